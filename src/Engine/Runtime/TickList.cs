@@ -1,0 +1,88 @@
+using Ulvar.Engine.Objects;
+
+namespace Ulvar.Engine.Runtime;
+
+internal enum TickKind
+{
+    Update,
+    Fixed,
+    Late,
+}
+
+/// <summary>
+/// An ordered list of behaviours to tick. Removal leaves a hole so a tick in progress is never disturbed;
+/// holes are closed at the end of the frame, keeping the order.
+/// </summary>
+internal sealed class TickList
+{
+    private readonly TickKind kind;
+    private Behaviour?[] items = new Behaviour?[256];
+    private int holes;
+
+    public TickList(TickKind kind) => this.kind = kind;
+
+    public int Count { get; private set; }
+
+    public Behaviour? this[int index] => items[index];
+
+    public void Add(Behaviour b)
+    {
+        if (GetSlot(b) >= 0) return;
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[Count] = b;
+        SetSlot(b, Count);
+        Count++;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        int slot = GetSlot(b);
+        if (slot < 0) return;
+        items[slot] = null;
+        SetSlot(b, -1);
+        holes++;
+    }
+
+    public void Compact()
+    {
+        if (holes == 0) return;
+        int write = 0;
+        for (int read = 0; read < Count; read++)
+        {
+            var b = items[read];
+            if (b is null) continue;
+            items[write] = b;
+            SetSlot(b, write);
+            write++;
+        }
+        Array.Clear(items, write, Count - write);
+        Count = write;
+        holes = 0;
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < Count; i++)
+            if (items[i] is { } b) SetSlot(b, -1);
+        Array.Clear(items, 0, Count);
+        Count = 0;
+        holes = 0;
+    }
+
+    private int GetSlot(Behaviour b) => kind switch
+    {
+        TickKind.Update => b.UpdateSlot,
+        TickKind.Fixed => b.FixedSlot,
+        _ => b.LateSlot,
+    };
+
+    private void SetSlot(Behaviour b, int slot)
+    {
+        switch (kind)
+        {
+            case TickKind.Update: b.UpdateSlot = slot; break;
+            case TickKind.Fixed: b.FixedSlot = slot; break;
+            default: b.LateSlot = slot; break;
+        }
+    }
+}

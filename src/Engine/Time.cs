@@ -1,0 +1,43 @@
+using Ulvar.Engine.Runtime;
+
+namespace Ulvar.Engine;
+
+/// <summary>The clocks of the engine runtime on this thread.</summary>
+public static class Time
+{
+    private static TimeState State => EngineRuntime.Current.Time;
+
+    /// <summary>Scaled seconds of this frame (the fixed step inside physics ticks); 0 while paused.</summary>
+    public static float DeltaTime
+    {
+        get
+        {
+            var s = State;
+            return s.InFixedStep ? s.FixedDeltaTime : s.DeltaTime;
+        }
+    }
+
+    public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
+    public static float SmoothDeltaTime => State.SmoothDeltaTime;
+    public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
+    public static float TimeScale { get => State.TimeScale; set => State.TimeScale = value; }
+
+    /// <summary>Scaled seconds since start (the physics time inside physics ticks).</summary>
+    public static float ScaledTime
+    {
+        get
+        {
+            var s = State;
+            return (float)(s.InFixedStep ? s.FixedTimeExact : s.ScaledTimeExact);
+        }
+    }
+
+    public static float UnscaledTime => (float)State.UnscaledTimeExact;
+
+    /// <summary>Seconds of simulated physics.</summary>
+    public static float FixedTime => (float)State.FixedTimeExact;
+
+    public static int FrameCount => State.FrameCount;
+    public static float RealtimeSinceStartup => (float)State.RealtimeSinceStartup;
+    public static bool InFixedStep => State.InFixedStep;
+}
