@@ -76,7 +76,10 @@ public class RotationTests
     public void ToEulerRoundTripsAcrossTheWholeSphere()
     {
         // Pitch sweeps through both poles in small steps, where the split between yaw and roll is fragile.
-        for (float pitch = -90f; pitch <= 90f; pitch += 0.5f)
+        float[] nearPoles = { 89.7f, 89.8f, 89.9f, 89.95f, 89.99f, 89.999f, 89.9999f };
+        IEnumerable<float> pitches = Enumerable.Range(-180, 361).Select(i => i * 0.5f)
+            .Concat(nearPoles).Concat(nearPoles.Select(p => -p));
+        foreach (float pitch in pitches)
         for (float yaw = 0f; yaw < 360f; yaw += 37f)
         for (float roll = -180f; roll < 180f; roll += 53f)
         {

@@ -107,22 +107,25 @@ public class VectorTests
         Assert.Equal(target, Maths.MoveTowards(target, target, 0f));
     }
 
-    public static TheoryData<float, float> DampSettings => new()
+    public static TheoryData<float, float, float> DampSettings => new()
     {
-        // smoothTime, deltaTime
-        { 0.3f, 1f / 60f },
-        { 0.1f, 0.5f },
-        { 1f, 1f / 30f },
-        { 0f, 1f / 60f },
-        { 2f, 3f },
+        // smoothTime, deltaTime, starting speed towards the target
+        { 0.3f, 1f / 60f, 0f },
+        { 0.1f, 0.5f, 0f },
+        { 1f, 1f / 30f, 0f },
+        { 0f, 1f / 60f, 0f },
+        { 2f, 3f, 0f },
+        // Arriving fast: the spring alone would carry on past the target.
+        { 1f, 1f / 60f, 40f },
+        { 0.5f, 0.2f, 100f },
     };
 
     [Theory, MemberData(nameof(DampSettings))]
-    public void SmoothDampConvergesWithoutOvershooting(float smoothTime, float deltaTime)
+    public void SmoothDampConvergesWithoutOvershooting(float smoothTime, float deltaTime, float startSpeed)
     {
-        float x = 0f, velocity = 0f;
-        Vector3 p = Vector3.Zero, pVelocity = Vector3.Zero;
         Vector3 target = new(10, -5, 2);
+        float x = 0f, velocity = startSpeed;
+        Vector3 p = Vector3.Zero, pVelocity = Vector3.Normalize(target) * startSpeed;
         float previousDistance = target.Length();
         int steps = (int)MathF.Ceiling(20f * MathF.Max(smoothTime, 0.1f) / deltaTime) + 10;
 
