@@ -143,20 +143,11 @@ public static class DatabaseLoader
         if (element.ValueKind != JsonValueKind.Object)
             throw new DatabaseLoadException(file, label, null, "an entity must be an object.");
 
-        var kind = ResolveKind(file, label, baseKind, element);
-        var required = kind.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.IsDefined(typeof(RequiredAttribute), true))
-            .ToList();
-
         // Name the item by its id when the file gives it, so even its first bad field is reported by name.
-        foreach (var field in required.Where(f => f.FieldType == typeof(string)))
-        {
-            if (element.TryGetProperty(field.Name, out var id) && id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } text)
-            {
-                label = text;
-                break;
-            }
-        }
+        label = LabelOf(baseKind, element) ?? label;
+        var kind = ResolveKind(file, label, baseKind, element);
+        label = LabelOf(kind, element) ?? label;
+        var required = RequiredFields(kind);
 
         var info = (IInfo)Activator.CreateInstance(kind)!;
         var entity = new LoadedEntity(label, info);
@@ -199,6 +190,21 @@ public static class DatabaseLoader
         }
 
         return entity;
+    }
+
+    private static List<FieldInfo> RequiredFields(Type kind) =>
+        kind.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.IsDefined(typeof(RequiredAttribute), true)).ToList();
+
+    private static string? LabelOf(Type kind, JsonElement element)
+    {
+        foreach (var field in RequiredFields(kind))
+        {
+            if (field.FieldType == typeof(string) && element.TryGetProperty(field.Name, out var id) &&
+                id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } text)
+                return text;
+        }
+
+        return null;
     }
 
     private static Type ResolveKind(string file, string label, Type baseKind, JsonElement element)
