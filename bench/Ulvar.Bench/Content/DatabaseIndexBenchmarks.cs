@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
 
 namespace Ulvar.Bench.Content;
 
@@ -12,36 +14,41 @@ namespace Ulvar.Bench.Content;
 [MemoryDiagnoser]
 public class DatabaseIndexBenchmarks
 {
-    private List<IInfoDatabase> shipped = null!;
-    private List<IInfoDatabase> large = null!;
+    private EngineRuntime runtime = null!;
+    private DatabaseManager shipped = null!;
+    private DatabaseManager large = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        shipped = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder);
+        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
+        shipped = Manager(DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder));
 
         var weapons = new WeaponDatabase();
         for (var i = 0; i < 2300; i++)
             weapons.entities.Add(new WeaponInfo { weaponName = "Weapon/Bench/" + i });
-        large = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder);
-        large[large.FindIndex(d => d is WeaponDatabase)] = weapons;
+        var databases = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder);
+        databases[databases.FindIndex(d => d is WeaponDatabase)] = weapons;
+        large = Manager(databases);
     }
 
-    [Benchmark]
-    public DatabaseManager IndexShipped() => Index(shipped);
+    [GlobalCleanup]
+    public void Cleanup() => runtime.Dispose();
 
     [Benchmark]
-    public DatabaseManager IndexFullSize() => Index(large);
+    public void IndexShipped() => shipped.PostResolved();
+
+    [Benchmark]
+    public void IndexFullSize() => large.PostResolved();
 
     [Benchmark]
     public List<IInfoDatabase> LoadAndLinkShippedFiles() => DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder);
 
-    private static DatabaseManager Index(List<IInfoDatabase> databases)
+    private static DatabaseManager Manager(List<IInfoDatabase> databases)
     {
-        var manager = new DatabaseManager();
+        var manager = new SceneObject("Databases").AddComponent<DatabaseManager>();
         foreach (var database in databases)
             manager.SetDatabase(database);
-        manager.PostResolved();
         return manager;
     }
 }

@@ -1,6 +1,8 @@
 using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Content;
 
@@ -94,7 +96,8 @@ public class DatabaseLoaderTests
     [Fact]
     public void Every_shipped_data_file_loads_indexes_and_uses_catalogued_ids()
     {
-        var manager = new DatabaseManager { dataFolder = DatabaseLoader.DefaultFolder };
+        using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
+        var manager = new SceneObject("Databases").AddComponent<DatabaseManager>();
         manager.PostResolved();
 
         var loaded = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder);

@@ -2,11 +2,14 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Content;
 
-public class DatabaseManagerTests
+public sealed class DatabaseManagerTests : IDisposable
 {
+    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
     private readonly AmmoDatabase ammo = new();
     private readonly WeaponDatabase weapons = new();
 
@@ -22,7 +25,7 @@ public class DatabaseManagerTests
     /// <summary>A manager with every database the game has, empty but for the two filled above.</summary>
     private DatabaseManager Indexed(params IInfoDatabase[] extra)
     {
-        var manager = new DatabaseManager();
+        var manager = NewManager();
         foreach (var slot in DatabaseSlots.All)
         {
             if (DatabaseTypes.Find(slot.DatabaseClass) is { } type)
@@ -95,7 +98,7 @@ public class DatabaseManagerTests
     {
         var box = new AmmunitionBoxDatabase();
         box.entities.Add(new AmmunitionBoxInfo { ammunitionType = "Weapon/Melee/Bayonet" });
-        var manager = new DatabaseManager();
+        var manager = NewManager();
 
         var error = Assert.Throws<ArgumentException>(() =>
         {
@@ -120,7 +123,7 @@ public class DatabaseManagerTests
     [Fact]
     public void A_database_kind_the_game_has_but_no_data_for_is_a_configuration_error()
     {
-        var manager = new DatabaseManager();
+        var manager = NewManager();
         manager.SetDatabase(weapons);
 
         var error = Assert.Throws<InvalidOperationException>(manager.PostResolved);
@@ -165,6 +168,10 @@ public class DatabaseManagerTests
         Assert.Equal(3, list.Count);
         Assert.Throws<ArgumentOutOfRangeException>(() => list[3]);
     }
+
+    public void Dispose() => runtime.Dispose();
+
+    private static DatabaseManager NewManager() => new SceneObject("Databases").AddComponent<DatabaseManager>();
 
     private sealed class TestOnlyDatabase : Database<AmmoInfo>;
 }
