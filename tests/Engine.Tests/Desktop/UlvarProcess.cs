@@ -27,7 +27,7 @@ internal static class UlvarProcess
         throw new DirectoryNotFoundException($"No Ulvar.slnx above {here.FullName}.");
     }
 
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, int timeoutSeconds = 120)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -41,6 +41,11 @@ internal static class UlvarProcess
         if (withoutDisplay)
         {
             psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
 

@@ -63,6 +63,15 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void ADisplayNobodyAnswersIsReportedNotCrashedOn()
+    {
+        // Raylib itself would take the process down here.
+        var result = UlvarProcess.Run(["--frames", "1"], display: ":4747");
+        Assert.Equal(DesktopHost.ExitNoDisplay, result.ExitCode);
+        Assert.Contains("cannot connect to the display ':4747'", result.Errors);
+    }
+
+    [Fact]
     public void UnknownOptionsAreRefused()
     {
         var result = UlvarProcess.Run(["--bogus"], withoutDisplay: true);
