@@ -56,7 +56,7 @@ internal static class PostResolveWaves
         foreach (var w in marked) doneByBean[w.Bean] = w;
         foreach (var w in byField) doneByBean[w.Bean] = w;
 
-        while (wave.Count > 0)
+        while (true)
         {
             foreach (var bean in wave)
                 if (bean is IPostResolved p) p.PostResolved();
@@ -75,12 +75,13 @@ internal static class PostResolveWaves
             marked.RemoveAll(static w => w.Done);
             byField.RemoveAll(static w => w.Done);
 
-            // The next wave: ready marked beans, then ready field beans, each in batch order.
+            // The next wave: ready marked beans, then ready field beans, each in batch order. The first wave may be empty.
             wave = new List<IBean>();
             foreach (var w in marked)
                 if (w.WaitSet.Count == 0) wave.Add(w.Bean);
             foreach (var w in byField)
                 if (w.WaitSet.Count == 0) wave.Add(w.Bean);
+            if (wave.Count == 0) break;
         }
 
         if (marked.Count > 0)
