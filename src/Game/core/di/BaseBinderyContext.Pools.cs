@@ -12,7 +12,9 @@ public abstract partial class BaseBinderyContext
     private readonly Dictionary<string, PoolConfig> poolConfigsByName = new(StringComparer.Ordinal);
     private readonly MultiMap<Type, PoolConfig> beanToPoolConfig = new();
     private readonly ContextEventProcessor beforReturnEventProcessor = new();
+    private readonly Dictionary<SceneObject, int> takeSerials = new();
     private int itemInUseCount;
+    private int nextTakeSerial;
 
     /// <summary>Objects taken from all pools of the context.</summary>
     public int ItemInUseCount => itemInUseCount;
@@ -93,6 +95,7 @@ public abstract partial class BaseBinderyContext
         obj.Transform.SetParent(parent, keepWorldPose: true);
         obj.Transform.SetPositionAndRotation(position, rotation);
         itemsInUse[obj] = name;
+        takeSerials[obj] = ++nextTakeSerial;
         free.RemoveAt(free.Count - 1);
         config.ItemsInUse++;
 
@@ -229,6 +232,7 @@ public abstract partial class BaseBinderyContext
         }
         objectToLocalContexts.Remove(beanObject);
         itemsInUse.Remove(beanObject);
+        takeSerials.Remove(beanObject);
         storage[poolName].Add(beanObject);
 
         beanObject.Transform.SetParent(config.Wrapper?.Transform, keepWorldPose: true);
@@ -247,14 +251,15 @@ public abstract partial class BaseBinderyContext
     public bool ReturnBeanWithDelay(SceneObject o, float timeDelay)
     {
         if (o is null || !itemsInUse.ContainsKey(o)) return false;
-        StartRoutine(ReturnLater(o, timeDelay));
+        StartRoutine(ReturnLater(o, takeSerials[o], timeDelay));
         return true;
     }
 
-    private IEnumerator ReturnLater(SceneObject o, float timeDelay)
+    private IEnumerator ReturnLater(SceneObject o, int takeSerial, float timeDelay)
     {
         yield return new WaitSeconds(timeDelay);
-        ReturnBean(o);
+        // Returned and taken again meanwhile: the object now belongs to someone else.
+        if (takeSerials.TryGetValue(o, out var serial) && serial == takeSerial) ReturnBean(o);
     }
 
     public SceneObject? PrefabOf(SceneObject? pooledObject)
