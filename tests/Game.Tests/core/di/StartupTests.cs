@@ -105,12 +105,18 @@ public class StartupTests
         Assert.Same(scene, SceneContext.Instance);
     }
 
-    [Fact]
-    public void WithoutAGlobalSceneNameTheSceneContextStartsAtOnceAlone()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Nowhere")]
+    public void WithoutAKnownGlobalSceneTheSceneContextStartsAtOnceAlone(string globalSceneName)
     {
         using var world = new DiWorld();
         SceneContext scene = null!;
-        world.Register("Level", _ => scene = DiWorld.Context<SceneContext>(DiWorld.Beans("SceneBeans", typeof(Recorder))));
+        world.Register("Level", _ =>
+        {
+            scene = DiWorld.Context<SceneContext>(DiWorld.Beans("SceneBeans", typeof(Recorder)));
+            scene.GlobalContextSceneName = globalSceneName;
+        });
         world.Load("Level");
 
         Assert.True(scene.IsStarted);
@@ -137,6 +143,30 @@ public class StartupTests
         Assert.False(made[1].IsStarted);
         Assert.Single(Journal.Entries, e => e == "GlobalBeans.PostResolved");
         Assert.NotNull(SceneContext.Instance.GetBean<IAlpha>());
+    }
+
+    [Fact]
+    public void TheGlobalContextOutlivesSceneLoadsWhileEachSceneGetsAFreshSceneContext()
+    {
+        using var world = new DiWorld();
+        var sceneContexts = new List<SceneContext>();
+        world.Register("Global", _ => DiWorld.Context<GlobalContext>(DiWorld.Beans("GlobalBeans", typeof(AlphaOne))));
+        world.Register("Level", _ => sceneContexts.Add(DiWorld.Context<SceneContext>(DiWorld.Beans("SceneBeans", typeof(Asker)))));
+        world.Register("Empty", _ => { });
+        world.Load("Global");
+        var global = GlobalContext.Instance;
+        var alpha = global.GetBean<IAlpha>();
+
+        world.Load("Level");
+        world.Load("Empty");
+        Assert.Throws<BinderyException>(() => SceneContext.Instance);
+        Assert.False(EngineObject.IsAlive(sceneContexts[0]));
+
+        world.Load("Level");
+        Assert.Same(global, GlobalContext.Instance);
+        Assert.Same(sceneContexts[1], SceneContext.Instance);
+        Assert.Same(alpha, sceneContexts[1].GetBean<Asker>()!.Alpha);
+        Assert.True(EngineObject.IsAlive((EngineObject)alpha!));
     }
 
     [Fact]
