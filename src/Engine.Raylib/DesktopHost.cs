@@ -13,7 +13,7 @@ using Camera = Ulvar.Engine.Rendering.Camera;
 /// - Each frame: window focus and close are passed to the runtime, the runtime steps with the real frame
 ///   time, then the enabled mesh renderers are drawn.
 /// - Escape does not close the window (the game uses it); the window's close button does.
-/// - Without a display (no DISPLAY on Linux) <see cref="Run"/> explains and returns non-zero instead of crashing.
+/// - Without a display (no DISPLAY on Linux, or one nobody answers) <see cref="Run"/> explains and returns non-zero instead of crashing.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -21,6 +21,9 @@ public sealed class DesktopHost
     public const int ExitNoDisplay = 2;
     public const int ExitWindowFailed = 3;
     public const int ExitScreenshotFailed = 4;
+
+    private const string VirtualScreenHint =
+        "Run it from a desktop session, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ulvar";
 
     private readonly DesktopOptions options;
 
@@ -31,10 +34,15 @@ public sealed class DesktopHost
     {
         reason = string.Empty;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "Ulvar needs a display to open its window, and none was found (DISPLAY is not set). "
-            + "Run it from a desktop session, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ulvar";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+            reason = "Ulvar needs a display to open its window, and none was found (DISPLAY is not set). " + VirtualScreenHint;
+            return false;
+        }
+        if (DisplayProbe.CanConnectToX()) return true;
+        reason = $"Ulvar cannot connect to the display '{display}' (DISPLAY): no X server answers there. " + VirtualScreenHint;
         return false;
     }
 

@@ -64,7 +64,8 @@ internal sealed class LitShader : IDisposable
 
     public Material Material;
 
-    public bool IsValid => Shader.Id != 0 && Raylib.IsShaderValid(Shader);
+    // Raylib hands back its default shader when ours fails to compile; that one cannot instance.
+    public bool IsValid => Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>The light shines along <paramref name="worldDirection"/> (world space).</summary>
     public void SetLight(Vector3 worldDirection, float ambient)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Ulvar.Engine.Raylib;
 
@@ -37,5 +38,20 @@ public static class RaylibSpace
         m.M43 = color.B;
         m.M44 = color.A;
         return m;
+    }
+
+    /// <summary>Raylib's view of an engine camera: the same eye, target and up, mirrored.</summary>
+    public static Camera3D ToCamera3D(Rendering.Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D
+        {
+            Position = ToRaylib(position),
+            Target = ToRaylib(position + t.Forward),
+            Up = ToRaylib(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
     }
 }

@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Gather(registry, frame);
 
-        Raylib.BeginMode3D(ToCamera3D(camera));
+        Raylib.BeginMode3D(RaylibSpace.ToCamera3D(camera));
         // BeginMode3D fixes the clip planes; the camera's own go in here.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
             camera.FieldOfView * MathF.PI / 180f, Camera.AspectOf(screenSize), camera.NearClip, camera.FarClip));
@@ -92,20 +92,6 @@ internal sealed class SceneRenderer : IDisposable
             if (frame - batch.LastUsedFrame > 600) emptyBatches.Add(mesh);
         foreach (var mesh in emptyBatches) batches.Remove(mesh);
         emptyBatches.Clear();
-    }
-
-    private static Camera3D ToCamera3D(Camera camera)
-    {
-        var t = camera.Transform;
-        var position = t.Position;
-        return new Camera3D
-        {
-            Position = RaylibSpace.ToRaylib(position),
-            Target = RaylibSpace.ToRaylib(position + t.Forward),
-            Up = RaylibSpace.ToRaylib(t.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
     }
 
     public void Dispose()

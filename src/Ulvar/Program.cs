@@ -1,5 +1,6 @@
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Raylib;
 
 namespace Ulvar;
@@ -11,7 +12,7 @@ public static class Program
         DesktopOptions options;
         try
         {
-            options = DesktopOptions.Parse(args, development: IsDevelopmentBuild);
+            options = DesktopOptions.Parse(args, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
         {
@@ -31,10 +32,4 @@ public static class Program
         runtime.Scenes.Load(PlaceholderCityScene.Name);
         return new DesktopHost(options).Run(runtime);
     }
-
-#if DEBUG
-    private const bool IsDevelopmentBuild = true;
-#else
-    private const bool IsDevelopmentBuild = false;
-#endif
 }
