@@ -35,13 +35,6 @@ public class DatabaseManager : Component, IDatabaseManager, IPostResolved
         databases[slot] = database;
     }
 
-    /// <summary>The database in the slot of the given class, or null.</summary>
-    public IInfoDatabase? GetDatabase(string databaseClass)
-    {
-        var slot = DatabaseSlots.IndexOf(databaseClass);
-        return slot < 0 ? null : databases[slot];
-    }
-
     public void PostResolved()
     {
         if (Array.TrueForAll(databases, d => d is null))
