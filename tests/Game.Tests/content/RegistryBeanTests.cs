@@ -13,7 +13,7 @@ public class RegistryBeanTests
 {
     public sealed class WeaponReader : Component, IPostResolved
     {
-        [Inject] private IDatabaseManager? databases;
+        [Inject] private IDatabaseManager? databases = null;
 
         public WeaponInfo? Found;
 
@@ -47,7 +47,7 @@ public class RegistryBeanTests
     /// <summary>Registers with the events manager it is given, as a listening service does.</summary>
     internal sealed class TestListener : Component, IPostResolved
     {
-        [Inject] private TestEventsManager? events;
+        [Inject] private TestEventsManager? events = null;
 
         public int Scene;
         public int Global;
