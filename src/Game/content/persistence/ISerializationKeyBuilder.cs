@@ -1,0 +1,11 @@
+namespace Brivok.Ulvar.Common.Persistence;
+
+/// <summary>Forms the engine keys of saved values.</summary>
+public interface ISerializationKeyBuilder
+{
+    /// <summary>The key of the key index, before <see cref="BuildKey"/>.</summary>
+    string GetSerializationPostfix();
+
+    /// <summary>The engine key of a save key.</summary>
+    string BuildKey(string key);
+}

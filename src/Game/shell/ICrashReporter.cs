@@ -1,0 +1,8 @@
+namespace Brivok.Ulvar.Global;
+
+/// <summary>Where caught errors that must not stop the game are reported.</summary>
+public interface ICrashReporter
+{
+    /// <summary>Reports an error that was caught and survived.</summary>
+    void ReportException(Exception exception, string context);
+}
