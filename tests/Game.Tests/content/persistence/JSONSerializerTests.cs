@@ -73,7 +73,8 @@ public class JSONSerializerTests : IDisposable
         Assert.Equal(new[] { "a" }, back.Keys);
         Assert.Equal(new[] { 1, 2 }, back["a"]);
 
-        Assert.Equal(new HashSet<string> { "x", "y" }, json.Deserialize(json.Serialize(new HashSet<string> { "x", "y" })));
+        var set = Assert.IsType<HashSet<string>>(json.Deserialize(json.Serialize(new HashSet<string> { "x", "y" })));
+        Assert.True(set.SetEquals(new[] { "x", "y" }));
         Assert.Equal(new[] { SavedMood.Calm, SavedMood.Angry }, json.Deserialize(json.Serialize(new[] { SavedMood.Calm, SavedMood.Angry })));
         Assert.Equal(new Dictionary<int, bool> { [3] = true }, json.Deserialize(json.Serialize(new Dictionary<int, bool> { [3] = true })));
 
