@@ -20,6 +20,9 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager
     private byte[] aesKey = Array.Empty<byte>();
     private byte[] ivKey = Array.Empty<byte>();
     private Aes? aes;
+    // CBC transforms start from the configured vector again after every final block, so one encryptor serves
+    // every call; deciphering (start-up only, and it may fail on bad input) takes a fresh one each time.
+    private ICryptoTransform? encryptor;
 
     /// <summary>The key in its configured text form; the build setting unless set otherwise (tests, tools).</summary>
     public string AesKeyHex
@@ -41,6 +44,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager
     {
         ivKey = Parse(IVKeyHex, BlockSize / 8, SaveCipherSettings.IvName);
         aesKey = Parse(AesKeyHex, KeySize / 8, SaveCipherSettings.KeyName);
+        encryptor?.Dispose();
         aes?.Dispose();
         aes = Aes.Create();
         aes.BlockSize = BlockSize;
@@ -48,19 +52,24 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.PKCS7;
         SetIVAndKey();
+        encryptor = aes.CreateEncryptor();
     }
 
     public string Encrypt(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
-        var cipher = Cipher.EncryptCbc(Utf8NoBom.GetBytes(text), ivKey, PaddingMode.PKCS7);
-        return Convert.ToBase64String(cipher);
+        var plain = Utf8NoBom.GetBytes(text);
+        var transform = encryptor ?? throw NotInitialised();
+        return Convert.ToBase64String(transform.TransformFinalBlock(plain, 0, plain.Length));
     }
 
     public string Decrypt(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
-        var plain = Cipher.DecryptCbc(Convert.FromBase64String(text), ivKey, PaddingMode.PKCS7);
+        var cipher = Convert.FromBase64String(text);
+        byte[] plain;
+        using (var decryptor = (aes ?? throw NotInitialised()).CreateDecryptor())
+            plain = decryptor.TransformFinalBlock(cipher, 0, cipher.Length);
         var span = plain.AsSpan();
         if (span.StartsWith("\uFEFF"u8)) span = span[3..];
         return Utf8NoBom.GetString(span);
@@ -68,11 +77,13 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager
 
     protected override void OnDestroy()
     {
+        encryptor?.Dispose();
+        encryptor = null;
         aes?.Dispose();
         aes = null;
     }
 
-    private Aes Cipher => aes ?? throw new InvalidOperationException("CryptographyManager is used before Init.");
+    private static InvalidOperationException NotInitialised() => new("CryptographyManager is used before Init.");
 
     private void SetIVAndKey()
     {

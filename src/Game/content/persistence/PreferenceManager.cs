@@ -46,6 +46,9 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager
     private SlowUpdateProc? fullSaveUpdateProc;
     private CancellationTokenSource? cts;
     private bool isQuitting;
+    // The key index rarely changes between writes; its cipher text is reused while its JSON is the same.
+    private string? lastIndexJson;
+    private string? lastIndexCipher;
 
     /// <summary>The engine store written to; the application's preferences unless set before start (tests).</summary>
     internal PreferenceStore Store
@@ -228,7 +231,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager
 
     // ---- autosave ------------------------------------------------------------------------------
 
-    private void ParallelSerialization()
+    internal void ParallelSerialization()
     {
         if (isQuitting || cts is null) return;
         var keys = new List<string>(cache.Keys);
@@ -256,7 +259,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager
     {
         // A full save since the pass began has written newer values; this older pass must not follow it.
         if (token.IsCancellationRequested) return;
-        Write(index);
+        WriteIndex(index);
         foreach (var value in values) Write(value);
 
         foreach (var (key, value) in snapshot)
@@ -276,7 +279,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager
         RequireCollaborators();
         keeper ??= new UnreadableValueKeeper(Store);
         var postfix = serializationKeyBuilder.GetSerializationPostfix();
-        Write(new SerializedValue(postfix, IndexKey, jsonSerializer.Serialize(new List<string>(cache.Keys))));
+        WriteIndex(new SerializedValue(postfix, IndexKey, jsonSerializer.Serialize(new List<string>(cache.Keys))));
 
         List<string>? failed = null;
         Exception? firstError = null;
@@ -303,6 +306,17 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager
             throw new InvalidOperationException(
                 $"Saved values {string.Join(", ", failed.Select(k => $"'{k}'"))} could not be written and stay pending: {firstError!.Message}",
                 firstError);
+    }
+
+    private void WriteIndex(SerializedValue index)
+    {
+        keeper!.BeforeWrite(index.Key, index.EngineKey);
+        if (!string.Equals(index.Json, lastIndexJson, StringComparison.Ordinal))
+        {
+            lastIndexCipher = cryptographyManager.Encrypt(index.Json);
+            lastIndexJson = index.Json;
+        }
+        Store.SetString(index.EngineKey, lastIndexCipher!);
     }
 
     private void Write(SerializedValue value)
