@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;

@@ -2,10 +2,8 @@ using Ulvar.Engine.Application;
 
 namespace Brivok.Ulvar.Global;
 
-/// <summary>Stand-in crash reporter until a real one exists: writes the error to the engine log.</summary>
-public sealed class LogCrashReporter : ICrashReporter
+/// <summary>Where errors go while no crash-reporter bean exists: the engine log.</summary>
+public sealed class LogCrashReporter
 {
-    public static readonly LogCrashReporter Instance = new();
-
-    public void ReportException(Exception exception, string context) => EngineLog.Exception(exception, context);
+    public static void ReportException(Exception exception, string context) => EngineLog.Exception(exception, context);
 }

@@ -1,4 +1,4 @@
-using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Brivok.Bindery.Core;
 using System.Text;
 using Ulvar.Engine.Objects;
 
@@ -8,7 +9,8 @@ namespace Brivok.Ulvar.Common.Persistence;
 /// AES-256-CBC with PKCS7 padding under one fixed key and initialisation vector, carried as Base64.
 /// Main thread only: the cipher object is shared by every call.
 /// </summary>
-public sealed class CryptographyManager : Behaviour, ICryptographyManager
+[Singleton]
+public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPostResolved
 {
     public const int KeySize = 256;
     public const int BlockSize = 128;

@@ -1,7 +1,9 @@
+using Brivok.Bindery.Core;
+
 namespace Brivok.Ulvar.Common.Persistence;
 
 /// <summary>The save cipher: every saved text is enciphered on the way to disk and deciphered on the way back.</summary>
-public interface ICryptographyManager
+public interface ICryptographyManager : IBean
 {
     /// <summary>The stored (Base64) form of a text; the empty text for a missing or empty one.</summary>
     string Encrypt(string? text);

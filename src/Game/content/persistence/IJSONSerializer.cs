@@ -1,7 +1,9 @@
+using Brivok.Bindery.Core;
+
 namespace Brivok.Ulvar.Common.Persistence;
 
 /// <summary>Turns saved values into JSON text that carries their type ("$type"), and back.</summary>
-public interface IJSONSerializer
+public interface IJSONSerializer : IBean
 {
     /// <summary>Compact JSON of the value with its type name; "null" for no value.</summary>
     string Serialize(object? value);

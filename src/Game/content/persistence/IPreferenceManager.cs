@@ -1,7 +1,9 @@
+using Brivok.Bindery.Core;
+
 namespace Brivok.Ulvar.Common.Persistence;
 
 /// <summary>The player's saved values, held in memory and written to disk by the autosave and full saves.</summary>
-public interface IPreferenceManager
+public interface IPreferenceManager : IBean
 {
     /// <summary>Records the value in memory as pending; it reaches the disk at the next autosave or full save.</summary>
     void SaveValue<T>(string key, T value);

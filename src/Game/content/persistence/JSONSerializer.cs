@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brivok.Bindery.Core;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Common.Persistence;
@@ -18,6 +19,7 @@ namespace Brivok.Ulvar.Common.Persistence;
 /// <item>Thread-safe: the serializer options are shared read-only by the main thread and the worker.</item>
 /// </list>
 /// </remarks>
+[Singleton]
 public sealed class JSONSerializer : Behaviour, IJSONSerializer
 {
     public const string TypeMember = "$type";

@@ -26,7 +26,10 @@ namespace Brivok.Ulvar.Common.Persistence;
 /// the engine store is safe for that.</item>
 /// </list>
 /// </remarks>
-public sealed class PreferenceManager : Behaviour, IPreferenceManager
+[Singleton]
+[PostResolveDependency(typeof(IMainThreadExecutor), typeof(IExternalThreadExecuter), typeof(ISerializationKeyBuilder),
+                       typeof(IJSONSerializer), typeof(ICryptographyManager))]
+public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostResolved
 {
     public const float SerializationCountdown = 30f;
     public const float FullSaveCountdown = 120f;
@@ -34,11 +37,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager
     private readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> changes = new(StringComparer.Ordinal);
 
-    private ICryptographyManager cryptographyManager = null!;
-    private ISerializationKeyBuilder serializationKeyBuilder = null!;
-    private IJSONSerializer jsonSerializer = null!;
-    private IMainThreadExecutor mainThreadExecutor = null!;
-    private IExternalThreadExecuter externalThreadExecuter = null!;
+    [Inject] private ICryptographyManager cryptographyManager = null!;
+    [Inject] private ISerializationKeyBuilder serializationKeyBuilder = null!;
+    [Inject] private IJSONSerializer jsonSerializer = null!;
+    [Inject] private IMainThreadExecutor mainThreadExecutor = null!;
+    [Inject] private IExternalThreadExecuter externalThreadExecuter = null!;
 
     private PreferenceStore? store;
     private UnreadableValueKeeper? keeper;

@@ -1,8 +1,10 @@
+using Brivok.Bindery.Core;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Common.Persistence;
 
 /// <summary>Puts <see cref="Prefix"/> before every save key; <see cref="Postfix"/> names the key index.</summary>
+[Singleton]
 public sealed class SerializationKeyBuilder : Behaviour, ISerializationKeyBuilder
 {
     /// <summary>Designer setting: text before every engine key.</summary>

@@ -1,11 +1,11 @@
-namespace Brivok.Bindery.Core;
+namespace Brivok.Ulvar.Common;
 
-/// <summary>How long a registration or a queued task lives.</summary>
+/// <summary>How long a listener registration lasts.</summary>
 public enum EventContextType
 {
-    /// <summary>For the current scene; dropped at every scene unload.</summary>
+    /// <summary>Until the next scene unload, for controllers that handle unloads.</summary>
     Scene = 0,
 
-    /// <summary>For the whole run.</summary>
+    /// <summary>Until the listener is removed.</summary>
     Global = 1,
 }

@@ -1,4 +1,5 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -17,7 +18,8 @@ namespace Brivok.Ulvar.Global.ExternalThreadExecuter;
 /// (the runtime's end destroys it), so no worker outlives its runtime.</item>
 /// </list>
 /// </remarks>
-public sealed class ExternalThreadExecuter : Behaviour, IExternalThreadExecuter, ExecuteInfo
+[Singleton]
+public sealed class ExternalThreadExecuter : Behaviour, IExternalThreadExecuter, ExecuteInfo, IPostResolved
 {
     public const string ThreadName = "ETEWorker";
     public const int ThreadWaitTimeInMilliseconds = 60;

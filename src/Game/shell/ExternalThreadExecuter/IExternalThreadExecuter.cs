@@ -1,9 +1,10 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 
 namespace Brivok.Ulvar.Global.ExternalThreadExecuter;
 
 /// <summary>The game's one worker thread.</summary>
-public interface IExternalThreadExecuter
+public interface IExternalThreadExecuter : IBean
 {
     /// <summary>Queues a task for the worker; <see cref="EventContextType.Scene"/> tasks are dropped at a scene unload.</summary>
     void Run(Action<ExecuteInfo>? task, EventContextType context);

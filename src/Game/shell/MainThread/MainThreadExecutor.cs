@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Brivok.Bindery.Core;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
@@ -9,7 +10,8 @@ namespace Brivok.Ulvar.Global.MainThread;
 /// Runs queued actions on the main thread, at most <see cref="RunsPerFrame"/> a frame, scene actions before
 /// run-long ones. A failing action is reported and the next one runs.
 /// </summary>
-public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor
+[Singleton]
+public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostResolved
 {
     public const int RunsPerFrame = 5;
 
@@ -17,14 +19,14 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor
     // Replaced, not drained, at a scene unload: an action another thread adds at that moment lands in either queue
     // and so either runs or is dropped, never both.
     private volatile ConcurrentQueue<Action> sceneRunnables = new();
-    private ICrashReporter crashReporter = LogCrashReporter.Instance;
+    [Inject] private ICrashReporter? crashReporter;
     private SceneManager? scenes;
     private bool isResolved;
 
-    internal ICrashReporter CrashReporter
+    internal ICrashReporter? CrashReporter
     {
         get => crashReporter;
-        set => crashReporter = value ?? LogCrashReporter.Instance;
+        set => crashReporter = value;
     }
 
     public void Run(Action action)
@@ -71,7 +73,8 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor
             }
             catch (Exception e)
             {
-                crashReporter.ReportException(e, "Main-thread action failed");
+                if (crashReporter is not null) crashReporter.ReportException(e, "Main-thread action failed");
+                else LogCrashReporter.ReportException(e, "Main-thread action failed");
             }
         }
     }

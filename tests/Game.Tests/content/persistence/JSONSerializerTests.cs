@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
 using Ulvar.Engine;

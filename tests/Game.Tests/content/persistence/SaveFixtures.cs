@@ -1,4 +1,4 @@
-using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
