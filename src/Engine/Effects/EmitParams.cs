@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -12,7 +13,7 @@ public struct EmitParams
     private Vector3 velocity;
     private float startLifetime;
     private float startSize;
-    private Vector4 startColor;
+    private Color startColor;
 
     public bool HasPosition { get; private set; }
     public bool HasVelocity { get; private set; }
@@ -27,5 +28,5 @@ public struct EmitParams
     public Vector3 Velocity { readonly get => velocity; set { velocity = value; HasVelocity = true; } }
     public float StartLifetime { readonly get => startLifetime; set { startLifetime = value; HasStartLifetime = true; } }
     public float StartSize { readonly get => startSize; set { startSize = value; HasStartSize = true; } }
-    public Vector4 StartColor { readonly get => startColor; set { startColor = value; HasStartColor = true; } }
+    public Color StartColor { readonly get => startColor; set { startColor = value; HasStartColor = true; } }
 }

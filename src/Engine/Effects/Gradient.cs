@@ -1,9 +1,9 @@
-using System.Numerics;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
 /// <summary>A colour key: a time in [0, 1] and an RGBA colour.</summary>
-public readonly record struct GradientKey(float Time, Vector4 Color);
+public readonly record struct GradientKey(float Time, Color Color);
 
 /// <summary>
 /// Colours blended linearly between keys sorted by time; before the first key the first colour,
@@ -16,7 +16,7 @@ public sealed class Gradient
     public Gradient(params GradientKey[] keys) => this.keys = Sorted(keys);
 
     /// <summary>A gradient from one colour to another.</summary>
-    public static Gradient Between(Vector4 from, Vector4 to) => new(new GradientKey(0f, from), new GradientKey(1f, to));
+    public static Gradient Between(Color from, Color to) => new(new GradientKey(0f, from), new GradientKey(1f, to));
 
     public IReadOnlyList<GradientKey> Keys
     {
@@ -31,16 +31,16 @@ public sealed class Gradient
         return copy.OrderBy(k => k.Time).ToArray();
     }
 
-    public Vector4 Evaluate(float t)
+    public Color Evaluate(float t)
     {
         GradientKey[] k = keys;
-        if (k.Length == 0) return Vector4.One;
+        if (k.Length == 0) return Color.White;
         if (!(t > k[0].Time)) return k[0].Color;
         if (t >= k[^1].Time) return k[^1].Color;
         int i = 1;
         while (k[i].Time < t) i++;
         GradientKey a = k[i - 1], b = k[i];
         float span = b.Time - a.Time;
-        return span <= 0f ? b.Color : Vector4.Lerp(a.Color, b.Color, (t - a.Time) / span);
+        return span <= 0f ? b.Color : Color.Lerp(a.Color, b.Color, (t - a.Time) / span);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -73,7 +74,7 @@ public sealed class LineRenderer : Behaviour
     }
 
     /// <summary>Sets a straight colour ramp from <paramref name="start"/> to <paramref name="end"/>.</summary>
-    public void SetColors(Vector4 start, Vector4 end) => ColorGradient = Gradient.Between(start, end);
+    public void SetColors(Color start, Color end) => ColorGradient = Gradient.Between(start, end);
 
     /// <summary>The point at <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPosition(int index)
@@ -85,7 +86,7 @@ public sealed class LineRenderer : Behaviour
     /// <summary>Width at normalised length <paramref name="t"/>.</summary>
     public float WidthAt(float t) => WidthMultiplier * (WidthCurve is null || WidthCurve.Length == 0 ? 1f : WidthCurve.Evaluate(t));
 
-    public Vector4 ColorAt(float t) => ColorGradient?.Evaluate(t) ?? Vector4.One;
+    public Color ColorAt(float t) => ColorGradient?.Evaluate(t) ?? Color.White;
 
     internal ReadOnlySpan<Vector3> RawPositions => positions.AsSpan(0, positionCount);
 

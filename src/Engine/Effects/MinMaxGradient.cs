@@ -1,4 +1,4 @@
-using System.Numerics;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -15,11 +15,11 @@ public enum MinMaxGradientMode
 public struct MinMaxGradient
 {
     public MinMaxGradientMode Mode;
-    public Vector4 ColorMin;
-    public Vector4 ColorMax;
+    public Color ColorMin;
+    public Color ColorMax;
     public Gradient? Gradient;
 
-    public MinMaxGradient(Vector4 color)
+    public MinMaxGradient(Color color)
     {
         Mode = MinMaxGradientMode.Color;
         ColorMin = color;
@@ -27,26 +27,26 @@ public struct MinMaxGradient
         Gradient = null;
     }
 
-    public MinMaxGradient(Vector4 min, Vector4 max) : this(max)
+    public MinMaxGradient(Color min, Color max) : this(max)
     {
         Mode = MinMaxGradientMode.TwoColors;
         ColorMin = min;
     }
 
-    public MinMaxGradient(Gradient gradient) : this(Vector4.One)
+    public MinMaxGradient(Gradient gradient) : this(Color.White)
     {
         Mode = MinMaxGradientMode.Gradient;
         Gradient = gradient;
     }
 
-    public static implicit operator MinMaxGradient(Vector4 color) => new(color);
+    public static implicit operator MinMaxGradient(Color color) => new(color);
 
     public static implicit operator MinMaxGradient(Gradient gradient) => new(gradient);
 
-    public readonly Vector4 Evaluate(float t, float lerp = 1f) => Mode switch
+    public readonly Color Evaluate(float t, float lerp = 1f) => Mode switch
     {
         MinMaxGradientMode.Color => ColorMax,
-        MinMaxGradientMode.TwoColors => Vector4.Lerp(ColorMin, ColorMax, lerp),
-        _ => Gradient?.Evaluate(t) ?? Vector4.One,
+        MinMaxGradientMode.TwoColors => Color.Lerp(ColorMin, ColorMax, lerp),
+        _ => Gradient?.Evaluate(t) ?? Color.White,
     };
 }

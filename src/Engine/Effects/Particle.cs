@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -14,9 +15,9 @@ public struct Particle
     public float StartLifetime;
     public float RemainingLifetime;
     public float StartSize;
-    public Vector4 StartColor;
+    public Color StartColor;
     public float Size;
-    public Vector4 Color;
+    public Color Color;
     /// <summary>This particle's fixed pick in [0, 1] for settings that are random between two values.</summary>
     public float RandomValue;
 

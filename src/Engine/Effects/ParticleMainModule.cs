@@ -1,4 +1,4 @@
-using System.Numerics;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -13,7 +13,7 @@ public sealed class ParticleMainModule
     /// <summary>Speed at birth along the shape's emission direction.</summary>
     public MinMaxCurve StartSpeed = 5f;
     public MinMaxCurve StartSize = 1f;
-    public MinMaxGradient StartColor = Vector4.One;
+    public MinMaxGradient StartColor = Color.White;
     /// <summary>Multiple of world gravity (-9.81 on y) acting on the particles.</summary>
     public MinMaxCurve GravityModifier = 0f;
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;

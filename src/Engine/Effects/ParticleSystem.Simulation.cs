@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -232,8 +233,10 @@ public sealed partial class ParticleSystem
     private void UpdateLook(ref Particle p, float age)
     {
         p.Size = SizeOverLifetime.Enabled ? p.StartSize * SizeOverLifetime.Size.Evaluate(age, p.RandomValue) : p.StartSize;
-        p.Color = ColorOverLifetime.Enabled ? p.StartColor * ColorOverLifetime.Color.Evaluate(age, p.RandomValue) : p.StartColor;
+        p.Color = ColorOverLifetime.Enabled ? Tint(p.StartColor, ColorOverLifetime.Color.Evaluate(age, p.RandomValue)) : p.StartColor;
     }
+
+    private static Color Tint(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     private void EnsureCapacity(int needed)
     {

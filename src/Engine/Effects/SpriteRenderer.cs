@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -7,7 +8,7 @@ namespace Ulvar.Engine.Effects;
 public sealed class SpriteRenderer : Behaviour
 {
     /// <summary>RGBA in [0, 1].</summary>
-    public Vector4 Color = Vector4.One;
+    public Color Color = Color.White;
     /// <summary>Width and height in metres, before the object's scale.</summary>
     public Vector2 Size = Vector2.One;
     public bool FlipX;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Effects;
 
@@ -41,7 +42,7 @@ public sealed class TrailRenderer : Behaviour
 
     public float WidthAt(float t) => WidthMultiplier * (WidthCurve is null || WidthCurve.Length == 0 ? 1f : WidthCurve.Evaluate(t));
 
-    public Vector4 ColorAt(float t) => ColorGradient?.Evaluate(t) ?? Vector4.One;
+    public Color ColorAt(float t) => ColorGradient?.Evaluate(t) ?? Color.White;
 
     internal ReadOnlySpan<Vector3> RawPoints => points.AsSpan(0, count);
 

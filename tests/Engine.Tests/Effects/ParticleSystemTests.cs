@@ -2,6 +2,7 @@ using System.Numerics;
 using Ulvar.Engine.Effects;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Tests.Effects;
 
@@ -280,19 +281,19 @@ public class ParticleSystemTests
         var ps = Quiet();
         ps.Main.StartLifetime = 2f;
         ps.Main.StartSize = 2f;
-        ps.Main.StartColor = new Vector4(1, 0.5f, 1, 1);
+        ps.Main.StartColor = new Color(1, 0.5f, 1, 1);
         ps.SizeOverLifetime.Enabled = true;
         ps.SizeOverLifetime.Size = new MinMaxCurve(3f, AnimationCurve.Linear(0, 0, 1, 1));
         ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Color = Gradient.Between(new Vector4(1, 1, 1, 1), new Vector4(0, 1, 1, 0));
+        ps.ColorOverLifetime.Color = Gradient.Between(new Color(1, 1, 1, 1), new Color(0, 1, 1, 0));
         ps.Emit(1);
         ps.Simulate(1f, restart: false);
         var p = Live(ps)[0];
         Assert.Equal(0.5f, p.NormalizedAge, 3);
         Assert.Equal(3f, p.Size, 3);
-        Assert.Equal(0.5f, p.Color.X, 3);
-        Assert.Equal(0.5f, p.Color.Y, 3);
-        Assert.Equal(0.5f, p.Color.W, 3);
+        Assert.Equal(0.5f, p.Color.R, 3);
+        Assert.Equal(0.5f, p.Color.G, 3);
+        Assert.Equal(0.5f, p.Color.A, 3);
     }
 
     [Fact]
@@ -303,11 +304,11 @@ public class ParticleSystemTests
             using var rt = Runtime();
             var ps = Quiet();
             ps.Main.StartLifetime = new MinMaxCurve(1f, 3f);
-            ps.Main.StartColor = new MinMaxGradient(new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1));
+            ps.Main.StartColor = new MinMaxGradient(new Color(1, 0, 0, 1), new Color(0, 0, 1, 1));
             ps.Emit(50);
             var live = Live(ps);
             Assert.All(live, p => Assert.InRange(p.StartLifetime, 1f, 3f));
-            Assert.All(live, p => Assert.Equal(1f, p.StartColor.X + p.StartColor.Z, 4));
+            Assert.All(live, p => Assert.Equal(1f, p.StartColor.R + p.StartColor.B, 4));
             return live.Select(p => p.StartLifetime).ToArray();
         }
         var first = Draw();
@@ -373,14 +374,14 @@ public class ParticleSystemTests
         using var rt = Runtime();
         var ps = Quiet();
         ps.Shape.Position = new Vector3(0, 1, 0);
-        var e = new EmitParams { Position = new Vector3(5, 0, 0), Velocity = new Vector3(0, 0, -2), StartLifetime = 0.25f, StartSize = 3f, StartColor = new Vector4(1, 0, 0, 1) };
+        var e = new EmitParams { Position = new Vector3(5, 0, 0), Velocity = new Vector3(0, 0, -2), StartLifetime = 0.25f, StartSize = 3f, StartColor = new Color(1, 0, 0, 1) };
         ps.Emit(e, 2);
         var p = Live(ps)[0];
         Assert.Equal(new Vector3(5, 0, 0), p.Position);
         Assert.Equal(new Vector3(0, 0, -2), p.Velocity);
         Assert.Equal(0.25f, p.StartLifetime);
         Assert.Equal(3f, p.Size);
-        Assert.Equal(new Vector4(1, 0, 0, 1), p.Color);
+        Assert.Equal(new Color(1, 0, 0, 1), p.Color);
 
         e.ApplyShapeToPosition = true;
         ps.Emit(e, 1);
