@@ -8,6 +8,8 @@ public sealed class EffectsSystem : IRuntimeSystem
     private readonly List<ParticleSystem> systems = new();
     private readonly List<ParticleForceField> fields = new();
     private readonly List<TrailRenderer> trails = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<SpriteRenderer> sprites = new();
     private readonly EngineRuntime runtime;
 
     private EffectsSystem(EngineRuntime runtime) => this.runtime = runtime;
@@ -28,6 +30,12 @@ public sealed class EffectsSystem : IRuntimeSystem
     public IReadOnlyList<ParticleSystem> ParticleSystems => systems;
 
     public IReadOnlyList<TrailRenderer> Trails => trails;
+
+    /// <summary>Enabled line renderers, for drawing.</summary>
+    public IReadOnlyList<LineRenderer> Lines => lines;
+
+    /// <summary>Enabled sprite renderers, for drawing.</summary>
+    public IReadOnlyList<SpriteRenderer> Sprites => sprites;
 
     internal List<ParticleForceField> ForceFields => fields;
 
@@ -58,6 +66,20 @@ public sealed class EffectsSystem : IRuntimeSystem
     }
 
     internal void RemoveTrail(TrailRenderer trail) => trails.Remove(trail);
+
+    internal void AddLine(LineRenderer line)
+    {
+        if (!lines.Contains(line)) lines.Add(line);
+    }
+
+    internal void RemoveLine(LineRenderer line) => lines.Remove(line);
+
+    internal void AddSprite(SpriteRenderer sprite)
+    {
+        if (!sprites.Contains(sprite)) sprites.Add(sprite);
+    }
+
+    internal void RemoveSprite(SpriteRenderer sprite) => sprites.Remove(sprite);
 
     public void Run(LoopPhase phase)
     {

@@ -90,6 +90,10 @@ public sealed class LineRenderer : Behaviour
 
     internal ReadOnlySpan<Vector3> RawPositions => positions.AsSpan(0, positionCount);
 
+    protected internal override void OnEnable() => EffectsSystem.Current.AddLine(this);
+
+    protected internal override void OnDisable() => EffectsSystem.Existing?.RemoveLine(this);
+
     private void CheckIndex(int index)
     {
         if ((uint)index >= (uint)positionCount)

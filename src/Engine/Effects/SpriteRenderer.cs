@@ -25,4 +25,8 @@ public sealed class SpriteRenderer : Behaviour
         corners[2] = t.TransformPoint(new Vector3(hx, hy, 0f));
         corners[3] = t.TransformPoint(new Vector3(-hx, hy, 0f));
     }
+
+    protected internal override void OnEnable() => EffectsSystem.Current.AddSprite(this);
+
+    protected internal override void OnDisable() => EffectsSystem.Existing?.RemoveSprite(this);
 }
