@@ -22,6 +22,28 @@ public sealed class LineRenderer : Behaviour
     public AnimationCurve? WidthCurve;
     /// <summary>Colour over normalised length; null is white.</summary>
     public Gradient? ColorGradient;
+    /// <summary>The shared look (shader and named values); null draws plain colour.</summary>
+    public Material? Material;
+    [NotCopied] private MaterialPropertyBlock? propertyBlock;
+
+    /// <summary>Copies <paramref name="block"/> as this line's own values over its material; null removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null) { propertyBlock = null; return; }
+        propertyBlock ??= new MaterialPropertyBlock();
+        propertyBlock.Clear();
+        block.CopyInto(propertyBlock);
+    }
+
+    /// <summary>Fills <paramref name="block"/> with this line's own values (empties it when there are none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        block.Clear();
+        propertyBlock?.CopyInto(block);
+    }
+
+    /// <summary>A shader float as this line shows it: its own, else the material's, else the global value.</summary>
+    public float GetShaderFloat(string name) => ShaderGlobals.Current.ResolveFloat(name, propertyBlock, Material);
 
     public int PositionCount
     {

@@ -72,3 +72,34 @@ public class LineAndTrailTests
         Assert.Equal(2f, Vector3.Distance(corners[0], corners[1]), 4);
     }
 }
+
+public class MaterialValueTests
+{
+    [Fact]
+    public void ABlockWinsOverTheMaterialWhichWinsOverTheGlobals()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var shared = new Material("Rope");
+        shared.SetFloat("_TilingX", 4f);
+        ShaderGlobals.Current.SetFloat("_Progress", 0.25f);
+        var a = new SceneObject("a").AddComponent<LineRenderer>();
+        var b = new SceneObject("b").AddComponent<LineRenderer>();
+        a.Material = b.Material = shared;
+
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_Progress", 0.9f);
+        a.SetPropertyBlock(block);
+        block.SetFloat("_Progress", 0.1f); // the line keeps its own copy
+
+        Assert.Equal(0.9f, a.GetShaderFloat("_Progress"));
+        Assert.Equal(0.25f, b.GetShaderFloat("_Progress"));
+        Assert.Equal(4f, a.GetShaderFloat("_TilingX"));
+        Assert.Equal(0f, a.GetShaderFloat("_Unset"));
+
+        var read = new MaterialPropertyBlock();
+        a.GetPropertyBlock(read);
+        Assert.Equal(0.9f, read.GetFloat("_Progress"));
+        a.SetPropertyBlock(null);
+        Assert.Equal(0.25f, a.GetShaderFloat("_Progress"));
+    }
+}
