@@ -1,5 +1,10 @@
 using System.Numerics;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Audio;
+using Ulvar.Engine.Effects;
+using Ulvar.Engine.Lighting;
+using Ulvar.Engine.Raylib.Audio;
+using Ulvar.Engine.Raylib.Effects;
 using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Raylib;
@@ -73,10 +78,14 @@ public sealed class DesktopHost
                 Console.Error.WriteLine("Ulvar could not build its shader on this display. See the messages above.");
                 return ExitWindowFailed;
             }
+            // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
+            if (RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
             return Loop(runtime, renderer);
         }
         finally
         {
+            // The audio backend closes its device with the runtime's audio system.
+            if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
             Raylib.CloseWindow();
         }
     }
@@ -85,6 +94,9 @@ public sealed class DesktopHost
     {
         var registry = RenderRegistry.For(runtime);
         var overlay = new DevOverlay();
+        var effects = new EffectsRenderer();
+        var effectsSystem = EffectsSystem.For(runtime);
+        var lighting = LightingSystem.For(runtime);
         int frame = 0;
         while (true)
         {
@@ -110,8 +122,11 @@ public sealed class DesktopHost
             }
             else
             {
-                Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+                var clear = camera.ClearFlags == CameraClearFlags.Skybox ? lighting.CurrentSkyColor : camera.ClearColor;
+                Raylib.ClearBackground(ToRaylib(clear));
+                if (lighting.Sun is { } sun) renderer.SetLight(sun.Transform.Forward, lighting.Settings.AmbientIntensity);
                 renderer.Draw(registry, camera, screen, frame);
+                effects.Draw(effectsSystem, camera, screen);
             }
             if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Global;
 using Ulvar.Engine.Objects;
@@ -12,7 +13,8 @@ namespace Brivok.Ulvar.Common.Database;
 /// - list look-ups walk everything and build a new list each call, so callers keep what they need;
 /// - a database kind that the game does not have yet leaves its slot empty; a known kind without data is an error.
 /// </summary>
-public class DatabaseManager : Component, IDatabaseManager
+[Singleton]
+public class DatabaseManager : Component, IDatabaseManager, IPostResolved
 {
     private readonly IInfoDatabase?[] databases = new IInfoDatabase?[DatabaseSlots.All.Length];
     private readonly Dictionary<string, IndexedInfo> indexedDatabase = new(StringComparer.Ordinal);
@@ -31,13 +33,6 @@ public class DatabaseManager : Component, IDatabaseManager
         if (slot < 0)
             throw new ArgumentException($"{database.GetType().Name} is not one of the registry's databases.", nameof(database));
         databases[slot] = database;
-    }
-
-    /// <summary>The database in the slot of the given class, or null.</summary>
-    public IInfoDatabase? GetDatabase(string databaseClass)
-    {
-        var slot = DatabaseSlots.IndexOf(databaseClass);
-        return slot < 0 ? null : databases[slot];
     }
 
     public void PostResolved()

@@ -1,11 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Global;
 
 namespace Brivok.Ulvar.Common.Database;
 
 /// <summary>The registry of designer data: every info of every database, found by content id.</summary>
-public interface IDatabaseManager
+public interface IDatabaseManager : IBean
 {
     /// <summary>The info indexed under <paramref name="infoName"/> if it is a <typeparamref name="T"/>, else null.</summary>
     T? GetInfo<T>(string infoName) where T : class, IInfo;

@@ -1,3 +1,4 @@
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
 using Ulvar.Engine.Objects;
 
@@ -8,10 +9,11 @@ namespace Brivok.Ulvar.Common;
 /// - the controller exists only once <see cref="PostResolved"/> has run; registering before that is an error;
 /// - a derived service with start-up work of its own calls the base <see cref="PostResolved"/> first.
 /// </summary>
-public abstract class BaseEventControllerManager<TEvent, TParams> : Component, IEventController<TEvent, TParams>
+public abstract class BaseEventControllerManager<TEvent, TParams> : Component, IEventController<TEvent, TParams>, IPostResolved
     where TEvent : BaseEvent
     where TParams : struct
 {
+    [Inject]
     protected ILoadSceneManager? loadSceneManager;
 
     protected EventController<TEvent, TParams>? EventController { get; private set; }
