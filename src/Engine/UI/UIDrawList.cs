@@ -81,6 +81,7 @@ public sealed class UIDrawList
 
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
+        if (MathF.Abs(Cross(a, b, c)) < 1e-6f) return false;
         float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
         bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
         return !(neg && pos);

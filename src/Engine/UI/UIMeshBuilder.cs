@@ -120,7 +120,8 @@ public sealed class UIMeshBuilder
             (src, dst) = (dst, src);
             count = outCount;
         }
-        for (int i = 1; i + 1 < count; i++) AddTriangle(src[0], src[i], src[i + 1], color);
+        for (int i = 1; i + 1 < count; i++)
+            if (MathF.Abs(Side(src[0], src[i], src[i + 1])) > 1e-4f) AddTriangle(src[0], src[i], src[i + 1], color);
     }
 
     private static float Side(Vector2 p0, Vector2 p1, Vector2 q) => (p1.X - p0.X) * (q.Y - p0.Y) - (p1.Y - p0.Y) * (q.X - p0.X);
