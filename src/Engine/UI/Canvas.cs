@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 using System.Numerics;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;

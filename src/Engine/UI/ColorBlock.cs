@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 namespace Ulvar.Engine.UI;
 
 /// <summary>The tints a selectable multiplies into its target graphic in each state.</summary>

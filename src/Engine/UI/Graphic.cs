@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 using System.Numerics;
 using Ulvar.Engine.Objects;
 
@@ -34,7 +35,7 @@ public abstract class Graphic : UIBehaviour, ILayoutElement
     }
 
     /// <summary>The colour actually drawn.</summary>
-    protected Color DrawColor => color * tint;
+    protected Color DrawColor => ColorTags.Multiply(color, tint);
 
     /// <summary>Writes the element's geometry for its local rectangle.</summary>
     protected internal abstract void Populate(UIMeshBuilder builder, Rect rect);

@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 namespace Ulvar.Engine.UI;
 
 /// <summary>Shows a texture (or a render texture) as it is, optionally a part of it.</summary>

@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 using System.Numerics;
 
 namespace Ulvar.Engine.UI;

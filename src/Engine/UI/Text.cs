@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 using System.Numerics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Text;

@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 using System.Numerics;
 using Ulvar.Engine.Text;
 
@@ -173,7 +174,7 @@ internal sealed class TextLayout
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
             var value = tag[6..].Trim('"');
-            if (!Color.TryParse(value, out var c)) return false;
+            if (!ColorTags.TryParse(value, out var c)) return false;
             colors.Push(color);
             color = c.WithAlpha(c.A * color.A);
             return true;

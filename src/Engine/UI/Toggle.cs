@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI.Events;
 
 namespace Ulvar.Engine.UI;

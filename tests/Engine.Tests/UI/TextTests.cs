@@ -1,3 +1,4 @@
+using Ulvar.Engine.Rendering;
 using System.Numerics;
 using Ulvar.Engine.Text;
 using Ulvar.Engine.UI;
