@@ -1,6 +1,10 @@
 using System.Numerics;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Raylib.Input;
+using Ulvar.Engine.Raylib.UI;
 using Ulvar.Engine.Rendering;
+using Ulvar.Engine.UI;
 
 namespace Ulvar.Engine.Raylib;
 
@@ -56,24 +60,33 @@ public sealed class DesktopHost
             return ExitWindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var input = InputSystem.Of(runtime);
+        var device = new RaylibInputDevice(input.Screen);
+        if (options.ReadDevices) input.AddDevice(device);
+        else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var renderTextures = new RaylibRenderTextures();
+        RenderTexture.Backend = renderTextures;
 
         try
         {
             using var renderer = new SceneRenderer();
+            using var ui = new UIRenderer { TextureLookup = renderTextures.Lookup };
             if (!renderer.IsValid)
             {
                 Console.Error.WriteLine("Ulvar could not build its shader on this display. See the messages above.");
                 return ExitWindowFailed;
             }
-            return Loop(runtime, renderer);
+            return Loop(runtime, renderer, ui);
         }
         finally
         {
+            input.RemoveDevice(device);
+            RenderTexture.Backend = null;
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(EngineRuntime runtime, SceneRenderer renderer)
+    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui)
     {
         var registry = RenderRegistry.For(runtime);
         var overlay = new DevOverlay();
@@ -105,6 +118,8 @@ public sealed class DesktopHost
                 Raylib.ClearBackground(ToRaylib(camera.ClearColor));
                 renderer.Draw(registry, camera, screen, frame);
             }
+            // The screen canvases go over the scene, under the development overlay.
+            ui.Draw(runtime, (int)screen.X, (int)screen.Y);
             if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
             bool last = options.Frames > 0 && frame >= options.Frames;

@@ -12,6 +12,7 @@ public sealed class InputSystem : IRuntimeSystem
 
     private readonly EngineRuntime runtime;
     private readonly List<IInputDevice> devices = new();
+    private bool lastFocus = true;
 
     public InputSystem(EngineRuntime runtime)
     {
@@ -40,6 +41,11 @@ public sealed class InputSystem : IRuntimeSystem
         State.BeginFrame();
         for (int i = 0; i < devices.Count; i++) devices[i].Read(State);
         State.EndFrame();
-        if (Screen.HasFocus != runtime.HasFocus) runtime.SetFocus(Screen.HasFocus);
+        // Only a change the devices saw is passed on, so a host that sets focus itself is not overruled.
+        if (Screen.HasFocus != lastFocus)
+        {
+            lastFocus = Screen.HasFocus;
+            runtime.SetFocus(lastFocus);
+        }
     }
 }
