@@ -19,7 +19,10 @@ public sealed class InputSystem : IRuntimeSystem
         this.runtime = runtime;
     }
 
-    public static InputSystem Of(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new InputSystem(runtime));
+    // PERF: the creating lambda captures the runtime, so it lives in its own method; a plain lookup allocates nothing.
+    public static InputSystem Of(EngineRuntime runtime) => runtime.GetSystem<InputSystem>() ?? Add(runtime);
+
+    private static InputSystem Add(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new InputSystem(runtime));
 
     public LoopPhase Phases => LoopPhase.FrameStart;
     public int Order => RunOrder;

@@ -24,7 +24,10 @@ public sealed class UISystem : IRuntimeSystem
         Events = new EventSystem(this);
     }
 
-    public static UISystem Of(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new UISystem(runtime));
+    // PERF: the creating lambda captures the runtime, so it lives in its own method; a plain lookup allocates nothing.
+    public static UISystem Of(EngineRuntime runtime) => runtime.GetSystem<UISystem>() ?? Add(runtime);
+
+    private static UISystem Add(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new UISystem(runtime));
 
     public LoopPhase Phases => LoopPhase.FrameStart | LoopPhase.AfterLateUpdate;
     public int Order => RunOrder;
