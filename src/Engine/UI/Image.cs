@@ -99,8 +99,8 @@ public sealed class Image : Graphic
         float reach = (r.Width + r.Height) * 2f;
         var c = r.Center;
         Span<Vector2> wedge = stackalloc Vector2[4];
-        int pieces = (int)MathF.Ceiling(sweep / (MathF.PI / 2f) - 1e-4f);
-        for (int i = 0; i < pieces; i++)
+        int wedges = (int)MathF.Ceiling(sweep / (MathF.PI / 2f) - 1e-4f);
+        for (int i = 0; i < wedges; i++)
         {
             float a0 = from + i * (MathF.PI / 2f);
             float a1 = MathF.Min(a0 + MathF.PI / 2f, from + sweep);
