@@ -1,11 +1,18 @@
 using System.Numerics;
 using Ulvar.Engine.Application;
+<<<<<<< HEAD
 using Ulvar.Engine.Audio;
 using Ulvar.Engine.Effects;
 using Ulvar.Engine.Lighting;
 using Ulvar.Engine.Raylib.Audio;
 using Ulvar.Engine.Raylib.Effects;
+=======
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Raylib.Input;
+using Ulvar.Engine.Raylib.UI;
+>>>>>>> ui
 using Ulvar.Engine.Rendering;
+using Ulvar.Engine.UI;
 
 namespace Ulvar.Engine.Raylib;
 
@@ -69,15 +76,23 @@ public sealed class DesktopHost
             return ExitWindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var input = InputSystem.Of(runtime);
+        var device = new RaylibInputDevice(input.Screen);
+        if (options.ReadDevices) input.AddDevice(device);
+        else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var renderTextures = new RaylibRenderTextures();
+        RenderTexture.Backend = renderTextures;
 
         try
         {
             using var renderer = new SceneRenderer();
+            using var ui = new UIRenderer { TextureLookup = renderTextures.Lookup };
             if (!renderer.IsValid)
             {
                 Console.Error.WriteLine("Ulvar could not build its shader on this display. See the messages above.");
                 return ExitWindowFailed;
             }
+<<<<<<< HEAD
             // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
             if (RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
             return Loop(runtime, renderer);
@@ -86,11 +101,19 @@ public sealed class DesktopHost
         {
             // The audio backend closes its device with the runtime's audio system.
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
+=======
+            return Loop(runtime, renderer, ui);
+        }
+        finally
+        {
+            input.RemoveDevice(device);
+            RenderTexture.Backend = null;
+>>>>>>> ui
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(EngineRuntime runtime, SceneRenderer renderer)
+    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui)
     {
         var registry = RenderRegistry.For(runtime);
         var overlay = new DevOverlay();
@@ -128,6 +151,8 @@ public sealed class DesktopHost
                 renderer.Draw(registry, camera, screen, frame);
                 effects.Draw(effectsSystem, camera, screen);
             }
+            // The screen canvases go over the scene, under the development overlay.
+            ui.Draw(runtime, (int)screen.X, (int)screen.Y);
             if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
             bool last = options.Frames > 0 && frame >= options.Frames;
