@@ -1,6 +1,15 @@
 using System.Numerics;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Audio;
+using Ulvar.Engine.Effects;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Lighting;
+using Ulvar.Engine.Raylib.Audio;
+using Ulvar.Engine.Raylib.Effects;
+using Ulvar.Engine.Raylib.Input;
+using Ulvar.Engine.Raylib.UI;
 using Ulvar.Engine.Rendering;
+using Ulvar.Engine.UI;
 
 namespace Ulvar.Engine.Raylib;
 
@@ -64,27 +73,43 @@ public sealed class DesktopHost
             return ExitWindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var input = InputSystem.Of(runtime);
+        var device = new RaylibInputDevice(input.Screen);
+        if (options.ReadDevices) input.AddDevice(device);
+        else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var renderTextures = new RaylibRenderTextures();
+        RenderTexture.Backend = renderTextures;
 
         try
         {
             using var renderer = new SceneRenderer();
+            using var ui = new UIRenderer { TextureLookup = renderTextures.Lookup };
             if (!renderer.IsValid)
             {
                 Console.Error.WriteLine("Ulvar could not build its shader on this display. See the messages above.");
                 return ExitWindowFailed;
             }
-            return Loop(runtime, renderer);
+            // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
+            if (RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
+            return Loop(runtime, renderer, ui);
         }
         finally
         {
+            // The audio backend closes its device with the runtime's audio system.
+            if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
+            input.RemoveDevice(device);
+            RenderTexture.Backend = null;
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(EngineRuntime runtime, SceneRenderer renderer)
+    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui)
     {
         var registry = RenderRegistry.For(runtime);
         var overlay = new DevOverlay();
+        var effects = new EffectsRenderer();
+        var effectsSystem = EffectsSystem.For(runtime);
+        var lighting = LightingSystem.For(runtime);
         int frame = 0;
         while (true)
         {
@@ -110,9 +135,14 @@ public sealed class DesktopHost
             }
             else
             {
-                Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+                var clear = camera.ClearFlags == CameraClearFlags.Skybox ? lighting.CurrentSkyColor : camera.ClearColor;
+                Raylib.ClearBackground(ToRaylib(clear));
+                if (lighting.Sun is { } sun) renderer.SetLight(sun.Transform.Forward, lighting.Settings.AmbientIntensity);
                 renderer.Draw(registry, camera, screen, frame);
+                effects.Draw(effectsSystem, camera, screen);
             }
+            // The screen canvases go over the scene, under the development overlay.
+            ui.Draw(runtime, (int)screen.X, (int)screen.Y);
             if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
             bool last = options.Frames > 0 && frame >= options.Frames;

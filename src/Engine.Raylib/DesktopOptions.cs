@@ -15,6 +15,9 @@ public sealed class DesktopOptions
     /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
 
+    /// <summary>Read the window's keyboard, mouse and gamepad; off when a test drives the input itself.</summary>
+    public bool ReadDevices { get; init; } = true;
+
     /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -29,6 +29,9 @@ public sealed class Camera : Behaviour
     public float FarClip { get; set; } = 1000f;
     public Color ClearColor { get; set; } = Color.FromBytes(110, 150, 190);
 
+    /// <summary>What fills the picture before drawing: the clear colour, or the sky of the render settings.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+
     /// <summary>Among cameras without the main tag, the highest depth is the main one.</summary>
     public float Depth { get; set; }
 
