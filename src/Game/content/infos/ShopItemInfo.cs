@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.ShopUIPanel.SpecialRequirements;
 
 namespace Brivok.Ulvar.Common.Item;
 
@@ -28,6 +29,7 @@ public abstract class ShopItemInfo : IInfo, IIapInfo
     public string currencyName = DefaultCurrencyName;
     public int currencyPrice;
     public int lvlRequier;
+    [ContentRef(typeof(SpecialRequirementsDatabase))]
     public string[] specialRequirements = [];
     public bool isArenaReward;
     public LoadScreenPreviewSettings loadScreenPreviewSettings;
