@@ -83,6 +83,11 @@ public sealed class GlobalStartTests : IDisposable
             Assert.Equal(70, storage.Money);
             Assert.Equal(1, storage.GetItemCount("Weapon/Pistol/P20"));
             Assert.Equal(3, store.GetInt(PreferenceVersionManager.VersionKey));
+
+            // The reward convertor gets the registry from the context.
+            var shown = new List<Mission.RewardItem>();
+            storage.GetUIRewardItems([new Reward { RewardName = "Item/Armor", Count = 2 }], shown);
+            Assert.Equal("Item/Armor", Assert.Single(shown).ItemName);
         }
     }
 }
