@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Ulvar.Engine.Physics;
 
-/// <summary>Triangles for a <see cref="MeshCollider"/>: vertices in the object's local space and three indices per triangle.</summary>
+/// <summary>
+/// Triangles for a <see cref="MeshCollider"/>: vertices in the object's local space and three indices per triangle.
+/// A triangle faces the side from which its corners run clockwise (the engine's left-handed convention); only that side collides.
+/// </summary>
 public sealed class CollisionMesh
 {
     private readonly Vector3[] vertices;

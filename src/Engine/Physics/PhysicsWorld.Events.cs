@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, CollisionPair> collisionPairs = new();
     private readonly List<CollisionPair> livePairs = new();
     private readonly Stack<CollisionPair> freePairs = new();
+    private readonly List<CollisionPair> retiringPairs = new();
     private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly List<TriggerPair> liveTriggerPairs = new();
@@ -88,8 +89,8 @@ public sealed partial class PhysicsWorld
                 var point = (p1 + p2) * 0.5f;
                 forCa.Points.Add(new ContactPoint(point, -n, ca, cb, -penetration));
                 forCb.Points.Add(new ContactPoint(point, n, cb, ca, -penetration));
-                forCa.OtherColliderRaw ??= cb;
-                forCb.OtherColliderRaw ??= ca;
+                if (forCa.Points.Count == 1) forCa.OtherColliderRaw = cb;
+                if (forCb.Points.Count == 1) forCb.OtherColliderRaw = ca;
                 forCa.Impulse -= n * contact.Impulse;
                 forCb.Impulse += n * contact.Impulse;
             }
@@ -104,10 +105,9 @@ public sealed partial class PhysicsWorld
                 if (!pair.Touching && stamp - pair.Stamp <= 3) continue;
                 collisionPairs.Remove(pair.Key);
                 livePairs.RemoveAt(i);
-                // A pair that touched is recycled after its exit is sent; one that only approached, now.
                 if (pair.Touching) collisionEvents.Add((pair, EventKind.Exit));
-                else freePairs.Push(pair);
                 pair.Touching = false;
+                retiringPairs.Add(pair); // recycled once its exit has been sent
                 continue;
             }
             // Speculative contacts slow bodies down before they touch: the impact speed is the one first seen.
@@ -117,7 +117,17 @@ public sealed partial class PhysicsWorld
                 pair.HasApproach = true;
                 pair.Approach = relative;
             }
-            if (pair.TouchStamp != stamp) continue;
+            if (pair.TouchStamp != stamp)
+            {
+                // Jitter still tracks the pair, but nothing touches any more.
+                if (pair.Touching)
+                {
+                    collisionEvents.Add((pair, EventKind.Exit));
+                    pair.Touching = false;
+                    pair.HasApproach = false;
+                }
+                continue;
+            }
             var impact = pair.Touching ? relative : pair.Approach;
             pair.ForA.RelativeVelocity = impact;
             pair.ForB.RelativeVelocity = -impact;
@@ -163,10 +173,10 @@ public sealed partial class PhysicsWorld
         return pair;
     }
 
+    // The other collider is kept: an exit reports the last one that touched.
     private static void Reset(Collision c)
     {
         c.Points.Clear();
-        c.OtherColliderRaw = null;
         c.Impulse = Vector3.Zero;
         c.RelativeVelocity = Vector3.Zero;
     }
@@ -276,14 +286,19 @@ public sealed partial class PhysicsWorld
             var (pair, kind) = collisionEvents[i];
             SendCollision(pair.A, pair.ForA, kind);
             SendCollision(pair.B, pair.ForB, kind);
-            if (kind == EventKind.Exit)
-            {
-                Reset(pair.ForA);
-                Reset(pair.ForB);
-                freePairs.Push(pair);
-            }
         }
         collisionEvents.Clear();
+        foreach (var pair in retiringPairs)
+        {
+            Reset(pair.ForA);
+            Reset(pair.ForB);
+            pair.ForA.OtherColliderRaw = null;
+            pair.ForB.OtherColliderRaw = null;
+            pair.A = null!;
+            pair.B = null!;
+            freePairs.Push(pair);
+        }
+        retiringPairs.Clear();
 
         for (int i = 0; i < triggerEvents.Count; i++)
         {
