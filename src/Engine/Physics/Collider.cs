@@ -59,8 +59,9 @@ public abstract class Collider : Behaviour
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            World?.MaterialChanged(Material, value);
+            var before = Material;
             material = value;
+            World?.MaterialChanged(this, before, value);
         }
     }
 

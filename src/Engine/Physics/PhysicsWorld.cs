@@ -369,10 +369,26 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         if (c.Body is not null) RebuildMass(c.Body);
     }
 
-    internal void MaterialChanged(PhysicsMaterial? before, PhysicsMaterial after)
+    internal void MaterialChanged(Collider c, PhysicsMaterial before, PhysicsMaterial after)
     {
-        if (before is not null && !ReferenceEquals(before, PhysicsMaterial.Default)) customMaterialCount--;
+        if (!ReferenceEquals(before, PhysicsMaterial.Default)) customMaterialCount--;
         if (!ReferenceEquals(after, PhysicsMaterial.Default)) customMaterialCount++;
+        ApplyBounciness(c, after);
+    }
+
+    /// <summary>
+    /// Jitter fixes a contact's bounciness when the contact is made (the larger of the two bodies' values), before
+    /// materials can be combined per contact; so each holder body carries the bounciest of its colliders.
+    /// </summary>
+    private static void ApplyBounciness(Collider c, PhysicsMaterial? material = null)
+    {
+        var holder = c.Holder;
+        if (holder is null) return;
+        float bounce = (material ?? c.Material).Bounciness;
+        if (c.Body is { } rb)
+            foreach (var other in rb.Colliders)
+                if (!ReferenceEquals(other, c)) bounce = MathF.Max(bounce, other.Material.Bounciness);
+        holder.Restitution = bounce;
     }
 
     private void MakeStatic(Collider c)
@@ -393,6 +409,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         holder.Orientation = t.Rotation.ToJ();
         c.SeenVersion = t.ChangeVersion;
         staticColliders.Add(c);
+        ApplyBounciness(c);
     }
 
     private void PlaceStaticCollider(Collider c)
@@ -424,6 +441,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         }
         rb.Colliders.Add(c);
         c.SeenVersion = t.ChangeVersion;
+        ApplyBounciness(c);
         RebuildMass(rb);
     }
 

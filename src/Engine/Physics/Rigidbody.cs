@@ -223,7 +223,16 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>A sleeping body costs nothing until something touches or moves it.</summary>
     public bool IsSleeping => JBody is not null && !JBody.IsActive;
 
-    public void Sleep() => JBody?.SetActivationState(false);
+    /// <summary>Stops the body and puts it to sleep at the next step.</summary>
+    public void Sleep()
+    {
+        if (JBody is null) return;
+        JBody.Velocity = JVector.Zero;
+        JBody.AngularVelocity = JVector.Zero;
+        JBody.SetActivationState(false);
+        // A request alone waits for the whole island to rest; asked for explicitly, the island sleeps now.
+        if (World is not null && JBody.Island is { } island) World.Jitter.ForceSleepIsland(island);
+    }
 
     public void WakeUp() => JBody?.SetActivationState(true);
 
