@@ -126,15 +126,15 @@ public sealed partial class Animator : Behaviour
 
     public int ParameterCount => graph?.Parameters.Length ?? 0;
 
-    public void SetFloat(string name, float value) => context!.Floats[Param(AnimatorHash.Of(name), name, AnimatorParameterType.Float)] = value;
-    public void SetFloat(int hash, float value) => context!.Floats[Param(hash, null, AnimatorParameterType.Float)] = value;
+    public void SetFloat(string name, float value) => Floats(Param(AnimatorHash.Of(name), name, AnimatorParameterType.Float)) = value;
+    public void SetFloat(int hash, float value) => Floats(Param(hash, null, AnimatorParameterType.Float)) = value;
 
     /// <summary>Moves the float towards <paramref name="value"/>, covering 63 % of the gap per <paramref name="dampTime"/> seconds.</summary>
     public void SetFloat(string name, float value, float dampTime, float deltaTime) => SetFloatDamped(Param(AnimatorHash.Of(name), name, AnimatorParameterType.Float), value, dampTime, deltaTime);
     public void SetFloat(int hash, float value, float dampTime, float deltaTime) => SetFloatDamped(Param(hash, null, AnimatorParameterType.Float), value, dampTime, deltaTime);
 
-    public float GetFloat(string name) => context!.Floats[Param(AnimatorHash.Of(name), name, AnimatorParameterType.Float)];
-    public float GetFloat(int hash) => context!.Floats[Param(hash, null, AnimatorParameterType.Float)];
+    public float GetFloat(string name) => Floats(Param(AnimatorHash.Of(name), name, AnimatorParameterType.Float));
+    public float GetFloat(int hash) => Floats(Param(hash, null, AnimatorParameterType.Float));
 
     public void SetInteger(string name, int value) => ints[Param(AnimatorHash.Of(name), name, AnimatorParameterType.Int)] = value;
     public void SetInteger(int hash, int value) => ints[Param(hash, null, AnimatorParameterType.Int)] = value;
@@ -151,6 +151,8 @@ public sealed partial class Animator : Behaviour
     public void SetTrigger(int hash) => bools[Param(hash, null, AnimatorParameterType.Trigger)] = true;
     public void ResetTrigger(string name) => bools[Param(AnimatorHash.Of(name), name, AnimatorParameterType.Trigger)] = false;
     public void ResetTrigger(int hash) => bools[Param(hash, null, AnimatorParameterType.Trigger)] = false;
+
+    private ref float Floats(int index) => ref context!.Floats[index];
 
     private void SetFloatDamped(int index, float target, float dampTime, float deltaTime)
     {
