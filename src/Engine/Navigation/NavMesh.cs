@@ -20,6 +20,9 @@ public sealed partial class NavMesh
     private const float BucketSize = 16f;
 
     private readonly SortedDictionary<int, NavMeshSector> sectors = new();
+
+    // Sectors as built from their own sources, before any carving.
+    private readonly Dictionary<int, NavMeshSector> baseSectors = new();
     private readonly float[] areaCosts = Enumerable.Repeat(1f, 32).ToArray();
 
     internal NavPoly[] Polys = Array.Empty<NavPoly>();
@@ -62,14 +65,33 @@ public sealed partial class NavMesh
         if (sector.Settings.AgentTypeId != AgentTypeId)
             throw new ArgumentException($"Sector {sector.Id} was built for agent type {sector.Settings.AgentTypeId}, not {AgentTypeId}.");
         sectors[sector.Id] = sector;
+        baseSectors[sector.Id] = sector;
         Compile();
     }
 
     public bool RemoveSector(int sectorId)
     {
+        baseSectors.Remove(sectorId);
         if (!sectors.Remove(sectorId)) return false;
         Compile();
         return true;
+    }
+
+    /// <summary>Rebuilds a sector from its own sources plus the footprints of carving obstacles.</summary>
+    internal void RebuildWithCarving(int sectorId, IReadOnlyList<NavMeshBuildSource> carve)
+    {
+        if (!baseSectors.TryGetValue(sectorId, out var b)) return;
+        if (carve.Count == 0)
+        {
+            sectors[sectorId] = b;
+        }
+        else
+        {
+            var all = new List<NavMeshBuildSource>(b.Sources);
+            all.AddRange(carve);
+            sectors[sectorId] = NavMeshBuilder.BuildSector(Settings, sectorId, b.MinX, b.MinZ, b.MaxX, b.MaxZ, all);
+        }
+        Compile();
     }
 
     public NavMeshSector? GetSector(int sectorId) => sectors.GetValueOrDefault(sectorId);
