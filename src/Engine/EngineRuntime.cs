@@ -26,6 +26,8 @@ public sealed class EngineRuntime : IDisposable
     private readonly LoopSynchronizationContext syncContext;
     private readonly SynchronizationContext? previousContext;
     private readonly EngineRuntime? previousRuntime;
+    // Made once: a lambda over 'this' passed every frame would allocate a delegate each time.
+    private readonly Action<Exception> reportPostedError;
     private bool disposed;
 
     private EngineRuntime(RuntimeSettings settings)
@@ -38,6 +40,7 @@ public sealed class EngineRuntime : IDisposable
         syncContext = new LoopSynchronizationContext(Environment.CurrentManagedThreadId);
         previousContext = SynchronizationContext.Current;
         previousRuntime = current;
+        reportPostedError = ex => ReportCallbackError(ex, null, "posted continuation");
         SynchronizationContext.SetSynchronizationContext(syncContext);
     }
 
@@ -125,7 +128,7 @@ public sealed class EngineRuntime : IDisposable
         TickUpdate();
         RunSystems(LoopPhase.AfterUpdate);
         Routines.Run(WaitPhase.Frame);
-        syncContext.Drain(ex => ReportCallbackError(ex, null, "posted continuation"));
+        syncContext.Drain(reportPostedError);
 
         TickLate();
         RunSystems(LoopPhase.AfterLateUpdate);

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Audio;
+using Ulvar.Engine.Effects;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Lighting;
+using Ulvar.Engine.Raylib.Audio;
+using Ulvar.Engine.Raylib.Effects;
+using Ulvar.Engine.Raylib.Input;
+using Ulvar.Engine.Raylib.UI;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.UI;
+
+namespace Ulvar.Engine.Raylib;
+
+using Raylib_cs;
+using Camera = Ulvar.Engine.Rendering.Camera;
+
+/// <summary>
+/// The game's window: runs the engine loop once per displayed frame and draws the scene through the main camera.
+/// Things to know:
+/// - Each frame: window focus and close are passed to the runtime, the runtime steps with the real frame
+///   time, then the enabled mesh renderers are drawn.
+/// - Escape does not close the window (the game uses it); the window's close button does.
+/// - Without a display (no DISPLAY on Linux, or one nobody answers) <see cref="Run"/> explains and returns non-zero instead of crashing.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 2;
+    public const int ExitWindowFailed = 3;
+    public const int ExitScreenshotFailed = 4;
+
+    private const string VirtualScreenHint =
+        "Run it from a desktop session, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ulvar";
+
+    private readonly DesktopOptions options;
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    /// <summary>Whether a window can be opened here; <paramref name="reason"/> says why not.</summary>
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = string.Empty;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+            reason = "Ulvar needs a display to open its window, and none was found (DISPLAY is not set). " + VirtualScreenHint;
+            return false;
+        }
+        if (DisplayProbe.CanConnectToX()) return true;
+        reason = $"Ulvar cannot connect to the display '{display}' (DISPLAY): no X server answers there. " + VirtualScreenHint;
+        return false;
+    }
+
+    /// <summary>Opens the window and runs the loop until the window closes (or the asked frames are done); returns the exit code.</summary>
+    public int Run(EngineRuntime runtime)
+    {
+        if (!CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return ExitNoDisplay;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Ulvar could not open its window: the display refused an OpenGL 3.3 context. See the messages above.");
+            return ExitWindowFailed;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var input = InputSystem.Of(runtime);
+        var device = new RaylibInputDevice(input.Screen);
+        if (options.ReadDevices) input.AddDevice(device);
+        else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var renderTextures = new RaylibRenderTextures();
+        RenderTexture.Backend = renderTextures;
+
+        try
+        {
+            using var renderer = new SceneRenderer();
+            using var ui = new UIRenderer { TextureLookup = renderTextures.Lookup };
+            if (!renderer.IsValid)
+            {
+                Console.Error.WriteLine("Ulvar could not build its shader on this display. See the messages above.");
+                return ExitWindowFailed;
+            }
+            // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
+            if (RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
+            return Loop(runtime, renderer, ui);
+        }
+        finally
+        {
+            // The audio backend closes its device with the runtime's audio system.
+            if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
+            input.RemoveDevice(device);
+            RenderTexture.Backend = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui)
+    {
+        var registry = RenderRegistry.For(runtime);
+        var overlay = new DevOverlay();
+        var effects = new EffectsRenderer();
+        var effectsSystem = EffectsSystem.For(runtime);
+        var lighting = LightingSystem.For(runtime);
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                runtime.NotifyQuit();
+                return ExitOk;
+            }
+            runtime.SetFocus(Raylib.IsWindowFocused());
+            if (options.Development && Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            registry.ScreenSize = screen;
+            float dt = Raylib.GetFrameTime();
+            runtime.Step(dt);
+            frame++;
+
+            Raylib.BeginDrawing();
+            var camera = Camera.Main;
+            if (camera is null)
+            {
+                Raylib.ClearBackground(Color.Black);
+            }
+            else
+            {
+                var clear = camera.ClearFlags == CameraClearFlags.Skybox ? lighting.CurrentSkyColor : camera.ClearColor;
+                Raylib.ClearBackground(ToRaylib(clear));
+                if (lighting.Sun is { } sun) renderer.SetLight(sun.Transform.Forward, lighting.Settings.AmbientIntensity);
+                renderer.Draw(registry, camera, screen, frame);
+                effects.Draw(effectsSystem, camera, screen);
+            }
+            // The screen canvases go over the scene, under the development overlay.
+            ui.Draw(runtime, (int)screen.X, (int)screen.Y);
+            if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
+
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
+            {
+                Raylib.EndDrawing();
+                runtime.NotifyQuit();
+                return ExitScreenshotFailed;
+            }
+            Raylib.EndDrawing();
+            if (last)
+            {
+                runtime.NotifyQuit();
+                return ExitOk;
+            }
+        }
+    }
+
+    // Read before the buffers swap, while the frame is still in the back buffer.
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, full)) return true;
+            EngineLog.Error($"Could not save the screenshot to '{full}'.");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static Color ToRaylib(Rendering.Color c) =>
+        new(Rendering.Color.ToByte(c.R), Rendering.Color.ToByte(c.G), Rendering.Color.ToByte(c.B), Rendering.Color.ToByte(c.A));
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Ulvar.Engine.Raylib;
+
+/// <summary>How the desktop window runs; the command line can ask for a screenshot run (used by tests).</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; init; } = "Ulvar";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Development builds show the frame-rate overlay (F3 toggles it).</summary>
+    public bool Development { get; init; }
+
+    /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Read the window's keyboard, mouse and gamepad; off when a test drives the input itself.</summary>
+    public bool ReadDevices { get; init; } = true;
+
+    /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given).";
+
+    /// <summary>Reads <c>--screenshot PATH</c> and <c>--frames N</c>; anything else is an error.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, bool development)
+    {
+        string? screenshot = null;
+        int frames = 0;
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--screenshot":
+                    screenshot = ValueAfter(args, ref i);
+                    break;
+                case "--frames":
+                    var text = ValueAfter(args, ref i);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                        throw new ArgumentException($"--frames needs a whole number above 0, not '{text}'.");
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{args[i]}'. {Usage}");
+            }
+        }
+        if (screenshot is not null && frames == 0) frames = 60;
+        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot };
+    }
+
+    private static string ValueAfter(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"{args[i]} needs a value. {Usage}");
+        return args[++i];
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Ulvar.Engine.Effects;
+using Ulvar.Engine.Rendering;
+
+namespace Ulvar.Engine.Raylib.Effects;
+
+using Raylib_cs;
+using Camera = Ulvar.Engine.Rendering.Camera;
+using Transform = Ulvar.Engine.Objects.Transform;
+using EngineColor = Ulvar.Engine.Rendering.Color;
+
+/// <summary>
+/// Draws particles (camera-facing quads, or small cubes in mesh mode), line and trail ribbons and
+/// sprites after the opaque scene. Everything goes through Raylib's immediate batch, which merges
+/// the triangles into few draw calls; nothing is allocated per frame.
+/// </summary>
+internal sealed class EffectsRenderer
+{
+    public int Triangles { get; private set; }
+
+    public void Draw(EffectsSystem effects, Camera camera, Vector2 screenSize)
+    {
+        Triangles = 0;
+        Transform view = camera.Transform;
+        Vector3 eye = view.Position, right = view.Right, up = view.Up;
+
+        Raylib.BeginMode3D(ToCamera3D(camera));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
+            camera.FieldOfView * MathF.PI / 180f, Camera.AspectOf(screenSize), camera.NearClip, camera.FarClip));
+        // Ribbons and quads are seen from both sides; see-through ones must not hide what is behind them.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+
+        var sprites = effects.Sprites;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            SpriteRenderer s = sprites[i];
+            s.GetWorldCorners(corners);
+            Quad(corners[0], corners[1], corners[2], corners[3], s.Color);
+        }
+
+        var lines = effects.Lines;
+        for (int i = 0; i < lines.Count; i++) DrawLine(lines[i], eye);
+
+        var trails = effects.Trails;
+        for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], eye);
+
+        var systems = effects.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up)
+    {
+        ReadOnlySpan<Particle> live = ps.LiveParticles;
+        if (live.IsEmpty) return;
+        var renderer = ps.GetComponent<ParticleSystemRenderer>();
+        if (renderer is { Enabled: false }) return;
+        bool mesh = renderer?.RenderMode == ParticleRenderMode.Mesh;
+        bool local = ps.Main.SimulationSpace == ParticleSimulationSpace.Local;
+        Matrix4x4 toWorld = local ? ps.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        for (int i = 0; i < live.Length; i++)
+        {
+            Particle p = live[i];
+            if (p.Color.A <= 0f || p.Size <= 0f) continue;
+            Vector3 at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            if (mesh)
+            {
+                Raylib.DrawCube(RaylibSpace.ToRaylib(at), p.Size, p.Size, p.Size, ToRaylib(p.Color));
+                Triangles += 12;
+                continue;
+            }
+            Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
+            Quad(at - r - u, at + r - u, at + r + u, at - r + u, p.Color);
+        }
+    }
+
+    private void DrawLine(LineRenderer line, Vector3 eye)
+    {
+        int n = line.PositionCount;
+        if (n < 2) return;
+        float total = 0f;
+        for (int i = 1; i < n; i++) total += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
+        if (total <= 0f) return;
+        float along = 0f;
+        Vector3 a = line.GetWorldPosition(0);
+        for (int i = 1; i < n; i++)
+        {
+            Vector3 b = line.GetWorldPosition(i);
+            float length = Vector3.Distance(a, b);
+            float t0 = along / total, t1 = (along + length) / total;
+            Segment(a, b, eye, line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0), line.ColorAt(t1));
+            along += length;
+            a = b;
+        }
+    }
+
+    private void DrawTrail(TrailRenderer trail, Vector3 eye)
+    {
+        ReadOnlySpan<Vector3> points = trail.RawPoints;
+        int n = points.Length;
+        if (n < 2) return;
+        // Head first: t runs 0 at the newest point to 1 at the oldest.
+        for (int i = n - 1; i > 0; i--)
+        {
+            float t0 = (n - 1 - i) / (float)(n - 1), t1 = (n - i) / (float)(n - 1);
+            Segment(points[i], points[i - 1], eye, trail.WidthAt(t0), trail.WidthAt(t1), trail.ColorAt(t0), trail.ColorAt(t1));
+        }
+    }
+
+    private void Segment(Vector3 a, Vector3 b, Vector3 eye, float widthA, float widthB, EngineColor colorA, EngineColor colorB)
+    {
+        Vector3 dir = b - a;
+        Vector3 side = Vector3.Cross(dir, eye - (a + b) * 0.5f);
+        float len = side.Length();
+        if (len < 1e-6f) return;
+        side /= len;
+        Vector3 sa = side * (widthA * 0.5f), sb = side * (widthB * 0.5f);
+        Triangle(a - sa, a + sa, b + sb, colorA, colorA, colorB);
+        Triangle(a - sa, b + sb, b - sb, colorA, colorB, colorB);
+    }
+
+    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color)
+    {
+        Triangle(a, b, c, color, color, color);
+        Triangle(a, c, d, color, color, color);
+    }
+
+    private void Triangle(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Rlgl.End();
+        Triangles++;
+    }
+
+    private static void Vertex(Vector3 world, EngineColor color)
+    {
+        Rlgl.Color4ub(EngineColor.ToByte(color.R), EngineColor.ToByte(color.G), EngineColor.ToByte(color.B), EngineColor.ToByte(color.A));
+        Vector3 r = RaylibSpace.ToRaylib(world);
+        Rlgl.Vertex3f(r.X, r.Y, r.Z);
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
+
+    private static Camera3D ToCamera3D(Camera camera)
+    {
+        Transform t = camera.Transform;
+        Vector3 position = t.Position;
+        return new Camera3D
+        {
+            Position = RaylibSpace.ToRaylib(position),
+            Target = RaylibSpace.ToRaylib(position + t.Forward),
+            Up = RaylibSpace.ToRaylib(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Ulvar.Engine.Input;
+using RlKey = Raylib_cs.KeyboardKey;
+using GamepadAxis = Ulvar.Engine.Input.GamepadAxis;
+using GamepadButton = Ulvar.Engine.Input.GamepadButton;
+
+namespace Ulvar.Engine.Raylib.Input;
+
+/// <summary>Reads the window's keyboard, mouse and first gamepad into the input state each frame, plus size, DPI and focus.</summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly (Key Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
+    private readonly ScreenState screen;
+
+    public RaylibInputDevice(ScreenState screen) => this.screen = screen;
+
+    public void Read(InputState state)
+    {
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        screen.SetSize(w, h);
+        screen.SetDpi(96f * Raylib_cs.Raylib.GetWindowScaleDPI().X);
+        screen.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib)) state.SetKey(KeyMap[i].Key, true);
+
+        var m = Raylib_cs.Raylib.GetMousePosition();
+        state.SetMousePosition(new Vector2(m.X, h - m.Y));
+        if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) state.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right)) state.SetMouseButton(Engine.Input.MouseButton.Right, true);
+        if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle)) state.SetMouseButton(Engine.Input.MouseButton.Middle, true);
+        float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0) state.AddMouseWheel(wheel);
+
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c < 0x10000) state.AddCharacter((char)c);
+
+        bool pad = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        state.SetGamepadConnected(pad);
+        if (!pad) return;
+        state.SetGamepadAxis(GamepadAxis.LeftStickX, Raylib_cs.Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+        state.SetGamepadAxis(GamepadAxis.LeftStickY, -Raylib_cs.Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
+        state.SetGamepadAxis(GamepadAxis.RightStickX, Raylib_cs.Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
+        state.SetGamepadAxis(GamepadAxis.RightStickY, -Raylib_cs.Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
+        // Triggers rest at −1 in Raylib; the state wants 0..1.
+        state.SetGamepadAxis(GamepadAxis.LeftTrigger, (Raylib_cs.Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        state.SetGamepadAxis(GamepadAxis.RightTrigger, (Raylib_cs.Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        Pad(state, GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown);
+        Pad(state, GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight);
+        Pad(state, GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft);
+        Pad(state, GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp);
+        Pad(state, GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1);
+        Pad(state, GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1);
+        Pad(state, GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft);
+        Pad(state, GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight);
+        Pad(state, GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb);
+        Pad(state, GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb);
+        Pad(state, GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp);
+        Pad(state, GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown);
+        Pad(state, GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft);
+        Pad(state, GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight);
+    }
+
+    private static void Pad(InputState state, GamepadButton button, Raylib_cs.GamepadButton raylib)
+    {
+        if (Raylib_cs.Raylib.IsGamepadButtonDown(0, raylib)) state.SetGamepadButton(button, true);
+    }
+
+    private static (Key, RlKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, RlKey)>();
+        for (int i = 0; i < 26; i++) map.Add((Key.A + i, RlKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Alpha0 + i, RlKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, RlKey.F1 + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Keypad0 + i, RlKey.Kp0 + i));
+        map.AddRange(new (Key, RlKey)[]
+        {
+            (Key.Space, RlKey.Space), (Key.Enter, RlKey.Enter), (Key.Escape, RlKey.Escape), (Key.Tab, RlKey.Tab),
+            (Key.Backspace, RlKey.Backspace), (Key.Delete, RlKey.Delete), (Key.Insert, RlKey.Insert), (Key.Home, RlKey.Home),
+            (Key.End, RlKey.End), (Key.PageUp, RlKey.PageUp), (Key.PageDown, RlKey.PageDown),
+            (Key.Left, RlKey.Left), (Key.Right, RlKey.Right), (Key.Up, RlKey.Up), (Key.Down, RlKey.Down),
+            (Key.LeftShift, RlKey.LeftShift), (Key.RightShift, RlKey.RightShift), (Key.LeftControl, RlKey.LeftControl),
+            (Key.RightControl, RlKey.RightControl), (Key.LeftAlt, RlKey.LeftAlt), (Key.RightAlt, RlKey.RightAlt),
+            (Key.Minus, RlKey.Minus), (Key.Equals, RlKey.Equal), (Key.Comma, RlKey.Comma), (Key.Period, RlKey.Period),
+            (Key.Slash, RlKey.Slash), (Key.Backslash, RlKey.Backslash), (Key.Semicolon, RlKey.Semicolon),
+            (Key.Apostrophe, RlKey.Apostrophe), (Key.LeftBracket, RlKey.LeftBracket), (Key.RightBracket, RlKey.RightBracket),
+            (Key.Grave, RlKey.Grave), (Key.CapsLock, RlKey.CapsLock), (Key.KeypadEnter, RlKey.KpEnter),
+            (Key.KeypadPlus, RlKey.KpAdd), (Key.KeypadMinus, RlKey.KpSubtract),
+        });
+        return map.ToArray();
+    }
+}

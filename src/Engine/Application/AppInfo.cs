@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Ulvar.Engine.Application;
+
+/// <summary>Facts about the running application, and the request to quit it.</summary>
+public static class AppInfo
+{
+    private static readonly object Gate = new();
+    private static string? _version;
+    private static bool? _isDevelopment;
+    private static string? _dataPathOverride;
+    private static string? _dataPath;
+    private static volatile bool _isQuitting;
+
+    public const string ProductName = "Ulvar";
+
+    /// <summary>Raised by <see cref="Quit"/>; the desktop backend closes its window on it.</summary>
+    public static event Action? QuitRequested;
+
+    /// <summary>The version text; defaults to the entry assembly's informational version without build metadata.</summary>
+    public static string Version
+    {
+        get => _version ??= DefaultVersion();
+        set => _version = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>True while developing (a Debug build of the entry assembly) unless set otherwise.</summary>
+    public static bool IsDevelopment
+    {
+        get => _isDevelopment ??= IsDebugBuild(Assembly.GetEntryAssembly());
+        set => _isDevelopment = value;
+    }
+
+    /// <summary>The operating system the game runs on: "Windows", "Linux", "macOS" or "Unknown".</summary>
+    public static string Platform =>
+        OperatingSystem.IsWindows() ? "Windows"
+        : OperatingSystem.IsLinux() ? "Linux"
+        : OperatingSystem.IsMacOS() ? "macOS"
+        : "Unknown";
+
+    /// <summary>True once <see cref="Quit"/> has been called.</summary>
+    public static bool IsQuitting => _isQuitting;
+
+    /// <summary>
+    /// The folder for saved data: $XDG_DATA_HOME/ulvar, else ~/.local/share/ulvar, or the overridden folder.
+    /// Created when first asked for.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (_dataPath == null)
+                {
+                    var path = _dataPathOverride ?? DefaultDataPath();
+                    Directory.CreateDirectory(path);
+                    _dataPath = path;
+                }
+                return _dataPath;
+            }
+        }
+        set => OverrideDataPath(value);
+    }
+
+    /// <summary>Points the data folder elsewhere (tests); null goes back to the default.</summary>
+    public static void OverrideDataPath(string? path)
+    {
+        lock (Gate)
+        {
+            _dataPathOverride = path == null ? null : Path.GetFullPath(path);
+            _dataPath = null;
+        }
+    }
+
+    /// <summary>Asks the application to quit. Headless nothing closes; <see cref="IsQuitting"/> turns true.</summary>
+    public static void Quit()
+    {
+        _isQuitting = true;
+        QuitRequested?.Invoke();
+    }
+
+    /// <summary>Forgets the quit request and any set values (tests).</summary>
+    internal static void ResetForTests()
+    {
+        _isQuitting = false;
+        _version = null;
+        _isDevelopment = null;
+        OverrideDataPath(null);
+    }
+
+    private static string DefaultVersion()
+    {
+        var info = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(info))
+            return "0.0.0";
+        // The SDK appends "+<commit>"; players see the plain version.
+        int plus = info.IndexOf('+');
+        return plus >= 0 ? info[..plus] : info;
+    }
+
+    private static bool IsDebugBuild(Assembly? assembly) =>
+        assembly?.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;
+
+    private static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rules say a relative value is to be ignored.
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "ulvar");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "ulvar");
+    }
+}

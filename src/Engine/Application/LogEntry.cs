@@ -1,0 +1,4 @@
+namespace Ulvar.Engine.Application;
+
+/// <summary>One recorded engine log entry.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);

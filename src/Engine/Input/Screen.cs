@@ -1,0 +1,15 @@
+using Ulvar.Engine.UI;
+
+namespace Ulvar.Engine.Input;
+
+/// <summary>The current runtime's window: size, DPI, safe area, focus.</summary>
+public static class Screen
+{
+    private static ScreenState State => InputSystem.Of(EngineRuntime.Current).Screen;
+
+    public static int Width => State.Width;
+    public static int Height => State.Height;
+    public static float Dpi => State.Dpi;
+    public static Rect SafeArea => State.SafeArea;
+    public static bool HasFocus => State.HasFocus;
+}

@@ -1,0 +1,42 @@
+using Ulvar.Engine.UI;
+
+namespace Ulvar.Engine.Input;
+
+/// <summary>The window as the game sees it: size in pixels, DPI, safe area and focus.</summary>
+public sealed class ScreenState
+{
+    private Rect? safeAreaOverride;
+
+    public int Width { get; private set; } = 1920;
+    public int Height { get; private set; } = 1080;
+    public float Dpi { get; private set; } = 96f;
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Grows whenever the size or the safe area changes, so canvases know to lay out again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The part of the window where controls stay visible: the whole window on the desktop unless set.</summary>
+    public Rect SafeArea => safeAreaOverride ?? new Rect(0, 0, Width, Height);
+
+    public void SetSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
+    public void SetDpi(float dpi) => Dpi = dpi > 0 ? dpi : Dpi;
+
+    public void SetFocus(bool focus) => HasFocus = focus;
+
+    /// <summary>Sets the safe area (for tests and devices with cut-outs); null returns to the whole window.</summary>
+    public void SetSafeArea(Rect? area)
+    {
+        if (safeAreaOverride == area) return;
+        safeAreaOverride = area;
+        Version++;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Ulvar.Engine.Rendering;
+
+public enum CameraClearFlags
+{
+    /// <summary>The sky colour of the lighting settings (day/night by the sun).</summary>
+    Skybox = 0,
+    /// <summary>The camera's clear colour.</summary>
+    SolidColor = 1,
+}

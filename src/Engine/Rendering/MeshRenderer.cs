@@ -1,0 +1,36 @@
+using Ulvar.Engine.Objects;
+
+namespace Ulvar.Engine.Rendering;
+
+/// <summary>Draws a built-in shape, or a mesh of its own, in one colour at its object's transform.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    [NotCopied] internal int RegistrySlot = -1;
+
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+
+    /// <summary>The mesh drawn when <see cref="Shape"/> is <see cref="MeshShape.Custom"/>.</summary>
+    public Mesh? Mesh { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>The mesh that is drawn: the shared built-in one for a shape, else <see cref="Mesh"/> (may be null).</summary>
+    public Mesh? SharedMesh => Shape == MeshShape.Custom ? Mesh : PrimitiveMeshes.Get(Shape);
+
+    /// <summary>World-space box around what is drawn; a point at the object's position when there is no mesh.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = SharedMesh;
+            if (mesh is null) return new Bounds(Transform.Position, default);
+            return mesh.Bounds.TransformedBy(Transform.LocalToWorldMatrix);
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
+}

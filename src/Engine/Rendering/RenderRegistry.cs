@@ -1,0 +1,78 @@
+using System.Numerics;
+using Ulvar.Engine.Runtime;
+
+namespace Ulvar.Engine.Rendering;
+
+/// <summary>
+/// The enabled renderers and cameras of one runtime. They add and remove themselves as they are
+/// enabled and disabled, so a renderer draws from these lists and never walks the scene tree.
+/// </summary>
+public sealed class RenderRegistry : IRuntimeSystem
+{
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+
+    public LoopPhase Phases => LoopPhase.None;
+    public int Order => 0;
+
+    /// <summary>The registry of the runtime on this thread.</summary>
+    public static RenderRegistry Current => For(EngineRuntime.Current);
+
+    public static RenderRegistry For(EngineRuntime runtime) => runtime.GetOrAddSystem(static () => new RenderRegistry());
+
+    /// <summary>Enabled mesh renderers on active objects, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Size in pixels of the surface the cameras draw to; the window keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    void IRuntimeSystem.Run(LoopPhase phase)
+    {
+    }
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.RegistrySlot >= 0) return;
+        renderer.RegistrySlot = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        int slot = renderer.RegistrySlot;
+        if (slot < 0) return;
+        // Swap the last one into the hole: O(1), order is not kept.
+        int last = renderers.Count - 1;
+        var moved = renderers[last];
+        renderers[slot] = moved;
+        moved.RegistrySlot = slot;
+        renderers.RemoveAt(last);
+        renderer.RegistrySlot = -1;
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    /// <summary>The enabled camera on an object tagged "MainCamera", else the enabled camera of highest depth.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (c.SceneObject.CompareTag(Camera.MainCameraTag)) return c;
+                if (best is null || c.Depth > best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+}

@@ -1,0 +1,375 @@
+using System.Globalization;
+using System.Text.Json;
+using Ulvar.Engine.Application;
+
+namespace Ulvar.Engine.Storage;
+
+/// <summary>
+/// Key-value preferences (ints, floats, strings) kept in memory and written to one JSON file by <see cref="Save"/>.
+/// </summary>
+/// <remarks>
+/// Things to know:
+/// <list type="bullet">
+/// <item>Nothing reaches the disk until <see cref="Save"/> (or <see cref="Dispose"/>, which saves).</item>
+/// <item>A save never leaves a torn file: it writes a temporary file, flushes it to disk, copies the previous
+/// file to "&lt;file&gt;.bak" and renames the temporary file over the real one.</item>
+/// <item>A damaged file is renamed to "&lt;file&gt;.damaged-&lt;time&gt;" with a warning and the backup is used;
+/// it is never overwritten.</item>
+/// <item><see cref="Save"/> reports IO failures by returning false (and logging an error); it does not throw for
+/// them, and the values stay in memory for the next try.</item>
+/// <item>Meant for the main thread, but every member takes a lock so a worker thread may call <see cref="Save"/>.</item>
+/// </list>
+/// </remarks>
+public sealed class PreferenceStore : IDisposable
+{
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+
+    private enum ReadOutcome { Missing, Good, Damaged, Unreadable }
+
+    private readonly object _gate = new();
+    private readonly object _saveGate = new();
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private long _changeCount;
+    private long _savedCount;
+    // The main file exists but could be neither read nor moved aside; writing over it would lose it unread.
+    private bool _mainFileUnread;
+
+    /// <summary>Opens the store on the given file and reads what is there (an absent file is an empty store).</summary>
+    public PreferenceStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public string BackupPath => FilePath + ".bak";
+
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>True when values changed since the last successful save.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (_gate) return _changeCount != _savedCount; }
+    }
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Entry(Kind.String, 0, 0f, value));
+    }
+
+    /// <summary>The int under the key, or the default when absent or stored as another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, Kind.Int, out var e) ? e.Int : defaultValue;
+
+    /// <summary>The float under the key, or the default when absent or stored as another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, Kind.Float, out var e) ? e.Float : defaultValue;
+
+    /// <summary>The string under the key, or the default when absent or stored as another kind.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, Kind.String, out var e) ? e.Text! : defaultValue;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.Remove(key))
+                _changeCount++;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count == 0)
+                return;
+            _values.Clear();
+            _changeCount++;
+        }
+    }
+
+    /// <summary>
+    /// Writes the values to disk if they changed. Returns false, after logging an error, when the file could not
+    /// be written; the previous file is then untouched and the values stay in memory.
+    /// </summary>
+    public bool Save()
+    {
+        lock (_saveGate)
+        {
+            byte[] bytes;
+            long generation;
+            lock (_gate)
+            {
+                if (_changeCount == _savedCount)
+                    return true;
+                if (_mainFileUnread)
+                {
+                    EngineLog.Error($"Preferences not saved: '{FilePath}' could not be read at start and is kept as it is.");
+                    return false;
+                }
+                bytes = Serialize();
+                generation = _changeCount;
+            }
+
+            try
+            {
+                WriteAtomically(bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(TempPath);
+                EngineLog.Exception(e, $"Preferences not saved to '{FilePath}'");
+                return false;
+            }
+
+            lock (_gate)
+            {
+                // Values changed while writing stay pending for the next save.
+                if (generation > _savedCount)
+                    _savedCount = generation;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Saves any unsaved values.</summary>
+    public void Dispose() => Save();
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && SameValue(old, entry))
+                return;
+            _values[key] = entry;
+            _changeCount++;
+        }
+    }
+
+    private static bool SameValue(Entry a, Entry b) =>
+        a.Kind == b.Kind && a.Kind switch
+        {
+            Kind.Int => a.Int == b.Int,
+            // Bitwise, so that 0 and -0 (and NaN payloads) count as different values.
+            Kind.Float => BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float),
+            _ => string.Equals(a.Text, b.Text, StringComparison.Ordinal),
+        };
+
+    private bool TryGet(string key, Kind kind, out Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out entry) && entry.Kind == kind;
+        }
+    }
+
+    private void WriteAtomically(byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+
+        WriteDurably(TempPath, bytes);
+        if (File.Exists(FilePath))
+        {
+            // The backup is written and renamed like the main file, so it is never torn either.
+            var backupTemp = BackupPath + ".tmp";
+            WriteDurably(backupTemp, File.ReadAllBytes(FilePath));
+            File.Move(backupTemp, BackupPath, overwrite: true);
+        }
+        // A rename within one folder replaces the file in one step: readers see the old or the new one.
+        File.Move(TempPath, FilePath, overwrite: true);
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, entry) in _values)
+            {
+                writer.WriteStartObject(key);
+                switch (entry.Kind)
+                {
+                    case Kind.Int:
+                        writer.WriteString("t", "i");
+                        writer.WriteNumber("v", entry.Int);
+                        break;
+                    case Kind.Float:
+                        writer.WriteString("t", "f");
+                        if (float.IsFinite(entry.Float))
+                            writer.WriteNumber("v", entry.Float); // shortest text that reads back to the same bits
+                        else
+                            writer.WriteString("v", entry.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString("t", "s");
+                        writer.WriteString("v", entry.Text);
+                        break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        var main = Read(FilePath, out var values);
+        if (main == ReadOutcome.Good)
+        {
+            Adopt(values!);
+            return;
+        }
+        if (main != ReadOutcome.Missing && !SetAside(FilePath, main))
+            _mainFileUnread = true;
+
+        var backup = Read(BackupPath, out values);
+        if (backup == ReadOutcome.Good)
+        {
+            Adopt(values!);
+            // Pending, so the next save puts a good main file back.
+            _changeCount++;
+            EngineLog.Warning($"Preferences read from the backup '{BackupPath}'.");
+            return;
+        }
+        if (backup != ReadOutcome.Missing)
+            SetAside(BackupPath, backup);
+    }
+
+    private void Adopt(Dictionary<string, Entry> values)
+    {
+        foreach (var (key, entry) in values)
+            _values[key] = entry;
+    }
+
+    private static ReadOutcome Read(string path, out Dictionary<string, Entry>? values)
+    {
+        values = null;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return ReadOutcome.Missing;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return ReadOutcome.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Exception(e, $"Could not read preferences '{path}'");
+            return ReadOutcome.Unreadable;
+        }
+
+        try
+        {
+            values = Parse(bytes);
+            return ReadOutcome.Good;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            return ReadOutcome.Damaged;
+        }
+    }
+
+    private static Dictionary<string, Entry> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the file is not a JSON object");
+
+        var values = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
+        {
+            var item = property.Value;
+            if (item.ValueKind != JsonValueKind.Object
+                || !item.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String
+                || !item.TryGetProperty("v", out var v))
+                throw new FormatException($"entry '{property.Name}' is malformed");
+
+            values[property.Name] = t.GetString() switch
+            {
+                "i" => new Entry(Kind.Int, v.GetInt32(), 0f, null),
+                "f" => new Entry(Kind.Float, 0, ReadFloat(v), null),
+                "s" => new Entry(Kind.String, 0, 0f, v.GetString() ?? throw new FormatException("null string")),
+                _ => throw new FormatException($"entry '{property.Name}' has an unknown kind"),
+            };
+        }
+        return values;
+    }
+
+    private static float ReadFloat(JsonElement v) =>
+        v.ValueKind == JsonValueKind.String
+            ? v.GetString() switch
+            {
+                "NaN" => float.NaN,
+                "Infinity" => float.PositiveInfinity,
+                "-Infinity" => float.NegativeInfinity,
+                _ => throw new FormatException("not a float"),
+            }
+            : v.GetSingle();
+
+    /// <summary>Renames a file we cannot use out of the way, so it is kept for inspection and never overwritten.</summary>
+    private static bool SetAside(string path, ReadOutcome outcome)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target); n++)
+            target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Exception(e, $"Preferences '{path}' are unusable and could not be set aside");
+            return false;
+        }
+        var why = outcome == ReadOutcome.Damaged ? "damaged" : "unreadable";
+        EngineLog.Warning($"Preferences '{path}' are {why}; kept as '{target}'.");
+        return true;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a leftover temporary file; the next save overwrites it.
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Ulvar.Engine.Audio;
+
+namespace Ulvar.Engine.Timeline;
+
+/// <summary>A clip of an audio track.</summary>
+public sealed record class AudioClipSpan(float Start, float Duration, AudioClip Clip) : TimelineClip(Start, Duration)
+{
+    public float Volume { get; init; } = 1f;
+}
+
+/// <summary>Plays its clips on the bound <see cref="AudioSource"/>, each from where the timeline is inside it.</summary>
+public sealed class AudioTrack : TimelineTrack
+{
+    public List<AudioClipSpan> Clips { get; } = new();
+
+    public override float End => Clips.Count == 0 ? 0f : Clips.Max(c => c.End);
+
+    internal override void Evaluate(in TrackContext context)
+    {
+        var source = ComponentOf<AudioSource>(context.Binding);
+        TrackState state = context.State;
+        if (!ReferenceEquals(state.Target, source))
+        {
+            if (state.Target is AudioSource old && state.ActiveClip >= 0) old.Stop();
+            state.Target = source;
+            state.ActiveClip = -1;
+        }
+        if (source is null) return;
+
+        int active = -1;
+        for (int i = 0; i < Clips.Count; i++)
+            if (Clips[i].Contains(context.Time)) active = i;
+        bool paused = context.Director.State != PlayState.Playing;
+        if (active != state.ActiveClip || !context.PassedThrough)
+        {
+            if (state.ActiveClip >= 0) source.Stop();
+            state.ActiveClip = active;
+            if (active >= 0)
+            {
+                AudioClipSpan clip = Clips[active];
+                source.Clip = clip.Clip;
+                source.Volume = clip.Volume;
+                source.Time = context.Time - clip.Start;
+                source.Play();
+            }
+        }
+        if (state.ActiveClip < 0) return;
+        if (paused && source.IsPlaying) source.Pause();
+        else if (!paused && source.IsPaused) source.UnPause();
+    }
+
+    internal override void Release(in TrackContext context)
+    {
+        if (context.State.Target is AudioSource s && context.State.ActiveClip >= 0) s.Stop();
+        context.State.Target = null;
+        context.State.ActiveClip = -1;
+    }
+}

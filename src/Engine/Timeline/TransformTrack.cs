@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar.Engine.Timeline;
+
+/// <summary>A pose of a transform track at a time: world position and Euler angles in degrees.</summary>
+public readonly record struct TransformKey(float Time, Vector3 Position, Vector3 EulerAngles);
+
+/// <summary>Moves its bound object through its keys: straight lines between positions, the shortest turn between rotations.</summary>
+public sealed class TransformTrack : TimelineTrack
+{
+    public List<TransformKey> Keys { get; } = new();
+
+    public override float End => Keys.Count == 0 ? 0f : Keys.Max(k => k.Time);
+
+    internal override void Evaluate(in TrackContext context)
+    {
+        Transform? t = ObjectOf(context.Binding)?.Transform;
+        if (t is null || Keys.Count == 0) return;
+        Sample(context.Time, out Vector3 position, out Quaternion rotation);
+        t.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>The pose at <paramref name="time"/>; before the first key the first pose, after the last the last.</summary>
+    public void Sample(float time, out Vector3 position, out Quaternion rotation)
+    {
+        // Keys are read in time order whatever order they were added in.
+        TransformKey? before = null, after = null;
+        foreach (TransformKey k in Keys)
+        {
+            if (k.Time <= time && (before is null || k.Time >= before.Value.Time)) before = k;
+            if (k.Time >= time && (after is null || k.Time < after.Value.Time)) after = k;
+        }
+        TransformKey a = before ?? after!.Value;
+        TransformKey b = after ?? before!.Value;
+        float span = b.Time - a.Time;
+        float f = span > 0f ? (time - a.Time) / span : 0f;
+        position = Vector3.Lerp(a.Position, b.Position, f);
+        rotation = Maths.Slerp(Maths.Euler(a.EulerAngles), Maths.Euler(b.EulerAngles), f);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Ulvar.Engine.UI;
+
+public enum SpriteShape
+{
+    Rectangle = 0,
+    RoundedRectangle = 1,
+    Circle = 2,
+    Icon = 3,
+}
+
+/// <summary>Icons made of simple shapes, so no widget needs an art file.</summary>
+public enum SpriteIcon
+{
+    None = 0,
+    Check = 1,
+    Cross = 2,
+    Plus = 3,
+    Minus = 4,
+    ArrowLeft = 5,
+    ArrowRight = 6,
+    ArrowUp = 7,
+    ArrowDown = 8,
+    Triangle = 9,
+    Star = 10,
+}
+
+/// <summary>
+/// A picture for an image, drawn from a shape: a rectangle, a rounded rectangle, a circle or an icon.
+/// <see cref="NativeSize"/> is its natural size; corner radii scale with the image unless it is sliced.
+/// </summary>
+public sealed class Sprite
+{
+    public static readonly Sprite Solid = new(SpriteShape.Rectangle, new Vector2(16, 16));
+    public static readonly Sprite Circle = new(SpriteShape.Circle, new Vector2(64, 64));
+
+    public Sprite(SpriteShape shape, Vector2 nativeSize, float cornerRadius = 0f, SpriteIcon icon = SpriteIcon.None)
+    {
+        Shape = shape;
+        NativeSize = nativeSize;
+        CornerRadius = cornerRadius;
+        Icon = icon;
+    }
+
+    public static Sprite Rounded(float cornerRadius) => new(SpriteShape.RoundedRectangle, new Vector2(cornerRadius * 4, cornerRadius * 4), cornerRadius);
+    public static Sprite FromIcon(SpriteIcon icon) => new(SpriteShape.Icon, new Vector2(64, 64), 0f, icon);
+
+    public SpriteShape Shape { get; }
+    public Vector2 NativeSize { get; }
+    public float CornerRadius { get; }
+    public SpriteIcon Icon { get; }
+}

@@ -1,0 +1,100 @@
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Runtime;
+using Ulvar.Engine.UI.Events;
+
+namespace Ulvar.Engine.UI;
+
+/// <summary>
+/// The UI's place in the loop: pointer events at the start of the frame (after input is read), and the
+/// canvases' cached layout and geometry brought up to date after LateUpdate, ready to draw.
+/// One per runtime: <c>UISystem.Of(runtime)</c>.
+/// </summary>
+public sealed class UISystem : IRuntimeSystem
+{
+    public const int RunOrder = 100;
+
+    private readonly EngineRuntime runtime;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> topFirst = new();
+    private bool orderDirty;
+
+    public UISystem(EngineRuntime runtime)
+    {
+        this.runtime = runtime;
+        Events = new EventSystem(this);
+    }
+
+    // PERF: the creating lambda captures the runtime, so it lives in its own method; a plain lookup allocates nothing.
+    public static UISystem Of(EngineRuntime runtime) => runtime.GetSystem<UISystem>() ?? Add(runtime);
+
+    private static UISystem Add(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new UISystem(runtime));
+
+    public LoopPhase Phases => LoopPhase.FrameStart | LoopPhase.AfterLateUpdate;
+    public int Order => RunOrder;
+
+    public EventSystem Events { get; }
+
+    /// <summary>The enabled canvases, lowest sorting order first (the drawing order).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfNeeded();
+            return canvases;
+        }
+    }
+
+    /// <summary>The canvases in ray order: screen canvases by sorting order (highest first), then world canvases.</summary>
+    internal IReadOnlyList<Canvas> CanvasesTopFirst
+    {
+        get
+        {
+            SortIfNeeded();
+            return topFirst;
+        }
+    }
+
+    private InputSystem Input => InputSystem.Of(runtime);
+
+    public void Run(LoopPhase phase)
+    {
+        if (phase == LoopPhase.FrameStart) Events.Process(Input.State, (float)runtime.Time.UnscaledTimeExact);
+        else RefreshAll();
+    }
+
+    /// <summary>Lays out every canvas that changed; free when nothing did.</summary>
+    public void RefreshAll()
+    {
+        var screen = Input.Screen;
+        SortIfNeeded();
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Refresh(screen);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvases.Add(canvas);
+        orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) orderDirty = true;
+    }
+
+    internal void MarkOrderDirty() => orderDirty = true;
+
+    private void SortIfNeeded()
+    {
+        if (!orderDirty) return;
+        orderDirty = false;
+        // Stable: equal orders keep the order they were enabled in.
+        var sorted = canvases.Select((c, i) => (c, i))
+            .OrderBy(x => x.c.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1)
+            .ThenBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        canvases.Clear();
+        canvases.AddRange(sorted);
+        topFirst.Clear();
+        for (int i = canvases.Count - 1; i >= 0; i--) topFirst.Add(canvases[i]);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>The share of a full load of one ammunition that one box gives.</summary>
+public struct AmmoBoxRate
+{
+    public string Ammo;
+    public float Rate;
+}

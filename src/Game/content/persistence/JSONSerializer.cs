@@ -1,0 +1,128 @@
+using System.Buffers;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Brivok.Bindery.Core;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Common.Persistence;
+
+/// <summary>
+/// Compact JSON with the value's type travelling along: a value whose JSON is an object gets a "$type" member beside
+/// its own; any other value is wrapped as {"$type": name, "$content": json}. Names come from <see cref="SaveTypeNames"/>.
+/// </summary>
+/// <remarks>
+/// Things to know:
+/// <list type="bullet">
+/// <item>Only the outermost value carries "$type"; values inside it are read by their declared types.</item>
+/// <item>Members whose names begin with "$" are bookkeeping and skipped when a dictionary or record is rebuilt.</item>
+/// <item>Public fields are written as well as properties (vectors and the game's records keep their data in fields).</item>
+/// <item>Thread-safe: the serializer options are shared read-only by the main thread and the worker.</item>
+/// </list>
+/// </remarks>
+[Singleton]
+public sealed class JSONSerializer : Behaviour, IJSONSerializer
+{
+    public const string TypeMember = "$type";
+    public const string ContentMember = "$content";
+
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    private readonly SaveTypeNames typeNames = new();
+
+    /// <summary>The allow-list of names this serializer writes and reads.</summary>
+    public SaveTypeNames TypeNames => typeNames;
+
+    public string Serialize(object? value)
+    {
+        if (value is null) return "null";
+        var type = value.GetType();
+        var name = typeNames.NameOf(type)
+            ?? throw new NotSupportedException($"Values of {type} cannot be saved: it is not a type the game stores.");
+        var json = JsonSerializer.Serialize(value, type, Options);
+        // Type names hold only letters, digits and . + < > , [ ], none of which needs escaping.
+        if (json.Length > 0 && json[0] == '{')
+            return json.Length == 2
+                ? string.Concat("{\"$type\":\"", name, "\"}")
+                : string.Concat("{\"$type\":\"", name, "\",", json.AsSpan(1));
+        return string.Concat("{\"$type\":\"", name, "\",\"$content\":", json, "}");
+    }
+
+    public object? Deserialize(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Null) return null;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(TypeMember, out var typeName))
+            return root.Clone();
+        if (typeName.ValueKind != JsonValueKind.String) return null;
+        var type = typeNames.TypeOf(typeName.GetString()!);
+        return type is null ? null : Rebuild(root, type);
+    }
+
+    public T? Deserialize<T>(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Null) return default;
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(TypeMember, out var typeName))
+        {
+            var type = typeName.ValueKind == JsonValueKind.String ? typeNames.TypeOf(typeName.GetString()!) : null;
+            return type is not null && Rebuild(root, type) is T value ? value : default;
+        }
+        try
+        {
+            return root.Deserialize<T>(Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            return default;
+        }
+    }
+
+    public bool IsPrimitive(Type type) => type.IsPrimitive || type == typeof(string) || type == typeof(decimal);
+
+    // Valid JSON that does not fit the named type comes back absent.
+    private static object? Rebuild(JsonElement root, Type type)
+    {
+        try
+        {
+            if (root.TryGetProperty(ContentMember, out var content))
+                return content.Deserialize(type, Options);
+            return JsonSerializer.Deserialize(WithoutBookkeeping(root), type, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException
+                                      or ArgumentException or FormatException or OverflowException)
+        {
+            return null;
+        }
+    }
+
+    private static ReadOnlySpan<byte> WithoutBookkeeping(JsonElement root)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var member in root.EnumerateObject())
+            {
+                if (member.Name.StartsWith('$')) continue;
+                member.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            // NaN and the infinities are valid floats the game may hold; they must round-trip like any other.
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            Converters = { new NativeIntConverter(), new NativeUIntConverter() },
+        };
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+}

@@ -1,0 +1,345 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Global.ExternalThreadExecuter;
+using Brivok.Ulvar.Global.MainThread;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Common.Persistence;
+
+/// <summary>
+/// Every saved value of the run, in memory. Values reach the engine store, one enciphered JSON text per key beside a
+/// key index, in two ways: the autosave every 30 s of scaled time writes changed primitive values (serialised on the
+/// worker, enciphered and written on the main thread); a full save writes every pending value at once.
+/// </summary>
+/// <remarks>
+/// Things to know:
+/// <list type="bullet">
+/// <item><see cref="LoadValue{T}"/> and <see cref="SaveValue{T}"/> never touch the disk. A list or record is held by
+/// reference: change it, then save it again so the key is pending.</item>
+/// <item>A full save also runs on focus loss, when the application quits, and every 2 minutes of real time, so a crash
+/// loses at most that much.</item>
+/// <item>A stored text that cannot be read reads as absent, but is kept under a backup key first
+/// (<see cref="UnreadableValueKeeper"/>), so a wrong key or format never wipes progress.</item>
+/// <item>The autosave flushes the engine store to disk on the worker thread, to keep the main thread's share short;
+/// the engine store is safe for that.</item>
+/// </list>
+/// </remarks>
+[Singleton]
+[PostResolveDependency(typeof(IMainThreadExecutor), typeof(IExternalThreadExecuter), typeof(ISerializationKeyBuilder),
+                       typeof(IJSONSerializer), typeof(ICryptographyManager))]
+public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostResolved
+{
+    public const float SerializationCountdown = 30f;
+    public const float FullSaveCountdown = 120f;
+
+    private readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> changes = new(StringComparer.Ordinal);
+
+    [Inject] private ICryptographyManager cryptographyManager = null!;
+    [Inject] private ISerializationKeyBuilder serializationKeyBuilder = null!;
+    [Inject] private IJSONSerializer jsonSerializer = null!;
+    [Inject] private IMainThreadExecutor mainThreadExecutor = null!;
+    [Inject] private IExternalThreadExecuter externalThreadExecuter = null!;
+
+    private PreferenceStore? store;
+    private UnreadableValueKeeper? keeper;
+    private SlowUpdateProc? parallelSerializationUpdateProc;
+    private SlowUpdateProc? fullSaveUpdateProc;
+    private CancellationTokenSource? cts;
+    private bool isQuitting;
+    // The key index rarely changes between writes; its cipher text is reused while its JSON is the same.
+    private string? lastIndexJson;
+    private string? lastIndexCipher;
+
+    /// <summary>The engine store written to; the application's preferences unless set before start (tests).</summary>
+    internal PreferenceStore Store
+    {
+        get => store ??= Prefs.Store;
+        set => store = value;
+    }
+
+    /// <summary>Hands the collaborators over without a context (tests, tools).</summary>
+    internal void Use(ICryptographyManager cipher, ISerializationKeyBuilder keys, IJSONSerializer json,
+                      IMainThreadExecutor mainThread, IExternalThreadExecuter worker)
+    {
+        cryptographyManager = cipher;
+        serializationKeyBuilder = keys;
+        jsonSerializer = json;
+        mainThreadExecutor = mainThread;
+        externalThreadExecuter = worker;
+    }
+
+    internal int PendingCount => changes.Count;
+
+    internal bool IsPending(string key) => changes.ContainsKey(key);
+
+    /// <summary>Start-up: reads the key index and every value, then builds the autosave tickers.</summary>
+    public void PostResolved()
+    {
+        RequireCollaborators();
+        keeper = new UnreadableValueKeeper(Store);
+        ReadKeyIndex();
+        LoadValues();
+        cts = new CancellationTokenSource();
+        parallelSerializationUpdateProc = new SlowUpdateProc(ParallelSerialization, SerializationCountdown, invokeWhenFirstUpdate: true);
+        fullSaveUpdateProc = new SlowUpdateProc(PeriodicFullSave, FullSaveCountdown);
+    }
+
+    public void SaveValue<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        object? boxed = value;
+        cache[key] = boxed;
+        changes[key] = boxed;
+    }
+
+    public T LoadValue<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (cache.TryGetValue(key, out var stored) && stored is not null)
+        {
+            var defaultType = typeof(T).IsValueType && Nullable.GetUnderlyingType(typeof(T)) is null
+                ? typeof(T)
+                : defaultValue?.GetType();
+            // A value stored as another type (a long asked for as an int) is not converted: the default wins.
+            if (defaultType is not null && stored.GetType() != defaultType) return defaultValue;
+            if (stored is T value) return value;
+            if (IsConvertibleScalar(stored))
+            {
+                var target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+                return (T)(target.IsEnum
+                    ? Enum.ToObject(target, stored)
+                    : Convert.ChangeType(stored, target, System.Globalization.CultureInfo.InvariantCulture));
+            }
+            return (T)stored;
+        }
+        SaveValue(key, defaultValue);
+        return defaultValue;
+    }
+
+    public void EmergencySave()
+    {
+        CancelPass();
+        InstantlySave();
+    }
+
+    protected override void Update()
+    {
+        // PERF: two float steps a frame; the passes themselves run every 30 s and 2 min.
+        parallelSerializationUpdateProc?.ProceedOnFixedUpdate(Time.DeltaTime);
+        fullSaveUpdateProc?.ProceedOnFixedUpdate(Time.UnscaledDeltaTime);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveSwallowingErrors("focus loss");
+    }
+
+    // The window closing: the last chance to write before the process exits.
+    protected override void OnApplicationQuit() => SaveSwallowingErrors("quit");
+
+    protected override void OnDestroy()
+    {
+        isQuitting = true;
+        CancelPass();
+    }
+
+    private void SaveSwallowingErrors(string why)
+    {
+        try
+        {
+            EmergencySave();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"Full save at {why} failed");
+        }
+    }
+
+    private void PeriodicFullSave()
+    {
+        if (isQuitting || changes.Count == 0) return;
+        SaveSwallowingErrors("the periodic full save");
+    }
+
+    private void CancelPass()
+    {
+        if (cts is not null)
+        {
+            cts.Cancel();
+            cts.Dispose();
+        }
+        cts = isQuitting ? null : new CancellationTokenSource();
+    }
+
+    // ---- start ---------------------------------------------------------------------------------
+
+    private string IndexKey => serializationKeyBuilder.BuildKey(serializationKeyBuilder.GetSerializationPostfix());
+
+    private void ReadKeyIndex()
+    {
+        var postfix = serializationKeyBuilder.GetSerializationPostfix();
+        var indexKey = serializationKeyBuilder.BuildKey(postfix);
+        var raw = Store.GetString(indexKey, "");
+        keeper!.MarkSafe(postfix);
+        if (raw.Length == 0) return;
+
+        List<string>? keys = null;
+        string? problem = null;
+        try
+        {
+            var text = cryptographyManager.Decrypt(raw);
+            keys = text.Length == 0 ? new List<string>() : jsonSerializer.Deserialize<List<string>>(text);
+            if (keys is null) problem = "it is not a list of keys";
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        if (keys is null)
+        {
+            // Counts as empty; every key written this run is checked for an unread text first.
+            keeper.Keep(postfix, indexKey, raw, "key index: " + problem);
+            return;
+        }
+        foreach (var key in keys)
+            if (key is not null) cache.TryAdd(key, null);
+    }
+
+    private void LoadValues()
+    {
+        foreach (var key in cache.Keys.ToArray())
+        {
+            var engineKey = serializationKeyBuilder.BuildKey(key);
+            var raw = Store.GetString(engineKey, "");
+            keeper!.MarkSafe(key);
+            if (raw.Length == 0) continue;
+            try
+            {
+                var text = cryptographyManager.Decrypt(raw);
+                var value = text.Length == 0 ? null : jsonSerializer.Deserialize(text);
+                if (value is null && text.Length > 0 && text != "null")
+                    keeper.Keep(key, engineKey, raw, "it names a type the game does not store, or does not fit it");
+                cache[key] = value;
+            }
+            catch (Exception e)
+            {
+                keeper.Keep(key, engineKey, raw, e.Message);
+                cache[key] = null;
+            }
+        }
+    }
+
+    // ---- autosave ------------------------------------------------------------------------------
+
+    internal void ParallelSerialization()
+    {
+        if (isQuitting || cts is null) return;
+        var keys = new List<string>(cache.Keys);
+        var snapshot = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in changes)
+            if (value is not null && jsonSerializer.IsPrimitive(value.GetType()))
+                snapshot[key] = value;
+        var token = cts.Token;
+        externalThreadExecuter.Run(_ => SerializeOnWorker(keys, snapshot, token), EventContextType.Global);
+    }
+
+    // Worker thread: touches only the snapshot handed over and the thread-safe serializer and key builder.
+    private void SerializeOnWorker(List<string> keys, Dictionary<string, object> snapshot, CancellationToken token)
+    {
+        if (token.IsCancellationRequested) return;
+        var index = new SerializedValue(serializationKeyBuilder.GetSerializationPostfix(), IndexKey, jsonSerializer.Serialize(keys));
+        var values = new List<SerializedValue>(snapshot.Count);
+        foreach (var (key, value) in snapshot)
+            values.Add(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
+        mainThreadExecutor.RunGlobal(() => FinishPass(index, values, snapshot, token));
+    }
+
+    private void FinishPass(SerializedValue index, List<SerializedValue> values, Dictionary<string, object> snapshot,
+                            CancellationToken token)
+    {
+        // A full save since the pass began has written newer values; this older pass must not follow it.
+        if (token.IsCancellationRequested) return;
+        WriteIndex(index);
+        foreach (var value in values) Write(value);
+
+        foreach (var (key, value) in snapshot)
+        {
+            // Saved again with another value meanwhile: stays pending for the next pass.
+            if (changes.TryGetValue(key, out var current) && current is not null && current.Equals(value))
+                changes.Remove(key);
+        }
+        var target = Store;
+        externalThreadExecuter.Run(_ => target.Save(), EventContextType.Global);
+    }
+
+    // ---- full save -----------------------------------------------------------------------------
+
+    private void InstantlySave()
+    {
+        RequireCollaborators();
+        keeper ??= new UnreadableValueKeeper(Store);
+        var postfix = serializationKeyBuilder.GetSerializationPostfix();
+        WriteIndex(new SerializedValue(postfix, IndexKey, jsonSerializer.Serialize(new List<string>(cache.Keys))));
+
+        List<string>? failed = null;
+        Exception? firstError = null;
+        var written = new List<string>(changes.Count);
+        foreach (var (key, value) in changes)
+        {
+            try
+            {
+                Write(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
+                written.Add(key);
+            }
+            catch (Exception e) when (e is NotSupportedException or System.Text.Json.JsonException or InvalidOperationException)
+            {
+                // One value the writer cannot represent must not keep every other value from the disk.
+                (failed ??= new List<string>()).Add(key);
+                firstError ??= e;
+            }
+        }
+
+        if (!Store.Save())
+            throw new IOException($"The save could not be written to '{Store.FilePath}'; every value stays pending.");
+        foreach (var key in written) changes.Remove(key);
+        if (failed is not null)
+            throw new InvalidOperationException(
+                $"Saved values {string.Join(", ", failed.Select(k => $"'{k}'"))} could not be written and stay pending: {firstError!.Message}",
+                firstError);
+    }
+
+    private void WriteIndex(SerializedValue index)
+    {
+        keeper!.BeforeWrite(index.Key, index.EngineKey);
+        if (!string.Equals(index.Json, lastIndexJson, StringComparison.Ordinal))
+        {
+            lastIndexCipher = cryptographyManager.Encrypt(index.Json);
+            lastIndexJson = index.Json;
+        }
+        Store.SetString(index.EngineKey, lastIndexCipher!);
+    }
+
+    private void Write(SerializedValue value)
+    {
+        keeper!.BeforeWrite(value.Key, value.EngineKey);
+        Store.SetString(value.EngineKey, cryptographyManager.Encrypt(value.Json));
+    }
+
+    private static bool IsConvertibleScalar(object value) =>
+        value is bool or char or string or decimal or DateTime or Enum
+            or sbyte or byte or short or ushort or int or uint or long or ulong or float or double;
+
+    private void RequireCollaborators()
+    {
+        if (cryptographyManager is null || serializationKeyBuilder is null || jsonSerializer is null
+            || mainThreadExecutor is null || externalThreadExecuter is null)
+            throw new InvalidOperationException(
+                "PreferenceManager needs ICryptographyManager, ISerializationKeyBuilder, IJSONSerializer, IMainThreadExecutor " +
+                "and IExternalThreadExecuter; the global context has not given it all of them. Add them to the global context's beans.");
+    }
+
+    private readonly record struct SerializedValue(string Key, string EngineKey, string Json);
+}

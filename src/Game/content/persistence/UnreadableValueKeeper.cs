@@ -1,0 +1,49 @@
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Common.Persistence;
+
+/// <summary>
+/// Keeps stored texts the game could not read, so that writing a default over them never loses them: the raw text is
+/// copied under "&lt;engine key&gt;#unreadable" (numbered when that is taken by another text) and logged.
+/// </summary>
+internal sealed class UnreadableValueKeeper
+{
+    public const string BackupSuffix = "#unreadable";
+
+    private readonly PreferenceStore store;
+    // Save keys whose stored text was read, kept aside, or written by us: writing over them loses nothing.
+    private readonly HashSet<string> safeToWrite = new(StringComparer.Ordinal);
+
+    public UnreadableValueKeeper(PreferenceStore store)
+    {
+        this.store = store;
+    }
+
+    public void MarkSafe(string key) => safeToWrite.Add(key);
+
+    /// <summary>Copies the raw text under a backup key and logs why it could not be read.</summary>
+    public void Keep(string key, string engineKey, string raw, string reason)
+    {
+        var backupKey = engineKey + BackupSuffix;
+        for (int n = 2; store.HasKey(backupKey) && store.GetString(backupKey, "") != raw; n++)
+            backupKey = $"{engineKey}{BackupSuffix}-{n}";
+        store.SetString(backupKey, raw);
+        safeToWrite.Add(key);
+        EngineLog.Warning($"Saved value '{key}' could not be read ({reason}); it reads as absent and its stored text " +
+                          $"({raw.Length} characters) is kept under '{backupKey}'.");
+    }
+
+    /// <summary>
+    /// Called before writing a key for the first time in this run: a text already stored there that the store never
+    /// read (a key missing from an unreadable key index) is kept aside first.
+    /// </summary>
+    public void BeforeWrite(string key, string engineKey)
+    {
+        if (safeToWrite.Contains(key)) return;
+        safeToWrite.Add(key);
+        if (!store.HasKey(engineKey)) return;
+        var raw = store.GetString(engineKey, "");
+        if (raw.Length > 0) Keep(key, engineKey, raw, "it was not in the key index");
+    }
+}

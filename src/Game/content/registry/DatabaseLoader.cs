@@ -1,0 +1,299 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Brivok.Ulvar.Common.Database;
+
+/// <summary>
+/// Reads the database files: <c>{ "database": "WeaponDatabase", "entities": [ { field: value, ... } ] }</c>.
+/// An entity is of the database's info kind unless it names a derived kind with <c>"$kind"</c>. Fields are the
+/// info's public fields by their exact names; defaults stay for fields a file leaves out. A field of an info kind
+/// is written as the content id of that info. References are checked once every file is read.
+/// </summary>
+public static class DatabaseLoader
+{
+    public const string KindProperty = "$kind";
+
+    private static readonly JsonSerializerOptions ValueOptions = new()
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>The folder of the database files the game ships.</summary>
+    public static string DefaultFolder => Path.Combine(GameAssembly.DataFolder, "databases");
+
+    /// <summary>Reads every <c>*.json</c> file of the folder (in name order) and checks their references.</summary>
+    public static List<IInfoDatabase> LoadFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+            throw new DirectoryNotFoundException($"No database folder at '{folder}'.");
+
+        var files = Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal);
+        var sources = new List<LoadedFile>();
+        foreach (var path in files)
+        {
+            var name = Path.Combine(Path.GetFileName(folder), Path.GetFileName(path));
+            sources.Add(Read(name, File.ReadAllText(path)));
+        }
+
+        return Link(sources);
+    }
+
+    /// <summary>Reads files given as (name, text) pairs and checks their references against each other.</summary>
+    public static List<IInfoDatabase> LoadTexts(IEnumerable<(string File, string Json)> files)
+    {
+        return Link(files.Select(f => Read(f.File, f.Json)).ToList());
+    }
+
+    private static List<IInfoDatabase> Link(List<LoadedFile> files)
+    {
+        var byClass = new Dictionary<string, LoadedFile>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var className = file.Database.GetType().Name;
+            if (byClass.TryGetValue(className, out var other))
+                throw new DatabaseLoadException(file.Name, null, null, $"{className} is already given by {other.Name}.");
+            byClass.Add(className, file);
+        }
+
+        var allInfos = new Dictionary<string, IInfo>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            foreach (var entity in file.Entities)
+                allInfos.TryAdd(entity.Label, entity.Info);
+        }
+
+        foreach (var file in files)
+        {
+            foreach (var entity in file.Entities)
+            {
+                foreach (var link in entity.Links)
+                    ResolveLink(file, entity, link, allInfos);
+            }
+        }
+
+        foreach (var file in files)
+        {
+            foreach (var entity in file.Entities)
+                CheckReferences(file, entity, byClass);
+        }
+
+        return files.Select(f => f.Database).ToList();
+    }
+
+    private static LoadedFile Read(string fileName, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new DatabaseLoadException(fileName, null, null, $"not valid JSON ({e.Message})", e);
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new DatabaseLoadException(fileName, null, null, "the file must hold one object with \"database\" and \"entities\".");
+
+            if (!root.TryGetProperty("database", out var databaseName) || databaseName.ValueKind != JsonValueKind.String)
+                throw new DatabaseLoadException(fileName, null, "database", "missing the name of the database class.");
+
+            var databaseType = DatabaseTypes.Find(databaseName.GetString()!)
+                ?? throw new DatabaseLoadException(fileName, null, "database", $"no database class '{databaseName.GetString()}'.");
+            var database = (IInfoDatabase)Activator.CreateInstance(databaseType)!;
+
+            if (!root.TryGetProperty("entities", out var entities) || entities.ValueKind != JsonValueKind.Array)
+                throw new DatabaseLoadException(fileName, null, "entities", "missing the array of entities.");
+
+            foreach (var property in root.EnumerateObject())
+            {
+                if (property.Name is not ("database" or "entities"))
+                    throw new DatabaseLoadException(fileName, null, property.Name, "unknown field.");
+            }
+
+            var loaded = new LoadedFile(fileName, database);
+            var index = 0;
+            foreach (var element in entities.EnumerateArray())
+            {
+                var entity = ReadEntity(fileName, database.InfoType, element, index++);
+                database.AddInfo(entity.Info);
+                loaded.Entities.Add(entity);
+            }
+
+            return loaded;
+        }
+    }
+
+    private static LoadedEntity ReadEntity(string file, Type baseKind, JsonElement element, int index)
+    {
+        var label = $"#{index}";
+        if (element.ValueKind != JsonValueKind.Object)
+            throw new DatabaseLoadException(file, label, null, "an entity must be an object.");
+
+        // Name the item by its id when the file gives it, so even its first bad field is reported by name.
+        label = LabelOf(baseKind, element) ?? label;
+        var kind = ResolveKind(file, label, baseKind, element);
+        label = LabelOf(kind, element) ?? label;
+        var required = RequiredFields(kind);
+
+        var info = (IInfo)Activator.CreateInstance(kind)!;
+        var entity = new LoadedEntity(label, info);
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (property.Name == KindProperty)
+                continue;
+
+            var field = kind.GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.IsInitOnly || field.IsLiteral)
+                throw new DatabaseLoadException(file, label, property.Name, $"unknown field of {kind.Name}.");
+
+            given.Add(field.Name);
+            if (property.Value.ValueKind == JsonValueKind.Null)
+                throw new DatabaseLoadException(file, label, field.Name, "null is not a value; leave the field out for its default.");
+
+            if (typeof(IInfo).IsAssignableFrom(field.FieldType))
+            {
+                if (property.Value.ValueKind != JsonValueKind.String)
+                    throw new DatabaseLoadException(file, label, field.Name, $"expected the content id of a {field.FieldType.Name}.");
+                entity.Links.Add((field, property.Value.GetString()!));
+                continue;
+            }
+
+            try
+            {
+                field.SetValue(info, property.Value.Deserialize(field.FieldType, ValueOptions));
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                throw new DatabaseLoadException(file, label, field.Name, $"expected {Describe(field.FieldType)}, got {Describe(property.Value)}.", e);
+            }
+        }
+
+        foreach (var field in required)
+        {
+            if (!given.Contains(field.Name) || (field.GetValue(info) is string text && text.Length == 0))
+                throw new DatabaseLoadException(file, label, field.Name, "missing required field.");
+        }
+
+        return entity;
+    }
+
+    private static List<FieldInfo> RequiredFields(Type kind) =>
+        kind.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.IsDefined(typeof(RequiredAttribute), true)).ToList();
+
+    private static string? LabelOf(Type kind, JsonElement element)
+    {
+        foreach (var field in RequiredFields(kind))
+        {
+            if (field.FieldType == typeof(string) && element.TryGetProperty(field.Name, out var id) &&
+                id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } text)
+                return text;
+        }
+
+        return null;
+    }
+
+    private static Type ResolveKind(string file, string label, Type baseKind, JsonElement element)
+    {
+        if (!element.TryGetProperty(KindProperty, out var kindName))
+        {
+            if (baseKind.IsAbstract)
+                throw new DatabaseLoadException(file, label, KindProperty, $"{baseKind.Name} is abstract; name the kind of the entity.");
+            return baseKind;
+        }
+
+        var kind = kindName.ValueKind == JsonValueKind.String ? DatabaseTypes.FindInfo(kindName.GetString()!) : null;
+        if (kind is null || !baseKind.IsAssignableFrom(kind))
+            throw new DatabaseLoadException(file, label, KindProperty, $"no kind '{kindName}' of {baseKind.Name}.");
+        return kind;
+    }
+
+    private static void ResolveLink(LoadedFile file, LoadedEntity entity, (FieldInfo Field, string Id) link, Dictionary<string, IInfo> allInfos)
+    {
+        if (!allInfos.TryGetValue(link.Id, out var target) || !link.Field.FieldType.IsInstanceOfType(target))
+            throw new DatabaseLoadException(file.Name, entity.Label, link.Field.Name, $"no {link.Field.FieldType.Name} '{link.Id}'.");
+        link.Field.SetValue(entity.Info, target);
+    }
+
+    private static void CheckReferences(LoadedFile file, LoadedEntity entity, Dictionary<string, LoadedFile> byClass)
+    {
+        foreach (var field in entity.Info.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var reference = field.GetCustomAttribute<ContentRefAttribute>(true);
+            if (reference is null)
+                continue;
+
+            foreach (var id in IdsOf(field.GetValue(entity.Info)))
+            {
+                if (string.IsNullOrEmpty(id) || id == "None")
+                    continue;
+
+                var targetClass = reference.Database.Name;
+                var found = byClass.TryGetValue(targetClass, out var target) && target.Entities.Exists(e => e.Info.GetName() == id);
+                if (!found)
+                    throw new DatabaseLoadException(file.Name, entity.Label, field.Name, $"no {targetClass} entry '{id}'.");
+            }
+        }
+    }
+
+    private static IEnumerable<string?> IdsOf(object? value) => value switch
+    {
+        null => [],
+        string id => [id],
+        IEnumerable ids => ids.OfType<string>(),
+        _ => [],
+    };
+
+    private static string Describe(Type type)
+    {
+        if (type.IsEnum)
+            return $"one of {type.Name} ({string.Join(", ", Enum.GetNames(type))})";
+        if (type == typeof(string))
+            return "a text";
+        if (type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(long))
+            return $"a number ({type.Name})";
+        if (type == typeof(bool))
+            return "true or false";
+        return $"a {type.Name}";
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"\"{value.GetString()}\"",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => value.GetRawText(),
+    };
+
+    private sealed class LoadedFile(string name, IInfoDatabase database)
+    {
+        public string Name { get; } = name;
+
+        public IInfoDatabase Database { get; } = database;
+
+        public List<LoadedEntity> Entities { get; } = [];
+    }
+
+    private sealed class LoadedEntity(string label, IInfo info)
+    {
+        public string Label { get; } = label;
+
+        public IInfo Info { get; } = info;
+
+        public List<(FieldInfo Field, string Id)> Links { get; } = [];
+    }
+}

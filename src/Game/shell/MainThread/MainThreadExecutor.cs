@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+using Brivok.Bindery.Core;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Scenes;
+
+namespace Brivok.Ulvar.Global.MainThread;
+
+/// <summary>
+/// Runs queued actions on the main thread, at most <see cref="RunsPerFrame"/> a frame, scene actions before
+/// run-long ones. A failing action is reported and the next one runs.
+/// </summary>
+[Singleton]
+public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostResolved
+{
+    public const int RunsPerFrame = 5;
+
+    private readonly ConcurrentQueue<Action> globalRunnables = new();
+    // Replaced, not drained, at a scene unload: an action another thread adds at that moment lands in either queue
+    // and so either runs or is dropped, never both.
+    private volatile ConcurrentQueue<Action> sceneRunnables = new();
+    [Inject] private ICrashReporter? crashReporter;
+    private SceneManager? scenes;
+    private bool isResolved;
+
+    internal ICrashReporter? CrashReporter
+    {
+        get => crashReporter;
+        set => crashReporter = value;
+    }
+
+    public void Run(Action action)
+    {
+        if (action is not null) sceneRunnables.Enqueue(action);
+    }
+
+    public void RunGlobal(Action action)
+    {
+        if (action is not null) globalRunnables.Enqueue(action);
+    }
+
+    /// <summary>Start-up: listens for scene unloads, then starts running actions from the next frame.</summary>
+    public void PostResolved()
+    {
+        if (isResolved) return;
+        scenes = EngineRuntime.Current.Scenes;
+        scenes.SceneUnloaded += OnSceneUnloaded;
+        isResolved = true;
+    }
+
+    protected override void Update() => RunQueued();
+
+    protected override void OnDestroy()
+    {
+        if (scenes is not null) scenes.SceneUnloaded -= OnSceneUnloaded;
+        scenes = null;
+        isResolved = false;
+    }
+
+    // PERF: no allocation; TryDequeue on concurrent queues only.
+    internal void RunQueued()
+    {
+        if (!isResolved) return;
+        int count = 0;
+        while (count < RunsPerFrame)
+        {
+            if (!sceneRunnables.TryDequeue(out var action) && !globalRunnables.TryDequeue(out action))
+                return;
+            count++;
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                if (crashReporter is not null) crashReporter.ReportException(e, "Main-thread action failed");
+                else LogCrashReporter.ReportException(e, "Main-thread action failed");
+            }
+        }
+    }
+
+    private void OnSceneUnloaded(Scene scene) => sceneRunnables = new ConcurrentQueue<Action>();
+}

@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Global;
+
+/// <summary>A location's table of scene links.</summary>
+public class SceneLinksData;

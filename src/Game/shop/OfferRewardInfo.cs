@@ -1,0 +1,15 @@
+using Brivok.Ulvar.Common.Database;
+
+namespace Brivok.Ulvar.Global;
+
+/// <summary>A reward that only an offer gives, shown with its own title.</summary>
+public class OfferRewardInfo : IInfo
+{
+    [Required]
+    public string rewardName = string.Empty;
+
+    public List<Reward> rewardList = [];
+    public string titleKey = string.Empty;
+
+    public string GetName() => rewardName;
+}

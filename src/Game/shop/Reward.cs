@@ -1,0 +1,13 @@
+using Brivok.SelectiveStrings;
+
+namespace Brivok.Ulvar.Global;
+
+/// <summary>One reward: a count of a currency or an item, named by its content id.</summary>
+public sealed class Reward
+{
+    public string RewardName = string.Empty;
+    public int Count;
+
+    /// <summary>True when <see cref="RewardName"/> names known content.</summary>
+    public bool IsValid => SelectiveStringTagsContainer.IsIDExistAndNotUndefined(RewardName);
+}

@@ -1,0 +1,81 @@
+using Ulvar.Engine.Raylib;
+using Xunit.Abstractions;
+
+namespace Ulvar.Engine.Tests.Desktop;
+
+using Raylib_cs;
+
+public class WindowSmokeTests
+{
+    private readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void GameDrawsTheCityAndSavesAScreenshot()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            // xunit 2 has no runtime skip: without a display this test has nothing to look at.
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        var path = Path.Combine(Path.GetTempPath(), $"ulvar-smoke-{Environment.ProcessId}.png");
+        File.Delete(path);
+        try
+        {
+            var result = UlvarProcess.Run(["--screenshot", path, "--frames", "300"]);
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
+            Assert.True(File.Exists(path), "no screenshot was written");
+
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                var colours = new HashSet<(byte, byte, byte)>();
+                for (int y = 0; y < image.Height; y += 16)
+                    for (int x = 0; x < image.Width; x += 16)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        colours.Add((c.R, c.G, c.B));
+                    }
+                // Sky, ground, pavements and lit and shaded faces of many buildings.
+                Assert.True(colours.Count >= 20, $"only {colours.Count} distinct colours: the frame looks empty");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameExplainsAndFails()
+    {
+        var result = UlvarProcess.Run(["--frames", "1"], withoutDisplay: true);
+        Assert.Equal(DesktopHost.ExitNoDisplay, result.ExitCode);
+        Assert.Contains("needs a display", result.Errors);
+    }
+
+    [Fact]
+    public void ADisplayNobodyAnswersIsReportedNotCrashedOn()
+    {
+        // Raylib itself would take the process down here.
+        var result = UlvarProcess.Run(["--frames", "1"], display: ":4747");
+        Assert.Equal(DesktopHost.ExitNoDisplay, result.ExitCode);
+        Assert.Contains("cannot connect to the display ':4747'", result.Errors);
+    }
+
+    [Fact]
+    public void UnknownOptionsAreRefused()
+    {
+        var result = UlvarProcess.Run(["--bogus"], withoutDisplay: true);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("Unknown option '--bogus'", result.Errors);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
+using Ulvar.Engine.UI.Events;
+
+namespace Ulvar.Engine.Tests.UI;
+
+public class EventTests
+{
+    [Fact]
+    public void A_click_goes_to_the_topmost_button_only()
+    {
+        using var f = new UIFixture();
+        var below = f.AddWidget<Button>("below", size: new Vector2(200, 200));
+        var above = f.AddWidget<Button>("above", size: new Vector2(100, 100));
+        int belowClicks = 0, aboveClicks = 0;
+        below.OnClick.AddListener(() => belowClicks++);
+        above.OnClick.AddListener(() => aboveClicks++);
+
+        f.Click(UIFixture.Center);
+        Assert.Equal((0, 1), (belowClicks, aboveClicks));
+
+        f.Click(UIFixture.Center + new Vector2(80, 0)); // only the lower one is there
+        Assert.Equal((1, 1), (belowClicks, aboveClicks));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_canvas_group_that_blocks_rays_stops_the_click_reaching_below(bool blocks, int expectedClicks)
+    {
+        using var f = new UIFixture();
+        var button = f.AddWidget<Button>("button");
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var cover = f.Add("cover", size: new Vector2(500, 500));
+        cover.AddComponent<Image>();
+        cover.AddComponent<CanvasGroup>().BlocksRaycasts = blocks;
+        f.Click(UIFixture.Center);
+        Assert.Equal(expectedClicks, clicks);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_takes_no_click_and_still_covers_what_is_below()
+    {
+        using var f = new UIFixture();
+        var below = f.AddWidget<Button>("below");
+        var top = f.AddWidget<Button>("top");
+        int clicks = 0;
+        below.OnClick.AddListener(() => clicks++);
+        top.OnClick.AddListener(() => clicks += 10);
+        top.Interactable = false;
+        f.Click(UIFixture.Center);
+        Assert.Equal(0, clicks);
+        Assert.Equal(SelectionState.Disabled, top.CurrentState);
+
+        top.Interactable = true;
+        top.SceneObject.AddComponent<CanvasGroup>().Interactable = false;
+        f.Click(UIFixture.Center);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Moving_past_the_drag_threshold_delivers_a_drag_instead_of_a_click()
+    {
+        using var f = new UIFixture();
+        var area = f.Add("area", size: new Vector2(600, 600));
+        area.AddComponent<Image>();
+        var drag = area.AddComponent<DragProbe>();
+        var button = f.AddWidget<Button>("button", area.GetComponent<RectTransform>());
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        // Within the threshold: still a click.
+        f.Device.MoveMouse(UIFixture.Center);
+        f.Frame();
+        f.Device.PressMouse();
+        f.Frame();
+        f.Device.MoveMouse(UIFixture.Center + new Vector2(6, 0));
+        f.Frame();
+        f.Device.ReleaseMouse();
+        f.Frame();
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, drag.Begins);
+
+        // Past it: begin, drag, end, and no click.
+        f.Device.MoveMouse(UIFixture.Center);
+        f.Frame();
+        f.Device.PressMouse();
+        f.Frame();
+        f.Device.MoveMouse(UIFixture.Center + new Vector2(30, 0));
+        f.Frame();
+        f.Device.MoveMouse(UIFixture.Center + new Vector2(60, 0));
+        f.Frame();
+        f.Device.ReleaseMouse();
+        f.Frame();
+        Assert.Equal(1, clicks);
+        Assert.Equal((1, 1), (drag.Begins, drag.Ends));
+        Assert.True(drag.Drags >= 2);
+        Assert.Equal(new Vector2(60, 0), drag.Last - drag.PressPosition);
+    }
+
+    [Fact]
+    public void A_potential_drag_handler_can_switch_the_threshold_off()
+    {
+        using var f = new UIFixture();
+        var area = f.Add("pad");
+        area.AddComponent<Image>();
+        var drag = area.AddComponent<DragProbe>();
+        drag.NoThreshold = true;
+        f.Device.MoveMouse(UIFixture.Center);
+        f.Frame();
+        f.Device.PressMouse();
+        f.Frame();
+        f.Device.MoveMouse(UIFixture.Center + new Vector2(1, 0));
+        f.Frame();
+        Assert.Equal(1, drag.Begins);
+    }
+
+    [Fact]
+    public void Two_fingers_press_two_buttons_at_once()
+    {
+        using var f = new UIFixture();
+        var left = f.AddWidget<Button>("left", position: new Vector2(-300, 0));
+        var right = f.AddWidget<Button>("right", position: new Vector2(300, 0));
+        int l = 0, r = 0;
+        left.OnClick.AddListener(() => l++);
+        right.OnClick.AddListener(() => r++);
+        f.Device.TouchDown(3, UIFixture.Center + new Vector2(-300, 0));
+        f.Device.TouchDown(7, UIFixture.Center + new Vector2(300, 0));
+        f.Frame();
+        Assert.Equal(SelectionState.Pressed, left.CurrentState);
+        Assert.Equal(SelectionState.Pressed, right.CurrentState);
+        f.Device.TouchUp(7);
+        f.Frame();
+        Assert.Equal((0, 1), (l, r));
+        f.Device.TouchUp(3);
+        f.Frame();
+        Assert.Equal((1, 1), (l, r));
+    }
+
+    [Fact]
+    public void A_polygon_hit_test_lets_the_pointer_through_outside_the_shape()
+    {
+        using var f = new UIFixture();
+        var below = f.AddWidget<Button>("below", size: new Vector2(200, 200));
+        var diamond = f.AddWidget<Button>("diamond", size: new Vector2(200, 200));
+        diamond.SceneObject.AddComponent<PolygonHitTest>().SetPoints(new Vector2[] { new(0.5f, 0), new(1, 0.5f), new(0.5f, 1), new(0, 0.5f) });
+        int b = 0, d = 0;
+        below.OnClick.AddListener(() => b++);
+        diamond.OnClick.AddListener(() => d++);
+        f.Click(UIFixture.Center);
+        f.Click(UIFixture.Center + new Vector2(90, 90)); // corner: outside the diamond
+        Assert.Equal((1, 1), (b, d));
+    }
+
+    [Fact]
+    public void Enter_and_exit_follow_the_mouse_and_a_mask_hides_what_it_cuts_off()
+    {
+        using var f = new UIFixture();
+        var viewport = f.Add("viewport", size: new Vector2(100, 100));
+        viewport.AddComponent<RectMask>();
+        var inner = f.AddWidget<Button>("inner", viewport.GetComponent<RectTransform>(), size: new Vector2(400, 100));
+        f.Device.MoveMouse(UIFixture.Center);
+        f.Frame();
+        Assert.Equal(SelectionState.Highlighted, inner.CurrentState);
+        f.Device.MoveMouse(UIFixture.Center + new Vector2(150, 0)); // on the button, but cut off by the mask
+        f.Frame();
+        Assert.Equal(SelectionState.Normal, inner.CurrentState);
+        Assert.False(f.UI.Events.IsPointerOverUI());
+    }
+
+    [Fact]
+    public void Higher_sorting_order_canvases_are_on_top()
+    {
+        using var f = new UIFixture();
+        var low = f.AddWidget<Button>("low");
+        var other = new SceneObject("Overlay");
+        other.AddComponent<RectTransform>();
+        var canvas = other.AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        var high = f.AddWidget<Button>("high", canvas.RectTransform);
+        int lo = 0, hi = 0;
+        low.OnClick.AddListener(() => lo++);
+        high.OnClick.AddListener(() => hi++);
+        f.Click(UIFixture.Center);
+        canvas.SortingOrder = -10;
+        f.Click(UIFixture.Center);
+        Assert.Equal((1, 1), (lo, hi));
+    }
+
+    [Fact]
+    public void Resetting_pointers_ends_a_press_without_a_click()
+    {
+        using var f = new UIFixture();
+        var button = f.AddWidget<Button>("b");
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        f.Device.MoveMouse(UIFixture.Center);
+        f.Device.PressMouse();
+        f.Frame();
+        Assert.Equal(SelectionState.Pressed, button.CurrentState);
+        f.UI.Events.ResetPointers();
+        Assert.NotEqual(SelectionState.Pressed, button.CurrentState);
+        f.Device.ReleaseMouse();
+        f.Frame();
+        Assert.Equal(0, clicks);
+    }
+}
+
+public class DragProbe : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public int Begins, Drags, Ends;
+    public bool NoThreshold;
+    public Vector2 Last, PressPosition;
+
+    public void OnInitializePotentialDrag(PointerEventData data) { if (NoThreshold) data.UseDragThreshold = false; }
+    public void OnBeginDrag(PointerEventData data) { Begins++; PressPosition = data.PressPosition; }
+    public void OnDrag(PointerEventData data) { Drags++; Last = data.Position; }
+    public void OnEndDrag(PointerEventData data) => Ends++;
+}

@@ -1,0 +1,124 @@
+using Ulvar.Engine.Rendering;
+using System.Numerics;
+using Ulvar.Engine.Text;
+using Ulvar.Engine.UI;
+
+namespace Ulvar.Engine.Tests.UI;
+
+public class TextTests
+{
+    [Theory]
+    [InlineData('A')]
+    [InlineData('ж')] // Cyrillic
+    [InlineData('Ω')] // Greek
+    [InlineData('é')]
+    public void The_shipped_font_covers_latin_greek_and_cyrillic(char c)
+    {
+        var font = Font.Default;
+        Assert.True(font.HasGlyph(c));
+        Assert.True(font.GetAdvance(c, 32) > 5f);
+    }
+
+    [Fact]
+    public void Measuring_scales_with_size_and_applies_kerning()
+    {
+        var font = Font.Default;
+        float w16 = font.MeasureWidth("Hello", 16), w32 = font.MeasureWidth("Hello", 32);
+        Assert.Equal(w16 * 2, w32, 3);
+        Assert.True(font.GetKerning('A', 'V', 32) < 0f);
+        Assert.True(font.MeasureWidth("AV", 32) < font.GetAdvance('A', 32) + font.GetAdvance('V', 32));
+        Assert.False(font.HasGlyph(0xE000)); // private use: missing glyph, still measured
+        Assert.True(font.GetAdvance(0xE000, 32) > 0f);
+    }
+
+    [Fact]
+    public void Best_fit_picks_the_largest_size_that_fits()
+    {
+        using var f = new UIFixture();
+        var text = f.AddWidget<Ulvar.Engine.UI.Text>("label", size: new Vector2(300, 80));
+        text.Value = "Best fit chooses a size for this sentence";
+        text.BestFit = true;
+        text.BestFitMinSize = 8;
+        text.BestFitMaxSize = 60;
+        f.Frame();
+        int chosen = text.ResolvedFontSize;
+        Assert.InRange(chosen, 9, 59);
+        var area = new Vector2(300, 80);
+        Assert.True(text.FitsAt(Font.Default, chosen, area));
+        Assert.False(text.FitsAt(Font.Default, chosen + 1, area));
+
+        text.Value = "Hi";
+        f.Frame();
+        Assert.Equal(60, text.ResolvedFontSize); // short text: the maximum
+    }
+
+    [Fact]
+    public void Wrapping_breaks_at_spaces_and_truncating_drops_lines_below_the_rect()
+    {
+        using var f = new UIFixture();
+        var text = f.AddWidget<Ulvar.Engine.UI.Text>("label", size: new Vector2(120, 1000));
+        text.FontSize = 20;
+        text.Value = "one two three four five six";
+        f.Frame();
+        int all = f.Canvas.DrawList.GlyphCount;
+        Assert.Equal("onetwothreefourfivesix".Length, all);
+        float lineHeight = Font.Default.LineHeight(20);
+        float top = f.Canvas.DrawList.Glyphs[0].Position.Y;
+        float bottom = f.Canvas.DrawList.Glyphs[all - 1].Position.Y;
+        Assert.True(top - bottom >= lineHeight - 0.01f);
+
+        text.RectTransform.SizeDelta = new Vector2(120, lineHeight * 1.5f);
+        f.Frame();
+        Assert.InRange(f.Canvas.DrawList.GlyphCount, 1, all - 1);
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        f.Frame();
+        Assert.Equal(all, f.Canvas.DrawList.GlyphCount);
+    }
+
+    [Fact]
+    public void Colour_tags_colour_their_span_and_are_not_drawn()
+    {
+        using var f = new UIFixture();
+        var text = f.AddWidget<Ulvar.Engine.UI.Text>("label", size: new Vector2(800, 100));
+        text.Value = "a<color=#ff0000>b</color>c<color=bogus>";
+        f.Frame();
+        var glyphs = f.Canvas.DrawList.Glyphs;
+        Assert.Equal("abc<color=bogus>".Length, glyphs.Length); // an unknown colour is plain text
+        Assert.Equal(Color.White, glyphs[0].Color);
+        Assert.Equal(Color.Red, glyphs[1].Color);
+        Assert.Equal(Color.White, glyphs[2].Color);
+
+        text.RichText = false;
+        f.Frame();
+        Assert.Equal(text.Value.Length, f.Canvas.DrawList.GlyphCount);
+    }
+
+    [Fact]
+    public void Alignment_and_preferred_size_follow_the_measured_width()
+    {
+        using var f = new UIFixture();
+        var text = f.AddWidget<Ulvar.Engine.UI.Text>("label", size: new Vector2(400, 100));
+        text.FontSize = 30;
+        text.Value = "Menu";
+        float width = Font.Default.MeasureWidth("Menu", 30);
+        Assert.Equal(width, text.PreferredWidth, 2);
+        text.Alignment = TextAnchor.UpperRight;
+        f.Frame();
+        Assert.Equal(960 + 200 - width, f.Canvas.DrawList.Glyphs[0].Position.X, 1);
+    }
+
+    [Fact]
+    public void Outline_draws_four_copies_under_the_text()
+    {
+        using var f = new UIFixture();
+        var text = f.AddWidget<Ulvar.Engine.UI.Text>("label", size: new Vector2(400, 100));
+        text.Value = "x";
+        var outline = text.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = Color.Black;
+        f.Frame();
+        var glyphs = f.Canvas.DrawList.Glyphs;
+        Assert.Equal(5, glyphs.Length);
+        Assert.Equal(Color.Black, glyphs[0].Color);
+        Assert.Equal(Color.White, glyphs[4].Color);
+    }
+}

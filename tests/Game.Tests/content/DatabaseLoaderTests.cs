@@ -1,0 +1,116 @@
+using Brivok.SelectiveStrings;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.Content;
+
+public class DatabaseLoaderTests
+{
+    private const string Boxes = """
+        { "database": "AmmunitionBoxDatabase", "entities": [ { "ammunitionType": "Ammunition/Grenades" } ] }
+        """;
+
+    private static List<IInfoDatabase> Load(string ammoEntities, string weaponEntities = "") => DatabaseLoader.LoadTexts(
+    [
+        ("boxes.json", Boxes),
+        ("ammo.json", $$"""{ "database": "AmmoDatabase", "entities": [ {{ammoEntities}} ] }"""),
+        ("weapons.json", $$"""{ "database": "WeaponDatabase", "entities": [ {{weaponEntities}} ] }"""),
+    ]);
+
+    [Fact]
+    public void Entities_take_their_fields_kinds_and_defaults_from_the_file()
+    {
+        var loaded = Load(
+            """{ "ammoName": "Ammo/Grenade", "ammunitionType": "Ammunition/Grenades", "shopCategory": "Ammo" }""",
+            """
+            { "weaponName": "Weapon/Melee/Fist" },
+            // a derived kind, referring to the ammunition above
+            { "$kind": "GrenadeWeaponInfo", "weaponName": "Weapon/Grenade/Usual", "ammoType": "Ammo/Grenade", },
+            """);
+
+        var ammo = Assert.IsType<AmmoInfo>(((AmmoDatabase)loaded[1]).entities.Single());
+        Assert.Equal(Global.ShopCategory.Ammo, ammo.shopCategory);
+        Assert.Equal("Ammunition/Grenades", ammo.AmmunitionType);
+        var box = ((AmmunitionBoxDatabase)loaded[0]).entities.Single();
+        Assert.Equal(0.4f, box.defaultAmmunitionRate);
+        var weapons = ((WeaponDatabase)loaded[2]).entities;
+        Assert.IsType<WeaponInfo>(weapons[0]);
+        Assert.Equal("Ammo/Grenade", Assert.IsType<GrenadeWeaponInfo>(weapons[1]).ammoType);
+    }
+
+    public static readonly TheoryData<string, string, string?, string?, string> BadFiles = new()
+    {
+        // ammo entities, weapon entities, expected item, expected field, expected words in the message
+        { """{ "ammoName": "Ammo/9mm", "ammoNmae": "x" }""", "", "Ammo/9mm", "ammoNmae", "unknown field" },
+        { """{ "ammoName": "Ammo/9mm", "shopCategory": "Amo" }""", "", "Ammo/9mm", "shopCategory", "ShopCategory" },
+        { """{ "ammoName": "Ammo/9mm", "titleKey": 5 }""", "", "Ammo/9mm", "titleKey", "expected a text, got 5" },
+        { """{ "ammoName": "Ammo/9mm", "titleKey": null }""", "", "Ammo/9mm", "titleKey", "null" },
+        { """{ "shopCategory": "Ammo" }""", "", "#0", "ammoName", "missing required field" },
+        { """{ "ammoName": "" }""", "", "#0", "ammoName", "missing required field" },
+        { """{ "ammoName": "Ammo/9mm", "ammunitionType": "Ammunition/Nope" }""", "", "Ammo/9mm", "ammunitionType", "no AmmunitionBoxDatabase entry 'Ammunition/Nope'" },
+        { "", """{ "$kind": "RangedWeaponInfo", "weaponName": "Weapon/Pistol/P20", "ammoType": "Ammo/9mm" }""", "Weapon/Pistol/P20", "ammoType", "no AmmoDatabase entry 'Ammo/9mm'" },
+        { "", """{ "$kind": "AmmoInfo", "weaponName": "Weapon/Pistol/P20" }""", "Weapon/Pistol/P20", "$kind", "no kind" },
+        { "", """{ "weaponName": "Weapon/Pistol/P20", "ammoType": "Ammo/9mm" }""", "Weapon/Pistol/P20", "ammoType", "unknown field of WeaponInfo" },
+        { "", "5", "#0", null, "must be an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_value_is_reported_with_its_file_item_and_field(string ammo, string weapons, string? item, string? field, string words)
+    {
+        var error = Assert.Throws<DatabaseLoadException>(() => Load(ammo, weapons));
+
+        Assert.Equal(ammo.Length > 0 ? "ammo.json" : "weapons.json", error.File);
+        Assert.Equal(item, error.Item);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(words, error.Message);
+        Assert.StartsWith(error.File + ": ", error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "database": "NoSuchDatabase", "entities": [] }""", "no database class 'NoSuchDatabase'")]
+    [InlineData("""{ "entities": [] }""", "missing the name")]
+    [InlineData("""{ "database": "AmmoDatabase" }""", "missing the array")]
+    [InlineData("""{ "database": "AmmoDatabase", "entities": [], "extra": 1 }""", "unknown field")]
+    [InlineData("""{ "database": "AmmoDatabase", "entities": [ """, "not valid JSON")]
+    [InlineData("""{ "database": "SpecialRequirementsDatabase", "entities": [ {} ] }""", "abstract")]
+    [InlineData("""{ "database": "SpawnDatabase", "entities": [ { "spawnName": "P20", "info": "Weapon/Nope" } ] }""", "no IInfo 'Weapon/Nope'")]
+    public void A_bad_file_is_reported_by_name(string json, string words)
+    {
+        var error = Assert.Throws<DatabaseLoadException>(() => DatabaseLoader.LoadTexts([("bad.json", json)]));
+
+        Assert.Equal("bad.json", error.File);
+        Assert.Contains(words, error.Message);
+    }
+
+    [Fact]
+    public void Two_files_for_one_database_are_refused()
+    {
+        var error = Assert.Throws<DatabaseLoadException>(() => DatabaseLoader.LoadTexts([("a.json", Boxes), ("b.json", Boxes)]));
+
+        Assert.Contains("already given by a.json", error.Message);
+    }
+
+    [Fact]
+    public void Every_shipped_data_file_loads_indexes_and_uses_catalogued_ids()
+    {
+        using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
+        var manager = new SceneObject("Databases").AddComponent<DatabaseManager>();
+        manager.PostResolved();
+
+        var loaded = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder);
+        foreach (var slot in DatabaseSlots.All.Where(s => DatabaseTypes.Find(s.DatabaseClass) is not null))
+            Assert.Contains(loaded, d => d.GetType().Name == slot.DatabaseClass);
+
+        var infos = manager.GetAllInfoByType<IInfo>();
+        Assert.Equal(loaded.Sum(d => d.Count), infos.Count);
+        Assert.All(infos, info => Assert.True(
+            SelectiveStringTagsContainer.IsIDExistAndNotUndefined(info.GetName()), $"'{info.GetName()}' is not in the content-id tables"));
+
+        var p20 = Assert.IsType<SpawnInfo>(manager.GetInfo<SpawnInfo>("P20"));
+        Assert.Same(manager.GetInfo<WeaponInfo>("Weapon/Pistol/P20"), p20.GetInfo());
+        Assert.Equal(0.25f, manager.GetInfo<AmmunitionBoxInfo>("Ammunition/Grenades")!.GetAmmunitionRate("Ammo/Grenade", "Ammunition/Grenades"));
+    }
+}

@@ -1,0 +1,63 @@
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.ExternalThreadExecuter;
+using Brivok.Ulvar.Global.MainThread;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Tests.Content.Persistence;
+
+/// <summary>The autosave with the real worker thread and main-thread executor.</summary>
+public class AutosaveOnWorkerTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    // Steps frames with short real pauses, since the worker runs in real time; gives up after ten real seconds.
+    private static bool StepUntil(EngineRuntime runtime, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            runtime.Step(0.02f);
+            if (condition()) return true;
+            Thread.Sleep(5);
+        }
+        return false;
+    }
+
+    [Fact]
+    public void APassSerialisesOnTheWorkerAndWritesOnTheMainThread()
+    {
+        var path = Path.Combine(folder.Path, "prefs.json");
+        using (var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true }))
+        using (var store = new PreferenceStore(path))
+        {
+            var global = new SceneObject("Global");
+            global.DontDestroyOnLoad();
+            var cipher = TestCipher.Create(global);
+            var keys = global.AddComponent<SerializationKeyBuilder>();
+            keys.Postfix = "keys";
+            var json = global.AddComponent<JSONSerializer>();
+            var mainThread = global.AddComponent<MainThreadExecutor>();
+            var worker = global.AddComponent<ExternalThreadExecuter>();
+            var prefs = global.AddComponent<PreferenceManager>();
+            prefs.Store = store;
+            prefs.Use(cipher, keys, json, mainThread, worker);
+            mainThread.PostResolved();
+            worker.PostResolved();
+            prefs.PostResolved();
+
+            prefs.SaveValue("coins", 12);
+            prefs.SaveValue("name", "Ulla");
+            Assert.True(StepUntil(runtime, () => !prefs.IsPending("coins") && !store.HasUnsavedChanges));
+            Assert.False(prefs.IsPending("name"));
+        }
+
+        // Written to disk: a fresh engine store on the file sees the values.
+        using var reread = new PreferenceStore(path);
+        Assert.True(reread.HasKey("coins"));
+        Assert.True(reread.HasKey("keys"));
+    }
+}

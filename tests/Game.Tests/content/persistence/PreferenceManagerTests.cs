@@ -1,0 +1,338 @@
+using System.Numerics;
+using System.Text.Json;
+using Brivok.Ulvar.Common.Persistence;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Tests.Content.Persistence;
+
+public class PreferenceManagerTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private SaveWorld Open(string key = TestCipher.Key, string prefix = "", bool start = true) =>
+        new(folder.Path, key, prefix, start: start);
+
+    [Fact]
+    public void EveryKindSurvivesARestart()
+    {
+        var date = new DateTime(2025, 3, 1, 8, 30, 0, DateTimeKind.Utc);
+        using (var world = Open())
+        {
+            var p = world.Prefs;
+            p.SaveValue("int", 42);
+            p.SaveValue("float", 2.5f);
+            p.SaveValue("bool", true);
+            p.SaveValue("string", "Ulvar");
+            p.SaveValue("enum", SavedMood.Angry);
+            p.SaveValue("date", date);
+            p.SaveValue("vector", new Vector3(1f, 2f, 3f));
+            p.SaveValue("list", new List<int> { 3, 1, 2 });
+            p.SaveValue("set", new HashSet<string> { "a" });
+            p.SaveValue("dict", new Dictionary<string, int> { ["Currency/Money"] = 100 });
+            p.SaveValue("record", new SavedRecord { Name = "r", Level = 2 });
+            p.EmergencySave();
+        }
+
+        using (var world = Open())
+        {
+            var p = world.Prefs;
+            Assert.Equal(42, p.LoadValue("int", 0));
+            Assert.Equal(2.5f, p.LoadValue("float", 0f));
+            Assert.True(p.LoadValue("bool", false));
+            Assert.Equal("Ulvar", p.LoadValue("string", ""));
+            Assert.Equal(SavedMood.Angry, p.LoadValue("enum", SavedMood.Calm));
+            Assert.Equal(date, p.LoadValue("date", default(DateTime)));
+            Assert.Equal(new Vector3(1f, 2f, 3f), p.LoadValue("vector", Vector3.Zero));
+            Assert.Equal(new List<int> { 3, 1, 2 }, p.LoadValue("list", new List<int>()));
+            Assert.Equal(new HashSet<string> { "a" }, p.LoadValue("set", new HashSet<string>()));
+            Assert.Equal(100, p.LoadValue("dict", new Dictionary<string, int>())["Currency/Money"]);
+            Assert.Equal(2, p.LoadValue<SavedRecord?>("record", null)!.Level);
+            Assert.Equal(0, world.Prefs.PendingCount);
+        }
+    }
+
+    [Fact]
+    public void StoredValuesHaveTheTypedShapeUnderPrefixedKeys()
+    {
+        using var world = Open(prefix: "p_");
+        world.Prefs.SaveValue("a", 5);
+        world.Prefs.SaveValue("b", new Dictionary<string, int> { ["x"] = 1 });
+        world.Prefs.EmergencySave();
+
+        var five = JsonDocument.Parse(world.StoredJson("p_a")!).RootElement;
+        Assert.Equal(5, five.GetProperty("$content").GetInt32());
+        Assert.Equal("int", five.GetProperty("$type").GetString());
+        Assert.Equal("{\"$type\":\"Dictionary<string,int>\",\"x\":1}", world.StoredJson("p_b"));
+        Assert.Equal("{\"$type\":\"List<string>\",\"$content\":[\"a\",\"b\"]}", world.StoredJson("p_keys"));
+        Assert.False(world.Store.HasKey("a"));
+    }
+
+    [Fact]
+    public void AnotherStoredTypeReadsAsTheDefaultAndIsLeftAlone()
+    {
+        using (var world = Open())
+        {
+            world.Prefs.SaveValue("big", 7L);
+            world.Prefs.EmergencySave();
+        }
+        using (var world = Open())
+        {
+            Assert.Equal(-1, world.Prefs.LoadValue("big", -1));
+            Assert.False(world.Prefs.IsPending("big"));
+            Assert.Equal(7L, world.Prefs.LoadValue("big", 0L));
+            // With no default to compare, scalars convert.
+            Assert.Equal(7, world.Prefs.LoadValue<int?>("big", null));
+            Assert.Equal("7", world.Prefs.LoadValue<string?>("big", null));
+            Assert.Throws<InvalidCastException>(() => world.Prefs.LoadValue<List<int>?>("big", null));
+            world.Prefs.EmergencySave();
+            Assert.Equal("{\"$type\":\"long\",\"$content\":7}", world.StoredJson("big"));
+        }
+    }
+
+    [Fact]
+    public void FirstStartReadsDefaultsAndTheFirstPassWritesThePrimitiveOnes()
+    {
+        using var world = Open();
+        Assert.Equal(3, world.Prefs.LoadValue("lives", 3));
+        Assert.Equal(new List<int>(), world.Prefs.LoadValue("list", new List<int>()));
+        Assert.True(world.Prefs.IsPending("lives"));
+
+        world.Runtime.Step(0.1f); // the first tick runs the pass
+        Assert.Single(world.Worker.Tasks);
+        world.FinishPasses();
+
+        Assert.Equal("{\"$type\":\"int\",\"$content\":3}", world.StoredJson("lives"));
+        Assert.Null(world.StoredJson("list"));
+        Assert.Contains("\"list\"", world.StoredJson("keys"));
+        Assert.False(world.Prefs.IsPending("lives"));
+        Assert.True(world.Prefs.IsPending("list"));
+        Assert.False(world.Store.HasUnsavedChanges); // flushed
+    }
+
+    [Fact]
+    public void AutosaveFollowsScaledTimeEvery30Seconds()
+    {
+        using var world = Open();
+        world.Runtime.Step(0.1f);
+        world.FinishPasses();
+        world.Runtime.Time.TimeScale = 0f;
+        world.Runtime.StepSeconds(100f, 0.25f);
+        Assert.Empty(world.Worker.Tasks);
+
+        world.Runtime.Time.TimeScale = 1f;
+        world.Runtime.StepSeconds(29.5f, 0.25f);
+        Assert.Empty(world.Worker.Tasks);
+        world.Runtime.StepSeconds(1f, 0.25f);
+        Assert.Single(world.Worker.Tasks);
+    }
+
+    [Fact]
+    public void AValueSavedAgainDuringAPassStaysPending()
+    {
+        using var world = Open();
+        world.Prefs.SaveValue("coins", 1);
+        world.Runtime.Step(0.1f);
+        world.Worker.RunAll();
+        world.Prefs.SaveValue("coins", 2);
+        world.MainThread.RunAll();
+        world.Worker.RunAll();
+
+        Assert.Equal("{\"$type\":\"int\",\"$content\":1}", world.StoredJson("coins"));
+        Assert.True(world.Prefs.IsPending("coins"));
+
+        world.Runtime.StepSeconds(31f, 0.25f);
+        world.FinishPasses();
+        Assert.Equal("{\"$type\":\"int\",\"$content\":2}", world.StoredJson("coins"));
+        Assert.False(world.Prefs.IsPending("coins"));
+    }
+
+    [Fact]
+    public void EmergencySaveBetweenWorkerAndFinishingStepsWinsOverThePass()
+    {
+        using var world = Open();
+        world.Prefs.SaveValue("coins", 1);
+        world.Runtime.Step(0.1f);
+        world.Worker.RunAll(); // serialised 1; finishing step queued
+        world.Prefs.SaveValue("coins", 2);
+        world.Prefs.EmergencySave();
+        world.MainThread.RunAll();
+        world.Worker.RunAll();
+
+        Assert.Equal("{\"$type\":\"int\",\"$content\":2}", world.StoredJson("coins"));
+        Assert.Equal(0, world.Prefs.PendingCount);
+
+        // A pass cancelled before its worker step writes nothing either.
+        world.Prefs.SaveValue("coins", 3);
+        world.Runtime.StepSeconds(31f, 0.25f);
+        world.Prefs.EmergencySave();
+        world.Prefs.SaveValue("coins", 4);
+        world.FinishPasses();
+        Assert.Equal("{\"$type\":\"int\",\"$content\":3}", world.StoredJson("coins"));
+        Assert.True(world.Prefs.IsPending("coins"));
+    }
+
+    [Fact]
+    public void AListChangedInPlaceIsWrittenOnlyWhileItsKeyIsPending()
+    {
+        using var world = Open();
+        var list = new List<int> { 1 };
+        world.Prefs.SaveValue("list", list);
+        list.Add(2);
+        world.Prefs.EmergencySave();
+        Assert.Equal("{\"$type\":\"List<int>\",\"$content\":[1,2]}", world.StoredJson("list"));
+
+        list.Add(3);
+        world.Prefs.EmergencySave();
+        Assert.Equal("{\"$type\":\"List<int>\",\"$content\":[1,2]}", world.StoredJson("list"));
+    }
+
+    [Fact]
+    public void FocusLossAndQuitRunTheFullSaveEvenInPause()
+    {
+        using var world = Open();
+        world.Runtime.Time.TimeScale = 0f;
+        world.Prefs.SaveValue("list", new List<string> { "x" });
+        world.Runtime.SetFocus(false);
+        Assert.NotNull(world.StoredJson("list"));
+        Assert.False(world.Store.HasUnsavedChanges);
+
+        world.Runtime.SetFocus(true);
+        world.Prefs.SaveValue("quit", true);
+        world.Runtime.NotifyQuit();
+        using var reread = new PreferenceStore(world.Store.FilePath);
+        Assert.True(reread.HasKey("quit"));
+    }
+
+    [Fact]
+    public void PendingValuesAreFullySavedEveryTwoMinutesOfRealTime()
+    {
+        using var world = Open();
+        world.Runtime.Time.TimeScale = 0f;
+        world.Prefs.SaveValue("record", new SavedRecord { Name = "n" });
+        world.Runtime.StepSeconds(119f, 0.25f);
+        Assert.Null(world.StoredJson("record"));
+        world.Runtime.StepSeconds(2f, 0.25f);
+        Assert.NotNull(world.StoredJson("record"));
+        Assert.Equal(0, world.Prefs.PendingCount);
+    }
+
+    [Fact]
+    public void AfterDestructionPassesDoNothingButEmergencySaveStillWrites()
+    {
+        var world = Open();
+        try
+        {
+            world.Prefs.SaveValue("coins", 5);
+            world.Runtime.Step(0.1f);
+            EngineObject.DestroyImmediate(world.Prefs);
+            world.FinishPasses();
+            Assert.Null(world.StoredJson("coins"));
+
+            world.Prefs.EmergencySave();
+            Assert.Equal("{\"$type\":\"int\",\"$content\":5}", world.StoredJson("coins"));
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    [Fact]
+    public void AKeyListedTwiceLoadsOnce()
+    {
+        using (var world = Open())
+        {
+            world.Prefs.SaveValue("a", 1);
+            world.Prefs.EmergencySave();
+            world.Store.SetString("keys", world.Cipher.Encrypt("{\"$type\":\"List<string>\",\"$content\":[\"a\",\"a\"]}"));
+            world.Store.Save();
+        }
+        using (var world = Open())
+        {
+            Assert.Equal(1, world.Prefs.LoadValue("a", 0));
+            world.Prefs.EmergencySave();
+            Assert.Equal("{\"$type\":\"List<string>\",\"$content\":[\"a\"]}", world.StoredJson("keys"));
+        }
+    }
+
+    [Fact]
+    public void AForeignTypeLoadsAsAbsentWithoutBeingMadeAndIsKept()
+    {
+        string stored;
+        using (var world = Open())
+        {
+            world.Prefs.SaveValue("canary", 1);
+            world.Prefs.EmergencySave();
+            stored = world.Cipher.Encrypt("{\"$type\":\"Brivok.Ulvar.Tests.Content.Persistence.ForeignCanary\",\"Value\":9}");
+            world.Store.SetString("canary", stored);
+            world.Store.Save();
+        }
+        int before = Volatile.Read(ref ForeignCanary.Created);
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            using var world = Open();
+            Assert.Equal(Volatile.Read(ref ForeignCanary.Created), before);
+            Assert.Equal(4, world.Prefs.LoadValue("canary", 4));
+            world.Prefs.EmergencySave();
+            Assert.Equal(stored, world.Store.GetString("canary#unreadable"));
+            Assert.True(log.Contains(LogLevel.Warning, "'canary' could not be read"));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void AWrongKeyWipesNothing()
+    {
+        using (var world = Open())
+        {
+            world.Prefs.SaveValue("coins", 500);
+            world.Prefs.SaveValue("unlocked", new List<string> { "car" });
+            world.Prefs.EmergencySave();
+        }
+        string coins, index;
+        using (var world = Open(TestCipher.OtherKey))
+        {
+            coins = new PreferenceStore(world.Store.FilePath).GetString("coins");
+            index = world.Store.GetString("keys#unreadable");
+            Assert.NotEqual("", index);
+            // The game starts fresh and writes its defaults over the old keys...
+            Assert.Equal(0, world.Prefs.LoadValue("coins", 0));
+            world.Prefs.SaveValue("unlocked", new List<string>());
+            world.Prefs.EmergencySave();
+            // ...but only after keeping the old texts aside, although the unreadable index did not name them.
+            Assert.Equal(coins, world.Store.GetString("coins#unreadable"));
+            Assert.NotEqual("", world.Store.GetString("unlocked#unreadable"));
+        }
+        // Back on the right key, a kept text deciphers to the lost value.
+        using (var world = Open())
+        {
+            Assert.Equal("{\"$type\":\"int\",\"$content\":500}", world.Cipher.Decrypt(world.Store.GetString("coins#unreadable")));
+            Assert.Contains("\"coins\"", world.Cipher.Decrypt(world.Store.GetString("keys#unreadable")));
+        }
+    }
+
+    [Fact]
+    public void AValueTheWriterCannotRepresentFailsTheFullSaveButNotTheOthers()
+    {
+        using var world = Open();
+        world.Prefs.SaveValue("bad", new ForeignCanary());
+        world.Prefs.SaveValue("good", new List<int> { 1 });
+        var error = Assert.Throws<InvalidOperationException>(world.Prefs.EmergencySave);
+        Assert.Contains("'bad'", error.Message);
+        Assert.NotNull(world.StoredJson("good"));
+        Assert.True(world.Prefs.IsPending("bad"));
+        Assert.False(world.Prefs.IsPending("good"));
+
+        // On focus loss the same error is logged, not thrown.
+        world.Runtime.SetFocus(false);
+    }
+}

@@ -1,0 +1,150 @@
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.ExternalThreadExecuter;
+using Brivok.Ulvar.Global.MainThread;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Tests.Content.Persistence;
+
+internal static class TestCipher
+{
+    public const string Key = "00 01 02 03 04 05 06 07 08 09 0a 0b 0c 0d 0e 0f 10 11 12 13 14 15 16 17 18 19 1a 1b 1c 1d 1e 1f";
+    public const string OtherKey = "ff 01 02 03 04 05 06 07 08 09 0a 0b 0c 0d 0e 0f 10 11 12 13 14 15 16 17 18 19 1a 1b 1c 1d 1e 1f";
+    public const string Iv = "a0 a1 a2 a3 a4 a5 a6 a7 a8 a9 aa ab ac ad ae af";
+
+    public static CryptographyManager Create(SceneObject owner, string key = Key)
+    {
+        var cipher = owner.AddComponent<CryptographyManager>();
+        cipher.AesKeyHex = key;
+        cipher.IVKeyHex = Iv;
+        cipher.Init();
+        return cipher;
+    }
+}
+
+/// <summary>A worker that runs its tasks only when the test says so.</summary>
+internal sealed class ManualWorker : IExternalThreadExecuter, ExecuteInfo
+{
+    public readonly Queue<Action<ExecuteInfo>> Tasks = new();
+
+    public bool IsSceneChanged => false;
+
+    public void Run(Action<ExecuteInfo>? task, EventContextType context)
+    {
+        if (task is not null) Tasks.Enqueue(task);
+    }
+
+    public void StopAll() => Tasks.Clear();
+
+    public void RunAll()
+    {
+        while (Tasks.Count > 0) Tasks.Dequeue()(this);
+    }
+}
+
+/// <summary>A main-thread queue that runs only when the test says so.</summary>
+internal sealed class ManualMainThread : IMainThreadExecutor
+{
+    public readonly Queue<Action> Actions = new();
+
+    public void Run(Action action) => Actions.Enqueue(action);
+
+    public void RunGlobal(Action action) => Actions.Enqueue(action);
+
+    public void RunAll()
+    {
+        while (Actions.Count > 0) Actions.Dequeue()();
+    }
+}
+
+/// <summary>
+/// One "process" of the game's save: a runtime, the store's beans wired by hand and an engine store on a file.
+/// Open a second world on the same folder to see what a restart reads.
+/// </summary>
+internal sealed class SaveWorld : IDisposable
+{
+    public readonly EngineRuntime Runtime;
+    public readonly PreferenceStore Store;
+    public readonly CryptographyManager Cipher;
+    public readonly SerializationKeyBuilder Keys;
+    public readonly JSONSerializer Json;
+    public readonly ManualWorker Worker = new();
+    public readonly ManualMainThread MainThread = new();
+    public readonly PreferenceManager Prefs;
+
+    public SaveWorld(string folder, string key = TestCipher.Key, string prefix = "", string postfix = "keys", bool start = true)
+    {
+        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        Store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        var global = new SceneObject("Global");
+        global.DontDestroyOnLoad();
+        Cipher = TestCipher.Create(global, key);
+        Keys = global.AddComponent<SerializationKeyBuilder>();
+        Keys.Prefix = prefix;
+        Keys.Postfix = postfix;
+        Json = global.AddComponent<JSONSerializer>();
+        Json.TypeNames.Allow(typeof(SavedRecord));
+        Json.TypeNames.Allow(typeof(SavedMood));
+        Prefs = global.AddComponent<PreferenceManager>();
+        Prefs.Store = Store;
+        Prefs.Use(Cipher, Keys, Json, MainThread, Worker);
+        if (start) Prefs.PostResolved();
+    }
+
+    /// <summary>Runs the queued autosave steps: worker, then main thread, then the flush.</summary>
+    public void FinishPasses()
+    {
+        Worker.RunAll();
+        MainThread.RunAll();
+        Worker.RunAll();
+    }
+
+    /// <summary>The deciphered JSON stored under an engine key, or null.</summary>
+    public string? StoredJson(string engineKey) =>
+        Store.HasKey(engineKey) ? Cipher.Decrypt(Store.GetString(engineKey)) : null;
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Store.Dispose();
+    }
+}
+
+public enum SavedMood { Calm = 0, Angry = 7 }
+
+/// <summary>A record from outside the game assembly, allowed explicitly.</summary>
+public sealed class SavedRecord
+{
+    public string Name = "";
+    public int Level;
+    public List<string> Tags { get; set; } = new();
+}
+
+/// <summary>A type nobody allowed: a save file naming it must not make one.</summary>
+public sealed class ForeignCanary
+{
+    public static int Created;
+
+    public ForeignCanary() => Interlocked.Increment(ref Created);
+
+    public int Value { get; set; }
+}
+
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ulvar-save-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
