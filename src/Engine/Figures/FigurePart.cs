@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Figures;
 
@@ -17,7 +18,7 @@ public sealed class FigurePart
     public HumanBone Bone { get; }
     public BodySlot Slot { get; }
 
-    /// <summary>The part's own object, a child of the bone; its local scale is the part's size.</summary>
+    /// <summary>The part's own object, a child of the bone, drawn by its mesh renderer.</summary>
     public SceneObject SceneObject { get; }
 
     public PartShape Shape { get; internal set; }
@@ -25,5 +26,5 @@ public sealed class FigurePart
     /// <summary>Size in metres (a capsule: diameter, length, diameter).</summary>
     public Vector3 Size { get; internal set; }
 
-    public Vector4 Color { get; internal set; }
+    public Color Color { get; internal set; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar.Engine.Figures;
 
@@ -22,7 +23,7 @@ public sealed class FigureRig : Behaviour
     /// <summary>Metres; the reference height scaled to the figure's.</summary>
     public float Scale { get; internal set; } = 1f;
 
-    public Vector4 SkinColor { get; internal set; }
+    public Color SkinColor { get; internal set; }
     public OutfitInfo? Outfit { get; internal set; }
 
     public IReadOnlyList<FigurePart> Parts => PartList;
@@ -63,7 +64,6 @@ public sealed class FigureRig : Behaviour
                 size *= new Vector3(s[0], s[1], s[2]);
             }
             part.Size = size;
-            part.SceneObject.Transform.LocalScale = size;
             part.SceneObject.SetActive(!spec.OnlyWhenWorn || piece is not null);
             FigureVisuals.Refresh(part);
         }
