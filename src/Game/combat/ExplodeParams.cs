@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission;
 
@@ -18,4 +19,5 @@ public struct ExplodeParams
     public float Damage;
     public DamageType DamageType;
     public float Force;
+    public ForceMode ApplyForceMode;
 }

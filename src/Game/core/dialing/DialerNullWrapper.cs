@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Common;
 
@@ -10,6 +11,7 @@ namespace Brivok.Ulvar.Common;
 /// throws of a vanished entity fail. Stateless and shared.
 /// </summary>
 public sealed class DialerNullWrapper :
+    ICollisionEnterManager,
     IDialableManager,
     IHitReceiverManager,
     IExplodableManager,
@@ -29,7 +31,8 @@ public sealed class DialerNullWrapper :
     ICarThrowable,
     IVehicleNPCShootSwitcher,
     IVehicleRuntimeData,
-    IVehicleRepair
+    IVehicleRepair,
+    IIgnoreCollisionManager
 {
     public static readonly DialerNullWrapper Instance = new();
 
@@ -48,6 +51,10 @@ public sealed class DialerNullWrapper :
     public bool IsContainsChildId(int id) => false;
 
     public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => withIDs.Clear();
+
+    public void CollisionEnter(int ownerID, int otherID, Collision collision)
+    {
+    }
 
     public void Hit(HitParams hitParams)
     {
@@ -127,6 +134,10 @@ public sealed class DialerNullWrapper :
     public Vector3 GetAngularVelocity(int idObject) => Vector3.Zero;
 
     public bool Throw(int id, Vector3 velocity, bool isThrown) => false;
+
+    public void SetIgnoreCollider(int id, Collider colliderToIgnore, bool ignore)
+    {
+    }
 
     public void SwitchNPCShootController(int idObject, VehicleNPCShootController shootController)
     {
