@@ -1,11 +1,8 @@
 using System.Numerics;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Audio;
-using Ulvar.Engine.Effects;
 using Ulvar.Engine.Input;
-using Ulvar.Engine.Lighting;
 using Ulvar.Engine.Raylib.Audio;
-using Ulvar.Engine.Raylib.Effects;
 using Ulvar.Engine.Raylib.Input;
 using Ulvar.Engine.Raylib.UI;
 using Ulvar.Engine.Rendering;
@@ -14,7 +11,6 @@ using Ulvar.Engine.UI;
 namespace Ulvar.Engine.Raylib;
 
 using Raylib_cs;
-using Camera = Ulvar.Engine.Rendering.Camera;
 
 /// <summary>
 /// The game's window: runs the engine loop once per displayed frame and draws the scene through its cameras.
@@ -77,7 +73,7 @@ public sealed class DesktopHost
         var device = new RaylibInputDevice(input.Screen);
         if (options.ReadDevices) input.AddDevice(device);
         else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        using var renderTextures = new RaylibRenderTextures();
+        var renderTextures = new RaylibRenderTextures();
         RenderTexture.Backend = renderTextures;
 
         try
@@ -99,6 +95,8 @@ public sealed class DesktopHost
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
             input.RemoveDevice(device);
             RenderTexture.Backend = null;
+            // GPU textures go while the window's context is still there.
+            renderTextures.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -17,6 +17,7 @@ namespace Ulvar.Engine.Raylib.UI;
 public sealed class UIRenderer : IDisposable
 {
     private const int RlTriangles = 4;
+    private const int RlQuads = 7;
     private const float WorldGlyphMinPixels = 32f;
     private readonly Dictionary<(int Font, int Size), Raylib_cs.Font> fonts = new();
     private readonly Dictionary<int, Engine.Text.Font> fontSources = new();
@@ -86,13 +87,14 @@ public sealed class UIRenderer : IDisposable
     {
         uint texture = textureId != 0 && TextureLookup is not null ? TextureLookup(textureId) : 0;
         if (texture != 0) Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(texture != 0 ? RlQuads : RlTriangles);
         for (int i = 0; i + 2 < v.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             EmitWorld(v[i].Position, v[i].Uv, v[i].Color, planeToWorld);
             EmitWorld(v[i + 1].Position, v[i + 1].Uv, v[i + 1].Color, planeToWorld);
             EmitWorld(v[i + 2].Position, v[i + 2].Uv, v[i + 2].Color, planeToWorld);
+            if (texture != 0) EmitWorld(v[i + 2].Position, v[i + 2].Uv, v[i + 2].Color, planeToWorld);
         }
         Rlgl.End();
         if (texture != 0) Rlgl.SetTexture(0);
@@ -119,13 +121,11 @@ public sealed class UIRenderer : IDisposable
             float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
             float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
 
-            Rlgl.CheckRenderBatchLimit(6);
+            Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(font.Texture.Id);
-            Rlgl.Begin(RlTriangles);
+            Rlgl.Begin(RlQuads);
             EmitWorld(new Vector2(left, top), new Vector2(u0, v0), g.Color, planeToWorld);
             EmitWorld(new Vector2(left, bottom), new Vector2(u0, v1), g.Color, planeToWorld);
-            EmitWorld(new Vector2(right, bottom), new Vector2(u1, v1), g.Color, planeToWorld);
-            EmitWorld(new Vector2(left, top), new Vector2(u0, v0), g.Color, planeToWorld);
             EmitWorld(new Vector2(right, bottom), new Vector2(u1, v1), g.Color, planeToWorld);
             EmitWorld(new Vector2(right, top), new Vector2(u1, v0), g.Color, planeToWorld);
             Rlgl.End();
@@ -164,15 +164,17 @@ public sealed class UIRenderer : IDisposable
     {
         uint texture = textureId != 0 && TextureLookup is not null ? TextureLookup(textureId) : 0;
         // Render textures are stored upside down; their uvs come in y-up already, which matches.
+        // Rlgl keeps a bound texture only for quad batches: textured triangles go out as quads with a doubled corner.
         if (texture != 0) Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(texture != 0 ? RlQuads : RlTriangles);
         for (int i = 0; i + 2 < v.Length; i += 3)
         {
             // PERF: one immediate-mode batch per command; Raylib merges them into few draw calls.
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             Emit(v[i], screenHeight);
             Emit(v[i + 1], screenHeight);
             Emit(v[i + 2], screenHeight);
+            if (texture != 0) Emit(v[i + 2], screenHeight);
         }
         Rlgl.End();
         if (texture != 0) Rlgl.SetTexture(0);
