@@ -21,6 +21,7 @@ public class CameraScreenshotTests
     private static readonly Color PipClear = new(0.45f, 0.1f, 0.5f);
     private static readonly Color PreviewClear = new(0.1f, 0.55f, 0.55f);
     private static readonly Color LabelBack = new(0.1f, 0.45f, 0.15f);
+    private static readonly Color TargetClear = new(0.85f, 0.8f, 0.2f);
 
     [Fact]
     public void CamerasViewportsRenderTexturesAndWorldLabelsShowInTheWindow()
@@ -48,6 +49,7 @@ public class CameraScreenshotTests
             AssertNear(PreviewClear, Raylib_cs.Raylib.GetImageColor(image, 32, 720 - 290), "the preview's background in the raw image, bottom left");
             var boxPixel = Raylib_cs.Raylib.GetImageColor(image, 160, 720 - 160);
             Assert.True(boxPixel.R > 120 && boxPixel.R > boxPixel.G + 50 && boxPixel.R > boxPixel.B + 50, $"the red preview box should fill the raw image's middle, not {boxPixel}");
+            AssertNear(TargetClear, Raylib_cs.Raylib.GetImageColor(image, 1270 - 8, 720 - 180), "the background of the camera that draws into its texture, bottom right");
             var label = scene.MainCamera.WorldToScreenPoint(scene.Label.Transform.TransformPoint(new Vector3(-100, 0, 0)), new Vector2(1280, 720));
             AssertNear(LabelBack, Raylib_cs.Raylib.GetImageColor(image, (int)label.X, 720 - (int)label.Y), "the world label's background over the hero");
         }
@@ -122,6 +124,17 @@ public class CameraScreenshotTests
         script.Texture = texture;
         built.Preview = script;
 
+        // The same box again, from a camera that draws into its own texture every frame.
+        var targetCamObj = new SceneObject("texture camera");
+        targetCamObj.Transform.Position = new Vector3(200, -2.5f, -3.5f);
+        targetCamObj.Transform.LookAt(new Vector3(200, 0, 0));
+        var targetCam = targetCamObj.AddComponent<Camera>();
+        targetCam.CullingMask = 1 << PreviewLayer;
+        targetCam.ClearColor = TargetClear;
+        targetCam.Depth = -5;
+        var targetTexture = new RenderTexture(200, 160, 24);
+        targetCam.TargetTexture = targetTexture;
+
         var ui = new SceneObject("hud");
         ui.AddComponent<RectTransform>();
         ui.AddComponent<Canvas>();
@@ -129,6 +142,8 @@ public class CameraScreenshotTests
         frame.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.12f);
         var raw = Node("preview image", frame, new Vector2(10, 10), new Vector2(280, 280));
         raw.SceneObject.AddComponent<RawImage>().Texture = texture;
+        var targetRaw = Node("texture camera image", ui.GetComponent<RectTransform>()!, new Vector2(1270 - 200, 100), new Vector2(200, 160));
+        targetRaw.SceneObject.AddComponent<RawImage>().Texture = targetTexture;
 
         // A label over the hero's head, turned to the main camera.
         var labelObj = new SceneObject("hero label");
