@@ -13,8 +13,8 @@ namespace Ulvar.Engine.Figures;
 /// </summary>
 public sealed class FigureRig : Behaviour
 {
-    internal readonly List<FigurePart> PartList = new();
-    internal readonly Transform?[] BoneList = new Transform?[HumanBones.Count];
+    [NotCopied] internal readonly List<FigurePart> PartList = new();
+    [NotCopied] internal readonly Transform?[] BoneList = new Transform?[HumanBones.Count];
     internal RigProportions? Proportions;
 
     public FigureInfo Info { get; internal set; } = null!;
@@ -35,6 +35,36 @@ public sealed class FigureRig : Behaviour
 
     /// <summary>Where a held item in the right hand attaches.</summary>
     public Transform RightHandSocket { get; internal set; } = null!;
+
+    protected internal override void Awake()
+    {
+        // A copy made from a built figure finds its own bones and parts by name.
+        if (PartList.Count == 0 && Proportions is not null) Rescan();
+    }
+
+    private void Rescan()
+    {
+        FindBones(Transform);
+        foreach (var spec in Proportions!.Parts)
+        {
+            var bone = BoneList[(int)spec.Bone];
+            var obj = bone?.Find(HumanBones.Name(spec.Bone) + "." + spec.Slot)?.SceneObject;
+            if (obj is null) throw new InvalidOperationException($"Figure '{Name}' has lost its part {spec.Bone}.{spec.Slot}.");
+            var part = new FigurePart(spec.Bone, spec.Slot, obj);
+            PartList.Add(part);
+        }
+        Dress(Outfit);
+    }
+
+    private void FindBones(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (HumanBones.TryParse(c.SceneObject.Name, out var bone) && BoneList[(int)bone] is null) BoneList[(int)bone] = c;
+            FindBones(c);
+        }
+    }
 
     /// <summary>The bone's transform, or null when the rig has none.</summary>
     public Transform? GetBone(HumanBone bone) => BoneList[(int)bone];
