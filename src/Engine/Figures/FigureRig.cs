@@ -45,12 +45,12 @@ public sealed class FigureRig : Behaviour
     private void Rescan()
     {
         FindBones(Transform);
-        foreach (var spec in Proportions!.Parts)
+        foreach (var layout in Proportions!.Parts)
         {
-            var bone = BoneList[(int)spec.Bone];
-            var obj = bone?.Find(HumanBones.Name(spec.Bone) + "." + spec.Slot)?.SceneObject;
-            if (obj is null) throw new InvalidOperationException($"Figure '{Name}' has lost its part {spec.Bone}.{spec.Slot}.");
-            var part = new FigurePart(spec.Bone, spec.Slot, obj);
+            var bone = BoneList[(int)layout.Bone];
+            var obj = bone?.Find(HumanBones.Name(layout.Bone) + "." + layout.Slot)?.SceneObject;
+            if (obj is null) throw new InvalidOperationException($"Figure '{Name}' has lost its part {layout.Bone}.{layout.Slot}.");
+            var part = new FigurePart(layout.Bone, layout.Slot, obj);
             PartList.Add(part);
         }
         Dress(Outfit);
@@ -83,23 +83,23 @@ public sealed class FigureRig : Behaviour
         }
         foreach (var part in PartList)
         {
-            var spec = SpecOf(part);
+            var layout = LayoutOf(part);
             pieces.TryGetValue(part.Slot, out var piece);
             part.Color = piece is null ? SkinColor : FigureColor.Parse(piece.Color, $"outfit '{outfit!.Name}'.{piece.Slot}.Color");
-            part.Shape = piece?.Shape ?? spec.Shape;
-            var size = spec.Size * Scale;
+            part.Shape = piece?.Shape ?? layout.Shape;
+            var size = layout.Size * Scale;
             if (piece?.Scale is { } s)
             {
                 if (s.Length != 3) throw new InvalidDataException($"outfit '{outfit!.Name}'.{piece.Slot}.Scale: give [x, y, z]");
                 size *= new Vector3(s[0], s[1], s[2]);
             }
             part.Size = size;
-            part.SceneObject.SetActive(!spec.OnlyWhenWorn || piece is not null);
+            part.SceneObject.SetActive(!layout.OnlyWhenWorn || piece is not null);
             FigureVisuals.Refresh(part);
         }
     }
 
-    private PartSpec SpecOf(FigurePart part)
+    private PartLayout LayoutOf(FigurePart part)
     {
         int index = PartList.IndexOf(part);
         return Proportions!.Parts[index];
