@@ -22,8 +22,10 @@ public class FigureScreenshotTests
             ?? Path.Combine(Path.GetTempPath(), $"ulvar-figures-{Environment.ProcessId}.png");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var (walker, fallen, ragdoll) = BuildScene();
+        // Let the ragdoll fall before the window opens, whatever the window's frame times turn out to be.
+        rt.StepSeconds(3f, 0.02f);
 
-        int code = new DesktopHost(new DesktopOptions { Frames = 150, ScreenshotPath = path }).Run(rt);
+        int code = new DesktopHost(new DesktopOptions { Frames = 30, ScreenshotPath = path }).Run(rt);
         Assert.Equal(DesktopHost.ExitOk, code);
         Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
         Assert.True(walker.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 0f);
@@ -64,8 +66,8 @@ public class FigureScreenshotTests
         fallen.Animator.Play("Idle");
         fallen.Animator.Update(0f);
         var ragdoll = Ragdoll.Build(fallen);
-        // Knocked over backwards and a little sideways.
-        ragdoll.GoRagdoll(new Vector3(-8f, 4f, 30f), fallen.GetBone(Ulvar.Engine.Animation.HumanBone.Chest)!.Position + new Vector3(0f, 0.15f, 0f));
+        // Knocked sideways across the view.
+        ragdoll.GoRagdoll(new Vector3(40f, 6f, 10f), fallen.GetBone(Ulvar.Engine.Animation.HumanBone.Chest)!.Position + new Vector3(0f, 0.15f, 0f));
         return (walker, fallen, ragdoll);
     }
 }
