@@ -20,12 +20,13 @@ internal sealed class ShellWorld : IDisposable
 
     private readonly IDisposable devScope;
 
-    public ShellWorld(string savePath, ScenesDatabase? scenes = null, bool development = false)
+    public ShellWorld(string savePath, ScenesDatabase? scenes = null, bool development = false, Action<SceneManager>? configure = null)
     {
         devScope = BinderyEnvironment.OverrideOnThisThread(development);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
         Store = new PreferenceStore(savePath);
         GameScenes.Register(Runtime.Scenes, new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store });
+        configure?.Invoke(Runtime.Scenes);
         Runtime.Scenes.Load(BaseScene.Menu);
         Runtime.Step(Step);
     }
