@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     public int StepCount { get; private set; }
 
+    internal bool IsDisposed => disposed;
+
     /// <summary>Every collider in the world (enabled and active), for debug drawing and tools.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
@@ -116,7 +118,25 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.Transform.ChangeVersion != rb.SeenVersion) TeleportBody(rb);
+            if (rb.Transform.ChangeVersion != rb.SeenVersion)
+            {
+                TeleportBody(rb);
+                continue;
+            }
+            // A child collider may have moved within a body that stayed put.
+            bool massChanged = false;
+            for (int k = 0; k < rb.Colliders.Count; k++)
+            {
+                var c = rb.Colliders[k];
+                if (c.Transform.ChangeVersion == c.SeenVersion) continue;
+                massChanged |= UpdateFramePose(c, rb.Transform);
+                c.SeenVersion = c.Transform.ChangeVersion;
+            }
+            if (massChanged)
+            {
+                RebuildMass(rb);
+                rb.JBody!.SetActivationState(true);
+            }
         }
     }
 
@@ -230,7 +250,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal void AddBody(Rigidbody rb)
     {
-        if (rb.World is not null) return;
+        if (rb.World is not null || disposed) return;
         var body = Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Friction = PhysicsMaterial.Default.DynamicFriction;
@@ -258,6 +278,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.World != this || rb.JBody is null) return;
+        if (disposed)
+        {
+            rb.JBody = null;
+            rb.World = null;
+            return;
+        }
         var body = rb.JBody;
         rb.StoreState(body);
         for (int i = joints.Count - 1; i >= 0; i--)
@@ -326,7 +352,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal void AddCollider(Collider c)
     {
-        if (c.World is not null) return;
+        if (c.World is not null || disposed) return;
         c.World = this;
         colliders.Add(c);
         if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount++;
@@ -339,6 +365,14 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     internal void RemoveCollider(Collider c)
     {
         if (c.World != this) return;
+        if (disposed)
+        {
+            c.World = null;
+            c.Body = null;
+            c.Holder = null;
+            c.ShapeList.Clear();
+            return;
+        }
         DetachShapes(c);
         colliders.Remove(c);
         if (c.IsTrigger) triggers.Remove(c);
