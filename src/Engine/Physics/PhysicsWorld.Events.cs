@@ -49,6 +49,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly List<TriggerPair> liveTriggerPairs = new();
     private readonly List<(TriggerPair Pair, EventKind Kind)> triggerEvents = new();
+    private readonly Stack<TriggerPair> freeTriggerPairs = new();
+    private readonly List<TriggerPair> retiringTriggerPairs = new();
     private readonly List<IDynamicTreeProxy> treeHits = new();
     private readonly List<ICollisionListener> collisionListeners = new();
     private readonly List<ITriggerListener> triggerListeners = new();
@@ -239,6 +241,7 @@ public sealed partial class PhysicsWorld
                 if (pair.Inside) triggerEvents.Add((pair, EventKind.Exit));
                 triggerPairs.Remove(pair.Key);
                 liveTriggerPairs.RemoveAt(i);
+                retiringTriggerPairs.Add(pair);
             }
         }
     }
@@ -247,7 +250,12 @@ public sealed partial class PhysicsWorld
     {
         if (triggerPairs.TryGetValue(key, out var pair)) return pair;
         bool xFirst = x.InstanceId < y.InstanceId;
-        pair = new TriggerPair { Key = key, A = xFirst ? x : y, B = xFirst ? y : x };
+        pair = freeTriggerPairs.Count > 0 ? freeTriggerPairs.Pop() : new TriggerPair();
+        pair.Key = key;
+        pair.A = xFirst ? x : y;
+        pair.B = xFirst ? y : x;
+        pair.Stamp = -1;
+        pair.Inside = false;
         triggerPairs.Add(key, pair);
         liveTriggerPairs.Add(pair);
         return pair;
@@ -262,9 +270,12 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(pair.A, c) && !ReferenceEquals(pair.B, c)) continue;
             liveTriggerPairs.RemoveAt(i);
             triggerPairs.Remove(pair.Key);
-            if (!pair.Inside) continue;
             var survivor = ReferenceEquals(pair.A, c) ? pair.B : pair.A;
-            if (survivor.IsRegistered) SendTrigger(survivor, c, EventKind.Exit);
+            bool wasInside = pair.Inside;
+            pair.Inside = false;
+            // An exit already queued for this step is dropped with the pair; recycling waits for the dispatch.
+            retiringTriggerPairs.Add(pair);
+            if (wasInside && survivor.IsRegistered) SendTrigger(survivor, c, EventKind.Exit);
         }
     }
 
@@ -308,6 +319,13 @@ public sealed partial class PhysicsWorld
             SendTrigger(pair.B, pair.A, kind);
         }
         triggerEvents.Clear();
+        foreach (var pair in retiringTriggerPairs)
+        {
+            pair.A = null!;
+            pair.B = null!;
+            freeTriggerPairs.Push(pair);
+        }
+        retiringTriggerPairs.Clear();
     }
 
     private void SendCollision(EngineObject entity, Collision collision, EventKind kind)
