@@ -40,6 +40,13 @@ public sealed partial class PhysicsWorld
         if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount--;
         ForgetTriggerPairsOf(c);
         c.World = null;
+        // Instance ids are never reused, so a destroyed collider's ignore entries could only pile up.
+        if (c.IsDestroyRequested && ignoredPairs.Count > 0) ForgetIgnoredPairsOf(c.InstanceId);
+    }
+
+    private void ForgetIgnoredPairsOf(int id)
+    {
+        ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)(key & 0xffffffff) == id);
     }
 
     /// <summary>Size, centre or mesh changed: make the shapes again where they are.</summary>

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         SyncTransforms();
         PrepareBodies(dt);
         Jitter.Step(dt, multiThread: false);
-        FinishBodies(dt);
+        FinishBodies();
         SimulatedTime += dt;
         StepCount++;
         GatherContacts();
@@ -186,7 +186,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         }
     }
 
-    private void FinishBodies(float dt)
+    private void FinishBodies()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -210,21 +210,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             var w = body.AngularVelocity.ToN();
             float max = rb.MaxAngularVelocity;
             if (w.LengthSquared() > max * max) body.AngularVelocity = (Vector3.Normalize(w) * max).ToJ();
-            if (body.Contacts.Count > 0) LimitDepenetration(rb, body, dt);
 
             var q = body.Orientation.ToN();
             rb.Transform.SetPositionAndRotation(body.Position.ToN() - Vector3.Transform(rb.Com, q), q);
             MarkSeen(rb);
         }
-    }
-
-    /// <summary>Caps how fast contacts may throw a body out of an overlap.</summary>
-    private void LimitDepenetration(Rigidbody rb, JRigidBody body, float dt)
-    {
-        var v = body.Velocity.ToN();
-        float allowed = MathF.Max(rb.VelocityBeforeStep.Length() + Gravity.Length() * dt, rb.MaxDepenetrationVelocity);
-        float speed = v.Length();
-        if (speed > allowed) body.Velocity = (v * (allowed / speed)).ToJ();
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to)

@@ -100,7 +100,11 @@ public sealed partial class Rigidbody : Behaviour
         set => maxAngularVelocity = NonNegative(value, nameof(MaxAngularVelocity));
     }
 
-    /// <summary>Fastest speed at which contacts push the body out of an overlap.</summary>
+    /// <summary>
+    /// Fastest speed at which contacts may push the body out of an overlap. Jitter separates overlapping bodies by
+    /// moving them apart without giving them velocity, so a body is never thrown out of an overlap and the limit is
+    /// already met; the value is kept for the game's data.
+    /// </summary>
     public float MaxDepenetrationVelocity
     {
         get => maxDepenetrationVelocity;

@@ -201,6 +201,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void AFastBodyHittingALightOneLaunchesIt()
+    {
+        using var scene = new PhysicsScene();
+        var car = PhysicsScene.Box("car", new Vector3(-3, 0, 0), new Vector3(2, 1, 1), dynamic: true, mass: 1000f);
+        var crate = PhysicsScene.Box("crate", new Vector3(0, 0, 0), Vector3.One, dynamic: true, mass: 1f);
+        car.GetComponent<Rigidbody>()!.UseGravity = false;
+        crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(30, 0, 0);
+
+        scene.Steps(10);
+
+        Assert.True(crate.GetComponent<Rigidbody>()!.Velocity.X > 25f, $"crate at {crate.GetComponent<Rigidbody>()!.Velocity.X} m/s");
+    }
+
+    [Fact]
     public void KinematicBodyMovedWithMovePositionPushesADynamicBox()
     {
         using var scene = new PhysicsScene();
