@@ -62,6 +62,8 @@ public sealed partial class PhysicsWorld
     internal void TriggerFlagChanged(Collider c)
     {
         if (c.World != this) return;
+        // Cached contacts would keep pushing (or stay missing) until they broke on their own.
+        c.Holder?.ClearContactCache();
         if (c.IsTrigger) triggers.Add(c);
         else
         {

@@ -248,7 +248,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         rb.JBody = body;
         rb.ApplySettings(body);
         ApplyDamping(rb, force: true);
-        bodies.Add(rb);
+        InsertByDepth(rb);
 
         // Colliders below that were static (or held by a body further up) now belong to this body.
         colliderScratch.Clear();
@@ -293,6 +293,25 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             else MakeStatic(c);
         }
         for (int i = 0; i < joints.Count; i++) joints[i].RefreshConstraint();
+    }
+
+    /// <summary>
+    /// Keeps bodies ordered parents first: writing a parent's pose moves its children's transforms, so a child body
+    /// (a ragdoll bone under another) must write its own pose after its parent's or it would be dragged off it.
+    /// </summary>
+    private void InsertByDepth(Rigidbody rb)
+    {
+        rb.Depth = DepthOf(rb.Transform);
+        int i = bodies.Count;
+        while (i > 0 && bodies[i - 1].Depth > rb.Depth) i--;
+        bodies.Insert(i, rb);
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
     }
 
     /// <summary>Moves the Jitter body to the transform's pose at once.</summary>

@@ -129,6 +129,22 @@ public class ContactTests
     }
 
     [Fact]
+    public void TurningARestingBoxsFloorIntoATriggerDropsTheBox()
+    {
+        using var scene = new PhysicsScene();
+        var floor = PhysicsScene.Ground();
+        var box = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        scene.Steps(100);
+        Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping);
+
+        floor.GetComponent<Collider>()!.IsTrigger = true;
+        box.GetComponent<Rigidbody>()!.WakeUp();
+        scene.Steps(30);
+
+        Assert.True(box.Transform.Position.Y < -0.5f, $"box at {box.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void IgnoreCollisionLetsTwoBoxesPassAndSwitchingItOffMakesThemCollideAgain()
     {
         using var scene = new PhysicsScene();
