@@ -21,6 +21,9 @@ public static class Physics
     /// <summary>Seconds of physics simulated so far.</summary>
     public static double SimulatedTime => World.SimulatedTime;
 
+    /// <summary>Every collider in the world, for debug drawing: see <see cref="Collider.Outline"/>.</summary>
+    public static IReadOnlyList<Collider> Colliders => World.Colliders;
+
     /// <summary>Pushes transforms moved by code to the physics world now, so queries see them before the next step.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         public int TouchStamp = -1;
         public bool Touching;
         public bool HasApproach;
+        public int ApproachStamp;
         public Vector3 Approach;
     }
 
@@ -113,11 +114,13 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             // Speculative contacts slow bodies down before they touch: the impact speed is the one first seen.
+            // Refreshed every few steps, so a pair that lingers close without touching does not keep an old speed.
             var relative = VelocityOf(pair.B) - VelocityOf(pair.A);
-            if (!pair.HasApproach)
+            if (!pair.Touching && (!pair.HasApproach || stamp - pair.ApproachStamp > 3))
             {
                 pair.HasApproach = true;
                 pair.Approach = relative;
+                pair.ApproachStamp = stamp;
             }
             if (pair.TouchStamp != stamp)
             {
