@@ -33,6 +33,13 @@ public class PhysicsStepBenchmark
         for (int i = 0; i < StepsPerInvoke; i++) world.Step(PhysicsScenes.Step);
     }
 
+    /// <summary>The same steps of the bare Jitter world, without the engine's syncing and callbacks: the reference for its overhead.</summary>
+    [Benchmark(OperationsPerInvoke = StepsPerInvoke)]
+    public void JitterStepAlone()
+    {
+        for (int i = 0; i < StepsPerInvoke; i++) world.Jitter.Step(PhysicsScenes.Step, false);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => runtime?.Dispose();
 }
