@@ -53,8 +53,9 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> freeTriggerPairs = new();
     private readonly List<TriggerPair> retiringTriggerPairs = new();
     private readonly List<IDynamicTreeProxy> treeHits = new();
-    private readonly List<ICollisionListener> collisionListeners = new();
-    private readonly List<ITriggerListener> triggerListeners = new();
+    // Listener lists are rented per call: a callback that disables a collider sends exits from inside a dispatch.
+    private readonly Stack<List<ICollisionListener>> collisionListenerLists = new();
+    private readonly Stack<List<ITriggerListener>> triggerListenerLists = new();
 
     // ---- contacts --------------------------------------------------------------------------
 
@@ -264,7 +265,10 @@ public sealed partial class PhysicsWorld
         return pair;
     }
 
-    /// <summary>A collider left the world or stopped being a trigger: the side still there hears of the exit at once.</summary>
+    /// <summary>
+    /// A collider left the world or stopped being a trigger: the side still there hears of the exit with the other
+    /// callbacks of the step (at once when this happens during them, so it follows any enter already queued).
+    /// </summary>
     private void ForgetTriggerPairsOf(Collider c)
     {
         for (int i = liveTriggerPairs.Count - 1; i >= 0; i--)
@@ -273,12 +277,10 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(pair.A, c) && !ReferenceEquals(pair.B, c)) continue;
             liveTriggerPairs.RemoveAt(i);
             triggerPairs.Remove(pair.Key);
-            var survivor = ReferenceEquals(pair.A, c) ? pair.B : pair.A;
             bool wasInside = pair.Inside;
             pair.Inside = false;
-            // An exit already queued for this step is dropped with the pair; recycling waits for the dispatch.
-            retiringTriggerPairs.Add(pair);
-            if (wasInside && survivor.IsRegistered) SendTrigger(survivor, c, EventKind.Exit);
+            retiringTriggerPairs.Add(pair); // recycled after the next dispatch
+            if (wasInside) triggerEvents.Add((pair, EventKind.Exit));
         }
     }
 
@@ -336,54 +338,70 @@ public sealed partial class PhysicsWorld
         if (entity.IsDestroyed) return;
         var obj = entity is Rigidbody rb ? rb.OwnerOrNull : ((Collider)entity).OwnerOrNull;
         if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        collisionListeners.Clear();
-        obj.GetComponents(collisionListeners);
-        for (int i = 0; i < collisionListeners.Count; i++)
+        var listeners = collisionListenerLists.Count > 0 ? collisionListenerLists.Pop() : new List<ICollisionListener>();
+        try
         {
-            var listener = collisionListeners[i];
-            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
-            try
+            obj.GetComponents(listeners);
+            for (int i = 0; i < listeners.Count; i++)
             {
-                switch (kind)
+                var listener = listeners[i];
+                if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try
                 {
-                    case EventKind.Enter: listener.OnCollisionEnter(collision); break;
-                    case EventKind.Stay: listener.OnCollisionStay(collision); break;
-                    default: listener.OnCollisionExit(collision); break;
+                    switch (kind)
+                    {
+                        case EventKind.Enter: listener.OnCollisionEnter(collision); break;
+                        case EventKind.Stay: listener.OnCollisionStay(collision); break;
+                        default: listener.OnCollisionExit(collision); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    runtime.ReportCallbackError(ex, listener as EngineObject, "OnCollision" + kind);
                 }
             }
-            catch (Exception ex)
-            {
-                runtime.ReportCallbackError(ex, listener as EngineObject, "OnCollision" + kind);
-            }
         }
-        collisionListeners.Clear();
+        finally
+        {
+            listeners.Clear();
+            collisionListenerLists.Push(listeners);
+        }
     }
 
     private void SendTrigger(Collider self, Collider other, EventKind kind)
     {
         if (self.IsDestroyed) return;
+        // The side that left the world hears no exit of its own.
+        if (kind == EventKind.Exit && !self.IsRegistered) return;
         var obj = self.Body?.OwnerOrNull ?? self.OwnerOrNull;
         if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        triggerListeners.Clear();
-        obj.GetComponents(triggerListeners);
-        for (int i = 0; i < triggerListeners.Count; i++)
+        var listeners = triggerListenerLists.Count > 0 ? triggerListenerLists.Pop() : new List<ITriggerListener>();
+        try
         {
-            var listener = triggerListeners[i];
-            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
-            try
+            obj.GetComponents(listeners);
+            for (int i = 0; i < listeners.Count; i++)
             {
-                switch (kind)
+                var listener = listeners[i];
+                if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try
                 {
-                    case EventKind.Enter: listener.OnTriggerEnter(other); break;
-                    case EventKind.Stay: listener.OnTriggerStay(other); break;
-                    default: listener.OnTriggerExit(other); break;
+                    switch (kind)
+                    {
+                        case EventKind.Enter: listener.OnTriggerEnter(other); break;
+                        case EventKind.Stay: listener.OnTriggerStay(other); break;
+                        default: listener.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    runtime.ReportCallbackError(ex, listener as EngineObject, "OnTrigger" + kind);
                 }
             }
-            catch (Exception ex)
-            {
-                runtime.ReportCallbackError(ex, listener as EngineObject, "OnTrigger" + kind);
-            }
         }
-        triggerListeners.Clear();
+        finally
+        {
+            listeners.Clear();
+            triggerListenerLists.Push(listeners);
+        }
     }
 }

@@ -122,10 +122,12 @@ public class ContactTests
         Assert.Equal(1, zoneRecorder.TriggerEnters);
 
         visitor.SetActive(false);
+        scene.Steps(1);
 
         Assert.Equal(1, zoneRecorder.TriggerExits);
         scene.Steps(2);
         Assert.Equal(1, zoneRecorder.TriggerExits);
+        Assert.Equal(1, zoneRecorder.TriggerEnters);
     }
 
     [Fact]
@@ -142,6 +144,29 @@ public class ContactTests
         scene.Steps(30);
 
         Assert.True(box.Transform.Position.Y < -0.5f, $"box at {box.Transform.Position.Y}");
+    }
+
+    /// <summary>A pickup that switches its own collider off when something enters.</summary>
+    private sealed class VanishOnEnter : Behaviour, ITriggerListener
+    {
+        public void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;
+    }
+
+    [Fact]
+    public void APickupSwitchingItselfOffInsideItsEnterStillLetsEveryListenerHearIt()
+    {
+        using var scene = new PhysicsScene();
+        var pickup = PhysicsScene.Box("pickup", Vector3.Zero, Vector3.One);
+        pickup.GetComponent<BoxCollider>()!.IsTrigger = true;
+        pickup.AddComponent<VanishOnEnter>();
+        var pickupRecorder = pickup.AddComponent<ContactRecorder>();
+        var player = PhysicsScene.Box("player", Vector3.Zero, Vector3.One);
+        var playerRecorder = player.AddComponent<ContactRecorder>();
+
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "trigger enter player" }, pickupRecorder.Events);
+        Assert.Equal(new[] { "trigger enter pickup", "trigger exit pickup" }, playerRecorder.Events);
     }
 
     [Fact]
