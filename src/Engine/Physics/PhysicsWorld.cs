@@ -284,10 +284,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         Jitter.Remove(body);
         rb.JBody = null;
         rb.World = null;
-        // The colliders stay in the world: static, or part of a body further up.
+        // The colliders stay in the world: static, or part of a body further up. Those of a hierarchy that is being
+        // switched off are about to leave anyway; they wait without shapes for their own OnDisable.
         foreach (var c in moving)
         {
-            if (!c.IsRegistered) continue;
+            if (!c.IsRegistered || IsBeingDeactivated(c)) continue;
             var next = FindBody(c);
             if (next is not null) AttachShapes(c, next);
             else MakeStatic(c);
@@ -312,6 +313,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         int depth = 0;
         for (var p = t.Parent; p is not null; p = p.Parent) depth++;
         return depth;
+    }
+
+    private static bool IsBeingDeactivated(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (!t.SceneObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>Moves the Jitter body to the transform's pose at once.</summary>

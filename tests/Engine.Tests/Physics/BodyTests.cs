@@ -187,6 +187,40 @@ public class BodyTests
     }
 
     [Fact]
+    public void SwitchingAVehicleOffAndOnAgainRestoresItsBody()
+    {
+        using var scene = new PhysicsScene();
+        var car = new SceneObject("car");
+        car.Transform.Position = new Vector3(0, 10, 0);
+        var rb = car.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        for (int i = 0; i < 3; i++)
+        {
+            var part = new SceneObject("part" + i);
+            part.Transform.SetParent(car.Transform);
+            part.Transform.LocalPosition = new Vector3(i * 2f, 0, 0);
+            part.AddComponent<BoxCollider>();
+        }
+        int staticsBefore = scene.World.Jitter.RigidBodies.Count;
+
+        car.SetActive(false);
+        Assert.Empty(scene.World.Colliders);
+        Assert.True(scene.World.Jitter.RigidBodies.Count < staticsBefore);
+        Assert.False(scene.World.Raycast(new Vector3(2, 20, 0), -Vector3.UnitY, out _));
+
+        car.SetActive(true);
+        Assert.Equal(3, rb.Colliders.Count);
+        Assert.True(scene.World.Raycast(new Vector3(4, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+
+        // Switching off only the body leaves its colliders in the world as static ones.
+        rb.Enabled = false;
+        Assert.Equal(3, scene.World.Colliders.Count);
+        Assert.True(scene.World.Raycast(new Vector3(4, 20, 0), -Vector3.UnitY, out hit));
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
     public void MovingAChildColliderWithinAStillBodyMovesItsShape()
     {
         using var scene = new PhysicsScene();
