@@ -1,16 +1,13 @@
 using System.Numerics;
 using Ulvar.Engine.Application;
-<<<<<<< HEAD
 using Ulvar.Engine.Audio;
 using Ulvar.Engine.Effects;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Lighting;
 using Ulvar.Engine.Raylib.Audio;
 using Ulvar.Engine.Raylib.Effects;
-=======
-using Ulvar.Engine.Input;
 using Ulvar.Engine.Raylib.Input;
 using Ulvar.Engine.Raylib.UI;
->>>>>>> ui
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
 
@@ -92,23 +89,16 @@ public sealed class DesktopHost
                 Console.Error.WriteLine("Ulvar could not build its shader on this display. See the messages above.");
                 return ExitWindowFailed;
             }
-<<<<<<< HEAD
             // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
             if (RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
-            return Loop(runtime, renderer);
+            return Loop(runtime, renderer, ui);
         }
         finally
         {
             // The audio backend closes its device with the runtime's audio system.
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
-=======
-            return Loop(runtime, renderer, ui);
-        }
-        finally
-        {
             input.RemoveDevice(device);
             RenderTexture.Backend = null;
->>>>>>> ui
             Raylib.CloseWindow();
         }
     }

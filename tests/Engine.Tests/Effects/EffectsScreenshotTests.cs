@@ -9,6 +9,7 @@ using Ulvar.Engine.Rendering;
 namespace Ulvar.Engine.Tests.Effects;
 
 /// <summary>Opens the real window (under a virtual screen in CI) and photographs a burst, a rope and a sunlit sky.</summary>
+[Collection(Desktop.WindowCollection.Name)]
 public class EffectsScreenshotTests
 {
     [Fact]

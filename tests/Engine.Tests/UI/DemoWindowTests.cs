@@ -13,6 +13,7 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+[Collection(Desktop.WindowCollection.Name)]
 public class DemoWindowTests
 {
     [Fact]
