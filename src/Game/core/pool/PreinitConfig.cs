@@ -10,6 +10,13 @@ public sealed class PreinitConfig
 
     public List<PreinitInfo> PreinitList { get; } = new();
 
+    /// <summary>The pre-warm list of the game's data folder, its templates taken from <paramref name="resolveTemplate"/>.</summary>
+    public static PreinitConfig LoadDefault(Func<string, SceneObject?> resolveTemplate)
+    {
+        var path = Path.Combine(GameAssembly.DataFolder, "pool", "PreinitConfig.json");
+        return FromJson(File.ReadAllText(path), resolveTemplate);
+    }
+
     /// <summary>
     /// Reads a pre-warm list: <c>{ "PreinitList": [ { "Template": "address", "Count": 3, "MaxCount": -1 } ] }</c>.
     /// Templates are named by address and resolved at once, so a broken reference fails at load, not at start.

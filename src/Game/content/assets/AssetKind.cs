@@ -1,0 +1,10 @@
+namespace Brivok.Ulvar.Common.AddressablesAssets;
+
+/// <summary>What an address of the registry names.</summary>
+public enum AssetKind
+{
+    Mesh = 0,
+    Material = 1,
+    Template = 2,
+    Sprite = 3,
+}
