@@ -1,0 +1,11 @@
+namespace Ulvar.Engine.Animation;
+
+public enum AnimatorConditionMode
+{
+    If,
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}

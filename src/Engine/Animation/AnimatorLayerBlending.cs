@@ -1,0 +1,7 @@
+namespace Ulvar.Engine.Animation;
+
+public enum AnimatorLayerBlending
+{
+    Override,
+    Additive,
+}

@@ -1,0 +1,9 @@
+namespace Ulvar.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

@@ -1,0 +1,9 @@
+namespace Ulvar.Engine.Animation;
+
+public enum AvatarIKGoal
+{
+    LeftFoot = 0,
+    RightFoot = 1,
+    LeftHand = 2,
+    RightHand = 3,
+}

@@ -1,0 +1,10 @@
+namespace Ulvar.Engine.Animation;
+
+public enum TransitionInterruption
+{
+    None,
+    Source,
+    Destination,
+    SourceThenDestination,
+    DestinationThenSource,
+}

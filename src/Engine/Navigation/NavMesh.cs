@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace Ulvar.Engine.Navigation;
+
+/// <summary>
+/// The navigation mesh of one agent type: the sectors built so far, joined at their shared borders.
+/// Things to know:
+/// - Area masks are bit sets of area indices (0..31); <see cref="AllAreas"/> allows every area.
+/// - Replacing or removing a sector recompiles the joined mesh and bumps <see cref="Version"/>; paths found before
+///   may then lead through polygons that have changed, so agents ask again.
+/// </summary>
+public sealed partial class NavMesh
+{
+    public const int PersonAgentType = 0;
+    public const int CarAgentType = 1;
+    public const int WalkableArea = 0;
+    public const int NotWalkableArea = 1;
+    public const int AllAreas = -1;
+
+    private const float BucketSize = 16f;
+
+    private readonly SortedDictionary<int, NavMeshSector> sectors = new();
+
+    // Sectors as built from their own sources, before any carving.
+    private readonly Dictionary<int, NavMeshSector> baseSectors = new();
+    private readonly float[] areaCosts = Enumerable.Repeat(1f, 32).ToArray();
+
+    internal NavPoly[] Polys = Array.Empty<NavPoly>();
+    internal NavLink[] Links = Array.Empty<NavLink>();
+    private int[] bucketStart = Array.Empty<int>();
+    private int[] bucketPolys = Array.Empty<int>();
+    private float originX, originZ;
+    private int bucketsX, bucketsZ;
+
+    public NavMesh(NavMeshBuildSettings settings) => Settings = settings;
+
+    public NavMeshBuildSettings Settings { get; }
+    public int AgentTypeId => Settings.AgentTypeId;
+
+    /// <summary>Grows whenever the polygons change.</summary>
+    public int Version { get; private set; }
+
+    public int PolygonCount => Polys.Length;
+    public IEnumerable<NavMeshSector> Sectors => sectors.Values;
+
+    public float GetAreaCost(int area) => areaCosts[area];
+
+    /// <summary>Cost per metre of crossing the area (at least 1, so the straight-line estimate stays admissible).</summary>
+    public void SetAreaCost(int area, float cost)
+    {
+        if ((uint)area >= 32u) throw new ArgumentOutOfRangeException(nameof(area), $"Areas are 0..31, not {area}.");
+        areaCosts[area] = MathF.Max(1f, cost);
+    }
+
+    /// <summary>Builds a sector from sources and puts it in the mesh, replacing one with the same id.</summary>
+    public NavMeshSector BuildSector(int sectorId, float minX, float minZ, float maxX, float maxZ, IReadOnlyList<NavMeshBuildSource> sources)
+    {
+        var sector = NavMeshBuilder.BuildSector(Settings, sectorId, minX, minZ, maxX, maxZ, sources);
+        SetSector(sector);
+        return sector;
+    }
+
+    public void SetSector(NavMeshSector sector)
+    {
+        if (sector.Settings.AgentTypeId != AgentTypeId)
+            throw new ArgumentException($"Sector {sector.Id} was built for agent type {sector.Settings.AgentTypeId}, not {AgentTypeId}.");
+        sectors[sector.Id] = sector;
+        baseSectors[sector.Id] = sector;
+        Compile();
+    }
+
+    public bool RemoveSector(int sectorId)
+    {
+        baseSectors.Remove(sectorId);
+        if (!sectors.Remove(sectorId)) return false;
+        Compile();
+        return true;
+    }
+
+    /// <summary>Rebuilds a sector from its own sources plus the footprints of carving obstacles.</summary>
+    internal void RebuildWithCarving(int sectorId, IReadOnlyList<NavMeshBuildSource> carve)
+    {
+        if (!baseSectors.TryGetValue(sectorId, out var b)) return;
+        if (carve.Count == 0)
+        {
+            sectors[sectorId] = b;
+        }
+        else
+        {
+            var all = new List<NavMeshBuildSource>(b.Sources);
+            all.AddRange(carve);
+            sectors[sectorId] = NavMeshBuilder.BuildSector(Settings, sectorId, b.MinX, b.MinZ, b.MaxX, b.MaxZ, all);
+        }
+        Compile();
+    }
+
+    public NavMeshSector? GetSector(int sectorId) => sectors.GetValueOrDefault(sectorId);
+
+    // ---- compiling ---------------------------------------------------------------------------
+
+    private void Compile()
+    {
+        var list = sectors.Values.ToArray();
+        var offsets = new int[list.Length];
+        int total = 0;
+        for (int i = 0; i < list.Length; i++) { offsets[i] = total; total += list[i].Polys.Length; }
+
+        var perPoly = new List<NavLink>[total];
+        var polys = new NavPoly[total];
+        for (int si = 0; si < list.Length; si++)
+        {
+            var sec = list[si];
+            for (int p = 0; p < sec.Polys.Length; p++)
+            {
+                int gp = offsets[si] + p;
+                polys[gp] = sec.Polys[p];
+                var l = new List<NavLink>(sec.Polys[p].LinkCount + 2);
+                for (int k = 0; k < sec.Polys[p].LinkCount; k++)
+                {
+                    var link = sec.Links[sec.Polys[p].FirstLink + k];
+                    link.To += offsets[si];
+                    l.Add(link);
+                }
+                perPoly[gp] = l;
+            }
+        }
+        for (int a = 0; a < list.Length; a++)
+            for (int b = a + 1; b < list.Length; b++)
+                JoinSectors(list[a], offsets[a], list[b], offsets[b], perPoly);
+
+        var links = new List<NavLink>();
+        for (int i = 0; i < total; i++)
+        {
+            polys[i].FirstLink = links.Count;
+            polys[i].LinkCount = perPoly[i].Count;
+            links.AddRange(perPoly[i]);
+        }
+        Polys = polys;
+        Links = links.ToArray();
+        BuildBuckets();
+        Version++;
+    }
+
+    /// <summary>Links the polygons of two sectors that touch along a border line.</summary>
+    private void JoinSectors(NavMeshSector a, int offA, NavMeshSector b, int offB, List<NavLink>[] perPoly)
+    {
+        const float eps = 1e-3f;
+        bool xBorder = MathF.Abs(a.MaxX - b.MinX) < eps || MathF.Abs(b.MaxX - a.MinX) < eps;
+        bool zBorder = MathF.Abs(a.MaxZ - b.MinZ) < eps || MathF.Abs(b.MaxZ - a.MinZ) < eps;
+        if (!xBorder && !zBorder) return;
+        for (int i = 0; i < a.Polys.Length; i++)
+        {
+            ref readonly var pa = ref a.Polys[i];
+            for (int j = 0; j < b.Polys.Length; j++)
+            {
+                ref readonly var pb = ref b.Polys[j];
+                if (MathF.Abs(pa.Y - pb.Y) > Settings.AgentClimb) continue;
+                NavLink link;
+                if (MathF.Abs(pa.MaxX - pb.MinX) < eps || MathF.Abs(pb.MaxX - pa.MinX) < eps)
+                {
+                    float x = MathF.Abs(pa.MaxX - pb.MinX) < eps ? pa.MaxX : pa.MinX;
+                    float lo = MathF.Max(pa.MinZ, pb.MinZ), hi = MathF.Min(pa.MaxZ, pb.MaxZ);
+                    if (hi - lo < eps) continue;
+                    link = new NavLink { AX = x, AZ = lo, BX = x, BZ = hi };
+                }
+                else if (MathF.Abs(pa.MaxZ - pb.MinZ) < eps || MathF.Abs(pb.MaxZ - pa.MinZ) < eps)
+                {
+                    float z = MathF.Abs(pa.MaxZ - pb.MinZ) < eps ? pa.MaxZ : pa.MinZ;
+                    float lo = MathF.Max(pa.MinX, pb.MinX), hi = MathF.Min(pa.MaxX, pb.MaxX);
+                    if (hi - lo < eps) continue;
+                    link = new NavLink { AX = lo, AZ = z, BX = hi, BZ = z };
+                }
+                else continue;
+                perPoly[offA + i].Add(link with { To = offB + j });
+                perPoly[offB + j].Add(link with { To = offA + i });
+            }
+        }
+    }
+
+    private void BuildBuckets()
+    {
+        if (Polys.Length == 0)
+        {
+            bucketsX = bucketsZ = 0;
+            bucketStart = new int[1];
+            bucketPolys = Array.Empty<int>();
+            return;
+        }
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var p in Polys)
+        {
+            minX = MathF.Min(minX, p.MinX); minZ = MathF.Min(minZ, p.MinZ);
+            maxX = MathF.Max(maxX, p.MaxX); maxZ = MathF.Max(maxZ, p.MaxZ);
+        }
+        originX = minX;
+        originZ = minZ;
+        bucketsX = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / BucketSize));
+        bucketsZ = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / BucketSize));
+        var counts = new int[bucketsX * bucketsZ + 1];
+        ForEachBucket((b, _) => counts[b + 1]++);
+        for (int i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
+        bucketStart = (int[])counts.Clone();
+        bucketPolys = new int[counts[^1]];
+        var fill = (int[])counts.Clone();
+        ForEachBucket((b, p) => bucketPolys[fill[b]++] = p);
+    }
+
+    private void ForEachBucket(Action<int, int> visit)
+    {
+        for (int p = 0; p < Polys.Length; p++)
+        {
+            var (ax, az) = BucketOf(Polys[p].MinX, Polys[p].MinZ);
+            var (bx, bz) = BucketOf(Polys[p].MaxX - 1e-4f, Polys[p].MaxZ - 1e-4f);
+            for (int z = az; z <= bz; z++)
+                for (int x = ax; x <= bx; x++)
+                    visit(z * bucketsX + x, p);
+        }
+    }
+
+    private (int X, int Z) BucketOf(float x, float z) =>
+        (Math.Clamp((int)((x - originX) / BucketSize), 0, bucketsX - 1), Math.Clamp((int)((z - originZ) / BucketSize), 0, bucketsZ - 1));
+
+    // ---- nearest point -----------------------------------------------------------------------
+
+    /// <summary>The nearest point of the mesh within <paramref name="maxDistance"/> on allowed areas, if any.</summary>
+    public bool SamplePosition(Vector3 point, out NavMeshHit hit, float maxDistance, int areaMask = AllAreas)
+    {
+        hit = default;
+        hit.Polygon = -1;
+        hit.Distance = float.PositiveInfinity;
+        if (Polys.Length == 0 || !(maxDistance >= 0f) || float.IsNaN(point.X + point.Y + point.Z)) return false;
+        var (ax, az) = BucketOf(point.X - maxDistance, point.Z - maxDistance);
+        var (bx, bz) = BucketOf(point.X + maxDistance, point.Z + maxDistance);
+        float best = maxDistance * maxDistance;
+        bool found = false;
+        for (int z = az; z <= bz; z++)
+        {
+            for (int x = ax; x <= bx; x++)
+            {
+                int b = z * bucketsX + x;
+                for (int k = bucketStart[b]; k < bucketStart[b + 1]; k++)
+                {
+                    int p = bucketPolys[k];
+                    ref readonly var poly = ref Polys[p];
+                    if (areaMask != AllAreas && (areaMask & (1 << poly.Area)) == 0) continue;
+                    var q = ClosestPoint(in poly, point);
+                    float d = Vector3.DistanceSquared(q, point);
+                    if (d > best) continue;
+                    best = d;
+                    found = true;
+                    hit.Position = q;
+                    hit.Polygon = p;
+                    hit.Area = poly.Area;
+                }
+            }
+        }
+        if (!found) return false;
+        hit.Hit = true;
+        hit.Distance = MathF.Sqrt(best);
+        return true;
+    }
+
+    internal static Vector3 ClosestPoint(in NavPoly poly, Vector3 p) =>
+        new(Math.Clamp(p.X, poly.MinX, poly.MaxX), poly.Y, Math.Clamp(p.Z, poly.MinZ, poly.MaxZ));
+
+    internal bool Contains(int poly, Vector3 p) =>
+        p.X >= Polys[poly].MinX && p.X <= Polys[poly].MaxX && p.Z >= Polys[poly].MinZ && p.Z <= Polys[poly].MaxZ;
+}

@@ -1,0 +1,9 @@
+namespace Ulvar.Engine.Navigation;
+
+public enum NavMeshPathRequestState
+{
+    Idle,
+    Pending,
+    Done,
+    Cancelled,
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Ulvar.Engine.Objects;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ulvar.Engine.Physics;
+
+/// <summary>
+/// A shape that takes part in physics: it collides, triggers and is found by queries while enabled.
+/// Things to know:
+/// - Under a <see cref="Rigidbody"/> (on its object or any child) the collider is part of that body; otherwise it is static.
+/// - Sizes are scaled by the transform's world scale; the layer is the object's layer.
+/// - Moving a static collider's transform moves it at the next physics step (or at <see cref="Physics.SyncTransforms"/>).
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private Vector3 centre;
+    private bool isTrigger;
+    private PhysicsMaterial? material;
+
+    // Physics-side state, owned by the world.
+    [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal Rigidbody? Body;
+    [NotCopied] internal JRigidBody? Holder;
+    [NotCopied] internal readonly List<RigidBodyShape> ShapeList = new(1);
+    [NotCopied] internal int SeenVersion;
+    [NotCopied] internal Vector3 BuiltScale;
+    /// <summary>Centre and rotation of the shape in the holder's frame, before the centre-of-mass shift.</summary>
+    [NotCopied] internal Vector3 FramePosition;
+    [NotCopied] internal Quaternion FrameRotation = Quaternion.Identity;
+    // Marks of the current query, so a collider with several shapes is reported once.
+    [NotCopied] internal int QueryMark;
+    [NotCopied] internal int QueryIndex;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Centre
+    {
+        get => centre;
+        set { centre = value; ShapeChanged(); }
+    }
+
+    /// <summary>A trigger reports overlaps but pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            World?.TriggerFlagChanged(this);
+        }
+    }
+
+    public PhysicsMaterial Material
+    {
+        get => material ?? PhysicsMaterial.Default;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var before = Material;
+            material = value;
+            World?.MaterialChanged(this, before, value);
+        }
+    }
+
+    /// <summary>The layer of the collider's object.</summary>
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The body this collider belongs to, or null when it is static (or disabled).</summary>
+    public Rigidbody? AttachedRigidbody => Body;
+
+    internal bool IsRegistered => World is not null;
+
+    public abstract ColliderKind Kind { get; }
+
+    /// <summary>World-space bounds; an empty box at the object's position while the collider is not in the world.</summary>
+    public AxisAlignedBox Bounds
+    {
+        get
+        {
+            if (!IsRegistered || ShapeList.Count == 0) return new AxisAlignedBox(Transform.Position, Transform.Position);
+            var box = ShapeList[0].WorldBoundingBox;
+            for (int i = 1; i < ShapeList.Count; i++)
+            {
+                var other = ShapeList[i].WorldBoundingBox;
+                box = JBoundingBox.CreateMerged(in box, in other);
+            }
+            return new AxisAlignedBox(box.Min.ToN(), box.Max.ToN());
+        }
+    }
+
+    /// <summary>The point on (or in) the collider nearest to <paramref name="position"/>; the position itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        if (!IsRegistered || Holder is null || ShapeList.Count == 0) return position;
+        var point = SupportPrimitives.CreatePoint();
+        var identity = JQuaternion.Identity;
+        var p = position.ToJ();
+        var holderRot = Holder.Orientation;
+        var holderPos = Holder.Position;
+        Vector3 best = position;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < ShapeList.Count; i++)
+        {
+            var shape = ShapeList[i];
+            if (!NarrowPhase.Distance(in point, in shape, in identity, in holderRot, in p, in holderPos, out _, out var pointB, out _, out float distance))
+                return position; // inside this shape
+            if (distance < bestDist)
+            {
+                bestDist = distance;
+                best = pointB.ToN();
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Kind, world centre, rotation and size, for debug drawing.</summary>
+    public abstract ColliderOutline Outline { get; }
+
+    /// <summary>World centre of the shape.</summary>
+    protected Vector3 WorldCentre => Transform.TransformPoint(centre);
+
+    // ---- life cycle ------------------------------------------------------------------------
+
+    protected internal sealed override void OnEnable() => PhysicsWorld.Of(EngineRuntime.Current).AddCollider(this);
+
+    protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+
+    // ---- shape building --------------------------------------------------------------------
+
+    /// <summary>Size, centre or trigger changed: rebuild the shape in place.</summary>
+    protected void ShapeChanged() => World?.RebuildCollider(this);
+
+    /// <summary>Makes the Jitter shape for the given world scale, centred at the origin; <paramref name="axis"/> turns it into the collider's frame.</summary>
+    internal abstract RigidBodyShape CreateCoreShape(Vector3 scale, out Quaternion axis);
+
+    internal static float SafeSize(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+}

@@ -1,0 +1,368 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum EventKind : byte
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Two things in contact: bodies, or a body and a static collider. Side A has the smaller instance id.</summary>
+    private sealed class CollisionPair
+    {
+        public long Key;
+        public EngineObject A = null!;
+        public EngineObject B = null!;
+        public readonly Collision ForA = new();
+        public readonly Collision ForB = new();
+        public int Stamp = -1;
+        public int TouchStamp = -1;
+        public bool Touching;
+        public bool HasApproach;
+        public Vector3 Approach;
+    }
+
+    /// <summary>A trigger and a collider overlapping. A has the smaller instance id.</summary>
+    private sealed class TriggerPair
+    {
+        public long Key;
+        public Collider A = null!;
+        public Collider B = null!;
+        public int Stamp = -1;
+        public bool Inside;
+    }
+
+    private readonly Dictionary<long, CollisionPair> collisionPairs = new();
+    private readonly List<CollisionPair> livePairs = new();
+    private readonly Stack<CollisionPair> freePairs = new();
+    private readonly List<CollisionPair> retiringPairs = new();
+    private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();
+    private readonly Dictionary<long, TriggerPair> triggerPairs = new();
+    private readonly List<TriggerPair> liveTriggerPairs = new();
+    private readonly List<(TriggerPair Pair, EventKind Kind)> triggerEvents = new();
+    private readonly List<IDynamicTreeProxy> treeHits = new();
+    private readonly List<ICollisionListener> collisionListeners = new();
+    private readonly List<ITriggerListener> triggerListeners = new();
+
+    // ---- contacts --------------------------------------------------------------------------
+
+    private void GatherContacts()
+    {
+        int stamp = StepCount;
+        // PERF: walks Jitter's raw contact memory; pairs and their collision records are reused.
+        foreach (ref var c in Jitter.RawData.Contacts)
+        {
+            if (c.UsageMask == 0) continue;
+            if (!shapeOwners.TryGetValue(c.Key.Key1, out var ca) || !shapeOwners.TryGetValue(c.Key.Key2, out var cb)) continue;
+            EngineObject ea = (EngineObject?)ca.Body ?? ca;
+            EngineObject eb = (EngineObject?)cb.Body ?? cb;
+            if (ReferenceEquals(ea, eb)) continue;
+
+            ref var b1 = ref c.Body1.Data;
+            ref var b2 = ref c.Body2.Data;
+            var pair = PairFor(ea, eb, stamp);
+            bool caIsA = ReferenceEquals(pair.A, ea);
+            var forCa = caIsA ? pair.ForA : pair.ForB;
+            var forCb = caIsA ? pair.ForB : pair.ForA;
+            for (int k = 0; k < 4; k++)
+            {
+                uint bit = 1u << k;
+                if ((c.UsageMask & bit) == 0) continue;
+                ref var contact = ref ContactAt(ref c, k);
+                var p1 = (b1.Position + contact.RelativePosition1).ToN();
+                var p2 = (b2.Position + contact.RelativePosition2).ToN();
+                var n = contact.Normal.ToN(); // from body 1 toward body 2
+                float penetration = Vector3.Dot(p1 - p2, n);
+                // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
+                // The gap keeps resting bodies from flickering between enter and exit.
+                if (!pair.Touching && penetration < -ContactSlop) continue;
+                pair.TouchStamp = stamp;
+                var point = (p1 + p2) * 0.5f;
+                forCa.Points.Add(new ContactPoint(point, -n, ca, cb, -penetration));
+                forCb.Points.Add(new ContactPoint(point, n, cb, ca, -penetration));
+                if (forCa.Points.Count == 1) forCa.OtherColliderRaw = cb;
+                if (forCb.Points.Count == 1) forCb.OtherColliderRaw = ca;
+                forCa.Impulse -= n * contact.Impulse;
+                forCb.Impulse += n * contact.Impulse;
+            }
+        }
+
+        for (int i = livePairs.Count - 1; i >= 0; i--)
+        {
+            var pair = livePairs[i];
+            if (pair.Stamp != stamp)
+            {
+                // Jitter may drop a predicted contact for a step or two before the real one: remember the approach.
+                if (!pair.Touching && stamp - pair.Stamp <= 3) continue;
+                collisionPairs.Remove(pair.Key);
+                livePairs.RemoveAt(i);
+                if (pair.Touching) collisionEvents.Add((pair, EventKind.Exit));
+                pair.Touching = false;
+                retiringPairs.Add(pair); // recycled once its exit has been sent
+                continue;
+            }
+            // Speculative contacts slow bodies down before they touch: the impact speed is the one first seen.
+            var relative = VelocityOf(pair.B) - VelocityOf(pair.A);
+            if (!pair.HasApproach)
+            {
+                pair.HasApproach = true;
+                pair.Approach = relative;
+            }
+            if (pair.TouchStamp != stamp)
+            {
+                // Jitter still tracks the pair, but nothing touches any more.
+                if (pair.Touching)
+                {
+                    collisionEvents.Add((pair, EventKind.Exit));
+                    pair.Touching = false;
+                    pair.HasApproach = false;
+                }
+                continue;
+            }
+            var impact = pair.Touching ? relative : pair.Approach;
+            pair.ForA.RelativeVelocity = impact;
+            pair.ForB.RelativeVelocity = -impact;
+            collisionEvents.Add((pair, pair.Touching ? EventKind.Stay : EventKind.Enter));
+            pair.Touching = true;
+        }
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData c, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref c.Contact0;
+            case 1: return ref c.Contact1;
+            case 2: return ref c.Contact2;
+            default: return ref c.Contact3;
+        }
+    }
+
+    private CollisionPair PairFor(EngineObject x, EngineObject y, int stamp)
+    {
+        long key = PairKey(x.InstanceId, y.InstanceId);
+        if (!collisionPairs.TryGetValue(key, out var pair))
+        {
+            pair = freePairs.Count > 0 ? freePairs.Pop() : new CollisionPair();
+            pair.Key = key;
+            bool xFirst = x.InstanceId < y.InstanceId;
+            pair.A = xFirst ? x : y;
+            pair.B = xFirst ? y : x;
+            pair.Touching = false;
+            pair.HasApproach = false;
+            pair.Stamp = -1;
+            pair.TouchStamp = -1;
+            collisionPairs.Add(key, pair);
+            livePairs.Add(pair);
+        }
+        if (pair.Stamp != stamp)
+        {
+            pair.Stamp = stamp;
+            Reset(pair.ForA);
+            Reset(pair.ForB);
+        }
+        return pair;
+    }
+
+    // The other collider is kept: an exit reports the last one that touched.
+    private static void Reset(Collision c)
+    {
+        c.Points.Clear();
+        c.Impulse = Vector3.Zero;
+        c.RelativeVelocity = Vector3.Zero;
+    }
+
+    private static Vector3 VelocityOf(EngineObject entity) =>
+        entity is Rigidbody rb && rb.JBody is not null ? (rb.IsKinematic ? rb.JBody.Velocity.ToN() : rb.VelocityBeforeStep) : Vector3.Zero;
+
+    // ---- triggers --------------------------------------------------------------------------
+
+    private void GatherTriggers()
+    {
+        int stamp = StepCount;
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            var holder = trigger.Holder;
+            if (holder is null) continue;
+            var posT = holder.Position;
+            var rotT = holder.Orientation;
+            int layerT = trigger.Layer;
+            for (int s = 0; s < trigger.ShapeList.Count; s++)
+            {
+                var shapeT = trigger.ShapeList[s];
+                var box = shapeT.WorldBoundingBox;
+                treeHits.Clear();
+                var sink = new ListSink(treeHits);
+                Jitter.DynamicTree.Query(ref sink, in box);
+                for (int h = 0; h < treeHits.Count; h++)
+                {
+                    if (treeHits[h] is not IColliderShape owned) continue;
+                    var other = owned.Owner;
+                    if (ReferenceEquals(other, trigger)) continue;
+                    if (trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body)) continue;
+                    if (!CollisionMatrix.CollidesUnchecked(layerT, other.Layer)) continue;
+                    if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(trigger, other))) continue;
+                    long key = PairKey(trigger, other);
+                    if (triggerPairs.TryGetValue(key, out var known) && known.Stamp == stamp) continue;
+                    var shapeO = (Jitter2.Collision.Shapes.RigidBodyShape)treeHits[h];
+                    var holderO = other.Holder;
+                    if (holderO is null) continue;
+                    var posO = holderO.Position;
+                    var rotO = holderO.Orientation;
+                    if (!NarrowPhase.Overlap(in shapeT, in shapeO, in rotT, in rotO, in posT, in posO)) continue;
+                    TriggerPairFor(key, trigger, other).Stamp = stamp;
+                }
+            }
+        }
+        treeHits.Clear();
+
+        for (int i = liveTriggerPairs.Count - 1; i >= 0; i--)
+        {
+            var pair = liveTriggerPairs[i];
+            if (pair.Stamp == stamp)
+            {
+                triggerEvents.Add((pair, pair.Inside ? EventKind.Stay : EventKind.Enter));
+                pair.Inside = true;
+            }
+            else
+            {
+                if (pair.Inside) triggerEvents.Add((pair, EventKind.Exit));
+                triggerPairs.Remove(pair.Key);
+                liveTriggerPairs.RemoveAt(i);
+            }
+        }
+    }
+
+    private TriggerPair TriggerPairFor(long key, Collider x, Collider y)
+    {
+        if (triggerPairs.TryGetValue(key, out var pair)) return pair;
+        bool xFirst = x.InstanceId < y.InstanceId;
+        pair = new TriggerPair { Key = key, A = xFirst ? x : y, B = xFirst ? y : x };
+        triggerPairs.Add(key, pair);
+        liveTriggerPairs.Add(pair);
+        return pair;
+    }
+
+    /// <summary>A collider left the world or stopped being a trigger: the side still there hears of the exit at once.</summary>
+    private void ForgetTriggerPairsOf(Collider c)
+    {
+        for (int i = liveTriggerPairs.Count - 1; i >= 0; i--)
+        {
+            var pair = liveTriggerPairs[i];
+            if (!ReferenceEquals(pair.A, c) && !ReferenceEquals(pair.B, c)) continue;
+            liveTriggerPairs.RemoveAt(i);
+            triggerPairs.Remove(pair.Key);
+            if (!pair.Inside) continue;
+            var survivor = ReferenceEquals(pair.A, c) ? pair.B : pair.A;
+            if (survivor.IsRegistered) SendTrigger(survivor, c, EventKind.Exit);
+        }
+    }
+
+    private struct ListSink : ISink<IDynamicTreeProxy>
+    {
+        private readonly List<IDynamicTreeProxy> list;
+
+        public ListSink(List<IDynamicTreeProxy> list) => this.list = list;
+
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    // ---- dispatch --------------------------------------------------------------------------
+
+    private void DispatchEvents()
+    {
+        for (int i = 0; i < collisionEvents.Count; i++)
+        {
+            var (pair, kind) = collisionEvents[i];
+            SendCollision(pair.A, pair.ForA, kind);
+            SendCollision(pair.B, pair.ForB, kind);
+        }
+        collisionEvents.Clear();
+        foreach (var pair in retiringPairs)
+        {
+            Reset(pair.ForA);
+            Reset(pair.ForB);
+            pair.ForA.OtherColliderRaw = null;
+            pair.ForB.OtherColliderRaw = null;
+            pair.A = null!;
+            pair.B = null!;
+            freePairs.Push(pair);
+        }
+        retiringPairs.Clear();
+
+        for (int i = 0; i < triggerEvents.Count; i++)
+        {
+            var (pair, kind) = triggerEvents[i];
+            // A trigger pair is always reported to both sides, each hearing of the other collider.
+            SendTrigger(pair.A, pair.B, kind);
+            SendTrigger(pair.B, pair.A, kind);
+        }
+        triggerEvents.Clear();
+    }
+
+    private void SendCollision(EngineObject entity, Collision collision, EventKind kind)
+    {
+        if (entity.IsDestroyed) return;
+        var obj = entity is Rigidbody rb ? rb.OwnerOrNull : ((Collider)entity).OwnerOrNull;
+        if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        collisionListeners.Clear();
+        obj.GetComponents(collisionListeners);
+        for (int i = 0; i < collisionListeners.Count; i++)
+        {
+            var listener = collisionListeners[i];
+            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter: listener.OnCollisionEnter(collision); break;
+                    case EventKind.Stay: listener.OnCollisionStay(collision); break;
+                    default: listener.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                runtime.ReportCallbackError(ex, listener as EngineObject, "OnCollision" + kind);
+            }
+        }
+        collisionListeners.Clear();
+    }
+
+    private void SendTrigger(Collider self, Collider other, EventKind kind)
+    {
+        if (self.IsDestroyed) return;
+        var obj = self.Body?.OwnerOrNull ?? self.OwnerOrNull;
+        if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        triggerListeners.Clear();
+        obj.GetComponents(triggerListeners);
+        for (int i = 0; i < triggerListeners.Count; i++)
+        {
+            var listener = triggerListeners[i];
+            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter: listener.OnTriggerEnter(other); break;
+                    case EventKind.Stay: listener.OnTriggerStay(other); break;
+                    default: listener.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                runtime.ReportCallbackError(ex, listener as EngineObject, "OnTrigger" + kind);
+            }
+        }
+        triggerListeners.Clear();
+    }
+}

@@ -1,0 +1,318 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Ulvar.Engine.Objects;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ulvar.Engine.Physics;
+
+/// <summary>
+/// A body moved by physics. Every enabled collider on its object and below it (up to a nearer body) belongs to it.
+/// Things to know:
+/// - The transform and the body move together: moving the transform teleports the body at the next step, and the
+///   body writes its pose back to the transform after each step.
+/// - Forces and torques of mode Force and Acceleration act over the next physics step; Impulse and VelocityChange
+///   change the velocity at once.
+/// - Angular values are in radians per second; the centre of mass is in the body's local (unscaled) frame.
+/// </summary>
+public sealed partial class Rigidbody : Behaviour
+{
+    private float mass = 1f;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool useGravity = true;
+    private bool isKinematic;
+    private float maxAngularVelocity = 7f;
+    private float maxDepenetrationVelocity = 10f;
+    private CollisionDetectionMode detectionMode = CollisionDetectionMode.Discrete;
+    private RigidbodyConstraints constraints = RigidbodyConstraints.None;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal JRigidBody? JBody;
+    [NotCopied] internal readonly List<Collider> Colliders = new(2);
+    [NotCopied] internal int SeenVersion;
+    [NotCopied] internal float DampingStep;
+    /// <summary>Centre of mass in the body's local frame; the Jitter body's origin sits there.</summary>
+    [NotCopied] internal Vector3 Com;
+    [NotCopied] internal Vector3? CustomCom;
+    [NotCopied] internal Matrix4x4 LocalInertia = Matrix4x4.Identity;
+    [NotCopied] internal (Vector3 Tensor, Quaternion Rotation)? CustomInertia;
+    [NotCopied] internal Vector3 VelocityBeforeStep;
+    [NotCopied] internal bool HasMovePosition;
+    [NotCopied] internal Vector3 MoveTargetPosition;
+    [NotCopied] internal bool HasMoveRotation;
+    [NotCopied] internal Quaternion MoveTargetRotation = Quaternion.Identity;
+    [NotCopied] internal bool KinematicMoved;
+
+    // ---- settings --------------------------------------------------------------------------
+
+    /// <summary>Mass in kilograms; the inertia follows it.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass is a positive finite number.");
+            mass = value;
+            World?.RebuildMass(this);
+        }
+    }
+
+    /// <summary>Linear drag: the velocity loses this share per second.</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = NonNegative(value, nameof(Drag)); World?.ApplyDamping(this, force: true); }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = NonNegative(value, nameof(AngularDrag)); World?.ApplyDamping(this, force: true); }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set { useGravity = value; if (JBody is not null) JBody.AffectedByGravity = value; }
+    }
+
+    /// <summary>A kinematic body is moved by code (transform, <see cref="MovePosition"/>) and pushes dynamic bodies aside.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            if (JBody is null) return;
+            JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (!value) JBody.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Radians per second the body may turn at most.</summary>
+    public float MaxAngularVelocity
+    {
+        get => maxAngularVelocity;
+        set => maxAngularVelocity = NonNegative(value, nameof(MaxAngularVelocity));
+    }
+
+    /// <summary>Fastest speed at which contacts push the body out of an overlap.</summary>
+    public float MaxDepenetrationVelocity
+    {
+        get => maxDepenetrationVelocity;
+        set => maxDepenetrationVelocity = NonNegative(value, nameof(MaxDepenetrationVelocity));
+    }
+
+    /// <summary>
+    /// Both modes use Jitter's speculative contacts: without them round bodies that land deep in high-friction ground
+    /// are thrown back up by the solver. The setting is kept so data can say which bodies must never tunnel.
+    /// </summary>
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => detectionMode;
+        set => detectionMode = value;
+    }
+
+    /// <summary>World axes the body may not move along or turn about (FreezeRotationX | FreezeRotationZ keeps it upright).</summary>
+    public RigidbodyConstraints Constraints
+    {
+        get => constraints;
+        set { constraints = value; if (JBody is not null) JBody.AllowedMotion = ToMotionAxes(value); }
+    }
+
+    // ---- state -----------------------------------------------------------------------------
+
+    public Vector3 Velocity
+    {
+        get => JBody is null ? velocity : JBody.Velocity.ToN();
+        set
+        {
+            velocity = MaskLinear(value);
+            if (JBody is null || isKinematic) return;
+            JBody.Velocity = velocity.ToJ();
+            if (velocity != Vector3.Zero) JBody.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Angular velocity in world space, radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => JBody is null ? angularVelocity : JBody.AngularVelocity.ToN();
+        set
+        {
+            angularVelocity = MaskAngular(value);
+            if (JBody is null || isKinematic) return;
+            JBody.AngularVelocity = angularVelocity.ToJ();
+            if (angularVelocity != Vector3.Zero) JBody.SetActivationState(true);
+        }
+    }
+
+    /// <summary>World position of the body's transform; setting it moves transform and body together.</summary>
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set { Transform.Position = value; World?.TeleportBody(this); }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set { Transform.Rotation = value; World?.TeleportBody(this); }
+    }
+
+    /// <summary>Centre of mass in the body's local frame; computed from the colliders until set.</summary>
+    public Vector3 CentreOfMass
+    {
+        get => CustomCom ?? Com;
+        set { CustomCom = value; World?.RebuildMass(this); }
+    }
+
+    public void ResetCentreOfMass()
+    {
+        CustomCom = null;
+        World?.RebuildMass(this);
+    }
+
+    public Vector3 WorldCentreOfMass => Transform.Position + Vector3.Transform(CentreOfMass, Transform.Rotation);
+
+    /// <summary>Principal moments of inertia (kg·m²), computed from the colliders and mass until set.</summary>
+    public Vector3 InertiaTensor
+    {
+        get
+        {
+            if (CustomInertia is { } c) return c.Tensor;
+            SymmetricEigen.Decompose(LocalInertia, out var values, out _);
+            return values;
+        }
+        set
+        {
+            if (!(value.X > 0f && value.Y > 0f && value.Z > 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Moments of inertia are positive numbers.");
+            CustomInertia = (value, InertiaTensorRotation);
+            World?.RebuildMass(this);
+        }
+    }
+
+    /// <summary>Rotation of the principal axes of inertia in the body's local frame.</summary>
+    public Quaternion InertiaTensorRotation
+    {
+        get
+        {
+            if (CustomInertia is { } c) return c.Rotation;
+            SymmetricEigen.Decompose(LocalInertia, out _, out var rotation);
+            return rotation;
+        }
+        set
+        {
+            CustomInertia = (InertiaTensor, Quaternion.Normalize(value));
+            World?.RebuildMass(this);
+        }
+    }
+
+    /// <summary>Forgets a set inertia tensor and computes it from the colliders again.</summary>
+    public void ResetInertiaTensor()
+    {
+        CustomInertia = null;
+        World?.RebuildMass(this);
+    }
+
+    /// <summary>A sleeping body costs nothing until something touches or moves it.</summary>
+    public bool IsSleeping => JBody is not null && !JBody.IsActive;
+
+    /// <summary>Stops the body and puts it to sleep at the next step.</summary>
+    public void Sleep()
+    {
+        if (JBody is null) return;
+        JBody.Velocity = JVector.Zero;
+        JBody.AngularVelocity = JVector.Zero;
+        JBody.SetActivationState(false);
+        // A request alone waits for the whole island to rest; asked for explicitly, the island sleeps now.
+        if (World is not null && JBody.Island is { } island) World.Jitter.ForceSleepIsland(island);
+    }
+
+    public void WakeUp() => JBody?.SetActivationState(true);
+
+    // ---- kinematic moves -------------------------------------------------------------------
+
+    /// <summary>Moves the body to the position during the next step: a kinematic body sweeps there and pushes others; a dynamic one is placed there.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        HasMovePosition = true;
+        MoveTargetPosition = position;
+    }
+
+    public void MoveRotation(Quaternion rotation)
+    {
+        HasMoveRotation = true;
+        MoveTargetRotation = Quaternion.Normalize(rotation);
+    }
+
+    // ---- life cycle ------------------------------------------------------------------------
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(EngineRuntime.Current).AddBody(this);
+
+    protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    /// <summary>Copies the managed settings onto a newly made Jitter body.</summary>
+    internal void ApplySettings(JRigidBody body)
+    {
+        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = useGravity;
+        body.EnableSpeculativeContacts = true;
+        body.AllowedMotion = ToMotionAxes(constraints);
+        if (!isKinematic)
+        {
+            body.Velocity = velocity.ToJ();
+            body.AngularVelocity = angularVelocity.ToJ();
+        }
+    }
+
+    /// <summary>Keeps the last velocities so that a disabled body starts again as it was.</summary>
+    internal void StoreState(JRigidBody body)
+    {
+        velocity = body.Velocity.ToN();
+        angularVelocity = body.AngularVelocity.ToN();
+    }
+
+    internal float LinearDamping(float dt) => Math.Clamp(drag * dt, 0f, 1f);
+
+    internal float AngularDamping(float dt) => Math.Clamp(angularDrag * dt, 0f, 1f);
+
+    internal Vector3 MaskLinear(Vector3 v)
+    {
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        return v;
+    }
+
+    internal Vector3 MaskAngular(Vector3 w)
+    {
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0) w.X = 0f;
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0f;
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0f;
+        return w;
+    }
+
+    internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    private static float NonNegative(float value, string name)
+    {
+        if (!(value >= 0f) || float.IsNaN(value)) throw new ArgumentOutOfRangeException(name, value, $"{name} is a number of 0 or more.");
+        return value;
+    }
+}

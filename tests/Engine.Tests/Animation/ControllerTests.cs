@@ -1,0 +1,109 @@
+using Ulvar.Engine.Animation;
+
+namespace Ulvar.Engine.Tests.Animation;
+
+public class ControllerTests
+{
+    private const string Json = """
+    {
+      "Name": "Fighter",
+      "Parameters": [ { "Name": "Go", "Type": "Trigger" } ],
+      "Layers": [ { "Name": "Base Layer", "StateMachine": { "Name": "Root", "States": [
+        { "Name": "Idle", "Clip": "A", "Slot": "MeleeIdle_0" },
+        { "Name": "Attack", "Clip": "B", "Slot": "meleeAttack0" }
+      ] } } ]
+    }
+    """;
+
+    [Fact]
+    public void OverrideControllerReplacesAClipBySlotAndReportsItsLength()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var baseController = TestControllers.Build(Json);
+        var over = new AnimatorOverrideController(baseController);
+        var a = TestControllers.Rig(over);
+        Assert.Equal(1f, a.GetCurrentAnimatorStateInfo(0).Length);
+
+        var longClip = new RampClip("Long", length: 2.5f);
+        over["MeleeIdle_0"] = longClip;
+        Assert.Same(longClip, over.GetClip("MeleeIdle_0"));
+        Assert.Equal(2.5f, over.GetClip("MeleeIdle_0").Length);
+        Assert.Equal("A", baseController.GetClip("MeleeIdle_0").Name);
+        a.Update(0.5f);
+        Assert.Equal(2.5f, a.GetCurrentAnimatorStateInfo(0).Length);
+        Assert.Equal(0.2f, a.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+
+        over["MeleeIdle_0"] = null;
+        Assert.Equal("A", over.GetClip("MeleeIdle_0").Name);
+        Assert.Null(over.GetOverride("MeleeIdle_0"));
+        var ex = Assert.Throws<KeyNotFoundException>(() => over["meleeAttack1"] = longClip);
+        Assert.Contains("'meleeAttack1'", ex.Message);
+        Assert.Equal(new[] { "MeleeIdle_0", "meleeAttack0" }, over.ClipSlots);
+    }
+
+    [Fact]
+    public void RunTimeCopiesKeepTheirOverridesApart()
+    {
+        var over = new AnimatorOverrideController(TestControllers.Build(Json), "Npc");
+        var one = (AnimatorOverrideController)over.Instantiate();
+        var two = (AnimatorOverrideController)over.Instantiate("Second");
+        Assert.Equal("NpcInstance", one.Name);
+        Assert.Equal("Second", two.Name);
+        one["meleeAttack0"] = new RampClip("Kick", length: 0.8f);
+        Assert.Equal("Kick", one.GetClip("meleeAttack0").Name);
+        Assert.Equal("B", two.GetClip("meleeAttack0").Name);
+        Assert.Equal("B", over.GetClip("meleeAttack0").Name);
+        Assert.Equal("FighterInstance", TestControllers.Build(Json).Instantiate().Name);
+    }
+
+    [Fact]
+    public void LibraryGivesControllersByNameAndNamesAnUnknownOne()
+    {
+        var lib = new AnimatorControllerLibrary(TestControllers.Clips());
+        lib.Add(AnimatorControllerLibrary.ParseInfo(Json, "test"));
+        Assert.Equal("Fighter", lib.Get("Fighter").Name);
+        Assert.NotSame(lib.Get("Fighter"), lib.Instantiate("Fighter"));
+        var ex = Assert.Throws<KeyNotFoundException>(() => lib.Get("DefaultPlayer"));
+        Assert.Contains("'DefaultPlayer'", ex.Message);
+        Assert.Throws<InvalidDataException>(() => lib.Add(AnimatorControllerLibrary.ParseInfo(Json, "test")));
+    }
+
+    public static TheoryData<string, string> BrokenControllers => new()
+    {
+        { """{ "Name": "X", "Layers": [ { "Name": "L", "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "Missing" } ] } } ] }""", "no clip 'Missing'" },
+        { """{ "Name": "X", "Layers": [ { "Name": "L", "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "A", "Transitions": [ { "To": "T", "HasExitTime": true } ] } ] } } ] }""", "no state or state machine 'T'" },
+        { """{ "Name": "X", "Layers": [ { "Name": "L", "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "A", "Transitions": [ { "To": "S", "Conditions": [ { "Parameter": "P" } ] } ] } ] } } ] }""", "no parameter 'P'" },
+        { """{ "Name": "X", "Layers": [ { "Name": "L", "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "A", "Transitions": [ { "To": "S" } ] } ] } } ] }""", "neither|conditions or an exit time" },
+        { """{ "Name": "X", "Parameters": [ { "Name": "F", "Type": "Float" } ], "Layers": [ { "Name": "L", "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "A", "Transitions": [ { "To": "S", "Conditions": [ { "Parameter": "F", "Mode": "If" } ] } ] } ] } } ] }""", "mode If does not apply" },
+        { """{ "Name": "X", "Layers": [ { "Name": "L", "Mask": [ "Tail" ], "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "A" } ] } } ] }""", "no humanoid bone 'Tail'" },
+        { """{ "Name": "X", "Layers": [ { "Name": "L", "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "A", "Speed": 1, "Colour": "red" } ] } } ] }""", "Colour" },
+        { """{ "Name": "X", "Layers": [ { "Name": "L", "StateMachine": { "Name": "R", "States": [ { "Name": "S", "Clip": "A", "Slot": "Same" }, { "Name": "T", "Clip": "B", "Slot": "Same" } ] } } ] }""", "slot 'Same' already holds clip 'A'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenControllers))]
+    public void BrokenControllerDataIsRejectedNamingTheFault(string json, string expected)
+    {
+        var ex = Assert.ThrowsAny<InvalidDataException>(() => TestControllers.Build(json));
+        Assert.Matches(expected, ex.Message);
+    }
+
+    [Fact]
+    public void AShortNameSharedByTwoMachinesMustBeReachedByPath()
+    {
+        const string json = """
+        { "Name": "X", "Layers": [ { "Name": "L", "StateMachine": { "Name": "R",
+          "States": [ { "Name": "Start", "Clip": "A", "Transitions": [ { "To": "Idle", "HasExitTime": true } ] } ],
+          "StateMachines": [
+            { "Name": "One", "States": [ { "Name": "Idle", "Clip": "A" } ] },
+            { "Name": "Two", "States": [ { "Name": "Idle", "Clip": "B" } ] } ] } } ] }
+        """;
+        Assert.Contains("names 2 states", Assert.Throws<InvalidDataException>(() => TestControllers.Build(json)).Message);
+        var ok = TestControllers.Build(json.Replace("\"To\": \"Idle\"", "\"To\": \"Two.Idle\""));
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var a = TestControllers.Rig(ok);
+        a.Play("L.One.Idle");
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("L.One.Idle"));
+        Assert.Throws<ArgumentException>(() => a.Play("Idle"));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Ulvar.Engine.Figures;
+using Ulvar.Engine.Lighting;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Raylib;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.Tests.Animation;
+
+namespace Ulvar.Engine.Tests.Figures;
+
+/// <summary>Opens the real window (under a virtual screen in CI) and photographs a walking figure and a fallen one.</summary>
+[Collection(Desktop.WindowCollection.Name)]
+public class FigureScreenshotTests
+{
+    [Fact]
+    public void WalkingAndFallenFiguresShowInTheWindow()
+    {
+        if (!DesktopHost.CanOpenWindow(out _)) return; // no display here: nothing to photograph
+
+        string path = Environment.GetEnvironmentVariable("ULVAR_FIGURES_SHOT")
+            ?? Path.Combine(Path.GetTempPath(), $"ulvar-figures-{Environment.ProcessId}.png");
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var (walker, fallen) = BuildScene();
+
+        int code = new DesktopHost(new DesktopOptions { Frames = 150, ScreenshotPath = path }).Run(rt);
+        Assert.Equal(DesktopHost.ExitOk, code);
+        Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
+        Assert.True(walker.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 0f);
+        Assert.True(fallen.GetBone(Ulvar.Engine.Animation.HumanBone.Head)!.Position.Y < 0.6f, "the fallen figure should lie on the ground");
+    }
+
+    private static (FigureRig Walker, FigureRig Fallen) BuildScene()
+    {
+        var cam = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(2.5f, 1.8f, -5.5f);
+        cam.Transform.LookAt(new Vector3(0.6f, 0.8f, 0f));
+        cam.AddComponent<Camera>().FieldOfView = 45f;
+
+        var sun = new SceneObject("sun");
+        sun.Transform.Rotation = Maths.Euler(50, -30, 0);
+        sun.AddComponent<Light>().Intensity = 1.2f;
+
+        var ground = new SceneObject("ground").AddComponent<MeshRenderer>();
+        ground.Shape = MeshShape.Box;
+        ground.Transform.LocalScale = new Vector3(30, 0.2f, 30);
+        ground.Transform.Position = new Vector3(0, -0.1f, 0);
+        ground.Color = new Color(0.4f, 0.42f, 0.38f);
+
+        var figures = GameData.Figures();
+        var controllers = GameData.Controllers();
+
+        var walker = figures.Build("Player");
+        walker.Transform.SetPositionAndRotation(new Vector3(-0.6f, 0f, 0f), Maths.Euler(0f, -60f, 0f));
+        walker.Animator.RuntimeAnimatorController = controllers.Instantiate("DefaultPlayer");
+        walker.Animator.ApplyRootMotion = false;
+        walker.Animator.SetFloat("Forward", 0.5f);
+
+        var fallen = figures.Build("PoliceOfficer");
+        fallen.Transform.SetPositionAndRotation(new Vector3(1.6f, 0f, 0.8f), Maths.Euler(0f, 200f, 0f));
+        fallen.Animator.RuntimeAnimatorController = controllers.Instantiate("DefaultPlayer");
+        fallen.Animator.ApplyRootMotion = false;
+        fallen.Animator.SetTrigger("Die");
+        return (walker, fallen);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Ulvar.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void InertiaFollowsShapeAndMassAndTheCentreOfMassCanBeSetAndReset()
+    {
+        using var scene = new PhysicsScene();
+        var obj = PhysicsScene.Box("box", new Vector3(0, 5, 0), new Vector3(2, 1, 1), dynamic: true, mass: 3f);
+        var rb = obj.GetComponent<Rigidbody>()!;
+
+        // Solid box: I = m/12 · (b² + c²) per axis.
+        var tensor = rb.InertiaTensor;
+        var expected = new[] { 3f / 12f * 2f, 3f / 12f * 5f, 3f / 12f * 5f };
+        Assert.Equal(expected.OrderBy(x => x), new[] { tensor.X, tensor.Y, tensor.Z }.OrderBy(x => x), new ToleranceComparer(1e-3f));
+
+        rb.Mass = 6f;
+        Assert.Equal(6f / 12f * 5f, MathF.Max(rb.InertiaTensor.X, MathF.Max(rb.InertiaTensor.Y, rb.InertiaTensor.Z)), 3);
+
+        rb.InertiaTensor = new Vector3(1, 2, 3);
+        Assert.Equal(new Vector3(1, 2, 3), rb.InertiaTensor);
+        rb.ResetInertiaTensor();
+        Assert.NotEqual(new Vector3(1, 2, 3), rb.InertiaTensor);
+
+        Assert.Equal(Vector3.Zero, rb.CentreOfMass);
+        rb.CentreOfMass = new Vector3(0, -0.4f, 0);
+        Assert.Equal(new Vector3(0, 4.6f, 0), rb.WorldCentreOfMass);
+        scene.Steps(1);
+        // Moving the centre of mass does not move the body's transform.
+        Assert.Equal(5f, obj.Transform.Position.Y, 2);
+        rb.ResetCentreOfMass();
+        Assert.Equal(Vector3.Zero, rb.CentreOfMass);
+    }
+
+    [Fact]
+    public void CompoundBodyCentreOfMassLiesBetweenItsColliders()
+    {
+        using var scene = new PhysicsScene();
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(0, 10, 0);
+        var left = new SceneObject("left");
+        left.Transform.SetParent(root.Transform);
+        left.Transform.LocalPosition = new Vector3(-1, 0, 0);
+        left.AddComponent<BoxCollider>();
+        var right = new SceneObject("right");
+        right.Transform.SetParent(root.Transform);
+        right.Transform.LocalPosition = new Vector3(3, 0, 0);
+        right.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 3);
+        var rb = root.AddComponent<Rigidbody>();
+
+        // Volumes 1 and 3: the centre sits three quarters of the way to the right box.
+        Assert.Equal(2f, rb.CentreOfMass.X, 3);
+        Assert.Same(rb, left.GetComponent<Collider>()!.AttachedRigidbody);
+
+        rb.Enabled = false;
+        Assert.Null(left.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.True(scene.World.Raycast(new Vector3(3, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Null(hit.Rigidbody);
+        rb.Enabled = true;
+        Assert.True(scene.World.Raycast(new Vector3(3, 20, 0), -Vector3.UnitY, out hit));
+        Assert.Same(rb, hit.Rigidbody);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, 80)]
+    [InlineData(RigidbodyConstraints.FreezeAll, 126)]
+    [InlineData(RigidbodyConstraints.FreezePosition, 14)]
+    public void ConstraintFlagsHaveTheirKnownValues(RigidbodyConstraints flags, int value) => Assert.Equal(value, (int)flags);
+
+    [Fact]
+    public void FrozenAxesStayPut()
+    {
+        using var scene = new PhysicsScene();
+        var obj = PhysicsScene.Box("box", new Vector3(0, 5, 0), Vector3.One, dynamic: true);
+        var rb = obj.GetComponent<Rigidbody>()!;
+        rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ | RigidbodyConstraints.FreezePositionY;
+
+        rb.AddTorque(new Vector3(5, 5, 5), ForceMode.VelocityChange);
+        rb.AddForce(new Vector3(1, 1, 0), ForceMode.VelocityChange);
+        scene.Steps(20);
+
+        Assert.Equal(5f, obj.Transform.Position.Y, 3);
+        Assert.True(obj.Transform.Position.X > 0.3f);
+        var up = obj.Transform.Up;
+        Assert.True(up.Y > 0.999f, $"up {up}");
+        Assert.NotEqual(0f, rb.AngularVelocity.Y);
+    }
+
+    [Fact]
+    public void DragSlowsTheBodyAndAngularSpeedIsCapped()
+    {
+        using var scene = new PhysicsScene();
+        var obj = PhysicsScene.Box("box", new Vector3(0, 5, 0), Vector3.One, dynamic: true);
+        var rb = obj.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        rb.Drag = 1f;
+        rb.MaxAngularVelocity = 3f;
+        rb.Velocity = new Vector3(10, 0, 0);
+        rb.AngularVelocity = new Vector3(0, 50, 0);
+
+        scene.Steps(50); // one second
+
+        // Each step keeps (1 - drag · dt) of the speed.
+        Assert.Equal(10f * MathF.Pow(1f - 0.02f, 50), rb.Velocity.X, 1);
+        Assert.True(rb.AngularVelocity.Length() <= 3.0001f);
+    }
+
+    [Fact]
+    public void BodiesFallAsleepAndWakeWhenTouched()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var obj = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        var rb = obj.GetComponent<Rigidbody>()!;
+
+        Assert.True(scene.StepUntil(() => rb.IsSleeping, 300));
+        rb.AddForce(new Vector3(0, 10, 0), ForceMode.VelocityChange);
+        scene.Steps(2);
+        Assert.False(rb.IsSleeping);
+        Assert.True(obj.Transform.Position.Y > 0.6f);
+        rb.Sleep();
+        scene.Steps(1);
+        Assert.True(rb.IsSleeping);
+    }
+
+    [Fact]
+    public void DisabledBodyKeepsItsVelocityForWhenItReturns()
+    {
+        using var scene = new PhysicsScene();
+        var obj = PhysicsScene.Box("box", new Vector3(0, 5, 0), Vector3.One, dynamic: true);
+        var rb = obj.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(3, 0, 0);
+        scene.Steps(1);
+
+        rb.Enabled = false;
+        Assert.Equal(3f, rb.Velocity.X, 3);
+        scene.Steps(10);
+        float x = obj.Transform.Position.X;
+        rb.Enabled = true;
+        scene.Steps(10);
+
+        Assert.Equal(x + 0.6f, obj.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void InvalidSettingsAreRefusedWithAClearMessage()
+    {
+        using var scene = new PhysicsScene();
+        var rb = PhysicsScene.Box("box", Vector3.Zero, Vector3.One, dynamic: true).GetComponent<Rigidbody>()!;
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.Drag = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.InertiaTensor = new Vector3(1, 0, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PhysicsMaterial { Bounciness = 2f });
+        Assert.Throws<ArgumentException>(() => new CollisionMesh(new[] { Vector3.Zero }, new[] { 0, 0, 1 }));
+        Assert.Throws<ArgumentException>(() => new CollisionMesh(new[] { Vector3.Zero }, new[] { 0, 0 }));
+        // A non-finite push is ignored rather than poisoning the body.
+        rb.AddForce(new Vector3(float.NaN, 0, 0), ForceMode.Impulse);
+        Assert.Equal(0f, rb.Velocity.X);
+    }
+
+    [Fact]
+    public void BouncyMaterialBouncesAndPresetsCombineAsTheySay()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var ball = PhysicsScene.Sphere("ball", new Vector3(0, 3, 0), 0.5f, dynamic: true);
+        ball.GetComponent<Collider>()!.Material = new PhysicsMaterial { Bounciness = 1f, BounceCombine = MaterialCombine.Maximum };
+        float top = 0f;
+        Assert.True(scene.StepUntil(() => ball.GetComponent<Rigidbody>()!.Velocity.Y > 1f, 200));
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Steps(1);
+            top = MathF.Max(top, ball.Transform.Position.Y);
+        }
+        Assert.True(top > 1.5f, $"bounced to {top}");
+
+        Assert.Equal(0f, PhysicsMaterial.Combine(0.6f, PhysicsMaterial.ZeroFriction.StaticFriction, MaterialCombine.Average, PhysicsMaterial.ZeroFriction.FrictionCombine));
+        Assert.Equal(1f, PhysicsMaterial.Combine(0.6f, PhysicsMaterial.HighFriction.StaticFriction, MaterialCombine.Average, PhysicsMaterial.HighFriction.FrictionCombine));
+        Assert.Equal(0.4f, PhysicsMaterial.Combine(0.6f, 0.2f, MaterialCombine.Average, MaterialCombine.Average), 5);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+        public int GetHashCode(float obj) => 0;
+    }
+}

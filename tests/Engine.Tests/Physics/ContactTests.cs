@@ -1,0 +1,243 @@
+using System.Numerics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Ulvar.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    /// <summary>Moves its object along +X by a fixed speed in every physics step.</summary>
+    private sealed class Mover : Behaviour
+    {
+        public float Speed = 5f;
+        protected internal override void FixedUpdate() => Transform.Position += new Vector3(Speed * Time.DeltaTime, 0, 0);
+    }
+
+    [Fact]
+    public void TwoCollidersOfOneBodyAgainstOneWallGiveOneEnterOnTheBodysObject()
+    {
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("wall", new Vector3(5, 0, 0), new Vector3(1, 10, 10));
+        var wallRecorder = wall.AddComponent<ContactRecorder>();
+        var body = new SceneObject("body");
+        var rb = body.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        foreach (var z in new[] { -1f, 1f })
+        {
+            var part = new SceneObject("part");
+            part.Transform.SetParent(body.Transform);
+            part.Transform.LocalPosition = new Vector3(0, 0, z);
+            part.AddComponent<BoxCollider>();
+            part.AddComponent<ContactRecorder>();
+        }
+        var bodyRecorder = body.AddComponent<ContactRecorder>();
+        rb.Velocity = new Vector3(10, 0, 0);
+
+        Assert.True(scene.StepUntil(() => bodyRecorder.CollisionEnters > 0, 100));
+        scene.Steps(5);
+
+        Assert.Equal(1, bodyRecorder.CollisionEnters);
+        Assert.Equal(1, wallRecorder.CollisionEnters);
+        Assert.True(bodyRecorder.EnterContactCount >= 2, $"contacts {bodyRecorder.EnterContactCount}");
+        Assert.True(bodyRecorder.EnterNormal.X < -0.9f);
+        Assert.InRange(bodyRecorder.EnterRelativeVelocity.X, -10.5f, -9f);
+        // Children's own components hear nothing: contacts are reported on the body's object.
+        foreach (var part in body.Transform.Children)
+            Assert.Equal(0, part.SceneObject.GetComponent<ContactRecorder>()!.CollisionEnters);
+        Assert.Equal(2, rb.Colliders.Count);
+    }
+
+    [Fact]
+    public void CollisionExitFollowsWhenBodiesPartAndWhenOneSideIsRemoved()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var box = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        var recorder = box.AddComponent<ContactRecorder>();
+        scene.Steps(5);
+        Assert.Equal(1, recorder.CollisionEnters);
+
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 20, 0);
+        Assert.True(scene.StepUntil(() => recorder.CollisionExits > 0, 20));
+
+        var other = PhysicsScene.Box("other", new Vector3(10, 0.5f, 0), Vector3.One, dynamic: true);
+        var otherRecorder = other.AddComponent<ContactRecorder>();
+        scene.Steps(5);
+        Assert.Equal(1, otherRecorder.CollisionEnters);
+        EngineObject.Destroy(scene.World.Colliders.First(c => c.Name == "ground").SceneObject);
+        scene.Steps(3);
+        Assert.Equal(1, otherRecorder.CollisionExits);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggerParentedToAMovingObjectEntersAndExitsAStaticColliderOnce(bool kinematicBody)
+    {
+        using var scene = new PhysicsScene();
+        var post = PhysicsScene.Box("post", new Vector3(5, 0, 0), new Vector3(0.5f, 2, 0.5f));
+        var postRecorder = post.AddComponent<ContactRecorder>();
+        var carrier = new SceneObject("carrier");
+        carrier.AddComponent<Mover>();
+        var sensor = new SceneObject("sensor");
+        sensor.Transform.SetParent(carrier.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 0);
+        sensor.AddComponent<BoxCollider>().IsTrigger = true;
+        if (kinematicBody) sensor.AddComponent<Rigidbody>().IsKinematic = true;
+        var recorder = sensor.AddComponent<ContactRecorder>();
+
+        scene.Steps(150); // 3 s at 5 m/s: from x = 0 well past the post
+
+        Assert.Equal(1, recorder.TriggerEnters);
+        Assert.Equal(1, recorder.TriggerExits);
+        Assert.Equal(new[] { "trigger enter post", "trigger exit post" }, recorder.Events);
+        Assert.Equal(new[] { "trigger enter sensor", "trigger exit sensor" }, postRecorder.Events);
+        Assert.Equal(0, recorder.CollisionEnters);
+    }
+
+    [Fact]
+    public void DynamicBodyFallsThroughATriggerWithoutBeingStopped()
+    {
+        using var scene = new PhysicsScene();
+        var zone = PhysicsScene.Box("zone", new Vector3(0, 5, 0), new Vector3(4, 1, 4));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneRecorder = zone.AddComponent<ContactRecorder>();
+        var ball = PhysicsScene.Sphere("ball", new Vector3(0, 8, 0), 0.25f, dynamic: true);
+
+        scene.Steps(60);
+
+        Assert.True(ball.Transform.Position.Y < 3f);
+        Assert.Equal(new[] { "trigger enter ball", "trigger exit ball" }, zoneRecorder.Events);
+    }
+
+    [Fact]
+    public void TriggerHearsOfAnExitWhenTheColliderInsideIsDisabled()
+    {
+        using var scene = new PhysicsScene();
+        var zone = PhysicsScene.Box("zone", Vector3.Zero, new Vector3(4, 4, 4));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneRecorder = zone.AddComponent<ContactRecorder>();
+        var visitor = PhysicsScene.Box("visitor", Vector3.Zero, Vector3.One);
+        scene.Steps(2);
+        Assert.Equal(1, zoneRecorder.TriggerEnters);
+
+        visitor.SetActive(false);
+
+        Assert.Equal(1, zoneRecorder.TriggerExits);
+        scene.Steps(2);
+        Assert.Equal(1, zoneRecorder.TriggerExits);
+    }
+
+    [Fact]
+    public void IgnoreCollisionLetsTwoBoxesPassAndSwitchingItOffMakesThemCollideAgain()
+    {
+        using var scene = new PhysicsScene();
+        var a = PhysicsScene.Box("a", new Vector3(-2, 0, 0), Vector3.One, dynamic: true);
+        var b = PhysicsScene.Box("b", new Vector3(2, 0, 0), Vector3.One, dynamic: true);
+        var ra = a.GetComponent<Rigidbody>()!;
+        var rb = b.GetComponent<Rigidbody>()!;
+        ra.UseGravity = rb.UseGravity = false;
+        var ca = a.GetComponent<Collider>()!;
+        var cb = b.GetComponent<Collider>()!;
+        var recorder = a.AddComponent<ContactRecorder>();
+
+        scene.World.IgnoreCollision(ca, cb);
+        Assert.True(scene.World.GetIgnoreCollision(cb, ca));
+        ra.Velocity = new Vector3(2, 0, 0);
+        rb.Velocity = new Vector3(-2, 0, 0);
+        scene.Steps(100);
+        Assert.True(a.Transform.Position.X > 1.5f, $"a at {a.Transform.Position.X}");
+        Assert.True(b.Transform.Position.X < -1.5f);
+        Assert.Equal(0, recorder.CollisionEnters);
+
+        scene.World.IgnoreCollision(ca, cb, false);
+        ra.Velocity = new Vector3(-2, 0, 0);
+        rb.Velocity = new Vector3(2, 0, 0);
+        scene.Steps(100);
+        Assert.True(a.Transform.Position.X > b.Transform.Position.X + 0.9f);
+        Assert.Equal(1, recorder.CollisionEnters);
+    }
+
+    [Fact]
+    public void LayersTheMatrixSeparatesDoNotCollide()
+    {
+        using var scene = new PhysicsScene();
+        var ground = PhysicsScene.Ground();
+        ground.Layer = 9;
+        var box = PhysicsScene.Box("box", new Vector3(0, 2, 0), Vector3.One, dynamic: true);
+        box.Layer = 10;
+        Ulvar.Engine.Physics.Physics.IgnoreLayerCollision(9, 10);
+        Assert.True(Ulvar.Engine.Physics.Physics.GetIgnoreLayerCollision(10, 9));
+        Assert.Equal(~(1 << 10), Ulvar.Engine.Physics.Physics.GetLayerCollisionMask(9));
+
+        scene.Steps(50);
+        Assert.True(box.Transform.Position.Y < -1f);
+
+        Ulvar.Engine.Physics.Physics.IgnoreLayerCollision(9, 10, false);
+        box.Transform.Position = new Vector3(0, 2, 0);
+        box.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        scene.Steps(100);
+        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Continuous)]
+    [InlineData(CollisionDetectionMode.Discrete)]
+    public void FastSmallBodyDoesNotTunnelThroughAThinWall(CollisionDetectionMode mode)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("wall", new Vector3(5, 0, 0), new Vector3(0.2f, 10, 10));
+        var bullet = PhysicsScene.Sphere("bullet", Vector3.Zero, 0.05f, dynamic: true);
+        var rb = bullet.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        rb.CollisionDetectionMode = mode;
+        var recorder = bullet.AddComponent<ContactRecorder>();
+        rb.Velocity = new Vector3(60, 0, 0);
+
+        scene.Steps(30);
+
+        Assert.True(bullet.Transform.Position.X < 5f, $"bullet at {bullet.Transform.Position.X}");
+        Assert.Equal(1, recorder.CollisionEnters);
+    }
+
+    [Fact]
+    public void KinematicBodyMovedWithMovePositionPushesADynamicBox()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var pusher = PhysicsScene.Box("pusher", new Vector3(-2, 0.5f, 0), Vector3.One, dynamic: true);
+        var kin = pusher.GetComponent<Rigidbody>()!;
+        kin.IsKinematic = true;
+        var box = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        scene.Steps(5);
+
+        for (int i = 0; i < 100; i++)
+        {
+            kin.MovePosition(kin.Position + new Vector3(2f * PhysicsScene.Step, 0, 0));
+            scene.Steps(1);
+        }
+
+        Assert.Equal(2f, pusher.Transform.Position.X, 2);
+        Assert.True(box.Transform.Position.X > 2.8f, $"box at {box.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void ACallbackThatThrowsIsReportedAndTheOthersStillRun()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = PhysicsScene.Step });
+        PhysicsScene.Ground();
+        var box = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        box.AddComponent<Thrower>();
+        var recorder = box.AddComponent<ContactRecorder>();
+
+        rt.StepFrames(3, PhysicsScene.Step);
+
+        Assert.Equal(1, recorder.CollisionEnters);
+        Assert.Contains(rt.CallbackErrors, e => e.Message == "boom");
+    }
+
+    private sealed class Thrower : Behaviour, ICollisionListener
+    {
+        public void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+    }
+}
