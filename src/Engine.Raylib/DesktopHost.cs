@@ -1,11 +1,8 @@
 using System.Numerics;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Audio;
-using Ulvar.Engine.Effects;
 using Ulvar.Engine.Input;
-using Ulvar.Engine.Lighting;
 using Ulvar.Engine.Raylib.Audio;
-using Ulvar.Engine.Raylib.Effects;
 using Ulvar.Engine.Raylib.Input;
 using Ulvar.Engine.Raylib.UI;
 using Ulvar.Engine.Rendering;
@@ -14,13 +11,12 @@ using Ulvar.Engine.UI;
 namespace Ulvar.Engine.Raylib;
 
 using Raylib_cs;
-using Camera = Ulvar.Engine.Rendering.Camera;
 
 /// <summary>
-/// The game's window: runs the engine loop once per displayed frame and draws the scene through the main camera.
+/// The game's window: runs the engine loop once per displayed frame and draws the scene through its cameras.
 /// Things to know:
 /// - Each frame: window focus and close are passed to the runtime, the runtime steps with the real frame
-///   time, then the enabled mesh renderers are drawn.
+///   time, then every enabled camera draws, lowest depth first, then the screen canvases.
 /// - Escape does not close the window (the game uses it); the window's close button does.
 /// - Without a display (no DISPLAY on Linux, or one nobody answers) <see cref="Run"/> explains and returns non-zero instead of crashing.
 /// </summary>
@@ -77,7 +73,7 @@ public sealed class DesktopHost
         var device = new RaylibInputDevice(input.Screen);
         if (options.ReadDevices) input.AddDevice(device);
         else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        using var renderTextures = new RaylibRenderTextures();
+        var renderTextures = new RaylibRenderTextures();
         RenderTexture.Backend = renderTextures;
 
         try
@@ -91,7 +87,7 @@ public sealed class DesktopHost
             }
             // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
             if (RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
-            return Loop(runtime, renderer, ui);
+            return Loop(runtime, renderer, ui, renderTextures);
         }
         finally
         {
@@ -99,65 +95,63 @@ public sealed class DesktopHost
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
             input.RemoveDevice(device);
             RenderTexture.Backend = null;
+            // GPU textures go while the window's context is still there.
+            renderTextures.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui)
+    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui, RaylibRenderTextures renderTextures)
     {
         var registry = RenderRegistry.For(runtime);
         var overlay = new DevOverlay();
-        var effects = new EffectsRenderer();
-        var effectsSystem = EffectsSystem.For(runtime);
-        var lighting = LightingSystem.For(runtime);
+        var cameras = new CameraRenderer(runtime, renderer, ui);
+        // A render texture asked to show a camera (a model preview) is drawn by the same renderer, at any time.
+        renderTextures.RenderCamera = cameras.DrawInto;
         int frame = 0;
-        while (true)
+        try
         {
-            if (Raylib.WindowShouldClose())
+            while (true)
             {
-                runtime.NotifyQuit();
-                return ExitOk;
-            }
-            runtime.SetFocus(Raylib.IsWindowFocused());
-            if (options.Development && Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+                if (Raylib.WindowShouldClose())
+                {
+                    runtime.NotifyQuit();
+                    return ExitOk;
+                }
+                runtime.SetFocus(Raylib.IsWindowFocused());
+                if (options.Development && Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
 
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            registry.ScreenSize = screen;
-            float dt = Raylib.GetFrameTime();
-            runtime.Step(dt);
-            frame++;
+                var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                registry.ScreenSize = screen;
+                float dt = Raylib.GetFrameTime();
+                cameras.Frame = frame + 1;
+                runtime.Step(dt);
+                frame++;
 
-            Raylib.BeginDrawing();
-            var camera = Camera.Main;
-            if (camera is null)
-            {
-                Raylib.ClearBackground(Color.Black);
-            }
-            else
-            {
-                var clear = camera.ClearFlags == CameraClearFlags.Skybox ? lighting.CurrentSkyColor : camera.ClearColor;
-                Raylib.ClearBackground(ToRaylib(clear));
-                if (lighting.Sun is { } sun) renderer.SetLight(sun.Transform.Forward, lighting.Settings.AmbientIntensity);
-                renderer.Draw(registry, camera, screen, frame);
-                effects.Draw(effectsSystem, camera, screen);
-            }
-            // The screen canvases go over the scene, under the development overlay.
-            ui.Draw(runtime, (int)screen.X, (int)screen.Y);
-            if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
+                Raylib.BeginDrawing();
+                cameras.DrawFrame(screen);
+                // The screen canvases go over the scene, under the development overlay.
+                ui.Draw(runtime, (int)screen.X, (int)screen.Y);
+                if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
-            bool last = options.Frames > 0 && frame >= options.Frames;
-            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
-            {
+                bool last = options.Frames > 0 && frame >= options.Frames;
+                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
+                {
+                    Raylib.EndDrawing();
+                    runtime.NotifyQuit();
+                    return ExitScreenshotFailed;
+                }
                 Raylib.EndDrawing();
-                runtime.NotifyQuit();
-                return ExitScreenshotFailed;
+                if (last)
+                {
+                    runtime.NotifyQuit();
+                    return ExitOk;
+                }
             }
-            Raylib.EndDrawing();
-            if (last)
-            {
-                runtime.NotifyQuit();
-                return ExitOk;
-            }
+        }
+        finally
+        {
+            renderTextures.RenderCamera = null;
         }
     }
 
@@ -181,6 +175,4 @@ public sealed class DesktopHost
         }
     }
 
-    private static Color ToRaylib(Rendering.Color c) =>
-        new(Rendering.Color.ToByte(c.R), Rendering.Color.ToByte(c.G), Rendering.Color.ToByte(c.B), Rendering.Color.ToByte(c.A));
 }

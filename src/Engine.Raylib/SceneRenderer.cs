@@ -8,8 +8,9 @@ using Raylib_cs;
 using Camera = Ulvar.Engine.Rendering.Camera;
 
 /// <summary>
-/// Draws every registered mesh renderer through one camera: renderers are grouped by mesh and each
-/// group goes out in one instanced draw call, whatever the colours.
+/// Draws the registered mesh renderers one camera sees: those on a layer of its culling mask whose bounds
+/// are in its frustum are grouped by mesh, and each group goes out in one instanced draw call, whatever the colours.
+/// The counters add up over the cameras of a frame until <see cref="EndFrame"/>.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -33,56 +34,80 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool IsValid => shader.IsValid;
 
+    /// <summary>Draw calls of the last finished frame, over all its cameras.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Renderers drawn in the last finished frame, over all its cameras (one seen twice counts twice).</summary>
     public int DrawnRenderers { get; private set; }
+
+    /// <summary>Renderers left out by the culling mask or the frustum in the last finished frame.</summary>
+    public int CulledRenderers { get; private set; }
+
+    private int drawCalls, drawnRenderers, culledRenderers;
 
     /// <summary>Sets the light: its world direction of travel and the share of ambient light (0..1).</summary>
     public void SetLight(Vector3 worldDirection, float ambient) => shader.SetLight(worldDirection, ambient);
 
-    public void Draw(RenderRegistry registry, Camera camera, Vector2 screenSize, int frame)
+    /// <summary>Starts Raylib's 3D mode through a camera, with its own field of view and clip planes for a viewport of the given size.</summary>
+    internal static void BeginView(Camera camera, Vector2 viewportSize)
     {
-        Gather(registry, frame);
-
         Raylib.BeginMode3D(RaylibSpace.ToCamera3D(camera));
-        // BeginMode3D fixes the clip planes; the camera's own go in here.
+        // BeginMode3D fixes the clip planes and takes the aspect of the whole surface; the camera's own go in here.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
-            camera.FieldOfView * MathF.PI / 180f, Camera.AspectOf(screenSize), camera.NearClip, camera.FarClip));
+            camera.FieldOfView * MathF.PI / 180f, Camera.AspectOf(viewportSize), camera.NearClip, camera.FarClip));
+    }
 
-        DrawCalls = 0;
+    /// <summary>Draws what the camera sees into the current viewport, which is <paramref name="viewportSize"/> pixels.</summary>
+    public void Draw(RenderRegistry registry, Camera camera, Vector2 viewportSize, int frame)
+    {
+        Gather(registry, camera, camera.FrustumFor(Camera.AspectOf(viewportSize)), frame);
+
+        BeginView(camera, viewportSize);
         foreach (var (mesh, batch) in batches)
         {
             if (batch.Count == 0) continue;
             if (!meshes.TryGet(mesh, frame, out var gpu)) continue;
             Raylib.DrawMeshInstanced(gpu, shader.Material, batch.Matrices, batch.Count);
-            DrawCalls++;
+            drawCalls++;
         }
         Raylib.EndMode3D();
+    }
 
+    /// <summary>Closes the frame's counters and lets go of GPU meshes and batches unused for a while; once a frame.</summary>
+    public void EndFrame(int frame)
+    {
+        DrawCalls = drawCalls;
+        DrawnRenderers = drawnRenderers;
+        CulledRenderers = culledRenderers;
+        drawCalls = drawnRenderers = culledRenderers = 0;
         meshes.Sweep(frame);
         DropUnusedBatches(frame);
     }
 
-    private void Gather(RenderRegistry registry, int frame)
+    private void Gather(RenderRegistry registry, Camera camera, in Frustum frustum, int frame)
     {
         foreach (var batch in batches.Values) batch.Count = 0;
         var renderers = registry.Renderers;
-        int drawn = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.SharedMesh;
             if (mesh is null) continue;
+            var toWorld = r.Transform.LocalToWorldMatrix;
+            if (!camera.IncludesLayer(r.SceneObject.Layer) || !frustum.Intersects(mesh.Bounds.TransformedBy(toWorld)))
+            {
+                culledRenderers++;
+                continue;
+            }
             if (!batches.TryGetValue(mesh, out var batch))
             {
                 batch = new Batch();
                 batches.Add(mesh, batch);
             }
             batch.LastUsedFrame = frame;
-            batch.Add(RaylibSpace.InstanceMatrix(r.Transform.LocalToWorldMatrix, r.Color));
-            drawn++;
+            batch.Add(RaylibSpace.InstanceMatrix(toWorld, r.Color));
+            drawnRenderers++;
         }
-        DrawnRenderers = drawn;
     }
 
     private void DropUnusedBatches(int frame)

@@ -1,4 +1,5 @@
 using Ulvar.Engine.UI;
+using Camera = Ulvar.Engine.Rendering.Camera;
 
 namespace Ulvar.Engine.Raylib.UI;
 
@@ -7,8 +8,8 @@ public sealed class RaylibRenderTextures : IRenderTextureBackend, IDisposable
 {
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> textures = new();
 
-    /// <summary>Draws a camera's view; set by the window, which owns the scene renderer.</summary>
-    public Func<object, Raylib_cs.RenderTexture2D, bool>? RenderCamera { get; set; }
+    /// <summary>Draws a camera's view into the bound texture; set by the window, which owns the scene renderer.</summary>
+    public Func<Camera, Raylib_cs.RenderTexture2D, bool>? RenderCamera { get; set; }
 
     public void Create(RenderTexture texture)
     {
@@ -22,7 +23,7 @@ public sealed class RaylibRenderTextures : IRenderTextureBackend, IDisposable
         Raylib_cs.Raylib.UnloadRenderTexture(rt);
     }
 
-    public bool Render(RenderTexture texture, object camera)
+    public bool Render(RenderTexture texture, Camera camera)
     {
         Create(texture);
         if (RenderCamera is null) return false;

@@ -1,19 +1,24 @@
 using System.Numerics;
 using Raylib_cs;
 using Ulvar.Engine.UI;
+using Camera = Ulvar.Engine.Rendering.Camera;
 
 namespace Ulvar.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws the screen canvases over the 3D scene, lowest sorting order first, from their cached draw lists.
+/// Draws the screen canvases over the 3D scene, lowest sorting order first, from their cached draw lists,
+/// and the world canvases inside each camera's 3D pass.
 /// Things to know:
 /// - The UI is y-up from the lower-left corner; Raylib's screen is y-down, so every y is flipped here.
 /// - Glyphs are rasterised per font and whole pixel size on first use (Latin, Greek and Cyrillic), then reused.
-/// - World-space canvases are not drawn yet.
+/// - World canvases are hidden by what stands in front of them but do not hide each other's parts (painter's order);
+///   their masks do not clip.
 /// </summary>
 public sealed class UIRenderer : IDisposable
 {
     private const int RlTriangles = 4;
+    private const int RlQuads = 7;
+    private const float WorldGlyphMinPixels = 32f;
     private readonly Dictionary<(int Font, int Size), Raylib_cs.Font> fonts = new();
     private readonly Dictionary<int, Engine.Text.Font> fontSources = new();
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -36,6 +41,104 @@ public sealed class UIRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Draws the world canvases a camera sees on their planes in the world; called by the camera pass, inside its viewport.</summary>
+    internal void DrawWorldCanvases(EngineRuntime runtime, Camera camera, Vector2 viewportSize)
+    {
+        var canvases = UISystem.Of(runtime).Canvases;
+        bool any = false;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.RenderMode != CanvasRenderMode.WorldSpace || !c.IsActiveAndEnabled || !camera.IncludesLayer(c.SceneObject.Layer)) continue;
+            if (!any)
+            {
+                any = true;
+                SceneRenderer.BeginView(camera, viewportSize);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                // Tested against the scene, but the canvas's own layers are painted in order.
+                Rlgl.DisableDepthMask();
+            }
+            DrawWorldList(c.DrawList, c.PlaneToWorld);
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    private void DrawWorldList(UIDrawList list, Matrix4x4 planeToWorld)
+    {
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        var glyphs = list.Glyphs;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var cmd = commands[i];
+            if (cmd.Kind == UIDrawKind.Triangles) DrawWorldTriangles(vertices.Slice(cmd.First, cmd.Count), cmd.ResourceId, planeToWorld);
+            else DrawWorldGlyphs(glyphs.Slice(cmd.First, cmd.Count), cmd.ResourceId, planeToWorld);
+        }
+    }
+
+    private void DrawWorldTriangles(ReadOnlySpan<UIVertex> v, int textureId, in Matrix4x4 planeToWorld)
+    {
+        uint texture = textureId != 0 && TextureLookup is not null ? TextureLookup(textureId) : 0;
+        if (texture != 0) Rlgl.SetTexture(texture);
+        Rlgl.Begin(texture != 0 ? RlQuads : RlTriangles);
+        for (int i = 0; i + 2 < v.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            EmitWorld(v[i].Position, v[i].Uv, v[i].Color, planeToWorld);
+            EmitWorld(v[i + 1].Position, v[i + 1].Uv, v[i + 1].Color, planeToWorld);
+            EmitWorld(v[i + 2].Position, v[i + 2].Uv, v[i + 2].Color, planeToWorld);
+            if (texture != 0) EmitWorld(v[i + 2].Position, v[i + 2].Uv, v[i + 2].Color, planeToWorld);
+        }
+        Rlgl.End();
+        if (texture != 0) Rlgl.SetTexture(0);
+    }
+
+    // Glyphs as textured quads on the canvas plane, placed the way Raylib places them on the screen.
+    private void DrawWorldGlyphs(ReadOnlySpan<UIGlyph> glyphs, int fontId, in Matrix4x4 planeToWorld)
+    {
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint == ' ' || g.Codepoint == '\t' || g.Size <= 0f) continue;
+            // A world label may be seen close up: never rasterise it below a readable size.
+            var font = FontFor(fontId, MathF.Max(g.Size, WorldGlyphMinPixels));
+            if (font.Texture.Id == 0) continue;
+            var info = Raylib_cs.Raylib.GetGlyphInfo(font, g.Codepoint);
+            var rec = Raylib_cs.Raylib.GetGlyphAtlasRec(font, g.Codepoint);
+            float scale = g.Size / font.BaseSize, pad = font.GlyphPadding;
+            float left = g.Position.X + (info.OffsetX - pad) * scale;
+            float top = g.Position.Y - (info.OffsetY - pad) * scale;
+            float right = left + (rec.Width + 2f * pad) * scale;
+            float bottom = top - (rec.Height + 2f * pad) * scale;
+            float tw = font.Texture.Width, th = font.Texture.Height;
+            float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+            float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(font.Texture.Id);
+            Rlgl.Begin(RlQuads);
+            EmitWorld(new Vector2(left, top), new Vector2(u0, v0), g.Color, planeToWorld);
+            EmitWorld(new Vector2(left, bottom), new Vector2(u0, v1), g.Color, planeToWorld);
+            EmitWorld(new Vector2(right, bottom), new Vector2(u1, v1), g.Color, planeToWorld);
+            EmitWorld(new Vector2(right, top), new Vector2(u1, v0), g.Color, planeToWorld);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void EmitWorld(Vector2 planePoint, Vector2 uv, Engine.Rendering.Color c, in Matrix4x4 planeToWorld)
+    {
+        var p = RaylibSpace.ToRaylib(Vector3.Transform(new Vector3(planePoint, 0f), planeToWorld));
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void DrawList(UIDrawList list, int screenHeight)
@@ -61,15 +164,17 @@ public sealed class UIRenderer : IDisposable
     {
         uint texture = textureId != 0 && TextureLookup is not null ? TextureLookup(textureId) : 0;
         // Render textures are stored upside down; their uvs come in y-up already, which matches.
+        // Rlgl keeps a bound texture only for quad batches: textured triangles go out as quads with a doubled corner.
         if (texture != 0) Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(texture != 0 ? RlQuads : RlTriangles);
         for (int i = 0; i + 2 < v.Length; i += 3)
         {
             // PERF: one immediate-mode batch per command; Raylib merges them into few draw calls.
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             Emit(v[i], screenHeight);
             Emit(v[i + 1], screenHeight);
             Emit(v[i + 2], screenHeight);
+            if (texture != 0) Emit(v[i + 2], screenHeight);
         }
         Rlgl.End();
         if (texture != 0) Rlgl.SetTexture(0);

@@ -30,6 +30,12 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>Whether some enabled camera draws this renderer now: its layer in the camera's mask and its bounds in view.</summary>
+    public bool IsVisible => EngineRuntime.HasCurrent && RenderRegistry.Current.IsVisibleToAnyCamera(this);
+
+    /// <summary>Whether the given camera would draw this renderer (enabled, on a layer of its mask, in view).</summary>
+    public bool IsVisibleTo(Camera camera) => camera.Sees(this);
+
     protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);

@@ -60,6 +60,32 @@ public sealed class RenderRegistry : IRuntimeSystem
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the enabled cameras in drawing order: lowest depth first, cameras of
+    /// equal depth in the order they were enabled. Allocates nothing once the list has room.
+    /// </summary>
+    public void GetCamerasInDepthOrder(List<Camera> into)
+    {
+        into.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            // Insertion sort: stable, and there are only ever a few cameras.
+            var c = cameras[i];
+            int at = into.Count;
+            while (at > 0 && into[at - 1].Depth > c.Depth) at--;
+            into.Insert(at, c);
+        }
+    }
+
+    /// <summary>Whether any enabled camera draws the renderer (see <see cref="Camera.Sees(MeshRenderer)"/>).</summary>
+    public bool IsVisibleToAnyCamera(MeshRenderer renderer)
+    {
+        if (!renderer.IsActiveAndEnabled) return false;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].Sees(renderer)) return true;
+        return false;
+    }
+
     /// <summary>The enabled camera on an object tagged "MainCamera", else the enabled camera of highest depth.</summary>
     public Camera? MainCamera
     {

@@ -1,3 +1,5 @@
+using Ulvar.Engine.Rendering;
+
 namespace Ulvar.Engine.UI;
 
 public enum RenderTextureFormat
@@ -11,8 +13,8 @@ public interface IRenderTextureBackend
     void Create(RenderTexture texture);
     void Release(RenderTexture texture);
 
-    /// <summary>Renders the given camera (the renderer's own camera object) into the texture; false when it cannot.</summary>
-    bool Render(RenderTexture texture, object camera);
+    /// <summary>Renders the scene through the given camera into the texture; false when it cannot.</summary>
+    bool Render(RenderTexture texture, Camera camera);
 }
 
 /// <summary>
@@ -52,8 +54,11 @@ public sealed class RenderTexture : UITexture
         IsCreated = false;
     }
 
-    /// <summary>Draws a camera into this texture; false headless or when the camera cannot render.</summary>
-    public bool RenderCamera(object camera)
+    /// <summary>
+    /// Draws the scene through a camera into this texture now, whether or not the camera is enabled, as if it
+    /// targeted this texture (its viewport rect, clear flags and culling mask apply); false headless.
+    /// </summary>
+    public bool RenderCamera(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
         if (Backend is null) return false;

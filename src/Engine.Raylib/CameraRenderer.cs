@@ -1,0 +1,118 @@
+using System.Numerics;
+using Ulvar.Engine.Effects;
+using Ulvar.Engine.Lighting;
+using Ulvar.Engine.Raylib.Effects;
+using Ulvar.Engine.Raylib.UI;
+using Ulvar.Engine.Rendering;
+
+namespace Ulvar.Engine.Raylib;
+
+using Raylib_cs;
+using Camera = Ulvar.Engine.Rendering.Camera;
+
+/// <summary>
+/// Draws the enabled cameras of a runtime each frame, lowest depth first: cameras with a target texture
+/// into their textures, then the others into their viewport rects of the window.
+/// Each camera clears its own rect as its clear flags say, then draws the meshes, effects and world canvases it sees.
+/// </summary>
+internal sealed class CameraRenderer
+{
+    private readonly EngineRuntime runtime;
+    private readonly SceneRenderer scene;
+    private readonly UIRenderer ui;
+    private readonly EffectsRenderer effects = new();
+    private readonly RenderRegistry registry;
+    private readonly EffectsSystem effectsSystem;
+    private readonly LightingSystem lighting;
+    private readonly List<Camera> ordered = new();
+
+    public CameraRenderer(EngineRuntime runtime, SceneRenderer scene, UIRenderer ui)
+    {
+        this.runtime = runtime;
+        this.scene = scene;
+        this.ui = ui;
+        registry = RenderRegistry.For(runtime);
+        effectsSystem = EffectsSystem.For(runtime);
+        lighting = LightingSystem.For(runtime);
+    }
+
+    /// <summary>The frame being drawn; GPU copies of meshes are kept by when they were last used.</summary>
+    public int Frame { get; set; }
+
+    /// <summary>Cameras drawn to the window in the last frame.</summary>
+    public int ScreenCameras { get; private set; }
+
+    /// <summary>Draws every enabled camera; call between BeginDrawing and the screen canvases.</summary>
+    public void DrawFrame(Vector2 screenSize)
+    {
+        registry.GetCamerasInDepthOrder(ordered);
+        // Textures first, so a raw image shows this frame's picture.
+        for (int i = 0; i < ordered.Count; i++)
+            if (ordered[i].TargetTexture is { } texture) texture.RenderCamera(ordered[i]);
+
+        // What no camera covers stays black.
+        Raylib.ClearBackground(Color.Black);
+        int drawn = 0;
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            if (ordered[i].TargetTexture is not null) continue;
+            if (DrawCamera(ordered[i], screenSize)) drawn++;
+        }
+        ScreenCameras = drawn;
+        scene.EndFrame(Frame);
+    }
+
+    /// <summary>Draws a camera into the bound render texture (texture mode is already on).</summary>
+    public bool DrawInto(Camera camera, RenderTexture2D target) =>
+        DrawCamera(camera, new Vector2(target.Texture.Width, target.Texture.Height));
+
+    /// <summary>Draws a camera into its rect of the bound surface of <paramref name="surfaceSize"/> pixels; false when the rect is empty.</summary>
+    private bool DrawCamera(Camera camera, Vector2 surfaceSize)
+    {
+        var rect = camera.PixelRectFor(surfaceSize);
+        int x0 = (int)MathF.Round(rect.X), y0 = (int)MathF.Round(rect.Y);
+        int x1 = (int)MathF.Round(rect.XMax), y1 = (int)MathF.Round(rect.YMax);
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0) return false;
+
+        Rlgl.DrawRenderBatchActive();
+        // Both are bottom-up like the camera rect; the scissor keeps the clear inside the rect.
+        Rlgl.Viewport(x0, y0, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, w, h);
+        Clear(camera);
+
+        var size = new Vector2(w, h);
+        if (lighting.Sun is { } sun) scene.SetLight(sun.Transform.Forward, lighting.Settings.AmbientIntensity);
+        scene.Draw(registry, camera, size, Frame);
+        effects.Draw(effectsSystem, camera, size);
+        ui.DrawWorldCanvases(runtime, camera, size);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, (int)surfaceSize.X, (int)surfaceSize.Y);
+        return true;
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Depth:
+                // Only the depth: the colour mask keeps the picture of the cameras drawn before.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ToRaylib(lighting.CurrentSkyColor));
+                break;
+            default:
+                Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+                break;
+        }
+    }
+
+    private static Color ToRaylib(Rendering.Color c) =>
+        new(Rendering.Color.ToByte(c.R), Rendering.Color.ToByte(c.G), Rendering.Color.ToByte(c.B), Rendering.Color.ToByte(c.A));
+}

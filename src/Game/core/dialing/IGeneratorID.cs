@@ -1,0 +1,8 @@
+namespace Brivok.Ulvar.Common;
+
+/// <summary>A source of runtime ids.</summary>
+public interface IGeneratorID
+{
+    /// <summary>The next id; unique among the scene's entities until the source wraps.</summary>
+    int GetUniqueID();
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission;
+
+namespace Brivok.Ulvar.Common;
+
+/// <summary>The player's kick reaching owned entities.</summary>
+public interface IKickableManager : IDialableManager, IEntityProcessor
+{
+    /// <summary>Applies the kick at that point and direction.</summary>
+    void Kick(int id, KickParametrs parameters, Vector3 kickPos, Vector3 kickDir);
+}

@@ -1,0 +1,9 @@
+using Brivok.Ulvar.Mission;
+
+namespace Brivok.Ulvar.Common;
+
+/// <summary>How the NPCs in owned vehicles shoot.</summary>
+public interface IVehicleNPCShootSwitcher : IDialableManager
+{
+    void SwitchNPCShootController(int idObject, VehicleNPCShootController shootController);
+}

@@ -1,0 +1,81 @@
+namespace Brivok.Ulvar.Common;
+
+/// <summary>The masks of <see cref="LayersContainer"/>, computed from any layer table.</summary>
+internal sealed class LayerMasks
+{
+    private const string Default = "Default";
+    private const string Water = "Water";
+    private const string Terrain = "Terrain";
+    private const string CollisionSensor = "CollisionSensor";
+    private const string PlayerCharacter = "PlayerCharacter";
+    private const string IgnoreCameraCollision = "Default-IgnoreCameraCollision";
+    private const string IgnoreWheelController = "IgnoreWheelController";
+    private const string NoCollision = "NoCollision";
+    private const string NoCollisionPedestrian = "NoCollisionPedestiran";
+    private const string Sources = "Sources";
+
+    private readonly Func<string, int> nameToLayer;
+
+    private LayerMasks(Func<string, int> nameToLayer)
+    {
+        this.nameToLayer = nameToLayer;
+        PedestrianCheckSpawnLayers = Mask(Default, Water, CollisionSensor, PlayerCharacter, IgnoreCameraCollision, IgnoreWheelController);
+        PedestrianObstacleLayers = Mask(Default, Water, CollisionSensor, PlayerCharacter, IgnoreCameraCollision, NoCollisionPedestrian, IgnoreWheelController);
+        PedestrianGroundLayers = Mask(Terrain, Default);
+        TerrainLayerMask = Mask(Terrain);
+        TerrainLayerIndex = nameToLayer(Terrain);
+        NPCGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, Default);
+        PlayerClimbLayerMask = Mask(Default, Terrain, IgnoreCameraCollision);
+        PlayerGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, Default, IgnoreWheelController);
+        RagdollWakeUpGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, Default);
+        CheckFreeSpaceLayers = Mask(Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, NoCollision, IgnoreWheelController);
+        CheckFreeSpaceIncludeTerrainLayers = Mask(Terrain, Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, NoCollision, IgnoreWheelController);
+        RaceObstacleCheckLayers = Mask(Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, IgnoreWheelController);
+        CheckExitObstacleLayers = Mask(Default, IgnoreCameraCollision, Terrain, IgnoreWheelController);
+        PlayerCharacterLayer = nameToLayer(PlayerCharacter);
+        ShootingLayerMask = Mask(Default, PlayerCharacter, IgnoreCameraCollision, Terrain, IgnoreWheelController);
+        ClearAreaLayerMask = Mask(Default, IgnoreCameraCollision, IgnoreWheelController);
+        CollisionSensorLayerIndex = nameToLayer(CollisionSensor);
+        WeaponThrowerLayerMaskMask = Mask(Sources);
+        WeaponShotLayerMaskMask = Mask(Default, IgnoreCameraCollision, Terrain, IgnoreWheelController);
+        WheelCastMaskStatic = Mask(Default, Terrain, IgnoreCameraCollision);
+        WheelGroundMaskStatic = Mask(Terrain);
+    }
+
+    public int PedestrianCheckSpawnLayers { get; }
+    public int PedestrianObstacleLayers { get; }
+    public int PedestrianGroundLayers { get; }
+    public int TerrainLayerMask { get; }
+    public int TerrainLayerIndex { get; }
+    public int NPCGroundLayerMask { get; }
+    public int PlayerClimbLayerMask { get; }
+    public int PlayerGroundLayerMask { get; }
+    public int RagdollWakeUpGroundLayerMask { get; }
+    public int CheckFreeSpaceLayers { get; }
+    public int CheckFreeSpaceIncludeTerrainLayers { get; }
+    public int RaceObstacleCheckLayers { get; }
+    public int CheckExitObstacleLayers { get; }
+    public int PlayerCharacterLayer { get; }
+    public int ShootingLayerMask { get; }
+    public int ClearAreaLayerMask { get; }
+    public int CollisionSensorLayerIndex { get; }
+    public int WeaponThrowerLayerMaskMask { get; }
+    public int WeaponShotLayerMaskMask { get; }
+    public int WheelCastMaskStatic { get; }
+    public int WheelGroundMaskStatic { get; }
+
+    public static LayerMasks From(Func<string, int> nameToLayer) => new(nameToLayer);
+
+    private int Mask(params string[] names)
+    {
+        var mask = 0;
+        foreach (var name in names)
+        {
+            var layer = nameToLayer(name);
+            if (layer is >= 0 and < 32)
+                mask |= 1 << layer;
+        }
+
+        return mask;
+    }
+}
