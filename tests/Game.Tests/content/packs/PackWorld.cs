@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
@@ -119,6 +120,16 @@ internal sealed class FakeGameModes : Behaviour, IGameModeManager
     public string Mode = "None";
 
     public string CurrentGameMode() => Mode;
+
+    public void ContinueGame() => throw new NotSupportedException();
+
+    public void RunGameMode(string gameMode) => Mode = gameMode;
+
+    public void PushOverrideSpawnPosition(Vector3 position, Quaternion rotation) => throw new NotSupportedException();
+
+    public void PopOverrideSpawnPosition(out Vector3 position, out Quaternion rotation) => throw new NotSupportedException();
+
+    public bool PeekOverrideSpawnPosition() => false;
 }
 
 internal sealed class FakePlayer : Behaviour, IPlayerManager
@@ -146,6 +157,25 @@ internal sealed class FakeStorage : Behaviour, IStorageManager
     private readonly EventController<StorageEvent, StorageEventParametrs> events = new(null, false);
 
     public void Obtain(string itemId) => events.RaiseEvent<StorageObtainedEvent>(new StorageEventParametrs(itemId, 0, 1));
+
+    // The pack manager only listens; the rest of the store is not needed here.
+    public int Money => 0;
+    public int Gems => 0;
+    public int Lvl => 0;
+    public int SkillPoints => 0;
+    public int ExchangeRate => 1;
+    public bool IsItemBought(string itemId) => false;
+    public bool IsItemUnlocked(string itemId) => false;
+    public void UnlockItem(string itemId) => throw new NotSupportedException();
+    public int GetItemCount(string itemId) => 0;
+    public void SetItemCount(string itemId, int newCount, CurrencyReason? reason) => throw new NotSupportedException();
+    public void SetRewardItemCount(string itemId, int count, string analyticsPlace) => throw new NotSupportedException();
+    public bool EnoughGemToBuyItem(float moneyPrice, out int gemPrice) => throw new NotSupportedException();
+    public void GetUIRewardItems(IReadOnlyList<Reward> rewards, List<RewardItem> items) => throw new NotSupportedException();
+    public void ChangeItemCount(string itemId, int amount, CurrencyReason? reason) => throw new NotSupportedException();
+    public void GetAllItems(List<IInfo> items) { }
+    public string GetAmmoTypeCartridge(string weaponId) => throw new NotSupportedException();
+    public bool ChangeAmmoWithAmmunitionBox(string ammoId, int maxAmmo) => false;
 
     public void AddListener<E>(Action<StorageEventParametrs>? action, EventContextType eventContextType) where E : StorageEvent =>
         events.AddListener<E>(action, eventContextType);
