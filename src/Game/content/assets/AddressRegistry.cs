@@ -3,7 +3,7 @@ namespace Brivok.Ulvar.Common.AddressablesAssets;
 /// <summary>
 /// The game's addresses: each names a procedural asset (a mesh, a material, an object template or a sprite)
 /// and how to build it. Meshes, materials and sprites are built fresh for every load, so loads never share mutable
-/// state; a template is built once, because pools know templates by their identity.
+/// state; a template (figures included) is built once, because pools know templates by their identity.
 /// </summary>
 public sealed class AddressRegistry
 {
@@ -18,7 +18,7 @@ public sealed class AddressRegistry
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
         ArgumentNullException.ThrowIfNull(build);
-        if (kind == AssetKind.Template)
+        if (kind is AssetKind.Template or AssetKind.Figure)
         {
             var once = new Lazy<object>(build, LazyThreadSafetyMode.None);
             build = () => once.Value;
@@ -41,7 +41,7 @@ public sealed class AddressRegistry
 
     /// <summary>The template at the address; null when the address names no template.</summary>
     public global::Ulvar.Engine.Objects.SceneObject? TryGetTemplate(string address) =>
-        KindOf(address) == AssetKind.Template ? Build(address) as global::Ulvar.Engine.Objects.SceneObject : null;
+        KindOf(address) is AssetKind.Template or AssetKind.Figure ? Build(address) as global::Ulvar.Engine.Objects.SceneObject : null;
 
     /// <summary>The registry of the game's data folder.</summary>
     public static AddressRegistry LoadDefault()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
@@ -9,7 +10,8 @@ namespace Brivok.Ulvar.Common.AddressablesAssets;
 /// <summary>
 /// Reads the address registry: <c>{ "Addresses": [ { "Address": "props/crate", "Kind": "Template", ... } ] }</c>.
 /// Fields by kind: Mesh (Shape Box|Sphere|Capsule|Cylinder|Plane, Size, Radius, Height); Material (Shader, Color);
-/// Template (Name, Shape or Mesh address, Color, Scale); Sprite (Shape, Size, CornerRadius, Icon).
+/// Template (Name, Shape or Mesh address, Color, Scale); Sprite (Shape, Size, CornerRadius, Icon);
+/// Figure (Figure: a figure of the game's figure library, Name).
 /// Cross-references are checked at once.
 /// </summary>
 public static class AddressRegistryLoader
@@ -21,7 +23,11 @@ public static class AddressRegistryLoader
         [AssetKind.Material] = new(StringComparer.Ordinal) { "Shader", "Color" },
         [AssetKind.Template] = new(StringComparer.Ordinal) { "Name", "Shape", "Mesh", "Color", "Scale" },
         [AssetKind.Sprite] = new(StringComparer.Ordinal) { "Shape", "Size", "CornerRadius", "Icon" },
+        [AssetKind.Figure] = new(StringComparer.Ordinal) { "Figure", "Name" },
     };
+
+    private static readonly Lazy<FigureLibrary> GameFigures =
+        new(() => FigureLibrary.LoadFile(Path.Combine(GameAssembly.DataFolder, "animation", "figures.json")));
 
     public static AddressRegistry FromJson(string json, string assetName = AddressRegistry.DefaultAssetName)
     {
@@ -76,6 +82,7 @@ public static class AddressRegistryLoader
             AssetKind.Mesh => MeshBuilderOf(entry, where, address),
             AssetKind.Material => MaterialBuilderOf(entry, where, address),
             AssetKind.Template => TemplateBuilderOf(registry, entry, where, address, meshRefs),
+            AssetKind.Figure => FigureBuilderOf(entry, where, address),
             _ => SpriteBuilderOf(entry, where),
         };
         try
@@ -134,6 +141,21 @@ public static class AddressRegistryLoader
             renderer.Shape = shape;
             renderer.Color = color;
             if (meshAddress is not null) renderer.Mesh = (Mesh)registry.Build(meshAddress);
+            return template;
+        };
+    }
+
+    private static Func<object> FigureBuilderOf(JsonElement entry, string where, string address)
+    {
+        var figure = RequiredText(entry, "Figure", where);
+        var name = entry.TryGetProperty("Name", out var n) ? ReadText(n, where + ".Name") : address;
+        // The game's figures, read once when an address first names one.
+        var library = GameFigures.Value;
+        if (!library.FigureNames.Contains(figure)) throw Fail(where + ".Figure", $"no figure '{figure}'");
+        return () =>
+        {
+            var template = SceneObject.CreateTemplate(name);
+            library.Build(figure, template.Transform);
             return template;
         };
     }

@@ -7,4 +7,6 @@ public enum AssetKind
     Material = 1,
     Template = 2,
     Sprite = 3,
+    /// <summary>An object template holding a figure of the game's figure library.</summary>
+    Figure = 4,
 }

@@ -148,6 +148,7 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         config.ItemsInUse--;
         eventProcessor.Forget(obj);
         CancelDelayedReturns(obj);
+        delayedReturns.Remove(obj);
     }
 
     private void AutoFillSlowUpdate()
@@ -291,13 +292,14 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
     {
         if (!EngineObject.IsAlive(pooledObject) || !itemsInUse.ContainsKey(pooledObject)) return false;
         var pending = new DelayedReturn(pooledObject);
+        // Started first: a pool service that cannot run routines throws before anything is recorded.
+        pending.Routine = StartRoutine(ReturnAfter(pending, timeDelay));
         if (!delayedReturns.TryGetValue(pooledObject, out var list))
         {
             list = new List<DelayedReturn>(1);
             delayedReturns.Add(pooledObject, list);
         }
         list.Add(pending);
-        pending.Routine = StartRoutine(ReturnAfter(pending, timeDelay));
         return true;
     }
 

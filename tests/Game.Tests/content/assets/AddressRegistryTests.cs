@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Common.Pool;
+using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
@@ -21,6 +22,12 @@ public class AddressRegistryTests
         Assert.NotSame(registry.Build("props/crate/mesh"), registry.Build("props/crate/mesh"));
         Assert.Equal(MeshShape.Custom, crate.GetComponent<MeshRenderer>()!.Shape);
 
+        var pedestrian = registry.TryGetTemplate("npc/pedestrian")!;
+        Assert.True(pedestrian.IsTemplate);
+        Assert.NotNull(pedestrian.GetComponentInChildren<FigureRig>());
+        Assert.Same(pedestrian, registry.Build("npc/pedestrian"));
+        Assert.Null(registry.TryGetTemplate("props/crate/mesh"));
+
         var preinit = PreinitConfig.LoadDefault(registry.TryGetTemplate);
         Assert.Contains(preinit.PreinitList, e => e.Template == crate);
     }
@@ -30,6 +37,7 @@ public class AddressRegistryTests
     [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Mesh" }, { "Address": "a", "Kind": "Mesh" } ] }""", "assets/AddressRegistry.Addresses[1].Address: address 'a' is listed twice")]
     [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Sound" } ] }""", "assets/AddressRegistry.Addresses[0].Kind: unknown kind 'Sound'")]
     [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Material", "Colour": [1, 0, 0] } ] }""", "assets/AddressRegistry.Addresses[0].Colour: unknown field")]
+    [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Figure", "Figure": "Dragon" } ] }""", "assets/AddressRegistry.Addresses[0].Figure: no figure 'Dragon'")]
     [InlineData("""{ "Addresses": [ { "Kind": "Mesh" } ] }""", "assets/AddressRegistry.Addresses[0].Address: required field is missing")]
     [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Mesh", "Shape": "Custom" } ] }""", "assets/AddressRegistry.Addresses[0].Shape: a mesh cannot be of shape 'Custom'")]
     public void BrokenEntriesNameTheAssetTheFieldAndTheValue(string json, string message)
