@@ -54,8 +54,9 @@ public sealed class HttpBundleDownloader : IBundleDownloader
         {
             request.Fail("Request aborted");
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // The transfer runs unobserved: whatever goes wrong must end the request, or its bundle would wait for ever.
             request.Fail(ex.Message);
         }
     }

@@ -143,6 +143,8 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
 
     private void StartDownload(ContentBundle bundle)
     {
+        // Downloads finish in a routine of this object; while it is switched off nothing starts.
+        if (!IsActiveAndEnabled) return;
         var temp = SafeFileName.Combine(GetBundleDirectory(), bundle.BundleName + PartialSuffix);
         Uri? address;
         string reason;

@@ -24,6 +24,7 @@ public sealed class AddressablesBundlesManager : Behaviour, IAddressablesBundles
 {
     public const int ProbeAttempts = 3;
     public const float ProbeRetryDelay = 5f;
+    public const float ProbeTimeout = 3f;
     public const AdapterType AnalyticsAdapter = AdapterType.Second;
 
     private static readonly float[] RetryDelays = { 0f, 5f, 10f, 20f, 30f, 60f, 300f };
@@ -120,7 +121,9 @@ public sealed class AddressablesBundlesManager : Behaviour, IAddressablesBundles
             {
                 var probe = reachabilityProbe?.ProbeAsync();
                 if (probe is null) break;
-                while (!probe.IsCompleted) yield return null;
+                // A probe that does not answer in time counts as no connection.
+                float giveUpAt = Time.UnscaledTime + ProbeTimeout;
+                while (!probe.IsCompleted && Time.UnscaledTime < giveUpAt) yield return null;
                 if (probe.IsCompletedSuccessfully && probe.Result) break;
                 if (attempt < ProbeAttempts - 1) yield return new WaitRealSeconds(ProbeRetryDelay);
             }

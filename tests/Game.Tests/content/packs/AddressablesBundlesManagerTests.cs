@@ -85,6 +85,16 @@ public class AddressablesBundlesManagerTests
     }
 
     [Fact]
+    public void AProbeThatNeverAnswersIsGivenUpOnAndTheDownloadIsTriedAnyway()
+    {
+        var groups = PackWorld.Groups(("pistols", new[] { PackWorld.Spawn("Item/Pistol", 1) }));
+        using var world = new PackWorld(groups, probeType: typeof(HangingProbe));
+        Assert.True(world.StepUntil(() => world.Loaded.LoadedBundles.Contains("pistols"), 60f));
+        Assert.Equal(AddressablesBundlesManager.ProbeAttempts, world.Services.GetComponent<HangingProbe>()!.ProbeCount);
+        Assert.True(Time.UnscaledTime >= 3 * AddressablesBundlesManager.ProbeTimeout + 2 * AddressablesBundlesManager.ProbeRetryDelay);
+    }
+
+    [Fact]
     public void TheTutorialLeavesEveryEntryUnhandledAndDownloadsNothing()
     {
         var spawn = PackWorld.Spawn("Item/Pistol", 1);

@@ -21,7 +21,7 @@ internal sealed class PackWorld : IDisposable
 
     public PackWorld(CustomObjectGroupAssetTool groups, string gameMode = "GlobalGame", int spawnLevel = 1,
         Action<FakePreferences>? savedBefore = null, Action<FolderAssetPackService>? setUpService = null, bool reachable = true,
-        bool development = false)
+        bool development = false, Type? probeType = null)
     {
         Root = Directory.CreateTempSubdirectory("ulvar-packs-").FullName;
         Directory.CreateDirectory(ContentFolder);
@@ -31,7 +31,7 @@ internal sealed class PackWorld : IDisposable
         world.Register("Mission", _ =>
         {
             var services = DiWorld.Beans("Services", typeof(FakeGameModes), typeof(FakePlayer), typeof(FakeStorage), typeof(FakeAnalytics),
-                typeof(FakePreferences), typeof(FolderAssetPackService), typeof(FixedReachabilityProbe));
+                typeof(FakePreferences), typeof(FolderAssetPackService), probeType ?? typeof(FixedReachabilityProbe));
             services.GetComponent<FakeGameModes>()!.Mode = gameMode;
             services.GetComponent<FakePlayer>()!.Level = spawnLevel;
             savedBefore?.Invoke(services.GetComponent<FakePreferences>()!);
@@ -40,7 +40,7 @@ internal sealed class PackWorld : IDisposable
             Service.InstallFolderOverride = Path.Combine(Root, "data", "Packs");
             Service.BytesPerFrame = 1000;
             setUpService?.Invoke(Service);
-            services.GetComponent<FixedReachabilityProbe>()!.Reachable = reachable;
+            if (services.GetComponent<FixedReachabilityProbe>() is { } fixedProbe) fixedProbe.Reachable = reachable;
             var managerObject = DiWorld.Beans("Packs", typeof(AddressablesBundlesManager));
             Manager = managerObject.GetComponent<AddressablesBundlesManager>()!;
             Manager.groups = groups;
@@ -198,6 +198,18 @@ internal sealed class FakeAnalytics : Behaviour, IAnalyticsManager
     /// <summary>"Asde:pack_a:start=1" and the like.</summary>
     public IEnumerable<string> Summary() => Sent.Select(s => s.Type + ":" + string.Join(",", s.Parameters.Select(p =>
         p.Key + (p.Value is Dictionary<string, object> inner ? ":" + string.Join(",", inner.Select(e => e.Key + "=" + e.Value)) : ""))));
+}
+
+/// <summary>A probe that never answers.</summary>
+internal sealed class HangingProbe : Behaviour, IReachabilityProbe
+{
+    public int ProbeCount;
+
+    public Task<bool> ProbeAsync()
+    {
+        ProbeCount++;
+        return new TaskCompletionSource<bool>().Task;
+    }
 }
 
 internal sealed class FakePreferences : Behaviour, IPreferenceManager
