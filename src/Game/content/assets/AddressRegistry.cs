@@ -1,0 +1,54 @@
+namespace Brivok.Ulvar.Common.AddressablesAssets;
+
+/// <summary>
+/// The game's addresses: each names a procedural asset (a mesh, a material, an object template or a sprite)
+/// and how to build it. Meshes, materials and sprites are built fresh for every load, so loads never share mutable
+/// state; a template (figures included) is built once, because pools know templates by their identity.
+/// </summary>
+public sealed class AddressRegistry
+{
+    public const string DefaultAssetName = "assets/AddressRegistry";
+
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+
+    public IEnumerable<string> Addresses => entries.Keys;
+
+    /// <summary>Adds an address; an address registered twice is a data error.</summary>
+    public void Register(string address, AssetKind kind, Func<object> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(address);
+        ArgumentNullException.ThrowIfNull(build);
+        if (kind is AssetKind.Template or AssetKind.Figure)
+        {
+            var once = new Lazy<object>(build, LazyThreadSafetyMode.None);
+            build = () => once.Value;
+        }
+        if (!entries.TryAdd(address, new Entry(kind, build)))
+            throw new ArgumentException($"Address '{address}' is registered twice.", nameof(address));
+    }
+
+    public bool Contains(string address) => entries.ContainsKey(address);
+
+    public AssetKind? KindOf(string address) => entries.TryGetValue(address, out var entry) ? entry.Kind : null;
+
+    /// <summary>Builds the asset at the address.</summary>
+    public object Build(string address)
+    {
+        if (!entries.TryGetValue(address, out var entry))
+            throw new KeyNotFoundException($"No asset at address '{address}'.");
+        return entry.Build();
+    }
+
+    /// <summary>The template at the address; null when the address names no template.</summary>
+    public global::Ulvar.Engine.Objects.SceneObject? TryGetTemplate(string address) =>
+        KindOf(address) is AssetKind.Template or AssetKind.Figure ? Build(address) as global::Ulvar.Engine.Objects.SceneObject : null;
+
+    /// <summary>The registry of the game's data folder.</summary>
+    public static AddressRegistry LoadDefault()
+    {
+        var path = Path.Combine(GameAssembly.DataFolder, "assets", "AddressRegistry.json");
+        return AddressRegistryLoader.FromJson(File.ReadAllText(path));
+    }
+
+    private sealed record Entry(AssetKind Kind, Func<object> Build);
+}

@@ -1,0 +1,33 @@
+using Brivok.Ulvar.Common.AddressablesAssets.AssetInfos;
+using Brivok.Ulvar.Common.AddressablesAssets.AssetRequesters;
+using Ulvar.Engine.Rendering;
+
+namespace Brivok.Ulvar.Common.AddressablesAssets.AssetLoaders;
+
+/// <summary>Makes renderers draw a loaded mesh, showing the dummy mesh until it arrives.</summary>
+public sealed class MeshAssetLoader : IAssetLoader
+{
+    private readonly MeshRenderersReferences rendererReferences;
+    private readonly AssetRequester<Mesh> requester;
+    private readonly Mesh? dummyMesh;
+
+    public MeshAssetLoader(MeshAssetSpecification specification)
+    {
+        ArgumentNullException.ThrowIfNull(specification);
+        rendererReferences = specification.RenderersReferences;
+        dummyMesh = specification.DummyMesh;
+        requester = new AssetRequester<Mesh>(specification.AssetName);
+    }
+
+    public void Init()
+    {
+        rendererReferences.SetMesh(dummyMesh);
+        requester.Init(rendererReferences.SetMesh);
+    }
+
+    public void DeInit()
+    {
+        rendererReferences.SetMesh(null);
+        requester.DeInit();
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Player;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Global.AddressablesBundleManager.Tests;
+
+/// <summary>A mission scene with the pack manager, the desktop pack service over temporary folders, and fakes around them.</summary>
+internal sealed class PackWorld : IDisposable
+{
+    private readonly DiWorld world;
+
+    public PackWorld(CustomObjectGroupAssetTool groups, string gameMode = "GlobalGame", int spawnLevel = 1,
+        Action<FakePreferences>? savedBefore = null, Action<FolderAssetPackService>? setUpService = null, bool reachable = true,
+        bool development = false, Type? probeType = null)
+    {
+        Root = Directory.CreateTempSubdirectory("ulvar-packs-").FullName;
+        Directory.CreateDirectory(ContentFolder);
+        foreach (var name in groups.AllBundles) File.WriteAllBytes(Path.Combine(ContentFolder, name + ".pack"), new byte[3000]);
+
+        world = new DiWorld(development);
+        world.Register("Mission", _ =>
+        {
+            var services = DiWorld.Beans("Services", typeof(FakeGameModes), typeof(FakePlayer), typeof(FakeStorage), typeof(FakeAnalytics),
+                typeof(FakePreferences), typeof(FolderAssetPackService), probeType ?? typeof(FixedReachabilityProbe));
+            services.GetComponent<FakeGameModes>()!.Mode = gameMode;
+            services.GetComponent<FakePlayer>()!.Level = spawnLevel;
+            savedBefore?.Invoke(services.GetComponent<FakePreferences>()!);
+            Service = services.GetComponent<FolderAssetPackService>()!;
+            Service.ContentFolder = ContentFolder;
+            Service.InstallFolderOverride = Path.Combine(Root, "data", "Packs");
+            Service.BytesPerFrame = 1000;
+            setUpService?.Invoke(Service);
+            if (services.GetComponent<FixedReachabilityProbe>() is { } fixedProbe) fixedProbe.Reachable = reachable;
+            var managerObject = DiWorld.Beans("Packs", typeof(AddressablesBundlesManager));
+            Manager = managerObject.GetComponent<AddressablesBundlesManager>()!;
+            Manager.groups = groups;
+            Manager.loadedBundlesScriptable = Loaded;
+            Services = services;
+            DiWorld.Context<SceneContext>(services, managerObject);
+        });
+        try
+        {
+            world.Load("Mission");
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public string Root { get; }
+
+    public string ContentFolder => Path.Combine(Root, "content");
+
+    public EngineRuntime Runtime => world.Runtime;
+
+    public AddressablesBundlesManager Manager { get; private set; } = null!;
+
+    public FolderAssetPackService Service { get; private set; } = null!;
+
+    public SceneObject Services { get; private set; } = null!;
+
+    public LoadedBundlesScriptable Loaded { get; } = new();
+
+    public FakePlayer Player => Services.GetComponent<FakePlayer>()!;
+
+    public FakeStorage Storage => Services.GetComponent<FakeStorage>()!;
+
+    public FakeAnalytics Analytics => Services.GetComponent<FakeAnalytics>()!;
+
+    public FakePreferences Preferences => Services.GetComponent<FakePreferences>()!;
+
+    public FixedReachabilityProbe Probe => Services.GetComponent<FixedReachabilityProbe>()!;
+
+    public const float Dt = 0.02f;
+
+    public bool StepUntil(Func<bool> condition, float maxSeconds = 30f) => Runtime.StepUntil(condition, (int)(maxSeconds / Dt), Dt);
+
+    public void Seconds(float seconds) => Runtime.StepSeconds(seconds, Dt);
+
+    public static SpawnInfo Spawn(string item, int level) => new() { spawnName = "Spawn" + item, info = new ItemInfo(item), level = level };
+
+    public static CustomObjectGroupAssetTool Groups(params (string Pack, SpawnInfo[] Spawns)[] groups)
+    {
+        var tool = new CustomObjectGroupAssetTool();
+        foreach (var (pack, spawns) in groups) tool.customGroupForInfoList.Add(new CustomGroupForInfo { bundleName = pack, infoList = spawns.ToList() });
+        return tool;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        try { Directory.Delete(Root, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+internal sealed class ItemInfo : IInfo
+{
+    private readonly string id;
+
+    public ItemInfo(string id) => this.id = id;
+
+    public string GetName() => id;
+}
+
+internal sealed class FakeGameModes : Behaviour, IGameModeManager
+{
+    public string Mode = "None";
+
+    public string CurrentGameMode() => Mode;
+
+    public void ContinueGame() => throw new NotSupportedException();
+
+    public void RunGameMode(string gameMode) => Mode = gameMode;
+
+    public void PushOverrideSpawnPosition(Vector3 position, Quaternion rotation) => throw new NotSupportedException();
+
+    public void PopOverrideSpawnPosition(out Vector3 position, out Quaternion rotation) => throw new NotSupportedException();
+
+    public bool PeekOverrideSpawnPosition() => false;
+}
+
+internal sealed class FakePlayer : Behaviour, IPlayerManager
+{
+    public int Level;
+    private readonly EventController<PlayerEvent, PlayerEventParametrs> events = new(null, false);
+
+    public int GetPlayerSpawnLevel() => Level;
+
+    public void LevelUp(int level)
+    {
+        Level = level;
+        events.RaiseEvent<SpawnLevelUpEvent>(new PlayerEventParametrs(level));
+    }
+
+    public void AddListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
+        events.AddListener<E>(action, eventContextType);
+
+    public void RemoveListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
+        events.RemoveListener<E>(action, eventContextType);
+}
+
+internal sealed class FakeStorage : Behaviour, IStorageManager
+{
+    private readonly EventController<StorageEvent, StorageEventParametrs> events = new(null, false);
+
+    public void Obtain(string itemId) => events.RaiseEvent<StorageObtainedEvent>(new StorageEventParametrs(itemId, 0, 1));
+
+    // The pack manager only listens; the rest of the store is not needed here.
+    public int Money => 0;
+    public int Gems => 0;
+    public int Lvl => 0;
+    public int SkillPoints => 0;
+    public int ExchangeRate => 1;
+    public bool IsItemBought(string itemId) => false;
+    public bool IsItemUnlocked(string itemId) => false;
+    public void UnlockItem(string itemId) => throw new NotSupportedException();
+    public int GetItemCount(string itemId) => 0;
+    public void SetItemCount(string itemId, int newCount, CurrencyReason? reason) => throw new NotSupportedException();
+    public void SetRewardItemCount(string itemId, int count, string analyticsPlace) => throw new NotSupportedException();
+    public bool EnoughGemToBuyItem(float moneyPrice, out int gemPrice) => throw new NotSupportedException();
+    public void GetUIRewardItems(IReadOnlyList<Reward> rewards, List<RewardItem> items) => throw new NotSupportedException();
+    public void ChangeItemCount(string itemId, int amount, CurrencyReason? reason) => throw new NotSupportedException();
+    public void GetAllItems(List<IInfo> items) { }
+    public string GetAmmoTypeCartridge(string weaponId) => throw new NotSupportedException();
+    public bool ChangeAmmoWithAmmunitionBox(string ammoId, int maxAmmo) => false;
+
+    public void AddListener<E>(Action<StorageEventParametrs>? action, EventContextType eventContextType) where E : StorageEvent =>
+        events.AddListener<E>(action, eventContextType);
+
+    public void RemoveListener<E>(Action<StorageEventParametrs>? action, EventContextType eventContextType) where E : StorageEvent =>
+        events.RemoveListener<E>(action, eventContextType);
+}
+
+internal sealed class FakeAnalytics : Behaviour, IAnalyticsManager
+{
+    public readonly List<(AnalyticsEventType Type, Dictionary<string, object> Parameters, AdapterType Adapter, float At)> Sent = new();
+
+    public void SetUserProperty(AnalyticsEventType type, string propertyName, string value)
+    {
+    }
+
+    public void SendEventParams(AnalyticsEventType type, Dictionary<string, object> parameters, AdapterType adapterType) =>
+        Sent.Add((type, parameters, adapterType, Time.UnscaledTime));
+
+    /// <summary>"Asde:pack_a:start=1" and the like.</summary>
+    public IEnumerable<string> Summary() => Sent.Select(s => s.Type + ":" + string.Join(",", s.Parameters.Select(p =>
+        p.Key + (p.Value is Dictionary<string, object> inner ? ":" + string.Join(",", inner.Select(e => e.Key + "=" + e.Value)) : ""))));
+}
+
+/// <summary>A probe that never answers.</summary>
+internal sealed class HangingProbe : Behaviour, IReachabilityProbe
+{
+    public int ProbeCount;
+
+    public Task<bool> ProbeAsync()
+    {
+        ProbeCount++;
+        return new TaskCompletionSource<bool>().Task;
+    }
+}
+
+internal sealed class FakePreferences : Behaviour, IPreferenceManager
+{
+    public readonly Dictionary<string, object?> Values = new();
+
+    public void SaveValue<T>(string key, T value) => Values[key] = value;
+
+    public T LoadValue<T>(string key, T defaultValue) => Values.TryGetValue(key, out var v) && v is T t ? t : defaultValue;
+
+    public void EmergencySave()
+    {
+    }
+}
