@@ -1,18 +1,25 @@
-using Brivok.Ulvar.Mission;
+using System.Globalization;
+using Brivok.Ulvar.Global.LoadScene;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.Raylib;
 
 namespace Ulvar;
 
 public static class Program
 {
+    public const string PressContinueOption = "--press-continue";
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        int pressContinueAt;
         try
         {
-            options = DesktopOptions.Parse(args, development: AppInfo.IsDevelopment);
+            var rest = TakeGameOptions(args, out pressContinueAt);
+            options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
         {
@@ -28,8 +35,45 @@ public static class Program
         }
 
         using var runtime = EngineRuntime.Create();
-        PlaceholderCityScene.Register(runtime.Scenes);
-        runtime.Scenes.Load(PlaceholderCityScene.Name);
+        GameScenes.Register(runtime.Scenes);
+        // The menu scene brings up the global services; "CONTINUE" starts play.
+        runtime.Scenes.Load(BaseScene.Menu);
+
+        if (pressContinueAt > 0)
+        {
+            var script = new SceneObject("Scripted Continue");
+            script.DontDestroyOnLoad();
+            var clicker = script.AddComponent<ScriptedContinue>();
+            clicker.Device = SimulatedInput.AttachTo(runtime);
+            clicker.ClickFrame = pressContinueAt;
+            // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
+            options = new DesktopOptions
+            {
+                Development = options.Development,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                ReadDevices = false,
+            };
+        }
         return new DesktopHost(options).Run(runtime);
+    }
+
+    /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt)
+    {
+        pressContinueAt = 0;
+        var rest = new List<string>(args.Length);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] != PressContinueOption)
+            {
+                rest.Add(args[i]);
+                continue;
+            }
+            var text = i + 1 < args.Length ? args[++i] : "";
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pressContinueAt) || pressContinueAt <= 0)
+                throw new ArgumentException($"{PressContinueOption} needs the frame to click \"CONTINUE\" at, a whole number above 0, not '{text}'.");
+        }
+        return rest;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Ulvar.Engine.Animation;
 
@@ -14,6 +15,7 @@ public sealed partial class Animator
     [NotCopied] private readonly List<IAnimatorMoveHandler> moveHandlers = new();
     [NotCopied] private readonly List<IAnimationEventReceiver> eventReceivers = new();
     [NotCopied] private readonly List<IRootMotionBody> rootBodies = new();
+    [NotCopied] private Rigidbody? rigidbody;
     [NotCopied] private int boundComponentCount = -1;
 
     /// <summary>True when the rig has a hips bone.</summary>
@@ -56,6 +58,7 @@ public sealed partial class Animator
         obj.GetComponents(moveHandlers);
         obj.GetComponents(eventReceivers);
         obj.GetComponents(rootBodies);
+        rigidbody = obj.GetComponent<Rigidbody>();
     }
 
     // ---- pose ------------------------------------------------------------------------------
@@ -157,7 +160,30 @@ public sealed partial class Animator
             rootBodies[0].ApplyRootMotion(DeltaPosition, DeltaRotation, realDt);
             return;
         }
+        if (rigidbody is { IsActiveAndEnabled: true } rb)
+        {
+            MoveBody(rb, rotation, realDt);
+            return;
+        }
         root.SetPositionAndRotation(root.Position + DeltaPosition, Quaternion.Normalize(rotation * DeltaRotation));
+    }
+
+    // A kinematic body is moved to the new pose; a dynamic one gets the motion as velocity, keeping its fall.
+    private void MoveBody(Rigidbody rb, Quaternion rotation, float dt)
+    {
+        // Several frames may pass before the next physics step: build on the move already asked for.
+        var from = rb.HasMoveRotation ? rb.MoveTargetRotation : rotation;
+        var turned = Quaternion.Normalize(from * DeltaRotation);
+        if (rb.IsKinematic)
+        {
+            rb.MovePosition((rb.HasMovePosition ? rb.MoveTargetPosition : rb.Position) + DeltaPosition);
+            rb.MoveRotation(turned);
+            return;
+        }
+        var v = DeltaPosition / dt;
+        if (MathF.Abs(v.Y) < 1e-5f) v.Y = rb.Velocity.Y;
+        rb.Velocity = v;
+        if (DeltaRotation != Quaternion.Identity) rb.MoveRotation(turned);
     }
 
     // ---- events ----------------------------------------------------------------------------

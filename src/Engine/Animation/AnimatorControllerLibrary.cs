@@ -52,14 +52,61 @@ public sealed class AnimatorControllerLibrary
             throw new InvalidDataException($"Two animator controllers are named '{controller.Name}'.");
     }
 
-    /// <summary>Loads every *.json file of the folder as a controller.</summary>
+    /// <summary>Builds an override controller over a controller already in the library and adds it.</summary>
+    public AnimatorOverrideController Add(AnimatorOverrideControllerInfo info)
+    {
+        if (!controllers.TryGetValue(info.Base, out var baseController))
+            throw new InvalidDataException($"override controller '{info.Name}'.Base: no animator controller '{info.Base}'");
+        var over = new AnimatorOverrideController(baseController, info.Name);
+        foreach (var (slot, clipName) in info.Overrides)
+        {
+            if (!over.HasSlot(slot)) throw new InvalidDataException($"override controller '{info.Name}'.Overrides: '{info.Base}' has no clip slot '{slot}'");
+            if (!Clips.TryGet(clipName, out var clip)) throw new InvalidDataException($"override controller '{info.Name}'.Overrides['{slot}']: no clip '{clipName}'");
+            over[slot] = clip;
+        }
+        Add(over);
+        return over;
+    }
+
+    /// <summary>
+    /// Loads every *.json file of the folder: controllers, then override controllers (files with a "Base"),
+    /// so an override may name any controller of the folder.
+    /// </summary>
     public void LoadFolder(string folder)
     {
+        var overrides = new List<(string File, string Json)>();
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            var info = ParseInfo(File.ReadAllText(file), file);
+            string json = File.ReadAllText(file);
+            if (IsOverride(json, file))
+            {
+                overrides.Add((file, json));
+                continue;
+            }
+            var info = ParseInfo(json, file);
             try { Add(info); }
             catch (InvalidDataException ex) { throw new InvalidDataException($"{file}: {ex.Message}", ex); }
+        }
+        foreach (var (file, json) in overrides)
+        {
+            AnimatorOverrideControllerInfo info;
+            try { info = JsonSerializer.Deserialize<AnimatorOverrideControllerInfo>(json, JsonOptions)!; }
+            catch (JsonException ex) { throw new InvalidDataException($"{file}: {ex.Message}", ex); }
+            try { Add(info); }
+            catch (InvalidDataException ex) { throw new InvalidDataException($"{file}: {ex.Message}", ex); }
+        }
+    }
+
+    private static bool IsOverride(string json, string file)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("Base", out _);
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"{file}: {ex.Message}", ex);
         }
     }
 

@@ -13,8 +13,9 @@ public sealed class AnimatorSystem : IRuntimeSystem
 
     public LoopPhase Phases => LoopPhase.AfterUpdate | LoopPhase.FixedStep;
 
-    /// <summary>After navigation agents (which steer bodies) and before late-update systems.</summary>
-    public int Order => 100;
+    /// <summary>After navigation agents (which steer bodies), and in the physics step before the physics world,
+    /// so root motion moves bodies in the step it was made for.</summary>
+    public int Order => -10;
 
     public int Count => animators.Count - holes;
 

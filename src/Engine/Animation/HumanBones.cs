@@ -45,8 +45,13 @@ public static class HumanBones
     /// <summary>The same bone on the other side of the body (itself for the middle bones).</summary>
     public static HumanBone Mirror(HumanBone bone) => mirrors[(int)bone];
 
-    public static bool TryParse(string name, out HumanBone bone) =>
-        Enum.TryParse(name, ignoreCase: false, out bone) && Enum.IsDefined(bone);
+    /// <summary>The bone of exactly that name; numbers are not names, so an object called "5" is no bone.</summary>
+    public static bool TryParse(string name, out HumanBone bone)
+    {
+        bone = default;
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: false, out bone) && Enum.IsDefined(bone);
+    }
 
     /// <summary>Every bone, parents before children.</summary>
     public static IEnumerable<HumanBone> All

@@ -38,12 +38,12 @@ public static class FigureBuilder
         rig.SkinColor = FigureColor.Parse(info.SkinColor, $"figure '{info.Name}'.SkinColor");
         Array.Copy(bones, rig.BoneList, bones.Length);
 
-        foreach (var spec in proportions.Parts)
+        foreach (var layout in proportions.Parts)
         {
-            var obj = new SceneObject(HumanBones.Name(spec.Bone) + "." + spec.Slot);
-            obj.Transform.SetParent(bones[(int)spec.Bone], keepWorldPose: false);
-            obj.Transform.LocalPosition = spec.Center * scale;
-            rig.PartList.Add(new FigurePart(spec.Bone, spec.Slot, obj));
+            var obj = new SceneObject(HumanBones.Name(layout.Bone) + "." + layout.Slot);
+            obj.Transform.SetParent(bones[(int)layout.Bone], keepWorldPose: false);
+            obj.Transform.LocalPosition = layout.Center * scale;
+            rig.PartList.Add(new FigurePart(layout.Bone, layout.Slot, obj));
         }
 
         rig.LeftHandSocket = Socket("LeftHandSocket", bones[(int)HumanBone.LeftHand]!, new Vector3(0f, -0.1f, 0.02f) * scale);

@@ -13,8 +13,8 @@ namespace Ulvar.Engine.Figures;
 /// </summary>
 public sealed class FigureRig : Behaviour
 {
-    internal readonly List<FigurePart> PartList = new();
-    internal readonly Transform?[] BoneList = new Transform?[HumanBones.Count];
+    [NotCopied] internal readonly List<FigurePart> PartList = new();
+    [NotCopied] internal readonly Transform?[] BoneList = new Transform?[HumanBones.Count];
     internal RigProportions? Proportions;
 
     public FigureInfo Info { get; internal set; } = null!;
@@ -36,6 +36,36 @@ public sealed class FigureRig : Behaviour
     /// <summary>Where a held item in the right hand attaches.</summary>
     public Transform RightHandSocket { get; internal set; } = null!;
 
+    protected internal override void Awake()
+    {
+        // A copy made from a built figure finds its own bones and parts by name.
+        if (PartList.Count == 0 && Proportions is not null) Rescan();
+    }
+
+    private void Rescan()
+    {
+        FindBones(Transform);
+        foreach (var layout in Proportions!.Parts)
+        {
+            var bone = BoneList[(int)layout.Bone];
+            var obj = bone?.Find(HumanBones.Name(layout.Bone) + "." + layout.Slot)?.SceneObject;
+            if (obj is null) throw new InvalidOperationException($"Figure '{Name}' has lost its part {layout.Bone}.{layout.Slot}.");
+            var part = new FigurePart(layout.Bone, layout.Slot, obj);
+            PartList.Add(part);
+        }
+        Dress(Outfit);
+    }
+
+    private void FindBones(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (HumanBones.TryParse(c.SceneObject.Name, out var bone) && BoneList[(int)bone] is null) BoneList[(int)bone] = c;
+            FindBones(c);
+        }
+    }
+
     /// <summary>The bone's transform, or null when the rig has none.</summary>
     public Transform? GetBone(HumanBone bone) => BoneList[(int)bone];
 
@@ -53,23 +83,23 @@ public sealed class FigureRig : Behaviour
         }
         foreach (var part in PartList)
         {
-            var spec = SpecOf(part);
+            var layout = LayoutOf(part);
             pieces.TryGetValue(part.Slot, out var piece);
             part.Color = piece is null ? SkinColor : FigureColor.Parse(piece.Color, $"outfit '{outfit!.Name}'.{piece.Slot}.Color");
-            part.Shape = piece?.Shape ?? spec.Shape;
-            var size = spec.Size * Scale;
+            part.Shape = piece?.Shape ?? layout.Shape;
+            var size = layout.Size * Scale;
             if (piece?.Scale is { } s)
             {
                 if (s.Length != 3) throw new InvalidDataException($"outfit '{outfit!.Name}'.{piece.Slot}.Scale: give [x, y, z]");
                 size *= new Vector3(s[0], s[1], s[2]);
             }
             part.Size = size;
-            part.SceneObject.SetActive(!spec.OnlyWhenWorn || piece is not null);
+            part.SceneObject.SetActive(!layout.OnlyWhenWorn || piece is not null);
             FigureVisuals.Refresh(part);
         }
     }
 
-    private PartSpec SpecOf(FigurePart part)
+    private PartLayout LayoutOf(FigurePart part)
     {
         int index = PartList.IndexOf(part);
         return Proportions!.Parts[index];

@@ -11,7 +11,7 @@ internal sealed class RigProportions
 {
     public required float ReferenceHeight;
     public readonly Vector3[] Offsets = new Vector3[HumanBones.Count];
-    public readonly List<PartSpec> Parts = new();
+    public readonly List<PartLayout> Parts = new();
 
     /// <summary>Hips height of the 1.8 m humanoid the clips are written for.</summary>
     public const float ClipHipsHeight = 0.95f;
@@ -37,7 +37,7 @@ internal sealed class RigProportions
     }
 
     private void Part(HumanBone b, BodySlot slot, PartShape shape, Vector3 size, Vector3 center, bool onlyWhenWorn = false) =>
-        Parts.Add(new PartSpec(b, slot, shape, size, center, onlyWhenWorn));
+        Parts.Add(new PartLayout(b, slot, shape, size, center, onlyWhenWorn));
 
     private void PairPart(HumanBone left, BodySlot slot, PartShape shape, Vector3 size, Vector3 center)
     {

@@ -145,34 +145,35 @@ public sealed partial class NavMesh
     private void JoinSectors(NavMeshSector a, int offA, NavMeshSector b, int offB, List<NavLink>[] perPoly)
     {
         const float eps = 1e-3f;
-        bool xBorder = MathF.Abs(a.MaxX - b.MinX) < eps || MathF.Abs(b.MaxX - a.MinX) < eps;
-        bool zBorder = MathF.Abs(a.MaxZ - b.MinZ) < eps || MathF.Abs(b.MaxZ - a.MinZ) < eps;
-        if (!xBorder && !zBorder) return;
-        for (int i = 0; i < a.Polys.Length; i++)
+        bool zOverlap = a.MinZ < b.MaxZ - eps && b.MinZ < a.MaxZ - eps;
+        bool xOverlap = a.MinX < b.MaxX - eps && b.MinX < a.MaxX - eps;
+        if (zOverlap && MathF.Abs(a.MaxX - b.MinX) < eps) JoinAlong(a, offA, b, offB, a.MaxX, alongZ: true, perPoly);
+        else if (zOverlap && MathF.Abs(b.MaxX - a.MinX) < eps) JoinAlong(b, offB, a, offA, a.MinX, alongZ: true, perPoly);
+        else if (xOverlap && MathF.Abs(a.MaxZ - b.MinZ) < eps) JoinAlong(a, offA, b, offB, a.MaxZ, alongZ: false, perPoly);
+        else if (xOverlap && MathF.Abs(b.MaxZ - a.MinZ) < eps) JoinAlong(b, offB, a, offA, a.MinZ, alongZ: false, perPoly);
+    }
+
+    // Joins the polygons of "low" that end on the border line with those of "high" that start on it.
+    private void JoinAlong(NavMeshSector low, int offLow, NavMeshSector high, int offHigh, float line, bool alongZ, List<NavLink>[] perPoly)
+    {
+        const float eps = 1e-3f;
+        for (int i = 0; i < low.Polys.Length; i++)
         {
-            ref readonly var pa = ref a.Polys[i];
-            for (int j = 0; j < b.Polys.Length; j++)
+            ref readonly var pa = ref low.Polys[i];
+            if (MathF.Abs((alongZ ? pa.MaxX : pa.MaxZ) - line) > eps) continue;
+            for (int j = 0; j < high.Polys.Length; j++)
             {
-                ref readonly var pb = ref b.Polys[j];
+                ref readonly var pb = ref high.Polys[j];
+                if (MathF.Abs((alongZ ? pb.MinX : pb.MinZ) - line) > eps) continue;
                 if (MathF.Abs(pa.Y - pb.Y) > Settings.AgentClimb) continue;
-                NavLink link;
-                if (MathF.Abs(pa.MaxX - pb.MinX) < eps || MathF.Abs(pb.MaxX - pa.MinX) < eps)
-                {
-                    float x = MathF.Abs(pa.MaxX - pb.MinX) < eps ? pa.MaxX : pa.MinX;
-                    float lo = MathF.Max(pa.MinZ, pb.MinZ), hi = MathF.Min(pa.MaxZ, pb.MaxZ);
-                    if (hi - lo < eps) continue;
-                    link = new NavLink { AX = x, AZ = lo, BX = x, BZ = hi };
-                }
-                else if (MathF.Abs(pa.MaxZ - pb.MinZ) < eps || MathF.Abs(pb.MaxZ - pa.MinZ) < eps)
-                {
-                    float z = MathF.Abs(pa.MaxZ - pb.MinZ) < eps ? pa.MaxZ : pa.MinZ;
-                    float lo = MathF.Max(pa.MinX, pb.MinX), hi = MathF.Min(pa.MaxX, pb.MaxX);
-                    if (hi - lo < eps) continue;
-                    link = new NavLink { AX = lo, AZ = z, BX = hi, BZ = z };
-                }
-                else continue;
-                perPoly[offA + i].Add(link with { To = offB + j });
-                perPoly[offB + j].Add(link with { To = offA + i });
+                float lo = alongZ ? MathF.Max(pa.MinZ, pb.MinZ) : MathF.Max(pa.MinX, pb.MinX);
+                float hi = alongZ ? MathF.Min(pa.MaxZ, pb.MaxZ) : MathF.Min(pa.MaxX, pb.MaxX);
+                if (hi - lo < eps) continue;
+                var link = alongZ
+                    ? new NavLink { AX = line, AZ = lo, BX = line, BZ = hi }
+                    : new NavLink { AX = lo, AZ = line, BX = hi, BZ = line };
+                perPoly[offLow + i].Add(link with { To = offHigh + j });
+                perPoly[offHigh + j].Add(link with { To = offLow + i });
             }
         }
     }

@@ -143,9 +143,11 @@ public sealed class NavMeshAgent : Behaviour
 
     internal void Step(NavigationSystem sys, float dt)
     {
-        if (!onMesh || !IsActiveAndEnabled) return;
+        if (!IsActiveAndEnabled) return;
         var mesh = sys.GetMesh(AgentTypeId);
         if (mesh is null) return;
+        // An agent that started off the mesh (or before its sector was built) keeps looking for it under its body.
+        if (!onMesh && !PlaceOnMesh(Transform.Position)) return;
 
         if (request.IsDone)
         {

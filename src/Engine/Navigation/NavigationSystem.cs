@@ -23,7 +23,7 @@ public sealed class NavigationSystem : IRuntimeSystem
     public LoopPhase Phases => LoopPhase.FrameStart | LoopPhase.AfterUpdate;
 
     /// <summary>Before the animators, so bodies steered by agents are animated where they now stand.</summary>
-    public int Order => 50;
+    public int Order => -20;
 
     /// <summary>Polygons the path searches may expand per frame.</summary>
     public int PathBudgetPerFrame { get; set; } = 4096;

@@ -11,6 +11,9 @@ public class GameDataTests
         var lib = GameData.Controllers();
         Assert.Contains("DefaultPlayer", lib.Names);
         Assert.Contains("RagdollAnimatorController", lib.Names);
+        var skate = Assert.IsType<AnimatorOverrideController>(lib.Get("SkateBoardPlayerAnimatorControllerOverride"));
+        Assert.Equal("CrouchWalk", skate.GetClip("Walk").Name);
+        Assert.Equal("Walk", lib.Get("DefaultPlayer").GetClip("Walk").Name);
         var figures = GameData.Figures();
         foreach (var name in figures.FigureNames)
         {

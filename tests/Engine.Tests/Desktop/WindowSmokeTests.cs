@@ -25,7 +25,7 @@ public class WindowSmokeTests
         File.Delete(path);
         try
         {
-            var result = UlvarProcess.Run(["--screenshot", path, "--frames", "300"]);
+            var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", path, "--frames", "300"]);
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
             Assert.True(File.Exists(path), "no screenshot was written");
 

@@ -65,6 +65,23 @@ public class FigureBuilderTests
     }
 
     [Fact]
+    public void ACopyOfAFigureHasItsOwnBonesAndPartsToDress()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var lib = GameData.Figures();
+        var original = lib.Build("Player");
+        var copyObject = Objects.SceneObject.Instantiate(original.SceneObject);
+        var copy = copyObject.GetComponent<FigureRig>()!;
+        Assert.NotSame(original.GetBone(HumanBone.Head), copy.GetBone(HumanBone.Head));
+        Assert.Same(copyObject.Transform, copy.GetBone(HumanBone.Hips)!.Parent);
+        Assert.Same(copy.GetBone(HumanBone.RightHand), copy.Animator.GetBoneTransform(HumanBone.RightHand));
+        Assert.Equal(original.Parts.Count, copy.Parts.Count);
+        copy.Dress(lib.GetOutfit("Police"));
+        Assert.All(original.PartsOf(BodySlot.Torso), p => Assert.Equal(FigureColor.Parse("#2F6DB5", "test"), p.Color));
+        Assert.All(copy.PartsOf(BodySlot.Torso), p => Assert.True(p.SceneObject.Transform.IsChildOf(copyObject.Transform)));
+    }
+
+    [Fact]
     public void BadFigureDataIsRejectedNamingTheField()
     {
         var ex = Assert.Throws<InvalidDataException>(() => FigureLibrary.Load("""{ "Figures": [ { "Name": "X", "Outfit": "Suit" } ] }""", "figures"));

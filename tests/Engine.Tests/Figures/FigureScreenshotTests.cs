@@ -9,28 +9,31 @@ using Ulvar.Engine.Tests.Animation;
 
 namespace Ulvar.Engine.Tests.Figures;
 
-/// <summary>Opens the real window (under a virtual screen in CI) and photographs a walking figure and a fallen one.</summary>
+/// <summary>Opens the real window (under a virtual screen in CI) and photographs a walking figure and a ragdolled one.</summary>
 [Collection(Desktop.WindowCollection.Name)]
 public class FigureScreenshotTests
 {
     [Fact]
-    public void WalkingAndFallenFiguresShowInTheWindow()
+    public void WalkingAndRagdolledFiguresShowInTheWindow()
     {
         if (!DesktopHost.CanOpenWindow(out _)) return; // no display here: nothing to photograph
 
         string path = Environment.GetEnvironmentVariable("ULVAR_FIGURES_SHOT")
             ?? Path.Combine(Path.GetTempPath(), $"ulvar-figures-{Environment.ProcessId}.png");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
-        var (walker, fallen) = BuildScene();
+        var (walker, fallen, ragdoll) = BuildScene();
+        // Let the ragdoll fall before the window opens, whatever the window's frame times turn out to be.
+        rt.StepSeconds(3f, 0.02f);
 
-        int code = new DesktopHost(new DesktopOptions { Frames = 150, ScreenshotPath = path }).Run(rt);
+        int code = new DesktopHost(new DesktopOptions { Frames = 30, ScreenshotPath = path }).Run(rt);
         Assert.Equal(DesktopHost.ExitOk, code);
         Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
         Assert.True(walker.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 0f);
-        Assert.True(fallen.GetBone(Ulvar.Engine.Animation.HumanBone.Head)!.Position.Y < 0.6f, "the fallen figure should lie on the ground");
+        Assert.Equal(RagdollState.Ragdolled, ragdoll.State);
+        Assert.True(fallen.GetBone(Ulvar.Engine.Animation.HumanBone.Head)!.Position.Y < 0.6f, "the ragdoll should lie on the ground");
     }
 
-    private static (FigureRig Walker, FigureRig Fallen) BuildScene()
+    private static (FigureRig Walker, FigureRig Fallen, Ragdoll Ragdoll) BuildScene()
     {
         var cam = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(2.5f, 1.8f, -5.5f);
@@ -46,6 +49,7 @@ public class FigureScreenshotTests
         ground.Transform.LocalScale = new Vector3(30, 0.2f, 30);
         ground.Transform.Position = new Vector3(0, -0.1f, 0);
         ground.Color = new Color(0.4f, 0.42f, 0.38f);
+        ground.SceneObject.AddComponent<Ulvar.Engine.Physics.BoxCollider>();
 
         var figures = GameData.Figures();
         var controllers = GameData.Controllers();
@@ -57,10 +61,13 @@ public class FigureScreenshotTests
         walker.Animator.SetFloat("Forward", 0.5f);
 
         var fallen = figures.Build("PoliceOfficer");
-        fallen.Transform.SetPositionAndRotation(new Vector3(1.6f, 0f, 0.8f), Maths.Euler(0f, 200f, 0f));
-        fallen.Animator.RuntimeAnimatorController = controllers.Instantiate("DefaultPlayer");
-        fallen.Animator.ApplyRootMotion = false;
-        fallen.Animator.SetTrigger("Die");
-        return (walker, fallen);
+        fallen.Transform.SetPositionAndRotation(new Vector3(1.4f, 0f, 0.6f), Maths.Euler(0f, 200f, 0f));
+        fallen.Animator.RuntimeAnimatorController = controllers.Instantiate("RagdollAnimatorController");
+        fallen.Animator.Play("Idle");
+        fallen.Animator.Update(0f);
+        var ragdoll = Ragdoll.Build(fallen);
+        // Knocked sideways across the view.
+        ragdoll.GoRagdoll(new Vector3(40f, 6f, 10f), fallen.GetBone(Ulvar.Engine.Animation.HumanBone.Chest)!.Position + new Vector3(0f, 0.15f, 0f));
+        return (walker, fallen, ragdoll);
     }
 }

@@ -87,6 +87,20 @@ public class AgentTests
     }
 
     [Fact]
+    public void AnAgentPlacedBeforeItsMeshExistsFindsItOnceBuilt()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var agent = Agent(new Vector3(-10f, 0f, -10f));
+        Assert.False(agent.IsOnNavMesh);
+        Assert.False(agent.SetDestination(Vector3.Zero));
+        rt.Step(1f / 60f);
+        NavigationSystem.Of(rt).AddMesh(NavMeshTests.LShapedYard());
+        rt.Step(1f / 60f);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.True(agent.SetDestination(new Vector3(-10f, 0f, 0f)));
+    }
+
+    [Fact]
     public void RequestsBeyondTheFrameBudgetWaitForLaterFrames()
     {
         var (rt, nav) = Setup();

@@ -37,6 +37,23 @@ public class RegistryBeanTests
             controller.RemoveListener<E>(action, eventContextType);
 
         public void Unload() => controller.RaiseEvent<UnloadSceneEvent>(default);
+
+        public bool IsAnyMissionSceneLoaded() => false;
+
+        public bool IsAnyMissionSceneLoaded(out string missionSceneName)
+        {
+            missionSceneName = string.Empty;
+            return false;
+        }
+
+        public bool IsMissionSceneLoaded(string sceneName) => false;
+
+        public bool IsLocationSceneLoaded(string sceneName) => false;
+
+        public void LoadScene(string sceneName, global::Ulvar.Engine.Scenes.LoadSceneMode loadSceneMode) =>
+            throw new NotSupportedException("This stand-in only raises unloads.");
+
+        public string GetCurrentLocationName() => string.Empty;
     }
 
     internal sealed class TestEventsManager : BaseEventControllerManager<TestEvent, TestParams>

@@ -28,7 +28,7 @@ namespace Brivok.Ulvar.Common.Persistence;
 /// </remarks>
 [Singleton]
 [PostResolveDependency(typeof(IMainThreadExecutor), typeof(IExternalThreadExecuter), typeof(ISerializationKeyBuilder),
-                       typeof(IJSONSerializer), typeof(ICryptographyManager))]
+                       typeof(IJSONSerializer), typeof(ICryptographyManager), typeof(IPreferenceVersionManager))]
 public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostResolved
 {
     public const float SerializationCountdown = 30f;

@@ -33,6 +33,7 @@ public sealed class ExternalThreadExecuter : Behaviour, IExternalThreadExecuter,
     private volatile bool stopping;
     private Thread? externalThread;
     private SceneManager? scenes;
+    [Inject] private ILoadSceneManager? loadSceneManager = null;
 
     public bool IsSceneChanged => sceneChanged;
 
@@ -61,8 +62,13 @@ public sealed class ExternalThreadExecuter : Behaviour, IExternalThreadExecuter,
     public void PostResolved()
     {
         if (externalThread is not null) return;
-        scenes = EngineRuntime.Current.Scenes;
-        scenes.SceneUnloaded += OnSceneUnloaded;
+        // The scene service's unload event when there is one; the engine's notice for a bare executor.
+        if (loadSceneManager is not null) loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnloadEvent, EventContextType.Global);
+        else
+        {
+            scenes = EngineRuntime.Current.Scenes;
+            scenes.SceneUnloaded += OnSceneUnloaded;
+        }
         stopping = false;
         externalThread = new Thread(WorkerLoop) { Name = ThreadName, IsBackground = true };
         externalThread.Start();
@@ -72,6 +78,7 @@ public sealed class ExternalThreadExecuter : Behaviour, IExternalThreadExecuter,
     {
         if (scenes is not null) scenes.SceneUnloaded -= OnSceneUnloaded;
         scenes = null;
+        loadSceneManager?.RemoveListener<UnloadSceneEvent>(OnSceneUnloadEvent, EventContextType.Global);
         StopAll();
         StopWorker();
     }
@@ -91,7 +98,9 @@ public sealed class ExternalThreadExecuter : Behaviour, IExternalThreadExecuter,
         externalThread = null;
     }
 
-    internal void OnSceneUnloaded(Scene scene)
+    private void OnSceneUnloadEvent(SceneEventParametrs parameters) => OnSceneUnloaded(parameters.Scene);
+
+    internal void OnSceneUnloaded(Scene? scene)
     {
         lock (syncRoot)
         {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
@@ -20,6 +21,7 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
     // and so either runs or is dropped, never both.
     private volatile ConcurrentQueue<Action> sceneRunnables = new();
     [Inject] private ICrashReporter? crashReporter;
+    [Inject] private ILoadSceneManager? loadSceneManager = null;
     private SceneManager? scenes;
     private bool isResolved;
 
@@ -43,8 +45,13 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
     public void PostResolved()
     {
         if (isResolved) return;
-        scenes = EngineRuntime.Current.Scenes;
-        scenes.SceneUnloaded += OnSceneUnloaded;
+        // The scene service's unload event when there is one; the engine's notice for a bare executor.
+        if (loadSceneManager is not null) loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnloadEvent, EventContextType.Global);
+        else
+        {
+            scenes = EngineRuntime.Current.Scenes;
+            scenes.SceneUnloaded += OnSceneUnloaded;
+        }
         isResolved = true;
     }
 
@@ -54,6 +61,7 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
     {
         if (scenes is not null) scenes.SceneUnloaded -= OnSceneUnloaded;
         scenes = null;
+        loadSceneManager?.RemoveListener<UnloadSceneEvent>(OnSceneUnloadEvent, EventContextType.Global);
         isResolved = false;
     }
 
@@ -79,5 +87,9 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
         }
     }
 
-    private void OnSceneUnloaded(Scene scene) => sceneRunnables = new ConcurrentQueue<Action>();
+    private void OnSceneUnloaded(Scene scene) => DropSceneActions();
+
+    private void OnSceneUnloadEvent(SceneEventParametrs parameters) => DropSceneActions();
+
+    private void DropSceneActions() => sceneRunnables = new ConcurrentQueue<Action>();
 }

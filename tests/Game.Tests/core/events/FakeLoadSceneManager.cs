@@ -21,4 +21,21 @@ internal sealed class FakeLoadSceneManager : ILoadSceneManager
         Controller.RemoveListener<E>(action, eventContextType);
 
     public void Unload() => Controller.RaiseEvent<UnloadSceneEvent>(default);
+
+    public bool IsAnyMissionSceneLoaded() => false;
+
+    public bool IsAnyMissionSceneLoaded(out string missionSceneName)
+    {
+        missionSceneName = string.Empty;
+        return false;
+    }
+
+    public bool IsMissionSceneLoaded(string sceneName) => false;
+
+    public bool IsLocationSceneLoaded(string sceneName) => false;
+
+    public void LoadScene(string sceneName, global::Ulvar.Engine.Scenes.LoadSceneMode loadSceneMode) =>
+        throw new NotSupportedException("This stand-in only raises unloads.");
+
+    public string GetCurrentLocationName() => string.Empty;
 }

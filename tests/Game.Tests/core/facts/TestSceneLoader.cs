@@ -22,5 +22,22 @@ internal sealed class TestSceneLoader : Component, ILoadSceneManager
         controller.RemoveListener<E>(action, eventContextType);
 
     public void Raise<E>(SceneType type) where E : SceneEvent =>
-        controller.RaiseEvent<E>(new SceneEventParametrs { SceneContainer = new SceneContainer { sceneName = type.ToString(), sceneType = type } });
+        controller.RaiseEvent<E>(new SceneEventParametrs { SceneContainer = new SceneContainer { SceneName = type.ToString(), SceneType = type } });
+
+    public bool IsAnyMissionSceneLoaded() => false;
+
+    public bool IsAnyMissionSceneLoaded(out string missionSceneName)
+    {
+        missionSceneName = string.Empty;
+        return false;
+    }
+
+    public bool IsMissionSceneLoaded(string sceneName) => false;
+
+    public bool IsLocationSceneLoaded(string sceneName) => false;
+
+    public void LoadScene(string sceneName, global::Ulvar.Engine.Scenes.LoadSceneMode loadSceneMode) =>
+        throw new NotSupportedException("This stand-in only raises scene events.");
+
+    public string GetCurrentLocationName() => string.Empty;
 }

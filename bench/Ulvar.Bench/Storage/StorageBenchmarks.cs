@@ -1,0 +1,86 @@
+using BenchmarkDotNet.Attributes;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.ExternalThreadExecuter;
+using Brivok.Ulvar.Global.MainThread;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
+
+namespace Ulvar.Bench.Storage;
+
+/// <summary>
+/// One count change of the item store with two listeners: a dictionary update, a pending mark in the save store and
+/// the event delivery. Target: 0 bytes for an item no analytics property follows.
+/// </summary>
+[MemoryDiagnoser]
+public class StorageBenchmarks
+{
+    private sealed class Quiet : IExternalThreadExecuter, ExecuteInfo, IMainThreadExecutor, ILoadSceneManager
+    {
+        public bool IsSceneChanged => false;
+        public void Run(Action<ExecuteInfo>? task, EventContextType context) { }
+        public void StopAll() { }
+        public void Run(Action action) { }
+        public void RunGlobal(Action action) { }
+        public void AddListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent { }
+        public void RemoveListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent { }
+    }
+
+    private string folder = "";
+    private EngineRuntime runtime = null!;
+    private PreferenceStore store = null!;
+    private StorageManager storage = null!;
+    private int sum;
+    private int sign = 1;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "ulvar-storage-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        runtime = EngineRuntime.Create();
+        store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        var quiet = new Quiet();
+        var global = new SceneObject("Global");
+        var cipher = global.AddComponent<CryptographyManager>();
+        cipher.PostResolved();
+        var keys = global.AddComponent<SerializationKeyBuilder>();
+        keys.Postfix = "keys";
+        var prefs = global.AddComponent<PreferenceManager>();
+        prefs.Store = store;
+        prefs.Use(cipher, keys, global.AddComponent<JSONSerializer>(), quiet, quiet);
+        prefs.PostResolved();
+        var databases = global.AddComponent<DatabaseManager>();
+        databases.PostResolved();
+        storage = global.AddComponent<StorageManager>();
+        storage.defaultEquips = [];
+        storage.Use(quiet, prefs, global.AddComponent<RecordingSlotsManager>(), databases,
+            global.AddComponent<RecordingGameStatisticsManager>(), global.AddComponent<RecordingAnalyticsManager>());
+        storage.PostResolved();
+        storage.AddListener<StorageChangeCountEvent>(OnChange, EventContextType.Global);
+        storage.AddListener<StorageObtainedEvent>(OnChange, EventContextType.Scene);
+        storage.SetItemCount("Item/Armor", 10, null);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        runtime.Dispose();
+        store.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private void OnChange(StorageEventParametrs parameters) => sum += parameters.NewValue;
+
+    [Benchmark(Description = "ChangeItemCount, untracked item, 2 listeners")]
+    public int ChangeUntracked()
+    {
+        // Up and down in turn, so every call is a real change and the count stays bounded.
+        sign = -sign;
+        storage.ChangeItemCount("Item/Armor", sign, null);
+        return sum;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Brivok.Ulvar.Common.Clothes;
+
+/// <summary>Body slots a piece of clothing occupies; two pieces sharing a slot conflict.</summary>
+public enum ClothesSlot
+{
+    None = -1,
+    Head = 0,
+    Face = 10,
+    Body = 20,
+    Arms = 30,
+    Forearms = 40,
+    Hands = 50,
+    Thighs = 60,
+    Shins = 70,
+    Ankle = 75,
+    Foots = 80,
+    ExternalBody = 90,
+    ExternalFoots = 100,
+    ExternalForearms = 110,
+    Hat = 120,
+    Glass = 130,
+    Mask = 140,
+    LeftBracelet = 150,
+    RightBracelet = 160,
+    LeftHuckle = 170,
+    RightHuckle = 180,
+    LeftPalm = 190,
+    RightPalm = 200,
+    LeftToe = 210,
+    RightToe = 220,
+    BackPack = 250,
+    SkateBoardChest = 270,
+    SkateBoardFoot = 271,
+    AlternativeWeapon = 273,
+    Cloak = 280,
+    Suit = 290,
+    Rope = 291,
+}

@@ -1,0 +1,5 @@
+using Brivok.Ulvar.Common.Database;
+
+namespace Brivok.Ulvar.Common.Item;
+
+public class ItemDatabase : Database<ItemInfo>;

@@ -1,0 +1,7 @@
+namespace Brivok.Ulvar.Global;
+
+public enum CurrencyReasonType
+{
+    Spent = 0,
+    Earned = 1,
+}

@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Global;
+
+/// <summary>A count changed.</summary>
+public sealed class StorageChangeCountEvent : StorageEvent;

@@ -1,0 +1,10 @@
+using Brivok.Bindery.Core;
+
+namespace Brivok.Ulvar.Global;
+
+/// <summary>The in-game statistics counters that daily tasks and achievements advance from.</summary>
+public interface IGameStatisticsManager : IBean
+{
+    /// <summary>Advances a counter by <paramref name="count"/>.</summary>
+    void SendSimpleEvent(GameStatisticsType type, int count);
+}

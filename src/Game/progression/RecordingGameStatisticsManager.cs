@@ -1,0 +1,16 @@
+using Brivok.Bindery.Core;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Global;
+
+/// <summary>Stands in for the statistics counters until they are built: adds up and records what it is sent.</summary>
+[Singleton]
+public class RecordingGameStatisticsManager : Component, IGameStatisticsManager
+{
+    public List<(GameStatisticsType Type, int Count)> Events { get; } = [];
+
+    public void SendSimpleEvent(GameStatisticsType type, int count) => Events.Add((type, count));
+
+    /// <summary>The sum sent for a counter.</summary>
+    public int Total(GameStatisticsType type) => Events.Where(e => e.Type == type).Sum(e => e.Count);
+}

@@ -1,0 +1,9 @@
+namespace Brivok.Ulvar.Global.GameConditions;
+
+/// <summary>Whether a quest runs or is being prepared.</summary>
+public interface IQuestConditions : IGameCondition
+{
+    bool IsQuestActive();
+
+    bool IsHaveQuestPreparation();
+}

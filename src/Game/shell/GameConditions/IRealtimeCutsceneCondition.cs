@@ -1,0 +1,9 @@
+namespace Brivok.Ulvar.Global.GameConditions;
+
+/// <summary>Whether a real-time cut-scene plays.</summary>
+public interface IRealtimeCutsceneCondition : IGameCondition
+{
+    bool IsPlayerInCutsceneNow();
+
+    bool IsCutScenePlaying();
+}

@@ -1,0 +1,69 @@
+using Brivok.Bindery.Core;
+using Ulvar.Engine;
+using Ulvar.Engine.Input;
+
+namespace Brivok.Ulvar.Common.Input;
+
+/// <summary>
+/// Keyboard, mouse and gamepad: every frame each channel reads the engine's named axis of the same name, clamps it,
+/// smooths the look and map-pan axes, and raises it (unchanged values stop at the manager).
+/// </summary>
+public sealed class PCInputsModule : IInputModule
+{
+    public const float AxisSmoothing = 0.1f;
+
+    public static readonly IReadOnlyList<InputType> AxisInputs =
+        [InputType.Horizontal, InputType.Vertical, InputType.HorizontalScrollMap, InputType.VerticalScrollMap];
+
+    private readonly Dictionary<InputType, float> lastValues = new(InputTypeComparer.Instance);
+    private readonly Dictionary<InputType, string> inputNames = new(InputTypeComparer.Instance);
+    private readonly Dictionary<InputType, bool> ignoredInputs = new(InputTypeComparer.Instance);
+    private readonly bool[] smoothed;
+
+    [Inject] private IInputManager? inputManager = null;
+
+    public PCInputsModule()
+    {
+        var all = InputEnumUtils.AllInputsTypes;
+        smoothed = new bool[all.Length];
+        for (int i = 0; i < all.Length; i++)
+        {
+            var type = all[i];
+            lastValues[type] = 0f;
+            inputNames[type] = type.ToString();
+            for (int a = 0; a < AxisInputs.Count; a++) smoothed[i] |= AxisInputs[a] == type;
+        }
+    }
+
+    /// <summary>The bus to raise on, when no context injects it.</summary>
+    internal void Use(IInputManager manager) => inputManager ??= manager;
+
+    public void OnUpdate()
+    {
+        if (inputManager is null || !EngineRuntime.HasCurrent) return;
+        var state = InputSystem.Of(EngineRuntime.Current).State;
+        var bindings = state.Bindings;
+        var all = InputEnumUtils.AllInputsTypes;
+        // PERF: dictionary probes with a value comparer and cached names; nothing allocated.
+        for (int i = 0; i < all.Length; i++)
+        {
+            var type = all[i];
+            if (type == InputType.None) continue;
+            if (ignoredInputs.TryGetValue(type, out bool ignored) && ignored) continue;
+            var name = inputNames[type];
+            // A channel the bindings leave out reads as released.
+            float value = bindings.HasAxis(name) ? Math.Clamp(state.GetAxis(name), -1f, 1f) : 0f;
+            if (smoothed[i])
+            {
+                float last = lastValues[type];
+                value = last + (value - last) * AxisSmoothing;
+            }
+            inputManager.RaiseInputEvent(type, value);
+            lastValues[type] = value;
+        }
+    }
+
+    public void ToggleIgnoreInput(InputType type, bool isIgnore) => ignoredInputs[type] = isIgnore;
+
+    public InputMod GetMode() => InputMod.Mouse;
+}

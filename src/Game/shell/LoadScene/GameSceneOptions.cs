@@ -1,0 +1,21 @@
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Global.LoadScene;
+
+/// <summary>What the game's scene builders are set up with; the defaults are the game's own.</summary>
+public sealed class GameSceneOptions
+{
+    public ScenesDatabase Scenes { get; init; } = ScenesDatabase.LoadDefault();
+
+    /// <summary>The store the saves go to; null for the application's preference file.</summary>
+    public PreferenceStore? PreferenceStore { get; init; }
+
+    /// <summary>The name of the save's key index.</summary>
+    public string SaveKeyIndexName { get; init; } = "UlvarKeys";
+
+    /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
+    public string InputBindingsAsset { get; init; } = "shell/InputBindings.json";
+
+    /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
+    public string ServerTimeAddress { get; init; } = string.Empty;
+}

@@ -1,0 +1,35 @@
+using Brivok.Ulvar.Global.Menu;
+using Ulvar.Engine.Scenes;
+
+namespace Brivok.Ulvar.Global.LoadScene;
+
+/// <summary>Registers a builder for every scene of the scene table with the engine.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneManager scenes, GameSceneOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        options ??= new GameSceneOptions();
+        foreach (var container in options.Scenes.Scenes)
+        {
+            var name = container.SceneName;
+            switch (container.SceneType)
+            {
+                case SceneType.Menu when name == BaseScene.Menu:
+                    scenes.Register(name, scene => MenuScene.Build(scene, options));
+                    break;
+                case SceneType.Mission:
+                    scenes.Register(name, scene => MissionPlaceholderScene.Build(scene));
+                    break;
+                case SceneType.Location:
+                    scenes.Register(name, scene => LocationPlaceholderScene.Build(scene, container));
+                    break;
+                case SceneType.Shop:
+                    scenes.Register(name, _ => { });
+                    break;
+                default:
+                    throw new InvalidOperationException($"{ScenesDatabase.AssetName}: no builder for the {container.SceneType} scene '{name}'.");
+            }
+        }
+    }
+}

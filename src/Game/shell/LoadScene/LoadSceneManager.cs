@@ -1,0 +1,199 @@
+using System.Collections;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Routines;
+using Ulvar.Engine.Scenes;
+
+namespace Brivok.Ulvar.Global.LoadScene;
+
+/// <summary>
+/// Loads and unloads the scenes of the scene table, remembers the current mission and location, keeps the mission
+/// the active scene and raises the scene events.
+/// </summary>
+/// <remarks>
+/// Things to know:
+/// <list type="bullet">
+/// <item>Its object is activated in <see cref="PostResolved"/> so a load asked for by later start-up hooks can run its
+/// routine at once: give the service an object of its own.</item>
+/// <item>The current names are set when a load starts, before the engine has built the scene, and cleared when the
+/// engine reports the scene unloaded.</item>
+/// <item>Scene listeners of its own bus are dropped after every other listener of each unload event.</item>
+/// </list>
+/// </remarks>
+[Singleton]
+public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolved
+{
+    public const float DelayBeforeMissionLoad = 1.5f;
+
+    /// <summary>The scene table; designer-set, else the game's own table.</summary>
+    public ScenesDatabase? scenesDatabase;
+
+    private EventController<SceneEvent, SceneEventParametrs>? eventController;
+    private SceneManager? scenes;
+    private string currentLoadedMission = string.Empty;
+    private string currentLoadedLocation = string.Empty;
+
+    public ScenesDatabase ScenesDatabase => scenesDatabase ??= ScenesDatabase.LoadDefault();
+
+    public void PostResolved()
+    {
+        SceneObject.SetActive(true);
+
+        eventController = new EventController<SceneEvent, SceneEventParametrs>(this, autoUnloadSceneEvents: false);
+        // The first global listener, and listeners run last-added first: the clearing runs after everyone else.
+        eventController.SubscribeOnSceneUnload();
+
+        scenes = EngineRuntime.Current.Scenes;
+        scenes.SceneLoaded += OnSceneLoaded;
+        scenes.SceneUnloaded += OnSceneUnloaded;
+
+        var active = scenes.ActiveScene;
+        if (active is not null && ScenesDatabase.GetSceneContainerByName(active.Name) is { SceneType: SceneType.Mission })
+            currentLoadedMission = active.Name;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scenes is null) return;
+        scenes.SceneLoaded -= OnSceneLoaded;
+        scenes.SceneUnloaded -= OnSceneUnloaded;
+        scenes = null;
+    }
+
+    public void AddListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent =>
+        Controller.AddListener<E>(action, eventContextType);
+
+    public void RemoveListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent =>
+        Controller.RemoveListener<E>(action, eventContextType);
+
+    public bool IsAnyMissionSceneLoaded() => currentLoadedMission.Length > 0;
+
+    public bool IsAnyMissionSceneLoaded(out string missionSceneName)
+    {
+        missionSceneName = currentLoadedMission;
+        return currentLoadedMission.Length > 0;
+    }
+
+    public bool IsMissionSceneLoaded(string sceneName) => string.Equals(currentLoadedMission, sceneName, StringComparison.Ordinal);
+
+    public bool IsLocationSceneLoaded(string sceneName) => string.Equals(currentLoadedLocation, sceneName, StringComparison.Ordinal);
+
+    public bool IsAnyLocationSceneLoaded() => currentLoadedLocation.Length > 0;
+
+    public string GetCurrentLocationName() => currentLoadedLocation;
+
+    /// <summary>Whether the scene can be loaded now; bundle scenes are not, until downloading them is supported.</summary>
+    public bool IsSceneReady(string sceneName)
+    {
+        var container = ScenesDatabase.GetSceneContainerByName(sceneName) ?? throw NotFound(sceneName);
+        return container.BundleName.Length == 0;
+    }
+
+    public void LoadScene(string sceneName, LoadSceneMode loadSceneMode) => StartRoutine(LoadSceneAsync(sceneName, loadSceneMode));
+
+    private IEnumerator LoadSceneAsync(string sceneName, LoadSceneMode loadSceneMode)
+    {
+        var container = ScenesDatabase.GetSceneContainerByName(sceneName) ?? throw NotFound(sceneName);
+        if (!IsSceneReady(sceneName)) throw new InvalidOperationException("Try load not downloaded scene");
+
+        Controller.RaiseEvent<BeforeLoadSceneEvent>(new SceneEventParametrs { SceneContainer = container, LoadMode = loadSceneMode });
+
+        bool needLoad = true;
+        switch (container.SceneType)
+        {
+            case SceneType.Mission:
+                needLoad = currentLoadedMission != sceneName;
+                if (needLoad && currentLoadedMission.Length > 0) yield return UnloadScene(currentLoadedMission);
+                if (needLoad) currentLoadedMission = sceneName;
+                break;
+            case SceneType.Location:
+                needLoad = currentLoadedLocation != sceneName;
+                if (needLoad && currentLoadedLocation.Length > 0) yield return UnloadScene(currentLoadedLocation);
+                if (needLoad) currentLoadedLocation = sceneName;
+                break;
+        }
+        if (!needLoad) yield break;
+
+        float delay = container.SceneType == SceneType.Mission ? DelayBeforeMissionLoad : 0f;
+        yield return LoadingProcess(sceneName, loadSceneMode, delay);
+    }
+
+    private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
+    {
+        // The loading screen comes with its own service; until then a load shows the last frame.
+        var operation = EngineRuntime.Current.Scenes.LoadAsync(sceneName, loadSceneMode);
+        if (delay > 0f) yield return new WaitRealSeconds(delay);
+        while (!operation.IsDone) yield return null;
+    }
+
+    private IEnumerator UnloadScene(string sceneName)
+    {
+        var manager = EngineRuntime.Current.Scenes;
+        var scene = manager.GetSceneByName(sceneName);
+        if (scene is null) yield break;
+
+        // Its services stop at once, a frame before anyone hears of the unload.
+        foreach (var root in scene.GetRootObjects())
+            if (EngineObject.IsAlive(root)) root.SetActive(false);
+        yield return null;
+
+        Controller.RaiseEvent<BeforeUnloadSceneEvent>(new SceneEventParametrs
+        {
+            Scene = scene,
+            SceneContainer = ScenesDatabase.GetSceneContainerByName(sceneName),
+        });
+        if (scene.IsLoaded) manager.Unload(scene);
+        yield return null;
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        var manager = EngineRuntime.Current.Scenes;
+        if (currentLoadedMission.Length > 0 && manager.ActiveScene?.Name != currentLoadedMission
+            && manager.GetSceneByName(currentLoadedMission) is { IsLoaded: true } mission)
+        {
+            // Objects made at run time belong in the mission, never in the location.
+            manager.SetActiveScene(mission);
+        }
+
+        var container = ContainerOfNotified(scene);
+        if (container is null) return;
+        var links = container.SceneType == SceneType.Location ? FindSceneLinks(scene) : null;
+        Controller.RaiseEvent<LoadSceneEvent>(new SceneEventParametrs
+        {
+            Scene = scene,
+            SceneContainer = container,
+            LoadMode = mode,
+            SceneLinks = links,
+        });
+    }
+
+    private void OnSceneUnloaded(Scene scene)
+    {
+        var container = ContainerOfNotified(scene);
+        if (container is null) return;
+        if (container.SceneType == SceneType.Location && currentLoadedLocation == scene.Name) currentLoadedLocation = string.Empty;
+        if (container.SceneType == SceneType.Mission && currentLoadedMission == scene.Name) currentLoadedMission = string.Empty;
+        Controller.RaiseEvent<UnloadSceneEvent>(new SceneEventParametrs { Scene = scene, SceneContainer = container });
+    }
+
+    // The engine's own scenes (the empty start scene) are not ours to announce; a scene we build must be in the table.
+    private SceneContainer? ContainerOfNotified(Scene scene)
+    {
+        var container = ScenesDatabase.GetSceneContainerByName(scene.Name);
+        if (container is null && EngineRuntime.Current.Scenes.IsSceneKnown(scene.Name))
+            EngineLog.Error($"Not found scene with name: '{scene.Name}' in database! The scene is built by the game but missing from {ScenesDatabase.AssetName}; add it there.");
+        return container;
+    }
+
+    private static SceneLinksData? FindSceneLinks(Scene scene) => scene.FindComponent<SceneLinksData>(includeInactive: true);
+
+    private static InvalidOperationException NotFound(string sceneName) =>
+        new($"Not found scene with name: '{sceneName}' in database!");
+
+    private EventController<SceneEvent, SceneEventParametrs> Controller => eventController
+        ?? throw new InvalidOperationException("LoadSceneManager has no event bus yet: it is made when the global context starts the service.");
+}

@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Global.SceneLinks;
+
+/// <summary>Marks a location helper that the location's scene links may hold.</summary>
+public interface IHaveSceneLinks;

@@ -1,0 +1,60 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Menu;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs (tests, demos): clicks "CONTINUE" with a simulated mouse at a given frame, then reports once
+/// the mission's context has started and its location has loaded.
+/// </summary>
+public sealed class ScriptedContinue : Behaviour
+{
+    public const string PlayStartedMessage = "Play started";
+
+    public SimulatedInput? Device;
+    public int ClickFrame = 30;
+
+    private int frame;
+    private bool reported;
+
+    protected override void Update()
+    {
+        frame++;
+        if (Device is null) return;
+        if (frame == ClickFrame && FindPanel()?.ContinueButton is { } button)
+            Device.MoveMouse(button.RectTransform.ScreenRect.Center);
+        if (frame == ClickFrame + 2) Device.PressMouse();
+        if (frame == ClickFrame + 4) Device.ReleaseMouse();
+        if (frame > ClickFrame + 4 && !reported) ReportWhenPlaying();
+    }
+
+    private static MenuPlaceholderPanel? FindPanel()
+    {
+        try
+        {
+            return GlobalContext.Instance.GetBean<MenuPlaceholderPanel>();
+        }
+        catch (NotInitializedException)
+        {
+            return null;
+        }
+    }
+
+    private void ReportWhenPlaying()
+    {
+        var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>();
+        if (scenes is null || !scenes.IsAnyMissionSceneLoaded(out var mission)) return;
+        var location = scenes.GetCurrentLocationName();
+        var missionScene = EngineRuntime.Current.Scenes.GetSceneByName(mission);
+        var context = missionScene?.FindComponent<SceneContext>();
+        var locationScene = location.Length > 0 ? EngineRuntime.Current.Scenes.GetSceneByName(location) : null;
+        if (context is not { IsStarted: true } || locationScene is not { IsLoaded: true }) return;
+        reported = true;
+        EngineLog.Info($"{PlayStartedMessage}: mission '{mission}' with its context started, location '{location}' loaded");
+    }
+}

@@ -1,0 +1,136 @@
+using Brivok.Ulvar.Common.Input;
+using Ulvar.Engine;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.Shell;
+
+public class InputManagerTests : IDisposable
+{
+    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+    private readonly InputManager manager;
+    private readonly List<float> heard = new();
+
+    public InputManagerTests()
+    {
+        manager = new SceneObject("input").AddComponent<InputManager>();
+        manager.PostResolved();
+    }
+
+    public void Dispose() => runtime.Dispose();
+
+    private void Hear(float value) => heard.Add(value);
+
+    [Fact]
+    public void EveryTypeHasAChannelPolledInUnsignedOrder()
+    {
+        var all = InputEnumUtils.AllInputsTypes;
+        Assert.Equal(Enum.GetValues<InputType>().Length, all.Length);
+        Assert.Equal((InputType.Jump, InputType.SoccerBallKick, InputType.None), (all[0], all[^2], all[^1]));
+        Assert.DoesNotContain(all, t => (int)t is 22 or 24 or 35);
+        Assert.True(InputTypeComparer.Instance.Equals(InputType.Menu, (InputType)41));
+    }
+
+    [Fact]
+    public void AnalogValuesAreClampedAndSentOnlyWhenTheyChange()
+    {
+        manager.SubscribeToInputEvent(InputType.HorizontalMove, Hear, callWithLastInput: false);
+        manager.RaiseInputEvent(InputType.HorizontalMove, 0f);
+        manager.RaiseInputEvent(InputType.HorizontalMove, 1.5f);
+        manager.RaiseInputEvent(InputType.HorizontalMove, 1f);
+        manager.RaiseInputEvent(InputType.HorizontalMove, -3f);
+        manager.RaiseInputEvent(InputType.HorizontalMove, 0.25f);
+        manager.RaiseInputEvent(InputType.HorizontalMove, 0.25f);
+        Assert.Equal([1f, -1f, 0.25f], heard);
+    }
+
+    [Fact]
+    public void ButtonsNotifyOnPressAndReleaseAndRawValuesEveryTime()
+    {
+        manager.SubscribeToInputEvent(InputType.Jump, Hear, callWithLastInput: false);
+        manager.RaiseLogicalInputEvent(InputType.Jump, true);
+        manager.RaiseLogicalInputEvent(InputType.Jump, true);
+        manager.RaiseLogicalInputEvent(InputType.Jump, false);
+        manager.RaiseLogicalInputEvent(InputType.Jump, 2.5f);
+        manager.RaiseLogicalInputEvent(InputType.Jump, 2.5f);
+        Assert.Equal([1f, 0f, 2.5f, 2.5f], heard);
+    }
+
+    [Fact]
+    public void SubscriptionsRepeatUnsubscribeTakesOneAndALateSubscriberCanAskForTheLastValue()
+    {
+        var late = new List<float>();
+        manager.SubscribeToInputEvent(InputType.Aim, late.Add, callWithLastInput: true);
+        Assert.Equal([0f], late);
+
+        manager.SubscribeToInputEvent(InputType.Shoot, Hear, false);
+        manager.SubscribeToInputEvent(InputType.Shoot, Hear, false);
+        manager.RaiseLogicalInputEvent(InputType.Shoot, true);
+        manager.UnsubscribeFromInputEvent(InputType.Shoot, Hear);
+        manager.RaiseLogicalInputEvent(InputType.Shoot, false);
+        manager.UnsubscribeFromInputEvent(InputType.Shoot, Hear);
+        manager.UnsubscribeFromInputEvent(InputType.Shoot, Hear);
+        manager.RaiseLogicalInputEvent(InputType.Shoot, true);
+        Assert.Equal([1f, 1f, 0f], heard);
+
+        manager.SubscribeToInputEvent(InputType.None, Hear, false);
+        manager.RaiseInputEvent(InputType.None, 0.5f);
+        Assert.Equal(0.5f, heard[^1]);
+    }
+
+    [Fact]
+    public void AListenerChangingTheListDuringARaiseCountsFromTheNextOne()
+    {
+        Action<float>? second = null;
+        second = v => heard.Add(v * 10);
+        manager.SubscribeToInputEvent(InputType.Interact, v =>
+        {
+            heard.Add(v);
+            manager.SubscribeToInputEvent(InputType.Interact, second, false);
+        }, false);
+        manager.RaiseLogicalInputEvent(InputType.Interact, true);
+        Assert.Equal([1f], heard);
+        manager.RaiseLogicalInputEvent(InputType.Interact, false);
+        Assert.Equal([1f, 0f, 0f], heard);
+    }
+
+    [Fact]
+    public void AnUnknownModeIsRefusedAndTheModuleStays()
+    {
+        var module = manager.GetInputModule();
+        Assert.Equal(InputMod.Mouse, module!.GetMode());
+        Assert.Throws<ArgumentOutOfRangeException>(() => manager.SetInputMod((InputMod)7));
+        Assert.Same(module, manager.GetInputModule());
+        manager.SetInputMod(InputMod.Touch);
+        Assert.Equal((InputMod.Touch, InputMod.Touch), (manager.GetInputMod(), manager.GetInputModule()!.GetMode()));
+    }
+
+    [Fact]
+    public void TheKeyboardFeedsChannelsByNameSmoothingTheLookAndSkippingIgnoredOnes()
+    {
+        var device = SimulatedInput.AttachTo(runtime);
+        var look = new List<float>();
+        var pan = new List<float>();
+        manager.SubscribeToInputEvent(InputType.Jump, Hear, false);
+        manager.SubscribeToInputEvent(InputType.Horizontal, look.Add, false);
+        manager.SubscribeToInputEvent(InputType.HorizontalScrollMap, pan.Add, false);
+
+        device.Press(Key.Space);
+        device.SetGamepadAxis(GamepadAxis.RightStickX, 1f);
+        device.GamepadConnected = true;
+        runtime.StepFrames(3, 0.02f);
+        Assert.Equal([1f], heard);
+        Assert.Equal([0.1f, 0.19f, 0.271f], look.Select(v => MathF.Round(v, 4)));
+        device.Release(Key.Space);
+        runtime.Step(0.02f);
+        Assert.Equal([1f, 0f], heard);
+
+        manager.GetInputModule()!.ToggleIgnoreInput(InputType.HorizontalScrollMap, true);
+        device.Press(Key.Right);
+        runtime.StepFrames(2, 0.02f);
+        Assert.Empty(pan);
+        manager.GetInputModule()!.ToggleIgnoreInput(InputType.HorizontalScrollMap, false);
+        runtime.Step(0.02f);
+        Assert.Equal([0.1f], pan);
+    }
+}

@@ -1,0 +1,118 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.ExternalThreadExecuter;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.MainThread;
+using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.TimeScale;
+using Ulvar.Engine;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.Shell;
+
+public class MenuAndStartupTests : IDisposable
+{
+    private readonly TempSave save = new();
+
+    public void Dispose() => save.Dispose();
+
+    [Fact]
+    public void ClickingContinueStartsPlayAndTheMenuKeyThenOpensTheMenuPausedOverTheCity()
+    {
+        using var world = new ShellWorld(save.Path);
+        InputSystem.Of(world.Runtime).Screen.SetSize(1280, 720);
+        var device = SimulatedInput.AttachTo(world.Runtime);
+        world.Runtime.Step(ShellWorld.Step);
+        Assert.True(world.Panel.IsOpen);
+
+        device.MoveMouse(world.Panel.ContinueButton!.RectTransform.ScreenRect.Center);
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        device.PressMouse();
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        device.ReleaseMouse();
+        world.Runtime.Step(ShellWorld.Step);
+        Assert.False(world.Panel.IsOpen);
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+
+        var timeScale = world.Global.GetBean<ITimeScaleManager>()!;
+        device.Press(Key.Escape);
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        device.Release(Key.Escape);
+        world.Runtime.Step(ShellWorld.Step);
+        Assert.True(world.Panel.IsOpen);
+        Assert.True(timeScale.IsPause());
+        Assert.True(world.LoadedScene(LocationScene.MainLocation)!.IsLoaded);
+
+        world.Panel.OnContinue();
+        Assert.False(world.Panel.IsOpen);
+        Assert.False(timeScale.IsPause());
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheMenuKeyBeforePlayDoesNothing()
+    {
+        using var world = new ShellWorld(save.Path);
+        var input = world.Global.GetBean<IInputManager>()!;
+        input.RaiseLogicalInputEvent(InputType.Menu, true);
+        Assert.True(world.Panel.IsOpen);
+        Assert.Equal(GameModeType.None, world.Modes.CurrentGameMode());
+        Assert.False(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
+    }
+
+    [Fact]
+    public void AFailedGlobalStartIsShownOnScreenInsteadOfTheMenu()
+    {
+        using var world = new ShellWorld(save.Path, scenes: null, development: false, configure: scenes =>
+            scenes.Register("Broken", _ =>
+            {
+                new SceneObject("Startup Error").AddComponent<StartupErrorPanel>();
+                var beans = new SceneObject("Beans");
+                beans.SetActive(false);
+                beans.AddComponent<NeedsMissingService>();
+                new SceneObject("Context").AddComponent<SceneContext>().SingletonBeanPresetObjects.Add(beans);
+            }));
+        world.Runtime.Scenes.Load("Broken", global::Ulvar.Engine.Scenes.LoadSceneMode.Additive);
+
+        var panel = world.LoadedScene("Broken") is null ? null : FindErrorPanel(world);
+        Assert.NotNull(panel);
+        Assert.Contains("NeedsMissingService", panel!.ShownMessage);
+    }
+
+    [Fact]
+    public void TheScheduledSceneWorkOfBothExecutorsIsDroppedByTheSceneServiceUnload()
+    {
+        using var world = new ShellWorld(save.Path);
+        var mainThread = world.Global.GetBean<IMainThreadExecutor>()!;
+        var worker = world.Global.GetBean<IExternalThreadExecuter>()!;
+        var ran = new List<string>();
+        using var gate = new ManualResetEventSlim(false);
+        // The worker holds on its first task, so the scene task behind it is still queued at the unload.
+        worker.Run(_ => gate.Wait(TimeSpan.FromSeconds(5)), EventContextType.Global);
+        worker.Run(_ => { lock (ran) ran.Add("worker scene"); }, EventContextType.Scene);
+        mainThread.Run(() => ran.Add("main scene"));
+        mainThread.RunGlobal(() => ran.Add("main global"));
+
+        world.Modes.ContinueGame();
+        gate.Set();
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        world.Runtime.StepFrames(5, ShellWorld.Step);
+        Thread.Sleep(200);
+        lock (ran) Assert.Equal(["main global"], ran);
+    }
+
+    private static StartupErrorPanel? FindErrorPanel(ShellWorld world)
+    {
+        foreach (var root in world.Runtime.Scenes.SurvivorsScene!.RootObjects)
+            if (root.GetComponent<StartupErrorPanel>() is { ShownMessage: not null } panel) return panel;
+        return null;
+    }
+
+    public sealed class NeedsMissingService : Component, IBean, IPostResolved
+    {
+        public void PostResolved() => throw new InvalidOperationException("NeedsMissingService found nothing to start with");
+    }
+}

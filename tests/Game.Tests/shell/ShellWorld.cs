@@ -1,0 +1,119 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Menu;
+using Ulvar.Engine;
+using Ulvar.Engine.Scenes;
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Tests.Shell;
+
+/// <summary>
+/// One headless run of the game: a runtime with every scene of a table registered, the menu scene loaded (so the global
+/// context has started), and the save store on a file of its own. Open a second world on the same file for a restart.
+/// </summary>
+internal sealed class ShellWorld : IDisposable
+{
+    public const float Step = 0.02f;
+
+    private readonly IDisposable devScope;
+
+    public ShellWorld(string savePath, ScenesDatabase? scenes = null, bool development = false, Action<SceneManager>? configure = null)
+    {
+        devScope = BinderyEnvironment.OverrideOnThisThread(development);
+        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
+        Store = new PreferenceStore(savePath);
+        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store });
+        configure?.Invoke(Runtime.Scenes);
+        Runtime.Scenes.Load(BaseScene.Menu);
+        Runtime.Step(Step);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public PreferenceStore Store { get; }
+
+    public GlobalContext Global => GlobalContext.Instance;
+
+    public ILoadSceneManager Scenes => Global.GetBean<ILoadSceneManager>()!;
+
+    public IGameModeManager Modes => Global.GetBean<IGameModeManager>()!;
+
+    public MenuPlaceholderPanel Panel => Global.GetBean<MenuPlaceholderPanel>()!;
+
+    /// <summary>Steps until the named location is current and loaded (and so its mission too).</summary>
+    public void StepUntilLocationLoaded(string location, int maxFrames = 400)
+    {
+        bool loaded = Runtime.StepUntil(() => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames, Step);
+        Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames");
+    }
+
+    public Scene? LoadedScene(string name) => Runtime.Scenes.GetSceneByName(name);
+
+    public void Dispose()
+    {
+        try
+        {
+            // A run ends as the window's close does: quitting makes the save store write everything.
+            Runtime.NotifyQuit();
+            Runtime.Dispose();
+            Store.Dispose();
+        }
+        finally
+        {
+            devScope.Dispose();
+        }
+    }
+}
+
+/// <summary>Records the scene events as short lines, in order.</summary>
+internal sealed class SceneEventLog
+{
+    public readonly List<string> Lines = new();
+    private readonly ILoadSceneManager scenes;
+
+    public SceneEventLog(ILoadSceneManager scenes)
+    {
+        this.scenes = scenes;
+        scenes.AddListener<BeforeLoadSceneEvent>(p => Add("BeforeLoad", p, withMode: true), EventContextType.Global);
+        scenes.AddListener<LoadSceneEvent>(OnLoad, EventContextType.Global);
+        scenes.AddListener<BeforeUnloadSceneEvent>(p => Add("BeforeUnload", p, withMode: false), EventContextType.Global);
+        scenes.AddListener<UnloadSceneEvent>(p => Add("Unload", p, withMode: false), EventContextType.Global);
+    }
+
+    /// <summary>
+    /// Listeners run last-added first: this puts the log's load listener ahead of one added since (the game-mode
+    /// manager's), so a load it requests from inside the event is logged after the event itself.
+    /// </summary>
+    public void HearLoadsFirst()
+    {
+        scenes.RemoveListener<LoadSceneEvent>(OnLoad, EventContextType.Global);
+        scenes.AddListener<LoadSceneEvent>(OnLoad, EventContextType.Global);
+    }
+
+    private void OnLoad(SceneEventParametrs p) => Add("Load", p, withMode: true);
+
+    private void Add(string what, SceneEventParametrs p, bool withMode)
+    {
+        var name = p.SceneContainer?.SceneName ?? "?";
+        var links = p.SceneLinks is null ? "" : ",links";
+        Lines.Add(withMode ? $"{what}({name},{p.LoadMode}{links})" : $"{what}({name})");
+    }
+}
+
+internal sealed class TempSave : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ulvar-shell-tests-" + Guid.NewGuid().ToString("N"));
+
+    public TempSave() => Directory.CreateDirectory(folder);
+
+    public string Path => System.IO.Path.Combine(folder, "prefs.json");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
