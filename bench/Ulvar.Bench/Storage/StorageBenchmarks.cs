@@ -1,3 +1,4 @@
+using Ulvar.Engine.Scenes;
 using BenchmarkDotNet.Attributes;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
@@ -27,6 +28,12 @@ public class StorageBenchmarks
         public void RunGlobal(Action action) { }
         public void AddListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent { }
         public void RemoveListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent { }
+        public bool IsAnyMissionSceneLoaded() => false;
+        public bool IsAnyMissionSceneLoaded(out string missionSceneName) { missionSceneName = ""; return false; }
+        public bool IsMissionSceneLoaded(string sceneName) => false;
+        public bool IsLocationSceneLoaded(string sceneName) => false;
+        public void LoadScene(string sceneName, LoadSceneMode loadSceneMode) { }
+        public string GetCurrentLocationName() => "";
     }
 
     private string folder = "";

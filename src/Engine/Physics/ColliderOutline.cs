@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Ulvar.Engine.Physics;
 
-public enum ColliderKind
-{
-    Box = 0,
-    Sphere = 1,
-    Capsule = 2,
-    Mesh = 3,
-}
-
 /// <summary>
 /// What a debug drawer needs to draw a collider in the world: its kind, centre, rotation and size.
 /// Box: full size along its axes. Sphere: the diameter on every axis. Capsule: (diameter, height, diameter) with its

@@ -114,7 +114,7 @@ public abstract class Joint : Behaviour
     internal void ReleaseConstraint()
     {
         if (!built) return;
-        Release();
+        if (World is { IsDisposed: false }) Release();
         built = false;
         builtBody = null;
         builtConnected = null;

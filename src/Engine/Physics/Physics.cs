@@ -21,6 +21,9 @@ public static class Physics
     /// <summary>Seconds of physics simulated so far.</summary>
     public static double SimulatedTime => World.SimulatedTime;
 
+    /// <summary>Every collider in the world, for debug drawing: see <see cref="Collider.Outline"/>.</summary>
+    public static IReadOnlyList<Collider> Colliders => World.Colliders;
+
     /// <summary>Pushes transforms moved by code to the physics world now, so queries see them before the next step.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 
@@ -39,6 +42,9 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        World.Raycast(origin, direction, maxDistance, layerMask, triggers);
+
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 
@@ -47,6 +53,9 @@ public static class Physics
 
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.Linecast(start, end, out hit, layerMask, triggers);
+
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        World.Linecast(start, end, layerMask, triggers);
 
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);

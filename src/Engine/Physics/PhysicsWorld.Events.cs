@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         public int TouchStamp = -1;
         public bool Touching;
         public bool HasApproach;
+        public int ApproachStamp;
         public Vector3 Approach;
     }
 
@@ -49,9 +50,12 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly List<TriggerPair> liveTriggerPairs = new();
     private readonly List<(TriggerPair Pair, EventKind Kind)> triggerEvents = new();
+    private readonly Stack<TriggerPair> freeTriggerPairs = new();
+    private readonly List<TriggerPair> retiringTriggerPairs = new();
     private readonly List<IDynamicTreeProxy> treeHits = new();
-    private readonly List<ICollisionListener> collisionListeners = new();
-    private readonly List<ITriggerListener> triggerListeners = new();
+    // Listener lists are rented per call: a callback that disables a collider sends exits from inside a dispatch.
+    private readonly Stack<List<ICollisionListener>> collisionListenerLists = new();
+    private readonly Stack<List<ITriggerListener>> triggerListenerLists = new();
 
     // ---- contacts --------------------------------------------------------------------------
 
@@ -111,11 +115,13 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             // Speculative contacts slow bodies down before they touch: the impact speed is the one first seen.
+            // Refreshed every few steps, so a pair that lingers close without touching does not keep an old speed.
             var relative = VelocityOf(pair.B) - VelocityOf(pair.A);
-            if (!pair.HasApproach)
+            if (!pair.Touching && (!pair.HasApproach || stamp - pair.ApproachStamp > 3))
             {
                 pair.HasApproach = true;
                 pair.Approach = relative;
+                pair.ApproachStamp = stamp;
             }
             if (pair.TouchStamp != stamp)
             {
@@ -239,6 +245,7 @@ public sealed partial class PhysicsWorld
                 if (pair.Inside) triggerEvents.Add((pair, EventKind.Exit));
                 triggerPairs.Remove(pair.Key);
                 liveTriggerPairs.RemoveAt(i);
+                retiringTriggerPairs.Add(pair);
             }
         }
     }
@@ -247,13 +254,21 @@ public sealed partial class PhysicsWorld
     {
         if (triggerPairs.TryGetValue(key, out var pair)) return pair;
         bool xFirst = x.InstanceId < y.InstanceId;
-        pair = new TriggerPair { Key = key, A = xFirst ? x : y, B = xFirst ? y : x };
+        pair = freeTriggerPairs.Count > 0 ? freeTriggerPairs.Pop() : new TriggerPair();
+        pair.Key = key;
+        pair.A = xFirst ? x : y;
+        pair.B = xFirst ? y : x;
+        pair.Stamp = -1;
+        pair.Inside = false;
         triggerPairs.Add(key, pair);
         liveTriggerPairs.Add(pair);
         return pair;
     }
 
-    /// <summary>A collider left the world or stopped being a trigger: the side still there hears of the exit at once.</summary>
+    /// <summary>
+    /// A collider left the world or stopped being a trigger: the side still there hears of the exit with the other
+    /// callbacks of the step (at once when this happens during them, so it follows any enter already queued).
+    /// </summary>
     private void ForgetTriggerPairsOf(Collider c)
     {
         for (int i = liveTriggerPairs.Count - 1; i >= 0; i--)
@@ -262,9 +277,10 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(pair.A, c) && !ReferenceEquals(pair.B, c)) continue;
             liveTriggerPairs.RemoveAt(i);
             triggerPairs.Remove(pair.Key);
-            if (!pair.Inside) continue;
-            var survivor = ReferenceEquals(pair.A, c) ? pair.B : pair.A;
-            if (survivor.IsRegistered) SendTrigger(survivor, c, EventKind.Exit);
+            bool wasInside = pair.Inside;
+            pair.Inside = false;
+            retiringTriggerPairs.Add(pair); // recycled after the next dispatch
+            if (wasInside) triggerEvents.Add((pair, EventKind.Exit));
         }
     }
 
@@ -308,6 +324,13 @@ public sealed partial class PhysicsWorld
             SendTrigger(pair.B, pair.A, kind);
         }
         triggerEvents.Clear();
+        foreach (var pair in retiringTriggerPairs)
+        {
+            pair.A = null!;
+            pair.B = null!;
+            freeTriggerPairs.Push(pair);
+        }
+        retiringTriggerPairs.Clear();
     }
 
     private void SendCollision(EngineObject entity, Collision collision, EventKind kind)
@@ -315,54 +338,70 @@ public sealed partial class PhysicsWorld
         if (entity.IsDestroyed) return;
         var obj = entity is Rigidbody rb ? rb.OwnerOrNull : ((Collider)entity).OwnerOrNull;
         if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        collisionListeners.Clear();
-        obj.GetComponents(collisionListeners);
-        for (int i = 0; i < collisionListeners.Count; i++)
+        var listeners = collisionListenerLists.Count > 0 ? collisionListenerLists.Pop() : new List<ICollisionListener>();
+        try
         {
-            var listener = collisionListeners[i];
-            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
-            try
+            obj.GetComponents(listeners);
+            for (int i = 0; i < listeners.Count; i++)
             {
-                switch (kind)
+                var listener = listeners[i];
+                if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try
                 {
-                    case EventKind.Enter: listener.OnCollisionEnter(collision); break;
-                    case EventKind.Stay: listener.OnCollisionStay(collision); break;
-                    default: listener.OnCollisionExit(collision); break;
+                    switch (kind)
+                    {
+                        case EventKind.Enter: listener.OnCollisionEnter(collision); break;
+                        case EventKind.Stay: listener.OnCollisionStay(collision); break;
+                        default: listener.OnCollisionExit(collision); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    runtime.ReportCallbackError(ex, listener as EngineObject, "OnCollision" + kind);
                 }
             }
-            catch (Exception ex)
-            {
-                runtime.ReportCallbackError(ex, listener as EngineObject, "OnCollision" + kind);
-            }
         }
-        collisionListeners.Clear();
+        finally
+        {
+            listeners.Clear();
+            collisionListenerLists.Push(listeners);
+        }
     }
 
     private void SendTrigger(Collider self, Collider other, EventKind kind)
     {
         if (self.IsDestroyed) return;
+        // The side that left the world hears no exit of its own.
+        if (kind == EventKind.Exit && !self.IsRegistered) return;
         var obj = self.Body?.OwnerOrNull ?? self.OwnerOrNull;
         if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        triggerListeners.Clear();
-        obj.GetComponents(triggerListeners);
-        for (int i = 0; i < triggerListeners.Count; i++)
+        var listeners = triggerListenerLists.Count > 0 ? triggerListenerLists.Pop() : new List<ITriggerListener>();
+        try
         {
-            var listener = triggerListeners[i];
-            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
-            try
+            obj.GetComponents(listeners);
+            for (int i = 0; i < listeners.Count; i++)
             {
-                switch (kind)
+                var listener = listeners[i];
+                if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try
                 {
-                    case EventKind.Enter: listener.OnTriggerEnter(other); break;
-                    case EventKind.Stay: listener.OnTriggerStay(other); break;
-                    default: listener.OnTriggerExit(other); break;
+                    switch (kind)
+                    {
+                        case EventKind.Enter: listener.OnTriggerEnter(other); break;
+                        case EventKind.Stay: listener.OnTriggerStay(other); break;
+                        default: listener.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    runtime.ReportCallbackError(ex, listener as EngineObject, "OnTrigger" + kind);
                 }
             }
-            catch (Exception ex)
-            {
-                runtime.ReportCallbackError(ex, listener as EngineObject, "OnTrigger" + kind);
-            }
         }
-        triggerListeners.Clear();
+        finally
+        {
+            listeners.Clear();
+            triggerListenerLists.Push(listeners);
+        }
     }
 }

@@ -100,6 +100,11 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Whether the ray hits anything.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
     /// <summary>Every collider along the ray, nearest first, one hit each.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
@@ -129,6 +134,9 @@ public sealed partial class PhysicsWorld
         }
         return Raycast(start, d, out hit, len, layerMask, triggers);
     }
+
+    public bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        Linecast(start, end, out _, layerMask, triggers);
 
     private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerInteraction triggers)
     {

@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     public int StepCount { get; private set; }
 
+    internal bool IsDisposed => disposed;
+
     /// <summary>Every collider in the world (enabled and active), for debug drawing and tools.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
@@ -95,7 +97,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         SyncTransforms();
         PrepareBodies(dt);
         Jitter.Step(dt, multiThread: false);
-        FinishBodies(dt);
+        FinishBodies();
         SimulatedTime += dt;
         StepCount++;
         GatherContacts();
@@ -116,7 +118,25 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.Transform.ChangeVersion != rb.SeenVersion) TeleportBody(rb);
+            if (rb.Transform.ChangeVersion != rb.SeenVersion)
+            {
+                TeleportBody(rb);
+                continue;
+            }
+            // A child collider may have moved within a body that stayed put.
+            bool massChanged = false;
+            for (int k = 0; k < rb.Colliders.Count; k++)
+            {
+                var c = rb.Colliders[k];
+                if (c.Transform.ChangeVersion == c.SeenVersion) continue;
+                massChanged |= UpdateFramePose(c, rb.Transform);
+                c.SeenVersion = c.Transform.ChangeVersion;
+            }
+            if (massChanged)
+            {
+                RebuildMass(rb);
+                rb.JBody!.SetActivationState(true);
+            }
         }
     }
 
@@ -166,7 +186,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         }
     }
 
-    private void FinishBodies(float dt)
+    private void FinishBodies()
     {
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -190,21 +210,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             var w = body.AngularVelocity.ToN();
             float max = rb.MaxAngularVelocity;
             if (w.LengthSquared() > max * max) body.AngularVelocity = (Vector3.Normalize(w) * max).ToJ();
-            if (body.Contacts.Count > 0) LimitDepenetration(rb, body, dt);
 
             var q = body.Orientation.ToN();
             rb.Transform.SetPositionAndRotation(body.Position.ToN() - Vector3.Transform(rb.Com, q), q);
             MarkSeen(rb);
         }
-    }
-
-    /// <summary>Caps how fast contacts may throw a body out of an overlap.</summary>
-    private void LimitDepenetration(Rigidbody rb, JRigidBody body, float dt)
-    {
-        var v = body.Velocity.ToN();
-        float allowed = MathF.Max(rb.VelocityBeforeStep.Length() + Gravity.Length() * dt, rb.MaxDepenetrationVelocity);
-        float speed = v.Length();
-        if (speed > allowed) body.Velocity = (v * (allowed / speed)).ToJ();
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to)
@@ -230,7 +240,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal void AddBody(Rigidbody rb)
     {
-        if (rb.World is not null) return;
+        if (rb.World is not null || disposed) return;
         var body = Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Friction = PhysicsMaterial.Default.DynamicFriction;
@@ -238,7 +248,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         rb.JBody = body;
         rb.ApplySettings(body);
         ApplyDamping(rb, force: true);
-        bodies.Add(rb);
+        InsertByDepth(rb);
 
         // Colliders below that were static (or held by a body further up) now belong to this body.
         colliderScratch.Clear();
@@ -258,6 +268,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.World != this || rb.JBody is null) return;
+        if (disposed)
+        {
+            rb.JBody = null;
+            rb.World = null;
+            return;
+        }
         var body = rb.JBody;
         rb.StoreState(body);
         for (int i = joints.Count - 1; i >= 0; i--)
@@ -268,15 +284,42 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         Jitter.Remove(body);
         rb.JBody = null;
         rb.World = null;
-        // The colliders stay in the world: static, or part of a body further up.
+        // The colliders stay in the world: static, or part of a body further up. Those of a hierarchy that is being
+        // switched off are about to leave anyway; they wait without shapes for their own OnDisable.
         foreach (var c in moving)
         {
-            if (!c.IsRegistered) continue;
+            if (!c.IsRegistered || IsBeingDeactivated(c)) continue;
             var next = FindBody(c);
             if (next is not null) AttachShapes(c, next);
             else MakeStatic(c);
         }
         for (int i = 0; i < joints.Count; i++) joints[i].RefreshConstraint();
+    }
+
+    /// <summary>
+    /// Keeps bodies ordered parents first: writing a parent's pose moves its children's transforms, so a child body
+    /// (a ragdoll bone under another) must write its own pose after its parent's or it would be dragged off it.
+    /// </summary>
+    private void InsertByDepth(Rigidbody rb)
+    {
+        rb.Depth = DepthOf(rb.Transform);
+        int i = bodies.Count;
+        while (i > 0 && bodies[i - 1].Depth > rb.Depth) i--;
+        bodies.Insert(i, rb);
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private static bool IsBeingDeactivated(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (!t.SceneObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>Moves the Jitter body to the transform's pose at once.</summary>
@@ -320,264 +363,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             if (rb is not null && rb.JBody is not null) return rb;
         }
         return null;
-    }
-
-    // ---- colliders -------------------------------------------------------------------------
-
-    internal void AddCollider(Collider c)
-    {
-        if (c.World is not null) return;
-        c.World = this;
-        colliders.Add(c);
-        if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount++;
-        var rb = c is MeshCollider ? null : FindBody(c);
-        if (rb is not null) AttachShapes(c, rb);
-        else MakeStatic(c);
-        if (c.IsTrigger) triggers.Add(c);
-    }
-
-    internal void RemoveCollider(Collider c)
-    {
-        if (c.World != this) return;
-        DetachShapes(c);
-        colliders.Remove(c);
-        if (c.IsTrigger) triggers.Remove(c);
-        if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount--;
-        ForgetTriggerPairsOf(c);
-        c.World = null;
-    }
-
-    /// <summary>Size, centre or mesh changed: make the shapes again where they are.</summary>
-    internal void RebuildCollider(Collider c)
-    {
-        if (c.World != this) return;
-        var rb = c.Body;
-        DetachShapes(c);
-        if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
-        else MakeStatic(c);
-    }
-
-    internal void TriggerFlagChanged(Collider c)
-    {
-        if (c.World != this) return;
-        if (c.IsTrigger) triggers.Add(c);
-        else
-        {
-            triggers.Remove(c);
-            ForgetTriggerPairsOf(c);
-        }
-        if (c.Body is not null) RebuildMass(c.Body);
-    }
-
-    internal void MaterialChanged(Collider c, PhysicsMaterial before, PhysicsMaterial after)
-    {
-        if (!ReferenceEquals(before, PhysicsMaterial.Default)) customMaterialCount--;
-        if (!ReferenceEquals(after, PhysicsMaterial.Default)) customMaterialCount++;
-        ApplyBounciness(c, after);
-    }
-
-    /// <summary>
-    /// Jitter fixes a contact's bounciness when the contact is made (the larger of the two bodies' values), before
-    /// materials can be combined per contact; so each holder body carries the bounciest of its colliders.
-    /// </summary>
-    private static void ApplyBounciness(Collider c, PhysicsMaterial? material = null)
-    {
-        var holder = c.Holder;
-        if (holder is null) return;
-        float bounce = (material ?? c.Material).Bounciness;
-        if (c.Body is { } rb)
-            foreach (var other in rb.Colliders)
-                if (!ReferenceEquals(other, c)) bounce = MathF.Max(bounce, other.Material.Bounciness);
-        holder.Restitution = bounce;
-    }
-
-    private void MakeStatic(Collider c)
-    {
-        var holder = Jitter.CreateRigidBody();
-        holder.Tag = c;
-        holder.MotionType = MotionType.Static;
-        holder.Friction = PhysicsMaterial.Default.DynamicFriction;
-        c.Holder = holder;
-        c.Body = null;
-        var t = c.Transform;
-        c.BuiltScale = t.LossyScale;
-        BuildShapes(c, t.LossyScale);
-        c.FramePosition = Vector3.Zero;
-        c.FrameRotation = Quaternion.Identity;
-        foreach (var s in c.ShapeList) holder.AddShape(s, MassInertiaUpdateMode.Preserve);
-        holder.Position = t.Position.ToJ();
-        holder.Orientation = t.Rotation.ToJ();
-        c.SeenVersion = t.ChangeVersion;
-        staticColliders.Add(c);
-        ApplyBounciness(c);
-    }
-
-    private void PlaceStaticCollider(Collider c)
-    {
-        var t = c.Transform;
-        var holder = c.Holder!;
-        if (t.LossyScale != c.BuiltScale)
-        {
-            RebuildCollider(c);
-            return;
-        }
-        holder.Position = t.Position.ToJ();
-        holder.Orientation = t.Rotation.ToJ();
-        c.SeenVersion = t.ChangeVersion;
-    }
-
-    private void AttachShapes(Collider c, Rigidbody rb)
-    {
-        c.Body = rb;
-        c.Holder = rb.JBody;
-        var t = c.Transform;
-        c.BuiltScale = t.LossyScale;
-        BuildShapes(c, t.LossyScale);
-        ComputeFramePose(c, rb.Transform, out c.FramePosition, out c.FrameRotation);
-        foreach (var s in c.ShapeList)
-        {
-            PlaceShape(c, s, rb.Com);
-            rb.JBody!.AddShape(s, MassInertiaUpdateMode.Preserve);
-        }
-        rb.Colliders.Add(c);
-        c.SeenVersion = t.ChangeVersion;
-        ApplyBounciness(c);
-        RebuildMass(rb);
-    }
-
-    private void DetachShapes(Collider c)
-    {
-        var holder = c.Holder;
-        foreach (var s in c.ShapeList)
-        {
-            shapeOwners.Remove(s.ShapeId);
-            if (holder is not null && c.Body is not null) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-        }
-        c.ShapeList.Clear();
-        if (c.Body is { } rb)
-        {
-            rb.Colliders.Remove(c);
-            RebuildMass(rb);
-        }
-        else if (holder is not null)
-        {
-            staticColliders.Remove(c);
-            Jitter.Remove(holder);
-        }
-        c.Body = null;
-        c.Holder = null;
-    }
-
-    private void BuildShapes(Collider c, Vector3 scale)
-    {
-        c.ShapeList.Clear();
-        if (c is MeshCollider mesh)
-        {
-            mesh.CreateTriangles(scale, c.ShapeList);
-        }
-        else
-        {
-            var core = c.CreateCoreShape(scale, out var axis);
-            var shape = new ColliderShape(c, core, (c.Centre * scale).ToJ(), JitterConvert.ToMatrix(axis));
-            c.ShapeList.Add(shape);
-        }
-        foreach (var s in c.ShapeList) shapeOwners[s.ShapeId] = c;
-    }
-
-    /// <summary>The collider's centre and rotation in the body's frame (scaled centre, unscaled body axes).</summary>
-    private static void ComputeFramePose(Collider c, Transform bodyTransform, out Vector3 position, out Quaternion rotation)
-    {
-        var inv = Quaternion.Conjugate(bodyTransform.Rotation);
-        var ct = c.Transform;
-        position = Vector3.Transform(ct.TransformPoint(c.Centre) - bodyTransform.Position, inv);
-        rotation = Quaternion.Normalize(inv * ct.Rotation);
-    }
-
-    /// <summary>Re-places a body's collider after its transform moved within the body; true when mass properties change.</summary>
-    private bool UpdateFramePose(Collider c, Transform bodyTransform)
-    {
-        if (c.Transform.LossyScale != c.BuiltScale)
-        {
-            var rb = c.Body!;
-            DetachShapes(c);
-            AttachShapes(c, rb);
-            return true;
-        }
-        ComputeFramePose(c, bodyTransform, out var pos, out var rot);
-        if (Vector3.DistanceSquared(pos, c.FramePosition) < 1e-12f && MathF.Abs(Quaternion.Dot(rot, c.FrameRotation)) > 0.9999999f) return false;
-        c.FramePosition = pos;
-        c.FrameRotation = rot;
-        foreach (var s in c.ShapeList) PlaceShape(c, s, c.Body!.Com);
-        return true;
-    }
-
-    private static void PlaceShape(Collider c, RigidBodyShape s, Vector3 com)
-    {
-        if (s is not ColliderShape shape) return;
-        var axis = c is CapsuleCollider cap ? CapsuleCollider.AxisRotation(cap.Axis) : Quaternion.Identity;
-        shape.Translation = (c.FramePosition - com).ToJ();
-        shape.Transformation = JitterConvert.ToMatrix(c.FrameRotation * axis);
-    }
-
-    /// <summary>Centre of mass and inertia from the body's solid colliders (unit density, scaled to the body's mass).</summary>
-    internal void RebuildMass(Rigidbody rb)
-    {
-        var body = rb.JBody;
-        if (body is null) return;
-        float total = 0f;
-        var weighted = Vector3.Zero;
-        foreach (var c in rb.Colliders)
-        {
-            if (c.IsTrigger) continue;
-            foreach (var s in c.ShapeList)
-            {
-                if (s is not ColliderShape cs) continue;
-                cs.Core.CalculateMassInertia(out _, out _, out float m);
-                total += m;
-                weighted += c.FramePosition * m;
-            }
-        }
-        var autoCom = total > 0f ? weighted / total : Vector3.Zero;
-        var oldCom = rb.Com;
-        rb.Com = rb.CustomCom ?? autoCom;
-        foreach (var c in rb.Colliders)
-            foreach (var s in c.ShapeList) PlaceShape(c, s, rb.Com);
-
-        Matrix4x4 inertia;
-        if (rb.CustomInertia is { } custom)
-        {
-            inertia = SymmetricEigen.Compose(custom.Tensor, custom.Rotation);
-        }
-        else if (total > 0f)
-        {
-            var sum = JSymmetricMatrix.Zero;
-            foreach (var c in rb.Colliders)
-            {
-                if (c.IsTrigger) continue;
-                foreach (var s in c.ShapeList)
-                {
-                    if (s is not ColliderShape cs) continue;
-                    cs.CalculateMassInertia(out var i, out _, out _);
-                    sum = JSymmetricMatrix.Add(in sum, in i);
-                }
-            }
-            var scaled = JSymmetricMatrix.Multiply(in sum, rb.Mass / total);
-            inertia = JitterConvert.ToN(scaled);
-        }
-        else
-        {
-            // No solid shape: a unit cube's inertia for the mass, so the body still turns sensibly.
-            inertia = Matrix4x4.CreateScale(rb.Mass / 6f);
-        }
-        rb.LocalInertia = inertia;
-        var j = JitterConvert.ToSymmetric(inertia);
-        body.SetMassInertia(in j, rb.Mass);
-
-        if (oldCom != rb.Com)
-        {
-            var rot = rb.Transform.Rotation;
-            body.Position = (rb.Transform.Position + Vector3.Transform(rb.Com, rot)).ToJ();
-        }
     }
 
     // ---- pair filtering --------------------------------------------------------------------

@@ -33,6 +33,7 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal JRigidBody? JBody;
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
     [NotCopied] internal int SeenVersion;
+    [NotCopied] internal int Depth;
     [NotCopied] internal float DampingStep;
     /// <summary>Centre of mass in the body's local frame; the Jitter body's origin sits there.</summary>
     [NotCopied] internal Vector3 Com;
@@ -100,7 +101,11 @@ public sealed partial class Rigidbody : Behaviour
         set => maxAngularVelocity = NonNegative(value, nameof(MaxAngularVelocity));
     }
 
-    /// <summary>Fastest speed at which contacts push the body out of an overlap.</summary>
+    /// <summary>
+    /// Fastest speed at which contacts may push the body out of an overlap. Jitter separates overlapping bodies by
+    /// moving them apart without giving them velocity, so a body is never thrown out of an overlap and the limit is
+    /// already met; the value is kept for the game's data.
+    /// </summary>
     public float MaxDepenetrationVelocity
     {
         get => maxDepenetrationVelocity;

@@ -1,6 +1,8 @@
 using Ulvar.Engine.Raylib;
 using Xunit.Abstractions;
 
+using Ulvar.Tests.Shared;
+
 namespace Ulvar.Engine.Tests.Desktop;
 
 using Raylib_cs;

@@ -186,6 +186,80 @@ public class BodyTests
         Assert.Equal(0.4f, PhysicsMaterial.Combine(0.6f, 0.2f, MaterialCombine.Average, MaterialCombine.Average), 5);
     }
 
+    [Fact]
+    public void SwitchingAVehicleOffAndOnAgainRestoresItsBody()
+    {
+        using var scene = new PhysicsScene();
+        var car = new SceneObject("car");
+        car.Transform.Position = new Vector3(0, 10, 0);
+        var rb = car.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        for (int i = 0; i < 3; i++)
+        {
+            var part = new SceneObject("part" + i);
+            part.Transform.SetParent(car.Transform);
+            part.Transform.LocalPosition = new Vector3(i * 2f, 0, 0);
+            part.AddComponent<BoxCollider>();
+        }
+        int staticsBefore = scene.World.Jitter.RigidBodies.Count;
+
+        car.SetActive(false);
+        Assert.Empty(scene.World.Colliders);
+        Assert.True(scene.World.Jitter.RigidBodies.Count < staticsBefore);
+        Assert.False(scene.World.Raycast(new Vector3(2, 20, 0), -Vector3.UnitY, out _));
+
+        car.SetActive(true);
+        Assert.Equal(3, rb.Colliders.Count);
+        Assert.True(scene.World.Raycast(new Vector3(4, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+
+        // Switching off only the body leaves its colliders in the world as static ones.
+        rb.Enabled = false;
+        Assert.Equal(3, scene.World.Colliders.Count);
+        Assert.True(scene.World.Raycast(new Vector3(4, 20, 0), -Vector3.UnitY, out hit));
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void MovingAChildColliderWithinAStillBodyMovesItsShape()
+    {
+        using var scene = new PhysicsScene();
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(0, 10, 0);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var arm = new SceneObject("arm");
+        arm.Transform.SetParent(root.Transform);
+        arm.AddComponent<BoxCollider>();
+        scene.Steps(1);
+
+        arm.Transform.LocalPosition = new Vector3(4, 0, 0);
+        scene.Steps(1);
+
+        Assert.True(scene.World.Raycast(new Vector3(4, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+        Assert.Equal(4f, rb.CentreOfMass.X, 3);
+        Assert.Equal(0f, root.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void DisposingTheRuntimeWithBodiesAndJointsInTheSceneIsClean()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var a = PhysicsScene.Box("a", new Vector3(0, 2, 0), Vector3.One, dynamic: true);
+        var b = PhysicsScene.Box("b", new Vector3(0, 3, 0), Vector3.One, dynamic: true);
+        b.AddComponent<FixedJoint>().ConnectedBody = a.GetComponent<Rigidbody>();
+        a.DontDestroyOnLoad();
+        var rb = a.GetComponent<Rigidbody>()!;
+        scene.Steps(3);
+
+        scene.Dispose();
+
+        Assert.Null(rb.JBody);
+        Assert.False(EngineObject.IsAlive(a));
+    }
+
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;

@@ -122,10 +122,51 @@ public class ContactTests
         Assert.Equal(1, zoneRecorder.TriggerEnters);
 
         visitor.SetActive(false);
+        scene.Steps(1);
 
         Assert.Equal(1, zoneRecorder.TriggerExits);
         scene.Steps(2);
         Assert.Equal(1, zoneRecorder.TriggerExits);
+        Assert.Equal(1, zoneRecorder.TriggerEnters);
+    }
+
+    [Fact]
+    public void TurningARestingBoxsFloorIntoATriggerDropsTheBox()
+    {
+        using var scene = new PhysicsScene();
+        var floor = PhysicsScene.Ground();
+        var box = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        scene.Steps(100);
+        Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping);
+
+        floor.GetComponent<Collider>()!.IsTrigger = true;
+        box.GetComponent<Rigidbody>()!.WakeUp();
+        scene.Steps(30);
+
+        Assert.True(box.Transform.Position.Y < -0.5f, $"box at {box.Transform.Position.Y}");
+    }
+
+    /// <summary>A pickup that switches its own collider off when something enters.</summary>
+    private sealed class VanishOnEnter : Behaviour, ITriggerListener
+    {
+        public void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;
+    }
+
+    [Fact]
+    public void APickupSwitchingItselfOffInsideItsEnterStillLetsEveryListenerHearIt()
+    {
+        using var scene = new PhysicsScene();
+        var pickup = PhysicsScene.Box("pickup", Vector3.Zero, Vector3.One);
+        pickup.GetComponent<BoxCollider>()!.IsTrigger = true;
+        pickup.AddComponent<VanishOnEnter>();
+        var pickupRecorder = pickup.AddComponent<ContactRecorder>();
+        var player = PhysicsScene.Box("player", Vector3.Zero, Vector3.One);
+        var playerRecorder = player.AddComponent<ContactRecorder>();
+
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "trigger enter player" }, pickupRecorder.Events);
+        Assert.Equal(new[] { "trigger enter pickup", "trigger exit pickup" }, playerRecorder.Events);
     }
 
     [Fact]
@@ -198,6 +239,21 @@ public class ContactTests
 
         Assert.True(bullet.Transform.Position.X < 5f, $"bullet at {bullet.Transform.Position.X}");
         Assert.Equal(1, recorder.CollisionEnters);
+    }
+
+    [Fact]
+    public void AFastBodyHittingALightOneLaunchesIt()
+    {
+        using var scene = new PhysicsScene();
+        var car = PhysicsScene.Box("car", new Vector3(-3, 0, 0), new Vector3(2, 1, 1), dynamic: true, mass: 1000f);
+        var crate = PhysicsScene.Box("crate", new Vector3(0, 0, 0), Vector3.One, dynamic: true, mass: 1f);
+        car.GetComponent<Rigidbody>()!.UseGravity = false;
+        crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(30, 0, 0);
+
+        scene.Steps(10);
+
+        Assert.True(crate.GetComponent<Rigidbody>()!.Velocity.X > 25f, $"crate at {crate.GetComponent<Rigidbody>()!.Velocity.X} m/s");
     }
 
     [Fact]

@@ -24,6 +24,10 @@ public class DynamicsTests
         Assert.True(recorder.EnterNormal.Y > 0.9f);
         scene.Steps(100);
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        // Resting: the ground pushes up with about the ball's weight each step, and the surfaces barely overlap.
+        Assert.True(recorder.Stays > 50);
+        Assert.InRange(recorder.StayImpulse.Y, 9.81f * 0.02f * 0.8f, 9.81f * 0.02f * 1.2f);
+        Assert.InRange(recorder.StaySeparation, -0.03f, 0.01f);
         Assert.True(1 == recorder.CollisionEnters, string.Join(", ", recorder.Events));
     }
 

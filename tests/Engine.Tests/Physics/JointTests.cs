@@ -6,7 +6,10 @@ namespace Ulvar.Engine.Tests.Physics;
 
 public class JointTests
 {
-    private static Rigidbody Capsule(string name, Vector3 position, Transform? parent = null)
+    private static Rigidbody Capsule(string name, Vector3 position, Transform? parent = null) =>
+        CapsuleObject(name, position, parent).AddComponent<Rigidbody>();
+
+    private static SceneObject CapsuleObject(string name, Vector3 position, Transform? parent)
     {
         var obj = new SceneObject(name);
         if (parent is not null) obj.Transform.SetParent(parent);
@@ -14,7 +17,7 @@ public class JointTests
         var cap = obj.AddComponent<CapsuleCollider>();
         cap.Radius = 0.1f;
         cap.Height = 0.6f;
-        return obj.AddComponent<Rigidbody>();
+        return obj;
     }
 
     [Fact]
@@ -63,6 +66,51 @@ public class JointTests
         Assert.True(worstSwing < 30f + 20f, $"swing reached {worstSwing}°");
         Assert.True(restingSwing < 30f + 3f, $"resting swing {restingSwing}°");
         Assert.True(worstGap < 0.05f, $"joints opened by {worstGap} m");
+    }
+
+    [Fact]
+    public void NestedRagdollBonesEachFollowTheirOwnBody()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        // Each bone is a child of the one above, as in a skinned skeleton; the root bone is added last.
+        var bones = new List<SceneObject>();
+        Transform? parent = null;
+        for (int i = 0; i < 4; i++)
+        {
+            var bone = CapsuleObject("bone" + i, new Vector3(0, 3f - i * 0.6f, 0), parent);
+            bones.Add(bone);
+            parent = bone.Transform;
+        }
+        for (int i = bones.Count - 1; i >= 0; i--) bones[i].AddComponent<Rigidbody>();
+        var parts = bones.Select(b => b.GetComponent<Rigidbody>()!).ToList();
+        for (int i = 1; i < parts.Count; i++)
+        {
+            var joint = parts[i].SceneObject.AddComponent<CharacterJoint>();
+            joint.ConnectedBody = parts[i - 1];
+            joint.Anchor = new Vector3(0, 0.3f, 0);
+            joint.Axis = Vector3.UnitY;
+            Ulvar.Engine.Physics.Physics.IgnoreCollision(parts[i].GetComponent<Collider>()!, parts[i - 1].GetComponent<Collider>()!);
+        }
+        parts[0].AddTorque(new Vector3(0, 0, 2f), ForceMode.VelocityChange);
+
+        float worstGap = 0f;
+        for (int step = 0; step < 150; step++)
+        {
+            scene.Steps(1);
+            for (int i = 1; i < parts.Count; i++)
+            {
+                var jointOnA = parts[i - 1].Transform.TransformPoint(new Vector3(0, -0.3f, 0));
+                var jointOnB = parts[i].Transform.TransformPoint(new Vector3(0, 0.3f, 0));
+                worstGap = MathF.Max(worstGap, Vector3.Distance(jointOnA, jointOnB));
+            }
+        }
+
+        Assert.True(parts.All(p => p.Transform.Position.Y < 0.5f), "the ragdoll lies on the ground");
+        Assert.True(worstGap < 0.05f, $"joints opened by {worstGap} m");
+        // Each transform shows its own body's pose.
+        foreach (var p in parts)
+            Assert.True(Vector3.Distance(p.Transform.Position, p.JBody!.Position.ToN() - Vector3.Transform(p.CentreOfMass, p.Transform.Rotation)) < 1e-3f);
     }
 
     [Fact]

@@ -60,6 +60,9 @@ internal sealed class ContactRecorder : Behaviour, ICollisionListener, ITriggerL
     public Vector3 EnterRelativeVelocity;
     public Vector3 EnterNormal;
     public int EnterContactCount;
+    public Vector3 StayImpulse;
+    public float StaySeparation = float.NaN;
+    public int Stays;
 
     public void OnCollisionEnter(Collision collision)
     {
@@ -69,6 +72,17 @@ internal sealed class ContactRecorder : Behaviour, ICollisionListener, ITriggerL
         EnterContactCount = collision.ContactCount;
         if (collision.ContactCount > 0) EnterNormal = collision.GetContact(0).Normal;
         Events.Add("enter " + collision.Collider.Name);
+    }
+
+    public void OnCollisionStay(Collision collision)
+    {
+        Stays++;
+        StayImpulse = collision.Impulse;
+        var points = new ContactPoint[8];
+        int n = collision.GetContacts(points);
+        if (n > 0) StaySeparation = points[0].Separation;
+        if (n > 0 && points[0].ThisCollider.SceneObject != SceneObject && points[0].ThisCollider.AttachedRigidbody?.SceneObject != SceneObject)
+            throw new InvalidOperationException("A contact's own collider belongs to another object.");
     }
 
     public void OnCollisionExit(Collision collision)

@@ -35,6 +35,34 @@ public class QueryTests
         Assert.False(scene.World.Raycast(Vector3.Zero, -Vector3.UnitX, out _));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RaysHitTurnedAndOffsetShapesWhereTheyAre(bool onBody)
+    {
+        using var scene = new PhysicsScene();
+        // Turned 90° about Z, a 1 × 4 × 1 box lies along X; its local centre (0, 1, 0) ends up 1 m toward -X.
+        var obj = PhysicsScene.Box("beam", Vector3.Zero, new Vector3(1, 4, 1));
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        obj.GetComponent<BoxCollider>()!.Centre = new Vector3(0, 1, 0);
+        if (onBody) obj.AddComponent<Rigidbody>().IsKinematic = true;
+        scene.World.SyncTransforms();
+
+        Assert.True(scene.World.Raycast(new Vector3(-10, 0, 0), Vector3.UnitX, out var hit));
+        Assert.Equal(7f, hit.Distance, 3);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+        Assert.True(scene.World.Raycast(new Vector3(-2.9f, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.Equal(1f, hit.Normal.Y, 3);
+        Assert.False(scene.World.Raycast(new Vector3(1.1f, 5, 0), -Vector3.UnitY, out _));
+        var capsule = new SceneObject("capsule").AddComponent<CapsuleCollider>();
+        capsule.Axis = CapsuleAxis.X;
+        capsule.Transform.Position = new Vector3(0, 10, 0);
+        scene.World.SyncTransforms();
+        Assert.True(scene.World.Raycast(new Vector3(-10, 10, 0), Vector3.UnitX, out hit));
+        Assert.Equal(9f, hit.Distance, 2);
+    }
+
     public static TheoryData<int, TriggerInteraction, bool, string[]> MaskCases => new()
     {
         { PhysicsWorld.AllLayers, TriggerInteraction.Collide, true, new[] { "near", "trigger", "far" } },

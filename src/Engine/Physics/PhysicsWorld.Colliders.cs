@@ -1,0 +1,286 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar.Engine.Physics;
+
+// Colliders: their Jitter shapes, the holder bodies that carry them, and the mass properties they give a body.
+public sealed partial class PhysicsWorld
+{
+    // ---- colliders -------------------------------------------------------------------------
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.World is not null || disposed) return;
+        c.World = this;
+        colliders.Add(c);
+        if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount++;
+        var rb = c is MeshCollider ? null : FindBody(c);
+        if (rb is not null) AttachShapes(c, rb);
+        else MakeStatic(c);
+        if (c.IsTrigger) triggers.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this) return;
+        if (disposed)
+        {
+            c.World = null;
+            c.Body = null;
+            c.Holder = null;
+            c.ShapeList.Clear();
+            return;
+        }
+        DetachShapes(c);
+        colliders.Remove(c);
+        if (c.IsTrigger) triggers.Remove(c);
+        if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount--;
+        ForgetTriggerPairsOf(c);
+        c.World = null;
+        // Instance ids are never reused, so a destroyed collider's ignore entries could only pile up.
+        if (c.IsDestroyRequested && ignoredPairs.Count > 0) ForgetIgnoredPairsOf(c.InstanceId);
+    }
+
+    private void ForgetIgnoredPairsOf(int id)
+    {
+        ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)(key & 0xffffffff) == id);
+    }
+
+    /// <summary>Size, centre or mesh changed: make the shapes again where they are.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.World != this) return;
+        var rb = c.Body;
+        DetachShapes(c);
+        if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
+        else MakeStatic(c);
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        if (c.World != this) return;
+        // Cached contacts would keep pushing (or stay missing) until they broke on their own.
+        c.Holder?.ClearContactCache();
+        if (c.IsTrigger) triggers.Add(c);
+        else
+        {
+            triggers.Remove(c);
+            ForgetTriggerPairsOf(c);
+        }
+        if (c.Body is not null) RebuildMass(c.Body);
+    }
+
+    internal void MaterialChanged(Collider c, PhysicsMaterial before, PhysicsMaterial after)
+    {
+        if (!ReferenceEquals(before, PhysicsMaterial.Default)) customMaterialCount--;
+        if (!ReferenceEquals(after, PhysicsMaterial.Default)) customMaterialCount++;
+        ApplyBounciness(c, after);
+    }
+
+    /// <summary>
+    /// Jitter fixes a contact's bounciness when the contact is made (the larger of the two bodies' values), before
+    /// materials can be combined per contact; so each holder body carries the bounciest of its colliders.
+    /// </summary>
+    private static void ApplyBounciness(Collider c, PhysicsMaterial? material = null)
+    {
+        var holder = c.Holder;
+        if (holder is null) return;
+        float bounce = (material ?? c.Material).Bounciness;
+        if (c.Body is { } rb)
+            foreach (var other in rb.Colliders)
+                if (!ReferenceEquals(other, c)) bounce = MathF.Max(bounce, other.Material.Bounciness);
+        holder.Restitution = bounce;
+    }
+
+    private void MakeStatic(Collider c)
+    {
+        var holder = Jitter.CreateRigidBody();
+        holder.Tag = c;
+        holder.MotionType = MotionType.Static;
+        holder.Friction = PhysicsMaterial.Default.DynamicFriction;
+        c.Holder = holder;
+        c.Body = null;
+        var t = c.Transform;
+        c.BuiltScale = t.LossyScale;
+        BuildShapes(c, t.LossyScale);
+        c.FramePosition = Vector3.Zero;
+        c.FrameRotation = Quaternion.Identity;
+        foreach (var s in c.ShapeList) holder.AddShape(s, MassInertiaUpdateMode.Preserve);
+        holder.Position = t.Position.ToJ();
+        holder.Orientation = t.Rotation.ToJ();
+        c.SeenVersion = t.ChangeVersion;
+        staticColliders.Add(c);
+        ApplyBounciness(c);
+    }
+
+    private void PlaceStaticCollider(Collider c)
+    {
+        var t = c.Transform;
+        var holder = c.Holder!;
+        if (t.LossyScale != c.BuiltScale)
+        {
+            RebuildCollider(c);
+            return;
+        }
+        holder.Position = t.Position.ToJ();
+        holder.Orientation = t.Rotation.ToJ();
+        c.SeenVersion = t.ChangeVersion;
+    }
+
+    private void AttachShapes(Collider c, Rigidbody rb)
+    {
+        c.Body = rb;
+        c.Holder = rb.JBody;
+        var t = c.Transform;
+        c.BuiltScale = t.LossyScale;
+        BuildShapes(c, t.LossyScale);
+        ComputeFramePose(c, rb.Transform, out c.FramePosition, out c.FrameRotation);
+        foreach (var s in c.ShapeList)
+        {
+            PlaceShape(c, s, rb.Com);
+            rb.JBody!.AddShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        rb.Colliders.Add(c);
+        c.SeenVersion = t.ChangeVersion;
+        ApplyBounciness(c);
+        RebuildMass(rb);
+    }
+
+    private void DetachShapes(Collider c)
+    {
+        var holder = c.Holder;
+        foreach (var s in c.ShapeList)
+        {
+            shapeOwners.Remove(s.ShapeId);
+            if (holder is not null && c.Body is not null) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.ShapeList.Clear();
+        if (c.Body is { } rb)
+        {
+            rb.Colliders.Remove(c);
+            RebuildMass(rb);
+        }
+        else if (holder is not null)
+        {
+            staticColliders.Remove(c);
+            Jitter.Remove(holder);
+        }
+        c.Body = null;
+        c.Holder = null;
+    }
+
+    private void BuildShapes(Collider c, Vector3 scale)
+    {
+        c.ShapeList.Clear();
+        if (c is MeshCollider mesh)
+        {
+            mesh.CreateTriangles(scale, c.ShapeList);
+        }
+        else
+        {
+            var core = c.CreateCoreShape(scale, out var axis);
+            var shape = new ColliderShape(c, core, (c.Centre * scale).ToJ(), JitterConvert.ToMatrix(axis));
+            c.ShapeList.Add(shape);
+        }
+        foreach (var s in c.ShapeList) shapeOwners[s.ShapeId] = c;
+    }
+
+    /// <summary>The collider's centre and rotation in the body's frame (scaled centre, unscaled body axes).</summary>
+    private static void ComputeFramePose(Collider c, Transform bodyTransform, out Vector3 position, out Quaternion rotation)
+    {
+        var inv = Quaternion.Conjugate(bodyTransform.Rotation);
+        var ct = c.Transform;
+        position = Vector3.Transform(ct.TransformPoint(c.Centre) - bodyTransform.Position, inv);
+        rotation = Quaternion.Normalize(inv * ct.Rotation);
+    }
+
+    /// <summary>Re-places a body's collider after its transform moved within the body; true when mass properties change.</summary>
+    private bool UpdateFramePose(Collider c, Transform bodyTransform)
+    {
+        if (c.Transform.LossyScale != c.BuiltScale)
+        {
+            var rb = c.Body!;
+            DetachShapes(c);
+            AttachShapes(c, rb);
+            return true;
+        }
+        ComputeFramePose(c, bodyTransform, out var pos, out var rot);
+        if (Vector3.DistanceSquared(pos, c.FramePosition) < 1e-12f && MathF.Abs(Quaternion.Dot(rot, c.FrameRotation)) > 0.9999999f) return false;
+        c.FramePosition = pos;
+        c.FrameRotation = rot;
+        foreach (var s in c.ShapeList) PlaceShape(c, s, c.Body!.Com);
+        return true;
+    }
+
+    private static void PlaceShape(Collider c, RigidBodyShape s, Vector3 com)
+    {
+        if (s is not ColliderShape shape) return;
+        var axis = c is CapsuleCollider cap ? CapsuleCollider.AxisRotation(cap.Axis) : Quaternion.Identity;
+        shape.Translation = (c.FramePosition - com).ToJ();
+        shape.Transformation = JitterConvert.ToMatrix(c.FrameRotation * axis);
+    }
+
+    /// <summary>Centre of mass and inertia from the body's solid colliders (unit density, scaled to the body's mass).</summary>
+    internal void RebuildMass(Rigidbody rb)
+    {
+        var body = rb.JBody;
+        if (body is null) return;
+        float total = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var s in c.ShapeList)
+            {
+                if (s is not ColliderShape cs) continue;
+                cs.Core.CalculateMassInertia(out _, out _, out float m);
+                total += m;
+                weighted += c.FramePosition * m;
+            }
+        }
+        var autoCom = total > 0f ? weighted / total : Vector3.Zero;
+        var oldCom = rb.Com;
+        rb.Com = rb.CustomCom ?? autoCom;
+        foreach (var c in rb.Colliders)
+            foreach (var s in c.ShapeList) PlaceShape(c, s, rb.Com);
+
+        Matrix4x4 inertia;
+        if (rb.CustomInertia is { } custom)
+        {
+            inertia = SymmetricEigen.Compose(custom.Tensor, custom.Rotation);
+        }
+        else if (total > 0f)
+        {
+            var sum = JSymmetricMatrix.Zero;
+            foreach (var c in rb.Colliders)
+            {
+                if (c.IsTrigger) continue;
+                foreach (var s in c.ShapeList)
+                {
+                    if (s is not ColliderShape cs) continue;
+                    cs.CalculateMassInertia(out var i, out _, out _);
+                    sum = JSymmetricMatrix.Add(in sum, in i);
+                }
+            }
+            var scaled = JSymmetricMatrix.Multiply(in sum, rb.Mass / total);
+            inertia = JitterConvert.ToN(scaled);
+        }
+        else
+        {
+            // No solid shape: a unit cube's inertia for the mass, so the body still turns sensibly.
+            inertia = Matrix4x4.CreateScale(rb.Mass / 6f);
+        }
+        rb.LocalInertia = inertia;
+        var j = JitterConvert.ToSymmetric(inertia);
+        body.SetMassInertia(in j, rb.Mass);
+
+        if (oldCom != rb.Com)
+        {
+            var rot = rb.Transform.Rotation;
+            body.Position = (rb.Transform.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace Ulvar.Tests.Shared;
+
+/// <summary>
+/// Runs the built game executable in a child process, so a window (or a crash) cannot take the test host down.
+/// Each run gets a save folder of its own, so it starts as a first-time player and leaves real saves alone.
+/// </summary>
+internal static class UlvarProcess
+{
+    /// <summary>The game's exit code when it could not reach the display.</summary>
+    private const int ExitNoDisplay = 2;
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The game's assembly built beside the tests: src/Ulvar/bin/{configuration}/{framework}/Ulvar.dll.</summary>
+    public static string FindGame()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name;
+        string configuration = here.Parent!.Name;
+        for (var dir = here; dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Ulvar.slnx"))) continue;
+            var dll = Path.Combine(dir.FullName, "src", "Ulvar", "bin", configuration, framework, "Ulvar.dll");
+            if (File.Exists(dll)) return dll;
+            throw new FileNotFoundException($"The game is not built at {dll}. Build the solution first (dotnet build Ulvar.slnx).");
+        }
+        throw new DirectoryNotFoundException($"No Ulvar.slnx above {here.FullName}.");
+    }
+
+    /// <param name="dataHome">The save folder root (XDG_DATA_HOME); a fresh temporary one when null.</param>
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = 120)
+    {
+        var arguments = args.ToList();
+        var result = RunOnce(arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+        // A virtual screen under load now and then refuses one connection; that says nothing about the game.
+        if (!withoutDisplay && display is null && HasDisplay && LostTheDisplay(result))
+            result = RunOnce(arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+        return result;
+    }
+
+    private static bool LostTheDisplay(Result r) =>
+        r.ExitCode == ExitNoDisplay || r.Errors.Contains("Failed to open display", StringComparison.Ordinal) || r.Output.Contains("Failed to open display", StringComparison.Ordinal);
+
+    private static Result RunOnce(List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(FindGame());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        string? ownData = null;
+        if (dataHome is null)
+        {
+            ownData = Path.Combine(Path.GetTempPath(), $"ulvar-run-{Guid.NewGuid():N}");
+            Directory.CreateDirectory(ownData);
+        }
+        psi.Environment["XDG_DATA_HOME"] = dataHome ?? ownData;
+
+        try
+        {
+            using var process = Process.Start(psi)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not finish within {timeoutSeconds} s. Errors so far: {errors.Result}");
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, output.Result, errors.Result);
+        }
+        finally
+        {
+            if (ownData is not null)
+            {
+                try { Directory.Delete(ownData, recursive: true); }
+                catch (IOException) { }
+            }
+        }
+    }
+}
