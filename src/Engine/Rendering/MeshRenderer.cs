@@ -16,6 +16,24 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    [NotCopied] private MaterialPropertyBlock? propertyBlock;
+
+    /// <summary>Copies <paramref name="block"/> as this renderer's own shader values; null removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null) { propertyBlock = null; return; }
+        propertyBlock ??= new MaterialPropertyBlock();
+        propertyBlock.Clear();
+        block.CopyInto(propertyBlock);
+    }
+
+    /// <summary>Fills <paramref name="block"/> with this renderer's own shader values (empties it when there are none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        block.Clear();
+        propertyBlock?.CopyInto(block);
+    }
+
     /// <summary>The mesh that is drawn: the shared built-in one for a shape, else <see cref="Mesh"/> (may be null).</summary>
     public Mesh? SharedMesh => Shape == MeshShape.Custom ? Mesh : PrimitiveMeshes.Get(Shape);
 

@@ -1,0 +1,153 @@
+using Brivok.Ulvar.Common.Item;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.Notifications;
+using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Tests.Content.Storage;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.Content.Rentals;
+
+/// <summary>
+/// The rental service on the real item store, save store, time scale and game conditions, with recording stand-ins
+/// for the screens. Two shipped shop items are made rentals of 60 and 30 seconds.
+/// </summary>
+internal sealed class RentalWorld : IDisposable
+{
+    public const float Step = 0.02f;
+
+    public readonly StorageWorld Items;
+    public readonly TimeScaleManager TimeScale;
+    public readonly GameConditionManager Conditions;
+    public readonly PlayerState Player = new();
+    public readonly RecordingNotifications Notifications = new();
+    public readonly RecordingYesNoView Dialog;
+    public readonly RecordingCanvas Canvas = new();
+    public readonly RecordingShop Shop = new();
+    public readonly ShopItemInfo Long;
+    public readonly ShopItemInfo Short;
+    public RentManager Rent = null!;
+
+    public RentalWorld(string folder, bool start = true)
+    {
+        Items = new StorageWorld(folder);
+        var infos = Items.Databases.GetAllInfoByType<ShopItemInfo>()
+            .Where(i => i.OwnershipType == OwnershipType.Own && !Items.Storage.IsItemBought(i.GetName()))
+            .Take(2).ToArray();
+        Long = infos[0];
+        Short = infos[1];
+        foreach (var (info, seconds) in new[] { (Long, 60), (Short, 30) })
+        {
+            info.ownershipType = OwnershipType.Rent;
+            info.rentTimeInSeconds = seconds;
+            info.icon = info.GetName() + "/Icon";
+        }
+
+        var services = new SceneObject("Rent Services");
+        TimeScale = services.AddComponent<TimeScaleManager>();
+        TimeScale.PostResolved();
+        Conditions = services.AddComponent<GameConditionManager>();
+        Conditions.AddCondition(Player);
+        Dialog = services.AddComponent<RecordingYesNoView>();
+        if (start) Start();
+    }
+
+    public void Start()
+    {
+        Rent = new SceneObject("Rent").AddComponent<RentManager>();
+        Rent.notificationImage = "Rent/Icon";
+        Rent.Use(Items.Save.Prefs, Items.Storage, Items.Slots, TimeScale, Conditions, Items.Databases, Notifications, Canvas, Shop);
+        Rent.PostResolved();
+    }
+
+    public void Seconds(float seconds) => Items.Save.Runtime.StepSeconds(seconds, Step);
+
+    public void Equip(ShopItemInfo item) => Items.Slots.EquipItem(item.GetName());
+
+    private bool disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Items.Dispose();
+    }
+}
+
+internal sealed class PlayerState : IPlayerCondition
+{
+    public bool Alive = true;
+
+    public bool IsPlayerAlive() => Alive;
+
+    public bool IsPlayerArrested() => false;
+}
+
+internal sealed class RecordingNotifications : IGameNotificationsManager
+{
+    private int nextId = 100;
+
+    public readonly Dictionary<int, GameNotification> Shown = [];
+    public readonly Dictionary<int, float> Timers = [];
+    public int Registered;
+
+    public int RegisterGameNotification(GameNotification notification)
+    {
+        Registered++;
+        notification.Id = nextId++;
+        Shown[notification.Id] = notification;
+        Timers[notification.Id] = notification.ViewParams.Timer;
+        return notification.Id;
+    }
+
+    public void UpdateNotificationParameters(int id, NotificationViewParams parameters)
+    {
+        Assert.True(Shown.ContainsKey(id), $"notification {id} is not shown");
+        Timers[id] = parameters.Timer;
+    }
+
+    public void RemoveGameNotification(int id)
+    {
+        Assert.True(Shown.Remove(id), $"notification {id} is not shown");
+        Timers.Remove(id);
+    }
+
+    public string GetNotificationBackgroundIcon(BackgroundType type) => "Background/" + type;
+}
+
+internal sealed class RecordingYesNoView : Component, ISceneYesNoView
+{
+    public readonly List<YesNoViewConfig> Opened = [];
+    public bool IsOpen;
+
+    public void OpenWithSpecificConfig(YesNoViewConfig config)
+    {
+        Opened.Add(config);
+        IsOpen = true;
+    }
+
+    public void Close() => IsOpen = false;
+
+    /// <summary>Presses a button as the dialog does: its action, then the dialog closes.</summary>
+    public void Press(YesNoViewButtonConfig button)
+    {
+        button.ClickAction?.Invoke();
+        Close();
+    }
+}
+
+internal sealed class RecordingCanvas : ICanvasManager
+{
+    public readonly List<string> Calls = [];
+
+    public void OpenGlobalView(GlobalView view, object? parameters = null) => Calls.Add("Open " + view);
+}
+
+internal sealed class RecordingShop : IShopUIController
+{
+    public readonly List<string> Calls = [];
+
+    public void OnCategorySelect(ShopCategory category, bool refresh) => Calls.Add($"Category {category} {refresh}");
+
+    public void OnItemSelect(string itemId) => Calls.Add("Item " + itemId);
+}
