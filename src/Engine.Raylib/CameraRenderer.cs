@@ -39,6 +39,9 @@ internal sealed class CameraRenderer
     /// <summary>The frame being drawn; GPU copies of meshes are kept by when they were last used.</summary>
     public int Frame { get; set; }
 
+    /// <summary>Collider outlines drawn over each camera's scene; null outside development builds.</summary>
+    public PhysicsDebugDrawer? Colliders { get; set; }
+
     /// <summary>Cameras drawn to the window in the last frame.</summary>
     public int ScreenCameras { get; private set; }
 
@@ -86,6 +89,7 @@ internal sealed class CameraRenderer
         if (lighting.Sun is { } sun) scene.SetLight(sun.Transform.Forward, lighting.Settings.AmbientIntensity);
         scene.Draw(registry, camera, size, Frame);
         effects.Draw(effectsSystem, camera, size);
+        Colliders?.Draw(runtime, camera, size);
         ui.DrawWorldCanvases(runtime, camera, size);
 
         Rlgl.DrawRenderBatchActive();

@@ -106,6 +106,7 @@ public sealed class DesktopHost
         var registry = RenderRegistry.For(runtime);
         var overlay = new DevOverlay();
         var cameras = new CameraRenderer(runtime, renderer, ui);
+        if (options.Development) cameras.Colliders = new PhysicsDebugDrawer { Visible = options.ShowColliders };
         // A render texture asked to show a camera (a model preview) is drawn by the same renderer, at any time.
         renderTextures.RenderCamera = cameras.DrawInto;
         int frame = 0;
@@ -120,6 +121,7 @@ public sealed class DesktopHost
                 }
                 runtime.SetFocus(Raylib.IsWindowFocused());
                 if (options.Development && Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+                if (cameras.Colliders is { } colliders && Raylib.IsKeyPressed(KeyboardKey.F4)) colliders.Visible = !colliders.Visible;
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 registry.ScreenSize = screen;

@@ -12,6 +12,9 @@ public sealed class DesktopOptions
     /// <summary>Development builds show the frame-rate overlay (F3 toggles it).</summary>
     public bool Development { get; init; }
 
+    /// <summary>Development builds start with collider outlines shown (F4 toggles them); off by default.</summary>
+    public bool ShowColliders { get; init; }
+
     /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
 

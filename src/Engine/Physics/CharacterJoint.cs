@@ -60,7 +60,10 @@ public sealed class CharacterJoint : Joint
         twist = null;
     }
 
-    internal override float LinearImpulse => socket is null ? 0f : socket.Impulse.Length();
+    internal override bool ConstraintsValid =>
+        socket is { IsValid: true } && cone is { IsValid: true } && twist is { IsValid: true };
 
-    internal override float AngularImpulse => MathF.Abs(cone?.Impulse ?? 0f) + MathF.Abs(twist?.Impulse ?? 0f);
+    internal override float LinearImpulse => ConstraintsValid ? socket!.Impulse.Length() : 0f;
+
+    internal override float AngularImpulse => ConstraintsValid ? MathF.Abs(cone!.Impulse) + MathF.Abs(twist!.Impulse) : 0f;
 }

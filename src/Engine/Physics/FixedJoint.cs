@@ -18,11 +18,18 @@ public sealed class FixedJoint : Joint
     internal override void Release()
     {
         if (weld is null) return;
-        if (World is not null && weld.BallSocket.IsValid) weld.Remove();
+        // Part by part: Jitter may already have dropped some of them.
+        if (World?.Jitter is { } world)
+        {
+            Remove(world, weld.FixedAngle);
+            Remove(world, weld.BallSocket);
+        }
         weld = null;
     }
 
-    internal override float LinearImpulse => weld is null ? 0f : weld.BallSocket.Impulse.Length();
+    internal override bool ConstraintsValid => weld is not null && weld.FixedAngle.IsValid && weld.BallSocket.IsValid;
 
-    internal override float AngularImpulse => weld is null ? 0f : weld.FixedAngle.Impulse.Length();
+    internal override float LinearImpulse => ConstraintsValid ? weld!.BallSocket.Impulse.Length() : 0f;
+
+    internal override float AngularImpulse => ConstraintsValid ? weld!.FixedAngle.Impulse.Length() : 0f;
 }

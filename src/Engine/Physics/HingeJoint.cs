@@ -41,7 +41,7 @@ public sealed class HingeJoint : Joint
         set
         {
             motor = value;
-            if (hinge?.Motor is { } m)
+            if (ConstraintsValid && hinge!.Motor is { } m)
             {
                 m.TargetVelocity = value.TargetVelocity * Maths.Deg2Rad;
                 m.MaximumForce = MathF.Max(0f, value.Force);
@@ -50,7 +50,7 @@ public sealed class HingeJoint : Joint
     }
 
     /// <summary>The current hinge angle in degrees.</summary>
-    public float Angle => hinge is null ? 0f : (float)hinge.HingeAngle.Angle.Degree;
+    public float Angle => ConstraintsValid ? (float)hinge!.HingeAngle.Angle.Degree : 0f;
 
     internal override void Build(World world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis)
     {
@@ -68,11 +68,20 @@ public sealed class HingeJoint : Joint
     internal override void Release()
     {
         if (hinge is null) return;
-        if (World is not null && hinge.BallSocket.IsValid) hinge.Remove();
+        // Part by part: Jitter may already have dropped some of them.
+        if (World?.Jitter is { } world)
+        {
+            Remove(world, hinge.HingeAngle);
+            Remove(world, hinge.BallSocket);
+            Remove(world, hinge.Motor);
+        }
         hinge = null;
     }
 
-    internal override float LinearImpulse => hinge is null ? 0f : hinge.BallSocket.Impulse.Length();
+    internal override bool ConstraintsValid =>
+        hinge is not null && hinge.HingeAngle.IsValid && hinge.BallSocket.IsValid && (hinge.Motor is null || hinge.Motor.IsValid);
 
-    internal override float AngularImpulse => hinge is null ? 0f : hinge.HingeAngle.Impulse.Length();
+    internal override float LinearImpulse => ConstraintsValid ? hinge!.BallSocket.Impulse.Length() : 0f;
+
+    internal override float AngularImpulse => ConstraintsValid ? hinge!.HingeAngle.Impulse.Length() : 0f;
 }

@@ -12,6 +12,8 @@ namespace Ulvar.Engine.Physics;
 /// - The anchor and axis are in this object's local space; the connected side keeps the pose it had when the joint was made.
 /// - Changing the connected body, anchor, axis or limits remakes the joint from the current poses.
 /// - A joint whose force or torque passes its break value breaks: listeners on the object hear of it and the joint is destroyed.
+/// - A joint with no dynamic side (both bodies kinematic, or a kinematic body held to the world) holds nothing and is
+///   inactive; Jitter drops such constraints. It is made again from the current poses once a side is dynamic.
 /// </summary>
 public abstract class Joint : Behaviour
 {
@@ -62,7 +64,7 @@ public abstract class Joint : Behaviour
 
     public bool IsBroken { get; private set; }
 
-    /// <summary>Whether the joint currently holds in the simulation.</summary>
+    /// <summary>Whether the joint currently holds in the simulation: not while broken, missing a body or without a dynamic side.</summary>
     public bool IsActive => built;
 
     // ---- life cycle ------------------------------------------------------------------------
@@ -99,6 +101,7 @@ public abstract class Joint : Behaviour
         var other = connectedBody;
         if (other is not null && (other.IsDestroyed || other.JBody is null)) return;
         if (ReferenceEquals(other, own)) return;
+        if (own.IsKinematic && (other is null || other.IsKinematic)) return;
         var t = Transform;
         var worldAnchor = t.TransformPoint(anchor);
         var worldAxis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(t.TransformDirection(axis)) : t.Right;
@@ -109,7 +112,18 @@ public abstract class Joint : Behaviour
         built = true;
     }
 
-    internal void RefreshConstraint() => TryBuild();
+    /// <summary>
+    /// Forgets constraints Jitter has dropped (it does so when a body's motion type leaves the joint without a dynamic
+    /// side) and makes the joint again where it can hold.
+    /// </summary>
+    internal void RefreshConstraint()
+    {
+        if (built && (!ConstraintsValid || !HasDynamicSide())) ReleaseConstraint();
+        TryBuild();
+    }
+
+    private bool HasDynamicSide() =>
+        builtBody is { IsKinematic: false } || builtConnected is { IsKinematic: false };
 
     internal void ReleaseConstraint()
     {
@@ -123,6 +137,12 @@ public abstract class Joint : Behaviour
     internal void CheckBreak(float dt)
     {
         if (!built) return;
+        if (!ConstraintsValid)
+        {
+            // Dropped during the step; it is made again once it can hold.
+            ReleaseConstraint();
+            return;
+        }
         if (LinearImpulse / dt <= breakForce && AngularImpulse / dt <= breakTorque) return;
         float force = LinearImpulse / dt;
         ReleaseConstraint();
@@ -142,7 +162,11 @@ public abstract class Joint : Behaviour
     /// <summary>Makes the Jitter constraints between the two bodies (the second may be the world's null body).</summary>
     internal abstract void Build(World world, JRigidBody body1, JRigidBody body2, Vector3 worldAnchor, Vector3 worldAxis);
 
+    /// <summary>Removes the kind's constraints that are still in the world and forgets them all.</summary>
     internal abstract void Release();
+
+    /// <summary>Whether every constraint of the kind is still in the Jitter world.</summary>
+    internal abstract bool ConstraintsValid { get; }
 
     /// <summary>Magnitude of the linear impulse the joint applied in the last step.</summary>
     internal abstract float LinearImpulse { get; }

@@ -92,8 +92,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     internal void Step(float dt)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        // Joints wait for both bodies to be in the world; they may be enabled in any order.
-        for (int i = 0; i < joints.Count; i++) joints[i].TryBuild();
+        // Joints wait for both bodies to be in the world (they may be enabled in any order) and for a dynamic side.
+        RefreshJoints();
         SyncTransforms();
         PrepareBodies(dt);
         Jitter.Step(dt, multiThread: false);
@@ -293,7 +293,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             if (next is not null) AttachShapes(c, next);
             else MakeStatic(c);
         }
-        for (int i = 0; i < joints.Count; i++) joints[i].RefreshConstraint();
+        RefreshJoints();
     }
 
     /// <summary>
@@ -457,6 +457,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     internal void RemoveJoint(Joint joint) => joints.Remove(joint);
+
+    /// <summary>Forgets joint constraints Jitter dropped and makes joints that can hold again; called when a body's motion type changes.</summary>
+    internal void RefreshJoints()
+    {
+        for (int i = 0; i < joints.Count; i++) joints[i].RefreshConstraint();
+    }
 
     private void CheckJoints(float dt)
     {

@@ -91,6 +91,8 @@ public sealed partial class Rigidbody : Behaviour
             if (JBody is null) return;
             JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (!value) JBody.SetActivationState(true);
+            // Jitter drops the constraints of joints left without a dynamic side; a side turning dynamic makes them again.
+            World?.RefreshJoints();
         }
     }
 
