@@ -26,8 +26,8 @@ public class LoaderTests
         var shortOne = Slots(1);
         var noIndex = Slots(1);
         var dummy = new Material { Name = "dummy" };
-        var spec = new MaterialAssetSpecification("clothes/jacket/material", dummy, new[] { first, shortOne, noIndex }, new[] { 1, 3 });
-        var loader = new MaterialAssetLoader(spec);
+        var request = new MaterialAssetSpecification("clothes/jacket/material", dummy, new[] { first, shortOne, noIndex }, new[] { 1, 3 });
+        var loader = new MaterialAssetLoader(request);
 
         loader.Init();
         Assert.Equal(new[] { original, dummy }, first.GetSharedMaterials());

@@ -3,9 +3,9 @@ namespace Brivok.Ulvar.Common.AddressablesAssets.AssetInfos;
 /// <summary>Something that lists the material and mesh loads an object needs.</summary>
 public interface ILoadAssetInfo
 {
-    /// <summary>Appends one specification per material record.</summary>
-    void GetMaterialsSpecifications(ref List<MaterialAssetSpecification> specifications);
+    /// <summary>Appends one request per material record.</summary>
+    void GetMaterialsSpecifications(ref List<MaterialAssetSpecification> requests);
 
-    /// <summary>Appends one specification per mesh record.</summary>
-    void GetMeshAssetSpecification(ref List<MeshAssetSpecification> specifications);
+    /// <summary>Appends one request per mesh record.</summary>
+    void GetMeshAssetSpecification(ref List<MeshAssetSpecification> requests);
 }

@@ -7,15 +7,15 @@ namespace Brivok.Ulvar.Common.AddressablesAssets.AssetLoaders;
 /// <summary>Fills material slots with a loaded material, showing the dummy material until it arrives.</summary>
 public sealed class MaterialAssetLoader : IAssetLoader
 {
-    private readonly MaterialAssetSpecification specification;
+    private readonly MaterialAssetSpecification request;
     private readonly AssetRequester<Material> requester;
     private readonly Material? dummyMaterial;
 
-    public MaterialAssetLoader(MaterialAssetSpecification specification)
+    public MaterialAssetLoader(MaterialAssetSpecification request)
     {
-        this.specification = specification ?? throw new ArgumentNullException(nameof(specification));
-        dummyMaterial = specification.DummyMaterial;
-        requester = new AssetRequester<Material>(specification.AssetName);
+        this.request = request ?? throw new ArgumentNullException(nameof(request));
+        dummyMaterial = request.DummyMaterial;
+        requester = new AssetRequester<Material>(request.AssetName);
     }
 
     public void Init()
@@ -32,8 +32,8 @@ public sealed class MaterialAssetLoader : IAssetLoader
 
     private void SetMaterial(Material? material)
     {
-        var renderers = specification.Renderers;
-        var indexes = specification.Indexes;
+        var renderers = request.Renderers;
+        var indexes = request.Indexes;
         for (int i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];

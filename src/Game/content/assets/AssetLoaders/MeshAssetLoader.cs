@@ -11,12 +11,12 @@ public sealed class MeshAssetLoader : IAssetLoader
     private readonly AssetRequester<Mesh> requester;
     private readonly Mesh? dummyMesh;
 
-    public MeshAssetLoader(MeshAssetSpecification specification)
+    public MeshAssetLoader(MeshAssetSpecification request)
     {
-        ArgumentNullException.ThrowIfNull(specification);
-        rendererReferences = specification.RenderersReferences;
-        dummyMesh = specification.DummyMesh;
-        requester = new AssetRequester<Mesh>(specification.AssetName);
+        ArgumentNullException.ThrowIfNull(request);
+        rendererReferences = request.RenderersReferences;
+        dummyMesh = request.DummyMesh;
+        requester = new AssetRequester<Mesh>(request.AssetName);
     }
 
     public void Init()

@@ -39,14 +39,14 @@ public sealed class LoadAssetHelper : Behaviour, IContainsAddressableAddressesTo
         inited = false;
     }
 
-    public void GetMaterialsSpecifications(ref List<MaterialAssetSpecification> specifications)
+    public void GetMaterialsSpecifications(ref List<MaterialAssetSpecification> requests)
     {
-        foreach (var record in materialAssetContainers) specifications.Add(MaterialSpecificationOf(record));
+        foreach (var record in materialAssetContainers) requests.Add(MaterialSpecificationOf(record));
     }
 
-    public void GetMeshAssetSpecification(ref List<MeshAssetSpecification> specifications)
+    public void GetMeshAssetSpecification(ref List<MeshAssetSpecification> requests)
     {
-        foreach (var record in meshAssetContainers) specifications.Add(MeshSpecificationOf(record));
+        foreach (var record in meshAssetContainers) requests.Add(MeshSpecificationOf(record));
     }
 
     public void GetMeshAssetNames(ref List<string> names)
@@ -65,7 +65,7 @@ public sealed class LoadAssetHelper : Behaviour, IContainsAddressableAddressesTo
 
     private MeshAssetSpecification MeshSpecificationOf(MeshAssetContainer record)
     {
-        var spec = record.GetMeshSpecification();
-        return spec.GetCopyWithAnotherRenderers(new MeshRenderersReferences(CopiedReference.ResolveAll(spec.RenderersReferences.MeshRenderers, this)));
+        var request = record.GetMeshSpecification();
+        return request.GetCopyWithAnotherRenderers(new MeshRenderersReferences(CopiedReference.ResolveAll(request.RenderersReferences.MeshRenderers, this)));
     }
 }
