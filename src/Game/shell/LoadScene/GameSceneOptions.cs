@@ -18,4 +18,13 @@ public sealed class GameSceneOptions
 
     /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
     public string ServerTimeAddress { get; init; } = string.Empty;
+
+    /// <summary>The folder the bundle files are read from by name, instead of being fetched from their addresses.</summary>
+    public string LocalBundleFolder { get; init; } = Path.Combine(GameAssembly.DataFolder, "bundles");
+
+    /// <summary>The folder the content packs are installed from.</summary>
+    public string PackContentFolder { get; init; } = Path.Combine(GameAssembly.DataFolder, "packs", "content");
+
+    /// <summary>Whether the pack downloads may count on a network; off by default, as the desktop build reads local folders.</summary>
+    public bool NetworkReachable { get; init; }
 }

@@ -19,7 +19,7 @@ public static class GameScenes
                     scenes.Register(name, scene => MenuScene.Build(scene, options));
                     break;
                 case SceneType.Mission:
-                    scenes.Register(name, scene => MissionPlaceholderScene.Build(scene));
+                    scenes.Register(name, scene => MissionPlaceholderScene.Build(scene, options));
                     break;
                 case SceneType.Location:
                     scenes.Register(name, scene => LocationPlaceholderScene.Build(scene, container));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Shaders;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Objects;
@@ -37,5 +38,8 @@ public static class LocationPlaceholderScene
         var links = new SceneObject(SceneLinksName);
         var data = links.AddComponent<SceneLinksData>();
         data.mapPlacesHelper = links.AddComponent<MapPlacesHelper>();
+        // The city's sky: the time-of-day service reads day and night from it.
+        if (container.SceneName == LocationScene.MainLocation)
+            data.timeOfDaySky = links.AddComponent<TimeOfDaySky>();
     }
 }

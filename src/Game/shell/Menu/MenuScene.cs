@@ -1,11 +1,17 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Shaders;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
@@ -23,16 +29,31 @@ namespace Brivok.Ulvar.Global.Menu;
 public static class MenuScene
 {
     public const string GlobalServicesName = "Global Services";
+    public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
 
-    // The order is the registration order, and so the order of equal-wave start-up hooks.
-    private static readonly Type[] GlobalServices =
+    public const string SaveVersionsName = "Save Versions";
+    public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
+
+    // The order is the registration order, and so the order of equal-wave start-up hooks: the save's cipher and
+    // keys first, then (on their own object, below) the version manager with its change sets.
+    private static readonly Type[] SaveServices =
     [
         typeof(GlobalMainThreadExecutor), typeof(GlobalExternalThreadExecuter), typeof(CryptographyManager),
-        typeof(SerializationKeyBuilder), typeof(JSONSerializer), typeof(PreferenceManager),
+        typeof(SerializationKeyBuilder), typeof(JSONSerializer),
+    ];
+
+    // After the migrations: the preference store, then what reads it (the item store and the converter of old
+    // preferences after it), then the rest of the run-long services.
+    private static readonly Type[] GlobalServices =
+    [
+        typeof(PreferenceManager), typeof(DatabaseManager),
+        typeof(RecordingSlotsManager), typeof(RecordingGameStatisticsManager), typeof(RecordingAnalyticsManager),
+        typeof(StorageManager), typeof(OldPrefsConvertManager), typeof(RentManager),
         typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
-        typeof(InputManager), typeof(DesktopRequestManager),
+        typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
+        typeof(NetworkResourcesManager),
     ];
 
     public static void Build(Scene scene, GameSceneOptions options)
@@ -49,19 +70,32 @@ public static class MenuScene
         var sceneService = Inactive(SceneServiceName);
         sceneService.AddComponent<LoadSceneManager>().scenesDatabase = options.Scenes;
 
+        var save = Inactive(SaveServicesName);
+        foreach (var type in SaveServices) save.AddComponent(type);
+        save.GetComponent<SerializationKeyBuilder>()!.Postfix = options.SaveKeyIndexName;
+
+        var versions = SaveMigrations.Build(SaveVersionsName);
+        if (options.PreferenceStore is not null) versions.GetComponent<PreferenceVersionManager>()!.Store = options.PreferenceStore;
+
         var services = Inactive(GlobalServicesName);
         foreach (var type in GlobalServices) services.AddComponent(type);
-        services.GetComponent<SerializationKeyBuilder>()!.Postfix = options.SaveKeyIndexName;
         if (options.PreferenceStore is not null) services.GetComponent<PreferenceManager>()!.Store = options.PreferenceStore;
         services.GetComponent<GameModeManager>()!.scenesDatabase = options.Scenes;
         services.GetComponent<InputManager>()!.BindingsAsset = options.InputBindingsAsset;
         services.GetComponent<DesktopRequestManager>()!.ServerTimeAddress = options.ServerTimeAddress;
+        // The desktop build has no download server: bundles are read from a local folder by name.
+        services.GetComponent<NetworkResourcesManager>()!.LocalBundleFolder = options.LocalBundleFolder;
+
+        // Its name keeps its pools alive across scene loads, as the service itself is.
+        var pool = Inactive(PoolServiceName);
+        var addresses = AddressRegistry.LoadDefault();
+        pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
         var panelObject = Inactive(MenuPanelName);
         panelObject.AddComponent<MenuPlaceholderPanel>().Build();
 
         var context = new SceneObject("Global Context").AddComponent<GlobalContext>();
-        context.SingletonBeanPresetObjects.AddRange([sceneService, services, panelObject]);
+        context.SingletonBeanPresetObjects.AddRange([sceneService, save, versions, services, pool, panelObject]);
     }
 
     private static SceneObject Inactive(string name)

@@ -1,0 +1,165 @@
+using Brivok.Bindery.Core;
+using Brivok.Shaders;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Common.Persistence.ChangeSets;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.AddressablesBundleManager;
+using Brivok.Ulvar.Global.Backend;
+using Brivok.Ulvar.Global.ExternalThreadExecuter;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.MainThread;
+using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.TimeManager;
+using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Mission;
+
+namespace Brivok.Ulvar.Tests.Integration;
+
+/// <summary>The game's real scenes with every built service in place: start-up, the open city and restarts.</summary>
+public sealed class WiredServicesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-wired-").FullName;
+
+    private string SavePath => Path.Combine(folder, "prefs.json");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    public static readonly TheoryData<Type> GlobalServices =
+    [
+        typeof(ILoadSceneManager), typeof(IMainThreadExecutor), typeof(IExternalThreadExecuter), typeof(ICryptographyManager),
+        typeof(ISerializationKeyBuilder), typeof(IJSONSerializer), typeof(IPreferenceVersionManager), typeof(IPreferenceManager),
+        typeof(IDatabaseManager), typeof(ISlotsManager), typeof(IGameStatisticsManager), typeof(IAnalyticsManager),
+        typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
+        typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
+        typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
+        typeof(IPoolManager), typeof(MenuPlaceholderPanel),
+    ];
+
+    private static readonly Type[] SceneServices =
+    [
+        typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
+        typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
+    ];
+
+    [Theory]
+    [MemberData(nameof(GlobalServices))]
+    public void The_menu_starts_every_run_long_service_in_the_global_context(Type service)
+    {
+        using var world = new GameWorld(SavePath);
+
+        Assert.True(world.Global.IsStarted, world.Global.StartupFailure?.ToString());
+        Assert.Null(world.Global.StartupFailure);
+        var bean = GetBean(world.Global, service);
+        Assert.NotNull(bean);
+        // The context's objects are switched on only after every start-up hook has run.
+        Assert.True(((global::Ulvar.Engine.Objects.Component)bean!).SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_global_services_have_run_their_start_up_hooks()
+    {
+        using var world = new GameWorld(SavePath);
+
+        // The migrations ran on the new save before the store read it.
+        var versions = world.Bean<IPreferenceVersionManager>();
+        foreach (var name in new[] { SaveMigrations.EncryptName, SaveMigrations.BoughtItemsFormatName, SaveMigrations.OldPrefsConvertName, SaveMigrations.RemoveWeaponsName })
+            Assert.True(versions.IsChangeSetApplied(name), name);
+        // The item store gave the start equipment, which it reads from the registry's data and the save.
+        var storage = world.Bean<IStorageManager>();
+        Assert.Equal(1000, storage.Money);
+        Assert.Equal(1, storage.Lvl);
+        Assert.NotEmpty(world.Bean<IDatabaseManager>().GetAllInfoByType<SpawnInfo>());
+        Assert.Equal(GameModeType.None, world.Bean<IGameModeManager>().CurrentGameMode());
+
+        // The pool service pre-warms the designer's list a step at a time.
+        var pool = (PoolManager)world.Bean<IPoolManager>();
+        var firstTemplate = pool.PreinitConfig!.PreinitList[0].Template;
+        Assert.True(world.Runtime.StepUntil(() => pool.ConfigOf(firstTemplate) is not null, 200, GameWorld.Step), "the pool list was not pre-warmed");
+
+        // Both queues of the executors run what they are given.
+        bool onMain = false, onWorker = false;
+        world.Bean<IMainThreadExecutor>().RunGlobal(() => onMain = true);
+        world.Bean<IExternalThreadExecuter>().Run(_ => Volatile.Write(ref onWorker, true), EventContextType.Global);
+        // The worker naps between empty polls, so this waits in real time, not in frames.
+        var giveUp = DateTime.UtcNow.AddSeconds(10);
+        while (!(onMain && Volatile.Read(ref onWorker)) && DateTime.UtcNow < giveUp)
+        {
+            world.Runtime.Step(GameWorld.Step);
+            Thread.Sleep(5);
+        }
+        Assert.True(onMain, "the main-thread queue did not run");
+        Assert.True(Volatile.Read(ref onWorker), "the worker did not run");
+    }
+
+    [Fact]
+    public void The_open_city_starts_the_mission_context_with_its_services_and_reaches_the_global_ones()
+    {
+        using var world = new GameWorld(SavePath);
+        Assert.False(world.Bean<ITimeOfDayManager>() is TimeOfDayManager { CanGetTime: true });
+
+        world.RunGlobalGame();
+
+        Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
+        var mission = world.MissionContext;
+        Assert.NotNull(mission);
+        Assert.True(mission!.IsStarted, mission.StartupFailure?.ToString());
+        foreach (var type in SceneServices)
+        {
+            Assert.True(GetBean(mission, type) is not null, $"no {type.Name} in the mission context");
+        }
+        // A scene context falls back to the global one.
+        Assert.Same(world.Bean<IStorageManager>(), mission.GetBean<IStorageManager>());
+        Assert.Same(world.Bean<IPoolManager>(), mission.GetBean<IPoolManager>());
+
+        // The id source and the dialer of the scene answer; nobody owns an id yet.
+        var ids = mission.GetBean<IRuntimeGeneratorID>()!;
+        Assert.True(ids.GetUniqueID() < ids.GetUniqueID());
+        Assert.False(mission.GetBean<IUniversalDialer>()!.IsIDContainsInAnyManager(12345));
+
+        // The city's sky reached the time-of-day service through the location's links.
+        Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).CanGetTime);
+        Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).IsDayTime());
+    }
+
+    [Fact]
+    public void Counts_rentals_and_pending_carry_over_survive_a_restart_and_a_second_start_reads_the_same_save()
+    {
+        using (var world = new GameWorld(SavePath))
+        {
+            var storage = world.Bean<IStorageManager>();
+            storage.ChangeItemCount("Currency/Money", -250, null);
+            storage.SetItemCount("Weapon/Heavy/G4", 1, null);
+            world.Bean<IRentManager>().RentItem("Weapon/Grenade/Molotov", 600);
+            // As a change set of an old release leaves it: currency waiting to be handed over at the next start.
+            world.Bean<IPreferenceManager>().SaveValue(MigrationKeys.TransferingMoneyKey, 40);
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            using var world = new GameWorld(SavePath);
+            Assert.Null(world.Global.StartupFailure);
+            var storage = world.Bean<IStorageManager>();
+            // The carried-over 40 are handed over once, in the menu of the first restart, and never again.
+            Assert.Equal(790, storage.Money);
+            Assert.Equal(0, world.Bean<IPreferenceManager>().LoadValue(MigrationKeys.TransferingMoneyKey, -1));
+            Assert.Equal(start == 0, ((OldPrefsConvertManager)world.Bean<IOldPrefsConvertManager>()).Applyer is not null);
+            Assert.Equal(1, storage.GetItemCount("Weapon/Heavy/G4"));
+            Assert.InRange(world.Bean<IRentManager>().GetRentTimeLeft("Weapon/Grenade/Molotov"), 590, 600);
+            // The migrations do not run again on a save that is up to date.
+            Assert.False(world.Bean<IPreferenceVersionManager>().IsChangeSetApplied(SaveMigrations.EncryptName));
+        }
+    }
+
+    private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+}
