@@ -86,7 +86,7 @@ public sealed class DesktopHost
                 return ExitWindowFailed;
             }
             // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
-            if (RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
+            if (options.OpenAudio && RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
             return Loop(runtime, renderer, ui, renderTextures);
         }
         finally

@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// <summary>Read the window's keyboard, mouse and gamepad; off when a test drives the input itself.</summary>
     public bool ReadDevices { get; init; } = true;
 
+    /// <summary>Open the sound device; tests that open windows in their own process leave it shut.</summary>
+    public bool OpenAudio { get; init; } = true;
+
     /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -85,6 +85,7 @@ public sealed class WiredServicesTests : IDisposable
         // The pool service pre-warms the designer's list a step at a time.
         var pool = (PoolManager)world.Bean<IPoolManager>();
         var firstTemplate = pool.PreinitConfig!.PreinitList[0].Template;
+        Assert.NotNull(firstTemplate);
         Assert.True(world.Runtime.StepUntil(() => pool.ConfigOf(firstTemplate) is not null, 200, GameWorld.Step), "the pool list was not pre-warmed");
 
         // Both queues of the executors run what they are given.
