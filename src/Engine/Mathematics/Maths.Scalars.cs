@@ -92,10 +92,7 @@ public static partial class Maths
         float smoothTime, float maxSpeed, float deltaTime)
     {
         if (!(deltaTime > 0f)) return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float decay = SpringDecay(ref smoothTime, deltaTime, out float omega);
 
         float originalTarget = target;
         float maxChange = MathF.Max(0f, maxSpeed) * smoothTime;
@@ -113,5 +110,15 @@ public static partial class Maths
             currentVelocity = 0f;
         }
         return output;
+    }
+
+    // One step of the critically damped spring behind both SmoothDamps: the smoothing time kept above zero,
+    // the spring's rate, and a Padé-style approximation of exp(-rate * deltaTime).
+    private static float SpringDecay(ref float smoothTime, float deltaTime, out float omega)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 }

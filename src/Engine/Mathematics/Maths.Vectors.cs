@@ -94,11 +94,7 @@ public static partial class Maths
         float smoothTime, float maxSpeed, float deltaTime)
     {
         if (!(deltaTime > 0f)) return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        // Padé-style approximation of exp(-x), good for the spring's step.
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float decay = SpringDecay(ref smoothTime, deltaTime, out float omega);
 
         Vector3 originalTarget = target;
         Vector3 change = ClampMagnitude(current - target, maxSpeed * smoothTime);

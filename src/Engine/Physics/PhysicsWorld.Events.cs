@@ -337,35 +337,7 @@ public sealed partial class PhysicsWorld
     {
         if (entity.IsDestroyed) return;
         var obj = entity is Rigidbody rb ? rb.OwnerOrNull : ((Collider)entity).OwnerOrNull;
-        if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var listeners = collisionListenerLists.Count > 0 ? collisionListenerLists.Pop() : new List<ICollisionListener>();
-        try
-        {
-            obj.GetComponents(listeners);
-            for (int i = 0; i < listeners.Count; i++)
-            {
-                var listener = listeners[i];
-                if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case EventKind.Enter: listener.OnCollisionEnter(collision); break;
-                        case EventKind.Stay: listener.OnCollisionStay(collision); break;
-                        default: listener.OnCollisionExit(collision); break;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    runtime.ReportCallbackError(ex, listener as EngineObject, "OnCollision" + kind);
-                }
-            }
-        }
-        finally
-        {
-            listeners.Clear();
-            collisionListenerLists.Push(listeners);
-        }
+        Deliver(obj, collisionListenerLists, collision, kind, CallCollisionListener, "OnCollision");
     }
 
     private void SendTrigger(Collider self, Collider other, EventKind kind)
@@ -373,9 +345,35 @@ public sealed partial class PhysicsWorld
         if (self.IsDestroyed) return;
         // The side that left the world hears no exit of its own.
         if (kind == EventKind.Exit && !self.IsRegistered) return;
-        var obj = self.Body?.OwnerOrNull ?? self.OwnerOrNull;
+        Deliver(self.Body?.OwnerOrNull ?? self.OwnerOrNull, triggerListenerLists, other, kind, CallTriggerListener, "OnTrigger");
+    }
+
+    private static readonly Action<ICollisionListener, Collision, EventKind> CallCollisionListener = static (listener, collision, kind) =>
+    {
+        switch (kind)
+        {
+            case EventKind.Enter: listener.OnCollisionEnter(collision); break;
+            case EventKind.Stay: listener.OnCollisionStay(collision); break;
+            default: listener.OnCollisionExit(collision); break;
+        }
+    };
+
+    private static readonly Action<ITriggerListener, Collider, EventKind> CallTriggerListener = static (listener, other, kind) =>
+    {
+        switch (kind)
+        {
+            case EventKind.Enter: listener.OnTriggerEnter(other); break;
+            case EventKind.Stay: listener.OnTriggerStay(other); break;
+            default: listener.OnTriggerExit(other); break;
+        }
+    };
+
+    // Calls every enabled listener on a live, active object; a throwing listener is reported and the rest still hear.
+    private void Deliver<TListener, TArg>(SceneObject? obj, Stack<List<TListener>> pool, TArg arg, EventKind kind,
+        Action<TListener, TArg, EventKind> call, string callbackPrefix) where TListener : class
+    {
         if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var listeners = triggerListenerLists.Count > 0 ? triggerListenerLists.Pop() : new List<ITriggerListener>();
+        var listeners = pool.Count > 0 ? pool.Pop() : new List<TListener>();
         try
         {
             obj.GetComponents(listeners);
@@ -385,23 +383,18 @@ public sealed partial class PhysicsWorld
                 if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
                 try
                 {
-                    switch (kind)
-                    {
-                        case EventKind.Enter: listener.OnTriggerEnter(other); break;
-                        case EventKind.Stay: listener.OnTriggerStay(other); break;
-                        default: listener.OnTriggerExit(other); break;
-                    }
+                    call(listener, arg, kind);
                 }
                 catch (Exception ex)
                 {
-                    runtime.ReportCallbackError(ex, listener as EngineObject, "OnTrigger" + kind);
+                    runtime.ReportCallbackError(ex, listener as EngineObject, callbackPrefix + kind);
                 }
             }
         }
         finally
         {
             listeners.Clear();
-            triggerListenerLists.Push(listeners);
+            pool.Push(listeners);
         }
     }
 }

@@ -377,9 +377,7 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
     {
         CollectOverlapSphere(position, radius, layerMask, triggers, stopAtFirst: true);
-        bool any = overlapScratch.Count > 0;
-        overlapScratch.Clear();
-        return any;
+        return TakeAnyOverlap();
     }
 
     public Collider[] OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
@@ -397,9 +395,7 @@ public sealed partial class PhysicsWorld
     public bool CheckBox(Vector3 centre, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
     {
         CollectOverlapBox(centre, halfExtents, orientation, layerMask, triggers, stopAtFirst: true);
-        bool any = overlapScratch.Count > 0;
-        overlapScratch.Clear();
-        return any;
+        return TakeAnyOverlap();
     }
 
     public Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
@@ -417,9 +413,7 @@ public sealed partial class PhysicsWorld
     public bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
     {
         CollectOverlapCapsule(point0, point1, radius, layerMask, triggers, stopAtFirst: true);
-        bool any = overlapScratch.Count > 0;
-        overlapScratch.Clear();
-        return any;
+        return TakeAnyOverlap();
     }
 
     private void CollectOverlapSphere(Vector3 position, float radius, int layerMask, TriggerInteraction triggers, bool stopAtFirst)
@@ -482,6 +476,13 @@ public sealed partial class PhysicsWorld
         var result = overlapScratch.ToArray();
         overlapScratch.Clear();
         return result;
+    }
+
+    private bool TakeAnyOverlap()
+    {
+        bool any = overlapScratch.Count > 0;
+        overlapScratch.Clear();
+        return any;
     }
 
     private int CopyOverlaps(Span<Collider?> results)

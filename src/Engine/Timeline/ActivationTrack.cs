@@ -18,7 +18,7 @@ public sealed class ActivationTrack : TimelineTrack
 
     public ActivationPostPlayback PostPlayback { get; set; } = ActivationPostPlayback.Revert;
 
-    public override float End => Clips.Count == 0 ? 0f : Clips.Max(c => c.End);
+    public override float End => EndOf(Clips);
 
     internal override void Evaluate(in TrackContext context)
     {

@@ -12,7 +12,7 @@ public sealed class AnimationTrack : TimelineTrack
 {
     public List<AnimationClipSpan> Clips { get; } = new();
 
-    public override float End => Clips.Count == 0 ? 0f : Clips.Max(c => c.End);
+    public override float End => EndOf(Clips);
 
     internal override void Evaluate(in TrackContext context)
     {
@@ -27,9 +27,7 @@ public sealed class AnimationTrack : TimelineTrack
         }
         if (target is null) return;
 
-        int active = -1;
-        for (int i = 0; i < Clips.Count; i++)
-            if (Clips[i].Contains(context.Time)) active = i;
+        int active = ActiveClipAt(Clips, context.Time);
         if (active < 0)
         {
             if (state.ActiveClip >= 0) target.EndTimelineClip();

@@ -13,7 +13,7 @@ public sealed class AudioTrack : TimelineTrack
 {
     public List<AudioClipSpan> Clips { get; } = new();
 
-    public override float End => Clips.Count == 0 ? 0f : Clips.Max(c => c.End);
+    public override float End => EndOf(Clips);
 
     internal override void Evaluate(in TrackContext context)
     {
@@ -27,9 +27,7 @@ public sealed class AudioTrack : TimelineTrack
         }
         if (source is null) return;
 
-        int active = -1;
-        for (int i = 0; i < Clips.Count; i++)
-            if (Clips[i].Contains(context.Time)) active = i;
+        int active = ActiveClipAt(Clips, context.Time);
         bool paused = context.Director.State != PlayState.Playing;
         if (active != state.ActiveClip || !context.PassedThrough)
         {

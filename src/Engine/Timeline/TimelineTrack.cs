@@ -36,6 +36,18 @@ public abstract class TimelineTrack
         T direct when binding is not null && EngineObject.IsAlive(binding) => direct,
         _ => ObjectOf(binding)?.GetComponent<T>(),
     };
+
+    internal static float EndOf<TClip>(List<TClip> clips) where TClip : TimelineClip =>
+        clips.Count == 0 ? 0f : clips.Max(c => c.End);
+
+    /// <summary>The index of the clip playing at <paramref name="time"/>, or -1; where clips overlap the later one wins.</summary>
+    internal static int ActiveClipAt<TClip>(List<TClip> clips, float time) where TClip : TimelineClip
+    {
+        int active = -1;
+        for (int i = 0; i < clips.Count; i++)
+            if (clips[i].Contains(time)) active = i;
+        return active;
+    }
 }
 
 /// <summary>What one director remembers about one of its tracks.</summary>

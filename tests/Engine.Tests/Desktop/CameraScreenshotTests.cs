@@ -23,19 +23,14 @@ public class CameraScreenshotTests
     private static readonly Color LabelBack = new(0.1f, 0.45f, 0.15f);
     private static readonly Color TargetClear = new(0.85f, 0.8f, 0.2f);
 
-    [Fact]
+    [WindowFact]
     public void CamerasViewportsRenderTexturesAndWorldLabelsShowInTheWindow()
     {
-        if (!DesktopHost.CanOpenWindow(out _)) return; // no display here: nothing to photograph
-
-        string path = Environment.GetEnvironmentVariable("ULVAR_CAMERAS_SHOT")
-            ?? Path.Combine(Path.GetTempPath(), $"ulvar-cameras-{Environment.ProcessId}.png");
-        if (File.Exists(path)) File.Delete(path);
+        string path = WindowShot.PathFor("cameras", "ULVAR_CAMERAS_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var scene = BuildScene();
 
-        int code = new DesktopHost(new DesktopOptions { Frames = 30, ScreenshotPath = path, ReadDevices = false, Width = 1280, Height = 720 }).Run(rt);
-        Assert.Equal(DesktopHost.ExitOk, code);
+        WindowShot.Take(rt, new DesktopOptions { Frames = 30, ScreenshotPath = path, ReadDevices = false, Width = 1280, Height = 720 });
         Assert.True(scene.Preview.Renders > 20 && scene.Preview.Failures == 0, $"the preview should render every frame ({scene.Preview.Renders} done, {scene.Preview.Failures} failed)");
         Assert.True(scene.Preview.Box.Transform.EulerAngles != Vector3.Zero, "the preview box should have turned");
 

@@ -12,20 +12,15 @@ namespace Ulvar.Engine.Tests.Effects;
 [Collection(Desktop.WindowCollection.Name)]
 public class EffectsScreenshotTests
 {
-    [Fact]
+    [Desktop.WindowFact]
     public void BurstRopeAndSkyShowInTheWindow()
     {
-        if (!DesktopHost.CanOpenWindow(out _)) return; // no display here: nothing to photograph
-
-        string path = Environment.GetEnvironmentVariable("ULVAR_EFFECTS_SHOT")
-            ?? Path.Combine(Path.GetTempPath(), $"ulvar-effects-{Environment.ProcessId}.png");
+        string path = Desktop.WindowShot.PathFor("effects", "ULVAR_EFFECTS_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         RandomSource.Seed(42);
         BuildScene();
 
-        int code = new DesktopHost(new DesktopOptions { Frames = 8, ScreenshotPath = path }).Run(rt);
-        Assert.Equal(DesktopHost.ExitOk, code);
-        Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
+        Desktop.WindowShot.Take(rt, new DesktopOptions { Frames = 8, ScreenshotPath = path });
     }
 
     private static void BuildScene()

@@ -13,21 +13,16 @@ namespace Ulvar.Engine.Tests.Figures;
 [Collection(Desktop.WindowCollection.Name)]
 public class FigureScreenshotTests
 {
-    [Fact]
+    [Desktop.WindowFact]
     public void WalkingAndRagdolledFiguresShowInTheWindow()
     {
-        if (!DesktopHost.CanOpenWindow(out _)) return; // no display here: nothing to photograph
-
-        string path = Environment.GetEnvironmentVariable("ULVAR_FIGURES_SHOT")
-            ?? Path.Combine(Path.GetTempPath(), $"ulvar-figures-{Environment.ProcessId}.png");
+        string path = Desktop.WindowShot.PathFor("figures", "ULVAR_FIGURES_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var (walker, fallen, ragdoll) = BuildScene();
         // Let the ragdoll fall before the window opens, whatever the window's frame times turn out to be.
         rt.StepSeconds(3f, 0.02f);
 
-        int code = new DesktopHost(new DesktopOptions { Frames = 30, ScreenshotPath = path }).Run(rt);
-        Assert.Equal(DesktopHost.ExitOk, code);
-        Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
+        Desktop.WindowShot.Take(rt, new DesktopOptions { Frames = 30, ScreenshotPath = path });
         Assert.True(walker.Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 0f);
         Assert.Equal(RagdollState.Ragdolled, ragdoll.State);
         Assert.True(fallen.GetBone(Ulvar.Engine.Animation.HumanBone.Head)!.Position.Y < 0.6f, "the ragdoll should lie on the ground");

@@ -4,15 +4,6 @@ using Ulvar.Engine.Raylib;
 
 namespace Ulvar.Engine.Tests.UI;
 
-/// <summary>Runs only where a window can open (a desktop, or xvfb-run).</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (!DesktopHost.CanOpenWindow(out _)) Skip = "No display to open a window on.";
-    }
-}
-
 [Collection(Desktop.WindowCollection.Name)]
 public class DemoWindowTests
 {
@@ -32,7 +23,7 @@ public class DemoWindowTests
         Assert.True(demo.Canvas.DrawList.GlyphCount > 100);
     }
 
-    [WindowFact]
+    [Desktop.WindowFact]
     public void The_demo_canvas_renders_in_a_window_and_a_simulated_click_fires_the_button()
     {
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
@@ -41,12 +32,9 @@ public class DemoWindowTests
         var script = new SceneObject("script").AddComponent<ClickScript>();
         script.Device = device;
         script.Target = demo.Button;
-        var path = Path.Combine(Path.GetTempPath(), "ulvar-ui-demo.png");
-        if (File.Exists(path)) File.Delete(path);
-        int code = new DesktopHost(new DesktopOptions { Frames = 40, ScreenshotPath = path, ReadDevices = false }).Run(rt);
-        Assert.Equal(DesktopHost.ExitOk, code);
+        var path = Desktop.WindowShot.PathFor("ui-demo");
+        Desktop.WindowShot.Take(rt, new DesktopOptions { Frames = 40, ScreenshotPath = path, ReadDevices = false });
         Assert.Equal(1, demo.Clicks);
-        Assert.True(new FileInfo(path).Length > 10_000);
     }
 }
 

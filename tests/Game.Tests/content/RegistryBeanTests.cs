@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Core.Events;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Content;
@@ -18,42 +19,6 @@ public class RegistryBeanTests
         public WeaponInfo? Found;
 
         public void PostResolved() => Found = databases!.GetInfo<WeaponInfo>("Weapon/Pistol/P20");
-    }
-
-    public sealed class SceneLoading : Component, ILoadSceneManager
-    {
-        private readonly EventController<SceneEvent, SceneEventParametrs> controller;
-
-        public SceneLoading()
-        {
-            controller = new EventController<SceneEvent, SceneEventParametrs>(this, autoUnloadSceneEvents: false);
-            controller.SubscribeOnSceneUnload();
-        }
-
-        public void AddListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent =>
-            controller.AddListener<E>(action, eventContextType);
-
-        public void RemoveListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent =>
-            controller.RemoveListener<E>(action, eventContextType);
-
-        public void Unload() => controller.RaiseEvent<UnloadSceneEvent>(default);
-
-        public bool IsAnyMissionSceneLoaded() => false;
-
-        public bool IsAnyMissionSceneLoaded(out string missionSceneName)
-        {
-            missionSceneName = string.Empty;
-            return false;
-        }
-
-        public bool IsMissionSceneLoaded(string sceneName) => false;
-
-        public bool IsLocationSceneLoaded(string sceneName) => false;
-
-        public void LoadScene(string sceneName, global::Ulvar.Engine.Scenes.LoadSceneMode loadSceneMode) =>
-            throw new NotSupportedException("This stand-in only raises unloads.");
-
-        public string GetCurrentLocationName() => string.Empty;
     }
 
     internal sealed class TestEventsManager : BaseEventControllerManager<TestEvent, TestParams>
@@ -97,13 +62,13 @@ public class RegistryBeanTests
         GlobalContext global = null!;
         world.Register("Global", _ => global = DiWorld.Context<GlobalContext>(
             DiWorld.Beans("Listeners", typeof(TestListener)),
-            DiWorld.Beans("Services", typeof(TestEventsManager), typeof(SceneLoading))));
+            DiWorld.Beans("Services", typeof(TestEventsManager), typeof(FakeLoadSceneManager))));
         world.Load("Global");
 
         var events = global.GetBean<TestEventsManager>()!;
         var listener = global.GetBean<TestListener>()!;
         events.Raise();
-        global.GetBean<SceneLoading>()!.Unload();
+        global.GetBean<FakeLoadSceneManager>()!.Unload();
         events.Raise();
 
         Assert.Equal(1, listener.Scene);

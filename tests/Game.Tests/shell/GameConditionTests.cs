@@ -3,7 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Quality;
-using Brivok.Ulvar.Tests.Core.Events;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 

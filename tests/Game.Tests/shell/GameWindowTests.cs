@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -20,24 +21,15 @@ public class GameWindowTests
             return;
         }
 
-        var data = Path.Combine(Path.GetTempPath(), "ulvar-shell-window-" + Guid.NewGuid().ToString("N"));
-        var screenshot = Path.Combine(data, "city.png");
-        Directory.CreateDirectory(data);
-        try
-        {
-            var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", screenshot, "--frames", "200"], dataHome: data);
-            var log = result.Errors + result.Output;
-            output.WriteLine(log);
-            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-            Assert.Contains("Play started: mission 'TutorialMission' with its context started, location 'MainLocation' loaded", log);
-            Assert.DoesNotContain("[Error]", log);
-            // The city's many faces compress far worse than the plain menu panel.
-            Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
-        }
-        finally
-        {
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
-        }
+        using var data = new TempFolder("shell-window");
+        var screenshot = data.PathOf("city.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", screenshot, "--frames", "200"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.Contains("Play started: mission 'TutorialMission' with its context started, location 'MainLocation' loaded", log);
+        Assert.DoesNotContain("[Error]", log);
+        // The city's many faces compress far worse than the plain menu panel.
+        Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
     }
 }

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Scenes;
 using Ulvar.Engine.Storage;
@@ -103,17 +104,12 @@ internal sealed class SceneEventLog
     }
 }
 
+/// <summary>A save file of its own, in a fresh temp folder.</summary>
 internal sealed class TempSave : IDisposable
 {
-    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ulvar-shell-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("shell-tests");
 
-    public TempSave() => Directory.CreateDirectory(folder);
+    public string Path => folder.PathOf("prefs.json");
 
-    public string Path => System.IO.Path.Combine(folder, "prefs.json");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }

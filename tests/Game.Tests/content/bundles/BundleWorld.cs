@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Brivok.Bindery.Core;
 using Brivok.Bindery.Core.Tests;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Global.NetworkResources.Tests;
@@ -10,10 +11,11 @@ namespace Brivok.Ulvar.Global.NetworkResources.Tests;
 internal sealed class BundleWorld : IDisposable
 {
     private readonly DiWorld world;
+    private readonly TempFolder root;
 
     public BundleWorld(ContentBundle[] content, SceneBundle[]? scenes = null, Action<NetworkResourcesManager>? setUp = null, bool development = false)
     {
-        Root = Directory.CreateTempSubdirectory("ulvar-bundles-").FullName;
+        root = new TempFolder("bundles");
         world = new DiWorld(development);
         world.Register("Global", _ =>
         {
@@ -36,7 +38,7 @@ internal sealed class BundleWorld : IDisposable
         }
     }
 
-    public string Root { get; }
+    public string Root => root.Path;
 
     public string BundleFolder => Path.Combine(Root, "Bundles");
 
@@ -77,8 +79,7 @@ internal sealed class BundleWorld : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
+        root.Dispose();
     }
 }
 

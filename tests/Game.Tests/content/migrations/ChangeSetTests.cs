@@ -2,6 +2,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Persistence.ChangeSets;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Tests.Content.Persistence;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Content.Migrations;

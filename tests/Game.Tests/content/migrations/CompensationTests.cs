@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common.Persistence.ChangeSets;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Tests.Content.Persistence;
 using Brivok.Ulvar.Tests.Content.Storage;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Content.Migrations;
 

@@ -7,6 +7,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
 using Brivok.Ulvar.Tests.Content.Persistence;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;
 
@@ -24,7 +25,7 @@ public sealed class GlobalStartTests : IDisposable
         typeof(MainThreadExecutor), typeof(ExternalThreadExecuter), typeof(CryptographyManager), typeof(SerializationKeyBuilder),
         typeof(JSONSerializer), typeof(PreferenceManager), typeof(DatabaseManager), typeof(RecordingSlotsManager),
         typeof(RecordingGameStatisticsManager), typeof(RecordingAnalyticsManager), typeof(StorageManager),
-        typeof(OldPrefsConvertManager), typeof(RegistryBeanTests.SceneLoading),
+        typeof(OldPrefsConvertManager), typeof(FakeLoadSceneManager),
     ];
 
     private static GlobalContext Start(DiWorld world, PreferenceStore store)

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Tests.Content.Persistence;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 

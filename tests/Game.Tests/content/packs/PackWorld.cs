@@ -8,6 +8,7 @@ using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Player;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -18,12 +19,13 @@ namespace Brivok.Ulvar.Global.AddressablesBundleManager.Tests;
 internal sealed class PackWorld : IDisposable
 {
     private readonly DiWorld world;
+    private readonly TempFolder root;
 
     public PackWorld(CustomObjectGroupAssetTool groups, string gameMode = "GlobalGame", int spawnLevel = 1,
         Action<FakePreferences>? savedBefore = null, Action<FolderAssetPackService>? setUpService = null, bool reachable = true,
         bool development = false, Type? probeType = null)
     {
-        Root = Directory.CreateTempSubdirectory("ulvar-packs-").FullName;
+        root = new TempFolder("packs");
         Directory.CreateDirectory(ContentFolder);
         foreach (var name in groups.AllBundles) File.WriteAllBytes(Path.Combine(ContentFolder, name + ".pack"), new byte[3000]);
 
@@ -59,7 +61,7 @@ internal sealed class PackWorld : IDisposable
         }
     }
 
-    public string Root { get; }
+    public string Root => root.Path;
 
     public string ContentFolder => Path.Combine(Root, "content");
 
@@ -101,8 +103,7 @@ internal sealed class PackWorld : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
+        root.Dispose();
     }
 }
 

@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;

@@ -3,6 +3,7 @@ using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;
 

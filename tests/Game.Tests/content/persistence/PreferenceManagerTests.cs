@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;

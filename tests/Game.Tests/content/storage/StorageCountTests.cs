@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Tests.Content.Persistence;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Content.Storage;
 

@@ -1,5 +1,6 @@
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Tests.Content.Persistence;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Content.Storage;
 

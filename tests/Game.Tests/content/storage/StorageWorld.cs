@@ -2,7 +2,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Tests.Content.Persistence;
-using Brivok.Ulvar.Tests.Core.Events;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Content.Storage;

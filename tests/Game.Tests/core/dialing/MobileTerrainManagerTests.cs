@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Core.Facts;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Core.Dialing;
@@ -13,7 +14,7 @@ public class MobileTerrainManagerTests : IDisposable
 {
     private readonly DiWorld world = new();
     private readonly MobileTerrainManager manager;
-    private readonly TestSceneLoader loader;
+    private readonly FakeLoadSceneManager loader;
     private readonly IUniversalDialer dialer;
     private readonly SceneSpecialPlacesController places;
 
@@ -23,7 +24,7 @@ public class MobileTerrainManagerTests : IDisposable
         world.Register("Mission", _ =>
         {
             DiWorld.Context<SceneContext>(DiWorld.Beans("Services",
-                typeof(RuntimeGeneratorID), typeof(TestSceneLoader), typeof(MobileTerrainManager), typeof(UniversalDialer)));
+                typeof(RuntimeGeneratorID), typeof(FakeLoadSceneManager), typeof(MobileTerrainManager), typeof(UniversalDialer)));
             built = new SceneObject("SpecialPlaces").AddComponent<SceneSpecialPlacesController>();
             for (var i = 0; i < 3; i++)
             {
@@ -36,7 +37,7 @@ public class MobileTerrainManagerTests : IDisposable
         places = built;
         var context = SceneContext.Instance;
         manager = context.GetBean<MobileTerrainManager>()!;
-        loader = context.GetBean<TestSceneLoader>()!;
+        loader = context.GetBean<FakeLoadSceneManager>()!;
         dialer = context.GetBean<IUniversalDialer>()!;
         manager.SetAllMobileTerrainObjectsToManager(places);
     }

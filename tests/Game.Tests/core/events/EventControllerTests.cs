@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Core.Events;
 

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 

@@ -1,6 +1,7 @@
 using Brivok.Bindery.Core;
 using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
 
@@ -18,7 +19,7 @@ internal sealed class FactWorld : IDisposable
         FactLog.Reset();
         World.Register("Global", _ =>
         {
-            var beans = new List<Type> { typeof(GlobalFactManager), typeof(TestSceneLoader) };
+            var beans = new List<Type> { typeof(GlobalFactManager), typeof(FakeLoadSceneManager) };
             var presets = new List<SceneObject> { DiWorld.Beans("Hub", beans.ToArray()) };
             if (globalReceiver)
                 presets.Add(DiWorld.Beans("Stats", typeof(RecordingReceiver)));
@@ -39,7 +40,7 @@ internal sealed class FactWorld : IDisposable
 
     public GlobalFactManager Hub => (GlobalFactManager)GlobalContext.Instance.GetBean<IGlobalFactManager>()!;
 
-    public TestSceneLoader Loader => GlobalContext.Instance.GetBean<TestSceneLoader>()!;
+    public FakeLoadSceneManager Loader => GlobalContext.Instance.GetBean<FakeLoadSceneManager>()!;
 
     public RecordingReceiver? Stats => GlobalContext.Instance.GetBean<RecordingReceiver>();
 

@@ -1,10 +1,14 @@
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
+using Ulvar.Engine.Objects;
 
-namespace Brivok.Ulvar.Tests.Core.Events;
+namespace Brivok.Ulvar.Tests.Support;
 
-/// <summary>Stands in for the scene-loading service: its own controller, wired as the real one is.</summary>
-internal sealed class FakeLoadSceneManager : ILoadSceneManager
+/// <summary>
+/// Stands in for the scene-loading service: its own controller, wired as the real one is, whose scene events the test
+/// raises by hand. A component, so it can be listed as a bean; tests that need no scene may simply new it up.
+/// </summary>
+internal sealed class FakeLoadSceneManager : Component, ILoadSceneManager
 {
     public FakeLoadSceneManager()
     {
@@ -20,7 +24,12 @@ internal sealed class FakeLoadSceneManager : ILoadSceneManager
     public void RemoveListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent =>
         Controller.RemoveListener<E>(action, eventContextType);
 
+    /// <summary>Raises an unload carrying no scene.</summary>
     public void Unload() => Controller.RaiseEvent<UnloadSceneEvent>(default);
+
+    /// <summary>Raises <typeparamref name="E"/> for a scene of <paramref name="type"/>, named after the type.</summary>
+    public void Raise<E>(SceneType type) where E : SceneEvent =>
+        Controller.RaiseEvent<E>(new SceneEventParametrs { SceneContainer = new SceneContainer { SceneName = type.ToString(), SceneType = type } });
 
     public bool IsAnyMissionSceneLoaded() => false;
 
@@ -35,7 +44,7 @@ internal sealed class FakeLoadSceneManager : ILoadSceneManager
     public bool IsLocationSceneLoaded(string sceneName) => false;
 
     public void LoadScene(string sceneName, global::Ulvar.Engine.Scenes.LoadSceneMode loadSceneMode) =>
-        throw new NotSupportedException("This stand-in only raises unloads.");
+        throw new NotSupportedException("This stand-in only raises scene events.");
 
     public string GetCurrentLocationName() => string.Empty;
 }
