@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ulvar.Engine.Raylib;
 
 /// <summary>How the desktop window runs; the command line can ask for a screenshot run (used by tests).</summary>
-public sealed class DesktopOptions
+public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Ulvar";
     public int Width { get; init; } = 1280;

@@ -24,7 +24,8 @@ internal static class WindowShot
     public static void Take(EngineRuntime rt, DesktopOptions options)
     {
         string path = options.ScreenshotPath ?? throw new ArgumentException("The options name no screenshot path.", nameof(options));
-        int code = new DesktopHost(options).Run(rt);
+        // Opening and closing the sound device over and over in one process is not something the game ever does.
+        int code = new DesktopHost(options with { OpenAudio = false }).Run(rt);
         Assert.Equal(DesktopHost.ExitOk, code);
         Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
     }

@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Tests.Content.Persistence;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Content.Rentals;

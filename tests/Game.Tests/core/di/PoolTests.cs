@@ -169,16 +169,7 @@ public class PoolTests
         Assert.True(ctx.AddBeforeReturnEvent(bullet, (o, b) => throw new InvalidOperationException("callback failed")));
         Assert.True(ctx.AddBeforeReturnEvent(bullet, (o, b) => Journal.Add($"last {b?.GetType().Name}")));
 
-        var log = Console.Error;
-        Console.SetError(TextWriter.Null);
-        try
-        {
-            Assert.True(ctx.ReturnBean(bullet));
-        }
-        finally
-        {
-            Console.SetError(log);
-        }
+        Assert.True(ctx.ReturnBean(bullet));
 
         Assert.Equal(new[] { "Bullet(Clone).PreReturned", "last Projectile", "first" }, Journal.Entries.Skip(1));
         Assert.False(ctx.AddBeforeReturnEvent(bullet, first));

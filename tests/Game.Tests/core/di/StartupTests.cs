@@ -1,3 +1,4 @@
+using Ulvar.Engine.Application;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
@@ -219,17 +220,17 @@ public class StartupTests
         });
 
         BaseBinderyContext.StartupFailed += OnFailed;
-        var log = Console.Error;
-        var captured = new StringWriter();
+        // A log sink, not the console: other tests running meanwhile write to the same console.
+        var captured = new MemoryLogSink();
+        EngineLog.AddSink(captured);
         try
         {
-            Console.SetError(captured);
             world.Load("Level");
             world.Runtime.StepFrames(2, 0.02f);
         }
         finally
         {
-            Console.SetError(log);
+            EngineLog.RemoveSink(captured);
             BaseBinderyContext.StartupFailed -= OnFailed;
         }
 
@@ -239,6 +240,6 @@ public class StartupTests
         Assert.DoesNotContain("Failing.Awake", Journal.Entries);
         var (who, why) = Assert.Single(reported, r => r.Item1 == context);
         Assert.Same(context.StartupFailure, why);
-        Assert.Contains("boom", captured.ToString());
+        Assert.True(captured.Contains(LogLevel.Error, "boom"), "the failure was not logged");
     }
 }
