@@ -246,8 +246,13 @@ public class StorageManager : Component, IStorageManager, IPostResolved
         switch (info)
         {
             case GrenadeWeaponInfo grenade:
-                if (!IsItemBought(itemId))
-                    SetItemCount(itemId, 1, null);
+                if (IsItemBought(itemId))
+                {
+                    // An owned grenade only gets ammunition; the slots stay as the player set them.
+                    ChangeItemCount(grenade.ammoType, count, null);
+                    break;
+                }
+                SetItemCount(itemId, 1, null);
                 ChangeItemCount(grenade.ammoType, count, null);
                 EquipUnlessEquipped(itemId);
                 break;

@@ -51,11 +51,13 @@ public sealed class StorageRewardTests : IDisposable
         Assert.Equal(5, world.Storage.GetItemCount(GrenadeAmmo));
         Assert.Equal([Grenade], world.Slots.Equipped);
 
+        // Owned but taken off: the reward adds ammunition and leaves the slots as the player set them.
+        world.Slots.UnequipItem(Grenade);
         world.Storage.SetRewardItemCount(Grenade, 3, "quests_challenges");
 
         Assert.Equal(1, world.Storage.GetItemCount(Grenade));
         Assert.Equal(8, world.Storage.GetItemCount(GrenadeAmmo));
-        Assert.Equal([Grenade], world.Slots.Equipped);
+        Assert.Empty(world.Slots.Equipped);
     }
 
     [Fact]
