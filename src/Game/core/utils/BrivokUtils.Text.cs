@@ -37,11 +37,12 @@ public static partial class BrivokUtils
     public static byte[] HexStringToByteArray(string hex)
     {
         var text = hex.Replace(" ", string.Empty, StringComparison.Ordinal);
-        if (text.Length % 2 != 0)
-            throw new ArgumentOutOfRangeException(nameof(hex), text.Length - 1, "Hexadecimal text must have two digits per byte.");
-        var bytes = new byte[text.Length / 2];
+        var bytes = new byte[(text.Length + 1) / 2];
         for (int i = 0; i < bytes.Length; i++)
         {
+            // Pairs are read in order, so a bad digit before a lone last one is reported as a bad digit.
+            if (2 * i + 1 >= text.Length)
+                throw new ArgumentOutOfRangeException(nameof(hex), 2 * i, "Hexadecimal text must have two digits per byte.");
             if (!IsHexDigit(text[2 * i]) || !IsHexDigit(text[2 * i + 1]))
                 throw new FormatException($"'{text.Substring(2 * i, 2)}' is not a hexadecimal byte.");
             bytes[i] = byte.Parse(text.AsSpan(2 * i, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);

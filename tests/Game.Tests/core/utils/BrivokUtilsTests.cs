@@ -41,6 +41,9 @@ public class BrivokUtilsTests
         Assert.Throws<ArgumentOutOfRangeException>(() => BrivokUtils.HexStringToByteArray("abc"));
         Assert.Throws<FormatException>(() => BrivokUtils.HexStringToByteArray("zz"));
         Assert.Throws<FormatException>(() => BrivokUtils.HexStringToByteArray("0a\tf"));
+        // Pairs are read in order: a bad digit ahead of an odd tail is a format error, a lone tail out of range.
+        Assert.Throws<FormatException>(() => BrivokUtils.HexStringToByteArray("zz1"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => BrivokUtils.HexStringToByteArray("0a 1"));
     }
 
     [Theory]
