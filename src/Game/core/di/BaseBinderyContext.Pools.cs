@@ -208,10 +208,11 @@ public abstract partial class BaseBinderyContext
 
         if (masterToChild.Remove(beanObject, out var slaves))
         {
+            // Each slave still sees its master while it goes back; its own return then drops the link.
             foreach (var slave in slaves)
             {
-                childToMaster.Remove(slave);
                 ReturnBean(slave);
+                childToMaster.Remove(slave);
             }
         }
         // Otherwise the master's later return would return this object again, by then perhaps taken by someone else.

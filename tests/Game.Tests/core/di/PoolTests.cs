@@ -33,6 +33,14 @@ public class PoolTests
 
     public class Twin : Behaviour, IProjectile { }
 
+    /// <summary>Looks through its master while it is being returned.</summary>
+    public class Homing : Behaviour, IPreReturned
+    {
+        [Inject] public BinderyContext? Context;
+
+        public void PreReturned() => Journal.Add($"{Name} sees gun={(Context!.GetBean<IGun>(this) is null ? "none" : "set")}");
+    }
+
     private sealed class Pools : IDisposable
     {
         public readonly DiWorld World = new();
@@ -135,6 +143,22 @@ public class PoolTests
         Assert.True(ctx.ReturnBean(gun));
         Assert.False(ctx.IsTaken(bullet.SceneObject));
         Assert.Equal(new[] { "Rifle(Clone).PreReturned", "Bullet(Clone).PreReturned", "callback Rifle(Clone)" }, Journal.Entries);
+    }
+
+    [Fact]
+    public void ASlaveReturnedWithItsMasterStillSeesTheMasterWhileGoingBack()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var gun = ctx.CreatePrototype<IGun>()!;
+        var homing = ctx.CreatePrototypeFromPrefab<Homing>(DiWorld.Template("Homing", typeof(Homing)), null, gun)!;
+        Assert.NotNull(ctx.GetBean<IGun>(homing));
+
+        Journal.Reset();
+        Assert.True(ctx.ReturnBean(gun));
+
+        Assert.Contains("Homing(Clone) sees gun=set", Journal.Entries);
+        Assert.False(ctx.IsTaken(homing.SceneObject));
     }
 
     [Fact]
