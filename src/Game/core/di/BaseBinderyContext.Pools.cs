@@ -236,7 +236,9 @@ public abstract partial class BaseBinderyContext
         takeSerials.Remove(beanObject);
         storage[poolName].Add(beanObject);
 
-        beanObject.Transform.SetParent(config.Wrapper?.Transform, keepWorldPose: true);
+        // Interface elements keep their local layout; everything else keeps where it stood in the world.
+        bool isUiElement = beanObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>() is not null;
+        beanObject.Transform.SetParent(config.Wrapper?.Transform, keepWorldPose: !isUiElement);
         beanObject.Transform.Position = Vector3.Zero;
         itemInUseCount--;
         return true;

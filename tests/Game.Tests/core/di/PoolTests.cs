@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
 
 // Fields filled by reflection only.
 #pragma warning disable CS0649
@@ -123,6 +124,27 @@ public class PoolTests
         Assert.Null(pools.Context.GetOwnObject(bullet));
         Assert.Null(pools.Context.PrefabOf(bullet.SceneObject));
         Assert.Equal(new[] { "Bullet(Clone).PostResolved(gun=none)", "Bullet(Clone).PreReturned" }, Journal.Entries);
+    }
+
+    [Fact]
+    public void ReturnedInterfaceElementsKeepTheirLocalPlacementWhileOtherObjectsKeepTheirWorldPlacement()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var scaled = new SceneObject("Scaled");
+        scaled.Transform.LocalScale = new Vector3(2f);
+
+        var badge = ctx.CreatePrototypeFromPrefab<Twin>(DiWorld.Template("Badge", typeof(RectTransform), typeof(Twin)), scaled.Transform)!;
+        var bullet = ctx.CreatePrototype<IProjectile>(scaled.Transform)!;
+        Assert.Equal(new Vector3(0.5f), badge.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.5f), ((Projectile)bullet).Transform.LocalScale);
+
+        Assert.True(ctx.ReturnBean(badge));
+        Assert.True(ctx.ReturnBean(bullet));
+
+        Assert.Equal(new Vector3(0.5f), badge.Transform.LocalScale);
+        Assert.Equal(Vector3.One, ((Projectile)bullet).Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, badge.Transform.Position);
     }
 
     [Fact]
