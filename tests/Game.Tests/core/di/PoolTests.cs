@@ -227,6 +227,29 @@ public class PoolTests
     }
 
     [Fact]
+    public void ACallbackAddedWhileTheObjectGoesBackIsDroppedWithTheRest()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var bullet = ctx.CreatePrototype<IProjectile>()!;
+        var bulletObject = ctx.GetOwnObject(bullet)!;
+        Assert.True(ctx.AddBeforeReturnEvent(bullet, (o, _) =>
+        {
+            Journal.Add("first return");
+            ctx.AddBeforeReturnEvent(o, (_, _) => Journal.Add("added during the return"));
+        }));
+        Assert.True(ctx.ReturnBean(bullet));
+
+        // The next caller gets the same object and must not inherit the earlier taker's callback.
+        var again = ctx.CreatePrototype<IProjectile>()!;
+        Assert.Same(bulletObject, ctx.GetOwnObject(again));
+        Assert.True(ctx.ReturnBean(again));
+
+        Assert.Contains("first return", Journal.Entries);
+        Assert.DoesNotContain("added during the return", Journal.Entries);
+    }
+
+    [Fact]
     public void DelayedReturnsWaitScaledTimeAndNeverReturnAnObjectTakenAgain()
     {
         using var pools = new Pools();
