@@ -208,10 +208,11 @@ public abstract partial class BaseBinderyContext
 
         if (masterToChild.Remove(beanObject, out var slaves))
         {
+            // Each slave still sees its master while it goes back; its own return then drops the link.
             foreach (var slave in slaves)
             {
-                childToMaster.Remove(slave);
                 ReturnBean(slave);
+                childToMaster.Remove(slave);
             }
         }
         // Otherwise the master's later return would return this object again, by then perhaps taken by someone else.
@@ -235,7 +236,9 @@ public abstract partial class BaseBinderyContext
         takeSerials.Remove(beanObject);
         storage[poolName].Add(beanObject);
 
-        beanObject.Transform.SetParent(config.Wrapper?.Transform, keepWorldPose: true);
+        // Interface elements keep their local layout; everything else keeps where it stood in the world.
+        bool isUiElement = beanObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>() is not null;
+        beanObject.Transform.SetParent(config.Wrapper?.Transform, keepWorldPose: !isUiElement);
         beanObject.Transform.Position = Vector3.Zero;
         itemInUseCount--;
         return true;

@@ -36,6 +36,8 @@ public sealed class ContextEventProcessor
                 EngineLog.Exception(ex, $"before-return callback of '{obj.Name}'");
             }
         }
+        // Callbacks added while these ran belong to this return too; left here they would fire for the object's next taker.
+        beforeReturnToContextEvent.Remove(obj);
     }
 
     public int CountOf(SceneObject obj) => beforeReturnToContextEvent.TryGetValue(obj, out var pairs) ? pairs.Count : 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
 
 // Fields filled by reflection only.
 #pragma warning disable CS0649
@@ -32,6 +33,14 @@ public class PoolTests
     }
 
     public class Twin : Behaviour, IProjectile { }
+
+    /// <summary>Looks through its master while it is being returned.</summary>
+    public class Homing : Behaviour, IPreReturned
+    {
+        [Inject] public BinderyContext? Context;
+
+        public void PreReturned() => Journal.Add($"{Name} sees gun={(Context!.GetBean<IGun>(this) is null ? "none" : "set")}");
+    }
 
     private sealed class Pools : IDisposable
     {
@@ -118,6 +127,27 @@ public class PoolTests
     }
 
     [Fact]
+    public void ReturnedInterfaceElementsKeepTheirLocalPlacementWhileOtherObjectsKeepTheirWorldPlacement()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var scaled = new SceneObject("Scaled");
+        scaled.Transform.LocalScale = new Vector3(2f);
+
+        var badge = ctx.CreatePrototypeFromPrefab<Twin>(DiWorld.Template("Badge", typeof(RectTransform), typeof(Twin)), scaled.Transform)!;
+        var bullet = ctx.CreatePrototype<IProjectile>(scaled.Transform)!;
+        Assert.Equal(new Vector3(0.5f), badge.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.5f), ((Projectile)bullet).Transform.LocalScale);
+
+        Assert.True(ctx.ReturnBean(badge));
+        Assert.True(ctx.ReturnBean(bullet));
+
+        Assert.Equal(new Vector3(0.5f), badge.Transform.LocalScale);
+        Assert.Equal(Vector3.One, ((Projectile)bullet).Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, badge.Transform.Position);
+    }
+
+    [Fact]
     public void SlavesSeeTheirMasterFirstAndGoBackWithIt()
     {
         using var pools = new Pools();
@@ -135,6 +165,22 @@ public class PoolTests
         Assert.True(ctx.ReturnBean(gun));
         Assert.False(ctx.IsTaken(bullet.SceneObject));
         Assert.Equal(new[] { "Rifle(Clone).PreReturned", "Bullet(Clone).PreReturned", "callback Rifle(Clone)" }, Journal.Entries);
+    }
+
+    [Fact]
+    public void ASlaveReturnedWithItsMasterStillSeesTheMasterWhileGoingBack()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var gun = ctx.CreatePrototype<IGun>()!;
+        var homing = ctx.CreatePrototypeFromPrefab<Homing>(DiWorld.Template("Homing", typeof(Homing)), null, gun)!;
+        Assert.NotNull(ctx.GetBean<IGun>(homing));
+
+        Journal.Reset();
+        Assert.True(ctx.ReturnBean(gun));
+
+        Assert.Contains("Homing(Clone) sees gun=set", Journal.Entries);
+        Assert.False(ctx.IsTaken(homing.SceneObject));
     }
 
     [Fact]
@@ -178,6 +224,29 @@ public class PoolTests
         var again = ctx.CreatePrototype<IProjectile>()!;
         ctx.ReturnBean(again);
         Assert.DoesNotContain("first", Journal.Entries);
+    }
+
+    [Fact]
+    public void ACallbackAddedWhileTheObjectGoesBackIsDroppedWithTheRest()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var bullet = ctx.CreatePrototype<IProjectile>()!;
+        var bulletObject = ctx.GetOwnObject(bullet)!;
+        Assert.True(ctx.AddBeforeReturnEvent(bullet, (o, _) =>
+        {
+            Journal.Add("first return");
+            ctx.AddBeforeReturnEvent(o, (_, _) => Journal.Add("added during the return"));
+        }));
+        Assert.True(ctx.ReturnBean(bullet));
+
+        // The next caller gets the same object and must not inherit the earlier taker's callback.
+        var again = ctx.CreatePrototype<IProjectile>()!;
+        Assert.Same(bulletObject, ctx.GetOwnObject(again));
+        Assert.True(ctx.ReturnBean(again));
+
+        Assert.Contains("first return", Journal.Entries);
+        Assert.DoesNotContain("added during the return", Journal.Entries);
     }
 
     [Fact]
