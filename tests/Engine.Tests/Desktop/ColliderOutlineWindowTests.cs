@@ -27,8 +27,8 @@ public class ColliderOutlineWindowTests
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var (camera, trigger, crate) = BuildScene();
 
-        var options = new DesktopOptions { Frames = 20, ScreenshotPath = path, ReadDevices = false, Development = true, ShowColliders = true, OpenAudio = false };
-        Assert.Equal(DesktopHost.ExitOk, new DesktopHost(options).Run(rt));
+        var options = new DesktopOptions { Frames = 20, ScreenshotPath = path, ReadDevices = false, Development = true, ShowColliders = true };
+        Assert.Equal(DesktopHost.ExitOk, WindowShot.Run(rt, options));
 
         var image = Raylib_cs.Raylib.LoadImage(path);
         try

@@ -24,9 +24,18 @@ internal static class WindowShot
     public static void Take(EngineRuntime rt, DesktopOptions options)
     {
         string path = options.ScreenshotPath ?? throw new ArgumentException("The options name no screenshot path.", nameof(options));
-        // Opening and closing the sound device over and over in one process is not something the game ever does.
-        int code = new DesktopHost(options with { OpenAudio = false }).Run(rt);
-        Assert.Equal(DesktopHost.ExitOk, code);
+        Assert.Equal(DesktopHost.ExitOk, Run(rt, options));
         Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
+    }
+
+    /// <summary>Runs the window and gives its exit code; a display that refused the connection gets one more try.</summary>
+    public static int Run(EngineRuntime rt, DesktopOptions options)
+    {
+        // Opening and closing the sound device over and over in one process is not something the game ever does.
+        var host = new DesktopHost(options with { OpenAudio = false });
+        int code = host.Run(rt);
+        // A busy virtual screen now and then refuses a connection before anything was set up; that says nothing about the frame.
+        if (code == DesktopHost.ExitNoDisplay) code = host.Run(rt);
+        return code;
     }
 }
