@@ -34,8 +34,8 @@ internal static class WindowShot
         // Opening and closing the sound device over and over in one process is not something the game ever does.
         var host = new DesktopHost(options with { OpenAudio = false });
         int code = host.Run(rt);
-        // A busy virtual screen now and then refuses a connection before anything was set up; that says nothing about the frame.
-        if (code == DesktopHost.ExitNoDisplay) code = host.Run(rt);
+        // A busy virtual screen now and then refuses a connection or a GL context; that says nothing about the frame.
+        if (code is DesktopHost.ExitNoDisplay or DesktopHost.ExitWindowFailed) code = host.Run(rt);
         return code;
     }
 }
