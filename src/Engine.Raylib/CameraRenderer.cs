@@ -25,6 +25,7 @@ internal sealed class CameraRenderer
     private readonly EffectsSystem effectsSystem;
     private readonly LightingSystem lighting;
     private readonly List<Camera> ordered = new();
+    private readonly LightPicker pointLights = new();
 
     public CameraRenderer(EngineRuntime runtime, SceneRenderer scene, UIRenderer ui)
     {
@@ -86,7 +87,7 @@ internal sealed class CameraRenderer
         Clear(camera);
 
         var size = new Vector2(w, h);
-        if (lighting.Sun is { } sun) scene.SetLight(sun.Transform.Forward, lighting.Settings.AmbientIntensity);
+        SetLights(camera);
         scene.Draw(registry, camera, size, Frame);
         effects.Draw(effectsSystem, camera, size);
         Colliders?.Draw(runtime, camera, size);
@@ -96,6 +97,16 @@ internal sealed class CameraRenderer
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, (int)surfaceSize.X, (int)surfaceSize.Y);
         return true;
+    }
+
+    private void SetLights(Camera camera)
+    {
+        // A scene without a sun keeps a plain white one, so unlit test scenes still show their shapes.
+        var sun = lighting.Sun;
+        var sunColor = sun is null ? Vector3.One : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        scene.SetLight(sun?.Transform.Forward ?? LitShader.DefaultSunDirection, sunColor, lighting.Settings.AmbientIntensity);
+        pointLights.Pick(lighting.Lights, camera.Transform.Position);
+        scene.SetPointLights(pointLights.Picked);
     }
 
     private void Clear(Camera camera)

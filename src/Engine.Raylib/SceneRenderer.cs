@@ -45,8 +45,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private int drawCalls, drawnRenderers, culledRenderers;
 
-    /// <summary>Sets the light: its world direction of travel and the share of ambient light (0..1).</summary>
-    public void SetLight(Vector3 worldDirection, float ambient) => shader.SetLight(worldDirection, ambient);
+    /// <summary>Sets the sun: its world direction of travel, colour × intensity, and the share of ambient light (0..1).</summary>
+    public void SetLight(Vector3 worldDirection, Vector3 color, float ambient) => shader.SetLight(worldDirection, color, ambient);
+
+    /// <summary>Sets the point lights drawn from now on; only the first <see cref="Lighting.LightPicker.MaxLights"/> count.</summary>
+    public void SetPointLights(ReadOnlySpan<Lighting.Light> lights) => shader.SetPointLights(lights);
 
     /// <summary>Starts Raylib's 3D mode through a camera, with its own field of view and clip planes for a viewport of the given size.</summary>
     internal static void BeginView(Camera camera, Vector2 viewportSize)
