@@ -10,6 +10,9 @@ public sealed class TimelineAsset
 
     public List<TimelineTrack> Tracks { get; } = new();
 
+    /// <summary>Names of the scene objects the tracks expect; a director binds each with <see cref="TimelineSlotBinding.BindSlot"/>.</summary>
+    public List<string> BindingSlots { get; } = new();
+
     public float Duration
     {
         get

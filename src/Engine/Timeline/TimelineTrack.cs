@@ -10,6 +10,9 @@ public abstract class TimelineTrack
 {
     public string Name { get; set; } = "";
 
+    /// <summary>The asset's binding slot this track drives, so one call binds every track of an object; null for none.</summary>
+    public string? BindingSlot { get; set; }
+
     /// <summary>A muted track does nothing.</summary>
     public bool Muted { get; set; }
 
