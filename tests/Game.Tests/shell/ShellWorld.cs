@@ -21,12 +21,15 @@ internal sealed class ShellWorld : IDisposable
 
     private readonly IDisposable devScope;
 
-    public ShellWorld(string savePath, ScenesDatabase? scenes = null, bool development = false, Action<SceneManager>? configure = null)
+    /// <param name="options">Makes the scene options from the world's own (table and save store); for settings a test needs.</param>
+    public ShellWorld(string savePath, ScenesDatabase? scenes = null, bool development = false, Action<SceneManager>? configure = null,
+        Func<GameSceneOptions, GameSceneOptions>? options = null)
     {
         devScope = BinderyEnvironment.OverrideOnThisThread(development);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
         Store = new PreferenceStore(savePath);
-        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store });
+        var own = new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store };
+        GameScenes.Register(Runtime.Scenes, options?.Invoke(own) ?? own);
         configure?.Invoke(Runtime.Scenes);
         Runtime.Scenes.Load(BaseScene.Menu);
         Runtime.Step(Step);

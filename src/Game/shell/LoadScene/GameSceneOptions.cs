@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Global.NetworkResources;
 using Ulvar.Engine.Storage;
 
 namespace Brivok.Ulvar.Global.LoadScene;
@@ -21,6 +22,15 @@ public sealed class GameSceneOptions
 
     /// <summary>The folder the bundle files are read from by name, instead of being fetched from their addresses.</summary>
     public string LocalBundleFolder { get; init; } = Path.Combine(GameAssembly.DataFolder, "bundles");
+
+    /// <summary>Where downloaded bundles are kept; null for the data folder's "Bundles" folder.</summary>
+    public string? BundleDirectory { get; init; }
+
+    /// <summary>The content bundles the network-resources service knows.</summary>
+    public ContentBundle[] ContentBundles { get; init; } = [];
+
+    /// <summary>The scene bundles the network-resources service knows; the scene table's bundle names refer to them.</summary>
+    public SceneBundle[] SceneBundles { get; init; } = [];
 
     /// <summary>The folder the content packs are installed from.</summary>
     public string PackContentFolder { get; init; } = Path.Combine(GameAssembly.DataFolder, "packs", "content");

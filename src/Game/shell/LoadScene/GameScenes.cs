@@ -3,7 +3,7 @@ using Ulvar.Engine.Scenes;
 
 namespace Brivok.Ulvar.Global.LoadScene;
 
-/// <summary>Registers a builder for every scene of the scene table with the engine.</summary>
+/// <summary>Registers a builder for every built-in scene of the scene table with the engine.</summary>
 public static class GameScenes
 {
     public static void Register(SceneManager scenes, GameSceneOptions? options = null)
@@ -13,6 +13,9 @@ public static class GameScenes
         foreach (var container in options.Scenes.Scenes)
         {
             var name = container.SceneName;
+            // A bundle scene is built from its bundle, which registers it when the scene is taken out of it; a
+            // builder here would stand in its place.
+            if (container.BundleName.Length > 0) continue;
             switch (container.SceneType)
             {
                 case SceneType.Menu when name == BaseScene.Menu:

@@ -1,6 +1,7 @@
 using System.Collections;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.NetworkResources;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -21,6 +22,8 @@ namespace Brivok.Ulvar.Global.LoadScene;
 /// <item>The current names are set when a load starts, before the engine has built the scene, and cleared when the
 /// engine reports the scene unloaded.</item>
 /// <item>Scene listeners of its own bus are dropped after every other listener of each unload event.</item>
+/// <item>A scene kept in a bundle is loaded by the path its bundle gives, which must be its name in the table: the
+/// engine names a scene by what it was loaded with, and every loaded scene is looked up in the table by name.</item>
 /// </list>
 /// </remarks>
 [Singleton]
@@ -30,6 +33,8 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
 
     /// <summary>The scene table; designer-set, else the game's own table.</summary>
     public ScenesDatabase? scenesDatabase;
+
+    [Inject] private INetworkResourcesManager? networkResourcesManager = null;
 
     private EventController<SceneEvent, SceneEventParametrs>? eventController;
     private SceneManager? scenes;
@@ -85,11 +90,12 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
 
     public string GetCurrentLocationName() => currentLoadedLocation;
 
-    /// <summary>Whether the scene can be loaded now; bundle scenes are not, until downloading them is supported.</summary>
+    /// <summary>Whether the scene can be loaded now: a built-in scene always, a bundle scene once its bundle is downloaded (asking starts the download).</summary>
     public bool IsSceneReady(string sceneName)
     {
         var container = ScenesDatabase.GetSceneContainerByName(sceneName) ?? throw NotFound(sceneName);
-        return container.BundleName.Length == 0;
+        if (container.BundleName.Length == 0) return true;
+        return NetworkResources(container).GetSceneBundleDownloadedStatus(container.BundleName, autoStartDownload: true);
     }
 
     public void LoadScene(string sceneName, LoadSceneMode loadSceneMode) => StartRoutine(LoadSceneAsync(sceneName, loadSceneMode));
@@ -117,9 +123,41 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
         }
         if (!needLoad) yield break;
 
+        string scenePath;
+        try
+        {
+            scenePath = ScenePathOf(container);
+        }
+        catch
+        {
+            // The scene will not load: it must not stay the current one of its kind.
+            if (container.SceneType == SceneType.Mission && currentLoadedMission == sceneName) currentLoadedMission = string.Empty;
+            if (container.SceneType == SceneType.Location && currentLoadedLocation == sceneName) currentLoadedLocation = string.Empty;
+            throw;
+        }
+
         float delay = container.SceneType == SceneType.Mission ? DelayBeforeMissionLoad : 0f;
-        yield return LoadingProcess(sceneName, loadSceneMode, delay);
+        yield return LoadingProcess(scenePath, loadSceneMode, delay);
     }
+
+    // A bundle scene is loaded by the path its bundle gives; taking it out of the bundle registers it with the engine.
+    private string ScenePathOf(SceneContainer container)
+    {
+        if (container.BundleName.Length == 0) return container.SceneName;
+        // Ready a moment ago, but a bundle file that fails to load is deleted and fetched again.
+        var path = NetworkResources(container).GetSceneFromBundle(container.BundleName)
+            ?? throw new InvalidOperationException("Try load not downloaded scene");
+        if (!string.Equals(path, container.SceneName, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException(
+                $"Scene bundle '{container.BundleName}' holds the scene '{path}', but {ScenesDatabase.AssetName} lists it as '{container.SceneName}'. Name the bundle's scene after its entry in the table.");
+        }
+        return path;
+    }
+
+    private INetworkResourcesManager NetworkResources(SceneContainer container) => networkResourcesManager
+        ?? throw new InvalidOperationException(
+            $"LoadSceneManager needs INetworkResourcesManager for the bundle scene '{container.SceneName}'; the global context has none. Add NetworkResourcesManager to the global services.");
 
     private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
     {

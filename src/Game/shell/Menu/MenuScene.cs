@@ -84,7 +84,11 @@ public static class MenuScene
         services.GetComponent<InputManager>()!.BindingsAsset = options.InputBindingsAsset;
         services.GetComponent<DesktopRequestManager>()!.ServerTimeAddress = options.ServerTimeAddress;
         // The desktop build has no download server: bundles are read from a local folder by name.
-        services.GetComponent<NetworkResourcesManager>()!.LocalBundleFolder = options.LocalBundleFolder;
+        var bundles = services.GetComponent<NetworkResourcesManager>()!;
+        bundles.LocalBundleFolder = options.LocalBundleFolder;
+        bundles.BundleDirectoryOverride = options.BundleDirectory;
+        bundles.ContentBundles = options.ContentBundles;
+        bundles.SceneBundles = options.SceneBundles;
 
         // Its name keeps its pools alive across scene loads, as the service itself is.
         var pool = Inactive(PoolServiceName);
