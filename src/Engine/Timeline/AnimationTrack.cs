@@ -19,12 +19,7 @@ public sealed class AnimationTrack : TimelineTrack
         var target = ComponentOf<ITimelineAnimatable>(context.Binding);
         TrackState state = context.State;
         // A new binding: the old target gets its own animation back.
-        if (!ReferenceEquals(state.Target, target))
-        {
-            if (state.Target is ITimelineAnimatable old && state.ActiveClip >= 0) old.EndTimelineClip();
-            state.Target = target;
-            state.ActiveClip = -1;
-        }
+        Retarget(state, target, static old => old.EndTimelineClip());
         if (target is null) return;
 
         int active = ActiveClipAt(Clips, context.Time);

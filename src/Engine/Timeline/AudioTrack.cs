@@ -19,12 +19,7 @@ public sealed class AudioTrack : TimelineTrack
     {
         var source = ComponentOf<AudioSource>(context.Binding);
         TrackState state = context.State;
-        if (!ReferenceEquals(state.Target, source))
-        {
-            if (state.Target is AudioSource old && state.ActiveClip >= 0) old.Stop();
-            state.Target = source;
-            state.ActiveClip = -1;
-        }
+        Retarget(state, source, static old => old.Stop());
         if (source is null) return;
 
         int active = ActiveClipAt(Clips, context.Time);

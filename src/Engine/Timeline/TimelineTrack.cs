@@ -40,6 +40,15 @@ public abstract class TimelineTrack
         _ => ObjectOf(binding)?.GetComponent<T>(),
     };
 
+    /// <summary>On a new binding the old target lets go of its clip, and the track starts over on the new one.</summary>
+    internal static void Retarget<T>(TrackState state, T? target, Action<T> release) where T : class
+    {
+        if (ReferenceEquals(state.Target, target)) return;
+        if (state.Target is T old && state.ActiveClip >= 0) release(old);
+        state.Target = target;
+        state.ActiveClip = -1;
+    }
+
     internal static float EndOf<TClip>(List<TClip> clips) where TClip : TimelineClip =>
         clips.Count == 0 ? 0f : clips.Max(c => c.End);
 
