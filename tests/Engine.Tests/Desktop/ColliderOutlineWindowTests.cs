@@ -16,14 +16,10 @@ namespace Ulvar.Engine.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public class ColliderOutlineWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void CollidersAndTriggersShowAsOutlinesOverTheScene()
     {
-        if (!DesktopHost.CanOpenWindow(out _)) return; // no display here: nothing to photograph
-
-        string path = Environment.GetEnvironmentVariable("ULVAR_COLLIDERS_SHOT")
-            ?? Path.Combine(Path.GetTempPath(), $"ulvar-colliders-{Environment.ProcessId}.png");
-        if (File.Exists(path)) File.Delete(path);
+        string path = WindowShot.PathFor("colliders", "ULVAR_COLLIDERS_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var (camera, trigger, crate) = BuildScene();
 

@@ -23,8 +23,7 @@ public class WindowSmokeTests
             return;
         }
 
-        var path = Path.Combine(Path.GetTempPath(), $"ulvar-smoke-{Environment.ProcessId}.png");
-        File.Delete(path);
+        var path = WindowShot.PathFor("smoke");
         try
         {
             var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", path, "--frames", "300"]);
