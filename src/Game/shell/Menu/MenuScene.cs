@@ -12,6 +12,7 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
@@ -53,7 +54,7 @@ public static class MenuScene
         typeof(StorageManager), typeof(OldPrefsConvertManager), typeof(RentManager),
         typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
         typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
-        typeof(NetworkResourcesManager),
+        typeof(NetworkResourcesManager), typeof(OpenChannelManager), typeof(SoundManager),
     ];
 
     public static void Build(Scene scene, GameSceneOptions options)
