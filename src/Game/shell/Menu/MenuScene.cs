@@ -11,6 +11,7 @@ using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeManager;
@@ -55,6 +56,7 @@ public static class MenuScene
         typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
         typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
         typeof(NetworkResourcesManager), typeof(OpenChannelManager), typeof(SoundManager),
+        typeof(LocalizationManager),
     ];
 
     public static void Build(Scene scene, GameSceneOptions options)

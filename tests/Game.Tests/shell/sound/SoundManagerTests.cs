@@ -254,4 +254,21 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Empty(failed);
         Assert.True(world.Runtime.StepUntil(() => sound.ActivePlaybackCount == 0, 100, ShellWorld.Step));
     }
+
+    [Fact]
+    public void The_menu_button_clicks_through_the_ui_emitter()
+    {
+        using var world = new ShellWorld(save.Path);
+        var sound = Sound(world);
+        world.Runtime.Step(ShellWorld.Step);
+        var button = world.Panel.ContinueButton!;
+        Assert.Equal("UI/ButtonClick", button.GetComponent<ButtonClickSound>()!.sound);
+        int before = SoundManager.LastPlaybackId;
+
+        button.OnClick.Invoke();
+
+        Assert.Equal(1, sound.uiSoundEmitter!.OneShotCount);
+        // A UI one-shot has no playback id.
+        Assert.Equal(before, SoundManager.LastPlaybackId);
+    }
 }

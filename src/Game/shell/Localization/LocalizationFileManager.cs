@@ -1,0 +1,73 @@
+namespace Brivok.Ulvar.Global.Localization;
+
+/// <summary>
+/// Reads the localisation files: one per language, named after the language ("EnLocalizationFile.csv"), one
+/// "key;text" entry per line.
+/// </summary>
+public sealed class LocalizationFileManager
+{
+    public const string LocalizationFilePrefix = "LocalizationFile";
+    public const string LocalizationFileExtension = ".csv";
+
+    /// <summary>The folder of the shipped files, relative to the data folder.</summary>
+    public const string DataFolderPath = "shell/Localization";
+
+    private static readonly LanguageType[] LanguagesInOrder = Enum.GetValues<LanguageType>().Where(l => l != LanguageType.None).OrderBy(l => (int)l).ToArray();
+
+    private readonly string folder;
+    private readonly List<(LanguageType Language, string Text)> files = new();
+
+    /// <param name="folder">Where the files are; the shipped folder under the data folder when null.</param>
+    public LocalizationFileManager(string? folder = null) =>
+        this.folder = folder ?? Path.Combine(GameAssembly.DataFolder, DataFolderPath);
+
+    /// <summary>The languages that have a file, in load order (ascending value).</summary>
+    public List<LanguageType> AvaibleLanguages => files.Select(f => f.Language).ToList();
+
+    /// <summary>The file name of a language's table, e.g. "EnLocalizationFile.csv".</summary>
+    public static string FileNameOf(LanguageType language) => language + LocalizationFilePrefix + LocalizationFileExtension;
+
+    /// <summary>Loads the file of every language not loaded yet; with <paramref name="reload"/> forgets the loaded ones first.</summary>
+    public void InitLocalizationFiles(bool reload)
+    {
+        if (reload) files.Clear();
+        foreach (var language in LanguagesInOrder)
+        {
+            if (files.Exists(f => f.Language == language)) continue;
+            var path = Path.Combine(folder, FileNameOf(language));
+            if (File.Exists(path)) files.Add((language, File.ReadAllText(path)));
+        }
+    }
+
+    /// <summary>Parses the language's file into the table; a language without a file, or a repeated key, is an error.</summary>
+    public void FillLanguageDictionary(LanguageType language, Dictionary<string, string> table)
+    {
+        int index = files.FindIndex(f => f.Language == language);
+        if (index < 0) throw new FileNotFoundException("Localization file for '" + language + "' not find (" + DataFolderPath + "/" + FileNameOf(language) + ")", FileNameOf(language));
+        Parse(DataFolderPath + "/" + FileNameOf(language), files[index].Text, table);
+    }
+
+    /// <summary>
+    /// Reads "key;text" lines. Empty lines and lines of spaces are skipped; nothing is trimmed (a carriage return
+    /// stays in the text); a line without ';' has an empty text and a second ';' ends the text.
+    /// </summary>
+    public static void Parse(string fileName, string content, Dictionary<string, string> table)
+    {
+        int lineNumber = 0;
+        foreach (var line in content.Split('\n'))
+        {
+            lineNumber++;
+            if (LocalizationUtils.StringIsWhiteSpaces(line)) continue;
+            int first = line.IndexOf(';');
+            string key = first < 0 ? line : line[..first];
+            string text = string.Empty;
+            if (first >= 0)
+            {
+                int second = line.IndexOf(';', first + 1);
+                text = second < 0 ? line[(first + 1)..] : line[(first + 1)..second];
+            }
+            if (!table.TryAdd(key, text))
+                throw new LocalizationFileException(fileName, lineNumber, $"Found duplicate key: '{key}.'");
+        }
+    }
+}
