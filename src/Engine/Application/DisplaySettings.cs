@@ -42,6 +42,9 @@ public sealed class DisplaySettings : IRuntimeSystem
     /// <summary>The engine quality level the game chose; the renderer's tiers read it.</summary>
     public int QualityLevel { get; set; }
 
+    /// <summary>The highest shader level of detail materials may use (600 low … 900 ultra).</summary>
+    public int MaximumShaderLOD { get; set; } = 900;
+
     /// <summary>The device's system memory in MB; 0 or less when unknown.</summary>
     public int SystemMemorySize { get; set; }
 

@@ -15,6 +15,10 @@ using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.MainThread;
 using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.Localization;
+using Brivok.Ulvar.Global.Quality;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Common.FPSTest;
 using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
@@ -43,7 +47,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
-        typeof(IPoolManager), typeof(MenuPlaceholderPanel),
+        typeof(IPoolManager), typeof(MenuPlaceholderPanel), typeof(IChannelManager), typeof(ISoundManager),
+        typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
     ];
 
     private static readonly Type[] SceneServices =

@@ -11,7 +11,9 @@ using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Common.FPSTest;
 using Brivok.Ulvar.Global.Localization;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeManager;
@@ -56,7 +58,7 @@ public static class MenuScene
         typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
         typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
         typeof(NetworkResourcesManager), typeof(OpenChannelManager), typeof(SoundManager),
-        typeof(LocalizationManager),
+        typeof(LocalizationManager), typeof(FpsManager), typeof(QualityManager),
     ];
 
     public static void Build(Scene scene, GameSceneOptions options)
@@ -85,6 +87,7 @@ public static class MenuScene
         if (options.PreferenceStore is not null) services.GetComponent<PreferenceManager>()!.Store = options.PreferenceStore;
         services.GetComponent<GameModeManager>()!.scenesDatabase = options.Scenes;
         services.GetComponent<InputManager>()!.BindingsAsset = options.InputBindingsAsset;
+        services.GetComponent<QualityManager>()!.qualityConfigsList = QualityConfigsList.LoadDefault();
         services.GetComponent<DesktopRequestManager>()!.ServerTimeAddress = options.ServerTimeAddress;
         // The desktop build has no download server: bundles are read from a local folder by name.
         var bundles = services.GetComponent<NetworkResourcesManager>()!;
