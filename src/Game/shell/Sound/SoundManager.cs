@@ -26,6 +26,9 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     public const int MaxCrossfadeHandlesPerUpdate = 20;
     public const string NoneSound = "None";
 
+    /// <summary>The most sources of one template alive at once; the channel limits normally stay far below.</summary>
+    public const int MaxSourcesPerTemplate = 256;
+
     private static int playbackIdCounter;
 
     [Inject] private IPoolManager? poolManager = null;
@@ -42,6 +45,7 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     private readonly Stack<Crossfade> spareCrossfades = new();
     private readonly Dictionary<SoundSourceTemplate, AudioSource> sourceTemplates = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedFullPools = new(StringComparer.Ordinal);
 
     /// <summary>The mixer; the runtime's own one (the engine's default mixer) unless set before start-up.</summary>
     public AudioMixer? mixer;
@@ -203,7 +207,10 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
 
     public float GetPlayTime(int playbackId) => TryGetSource(playbackId, out var source) ? source.Time : 0f;
 
-    protected override void Update()
+    protected override void Update() => UpdatePlaybacks();
+
+    /// <summary>One frame's turn of the playbacks and crossfades.</summary>
+    internal void UpdatePlaybacks()
     {
         // PERF: queues and pooled playback objects; nothing is allocated on a frame.
         float now = Time.UnscaledTime;
@@ -282,7 +289,18 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         if (poolManager is null) return null;
         var template = TemplateOf(info.SourcePrefab);
         if (template is null) return null;
-        var source = poolManager.GetFromPool(template, position, Quaternion.Identity);
+        AudioSource source;
+        try
+        {
+            source = poolManager.GetFromPool(template, position, Quaternion.Identity);
+        }
+        catch (InvalidOperationException)
+        {
+            // Every source of the template is taken: this sound is refused rather than failing its caller.
+            if (reportedFullPools.Add(template.SceneObject.Name))
+                EngineLog.Warning($"SoundManager: all {MaxSourcesPerTemplate} sources of '{template.SceneObject.Name}' are playing; further sounds on it are refused.");
+            return null;
+        }
         var playback = sparePlaybacks.Count > 0 ? sparePlaybacks.Pop() : new Playback();
         float now = Time.UnscaledTime;
         playback.Id = id;
@@ -359,6 +377,7 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         template.MinDistance = settings.minDistance;
         template.MaxDistance = settings.maxDistance;
         sourceTemplates.Add(settings, template);
+        poolManager?.InitPoolingPrefab(obj, 2, MaxSourcesPerTemplate);
         return template;
     }
 

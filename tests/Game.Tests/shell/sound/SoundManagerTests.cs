@@ -271,4 +271,18 @@ public sealed class SoundManagerTests : IDisposable
         // A UI one-shot has no playback id.
         Assert.Equal(before, SoundManager.LastPlaybackId);
     }
+
+    [Fact]
+    public void When_every_source_of_a_template_plays_a_further_sound_is_refused_and_gives_its_id_back()
+    {
+        using var world = new ShellWorld(save.Path);
+        var sound = Sound(world);
+        for (int i = 0; i < SoundManager.MaxSourcesPerTemplate; i++) Assert.True(sound.Play(Looping, 0) > 0);
+        int last = SoundManager.LastPlaybackId;
+
+        Assert.Equal(-1, sound.Play(Looping, 0));
+        Assert.Equal(last, SoundManager.LastPlaybackId);
+        // Another template still plays.
+        Assert.Equal(last + 1, sound.Play(OneShot, 0));
+    }
 }
