@@ -16,6 +16,7 @@ using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.MainThread;
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;

@@ -49,7 +49,7 @@ public static class MenuScene
     private static readonly Type[] GlobalServices =
     [
         typeof(PreferenceManager), typeof(DatabaseManager),
-        typeof(RecordingSlotsManager), typeof(RecordingGameStatisticsManager), typeof(RecordingAnalyticsManager),
+        typeof(SlotsManager.SlotsManager), typeof(RecordingGameStatisticsManager), typeof(RecordingAnalyticsManager),
         typeof(StorageManager), typeof(OldPrefsConvertManager), typeof(RentManager),
         typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
         typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
