@@ -57,6 +57,10 @@ public class SlotsManager : Component, ISlotsManager, IPostResolved
 
     public IReadOnlyList<string> DefaultItems => defaultItems;
 
+    public ConflictItemsFinder ConflictFinder => conflictItemsFinder ?? throw NotStarted();
+
+    public LinkedItemsFinder LinkedFinder => linkedItemsFinder ?? throw NotStarted();
+
     internal IDatabaseManager Databases => databaseManager ?? throw NotStarted();
 
     private IPreferenceManager Preferences => preferenceManager ?? throw NotStarted();
@@ -370,7 +374,7 @@ public class SlotsManager : Component, ISlotsManager, IPostResolved
 
     private void UnequipItemWithConflicts(string itemId)
     {
-        foreach (var conflicting in Conflicts.GetEqippedItemsConflictWith(itemId))
+        foreach (var conflicting in ConflictFinder.GetEqippedItemsConflictWith(itemId))
         {
             foreach (var handler in handlers)
                 handler.UnEquip(conflicting);
@@ -379,7 +383,7 @@ public class SlotsManager : Component, ISlotsManager, IPostResolved
 
     private void UnequipItemWithLinkedItems(string itemId)
     {
-        foreach (var linked in Linked.GetEqippedItemsLinkedWith(itemId))
+        foreach (var linked in LinkedFinder.GetEqippedItemsLinkedWith(itemId))
         {
             foreach (var handler in handlers)
                 handler.UnEquip(linked);
@@ -391,7 +395,7 @@ public class SlotsManager : Component, ISlotsManager, IPostResolved
     {
         foreach (var itemId in defaultItems.ToArray())
         {
-            if (Conflicts.GetEqippedItemsConflictWith(itemId).Count > 0 || CurrentArchetype.IsBlockedItem(itemId))
+            if (ConflictFinder.GetEqippedItemsConflictWith(itemId).Count > 0 || CurrentArchetype.IsBlockedItem(itemId))
                 continue;
             foreach (var handler in handlers)
                 handler.Equip(itemId);
@@ -419,10 +423,6 @@ public class SlotsManager : Component, ISlotsManager, IPostResolved
     private ArchetypeInfo CurrentArchetype => currentArchetype ?? throw NotStarted();
 
     private ArchetypePackShopInfo CurrentArchetypePack => currentArchetypePackInfo ?? throw NotStarted();
-
-    private ConflictItemsFinder Conflicts => conflictItemsFinder ?? throw NotStarted();
-
-    private LinkedItemsFinder Linked => linkedItemsFinder ?? throw NotStarted();
 
     private EventController<SlotsEquipmentEvent, SlotsEquipmentEventParametrs> Controller => eventController ?? throw NotStarted();
 
