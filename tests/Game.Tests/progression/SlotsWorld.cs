@@ -65,6 +65,8 @@ internal sealed class SlotsWorld : IDisposable
 
     public IPreferenceManager Prefs => Context.GetBean<IPreferenceManager>()!;
 
+    public FakeLoadSceneManager Scenes => (FakeLoadSceneManager)Context.GetBean<Global.ILoadSceneManager>()!;
+
     public RecordingAnalyticsManager Analytics => (RecordingAnalyticsManager)Context.GetBean<IAnalyticsManager>()!;
 
     public List<(EquipmentType Type, string Id, bool Equip)> Heard { get; } = [];

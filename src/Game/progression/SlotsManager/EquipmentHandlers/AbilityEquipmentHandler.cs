@@ -17,6 +17,12 @@ public sealed class AbilityEquipmentHandler(SlotsManager slotsManager) : Equipme
     public override void PostInject()
     {
         equippedAbilities = Preferences.LoadValue(EquippedAbilitiesKey, Empty());
+        // A damaged save may hold a shorter list; every slot must have its entry before one is written.
+        if (equippedAbilities.Count < AllSlotsCount)
+        {
+            equippedAbilities.AddRange(Enumerable.Repeat(string.Empty, AllSlotsCount - equippedAbilities.Count));
+            Save();
+        }
     }
 
     public override void Equip(string itemId)
