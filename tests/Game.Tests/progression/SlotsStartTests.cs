@@ -3,6 +3,7 @@ using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.SlotsManager.EquipmentHandlers;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Application;
 using static Brivok.Ulvar.Tests.Progression.SlotsFixture;
 
 namespace Brivok.Ulvar.Tests.Progression;
@@ -139,5 +140,40 @@ public sealed class SlotsStartTests : IDisposable
 
         Assert.Equal(1, heardInScene);
         Assert.Equal(2, world.Heard.Count);
+    }
+
+    [Fact]
+    public void Without_analytics_the_weapon_slots_still_work_and_say_once_that_the_properties_are_not_sent()
+    {
+        var log = new WarningLog();
+        EngineLog.AddSink(log);
+        try
+        {
+            using var world = new SlotsWorld(folder.PathOf("prefs.json"), withAnalytics: false);
+            Assert.False(world.HasAnalytics);
+
+            world.Slots.EquipItem(P20);
+            world.Slots.EquipItem(Bat);
+            world.Slots.UnequipItem(Bat);
+
+            Assert.True(world.Slots.IsItemEquipped(P20));
+            var warning = Assert.Single(log.Lines, l => l.Contains("IAnalyticsManager"));
+            Assert.Contains("WeaponEquipmentHandler", warning);
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+    }
+
+    private sealed class WarningLog : ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning)
+                lock (Lines) Lines.Add(message);
+        }
     }
 }

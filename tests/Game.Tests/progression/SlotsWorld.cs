@@ -29,13 +29,13 @@ internal sealed class SlotsWorld : IDisposable
     private readonly DiWorld world = new(development: true);
     private readonly PreferenceStore store;
 
-    public SlotsWorld(string savePath)
+    public SlotsWorld(string savePath, bool withAnalytics = true)
     {
         store = new PreferenceStore(savePath);
         GlobalContext context = null!;
         world.Register("Global", _ =>
         {
-            var beans = DiWorld.Beans("GlobalBeans", Services);
+            var beans = DiWorld.Beans("GlobalBeans", withAnalytics ? Services : Services.Where(t => t != typeof(RecordingAnalyticsManager)).ToArray());
             var cipher = beans.GetComponent<CryptographyManager>()!;
             cipher.AesKeyHex = TestCipher.Key;
             cipher.IVKeyHex = TestCipher.Iv;
@@ -68,6 +68,8 @@ internal sealed class SlotsWorld : IDisposable
     public FakeLoadSceneManager Scenes => (FakeLoadSceneManager)Context.GetBean<Global.ILoadSceneManager>()!;
 
     public RecordingAnalyticsManager Analytics => (RecordingAnalyticsManager)Context.GetBean<IAnalyticsManager>()!;
+
+    public bool HasAnalytics => Context.GetBean<IAnalyticsManager>() is not null;
 
     public List<(EquipmentType Type, string Id, bool Equip)> Heard { get; } = [];
 
