@@ -47,8 +47,10 @@ public interface ISlotsManager : IBean, IEventController<SlotsEquipmentEvent, Sl
     /// <summary>Puts the default items into the places that are free.</summary>
     void PrepareItemsForGame();
 
+    /// <summary>The body the player plays in now.</summary>
     ArchetypeInfo GetEquippedArchetype();
 
+    /// <summary>The pack the current archetype came with; an archetype equipped on its own leaves the pack as it was.</summary>
     ArchetypePackShopInfo GetEquippedArchetypePack();
 
     /// <summary>True when the event item is locked for good, or is inaccessible now; a locked item is taken off.</summary>
