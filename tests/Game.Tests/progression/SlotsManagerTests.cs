@@ -283,6 +283,37 @@ public sealed class SlotsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_set_part_that_is_a_weapon_raises_only_while_the_archetype_leaves_the_weapons_to_the_player()
+    {
+        using var world = Start();
+        var slots = world.Slots;
+        slots.EquipItem(ArchetypeNames.Transformer);
+        world.Heard.Clear();
+
+        slots.EquipItem(PistolComplex);
+        Assert.Equal([(EquipmentType.Complex, PistolComplex, true)], world.Heard);
+        Assert.Equal([G71], world.Saved(WeaponEquipmentHandler.EquippedWeaponsKey));
+
+        slots.UnequipItem(ArchetypeNames.Transformer);
+        world.Heard.Clear();
+        slots.UnequipItem(PistolComplex);
+        Assert.Equal([(EquipmentType.Weapon, G71, false), (EquipmentType.Complex, PistolComplex, false)], world.Heard);
+    }
+
+    [Fact]
+    public void A_support_item_whose_clothes_item_is_already_on_raises_only_its_own_event()
+    {
+        using var world = Start();
+        var slots = world.Slots;
+        slots.ClothesHandler.Equip(GliderClothes);
+        world.Heard.Clear();
+
+        slots.SupportHandler.Equip(Glider);
+
+        Assert.Equal([(EquipmentType.Support, Glider, true)], world.Heard);
+    }
+
+    [Fact]
     public void Skills_once_gained_stay_and_a_grenade_counts_as_equipped()
     {
         using var world = Start();
