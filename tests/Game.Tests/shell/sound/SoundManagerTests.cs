@@ -285,4 +285,55 @@ public sealed class SoundManagerTests : IDisposable
         // Another template still plays.
         Assert.Equal(last + 1, sound.Play(OneShot, 0));
     }
+
+    [Fact]
+    public void A_sound_follows_its_target_while_the_target_exists_and_measures_distance_by_its_blend()
+    {
+        using var world = new ShellWorld(save.Path);
+        var sound = Sound(world);
+        var car = new global::Ulvar.Engine.Objects.SceneObject("Car");
+        car.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        // A 3D engine loop: its distance counts in full.
+        int id = sound.Play("Car/Engine/Truck/Idle", car, 0);
+        Assert.Equal(10f, sound.GetDistanceToPoint(id, default), 3);
+
+        car.Transform.Position = new System.Numerics.Vector3(0, 0, 30);
+        world.Runtime.Step(ShellWorld.Step);
+        Assert.Equal(30f, sound.GetDistanceToPoint(id, default), 3);
+
+        global::Ulvar.Engine.Objects.EngineObject.Destroy(car);
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        Assert.True(sound.IsPlaying(id, true));
+        Assert.Equal(30f, sound.GetDistanceToPoint(id, default), 3);
+
+        // A 2D sound is everywhere: its distance is 0.
+        int ui = sound.Play("Quest/Complete", new System.Numerics.Vector3(50, 0, 0), 0);
+        Assert.Equal(0f, sound.GetDistanceToPoint(ui, default));
+        sound.SetSpatialBlend(ui, 0.5f);
+        Assert.Equal(25f, sound.GetDistanceToPoint(ui, default), 3);
+    }
+
+    [Fact]
+    public void Slider_and_pointer_sounds_play_through_the_manager_once_started()
+    {
+        using var world = new ShellWorld(save.Path);
+        var sound = Sound(world);
+        var obj = new global::Ulvar.Engine.Objects.SceneObject("Volume");
+        obj.AddComponent<global::Ulvar.Engine.UI.RectTransform>();
+        var slider = obj.AddComponent<global::Ulvar.Engine.UI.Slider>();
+        obj.AddComponent<OnSliderValueChangeSound>().Sound = OneShot;
+        var press = obj.AddComponent<PointerDownSound>();
+        press.Sound = "UI/ButtonClick";
+
+        // Before its start the component does not know the manager yet.
+        int before = SoundManager.LastPlaybackId;
+        slider.Value = 0.3f;
+        Assert.Equal(before, SoundManager.LastPlaybackId);
+
+        world.Runtime.Step(ShellWorld.Step);
+        slider.Value = 0.6f;
+        Assert.Equal(before + 1, SoundManager.LastPlaybackId);
+        press.OnPointerDown(null!);
+        Assert.Equal(1, sound.uiSoundEmitter!.OneShotCount);
+    }
 }
