@@ -47,6 +47,57 @@ public sealed class LocalizationFileManager
         Parse(DataFolderPath + "/" + FileNameOf(language), files[index].Text, table);
     }
 
+    // ---- authoring: these write the files of the data folder and are never used by the running game ----
+
+    /// <summary>Writes the table as the language's file: "key;text" and a line feed per entry, in table order.</summary>
+    public void SaveDictAsLocalizationFile(LanguageType language, IEnumerable<KeyValuePair<string, string>> table)
+    {
+        if (language == LanguageType.None) return;
+        var text = new System.Text.StringBuilder();
+        foreach (var (key, value) in table) text.Append(key).Append(';').Append(value).Append('\n');
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FileNameOf(language)), text.ToString());
+    }
+
+    /// <summary>Adds every missing key, with an empty text, to the file of every language.</summary>
+    public void RefreshLocalizationFiles(IEnumerable<string> allKeys) => EditAllFiles(table =>
+    {
+        foreach (var key in allKeys) table.TryAdd(key, string.Empty);
+    });
+
+    /// <summary>Drops every key not in the list from the file of every language.</summary>
+    public void RemoveUnusedKeys(IEnumerable<string> usedKeys)
+    {
+        var used = new HashSet<string>(usedKeys, StringComparer.Ordinal);
+        EditAllFiles(table =>
+        {
+            foreach (var key in table.Keys.Where(k => !used.Contains(k)).ToList()) table.Remove(key);
+        });
+    }
+
+    /// <summary>Sets (or adds) the key in the file of every language, with that language's translation (empty when none is given).</summary>
+    public void RefreshKeyWithTranslationInAllFiles(string key, IReadOnlyDictionary<LanguageType, string> translations) =>
+        EditAllFiles((language, table) => table[key] = translations.GetValueOrDefault(language, string.Empty));
+
+    /// <summary>Kept for the authoring tools' menu; it has nothing to do.</summary>
+    public void AddNewLocalizationsToFileFromEditor() { }
+
+    private void EditAllFiles(Action<Dictionary<string, string>> edit) => EditAllFiles((_, table) => edit(table));
+
+    // A missing file counts as empty; the files are read afresh afterwards.
+    private void EditAllFiles(Action<LanguageType, Dictionary<string, string>> edit)
+    {
+        foreach (var language in LanguagesInOrder)
+        {
+            var path = Path.Combine(folder, FileNameOf(language));
+            var table = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (File.Exists(path)) Parse(DataFolderPath + "/" + FileNameOf(language), File.ReadAllText(path), table);
+            edit(language, table);
+            SaveDictAsLocalizationFile(language, table);
+        }
+        InitLocalizationFiles(reload: true);
+    }
+
     /// <summary>
     /// Reads "key;text" lines. Empty lines and lines of spaces are skipped; nothing is trimmed (a carriage return
     /// stays in the text); a line without ';' has an empty text and a second ';' ends the text.

@@ -136,4 +136,25 @@ public sealed class LocalizationManagerTests : IDisposable
         obj.SetActive(true);
         return (localized, text);
     }
+
+    [Fact]
+    public void The_authoring_tools_keep_every_file_in_step()
+    {
+        using var folder = new TempFolder("localization-authoring");
+        var files = new LocalizationFileManager(folder.Path);
+        files.SaveDictAsLocalizationFile(LanguageType.En, new Dictionary<string, string> { ["YES"] = "YES", ["Old"] = "old" });
+        Assert.Equal("YES;YES\nOld;old\n", File.ReadAllText(folder.PathOf("EnLocalizationFile.csv")));
+
+        files.RefreshLocalizationFiles(["YES", "NO"]);
+        files.RemoveUnusedKeys(["YES", "NO"]);
+        files.RefreshKeyWithTranslationInAllFiles("NO", new Dictionary<LanguageType, string> { [LanguageType.En] = "NO", [LanguageType.Ru] = "НЕТ" });
+
+        var en = new Dictionary<string, string>();
+        var ru = new Dictionary<string, string>();
+        files.FillLanguageDictionary(LanguageType.En, en);
+        files.FillLanguageDictionary(LanguageType.Ru, ru);
+        Assert.Equal(new Dictionary<string, string> { ["YES"] = "YES", ["NO"] = "NO" }, en);
+        Assert.Equal(new Dictionary<string, string> { ["YES"] = "", ["NO"] = "НЕТ" }, ru);
+        Assert.Equal(15, files.AvaibleLanguages.Count);
+    }
 }
