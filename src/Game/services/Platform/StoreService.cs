@@ -51,7 +51,7 @@ public sealed class StoreService : PlatformStandIn, IStoreService
 
     public bool IsInitialized { get; private set; }
 
-    public IReadOnlyList<StoreProduct> Products => products;
+    public IReadOnlyList<StoreProduct> Products => IsInitialized ? products : [];
 
     public IReadOnlyList<StoreProduct> PendingPurchases => pending;
 
@@ -79,7 +79,7 @@ public sealed class StoreService : PlatformStandIn, IStoreService
         });
     }
 
-    public StoreProduct? GetProduct(string productId) => products.FirstOrDefault(p => p.Id == productId);
+    public StoreProduct? GetProduct(string productId) => IsInitialized ? products.FirstOrDefault(p => p.Id == productId) : null;
 
     public void InitiatePurchase(string productId)
     {
@@ -88,7 +88,8 @@ public sealed class StoreService : PlatformStandIn, IStoreService
         var product = GetProduct(productId);
         if (!IsInitialized || product is null)
         {
-            Answer(() => target.OnPurchaseFailed(product, IsInitialized ? StorePurchaseFailure.ProductUnavailable : StorePurchaseFailure.PurchasingUnavailable));
+            var reason = IsInitialized ? StorePurchaseFailure.ProductUnavailable : StorePurchaseFailure.PurchasingUnavailable;
+            Answer(() => target.OnPurchaseFailed(product, reason));
             return;
         }
         if (pending.Any(p => p.Id == productId))
