@@ -151,4 +151,26 @@ public sealed class StoreTests
         world.Steps(3);
         Assert.Equal(["initialised", "failed  PurchasingUnavailable", "failed  ProductUnavailable"], buyer.Answers);
     }
+
+    [Fact]
+    public void Restoring_delivers_the_owned_non_consumables_again_and_then_answers()
+    {
+        const string Item = "com.brivok.wisp.runner.mirthfield.mod.item1";
+        using var world = new PlatformWorld();
+        var store = world.Bean<IStoreService>();
+        var buyer = new Buyer(store);
+        buyer.Start();
+        Assert.True(world.StepUntil(() => store.IsInitialized, 20));
+        store.InitiatePurchase(Item);
+        store.InitiatePurchase(Cheat);
+        world.Steps(3);
+        bool? restored = null;
+
+        store.RestoreTransactions(ok => restored = ok);
+        world.Steps(3);
+
+        Assert.True(restored);
+        Assert.Equal(["initialised", "bought " + Item, "bought " + Cheat, "bought " + Item], buyer.Answers);
+        Assert.NotEqual(buyer.Processed[0].TransactionId, buyer.Processed[2].TransactionId);
+    }
 }

@@ -12,7 +12,8 @@ namespace Brivok.Ulvar.Global.Platform;
 /// The desktop's ad mediation. Loads answer after <see cref="PlatformStandInSettings.AdSettings.LoadSeconds"/> of
 /// unscaled time; a shown interstitial or rewarded ad covers the screen with an overlay on the top canvas for
 /// <see cref="PlatformStandInSettings.AdSettings.OverlaySeconds"/> of unscaled time (so it runs while the game is
-/// paused) and then ends as scripted. A shown ad unit must be loaded again.
+/// paused) and then ends as scripted: a scripted failure too shows the overlay, then reports "display failed".
+/// A shown ad unit must be loaded again. Answers to calls come on the next frame, never within the call.
 /// </summary>
 [Singleton]
 public sealed class AdMediationService : PlatformStandIn, IAdMediationService
@@ -31,6 +32,7 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
 
     private readonly Dictionary<(AdFormat, string), Unit> units = [];
     private readonly Dictionary<string, bool> banners = [];
+    private readonly Queue<AdNotification> later = new();
     private AdShowOutcome? rewardedOutcome;
     private AdShowOutcome? interstitialOutcome;
     private bool initializing;
@@ -101,7 +103,7 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
     {
         if (!IsInitialized || banners.TryGetValue(adUnitId, out var shown) && shown) return;
         banners[adUnitId] = true;
-        Notify(AdFormat.Banner, AdNotificationKind.RevenuePaid, adUnitId);
+        Notify(AdFormat.Banner, AdNotificationKind.RevenuePaid, adUnitId, deferred: true);
     }
 
     public void HideBanner(string adUnitId)
@@ -115,6 +117,8 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
+        for (int count = later.Count; count > 0; count--)
+            Notified?.Invoke(later.Dequeue());
         if (initializing)
         {
             initializing = false;
@@ -154,7 +158,7 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
     {
         if (!IsReady(format, adUnitId))
         {
-            Notify(format, AdNotificationKind.DisplayFailed, adUnitId, "The ad is not loaded");
+            Notify(format, AdNotificationKind.DisplayFailed, adUnitId, "The ad is not loaded", deferred: true);
             return;
         }
         UnitOf(format, adUnitId).State = UnitState.Idle;
@@ -163,8 +167,8 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
         ShowOverlay(format);
         var outcome = format == AdFormat.Rewarded ? RewardedOutcome : InterstitialOutcome;
         if (outcome == AdShowOutcome.Failed) return;
-        Notify(format, AdNotificationKind.Displayed, adUnitId);
-        Notify(format, AdNotificationKind.RevenuePaid, adUnitId);
+        Notify(format, AdNotificationKind.Displayed, adUnitId, deferred: true);
+        Notify(format, AdNotificationKind.RevenuePaid, adUnitId, deferred: true);
     }
 
     // PERF: a walk over a handful of units; allocation only when a load ends.
@@ -209,10 +213,12 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
         }
     }
 
-    private void Notify(AdFormat format, AdNotificationKind kind, string adUnitId, string error = "")
+    private void Notify(AdFormat format, AdNotificationKind kind, string adUnitId, string error = "", bool deferred = false)
     {
         var info = kind == AdNotificationKind.RevenuePaid ? new AdInfo(Settings.Ads.Revenue, "estimated", NetworkName) : new AdInfo(0, "", NetworkName);
-        Notified?.Invoke(new AdNotification(format, kind, adUnitId, info, error));
+        var notification = new AdNotification(format, kind, adUnitId, info, error);
+        if (deferred) later.Enqueue(notification);
+        else Notified?.Invoke(notification);
     }
 
     private void ShowOverlay(AdFormat format)
