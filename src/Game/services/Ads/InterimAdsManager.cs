@@ -56,6 +56,9 @@ public sealed class InterimAdsManager : Behaviour, IAdsManager, ITimeScaleChange
         if (mediation is null) return;
         mediation.Notified -= OnNotified;
         mediation.Initialized -= OnInitialized;
+        // Going away mid-ad must not leave the game paused.
+        rewardedCallback = null;
+        interstitialShowing = false;
         Resume();
     }
 
