@@ -12,6 +12,9 @@ namespace Brivok.Ulvar.Global;
 [Singleton]
 public class RecordingAnalyticsManager : Component, IAnalyticsManager
 {
+    /// <summary>How many of each kind are kept; the oldest go first, so a long run stays small.</summary>
+    public const int Capacity = 1000;
+
     [Inject] private IAnalyticsService? analyticsService = null;
     private bool missingServiceLogged;
 
@@ -21,6 +24,7 @@ public class RecordingAnalyticsManager : Component, IAnalyticsManager
 
     public void SetUserProperty(AnalyticsEventType type, string propertyName, string value)
     {
+        if (UserProperties.Count >= Capacity) UserProperties.RemoveAt(0);
         UserProperties.Add((type, propertyName, value));
         Service?.SetUserProperty(propertyName, value);
     }
@@ -31,6 +35,7 @@ public class RecordingAnalyticsManager : Component, IAnalyticsManager
         if (type == AnalyticsEventType.None)
             return;
         var copy = new Dictionary<string, object>(parameters);
+        if (Events.Count >= Capacity) Events.RemoveAt(0);
         Events.Add((type, copy, adapterType));
         if (adapterType != AdapterType.None) Service?.LogEvent(type.ToString(), copy);
     }

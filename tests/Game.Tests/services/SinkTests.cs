@@ -113,4 +113,16 @@ public sealed class SinkTests
         Assert.True(Guid.TryParse(id, out _));
         Assert.NotEqual(first, id);
     }
+
+    [Fact]
+    public void The_recording_analytics_manager_keeps_only_its_latest_calls()
+    {
+        using var world = new PlatformWorld();
+        var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
+        for (int i = 0; i < RecordingAnalyticsManager.Capacity + 10; i++)
+            analytics.SetUserProperty(AnalyticsEventType.Level, "level", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(RecordingAnalyticsManager.Capacity, analytics.UserProperties.Count);
+        Assert.Equal((RecordingAnalyticsManager.Capacity + 9).ToString(System.Globalization.CultureInfo.InvariantCulture), analytics.UserProperties[^1].Value);
+        Assert.Equal("10", analytics.UserProperties[0].Value);
+    }
 }

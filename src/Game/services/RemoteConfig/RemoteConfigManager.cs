@@ -133,13 +133,11 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
                 switch (service.LastFetchStatus)
                 {
                     case RemoteFetchStatus.Success:
+                        // Whatever the activation changed, the values are there to read.
                         service.Activate(_ => OnRemoteConfigLoaded(true));
                         break;
-                    case RemoteFetchStatus.Failure:
-                        _ = service.LastFailureReason;
-                        OnRemoteConfigLoaded(false);
-                        break;
                     default:
+                        // A failure and a pending fetch both wait for the retry.
                         OnRemoteConfigLoaded(false);
                         break;
                 }
