@@ -49,4 +49,12 @@ public sealed partial class AdWindowTests
         Assert.Contains("Scripted rewarded ad overlay on screen", log);
         Assert.True(File.Exists(screenshot), "no screenshot was saved");
     }
+
+    [Fact]
+    public void The_scripted_ad_without_the_scripted_continue_is_refused_before_a_window_opens()
+    {
+        var result = UlvarProcess.Run(["--scripted-rewarded-ad"], withoutDisplay: true);
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("--press-continue", result.Errors + result.Output);
+    }
 }
