@@ -20,15 +20,13 @@ public static class RemoteConfigFallback
         return DefaultLongValue(name);
     }
 
-    public static long DefaultLongValue(RemoteConfigParameterName name) => name switch
+    /// <summary>The parameter's built-in default from the remote parameter table.</summary>
+    public static long DefaultLongValue(RemoteConfigParameterName name)
     {
-        RemoteConfigParameterName.EXP_FPS_MANAGER => 1,
-        RemoteConfigParameterName.Ultra_RAM => 6000,
-        RemoteConfigParameterName.Ultra_FPS => 55,
-        RemoteConfigParameterName.High_RAM => 4000,
-        RemoteConfigParameterName.High_FPS => 40,
-        RemoteConfigParameterName.Medium_RAM => 3000,
-        RemoteConfigParameterName.Medium_FPS => 35,
-        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No built-in default is kept here for this parameter."),
-    };
+        foreach (var entry in Table.Value)
+            if (entry.ParameterName == name && entry.Value is long value) return value;
+        throw new ArgumentOutOfRangeException(nameof(name), name, "The remote parameter table has no integer entry of this name.");
+    }
+
+    private static readonly Lazy<RemoteConfigParameter[]> Table = new(() => RemoteConfigDefaults.Build(string.Empty));
 }

@@ -52,9 +52,11 @@ public sealed class FpsManagerTests : IDisposable
     [Fact]
     public void The_remote_switch_turns_the_monitor_off_for_the_run()
     {
-        using var world = new ShellWorld(save.Path, configure: scenes => RemoteConfigDouble.PlaceInMenu(scenes, (RemoteConfigParameterName.EXP_FPS_MANAGER, 0)));
+        RemoteValues.Write(save.Path, """{ "EXP_FPS_MANAGER": 0 }""");
+        using var world = new ShellWorld(save.Path);
+        RemoteValues.StepUntilLoaded(world);
         var fps = world.Global.GetBean<IFpsManager>()!;
-        Assert.IsType<RemoteConfigDouble>(world.Global.GetBean<IRemoteConfigManager>());
+        Assert.Equal(0, world.Global.GetBean<IRemoteConfigManager>()!.GetLongValue(RemoteConfigParameterName.EXP_FPS_MANAGER));
         world.Modes.RunGameMode(GameModeType.GlobalGame);
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
         world.Runtime.StepSeconds(20f, 1f / 30f);

@@ -16,13 +16,12 @@ public sealed class QualityManagerTests : IDisposable
 
     private static QualityManager Quality(ShellWorld world) => (QualityManager)world.Global.GetBean<IQualityManager>()!;
 
-    private ShellWorld World(int memoryMb, bool depthTextures = true, params (RemoteConfigParameterName, long)[] remote) =>
-        new(save.Path, configure: scenes =>
+    private ShellWorld World(int memoryMb, bool depthTextures = true) =>
+        new(save.Path, configure: _ =>
         {
             var device = DisplaySettings.Current;
             device.SystemMemorySize = memoryMb;
             device.SupportsDepthTextures = depthTextures;
-            if (remote.Length > 0) RemoteConfigDouble.PlaceInMenu(scenes, remote);
         });
 
     [Fact]
@@ -119,8 +118,11 @@ public sealed class QualityManagerTests : IDisposable
     [Fact]
     public void The_automatic_choice_reads_the_thresholds_from_remote_configuration()
     {
-        using var world = World(8000, remote: (RemoteConfigParameterName.Ultra_RAM, 9000));
+        RemoteValues.Write(save.Path, """{ "Ultra_RAM": 9000 }""");
+        using var world = World(8000);
         var quality = Quality(world);
+        Assert.Equal(3, quality.GetQualityIndex(60, 8000));
+        RemoteValues.StepUntilLoaded(world);
         Assert.Equal(2, quality.GetQualityIndex(60, 8000));
         // Before any mission the monitor has no figure, so the automatic choice takes the lowest preset.
         quality.CalculateAndSetConfig();
