@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
@@ -39,6 +40,8 @@ public static class Program
         }
 
         using var runtime = EngineRuntime.Create();
+        // The quality presets need the device's memory before the menu's services start.
+        DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
         GameScenes.Register(runtime.Scenes);
         // The menu scene brings up the global services; "CONTINUE" starts play.
         runtime.Scenes.Load(BaseScene.Menu);
