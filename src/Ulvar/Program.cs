@@ -47,13 +47,7 @@ public static class Program
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
             // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
-            options = new DesktopOptions
-            {
-                Development = options.Development,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                ReadDevices = false,
-            };
+            options = options with { ReadDevices = false };
         }
         return new DesktopHost(options).Run(runtime);
     }

@@ -55,6 +55,25 @@ public class WindowSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData("60", 45, 66)]
+    [InlineData("0", 90, double.MaxValue)]
+    public void TheWindowHoldsToItsFrameTarget(string fps, double least, double most)
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        var result = UlvarProcess.Run(["--frames", "120", "--fps", fps]);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
+        var match = System.Text.RegularExpressions.Regex.Match(result.Errors + result.Output, @"Ran 120 frames in [0-9.]+ s \(([0-9.]+) per second\)");
+        Assert.True(match.Success, result.Errors + result.Output);
+        var rate = double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(rate, least, most);
+    }
+
     [Fact]
     public void WithoutADisplayTheGameExplainsAndFails()
     {
