@@ -103,7 +103,7 @@ public sealed class StorageStartTests : IDisposable
         var path = Path.Combine(folder.Path, "StartEquipment.json");
         File.WriteAllText(path, """{ "defaultEquips": [ { "Name": "Currency/Money", "Cuont": 5 } ] }""");
 
-        var error = Assert.Throws<InvalidDataException>(() => StorageManager.ReadDefaultEquips(path));
+        var error = Assert.Throws<Common.Data.DataFileException>(() => StorageManager.ReadDefaultEquips(path));
         Assert.Contains("StartEquipment.json", error.Message);
         Assert.Contains("Cuont", error.Message);
     }
