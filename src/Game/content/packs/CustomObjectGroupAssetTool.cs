@@ -118,6 +118,9 @@ public sealed class CustomObjectGroupAssetTool
                 }
             }
             if (string.IsNullOrEmpty(group.bundleName)) throw new FormatException($"{where}.bundleName: required field is missing");
+            // The name becomes the pack's file names; one that cannot be is refused here, not by every download.
+            if (FolderAssetPackService.PackNameProblem(group.bundleName) is { } problem)
+                throw new FormatException($"{where}.bundleName: '{group.bundleName}' cannot name a pack: {problem}");
             tool.customGroupForInfoList.Add(group);
         }
         return tool;

@@ -66,6 +66,8 @@ public class BrokenDataFileTests
         { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "\"infoList\": [\"G4\"]", "\"infoList\": \"G4\"", "Groups[0].infoList" },
         { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "[\"G4\"]", "[\"G99\"]", "Groups[0].infoList: no spawn entry 'G99'" },
         { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "\"bundleName\": \"heavy_weapons\", ", "", "Groups[0].bundleName: required field is missing" },
+        { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "\"bundleName\": \"heavy_weapons\"", "\"bundleName\": \"Con.x\"", "Groups[0].bundleName: 'Con.x' cannot name a pack: the name is a device name" },
+        { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "\"bundleName\": \"heavy_weapons\"", "\"bundleName\": \"heavy.\"", "Groups[0].bundleName: 'heavy.' cannot name a pack: the name ends with a dot" },
         { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "{ \"bundleName\": \"heavy_weapons\", \"infoList\": [\"G4\"] }", "7", "Groups[0]: an object is expected" },
     };
 
