@@ -162,5 +162,25 @@ public sealed class WiredServicesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_menu_and_mission_scenes_place_every_service_their_tables_list()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+
+        foreach (var (name, context) in new (string, BaseBinderyContext)[] { (MenuScene.TableName, world.Global), (MissionPlaceholderScene.TableName, world.MissionContext!) })
+        {
+            var table = ContextRegistrationTable.ForScene(name);
+            Assert.Equal(table.Contexts[0].Object, context.Name);
+            foreach (var obj in table.Objects)
+            {
+                var placed = context.SingletonBeanPresetObjects.Single(o => o.Name == obj.Name);
+                // In the table's order; the engine's own components (the transform) come along.
+                var types = placed.GetComponents<global::Ulvar.Engine.Objects.Component>().Select(c => c.GetType().FullName ?? "").ToList();
+                Assert.Equal(obj.Components, types.Where(obj.Components.Contains));
+            }
+        }
+    }
+
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
 }
