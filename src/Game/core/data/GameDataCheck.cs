@@ -1,3 +1,4 @@
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
@@ -5,6 +6,7 @@ using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Input;
 
@@ -23,6 +25,8 @@ public static class GameDataCheck
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ScenesDatabase.LoadFrom(dataFolder);
+        ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
+        ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
         var addresses = AddressRegistry.LoadFrom(dataFolder);
         PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
         DataFiles.Load(dataFolder, InputManager.DefaultBindingsAsset, json => InputBindings.Parse(json, InputManager.DefaultBindingsAsset));

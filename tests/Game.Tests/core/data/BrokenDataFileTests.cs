@@ -24,6 +24,14 @@ public class BrokenDataFileTests
         { "shell/ScenesDatabase.json", Break.Replace, "\"missionScene\": \"Mission0\"", "\"missionScene\": \"Mission9\"", "sceneLinks[0].missionScene: no scene 'Mission9'" },
         { "shell/ScenesDatabase.json", Break.Replace, "{ \"sceneName\": \"Shop\", ", "{ ", "scenes[1].sceneName" },
 
+        { "scenes/menu.contexts.json", Break.Syntax, "", "", "" },
+        { "scenes/menu.contexts.json", Break.Empty, "", "", "the file is empty" },
+        { "scenes/menu.contexts.json", Break.Replace, "\"Name\": \"Scene Service\",", "\"Name\": 5,", "$.Objects[0].Name" },
+        { "scenes/menu.contexts.json", Break.Replace, "\"Brivok.Ulvar.Global.LoadScene.LoadSceneManager\"", "\"Brivok.Ulvar.Global.LoadScene.LoadSceneManagr\"", "Objects[0].Components[0]: no component type 'Brivok.Ulvar.Global.LoadScene.LoadSceneManagr'" },
+        { "scenes/menu.contexts.json", Break.Replace, "\"Name\": \"Scene Service\",", "", "Objects[0].Name: an object needs a name" },
+        { "scenes/mission.contexts.json", Break.Missing, "", "", "the file is missing" },
+        { "scenes/mission.contexts.json", Break.Replace, "\"Brivok.Ulvar.Common.FactManager\"", "\"Brivok.Ulvar.Common.FactManger\"", "Objects[0].Components[3]: no component type" },
+
         { "assets/AddressRegistry.json", Break.Syntax, "", "", "not valid JSON" },
         { "assets/AddressRegistry.json", Break.Empty, "", "", "the file is empty" },
         { "assets/AddressRegistry.json", Break.Folder, "", "", "a folder stands where the file should be" },
