@@ -33,6 +33,26 @@ public class GameWindowTests
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
     }
 
+    // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the
+    // menu's first frames it must start play just the same.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(33)]
+    public void AQuickClickOnContinueStartsPlayAtAnyMoment(int clickFrame)
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("shell-click");
+        var result = UlvarProcess.Run(["--press-continue", clickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "200"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.Contains("Play started: mission 'TutorialMission'", log);
+    }
+
     [Fact]
     public void ABrokenDataFileIsTheOneMessageOfAFailedStartAndIsShownInTheWindow()
     {
