@@ -34,6 +34,9 @@ public sealed record DesktopOptions
     /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>For scripted runs: the run stops (with its screenshot) after the first frame for which this answers true.</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default).";
 
     /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c> and <c>--fps N</c>; anything else is an error.</summary>
