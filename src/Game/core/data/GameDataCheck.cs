@@ -7,6 +7,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Input;
 
@@ -48,6 +49,8 @@ public static class GameDataCheck
         var equips = DataFiles.Load(dataFolder, StorageManager.StartEquipmentFile, StorageManager.ParseDefaultEquips);
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
+        PlatformStandInSettings.LoadDefaults(dataFolder);
+        StoreCatalogue.LoadFrom(dataFolder);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>

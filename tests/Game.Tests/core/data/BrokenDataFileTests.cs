@@ -32,6 +32,16 @@ public class BrokenDataFileTests
         { "scenes/mission.contexts.json", Break.Missing, "", "", "the file is missing" },
         { "scenes/mission.contexts.json", Break.Replace, "\"Brivok.Ulvar.Common.FactManager\"", "\"Brivok.Ulvar.Common.FactManger\"", "Objects[0].Components[3]: no component type" },
 
+        { "services/StoreProducts.json", Break.Syntax, "", "", "" },
+        { "services/StoreProducts.json", Break.Empty, "", "", "the file is empty" },
+        { "services/StoreProducts.json", Break.Replace, "\"Price\": 0.99", "\"Price\": \"cheap\"", "$.Products[0].Price" },
+        { "services/StoreProducts.json", Break.Replace, "\"Currency\": \"USD\"", "\"Currency\": \"dollars\"", "Products[0].Currency: a three-letter ISO code" },
+        { "services/StoreProducts.json", Break.Replace, "\"Id\": \"com.brivok.ulvar.money1\",", "", "Products[0].Id: required field is missing" },
+        { "services/PlatformStandIns.json", Break.Syntax, "", "", "not valid JSON" },
+        { "services/PlatformStandIns.json", Break.Empty, "", "", "the file is empty" },
+        { "services/PlatformStandIns.json", Break.Replace, "\"LoadSeconds\": 3", "\"LoadSeconds\": \"three\"", "$.Ads.LoadSeconds" },
+        { "services/PlatformStandIns.json", Break.Replace, "\"RewardedOutcome\": \"Finished\"", "\"RewardedOutcome\": \"Maybe\"", "$.Ads.RewardedOutcome" },
+
         { "assets/AddressRegistry.json", Break.Syntax, "", "", "not valid JSON" },
         { "assets/AddressRegistry.json", Break.Empty, "", "", "the file is empty" },
         { "assets/AddressRegistry.json", Break.Folder, "", "", "a folder stands where the file should be" },
