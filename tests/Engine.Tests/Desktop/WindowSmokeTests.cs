@@ -55,6 +55,28 @@ public class WindowSmokeTests
         }
     }
 
+    // The cap is an upper bound; the lower bounds are loose, as other window tests may share the machine.
+    [Theory]
+    [InlineData(60, 40, 62)]
+    [InlineData(20, 15, 21)]
+    public void TheWindowHoldsToItsFrameTarget(int fps, double least, double most)
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        // Two seconds' worth of frames.
+        var frames = 2 * fps;
+        var result = UlvarProcess.Run(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", fps.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
+        var match = System.Text.RegularExpressions.Regex.Match(result.Errors + result.Output, $@"Ran {frames} frames in [0-9.]+ s \(([0-9.]+) per second\)");
+        Assert.True(match.Success, result.Errors + result.Output);
+        var rate = double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(rate, least, most);
+    }
+
     [Fact]
     public void WithoutADisplayTheGameExplainsAndFails()
     {
