@@ -55,11 +55,12 @@ public class WindowSmokeTests
         }
     }
 
-    // The cap is an upper bound; the lower bounds are loose, as other window tests may share the machine.
+    // Only the cap is checked here: a busy machine slows frames down, never up. How long the pacer sleeps is
+    // pinned by its own tests on a fake clock.
     [Theory]
-    [InlineData(60, 40, 62)]
-    [InlineData(20, 15, 21)]
-    public void TheWindowHoldsToItsFrameTarget(int fps, double least, double most)
+    [InlineData(60, 62)]
+    [InlineData(20, 21)]
+    public void TheWindowHoldsToItsFrameTarget(int fps, double most)
     {
         if (!UlvarProcess.HasDisplay)
         {
@@ -74,7 +75,7 @@ public class WindowSmokeTests
         var match = System.Text.RegularExpressions.Regex.Match(result.Errors + result.Output, $@"Ran {frames} frames in [0-9.]+ s \(([0-9.]+) per second\)");
         Assert.True(match.Success, result.Errors + result.Output);
         var rate = double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(rate, least, most);
+        Assert.InRange(rate, 0.1, most);
     }
 
     [Fact]
