@@ -4,6 +4,8 @@ using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
 
@@ -34,6 +36,8 @@ public static class MissionPlaceholderScene
             manager.groups = CustomObjectGroupAssetTool.LoadDefault(SpawnResolver());
             manager.loadedBundlesScriptable = new LoadedBundlesScriptable();
         });
+        var cameraConfigs = ThirdPersonCameraConfigs.LoadDefault();
+        table.Configure<CameraManager>(scene, manager => CameraRig.Build(manager, cameraConfigs));
         table.AddContexts(scene, _ => null);
     }
 

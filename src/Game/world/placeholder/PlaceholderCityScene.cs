@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Mission;
 
 /// <summary>
 /// A stand-in city until the real location arrives: a ground plane, a grid of streets lined with box
-/// buildings of varied heights and colours, a capsule for the hero and a fixed camera over the streets.
+/// buildings of varied heights and colours, and a capsule where the hero will stand; the mission's camera follows it.
 /// The layout comes from a fixed seed, so it is the same on every run.
 /// </summary>
 public static class PlaceholderCityScene
@@ -52,18 +52,10 @@ public static class PlaceholderCityScene
             }
         }
 
-        // The hero stands at a crossing near the camera's side of town.
+        // The hero stands at a crossing near the edge of town.
         var hero = new SceneObject("Hero");
         hero.Transform.Position = new Vector3(origin - StreetWidth * 0.5f + pitch, 1f, origin - StreetWidth * 0.5f + pitch);
         AddRenderer(hero, MeshShape.Capsule, Color.FromHex("E8A33A"));
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        // From outside the town, above the hero's street, looking up the street into the city.
-        var heroPosition = hero.Transform.Position;
-        cameraObject.Transform.Position = heroPosition + new Vector3(-8f, 46f, -56f);
-        cameraObject.Transform.LookAt(heroPosition + new Vector3(18f, 0f, 40f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FarClip = 600f;
     }
 
     // A block is a pavement slab with two to four buildings on it.
