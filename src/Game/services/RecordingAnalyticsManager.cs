@@ -1,15 +1,44 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.Analytics;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Global;
 
-/// <summary>Stands in for analytics until they are built: records what would have been sent.</summary>
+/// <summary>
+/// Stands in for analytics until they are built: records the last calls it was given, and counts the player's
+/// sessions (one per start of the game, kept in the save) for the game-condition service.
+/// </summary>
 [Singleton]
-public class RecordingAnalyticsManager : Component, IAnalyticsManager
+public class RecordingAnalyticsManager : Component, IAnalyticsManager, ISessionCondition, IPostResolved
 {
-    public List<(AnalyticsEventType Type, string Name, string Value)> UserProperties { get; } = [];
+    public const string SessionsCountKey = "SessionsCount";
 
-    public List<(AnalyticsEventType Type, Dictionary<string, object> Parameters, AdapterType Adapter)> Events { get; } = [];
+    [Inject] private IPreferenceManager? preferenceManager = null;
+
+    private int sessionsCount;
+
+    public RecentCalls<(AnalyticsEventType Type, string Name, string Value)> UserProperties { get; } = new();
+
+    public RecentCalls<(AnalyticsEventType Type, Dictionary<string, object> Parameters, AdapterType Adapter)> Events { get; } = new();
+
+    /// <summary>Counts this start as a session and saves the count.</summary>
+    public void PostResolved()
+    {
+        if (preferenceManager is null)
+        {
+            // Reported by the context already; the session still counts, for this run only.
+            sessionsCount++;
+            return;
+        }
+        sessionsCount = preferenceManager.LoadValue(SessionsCountKey, 0) + 1;
+        preferenceManager.SaveValue(SessionsCountKey, sessionsCount);
+    }
+
+    public bool HasFirstSession() => sessionsCount == 1;
+
+    public int SessionsCount() => sessionsCount;
 
     public void SetUserProperty(AnalyticsEventType type, string propertyName, string value) =>
         UserProperties.Add((type, propertyName, value));

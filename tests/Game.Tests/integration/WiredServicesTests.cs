@@ -182,5 +182,32 @@ public sealed class WiredServicesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Sessions_are_counted_once_per_start_and_kept_in_the_save()
+    {
+        for (int start = 1; start <= 3; start++)
+        {
+            using var world = new GameWorld(SavePath);
+            var conditions = world.Bean<IGameConditionManager>();
+            Assert.Equal(start, conditions.SessionsCount());
+            Assert.Equal(start == 1, conditions.HasFirstSession());
+            // Loading the city is no new session.
+            if (start == 2)
+            {
+                world.RunGlobalGame();
+                Assert.Equal(2, conditions.SessionsCount());
+            }
+        }
+    }
+
+    [Fact]
+    public void Condition_askers_of_the_game_get_the_condition_service()
+    {
+        using var world = new GameWorld(SavePath);
+        var conditions = world.Bean<IGameConditionManager>();
+        foreach (var key in new[] { typeof(ITutorialConditions), typeof(IPlayerCondition), typeof(IQuestConditions), typeof(INPCHolder), typeof(IVehicleConditions) })
+            Assert.Same(conditions, world.Global.GetBean(key));
+    }
+
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
 }
