@@ -43,7 +43,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
-        typeof(IPoolManager), typeof(MenuPlaceholderPanel),
+        typeof(IPoolManager), typeof(MenuPlaceholderPanel), typeof(Global.Firebase.IFirebaseManager),
     ];
 
     private static readonly Type[] SceneServices =

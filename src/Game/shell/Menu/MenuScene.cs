@@ -8,6 +8,7 @@ using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.Backend;
+using Brivok.Ulvar.Global.Firebase;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
@@ -54,6 +55,9 @@ public static class MenuScene
         table.AddObjects();
         table.Configure<LoadSceneManager>(scene, m => m.scenesDatabase = options.Scenes);
         table.Configure<SerializationKeyBuilder>(scene, k => k.Postfix = options.SaveKeyIndexName);
+        // Crash reports go beside the save.
+        if (options.PreferenceStore is not null)
+            table.Configure<LocalCrashReporter>(scene, r => r.Folder = Path.GetDirectoryName(Path.GetFullPath(options.PreferenceStore.FilePath)));
         if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
         table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
