@@ -13,7 +13,7 @@ namespace Brivok.Ulvar.Common.Input;
 public sealed class InputManager : Behaviour, IInputManager, IPostResolved
 {
     /// <summary>The named-axis bindings to give the engine at start, under the data folder; empty to keep the engine's.</summary>
-    public string BindingsAsset = "shell/InputBindings.json";
+    public string BindingsAsset = "input/bindings.json";
 
     /// <summary>The authored initial mode, until <see cref="SetInputMod"/> changes it.</summary>
     public InputMod inputMod = InputMod.Mouse;
@@ -91,8 +91,8 @@ public sealed class InputManager : Behaviour, IInputManager, IPostResolved
 
     private IInputModule Prepare(IInputModule module)
     {
+        // The module raises on the bus it is given by the context; without one it stays silent.
         if (context is not null) context.InjectDependenciesTo(module);
-        if (module is PCInputsModule pc) pc.Use(this);
         return module;
     }
 }

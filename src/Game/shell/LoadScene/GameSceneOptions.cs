@@ -15,7 +15,7 @@ public sealed class GameSceneOptions
     public string SaveKeyIndexName { get; init; } = "UlvarKeys";
 
     /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
-    public string InputBindingsAsset { get; init; } = "shell/InputBindings.json";
+    public string InputBindingsAsset { get; init; } = "input/bindings.json";
 
     /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
     public string ServerTimeAddress { get; init; } = string.Empty;
