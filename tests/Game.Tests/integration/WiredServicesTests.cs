@@ -209,5 +209,25 @@ public sealed class WiredServicesTests : IDisposable
             Assert.Same(conditions, world.Global.GetBean(key));
     }
 
+    [Fact]
+    public void The_menu_shows_the_version_and_hides_the_build_overlay_until_a_long_sideways_map_scroll()
+    {
+        using var world = new GameWorld(SavePath);
+        var panel = world.Bean<MenuPlaceholderPanel>();
+        Assert.Equal(global::Ulvar.Engine.Application.AppInfo.Version, panel.VersionLabel!.Value);
+        Assert.NotEmpty(panel.VersionLabel.Value);
+
+        var build = world.Bean<global::Brivok.Ulvar.Common.BuildTools.BuildData>();
+        Assert.False(build.IsRevealed);
+        var input = world.Bean<IInputManager>();
+        for (int i = 0; i <= global::Brivok.Ulvar.Common.BuildTools.BuildData.limit; i++)
+        {
+            input.RaiseInputEvent(InputType.HorizontalScrollMap, 1f);
+            input.RaiseInputEvent(InputType.HorizontalScrollMap, 0f);
+        }
+        Assert.True(build.IsRevealed);
+        Assert.EndsWith(global::Brivok.Ulvar.Common.BuildTools.BuildData.SignatureText, build.Text);
+    }
+
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
 }

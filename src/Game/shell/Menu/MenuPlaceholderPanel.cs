@@ -26,9 +26,13 @@ public sealed class MenuPlaceholderPanel : Behaviour, IBean, IPostResolved, ITim
 
     private SceneObject? panelRoot;
     private Button? continueButton;
+    private Text? versionLabel;
     private bool subscribed;
 
     public Button? ContinueButton => continueButton;
+
+    /// <summary>The label at the foot of the panel that shows the application's version.</summary>
+    public Text? VersionLabel => versionLabel;
 
     public bool IsOpen => panelRoot is not null && panelRoot.ActiveSelf;
 
@@ -43,6 +47,8 @@ public sealed class MenuPlaceholderPanel : Behaviour, IBean, IPostResolved, ITim
         var title = PlaceholderUI.Node("Title", panel.Transform, new Vector2(0, 140), new Vector2(700, 120));
         PlaceholderUI.Label(title, "ULVAR", 96, new Color(1f, 0.85f, 0.4f));
         continueButton = PlaceholderUI.Button(panel, "Continue", ContinueText, new Vector2(0, -90));
+        var version = PlaceholderUI.Node("Version", panel.Transform, new Vector2(0, -230), new Vector2(700, 40));
+        versionLabel = PlaceholderUI.Label(version, string.Empty, 22, new Color(0.6f, 0.62f, 0.68f));
         panelRoot = panel.SceneObject;
     }
 
