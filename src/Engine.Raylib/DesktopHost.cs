@@ -87,7 +87,7 @@ public sealed class DesktopHost
             }
             // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
             if (options.OpenAudio && RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
-            return Loop(runtime, renderer, ui, renderTextures);
+            return Loop(runtime, renderer, ui, renderTextures, new DisplaySettingsApplier(runtime, input.Screen));
         }
         finally
         {
@@ -101,7 +101,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui, RaylibRenderTextures renderTextures)
+    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui, RaylibRenderTextures renderTextures, DisplaySettingsApplier display)
     {
         var registry = RenderRegistry.For(runtime);
         var overlay = new DevOverlay();
@@ -120,6 +120,7 @@ public sealed class DesktopHost
                     return ExitOk;
                 }
                 runtime.SetFocus(Raylib.IsWindowFocused());
+                display.Apply();
                 if (options.Development && Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
                 if (cameras.Colliders is { } colliders && Raylib.IsKeyPressed(KeyboardKey.F4)) colliders.Visible = !colliders.Visible;
 
@@ -136,7 +137,7 @@ public sealed class DesktopHost
                 ui.Draw(runtime, (int)screen.X, (int)screen.Y);
                 if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
-                bool last = options.Frames > 0 && frame >= options.Frames;
+                bool last = options.Frames > 0 && frame >= options.Frames || options.StopWhen?.Invoke() == true;
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
                     Raylib.EndDrawing();

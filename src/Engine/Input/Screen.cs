@@ -12,4 +12,5 @@ public static class Screen
     public static float Dpi => State.Dpi;
     public static Rect SafeArea => State.SafeArea;
     public static bool HasFocus => State.HasFocus;
+    public static double RefreshRate => State.RefreshRate;
 }

@@ -12,6 +12,14 @@ public sealed class ScreenState
     public float Dpi { get; private set; } = 96f;
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>The display's refresh rate as a fraction (60000/1001 for 59.94 Hz); 0/1 when unknown.</summary>
+    public uint RefreshRateNumerator { get; private set; }
+
+    public uint RefreshRateDenominator { get; private set; } = 1;
+
+    /// <summary>Refreshes per second; 0 when unknown.</summary>
+    public double RefreshRate => RefreshRateNumerator / (double)RefreshRateDenominator;
+
     /// <summary>Grows whenever the size or the safe area changes, so canvases know to lay out again.</summary>
     public int Version { get; private set; }
 
@@ -31,6 +39,13 @@ public sealed class ScreenState
     public void SetDpi(float dpi) => Dpi = dpi > 0 ? dpi : Dpi;
 
     public void SetFocus(bool focus) => HasFocus = focus;
+
+    /// <summary>Sets the refresh rate; a zero denominator counts as 1.</summary>
+    public void SetRefreshRate(uint numerator, uint denominator = 1)
+    {
+        RefreshRateNumerator = numerator;
+        RefreshRateDenominator = denominator == 0 ? 1 : denominator;
+    }
 
     /// <summary>Sets the safe area (for tests and devices with cut-outs); null returns to the whole window.</summary>
     public void SetSafeArea(Rect? area)

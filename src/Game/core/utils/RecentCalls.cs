@@ -6,11 +6,12 @@ namespace Brivok.Ulvar.Common;
 /// The last calls a recording stand-in was given, oldest first: at most <see cref="Limit"/> of them, so a stand-in that
 /// ships in the game keeps bounded memory however long it runs.
 /// </summary>
-public sealed class RecentCalls<T> : IReadOnlyCollection<T>
+public sealed class RecentCalls<T> : IReadOnlyList<T>
 {
     public const int DefaultLimit = 1000;
 
-    private readonly Queue<T> calls = new();
+    // A list, not a ring: a thousand moves per call at the bound is nothing next to what a call records.
+    private readonly List<T> calls = new();
     private int limit = DefaultLimit;
 
     /// <summary>How many calls are kept; the oldest go first.</summary>
@@ -21,16 +22,18 @@ public sealed class RecentCalls<T> : IReadOnlyCollection<T>
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
             limit = value;
-            while (calls.Count > limit) calls.Dequeue();
+            if (calls.Count > limit) calls.RemoveRange(0, calls.Count - limit);
         }
     }
 
     public int Count => calls.Count;
 
+    public T this[int index] => calls[index];
+
     public void Add(T call)
     {
-        if (calls.Count == limit) calls.Dequeue();
-        calls.Enqueue(call);
+        if (calls.Count == limit) calls.RemoveAt(0);
+        calls.Add(call);
     }
 
     public void Clear() => calls.Clear();

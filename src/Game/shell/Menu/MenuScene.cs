@@ -9,11 +9,12 @@ using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.Backend;
-using Brivok.Ulvar.Global.Firebase;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
@@ -57,13 +58,22 @@ public static class MenuScene
         table.AddObjects();
         table.Configure<LoadSceneManager>(scene, m => m.scenesDatabase = options.Scenes);
         table.Configure<SerializationKeyBuilder>(scene, k => k.Postfix = options.SaveKeyIndexName);
-        // Crash reports go beside the save.
-        if (options.PreferenceStore is not null)
-            table.Configure<LocalCrashReporter>(scene, r => r.Folder = Path.GetDirectoryName(Path.GetFullPath(options.PreferenceStore.FilePath)));
         if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
         table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
-        table.Configure<DesktopRequestManager>(scene, m => m.ServerTimeAddress = options.ServerTimeAddress);
+        var saveFolder = options.ResolvedSaveFolder;
+        var platform = PlatformStandInSettings.Load(saveFolder);
+        table.Configure<PlatformStandIn>(scene, s =>
+        {
+            s.Settings = platform;
+            s.SaveFolder = saveFolder;
+        });
+        table.Configure<DesktopRequestManager>(scene, m =>
+        {
+            m.ServerTimeAddress = options.ServerTimeAddress;
+            m.Offline = platform.Network.Offline;
+        });
+        table.Configure<QualityManager>(scene, m => m.qualityConfigsList = QualityConfigsList.LoadDefault());
         // The desktop build has no download server: bundles are read from a local folder by name.
         table.Configure<NetworkResourcesManager>(scene, bundles =>
         {
