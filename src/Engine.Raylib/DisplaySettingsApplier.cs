@@ -5,18 +5,23 @@ namespace Ulvar.Engine.Raylib;
 
 using Raylib_cs;
 
-/// <summary>Reports the monitor's refresh rate to the runtime and applies the game's frame-rate target and v-sync when they change.</summary>
+/// <summary>
+/// Reports the monitor's refresh rate to the runtime and applies the game's frame-rate target and v-sync when they
+/// change. The target goes to the host's one frame pacer (through the screen), unless the command line fixed it.
+/// </summary>
 internal sealed class DisplaySettingsApplier
 {
     private readonly DisplaySettings settings;
     private readonly ScreenState screen;
+    private readonly bool targetFixed;
     private int appliedTarget = int.MinValue;
     private int appliedVSync = int.MinValue;
 
-    public DisplaySettingsApplier(EngineRuntime runtime, ScreenState screen)
+    public DisplaySettingsApplier(EngineRuntime runtime, ScreenState screen, bool targetFixed)
     {
         settings = DisplaySettings.Of(runtime);
         this.screen = screen;
+        this.targetFixed = targetFixed;
         // The window was opened with v-sync on.
         settings.VSyncCount = 1;
     }
@@ -36,8 +41,9 @@ internal sealed class DisplaySettingsApplier
         if (settings.TargetFrameRate != appliedTarget)
         {
             appliedTarget = settings.TargetFrameRate;
-            // 0 lets the loop run free (v-sync still holds it to the display).
-            Raylib.SetTargetFPS(appliedTarget > 0 ? appliedTarget : 0);
+            // "Leave it to the platform" is the desktop's default cap.
+            if (!targetFixed)
+                screen.TargetFrameRate = appliedTarget > 0 ? Math.Min(appliedTarget, ScreenState.MaxTargetFrameRate) : ScreenState.DefaultTargetFrameRate;
         }
     }
 }

@@ -7,6 +7,11 @@ public sealed class ScreenState
 {
     private Rect? safeAreaOverride;
 
+    public const int DefaultTargetFrameRate = 60;
+    public const int MaxTargetFrameRate = 1000;
+
+    private int targetFrameRate = DefaultTargetFrameRate;
+
     public int Width { get; private set; } = 1920;
     public int Height { get; private set; } = 1080;
     public float Dpi { get; private set; } = 96f;
@@ -19,6 +24,18 @@ public sealed class ScreenState
 
     /// <summary>Refreshes per second; 0 when unknown.</summary>
     public double RefreshRate => RefreshRateNumerator / (double)RefreshRateDenominator;
+
+    /// <summary>
+    /// The frames per second the window holds to, read by the desktop host every frame; 0 runs uncapped
+    /// (still held by the display's refresh where it waits for it).
+    /// </summary>
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set => targetFrameRate = value is >= 0 and <= MaxTargetFrameRate
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"A frame target is 0 (uncapped) to {MaxTargetFrameRate} frames per second.");
+    }
 
     /// <summary>Grows whenever the size or the safe area changes, so canvases know to lay out again.</summary>
     public int Version { get; private set; }
