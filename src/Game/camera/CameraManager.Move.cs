@@ -49,11 +49,16 @@ public sealed partial class CameraManager
             else
             {
                 yield return null;
-                float step = Time.SmoothDeltaTime;
-                if (step > MinDeltaTime) CameraMove(MinDeltaTime);
-                else if (step > 0f) CameraMove(step);
+                MoveForFrame(Time.SmoothDeltaTime);
             }
         }
+    }
+
+    /// <summary>A per-frame move: long frames are cut to 0.04 s, a zero frame does not move.</summary>
+    internal void MoveForFrame(float frameStep)
+    {
+        if (frameStep > MinDeltaTime) CameraMove(MinDeltaTime);
+        else if (frameStep > 0f) CameraMove(frameStep);
     }
 
     /// <summary>One camera move with the given time step.</summary>
