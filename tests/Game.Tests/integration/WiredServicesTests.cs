@@ -27,6 +27,9 @@ using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Water;
+using Brivok.Ulvar.Global.Map;
 
 namespace Brivok.Ulvar.Tests.Integration;
 
@@ -63,6 +66,8 @@ public sealed class WiredServicesTests : IDisposable
     [
         typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
+        typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
+        typeof(IWaterManager), typeof(IMapManager),
     ];
 
     [Theory]
@@ -289,6 +294,40 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+
+    [Fact]
+    public void In_the_open_city_the_camera_follows_the_spawn_point_from_behind_at_street_level_and_keeps_its_options()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var manager = Assert.IsType<CameraManager>(world.MissionContext!.GetBean<ICameraManager>());
+        world.Runtime.StepFrames(10, GameWorld.Step);
+
+        var target = manager.GetFollowTarget();
+        Assert.NotNull(target);
+        var camera = manager.CurrentNearCamera();
+        Assert.Same(camera, global::Ulvar.Engine.Rendering.Camera.Main);
+        var toTarget = target!.Position - camera.Transform.Position;
+        Assert.InRange(camera.Transform.Position.Y, 0.5f, 4f);
+        Assert.True(global::System.Numerics.Vector3.Dot(camera.Transform.Forward, global::System.Numerics.Vector3.Normalize(toTarget)) > 0.8f);
+        Assert.True(manager.IsInCameraFrustum(target.Position + global::System.Numerics.Vector3.UnitY));
+        // The clip distances come from the quality preset; the far camera takes over 20 m before the end.
+        Assert.Equal(world.Bean<IQualityManager>().GetMaxFarClipPlane(), camera.FarClip);
+        Assert.Equal(camera.FarClip - CameraManager.LowCityCameraNearClipDifference, manager.CurrentFarCamera().NearClip);
+
+        // The mouse and the right stick feed the look channels.
+        var input = world.Bean<IInputManager>();
+        input.RaiseInputEvent(InputType.Horizontal, 0.5f);
+        Assert.Equal(0.5f * CameraManager.DefaultCameraSensitivityValue, manager.LookInput.X);
+
+        var prefs = world.Bean<IPreferenceManager>();
+        foreach (var (asked, kept) in new[] { (3f, 2.375f), (0.5f, 0.875f), (1.5f, 1.5f) })
+        {
+            manager.SetCameraSensitivity(asked);
+            Assert.Equal(kept, manager.GetCameraSensitivity());
+            Assert.Equal(kept, prefs.LoadValue(CameraManager.CameraSensitivityKey, -1f));
+        }
+    }
 
     [Fact]
     public void In_the_open_city_the_remote_configuration_has_loaded_and_a_rewarded_ad_plays_to_its_end()
