@@ -182,6 +182,21 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Saves any unsaved values.</summary>
     public void Dispose() => Save();
 
+    /// <summary>The strings of the backup file as it is on disk; null when there is none that reads.</summary>
+    public IReadOnlyDictionary<string, string>? ReadBackupStrings()
+    {
+        lock (_saveGate)
+        {
+            if (Read(BackupPath, out var values) != ReadOutcome.Good)
+                return null;
+            var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, entry) in values!)
+                if (entry.Kind == Kind.String)
+                    strings[key] = entry.Text!;
+            return strings;
+        }
+    }
+
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);

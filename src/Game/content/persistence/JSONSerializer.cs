@@ -79,6 +79,8 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
         }
     }
 
+    public bool IsSaveable(Type type) => typeNames.NameOf(type) is not null;
+
     public bool IsPrimitive(Type type) => type.IsPrimitive || type == typeof(string) || type == typeof(decimal);
 
     // Valid JSON that does not fit the named type comes back absent.
