@@ -9,6 +9,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly MemoryLogSink _log = new();
     private readonly string _path;
+    private long _problems = StorageProblems.Count;
 
     public PreferenceStoreRecoveryTests()
     {
@@ -26,10 +27,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     // Other tests of this process report too; only this file's own problems count.
     private List<StorageProblem> ProblemsOfThisFolder()
     {
-        var mine = new List<StorageProblem>();
-        while (StorageProblems.TryTake(out var problem))
-            if (problem.Cause.StartsWith(_folder.Path, StringComparison.Ordinal)) mine.Add(problem);
-        return mine;
+        return StorageProblems.Since(ref _problems)
+            .Where(p => p.Cause.StartsWith(_folder.Path, StringComparison.Ordinal)).ToList();
     }
 
     [Theory]

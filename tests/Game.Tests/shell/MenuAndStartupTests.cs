@@ -10,6 +10,7 @@ using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
 
 namespace Brivok.Ulvar.Tests.Shell;
 
@@ -102,6 +103,38 @@ public class MenuAndStartupTests : IDisposable
         world.Runtime.StepFrames(5, ShellWorld.Step);
         Thread.Sleep(200);
         lock (ran) Assert.Equal(["main global"], ran);
+    }
+
+    [Fact]
+    public void ASaveRecoveredFromItsBackupIsToldOnScreenForAFewSeconds()
+    {
+        using (var first = new PreferenceStore(save.Path))
+        {
+            first.SetInt("a", 1);
+            first.Save();
+            first.SetInt("a", 2);
+            first.Save(); // a backup exists
+        }
+        File.WriteAllText(save.Path, "{ torn");
+
+        using var world = new ShellWorld(save.Path);
+        world.Runtime.Step(ShellWorld.Step);
+        var notice = FindSurvivor<SaveProblemNotice>(world)!;
+        Assert.NotNull(notice);
+        Assert.Contains("backup", notice.ShownText);
+        Assert.Contains(save.Path + ".damaged-", notice.ShownText);
+
+        // Real time: it goes also while the game is paused.
+        world.Runtime.Time.TimeScale = 0f;
+        world.Runtime.StepSeconds(SaveProblemNotice.ShowSeconds + 0.5f, 0.25f);
+        Assert.Null(notice.ShownText);
+    }
+
+    private static T? FindSurvivor<T>(ShellWorld world) where T : Component
+    {
+        foreach (var root in world.Runtime.Scenes.SurvivorsScene!.RootObjects)
+            if (root.GetComponent<T>() is { } found) return found;
+        return null;
     }
 
     private static StartupErrorPanel? FindErrorPanel(ShellWorld world)

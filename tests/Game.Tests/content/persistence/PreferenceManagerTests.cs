@@ -343,7 +343,6 @@ public class PreferenceManagerTests : IDisposable
     }
 }
 
-[Collection(SaveProblemsCollection.Name)]
 public class SaveDamageTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -401,7 +400,7 @@ public class SaveDamageTests : IDisposable
             File.WriteAllText(path, file.ToJsonString());
         }
 
-        StorageProblems.Clear();
+        long problems = StorageProblems.Count;
         using (var world = new SaveWorld(folder.Path))
         {
             // The main file's own values, under the backup's index.
@@ -410,7 +409,7 @@ public class SaveDamageTests : IDisposable
             Assert.True(log.Contains(LogLevel.Warning, "its check does not match"));
             Assert.False(log.Contains(LogLevel.Warning, "not in the key index"));
             Assert.NotEqual("", world.Store.GetString("keys#unreadable"));
-            Assert.True(StorageProblems.TryTake(out var problem));
+            var problem = Assert.Single(StorageProblems.Since(ref problems), p => p.Cause.StartsWith(path, StringComparison.Ordinal));
             Assert.Equal(StorageProblemKind.RecoveredFromBackup, problem.Kind);
             Assert.Contains(path, problem.Text);
             world.Prefs.EmergencySave();

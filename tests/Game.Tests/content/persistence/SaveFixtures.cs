@@ -136,9 +136,3 @@ public sealed class ForeignCanary
     public int Value { get; set; }
 }
 
-/// <summary>Tests that read the process-wide save problem queue run one at a time.</summary>
-[CollectionDefinition(Name)]
-public sealed class SaveProblemsCollection
-{
-    public const string Name = "Save problems";
-}
