@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using System.Reflection;
+using Brivok.Ulvar.Tests.Support;
+
+namespace Brivok.Ulvar.Tests.Content.Persistence;
+
+/// <summary>
+/// The game's save killed at random moments of mixed autosaves and full saves, in child processes. A few rounds
+/// here; the same driver runs hundreds by hand (see bench/README.md).
+/// </summary>
+public class SaveKillTests
+{
+    private const int Rounds = 6;
+
+    [Fact]
+    public void RandomlyKilledMixedSavesNeverLeaveKeysFromTwoSaves()
+    {
+        using var folder = new TempFolder("save-kills");
+        var dll = typeof(SaveKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "PrefsCrashWriter").Value!;
+        Assert.True(File.Exists(dll), $"crash writer not built at '{dll}'");
+
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { dll, "game-kill-rounds", folder.Path, Rounds.ToString(System.Globalization.CultureInfo.InvariantCulture), "9177" })
+            info.ArgumentList.Add(a);
+        using var driver = Process.Start(info)!;
+        var output = driver.StandardOutput.ReadToEndAsync();
+        var errors = driver.StandardError.ReadToEndAsync();
+        if (!driver.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            driver.Kill(entireProcessTree: true);
+            Assert.Fail("the kill driver did not finish within 3 minutes");
+        }
+        Assert.True(driver.ExitCode == 0, $"{output.Result}\n{errors.Result}");
+        Assert.Contains($"{Rounds} rounds, every save whole", output.Result);
+    }
+}
