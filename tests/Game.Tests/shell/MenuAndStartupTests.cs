@@ -118,16 +118,16 @@ public class MenuAndStartupTests : IDisposable
         File.WriteAllText(save.Path, "{ torn");
 
         using var world = new ShellWorld(save.Path);
-        world.Runtime.Step(ShellWorld.Step);
         var notice = FindSurvivor<SaveProblemNotice>(world)!;
         Assert.NotNull(notice);
-        Assert.Contains("backup", notice.ShownText);
-        Assert.Contains(save.Path + ".damaged-", notice.ShownText);
-
-        // Real time: it goes also while the game is paused.
+        // Real time: it runs also while the game is paused. Problems of other tests of this process queue too.
         world.Runtime.Time.TimeScale = 0f;
+        bool Mine() => notice.ShownText?.Contains(save.Path + ".damaged-", StringComparison.Ordinal) == true;
+        Assert.True(world.Runtime.StepUntil(Mine, 2000, 0.25f), "the notice never showed this save's problem");
+        Assert.Contains("backup", notice.ShownText);
+
         world.Runtime.StepSeconds(SaveProblemNotice.ShowSeconds + 0.5f, 0.25f);
-        Assert.Null(notice.ShownText);
+        Assert.False(Mine());
     }
 
     private static T? FindSurvivor<T>(ShellWorld world) where T : Component

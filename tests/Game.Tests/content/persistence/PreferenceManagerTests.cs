@@ -406,8 +406,9 @@ public class SaveDamageTests : IDisposable
             // The main file's own values, under the backup's index.
             Assert.Equal(600, world.Prefs.LoadValue("coins", 0));
             Assert.Equal(new List<string> { "car" }, world.Prefs.LoadValue("unlocked", new List<string>()));
-            Assert.True(log.Contains(LogLevel.Warning, "its check does not match"));
-            Assert.False(log.Contains(LogLevel.Warning, "not in the key index"));
+            // The true cause, for this save (other tests log beside it).
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("its check does not match", StringComparison.Ordinal)
+                                              && e.Message.Contains(path + ".bak", StringComparison.Ordinal));
             Assert.NotEqual("", world.Store.GetString("keys#unreadable"));
             var problem = Assert.Single(StorageProblems.Since(ref problems), p => p.Cause.StartsWith(path, StringComparison.Ordinal));
             Assert.Equal(StorageProblemKind.RecoveredFromBackup, problem.Kind);

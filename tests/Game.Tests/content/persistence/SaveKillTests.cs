@@ -13,7 +13,7 @@ public class SaveKillTests
     private const int Rounds = 6;
 
     [Fact]
-    public void RandomlyKilledMixedSavesNeverLeaveKeysFromTwoSaves()
+    public async Task RandomlyKilledMixedSavesNeverLeaveKeysFromTwoSaves()
     {
         using var folder = new TempFolder("save-kills");
         var dll = typeof(SaveKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -31,12 +31,18 @@ public class SaveKillTests
         using var driver = Process.Start(info)!;
         var output = driver.StandardOutput.ReadToEndAsync();
         var errors = driver.StandardError.ReadToEndAsync();
-        if (!driver.WaitForExit(TimeSpan.FromMinutes(3)))
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        try
+        {
+            await driver.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
         {
             driver.Kill(entireProcessTree: true);
             Assert.Fail("the kill driver did not finish within 3 minutes");
         }
-        Assert.True(driver.ExitCode == 0, $"{output.Result}\n{errors.Result}");
-        Assert.Contains($"{Rounds} rounds, every save whole", output.Result);
+        var (said, complained) = (await output, await errors);
+        Assert.True(driver.ExitCode == 0, $"{said}\n{complained}");
+        Assert.Contains($"{Rounds} rounds, every save whole", said);
     }
 }
