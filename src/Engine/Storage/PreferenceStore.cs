@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Ulvar.Engine.Application;
@@ -39,6 +40,8 @@ public sealed class PreferenceStore : IDisposable
     private long _savedCount;
     // The main file exists but could be neither read nor moved aside; writing over it would lose it unread.
     private bool _mainFileUnread;
+    private readonly ArrayBufferWriter<byte> _saveBuffer = new(64 * 1024);
+    private Utf8JsonWriter? _saveWriter;
 
     /// <summary>Opens the store on the given file and reads what is there (an absent file is an empty store).</summary>
     public PreferenceStore(string filePath)
@@ -136,7 +139,7 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (_saveGate)
         {
-            byte[] bytes;
+            ReadOnlyMemory<byte> bytes;
             long generation;
             lock (_gate)
             {
@@ -229,7 +232,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void WriteAtomically(byte[] bytes)
+    private void WriteAtomically(ReadOnlyMemory<byte> bytes)
     {
         var folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder))
@@ -239,7 +242,8 @@ public sealed class PreferenceStore : IDisposable
         if (File.Exists(FilePath))
         {
             // The backup is written and renamed like the main file, so it is never torn either.
-            WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
+            File.Copy(FilePath, BackupTempPath, overwrite: true);
+            FlushFile(BackupTempPath);
             File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
         // A rename within one folder replaces the file in one step: readers see the old or the new one.
@@ -248,17 +252,30 @@ public sealed class PreferenceStore : IDisposable
         FolderFlush.Flush(folder is { Length: > 0 } ? folder : Directory.GetCurrentDirectory());
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    private static void WriteDurably(string path, ReadOnlyMemory<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(bytes.Span);
         stream.Flush(flushToDisk: true);
     }
 
-    private byte[] Serialize()
+    private static void FlushFile(string path)
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+        stream.Flush(flushToDisk: true);
+    }
+
+    // Compact: the file is read by programs, not people (files written indented by older builds still read).
+    // The buffer and writer are reused from save to save; only one save runs at a time.
+    private ReadOnlyMemory<byte> Serialize()
+    {
+        var buffer = _saveBuffer;
+        buffer.ResetWrittenCount();
+        if (_saveWriter is null)
+            _saveWriter = new Utf8JsonWriter(buffer);
+        else
+            _saveWriter.Reset(buffer);
+        var writer = _saveWriter;
         {
             writer.WriteStartObject();
             foreach (var (key, entry) in _values)
@@ -285,8 +302,9 @@ public sealed class PreferenceStore : IDisposable
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
+            writer.Flush();
         }
-        return buffer.ToArray();
+        return buffer.WrittenMemory;
     }
 
     private void Load()

@@ -57,6 +57,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     private string? lastIndexJson;
     private string? lastIndexCipher;
     private string? lastIndexCheck;
+    private int lastIndexCount = -1;
+    private readonly System.Buffers.ArrayBufferWriter<byte> fullSaveBuffer = new(1024);
     // The backup's texts while the values load after a damaged key index; null otherwise.
     private IReadOnlyDictionary<string, string>? backupValues;
 
@@ -336,15 +338,16 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         var values = new List<SerializedValue>(snapshot.Count);
         foreach (var (key, value) in snapshot)
             values.Add(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
-        mainThreadExecutor.RunGlobal(() => FinishPass(index, values, snapshot, token));
+        int keyCount = keys.Count;
+        mainThreadExecutor.RunGlobal(() => FinishPass(index, keyCount, values, snapshot, token));
     }
 
-    private void FinishPass(SerializedValue index, List<SerializedValue> values, Dictionary<string, object> snapshot,
+    private void FinishPass(SerializedValue index, int keyCount, List<SerializedValue> values, Dictionary<string, object> snapshot,
                             CancellationToken token)
     {
         // A full save since the pass began has written newer values; this older pass must not follow it.
         if (token.IsCancellationRequested) return;
-        WriteBatch(index, values);
+        WriteBatch(index, keyCount, values);
         var target = Store;
         externalThreadExecuter.Run(_ => Flush(target, snapshot), EventContextType.Global);
     }
@@ -387,17 +390,20 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         RequireCollaborators();
         keeper ??= new UnreadableValueKeeper(Store);
         var postfix = serializationKeyBuilder.GetSerializationPostfix();
-        var index = new SerializedValue(postfix, IndexKey, jsonSerializer.Serialize(new List<string>(cache.Keys)));
+        var batch = new List<KeyValuePair<string, string>>(changes.Count + 2);
+        AddIndex(batch, postfix, IndexKey, null, cache.Count);
 
         List<string>? failed = null;
         Exception? firstError = null;
         var written = new List<string>(changes.Count);
-        var values = new List<SerializedValue>(changes.Count);
         foreach (var (key, value) in changes)
         {
             try
             {
-                values.Add(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
+                var engineKey = serializationKeyBuilder.BuildKey(key);
+                var cipherText = Encipher(value);
+                keeper.BeforeWrite(key, engineKey);
+                batch.Add(new(engineKey, cipherText));
                 written.Add(key);
             }
             catch (Exception e) when (e is NotSupportedException or System.Text.Json.JsonException or InvalidOperationException)
@@ -408,7 +414,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             }
         }
 
-        WriteBatch(index, values);
+        Store.SetStrings(batch);
         if (!Store.Save())
             throw new IOException($"The save could not be written to '{Store.FilePath}'; every value stays pending.");
         foreach (var key in written) changes.Remove(key);
@@ -418,22 +424,44 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
                 firstError);
     }
 
+    // PERF: the game's own serializer and cipher hand UTF-8 bytes straight on, through reused buffers, so a full
+    // save of thousands of values makes only the stored texts; other implementations go through texts.
+    private string Encipher(object? value)
+    {
+        if (jsonSerializer is JSONSerializer json && cryptographyManager is CryptographyManager cipher)
+        {
+            json.SerializeUtf8(value, fullSaveBuffer);
+            return cipher.EncryptUtf8(fullSaveBuffer.WrittenSpan);
+        }
+        return cryptographyManager.Encrypt(jsonSerializer.Serialize(value));
+    }
+
+    // The index and its check, enciphered again only when the key list changed. Keys are never forgotten, so an
+    // unchanged count is an unchanged list. The autosave hands in the JSON its worker made.
+    private void AddIndex(List<KeyValuePair<string, string>> batch, string postfix, string indexKey, string? json, int keyCount)
+    {
+        keeper!.BeforeWrite(postfix, indexKey);
+        if (lastIndexCipher is null || keyCount != lastIndexCount
+            || (json is not null && !string.Equals(json, lastIndexJson, StringComparison.Ordinal)))
+        {
+            json ??= jsonSerializer.Serialize(new List<string>(cache.Keys));
+            lastIndexCipher = cryptographyManager.Encrypt(json);
+            lastIndexCheck = KeyIndexCheck.Compute(cryptographyManager, json);
+            lastIndexJson = json;
+            lastIndexCount = keyCount;
+        }
+        batch.Add(new(indexKey, lastIndexCipher));
+        batch.Add(new(KeyIndexCheck.KeyOf(indexKey), lastIndexCheck!));
+    }
+
     // One save moment goes into the engine store as one batch, so no flush can catch half of it.
-    private void WriteBatch(SerializedValue index, List<SerializedValue> values)
+    private void WriteBatch(SerializedValue index, int keyCount, List<SerializedValue> values)
     {
         var batch = new List<KeyValuePair<string, string>>(values.Count + 2);
-        keeper!.BeforeWrite(index.Key, index.EngineKey);
-        if (!string.Equals(index.Json, lastIndexJson, StringComparison.Ordinal))
-        {
-            lastIndexCipher = cryptographyManager.Encrypt(index.Json);
-            lastIndexCheck = KeyIndexCheck.Compute(cryptographyManager, index.Json);
-            lastIndexJson = index.Json;
-        }
-        batch.Add(new(index.EngineKey, lastIndexCipher!));
-        batch.Add(new(KeyIndexCheck.KeyOf(index.EngineKey), lastIndexCheck!));
+        AddIndex(batch, index.Key, index.EngineKey, index.Json, keyCount);
         foreach (var value in values)
         {
-            keeper.BeforeWrite(value.Key, value.EngineKey);
+            keeper!.BeforeWrite(value.Key, value.EngineKey);
             batch.Add(new(value.EngineKey, cryptographyManager.Encrypt(value.Json)));
         }
         Store.SetStrings(batch);

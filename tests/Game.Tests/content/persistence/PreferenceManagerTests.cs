@@ -449,3 +449,60 @@ public class SaveDamageTests : IDisposable
         return Convert.ToBase64String(bytes);
     }
 }
+
+public class SaveCompatibilityTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ASaveWrittenByAnEarlierBuildStillReads()
+    {
+        // As earlier builds wrote it: an indented file, no check beside the key index, and a record under its
+        // full type name.
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = Convert.FromHexString(TestCipher.Key.Replace(" ", ""));
+        var iv = Convert.FromHexString(TestCipher.Iv.Replace(" ", ""));
+        string cipher(string json) => Convert.ToBase64String(
+            aes.EncryptCbc(System.Text.Encoding.UTF8.GetBytes(json), iv, System.Security.Cryptography.PaddingMode.PKCS7));
+        var entries = new (string Key, string Json)[]
+        {
+            ("keys", "{\"$type\":\"List<string>\",\"$content\":[\"coins\",\"rented\"]}"),
+            ("coins", "{\"$type\":\"int\",\"$content\":250}"),
+            ("rented", "{\"$type\":\"List<Brivok.Ulvar.Global.RentContainer>\",\"$content\":[{\"ItemId\":\"Car/Taxi\",\"SecondsLeft\":30}]}"),
+        };
+        var text = new System.Text.StringBuilder("{\n");
+        for (int i = 0; i < entries.Length; i++)
+            text.Append($"  \"{entries[i].Key}\": {{\n    \"t\": \"s\",\n    \"v\": \"{cipher(entries[i].Json)}\"\n  }}{(i < entries.Length - 1 ? "," : "")}\n");
+        text.Append("}\n");
+        File.WriteAllText(Path.Combine(folder.Path, "prefs.json"), text.ToString());
+
+        using (var world = new SaveWorld(folder.Path))
+        {
+            Assert.Equal(250, world.Prefs.LoadValue("coins", 0));
+            var rented = world.Prefs.LoadValue("rented", new List<Brivok.Ulvar.Global.RentContainer>());
+            Assert.Equal("Car/Taxi", Assert.Single(rented).ItemId);
+            world.Prefs.SaveValue("rented", rented);
+            world.Prefs.EmergencySave();
+            Assert.StartsWith("{\"$type\":\"List<RentContainer>\"", world.StoredJson("rented"));
+        }
+        // Written back compactly, and read again.
+        Assert.DoesNotContain('\n', File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
+        using (var world = new SaveWorld(folder.Path))
+            Assert.Equal(250, world.Prefs.LoadValue("coins", 0));
+    }
+
+    [Fact]
+    public void AKeyAddedWhileAPassIsOnTheWorkerIsInTheNextFullSavesIndex()
+    {
+        using var world = new SaveWorld(folder.Path);
+        world.Prefs.SaveValue("a", 1);
+        world.Runtime.Step(0.1f);
+        world.Worker.RunAll(); // the index [a] serialised
+        world.Prefs.SaveValue("b", 2);
+        world.MainThread.RunAll(); // and written
+        world.Prefs.EmergencySave();
+        Assert.Contains("\"b\"", world.StoredJson("keys"));
+    }
+}
