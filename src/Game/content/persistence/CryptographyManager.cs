@@ -22,11 +22,14 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     private byte[] aesKey = Array.Empty<byte>();
     private byte[] ivKey = Array.Empty<byte>();
     private Aes? aes;
-    // PERF: enciphering runs on the main thread only, so one encryptor and its buffers serve every call. It adds no
-    // padding itself: PKCS7 is added here and the chain goes back to the vector after each text, which gives the same
-    // bytes as a fresh PKCS7 encryptor under the same key and vector, at half the cost of making one per text.
+    // PERF: enciphering runs on the main thread only, so one encryptor and its buffers serve every call, and the
+    // encryptor is never reset (a reset costs a key set-up per text). It adds no padding: PKCS7 is added here. Its
+    // chain carries the last cipher block of the text before, so the first block of each text is XORed with that
+    // block and the vector beforehand: the encryptor's own XOR then cancels the carried block, and every text
+    // enciphers exactly as a fresh PKCS7 encryptor under the key and vector would.
     private Aes? blockCipher;
     private ICryptoTransform? encryptor;
+    private readonly byte[] chain = new byte[BlockSize / 8];
     private byte[] plainBuffer = new byte[1024];
     private byte[] paddedBuffer = new byte[1024];
     private byte[] cipherBuffer = new byte[1024];
@@ -63,7 +66,15 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         blockCipher = Aes.Create();
         blockCipher.Mode = CipherMode.CBC;
         blockCipher.Padding = PaddingMode.None;
-        encryptor = blockCipher.CreateEncryptor(aesKey, ivKey);
+        ResetEncryptor();
+    }
+
+    private void ResetEncryptor()
+    {
+        encryptor?.Dispose();
+        encryptor = blockCipher!.CreateEncryptor(aesKey, ivKey);
+        // A fresh chain starts from the vector.
+        ivKey.CopyTo(chain, 0);
     }
 
     public string Encrypt(string? text)
@@ -90,9 +101,19 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         plain.CopyTo(paddedBuffer);
         byte pad = (byte)(size - plain.Length);
         paddedBuffer.AsSpan(plain.Length, pad).Fill(pad);
-        int written = transform.TransformBlock(paddedBuffer, 0, size, cipherBuffer, 0);
-        // Ends the chain: the next text starts from the vector again.
-        transform.TransformFinalBlock(Array.Empty<byte>(), 0, 0);
+        for (int i = 0; i < chain.Length; i++) paddedBuffer[i] ^= (byte)(chain[i] ^ ivKey[i]);
+        int written;
+        try
+        {
+            written = transform.TransformBlock(paddedBuffer, 0, size, cipherBuffer, 0);
+        }
+        catch
+        {
+            // The chain's state is unknown now: start a fresh one.
+            ResetEncryptor();
+            throw;
+        }
+        cipherBuffer.AsSpan(written - chain.Length, chain.Length).CopyTo(chain);
         return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
     }
 

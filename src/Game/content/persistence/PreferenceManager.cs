@@ -167,6 +167,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         {
             EmergencySave();
         }
+        catch (IOException e)
+        {
+            // The disk said no (full, not writable): expected, told to the player by the store; no stack trace.
+            EngineLog.Error($"Full save at {why} failed: {e.Message}");
+        }
         catch (Exception e)
         {
             EngineLog.Exception(e, $"Full save at {why} failed");
