@@ -15,7 +15,12 @@ using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.MainThread;
 using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.Localization;
+using Brivok.Ulvar.Global.Quality;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Common.FPSTest;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.SlotsManager.EquipmentHandlers;
 using Brivok.Ulvar.Global.TimeManager;
@@ -47,6 +52,11 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
         typeof(IPoolManager), typeof(MenuPlaceholderPanel),
+        typeof(IRemoteConfigManager), typeof(IAdsManager), typeof(IAdMediationService), typeof(IInGameAdService),
+        typeof(IStoreService), typeof(IAnalyticsService), typeof(IAttributionService), typeof(ISocialService),
+        typeof(ICrashReportingService), typeof(IRemoteConfigService), typeof(IInstallationIdService),
+        typeof(IConsentFormService), typeof(IIpEchoService), typeof(IPhotoGalleryService), typeof(IUrlOpener),
+        typeof(IChannelManager), typeof(ISoundManager), typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -232,4 +242,20 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+
+    [Fact]
+    public void In_the_open_city_the_remote_configuration_has_loaded_and_a_rewarded_ad_plays_to_its_end()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var ads = world.Bean<IAdsManager>();
+        Assert.True(world.Runtime.StepUntil(() => ads.IsRewardReady(), 400, GameWorld.Step));
+        Assert.True(((RemoteConfigManager)world.Bean<IRemoteConfigManager>()).IsLoaded);
+
+        AdsResult? result = null;
+        ads.RunRewardAds(r => result = r, "City");
+        Assert.True(world.Runtime.StepUntil(() => result is not null, 200, GameWorld.Step));
+        Assert.Equal(AdsResult.Finished, result);
+        Assert.Equal(420, world.Bean<IRemoteConfigManager>().GetLongValue(RemoteConfigParameterName.TimerRateUs));
+    }
 }

@@ -54,11 +54,38 @@ public class GameConditionTests : IDisposable
         public void GetNPCPositionsNonAlloc(List<Vector3> positions) => positions.AddRange(at);
     }
 
+    // Only the two limits the condition service reads; the rest is never asked.
     private sealed class Preset : IQualityManager
     {
         public int GetMaxNpcCount() => 30;
 
         public int GetMinGuardCount() => 4;
+
+        public int GetConfigsCount() => throw new NotSupportedException();
+        public int GetCurrentConfigIndex() => throw new NotSupportedException();
+        public List<string> GetAvailableConfigsLocalizationKeys() => throw new NotSupportedException();
+        public void SetConfig(int index) => throw new NotSupportedException();
+        public void CalculateAndSetConfig() => throw new NotSupportedException();
+        public float GetMaxFarClipPlane() => throw new NotSupportedException();
+        public float GetLodCameraMaxFarClipPlane() => throw new NotSupportedException();
+        public string GetCurrentQualityAnalyticId() => throw new NotSupportedException();
+        public int GetMaxParkingCarCount() => throw new NotSupportedException();
+        public int GetMaxMovingCarCount() => throw new NotSupportedException();
+        public RangedInt GetMaxNpcInCar() => throw new NotSupportedException();
+        public bool IsConfigAvailable(int index) => throw new NotSupportedException();
+        public bool IsAnimalsSpawnEnabled() => throw new NotSupportedException();
+        public bool UseLowWheelUpdateEnabled() => throw new NotSupportedException();
+        public bool InstancingGPUSupport() => throw new NotSupportedException();
+        public bool IsHQVisualEnable() => throw new NotSupportedException();
+        public bool IsFarCustomLodEnabled() => throw new NotSupportedException();
+        public int GetMaxPseudoActivityWeight() => throw new NotSupportedException();
+        public int GetMaxSpawnNPC() => throw new NotSupportedException();
+        public int GetMaxSpawnVehicle() => throw new NotSupportedException();
+        public int GetMaxSpawnPDO() => throw new NotSupportedException();
+        public int GetMaxSpawnStatic() => throw new NotSupportedException();
+        public int GetMaxPhysicsObjectCount() => throw new NotSupportedException();
+        public void AddListener<E>(Action<QualityChangeEventParametrs>? action, EventContextType eventContextType) where E : QualityChangeEvent => throw new NotSupportedException();
+        public void RemoveListener<E>(Action<QualityChangeEventParametrs>? action, EventContextType eventContextType) where E : QualityChangeEvent => throw new NotSupportedException();
     }
 
     private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });

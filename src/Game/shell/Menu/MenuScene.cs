@@ -12,6 +12,8 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
@@ -58,7 +60,19 @@ public static class MenuScene
         if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
         table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
-        table.Configure<DesktopRequestManager>(scene, m => m.ServerTimeAddress = options.ServerTimeAddress);
+        var saveFolder = options.ResolvedSaveFolder;
+        var platform = PlatformStandInSettings.Load(saveFolder);
+        table.Configure<PlatformStandIn>(scene, s =>
+        {
+            s.Settings = platform;
+            s.SaveFolder = saveFolder;
+        });
+        table.Configure<DesktopRequestManager>(scene, m =>
+        {
+            m.ServerTimeAddress = options.ServerTimeAddress;
+            m.Offline = platform.Network.Offline;
+        });
+        table.Configure<QualityManager>(scene, m => m.qualityConfigsList = QualityConfigsList.LoadDefault());
         // The desktop build has no download server: bundles are read from a local folder by name.
         table.Configure<NetworkResourcesManager>(scene, bundles =>
         {
