@@ -36,6 +36,7 @@ public class GracefulStopWindowTests
         output.WriteLine(log);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{log}");
         Assert.Contains("SIGINT received: saving and closing", log);
+        Assert.DoesNotContain("key index is damaged", log);
     }
 
     [Fact]
@@ -63,6 +64,9 @@ public class GracefulStopWindowTests
         output.WriteLine(log);
         Assert.True(next.ExitCode == 0, $"exit code {next.ExitCode}\n{log}");
         Assert.Contains(CityStarted, log);
+        // Read as written: no damaged key index, nothing kept aside.
+        Assert.DoesNotContain("key index is damaged", log);
+        Assert.DoesNotContain("could not be read", log);
     }
 
     private bool HasDisplay()
