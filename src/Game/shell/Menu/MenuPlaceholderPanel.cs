@@ -30,9 +30,13 @@ public sealed class MenuPlaceholderPanel : Behaviour, IBean, IPostResolved, ITim
 
     private SceneObject? panelRoot;
     private Button? continueButton;
+    private Text? versionLabel;
     private bool subscribed;
 
     public Button? ContinueButton => continueButton;
+
+    /// <summary>The label at the foot of the panel that shows the application's version.</summary>
+    public Text? VersionLabel => versionLabel;
 
     public bool IsOpen => panelRoot is not null && panelRoot.ActiveSelf;
 
@@ -50,6 +54,8 @@ public sealed class MenuPlaceholderPanel : Behaviour, IBean, IPostResolved, ITim
         continueButton.SceneObject.AddComponent<ButtonClickSound>().sound = ClickSound;
         // The label's authored text is its key in the localisation table.
         foreach (var label in continueButton.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)) label.SceneObject.AddComponent<LocalizedText>();
+        var version = PlaceholderUI.Node("Version", panel.Transform, new Vector2(0, -230), new Vector2(700, 40));
+        versionLabel = PlaceholderUI.Label(version, string.Empty, 22, new Color(0.6f, 0.62f, 0.68f));
         panelRoot = panel.SceneObject;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.BuildTools;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
@@ -34,6 +35,7 @@ public static class MenuScene
     public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
+    public const string BuildInfoName = "Build Info";
 
     public const string SaveVersionsName = "Save Versions";
     public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
@@ -91,7 +93,13 @@ public static class MenuScene
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
         var panelObject = Inactive(MenuPanelName);
-        panelObject.AddComponent<MenuPlaceholderPanel>().Build();
+        var panel = panelObject.AddComponent<MenuPlaceholderPanel>();
+        panel.Build();
+        panelObject.AddComponent<VersionDisplay>().versionLabel = panel.VersionLabel;
+
+        // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
+        var build = Inactive(BuildInfoName);
+        build.AddComponent<BuildData>().buildInfo = build.AddComponent<BuildInfo>();
 
         table.AddContexts(scene, _ => null);
     }
