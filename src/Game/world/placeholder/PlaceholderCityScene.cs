@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
 
@@ -86,6 +87,8 @@ public static class PlaceholderCityScene
             building.Transform.LocalPosition = new Vector3(lx, 0.2f + height * 0.5f, lz);
             building.Transform.LocalScale = new Vector3(width, height, depth);
             AddRenderer(building, MeshShape.Box, Facades[random.Next(Facades.Length)]);
+            // Solid, so the camera keeps out of it.
+            building.AddComponent<BoxCollider>();
         }
     }
 
