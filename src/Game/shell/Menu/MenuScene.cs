@@ -7,7 +7,9 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global.Backend;
+using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
@@ -19,6 +21,7 @@ using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
+using Ulvar.Engine.UI;
 using GlobalMainThreadExecutor = Brivok.Ulvar.Global.MainThread.MainThreadExecutor;
 using GlobalExternalThreadExecuter = Brivok.Ulvar.Global.ExternalThreadExecuter.ExternalThreadExecuter;
 
@@ -34,6 +37,7 @@ public static class MenuScene
     public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
+    public const string GlobalCanvasName = "Global Canvas";
 
     public const string SaveVersionsName = "Save Versions";
     public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
@@ -89,10 +93,29 @@ public static class MenuScene
         var addresses = AddressRegistry.LoadDefault();
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
-        var panelObject = Inactive(MenuPanelName);
-        panelObject.AddComponent<MenuPlaceholderPanel>().Build();
+        BuildGlobalCanvas();
 
         table.AddContexts(scene, _ => null);
+    }
+
+    /// <summary>The menu's canvas with its panel manager, the main page and the waiting panel.</summary>
+    private static void BuildGlobalCanvas()
+    {
+        var canvasObject = Inactive(GlobalCanvasName);
+        PlaceholderUI.AddCanvas(canvasObject, sortingOrder: 10);
+        canvasObject.AddComponent<CanvasGroup>();
+        canvasObject.AddComponent<PanelManager>();
+        var canvas = canvasObject.AddComponent<GlobalCanvas>();
+        var canvasRect = canvasObject.GetComponent<RectTransform>()!;
+
+        var page = PlaceholderUI.Node(MenuPanelName, canvasRect.Transform, Vector2.Zero, Vector2.Zero);
+        page.StretchToParent();
+        var menu = page.SceneObject.AddComponent<MenuPlaceholderPanel>();
+        menu.Build();
+        page.SceneObject.SetActive(false);
+        canvas.mainUIView = menu;
+
+        canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
     }
 
     private static SceneObject Inactive(string name)
