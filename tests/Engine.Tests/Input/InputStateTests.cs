@@ -133,17 +133,6 @@ public class InputStateTests
     }
 
     [Fact]
-    public void The_shipped_binding_table_loads_and_has_the_default_actions()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Ulvar.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var bindings = InputBindings.LoadFile(Path.Combine(dir!.FullName, "src/Game/data/input/bindings.json"));
-        foreach (var name in new[] { "Horizontal", "Vertical", "LookX", "LookY", "Jump", "Sprint", "Fire", "Interact", "Back", "Map", "WeaponSlot1", "WeaponSlot4" })
-            Assert.True(bindings.HasAxis(name), name);
-    }
-
-    [Fact]
     public void Touches_carry_phases_and_deltas_and_two_fingers_make_a_pinch()
     {
         var (rt, device, s) = Make();

@@ -4,7 +4,8 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Tests.Support;
-using Ulvar.Engine;
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Shell;
@@ -55,7 +56,7 @@ public class GameConditionTests : IDisposable
     }
 
     // Only the two limits the condition service reads; the rest is never asked.
-    private sealed class Preset : IQualityManager
+    public sealed class Preset : Component, IQualityManager
     {
         public int GetMaxNpcCount() => 30;
 
@@ -88,18 +89,34 @@ public class GameConditionTests : IDisposable
         public void RemoveListener<E>(Action<QualityChangeEventParametrs>? action, EventContextType eventContextType) where E : QualityChangeEvent => throw new NotSupportedException();
     }
 
-    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
-    private readonly FakeLoadSceneManager scenes = new();
+    /// <summary>A mission service that answers for the player and asks about the tutorial.</summary>
+    public sealed class PlayerService : Behaviour, IPlayerCondition, IPostResolved
+    {
+        [Inject] public ITutorialConditions? Tutorial;
+        [Inject] public IPlayerCondition? Player;
+        [Inject] public IGameConditionHolder? Holder;
+
+        public void PostResolved() => Holder!.AddCondition(this);
+
+        public bool IsPlayerAlive() => false;
+
+        public bool IsPlayerArrested() => true;
+    }
+
+    private readonly DiWorld world = new();
+    private readonly FakeLoadSceneManager scenes;
     private readonly GameConditionManager conditions;
 
     public GameConditionTests()
     {
-        conditions = new SceneObject("conditions").AddComponent<GameConditionManager>();
-        conditions.Use(scenes, new Preset(), null);
-        conditions.PostResolved();
+        // Wired as the menu places it: a bean of the global context beside the scene service.
+        world.Register("Menu", _ => DiWorld.Context<GlobalContext>(DiWorld.Beans("Services", typeof(FakeLoadSceneManager), typeof(Preset), typeof(GameConditionManager))));
+        world.Load("Menu");
+        scenes = GlobalContext.Instance.GetBean<FakeLoadSceneManager>()!;
+        conditions = (GameConditionManager)GlobalContext.Instance.GetBean<IGameConditionManager>()!;
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose() => world.Dispose();
 
     private void Unload(SceneType type) =>
         scenes.Controller.RaiseEvent<UnloadSceneEvent>(new SceneEventParametrs { SceneContainer = new SceneContainer { SceneName = "X", SceneType = type } });
@@ -167,5 +184,24 @@ public class GameConditionTests : IDisposable
         Assert.False(conditions.IsWheelOfFortuneActive());
         Assert.True(conditions.IsTutorialActive());
         Assert.False(conditions.CanUseSpawnInTutorial());
+    }
+
+    [Fact]
+    public void AskersInjectingAConditionInterfaceGetTheConditionServiceNeverAProvider()
+    {
+        PlayerService? player = null;
+        world.Register("Mission", _ =>
+        {
+            var context = DiWorld.Context<SceneContext>(DiWorld.Beans("Mission Services", typeof(PlayerService)));
+            context.GlobalContextSceneName = "Menu";
+        });
+        world.Load("Mission", global::Ulvar.Engine.Scenes.LoadSceneMode.Additive);
+        player = world.Runtime.Scenes.GetSceneByName("Mission")!.FindComponent<PlayerService>(includeInactive: true);
+
+        Assert.Same(conditions, player!.Tutorial);
+        // The provider registered itself, yet the asker (itself included) gets the combined answer.
+        Assert.Same(conditions, player.Player);
+        Assert.True(conditions.IsPlayerArrested());
+        Assert.Same(conditions, GlobalContext.Instance.GetBean<IPlayerCondition>());
     }
 }

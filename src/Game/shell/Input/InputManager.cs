@@ -14,7 +14,7 @@ namespace Brivok.Ulvar.Common.Input;
 public sealed class InputManager : Behaviour, IInputManager, IPostResolved
 {
     /// <summary>The game's bindings file under the data folder.</summary>
-    public const string DefaultBindingsAsset = "shell/InputBindings.json";
+    public const string DefaultBindingsAsset = "input/bindings.json";
 
     /// <summary>The named-axis bindings to give the engine at start, under the data folder; empty to keep the engine's.</summary>
     public string BindingsAsset = DefaultBindingsAsset;
@@ -95,8 +95,8 @@ public sealed class InputManager : Behaviour, IInputManager, IPostResolved
 
     private IInputModule Prepare(IInputModule module)
     {
+        // The module raises on the bus it is given by the context; without one it stays silent.
         if (context is not null) context.InjectDependenciesTo(module);
-        if (module is PCInputsModule pc) pc.Use(this);
         return module;
     }
 }

@@ -24,8 +24,12 @@ public sealed class MenuPlaceholderPanel : BaseView, IBackButtonListener
     [Inject] private ICanvasManager? canvasManager = null;
 
     private Button? continueButton;
+    private Text? versionLabel;
 
     public Button? ContinueButton => continueButton;
+
+    /// <summary>The label at the foot of the panel that shows the application's version.</summary>
+    public Text? VersionLabel => versionLabel;
 
     /// <summary>Whether the page is open and its canvas shown.</summary>
     public bool IsOpen => IsOpened && SceneObject.ActiveInHierarchy && SceneObject.Transform.Parent?.SceneObject.GetComponent<CanvasGroup>() is not { Alpha: 0f };
@@ -42,6 +46,8 @@ public sealed class MenuPlaceholderPanel : BaseView, IBackButtonListener
         continueButton.SceneObject.AddComponent<ButtonClickSound>().sound = ClickSound;
         // The label's authored text is its key in the localisation table.
         foreach (var label in continueButton.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)) label.SceneObject.AddComponent<LocalizedText>();
+        var version = PlaceholderUI.Node("Version", panel.Transform, new Vector2(0, -230), new Vector2(700, 40));
+        versionLabel = PlaceholderUI.Label(version, string.Empty, 22, new Color(0.6f, 0.62f, 0.68f));
     }
 
     public override void PostResolved()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.BuildTools;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
@@ -38,6 +39,7 @@ public static class MenuScene
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
     public const string GlobalCanvasName = "Global Canvas";
+    public const string BuildInfoName = "Build Info";
 
     public const string SaveVersionsName = "Save Versions";
     public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
@@ -49,6 +51,7 @@ public static class MenuScene
     {
         // First, so it hears a failure of the context below.
         new SceneObject("Startup Error").AddComponent<StartupErrorPanel>();
+        new SceneObject("Save Notice").AddComponent<SaveProblemNotice>();
 
         var cameraObject = new SceneObject("Menu Camera");
         cameraObject.Transform.Position = new Vector3(0, 2, -10);
@@ -95,6 +98,10 @@ public static class MenuScene
 
         BuildGlobalCanvas();
 
+        // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
+        var build = Inactive(BuildInfoName);
+        build.AddComponent<BuildData>().buildInfo = build.AddComponent<BuildInfo>();
+
         table.AddContexts(scene, _ => null);
     }
 
@@ -112,6 +119,7 @@ public static class MenuScene
         page.StretchToParent();
         var menu = page.SceneObject.AddComponent<MenuPlaceholderPanel>();
         menu.Build();
+        page.SceneObject.AddComponent<VersionDisplay>().versionLabel = menu.VersionLabel;
         page.SceneObject.SetActive(false);
         canvas.mainUIView = menu;
 

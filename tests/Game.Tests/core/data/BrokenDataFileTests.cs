@@ -74,10 +74,10 @@ public class BrokenDataFileTests
         { "storage/StartEquipment.json", Break.Replace, "{\"Name\": \"Item/SmallMedkit\"", "{\"Name\": \"Item/Elixir\"", "defaultEquips[11].Name: no content 'Item/Elixir'" },
         { "storage/StartEquipment.json", Break.Replace, "{\"Name\": \"Currency/Money\", ", "{", "defaultEquips[0].Name: required field is missing" },
 
-        { "shell/InputBindings.json", Break.Syntax, "", "", "not valid JSON" },
-        { "shell/InputBindings.json", Break.Empty, "", "", "the file is empty" },
-        { "shell/InputBindings.json", Break.Replace, "{\"control\": \"Space\", \"axis\": \"Jump\"}", "{\"control\": \"Spcae\", \"axis\": \"Jump\"}", "'Spcae'" },
-        { "shell/InputBindings.json", Break.Replace, "{\"control\": \"Space\", \"axis\": \"Jump\"}", "{\"control\": \"Space\"}", "'axis' is required" },
+        { "input/bindings.json", Break.Syntax, "", "", "not valid JSON" },
+        { "input/bindings.json", Break.Empty, "", "", "the file is empty" },
+        { "input/bindings.json", Break.Replace, "{ \"control\": \"Space\", \"axis\": \"Jump\" }", "{ \"control\": \"Spcae\", \"axis\": \"Jump\" }", "'Spcae'" },
+        { "input/bindings.json", Break.Replace, "{ \"control\": \"Space\", \"axis\": \"Jump\" }", "{ \"control\": \"Space\" }", "'axis' is required" },
 
         { "packs/CustomObjectGroupAssetTool.json", Break.Syntax, "", "", "not valid JSON" },
         { "packs/CustomObjectGroupAssetTool.json", Break.Empty, "", "", "the file is empty" },

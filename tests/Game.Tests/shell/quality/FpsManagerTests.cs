@@ -31,10 +31,11 @@ public sealed class FpsManagerTests : IDisposable
         world.Runtime.StepSeconds(10f, 1f / 40f);
         Assert.Equal(-1, fps.GetAverageFpsLast60Seconds());
 
+        // The warm-up runs from the start of the mission's load, which itself takes at least 1.5 s.
         world.Modes.RunGameMode(GameModeType.GlobalGame);
-        world.StepUntilLocationLoaded(LocationScene.MainLocation);
-        world.Runtime.StepSeconds(5.5f, 1f / 40f);
+        world.Runtime.StepSeconds(4.5f, 1f / 40f);
         Assert.Equal(-1, fps.GetAverageFpsLast60Seconds());
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
         world.Runtime.StepSeconds(3f, 1f / 40f);
         Assert.Equal(40, fps.GetAverageFpsLast60Seconds());
 
