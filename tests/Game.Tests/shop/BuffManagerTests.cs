@@ -201,6 +201,19 @@ public sealed class BuffManagerTests : IDisposable
         Assert.False(float.IsNaN(notifications[0].SliderValue));
     }
 
+    [Fact]
+    public void A_buff_bought_just_before_the_game_closes_is_kept()
+    {
+        var (world, buffs) = Start();
+        buffs.AddBuff(Sprinter, 600, BuffDurationType.ByUserPayStatus);
+        // Closed before the half-second ticker came round again.
+        Close(world);
+
+        clock.Advance(10);
+        var (_, again) = Start();
+        Assert.InRange(again.GetBuffTimeLeft(Sprinter), 589.9f, 590f);
+    }
+
     [Theory]
     [InlineData(-5L)]
     [InlineData(long.MaxValue)]

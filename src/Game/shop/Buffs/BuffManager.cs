@@ -78,6 +78,7 @@ public sealed class BuffManager : Behaviour, IBuffManager, IPostResolved
         if (!buffsTimeLeft.TryGetTimer(buffId, out _))
         {
             buffsTimeLeft.SetBuffDuration(buffId, now, durationSeconds);
+            buffsTimeLeft.Save(now);
             RaiseBuffChanged();
             return;
         }
@@ -92,6 +93,8 @@ public sealed class BuffManager : Behaviour, IBuffManager, IPostResolved
                 buffsTimeLeft.SetBuffDuration(buffId, now, durationSeconds);
                 break;
         }
+        // Saved at once, so a buff bought just before the game is closed is not lost before the next tick.
+        buffsTimeLeft.Save(now);
     }
 
     /// <summary>Adds to what is left of the buff; a buff that was not running starts, and the stats hear of it.</summary>
@@ -103,7 +106,8 @@ public sealed class BuffManager : Behaviour, IBuffManager, IPostResolved
     /// <summary>Ends the buff now; for a buff id the change and the removing notification are raised even when it was not running.</summary>
     public void RemoveBuff(string buffId)
     {
-        buffsTimeLeft.Remove(buffId);
+        if (buffsTimeLeft.Remove(buffId))
+            buffsTimeLeft.Save(Now);
         if (buffSituations.TryGetValue(buffId, out var situation))
             RaiseRemoved(situation);
     }
@@ -170,10 +174,12 @@ public sealed class BuffManager : Behaviour, IBuffManager, IPostResolved
         if (!buffStatDictionary.ContainsKey(buffId))
             return;
         var started = !buffsTimeLeft.TryGetTimer(buffId, out _);
+        var now = Now;
         if (add)
-            buffsTimeLeft.AddBuffDuration(buffId, Now, seconds);
+            buffsTimeLeft.AddBuffDuration(buffId, now, seconds);
         else
-            buffsTimeLeft.SetBuffDuration(buffId, Now, seconds);
+            buffsTimeLeft.SetBuffDuration(buffId, now, seconds);
+        buffsTimeLeft.Save(now);
         if (started)
             RaiseBuffChanged();
     }
