@@ -16,7 +16,7 @@ public sealed class GameSceneOptions
     public string SaveKeyIndexName { get; init; } = "UlvarKeys";
 
     /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
-    public string InputBindingsAsset { get; init; } = "shell/InputBindings.json";
+    public string InputBindingsAsset { get; init; } = "input/bindings.json";
 
     /// <summary>
     /// The save folder the platform stand-ins keep their files and settings in; null for the folder of
