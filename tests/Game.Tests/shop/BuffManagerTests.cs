@@ -107,6 +107,7 @@ public sealed class BuffManagerTests : IDisposable
         Assert.Equal(0, buffEvents);
         Assert.Throws<ArgumentException>(() => buffs.GetLocalizedBuffName("Buff/Nothing"));
         Assert.Equal("Sprinter", buffs.GetLocalizedBuffName(Sprinter));
+        Assert.Equal("Explosion resistance", buffs.GetLocalizedBuffName(Resist));
     }
 
     [Fact]

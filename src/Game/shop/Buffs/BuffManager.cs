@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Stats;
+using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Application;
@@ -27,6 +28,7 @@ public sealed class BuffManager : Behaviour, IBuffManager, IPostResolved
     [Inject] private IAdsManager? adsManager = null;
     [Inject] private ITimeManager? timeManager = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
+    [Inject] private ILocalizationManager? localizationManager = null;
     [Inject] private BinderyContext? binderyContext = null;
 
     private readonly Dictionary<string, IReadOnlyList<StatsUpgrade>> buffStatDictionary = new(StringComparer.Ordinal);
@@ -126,9 +128,16 @@ public sealed class BuffManager : Behaviour, IBuffManager, IPostResolved
         }
     }
 
-    /// <summary>The buff's title; there is no translation service yet, so it is the title key as it stands.</summary>
-    public string GetLocalizedBuffName(string buffId) =>
-        buffLocalizationKeys.TryGetValue(buffId, out var key) ? key : throw new ArgumentException($"'{buffId}' is not a buff of BuffDatabase.", nameof(buffId));
+    /// <summary>The buff's title in the language in force, its letters' case as the table has it.</summary>
+    public string GetLocalizedBuffName(string buffId)
+    {
+        if (!buffLocalizationKeys.TryGetValue(buffId, out var key))
+            throw new ArgumentException($"'{buffId}' is not a buff of BuffDatabase.", nameof(buffId));
+        if (localizationManager is not null)
+            return localizationManager.Translate(key, TextRegister.NoChange);
+        LogMissing("ILocalizationManager", "buff titles are shown as their keys");
+        return key;
+    }
 
     public void AddListener<E>(Action<BuffEventParameters>? action, EventContextType eventContextType) where E : BuffEvent =>
         BuffEvents.AddListener<E>(action, eventContextType);
