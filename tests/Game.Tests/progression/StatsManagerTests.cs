@@ -132,4 +132,21 @@ public sealed class StatsManagerTests : IDisposable
         Assert.False(slots.IsItemEquipped("Clothes/Body/Skin1"));
         Assert.Equal(Expected(StatTypes.RunSpeed, 3f), stats.GetStatValue(StatTypes.RunSpeed), 4);
     }
+
+    [Fact]
+    public void Scene_listeners_of_the_recalculation_go_with_their_scene_and_run_long_ones_stay()
+    {
+        var sceneHeard = 0;
+        stats.AddListener<StatsRecalculateEvent>(_ => sceneHeard++, EventContextType.Scene);
+        stats.RecalculateStats();
+        Assert.Equal(1, sceneHeard);
+
+        world.RunGlobalGame();
+        sceneHeard = 0;
+        recalculations = 0;
+        stats.RecalculateStats();
+
+        Assert.Equal(0, sceneHeard);
+        Assert.Equal(1, recalculations);
+    }
 }

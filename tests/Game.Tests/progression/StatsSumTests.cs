@@ -12,6 +12,7 @@ using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Tests.Content.Persistence;
 using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Storage;
 using GameTimeManager = Brivok.Ulvar.Global.TimeManager.TimeManager;
 
@@ -54,15 +55,16 @@ public sealed class StatsSumTests : IDisposable
     private readonly TempFolder folder = new("stats-sum");
     private readonly DiWorld world = new(development: true);
     private readonly PreferenceStore store;
-    private readonly GlobalContext context;
+    private GlobalContext? context;
 
-    public StatsSumTests()
+    public StatsSumTests() => store = new PreferenceStore(folder.PathOf("prefs.json"));
+
+    private GlobalContext Start(params Type[] left)
     {
-        store = new PreferenceStore(folder.PathOf("prefs.json"));
         GlobalContext built = null!;
         world.Register("Global", _ =>
         {
-            var beans = DiWorld.Beans("GlobalBeans", Services);
+            var beans = DiWorld.Beans("GlobalBeans", Services.Except(left).ToArray());
             var cipher = beans.GetComponent<CryptographyManager>()!;
             cipher.AesKeyHex = TestCipher.Key;
             cipher.IVKeyHex = TestCipher.Iv;
@@ -83,8 +85,8 @@ public sealed class StatsSumTests : IDisposable
             built = DiWorld.Context<GlobalContext>(beans);
         });
         world.Load("Global");
-        context = built;
-        Assert.Null(context.StartupFailure);
+        Assert.Null(built.StartupFailure);
+        return context = built;
     }
 
     public void Dispose()
@@ -94,7 +96,44 @@ public sealed class StatsSumTests : IDisposable
         folder.Dispose();
     }
 
-    private IStatsManager Stats => context.GetBean<IStatsManager>()!;
+    private IStatsManager Stats => (context ?? Start()).GetBean<IStatsManager>()!;
+
+    private sealed class Recorder : ILogSink
+    {
+        public readonly List<string> Warnings = [];
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (Warnings)
+            {
+                if (level == LogLevel.Warning && message.StartsWith("StatsManager", StringComparison.Ordinal))
+                    Warnings.Add(message);
+            }
+        }
+    }
+
+    [Fact]
+    public void Without_the_buff_and_skill_services_the_stats_still_count_and_say_once_what_is_missing()
+    {
+        var log = new Recorder();
+        EngineLog.AddSink(log);
+        try
+        {
+            var started = Start(typeof(BuffManager), typeof(SkillManager));
+            var slots = started.GetBean<ISlotsManager>()!;
+            slots.EquipItem("Clothes/Body/Skin1");
+            slots.EquipItem(StatTypes.MaxHP);
+            Stats.RecalculateStats();
+
+            Assert.Equal(175f, Stats.GetStatValue(StatTypes.MaxHP), 3);
+            Assert.Single(log.Warnings, w => w.Contains("needs IBuffManager", StringComparison.Ordinal));
+            Assert.Single(log.Warnings, w => w.Contains("needs ISkillManager", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+    }
 
     [Fact]
     public void The_sum_starts_at_the_first_key_and_takes_every_upgrade_of_one_stat()
@@ -103,14 +142,14 @@ public sealed class StatsSumTests : IDisposable
         Assert.Equal(1f, Stats.GetStatValue(StatTypes.RunSpeed), 4);
 
         // Both upgrades of the suit count: the curve at 2 + 1.5.
-        context.GetBean<ISlotsManager>()!.EquipItem("Clothes/Body/Skin1");
+        context!.GetBean<ISlotsManager>()!.EquipItem("Clothes/Body/Skin1");
         Assert.Equal(175f, Stats.GetStatValue(StatTypes.MaxHP), 3);
     }
 
     [Fact]
     public void Two_buffs_on_one_stat_add_their_values()
     {
-        var buffs = context.GetBean<IBuffManager>()!;
+        var buffs = (context ?? Start()).GetBean<IBuffManager>()!;
         buffs.AddBuff("Buff/Sprinter", 60, BuffDurationType.ByUserPayStatus);
         Assert.Equal(1.1f, Stats.GetStatValue(StatTypes.RunSpeed), 4);
         buffs.AddBuff("Buff/ExplosionResist", 60, BuffDurationType.ByUserPayStatus);
