@@ -47,6 +47,7 @@ public static class MenuScene
     {
         // First, so it hears a failure of the context below.
         new SceneObject("Startup Error").AddComponent<StartupErrorPanel>();
+        new SceneObject("Save Notice").AddComponent<SaveProblemNotice>();
 
         var cameraObject = new SceneObject("Menu Camera");
         cameraObject.Transform.Position = new Vector3(0, 2, -10);
