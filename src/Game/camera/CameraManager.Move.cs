@@ -208,6 +208,8 @@ public sealed partial class CameraManager
 
     public void SetCameraState(bool state) => Camera().SceneObject.SetActive(state);
 
+    public bool GetCameraState() => Camera().SceneObject.ActiveSelf;
+
     private global::Ulvar.Engine.Rendering.Camera Camera() =>
         gameCamera ?? throw new NullReferenceException("Setup CameraManager cameras");
 

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
@@ -81,6 +82,7 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
     private readonly Action<float> onVertical;
     private readonly Action<QualityChangeEventParametrs> onQualityChanged;
     private readonly Action<SceneEventParametrs> onSceneLoaded;
+    private readonly Action<PauseEventParametrs> onPauseEnded;
     private ICameraBehaviour? defaultBehaviour;
     private ICameraBehaviour? currentBehaviour;
     private Vector2 input;
@@ -110,6 +112,7 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
             SetCameraEffects();
         };
         onSceneLoaded = OnSceneLoaded;
+        onPauseEnded = _ => LoadPreferences();
     }
 
     /// <summary>The behaviours by name.</summary>
@@ -291,6 +294,8 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
         inputManager?.SubscribeToInputEvent(InputType.Vertical, onVertical, false);
         qualityManager?.AddListener<QualityChangeEvent>(onQualityChanged, EventContextType.Scene);
         loadSceneManager?.AddListener<LoadSceneEvent>(onSceneLoaded, EventContextType.Scene);
+        // The options screen writes both options while the game is paused.
+        canvasManager?.AddListener<PauseDeactivateEvent>(onPauseEnded, EventContextType.Scene);
     }
 
     private void Unsubscribe()
@@ -301,6 +306,7 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
         inputManager?.UnsubscribeFromInputEvent(InputType.Vertical, onVertical);
         qualityManager?.RemoveListener<QualityChangeEvent>(onQualityChanged, EventContextType.Scene);
         loadSceneManager?.RemoveListener<LoadSceneEvent>(onSceneLoaded, EventContextType.Scene);
+        canvasManager?.RemoveListener<PauseDeactivateEvent>(onPauseEnded, EventContextType.Scene);
     }
 
     private void ReportMissingWiring()

@@ -24,7 +24,11 @@ public interface ICameraManager : IBean
 
     void SetConfig(string configName);
 
+    /// <summary>Switches the game camera's object on or off (off while the menu is shown).</summary>
     void SetCameraState(bool state);
+
+    /// <summary>Whether the game camera's object is on.</summary>
+    bool GetCameraState();
 
     Transform? GetFollowTarget();
 
