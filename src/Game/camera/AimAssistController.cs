@@ -201,5 +201,6 @@ public sealed class AimAssistController : IAimAssistManager, ISubBean
         reported = true;
         if (npcManager is null) EngineLog.Warning("AimAssistController needs INPCManager to know smart NPCs; the scene has none, so no lock forms on them.");
         if (pedestrianManager is null) EngineLog.Warning("AimAssistController needs IPedestrianManager to know pedestrians; the scene has none, so taps on them are ignored.");
+        if (spawnView is null) EngineLog.Warning("AimAssistController needs ISpawnView to drop the lock while the spawn menu is open; the scene has none.");
     }
 }

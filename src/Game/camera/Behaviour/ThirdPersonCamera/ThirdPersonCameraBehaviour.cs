@@ -3,6 +3,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.Camera.Interpolation;
 using Brivok.Ulvar.Mission.Spawn;
 using Brivok.Ulvar.Mission.Water;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
@@ -83,6 +84,17 @@ public sealed class ThirdPersonCameraBehaviour : global::Ulvar.Engine.Objects.Be
         var probe = cameraDummy?.GetPosture() ?? new CameraPosture(Transform.Position, Transform.Rotation);
         postureForReturn = new CameraPosture(probe);
         postureToCheck = new CameraPosture(probe);
+        Report(cameraDummy, nameof(ICameraDummy), "keeping out of walls");
+        Report(cameraManager, nameof(ICameraManager), "the near-clip size and the camera height");
+        Report(waterManager, nameof(IWaterManager), "staying below the surface with a diving hero");
+        Report(waterCameraBoundsManager, nameof(IWaterCameraBoundsManager), "staying above water volumes (it comes with the sectors)");
+        Report(spawnView, nameof(ISpawnView), "holding the swing back while the spawn menu is open (it comes with the spawn menu)");
+    }
+
+    private static void Report(object? bean, string what, string purpose)
+    {
+        if (bean is null)
+            EngineLog.Warning($"ThirdPersonCameraBehaviour needs {what} for {purpose}; the mission scene has none. Add it to the scene's service list.");
     }
 
     public string GetName() => BehaviourName;
