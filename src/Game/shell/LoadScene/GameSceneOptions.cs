@@ -17,6 +17,9 @@ public sealed class GameSceneOptions
     /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
     public string InputBindingsAsset { get; init; } = "shell/InputBindings.json";
 
+    /// <summary>The visual-effect definitions under the data folder (or a full path).</summary>
+    public string VisualEffectsAsset { get; init; } = Brivok.Ulvar.Global.VFX.VisualEffectsDatabase.DefaultAssetName;
+
     /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
     public string ServerTimeAddress { get; init; } = string.Empty;
 

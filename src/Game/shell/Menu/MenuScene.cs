@@ -14,6 +14,7 @@ using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Global.VFX;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
@@ -53,7 +54,7 @@ public static class MenuScene
         typeof(StorageManager), typeof(OldPrefsConvertManager), typeof(RentManager),
         typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
         typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
-        typeof(NetworkResourcesManager),
+        typeof(NetworkResourcesManager), typeof(VFXManager),
     ];
 
     public static void Build(Scene scene, GameSceneOptions options)
@@ -82,6 +83,7 @@ public static class MenuScene
         if (options.PreferenceStore is not null) services.GetComponent<PreferenceManager>()!.Store = options.PreferenceStore;
         services.GetComponent<GameModeManager>()!.scenesDatabase = options.Scenes;
         services.GetComponent<InputManager>()!.BindingsAsset = options.InputBindingsAsset;
+        services.GetComponent<VFXManager>()!.EffectsAsset = options.VisualEffectsAsset;
         services.GetComponent<DesktopRequestManager>()!.ServerTimeAddress = options.ServerTimeAddress;
         // The desktop build has no download server: bundles are read from a local folder by name.
         var bundles = services.GetComponent<NetworkResourcesManager>()!;
