@@ -12,8 +12,6 @@ namespace Brivok.Ulvar.Global.VFX;
 [Singleton]
 public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
 {
-    public const string BloodEffect = "Hit/Blood";
-
     /// <summary>The definitions under the data folder, read at start when <see cref="effects"/> is not given.</summary>
     public string EffectsAsset = VisualEffectsDatabase.DefaultAssetName;
 
@@ -92,8 +90,8 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
     {
         effectIndex = -1;
         string? id = parameters?.EffectType;
-        if (string.IsNullOrEmpty(id) || id == VFXParameters.NoneEffect) return false;
-        if (respectHiddenBlood && hideBlood && id == BloodEffect) return false;
+        if (string.IsNullOrEmpty(id) || id == VisualEffectType.None) return false;
+        if (respectHiddenBlood && hideBlood && id == VisualEffectType.HitBlood) return false;
         if (!indexMap.TryGetValue(id, out int index)) return false;
         effectIndex = index;
         return true;

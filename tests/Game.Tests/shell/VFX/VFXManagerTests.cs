@@ -69,7 +69,7 @@ public class VFXManagerTests
     [Fact]
     public void Hidden_blood_plays_nothing_but_a_running_blood_effect_can_still_be_stopped()
     {
-        const string Blood = VFXManager.BloodEffect;
+        const string Blood = VisualEffectType.HitBlood;
         using var world = new VFXWorld(Json(Def(Blood, kind: "SimpleDirectedEffect", controller: "CountPSController")));
         var record = new SimpleDirectedVFXParameters(Blood);
 

@@ -13,15 +13,18 @@ namespace Brivok.Ulvar.Tests.Shell.VFX;
 public class VisualEffectsDataTests
 {
     [Fact]
-    public void Every_effect_id_of_the_content_table_has_exactly_one_definition()
+    public void Every_effect_id_of_the_content_table_and_every_named_one_has_exactly_one_definition()
     {
         var definitions = VisualEffectsDatabase.LoadDefault();
         var ids = definitions.Select(d => d.Type).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
-        var expected = SelectiveStringTagsContainer.VisualEffect.Where(id => id != "None").Order(StringComparer.Ordinal);
+        var named = typeof(VisualEffectType).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Equal(119, named.Count);
+        var expected = SelectiveStringTagsContainer.VisualEffect.Union(named).Where(id => id != VisualEffectType.None).Order(StringComparer.Ordinal);
         Assert.Equal(expected, ids.Order(StringComparer.Ordinal));
         // The boss's submachine-gun fire zone takes its id from the table.
-        Assert.IsType<VoidZoneEffect>(definitions.Single(d => d.Type == "VoidZone/FireDrumGun"));
+        Assert.IsType<VoidZoneEffect>(definitions.Single(d => d.Type == VisualEffectType.FireDrumGunVoidZone));
+        Assert.Contains(VisualEffectType.FireDrumGunVoidZone, SelectiveStringTagsContainer.VisualEffect);
         Assert.All(definitions, d => Assert.NotNull(d.rendererControllerPrefab));
     }
 
@@ -115,8 +118,8 @@ public class VisualEffectsDataTests
 
     public static readonly TheoryData<string, string> BrokenDefinitions = new()
     {
-        { Json(Def("Hit/Nope")), "effects.json: Hit/Nope.effectType: 'Hit/Nope' is not a visual-effect id" },
-        { Json(Def("None")), "effects.json: None.effectType: 'None' is not a visual-effect id" },
+        { Json(Def("Hit/Nope")), "effects.json: Hit/Nope.effectType: 'Hit/Nope' is not a known visual-effect id" },
+        { Json(Def("None")), "effects.json: None.effectType: 'None' is not a known visual-effect id" },
         { Json("{ \"kind\": \"SimplePointEffect\" }"), "effects.json: effects[0].effectType: required text is missing" },
         { Json(Def("Hit/Sparks", kind: "Bubble")), "effects.json: Hit/Sparks.kind: no effect kind 'Bubble'" },
         { Json(Def("Hit/Sparks", controller: "Glow")), "effects.json: Hit/Sparks.controller: no renderer controller 'Glow'" },

@@ -27,6 +27,15 @@ public static class VisualEffectsDatabase
         [nameof(BaseUIVFX)] = () => new BaseUIVFX(),
     };
 
+    // The content table's effect ids and the named ones (the table lacks one of those).
+    private static readonly Lazy<HashSet<string>> KnownIds = new(() =>
+    {
+        var ids = new HashSet<string>(SelectiveStringTagsContainer.VisualEffect, StringComparer.Ordinal);
+        foreach (var field in typeof(VisualEffectType).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (field.GetRawConstantValue() is string id) ids.Add(id);
+        return ids;
+    });
+
     /// <summary>The kind names a definition may give.</summary>
     public static IReadOnlyCollection<string> KindNames => Kinds.Keys;
 
@@ -37,7 +46,7 @@ public static class VisualEffectsDatabase
     public static BaseVFX[] FromJson(string json, string assetName = DefaultAssetName)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var known = new HashSet<string>(SelectiveStringTagsContainer.VisualEffect, StringComparer.Ordinal);
+        var known = KnownIds.Value;
         var result = new List<BaseVFX>();
         using var doc = Parse(json, assetName);
         var root = doc.RootElement;
@@ -65,7 +74,7 @@ public static class VisualEffectsDatabase
         string id = idValue.GetString()!;
         // From here on errors name the effect by its id.
         where = $"{assetName}: {id}";
-        if (id == VFXParameters.NoneEffect || !known.Contains(id)) throw Fail(where + ".effectType", $"'{id}' is not a visual-effect id of the content-id table");
+        if (id == VisualEffectType.None || !known.Contains(id)) throw Fail(where + ".effectType", $"'{id}' is not a known visual-effect id");
 
         string kind = RequiredText(entry, "kind", where);
         if (!Kinds.TryGetValue(kind, out var make)) throw Fail(where + ".kind", $"no effect kind '{kind}'; one of {string.Join(", ", Kinds.Keys)}");

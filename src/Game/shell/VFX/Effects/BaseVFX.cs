@@ -17,7 +17,7 @@ public class BaseVFX
 {
     public const float MinScaleDelta = 0.001f;
 
-    public string effectType = VFXParameters.NoneEffect;
+    public string effectType = VisualEffectType.None;
     public BaseVFXRendererController? rendererControllerPrefab;
     public int initPoolCount = 5;
     public bool singleton;

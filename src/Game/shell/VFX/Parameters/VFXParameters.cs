@@ -8,14 +8,13 @@ public class VFXParameters
 {
     public const float MinTimeScale = 0.0f;
     public const float MaxTimeScale = 2.0f;
-    public const string NoneEffect = "None";
 
     public string EffectType;
     public int InstanceIdentificator;
     public float EffectScale = 1f;
     public float LifeTimeMultiplier = 1f;
 
-    public VFXParameters() : this(NoneEffect, 0)
+    public VFXParameters() : this(VisualEffectType.None, 0)
     {
     }
 
