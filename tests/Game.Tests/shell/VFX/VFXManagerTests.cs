@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Global.VFX;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Effects;
 using Ulvar.Engine.Objects;
 using static Brivok.Ulvar.Tests.Shell.VFX.VFXWorld;
@@ -120,7 +123,7 @@ public class VFXManagerTests
         var pause = new Pauser();
 
         world.Manager.PlayEffect(record);
-        float started = global::Ulvar.Engine.Time.ScaledTime;
+        float started = Time.ScaledTime;
         // Paused for longer than the lifetime: game time stands, so nothing is stopped.
         time.Pause(pause);
         world.Step(250);
@@ -131,7 +134,7 @@ public class VFXManagerTests
         for (int i = 0; i < 400 && stoppedAt < 0f; i++)
         {
             world.Step();
-            if (world.Live(Sparks).Count == 0) stoppedAt = global::Ulvar.Engine.Time.ScaledTime;
+            if (world.Live(Sparks).Count == 0) stoppedAt = Time.ScaledTime;
         }
         Assert.True(stoppedAt >= started + 3f, $"stopped after {stoppedAt - started} s of game time, before 3 s");
         Assert.True(stoppedAt < started + 3f + 2 * ShellWorld.Step, $"stopped after {stoppedAt - started} s, not at the first late step after 3 s");
@@ -248,5 +251,40 @@ public class VFXManagerTests
 
     private sealed class Pauser : ITimeScaleChanger
     {
+    }
+}
+
+/// <summary>The effects service placed without the pool service it needs.</summary>
+public class VFXManagerWiringTests
+{
+    [Fact]
+    public void Without_a_pool_service_it_says_so_once_and_requests_do_nothing()
+    {
+        using var devScope = BinderyEnvironment.OverrideOnThisThread(false);
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            rt.Scenes.Register("Bare", _ =>
+            {
+                var services = new SceneObject("Services");
+                services.SetActive(false);
+                services.AddComponent<VFXManager>().effects = [];
+                new SceneObject("Context").AddComponent<GlobalContext>().SingletonBeanPresetObjects.Add(services);
+            });
+            rt.Scenes.Load("Bare");
+            rt.Step(0.02f);
+            var manager = GlobalContext.Instance.GetBean<IVFXManager>()!;
+            manager.PlayEffect(new SimplePointVFXParameters("Hit/Sparks"));
+            rt.Step(0.02f);
+
+            var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+            Assert.Single(errors, m => m.Contains("VFXManager needs IPoolManager", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
     }
 }

@@ -128,7 +128,7 @@ internal static class VFXTemplateBuilder
             {
                 var c = root.AddComponent<VoidZoneRendererController>();
                 Main(controllerName);
-                c.particleSystems = systems.Select(s => new ParticleSystemData
+                c.particleSystems = systems.Select(s => new VoidZoneRendererController.ParticleSystemData
                 {
                     particle = s.System,
                     multiplyDuration = s.Recipe.MultiplyDuration,
