@@ -136,7 +136,7 @@ public sealed class DesktopHost
                 ui.Draw(runtime, (int)screen.X, (int)screen.Y);
                 if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
-                bool last = options.Frames > 0 && frame >= options.Frames;
+                bool last = options.Frames > 0 && frame >= options.Frames || options.StopWhen?.Invoke() == true;
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
                     Raylib.EndDrawing();

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>For scripted runs: the run stops (with its screenshot) after the first frame for which this answers true.</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given).";
 
     /// <summary>Reads <c>--screenshot PATH</c> and <c>--frames N</c>; anything else is an error.</summary>

@@ -12,13 +12,17 @@ public static class Program
 {
     public const string PressContinueOption = "--press-continue";
 
+    /// <summary>Development option for unattended runs: a rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
+    public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
         int pressContinueAt;
+        bool scriptedAd;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt);
+            var rest = TakeGameOptions(args, out pressContinueAt, out scriptedAd);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -46,6 +50,11 @@ public static class Program
             var clicker = script.AddComponent<ScriptedContinue>();
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
+            ScriptedRewardedAd? ad = null;
+            if (scriptedAd)
+            {
+                ad = script.AddComponent<ScriptedRewardedAd>();
+            }
             // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
             options = new DesktopOptions
             {
@@ -53,18 +62,25 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ReadDevices = false,
+                StopWhen = ad is null ? null : () => ad.Done,
             };
         }
         return new DesktopHost(options).Run(runtime);
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out bool scriptedAd)
     {
         pressContinueAt = 0;
+        scriptedAd = false;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == ScriptedRewardedAdOption)
+            {
+                scriptedAd = true;
+                continue;
+            }
             if (args[i] != PressContinueOption)
             {
                 rest.Add(args[i]);
@@ -74,6 +90,8 @@ public static class Program
             if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pressContinueAt) || pressContinueAt <= 0)
                 throw new ArgumentException($"{PressContinueOption} needs the frame to click \"CONTINUE\" at, a whole number above 0, not '{text}'.");
         }
+        if (scriptedAd && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
         return rest;
     }
 }

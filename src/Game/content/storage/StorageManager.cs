@@ -6,6 +6,7 @@ using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Objects;
 

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Global.NetworkResources;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Storage;
 
 namespace Brivok.Ulvar.Global.LoadScene;
@@ -19,6 +20,16 @@ public sealed class GameSceneOptions
 
     /// <summary>The visual-effect definitions under the data folder (or a full path).</summary>
     public string VisualEffectsAsset { get; init; } = Brivok.Ulvar.Global.VFX.VisualEffectsDatabase.DefaultAssetName;
+
+    /// <summary>
+    /// The save folder the platform stand-ins keep their files and settings in; null for the folder of
+    /// <see cref="PreferenceStore"/>'s file, or the application's data folder without one.
+    /// </summary>
+    public string? SaveFolder { get; init; }
+
+    /// <summary>The save folder in effect.</summary>
+    public string ResolvedSaveFolder =>
+        SaveFolder ?? (PreferenceStore is { } store ? Path.GetDirectoryName(Path.GetFullPath(store.FilePath))! : AppInfo.PersistentDataPath);
 
     /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
     public string ServerTimeAddress { get; init; } = string.Empty;

@@ -12,6 +12,7 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Global.VFX;
@@ -37,25 +38,8 @@ public static class MenuScene
     public const string SaveVersionsName = "Save Versions";
     public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
 
-    // The order is the registration order, and so the order of equal-wave start-up hooks: the save's cipher and
-    // keys first, then (on their own object, below) the version manager with its change sets.
-    private static readonly Type[] SaveServices =
-    [
-        typeof(GlobalMainThreadExecutor), typeof(GlobalExternalThreadExecuter), typeof(CryptographyManager),
-        typeof(SerializationKeyBuilder), typeof(JSONSerializer),
-    ];
-
-    // After the migrations: the preference store, then what reads it (the item store and the converter of old
-    // preferences after it), then the rest of the run-long services.
-    private static readonly Type[] GlobalServices =
-    [
-        typeof(PreferenceManager), typeof(DatabaseManager),
-        typeof(RecordingSlotsManager), typeof(RecordingGameStatisticsManager), typeof(RecordingAnalyticsManager),
-        typeof(StorageManager), typeof(OldPrefsConvertManager), typeof(RentManager),
-        typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
-        typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
-        typeof(NetworkResourcesManager), typeof(VFXManager),
-    ];
+    /// <summary>The name of the menu's registration table under the data folder's scenes folder.</summary>
+    public const string TableName = "menu";
 
     public static void Build(Scene scene, GameSceneOptions options)
     {
@@ -67,30 +51,38 @@ public static class MenuScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearColor = new Color(0.06f, 0.07f, 0.1f);
 
-        // The scene service activates its own object early, so it gets an object of its own.
-        var sceneService = Inactive(SceneServiceName);
-        sceneService.AddComponent<LoadSceneManager>().scenesDatabase = options.Scenes;
-
-        var save = Inactive(SaveServicesName);
-        foreach (var type in SaveServices) save.AddComponent(type);
-        save.GetComponent<SerializationKeyBuilder>()!.Postfix = options.SaveKeyIndexName;
+        // The services and the contexts that hold them are the designer's table; their settings are the build's.
+        var table = ContextRegistrationTable.ForScene(TableName);
+        table.AddObjects();
+        table.Configure<LoadSceneManager>(scene, m => m.scenesDatabase = options.Scenes);
+        table.Configure<SerializationKeyBuilder>(scene, k => k.Postfix = options.SaveKeyIndexName);
+        if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
+        table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
+        table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
+        table.Configure<VFXManager>(scene, m => m.EffectsAsset = options.VisualEffectsAsset);
+        var saveFolder = options.ResolvedSaveFolder;
+        var platform = PlatformStandInSettings.Load(saveFolder);
+        table.Configure<PlatformStandIn>(scene, s =>
+        {
+            s.Settings = platform;
+            s.SaveFolder = saveFolder;
+        });
+        table.Configure<DesktopRequestManager>(scene, m =>
+        {
+            m.ServerTimeAddress = options.ServerTimeAddress;
+            m.Offline = platform.Network.Offline;
+        });
+        // The desktop build has no download server: bundles are read from a local folder by name.
+        table.Configure<NetworkResourcesManager>(scene, bundles =>
+        {
+            bundles.LocalBundleFolder = options.LocalBundleFolder;
+            bundles.BundleDirectoryOverride = options.BundleDirectory;
+            bundles.ContentBundles = options.ContentBundles;
+            bundles.SceneBundles = options.SceneBundles;
+        });
 
         var versions = SaveMigrations.Build(SaveVersionsName);
         if (options.PreferenceStore is not null) versions.GetComponent<PreferenceVersionManager>()!.Store = options.PreferenceStore;
-
-        var services = Inactive(GlobalServicesName);
-        foreach (var type in GlobalServices) services.AddComponent(type);
-        if (options.PreferenceStore is not null) services.GetComponent<PreferenceManager>()!.Store = options.PreferenceStore;
-        services.GetComponent<GameModeManager>()!.scenesDatabase = options.Scenes;
-        services.GetComponent<InputManager>()!.BindingsAsset = options.InputBindingsAsset;
-        services.GetComponent<VFXManager>()!.EffectsAsset = options.VisualEffectsAsset;
-        services.GetComponent<DesktopRequestManager>()!.ServerTimeAddress = options.ServerTimeAddress;
-        // The desktop build has no download server: bundles are read from a local folder by name.
-        var bundles = services.GetComponent<NetworkResourcesManager>()!;
-        bundles.LocalBundleFolder = options.LocalBundleFolder;
-        bundles.BundleDirectoryOverride = options.BundleDirectory;
-        bundles.ContentBundles = options.ContentBundles;
-        bundles.SceneBundles = options.SceneBundles;
 
         // Its name keeps its pools alive across scene loads, as the service itself is.
         var pool = Inactive(PoolServiceName);
@@ -100,8 +92,7 @@ public static class MenuScene
         var panelObject = Inactive(MenuPanelName);
         panelObject.AddComponent<MenuPlaceholderPanel>().Build();
 
-        var context = new SceneObject("Global Context").AddComponent<GlobalContext>();
-        context.SingletonBeanPresetObjects.AddRange([sceneService, save, versions, services, pool, panelObject]);
+        table.AddContexts(scene, _ => null);
     }
 
     private static SceneObject Inactive(string name)

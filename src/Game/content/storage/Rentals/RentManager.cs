@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Notifications;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
