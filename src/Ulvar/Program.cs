@@ -1,5 +1,9 @@
 using System.Globalization;
+using Brivok.Ulvar;
+using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
@@ -11,6 +15,9 @@ namespace Ulvar;
 public static class Program
 {
     public const string PressContinueOption = "--press-continue";
+
+    /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
+    public const int ExitDataError = 65;
 
     /// <summary>Development option for unattended runs: a rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
@@ -31,17 +38,26 @@ public static class Program
             return 64;
         }
 
+        // Every data file is read first: a broken one is shown on the error panel, or, with no window to show it in,
+        // is the one message of a failed start.
+        var dataProblem = GameDataCheck.FindProblem(GameAssembly.DataFolder);
         // Say so plainly before anything else is set up when there is no screen to draw on.
         if (!DesktopHost.CanOpenWindow(out var reason))
         {
+            if (dataProblem is not null)
+            {
+                Console.Error.WriteLine($"{StartupErrorPanel.Heading}: {dataProblem}");
+                return ExitDataError;
+            }
             Console.Error.WriteLine(reason);
             return DesktopHost.ExitNoDisplay;
         }
 
         using var runtime = EngineRuntime.Create();
-        GameScenes.Register(runtime.Scenes);
+        // The quality presets need the device's memory before the menu's services start.
+        DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
         // The menu scene brings up the global services; "CONTINUE" starts play.
-        runtime.Scenes.Load(BaseScene.Menu);
+        GameStart.Start(runtime, dataProblem);
 
         if (pressContinueAt > 0)
         {
@@ -56,14 +72,7 @@ public static class Program
                 ad = script.AddComponent<ScriptedRewardedAd>();
             }
             // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
-            options = new DesktopOptions
-            {
-                Development = options.Development,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                ReadDevices = false,
-                StopWhen = ad is null ? null : () => ad.Done,
-            };
+            options = options with { ReadDevices = false, StopWhen = ad is null ? null : () => ad.Done };
         }
         return new DesktopHost(options).Run(runtime);
     }

@@ -1,4 +1,7 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.Analytics;
 using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -6,25 +9,46 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Global;
 
 /// <summary>
-/// Stands in for analytics until they are built: records what would have been sent, and passes it to the analytics
-/// service by the type's name (there is no event table yet).
+/// Stands in for analytics until they are built: records the last calls it was given and passes them to the
+/// analytics service by the type's name (there is no event table yet), and counts the player's sessions (one per start
+/// of the game, kept in the save) for the game-condition service.
 /// </summary>
 [Singleton]
-public class RecordingAnalyticsManager : Component, IAnalyticsManager
+public class RecordingAnalyticsManager : Component, IAnalyticsManager, ISessionCondition, IPostResolved
 {
+    public const string SessionsCountKey = "SessionsCount";
+
     /// <summary>How many of each kind are kept; the oldest go first, so a long run stays small.</summary>
-    public const int Capacity = 1000;
+    public const int Capacity = RecentCalls<int>.DefaultLimit;
 
     [Inject] private IAnalyticsService? analyticsService = null;
+    [Inject] private IPreferenceManager? preferenceManager = null;
     private bool missingServiceLogged;
+    private int sessionsCount;
 
-    public List<(AnalyticsEventType Type, string Name, string Value)> UserProperties { get; } = [];
+    public RecentCalls<(AnalyticsEventType Type, string Name, string Value)> UserProperties { get; } = new();
 
-    public List<(AnalyticsEventType Type, Dictionary<string, object> Parameters, AdapterType Adapter)> Events { get; } = [];
+    public RecentCalls<(AnalyticsEventType Type, Dictionary<string, object> Parameters, AdapterType Adapter)> Events { get; } = new();
+
+    /// <summary>Counts this start as a session and saves the count.</summary>
+    public void PostResolved()
+    {
+        if (preferenceManager is null)
+        {
+            // Reported by the context already; the session still counts, for this run only.
+            sessionsCount++;
+            return;
+        }
+        sessionsCount = preferenceManager.LoadValue(SessionsCountKey, 0) + 1;
+        preferenceManager.SaveValue(SessionsCountKey, sessionsCount);
+    }
+
+    public bool HasFirstSession() => sessionsCount == 1;
+
+    public int SessionsCount() => sessionsCount;
 
     public void SetUserProperty(AnalyticsEventType type, string propertyName, string value)
     {
-        if (UserProperties.Count >= Capacity) UserProperties.RemoveAt(0);
         UserProperties.Add((type, propertyName, value));
         Service?.SetUserProperty(propertyName, value);
     }
@@ -35,7 +59,6 @@ public class RecordingAnalyticsManager : Component, IAnalyticsManager
         if (type == AnalyticsEventType.None)
             return;
         var copy = new Dictionary<string, object>(parameters);
-        if (Events.Count >= Capacity) Events.RemoveAt(0);
         Events.Add((type, copy, adapterType));
         if (adapterType != AdapterType.None) Service?.LogEvent(type.ToString(), copy);
     }

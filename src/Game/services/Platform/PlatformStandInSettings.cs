@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Application;
 
 namespace Brivok.Ulvar.Global.Platform;
@@ -94,6 +95,10 @@ public sealed class PlatformStandInSettings
     /// <summary>The data folder's settings, with the save folder's file over them when there is a readable one.</summary>
     public static PlatformStandInSettings Load(string saveFolder) =>
         Load(Path.Combine(GameAssembly.DataFolder, AssetName), Path.Combine(saveFolder, OverrideFileName));
+
+    /// <summary>The data folder's default settings alone, read as <see cref="Load(string, string)"/> reads them; errors name the file.</summary>
+    public static PlatformStandInSettings LoadDefaults(string dataFolder) =>
+        DataFiles.Load(dataFolder, AssetName, json => Convert(ReadObject(json, AssetName), AssetName));
 
     /// <summary>
     /// A broken default file is a data error and throws, naming the file and field; a broken override is the

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brivok.Ulvar.Common.Data;
 
 namespace Brivok.Ulvar.Global.Platform;
 
@@ -28,8 +29,10 @@ public static class StoreCatalogue
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    public static IReadOnlyList<StoreProduct> LoadDefault() =>
-        FromJson(System.IO.File.ReadAllText(Path.Combine(GameAssembly.DataFolder, AssetName)));
+    public static IReadOnlyList<StoreProduct> LoadDefault() => LoadFrom(GameAssembly.DataFolder);
+
+    /// <summary>The list of a data folder; errors name the file.</summary>
+    public static IReadOnlyList<StoreProduct> LoadFrom(string dataFolder) => DataFiles.Load(dataFolder, AssetName, json => FromJson(json));
 
     /// <summary>Reads the list; errors name the file, the entry and the field.</summary>
     public static IReadOnlyList<StoreProduct> FromJson(string json, string assetName = AssetName)

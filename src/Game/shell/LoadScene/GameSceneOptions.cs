@@ -16,7 +16,7 @@ public sealed class GameSceneOptions
     public string SaveKeyIndexName { get; init; } = "UlvarKeys";
 
     /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
-    public string InputBindingsAsset { get; init; } = "shell/InputBindings.json";
+    public string InputBindingsAsset { get; init; } = "input/bindings.json";
 
     /// <summary>The visual-effect definitions under the data folder (or a full path).</summary>
     public string VisualEffectsAsset { get; init; } = Brivok.Ulvar.Global.VFX.VisualEffectsDatabase.DefaultAssetName;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.BuildTools;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
@@ -13,6 +14,7 @@ using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Global.VFX;
@@ -34,6 +36,7 @@ public static class MenuScene
     public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
+    public const string BuildInfoName = "Build Info";
 
     public const string SaveVersionsName = "Save Versions";
     public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
@@ -72,6 +75,7 @@ public static class MenuScene
             m.ServerTimeAddress = options.ServerTimeAddress;
             m.Offline = platform.Network.Offline;
         });
+        table.Configure<QualityManager>(scene, m => m.qualityConfigsList = QualityConfigsList.LoadDefault());
         // The desktop build has no download server: bundles are read from a local folder by name.
         table.Configure<NetworkResourcesManager>(scene, bundles =>
         {
@@ -90,7 +94,13 @@ public static class MenuScene
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
         var panelObject = Inactive(MenuPanelName);
-        panelObject.AddComponent<MenuPlaceholderPanel>().Build();
+        var panel = panelObject.AddComponent<MenuPlaceholderPanel>();
+        panel.Build();
+        panelObject.AddComponent<VersionDisplay>().versionLabel = panel.VersionLabel;
+
+        // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
+        var build = Inactive(BuildInfoName);
+        build.AddComponent<BuildData>().buildInfo = build.AddComponent<BuildInfo>();
 
         table.AddContexts(scene, _ => null);
     }
