@@ -1,79 +1,56 @@
-using System.Numerics;
-using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common.Pool;
-using Brivok.Ulvar.Global.VFX;
-using Ulvar.Engine;
-using Ulvar.Engine.Objects;
-using Ulvar.Engine.Raylib;
-using Ulvar.Engine.Rendering;
-using Ulvar.Engine.Tests.Desktop;
-using Ulvar.Engine.UI;
-using Color = Ulvar.Engine.Rendering.Color;
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Shell.VFX;
 
 /// <summary>
-/// Photographs one effect of each kind, played through the effects service in a grid before the camera, each in a
-/// colour of its own: the picture must show every colour where its effect stands.
+/// One effect of each kind, played through the effects service and photographed in a child process (so a window, or a
+/// crash, cannot take the test host down): the picture must show each effect's own colour where it was played.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class EffectsWindowTests
 {
-    private const string SceneName = "Effects Gallery";
+    private readonly ITestOutputHelper output;
 
-    private sealed record Cell(string Id, string Kind, string Controller, Color Colour, Vector3 At, string Recipe);
+    public EffectsWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Systems(Color c, string shape = "sphere", float size = 0.5f) =>
-        $"{{ \"systems\": [ {{ \"color\": {Rgb(c)}, \"loop\": true, \"rate\": 80, \"lifetime\": 1, \"speed\": 0.3, \"size\": {F(size)}, \"shape\": \"{shape}\", \"radius\": 0.4, \"maxParticles\": 200 }} ] }}";
-
-    private static string Rgb(Color c) => $"[{F(c.R)}, {F(c.G)}, {F(c.B)}]";
-
-    private static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static Vector3 Grid(int column, int row) => new(-6f + 4f * column, -0.5f + 3f * row, 10f);
-
-    private static readonly Cell[] Cells =
-    [
-        new("Other/LootableDrop", "BaseVFX", "HaloRendererController", new Color(1, 1, 1), Grid(0, 2),
-            "{ \"halo\": { \"color\": [1, 1, 1], \"size\": 1.2 } }"),
-        new("Hit/HeadShotEffect", "SimplePointEffect", "SimplePSController", new Color(1, 0, 0), Grid(1, 2), Systems(new Color(1, 0, 0))),
-        new("Hit/Sparks", "SimpleDirectedEffect", "SimplePSController", new Color(0, 1, 0), Grid(2, 2), Systems(new Color(0, 1, 0))),
-        new("Buff/Player/QuadDamage", "SimpleParentedEffect", "SimplePSController", new Color(0, 0, 1), Grid(3, 2), Systems(new Color(0, 0, 1))),
-        new("Other/BoxShield", "SizedBoxEffect", "SizedBoxEffectRendererController", new Color(1, 1, 0), Grid(0, 1), Systems(new Color(1, 1, 0), "box")),
-        new("Test/Explosion", "SizedExplosionEffect", "SizedExplosionRendererController", new Color(1, 0.5f, 0), Grid(1, 1), Systems(new Color(1, 0.5f, 0))),
-        new("VoidZone/Acid", "VoidZoneEffect", "VoidZoneRendererController", new Color(1, 0, 1), Grid(2, 1), Systems(new Color(1, 0, 1))),
-        new("Shot tracer/ElectroGlove/Lightning", "LightningEffect", "LightningRendererController", new Color(0, 1, 1), Grid(3, 1),
-            "{ \"line\": { \"width\": 0.25, \"color\": [0, 1, 1] } }"),
-        new("Shot tracer/Laser/Light", "ShotTracerVFX", "ShotTracerLineRendererController", new Color(1, 0.6f, 0.8f), Grid(0, 0),
-            "{ \"line\": { \"width\": 0.4, \"color\": [1, 0.6, 0.8] } }"),
-        new("Test/UI particles", "BaseUIVFX", "SimplePSController", new Color(0.5f, 0, 1), Grid(1, 0), Systems(new Color(0.5f, 0, 1))),
-    ];
-
-    [WindowFact]
+    [Fact]
     public void One_effect_of_each_kind_shows_in_its_own_colour_where_it_was_played()
     {
-        string path = WindowShot.PathFor("vfx-kinds", "ULVAR_VFX_SHOT");
-        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
-        using var devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Camera? camera = null;
-        rt.Scenes.Register(SceneName, _ => camera = Build());
-        rt.Scenes.Load(SceneName);
-        rt.Step(0.02f);
-        var manager = GlobalContext.Instance.GetBean<IVFXManager>()!;
-        var gallery = new SceneObject("Gallery").AddComponent<Gallery>();
-        gallery.Play(manager);
-        for (int i = 0; i < 30; i++) rt.Step(0.02f);
+        if (!UlvarProcess.HasDisplay)
+        {
+            // xunit 2 has no runtime skip: without a display there is no window to look at.
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
 
-        WindowShot.Take(rt, new DesktopOptions { Frames = 10, ScreenshotPath = path, ReadDevices = false, Width = 1280, Height = 720 });
+        using var folder = new TempFolder("vfx-shot");
+        string path = folder.PathOf("effects.png");
+        var (code, stdout, stderr) = RunShot(path);
+        if (code is 2 or 3)
+        {
+            // The display refused the window twice; the child says why. That says nothing about the effects.
+            (code, stdout, stderr) = RunShot(path);
+        }
+        output.WriteLine(stdout + stderr);
+        Assert.True(code == 0, $"exit code {code}\n{stderr}");
 
+        var effects = stdout.Split('\n').Select(l => l.Trim().Split('\t')).Where(f => f.Length == 8 && f[0] == "effect").ToList();
+        Assert.Equal(10, effects.Count);
         var image = Raylib_cs.Raylib.LoadImage(path);
         try
         {
+            Assert.True(image.Width > 0, "the screenshot could not be read");
             var missing = new List<string>();
-            foreach (var cell in Cells)
+            foreach (var f in effects)
             {
-                int found = CountNear(image, camera!, cell.At, cell.Colour);
-                if (found < 20) missing.Add($"{cell.Kind} ({cell.Id}): {found} pixels of its colour");
+                int x = Int(f[3]), y = Int(f[4]);
+                float r = Float(f[5]), g = Float(f[6]), b = Float(f[7]);
+                int found = CountNear(image, x, y, r, g, b);
+                if (found < 20) missing.Add($"{f[1]} ({f[2]}): {found} pixels of its colour");
             }
             Assert.True(missing.Count == 0, "not shown: " + string.Join("; ", missing));
         }
@@ -83,92 +60,45 @@ public class EffectsWindowTests
         }
     }
 
-    /// <summary>Pixels within 40 px of the point's place on screen that are close to the colour.</summary>
-    private static int CountNear(Raylib_cs.Image image, Camera camera, Vector3 world, Color colour)
+    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+
+    private static float Float(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    /// <summary>Pixels within 40 px of the point (y down) that are close to the colour.</summary>
+    private static int CountNear(Raylib_cs.Image image, int cx, int cy, float r, float g, float b)
     {
-        var p = camera.WorldToScreenPoint(world, new Vector2(image.Width, image.Height));
-        int cx = (int)p.X, cy = image.Height - (int)p.Y, n = 0;
+        int n = 0;
         for (int y = Math.Max(0, cy - 40); y < Math.Min(image.Height, cy + 40); y++)
         for (int x = Math.Max(0, cx - 40); x < Math.Min(image.Width, cx + 40); x++)
         {
             var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-            float dr = c.R / 255f - colour.R, dg = c.G / 255f - colour.G, db = c.B / 255f - colour.B;
+            float dr = c.R / 255f - r, dg = c.G / 255f - g, db = c.B / 255f - b;
             if (dr * dr + dg * dg + db * db < 0.04f) n++;
         }
         return n;
     }
 
-    private static Camera Build()
+    private static (int Code, string Output, string Errors) RunShot(string path)
     {
-        var cameraObject = new SceneObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0, 2.5f, -4);
-        cameraObject.Transform.LookAt(new Vector3(0, 2.5f, 10));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.05f, 0.05f, 0.06f);
-
-        var services = new SceneObject("Services");
-        services.SetActive(false);
-        // The plain kind stays where the pool puts it: the pool's creation point is its cell.
-        services.AddComponent<PoolManager>().CreatePoint = Cells[0].At;
-        string json = "{ \"effects\": [" + string.Join(",", Cells.Select(c =>
-            $"{{ \"effectType\": \"{c.Id}\", \"kind\": \"{c.Kind}\", \"controller\": \"{c.Controller}\", \"initPoolCount\": 1" +
-            (c.Kind == "LightningEffect" ? ", \"updateAndIgnoreLifeTime\": true" : "") + $", \"recipe\": {c.Recipe} }}")) + "] }";
-        services.AddComponent<VFXManager>().effects = VisualEffectsDatabase.FromJson(json, "gallery.json");
-        new SceneObject("Global Context").AddComponent<GlobalContext>().SingletonBeanPresetObjects.Add(services);
-        return camera;
-    }
-
-    /// <summary>Plays every cell's effect with a record of its kind, and keeps the lightning firing.</summary>
-    private sealed class Gallery : Behaviour
-    {
-        private IVFXManager? manager;
-        private readonly SimpleLightningVFXParameters bolt = new(Cells[7].Id);
-
-        public void Play(IVFXManager vfx)
+        var dll = typeof(EffectsWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "EffectsShot").Value!;
+        Assert.True(File.Exists(dll), $"the effects shot is not built at '{dll}'");
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            manager = vfx;
-            var holder = new SceneObject("Player");
-            holder.Transform.Position = Cells[3].At;
-            var rect = new SceneObject("Button").AddComponent<RectTransform>();
-
-            vfx.PlayEffect(new VFXParameters(Cells[0].Id));
-            var point = new SimplePointVFXParameters(Cells[1].Id);
-            point.Set(Cells[1].At);
-            vfx.PlayEffect(point);
-            var directed = new SimpleDirectedVFXParameters(Cells[2].Id);
-            directed.Set(Cells[2].At, Vector3.UnitY);
-            vfx.PlayEffect(directed);
-            vfx.PlayEffect(new ParentedVFXParameters(Cells[3].Id, holder.Transform, Vector3.Zero));
-            var crate = new SceneObject("Crate");
-            crate.Transform.Position = Cells[4].At;
-            var box = new SizedBoxEffectParametrs();
-            box.Set(Cells[4].Id, crate.Transform, Vector3.Zero, new Vector3(1.2f, 1.2f, 0.2f));
-            vfx.PlayEffect(box);
-            var blast = new SizedExplosionParametrs { EffectType = Cells[5].Id };
-            blast.Set(Cells[5].At, 1f);
-            vfx.PlayEffect(blast);
-            var zone = new VoidZoneEffectParametrs { EffectType = Cells[6].Id };
-            zone.Set(Cells[6].At, 0.6f);
-            vfx.PlayEffect(zone);
-            bolt.Set(Cells[7].At - new Vector3(1.5f, 0, 0), Cells[7].At + new Vector3(1.5f, 0, 0));
-            var tracer = new ShotTracerVFXParameters(Cells[8].Id);
-            tracer.Set(Cells[8].At - new Vector3(1.5f, 0, 0), Vector3.UnitX, 3f, null, -1f);
-            vfx.EmitEffect(tracer);
-            var ui = new BaseUIVFXParameters(Cells[9].Id, rect, new Vector3(0.5f, 0.5f, 0), new PointCamera(Cells[9].At));
-            vfx.PlayEffect(ui);
-        }
-
-        protected override void Update()
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(dll);
+        info.ArgumentList.Add(path);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
         {
-            // A held trigger: a fresh shot every frame keeps the bolt on screen.
-            manager?.EmitEffect(bolt);
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The effects shot did not finish within 120 s.");
         }
-    }
-
-    private sealed class PointCamera(Vector3 at) : Brivok.Ulvar.Global.IUICameraManager
-    {
-        public float GetFarClipPlane() => 10f;
-
-        public Vector3 ViewportToWorldPoint(Vector3 viewportPoint) => at;
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }
