@@ -146,10 +146,16 @@ public static class Program
         }
     }
 
-    private sealed class PointCamera(Vector3 at) : Brivok.Ulvar.Global.IUICameraManager
+    private sealed class PointCamera(Vector3 at) : Brivok.Ulvar.Global.ShopPreview.IUICameraManager
     {
         public float GetFarClipPlane() => 10f;
 
         public Vector3 ViewportToWorldPoint(Vector3 viewportPoint) => at;
+
+        public void SetMenuCameraState(bool isOn)
+        {
+        }
+
+        public bool IsMenuCameraOn() => true;
     }
 }

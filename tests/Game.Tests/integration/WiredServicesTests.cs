@@ -7,6 +7,13 @@ using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Persistence.ChangeSets;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Common.BackButton;
+using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.CanvasManager;
+using Brivok.Ulvar.Global.Lighting;
+using Brivok.Ulvar.Global.Offers;
+using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.Tutorial;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
@@ -58,12 +65,15 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICrashReportingService), typeof(IRemoteConfigService), typeof(IInstallationIdService),
         typeof(IConsentFormService), typeof(IIpEchoService), typeof(IPhotoGalleryService), typeof(IUrlOpener),
         typeof(IChannelManager), typeof(ISoundManager), typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
+        typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
+        typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
     ];
 
     private static readonly Type[] SceneServices =
     [
         typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
+        typeof(ICameraManager), typeof(ISceneCanvas), typeof(IPanelManager),
     ];
 
     [Theory]
@@ -133,6 +143,9 @@ public sealed class WiredServicesTests : IDisposable
         {
             Assert.True(GetBean(mission, type) is not null, $"no {type.Name} in the mission context");
         }
+        // The scene canvas has a panel manager of its own and has registered with the canvas manager.
+        Assert.NotSame(world.Bean<IPanelManager>(), mission.GetBean<IPanelManager>());
+        Assert.Same(mission.GetBean<ISceneCanvas>(), ((Global.CanvasManager.CanvasManager)world.Bean<ICanvasManager>()).SceneCanvas);
         // A scene context falls back to the global one.
         Assert.Same(world.Bean<IStorageManager>(), mission.GetBean<IStorageManager>());
         Assert.Same(world.Bean<IPoolManager>(), mission.GetBean<IPoolManager>());

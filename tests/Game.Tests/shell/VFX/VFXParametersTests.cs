@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.ShopPreview;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine;
@@ -123,10 +123,31 @@ public class VFXParametersTests
         Assert.Same(rect, record.TargetRect);
     }
 
+    [Fact]
+    public void In_the_menu_a_UI_effect_converts_its_point_through_the_menus_camera()
+    {
+        using var world = new VFXWorld();
+        var cameras = world.Shell.Global.GetBean<IUICameraManager>()!;
+        var camera = global::Ulvar.Engine.Rendering.Camera.Main!;
+        var rect = new SceneObject("button").AddComponent<RectTransform>();
+
+        var record = new BaseUIVFXParameters("Test/UI particles", rect, new Vector3(0.5f, 0.5f, 0f), cameras);
+
+        Assert.Equal(camera.FarClip / 2f, record.ViewPosition.Z);
+        Assert.Equal(camera.ViewportToWorldPoint(record.ViewPosition), record.WorldPosition);
+        Assert.True(Vector3.Distance(camera.Transform.Position, record.WorldPosition) > 1f);
+    }
+
     private sealed class FakeUICamera(float far) : IUICameraManager
     {
         public float GetFarClipPlane() => far;
 
         public Vector3 ViewportToWorldPoint(Vector3 viewportPoint) => viewportPoint * 2f;
+
+        public void SetMenuCameraState(bool isOn)
+        {
+        }
+
+        public bool IsMenuCameraOn() => true;
     }
 }

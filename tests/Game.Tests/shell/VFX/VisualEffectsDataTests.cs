@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brivok.SelectiveStrings;
-using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.ShopPreview;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
@@ -114,6 +114,12 @@ public class VisualEffectsDataTests
         public float GetFarClipPlane() => 20f;
 
         public Vector3 ViewportToWorldPoint(Vector3 viewportPoint) => new(viewportPoint.X * 4f - 2f, viewportPoint.Y * 4f - 2f, viewportPoint.Z);
+
+        public void SetMenuCameraState(bool isOn)
+        {
+        }
+
+        public bool IsMenuCameraOn() => true;
     }
 
     public static readonly TheoryData<string, string> BrokenDefinitions = new()

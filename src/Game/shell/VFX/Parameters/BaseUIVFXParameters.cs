@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Global.ShopPreview;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 

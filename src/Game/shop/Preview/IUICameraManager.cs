@@ -1,11 +1,15 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 
-namespace Brivok.Ulvar.Global;
+namespace Brivok.Ulvar.Global.ShopPreview;
 
-/// <summary>The menu's UI cameras, as far as effects over menu elements need them.</summary>
+/// <summary>The camera that draws the menu's backdrop.</summary>
 public interface IUICameraManager : IBean
 {
+    void SetMenuCameraState(bool isOn);
+
+    bool IsMenuCameraOn();
+
     /// <summary>The far clip distance of the menu UI camera.</summary>
     float GetFarClipPlane();
 
