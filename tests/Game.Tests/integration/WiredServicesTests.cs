@@ -16,6 +16,7 @@ using Brivok.Ulvar.Global.ShopPreview;
 using Brivok.Ulvar.Global.Tutorial;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Global.Backend;
+using Brivok.Ulvar.Global.Buffs;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
@@ -30,10 +31,14 @@ using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.SlotsManager.EquipmentHandlers;
+using Brivok.Ulvar.Global.Skills;
+using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Tests.Support;
+using Brivok.Ulvar.Common.Stats;
 
 namespace Brivok.Ulvar.Tests.Integration;
 
@@ -66,6 +71,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IChannelManager), typeof(ISoundManager), typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
         typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
         typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
+        typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -232,6 +238,43 @@ public sealed class WiredServicesTests : IDisposable
         Assert.DoesNotContain("Weapon/Pistol/P20", prefs.LoadValue<HashSet<string>?>(WeaponEquipmentHandler.EquippedWeaponsKey, null)!);
         again.UnequipItem(ArchetypeNames.HumanMutant);
         Assert.True(again.IsItemEquipped("Weapon/Pistol/G71"));
+    }
+
+    [Fact]
+    public void Skill_levels_and_running_buffs_survive_a_restart_and_count_in_the_stats_again()
+    {
+        var clock = new ManualClock();
+        float runSpeed;
+        using (var world = new GameWorld(SavePath, clock))
+        {
+            var skills = world.Bean<ISkillManager>();
+            Assert.True(skills.TryUpdateStatByName(StatTypes.RunSpeed));
+            Assert.True(skills.TryUpdateStatByName(StatTypes.RunSpeed));
+            world.Bean<ISlotsManager>().EquipItem(StatTypes.RunSpeed);
+            world.Bean<IBuffManager>().AddBuff("Buff/Sprinter", 600, BuffDurationType.ByUserPayStatus);
+            runSpeed = world.Bean<IStatsManager>().GetStatValue(StatTypes.RunSpeed);
+            // The buff's timer reaches the save on the ticker; closing the window writes it.
+            clock.Advance(100);
+            world.Runtime.Step(GameWorld.Step);
+        }
+
+        clock.Advance(200);
+        using var restarted = new GameWorld(SavePath, clock);
+        Assert.Null(restarted.Global.StartupFailure);
+        Assert.Equal(2, restarted.Bean<ISkillManager>().GetStatLevelByName(StatTypes.RunSpeed));
+        Assert.Equal(2, restarted.Bean<IPreferenceManager>().LoadValue("SkillStatEffectRunSpeed", 0));
+        Assert.InRange(restarted.Bean<IBuffManager>().GetBuffTimeLeft("Buff/Sprinter"), 299.9f, 300f);
+        // The skill's two levels and the sprint buff are in the run speed from the first frame of the menu.
+        var stats = restarted.Bean<IStatsManager>();
+        Assert.Equal(runSpeed, stats.GetStatValue(StatTypes.RunSpeed), 4);
+        var info = restarted.Bean<IDatabaseManager>().GetInfo<StatTypeInfo>(StatTypes.RunSpeed)!;
+        Assert.Equal(info.GetValueByLevel(info.GetMinArg() + 2f + 2f), runSpeed, 4);
+
+        // In the open city the buff runs out on the wall clock and takes its share of the stat with it.
+        restarted.RunGlobalGame();
+        clock.Advance(301);
+        Assert.True(restarted.Runtime.StepUntil(() => restarted.Bean<IPreferenceManager>().LoadValue(BuffTimeLeftCollection.GetSaveKey("Buff/Sprinter"), -1L) == 0L, 100, GameWorld.Step));
+        Assert.Equal(info.GetValueByLevel(info.GetMinArg() + 2f), stats.GetStatValue(StatTypes.RunSpeed), 4);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class GracefulStopWindowTests
 
     private void AssertNextStartIsInTheCity(string dataHome)
     {
-        var next = UlvarProcess.Run(["--press-continue", "10", "--frames", "300"], dataHome: dataHome);
+        var next = UlvarProcess.Run(["--press-continue", "10", "--frames", "600", "--fps", "120"], dataHome: dataHome);
         var log = next.Errors + next.Output;
         output.WriteLine(log);
         Assert.True(next.ExitCode == 0, $"exit code {next.ExitCode}\n{log}");

@@ -28,6 +28,9 @@ public sealed class GameSceneOptions
     public string ResolvedSaveFolder =>
         SaveFolder ?? (PreferenceStore is { } store ? Path.GetDirectoryName(Path.GetFullPath(store.FilePath))! : AppInfo.PersistentDataPath);
 
+    /// <summary>The device's clock; a headless run may give one of its own to move the wall-clock time.</summary>
+    public TimeProvider DeviceClock { get; init; } = TimeProvider.System;
+
     /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
     public string ServerTimeAddress { get; init; } = string.Empty;
 

@@ -65,6 +65,7 @@ public static class MenuScene
         table.Configure<SerializationKeyBuilder>(scene, k => k.Postfix = options.SaveKeyIndexName);
         if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
         table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
+        table.Configure<TimeManager.TimeManager>(scene, t => t.DeviceClock = options.DeviceClock);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
         var saveFolder = options.ResolvedSaveFolder;
         var platform = PlatformStandInSettings.Load(saveFolder);
