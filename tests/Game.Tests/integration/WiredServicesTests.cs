@@ -63,7 +63,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
-        typeof(IPoolManager), typeof(MenuPlaceholderPanel), typeof(Global.Firebase.IFirebaseManager),
+        typeof(IPoolManager), typeof(Global.MainUIPanel.IMainUIView), typeof(Global.Firebase.IFirebaseManager),
         typeof(IRemoteConfigManager), typeof(IAdsManager), typeof(IAdMediationService), typeof(IInGameAdService),
         typeof(IStoreService), typeof(IAnalyticsService), typeof(IAttributionService), typeof(ISocialService),
         typeof(ICrashReportingService), typeof(IRemoteConfigService), typeof(IInstallationIdService),
@@ -328,7 +328,7 @@ public sealed class WiredServicesTests : IDisposable
     public void The_menu_shows_the_version_and_hides_the_build_overlay_until_a_long_sideways_map_scroll()
     {
         using var world = new GameWorld(SavePath);
-        var panel = world.Bean<MenuPlaceholderPanel>();
+        var panel = world.Bean<Global.MainUIPanel.MainUIView>();
         Assert.Equal(global::Ulvar.Engine.Application.AppInfo.Version, panel.VersionLabel!.Value);
         Assert.NotEmpty(panel.VersionLabel.Value);
 

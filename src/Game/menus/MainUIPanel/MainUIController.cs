@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Global.MainUIPanel;
 
@@ -24,6 +25,9 @@ public sealed class MainUIController : BaseUIController, IMainUIController, IPos
 
     /// <summary>Designer data: weapons that make the mannequin idle.</summary>
     public List<string> weaponsWithIdleAnimationsInMenu = [];
+
+    /// <summary>The home screen's picture the mannequin is filmed into.</summary>
+    public RawImage? previewImage;
 
     [Inject] private IMainUIView? mainUIView = null;
     [Inject] private IYesNoView? yesNoView = null;
@@ -44,7 +48,7 @@ public sealed class MainUIController : BaseUIController, IMainUIController, IPos
     public void PostResolved()
     {
         yesNoConfig = ConfigCreator.CreateConfig("YES", SaveAndQuit, false, "NO", null, true, QuitMessageKey);
-        playerPreviewer = new PlayerPreviewer(availableAnimations, weaponsWithIdleAnimationsInMenu);
+        playerPreviewer = new PlayerPreviewer(availableAnimations, weaponsWithIdleAnimationsInMenu) { Target = previewImage };
         if (yesNoView is null) EngineLog.Warning("MainUIController needs IYesNoView for the quit question; the global context has none.");
     }
 
