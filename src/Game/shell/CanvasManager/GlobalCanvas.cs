@@ -50,10 +50,11 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         // The other pages come with their screens; until then every page is the main page.
         if (view != GlobalView.Menu && Enum.IsDefined(view) && reportedMissingPages.Add(view))
             EngineLog.Warning($"GlobalCanvas has no view for the page {view} yet; it opens the main page.");
+        // Shown first: buttons take their look as they are switched on, and a hidden canvas makes them look disabled.
+        ToggleCanvas(true);
         menuToolbarView?.Open();
         navigationToolbarView?.OpenViewWithTab(view);
         mainUIView?.Open();
-        ToggleCanvas(true);
         displayOfferManager?.ShowOffer();
     }
 

@@ -67,8 +67,6 @@ public static class MainMenuLayout
 
         var title = PlaceholderUI.Node("Title", page.Transform, new Vector2(0, 300), new Vector2(900, 150));
         PlaceholderUI.Label(title, "ULVAR", 128, Accent);
-        var subtitle = PlaceholderUI.Node("Subtitle", page.Transform, new Vector2(0, 205), new Vector2(900, 50));
-        PlaceholderUI.Label(subtitle, "THE OPEN CITY", 34, Muted);
 
         // The mannequin stands on the left, filmed into a picture.
         var frame = PlaceholderUI.Node("Mannequin Frame", page.Transform, new Vector2(-560, -10), new Vector2(440, 640));
@@ -141,8 +139,8 @@ public static class MainMenuLayout
         view.notificationButton = MenuButton(card, "Get", GameNotification.StandardButtonText, new Vector2(170, -75), new Vector2(200, 66), Green, 30, localize: false);
         view.buttonTextComponent = view.notificationButton.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)[0];
         view.healButton = IconButton(card, "Heal", SpriteIcon.Plus, new Vector2(20, -75), Green, 66);
-        view.prevNotificationButton = IconButton(holder, "Previous", SpriteIcon.ArrowLeft, new Vector2(-360, 0), Card, 60);
-        view.nextNotificationButton = IconButton(holder, "Next", SpriteIcon.ArrowRight, new Vector2(360, 0), Card, 60);
+        view.prevNotificationButton = IconButton(card, "Previous", SpriteIcon.ArrowLeft, new Vector2(-360, 0), Card, 60);
+        view.nextNotificationButton = IconButton(card, "Next", SpriteIcon.ArrowRight, new Vector2(360, 0), Card, 60);
         card.SceneObject.SetActive(false);
     }
 
@@ -192,12 +190,13 @@ public static class MainMenuLayout
         PlaceholderUI.Panel(bar, Bar).Sprite = Sprite.Solid;
         var view = bar.SceneObject.AddComponent<NavigationToolbarView>();
         bar.SceneObject.AddComponent<NavigationToolbarController>();
-        float width = 250f, x = -(Tabs.Length - 1) * width / 2f;
+        // The row keeps the shown tabs centred, so the hidden map tab leaves no gap.
+        var row = PlaceholderUI.Node("Tabs", bar.Transform, Vector2.Zero, new Vector2(1920, 140));
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 20f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
         foreach (var (type, caption, icon) in Tabs)
-        {
-            view.navigationTabs.Add(Tab(bar, type, caption, icon, new Vector2(x, 0), type == NavigationTabType.StartGame));
-            x += width;
-        }
+            view.navigationTabs.Add(Tab(row, type, caption, icon, Vector2.Zero, type == NavigationTabType.StartGame));
         var map = view.navigationTabs[^1];
         view.mapButton = map.SceneObject;
         map.SceneObject.SetActive(false);
