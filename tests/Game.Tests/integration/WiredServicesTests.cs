@@ -35,6 +35,7 @@ using Brivok.Ulvar.Global.Skills;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Tests.Support;
@@ -63,7 +64,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
-        typeof(IPoolManager), typeof(Global.MainUIPanel.IMainUIView), typeof(Global.MainUIPanel.IMainUIController),
+        typeof(IPoolManager), typeof(IVFXManager), typeof(Global.MainUIPanel.IMainUIView), typeof(Global.MainUIPanel.IMainUIController),
         typeof(Global.NavigationUIToolbar.INavigationToolbarView), typeof(Global.NavigationUIToolbar.INavigationToolbarController),
         typeof(Global.MenuUIToolbar.IMenuToolbarView), typeof(Global.MenuUIToolbar.IMenuToolbarController),
         typeof(Global.GameNotifications.IGameNotificationsManager), typeof(Global.GameNotifications.IGameNotificationsView),
@@ -158,6 +159,16 @@ public sealed class WiredServicesTests : IDisposable
         // A scene context falls back to the global one.
         Assert.Same(world.Bean<IStorageManager>(), mission.GetBean<IStorageManager>());
         Assert.Same(world.Bean<IPoolManager>(), mission.GetBean<IPoolManager>());
+
+        // City code reaches the run-long effects service, whose pooled instances live beside the pools.
+        var effects = mission.GetBean<IVFXManager>();
+        Assert.Same(world.Bean<IVFXManager>(), effects);
+        var blast = new SizedExplosionParametrs { EffectType = "Explosion/Fire" };
+        blast.Set(new System.Numerics.Vector3(0, 2, 0), 3f);
+        effects!.PlayEffect(blast);
+        var instance = ((VFXManager)effects).GetDefinition("Explosion/Fire")!.ExistingInstances.Values.Single().RendererController;
+        Assert.True(instance.SceneObject.ActiveInHierarchy);
+        Assert.True(world.Runtime.StepUntil(() => !instance.SceneObject.ActiveSelf, 400, GameWorld.Step), "the explosion did not go back after its lifetime");
 
         // The id source and the dialer of the scene answer; nobody owns an id yet.
         var ids = mission.GetBean<IRuntimeGeneratorID>()!;

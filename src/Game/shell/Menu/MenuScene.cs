@@ -19,6 +19,7 @@ using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Global.VFX;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
@@ -66,6 +67,7 @@ public static class MenuScene
         table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
         table.Configure<TimeManager.TimeManager>(scene, t => t.DeviceClock = options.DeviceClock);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
+        table.Configure<VFXManager>(scene, m => m.EffectsAsset = options.VisualEffectsAsset);
         var saveFolder = options.ResolvedSaveFolder;
         var platform = PlatformStandInSettings.Load(saveFolder);
         table.Configure<PlatformStandIn>(scene, s =>
