@@ -118,6 +118,27 @@ public sealed class NotificationPanelTests : IDisposable
         Assert.Equal("Police", view.nameText!.Value);
     }
 
+    [Fact]
+    public void A_repaint_shows_the_new_look_while_the_copy_keeps_the_card_and_a_replacement_is_highlighted()
+    {
+        int id = Post(GameNotificationPriority.Major, "Boss");
+        // The progress line is a localisable string, translated for the panel.
+        var repainted = new GameNotification(null, null, default, default, new LocalizationManager.String("CONTINUE"), EventContextType.Global)
+            { Id = id, Priority = GameNotificationPriority.Major };
+        cards.UpdateNotificationParameters(repainted);
+        Assert.Equal("CONTINUE", view.progressText!.Value);
+        Assert.True(view.progressText.SceneObject.ActiveSelf);
+        Assert.Equal("Boss", panel.Current!.Value.Name.Key);
+
+        // Registering under a live id replaces the card and announces it.
+        var replacement = new GameNotification(null, null, new LocalizationManager.String("Boss 2"), default, default, EventContextType.Global)
+            { Id = id, Priority = GameNotificationPriority.Major };
+        cards.RegisterGameNotification(replacement);
+        Assert.Equal("Boss 2", panel.Current!.Value.Name.Key);
+        Assert.Equal(0, panel.HighlightIndex);
+        Assert.Equal("Boss 2", view.nameText!.Value);
+    }
+
     [Theory]
     [InlineData(10, 10, 10, false)]
     [InlineData(60, 60, 60, false)]
