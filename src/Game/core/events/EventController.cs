@@ -15,7 +15,7 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
     where TParams : struct
 {
     private readonly ILoadSceneManager? loadSceneManager;
-    private readonly Dictionary<Type, List<Action<TParams>?>?[]> allEventsDictionary = [];
+    private readonly Dictionary<Type, List<Listener>?[]> allEventsDictionary = [];
     private readonly EventContextType[] eventContextTypes;
 
     public EventController(ILoadSceneManager? loadSceneManager, bool autoUnloadSceneEvents)
@@ -47,7 +47,7 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
     {
         var list = GetEventList(typeof(E), eventContextType);
         if (IndexOf(list, action) < 0)
-            list.Add(action);
+            list.Add(new Listener(action));
     }
 
     public void RemoveListener<E>(Action<TParams>? action, EventContextType eventContextType) where E : TEvent
@@ -85,8 +85,8 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
                     break;
 
                 var listener = list[position];
-                if (listener is not null && IsOwnerAlive(listener))
-                    listener(eventParametrs);
+                if (listener.Action is not null && (listener.Owner is null || !listener.Owner.IsDestroyed))
+                    listener.Action(eventParametrs);
                 position--;
             }
         }
@@ -98,32 +98,38 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
             lists[(int)EventContextType.Scene]?.Clear();
     }
 
-    private List<Action<TParams>?> GetEventList(Type eventType, EventContextType eventContextType)
+    private List<Listener> GetEventList(Type eventType, EventContextType eventContextType)
     {
         if (!allEventsDictionary.TryGetValue(eventType, out var lists))
         {
-            lists = new List<Action<TParams>?>?[eventContextTypes.Length];
+            lists = new List<Listener>?[eventContextTypes.Length];
             allEventsDictionary.Add(eventType, lists);
         }
 
         return lists[(int)eventContextType] ??= [];
     }
 
-    private static int IndexOf(List<Action<TParams>?> list, Action<TParams>? action)
+    private static int IndexOf(List<Listener> list, Action<TParams>? action)
     {
         // Delegate equality is "same method on the same owner", so a fresh delegate finds its twin.
         for (var i = 0; i < list.Count; i++)
         {
-            if (Equals(list[i], action))
+            if (Equals(list[i].Action, action))
                 return i;
         }
 
         return -1;
     }
 
-    // A listener of a destroyed scene object must not run, e.g. when objects die before the unload notice.
-    private static bool IsOwnerAlive(Action<TParams> listener) =>
-        listener.Target is not EngineObject owner || EngineObject.IsAlive(owner);
+    /// <summary>
+    /// A registered listener with the engine object it belongs to, if any: a listener of a destroyed scene object must
+    /// not run (objects may die before the unload notice). PERF: the owner is found once here, not at every raise.
+    /// </summary>
+    private readonly struct Listener(Action<TParams>? action)
+    {
+        public readonly Action<TParams>? Action = action;
+        public readonly EngineObject? Owner = action?.Target as EngineObject;
+    }
 
     private sealed class UnloadRelay(EventController<TEvent, TParams> controller, ILoadSceneManager loadSceneManager)
     {
