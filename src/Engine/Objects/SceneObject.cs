@@ -14,6 +14,9 @@ namespace Ulvar.Engine.Objects;
 public sealed class SceneObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
+
+    /// <summary>Grows whenever a component is added or removed, so per-object caches of components know when to refresh.</summary>
+    internal int ComponentsVersion;
     private bool activeSelf;
     private int layer;
     private string tag = "Untagged";
@@ -113,6 +116,7 @@ public sealed class SceneObject : EngineObject
         var component = ComponentFactory.Create(type);
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
         component.OnAttached();
         if (ActiveInHierarchy && component is Behaviour b)
         {
@@ -127,6 +131,7 @@ public sealed class SceneObject : EngineObject
         var component = ComponentFactory.Create(type);
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
         return component;
     }
 
@@ -300,6 +305,7 @@ public sealed class SceneObject : EngineObject
         if (index < 0) return;
         if (c is Behaviour b) EngineRuntime.Current.Lifecycle.Destroying(b);
         ComponentList.RemoveAt(index);
+        ComponentsVersion++;
         c.MarkDestroyed();
     }
 

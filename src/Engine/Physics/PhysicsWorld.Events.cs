@@ -53,17 +53,15 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> freeTriggerPairs = new();
     private readonly List<TriggerPair> retiringTriggerPairs = new();
     private readonly List<IDynamicTreeProxy> treeHits = new();
-    // Listener lists are rented per call: a callback that disables a collider sends exits from inside a dispatch.
-    private readonly Stack<List<ICollisionListener>> collisionListenerLists = new();
-    private readonly Stack<List<ITriggerListener>> triggerListenerLists = new();
 
     // ---- contacts --------------------------------------------------------------------------
 
     private void GatherContacts()
     {
         int stamp = StepCount;
-        // PERF: walks Jitter's raw contact memory; pairs and their collision records are reused.
-        foreach (ref var c in Jitter.RawData.Contacts)
+        // PERF: walks Jitter's raw memory of the awake contacts only; pairs and their collision records are reused.
+        // Pairs that fell asleep keep their last contact until something wakes them (see below).
+        foreach (ref var c in Jitter.RawData.ActiveContacts)
         {
             if (c.UsageMask == 0) continue;
             if (!shapeOwners.TryGetValue(c.Key.Key1, out var ca) || !shapeOwners.TryGetValue(c.Key.Key2, out var cb)) continue;
@@ -103,6 +101,13 @@ public sealed partial class PhysicsWorld
         for (int i = livePairs.Count - 1; i >= 0; i--)
         {
             var pair = livePairs[i];
+            if (pair.Stamp != stamp && IsAsleep(pair))
+            {
+                // Nothing moves: the pair is as it was when it fell asleep. Stays go only to those who listen.
+                if (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B)))
+                    collisionEvents.Add((pair, EventKind.Stay));
+                continue;
+            }
             if (pair.Stamp != stamp)
             {
                 // Jitter may drop a predicted contact for a step or two before the real one: remember the approach.
@@ -134,12 +139,33 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
+            if (pair.Touching && !HasCollisionListeners(pair.A) && !HasCollisionListeners(pair.B)) continue;
             var impact = pair.Touching ? relative : pair.Approach;
             pair.ForA.RelativeVelocity = impact;
             pair.ForB.RelativeVelocity = -impact;
             collisionEvents.Add((pair, pair.Touching ? EventKind.Stay : EventKind.Enter));
             pair.Touching = true;
         }
+    }
+
+    /// <summary>Both sides rest in a sleeping island (a sleeping body, or a static collider still in the world).</summary>
+    private static bool IsAsleep(CollisionPair pair) => IsResting(pair.A) && IsResting(pair.B) && (IsBody(pair.A) || IsBody(pair.B));
+
+    private static bool IsBody(EngineObject side) => side is Rigidbody;
+
+    private static bool IsResting(EngineObject side) => side switch
+    {
+        Rigidbody rb => rb.JBody is { IsActive: false } && !rb.IsDestroyed,
+        Collider c => c.IsRegistered && c.Body is null && !c.IsDestroyed,
+        _ => false,
+    };
+
+    private static bool HasCollisionListeners(EngineObject side)
+    {
+        if (side.IsDestroyed) return false;
+        if (side is Rigidbody rb) return rb.OwnerOrNull is { } o && rb.CollisionListeners.Of(o).Length > 0;
+        var c = (Collider)side;
+        return c.OwnerOrNull is { } owner && c.CollisionListeners.Of(owner).Length > 0;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData c, int index)
@@ -336,8 +362,20 @@ public sealed partial class PhysicsWorld
     private void SendCollision(EngineObject entity, Collision collision, EventKind kind)
     {
         if (entity.IsDestroyed) return;
-        var obj = entity is Rigidbody rb ? rb.OwnerOrNull : ((Collider)entity).OwnerOrNull;
-        Deliver(obj, collisionListenerLists, collision, kind, CallCollisionListener, "OnCollision");
+        SceneObject? obj;
+        ListenerCache<ICollisionListener> cache;
+        if (entity is Rigidbody rb)
+        {
+            obj = rb.OwnerOrNull;
+            cache = rb.CollisionListeners;
+        }
+        else
+        {
+            var c = (Collider)entity;
+            obj = c.OwnerOrNull;
+            cache = c.CollisionListeners;
+        }
+        Deliver(obj, cache, collision, kind, CallCollisionListener, "OnCollision");
     }
 
     private void SendTrigger(Collider self, Collider other, EventKind kind)
@@ -345,7 +383,7 @@ public sealed partial class PhysicsWorld
         if (self.IsDestroyed) return;
         // The side that left the world hears no exit of its own.
         if (kind == EventKind.Exit && !self.IsRegistered) return;
-        Deliver(self.Body?.OwnerOrNull ?? self.OwnerOrNull, triggerListenerLists, other, kind, CallTriggerListener, "OnTrigger");
+        Deliver(self.Body?.OwnerOrNull ?? self.OwnerOrNull, self.TriggerListeners, other, kind, CallTriggerListener, "OnTrigger");
     }
 
     private static readonly Action<ICollisionListener, Collision, EventKind> CallCollisionListener = static (listener, collision, kind) =>
@@ -369,32 +407,24 @@ public sealed partial class PhysicsWorld
     };
 
     // Calls every enabled listener on a live, active object; a throwing listener is reported and the rest still hear.
-    private void Deliver<TListener, TArg>(SceneObject? obj, Stack<List<TListener>> pool, TArg arg, EventKind kind,
+    // PERF: the object's listeners come from its cache, refreshed only when its components change; most objects have none.
+    private void Deliver<TListener, TArg>(SceneObject? obj, ListenerCache<TListener> cache, TArg arg, EventKind kind,
         Action<TListener, TArg, EventKind> call, string callbackPrefix) where TListener : class
     {
         if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var listeners = pool.Count > 0 ? pool.Pop() : new List<TListener>();
-        try
+        var listeners = cache.Of(obj);
+        for (int i = 0; i < listeners.Length; i++)
         {
-            obj.GetComponents(listeners);
-            for (int i = 0; i < listeners.Count; i++)
+            var listener = listeners[i];
+            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try
             {
-                var listener = listeners[i];
-                if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
-                try
-                {
-                    call(listener, arg, kind);
-                }
-                catch (Exception ex)
-                {
-                    runtime.ReportCallbackError(ex, listener as EngineObject, callbackPrefix + kind);
-                }
+                call(listener, arg, kind);
             }
-        }
-        finally
-        {
-            listeners.Clear();
-            pool.Push(listeners);
+            catch (Exception ex)
+            {
+                runtime.ReportCallbackError(ex, listener as EngineObject, callbackPrefix + kind);
+            }
         }
     }
 }
