@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brivok.Ulvar;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
 
@@ -32,11 +33,17 @@ public sealed class ContextRegistrationTable
     private readonly List<Type[]> componentTypes = new();
 
     /// <summary>The path of a scene's table under the game's data folder.</summary>
-    public static string PathFor(string sceneName) => Path.Combine(GameAssembly.DataFolder, "scenes", sceneName + ".contexts.json");
+    public static string PathFor(string sceneName) => Path.Combine(GameAssembly.DataFolder, FileFor(sceneName));
+
+    /// <summary>A scene's table file, relative to the data folder.</summary>
+    public static string FileFor(string sceneName) => $"scenes/{sceneName}.contexts.json";
 
     /// <summary>Reads the table of a scene from the data folder.</summary>
-    public static ContextRegistrationTable ForScene(string sceneName) =>
-        Parse(File.ReadAllText(PathFor(sceneName)), $"scenes/{sceneName}.contexts");
+    public static ContextRegistrationTable ForScene(string sceneName) => LoadFrom(GameAssembly.DataFolder, sceneName);
+
+    /// <summary>Reads the table of a scene from a data folder; errors name the file.</summary>
+    public static ContextRegistrationTable LoadFrom(string dataFolder, string sceneName) =>
+        DataFiles.Load(dataFolder, FileFor(sceneName), json => Parse(json, $"scenes/{sceneName}.contexts"));
 
     /// <summary>Reads a table; unknown fields, duplicate context objects and a second global context are errors naming the asset.</summary>
     public static ContextRegistrationTable Parse(string json, string assetName)

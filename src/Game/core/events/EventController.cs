@@ -8,6 +8,7 @@ namespace Brivok.Ulvar.Common;
 /// - a raise calls the Scene listeners, then the Global ones, each list from the last registered to the first;
 /// - the walk runs over the live list, so listeners may add and remove during a raise (see <see cref="RaiseEvent{E}"/>);
 /// - nothing is caught: a throwing listener ends that raise, and the next raise reaches everyone;
+/// - a listener whose owner (the engine object it was added by, lambdas included) is destroyed is skipped;
 /// - with automatic unload handling every scene unload empties the Scene lists.
 /// </summary>
 public sealed class EventController<TEvent, TParams> : IEventController<TEvent, TParams>
@@ -47,7 +48,7 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
     {
         var list = GetEventList(typeof(E), eventContextType);
         if (IndexOf(list, action) < 0)
-            list.Add(new Listener(action));
+            list.Add(new Listener(action, ListenerOwner.Of(action)));
     }
 
     public void RemoveListener<E>(Action<TParams>? action, EventContextType eventContextType) where E : TEvent
@@ -85,7 +86,7 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
                     break;
 
                 var listener = list[position];
-                if (listener.Action is not null && (listener.Owner is null || !listener.Owner.IsDestroyed))
+                if (listener.Action is not null && listener.IsOwnerAlive)
                     listener.Action(eventParametrs);
                 position--;
             }
@@ -122,13 +123,12 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
     }
 
     /// <summary>
-    /// A registered listener with the engine object it belongs to, if any: a listener of a destroyed scene object must
-    /// not run (objects may die before the unload notice). PERF: the owner is found once here, not at every raise.
+    /// A listener and the engine object it belongs to, found when it was added. A listener of a destroyed scene
+    /// object must not run, e.g. when objects die before the unload notice.
     /// </summary>
-    private readonly struct Listener(Action<TParams>? action)
+    private readonly record struct Listener(Action<TParams>? Action, EngineObject? Owner)
     {
-        public readonly Action<TParams>? Action = action;
-        public readonly EngineObject? Owner = action?.Target as EngineObject;
+        public bool IsOwnerAlive => Owner is null || EngineObject.IsAlive(Owner);
     }
 
     private sealed class UnloadRelay(EventController<TEvent, TParams> controller, ILoadSceneManager loadSceneManager)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.BuildTools;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
@@ -12,6 +13,8 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
@@ -32,6 +35,7 @@ public static class MenuScene
     public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
+    public const string BuildInfoName = "Build Info";
 
     public const string SaveVersionsName = "Save Versions";
     public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
@@ -57,7 +61,19 @@ public static class MenuScene
         if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
         table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
-        table.Configure<DesktopRequestManager>(scene, m => m.ServerTimeAddress = options.ServerTimeAddress);
+        var saveFolder = options.ResolvedSaveFolder;
+        var platform = PlatformStandInSettings.Load(saveFolder);
+        table.Configure<PlatformStandIn>(scene, s =>
+        {
+            s.Settings = platform;
+            s.SaveFolder = saveFolder;
+        });
+        table.Configure<DesktopRequestManager>(scene, m =>
+        {
+            m.ServerTimeAddress = options.ServerTimeAddress;
+            m.Offline = platform.Network.Offline;
+        });
+        table.Configure<QualityManager>(scene, m => m.qualityConfigsList = QualityConfigsList.LoadDefault());
         // The desktop build has no download server: bundles are read from a local folder by name.
         table.Configure<NetworkResourcesManager>(scene, bundles =>
         {
@@ -76,7 +92,13 @@ public static class MenuScene
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
         var panelObject = Inactive(MenuPanelName);
-        panelObject.AddComponent<MenuPlaceholderPanel>().Build();
+        var panel = panelObject.AddComponent<MenuPlaceholderPanel>();
+        panel.Build();
+        panelObject.AddComponent<VersionDisplay>().versionLabel = panel.VersionLabel;
+
+        // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
+        var build = Inactive(BuildInfoName);
+        build.AddComponent<BuildData>().buildInfo = build.AddComponent<BuildInfo>();
 
         table.AddContexts(scene, _ => null);
     }

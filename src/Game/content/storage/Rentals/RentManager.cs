@@ -56,22 +56,6 @@ public sealed class RentManager : Behaviour, IRentManager, ISceneYesNoViewReceiv
     /// <summary>The id of the shown rent notification; −1 when none.</summary>
     public int NotificationId => notificationId;
 
-    /// <summary>Hands the collaborators over without a context (tests, tools).</summary>
-    internal void Use(IPreferenceManager preferences, IStorageManager storage, ISlotsManager? slots, ITimeScaleManager? timeScale,
-                      IGameConditionManager? conditions, IDatabaseManager? databases, IGameNotificationsManager? notifications,
-                      ICanvasManager? canvas, IShopUIController? shop)
-    {
-        preferenceManager = preferences;
-        storageManager = storage;
-        slotsManager = slots;
-        timeScaleManager = timeScale;
-        gameConditionManager = conditions;
-        databaseManager = databases;
-        notificationsManager = notifications;
-        canvasManager = canvas;
-        shopUIController = shop;
-    }
-
     public void PostResolved()
     {
         if (preferenceManager is null || storageManager is null)
