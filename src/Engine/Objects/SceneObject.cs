@@ -17,6 +17,9 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Grows whenever a component is added or removed, so per-object caches of components know when to refresh.</summary>
     internal int ComponentsVersion;
+
+    /// <summary>Grows whenever any object on this thread gains or loses a component.</summary>
+    [ThreadStatic] internal static int ThreadComponentChangeCount;
     private bool activeSelf;
     private int layer;
     private string tag = "Untagged";
@@ -117,6 +120,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         ComponentList.Add(component);
         ComponentsVersion++;
+        ThreadComponentChangeCount++;
         component.OnAttached();
         if (ActiveInHierarchy && component is Behaviour b)
         {
@@ -132,6 +136,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         ComponentList.Add(component);
         ComponentsVersion++;
+        ThreadComponentChangeCount++;
         return component;
     }
 
@@ -306,6 +311,7 @@ public sealed class SceneObject : EngineObject
         if (c is Behaviour b) EngineRuntime.Current.Lifecycle.Destroying(b);
         ComponentList.RemoveAt(index);
         ComponentsVersion++;
+        ThreadComponentChangeCount++;
         c.MarkDestroyed();
     }
 

@@ -30,6 +30,10 @@ public sealed partial class PhysicsWorld
         public bool HasApproach;
         public int ApproachStamp;
         public Vector3 Approach;
+        /// <summary>Whether a side had collision listeners when the pair's contacts of this step were first read.</summary>
+        public bool Listened;
+        /// <summary>Index in the parked list while the pair sleeps out of the step's walk; -1 when live.</summary>
+        public int ParkedAt = -1;
     }
 
     /// <summary>A trigger and a collider overlapping. A has the smaller instance id.</summary>
@@ -44,6 +48,14 @@ public sealed partial class PhysicsWorld
 
     private readonly Dictionary<long, CollisionPair> collisionPairs = new();
     private readonly List<CollisionPair> livePairs = new();
+    // Pairs asleep with nobody listening: out of the step's walk until something could have changed them.
+    private readonly List<CollisionPair> parkedPairs = new();
+    private bool islandWoke;
+    private int parkedTransformChanges;
+    private int parkedComponentChanges;
+    private int parkedStructure;
+    /// <summary>Grows when bodies, colliders or pair rules change; parked pairs are looked at again then.</summary>
+    internal int StructureVersion;
     private readonly Stack<CollisionPair> freePairs = new();
     private readonly List<CollisionPair> retiringPairs = new();
     private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();
@@ -59,6 +71,7 @@ public sealed partial class PhysicsWorld
     private void GatherContacts()
     {
         int stamp = StepCount;
+        WakeParkedPairs();
         // PERF: walks Jitter's raw memory of the awake contacts only; pairs and their collision records are reused.
         // Pairs that fell asleep keep their last contact until something wakes them (see below).
         foreach (ref var c in Jitter.RawData.ActiveContacts)
@@ -87,6 +100,17 @@ public sealed partial class PhysicsWorld
                 // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
                 // The gap keeps resting bodies from flickering between enter and exit.
                 if (!pair.Touching && penetration < -ContactSlop) continue;
+                if (!pair.Listened)
+                {
+                    // PERF: nobody hears this pair's collisions, so only whether it touches (and what) is kept.
+                    if (pair.TouchStamp != stamp)
+                    {
+                        forCa.OtherColliderRaw = cb;
+                        forCb.OtherColliderRaw = ca;
+                    }
+                    pair.TouchStamp = stamp;
+                    break;
+                }
                 pair.TouchStamp = stamp;
                 var point = (p1 + p2) * 0.5f;
                 forCa.Points.Add(new ContactPoint(point, -n, ca, cb, -penetration));
@@ -103,9 +127,12 @@ public sealed partial class PhysicsWorld
             var pair = livePairs[i];
             if (pair.Stamp != stamp && IsAsleep(pair))
             {
-                // Nothing moves: the pair is as it was when it fell asleep. Stays go only to those who listen.
+                // Nothing moves: the pair is as it was when it fell asleep. Stays go only to those who listen;
+                // a pair nobody listens to leaves the walk until something wakes or changes.
                 if (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B)))
                     collisionEvents.Add((pair, EventKind.Stay));
+                else
+                    Park(pair, i);
                 continue;
             }
             if (pair.Stamp != stamp)
@@ -119,6 +146,8 @@ public sealed partial class PhysicsWorld
                 retiringPairs.Add(pair); // recycled once its exit has been sent
                 continue;
             }
+            // A resting contact nobody listens to: nothing to send and nothing to remember.
+            if (pair.Touching && pair.TouchStamp == stamp && !pair.Listened) continue;
             // Speculative contacts slow bodies down before they touch: the impact speed is the one first seen.
             // Refreshed every few steps, so a pair that lingers close without touching does not keep an old speed.
             var relative = VelocityOf(pair.B) - VelocityOf(pair.A);
@@ -139,7 +168,6 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
-            if (pair.Touching && !HasCollisionListeners(pair.A) && !HasCollisionListeners(pair.B)) continue;
             var impact = pair.Touching ? relative : pair.Approach;
             pair.ForA.RelativeVelocity = impact;
             pair.ForB.RelativeVelocity = -impact;
@@ -147,6 +175,52 @@ public sealed partial class PhysicsWorld
             pair.Touching = true;
         }
     }
+
+    private void Park(CollisionPair pair, int liveIndex)
+    {
+        livePairs.RemoveAt(liveIndex);
+        pair.ParkedAt = parkedPairs.Count;
+        parkedPairs.Add(pair);
+    }
+
+    private void Unpark(CollisionPair pair)
+    {
+        int at = pair.ParkedAt;
+        int last = parkedPairs.Count - 1;
+        if (at != last)
+        {
+            parkedPairs[at] = parkedPairs[last];
+            parkedPairs[at].ParkedAt = at;
+        }
+        parkedPairs.RemoveAt(last);
+        pair.ParkedAt = -1;
+        livePairs.Add(pair);
+    }
+
+    /// <summary>
+    /// Puts parked pairs back into the walk when an island woke, a transform moved, components changed or the world's
+    /// bodies and colliders did; otherwise a sleeping world's pairs cost nothing per step.
+    /// </summary>
+    private void WakeParkedPairs()
+    {
+        int transforms = Transform.ThreadChangeCount;
+        int components = SceneObject.ThreadComponentChangeCount;
+        if (parkedPairs.Count == 0 || (!islandWoke && transforms == parkedTransformChanges
+            && components == parkedComponentChanges && StructureVersion == parkedStructure)) return;
+        islandWoke = false;
+        parkedTransformChanges = transforms;
+        parkedComponentChanges = components;
+        parkedStructure = StructureVersion;
+        for (int i = parkedPairs.Count - 1; i >= 0; i--)
+        {
+            if (i >= parkedPairs.Count) continue;
+            var pair = parkedPairs[i];
+            if (!IsAsleep(pair) || (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B))))
+                Unpark(pair);
+        }
+    }
+
+    private void OnIslandActivated(Jitter2.Collision.Island island) => islandWoke = true;
 
     /// <summary>Both sides rest in a sleeping island (a sleeping body, or a static collider still in the world).</summary>
     private static bool IsAsleep(CollisionPair pair) => IsResting(pair.A) && IsResting(pair.B) && (IsBody(pair.A) || IsBody(pair.B));
@@ -182,7 +256,11 @@ public sealed partial class PhysicsWorld
     private CollisionPair PairFor(EngineObject x, EngineObject y, int stamp)
     {
         long key = PairKey(x.InstanceId, y.InstanceId);
-        if (!collisionPairs.TryGetValue(key, out var pair))
+        if (collisionPairs.TryGetValue(key, out var pair))
+        {
+            if (pair.ParkedAt >= 0) Unpark(pair);
+        }
+        else
         {
             pair = freePairs.Count > 0 ? freePairs.Pop() : new CollisionPair();
             pair.Key = key;
@@ -199,6 +277,7 @@ public sealed partial class PhysicsWorld
         if (pair.Stamp != stamp)
         {
             pair.Stamp = stamp;
+            pair.Listened = HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B);
             Reset(pair.ForA);
             Reset(pair.ForB);
         }

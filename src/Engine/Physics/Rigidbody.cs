@@ -47,6 +47,10 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal bool HasMoveRotation;
     [NotCopied] internal Quaternion MoveTargetRotation = Quaternion.Identity;
     [NotCopied] internal bool KinematicMoved;
+    /// <summary>The world's pass that last chose this body for a step, so it is chosen once.</summary>
+    [NotCopied] internal int StepMark;
+    /// <summary>The world's step count when the body was last prepared for a step.</summary>
+    [NotCopied] internal int PreparedStep = -1;
 
     // ---- settings --------------------------------------------------------------------------
 
@@ -251,12 +255,14 @@ public sealed partial class Rigidbody : Behaviour
     {
         HasMovePosition = true;
         MoveTargetPosition = position;
+        World?.RequestStep(this);
     }
 
     public void MoveRotation(Quaternion rotation)
     {
         HasMoveRotation = true;
         MoveTargetRotation = Quaternion.Normalize(rotation);
+        World?.RequestStep(this);
     }
 
     // ---- life cycle ------------------------------------------------------------------------
