@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
     // Pairs asleep with nobody listening: out of the step's walk until something could have changed them.
     private readonly List<CollisionPair> parkedPairs = new();
     private bool islandWoke;
+    private bool readSleepingContacts;
     private int parkedTransformChanges;
     private int parkedComponentChanges;
     private int parkedStructure;
@@ -74,52 +75,12 @@ public sealed partial class PhysicsWorld
         WakeParkedPairs();
         // PERF: walks Jitter's raw memory of the awake contacts only; pairs and their collision records are reused.
         // Pairs that fell asleep keep their last contact until something wakes them (see below).
-        foreach (ref var c in Jitter.RawData.ActiveContacts)
+        foreach (ref var c in Jitter.RawData.ActiveContacts) ReadContact(ref c, stamp);
+        if (readSleepingContacts)
         {
-            if (c.UsageMask == 0) continue;
-            if (!shapeOwners.TryGetValue(c.Key.Key1, out var ca) || !shapeOwners.TryGetValue(c.Key.Key2, out var cb)) continue;
-            EngineObject ea = (EngineObject?)ca.Body ?? ca;
-            EngineObject eb = (EngineObject?)cb.Body ?? cb;
-            if (ReferenceEquals(ea, eb)) continue;
-
-            ref var b1 = ref c.Body1.Data;
-            ref var b2 = ref c.Body2.Data;
-            var pair = PairFor(ea, eb, stamp);
-            bool caIsA = ReferenceEquals(pair.A, ea);
-            var forCa = caIsA ? pair.ForA : pair.ForB;
-            var forCb = caIsA ? pair.ForB : pair.ForA;
-            for (int k = 0; k < 4; k++)
-            {
-                uint bit = 1u << k;
-                if ((c.UsageMask & bit) == 0) continue;
-                ref var contact = ref ContactAt(ref c, k);
-                var p1 = (b1.Position + contact.RelativePosition1).ToN();
-                var p2 = (b2.Position + contact.RelativePosition2).ToN();
-                var n = contact.Normal.ToN(); // from body 1 toward body 2
-                float penetration = Vector3.Dot(p1 - p2, n);
-                // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
-                // The gap keeps resting bodies from flickering between enter and exit.
-                if (!pair.Touching && penetration < -ContactSlop) continue;
-                if (!pair.Listened)
-                {
-                    // PERF: nobody hears this pair's collisions, so only whether it touches (and what) is kept.
-                    if (pair.TouchStamp != stamp)
-                    {
-                        forCa.OtherColliderRaw = cb;
-                        forCb.OtherColliderRaw = ca;
-                    }
-                    pair.TouchStamp = stamp;
-                    break;
-                }
-                pair.TouchStamp = stamp;
-                var point = (p1 + p2) * 0.5f;
-                forCa.Points.Add(new ContactPoint(point, -n, ca, cb, -penetration));
-                forCb.Points.Add(new ContactPoint(point, n, cb, ca, -penetration));
-                if (forCa.Points.Count == 1) forCa.OtherColliderRaw = cb;
-                if (forCb.Points.Count == 1) forCb.OtherColliderRaw = ca;
-                forCa.Impulse -= n * contact.Impulse;
-                forCb.Impulse += n * contact.Impulse;
-            }
+            // Someone started listening to a sleeping pair: its contacts are read once, then kept while it sleeps.
+            readSleepingContacts = false;
+            foreach (ref var c in Jitter.RawData.InactiveContacts) ReadContact(ref c, stamp);
         }
 
         for (int i = livePairs.Count - 1; i >= 0; i--)
@@ -176,6 +137,54 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void ReadContact(ref ContactData c, int stamp)
+    {
+        if (c.UsageMask == 0) return;
+        if (!shapeOwners.TryGetValue(c.Key.Key1, out var ca) || !shapeOwners.TryGetValue(c.Key.Key2, out var cb)) return;
+        EngineObject ea = (EngineObject?)ca.Body ?? ca;
+        EngineObject eb = (EngineObject?)cb.Body ?? cb;
+        if (ReferenceEquals(ea, eb)) return;
+
+        ref var b1 = ref c.Body1.Data;
+        ref var b2 = ref c.Body2.Data;
+        var pair = PairFor(ea, eb, stamp);
+        bool caIsA = ReferenceEquals(pair.A, ea);
+        var forCa = caIsA ? pair.ForA : pair.ForB;
+        var forCb = caIsA ? pair.ForB : pair.ForA;
+        for (int k = 0; k < 4; k++)
+        {
+            uint bit = 1u << k;
+            if ((c.UsageMask & bit) == 0) continue;
+            ref var contact = ref ContactAt(ref c, k);
+            var p1 = (b1.Position + contact.RelativePosition1).ToN();
+            var p2 = (b2.Position + contact.RelativePosition2).ToN();
+            var n = contact.Normal.ToN(); // from body 1 toward body 2
+            float penetration = Vector3.Dot(p1 - p2, n);
+            // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
+            // The gap keeps resting bodies from flickering between enter and exit.
+            if (!pair.Touching && penetration < -ContactSlop) continue;
+            if (!pair.Listened)
+            {
+                // PERF: nobody hears this pair's collisions, so only whether it touches (and what) is kept.
+                if (pair.TouchStamp != stamp)
+                {
+                    forCa.OtherColliderRaw = cb;
+                    forCb.OtherColliderRaw = ca;
+                }
+                pair.TouchStamp = stamp;
+                break;
+            }
+            pair.TouchStamp = stamp;
+            var point = (p1 + p2) * 0.5f;
+            forCa.Points.Add(new ContactPoint(point, -n, ca, cb, -penetration));
+            forCb.Points.Add(new ContactPoint(point, n, cb, ca, -penetration));
+            if (forCa.Points.Count == 1) forCa.OtherColliderRaw = cb;
+            if (forCb.Points.Count == 1) forCb.OtherColliderRaw = ca;
+            forCa.Impulse -= n * contact.Impulse;
+            forCb.Impulse += n * contact.Impulse;
+        }
+    }
+
     private void Park(CollisionPair pair, int liveIndex)
     {
         livePairs.RemoveAt(liveIndex);
@@ -215,8 +224,15 @@ public sealed partial class PhysicsWorld
         {
             if (i >= parkedPairs.Count) continue;
             var pair = parkedPairs[i];
-            if (!IsAsleep(pair) || (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B))))
+            if (!IsAsleep(pair))
+            {
                 Unpark(pair);
+            }
+            else if (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B)))
+            {
+                Unpark(pair);
+                readSleepingContacts = true;
+            }
         }
     }
 
