@@ -148,7 +148,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             if (massChanged)
             {
                 RebuildMass(rb);
-                rb.JBody!.SetActivationState(true);
+                rb.Wake();
             }
         }
     }
@@ -404,7 +404,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         if (massChanged) RebuildMass(rb);
         body.Position = (t.Position + Vector3.Transform(rb.Com, rot)).ToJ();
         body.Orientation = rot.ToJ();
-        if (!rb.IsKinematic) body.SetActivationState(true);
+        if (!rb.IsKinematic) rb.Wake();
         MarkSeen(rb);
     }
 

@@ -95,7 +95,7 @@ public sealed partial class Rigidbody : Behaviour
             isKinematic = value;
             if (JBody is null) return;
             JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (!value) JBody.SetActivationState(true);
+            if (!value) Wake();
             // Jitter drops the constraints of joints left without a dynamic side; a side turning dynamic makes them again.
             World?.RefreshJoints();
         }
@@ -146,7 +146,7 @@ public sealed partial class Rigidbody : Behaviour
             velocity = MaskLinear(value);
             if (JBody is null || isKinematic) return;
             JBody.Velocity = velocity.ToJ();
-            if (velocity != Vector3.Zero) JBody.SetActivationState(true);
+            if (velocity != Vector3.Zero) Wake();
         }
     }
 
@@ -159,7 +159,7 @@ public sealed partial class Rigidbody : Behaviour
             angularVelocity = MaskAngular(value);
             if (JBody is null || isKinematic) return;
             JBody.AngularVelocity = angularVelocity.ToJ();
-            if (angularVelocity != Vector3.Zero) JBody.SetActivationState(true);
+            if (angularVelocity != Vector3.Zero) Wake();
         }
     }
 
@@ -246,7 +246,15 @@ public sealed partial class Rigidbody : Behaviour
         if (World is not null && JBody.Island is { } island) World.Jitter.ForceSleepIsland(island);
     }
 
-    public void WakeUp() => JBody?.SetActivationState(true);
+    public void WakeUp() => Wake();
+
+    /// <summary>Jitter wakes a body at the start of its next step, so the world is told to visit it in that step too.</summary>
+    internal void Wake()
+    {
+        if (JBody is null) return;
+        JBody.SetActivationState(true);
+        World?.RequestStep(this);
+    }
 
     // ---- kinematic moves -------------------------------------------------------------------
 
