@@ -52,6 +52,32 @@ public class SleepingContactTests
         Assert.Equal(stays, recorder.Stays);
     }
 
+    [Theory]
+    [InlineData("impulse")]
+    [InlineData("force")]
+    [InlineData("velocity")]
+    public void ASleepingBoxPushedUpByCodeRisesAtOnceAndLeavesTheGround(string push)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var box = PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true);
+        var rb = box.GetComponent<Rigidbody>()!;
+        var recorder = box.AddComponent<ContactRecorder>();
+        Assert.True(scene.StepUntil(() => rb.IsSleeping, 300));
+        float restY = box.Transform.Position.Y;
+
+        switch (push)
+        {
+            case "impulse": rb.AddForce(new Vector3(0, 10, 0), ForceMode.VelocityChange); break;
+            case "force": rb.AddForce(new Vector3(0, 2000, 0)); break;
+            default: rb.Velocity = new Vector3(0, 10, 0); break;
+        }
+        scene.Steps(1);
+        Assert.True(box.Transform.Position.Y > restY + 0.01f, $"box at {box.Transform.Position.Y}, rested at {restY}");
+        scene.Steps(10);
+        Assert.Equal(1, recorder.CollisionExits);
+    }
+
     // A resting contact sits within a few centimetres of touching.
     private const float RestingGap = 0.05f;
 }
