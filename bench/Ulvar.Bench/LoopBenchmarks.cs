@@ -72,6 +72,20 @@ public class LoopBenchmarks
         for (int i = 0; i < plain.Length; i++) plain[i] = new PlainBobber();
     }
 
+    private Behaviour[] sceneBehaviours = null!;
+
+    /// <summary>The same calls on the scene's own behaviours, where the engine placed them in memory.</summary>
+    [GlobalSetup(Target = nameof(PlainLoopOverSceneBehaviours))]
+    public void SetupSceneBehaviours()
+    {
+        Setup<Bobber>();
+        var list = new List<Behaviour>(Objects);
+        foreach (var root in runtime!.Scenes.ActiveScene!.RootObjects)
+            if (root.GetComponent<Bobber>() is { } b) list.Add(b);
+        if (list.Count != Objects) throw new InvalidOperationException($"Found {list.Count} of the {Objects} behaviours.");
+        sceneBehaviours = list.ToArray();
+    }
+
     [GlobalSetup(Target = nameof(Frame))]
     public void SetupBobbers() => Setup<Bobber>();
 
@@ -99,6 +113,13 @@ public class LoopBenchmarks
     {
         PlainTicker.DeltaTime = FrameTime;
         var items = plain;
+        for (int i = 0; i < items.Length; i++) items[i].Update();
+    }
+
+    [Benchmark(Description = "Plain loop of the same virtual calls on the scene's behaviours")]
+    public void PlainLoopOverSceneBehaviours()
+    {
+        var items = sceneBehaviours;
         for (int i = 0; i < items.Length; i++) items[i].Update();
     }
 
