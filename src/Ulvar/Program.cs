@@ -12,8 +12,11 @@ public static class Program
 {
     public const string PressContinueOption = "--press-continue";
 
+    public const string GenerateLocationOption = "--generate-location";
+
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
         int pressContinueAt;
         try

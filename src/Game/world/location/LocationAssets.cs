@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// A location's data with its merged meshes, made once a process and shared by every load of the scene: the data
+/// is read-only and the meshes are never changed, so reloading the city costs only the scene objects.
+/// </summary>
+public sealed class LocationAssets
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, LocationAssets> Loaded = new(StringComparer.Ordinal);
+
+    public required LocationData Data { get; init; }
+    public required List<(Mesh Render, CollisionMesh Collision)> Ground { get; init; }
+    public required List<Mesh> Buildings { get; init; }
+    public required List<Mesh> Water { get; init; }
+
+    /// <summary>How long reading and meshing took, in milliseconds.</summary>
+    public long BuildMilliseconds { get; init; }
+
+    /// <summary>The assets of a location, read from the data folder the first time. Holds at most one entry per location.</summary>
+    public static LocationAssets Get(string scene, string? dataFolder = null)
+    {
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(scene, out var assets)) return assets;
+            assets = Create(LocationReader.Load(dataFolder ?? GameAssembly.DataFolder, scene));
+            Loaded[scene] = assets;
+            return assets;
+        }
+    }
+
+    public static LocationAssets Create(LocationData data)
+    {
+        var clock = Stopwatch.StartNew();
+        var scene = data.Info.Scene;
+        var cells = GroundGeometry.Decode(data.Terrain, scene);
+        var ground = new ChunkGrid(data.Info.Sectors, $"{scene} ground");
+        var water = new ChunkGrid(data.Info.Sectors, $"{scene} water");
+        var buildings = new ChunkGrid(data.Info.Sectors, $"{scene} buildings");
+        GroundGeometry.Raster(data.Terrain, cells, ground, water);
+        GroundGeometry.Blocks(data, ground);
+        GroundGeometry.Streets(data, ground);
+        BuildingGeometry.Buildings(data, BuildingGeometry.ParsePalette(), buildings);
+        BuildingGeometry.Props(data, buildings);
+        var groundMeshes = ground.Finish().Select(m => (m, new CollisionMesh(m.Vertices, m.Triangles))).ToList();
+        var assets = new LocationAssets
+        {
+            Data = data,
+            Ground = groundMeshes,
+            Buildings = buildings.Finish().ToList(),
+            Water = water.Finish().ToList(),
+            BuildMilliseconds = clock.ElapsedMilliseconds,
+        };
+        EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");
+        return assets;
+    }
+}

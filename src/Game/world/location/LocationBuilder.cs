@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brivok.Shaders;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Map;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Lighting;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.Scenes;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// Makes a location scene from its data: merged ground, building and water meshes, the colliders (ground meshes
+/// on "Terrain", a box per building box, trunks and poles on "Default-IgnoreCameraCollision"), the sun and the
+/// day clock, the scene links with their helpers, the anchors, and a fixed camera until the camera rig arrives.
+/// </summary>
+public static class LocationBuilder
+{
+    public const string SceneLinksName = "Scene Links";
+    public const string StreetViewAnchor = "view/street/01";
+    public const float EyeHeight = 1.7f;
+    public const string TerrainLayer = "Terrain";
+    public const string PropLayer = "Default-IgnoreCameraCollision";
+
+    public static void Build(Scene scene, string sceneName, bool withDayClock)
+    {
+        GameLayers.Apply();
+        var clock = Stopwatch.StartNew();
+        var assets = LocationAssets.Get(sceneName);
+        var data = assets.Data;
+        int terrain = Layers.NameToLayer(TerrainLayer), props = Layers.NameToLayer(PropLayer);
+
+        var ground = new SceneObject("Ground") { Layer = terrain };
+        foreach (var (render, collision) in assets.Ground)
+        {
+            var chunk = Child(ground, render.Name, terrain);
+            AddRenderer(chunk, render);
+            chunk.AddComponent<MeshCollider>().Mesh = collision;
+        }
+
+        var buildings = new SceneObject("Buildings");
+        foreach (var mesh in assets.Buildings) AddRenderer(Child(buildings, mesh.Name, Layers.Default), mesh);
+        var walls = new SceneObject("Building Colliders");
+        foreach (var b in data.Buildings)
+        {
+            var box = Child(walls, "Box", Layers.Default);
+            box.Transform.Position = new Vector3(b.X, b.BaseY + b.Height * 0.5f, b.Z);
+            box.AddComponent<BoxCollider>().Size = new Vector3(b.SizeX, b.Height, b.SizeZ);
+            if ((b.Flags & BoxRow.NoClimb) != 0) box.Tag = LayersContainer.NoClimbTag;
+        }
+        var furniture = new SceneObject("Street Furniture") { Layer = props };
+        foreach (var t in data.Trees) Post(furniture, t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
+        foreach (var l in data.Lamps) Post(furniture, l.X, l.Y, l.Z, 0.16f, 6f, props);
+
+        // Water last, so it is drawn over what lies under it.
+        var water = new SceneObject("Water") { Layer = 4 };
+        foreach (var mesh in assets.Water) AddRenderer(Child(water, mesh.Name, 4), mesh).CastShadows = false;
+
+        var sunObject = new SceneObject("Sun");
+        var sun = sunObject.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = new Color(1f, 0.96f, 0.88f);
+        sun.Intensity = 1f;
+        sunObject.Transform.Rotation = Maths.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f)));
+        LightingSystem.Current.Settings.Sun = sun;
+
+        var links = new SceneObject(SceneLinksName);
+        var linksData = links.AddComponent<SceneLinksData>();
+        linksData.mapPlacesHelper = AddPlaces(links, data);
+        var waterHelper = links.AddComponent<WaterHelper>();
+        waterHelper.boxes = data.Water.Boxes;
+        waterHelper.depthFractions = data.Water.DepthFractions;
+        linksData.waterHelper = waterHelper;
+        if (withDayClock)
+        {
+            var sky = links.AddComponent<TimeOfDaySky>();
+            sky.hour = data.Info.StartHour;
+            linksData.timeOfDaySky = sky;
+            var dayClock = links.AddComponent<LocationDayClock>();
+            dayClock.sky = sky;
+            dayClock.sun = sun;
+            dayClock.dayLengthSeconds = data.Info.DayLengthSeconds;
+        }
+
+        var anchors = new SceneObject("Anchors");
+        foreach (var (name, a) in data.Anchors)
+        {
+            var anchor = Child(anchors, name, Layers.Default);
+            anchor.Transform.Position = new Vector3(a[0], a[1], a[2]);
+            anchor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a[3] * MathF.PI / 180f);
+        }
+
+        AddFixedCamera(data);
+        EngineLog.Info($"Location '{sceneName}' built in {clock.ElapsedMilliseconds} ms ({data.Buildings.Count} building boxes, {data.Trees.Count + data.Lamps.Count} props).");
+    }
+
+    /// <summary>A camera at eye height over the street-view anchor, looking along it; the camera rig replaces it.</summary>
+    private static void AddFixedCamera(LocationData data)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var a = data.Anchors.TryGetValue(StreetViewAnchor, out var found) ? found : [0f, 0f, 0f, 0f];
+        float yaw = a[3] * MathF.PI / 180f;
+        var eye = new Vector3(a[0], a[1] + EyeHeight, a[2]);
+        cameraObject.Transform.Position = eye;
+        cameraObject.Transform.LookAt(eye + new Vector3(MathF.Sin(yaw), -0.06f, MathF.Cos(yaw)), Vector3.UnitY);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClip = 2400f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
+    }
+
+    private static MapPlacesHelper AddPlaces(SceneObject links, LocationData data)
+    {
+        var helper = links.AddComponent<MapPlacesHelper>();
+        var root = new SceneObject("Map Places");
+        var places = new List<MapPlace>();
+        foreach (var p in data.Places)
+        {
+            var type = (PlaceType)p.Type;
+            var point = Child(root, $"{type}", Layers.Default);
+            point.Transform.Position = new Vector3(p.Point[0], p.Point[1], p.Point[2]);
+            places.Add(new MapPlace { PlaceType = type, PlacePoint = point.Transform });
+        }
+        helper.places = places.ToArray();
+        return helper;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, int layer)
+    {
+        var child = new SceneObject(name) { Layer = layer };
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    private static MeshRenderer AddRenderer(SceneObject obj, Mesh mesh)
+    {
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Custom;
+        r.Mesh = mesh;
+        return r;
+    }
+
+    private static void Post(SceneObject parent, float x, float y, float z, float width, float height, int layer)
+    {
+        var post = Child(parent, "Post", layer);
+        post.Transform.Position = new Vector3(x, y + height * 0.5f, z);
+        post.AddComponent<BoxCollider>().Size = new Vector3(width, height, width);
+    }
+}
