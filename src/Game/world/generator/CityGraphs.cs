@@ -171,8 +171,10 @@ public static class CityGraphs
         }
 
         float half = CityPlan.MajorSidewalk * 0.5f;
-        foreach (var block in plan.Data.Blocks)
+        var owner = new List<int>();
+        for (int blockIndex = 0; blockIndex < plan.Data.Blocks.Count; blockIndex++)
         {
+            var block = plan.Data.Blocks[blockIndex];
             var corners = new[]
             {
                 new Vector2(block.X0 + half, block.Z0 + half), new Vector2(block.X0 + half, block.Z1 - half),
@@ -189,6 +191,7 @@ public static class CityGraphs
                 {
                     if (length < 0.5f && s == 0 && previous >= 0) continue;
                     int p = Add(Vector2.Lerp(from, to, (float)s / steps));
+                    owner.Add(blockIndex);
                     if (previous >= 0) Link(previous, p);
                     if (first < 0) first = p;
                     previous = p;
@@ -216,6 +219,21 @@ public static class CityGraphs
             return best;
         }
 
+        // Blocks that touch (no street between them) share their sidewalks: join the points facing each other.
+        for (int i = 0; i < owner.Count; i++)
+        {
+            var p = new Vector2(graph.Points[i][0], graph.Points[i][2]);
+            var key = ((int)MathF.Floor(p.X / 20f), (int)MathF.Floor(p.Y / 20f));
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (!grid.TryGetValue((key.Item1 + dx, key.Item2 + dz), out var list)) continue;
+                    foreach (int j in list)
+                        if (j > i && owner[j] != owner[i] && Vector2.Distance(p, new Vector2(graph.Points[j][0], graph.Points[j][2])) <= 2f * half + 0.3f)
+                            Link(i, j);
+                }
+        }
+
         // Crosswalks: across each street's end at a crossing, from the block corner on one side to the other.
         var crosswalks = plan.Data.Streets.Crosswalks;
         for (int ei = 0; ei < plan.Edges.Count; ei++)
@@ -238,6 +256,35 @@ public static class CityGraphs
                 var kerbLeft = centre - right * CityPlan.HalfWidth(e.Class);
                 var kerbRight = centre + right * CityPlan.HalfWidth(e.Class);
                 crosswalks.Add([CityPlan.Round(kerbLeft.X), CityPlan.Round(kerbLeft.Y), CityPlan.Round(kerbRight.X), CityPlan.Round(kerbRight.Y)]);
+            }
+        }
+        // Walkways along the bridges: a raised strip each side, joining the sidewalks at both ends of the water.
+        foreach (var e in plan.Edges)
+        {
+            if (!e.Bridge) continue;
+            var a = plan.Nodes[e.A];
+            var b = plan.Nodes[e.B];
+            float length = Vector2.Distance(a, b);
+            var u = (b - a) / length;
+            var right = new Vector2(u.Y, -u.X);
+            float hw = CityPlan.HalfWidth(e.Class);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var line = right * side * (hw + half);
+                float t = 0f;
+                while (t <= length)
+                {
+                    var p = a + u * t + line;
+                    if (plan.IsLandCell(p.X, p.Y)) { t += 1f; continue; }
+                    float start = t;
+                    while (t <= length && !plan.IsLandCell((a + u * t + line).X, (a + u * t + line).Y)) t += 1f;
+                    int from = Nearest(a + u * (start - 4f) + line, 9f), to = Nearest(a + u * (t + 3f) + line, 9f);
+                    if (from >= 0 && to >= 0) Link(from, to);
+                    var w0 = a + u * (start - 3f) + right * side * hw;
+                    var w1 = a + u * (t + 2f) + right * side * (hw + CityPlan.MajorSidewalk);
+                    plan.Data.Terrain.Pads.Add([CityPlan.Round(MathF.Min(w0.X, w1.X)), CityPlan.Round(MathF.Min(w0.Y, w1.Y)),
+                        CityPlan.Round(MathF.Max(w0.X, w1.X)), CityPlan.Round(MathF.Max(w0.Y, w1.Y)), CityPlan.KerbY, 1.2f, (float)GroundKind.Concrete]);
+                }
             }
         }
         plan.SidewalkLinks = links;

@@ -88,9 +88,9 @@ public static class LocationReader
 
     private static void ReadInfo(FileReader reader, JsonElement root, LocationInfo info)
     {
-        info.Version = (int)reader.Float(root, "version");
+        info.Version = reader.Int(root, "version");
         info.Scene = root.TryGetProperty("scene", out var s) ? s.GetString() ?? "" : "";
-        info.Seed = (int)reader.Float(root, "seed");
+        info.Seed = reader.Int(root, "seed");
         if (!root.TryGetProperty("sectors", out var sectors)) throw reader.Fail(LocationFiles.InfoFile, "sectors", "is missing");
         info.Sectors.SectorLineCount = (int)reader.Float(sectors, "sectorLineCount");
         info.Sectors.SectorSize = reader.Float(sectors, "sectorSize");
@@ -150,6 +150,12 @@ public static class LocationReader
         {
             if (!obj.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Number) throw Fail(current, field, "is missing or not a number");
             return v.GetSingle();
+        }
+
+        public int Int(JsonElement obj, string field)
+        {
+            if (!obj.TryGetProperty(field, out var v) || !v.TryGetInt32(out int value)) throw Fail(current, field, "is missing or not a whole number");
+            return value;
         }
 
         public JsonElement.ArrayEnumerator Array(JsonElement obj, string field)
