@@ -13,6 +13,7 @@ public static class Program
     public const string PressContinueOption = "--press-continue";
 
     public const string GenerateLocationOption = "--generate-location";
+    public const string ViewOption = "--view";
 
     public static int Main(string[] args)
     {
@@ -68,6 +69,12 @@ public static class Program
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == ViewOption && i + 1 < args.Length)
+            {
+                // Where the fixed location camera stands: a named anchor of the location's data.
+                Brivok.Ulvar.Mission.LocationBuilder.FixedCameraAnchor = args[++i];
+                continue;
+            }
             if (args[i] != PressContinueOption)
             {
                 rest.Add(args[i]);

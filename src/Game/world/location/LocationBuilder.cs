@@ -25,6 +25,9 @@ public static class LocationBuilder
     public const string StreetViewAnchor = "view/street/01";
     public const float EyeHeight = 1.7f;
     public const string TerrainLayer = "Terrain";
+
+    /// <summary>The anchor the fixed camera stands at; the window's --view option changes it for a look elsewhere.</summary>
+    public static string FixedCameraAnchor { get; set; } = StreetViewAnchor;
     public const string PropLayer = "Default-IgnoreCameraCollision";
 
     public static void Build(Scene scene, string sceneName, bool withDayClock)
@@ -103,11 +106,13 @@ public static class LocationBuilder
     private static void AddFixedCamera(LocationData data)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var a = data.Anchors.TryGetValue(StreetViewAnchor, out var found) ? found : [0f, 0f, 0f, 0f];
+        if (!data.Anchors.TryGetValue(FixedCameraAnchor, out var a) && !data.Anchors.TryGetValue(StreetViewAnchor, out a)) a = [0f, 0f, 0f, 0f];
         float yaw = a[3] * MathF.PI / 180f;
         var eye = new Vector3(a[0], a[1] + EyeHeight, a[2]);
         cameraObject.Transform.Position = eye;
-        cameraObject.Transform.LookAt(eye + new Vector3(MathF.Sin(yaw), -0.06f, MathF.Cos(yaw)), Vector3.UnitY);
+        // From high up, look down over the roofs; at street level, along the street.
+        float down = a[1] > 10f ? -0.42f : -0.06f;
+        cameraObject.Transform.LookAt(eye + new Vector3(MathF.Sin(yaw), down, MathF.Cos(yaw)), Vector3.UnitY);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 2400f;
         camera.ClearFlags = CameraClearFlags.Skybox;

@@ -40,8 +40,9 @@ public sealed class LocationDayClock : Behaviour
         // Above the horizon by day, below it by night, highest at noon of the day's span.
         float elevation = MathF.Sin(t * MathF.PI) * 1.05f;
         if (t < 0f || t > 1f) elevation = -0.35f;
-        float azimuth = MathF.PI * (0.5f - t) + 0.35f;
-        var toSun = new Vector3(MathF.Cos(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), -MathF.Sin(azimuth) * MathF.Cos(elevation) * 0.6f);
+        // East at sunrise, south at midday, west at sunset.
+        float azimuth = MathF.PI * Math.Clamp(t, 0f, 1f);
+        var toSun = new Vector3(MathF.Cos(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), -MathF.Sin(azimuth) * MathF.Cos(elevation));
         return -Vector3.Normalize(toSun);
     }
 
