@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Navigation;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 
@@ -18,6 +19,12 @@ public sealed class LocationAssets
     public required List<(Mesh Render, CollisionMesh Collision)> Ground { get; init; }
     public required List<Mesh> Buildings { get; init; }
     public required List<Mesh> Water { get; init; }
+
+    /// <summary>
+    /// Nav mesh sectors of the person and the car agent, built on worker threads after the meshes (it takes a few
+    /// seconds for the city); each load puts them into meshes of its own once they are done.
+    /// </summary>
+    public required Task<(List<NavMeshSector> Person, List<NavMeshSector> Car)> Navigation { get; init; }
 
     /// <summary>How long reading and meshing took, in milliseconds.</summary>
     public long BuildMilliseconds { get; init; }
@@ -47,6 +54,13 @@ public sealed class LocationAssets
         GroundGeometry.Streets(data, ground);
         BuildingGeometry.Buildings(data, BuildingGeometry.ParsePalette(), buildings);
         BuildingGeometry.Props(data, buildings);
+        var navigation = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var built = LocationNavigation.Build(data, cells);
+            EngineLog.Info($"Location '{scene}': {built.Person.Count} person and {built.Car.Count} car nav sectors made in {watch.ElapsedMilliseconds} ms.");
+            return built;
+        });
         var groundMeshes = ground.Finish().Select(m => (m, new CollisionMesh(m.Vertices, m.Triangles))).ToList();
         var assets = new LocationAssets
         {
@@ -54,6 +68,7 @@ public sealed class LocationAssets
             Ground = groundMeshes,
             Buildings = buildings.Finish().ToList(),
             Water = water.Finish().ToList(),
+            Navigation = navigation,
             BuildMilliseconds = clock.ElapsedMilliseconds,
         };
         EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");

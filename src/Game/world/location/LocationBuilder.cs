@@ -90,6 +90,10 @@ public static class LocationBuilder
             dayClock.dayLengthSeconds = data.Info.DayLengthSeconds;
         }
 
+        var navigation = new SceneObject("Navigation").AddComponent<LocationNavMeshes>();
+        navigation.sectors = assets.Navigation;
+        navigation.location = sceneName;
+
         var anchors = new SceneObject("Anchors");
         foreach (var (name, a) in data.Anchors)
         {
