@@ -19,6 +19,9 @@ public static class GameLayers
 
     private sealed record Table(List<(int Index, string Name)> Layers, List<(string A, string B)> Ignored);
 
+    /// <summary>Defines the layer names from the table, once a process.</summary>
+    public static void DefineNames() => Load(GameAssembly.DataFolder);
+
     /// <summary>Defines the layer names and applies the ignored pairs to the current runtime's physics, when there is one.</summary>
     public static void Apply(string? dataFolder = null)
     {

@@ -16,7 +16,10 @@ public sealed class LocationAssets
     private static readonly Dictionary<string, LocationAssets> Loaded = new(StringComparer.Ordinal);
 
     public required LocationData Data { get; init; }
-    public required List<(Mesh Render, CollisionMesh Collision)> Ground { get; init; }
+    public required List<Mesh> Ground { get; init; }
+
+    /// <summary>The ground's collider boxes.</summary>
+    public required List<GroundColliders.Box> GroundBoxes { get; init; }
     public required List<Mesh> Buildings { get; init; }
     public required List<Mesh> Water { get; init; }
 
@@ -61,11 +64,12 @@ public sealed class LocationAssets
             EngineLog.Info($"Location '{scene}': {built.Person.Count} person and {built.Car.Count} car nav sectors made in {watch.ElapsedMilliseconds} ms.");
             return built;
         });
-        var groundMeshes = ground.Finish().Select(m => (m, new CollisionMesh(m.Vertices, m.Triangles))).ToList();
+        var groundMeshes = ground.Finish().ToList();
         var assets = new LocationAssets
         {
             Data = data,
             Ground = groundMeshes,
+            GroundBoxes = GroundColliders.Build(data, cells),
             Buildings = buildings.Finish().ToList(),
             Water = water.Finish().ToList(),
             Navigation = navigation,

@@ -39,12 +39,15 @@ public static class LocationBuilder
         int terrain = Layers.NameToLayer(TerrainLayer), props = Layers.NameToLayer(PropLayer);
 
         var ground = new SceneObject("Ground") { Layer = terrain };
-        foreach (var (render, collision) in assets.Ground)
+        foreach (var mesh in assets.Ground) AddRenderer(Child(ground, mesh.Name, terrain), mesh);
+        var groundColliders = new SceneObject("Ground Colliders") { Layer = terrain };
+        foreach (var box in assets.GroundBoxes)
         {
-            var chunk = Child(ground, render.Name, terrain);
-            AddRenderer(chunk, render);
-            chunk.AddComponent<MeshCollider>().Mesh = collision;
+            var slab = Child(groundColliders, "Ground", terrain);
+            slab.Transform.Position = box.Centre;
+            slab.AddComponent<BoxCollider>().Size = box.Size;
         }
+
 
         var buildings = new SceneObject("Buildings");
         foreach (var mesh in assets.Buildings) AddRenderer(Child(buildings, mesh.Name, Layers.Default), mesh);
