@@ -17,6 +17,7 @@ using Raylib_cs;
 /// Things to know:
 /// - Each frame: window focus and close are passed to the runtime, the runtime steps with the real frame
 ///   time, then every enabled camera draws, lowest depth first, then the screen canvases.
+/// - After a frame the host sleeps until the next is due, at the screen's target frame rate (60 unless set).
 /// - Escape does not close the window (the game uses it); the window's close button does.
 /// - Without a display (no DISPLAY on Linux, or one nobody answers) <see cref="Run"/> explains and returns non-zero instead of crashing.
 /// </summary>
@@ -71,6 +72,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = InputSystem.Of(runtime);
         var device = new RaylibInputDevice(input.Screen);
+        if (options.FrameRate is { } fps) input.Screen.TargetFrameRate = fps;
         if (options.ReadDevices) input.AddDevice(device);
         else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderTextures = new RaylibRenderTextures();
@@ -87,7 +89,7 @@ public sealed class DesktopHost
             }
             // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
             if (options.OpenAudio && RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
-            return Loop(runtime, renderer, ui, renderTextures);
+            return Loop(runtime, renderer, ui, renderTextures, new DisplaySettingsApplier(runtime, input.Screen, targetFixed: options.FrameRate is not null));
         }
         finally
         {
@@ -101,9 +103,12 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui, RaylibRenderTextures renderTextures)
+    private int Loop(EngineRuntime runtime, SceneRenderer renderer, UIRenderer ui, RaylibRenderTextures renderTextures, DisplaySettingsApplier display)
     {
         var registry = RenderRegistry.For(runtime);
+        var screenState = InputSystem.Of(runtime).Screen;
+        var pacer = new FramePacer();
+        var started = System.Diagnostics.Stopwatch.StartNew();
         var overlay = new DevOverlay();
         var cameras = new CameraRenderer(runtime, renderer, ui);
         if (options.Development) cameras.Colliders = new PhysicsDebugDrawer { Visible = options.ShowColliders };
@@ -120,6 +125,7 @@ public sealed class DesktopHost
                     return ExitOk;
                 }
                 runtime.SetFocus(Raylib.IsWindowFocused());
+                display.Apply();
                 if (options.Development && Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
                 if (cameras.Colliders is { } colliders && Raylib.IsKeyPressed(KeyboardKey.F4)) colliders.Visible = !colliders.Visible;
 
@@ -136,7 +142,7 @@ public sealed class DesktopHost
                 ui.Draw(runtime, (int)screen.X, (int)screen.Y);
                 if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
-                bool last = options.Frames > 0 && frame >= options.Frames;
+                bool last = options.Frames > 0 && frame >= options.Frames || options.StopWhen?.Invoke() == true;
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
                     Raylib.EndDrawing();
@@ -146,9 +152,14 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 if (last)
                 {
+                    var seconds = started.Elapsed.TotalSeconds;
+                    EngineLog.Info($"Ran {frame} frames in {seconds:F2} s ({frame / seconds:F1} per second).");
                     runtime.NotifyQuit();
                     return ExitOk;
                 }
+                // The rest of the frame is given back to the machine; the target is read anew, as the game may change it.
+                pacer.Target = screenState.TargetFrameRate;
+                pacer.Wait();
             }
         }
         finally

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ulvar.Engine.Input;
 
 namespace Ulvar.Engine.Raylib;
 
@@ -24,16 +25,26 @@ public sealed record DesktopOptions
     /// <summary>Open the sound device; tests that open windows in their own process leave it shut.</summary>
     public bool OpenAudio { get; init; } = true;
 
+    /// <summary>
+    /// Frames per second to hold the window to, 0 for uncapped; null keeps the screen's own target (60 unless the
+    /// game sets another). A run of a set number of frames is uncapped unless asked otherwise.
+    /// </summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given).";
+    /// <summary>For scripted runs: the run stops (with its screenshot) after the first frame for which this answers true.</summary>
+    public Func<bool>? StopWhen { get; init; }
 
-    /// <summary>Reads <c>--screenshot PATH</c> and <c>--frames N</c>; anything else is an error.</summary>
+    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default).";
+
+    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c> and <c>--fps N</c>; anything else is an error.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, bool development)
     {
         string? screenshot = null;
         int frames = 0;
+        int? fps = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -46,12 +57,19 @@ public sealed record DesktopOptions
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
                         throw new ArgumentException($"--frames needs a whole number above 0, not '{text}'.");
                     break;
+                case "--fps":
+                    var rate = ValueAfter(args, ref i);
+                    if (!int.TryParse(rate, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) || parsed > ScreenState.MaxTargetFrameRate)
+                        throw new ArgumentException($"--fps needs a whole number from 0 (uncapped) to {ScreenState.MaxTargetFrameRate}, not '{rate}'.");
+                    fps = parsed;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option '{args[i]}'. {Usage}");
             }
         }
         if (screenshot is not null && frames == 0) frames = 60;
-        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot };
+        if (frames > 0) fps ??= 0;
+        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps };
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

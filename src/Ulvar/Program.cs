@@ -1,5 +1,9 @@
 using System.Globalization;
+using Brivok.Ulvar;
+using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
@@ -15,14 +19,21 @@ public static class Program
     public const string GenerateLocationOption = "--generate-location";
     public const string ViewOption = "--view";
 
+    /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
+    public const int ExitDataError = 65;
+
+    /// <summary>Development option for unattended runs: a rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
+    public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
         int pressContinueAt;
+        bool scriptedAd;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt);
+            var rest = TakeGameOptions(args, out pressContinueAt, out scriptedAd);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -31,17 +42,26 @@ public static class Program
             return 64;
         }
 
+        // Every data file is read first: a broken one is shown on the error panel, or, with no window to show it in,
+        // is the one message of a failed start.
+        var dataProblem = GameDataCheck.FindProblem(GameAssembly.DataFolder);
         // Say so plainly before anything else is set up when there is no screen to draw on.
         if (!DesktopHost.CanOpenWindow(out var reason))
         {
+            if (dataProblem is not null)
+            {
+                Console.Error.WriteLine($"{StartupErrorPanel.Heading}: {dataProblem}");
+                return ExitDataError;
+            }
             Console.Error.WriteLine(reason);
             return DesktopHost.ExitNoDisplay;
         }
 
         using var runtime = EngineRuntime.Create();
-        GameScenes.Register(runtime.Scenes);
+        // The quality presets need the device's memory before the menu's services start.
+        DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
         // The menu scene brings up the global services; "CONTINUE" starts play.
-        runtime.Scenes.Load(BaseScene.Menu);
+        GameStart.Start(runtime, dataProblem);
 
         if (pressContinueAt > 0)
         {
@@ -50,22 +70,22 @@ public static class Program
             var clicker = script.AddComponent<ScriptedContinue>();
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
-            // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
-            options = new DesktopOptions
+            ScriptedRewardedAd? ad = null;
+            if (scriptedAd)
             {
-                Development = options.Development,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                ReadDevices = false,
-            };
+                ad = script.AddComponent<ScriptedRewardedAd>();
+            }
+            // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
+            options = options with { ReadDevices = false, StopWhen = ad is null ? null : () => ad.Done };
         }
         return new DesktopHost(options).Run(runtime);
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out bool scriptedAd)
     {
         pressContinueAt = 0;
+        scriptedAd = false;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
@@ -73,6 +93,11 @@ public static class Program
             {
                 // Where the fixed location camera stands: a named anchor of the location's data.
                 Brivok.Ulvar.Mission.LocationBuilder.FixedCameraAnchor = args[++i];
+                continue;
+            }
+            if (args[i] == ScriptedRewardedAdOption)
+            {
+                scriptedAd = true;
                 continue;
             }
             if (args[i] != PressContinueOption)
@@ -84,6 +109,8 @@ public static class Program
             if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pressContinueAt) || pressContinueAt <= 0)
                 throw new ArgumentException($"{PressContinueOption} needs the frame to click \"CONTINUE\" at, a whole number above 0, not '{text}'.");
         }
+        if (scriptedAd && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
         return rest;
     }
 }

@@ -9,7 +9,7 @@ using Ulvar.Engine.Objects;
 namespace Ulvar;
 
 /// <summary>
-/// For unattended runs (tests, demos): clicks "CONTINUE" with a simulated mouse at a given frame, then reports once
+/// For unattended runs (tests, demos): clicks "CONTINUE" with a simulated mouse at a given frame (pressed and released within one frame), then reports once
 /// the mission's context has started and its location has loaded.
 /// </summary>
 public sealed class ScriptedContinue : Behaviour
@@ -28,9 +28,13 @@ public sealed class ScriptedContinue : Behaviour
         if (Device is null) return;
         if (frame == ClickFrame && FindPanel()?.ContinueButton is { } button)
             Device.MoveMouse(button.RectTransform.ScreenRect.Center);
-        if (frame == ClickFrame + 2) Device.PressMouse();
-        if (frame == ClickFrame + 4) Device.ReleaseMouse();
-        if (frame > ClickFrame + 4 && !reported) ReportWhenPlaying();
+        if (frame == ClickFrame + 2)
+        {
+            // A quick click: down and up before the next frame, as a fast player's finger does.
+            Device.PressMouse();
+            Device.ReleaseMouse();
+        }
+        if (frame > ClickFrame + 2 && !reported) ReportWhenPlaying();
     }
 
     private static MenuPlaceholderPanel? FindPanel()

@@ -34,20 +34,35 @@ internal static class UlvarProcess
     }
 
     /// <param name="dataHome">The save folder root (XDG_DATA_HOME); a fresh temporary one when null.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = 120)
+    /// <param name="game">The game's assembly to run; the one built beside the tests when null.</param>
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = 120, string? game = null)
     {
         var arguments = args.ToList();
-        var result = RunOnce(arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+        game ??= FindGame();
+        var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
         // A virtual screen under load now and then refuses one connection; that says nothing about the game.
         if (!withoutDisplay && display is null && HasDisplay && LostTheDisplay(result))
-            result = RunOnce(arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+            result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
         return result;
+    }
+
+    /// <summary>Copies the built game into <paramref name="folder"/> (its data folder included, for tests that break it); returns the copy's assembly.</summary>
+    public static string CopyGameTo(string folder)
+    {
+        var built = Path.GetDirectoryName(FindGame())!;
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+        return Path.Combine(folder, Path.GetFileName(FindGame()));
     }
 
     private static bool LostTheDisplay(Result r) =>
         r.ExitCode == ExitNoDisplay || r.Errors.Contains("Failed to open display", StringComparison.Ordinal) || r.Output.Contains("Failed to open display", StringComparison.Ordinal);
 
-    private static Result RunOnce(List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds)
+    private static Result RunOnce(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -56,7 +71,7 @@ internal static class UlvarProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(FindGame());
+        psi.ArgumentList.Add(game);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (withoutDisplay)
         {

@@ -6,6 +6,11 @@ using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
+using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Common.Clothes;
+using Brivok.Ulvar.Common.Item;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Archetype;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;
@@ -19,6 +24,28 @@ namespace Ulvar.Bench.Storage;
 [MemoryDiagnoser]
 public class StorageBenchmarks
 {
+    // The counts are measured alone: equipping nothing keeps the slots out of the figures.
+    private sealed class NoSlots : Component, ISlotsManager
+    {
+        public void EquipItem(string itemId) { }
+        public void UnequipItem(string itemId) { }
+        public void TryUnequipArchetypeConflictItems(string itemId) { }
+        public bool IsItemEquipped(string itemId) => false;
+        public List<IInfo> GetAllEquippedItems(string? itemIdForPreview, bool isModelPreview) => [];
+        public void GetAllEquippedClothes(List<ClothesInfo> clothes) { }
+        public ClothesInfo? GetClothInSlot(ClothesSlot slot) => null;
+        public SupportItemInfo? GetSupportItemInSlot(SupportItemSlot slot) => null;
+        public ICollection<AbilityInfo> GetAllEquippedAbilities() => [];
+        public void SetItemAsDefault(string itemId) { }
+        public void PrepareItemsForGame() { }
+        public ArchetypeInfo GetEquippedArchetype() => throw new NotSupportedException();
+        public ArchetypePackShopInfo GetEquippedArchetypePack() => throw new NotSupportedException();
+        public bool CheckItemLock(string itemId, IReadOnlyCollection<string> inaccessibleItems, bool isServerTime) => false;
+        public bool GrenadeEquipped() => false;
+        public void AddListener<E>(Action<SlotsEquipmentEventParametrs>? action, EventContextType eventContextType) where E : SlotsEquipmentEvent { }
+        public void RemoveListener<E>(Action<SlotsEquipmentEventParametrs>? action, EventContextType eventContextType) where E : SlotsEquipmentEvent { }
+    }
+
     private sealed class Quiet : IExternalThreadExecuter, ExecuteInfo, IMainThreadExecutor, ILoadSceneManager
     {
         public bool IsSceneChanged => false;
@@ -64,7 +91,7 @@ public class StorageBenchmarks
         databases.PostResolved();
         storage = global.AddComponent<StorageManager>();
         storage.defaultEquips = [];
-        storage.Use(quiet, prefs, global.AddComponent<RecordingSlotsManager>(), databases,
+        storage.Use(quiet, prefs, global.AddComponent<NoSlots>(), databases,
             global.AddComponent<RecordingGameStatisticsManager>(), global.AddComponent<RecordingAnalyticsManager>());
         storage.PostResolved();
         storage.AddListener<StorageChangeCountEvent>(OnChange, EventContextType.Global);

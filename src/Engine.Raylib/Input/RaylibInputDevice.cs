@@ -11,6 +11,7 @@ namespace Ulvar.Engine.Raylib.Input;
 public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (Key Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<RlKey, Key> KeyOfRaylib = KeyMap.ToDictionary(k => k.Raylib, k => k.Key);
     private readonly ScreenState screen;
 
     public RaylibInputDevice(ScreenState screen) => this.screen = screen;
@@ -24,6 +25,10 @@ public sealed class RaylibInputDevice : IInputDevice
 
         for (int i = 0; i < KeyMap.Length; i++)
             if (Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib)) state.SetKey(KeyMap[i].Key, true);
+        // The window queues every key that went down since the last frame, so a tap shorter than a frame still counts.
+        // (Its mouse buttons keep only their last state: a click within one poll of the window is not seen.)
+        for (var k = (RlKey)Raylib_cs.Raylib.GetKeyPressed(); k != RlKey.Null; k = (RlKey)Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyOfRaylib.TryGetValue(k, out var key)) state.TapKey(key);
 
         var m = Raylib_cs.Raylib.GetMousePosition();
         state.SetMousePosition(new Vector2(m.X, h - m.Y));

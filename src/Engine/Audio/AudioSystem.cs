@@ -29,7 +29,11 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     /// <summary>The audio system if one exists on this thread's runtime; never creates one.</summary>
     public static AudioSystem? Existing => EngineRuntime.HasCurrent ? EngineRuntime.Current.GetSystem<AudioSystem>() : null;
 
-    public static AudioSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new AudioSystem(runtime));
+    // PERF: the look-up comes first and the closure lives in its own method, so finding the system allocates nothing
+    // (sources ask for it whenever they are enabled, e.g. on every take from a pool).
+    public static AudioSystem For(EngineRuntime runtime) => runtime.GetSystem<AudioSystem>() ?? Add(runtime);
+
+    private static AudioSystem Add(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new AudioSystem(runtime));
 
     public LoopPhase Phases => LoopPhase.AfterLateUpdate;
 

@@ -62,6 +62,12 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
     public void SetMouseButton(MouseButton button, bool down) => mouse[(int)button] = down;
+
+    // A press and release that both fell between two frames: the control counts as down in this frame, so readers
+    // see it go down now and up in the next frame, when no device reports it down any more.
+    public void TapKey(Key key) => keys[(int)key] = true;
+    public void TapMouseButton(MouseButton button) => mouse[(int)button] = true;
+    public void TapGamepadButton(GamepadButton button) => pad[(int)button] = true;
     public void SetMousePosition(Vector2 position) => MousePosition = position;
     public void SetMousePresent(bool present) => MousePresent = present;
     public void AddMouseWheel(float steps) => MouseWheel += steps;

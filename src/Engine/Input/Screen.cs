@@ -12,4 +12,12 @@ public static class Screen
     public static float Dpi => State.Dpi;
     public static Rect SafeArea => State.SafeArea;
     public static bool HasFocus => State.HasFocus;
+    public static double RefreshRate => State.RefreshRate;
+
+    /// <summary>Frames per second the window holds to; 0 for uncapped.</summary>
+    public static int TargetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
 }

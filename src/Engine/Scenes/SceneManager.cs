@@ -163,23 +163,29 @@ public sealed class SceneManager
             running.Start(Begin(running.SceneName, running.Mode), BuilderOf(running.SceneName));
         }
         var op = running;
-        var previous = building;
-        building = op.Scene;
-        bool more;
-        try
+        if (!op.IsBuilt)
         {
-            more = op.Advance();
-        }
-        catch
-        {
+            var previous = building;
+            building = op.Scene;
+            bool more;
+            try
+            {
+                more = op.Advance();
+            }
+            catch
+            {
+                building = previous;
+                running = null;
+                Unload(op.Scene!);
+                op.Fail();
+                throw;
+            }
             building = previous;
-            running = null;
-            Unload(op.Scene!);
-            op.Fail();
-            throw;
+            if (more) return;
+            op.IsBuilt = true;
         }
-        building = previous;
-        if (more) return;
+        // Built, but held back: the scene wakes (and its objects start) only once activation is allowed.
+        if (!op.AllowSceneActivation) return;
         running = null;
         Finish(op.Scene!, op.Mode);
         op.Complete();
@@ -255,6 +261,14 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; private set; }
     public bool Failed { get; private set; }
+
+    /// <summary>
+    /// While false, the scene is built but not woken: the load stays at 0.9 progress and not done, and loads queued
+    /// behind it wait. Set it back to true to finish the load at the next frame.
+    /// </summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    internal bool IsBuilt { get; set; }
 
     /// <summary>The scene once the load has begun.</summary>
     public Scene? Scene { get; private set; }

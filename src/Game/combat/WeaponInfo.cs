@@ -10,7 +10,11 @@ public class WeaponInfo : ShopItemInfo
     [Required]
     public string weaponName = string.Empty;
 
+    public WeaponSlot weaponSlot;
+
     public override string GetName() => weaponName;
 
     public override ShopItemType GetShopItemType() => ShopItemType.Weapon;
+
+    public WeaponSlot WeaponSlot => weaponSlot;
 }

@@ -1,4 +1,5 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Global;
@@ -7,10 +8,11 @@ namespace Brivok.Ulvar.Global;
 [Singleton]
 public class RecordingGameStatisticsManager : Component, IGameStatisticsManager
 {
-    public List<(GameStatisticsType Type, int Count)> Events { get; } = [];
+    /// <summary>The last calls, at most <see cref="RecentCalls{T}.DefaultLimit"/> of them.</summary>
+    public RecentCalls<(GameStatisticsType Type, int Count)> Events { get; } = new();
 
     public void SendSimpleEvent(GameStatisticsType type, int count) => Events.Add((type, count));
 
-    /// <summary>The sum sent for a counter.</summary>
+    /// <summary>The sum sent for a counter, over the calls still kept.</summary>
     public int Total(GameStatisticsType type) => Events.Where(e => e.Type == type).Sum(e => e.Count);
 }

@@ -1,10 +1,12 @@
 using Brivok.SelectiveStrings;
+using Brivok.Ulvar.Common.Database;
 
 namespace Brivok.Ulvar.Global;
 
 /// <summary>One reward: a count of a currency or an item, named by its content id.</summary>
 public sealed class Reward
 {
+    [ContentRef]
     public string RewardName = string.Empty;
     public int Count;
 

@@ -113,6 +113,38 @@ public class SceneTests
         }
     }
 
+    private sealed class WakeMark : Behaviour
+    {
+        public static int Woken;
+
+        protected internal override void Awake() => Woken++;
+    }
+
+    [Fact]
+    public void AHeldLoadBuildsButWakesOnlyOnceActivationIsAllowed()
+    {
+        using var rt = TestRuntime.Create();
+        rt.Scenes.Register("Held", _ => new SceneObject("mark").AddComponent<WakeMark>());
+        rt.Scenes.Register("Next", _ => { });
+        WakeMark.Woken = 0;
+        var op = rt.Scenes.LoadAsync("Held");
+        op.AllowSceneActivation = false;
+        var next = rt.Scenes.LoadAsync("Next", LoadSceneMode.Additive);
+
+        rt.StepFrames(10);
+        Assert.False(op.IsDone);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.Equal(0, WakeMark.Woken);
+        Assert.False(op.Scene!.IsAwake);
+        Assert.False(next.IsDone);
+
+        op.AllowSceneActivation = true;
+        rt.StepFrames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal(1, WakeMark.Woken);
+        Assert.True(rt.StepUntil(() => next.IsDone, maxFrames: 5));
+    }
+
     [Fact]
     public void UnknownSceneIsAClearError()
     {

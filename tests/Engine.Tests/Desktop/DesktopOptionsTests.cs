@@ -19,6 +19,23 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--frames", "300" }, 0)]
+    [InlineData(new[] { "--screenshot", "a.png" }, 0)]
+    [InlineData(new[] { "--fps", "30" }, 30)]
+    [InlineData(new[] { "--fps", "0" }, 0)]
+    [InlineData(new[] { "--frames", "5", "--fps", "60" }, 60)]
+    public void A_plain_start_keeps_the_screens_frame_target_and_a_counted_run_is_uncapped_unless_asked(string[] args, int? fps)
+    {
+        Assert.Equal(fps, DesktopOptions.Parse(args, development: false).FrameRate);
+        Assert.Equal(60, new Ulvar.Engine.Input.ScreenState().TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData("--fps")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "fast")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]

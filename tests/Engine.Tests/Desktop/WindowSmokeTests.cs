@@ -26,7 +26,7 @@ public class WindowSmokeTests
         var path = WindowShot.PathFor("smoke");
         try
         {
-            var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", path, "--frames", "300"]);
+            var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", path, "--frames", "600"]);
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
             Assert.True(File.Exists(path), "no screenshot was written");
 
@@ -53,6 +53,29 @@ public class WindowSmokeTests
         {
             File.Delete(path);
         }
+    }
+
+    // Only the cap is checked here: a busy machine slows frames down, never up. How long the pacer sleeps is
+    // pinned by its own tests on a fake clock.
+    [Theory]
+    [InlineData(60, 62)]
+    [InlineData(20, 21)]
+    public void TheWindowHoldsToItsFrameTarget(int fps, double most)
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        // Two seconds' worth of frames.
+        var frames = 2 * fps;
+        var result = UlvarProcess.Run(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", fps.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
+        var match = System.Text.RegularExpressions.Regex.Match(result.Errors + result.Output, $@"Ran {frames} frames in [0-9.]+ s \(([0-9.]+) per second\)");
+        Assert.True(match.Success, result.Errors + result.Output);
+        var rate = double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(rate, 0.1, most);
     }
 
     [Fact]

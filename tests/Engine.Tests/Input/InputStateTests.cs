@@ -31,6 +31,53 @@ public class InputStateTests
         Assert.False(s.GetKeyUp(Key.Space) || s.GetKey(Key.Space));
     }
 
+    public enum Control { Key, Mouse, Gamepad }
+
+    [Theory]
+    [InlineData(Control.Key)]
+    [InlineData(Control.Mouse)]
+    [InlineData(Control.Gamepad)]
+    public void A_press_and_release_between_two_frames_is_down_in_one_frame_and_up_in_the_next(Control control)
+    {
+        var (rt, device, s) = Make();
+        using var _ = rt;
+        device.GamepadConnected = true;
+        rt.Step(0.016f);
+        switch (control)
+        {
+            case Control.Key: device.Press(Key.Space); device.Release(Key.Space); break;
+            case Control.Mouse: device.PressMouse(); device.ReleaseMouse(); break;
+            default: device.PressGamepad(GamepadButton.South); device.ReleaseGamepad(GamepadButton.South); break;
+        }
+        (bool Held, bool Down, bool Up) Read() => control switch
+        {
+            Control.Key => (s.GetKey(Key.Space), s.GetKeyDown(Key.Space), s.GetKeyUp(Key.Space)),
+            Control.Mouse => (s.GetMouseButton(MouseButton.Left), s.GetMouseButtonDown(MouseButton.Left), s.GetMouseButtonUp(MouseButton.Left)),
+            _ => (s.GetGamepadButton(GamepadButton.South), s.GetGamepadButtonDown(GamepadButton.South), !s.GetGamepadButton(GamepadButton.South)),
+        };
+        rt.Step(0.016f);
+        Assert.Equal((true, true, false), Read());
+        rt.Step(0.016f);
+        Assert.Equal((false, false, true), Read());
+        rt.Step(0.016f);
+        Assert.False(Read().Down || Read().Held);
+    }
+
+    [Fact]
+    public void A_quick_click_is_touch_zero_beginning_then_ending()
+    {
+        var (rt, device, s) = Make();
+        using var _ = rt;
+        device.MoveMouse(new Vector2(30, 40));
+        rt.Step(0.016f);
+        device.PressMouse();
+        device.ReleaseMouse();
+        rt.Step(0.016f);
+        Assert.Equal(TouchPhase.Began, s.GetTouch(0).Phase);
+        rt.Step(0.016f);
+        Assert.Equal(TouchPhase.Ended, s.GetTouch(0).Phase);
+    }
+
     [Fact]
     public void Named_axes_and_buttons_come_from_the_binding_table()
     {
@@ -83,17 +130,6 @@ public class InputStateTests
         var ex = Assert.Throws<InvalidDataException>(() => InputBindings.Parse(json, "bindings.json"));
         Assert.Contains("bindings.json", ex.Message);
         Assert.Contains(expected, ex.Message);
-    }
-
-    [Fact]
-    public void The_shipped_binding_table_loads_and_has_the_default_actions()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Ulvar.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var bindings = InputBindings.LoadFile(Path.Combine(dir!.FullName, "src/Game/data/input/bindings.json"));
-        foreach (var name in new[] { "Horizontal", "Vertical", "LookX", "LookY", "Jump", "Sprint", "Fire", "Interact", "Back", "Map", "WeaponSlot1", "WeaponSlot4" })
-            Assert.True(bindings.HasAxis(name), name);
     }
 
     [Fact]

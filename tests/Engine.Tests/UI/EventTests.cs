@@ -41,6 +41,21 @@ public class EventTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_within_one_frame_still_clicks_the_button()
+    {
+        using var f = new UIFixture();
+        var button = f.AddWidget<Button>("button");
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        f.Device.MoveMouse(UIFixture.Center);
+        f.Frame();
+        f.Device.PressMouse();
+        f.Device.ReleaseMouse();
+        f.Frame(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_button_that_is_not_interactable_takes_no_click_and_still_covers_what_is_below()
     {
         using var f = new UIFixture();

@@ -15,10 +15,18 @@ using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.MainThread;
 using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.Localization;
+using Brivok.Ulvar.Global.Quality;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Common.FPSTest;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Global.SlotsManager.EquipmentHandlers;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Archetype;
 
 namespace Brivok.Ulvar.Tests.Integration;
 
@@ -43,7 +51,12 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
-        typeof(IPoolManager), typeof(MenuPlaceholderPanel),
+        typeof(IPoolManager), typeof(MenuPlaceholderPanel), typeof(Global.Firebase.IFirebaseManager),
+        typeof(IRemoteConfigManager), typeof(IAdsManager), typeof(IAdMediationService), typeof(IInGameAdService),
+        typeof(IStoreService), typeof(IAnalyticsService), typeof(IAttributionService), typeof(ISocialService),
+        typeof(ICrashReportingService), typeof(IRemoteConfigService), typeof(IInstallationIdService),
+        typeof(IConsentFormService), typeof(IIpEchoService), typeof(IPhotoGalleryService), typeof(IUrlOpener),
+        typeof(IChannelManager), typeof(ISoundManager), typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -162,5 +175,134 @@ public sealed class WiredServicesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_item_store_puts_the_start_equipment_into_the_real_slots()
+    {
+        using var world = new GameWorld(SavePath);
+
+        var slots = Assert.IsType<SlotsManager>(world.Bean<ISlotsManager>());
+        Assert.Equal(["Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault"],
+            slots.DefaultItems);
+        // The rope set goes on with its parts: the rope clothes item and the rope ability.
+        foreach (var id in new[] { "Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Rope" })
+            Assert.True(slots.IsItemEquipped(id), id);
+        Assert.Equal(ArchetypeNames.Default, slots.GetEquippedArchetype().GetName());
+    }
+
+    [Fact]
+    public void Equipped_items_and_the_archetype_survive_a_restart_of_the_menu()
+    {
+        using (var world = new GameWorld(SavePath))
+        {
+            var slots = world.Bean<ISlotsManager>();
+            slots.EquipItem("Clothes/Body/Skin1");
+            slots.EquipItem("Clothes/Head/Hat/Hat1");
+            slots.EquipItem("Weapon/Pistol/G71");
+            slots.EquipItem(ArchetypePackNames.HumanMutant);
+        }
+
+        using var restarted = new GameWorld(SavePath);
+        var prefs = restarted.Bean<IPreferenceManager>();
+        Assert.Equal(ArchetypePackNames.HumanMutant, prefs.LoadValue(SlotsManager.CurrentArchetypePackKey, ""));
+        Assert.Equal(ArchetypeNames.HumanMutant, prefs.LoadValue(SlotsManager.CurrentArchetypeKey, ""));
+        var again = restarted.Bean<ISlotsManager>();
+        Assert.Equal(ArchetypeNames.HumanMutant, again.GetEquippedArchetype().GetName());
+        Assert.Equal(ArchetypePackNames.HumanMutant, again.GetEquippedArchetypePack().GetName());
+        Assert.True(again.IsItemEquipped("Clothes/Body/Skin1"));
+        Assert.True(again.IsItemEquipped("Clothes/Head/Hat/Hat1"));
+        // The default body stays off behind the suit that took its place.
+        Assert.False(again.IsItemEquipped("Clothes/Default/DefaultSkin"));
+        // The mutant fights with its own hands; the player's pistol is kept for after.
+        Assert.True(again.IsItemEquipped("Weapon/Melee/Fist"));
+        Assert.False(again.IsItemEquipped("Weapon/Pistol/G71"));
+        Assert.Contains("Weapon/Pistol/G71", prefs.LoadValue<HashSet<string>?>(WeaponEquipmentHandler.EquippedWeaponsKey, null)!);
+        Assert.DoesNotContain("Weapon/Pistol/P20", prefs.LoadValue<HashSet<string>?>(WeaponEquipmentHandler.EquippedWeaponsKey, null)!);
+        again.UnequipItem(ArchetypeNames.HumanMutant);
+        Assert.True(again.IsItemEquipped("Weapon/Pistol/G71"));
+    }
+
+    [Fact]
+    public void The_menu_and_mission_scenes_place_every_service_their_tables_list()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+
+        foreach (var (name, context) in new (string, BaseBinderyContext)[] { (MenuScene.TableName, world.Global), (MissionPlaceholderScene.TableName, world.MissionContext!) })
+        {
+            var table = ContextRegistrationTable.ForScene(name);
+            Assert.Equal(table.Contexts[0].Object, context.Name);
+            foreach (var obj in table.Objects)
+            {
+                var placed = context.SingletonBeanPresetObjects.Single(o => o.Name == obj.Name);
+                // In the table's order; the engine's own components (the transform) come along.
+                var types = placed.GetComponents<global::Ulvar.Engine.Objects.Component>().Select(c => c.GetType().FullName ?? "").ToList();
+                Assert.Equal(obj.Components, types.Where(obj.Components.Contains));
+            }
+        }
+    }
+
+    [Fact]
+    public void Sessions_are_counted_once_per_start_and_kept_in_the_save()
+    {
+        for (int start = 1; start <= 3; start++)
+        {
+            using var world = new GameWorld(SavePath);
+            var conditions = world.Bean<IGameConditionManager>();
+            Assert.Equal(start, conditions.SessionsCount());
+            Assert.Equal(start == 1, conditions.HasFirstSession());
+            // Loading the city is no new session.
+            if (start == 2)
+            {
+                world.RunGlobalGame();
+                Assert.Equal(2, conditions.SessionsCount());
+            }
+        }
+    }
+
+    [Fact]
+    public void Condition_askers_of_the_game_get_the_condition_service()
+    {
+        using var world = new GameWorld(SavePath);
+        var conditions = world.Bean<IGameConditionManager>();
+        foreach (var key in new[] { typeof(ITutorialConditions), typeof(IPlayerCondition), typeof(IQuestConditions), typeof(INPCHolder), typeof(IVehicleConditions) })
+            Assert.Same(conditions, world.Global.GetBean(key));
+    }
+
+    [Fact]
+    public void The_menu_shows_the_version_and_hides_the_build_overlay_until_a_long_sideways_map_scroll()
+    {
+        using var world = new GameWorld(SavePath);
+        var panel = world.Bean<MenuPlaceholderPanel>();
+        Assert.Equal(global::Ulvar.Engine.Application.AppInfo.Version, panel.VersionLabel!.Value);
+        Assert.NotEmpty(panel.VersionLabel.Value);
+
+        var build = world.Bean<global::Brivok.Ulvar.Common.BuildTools.BuildData>();
+        Assert.False(build.IsRevealed);
+        var input = world.Bean<IInputManager>();
+        for (int i = 0; i <= global::Brivok.Ulvar.Common.BuildTools.BuildData.limit; i++)
+        {
+            input.RaiseInputEvent(InputType.HorizontalScrollMap, 1f);
+            input.RaiseInputEvent(InputType.HorizontalScrollMap, 0f);
+        }
+        Assert.True(build.IsRevealed);
+        Assert.EndsWith(global::Brivok.Ulvar.Common.BuildTools.BuildData.SignatureText, build.Text);
+    }
+
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+
+    [Fact]
+    public void In_the_open_city_the_remote_configuration_has_loaded_and_a_rewarded_ad_plays_to_its_end()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var ads = world.Bean<IAdsManager>();
+        Assert.True(world.Runtime.StepUntil(() => ads.IsRewardReady(), 400, GameWorld.Step));
+        Assert.True(((RemoteConfigManager)world.Bean<IRemoteConfigManager>()).IsLoaded);
+
+        AdsResult? result = null;
+        ads.RunRewardAds(r => result = r, "City");
+        Assert.True(world.Runtime.StepUntil(() => result is not null, 200, GameWorld.Step));
+        Assert.Equal(AdsResult.Finished, result);
+        Assert.Equal(420, world.Bean<IRemoteConfigManager>().GetLongValue(RemoteConfigParameterName.TimerRateUs));
+    }
 }

@@ -4,7 +4,8 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Tests.Support;
-using Ulvar.Engine;
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Shell;
@@ -54,25 +55,68 @@ public class GameConditionTests : IDisposable
         public void GetNPCPositionsNonAlloc(List<Vector3> positions) => positions.AddRange(at);
     }
 
-    private sealed class Preset : IQualityManager
+    // Only the two limits the condition service reads; the rest is never asked.
+    public sealed class Preset : Component, IQualityManager
     {
         public int GetMaxNpcCount() => 30;
 
         public int GetMinGuardCount() => 4;
+
+        public int GetConfigsCount() => throw new NotSupportedException();
+        public int GetCurrentConfigIndex() => throw new NotSupportedException();
+        public List<string> GetAvailableConfigsLocalizationKeys() => throw new NotSupportedException();
+        public void SetConfig(int index) => throw new NotSupportedException();
+        public void CalculateAndSetConfig() => throw new NotSupportedException();
+        public float GetMaxFarClipPlane() => throw new NotSupportedException();
+        public float GetLodCameraMaxFarClipPlane() => throw new NotSupportedException();
+        public string GetCurrentQualityAnalyticId() => throw new NotSupportedException();
+        public int GetMaxParkingCarCount() => throw new NotSupportedException();
+        public int GetMaxMovingCarCount() => throw new NotSupportedException();
+        public RangedInt GetMaxNpcInCar() => throw new NotSupportedException();
+        public bool IsConfigAvailable(int index) => throw new NotSupportedException();
+        public bool IsAnimalsSpawnEnabled() => throw new NotSupportedException();
+        public bool UseLowWheelUpdateEnabled() => throw new NotSupportedException();
+        public bool InstancingGPUSupport() => throw new NotSupportedException();
+        public bool IsHQVisualEnable() => throw new NotSupportedException();
+        public bool IsFarCustomLodEnabled() => throw new NotSupportedException();
+        public int GetMaxPseudoActivityWeight() => throw new NotSupportedException();
+        public int GetMaxSpawnNPC() => throw new NotSupportedException();
+        public int GetMaxSpawnVehicle() => throw new NotSupportedException();
+        public int GetMaxSpawnPDO() => throw new NotSupportedException();
+        public int GetMaxSpawnStatic() => throw new NotSupportedException();
+        public int GetMaxPhysicsObjectCount() => throw new NotSupportedException();
+        public void AddListener<E>(Action<QualityChangeEventParametrs>? action, EventContextType eventContextType) where E : QualityChangeEvent => throw new NotSupportedException();
+        public void RemoveListener<E>(Action<QualityChangeEventParametrs>? action, EventContextType eventContextType) where E : QualityChangeEvent => throw new NotSupportedException();
     }
 
-    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
-    private readonly FakeLoadSceneManager scenes = new();
+    /// <summary>A mission service that answers for the player and asks about the tutorial.</summary>
+    public sealed class PlayerService : Behaviour, IPlayerCondition, IPostResolved
+    {
+        [Inject] public ITutorialConditions? Tutorial;
+        [Inject] public IPlayerCondition? Player;
+        [Inject] public IGameConditionHolder? Holder;
+
+        public void PostResolved() => Holder!.AddCondition(this);
+
+        public bool IsPlayerAlive() => false;
+
+        public bool IsPlayerArrested() => true;
+    }
+
+    private readonly DiWorld world = new();
+    private readonly FakeLoadSceneManager scenes;
     private readonly GameConditionManager conditions;
 
     public GameConditionTests()
     {
-        conditions = new SceneObject("conditions").AddComponent<GameConditionManager>();
-        conditions.Use(scenes, new Preset(), null);
-        conditions.PostResolved();
+        // Wired as the menu places it: a bean of the global context beside the scene service.
+        world.Register("Menu", _ => DiWorld.Context<GlobalContext>(DiWorld.Beans("Services", typeof(FakeLoadSceneManager), typeof(Preset), typeof(GameConditionManager))));
+        world.Load("Menu");
+        scenes = GlobalContext.Instance.GetBean<FakeLoadSceneManager>()!;
+        conditions = (GameConditionManager)GlobalContext.Instance.GetBean<IGameConditionManager>()!;
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose() => world.Dispose();
 
     private void Unload(SceneType type) =>
         scenes.Controller.RaiseEvent<UnloadSceneEvent>(new SceneEventParametrs { SceneContainer = new SceneContainer { SceneName = "X", SceneType = type } });
@@ -140,5 +184,24 @@ public class GameConditionTests : IDisposable
         Assert.False(conditions.IsWheelOfFortuneActive());
         Assert.True(conditions.IsTutorialActive());
         Assert.False(conditions.CanUseSpawnInTutorial());
+    }
+
+    [Fact]
+    public void AskersInjectingAConditionInterfaceGetTheConditionServiceNeverAProvider()
+    {
+        PlayerService? player = null;
+        world.Register("Mission", _ =>
+        {
+            var context = DiWorld.Context<SceneContext>(DiWorld.Beans("Mission Services", typeof(PlayerService)));
+            context.GlobalContextSceneName = "Menu";
+        });
+        world.Load("Mission", global::Ulvar.Engine.Scenes.LoadSceneMode.Additive);
+        player = world.Runtime.Scenes.GetSceneByName("Mission")!.FindComponent<PlayerService>(includeInactive: true);
+
+        Assert.Same(conditions, player!.Tutorial);
+        // The provider registered itself, yet the asker (itself included) gets the combined answer.
+        Assert.Same(conditions, player.Player);
+        Assert.True(conditions.IsPlayerArrested());
+        Assert.Same(conditions, GlobalContext.Instance.GetBean<IPlayerCondition>());
     }
 }

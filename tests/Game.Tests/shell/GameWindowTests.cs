@@ -23,7 +23,7 @@ public class GameWindowTests
 
         using var data = new TempFolder("shell-window");
         var screenshot = data.PathOf("city.png");
-        var result = UlvarProcess.Run(["--press-continue", "10", "--screenshot", screenshot, "--frames", "60"], dataHome: data.Path);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", screenshot, "--frames", "600"], dataHome: data.Path);
         var log = result.Errors + result.Output;
         output.WriteLine(log);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
@@ -31,10 +31,62 @@ public class GameWindowTests
         Assert.DoesNotContain("[Error]", log);
         // The city's many faces compress far worse than the plain menu panel.
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
+
+        // The fixed camera stands in the street: sky at the top of the picture, the road's grey low in the middle.
+        var street = PngImage.Load(screenshot);
+        int sky = Enumerable.Range(0, street.Width).Count(x => IsSky(street[x, 4]));
+        Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
+        var road = street[street.Width / 2, street.Height * 9 / 10];
+        Assert.True(IsGrey(road) && road.R is > 40 and < 130, $"the road below the middle is {road}");
+    }
+
+    // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the
+    // menu's first frames it must start play just the same.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(33)]
+    public void AQuickClickOnContinueStartsPlayAtAnyMoment(int clickFrame)
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("shell-click");
+        var result = UlvarProcess.Run(["--press-continue", clickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "600"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.Contains("Play started: mission 'TutorialMission'", log);
     }
 
     [Fact]
-    public void TheCityReadsAsACityFromTheStreetAndFromAboveTheCore()
+    public void ABrokenDataFileIsTheOneMessageOfAFailedStartAndIsShownInTheWindow()
+    {
+        using var copy = new TempFolder("broken-game");
+        var game = UlvarProcess.CopyGameTo(copy.Path);
+        File.WriteAllText(Path.Combine(copy.Path, "data", "pool", "PreinitConfig.json"), """{ "PreinitList": [ { "Template": "fx/none" } ] }""");
+        const string message = "The game could not start: pool/PreinitConfig.json: PreinitList[0].Template: no template 'fx/none'";
+
+        var headless = UlvarProcess.Run(["--frames", "5"], withoutDisplay: true, game: game);
+        Assert.Equal(65, headless.ExitCode);
+        Assert.Equal(message, headless.Errors.Trim());
+
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped the window half: no display. Run under xvfb-run to include it.");
+            return;
+        }
+        var windowed = UlvarProcess.Run(["--frames", "10"], game: game);
+        var log = windowed.Errors + windowed.Output;
+        output.WriteLine(log);
+        Assert.True(windowed.ExitCode == 0, $"exit code {windowed.ExitCode}\n{log}");
+        Assert.Contains("[Error] " + message, log);
+        Assert.DoesNotContain("Unhandled exception", log);
+    }
+
+    [Fact]
+    public void FromAboveTheCoreTheCityShowsManyFacadesAndTheHarbour()
     {
         if (!UlvarProcess.HasDisplay)
         {
@@ -42,14 +94,6 @@ public class GameWindowTests
             return;
         }
         using var data = new TempFolder("city-window");
-
-        var street = Shot(data, "street.png", "view/street/01");
-        // Sky at the top of the picture, the road's grey low in the middle.
-        int sky = Enumerable.Range(0, street.Width).Count(x => IsSky(street[x, 4]));
-        Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
-        var road = street[street.Width / 2, street.Height * 9 / 10];
-        Assert.True(IsGrey(road) && road.R is > 40 and < 130, $"the road below the middle is {road}");
-
         var core = Shot(data, "core.png", "view/core/150");
         // Many facade colours, and the harbour's blue below the horizon.
         var colours = new Dictionary<(int, int, int), int>();
@@ -72,7 +116,7 @@ public class GameWindowTests
     private PngImage Shot(TempFolder data, string name, string view)
     {
         var path = data.PathOf(name);
-        var result = UlvarProcess.Run(["--press-continue", "10", "--view", view, "--screenshot", path, "--frames", "40"], dataHome: data.Path);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--screenshot", path, "--frames", "450"], dataHome: data.Path);
         var log = result.Errors + result.Output;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
         Assert.DoesNotContain("[Error]", log);

@@ -1,3 +1,5 @@
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common.Input;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
@@ -7,17 +9,21 @@ namespace Brivok.Ulvar.Tests.Shell;
 
 public class InputManagerTests : IDisposable
 {
-    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+    private readonly DiWorld world = new();
     private readonly InputManager manager;
     private readonly List<float> heard = new();
 
     public InputManagerTests()
     {
-        manager = new SceneObject("input").AddComponent<InputManager>();
-        manager.PostResolved();
+        // Wired as the menu wires it: a bean of the global context, reading the game's bindings.
+        world.Register("Menu", _ => DiWorld.Context<GlobalContext>(DiWorld.Beans("Services", typeof(InputManager))));
+        world.Load("Menu");
+        manager = (InputManager)GlobalContext.Instance.GetBean<IInputManager>()!;
     }
 
-    public void Dispose() => runtime.Dispose();
+    private EngineRuntime runtime => world.Runtime;
+
+    public void Dispose() => world.Dispose();
 
     private void Hear(float value) => heard.Add(value);
 
@@ -132,5 +138,22 @@ public class InputManagerTests : IDisposable
         manager.GetInputModule()!.ToggleIgnoreInput(InputType.HorizontalScrollMap, false);
         runtime.Step(0.02f);
         Assert.Equal([0.1f], pan);
+    }
+
+    [Fact]
+    public void TheGamesOneBindingTableBindsEveryChannelOnKeyboardOrMouseAndOnTheGamepad()
+    {
+        var bindings = InputSystem.Of(runtime).State.Bindings;
+        foreach (var type in InputEnumUtils.AllInputsTypes.Where(t => t != InputType.None))
+        {
+            var name = type.ToString();
+            Assert.True(bindings.HasAxis(name), $"{name} has no binding");
+            var kinds = bindings.Bindings.Where(b => bindings.AxisNames[b.AxisIndex] == name).Select(b => b.Control.Kind).ToList();
+            Assert.Contains(kinds, k => k is InputControlKind.Key or InputControlKind.MouseButton or InputControlKind.MouseX or InputControlKind.MouseY or InputControlKind.MouseWheel);
+            Assert.Contains(kinds, k => k is InputControlKind.GamepadButton or InputControlKind.GamepadAxis);
+        }
+        // Look is the mouse, moving is the keys.
+        Assert.Contains(bindings.Bindings, b => bindings.AxisNames[b.AxisIndex] == "Horizontal" && b.Control.Kind == InputControlKind.MouseX);
+        Assert.Contains(bindings.Bindings, b => bindings.AxisNames[b.AxisIndex] == "HorizontalMove" && b.Control.Kind == InputControlKind.Key);
     }
 }

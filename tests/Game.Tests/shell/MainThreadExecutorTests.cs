@@ -1,5 +1,8 @@
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Firebase;
 using Brivok.Ulvar.Global.MainThread;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
@@ -9,29 +12,33 @@ namespace Brivok.Ulvar.Tests.Shell;
 
 public class MainThreadExecutorTests : IDisposable
 {
-    private sealed class RecordingReporter : ICrashReporter
+    public sealed class RecordingReporter : Component, IFirebaseManager
     {
         public readonly List<Exception> Reported = new();
 
-        public void ReportException(Exception exception, string context) => Reported.Add(exception);
+        public void CrashlyticsLog(string message) { }
+
+        public void CrashlyticsLogException(Exception exception) => Reported.Add(exception);
     }
 
-    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
-    private readonly RecordingReporter reporter = new();
+    private readonly DiWorld world = new();
+    private readonly RecordingReporter reporter;
     private readonly MainThreadExecutor executor;
     private readonly List<string> ran = new();
 
     public MainThreadExecutorTests()
     {
-        runtime.Scenes.Register("Mission", _ => { });
-        var global = new SceneObject("Global");
-        global.DontDestroyOnLoad();
-        executor = global.AddComponent<MainThreadExecutor>();
-        executor.CrashReporter = reporter;
-        executor.PostResolved();
+        // Wired as the menu wires it: the executor and a crash reporter in the global context.
+        world.Register("Menu", _ => DiWorld.Context<GlobalContext>(DiWorld.Beans("Services", typeof(MainThreadExecutor), typeof(RecordingReporter))));
+        world.Register("Mission", _ => { });
+        world.Load("Menu");
+        executor = (MainThreadExecutor)GlobalContext.Instance.GetBean<IMainThreadExecutor>()!;
+        reporter = GlobalContext.Instance.GetBean<RecordingReporter>()!;
     }
 
-    public void Dispose() => runtime.Dispose();
+    private EngineRuntime runtime => world.Runtime;
+
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void RunsAtMostFiveAFrameSceneActionsFirst()
@@ -71,7 +78,7 @@ public class MainThreadExecutorTests : IDisposable
     [Fact]
     public void ASceneUnloadDropsQueuedSceneActionsButNotRunLongOnes()
     {
-        runtime.Scenes.Load("Mission");
+        runtime.Scenes.Load("Mission", LoadSceneMode.Additive);
         for (int i = 0; i < 3; i++) { int n = i; executor.Run(() => ran.Add("s" + n)); executor.RunGlobal(() => ran.Add("g" + n)); }
         runtime.Scenes.Unload("Mission");
         runtime.StepFrames(3, 0.1f);

@@ -1,3 +1,5 @@
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.TimeScale;
@@ -81,14 +83,14 @@ public class TimeManagerTests : IDisposable
     private static readonly DateTime Server = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
     /// <summary>A device clock the test moves, and a backend that answers when the test says so.</summary>
-    private sealed class TestClock : GameTimeManager
+    public sealed class TestClock : GameTimeManager
     {
         public DateTime Now = new(2025, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
         public override DateTime GetUtcNow() => Now;
     }
 
-    private sealed class ManualBackend : IRequestManager
+    public sealed class ManualBackend : Component, IRequestManager
     {
         public readonly Queue<Action<GetTimeResponse>> Pending = new();
 
@@ -98,18 +100,22 @@ public class TimeManagerTests : IDisposable
             Pending.Dequeue()(ok ? new GetTimeResponse { HttpCode = 200, message = (long)(Server - DateTime.UnixEpoch).TotalMilliseconds } : new GetTimeResponse { HttpCode = 503 });
     }
 
-    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
-    private readonly ManualBackend backend = new();
+    private readonly DiWorld world = new();
+    private readonly ManualBackend backend;
     private readonly TestClock clock;
 
     public TimeManagerTests()
     {
-        clock = new SceneObject("clock").AddComponent<TestClock>();
-        clock.RequestManager = backend;
-        clock.PostResolved();
+        // Wired as the menu wires it: the clock and the backend it asks in the global context.
+        world.Register("Menu", _ => DiWorld.Context<GlobalContext>(DiWorld.Beans("Services", typeof(ManualBackend), typeof(TestClock))));
+        world.Load("Menu");
+        clock = GlobalContext.Instance.GetBean<TestClock>()!;
+        backend = GlobalContext.Instance.GetBean<ManualBackend>()!;
     }
 
-    public void Dispose() => runtime.Dispose();
+    private EngineRuntime runtime => world.Runtime;
+
+    public void Dispose() => world.Dispose();
 
     // Real time passes in big frames; the clock ticks once each.
     private void Wait(float seconds)

@@ -1,3 +1,5 @@
+using Brivok.Ulvar.Common.Data;
+
 namespace Brivok.Ulvar.Common.AddressablesAssets;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Brivok.Ulvar.Common.AddressablesAssets;
 public sealed class AddressRegistry
 {
     public const string DefaultAssetName = "assets/AddressRegistry";
+    public const string FileName = DefaultAssetName + ".json";
+    public const string FiguresFileName = "animation/figures.json";
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
@@ -44,10 +48,14 @@ public sealed class AddressRegistry
         KindOf(address) is AssetKind.Template or AssetKind.Figure ? Build(address) as global::Ulvar.Engine.Objects.SceneObject : null;
 
     /// <summary>The registry of the game's data folder.</summary>
-    public static AddressRegistry LoadDefault()
+    public static AddressRegistry LoadDefault() => LoadFrom(GameAssembly.DataFolder);
+
+    /// <summary>The registry of a data folder, its figures read from the same folder when an address first names one.</summary>
+    public static AddressRegistry LoadFrom(string dataFolder)
     {
-        var path = Path.Combine(GameAssembly.DataFolder, "assets", "AddressRegistry.json");
-        return AddressRegistryLoader.FromJson(File.ReadAllText(path));
+        var figures = new Lazy<global::Ulvar.Engine.Figures.FigureLibrary>(() =>
+            DataFiles.Load(dataFolder, FiguresFileName, json => global::Ulvar.Engine.Figures.FigureLibrary.Load(json, FiguresFileName)));
+        return DataFiles.Load(dataFolder, FileName, json => AddressRegistryLoader.FromJson(json, DefaultAssetName, () => figures.Value));
     }
 
     private sealed record Entry(AssetKind Kind, Func<object> Build);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
@@ -26,12 +27,15 @@ public static class AddressRegistryLoader
         [AssetKind.Figure] = new(StringComparer.Ordinal) { "Figure", "Name" },
     };
 
-    private static readonly Lazy<FigureLibrary> GameFigures =
-        new(() => FigureLibrary.LoadFile(Path.Combine(GameAssembly.DataFolder, "animation", "figures.json")));
+    // The game's own figures, read once when an address first names one.
+    private static readonly Lazy<FigureLibrary> GameFigures = new(() =>
+        DataFiles.Load(GameAssembly.DataFolder, AddressRegistry.FiguresFileName, json => FigureLibrary.Load(json, AddressRegistry.FiguresFileName)));
 
-    public static AddressRegistry FromJson(string json, string assetName = AddressRegistry.DefaultAssetName)
+    /// <summary>Reads a registry; <paramref name="figures"/> gives the figure library (the game's when null) when an address first names a figure.</summary>
+    public static AddressRegistry FromJson(string json, string assetName = AddressRegistry.DefaultAssetName, Func<FigureLibrary>? figures = null)
     {
         ArgumentNullException.ThrowIfNull(json);
+        var figureLibrary = figures ?? (() => GameFigures.Value);
         JsonDocument doc;
         try
         {
@@ -55,7 +59,7 @@ public static class AddressRegistryLoader
                 int index = 0;
                 foreach (var entry in property.Value.EnumerateArray())
                 {
-                    ReadEntry(registry, entry.Clone(), $"{assetName}.Addresses[{index}]", meshRefs);
+                    ReadEntry(registry, entry.Clone(), $"{assetName}.Addresses[{index}]", meshRefs, figureLibrary);
                     index++;
                 }
             }
@@ -66,7 +70,7 @@ public static class AddressRegistryLoader
         return registry;
     }
 
-    private static void ReadEntry(AddressRegistry registry, JsonElement entry, string where, List<(string, string)> meshRefs)
+    private static void ReadEntry(AddressRegistry registry, JsonElement entry, string where, List<(string, string)> meshRefs, Func<FigureLibrary> figures)
     {
         if (entry.ValueKind != JsonValueKind.Object) throw Fail(where, "an object is expected");
         var address = RequiredText(entry, "Address", where);
@@ -82,7 +86,7 @@ public static class AddressRegistryLoader
             AssetKind.Mesh => MeshBuilderOf(entry, where, address),
             AssetKind.Material => MaterialBuilderOf(entry, where, address),
             AssetKind.Template => TemplateBuilderOf(registry, entry, where, address, meshRefs),
-            AssetKind.Figure => FigureBuilderOf(entry, where, address),
+            AssetKind.Figure => FigureBuilderOf(entry, where, address, figures),
             _ => SpriteBuilderOf(entry, where),
         };
         try
@@ -145,12 +149,12 @@ public static class AddressRegistryLoader
         };
     }
 
-    private static Func<object> FigureBuilderOf(JsonElement entry, string where, string address)
+    private static Func<object> FigureBuilderOf(JsonElement entry, string where, string address, Func<FigureLibrary> figures)
     {
         var figure = RequiredText(entry, "Figure", where);
         var name = entry.TryGetProperty("Name", out var n) ? ReadText(n, where + ".Name") : address;
-        // The game's figures, read once when an address first names one.
-        var library = GameFigures.Value;
+        // The figures are read once, when an address first names one.
+        var library = figures();
         if (!library.FigureNames.Contains(figure)) throw Fail(where + ".Figure", $"no figure '{figure}'");
         return () =>
         {

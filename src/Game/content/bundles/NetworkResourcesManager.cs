@@ -14,7 +14,8 @@ namespace Brivok.Ulvar.Global.NetworkResources;
 /// - A download lands in a temporary file and is renamed into place only after its size and SHA-256 (when the data
 ///   gives them) have been checked; a failure is thrown once, as <see cref="DownloadErrorException"/>, by the next status query.
 /// - A file on disk counts as downloaded; one of the wrong size, or one that fails to load, is deleted and fetched again.
-/// - Only HTTPS and local addresses are fetched. With <see cref="LocalBundleFolder"/> set, bundles come from that folder by name.
+/// - Only HTTPS addresses (HTTP on this machine) are fetched. With <see cref="LocalBundleFolder"/> set, bundles come from
+///   that folder by name, or by a <c>file:</c> address that lies inside it; file addresses anywhere else are refused.
 /// </summary>
 [Singleton]
 public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManager, IPostResolved
@@ -33,6 +34,14 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
 
     [NotCopied] private readonly Dictionary<string, ContentBundle> contentBundlesDict = new(StringComparer.Ordinal);
     [NotCopied] private readonly Dictionary<string, SceneBundle> sceneBundlesDict = new(StringComparer.Ordinal);
+
+    // What this run knows of the files on disk: checked against the data (size, SHA-256), being hashed, fetched by
+    // this run, and refused for the rest of the run (with the reason, thrown once).
+    [NotCopied] private readonly HashSet<string> checkedOnDisk = new(StringComparer.Ordinal);
+    [NotCopied] private readonly Dictionary<string, Task<string?>> hashing = new(StringComparer.Ordinal);
+    [NotCopied] private readonly HashSet<string> fetchedThisRun = new(StringComparer.Ordinal);
+    [NotCopied] private readonly Dictionary<string, string> refusedThisRun = new(StringComparer.Ordinal);
+    [NotCopied] private readonly HashSet<string> refusalReported = new(StringComparer.Ordinal);
     private string? lastLoadedScene;
     private SceneBundle? lastLoadedSceneBundle;
     private SceneManager? sceneManager;
@@ -56,10 +65,16 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
         foreach (var bundle in sceneBundlesDict.Values) DropRequest(bundle);
     }
 
-    private static string CheckedName(ContentBundle bundle) =>
-        SafeFileName.IsValid(bundle.BundleName) && !bundle.BundleName.EndsWith(PartialSuffix, StringComparison.Ordinal)
-            ? bundle.BundleName
-            : throw new ArgumentException($"Bundle name '{bundle.BundleName}' is not a plain file name.");
+    // Checked with the longest file made from it, the partial download, so no later step fails on the name.
+    private static string CheckedName(ContentBundle bundle)
+    {
+        bundle.BundleName ??= string.Empty;
+        bundle.BundleURL ??= string.Empty;
+        var problem = bundle.BundleName.EndsWith(PartialSuffix, StringComparison.Ordinal)
+            ? $"it ends in '{PartialSuffix}', which marks partial downloads"
+            : SafeFileName.Problem(bundle.BundleName, PartialSuffix);
+        return problem is null ? bundle.BundleName : throw new ArgumentException($"Bundle name '{bundle.BundleName}' is not a plain file name: {problem}.");
+    }
 
     // ---- disk ------------------------------------------------------------------------------------
 
@@ -72,12 +87,49 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
 
     private string FileOf(string bundleName) => SafeFileName.Combine(GetBundleDirectory(), bundleName);
 
-    private bool BundleExistOnDisk(ContentBundle bundle)
+    /// <summary>
+    /// Whether the bundle's file is on disk and, the first time this run, matches what the data says of it; a file
+    /// that does not is deleted, to be fetched again. <paramref name="checking"/> is true while its hash is worked out.
+    /// </summary>
+    private bool BundleExistOnDisk(ContentBundle bundle, out bool checking)
     {
-        var file = new FileInfo(FileOf(bundle.BundleName));
-        if (!file.Exists) return false;
-        if (bundle.Size <= 0 || file.Length == bundle.Size) return true;
-        // Left by an older build or cut short: fetch it again.
+        checking = false;
+        var name = bundle.BundleName;
+        var file = new FileInfo(FileOf(name));
+        if (!file.Exists)
+        {
+            checkedOnDisk.Remove(name);
+            return false;
+        }
+        if (checkedOnDisk.Contains(name)) return true;
+        string? problem;
+        if (bundle.Size > 0 && file.Length != bundle.Size)
+        {
+            problem = $"expected {bundle.Size} bytes, found {file.Length}";
+        }
+        else if (string.IsNullOrEmpty(bundle.Sha256))
+        {
+            problem = null;
+        }
+        else
+        {
+            // Hashing a large file takes a while: off the main thread, once a run.
+            if (!hashing.TryGetValue(name, out var task)) hashing[name] = task = Task.Run(() => Verify(bundle, file.FullName));
+            if (!task.IsCompleted)
+            {
+                checking = true;
+                return false;
+            }
+            hashing.Remove(name);
+            problem = task.IsCompletedSuccessfully ? task.Result : task.Exception?.GetBaseException().Message;
+        }
+        if (problem is null)
+        {
+            checkedOnDisk.Add(name);
+            return true;
+        }
+        // Left by an older build, cut short or changed: fetch it again.
+        EngineLog.Warning($"Bundle '{name}' on disk does not match its data and is fetched again: {problem}");
         TryDelete(file.FullName);
         return false;
     }
@@ -118,11 +170,19 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
     private bool GetContentBundleDownloadingStatus(ContentBundle bundle, out float loadingProgress, bool autoStartDownload)
     {
         loadingProgress = 0f;
-        if (bundle.LoadedBundle is { IsLoaded: true } || (bundle.WebRequest is null && BundleExistOnDisk(bundle)))
+        if (refusedThisRun.TryGetValue(bundle.BundleName, out var refusal))
+        {
+            // Fetching it again would bring the same file: the refusal is said once and stands for the run.
+            if (refusalReported.Add(bundle.BundleName)) throw new DownloadErrorException(refusal);
+            return false;
+        }
+        bool checking = false;
+        if (bundle.LoadedBundle is { IsLoaded: true } || (bundle.WebRequest is null && BundleExistOnDisk(bundle, out checking)))
         {
             loadingProgress = 1f;
             return true;
         }
+        if (checking) return false;
         var request = bundle.WebRequest;
         if (request is null)
         {
@@ -148,14 +208,15 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
         var temp = SafeFileName.Combine(GetBundleDirectory(), bundle.BundleName + PartialSuffix);
         Uri? address;
         string reason;
-        if (LocalBundleFolder is not null)
+        if (LocalBundleFolder is not null && !BundleAddress.IsFileForm(bundle.BundleURL))
         {
             address = new Uri(SafeFileName.Combine(LocalBundleFolder, bundle.BundleName));
             reason = string.Empty;
         }
         else
         {
-            address = BundleAddress.Check(bundle.BundleURL, out reason);
+            // A file address is taken as it stands only inside the local bundle folder.
+            address = BundleAddress.Check(bundle.BundleURL, out reason, LocalBundleFolder);
         }
         if (address is null)
         {
@@ -192,6 +253,9 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
         }
         request.Dispose();
         bundle.WebRequest = null;
+        // Just checked on its way in.
+        checkedOnDisk.Add(bundle.BundleName);
+        fetchedThisRun.Add(bundle.BundleName);
     }
 
     /// <summary>Null when the file matches what the data says of it; else the mismatch.</summary>
@@ -249,11 +313,15 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
         return lastLoadedScene;
     }
 
-    /// <summary>Loads the bundle's file; a file that is not a bundle is deleted and fetched again.</summary>
+    /// <summary>
+    /// Loads the bundle's file. A file left from before that is not a bundle is deleted and fetched again; one fetched
+    /// this run or matching its SHA-256 would only come back the same, so the bundle is refused for the run.
+    /// </summary>
     private bool LoadBundleFromDisk(ContentBundle bundle)
     {
         if (bundle.LoadedBundle is { IsLoaded: true }) return true;
-        var path = FileOf(bundle.BundleName);
+        var name = bundle.BundleName;
+        var path = FileOf(name);
         try
         {
             bundle.LoadedBundle = AssetBundle.LoadFromFile(path);
@@ -261,8 +329,17 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
         }
         catch (Exception ex) when (ex is FormatException or IOException or InvalidOperationException)
         {
-            EngineLog.Warning($"Bundle '{bundle.BundleName}' failed to load and is fetched again: {ex.Message}");
             bundle.LoadedBundle = null;
+            bool sameAgain = fetchedThisRun.Contains(name) || (!string.IsNullOrEmpty(bundle.Sha256) && checkedOnDisk.Contains(name));
+            if (sameAgain)
+            {
+                var reason = $"Bundle '{name}' is not a bundle, and fetching it again would bring the same file: {ex.Message}";
+                EngineLog.Error(reason);
+                refusedThisRun[name] = reason;
+                return false;
+            }
+            EngineLog.Warning($"Bundle '{name}' failed to load and is fetched again: {ex.Message}");
+            checkedOnDisk.Remove(name);
             TryDelete(path);
             if (bundle.WebRequest is null) StartDownload(bundle);
             return false;

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Brivok.Ulvar.Common.Stats;
 
 /// <summary>Content ids of the player stats.</summary>
@@ -104,23 +106,14 @@ public static class StatTypes
     public const string RopeAttractionForce = "Stat/Rope/AttractionForce";
     public const string RopeStaminaCost = "Stat/Rope/StaminaCost";
 
-    /// <summary>All stat ids in declaration order; the catalogue shares this very array.</summary>
-    public static readonly string[] AllStats =
-    [
-        None, MaxHP, HPRegen, ArmorPower, MaxStamina, StaminaRegen, BreathRegen, SwimmingSpeed, SwimmingStaminaCost,
-        Diving, MedKitPower, StaminaKitPower, RepairKitPower, MaxMedKits, MaxStaminaKits, MaxArmorKits,
-        MaxRepairKits, MeleeDefence, BulletsDefence, ExplosionDefence, FireDefence, ImpactDefence, FallDefence,
-        PoisonDefence, GravityReduce, RunSpeed, JumpForce, Fly, FlySpeed, FlyMobility, MeleeDamage, MeleeAttackSpeed,
-        GrenadeArea, GrenadeDamageForce, GrenadeEffectTime, GrenadeReload, GrenadeVelocity, PistolDamage,
-        PistolReloadSpeed, PistolClip, PistolMaxAmmo, PistolFireRate, SMGDamage, SMGReloadSpeed, SMGClip, SMGMaxAmmo,
-        SMGFireRate, MachineGunDamage, MachineGunReloadSpeed, MachineGunClip, MachineGunMaxAmmo, MachineGunFireRate,
-        ShotgunDamage, ShotgunReloadSpeed, ShotgunClip, ShotgunMaxAmmo, ShotgunFireRate, RifleDamage,
-        RifleReloadSpeed, RifleClip, RifleMaxAmmo, RifleFireRate, HeavyDamage, HeavyReloadSpeed, HeavyClip,
-        HeavyMaxAmmo, HeavyFireRate, HeavyArea, UniqueDamage, UniqueReloadSpeed, UniqueClip, UniqueMaxAmmo,
-        UniqueFireRate, UniqueArea, UniqueEffectTime, CarSpeed, CarAcceleration, CarHealth, AbilityGlide,
-        AbilitySkateBoarding, AbilityJetpack, AbilityElectroGlove, EyeLaser, EyeLaserDamage, EyeLaserStamina,
-        VehicleWeaponDamage, VehicleWeaponFireRate, VehicleWeaponClipSize, VehicleWeaponMaxAmmo,
-        VehicleWeaponReloadSpeed, VehicleWeaponReloadArea, Damage, ClipSize, Firerate, AreaSize,
-        ExplosionRagdollResistance, RopeDistance, RopeFlySpeed, RopeAttractionForce, RopeStaminaCost,
-    ];
+    /// <summary>
+    /// All stat ids in declaration order, collected from the constants above, so a new stat is one line; the
+    /// catalogue shares this very array.
+    /// </summary>
+    public static readonly string[] AllStats = typeof(StatTypes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .OrderBy(f => f.MetadataToken)
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
 }

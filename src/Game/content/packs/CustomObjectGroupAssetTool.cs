@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
 
@@ -8,6 +9,7 @@ namespace Brivok.Ulvar.Global.AddressablesBundleManager;
 public sealed class CustomObjectGroupAssetTool
 {
     public const string DefaultAssetName = "packs/CustomObjectGroupAssetTool";
+    public const string FileName = DefaultAssetName + ".json";
 
     public List<CustomGroupForInfo> customGroupForInfoList = new();
 
@@ -63,11 +65,11 @@ public sealed class CustomObjectGroupAssetTool
     }
 
     /// <summary>The groups of the game's data folder.</summary>
-    public static CustomObjectGroupAssetTool LoadDefault(Func<string, SpawnInfo?> resolveSpawn)
-    {
-        var path = Path.Combine(GameAssembly.DataFolder, "packs", "CustomObjectGroupAssetTool.json");
-        return FromJson(File.ReadAllText(path), resolveSpawn);
-    }
+    public static CustomObjectGroupAssetTool LoadDefault(Func<string, SpawnInfo?> resolveSpawn) => LoadFrom(GameAssembly.DataFolder, resolveSpawn);
+
+    /// <summary>The groups of a data folder; errors name the file.</summary>
+    public static CustomObjectGroupAssetTool LoadFrom(string dataFolder, Func<string, SpawnInfo?> resolveSpawn) =>
+        DataFiles.Load(dataFolder, FileName, json => FromJson(json, resolveSpawn));
 
     /// <summary>
     /// Reads <c>{ "Groups": [ { "bundleName": "vehicles", "infoList": ["SpawnId", ...] } ] }</c>, spawn entries named by
@@ -78,7 +80,16 @@ public sealed class CustomObjectGroupAssetTool
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(resolveSpawn);
         var tool = new CustomObjectGroupAssetTool();
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException($"{assetName}: not valid JSON ({ex.Message})", ex);
+        }
+        using var _ = doc;
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Groups", out var groups) || groups.ValueKind != JsonValueKind.Array)
             throw new FormatException($"{assetName}.Groups: a list is expected");
@@ -87,6 +98,7 @@ public sealed class CustomObjectGroupAssetTool
         {
             var where = $"{assetName}.Groups[{g++}]";
             var group = new CustomGroupForInfo();
+            if (entry.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: an object is expected");
             foreach (var field in entry.EnumerateObject())
             {
                 switch (field.Name)
@@ -106,6 +118,9 @@ public sealed class CustomObjectGroupAssetTool
                 }
             }
             if (string.IsNullOrEmpty(group.bundleName)) throw new FormatException($"{where}.bundleName: required field is missing");
+            // The name becomes the pack's file names; one that cannot be is refused here, not by every download.
+            if (FolderAssetPackService.PackNameProblem(group.bundleName) is { } problem)
+                throw new FormatException($"{where}.bundleName: '{group.bundleName}' cannot name a pack: {problem}");
             tool.customGroupForInfoList.Add(group);
         }
         return tool;

@@ -13,6 +13,7 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
 {
     public const string PackExtension = ".pack";
     public const string InstallFolderName = "Packs";
+    public const string PartSuffix = ".part";
 
     /// <summary>Where the pack files are served from; the data folder's "packs" folder beside the binaries unless set.</summary>
     public string ContentFolder = Path.Combine(GameAssembly.DataFolder, "packs", "content");
@@ -41,6 +42,7 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
     [NotCopied] private readonly List<PendingQuery> queries = new();
     [NotCopied] private readonly List<Download> downloads = new();
     [NotCopied] private byte[] buffer = Array.Empty<byte>();
+    [NotCopied] private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
 
     public string InstallFolder => InstallFolderOverride ?? Path.Combine(AppInfo.PersistentDataPath, InstallFolderName);
 
@@ -57,10 +59,19 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
         return query.Completion.Task;
     }
 
+    /// <summary>Why a pack name cannot name the pack's files (the pack and its part-copied file); null when it can.</summary>
+    public static string? PackNameProblem(string? packName) => SafeFileName.Problem(packName, PackExtension, PackExtension + PartSuffix);
+
     public void DownloadAssetPack(string packName, Action<AssetPackDownloadStatus> onStatus)
     {
         ArgumentNullException.ThrowIfNull(onStatus);
-        if (!SafeFileName.IsValid(packName + PackExtension) || !File.Exists(SourceOf(packName)))
+        // Checked for every file made from the name, so the copy below cannot fail on it frame after frame.
+        if (IsRefusedName(packName))
+        {
+            onStatus(new AssetPackDownloadStatus(packName, AssetPackStatus.Failed, 0, 0, 0f, AssetPackErrorCodes.PackUnavailable));
+            return;
+        }
+        if (!File.Exists(SourceOf(packName)))
         {
             onStatus(new AssetPackDownloadStatus(packName, AssetPackStatus.Failed, 0, 0, 0f, AssetPackErrorCodes.PackUnavailable));
             return;
@@ -124,7 +135,7 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
         var states = new List<AssetPackState>(query.Names.Length);
         foreach (var name in query.Names)
         {
-            if (!SafeFileName.IsValid(name + PackExtension)) states.Add(new AssetPackState(name, AssetPackStatus.Unknown, AssetPackErrorCodes.PackUnavailable));
+            if (IsRefusedName(name)) states.Add(new AssetPackState(name, AssetPackStatus.Unknown, AssetPackErrorCodes.PackUnavailable));
             else if (IsInstalled(name)) states.Add(new AssetPackState(name, AssetPackStatus.Completed, AssetPackErrorCodes.NoError));
             else if (File.Exists(SourceOf(name))) states.Add(new AssetPackState(name, AssetPackStatus.NotInstalled, AssetPackErrorCodes.NoError));
             else states.Add(new AssetPackState(name, AssetPackStatus.Unknown, AssetPackErrorCodes.PackUnavailable));
@@ -145,7 +156,7 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
         {
             var folder = InstallFolder;
             Directory.CreateDirectory(folder);
-            var temp = SafeFileName.Combine(folder, d.Name + PackExtension + ".part");
+            var temp = SafeFileName.Combine(folder, d.Name + PackExtension + PartSuffix);
             using (var source = File.OpenRead(SourceOf(d.Name)))
             using (var target = new FileStream(temp, d.Copied == 0 ? FileMode.Create : FileMode.Append, FileAccess.Write))
             {
@@ -184,6 +195,21 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
             d.Report(AssetPackStatus.Failed, AssetPackErrorCodes.InsufficientStorage);
             return true;
         }
+        catch (Exception ex) when (ex is UnauthorizedAccessException or ArgumentException)
+        {
+            // Ends the download once; left to throw, it would fail again every frame and never end.
+            EngineLog.Error($"Pack '{d.Name}' could not be installed: {ex.Message}");
+            d.Report(AssetPackStatus.Failed, AssetPackErrorCodes.InternalError);
+            return true;
+        }
+    }
+
+    /// <summary>Whether the name cannot name the pack's files; said once a run for each such name.</summary>
+    private bool IsRefusedName(string name)
+    {
+        if (PackNameProblem(name) is not { } problem) return false;
+        if (reportedNames.Add(name)) EngineLog.Error($"Pack '{name}' cannot be downloaded: its name is not a plain file name ({problem}).");
+        return true;
     }
 
     private string SourceOf(string name) => SafeFileName.Combine(ContentFolder, name + PackExtension);

@@ -19,7 +19,13 @@ public sealed class DatabaseLoadException : Exception
 
     private static string Describe(string file, string? item, string? field, string problem)
     {
-        var where = item is null ? file : field is null ? $"{file}: {item}" : $"{file}: {item}.{field}";
+        var where = (item, field) switch
+        {
+            (null, null) => file,
+            (null, _) => $"{file}: {field}",
+            (_, null) => $"{file}: {item}",
+            _ => $"{file}: {item}.{field}",
+        };
         return $"{where}: {problem}";
     }
 }

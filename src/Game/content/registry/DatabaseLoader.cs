@@ -41,8 +41,10 @@ public static class DatabaseLoader
         var sources = new List<LoadedFile>();
         foreach (var path in files)
         {
-            var name = Path.Combine(Path.GetFileName(folder), Path.GetFileName(path));
-            sources.Add(Read(name, File.ReadAllText(path)));
+            var name = Path.GetFileName(folder) + "/" + Path.GetFileName(path);
+            var text = File.ReadAllText(path);
+            if (string.IsNullOrWhiteSpace(text)) throw new DatabaseLoadException(name, null, null, "the file is empty.");
+            sources.Add(Read(name, text));
         }
 
         return Link(sources);
@@ -81,10 +83,14 @@ public static class DatabaseLoader
             }
         }
 
+        var allIds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in files)
+            foreach (var entity in file.Entities)
+                allIds.Add(entity.Info.GetName());
         foreach (var file in files)
         {
             foreach (var entity in file.Entities)
-                CheckReferences(file, entity, byClass);
+                CheckReferences(file, entity, byClass, allIds);
         }
 
         return files.Select(f => f.Database).ToList();
@@ -229,34 +235,22 @@ public static class DatabaseLoader
         link.Field.SetValue(entity.Info, target);
     }
 
-    private static void CheckReferences(LoadedFile file, LoadedEntity entity, Dictionary<string, LoadedFile> byClass)
+    private static void CheckReferences(LoadedFile file, LoadedEntity entity, Dictionary<string, LoadedFile> byClass, HashSet<string> allIds)
     {
-        foreach (var field in entity.Info.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var reference in ContentReferences.Of(entity.Info))
         {
-            var reference = field.GetCustomAttribute<ContentRefAttribute>(true);
-            if (reference is null)
-                continue;
-
-            foreach (var id in IdsOf(field.GetValue(entity.Info)))
+            if (reference.Database is null)
             {
-                if (string.IsNullOrEmpty(id) || id == "None")
-                    continue;
-
-                var targetClass = reference.Database.Name;
-                var found = byClass.TryGetValue(targetClass, out var target) && target.Entities.Exists(e => e.Info.GetName() == id);
-                if (!found)
-                    throw new DatabaseLoadException(file.Name, entity.Label, field.Name, $"no {targetClass} entry '{id}'.");
+                if (!allIds.Contains(reference.Id))
+                    throw new DatabaseLoadException(file.Name, entity.Label, reference.Field, $"no content '{reference.Id}' in any database.");
+                continue;
             }
+            var targetClass = reference.Database.Name;
+            var found = byClass.TryGetValue(targetClass, out var target) && target.Entities.Exists(e => e.Info.GetName() == reference.Id);
+            if (!found)
+                throw new DatabaseLoadException(file.Name, entity.Label, reference.Field, $"no {targetClass} entry '{reference.Id}'.");
         }
     }
-
-    private static IEnumerable<string?> IdsOf(object? value) => value switch
-    {
-        null => [],
-        string id => [id],
-        IEnumerable ids => ids.OfType<string>(),
-        _ => [],
-    };
 
     private static string Describe(Type type)
     {

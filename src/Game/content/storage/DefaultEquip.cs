@@ -1,9 +1,12 @@
+using Brivok.Ulvar.Common.Database;
+
 namespace Brivok.Ulvar.Global;
 
 /// <summary>One entry of the start equipment.</summary>
 public sealed class DefaultEquip
 {
     /// <summary>Item id (for cartridge entries, the weapon's id).</summary>
+    [ContentRef]
     public string Name = string.Empty;
 
     public int Count;

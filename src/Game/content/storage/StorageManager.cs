@@ -3,9 +3,11 @@ using System.Text.Json;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Clothes;
+using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Objects;
 
@@ -31,8 +33,11 @@ public class StorageManager : Component, IStorageManager, IPostResolved
 
     public string defaultEquipsFile = ShippedDefaultEquipsFile;
 
+    /// <summary>The start equipment's file under the data folder.</summary>
+    public const string StartEquipmentFile = "storage/StartEquipment.json";
+
     /// <summary>The start equipment the game ships.</summary>
-    public static string ShippedDefaultEquipsFile => Path.Combine(GameAssembly.DataFolder, "storage", "StartEquipment.json");
+    public static string ShippedDefaultEquipsFile => Path.Combine(GameAssembly.DataFolder, StartEquipmentFile);
 
     [Inject] private ILoadSceneManager? loadSceneManager;
     [Inject] private IPreferenceManager? preferenceManager;
@@ -100,7 +105,13 @@ public class StorageManager : Component, IStorageManager, IPostResolved
     private void GiveStartEquipment()
     {
         var received = preferenceManager!.LoadValue(StorageKeys.StartItemsReceivedKey, false);
-        foreach (var equip in defaultEquips ??= ReadDefaultEquips(defaultEquipsFile))
+        if (defaultEquips is null)
+        {
+            var equips = ReadDefaultEquips(defaultEquipsFile);
+            CheckNames(equips, DataFileName(defaultEquipsFile), id => databaseManager!.TryGetInfo<IInfo>(id, out _));
+            defaultEquips = equips;
+        }
+        foreach (var equip in defaultEquips)
         {
             if (equip.TakeOnce && received)
                 continue;
@@ -124,9 +135,32 @@ public class StorageManager : Component, IStorageManager, IPostResolved
     /// <summary>Reads a start-equipment file: <c>{ "defaultEquips": [ { "Name": ..., "Count": ... }, ... ] }</c>.</summary>
     public static List<DefaultEquip> ReadDefaultEquips(string path)
     {
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"StorageManager has no start equipment: no file at '{path}'. Ship data/storage/StartEquipment.json or set defaultEquips.", path);
+        var full = Path.GetFullPath(path);
+        var name = DataFileName(full);
+        var folder = name == Path.GetFileName(full) ? Path.GetDirectoryName(full)! : GameAssembly.DataFolder;
+        return DataFiles.Load(folder, name, ParseDefaultEquips);
+    }
 
+    /// <summary>Refuses start equipment that names content no database holds.</summary>
+    public static void CheckNames(List<DefaultEquip> equips, string file, Func<string, bool> exists)
+    {
+        for (int i = 0; i < equips.Count; i++)
+            foreach (var reference in ContentReferences.Of(equips[i]))
+                if (!exists(reference.Id))
+                    throw new DataFileException(file, $"defaultEquips[{i}].{reference.Field}: no content '{reference.Id}' in any database");
+    }
+
+    // The file as the data folder names it, or its own name when it lies elsewhere.
+    private static string DataFileName(string path)
+    {
+        var root = Path.GetFullPath(GameAssembly.DataFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(path);
+        return full.StartsWith(root, StringComparison.Ordinal) ? full[root.Length..].Replace('\\', '/') : Path.GetFileName(full);
+    }
+
+    /// <summary>Parses the text of a start-equipment file.</summary>
+    public static List<DefaultEquip> ParseDefaultEquips(string json)
+    {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -136,19 +170,20 @@ public class StorageManager : Component, IStorageManager, IPostResolved
         };
         try
         {
-            var file = JsonSerializer.Deserialize<DefaultEquipFile>(File.ReadAllText(path), options);
-            var equips = file?.defaultEquips ?? throw new JsonException("missing \"defaultEquips\"");
-            foreach (var equip in equips)
+            var file = JsonSerializer.Deserialize<DefaultEquipFile>(json, options);
+            var equips = file?.defaultEquips ?? throw new InvalidDataException("defaultEquips: required field is missing");
+            for (int i = 0; i < equips.Count; i++)
             {
-                if (string.IsNullOrEmpty(equip.Name))
-                    throw new JsonException("an entry has no Name");
+                if (equips[i] is null) throw new InvalidDataException($"defaultEquips[{i}]: an empty entry");
+                if (string.IsNullOrEmpty(equips[i].Name))
+                    throw new InvalidDataException($"defaultEquips[{i}].Name: required field is missing");
             }
 
             return equips;
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{Path.GetFileName(path)}: {e.Message}", e);
+            throw new InvalidDataException(e.Message, e);
         }
     }
 

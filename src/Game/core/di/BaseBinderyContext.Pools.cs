@@ -215,14 +215,16 @@ public abstract partial class BaseBinderyContext
                 childToMaster.Remove(slave);
             }
         }
-        // Otherwise the master's later return would return this object again, by then perhaps taken by someone else.
+        // Its own callbacks may still look up through its master, so the link goes only after them.
+        beforReturnEventProcessor.InvokeEvents(beanObject);
+
+        // A slave returned by itself leaves its master: otherwise the master's later return would return this object
+        // again, by then perhaps taken by someone else.
         if (childToMaster.Remove(beanObject, out var master) && masterToChild.TryGetValue(master, out var siblings))
         {
             siblings.Remove(beanObject);
             if (siblings.Count == 0) masterToChild.Remove(master);
         }
-
-        beforReturnEventProcessor.InvokeEvents(beanObject);
 
         beanObject.SetActive(false);
         config.ItemsInUse--;
@@ -254,7 +256,8 @@ public abstract partial class BaseBinderyContext
     public bool ReturnBeanWithDelay(SceneObject o, float timeDelay)
     {
         if (o is null || !itemsInUse.ContainsKey(o)) return false;
-        StartRoutine(ReturnLater(o, takeSerials[o], timeDelay));
+        // The wait ends with the context: a switched-off context never finishes it, so it need not start.
+        if (IsActiveAndEnabled) StartRoutine(ReturnLater(o, takeSerials[o], timeDelay));
         return true;
     }
 

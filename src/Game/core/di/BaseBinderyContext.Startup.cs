@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Brivok.Ulvar;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -85,11 +86,40 @@ public abstract partial class BaseBinderyContext
         // Registration is done; the batch is a snapshot so a PostResolved that registers nothing new cannot upset it.
         var batch = singletonBeans.ToArray();
         foreach (var bean in batch) InjectBeanFields(bean);
+        ReportUnprovidedFields(batch);
         PostResolve(batch);
 
         foreach (var obj in activation)
             if (EngineObject.IsAlive(obj)) obj.SetActive(true);
     }
+
+    /// <summary>
+    /// Says which injected fields of the batch stayed empty, once per field at this start: a warning naming the bean,
+    /// the field and the key. In development builds it is an error line when the game itself has a service for the
+    /// key (it was built but not placed); a key nothing of the game provides yet (a later subsystem) stays a warning.
+    /// It never stops the start: a service that copes without a bean keeps working as before.
+    /// </summary>
+    private void ReportUnprovidedFields(IReadOnlyList<IBean> batch)
+    {
+        foreach (var bean in batch)
+        {
+            foreach (var field in BeanTypePlan.Of(bean.GetType()).FillFields)
+            {
+                if (field.Kind != InjectFieldKind.Single || field.Field.GetValue(bean) is not null) continue;
+                var owner = bean is Component c ? $"{bean.GetType().Name} on '{c.SceneObject.Name}'" : bean.GetType().Name;
+                var message = $"{GetType().Name} '{Name}': {owner} field '{field.Field.Name}' got nothing: no bean provides {field.Key.FullName}";
+                if (BinderyEnvironment.IsDevelopment && GameProvides(field.Key)) EngineLog.Error(message);
+                else EngineLog.Warning(message);
+            }
+        }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> GameProvidedKeys = new();
+
+    /// <summary>Whether the game's assembly holds a bean component that can be placed under the key.</summary>
+    private static bool GameProvides(Type key) => GameProvidedKeys.GetOrAdd(key, static k =>
+        typeof(GameAssembly).Assembly.GetTypes().Any(t =>
+            !t.IsAbstract && typeof(Component).IsAssignableFrom(t) && BeanTypePlan.Of(t).KeySet.Contains(k)));
 
     /// <summary>Registers the beans of every root whose own components include one with the singleton mark.</summary>
     private List<SceneObject> ScanForSingletons(List<SceneObject> roots)

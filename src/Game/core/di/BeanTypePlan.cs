@@ -71,11 +71,23 @@ internal sealed class BeanTypePlan
     {
         var keys = new List<Type>();
         foreach (var i in type.GetInterfaces())
-            if (typeof(IBean).IsAssignableFrom(i) && !IsIgnored(i)) keys.Add(i);
+            if (typeof(IBean).IsAssignableFrom(i) && !IsIgnored(i) && !IsLeftToCombiner(i, type)) keys.Add(i);
         if (type.IsInterface) return keys.ToArray();
         for (var t = type; t is not null && typeof(IBean).IsAssignableFrom(t) && !IsIgnored(t); t = t.BaseType)
             keys.Add(t);
         return keys.ToArray();
+    }
+
+    /// <summary>Whether the key belongs to a combined family that another type answers for (<see cref="CombinedByAttribute"/>).</summary>
+    private static bool IsLeftToCombiner(Type key, Type type)
+    {
+        foreach (var family in key.GetInterfaces().Append(key))
+        {
+            var mark = family.GetCustomAttribute<CombinedByAttribute>(inherit: false);
+            if (mark is null || !key.IsAssignableFrom(mark.Combiner)) continue;
+            if (!mark.Combiner.IsAssignableFrom(type)) return true;
+        }
+        return false;
     }
 
     private static (InjectField[] Fill, InjectField[] Clear) ComputeFields(Type type, bool injectable)

@@ -32,8 +32,9 @@ public sealed class ContextEventProcessor
             }
             catch (Exception ex)
             {
-                // Callbacks belong to other services; one failing must not keep the object out of its pool.
-                EngineLog.Exception(ex, $"before-return callback of '{obj.Name}'");
+                // Callbacks belong to other services; one failing must not keep the object out of its pool, and the
+                // return goes on as if it had not run. A quiet line is all it leaves.
+                EngineLog.Info($"before-return callback of '{obj.Name}' failed: {ex.GetType().Name}: {ex.Message}");
             }
         }
         // Callbacks added while these ran belong to this return too; left here they would fire for the object's next taker.

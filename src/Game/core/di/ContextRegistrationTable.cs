@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brivok.Ulvar;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
 
@@ -24,14 +25,25 @@ public sealed class ContextRegistrationTable
     [JsonIgnore]
     public string AssetName { get; private set; } = "";
 
+    /// <summary>The root objects the table makes, with their services; made before the builder's own objects.</summary>
+    public IReadOnlyList<ContextObjectInfo> Objects { get; init; } = Array.Empty<ContextObjectInfo>();
+
     public IReadOnlyList<ContextRegistrationInfo> Contexts { get; init; } = Array.Empty<ContextRegistrationInfo>();
 
+    private readonly List<Type[]> componentTypes = new();
+
     /// <summary>The path of a scene's table under the game's data folder.</summary>
-    public static string PathFor(string sceneName) => Path.Combine(GameAssembly.DataFolder, "scenes", sceneName + ".contexts.json");
+    public static string PathFor(string sceneName) => Path.Combine(GameAssembly.DataFolder, FileFor(sceneName));
+
+    /// <summary>A scene's table file, relative to the data folder.</summary>
+    public static string FileFor(string sceneName) => $"scenes/{sceneName}.contexts.json";
 
     /// <summary>Reads the table of a scene from the data folder.</summary>
-    public static ContextRegistrationTable ForScene(string sceneName) =>
-        Parse(File.ReadAllText(PathFor(sceneName)), $"scenes/{sceneName}.contexts");
+    public static ContextRegistrationTable ForScene(string sceneName) => LoadFrom(GameAssembly.DataFolder, sceneName);
+
+    /// <summary>Reads the table of a scene from a data folder; errors name the file.</summary>
+    public static ContextRegistrationTable LoadFrom(string dataFolder, string sceneName) =>
+        DataFiles.Load(dataFolder, FileFor(sceneName), json => Parse(json, $"scenes/{sceneName}.contexts"));
 
     /// <summary>Reads a table; unknown fields, duplicate context objects and a second global context are errors naming the asset.</summary>
     public static ContextRegistrationTable Parse(string json, string assetName)
@@ -53,6 +65,7 @@ public sealed class ContextRegistrationTable
 
     private void Check()
     {
+        CheckObjects();
         var objects = new HashSet<string>(StringComparer.Ordinal);
         int globals = 0;
         for (int i = 0; i < Contexts.Count; i++)
@@ -65,6 +78,65 @@ public sealed class ContextRegistrationTable
         }
         int scenes = Contexts.Count(c => c.Kind == ContextKind.Scene);
         if (scenes > 1) throw new BinderyException($"{AssetName}.Contexts: a scene holds at most one scene context");
+    }
+
+    private void CheckObjects()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < Objects.Count; i++)
+        {
+            var info = Objects[i];
+            var where = $"{AssetName}.Objects[{i}]";
+            if (string.IsNullOrWhiteSpace(info.Name)) throw new BinderyException($"{where}.Name: an object needs a name");
+            if (!names.Add(info.Name)) throw new BinderyException($"{where}.Name: '{info.Name}' is listed twice");
+            var types = new Type[info.Components.Count];
+            for (int j = 0; j < types.Length; j++)
+                types[j] = ComponentType(info.Components[j]) ?? throw new BinderyException($"{where}.Components[{j}]: no component type '{info.Components[j]}'");
+            componentTypes.Add(types);
+        }
+    }
+
+    /// <summary>A component type by its full name: the game's and the engine's first, then any loaded assembly's.</summary>
+    private static Type? ComponentType(string fullName)
+    {
+        var first = new[] { typeof(GameAssembly).Assembly, typeof(Component).Assembly };
+        foreach (var assembly in first.Concat(AppDomain.CurrentDomain.GetAssemblies().Except(first)))
+        {
+            var type = assembly.GetType(fullName, throwOnError: false);
+            if (type is not null && typeof(Component).IsAssignableFrom(type) && !type.IsAbstract) return type;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Makes the table's root objects with their services, in the table's order. Call it before the builder sets the
+    /// services up (see <see cref="Configure{T}"/>) and before <see cref="AddContexts"/>.
+    /// </summary>
+    public List<SceneObject> AddObjects()
+    {
+        var made = new List<SceneObject>(Objects.Count);
+        for (int i = 0; i < Objects.Count; i++)
+        {
+            var obj = new SceneObject(Objects[i].Name);
+            if (!Objects[i].Active) obj.SetActive(false);
+            foreach (var type in componentTypes[i]) obj.AddComponent(type);
+            made.Add(obj);
+        }
+        return made;
+    }
+
+    /// <summary>
+    /// Sets up every service of type <typeparamref name="T"/> the table placed in the scene, wherever the table put it.
+    /// A service the table does not list is not in the scene, and so there is nothing to set.
+    /// </summary>
+    public void Configure<T>(Scene scene, Action<T> configure) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(configure);
+        foreach (var info in Objects)
+            if (scene.FindRoot(info.Name) is { } obj)
+                foreach (var component in obj.GetComponents<T>())
+                    configure(component);
     }
 
     /// <summary>

@@ -8,6 +8,7 @@ namespace Brivok.Ulvar.Common;
 /// - a raise calls the Scene listeners, then the Global ones, each list from the last registered to the first;
 /// - the walk runs over the live list, so listeners may add and remove during a raise (see <see cref="RaiseEvent{E}"/>);
 /// - nothing is caught: a throwing listener ends that raise, and the next raise reaches everyone;
+/// - a listener whose owner (the engine object it was added by, lambdas included) is destroyed is skipped;
 /// - with automatic unload handling every scene unload empties the Scene lists.
 /// </summary>
 public sealed class EventController<TEvent, TParams> : IEventController<TEvent, TParams>
@@ -15,7 +16,7 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
     where TParams : struct
 {
     private readonly ILoadSceneManager? loadSceneManager;
-    private readonly Dictionary<Type, List<Action<TParams>?>?[]> allEventsDictionary = [];
+    private readonly Dictionary<Type, List<Listener>?[]> allEventsDictionary = [];
     private readonly EventContextType[] eventContextTypes;
 
     public EventController(ILoadSceneManager? loadSceneManager, bool autoUnloadSceneEvents)
@@ -47,7 +48,7 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
     {
         var list = GetEventList(typeof(E), eventContextType);
         if (IndexOf(list, action) < 0)
-            list.Add(action);
+            list.Add(new Listener(action, ListenerOwner.Of(action)));
     }
 
     public void RemoveListener<E>(Action<TParams>? action, EventContextType eventContextType) where E : TEvent
@@ -85,8 +86,8 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
                     break;
 
                 var listener = list[position];
-                if (listener is not null && IsOwnerAlive(listener))
-                    listener(eventParametrs);
+                if (listener.Action is not null && listener.IsOwnerAlive)
+                    listener.Action(eventParametrs);
                 position--;
             }
         }
@@ -98,32 +99,37 @@ public sealed class EventController<TEvent, TParams> : IEventController<TEvent, 
             lists[(int)EventContextType.Scene]?.Clear();
     }
 
-    private List<Action<TParams>?> GetEventList(Type eventType, EventContextType eventContextType)
+    private List<Listener> GetEventList(Type eventType, EventContextType eventContextType)
     {
         if (!allEventsDictionary.TryGetValue(eventType, out var lists))
         {
-            lists = new List<Action<TParams>?>?[eventContextTypes.Length];
+            lists = new List<Listener>?[eventContextTypes.Length];
             allEventsDictionary.Add(eventType, lists);
         }
 
         return lists[(int)eventContextType] ??= [];
     }
 
-    private static int IndexOf(List<Action<TParams>?> list, Action<TParams>? action)
+    private static int IndexOf(List<Listener> list, Action<TParams>? action)
     {
         // Delegate equality is "same method on the same owner", so a fresh delegate finds its twin.
         for (var i = 0; i < list.Count; i++)
         {
-            if (Equals(list[i], action))
+            if (Equals(list[i].Action, action))
                 return i;
         }
 
         return -1;
     }
 
-    // A listener of a destroyed scene object must not run, e.g. when objects die before the unload notice.
-    private static bool IsOwnerAlive(Action<TParams> listener) =>
-        listener.Target is not EngineObject owner || EngineObject.IsAlive(owner);
+    /// <summary>
+    /// A listener and the engine object it belongs to, found when it was added. A listener of a destroyed scene
+    /// object must not run, e.g. when objects die before the unload notice.
+    /// </summary>
+    private readonly record struct Listener(Action<TParams>? Action, EngineObject? Owner)
+    {
+        public bool IsOwnerAlive => Owner is null || EngineObject.IsAlive(Owner);
+    }
 
     private sealed class UnloadRelay(EventController<TEvent, TParams> controller, ILoadSceneManager loadSceneManager)
     {

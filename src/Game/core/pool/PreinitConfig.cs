@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Common.Pool;
@@ -7,15 +8,16 @@ namespace Brivok.Ulvar.Common.Pool;
 public sealed class PreinitConfig
 {
     public const string DefaultAssetName = "pool/PreinitConfig";
+    public const string FileName = DefaultAssetName + ".json";
 
     public List<PreinitInfo> PreinitList { get; } = new();
 
     /// <summary>The pre-warm list of the game's data folder, its templates taken from <paramref name="resolveTemplate"/>.</summary>
-    public static PreinitConfig LoadDefault(Func<string, SceneObject?> resolveTemplate)
-    {
-        var path = Path.Combine(GameAssembly.DataFolder, "pool", "PreinitConfig.json");
-        return FromJson(File.ReadAllText(path), resolveTemplate);
-    }
+    public static PreinitConfig LoadDefault(Func<string, SceneObject?> resolveTemplate) => LoadFrom(GameAssembly.DataFolder, resolveTemplate);
+
+    /// <summary>The pre-warm list of a data folder; errors name the file.</summary>
+    public static PreinitConfig LoadFrom(string dataFolder, Func<string, SceneObject?> resolveTemplate) =>
+        DataFiles.Load(dataFolder, FileName, json => FromJson(json, resolveTemplate));
 
     /// <summary>
     /// Reads a pre-warm list: <c>{ "PreinitList": [ { "Template": "address", "Count": 3, "MaxCount": -1 } ] }</c>.

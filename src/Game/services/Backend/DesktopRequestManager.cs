@@ -21,6 +21,9 @@ public sealed class DesktopRequestManager : Component, IRequestManager
 
     public float[] AttemptTimeoutsSeconds = [5f, 10f];
 
+    /// <summary>Answers as if there were no network: no server time.</summary>
+    public bool Offline;
+
     [Inject] private IMainThreadExecutor? mainThreadExecutor = null;
     [Inject] private IExternalThreadExecuter? externalThreadExecuter = null;
 
@@ -29,6 +32,11 @@ public sealed class DesktopRequestManager : Component, IRequestManager
     public void GetServerTimeRequest(Action<GetTimeResponse> handler, EventContextType context)
     {
         ArgumentNullException.ThrowIfNull(handler);
+        if (Offline)
+        {
+            HandBack(() => handler(new GetTimeResponse { ErrorMessage = "Offline: no server time" }), context);
+            return;
+        }
         if (string.IsNullOrWhiteSpace(ServerTimeAddress))
         {
             // The device clock is the only clock there is without a server.

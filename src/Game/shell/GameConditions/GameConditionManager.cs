@@ -12,8 +12,8 @@ namespace Brivok.Ulvar.Global.GameConditions;
 /// true while nobody has registered, counts are 0. A mission unload drops every provider but the tutorial's.
 /// </summary>
 /// <remarks>
-/// The condition interfaces are not bean keys: askers inject <see cref="IGameConditionManager"/>, so a scene provider
-/// can never stand in for the combined answer.
+/// Injected under whichever condition interface the asker needs: those keys are this service's alone (see
+/// <see cref="IGameCondition"/>), so a scene provider can never stand in for the combined answer.
 /// </remarks>
 [Singleton]
 public sealed class GameConditionManager : Behaviour, IGameConditionManager, IPostResolved
@@ -37,13 +37,6 @@ public sealed class GameConditionManager : Behaviour, IGameConditionManager, IPo
     [Inject] private ISessionCondition? sessionCondition = null;
 
     private bool wheelOfFortuneCondition;
-
-    internal void Use(ILoadSceneManager? scenes, IQualityManager? quality, ISessionCondition? session)
-    {
-        loadSceneManager = scenes;
-        qualityManager = quality;
-        sessionCondition = session;
-    }
 
     public void PostResolved() => loadSceneManager?.AddListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
 

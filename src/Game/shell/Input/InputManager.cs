@@ -1,4 +1,5 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
@@ -12,8 +13,11 @@ namespace Brivok.Ulvar.Common.Input;
 [Singleton]
 public sealed class InputManager : Behaviour, IInputManager, IPostResolved
 {
+    /// <summary>The game's bindings file under the data folder.</summary>
+    public const string DefaultBindingsAsset = "input/bindings.json";
+
     /// <summary>The named-axis bindings to give the engine at start, under the data folder; empty to keep the engine's.</summary>
-    public string BindingsAsset = "shell/InputBindings.json";
+    public string BindingsAsset = DefaultBindingsAsset;
 
     /// <summary>The authored initial mode, until <see cref="SetInputMod"/> changes it.</summary>
     public InputMod inputMod = InputMod.Mouse;
@@ -31,7 +35,7 @@ public sealed class InputManager : Behaviour, IInputManager, IPostResolved
     public void PostResolved()
     {
         if (!string.IsNullOrEmpty(BindingsAsset))
-            InputSystem.Of(EngineRuntime.Current).SetBindings(InputBindings.LoadFile(Path.Combine(GameAssembly.DataFolder, BindingsAsset)));
+            InputSystem.Of(EngineRuntime.Current).SetBindings(DataFiles.Load(GameAssembly.DataFolder, BindingsAsset, json => InputBindings.Parse(json, BindingsAsset)));
         inputModule = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? Prepare(new MobileInputs()) : Prepare(new PCInputsModule());
     }
 
@@ -91,8 +95,8 @@ public sealed class InputManager : Behaviour, IInputManager, IPostResolved
 
     private IInputModule Prepare(IInputModule module)
     {
+        // The module raises on the bus it is given by the context; without one it stays silent.
         if (context is not null) context.InjectDependenciesTo(module);
-        if (module is PCInputsModule pc) pc.Use(this);
         return module;
     }
 }

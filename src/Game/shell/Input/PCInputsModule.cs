@@ -35,9 +35,6 @@ public sealed class PCInputsModule : IInputModule
         }
     }
 
-    /// <summary>The bus to raise on, when no context injects it.</summary>
-    internal void Use(IInputManager manager) => inputManager ??= manager;
-
     public void OnUpdate()
     {
         if (inputManager is null || !EngineRuntime.HasCurrent) return;

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Global.NetworkResources;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Storage;
 
 namespace Brivok.Ulvar.Global.LoadScene;
@@ -15,7 +16,17 @@ public sealed class GameSceneOptions
     public string SaveKeyIndexName { get; init; } = "UlvarKeys";
 
     /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
-    public string InputBindingsAsset { get; init; } = "shell/InputBindings.json";
+    public string InputBindingsAsset { get; init; } = "input/bindings.json";
+
+    /// <summary>
+    /// The save folder the platform stand-ins keep their files and settings in; null for the folder of
+    /// <see cref="PreferenceStore"/>'s file, or the application's data folder without one.
+    /// </summary>
+    public string? SaveFolder { get; init; }
+
+    /// <summary>The save folder in effect.</summary>
+    public string ResolvedSaveFolder =>
+        SaveFolder ?? (PreferenceStore is { } store ? Path.GetDirectoryName(Path.GetFullPath(store.FilePath))! : AppInfo.PersistentDataPath);
 
     /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
     public string ServerTimeAddress { get; init; } = string.Empty;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.Loading;
 using Brivok.Ulvar.Global.NetworkResources;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
@@ -35,6 +36,7 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
     public ScenesDatabase? scenesDatabase;
 
     [Inject] private INetworkResourcesManager? networkResourcesManager = null;
+    [Inject] private ILoadingView? loadingView = null;
 
     private EventController<SceneEvent, SceneEventParametrs>? eventController;
     private SceneManager? scenes;
@@ -159,11 +161,21 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
         ?? throw new InvalidOperationException(
             $"LoadSceneManager needs INetworkResourcesManager for the bundle scene '{container.SceneName}'; the global context has none. Add NetworkResourcesManager to the global services.");
 
+    /// <summary>
+    /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. During
+    /// the delay the scene may be built but is not activated, so the screen is up for the whole delay before the new
+    /// mission's services start; the delay is real time, so pause does not stretch it.
+    /// </summary>
     private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
     {
-        // The loading screen comes with its own service; until then a load shows the last frame.
+        loadingView?.Open();
         var operation = EngineRuntime.Current.Scenes.LoadAsync(sceneName, loadSceneMode);
-        if (delay > 0f) yield return new WaitRealSeconds(delay);
+        if (delay > 0f)
+        {
+            operation.AllowSceneActivation = false;
+            yield return new WaitRealSeconds(delay);
+            operation.AllowSceneActivation = true;
+        }
         while (!operation.IsDone) yield return null;
     }
 

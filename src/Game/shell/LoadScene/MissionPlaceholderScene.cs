@@ -19,30 +19,22 @@ public static class MissionPlaceholderScene
     public const string SceneServicesName = "Scene Services";
     public const string PacksName = "Content Packs";
 
-    // Registration order: the id source before its users, the fact manager last.
-    private static readonly Type[] SceneServices =
-    [
-        typeof(RuntimeGeneratorID), typeof(UniversalDialer), typeof(MobileTerrainManager), typeof(FactManager),
-    ];
+    /// <summary>The name of the mission scenes' registration table under the data folder's scenes folder.</summary>
+    public const string TableName = "mission";
 
     public static void Build(Scene scene, GameSceneOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var services = Inactive(SceneServicesName);
-        foreach (var type in SceneServices) services.AddComponent(type);
-
-        // The desktop stand-ins of the pack store: packs copied from a local folder, and a network that is there only
-        // when the settings say so.
-        var packs = Inactive(PacksName);
-        packs.AddComponent<FolderAssetPackService>().ContentFolder = options.PackContentFolder;
-        packs.AddComponent<FixedReachabilityProbe>().Reachable = options.NetworkReachable;
-        var manager = packs.AddComponent<AddressablesBundlesManager>();
-        manager.groups = CustomObjectGroupAssetTool.LoadDefault(SpawnResolver());
-        manager.loadedBundlesScriptable = new LoadedBundlesScriptable();
-
-        var context = new SceneObject(ContextName).AddComponent<SceneContext>();
-        context.GlobalContextSceneName = BaseScene.Menu;
-        context.SingletonBeanPresetObjects.AddRange([services, packs]);
+        var table = ContextRegistrationTable.ForScene(TableName);
+        table.AddObjects();
+        table.Configure<FolderAssetPackService>(scene, p => p.ContentFolder = options.PackContentFolder);
+        table.Configure<FixedReachabilityProbe>(scene, p => p.Reachable = options.NetworkReachable);
+        table.Configure<AddressablesBundlesManager>(scene, manager =>
+        {
+            manager.groups = CustomObjectGroupAssetTool.LoadDefault(SpawnResolver());
+            manager.loadedBundlesScriptable = new LoadedBundlesScriptable();
+        });
+        table.AddContexts(scene, _ => null);
     }
 
     /// <summary>
@@ -58,12 +50,5 @@ public static class MissionPlaceholderScene
             for (int i = 0; i < database.Count; i++)
                 if (database.InfoAt(i) is SpawnInfo spawn) spawns[spawn.GetName()] = spawn;
         return id => spawns.GetValueOrDefault(id);
-    }
-
-    private static SceneObject Inactive(string name)
-    {
-        var obj = new SceneObject(name);
-        obj.SetActive(false);
-        return obj;
     }
 }

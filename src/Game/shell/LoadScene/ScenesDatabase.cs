@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brivok.Ulvar.Common.Data;
 
 namespace Brivok.Ulvar.Global.LoadScene;
 
@@ -30,8 +31,14 @@ public sealed class ScenesDatabase
     /// <summary>The path of the game's own table under the data folder.</summary>
     public static string DefaultPath => Path.Combine(GameAssembly.DataFolder, "shell", "ScenesDatabase.json");
 
+    /// <summary>The table's file under the data folder.</summary>
+    public const string FileName = AssetName + ".json";
+
     /// <summary>Reads the game's own table.</summary>
-    public static ScenesDatabase LoadDefault() => Parse(File.ReadAllText(DefaultPath), AssetName);
+    public static ScenesDatabase LoadDefault() => LoadFrom(GameAssembly.DataFolder);
+
+    /// <summary>Reads the table of a data folder; errors name the file.</summary>
+    public static ScenesDatabase LoadFrom(string dataFolder) => DataFiles.Load(dataFolder, FileName, json => Parse(json, AssetName));
 
     /// <summary>Reads a table; unknown fields, duplicate names and links to missing or wrong-kind scenes are errors.</summary>
     public static ScenesDatabase Parse(string json, string assetName)

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.Firebase;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
 
@@ -20,16 +22,10 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
     // Replaced, not drained, at a scene unload: an action another thread adds at that moment lands in either queue
     // and so either runs or is dropped, never both.
     private volatile ConcurrentQueue<Action> sceneRunnables = new();
-    [Inject] private ICrashReporter? crashReporter;
+    [Inject] private IFirebaseManager? firebaseManager = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     private SceneManager? scenes;
     private bool isResolved;
-
-    internal ICrashReporter? CrashReporter
-    {
-        get => crashReporter;
-        set => crashReporter = value;
-    }
 
     public void Run(Action action)
     {
@@ -81,8 +77,9 @@ public sealed class MainThreadExecutor : Behaviour, IMainThreadExecutor, IPostRe
             }
             catch (Exception e)
             {
-                if (crashReporter is not null) crashReporter.ReportException(e, "Main-thread action failed");
-                else LogCrashReporter.ReportException(e, "Main-thread action failed");
+                // Without a crash reporter (reported at start) the error still shows in the log.
+                if (firebaseManager is not null) firebaseManager.CrashlyticsLogException(e);
+                else EngineLog.Exception(e, "Main-thread action failed");
             }
         }
     }

@@ -3,10 +3,13 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.Localization;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
+using UIText = Ulvar.Engine.UI.Text;
 
 namespace Brivok.Ulvar.Global.Menu;
 
@@ -18,6 +21,7 @@ namespace Brivok.Ulvar.Global.Menu;
 public sealed class MenuPlaceholderPanel : Behaviour, IBean, IPostResolved, ITimeScaleChanger
 {
     public const string ContinueText = "CONTINUE";
+    public const string ClickSound = "UI/ButtonClick";
 
     [Inject] private IGameModeManager? gameModeManager = null;
     [Inject] private ITimeScaleManager? timeScaleManager = null;
@@ -26,9 +30,13 @@ public sealed class MenuPlaceholderPanel : Behaviour, IBean, IPostResolved, ITim
 
     private SceneObject? panelRoot;
     private Button? continueButton;
+    private Text? versionLabel;
     private bool subscribed;
 
     public Button? ContinueButton => continueButton;
+
+    /// <summary>The label at the foot of the panel that shows the application's version.</summary>
+    public Text? VersionLabel => versionLabel;
 
     public bool IsOpen => panelRoot is not null && panelRoot.ActiveSelf;
 
@@ -43,6 +51,11 @@ public sealed class MenuPlaceholderPanel : Behaviour, IBean, IPostResolved, ITim
         var title = PlaceholderUI.Node("Title", panel.Transform, new Vector2(0, 140), new Vector2(700, 120));
         PlaceholderUI.Label(title, "ULVAR", 96, new Color(1f, 0.85f, 0.4f));
         continueButton = PlaceholderUI.Button(panel, "Continue", ContinueText, new Vector2(0, -90));
+        continueButton.SceneObject.AddComponent<ButtonClickSound>().sound = ClickSound;
+        // The label's authored text is its key in the localisation table.
+        foreach (var label in continueButton.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)) label.SceneObject.AddComponent<LocalizedText>();
+        var version = PlaceholderUI.Node("Version", panel.Transform, new Vector2(0, -230), new Vector2(700, 40));
+        versionLabel = PlaceholderUI.Label(version, string.Empty, 22, new Color(0.6f, 0.62f, 0.68f));
         panelRoot = panel.SceneObject;
     }
 

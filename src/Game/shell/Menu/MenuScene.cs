@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.BuildTools;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
@@ -12,6 +13,8 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
@@ -32,29 +35,13 @@ public static class MenuScene
     public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
+    public const string BuildInfoName = "Build Info";
 
     public const string SaveVersionsName = "Save Versions";
     public const string PoolServiceName = "Pool " + PoolManager.DontDestroyTag;
 
-    // The order is the registration order, and so the order of equal-wave start-up hooks: the save's cipher and
-    // keys first, then (on their own object, below) the version manager with its change sets.
-    private static readonly Type[] SaveServices =
-    [
-        typeof(GlobalMainThreadExecutor), typeof(GlobalExternalThreadExecuter), typeof(CryptographyManager),
-        typeof(SerializationKeyBuilder), typeof(JSONSerializer),
-    ];
-
-    // After the migrations: the preference store, then what reads it (the item store and the converter of old
-    // preferences after it), then the rest of the run-long services.
-    private static readonly Type[] GlobalServices =
-    [
-        typeof(PreferenceManager), typeof(DatabaseManager),
-        typeof(RecordingSlotsManager), typeof(RecordingGameStatisticsManager), typeof(RecordingAnalyticsManager),
-        typeof(StorageManager), typeof(OldPrefsConvertManager), typeof(RentManager),
-        typeof(GameModeManager), typeof(GameConditionManager), typeof(TimeManager.TimeManager), typeof(TimeScaleManager),
-        typeof(InputManager), typeof(DesktopRequestManager), typeof(GlobalFactManager), typeof(TimeOfDayManager),
-        typeof(NetworkResourcesManager),
-    ];
+    /// <summary>The name of the menu's registration table under the data folder's scenes folder.</summary>
+    public const string TableName = "menu";
 
     public static void Build(Scene scene, GameSceneOptions options)
     {
@@ -66,29 +53,38 @@ public static class MenuScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearColor = new Color(0.06f, 0.07f, 0.1f);
 
-        // The scene service activates its own object early, so it gets an object of its own.
-        var sceneService = Inactive(SceneServiceName);
-        sceneService.AddComponent<LoadSceneManager>().scenesDatabase = options.Scenes;
-
-        var save = Inactive(SaveServicesName);
-        foreach (var type in SaveServices) save.AddComponent(type);
-        save.GetComponent<SerializationKeyBuilder>()!.Postfix = options.SaveKeyIndexName;
+        // The services and the contexts that hold them are the designer's table; their settings are the build's.
+        var table = ContextRegistrationTable.ForScene(TableName);
+        table.AddObjects();
+        table.Configure<LoadSceneManager>(scene, m => m.scenesDatabase = options.Scenes);
+        table.Configure<SerializationKeyBuilder>(scene, k => k.Postfix = options.SaveKeyIndexName);
+        if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
+        table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
+        table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
+        var saveFolder = options.ResolvedSaveFolder;
+        var platform = PlatformStandInSettings.Load(saveFolder);
+        table.Configure<PlatformStandIn>(scene, s =>
+        {
+            s.Settings = platform;
+            s.SaveFolder = saveFolder;
+        });
+        table.Configure<DesktopRequestManager>(scene, m =>
+        {
+            m.ServerTimeAddress = options.ServerTimeAddress;
+            m.Offline = platform.Network.Offline;
+        });
+        table.Configure<QualityManager>(scene, m => m.qualityConfigsList = QualityConfigsList.LoadDefault());
+        // The desktop build has no download server: bundles are read from a local folder by name.
+        table.Configure<NetworkResourcesManager>(scene, bundles =>
+        {
+            bundles.LocalBundleFolder = options.LocalBundleFolder;
+            bundles.BundleDirectoryOverride = options.BundleDirectory;
+            bundles.ContentBundles = options.ContentBundles;
+            bundles.SceneBundles = options.SceneBundles;
+        });
 
         var versions = SaveMigrations.Build(SaveVersionsName);
         if (options.PreferenceStore is not null) versions.GetComponent<PreferenceVersionManager>()!.Store = options.PreferenceStore;
-
-        var services = Inactive(GlobalServicesName);
-        foreach (var type in GlobalServices) services.AddComponent(type);
-        if (options.PreferenceStore is not null) services.GetComponent<PreferenceManager>()!.Store = options.PreferenceStore;
-        services.GetComponent<GameModeManager>()!.scenesDatabase = options.Scenes;
-        services.GetComponent<InputManager>()!.BindingsAsset = options.InputBindingsAsset;
-        services.GetComponent<DesktopRequestManager>()!.ServerTimeAddress = options.ServerTimeAddress;
-        // The desktop build has no download server: bundles are read from a local folder by name.
-        var bundles = services.GetComponent<NetworkResourcesManager>()!;
-        bundles.LocalBundleFolder = options.LocalBundleFolder;
-        bundles.BundleDirectoryOverride = options.BundleDirectory;
-        bundles.ContentBundles = options.ContentBundles;
-        bundles.SceneBundles = options.SceneBundles;
 
         // Its name keeps its pools alive across scene loads, as the service itself is.
         var pool = Inactive(PoolServiceName);
@@ -96,10 +92,15 @@ public static class MenuScene
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
         var panelObject = Inactive(MenuPanelName);
-        panelObject.AddComponent<MenuPlaceholderPanel>().Build();
+        var panel = panelObject.AddComponent<MenuPlaceholderPanel>();
+        panel.Build();
+        panelObject.AddComponent<VersionDisplay>().versionLabel = panel.VersionLabel;
 
-        var context = new SceneObject("Global Context").AddComponent<GlobalContext>();
-        context.SingletonBeanPresetObjects.AddRange([sceneService, save, versions, services, pool, panelObject]);
+        // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
+        var build = Inactive(BuildInfoName);
+        build.AddComponent<BuildData>().buildInfo = build.AddComponent<BuildInfo>();
+
+        table.AddContexts(scene, _ => null);
     }
 
     private static SceneObject Inactive(string name)

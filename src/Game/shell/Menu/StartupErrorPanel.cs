@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -32,13 +33,25 @@ public sealed class StartupErrorPanel : Behaviour
 
     protected override void OnDestroy() => BaseBinderyContext.StartupFailed -= OnStartupFailed;
 
+    /// <summary>Shows a problem found before any context could start, such as a broken data file, and logs it once.</summary>
+    public void Show(string problem)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(problem);
+        EngineLog.Error($"{Heading}: {problem}");
+        message ??= BuildScreen();
+        message.Value = problem;
+    }
+
     private void OnStartupFailed(BaseBinderyContext context, Exception error)
     {
         // The event is process-wide; other runtimes (other threads) are not ours to draw on.
         if (!EngineRuntime.HasCurrent || EngineRuntime.Current != runtime || !IsAlive(this)) return;
         EngineLog.Error($"{Heading}: {context.GetType().Name} on '{context.Name}' failed: {error.Message}");
         message ??= BuildScreen();
-        var detail = error.InnerException is null ? error.Message : $"{error.Message} ({error.InnerException.Message})";
+        // A data file's own message already names the file, item and field; what wrapped it adds nothing.
+        var detail = error is DataFileException || error.InnerException is null ? error.Message
+            : error.InnerException is DataFileException data ? data.Message
+            : $"{error.Message} ({error.InnerException.Message})";
         message.Value = $"{context.Name}: {detail}";
     }
 

@@ -19,7 +19,7 @@ public class TimeManager : Behaviour, ITimeManager, IPostResolved
     public const float SyncRetryDeltaTime = 60f;
     public const float FirstSyncDelay = 3f;
 
-    [Inject] private IRequestManager? requestManager;
+    [Inject] private IRequestManager? requestManager = null;
 
     private SyncInfo? lastSyncInfo;
     private float nextSyncTime = float.MaxValue;
@@ -28,12 +28,6 @@ public class TimeManager : Behaviour, ITimeManager, IPostResolved
 
     /// <summary>One successful synchronisation: the server's UTC time and the device's UTC time when it arrived.</summary>
     public sealed record SyncInfo(DateTime ServerDateTimeUTC, DateTime LocatDateTimeUTC);
-
-    internal IRequestManager? RequestManager
-    {
-        get => requestManager;
-        set => requestManager = value;
-    }
 
     public void PostResolved() => nextSyncTime = RealtimeSinceStartup + FirstSyncDelay;
 
@@ -86,7 +80,7 @@ public class TimeManager : Behaviour, ITimeManager, IPostResolved
     protected override void Update() => Tick();
 
     /// <summary>The per-frame step: drop a stale synchronisation, and send the next request when it is due.</summary>
-    internal void Tick()
+    private void Tick()
     {
         float now = RealtimeSinceStartup;
         if (now > nextSyncFailTime) lastSyncInfo = null;

@@ -107,6 +107,11 @@ public class NetworkResourcesManagerTests
     [InlineData("/etc/passwd")]
     [InlineData("sub/props")]
     [InlineData("..")]
+    [InlineData("a.")]
+    [InlineData("CON")]
+    [InlineData("nul.bundle")]
+    [InlineData("Lpt9")]
+    [InlineData("com1.x.y")]
     public void BundleNamesThatCouldLeaveTheBundleFolderStopTheStartUp(string name)
     {
         var error = Record.Exception(() => new BundleWorld(new[] { Content(name) }, development: true).Dispose());
@@ -120,15 +125,15 @@ public class NetworkResourcesManagerTests
         try
         {
             File.WriteAllText(Path.Combine(source, "props"), BundleWorld.BundleText("crate"));
+            // A file address is read as it stands inside the local folder; a bundle with another address comes by name.
             using var world = new BundleWorld(new[] { Content("props", new Uri(Path.Combine(source, "props")).AbsoluteUri), Content("cars") },
-                setUp: m => { });
+                setUp: m => m.LocalBundleFolder = source);
             Assert.True(world.WaitDownloaded("props"));
             var crate = world.Manager.GetObjectFromBundle<SceneObject>("props", "crate");
             Assert.True(crate!.IsTemplate);
             var error = Assert.Throws<InvalidOperationException>(() => world.Manager.GetObjectFromBundle<SceneObject>("props", "barrel"));
             Assert.Equal("Bundle with name 'props' not contains object with name 'barrel' ", error.Message);
 
-            world.Manager.LocalBundleFolder = source;
             File.WriteAllText(Path.Combine(source, "cars"), BundleWorld.BundleText("van"));
             Assert.True(world.WaitDownloaded("cars"));
         }
@@ -169,5 +174,89 @@ public class NetworkResourcesManagerTests
         Assert.Equal("crate(Clone)", Assert.Single(loaded.RootObjects).Name);
         Assert.Null(world.Manager.ContentBundles[0].LoadedBundle);
         Assert.Null(world.Manager.SceneBundles[0].LoadedBundle);
+    }
+
+    [Theory]
+    [InlineData(119)]
+    [InlineData(120)]
+    [InlineData(128)]
+    public void ANameTooLongForItsPartialDownloadIsRefusedAtTheStartNotAtTheFirstQuery(int length)
+    {
+        var name = new string('b', length);
+        var error = Record.Exception(() => new BundleWorld(new[] { Content(name) }, development: true).Dispose());
+        if (length + ".download".Length <= SafeFileName.MaxLength)
+        {
+            Assert.Null(error);
+            return;
+        }
+        Assert.Contains($"as the file '{name}.download'", error?.ToString());
+    }
+
+    [Theory]
+    [InlineData("file:///etc/shadow", "outside the local bundle folder")]
+    [InlineData("file://server/share/props", "another machine")]
+    [InlineData(@"\\server\share\props", "another machine")]
+    [InlineData("//server/share/props", "another machine")]
+    [InlineData("LOCAL/../outside/props", "outside the local bundle folder")]
+    public void FileAddressesAreReadOnlyFromInsideTheLocalBundleFolder(string url, string reason)
+    {
+        var local = Directory.CreateTempSubdirectory("ulvar-bundle-local-").FullName;
+        try
+        {
+            url = url.Replace("LOCAL", new Uri(local).AbsoluteUri, StringComparison.Ordinal);
+            using var world = new BundleWorld(new[] { Content("props", url) }, setUp: m => m.LocalBundleFolder = local);
+            world.Manager.GetContentBundleDownloadedStatus("props", true);
+            var error = Assert.Throws<DownloadErrorException>(() => world.Manager.GetContentBundleDownloadedStatus("props", true));
+            Assert.Contains(reason, error.DownloadErrorMessage);
+            Assert.Null(BundleAddress.Check(new Uri(Path.Combine(local, "props")).AbsoluteUri, out var none));
+            Assert.Contains("no local bundle folder", none);
+        }
+        finally
+        {
+            Directory.Delete(local, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ABundleChangedOnDiskIsCheckedBeforeItsFirstUseAndDownloadedAgain()
+    {
+        using var server = new LoopbackServer();
+        var good = BundleWorld.BundleText("crate");
+        server.Files["props"] = Encoding.UTF8.GetBytes(good);
+        using var world = new BundleWorld(new[] { Content("props", server.Url("props"), size: good.Length, sha: BundleWorld.Sha256Of(good)) });
+        // Same size, other bytes: only the hash tells.
+        world.PutOnDisk("props", good.Replace("crate", "brick", StringComparison.Ordinal));
+
+        Assert.True(world.WaitDownloaded("props"));
+        Assert.Equal(good, File.ReadAllText(world.OnDisk("props")));
+        Assert.Equal(1, server.Hits.GetValueOrDefault("props"));
+        Assert.NotNull(world.Manager.GetObjectFromBundle<SceneObject>("props", "crate"));
+    }
+
+    [Fact]
+    public void AFileMatchingItsHashButNotABundleIsFetchedOnceAndRefusedForTheRun()
+    {
+        using var server = new LoopbackServer();
+        const string text = "this is not a bundle";
+        server.Files["props"] = Encoding.UTF8.GetBytes(text);
+        using var world = new BundleWorld(new[] { Content("props", server.Url("props"), sha: BundleWorld.Sha256Of(text)) });
+
+        Assert.True(world.WaitDownloaded("props"));
+        int refusals = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            try
+            {
+                Assert.Null(world.Manager.GetObjectFromBundle<SceneObject>("props", "crate"));
+            }
+            catch (DownloadErrorException error)
+            {
+                refusals++;
+                Assert.Contains("is not a bundle", error.DownloadErrorMessage);
+            }
+            world.Runtime.Step(BundleWorld.Dt);
+        }
+        Assert.Equal(1, refusals);
+        Assert.Equal(1, server.Hits.GetValueOrDefault("props"));
     }
 }

@@ -75,6 +75,35 @@ public class AddressablesBundlesManagerTests
         Assert.False(File.Exists(Path.Combine(world.Root, "data", "Packs", "pistols.pack.part")));
     }
 
+    [Theory]
+    [InlineData(119)]
+    [InlineData(123)]
+    public void APackNameTooLongForItsPartFileIsRefusedOnceWithAClearErrorAndTheLoopBacksOff(int length)
+    {
+        var name = new string('p', length);
+        var spawn = PackWorld.Spawn("Item/Pistol", 1);
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            using var world = new PackWorld(PackWorld.Groups((name, new[] { spawn })));
+            world.Seconds(20f);
+            // Asked again only after each back-off, never frame after frame.
+            Assert.InRange(world.Service.QueryCount, 1, 5);
+            var statuses = new List<AssetPackDownloadStatus>();
+            world.Service.DownloadAssetPack(name, statuses.Add);
+            world.Seconds(1f);
+            Assert.Equal(AssetPackStatus.Failed, Assert.Single(statuses).Status);
+            Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains($"Pack '{name}' cannot be downloaded", StringComparison.Ordinal)));
+            Assert.Contains(log.Entries, e => e.Message.Contains($"'{name}.pack.part'", StringComparison.Ordinal));
+            Assert.False(Directory.Exists(Path.Combine(world.Root, "data", "Packs")) && Directory.EnumerateFiles(Path.Combine(world.Root, "data", "Packs")).Any());
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+    }
+
     [Fact]
     public void AnUnreachableNetworkIsProbedAFewTimesAndThenTheDownloadIsTriedAnyway()
     {

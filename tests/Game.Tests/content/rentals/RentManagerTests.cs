@@ -79,6 +79,8 @@ public sealed class RentManagerTests : IDisposable
     [Fact]
     public void WithoutADialogTheItemIsStillTakenAwaySilently()
     {
+        // One scene context a thread: the test's own world goes first.
+        world.Dispose();
         var bare = new RentalWorld(Path.Combine(folder.Path, "bare"));
         try
         {
@@ -232,6 +234,7 @@ public sealed class RentManagerTests : IDisposable
     [Fact]
     public void AnOwnedRentalItemWithoutARecordGetsItsFullRentalAtStart()
     {
+        world.Dispose();
         using var other = new RentalWorld(Path.Combine(folder.Path, "owned"), start: false);
         other.Items.Storage.SetItemCount(other.Short.GetName(), 1, null);
 

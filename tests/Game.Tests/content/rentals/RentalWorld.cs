@@ -1,3 +1,4 @@
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
@@ -20,10 +21,10 @@ internal sealed class RentalWorld : IDisposable
     public readonly TimeScaleManager TimeScale;
     public readonly GameConditionManager Conditions;
     public readonly PlayerState Player = new();
-    public readonly RecordingNotifications Notifications = new();
     public readonly RecordingYesNoView Dialog;
-    public readonly RecordingCanvas Canvas = new();
-    public readonly RecordingShop Shop = new();
+    public RecordingNotifications Notifications = null!;
+    public RecordingCanvas Canvas = null!;
+    public RecordingShop Shop = null!;
     public readonly ShopItemInfo Long;
     public readonly ShopItemInfo Short;
     public RentManager Rent = null!;
@@ -52,13 +53,41 @@ internal sealed class RentalWorld : IDisposable
         if (start) Start();
     }
 
+    /// <summary>
+    /// Starts the rental service as a context does: its object and the screens' stand-ins are the context's beans, and
+    /// the services already running are the context's global beans, so every field is injected.
+    /// </summary>
     public void Start()
     {
-        Rent = new SceneObject("Rent").AddComponent<RentManager>();
-        Rent.notificationImage = "Rent/Icon";
-        Rent.Use(Items.Save.Prefs, Items.Storage, Items.Slots, TimeScale, Conditions, Items.Databases, Notifications, Canvas, Shop);
-        Rent.PostResolved();
+        var running = new MultiMap<Type, IBean>();
+        foreach (var bean in new IBean[] { Items.Save.Prefs, Items.Storage, Items.Slots, TimeScale, Conditions, Items.Databases })
+            foreach (var key in BeanTypePlan.Of(bean.GetType()).Keys)
+                running.Add(key, bean);
+
+        // A scene of its own, so the context sees only the rental service and not the services already running.
+        var scenes = Items.Save.Runtime.Scenes;
+        if (!scenes.IsSceneKnown(RentSceneName))
+        {
+            scenes.Register(RentSceneName, _ =>
+            {
+                var rentObject = new SceneObject("Rent");
+                rentObject.SetActive(false);
+                Rent = rentObject.AddComponent<RentManager>();
+                Rent.notificationImage = "Rent/Icon";
+                Notifications = rentObject.AddComponent<RecordingNotifications>();
+                Canvas = rentObject.AddComponent<RecordingCanvas>();
+                Shop = rentObject.AddComponent<RecordingShop>();
+                var context = new SceneObject("Rent Context").AddComponent<SceneContext>();
+                context.SetGlobalContext(running);
+                context.SingletonBeanPresetObjects.Add(rentObject);
+            });
+        }
+        var scene = scenes.Load(RentSceneName, global::Ulvar.Engine.Scenes.LoadSceneMode.Additive);
+        var started = scene.FindComponent<SceneContext>()!;
+        Assert.True(started.IsStarted, started.StartupFailure?.ToString());
     }
+
+    private const string RentSceneName = "Rent";
 
     public void Seconds(float seconds) => Items.Save.Runtime.StepSeconds(seconds, Step);
 
@@ -83,7 +112,7 @@ internal sealed class PlayerState : IPlayerCondition
     public bool IsPlayerArrested() => false;
 }
 
-internal sealed class RecordingNotifications : IGameNotificationsManager
+internal sealed class RecordingNotifications : Component, IGameNotificationsManager
 {
     private int nextId = 100;
 
@@ -136,14 +165,14 @@ internal sealed class RecordingYesNoView : Component, ISceneYesNoView
     }
 }
 
-internal sealed class RecordingCanvas : ICanvasManager
+internal sealed class RecordingCanvas : Component, ICanvasManager
 {
     public readonly List<string> Calls = [];
 
     public void OpenGlobalView(GlobalView view, object? parameters = null) => Calls.Add("Open " + view);
 }
 
-internal sealed class RecordingShop : IShopUIController
+internal sealed class RecordingShop : Component, IShopUIController
 {
     public readonly List<string> Calls = [];
 

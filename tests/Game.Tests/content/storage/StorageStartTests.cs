@@ -103,8 +103,18 @@ public sealed class StorageStartTests : IDisposable
         var path = Path.Combine(folder.Path, "StartEquipment.json");
         File.WriteAllText(path, """{ "defaultEquips": [ { "Name": "Currency/Money", "Cuont": 5 } ] }""");
 
-        var error = Assert.Throws<InvalidDataException>(() => StorageManager.ReadDefaultEquips(path));
+        var error = Assert.Throws<Common.Data.DataFileException>(() => StorageManager.ReadDefaultEquips(path));
         Assert.Contains("StartEquipment.json", error.Message);
         Assert.Contains("Cuont", error.Message);
+    }
+
+    [Fact]
+    public void Start_equipment_naming_content_no_database_holds_is_refused_when_the_store_reads_it()
+    {
+        var path = Path.Combine(folder.Path, "StartEquipment.json");
+        File.WriteAllText(path, """{ "defaultEquips": [ { "Name": "Currency/Money", "Count": 5 }, { "Name": "Item/Elixir", "Count": 1 } ] }""");
+
+        var error = Assert.Throws<Common.Data.DataFileException>(() => new StorageWorld(folder.Path, equipsFile: path).Dispose());
+        Assert.Equal("StartEquipment.json: defaultEquips[1].Name: no content 'Item/Elixir' in any database", error.Message);
     }
 }

@@ -34,7 +34,8 @@ internal sealed class StorageWorld : IDisposable
     public readonly ReasonRecordingStorageManager Storage;
     public readonly List<(string Event, StorageEventParametrs Params)> Heard = [];
 
-    public StorageWorld(string folder, List<DefaultEquip>? defaultEquips = null)
+    /// <param name="equipsFile">A start-equipment file to read at start instead of <paramref name="defaultEquips"/>.</param>
+    public StorageWorld(string folder, List<DefaultEquip>? defaultEquips = null, string? equipsFile = null)
     {
         Save = new SaveWorld(folder);
         var global = new SceneObject("Storage");
@@ -44,7 +45,8 @@ internal sealed class StorageWorld : IDisposable
         Statistics = global.AddComponent<RecordingGameStatisticsManager>();
         Analytics = global.AddComponent<RecordingAnalyticsManager>();
         Storage = global.AddComponent<ReasonRecordingStorageManager>();
-        Storage.defaultEquips = defaultEquips ?? [];
+        Storage.defaultEquips = equipsFile is null ? defaultEquips ?? [] : null;
+        if (equipsFile is not null) Storage.defaultEquipsFile = equipsFile;
         Storage.Use(Scenes, Save.Prefs, Slots, Databases, Statistics, Analytics);
         Storage.PostResolved();
         Storage.AddListener<StorageChangeCountEvent>(p => Heard.Add(("change", p)), EventContextType.Global);

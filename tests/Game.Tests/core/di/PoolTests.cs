@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
@@ -184,6 +185,45 @@ public class PoolTests
     }
 
     [Fact]
+    public void ABulletsOwnCallbackSeesItsGunAndTheLinkIsGoneAfterwards()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var gun = ctx.CreatePrototype<IGun>()!;
+        var bullet = ctx.CreatePrototype<IProjectile>(masterBean: gun)!;
+        var bulletObject = ctx.GetOwnObject(bullet)!;
+        IGun? seen = null;
+        Assert.True(ctx.AddBeforeReturnEvent(bullet, (o, _) => seen = ctx.GetBean<IGun>(o)));
+
+        Assert.True(ctx.ReturnBean(gun));
+
+        Assert.Same(gun, seen);
+        // Taken again by a caller with no master, the same object no longer reaches the gun.
+        var again = ctx.CreatePrototype<IProjectile>()!;
+        Assert.Same(bulletObject, ctx.GetOwnObject(again));
+        Assert.Null(ctx.GetBean<IGun>(again));
+        Assert.Null(((Projectile)again).Gun);
+    }
+
+    [Fact]
+    public void ABulletReturnedByItselfStillSeesItsGunInItsCallback()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var gun = ctx.CreatePrototype<IGun>()!;
+        var bullet = ctx.CreatePrototype<IProjectile>(masterBean: gun)!;
+        IGun? seen = null;
+        ctx.AddBeforeReturnEvent(bullet, (o, _) => seen = ctx.GetBean<IGun>(o));
+
+        Assert.True(ctx.ReturnBean(bullet));
+
+        Assert.Same(gun, seen);
+        Journal.Reset();
+        Assert.True(ctx.ReturnBean(gun));
+        Assert.DoesNotContain("Bullet(Clone).PreReturned", Journal.Entries);
+    }
+
+    [Fact]
     public void ASlaveReturnedByItselfLeavesItsMaster()
     {
         using var pools = new Pools();
@@ -215,7 +255,18 @@ public class PoolTests
         Assert.True(ctx.AddBeforeReturnEvent(bullet, (o, b) => throw new InvalidOperationException("callback failed")));
         Assert.True(ctx.AddBeforeReturnEvent(bullet, (o, b) => Journal.Add($"last {b?.GetType().Name}")));
 
-        Assert.True(ctx.ReturnBean(bullet));
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            Assert.True(ctx.ReturnBean(bullet));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+        // Ignored: a quiet line at most, never an error.
+        Assert.False(log.Contains(LogLevel.Error, "callback failed"));
 
         Assert.Equal(new[] { "Bullet(Clone).PreReturned", "last Projectile", "first" }, Journal.Entries.Skip(1));
         Assert.False(ctx.AddBeforeReturnEvent(bullet, first));
@@ -272,6 +323,19 @@ public class PoolTests
         Assert.Same(second, third);
         rt.StepSeconds(1.5f, 0.02f);
         Assert.True(ctx.IsTaken(ctx.GetOwnObject(third)));
+    }
+
+    [Fact]
+    public void ADelayedReturnOnASwitchedOffContextGivesTrueAndNeverReturns()
+    {
+        using var pools = new Pools();
+        var ctx = pools.Context;
+        var bullet = ctx.CreatePrototype<IProjectile>()!;
+        ctx.SceneObject.SetActive(false);
+
+        Assert.True(ctx.ReturnBeanWithDelay(bullet, 0.1f));
+        pools.World.Runtime.StepSeconds(0.5f, 0.02f);
+        Assert.True(ctx.IsTaken(ctx.GetOwnObject(bullet)));
     }
 
     [Fact]

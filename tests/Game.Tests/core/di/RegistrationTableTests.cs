@@ -49,6 +49,8 @@ public class RegistrationTableTests
         { """{ "Contexts": [ { "Object": "A", "Colour": "red" } ] }""", "scenes/bad.contexts: " },
         { """{ "Contexts": [ { "Object": "A" }, { "Object": "A", "Kind": "Global" } ] }""", "scenes/bad.contexts.Contexts[1].Object: 'A' is listed twice" },
         { """{ "Contexts": [ { "Object": "A" }, { "Object": "B" } ] }""", "scenes/bad.contexts.Contexts: a scene holds at most one scene context" },
+        { """{ "Objects": [ { "Name": "S", "Components": [ "Brivok.Nowhere.Gone" ] } ] }""", "scenes/bad.contexts.Objects[0].Components[0]: no component type 'Brivok.Nowhere.Gone'" },
+        { """{ "Objects": [ { "Name": "S" }, { "Name": "S" } ] }""", "scenes/bad.contexts.Objects[1].Name: 'S' is listed twice" },
     };
 
     [Theory]
@@ -68,5 +70,52 @@ public class RegistrationTableTests
 
         var error = Assert.Throws<BinderyException>(() => world.Load("Menu", LoadSceneMode.Single));
         Assert.Equal("scenes/menu.contexts.Contexts[0].SingletonBeanTemplates: no template 'Audio'", error.Message);
+    }
+
+    [Fact]
+    public void ARootNamedInTheTableButMissingFromTheSceneNamesTheTable()
+    {
+        using var world = new DiWorld();
+        var table = ContextRegistrationTable.Parse("""{ "Contexts": [ { "Object": "G", "Kind": "Global", "SingletonBeanPresetObjects": [ "Canvas" ] } ] }""", "scenes/menu.contexts");
+        world.Register("Menu", scene => table.AddContexts(scene, _ => null));
+
+        var error = Assert.Throws<BinderyException>(() => world.Load("Menu", LoadSceneMode.Single));
+        Assert.Equal("scenes/menu.contexts.Contexts[0].SingletonBeanPresetObjects: no root object 'Canvas'", error.Message);
+    }
+
+    [Fact]
+    public void TheTableMakesItsObjectsWithTheirServicesInOrderAndTheBuilderSetsThemUp()
+    {
+        using var world = new DiWorld();
+        var table = ContextRegistrationTable.Parse($$"""
+            {
+              "Objects": [ { "Name": "Services", "Components": [ "{{typeof(AlphaOne).FullName}}", "{{typeof(Recorder).FullName}}" ] } ],
+              "Contexts": [ { "Object": "G", "Kind": "Global", "SingletonBeanPresetObjects": [ "Services" ] } ]
+            }
+            """, "scenes/menu.contexts");
+        Recorder? configured = null;
+        world.Register("Menu", scene =>
+        {
+            table.AddObjects();
+            table.Configure<Recorder>(scene, r => configured = r);
+            table.AddContexts(scene, _ => null);
+        });
+        world.Load("Menu");
+
+        var global = GlobalContext.Instance;
+        Assert.True(global.IsStarted);
+        Assert.Same(configured, global.GetBean<Recorder>());
+        Assert.NotNull(configured!.Alpha);
+        Assert.False(configured.SceneObject.Scene is null);
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("mission")]
+    public void TheShippedTablesRead(string scene)
+    {
+        var table = ContextRegistrationTable.ForScene(scene);
+        Assert.Single(table.Contexts);
+        Assert.NotEmpty(table.Objects);
     }
 }

@@ -267,4 +267,33 @@ public class EventControllerTests
     {
         return new WeakReference<EventController<TestEvent, TestParams>>(new EventController<TestEvent, TestParams>(manager, true));
     }
+
+    /// <summary>Subscribes with lambdas, as game services do: one capturing itself, one capturing another component.</summary>
+    private sealed class Subscriber : global::Ulvar.Engine.Objects.Behaviour
+    {
+        public void Listen(EventController<TestEvent, TestParams> events, List<string> heard) =>
+            events.AddListener<TestEvent>(p => heard.Add($"{Name}:{SceneObject.Name.Length + p.Value}"), EventContextType.Global);
+    }
+
+    [Fact]
+    public void A_destroyed_components_lambda_listener_is_not_called_and_everyone_else_still_hears()
+    {
+        using var runtime = global::Ulvar.Engine.EngineRuntime.Create(new global::Ulvar.Engine.RuntimeSettings { ThrowOnCallbackError = true });
+        var first = new global::Ulvar.Engine.Objects.SceneObject("first").AddComponent<Subscriber>();
+        var doomed = new global::Ulvar.Engine.Objects.SceneObject("doomed").AddComponent<Subscriber>();
+        var last = new global::Ulvar.Engine.Objects.SceneObject("last").AddComponent<Subscriber>();
+        first.Listen(controller, log);
+        doomed.Listen(controller, log);
+        // A lambda that captured a component (not as `this`) belongs to it too.
+        var watched = doomed;
+        controller.AddListener<TestEvent>(p => log.Add($"watcher:{watched.SceneObject.Name}"), EventContextType.Global);
+        last.Listen(controller, log);
+        var plain = Add("plain", EventContextType.Global);
+
+        global::Ulvar.Engine.Objects.EngineObject.DestroyImmediate(doomed.SceneObject);
+        Raise();
+
+        Assert.Equal(["plain", "last:4", "first:5"], log);
+        Assert.NotNull(plain);
+    }
 }

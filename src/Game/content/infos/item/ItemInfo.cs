@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Stats;
 using Brivok.Ulvar.Global;
 
 namespace Brivok.Ulvar.Common.Item;
@@ -12,6 +13,7 @@ public class ItemInfo : ShopItemInfo
     public int maxCount;
 
     /// <summary>Stat whose value raises <see cref="maxCount"/>; empty or "Stat/None" for none.</summary>
+    [ContentRef(typeof(StatTypeDatabase))]
     public string maxCountStat = string.Empty;
 
     public int MaxCount => maxCount;

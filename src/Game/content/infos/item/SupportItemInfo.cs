@@ -1,5 +1,6 @@
 using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Stats;
 using Brivok.Ulvar.Global;
 
 namespace Brivok.Ulvar.Common.Item;
@@ -20,6 +21,7 @@ public class SupportItemInfo : ShopItemInfo
     public string clothesName = string.Empty;
 
     public int maxCount;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string maxCountStat = string.Empty;
 
     public bool IsInfinityItem => infinityCount;

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Notifications;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
@@ -54,22 +55,6 @@ public sealed class RentManager : Behaviour, IRentManager, ISceneYesNoViewReceiv
 
     /// <summary>The id of the shown rent notification; −1 when none.</summary>
     public int NotificationId => notificationId;
-
-    /// <summary>Hands the collaborators over without a context (tests, tools).</summary>
-    internal void Use(IPreferenceManager preferences, IStorageManager storage, ISlotsManager? slots, ITimeScaleManager? timeScale,
-                      IGameConditionManager? conditions, IDatabaseManager? databases, IGameNotificationsManager? notifications,
-                      ICanvasManager? canvas, IShopUIController? shop)
-    {
-        preferenceManager = preferences;
-        storageManager = storage;
-        slotsManager = slots;
-        timeScaleManager = timeScale;
-        gameConditionManager = conditions;
-        databaseManager = databases;
-        notificationsManager = notifications;
-        canvasManager = canvas;
-        shopUIController = shop;
-    }
 
     public void PostResolved()
     {

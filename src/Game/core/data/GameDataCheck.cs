@@ -1,0 +1,69 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.AddressablesBundleManager;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Mission;
+using Ulvar.Engine.Input;
+
+namespace Brivok.Ulvar.Common.Data;
+
+/// <summary>
+/// Reads every designer data file the game loads, the way the game loads it, and resolves the content ids between
+/// them, so a broken file stops the start with one message instead of failing when the player first meets it.
+/// </summary>
+public static class GameDataCheck
+{
+    public const string DatabasesFolder = "databases";
+
+    /// <summary>Throws a <see cref="DataFileException"/> for the first file that cannot be used.</summary>
+    public static void Run(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ScenesDatabase.LoadFrom(dataFolder);
+        ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
+        ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
+        var addresses = AddressRegistry.LoadFrom(dataFolder);
+        PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
+        DataFiles.Load(dataFolder, InputManager.DefaultBindingsAsset, json => InputBindings.Parse(json, InputManager.DefaultBindingsAsset));
+
+        List<IInfoDatabase> databases;
+        try
+        {
+            databases = DatabaseLoader.LoadFolder(DataFiles.PathOf(dataFolder, DatabasesFolder));
+        }
+        catch (Exception e) when (e is not DataFileException)
+        {
+            throw DataFiles.Describe(dataFolder, DatabasesFolder, e);
+        }
+        var infos = new Dictionary<string, IInfo>(StringComparer.Ordinal);
+        foreach (var database in databases)
+            for (int i = 0; i < database.Count; i++)
+                infos.TryAdd(database.InfoAt(i).GetName(), database.InfoAt(i));
+
+        var equips = DataFiles.Load(dataFolder, StorageManager.StartEquipmentFile, StorageManager.ParseDefaultEquips);
+        StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
+        CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
+        PlatformStandInSettings.LoadDefaults(dataFolder);
+        StoreCatalogue.LoadFrom(dataFolder);
+    }
+
+    /// <summary>The message of the first broken file; null when every file loads.</summary>
+    public static string? FindProblem(string dataFolder)
+    {
+        try
+        {
+            Run(dataFolder);
+            return null;
+        }
+        catch (DataFileException e)
+        {
+            return e.Message;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Brivok.Bindery.Core;
+
+namespace Brivok.Ulvar.Global.Platform;
+
+/// <summary>An outside installation-id service: one id per installation, the same after every restart.</summary>
+public interface IInstallationIdService : IBean
+{
+    /// <summary>The installation's id; made and kept on first use.</summary>
+    string GetInstallationId();
+}

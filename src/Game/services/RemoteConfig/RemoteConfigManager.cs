@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Text;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.MainThread;
+using Brivok.Ulvar.Global.Platform;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Global;
+
+/// <summary>
+/// The table of remotely tunable parameters. At start it registers the defaults with the remote-configuration
+/// service and loads once; a failed or pending load is retried after 10 s, 20 s, ... up to 100 s of real time.
+/// A successful load copies the values (forced entries excepted) and, on the run-long queue, raises
+/// <see cref="OnLoadRemoteConfigEvent"/>.
+/// </summary>
+[Singleton]
+public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPostResolved
+{
+    public const float StepDelay = 10f;
+    public const float MaxRetryDelay = 100f;
+    public const long DefaultLongParameter = 1;
+    public const double DefaultDoubleParameter = 1.0;
+    public const string DefaultStringParameter = "";
+
+    /// <summary>Designer overrides, applied in list order (the last for a name wins).</summary>
+    public List<ForcedConfigParameter> ForcedConfigParameters = [];
+
+    /// <summary>The built-in sandbox spawn-levels document; empty until the spawn levels supply theirs.</summary>
+    public string DefaultSpawnJsonParameters = string.Empty;
+
+    [Inject] private IRemoteConfigService? remoteConfigService = null;
+    [Inject] private IMainThreadExecutor? mainThreadExecutor = null;
+    [Inject] private ILoadSceneManager? loadSceneManager = null;
+
+    private readonly Dictionary<RemoteConfigParameterName, RemoteConfigParameter> remoteConfigParameters = [];
+    private readonly Dictionary<string, object> defaultValues = [];
+    private EventController<OnLoadRemoteConfigEvent, OnLoadRemoteConfigEventParametrs>? eventController;
+    private bool retryLoadConfig;
+    private float retryDelay;
+    private float nextRetryTime;
+    private bool loading;
+
+    /// <summary>Whether a load has succeeded in this run.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Seconds until the next retry was set for; 0 before any failure.</summary>
+    public float RetryDelay => retryDelay;
+
+    public string DefaultSpawnJsonParameter => DefaultSpawnJsonParameters;
+
+    public void PostResolved()
+    {
+        retryLoadConfig = false;
+        retryDelay = 0f;
+        nextRetryTime = 0f;
+        BuildTable();
+        _ = Controller;
+        if (remoteConfigService is null)
+        {
+            EngineLog.Warning("RemoteConfigManager needs IRemoteConfigService to load; the global context has none, so the built-in defaults stay. Add RemoteConfigService to the global context's beans.");
+            return;
+        }
+        StartLoad();
+    }
+
+    public long GetLongValue(RemoteConfigParameterName name) =>
+        remoteConfigParameters.TryGetValue(name, out var p) && p.Value is long value ? value : DefaultLongParameter;
+
+    public double GetDoubleValue(RemoteConfigParameterName name) =>
+        remoteConfigParameters.TryGetValue(name, out var p) && p.Value is double value ? value : DefaultDoubleParameter;
+
+    public string GetStringValue(RemoteConfigParameterName name) =>
+        remoteConfigParameters.TryGetValue(name, out var p) && p.Value is string value ? value : DefaultStringParameter;
+
+    public bool GetBoolValue(RemoteConfigParameterName name) =>
+        remoteConfigParameters.TryGetValue(name, out var p) && p.Value is bool value && value;
+
+    public string GetActiveForcedConfigParameters()
+    {
+        var text = new StringBuilder();
+        foreach (var forced in ForcedConfigParameters)
+            text.Append(forced.ParameterName.ToString()).Append('=').Append(forced.Value).Append('\n');
+        return text.ToString();
+    }
+
+    // The event class is sealed, so these can only be written against the interface.
+    void IEventController<OnLoadRemoteConfigEvent, OnLoadRemoteConfigEventParametrs>.AddListener<E>(Action<OnLoadRemoteConfigEventParametrs>? action, EventContextType eventContextType) =>
+        Controller.AddListener<E>(action, eventContextType);
+
+    void IEventController<OnLoadRemoteConfigEvent, OnLoadRemoteConfigEventParametrs>.RemoveListener<E>(Action<OnLoadRemoteConfigEventParametrs>? action, EventContextType eventContextType) =>
+        Controller.RemoveListener<E>(action, eventContextType);
+
+    protected override void Update()
+    {
+        if (retryLoadConfig && Time.UnscaledTime > nextRetryTime)
+        {
+            retryLoadConfig = false;
+            StartLoad();
+        }
+    }
+
+    // Made on first use: a listener may register in its own start-up before ours has run.
+    private EventController<OnLoadRemoteConfigEvent, OnLoadRemoteConfigEventParametrs> Controller =>
+        eventController ??= new EventController<OnLoadRemoteConfigEvent, OnLoadRemoteConfigEventParametrs>(loadSceneManager, autoUnloadSceneEvents: loadSceneManager is not null);
+
+    private void BuildTable()
+    {
+        remoteConfigParameters.Clear();
+        defaultValues.Clear();
+        foreach (var entry in RemoteConfigDefaults.Build(DefaultSpawnJsonParameters))
+        {
+            var working = entry;
+            foreach (var forced in ForcedConfigParameters)
+            {
+                if (forced.ParameterName == entry.ParameterName)
+                    working = new RemoteConfigParameter(entry.ParameterName, entry.Key, entry.ParameterType, forced.Value, isForced: true);
+            }
+            remoteConfigParameters[working.ParameterName] = working;
+            defaultValues[working.Key] = working.Value;
+        }
+    }
+
+    private void StartLoad()
+    {
+        if (loading || IsLoaded || remoteConfigService is not { } service) return;
+        loading = true;
+        service.SetDefaults(defaultValues, () =>
+            service.Fetch(TimeSpan.Zero, () =>
+            {
+                switch (service.LastFetchStatus)
+                {
+                    case RemoteFetchStatus.Success:
+                        // Whatever the activation changed, the values are there to read.
+                        service.Activate(_ => OnRemoteConfigLoaded(true));
+                        break;
+                    default:
+                        // A failure and a pending fetch both wait for the retry.
+                        OnRemoteConfigLoaded(false);
+                        break;
+                }
+            }));
+    }
+
+    private void OnRemoteConfigLoaded(bool success)
+    {
+        loading = false;
+        if (!IsAlive(this)) return;
+        if (!success)
+        {
+            retryLoadConfig = true;
+            retryDelay = Math.Min(retryDelay + StepDelay, MaxRetryDelay);
+            nextRetryTime = Time.UnscaledTime + retryDelay;
+            return;
+        }
+        IsLoaded = true;
+        ReadConfig();
+        if (mainThreadExecutor is null)
+        {
+            EngineLog.Warning("RemoteConfigManager needs IMainThreadExecutor for its post-load step; the global context has none, so it runs at once.");
+            PostLoad();
+        }
+        else mainThreadExecutor.RunGlobal(PostLoad);
+    }
+
+    private void ReadConfig()
+    {
+        var service = remoteConfigService!;
+        foreach (var parameter in remoteConfigParameters.Values)
+        {
+            if (parameter.IsForced) continue;
+            try
+            {
+                var value = service.GetValue(parameter.Key);
+                switch (parameter.ParameterType)
+                {
+                    case RemoteConfigParameterType.String:
+                        parameter.Value = value.AsString();
+                        break;
+                    case RemoteConfigParameterType.Long:
+                        parameter.Value = value.AsLong();
+                        break;
+                    case RemoteConfigParameterType.Double:
+                        if (InvariantParseDouble(value.AsString(), out var number)) parameter.Value = number;
+                        break;
+                    case RemoteConfigParameterType.Boolean:
+                        parameter.Value = value.AsBool();
+                        break;
+                }
+            }
+            catch (FormatException)
+            {
+                // An unreadable server value leaves the entry as it was.
+            }
+        }
+    }
+
+    /// <summary>Reads a number written with either decimal separator, in any number style.</summary>
+    public static bool InvariantParseDouble(string text, out double value) =>
+        double.TryParse(text.Replace(',', '.').Trim(), NumberStyles.Any, CultureInfo.InvariantCulture, out value);
+
+    private void PostLoad() => Controller.RaiseEvent<OnLoadRemoteConfigEvent>(default);
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Services;
+
+/// <summary>The built game in a child process, under a display: a rewarded ad over the city.</summary>
+public sealed partial class AdWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public AdWindowTests(ITestOutputHelper output) => this.output = output;
+
+    [GeneratedRegex(@"Scripted rewarded ad result: (\w+) after ([0-9.]+) s")]
+    private static partial Regex ResultLine();
+
+    [Fact]
+    public void A_rewarded_ad_over_the_city_shows_its_overlay_and_reports_its_result_after_2_s()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            // xunit 2 has no runtime skip: without a display there is no window to look at.
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("ad-window");
+        // The save folder of the child is its data home's "ulvar"; a short load keeps the run brief.
+        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
+        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Ads": { "LoadSeconds": 1 } }""");
+        var screenshot = data.PathOf("ad.png");
+
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--screenshot", screenshot, "--frames", "5000"], dataHome: data.Path);
+
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
+        var match = ResultLine().Match(log);
+        Assert.True(match.Success, "no result was reported");
+        Assert.Equal("Finished", match.Groups[1].Value);
+        // 2 s of overlay, then at most a few frames of hand-back through the main-thread executor.
+        Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 2.0, 2.6);
+        // The run stopped while the second ad's overlay was up: that is the screenshot's frame.
+        Assert.Contains("Scripted rewarded ad overlay on screen", log);
+        Assert.True(File.Exists(screenshot), "no screenshot was saved");
+    }
+
+    [Fact]
+    public void The_scripted_ad_without_the_scripted_continue_is_refused_before_a_window_opens()
+    {
+        var result = UlvarProcess.Run(["--scripted-rewarded-ad"], withoutDisplay: true);
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("--press-continue", result.Errors + result.Output);
+    }
+}

@@ -1,0 +1,49 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+
+namespace Brivok.Ulvar.Tests.Services;
+
+/// <summary>
+/// The game's real menu, headless, with a save folder of its own: the stand-ins read their settings override and
+/// write their files there. Open a second world on the same folder for a restart.
+/// </summary>
+internal sealed class PlatformWorld : IDisposable
+{
+    public const float Step = GameWorld.Step;
+
+    private readonly TempFolder? ownFolder;
+
+    /// <param name="settings">The save folder's stand-in settings file, written before the game starts; none when null.</param>
+    public PlatformWorld(string? settings = null, string? folder = null, Action<string>? prepare = null)
+    {
+        if (folder is null) ownFolder = new TempFolder("platform");
+        Folder = folder ?? ownFolder!.Path;
+        if (settings is not null) File.WriteAllText(Path.Combine(Folder, PlatformStandInSettings.OverrideFileName), settings);
+        prepare?.Invoke(Folder);
+        Game = new GameWorld(Path.Combine(Folder, "prefs.json"));
+    }
+
+    public string Folder { get; }
+
+    public GameWorld Game { get; }
+
+    public T Bean<T>() where T : class, IBean => Game.Bean<T>();
+
+    /// <summary>A file the stand-ins keep under the save folder.</summary>
+    public string PlatformFile(string name) => Path.Combine(Folder, PlatformStandIn.FolderName, name);
+
+    public void Steps(int count)
+    {
+        for (int i = 0; i < count; i++) Game.Runtime.Step(Step);
+    }
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 1000) => Game.Runtime.StepUntil(condition, maxFrames, Step);
+
+    public void Dispose()
+    {
+        try { Game.Dispose(); }
+        finally { ownFolder?.Dispose(); }
+    }
+}
