@@ -121,8 +121,10 @@ public static class LocationNavigation
     {
         int lines = sectors.SectorLineCount;
         var built = new NavMeshSector?[sources.Length];
-        // Sectors are independent: build them side by side, then keep them in sector order.
-        Parallel.For(0, sources.Length, id =>
+        // Sectors are independent: build them side by side, then keep them in sector order. A third of the cores,
+        // so the game (and whatever else runs) keeps the rest while this goes on in the background.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 3) };
+        Parallel.For(0, sources.Length, options, id =>
         {
             if (!sources[id].Any(s => s.Kind == NavMeshSourceKind.Walkable)) return;
             float x0 = sectors.MinX + id % lines * sectors.SectorSize, z0 = sectors.MinZ + id / lines * sectors.SectorSize;
