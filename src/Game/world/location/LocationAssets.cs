@@ -57,13 +57,23 @@ public sealed class LocationAssets
         GroundGeometry.Streets(data, ground);
         BuildingGeometry.Buildings(data, BuildingGeometry.ParsePalette(), buildings);
         BuildingGeometry.Props(data, buildings);
-        var navigation = Task.Run(() =>
+        // On a thread of its own, not the shared pool: the build takes seconds.
+        var done = new TaskCompletionSource<(List<NavMeshSector>, List<NavMeshSector>)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
         {
-            var watch = Stopwatch.StartNew();
-            var built = LocationNavigation.Build(data, cells);
-            EngineLog.Info($"Location '{scene}': {built.Person.Count} person and {built.Car.Count} car nav sectors made in {watch.ElapsedMilliseconds} ms.");
-            return built;
-        });
+            try
+            {
+                var watch = Stopwatch.StartNew();
+                var built = LocationNavigation.Build(data, cells);
+                EngineLog.Info($"Location '{scene}': {built.Person.Count} person and {built.Car.Count} car nav sectors made in {watch.ElapsedMilliseconds} ms.");
+                done.SetResult(built);
+            }
+            catch (Exception ex)
+            {
+                done.SetException(ex);
+            }
+        }) { IsBackground = true, Name = $"Nav meshes of {scene}" }.Start();
+        var navigation = done.Task;
         var groundMeshes = ground.Finish().ToList();
         var assets = new LocationAssets
         {

@@ -121,16 +121,30 @@ public static class LocationNavigation
     {
         int lines = sectors.SectorLineCount;
         var built = new NavMeshSector?[sources.Length];
-        // Sectors are independent: build them side by side, then keep them in sector order. A third of the cores,
-        // so the game (and whatever else runs) keeps the rest while this goes on in the background.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 3) };
-        Parallel.For(0, sources.Length, options, id =>
+        // Sectors are independent: build them side by side on threads of their own, a third of the cores, so the
+        // game keeps the rest and the shared thread pool is never tied up for seconds.
+        int workers = Math.Max(1, Environment.ProcessorCount / 3);
+        Exception? failure = null;
+        var threads = Enumerable.Range(0, workers).Select(k => new Thread(() =>
         {
-            if (!sources[id].Any(s => s.Kind == NavMeshSourceKind.Walkable)) return;
-            float x0 = sectors.MinX + id % lines * sectors.SectorSize, z0 = sectors.MinZ + id / lines * sectors.SectorSize;
-            var sector = NavMeshBuilder.BuildSector(settings, id, x0, z0, x0 + sectors.SectorSize, z0 + sectors.SectorSize, sources[id]);
-            if (sector.PolygonCount > 0) built[id] = sector;
-        });
+            try
+            {
+                for (int id = k; id < sources.Length; id += workers)
+                {
+                    if (!sources[id].Any(s => s.Kind == NavMeshSourceKind.Walkable)) continue;
+                    float x0 = sectors.MinX + id % lines * sectors.SectorSize, z0 = sectors.MinZ + id / lines * sectors.SectorSize;
+                    var sector = NavMeshBuilder.BuildSector(settings, id, x0, z0, x0 + sectors.SectorSize, z0 + sectors.SectorSize, sources[id]);
+                    if (sector.PolygonCount > 0) built[id] = sector;
+                }
+            }
+            catch (Exception ex)
+            {
+                Interlocked.CompareExchange(ref failure, ex, null);
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Nav mesh builder" }).ToList();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        if (failure is not null) throw new InvalidOperationException("A nav mesh sector could not be built.", failure);
         return built.Where(s => s is not null).Select(s => s!).ToList();
     }
 }
