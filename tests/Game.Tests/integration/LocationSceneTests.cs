@@ -33,7 +33,11 @@ public sealed class LocationSceneTests : IDisposable
         var links = SingleLinks(scene);
         var places = links.GetSceneLink<MapPlacesHelper>()!;
         Assert.NotNull(links.GetSceneLink<WaterHelper>());
-        Assert.NotNull(links.GetSceneLink<TimeOfDaySky>());
+        var sky = links.GetSceneLink<TimeOfDaySky>()!;
+        // The clock runs: a day of 1440 s moves a hour on in a minute.
+        float before = sky.hour;
+        for (int i = 0; i < 50; i++) world.Runtime.Step(GameWorld.Step);
+        Assert.InRange(sky.hour - before, 0.012f, 0.022f);
 
         // Every sector with dry land in it has ground on "Terrain" there.
         var data = LocationAssets.Get(LocationScene.MainLocation).Data;
