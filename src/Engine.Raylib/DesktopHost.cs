@@ -32,8 +32,15 @@ public sealed class DesktopHost
         "Run it from a desktop session, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ulvar";
 
     private readonly DesktopOptions options;
+    private volatile bool closeRequested;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
+
+    /// <summary>
+    /// Ends the loop as the window's close button does (behaviours hear the quit, so the game saves), at the start of
+    /// the next frame. Safe from any thread (a stop signal); <see cref="AppInfo.Quit"/> asks for it while the loop runs.
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
 
     /// <summary>Whether a window can be opened here; <paramref name="reason"/> says why not.</summary>
     public static bool CanOpenWindow(out string reason)
@@ -77,6 +84,7 @@ public sealed class DesktopHost
         else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderTextures = new RaylibRenderTextures();
         RenderTexture.Backend = renderTextures;
+        AppInfo.QuitRequested += RequestClose;
 
         try
         {
@@ -93,6 +101,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            AppInfo.QuitRequested -= RequestClose;
             // The audio backend closes its device with the runtime's audio system.
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
             input.RemoveDevice(device);
@@ -119,7 +128,7 @@ public sealed class DesktopHost
         {
             while (true)
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || closeRequested)
                 {
                     runtime.NotifyQuit();
                     return ExitOk;

@@ -15,6 +15,7 @@ namespace Ulvar;
 public static class Program
 {
     public const string PressContinueOption = "--press-continue";
+    public const string QuitAtOption = "--quit-at";
 
     public const string GenerateLocationOption = "--generate-location";
     public const string ViewOption = "--view";
@@ -29,11 +30,11 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt;
+        int pressContinueAt, quitAt;
         bool scriptedAd;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out scriptedAd);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -78,13 +79,22 @@ public static class Program
             // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
             options = options with { ReadDevices = false, StopWhen = ad is null ? null : () => ad.Done };
         }
-        return new DesktopHost(options).Run(runtime);
+        if (quitAt > 0)
+        {
+            var quitter = new SceneObject("Scripted Quit");
+            quitter.DontDestroyOnLoad();
+            quitter.AddComponent<ScriptedQuit>().QuitFrame = quitAt;
+        }
+        var host = new DesktopHost(options);
+        using var signals = StopSignals.Register(host.RequestClose);
+        return host.Run(runtime);
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out bool scriptedAd)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd)
     {
         pressContinueAt = 0;
+        quitAt = 0;
         scriptedAd = false;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
@@ -96,21 +106,25 @@ public static class Program
                 continue;
             }
             if (args[i] == ScriptedRewardedAdOption)
-            {
                 scriptedAd = true;
-                continue;
-            }
-            if (args[i] != PressContinueOption)
-            {
+            else if (args[i] == PressContinueOption)
+                pressContinueAt = FrameAfter(args, ref i, "the frame to click \"CONTINUE\" at");
+            else if (args[i] == QuitAtOption)
+                quitAt = FrameAfter(args, ref i, "the frame to quit at");
+            else
                 rest.Add(args[i]);
-                continue;
-            }
-            var text = i + 1 < args.Length ? args[++i] : "";
-            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pressContinueAt) || pressContinueAt <= 0)
-                throw new ArgumentException($"{PressContinueOption} needs the frame to click \"CONTINUE\" at, a whole number above 0, not '{text}'.");
         }
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
         return rest;
+    }
+
+    private static int FrameAfter(string[] args, ref int i, string what)
+    {
+        var option = args[i];
+        var text = i + 1 < args.Length ? args[++i] : "";
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame <= 0)
+            throw new ArgumentException($"{option} needs {what}, a whole number above 0, not '{text}'.");
+        return frame;
     }
 }

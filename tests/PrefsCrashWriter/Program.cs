@@ -1,29 +1,47 @@
+using System.Globalization;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Storage;
 
-// Usage: PrefsCrashWriter <prefs file>
-// Every generation rewrites all keys with values derived from the generation number, so a reader can tell
-// whether the file holds one whole generation. Carries on from the generation already on disk.
-if (args.Length != 1)
+// Usage:
+//   PrefsCrashWriter <prefs file>                      engine store: saves generation after generation until killed
+//   PrefsCrashWriter game-write <prefs file> <seed>    the game's save: mixed autosaves and full saves until killed
+//   PrefsCrashWriter game-check <prefs file>           prints "ok <generation>" when the save holds whole save moments
+//   PrefsCrashWriter game-kill-rounds <folder> <rounds> [seed]   kills game writers at random moments, checking each time
+switch (args)
 {
-    Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file>");
-    return 2;
+    case [var path]:
+        return WriteEngineStore(path);
+    case ["game-write", var path, var seed]:
+        return GameSaveRounds.Write(path, int.Parse(seed, CultureInfo.InvariantCulture));
+    case ["game-check", var path]:
+        return GameSaveRounds.CheckCommand(path);
+    case ["game-kill-rounds", var folder, var rounds, ..var rest]:
+        return GameSaveRounds.Drive(folder, int.Parse(rounds, CultureInfo.InvariantCulture),
+                                    rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : Environment.TickCount);
+    default:
+        Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file> | game-write <prefs file> <seed> | game-check <prefs file> | game-kill-rounds <folder> <rounds> [seed]");
+        return 2;
 }
 
-EngineLog.MuteConsole = true;
-var store = new PreferenceStore(args[0]);
-int generation = store.GetInt(CrashGeneration.GenerationKey);
-bool announced = false;
-while (true)
+// Every generation rewrites all keys with values derived from the generation number, so a reader can tell
+// whether the file holds one whole generation. Carries on from the generation already on disk.
+static int WriteEngineStore(string path)
 {
-    generation++;
-    CrashGeneration.Write(store, generation);
-    if (!store.Save())
-        return 1;
-    if (!announced)
+    EngineLog.MuteConsole = true;
+    var store = new PreferenceStore(path);
+    int generation = store.GetInt(CrashGeneration.GenerationKey);
+    bool announced = false;
+    while (true)
     {
-        Console.Out.WriteLine("saving");
-        Console.Out.Flush();
-        announced = true;
+        generation++;
+        CrashGeneration.Write(store, generation);
+        if (!store.Save())
+            return 1;
+        if (!announced)
+        {
+            Console.Out.WriteLine("saving");
+            Console.Out.Flush();
+            announced = true;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Ulvar.Engine.Application;
@@ -13,10 +14,14 @@ namespace Ulvar.Engine.Storage;
 /// <item>Nothing reaches the disk until <see cref="Save"/> (or <see cref="Dispose"/>, which saves).</item>
 /// <item>A save never leaves a torn file: it writes a temporary file, flushes it to disk, copies the previous
 /// file to "&lt;file&gt;.bak" and renames the temporary file over the real one.</item>
-/// <item>A damaged file is renamed to "&lt;file&gt;.damaged-&lt;time&gt;" with a warning and the backup is used;
-/// it is never overwritten.</item>
-/// <item><see cref="Save"/> reports IO failures by returning false (and logging an error); it does not throw for
-/// them, and the values stay in memory for the next try.</item>
+/// <item>A damaged file, or anything else standing at its path (a folder), is renamed to
+/// "&lt;file&gt;.damaged-&lt;time&gt;" with a warning and the backup is used; it is never overwritten.</item>
+/// <item><see cref="Save"/> is the one writer: saves run one at a time, each writes one consistent snapshot of the
+/// values (temporary file, flush, rename, folder flush). Values set together with <see cref="SetStrings"/> reach the
+/// disk together or not at all.</item>
+/// <item><see cref="Save"/> reports IO failures by returning false (one log line, and a <see cref="StorageProblems"/>
+/// notice once per cause); it does not throw for them, and the values stay in memory for the next try.</item>
+/// <item>Temporary files a killed save left behind are removed when the store opens.</item>
 /// <item>Meant for the main thread, but every member takes a lock so a worker thread may call <see cref="Save"/>.</item>
 /// </list>
 /// </remarks>
@@ -35,12 +40,15 @@ public sealed class PreferenceStore : IDisposable
     private long _savedCount;
     // The main file exists but could be neither read nor moved aside; writing over it would lose it unread.
     private bool _mainFileUnread;
+    private readonly ArrayBufferWriter<byte> _saveBuffer = new(64 * 1024);
+    private Utf8JsonWriter? _saveWriter;
 
     /// <summary>Opens the store on the given file and reads what is there (an absent file is an empty store).</summary>
     public PreferenceStore(string filePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
+        RemoveLeftovers();
         Load();
     }
 
@@ -49,6 +57,8 @@ public sealed class PreferenceStore : IDisposable
     public string BackupPath => FilePath + ".bak";
 
     private string TempPath => FilePath + ".tmp";
+
+    private string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>True when values changed since the last successful save.</summary>
     public bool HasUnsavedChanges
@@ -64,6 +74,22 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, new Entry(Kind.String, 0, 0f, value));
+    }
+
+    /// <summary>Sets several strings at once: a save never holds some of them without the others.</summary>
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ArgumentNullException.ThrowIfNull(value);
+        }
+        lock (_gate)
+        {
+            foreach (var (key, value) in values)
+                SetLocked(key, new Entry(Kind.String, 0, 0f, value));
+        }
     }
 
     /// <summary>The int under the key, or the default when absent or stored as another kind.</summary>
@@ -113,7 +139,7 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (_saveGate)
         {
-            byte[] bytes;
+            ReadOnlyMemory<byte> bytes;
             long generation;
             lock (_gate)
             {
@@ -122,6 +148,9 @@ public sealed class PreferenceStore : IDisposable
                 if (_mainFileUnread)
                 {
                     EngineLog.Error($"Preferences not saved: '{FilePath}' could not be read at start and is kept as it is.");
+                    StorageProblems.Report(new StorageProblem(StorageProblemKind.NotWritten, FilePath + "|unread",
+                        $"Progress cannot be saved: '{FilePath}' could not be read and is left as it is. " +
+                        "This session's progress is kept only while the game runs."));
                     return false;
                 }
                 bytes = Serialize();
@@ -135,7 +164,11 @@ public sealed class PreferenceStore : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 TryDelete(TempPath);
-                EngineLog.Exception(e, $"Preferences not saved to '{FilePath}'");
+                // An expected failure of the disk, not of the game: one line, no stack trace.
+                EngineLog.Error($"Preferences not saved to '{FilePath}': {e.Message}");
+                StorageProblems.Report(new StorageProblem(StorageProblemKind.NotWritten, $"{FilePath}|{e.GetType().Name}|{e.HResult}",
+                    $"Progress could not be saved in '{Path.GetDirectoryName(FilePath)}' ({e.Message}). " +
+                    "It is kept while the game runs and saving is tried again."));
                 return false;
             }
 
@@ -152,16 +185,33 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Saves any unsaved values.</summary>
     public void Dispose() => Save();
 
+    /// <summary>The strings of the backup file as it is on disk; null when there is none that reads.</summary>
+    public IReadOnlyDictionary<string, string>? ReadBackupStrings()
+    {
+        lock (_saveGate)
+        {
+            if (Read(BackupPath, out var values) != ReadOutcome.Good)
+                return null;
+            var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, entry) in values!)
+                if (entry.Kind == Kind.String)
+                    strings[key] = entry.Text!;
+            return strings;
+        }
+    }
+
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            if (_values.TryGetValue(key, out var old) && SameValue(old, entry))
-                return;
-            _values[key] = entry;
-            _changeCount++;
-        }
+        lock (_gate) SetLocked(key, entry);
+    }
+
+    private void SetLocked(string key, Entry entry)
+    {
+        if (_values.TryGetValue(key, out var old) && SameValue(old, entry))
+            return;
+        _values[key] = entry;
+        _changeCount++;
     }
 
     private static bool SameValue(Entry a, Entry b) =>
@@ -182,7 +232,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void WriteAtomically(byte[] bytes)
+    private void WriteAtomically(ReadOnlyMemory<byte> bytes)
     {
         var folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder))
@@ -192,25 +242,40 @@ public sealed class PreferenceStore : IDisposable
         if (File.Exists(FilePath))
         {
             // The backup is written and renamed like the main file, so it is never torn either.
-            var backupTemp = BackupPath + ".tmp";
-            WriteDurably(backupTemp, File.ReadAllBytes(FilePath));
-            File.Move(backupTemp, BackupPath, overwrite: true);
+            File.Copy(FilePath, BackupTempPath, overwrite: true);
+            FlushFile(BackupTempPath);
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
         // A rename within one folder replaces the file in one step: readers see the old or the new one.
         File.Move(TempPath, FilePath, overwrite: true);
+        // The rename lives in the folder's entries; until they are on disk a power cut may bring the old file back.
+        FolderFlush.Flush(folder is { Length: > 0 } ? folder : Directory.GetCurrentDirectory());
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    private static void WriteDurably(string path, ReadOnlyMemory<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(bytes.Span);
         stream.Flush(flushToDisk: true);
     }
 
-    private byte[] Serialize()
+    private static void FlushFile(string path)
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+        stream.Flush(flushToDisk: true);
+    }
+
+    // Compact: the file is read by programs, not people (files written indented by older builds still read).
+    // The buffer and writer are reused from save to save; only one save runs at a time.
+    private ReadOnlyMemory<byte> Serialize()
+    {
+        var buffer = _saveBuffer;
+        buffer.ResetWrittenCount();
+        if (_saveWriter is null)
+            _saveWriter = new Utf8JsonWriter(buffer);
+        else
+            _saveWriter.Reset(buffer);
+        var writer = _saveWriter;
         {
             writer.WriteStartObject();
             foreach (var (key, entry) in _values)
@@ -237,8 +302,9 @@ public sealed class PreferenceStore : IDisposable
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
+            writer.Flush();
         }
-        return buffer.ToArray();
+        return buffer.WrittenMemory;
     }
 
     private void Load()
@@ -249,7 +315,8 @@ public sealed class PreferenceStore : IDisposable
             Adopt(values!);
             return;
         }
-        if (main != ReadOutcome.Missing && !SetAside(FilePath, main))
+        string? keptAs = null;
+        if (main != ReadOutcome.Missing && (keptAs = SetAside(FilePath, main)) is null)
             _mainFileUnread = true;
 
         var backup = Read(BackupPath, out values);
@@ -259,10 +326,30 @@ public sealed class PreferenceStore : IDisposable
             // Pending, so the next save puts a good main file back.
             _changeCount++;
             EngineLog.Warning($"Preferences read from the backup '{BackupPath}'.");
+            if (main != ReadOutcome.Missing)
+                StorageProblems.Report(new StorageProblem(StorageProblemKind.RecoveredFromBackup, FilePath,
+                    "The save was damaged; the game goes on from its backup. " +
+                    (keptAs is null ? $"The damaged save is left at '{FilePath}'." : $"The damaged save is kept as '{keptAs}'.")));
             return;
         }
         if (backup != ReadOutcome.Missing)
             SetAside(BackupPath, backup);
+        if (main != ReadOutcome.Missing)
+            StorageProblems.Report(new StorageProblem(StorageProblemKind.StartedAfresh, FilePath,
+                "The save was damaged and no backup could be read; the game starts afresh. " +
+                (keptAs is null ? $"The damaged save is left at '{FilePath}'." : $"The damaged save is kept as '{keptAs}'.")));
+    }
+
+    // A save killed between writing and renaming leaves its temporary files; they hold nothing the real files lack.
+    private void RemoveLeftovers()
+    {
+        foreach (var path in new[] { TempPath, BackupTempPath })
+        {
+            if (File.Exists(path))
+                TryDelete(path);
+            else if (Directory.Exists(path))
+                SetAside(path, ReadOutcome.Unreadable);
+        }
     }
 
     private void Adopt(Dictionary<string, Entry> values)
@@ -277,6 +364,9 @@ public sealed class PreferenceStore : IDisposable
         byte[] bytes;
         try
         {
+            // Something that is not a file (a folder) stands where the save belongs: it is in the way, not a save.
+            if (Directory.Exists(path))
+                return ReadOutcome.Unreadable;
             if (!File.Exists(path))
                 return ReadOutcome.Missing;
             bytes = File.ReadAllBytes(path);
@@ -287,7 +377,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Exception(e, $"Could not read preferences '{path}'");
+            EngineLog.Error($"Could not read preferences '{path}': {e.Message}");
             return ReadOutcome.Unreadable;
         }
 
@@ -340,25 +430,32 @@ public sealed class PreferenceStore : IDisposable
             }
             : v.GetSingle();
 
-    /// <summary>Renames a file we cannot use out of the way, so it is kept for inspection and never overwritten.</summary>
-    private static bool SetAside(string path, ReadOutcome outcome)
+    /// <summary>
+    /// Renames a file (or folder) we cannot use out of the way, so it is kept for inspection and never overwritten.
+    /// Returns where it went, or null when it could not be moved.
+    /// </summary>
+    private static string? SetAside(string path, ReadOutcome outcome)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{path}.damaged-{stamp}-{n}";
+        bool folder = Directory.Exists(path);
         try
         {
-            File.Move(path, target);
+            if (folder)
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Exception(e, $"Preferences '{path}' are unusable and could not be set aside");
-            return false;
+            EngineLog.Error($"Preferences '{path}' are unusable and could not be set aside: {e.Message}");
+            return null;
         }
-        var why = outcome == ReadOutcome.Damaged ? "damaged" : "unreadable";
+        var why = folder ? "a folder" : outcome == ReadOutcome.Damaged ? "damaged" : "unreadable";
         EngineLog.Warning($"Preferences '{path}' are {why}; kept as '{target}'.");
-        return true;
+        return target;
     }
 
     private static void TryDelete(string path)

@@ -13,4 +13,5 @@ public enum GlobalView
     Exchange = 7,
     Skills = 8,
     Quests = 9,
+    CheatTeleport = 10,
 }

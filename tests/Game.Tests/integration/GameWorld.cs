@@ -16,13 +16,13 @@ internal sealed class GameWorld : IDisposable
 
     private readonly IDisposable devScope;
 
-    public GameWorld(string savePath)
+    public GameWorld(string savePath, TimeProvider? deviceClock = null)
     {
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
         Store = new PreferenceStore(savePath);
-        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { PreferenceStore = Store });
+        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { PreferenceStore = Store, DeviceClock = deviceClock ?? TimeProvider.System });
         Runtime.Scenes.Load(BaseScene.Menu);
         Runtime.Step(Step);
     }

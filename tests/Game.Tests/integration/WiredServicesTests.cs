@@ -7,8 +7,16 @@ using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Persistence.ChangeSets;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Common.BackButton;
+using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.CanvasManager;
+using Brivok.Ulvar.Global.Lighting;
+using Brivok.Ulvar.Global.Offers;
+using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.Tutorial;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Global.Backend;
+using Brivok.Ulvar.Global.Buffs;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
@@ -23,10 +31,15 @@ using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.SlotsManager.EquipmentHandlers;
+using Brivok.Ulvar.Global.Skills;
+using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Tests.Support;
+using Brivok.Ulvar.Common.Stats;
 
 namespace Brivok.Ulvar.Tests.Integration;
 
@@ -51,18 +64,22 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
-        typeof(IPoolManager), typeof(MenuPlaceholderPanel), typeof(Global.Firebase.IFirebaseManager),
+        typeof(IPoolManager), typeof(IVFXManager), typeof(MenuPlaceholderPanel), typeof(Global.Firebase.IFirebaseManager),
         typeof(IRemoteConfigManager), typeof(IAdsManager), typeof(IAdMediationService), typeof(IInGameAdService),
         typeof(IStoreService), typeof(IAnalyticsService), typeof(IAttributionService), typeof(ISocialService),
         typeof(ICrashReportingService), typeof(IRemoteConfigService), typeof(IInstallationIdService),
         typeof(IConsentFormService), typeof(IIpEchoService), typeof(IPhotoGalleryService), typeof(IUrlOpener),
         typeof(IChannelManager), typeof(ISoundManager), typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
+        typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
+        typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
+        typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager),
     ];
 
     private static readonly Type[] SceneServices =
     [
         typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
+        typeof(ICameraManager), typeof(ISceneCanvas), typeof(IPanelManager),
     ];
 
     [Theory]
@@ -132,9 +149,22 @@ public sealed class WiredServicesTests : IDisposable
         {
             Assert.True(GetBean(mission, type) is not null, $"no {type.Name} in the mission context");
         }
+        // The scene canvas has a panel manager of its own and has registered with the canvas manager.
+        Assert.NotSame(world.Bean<IPanelManager>(), mission.GetBean<IPanelManager>());
+        Assert.Same(mission.GetBean<ISceneCanvas>(), ((Global.CanvasManager.CanvasManager)world.Bean<ICanvasManager>()).SceneCanvas);
         // A scene context falls back to the global one.
         Assert.Same(world.Bean<IStorageManager>(), mission.GetBean<IStorageManager>());
         Assert.Same(world.Bean<IPoolManager>(), mission.GetBean<IPoolManager>());
+
+        // City code reaches the run-long effects service, whose pooled instances live beside the pools.
+        var effects = mission.GetBean<IVFXManager>();
+        Assert.Same(world.Bean<IVFXManager>(), effects);
+        var blast = new SizedExplosionParametrs { EffectType = "Explosion/Fire" };
+        blast.Set(new System.Numerics.Vector3(0, 2, 0), 3f);
+        effects!.PlayEffect(blast);
+        var instance = ((VFXManager)effects).GetDefinition("Explosion/Fire")!.ExistingInstances.Values.Single().RendererController;
+        Assert.True(instance.SceneObject.ActiveInHierarchy);
+        Assert.True(world.Runtime.StepUntil(() => !instance.SceneObject.ActiveSelf, 400, GameWorld.Step), "the explosion did not go back after its lifetime");
 
         // The id source and the dialer of the scene answer; nobody owns an id yet.
         var ids = mission.GetBean<IRuntimeGeneratorID>()!;
@@ -219,6 +249,43 @@ public sealed class WiredServicesTests : IDisposable
         Assert.DoesNotContain("Weapon/Pistol/P20", prefs.LoadValue<HashSet<string>?>(WeaponEquipmentHandler.EquippedWeaponsKey, null)!);
         again.UnequipItem(ArchetypeNames.HumanMutant);
         Assert.True(again.IsItemEquipped("Weapon/Pistol/G71"));
+    }
+
+    [Fact]
+    public void Skill_levels_and_running_buffs_survive_a_restart_and_count_in_the_stats_again()
+    {
+        var clock = new ManualClock();
+        float runSpeed;
+        using (var world = new GameWorld(SavePath, clock))
+        {
+            var skills = world.Bean<ISkillManager>();
+            Assert.True(skills.TryUpdateStatByName(StatTypes.RunSpeed));
+            Assert.True(skills.TryUpdateStatByName(StatTypes.RunSpeed));
+            world.Bean<ISlotsManager>().EquipItem(StatTypes.RunSpeed);
+            world.Bean<IBuffManager>().AddBuff("Buff/Sprinter", 600, BuffDurationType.ByUserPayStatus);
+            runSpeed = world.Bean<IStatsManager>().GetStatValue(StatTypes.RunSpeed);
+            // The buff's timer reaches the save on the ticker; closing the window writes it.
+            clock.Advance(100);
+            world.Runtime.Step(GameWorld.Step);
+        }
+
+        clock.Advance(200);
+        using var restarted = new GameWorld(SavePath, clock);
+        Assert.Null(restarted.Global.StartupFailure);
+        Assert.Equal(2, restarted.Bean<ISkillManager>().GetStatLevelByName(StatTypes.RunSpeed));
+        Assert.Equal(2, restarted.Bean<IPreferenceManager>().LoadValue("SkillStatEffectRunSpeed", 0));
+        Assert.InRange(restarted.Bean<IBuffManager>().GetBuffTimeLeft("Buff/Sprinter"), 299.9f, 300f);
+        // The skill's two levels and the sprint buff are in the run speed from the first frame of the menu.
+        var stats = restarted.Bean<IStatsManager>();
+        Assert.Equal(runSpeed, stats.GetStatValue(StatTypes.RunSpeed), 4);
+        var info = restarted.Bean<IDatabaseManager>().GetInfo<StatTypeInfo>(StatTypes.RunSpeed)!;
+        Assert.Equal(info.GetValueByLevel(info.GetMinArg() + 2f + 2f), runSpeed, 4);
+
+        // In the open city the buff runs out on the wall clock and takes its share of the stat with it.
+        restarted.RunGlobalGame();
+        clock.Advance(301);
+        Assert.True(restarted.Runtime.StepUntil(() => restarted.Bean<IPreferenceManager>().LoadValue(BuffTimeLeftCollection.GetSaveKey("Buff/Sprinter"), -1L) == 0L, 100, GameWorld.Step));
+        Assert.Equal(info.GetValueByLevel(info.GetMinArg() + 2f), stats.GetStatValue(StatTypes.RunSpeed), 4);
     }
 
     [Fact]

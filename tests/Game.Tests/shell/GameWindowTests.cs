@@ -23,7 +23,7 @@ public class GameWindowTests
 
         using var data = new TempFolder("shell-window");
         var screenshot = data.PathOf("city.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", screenshot, "--frames", "600"], dataHome: data.Path);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", screenshot, "--frames", "600", "--fps", "120"], dataHome: data.Path);
         var log = result.Errors + result.Output;
         output.WriteLine(log);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
@@ -54,7 +54,7 @@ public class GameWindowTests
         }
 
         using var data = new TempFolder("shell-click");
-        var result = UlvarProcess.Run(["--press-continue", clickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "600"], dataHome: data.Path);
+        var result = UlvarProcess.Run(["--press-continue", clickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "600", "--fps", "120"], dataHome: data.Path);
         var log = result.Errors + result.Output;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
         Assert.Contains("Play started: mission 'TutorialMission'", log);

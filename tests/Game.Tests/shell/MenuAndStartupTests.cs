@@ -10,6 +10,7 @@ using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
 
 namespace Brivok.Ulvar.Tests.Shell;
 
@@ -102,6 +103,38 @@ public class MenuAndStartupTests : IDisposable
         world.Runtime.StepFrames(5, ShellWorld.Step);
         Thread.Sleep(200);
         lock (ran) Assert.Equal(["main global"], ran);
+    }
+
+    [Fact]
+    public void ASaveRecoveredFromItsBackupIsToldOnScreenForAFewSeconds()
+    {
+        using (var first = new PreferenceStore(save.Path))
+        {
+            first.SetInt("a", 1);
+            first.Save();
+            first.SetInt("a", 2);
+            first.Save(); // a backup exists
+        }
+        File.WriteAllText(save.Path, "{ torn");
+
+        using var world = new ShellWorld(save.Path);
+        var notice = FindSurvivor<SaveProblemNotice>(world)!;
+        Assert.NotNull(notice);
+        // Real time: it runs also while the game is paused. Problems of other tests of this process queue too.
+        world.Runtime.Time.TimeScale = 0f;
+        bool Mine() => notice.ShownText?.Contains(save.Path + ".damaged-", StringComparison.Ordinal) == true;
+        Assert.True(world.Runtime.StepUntil(Mine, 2000, 0.25f), "the notice never showed this save's problem");
+        Assert.Contains("backup", notice.ShownText);
+
+        world.Runtime.StepSeconds(SaveProblemNotice.ShowSeconds + 0.5f, 0.25f);
+        Assert.False(Mine());
+    }
+
+    private static T? FindSurvivor<T>(ShellWorld world) where T : Component
+    {
+        foreach (var root in world.Runtime.Scenes.SurvivorsScene!.RootObjects)
+            if (root.GetComponent<T>() is { } found) return found;
+        return null;
     }
 
     private static StartupErrorPanel? FindErrorPanel(ShellWorld world)

@@ -54,6 +54,14 @@ internal sealed class ShellWorld : IDisposable
         Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames");
     }
 
+    /// <summary>A bean of the current mission's context.</summary>
+    public T MissionBean<T>() where T : class, IBean
+    {
+        Assert.True(Scenes.IsAnyMissionSceneLoaded(out var mission), "no mission is loaded");
+        var context = Runtime.Scenes.GetSceneByName(mission)?.FindComponent<SceneContext>();
+        return context?.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+    }
+
     public Scene? LoadedScene(string name) => Runtime.Scenes.GetSceneByName(name);
 
     public void Dispose()

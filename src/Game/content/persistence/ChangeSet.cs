@@ -91,7 +91,13 @@ public abstract class ChangeSet : Component, IBean
         var text = stored.Length == 0 ? string.Empty : Cipher.Decrypt(stored);
         var keys = text.Length == 0 ? new List<string>() : Read<List<string>>(text, "key index");
         keys.AddRange(names);
-        Store.SetString(indexKey, Cipher.Encrypt(Json.Serialize(keys)));
+        var json = Json.Serialize(keys);
+        // The index and its check change together, or the store would take the new index for a damaged one.
+        Store.SetStrings(new KeyValuePair<string, string>[]
+        {
+            new(indexKey, Cipher.Encrypt(json)),
+            new(KeyIndexCheck.KeyOf(indexKey), KeyIndexCheck.Compute(Cipher, json)),
+        });
     }
 
     /// <summary>Writes one value in the saved form under a save key.</summary>

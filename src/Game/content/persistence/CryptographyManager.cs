@@ -22,9 +22,17 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     private byte[] aesKey = Array.Empty<byte>();
     private byte[] ivKey = Array.Empty<byte>();
     private Aes? aes;
-    // CBC transforms start from the configured vector again after every final block, so one encryptor serves
-    // every call; deciphering (start-up only, and it may fail on bad input) takes a fresh one each time.
+    // PERF: enciphering runs on the main thread only, so one encryptor and its buffers serve every call, and the
+    // encryptor is never reset (a reset costs a key set-up per text). It adds no padding: PKCS7 is added here. Its
+    // chain carries the last cipher block of the text before, so the first block of each text is XORed with that
+    // block and the vector beforehand: the encryptor's own XOR then cancels the carried block, and every text
+    // enciphers exactly as a fresh PKCS7 encryptor under the key and vector would.
+    private Aes? blockCipher;
     private ICryptoTransform? encryptor;
+    private readonly byte[] chain = new byte[BlockSize / 8];
+    private byte[] plainBuffer = new byte[1024];
+    private byte[] paddedBuffer = new byte[1024];
+    private byte[] cipherBuffer = new byte[1024];
 
     /// <summary>The key in its configured text form; the build setting unless set otherwise (tests, tools).</summary>
     public string AesKeyHex
@@ -47,6 +55,7 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         ivKey = Parse(IVKeyHex, BlockSize / 8, SaveCipherSettings.IvName);
         aesKey = Parse(AesKeyHex, KeySize / 8, SaveCipherSettings.KeyName);
         encryptor?.Dispose();
+        blockCipher?.Dispose();
         aes?.Dispose();
         aes = Aes.Create();
         aes.BlockSize = BlockSize;
@@ -54,15 +63,58 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.PKCS7;
         SetIVAndKey();
-        encryptor = aes.CreateEncryptor();
+        blockCipher = Aes.Create();
+        blockCipher.Mode = CipherMode.CBC;
+        blockCipher.Padding = PaddingMode.None;
+        ResetEncryptor();
+    }
+
+    private void ResetEncryptor()
+    {
+        encryptor?.Dispose();
+        encryptor = blockCipher!.CreateEncryptor(aesKey, ivKey);
+        // A fresh chain starts from the vector.
+        ivKey.CopyTo(chain, 0);
     }
 
     public string Encrypt(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
-        var plain = Utf8NoBom.GetBytes(text);
+        var length = Utf8NoBom.GetMaxByteCount(text.Length);
+        if (plainBuffer.Length < length) plainBuffer = new byte[Math.Max(length, plainBuffer.Length * 2)];
+        int written = Utf8NoBom.GetBytes(text, plainBuffer);
+        return EncryptUtf8(plainBuffer.AsSpan(0, written));
+    }
+
+    /// <summary><see cref="Encrypt"/> of a text already in UTF-8 (no byte-order mark); empty gives empty.</summary>
+    internal string EncryptUtf8(ReadOnlySpan<byte> plain)
+    {
+        if (plain.IsEmpty) return string.Empty;
         var transform = encryptor ?? throw NotInitialised();
-        return Convert.ToBase64String(transform.TransformFinalBlock(plain, 0, plain.Length));
+        // PKCS7 always adds padding: a whole block when the text fills its last one.
+        int size = (plain.Length / 16 + 1) * 16;
+        if (paddedBuffer.Length < size)
+        {
+            paddedBuffer = new byte[Math.Max(size, paddedBuffer.Length * 2)];
+            cipherBuffer = new byte[paddedBuffer.Length];
+        }
+        plain.CopyTo(paddedBuffer);
+        byte pad = (byte)(size - plain.Length);
+        paddedBuffer.AsSpan(plain.Length, pad).Fill(pad);
+        for (int i = 0; i < chain.Length; i++) paddedBuffer[i] ^= (byte)(chain[i] ^ ivKey[i]);
+        int written;
+        try
+        {
+            written = transform.TransformBlock(paddedBuffer, 0, size, cipherBuffer, 0);
+        }
+        catch
+        {
+            // The chain's state is unknown now: start a fresh one.
+            ResetEncryptor();
+            throw;
+        }
+        cipherBuffer.AsSpan(written - chain.Length, chain.Length).CopyTo(chain);
+        return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
     }
 
     public string Decrypt(string? text)
@@ -81,6 +133,8 @@ public sealed class CryptographyManager : Behaviour, ICryptographyManager, IPost
     {
         encryptor?.Dispose();
         encryptor = null;
+        blockCipher?.Dispose();
+        blockCipher = null;
         aes?.Dispose();
         aes = null;
     }

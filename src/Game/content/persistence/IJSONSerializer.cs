@@ -14,6 +14,9 @@ public interface IJSONSerializer : IBean
     /// <summary>The value as a T; absent when the text holds no T.</summary>
     T? Deserialize<T>(string json);
 
+    /// <summary>True when values of the type can be written (and so read back); false for types the game does not store.</summary>
+    bool IsSaveable(Type type);
+
     /// <summary>True for the built-in numbers, truth value, character, text and decimal.</summary>
     bool IsPrimitive(Type type);
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brivok.Bindery.Core;
@@ -34,17 +35,52 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
 
     public string Serialize(object? value)
     {
-        if (value is null) return "null";
+        var output = Scratch.Output;
+        SerializeUtf8(value, output);
+        return Encoding.UTF8.GetString(output.WrittenSpan);
+    }
+
+    /// <summary>
+    /// <see cref="Serialize"/> as UTF-8 into <paramref name="output"/>, which is cleared first; the save writes
+    /// through this to skip the text in between.
+    /// </summary>
+    internal void SerializeUtf8(object? value, ArrayBufferWriter<byte> output)
+    {
+        output.ResetWrittenCount();
+        if (value is null)
+        {
+            output.Write("null"u8);
+            return;
+        }
         var type = value.GetType();
         var name = typeNames.NameOf(type)
             ?? throw new NotSupportedException($"Values of {type} cannot be saved: it is not a type the game stores.");
-        var json = JsonSerializer.Serialize(value, type, Options);
-        // Type names hold only letters, digits and . + < > , [ ], none of which needs escaping.
-        if (json.Length > 0 && json[0] == '{')
-            return json.Length == 2
-                ? string.Concat("{\"$type\":\"", name, "\"}")
-                : string.Concat("{\"$type\":\"", name, "\",", json.AsSpan(1));
-        return string.Concat("{\"$type\":\"", name, "\",\"$content\":", json, "}");
+        var scratch = Scratch.Value;
+        scratch.ResetWrittenCount();
+        var writer = Scratch.Writer;
+        writer.Reset(scratch);
+        JsonSerializer.Serialize(writer, value, type, Options);
+        writer.Flush();
+        var json = scratch.WrittenSpan;
+
+        // Type names hold only letters, digits and . _ + < > , [ ], none of which needs escaping.
+        output.Write("{\"$type\":\""u8);
+        var nameBytes = output.GetSpan(Encoding.UTF8.GetMaxByteCount(name.Length));
+        output.Advance(Encoding.UTF8.GetBytes(name, nameBytes));
+        if (json.Length > 0 && json[0] == (byte)'{')
+        {
+            if (json.Length == 2)
+            {
+                output.Write("\"}"u8);
+                return;
+            }
+            output.Write("\","u8);
+            output.Write(json[1..]);
+            return;
+        }
+        output.Write("\",\"$content\":"u8);
+        output.Write(json);
+        output.Write("}"u8);
     }
 
     public object? Deserialize(string json)
@@ -79,6 +115,8 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
         }
     }
 
+    public bool IsSaveable(Type type) => typeNames.NameOf(type) is not null;
+
     public bool IsPrimitive(Type type) => type.IsPrimitive || type == typeof(string) || type == typeof(decimal);
 
     // Valid JSON that does not fit the named type comes back absent.
@@ -111,6 +149,21 @@ public sealed class JSONSerializer : Behaviour, IJSONSerializer
             writer.WriteEndObject();
         }
         return buffer.WrittenSpan;
+    }
+
+    // Per thread: the main thread and the worker serialise at once.
+    private static class Scratch
+    {
+        [ThreadStatic] private static ArrayBufferWriter<byte>? value;
+        [ThreadStatic] private static ArrayBufferWriter<byte>? output;
+        [ThreadStatic] private static Utf8JsonWriter? writer;
+
+        public static ArrayBufferWriter<byte> Value => value ??= new ArrayBufferWriter<byte>(1024);
+
+        public static ArrayBufferWriter<byte> Output => output ??= new ArrayBufferWriter<byte>(1024);
+
+        // The serializer's own writer settings (compact, its encoder), so the bytes match a plain Serialize.
+        public static Utf8JsonWriter Writer => writer ??= new Utf8JsonWriter(Value, new JsonWriterOptions { Encoder = Options.Encoder });
     }
 
     private static JsonSerializerOptions CreateOptions()

@@ -23,7 +23,11 @@ namespace Brivok.Ulvar.Common.Persistence;
 /// <item>A stored text that cannot be read reads as absent, but is kept under a backup key first
 /// (<see cref="UnreadableValueKeeper"/>), so a wrong key or format never wipes progress.</item>
 /// <item>The autosave flushes the engine store to disk on the worker thread, to keep the main thread's share short;
-/// the engine store is safe for that.</item>
+/// its values count as written only once that flush reports success. Each save moment enters the engine store as
+/// one batch, and the engine store writes one whole snapshot at a time, so the disk never mixes two save moments.</item>
+/// <item>The key index carries a check (<see cref="KeyIndexCheck"/>); a damaged index is kept aside and its keys
+/// are read from the backup file.</item>
+/// <item><see cref="SaveValue{T}"/> refuses a value of a type that cannot be saved, at once.</item>
 /// </list>
 /// </remarks>
 [Singleton]
@@ -52,6 +56,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     // The key index rarely changes between writes; its cipher text is reused while its JSON is the same.
     private string? lastIndexJson;
     private string? lastIndexCipher;
+    private string? lastIndexCheck;
+    private int lastIndexCount = -1;
+    private readonly System.Buffers.ArrayBufferWriter<byte> fullSaveBuffer = new(1024);
+    // The backup's texts while the values load after a damaged key index; null otherwise.
+    private IReadOnlyDictionary<string, string>? backupValues;
 
     /// <summary>The engine store written to; the application's preferences unless set before start (tests).</summary>
     internal PreferenceStore Store
@@ -87,10 +96,16 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         fullSaveUpdateProc = new SlowUpdateProc(PeriodicFullSave, FullSaveCountdown);
     }
 
+    /// <exception cref="ArgumentException">The value is of a type the game cannot save (it would never reach the disk).</exception>
     public void SaveValue<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
         object? boxed = value;
+        // Refused here, where the caller sees it, rather than at every later full save.
+        if (boxed is not null && jsonSerializer is not null && !jsonSerializer.IsSaveable(boxed.GetType()))
+            throw new ArgumentException(
+                $"Saved value '{key}' is a {boxed.GetType()}, which the game cannot save. Save enums and records marked " +
+                "[SavedType], built-in scalars, dates, vectors, or lists, sets, arrays and dictionaries of them.", nameof(value));
         cache[key] = boxed;
         changes[key] = boxed;
     }
@@ -152,6 +167,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         {
             EmergencySave();
         }
+        catch (IOException e)
+        {
+            // The disk said no (full, not writable): expected, told to the player by the store; no stack trace.
+            EngineLog.Error($"Full save at {why} failed: {e.Message}");
+        }
         catch (Exception e)
         {
             EngineLog.Exception(e, $"Full save at {why} failed");
@@ -178,6 +198,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
     private string IndexKey => serializationKeyBuilder.BuildKey(serializationKeyBuilder.GetSerializationPostfix());
 
+    private string IndexCheckKey => KeyIndexCheck.KeyOf(IndexKey);
+
     private void ReadKeyIndex()
     {
         var postfix = serializationKeyBuilder.GetSerializationPostfix();
@@ -186,26 +208,74 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         keeper!.MarkSafe(postfix);
         if (raw.Length == 0) return;
 
-        List<string>? keys = null;
-        string? problem = null;
+        var keys = TryReadIndex(raw, Store.GetString(IndexCheckKey, ""), out var problem);
+        if (keys is not null)
+        {
+            foreach (var key in keys)
+                if (key is not null) cache.TryAdd(key, null);
+            return;
+        }
+        keeper.Keep(postfix, indexKey, raw, "key index: " + problem);
+        RecoverIndexFromBackup(problem!);
+    }
+
+    // The listed keys, or null with the reason the index cannot be trusted.
+    private List<string>? TryReadIndex(string raw, string check, out string? problem)
+    {
+        problem = null;
+        string text;
         try
         {
-            var text = cryptographyManager.Decrypt(raw);
-            keys = text.Length == 0 ? new List<string>() : jsonSerializer.Deserialize<List<string>>(text);
-            if (keys is null) problem = "it is not a list of keys";
+            text = cryptographyManager.Decrypt(raw);
         }
         catch (Exception e)
         {
-            problem = e.Message;
+            problem = $"it cannot be deciphered ({e.Message})";
+            return null;
         }
+        if (!KeyIndexCheck.Matches(cryptographyManager, text, check))
+        {
+            problem = "it was changed: its check does not match its text";
+            return null;
+        }
+        try
+        {
+            var keys = text.Length == 0 ? new List<string>() : jsonSerializer.Deserialize<List<string>>(text);
+            if (keys is null) problem = "it is not a list of keys";
+            return keys;
+        }
+        catch (Exception e)
+        {
+            problem = $"it is not valid JSON ({e.Message})";
+            return null;
+        }
+    }
+
+    // The backup file holds the save before the last one: its index names the keys, and its values stand in for
+    // any that the main file no longer reads.
+    private void RecoverIndexFromBackup(string problem)
+    {
+        var backup = Store.ReadBackupStrings();
+        List<string>? keys = null;
+        if (backup is not null && backup.TryGetValue(IndexKey, out var raw) && raw.Length > 0)
+            keys = TryReadIndex(raw, backup.GetValueOrDefault(IndexCheckKey, ""), out _);
         if (keys is null)
         {
-            // Counts as empty; every key written this run is checked for an unread text first.
-            keeper.Keep(postfix, indexKey, raw, "key index: " + problem);
+            EngineLog.Warning($"The save's key index is damaged ({problem}) and the backup '{Store.BackupPath}' has no readable one; " +
+                              "values it listed read as absent until they are saved again, their texts kept aside.");
+            StorageProblems.Report(new StorageProblem(StorageProblemKind.StartedAfresh, Store.FilePath + "|key index",
+                "The save's list of saved values was damaged and no backup could be read; some progress may start afresh. " +
+                $"The damaged texts are kept in '{Store.FilePath}'."));
             return;
         }
         foreach (var key in keys)
             if (key is not null) cache.TryAdd(key, null);
+        backupValues = backup;
+        EngineLog.Warning($"The save's key index is damaged ({problem}); its {keys.Count} keys are read from the backup " +
+                          $"'{Store.BackupPath}' and the damaged index is kept under '{IndexKey}{UnreadableValueKeeper.BackupSuffix}'.");
+        StorageProblems.Report(new StorageProblem(StorageProblemKind.RecoveredFromBackup, Store.FilePath + "|key index",
+            "The save was damaged; the game goes on from its backup. " +
+            $"The damaged part is kept in '{Store.FilePath}'."));
     }
 
     private void LoadValues()
@@ -215,20 +285,39 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             var engineKey = serializationKeyBuilder.BuildKey(key);
             var raw = Store.GetString(engineKey, "");
             keeper!.MarkSafe(key);
-            if (raw.Length == 0) continue;
-            try
+            object? value = null;
+            var loaded = raw.Length > 0 && TryLoadValue(key, engineKey, raw, keepIfUnreadable: true, out value);
+            if (!loaded && backupValues is not null && backupValues.TryGetValue(engineKey, out var saved) && saved.Length > 0
+                && TryLoadValue(key, engineKey, saved, keepIfUnreadable: false, out value) && value is not null)
             {
-                var text = cryptographyManager.Decrypt(raw);
-                var value = text.Length == 0 ? null : jsonSerializer.Deserialize(text);
-                if (value is null && text.Length > 0 && text != "null")
-                    keeper.Keep(key, engineKey, raw, "it names a type the game does not store, or does not fit it");
+                // Pending, so the next save puts it back into the main file.
                 cache[key] = value;
+                changes[key] = value;
+                continue;
             }
-            catch (Exception e)
+            cache[key] = loaded ? value : null;
+        }
+        backupValues = null;
+    }
+
+    private bool TryLoadValue(string key, string engineKey, string raw, bool keepIfUnreadable, out object? value)
+    {
+        try
+        {
+            var text = cryptographyManager.Decrypt(raw);
+            value = text.Length == 0 ? null : jsonSerializer.Deserialize(text);
+            if (value is null && text.Length > 0 && text != "null")
             {
-                keeper.Keep(key, engineKey, raw, e.Message);
-                cache[key] = null;
+                if (keepIfUnreadable) keeper!.Keep(key, engineKey, raw, "it names a type the game does not store, or does not fit it");
+                return false;
             }
+            return true;
+        }
+        catch (Exception e)
+        {
+            if (keepIfUnreadable) keeper!.Keep(key, engineKey, raw, e.Message);
+            value = null;
+            return false;
         }
     }
 
@@ -254,25 +343,49 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         var values = new List<SerializedValue>(snapshot.Count);
         foreach (var (key, value) in snapshot)
             values.Add(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
-        mainThreadExecutor.RunGlobal(() => FinishPass(index, values, snapshot, token));
+        int keyCount = keys.Count;
+        mainThreadExecutor.RunGlobal(() => FinishPass(index, keyCount, values, snapshot, token));
     }
 
-    private void FinishPass(SerializedValue index, List<SerializedValue> values, Dictionary<string, object> snapshot,
+    private void FinishPass(SerializedValue index, int keyCount, List<SerializedValue> values, Dictionary<string, object> snapshot,
                             CancellationToken token)
     {
         // A full save since the pass began has written newer values; this older pass must not follow it.
         if (token.IsCancellationRequested) return;
-        WriteIndex(index);
-        foreach (var value in values) Write(value);
+        WriteBatch(index, keyCount, values);
+        var target = Store;
+        externalThreadExecuter.Run(_ => Flush(target, snapshot), EventContextType.Global);
+    }
 
+    // Worker thread. A full save meanwhile waits for this flush (the store writes one save at a time).
+    private void Flush(PreferenceStore target, Dictionary<string, object> snapshot)
+    {
+        bool written;
+        try
+        {
+            written = target.Save();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"The autosave could not be flushed to '{target.FilePath}': {e.Message}");
+            written = false;
+        }
+        mainThreadExecutor.RunGlobal(() => AfterFlush(written, snapshot));
+    }
+
+    private void AfterFlush(bool written, Dictionary<string, object> snapshot)
+    {
+        if (!written)
+        {
+            EngineLog.Warning($"The autosave was not written; its {snapshot.Count} values stay pending for the next autosave.");
+            return;
+        }
         foreach (var (key, value) in snapshot)
         {
             // Saved again with another value meanwhile: stays pending for the next pass.
             if (changes.TryGetValue(key, out var current) && current is not null && current.Equals(value))
                 changes.Remove(key);
         }
-        var target = Store;
-        externalThreadExecuter.Run(_ => target.Save(), EventContextType.Global);
     }
 
     // ---- full save -----------------------------------------------------------------------------
@@ -282,7 +395,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         RequireCollaborators();
         keeper ??= new UnreadableValueKeeper(Store);
         var postfix = serializationKeyBuilder.GetSerializationPostfix();
-        WriteIndex(new SerializedValue(postfix, IndexKey, jsonSerializer.Serialize(new List<string>(cache.Keys))));
+        var batch = new List<KeyValuePair<string, string>>(changes.Count + 2);
+        AddIndex(batch, postfix, IndexKey, null, cache.Count);
 
         List<string>? failed = null;
         Exception? firstError = null;
@@ -291,7 +405,10 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         {
             try
             {
-                Write(new SerializedValue(key, serializationKeyBuilder.BuildKey(key), jsonSerializer.Serialize(value)));
+                var engineKey = serializationKeyBuilder.BuildKey(key);
+                var cipherText = Encipher(value);
+                keeper.BeforeWrite(key, engineKey);
+                batch.Add(new(engineKey, cipherText));
                 written.Add(key);
             }
             catch (Exception e) when (e is NotSupportedException or System.Text.Json.JsonException or InvalidOperationException)
@@ -302,6 +419,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             }
         }
 
+        Store.SetStrings(batch);
         if (!Store.Save())
             throw new IOException($"The save could not be written to '{Store.FilePath}'; every value stays pending.");
         foreach (var key in written) changes.Remove(key);
@@ -311,21 +429,47 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
                 firstError);
     }
 
-    private void WriteIndex(SerializedValue index)
+    // PERF: the game's own serializer and cipher hand UTF-8 bytes straight on, through reused buffers, so a full
+    // save of thousands of values makes only the stored texts; other implementations go through texts.
+    private string Encipher(object? value)
     {
-        keeper!.BeforeWrite(index.Key, index.EngineKey);
-        if (!string.Equals(index.Json, lastIndexJson, StringComparison.Ordinal))
+        if (jsonSerializer is JSONSerializer json && cryptographyManager is CryptographyManager cipher)
         {
-            lastIndexCipher = cryptographyManager.Encrypt(index.Json);
-            lastIndexJson = index.Json;
+            json.SerializeUtf8(value, fullSaveBuffer);
+            return cipher.EncryptUtf8(fullSaveBuffer.WrittenSpan);
         }
-        Store.SetString(index.EngineKey, lastIndexCipher!);
+        return cryptographyManager.Encrypt(jsonSerializer.Serialize(value));
     }
 
-    private void Write(SerializedValue value)
+    // The index and its check, enciphered again only when the key list changed. Keys are never forgotten, so an
+    // unchanged count is an unchanged list. The autosave hands in the JSON its worker made.
+    private void AddIndex(List<KeyValuePair<string, string>> batch, string postfix, string indexKey, string? json, int keyCount)
     {
-        keeper!.BeforeWrite(value.Key, value.EngineKey);
-        Store.SetString(value.EngineKey, cryptographyManager.Encrypt(value.Json));
+        keeper!.BeforeWrite(postfix, indexKey);
+        if (lastIndexCipher is null || keyCount != lastIndexCount
+            || (json is not null && !string.Equals(json, lastIndexJson, StringComparison.Ordinal)))
+        {
+            json ??= jsonSerializer.Serialize(new List<string>(cache.Keys));
+            lastIndexCipher = cryptographyManager.Encrypt(json);
+            lastIndexCheck = KeyIndexCheck.Compute(cryptographyManager, json);
+            lastIndexJson = json;
+            lastIndexCount = keyCount;
+        }
+        batch.Add(new(indexKey, lastIndexCipher));
+        batch.Add(new(KeyIndexCheck.KeyOf(indexKey), lastIndexCheck!));
+    }
+
+    // One save moment goes into the engine store as one batch, so no flush can catch half of it.
+    private void WriteBatch(SerializedValue index, int keyCount, List<SerializedValue> values)
+    {
+        var batch = new List<KeyValuePair<string, string>>(values.Count + 2);
+        AddIndex(batch, index.Key, index.EngineKey, index.Json, keyCount);
+        foreach (var value in values)
+        {
+            keeper!.BeforeWrite(value.Key, value.EngineKey);
+            batch.Add(new(value.EngineKey, cryptographyManager.Encrypt(value.Json)));
+        }
+        Store.SetStrings(batch);
     }
 
     private static bool IsConvertibleScalar(object value) =>

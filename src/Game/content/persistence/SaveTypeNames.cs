@@ -8,12 +8,14 @@ namespace Brivok.Ulvar.Common.Persistence;
 
 /// <summary>
 /// The allow-list of types a save file may name, and their names: built-in scalars, dates and vectors by short name
-/// ("int", "DateTime", "Vector3"), the game's own enums and records by full name, and lists, sets, arrays and
-/// dictionaries of those ("List&lt;int&gt;", "Dictionary&lt;string,int[]&gt;").
+/// ("int", "DateTime", "Vector3"), the game's own enums and records by the name their <see cref="SavedTypeAttribute"/>
+/// gives, and lists, sets, arrays and dictionaries of those ("List&lt;int&gt;", "Dictionary&lt;string,int[]&gt;").
 /// </summary>
 /// <remarks>
 /// A save file is outside input: a name resolves only to a type on this list, never to an arbitrary loaded type,
-/// so a crafted file cannot make the reader build anything else. Thread-safe.
+/// so a crafted file cannot make the reader build anything else (a service class names nothing and reads as
+/// absent). A marked type's aliases (full names of earlier builds) read as it, so moving a type keeps its saves.
+/// Thread-safe.
 /// </remarks>
 public sealed class SaveTypeNames
 {
@@ -33,21 +35,91 @@ public sealed class SaveTypeNames
         ("List", typeof(List<>)), ("HashSet", typeof(HashSet<>)), ("Dictionary", typeof(Dictionary<,>)),
     };
 
-    private readonly Assembly gameAssembly = typeof(SaveTypeNames).Assembly;
+    private static readonly Lazy<IReadOnlyList<Type>> GameSavedTypes = new(() => FindMarked(typeof(SaveTypeNames).Assembly));
+
+    private readonly object gate = new();
     private readonly ConcurrentDictionary<Type, string?> namesByType = new();
     private readonly ConcurrentDictionary<string, Type?> typesByName = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<Type, byte> allowedExtra = new();
+    // Marked types by their save name and by each alias; replaced whole when a type is allowed.
+    private Dictionary<string, Type> named;
+    private Dictionary<Type, string> nameOfMarked;
 
-    /// <summary>Allows a type from outside the game assembly (its full name is its save name).</summary>
+    public SaveTypeNames()
+    {
+        named = new Dictionary<string, Type>(StringComparer.Ordinal);
+        nameOfMarked = new Dictionary<Type, string>();
+        foreach (var type in GameSavedTypes.Value) Add(named, nameOfMarked, type);
+    }
+
+    /// <summary>Every type of the game marked as saved, in name order.</summary>
+    public static IReadOnlyList<Type> GameTypes => GameSavedTypes.Value;
+
+    /// <summary>Allows a marked type from outside the game assembly.</summary>
     public void Allow(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!IsStorableShape(type))
             throw new ArgumentException($"{type} cannot be saved: only enums and concrete, non-generic records can be allowed.", nameof(type));
-        allowedExtra[type] = 0;
-        // Earlier answers, for this type or a collection of it, may have said "unknown".
-        typesByName.Clear();
-        namesByType.Clear();
+        if (type.GetCustomAttribute<SavedTypeAttribute>() is null)
+            throw new ArgumentException($"{type} cannot be saved: it has no [SavedType] name.", nameof(type));
+        lock (gate)
+        {
+            if (nameOfMarked.ContainsKey(type)) return;
+            var byName = new Dictionary<string, Type>(named, StringComparer.Ordinal);
+            var byType = new Dictionary<Type, string>(nameOfMarked);
+            Add(byName, byType, type);
+            named = byName;
+            nameOfMarked = byType;
+            // Earlier answers, for this type or a collection of it, may have said "unknown".
+            typesByName.Clear();
+            namesByType.Clear();
+        }
+    }
+
+    /// <summary>The save name a marked type is written under, and the earlier names it is read under.</summary>
+    public static (string Name, IReadOnlyList<string> Aliases) NamesOf(Type type)
+    {
+        var mark = type.GetCustomAttribute<SavedTypeAttribute>()
+            ?? throw new ArgumentException($"{type} has no [SavedType] name.", nameof(type));
+        return (mark.Name, mark.Aliases);
+    }
+
+    private static IReadOnlyList<Type> FindMarked(Assembly assembly)
+    {
+        var types = new List<Type>();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.GetCustomAttribute<SavedTypeAttribute>() is null) continue;
+            if (!IsStorableShape(type))
+                throw new InvalidOperationException($"{type} is marked [SavedType] but cannot be saved: only public enums and concrete, non-generic records can.");
+            types.Add(type);
+        }
+        types.Sort((a, b) => string.CompareOrdinal(NamesOf(a).Name, NamesOf(b).Name));
+        return types;
+    }
+
+    private static void Add(Dictionary<string, Type> byName, Dictionary<Type, string> byType, Type type)
+    {
+        var (name, aliases) = NamesOf(type);
+        foreach (var n in aliases.Prepend(name))
+        {
+            if (!IsPlainName(n))
+                throw new InvalidOperationException($"{type}: the save name '{n}' may hold only letters, digits, '.', '_' and '+'.");
+            if (Array.Exists(BuiltIns, b => b.Name == n))
+                throw new InvalidOperationException($"{type}: the save name '{n}' is taken by a built-in type.");
+            if (byName.TryGetValue(n, out var other) && other != type)
+                throw new InvalidOperationException($"{type}: the save name '{n}' is taken by {other}.");
+            byName[n] = type;
+        }
+        byType[type] = name;
+    }
+
+    // The writer puts names into JSON unescaped, and the reader's grammar splits at < > , [ ].
+    private static bool IsPlainName(string name)
+    {
+        foreach (var c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '+')) return false;
+        return name.Length > 0;
     }
 
     /// <summary>The save name of a type, or null when values of it cannot be saved.</summary>
@@ -85,7 +157,7 @@ public sealed class SaveTypeNames
             }
             return null;
         }
-        return IsAllowedNamedType(type) ? type.FullName : null;
+        return nameOfMarked.TryGetValue(type, out var marked) ? marked : null;
     }
 
     private Type? Resolve(string name)
@@ -142,15 +214,9 @@ public sealed class SaveTypeNames
     {
         foreach (var (n, t) in BuiltIns)
             if (n == name) return t;
-        foreach (var extra in allowedExtra.Keys)
-            if (extra.FullName == name) return extra;
-        // Looked up in the game assembly only, then checked against the same rule used for writing.
-        var type = gameAssembly.GetType(name, throwOnError: false, ignoreCase: false);
-        return type is not null && IsAllowedNamedType(type) ? type : null;
+        // Only marked types: no name, however spelled, reaches a type loader.
+        return named.TryGetValue(name, out var type) ? type : null;
     }
-
-    private bool IsAllowedNamedType(Type type) =>
-        allowedExtra.ContainsKey(type) || (type.Assembly == gameAssembly && IsStorableShape(type));
 
     // Enums and plain data: no engine objects, delegates, exceptions, attributes, open or generic types.
     private static bool IsStorableShape(Type type)

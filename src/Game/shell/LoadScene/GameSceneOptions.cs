@@ -18,6 +18,9 @@ public sealed class GameSceneOptions
     /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
     public string InputBindingsAsset { get; init; } = "input/bindings.json";
 
+    /// <summary>The visual-effect definitions under the data folder (or a full path).</summary>
+    public string VisualEffectsAsset { get; init; } = Brivok.Ulvar.Global.VFX.VisualEffectsDatabase.DefaultAssetName;
+
     /// <summary>
     /// The save folder the platform stand-ins keep their files and settings in; null for the folder of
     /// <see cref="PreferenceStore"/>'s file, or the application's data folder without one.
@@ -27,6 +30,9 @@ public sealed class GameSceneOptions
     /// <summary>The save folder in effect.</summary>
     public string ResolvedSaveFolder =>
         SaveFolder ?? (PreferenceStore is { } store ? Path.GetDirectoryName(Path.GetFullPath(store.FilePath))! : AppInfo.PersistentDataPath);
+
+    /// <summary>The device's clock; a headless run may give one of its own to move the wall-clock time.</summary>
+    public TimeProvider DeviceClock { get; init; } = TimeProvider.System;
 
     /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
     public string ServerTimeAddress { get; init; } = string.Empty;

@@ -4,7 +4,12 @@ using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Mission;
+using System.Numerics;
+using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.CanvasManager;
+using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
 using Ulvar.Engine.Scenes;
 
 namespace Brivok.Ulvar.Global.LoadScene;
@@ -18,6 +23,7 @@ public static class MissionPlaceholderScene
     public const string ContextName = "Scene Context";
     public const string SceneServicesName = "Scene Services";
     public const string PacksName = "Content Packs";
+    public const string SceneCanvasName = "Scene Canvas";
 
     /// <summary>The name of the mission scenes' registration table under the data folder's scenes folder.</summary>
     public const string TableName = "mission";
@@ -34,7 +40,27 @@ public static class MissionPlaceholderScene
             manager.groups = CustomObjectGroupAssetTool.LoadDefault(SpawnResolver());
             manager.loadedBundlesScriptable = new LoadedBundlesScriptable();
         });
+        BuildSceneCanvas();
         table.AddContexts(scene, _ => null);
+    }
+
+    /// <summary>The HUD's canvas with its panel manager and, until the HUD comes, an empty control panel.</summary>
+    private static void BuildSceneCanvas()
+    {
+        var canvasObject = new SceneObject(SceneCanvasName);
+        canvasObject.SetActive(false);
+        PlaceholderUI.AddCanvas(canvasObject, sortingOrder: 0);
+        canvasObject.AddComponent<CanvasGroup>();
+        canvasObject.AddComponent<PanelManager>();
+        var canvas = canvasObject.AddComponent<SceneCanvas>();
+        var rect = canvasObject.GetComponent<RectTransform>()!;
+
+        var controls = PlaceholderUI.Node("Control Panel", rect.Transform, Vector2.Zero, Vector2.Zero);
+        controls.StretchToParent();
+        canvas.defaultView = controls.SceneObject.AddComponent<EmptyControlPanel>();
+        controls.SceneObject.SetActive(false);
+
+        canvas.waitingPanel = PlaceholderUI.WaitingPanel(rect);
     }
 
     /// <summary>

@@ -8,7 +8,9 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global.Backend;
+using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
@@ -17,9 +19,11 @@ using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Global.VFX;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
+using Ulvar.Engine.UI;
 using GlobalMainThreadExecutor = Brivok.Ulvar.Global.MainThread.MainThreadExecutor;
 using GlobalExternalThreadExecuter = Brivok.Ulvar.Global.ExternalThreadExecuter.ExternalThreadExecuter;
 
@@ -35,6 +39,7 @@ public static class MenuScene
     public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
     public const string MenuPanelName = "Menu Panel";
+    public const string GlobalCanvasName = "Global Canvas";
     public const string BuildInfoName = "Build Info";
 
     public const string SaveVersionsName = "Save Versions";
@@ -47,6 +52,7 @@ public static class MenuScene
     {
         // First, so it hears a failure of the context below.
         new SceneObject("Startup Error").AddComponent<StartupErrorPanel>();
+        new SceneObject("Save Notice").AddComponent<SaveProblemNotice>();
 
         var cameraObject = new SceneObject("Menu Camera");
         cameraObject.Transform.Position = new Vector3(0, 2, -10);
@@ -60,7 +66,9 @@ public static class MenuScene
         table.Configure<SerializationKeyBuilder>(scene, k => k.Postfix = options.SaveKeyIndexName);
         if (options.PreferenceStore is not null) table.Configure<PreferenceManager>(scene, p => p.Store = options.PreferenceStore);
         table.Configure<GameModeManager>(scene, m => m.scenesDatabase = options.Scenes);
+        table.Configure<TimeManager.TimeManager>(scene, t => t.DeviceClock = options.DeviceClock);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
+        table.Configure<VFXManager>(scene, m => m.EffectsAsset = options.VisualEffectsAsset);
         var saveFolder = options.ResolvedSaveFolder;
         var platform = PlatformStandInSettings.Load(saveFolder);
         table.Configure<PlatformStandIn>(scene, s =>
@@ -91,16 +99,34 @@ public static class MenuScene
         var addresses = AddressRegistry.LoadDefault();
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
-        var panelObject = Inactive(MenuPanelName);
-        var panel = panelObject.AddComponent<MenuPlaceholderPanel>();
-        panel.Build();
-        panelObject.AddComponent<VersionDisplay>().versionLabel = panel.VersionLabel;
+        BuildGlobalCanvas();
 
         // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
         var build = Inactive(BuildInfoName);
         build.AddComponent<BuildData>().buildInfo = build.AddComponent<BuildInfo>();
 
         table.AddContexts(scene, _ => null);
+    }
+
+    /// <summary>The menu's canvas with its panel manager, the main page and the waiting panel.</summary>
+    private static void BuildGlobalCanvas()
+    {
+        var canvasObject = Inactive(GlobalCanvasName);
+        PlaceholderUI.AddCanvas(canvasObject, sortingOrder: 10);
+        canvasObject.AddComponent<CanvasGroup>();
+        canvasObject.AddComponent<PanelManager>();
+        var canvas = canvasObject.AddComponent<GlobalCanvas>();
+        var canvasRect = canvasObject.GetComponent<RectTransform>()!;
+
+        var page = PlaceholderUI.Node(MenuPanelName, canvasRect.Transform, Vector2.Zero, Vector2.Zero);
+        page.StretchToParent();
+        var menu = page.SceneObject.AddComponent<MenuPlaceholderPanel>();
+        menu.Build();
+        page.SceneObject.AddComponent<VersionDisplay>().versionLabel = menu.VersionLabel;
+        page.SceneObject.SetActive(false);
+        canvas.mainUIView = menu;
+
+        canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
     }
 
     private static SceneObject Inactive(string name)

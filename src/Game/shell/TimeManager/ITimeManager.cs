@@ -8,6 +8,9 @@ public interface ITimeManager : IBean
     /// <summary>The device's local date and time now.</summary>
     DateTime GetCurrentDateTime();
 
+    /// <summary>The device's UTC date and time now.</summary>
+    DateTime GetUtcNow();
+
     /// <summary>Milliseconds from 1970-01-01 00:00 UTC to the device's UTC time now.</summary>
     double GetCurrentUTCUnixMilliseconds();
 

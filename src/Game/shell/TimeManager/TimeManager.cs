@@ -21,6 +21,9 @@ public class TimeManager : Behaviour, ITimeManager, IPostResolved
 
     [Inject] private IRequestManager? requestManager = null;
 
+    /// <summary>Where the device's UTC time comes from: the system clock, or the build's own clock.</summary>
+    public TimeProvider DeviceClock = TimeProvider.System;
+
     private SyncInfo? lastSyncInfo;
     private float nextSyncTime = float.MaxValue;
     private float nextSyncFailTime;
@@ -32,7 +35,7 @@ public class TimeManager : Behaviour, ITimeManager, IPostResolved
     public void PostResolved() => nextSyncTime = RealtimeSinceStartup + FirstSyncDelay;
 
     /// <summary>The device's UTC time: the one source of device time for every clock here.</summary>
-    public virtual DateTime GetUtcNow() => DateTime.UtcNow;
+    public virtual DateTime GetUtcNow() => DeviceClock.GetUtcNow().UtcDateTime;
 
     public DateTime GetCurrentDateTime() => GetUtcNow().ToLocalTime();
 

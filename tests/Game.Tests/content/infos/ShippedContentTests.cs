@@ -1,3 +1,4 @@
+using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Common.Collection;
 using Brivok.Ulvar.Common.ComplexItem;
@@ -9,6 +10,8 @@ using Brivok.Ulvar.Common.ShopPacks;
 using Brivok.Ulvar.Common.Stats;
 using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Buffs;
+using Brivok.Ulvar.Mission;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -87,6 +90,38 @@ public sealed class ShippedContentTests : IDisposable
             Assert.Equal(counts.Order().ToList(), counts);
         });
         Assert.All(manager.GetAllInfoByType<PackInfo>(), pack => Assert.NotEmpty(pack.GetRewards()));
+    }
+
+    [Fact]
+    public void Every_stat_of_the_content_table_has_a_stat_asset_with_a_value_curve_and_a_title()
+    {
+        Assert.Equal(100, SelectiveStringTagsContainer.StatType.Length);
+        foreach (var id in SelectiveStringTagsContainer.StatType)
+        {
+            Assert.True(manager.TryGetInfo<StatTypeInfo>(id, out var stat), $"no stat asset for '{id}'");
+            Assert.True(stat.ValueCurve.Length > 0, $"{id}: curve without keys");
+            Assert.False(string.IsNullOrEmpty(stat.TitleKey), $"{id}: no title key");
+            Assert.False(string.IsNullOrEmpty(stat.SmallIcon), $"{id}: no small icon");
+        }
+        foreach (var id in new[] { StatTypes.MaxHP, StatTypes.ExplosionDefence, StatTypes.AbilityJetpack, StatTypes.SwimmingSpeed })
+            Assert.Contains(id, SelectiveStringTagsContainer.StatType);
+        // No stat asset beyond the table's list.
+        Assert.Equal(SelectiveStringTagsContainer.StatType.Order(), manager.GetAllInfoByType<StatTypeInfo>().Select(s => s.GetName()).Order());
+    }
+
+    [Fact]
+    public void Every_buff_of_the_content_table_has_a_notification_kind_and_upgrades_of_existing_stats()
+    {
+        Assert.Equal(SelectiveStringTagsContainer.Buff, manager.GetAllInfoByType<BuffInfo>().Select(b => b.GetName()));
+        Assert.Equal(SituationType.Sprinter, manager.GetInfo<BuffInfo>("Buff/Sprinter")!.BuffSituationType);
+        Assert.Equal(SituationType.ExplosionResist, manager.GetInfo<BuffInfo>("Buff/ExplosionResist")!.BuffSituationType);
+        Assert.All(manager.GetAllInfoByType<BuffInfo>(), buff =>
+        {
+            Assert.Equal(ShopItemType.Buff, buff.GetShopItemType());
+            Assert.NotEmpty(buff.StatsUpgrade);
+            Assert.All(buff.StatsUpgrade, u => Assert.True(manager.TryGetInfo<StatTypeInfo>(u.StatName, out _), $"{buff.GetName()}.statsUpgrade: no stat '{u.StatName}'"));
+        });
+        Assert.Contains(manager.GetInfo<BuffInfo>("Buff/ExplosionResist")!.StatsUpgrade, u => u.StatName == StatTypes.ExplosionDefence);
     }
 
     [Fact]

@@ -54,8 +54,18 @@ public class CryptographyManagerTests : IDisposable
         var cipher = TestCipher.Create(owner);
         using var aes = Aes.Create();
         aes.Key = Convert.FromHexString(TestCipher.Key.Replace(" ", ""));
-        var expected = aes.EncryptCbc("hello"u8, Convert.FromHexString(TestCipher.Iv.Replace(" ", "")), PaddingMode.PKCS7);
+        var iv = Convert.FromHexString(TestCipher.Iv.Replace(" ", ""));
+        var expected = aes.EncryptCbc("hello"u8, iv, PaddingMode.PKCS7);
         Assert.Equal(Convert.ToBase64String(expected), cipher.Encrypt("hello"));
+
+        // The reused encryptor starts every text from the vector again, at every length around the block edges,
+        // and grows its buffers for long texts.
+        foreach (var length in Enumerable.Range(1, 70).Concat([2000, 5]).SelectMany(n => new[] { n, n }))
+        {
+            var text = new string('ä', length / 2) + new string('x', length - length / 2);
+            var plain = System.Text.Encoding.UTF8.GetBytes(text);
+            Assert.Equal(Convert.ToBase64String(aes.EncryptCbc(plain, iv, PaddingMode.PKCS7)), cipher.Encrypt(text));
+        }
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -47,9 +48,8 @@ public class JSONSerializerTests : IDisposable
         true, (byte)7, (sbyte)-7, (short)-300, (ushort)60000, 5, -5u, long.MaxValue, ulong.MaxValue, (nint)42,
         1.5f, float.NaN, float.PositiveInfinity, -0.1, 'λ', "tekst ä \"quoted\"", 12.345m,
         new DateTime(2024, 2, 29, 13, 5, 7, DateTimeKind.Utc), new DateTime(2024, 1, 2, 3, 4, 5, DateTimeKind.Unspecified),
-        TimeSpan.FromMinutes(90), EventContextType.Global, SavedMood.Angry,
+        TimeSpan.FromMinutes(90), SavedMood.Angry,
         new Vector3(1.25f, -2f, 1e-7f), new Vector2(3f, 4f), new Quaternion(0.1f, 0.2f, 0.3f, 0.9f),
-        new Vector2Int(3, -4),
     };
 
     [Theory]
@@ -92,6 +92,10 @@ public class JSONSerializerTests : IDisposable
     [InlineData("{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"$content\":\"/tmp/x\"}")]
     [InlineData("{\"$type\":\"Ulvar.Engine.Objects.SceneObject\",\"Name\":\"x\"}")]
     [InlineData("{\"$type\":\"Brivok.Ulvar.Common.Persistence.PreferenceManager\"}")]
+    [InlineData("{\"$type\":\"Brivok.Ulvar.Global.RewardConvertor\"}")]
+    [InlineData("{\"$type\":\"List<Brivok.Ulvar.Global.RewardConvertor>\",\"$content\":[{}]}")]
+    [InlineData("{\"$type\":\"Brivok.Ulvar.Common.EventContextType\",\"$content\":1}")]
+    [InlineData("{\"$type\":\"Brivok.Ulvar.Common.Vector2Int\",\"X\":1,\"Y\":2}")]
     [InlineData("{\"$type\":\"List<int\",\"$content\":[1]}")]
     [InlineData("{\"$type\":\"Dictionary<string>\",\"$content\":{}}")]
     [InlineData("{\"$type\":5,\"$content\":1}")]
@@ -119,7 +123,43 @@ public class JSONSerializerTests : IDisposable
         var error = Assert.Throws<NotSupportedException>(() => json.Serialize(new ForeignCanary()));
         Assert.Contains("ForeignCanary", error.Message);
         Assert.Throws<NotSupportedException>(() => json.Serialize(new List<object> { 1 }));
+        // A public enum or record of the game is not saveable until it is marked.
+        Assert.Throws<NotSupportedException>(() => json.Serialize(EventContextType.Global));
+        Assert.False(json.IsSaveable(typeof(Queue<int>)));
+        Assert.True(json.IsSaveable(typeof(Dictionary<string, List<SavedMood>>)));
         Assert.Throws<ArgumentException>(() => json.TypeNames.Allow(typeof(SceneObject)));
+        Assert.Throws<ArgumentException>(() => json.TypeNames.Allow(typeof(ForeignCanary)));
+    }
+
+    [Fact]
+    public void AMarkedTypeIsWrittenUnderItsStableNameAndReadUnderItsEarlierNames()
+    {
+        Assert.Equal("{\"$type\":\"SavedMood\",\"$content\":7}", json.Serialize(SavedMood.Angry));
+        Assert.Equal("{\"$type\":\"List<SavedMood>\",\"$content\":[0]}", json.Serialize(new List<SavedMood> { SavedMood.Calm }));
+        // Saved before the enum moved, under its full name of the time.
+        Assert.Equal(SavedMood.Angry, json.Deserialize("{\"$type\":\"Old.Place.Mood\",\"$content\":7}"));
+        Assert.Equal(new Dictionary<string, SavedMood> { ["a"] = SavedMood.Angry },
+                     json.Deserialize("{\"$type\":\"Dictionary<string,Old.Place.Mood>\",\"a\":7}"));
+        var rental = json.Deserialize("{\"$type\":\"Brivok.Ulvar.Global.RentContainer\",\"ItemId\":\"Car/Taxi\",\"SecondsLeft\":5}");
+        Assert.Equal("Car/Taxi", Assert.IsType<RentContainer>(rental).ItemId);
+        Assert.StartsWith("{\"$type\":\"RentContainer\",", json.Serialize(rental));
+    }
+
+    /// <summary>
+    /// Every type the game saves, with the name its saves carry and the earlier names they may carry. A change here
+    /// means saves of older builds may no longer read: add the old name as an alias rather than changing a name.
+    /// </summary>
+    [Fact]
+    public void EverySavedTypeOfTheGameHasItsStableName()
+    {
+        var table = SaveTypeNames.GameTypes
+            .Select(t => (t, SaveTypeNames.NamesOf(t)))
+            .Select(x => $"{x.Item2.Name} = {x.t.FullName} (aliases: {string.Join(", ", x.Item2.Aliases)})")
+            .ToArray();
+        Assert.Equal(new[]
+        {
+            "RentContainer = Brivok.Ulvar.Global.RentContainer (aliases: Brivok.Ulvar.Global.RentContainer)",
+        }, table);
     }
 
     [Theory]

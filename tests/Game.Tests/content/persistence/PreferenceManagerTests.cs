@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Application;
@@ -250,6 +251,7 @@ public class PreferenceManagerTests : IDisposable
             world.Prefs.SaveValue("a", 1);
             world.Prefs.EmergencySave();
             world.Store.SetString("keys", world.Cipher.Encrypt("{\"$type\":\"List<string>\",\"$content\":[\"a\",\"a\"]}"));
+            world.Store.DeleteKey("keys#check"); // as a save from before the check
             world.Store.Save();
         }
         using (var world = Open())
@@ -322,18 +324,185 @@ public class PreferenceManagerTests : IDisposable
     }
 
     [Fact]
-    public void AValueTheWriterCannotRepresentFailsTheFullSaveButNotTheOthers()
+    public void AValueTheWriterCannotRepresentIsRefusedAtOnceAndTheNextFullSaveSucceeds()
     {
         using var world = Open();
-        world.Prefs.SaveValue("bad", new ForeignCanary());
         world.Prefs.SaveValue("good", new List<int> { 1 });
-        var error = Assert.Throws<InvalidOperationException>(world.Prefs.EmergencySave);
-        Assert.Contains("'bad'", error.Message);
-        Assert.NotNull(world.StoredJson("good"));
-        Assert.True(world.Prefs.IsPending("bad"));
-        Assert.False(world.Prefs.IsPending("good"));
+        var error = Assert.Throws<ArgumentException>(() => world.Prefs.SaveValue("q", new Queue<int>()));
+        Assert.Contains("'q'", error.Message);
+        Assert.Contains("Queue", error.Message);
+        Assert.Throws<ArgumentException>(() => world.Prefs.SaveValue<object>("canary", new ForeignCanary()));
+        Assert.Throws<ArgumentException>(() => world.Prefs.SaveValue("mixed", new List<object> { 1, "a" }));
+        Assert.False(world.Prefs.IsPending("q"));
 
-        // On focus loss the same error is logged, not thrown.
-        world.Runtime.SetFocus(false);
+        world.Prefs.EmergencySave();
+        Assert.Equal(0, world.Prefs.PendingCount);
+        Assert.NotNull(world.StoredJson("good"));
+        Assert.Null(world.StoredJson("q"));
+        Assert.DoesNotContain("\"q\"", world.StoredJson("keys"));
+    }
+}
+
+public class SaveDamageTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLogSink log = new();
+
+    public SaveDamageTests() => EngineLog.AddSink(log);
+
+    public void Dispose()
+    {
+        EngineLog.RemoveSink(log);
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void AFailedFlushLeavesValuesPendingAndTheNextAutosaveWritesThem()
+    {
+        using var world = new SaveWorld(folder.Path);
+        var blocker = world.Store.FilePath + ".tmp";
+        Directory.CreateDirectory(blocker); // the flush fails as on a full disk
+        world.Prefs.SaveValue("coins", 5);
+        world.Runtime.Step(0.1f);
+        world.FinishPasses();
+        Assert.True(world.Prefs.IsPending("coins"));
+        Assert.True(log.Contains(LogLevel.Warning, "stay pending for the next autosave"));
+
+        Directory.Delete(blocker);
+        world.Runtime.StepSeconds(31f, 0.25f);
+        world.FinishPasses();
+        Assert.False(world.Prefs.IsPending("coins"));
+        using var reread = new PreferenceStore(world.Store.FilePath);
+        Assert.Equal("{\"$type\":\"int\",\"$content\":5}", world.Cipher.Decrypt(reread.GetString("coins")));
+    }
+
+    public static TheoryData<string> Tamperings() => new() { "flipped byte", "other index" };
+
+    [Theory]
+    [MemberData(nameof(Tamperings))]
+    public void AChangedKeyIndexIsReportedAsSuchAndRecoveredFromTheBackup(string tampering)
+    {
+        var path = Path.Combine(folder.Path, "prefs.json");
+        using (var world = new SaveWorld(folder.Path))
+        {
+            world.Prefs.SaveValue("coins", 500);
+            world.Prefs.SaveValue("unlocked", new List<string> { "car" });
+            world.Prefs.EmergencySave();
+            world.Prefs.SaveValue("coins", 600);
+            world.Prefs.EmergencySave(); // the backup holds the first save, the main file the second
+            var raw = world.Store.GetString("keys");
+            world.Store.Dispose();
+            var tampered = tampering == "flipped byte"
+                ? FlipByte(raw, 3)
+                : world.Cipher.Encrypt("{\"$type\":\"List<string>\",\"$content\":[\"coins\"]}");
+            var file = JsonNode.Parse(File.ReadAllText(path))!;
+            file["keys"]!["v"] = tampered;
+            File.WriteAllText(path, file.ToJsonString());
+        }
+
+        long problems = StorageProblems.Count;
+        using (var world = new SaveWorld(folder.Path))
+        {
+            // The main file's own values, under the backup's index.
+            Assert.Equal(600, world.Prefs.LoadValue("coins", 0));
+            Assert.Equal(new List<string> { "car" }, world.Prefs.LoadValue("unlocked", new List<string>()));
+            // The true cause, for this save (other tests log beside it).
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("its check does not match", StringComparison.Ordinal)
+                                              && e.Message.Contains(path + ".bak", StringComparison.Ordinal));
+            Assert.NotEqual("", world.Store.GetString("keys#unreadable"));
+            var problem = Assert.Single(StorageProblems.Since(ref problems), p => p.Cause.StartsWith(path, StringComparison.Ordinal));
+            Assert.Equal(StorageProblemKind.RecoveredFromBackup, problem.Kind);
+            Assert.Contains(path, problem.Text);
+            world.Prefs.EmergencySave();
+        }
+        using (var world = new SaveWorld(folder.Path))
+            Assert.Equal(new List<string> { "car" }, world.Prefs.LoadValue("unlocked", new List<string>()));
+    }
+
+    [Fact]
+    public void AValueTheMainFileNoLongerReadsComesFromTheBackupAfterADamagedIndex()
+    {
+        var path = Path.Combine(folder.Path, "prefs.json");
+        using (var world = new SaveWorld(folder.Path))
+        {
+            world.Prefs.SaveValue("coins", 500);
+            world.Prefs.EmergencySave();
+            world.Prefs.SaveValue("gems", 3);
+            world.Prefs.EmergencySave();
+            world.Store.Dispose();
+            var file = JsonNode.Parse(File.ReadAllText(path))!;
+            file["keys"]!["v"] = FlipByte(file["keys"]!["v"]!.GetValue<string>(), 0);
+            file["coins"]!["v"] = "not base64 at all";
+            File.WriteAllText(path, file.ToJsonString());
+        }
+        using (var world = new SaveWorld(folder.Path))
+        {
+            Assert.Equal(500, world.Prefs.LoadValue("coins", 0));
+            Assert.True(world.Prefs.IsPending("coins")); // put back into the main file at the next save
+        }
+    }
+
+    private static string FlipByte(string base64, int index)
+    {
+        var bytes = Convert.FromBase64String(base64);
+        bytes[index] ^= 0x20;
+        return Convert.ToBase64String(bytes);
+    }
+}
+
+public class SaveCompatibilityTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ASaveWrittenByAnEarlierBuildStillReads()
+    {
+        // As earlier builds wrote it: an indented file, no check beside the key index, and a record under its
+        // full type name.
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = Convert.FromHexString(TestCipher.Key.Replace(" ", ""));
+        var iv = Convert.FromHexString(TestCipher.Iv.Replace(" ", ""));
+        string cipher(string json) => Convert.ToBase64String(
+            aes.EncryptCbc(System.Text.Encoding.UTF8.GetBytes(json), iv, System.Security.Cryptography.PaddingMode.PKCS7));
+        var entries = new (string Key, string Json)[]
+        {
+            ("keys", "{\"$type\":\"List<string>\",\"$content\":[\"coins\",\"rented\"]}"),
+            ("coins", "{\"$type\":\"int\",\"$content\":250}"),
+            ("rented", "{\"$type\":\"List<Brivok.Ulvar.Global.RentContainer>\",\"$content\":[{\"ItemId\":\"Car/Taxi\",\"SecondsLeft\":30}]}"),
+        };
+        var text = new System.Text.StringBuilder("{\n");
+        for (int i = 0; i < entries.Length; i++)
+            text.Append($"  \"{entries[i].Key}\": {{\n    \"t\": \"s\",\n    \"v\": \"{cipher(entries[i].Json)}\"\n  }}{(i < entries.Length - 1 ? "," : "")}\n");
+        text.Append("}\n");
+        File.WriteAllText(Path.Combine(folder.Path, "prefs.json"), text.ToString());
+
+        using (var world = new SaveWorld(folder.Path))
+        {
+            Assert.Equal(250, world.Prefs.LoadValue("coins", 0));
+            var rented = world.Prefs.LoadValue("rented", new List<Brivok.Ulvar.Global.RentContainer>());
+            Assert.Equal("Car/Taxi", Assert.Single(rented).ItemId);
+            world.Prefs.SaveValue("rented", rented);
+            world.Prefs.EmergencySave();
+            Assert.StartsWith("{\"$type\":\"List<RentContainer>\"", world.StoredJson("rented"));
+        }
+        // Written back compactly, and read again.
+        Assert.DoesNotContain('\n', File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
+        using (var world = new SaveWorld(folder.Path))
+            Assert.Equal(250, world.Prefs.LoadValue("coins", 0));
+    }
+
+    [Fact]
+    public void AKeyAddedWhileAPassIsOnTheWorkerIsInTheNextFullSavesIndex()
+    {
+        using var world = new SaveWorld(folder.Path);
+        world.Prefs.SaveValue("a", 1);
+        world.Runtime.Step(0.1f);
+        world.Worker.RunAll(); // the index [a] serialised
+        world.Prefs.SaveValue("b", 2);
+        world.MainThread.RunAll(); // and written
+        world.Prefs.EmergencySave();
+        Assert.Contains("\"b\"", world.StoredJson("keys"));
     }
 }

@@ -93,12 +93,14 @@ internal sealed class SaveWorld : IDisposable
         if (start) Prefs.PostResolved();
     }
 
-    /// <summary>Runs the queued autosave steps: worker, then main thread, then the flush.</summary>
+    /// <summary>Runs the queued autosave steps: worker, main thread, the flush and its report, until none is left.</summary>
     public void FinishPasses()
     {
-        Worker.RunAll();
-        MainThread.RunAll();
-        Worker.RunAll();
+        while (Worker.Tasks.Count > 0 || MainThread.Actions.Count > 0)
+        {
+            Worker.RunAll();
+            MainThread.RunAll();
+        }
     }
 
     /// <summary>The deciphered JSON stored under an engine key, or null.</summary>
@@ -112,9 +114,11 @@ internal sealed class SaveWorld : IDisposable
     }
 }
 
+[SavedType("SavedMood", "Old.Place.Mood")]
 public enum SavedMood { Calm = 0, Angry = 7 }
 
 /// <summary>A record from outside the game assembly, allowed explicitly.</summary>
+[SavedType("SavedRecord", "Brivok.Ulvar.Tests.Content.Persistence.SavedRecord")]
 public sealed class SavedRecord
 {
     public string Name = "";
@@ -131,3 +135,4 @@ public sealed class ForeignCanary
 
     public int Value { get; set; }
 }
+

@@ -1,6 +1,9 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Item;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Notifications;
 using Brivok.Ulvar.Global.TimeScale;
@@ -169,7 +172,19 @@ internal sealed class RecordingCanvas : Component, ICanvasManager
 {
     public readonly List<string> Calls = [];
 
-    public void OpenGlobalView(GlobalView view, object? parameters = null) => Calls.Add("Open " + view);
+    public void OpenGlobalView(GlobalView view, params object[]? parameters) => Calls.Add("Open " + view);
+
+    public void SetSceneCanvas(ISceneCanvas sceneCanvas) { }
+    public void OpenSceneView() { }
+    public void OpenView(GlobalView view) { }
+    public void PanelManagerResolved(IPanelManager panelManager) { }
+    public void ResetAllActiveInputCallers() { }
+    public void OnOpenContentPanel() { }
+    public void OpenWaitingPanel() { }
+    public void ToggleActiveSceneAndGlobalCanvases(bool state, object holder) { }
+    public bool IsSceneView() => false;
+    public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
+    public void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
 }
 
 internal sealed class RecordingShop : Component, IShopUIController

@@ -12,7 +12,11 @@ public sealed class Encrypt : ChangeSet
 
         // Read the list before writing anything, so an unreadable index leaves the save as it was.
         var keys = Read<List<string>>(plainIndex, "key index");
-        Store.SetString(indexKey, Cipher.Encrypt(plainIndex));
+        Store.SetStrings(new KeyValuePair<string, string>[]
+        {
+            new(indexKey, Cipher.Encrypt(plainIndex)),
+            new(KeyIndexCheck.KeyOf(indexKey), KeyIndexCheck.Compute(Cipher, plainIndex)),
+        });
         foreach (var key in keys)
         {
             var engineKey = Keys.BuildKey(key);

@@ -1,0 +1,83 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameConditions;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Common.BackButton;
+
+/// <summary>
+/// The back key (Escape, or the gamepad's back button): every canvas's most important open view is told, the global
+/// canvas's first. The views are taken before any is told, so a view that opens another canvas's view in answer does
+/// not hand the same press on to it.
+/// </summary>
+[PostResolveDependency(typeof(ILoadSceneManager))]
+public sealed class BackButtonManager : Behaviour, IBackButtonManager, IPostResolved
+{
+    [Inject] private ILoadSceneManager? loadSceneManager = null;
+    [Inject] private IGameConditionManager? gameConditionManager = null;
+
+    private readonly List<IPanelManager> panelManagersList = [];
+    // PERF: reused for each press.
+    private readonly List<IBackButtonListener> listeners = [];
+    private bool isSceneContext;
+    private bool subscribed;
+
+    public void PostResolved()
+    {
+        isSceneContext = false;
+        if (loadSceneManager is null)
+        {
+            EngineLog.Warning("BackButtonManager needs ILoadSceneManager; the global context has none, so views are never told a mission is loaded. Add it to the global context's beans.");
+            return;
+        }
+        loadSceneManager.AddListener<LoadSceneEvent>(OnLoad, EventContextType.Global);
+        loadSceneManager.AddListener<UnloadSceneEvent>(OnUnload, EventContextType.Global);
+        subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        loadSceneManager!.RemoveListener<LoadSceneEvent>(OnLoad, EventContextType.Global);
+        loadSceneManager.RemoveListener<UnloadSceneEvent>(OnUnload, EventContextType.Global);
+        subscribed = false;
+    }
+
+    protected override void Update()
+    {
+        if (!EngineRuntime.HasCurrent) return;
+        var state = InputSystem.Of(EngineRuntime.Current).State;
+        if (state.GetKeyDown(Key.Escape) || state.GetGamepadButtonDown(GamepadButton.Select)) BackButtonClicked();
+    }
+
+    public void BackButtonClicked()
+    {
+        if (gameConditionManager is not null && gameConditionManager.IsTutorialActive()) return;
+        panelManagersList.RemoveAll(m => !BrivokUtils.IsBeanAlive(m));
+        listeners.Clear();
+        for (int i = 0; i < panelManagersList.Count; i++)
+            if (panelManagersList[i].GetOpenedViewByImportance() is IBackButtonListener listener) listeners.Add(listener);
+        for (int i = 0; i < listeners.Count; i++) listeners[i].BackButtonClicked(isSceneContext);
+        listeners.Clear();
+    }
+
+    public void PanelManagerResolved(IPanelManager panelManager)
+    {
+        panelManagersList.RemoveAll(m => !BrivokUtils.IsBeanAlive(m));
+        if (!panelManagersList.Contains(panelManager)) panelManagersList.Add(panelManager);
+    }
+
+    private void OnLoad(SceneEventParametrs p)
+    {
+        if (p.SceneContainer?.SceneType == SceneType.Mission) isSceneContext = true;
+    }
+
+    private void OnUnload(SceneEventParametrs p)
+    {
+        if (p.SceneContainer?.SceneType == SceneType.Mission) isSceneContext = false;
+    }
+}

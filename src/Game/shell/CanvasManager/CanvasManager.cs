@@ -1,0 +1,192 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.Lighting;
+using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Global.Tutorial;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
+
+namespace Brivok.Ulvar.Global.CanvasManager;
+
+/// <summary>
+/// Switches between the menu and the game. Opening a global view turns the running game into a paused overlay menu
+/// (time, sound and city ambience paused, the menu camera and light, a full save); opening the scene view resumes play.
+/// It is itself the requester it hands to the pause services.
+/// </summary>
+[PostResolveDependency(typeof(ILoadSceneManager))]
+public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, ITimeScaleChanger, ISoundPauseChanger, ICityAmbientPauseChanger
+{
+    [Inject] private ILoadSceneManager? loadSceneManager = null;
+    [Inject] private IGlobalCanvas? globalCanvas = null;
+    [Inject] private IUICameraManager? uiCameraManager = null;
+    [Inject] private ITimeScaleManager? timeScaleManager = null;
+    [Inject] private ISoundManager? soundManager = null;
+    [Inject] private ILightManager? lightManager = null;
+    [Inject] private IGameModeManager? gameModeManager = null;
+    [Inject] private IPreferenceManager? preferenceManager = null;
+    [Inject] private IShopPreviewManager? shopPreviewManager = null;
+    [Inject] private ITutorialManager? tutorialManager = null;
+
+    private readonly List<IPanelManager> activePanelManagers = [];
+    private readonly MultiBool isCanvasesHidden = new();
+    private readonly List<object> deadHolders = [];
+    private ISceneCanvas? sceneCanvas;
+    private bool isSceneView;
+    private bool applicationFocusChanged;
+    private bool hasFocus = true;
+    private EventController<PauseEvent, PauseEventParametrs>? eventController;
+    private bool subscribed;
+
+    public ISceneCanvas? SceneCanvas => sceneCanvas;
+
+    public IReadOnlyList<IPanelManager> ActivePanelManagers => activePanelManagers;
+
+    public void PostResolved()
+    {
+        Warn(loadSceneManager, "ILoadSceneManager", "the scene canvas is not forgotten when its mission unloads");
+        Warn(globalCanvas, "IGlobalCanvas", "the menu is never shown");
+        Warn(timeScaleManager, "ITimeScaleManager", "the menu does not pause the game");
+        Warn(soundManager, "ISoundManager", "the menu does not pause sound");
+        Warn(gameModeManager, "IGameModeManager", "the game view starts no play");
+        if (loadSceneManager is not null)
+        {
+            if (loadSceneManager.IsAnyMissionSceneLoaded()) TurnMenuViewOff();
+            loadSceneManager.AddListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
+            subscribed = true;
+        }
+        eventController = new EventController<PauseEvent, PauseEventParametrs>(loadSceneManager, autoUnloadSceneEvents: loadSceneManager is not null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed) loadSceneManager!.RemoveListener<UnloadSceneEvent>(OnSceneUnloaded, EventContextType.Global);
+        subscribed = false;
+        timeScaleManager?.Resume(this);
+        soundManager?.SetPause(this, false);
+        soundManager?.PauseAmbientSound(this, false);
+    }
+
+    public void SetSceneCanvas(ISceneCanvas sceneCanvas) => this.sceneCanvas = sceneCanvas;
+
+    public void OpenSceneView()
+    {
+        shopPreviewManager?.SetActive(false);
+        shopPreviewManager?.HideMostExpensiveWeaponPreviewModel();
+        gameModeManager?.ContinueGame();
+        timeScaleManager?.Resume(this);
+        TurnMenuViewOff();
+        if (SceneCanvasAlive() is { } canvas) canvas.OpenSceneView();
+        eventController?.RaiseEvent<PauseDeactivateEvent>(default);
+        soundManager?.SetPause(this, false);
+        soundManager?.PauseAmbientSound(this, false);
+        lightManager?.SetLight(LightType.Location);
+    }
+
+    public void OpenGlobalView(GlobalView view, params object[]? parameters)
+    {
+        shopPreviewManager?.SetActive(true);
+        shopPreviewManager?.ShowMostExpensiveWeaponPreviewModels();
+        isSceneView = false;
+        timeScaleManager?.Pause(this);
+        if (SceneCanvasAlive() is { } canvas) canvas.CloseSceneView();
+        globalCanvas?.OpenGlobalView(view, parameters);
+        uiCameraManager?.SetMenuCameraState(true);
+        eventController?.RaiseEvent<PauseActivateEvent>(default);
+        soundManager?.SetPause(this, true);
+        soundManager?.PauseAmbientSound(this, true);
+        lightManager?.SetLight(LightType.Menu);
+        preferenceManager?.EmergencySave();
+    }
+
+    public void OpenView(GlobalView view) => globalCanvas?.OpenGlobalView(view, null);
+
+    public void PanelManagerResolved(IPanelManager panelManager)
+    {
+        if (!activePanelManagers.Contains(panelManager)) activePanelManagers.Add(panelManager);
+    }
+
+    public void ResetAllActiveInputCallers()
+    {
+        if (EngineRuntime.HasCurrent)
+        {
+            // Dropping the selection and restarting the pointers ends every press in progress.
+            var events = UISystem.Of(EngineRuntime.Current).Events;
+            events.SetSelected(SceneObject);
+            events.ResetPointers();
+        }
+        for (int i = activePanelManagers.Count - 1; i >= 0; i--)
+        {
+            if (!BrivokUtils.IsBeanAlive(activePanelManagers[i])) activePanelManagers.RemoveAt(i);
+            else activePanelManagers[i].ResetActiveInputCallers();
+        }
+    }
+
+    public void OnOpenContentPanel() => SceneCanvasAlive()?.OnOpenContentPanel();
+
+    public void OpenWaitingPanel()
+    {
+        if (isSceneView && SceneCanvasAlive() is { } canvas) canvas.OpenWaitingPanel();
+        else globalCanvas?.OpenWaitingPanel();
+    }
+
+    public void ToggleActiveSceneAndGlobalCanvases(bool state, object holder)
+    {
+        isCanvasesHidden.ClearClients(h => !BrivokUtils.IsBeanAlive(h));
+        isCanvasesHidden.ChangeState(holder, !state);
+        bool visible = !isCanvasesHidden;
+        globalCanvas?.ToggleCanvas(visible);
+        SceneCanvasAlive()?.ToggleCanvas(visible);
+    }
+
+    public bool IsSceneView() => isSceneView;
+
+    public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent =>
+        Events.AddListener<E>(action, eventContextType);
+
+    public void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent =>
+        Events.RemoveListener<E>(action, eventContextType);
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        // Only a regained focus resets; the host also reports the focus it starts with.
+        if (hasFocus && !this.hasFocus) applicationFocusChanged = true;
+        this.hasFocus = hasFocus;
+    }
+
+    protected override void Update()
+    {
+        if (!applicationFocusChanged) return;
+        applicationFocusChanged = false;
+        ResetAllActiveInputCallers();
+    }
+
+    private EventController<PauseEvent, PauseEventParametrs> Events =>
+        eventController ?? throw new InvalidOperationException("CanvasManager has not started yet; listen to its pause events from a start-up hook.");
+
+    private ISceneCanvas? SceneCanvasAlive() => BrivokUtils.IsBeanAlive(sceneCanvas) ? sceneCanvas : null;
+
+    private void TurnMenuViewOff()
+    {
+        isSceneView = true;
+        uiCameraManager?.SetMenuCameraState(false);
+        globalCanvas?.CloseGlobalView();
+        tutorialManager?.SetTutorialShownInThisMenuEntry(false);
+    }
+
+    private void OnSceneUnloaded(SceneEventParametrs p)
+    {
+        if (p.SceneContainer?.SceneType == SceneType.Mission) sceneCanvas = null;
+    }
+
+    private static void Warn(object? bean, string name, string consequence)
+    {
+        if (bean is null) EngineLog.Warning($"CanvasManager needs {name}; the global context has none, so {consequence}. Add it to the global context's beans.");
+    }
+}

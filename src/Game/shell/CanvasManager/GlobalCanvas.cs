@@ -1,0 +1,62 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.Offers;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Global.CanvasManager;
+
+/// <summary>
+/// The menu's canvas, kept for the run. It opens the menu's pages; a page whose view is not built yet opens the
+/// main page instead, and says so once.
+/// </summary>
+[PostResolveDependency]
+public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
+{
+    [Inject] private IPanelManager? panelManager = null;
+    [Inject] private IDisplayOfferManager? displayOfferManager = null;
+    [Inject] private ICanvasManager? canvasManager = null;
+
+    /// <summary>The main page; the scene builder sets it.</summary>
+    public IView? mainUIView;
+
+    public SceneObject? waitingPanel;
+
+    private readonly HashSet<GlobalView> reportedMissingPages = [];
+
+    public IPanelManager? PanelManager => panelManager;
+
+    public bool IsCanvasVisible => CanvasVisibility.IsVisible(SceneObject);
+
+    public void PostResolved()
+    {
+        CanvasVisibility.RequireRoot(SceneObject);
+        if (mainUIView is null) EngineLog.Warning("GlobalCanvas needs its main page view; the scene builder set none, so the menu is empty.");
+    }
+
+    protected override void Start()
+    {
+        // The menu is shown from the start of the menu scene, unless play began inside a mission.
+        if (canvasManager is null || !canvasManager.IsSceneView()) OpenGlobalView(GlobalView.Menu, null);
+    }
+
+    public void OpenGlobalView(GlobalView view, object[]? parameters)
+    {
+        // The menu toolbars and the other pages come with the main menu; until then every page is the main page.
+        if (view != GlobalView.Menu && Enum.IsDefined(view) && reportedMissingPages.Add(view))
+            EngineLog.Warning($"GlobalCanvas has no view for the page {view} yet; it opens the main page.");
+        mainUIView?.Open();
+        ToggleCanvas(true);
+        displayOfferManager?.ShowOffer();
+    }
+
+    public void CloseGlobalView()
+    {
+        ToggleCanvas(false);
+        panelManager?.GetCurrentOpenedContentView()?.Close();
+    }
+
+    public void OpenWaitingPanel() => waitingPanel?.SetActive(true);
+
+    public void ToggleCanvas(bool visible) => CanvasVisibility.Set(SceneObject, visible);
+}

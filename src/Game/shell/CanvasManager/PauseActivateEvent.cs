@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Global.CanvasManager;
+
+/// <summary>The menu has opened over the game.</summary>
+public sealed class PauseActivateEvent : PauseEvent;

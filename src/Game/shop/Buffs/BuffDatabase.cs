@@ -1,0 +1,5 @@
+using Brivok.Ulvar.Common.Database;
+
+namespace Brivok.Ulvar.Global.Buffs;
+
+public class BuffDatabase : Database<BuffInfo>;

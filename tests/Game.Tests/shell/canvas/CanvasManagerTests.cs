@@ -1,0 +1,128 @@
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.BackButton;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.CanvasManager;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Lighting;
+using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Mission;
+using Ulvar.Engine.Objects;
+using CanvasManagerBean = Brivok.Ulvar.Global.CanvasManager.CanvasManager;
+
+namespace Brivok.Ulvar.Tests.Shell.Canvas;
+
+public class CanvasManagerTests : IDisposable
+{
+    private readonly TempSave save = new();
+
+    public void Dispose() => save.Dispose();
+
+    private static ShellWorld InTheCity(TempSave save)
+    {
+        var world = new ShellWorld(save.Path);
+        world.Panel.OnContinue();
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        world.Runtime.Step(ShellWorld.Step);
+        return world;
+    }
+
+    [Fact]
+    public void The_menu_over_the_city_pauses_everything_and_remembers_the_control_panel_and_the_game_view_gives_it_back()
+    {
+        using var world = InTheCity(save);
+        var canvases = (CanvasManagerBean)world.Global.GetBean<ICanvasManager>()!;
+        var scene = (SceneCanvas)canvases.SceneCanvas!;
+        var controlPanel = scene.PanelManager!.GetCurrentOpenedContentView();
+        Assert.IsType<EmptyControlPanel>(controlPanel);
+        Assert.True(canvases.IsSceneView());
+        Assert.False(world.Panel.IsOpen);
+        var events = new List<string>();
+        canvases.AddListener<PauseActivateEvent>(_ => events.Add("activate " + world.Global.GetBean<ITimeScaleManager>()!.IsPause()), EventContextType.Global);
+        canvases.AddListener<PauseDeactivateEvent>(_ => events.Add("deactivate"), EventContextType.Global);
+
+        canvases.OpenGlobalView(GlobalView.Menu);
+
+        Assert.True(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
+        Assert.False(canvases.IsSceneView());
+        Assert.True(world.Panel.IsOpen);
+        Assert.False(scene.SceneObject.ActiveSelf);
+        Assert.False(controlPanel!.IsActive());
+        Assert.Same(controlPanel, scene.PreviousControlPanel);
+        Assert.True(world.Global.GetBean<IUICameraManager>()!.IsMenuCameraOn());
+        Assert.Equal(LightType.Menu, world.Global.GetBean<ILightManager>()!.GetCurrentLight());
+        Assert.False(world.MissionBean<ICameraManager>().GetCameraState());
+        Assert.Equal(["activate True"], events);
+
+        canvases.OpenSceneView();
+
+        Assert.False(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        Assert.True(canvases.IsSceneView());
+        Assert.False(world.Panel.IsOpen);
+        Assert.Same(controlPanel, scene.PanelManager.GetCurrentOpenedContentView());
+        Assert.True(controlPanel.IsActive());
+        Assert.False(world.Global.GetBean<IUICameraManager>()!.IsMenuCameraOn());
+        Assert.Equal(LightType.Location, world.Global.GetBean<ILightManager>()!.GetCurrentLight());
+        Assert.True(world.MissionBean<ICameraManager>().GetCameraState());
+        Assert.Equal(["activate True", "deactivate"], events);
+    }
+
+    [Fact]
+    public void Open_view_changes_the_page_without_pausing_and_the_canvases_come_back_only_when_both_holders_withdraw()
+    {
+        using var world = InTheCity(save);
+        var canvases = (CanvasManagerBean)world.Global.GetBean<ICanvasManager>()!;
+        var global = (GlobalCanvas)world.Global.GetBean<IGlobalCanvas>()!;
+        var scene = (SceneCanvas)canvases.SceneCanvas!;
+
+        canvases.OpenView(GlobalView.Shop);
+        Assert.False(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
+        Assert.True(canvases.IsSceneView());
+        Assert.True(world.Panel.IsOpened);
+
+        canvases.OpenSceneView();
+        object first = new(), second = new();
+        canvases.ToggleActiveSceneAndGlobalCanvases(false, first);
+        canvases.ToggleActiveSceneAndGlobalCanvases(false, second);
+        Assert.False(scene.IsCanvasVisible);
+        canvases.ToggleActiveSceneAndGlobalCanvases(true, first);
+        Assert.False(scene.IsCanvasVisible);
+        Assert.False(global.IsCanvasVisible);
+        canvases.ToggleActiveSceneAndGlobalCanvases(true, second);
+        Assert.True(scene.IsCanvasVisible);
+        Assert.True(global.IsCanvasVisible);
+
+        // A holder that is gone no longer hides them.
+        var holder = new SceneObject("Cutscene");
+        canvases.ToggleActiveSceneAndGlobalCanvases(false, holder);
+        Assert.False(scene.IsCanvasVisible);
+        SceneObject.DestroyImmediate(holder);
+        canvases.ToggleActiveSceneAndGlobalCanvases(true, first);
+        Assert.True(scene.IsCanvasVisible);
+    }
+
+    [Fact]
+    public void The_back_key_opens_the_menu_over_the_city_and_closes_it_again_but_not_during_the_tutorial_and_not_before_play()
+    {
+        using var world = new ShellWorld(save.Path);
+        var back = world.Global.GetBean<IBackButtonManager>()!;
+        var canvases = world.Global.GetBean<ICanvasManager>()!;
+        back.BackButtonClicked();
+        Assert.True(world.Panel.IsOpen);
+        Assert.False(canvases.IsSceneView());
+
+        world.Panel.OnContinue();
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        world.Runtime.Step(ShellWorld.Step);
+
+        back.BackButtonClicked();
+        Assert.True(world.Panel.IsOpen);
+        Assert.True(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
+        // Only the menu answers this press: the control panel under it was closed with the game view.
+        back.BackButtonClicked();
+        Assert.False(world.Panel.IsOpen);
+        Assert.False(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
+        Assert.True(canvases.IsSceneView());
+    }
+}

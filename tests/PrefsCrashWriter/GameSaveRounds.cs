@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.LoadScene;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Storage;
+
+/// <summary>
+/// Random kills of the game's own save, wired as the game wires it (the menu scene's global context): a writer
+/// mixes autosaves (flushed on the worker) and full saves as fast as it can, and is killed at a random moment; a
+/// checker then opens the save and checks that every key on disk comes from one save moment.
+/// </summary>
+internal static class GameSaveRounds
+{
+    private const string GenerationKey = "crash/generation";
+    private const int Keys = 30;
+
+    public static int Write(string path, int seed)
+    {
+        using var game = OpenGame(path);
+        var prefs = game.Prefs;
+        // Autosaves every few frames rather than every 30 s.
+        game.Runtime.Time.MaximumDeltaTime = 4f;
+        var random = new Random(seed);
+        int generation = prefs.LoadValue(GenerationKey, 0);
+        bool announced = false;
+        while (true)
+        {
+            generation++;
+            SaveGeneration(prefs, generation);
+            if (random.Next(6) == 0)
+                prefs.EmergencySave(); // often while the worker flushes an autosave
+            else
+                game.Runtime.Step(4f);
+            if (!announced)
+            {
+                prefs.EmergencySave();
+                Console.Out.WriteLine("saving");
+                Console.Out.Flush();
+                announced = true;
+            }
+        }
+    }
+
+    /// <summary>Null when the save holds whole save moments, else what is wrong.</summary>
+    public static string? Check(string path, out int generation)
+    {
+        using var game = OpenGame(path);
+        var prefs = game.Prefs;
+        generation = prefs.LoadValue(GenerationKey, -1);
+        if (generation <= 0) return "no generation saved";
+        // Primitives come from the last save moment of either kind, collections from the last full save.
+        int listGeneration = -1;
+        for (int i = 0; i < Keys; i++)
+        {
+            if (prefs.LoadValue("crash/int" + i, -1) != generation * 1000 + i)
+                return $"int{i} = {prefs.LoadValue("crash/int" + i, -1)} beside generation {generation}";
+            if (prefs.LoadValue("crash/text" + i, "?") != Text(generation, i))
+                return $"text{i} = '{prefs.LoadValue("crash/text" + i, "?")}' beside generation {generation}";
+            var list = prefs.LoadValue("crash/list" + i, new List<int>());
+            if (list.Count != 2 || list[1] != i) return $"list{i} = [{string.Join(",", list)}]";
+            if (listGeneration < 0) listGeneration = list[0];
+            if (list[0] != listGeneration || listGeneration > generation)
+                return $"list{i} from generation {list[0]}, list0 from {listGeneration}, values from {generation}";
+        }
+        return null;
+    }
+
+    /// <summary>Kills writers over the given number of rounds and checks the save after each; returns the exit code.</summary>
+    public static int Drive(string folder, int rounds, int seed)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "prefs.json");
+        var random = new Random(seed);
+        int last = 0;
+        var watch = Stopwatch.StartNew();
+        for (int round = 0; round < rounds; round++)
+        {
+            using (var writer = StartSelf("game-write", path, random.Next().ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            {
+                var line = writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+                if (line != "saving")
+                {
+                    Console.Error.WriteLine($"round {round}: the writer did not start: '{line}' {writer.StandardError.ReadToEnd()}");
+                    return 1;
+                }
+                Thread.Sleep(random.Next(0, 400));
+                writer.Kill(entireProcessTree: true);
+                writer.WaitForExit();
+            }
+            using var checker = StartSelf("game-check", path);
+            var verdict = checker.StandardOutput.ReadToEnd().Trim();
+            checker.WaitForExit();
+            if (checker.ExitCode != 0)
+            {
+                Console.Error.WriteLine($"round {round}: {verdict} {checker.StandardError.ReadToEnd()}");
+                return 1;
+            }
+            int generation = int.Parse(verdict.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            if (generation < last)
+            {
+                Console.Error.WriteLine($"round {round}: generation {generation} after {last}: a confirmed save was lost");
+                return 1;
+            }
+            last = generation;
+        }
+        Console.Out.WriteLine($"{rounds} rounds, every save whole; last generation {last}; {watch.Elapsed.TotalSeconds:0} s");
+        return 0;
+    }
+
+    public static int CheckCommand(string path)
+    {
+        var problem = Check(path, out int generation);
+        Console.Out.WriteLine(problem is null ? $"ok {generation}" : "torn: " + problem);
+        return problem is null ? 0 : 1;
+    }
+
+    private static void SaveGeneration(IPreferenceManager prefs, int generation)
+    {
+        for (int i = 0; i < Keys; i++)
+        {
+            prefs.SaveValue("crash/int" + i, generation * 1000 + i);
+            prefs.SaveValue("crash/text" + i, Text(generation, i));
+            prefs.SaveValue("crash/list" + i, new List<int> { generation, i });
+        }
+        prefs.SaveValue(GenerationKey, generation);
+    }
+
+    // Of changing length, so a torn write shows as a wrong length.
+    private static string Text(int generation, int i) => new string((char)('a' + i % 26), generation % 53 + i) + "|" + generation;
+
+    private static Process StartSelf(params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(typeof(GameSaveRounds).Assembly.Location);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Process.Start(info)!;
+    }
+
+    private static RunningGame OpenGame(string path)
+    {
+        EngineLog.MuteConsole = true;
+        var runtime = EngineRuntime.Create();
+        var store = new PreferenceStore(path);
+        GameScenes.Register(runtime.Scenes, new GameSceneOptions { PreferenceStore = store });
+        runtime.Scenes.Load(BaseScene.Menu);
+        runtime.Step(0.02f);
+        var prefs = GlobalContext.Instance.GetBean<IPreferenceManager>()
+            ?? throw new InvalidOperationException("The menu scene's global context has no IPreferenceManager.");
+        return new RunningGame(runtime, store, prefs);
+    }
+
+    private sealed record RunningGame(EngineRuntime Runtime, PreferenceStore Store, IPreferenceManager Prefs) : IDisposable
+    {
+        public void Dispose()
+        {
+            Runtime.Dispose();
+            Store.Dispose();
+        }
+    }
+}
