@@ -3,7 +3,7 @@ using Brivok.Ulvar.Mission;
 using Ulvar.Engine;
 using Ulvar.Engine.Scenes;
 
-namespace Ulvar.Bench.World;
+namespace Ulvar.Bench.Locations;
 
 /// <summary>One headless frame (1/60 s with its physics steps) with the city loaded: the game's side of the frame budget.</summary>
 [MemoryDiagnoser]
