@@ -8,13 +8,14 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission.Player;
 
 /// <summary>
-/// Until the player core places the hero, gives the camera the location's default spawn point to follow: a root
-/// object named "Hero".
+/// Until the player core places the hero, gives the camera the location's default spawn point to follow: the root
+/// object named "Default Spawn Point" of a generated location, else one named "Hero".
 /// </summary>
 [Singleton]
 public sealed class DefaultSpawnFollowTarget : Behaviour, IPostResolved
 {
     public const string HeroObjectName = "Hero";
+    public const string SpawnPointName = LocationBuilder.DefaultSpawnPointName;
 
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private ICameraManager? cameraManager = null;
@@ -44,7 +45,7 @@ public sealed class DefaultSpawnFollowTarget : Behaviour, IPostResolved
         var point = Find(parameters);
         if (point is null)
         {
-            EngineLog.Warning($"DefaultSpawnFollowTarget found no spawn point in '{parameters.SceneContainer.SceneName}' (no \"{HeroObjectName}\" object); the camera stays where it is.");
+            EngineLog.Warning($"DefaultSpawnFollowTarget found no spawn point in '{parameters.SceneContainer.SceneName}' (no \"{SpawnPointName}\" or \"{HeroObjectName}\" object); the camera stays where it is.");
             return;
         }
         cameraManager.SetFollowTarget(point, false);
@@ -54,8 +55,12 @@ public sealed class DefaultSpawnFollowTarget : Behaviour, IPostResolved
     private static Transform? Find(SceneEventParametrs parameters)
     {
         if (parameters.Scene is not { } scene) return null;
+        Transform? hero = null;
         foreach (var root in scene.RootObjects)
-            if (root.Name == HeroObjectName) return root.Transform;
-        return null;
+        {
+            if (root.Name == SpawnPointName) return root.Transform;
+            if (root.Name == HeroObjectName) hero ??= root.Transform;
+        }
+        return hero;
     }
 }

@@ -31,6 +31,13 @@ public class GameWindowTests
         Assert.DoesNotContain("[Error]", log);
         // The city's many faces compress far worse than the plain menu panel.
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
+
+        // The fixed camera stands in the street: sky at the top of the picture, the road's grey low in the middle.
+        var street = PngImage.Load(screenshot);
+        int sky = Enumerable.Range(0, street.Width).Count(x => IsSky(street[x, 4]));
+        Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
+        var road = street[street.Width / 2, street.Height * 9 / 10];
+        Assert.True(IsGrey(road) && road.R is > 40 and < 130, $"the road below the middle is {road}");
     }
 
     // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the
@@ -77,4 +84,48 @@ public class GameWindowTests
         Assert.Contains("[Error] " + message, log);
         Assert.DoesNotContain("Unhandled exception", log);
     }
+
+    [Fact]
+    public void FromAboveTheCoreTheCityShowsManyFacadesAndTheHarbour()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+        using var data = new TempFolder("city-window");
+        var core = Shot(data, "core.png", "view/core/150");
+        // Many facade colours, and the harbour's blue below the horizon.
+        var colours = new Dictionary<(int, int, int), int>();
+        int water = 0;
+        for (int y = core.Height / 5; y < core.Height; y += 2)
+            for (int x = 0; x < core.Width; x += 2)
+            {
+                var p = core[x, y];
+                if (IsWater(p)) water++;
+                if (IsSky(p) || IsWater(p) || IsGrey(p)) continue;
+                var key = (p.R / 24, p.G / 24, p.B / 24);
+                colours[key] = colours.GetValueOrDefault(key) + 1;
+            }
+        int facades = colours.Count(c => c.Value >= 40);
+        output.WriteLine($"{facades} colours, {water} water pixels");
+        Assert.True(facades >= 6, $"only {facades} facade colours from above the core");
+        Assert.True(water > 300, $"only {water} water pixels from above the core");
+    }
+
+    private PngImage Shot(TempFolder data, string name, string view)
+    {
+        var path = data.PathOf(name);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--screenshot", path, "--frames", "450"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        return PngImage.Load(path);
+    }
+
+    private static bool IsSky((int R, int G, int B) p) => p.B > 180 && p.B > p.R + 60 && p.G > 110;
+
+    private static bool IsWater((int R, int G, int B) p) => p.B is > 70 and < 190 && p.B > p.R + 35 && p.B > p.G + 10 && p.R < 90;
+
+    private static bool IsGrey((int R, int G, int B) p) => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14;
 }
