@@ -6,9 +6,11 @@ using Brivok.Ulvar.Common.BuildTools;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Common.MessagePanel;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Common.YesNo;
 using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
@@ -124,6 +126,8 @@ public static class MenuScene
         page.SceneObject.SetActive(false);
         canvas.mainUIView = menu;
 
+        YesNoLayout.Build<YesNoView>(canvasRect);
+        MessageLayout.Build<MenuMessageView>(canvasRect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
     }
 
