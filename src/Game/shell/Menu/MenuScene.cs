@@ -15,6 +15,7 @@ using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.Loading;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.Platform;
@@ -100,6 +101,7 @@ public static class MenuScene
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
         BuildGlobalCanvas();
+        LoadingLayout.Build();
 
         // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
         var build = Inactive(BuildInfoName);
