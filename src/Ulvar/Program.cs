@@ -16,6 +16,7 @@ public static class Program
 {
     public const string PressContinueOption = "--press-continue";
     public const string QuitAtOption = "--quit-at";
+    public const string PressEscapeOption = "--press-escape";
 
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
@@ -26,11 +27,11 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
-        int pressContinueAt, quitAt;
+        int pressContinueAt, quitAt, pressEscapeAt;
         bool scriptedAd;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -67,6 +68,7 @@ public static class Program
             var clicker = script.AddComponent<ScriptedContinue>();
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
+            clicker.EscapeFrame = pressEscapeAt;
             ScriptedRewardedAd? ad = null;
             if (scriptedAd)
             {
@@ -87,10 +89,11 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd)
     {
         pressContinueAt = 0;
         quitAt = 0;
+        pressEscapeAt = 0;
         scriptedAd = false;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
@@ -99,6 +102,8 @@ public static class Program
                 scriptedAd = true;
             else if (args[i] == PressContinueOption)
                 pressContinueAt = FrameAfter(args, ref i, "the frame to click \"CONTINUE\" at");
+            else if (args[i] == PressEscapeOption)
+                pressEscapeAt = FrameAfter(args, ref i, "the frame to press Escape at");
             else if (args[i] == QuitAtOption)
                 quitAt = FrameAfter(args, ref i, "the frame to quit at");
             else
@@ -106,6 +111,8 @@ public static class Program
         }
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
+        if (pressEscapeAt > 0 && pressContinueAt <= 0)
+            throw new ArgumentException($"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs {PressContinueOption}.");
         return rest;
     }
 
