@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
-using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Storage;
@@ -30,7 +29,7 @@ public class MenuOverCityBenchmarks
         GameScenes.Register(runtime.Scenes, new GameSceneOptions { Scenes = ScenesDatabase.LoadDefault(), PreferenceStore = store });
         runtime.Scenes.Load(BaseScene.Menu);
         runtime.Step(0.02f);
-        GlobalContext.Instance.GetBean<MenuPlaceholderPanel>()!.OnContinue();
+        GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.MainUIPanel.MainUIView>()!.ContinueGameButtonClick();
         var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
         if (!runtime.StepUntil(() => scenes.IsLocationSceneLoaded(LocationScene.MainLocation), 600, 0.02f))
             throw new InvalidOperationException("the city did not load");

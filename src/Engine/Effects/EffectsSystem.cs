@@ -19,7 +19,11 @@ public sealed class EffectsSystem : IRuntimeSystem
     /// <summary>The effects system if one exists on this thread's runtime; never creates one.</summary>
     public static EffectsSystem? Existing => EngineRuntime.HasCurrent ? EngineRuntime.Current.GetSystem<EffectsSystem>() : null;
 
-    public static EffectsSystem For(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new EffectsSystem(runtime));
+    // PERF: looked up first, and the capturing lambda kept in a method of its own, so enabling a pooled effect
+    // allocates nothing (a captured parameter makes its closure on entry to the method that holds the lambda).
+    public static EffectsSystem For(EngineRuntime runtime) => runtime.GetSystem<EffectsSystem>() ?? Create(runtime);
+
+    private static EffectsSystem Create(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new EffectsSystem(runtime));
 
     public LoopPhase Phases => LoopPhase.AfterLateUpdate;
 

@@ -18,6 +18,9 @@ public sealed class GameSceneOptions
     /// <summary>The input bindings under the data folder; empty to keep the engine's.</summary>
     public string InputBindingsAsset { get; init; } = "input/bindings.json";
 
+    /// <summary>The visual-effect definitions under the data folder (or a full path).</summary>
+    public string VisualEffectsAsset { get; init; } = Brivok.Ulvar.Global.VFX.VisualEffectsDatabase.DefaultAssetName;
+
     /// <summary>
     /// The save folder the platform stand-ins keep their files and settings in; null for the folder of
     /// <see cref="PreferenceStore"/>'s file, or the application's data folder without one.

@@ -45,6 +45,9 @@ public class YesNoView : BaseView, IYesNoView, IBackButtonListener
 
     private bool warnedNoLocalization;
 
+    /// <summary>The configuration shown last.</summary>
+    public YesNoViewConfig? Config { get; private set; }
+
     /// <summary>The standard configuration as it stands.</summary>
     public YesNoViewConfig DefaultConfig => defaultConfig;
 
@@ -108,6 +111,7 @@ public class YesNoView : BaseView, IYesNoView, IBackButtonListener
 
     private void Paint(YesNoViewConfig config)
     {
+        Config = config;
         PaintButton(firstButtonStaff, config.FirstButtonConfig);
         PaintButton(secondButtonStaff, config.SecondButtonConfig);
         topImage?.SceneObject.SetActive(!string.IsNullOrEmpty(config.TopImage));

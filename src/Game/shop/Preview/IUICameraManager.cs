@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivok.Bindery.Core;
 
 namespace Brivok.Ulvar.Global.ShopPreview;
@@ -8,4 +9,10 @@ public interface IUICameraManager : IBean
     void SetMenuCameraState(bool isOn);
 
     bool IsMenuCameraOn();
+
+    /// <summary>The far clip distance of the menu UI camera.</summary>
+    float GetFarClipPlane();
+
+    /// <summary>The world point of the menu UI camera for a viewport point whose z is the depth from the camera.</summary>
+    Vector3 ViewportToWorldPoint(Vector3 viewportPoint);
 }

@@ -56,6 +56,8 @@ public class CanvasOrderTests : IDisposable
     {
         public void SetMenuCameraState(bool isOn) => Calls.Add("menu camera " + (isOn ? "on" : "off"));
         public bool IsMenuCameraOn() => false;
+        public float GetFarClipPlane() => 1000f;
+        public Vector3 ViewportToWorldPoint(Vector3 point) => point;
     }
 
     public sealed class RecordingLight : Component, ILightManager
@@ -180,7 +182,7 @@ public class CanvasOrderTests : IDisposable
     private static ShellWorld InTheCity(TempSave save)
     {
         var world = new ShellWorld(save.Path);
-        world.Panel.OnContinue();
+        world.Panel.ContinueGameButtonClick();
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
         world.Runtime.Step(ShellWorld.Step);
         return world;

@@ -19,7 +19,7 @@ public class DialogTests : IDisposable
     private static ShellWorld InTheCity(TempSave save)
     {
         var world = new ShellWorld(save.Path);
-        world.Panel.OnContinue();
+        world.Panel.ContinueGameButtonClick();
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
         world.Runtime.Step(ShellWorld.Step);
         return world;

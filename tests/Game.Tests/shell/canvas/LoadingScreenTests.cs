@@ -82,7 +82,7 @@ public class LoadingScreenTests : IDisposable
         var view = world.Global.GetBean<ILoadingView>()!;
         Assert.False(view.IsActive());
 
-        world.Panel.OnContinue();
+        world.Panel.ContinueGameButtonClick();
         world.Runtime.Step(ShellWorld.Step);
         Assert.True(view.IsActive());
 

@@ -1,0 +1,99 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Pool;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Global.VFX;
+
+/// <summary>
+/// Maps effect ids to their definitions, passes every request to the one that serves it, and steps the definitions
+/// with lifetimes late in every frame and every physics step.
+/// </summary>
+[Singleton]
+public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
+{
+    /// <summary>The definitions under the data folder, read at start when <see cref="effects"/> is not given.</summary>
+    public string EffectsAsset = VisualEffectsDatabase.DefaultAssetName;
+
+    public BaseVFX[]? effects;
+
+    [Inject] private IPoolManager? poolManager = null;
+
+    private readonly Dictionary<string, int> indexMap = new(StringComparer.Ordinal);
+    private readonly List<BaseVFX> updatables = new();
+    private bool hideBlood;
+    private int effectIndex = -1;
+
+    public void PostResolved()
+    {
+        indexMap.Clear();
+        updatables.Clear();
+        if (poolManager is null)
+        {
+            EngineLog.Error("VFXManager needs IPoolManager; the global context has none, so no visual effect will show. Add the pool service to the global context's beans.");
+            return;
+        }
+        effects ??= string.IsNullOrEmpty(EffectsAsset) ? Array.Empty<BaseVFX>() : VisualEffectsDatabase.LoadDefault(EffectsAsset);
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var effect = effects[i];
+            effect.Init(poolManager);
+            // The first definition of an id serves it.
+            indexMap.TryAdd(effect.Type, i);
+            if (effect.NeedUpdate) updatables.Add(effect);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        // PERF: indexed loop over a list fixed at start.
+        for (int i = 0; i < updatables.Count; i++) updatables[i].LateUpdateProcess();
+    }
+
+    protected override void FixedUpdate()
+    {
+        for (int i = 0; i < updatables.Count; i++) updatables[i].FixedUpdateProcess();
+    }
+
+    public void EmitEffect(VFXParameters parameters)
+    {
+        if (Served(parameters, respectHiddenBlood: true)) effects![effectIndex].EmitEffect(parameters);
+    }
+
+    public void ApplyParameters(VFXParameters parameters)
+    {
+        if (Served(parameters, respectHiddenBlood: true)) effects![effectIndex].ApplyParameters(parameters);
+    }
+
+    public void PlayEffect(VFXParameters parameters)
+    {
+        if (Served(parameters, respectHiddenBlood: true)) effects![effectIndex].PlayEffect(parameters);
+    }
+
+    public void PlayEffect(VFXParameters parameters, float timeShift)
+    {
+        if (Served(parameters, respectHiddenBlood: true)) effects![effectIndex].PlayEffect(parameters, timeShift);
+    }
+
+    public void StopEffect(VFXParameters parameters)
+    {
+        // Blood still stops while hidden: it may have started before the switch.
+        if (Served(parameters, respectHiddenBlood: false)) effects![effectIndex].StopEffect(parameters);
+    }
+
+    public void HideBlood(bool hide) => hideBlood = hide;
+
+    /// <summary>The definition serving an id, or null (tests and tools).</summary>
+    public BaseVFX? GetDefinition(string id) => indexMap.TryGetValue(id, out int index) ? effects![index] : null;
+
+    private bool Served(VFXParameters parameters, bool respectHiddenBlood)
+    {
+        effectIndex = -1;
+        string? id = parameters?.EffectType;
+        if (string.IsNullOrEmpty(id) || id == VisualEffectType.None) return false;
+        if (respectHiddenBlood && hideBlood && id == VisualEffectType.HitBlood) return false;
+        if (!indexMap.TryGetValue(id, out int index)) return false;
+        effectIndex = index;
+        return true;
+    }
+}
