@@ -77,12 +77,12 @@ public class GameWindowTests
             Raylib.UnloadImage(shot);
         }
 
-        // The menu's dark panel in the middle, the city around it.
+        // The menu's blue "CONTINUE" in the middle, the city around it.
         shot = Raylib.LoadImage(menu);
         try
         {
-            var panel = Raylib.GetImageColor(shot, 420, 480);
-            Assert.True(panel.R < 70 && panel.G < 70 && panel.B < 80, $"the menu panel is ({panel.R}, {panel.G}, {panel.B})");
+            var button = Raylib.GetImageColor(shot, 640, 400);
+            Assert.True(button.B > 150 && button.R < 120, $"the middle of the menu is ({button.R}, {button.G}, {button.B}), not its blue button");
             var colours = new HashSet<(byte, byte, byte)>();
             for (int y = 0; y < 720; y += 16)
                 for (int x = 0; x < 1280; x += 16)
