@@ -1,3 +1,5 @@
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common.BackButton;
 using Brivok.Ulvar.Common.MessagePanel;
 using Brivok.Ulvar.Common.YesNo;
@@ -6,6 +8,7 @@ using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeScale;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Tests.Shell.Canvas;
@@ -81,6 +84,29 @@ public class DialogTests : IDisposable
         Assert.True(world.Panel.IsOpen);
         Assert.False(canvases.IsSceneView());
         Assert.True(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
+    }
+
+    public sealed class RecordingReceiver : Component, ISceneYesNoViewReceiver
+    {
+        public readonly List<IYesNoView> Given = [];
+
+        public void SetYesNoView(IYesNoView view) => Given.Add(view);
+    }
+
+    [Fact]
+    public void A_mission_dialog_hands_itself_to_every_receiver_at_its_start()
+    {
+        using var world = new DiWorld();
+        world.Register("Menu", _ =>
+        {
+            var services = DiWorld.Beans("Services", typeof(RecordingReceiver));
+            var dialog = DiWorld.Beans("Dialog", typeof(SceneYesNoView));
+            DiWorld.Context<GlobalContext>(services, dialog);
+        });
+        world.Load("Menu");
+
+        var receiver = GlobalContext.Instance.GetBean<RecordingReceiver>()!;
+        Assert.Same(GlobalContext.Instance.GetBean<ISceneYesNoView>(), Assert.Single(receiver.Given));
     }
 
     [Fact]
