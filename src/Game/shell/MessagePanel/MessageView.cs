@@ -1,4 +1,3 @@
-using Brivok.Ulvar.Common.BackButton;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Common.PanelManager.UI;
 using Ulvar.Engine.Text;
@@ -7,8 +6,8 @@ using UIText = Ulvar.Engine.UI.Text;
 
 namespace Brivok.Ulvar.Common.MessagePanel;
 
-/// <summary>The message box: its text is shown untranslated; OK, or the back key, closes it.</summary>
-public abstract class MessageView : BaseView, IMessageView, IBackButtonListener
+/// <summary>The message box: its text is shown untranslated; OK closes it.</summary>
+public abstract class MessageView : BaseView, IMessageView
 {
     public Font? defaultFont;
     public UIText? messageText;
@@ -44,6 +43,4 @@ public abstract class MessageView : BaseView, IMessageView, IBackButtonListener
     public override void Open() => OpenWithMessage(string.Empty, null);
 
     public void OkButtonClick() => Close();
-
-    public void BackButtonClicked(bool isSceneContext) => OkButtonClick();
 }
