@@ -16,6 +16,7 @@ public static class Program
 {
     public const string PressContinueOption = "--press-continue";
     public const string QuitAtOption = "--quit-at";
+    public const string PressEscapeOption = "--press-escape";
 
     /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
     public const string ScriptedLookOption = "--scripted-look";
@@ -37,12 +38,12 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt, quitAt, lookAt, wallAt;
+        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt;
         bool scriptedAd;
         int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -86,6 +87,7 @@ public static class Program
                 camera.LookFrame = lookAt;
                 camera.WallFrame = wallAt;
             }
+            clicker.EscapeFrame = pressEscapeAt;
             ScriptedRewardedAd? ad = null;
             if (scriptedAd)
             {
@@ -114,12 +116,13 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt)
     {
         lookAt = 0;
         wallAt = 0;
         pressContinueAt = 0;
         quitAt = 0;
+        pressEscapeAt = 0;
         scriptedAd = false;
         scriptedMenu = 0;
         var rest = new List<string>(args.Length);
@@ -139,6 +142,8 @@ public static class Program
                 scriptedMenu = 2;
             else if (args[i] == PressContinueOption)
                 pressContinueAt = FrameAfter(args, ref i, "the frame to click \"CONTINUE\" at");
+            else if (args[i] == PressEscapeOption)
+                pressEscapeAt = FrameAfter(args, ref i, "the frame to press Escape at");
             else if (args[i] == QuitAtOption)
                 quitAt = FrameAfter(args, ref i, "the frame to quit at");
             else if (args[i] == ScriptedLookOption)
@@ -152,6 +157,8 @@ public static class Program
             throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
+        if (pressEscapeAt > 0 && pressContinueAt <= 0)
+            throw new ArgumentException($"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs {PressContinueOption}.");
         if (scriptedMenu > 0 && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedMenuOption} opens the menu over the city, so it needs {PressContinueOption} to get there.");
         return rest;

@@ -364,13 +364,33 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_dialogs_and_the_loading_screen_are_placed_in_the_menu_and_every_mission()
+    {
+        using var world = new GameWorld(SavePath);
+        Assert.IsType<Common.MessagePanel.MenuMessageView>(world.Bean<Common.MessagePanel.IMessageView>());
+        var loading = world.Bean<Global.Loading.ILoadingView>();
+        Assert.IsType<Global.Loading.LoadingView>(loading);
+        Assert.False(loading.IsActive());
+        world.RunGlobalGame();
+
+        var mission = world.MissionContext!;
+        var dialog = mission.GetBean<ISceneYesNoView>();
+        Assert.IsType<Common.YesNo.SceneYesNoView>(dialog);
+        Assert.IsType<Common.MessagePanel.SceneMessageView>(mission.GetBean<Common.MessagePanel.IMessageView>());
+        // The location has loaded, so the mission's stand-in has closed the loading screen.
+        Assert.False(loading.IsActive());
+        // The rentals service is among the receivers the mission's dialog hands itself to at its start.
+        Assert.Contains(mission.GetBeans<ISceneYesNoViewReceiver>(), r => r is Global.RentManager);
+    }
+
+    [Fact]
     public void The_city_and_the_notification_cards_draw_ids_from_one_source_and_the_menu_comes_back_over_the_city()
     {
         using var world = new GameWorld(SavePath);
         var home = world.Bean<Global.MainUIPanel.MainUIView>();
         Assert.True(home.IsOpen);
         // The dialog is a popup of the menu, switched off until asked.
-        Assert.IsType<Global.CanvasManager.YesNoView>(world.Bean<IYesNoView>());
+        Assert.IsType<Common.YesNo.YesNoView>(world.Bean<IYesNoView>());
         world.RunGlobalGame();
 
         // One counter for the run: the mission's id source is the global one.

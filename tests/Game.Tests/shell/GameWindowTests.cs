@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Tests.Support;
+using Raylib_cs;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -38,6 +39,72 @@ public class GameWindowTests
         Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
         var road = street[street.Width / 2, street.Height * 9 / 10];
         Assert.True(IsGrey(road) && road.R is > 40 and < 130, $"the road below the middle is {road}");
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_after_continue_and_escape_in_the_city_opens_the_menu_over_it()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("shell-window-loading");
+        // 90 frames after the click at 120 per second is within the mission's 1.5 s loading hold.
+        var loading = data.PathOf("loading.png");
+        var first = UlvarProcess.Run(["--press-continue", "20", "--screenshot", loading, "--frames", "110", "--fps", "120"], dataHome: data.Path);
+        var firstLog = first.Errors + first.Output;
+        output.WriteLine(firstLog);
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{firstLog}");
+        Assert.DoesNotContain("[Error]", firstLog);
+
+        var menu = data.PathOf("menu.png");
+        var second = UlvarProcess.Run(["--press-continue", "20", "--press-escape", "500", "--screenshot", menu, "--frames", "540", "--fps", "120"], dataHome: data.Path);
+        var secondLog = second.Errors + second.Output;
+        output.WriteLine(secondLog);
+        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{secondLog}");
+        Assert.Contains("Play started", secondLog);
+        Assert.DoesNotContain("[Error]", secondLog);
+
+        // The loading screen: black above the bar, the bar's blue fill, the hint under it.
+        var shot = Raylib.LoadImage(loading);
+        try
+        {
+            int black = 0, samples = 0;
+            for (int y = 80; y < 500; y += 20)
+                for (int x = 0; x < 1280; x += 20, samples++)
+                    if (Raylib.GetImageColor(shot, x, y) is { R: < 8, G: < 8, B: < 8 }) black++;
+            Assert.True(black == samples, $"{samples - black} of {samples} points above the bar are not black");
+            var fill = Raylib.GetImageColor(shot, 260, 613);
+            Assert.True(fill.B > 150 && fill.R < 120, $"the bar's start is ({fill.R}, {fill.G}, {fill.B}), not its blue fill");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+
+        // The menu's blue "CONTINUE" in the middle, the city around it.
+        shot = Raylib.LoadImage(menu);
+        try
+        {
+            var button = Raylib.GetImageColor(shot, 640, 400);
+            Assert.True(button.B > 150 && button.R < 120, $"the middle of the menu is ({button.R}, {button.G}, {button.B}), not its blue button");
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < 720; y += 16)
+                for (int x = 0; x < 1280; x += 16)
+                {
+                    // Beside the panel only.
+                    if (x is > 370 and < 910 && y is > 170 and < 550) continue;
+                    var c = Raylib.GetImageColor(shot, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count >= 15, $"only {colours.Count} colours beside the menu: the city is not under it");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
     }
 
     // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the

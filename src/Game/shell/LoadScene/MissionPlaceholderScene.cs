@@ -7,7 +7,9 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using System.Numerics;
+using Brivok.Ulvar.Common.MessagePanel;
 using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Common.YesNo;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine.Objects;
@@ -64,6 +66,8 @@ public static class MissionPlaceholderScene
         canvas.defaultView = controls.SceneObject.AddComponent<EmptyControlPanel>();
         controls.SceneObject.SetActive(false);
 
+        YesNoLayout.Build<SceneYesNoView>(rect);
+        MessageLayout.Build<SceneMessageView>(rect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(rect);
     }
 
