@@ -20,6 +20,10 @@ public static class Program
     public const string GenerateLocationOption = "--generate-location";
     public const string ViewOption = "--view";
 
+    /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
+    public const string ScriptedLookOption = "--scripted-look";
+    public const string ScriptedWallOption = "--scripted-wall";
+
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
 
@@ -30,11 +34,11 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt, quitAt;
+        int pressContinueAt, quitAt, lookAt, wallAt;
         bool scriptedAd;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out lookAt, out wallAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -71,6 +75,13 @@ public static class Program
             var clicker = script.AddComponent<ScriptedContinue>();
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
+            if (lookAt > 0 || wallAt > 0)
+            {
+                var camera = script.AddComponent<ScriptedCamera>();
+                camera.Device = clicker.Device;
+                camera.LookFrame = lookAt;
+                camera.WallFrame = wallAt;
+            }
             ScriptedRewardedAd? ad = null;
             if (scriptedAd)
             {
@@ -91,8 +102,10 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int lookAt, out int wallAt)
     {
+        lookAt = 0;
+        wallAt = 0;
         pressContinueAt = 0;
         quitAt = 0;
         scriptedAd = false;
@@ -111,9 +124,15 @@ public static class Program
                 pressContinueAt = FrameAfter(args, ref i, "the frame to click \"CONTINUE\" at");
             else if (args[i] == QuitAtOption)
                 quitAt = FrameAfter(args, ref i, "the frame to quit at");
+            else if (args[i] == ScriptedLookOption)
+                lookAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dragging the mouse");
+            else if (args[i] == ScriptedWallOption)
+                wallAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before backing it against a wall");
             else
                 rest.Add(args[i]);
         }
+        if ((lookAt > 0 || wallAt > 0) && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
         return rest;

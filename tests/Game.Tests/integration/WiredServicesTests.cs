@@ -38,6 +38,9 @@ using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Water;
+using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Common.Stats;
 
@@ -79,7 +82,8 @@ public sealed class WiredServicesTests : IDisposable
     [
         typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
-        typeof(ICameraManager), typeof(ISceneCanvas), typeof(IPanelManager),
+        typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
+        typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
     ];
 
     [Theory]
@@ -356,6 +360,54 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+
+    [Fact]
+    public void In_the_open_city_the_camera_follows_the_spawn_point_from_behind_at_street_level_and_keeps_its_options()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var manager = Assert.IsType<CameraManager>(world.MissionContext!.GetBean<ICameraManager>());
+        // The game camera is off until the game view is shown.
+        Assert.False(manager.GetCameraState());
+        var canvases = world.Bean<ICanvasManager>();
+        canvases.OpenSceneView();
+        world.Runtime.StepFrames(10, GameWorld.Step);
+
+        var target = manager.GetFollowTarget();
+        Assert.NotNull(target);
+        var camera = manager.CurrentNearCamera();
+        Assert.Same(camera, global::Ulvar.Engine.Rendering.Camera.Main);
+        var toTarget = target!.Position - camera.Transform.Position;
+        Assert.InRange(camera.Transform.Position.Y, 0.5f, 4f);
+        Assert.True(global::System.Numerics.Vector3.Dot(camera.Transform.Forward, global::System.Numerics.Vector3.Normalize(toTarget)) > 0.8f);
+        Assert.True(manager.IsInCameraFrustum(target.Position + global::System.Numerics.Vector3.UnitY));
+        // The clip distances come from the quality preset; the far camera takes over 20 m before the end.
+        Assert.Equal(world.Bean<IQualityManager>().GetMaxFarClipPlane(), camera.FarClip);
+        Assert.Equal(camera.FarClip - CameraManager.LowCityCameraNearClipDifference, manager.CurrentFarCamera().NearClip);
+
+        // The mouse and the right stick feed the look channels.
+        var input = world.Bean<IInputManager>();
+        input.RaiseInputEvent(InputType.Horizontal, 0.5f);
+        Assert.Equal(0.5f * CameraManager.DefaultCameraSensitivityValue, manager.LookInput.X);
+
+        var prefs = world.Bean<IPreferenceManager>();
+        foreach (var (asked, kept) in new[] { (3f, 2.375f), (0.5f, 0.875f), (1.5f, 1.5f) })
+        {
+            manager.SetCameraSensitivity(asked);
+            Assert.Equal(kept, manager.GetCameraSensitivity());
+            Assert.Equal(kept, prefs.LoadValue(CameraManager.CameraSensitivityKey, -1f));
+        }
+
+        // The options screen writes the options while the menu pauses the game; the camera reads them when it ends.
+        canvases.OpenGlobalView(GlobalView.Menu);
+        Assert.False(manager.GetCameraState());
+        prefs.SaveValue(CameraManager.CameraSensitivityKey, 2.2f);
+        prefs.SaveValue(CameraManager.UseAimAssistKey, false);
+        canvases.OpenSceneView();
+        Assert.True(manager.GetCameraState());
+        Assert.Equal(2.2f, manager.GetCameraSensitivity());
+        Assert.False(manager.UseAimAssist);
+    }
 
     [Fact]
     public void In_the_open_city_the_remote_configuration_has_loaded_and_a_rewarded_ad_plays_to_its_end()

@@ -157,7 +157,10 @@ public sealed class SlotsStartTests : IDisposable
             world.Slots.UnequipItem(Bat);
 
             Assert.True(world.Slots.IsItemEquipped(P20));
-            var warning = Assert.Single(log.Lines, l => l.Contains("IAnalyticsManager"));
+            // Other tests log from their own threads meanwhile; read a copy taken under the sink's lock.
+            string[] lines;
+            lock (log.Lines) lines = log.Lines.ToArray();
+            var warning = Assert.Single(lines, l => l.Contains("IAnalyticsManager"));
             Assert.Contains("WeaponEquipmentHandler", warning);
         }
         finally

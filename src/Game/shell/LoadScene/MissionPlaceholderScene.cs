@@ -4,6 +4,8 @@ using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using System.Numerics;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global.CanvasManager;
@@ -40,6 +42,8 @@ public static class MissionPlaceholderScene
             manager.groups = CustomObjectGroupAssetTool.LoadDefault(SpawnResolver());
             manager.loadedBundlesScriptable = new LoadedBundlesScriptable();
         });
+        var cameraConfigs = ThirdPersonCameraConfigs.LoadDefault();
+        table.Configure<CameraManager>(scene, manager => CameraRig.Build(manager, cameraConfigs));
         BuildSceneCanvas();
         table.AddContexts(scene, _ => null);
     }
