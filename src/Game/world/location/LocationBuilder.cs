@@ -11,6 +11,7 @@ using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
+using EngineCamera = Ulvar.Engine.Rendering.Camera;
 
 namespace Brivok.Ulvar.Mission;
 
@@ -112,7 +113,7 @@ public static class LocationBuilder
     /// <summary>A camera at eye height over the street-view anchor, looking along it; the camera rig replaces it.</summary>
     private static void AddFixedCamera(LocationData data)
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cameraObject = new SceneObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
         if (!data.Anchors.TryGetValue(FixedCameraAnchor, out var a) && !data.Anchors.TryGetValue(StreetViewAnchor, out a)) a = [0f, 0f, 0f, 0f];
         float yaw = a[3] * MathF.PI / 180f;
         var eye = new Vector3(a[0], a[1] + EyeHeight, a[2]);
@@ -120,7 +121,7 @@ public static class LocationBuilder
         // From high up, look down over the roofs; at street level, along the street.
         float down = a[1] > 10f ? -0.42f : -0.06f;
         cameraObject.Transform.LookAt(eye + new Vector3(MathF.Sin(yaw), down, MathF.Cos(yaw)), Vector3.UnitY);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<EngineCamera>();
         camera.FarClip = 2400f;
         camera.ClearFlags = CameraClearFlags.Skybox;
     }
