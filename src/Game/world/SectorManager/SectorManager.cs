@@ -48,6 +48,7 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     private float sinceLastTick;
     private bool forceUpdate;
     private bool offGridReported;
+    private bool waitingForTarget;
     private EllipseSectorsArea? activeEllipse;
     private SectorPriorityCalculator? priorityCalculator;
     private SlowUpdateProc? sectorUpdateProc;
@@ -99,6 +100,12 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
         if (!IsPostResolved) return;
         float step = Time.FixedDeltaTime;
         sinceLastTick += step;
+        // A target that arrives after start (with the location) gets its sectors on the same step.
+        if (waitingForTarget && cameraManager?.GetFollowTarget() is not null)
+        {
+            waitingForTarget = false;
+            sectorUpdateProc!.CallTick(resetTimer: true);
+        }
         sectorUpdateProc!.ProceedOnFixedUpdate(step);
         sectorPriorityUpdateProc!.ProceedOnFixedUpdate(step);
     }
@@ -110,7 +117,11 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     {
         var target = cameraManager?.GetFollowTarget();
         // No target yet (the location is still loading): wait; the pending force flag rebuilds once it is there.
-        if (target is null) return;
+        if (target is null)
+        {
+            waitingForTarget = true;
+            return;
+        }
         var position = target.Position;
         float elapsed = sinceLastTick;
         sinceLastTick = 0f;

@@ -107,7 +107,17 @@ public static class LocationBuilder
         }
 
         AddFixedCamera(data);
+        AddSpawnPoint(data);
         EngineLog.Info($"Location '{sceneName}' built in {clock.ElapsedMilliseconds} ms ({data.Buildings.Count} building boxes, {data.Trees.Count + data.Lamps.Count} props).");
+    }
+
+    /// <summary>The hero's spawn point at the street-view anchor, which the camera follows until the player arrives.</summary>
+    private static void AddSpawnPoint(LocationData data)
+    {
+        if (!data.Anchors.TryGetValue(StreetViewAnchor, out var a)) return;
+        var hero = new SceneObject(Player.DefaultSpawnFollowTarget.HeroObjectName);
+        hero.Transform.Position = new Vector3(a[0], a[1], a[2]);
+        hero.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a[3] * MathF.PI / 180f);
     }
 
     /// <summary>A camera at eye height over the street-view anchor, looking along it; the camera rig replaces it.</summary>
