@@ -90,7 +90,7 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
         }
         sectorUpdateProc = new SlowUpdateProc(SlowProcUpdate, 1f, invokeWhenFirstUpdate: true);
         sectorPriorityUpdateProc = new SlowUpdateProc(priorityCalculator.UpdatePriority, 0.1f, invokeWhenFirstUpdate: true);
-        eventController = new EventController<SectorEvent, SectorEventParametrs>(loadSceneManager, autoUnloadSceneEvents: loadSceneManager is not null);
+        _ = Events;
         IsPostResolved = true;
         if (target is not null && IsOffGrid(target.Position)) ReportOffGrid(target, nameof(PostResolved));
     }
@@ -236,9 +236,9 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
         foreach (var id in prevActiveOrder)
             if (!activeSectors.Contains(id)) deactivatedSectorsOuterCollection.Add(id);
         if (newActivatedSectorsOuterCollection.Count > 0)
-            eventController!.RaiseEvent<SectorActivateEvent>(new SectorEventParametrs { ReadOnlySectors = newActivatedSectorsOuterCollection });
+            Events.RaiseEvent<SectorActivateEvent>(new SectorEventParametrs { ReadOnlySectors = newActivatedSectorsOuterCollection });
         if (deactivatedSectorsOuterCollection.Count > 0)
-            eventController!.RaiseEvent<SectorDeactivateEvent>(new SectorEventParametrs { ReadOnlySectors = deactivatedSectorsOuterCollection });
+            Events.RaiseEvent<SectorDeactivateEvent>(new SectorEventParametrs { ReadOnlySectors = deactivatedSectorsOuterCollection });
     }
 
     private bool IsOffGrid(Vector3 position)
@@ -334,6 +334,7 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     public void RemoveListener<E>(Action<SectorEventParametrs>? action, EventContextType eventContextType = EventContextType.Scene) where E : SectorEvent =>
         Events.RemoveListener<E>(action, eventContextType);
 
+    /// <summary>Made on first use: listeners may subscribe from their own start-up before this manager's.</summary>
     private EventController<SectorEvent, SectorEventParametrs> Events =>
-        eventController ?? throw new InvalidOperationException("The sector manager takes listeners once it has started.");
+        eventController ??= new EventController<SectorEvent, SectorEventParametrs>(loadSceneManager, autoUnloadSceneEvents: loadSceneManager is not null);
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.SectorManager;
+using Brivok.Ulvar.Mission.Water;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
@@ -30,7 +33,9 @@ internal sealed class SectorWorld : IDisposable
             var services = new SceneObject(name);
             services.SetActive(false);
             services.AddComponent<BoxCameraDummy>();
-            services.AddComponent<CameraBoundsManager>();
+            Scenes = services.AddComponent<FakeLoadSceneManager>();
+            CameraBounds = services.AddComponent<CameraBoundsManager>();
+            WaterBounds = services.AddComponent<WaterCameraBoundsManager>();
             Manager = services.AddComponent<SectorManager>();
             Manager.config = config ?? SmallGrid();
             var managerObject = new SceneObject("Camera Manager");
@@ -57,6 +62,16 @@ internal sealed class SectorWorld : IDisposable
     public SectorManager Manager { get; private set; } = null!;
 
     public CameraManager Camera { get; private set; } = null!;
+
+    public FakeLoadSceneManager Scenes { get; private set; } = null!;
+
+    public CameraBoundsManager CameraBounds { get; private set; } = null!;
+
+    public WaterCameraBoundsManager WaterBounds { get; private set; } = null!;
+
+    /// <summary>Tells the services a location with these links has loaded.</summary>
+    public void LoadLocation(SceneLinksData links) =>
+        Scenes.Controller.RaiseEvent<LoadSceneEvent>(new SceneEventParametrs { SceneContainer = new SceneContainer { SceneName = "Location", SceneType = SceneType.Location }, SceneLinks = links });
 
     public Transform Hero { get; private set; } = null!;
 
