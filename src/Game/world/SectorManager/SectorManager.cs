@@ -95,10 +95,12 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
         if (target is not null && IsOffGrid(target.Position)) ReportOffGrid(target, nameof(PostResolved));
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => ProceedStep(Time.FixedDeltaTime);
+
+    /// <summary>One physics step of the two tickers.</summary>
+    public void ProceedStep(float step)
     {
         if (!IsPostResolved) return;
-        float step = Time.FixedDeltaTime;
         sinceLastTick += step;
         // A target that arrives after start (with the location) gets its sectors on the same step.
         if (waitingForTarget && cameraManager?.GetFollowTarget() is not null)
