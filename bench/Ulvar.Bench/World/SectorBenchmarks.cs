@@ -12,7 +12,7 @@ using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
-namespace Ulvar.Bench.World;
+namespace Ulvar.Bench.Locations;
 
 /// <summary>
 /// The sector manager over the city's 90 × 90 grid, per physics step (amortised over 100 steps), standing and at
