@@ -42,9 +42,10 @@ public static class LocationBuilder
         var ground = new SceneObject("Ground") { Layer = terrain };
         foreach (var mesh in assets.Ground) AddRenderer(Child(ground, mesh.Name, terrain), mesh);
         var groundColliders = new SceneObject("Ground Colliders") { Layer = terrain };
+        var groundHolders = new Holders(groundColliders, terrain, data.Info.Sectors);
         foreach (var box in assets.GroundBoxes)
         {
-            var slab = Child(groundColliders, "Ground", terrain);
+            var slab = Child(groundHolders.At(box.Centre), "Ground", terrain);
             slab.Transform.Position = box.Centre;
             slab.AddComponent<BoxCollider>().Size = box.Size;
         }
@@ -53,16 +54,18 @@ public static class LocationBuilder
         var buildings = new SceneObject("Buildings");
         foreach (var mesh in assets.Buildings) AddRenderer(Child(buildings, mesh.Name, Layers.Default), mesh);
         var walls = new SceneObject("Building Colliders");
+        var wallHolders = new Holders(walls, Layers.Default, data.Info.Sectors);
         foreach (var b in data.Buildings)
         {
-            var box = Child(walls, "Box", Layers.Default);
+            var box = Child(wallHolders.At(new Vector3(b.X, 0f, b.Z)), "Box", Layers.Default);
             box.Transform.Position = new Vector3(b.X, b.BaseY + b.Height * 0.5f, b.Z);
             box.AddComponent<BoxCollider>().Size = new Vector3(b.SizeX, b.Height, b.SizeZ);
             if ((b.Flags & BoxRow.NoClimb) != 0) box.Tag = LayersContainer.NoClimbTag;
         }
         var furniture = new SceneObject("Street Furniture") { Layer = props };
-        foreach (var t in data.Trees) Post(furniture, t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
-        foreach (var l in data.Lamps) Post(furniture, l.X, l.Y, l.Z, 0.16f, 6f, props);
+        var postHolders = new Holders(furniture, props, data.Info.Sectors);
+        foreach (var t in data.Trees) Post(postHolders.At(new Vector3(t.X, 0f, t.Z)), t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
+        foreach (var l in data.Lamps) Post(postHolders.At(new Vector3(l.X, 0f, l.Z)), l.X, l.Y, l.Z, 0.16f, 6f, props);
 
         // Water last, so it is drawn over what lies under it.
         var water = new SceneObject("Water") { Layer = 4 };
@@ -150,6 +153,29 @@ public static class LocationBuilder
         }
         helper.places = places.ToArray();
         return helper;
+    }
+
+    /// <summary>
+    /// One kinematic body per chunk that the chunk's static boxes hang on as shapes. The physics engine pays for
+    /// every body each step, so thousands of lone static boxes cost milliseconds a frame; a few dozen bodies do not.
+    /// </summary>
+    private sealed class Holders(SceneObject root, int layer, SectorConfigInfo sectors)
+    {
+        private readonly Dictionary<int, SceneObject> chunks = [];
+        private readonly float size = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
+
+        public SceneObject At(Vector3 p)
+        {
+            int i = (int)MathF.Floor((p.X - sectors.MinX) / size), j = (int)MathF.Floor((p.Z - sectors.MinZ) / size);
+            int key = j * 1000 + i;
+            if (chunks.TryGetValue(key, out var holder)) return holder;
+            holder = Child(root, $"{root.Name} {i},{j}", layer);
+            var body = holder.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            chunks[key] = holder;
+            return holder;
+        }
     }
 
     private static SceneObject Child(SceneObject parent, string name, int layer)
