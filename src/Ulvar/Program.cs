@@ -43,7 +43,7 @@ public static class Program
         int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out lookAt, out wallAt, out scriptedMenu);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -115,7 +115,7 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int lookAt, out int wallAt, out int scriptedMenu)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt)
     {
         lookAt = 0;
         wallAt = 0;
