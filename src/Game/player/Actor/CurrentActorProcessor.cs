@@ -4,6 +4,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -16,6 +17,7 @@ namespace Brivok.Ulvar.Mission.Actor;
 /// character to it. Hand-overs are the actors' own: the running one stops itself and plays the next, and this only
 /// checks that the replaced actor has stopped and announces the change.
 /// </summary>
+[PostResolveDependency(typeof(IPlayerManager), typeof(IArchetypeManager), typeof(ICameraManager))]
 public sealed class CurrentActorProcessor : Behaviour, ICurrentActorProcessor, IPostResolved
 {
     [Inject] private IPlayerManager? playerManager = null;
