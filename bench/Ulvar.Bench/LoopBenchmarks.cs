@@ -14,7 +14,7 @@ public class LoopBenchmarks
 {
     private const float FrameTime = 1f / 60f;
 
-    private EngineRuntime runtime = null!;
+    private EngineRuntime? runtime;
 
     [Params(10_000)]
     public int Objects { get; set; }
@@ -43,6 +43,49 @@ public class LoopBenchmarks
         }
     }
 
+    /// <summary>The peer: a plain array of the same behaviours' work behind a virtual call, reading a static clock.</summary>
+    public abstract class PlainTicker
+    {
+        public static float DeltaTime;
+
+        public abstract void Update();
+    }
+
+    public sealed class PlainBobber : PlainTicker
+    {
+        public float Phase;
+        public float Sum;
+
+        public override void Update()
+        {
+            Phase += DeltaTime;
+            Sum += MathF.Sin(Phase);
+        }
+    }
+
+    private PlainTicker[] plain = null!;
+
+    [GlobalSetup(Target = nameof(PlainLoop))]
+    public void SetupPlain()
+    {
+        plain = new PlainTicker[Objects];
+        for (int i = 0; i < plain.Length; i++) plain[i] = new PlainBobber();
+    }
+
+    private Behaviour[] sceneBehaviours = null!;
+
+    /// <summary>The same calls on the scene's own behaviours, where the engine placed them in memory.</summary>
+    [GlobalSetup(Target = nameof(PlainLoopOverSceneBehaviours))]
+    public void SetupSceneBehaviours()
+    {
+        Setup<Bobber>();
+        var list = new List<Behaviour>(Objects);
+        foreach (var root in runtime!.Scenes.ActiveScene!.RootObjects)
+            if (root.GetComponent<Bobber>() is { } b) list.Add(b);
+        if (list.Count != Objects) throw new InvalidOperationException($"Found {list.Count} of the {Objects} behaviours.");
+        sceneBehaviours = list.ToArray();
+    }
+
     [GlobalSetup(Target = nameof(Frame))]
     public void SetupBobbers() => Setup<Bobber>();
 
@@ -63,11 +106,26 @@ public class LoopBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
+    public void Cleanup() => runtime?.Dispose();
+
+    [Benchmark(Baseline = true, Description = "Plain loop of the same virtual calls")]
+    public void PlainLoop()
+    {
+        PlainTicker.DeltaTime = FrameTime;
+        var items = plain;
+        for (int i = 0; i < items.Length; i++) items[i].Update();
+    }
+
+    [Benchmark(Description = "Plain loop of the same virtual calls on the scene's behaviours")]
+    public void PlainLoopOverSceneBehaviours()
+    {
+        var items = sceneBehaviours;
+        for (int i = 0; i < items.Length; i++) items[i].Update();
+    }
 
     [Benchmark(Description = "Loop frame, 10k ticking behaviours")]
-    public void Frame() => runtime.Step(FrameTime);
+    public void Frame() => runtime!.Step(FrameTime);
 
     [Benchmark(Description = "Loop frame, 10k behaviours moving their transforms")]
-    public void FrameMovingObjects() => runtime.Step(FrameTime);
+    public void FrameMovingObjects() => runtime!.Step(FrameTime);
 }

@@ -55,6 +55,7 @@ public sealed class EngineRuntime : IDisposable
     {
         var runtime = new EngineRuntime(settings ?? new RuntimeSettings());
         current = runtime;
+        Engine.Time.Use(runtime.Time);
         return runtime;
     }
 
@@ -194,43 +195,78 @@ public sealed class EngineRuntime : IDisposable
         if (t.FixedAccumulator < 0) t.FixedAccumulator = 0;
     }
 
-    private void TickUpdate()
+    // PERF: the tick loops run outside any try block, which keeps their locals in registers; the try sits around the
+    // loop, and after a callback error the loop resumes with the next behaviour.
+    private int tickIndex;
+    private Behaviour? ticking;
+
+    private void TickUpdate() => Tick(Lifecycle.Updates, TickKind.Update, "Update");
+
+    private void TickFixed() => Tick(Lifecycle.Fixed, TickKind.Fixed, "FixedUpdate");
+
+    private void TickLate() => Tick(Lifecycle.Late, TickKind.Late, "LateUpdate");
+
+    private void Tick(TickList list, TickKind kind, string what)
     {
-        var list = Lifecycle.Updates;
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        tickIndex = 0;
+        while (tickIndex < n)
         {
-            var b = list[i];
-            if (b is null || !b.Started) continue;
-            try { b.Update(); }
-            catch (Exception ex) { ReportCallbackError(ex, b, "Update"); }
+            try
+            {
+                switch (kind)
+                {
+                    case TickKind.Update: RunUpdates(list, n); break;
+                    case TickKind.Fixed: RunFixedUpdates(list, n); break;
+                    default: RunLateUpdates(list, n); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                tickIndex++;
+                ReportCallbackError(ex, ticking, what);
+            }
         }
+        ticking = null;
     }
 
-    private void TickFixed()
+    private void RunUpdates(TickList list, int n)
     {
-        var list = Lifecycle.Fixed;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = tickIndex; i < n; i++)
         {
             var b = list[i];
             if (b is null || !b.Started) continue;
-            try { b.FixedUpdate(); }
-            catch (Exception ex) { ReportCallbackError(ex, b, "FixedUpdate"); }
+            tickIndex = i;
+            ticking = b;
+            b.Update();
         }
+        tickIndex = n;
     }
 
-    private void TickLate()
+    private void RunFixedUpdates(TickList list, int n)
     {
-        var list = Lifecycle.Late;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = tickIndex; i < n; i++)
         {
             var b = list[i];
             if (b is null || !b.Started) continue;
-            try { b.LateUpdate(); }
-            catch (Exception ex) { ReportCallbackError(ex, b, "LateUpdate"); }
+            tickIndex = i;
+            ticking = b;
+            b.FixedUpdate();
         }
+        tickIndex = n;
+    }
+
+    private void RunLateUpdates(TickList list, int n)
+    {
+        for (int i = tickIndex; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started) continue;
+            tickIndex = i;
+            ticking = b;
+            b.LateUpdate();
+        }
+        tickIndex = n;
     }
 
     // ---- destruction -----------------------------------------------------------------------
@@ -303,7 +339,11 @@ public sealed class EngineRuntime : IDisposable
         finally
         {
             disposed = true;
-            if (current == this) current = previousRuntime;
+            if (current == this)
+            {
+                current = previousRuntime;
+                Engine.Time.Use(previousRuntime?.Time);
+            }
             if (SynchronizationContext.Current == syncContext) SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ulvar.Engine.Runtime;
 
 namespace Ulvar.Engine;
@@ -5,7 +6,17 @@ namespace Ulvar.Engine;
 /// <summary>The clocks of the engine runtime on this thread.</summary>
 public static class Time
 {
-    private static TimeState State => EngineRuntime.Current.Time;
+    // PERF: behaviours read the clock thousands of times a frame; the thread's runtime keeps its clocks here as it
+    // becomes current or stops being so, so a read is one thread-local load instead of a walk through the runtime.
+    [ThreadStatic] private static TimeState? current;
+
+    private static TimeState State => current ?? NoRuntime();
+
+    /// <summary>Follows <see cref="EngineRuntime.Current"/> of this thread.</summary>
+    internal static void Use(TimeState? state) => current = state;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static TimeState NoRuntime() => EngineRuntime.Current.Time;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside physics ticks); 0 while paused.</summary>
     public static float DeltaTime

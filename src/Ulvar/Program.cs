@@ -30,15 +30,20 @@ public static class Program
     /// <summary>Development option for unattended runs: a rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
 
+    /// <summary>Development options for unattended runs: the menu over the city, then stop or quit (see <see cref="ScriptedMenu"/>).</summary>
+    public const string ScriptedMenuOption = "--scripted-menu";
+    public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
         int pressContinueAt, quitAt, lookAt, wallAt;
         bool scriptedAd;
+        int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out lookAt, out wallAt);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out lookAt, out wallAt, out scriptedMenu);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -87,8 +92,16 @@ public static class Program
             {
                 ad = script.AddComponent<ScriptedRewardedAd>();
             }
+            ScriptedMenu? menu = null;
+            if (scriptedMenu > 0)
+            {
+                menu = script.AddComponent<ScriptedMenu>();
+                menu.Device = clicker.Device;
+                menu.Quit = scriptedMenu == 2;
+            }
             // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
-            options = options with { ReadDevices = false, StopWhen = ad is null ? null : () => ad.Done };
+            Func<bool>? stopWhen = ad is not null ? () => ad.Done : menu is { Quit: false } ? () => menu.Done : null;
+            options = options with { ReadDevices = false, StopWhen = stopWhen };
         }
         if (quitAt > 0)
         {
@@ -102,13 +115,14 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int lookAt, out int wallAt)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int lookAt, out int wallAt, out int scriptedMenu)
     {
         lookAt = 0;
         wallAt = 0;
         pressContinueAt = 0;
         quitAt = 0;
         scriptedAd = false;
+        scriptedMenu = 0;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
@@ -120,6 +134,10 @@ public static class Program
             }
             if (args[i] == ScriptedRewardedAdOption)
                 scriptedAd = true;
+            else if (args[i] == ScriptedMenuOption)
+                scriptedMenu = 1;
+            else if (args[i] == ScriptedMenuQuitOption)
+                scriptedMenu = 2;
             else if (args[i] == PressContinueOption)
                 pressContinueAt = FrameAfter(args, ref i, "the frame to click \"CONTINUE\" at");
             else if (args[i] == QuitAtOption)
@@ -135,6 +153,8 @@ public static class Program
             throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
+        if (scriptedMenu > 0 && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedMenuOption} opens the menu over the city, so it needs {PressContinueOption} to get there.");
         return rest;
     }
 

@@ -1,6 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Global.NavigationUIToolbar;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
@@ -9,7 +9,7 @@ using Ulvar.Engine.Objects;
 namespace Ulvar;
 
 /// <summary>
-/// For unattended runs (tests, demos): clicks "CONTINUE" with a simulated mouse at a given frame (pressed and released within one frame), then reports once
+/// For unattended runs (tests, demos): clicks the menu's Play tab with a simulated mouse at a given frame (pressed and released within one frame), then reports once
 /// the mission's context has started and its location has loaded.
 /// </summary>
 public sealed class ScriptedContinue : Behaviour
@@ -26,7 +26,7 @@ public sealed class ScriptedContinue : Behaviour
     {
         frame++;
         if (Device is null) return;
-        if (frame == ClickFrame && FindPanel()?.ContinueButton is { } button)
+        if (frame == ClickFrame && FindToolbar()?.Tab(NavigationTabType.StartGame)?.button is { } button)
             Device.MoveMouse(button.RectTransform.ScreenRect.Center);
         if (frame == ClickFrame + 2)
         {
@@ -37,11 +37,11 @@ public sealed class ScriptedContinue : Behaviour
         if (frame > ClickFrame + 2 && !reported) ReportWhenPlaying();
     }
 
-    private static MenuPlaceholderPanel? FindPanel()
+    private static NavigationToolbarView? FindToolbar()
     {
         try
         {
-            return GlobalContext.Instance.GetBean<MenuPlaceholderPanel>();
+            return GlobalContext.Instance.GetBean<NavigationToolbarView>();
         }
         catch (NotInitializedException)
         {

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Ulvar.Bench.Di;
 
@@ -8,7 +9,8 @@ namespace Ulvar.Bench.Di;
 [InvocationCount(1)]
 public class ContextStartupBenchmarks
 {
-    private DiBenchScene scene = null!;
+    private DiBenchScene? scene;
+    private ServiceProvider? provider;
 
     [IterationSetup(Target = nameof(Cold))]
     public void SetupCold()
@@ -26,21 +28,35 @@ public class ContextStartupBenchmarks
     }
 
     [IterationCleanup]
-    public void Cleanup() => scene.Dispose();
+    public void Cleanup()
+    {
+        scene?.Dispose();
+        scene = null;
+        provider?.Dispose();
+        provider = null;
+    }
+
+    /// <summary>The peer: MS.DI builds a provider of the same 300 singletons and resolves what their fields name.</summary>
+    [Benchmark(Baseline = true)]
+    public int MsDiBuildAndResolve()
+    {
+        provider = MsDiPeer.BuildAndResolve(out int resolved);
+        return resolved;
+    }
 
     /// <summary>Reflection plans are built during the start.</summary>
     [Benchmark]
     public bool Cold()
     {
-        scene.Start();
+        scene!.Start();
         return scene.Context.IsStarted;
     }
 
     /// <summary>Reflection plans already cached.</summary>
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public bool Warm()
     {
-        scene.Start();
+        scene!.Start();
         return scene.Context.IsStarted;
     }
 }

@@ -14,6 +14,12 @@ namespace Ulvar.Engine.Objects;
 public sealed class SceneObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
+
+    /// <summary>Grows whenever a component is added or removed, so per-object caches of components know when to refresh.</summary>
+    internal int ComponentsVersion;
+
+    /// <summary>Grows whenever any object on this thread gains or loses a component.</summary>
+    [ThreadStatic] internal static int ThreadComponentChangeCount;
     private bool activeSelf;
     private int layer;
     private string tag = "Untagged";
@@ -113,6 +119,8 @@ public sealed class SceneObject : EngineObject
         var component = ComponentFactory.Create(type);
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
+        ThreadComponentChangeCount++;
         component.OnAttached();
         if (ActiveInHierarchy && component is Behaviour b)
         {
@@ -127,6 +135,8 @@ public sealed class SceneObject : EngineObject
         var component = ComponentFactory.Create(type);
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
+        ThreadComponentChangeCount++;
         return component;
     }
 
@@ -300,6 +310,8 @@ public sealed class SceneObject : EngineObject
         if (index < 0) return;
         if (c is Behaviour b) EngineRuntime.Current.Lifecycle.Destroying(b);
         ComponentList.RemoveAt(index);
+        ComponentsVersion++;
+        ThreadComponentChangeCount++;
         c.MarkDestroyed();
     }
 

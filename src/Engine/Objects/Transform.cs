@@ -30,6 +30,12 @@ public sealed class Transform : Component
     private Vector3 lossyScale = Vector3.One;
     private int changeVersion;
 
+    /// <summary>
+    /// Grows whenever any transform changed on this thread (a runtime and its objects live on one thread), so a system
+    /// polling transforms can tell that nothing moved at all without visiting them.
+    /// </summary>
+    [ThreadStatic] internal static int ThreadChangeCount;
+
     public Transform? Parent => parent;
 
     public Transform Root
@@ -364,6 +370,7 @@ public sealed class Transform : Component
     {
         HasChanged = true;
         changeVersion++;
+        ThreadChangeCount++;
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirtyFromParent();

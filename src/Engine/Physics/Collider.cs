@@ -26,6 +26,8 @@ public abstract class Collider : Behaviour
     [NotCopied] internal JRigidBody? Holder;
     [NotCopied] internal readonly List<RigidBodyShape> ShapeList = new(1);
     [NotCopied] internal int SeenVersion;
+    [NotCopied] internal readonly ListenerCache<ICollisionListener> CollisionListeners = new();
+    [NotCopied] internal readonly ListenerCache<ITriggerListener> TriggerListeners = new();
     [NotCopied] internal Vector3 BuiltScale;
     /// <summary>Centre and rotation of the shape in the holder's frame, before the centre-of-mass shift.</summary>
     [NotCopied] internal Vector3 FramePosition;

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddCollider(Collider c)
     {
+        StructureVersion++;
         if (c.World is not null || disposed) return;
         c.World = this;
         colliders.Add(c);
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider c)
     {
+        StructureVersion++;
         if (c.World != this) return;
         if (disposed)
         {
@@ -61,6 +63,7 @@ public sealed partial class PhysicsWorld
 
     internal void TriggerFlagChanged(Collider c)
     {
+        StructureVersion++;
         if (c.World != this) return;
         // Cached contacts would keep pushing (or stay missing) until they broke on their own.
         c.Holder?.ClearContactCache();

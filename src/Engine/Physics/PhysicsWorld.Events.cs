@@ -30,6 +30,10 @@ public sealed partial class PhysicsWorld
         public bool HasApproach;
         public int ApproachStamp;
         public Vector3 Approach;
+        /// <summary>Whether a side had collision listeners when the pair's contacts of this step were first read.</summary>
+        public bool Listened;
+        /// <summary>Index in the parked list while the pair sleeps out of the step's walk; -1 when live.</summary>
+        public int ParkedAt = -1;
     }
 
     /// <summary>A trigger and a collider overlapping. A has the smaller instance id.</summary>
@@ -44,6 +48,15 @@ public sealed partial class PhysicsWorld
 
     private readonly Dictionary<long, CollisionPair> collisionPairs = new();
     private readonly List<CollisionPair> livePairs = new();
+    // Pairs asleep with nobody listening: out of the step's walk until something could have changed them.
+    private readonly List<CollisionPair> parkedPairs = new();
+    private bool islandWoke;
+    private bool readSleepingContacts;
+    private int parkedTransformChanges;
+    private int parkedComponentChanges;
+    private int parkedStructure;
+    /// <summary>Grows when bodies, colliders or pair rules change; parked pairs are looked at again then.</summary>
+    internal int StructureVersion;
     private readonly Stack<CollisionPair> freePairs = new();
     private readonly List<CollisionPair> retiringPairs = new();
     private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();
@@ -53,56 +66,36 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> freeTriggerPairs = new();
     private readonly List<TriggerPair> retiringTriggerPairs = new();
     private readonly List<IDynamicTreeProxy> treeHits = new();
-    // Listener lists are rented per call: a callback that disables a collider sends exits from inside a dispatch.
-    private readonly Stack<List<ICollisionListener>> collisionListenerLists = new();
-    private readonly Stack<List<ITriggerListener>> triggerListenerLists = new();
 
     // ---- contacts --------------------------------------------------------------------------
 
     private void GatherContacts()
     {
         int stamp = StepCount;
-        // PERF: walks Jitter's raw contact memory; pairs and their collision records are reused.
-        foreach (ref var c in Jitter.RawData.Contacts)
+        WakeParkedPairs();
+        // PERF: walks Jitter's raw memory of the awake contacts only; pairs and their collision records are reused.
+        // Pairs that fell asleep keep their last contact until something wakes them (see below).
+        foreach (ref var c in Jitter.RawData.ActiveContacts) ReadContact(ref c, stamp);
+        if (readSleepingContacts)
         {
-            if (c.UsageMask == 0) continue;
-            if (!shapeOwners.TryGetValue(c.Key.Key1, out var ca) || !shapeOwners.TryGetValue(c.Key.Key2, out var cb)) continue;
-            EngineObject ea = (EngineObject?)ca.Body ?? ca;
-            EngineObject eb = (EngineObject?)cb.Body ?? cb;
-            if (ReferenceEquals(ea, eb)) continue;
-
-            ref var b1 = ref c.Body1.Data;
-            ref var b2 = ref c.Body2.Data;
-            var pair = PairFor(ea, eb, stamp);
-            bool caIsA = ReferenceEquals(pair.A, ea);
-            var forCa = caIsA ? pair.ForA : pair.ForB;
-            var forCb = caIsA ? pair.ForB : pair.ForA;
-            for (int k = 0; k < 4; k++)
-            {
-                uint bit = 1u << k;
-                if ((c.UsageMask & bit) == 0) continue;
-                ref var contact = ref ContactAt(ref c, k);
-                var p1 = (b1.Position + contact.RelativePosition1).ToN();
-                var p2 = (b2.Position + contact.RelativePosition2).ToN();
-                var n = contact.Normal.ToN(); // from body 1 toward body 2
-                float penetration = Vector3.Dot(p1 - p2, n);
-                // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
-                // The gap keeps resting bodies from flickering between enter and exit.
-                if (!pair.Touching && penetration < -ContactSlop) continue;
-                pair.TouchStamp = stamp;
-                var point = (p1 + p2) * 0.5f;
-                forCa.Points.Add(new ContactPoint(point, -n, ca, cb, -penetration));
-                forCb.Points.Add(new ContactPoint(point, n, cb, ca, -penetration));
-                if (forCa.Points.Count == 1) forCa.OtherColliderRaw = cb;
-                if (forCb.Points.Count == 1) forCb.OtherColliderRaw = ca;
-                forCa.Impulse -= n * contact.Impulse;
-                forCb.Impulse += n * contact.Impulse;
-            }
+            // Someone started listening to a sleeping pair: its contacts are read once, then kept while it sleeps.
+            readSleepingContacts = false;
+            foreach (ref var c in Jitter.RawData.InactiveContacts) ReadContact(ref c, stamp);
         }
 
         for (int i = livePairs.Count - 1; i >= 0; i--)
         {
             var pair = livePairs[i];
+            if (pair.Stamp != stamp && IsAsleep(pair))
+            {
+                // Nothing moves: the pair is as it was when it fell asleep. Stays go only to those who listen;
+                // a pair nobody listens to leaves the walk until something wakes or changes.
+                if (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B)))
+                    collisionEvents.Add((pair, EventKind.Stay));
+                else
+                    Park(pair, i);
+                continue;
+            }
             if (pair.Stamp != stamp)
             {
                 // Jitter may drop a predicted contact for a step or two before the real one: remember the approach.
@@ -114,6 +107,8 @@ public sealed partial class PhysicsWorld
                 retiringPairs.Add(pair); // recycled once its exit has been sent
                 continue;
             }
+            // A resting contact nobody listens to: nothing to send and nothing to remember.
+            if (pair.Touching && pair.TouchStamp == stamp && !pair.Listened) continue;
             // Speculative contacts slow bodies down before they touch: the impact speed is the one first seen.
             // Refreshed every few steps, so a pair that lingers close without touching does not keep an old speed.
             var relative = VelocityOf(pair.B) - VelocityOf(pair.A);
@@ -142,6 +137,127 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void ReadContact(ref ContactData c, int stamp)
+    {
+        if (c.UsageMask == 0) return;
+        if (!shapeOwners.TryGetValue(c.Key.Key1, out var ca) || !shapeOwners.TryGetValue(c.Key.Key2, out var cb)) return;
+        EngineObject ea = (EngineObject?)ca.Body ?? ca;
+        EngineObject eb = (EngineObject?)cb.Body ?? cb;
+        if (ReferenceEquals(ea, eb)) return;
+
+        ref var b1 = ref c.Body1.Data;
+        ref var b2 = ref c.Body2.Data;
+        var pair = PairFor(ea, eb, stamp);
+        bool caIsA = ReferenceEquals(pair.A, ea);
+        var forCa = caIsA ? pair.ForA : pair.ForB;
+        var forCb = caIsA ? pair.ForB : pair.ForA;
+        for (int k = 0; k < 4; k++)
+        {
+            uint bit = 1u << k;
+            if ((c.UsageMask & bit) == 0) continue;
+            ref var contact = ref ContactAt(ref c, k);
+            var p1 = (b1.Position + contact.RelativePosition1).ToN();
+            var p2 = (b2.Position + contact.RelativePosition2).ToN();
+            var n = contact.Normal.ToN(); // from body 1 toward body 2
+            float penetration = Vector3.Dot(p1 - p2, n);
+            // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
+            // The gap keeps resting bodies from flickering between enter and exit.
+            if (!pair.Touching && penetration < -ContactSlop) continue;
+            if (!pair.Listened)
+            {
+                // PERF: nobody hears this pair's collisions, so only whether it touches (and what) is kept.
+                if (pair.TouchStamp != stamp)
+                {
+                    forCa.OtherColliderRaw = cb;
+                    forCb.OtherColliderRaw = ca;
+                }
+                pair.TouchStamp = stamp;
+                break;
+            }
+            pair.TouchStamp = stamp;
+            var point = (p1 + p2) * 0.5f;
+            forCa.Points.Add(new ContactPoint(point, -n, ca, cb, -penetration));
+            forCb.Points.Add(new ContactPoint(point, n, cb, ca, -penetration));
+            if (forCa.Points.Count == 1) forCa.OtherColliderRaw = cb;
+            if (forCb.Points.Count == 1) forCb.OtherColliderRaw = ca;
+            forCa.Impulse -= n * contact.Impulse;
+            forCb.Impulse += n * contact.Impulse;
+        }
+    }
+
+    private void Park(CollisionPair pair, int liveIndex)
+    {
+        livePairs.RemoveAt(liveIndex);
+        pair.ParkedAt = parkedPairs.Count;
+        parkedPairs.Add(pair);
+    }
+
+    private void Unpark(CollisionPair pair)
+    {
+        int at = pair.ParkedAt;
+        int last = parkedPairs.Count - 1;
+        if (at != last)
+        {
+            parkedPairs[at] = parkedPairs[last];
+            parkedPairs[at].ParkedAt = at;
+        }
+        parkedPairs.RemoveAt(last);
+        pair.ParkedAt = -1;
+        livePairs.Add(pair);
+    }
+
+    /// <summary>
+    /// Puts parked pairs back into the walk when an island woke, a transform moved, components changed or the world's
+    /// bodies and colliders did; otherwise a sleeping world's pairs cost nothing per step.
+    /// </summary>
+    private void WakeParkedPairs()
+    {
+        int transforms = Transform.ThreadChangeCount;
+        int components = SceneObject.ThreadComponentChangeCount;
+        if (parkedPairs.Count == 0 || (!islandWoke && transforms == parkedTransformChanges
+            && components == parkedComponentChanges && StructureVersion == parkedStructure)) return;
+        islandWoke = false;
+        parkedTransformChanges = transforms;
+        parkedComponentChanges = components;
+        parkedStructure = StructureVersion;
+        for (int i = parkedPairs.Count - 1; i >= 0; i--)
+        {
+            if (i >= parkedPairs.Count) continue;
+            var pair = parkedPairs[i];
+            if (!IsAsleep(pair))
+            {
+                Unpark(pair);
+            }
+            else if (pair.Touching && (HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B)))
+            {
+                Unpark(pair);
+                readSleepingContacts = true;
+            }
+        }
+    }
+
+    private void OnIslandActivated(Jitter2.Collision.Island island) => islandWoke = true;
+
+    /// <summary>Both sides rest in a sleeping island (a sleeping body, or a static collider still in the world).</summary>
+    private static bool IsAsleep(CollisionPair pair) => IsResting(pair.A) && IsResting(pair.B) && (IsBody(pair.A) || IsBody(pair.B));
+
+    private static bool IsBody(EngineObject side) => side is Rigidbody;
+
+    private static bool IsResting(EngineObject side) => side switch
+    {
+        Rigidbody rb => rb.JBody is { IsActive: false } && !rb.IsDestroyed,
+        Collider c => c.IsRegistered && c.Body is null && !c.IsDestroyed,
+        _ => false,
+    };
+
+    private static bool HasCollisionListeners(EngineObject side)
+    {
+        if (side.IsDestroyed) return false;
+        if (side is Rigidbody rb) return rb.OwnerOrNull is { } o && rb.CollisionListeners.Of(o).Length > 0;
+        var c = (Collider)side;
+        return c.OwnerOrNull is { } owner && c.CollisionListeners.Of(owner).Length > 0;
+    }
+
     private static ref ContactData.Contact ContactAt(ref ContactData c, int index)
     {
         switch (index)
@@ -156,7 +272,11 @@ public sealed partial class PhysicsWorld
     private CollisionPair PairFor(EngineObject x, EngineObject y, int stamp)
     {
         long key = PairKey(x.InstanceId, y.InstanceId);
-        if (!collisionPairs.TryGetValue(key, out var pair))
+        if (collisionPairs.TryGetValue(key, out var pair))
+        {
+            if (pair.ParkedAt >= 0) Unpark(pair);
+        }
+        else
         {
             pair = freePairs.Count > 0 ? freePairs.Pop() : new CollisionPair();
             pair.Key = key;
@@ -173,6 +293,7 @@ public sealed partial class PhysicsWorld
         if (pair.Stamp != stamp)
         {
             pair.Stamp = stamp;
+            pair.Listened = HasCollisionListeners(pair.A) || HasCollisionListeners(pair.B);
             Reset(pair.ForA);
             Reset(pair.ForB);
         }
@@ -336,8 +457,20 @@ public sealed partial class PhysicsWorld
     private void SendCollision(EngineObject entity, Collision collision, EventKind kind)
     {
         if (entity.IsDestroyed) return;
-        var obj = entity is Rigidbody rb ? rb.OwnerOrNull : ((Collider)entity).OwnerOrNull;
-        Deliver(obj, collisionListenerLists, collision, kind, CallCollisionListener, "OnCollision");
+        SceneObject? obj;
+        ListenerCache<ICollisionListener> cache;
+        if (entity is Rigidbody rb)
+        {
+            obj = rb.OwnerOrNull;
+            cache = rb.CollisionListeners;
+        }
+        else
+        {
+            var c = (Collider)entity;
+            obj = c.OwnerOrNull;
+            cache = c.CollisionListeners;
+        }
+        Deliver(obj, cache, collision, kind, CallCollisionListener, "OnCollision");
     }
 
     private void SendTrigger(Collider self, Collider other, EventKind kind)
@@ -345,7 +478,7 @@ public sealed partial class PhysicsWorld
         if (self.IsDestroyed) return;
         // The side that left the world hears no exit of its own.
         if (kind == EventKind.Exit && !self.IsRegistered) return;
-        Deliver(self.Body?.OwnerOrNull ?? self.OwnerOrNull, triggerListenerLists, other, kind, CallTriggerListener, "OnTrigger");
+        Deliver(self.Body?.OwnerOrNull ?? self.OwnerOrNull, self.TriggerListeners, other, kind, CallTriggerListener, "OnTrigger");
     }
 
     private static readonly Action<ICollisionListener, Collision, EventKind> CallCollisionListener = static (listener, collision, kind) =>
@@ -369,32 +502,24 @@ public sealed partial class PhysicsWorld
     };
 
     // Calls every enabled listener on a live, active object; a throwing listener is reported and the rest still hear.
-    private void Deliver<TListener, TArg>(SceneObject? obj, Stack<List<TListener>> pool, TArg arg, EventKind kind,
+    // PERF: the object's listeners come from its cache, refreshed only when its components change; most objects have none.
+    private void Deliver<TListener, TArg>(SceneObject? obj, ListenerCache<TListener> cache, TArg arg, EventKind kind,
         Action<TListener, TArg, EventKind> call, string callbackPrefix) where TListener : class
     {
         if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var listeners = pool.Count > 0 ? pool.Pop() : new List<TListener>();
-        try
+        var listeners = cache.Of(obj);
+        for (int i = 0; i < listeners.Length; i++)
         {
-            obj.GetComponents(listeners);
-            for (int i = 0; i < listeners.Count; i++)
+            var listener = listeners[i];
+            if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try
             {
-                var listener = listeners[i];
-                if (listener is Behaviour b && !b.IsActiveAndEnabled) continue;
-                try
-                {
-                    call(listener, arg, kind);
-                }
-                catch (Exception ex)
-                {
-                    runtime.ReportCallbackError(ex, listener as EngineObject, callbackPrefix + kind);
-                }
+                call(listener, arg, kind);
             }
-        }
-        finally
-        {
-            listeners.Clear();
-            pool.Push(listeners);
+            catch (Exception ex)
+            {
+                runtime.ReportCallbackError(ex, listener as EngineObject, callbackPrefix + kind);
+            }
         }
     }
 }

@@ -35,6 +35,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly HashSet<long> ignoredPairs = new();
     private readonly List<Collider> colliderScratch = new();
     private int customMaterialCount;
+    private int syncedTransformChanges = -1;
+    private readonly List<Rigidbody> chosenBodies = new();
+    private readonly List<Rigidbody> requestedBodies = new();
+    private readonly List<Rigidbody> kinematicSweeps = new();
+    private float preparedDt = float.NaN;
+    private int chooseMark;
     private bool disposed;
 
     private PhysicsWorld(EngineRuntime runtime)
@@ -43,6 +49,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         Jitter = new World();
         Jitter.BroadPhaseFilter = new PairFilter(this);
         Jitter.PreSubStep += ApplyMaterials;
+        Jitter.IslandActivated += OnIslandActivated;
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
         InitQueries();
     }
@@ -95,9 +102,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         // Joints wait for both bodies to be in the world (they may be enabled in any order) and for a dynamic side.
         RefreshJoints();
         SyncTransforms();
-        PrepareBodies(dt);
+        bool everyBody = dt != preparedDt || Jitter.RigidBodies.ActiveCount + requestedBodies.Count >= bodies.Count;
+        preparedDt = dt;
+        PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
         Jitter.Step(dt, multiThread: false);
-        FinishBodies();
+        FinishBodies(everyBody ? bodies : ChooseBodies());
         SimulatedTime += dt;
         StepCount++;
         GatherContacts();
@@ -109,6 +118,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>Pushes transforms moved by code to their bodies and static colliders now.</summary>
     public void SyncTransforms()
     {
+        // PERF: when no transform on this thread changed since the last sync, there is nothing to compare.
+        int changes = Transform.ThreadChangeCount;
+        if (changes == syncedTransformChanges) return;
+        syncedTransformChanges = changes;
         // PERF: indexed loops and version compares; nothing allocates unless something moved.
         for (int i = 0; i < staticColliders.Count; i++)
         {
@@ -135,17 +148,51 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             if (massChanged)
             {
                 RebuildMass(rb);
-                rb.JBody!.SetActivationState(true);
+                rb.Wake();
             }
         }
     }
 
-    private void PrepareBodies(float dt)
+    /// <summary>
+    /// The bodies a step must visit while some sleep: the awake ones and those with a move asked for, parents first.
+    /// PERF: a sleeping body needs nothing from a step (forces and velocity changes wake it), so a mostly sleeping
+    /// world is not walked body by body.
+    /// </summary>
+    private List<Rigidbody> ChooseBodies()
+    {
+        int mark = ++chooseMark;
+        chosenBodies.Clear();
+        bool sorted = true;
+        int lastDepth = int.MinValue;
+        foreach (var jb in Jitter.RigidBodies.Active) Choose(jb.Tag as Rigidbody);
+        for (int i = 0; i < requestedBodies.Count; i++) Choose(requestedBodies[i]);
+        requestedBodies.Clear();
+        // Kinematic bodies that swept this step come to rest in the next one.
+        for (int i = 0; i < kinematicSweeps.Count; i++) Choose(kinematicSweeps[i]);
+        if (!sorted) chosenBodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        return chosenBodies;
+
+        void Choose(Rigidbody? rb)
+        {
+            if (rb is null || rb.World != this || rb.JBody is null || rb.StepMark == mark) return;
+            rb.StepMark = mark;
+            if (rb.Depth < lastDepth) sorted = false;
+            lastDepth = rb.Depth;
+            chosenBodies.Add(rb);
+        }
+    }
+
+    /// <summary>Makes the next step visit the body even if it sleeps.</summary>
+    internal void RequestStep(Rigidbody rb) => requestedBodies.Add(rb);
+
+    private void PrepareBodies(List<Rigidbody> list, float dt)
     {
         float idt = 1f / dt;
-        for (int i = 0; i < bodies.Count; i++)
+        requestedBodies.Clear();
+        kinematicSweeps.Clear();
+        for (int i = 0; i < list.Count; i++)
         {
-            var rb = bodies[i];
+            var rb = list[i];
             var body = rb.JBody!;
             ApplyDamping(rb, force: false, dt);
             if (rb.IsKinematic)
@@ -168,6 +215,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                     body.Velocity = ((toCom - fromCom) * idt).ToJ();
                     body.AngularVelocity = (AngularVelocityBetween(rot, targetRot) * idt).ToJ();
                     rb.KinematicMoved = true;
+                    kinematicSweeps.Add(rb);
                 }
             }
             else
@@ -183,15 +231,22 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                 rb.HasMovePosition = rb.HasMoveRotation = false;
             }
             rb.VelocityBeforeStep = body.Velocity.ToN();
+            rb.PreparedStep = StepCount;
         }
     }
 
-    private void FinishBodies()
+    private void FinishBodies(List<Rigidbody> list)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // Writing the bodies' poses changes only what they mark as seen, unless a moved body carries other objects
+        // (a static mesh collider below it, say): then the next sync must look.
+        bool othersUnchanged = Transform.ThreadChangeCount == syncedTransformChanges;
+        bool carriesOthers = false;
+        for (int i = 0; i < list.Count; i++)
         {
-            var rb = bodies[i];
+            var rb = list[i];
             var body = rb.JBody!;
+            // Woken during the step: it rested before it.
+            if (rb.PreparedStep != StepCount) rb.VelocityBeforeStep = Vector3.Zero;
             if (rb.IsKinematic && rb.KinematicMoved)
             {
                 // Land exactly on the asked pose rather than where the integration drifted to.
@@ -200,6 +255,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                 var rot = rb.HasMoveRotation ? rb.MoveTargetRotation : t.Rotation;
                 rb.HasMovePosition = rb.HasMoveRotation = false;
                 t.SetPositionAndRotation(pos, rot);
+                carriesOthers |= t.ChildList.Count > 0;
                 body.Position = (pos + Vector3.Transform(rb.Com, rot)).ToJ();
                 body.Orientation = rot.ToJ();
                 MarkSeen(rb);
@@ -212,9 +268,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             if (w.LengthSquared() > max * max) body.AngularVelocity = (Vector3.Normalize(w) * max).ToJ();
 
             var q = body.Orientation.ToN();
-            rb.Transform.SetPositionAndRotation(body.Position.ToN() - Vector3.Transform(rb.Com, q), q);
+            var moved = rb.Transform;
+            moved.SetPositionAndRotation(body.Position.ToN() - Vector3.Transform(rb.Com, q), q);
+            carriesOthers |= moved.ChildList.Count > 0;
             MarkSeen(rb);
         }
+        // PERF: then a world of moving bodies among thousands of static colliders need not compare them all next step.
+        if (othersUnchanged && !carriesOthers) syncedTransformChanges = Transform.ThreadChangeCount;
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to)
@@ -240,6 +300,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal void AddBody(Rigidbody rb)
     {
+        StructureVersion++;
         if (rb.World is not null || disposed) return;
         var body = Jitter.CreateRigidBody();
         body.Tag = rb;
@@ -263,10 +324,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         colliderScratch.Clear();
         RebuildMass(rb);
         TeleportBody(rb);
+        // A kinematic body may rest from the start; a move asked for before it joined still happens.
+        RequestStep(rb);
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
+        StructureVersion++;
         if (rb.World != this || rb.JBody is null) return;
         if (disposed)
         {
@@ -340,7 +404,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         if (massChanged) RebuildMass(rb);
         body.Position = (t.Position + Vector3.Transform(rb.Com, rot)).ToJ();
         body.Orientation = rot.ToJ();
-        if (!rb.IsKinematic) body.SetActivationState(true);
+        if (!rb.IsKinematic) rb.Wake();
         MarkSeen(rb);
     }
 
@@ -378,6 +442,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>Stops (or allows again) contacts between two colliders.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
+        StructureVersion++;
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         if (ignore)

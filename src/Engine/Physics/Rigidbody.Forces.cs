@@ -14,17 +14,17 @@ public sealed partial class Rigidbody
         {
             case ForceMode.Force:
                 PendingForce += force;
-                body.SetActivationState(true);
+                Wake();
                 break;
             case ForceMode.Acceleration:
                 PendingForce += force * mass;
-                body.SetActivationState(true);
+                Wake();
                 break;
             case ForceMode.Impulse:
             case ForceMode.VelocityChange:
                 var dv = mode == ForceMode.Impulse ? force / mass : force;
                 body.Velocity = MaskLinear(body.Velocity.ToN() + dv).ToJ();
-                body.SetActivationState(true);
+                Wake();
                 break;
         }
     }
@@ -38,17 +38,17 @@ public sealed partial class Rigidbody
         {
             case ForceMode.Force:
                 PendingTorque += torque;
-                body.SetActivationState(true);
+                Wake();
                 break;
             case ForceMode.Acceleration:
                 PendingTorque += WorldInertiaTimes(torque);
-                body.SetActivationState(true);
+                Wake();
                 break;
             case ForceMode.Impulse:
             case ForceMode.VelocityChange:
                 var dw = mode == ForceMode.Impulse ? WorldInverseInertiaTimes(torque) : torque;
                 body.AngularVelocity = MaskAngular(body.AngularVelocity.ToN() + dw).ToJ();
-                body.SetActivationState(true);
+                Wake();
                 break;
         }
     }

@@ -33,6 +33,7 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal JRigidBody? JBody;
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
     [NotCopied] internal int SeenVersion;
+    [NotCopied] internal readonly ListenerCache<ICollisionListener> CollisionListeners = new();
     [NotCopied] internal int Depth;
     [NotCopied] internal float DampingStep;
     /// <summary>Centre of mass in the body's local frame; the Jitter body's origin sits there.</summary>
@@ -46,6 +47,10 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal bool HasMoveRotation;
     [NotCopied] internal Quaternion MoveTargetRotation = Quaternion.Identity;
     [NotCopied] internal bool KinematicMoved;
+    /// <summary>The world's pass that last chose this body for a step, so it is chosen once.</summary>
+    [NotCopied] internal int StepMark;
+    /// <summary>The world's step count when the body was last prepared for a step.</summary>
+    [NotCopied] internal int PreparedStep = -1;
 
     // ---- settings --------------------------------------------------------------------------
 
@@ -90,7 +95,7 @@ public sealed partial class Rigidbody : Behaviour
             isKinematic = value;
             if (JBody is null) return;
             JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (!value) JBody.SetActivationState(true);
+            if (!value) Wake();
             // Jitter drops the constraints of joints left without a dynamic side; a side turning dynamic makes them again.
             World?.RefreshJoints();
         }
@@ -141,7 +146,7 @@ public sealed partial class Rigidbody : Behaviour
             velocity = MaskLinear(value);
             if (JBody is null || isKinematic) return;
             JBody.Velocity = velocity.ToJ();
-            if (velocity != Vector3.Zero) JBody.SetActivationState(true);
+            if (velocity != Vector3.Zero) Wake();
         }
     }
 
@@ -154,7 +159,7 @@ public sealed partial class Rigidbody : Behaviour
             angularVelocity = MaskAngular(value);
             if (JBody is null || isKinematic) return;
             JBody.AngularVelocity = angularVelocity.ToJ();
-            if (angularVelocity != Vector3.Zero) JBody.SetActivationState(true);
+            if (angularVelocity != Vector3.Zero) Wake();
         }
     }
 
@@ -241,7 +246,15 @@ public sealed partial class Rigidbody : Behaviour
         if (World is not null && JBody.Island is { } island) World.Jitter.ForceSleepIsland(island);
     }
 
-    public void WakeUp() => JBody?.SetActivationState(true);
+    public void WakeUp() => Wake();
+
+    /// <summary>Jitter wakes a body at the start of its next step, so the world is told to visit it in that step too.</summary>
+    internal void Wake()
+    {
+        if (JBody is null) return;
+        JBody.SetActivationState(true);
+        World?.RequestStep(this);
+    }
 
     // ---- kinematic moves -------------------------------------------------------------------
 
@@ -250,12 +263,14 @@ public sealed partial class Rigidbody : Behaviour
     {
         HasMovePosition = true;
         MoveTargetPosition = position;
+        World?.RequestStep(this);
     }
 
     public void MoveRotation(Quaternion rotation)
     {
         HasMoveRotation = true;
         MoveTargetRotation = Quaternion.Normalize(rotation);
+        World?.RequestStep(this);
     }
 
     // ---- life cycle ------------------------------------------------------------------------

@@ -71,7 +71,11 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IStorageManager), typeof(IOldPrefsConvertManager), typeof(IRentManager), typeof(IGameModeManager),
         typeof(IGameConditionManager), typeof(ITimeManager), typeof(ITimeScaleManager), typeof(IInputManager),
         typeof(IRequestManager), typeof(IGlobalFactManager), typeof(ITimeOfDayManager), typeof(INetworkResourcesManager),
-        typeof(IPoolManager), typeof(IVFXManager), typeof(MenuPlaceholderPanel), typeof(Global.Firebase.IFirebaseManager),
+        typeof(IPoolManager), typeof(IVFXManager), typeof(Global.MainUIPanel.IMainUIView), typeof(Global.MainUIPanel.IMainUIController),
+        typeof(Global.NavigationUIToolbar.INavigationToolbarView), typeof(Global.NavigationUIToolbar.INavigationToolbarController),
+        typeof(Global.MenuUIToolbar.IMenuToolbarView), typeof(Global.MenuUIToolbar.IMenuToolbarController),
+        typeof(Global.GameNotifications.IGameNotificationsManager), typeof(Global.GameNotifications.IGameNotificationsView),
+        typeof(Global.GameNotifications.IGameNotificationsUIController), typeof(IRuntimeGeneratorID), typeof(Global.Firebase.IFirebaseManager),
         typeof(IRemoteConfigManager), typeof(IAdsManager), typeof(IAdMediationService), typeof(IInGameAdService),
         typeof(IStoreService), typeof(IAnalyticsService), typeof(IAttributionService), typeof(ISocialService),
         typeof(ICrashReportingService), typeof(IRemoteConfigService), typeof(IInstallationIdService),
@@ -347,7 +351,7 @@ public sealed class WiredServicesTests : IDisposable
     public void The_menu_shows_the_version_and_hides_the_build_overlay_until_a_long_sideways_map_scroll()
     {
         using var world = new GameWorld(SavePath);
-        var panel = world.Bean<MenuPlaceholderPanel>();
+        var panel = world.Bean<Global.MainUIPanel.MainUIView>();
         Assert.Equal(global::Ulvar.Engine.Application.AppInfo.Version, panel.VersionLabel!.Value);
         Assert.NotEmpty(panel.VersionLabel.Value);
 
@@ -411,6 +415,28 @@ public sealed class WiredServicesTests : IDisposable
     {
         var location = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
         return location.FindComponent<SceneLinksData>()!.GetSceneLink<MapPlacesHelper>()!;
+    }
+
+    [Fact]
+    public void The_city_and_the_notification_cards_draw_ids_from_one_source_and_the_menu_comes_back_over_the_city()
+    {
+        using var world = new GameWorld(SavePath);
+        var home = world.Bean<Global.MainUIPanel.MainUIView>();
+        Assert.True(home.IsOpen);
+        // The dialog is a popup of the menu, switched off until asked.
+        Assert.IsType<Global.CanvasManager.YesNoView>(world.Bean<IYesNoView>());
+        world.RunGlobalGame();
+
+        // One counter for the run: the mission's id source is the global one.
+        Assert.Same(world.Bean<IRuntimeGeneratorID>(), world.MissionContext!.GetBean<IRuntimeGeneratorID>());
+        int cityId = world.MissionContext.GetBean<IRuntimeGeneratorID>()!.GetUniqueID();
+        var card = new Global.GameNotifications.GameNotification(null, null, default, default, default, EventContextType.Scene);
+        Assert.True(world.Bean<Global.GameNotifications.IGameNotificationsManager>().RegisterGameNotification(card) > cityId);
+
+        world.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Menu);
+        Assert.True(home.IsOpen);
+        Assert.True(world.Bean<Global.NavigationUIToolbar.INavigationToolbarView>().IsActive());
+        Assert.True(world.Bean<ITimeScaleManager>().IsPause());
     }
 
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);

@@ -47,7 +47,7 @@ public class MenuAndStartupTests : IDisposable
         Assert.True(timeScale.IsPause());
         Assert.True(world.LoadedScene(LocationScene.MainLocation)!.IsLoaded);
 
-        world.Panel.OnContinue();
+        world.Panel.ContinueGameButtonClick();
         Assert.False(world.Panel.IsOpen);
         Assert.False(timeScale.IsPause());
         Assert.Equal(1f, world.Runtime.Time.TimeScale);

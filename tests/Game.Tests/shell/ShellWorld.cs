@@ -45,7 +45,7 @@ internal sealed class ShellWorld : IDisposable
 
     public IGameModeManager Modes => Global.GetBean<IGameModeManager>()!;
 
-    public MenuPlaceholderPanel Panel => Global.GetBean<MenuPlaceholderPanel>()!;
+    public Global.MainUIPanel.MainUIView Panel => Global.GetBean<Global.MainUIPanel.MainUIView>()!;
 
     /// <summary>Steps until the named location is current and loaded (and so its mission too).</summary>
     public void StepUntilLocationLoaded(string location, int maxFrames = 400)

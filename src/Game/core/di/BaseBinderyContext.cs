@@ -52,7 +52,15 @@ public abstract partial class BaseBinderyContext : Behaviour, BinderyContext
 
     public T? GetBean<T>(IBean contextBean) where T : class, IBean => (T?)GetBean(typeof(T), GetOwnObject(contextBean));
 
-    public T? GetBean<T>(SceneObject? ownBeanObject = null) where T : class, IBean => (T?)GetBean(typeof(T), ownBeanObject);
+    public T? GetBean<T>(SceneObject? ownBeanObject = null) where T : class, IBean
+    {
+        if (ownBeanObject is not null) return (T?)GetBean(typeof(T), ownBeanObject);
+        // PERF: from the singletons the typed lookup indexes each map by the key's slot; the order is GetBean's own.
+        int slot = TypeKeySlot<T>.Index;
+        if (singletonContext.TryGetFirstBySlot(slot, out var bean)) return (T)bean;
+        if (globalContext.Count > 0 && globalContext.TryGetFirstBySlot(slot, out bean)) return (T)bean;
+        return ResolveFromMocks(typeof(T), out bean) ? (T?)bean : null;
+    }
 
     /// <summary>The single-bean lookup with a run-time key, from a bean's own place.</summary>
     public IBean? GetBean(Type key, IBean? contextBean) => GetBean(key, GetOwnObject(contextBean));

@@ -9,16 +9,29 @@ namespace Brivok.Bindery.Core;
 /// - The dictionary view (indexer, TryGetValue, Values, enumeration, Count) sees the first value of each key only.
 /// - <see cref="Remove(TKey)"/> undoes additions newest first; the first value goes last.
 /// - <see cref="Remove(KeyValuePair{TKey, TValue})"/> removes exactly the given value.
+/// - With type keys, each key's first value is also kept by the key's type slot, for typed lookups without hashing.
 /// </summary>
 public sealed class MultiMap<TKey, TValue> : IDictionary<TKey, TValue> where TKey : notnull
 {
     private readonly Dictionary<TKey, TValue> internalMap = new();
     private readonly Dictionary<TKey, List<TValue>> listMap = new();
+    private readonly bool typeKeyed = typeof(TKey) == typeof(Type);
+    private SlotEntry[] firstBySlot = [];
+
+    private struct SlotEntry
+    {
+        public bool Has;
+        public TValue Value;
+    }
 
     public TValue this[TKey key]
     {
         get => internalMap[key];
-        set => internalMap[key] = value;
+        set
+        {
+            internalMap[key] = value;
+            SetSlot(key, value);
+        }
     }
 
     public ICollection<TKey> Keys => internalMap.Keys;
@@ -34,7 +47,11 @@ public sealed class MultiMap<TKey, TValue> : IDictionary<TKey, TValue> where TKe
     /// <summary>Adds without any duplicate check: a repeated value is listed again.</summary>
     public void Add(TKey key, TValue value)
     {
-        if (internalMap.TryAdd(key, value)) return;
+        if (internalMap.TryAdd(key, value))
+        {
+            SetSlot(key, value);
+            return;
+        }
         if (!listMap.TryGetValue(key, out var later))
         {
             later = new List<TValue>(2);
@@ -54,7 +71,9 @@ public sealed class MultiMap<TKey, TValue> : IDictionary<TKey, TValue> where TKe
             if (later.Count == 0) listMap.Remove(key);
             return true;
         }
-        return internalMap.Remove(key);
+        if (!internalMap.Remove(key)) return false;
+        ClearSlot(key);
+        return true;
     }
 
     /// <summary>
@@ -79,17 +98,47 @@ public sealed class MultiMap<TKey, TValue> : IDictionary<TKey, TValue> where TKe
         if (later is { Count: > 0 })
         {
             internalMap[item.Key] = later[0];
+            SetSlot(item.Key, later[0]);
             later.RemoveAt(0);
             if (later.Count == 0) listMap.Remove(item.Key);
         }
         else
         {
             internalMap.Remove(item.Key);
+            ClearSlot(item.Key);
         }
         return true;
     }
 
     public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) => internalMap.TryGetValue(key, out value);
+
+    /// <summary>The first value of the type key with this slot (<see cref="TypeKeySlot{T}"/>); the same answer as <see cref="TryGetValue"/>.</summary>
+    internal bool TryGetFirstBySlot(int slot, [MaybeNullWhen(false)] out TValue value)
+    {
+        var slots = firstBySlot;
+        if ((uint)slot < (uint)slots.Length && slots[slot].Has)
+        {
+            value = slots[slot].Value;
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
+    private void SetSlot(TKey key, TValue value)
+    {
+        if (!typeKeyed) return;
+        int slot = TypeKeySlots.Of((Type)(object)key);
+        if (slot >= firstBySlot.Length) Array.Resize(ref firstBySlot, Math.Max(slot + 1, firstBySlot.Length * 2));
+        firstBySlot[slot] = new SlotEntry { Has = true, Value = value };
+    }
+
+    private void ClearSlot(TKey key)
+    {
+        if (!typeKeyed) return;
+        int slot = TypeKeySlots.Of((Type)(object)key);
+        if (slot < firstBySlot.Length) firstBySlot[slot] = default;
+    }
 
     public bool ContainsKey(TKey key) => internalMap.ContainsKey(key);
 
@@ -132,6 +181,7 @@ public sealed class MultiMap<TKey, TValue> : IDictionary<TKey, TValue> where TKe
     {
         internalMap.Clear();
         listMap.Clear();
+        Array.Clear(firstBySlot);
     }
 
     public void CopyTo(KeyValuePair<TKey, TValue>[] array, int arrayIndex) =>

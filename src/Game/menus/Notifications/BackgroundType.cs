@@ -1,4 +1,4 @@
-namespace Brivok.Ulvar.Global.Notifications;
+namespace Brivok.Ulvar.Global.GameNotifications;
 
 /// <summary>Backgrounds of game notifications.</summary>
 public enum BackgroundType

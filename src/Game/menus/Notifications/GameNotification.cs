@@ -1,35 +1,110 @@
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.Localization;
+using Ulvar.Engine;
+using Ulvar.Engine.UI;
 
-namespace Brivok.Ulvar.Global.Notifications;
+namespace Brivok.Ulvar.Global.GameNotifications;
 
-/// <summary>One notification shown in the HUD and the menu. A scene notification goes away with its scene.</summary>
-public sealed class GameNotification
+/// <summary>
+/// One card: a value copied on every call. Its <see cref="ViewParams"/> is one object shared by every copy, so a
+/// translation or a repaint reaches all of them.
+/// </summary>
+public struct GameNotification
 {
-    public GameNotification(string backgroundIcon, string icon, string titleKey, string textKey, string progressText,
-                            EventContextType contextType, Action? onRemove = null)
+    /// <summary>The default caption key of the card's button.</summary>
+    public const string StandardButtonText = "GET";
+
+    public ViewParameters ViewParams;
+
+    /// <summary>Given when the card is registered; −1 before.</summary>
+    public int Id;
+
+    public GameNotificationPriority Priority;
+
+    /// <summary>Runs when the card is removed through the notification service.</summary>
+    public Action? RemoveCallback;
+
+    public bool RemoveAfterButtonClick;
+
+    /// <summary>Scene cards end with the mission scene; global ones live for the run.</summary>
+    public EventContextType ContextType;
+
+    /// <summary>Unscaled time when the value was built.</summary>
+    public float LastUpdateTime;
+
+    private readonly LocalizationManager.String localName;
+    private readonly LocalizationManager.String localText;
+    private readonly LocalizationManager.String progressText;
+    private bool translated;
+
+    public GameNotification(Sprite? backgroundIcon, Sprite? icon, LocalizationManager.String name, LocalizationManager.String text,
+                            LocalizationManager.String progress, EventContextType contextType, Action? removeCallback = null,
+                            NotificationEffectType effectType = NotificationEffectType.None)
     {
-        ViewParams = new NotificationViewParams { BackgroundIcon = backgroundIcon, Icon = icon };
-        TitleKey = titleKey;
-        TextKey = textKey;
-        ProgressText = progressText;
+        ViewParams = new ViewParameters { BackgroundIcon = backgroundIcon, Icon = icon, EffectType = effectType };
+        ViewParams.Button.ButtonTextKey = StandardButtonText;
+        Id = -1;
+        Priority = GameNotificationPriority.Minor;
+        RemoveCallback = removeCallback;
+        RemoveAfterButtonClick = true;
         ContextType = contextType;
-        OnRemove = onRemove;
+        LastUpdateTime = Time.UnscaledTime;
+        localName = name;
+        localText = text;
+        progressText = progress;
+        translated = false;
     }
 
-    public NotificationViewParams ViewParams { get; set; }
+    public readonly bool HasTranslate => translated;
 
-    public string TitleKey { get; }
+    /// <summary>The title before translation.</summary>
+    public readonly LocalizationManager.String Name => localName;
 
-    public string TextKey { get; }
+    /// <summary>The long text before translation.</summary>
+    public readonly LocalizationManager.String Text => localText;
 
-    public string ProgressText { get; }
+    public readonly LocalizationManager.String Progress => progressText;
 
-    public EventContextType ContextType { get; }
+    /// <summary>Writes the translated texts into the shared view parameters.</summary>
+    public void Translate(ILocalizationManager localization)
+    {
+        ViewParams.ShortMessage = TranslateOrKey(localization, localName);
+        ViewParams.Text = TranslateOrKey(localization, localText);
+        ViewParams.Button.ButtonText = localization.Translate(ViewParams.Button.ButtonTextKey);
+        ViewParams.ProgressText = progressText.Key is null ? string.Empty : localization.Translate(progressText);
+        translated = true;
+    }
 
-    public Action? OnRemove { get; }
+    private static string TranslateOrKey(ILocalizationManager localization, LocalizationManager.String text)
+    {
+        if (text.Key is null) return string.Empty;
+        var translation = localization.Translate(text);
+        return translation.Length > 0 ? translation : text.Key.ToString() ?? string.Empty;
+    }
 
-    /// <summary>Given by the notification service when registered; −1 before.</summary>
-    public int Id { get; set; } = -1;
+    /// <summary>What the panel shows of a card.</summary>
+    public sealed class ViewParameters
+    {
+        public Sprite? BackgroundIcon;
+        public Sprite? Icon;
 
-    public NotificationPriority Priority { get; set; } = NotificationPriority.Standard;
+        /// <summary>The title.</summary>
+        public string ShortMessage = string.Empty;
+
+        /// <summary>The long text.</summary>
+        public string Text = string.Empty;
+
+        /// <summary>Whether the card may go first when the list is full.</summary>
+        public bool CanSwipeRemove;
+
+        public string ProgressText = string.Empty;
+
+        /// <summary>Seconds left; −1 for none.</summary>
+        public float Timer = -1f;
+
+        public NotificationSlider Slider;
+        public NotificationButton Button = new();
+        public HealButton HealButton = new();
+        public NotificationEffectType EffectType = NotificationEffectType.None;
+    }
 }

@@ -1,5 +1,7 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.MenuUIToolbar;
+using Brivok.Ulvar.Global.NavigationUIToolbar;
 using Brivok.Ulvar.Global.Offers;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -16,6 +18,8 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private IPanelManager? panelManager = null;
     [Inject] private IDisplayOfferManager? displayOfferManager = null;
     [Inject] private ICanvasManager? canvasManager = null;
+    [Inject] private IMenuToolbarView? menuToolbarView = null;
+    [Inject] private INavigationToolbarView? navigationToolbarView = null;
 
     /// <summary>The main page; the scene builder sets it.</summary>
     public IView? mainUIView;
@@ -40,13 +44,17 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         if (canvasManager is null || !canvasManager.IsSceneView()) OpenGlobalView(GlobalView.Menu, null);
     }
 
+    /// <summary>The currency bar, then the tab row on the page's tab, then the page, then a due offer.</summary>
     public void OpenGlobalView(GlobalView view, object[]? parameters)
     {
-        // The menu toolbars and the other pages come with the main menu; until then every page is the main page.
+        // The other pages come with their screens; until then every page is the main page.
         if (view != GlobalView.Menu && Enum.IsDefined(view) && reportedMissingPages.Add(view))
             EngineLog.Warning($"GlobalCanvas has no view for the page {view} yet; it opens the main page.");
-        mainUIView?.Open();
+        // Shown first: buttons take their look as they are switched on, and a hidden canvas makes them look disabled.
         ToggleCanvas(true);
+        menuToolbarView?.Open();
+        navigationToolbarView?.OpenViewWithTab(view);
+        mainUIView?.Open();
         displayOfferManager?.ShowOffer();
     }
 
@@ -54,6 +62,8 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     {
         ToggleCanvas(false);
         panelManager?.GetCurrentOpenedContentView()?.Close();
+        // Closing the tab row stops the menu music.
+        if (navigationToolbarView is { } navigation && navigation.IsActive()) navigation.Close();
     }
 
     public void OpenWaitingPanel() => waitingPanel?.SetActive(true);

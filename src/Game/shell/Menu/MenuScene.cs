@@ -30,7 +30,7 @@ using GlobalExternalThreadExecuter = Brivok.Ulvar.Global.ExternalThreadExecuter.
 namespace Brivok.Ulvar.Global.Menu;
 
 /// <summary>
-/// The menu scene: it holds the global context with the run-long services, and the menu placeholder panel.
+/// The menu scene: it holds the global context with the run-long services, and the main menu on the global canvas.
 /// The context's objects survive every later scene load.
 /// </summary>
 public static class MenuScene
@@ -38,7 +38,6 @@ public static class MenuScene
     public const string GlobalServicesName = "Global Services";
     public const string SaveServicesName = "Save Services";
     public const string SceneServiceName = "Scene Service";
-    public const string MenuPanelName = "Menu Panel";
     public const string GlobalCanvasName = "Global Canvas";
     public const string BuildInfoName = "Build Info";
 
@@ -108,7 +107,7 @@ public static class MenuScene
         table.AddContexts(scene, _ => null);
     }
 
-    /// <summary>The menu's canvas with its panel manager, the main page and the waiting panel.</summary>
+    /// <summary>The menu's canvas with its panel manager, the main menu and the waiting panel.</summary>
     private static void BuildGlobalCanvas()
     {
         var canvasObject = Inactive(GlobalCanvasName);
@@ -118,13 +117,7 @@ public static class MenuScene
         var canvas = canvasObject.AddComponent<GlobalCanvas>();
         var canvasRect = canvasObject.GetComponent<RectTransform>()!;
 
-        var page = PlaceholderUI.Node(MenuPanelName, canvasRect.Transform, Vector2.Zero, Vector2.Zero);
-        page.StretchToParent();
-        var menu = page.SceneObject.AddComponent<MenuPlaceholderPanel>();
-        menu.Build();
-        page.SceneObject.AddComponent<VersionDisplay>().versionLabel = menu.VersionLabel;
-        page.SceneObject.SetActive(false);
-        canvas.mainUIView = menu;
+        canvas.mainUIView = MainMenuLayout.Build(canvasRect);
 
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
     }

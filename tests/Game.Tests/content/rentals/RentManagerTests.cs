@@ -201,10 +201,10 @@ public sealed class RentManagerTests : IDisposable
         world.Seconds(1f);
         var (id, notification) = Assert.Single(world.Notifications.Shown);
         Assert.Equal(id, Rent.NotificationId);
-        Assert.Equal("RentNotificationTitleKey", notification.TitleKey);
-        Assert.Equal("RentNotificationDescKey", notification.TextKey);
-        Assert.Equal("Rent/Icon", notification.ViewParams.Icon);
-        Assert.Equal("Background/Default", notification.ViewParams.BackgroundIcon);
+        Assert.Equal("RentNotificationTitleKey", notification.Name.Key);
+        Assert.Equal("RentNotificationDescKey", notification.Text.Key);
+        Assert.Same(RentalWorld.RentIcon, notification.ViewParams.Icon);
+        Assert.Same(RentalWorld.DefaultBackground, notification.ViewParams.BackgroundIcon);
         Assert.Equal(Common.EventContextType.Scene, notification.ContextType);
         // The long rental comes first in the list.
         Assert.InRange(world.Notifications.Timers[id], 58.9f, 59.1f);

@@ -5,10 +5,12 @@ using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
-using Brivok.Ulvar.Global.Notifications;
+using Brivok.Ulvar.Global.GameNotifications;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Tests.Content.Storage;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Tests.Content.Rentals;
 
@@ -19,6 +21,9 @@ namespace Brivok.Ulvar.Tests.Content.Rentals;
 internal sealed class RentalWorld : IDisposable
 {
     public const float Step = 0.02f;
+
+    public static readonly Sprite RentIcon = Sprite.FromIcon(SpriteIcon.Star);
+    public static readonly Sprite DefaultBackground = Sprite.Rounded(8);
 
     public readonly StorageWorld Items;
     public readonly TimeScaleManager TimeScale;
@@ -76,7 +81,7 @@ internal sealed class RentalWorld : IDisposable
                 var rentObject = new SceneObject("Rent");
                 rentObject.SetActive(false);
                 Rent = rentObject.AddComponent<RentManager>();
-                Rent.notificationImage = "Rent/Icon";
+                Rent.notificationImage = RentIcon;
                 Notifications = rentObject.AddComponent<RecordingNotifications>();
                 Canvas = rentObject.AddComponent<RecordingCanvas>();
                 Shop = rentObject.AddComponent<RecordingShop>();
@@ -132,10 +137,11 @@ internal sealed class RecordingNotifications : Component, IGameNotificationsMana
         return notification.Id;
     }
 
-    public void UpdateNotificationParameters(int id, NotificationViewParams parameters)
+    public int UpdateNotificationParameters(GameNotification notification)
     {
-        Assert.True(Shown.ContainsKey(id), $"notification {id} is not shown");
-        Timers[id] = parameters.Timer;
+        Assert.True(Shown.ContainsKey(notification.Id), $"notification {notification.Id} is not shown");
+        Timers[notification.Id] = notification.ViewParams.Timer;
+        return notification.Id;
     }
 
     public void RemoveGameNotification(int id)
@@ -144,7 +150,19 @@ internal sealed class RecordingNotifications : Component, IGameNotificationsMana
         Timers.Remove(id);
     }
 
-    public string GetNotificationBackgroundIcon(BackgroundType type) => "Background/" + type;
+    public void AcceptGameNotification(int id) { }
+
+    public void GetActualNotificationsList(List<GameNotification> list) => list.AddRange(Shown.Values);
+
+    public string SetNotificationTimer(float seconds) => string.Empty;
+
+    public Sprite? GetNotificationBackgroundIcon(BackgroundType type) => type == BackgroundType.Default ? RentalWorld.DefaultBackground : null;
+
+    public Color GetSliderColor(SliderType type) => Color.White;
+
+    public void AddListener<E>(Action<GameNotificationsEventParameters>? action, Common.EventContextType eventContextType) where E : GameNotificationsChangedEvent { }
+
+    public void RemoveListener<E>(Action<GameNotificationsEventParameters>? action, Common.EventContextType eventContextType) where E : GameNotificationsChangedEvent { }
 }
 
 internal sealed class RecordingYesNoView : Component, ISceneYesNoView

@@ -22,7 +22,7 @@ public class CanvasManagerTests : IDisposable
     private static ShellWorld InTheCity(TempSave save)
     {
         var world = new ShellWorld(save.Path);
-        world.Panel.OnContinue();
+        world.Panel.ContinueGameButtonClick();
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
         world.Runtime.Step(ShellWorld.Step);
         return world;
@@ -113,7 +113,7 @@ public class CanvasManagerTests : IDisposable
         Assert.True(world.Panel.IsOpen);
         Assert.False(canvases.IsSceneView());
 
-        world.Panel.OnContinue();
+        world.Panel.ContinueGameButtonClick();
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
         world.Runtime.Step(ShellWorld.Step);
 

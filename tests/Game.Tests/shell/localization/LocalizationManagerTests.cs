@@ -29,8 +29,8 @@ public sealed class LocalizationManagerTests : IDisposable
 
         var label = world.Panel.ContinueButton!.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true).Single();
         var localized = label.GetComponent<LocalizedText>()!;
-        Assert.Equal(MenuPlaceholderPanel.ContinueText, localized.Key);
-        Assert.Equal(manager.Translate(MenuPlaceholderPanel.ContinueText), label.Value);
+        Assert.Equal(Global.Menu.MainMenuLayout.ContinueText, localized.Key);
+        Assert.Equal(manager.Translate(Global.Menu.MainMenuLayout.ContinueText), label.Value);
         Assert.Same(manager.GetFontByType(FontType.Default), label.Font);
     }
 

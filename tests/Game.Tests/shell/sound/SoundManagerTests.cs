@@ -29,7 +29,14 @@ public sealed class SoundManagerTests : IDisposable
 
     private sealed class Requester : ISoundPauseChanger, ITimeScaleChanger;
 
-    private static SoundManager Sound(ShellWorld world) => (SoundManager)world.Global.GetBean<ISoundManager>()!;
+    /// <summary>The sound service with the menu's music stopped, so the test counts only its own playbacks.</summary>
+    private static SoundManager Sound(ShellWorld world)
+    {
+        world.Global.GetBean<Global.NavigationUIToolbar.NavigationToolbarView>()!.Close();
+        var sound = (SoundManager)world.Global.GetBean<ISoundManager>()!;
+        world.Runtime.StepUntil(() => sound.ActivePlaybackCount == 0, 100, ShellWorld.Step);
+        return sound;
+    }
 
     private static float Parameter(SoundManager sound, string name)
     {

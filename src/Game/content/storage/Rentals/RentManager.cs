@@ -5,7 +5,9 @@ using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.SlotsManager;
-using Brivok.Ulvar.Global.Notifications;
+using Brivok.Ulvar.Global.GameNotifications;
+using Brivok.Ulvar.Global.Localization;
+using Ulvar.Engine.UI;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
 using EngineTime = Ulvar.Engine.Time;
@@ -32,8 +34,8 @@ public sealed class RentManager : Behaviour, IRentManager, ISceneYesNoViewReceiv
     public const string RentNotificationTitleKey = "RentNotificationTitleKey";
     public const string RentNotificationDescKey = "RentNotificationDescKey";
 
-    /// <summary>Designer data: asset name of the notification's icon.</summary>
-    public string notificationImage = string.Empty;
+    /// <summary>Designer data: the notification's icon.</summary>
+    public Sprite? notificationImage = Sprite.FromIcon(SpriteIcon.Star);
 
     [Inject] private IPreferenceManager? preferenceManager = null;
     [Inject] private IStorageManager? storageManager = null;
@@ -50,8 +52,8 @@ public sealed class RentManager : Behaviour, IRentManager, ISceneYesNoViewReceiv
     private int notificationId = -1;
     private IYesNoView? sceneYesNoView;
     private readonly List<IInfo> infos = [];
-    // PERF: one parameter set reused for every timer update of the shown notification.
-    private readonly NotificationViewParams notificationParams = new();
+    // The shown card; its view parameters are shared, so a timer update repaints it without a new card.
+    private GameNotification notification;
 
     /// <summary>The id of the shown rent notification; −1 when none.</summary>
     public int NotificationId => notificationId;
@@ -200,16 +202,16 @@ public sealed class RentManager : Behaviour, IRentManager, ISceneYesNoViewReceiv
         if (notificationsManager is null) return;
         if (notificationId != -1)
         {
-            notificationParams.BackgroundIcon = notificationsManager.GetNotificationBackgroundIcon(BackgroundType.Default);
-            notificationParams.Icon = notificationImage;
-            notificationParams.Timer = record.SecondsLeft;
-            notificationsManager.UpdateNotificationParameters(notificationId, notificationParams);
+            notification.ViewParams.Timer = record.SecondsLeft;
+            notificationId = notificationsManager.UpdateNotificationParameters(notification);
             return;
         }
-        var notification = new GameNotification(notificationsManager.GetNotificationBackgroundIcon(BackgroundType.Default), notificationImage,
-            RentNotificationTitleKey, RentNotificationDescKey, string.Empty, EventContextType.Scene);
+        notification = new GameNotification(notificationsManager.GetNotificationBackgroundIcon(BackgroundType.Default), notificationImage,
+            new LocalizationManager.String(RentNotificationTitleKey), new LocalizationManager.String(RentNotificationDescKey), default,
+            EventContextType.Scene);
         notification.ViewParams.Timer = record.SecondsLeft;
         notificationId = notificationsManager.RegisterGameNotification(notification);
+        notification.Id = notificationId;
     }
 
     private void RemoveNotification()

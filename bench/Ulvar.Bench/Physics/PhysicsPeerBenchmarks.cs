@@ -1,0 +1,88 @@
+using BenchmarkDotNet.Attributes;
+using Jitter2;
+using Ulvar.Engine;
+using Ulvar.Engine.Physics;
+
+namespace Ulvar.Bench.Physics;
+
+// The bench's own World namespace would hide the physics engine's world.
+using World = Jitter2.World;
+
+/// <summary>
+/// The physics layer's step of the 500 boxes among the 2,000 buildings against a bare Jitter world with the same
+/// bodies and solver settings. Both worlds are built at the drop and stepped alike, so they settle alike.
+/// </summary>
+public abstract class PhysicsPeerBenchmarks
+{
+    private const int StepsPerInvoke = 20;
+    private EngineRuntime runtime = null!;
+    private PhysicsWorld world = null!;
+    private World bare = null!;
+
+    /// <summary>True: the boxes are kept awake; false: they are left to fall asleep.</summary>
+    protected abstract bool KeepAwake { get; }
+
+    [GlobalSetup]
+    public void Build()
+    {
+        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = PhysicsScenes.Step });
+        world = PhysicsWorld.Current;
+        world.Jitter.AllowDeactivation = !KeepAwake;
+        PhysicsScenes.Buildings();
+        PhysicsScenes.Boxes();
+        world.SyncTransforms();
+        bare = BareJitterPeer.CopyOf(world.Jitter);
+        for (int i = 0; i < 400; i++)
+        {
+            world.Step(PhysicsScenes.Step);
+            bare.Step(PhysicsScenes.Step, false);
+        }
+        int awakeGame = AwakeBodies(world.Jitter), awakeBare = AwakeBodies(bare);
+        int expected = KeepAwake ? 500 : 0;
+        if (awakeGame != expected || awakeBare != expected)
+            throw new InvalidOperationException($"Expected {expected} awake boxes in both worlds, found {awakeGame} and {awakeBare}.");
+    }
+
+    private static int AwakeBodies(World w)
+    {
+        int n = 0;
+        foreach (var b in w.RigidBodies)
+            if (b.MotionType == Jitter2.Dynamics.MotionType.Dynamic && b.IsActive) n++;
+        return n;
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = StepsPerInvoke)]
+    public void BareJitter()
+    {
+        for (int i = 0; i < StepsPerInvoke; i++) bare.Step(PhysicsScenes.Step, false);
+    }
+
+    [Benchmark(OperationsPerInvoke = StepsPerInvoke)]
+    public void PhysicsLayer()
+    {
+        for (int i = 0; i < StepsPerInvoke; i++) world.Step(PhysicsScenes.Step);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        bare.Dispose();
+        runtime.Dispose();
+    }
+}
+
+/// <summary>500 boxes resting in contact, kept awake: every step solves and reports their contacts.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class PhysicsAwakePeerBenchmarks : PhysicsPeerBenchmarks
+{
+    protected override bool KeepAwake => true;
+}
+
+/// <summary>The same 500 boxes once every one of them sleeps.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class PhysicsSleepingPeerBenchmarks : PhysicsPeerBenchmarks
+{
+    protected override bool KeepAwake => false;
+}

@@ -1,0 +1,112 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.PanelManager.UI;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.Platform;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.UI;
+
+namespace Brivok.Ulvar.Global.MainUIPanel;
+
+/// <summary>
+/// The home screen's logic: the quit question, the quest restart and abort questions, the mannequin while the screen
+/// is open, and the announcement strip's rule.
+/// </summary>
+public sealed class MainUIController : BaseUIController, IMainUIController, IPostResolved
+{
+    public const string RestartQuestConfirmKey = "RestartQuest";
+    public const string AbortQuestConfirmKey = "AbortQuest";
+    public const string QuitMessageKey = "DO YOU WANT TO QUIT?";
+
+    /// <summary>Designer data: idle animations of the mannequin.</summary>
+    public string[] availableAnimations = [];
+
+    /// <summary>Designer data: weapons that make the mannequin idle.</summary>
+    public List<string> weaponsWithIdleAnimationsInMenu = [];
+
+    /// <summary>The home screen's picture the mannequin is filmed into.</summary>
+    public RawImage? previewImage;
+
+    [Inject] private IMainUIView? mainUIView = null;
+    [Inject] private IYesNoView? yesNoView = null;
+    [Inject] private IQuestConditions? questConditions = null;
+    [Inject] private ITutorialConditions? tutorialConditions = null;
+    [Inject] private IPreferenceManager? preferenceManager = null;
+    [Inject] private IStoreService? storeService = null;
+
+    private YesNoViewConfig? yesNoConfig;
+    private PlayerPreviewer? playerPreviewer;
+    private AnnouncementPanel? announcementPanel;
+
+    /// <summary>What "YES" of the quit question does; the game's window closes by default.</summary>
+    public Action QuitApplication = BrivokUtils.ApplicationQuit;
+
+    public PlayerPreviewer? Previewer => playerPreviewer;
+
+    public void PostResolved()
+    {
+        yesNoConfig = ConfigCreator.CreateConfig("YES", SaveAndQuit, false, "NO", null, true, QuitMessageKey);
+        playerPreviewer = new PlayerPreviewer(availableAnimations, weaponsWithIdleAnimationsInMenu) { Target = previewImage };
+        if (yesNoView is null) EngineLog.Warning("MainUIController needs IYesNoView for the quit question; the global context has none.");
+    }
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        bool questActive = questConditions?.IsQuestActive() ?? false;
+        mainUIView?.ViewQuestButtons(questActive);
+        // No announcements exist yet: the strip's rule always ends closed.
+        announcementPanel?.Close();
+        playerPreviewer?.StartPreview();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        announcementPanel?.Close();
+        playerPreviewer?.StopPreview();
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpened) return;
+        playerPreviewer?.UpdatePreviewMannequinProcess(Time.UnscaledDeltaTime);
+        if (announcementPanel is { } strip && strip.IsActive()) strip.ProcessUpdate(Time.UnscaledDeltaTime);
+    }
+
+    protected override void OnDestroy() => playerPreviewer?.Dispose();
+
+    public void Exit()
+    {
+        if (yesNoConfig is not null) yesNoView?.OpenWithSpecificConfig(yesNoConfig);
+    }
+
+    public void RestartCurrentQuest() =>
+        yesNoView?.OpenWithSpecificConfig(ConfigCreator.CreateConfig("RESTART", () => EndQuest(needRestart: true), false, "NO", null, true, RestartQuestConfirmKey));
+
+    public void AbortCurrentQuest() =>
+        yesNoView?.OpenWithSpecificConfig(ConfigCreator.CreateConfig("ABORT", () => EndQuest(needRestart: false), false, "NO", null, true, AbortQuestConfirmKey));
+
+    public void RestorePurchases() => storeService?.RestoreTransactions(_ => { });
+
+    public void SetAnnouncementPanel(AnnouncementPanel panel) => announcementPanel = panel;
+
+    /// <summary>The trophy shelf is a later screen; the button does nothing until then.</summary>
+    public void OpenBossCollectable() { }
+
+    /// <summary>The strip opens only with announcements and no quest, quest preparation or tutorial in the way.</summary>
+    public bool CanOpenAnnouncements(int announcementCount) =>
+        announcementCount > 0 && questConditions?.IsQuestActive() != true && questConditions?.IsHaveQuestPreparation() != true
+        && tutorialConditions?.IsTutorialActive() != true;
+
+    private void SaveAndQuit()
+    {
+        preferenceManager?.EmergencySave();
+        QuitApplication();
+    }
+
+    /// <summary>Quests come with the city's quest system; until a mission hands one over there is none to end.</summary>
+    private static void EndQuest(bool needRestart) { }
+}

@@ -1,0 +1,7 @@
+namespace Brivok.Ulvar.Global.MenuUIToolbar;
+
+public enum ToolbarType
+{
+    Default = 0,
+    QuestPreparation = 1,
+}

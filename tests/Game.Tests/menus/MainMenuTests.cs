@@ -1,0 +1,202 @@
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.CanvasManager;
+using Brivok.Ulvar.Global.GameNotifications;
+using Brivok.Ulvar.Global.MainUIPanel;
+using Brivok.Ulvar.Global.MenuUIToolbar;
+using Brivok.Ulvar.Global.NavigationUIToolbar;
+using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Common.BackButton;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Tests.Shell;
+using Ulvar.Engine;
+using UIText = Ulvar.Engine.UI.Text;
+
+namespace Brivok.Ulvar.Tests.Menus;
+
+/// <summary>The main menu of the real menu scene: home screen, bars, displays and the notification panel.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    private sealed class Requester : ITimeScaleChanger;
+
+    private readonly TempSave save = new();
+    private readonly ShellWorld world;
+
+    public MainMenuTests() => world = new ShellWorld(save.Path);
+
+    public void Dispose()
+    {
+        world.Dispose();
+        save.Dispose();
+    }
+
+    private T Bean<T>() where T : class, Bindery.Core.IBean => world.Global.GetBean<T>()!;
+
+    private NavigationToolbarView Toolbar => Bean<NavigationToolbarView>();
+
+    private AmountDisplay MoneyDisplay => Bean<MenuToolbarView>().SceneObject.GetComponentsInChildren<AmountDisplay>(includeInactive: true).Single(d => d.type == "Currency/Money");
+
+    [Fact]
+    public void The_game_starts_at_the_home_screen_with_the_play_tab_selected_and_the_stored_money()
+    {
+        Assert.True(world.Panel.IsOpen);
+        Assert.True(Toolbar.IsActive());
+        Assert.True(Toolbar.Tab(NavigationTabType.StartGame)!.IsSelected);
+        Assert.False(Toolbar.mapButton!.ActiveSelf);
+        Assert.False(world.Panel.restartQuestButton!.SceneObject.ActiveSelf);
+        Assert.Equal("1000", MoneyDisplay.amountText!.Value);
+        Assert.NotEqual(0, Toolbar.MusicId);
+        Assert.True(Bean<MainUIController>().Previewer!.IsShowing);
+    }
+
+    [Fact]
+    public void The_money_counter_rolls_in_steps_of_a_tenth_and_a_small_change_jumps_at_the_end()
+    {
+        var storage = Bean<IStorageManager>();
+        storage.SetItemCount("Currency/Money", 100, null);
+        world.Runtime.StepFrames(100, ShellWorld.Step);
+        var text = MoneyDisplay.amountText!;
+
+        storage.SetItemCount("Currency/Money", 200, null);
+        // Sampled halfway between the 0.2 s steps.
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 95; frame++)
+        {
+            world.Runtime.Step(ShellWorld.Step);
+            if (frame % 10 == 5) seen.Add(text.Value);
+        }
+        Assert.Equal(["100", "120", "130", "140", "150", "160", "170", "180", "190", "200"], seen);
+
+        storage.SetItemCount("Currency/Money", 207, null);
+        world.Runtime.StepFrames(85, ShellWorld.Step);
+        Assert.Equal("200", text.Value);
+        world.Runtime.StepFrames(10, ShellWorld.Step);
+        Assert.Equal("207", text.Value);
+    }
+
+    [Theory]
+    [InlineData(0, false, false, "")]
+    [InlineData(3, false, true, "3")]
+    [InlineData(3, true, false, "3")]
+    [InlineData(-2, true, false, "")]
+    public void A_badge_hides_below_one_and_stays_hidden_when_another_decides(int amount, bool handleActivate, bool shown, string text)
+    {
+        var badge = Toolbar.achievementsCounterDisplay!;
+        badge.amountText!.Value = string.Empty;
+        badge.handleActivate = handleActivate;
+        badge.Setup(amount);
+        Assert.Equal(shown, badge.backgroundIcon!.ActiveSelf);
+        Assert.Equal(text, badge.amountText.Value);
+    }
+
+    [Theory]
+    [InlineData(GlobalView.DailyTasks, NavigationTabType.None)]
+    [InlineData(GlobalView.Skills, NavigationTabType.Skills)]
+    [InlineData(GlobalView.Achievements, NavigationTabType.Activities)]
+    [InlineData(GlobalView.Menu, NavigationTabType.StartGame)]
+    [InlineData(GlobalView.CheatTeleport, NavigationTabType.None)]
+    public void Opening_a_screen_selects_its_tab(GlobalView view, NavigationTabType expected)
+    {
+        Bean<ICanvasManager>().OpenGlobalView(view);
+        var selected = Toolbar.navigationTabs.Where(t => t.IsSelected).Select(t => t.tabType).ToList();
+        Assert.Equal(expected == NavigationTabType.None ? [] : [expected], selected);
+    }
+
+    [Fact]
+    public void The_skills_tab_shows_only_for_the_default_archetype()
+    {
+        Assert.True(Toolbar.Tab(NavigationTabType.Skills)!.SceneObject.ActiveSelf);
+        var slots = Bean<ISlotsManager>();
+        Bean<IStorageManager>().SetItemCount(ArchetypeNames.Superhero, 1, null);
+        slots.EquipItem(ArchetypeNames.Superhero);
+        Assert.Equal(ArchetypeNames.Superhero, slots.GetEquippedArchetype().GetName());
+
+        Bean<ICanvasManager>().OpenGlobalView(GlobalView.Menu);
+        Assert.False(Toolbar.Tab(NavigationTabType.Skills)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_music_resumes_where_it_stopped_with_one_playback_at_a_time()
+    {
+        var sound = (SoundManager)Bean<ISoundManager>();
+        var canvases = Bean<ICanvasManager>();
+        // Every screen the canvas opens reopens the tab row; the earlier playback stops first.
+        canvases.OpenGlobalView(GlobalView.Menu);
+        canvases.OpenGlobalView(GlobalView.Shop);
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        Assert.Equal(1, sound.ActivePlaybackCount);
+        world.Runtime.StepSeconds(42f, ShellWorld.Step);
+        float stoppedAt = sound.GetPlayTime(Toolbar.MusicId);
+        Assert.True(stoppedAt > 0f, "the music did not advance");
+
+        canvases.OpenSceneView();
+        Assert.Equal(0, Toolbar.MusicId);
+        Assert.Equal(stoppedAt, Toolbar.MenuMusicCurrentTime, 2);
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        world.Runtime.Step(ShellWorld.Step);
+
+        canvases.OpenGlobalView(GlobalView.Menu);
+        Assert.Equal(stoppedAt, sound.GetPlayTime(Toolbar.MusicId), 2);
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        Assert.Equal(1, sound.ActivePlaybackCount);
+    }
+
+    [Fact]
+    public void The_rewards_badge_refreshes_once_a_second_of_unscaled_time_also_while_paused()
+    {
+        var controller = Bean<NavigationToolbarController>();
+        int before = controller.RewardsRefreshCount;
+        world.Global.GetBean<ITimeScaleManager>()!.Pause(new Requester());
+        world.Runtime.StepSeconds(10f, ShellWorld.Step);
+        // Ten seconds hold ten firings, one more or less by where the first second began.
+        Assert.InRange(controller.RewardsRefreshCount - before, 9, 11);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_home_screen_asks_to_quit_and_yes_saves_and_quits()
+    {
+        bool quit = false;
+        Bean<MainUIController>().QuitApplication = () => quit = true;
+        Bean<IBackButtonManager>().BackButtonClicked();
+
+        var dialog = Bean<YesNoView>();
+        Assert.True(dialog.IsOpened);
+        Assert.Equal("DO YOU WANT TO QUIT?", dialog.message!.Value);
+        Assert.Equal("YES", dialog.firstButtonText!.Value);
+        Assert.Equal("NO", dialog.secondButtonText!.Value);
+
+        dialog.OnFirst();
+        Assert.True(quit);
+        Assert.False(dialog.IsOpened);
+        Assert.True(world.Panel.IsOpen);
+    }
+
+    [Fact]
+    public void The_restart_and_abort_questions_name_their_buttons_and_messages()
+    {
+        var controller = Bean<MainUIController>();
+        var dialog = Bean<YesNoView>();
+        controller.RestartCurrentQuest();
+        Assert.Equal(("RESTART", "RestartQuest"), (dialog.Config!.FirstButtonConfig.ButtonTextKey, dialog.Config.MessageKey));
+        Assert.True(dialog.Config.SecondButtonConfig.IsHighlight);
+        dialog.OnSecond();
+        controller.AbortCurrentQuest();
+        Assert.Equal(("ABORT", "AbortQuest"), (dialog.Config!.FirstButtonConfig.ButtonTextKey, dialog.Config.MessageKey));
+        // Without a quest running, confirming changes nothing.
+        dialog.OnFirst();
+        Assert.True(world.Panel.IsOpen);
+    }
+
+    [Fact]
+    public void The_play_tab_returns_to_the_city()
+    {
+        Toolbar.TabClicked(NavigationTabType.StartGame);
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        Assert.True(Bean<ICanvasManager>().IsSceneView());
+        Assert.False(world.Panel.IsOpen);
+        Assert.False(Toolbar.IsActive());
+        Assert.False(Bean<MainUIController>().Previewer!.IsShowing);
+    }
+}

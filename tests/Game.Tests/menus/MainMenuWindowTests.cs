@@ -1,0 +1,83 @@
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Menus;
+
+/// <summary>The built game in a child process, under a display: the home screen, the menu over the city, quitting.</summary>
+public sealed class MainMenuWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public MainMenuWindowTests(ITestOutputHelper output) => this.output = output;
+
+    private bool NoDisplay()
+    {
+        if (UlvarProcess.HasDisplay) return false;
+        // xunit 2 has no runtime skip: without a display there is no window to look at.
+        output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+        return true;
+    }
+
+    [Fact]
+    public void The_game_starts_at_the_home_screen()
+    {
+        if (NoDisplay()) return;
+        using var data = new TempFolder("menu-home");
+        var screenshot = data.PathOf("home.png");
+
+        var result = UlvarProcess.Run(["--screenshot", screenshot, "--frames", "90"], dataHome: data.Path);
+
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        // The bars, the mannequin and the buttons make more than a plain panel.
+        Assert.True(new FileInfo(screenshot).Length > 20_000, "the screenshot looks empty");
+    }
+
+    [Fact]
+    public void Escape_in_the_city_brings_the_menu_over_the_paused_game()
+    {
+        if (NoDisplay()) return;
+        using var data = new TempFolder("menu-city");
+        var screenshot = data.PathOf("menu-over-city.png");
+
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu", "--screenshot", screenshot, "--frames", "5000", "--fps", "120"], dataHome: data.Path);
+
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Play started", log);
+        // The run stopped with the menu on screen: that is the screenshot's frame.
+        Assert.Contains("Scripted menu over the city", log);
+        Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
+    }
+
+    [Fact]
+    public void Quit_and_yes_save_and_close_the_window()
+    {
+        if (NoDisplay()) return;
+        using var data = new TempFolder("menu-quit");
+
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu-quit", "--frames", "6000", "--fps", "120"], dataHome: data.Path);
+
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Scripted quit: YES pressed", log);
+        // The window closed on the answer, long before the frame limit.
+        Assert.DoesNotContain("Ran 6000 frames", log);
+        Assert.True(File.Exists(Path.Combine(data.Path, "ulvar", "prefs.json")), "nothing was saved");
+    }
+
+    [Fact]
+    public void The_scripted_menu_without_the_scripted_continue_is_refused_before_a_window_opens()
+    {
+        var result = UlvarProcess.Run(["--scripted-menu"], withoutDisplay: true);
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains("--press-continue", result.Errors + result.Output);
+    }
+}

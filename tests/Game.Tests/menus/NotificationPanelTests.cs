@@ -1,0 +1,154 @@
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.GameNotifications;
+using Brivok.Ulvar.Global.Localization;
+using Brivok.Ulvar.Tests.Shell;
+
+namespace Brivok.Ulvar.Tests.Menus;
+
+/// <summary>The notification panel on the home screen of the real menu scene.</summary>
+public sealed class NotificationPanelTests : IDisposable
+{
+    private readonly TempSave save = new();
+    private readonly ShellWorld world;
+    private readonly IGameNotificationsManager cards;
+    private readonly GameNotificationsUIController panel;
+    private readonly GameNotificationsView view;
+
+    public NotificationPanelTests()
+    {
+        world = new ShellWorld(save.Path);
+        cards = world.Global.GetBean<IGameNotificationsManager>()!;
+        panel = world.Global.GetBean<GameNotificationsUIController>()!;
+        view = world.Global.GetBean<GameNotificationsView>()!;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        save.Dispose();
+    }
+
+    private int Post(GameNotificationPriority priority, string title)
+    {
+        var card = new GameNotification(null, null, new LocalizationManager.String(title), new LocalizationManager.String("Text of " + title), default,
+            EventContextType.Global) { Priority = priority };
+        card.ViewParams.Button.ButtonClickAction = () => { };
+        return cards.RegisterGameNotification(card);
+    }
+
+    [Fact]
+    public void A_less_important_card_is_announced_by_a_highlight_and_a_more_important_one_takes_over()
+    {
+        Assert.False(view.IsCardShown);
+        int major = Post(GameNotificationPriority.Major, "Quest");
+        Assert.True(view.IsCardShown);
+        Assert.Equal("Quest", view.nameText!.Value);
+        Assert.Equal("GET", view.buttonTextComponent!.Value);
+
+        int minor = Post(GameNotificationPriority.Minor, "Daily");
+        Assert.Equal(major, panel.Current!.Value.Id);
+        Assert.Equal(minor, panel.Showed[panel.HighlightIndex].Id);
+        world.Runtime.Step(ShellWorld.Step);
+        Assert.True(view.smallViewFocusDisplay!.Enabled);
+        Assert.InRange(view.smallViewFocusDisplay.FillAmount, 0.97f, 1f);
+        world.Runtime.StepSeconds(1.5f, ShellWorld.Step);
+        Assert.InRange(view.smallViewFocusDisplay.FillAmount, 0.45f, 0.53f);
+        world.Runtime.StepSeconds(1.6f, ShellWorld.Step);
+        Assert.False(view.smallViewFocusDisplay.Enabled);
+        Assert.Equal(-1, panel.HighlightIndex);
+        Assert.Equal("Quest", view.nameText.Value);
+
+        int survival = Post(GameNotificationPriority.Survival, "Police");
+        Assert.Equal(survival, panel.Current!.Value.Id);
+        Assert.Equal("Police", view.nameText.Value);
+        Assert.Equal(3, view.AnimateCount);
+    }
+
+    [Fact]
+    public void Paging_stops_at_the_ends_and_hides_the_button_past_them()
+    {
+        Post(GameNotificationPriority.Survival, "First");
+        Post(GameNotificationPriority.Major, "Second");
+        Post(GameNotificationPriority.Minor, "Third");
+        Assert.False(view.prevNotificationButton!.SceneObject.ActiveSelf);
+
+        for (int i = 0; i < 5; i++) panel.ChangeNotificationClicked(toNext: true);
+        Assert.Equal(2, panel.CurrentIndex);
+        Assert.Equal("Third", view.nameText!.Value);
+        Assert.False(view.nextNotificationButton!.SceneObject.ActiveSelf);
+        Assert.True(view.prevNotificationButton.SceneObject.ActiveSelf);
+
+        for (int i = 0; i < 5; i++) panel.ChangeNotificationClicked(toNext: false);
+        Assert.Equal(0, panel.CurrentIndex);
+        Assert.Equal("First", view.nameText.Value);
+    }
+
+    [Fact]
+    public void Removing_the_card_on_show_shows_the_one_before_and_the_last_removal_hides_the_panel()
+    {
+        int first = Post(GameNotificationPriority.Survival, "First");
+        int second = Post(GameNotificationPriority.Major, "Second");
+        panel.ChangeNotificationClicked(toNext: true);
+        Assert.Equal(second, panel.Current!.Value.Id);
+
+        // The card's button accepts it, and an accepted card goes.
+        panel.NotificationButtonClicked();
+        Assert.Equal(first, panel.Current!.Value.Id);
+        cards.RemoveGameNotification(first);
+        Assert.Null(panel.Current);
+        Assert.False(view.IsCardShown);
+    }
+
+    [Fact]
+    public void Losing_focus_ends_the_highlight_and_regaining_it_shows_the_most_important_card()
+    {
+        Post(GameNotificationPriority.Major, "Quest");
+        Post(GameNotificationPriority.Minor, "Daily");
+        Assert.NotEqual(-1, panel.HighlightIndex);
+
+        // The quit question covers the home screen, so the panel loses focus.
+        world.Global.GetBean<Global.MainUIPanel.IMainUIController>()!.Exit();
+        Assert.Equal(-1, panel.HighlightIndex);
+        Assert.Empty(panel.Showed);
+        Post(GameNotificationPriority.Survival, "Police");
+        Assert.Empty(panel.Showed);
+
+        world.Global.GetBean<Global.CanvasManager.YesNoView>()!.OnSecond();
+        Assert.Equal(3, panel.Showed.Count);
+        Assert.Equal("Police", view.nameText!.Value);
+    }
+
+    [Fact]
+    public void A_repaint_shows_the_new_look_while_the_copy_keeps_the_card_and_a_replacement_is_highlighted()
+    {
+        int id = Post(GameNotificationPriority.Major, "Boss");
+        // The progress line is a localisable string, translated for the panel.
+        var repainted = new GameNotification(null, null, default, default, new LocalizationManager.String("CONTINUE"), EventContextType.Global)
+            { Id = id, Priority = GameNotificationPriority.Major };
+        cards.UpdateNotificationParameters(repainted);
+        Assert.Equal("CONTINUE", view.progressText!.Value);
+        Assert.True(view.progressText.SceneObject.ActiveSelf);
+        Assert.Equal("Boss", panel.Current!.Value.Name.Key);
+
+        // Registering under a live id replaces the card and announces it.
+        var replacement = new GameNotification(null, null, new LocalizationManager.String("Boss 2"), default, default, EventContextType.Global)
+            { Id = id, Priority = GameNotificationPriority.Major };
+        cards.RegisterGameNotification(replacement);
+        Assert.Equal("Boss 2", panel.Current!.Value.Name.Key);
+        Assert.Equal(0, panel.HighlightIndex);
+        Assert.Equal("Boss 2", view.nameText!.Value);
+    }
+
+    [Theory]
+    [InlineData(10, 10, 10, false)]
+    [InlineData(60, 60, 60, false)]
+    [InlineData(61, 60, 60, true)]
+    [InlineData(200, 60, 60, true)]
+    [InlineData(5, 3, 3, true)]
+    public void A_compact_text_over_the_limit_keeps_the_limit_length_and_ends_in_dots(int length, int limit, int expectedLength, bool dots)
+    {
+        var text = GameNotificationsView.Shorten(new string('a', length), limit);
+        Assert.Equal(expectedLength, text.Length);
+        Assert.Equal(dots, text.EndsWith(GameNotificationsView.SmallViewTextEnding, StringComparison.Ordinal));
+    }
+}
