@@ -98,7 +98,7 @@ internal sealed class Transformers : Behaviour, ITransformerManager
 }
 
 /// <summary>An actor that records its steps and plays by the protocol: it hands itself to the processor first.</summary>
-internal abstract class RecordingActor : Behaviour, IArchetypeActor, IStoppableActor
+internal abstract class RecordingActor : Behaviour, IPlayerActor, IStoppableActor
 {
     [Inject] protected ICurrentActorProcessor? processor = null;
 
@@ -119,14 +119,6 @@ internal abstract class RecordingActor : Behaviour, IArchetypeActor, IStoppableA
     }
 
     public bool IsStopped() => stopped;
-
-    public void ChangeArchetypeActor(IArchetypeActor newActor)
-    {
-        Stop();
-        newActor.Play();
-    }
-
-    public void ChangeArchetypeActor(IArchetypeActor newActor, ArchetypeInfo archetypeInfo) => ChangeArchetypeActor(newActor);
 
     public void ProcessUpdateInPause() => Calls.Add("UpdateInPause");
 
@@ -189,9 +181,21 @@ internal abstract class RecordingActor : Behaviour, IArchetypeActor, IStoppableA
     public override string ToString() => GetType().Name;
 }
 
-internal sealed class ActorA : RecordingActor;
+/// <summary>An archetype's actor: hands over to the next archetype's by stopping and playing it.</summary>
+internal abstract class ArchetypeRecordingActor : RecordingActor, IArchetypeActor
+{
+    public void ChangeArchetypeActor(IArchetypeActor newActor)
+    {
+        Stop();
+        newActor.Play();
+    }
 
-internal sealed class ActorB : RecordingActor;
+    public void ChangeArchetypeActor(IArchetypeActor newActor, ArchetypeInfo archetypeInfo) => ChangeArchetypeActor(newActor);
+}
+
+internal sealed class ActorA : ArchetypeRecordingActor;
+
+internal sealed class ActorB : ArchetypeRecordingActor;
 
 /// <summary>An actor that is no archetype actor: archetype changes cannot go through it.</summary>
 internal sealed class GoToCarActor : RecordingActor, IGoToCarPlayerActor
