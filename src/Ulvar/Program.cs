@@ -17,9 +17,6 @@ public static class Program
     public const string PressContinueOption = "--press-continue";
     public const string QuitAtOption = "--quit-at";
 
-    public const string GenerateLocationOption = "--generate-location";
-    public const string ViewOption = "--view";
-
     /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
     public const string ScriptedLookOption = "--scripted-look";
     public const string ScriptedWallOption = "--scripted-wall";
@@ -36,14 +33,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
         int pressContinueAt, quitAt, lookAt, wallAt;
         bool scriptedAd;
         int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out lookAt, out wallAt, out scriptedMenu);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -115,7 +111,7 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int lookAt, out int wallAt, out int scriptedMenu)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt)
     {
         lookAt = 0;
         wallAt = 0;
@@ -126,12 +122,6 @@ public static class Program
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == ViewOption && i + 1 < args.Length)
-            {
-                // Where the fixed location camera stands: a named anchor of the location's data.
-                Brivok.Ulvar.Mission.LocationBuilder.FixedCameraAnchor = args[++i];
-                continue;
-            }
             if (args[i] == ScriptedRewardedAdOption)
                 scriptedAd = true;
             else if (args[i] == ScriptedMenuOption)
