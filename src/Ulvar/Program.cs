@@ -20,6 +20,8 @@ public static class Program
     /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
     public const string ScriptedLookOption = "--scripted-look";
     public const string ScriptedWallOption = "--scripted-wall";
+    public const string GenerateLocationOption = "--generate-location";
+    public const string ViewOption = "--view";
 
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
@@ -33,6 +35,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
         int pressContinueAt, quitAt, lookAt, wallAt;
         bool scriptedAd;
@@ -122,6 +125,12 @@ public static class Program
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == ViewOption && i + 1 < args.Length)
+            {
+                // Where the hero starts: a named anchor of the location's data.
+                Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
+                continue;
+            }
             if (args[i] == ScriptedRewardedAdOption)
                 scriptedAd = true;
             else if (args[i] == ScriptedMenuOption)

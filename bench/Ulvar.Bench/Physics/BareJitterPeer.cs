@@ -5,9 +5,6 @@ using Jitter2.LinearMath;
 
 namespace Ulvar.Bench.Physics;
 
-// The bench's own World namespace would hide the physics engine's world.
-using World = Jitter2.World;
-
 /// <summary>
 /// A bare Jitter world holding copies of another world's bodies: what a C# developer would step without the engine.
 /// The solver settings are read off the source world, the bodies' poses, masses and materials off its bodies.

@@ -5,9 +5,6 @@ using Ulvar.Engine.Physics;
 
 namespace Ulvar.Bench.Physics;
 
-// The bench's own World namespace would hide the physics engine's world.
-using World = Jitter2.World;
-
 /// <summary>
 /// The physics layer's step of the 500 boxes among the 2,000 buildings against a bare Jitter world with the same
 /// bodies and solver settings. Both worlds are built at the drop and stepped alike, so they settle alike.

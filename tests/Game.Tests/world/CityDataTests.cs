@@ -181,7 +181,7 @@ public class CityDataTests
         foreach (var mesh in assets.Buildings)
             foreach (var n in mesh.Normals)
                 Assert.True(MathF.Abs(n.Y) < 0.015f || MathF.Abs(n.Y) > 0.999f, $"{mesh.Name} has a face leaning with normal {n}");
-        Assert.True(assets.Ground.Count + assets.Buildings.Count + assets.Water.Count <= 4 * 81 + 40, "the merged meshes are too many");
+        Assert.True(assets.Ground.Count + assets.BuildingChunks.Sum(c => c.Near.Count + c.Far.Count) + assets.Water.Count <= 4 * 81 + 60, "the merged meshes are too many");
     }
 
     private static (int, int) Cell(float[] p) => ((int)MathF.Floor(p[0] / 25f), (int)MathF.Floor(p[2] / 25f));

@@ -33,10 +33,6 @@ public static class LocationSceneBuilder
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Plane;
         renderer.Color = Color.FromHex("4A4D52");
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 30f, -60f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        cameraObject.AddComponent<Camera>();
         var links = new SceneObject(LocationBuilder.SceneLinksName);
         links.AddComponent<SceneLinksData>().mapPlacesHelper = links.AddComponent<MapPlacesHelper>();
     }

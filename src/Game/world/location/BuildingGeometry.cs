@@ -23,6 +23,18 @@ public static class BuildingGeometry
 
     public static Color[] ParsePalette() => CityDistrict.Palette.Select(Color.FromHex).ToArray();
 
+    /// <summary>Plain boxes for chunks seen from afar: no floor bands or parapets, a facade between wall and window.</summary>
+    public static void FarBuildings(LocationData data, Color[] palette, ChunkGrid chunks)
+    {
+        foreach (var b in data.Buildings)
+        {
+            var facade = palette[Math.Clamp(b.Palette, 0, palette.Length - 1)];
+            var window = (b.Flags & BoxRow.Glass) != 0 ? Mix(facade, new Color(0.25f, 0.4f, 0.55f), 0.55f) : Scale(facade, 0.55f);
+            float x0 = b.X - b.SizeX * 0.5f, x1 = b.X + b.SizeX * 0.5f, z0 = b.Z - b.SizeZ * 0.5f, z1 = b.Z + b.SizeZ * 0.5f;
+            chunks.At(b.X, b.Z).Box(x0, z0, x1, z1, b.BaseY, b.TopY + ParapetHeight, Roof, Mix(facade, window, 0.45f));
+        }
+    }
+
     public static void Buildings(LocationData data, Color[] palette, ChunkGrid chunks)
     {
         foreach (var b in data.Buildings)

@@ -33,6 +33,18 @@ public sealed class ChunkGrid
         return batch;
     }
 
+    /// <summary>Each chunk's finished meshes with the chunk's square (x0, z0, x1, z1), in chunk order.</summary>
+    public List<(System.Numerics.Vector4 Square, List<global::Ulvar.Engine.Rendering.Mesh> Meshes)> FinishByChunk()
+    {
+        var result = new List<(System.Numerics.Vector4, List<global::Ulvar.Engine.Rendering.Mesh>)>();
+        foreach (var (key, batch) in batches)
+        {
+            float x0 = minX + key % lines * size, z0 = minZ + key / lines * size;
+            result.Add((new System.Numerics.Vector4(x0, z0, x0 + size, z0 + size), batch.Finish()));
+        }
+        return result;
+    }
+
     /// <summary>Every chunk's finished meshes, in chunk order.</summary>
     public IEnumerable<global::Ulvar.Engine.Rendering.Mesh> Finish()
     {

@@ -20,7 +20,11 @@ public sealed class LocationAssets
 
     /// <summary>The ground's collider boxes.</summary>
     public required List<GroundColliders.Box> GroundBoxes { get; init; }
-    public required List<Mesh> Buildings { get; init; }
+    /// <summary>Building and street-furniture meshes per chunk: detailed for near chunks, plain boxes for far ones.</summary>
+    public required List<(System.Numerics.Vector4 Square, List<Mesh> Near, List<Mesh> Far)> BuildingChunks { get; init; }
+
+    /// <summary>Every detailed building mesh.</summary>
+    public IEnumerable<Mesh> Buildings => BuildingChunks.SelectMany(c => c.Near);
     public required List<Mesh> Water { get; init; }
 
     /// <summary>
@@ -55,8 +59,12 @@ public sealed class LocationAssets
         GroundGeometry.Raster(data.Terrain, cells, ground, water);
         GroundGeometry.Blocks(data, ground);
         GroundGeometry.Streets(data, ground);
-        BuildingGeometry.Buildings(data, BuildingGeometry.ParsePalette(), buildings);
+        var palette = BuildingGeometry.ParsePalette();
+        BuildingGeometry.Buildings(data, palette, buildings);
         BuildingGeometry.Props(data, buildings);
+        var far = new ChunkGrid(data.Info.Sectors, $"{scene} far buildings");
+        BuildingGeometry.FarBuildings(data, palette, far);
+        var farByChunk = far.FinishByChunk().ToDictionary(c => c.Square, c => c.Meshes);
         // On a thread of its own, not the shared pool: the build takes seconds.
         var done = new TaskCompletionSource<(List<NavMeshSector>, List<NavMeshSector>)>(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() =>
@@ -80,12 +88,12 @@ public sealed class LocationAssets
             Data = data,
             Ground = groundMeshes,
             GroundBoxes = GroundColliders.Build(data, cells),
-            Buildings = buildings.Finish().ToList(),
+            BuildingChunks = buildings.FinishByChunk().Select(c => (c.Square, c.Meshes, farByChunk.GetValueOrDefault(c.Square) ?? [])).ToList(),
             Water = water.Finish().ToList(),
             Navigation = navigation,
             BuildMilliseconds = clock.ElapsedMilliseconds,
         };
-        EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");
+        EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count()} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");
         return assets;
     }
 }

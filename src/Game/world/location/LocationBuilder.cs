@@ -11,7 +11,6 @@ using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
-using EngineCamera = Ulvar.Engine.Rendering.Camera;
 
 namespace Brivok.Ulvar.Mission;
 
@@ -27,8 +26,11 @@ public static class LocationBuilder
     public const float EyeHeight = 1.7f;
     public const string TerrainLayer = "Terrain";
 
-    /// <summary>The anchor the fixed camera stands at; the window's --view option changes it for a look elsewhere.</summary>
-    public static string FixedCameraAnchor { get; set; } = StreetViewAnchor;
+    /// <summary>The anchor the hero starts at; the window's --view option changes it for a look elsewhere.</summary>
+    public static string SpawnAnchor { get; set; } = StreetViewAnchor;
+
+    /// <summary>The root object the camera follows until the player core places the hero.</summary>
+    public const string DefaultSpawnPointName = "Default Spawn Point";
     public const string PropLayer = "Default-IgnoreCameraCollision";
 
     public static void Build(Scene scene, string sceneName, bool withDayClock)
@@ -42,9 +44,10 @@ public static class LocationBuilder
         var ground = new SceneObject("Ground") { Layer = terrain };
         foreach (var mesh in assets.Ground) AddRenderer(Child(ground, mesh.Name, terrain), mesh);
         var groundColliders = new SceneObject("Ground Colliders") { Layer = terrain };
+        var groundHolders = new Holders(groundColliders, terrain, data.Info.Sectors);
         foreach (var box in assets.GroundBoxes)
         {
-            var slab = Child(groundColliders, "Ground", terrain);
+            var slab = Child(groundHolders.At(box.Centre), "Ground", terrain);
             slab.Transform.Position = box.Centre;
             slab.AddComponent<BoxCollider>().Size = box.Size;
         }
@@ -53,16 +56,18 @@ public static class LocationBuilder
         var buildings = new SceneObject("Buildings");
         foreach (var mesh in assets.Buildings) AddRenderer(Child(buildings, mesh.Name, Layers.Default), mesh);
         var walls = new SceneObject("Building Colliders");
+        var wallHolders = new Holders(walls, Layers.Default, data.Info.Sectors);
         foreach (var b in data.Buildings)
         {
-            var box = Child(walls, "Box", Layers.Default);
+            var box = Child(wallHolders.At(new Vector3(b.X, 0f, b.Z)), "Box", Layers.Default);
             box.Transform.Position = new Vector3(b.X, b.BaseY + b.Height * 0.5f, b.Z);
             box.AddComponent<BoxCollider>().Size = new Vector3(b.SizeX, b.Height, b.SizeZ);
             if ((b.Flags & BoxRow.NoClimb) != 0) box.Tag = LayersContainer.NoClimbTag;
         }
         var furniture = new SceneObject("Street Furniture") { Layer = props };
-        foreach (var t in data.Trees) Post(furniture, t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
-        foreach (var l in data.Lamps) Post(furniture, l.X, l.Y, l.Z, 0.16f, 6f, props);
+        var postHolders = new Holders(furniture, props, data.Info.Sectors);
+        foreach (var t in data.Trees) Post(postHolders.At(new Vector3(t.X, 0f, t.Z)), t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
+        foreach (var l in data.Lamps) Post(postHolders.At(new Vector3(l.X, 0f, l.Z)), l.X, l.Y, l.Z, 0.16f, 6f, props);
 
         // Water last, so it is drawn over what lies under it.
         var water = new SceneObject("Water") { Layer = 4 };
@@ -106,24 +111,22 @@ public static class LocationBuilder
             anchor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a[3] * MathF.PI / 180f);
         }
 
-        AddFixedCamera(data);
+        AddDefaultSpawnPoint(data);
         EngineLog.Info($"Location '{sceneName}' built in {clock.ElapsedMilliseconds} ms ({data.Buildings.Count} building boxes, {data.Trees.Count + data.Lamps.Count} props).");
     }
 
-    /// <summary>A camera at eye height over the street-view anchor, looking along it; the camera rig replaces it.</summary>
-    private static void AddFixedCamera(LocationData data)
+    /// <summary>
+    /// Where the hero starts until the player core places him: on the spawn anchor, facing along it; from high up
+    /// (an anchor above the roofs) he looks down over them, so the camera behind him does too.
+    /// </summary>
+    private static void AddDefaultSpawnPoint(LocationData data)
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        if (!data.Anchors.TryGetValue(FixedCameraAnchor, out var a) && !data.Anchors.TryGetValue(StreetViewAnchor, out a)) a = [0f, 0f, 0f, 0f];
+        var spawn = new SceneObject(DefaultSpawnPointName);
+        if (!data.Anchors.TryGetValue(SpawnAnchor, out var a) && !data.Anchors.TryGetValue(StreetViewAnchor, out a)) a = [0f, 0f, 0f, 0f];
         float yaw = a[3] * MathF.PI / 180f;
-        var eye = new Vector3(a[0], a[1] + EyeHeight, a[2]);
-        cameraObject.Transform.Position = eye;
-        // From high up, look down over the roofs; at street level, along the street.
-        float down = a[1] > 10f ? -0.42f : -0.06f;
-        cameraObject.Transform.LookAt(eye + new Vector3(MathF.Sin(yaw), down, MathF.Cos(yaw)), Vector3.UnitY);
-        var camera = cameraObject.AddComponent<EngineCamera>();
-        camera.FarClip = 2400f;
-        camera.ClearFlags = CameraClearFlags.Skybox;
+        spawn.Transform.Position = new Vector3(a[0], a[1], a[2]);
+        float down = a[1] > 10f ? -0.42f : 0f;
+        spawn.Transform.Rotation = Maths.LookRotation(Vector3.Normalize(new Vector3(MathF.Sin(yaw), down, MathF.Cos(yaw))));
     }
 
     private static MapPlacesHelper AddPlaces(SceneObject links, LocationData data)
@@ -140,6 +143,29 @@ public static class LocationBuilder
         }
         helper.places = places.ToArray();
         return helper;
+    }
+
+    /// <summary>
+    /// One kinematic body per chunk that the chunk's static boxes hang on as shapes. The physics engine pays for
+    /// every body each step, so thousands of lone static boxes cost milliseconds a frame; a few dozen bodies do not.
+    /// </summary>
+    private sealed class Holders(SceneObject root, int layer, SectorConfigInfo sectors)
+    {
+        private readonly Dictionary<int, SceneObject> chunks = [];
+        private readonly float size = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
+
+        public SceneObject At(Vector3 p)
+        {
+            int i = (int)MathF.Floor((p.X - sectors.MinX) / size), j = (int)MathF.Floor((p.Z - sectors.MinZ) / size);
+            int key = j * 1000 + i;
+            if (chunks.TryGetValue(key, out var holder)) return holder;
+            holder = Child(root, $"{root.Name} {i},{j}", layer);
+            var body = holder.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            chunks[key] = holder;
+            return holder;
+        }
     }
 
     private static SceneObject Child(SceneObject parent, string name, int layer)

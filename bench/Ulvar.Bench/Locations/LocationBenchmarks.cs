@@ -5,7 +5,7 @@ using Brivok.Ulvar.Mission.Generator;
 using Ulvar.Engine;
 using Ulvar.Engine.Scenes;
 
-namespace Ulvar.Bench.World;
+namespace Ulvar.Bench.Locations;
 
 /// <summary>
 /// The city: generating all of it from a seed (target ≤ 2 s), reading and meshing the shipped files, building its
