@@ -3,6 +3,10 @@ namespace Brivok.Ulvar.Global;
 /// <summary>Statistics counters. Saved key names use the member names, so names must not change.</summary>
 public enum GameStatisticsType
 {
+    LevelUp = 200,
+    Walking = 400,
+    Underwater = 412,
+    Jumping = 500,
     SpendMoney = 700,
     SpendGems = 701,
 }

@@ -38,9 +38,13 @@ using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.Player.ExpManager;
+using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Water;
-using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Common.Stats;
 
@@ -383,6 +387,56 @@ public sealed class WiredServicesTests : IDisposable
         Assert.False(loading.IsActive());
         // The rentals service is among the receivers the mission's dialog hands itself to at its start.
         Assert.Contains(mission.GetBeans<ISceneYesNoViewReceiver>(), r => r is Global.RentManager);
+    }
+
+    [Fact]
+    public void The_open_city_places_the_player_at_the_default_place_and_a_returning_player_at_the_nearest_city_place()
+    {
+        System.Numerics.Vector3 firstPosition;
+        using (var world = new GameWorld(SavePath))
+        {
+            world.RunGlobalGame();
+            var mission = world.MissionContext!;
+            Assert.True(mission.IsStarted, mission.StartupFailure?.ToString());
+            var player = Assert.IsType<PlayerManager>(mission.GetBean<IPlayerManager>());
+            var places = PlacesOf(world);
+            Assert.True(places.TryGetMapPlacePoint(PlaceType.Home, out var home));
+            // Placed on the ground under the default place, with the time running again and the camera behind him.
+            firstPosition = player.GetPlayerPosition();
+            Assert.Equal(home!.Position.X, firstPosition.X, 3);
+            Assert.Equal(home.Position.Z, firstPosition.Z, 3);
+            Assert.InRange(firstPosition.Y, home.Position.Y - 3f, home.Position.Y + 3f);
+            Assert.False(world.Bean<ITimeScaleManager>().IsPause());
+            Assert.IsType<DefaultPlayerActor>(mission.GetBean<ICurrentActorProcessor>()!.GetCurrentActor());
+            Assert.Same(player.GetPlayerTransform(), mission.GetBean<ICameraManager>()!.GetFollowTarget());
+            Assert.Equal(CapsulePlayerPresenter.ObjectName, player.GetPlayerTransform()!.SceneObject.Name);
+            // The archetype's maxima, a fresh id the dialer leads to, and a new player at the table's first level.
+            Assert.Equal(100f + world.Bean<IStatsManager>().GetStatValue("Stat/MaxHP"), player.GetPlayerMaxHP());
+            Assert.Equal(player.GetPlayerMaxHP(), player.GetPlayerHP());
+            Assert.True(mission.GetBean<IUniversalDialer>()!.IsIDContainsInAnyManager(player.GetPlayerID()));
+            Assert.Equal(1, world.Bean<IStorageManager>().Lvl);
+            Assert.True(player.IsNewPlayer);
+            // The position is saved every 3 seconds.
+            world.Runtime.StepFrames((int)(PlayerManager.SavePlayerPositionTime / GameWorld.Step) + 5, GameWorld.Step);
+            Assert.Equal(firstPosition, world.Bean<IPreferenceManager>().LoadValue(PlayerManager.LastPlayerPositionKey, System.Numerics.Vector3.Zero));
+        }
+
+        using var again = new GameWorld(SavePath);
+        again.RunGlobalGame();
+        var returning = again.MissionContext!.GetBean<IPlayerManager>()!;
+        var cityPlaces = PlacesOf(again).places
+            .Where(p => p.PlacePoint is not null && p.PlaceType is PlaceType.Ghetto or PlaceType.China or PlaceType.Business or PlaceType.Luxury or PlaceType.Lighthouse)
+            .OrderBy(p => System.Numerics.Vector3.Distance(p.PlacePoint!.Position, firstPosition)).ToList();
+        Assert.Equal(5, cityPlaces.Count);
+        var nearest = cityPlaces[0].PlacePoint!.Position;
+        Assert.Equal(nearest.X, returning.GetPlayerPosition().X, 3);
+        Assert.Equal(nearest.Z, returning.GetPlayerPosition().Z, 3);
+    }
+
+    private static MapPlacesHelper PlacesOf(GameWorld world)
+    {
+        var location = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
+        return location.FindComponent<SceneLinksData>()!.GetSceneLink<MapPlacesHelper>()!;
     }
 
     [Fact]

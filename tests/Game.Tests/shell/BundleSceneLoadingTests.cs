@@ -67,18 +67,12 @@ public class BundleSceneLoadingTests : IDisposable
         return condition();
     }
 
-    private static void LoadMission(ShellWorld world)
-    {
-        world.Scenes.LoadScene("M1", LoadSceneMode.Single);
-        Assert.True(world.Runtime.StepUntil(() => world.LoadedScene("M1") is { IsAwake: true }, 200, ShellWorld.Step));
-    }
-
     [Fact]
     public void ABundleSceneIsRefusedUntilDownloadedThenLoadsWithItsObjectsAndEventsLikeAnyOther()
     {
         Serve();
         using var world = World();
-        LoadMission(world);
+        // Over the menu alone: a mission would place its player in the location, and this one has no map places.
         var log = new SceneEventLog(world.Scenes);
 
         // The refused load has asked for the bundle, and so started its download.
@@ -98,7 +92,7 @@ public class BundleSceneLoadingTests : IDisposable
         var crate = Assert.Single(world.LoadedScene(Arena)!.RootObjects);
         Assert.Equal("crate(Clone)", crate.Name);
         Assert.Equal(new Vector3(1, 0, 2), crate.Transform.Position);
-        Assert.Equal("M1", world.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(BaseScene.Menu, world.Runtime.Scenes.ActiveScene!.Name);
         // Taken out of its bundles, which are let go once the scene has loaded.
         Assert.Null(Resources(world).SceneBundles[0].LoadedBundle);
         Assert.Null(Resources(world).ContentBundles[0].LoadedBundle);

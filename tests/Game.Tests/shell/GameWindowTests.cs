@@ -33,12 +33,13 @@ public class GameWindowTests
         // The city's many faces compress far worse than the plain menu panel.
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
 
-        // The fixed camera stands in the street: sky at the top of the picture, the road's grey low in the middle.
+        // The camera stands behind the hero at street level: sky at the top of the picture, the ground low in the middle
+        // (the road's grey or the pavement's stone).
         var street = PngImage.Load(screenshot);
         int sky = Enumerable.Range(0, street.Width).Count(x => IsSky(street[x, 4]));
         Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
         var road = street[street.Width / 2, street.Height * 9 / 10];
-        Assert.True(IsGrey(road) && road.R is > 40 and < 130, $"the road below the middle is {road}");
+        Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 40 and < 170, $"the ground below the middle is {road}");
     }
 
     [Fact]

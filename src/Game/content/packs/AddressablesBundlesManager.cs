@@ -4,7 +4,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Mission;
-using Brivok.Ulvar.Player;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Routines;

@@ -1,7 +1,7 @@
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>
-/// The stamina costs of a body, read by the player core on each archetype change. The cost entries come with the
-/// player core; until then the table is empty and the player core's own costs hold.
-/// </summary>
-public sealed class PlayerStaminaConfig;
+/// <summary>The stamina costs of a body, read by the player manager on each stats recalculation.</summary>
+public sealed class PlayerStaminaConfig
+{
+    public List<StaminaCost> staminaConfigs = [];
+}

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using System.Numerics;
 using Brivok.Ulvar.Common.MessagePanel;
@@ -46,6 +47,8 @@ public static class MissionPlaceholderScene
         });
         var cameraConfigs = ThirdPersonCameraConfigs.LoadDefault();
         table.Configure<CameraManager>(scene, manager => CameraRig.Build(manager, cameraConfigs));
+        // Until the player's body comes, a capsule stands for him.
+        table.Configure<PlayerManager>(scene, manager => CapsulePlayerPresenter.Create(manager.Transform));
         BuildSceneCanvas();
         table.AddContexts(scene, _ => null);
     }

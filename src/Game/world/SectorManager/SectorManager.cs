@@ -315,7 +315,12 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
         forceUpdate = true;
     }
 
-    public void UpdateActiveSectorsNow() => sectorUpdateProc?.CallTick(resetTimer: true);
+    public void UpdateActiveSectorsNow()
+    {
+        // A teleport inside one step shows no speed, so the rebuild is forced.
+        forceUpdate = true;
+        sectorUpdateProc?.CallTick(resetTimer: true);
+    }
 
     public bool IsGameZone(Vector3 playerPosition) => Config.IsGameZone(playerPosition);
 

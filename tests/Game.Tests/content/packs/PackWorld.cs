@@ -7,7 +7,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Mission;
-using Brivok.Ulvar.Player;
+using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
@@ -131,26 +131,6 @@ internal sealed class FakeGameModes : Behaviour, IGameModeManager
     public void PopOverrideSpawnPosition(out Vector3 position, out Quaternion rotation) => throw new NotSupportedException();
 
     public bool PeekOverrideSpawnPosition() => false;
-}
-
-internal sealed class FakePlayer : Behaviour, IPlayerManager
-{
-    public int Level;
-    private readonly EventController<PlayerEvent, PlayerEventParametrs> events = new(null, false);
-
-    public int GetPlayerSpawnLevel() => Level;
-
-    public void LevelUp(int level)
-    {
-        Level = level;
-        events.RaiseEvent<SpawnLevelUpEvent>(new PlayerEventParametrs(level));
-    }
-
-    public void AddListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
-        events.AddListener<E>(action, eventContextType);
-
-    public void RemoveListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
-        events.RemoveListener<E>(action, eventContextType);
 }
 
 internal sealed class FakeStorage : Behaviour, IStorageManager

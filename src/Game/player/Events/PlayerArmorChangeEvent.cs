@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Player;
+
+/// <summary>Armour changed by an amount other than zero.</summary>
+public sealed class PlayerArmorChangeEvent : PlayerEvent;

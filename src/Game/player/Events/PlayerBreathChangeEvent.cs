@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Player;
+
+/// <summary>Breath changed.</summary>
+public sealed class PlayerBreathChangeEvent : PlayerEvent;

@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Player;
+
+/// <summary>Health changed or its maximum was recomputed.</summary>
+public sealed class PlayerHPChangeEvent : PlayerEvent;

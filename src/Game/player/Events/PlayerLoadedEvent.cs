@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Player;
+
+/// <summary>The player has been placed in a loaded location.</summary>
+public sealed class PlayerLoadedEvent : PlayerEvent;

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.Player;
+
+/// <summary>
+/// The one player character of a mission: its runtime id, body and vitals, and the events about them. Questions
+/// about what the character is doing go on to the current actor.
+/// </summary>
+public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParametrs>, IDialableManager, IBean
+{
+    IPlayerPresenter? GetCurrentPlayerPresenter();
+
+    Transform? GetPlayerTransform();
+
+    Vector3 GetPlayerPosition();
+
+    Vector3 GetPlayerVelocity();
+
+    Vector3 GetNPCTargetOffset();
+
+    void HealPlayer(float amount);
+
+    bool IsEnoughStaminaForAction(StaminaActionType actionType);
+
+    bool IsEnoughBreathForAction(BreathActionType actionType);
+
+    void ConfirmStaminaAction(StaminaActionType actionType);
+
+    void ConfirmBreathAction(BreathActionType actionType);
+
+    float GetPlayerHP();
+
+    float GetPlayerMaxHP();
+
+    float GetPlayerArmor();
+
+    float GetPlayerMaxArmor();
+
+    float GetPlayerStamina();
+
+    float GetPlayerBreath();
+
+    float GetPlayerMaxBreath();
+
+    float GetPlayerMaxStamina();
+
+    void AddArmor(float amount);
+
+    void AddStamina(float amount);
+
+    PlayerGameCondition PlayerCurrentCondition();
+
+    void PresenterEnterInTrigger(Collider collider, Actor.CollisionSensorType sensor);
+
+    void PresenterExitFromTrigger(Collider collider, Actor.CollisionSensorType sensor);
+
+    void PresenterRedress();
+
+    int GetPlayerID();
+
+    bool IsCarIDPlayer(int id);
+
+    bool IsPlayerCarDrive();
+
+    /// <summary>Health is frozen while any holder holds it.</summary>
+    void FreezeHp(object holder, bool freeze);
+
+    void FreezeStamina(bool freeze);
+
+    void ApplyGodModeEffect();
+
+    bool Immortal();
+
+    bool IsUnderWater();
+
+    void PlayersVehicleHPChange(float currentVehicleHP, float maxVehicleHP, bool inVehicle);
+
+    int GetHitProbability();
+
+    void SetSlowing(float slowingValue);
+
+    void ResetSlowing();
+
+    bool IsPlayerTransformer();
+
+    bool CanUseMetro();
+
+    EffectSize GetPlayerEffectSize();
+
+    bool GetPlayerVehicleID(out int vehicleId);
+
+    void ArchetypeChanged(string archetypeName);
+
+    void UpdateTransformerArchetypeState(PlayerDamageReduceConfig damageReduceConfig, float transformerMaxHealth);
+
+    int GetPlayerSpawnLevel();
+
+    void ActivateMaxLevelCheat(int value);
+
+    void ActivateSetCustomPlayerLevel(int value);
+}

@@ -1,0 +1,12 @@
+using Brivok.Bindery.Core;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>The transformer robots of the city.</summary>
+public interface ITransformerManager : IBean
+{
+    bool IsTransformer(int id);
+
+    /// <summary>Lets that transformer act on its own.</summary>
+    void MakeSmart(int id);
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Global.AddressablesBundleManager.Tests;
+
+/// <summary>A player whose spawn level the test sets and raises; the pack manager asks nothing else of him.</summary>
+internal sealed class FakePlayer : Behaviour, IPlayerManager
+{
+    public int Level;
+    private readonly EventController<PlayerEvent, PlayerEventParametrs> events = new(null, false);
+
+    public int GetPlayerSpawnLevel() => Level;
+
+    public void LevelUp(int level)
+    {
+        Level = level;
+        events.RaiseEvent<SpawnLevelUpEvent>(new PlayerEventParametrs { SpawnLevelUpEventParameters = new SpawnLevelUpParameters { NewLevel = level } });
+    }
+
+    public void AddListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
+        events.AddListener<E>(action, eventContextType);
+
+    public void RemoveListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
+        events.RemoveListener<E>(action, eventContextType);
+
+    public IPlayerPresenter? GetCurrentPlayerPresenter() => throw new NotSupportedException();
+
+    public Transform? GetPlayerTransform() => throw new NotSupportedException();
+
+    public Vector3 GetPlayerPosition() => throw new NotSupportedException();
+
+    public Vector3 GetPlayerVelocity() => throw new NotSupportedException();
+
+    public Vector3 GetNPCTargetOffset() => throw new NotSupportedException();
+
+    public void HealPlayer(float amount) => throw new NotSupportedException();
+
+    public bool IsEnoughStaminaForAction(StaminaActionType actionType) => throw new NotSupportedException();
+
+    public bool IsEnoughBreathForAction(BreathActionType actionType) => throw new NotSupportedException();
+
+    public void ConfirmStaminaAction(StaminaActionType actionType) => throw new NotSupportedException();
+
+    public void ConfirmBreathAction(BreathActionType actionType) => throw new NotSupportedException();
+
+    public float GetPlayerHP() => throw new NotSupportedException();
+
+    public float GetPlayerMaxHP() => throw new NotSupportedException();
+
+    public float GetPlayerArmor() => throw new NotSupportedException();
+
+    public float GetPlayerMaxArmor() => throw new NotSupportedException();
+
+    public float GetPlayerStamina() => throw new NotSupportedException();
+
+    public float GetPlayerBreath() => throw new NotSupportedException();
+
+    public float GetPlayerMaxBreath() => throw new NotSupportedException();
+
+    public float GetPlayerMaxStamina() => throw new NotSupportedException();
+
+    public void AddArmor(float amount) => throw new NotSupportedException();
+
+    public void AddStamina(float amount) => throw new NotSupportedException();
+
+    public PlayerGameCondition PlayerCurrentCondition() => throw new NotSupportedException();
+
+    public void PresenterEnterInTrigger(Collider collider, CollisionSensorType sensor) => throw new NotSupportedException();
+
+    public void PresenterExitFromTrigger(Collider collider, CollisionSensorType sensor) => throw new NotSupportedException();
+
+    public void PresenterRedress() => throw new NotSupportedException();
+
+    public int GetPlayerID() => throw new NotSupportedException();
+
+    public bool IsCarIDPlayer(int id) => throw new NotSupportedException();
+
+    public bool IsPlayerCarDrive() => throw new NotSupportedException();
+
+    public void FreezeHp(object holder, bool freeze) => throw new NotSupportedException();
+
+    public void FreezeStamina(bool freeze) => throw new NotSupportedException();
+
+    public void ApplyGodModeEffect() => throw new NotSupportedException();
+
+    public bool Immortal() => throw new NotSupportedException();
+
+    public bool IsUnderWater() => throw new NotSupportedException();
+
+    public void PlayersVehicleHPChange(float currentVehicleHP, float maxVehicleHP, bool inVehicle) => throw new NotSupportedException();
+
+    public int GetHitProbability() => throw new NotSupportedException();
+
+    public void SetSlowing(float slowingValue) => throw new NotSupportedException();
+
+    public void ResetSlowing() => throw new NotSupportedException();
+
+    public bool IsPlayerTransformer() => throw new NotSupportedException();
+
+    public bool CanUseMetro() => throw new NotSupportedException();
+
+    public EffectSize GetPlayerEffectSize() => throw new NotSupportedException();
+
+    public bool GetPlayerVehicleID(out int vehicleId) => throw new NotSupportedException();
+
+    public void ArchetypeChanged(string archetypeName) => throw new NotSupportedException();
+
+    public void UpdateTransformerArchetypeState(PlayerDamageReduceConfig damageReduceConfig, float transformerMaxHealth) => throw new NotSupportedException();
+
+    public void ActivateMaxLevelCheat(int value) => throw new NotSupportedException();
+
+    public void ActivateSetCustomPlayerLevel(int value) => throw new NotSupportedException();
+
+    public bool IsContainsParentId(int id) => throw new NotSupportedException();
+
+    public bool GetChildrensIds(int id, out List<int>? childrenIds) => throw new NotSupportedException();
+
+    public bool IsContainsChildId(int id) => throw new NotSupportedException();
+
+    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => throw new NotSupportedException();
+}

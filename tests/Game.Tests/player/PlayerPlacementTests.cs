@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Bindery.Core.Tests;
+using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Integration;
+
+namespace Brivok.Ulvar.Tests.Player;
+
+public sealed class PlayerPlacementTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-placement-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_pending_spawn_pose_of_the_game_mode_wins_over_the_places_and_is_used_up()
+    {
+        using var world = new GameWorld(Path.Combine(folder, "prefs.json"));
+        var modes = world.Bean<IGameModeManager>();
+        var pose = new Vector3(12f, 40f, -7f);
+        modes.PushOverrideSpawnPosition(pose, Quaternion.Identity);
+        world.RunGlobalGame();
+        var player = world.MissionContext!.GetBean<IPlayerManager>()!;
+        Assert.Equal(pose, player.GetPlayerPosition());
+        Assert.False(modes.PeekOverrideSpawnPosition());
+    }
+
+    [Fact]
+    public void A_player_manager_without_a_body_under_it_cannot_start()
+    {
+        using var world = new DiWorld(throwOnCallbackError: false);
+        SceneContext? context = null;
+        world.Register("Mission", _ => context = DiWorld.Context<SceneContext>(DiWorld.Beans("Player", typeof(PlayerManager))));
+        Exception? thrown = null;
+        try { world.Load("Mission"); }
+        catch (Exception e) { thrown = e; }
+        var failure = thrown ?? context!.StartupFailure;
+        Assert.NotNull(failure);
+        Assert.Contains("Not found any player presenters.", failure!.ToString());
+    }
+}
