@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.Map;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Lighting;
@@ -127,6 +129,9 @@ public static class LocationBuilder
         spawn.Transform.Position = new Vector3(a[0], a[1], a[2]);
         float down = a[1] > 10f ? -0.42f : 0f;
         spawn.Transform.Rotation = Maths.LookRotation(Vector3.Normalize(new Vector3(MathF.Sin(yaw), down, MathF.Cos(yaw))));
+        // A look from another anchor (the window's --view option) places the hero there instead of at his map place.
+        if (SpawnAnchor != StreetViewAnchor && data.Anchors.ContainsKey(SpawnAnchor))
+            GlobalContext.Current?.GetBean<IGameModeManager>()?.PushOverrideSpawnPosition(spawn.Transform.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
     }
 
     private static MapPlacesHelper AddPlaces(SceneObject links, LocationData data)
