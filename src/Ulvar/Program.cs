@@ -16,6 +16,13 @@ public static class Program
 {
     public const string PressContinueOption = "--press-continue";
     public const string QuitAtOption = "--quit-at";
+    public const string PressEscapeOption = "--press-escape";
+
+    /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
+    public const string ScriptedLookOption = "--scripted-look";
+    public const string ScriptedWallOption = "--scripted-wall";
+    public const string GenerateLocationOption = "--generate-location";
+    public const string ViewOption = "--view";
 
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
@@ -29,13 +36,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt, quitAt;
+        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt;
         bool scriptedAd;
         int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out scriptedAd, out scriptedMenu);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -72,6 +80,14 @@ public static class Program
             var clicker = script.AddComponent<ScriptedContinue>();
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
+            if (lookAt > 0 || wallAt > 0)
+            {
+                var camera = script.AddComponent<ScriptedCamera>();
+                camera.Device = clicker.Device;
+                camera.LookFrame = lookAt;
+                camera.WallFrame = wallAt;
+            }
+            clicker.EscapeFrame = pressEscapeAt;
             ScriptedRewardedAd? ad = null;
             if (scriptedAd)
             {
@@ -100,15 +116,24 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out bool scriptedAd, out int scriptedMenu)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt)
     {
+        lookAt = 0;
+        wallAt = 0;
         pressContinueAt = 0;
         quitAt = 0;
+        pressEscapeAt = 0;
         scriptedAd = false;
         scriptedMenu = 0;
         var rest = new List<string>(args.Length);
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == ViewOption && i + 1 < args.Length)
+            {
+                // Where the hero starts: a named anchor of the location's data.
+                Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
+                continue;
+            }
             if (args[i] == ScriptedRewardedAdOption)
                 scriptedAd = true;
             else if (args[i] == ScriptedMenuOption)
@@ -117,13 +142,23 @@ public static class Program
                 scriptedMenu = 2;
             else if (args[i] == PressContinueOption)
                 pressContinueAt = FrameAfter(args, ref i, "the frame to click \"CONTINUE\" at");
+            else if (args[i] == PressEscapeOption)
+                pressEscapeAt = FrameAfter(args, ref i, "the frame to press Escape at");
             else if (args[i] == QuitAtOption)
                 quitAt = FrameAfter(args, ref i, "the frame to quit at");
+            else if (args[i] == ScriptedLookOption)
+                lookAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dragging the mouse");
+            else if (args[i] == ScriptedWallOption)
+                wallAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before backing it against a wall");
             else
                 rest.Add(args[i]);
         }
+        if ((lookAt > 0 || wallAt > 0) && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
+        if (pressEscapeAt > 0 && pressContinueAt <= 0)
+            throw new ArgumentException($"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs {PressContinueOption}.");
         if (scriptedMenu > 0 && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedMenuOption} opens the menu over the city, so it needs {PressContinueOption} to get there.");
         return rest;

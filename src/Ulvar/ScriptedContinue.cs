@@ -10,7 +10,7 @@ namespace Ulvar;
 
 /// <summary>
 /// For unattended runs (tests, demos): clicks the menu's Play tab with a simulated mouse at a given frame (pressed and released within one frame), then reports once
-/// the mission's context has started and its location has loaded.
+/// the mission's context has started and its location has loaded; it can also press Escape at a given frame.
 /// </summary>
 public sealed class ScriptedContinue : Behaviour
 {
@@ -18,6 +18,9 @@ public sealed class ScriptedContinue : Behaviour
 
     public SimulatedInput? Device;
     public int ClickFrame = 30;
+
+    /// <summary>The frame to press Escape at (released the frame after); 0 for none.</summary>
+    public int EscapeFrame;
 
     private int frame;
     private bool reported;
@@ -34,6 +37,8 @@ public sealed class ScriptedContinue : Behaviour
             Device.PressMouse();
             Device.ReleaseMouse();
         }
+        if (EscapeFrame > 0 && frame == EscapeFrame) Device.Press(Key.Escape);
+        if (EscapeFrame > 0 && frame == EscapeFrame + 1) Device.Release(Key.Escape);
         if (frame > ClickFrame + 2 && !reported) ReportWhenPlaying();
     }
 

@@ -1,5 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Common.YesNo;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.MainUIPanel;
 using Ulvar.Engine;
@@ -70,7 +71,7 @@ public sealed class ScriptedMenu : Behaviour
             case 3:
                 if (global.GetBean<YesNoView>() is not { IsOpened: true } dialog || !Held()) return;
                 EngineLog.Info(QuitMessage);
-                Click(dialog.firstButton);
+                Click(dialog.firstButtonStaff.Button);
                 step = 4;
                 break;
         }

@@ -69,6 +69,19 @@ public sealed partial class NavMesh
         Compile();
     }
 
+    /// <summary>Puts many sectors in at once, compiling the mesh once rather than after each.</summary>
+    public void SetSectors(IEnumerable<NavMeshSector> list)
+    {
+        foreach (var sector in list)
+        {
+            if (sector.Settings.AgentTypeId != AgentTypeId)
+                throw new ArgumentException($"Sector {sector.Id} was built for agent type {sector.Settings.AgentTypeId}, not {AgentTypeId}.");
+            sectors[sector.Id] = sector;
+            baseSectors[sector.Id] = sector;
+        }
+        Compile();
+    }
+
     public bool RemoveSector(int sectorId)
     {
         baseSectors.Remove(sectorId);
@@ -124,9 +137,21 @@ public sealed partial class NavMesh
                 perPoly[gp] = l;
             }
         }
-        for (int a = 0; a < list.Length; a++)
-            for (int b = a + 1; b < list.Length; b++)
-                JoinSectors(list[a], offsets[a], list[b], offsets[b], perPoly);
+        // Only sectors whose x ranges meet can touch: sweep them in order of their left edge.
+        // The pairs are joined in index order, as a plain double loop would, so links keep their order.
+        var byLeft = Enumerable.Range(0, list.Length).OrderBy(i => list[i].MinX).ThenBy(i => i).ToArray();
+        var pairs = new List<(int A, int B)>();
+        for (int ia = 0; ia < byLeft.Length; ia++)
+        {
+            int a = byLeft[ia];
+            for (int ib = ia + 1; ib < byLeft.Length && list[byLeft[ib]].MinX <= list[a].MaxX + 1e-3f; ib++)
+            {
+                int b = byLeft[ib];
+                pairs.Add(a < b ? (a, b) : (b, a));
+            }
+        }
+        pairs.Sort();
+        foreach (var (a, b) in pairs) JoinSectors(list[a], offsets[a], list[b], offsets[b], perPoly);
 
         var links = new List<NavLink>();
         for (int i = 0; i < total; i++)

@@ -38,6 +38,9 @@ using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Water;
+using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Common.Stats;
 
@@ -83,7 +86,8 @@ public sealed class WiredServicesTests : IDisposable
     [
         typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
-        typeof(ICameraManager), typeof(ISceneCanvas), typeof(IPanelManager),
+        typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
+        typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
     ];
 
     [Theory]
@@ -360,13 +364,33 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_dialogs_and_the_loading_screen_are_placed_in_the_menu_and_every_mission()
+    {
+        using var world = new GameWorld(SavePath);
+        Assert.IsType<Common.MessagePanel.MenuMessageView>(world.Bean<Common.MessagePanel.IMessageView>());
+        var loading = world.Bean<Global.Loading.ILoadingView>();
+        Assert.IsType<Global.Loading.LoadingView>(loading);
+        Assert.False(loading.IsActive());
+        world.RunGlobalGame();
+
+        var mission = world.MissionContext!;
+        var dialog = mission.GetBean<ISceneYesNoView>();
+        Assert.IsType<Common.YesNo.SceneYesNoView>(dialog);
+        Assert.IsType<Common.MessagePanel.SceneMessageView>(mission.GetBean<Common.MessagePanel.IMessageView>());
+        // The location has loaded, so the mission's stand-in has closed the loading screen.
+        Assert.False(loading.IsActive());
+        // The rentals service is among the receivers the mission's dialog hands itself to at its start.
+        Assert.Contains(mission.GetBeans<ISceneYesNoViewReceiver>(), r => r is Global.RentManager);
+    }
+
+    [Fact]
     public void The_city_and_the_notification_cards_draw_ids_from_one_source_and_the_menu_comes_back_over_the_city()
     {
         using var world = new GameWorld(SavePath);
         var home = world.Bean<Global.MainUIPanel.MainUIView>();
         Assert.True(home.IsOpen);
         // The dialog is a popup of the menu, switched off until asked.
-        Assert.IsType<Global.CanvasManager.YesNoView>(world.Bean<IYesNoView>());
+        Assert.IsType<Common.YesNo.YesNoView>(world.Bean<IYesNoView>());
         world.RunGlobalGame();
 
         // One counter for the run: the mission's id source is the global one.
@@ -382,6 +406,54 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+
+    [Fact]
+    public void In_the_open_city_the_camera_follows_the_spawn_point_from_behind_at_street_level_and_keeps_its_options()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var manager = Assert.IsType<CameraManager>(world.MissionContext!.GetBean<ICameraManager>());
+        // The game camera is off until the game view is shown.
+        Assert.False(manager.GetCameraState());
+        var canvases = world.Bean<ICanvasManager>();
+        canvases.OpenSceneView();
+        world.Runtime.StepFrames(10, GameWorld.Step);
+
+        var target = manager.GetFollowTarget();
+        Assert.NotNull(target);
+        var camera = manager.CurrentNearCamera();
+        Assert.Same(camera, global::Ulvar.Engine.Rendering.Camera.Main);
+        var toTarget = target!.Position - camera.Transform.Position;
+        Assert.InRange(camera.Transform.Position.Y, 0.5f, 4f);
+        Assert.True(global::System.Numerics.Vector3.Dot(camera.Transform.Forward, global::System.Numerics.Vector3.Normalize(toTarget)) > 0.8f);
+        Assert.True(manager.IsInCameraFrustum(target.Position + global::System.Numerics.Vector3.UnitY));
+        // The clip distances come from the quality preset; the far camera takes over 20 m before the end.
+        Assert.Equal(world.Bean<IQualityManager>().GetMaxFarClipPlane(), camera.FarClip);
+        Assert.Equal(camera.FarClip - CameraManager.LowCityCameraNearClipDifference, manager.CurrentFarCamera().NearClip);
+
+        // The mouse and the right stick feed the look channels.
+        var input = world.Bean<IInputManager>();
+        input.RaiseInputEvent(InputType.Horizontal, 0.5f);
+        Assert.Equal(0.5f * CameraManager.DefaultCameraSensitivityValue, manager.LookInput.X);
+
+        var prefs = world.Bean<IPreferenceManager>();
+        foreach (var (asked, kept) in new[] { (3f, 2.375f), (0.5f, 0.875f), (1.5f, 1.5f) })
+        {
+            manager.SetCameraSensitivity(asked);
+            Assert.Equal(kept, manager.GetCameraSensitivity());
+            Assert.Equal(kept, prefs.LoadValue(CameraManager.CameraSensitivityKey, -1f));
+        }
+
+        // The options screen writes the options while the menu pauses the game; the camera reads them when it ends.
+        canvases.OpenGlobalView(GlobalView.Menu);
+        Assert.False(manager.GetCameraState());
+        prefs.SaveValue(CameraManager.CameraSensitivityKey, 2.2f);
+        prefs.SaveValue(CameraManager.UseAimAssistKey, false);
+        canvases.OpenSceneView();
+        Assert.True(manager.GetCameraState());
+        Assert.Equal(2.2f, manager.GetCameraSensitivity());
+        Assert.False(manager.UseAimAssist);
+    }
 
     [Fact]
     public void In_the_open_city_the_remote_configuration_has_loaded_and_a_rewarded_ad_plays_to_its_end()

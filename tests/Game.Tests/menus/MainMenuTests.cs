@@ -8,6 +8,7 @@ using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Common.BackButton;
+using Brivok.Ulvar.Common.YesNo;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Tests.Shell;
@@ -163,11 +164,11 @@ public sealed class MainMenuTests : IDisposable
 
         var dialog = Bean<YesNoView>();
         Assert.True(dialog.IsOpened);
-        Assert.Equal("DO YOU WANT TO QUIT?", dialog.message!.Value);
-        Assert.Equal("YES", dialog.firstButtonText!.Value);
-        Assert.Equal("NO", dialog.secondButtonText!.Value);
+        Assert.Equal("DO YOU WANT TO QUIT?", dialog.messageText!.Value);
+        Assert.Equal("YES", dialog.firstButtonStaff.ButtonText!.Value);
+        Assert.Equal("NO", dialog.secondButtonStaff.ButtonText!.Value);
 
-        dialog.OnFirst();
+        dialog.FirstButtonClick();
         Assert.True(quit);
         Assert.False(dialog.IsOpened);
         Assert.True(world.Panel.IsOpen);
@@ -181,11 +182,11 @@ public sealed class MainMenuTests : IDisposable
         controller.RestartCurrentQuest();
         Assert.Equal(("RESTART", "RestartQuest"), (dialog.Config!.FirstButtonConfig.ButtonTextKey, dialog.Config.MessageKey));
         Assert.True(dialog.Config.SecondButtonConfig.IsHighlight);
-        dialog.OnSecond();
+        dialog.SecondButtonClick();
         controller.AbortCurrentQuest();
         Assert.Equal(("ABORT", "AbortQuest"), (dialog.Config!.FirstButtonConfig.ButtonTextKey, dialog.Config.MessageKey));
         // Without a quest running, confirming changes nothing.
-        dialog.OnFirst();
+        dialog.FirstButtonClick();
         Assert.True(world.Panel.IsOpen);
     }
 

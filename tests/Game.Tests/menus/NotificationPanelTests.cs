@@ -113,7 +113,7 @@ public sealed class NotificationPanelTests : IDisposable
         Post(GameNotificationPriority.Survival, "Police");
         Assert.Empty(panel.Showed);
 
-        world.Global.GetBean<Global.CanvasManager.YesNoView>()!.OnSecond();
+        world.Global.GetBean<Common.YesNo.YesNoView>()!.SecondButtonClick();
         Assert.Equal(3, panel.Showed.Count);
         Assert.Equal("Police", view.nameText!.Value);
     }

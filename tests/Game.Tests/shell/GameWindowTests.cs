@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Tests.Support;
+using Raylib_cs;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -31,6 +32,79 @@ public class GameWindowTests
         Assert.DoesNotContain("[Error]", log);
         // The city's many faces compress far worse than the plain menu panel.
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
+
+        // The fixed camera stands in the street: sky at the top of the picture, the road's grey low in the middle.
+        var street = PngImage.Load(screenshot);
+        int sky = Enumerable.Range(0, street.Width).Count(x => IsSky(street[x, 4]));
+        Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
+        var road = street[street.Width / 2, street.Height * 9 / 10];
+        Assert.True(IsGrey(road) && road.R is > 40 and < 130, $"the road below the middle is {road}");
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_after_continue_and_escape_in_the_city_opens_the_menu_over_it()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("shell-window-loading");
+        // 90 frames after the click at 120 per second is within the mission's 1.5 s loading hold.
+        var loading = data.PathOf("loading.png");
+        var first = UlvarProcess.Run(["--press-continue", "20", "--screenshot", loading, "--frames", "110", "--fps", "120"], dataHome: data.Path);
+        var firstLog = first.Errors + first.Output;
+        output.WriteLine(firstLog);
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{firstLog}");
+        Assert.DoesNotContain("[Error]", firstLog);
+
+        var menu = data.PathOf("menu.png");
+        var second = UlvarProcess.Run(["--press-continue", "20", "--press-escape", "500", "--screenshot", menu, "--frames", "540", "--fps", "120"], dataHome: data.Path);
+        var secondLog = second.Errors + second.Output;
+        output.WriteLine(secondLog);
+        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{secondLog}");
+        Assert.Contains("Play started", secondLog);
+        Assert.DoesNotContain("[Error]", secondLog);
+
+        // The loading screen: black above the bar, the bar's blue fill, the hint under it.
+        var shot = Raylib.LoadImage(loading);
+        try
+        {
+            int black = 0, samples = 0;
+            for (int y = 80; y < 500; y += 20)
+                for (int x = 0; x < 1280; x += 20, samples++)
+                    if (Raylib.GetImageColor(shot, x, y) is { R: < 8, G: < 8, B: < 8 }) black++;
+            Assert.True(black == samples, $"{samples - black} of {samples} points above the bar are not black");
+            var fill = Raylib.GetImageColor(shot, 260, 613);
+            Assert.True(fill.B > 150 && fill.R < 120, $"the bar's start is ({fill.R}, {fill.G}, {fill.B}), not its blue fill");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+
+        // The menu's blue "CONTINUE" in the middle, the city around it.
+        shot = Raylib.LoadImage(menu);
+        try
+        {
+            var button = Raylib.GetImageColor(shot, 640, 400);
+            Assert.True(button.B > 150 && button.R < 120, $"the middle of the menu is ({button.R}, {button.G}, {button.B}), not its blue button");
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < 720; y += 16)
+                for (int x = 0; x < 1280; x += 16)
+                {
+                    // Beside the panel only.
+                    if (x is > 370 and < 910 && y is > 170 and < 550) continue;
+                    var c = Raylib.GetImageColor(shot, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count >= 15, $"only {colours.Count} colours beside the menu: the city is not under it");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
     }
 
     // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the
@@ -77,4 +151,48 @@ public class GameWindowTests
         Assert.Contains("[Error] " + message, log);
         Assert.DoesNotContain("Unhandled exception", log);
     }
+
+    [Fact]
+    public void FromAboveTheCoreTheCityShowsManyFacadesAndTheHarbour()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+        using var data = new TempFolder("city-window");
+        var core = Shot(data, "core.png", "view/core/150");
+        // Many facade colours, and the harbour's blue below the horizon.
+        var colours = new Dictionary<(int, int, int), int>();
+        int water = 0;
+        for (int y = core.Height / 5; y < core.Height; y += 2)
+            for (int x = 0; x < core.Width; x += 2)
+            {
+                var p = core[x, y];
+                if (IsWater(p)) water++;
+                if (IsSky(p) || IsWater(p) || IsGrey(p)) continue;
+                var key = (p.R / 24, p.G / 24, p.B / 24);
+                colours[key] = colours.GetValueOrDefault(key) + 1;
+            }
+        int facades = colours.Count(c => c.Value >= 40);
+        output.WriteLine($"{facades} colours, {water} water pixels");
+        Assert.True(facades >= 6, $"only {facades} facade colours from above the core");
+        Assert.True(water > 300, $"only {water} water pixels from above the core");
+    }
+
+    private PngImage Shot(TempFolder data, string name, string view)
+    {
+        var path = data.PathOf(name);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--screenshot", path, "--frames", "450"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        return PngImage.Load(path);
+    }
+
+    private static bool IsSky((int R, int G, int B) p) => p.B > 180 && p.B > p.R + 60 && p.G > 110;
+
+    private static bool IsWater((int R, int G, int B) p) => p.B is > 70 and < 190 && p.B > p.R + 35 && p.B > p.G + 10 && p.R < 90;
+
+    private static bool IsGrey((int R, int G, int B) p) => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14;
 }

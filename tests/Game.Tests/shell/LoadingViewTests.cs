@@ -1,11 +1,13 @@
 using Brivok.Bindery.Core;
 using Brivok.Bindery.Core.Tests;
+using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Loading;
 using Brivok.Ulvar.Global.LoadScene;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Scenes;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Tests.Shell;
 
@@ -32,6 +34,15 @@ public class LoadingViewTests
         public void Close() => IsOpened = false;
 
         public bool IsActive() => IsOpened;
+
+        public void SetContent(UITexture? background, UITexture? item, string itemName, string itemDescription) { }
+        public void OnFocus() { }
+        public void OnFocusLost() { }
+        public IUIController? GetCurrentController() => null;
+        public SceneObject? GetGameObject() => null;
+        public ViewType GetViewType() => ViewType.PopUp;
+        public bool IsOverlapFocus() => true;
+        public void ResetInputCallers() { }
     }
 
     /// <summary>Marks when its scene was activated.</summary>

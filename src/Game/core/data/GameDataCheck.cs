@@ -9,6 +9,7 @@ using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using Ulvar.Engine.Input;
 
 namespace Brivok.Ulvar.Common.Data;
@@ -51,6 +52,7 @@ public static class GameDataCheck
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
         PlatformStandInSettings.LoadDefaults(dataFolder);
         StoreCatalogue.LoadFrom(dataFolder);
+        ThirdPersonCameraConfigs.LoadFrom(dataFolder);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>

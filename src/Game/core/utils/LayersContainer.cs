@@ -34,6 +34,8 @@ public static class LayersContainer
 
     static LayersContainer()
     {
+        // The masks are only as good as the layer table: make sure it is defined, whoever asks first.
+        GameLayers.DefineNames();
         var masks = LayerMasks.From(Layers.NameToLayer);
         PedestrianCheckSpawnLayers = masks.PedestrianCheckSpawnLayers;
         PedestrianObstacleLayers = masks.PedestrianObstacleLayers;

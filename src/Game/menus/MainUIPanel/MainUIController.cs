@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Common.YesNo;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine;

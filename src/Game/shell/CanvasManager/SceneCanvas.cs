@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 

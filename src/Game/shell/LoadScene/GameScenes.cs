@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine.Scenes;
 
@@ -10,6 +11,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         options ??= new GameSceneOptions();
+        // Layer names first: the shared layer masks are computed from them on first use.
+        GameLayers.Apply();
         foreach (var container in options.Scenes.Scenes)
         {
             var name = container.SceneName;
@@ -25,7 +28,7 @@ public static class GameScenes
                     scenes.Register(name, scene => MissionPlaceholderScene.Build(scene, options));
                     break;
                 case SceneType.Location:
-                    scenes.Register(name, scene => LocationPlaceholderScene.Build(scene, container));
+                    scenes.Register(name, scene => LocationSceneBuilder.Build(scene, container));
                     break;
                 case SceneType.Shop:
                     scenes.Register(name, _ => { });

@@ -4,8 +4,12 @@ using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using System.Numerics;
+using Brivok.Ulvar.Common.MessagePanel;
 using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Common.YesNo;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine.Objects;
@@ -40,6 +44,8 @@ public static class MissionPlaceholderScene
             manager.groups = CustomObjectGroupAssetTool.LoadDefault(SpawnResolver());
             manager.loadedBundlesScriptable = new LoadedBundlesScriptable();
         });
+        var cameraConfigs = ThirdPersonCameraConfigs.LoadDefault();
+        table.Configure<CameraManager>(scene, manager => CameraRig.Build(manager, cameraConfigs));
         BuildSceneCanvas();
         table.AddContexts(scene, _ => null);
     }
@@ -60,6 +66,8 @@ public static class MissionPlaceholderScene
         canvas.defaultView = controls.SceneObject.AddComponent<EmptyControlPanel>();
         controls.SceneObject.SetActive(false);
 
+        YesNoLayout.Build<SceneYesNoView>(rect);
+        MessageLayout.Build<SceneMessageView>(rect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(rect);
     }
 

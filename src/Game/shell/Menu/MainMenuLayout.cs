@@ -16,14 +16,13 @@ namespace Brivok.Ulvar.Global.Menu;
 
 /// <summary>
 /// The main menu's widgets on the global canvas (laid out on 1920×1080): the home screen, the currency bar at the
-/// top, the tab row at the bottom and the yes/no dialog. The pictures are the UI toolkit's shapes and icons.
+/// top, the tab row at the bottom. The pictures are the UI toolkit's shapes and icons.
 /// </summary>
 public static class MainMenuLayout
 {
     public const string HomeName = "Home Screen";
     public const string CurrencyBarName = "Currency Bar";
     public const string NavigationName = "Navigation Toolbar";
-    public const string DialogName = "Yes No Dialog";
     public const string ClickSound = "UI/ButtonClick";
     public const string ContinueText = "CONTINUE";
 
@@ -54,7 +53,6 @@ public static class MainMenuLayout
         var home = BuildHome(canvas);
         BuildCurrencyBar(canvas);
         BuildNavigation(canvas);
-        BuildDialog(canvas);
         return home;
     }
 
@@ -247,23 +245,6 @@ public static class MainMenuLayout
         badge.backgroundIcon = node.SceneObject;
         node.SceneObject.SetActive(false);
         return badge;
-    }
-
-    private static void BuildDialog(RectTransform canvas)
-    {
-        var cover = Stretched(DialogName, canvas);
-        PlaceholderUI.Panel(cover, new Color(0f, 0f, 0f, 0.6f)).Sprite = Sprite.Solid;
-        var view = cover.SceneObject.AddComponent<YesNoView>();
-        var panel = PlaceholderUI.Node("Panel", cover.Transform, Vector2.Zero, new Vector2(900, 420));
-        PlaceholderUI.Panel(panel, Card);
-        var message = PlaceholderUI.Node("Message", panel.Transform, new Vector2(0, 80), new Vector2(820, 160));
-        view.message = PlaceholderUI.Label(message, string.Empty, 48, Color.White);
-        // The dialog translates its texts itself.
-        view.firstButton = MenuButton(panel, "First", string.Empty, new Vector2(-200, -110), new Vector2(320, 110), YesNoView.PlainColor, 44, localize: false);
-        view.firstButtonText = view.firstButton.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)[0];
-        view.secondButton = MenuButton(panel, "Second", string.Empty, new Vector2(200, -110), new Vector2(320, 110), YesNoView.HighlightColor, 44, localize: false);
-        view.secondButtonText = view.secondButton.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)[0];
-        cover.SceneObject.SetActive(false);
     }
 
     private static RectTransform Stretched(string name, RectTransform parent)

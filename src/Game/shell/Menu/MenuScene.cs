@@ -6,13 +6,16 @@ using Brivok.Ulvar.Common.BuildTools;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Common.MessagePanel;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Common.YesNo;
 using Brivok.Ulvar.Global.Backend;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.Loading;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.NetworkResources;
 using Brivok.Ulvar.Global.Platform;
@@ -99,6 +102,7 @@ public static class MenuScene
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
         BuildGlobalCanvas();
+        LoadingLayout.Build();
 
         // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
         var build = Inactive(BuildInfoName);
@@ -119,6 +123,8 @@ public static class MenuScene
 
         canvas.mainUIView = MainMenuLayout.Build(canvasRect);
 
+        YesNoLayout.Build<YesNoView>(canvasRect);
+        MessageLayout.Build<MenuMessageView>(canvasRect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
     }
 

@@ -176,7 +176,19 @@ internal sealed class RecordingYesNoView : Component, ISceneYesNoView
         IsOpen = true;
     }
 
+    public void OpenWithStandardConfig(string messageKey, Action? yesAction, Action? noAction) =>
+        OpenWithSpecificConfig(new YesNoViewConfig { MessageKey = messageKey });
+
+    public void Open() => IsOpen = true;
     public void Close() => IsOpen = false;
+    public void OnFocus() { }
+    public void OnFocusLost() { }
+    public IUIController? GetCurrentController() => null;
+    public SceneObject? GetGameObject() => null;
+    public ViewType GetViewType() => ViewType.PopUp;
+    public bool IsOverlapFocus() => true;
+    public bool IsActive() => IsOpen;
+    public void ResetInputCallers() { }
 
     /// <summary>Presses a button as the dialog does: its action, then the dialog closes.</summary>
     public void Press(YesNoViewButtonConfig button)

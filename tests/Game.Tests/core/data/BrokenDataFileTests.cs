@@ -30,7 +30,7 @@ public class BrokenDataFileTests
         { "scenes/menu.contexts.json", Break.Replace, "\"Brivok.Ulvar.Global.LoadScene.LoadSceneManager\"", "\"Brivok.Ulvar.Global.LoadScene.LoadSceneManagr\"", "Objects[0].Components[0]: no component type 'Brivok.Ulvar.Global.LoadScene.LoadSceneManagr'" },
         { "scenes/menu.contexts.json", Break.Replace, "\"Name\": \"Scene Service\",", "", "Objects[0].Name: an object needs a name" },
         { "scenes/mission.contexts.json", Break.Missing, "", "", "the file is missing" },
-        { "scenes/mission.contexts.json", Break.Replace, "\"Brivok.Ulvar.Common.FactManager\"", "\"Brivok.Ulvar.Common.FactManger\"", "Objects[0].Components[3]: no component type" },
+        { "scenes/mission.contexts.json", Break.Replace, "\"Brivok.Ulvar.Common.FactManager\"", "\"Brivok.Ulvar.Common.FactManger\"", "Objects[0].Components[2]: no component type" },
 
         { "services/StoreProducts.json", Break.Syntax, "", "", "" },
         { "services/StoreProducts.json", Break.Empty, "", "", "the file is empty" },

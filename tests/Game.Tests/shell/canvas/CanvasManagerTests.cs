@@ -7,6 +7,7 @@ using Brivok.Ulvar.Global.Lighting;
 using Brivok.Ulvar.Global.ShopPreview;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
 using Ulvar.Engine.Objects;
 using CanvasManagerBean = Brivok.Ulvar.Global.CanvasManager.CanvasManager;
 

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission.Camera;
+
+/// <summary>
+/// Lifts a camera inside a camera-bounds box to the box's upper face.
+/// Until the sector grid streams the location's boxes in, no box is active and every position is free.
+/// </summary>
+[Singleton]
+public sealed class CameraBoundsManager : global::Ulvar.Engine.Objects.Behaviour, ICameraBoundsManager
+{
+    private readonly List<CameraBounds> activeObjects = new();
+
+    /// <summary>The boxes of the active sectors, in sector order.</summary>
+    public IReadOnlyList<CameraBounds> ActiveObjects => activeObjects;
+
+    public bool BorderPosition(Vector3 sourcePosition, out Vector3 nearestPosition) =>
+        BorderPosition(activeObjects, sourcePosition, out nearestPosition);
+
+    /// <summary>The first box holding the point (faces included) lifts it straight up to its upper face.</summary>
+    public static bool BorderPosition(IReadOnlyList<CameraBounds> boxes, Vector3 sourcePosition, out Vector3 nearestPosition)
+    {
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            var local = box.Transform.InverseTransformPoint(sourcePosition);
+            if (!box.Value.Contains(local)) continue;
+            nearestPosition = box.Transform.TransformPoint(new Vector3(local.X, box.center.Y + box.size.Y * 0.5f, local.Z));
+            return true;
+        }
+        nearestPosition = sourcePosition;
+        return false;
+    }
+}

@@ -1,0 +1,39 @@
+using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
+using Ulvar.Engine.Objects;
+using EngineCamera = Ulvar.Engine.Rendering.Camera;
+
+namespace Brivok.Ulvar.Mission.Camera;
+
+/// <summary>Puts the game camera, the far camera and the behaviours under the camera manager's object.</summary>
+public static class CameraRig
+{
+    public const string GameCameraName = "Game Camera";
+    public const string LowCityCameraName = "Low City Camera";
+    public const string ThirdPersonName = "Third Person Camera";
+
+    public static void Build(CameraManager manager, ThirdPersonCameraConfigs configs)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(configs);
+        var root = manager.Transform;
+
+        var gameObject = new SceneObject(GameCameraName) { Tag = EngineCamera.MainCameraTag };
+        gameObject.Transform.SetParent(root, false);
+        var game = gameObject.AddComponent<EngineCamera>();
+        game.Depth = 0f;
+
+        // The far camera rides on the game camera, so it always looks the same way from the same place.
+        var lowObject = new SceneObject(LowCityCameraName);
+        lowObject.Transform.SetParent(gameObject.Transform, false);
+        var low = lowObject.AddComponent<EngineCamera>();
+        low.Depth = -1f;
+        low.ClearFlags = global::Ulvar.Engine.Rendering.CameraClearFlags.Skybox;
+
+        manager.gameCamera = game;
+        manager.lowCityCamera = low;
+
+        var thirdPerson = new SceneObject(ThirdPersonName);
+        thirdPerson.Transform.SetParent(root, false);
+        thirdPerson.AddComponent<ThirdPersonCameraBehaviour>().assetsWithConfig = configs.Configs.ToArray();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Brivok.Ulvar.Global.Map;
+using Brivok.Ulvar.Mission;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.Scenes;
+
+namespace Brivok.Ulvar.Global.LoadScene;
+
+/// <summary>
+/// Builds a location scene from its generated data; the main location also runs the day clock. A location the
+/// scene table names without data gets a plain ground and its scene links, and a warning once.
+/// </summary>
+public static class LocationSceneBuilder
+{
+    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+
+    public static void Build(Scene scene, SceneContainer container)
+    {
+        var name = container.SceneName;
+        var header = Path.Combine(LocationFiles.FolderOf(GameAssembly.DataFolder, name), LocationFiles.InfoFile);
+        if (File.Exists(header))
+        {
+            LocationBuilder.Build(scene, name, withDayClock: name == LocationScene.MainLocation);
+            return;
+        }
+        lock (Warned)
+            if (Warned.Add(name))
+                EngineLog.Warning($"Location '{name}' has no data ({LocationFiles.Folder}/{name}/{LocationFiles.InfoFile}); it gets a plain ground. Generate it with --generate-location {name}.");
+        var ground = new SceneObject("Ground");
+        ground.Transform.LocalScale = new Vector3(20f, 1f, 20f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Plane;
+        renderer.Color = Color.FromHex("4A4D52");
+        var links = new SceneObject(LocationBuilder.SceneLinksName);
+        links.AddComponent<SceneLinksData>().mapPlacesHelper = links.AddComponent<MapPlacesHelper>();
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Brivok.Ulvar.Global.Map;
+
+namespace Brivok.Ulvar.Mission.Generator;
+
+/// <summary>
+/// Map places on the sidewalks, named anchors for mission data, region outlines, the district lattice and the
+/// camera-bounds slabs.
+/// </summary>
+public static class CityZones
+{
+    public const float SameTypeSpacing = 300f;
+    public const float DistrictLattice = 120f;
+
+    public static void Build(CityPlan plan, List<CityBlocks.Site> sites)
+    {
+        AddPlaces(plan, sites);
+        AddAnchors(plan);
+        AddDistricts(plan);
+    }
+
+    private static void AddPlaces(CityPlan plan, List<CityBlocks.Site> sites)
+    {
+        var places = plan.Data.Places;
+        var main = MainComponent(plan);
+        Vector2 Centre(string district) => plan.DistrictCentres[plan.Districts.FindIndex(d => d.Name == district)];
+        void Place(PlaceType type, Vector2 target)
+        {
+            int point = NearestInComponent(plan, main, target, type);
+            if (point < 0) return;
+            var p = plan.Data.Sidewalks.Points[point];
+            places.Add(new PlaceRow { Type = (int)type, Point = [p[0], p[1], p[2]] });
+        }
+        foreach (var site in sites)
+        {
+            switch (site.Name)
+            {
+                case "Hospital": Place(PlaceType.Hospital, site.Front); break;
+                case "Police":
+                    Place(PlaceType.Police, site.Front);
+                    CityGraphs.AddGuard(plan, site.Front + new Vector2(1.5f, 0f));
+                    break;
+                case "ArmyGate": CityGraphs.AddGuard(plan, site.Front); break;
+            }
+        }
+        var home = Centre("OldTown") + new Vector2(40f, -60f);
+        Place(PlaceType.Home, home);
+        Place(PlaceType.TutorialStart, home + new Vector2(60f, 0f));
+        float quay = CityPlan.GridMin - CityPlan.MajorHalfWidth - CityPlan.MajorSidewalk * 0.5f;
+        Place(PlaceType.Port, new Vector2(380f, quay));
+        Place(PlaceType.Port, new Vector2(720f, quay));
+        Place(PlaceType.Prison, new Vector2(plan.PrisonIslet.X + 80f, quay));
+        Place(PlaceType.Ghetto, Centre("Ghetto"));
+        Place(PlaceType.China, Centre("China"));
+        Place(PlaceType.Business, Centre("Business"));
+        Place(PlaceType.Luxury, Centre("Luxury"));
+        Place(PlaceType.Lighthouse, new Vector2(-860f, 860f));
+    }
+
+    /// <summary>The sidewalk points of the largest walkable component.</summary>
+    private static bool[] MainComponent(CityPlan plan)
+    {
+        int n = plan.Data.Sidewalks.Points.Count;
+        var component = new int[n];
+        Array.Fill(component, -1);
+        var sizes = new List<int>();
+        var stack = new Stack<int>();
+        for (int s = 0; s < n; s++)
+        {
+            if (component[s] >= 0) continue;
+            int id = sizes.Count, size = 0;
+            component[s] = id;
+            stack.Push(s);
+            while (stack.Count > 0)
+            {
+                int u = stack.Pop();
+                size++;
+                foreach (int v in plan.SidewalkLinks[u])
+                    if (component[v] < 0) { component[v] = id; stack.Push(v); }
+            }
+            sizes.Add(size);
+        }
+        int largest = sizes.IndexOf(sizes.Max());
+        return component.Select(c => c == largest).ToArray();
+    }
+
+    /// <summary>The nearest ordinary sidewalk point of the main component that keeps same-type places apart.</summary>
+    private static int NearestInComponent(CityPlan plan, bool[] main, Vector2 target, PlaceType type)
+    {
+        var points = plan.Data.Sidewalks.Points;
+        var others = plan.Data.Places.Where(p => p.Type == (int)type).Select(p => new Vector2(p.Point[0], p.Point[2])).ToList();
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < points.Count; i++)
+        {
+            if (i >= main.Length || !main[i] || ((int)points[i][5] & PointGraphData.Guard) != 0) continue;
+            var q = new Vector2(points[i][0], points[i][2]);
+            if (others.Any(o => Vector2.Distance(o, q) < SameTypeSpacing)) continue;
+            float d = Vector2.DistanceSquared(q, target);
+            if (d < bestDistance) { bestDistance = d; best = i; }
+        }
+        return best;
+    }
+
+    private static void AddAnchors(CityPlan plan)
+    {
+        var anchors = plan.Data.Anchors;
+        // In the outer northbound lane of the core's north-south avenue, looking up it at the towers.
+        anchors["view/street/01"] = [CityGraphs.LaneWidth * 1.5f, CityPlan.GroundY, -330f, 0f];
+        anchors["view/core/150"] = [plan.DistrictCentres[0].X, CityPlan.GroundY + 150f, plan.DistrictCentres[0].Y, 150f];
+        foreach (var place in plan.Data.Places.GroupBy(p => p.Type))
+        {
+            int k = 1;
+            foreach (var p in place)
+                anchors[$"place/{(PlaceType)p.Type}/{k++}"] = [p.Point[0], p.Point[1], p.Point[2], 0f];
+        }
+        string[] bosses = ["Ghetto", "China", "Business", "Luxury", "Port", "OldTown"];
+        foreach (var name in bosses)
+        {
+            var centre = plan.DistrictCentres[plan.Districts.FindIndex(d => d.Name == name)];
+            int near = plan.NearestSidewalk!(centre, 200f);
+            if (near < 0) continue;
+            var p = plan.Data.Sidewalks.Points[near];
+            anchors[$"boss/{name}/1"] = [p[0], p[1], p[2], 0f];
+        }
+    }
+
+    private static void AddDistricts(CityPlan plan)
+    {
+        var districts = plan.Data.Districts;
+        foreach (var d in plan.Districts) districts.Names.Add(d.Name);
+        var random = GeneratorRandom.ForStage(plan.Seed, "zones");
+        var perDistrict = plan.Districts.Select(_ => new List<Vector2>()).ToList();
+        for (float x = -CityPlan.Half + DistrictLattice * 0.5f; x < CityPlan.Half; x += DistrictLattice)
+            for (float z = -CityPlan.Half + DistrictLattice * 0.5f; z < CityPlan.Half; z += DistrictLattice)
+            {
+                float px = CityPlan.Round(x + random.Range(-30f, 30f)), pz = CityPlan.Round(z + random.Range(-30f, 30f));
+                if (!plan.IsLand(px, pz)) continue;
+                int d = plan.DistrictAt(px, pz);
+                districts.Points.Add([px, pz, d]);
+                perDistrict[d].Add(new Vector2(px, pz));
+            }
+        for (int d = 0; d < plan.Districts.Count; d++)
+        {
+            var hull = ConvexHull(perDistrict[d]);
+            var outline = new float[hull.Count * 2];
+            for (int i = 0; i < hull.Count; i++) { outline[2 * i] = hull[i].X; outline[2 * i + 1] = hull[i].Y; }
+            plan.Data.Regions.Add(new RegionRow { Type = plan.Districts[d].RegionType, Outline = outline });
+        }
+        // Slabs a little under the ground that keep the camera out of the earth, one per 360 m square with land.
+        for (float x = -CityPlan.Half; x < CityPlan.Half; x += 360f)
+            for (float z = -CityPlan.Half; z < CityPlan.Half; z += 360f)
+            {
+                bool any = false;
+                for (float sx = x + 30f; sx < x + 360f && !any; sx += 60f)
+                    for (float sz = z + 30f; sz < z + 360f && !any; sz += 60f)
+                        any = plan.IsLand(sx, sz);
+                if (any) districts.CameraBounds.Add([x, z, MathF.Min(x + 360f, CityPlan.Half), MathF.Min(z + 360f, CityPlan.Half), -0.5f]);
+            }
+    }
+
+    /// <summary>Andrew's monotone chain, counter-clockwise seen from above.</summary>
+    public static List<Vector2> ConvexHull(List<Vector2> points)
+    {
+        var sorted = points.OrderBy(p => p.X).ThenBy(p => p.Y).ToList();
+        if (sorted.Count < 3) return sorted;
+        static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+        var hull = new List<Vector2>();
+        foreach (var pass in new[] { sorted, Enumerable.Reverse(sorted).ToList() })
+        {
+            int start = hull.Count;
+            foreach (var p in pass)
+            {
+                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 0) hull.RemoveAt(hull.Count - 1);
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Navigation;
+using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// A location's data with its merged meshes, made once a process and shared by every load of the scene: the data
+/// is read-only and the meshes are never changed, so reloading the city costs only the scene objects.
+/// </summary>
+public sealed class LocationAssets
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, LocationAssets> Loaded = new(StringComparer.Ordinal);
+
+    public required LocationData Data { get; init; }
+    public required List<Mesh> Ground { get; init; }
+
+    /// <summary>The ground's collider boxes.</summary>
+    public required List<GroundColliders.Box> GroundBoxes { get; init; }
+    /// <summary>Building and street-furniture meshes per chunk: detailed for near chunks, plain boxes for far ones.</summary>
+    public required List<(System.Numerics.Vector4 Square, List<Mesh> Near, List<Mesh> Far)> BuildingChunks { get; init; }
+
+    /// <summary>Every detailed building mesh.</summary>
+    public IEnumerable<Mesh> Buildings => BuildingChunks.SelectMany(c => c.Near);
+    public required List<Mesh> Water { get; init; }
+
+    /// <summary>
+    /// Nav mesh sectors of the person and the car agent, built on worker threads after the meshes (it takes a few
+    /// seconds for the city); each load puts them into meshes of its own once they are done.
+    /// </summary>
+    public required Task<(List<NavMeshSector> Person, List<NavMeshSector> Car)> Navigation { get; init; }
+
+    /// <summary>How long reading and meshing took, in milliseconds.</summary>
+    public long BuildMilliseconds { get; init; }
+
+    /// <summary>The assets of a location, read from the data folder the first time. Holds at most one entry per location.</summary>
+    public static LocationAssets Get(string scene, string? dataFolder = null)
+    {
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(scene, out var assets)) return assets;
+            assets = Create(LocationReader.Load(dataFolder ?? GameAssembly.DataFolder, scene));
+            Loaded[scene] = assets;
+            return assets;
+        }
+    }
+
+    public static LocationAssets Create(LocationData data)
+    {
+        var clock = Stopwatch.StartNew();
+        var scene = data.Info.Scene;
+        var cells = GroundGeometry.Decode(data.Terrain, scene);
+        var ground = new ChunkGrid(data.Info.Sectors, $"{scene} ground");
+        var water = new ChunkGrid(data.Info.Sectors, $"{scene} water");
+        var buildings = new ChunkGrid(data.Info.Sectors, $"{scene} buildings");
+        GroundGeometry.Raster(data.Terrain, cells, ground, water);
+        GroundGeometry.Blocks(data, ground);
+        GroundGeometry.Streets(data, ground);
+        var palette = BuildingGeometry.ParsePalette();
+        BuildingGeometry.Buildings(data, palette, buildings);
+        BuildingGeometry.Props(data, buildings);
+        var far = new ChunkGrid(data.Info.Sectors, $"{scene} far buildings");
+        BuildingGeometry.FarBuildings(data, palette, far);
+        var farByChunk = far.FinishByChunk().ToDictionary(c => c.Square, c => c.Meshes);
+        // On a thread of its own, not the shared pool: the build takes seconds.
+        var done = new TaskCompletionSource<(List<NavMeshSector>, List<NavMeshSector>)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                var watch = Stopwatch.StartNew();
+                var built = LocationNavigation.Build(data, cells);
+                EngineLog.Info($"Location '{scene}': {built.Person.Count} person and {built.Car.Count} car nav sectors made in {watch.ElapsedMilliseconds} ms.");
+                done.SetResult(built);
+            }
+            catch (Exception ex)
+            {
+                done.SetException(ex);
+            }
+        }) { IsBackground = true, Name = $"Nav meshes of {scene}" }.Start();
+        var navigation = done.Task;
+        var groundMeshes = ground.Finish().ToList();
+        var assets = new LocationAssets
+        {
+            Data = data,
+            Ground = groundMeshes,
+            GroundBoxes = GroundColliders.Build(data, cells),
+            BuildingChunks = buildings.FinishByChunk().Select(c => (c.Square, c.Meshes, farByChunk.GetValueOrDefault(c.Square) ?? [])).ToList(),
+            Water = water.Finish().ToList(),
+            Navigation = navigation,
+            BuildMilliseconds = clock.ElapsedMilliseconds,
+        };
+        EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count()} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");
+        return assets;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brivok.Shaders;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Map;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Lighting;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.Scenes;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// Makes a location scene from its data: merged ground, building and water meshes, the colliders (ground meshes
+/// on "Terrain", a box per building box, trunks and poles on "Default-IgnoreCameraCollision"), the sun and the
+/// day clock, the scene links with their helpers, the anchors, and a fixed camera until the camera rig arrives.
+/// </summary>
+public static class LocationBuilder
+{
+    public const string SceneLinksName = "Scene Links";
+    public const string StreetViewAnchor = "view/street/01";
+    public const float EyeHeight = 1.7f;
+    public const string TerrainLayer = "Terrain";
+
+    /// <summary>The anchor the hero starts at; the window's --view option changes it for a look elsewhere.</summary>
+    public static string SpawnAnchor { get; set; } = StreetViewAnchor;
+
+    /// <summary>The root object the camera follows until the player core places the hero.</summary>
+    public const string DefaultSpawnPointName = "Default Spawn Point";
+    public const string PropLayer = "Default-IgnoreCameraCollision";
+
+    public static void Build(Scene scene, string sceneName, bool withDayClock)
+    {
+        GameLayers.Apply();
+        var clock = Stopwatch.StartNew();
+        var assets = LocationAssets.Get(sceneName);
+        var data = assets.Data;
+        int terrain = Layers.NameToLayer(TerrainLayer), props = Layers.NameToLayer(PropLayer);
+
+        var ground = new SceneObject("Ground") { Layer = terrain };
+        foreach (var mesh in assets.Ground) AddRenderer(Child(ground, mesh.Name, terrain), mesh);
+        var groundColliders = new SceneObject("Ground Colliders") { Layer = terrain };
+        var groundHolders = new Holders(groundColliders, terrain, data.Info.Sectors);
+        foreach (var box in assets.GroundBoxes)
+        {
+            var slab = Child(groundHolders.At(box.Centre), "Ground", terrain);
+            slab.Transform.Position = box.Centre;
+            slab.AddComponent<BoxCollider>().Size = box.Size;
+        }
+
+
+        var buildings = new SceneObject("Buildings");
+        foreach (var mesh in assets.Buildings) AddRenderer(Child(buildings, mesh.Name, Layers.Default), mesh);
+        var walls = new SceneObject("Building Colliders");
+        var wallHolders = new Holders(walls, Layers.Default, data.Info.Sectors);
+        foreach (var b in data.Buildings)
+        {
+            var box = Child(wallHolders.At(new Vector3(b.X, 0f, b.Z)), "Box", Layers.Default);
+            box.Transform.Position = new Vector3(b.X, b.BaseY + b.Height * 0.5f, b.Z);
+            box.AddComponent<BoxCollider>().Size = new Vector3(b.SizeX, b.Height, b.SizeZ);
+            if ((b.Flags & BoxRow.NoClimb) != 0) box.Tag = LayersContainer.NoClimbTag;
+        }
+        var furniture = new SceneObject("Street Furniture") { Layer = props };
+        var postHolders = new Holders(furniture, props, data.Info.Sectors);
+        foreach (var t in data.Trees) Post(postHolders.At(new Vector3(t.X, 0f, t.Z)), t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
+        foreach (var l in data.Lamps) Post(postHolders.At(new Vector3(l.X, 0f, l.Z)), l.X, l.Y, l.Z, 0.16f, 6f, props);
+
+        // Water last, so it is drawn over what lies under it.
+        var water = new SceneObject("Water") { Layer = 4 };
+        foreach (var mesh in assets.Water) AddRenderer(Child(water, mesh.Name, 4), mesh).CastShadows = false;
+
+        var sunObject = new SceneObject("Sun");
+        var sun = sunObject.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = new Color(1f, 0.96f, 0.88f);
+        sun.Intensity = 1f;
+        sunObject.Transform.Rotation = Maths.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f)));
+        LightingSystem.Current.Settings.Sun = sun;
+
+        var links = new SceneObject(SceneLinksName);
+        var linksData = links.AddComponent<SceneLinksData>();
+        linksData.mapPlacesHelper = AddPlaces(links, data);
+        var waterHelper = links.AddComponent<WaterHelper>();
+        waterHelper.boxes = data.Water.Boxes;
+        waterHelper.depthFractions = data.Water.DepthFractions;
+        linksData.waterHelper = waterHelper;
+        if (withDayClock)
+        {
+            var sky = links.AddComponent<TimeOfDaySky>();
+            sky.hour = data.Info.StartHour;
+            linksData.timeOfDaySky = sky;
+            var dayClock = links.AddComponent<LocationDayClock>();
+            dayClock.sky = sky;
+            dayClock.sun = sun;
+            dayClock.dayLengthSeconds = data.Info.DayLengthSeconds;
+        }
+
+        var navigation = new SceneObject("Navigation").AddComponent<LocationNavMeshes>();
+        navigation.sectors = assets.Navigation;
+        navigation.location = sceneName;
+
+        var anchors = new SceneObject("Anchors");
+        foreach (var (name, a) in data.Anchors)
+        {
+            var anchor = Child(anchors, name, Layers.Default);
+            anchor.Transform.Position = new Vector3(a[0], a[1], a[2]);
+            anchor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a[3] * MathF.PI / 180f);
+        }
+
+        AddDefaultSpawnPoint(data);
+        EngineLog.Info($"Location '{sceneName}' built in {clock.ElapsedMilliseconds} ms ({data.Buildings.Count} building boxes, {data.Trees.Count + data.Lamps.Count} props).");
+    }
+
+    /// <summary>
+    /// Where the hero starts until the player core places him: on the spawn anchor, facing along it; from high up
+    /// (an anchor above the roofs) he looks down over them, so the camera behind him does too.
+    /// </summary>
+    private static void AddDefaultSpawnPoint(LocationData data)
+    {
+        var spawn = new SceneObject(DefaultSpawnPointName);
+        if (!data.Anchors.TryGetValue(SpawnAnchor, out var a) && !data.Anchors.TryGetValue(StreetViewAnchor, out a)) a = [0f, 0f, 0f, 0f];
+        float yaw = a[3] * MathF.PI / 180f;
+        spawn.Transform.Position = new Vector3(a[0], a[1], a[2]);
+        float down = a[1] > 10f ? -0.42f : 0f;
+        spawn.Transform.Rotation = Maths.LookRotation(Vector3.Normalize(new Vector3(MathF.Sin(yaw), down, MathF.Cos(yaw))));
+    }
+
+    private static MapPlacesHelper AddPlaces(SceneObject links, LocationData data)
+    {
+        var helper = links.AddComponent<MapPlacesHelper>();
+        var root = new SceneObject("Map Places");
+        var places = new List<MapPlace>();
+        foreach (var p in data.Places)
+        {
+            var type = (PlaceType)p.Type;
+            var point = Child(root, $"{type}", Layers.Default);
+            point.Transform.Position = new Vector3(p.Point[0], p.Point[1], p.Point[2]);
+            places.Add(new MapPlace { PlaceType = type, PlacePoint = point.Transform });
+        }
+        helper.places = places.ToArray();
+        return helper;
+    }
+
+    /// <summary>
+    /// One kinematic body per chunk that the chunk's static boxes hang on as shapes. The physics engine pays for
+    /// every body each step, so thousands of lone static boxes cost milliseconds a frame; a few dozen bodies do not.
+    /// </summary>
+    private sealed class Holders(SceneObject root, int layer, SectorConfigInfo sectors)
+    {
+        private readonly Dictionary<int, SceneObject> chunks = [];
+        private readonly float size = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
+
+        public SceneObject At(Vector3 p)
+        {
+            int i = (int)MathF.Floor((p.X - sectors.MinX) / size), j = (int)MathF.Floor((p.Z - sectors.MinZ) / size);
+            int key = j * 1000 + i;
+            if (chunks.TryGetValue(key, out var holder)) return holder;
+            holder = Child(root, $"{root.Name} {i},{j}", layer);
+            var body = holder.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            chunks[key] = holder;
+            return holder;
+        }
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, int layer)
+    {
+        var child = new SceneObject(name) { Layer = layer };
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    private static MeshRenderer AddRenderer(SceneObject obj, Mesh mesh)
+    {
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Custom;
+        r.Mesh = mesh;
+        return r;
+    }
+
+    private static void Post(SceneObject parent, float x, float y, float z, float width, float height, int layer)
+    {
+        var post = Child(parent, "Post", layer);
+        post.Transform.Position = new Vector3(x, y + height * 0.5f, z);
+        post.AddComponent<BoxCollider>().Size = new Vector3(width, height, width);
+    }
+}

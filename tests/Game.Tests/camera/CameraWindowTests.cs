@@ -1,0 +1,46 @@
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Cameras;
+
+/// <summary>The built game in a child process, under a display: the camera turned by the mouse and backed against a wall.</summary>
+public class CameraWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public CameraWindowTests(ITestOutputHelper output) => this.output = output;
+
+    private (string Log, byte[] Picture) Run(TempFolder data, string name, params string[] script)
+    {
+        var screenshot = data.PathOf($"{name}.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", .. script, "--screenshot", screenshot, "--frames", "900"], dataHome: data.PathOf(name));
+        var log = result.Errors + result.Output;
+        output.WriteLine($"--- {name}\n{log}");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.True(new FileInfo(screenshot).Length > 30_000, $"the {name} screenshot looks empty");
+        return (log, File.ReadAllBytes(screenshot));
+    }
+
+    [Fact]
+    public void The_mouse_turns_the_view_and_against_a_wall_the_camera_stays_outside_it()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+        using var data = new TempFolder("camera-window");
+
+        var (_, still) = Run(data, "still");
+        var (turnedLog, turned) = Run(data, "turned", "--scripted-look", "20");
+        Assert.Contains("Scripted look: camera yaw", turnedLog);
+        Assert.DoesNotContain("Scripted look: camera yaw 0.0", turnedLog);
+        Assert.NotEqual(still, turned);
+
+        var (wallLog, _) = Run(data, "wall", "--scripted-wall", "20");
+        Assert.Contains("Scripted wall: camera at", wallLog);
+        Assert.Contains("inside the wall False", wallLog);
+    }
+}
