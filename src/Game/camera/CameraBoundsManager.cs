@@ -1,23 +1,21 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission.SectorManager;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.Camera;
 
 /// <summary>
-/// Lifts a camera inside a camera-bounds box to the box's upper face.
-/// Until the sector grid streams the location's boxes in, no box is active and every position is free.
+/// Lifts a camera inside a camera-bounds box of the active sectors to the box's upper face.
 /// </summary>
 [Singleton]
-public sealed class CameraBoundsManager : global::Ulvar.Engine.Objects.Behaviour, ICameraBoundsManager
+public sealed class CameraBoundsManager : HelperManager<CameraBounds>, ICameraBoundsManager
 {
-    private readonly List<CameraBounds> activeObjects = new();
-
-    /// <summary>The boxes of the active sectors, in sector order.</summary>
-    public IReadOnlyList<CameraBounds> ActiveObjects => activeObjects;
+    protected override SectorHelper<CameraBounds>? FindHelper(SceneLinksData links) => links.GetSceneLink<CameraBoundsHelper>();
 
     public bool BorderPosition(Vector3 sourcePosition, out Vector3 nearestPosition) =>
-        BorderPosition(activeObjects, sourcePosition, out nearestPosition);
+        BorderPosition(ActiveObjects, sourcePosition, out nearestPosition);
 
     /// <summary>The first box holding the point (faces included) lifts it straight up to its upper face.</summary>
     public static bool BorderPosition(IReadOnlyList<CameraBounds> boxes, Vector3 sourcePosition, out Vector3 nearestPosition)

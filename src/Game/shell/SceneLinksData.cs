@@ -24,10 +24,10 @@ public sealed class SceneLinksData : Component
     public Component? garageHelper;
     public Component? pdoHelper;
     public Component? semiStaticBatchingHelper;
-    public Component? waterHelper;
+    public Mission.WaterHelper? waterHelper;
     public Component? streetIntersectionContainer;
-    public Component? waterBoundsHelper;
-    public Component? cameraBoundsHelper;
+    public Mission.SectorManager.WaterBoundsHelper? waterBoundsHelper;
+    public Mission.SectorManager.CameraBoundsHelper? cameraBoundsHelper;
     public Component? spatialObjectHelper;
     public Component? voidZoneHelper;
     public Component? customLodHelper;

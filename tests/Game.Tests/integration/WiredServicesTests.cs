@@ -88,6 +88,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
         typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
         typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
+        typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
+        typeof(Mission.SpawnSystem.AutoSpawn.ITokenController),
     ];
 
     [Theory]
@@ -406,6 +408,33 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+
+    [Fact]
+    public void In_the_open_city_the_sectors_around_the_follow_target_are_active_and_the_water_is_the_citys()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var mission = world.MissionContext!;
+        var sectors = Assert.IsType<Mission.SectorManager.SectorManager>(mission.GetBean<Mission.SectorManager.ISectorManager>());
+        world.Runtime.StepFrames(10, GameWorld.Step);
+
+        // The city's grid: 90 lines of 30 m.
+        Assert.Equal(90 * 90, sectors.GetSectorCount());
+        var target = mission.GetBean<ICameraManager>()!.GetFollowTarget();
+        Assert.NotNull(target);
+        Assert.True(sectors.IsInActiveSector(target!.Position));
+        Assert.True(sectors.IsInActiveSector(target.Position + new global::System.Numerics.Vector3(60f, 0f, 0f)));
+        Assert.False(sectors.IsInActiveSector(target.Position + new global::System.Numerics.Vector3(300f, 0f, 0f)));
+        var active = new List<int>();
+        sectors.GetActiveSectors(active);
+        Assert.InRange(active.Count, 25, 50);
+
+        // The location's water boxes reached the water service: the sea around the island is water, the spawn street dry.
+        var water = Assert.IsType<WaterManager>(mission.GetBean<IWaterManager>());
+        Assert.NotEmpty(water.WaterAreas);
+        Assert.False(water.IsInWater(target.Position + global::System.Numerics.Vector3.UnitY));
+        Assert.Equal(WaterInteractionType.Underwater, water.GetWaterInteractionType(new global::System.Numerics.Vector3(-1340f, -3f, 0f)));
+    }
 
     [Fact]
     public void In_the_open_city_the_camera_follows_the_spawn_point_from_behind_at_street_level_and_keeps_its_options()

@@ -60,7 +60,7 @@ public class ScenesDatabaseTests
 
         var places = links.SceneObject.AddComponent<MapPlacesHelper>();
         links.mapPlacesHelper = places;
-        links.waterHelper = links.SceneObject.AddComponent<Probe>();
+        links.spawnFlockHelper = links.SceneObject.AddComponent<Probe>();
         Assert.Same(places, links.GetSceneLink<MapPlacesHelper>());
         Assert.Null(links.GetSceneLink<SceneLinksData>());
 

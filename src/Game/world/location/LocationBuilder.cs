@@ -11,6 +11,7 @@ using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
+using EngineCamera = Ulvar.Engine.Rendering.Camera;
 
 namespace Brivok.Ulvar.Mission;
 

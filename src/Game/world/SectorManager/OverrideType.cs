@@ -1,0 +1,8 @@
+namespace Brivok.Ulvar.Mission.SectorManager;
+
+public enum OverrideType
+{
+    None = 0,
+    LineCount = 1,
+    SectorSize = 2,
+}
