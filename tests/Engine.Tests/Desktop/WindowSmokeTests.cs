@@ -26,7 +26,7 @@ public class WindowSmokeTests
         var path = WindowShot.PathFor("smoke");
         try
         {
-            var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", path, "--frames", "600"]);
+            var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", path, "--frames", "600", "--fps", "120"]);
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
             Assert.True(File.Exists(path), "no screenshot was written");
 

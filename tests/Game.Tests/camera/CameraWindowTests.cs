@@ -14,7 +14,7 @@ public class CameraWindowTests
     private (string Log, byte[] Picture) Run(TempFolder data, string name, params string[] script)
     {
         var screenshot = data.PathOf($"{name}.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", .. script, "--screenshot", screenshot, "--frames", "900"], dataHome: data.PathOf(name));
+        var result = UlvarProcess.Run(["--press-continue", "20", .. script, "--screenshot", screenshot, "--frames", "900", "--fps", "120"], dataHome: data.PathOf(name));
         var log = result.Errors + result.Output;
         output.WriteLine($"--- {name}\n{log}");
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");

@@ -157,10 +157,7 @@ public sealed class SlotsStartTests : IDisposable
             world.Slots.UnequipItem(Bat);
 
             Assert.True(world.Slots.IsItemEquipped(P20));
-            // Other tests log from their own threads meanwhile; read a copy taken under the sink's lock.
-            string[] lines;
-            lock (log.Lines) lines = log.Lines.ToArray();
-            var warning = Assert.Single(lines, l => l.Contains("IAnalyticsManager"));
+            var warning = Assert.Single(log.Snapshot(), l => l.Contains("IAnalyticsManager"));
             Assert.Contains("WeaponEquipmentHandler", warning);
         }
         finally
@@ -169,14 +166,22 @@ public sealed class SlotsStartTests : IDisposable
         }
     }
 
+    // The log is the whole process's and other tests run alongside: only this test's thread, where its world steps,
+    // is heard, and the lines are read under the lock they are written under.
     private sealed class WarningLog : ILogSink
     {
-        public List<string> Lines { get; } = [];
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private readonly List<string> lines = [];
+
+        public string[] Snapshot()
+        {
+            lock (lines) return lines.ToArray();
+        }
 
         public void Write(LogLevel level, string message)
         {
-            if (level == LogLevel.Warning)
-                lock (Lines) Lines.Add(message);
+            if (level == LogLevel.Warning && Environment.CurrentManagedThreadId == thread)
+                lock (lines) lines.Add(message);
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class AdWindowTests
         File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Ads": { "LoadSeconds": 1 } }""");
         var screenshot = data.PathOf("ad.png");
 
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--screenshot", screenshot, "--frames", "5000"], dataHome: data.Path);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--screenshot", screenshot, "--frames", "5000", "--fps", "120"], dataHome: data.Path);
 
         var log = result.Errors + result.Output;
         output.WriteLine(log);

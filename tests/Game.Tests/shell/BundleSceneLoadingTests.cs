@@ -55,10 +55,12 @@ public class BundleSceneLoadingTests : IDisposable
 
     private static NetworkResourcesManager Resources(ShellWorld world) => (NetworkResourcesManager)world.Global.GetBean<INetworkResourcesManager>()!;
 
-    // The copies run on other threads: give them real time between frames.
+    // The copies run on other threads: give them real time between frames, up to a limit in real time (a busy
+    // machine starves those threads, so a count of frames would run out first).
     private static bool StepUntil(ShellWorld world, Func<bool> condition, float maxSeconds = 10f)
     {
-        for (int i = 0; i < (int)(maxSeconds / ShellWorld.Step); i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < maxSeconds)
         {
             if (condition()) return true;
             world.Runtime.Step(ShellWorld.Step);
@@ -134,7 +136,9 @@ public class BundleSceneLoadingTests : IDisposable
         var arena = Resources(world).SceneBundles[0];
 
         Assert.False(Manager(world).IsSceneReady(Arena));
-        Assert.True(StepUntil(world, () => arena.WebRequest is { IsDone: true }));
+        // The props copy must be over before its source is written again, or it could copy a half-written file.
+        var props = Resources(world).ContentBundles[0];
+        Assert.True(StepUntil(world, () => arena.WebRequest is { IsDone: true } && props.WebRequest is null));
         var error = Assert.Throws<CallbackException>(() => world.Scenes.LoadScene(Arena, LoadSceneMode.Additive));
         var failed = Assert.IsType<DownloadErrorException>(error.InnerException);
         Assert.StartsWith("No file at ", failed.DownloadErrorMessage);

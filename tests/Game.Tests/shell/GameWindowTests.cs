@@ -184,7 +184,7 @@ public class GameWindowTests
     private PngImage Shot(TempFolder data, string name, string view)
     {
         var path = data.PathOf(name);
-        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--screenshot", path, "--frames", "450"], dataHome: data.Path);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--screenshot", path, "--frames", "450", "--fps", "120"], dataHome: data.Path);
         var log = result.Errors + result.Output;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
         Assert.DoesNotContain("[Error]", log);

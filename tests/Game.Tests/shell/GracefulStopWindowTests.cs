@@ -77,6 +77,17 @@ public class GracefulStopWindowTests
         return false;
     }
 
+    // Whether this process was started with SIGINT ignored (bit 1 of the ignored-signal mask).
+    private static bool SigIntIgnoredHere()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return false;
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)
+            && (mask & 0x2) != 0;
+    }
+
     // Runs the game until its log shows the given text, then sends the signal and waits for it to end.
     private static (int ExitCode, string Log) RunUntilThenSignal(string dataHome, string waitFor, string signal)
     {
@@ -89,12 +100,21 @@ public class GracefulStopWindowTests
 
     private static (int ExitCode, string Log) RunOnceUntilThenSignal(string dataHome, string waitFor, string signal)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A test run started in the background by a script inherits Ctrl+C as ignored, and the runtime keeps an
+        // ignored SIGINT ignored, as a shell's background job should: the game is given the default back.
+        bool intIgnored = SigIntIgnoredHere();
+        var psi = new ProcessStartInfo(intIgnored ? "env" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (intIgnored)
+        {
+            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add(dotnet);
+        }
         psi.ArgumentList.Add(UlvarProcess.FindGame());
         psi.ArgumentList.Add("--press-continue");
         psi.ArgumentList.Add("10");

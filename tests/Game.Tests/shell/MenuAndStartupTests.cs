@@ -98,8 +98,10 @@ public class MenuAndStartupTests : IDisposable
         mainThread.RunGlobal(() => ran.Add("main global"));
 
         world.Modes.ContinueGame();
-        gate.Set();
+        // The menu's unload comes some frames later: the worker is let go only after it, whether or not it had
+        // reached its first task yet.
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        gate.Set();
         world.Runtime.StepFrames(5, ShellWorld.Step);
         Thread.Sleep(200);
         lock (ran) Assert.Equal(["main global"], ran);

@@ -61,8 +61,17 @@ public sealed class NetworkResourcesManager : Behaviour, INetworkResourcesManage
     protected override void OnDestroy()
     {
         if (sceneManager is not null) sceneManager.SceneLoaded -= OnSceneLoaded;
-        foreach (var bundle in contentBundlesDict.Values) DropRequest(bundle);
-        foreach (var bundle in sceneBundlesDict.Values) DropRequest(bundle);
+        foreach (var bundle in contentBundlesDict.Values) Release(bundle);
+        foreach (var bundle in sceneBundlesDict.Values) Release(bundle);
+    }
+
+    // Loaded bundles are known to every later scene built on this thread: a bundle of a manager that is gone must
+    // not lend its templates to the next one.
+    private static void Release(ContentBundle bundle)
+    {
+        DropRequest(bundle);
+        bundle.LoadedBundle?.Unload(unloadAllLoadedObjects: false);
+        bundle.LoadedBundle = null;
     }
 
     // Checked with the longest file made from it, the partial download, so no later step fails on the name.

@@ -50,8 +50,10 @@ internal sealed class BundleWorld : IDisposable
 
     public bool StepUntil(Func<bool> condition, float maxSeconds = 10f)
     {
-        // Transfers run on other threads: give them real time between frames.
-        for (int i = 0; i < (int)(maxSeconds / Dt); i++)
+        // Transfers run on other threads: give them real time between frames. The limit is real time, not a count of
+        // frames, so a busy machine that starves those threads does not run out of frames first.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < maxSeconds)
         {
             if (condition()) return true;
             Runtime.Step(Dt);

@@ -7,18 +7,34 @@ namespace Brivok.Ulvar.Global.NetworkResources.Tests;
 /// <summary>A tiny HTTP server on 127.0.0.1 serving files from memory; unknown paths answer 404.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly Task loop;
 
     public LoopbackServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(BaseUrl);
-        listener.Start();
+        // A free port is found by asking for one and letting it go; another process on the machine can take it in
+        // between, so a port found taken is given up for the next free one.
+        for (int attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                candidate.Start();
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                candidate.Close();
+                continue;
+            }
+            listener = candidate;
+            BaseUrl = $"http://127.0.0.1:{port}/";
+            break;
+        }
         loop = Task.Run(Serve);
     }
 

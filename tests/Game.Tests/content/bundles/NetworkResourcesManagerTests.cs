@@ -176,6 +176,26 @@ public class NetworkResourcesManagerTests
         Assert.Null(world.Manager.SceneBundles[0].LoadedBundle);
     }
 
+    [Fact]
+    public void TheBundlesOfAManagerThatIsGoneLendNoTemplatesToTheNextOnesScenes()
+    {
+        const string arena = """{ "Scenes": [ { "Path": "bundles/arena", "Objects": [ { "Template": "crate", "Position": [0, 0, 0] } ] } ] }""";
+        using (var first = new BundleWorld(new[] { Content("props") }, new[] { new SceneBundle { BundleName = "arena", ContentBundlesNames = new[] { "props" } } }))
+        {
+            first.PutOnDisk("props", BundleWorld.BundleText("crate"));
+            first.PutOnDisk("arena", arena);
+            // Handed out but never built: its bundles stay loaded until the manager goes.
+            Assert.NotNull(first.Manager.GetSceneFromBundle("arena"));
+        }
+
+        using var next = new BundleWorld(new[] { Content("props") }, new[] { new SceneBundle { BundleName = "arena", ContentBundlesNames = new[] { "props" } } });
+        next.PutOnDisk("props", BundleWorld.BundleText("barrel"));
+        next.PutOnDisk("arena", arena);
+        var path = next.Manager.GetSceneFromBundle("arena");
+        var error = Assert.ThrowsAny<Exception>(() => next.Runtime.Scenes.Load(path!, LoadSceneMode.Additive));
+        Assert.Contains("needs the template 'crate', which no loaded bundle holds", error.ToString());
+    }
+
     [Theory]
     [InlineData(119)]
     [InlineData(120)]
