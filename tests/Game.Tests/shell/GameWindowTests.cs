@@ -13,7 +13,7 @@ public class GameWindowTests
     public GameWindowTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void FromTheMenuContinueLoadsTheCityWithTheMissionContextStarted()
+    public void FromTheMenuContinueLoadsTheCityWithTheMissionContextStartedAndThePlayerPlaced()
     {
         if (!UlvarProcess.HasDisplay)
         {
@@ -40,6 +40,19 @@ public class GameWindowTests
         Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
         var road = street[street.Width / 2, street.Height * 9 / 10];
         Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 40 and < 170, $"the ground below the middle is {road}");
+
+        // The player is placed: the stand-in body's blue capsule stands low in the middle, where the camera looks over
+        // its shoulder.
+        Assert.DoesNotContain("PlayerManager needs", log);
+        int blue = 0, box = 0;
+        for (int y = street.Height / 2; y < street.Height; y += 2)
+            for (int x = street.Width / 3; x < street.Width * 2 / 3; x += 2)
+            {
+                box++;
+                var c = street[x, y];
+                if (c.B > c.R + 60 && c.B > c.G + 40) blue++;
+            }
+        Assert.True(blue > box / 20, $"only {blue} of {box} pixels in the lower middle are the body's blue");
     }
 
     [Fact]
