@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
 using Ulvar.Engine.Scenes;
@@ -46,6 +47,16 @@ internal sealed class ShellWorld : IDisposable
     public IGameModeManager Modes => Global.GetBean<IGameModeManager>()!;
 
     public Global.MainUIPanel.MainUIView Panel => Global.GetBean<Global.MainUIPanel.MainUIView>()!;
+
+    /// <summary>A world whose player pressed "CONTINUE" and stands in the loaded city, one step on.</summary>
+    public static ShellWorld InTheCity(string savePath)
+    {
+        var world = new ShellWorld(savePath);
+        world.Panel.ContinueGameButtonClick();
+        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        world.Runtime.Step(Step);
+        return world;
+    }
 
     /// <summary>Steps until the named location is current and loaded (and so its mission too).</summary>
     public void StepUntilLocationLoaded(string location, int maxFrames = 400)

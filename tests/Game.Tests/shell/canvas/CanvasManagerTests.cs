@@ -19,19 +19,10 @@ public class CanvasManagerTests : IDisposable
 
     public void Dispose() => save.Dispose();
 
-    private static ShellWorld InTheCity(TempSave save)
-    {
-        var world = new ShellWorld(save.Path);
-        world.Panel.ContinueGameButtonClick();
-        world.StepUntilLocationLoaded(LocationScene.MainLocation);
-        world.Runtime.Step(ShellWorld.Step);
-        return world;
-    }
-
     [Fact]
     public void The_menu_over_the_city_pauses_everything_and_remembers_the_control_panel_and_the_game_view_gives_it_back()
     {
-        using var world = InTheCity(save);
+        using var world = ShellWorld.InTheCity(save.Path);
         var canvases = (CanvasManagerBean)world.Global.GetBean<ICanvasManager>()!;
         var scene = (SceneCanvas)canvases.SceneCanvas!;
         var controlPanel = scene.PanelManager!.GetCurrentOpenedContentView();
@@ -72,7 +63,7 @@ public class CanvasManagerTests : IDisposable
     [Fact]
     public void Open_view_changes_the_page_without_pausing_and_the_canvases_come_back_only_when_both_holders_withdraw()
     {
-        using var world = InTheCity(save);
+        using var world = ShellWorld.InTheCity(save.Path);
         var canvases = (CanvasManagerBean)world.Global.GetBean<ICanvasManager>()!;
         var global = (GlobalCanvas)world.Global.GetBean<IGlobalCanvas>()!;
         var scene = (SceneCanvas)canvases.SceneCanvas!;

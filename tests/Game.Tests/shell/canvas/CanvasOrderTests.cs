@@ -179,19 +179,10 @@ public class CanvasOrderTests : IDisposable
         Assert.Equal(["global view Shop"], Calls);
     }
 
-    private static ShellWorld InTheCity(TempSave save)
-    {
-        var world = new ShellWorld(save.Path);
-        world.Panel.ContinueGameButtonClick();
-        world.StepUntilLocationLoaded(LocationScene.MainLocation);
-        world.Runtime.Step(ShellWorld.Step);
-        return world;
-    }
-
     [Fact]
     public void The_back_key_is_ignored_while_the_tutorial_runs()
     {
-        using var world = InTheCity(save);
+        using var world = ShellWorld.InTheCity(save.Path);
         var canvases = world.Global.GetBean<ICanvasManager>()!;
         world.Global.GetBean<IGameConditionManager>()!.AddCondition(new Tutorial());
 
@@ -205,7 +196,7 @@ public class CanvasOrderTests : IDisposable
     [Fact]
     public void The_panel_manager_of_a_mission_that_has_gone_is_not_asked()
     {
-        using var world = InTheCity(save);
+        using var world = ShellWorld.InTheCity(save.Path);
         var back = world.Global.GetBean<IBackButtonManager>()!;
         var oldCanvas = world.MissionBean<ISceneCanvas>();
         var popup = new RecordingPopup();

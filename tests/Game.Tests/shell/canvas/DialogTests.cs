@@ -19,15 +19,6 @@ public class DialogTests : IDisposable
 
     public void Dispose() => save.Dispose();
 
-    private static ShellWorld InTheCity(TempSave save)
-    {
-        var world = new ShellWorld(save.Path);
-        world.Panel.ContinueGameButtonClick();
-        world.StepUntilLocationLoaded(LocationScene.MainLocation);
-        world.Runtime.Step(ShellWorld.Step);
-        return world;
-    }
-
     private static YesNoView MenuDialog(ShellWorld world) => (YesNoView)world.Global.GetBean<IYesNoView>()!;
 
     [Fact]
@@ -67,7 +58,7 @@ public class DialogTests : IDisposable
     [Fact]
     public void A_one_button_dialog_over_the_menu_hides_the_second_button_yet_the_back_key_closes_only_it()
     {
-        using var world = InTheCity(save);
+        using var world = ShellWorld.InTheCity(save.Path);
         var canvases = world.Global.GetBean<ICanvasManager>()!;
         canvases.OpenGlobalView(GlobalView.Menu);
         var dialog = MenuDialog(world);
@@ -125,7 +116,7 @@ public class DialogTests : IDisposable
     [Fact]
     public void A_scene_message_box_pauses_the_game_and_a_scene_dialog_pauses_sound_until_closed()
     {
-        using var world = InTheCity(save);
+        using var world = ShellWorld.InTheCity(save.Path);
         var time = world.Global.GetBean<ITimeScaleManager>()!;
         var sound = (SoundManager)world.Global.GetBean<ISoundManager>()!;
         var box = world.MissionBean<SceneMessageView>();
