@@ -25,19 +25,9 @@ public class FullSaveVsDirectBenchmarks
 {
     private const int KeyCount = 2000;
 
-    private sealed class HeldTasks : IExternalThreadExecuter, ExecuteInfo, IMainThreadExecutor
-    {
-        public bool IsSceneChanged => false;
-        public void Run(Action<ExecuteInfo>? task, EventContextType context) { }
-        public void StopAll() { }
-        public void Run(Action action) { }
-        public void RunGlobal(Action action) { }
-    }
-
-    private string folder = "";
-    private EngineRuntime runtime = null!;
-    private PreferenceStore store = null!;
+    private SaveBenchStore bench = null!;
     private PreferenceManager prefs = null!;
+    private string folder = "";
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private Aes aes = null!;
     private string directPath = "";
@@ -46,22 +36,9 @@ public class FullSaveVsDirectBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "ulvar-save-pair-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        runtime = EngineRuntime.Create();
-        store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        var global = new SceneObject("Global");
-        global.DontDestroyOnLoad();
-        var cipher = global.AddComponent<CryptographyManager>();
-        cipher.PostResolved();
-        var keys = global.AddComponent<SerializationKeyBuilder>();
-        keys.Postfix = "keys";
-        var json = global.AddComponent<JSONSerializer>();
-        prefs = global.AddComponent<PreferenceManager>();
-        prefs.Store = store;
-        var tasks = new HeldTasks();
-        prefs.Use(cipher, keys, json, tasks, tasks);
-        prefs.PostResolved();
+        bench = new SaveBenchStore("ulvar-save-pair-");
+        prefs = bench.Prefs;
+        folder = bench.Folder;
 
         aes = Aes.Create();
         aes.Key = BrivokUtils.HexStringToByteArray(SaveCipherSettings.AesKeyHex);
@@ -77,14 +54,16 @@ public class FullSaveVsDirectBenchmarks
     public void Cleanup()
     {
         aes.Dispose();
-        runtime.Dispose();
-        Directory.Delete(folder, recursive: true);
+        bench.Dispose();
     }
 
     // Every key gets a new value, so both saves really write all 2,000.
     [IterationSetup]
     public void ChangeAll()
     {
+        // Nothing queued for the threads is run here; dropped so it never piles up between iterations.
+        bench.Tasks.Worker.Clear();
+        bench.Tasks.Main.Clear();
         round++;
         for (int i = 0; i < KeyCount; i++)
         {

@@ -22,52 +22,23 @@ public class SaveBenchmarks
     private const int KeyCount = 2000;
     private const int PrimitiveChangesPerPass = 200;
 
-    private sealed class HeldTasks : IExternalThreadExecuter, ExecuteInfo, IMainThreadExecutor
-    {
-        public readonly Queue<Action<ExecuteInfo>> Worker = new();
-        public readonly Queue<Action> Main = new();
-        public bool IsSceneChanged => false;
-        public void Run(Action<ExecuteInfo>? task, EventContextType context) { if (task is not null) Worker.Enqueue(task); }
-        public void StopAll() => Worker.Clear();
-        public void Run(Action action) => Main.Enqueue(action);
-        public void RunGlobal(Action action) => Main.Enqueue(action);
-    }
-
-    private string folder = "";
-    private EngineRuntime runtime = null!;
-    private PreferenceStore store = null!;
+    private SaveBenchStore bench = null!;
     private PreferenceManager prefs = null!;
-    private readonly HeldTasks tasks = new();
+    private SaveBenchStore.HeldTasks tasks = null!;
     private int round;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "ulvar-save-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        runtime = EngineRuntime.Create();
-        store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        var global = new SceneObject("Global");
-        global.DontDestroyOnLoad();
-        var cipher = global.AddComponent<CryptographyManager>();
-        cipher.PostResolved();
-        var keys = global.AddComponent<SerializationKeyBuilder>();
-        keys.Postfix = "keys";
-        var json = global.AddComponent<JSONSerializer>();
-        prefs = global.AddComponent<PreferenceManager>();
-        prefs.Store = store;
-        prefs.Use(cipher, keys, json, tasks, tasks);
-        prefs.PostResolved();
+        bench = new SaveBenchStore("ulvar-save-bench-");
+        prefs = bench.Prefs;
+        tasks = bench.Tasks;
         ChangeAll();
         prefs.EmergencySave();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        runtime.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => bench.Dispose();
 
     // Every key gets a new value, so the full save really writes all 2,000.
     private void ChangeAll()
