@@ -1,0 +1,132 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Brivok.Ulvar.Common.Data;
+using Ulvar.Engine.Animation;
+using ControllerData = Ulvar.Engine.Animation.AnimatorControllerInfo;
+using Ulvar.Engine.Figures;
+
+namespace Brivok.Ulvar.Common.AnimatorControllers;
+
+/// <summary>
+/// The animator controllers the game ships, compiled against the procedural clips: one file per controller under
+/// animation/controllers, its asset name that path without ".json". Things to know:
+/// - a file with a "Base" is an override controller of another controller of the folder;
+/// - a controller's name must be its file's name, so the database can name the asset and code the controller alike;
+/// - the name checks read the designer data of the graph, which an override shares with its base.
+/// </summary>
+public sealed class AnimatorControllerAssets
+{
+    public const string ClipsFile = "animation/clips.json";
+    public const string ControllersFolder = "animation/controllers";
+    public const string AssetPrefix = ControllersFolder + "/";
+
+    private static readonly JsonSerializerOptions OverrideOptions = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly Lazy<AnimatorControllerAssets> Shipped = new(() => LoadFrom(GameAssembly.DataFolder));
+
+    private readonly Dictionary<string, ControllerData> graphs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimatorControllerNames> names = new(StringComparer.Ordinal);
+
+    private AnimatorControllerAssets(AnimationClipSet clips)
+    {
+        Clips = clips;
+        Library = new AnimatorControllerLibrary(clips);
+    }
+
+    /// <summary>The controllers of the game's own data folder, loaded once.</summary>
+    public static AnimatorControllerAssets Default => Shipped.Value;
+
+    public AnimationClipSet Clips { get; }
+
+    public AnimatorControllerLibrary Library { get; }
+
+    public IEnumerable<string> ControllerNames => Library.Names;
+
+    public static AnimatorControllerAssets LoadFrom(string dataFolder)
+    {
+        var clips = DataFiles.Load(dataFolder, ClipsFile, json => ProceduralClipLibrary.Load(json, "clips"));
+        var assets = new AnimatorControllerAssets(clips);
+        var folder = DataFiles.PathOf(dataFolder, ControllersFolder);
+        if (!Directory.Exists(folder)) throw new DataFileException(ControllersFolder, "the folder is missing");
+
+        var overrides = new List<(string File, AnimatorOverrideControllerInfo Info)>();
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var stem = Path.GetFileNameWithoutExtension(path);
+            var file = AssetPrefix + stem + ".json";
+            var text = DataFiles.Read(dataFolder, file);
+            if (IsOverride(text, file))
+            {
+                var info = DataFiles.Load(dataFolder, file, json => JsonSerializer.Deserialize<AnimatorOverrideControllerInfo>(json, OverrideOptions)!);
+                CheckName(file, stem, info.Name);
+                overrides.Add((file, info));
+                continue;
+            }
+            var graph = DataFiles.Load(dataFolder, file, json => AnimatorControllerLibrary.ParseInfo(json, stem));
+            CheckName(file, stem, graph.Name);
+            DataFiles.Load(dataFolder, file, _ => assets.Library.Add(graph));
+            assets.graphs.Add(graph.Name, graph);
+        }
+        foreach (var (file, info) in overrides)
+        {
+            DataFiles.Load(dataFolder, file, _ => assets.Library.Add(info));
+            if (!assets.graphs.TryGetValue(info.Base, out var baseGraph))
+                throw new DataFileException(file, $"Base: '{info.Base}' is itself an override; an override names a controller with a graph");
+            assets.graphs.Add(info.Name, baseGraph);
+        }
+        return assets;
+    }
+
+    private static bool IsOverride(string json, string file)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("Base", out _);
+        }
+        catch (JsonException e)
+        {
+            throw new DataFileException(file, e.Message, e);
+        }
+    }
+
+    private static void CheckName(string file, string stem, string name)
+    {
+        if (!string.Equals(stem, name, StringComparison.Ordinal))
+            throw new DataFileException(file, $"Name: the controller is named '{name}' but its file '{stem}'; give both one name");
+    }
+
+    public static string AssetNameOf(string controllerName) => AssetPrefix + controllerName;
+
+    public bool Contains(string controllerName) => Library.Contains(controllerName);
+
+    /// <summary>The shared controller of that name; an unknown name is an error naming it.</summary>
+    public RuntimeAnimatorController Get(string controllerName) => Library.Get(controllerName);
+
+    /// <summary>The controller an asset name (as the database writes it) stands for; an unknown asset is an error naming it.</summary>
+    public RuntimeAnimatorController GetAsset(string assetName)
+    {
+        if (assetName.StartsWith(AssetPrefix, StringComparison.Ordinal) && Library.TryGet(assetName[AssetPrefix.Length..], out var controller))
+            return controller;
+        throw new KeyNotFoundException($"No animator controller asset '{assetName}'. Known: {string.Join(", ", Library.Names.Order(StringComparer.Ordinal).Select(AssetNameOf))}.");
+    }
+
+    /// <summary>What names the controller's graph carries: parameters, states, tags, transitions, clip slots and layers.</summary>
+    public AnimatorControllerNames NamesOf(string controllerName)
+    {
+        if (names.TryGetValue(controllerName, out var known)) return known;
+        if (!graphs.TryGetValue(controllerName, out var graph))
+            throw new KeyNotFoundException($"No animator controller '{controllerName}'.");
+        var built = new AnimatorControllerNames(controllerName, graph);
+        names.Add(controllerName, built);
+        return built;
+    }
+
+    /// <summary>The file a controller was read from, for error messages.</summary>
+    public static string FileOf(string controllerName) => AssetPrefix + controllerName + ".json";
+}
