@@ -57,6 +57,7 @@ public static class GameDataCheck
 
         var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
+        PlayerDataCheck.Run(dataFolder, infos, controllers);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>
