@@ -413,6 +413,12 @@ public sealed class WiredServicesTests : IDisposable
             // The archetype's maxima, a fresh id the dialer leads to, and a new player at the table's first level.
             Assert.Equal(100f + world.Bean<IStatsManager>().GetStatValue("Stat/MaxHP"), player.GetPlayerMaxHP());
             Assert.Equal(player.GetPlayerMaxHP(), player.GetPlayerHP());
+            // The manager's designer values come from its file, the stamina costs from the archetype.
+            var settings = PlayerManagerSettings.LoadDefault();
+            Assert.Equal(settings.maxArmor, player.GetPlayerMaxArmor());
+            Assert.Equal(settings.hitProbability, player.GetHitProbability());
+            Assert.True(player.IsEnoughBreathForAction(BreathActionType.Underwater));
+            Assert.All(Enum.GetValues<StaminaActionType>(), action => Assert.True(player.StaminaCostOf(action) > 0f, $"{action} costs nothing"));
             Assert.True(mission.GetBean<IUniversalDialer>()!.IsIDContainsInAnyManager(player.GetPlayerID()));
             Assert.Equal(1, world.Bean<IStorageManager>().Lvl);
             Assert.True(player.IsNewPlayer);
