@@ -60,39 +60,40 @@ public sealed class AnimatorControllerAssets
             var stem = Path.GetFileNameWithoutExtension(path);
             var file = AssetPrefix + stem + ".json";
             var text = DataFiles.Read(dataFolder, file);
-            if (IsOverride(text, file))
+            try
             {
-                var info = DataFiles.Load(dataFolder, file, json => JsonSerializer.Deserialize<AnimatorOverrideControllerInfo>(json, OverrideOptions)!);
-                CheckName(file, stem, info.Name);
-                overrides.Add((file, info));
-                continue;
+                if (IsOverride(text))
+                {
+                    var info = JsonSerializer.Deserialize<AnimatorOverrideControllerInfo>(text, OverrideOptions)!;
+                    CheckName(file, stem, info.Name);
+                    overrides.Add((file, info));
+                    continue;
+                }
+                var graph = AnimatorControllerLibrary.ParseInfo(text, stem);
+                CheckName(file, stem, graph.Name);
+                assets.Library.Add(graph);
+                assets.graphs.Add(graph.Name, graph);
             }
-            var graph = DataFiles.Load(dataFolder, file, json => AnimatorControllerLibrary.ParseInfo(json, stem));
-            CheckName(file, stem, graph.Name);
-            DataFiles.Load(dataFolder, file, _ => assets.Library.Add(graph));
-            assets.graphs.Add(graph.Name, graph);
+            catch (Exception e) when (e is not DataFileException)
+            {
+                throw DataFiles.Describe(dataFolder, file, e);
+            }
         }
+        // Overrides come last, so one may name any controller of the folder.
         foreach (var (file, info) in overrides)
         {
-            DataFiles.Load(dataFolder, file, _ => assets.Library.Add(info));
-            if (!assets.graphs.TryGetValue(info.Base, out var baseGraph))
-                throw new DataFileException(file, $"Base: '{info.Base}' is itself an override; an override names a controller with a graph");
-            assets.graphs.Add(info.Name, baseGraph);
+            try { assets.Library.Add(info); }
+            catch (InvalidDataException e) { throw DataFiles.Describe(dataFolder, file, e); }
+            // The library took it, so its base is a controller or an override read before it.
+            assets.graphs.Add(info.Name, assets.graphs[info.Base]);
         }
         return assets;
     }
 
-    private static bool IsOverride(string json, string file)
+    private static bool IsOverride(string json)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("Base", out _);
-        }
-        catch (JsonException e)
-        {
-            throw new DataFileException(file, e.Message, e);
-        }
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("Base", out _);
     }
 
     private static void CheckName(string file, string stem, string name)
