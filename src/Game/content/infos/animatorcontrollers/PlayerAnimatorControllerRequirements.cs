@@ -38,7 +38,7 @@ public static class PlayerAnimatorControllerRequirements
         new("Stealth", Float), new("Recharge", Trigger), new("ShootHitted", Bool), new("ShootSpeed", Float),
         new("WeaponReloadSpeed", Float), new("MeleeHitted", Trigger), new("MeleeHittedType", Float),
         new("InHittedState", Bool), new("IdleTag", StateTag), new("TimeToDance", Bool), new("SideAimInput", Float),
-        new("Hitted", StateTag), new("SatNightFever_dance", Slot),
+        new("Hitted", StateTag), new("SatNightFever_dance", Slot), new("BallKick", Trigger),
         // the player's table
         new("UpVelocity", Float), new("ForwardVelocity", Float), new("Stamina", Float), new("Stop", StateTag),
         new("Equip", Any), new("FastEquip", Any), new("UnEquip", Trigger), new("MeleeHit", Trigger),
