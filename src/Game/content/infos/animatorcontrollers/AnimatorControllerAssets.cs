@@ -45,8 +45,6 @@ public sealed class AnimatorControllerAssets
 
     public AnimatorControllerLibrary Library { get; }
 
-    public IEnumerable<string> ControllerNames => Library.Names;
-
     public static AnimatorControllerAssets LoadFrom(string dataFolder)
     {
         var clips = DataFiles.Load(dataFolder, ClipsFile, json => ProceduralClipLibrary.Load(json, "clips"));
@@ -103,8 +101,6 @@ public sealed class AnimatorControllerAssets
     }
 
     public static string AssetNameOf(string controllerName) => AssetPrefix + controllerName;
-
-    public bool Contains(string controllerName) => Library.Contains(controllerName);
 
     /// <summary>The shared controller of that name; an unknown name is an error naming it.</summary>
     public RuntimeAnimatorController Get(string controllerName) => Library.Get(controllerName);

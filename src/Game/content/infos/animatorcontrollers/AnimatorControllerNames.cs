@@ -26,10 +26,6 @@ public sealed class AnimatorControllerNames
 
     public string ControllerName { get; }
 
-    public IReadOnlyCollection<string> States => states;
-
-    public IReadOnlyCollection<string> Slots => slots;
-
     private void AddMachine(AnimatorStateMachineInfo machine)
     {
         foreach (var t in machine.AnyStateTransitions) AddTransition(t);
