@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Figures;
@@ -130,7 +131,42 @@ public sealed class PlayerAnimatorDataTests
         Assert.Equal(HumanoidAnimationsContainer.StartPunchTransitionHash, a.GetAnimatorTransitionInfo(0).UserNameHash);
         a.Update(0.2f);
         Assert.Equal(HumanoidAnimationsContainer.FightHash, a.GetCurrentAnimatorStateInfo(0).TagHash);
-        Assert.Equal("Punch1", ((AnimatorController)Assets.Get("DefaultPlayer")).GetClip(HumanoidAnimationsContainer.PunchTwoAnimationName).Name);
+        Assert.Equal("Punch1", Assets.Get("DefaultPlayer").GetClip(HumanoidAnimationsContainer.PunchTwoAnimationName).Name);
+    }
+
+    // The fight and the hit visuals refill the slots of the body's copy only when it is an override controller.
+    [Fact]
+    public void The_bodys_copy_takes_a_moves_clips_and_a_hit_reaction_into_its_slots_and_plays_them()
+    {
+        using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var a = Figures().Build("Player").Animator;
+        var copy = Assert.IsType<AnimatorOverrideController>(Assets.Library.Instantiate("DefaultPlayer"));
+        Assert.IsType<AnimatorOverrideController>(Assets.Library.Instantiate("DefaultPlayerTransformer"));
+        a.RuntimeAnimatorController = copy;
+        var kick = MeleeFightMoveLibrary.Default.GetMove("Fist/FrontKick");
+        copy[HumanoidAnimationsContainer.IdleOneAnimationName] = kick.IdleAnimation;
+        copy[HumanoidAnimationsContainer.PunchOneAnimationName] = kick.HitAnimation;
+        copy[PlayerAnimationsContainer.SimpleMeleeHitAnimationStateName] = Assets.Clips.Get("HitHead");
+
+        a.SetBool(HumanoidAnimationsContainer.FightHash, true);
+        a.Update(0.02f);
+        a.Update(0.3f);
+        a.SetInteger(HumanoidAnimationsContainer.HitIDHash, 0);
+        a.SetTrigger(HumanoidAnimationsContainer.HitHash);
+        a.Update(0.02f);
+        a.Update(0.2f);
+        var strike = a.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(HumanoidAnimationsContainer.FightHash, strike.TagHash);
+        Assert.Equal(kick.GetAnimationLength(), strike.Length, 3);
+
+        a.SetTrigger(HumanoidAnimationsContainer.MeleeHittedHash);
+        a.Update(0.02f);
+        a.Update(0.2f);
+        var hit = a.GetCurrentAnimatorStateInfo(0);
+        Assert.True(hit.IsTag(HumanoidAnimationsContainer.HitStateAnimationTag));
+        Assert.Equal(Assets.Clips.Get("HitHead").Length, hit.Length, 3);
+        // The shared controller keeps its own clips.
+        Assert.Equal("HitFront", Assets.Get("DefaultPlayer").GetClip(PlayerAnimationsContainer.SimpleMeleeHitAnimationStateName).Name);
     }
 
     // Forward 0.5 walks, 1 runs and 2 sprints (the movement's sprint input).

@@ -30,6 +30,7 @@ public sealed class AnimatorControllerAssets
     private static readonly Lazy<AnimatorControllerAssets> Shipped = new(() => LoadFrom(GameAssembly.DataFolder));
 
     private readonly Dictionary<string, ControllerData> graphs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> graphFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimatorControllerNames> names = new(StringComparer.Ordinal);
 
     private AnimatorControllerAssets(AnimationClipSet clips)
@@ -71,19 +72,23 @@ public sealed class AnimatorControllerAssets
                 CheckName(file, stem, graph.Name);
                 assets.Library.Add(graph);
                 assets.graphs.Add(graph.Name, graph);
+                assets.graphFiles.Add(graph.Name, file);
             }
             catch (Exception e) when (e is not DataFileException)
             {
                 throw DataFiles.Describe(dataFolder, file, e);
             }
         }
-        // Overrides come last, so one may name any controller of the folder.
-        foreach (var (file, info) in overrides)
+        // Overrides come last, each once its base is in, so one may name any controller of the folder, overrides too.
+        while (overrides.Count > 0)
         {
+            int next = overrides.FindIndex(o => assets.Library.Contains(o.Info.Base));
+            var (file, info) = overrides[next < 0 ? 0 : next];
+            overrides.RemoveAt(next < 0 ? 0 : next);
             try { assets.Library.Add(info); }
             catch (InvalidDataException e) { throw DataFiles.Describe(dataFolder, file, e); }
-            // The library took it, so its base is a controller or an override read before it.
             assets.graphs.Add(info.Name, assets.graphs[info.Base]);
+            assets.graphFiles.Add(info.Name, assets.graphFiles[info.Base]);
         }
         return assets;
     }
@@ -124,6 +129,7 @@ public sealed class AnimatorControllerAssets
         return built;
     }
 
-    /// <summary>The file a controller was read from, for error messages.</summary>
-    public static string FileOf(string controllerName) => AssetPrefix + controllerName + ".json";
+    /// <summary>The file holding the controller's graph (its base's for an override): where a missing name is added.</summary>
+    public string GraphFileOf(string controllerName) =>
+        graphFiles.TryGetValue(controllerName, out var file) ? file : throw new KeyNotFoundException($"No animator controller '{controllerName}'.");
 }

@@ -25,7 +25,7 @@ public static class AnimatorControllerCheck
             if (!listed.Contains(controller))
                 throw new DataFileException(DatabaseFile, $"no entry for the animator controller '{controller}' that the player's actors set");
             var missing = assets.NamesOf(controller).FindMissing(PlayerAnimatorControllerRequirements.For(controller));
-            if (missing is not null) throw new DataFileException(AnimatorControllerAssets.FileOf(controller), missing);
+            if (missing is not null) throw new DataFileException(assets.GraphFileOf(controller), missing);
         }
     }
 }
