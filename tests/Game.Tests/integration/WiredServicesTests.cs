@@ -93,7 +93,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
         typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
-        typeof(Mission.SpawnSystem.AutoSpawn.ITokenController),
+        typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
+        typeof(Mission.NPC.INPCSkinGenerator),
     ];
 
     [Theory]
