@@ -10,6 +10,9 @@ public class NPCInfo : IInfo
     [Required]
     public string npcName = string.Empty;
 
+    /// <summary>The side the NPC fights for.</summary>
+    public FractionType fraction = FractionType.Civilian;
+
     public RarityType rarityType = RarityType.Common;
 
     public float maxHealth = 100f;

@@ -1,25 +1,12 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Vehicle;
 
 namespace Brivok.Ulvar.Mission;
 
-// The player's actors already ask about the special vehicles (tanks, helicopters, aircraft, ships, the car-ball);
-// these three small types wait here for the vehicle subsystem, kept in one file by concern.
-
-/// <summary>The special vehicles; as an id check, which ids are its own.</summary>
+/// <summary>The special vehicles (tanks, helicopters, aircraft, ships, the car-ball); as an id check, which ids are its own.</summary>
 public interface ISpecialVehicleManager : IBean, ICheckID
 {
-    SpecialVehicleStatus GetSpecialVehicleStatus(int id);
-}
-
-/// <summary>The data of a special vehicle, as far as the player's actors read it.</summary>
-public sealed class SpecialVehicleInfo
-{
-    public VehiclePrototype prototype;
-}
-
-/// <summary>The runtime state of one special vehicle.</summary>
-public sealed class SpecialVehicleStatus
-{
-    public SpecialVehicleInfo Info = new();
+    /// <summary>The status of one of its vehicles; null for an id it does not hold.</summary>
+    VehicleStatus? GetSpecialVehicleStatus(int id);
 }
