@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Mission.Aerostat;
+using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine;
 using Ulvar.Engine.Mathematics;

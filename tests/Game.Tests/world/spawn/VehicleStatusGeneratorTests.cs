@@ -6,6 +6,7 @@ using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helicopter;
@@ -117,7 +118,7 @@ public sealed class VehicleStatusGeneratorTests : IDisposable
         SetRidersPerCar(0, 0);
         Assert.False(generator.GenerateVehicleStatus<CarStatus>(car, point).NPCs.IsAnyExist());
         SetRidersPerCar(2, 2);
-        Assert.False(generator.GenerateVehicleStatus<CarStatus>(new CarForSpawn { VehicleName = "Vehicle/Car/CityTaxi" }, point).NPCs.IsAnyExist());
+        Assert.False(generator.GenerateVehicleStatus<CarStatus>(new CarForSpawn { VehicleName = "Vehicle/Car/CityTaxi", NPCName = [] }, point).NPCs.IsAnyExist());
         Assert.Equal(2, generator.GenerateVehicleStatus<CarStatus>(car, point).NPCs.Count);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.Vehicle;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Global.Quality;
+using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine.Application;
@@ -51,7 +52,7 @@ public sealed class VehicleStatusGenerator : Component, IVehicleStatusGenerator,
         var status = GenerateVehicleStatus<T>(carForSpawn.VehicleName, randomPoint.Point, Quaternion.Identity);
 
         // Without a distinct next point (the end of a road, or no road maps) the point's own heading holds.
-        var next = roadManager?.GetGroundedVehicleMap().GetNextRandomPoint(randomPoint) ?? randomPoint;
+        var next = roadManager?.GetGroundedVehicleMap()?.GetNextRandomPoint(randomPoint) ?? randomPoint;
         var heading = next.Point - randomPoint.Point;
         var rotation = heading.Length() < MinHeadingLength ? randomPoint.Rotation : Maths.LookRotation(heading);
         status.RoadPointForReturnToTraffic = randomPoint;
