@@ -13,12 +13,13 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of the camera: a given number of frames after the camera has its follow target it drags the
 /// simulated mouse sideways for a while, or puts the target with its back to the nearest wall, and reports where the
-/// camera stands.
+/// camera stands; or drops the target into the open sea, so the camera meets the water.
 /// </summary>
 public sealed class ScriptedCamera : Behaviour
 {
     public const string LookMessage = "Scripted look";
     public const string WallMessage = "Scripted wall";
+    public const string DiveMessage = "Scripted dive";
 
     /// <summary>Pixels the mouse moves each frame while it drags.</summary>
     public const float DragPixelsPerFrame = 12f;
@@ -28,6 +29,7 @@ public sealed class ScriptedCamera : Behaviour
     public SimulatedInput? Device;
     public int LookFrame;
     public int WallFrame;
+    public int DiveFrame;
 
     private int frame;
     private Vector2 mouse = new(640f, 360f);
@@ -46,6 +48,7 @@ public sealed class ScriptedCamera : Behaviour
         if (LookFrame > 0 && frame == LookFrame + DragFrames && Camera() is { } looked)
             EngineLog.Info($"{LookMessage}: camera yaw {Format(looked.GetGameCameraRotation())}");
         if (WallFrame > 0 && frame == WallFrame) BackToTheWall();
+        if (DiveFrame > 0 && frame == DiveFrame) IntoTheSea();
         if (WallFrame > 0 && frame > WallFrame + 30 && wall is not null && Camera() is { } manager)
         {
             var at = manager.GetGameCameraPosition();
@@ -78,6 +81,22 @@ public sealed class ScriptedCamera : Behaviour
         target.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(outward.X, outward.Z));
         wall = best;
         manager.ResetCameraToDefaultPosition();
+    }
+
+    // Three metres under the surface, 10 m inside the south edge of the first water box: open sea in the city's data.
+    private static void IntoTheSea()
+    {
+        if (Camera() is not { } manager || manager.GetFollowTarget() is not { } target) return;
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<Brivok.Ulvar.Mission.WaterHelper>() is not { boxes.Count: > 0 } water) continue;
+            var box = water.boxes[0];
+            target.Position = new Vector3((box[0] + box[2]) * 0.5f, box[4] - 3f, box[1] + 10f);
+            target.Rotation = Quaternion.Identity;
+            manager.ResetCameraToDefaultPosition();
+            EngineLog.Info($"{DiveMessage}: target at {Format(target.Position)}");
+            return;
+        }
     }
 
     private static ICameraManager? Camera()

@@ -94,7 +94,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
-        typeof(Mission.NPC.INPCSkinGenerator),
+        typeof(Mission.NPC.INPCSkinGenerator), typeof(IUnderwaterVisualEffect),
     ];
 
     [Theory]
