@@ -53,6 +53,7 @@ public static class GameDataCheck
         PlatformStandInSettings.LoadDefaults(dataFolder);
         StoreCatalogue.LoadFrom(dataFolder);
         ThirdPersonCameraConfigs.LoadFrom(dataFolder);
+        Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>
