@@ -31,33 +31,33 @@ public partial class HumanoidMovementController
         }
         SendMoveInputsToAnimator(forward, side);
         AimAnimationUpdate(input);
-        SetBool(MovementAnimatorNames.InJumpHash, CurrentStatus == HumanoidMovementStatus.InJump);
-        SetBool(MovementAnimatorNames.OnGroundHash, onGround || CurrentStatus is HumanoidMovementStatus.OnGround or HumanoidMovementStatus.OnStairsLift or HumanoidMovementStatus.OnStairsDown);
-        SetFloat(MovementAnimatorNames.StepUpHash, FrontGroundHeightLevelDifference / MaxStepHeight, StepUpDampTime, dt);
+        SetBool(HumanoidAnimationsContainer.InJumpHash, CurrentStatus == HumanoidMovementStatus.InJump);
+        SetBool(HumanoidAnimationsContainer.GroundedParameterHash, onGround || CurrentStatus is HumanoidMovementStatus.OnGround or HumanoidMovementStatus.OnStairsLift or HumanoidMovementStatus.OnStairsDown);
+        SetFloat(HumanoidAnimationsContainer.StepUpParamHash, FrontGroundHeightLevelDifference / MaxStepHeight, StepUpDampTime, dt);
         if (onGround)
         {
             // The leg that leads the next jump follows the run cycle.
             float cycle = animator.GetCurrentAnimatorStateInfo(0).NormalizedTime + 0.2f;
             jumpLeg = cycle - MathF.Floor(cycle) < 0.5f ? forward : -forward;
-            SetFloat(MovementAnimatorNames.JumpLegHash, 0f, AnimatorDampTime, dt);
+            SetFloat(HumanoidAnimationsContainer.JumpLegParameterHash, 0f, AnimatorDampTime, dt);
         }
         else
         {
-            SetFloat(MovementAnimatorNames.JumpLegHash, jumpLeg, AnimatorDampTime, dt);
+            SetFloat(HumanoidAnimationsContainer.JumpLegParameterHash, jumpLeg, AnimatorDampTime, dt);
         }
     }
 
     protected virtual void JumpAsideUpdate(in HumanoidMovementInput input)
     {
         var animator = ControlledAnimator!;
-        if (onJumpAside && !animator.IsInTransition(0) && animator.GetCurrentAnimatorStateInfo(0).ShortNameHash != MovementAnimatorNames.JumpAsideHash)
+        if (onJumpAside && !animator.IsInTransition(0) && animator.GetCurrentAnimatorStateInfo(0).ShortNameHash != HumanoidAnimationsContainer.JumpAsideHash)
         {
             onJumpAside = false;
             onJumpAsideAction?.Invoke();
         }
         if (input.JumpAsideInput)
         {
-            SetTrigger(MovementAnimatorNames.JumpAsideHash);
+            SetTrigger(HumanoidAnimationsContainer.JumpAsideHash);
             onJumpAside = true;
         }
     }
@@ -67,14 +67,14 @@ public partial class HumanoidMovementController
     protected virtual void SendMoveInputsToAnimator(float forward, float side)
     {
         float dt = Time.DeltaTime;
-        SetFloat(MovementAnimatorNames.ForwardHash, forward, AnimatorDampTime, dt);
-        SetFloat(MovementAnimatorNames.SideHash, side, SideDampTime, dt);
+        SetFloat(HumanoidAnimationsContainer.ForwardHash, forward, AnimatorDampTime, dt);
+        SetFloat(HumanoidAnimationsContainer.SideAnimationParamHash, side, SideDampTime, dt);
     }
 
     protected virtual void AimAnimationUpdate(in HumanoidMovementInput input)
     {
-        SetBool(MovementAnimatorNames.AimHash, input.AimInput);
-        SetFloat(MovementAnimatorNames.AimVerticalAngleHash, input.AimVerticalAngle);
+        SetBool(HumanoidAnimationsContainer.AimAnimationParameterHash, input.AimInput);
+        SetFloat(HumanoidAnimationsContainer.AimAngleAnimationParameterHash, input.AimVerticalAngle);
     }
 
     // Parameters the controller lacks were reported at Init.

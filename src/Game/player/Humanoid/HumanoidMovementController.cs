@@ -73,8 +73,8 @@ public partial class HumanoidMovementController : ISubBean
 
     private static readonly string[] BaseAnimatorParameters =
     [
-        MovementAnimatorNames.Forward, MovementAnimatorNames.Side, MovementAnimatorNames.InJump, MovementAnimatorNames.OnGround,
-        MovementAnimatorNames.StepUp, MovementAnimatorNames.JumpLeg, MovementAnimatorNames.Aim,
+        HumanoidAnimationsContainer.ForwardAnimationStateName, HumanoidAnimationsContainer.SideAnimationStateName, HumanoidAnimationsContainer.InJumpParamName, HumanoidAnimationsContainer.OnGroundAnimatorParameter,
+        HumanoidAnimationsContainer.StepUpParamName, HumanoidAnimationsContainer.JumpLegParameterName, HumanoidAnimationsContainer.AimAnimationStateName,
     ];
 
     private static readonly HashSet<string> reportedMissing = new();
