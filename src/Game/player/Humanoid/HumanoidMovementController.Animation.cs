@@ -13,7 +13,7 @@ public partial class HumanoidMovementController
     protected virtual void UpdateAnimator(in HumanoidMovementInput input, Vector3 moveVector, Vector3 velocity)
     {
         if (ControlledAnimator is not { HasController: true } animator) return;
-        float dt = Time.DeltaTime;
+        float dt = FrameTime;
         JumpAsideUpdate(input);
         UpdateAnimatorRootMotion();
 
@@ -66,7 +66,7 @@ public partial class HumanoidMovementController
 
     protected virtual void SendMoveInputsToAnimator(float forward, float side)
     {
-        float dt = Time.DeltaTime;
+        float dt = FrameTime;
         SetFloat(HumanoidAnimationsContainer.ForwardHash, forward, AnimatorDampTime, dt);
         SetFloat(HumanoidAnimationsContainer.SideAnimationParamHash, side, SideDampTime, dt);
     }
@@ -116,7 +116,7 @@ public partial class HumanoidMovementController
         {
             var d = transform.InverseTransformDirection(GetCurrentRotationInput(input, moveVector));
             float speed = MinExtraTurnSpeed + (MaxExtraTurnSpeed - MinExtraTurnSpeed) * Math.Clamp(d.Z, 0f, 1f);
-            turn = MathF.Atan2(d.X, d.Z) * speed * Time.DeltaTime;
+            turn = MathF.Atan2(d.X, d.Z) * speed * FrameTime;
         }
         if (input.JumperMovement) turn *= JumperTurnSpeedMultiplier;
         if (turn != 0f) transform.Rotate(Vector3.UnitY, turn);
@@ -144,7 +144,7 @@ public partial class HumanoidMovementController
             TimerStepSoundClipEnd = StepLength;
             return;
         }
-        TimerStepSoundClipEnd -= (amount <= 0.6f ? LowInputMultiplier * amount : amount) * Time.DeltaTime;
+        TimerStepSoundClipEnd -= (amount <= 0.6f ? LowInputMultiplier * amount : amount) * FrameTime;
         if (TimerStepSoundClipEnd <= 0f) soundManager?.Play(FootstepSound, ControlledTransform!.SceneObject, 0f);
     }
 

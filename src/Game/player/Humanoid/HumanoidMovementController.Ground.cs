@@ -140,7 +140,7 @@ public partial class HumanoidMovementController
     }
 
     /// <summary>Pulls the feet down to the ground just below them; gravity takes over farther up.</summary>
-    protected virtual void StickToGround()
+    protected virtual void StickToGround(ref Vector3 velocity)
     {
         var body = ControlledRigidbody!;
         float distance = CurrentDistanceToGround;

@@ -63,7 +63,7 @@ public partial class HumanoidMovementController
         if (MathF.Abs(CurrentDistanceToGround) < MinStepHeight) CurrentStatus = HumanoidMovementStatus.OnGround;
     }
 
-    private static void AirSteering(ref Vector3 velocity, Vector3 moveVector)
+    private void AirSteering(ref Vector3 velocity, Vector3 moveVector)
     {
         float rate = MathF.Min(1f, AirControlPower * Time.FixedDeltaTime);
         velocity.X += moveVector.X * rate;

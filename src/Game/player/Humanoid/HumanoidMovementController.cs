@@ -192,7 +192,11 @@ public partial class HumanoidMovementController : ISubBean
 
     public void SetGravityReduce(float value) => gravityReduce = value;
 
-    protected static float Now => Time.ScaledTime;
+    /// <summary>Game time in seconds.</summary>
+    protected virtual float Now => Time.ScaledTime;
+
+    /// <summary>This frame's time step (the fixed step inside physics).</summary>
+    protected virtual float FrameTime => Time.DeltaTime;
 
     // ---- life ----------------------------------------------------------------------------------
 
@@ -219,7 +223,7 @@ public partial class HumanoidMovementController : ISubBean
     {
     }
 
-    private void ReportMissingService(object? service, string name, string effect)
+    protected void ReportMissingService(object? service, string name, string effect)
     {
         if (service is not null) return;
         Report($"service:{GetType().Name}:{name}",
@@ -264,7 +268,7 @@ public partial class HumanoidMovementController : ISubBean
                 SuddenRiseCheck(ref velocity, moveVector);
                 ForwardGeometryCheck(input, moveVector);
                 GroundControl(input, ref velocity);
-                StickToGround();
+                StickToGround(ref velocity);
                 break;
             case HumanoidMovementStatus.InAir:
                 AirControl(ref velocity, moveVector);
@@ -277,7 +281,7 @@ public partial class HumanoidMovementController : ISubBean
             case HumanoidMovementStatus.OnStairsDown:
                 ForwardGeometryCheck(input, moveVector);
                 GroundControl(input, ref velocity);
-                StickToGround();
+                StickToGround(ref velocity);
                 break;
             case HumanoidMovementStatus.BeforeJump:
                 GroundControl(input, ref velocity);

@@ -9,6 +9,7 @@ using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Scenes;
+using Brivok.Ulvar.Tests.Integration;
 
 namespace Brivok.Ulvar.Tests.Player.Movement;
 
@@ -58,7 +59,21 @@ public sealed class MovementWorld : IDisposable
         "InJump", "OnGround", "Aim", "AlternativeIdleActive", "WaterJump", "PrepareToJump", "JumpOver", "AbyssAhead",
     ];
 
-    private readonly IDisposable devScope;
+    private readonly IDisposable? devScope;
+    private readonly GameWorld? city;
+
+    /// <summary>The open city of the real game, its mission context filling the controllers; fixtures go high above it.</summary>
+    public MovementWorld(string savePath)
+    {
+        city = new GameWorld(savePath);
+        city.RunGlobalGame();
+        Runtime = city.Runtime;
+        Context = city.MissionContext!;
+        Water = (WaterManager)Context.GetBean<IWaterManager>()!;
+        Origin = new Vector3(0f, 400f, 0f);
+        Box(Origin + new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f));
+        Runtime.Step(Step);
+    }
 
     public MovementWorld(bool floor = true)
     {
@@ -71,8 +86,9 @@ public sealed class MovementWorld : IDisposable
             services.SetActive(false);
             Water = services.AddComponent<WaterManager>();
             Water.findWaterOnStart = false;
-            Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            Context.SingletonBeanPresetObjects.Add(services);
+            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
+            context.SingletonBeanPresetObjects.Add(services);
+            Context = context;
         });
         Runtime.Scenes.Load("Movement");
         if (floor) Box(new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
@@ -80,7 +96,12 @@ public sealed class MovementWorld : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
-    public SceneContext Context { get; private set; } = null!;
+
+    /// <summary>Where the floor's top centre is.</summary>
+    public Vector3 Origin { get; }
+
+    internal GameWorld? City => city;
+    public BaseBinderyContext Context { get; private set; } = null!;
     public WaterManager Water { get; private set; } = null!;
 
     public static RuntimeAnimatorController FixtureController()
@@ -143,6 +164,12 @@ public sealed class MovementWorld : IDisposable
         capsule.Centre = new Vector3(0f, height / 2f, 0f);
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = 70f;
+        foreach (var toe in new[] { "LeftToes", "RightToes" })
+        {
+            var bone = new SceneObject(toe);
+            bone.Transform.SetParent(obj.Transform, false);
+            bone.Transform.LocalPosition = new Vector3(toe == "LeftToes" ? -0.1f : 0.1f, 0.05f, 0.1f);
+        }
         Animator? anim = null;
         if (animator)
         {
@@ -163,7 +190,12 @@ public sealed class MovementWorld : IDisposable
 
     public void Dispose()
     {
+        if (city is not null)
+        {
+            city.Dispose();
+            return;
+        }
         try { Runtime.Dispose(); }
-        finally { devScope.Dispose(); }
+        finally { devScope!.Dispose(); }
     }
 }
