@@ -68,7 +68,7 @@ public partial class HumanoidMovementController : ISubBean
     public const float DifferenceUpVelocityThresholdLimit = 0.5f;
     public const float MinWaterWalkingFactor = 0.3f;
     public const float MaxWaterWalkingResistanceMultiplier = 1f;
-    public const string WaterCirclesEffect = "Water/WaterCircles";
+    public const string WaterCirclesEffect = VisualEffectType.CirclesWaterEffect;
     public const string FootstepSound = "Move/HumanRun";
 
     private static readonly string[] BaseAnimatorParameters =

@@ -37,7 +37,7 @@ public partial class PlayerMovementController : HumanoidMovementController
     public const string DefaultMoveRunInWaterSound = "Move/HumanRunInWater";
     public const string RobotWorkingSound = "Move/RobotWorkingSound";
     public const string RobotWorkingSlowSound = "Move/RobotWorkingSlowSound";
-    public const string WaterSplashEffect = "Water/StepSplashCircles";
+    public const string WaterSplashEffect = VisualEffectType.WaterStepSplashEffect;
     public const float TimeAlternativeIdleStands = 3.5f;
     public const float FirstTimeBeforeAlternativeIdleStart = 21f;
     public const float MinTimeBeforeAlternativeIdleStart = 12f;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Tests.Player.Movement;
@@ -174,5 +176,53 @@ public sealed class PlayerMovementControllerTests : IDisposable
         Assert.Equal(0f, PlayerMovementController.TimeToFall(0f, -3f));
         Assert.Equal(10f, PlayerMovementController.TimeToFall(5000f, 0f));
         Assert.Equal(0f, PlayerMovementController.TimeToFall(-1f, 0f));
+    }
+
+    /// <summary>A player manager holding only stamina; every other question gets the type's default.</summary>
+    public class StaminaOnlyPlayerManager : System.Reflection.DispatchProxy
+    {
+        public float Stamina = 100f;
+        public List<StaminaActionType> Confirmed { get; } = new();
+
+        protected override object? Invoke(System.Reflection.MethodInfo? method, object?[]? args)
+        {
+            switch (method!.Name)
+            {
+                case nameof(IPlayerManager.IsEnoughStaminaForAction): return Stamina > 0f;
+                case nameof(IPlayerManager.ConfirmStaminaAction): Confirmed.Add((StaminaActionType)args![0]!); return null;
+            }
+            return method.ReturnType.IsValueType && method.ReturnType != typeof(void) ? Activator.CreateInstance(method.ReturnType) : null;
+        }
+    }
+
+    private sealed class StaminaPlayerMovement : PlayerMovementController
+    {
+        public StaminaOnlyPlayerManager Use()
+        {
+            var manager = System.Reflection.DispatchProxy.Create<IPlayerManager, StaminaOnlyPlayerManager>();
+            playerManager = manager;
+            return (StaminaOnlyPlayerManager)(object)manager;
+        }
+    }
+
+    [Theory]
+    [InlineData(100f, 2f)]
+    [InlineData(0f, 1f)]
+    public void Sprint_is_a_sprint_only_with_stamina_and_sprint_and_jump_confirm_their_cost(float stamina, float forward)
+    {
+        var (controller, driver) = world.Body<StaminaPlayerMovement>(Vector3.Zero);
+        var manager = controller.Use();
+        manager.Stamina = stamina;
+        driver.Input = Stick(1f) with { SprintInput = true };
+        world.Seconds(1f);
+        Assert.Equal(forward, controller.ControlledAnimator!.GetFloat("Forward"), 2);
+        Assert.Contains(StaminaActionType.Sprint, manager.Confirmed);
+        Assert.DoesNotContain(StaminaActionType.Jump, manager.Confirmed);
+
+        driver.Input = Stick(0f);
+        world.Seconds(0.5f);
+        driver.JumpOnce = true;
+        Assert.True(world.StepUntil(() => controller.CurrentStatus == HumanoidMovementStatus.InJump, 30));
+        Assert.Contains(StaminaActionType.Jump, manager.Confirmed);
     }
 }
