@@ -37,6 +37,8 @@ public sealed class NavMeshPathfinder
 
     public PathRequest? Get(int id) => pathRequests.GetValueOrDefault(id);
 
+    public bool TryGet(int id, out PathRequest request) => pathRequests.TryGetValue(id, out request!);
+
     public void Initialize()
     {
         pathRequests.Clear();
@@ -48,6 +50,8 @@ public sealed class NavMeshPathfinder
             // The agents only search; nothing follows their simulated walk.
             agent.UpdatePosition = false;
             agent.UpdateRotation = false;
+            // PERF: a stopped agent does not walk its simulated position along the path it found.
+            agent.IsStopped = true;
             agent.Enabled = false;
             freeAgentsQueue.Enqueue(agent);
         }
@@ -73,9 +77,9 @@ public sealed class NavMeshPathfinder
         return true;
     }
 
-    public bool GetPoints(int id, List<Vector3> points, float now)
+    /// <summary>Copies the corners of a complete request; a request still under way lives one lifetime longer.</summary>
+    public bool GetPoints(PathRequest request, List<Vector3> points, float now)
     {
-        if (!pathRequests.TryGetValue(id, out var request)) return false;
         if (!request.GetStatusFlag(PathRequestStatus.IsComplete))
         {
             request.RemoveTime = now + requestLifetime;

@@ -85,7 +85,7 @@ public sealed class PathfindManager : Behaviour, IPathfindManager, IPostResolved
     public bool GetPointsFromPathRequest(int id, List<Vector3> points)
     {
         foreach (var finder in findersArray)
-            if (finder.Contains(id)) return finder.GetPoints(id, points, TimeSinceSceneLoad);
+            if (finder.TryGet(id, out var request)) return finder.GetPoints(request, points, TimeSinceSceneLoad);
         return false;
     }
 
