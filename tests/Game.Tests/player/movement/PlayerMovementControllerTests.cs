@@ -91,6 +91,28 @@ public sealed class PlayerMovementControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_wind_up_refused_at_a_fence_does_not_leave_the_body_waiting_to_jump()
+    {
+        Fence();
+        var (controller, driver) = world.Body<PlayerMovementController>(Vector3.Zero);
+        driver.Input = Stick(0.1f);
+        world.Seconds(0.5f);
+        driver.JumpOnce = true;
+        world.Runtime.Step(MovementWorld.Step);
+        Assert.Equal(HumanoidMovementStatus.BeforeJump, controller.CurrentStatus);
+        // Pushing on during the wind-up: the take-off into the fence is refused.
+        driver.Input = Stick(0.3f);
+        world.Seconds(0.5f);
+        Assert.Equal(HumanoidMovementStatus.OnGround, controller.CurrentStatus);
+        Assert.DoesNotContain(HumanoidMovementStatus.InJump, driver.Statuses);
+        Assert.False(controller.ControlledAnimator!.GetBool("PrepareToJump"));
+        // And the vault can be asked for.
+        driver.JumpOnce = true;
+        world.Runtime.Step(MovementWorld.Step);
+        Assert.Equal(HumanoidMovementStatus.JumpOverBarrier, controller.CurrentStatus);
+    }
+
+    [Fact]
     public void A_step_with_no_room_on_top_is_a_barrier()
     {
         // A 0.3 m step only 0.1 m deep, a wall right behind it.
