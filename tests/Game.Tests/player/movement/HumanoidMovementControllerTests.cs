@@ -4,6 +4,7 @@ using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
+using Brivok.Ulvar.Common;
 
 namespace Brivok.Ulvar.Tests.Player.Movement;
 
@@ -235,6 +236,25 @@ public sealed class HumanoidMovementControllerTests : IDisposable
         var forward = controller.ControlledTransform!.Forward;
         Assert.True(Vector3.Dot(forward, Vector3.UnitX) > 0.99f, forward.ToString());
         Assert.True(Vector3.Dot(controller.ControlledTransform!.Up, Vector3.UnitY) > 0.999f);
+    }
+
+    [Fact]
+    public void Standing_on_a_moving_platform_the_body_rides_along_with_it()
+    {
+        var deck = world.Box(new Vector3(20f, 0.25f, 0f), new Vector3(6f, 0.5f, 6f));
+        deck.AddComponent<EntityId>().Id = 77;
+        world.Platforms!.Motion[77] = (new Vector3(2f, 0f, 0f), Vector3.Zero);
+        var (controller, _) = world.Body<HumanoidMovementController>(new Vector3(20f, 0.5f, 0f));
+        var (still, _) = world.Body<HumanoidMovementController>(new Vector3(0f, 0f, 5f));
+        // An NPC looks for moving ground under it every 0.4321 s while it stands on none.
+        world.Seconds(0.5f);
+        Assert.True(controller.IsOnMovingGround);
+        Assert.False(still.IsOnMovingGround);
+        float x0 = controller.ControlledTransform!.Position.X;
+        world.Seconds(1f);
+        // 2 m/s for a second, less a step or two of lookups.
+        Assert.InRange(controller.ControlledTransform!.Position.X - x0, 1.8f, 2.05f);
+        Assert.Equal(0f, still.ControlledTransform!.Position.X, 2);
     }
 
     private sealed class FloatClose : IEqualityComparer<float>

@@ -39,6 +39,42 @@ public sealed class MovementDriver : Behaviour
     }
 }
 
+/// <summary>Moving platforms by id, each with a velocity and a spin of its own.</summary>
+public sealed class MovingPlatforms : Behaviour, IMovingObjectHolder
+{
+    public readonly Dictionary<int, (Vector3 Velocity, Vector3 Spin)> Motion = new();
+
+    public Vector3 GetPointVelocity(int idObject, Vector3 worldPos) => Motion.GetValueOrDefault(idObject).Velocity;
+
+    public Vector3 GetWorldToLocalPosition(int idObject, Vector3 worldPosition) => worldPosition;
+
+    public Vector3 GetLocalToWorldPosition(int idObject, Vector3 localPosition) => localPosition;
+
+    public Vector3 GetAngularVelocity(int idObject) => Motion.GetValueOrDefault(idObject).Spin;
+
+    public bool IsContainsParentId(int id) => Motion.ContainsKey(id);
+
+    public bool GetChildrensIds(int id, out List<int>? childrenIds)
+    {
+        childrenIds = null;
+        return false;
+    }
+
+    public bool IsContainsChildId(int id) => false;
+
+    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs)
+    {
+    }
+}
+
+/// <summary>The id of the entity a collider belongs to.</summary>
+public sealed class EntityId : Component, IWithID
+{
+    public int Id;
+
+    public int ID => Id;
+}
+
 /// <summary>
 /// A headless physics scene for humanoid bodies: a floor on the default layer, boxes and ramps, a water service in the
 /// scene context, and bodies with a capsule on the player's layer and an animator with every parameter the
@@ -86,6 +122,8 @@ public sealed class MovementWorld : IDisposable
             services.SetActive(false);
             Water = services.AddComponent<WaterManager>();
             Water.findWaterOnStart = false;
+            services.AddComponent<UniversalDialer>();
+            Platforms = services.AddComponent<MovingPlatforms>();
             var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             context.SingletonBeanPresetObjects.Add(services);
             Context = context;
@@ -103,6 +141,9 @@ public sealed class MovementWorld : IDisposable
     internal GameWorld? City => city;
     public BaseBinderyContext Context { get; private set; } = null!;
     public WaterManager Water { get; private set; } = null!;
+
+    /// <summary>The owner of the moving platforms of the plain world.</summary>
+    public MovingPlatforms? Platforms { get; private set; }
 
     public static RuntimeAnimatorController FixtureController()
     {
