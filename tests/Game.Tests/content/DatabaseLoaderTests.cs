@@ -1,6 +1,7 @@
 using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -106,7 +107,8 @@ public class DatabaseLoaderTests
 
         var infos = manager.GetAllInfoByType<IInfo>();
         Assert.Equal(loaded.Sum(d => d.Count), infos.Count);
-        Assert.All(infos, info => Assert.True(
+        // Car-spawn assets go by their asset names, which are no content ids.
+        Assert.All(infos.Where(i => i is not CarForSpawn), info => Assert.True(
             SelectiveStringTagsContainer.IsIDExistAndNotUndefined(info.GetName()), $"'{info.GetName()}' is not in the content-id tables"));
 
         var p20 = Assert.IsType<SpawnInfo>(manager.GetInfo<SpawnInfo>("P20"));
