@@ -1,0 +1,41 @@
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Actor;
+using Ulvar.Engine.Animation;
+
+namespace Brivok.Ulvar.Tests.Player.Body;
+
+public sealed class AnimationsContainerTests
+{
+    [Fact]
+    public void Every_hash_is_the_animators_hash_of_its_name()
+    {
+        foreach (var (field, name, hash) in HumanoidAnimationsContainer.HashedNames.Concat(PlayerAnimationsContainer.HashedNames))
+            Assert.True(Animator.StringToHash(name) == hash, $"{field} does not hash '{name}'");
+    }
+
+    [Fact]
+    public void Shared_names_give_one_parameter()
+    {
+        Assert.Equal(HumanoidAnimationsContainer.SideAnimationParamHash, HumanoidAnimationsContainer.SideHash);
+        Assert.Equal(HumanoidAnimationsContainer.ResetHash, PlayerAnimationsContainer.ResetHash);
+        Assert.Equal(Animator.StringToHash("JumpOut"), HumanoidAnimationsContainer.NpcJumpOutHash);
+        Assert.Equal(HumanoidAnimationsContainer.NpcJumpOutHash, PlayerAnimationsContainer.PlayerJumpOutHash);
+        Assert.Equal(PlayerAnimationsContainer.AlternativeIdleAnimationName, PlayerAnimationsContainer.AlternativeIdleBoolName);
+    }
+
+    [Theory]
+    [InlineData("isDive")]
+    [InlineData("lose_caputreRegion")]
+    [InlineData("mirror")]
+    [InlineData("Mirror")]
+    [InlineData("dead")]
+    [InlineData("DeadInCar")]
+    [InlineData("deadInCar")]
+    [InlineData("win")]
+    public void Names_keep_their_exact_case(string name)
+    {
+        var all = HumanoidAnimationsContainer.HashedNames.Concat(PlayerAnimationsContainer.HashedNames).ToList();
+        Assert.Contains(all, e => e.Name == name && e.Hash == Animator.StringToHash(name));
+        Assert.NotEqual(Animator.StringToHash(name), Animator.StringToHash(name.ToLowerInvariant() == name ? name.ToUpperInvariant() : name.ToLowerInvariant()));
+    }
+}
