@@ -498,6 +498,10 @@ public sealed class WiredServicesTests : IDisposable
         var player = mission.GetBean<IPlayerManager>()!.GetPlayerPosition();
         Assert.True(roads.GetGroundedVehicleMap()!.TryGetNearestRoadPoint(player, out var lane));
         Assert.InRange(System.Numerics.Vector3.Distance(lane!.Point, player), 0f, 60f);
+        // A car-sized box fits on the streets: neither the ground nor the kerbs count as blocking.
+        var free = roads.GetGroundedVehicleMap()!.FindFreeRoadPoint(player, System.Numerics.Quaternion.Identity, new System.Numerics.Vector3(1f, 0.7f, 2.2f));
+        Assert.NotNull(free);
+        Assert.InRange(System.Numerics.Vector3.Distance(free!.Point, player), 0f, 60f);
         // A parked car's bay is named by the car-spawn database the registry holds.
         var bay = Enumerable.Range(0, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.CAR)).Select(i => roads.GetRoadPoint(i, Mission.Traffic.RoadMapType.CAR)!).First(p => p.Parking);
         Assert.Same(world.Bean<IDatabaseManager>().GetInfo<Mission.Traffic.CarForSpawn>(bay.CarForSpawn!.GetName()), bay.CarForSpawn);
