@@ -165,6 +165,27 @@ public sealed class RoadNetworkTests
         Assert.Equal((4, 0, 0), (roads.GetCountRoadPoints(RoadMapType.CAR), roads.GetCountRoadPoints(RoadMapType.Pedestrian), roads.GetCountRoadPoints((RoadMapType)7)));
     }
 
+    [Fact]
+    public void The_nearest_point_in_front_lies_between_the_distances_and_within_thirty_degrees_of_the_heading()
+    {
+        var o = Centre(2, 2);
+        var map = Map(
+            Lane(o + new Vector3(0f, 0f, 2f)),                     // 0: ahead but nearer than the minimum
+            Lane(o + new Vector3(0f, 0f, -6f)),                    // 1: behind
+            Lane(o + new Vector3(6f, 0f, 6f)),                     // 2: 45° off
+            Lane(o + new Vector3(2f, 0f, 12f)),                    // 3: ahead, the nearest that counts
+            Lane(o + new Vector3(0f, 0f, 20f)),                    // 4: ahead, farther
+            Bay(o + new Vector3(0f, 0f, 8f)));                     // 5: a bay is no lane point
+        using var world = new RoadWorld(o, map);
+        var sectors = world.ActiveSectors();
+        Assert.True(world.Vehicles.TryGetNearestRoadPointInFront(sectors, out var ahead, o, Quaternion.Identity, 5f, 30f));
+        Assert.Same(map[3], ahead);
+        Assert.True(world.Vehicles.TryGetNearestRoadPointInFront(sectors, out ahead, o, Quaternion.Identity, 15f, 30f));
+        Assert.Same(map[4], ahead);
+        Assert.False(world.Vehicles.TryGetNearestRoadPointInFront(sectors, out ahead, o, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 5f, 30f));
+        Assert.Null(ahead);
+    }
+
     public static readonly TheoryData<float, float, float, bool> FrontCases = new()
     {
         // degrees off the heading, height of the point, search angle, in front
