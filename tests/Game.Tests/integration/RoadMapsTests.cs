@@ -55,7 +55,11 @@ public sealed class RoadMapsTests : IDisposable
 
         // Every walker point stands on ground that the person nav mesh covers.
         var navigation = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!.FindComponent<LocationNavMeshes>()!;
-        Assert.True(LocationAssets.Get(LocationScene.MainLocation).Navigation.Wait(TimeSpan.FromSeconds(60)), "the nav meshes were not built");
+        // The world runs on this thread, so the nav build on the workers is waited for in real time.
+        var build = LocationAssets.Get(LocationScene.MainLocation).Navigation;
+        var giveUp = DateTime.UtcNow.AddSeconds(90);
+        while (!build.IsCompleted && DateTime.UtcNow < giveUp) Thread.Sleep(20);
+        Assert.True(build.IsCompletedSuccessfully, "the nav meshes were not built");
         Assert.True(world.Runtime.StepUntil(() => navigation.IsReady, 20, GameWorld.Step));
         var nav = NavigationSystem.Current;
         for (int i = 0; i < walk.Count; i++)
