@@ -2,6 +2,7 @@ using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.HitAnimations;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -107,8 +108,9 @@ public class DatabaseLoaderTests
 
         var infos = manager.GetAllInfoByType<IInfo>();
         Assert.Equal(loaded.Sum(d => d.Count), infos.Count);
-        // Hit animations are picked at random by the hit visuals, never named by an id of the catalogue.
-        Assert.All(infos.Where(info => info is not HitAnimationInfo), info => Assert.True(
+        // Hit animations are picked at random by the hit visuals, never named by an id of the catalogue; car-spawn
+        // assets go by their asset names.
+        Assert.All(infos.Where(info => info is not HitAnimationInfo and not CarForSpawn), info => Assert.True(
             SelectiveStringTagsContainer.IsIDExistAndNotUndefined(info.GetName()), $"'{info.GetName()}' is not in the content-id tables"));
 
         var p20 = Assert.IsType<SpawnInfo>(manager.GetInfo<SpawnInfo>("P20"));

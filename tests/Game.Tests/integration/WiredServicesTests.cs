@@ -94,7 +94,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
-        typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager),
+        typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager), typeof(Mission.Traffic.IRoadManager),
         typeof(Mission.NPC.INPCSkinGenerator), typeof(IUnderwaterVisualEffect), typeof(Mission.HoldingForces.IHoldingForceManager),
         typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager),
         typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
@@ -520,6 +520,50 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     private static IBean? GetBean(BaseBinderyContext context, Type type) => context.GetBean(type);
+
+    [Fact]
+    public void The_run_counts_ids_from_one_and_another_mission_scene_carries_on_the_numbering()
+    {
+        using var world = new GameWorld(SavePath);
+        var source = Assert.IsType<RuntimeGeneratorID>(world.Bean<IRuntimeGeneratorID>());
+        // Nothing in the menu takes an id, so the run's first id is 1.
+        Assert.Equal(0, source.Id);
+        world.RunGlobalGame();
+        Assert.Same(source, world.MissionContext!.GetBean<IRuntimeGeneratorID>());
+        int inCity = source.GetUniqueID();
+        Assert.True(inCity >= 1);
+
+        world.Bean<IGameModeManager>().RunGameMode(GameModeType.Casino);
+        var scenes = world.Bean<ILoadSceneManager>();
+        Assert.True(world.Runtime.StepUntil(() => scenes.IsLocationSceneLoaded(LocationScene.CasinoLocation), 400, GameWorld.Step), "the casino did not load");
+        var casino = world.Runtime.Scenes.GetSceneByName("CasinoMission")!.FindComponent<SceneContext>()!;
+        Assert.True(casino.IsStarted, casino.StartupFailure?.ToString());
+        Assert.Same(source, casino.GetBean<IRuntimeGeneratorID>());
+        Assert.True(casino.GetBean<IRuntimeGeneratorID>()!.GetUniqueID() > inCity);
+    }
+
+    [Fact]
+    public void In_the_open_city_the_road_manager_holds_the_citys_maps_and_finds_a_lane_near_the_player()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        world.Runtime.StepFrames(10, GameWorld.Step);
+        var mission = world.MissionContext!;
+        var roads = Assert.IsType<Mission.Traffic.RoadManager>(mission.GetBean<Mission.Traffic.IRoadManager>());
+        var data = LocationAssets.Get(LocationScene.MainLocation).Data;
+        Assert.Equal(data.Lanes.Points.Count, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.CAR));
+        Assert.Equal(data.Sidewalks.Points.Count, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.Pedestrian));
+        var player = mission.GetBean<IPlayerManager>()!.GetPlayerPosition();
+        Assert.True(roads.GetGroundedVehicleMap()!.TryGetNearestRoadPoint(player, out var lane));
+        Assert.InRange(System.Numerics.Vector3.Distance(lane!.Point, player), 0f, 60f);
+        // A car-sized box fits on the streets: neither the ground nor the kerbs count as blocking.
+        var free = roads.GetGroundedVehicleMap()!.FindFreeRoadPoint(player, System.Numerics.Quaternion.Identity, new System.Numerics.Vector3(1f, 0.7f, 2.2f));
+        Assert.NotNull(free);
+        Assert.InRange(System.Numerics.Vector3.Distance(free!.Point, player), 0f, 60f);
+        // A parked car's bay is named by the car-spawn database the registry holds.
+        var bay = Enumerable.Range(0, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.CAR)).Select(i => roads.GetRoadPoint(i, Mission.Traffic.RoadMapType.CAR)!).First(p => p.Parking);
+        Assert.Same(world.Bean<IDatabaseManager>().GetInfo<Mission.Traffic.CarForSpawn>(bay.CarForSpawn!.GetName()), bay.CarForSpawn);
+    }
 
     [Fact]
     public void In_the_open_city_the_sectors_around_the_follow_target_are_active_and_the_water_is_the_citys()

@@ -2,6 +2,9 @@ using System.Numerics;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Generator;
+using Brivok.Ulvar.Mission.Traffic;
+using Brivok.Ulvar.Common.Database;
+using Brivok.SelectiveStrings;
 
 namespace Brivok.Ulvar.Tests.World;
 
@@ -115,6 +118,37 @@ public class CityDataTests
         Assert.Equal(Data.Gps.Points.Count, LargestComponent(Data.Gps).Count);
         for (int i = 0; i < Data.Gps.Points.Count; i++)
             foreach (int j in Data.Gps.Links[i]) Assert.Contains(i, Data.Gps.Links[j]);
+    }
+
+    [Fact]
+    public void EveryBayNamesACarOfTheDatabaseWithPoliceAndAmbulancesByTheirStationsAndTheSitesHaveGuards()
+    {
+        var cars = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder).OfType<CarSpawnDatabase>().Single().entities;
+        foreach (var car in cars)
+        {
+            Assert.Contains(car.VehicleName, SelectiveStringTagsContainer.Vehicle);
+            Assert.All(car.NPCName, n => Assert.Contains(n, SelectiveStringTagsContainer.NPC));
+        }
+        var lanes = Data.Lanes;
+        var bays = Enumerable.Range(0, lanes.Points.Count).Where(i => ((int)lanes.Points[i][5] & PointGraphData.Parking) != 0).ToList();
+        Assert.Equal(bays, lanes.Cars.Keys);
+        Assert.All(lanes.Cars.Values, name => Assert.Contains(cars, c => c.GetName() == name));
+        // Each station has its cars on the bays nearest to it.
+        foreach (var (type, car) in new[] { (PlaceType.Police, SiteContent.PoliceCar), (PlaceType.Hospital, SiteContent.Ambulance) })
+            foreach (var place in Data.Places.Where(p => p.Type == (int)type))
+            {
+                var at = new Vector2(place.Point[0], place.Point[2]);
+                Assert.Contains(lanes.Cars, c => c.Value == car && Vector2.Distance(at, new Vector2(lanes.Points[c.Key][0], lanes.Points[c.Key][2])) <= CityGraphs.ServiceParkingRadius + 10f);
+            }
+        // Guard posts carry the NPCs that guard them; crossings and the kerbs of crosswalks spawn nothing.
+        var walk = Data.Sidewalks;
+        var guards = Enumerable.Range(0, walk.Points.Count).Where(i => ((int)walk.Points[i][5] & PointGraphData.Guard) != 0).ToList();
+        Assert.Equal(guards, walk.NpcTypes.Keys);
+        Assert.Equal(2, guards.Count(g => walk.NpcTypes[g].SequenceEqual(SiteContent.CasinoGuards)));
+        Assert.Equal(4, guards.Count(g => walk.NpcTypes[g].SequenceEqual(SiteContent.PoliceGuards)));
+        Assert.All(walk.NpcTypes.Values.SelectMany(n => n), n => Assert.Contains(n, SelectiveStringTagsContainer.NPC));
+        Assert.Contains(walk.Points, p => (int)p[5] == PointGraphData.NoSpawn);
+        Assert.Contains(lanes.Points, p => (int)p[5] == PointGraphData.NoSpawn && p[4] == CityGraphs.TurnSpeed);
     }
 
     [Fact]

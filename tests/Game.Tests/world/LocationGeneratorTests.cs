@@ -59,6 +59,14 @@ public class LocationGeneratorTests
             File.WriteAllText(Path.Combine(folder, "buildings.json"), "{\"boxes\":[[1,2,3]]}");
             var error = Assert.Throws<InvalidDataException>(() => LocationReader.Load(temp, "ArenaLocation1"));
             Assert.Equal("locations/ArenaLocation1/buildings.json: boxes[0] has 3 numbers, not 8.", error.Message);
+            File.WriteAllText(Path.Combine(folder, "buildings.json"), "{\"boxes\":[]}");
+            File.WriteAllText(Path.Combine(folder, "lanes.json"), "{\"points\":[[0,0,0,0,0,1]],\"links\":[[]],\"cars\":{\"Car_Police\":[[0,3]]}}");
+            error = Assert.Throws<InvalidDataException>(() => LocationReader.Load(temp, "ArenaLocation1"));
+            Assert.Equal("locations/ArenaLocation1/lanes.json: cars.Car_Police names point 3, which does not exist.", error.Message);
+            File.WriteAllText(Path.Combine(folder, "lanes.json"), "{\"points\":[],\"links\":[]}");
+            File.WriteAllText(Path.Combine(folder, "sidewalks.json"), "{\"points\":[[0,0,0,0,0,2]],\"links\":[[]],\"npcTypes\":[{\"names\":[],\"points\":[[0]]}]}");
+            error = Assert.Throws<InvalidDataException>(() => LocationReader.Load(temp, "ArenaLocation1"));
+            Assert.Equal("locations/ArenaLocation1/sidewalks.json: npcTypes[0].names must list NPC names.", error.Message);
             File.Delete(Path.Combine(folder, "gps.json"));
             error = Assert.Throws<InvalidDataException>(() => LocationReader.Load(temp, "ArenaLocation1"));
             Assert.Contains("locations/ArenaLocation1/", error.Message);

@@ -20,6 +20,7 @@ public static class CityGenerator
         var sites = CityBlocks.Build(plan);
         AddLandmarks(plan);
         CityGraphs.Build(plan);
+        CityGraphs.ParkCars(plan, sites);
         CityZones.Build(plan, sites);
         CityGraphs.FinishSidewalks(plan);
         AddWater(plan);

@@ -108,6 +108,11 @@ public static class CityGraphs
                 if (e.A == node) arms.Add((ei, true, Vector2.Normalize(plan.Nodes[e.B] - plan.Nodes[node])));
                 else if (e.B == node) arms.Add((ei, false, Vector2.Normalize(plan.Nodes[e.A] - plan.Nodes[node])));
             }
+            // A car spawned at a crossing's stop line would stand in the turns: the lane ends there spawn nothing.
+            if (arms.Count >= 3)
+                foreach (var arm in arms)
+                    for (int k = 0; k < Lanes(plan.Edges[arm.Edge].Class); k++)
+                        graph.Points[ends[(arm.Edge, !arm.Forward, k)]][5] = PointGraphData.NoSpawn;
             foreach (var inArm in arms)
             {
                 var inDir = -inArm.Dir;
@@ -253,6 +258,9 @@ public static class CityGraphs
                 int pl = Nearest(left, 6f), pr = Nearest(rightEnd, 6f);
                 if (pl < 0 || pr < 0) continue;
                 Link(pl, pr);
+                // Walkers are not spawned at the kerb of a crossing.
+                graph.Points[pl][5] = (int)graph.Points[pl][5] | PointGraphData.NoSpawn;
+                graph.Points[pr][5] = (int)graph.Points[pr][5] | PointGraphData.NoSpawn;
                 var kerbLeft = centre - right * CityPlan.HalfWidth(e.Class);
                 var kerbRight = centre + right * CityPlan.HalfWidth(e.Class);
                 crosswalks.Add([CityPlan.Round(kerbLeft.X), CityPlan.Round(kerbLeft.Y), CityPlan.Round(kerbRight.X), CityPlan.Round(kerbRight.Y)]);
@@ -319,16 +327,40 @@ public static class CityGraphs
         graph.Links.AddRange(links.Select(l => l.ToArray()));
     }
 
-    /// <summary>Adds a guard point beside a sidewalk point, linked both ways.</summary>
-    public static void AddGuard(CityPlan plan, Vector2 at)
+    /// <summary>Adds a guard point beside a sidewalk point, linked both ways, with the NPC kinds that guard it.</summary>
+    public static void AddGuard(CityPlan plan, Vector2 at, string[] npcTypes)
     {
         int near = plan.NearestSidewalk!(at, 12f);
         if (near < 0) return;
         var graph = plan.Data.Sidewalks;
         graph.Points.Add([CityPlan.Round(at.X), CityPlan.KerbY, CityPlan.Round(at.Y), 0f, 1.4f, PointGraphData.Guard | PointGraphData.NoSpawn]);
+        graph.NpcTypes[graph.Points.Count - 1] = npcTypes;
         plan.SidewalkLinks.Add([near]);
         plan.SidewalkLinks[near].Add(graph.Points.Count - 1);
     }
+
+    /// <summary>
+    /// Names the car of every parking bay: police cars on the bays nearest each police station, ambulances at the
+    /// hospitals, and town cars drawn from the seed elsewhere.
+    /// </summary>
+    public static void ParkCars(CityPlan plan, List<CityBlocks.Site> sites)
+    {
+        var lanes = plan.Data.Lanes;
+        var bays = Enumerable.Range(0, lanes.Points.Count).Where(i => ((int)lanes.Points[i][5] & PointGraphData.Parking) != 0).ToList();
+        var random = GeneratorRandom.ForStage(plan.Seed, "parking");
+        foreach (int bay in bays) lanes.Cars[bay] = SiteContent.TownCars[random.Range(0, SiteContent.TownCars.Length)];
+        foreach (var site in sites)
+        {
+            string? car = site.Name switch { "Police" => SiteContent.PoliceCar, "Hospital" => SiteContent.Ambulance, _ => null };
+            if (car is null) continue;
+            var nearest = bays.Select(i => (Index: i, Distance: Vector2.Distance(new Vector2(lanes.Points[i][0], lanes.Points[i][2]), site.Front)))
+                .Where(b => b.Distance <= ServiceParkingRadius).OrderBy(b => b.Distance).ThenBy(b => b.Index).Take(ServiceBays);
+            foreach (var (index, _) in nearest) lanes.Cars[index] = car;
+        }
+    }
+
+    public const float ServiceParkingRadius = 150f;
+    public const int ServiceBays = 3;
 
     /// <summary>Writes the sidewalk links out, sorted so the files do not depend on set order.</summary>
     public static void FinishSidewalks(CityPlan plan)

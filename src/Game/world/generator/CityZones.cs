@@ -38,9 +38,14 @@ public static class CityZones
                 case "Hospital": Place(PlaceType.Hospital, site.Front); break;
                 case "Police":
                     Place(PlaceType.Police, site.Front);
-                    CityGraphs.AddGuard(plan, site.Front + new Vector2(1.5f, 0f));
+                    CityGraphs.AddGuard(plan, site.Front + new Vector2(1.5f, 0f), SiteContent.PoliceGuards);
                     break;
-                case "ArmyGate": CityGraphs.AddGuard(plan, site.Front); break;
+                case "ArmyGate": CityGraphs.AddGuard(plan, site.Front, SiteContent.ArmyGuards); break;
+                case "Casino":
+                    // A doorman each side of the entrance.
+                    CityGraphs.AddGuard(plan, site.Front + new Vector2(-3f, 0f), SiteContent.CasinoGuards);
+                    CityGraphs.AddGuard(plan, site.Front + new Vector2(3f, 0f), SiteContent.CasinoGuards);
+                    break;
             }
         }
         var home = Centre("OldTown") + new Vector2(40f, -60f);

@@ -147,6 +147,7 @@ public sealed class WaterData
 
 /// <summary>
 /// A graph of points. Each row: x, y, z, yaw (degrees), speed limit, flags; then the indexes of the linked points.
+/// Some points also name the car parked there or the NPC kinds spawned there.
 /// </summary>
 public sealed class PointGraphData
 {
@@ -156,6 +157,12 @@ public sealed class PointGraphData
 
     public List<float[]> Points = [];
     public List<int[]> Links = [];
+
+    /// <summary>Point index to the name of the car spawned on it.</summary>
+    public SortedDictionary<int, string> Cars = [];
+
+    /// <summary>Point index to the NPC names spawned there instead of the spawner's own choice.</summary>
+    public SortedDictionary<int, string[]> NpcTypes = [];
 }
 
 /// <summary>A map place: its type number and position.</summary>

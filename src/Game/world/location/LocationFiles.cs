@@ -164,6 +164,28 @@ public static class LocationFiles
     {
         Rows(w, "points", graph.Points);
         IntRows(w, "links", graph.Links);
+        // Only graphs that have them write these, so the other files keep their bytes.
+        if (graph.Cars.Count > 0)
+        {
+            w.WriteStartObject("cars");
+            foreach (var group in graph.Cars.GroupBy(c => c.Value, c => c.Key).OrderBy(g => g.Key, StringComparer.Ordinal))
+                IntRows(w, group.Key, [group.Order().ToArray()]);
+            w.WriteEndObject();
+        }
+        if (graph.NpcTypes.Count > 0)
+        {
+            w.WriteStartArray("npcTypes");
+            foreach (var group in graph.NpcTypes.GroupBy(t => string.Join("\n", t.Value), t => t.Key).OrderBy(g => g.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject();
+                w.WriteStartArray("names");
+                foreach (var name in graph.NpcTypes[group.First()]) w.WriteStringValue(name);
+                w.WriteEndArray();
+                IntRows(w, "points", [group.Order().ToArray()]);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
     }
 
     private static void Number(Utf8JsonWriter w, string name, float value)

@@ -129,6 +129,38 @@ public static class LocationReader
         }
         if (graph.Links.Count != graph.Points.Count)
             throw reader.Fail(file, "links", $"has {graph.Links.Count} rows for {graph.Points.Count} points");
+        int Point(JsonElement v, string item)
+        {
+            if (!v.TryGetInt32(out int index) || (uint)index >= graph.Points.Count) throw reader.Fail(file, item, $"names point {v}, which does not exist");
+            return index;
+        }
+        if (root.TryGetProperty("cars", out var cars))
+        {
+            if (cars.ValueKind != JsonValueKind.Object) throw reader.Fail(file, "cars", "is not an object of car names");
+            foreach (var car in cars.EnumerateObject())
+            {
+                var item = $"cars.{car.Name}";
+                if (car.Name.Length == 0) throw reader.Fail(file, "cars", "has an empty car name");
+                if (car.Value.ValueKind != JsonValueKind.Array || car.Value.GetArrayLength() != 1 || car.Value[0].ValueKind != JsonValueKind.Array)
+                    throw reader.Fail(file, item, "is not one list of point indexes");
+                foreach (var v in car.Value[0].EnumerateArray())
+                    if (!graph.Cars.TryAdd(Point(v, item), car.Name)) throw reader.Fail(file, item, $"names point {v}, which already has a car");
+            }
+        }
+        if (root.TryGetProperty("npcTypes", out _))
+        {
+            int g = 0;
+            foreach (var group in reader.Array(root, "npcTypes"))
+            {
+                var item = $"npcTypes[{g++}]";
+                var names = group.ValueKind == JsonValueKind.Object ? reader.Array(group, "names").Select(n => n.GetString() ?? "").ToArray() : [];
+                if (names.Length == 0 || names.Any(n => n.Length == 0)) throw reader.Fail(file, $"{item}.names", "must list NPC names");
+                if (!group.TryGetProperty("points", out var rows) || rows.ValueKind != JsonValueKind.Array || rows.GetArrayLength() != 1 || rows[0].ValueKind != JsonValueKind.Array)
+                    throw reader.Fail(file, $"{item}.points", "is not one list of point indexes");
+                foreach (var v in rows[0].EnumerateArray())
+                    if (!graph.NpcTypes.TryAdd(Point(v, $"{item}.points"), names)) throw reader.Fail(file, $"{item}.points", $"names point {v}, which already has NPC names");
+            }
+        }
     }
 
     private sealed class FileReader(string dataFolder, string folder)
