@@ -1,0 +1,70 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission.VehicleControl;
+using Brivok.Ulvar.Mission.VehicleControl.Control;
+using Ulvar.Engine.Physics;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Vehicles;
+
+public sealed class DrivabilityTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly VehicleWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    [Fact]
+    public void ReferenceCarSettlesOnFlatGround()
+    {
+        VehicleWorld.Ground();
+        var car = ReferenceVehicles.BuildCar(new Vector3(0f, 1f, 0f), Quaternion.Identity, withVisuals: false);
+        VehicleWorld.Drive(car);
+        var body = car.VehicleBody!;
+        for (int i = 0; i < 150; i++)
+        {
+            world.Steps(1);
+            if (i % 10 == 0) output.WriteLine($"{i} y={body.Position.Y:F3} v={body.Velocity} w={body.AngularVelocity} g={car.groundedWheels} c={car.SuspensionsForUpdate[0].compression:F2}");
+        }
+        Assert.True(Finite(body.Position) && Finite(body.Velocity));
+        Assert.Equal(4, car.groundedWheels);
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+        Assert.True(car.upDot > 0.999f);
+    }
+
+    [Fact]
+    public void ReferenceCarAcceleratesAlongAStraightAndBrakesToRestBeforeItsEnd()
+    {
+        // A 300 m straight from z = 0 to z = 300.
+        VehicleWorld.Ground(length: 300f, centre: new Vector3(0f, 0f, 150f));
+        var car = ReferenceVehicles.BuildCar(new Vector3(0f, 0.65f, 5f), Quaternion.Identity, withVisuals: false);
+        var stepper = VehicleWorld.Drive(car);
+        var body = car.VehicleBody!;
+        world.Steps(50);
+        bool braking = false;
+        float topSpeed = 0f;
+        stepper.Script = c =>
+        {
+            if (c.Transform.Position.Z > 120f) braking = true;
+            // Brake to a crawl, then let go: a near-zero input at low speed parks on the handbrake.
+            c.SetAccel(braking ? (c.VelocityMagnitude > 1f ? -1f : 0f) : 1f, false);
+        };
+        int step = 0;
+        bool stopped = world.StepUntil(() =>
+        {
+            step++;
+            topSpeed = MathF.Max(topSpeed, car.VelocityMagnitude);
+            if (step % 25 == 0)
+                output.WriteLine($"{step} z={body.Position.Z:F1} v={car.LocalVelocity.Z:F2} gear={car.GearboxTransmissionForUpdate!.currentGear} rpm={car.WheelsForUpdate[2].currentRPM:F0} up={car.upDot:F3} x={body.Position.X:F2}");
+            return braking && car.VelocityMagnitude < 0.05f;
+        }, 3000);
+        output.WriteLine($"stop z={body.Position.Z:F1} top={topSpeed:F1} x={body.Position.X:F2} gear={car.GearboxTransmissionForUpdate!.currentGear}");
+        Assert.True(stopped);
+        Assert.True(Finite(body.Position));
+        Assert.True(topSpeed > 15f, $"top speed {topSpeed}");
+        Assert.InRange(body.Position.Z, 120f, 295f);
+        Assert.InRange(body.Position.X, -2f, 2f);
+        Assert.True(car.upDot > 0.99f);
+        Assert.Equal(1f, car.ebrakeInput);
+    }
+}
