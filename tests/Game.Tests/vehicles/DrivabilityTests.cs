@@ -67,4 +67,44 @@ public sealed class DrivabilityTests(ITestOutputHelper output) : IDisposable
         Assert.True(car.upDot > 0.99f);
         Assert.Equal(1f, car.ebrakeInput);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReferenceMotorbikeAtTenMetresASecondStaysUprightForTenSecondsOnlyWithItsBalance(bool balanced)
+    {
+        VehicleWorld.Ground(width: 300f, length: 400f, centre: new Vector3(0f, 0f, 180f));
+        var bike = ReferenceVehicles.BuildMotorbike(new Vector3(0f, 0.6f, 0f), Quaternion.Identity, withVisuals: false);
+        if (!balanced) bike.VehicleBalanceforUpdate = null;
+        var stepper = VehicleWorld.Drive(bike);
+        var body = bike.VehicleBody!;
+        world.Steps(25);
+        // Moving, knocked sideways, and steered a little for the first second.
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        body.AngularVelocity = new Vector3(0f, 0f, 1.5f);
+        int tick = 0;
+        stepper.Script = b =>
+        {
+            b.SetAccel(b.LocalVelocity.Z < 10f ? 0.6f : 0f, false);
+            b.SetSteer(tick++ < 50 ? 0.3f : 0f);
+        };
+        float lowestUp = 1f, slowest = float.MaxValue;
+        for (int i = 0; i < 500; i++)
+        {
+            world.Steps(1);
+            lowestUp = MathF.Min(lowestUp, bike.upDot);
+            if (i > 25) slowest = MathF.Min(slowest, bike.VelocityMagnitude);
+            if (i % 25 == 0) output.WriteLine($"{i} z={body.Position.Z:F1} x={body.Position.X:F2} v={bike.LocalVelocity.Z:F2} up={bike.upDot:F3} right={bike.rightDot:F3} g={bike.groundedWheels}");
+        }
+        Assert.True(Finite(body.Position));
+        if (!balanced)
+        {
+            Assert.True(lowestUp < 0.5f, $"fell only to an up of {lowestUp}");
+            return;
+        }
+        Assert.True(lowestUp > 0.9f, $"leaned to an up of {lowestUp}");
+        Assert.True(bike.upDot > 0.98f);
+        Assert.True(slowest > 8f, $"slowed to {slowest} m/s");
+        Assert.Equal(2, bike.groundedWheels);
+    }
 }
