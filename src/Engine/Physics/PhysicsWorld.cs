@@ -55,7 +55,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>The physics world of the runtime, made on first use.</summary>
-    public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
+    // PERF: the lookup comes first and the lambda lives apart, because a captured parameter allocates its closure on
+    // entry; every static query (Physics.Raycast) passes through here.
+    public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetSystem<PhysicsWorld>() ?? Create(runtime);
+
+    private static PhysicsWorld Create(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
 
     /// <summary>The physics world of this thread's runtime.</summary>
     public static PhysicsWorld Current => Of(EngineRuntime.Current);
