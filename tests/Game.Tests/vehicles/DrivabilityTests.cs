@@ -107,4 +107,33 @@ public sealed class DrivabilityTests(ITestOutputHelper output) : IDisposable
         Assert.True(slowest > 8f, $"slowed to {slowest} m/s");
         Assert.Equal(2, bike.groundedWheels);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void ReferenceCarTurnsTheWayItIsSteered(float steer)
+    {
+        VehicleWorld.Ground(width: 300f, length: 300f);
+        var car = ReferenceVehicles.BuildCar(new Vector3(0f, 0.65f, 0f), Quaternion.Identity, withVisuals: false);
+        var stepper = VehicleWorld.Drive(car);
+        world.Steps(25);
+        int tick = 0;
+        stepper.Script = c =>
+        {
+            c.SetAccel(c.VelocityMagnitude < 7f ? 0.6f : 0f, false);
+            c.SetSteer(tick++ > 100 ? steer : 0f);
+        };
+        float yaw = 0f;
+        for (int i = 0; i < 400; i++)
+        {
+            world.Steps(1);
+            var f = car.Transform.Forward;
+            yaw = MathF.Atan2(f.X, f.Z) * 57.29578f;
+            if (i % 25 == 0) output.WriteLine($"{i} pos={car.Transform.Position} yaw={yaw:F1} v={car.VelocityMagnitude:F2} steer={car.SuspensionsForUpdate[0].steerAngle:F2} up={car.upDot:F3}");
+            if (MathF.Abs(yaw) > 90f) break;
+        }
+        Assert.True(MathF.Sign(yaw) == MathF.Sign(steer) && MathF.Abs(yaw) > 90f, $"heading {yaw}");
+        Assert.True(car.upDot > 0.98f);
+        Assert.Equal(4, car.groundedWheels);
+    }
 }

@@ -25,8 +25,8 @@ public static class ReferenceVehicles
     public static CarVehicleParent BuildCar(Vector3 position, Quaternion rotation, bool withVisuals = true)
     {
         var root = Chassis(CarName, position, rotation, 1200f);
-        ChassisBox(root, "Body", new Vector3(0f, 0.1f, 0f), new Vector3(1.8f, 0.6f, 4.2f), withVisuals, new Color(200, 40, 40, 255));
-        ChassisBox(root, "Cabin", new Vector3(0f, 0.65f, -0.2f), new Vector3(1.6f, 0.5f, 2.2f), withVisuals, new Color(60, 60, 70, 255));
+        ChassisBox(root, "Body", new Vector3(0f, 0.1f, 0f), new Vector3(1.8f, 0.6f, 4.2f), withVisuals, new Color(0.78f, 0.16f, 0.16f));
+        ChassisBox(root, "Cabin", new Vector3(0f, 0.65f, -0.2f), new Vector3(1.6f, 0.5f, 2.2f), withVisuals, new Color(0.22f, 0.24f, 0.28f));
         var car = root.AddComponent<CarVehicleParent>();
         car.CenterOfMassOffset = new Vector3(0f, -0.15f, 0f);
 
@@ -43,7 +43,7 @@ public static class ReferenceVehicles
         }
         foreach (var s in (Suspension[])[frontLeft, frontRight])
         {
-            s.steerRangeMin = 35f;
+            s.steerRangeMin = -35f;
             s.steerRangeMax = 35f;
             s.driveEnabled = false;
             s.ebrakeEnabled = false;
@@ -80,7 +80,7 @@ public static class ReferenceVehicles
     public static CarVehicleParent BuildMotorbike(Vector3 position, Quaternion rotation, bool withVisuals = true)
     {
         var root = Chassis(MotorbikeName, position, rotation, 220f);
-        ChassisBox(root, "Frame", new Vector3(0f, 0.15f, 0f), new Vector3(0.35f, 0.5f, 1.5f), withVisuals, new Color(30, 90, 200, 255));
+        ChassisBox(root, "Frame", new Vector3(0f, 0.15f, 0f), new Vector3(0.35f, 0.5f, 1.5f), withVisuals, new Color(0.12f, 0.35f, 0.78f));
         var bike = root.AddComponent<CarVehicleParent>();
         bike.CenterOfMassOffset = new Vector3(0f, -0.1f, 0f);
 
@@ -93,7 +93,7 @@ public static class ReferenceVehicles
             s.springDampening = 0.6f;
             s.brakeForce = 0.5f;
         }
-        front.steerRangeMin = 25f;
+        front.steerRangeMin = -25f;
         front.steerRangeMax = 25f;
         front.driveEnabled = false;
         front.ebrakeEnabled = false;
@@ -181,7 +181,7 @@ public static class ReferenceVehicles
             var renderer = tyre.AddComponent<MeshRenderer>();
             renderer.Shape = MeshShape.Custom;
             renderer.Mesh = PrimitiveMeshes.CreateCylinder(radius, 0.24f, 16);
-            renderer.Color = new Color(25, 25, 25, 255);
+            renderer.Color = new Color(0.08f, 0.08f, 0.08f);
             wheel.visual = visualObject.Transform;
         }
         return suspension;

@@ -25,6 +25,7 @@ public sealed class Suspension : Behaviour
     /// <summary>Brake and handbrake strengths, fractions of the wheel speed taken per step.</summary>
     public float brakeForce;
     public float ebrakeForce;
+    /// <summary>Degrees per unit of negative steer angle: negative, so a left steer turns the wheel left.</summary>
     public float steerRangeMin;
     public float steerRangeMax;
     public float steerFactor = 1f;
