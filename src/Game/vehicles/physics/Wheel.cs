@@ -168,8 +168,9 @@ public sealed class Wheel : Behaviour
     {
         float length = MathF.Max(actualRadius + s.suspensionDistance * MathF.Max(s.targetCompression, 0.001f), 0.001f);
         int mask = LayersContainer.WheelCastMaskStatic;
-        bool hit = Physics.Raycast(s.maxCompressPoint, s.springDirection, out var h, length, mask, TriggerInteraction.Ignore);
-        // A wheel pushed into a kerb starts inside it: the raised ray still finds the surface.
+        // A ray that starts inside the ground reports it at distance 0; that is no surface, so the raised ray looks
+        // for it instead and tells how far above the suspension point it lies.
+        bool hit = Physics.Raycast(s.maxCompressPoint, s.springDirection, out var h, length, mask, TriggerInteraction.Ignore) && h.Distance > 0f;
         if (!hit) hit = Physics.Raycast(s.maxCompressPoint - s.springDirection * actualRadius, s.springDirection, out h, length, mask, TriggerInteraction.Ignore);
         if (!hit)
         {
