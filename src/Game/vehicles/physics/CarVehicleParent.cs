@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.VehicleControl.Drivetrain;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -64,6 +65,8 @@ public class CarVehicleParent : VehicleParent
     public bool skipFirstFrameChassis;
     /// <summary>The engine when its class is exactly <see cref="GasMotor"/>.</summary>
     public GasMotor? gasMotor;
+    /// <summary>Designer-set animator of the model.</summary>
+    public Animator? vehicleAnimator;
 
     private SceneObject? normObject;
 
@@ -301,6 +304,8 @@ public class CarVehicleParent : VehicleParent
         body.AddForce(direction * pushForce);
         body.AddTorque(direction * rotateForce);
     }
+
+    public Animator? GetVehicleAnimator() => vehicleAnimator;
 
     public void EnableExhaustSmoke(bool enable)
     {
