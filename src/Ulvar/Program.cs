@@ -21,6 +21,8 @@ public static class Program
     /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
     public const string ScriptedLookOption = "--scripted-look";
     public const string ScriptedWallOption = "--scripted-wall";
+    public const string ScriptedDiveOption = "--scripted-dive";
+    public const string ScriptedChaseOption = "--scripted-chase";
     public const string GenerateLocationOption = "--generate-location";
     public const string ViewOption = "--view";
 
@@ -44,14 +46,14 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt;
+        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt, diveAt, chaseAt;
         bool scriptedAd;
         string? poseStand;
         int scriptedMenu;
         bool scriptedDrive;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out poseStand);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out diveAt, out chaseAt, out poseStand);
             scriptedDrive = rest.Remove(ScriptedDriveOption);
             if (scriptedDrive && pressContinueAt <= 0)
                 throw new ArgumentException($"{ScriptedDriveOption} drives in the city, so it needs {PressContinueOption} to get there.");
@@ -98,12 +100,14 @@ public static class Program
             var clicker = script.AddComponent<ScriptedContinue>();
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
-            if (lookAt > 0 || wallAt > 0)
+            if (lookAt > 0 || wallAt > 0 || diveAt > 0 || chaseAt > 0)
             {
                 var camera = script.AddComponent<ScriptedCamera>();
                 camera.Device = clicker.Device;
                 camera.LookFrame = lookAt;
                 camera.WallFrame = wallAt;
+                camera.DiveFrame = diveAt;
+                camera.ChaseFrame = chaseAt;
             }
             clicker.EscapeFrame = pressEscapeAt;
             ScriptedRewardedAd? ad = null;
@@ -135,11 +139,13 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out string? poseStand)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out int diveAt, out int chaseAt, out string? poseStand)
     {
         poseStand = null;
         lookAt = 0;
         wallAt = 0;
+        diveAt = 0;
+        chaseAt = 0;
         pressContinueAt = 0;
         quitAt = 0;
         pressEscapeAt = 0;
@@ -177,13 +183,17 @@ public static class Program
                 lookAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dragging the mouse");
             else if (args[i] == ScriptedWallOption)
                 wallAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before backing it against a wall");
+            else if (args[i] == ScriptedChaseOption)
+                chaseAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before the scripted car drives off");
+            else if (args[i] == ScriptedDiveOption)
+                diveAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dropping him into the sea");
             else
                 rest.Add(args[i]);
         }
         if (poseStand is not null && pressContinueAt > 0)
             throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
-        if ((lookAt > 0 || wallAt > 0) && pressContinueAt <= 0)
-            throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
+        if ((lookAt > 0 || wallAt > 0 || diveAt > 0 || chaseAt > 0) && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need {PressContinueOption} to get there.");
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
         if (pressEscapeAt > 0 && pressContinueAt <= 0)
