@@ -39,6 +39,9 @@ public static class Program
     public const string ScriptedMenuOption = "--scripted-menu";
     public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
 
+    /// <summary>Development option for unattended runs: the reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
+    public const string ScriptedDriveOption = "--scripted-drive";
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
@@ -47,9 +50,13 @@ public static class Program
         bool scriptedAd;
         string? poseStand;
         int scriptedMenu;
+        bool scriptedDrive;
         try
         {
             var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out diveAt, out chaseAt, out poseStand);
+            scriptedDrive = rest.Remove(ScriptedDriveOption);
+            if (scriptedDrive && pressContinueAt <= 0)
+                throw new ArgumentException($"{ScriptedDriveOption} drives in the city, so it needs {PressContinueOption} to get there.");
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -115,8 +122,9 @@ public static class Program
                 menu.Device = clicker.Device;
                 menu.Quit = scriptedMenu == 2;
             }
+            var drive = scriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
             // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
-            Func<bool>? stopWhen = ad is not null ? () => ad.Done : menu is { Quit: false } ? () => menu.Done : null;
+            Func<bool>? stopWhen = ad is not null ? () => ad.Done : menu is { Quit: false } ? () => menu.Done : drive is not null ? () => drive.Done : null;
             options = options with { ReadDevices = false, StopWhen = stopWhen };
         }
         if (quitAt > 0)

@@ -60,12 +60,28 @@ public sealed partial class Rigidbody
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Vector3.Transform(torque, Transform.Rotation), mode);
 
-    /// <summary>Adds a world-space force at a world point: a push plus the turn it causes about the centre of mass.</summary>
+    /// <summary>
+    /// Adds a world-space force at a world point: a push plus the turn it causes about the centre of mass. The
+    /// mass-independent modes scale the force by the mass first, so the turn follows the body's inertia as a real
+    /// push at that point would.
+    /// </summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (JBody is null || isKinematic) return;
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(position - WorldCentreOfMass, force), mode);
+        var arm = position - WorldCentreOfMass;
+        switch (mode)
+        {
+            case ForceMode.Acceleration:
+                AddTorque(Vector3.Cross(arm, force * mass), ForceMode.Force);
+                break;
+            case ForceMode.VelocityChange:
+                AddTorque(Vector3.Cross(arm, force * mass), ForceMode.Impulse);
+                break;
+            default:
+                AddTorque(Vector3.Cross(arm, force), mode);
+                break;
+        }
     }
 
     /// <summary>Velocity of a world point moving with the body.</summary>

@@ -124,6 +124,31 @@ public class DynamicsTests
         Assert.Equal(1f + 6f, v.Z, 3);
     }
 
+    // A mass-independent push at a point is the same push times the mass: the turn follows the inertia.
+    [Theory]
+    [InlineData(ForceMode.Acceleration, ForceMode.Force)]
+    [InlineData(ForceMode.VelocityChange, ForceMode.Impulse)]
+    public void MassIndependentForceAtAPointTurnsLikeTheForceTimesTheMass(ForceMode massFree, ForceMode withMass)
+    {
+        using var scene = new PhysicsScene();
+        var a = PhysicsScene.Box("a", new Vector3(0, 5, 0), new Vector3(1, 0.5f, 3), dynamic: true, mass: 4f).GetComponent<Rigidbody>()!;
+        var b = PhysicsScene.Box("b", new Vector3(10, 5, 0), new Vector3(1, 0.5f, 3), dynamic: true, mass: 4f).GetComponent<Rigidbody>()!;
+        a.UseGravity = false;
+        b.UseGravity = false;
+        var force = new Vector3(0, 2, 1);
+        var arm = new Vector3(0.5f, 0, 1.5f);
+
+        a.AddForceAtPosition(force, a.Position + arm, massFree);
+        b.AddForceAtPosition(force * 4f, b.Position + arm, withMass);
+        scene.Steps(1);
+
+        Assert.True(a.AngularVelocity.Length() > 0.1f);
+        Assert.Equal(b.AngularVelocity.X, a.AngularVelocity.X, 3);
+        Assert.Equal(b.AngularVelocity.Y, a.AngularVelocity.Y, 3);
+        Assert.Equal(b.AngularVelocity.Z, a.AngularVelocity.Z, 3);
+        Assert.Equal(b.Velocity.Y, a.Velocity.Y, 3);
+    }
+
     [Fact]
     public void MovingTheTransformMovesTheBodyAndStepsWriteTheBodyBack()
     {
