@@ -9,7 +9,7 @@ public sealed class AnimationsContainerTests
     [Fact]
     public void Every_hash_is_the_animators_hash_of_its_name()
     {
-        foreach (var (field, name, hash) in HumanoidAnimationsContainer.HashedNames.Concat(PlayerAnimationsContainer.HashedNames))
+        foreach (var (field, name, hash, _) in HumanoidAnimationsContainer.HashedNames.Concat(PlayerAnimationsContainer.HashedNames))
             Assert.True(Animator.StringToHash(name) == hash, $"{field} does not hash '{name}'");
     }
 
