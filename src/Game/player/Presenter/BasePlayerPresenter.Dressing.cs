@@ -94,7 +94,10 @@ public abstract partial class BasePlayerPresenter
         for (int i = point.ChildCount - 1; i >= 0; i--)
         {
             var child = point.GetChild(i).SceneObject;
-            if (poolManager is null || !poolManager.ReturnToPool(child)) EngineObject.Destroy(child);
+            if (poolManager is not null && poolManager.ReturnToPool(child)) continue;
+            // Not pooled: off the attachment point now, gone at the end of the frame.
+            child.Transform.SetParent(null, keepWorldPose: false);
+            EngineObject.Destroy(child);
         }
     }
 
