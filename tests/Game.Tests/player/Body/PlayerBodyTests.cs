@@ -54,6 +54,9 @@ public sealed class PlayerBodyTests : IDisposable
             Assert.False(((Behaviour)other).SceneObject.ActiveSelf);
         }
         Assert.Equal(player.GetPlayerHeight(), complex.GetHeight());
+        // The water's depth classes measure the body the player is in.
+        var water = (Brivok.Ulvar.Mission.Water.WaterManager)world.MissionContext!.GetBean<Brivok.Ulvar.Mission.Water.IWaterManager>()!;
+        Assert.Equal(1.82f, water.currentModelHeight);
     }
 
     [Fact]
