@@ -34,16 +34,19 @@ public static class Program
     public const string ScriptedMenuOption = "--scripted-menu";
     public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
 
+    /// <summary>Development option for unattended runs: the hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
+    public const string ScriptedRagdollOption = "--scripted-ragdoll";
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt;
+        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt, ragdollAt;
         bool scriptedAd;
         int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out ragdollAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -88,6 +91,7 @@ public static class Program
                 camera.WallFrame = wallAt;
             }
             clicker.EscapeFrame = pressEscapeAt;
+            if (ragdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = ragdollAt;
             ScriptedRewardedAd? ad = null;
             if (scriptedAd)
             {
@@ -116,8 +120,9 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out int ragdollAt)
     {
+        ragdollAt = 0;
         lookAt = 0;
         wallAt = 0;
         pressContinueAt = 0;
@@ -148,6 +153,8 @@ public static class Program
                 quitAt = FrameAfter(args, ref i, "the frame to quit at");
             else if (args[i] == ScriptedLookOption)
                 lookAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dragging the mouse");
+            else if (args[i] == ScriptedRagdollOption)
+                ragdollAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before knocking him down");
             else if (args[i] == ScriptedWallOption)
                 wallAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before backing it against a wall");
             else
@@ -155,6 +162,8 @@ public static class Program
         }
         if ((lookAt > 0 || wallAt > 0) && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
+        if (ragdollAt > 0 && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedRagdollOption} acts in the city, so it needs {PressContinueOption} to get there.");
         if (scriptedAd && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
         if (pressEscapeAt > 0 && pressContinueAt <= 0)
