@@ -24,6 +24,7 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
     [Inject] private BinderyContext? binderyContext = null;
 
     private readonly List<ClothesInfo> clothesCache = [];
+    private readonly HashSet<IPlayerPresenter> injectedPresenters = [];
     private readonly IgnoreCollisionCollection ignoreCollisions = new();
     private PlayerModelInfo? currentPlayerModelInfo;
     private SceneObject? currentPlayerObject;
@@ -129,8 +130,9 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
             currentModelType = presenter.UsedModelType();
             ChangeCurrentPlayerModel(TemplateOf(currentModelType));
         }
+        // The scene's services stay for the scene's life: each presenter is filled once.
         if (binderyContext is null) LogMissing("BinderyContext", "the presenters get no services");
-        binderyContext?.InjectDependenciesTo(presenter);
+        else if (injectedPresenters.Add(presenter)) binderyContext.InjectDependenciesTo(presenter);
         presenter.Setup(playerID, currentPlayerObject!, info.GetAvatar(), info.GetMass());
         currentPresenter = presenter;
         DressPlayerModel();

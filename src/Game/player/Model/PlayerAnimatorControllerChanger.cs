@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Database;
 using Ulvar.Engine.Animation;
+using Ulvar.Engine.Application;
 using AnimatorControllerInfo = Brivok.Ulvar.Common.AnimatorControllers.AnimatorControllerInfo;
 
 namespace Brivok.Ulvar.Mission.Player;
@@ -13,6 +14,8 @@ public sealed class PlayerAnimatorControllerChanger
 {
     public const string NoneControllerName = "None";
     public const string InstanceSuffix = "Instance";
+
+    private static bool missingDatabasesLogged;
 
     private readonly IDatabaseManager? databaseManager;
     private readonly Animator playerAnimator;
@@ -31,8 +34,19 @@ public sealed class PlayerAnimatorControllerChanger
     public void SetRuntimeController(string name)
     {
         if (string.IsNullOrEmpty(name) || name == NoneControllerName || name == animatorControllerName) return;
-        var info = databaseManager?.GetInfo<AnimatorControllerInfo>(name)
-            ?? throw new InvalidOperationException($"PlayerAnimatorControllerChanger: no animator controller data '{name}'" + (databaseManager is null ? " (no database manager)." : "."));
+        if (databaseManager is null)
+        {
+            if (!missingDatabasesLogged)
+            {
+                missingDatabasesLogged = true;
+                EngineLog.Warning("PlayerAnimatorControllerChanger needs IDatabaseManager to find animator controller data by name; the scene has none, so controllers are taken from the animation library by the same name.");
+            }
+            SetRuntimeController(HumanoidAssets.GetController(name));
+            animatorControllerName = name;
+            return;
+        }
+        var info = databaseManager.GetInfo<AnimatorControllerInfo>(name)
+            ?? throw new InvalidOperationException($"PlayerAnimatorControllerChanger: no animator controller data '{name}'.");
         SetRuntimeController(HumanoidAssets.GetController(info.Controller));
         animatorControllerName = name;
     }

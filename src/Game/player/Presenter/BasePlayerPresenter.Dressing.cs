@@ -101,8 +101,6 @@ public abstract partial class BasePlayerPresenter
         }
     }
 
-    private FigureRig? Rig() => currentPlayerObject?.GetComponentInChildren<FigureRig>(includeInactive: true);
-
     private static OutfitInfo? BaseOutfit(FigureRig rig)
     {
         var name = rig.Info.Outfit;

@@ -36,6 +36,8 @@ public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter
     [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
     [NotCopied] private IIKReactable? ikReactable;
     [NotCopied] private string avatar = string.Empty;
+    [NotCopied] private FigureRig? rig;
+    [NotCopied] private IKReceiver? modelReceiver;
 
     protected PlayerModelHelper? ModelHelper;
     protected SceneObject? currentPlayerObject;
@@ -85,6 +87,8 @@ public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter
         ModelHelper = model.GetComponent<PlayerModelHelper>()
             ?? throw new InvalidOperationException($"{Name}: the model '{model.Name}' has no PlayerModelHelper.");
         ModelHelper.EnsureLinks();
+        rig = model.GetComponentInChildren<FigureRig>(includeInactive: true);
+        modelReceiver = model.GetComponentInChildren<IKReceiver>(includeInactive: true);
         currentWeaponPlaceholder = ModelHelper.WeaponPlaceholder ?? ModelHelper.RightHandPlaceholder;
         allColliders = ModelHelper.Colliders;
 
@@ -123,16 +127,20 @@ public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter
         animatorControllerChanger = null;
         avatar = string.Empty;
         currentPlayerObject = null;
+        rig = null;
+        modelReceiver = null;
         ModelHelper = null;
         allColliders = [];
         currentWeaponPlaceholder = null;
     }
 
-    private IKReceiver? ModelReceiver() => currentPlayerObject?.GetComponentInChildren<IKReceiver>(includeInactive: true);
+    private IKReceiver? ModelReceiver() => modelReceiver;
+
+    protected FigureRig? Rig() => rig;
 
     // ---- animator -------------------------------------------------------------------------------
 
-    public Animator? GetAnimator() => currentPlayerObject?.GetComponentInChildren<FigureRig>(includeInactive: true)?.Animator;
+    public Animator? GetAnimator() => rig?.Animator;
 
     public void SetAnimatorController(string controllerName) => animatorControllerChanger?.SetRuntimeController(controllerName);
 
