@@ -55,9 +55,17 @@ public static class PlayerModelTemplates
             Capsule(template, PlayerModelHelper.SwimmingColliderName, new Vector3(0f, height * 0.5f, 0f), height * 0.9f, CapsuleAxis.Z);
             Capsule(template, PlayerModelHelper.WallClimbColliderName, new Vector3(0f, height / 2f, 0.1f), height * 0.9f, CapsuleAxis.Y);
         }
+        // The body is no ground: rays for the ground and the camera pass through the player's own layer.
+        SetLayer(template.Transform, LayersContainer.PlayerCharacterLayer);
         var helper = template.AddComponent<PlayerModelHelper>();
         helper.InitLinks(needEyes: false);
         return template;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
     private static void Placeholder(ClothesSlot slot, Transform bone, Vector3 offset)

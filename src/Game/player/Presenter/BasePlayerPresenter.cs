@@ -23,7 +23,7 @@ namespace Brivok.Ulvar.Mission.Player;
 /// - <see cref="DeInit"/> keeps the weapon model and the clothes lists: the next <see cref="Setup"/> reuses them;
 /// - optional parts of a model (placeholders, special colliders) may be missing; a step needing one is skipped.
 /// </summary>
-public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter
+public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter, ICollisionListener
 {
     public const string WeaponModelHelperMissingMessage = "Add weaponModelHelper on ";
 
@@ -34,6 +34,7 @@ public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter
     [Inject] protected IPoolManager? poolManager = null;
 
     [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
+    [NotCopied] private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
     [NotCopied] private IIKReactable? ikReactable;
     [NotCopied] private string avatar = string.Empty;
     [NotCopied] private FigureRig? rig;
@@ -279,9 +280,16 @@ public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter
 
     // ---- collisions -----------------------------------------------------------------------------
 
+    // The complex body's contacts arrive on its rigid body's object, this one; the ragdoll's through its bones' routers.
+    public void OnCollisionEnter(Collision collision) => EnterCollision(collision);
+
     public void EnterCollision(Collision collision)
     {
-        if (universalDialer is null) return;
+        if (universalDialer is null)
+        {
+            LogOnce(missingLogged, "dialer", $"{Name} needs IUniversalDialer to pass the body's contacts to the player manager; the scene has none, so they are dropped.");
+            return;
+        }
         var other = collision.SceneObject.GetComponentInParent<IWithID>(includeInactive: true);
         collisionEnterFilter.Send(playerID, other?.ID ?? -1, collision, universalDialer);
     }

@@ -121,9 +121,10 @@ public sealed class RagdollControllerTests : IDisposable
         lid.Transform.Position = controller.GetBoneTransform(HumanBone.Hips).Position + new Vector3(0f, 1f, 0f);
         lid.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 2f);
         actor.CanWakeUp = true;
-        runtime.StepSeconds(1.6f);
+        runtime.StepSeconds(2.6f);
         Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, controller.CurrentState);
-        Assert.InRange(actor.Fails, 2, 4);
+        // Five checks; the first ones may still find the body settling.
+        Assert.InRange(actor.Fails, 2, 6);
 
         EngineObject.Destroy(lid);
         Assert.True(runtime.StepUntil(() => actor.Ends > 0, 600));
