@@ -24,6 +24,9 @@ public static class Program
     public const string GenerateLocationOption = "--generate-location";
     public const string ViewOption = "--view";
 
+    /// <summary>Development option: the player's figure alone, in its idle or a held punch (see <see cref="PoseStand"/>).</summary>
+    public const string PoseStandOption = "--pose-stand";
+
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
 
@@ -43,10 +46,11 @@ public static class Program
         DesktopOptions options;
         int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt, ragdollAt;
         bool scriptedAd;
+        string? poseStand;
         int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out ragdollAt);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out poseStand, out ragdollAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -73,6 +77,13 @@ public static class Program
         using var runtime = EngineRuntime.Create();
         // The quality presets need the device's memory before the menu's services start.
         DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
+        if (poseStand is not null && dataProblem is null)
+        {
+            PoseStand.Build(poseStand);
+            var stand = new DesktopHost(options);
+            using var standSignals = StopSignals.Register(stand.RequestClose);
+            return stand.Run(runtime);
+        }
         // The menu scene brings up the global services; "CONTINUE" starts play.
         GameStart.Start(runtime, dataProblem);
 
@@ -120,8 +131,9 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out int ragdollAt)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out string? poseStand, out int ragdollAt)
     {
+        poseStand = null;
         ragdollAt = 0;
         lookAt = 0;
         wallAt = 0;
@@ -137,6 +149,13 @@ public static class Program
             {
                 // Where the hero starts: a named anchor of the location's data.
                 Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
+                continue;
+            }
+            if (args[i] == PoseStandOption)
+            {
+                poseStand = i + 1 < args.Length ? args[++i] : "";
+                if (!PoseStand.IsPose(poseStand))
+                    throw new ArgumentException($"{PoseStandOption} needs '{PoseStand.Idle}' or '{PoseStand.Punch}', not '{poseStand}'.");
                 continue;
             }
             if (args[i] == ScriptedRewardedAdOption)
@@ -160,6 +179,8 @@ public static class Program
             else
                 rest.Add(args[i]);
         }
+        if (poseStand is not null && pressContinueAt > 0)
+            throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
         if ((lookAt > 0 || wallAt > 0) && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
         if (ragdollAt > 0 && pressContinueAt <= 0)

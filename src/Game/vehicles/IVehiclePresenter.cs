@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -15,4 +16,15 @@ public interface IVehiclePresenter
     void SetRotation(Quaternion rotation);
 
     SceneObject GetRootObject();
+
+    /// <summary>The model's seats in the model's order; empty without a model.</summary>
+    VehicleSit[] GetSeats();
+
+    /// <summary>Every turret of the model; empty without a model.</summary>
+    Turret[] GetAllTurrets();
+
+    /// <summary>Whether the beacon lights are switched on (false without beacon lights).</summary>
+    bool IsBeaconLightEnable();
+
+    bool IsBeaconLightInWater();
 }

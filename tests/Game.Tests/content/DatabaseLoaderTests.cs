@@ -1,5 +1,6 @@
 using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.HitAnimations;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
@@ -106,7 +107,8 @@ public class DatabaseLoaderTests
 
         var infos = manager.GetAllInfoByType<IInfo>();
         Assert.Equal(loaded.Sum(d => d.Count), infos.Count);
-        Assert.All(infos, info => Assert.True(
+        // Hit animations are picked at random by the hit visuals, never named by an id of the catalogue.
+        Assert.All(infos.Where(info => info is not HitAnimationInfo), info => Assert.True(
             SelectiveStringTagsContainer.IsIDExistAndNotUndefined(info.GetName()), $"'{info.GetName()}' is not in the content-id tables"));
 
         var p20 = Assert.IsType<SpawnInfo>(manager.GetInfo<SpawnInfo>("P20"));

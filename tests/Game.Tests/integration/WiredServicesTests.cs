@@ -83,7 +83,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IChannelManager), typeof(ISoundManager), typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
         typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
         typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
-        typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager),
+        typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -93,7 +93,9 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
         typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
-        typeof(Mission.SpawnSystem.AutoSpawn.ITokenController),
+        typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
+        typeof(Mission.NPC.INPCSkinGenerator),
+        typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager),
     ];
 
     [Theory]
@@ -188,6 +190,19 @@ public sealed class WiredServicesTests : IDisposable
         // The city's sky reached the time-of-day service through the location's links.
         Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).CanGetTime);
         Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).IsDayTime());
+    }
+
+    [Fact]
+    public void The_city_offers_no_rescue_from_death_until_the_activities_come()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+
+        var dontDie = world.MissionContext!.GetBean<IDontDieManager>()!;
+        bool refused = false;
+        Assert.False(dontDie.TrySavePlayer(() => refused = true));
+        Assert.False(refused);
+        Assert.False(dontDie.IsPlayerGodMode());
     }
 
     [Fact]
@@ -415,6 +430,12 @@ public sealed class WiredServicesTests : IDisposable
             // The archetype's maxima, a fresh id the dialer leads to, and a new player at the table's first level.
             Assert.Equal(100f + world.Bean<IStatsManager>().GetStatValue("Stat/MaxHP"), player.GetPlayerMaxHP());
             Assert.Equal(player.GetPlayerMaxHP(), player.GetPlayerHP());
+            // The manager's designer values come from its file, the stamina costs from the archetype.
+            var settings = PlayerManagerSettings.LoadDefault();
+            Assert.Equal(settings.maxArmor, player.GetPlayerMaxArmor());
+            Assert.Equal(settings.hitProbability, player.GetHitProbability());
+            Assert.True(player.IsEnoughBreathForAction(BreathActionType.Underwater));
+            Assert.All(Enum.GetValues<StaminaActionType>(), action => Assert.True(player.StaminaCostOf(action) > 0f, $"{action} costs nothing"));
             Assert.True(mission.GetBean<IUniversalDialer>()!.IsIDContainsInAnyManager(player.GetPlayerID()));
             Assert.Equal(1, world.Bean<IStorageManager>().Lvl);
             Assert.True(player.IsNewPlayer);

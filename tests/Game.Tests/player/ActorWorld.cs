@@ -6,6 +6,8 @@ using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -76,7 +78,8 @@ internal sealed class SpecialVehicles : Behaviour, ISpecialVehicleManager
 {
     public readonly Dictionary<int, VehiclePrototype> Vehicles = new();
 
-    public SpecialVehicleStatus GetSpecialVehicleStatus(int id) => new() { Info = new SpecialVehicleInfo { prototype = Vehicles[id] } };
+    public VehicleStatus? GetSpecialVehicleStatus(int id) =>
+        Vehicles.TryGetValue(id, out var kind) ? new CarStatus(new CarInfo { prototype = kind }) : null;
 
     public bool IsContainsParentId(int id) => Vehicles.ContainsKey(id);
 

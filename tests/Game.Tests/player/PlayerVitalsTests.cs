@@ -96,8 +96,9 @@ public sealed class PlayerVitalsTests : IDisposable
     {
         var archetype = world.Bean<ISlotsManager>().GetEquippedArchetype();
         float regen = world.Bean<IStatsManager>().GetStatValue("Stat/StaminaRegen");
-        archetype.StaminaConfig.staminaConfigs.Add(new StaminaCost { ActionType = StaminaActionType.Jump, Cost = -regen - 5f, Stat = "Stat/StaminaRegen" });
-        archetype.StaminaConfig.staminaConfigs.Add(new StaminaCost { ActionType = StaminaActionType.Sprint, Cost = 7f, Stat = "Stat/None" });
+        archetype.StaminaConfig.staminaConfigs.RemoveAll(c => c.ActionType == StaminaActionType.Rope);
+        archetype.StaminaConfig.staminaConfigs.Insert(0, new StaminaCost { ActionType = StaminaActionType.Jump, Cost = -regen - 5f, Stat = "Stat/StaminaRegen" });
+        archetype.StaminaConfig.staminaConfigs.Insert(0, new StaminaCost { ActionType = StaminaActionType.Sprint, Cost = 7f, Stat = "Stat/None" });
         player.UpdateStats(false, 0f);
         Assert.Equal(0f, player.StaminaCostOf(StaminaActionType.Jump));
         Assert.Equal(7f, player.StaminaCostOf(StaminaActionType.Sprint));

@@ -818,6 +818,7 @@ public static partial class SelectiveStringTagsContainer
         "None", "DefaultPlayer", "DefaultPlayerTransformer", "DefaultSwimPlayer", "FlyPlayerShooting",
         "SkateBoardPlayerAnimatorControllerOverride", "SelfieStickAnimator", "BasePlayerInPrison",
         "RagdollAnimatorController", "ShopPlayerMannequin", "Emotions", "NpcEmotions", "TipsonSkillsTutorial",
+        "PlayerOnRollerCoaster",
     ];
 
     public static readonly string[] PatchNotesNames =

@@ -1,5 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Pool;
@@ -53,6 +54,10 @@ public static class GameDataCheck
         PlatformStandInSettings.LoadDefaults(dataFolder);
         StoreCatalogue.LoadFrom(dataFolder);
         ThirdPersonCameraConfigs.LoadFrom(dataFolder);
+
+        var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
+        AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
+        PlayerDataCheck.Run(dataFolder, infos, controllers);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>

@@ -29,7 +29,7 @@ public sealed class EnterVehicleActorTransition : ISubBean
         }
 
         actor.Stop();
-        var prototype = specialVehicleManager.GetSpecialVehicleStatus(vehicleId).Info.prototype;
+        var prototype = specialVehicleManager.GetSpecialVehicleStatus(vehicleId)?.Info.Prototype;
         switch (prototype)
         {
             case VehiclePrototype.Tank:

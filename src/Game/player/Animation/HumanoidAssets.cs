@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Figures;
@@ -5,69 +6,74 @@ using Ulvar.Engine.Figures;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// The humanoid bodies' figures, clips and animator controllers, read once from animation/ under the data folder.
+/// The humanoid bodies' figures and animator controllers, read once from animation/ under the data folder.
 /// Controllers are checked against the name tables as they load, so a parameter game code sets with the wrong type
 /// is a load error naming the file, not a silent no-op at run time.
 /// </summary>
 public static class HumanoidAssets
 {
     public const string FiguresFile = "animation/figures.json";
-    public const string ClipsFile = "animation/clips.json";
-    public const string ControllersFolder = "animation/controllers";
-
-    /// <summary>Controller data name controllers by asset name: this prefix, then the controller's own name.</summary>
-    public const string ControllerAssetPrefix = "animators/";
 
     private static readonly Lazy<FigureLibrary> figures = new(() => LoadFigures(GameAssembly.DataFolder));
-    private static readonly Lazy<AnimatorControllerLibrary> controllers = new(() => LoadControllers(GameAssembly.DataFolder));
+    private static readonly Lazy<AnimatorControllerLibrary> controllers = new(() =>
+    {
+        var assets = AnimatorControllerAssets.Default;
+        CheckFolder(GameAssembly.DataFolder);
+        return assets.Library;
+    });
 
     public static FigureLibrary Figures => figures.Value;
 
+    /// <summary>The shipped controllers, checked against the name tables the first time they are asked for.</summary>
     public static AnimatorControllerLibrary Controllers => controllers.Value;
 
     public static FigureLibrary LoadFigures(string dataFolder) =>
         DataFiles.Load(dataFolder, FiguresFile, json => FigureLibrary.Load(json, FiguresFile));
 
+    /// <summary>The controllers of a data folder, with their parameters checked against the name tables.</summary>
     public static AnimatorControllerLibrary LoadControllers(string dataFolder)
     {
-        var clips = DataFiles.Load(dataFolder, ClipsFile, json => ProceduralClipLibrary.Load(json, ClipsFile));
-        var library = new AnimatorControllerLibrary(clips);
-        var folder = DataFiles.PathOf(dataFolder, ControllersFolder);
-        if (!Directory.Exists(folder)) return library;
-        library.LoadFolder(folder);
-        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        var assets = AnimatorControllerAssets.LoadFrom(dataFolder);
+        CheckFolder(dataFolder);
+        return assets.Library;
+    }
+
+    private static void CheckFolder(string dataFolder)
+    {
+        var folder = DataFiles.PathOf(dataFolder, AnimatorControllerAssets.ControllersFolder);
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            var name = ControllersFolder + "/" + Path.GetFileName(file);
-            var json = File.ReadAllText(file);
-            if (json.Contains("\"Base\"", StringComparison.Ordinal)) continue; // overrides carry no parameters of their own
-            CheckNames(AnimatorControllerLibrary.ParseInfo(json, name), name);
+            var file = AnimatorControllerAssets.AssetPrefix + Path.GetFileName(path);
+            var json = DataFiles.Read(dataFolder, file);
+            // An override carries no parameters of its own: its base's file is checked.
+            if (json.Contains("\"Base\"", StringComparison.Ordinal)) continue;
+            CheckNames(AnimatorControllerLibrary.ParseInfo(json, file), file);
         }
-        return library;
     }
 
     /// <summary>The controller's parameters that game code sets must have a type the code sets them as.</summary>
-    public static void CheckNames(AnimatorControllerInfo info, string source)
+    public static void CheckNames(global::Ulvar.Engine.Animation.AnimatorControllerInfo info, string source)
     {
         foreach (var parameter in info.Parameters)
         {
             var used = UsesOf(parameter.Name);
-            if (used == AnimatorNameKind.None) continue;
+            if (used == AnimatorNameUse.None) continue;
             var asType = parameter.Type switch
             {
-                AnimatorParameterType.Float => AnimatorNameKind.Float,
-                AnimatorParameterType.Int => AnimatorNameKind.Int,
-                AnimatorParameterType.Bool => AnimatorNameKind.Bool,
-                _ => AnimatorNameKind.Trigger,
+                AnimatorParameterType.Float => AnimatorNameUse.Float,
+                AnimatorParameterType.Int => AnimatorNameUse.Int,
+                AnimatorParameterType.Bool => AnimatorNameUse.Bool,
+                _ => AnimatorNameUse.Trigger,
             };
-            const AnimatorNameKind parameterKinds = AnimatorNameKind.Float | AnimatorNameKind.Int | AnimatorNameKind.Bool | AnimatorNameKind.Trigger;
+            const AnimatorNameUse parameterKinds = AnimatorNameUse.Float | AnimatorNameUse.Int | AnimatorNameUse.Bool | AnimatorNameUse.Trigger;
             if ((used & parameterKinds) != 0 && (used & asType) == 0)
                 throw new InvalidDataException($"{source}: controller '{info.Name}'.Parameters['{parameter.Name}']: the game uses it as {used & parameterKinds}, not {parameter.Type}");
         }
     }
 
-    private static AnimatorNameKind UsesOf(string name)
+    private static AnimatorNameUse UsesOf(string name)
     {
-        var kinds = AnimatorNameKind.None;
+        var kinds = AnimatorNameUse.None;
         foreach (var entry in HumanoidAnimationsContainer.HashedNames)
             if (entry.Name == name) kinds |= entry.Kind;
         foreach (var entry in Actor.PlayerAnimationsContainer.HashedNames)
@@ -75,10 +81,12 @@ public static class HumanoidAssets
         return kinds;
     }
 
-    /// <summary>The shared controller an asset name ("animators/DefaultPlayer") points at.</summary>
-    public static RuntimeAnimatorController GetController(string assetName)
+    /// <summary>The shared controller an asset name ("animation/controllers/DefaultPlayer") or a plain controller name points at.</summary>
+    public static RuntimeAnimatorController GetController(string assetOrName)
     {
-        var name = assetName.StartsWith(ControllerAssetPrefix, StringComparison.Ordinal) ? assetName[ControllerAssetPrefix.Length..] : assetName;
-        return Controllers.Get(name);
+        var library = Controllers;
+        return assetOrName.StartsWith(AnimatorControllerAssets.AssetPrefix, StringComparison.Ordinal)
+            ? AnimatorControllerAssets.Default.GetAsset(assetOrName)
+            : library.Get(assetOrName);
     }
 }

@@ -73,11 +73,16 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     [Inject] private IArchetypeManager? archetypeManager = null;
     [Inject] private IAnalyticsManager? analyticsManager = null;
 
-    // Designer values of the scene.
+    // Designer values, read from data/player/PlayerManager.json at start-up.
     public PlaceType defaultSpawnPlace = PlaceType.Home;
+    public float resurrectTime = 3f;
     public float maxArmor = 100f;
-    public List<BreathCost> breathConfigs = [new BreathCost { ActionType = BreathActionType.Underwater, Cost = 1f }];
+    public string deadMessageKey = string.Empty;
+    public List<BreathCost> breathConfigs = [];
     public int hitProbability = 50;
+
+    /// <summary>The designer values to use instead of the shipped file; set before the scene starts.</summary>
+    public PlayerManagerSettings? Settings { get; set; }
 
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
     private readonly List<IPlayerPresenter> presenters = [];
@@ -99,6 +104,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
 
     public void PostResolved()
     {
+        ApplySettings(Settings ?? PlayerManagerSettings.LoadDefault());
         if (loadSceneManager is null) LogMissing("ILoadSceneManager", "the player is never placed in a location and its scene listeners are never dropped");
         eventController = new EventController<PlayerEvent, PlayerEventParametrs>(loadSceneManager, autoUnloadSceneEvents: loadSceneManager is not null);
 
@@ -310,6 +316,17 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         });
 
     public int GetHitProbability() => hitProbability;
+
+    private void ApplySettings(PlayerManagerSettings settings)
+    {
+        defaultSpawnPlace = settings.defaultSpawnPlace;
+        resurrectTime = settings.resurrectTime;
+        maxArmor = settings.maxArmor;
+        deadMessageKey = settings.deadMessageKey;
+        hitProbability = settings.hitProbability;
+        // Copies, so a cost changed at run time never writes into the loaded data.
+        breathConfigs = settings.breathConfigs.Select(c => new BreathCost { ActionType = c.ActionType, Cost = c.Cost, Stat = c.Stat, StatValue = c.StatValue }).ToList();
+    }
 
     public void SetSlowing(float slowingValue)
     {

@@ -2,7 +2,7 @@ namespace Brivok.Ulvar.Mission;
 
 /// <summary>How game code uses an animator name: as a parameter of some type, a state, a state tag or a transition.</summary>
 [Flags]
-public enum AnimatorNameKind
+public enum AnimatorNameUse
 {
     /// <summary>Only the controllers carry the name.</summary>
     None = 0,

@@ -1,0 +1,36 @@
+namespace Brivok.Ulvar.Mission.Explosion;
+
+/// <summary>Kinds of explosion; callers and templates store the numbers.</summary>
+public enum ExplosionType
+{
+    None = 0,
+    Car = 1,
+    Aerostat = 2,
+    NPCLauncherRocket = 3,
+    RedBarrel = 4,
+    ImpactLanding = 5,
+    ExplosiveBullet = 6,
+    HeavyImpactBullet = 7,
+    VacuumBullet = 8,
+    ZombieExplosion = 9,
+    GroundSmashHeavy = 10,
+    IgnitionExplosion = 11,
+    AcidPuddle = 12,
+    NoExplosion = 13,
+    ElectroExplosion = 14,
+    GroundSmashExplosion = 15,
+    KnockOffExplosion = 16,
+    SmallElectroExplosion = 17,
+    BurstExplosion = 18,
+    SoldierBossGrenade = 19,
+    HumanPuff = 20,
+    FlyNPCPuff = 21,
+    HarlequinDeckExplosion = 22,
+    DeadlyIgnitionExplosion = 23,
+    ChickenExplosion = 24,
+    HarlequinGrenadeExplosion = 25,
+    VizEduzeveLaserExplosion = 26,
+    GrenadeUsual = 30,
+    ElectricityShockExplosion = 31,
+    ExplosionBigDamageLowQuality = 35,
+}

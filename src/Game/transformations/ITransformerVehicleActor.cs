@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>Marks the player's vehicle-form actors.</summary>
+public interface ITransformerVehicleActor;

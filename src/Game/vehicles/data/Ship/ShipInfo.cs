@@ -1,0 +1,14 @@
+using Brivok.Ulvar.Global.Sound.Radio;
+
+namespace Brivok.Ulvar.Mission.Vehicle.Ship;
+
+public class ShipInfo : VehicleInfo
+{
+    public string engineSound = string.Empty;
+
+    public string EngineSound => engineSound;
+
+    public RadioType GetAvailableRadioType => typeOfRadioDevice;
+
+    public override VehicleStatus CreateStatus() => new ShipStatus(this);
+}

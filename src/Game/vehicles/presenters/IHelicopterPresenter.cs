@@ -1,0 +1,14 @@
+using Brivok.Ulvar.Mission.Vehicle.Helicopter;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>A helicopter's view: its physics and its rotor blades.</summary>
+public interface IHelicopterPresenter : IVehiclePresenter
+{
+    HelicopterVehicleParent? GetHelicopterVehicle();
+
+    IReadOnlyList<Transform> GetSmallBlades();
+
+    IReadOnlyList<Transform> GetBigBlades();
+}

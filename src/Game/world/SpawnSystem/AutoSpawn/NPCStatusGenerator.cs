@@ -1,0 +1,70 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Mission.NPC;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+
+/// <summary>
+/// Builds NPC statuses the same way for every spawner and manager. It only makes records: nothing is placed or
+/// registered. The behaviour overrides copy the ordinary status, so one call still takes exactly one id.
+/// </summary>
+public sealed class NPCStatusGenerator : Component, INPCStatusGenerator, IPostResolved
+{
+    [Inject] private INPCSkinGenerator? skinGenerator = null;
+    [Inject] private IRuntimeGeneratorID? idGenerator = null;
+    [Inject] private IDatabaseManager? dataBase = null;
+
+    public void PostResolved()
+    {
+        if (skinGenerator is null)
+            EngineLog.Warning("NPCStatusGenerator needs INPCSkinGenerator to dress NPCs; the contexts have none, so every NPC comes out undressed. Add one to the mission scene's service list.");
+        if (idGenerator is null)
+            EngineLog.Warning("NPCStatusGenerator needs IRuntimeGeneratorID for NPC ids; the contexts have none, so making a status fails. Add it to the global context's service list.");
+        if (dataBase is null)
+            EngineLog.Warning("NPCStatusGenerator needs IDatabaseManager to find NPC assets by name; the contexts have none, so statuses by name fail. Add it to the global context's service list.");
+    }
+
+    public NPCStatus GenerateNPCStatus(string npcNameInBD) => CreateStatus(Find(npcNameInBD), isGuard: false);
+
+    public NPCStatus GenerateNPCStatus(NPCInfo info) => CreateStatus(info, isGuard: false);
+
+    public NPCStatus GenerateNPCStatus(string npcNameInBD, NPCBehaviourType overridedBehaviour) =>
+        new(GenerateNPCStatus(npcNameInBD), overridedBehaviour);
+
+    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour, int ignoreHittableOwner) =>
+        new(GenerateNPCStatus(info), overridedBehaviour, ignoreHittableOwner);
+
+    public NPCStatus GenerateNPCStatus(NPCInfo info, NPCBehaviourType overridedBehaviour) =>
+        new(GenerateNPCStatus(info), overridedBehaviour);
+
+    public NPCStatus GenerateGuardNPCStatus(NPCInfo info) => CreateStatus(info, isGuard: true);
+
+    // The database answers null for an unknown name; failing here names the NPC instead of a null reference later.
+    private NPCInfo Find(string npcNameInBD)
+    {
+        if (dataBase is null)
+            throw new InvalidOperationException($"NPCStatusGenerator cannot look up NPC '{npcNameInBD}': no IDatabaseManager in the contexts.");
+        return dataBase.GetInfo<NPCInfo>(npcNameInBD)
+            ?? throw new KeyNotFoundException($"NPCStatusGenerator: no NPC '{npcNameInBD}' in the NPC database.");
+    }
+
+    private NPCStatus CreateStatus(NPCInfo info, bool isGuard)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        if (idGenerator is null)
+            throw new InvalidOperationException($"NPCStatusGenerator cannot give NPC '{info.npcName}' an id: no IRuntimeGeneratorID in the contexts.");
+        var status = new NPCStatus(idGenerator.GetUniqueID(), isGuard, info.preferedBehaviour, info)
+        {
+            CurrentHP = info.maxHealth,
+            IsDead = false,
+            CurrentEqulibriumPoints = info.maxEquilibrium,
+        };
+        if (!string.IsNullOrEmpty(info.skinType) && info.skinType != NPCSkinType.None)
+            status.VisualConfig = skinGenerator?.GetVisualConfig(info.skinType);
+        return status;
+    }
+}

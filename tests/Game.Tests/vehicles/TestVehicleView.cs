@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Helicopter;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.Vehicles;
+
+/// <summary>A vehicle view built from real scene objects: seats, turrets, rotor blades and a body as asked.</summary>
+internal sealed class TestVehicleView : Component, IHelicopterPresenter
+{
+    private readonly List<Transform> smallBlades = [];
+    private readonly List<Transform> bigBlades = [];
+    private VehicleSit[] seats = [];
+    private Turret[] turrets = [];
+    private Rigidbody? body;
+    private HelicopterVehicleParent? physics;
+
+    public bool BeaconLightEnable { get; set; }
+
+    public bool BeaconLightInWater { get; set; }
+
+    public static TestVehicleView Build(int seats = 2, int turrets = 0, int smallBlades = 0, int bigBlades = 0, bool body = false, bool helicopter = false)
+    {
+        var root = new SceneObject("Vehicle View");
+        var view = root.AddComponent<TestVehicleView>();
+        view.seats = Enumerable.Range(0, seats).Select(i => Child(root, $"Seat {i}").AddComponent<VehicleSit>()).ToArray();
+        view.turrets = Enumerable.Range(0, turrets).Select(i =>
+        {
+            var turret = Child(root, $"Turret {i}").AddComponent<Turret>();
+            turret.turretTower = Child(turret.SceneObject, "Tower").Transform;
+            turret.turretBarrel = Child(turret.turretTower.SceneObject, "Barrel").Transform;
+            turret.ResetPositionsRotations();
+            return turret;
+        }).ToArray();
+        for (int i = 0; i < smallBlades; i++) view.smallBlades.Add(Child(root, $"Small Blade {i}").Transform);
+        for (int i = 0; i < bigBlades; i++) view.bigBlades.Add(Child(root, $"Big Blade {i}").Transform);
+        if (body)
+        {
+            root.AddComponent<BoxCollider>();
+            view.body = root.AddComponent<Rigidbody>();
+            view.body.UseGravity = false;
+        }
+        if (helicopter) view.physics = root.AddComponent<HelicopterVehicleParent>();
+        return view;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    public IReadOnlyList<Transform> SmallBlades => smallBlades;
+
+    public IReadOnlyList<Transform> BigBlades => bigBlades;
+
+    public HelicopterVehicleParent? Physics => physics;
+
+    public Rigidbody? GetVehicleParent() => body;
+
+    public void SetPosition(Vector3 position) => Transform.Position = position;
+
+    public void SetRotation(Quaternion rotation) => Transform.Rotation = rotation;
+
+    public SceneObject GetRootObject() => SceneObject;
+
+    public VehicleSit[] GetSeats() => seats;
+
+    public Turret[] GetAllTurrets() => turrets;
+
+    public bool IsBeaconLightEnable() => BeaconLightEnable;
+
+    public bool IsBeaconLightInWater() => BeaconLightInWater;
+
+    public HelicopterVehicleParent? GetHelicopterVehicle() => physics;
+
+    public IReadOnlyList<Transform> GetSmallBlades() => smallBlades;
+
+    public IReadOnlyList<Transform> GetBigBlades() => bigBlades;
+}

@@ -1,0 +1,82 @@
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Tests.Integration;
+
+namespace Brivok.Ulvar.Tests.World.Spawn;
+
+/// <summary>NPC statuses as the city's generator makes them, from the real NPC data.</summary>
+public sealed class NPCStatusGeneratorTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npcstatus-").FullName;
+    private readonly GameWorld world;
+    private readonly INPCStatusGenerator generator;
+    private readonly NPCInfo officer;
+
+    public NPCStatusGeneratorTests()
+    {
+        world = new GameWorld(Path.Combine(folder, "prefs.json"));
+        world.RunGlobalGame();
+        generator = world.MissionContext!.GetBean<INPCStatusGenerator>()!;
+        officer = world.Bean<IDatabaseManager>().GetInfo<NPCInfo>("NPC/Police/Weak_1")!;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_status_starts_from_its_asset_with_full_health_and_balance_and_a_new_id()
+    {
+        var first = generator.GenerateNPCStatus("NPC/Police/Weak_1");
+        var second = generator.GenerateNPCStatus(officer);
+
+        Assert.Same(officer, first.NPCInfo);
+        Assert.Equal(second.NPCID, first.NPCID + 1);
+        Assert.Equal(officer.maxHealth, first.MaxHP);
+        Assert.Equal(officer.maxHealth, first.CurrentHP);
+        Assert.Equal(officer.maxEquilibrium, first.CurrentEqulibriumPoints);
+        Assert.Equal(NPCBehaviourType.ChaseAndAttackPlayer, first.DefaultBehaviour);
+        Assert.False(first.IsDead);
+        Assert.False(first.IsGuard);
+        Assert.Equal(-1f, first.EjectProgress);
+        Assert.Empty(first.IgnoreHittableOwners);
+        // The skin generator is a stand-in that dresses no one yet.
+        Assert.Null(first.VisualConfig);
+        Assert.True(generator.GenerateGuardNPCStatus(officer).IsGuard);
+    }
+
+    [Fact]
+    public void Each_behaviour_override_takes_one_id_and_keeps_everything_but_the_behaviour()
+    {
+        var before = generator.GenerateNPCStatus(officer).NPCID;
+        var byName = generator.GenerateNPCStatus("NPC/Police/Weak_1", NPCBehaviourType.Cower);
+        var ignoring = generator.GenerateNPCStatus(officer, NPCBehaviourType.Teammate, 77);
+        var byInfo = generator.GenerateNPCStatus(officer, NPCBehaviourType.RunningNonStop);
+
+        Assert.Equal([before + 1, before + 2, before + 3], new[] { byName.NPCID, ignoring.NPCID, byInfo.NPCID });
+        Assert.Equal(NPCBehaviourType.Cower, byName.DefaultBehaviour);
+        Assert.Equal(NPCBehaviourType.Teammate, ignoring.DefaultBehaviour);
+        Assert.Equal(NPCBehaviourType.RunningNonStop, byInfo.DefaultBehaviour);
+        foreach (var status in new[] { byName, ignoring, byInfo })
+        {
+            Assert.Same(officer, status.NPCInfo);
+            Assert.Equal(officer.maxHealth, status.CurrentHP);
+            Assert.Equal(officer.maxHealth, status.MaxHP);
+            Assert.Equal(officer.maxEquilibrium, status.CurrentEqulibriumPoints);
+            Assert.Equal(-1f, status.EjectProgress);
+        }
+        Assert.Equal([77], ignoring.IgnoreHittableOwners);
+        Assert.Empty(byInfo.IgnoreHittableOwners);
+    }
+
+    [Fact]
+    public void An_unknown_name_fails_naming_the_npc_instead_of_a_null_status()
+    {
+        var error = Assert.Throws<KeyNotFoundException>(() => generator.GenerateNPCStatus("NPC/Nobody"));
+        Assert.Contains("'NPC/Nobody'", error.Message);
+    }
+}
