@@ -41,17 +41,19 @@ public class GameWindowTests
         var road = street[street.Width / 2, street.Height * 9 / 10];
         Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 40 and < 170, $"the ground below the middle is {road}");
 
-        // The player is placed: the hero's blue shirt stands low in the middle, where the camera looks over his shoulder.
+        // The player is placed: the dressed hero stands low in the middle, where the camera looks over his shoulder;
+        // his skin and clothes are the coloured pixels among the grey road and stone.
         Assert.DoesNotContain("PlayerManager needs", log);
-        int blue = 0, box = 0;
-        for (int y = street.Height / 2; y < street.Height; y += 2)
+        int figure = 0, box = 0;
+        // Below the buildings' feet, whose brown has colour too.
+        for (int y = street.Height * 3 / 5; y < street.Height; y += 2)
             for (int x = street.Width / 3; x < street.Width * 2 / 3; x += 2)
             {
                 box++;
                 var c = street[x, y];
-                if (c.B > c.R + 60 && c.B > c.G + 40) blue++;
+                if (IsFigure(c)) figure++;
             }
-        Assert.True(blue > box / 20, $"only {blue} of {box} pixels in the lower middle are the body's blue");
+        Assert.True(figure > box / 20, $"only {figure} of {box} pixels in the lower middle are the hero's");
     }
 
     [Fact]
@@ -75,18 +77,21 @@ public class GameWindowTests
         var height = float.Parse(line.Split("hips ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(height < 0.45f, $"the hips are {height} m up: the body did not fall");
 
-        // The camera follows the fallen body: the blue shirt lies in the lower half of the picture.
+        // The camera follows the fallen body: it lies in the lower half of the picture.
         var picture = PngImage.Load(screenshot);
-        int blue = 0, box = 0;
-        for (int y = picture.Height / 2; y < picture.Height; y += 2)
+        int figure = 0, box = 0;
+        for (int y = picture.Height * 3 / 5; y < picture.Height; y += 2)
             for (int x = picture.Width / 4; x < picture.Width * 3 / 4; x += 2)
             {
                 box++;
                 var c = picture[x, y];
-                if (c.B > c.R + 60 && c.B > c.G + 40) blue++;
+                if (IsFigure(c)) figure++;
             }
-        Assert.True(blue > box / 100, $"only {blue} of {box} pixels in the lower middle are the body's blue");
+        Assert.True(figure > box / 100, $"only {figure} of {box} pixels in the lower middle are the body's");
     }
+
+    // Road, pavement and road marks are grey or white; the figure's skin and clothes have colour.
+    private static bool IsFigure((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
 
     [Fact]
     public void The_loading_screen_shows_after_continue_and_escape_in_the_city_opens_the_menu_over_it()
