@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly Dictionary<EngineMesh, Batch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> emptyBatches = new();
+    private readonly UnlitTransparentShader overlayShader = new();
+    private readonly List<MeshRenderer> overlays = new();
 
     private sealed class Batch
     {
@@ -73,7 +75,29 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(gpu, shader.Material, batch.Matrices, batch.Count);
             drawCalls++;
         }
+        DrawOverlays(frame);
         Raylib.EndMode3D();
+    }
+
+    // Blended over the opaque picture in registration order, writing no depth so nothing behind them is lost.
+    private void DrawOverlays(int frame)
+    {
+        if (overlays.Count == 0 || !overlayShader.IsValid) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var r in overlays)
+        {
+            if (!meshes.TryGet(r.SharedMesh!, frame, out var gpu)) continue;
+            var c = r.Color;
+            var m = r.SharedMaterial!.Color;
+            Vector4? plane = r.PropertyBlock is { } block && block.TryGetVector(Rendering.Material.ClipPlaneProperty, out var p) ? p : null;
+            overlayShader.Set(new Vector4(c.R * m.R, c.G * m.G, c.B * m.B, c.A * m.A), plane);
+            Raylib.DrawMesh(gpu, overlayShader.Material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(r.Transform.LocalToWorldMatrix)));
+            drawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Closes the frame's counters and lets go of GPU meshes and batches unused for a while; once a frame.</summary>
@@ -90,6 +114,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Gather(RenderRegistry registry, Camera camera, in Frustum frustum, int frame)
     {
         foreach (var batch in batches.Values) batch.Count = 0;
+        overlays.Clear();
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -100,6 +125,12 @@ internal sealed class SceneRenderer : IDisposable
             if (!camera.IncludesLayer(r.SceneObject.Layer) || !frustum.Intersects(mesh.Bounds.TransformedBy(toWorld)))
             {
                 culledRenderers++;
+                continue;
+            }
+            if (r.SharedMaterial?.Shader == Rendering.Material.UnlitTransparentShader)
+            {
+                overlays.Add(r);
+                drawnRenderers++;
                 continue;
             }
             if (!batches.TryGetValue(mesh, out var batch))
@@ -125,6 +156,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        overlayShader.Dispose();
         shader.Dispose();
     }
 }

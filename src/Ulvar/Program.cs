@@ -21,6 +21,8 @@ public static class Program
     /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
     public const string ScriptedLookOption = "--scripted-look";
     public const string ScriptedWallOption = "--scripted-wall";
+    public const string ScriptedDiveOption = "--scripted-dive";
+    public const string ScriptedChaseOption = "--scripted-chase";
     public const string GenerateLocationOption = "--generate-location";
     public const string ViewOption = "--view";
 
@@ -44,13 +46,13 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt, ragdollAt;
+        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt, diveAt, chaseAt, ragdollAt;
         bool scriptedAd;
         string? poseStand;
         int scriptedMenu;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out poseStand, out ragdollAt);
+            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out diveAt, out chaseAt, out poseStand, out ragdollAt);
             options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
@@ -94,12 +96,14 @@ public static class Program
             var clicker = script.AddComponent<ScriptedContinue>();
             clicker.Device = SimulatedInput.AttachTo(runtime);
             clicker.ClickFrame = pressContinueAt;
-            if (lookAt > 0 || wallAt > 0)
+            if (lookAt > 0 || wallAt > 0 || diveAt > 0 || chaseAt > 0)
             {
                 var camera = script.AddComponent<ScriptedCamera>();
                 camera.Device = clicker.Device;
                 camera.LookFrame = lookAt;
                 camera.WallFrame = wallAt;
+                camera.DiveFrame = diveAt;
+                camera.ChaseFrame = chaseAt;
             }
             clicker.EscapeFrame = pressEscapeAt;
             if (ragdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = ragdollAt;
@@ -131,12 +135,14 @@ public static class Program
     }
 
     /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out string? poseStand, out int ragdollAt)
+    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out int diveAt, out int chaseAt, out string? poseStand, out int ragdollAt)
     {
         poseStand = null;
         ragdollAt = 0;
         lookAt = 0;
         wallAt = 0;
+        diveAt = 0;
+        chaseAt = 0;
         pressContinueAt = 0;
         quitAt = 0;
         pressEscapeAt = 0;
@@ -176,13 +182,17 @@ public static class Program
                 ragdollAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before knocking him down");
             else if (args[i] == ScriptedWallOption)
                 wallAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before backing it against a wall");
+            else if (args[i] == ScriptedChaseOption)
+                chaseAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before the scripted car drives off");
+            else if (args[i] == ScriptedDiveOption)
+                diveAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dropping him into the sea");
             else
                 rest.Add(args[i]);
         }
         if (poseStand is not null && pressContinueAt > 0)
             throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
-        if ((lookAt > 0 || wallAt > 0) && pressContinueAt <= 0)
-            throw new ArgumentException($"{ScriptedLookOption} and {ScriptedWallOption} act in the city, so they need {PressContinueOption} to get there.");
+        if ((lookAt > 0 || wallAt > 0 || diveAt > 0 || chaseAt > 0) && pressContinueAt <= 0)
+            throw new ArgumentException($"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need {PressContinueOption} to get there.");
         if (ragdollAt > 0 && pressContinueAt <= 0)
             throw new ArgumentException($"{ScriptedRagdollOption} acts in the city, so it needs {PressContinueOption} to get there.");
         if (scriptedAd && pressContinueAt <= 0)

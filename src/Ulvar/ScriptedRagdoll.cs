@@ -17,7 +17,7 @@ namespace Ulvar;
 /// behind knocks him into the ragdoll body, which lies where it falls (it never wakes) with the camera on it; a second
 /// later it reports where the hips lie.
 /// </summary>
-public sealed class ScriptedRagdoll : Behaviour, IRagdollPlayerActor
+public sealed class ScriptedRagdoll : Behaviour, IRagdollStandUpOwner
 {
     public const string RagdollMessage = "Scripted ragdoll";
 

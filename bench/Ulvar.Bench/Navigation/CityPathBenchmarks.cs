@@ -77,7 +77,7 @@ public class CityPathBenchmarks
         Console.WriteLine($"// city mesh: {mesh.PolygonCount} polygons; mean path {Enumerable.Range(0, Queries).Average(i => { query.CalculatePath(starts[i], ends[i], NavMesh.AllAreas, path); return path.Length; }):F0} m");
     }
 
-    private static Vector3 RandomStreetPoint(NavMesh mesh, Random random)
+    internal static Vector3 RandomStreetPoint(NavMesh mesh, Random random)
     {
         while (true)
         {

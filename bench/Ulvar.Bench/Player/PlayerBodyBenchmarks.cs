@@ -28,7 +28,7 @@ public class PlayerBodyBenchmarks
     private EngineRuntime runtime = null!;
     private PlayerManager player = null!;
 
-    private sealed class Lying : Behaviour, IRagdollPlayerActor
+    private sealed class Lying : Behaviour, IRagdollStandUpOwner
     {
         public PlayerRagdollController? Controller;
         public bool CanWakeUp;

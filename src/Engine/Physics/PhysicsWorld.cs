@@ -55,7 +55,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>The physics world of the runtime, made on first use.</summary>
-    public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
+    // PERF: the lambda captures the runtime, so it lives in its own method; every static query comes through here.
+    public static PhysicsWorld Of(EngineRuntime runtime) => runtime.GetSystem<PhysicsWorld>() ?? Add(runtime);
+
+    private static PhysicsWorld Add(EngineRuntime runtime) => runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
 
     /// <summary>The physics world of this thread's runtime.</summary>
     public static PhysicsWorld Current => Of(EngineRuntime.Current);

@@ -3,7 +3,18 @@ namespace Ulvar.Engine.Rendering;
 /// <summary>A look shared by renderers: a shader name, a main colour and named values.</summary>
 public sealed class Material : MaterialProperties
 {
-    public Material(string shader = "Lit") => Shader = shader;
+    public const string LitShader = "Lit";
+
+    /// <summary>Unlit and blended over the picture, without writing depth: screen tints and overlays.</summary>
+    public const string UnlitTransparentShader = "Unlit/Transparent";
+
+    /// <summary>
+    /// The world plane (normal xyz, offset w) that clips an unlit transparent renderer: only the side where
+    /// dot(normal, point) &lt; offset is drawn.
+    /// </summary>
+    public const string ClipPlaneProperty = "_Plane";
+
+    public Material(string shader = LitShader) => Shader = shader;
 
     public string Shader { get; set; }
     public string Name { get; set; } = "Material";

@@ -14,9 +14,19 @@ public sealed class MeshRenderer : Behaviour
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// The shared look; null is the lit default. A material of <see cref="Material.UnlitTransparentShader"/> is drawn
+    /// after the opaque meshes, blended, in <see cref="Color"/> × its colour, and clipped by the plane in its
+    /// "_Plane" value when the renderer's property block has one.
+    /// </summary>
+    public Material? SharedMaterial { get; set; }
+
     public bool CastShadows { get; set; } = true;
 
     [NotCopied] private MaterialPropertyBlock? propertyBlock;
+
+    /// <summary>The renderer's own shader values, read by the renderer; null when it has none.</summary>
+    public MaterialPropertyBlock? PropertyBlock => propertyBlock;
 
     /// <summary>Copies <paramref name="block"/> as this renderer's own shader values; null removes them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)

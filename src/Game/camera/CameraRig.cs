@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Mission.Camera.Behaviour;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using Ulvar.Engine.Objects;
 using EngineCamera = Ulvar.Engine.Rendering.Camera;
@@ -11,8 +12,11 @@ public static class CameraRig
     public const string LowCityCameraName = "Low City Camera";
     public const string ThirdPersonName = "Third Person Camera";
 
-    public static void Build(CameraManager manager, ThirdPersonCameraConfigs configs)
+    public static void Build(CameraManager manager, ThirdPersonCameraConfigs configs) => Build(manager, configs, VehicleCameraDesigns.LoadDefault());
+
+    public static void Build(CameraManager manager, ThirdPersonCameraConfigs configs, VehicleCameraDesigns vehicleCameras)
     {
+        ArgumentNullException.ThrowIfNull(vehicleCameras);
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(configs);
         var root = manager.Transform;
@@ -35,5 +39,18 @@ public static class CameraRig
         var thirdPerson = new SceneObject(ThirdPersonName);
         thirdPerson.Transform.SetParent(root, false);
         thirdPerson.AddComponent<ThirdPersonCameraBehaviour>().assetsWithConfig = configs.Configs.ToArray();
+
+        // The vehicle cameras: each instance on its own object, with its own designer values and state.
+        Child(root, "Car Camera").AddComponent<ThirdPersonCarCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.ThirdPersonCarCameraName));
+        Child(root, "Car In Water Camera").AddComponent<CarInWaterCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.CarInWaterCameraName));
+        Child(root, "Car Ball Camera").AddComponent<ThirdPersonCarBallCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.CarBallCameraName));
+        Child(root, "Vehicle With Gun Camera").AddComponent<ThirdPersonTankCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName));
+    }
+
+    private static SceneObject Child(Transform root, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(root, false);
+        return child;
     }
 }

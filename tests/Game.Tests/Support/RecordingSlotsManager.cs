@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Tests.Support;
 
 /// <summary>
 /// Equipment slots for tests of the item store alone: remembers what was equipped and made default, with no slot
-/// conflicts and no archetypes.
+/// conflicts; support items and an archetype only when a test sets them.
 /// </summary>
 [Singleton]
 public class RecordingSlotsManager : Component, ISlotsManager
@@ -54,11 +54,15 @@ public class RecordingSlotsManager : Component, ISlotsManager
 
     public ClothesInfo? GetClothInSlot(ClothesSlot slot) => null;
 
-    public SupportItemInfo? GetSupportItemInSlot(SupportItemSlot slot) => null;
+    public Dictionary<SupportItemSlot, SupportItemInfo> SupportItems { get; } = new();
+
+    public ArchetypeInfo? Archetype { get; set; }
+
+    public SupportItemInfo? GetSupportItemInSlot(SupportItemSlot slot) => SupportItems.GetValueOrDefault(slot);
 
     public ICollection<AbilityInfo> GetAllEquippedAbilities() => [];
 
-    public ArchetypeInfo GetEquippedArchetype() => throw new NotSupportedException("The recording slots have no archetypes.");
+    public ArchetypeInfo GetEquippedArchetype() => Archetype ?? throw new NotSupportedException("The recording slots have no archetype unless a test sets one.");
 
     public ArchetypePackShopInfo GetEquippedArchetypePack() => throw new NotSupportedException("The recording slots have no archetypes.");
 

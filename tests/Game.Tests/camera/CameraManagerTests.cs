@@ -32,7 +32,9 @@ public sealed class CameraManagerTests
         using var _ = world;
         var manager = world.Manager;
 
-        Assert.Equal(["First", "Second", CameraBehaviourNames.ThirdPersonCameraName], manager.Behaviours.Keys);
+        Assert.Equal(["First", "Second", CameraBehaviourNames.ThirdPersonCameraName, CameraBehaviourNames.ThirdPersonCarCameraName,
+            CameraBehaviourNames.CarInWaterCameraName, CameraBehaviourNames.CarBallCameraName, CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName],
+            manager.Behaviours.Keys);
         Assert.Same(first, manager.GetCurrentMode());
         Assert.Equal(["PostInject", "OnActivate", "SetConfig '' True"], first.Calls);
         Assert.Equal(["PostInject"], second.Calls);

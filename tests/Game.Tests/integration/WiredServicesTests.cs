@@ -94,8 +94,12 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
-        typeof(Mission.NPC.INPCSkinGenerator),
         typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager),
+        typeof(Mission.NPC.INPCSkinGenerator), typeof(IUnderwaterVisualEffect), typeof(Mission.HoldingForces.IHoldingForceManager),
+        typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager),
+        typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
+        typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
+        typeof(Mission.Pathfinding.IPathfindManager),
     ];
 
     [Theory]
@@ -190,6 +194,39 @@ public sealed class WiredServicesTests : IDisposable
         // The city's sky reached the time-of-day service through the location's links.
         Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).CanGetTime);
         Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).IsDayTime());
+    }
+
+    [Fact]
+    public void The_path_service_finds_a_person_and_a_car_path_across_the_city()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var scene = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
+        var meshes = scene.FindComponent<LocationNavMeshes>()!;
+        // The meshes are built on worker threads, so this waits in real time.
+        var giveUp = DateTime.UtcNow.AddSeconds(60);
+        while (!meshes.IsReady && DateTime.UtcNow < giveUp)
+        {
+            world.Runtime.Step(GameWorld.Step);
+            Thread.Sleep(10);
+        }
+        Assert.True(meshes.IsReady, "the city's nav meshes did not arrive");
+        var places = scene.FindComponent<MapPlacesHelper>()!.places;
+        var from = places[0].PlacePoint!.Position;
+        var to = places[^1].PlacePoint!.Position;
+
+        var paths = world.MissionContext!.GetBean<Mission.Pathfinding.IPathfindManager>()!;
+        Assert.True(paths.CreatePathRequest(1, from, to, Mission.Pathfinding.RequestAgent.NPC));
+        var points = new List<System.Numerics.Vector3>();
+        Assert.True(world.Runtime.StepUntil(() => paths.GetPointsFromPathRequest(1, points), 100, GameWorld.Step), "no person path");
+        Assert.True(points.Count >= 2);
+        Assert.True(System.Numerics.Vector3.Distance(from, points[0]) < 10f);
+        Assert.True(paths.RemovePathRequest(1));
+
+        // The car mesh keeps off the pavements, so the car path ends near, not on, a place.
+        Assert.True(paths.CreatePathRequest(2, from, to, Mission.Pathfinding.RequestAgent.Car));
+        Assert.True(world.Runtime.StepUntil(() => paths.GetPointsFromPathRequest(2, points), 100, GameWorld.Step), "no car path");
+        Assert.True(points.Count >= 2);
     }
 
     [Fact]

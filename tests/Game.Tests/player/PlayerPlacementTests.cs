@@ -44,3 +44,41 @@ public sealed class PlayerPlacementTests : IDisposable
         Assert.Contains("Not found any player presenters.", failure!.ToString());
     }
 }
+
+public sealed class PlayerStartTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-playerstart-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void Until_the_player_stands_in_the_loaded_location_the_game_is_paused_and_the_loading_screen_stays_up()
+    {
+        using var world = new GameWorld(Path.Combine(folder, "prefs.json"));
+        var time = world.Bean<Global.TimeScale.ITimeScaleManager>();
+        var loading = world.Bean<Global.Loading.ILoadingView>();
+        world.Bean<IGameModeManager>().RunGameMode(Global.GameModeType.GlobalGame);
+
+        Assert.True(world.Runtime.StepUntil(() => world.MissionContext is { IsStarted: true }, 400, GameWorld.Step), "the mission did not start");
+        var player = world.MissionContext!.GetBean<IPlayerManager>()!;
+        bool placed = false;
+        player.AddListener<PlayerLoadedEvent>(_ => placed = true, Common.EventContextType.Scene);
+        int pausedFrames = 0;
+        while (!placed && pausedFrames < 400)
+        {
+            Assert.True(time.IsPause(), "the game ran before the player was placed");
+            Assert.True(loading.IsActive(), "the loading screen closed before the player was placed");
+            world.Runtime.Step(GameWorld.Step);
+            pausedFrames++;
+        }
+
+        Assert.True(placed, "the player was never placed");
+        Assert.True(pausedFrames > 0);
+        Assert.False(time.IsPause());
+        Assert.False(loading.IsActive());
+    }
+}

@@ -54,6 +54,7 @@ public static class GameDataCheck
         PlatformStandInSettings.LoadDefaults(dataFolder);
         StoreCatalogue.LoadFrom(dataFolder);
         ThirdPersonCameraConfigs.LoadFrom(dataFolder);
+        Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
 
         var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());

@@ -21,14 +21,14 @@ public sealed class PlayerRagdollController : BaseRagdollController
     public const float CameraTargetFollowShare = 0.95f;
     public const float PlayerUpOffset = 0.1f;
 
-    private readonly IRagdollPlayerActor ragdollPlayerActor;
+    private readonly IRagdollStandUpOwner ragdollPlayerActor;
     private readonly Transform cameraTarget;
     private readonly Transform hipsTransform;
     private readonly Rigidbody hipsRigidbody;
     private readonly Rigidbody chestRigidbody;
     private readonly Rigidbody[] allRigidbodies;
 
-    public PlayerRagdollController(IRagdollPlayerActor actor, Animator animator, Transform rootTransform, IRagdoll presenter, Transform cameraTarget, IUniversalDialer? dialer)
+    public PlayerRagdollController(IRagdollStandUpOwner actor, Animator animator, Transform rootTransform, IRagdoll presenter, Transform cameraTarget, IUniversalDialer? dialer)
         : base(animator, rootTransform, presenter, dialer)
     {
         ragdollPlayerActor = actor;

@@ -1,43 +1,38 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Loading;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// Closes the loading screen once the mission's location has loaded, until the world-state service does it after the
-/// player is placed and the streets are filled.
+/// Closes the loading screen once the player stands in the loaded location, until the world-state service does it
+/// after the streets are filled too.
 /// </summary>
-[PostResolveDependency(typeof(ILoadSceneManager))]
+[PostResolveDependency(typeof(IPlayerManager))]
 public sealed class LoadingScreenCloser : Behaviour, IBean, IPostResolved
 {
-    [Inject] private ILoadSceneManager? loadSceneManager = null;
+    [Inject] private IPlayerManager? playerManager = null;
     [Inject] private ILoadingView? loadingView = null;
 
-    private bool subscribed;
+    private Action<PlayerEventParametrs>? onPlayerLoaded;
 
     public void PostResolved()
     {
-        if (loadSceneManager is null || loadingView is null)
+        if (playerManager is null || loadingView is null)
         {
-            EngineLog.Warning($"LoadingScreenCloser needs ILoadSceneManager and ILoadingView; the contexts lack {(loadSceneManager is null ? "ILoadSceneManager" : "ILoadingView")}, so the loading screen stays up. Add it to the global context's beans.");
+            EngineLog.Warning($"LoadingScreenCloser needs IPlayerManager and ILoadingView; the contexts lack {(playerManager is null ? "IPlayerManager" : "ILoadingView")}, so the loading screen stays up. Add it to the {(playerManager is null ? "mission scene's" : "global context's")} beans.");
             return;
         }
-        loadSceneManager.AddListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Scene);
-        subscribed = true;
+        onPlayerLoaded = _ => loadingView.Close();
+        playerManager.AddListener<PlayerLoadedEvent>(onPlayerLoaded, EventContextType.Scene);
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) loadSceneManager!.RemoveListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Scene);
-        subscribed = false;
-    }
-
-    private void OnSceneLoaded(SceneEventParametrs p)
-    {
-        if (p.SceneContainer?.SceneType == SceneType.Location) loadingView!.Close();
+        if (onPlayerLoaded is not null) playerManager!.RemoveListener<PlayerLoadedEvent>(onPlayerLoaded, EventContextType.Scene);
+        onPlayerLoaded = null;
     }
 }

@@ -20,7 +20,7 @@ public sealed class RagdollControllerTests : IDisposable
     private readonly Actor actor = new();
     private Action? everyPhysicsStep;
 
-    private sealed class Actor : IRagdollPlayerActor
+    private sealed class Actor : IRagdollStandUpOwner
     {
         public bool CanWakeUp;
         public int Fails, Ends;

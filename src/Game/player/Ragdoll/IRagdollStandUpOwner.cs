@@ -1,7 +1,7 @@
-namespace Brivok.Ulvar.Mission.Actor;
+namespace Brivok.Ulvar.Mission.Player;
 
-/// <summary>What the player's ragdoll controller asks and tells the actor that owns the fallen body.</summary>
-public interface IRagdollPlayerActor
+/// <summary>What the player's ragdoll controller asks and tells the owner of the fallen body (the ragdoll actor).</summary>
+public interface IRagdollStandUpOwner
 {
     bool IsRagdollCanWakeUp();
 

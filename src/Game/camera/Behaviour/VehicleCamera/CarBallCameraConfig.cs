@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Brivok.Ulvar.Mission.Camera.Behaviour;
+
+/// <summary>A configuration of the car-ball and vehicle-with-gun cameras, named by vehicle content id.</summary>
+public sealed class CarBallCameraConfig
+{
+    public string ConfigName { get; init; } = "";
+
+    public Vector3 AdditionalOffset { get; init; }
+}

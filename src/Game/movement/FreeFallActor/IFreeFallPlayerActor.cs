@@ -1,0 +1,6 @@
+using Brivok.Ulvar.Mission.Actor;
+
+namespace Brivok.Ulvar.Mission.Actor.FreeFallActor;
+
+/// <summary>The hero falling from a height without support; the presenter shows a worn parachute only under this or the parachute actor.</summary>
+public interface IFreeFallPlayerActor : IPlayerActor;

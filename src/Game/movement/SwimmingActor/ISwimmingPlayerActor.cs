@@ -1,0 +1,6 @@
+using Brivok.Ulvar.Mission.Actor;
+
+namespace Brivok.Ulvar.Mission.Actor.SwimmingActor;
+
+/// <summary>The hero swimming at the water surface.</summary>
+public interface ISwimmingPlayerActor : IPlayerActor;
