@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Clothes;
+using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
@@ -17,13 +19,15 @@ public static class PlayerModelTemplates
 {
     public const float BodyRadius = 0.3f;
 
-    private static readonly Dictionary<(string Figure, PlayerModelType Type), SceneObject> templates = [];
+    // One set per runtime: templates are engine objects of the runtime that built them.
+    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<(string Figure, PlayerModelType Type), SceneObject>> templates = new();
 
     public static SceneObject Get(PlayerModel model, float mass)
     {
-        if (templates.TryGetValue((model.Prefab, model.Type), out var template)) return template;
+        var own = templates.GetValue(EngineRuntime.Current, _ => []);
+        if (own.TryGetValue((model.Prefab, model.Type), out var template) && EngineObject.IsAlive(template)) return template;
         template = Build(HumanoidAssets.Figures, model, mass);
-        templates.Add((model.Prefab, model.Type), template);
+        own[(model.Prefab, model.Type)] = template;
         return template;
     }
 
