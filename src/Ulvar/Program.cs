@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brivok.Ulvar;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Global.LoadScene;
@@ -14,50 +13,20 @@ namespace Ulvar;
 
 public static class Program
 {
-    public const string PressContinueOption = "--press-continue";
-    public const string QuitAtOption = "--quit-at";
-    public const string PressEscapeOption = "--press-escape";
-
-    /// <summary>Development options for unattended runs of the camera (see <see cref="ScriptedCamera"/>).</summary>
-    public const string ScriptedLookOption = "--scripted-look";
-    public const string ScriptedWallOption = "--scripted-wall";
-    public const string ScriptedDiveOption = "--scripted-dive";
-    public const string ScriptedChaseOption = "--scripted-chase";
     public const string GenerateLocationOption = "--generate-location";
-    public const string ViewOption = "--view";
-
-    /// <summary>Development option: the player's figure alone, in its idle or a held punch (see <see cref="PoseStand"/>).</summary>
-    public const string PoseStandOption = "--pose-stand";
 
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
-
-    /// <summary>Development option for unattended runs: a rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
-    public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
-
-    /// <summary>Development options for unattended runs: the menu over the city, then stop or quit (see <see cref="ScriptedMenu"/>).</summary>
-    public const string ScriptedMenuOption = "--scripted-menu";
-    public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
-
-    /// <summary>Development option for unattended runs: the reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
-    public const string ScriptedDriveOption = "--scripted-drive";
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
-        int pressContinueAt, quitAt, pressEscapeAt, lookAt, wallAt, diveAt, chaseAt;
-        bool scriptedAd;
-        string? poseStand;
-        int scriptedMenu;
-        bool scriptedDrive;
+        GameOptions game;
         try
         {
-            var rest = TakeGameOptions(args, out pressContinueAt, out quitAt, out pressEscapeAt, out scriptedAd, out scriptedMenu, out lookAt, out wallAt, out diveAt, out chaseAt, out poseStand);
-            scriptedDrive = rest.Remove(ScriptedDriveOption);
-            if (scriptedDrive && pressContinueAt <= 0)
-                throw new ArgumentException($"{ScriptedDriveOption} drives in the city, so it needs {PressContinueOption} to get there.");
-            options = DesktopOptions.Parse(rest, development: AppInfo.IsDevelopment);
+            game = GameOptions.Take(args);
+            options = DesktopOptions.Parse(game.Rest, development: AppInfo.IsDevelopment);
         }
         catch (ArgumentException ex)
         {
@@ -83,9 +52,9 @@ public static class Program
         using var runtime = EngineRuntime.Create();
         // The quality presets need the device's memory before the menu's services start.
         DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
-        if (poseStand is not null && dataProblem is null)
+        if (game.PoseStand is not null && dataProblem is null)
         {
-            PoseStand.Build(poseStand);
+            PoseStand.Build(game.PoseStand);
             var stand = new DesktopHost(options);
             using var standSignals = StopSignals.Register(stand.RequestClose);
             return stand.Run(runtime);
@@ -93,122 +62,51 @@ public static class Program
         // The menu scene brings up the global services; "CONTINUE" starts play.
         GameStart.Start(runtime, dataProblem);
 
-        if (pressContinueAt > 0)
-        {
-            var script = new SceneObject("Scripted Continue");
-            script.DontDestroyOnLoad();
-            var clicker = script.AddComponent<ScriptedContinue>();
-            clicker.Device = SimulatedInput.AttachTo(runtime);
-            clicker.ClickFrame = pressContinueAt;
-            if (lookAt > 0 || wallAt > 0 || diveAt > 0 || chaseAt > 0)
-            {
-                var camera = script.AddComponent<ScriptedCamera>();
-                camera.Device = clicker.Device;
-                camera.LookFrame = lookAt;
-                camera.WallFrame = wallAt;
-                camera.DiveFrame = diveAt;
-                camera.ChaseFrame = chaseAt;
-            }
-            clicker.EscapeFrame = pressEscapeAt;
-            ScriptedRewardedAd? ad = null;
-            if (scriptedAd)
-            {
-                ad = script.AddComponent<ScriptedRewardedAd>();
-            }
-            ScriptedMenu? menu = null;
-            if (scriptedMenu > 0)
-            {
-                menu = script.AddComponent<ScriptedMenu>();
-                menu.Device = clicker.Device;
-                menu.Quit = scriptedMenu == 2;
-            }
-            var drive = scriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
-            // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
-            Func<bool>? stopWhen = ad is not null ? () => ad.Done : menu is { Quit: false } ? () => menu.Done : drive is not null ? () => drive.Done : null;
-            options = options with { ReadDevices = false, StopWhen = stopWhen };
-        }
-        if (quitAt > 0)
+        if (game.PressContinueAt > 0) options = AddScripts(runtime, game, options);
+        if (game.QuitAt > 0)
         {
             var quitter = new SceneObject("Scripted Quit");
             quitter.DontDestroyOnLoad();
-            quitter.AddComponent<ScriptedQuit>().QuitFrame = quitAt;
+            quitter.AddComponent<ScriptedQuit>().QuitFrame = game.QuitAt;
         }
         var host = new DesktopHost(options);
         using var signals = StopSignals.Register(host.RequestClose);
         return host.Run(runtime);
     }
 
-    /// <summary>Takes the game's own options out of the command line; the rest is the window's.</summary>
-    private static List<string> TakeGameOptions(string[] args, out int pressContinueAt, out int quitAt, out int pressEscapeAt, out bool scriptedAd, out int scriptedMenu, out int lookAt, out int wallAt, out int diveAt, out int chaseAt, out string? poseStand)
+    /// <summary>The scripted player of an unattended run: the click on "CONTINUE" and whatever it does in the city.</summary>
+    private static DesktopOptions AddScripts(EngineRuntime runtime, GameOptions game, DesktopOptions options)
     {
-        poseStand = null;
-        lookAt = 0;
-        wallAt = 0;
-        diveAt = 0;
-        chaseAt = 0;
-        pressContinueAt = 0;
-        quitAt = 0;
-        pressEscapeAt = 0;
-        scriptedAd = false;
-        scriptedMenu = 0;
-        var rest = new List<string>(args.Length);
-        for (int i = 0; i < args.Length; i++)
+        var script = new SceneObject("Scripted Continue");
+        script.DontDestroyOnLoad();
+        var clicker = script.AddComponent<ScriptedContinue>();
+        clicker.Device = SimulatedInput.AttachTo(runtime);
+        clicker.ClickFrame = game.PressContinueAt;
+        clicker.EscapeFrame = game.PressEscapeAt;
+        if (game.DrivesTheCamera)
         {
-            if (args[i] == ViewOption && i + 1 < args.Length)
-            {
-                // Where the hero starts: a named anchor of the location's data.
-                Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
-                continue;
-            }
-            if (args[i] == PoseStandOption)
-            {
-                poseStand = i + 1 < args.Length ? args[++i] : "";
-                if (!PoseStand.IsPose(poseStand))
-                    throw new ArgumentException($"{PoseStandOption} needs '{PoseStand.Idle}' or '{PoseStand.Punch}', not '{poseStand}'.");
-                continue;
-            }
-            if (args[i] == ScriptedRewardedAdOption)
-                scriptedAd = true;
-            else if (args[i] == ScriptedMenuOption)
-                scriptedMenu = 1;
-            else if (args[i] == ScriptedMenuQuitOption)
-                scriptedMenu = 2;
-            else if (args[i] == PressContinueOption)
-                pressContinueAt = FrameAfter(args, ref i, "the frame to click \"CONTINUE\" at");
-            else if (args[i] == PressEscapeOption)
-                pressEscapeAt = FrameAfter(args, ref i, "the frame to press Escape at");
-            else if (args[i] == QuitAtOption)
-                quitAt = FrameAfter(args, ref i, "the frame to quit at");
-            else if (args[i] == ScriptedLookOption)
-                lookAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dragging the mouse");
-            else if (args[i] == ScriptedWallOption)
-                wallAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before backing it against a wall");
-            else if (args[i] == ScriptedChaseOption)
-                chaseAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before the scripted car drives off");
-            else if (args[i] == ScriptedDiveOption)
-                diveAt = FrameAfter(args, ref i, "the frames to wait after the camera follows the hero before dropping him into the sea");
-            else
-                rest.Add(args[i]);
+            var camera = script.AddComponent<ScriptedCamera>();
+            camera.Device = clicker.Device;
+            camera.LookFrame = game.LookAt;
+            camera.WallFrame = game.WallAt;
+            camera.DiveFrame = game.DiveAt;
+            camera.ChaseFrame = game.ChaseAt;
         }
-        if (poseStand is not null && pressContinueAt > 0)
-            throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
-        if ((lookAt > 0 || wallAt > 0 || diveAt > 0 || chaseAt > 0) && pressContinueAt <= 0)
-            throw new ArgumentException($"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need {PressContinueOption} to get there.");
-        if (scriptedAd && pressContinueAt <= 0)
-            throw new ArgumentException($"{ScriptedRewardedAdOption} plays its ad over the city, so it needs {PressContinueOption} to get there.");
-        if (pressEscapeAt > 0 && pressContinueAt <= 0)
-            throw new ArgumentException($"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs {PressContinueOption}.");
-        if (scriptedMenu > 0 && pressContinueAt <= 0)
-            throw new ArgumentException($"{ScriptedMenuOption} opens the menu over the city, so it needs {PressContinueOption} to get there.");
-        return rest;
-    }
-
-    private static int FrameAfter(string[] args, ref int i, string what)
-    {
-        var option = args[i];
-        var text = i + 1 < args.Length ? args[++i] : "";
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame <= 0)
-            throw new ArgumentException($"{option} needs {what}, a whole number above 0, not '{text}'.");
-        return frame;
+        if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        var ad = game.ScriptedAd ? script.AddComponent<ScriptedRewardedAd>() : null;
+        ScriptedMenu? menu = null;
+        if (game.ScriptedMenu || game.ScriptedMenuQuit)
+        {
+            menu = script.AddComponent<ScriptedMenu>();
+            menu.Device = clicker.Device;
+            menu.Quit = game.ScriptedMenuQuit;
+        }
+        var drive = game.ScriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
+        // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
+        Func<bool>? stopWhen = ad is not null ? () => ad.Done
+            : menu is { Quit: false } ? () => menu.Done
+            : drive is not null ? () => drive.Done
+            : null;
+        return options with { ReadDevices = false, StopWhen = stopWhen };
     }
 }

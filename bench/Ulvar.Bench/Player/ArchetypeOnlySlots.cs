@@ -30,7 +30,8 @@ internal sealed class ArchetypeOnlySlots : Behaviour, ISlotsManager
 
     public List<IInfo> GetAllEquippedItems(string? itemIdForPreview, bool isModelPreview) => throw new NotSupportedException();
 
-    public void GetAllEquippedClothes(List<ClothesInfo> clothes) => throw new NotSupportedException();
+    // The archetype alone wears nothing.
+    public void GetAllEquippedClothes(List<ClothesInfo> clothes) { }
 
     public ClothesInfo? GetClothInSlot(ClothesSlot slot) => throw new NotSupportedException();
 

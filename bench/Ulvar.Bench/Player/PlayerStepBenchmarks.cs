@@ -32,7 +32,7 @@ public class PlayerStepBenchmarks
             var player = new SceneObject("Player");
             player.SetActive(false);
             var manager = player.AddComponent<PlayerManager>();
-            CapsulePlayerPresenter.Create(manager.Transform);
+            PlayerPresenters.Create(manager.Transform);
             var services = new SceneObject("Player Services");
             services.SetActive(false);
             services.AddComponent<ArchetypeOnlySlots>();

@@ -461,7 +461,9 @@ public sealed class WiredServicesTests : IDisposable
             Assert.False(world.Bean<ITimeScaleManager>().IsPause());
             Assert.IsType<DefaultPlayerActor>(mission.GetBean<ICurrentActorProcessor>()!.GetCurrentActor());
             Assert.Same(player.GetPlayerTransform(), mission.GetBean<ICameraManager>()!.GetFollowTarget());
-            Assert.Equal(CapsulePlayerPresenter.ObjectName, player.GetPlayerTransform()!.SceneObject.Name);
+            Assert.Equal(PlayerPresenters.ComplexName, player.GetPlayerTransform()!.SceneObject.Name);
+            // The hero stands in his figure, under the complex body.
+            Assert.NotNull(Assert.IsType<ComplexPlayerPresenter>(player.GetCurrentPlayerPresenter()).GetModelHelper());
             // The archetype's maxima, a fresh id the dialer leads to, and a new player at the table's first level.
             Assert.Equal(100f + world.Bean<IStatsManager>().GetStatValue("Stat/MaxHP"), player.GetPlayerMaxHP());
             Assert.Equal(player.GetPlayerMaxHP(), player.GetPlayerHP());

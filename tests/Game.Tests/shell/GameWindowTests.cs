@@ -41,19 +41,57 @@ public class GameWindowTests
         var road = street[street.Width / 2, street.Height * 9 / 10];
         Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 40 and < 170, $"the ground below the middle is {road}");
 
-        // The player is placed: the stand-in body's blue capsule stands low in the middle, where the camera looks over
-        // its shoulder.
+        // The player is placed: the dressed hero stands low in the middle, where the camera looks over his shoulder;
+        // his skin and clothes are the coloured pixels among the grey road and stone.
         Assert.DoesNotContain("PlayerManager needs", log);
-        int blue = 0, box = 0;
+        int figure = 0, box = 0;
         for (int y = street.Height / 2; y < street.Height; y += 2)
             for (int x = street.Width / 3; x < street.Width * 2 / 3; x += 2)
             {
                 box++;
                 var c = street[x, y];
-                if (c.B > c.R + 60 && c.B > c.G + 40) blue++;
+                if (IsFigure(c)) figure++;
             }
-        Assert.True(blue > box / 20, $"only {blue} of {box} pixels in the lower middle are the body's blue");
+        Assert.True(figure > box / 40, $"only {figure} of {box} pixels in the lower middle are the hero's");
     }
+
+    [Fact]
+    public void A_knocked_down_hero_lies_in_his_ragdoll_body_in_view()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("shell-ragdoll");
+        var screenshot = data.PathOf("fallen.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-ragdoll", "60", "--screenshot", screenshot, "--frames", "700", "--fps", "120"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        var line = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted ragdoll: hips", StringComparison.Ordinal));
+        Assert.True(line is not null, "the ragdoll never reported where it lies");
+        var height = float.Parse(line.Split("hips ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        // Standing, the hips are about 0.95 m up; a fallen body may lie across a kerb or its own arm.
+        Assert.True(height < 0.7f, $"the hips are {height} m up: the body did not fall");
+
+        // The camera follows the fallen body: it lies in the lower half of the picture.
+        var picture = PngImage.Load(screenshot);
+        int figure = 0, box = 0;
+        for (int y = picture.Height * 3 / 5; y < picture.Height; y += 2)
+            for (int x = picture.Width / 4; x < picture.Width * 3 / 4; x += 2)
+            {
+                box++;
+                var c = picture[x, y];
+                if (IsFigure(c)) figure++;
+            }
+        Assert.True(figure > box / 100, $"only {figure} of {box} pixels in the lower middle are the body's");
+    }
+
+    // Road, pavement and road marks are grey or white; the figure's skin and clothes have colour.
+    private static bool IsFigure((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
 
     [Fact]
     public void The_loading_screen_shows_after_continue_and_escape_in_the_city_opens_the_menu_over_it()

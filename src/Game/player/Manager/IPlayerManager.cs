@@ -14,6 +14,23 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
 {
     IPlayerPresenter? GetCurrentPlayerPresenter();
 
+    /// <summary>The presenter of exactly that class, made current when it is not; asking for the current one raises no event.</summary>
+    T ChangePlayerPresenter<T>() where T : class, IPlayerPresenter;
+
+    /// <summary>A fresh simple model at that transform; the current presenter is set up again with it.</summary>
+    void SpawnPlayerOnTransform(Transform spawnTransform);
+
+    /// <summary>Puts the equipped clothes on the body, when its model data can be dressed.</summary>
+    void DressPlayerModel();
+
+    bool isPlayerRagDoll();
+
+    /// <summary>The player model's height in metres.</summary>
+    float GetPlayerHeight();
+
+    /// <summary>A mutant form equips its next form.</summary>
+    void NextArchetypeForm();
+
     Transform? GetPlayerTransform();
 
     Vector3 GetPlayerPosition();

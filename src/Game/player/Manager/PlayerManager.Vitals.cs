@@ -260,7 +260,7 @@ public sealed partial class PlayerManager
 
     private void PlayLevelUpEffect()
     {
-        var parent = currentPresenter?.GetEffectTransform();
+        var parent = currentPresenter?.GetTransformForEffects();
         if (vfxManager is null || parent is null) return;
         levelUpEffectParameters.Set(LevelUpEffect, parent);
         vfxManager.PlayEffect(levelUpEffectParameters);

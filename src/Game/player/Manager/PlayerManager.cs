@@ -123,8 +123,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         SceneObject.GetComponentsInChildren(presenters, includeInactive: true);
         if (presenters.Count == 0)
             throw new InvalidOperationException("Not found any player presenters.");
-        SpawnPlayerOnTransform(Transform);
-        SetCurrentPresenter(presenters[0]);
+        StartBody();
 
         // Nothing moves until the location is there to stand on.
         if (timeScaleManager is null) LogMissing("ITimeScaleManager", "the game is not paused until the location has loaded");
@@ -172,22 +171,6 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         expManager?.RemoveListener<PlayerLevelUpEvent>(onLevelUp, EventContextType.Scene);
         // A scene torn down before its location loaded must not leave the game paused.
         timeScaleManager?.Resume(this);
-    }
-
-    /// <summary>Puts the body at that transform; the body's own model arrives with the body's subsystem.</summary>
-    public void SpawnPlayerOnTransform(Transform spawnTransform)
-    {
-        foreach (var presenter in presenters)
-            presenter.GetTransform().SetPositionAndRotation(spawnTransform.Position, spawnTransform.Rotation);
-    }
-
-    private void SetCurrentPresenter(IPlayerPresenter presenter)
-    {
-        currentPresenter = presenter;
-        Events.RaiseEvent<PlayerPresenterChangeEvent>(new PlayerEventParametrs
-        {
-            PresenterParametrs = new PresenterEventParametrs { NewPresenter = presenter, ModelHeight = CapsulePlayerPresenter.Height },
-        });
     }
 
     private void SendLevelEvent(AnalyticsEventType type)
@@ -276,7 +259,11 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         preferenceManager.SaveValue(LastPlayerPositionKey, GetPlayerPosition());
     }
 
-    protected override void Update() => UpdateRegeneration(Time.DeltaTime);
+    protected override void Update()
+    {
+        UpdateRegeneration(Time.DeltaTime);
+        UpdateBody();
+    }
 
     protected override void FixedUpdate() => slowUpdatePosition?.ProceedOnFixedUpdate();
 
@@ -362,12 +349,13 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
                currentActorProcessor.IsCurrentActorHasVehicle(out var withVehicle) && withVehicle.TryGetVehicleId(out vehicleId);
     }
 
-    /// <summary>Keeps the archetype for the vitals; the body's model follows it once the body's subsystem comes.</summary>
+    /// <summary>Keeps the archetype for the vitals and dresses the body in its model.</summary>
     public void ArchetypeChanged(string archetypeName)
     {
         currentArchetypeName = archetypeName;
         if (slotsManager is not null && slotsManager.GetEquippedArchetype().GetName() == archetypeName)
             currentArchetypeInfo = slotsManager.GetEquippedArchetype();
+        ChangePlayerModel(ModelNameOf(currentArchetypeInfo));
     }
 
     public string CurrentArchetypeName => currentArchetypeName;

@@ -48,7 +48,7 @@ public static class MissionPlaceholderScene
         var cameraConfigs = ThirdPersonCameraConfigs.LoadDefault();
         table.Configure<CameraManager>(scene, manager => CameraRig.Build(manager, cameraConfigs));
         // Until the player's body comes, a capsule stands for him.
-        table.Configure<PlayerManager>(scene, manager => CapsulePlayerPresenter.Create(manager.Transform));
+        table.Configure<PlayerManager>(scene, manager => PlayerPresenters.Create(manager.Transform));
         BuildSceneCanvas();
         table.AddContexts(scene, _ => null);
     }

@@ -3,6 +3,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.VFX;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -24,11 +25,13 @@ public sealed class WaterManager : Behaviour, IWaterManager, IPostResolved
 
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private IVFXManager? vfxManager = null;
+    [Inject] private IPlayerManager? playerManager = null;
 
     private readonly List<IWaterBounds> waterAreas = new();
     private readonly BoatEffectsParentedVFXParameters parentedBoatVFXParameters = new();
     private Dictionary<WaterEffectType, string>? waterEffectTypeToVisualEffectStringDict;
     private Action<SceneEventParametrs>? onLoad;
+    private Action<PlayerEventParametrs>? onPresenterChange;
     private bool reportedMissingVfx;
 
     /// <summary>The designer data; read from the data folder when not given before start.</summary>
@@ -48,6 +51,17 @@ public sealed class WaterManager : Behaviour, IWaterManager, IPostResolved
         var s = S;
         if (!(s.wadeOffsetPercent <= s.swimOffsetPercent && s.swimOffsetPercent <= s.underwaterOffsetPercent))
             throw new InvalidOperationException(IncorrectOffsetsMessage);
+        // The depth classes scale with the body the player is in now.
+        if (playerManager is not null)
+        {
+            currentModelHeight = playerManager.GetPlayerHeight();
+            onPresenterChange = p => currentModelHeight = p.PresenterParametrs.ModelHeight;
+            playerManager.AddListener<PlayerPresenterChangeEvent>(onPresenterChange, EventContextType.Scene);
+        }
+        else
+        {
+            EngineLog.Warning($"WaterManager needs IPlayerManager to follow the player's model height; the scene has none, so the player's depth classes use {currentModelHeight} m.");
+        }
         if (!findWaterOnStart) return;
         if (loadSceneManager is null)
         {
@@ -61,6 +75,7 @@ public sealed class WaterManager : Behaviour, IWaterManager, IPostResolved
     protected override void OnDestroy()
     {
         if (onLoad is not null) loadSceneManager?.RemoveListener<LoadSceneEvent>(onLoad, EventContextType.Scene);
+        if (onPresenterChange is not null) playerManager?.RemoveListener<PlayerPresenterChangeEvent>(onPresenterChange, EventContextType.Scene);
     }
 
     private void OnSceneLoaded(SceneEventParametrs parameters)

@@ -30,6 +30,18 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public IPlayerPresenter? GetCurrentPlayerPresenter() => throw new NotSupportedException();
 
+    public T ChangePlayerPresenter<T>() where T : class, IPlayerPresenter => throw new NotSupportedException();
+
+    public void SpawnPlayerOnTransform(Transform spawnTransform) => throw new NotSupportedException();
+
+    public void DressPlayerModel() => throw new NotSupportedException();
+
+    public bool isPlayerRagDoll() => false;
+
+    public float GetPlayerHeight() => 1.8f;
+
+    public void NextArchetypeForm() => throw new NotSupportedException();
+
     public Transform? GetPlayerTransform() => throw new NotSupportedException();
 
     public Vector3 GetPlayerPosition() => throw new NotSupportedException();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
@@ -25,7 +26,10 @@ public sealed class DefaultPlayerActor : Behaviour, IArchetypeActor, IAvailableT
     {
         (currentActorProcessor ?? throw new InvalidOperationException("DefaultPlayerActor has no ICurrentActorProcessor to run under.")).ProcessNewActor(this);
         isStopped = false;
-        var body = playerManager?.GetCurrentPlayerPresenter()?.GetTransform();
+        // The body of normal play, animated by the on-foot controller, as the on-foot actor will have it.
+        var presenter = playerManager?.ChangePlayerPresenter<ComplexPlayerPresenter>();
+        presenter?.SetAnimatorController(AnimatorControllerTypes.DefaultPlayer);
+        var body = presenter?.GetTransform();
         if (cameraManager is null)
             EngineLog.Warning("DefaultPlayerActor has no ICameraManager: no camera follows the player.");
         else

@@ -1,0 +1,7 @@
+namespace Brivok.Ulvar.Mission.Player;
+
+public enum ResistanceType
+{
+    Water = 0,
+    Air = 1,
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace Ulvar;
+
+/// <summary>
+/// The game's own command-line options, most of them for unattended development runs; whatever is left over is the
+/// window's (see <see cref="Ulvar.Engine.Raylib.DesktopOptions"/>).
+/// </summary>
+internal sealed class GameOptions
+{
+    public const string PressContinueOption = "--press-continue";
+    public const string QuitAtOption = "--quit-at";
+    public const string PressEscapeOption = "--press-escape";
+    public const string ViewOption = "--view";
+
+    /// <summary>The camera's scripted runs (see <see cref="ScriptedCamera"/>).</summary>
+    public const string ScriptedLookOption = "--scripted-look";
+    public const string ScriptedWallOption = "--scripted-wall";
+    public const string ScriptedDiveOption = "--scripted-dive";
+    public const string ScriptedChaseOption = "--scripted-chase";
+
+    /// <summary>The hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
+    public const string ScriptedRagdollOption = "--scripted-ragdoll";
+
+    /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
+    public const string ScriptedDriveOption = "--scripted-drive";
+
+    /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
+    public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
+
+    /// <summary>The menu over the city, then stop or quit (see <see cref="ScriptedMenu"/>).</summary>
+    public const string ScriptedMenuOption = "--scripted-menu";
+    public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
+
+    /// <summary>The player's figure alone, in its idle or a held punch (see <see cref="PoseStand"/>).</summary>
+    public const string PoseStandOption = "--pose-stand";
+
+    public int PressContinueAt { get; private set; }
+    public int QuitAt { get; private set; }
+    public int PressEscapeAt { get; private set; }
+    public int LookAt { get; private set; }
+    public int WallAt { get; private set; }
+    public int DiveAt { get; private set; }
+    public int ChaseAt { get; private set; }
+    public int RagdollAt { get; private set; }
+    public bool ScriptedAd { get; private set; }
+    public bool ScriptedDrive { get; private set; }
+    public bool ScriptedMenu { get; private set; }
+    public bool ScriptedMenuQuit { get; private set; }
+    public string? PoseStand { get; private set; }
+
+    /// <summary>The window's part of the command line.</summary>
+    public List<string> Rest { get; } = [];
+
+    public bool DrivesTheCamera => LookAt > 0 || WallAt > 0 || DiveAt > 0 || ChaseAt > 0;
+
+    private static readonly (string Option, string What, Action<GameOptions, int> Set)[] FrameOptions =
+    [
+        (PressContinueOption, "the frame to click \"CONTINUE\" at", (o, f) => o.PressContinueAt = f),
+        (PressEscapeOption, "the frame to press Escape at", (o, f) => o.PressEscapeAt = f),
+        (QuitAtOption, "the frame to quit at", (o, f) => o.QuitAt = f),
+        (ScriptedLookOption, "the frames to wait after the camera follows the hero before dragging the mouse", (o, f) => o.LookAt = f),
+        (ScriptedWallOption, "the frames to wait after the camera follows the hero before backing it against a wall", (o, f) => o.WallAt = f),
+        (ScriptedChaseOption, "the frames to wait after the camera follows the hero before the scripted car drives off", (o, f) => o.ChaseAt = f),
+        (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
+        (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
+    ];
+
+    /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
+    public static GameOptions Take(string[] args)
+    {
+        var o = new GameOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg == ViewOption && i + 1 < args.Length)
+            {
+                // Where the hero starts: a named anchor of the location's data.
+                Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
+                continue;
+            }
+            if (arg == PoseStandOption)
+            {
+                var pose = i + 1 < args.Length ? args[++i] : "";
+                if (!Ulvar.PoseStand.IsPose(pose))
+                    throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}' or '{Ulvar.PoseStand.Punch}', not '{pose}'.");
+                o.PoseStand = pose;
+                continue;
+            }
+            switch (arg)
+            {
+                case ScriptedRewardedAdOption: o.ScriptedAd = true; continue;
+                case ScriptedMenuOption: o.ScriptedMenu = true; continue;
+                case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
+                case ScriptedDriveOption: o.ScriptedDrive = true; continue;
+            }
+            int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
+            if (frameOption >= 0)
+                FrameOptions[frameOption].Set(o, FrameAfter(args, ref i, FrameOptions[frameOption].What));
+            else
+                o.Rest.Add(arg);
+        }
+        o.Check();
+        return o;
+    }
+
+    private void Check()
+    {
+        if (PoseStand is not null && PressContinueAt > 0)
+            throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
+        if (PressContinueAt > 0) return;
+        // Everything else acts in the city or with the scripted mouse, which the click on "CONTINUE" brings.
+        (bool Set, string Text)[] needsTheCity =
+        [
+            (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
+            (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
+            (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
+            (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
+            (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
+            (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),
+        ];
+        foreach (var (set, text) in needsTheCity)
+            if (set) throw new ArgumentException($"{text} {PressContinueOption} to get there.");
+    }
+
+    private static int FrameAfter(string[] args, ref int i, string what)
+    {
+        var option = args[i];
+        var text = i + 1 < args.Length ? args[++i] : "";
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame <= 0)
+            throw new ArgumentException($"{option} needs {what}, a whole number above 0, not '{text}'.");
+        return frame;
+    }
+}

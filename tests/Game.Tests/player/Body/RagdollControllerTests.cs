@@ -1,0 +1,147 @@
+using System.Numerics;
+using Brivok.Ulvar.Common.AnimatorControllers;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.Player.Body;
+
+/// <summary>The player's ragdoll figure on flat ground, ticked the way the ragdoll actor ticks its controller.</summary>
+public sealed class RagdollControllerTests : IDisposable
+{
+    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
+    private RagdollPlayerPresenter presenter = null!;
+    private PlayerRagdollController controller = null!;
+    private readonly Actor actor = new();
+    private Action? everyPhysicsStep;
+
+    private sealed class Actor : IRagdollStandUpOwner
+    {
+        public bool CanWakeUp;
+        public int Fails, Ends;
+        public bool IsRagdollCanWakeUp() => CanWakeUp;
+        public void RagdollFailWakeupAttempt() => Fails++;
+        public void RagdollEndStandUp() => Ends++;
+    }
+
+    private sealed class Owner : Behaviour
+    {
+        public RagdollControllerTests? Test;
+        protected override void Update() => Test!.controller.ProcessUpdate();
+        protected override void FixedUpdate()
+        {
+            Test!.everyPhysicsStep?.Invoke();
+            Test.controller.ProcessFixedUpdate();
+        }
+        protected override void LateUpdate() => Test!.controller.ProcessLateUpdate();
+    }
+
+    private void Start(Quaternion lying, float height = 1f)
+    {
+        runtime.Scenes.Register("S", _ => { });
+        runtime.Scenes.Load("S");
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        var template = PlayerModelTemplates.Build(HumanoidAssets.Figures, new PlayerModel { Type = PlayerModelType.Ragdoll, Prefab = "Player" }, 70f);
+        var model = SceneObject.Instantiate(template, new Vector3(0f, height, 0f), lying);
+        model.GetComponent<PlayerModelHelper>()!.Init();
+        var body = new SceneObject("RagdollPlayerCharacter");
+        presenter = body.AddComponent<RagdollPlayerPresenter>();
+        var target = new SceneObject("Target");
+        target.Transform.SetParent(body.Transform, false);
+        presenter.cameraTarget = target.Transform;
+        presenter.Setup(7, model, "Humanoid", 70f);
+        controller = new PlayerRagdollController(actor, presenter.GetAnimator()!, presenter.Transform, presenter, target.Transform, null);
+        presenter.DangerouslySetAnimatorController(HumanoidAssets.Controllers.Get(AnimatorControllerTypes.RagdollAnimatorController));
+        new SceneObject("Owner").AddComponent<Owner>().Test = this;
+    }
+
+    public void Dispose() => runtime.Dispose();
+
+    private static Quaternion FaceUp => Maths.Euler(-90f, 0f, 0f);
+
+    [Fact]
+    public void A_body_that_keeps_sliding_never_stands_up_and_one_at_rest_does()
+    {
+        Start(FaceUp, 0.3f);
+        runtime.StepSeconds(1.5f);
+        actor.CanWakeUp = true;
+        everyPhysicsStep = () => controller.AddMove(new Vector3(0.01f, 0f, 0f)); // 0.25 m per half second
+        runtime.StepSeconds(3f);
+        Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, controller.CurrentState);
+
+        everyPhysicsStep = null;
+        Assert.True(runtime.StepUntil(() => controller.CurrentState != BaseRagdollController.RagdollState.Ragdoll, 120));
+        Assert.False(controller.StandUpFromChest);
+    }
+
+    [Theory]
+    [InlineData(90f, true)]
+    [InlineData(-90f, false)]
+    public void A_body_lying_face_down_stands_up_from_the_chest(float pitch, bool fromChest)
+    {
+        Start(Maths.Euler(pitch, 0f, 0f), 0.3f);
+        controller.SetStandUpState(true);
+        Assert.Equal(fromChest, controller.StandUpFromChest);
+        Assert.Equal(fromChest, presenter.GetAnimator()!.GetBool(HumanoidAnimationsContainer.StandUpFromChestHash));
+    }
+
+    [Fact]
+    public void The_blend_holds_the_ragdoll_pose_for_a_tenth_and_hands_over_fully_after_six_tenths()
+    {
+        Start(FaceUp, 0.3f);
+        runtime.StepSeconds(1.5f);
+        var bones = presenter.GetBodyBones().Select(b => b.Transform).ToArray();
+        controller.SetStandUpState(true);
+        float start = Time.ScaledTime;
+        var stored = bones.Select(t => t.Rotation).ToArray();
+
+        runtime.StepUntil(() => Time.ScaledTime - start >= 0.08f, 20);
+        for (int i = 0; i < bones.Length; i++)
+            Assert.True(MathF.Abs(Quaternion.Dot(bones[i].Rotation, stored[i])) > 0.9995f, $"{bones[i].Name} left the ragdoll pose");
+
+        runtime.StepUntil(() => Time.ScaledTime - start >= 0.62f, 60);
+        Assert.Equal(BaseRagdollController.RagdollState.Anim, controller.CurrentState);
+        var root = Maths.ToEuler(presenter.Transform.Rotation);
+        Assert.True(MathF.Abs(Maths.Wrap360(root.X + 180f) - 180f) < 0.01f && MathF.Abs(Maths.Wrap360(root.Z + 180f) - 180f) < 0.01f, $"root at {root}");
+    }
+
+    [Fact]
+    public void Stand_up_idles_into_the_end_and_a_covered_body_tells_the_actor_every_half_second()
+    {
+        Start(FaceUp, 0.3f);
+        runtime.StepSeconds(1.5f);
+        var lid = new SceneObject("Lid");
+        lid.Transform.Position = controller.GetBoneTransform(HumanBone.Hips).Position + new Vector3(0f, 1f, 0f);
+        lid.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 2f);
+        actor.CanWakeUp = true;
+        runtime.StepSeconds(2.6f);
+        Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, controller.CurrentState);
+        // Five checks; the first ones may still find the body settling.
+        Assert.InRange(actor.Fails, 2, 6);
+
+        EngineObject.Destroy(lid);
+        Assert.True(runtime.StepUntil(() => actor.Ends > 0, 600));
+        Assert.False(presenter.GetAnimator()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(ResistanceType.Water, 25f, 0.7f)]
+    [InlineData(ResistanceType.Water, 15f, 1f)]
+    [InlineData(ResistanceType.Air, 50f, 1f)]
+    [InlineData(ResistanceType.Air, 80f, 0.99f)]
+    public void Resistance_slows_only_a_fast_fall(ResistanceType medium, float speed, float kept)
+    {
+        Start(FaceUp, 20f);
+        var fall = new Vector3(0f, -speed, 0f);
+        foreach (var body in presenter.GetModelRigidbodies()) body.Velocity = fall;
+        controller.ApplyResistance(medium);
+        Assert.All(presenter.GetModelRigidbodies(), b => Assert.Equal(-speed * kept, b.Velocity.Y, 3));
+    }
+}
