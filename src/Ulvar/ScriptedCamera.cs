@@ -104,9 +104,11 @@ public sealed class ScriptedCamera : Behaviour
         if (Camera() is not { } manager || manager.GetFollowTarget() is not { } hero) return;
         var facing = Vector3.Normalize(new Vector3(hero.Forward.X, 0f, hero.Forward.Z));
         var forward = facing;
+        // The hero's own body is no obstacle: the rays start inside it.
+        int notTheHero = Physics.DefaultRaycastLayers & ~(1 << Brivok.Ulvar.Common.LayersContainer.PlayerCharacterLayer);
         foreach (var side in new[] { facing, new Vector3(facing.Z, 0f, -facing.X), -facing, new Vector3(-facing.Z, 0f, facing.X) })
         {
-            if (Physics.Raycast(hero.Position + Vector3.UnitY, side, 60f)) continue;
+            if (Physics.Raycast(hero.Position + Vector3.UnitY, side, 60f, notTheHero)) continue;
             forward = side;
             break;
         }
