@@ -15,11 +15,10 @@ namespace Brivok.Ulvar.Mission.Actor;
 /// - it moves nothing, so the body keeps what physics does with it;
 /// - it says once per scene that it is a stand-in, so a missing mode shows in the log.
 /// </summary>
-public abstract class MovementActorStandIn : Behaviour, IPlayerActor, IStoppableActor, IAvailableToDefaultActor
+public abstract class MovementActorStandIn : StillPlayerActor, IPlayerActor, IStoppableActor, IAvailableToDefaultActor
 {
     [Inject] private ICurrentActorProcessor? currentActorProcessor = null;
     [Inject] private IArchetypeManager? archetypeManager = null;
-    [Inject] protected IPlayerManager? playerManager = null;
 
     private bool isStopped = true;
     private bool handBackPending;
@@ -73,67 +72,7 @@ public abstract class MovementActorStandIn : Behaviour, IPlayerActor, IStoppable
             actor.Play();
     }
 
-    public void ProcessUpdateInPause() { }
-
-    public void ProcessUpdate() { }
-
-    public void ProcessLateUpdate() { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
-    // The body's own transform is the position.
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        position = Vector3.Zero;
-        return false;
-    }
-
-    public Quaternion GetPlayerRotation() => playerManager?.GetCurrentPlayerPresenter()?.GetTransform().Rotation ?? Quaternion.Identity;
-
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => false;
-
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
-    public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) =>
-        PlayerActorUtils.TeleportPlayer(playerManager?.GetCurrentPlayerPresenter(), position, rotation);
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
-
-    public Vector3 GetPlayerVelocity() => Vector3.Zero;
-
-    public bool IsOnGround() => false;
-
-    public void OnQuestRestart() { }
-
-    public bool IsCanUseSpawn() => false;
-
-    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
-
-    public virtual void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
-    public void PlayerDie() { }
-
     public void PlayerResurrect() => HandBack(null);
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     public override string ToString() => GetType().Name;
 }
