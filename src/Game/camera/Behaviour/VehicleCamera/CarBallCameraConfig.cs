@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brivok.Ulvar.Mission.Camera.Behaviour;
 
 /// <summary>A configuration of the car-ball and vehicle-with-gun cameras, named by vehicle content id.</summary>
-public sealed class CarBallCameraConfig
+public sealed class CarBallCameraConfig : IVehicleCameraConfig
 {
     public string ConfigName { get; init; } = "";
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brivok.Ulvar.Mission.Camera.Behaviour;
 
 /// <summary>A chase-camera configuration, named by the vehicle content id it serves: an offset added after scaling.</summary>
-public sealed class CarCameraConfig
+public sealed class CarCameraConfig : IVehicleCameraConfig
 {
     public string ConfigName { get; init; } = "";
 

@@ -146,13 +146,7 @@ public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behavi
 
     public void SetConfig(string configName, bool onActivate)
     {
-        currentConfig = DefaultConfig;
-        foreach (var config in configs)
-        {
-            if (config.ConfigName != configName) continue;
-            currentConfig = config;
-            break;
-        }
+        currentConfig = FindConfig(configs, configName, DefaultConfig);
     }
 
     public string GetCurrentConfig() => currentConfig.ConfigName;

@@ -106,13 +106,7 @@ public sealed class ThirdPersonTankCameraBehaviour : global::Ulvar.Engine.Object
 
     public void SetConfig(string configName, bool onActivate)
     {
-        currentConfig = DefaultConfig;
-        foreach (var config in configs)
-        {
-            if (config.ConfigName != configName) continue;
-            currentConfig = config;
-            break;
-        }
+        currentConfig = FindConfig(configs, configName, DefaultConfig);
     }
 
     public string GetCurrentConfig() => currentConfig.ConfigName;

@@ -19,6 +19,14 @@ public static class VehicleCameraMath
 
     public const string DefaultConfigName = "DefaultConfig";
 
+    /// <summary>The configuration of that name, or the fallback when none has it.</summary>
+    public static T FindConfig<T>(T[] configs, string name, T fallback) where T : IVehicleCameraConfig
+    {
+        foreach (var config in configs)
+            if (config.ConfigName == name) return config;
+        return fallback;
+    }
+
     public static Vector3 Shrunk(Vector3 size) => new(size.X - SideShrink, size.Y - HeightShrink, size.Z - SideShrink);
 
     /// <summary>The offset's z, or 1 when that is about zero, so the camera never sits in the follow point.</summary>
