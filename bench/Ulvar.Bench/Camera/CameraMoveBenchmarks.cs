@@ -1,10 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.Camera;
-using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using Ulvar.Engine;
-using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -24,42 +20,12 @@ public class CameraMoveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.MuteConsole = true;
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        runtime.Scenes.Register("Camera", _ =>
-        {
-            var services = new SceneObject("Camera Services");
-            services.SetActive(false);
-            services.AddComponent<BoxCameraDummy>();
-            services.AddComponent<CameraBoundsManager>();
-            var managerObject = new SceneObject("Camera Manager");
-            managerObject.SetActive(false);
-            manager = managerObject.AddComponent<CameraManager>();
-            CameraRig.Build(manager, ThirdPersonCameraConfigs.LoadDefault());
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-            context.SingletonBeanPresetObjects.Add(managerObject);
-            // A wall 1.5 m behind the hero and buildings along the street.
-            Box(new Vector3(0f, 5f, -1.5f), new Vector3(20f, 10f, 0.5f));
-            for (int i = 0; i < 40; i++)
-                Box(new Vector3(i % 2 == 0 ? -12f : 12f, 10f, i * 6f), new Vector3(8f, 20f, 5f));
-        });
-        runtime.Scenes.Load("Camera");
-        runtime.StepFrames(2, 0.02f);
+        // A wall 1.5 m behind the hero and buildings along the street.
+        runtime = CameraStreet.Create(wallBehind: 1.5f, out manager);
         var hero = new SceneObject("Hero");
         hero.AddComponent<CapsuleCollider>();
-        manager.SetFollowTarget(hero.Transform, false);
-        manager.ResetCameraToDefaultPosition();
-        manager.CurrentNearCamera().SceneObject.SetActive(true);
-        global::Ulvar.Engine.Physics.Physics.SyncTransforms();
+        CameraStreet.Follow(manager, hero.Transform);
         for (int i = 0; i < 100; i++) Move();
-    }
-
-    private static void Box(Vector3 centre, Vector3 size)
-    {
-        var box = new SceneObject("Box");
-        box.Transform.Position = centre;
-        box.AddComponent<BoxCollider>().Size = size;
     }
 
     [GlobalCleanup]

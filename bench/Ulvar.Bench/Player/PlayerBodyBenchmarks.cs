@@ -2,13 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
-using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Actor.DefaultActor;
-using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Player.ExpManager;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -47,30 +42,8 @@ public class PlayerBodyBenchmarks
     [GlobalSetup(Target = nameof(SwitchIntoRagdollAndBack))]
     public void SetupSwitch()
     {
-        EngineLog.MuteConsole = true;
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        runtime.Scenes.Register("Player", _ =>
-        {
-            var body = new SceneObject("Player");
-            body.SetActive(false);
-            var manager = body.AddComponent<PlayerManager>();
-            PlayerPresenters.Create(manager.Transform);
-            var services = new SceneObject("Player Services");
-            services.SetActive(false);
-            services.AddComponent<ArchetypeOnlySlots>();
-            services.AddComponent<ExpManager>();
-            services.AddComponent<ArchetypeManager>();
-            services.AddComponent<EmptyInventoryManager>();
-            services.AddComponent<CurrentActorProcessor>();
-            services.AddComponent<DefaultPlayerActor>();
-            services.AddComponent<PoolManager>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(body);
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        runtime.Scenes.Load("Player");
-        runtime.Step(0.02f);
-        player = (PlayerManager)runtime.Scenes.GetSceneByName("Player")!.FindComponent<SceneContext>()!.GetBean<IPlayerManager>()!;
+        runtime = PlayerCoreScene.Create(withPool: true);
+        player = (PlayerManager)runtime.Scenes.GetSceneByName(PlayerCoreScene.Name)!.FindComponent<SceneContext>()!.GetBean<IPlayerManager>()!;
         for (int i = 0; i < 20; i++) SwitchIntoRagdollAndBack();
     }
 
