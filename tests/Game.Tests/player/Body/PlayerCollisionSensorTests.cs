@@ -134,4 +134,15 @@ public sealed class PlayerCollisionSensorTests : IDisposable
         Steps(2);
         Assert.Equal("", Blocked());
     }
+
+    [Fact]
+    public void The_camera_aims_past_the_bodys_own_sensors()
+    {
+        var camera = world.MissionContext!.GetBean<Brivok.Ulvar.Mission.Camera.ICameraManager>()!;
+        Steps(30);
+        var focus = camera.GetCameraFocus(-1f);
+        Assert.True(focus.GotObject);
+        Assert.NotEqual(LayersContainer.CollisionSensorLayerIndex, focus.HittedLayer);
+        Assert.NotEqual(body.ID, focus.HittedId);
+    }
 }
