@@ -79,7 +79,7 @@ public sealed partial class PlayerManager : IHitReceiverManager, IMeleeHitReceiv
     }
 
     /// <summary>The frame's hits, ranged first; what cannot be applied now is dropped, not kept for later.</summary>
-    private void UpdateHitQueues()
+    internal void UpdateHitQueues()
     {
         rangedHits?.UpdateProcess();
         meleeHits?.UpdateProcess();
