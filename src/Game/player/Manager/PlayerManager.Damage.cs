@@ -245,10 +245,13 @@ public sealed partial class PlayerManager : IHitReceiverManager, IMeleeHitReceiv
                 return;
             }
             // Health waits at the minimum while the offer is open; a refusal takes the blow after all.
-            if (dontDieManager is not null && dontDieManager.TrySavePlayer(() => ChangeHP(-damage, false))) return;
+            if (dontDieManager is not null && OfferToStayAlive(dontDieManager, damage)) return;
         }
         ChangeHP(-damage, false);
     }
+
+    // PERF: apart, so the refusal's closure is made only for a lethal blow, not on every hit.
+    private bool OfferToStayAlive(IDontDieManager offer, float damage) => offer.TrySavePlayer(() => ChangeHP(-damage, false));
 
     // ---- status effects ---------------------------------------------------------------------------
 
