@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player.StatusEffectHelper;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 
@@ -75,7 +76,9 @@ public sealed partial class PlayerManager : IHitReceiverManager, IMeleeHitReceiv
         if (commonGameView is null) LogMissing("ICommonGameView", "hits show no blood flash");
         if (medKitHolder is null) LogMissing("IMedKitHolder", "a medical kit never saves the player");
         if (dontDieManager is null) LogMissing("IDontDieManager", "the player is never offered to stay alive");
-        if (npcFightQueries is null) LogMissing("INPCFightQueries", "team-mates do not turn on whoever shoots the player");
+        // Expected until the NPC manager comes, so it is news, not a warning.
+        if (npcFightQueries is null)
+            EngineLog.Info("PlayerManager: the scene has no INPCFightQueries (the NPC manager) yet, so team-mates do not turn on whoever shoots the player.");
     }
 
     /// <summary>The frame's hits, ranged first; what cannot be applied now is dropped, not kept for later.</summary>
