@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helicopter;
+using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
