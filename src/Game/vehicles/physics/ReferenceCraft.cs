@@ -41,6 +41,8 @@ public static partial class ReferenceCraft
             var sprite = blur.SceneObject.AddComponent<SpriteRenderer>();
             sprite.Size = new Vector2(8f, 8f);
             heli.BladesBlur.Add(sprite);
+            // A faint disc at full speed: the blades still show through it.
+            heli.BlurByRotaionSpeed = AnimationCurve.EaseInOut(0f, 0f, 900f, 0.3f);
         }
         return heli;
     }
