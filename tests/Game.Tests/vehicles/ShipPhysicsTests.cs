@@ -122,4 +122,19 @@ public sealed class ShipPhysicsTests : IDisposable
         if (rocks) Assert.True(difference > 1e-3f, $"difference {difference}");
         else Assert.Equal(0f, difference, 4);
     }
+
+    [Fact]
+    public void AHullWhoseBottomProbeSitsAtItsCentreGetsAFiniteVolume()
+    {
+        var ship = Boat(new Vector3(0f, 0.1f, 0f));
+        ship.shipHull!.shipBottomPoint!.LocalPosition = Vector3.Zero;
+        ship.SetWaterManager(water);
+        Assert.Equal(0f, ship.shipHull.cOMtoBottomDistance);
+        world.Steps(1);
+        Assert.Equal(BoatState.Water, ship.BoatState);
+        // Its centre probes are dry: no depth over no depth is no volume, not a NaN that would poison the body.
+        Assert.Equal(0f, ship.shipHull.underWaterVolume);
+        world.Steps(50);
+        Assert.True(float.IsFinite(ship.VehicleBody!.Position.Y));
+    }
 }

@@ -65,8 +65,6 @@ public class AircraftVehicleParent : CarVehicleParent
     {
         base.SetupVehicle(body);
         EngineForce = 0f;
-        // The displacement meter starts where the plane is, not where the pooled view last flew.
-        if (body is not null) oldPos = body.Position;
     }
 
     public void SetInput(float x, float y, float z)
