@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -58,6 +59,8 @@ public sealed class ShipHull : Behaviour
     public float massProportion = 1f;
     public WaterVFXStruct[] WaterVFXList = [];
 
+    private bool warnedNoWater;
+
     public void SetParameters(IWaterManager manager)
     {
         waterManager = manager;
@@ -73,6 +76,11 @@ public sealed class ShipHull : Behaviour
         var body = vehicleParent!.VehicleBody!;
         isOnGround = Physics.Raycast(body.Position, -Vector3.UnitY, out _, groundCheckDistance, LayersContainer.WheelGroundMaskStatic, TriggerInteraction.Ignore);
         var water = waterManager;
+        if (water is null && !warnedNoWater)
+        {
+            warnedNoWater = true;
+            EngineLog.Warning($"ShipHull on '{Name}' has no IWaterManager (the boat's view hands it in at set-up through SetWaterManager); the boat never floats.");
+        }
         if (water is not null && (InWater(water, rightBoardBottomPoint) || InWater(water, leftBoardBottomPoint)
             || InWater(water, frontBoardBottomPoint) || InWater(water, backBoardBottomPoint)))
         {
