@@ -102,11 +102,11 @@ public sealed class VehicleModelPartsTests : IDisposable
     public void ADetachedPartIsPushedAwayFromItsRootAndAlwaysSpun(float offset, float expectedSpeed)
     {
         var root = new SceneObject("Wreck");
-        var piece = new SceneObject("Door Panel");
-        piece.Transform.SetParent(root.Transform, false);
-        piece.Transform.LocalPosition = new Vector3(offset, 0f, 0f);
-        piece.AddComponent<BoxCollider>();
-        var body = piece.AddComponent<Rigidbody>();
+        var panel = new SceneObject("Door Panel");
+        panel.Transform.SetParent(root.Transform, false);
+        panel.Transform.LocalPosition = new Vector3(offset, 0f, 0f);
+        panel.AddComponent<BoxCollider>();
+        var body = panel.AddComponent<Rigidbody>();
         body.UseGravity = false;
         var part = new ScatterringPart { Root = root, ControlledRigidBody = body };
         part.Init();
@@ -119,6 +119,6 @@ public sealed class VehicleModelPartsTests : IDisposable
 
         world.Steps(10);
         part.ResetPart();
-        Assert.Equal(new Vector3(offset, 0f, 0f), piece.Transform.LocalPosition);
+        Assert.Equal(new Vector3(offset, 0f, 0f), panel.Transform.LocalPosition);
     }
 }
