@@ -42,6 +42,8 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     /// <summary>Puts the core at <paramref name="translation"/>, turned by <paramref name="rotation"/>, in the holder's frame.</summary>
     public void Place(JVector translation, JMatrix rotation)
     {
+        // Whatever the setters work out on the way goes through the wrapper.
+        shiftedBox = false;
         Translation = translation;
         Transformation = rotation;
         shiftedBox = Core is BoxShape box && rotation.Equals(JMatrix.Identity);
