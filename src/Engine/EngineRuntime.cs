@@ -195,78 +195,84 @@ public sealed class EngineRuntime : IDisposable
         if (t.FixedAccumulator < 0) t.FixedAccumulator = 0;
     }
 
-    // PERF: the tick loops run outside any try block, which keeps their locals in registers; the try sits around the
-    // loop, and after a callback error the loop resumes with the next behaviour.
-    private int tickIndex;
-    private Behaviour? ticking;
-
-    private void TickUpdate() => Tick(Lifecycle.Updates, TickKind.Update, "Update");
-
-    private void TickFixed() => Tick(Lifecycle.Fixed, TickKind.Fixed, "FixedUpdate");
-
-    private void TickLate() => Tick(Lifecycle.Late, TickKind.Late, "LateUpdate");
-
-    private void Tick(TickList list, TickKind kind, string what)
+    // PERF: the tick loops walk the list's array with no try inside (a try around each call cost a fifth of the
+    // frame) and keep only the index where the catch can read it; after an error the loop goes on with the next one.
+    private void TickUpdate()
     {
+        var list = Lifecycle.Updates;
+        var items = list.Items;
         int n = list.Count;
-        tickIndex = 0;
-        while (tickIndex < n)
+        int at = 0;
+        while (at < n)
         {
-            try
-            {
-                switch (kind)
-                {
-                    case TickKind.Update: RunUpdates(list, n); break;
-                    case TickKind.Fixed: RunFixedUpdates(list, n); break;
-                    default: RunLateUpdates(list, n); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                tickIndex++;
-                ReportCallbackError(ex, ticking, what);
-            }
+            try { RunUpdates(items, n, ref at); }
+            catch (Exception ex) { ReportCallbackError(ex, items[at++], "Update"); }
         }
-        ticking = null;
     }
 
-    private void RunUpdates(TickList list, int n)
+    private static void RunUpdates(Behaviour?[] items, int n, ref int at)
     {
-        for (int i = tickIndex; i < n; i++)
+        var span = items.AsSpan(0, n);
+        for (int i = at; i < span.Length; i++)
         {
-            var b = list[i];
-            if (b is null || !b.Started) continue;
-            tickIndex = i;
-            ticking = b;
+            var b = span[i];
+            if (b is null || b.UpdateSlot != i || !b.Started) continue;
+            at = i;
             b.Update();
         }
-        tickIndex = n;
+        at = n;
     }
 
-    private void RunFixedUpdates(TickList list, int n)
+    private void TickFixed()
     {
-        for (int i = tickIndex; i < n; i++)
+        var list = Lifecycle.Fixed;
+        var items = list.Items;
+        int n = list.Count;
+        int at = 0;
+        while (at < n)
         {
-            var b = list[i];
-            if (b is null || !b.Started) continue;
-            tickIndex = i;
-            ticking = b;
+            try { RunFixedUpdates(items, n, ref at); }
+            catch (Exception ex) { ReportCallbackError(ex, items[at++], "FixedUpdate"); }
+        }
+    }
+
+    private static void RunFixedUpdates(Behaviour?[] items, int n, ref int at)
+    {
+        var span = items.AsSpan(0, n);
+        for (int i = at; i < span.Length; i++)
+        {
+            var b = span[i];
+            if (b is null || b.FixedSlot != i || !b.Started) continue;
+            at = i;
             b.FixedUpdate();
         }
-        tickIndex = n;
+        at = n;
     }
 
-    private void RunLateUpdates(TickList list, int n)
+    private void TickLate()
     {
-        for (int i = tickIndex; i < n; i++)
+        var list = Lifecycle.Late;
+        var items = list.Items;
+        int n = list.Count;
+        int at = 0;
+        while (at < n)
         {
-            var b = list[i];
-            if (b is null || !b.Started) continue;
-            tickIndex = i;
-            ticking = b;
+            try { RunLateUpdates(items, n, ref at); }
+            catch (Exception ex) { ReportCallbackError(ex, items[at++], "LateUpdate"); }
+        }
+    }
+
+    private static void RunLateUpdates(Behaviour?[] items, int n, ref int at)
+    {
+        var span = items.AsSpan(0, n);
+        for (int i = at; i < span.Length; i++)
+        {
+            var b = span[i];
+            if (b is null || b.LateSlot != i || !b.Started) continue;
+            at = i;
             b.LateUpdate();
         }
-        tickIndex = n;
+        at = n;
     }
 
     // ---- destruction -----------------------------------------------------------------------

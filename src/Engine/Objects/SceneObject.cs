@@ -73,7 +73,11 @@ public sealed class SceneObject : EngineObject
         {
             ThrowIfDestroyed();
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (layer == value) return;
             layer = value;
+            // The physics world keeps each collider's layer on its shapes for the pair filter.
+            foreach (var c in ComponentList)
+                if (c is Physics.Collider collider) collider.World?.LayerChanged(collider);
         }
     }
 

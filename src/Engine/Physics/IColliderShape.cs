@@ -7,19 +7,71 @@ namespace Ulvar.Engine.Physics;
 internal interface IColliderShape
 {
     Collider Owner { get; }
+
+    /// <summary>What the pair filter needs of the owner, kept on the shape.</summary>
+    ref ShapePairInfo Pair { get; }
+}
+
+/// <summary>
+/// The owner's id, layer and trigger flag, copied when the shape is made and whenever they change.
+/// PERF: the broad phase asks about every overlapping pair in every step; reading these off the shapes spares the
+/// walk to both colliders and their objects.
+/// </summary>
+internal struct ShapePairInfo
+{
+    public int OwnerId;
+    public int Layer;
+    public bool IsTrigger;
 }
 
 /// <summary>A primitive placed in its holder body's frame (offset, rotation, centre of mass shift).</summary>
 internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
+    // Half the core box's size while the box is only shifted (not turned) in its holder; otherwise unused.
+    private JVector boxHalfSize;
+    private bool shiftedBox;
+
     public ColliderShape(Collider owner, RigidBodyShape core, JVector translation, JMatrix rotation)
         : base(core, translation, rotation)
     {
         Owner = owner;
         Core = core;
+        Place(translation, rotation);
+    }
+
+    /// <summary>Puts the core at <paramref name="translation"/>, turned by <paramref name="rotation"/>, in the holder's frame.</summary>
+    public void Place(JVector translation, JMatrix rotation)
+    {
+        // Whatever the setters work out on the way goes through the wrapper.
+        shiftedBox = false;
+        Translation = translation;
+        Transformation = rotation;
+        shiftedBox = Core is BoxShape box && rotation.Equals(JMatrix.Identity);
+        boxHalfSize = shiftedBox ? ((BoxShape)Core).Size * 0.5f : JVector.Zero;
+    }
+
+    // PERF: the narrow phase asks for support points many times per pair; a box that is only shifted answers here
+    // instead of through the wrapper and the core's own call (the same arithmetic as the box: the half size with the
+    // direction's sign, then the shift).
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        if (!shiftedBox)
+        {
+            base.SupportMap(direction, out result);
+            return;
+        }
+        var t = Translation;
+        result = new JVector(
+            MathF.CopySign(boxHalfSize.X, direction.X) + t.X,
+            MathF.CopySign(boxHalfSize.Y, direction.Y) + t.Y,
+            MathF.CopySign(boxHalfSize.Z, direction.Z) + t.Z);
     }
 
     public Collider Owner { get; }
+
+    public ShapePairInfo PairInfo;
+
+    public ref ShapePairInfo Pair => ref PairInfo;
 
     public RigidBodyShape Core { get; }
 
@@ -50,4 +102,8 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
     }
 
     public Collider Owner { get; }
+
+    public ShapePairInfo PairInfo;
+
+    public ref ShapePairInfo Pair => ref PairInfo;
 }

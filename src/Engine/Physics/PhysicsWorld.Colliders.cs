@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         // Cached contacts would keep pushing (or stay missing) until they broke on their own.
         c.Holder?.ClearContactCache();
+        RefreshPairInfo(c);
         if (c.IsTrigger) triggers.Add(c);
         else
         {
@@ -74,6 +75,16 @@ public sealed partial class PhysicsWorld
             ForgetTriggerPairsOf(c);
         }
         if (c.Body is not null) RebuildMass(c.Body);
+    }
+
+    /// <summary>The collider's object moved to another layer.</summary>
+    internal void LayerChanged(Collider c)
+    {
+        StructureVersion++;
+        if (c.World != this) return;
+        RefreshPairInfo(c);
+        // As with the trigger flag: a cached contact would go on pushing against a layer it no longer meets.
+        c.Holder?.ClearContactCache();
     }
 
     internal void MaterialChanged(Collider c, PhysicsMaterial before, PhysicsMaterial after)
@@ -189,6 +200,7 @@ public sealed partial class PhysicsWorld
             c.ShapeList.Add(shape);
         }
         foreach (var s in c.ShapeList) shapeOwners[s.ShapeId] = c;
+        RefreshPairInfo(c);
     }
 
     /// <summary>The collider's centre and rotation in the body's frame (scaled centre, unscaled body axes).</summary>
@@ -222,8 +234,7 @@ public sealed partial class PhysicsWorld
     {
         if (s is not ColliderShape shape) return;
         var axis = c is CapsuleCollider cap ? CapsuleCollider.AxisRotation(cap.Axis) : Quaternion.Identity;
-        shape.Translation = (c.FramePosition - com).ToJ();
-        shape.Transformation = JitterConvert.ToMatrix(c.FrameRotation * axis);
+        shape.Place((c.FramePosition - com).ToJ(), JitterConvert.ToMatrix(c.FrameRotation * axis));
     }
 
     /// <summary>Centre of mass and inertia from the body's solid colliders (unit density, scaled to the body's mass).</summary>

@@ -481,6 +481,22 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
     }
 
+    private bool ShouldCollide(in ShapePairInfo a, in ShapePairInfo b)
+    {
+        if (a.IsTrigger || b.IsTrigger) return false;
+        if (!CollisionMatrix.CollidesUnchecked(a.Layer, b.Layer)) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a.OwnerId, b.OwnerId));
+    }
+
+    /// <summary>Copies the collider's id, layer and trigger flag onto its shapes.</summary>
+    internal static void RefreshPairInfo(Collider c)
+    {
+        var info = new ShapePairInfo { OwnerId = c.InstanceId, Layer = c.Layer, IsTrigger = c.IsTrigger };
+        var shapes = c.ShapeList;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i] is IColliderShape owned) owned.Pair = info;
+    }
+
     private sealed class PairFilter : IBroadPhaseFilter
     {
         private readonly PhysicsWorld world;
@@ -489,8 +505,25 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-            return world.ShouldCollide(a.Owner, b.Owner);
+            if (!TryPair(proxyA, out var a) || !TryPair(proxyB, out var b)) return true;
+            return world.ShouldCollide(in a, in b);
+        }
+
+        // PERF: the sealed shape classes are plain type compares, cheaper than the interface cast.
+        private static bool TryPair(IDynamicTreeProxy proxy, out ShapePairInfo pair)
+        {
+            switch (proxy)
+            {
+                case ColliderShape shape:
+                    pair = shape.PairInfo;
+                    return true;
+                case MeshTriangleShape triangle:
+                    pair = triangle.PairInfo;
+                    return true;
+                default:
+                    pair = default;
+                    return false;
+            }
         }
     }
 

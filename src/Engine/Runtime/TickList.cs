@@ -12,6 +12,8 @@ internal enum TickKind
 /// <summary>
 /// An ordered list of behaviours to tick. Removal leaves a hole so a tick in progress is never disturbed;
 /// holes are closed at the end of the frame, keeping the order.
+/// PERF: a removed behaviour stays in its old place with its slot cleared, so the tick loop can walk the array it
+/// started with (even if an add grows the list meanwhile) and still knows the behaviour that threw.
 /// </summary>
 internal sealed class TickList
 {
@@ -23,7 +25,8 @@ internal sealed class TickList
 
     public int Count { get; private set; }
 
-    public Behaviour? this[int index] => items[index];
+    /// <summary>The entries; one counts only where its slot for this list is its index.</summary>
+    public Behaviour?[] Items => items;
 
     public void Add(Behaviour b)
     {
@@ -38,7 +41,6 @@ internal sealed class TickList
     {
         int slot = GetSlot(b);
         if (slot < 0) return;
-        items[slot] = null;
         SetSlot(b, -1);
         holes++;
     }
@@ -50,7 +52,7 @@ internal sealed class TickList
         for (int read = 0; read < Count; read++)
         {
             var b = items[read];
-            if (b is null) continue;
+            if (b is null || GetSlot(b) != read) continue;
             items[write] = b;
             SetSlot(b, write);
             write++;
@@ -63,7 +65,7 @@ internal sealed class TickList
     public void Clear()
     {
         for (int i = 0; i < Count; i++)
-            if (items[i] is { } b) SetSlot(b, -1);
+            if (items[i] is { } b && GetSlot(b) == i) SetSlot(b, -1);
         Array.Clear(items, 0, Count);
         Count = 0;
         holes = 0;
