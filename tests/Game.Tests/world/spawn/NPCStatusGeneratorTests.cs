@@ -43,7 +43,7 @@ public sealed class NPCStatusGeneratorTests : IDisposable
         Assert.False(first.IsDead);
         Assert.False(first.IsGuard);
         Assert.Equal(-1f, first.EjectProgress);
-        Assert.Empty(first.IgnoreHittableOwners);
+        Assert.Empty(first.IgnoreHittableOwner);
         // The skin generator is a stand-in that dresses no one yet.
         Assert.Null(first.VisualConfig);
         Assert.True(generator.GenerateGuardNPCStatus(officer).IsGuard);
@@ -69,8 +69,8 @@ public sealed class NPCStatusGeneratorTests : IDisposable
             Assert.Equal(officer.maxEquilibrium, status.CurrentEqulibriumPoints);
             Assert.Equal(-1f, status.EjectProgress);
         }
-        Assert.Equal([77], ignoring.IgnoreHittableOwners);
-        Assert.Empty(byInfo.IgnoreHittableOwners);
+        Assert.Equal([77], ignoring.IgnoreHittableOwner);
+        Assert.Empty(byInfo.IgnoreHittableOwner);
     }
 
     [Fact]
