@@ -44,8 +44,8 @@ public sealed class NPCStatusGeneratorTests : IDisposable
         Assert.False(first.IsGuard);
         Assert.Equal(-1f, first.EjectProgress);
         Assert.Empty(first.IgnoreHittableOwner);
-        // The skin generator is a stand-in that dresses no one yet.
-        Assert.Null(first.VisualConfig);
+        // Dressed from the officer's skin by the scene's skin generator.
+        Assert.Contains(first.VisualConfig!.SkinMaterial, new[] { "npc/police/skin_a", "npc/police/skin_b" });
         Assert.True(generator.GenerateGuardNPCStatus(officer).IsGuard);
     }
 
