@@ -3,10 +3,6 @@ namespace Brivok.Ulvar.Mission;
 /// <summary>The figures of a ranged weapon that the shot maths read; the resulting weapon and NPC guns answer them.</summary>
 public interface IRangeWeapon : IWeapon
 {
-    float Damage { get; }
-
-    float EquilibriumDamage { get; }
-
     /// <summary>Pellets per shot; the damage is shared between them. At least 1 in the data.</summary>
     int BulletsCount { get; }
 

@@ -4,7 +4,7 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>The current body of a smart NPC: a smart body in Smart state, a ragdoll in the others.</summary>
-public interface INPCPresenter
+public interface INPCPresenter : IBaseNPCPresenter
 {
     /// <summary>The body's root transform.</summary>
     Transform Transform { get; }
@@ -24,6 +24,4 @@ public interface INPCPresenter
     /// <summary>Where effects and loot leave the body.</summary>
     Vector3 SourcePosition { get; }
 
-    /// <summary>Keeps the bones' pose for the next body.</summary>
-    void SaveBonesCache();
 }

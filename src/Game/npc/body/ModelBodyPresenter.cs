@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.NPC;
@@ -22,4 +24,18 @@ public sealed class ModelBodyPresenter(SceneObject model) : INPCPresenter
     public Vector3 SourcePosition => model.Transform.Position;
 
     public void SaveBonesCache() { }
+
+    public Transform? GetBoneTransform(HumanBone bone) => null;
+
+    public Transform? GetRightHandPlaceholder() => null;
+
+    public Transform? GetLeftHandPlaceholder() => null;
+
+    public IReadOnlyList<BodyBone> GetBodyBones() => [];
+
+    public void RestoreTPose() { }
+
+    public Animator? GetAnimator() => null;
+
+    public Transform? GetTransform() => EngineObject.IsAlive(model) ? model.Transform : null;
 }

@@ -22,6 +22,9 @@ public sealed class NPCController(NPCStatus status)
 
     public float DamageModifier = 1f;
 
+    /// <summary>The melee fight controller's current target; −1 for none.</summary>
+    public int MeleeTargetId = -1;
+
     public NPCPrototype npcPrototype;
 
     /// <summary>Copied into the melee fight controller.</summary>

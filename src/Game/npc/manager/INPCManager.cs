@@ -8,7 +8,7 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>The smart NPCs of the mission: spawning, hand-over, queries, changes and removal, by runtime id.</summary>
-public interface INPCManager : IBean, ICheckID
+public interface INPCManager : IBean, ICheckID, INPCFightQueries
 {
     /// <summary>Spawns the named NPC with its asset's behaviour; returns its id.</summary>
     int SpawnSmartNPC(string npcName, Vector3 position, Quaternion rotation);
@@ -30,12 +30,7 @@ public interface INPCManager : IBean, ICheckID
     /// <summary>Knocks the NPC down now or with the next frame's drops.</summary>
     void DropNPCToRagdoll(int id, OrderExecute execute, Vector3 kickForce, int otherId);
 
-    bool IsNPCInRagdoll(int id);
-
     bool IsNPCAliveAndSmart(int id);
-
-    /// <summary>A lying NPC waits again before its next stand-up check.</summary>
-    void StayNPCInRagdoll(int id);
 
     /// <summary>Whether the NPC ignores collisions with the other id (always for itself).</summary>
     bool IsNPCWithIdIgnoreOtherId(int id, int otherId);
@@ -57,8 +52,6 @@ public interface INPCManager : IBean, ICheckID
 
     MapIconType GetMapIconTypeForNPC(int id);
 
-    void AddTargetForTeammate(int idTarget);
-
     /// <summary>The tracked teammate's transform, id and fraction; false when there is none.</summary>
     bool GetTeammate(out Transform? transform, out int id, out FractionType fraction);
 
@@ -68,8 +61,6 @@ public interface INPCManager : IBean, ICheckID
     bool RefreshTeammateHealth(float hpRestoredRatio);
 
     PhysicsMaterial? GetZeroFrictionMaterial();
-
-    bool IsNpcTransformer(int id);
 
     /// <summary>Removes every NPC the filter does not exclude (all without a filter).</summary>
     void RemoveAllManagedNPC(Predicate<NPCStatus>? optionalExcludeFilter);
@@ -82,6 +73,8 @@ public interface INPCManager : IBean, ICheckID
 
     /// <summary>Health, with the asset's full health; 0 and 0 for an unknown id.</summary>
     float GetCurrentNpcHp(int id, out float maxHP);
+
+    FightNpcBehaviorHelper GetFightNpcBehaviorHelper();
 
     NpcChaseVehicleHelper GetNpcChaseVehicleHelper();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.MeleeFight;
 using Brivok.Ulvar.Mission.Modules;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
@@ -168,6 +169,36 @@ public sealed partial class NPCManager
 
         maxHP = 0f;
         return 0f;
+    }
+
+    public FightNpcBehaviorHelper GetFightNpcBehaviorHelper() =>
+        fightNpcBehaviorHelper ?? throw new InvalidOperationException("NPCManager: the fight helper exists once its context has started it.");
+
+    public bool IsNpcMeleeFightingWithPlayer(int id) =>
+        playerManager is not null && containers.TryGetValue(id, out var c) && c.Controller is { } controller && controller.MeleeTargetId == playerManager.GetPlayerID();
+
+    // ---- melee targets -------------------------------------------------------------------------
+
+    public void GetPresenters(Dictionary<int, IBaseNPCPresenter> targets)
+    {
+        targets.Clear();
+        foreach (var (id, container) in containers)
+        {
+            if (container.Status is { IsDead: false } && container.Presenter is { } body)
+                targets[id] = body;
+        }
+    }
+
+    public bool TryGetWorldPosition(int id, out Vector3 position)
+    {
+        if (containers.TryGetValue(id, out var c) && c.Presenter is { } body)
+        {
+            position = c.CurrentState == NPCState.Ragdoll ? body.SpineBone.Position : body.Transform.Position;
+            return true;
+        }
+
+        position = Vector3.Zero;
+        return false;
     }
 
     public NpcChaseVehicleHelper GetNpcChaseVehicleHelper() =>

@@ -8,6 +8,7 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Boss;
 using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.MeleeFight;
 using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
@@ -30,7 +31,7 @@ namespace Brivok.Ulvar.Mission.NPC;
 ///   <see cref="NPCBehaviourController"/>, <see cref="NPCTargetList"/>, <see cref="NPCInternalLogicUpdater"/>).
 /// </summary>
 public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectHolder, IForcedRemove, IEvadeCarCollision,
-    IBattlefieldReact, IModularEntityManager<INpcContainer>, INPCHolder, ITimeScaleChanger, IPostResolved
+    IBattlefieldReact, IMeleeTargetHolder, IModularEntityManager<INpcContainer>, INPCHolder, ITimeScaleChanger, IPostResolved
 {
     public const float HitVocalizeChance = 0.1f;
     public const float LastHitLiveTime = 1f;
@@ -97,6 +98,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     private int teammateId = RuntimeIDUtils.UndefinedID;
     private bool isTemporaryTruce;
     private NpcChaseVehicleHelper? npcChaseVehicleHelper;
+    private FightNpcBehaviorHelper? fightNpcBehaviorHelper;
 
     public NPCManager()
     {
@@ -138,6 +140,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         }
 
         npcChaseVehicleHelper = new NpcChaseVehicleHelper();
+        fightNpcBehaviorHelper = new FightNpcBehaviorHelper(this);
 
         if (statusGenerator is null)
             EngineLog.Warning("NPCManager needs INPCStatusGenerator to spawn NPCs; the mission scene has none, so spawning fails. Add NPCStatusGenerator to the scene's service list.");
