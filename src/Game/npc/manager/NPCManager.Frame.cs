@@ -181,7 +181,7 @@ public sealed partial class NPCManager
                 if (!containers.TryGetValue(id, out var container) || container.Presenter is not { } body || container.Status is not { } status)
                     continue;
                 var position = body.Transform.Position;
-                var type = waterManager.GetWaterInteractionType(position);
+                var type = waterManager.GetNpcWaterInteractionType(position);
                 if (type == WaterInteractionType.None)
                     continue;
                 if (container.Controller is { } controller)
