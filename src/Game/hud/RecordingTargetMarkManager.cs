@@ -20,11 +20,12 @@ public sealed class RecordingTargetMarkManager : Component, ITargetMarkManager
 
     public IReadOnlyDictionary<int, Mark> Marks => marks;
 
-    public RecentCalls<(string Call, int Key)> Calls { get; } = new();
+    /// <summary>The last calls, stamped with <see cref="CallOrder"/>.</summary>
+    public RecentCalls<(long Order, string Call, int Key)> Calls { get; } = new();
 
     public void SetTarget(string markType, int key, Vector3 position, Vector3 offset)
     {
-        Calls.Add((nameof(SetTarget), key));
+        Calls.Add((CallOrder.Next(), nameof(SetTarget), key));
         if (marks.TryGetValue(key, out var mark))
         {
             marks[key] = mark.Type == markType ? mark with { Position = position, Offset = offset } : new Mark(markType, position, offset, 0f, default, null);
@@ -44,14 +45,14 @@ public sealed class RecordingTargetMarkManager : Component, ITargetMarkManager
 
     public void UpdateNpcHealthBar(int key, float share, Color color, string? fractionIcon)
     {
-        Calls.Add((nameof(UpdateNpcHealthBar), key));
+        Calls.Add((CallOrder.Next(), nameof(UpdateNpcHealthBar), key));
         if (marks.TryGetValue(key, out var mark))
             marks[key] = mark with { Share = share, Color = color, FractionIcon = fractionIcon };
     }
 
     public void RemoveMark(int key)
     {
-        Calls.Add((nameof(RemoveMark), key));
+        Calls.Add((CallOrder.Next(), nameof(RemoveMark), key));
         marks.Remove(key);
     }
 }
