@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Modules;
@@ -248,5 +249,34 @@ public sealed class NPCManagerTests : IDisposable
         Assert.False(Roster.Known[dry].Status!.IsDead);
         // Told to the quest once, as drowned by no one.
         Assert.Equal([(drowning, -1, FractionType.Civilian, DamageType.Water)], quests.NpcKills.Skip(killsBefore));
+    }
+
+    [Fact]
+    public void After_the_next_mission_scene_starts_its_module_manager_no_module_of_the_old_scene_hears_of_npcs()
+    {
+        var oldRoster = Roster;
+        var oldSorter = ModuleExtension.ModuleSorter;
+        Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        int oldCalls = oldRoster.Calls.Count;
+        Assert.Equal(1, oldCalls);
+
+        world.Bean<Global.GameMode.IGameModeManager>().RunGameMode(GameModeType.Tutorial);
+        Bindery.Core.SceneContext? context = null;
+        Assert.True(world.Runtime.StepUntil(() =>
+        {
+            context = world.Runtime.Scenes.GetSceneByName("TutorialMission")?.FindComponent<Bindery.Core.SceneContext>();
+            return context is { IsStarted: true };
+        }, 400, GameWorld.Step), "the next mission scene did not start");
+
+        var manager = context!.GetBean<INPCManager>()!;
+        var roster = context.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!;
+        Assert.NotSame(oldRoster, roster);
+        Assert.NotSame(oldSorter, ModuleExtension.ModuleSorter);
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        manager.TryRemoveNPCControl(id, out _, out _);
+
+        Assert.Equal(2, roster.Calls.Count);
+        Assert.Equal(oldCalls, oldRoster.Calls.Count);
+        Assert.Same(roster, ((ModuleManager)ModuleExtension.ModuleSorter!).GetModule<SmartNpcRoster>((IModularEntityManager)manager));
     }
 }
