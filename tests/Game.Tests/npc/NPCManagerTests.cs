@@ -225,6 +225,52 @@ public sealed class NPCManagerTests : IDisposable
     }
 
     [Fact]
+    public void Clearing_an_area_leaves_a_walker_unless_forced_removes_the_dead_and_unknown_ids_change_nothing()
+    {
+        var manager = Manager;
+        int walker = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        int dead = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        Roster.Known[dead].Status!.IsDead = true;
+
+        manager.ClearAreaFromObject(walker, Away, 10f);
+        manager.ClearAreaFromObject(dead, Away, 10f);
+        Assert.True(manager.IsContainsParentId(walker));
+        Assert.False(manager.IsContainsParentId(dead));
+        manager.ClearAreaFromObject(walker, Away, 10f, forceClean: true);
+        Assert.False(manager.IsContainsParentId(walker));
+
+        int id = manager.SpawnSmartNPC(Officer, Away, Quaternion.Identity);
+        manager.SetNPCCurrentHP(id, 0.5f);
+        Assert.Equal(75f, manager.GetCurrentNpcHp(id, out var max));
+        Assert.Equal(150f, max);
+        manager.SetNPCCurrentHP(id, 0f);
+        Assert.Equal(75f, manager.GetCurrentNpcHp(id, out _));
+        manager.SetMapIconForNPC(id, Global.Map.MapIconType.PoliceMan);
+        Assert.Equal(Global.Map.MapIconType.PoliceMan, manager.GetMapIconTypeForNPC(id));
+        Assert.Same(Roster.Known[id].Presenter!.Transform, manager.GetNPCTransformUnsafeMethod(id));
+        Assert.True(manager.IsNPCWithIdIgnoreOtherId(id, id));
+        Assert.False(manager.IsNPCWithIdIgnoreOtherId(id, -1));
+
+        const int unknown = 123456;
+        manager.SetNPCCurrentHP(unknown, 1f);
+        manager.ClearAreaFromObject(unknown, Away, 10f, forceClean: true);
+        manager.DropNPCToRagdoll(unknown, OrderExecute.Now, Vector3.Zero, -1);
+        Assert.Equal(Global.Map.MapIconType.None, manager.GetMapIconTypeForNPC(unknown));
+        Assert.Null(manager.GetNPCTransformUnsafeMethod(unknown));
+        Assert.False(manager.IsNPCInRagdoll(unknown) || manager.IsNpcTransformer(unknown) || manager.IsNPCHavePositiveHealth(unknown));
+        Assert.False(manager.TryGetWorldPosition(unknown, out var position));
+        Assert.Equal(Vector3.Zero, position);
+        Assert.Equal(default, manager.GetBestTargetForNPC(unknown));
+        Assert.Equal(1, manager.GetNpcCount());
+
+        // A delayed knock-down waits for the next frame.
+        manager.DropNPCToRagdoll(id, OrderExecute.Delay, Vector3.Zero, -1);
+        Assert.False(manager.IsNPCInRagdoll(id));
+        world.Runtime.Step(GameWorld.Step);
+        Assert.True(manager.IsNPCInRagdoll(id));
+    }
+
+    [Fact]
     public void Deep_water_drowns_a_living_npc_once_and_any_water_makes_npcs_swim_up()
     {
         var manager = Manager;
