@@ -1,14 +1,16 @@
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>
-/// Id lists for passes over the NPC registry, so NPCs may leave it during a pass. One for the whole program, on the
-/// main thread; a few lists are kept for reuse and the rest are dropped.
+/// Id lists for passes over the NPC registry, so NPCs may leave it during a pass. One for the whole program's main
+/// thread (headless worlds on other threads get their own); a few lists are kept for reuse and the rest are dropped.
 /// </summary>
 public static class NPCIDListPool
 {
     private const int MaxKept = 8;
 
-    private static readonly Stack<List<int>> Free = new();
+    [ThreadStatic] private static Stack<List<int>>? free;
+
+    private static Stack<List<int>> Free => free ??= new Stack<List<int>>();
 
     /// <summary>A list holding the registry's ids in registry order.</summary>
     public static List<int> GetSnapshot<T>(Dictionary<int, T> registry)
