@@ -148,6 +148,20 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
             EngineLog.Warning("NPCManager needs IDatabaseManager to find NPC assets; the contexts have none, so spawning fails. Add it to the global context's service list.");
         if (poolManager is null)
             EngineLog.Warning("NPCManager needs IPoolManager for NPC models; the contexts have none, so spawning fails. Add it to the global context's service list.");
+        if (waterManager is null)
+            EngineLog.Warning("NPCManager needs IWaterManager for its water pass; the mission scene has none, so NPCs never swim or drown. Add WaterManager to the scene's service list.");
+        if (playerManager is null)
+            EngineLog.Warning("NPCManager needs IPlayerManager to tell the player's hits; the mission scene has none, so no health bar shows. Add PlayerManager to the scene's service list.");
+        if (targetMarkManager is null)
+            EngineLog.Warning("NPCManager needs ITargetMarkManager for the health bar over the last NPC hit; the mission scene has none, so none shows. Add a target-mark service to the scene's service list.");
+        if (questReceiver is null || questDataAdapter is null)
+            EngineLog.Warning("NPCManager needs IQuestReceiver and IQuestDataAdapter to tell quests of drowned NPCs and healed teammates; the mission scene lacks one, so quests hear nothing. Add the quest service to the scene's service list.");
+        if (rarityManager is null)
+            EngineLog.Warning("NPCManager needs IRarityManager for the health bar's colour; the contexts have none, so the bar has none. Add it to the global context's service list.");
+        if (bossManager is null)
+            EngineLog.Warning("NPCManager needs IBossManager so NPCs ignore the bosses' hits; the mission scene has none, so they do not. Add the boss service to the scene's service list.");
+        if (holdingForceManager is null)
+            EngineLog.Warning("NPCManager needs IHoldingForceManager for crimes against NPCs that jump aside; the mission scene has none, so every jump counts as an attack. Add the holding-force service to the scene's service list.");
     }
 
     // ---- spawn, take-over, release -----------------------------------------------------------
