@@ -124,6 +124,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         if (presenters.Count == 0)
             throw new InvalidOperationException("Not found any player presenters.");
         StartBody();
+        StartDamageIntake();
 
         // Nothing moves until the location is there to stand on.
         if (timeScaleManager is null) LogMissing("ITimeScaleManager", "the game is not paused until the location has loaded");
@@ -261,6 +262,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
 
     protected override void Update()
     {
+        UpdateHitQueues();
         UpdateRegeneration(Time.DeltaTime);
         UpdateBody();
     }
