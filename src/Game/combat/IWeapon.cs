@@ -14,6 +14,9 @@ public interface IWeapon
 
     DamageType DmgType { get; }
 
+    /// <summary>The weapon fires shots and so has ammunition to show.</summary>
+    bool HasRange => false;
+
     /// <summary>The weapon's melee moves, each with its attack distance; empty without moves.</summary>
     FightMoveAndAttackDistance[] GetMeleeFightMoveInfoAndAttackDistanceArray();
 

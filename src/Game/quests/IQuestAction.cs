@@ -1,9 +1,14 @@
+using System.Numerics;
+
 namespace Brivok.Ulvar.Mission.QuestManager;
 
-/// <summary>What the running quest hears of the player's fate.</summary>
+/// <summary>What the running quest hears of the player's fate and of the NPCs.</summary>
 public interface IQuestAction
 {
     void PlayerWasDie();
 
     void PlayerResurrect();
+
+    /// <summary>An NPC died; −1 for no killer.</summary>
+    void NpcKilledAction(int npcId, int killerId, Vector3 position, FractionType fraction, DamageType damageType);
 }

@@ -1,13 +1,19 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.QuestManager;
 
 /// <summary>
 /// Stands in for the quest managers until quests come: no quest ever runs, so there is nothing to tell, remove or
-/// abort.
+/// abort, and no NPC or weapon is a quest's. What NPC code tells the quest is kept, boundedly, for a look.
 /// </summary>
-public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehicleAdapter, IQuestAction
+public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehicleAdapter, IQuestReceiver, IQuestDataAdapter, IQuestAction
 {
+    public RecentCalls<(float Value, float Max)> SliderValues { get; } = new();
+
+    public RecentCalls<(int NpcId, int KillerId, FractionType Fraction, DamageType DamageType)> NpcKills { get; } = new();
+
     public void AbortQuestOnStart() { }
 
     public IQuestAction GetActionReceiver() => this;
@@ -17,4 +23,13 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
     public void PlayerWasDie() { }
 
     public void PlayerResurrect() { }
+
+    public void NpcKilledAction(int npcId, int killerId, Vector3 position, FractionType fraction, DamageType damageType) =>
+        NpcKills.Add((npcId, killerId, fraction, damageType));
+
+    public bool IsIDQuestNPC(int id) => false;
+
+    public void UpdateSliderValues(float value, float max) => SliderValues.Add((value, max));
+
+    public bool IsQuestWeapon(string weaponName) => false;
 }

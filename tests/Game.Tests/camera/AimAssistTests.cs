@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
@@ -80,8 +79,8 @@ public sealed class AimAssistTests
         public int ID => Value;
     }
 
-    /// <summary>The people 11, 12 and 21, answered alike for both kinds.</summary>
-    private sealed class People : Behaviour, IPedestrianManager, INPCManager
+    /// <summary>The people 11, 12 and 21, as pedestrians.</summary>
+    private sealed class People : Behaviour, IPedestrianManager
     {
         private static readonly HashSet<int> Pedestrians = [11, 12, 21];
 

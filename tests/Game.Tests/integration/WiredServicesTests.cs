@@ -84,6 +84,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
         typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
+        typeof(IRarityManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -195,6 +196,32 @@ public sealed class WiredServicesTests : IDisposable
         // The city's sky reached the time-of-day service through the location's links.
         Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).CanGetTime);
         Assert.True(((TimeOfDayManager)world.Bean<ITimeOfDayManager>()).IsDayTime());
+    }
+
+    [Fact]
+    public void The_city_npc_manager_is_found_by_the_dialer_the_melee_targets_and_its_modules()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var mission = world.MissionContext!;
+        var npcs = mission.GetBean<Mission.NPC.INPCManager>()!;
+        var place = new System.Numerics.Vector3(320f, 0f, 320f);
+
+        int id = npcs.SpawnSmartNPC("NPC/Gang/Gangster_1", place, System.Numerics.Quaternion.Identity);
+
+        // The module manager of this scene announces the NPC and answers for the manager's modules.
+        Assert.Same(mission.GetBean<Mission.Modules.ModuleManager>(), Mission.Modules.ModuleExtension.ModuleSorter);
+        Assert.NotNull(Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcRoster>((Mission.Modules.IModularEntityManager)npcs)!.Known[id]);
+        // Hits, explosions and the rest reach it through the dialer; the player's melee finds the body.
+        Assert.True(mission.GetBean<IUniversalDialer>()!.IsIDContainsInAnyManager(id));
+        var melee = mission.GetBean<Mission.MeleeFight.IMeleeTargetManager>()!;
+        var near = new List<int>();
+        melee.GetTargetsInRange(place, 1f, near, ignoreRagdolls: true);
+        Assert.Equal([id], near);
+        Assert.Equal(place, melee.GetTargetPosition(id));
+        // The game-condition service counts its NPCs.
+        Assert.Equal(1, world.Bean<IGameConditionManager>().GetNpcCount());
+        Assert.True(world.Bean<IGameConditionManager>().IsNPCHavePositiveHealth(id));
     }
 
     [Fact]

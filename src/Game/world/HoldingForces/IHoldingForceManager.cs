@@ -19,4 +19,7 @@ public interface IHoldingForceManager : IBean
     bool IsFreezeCriminalPoints { get; }
 
     bool IsSurvivalActive { get; }
+
+    /// <summary>Reports a crime of the player against that victim at that place.</summary>
+    void PlayerCreateCriminal(Criminal criminal, int victimId, System.Numerics.Vector3 position);
 }

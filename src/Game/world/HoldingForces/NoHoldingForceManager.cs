@@ -1,8 +1,10 @@
+using Brivok.Ulvar.Common;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.HoldingForces;
 
-/// <summary>Stands in until the police and the wanted level come: the police hold the city, with nobody in it and no stars.</summary>
+/// <summary>Stands in until the police and the wanted level come: the police hold the city, with nobody in it and no stars;
+/// the crimes reported are only kept.</summary>
 public sealed class NoHoldingForceManager : Component, IHoldingForceManager
 {
     public bool IsIDHoldingForce(int id) => false;
@@ -16,4 +18,9 @@ public sealed class NoHoldingForceManager : Component, IHoldingForceManager
     public bool IsFreezeCriminalPoints => false;
 
     public bool IsSurvivalActive => false;
+
+    /// <summary>The crimes reported, for a look; nobody hunts the player for them.</summary>
+    public RecentCalls<(Criminal Criminal, int VictimId)> Crimes { get; } = new();
+
+    public void PlayerCreateCriminal(Criminal criminal, int victimId, System.Numerics.Vector3 position) => Crimes.Add((criminal, victimId));
 }

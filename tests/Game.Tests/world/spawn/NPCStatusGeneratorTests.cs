@@ -43,9 +43,9 @@ public sealed class NPCStatusGeneratorTests : IDisposable
         Assert.False(first.IsDead);
         Assert.False(first.IsGuard);
         Assert.Equal(-1f, first.EjectProgress);
-        Assert.Empty(first.IgnoreHittableOwners);
-        // The skin generator is a stand-in that dresses no one yet.
-        Assert.Null(first.VisualConfig);
+        Assert.Empty(first.IgnoreHittableOwner);
+        // Dressed from the officer's skin by the scene's skin generator.
+        Assert.Contains(first.VisualConfig!.SkinMaterial, new[] { "npc/police/skin_a", "npc/police/skin_b" });
         Assert.True(generator.GenerateGuardNPCStatus(officer).IsGuard);
     }
 
@@ -69,8 +69,8 @@ public sealed class NPCStatusGeneratorTests : IDisposable
             Assert.Equal(officer.maxEquilibrium, status.CurrentEqulibriumPoints);
             Assert.Equal(-1f, status.EjectProgress);
         }
-        Assert.Equal([77], ignoring.IgnoreHittableOwners);
-        Assert.Empty(byInfo.IgnoreHittableOwners);
+        Assert.Equal([77], ignoring.IgnoreHittableOwner);
+        Assert.Empty(byInfo.IgnoreHittableOwner);
     }
 
     [Fact]

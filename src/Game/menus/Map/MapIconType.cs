@@ -1,0 +1,13 @@
+namespace Brivok.Ulvar.Global.Map;
+
+/// <summary>Kinds of map mark; assets and NPC records store the numbers. The rest come with the map screens.</summary>
+public enum MapIconType
+{
+    None = 0,
+    UserMark = 1,
+    PlayerIcon = 10,
+    RedDot = 20,
+    LootNPC = 21,
+    PoliceCar = 30,
+    PoliceMan = 31,
+}

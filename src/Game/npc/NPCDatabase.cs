@@ -1,5 +1,0 @@
-using Brivok.Ulvar.Common.Database;
-
-namespace Brivok.Ulvar.Mission.NPC;
-
-public class NPCDatabase : Database<NPCInfo>;

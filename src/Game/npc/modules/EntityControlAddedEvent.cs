@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Modules;
+
+/// <summary>The manager has taken control of the entity.</summary>
+public abstract class EntityControlAddedEvent : ModularEntityManagerEvent;

@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Modules;
+
+/// <summary>The manager is giving control of the entity away.</summary>
+public abstract class EntityControlRemovedEvent : ModularEntityManagerEvent;

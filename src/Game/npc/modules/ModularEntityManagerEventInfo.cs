@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Modules;
+
+/// <summary>The entity a control event is about.</summary>
+public readonly record struct ModularEntityManagerEventInfo<T>(T Entity);
