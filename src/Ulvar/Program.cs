@@ -93,6 +93,13 @@ public static class Program
             camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        if (game.InputSteps is not null)
+        {
+            var input = script.AddComponent<InputScript>();
+            input.Device = clicker.Device;
+            input.Continue = clicker;
+            input.Steps = game.InputSteps;
+        }
         var ad = game.ScriptedAd ? script.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;
         if (game.ScriptedMenu || game.ScriptedMenuQuit)
