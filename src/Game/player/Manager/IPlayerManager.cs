@@ -112,6 +112,12 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
 
     void ArchetypeChanged(string archetypeName);
 
+    /// <summary>Puts the damage reduction data in force at the next rebuild of the reducers.</summary>
+    void SetPlayerReduceDamageConfig(PlayerDamageReduceConfig damageReduceConfig);
+
+    /// <summary>The record of the last hit the player took.</summary>
+    LastHit GetLastHitInfo();
+
     void UpdateTransformerArchetypeState(PlayerDamageReduceConfig damageReduceConfig, float transformerMaxHealth);
 
     int GetPlayerSpawnLevel();

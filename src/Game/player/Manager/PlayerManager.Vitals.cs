@@ -94,6 +94,7 @@ public sealed partial class PlayerManager
             float cost = HasStat(entry.Stat) ? MathF.Max(0f, entry.Cost + Stat(entry.Stat)) : entry.Cost;
             staminaConfigs.Add(new StaminaCost { ActionType = entry.ActionType, Cost = cost, Stat = entry.Stat });
         }
+        RebuildDamageReducers();
     }
 
     public void UpdateTransformerArchetypeState(PlayerDamageReduceConfig damageReduceConfig, float transformerMaxHealth)

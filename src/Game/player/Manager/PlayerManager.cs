@@ -125,6 +125,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         if (presenters.Count == 0)
             throw new InvalidOperationException("Not found any player presenters.");
         StartBody();
+        StartDamageIntake();
 
         // Nothing moves until the location is there to stand on.
         if (timeScaleManager is null) LogMissing("ITimeScaleManager", "the game is not paused until the location has loaded");
@@ -266,6 +267,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
 
     protected override void Update()
     {
+        UpdateHitQueues();
         UpdateRegeneration(Time.DeltaTime);
         UpdateResurrection();
         UpdateBody();

@@ -124,6 +124,10 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public void UpdateTransformerArchetypeState(PlayerDamageReduceConfig damageReduceConfig, float transformerMaxHealth) => throw new NotSupportedException();
 
+    public void SetPlayerReduceDamageConfig(PlayerDamageReduceConfig damageReduceConfig) => throw new NotSupportedException();
+
+    public Brivok.Ulvar.Common.LastHit GetLastHitInfo() => throw new NotSupportedException();
+
     public void ActivateMaxLevelCheat(int value) => throw new NotSupportedException();
 
     public void ActivateSetCustomPlayerLevel(int value) => throw new NotSupportedException();

@@ -1,0 +1,8 @@
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>Kinds of in-game message; the HUD styles each its own way.</summary>
+public enum MessageType
+{
+    None = 0,
+    ReturnInZone = 17,
+}
