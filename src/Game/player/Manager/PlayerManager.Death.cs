@@ -57,6 +57,8 @@ public sealed partial class PlayerManager
     public void OverrideSpawnPointForNextResurection(Vector3 position, Quaternion rotation) =>
         RespawnContext.OverrideSpawnPointForNextResurect(position, rotation);
 
+    partial void OnPlayerHitRecorded(int sourceId, DamageType damageType) => RespawnContext.RecordPlayerHit(sourceId, damageType);
+
     private void InitRespawn(Transform? spawnPoint)
     {
         RespawnContext.Init(placesHelper!, spawnPoint, overridenSpawnPoint);
@@ -72,7 +74,8 @@ public sealed partial class PlayerManager
             blackoutPanel?.MakeScreenDark(resurrectTime, message, BlackoutSpeed);
             timeScaleManager?.ReduceTimeScale(this);
             soundManager?.SetPause(this, true);
-            LogMissing("ICommonGameView", "the HUD panels stay up while the player is dead");
+            if (commonGameView is null) LogMissing("ICommonGameView", "the HUD panels stay up while the player is dead");
+            commonGameView?.ToggleVisiblePanel(false, this);
         }
         playerCurrentGameCondition = PlayerGameCondition.Dead;
         dieTime = Time.ScaledTime;
@@ -95,6 +98,7 @@ public sealed partial class PlayerManager
         {
             timeScaleManager?.Resume(this);
             blackoutPanel?.Close();
+            commonGameView?.ToggleVisiblePanel(true, this);
             soundManager?.SetPause(this, false);
         }
         playerCurrentGameCondition = PlayerGameCondition.Alive;

@@ -15,6 +15,7 @@ public sealed partial class PlayerManager : IPlayerBound
     public const float TimeInterval = 1f;
     public const string EndZoneMessage = "Come back to game zone!";
     public const float TeleportBlackoutSpeed = 0.1f;
+    public const float EndZoneMessageIconSize = 65f;
 
     [Inject] private IPlayerTeleportEventReceiver[]? playerTeleportsReceivers = null;
     [Inject] private IBlackoutPanelView? blackoutPanel = null;
@@ -69,7 +70,9 @@ public sealed partial class PlayerManager : IPlayerBound
     // Once a second from the location's load: the message to come back while the player is out of the game zone.
     private void ShowGameZoneMessage()
     {
-        if (outGameArea) LogMissing("ICommonGameView", $"the message \"{EndZoneMessage}\" is not shown outside the game zone");
+        if (!outGameArea) return;
+        if (commonGameView is null) LogMissing("ICommonGameView", $"the message \"{EndZoneMessage}\" is not shown outside the game zone");
+        commonGameView?.CreateInGameMessage(EndZoneMessage, MessageType.ReturnInZone, null, EndZoneMessageIconSize);
     }
 
     private void StartWorldLimit() => slowUpdateMapEnd ??= new SlowUpdateProc(ShowGameZoneMessage, TimeInterval, invokeWhenFirstUpdate: true);

@@ -57,8 +57,9 @@ public sealed partial class DefaultPlayerActor
     {
         playerWeapon = weapon;
         if (weapon is null) return;
-        skipAim = false;
+        skipAim = weapon.WeaponType == WeaponType.AbilityWeapon;
         SetAnimatorBool(PlayerAnimationsContainer.HasWeaponHash, HasRangeWeapon && !IsSkipAim);
+        SetFightWeapon(weapon);
         aimDelayTime = AimDelayFor(HasRangeWeapon, IsSkipAim, null);
         SetDelay(aimDelayTime);
     }
