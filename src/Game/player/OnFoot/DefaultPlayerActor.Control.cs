@@ -124,7 +124,7 @@ public sealed partial class DefaultPlayerActor
     /// <summary>The hard-landing rule: a landing faster than 20 m/s (scaled by the fall defence) hurts and throws the hero down.</summary>
     public void OnLanding(float ySpeed)
     {
-        if (ySpeed >= (addFallDefence + 1f) * MinVelocityToHardLanding) return;
+        if (!IsHardLanding(ySpeed, addFallDefence)) return;
         HitPlayer(new HitParams
         {
             OwnerId = playerManager?.GetPlayerID() ?? 0,
@@ -138,6 +138,8 @@ public sealed partial class DefaultPlayerActor
         });
         ThrowToRagdoll();
     }
+
+    public static bool IsHardLanding(float ySpeed, float fallDefence) => ySpeed < (fallDefence + 1f) * MinVelocityToHardLanding;
 
     /// <summary>A jump pad: pads in a row grow the push by 1.2 each up to 40 m/s, always along the newest pad.</summary>
     public void PlayerStepOnJumper(Vector3 force)
