@@ -77,6 +77,9 @@ public sealed partial class PlayerManager
             if (commonGameView is null) LogMissing("ICommonGameView", "the HUD panels stay up while the player is dead");
             commonGameView?.ToggleVisiblePanel(false, this);
         }
+        // The intake records a blow after the damage it does, so the killing blow would find the player dead already.
+        var lethal = GetLastHitInfo();
+        if (lethal.IsHit && lethal.Time == Time.ScaledTime) RespawnContext.RecordPlayerHit(lethal.DamagerId, lethal.DamageType);
         playerCurrentGameCondition = PlayerGameCondition.Dead;
         dieTime = Time.ScaledTime;
         StopLowVitalSounds();
