@@ -14,7 +14,8 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of the hero: keys, mouse buttons, gamepad buttons and sticks held over frame ranges, and
 /// teleports to a named anchor of the location, counted from the frame play has started in the loaded city.
-/// The text is steps split by ';', each "FROM[-TO] CONTROL" or "FROM teleport ANCHOR [HEIGHT]"; a control is a key
+/// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]" or "FROM stop" (the run ends
+/// there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only.
 /// </summary>
@@ -32,10 +33,17 @@ public sealed class InputScript : Behaviour
     private bool reportedEnd;
     private bool listening, placed;
 
+    public const string StopControl = "stop";
+
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height)
     {
         public bool IsTeleport => Anchor.Length > 0;
+
+        public bool IsStop => Control == StopControl;
     }
+
+    /// <summary>A stop step has been reached.</summary>
+    public bool Done { get; private set; }
 
     /// <summary>Reads the script; a bad step throws <see cref="ArgumentException"/> naming it.</summary>
     public static List<Step> Parse(string text)
@@ -56,6 +64,11 @@ public sealed class InputScript : Behaviour
                 if (parts.Length > 3 && !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out height))
                     throw new ArgumentException($"input script step '{raw}' has a height that is no number.");
                 steps.Add(new Step(from, from, "", parts[2], height));
+                continue;
+            }
+            if (parts[1] == StopControl)
+            {
+                steps.Add(new Step(from, from, StopControl, "", 0f));
                 continue;
             }
             if (!IsControl(parts[1])) throw new ArgumentException($"input script step '{raw}': '{parts[1]}' is no key, mouse button, gamepad button or stick.");
@@ -107,15 +120,29 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) Teleport(step);
                 continue;
             }
+            if (step.IsStop)
+            {
+                if (frame == step.From && !Done)
+                {
+                    Done = true;
+                    Report("stops");
+                }
+                continue;
+            }
             if (frame == step.From) Set(step.Control, true);
             if (frame == step.To + 1) Set(step.Control, false);
         }
         if (!reportedEnd && frame > last)
         {
             reportedEnd = true;
-            var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
-            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: done at frame {frame}, the hero at ({position.X:0.0}, {position.Y:0.0}, {position.Z:0.0})"));
+            Report("done");
         }
+    }
+
+    private void Report(string what)
+    {
+        var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at frame {frame}, the hero at ({position.X:0.0}, {position.Y:0.0}, {position.Z:0.0})"));
     }
 
     private void Set(string control, bool down)

@@ -93,9 +93,10 @@ public static class Program
             camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        InputScript? input = null;
         if (game.InputSteps is not null)
         {
-            var input = script.AddComponent<InputScript>();
+            input = script.AddComponent<InputScript>();
             input.Device = clicker.Device;
             input.Continue = clicker;
             input.Steps = game.InputSteps;
@@ -113,6 +114,7 @@ public static class Program
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             : menu is { Quit: false } ? () => menu.Done
             : drive is not null ? () => drive.Done
+            : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };
     }

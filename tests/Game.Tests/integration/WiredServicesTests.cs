@@ -101,6 +101,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
+        typeof(IPlayerWeaponManager), typeof(Mission.UI.IBlackoutPanelView),
     ];
 
     [Theory]
