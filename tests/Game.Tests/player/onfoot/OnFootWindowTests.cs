@@ -57,7 +57,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         Assert.True(FigurePixels(screenshot) > 0.03, "the hero is not in view after the respawn");
     }
 
-    // The share of coloured pixels (skin, clothes) in the lower middle, where the camera shows the hero.
+    // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero.
     private static double FigurePixels(string screenshot)
     {
         var picture = PngImage.Load(screenshot);
@@ -67,7 +67,10 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
             {
                 box++;
                 var c = picture[x, y];
-                if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40) figure++;
+                // Skin has colour, the shirt is green; walls, road and stone are grey.
+                bool skin = Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
+                bool shirt = c.G - Math.Max(c.R, c.B) > 20;
+                if (skin || shirt) figure++;
             }
         return (double)figure / box;
     }
