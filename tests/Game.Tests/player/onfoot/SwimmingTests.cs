@@ -15,8 +15,8 @@ public sealed class SwimmingTests
         using var world = new OnFootWorld();
         var water = world.Game.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!.FindComponent<WaterHelper>()!;
         var box = water.boxes[0];
-        // The open sea, a metre under its surface.
-        var sea = new Vector3((box[0] + box[2]) * 0.5f, box[4] - 1f, box[1] + 10f);
+        // The open sea off the port, inside the game zone, two metres under the surface.
+        var sea = new Vector3((box[0] + box[2]) * 0.5f, box[4] - 2f, -1100f);
         world.Player.TeleportPlayer(sea, System.Numerics.Quaternion.Identity, true);
         world.Frames(2);
         Assert.IsType<SwimmingActorStandIn>(world.Current);
