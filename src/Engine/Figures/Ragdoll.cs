@@ -63,6 +63,17 @@ public sealed class Ragdoll : Behaviour
     {
         var ragdoll = rig.SceneObject.AddComponent<Ragdoll>();
         ragdoll.Rig = rig;
+        // Parents first, so each joint's connected body already exists. Bodies come before the colliders on a bone:
+        // a collider woken first would join the parent bone's body and move again when its own body wakes.
+        for (int i = 0; i < bodyBones.Length; i++)
+        {
+            var bone = rig.GetBone(bodyBones[i])!;
+            var body = bone.SceneObject.AddComponent<Rigidbody>();
+            body.Mass = mass * massShares[i];
+            body.IsKinematic = true;
+            body.AngularDrag = 0.5f;
+            ragdoll.bodies[(int)bodyBones[i]] = body;
+        }
         foreach (var part in rig.Parts)
         {
             if (part.Slot is BodySlot.Hair or BodySlot.Hat) continue;
@@ -82,16 +93,6 @@ public sealed class Ragdoll : Behaviour
                 b.Size = part.Size;
                 b.Centre = offset;
             }
-        }
-        // Parents first, so each joint's connected body already exists.
-        for (int i = 0; i < bodyBones.Length; i++)
-        {
-            var bone = rig.GetBone(bodyBones[i])!;
-            var body = bone.SceneObject.AddComponent<Rigidbody>();
-            body.Mass = mass * massShares[i];
-            body.IsKinematic = true;
-            body.AngularDrag = 0.5f;
-            ragdoll.bodies[(int)bodyBones[i]] = body;
         }
         for (int i = 1; i < bodyBones.Length; i++)
         {

@@ -1,8 +1,9 @@
 namespace Ulvar.Engine.Physics;
 
 /// <summary>
-/// Implemented by components that hear of trigger overlaps: on the trigger's object (or its body's), and on the
-/// object (or body's object) of the collider that entered. Called on the main thread after the physics step.
+/// Implemented by components that hear of trigger overlaps: on the trigger's object and on the object of the collider
+/// that entered; a collider on a child of a body is also heard on the body's object. Called on the main thread after
+/// the physics step.
 /// </summary>
 public interface ITriggerListener
 {

@@ -478,7 +478,11 @@ public sealed partial class PhysicsWorld
         if (self.IsDestroyed) return;
         // The side that left the world hears no exit of its own.
         if (kind == EventKind.Exit && !self.IsRegistered) return;
-        Deliver(self.Body?.OwnerOrNull ?? self.OwnerOrNull, self.TriggerListeners, other, kind, CallTriggerListener, "OnTrigger");
+        var own = self.OwnerOrNull;
+        Deliver(own, self.TriggerListeners, other, kind, CallTriggerListener, "OnTrigger");
+        // A collider on a child of a body is heard on its own object and on the body's.
+        if (self.Body is { } rb && rb.OwnerOrNull is { } bodyObject && !ReferenceEquals(bodyObject, own))
+            Deliver(bodyObject, rb.TriggerListeners, other, kind, CallTriggerListener, "OnTrigger");
     }
 
     private static readonly Action<ICollisionListener, Collision, EventKind> CallCollisionListener = static (listener, collision, kind) =>

@@ -34,6 +34,7 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
     [NotCopied] internal int SeenVersion;
     [NotCopied] internal readonly ListenerCache<ICollisionListener> CollisionListeners = new();
+    [NotCopied] internal readonly ListenerCache<ITriggerListener> TriggerListeners = new();
     [NotCopied] internal int Depth;
     [NotCopied] internal float DampingStep;
     /// <summary>Centre of mass in the body's local frame; the Jitter body's origin sits there.</summary>

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using Ulvar.Engine.Objects;
@@ -35,6 +36,8 @@ public static class CameraRig
 
         manager.gameCamera = game;
         manager.lowCityCamera = low;
+        // The aim looks past the sensor volumes around the player's body.
+        manager.focusLayerMask &= ~(1 << LayersContainer.CollisionSensorLayerIndex);
 
         var thirdPerson = new SceneObject(ThirdPersonName);
         thirdPerson.Transform.SetParent(root, false);

@@ -95,6 +95,56 @@ public class ContactTests
         Assert.Equal(0, recorder.CollisionEnters);
     }
 
+    /// <summary>Hears trigger stays as well as enters and exits.</summary>
+    private sealed class StayRecorder : Behaviour, ITriggerListener
+    {
+        public readonly List<string> Events = new();
+        public int Stays;
+        public void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+        public void OnTriggerStay(Collider other) => Stays++;
+        public void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggerOnAChildOfABodyIsHeardOnItsOwnObjectAndOnTheBodys(bool kinematicBody)
+    {
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("wall", new Vector3(0, 1, 1.2f), new Vector3(4, 2, 0.5f));
+        var wallRecorder = wall.AddComponent<StayRecorder>();
+        var body = new SceneObject("body");
+        var rb = body.AddComponent<Rigidbody>();
+        rb.IsKinematic = kinematicBody;
+        rb.UseGravity = false;
+        body.AddComponent<CapsuleCollider>();
+        var bodyRecorder = body.AddComponent<StayRecorder>();
+        var sensor = new SceneObject("front");
+        sensor.Transform.SetParent(body.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, 0.9f, 0.55f);
+        var trigger = sensor.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(0.5f, 1.2f, 0.3f);
+        trigger.IsTrigger = true;
+        var sensorRecorder = sensor.AddComponent<StayRecorder>();
+
+        // The body walks toward the wall until its front volume reaches it.
+        for (int i = 0; i < 25; i++)
+        {
+            body.Transform.Position += new Vector3(0, 0, 0.02f);
+            scene.Steps(1);
+        }
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "enter wall" }, sensorRecorder.Events);
+        Assert.True(sensorRecorder.Stays > 0);
+        Assert.Equal(new[] { "enter wall" }, bodyRecorder.Events);
+        Assert.Equal(new[] { "enter front" }, wallRecorder.Events);
+
+        body.Transform.Position -= new Vector3(0, 0, 2f);
+        scene.Steps(2);
+        Assert.Equal(new[] { "enter wall", "exit wall" }, sensorRecorder.Events);
+    }
+
     [Fact]
     public void DynamicBodyFallsThroughATriggerWithoutBeingStopped()
     {

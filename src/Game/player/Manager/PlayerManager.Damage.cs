@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player.StatusEffectHelper;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 
@@ -75,11 +76,13 @@ public sealed partial class PlayerManager : IHitReceiverManager, IMeleeHitReceiv
         if (commonGameView is null) LogMissing("ICommonGameView", "hits show no blood flash");
         if (medKitHolder is null) LogMissing("IMedKitHolder", "a medical kit never saves the player");
         if (dontDieManager is null) LogMissing("IDontDieManager", "the player is never offered to stay alive");
-        if (npcFightQueries is null) LogMissing("INPCFightQueries", "team-mates do not turn on whoever shoots the player");
+        // Expected until the NPC manager comes, so it is news, not a warning.
+        if (npcFightQueries is null)
+            EngineLog.Info("PlayerManager: the scene has no INPCFightQueries (the NPC manager) yet, so team-mates do not turn on whoever shoots the player.");
     }
 
     /// <summary>The frame's hits, ranged first; what cannot be applied now is dropped, not kept for later.</summary>
-    private void UpdateHitQueues()
+    internal void UpdateHitQueues()
     {
         rangedHits?.UpdateProcess();
         meleeHits?.UpdateProcess();
@@ -245,10 +248,13 @@ public sealed partial class PlayerManager : IHitReceiverManager, IMeleeHitReceiv
                 return;
             }
             // Health waits at the minimum while the offer is open; a refusal takes the blow after all.
-            if (dontDieManager is not null && dontDieManager.TrySavePlayer(() => ChangeHP(-damage, false))) return;
+            if (dontDieManager is not null && OfferToStayAlive(dontDieManager, damage)) return;
         }
         ChangeHP(-damage, false);
     }
+
+    // PERF: apart, so the refusal's closure is made only for a lethal blow, not on every hit.
+    private bool OfferToStayAlive(IDontDieManager offer, float damage) => offer.TrySavePlayer(() => ChangeHP(-damage, false));
 
     // ---- status effects ---------------------------------------------------------------------------
 

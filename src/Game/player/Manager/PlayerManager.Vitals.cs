@@ -153,13 +153,21 @@ public sealed partial class PlayerManager
 
     public void AddStamina(float amount) => ChangeStamina(amount);
 
+    // The body's own warning; before a body is chosen, the one of the plain hero or the robot.
+    private string LowStaminaSound()
+    {
+        var sound = currentPlayerModelInfo?.GetLowStaminaSoundName();
+        if (!string.IsNullOrEmpty(sound)) return sound;
+        return IsPlayerTransformer() ? "Player/Transformer/StaminaLow" : "Player/StaminaLow";
+    }
+
     /// <summary>Exhaustion starts at an (almost) empty bar and lasts until the bar is above a fifth again.</summary>
     private bool UpdateExhaustion()
     {
         if (currentStamina < StaminaForExhausted)
         {
             if (lowStaminaSoundID < 1)
-                lowStaminaSoundID = soundManager?.Play(IsPlayerTransformer() ? "Player/Transformer/StaminaLow" : "Player/StaminaLow", 0f) ?? -1;
+                lowStaminaSoundID = soundManager?.Play(LowStaminaSound(), 0f) ?? -1;
             isExhausted = true;
             return true;
         }

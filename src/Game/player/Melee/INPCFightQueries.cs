@@ -1,7 +1,9 @@
+using Brivok.Bindery.Core;
+
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>What the player's melee and damage intake ask of the NPC manager about the NPCs in a fight.</summary>
-public interface INPCFightQueries
+public interface INPCFightQueries : IBean
 {
     /// <summary>True while that NPC lies as a ragdoll.</summary>
     bool IsNPCInRagdoll(int id);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Actor;
 using Ulvar.Engine.Navigation;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -21,6 +24,14 @@ public static class PlayerPresenters
         complex.playerRigidbody.IsKinematic = true;
         complex.navMeshAgent = complexObject.AddComponent<NavMeshAgent>();
         complex.navMeshAgent.Enabled = false;
+        complex.collisionSensors =
+        [
+            Sensor(complex, CollisionSensorType.Front, new Vector3(0f, 0.9f, 0.55f), new Vector3(0.5f, 1.2f, 0.3f), alwaysOn: false),
+            Sensor(complex, CollisionSensorType.Right, new Vector3(0.5f, 0.9f, 0f), new Vector3(0.3f, 1.2f, 0.5f), alwaysOn: false),
+            Sensor(complex, CollisionSensorType.Left, new Vector3(-0.5f, 0.9f, 0f), new Vector3(0.3f, 1.2f, 0.5f), alwaysOn: false),
+            // Melee looks for targets in reach whatever the actor does with the side sensors.
+            Sensor(complex, CollisionSensorType.MeleeFight, new Vector3(0f, 1f, 0.8f), new Vector3(1.2f, 1.6f, 1.2f), alwaysOn: true),
+        ];
 
         Child(manager, SimpleName).AddComponent<SimplePlayerPresenter>();
 
@@ -30,6 +41,22 @@ public static class PlayerPresenters
         target.Transform.SetParent(ragdollObject.Transform, keepWorldPose: false);
         ragdoll.cameraTarget = target.Transform;
         return complex;
+    }
+
+    /// <summary>A trigger box beside the body, on the sensor layer so sensors never see each other.</summary>
+    private static PlayerCollisionSensor Sensor(ComplexPlayerPresenter presenter, CollisionSensorType type, Vector3 centre, Vector3 size, bool alwaysOn)
+    {
+        var obj = new SceneObject(type + "Sensor") { Layer = LayersContainer.CollisionSensorLayerIndex };
+        obj.Transform.SetParent(presenter.Transform, keepWorldPose: false);
+        obj.Transform.LocalPosition = centre;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        var sensor = obj.AddComponent<PlayerCollisionSensor>();
+        sensor.playerPresenter = presenter;
+        sensor.sensorType = type;
+        sensor.alwaysOn = alwaysOn;
+        return sensor;
     }
 
     private static SceneObject Child(Transform parent, string name)

@@ -11,8 +11,11 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.Player.Melee;
 
 /// <summary>A holder of strikable bodies, as the NPC manager will be: it lists the living ones and records the melee hits on them.</summary>
-public sealed class DummyTargetHolder : Behaviour, IMeleeTargetHolder, IMeleeHitReceiverManager
+public sealed class DummyTargetHolder : Behaviour, IMeleeTargetHolder, IMeleeHitReceiverManager, INPCFightQueries
 {
+    public readonly HashSet<int> Lying = [];
+    public readonly List<int> KeptDown = [];
+
     public readonly Dictionary<int, DummyBody> Bodies = new();
     public readonly List<HitParams> Hits = [];
 
@@ -65,6 +68,19 @@ public sealed class DummyTargetHolder : Behaviour, IMeleeTargetHolder, IMeleeHit
         Hits.Add(hitParams);
         if (Bodies.TryGetValue(hitParams.OwnerId, out var body)) body.Health -= hitParams.Damage;
     }
+
+    public bool IsNPCInRagdoll(int id) => Lying.Contains(id);
+
+    public bool IsNpcTransformer(int id) => false;
+
+    public void StayNPCInRagdoll(int id)
+    {
+        if (Lying.Contains(id)) KeptDown.Add(id);
+    }
+
+    public void AddTargetForTeammate(int attackerId) { }
+
+    public bool IsNpcMeleeFightingWithPlayer(int id) => false;
 
     public bool IsContainsParentId(int id) => Bodies.ContainsKey(id);
 

@@ -74,7 +74,7 @@ public sealed class FightWorld : IDisposable
     {
         world.Register("Fight", _ =>
         {
-            var services = DiWorld.Beans("Services", typeof(UniversalDialer), typeof(MeleeTargetManager), typeof(DummyTargetHolder));
+            var services = DiWorld.Beans("Services", typeof(UniversalDialer), typeof(MeleeTargetManager), typeof(DummyTargetHolder), typeof(RecordingSounds));
             Context = DiWorld.Context<SceneContext>(services);
         });
         world.Load("Fight");
@@ -84,6 +84,7 @@ public sealed class FightWorld : IDisposable
         floor.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
         Runtime.Step(Step);
         Holder = Context.SceneObject.Scene!.FindComponent<DummyTargetHolder>(includeInactive: true)!;
+        Sounds = Context.SceneObject.Scene!.FindComponent<RecordingSounds>(includeInactive: true)!;
     }
 
     public EngineRuntime Runtime => world.Runtime;
@@ -91,6 +92,8 @@ public sealed class FightWorld : IDisposable
     public SceneContext Context { get; private set; } = null!;
 
     public DummyTargetHolder Holder { get; private set; } = null!;
+
+    public RecordingSounds Sounds { get; private set; } = null!;
 
     /// <summary>A fight controller with a punch slot per hit id; without the named start transition the strike never begins.</summary>
     public static RuntimeAnimatorController Controller(bool namedTransitions = true)

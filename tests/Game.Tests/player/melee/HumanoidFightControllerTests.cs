@@ -74,6 +74,22 @@ public sealed class HumanoidFightControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_strike_sound_plays_once_at_half_the_hit_moment_even_when_the_strike_misses()
+    {
+        // Out of reach and unable to walk: the strike comes when the chase times out, and misses.
+        var (fighter, driver, _) = Duel(3f, FightWorld.Fist(1.2f), walkSpeed: 0f);
+        Assert.True(world.StepUntil(() => fighter.CurrentState == State.Kick, 200));
+        float strikeStart = global::Ulvar.Engine.Time.ScaledTime;
+        Assert.True(world.StepUntil(() => driver.SlotsAtStart.Count >= 2, 300));
+        var jab = MeleeFightMoveLibrary.Default.GetMove("Fist/Jab");
+        var played = Assert.Single(world.Sounds.Played);
+        Assert.Equal(jab.HitSoundType, played.Sound);
+        Assert.Same(fighter.ControlledTransform!.SceneObject, played.Target);
+        Assert.InRange(played.Time - strikeStart, 0.5f * jab.GetHitTime(), 0.5f * jab.GetHitTime() + 2.5f * FightWorld.Step);
+        Assert.DoesNotContain(world.Holder.Hits, h => h.Damage > 0f);
+    }
+
+    [Fact]
     public void A_fighter_without_a_melee_weapon_does_nothing()
     {
         var (fighter, driver, _) = Duel(2f, null);

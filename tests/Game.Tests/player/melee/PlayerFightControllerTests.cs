@@ -85,6 +85,35 @@ public sealed class PlayerFightControllerTests : IDisposable
         Assert.DoesNotContain(world.Holder.Hits, h => h.OwnerId == 3);
     }
 
+    [Fact]
+    public void A_downed_body_is_finished_with_finishing_moves_and_kept_down_while_the_player_strikes()
+    {
+        world.Holder.Add(5, At(1f, 0f), lyingAt: At(0.9f, 0f));
+        world.Holder.Lying.Add(5);
+        var (fighter, driver) = Player(MeleeWeapon.FromLibrary("Weapon/Melee/Fist", 10f, 5f, DamageType.Blunt), walkSpeed: 0f);
+        var moves = new List<MeleeMoveType>();
+        int starts = 0;
+        Assert.True(world.StepUntil(() =>
+        {
+            if (driver.SlotsAtStart.Count > starts)
+            {
+                starts = driver.SlotsAtStart.Count;
+                moves.Add(fighter.CurrentFightMoveChanger.GetCurrentMoveInfo()!.MoveType);
+            }
+            return starts >= 3;
+        }, 600));
+        Assert.Equal(5, fighter.GetTargetId());
+        Assert.True(fighter.IsTargetInRagdoll);
+        Assert.All(moves, m => Assert.True(m is MeleeMoveType.FinishMoveStand or MeleeMoveType.FinishMoveSit, m.ToString()));
+        Assert.True(world.Holder.KeptDown.Count > 10);
+
+        // Standing again: usual moves.
+        world.Holder.Lying.Clear();
+        int before = driver.SlotsAtStart.Count;
+        Assert.True(world.StepUntil(() => driver.SlotsAtStart.Count > before, 300));
+        Assert.True(fighter.CurrentFightMoveChanger.GetCurrentMoveInfo()!.MoveType <= MeleeMoveType.UsualMove);
+    }
+
     [Theory]
     // A blunt strike reaches the car in front but not the NPC standing there; a cutting one reaches both.
     [InlineData(DamageType.Blunt, new[] { 21 })]

@@ -8,4 +8,7 @@ public sealed class CarBallCameraConfig : IVehicleCameraConfig
     public string ConfigName { get; init; } = "";
 
     public Vector3 AdditionalOffset { get; init; }
+
+    public static CarBallCameraConfig[] From(CarCameraConfig[] designed) =>
+        designed.Select(c => new CarBallCameraConfig { ConfigName = c.ConfigName, AdditionalOffset = c.AdditionalOffset }).ToArray();
 }

@@ -14,72 +14,35 @@ namespace Brivok.Ulvar.Mission.Camera.Behaviour;
 /// The car-ball's camera: the chase camera's geometry without the swing back, the size scaling or the field of
 /// view; it turns only by input. Bounds only size the obstacle lift and the cap of the pull-in.
 /// </summary>
-public sealed class ThirdPersonCarBallCameraBehaviour : global::Ulvar.Engine.Objects.Behaviour, ICameraBehaviour
+public sealed class ThirdPersonCarBallCameraBehaviour : VehicleCameraBehaviour<CarBallCameraConfig>
 {
     public const float InputThreshold = 0.0001f;
     public const float SmoothPositionTime = 0.1f;
 
     public static readonly CarBallCameraConfig DefaultConfig = new() { ConfigName = DefaultConfigName };
 
-    // Designer values.
-    public Vector3 cameraTargetOffset = new(0f, 1.5f, 5f);
-    public AnimationCurve xSpeed = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public AnimationCurve ySpeed = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public float speedMult = 1f;
-    public float yLimitMax = 60f;
-    public float yLimitMin = -20f;
-    public CarBallCameraConfig[] configs = [];
-
-    [Inject] private ICameraDummy? cameraDummy = null;
-    [Inject] private ICameraManager? cameraManager = null;
     [Inject] private IWaterManager? waterManager = null;
     [Inject] private IWaterCameraBoundsManager? waterCameraBoundsManager = null;
 
-    private Transform? targetTransform;
-    private CameraPosture postureToCheck = new(Vector3.Zero, Quaternion.Identity);
-    private float halfWidth;
-    private float halfHeight;
     private DummyStats dummyStats = new() { ReqRotation = Quaternion.Identity };
-    private bool isNeedChangeRotationValue;
-    private RotationByInputParams inputParameters = new(AnimationCurve.Linear(0f, 0f, 1f, 1f), AnimationCurve.Linear(0f, 0f, 1f, 1f), 1f, 60f, -20f, 360f, -360f);
-    private CarBallCameraConfig currentConfig = DefaultConfig;
-    private Vector3 center;
-    private Vector3 bounds;
     private float shrunkWidth = 1f;
     private Vector3 maxBoundsExtents;
     private float yNearTheWall;
-    private float obstacleOffset;
     private Vector3 velDamp;
-    private readonly SimpleCameraInterpolation interpolationer = new();
     private CameraPosture startCameraPosture = new(Vector3.Zero, Quaternion.Identity);
     private Vector3 interpolateOffsetTarget;
+
+    public ThirdPersonCarBallCameraBehaviour() : base(DefaultConfig) { }
 
     public Vector3 Offset => cameraTargetOffset + currentConfig.AdditionalOffset;
 
     public float Distance => VehicleCameraMath.Distance(Offset);
 
-    public string GetName() => CameraBehaviourNames.CarBallCameraName;
+    public override string GetName() => CameraBehaviourNames.CarBallCameraName;
 
-    public void Apply(VehicleCameraDesign design)
-    {
-        cameraTargetOffset = design.CameraTargetOffset;
-        xSpeed = design.XSpeedCurve;
-        ySpeed = design.YSpeedCurve;
-        speedMult = design.SpeedMult;
-        yLimitMax = design.YLimitMax;
-        yLimitMin = design.YLimitMin;
-        configs = design.Configs.Select(c => new CarBallCameraConfig { ConfigName = c.ConfigName, AdditionalOffset = c.AdditionalOffset }).ToArray();
-    }
+    protected override CarBallCameraConfig[] ReadConfigs(CarCameraConfig[] designed) => CarBallCameraConfig.From(designed);
 
-    public void PostInject()
-    {
-        inputParameters = new RotationByInputParams(xSpeed, ySpeed, speedMult, yLimitMax, yLimitMin, 360f, -360f);
-        postureToCheck = cameraDummy?.GetPosture() ?? new CameraPosture(Transform.Position, Transform.Rotation);
-        if (cameraDummy is null || cameraManager is null)
-            EngineLog.Warning($"{GetName()} needs ICameraDummy and ICameraManager to place the camera; the mission scene lacks {(cameraDummy is null ? "ICameraDummy" : "ICameraManager")}. Add it to the scene's service list.");
-    }
-
-    public void OnActivate(Transform? target)
+    public override void OnActivate(Transform? target)
     {
         targetTransform = target;
         cameraManager?.GetNearClipPlaneSize(out halfWidth, out halfHeight);
@@ -87,11 +50,9 @@ public sealed class ThirdPersonCarBallCameraBehaviour : global::Ulvar.Engine.Obj
     }
 
     // The stored bounds values outlive a switch to the water camera and back.
-    public void OnDeactivate() { }
+    public override void OnDeactivate() { }
 
-    public void SetNewTarget(Transform? target) => targetTransform = target;
-
-    public void SetTargetBounds(Vector3 newCenter, Vector3 size)
+    public override void SetTargetBounds(Vector3 newCenter, Vector3 size)
     {
         center = newCenter;
         bounds = size;
@@ -101,28 +62,7 @@ public sealed class ThirdPersonCarBallCameraBehaviour : global::Ulvar.Engine.Obj
         yNearTheWall = shrunk.Y + halfHeight;
     }
 
-    public void SetConfig(string configName, bool onActivate)
-    {
-        currentConfig = FindConfig(configs, configName, DefaultConfig);
-    }
-
-    public string GetCurrentConfig() => currentConfig.ConfigName;
-
-    public float GetSpeedMultiplier() => inputParameters.SpeedMult;
-
-    public bool IsNeedAimAssist() => false;
-
-    public bool IsModeForPlayer() => true;
-
-    public UpdateLoop GetLoop() => UpdateLoop.FixedUpdate;
-
-    public Vector3 GetTargetCenter() => center;
-
-    public Vector3 GetTargetBounds() => bounds;
-
-    public bool NeedResetTargetBounds() => true;
-
-    public void StartInterpolation(float interpolationDuration)
+    public override void StartInterpolation(float interpolationDuration)
     {
         interpolationer.ResetInterpolation(interpolationDuration);
         if (targetTransform is null) return;
@@ -136,9 +76,9 @@ public sealed class ThirdPersonCarBallCameraBehaviour : global::Ulvar.Engine.Obj
     }
 
     // The ball's camera stays where the player turned it.
-    public void ResetCameraToDefaultPosition() { }
+    public override void ResetCameraToDefaultPosition() { }
 
-    public CameraPosture ProceedCameraPosture(Transform? target, CameraPosture currentPosture, Vector2 input, float deltaTime, bool useRawInput)
+    public override CameraPosture ProceedCameraPosture(Transform? target, CameraPosture currentPosture, Vector2 input, float deltaTime, bool useRawInput)
     {
         var followed = targetTransform ?? target;
         if (followed is null) return currentPosture;

@@ -19,7 +19,7 @@ namespace Brivok.Ulvar.Mission.Camera.Behaviour;
 ///   first step after activation or an interpolation;
 /// - the auto-return follows the direction of travel, so a reversing vehicle turns the camera to face its nose.
 /// </summary>
-public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behaviour, ICameraBehaviour, IFOVControlled
+public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour<CarCameraConfig>, IFOVControlled
 {
     public const float InputThreshold = 0.0001f;
     public const float MoveThreshold = 0.1f;
@@ -47,46 +47,26 @@ public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behavi
 
     public static readonly CarCameraConfig DefaultConfig = new() { ConfigName = DefaultConfigName };
 
-    // Designer values.
-    public Vector3 cameraTargetOffset = new(0f, 1.5f, 5f);
-    public AnimationCurve xSpeed = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public AnimationCurve ySpeed = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public float speedMult = 1f;
-    public float yLimitMax = 60f;
-    public float yLimitMin = -20f;
-    public CarCameraConfig[] configs = [];
+    // Designer value beside the shared ones.
     public CameraFovControllerSettings cameraFovControllerSettings = new();
 
-    [Inject] private ICameraDummy? cameraDummy = null;
-    [Inject] private ICameraManager? cameraManager = null;
     [Inject] private IWaterManager? waterManager = null;
     [Inject] private IWaterCameraBoundsManager? waterCameraBoundsManager = null;
 
-    private Transform? targetTransform;
-    private CameraPosture postureToCheck = new(Vector3.Zero, Quaternion.Identity);
     private Vector3 lastTargetPos;
     private Vector3 targetPosDiff;
-    private float halfWidth;
-    private float halfHeight;
     private DummyStats dummyStats = new() { ReqRotation = Quaternion.Identity };
-    private bool isNeedChangeRotationValue;
     private float lastInputTime;
-    private RotationByInputParams inputParameters = new(AnimationCurve.Linear(0f, 0f, 1f, 1f), AnimationCurve.Linear(0f, 0f, 1f, 1f), 1f, 60f, -20f, 360f, -360f);
-    private CarCameraConfig currentConfig = DefaultConfig;
     private bool isHaveBounds;
-    private Vector3 center;
-    private Vector3 bounds;
     private Vector3 targetBounds = Vector3.One;
     private Vector3 maxBoundsExtents;
     private float yNearTheWall;
-    private float obstacleOffset;
     private Vector3 velDamp;
-    private readonly SimpleCameraInterpolation interpolationer = new();
     private CameraPosture startCameraPosture = new(Vector3.Zero, Quaternion.Identity);
     private Vector3 interpolateOffsetTarget;
     private readonly RubeSmootherVector3 smoothDirection = new(0.08f);
 
-    public SimpleCameraInterpolation Interpolation => interpolationer;
+    public ThirdPersonCarCameraBehaviour() : base(DefaultConfig) { }
 
     public CarCameraConfig CurrentConfig => currentConfig;
 
@@ -97,32 +77,24 @@ public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behavi
 
     public float Distance => VehicleCameraMath.Distance(Offset);
 
-    public virtual string GetName() => CameraBehaviourNames.ThirdPersonCarCameraName;
+    public override string GetName() => CameraBehaviourNames.ThirdPersonCarCameraName;
 
-    /// <summary>Takes the instance's designer values.</summary>
-    public void Apply(VehicleCameraDesign design)
+    public override void Apply(VehicleCameraDesign design)
     {
-        cameraTargetOffset = design.CameraTargetOffset;
-        xSpeed = design.XSpeedCurve;
-        ySpeed = design.YSpeedCurve;
-        speedMult = design.SpeedMult;
-        yLimitMax = design.YLimitMax;
-        yLimitMin = design.YLimitMin;
-        configs = design.Configs;
+        base.Apply(design);
         cameraFovControllerSettings = design.FovSettings;
     }
 
-    public void PostInject()
+    protected override CarCameraConfig[] ReadConfigs(CarCameraConfig[] designed) => designed;
+
+    public override void PostInject()
     {
-        inputParameters = new RotationByInputParams(xSpeed, ySpeed, speedMult, yLimitMax, yLimitMin, 360f, -360f);
-        postureToCheck = cameraDummy?.GetPosture() ?? new CameraPosture(Transform.Position, Transform.Rotation);
-        if (cameraDummy is null || cameraManager is null)
-            EngineLog.Warning($"{GetName()} needs ICameraDummy and ICameraManager to place the camera; the mission scene lacks {(cameraDummy is null ? "ICameraDummy" : "ICameraManager")}. Add it to the scene's service list.");
+        base.PostInject();
         if (waterManager is null || waterCameraBoundsManager is null)
             EngineLog.Warning($"{GetName()} needs IWaterManager and IWaterCameraBoundsManager to keep out of water; the mission scene lacks {(waterManager is null ? "IWaterManager" : "IWaterCameraBoundsManager")}, so the camera may dip into it.");
     }
 
-    public void OnActivate(Transform? target)
+    public override void OnActivate(Transform? target)
     {
         targetTransform = target;
         if (target is not null) lastTargetPos = target.Position;
@@ -130,11 +102,9 @@ public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behavi
         if (cameraDummy is not null) dummyStats = CameraUtils.GetDummyStatusFromPosture(cameraDummy.GetPosture());
     }
 
-    public void OnDeactivate() => isHaveBounds = false;
+    public override void OnDeactivate() => isHaveBounds = false;
 
-    public void SetNewTarget(Transform? target) => targetTransform = target;
-
-    public void SetTargetBounds(Vector3 newCenter, Vector3 size)
+    public override void SetTargetBounds(Vector3 newCenter, Vector3 size)
     {
         center = newCenter;
         bounds = size;
@@ -144,30 +114,9 @@ public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behavi
         yNearTheWall = targetBounds.Y + halfHeight;
     }
 
-    public void SetConfig(string configName, bool onActivate)
-    {
-        currentConfig = FindConfig(configs, configName, DefaultConfig);
-    }
-
-    public string GetCurrentConfig() => currentConfig.ConfigName;
-
-    public float GetSpeedMultiplier() => inputParameters.SpeedMult;
-
-    public bool IsNeedAimAssist() => false;
-
-    public bool IsModeForPlayer() => true;
-
-    public UpdateLoop GetLoop() => UpdateLoop.FixedUpdate;
-
-    public Vector3 GetTargetCenter() => center;
-
-    public Vector3 GetTargetBounds() => bounds;
-
-    public bool NeedResetTargetBounds() => true;
-
     public CameraFovControllerSettings GetCameraFovControllerSettings() => cameraFovControllerSettings;
 
-    public void StartInterpolation(float interpolationDuration)
+    public override void StartInterpolation(float interpolationDuration)
     {
         interpolationer.ResetInterpolation(interpolationDuration);
         if (targetTransform is null) return;
@@ -178,7 +127,7 @@ public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behavi
         dummyStats.ReqRotation = startCameraPosture.rotation;
     }
 
-    public void ResetCameraToDefaultPosition()
+    public override void ResetCameraToDefaultPosition()
     {
         if (targetTransform is not null)
         {
@@ -191,7 +140,7 @@ public class ThirdPersonCarCameraBehaviour : global::Ulvar.Engine.Objects.Behavi
         interpolateOffsetTarget = Vector3.Zero;
     }
 
-    public CameraPosture ProceedCameraPosture(Transform? target, CameraPosture currentPosture, Vector2 input, float deltaTime, bool useRawInput)
+    public override CameraPosture ProceedCameraPosture(Transform? target, CameraPosture currentPosture, Vector2 input, float deltaTime, bool useRawInput)
     {
         var followed = targetTransform ?? target;
         if (followed is null) return currentPosture;

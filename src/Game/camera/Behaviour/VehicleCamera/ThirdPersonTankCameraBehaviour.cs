@@ -13,40 +13,22 @@ namespace Brivok.Ulvar.Mission.Camera.Behaviour;
 /// the player aims however the vehicle turns. After an obstruction it eases back out by the step time's share of
 /// the gap per step. It has no water correction.
 /// </summary>
-public sealed class ThirdPersonTankCameraBehaviour : global::Ulvar.Engine.Objects.Behaviour, ICameraBehaviour
+public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour<CarBallCameraConfig>
 {
     public static readonly CarBallCameraConfig DefaultConfig = new() { ConfigName = DefaultConfigName };
 
-    // Designer values.
-    public Vector3 cameraTargetOffset = new(0f, 2f, 7f);
-    public AnimationCurve xSpeed = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public AnimationCurve ySpeed = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public float speedMult = 1f;
-    public float yLimitMax = 60f;
-    public float yLimitMin = -20f;
-    public CarBallCameraConfig[] configs = [];
-
-    [Inject] private ICameraDummy? cameraDummy = null;
-    [Inject] private ICameraManager? cameraManager = null;
-
-    private Transform? targetTransform;
-    private CameraPosture postureToCheck = new(Vector3.Zero, Quaternion.Identity);
     private readonly CameraPosture interpolationGoal = new(Vector3.Zero, Quaternion.Identity);
     private float rotX;
     private float rotY;
-    private bool isNeedChangeRotationValue;
-    private RotationByInputParams inputParameters = new(AnimationCurve.Linear(0f, 0f, 1f, 1f), AnimationCurve.Linear(0f, 0f, 1f, 1f), 1f, 60f, -20f, 360f, -360f);
-    private float halfWidth;
-    private float halfHeight;
     private float lastBackOffset;
-    private float obstacleOffset;
     private bool isHaveBounds;
-    private Vector3 center;
-    private Vector3 bounds;
     private Vector3 targetBounds = Vector3.One;
     private float yNearTheWall;
-    private readonly SimpleCameraInterpolation interpolationer = new();
-    private CarBallCameraConfig currentConfig = DefaultConfig;
+
+    public ThirdPersonTankCameraBehaviour() : base(DefaultConfig)
+    {
+        cameraTargetOffset = new Vector3(0f, 2f, 7f);
+    }
 
     /// <summary>Pitch in radians.</summary>
     public float RotX => rotX;
@@ -54,36 +36,17 @@ public sealed class ThirdPersonTankCameraBehaviour : global::Ulvar.Engine.Object
     /// <summary>Yaw in radians, never wrapped.</summary>
     public float RotY => rotY;
 
-    public SimpleCameraInterpolation Interpolation => interpolationer;
-
     public float SizeFactor => isHaveBounds ? targetBounds.Z / UsualCarModelLength : 1f;
 
     public Vector3 Offset => cameraTargetOffset * SizeFactor + currentConfig.AdditionalOffset;
 
     public float Distance => VehicleCameraMath.Distance(Offset);
 
-    public string GetName() => CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName;
+    public override string GetName() => CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName;
 
-    public void Apply(VehicleCameraDesign design)
-    {
-        cameraTargetOffset = design.CameraTargetOffset;
-        xSpeed = design.XSpeedCurve;
-        ySpeed = design.YSpeedCurve;
-        speedMult = design.SpeedMult;
-        yLimitMax = design.YLimitMax;
-        yLimitMin = design.YLimitMin;
-        configs = design.Configs.Select(c => new CarBallCameraConfig { ConfigName = c.ConfigName, AdditionalOffset = c.AdditionalOffset }).ToArray();
-    }
+    protected override CarBallCameraConfig[] ReadConfigs(CarCameraConfig[] designed) => CarBallCameraConfig.From(designed);
 
-    public void PostInject()
-    {
-        inputParameters = new RotationByInputParams(xSpeed, ySpeed, speedMult, yLimitMax, yLimitMin, 360f, -360f);
-        postureToCheck = cameraDummy?.GetPosture() ?? new CameraPosture(Transform.Position, Transform.Rotation);
-        if (cameraDummy is null || cameraManager is null)
-            EngineLog.Warning($"{GetName()} needs ICameraDummy and ICameraManager to place the camera; the mission scene lacks {(cameraDummy is null ? "ICameraDummy" : "ICameraManager")}. Add it to the scene's service list.");
-    }
-
-    public void OnActivate(Transform? target)
+    public override void OnActivate(Transform? target)
     {
         targetTransform = target;
         cameraManager?.GetNearClipPlaneSize(out halfWidth, out halfHeight);
@@ -91,11 +54,9 @@ public sealed class ThirdPersonTankCameraBehaviour : global::Ulvar.Engine.Object
         ReadRotation(postureToCheck.rotation);
     }
 
-    public void OnDeactivate() => isHaveBounds = false;
+    public override void OnDeactivate() => isHaveBounds = false;
 
-    public void SetNewTarget(Transform? target) => targetTransform = target;
-
-    public void SetTargetBounds(Vector3 newCenter, Vector3 size)
+    public override void SetTargetBounds(Vector3 newCenter, Vector3 size)
     {
         center = newCenter;
         bounds = size;
@@ -104,32 +65,13 @@ public sealed class ThirdPersonTankCameraBehaviour : global::Ulvar.Engine.Object
         yNearTheWall = targetBounds.Y + halfHeight;
     }
 
-    public void SetConfig(string configName, bool onActivate)
-    {
-        currentConfig = FindConfig(configs, configName, DefaultConfig);
-    }
-
-    public string GetCurrentConfig() => currentConfig.ConfigName;
-
-    public float GetSpeedMultiplier() => inputParameters.SpeedMult;
-
-    public bool IsNeedAimAssist() => false;
-
-    public bool IsModeForPlayer() => true;
-
-    public UpdateLoop GetLoop() => UpdateLoop.FixedUpdate;
-
-    public Vector3 GetTargetCenter() => center;
-
-    public Vector3 GetTargetBounds() => bounds;
-
     // The vehicle actors give this camera no bounds, so a caller restoring it has none to re-apply.
-    public bool NeedResetTargetBounds() => false;
+    public override bool NeedResetTargetBounds() => false;
 
-    public void StartInterpolation(float interpolationDuration) => interpolationer.ResetInterpolation(interpolationDuration);
+    public override void StartInterpolation(float interpolationDuration) => interpolationer.ResetInterpolation(interpolationDuration);
 
     /// <summary>Swings the yaw to the vehicle's heading and keeps the camera's pitch.</summary>
-    public void ResetCameraToDefaultPosition()
+    public override void ResetCameraToDefaultPosition()
     {
         if (targetTransform is null || cameraManager is null) return;
         var camera = Maths.ToEuler(cameraManager.GetGameCameraTransform().LocalRotation);
@@ -137,7 +79,7 @@ public sealed class ThirdPersonTankCameraBehaviour : global::Ulvar.Engine.Object
         ReadRotation(Maths.Euler(camera.X, vehicle.Y, camera.Z));
     }
 
-    public CameraPosture ProceedCameraPosture(Transform? target, CameraPosture currentPosture, Vector2 input, float deltaTime, bool useRawInput)
+    public override CameraPosture ProceedCameraPosture(Transform? target, CameraPosture currentPosture, Vector2 input, float deltaTime, bool useRawInput)
     {
         var followed = targetTransform ?? target;
         if (followed is null) return currentPosture;
