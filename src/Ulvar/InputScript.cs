@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
@@ -14,8 +16,9 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of the hero: keys, mouse buttons, gamepad buttons and sticks held over frame ranges, and
 /// teleports to a named anchor of the location, counted from the frame play has started in the loaded city.
-/// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]" or "FROM stop" (the run ends
-/// there, so a screenshot shows that frame); a control is a key
+/// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
+/// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes) or
+/// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only.
 /// </summary>
@@ -34,12 +37,15 @@ public sealed class InputScript : Behaviour
     private bool listening, placed;
 
     public const string StopControl = "stop";
+    public const string WaitOnFootControl = "wait-on-foot";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height)
     {
         public bool IsTeleport => Anchor.Length > 0;
 
         public bool IsStop => Control == StopControl;
+
+        public bool IsWait => Control == WaitOnFootControl;
     }
 
     /// <summary>A stop step has been reached.</summary>
@@ -66,9 +72,9 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, "", parts[2], height));
                 continue;
             }
-            if (parts[1] == StopControl)
+            if (parts[1] is StopControl or WaitOnFootControl)
             {
-                steps.Add(new Step(from, from, StopControl, "", 0f));
+                steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
             }
             if (!IsControl(parts[1])) throw new ArgumentException($"input script step '{raw}': '{parts[1]}' is no key, mouse button, gamepad button or stick.");
@@ -110,6 +116,8 @@ public sealed class InputScript : Behaviour
             if (!placed) return;
             EngineLog.Info($"{Message}: starts");
         }
+        foreach (var step in Steps)
+            if (step.IsWait && step.From == frame + 1 && !StandsOnFoot()) return;
         frame++;
         int last = 0;
         foreach (var step in Steps)
@@ -120,6 +128,7 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) Teleport(step);
                 continue;
             }
+            if (step.IsWait) continue;
             if (step.IsStop)
             {
                 if (frame == step.From && !Done)
@@ -138,6 +147,9 @@ public sealed class InputScript : Behaviour
             Report("done");
         }
     }
+
+    private static bool StandsOnFoot() =>
+        Player() is { } found && found.Processor?.GetCurrentActor() is DefaultPlayerActor onFoot && onFoot.IsOnGround();
 
     private void Report(string what)
     {
@@ -196,12 +208,12 @@ public sealed class InputScript : Behaviour
         return null;
     }
 
-    private static (PlayerManager Manager, ICameraManager? Camera)? Player()
+    private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor)? Player()
     {
         foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
         {
             if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is PlayerManager player)
-                return (player, context.GetBean<ICameraManager>());
+                return (player, context.GetBean<ICameraManager>(), context.GetBean<ICurrentActorProcessor>());
         }
         return null;
     }

@@ -43,8 +43,9 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         }
         using var data = new TempFolder("onfoot-death");
         var screenshot = data.PathOf("hospital.png");
-        // The hero has 200 health: the first fall leaves him nearly dead, the second kills him.
-        var script = "1 teleport view/street/01 500; 600 teleport view/street/01 150; 950 stop";
+        // The hero has 200 health: the first fall leaves him nearly dead, the second, once he is up again, kills him;
+        // he stands on foot again only at the hospital.
+        var script = "1 teleport view/street/01 500; 20 wait-on-foot; 30 teleport view/street/01 150; 40 wait-on-foot; 60 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 400);
         var log = result.Errors + result.Output;
@@ -55,6 +56,19 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         Assert.Contains("Player resurrected at 'Hospital'", log);
         Assert.True(log.IndexOf("Player died", StringComparison.Ordinal) < log.IndexOf("Player resurrected", StringComparison.Ordinal));
         Assert.True(FigurePixels(screenshot) > 0.03, "the hero is not in view after the respawn");
+    }
+
+    [Theory]
+    [InlineData("30-10 W", "ends before it starts")]
+    [InlineData("30 Keyboard.Q", "is no key")]
+    [InlineData("30 teleport", "names no anchor")]
+    [InlineData("W", "needs a frame and a control")]
+    [InlineData("x W", "has no frame range")]
+    public void A_bad_input_script_is_refused_before_a_window_opens(string script, string message)
+    {
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script], withoutDisplay: true);
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains(message, result.Errors + result.Output);
     }
 
     // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero.
