@@ -112,6 +112,14 @@ public static partial class Maths
         return output;
     }
 
+    /// <summary>
+    /// <see cref="SmoothDamp(float, float, ref float, float, float, float)"/> for angles in degrees: eases the short way
+    /// round, so 350 towards 10 passes through 0 rather than back through 180.
+    /// </summary>
+    public static float SmoothDampAngle(float current, float target, ref float currentVelocity,
+        float smoothTime, float maxSpeed, float deltaTime) =>
+        SmoothDamp(current, current + DeltaAngle(current, target), ref currentVelocity, smoothTime, maxSpeed, deltaTime);
+
     // One step of the critically damped spring behind both SmoothDamps: the smoothing time kept above zero,
     // the spring's rate, and a Padé-style approximation of exp(-rate * deltaTime).
     private static float SpringDecay(ref float smoothTime, float deltaTime, out float omega)

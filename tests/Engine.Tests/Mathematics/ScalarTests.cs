@@ -143,4 +143,23 @@ public class ScalarTests
     [InlineData(359f, 359f)]
     public void Wrap360FoldsIntoZeroTo360(float degrees, float expected) =>
         MathAssert.Near(expected, Maths.Wrap360(degrees), 1e-3f);
+
+    [Theory]
+    [InlineData(350f, 10f)]
+    [InlineData(10f, -20f)]
+    [InlineData(-170f, 170f)]
+    [InlineData(30f, 30f)]
+    public void SmoothDampAngleEasesTheShortWayRound(float from, float to)
+    {
+        float angle = from, velocity = 0f;
+        float shortest = Maths.DeltaAngle(from, to);
+        for (int i = 0; i < 400; i++)
+        {
+            float next = Maths.SmoothDampAngle(angle, to, ref velocity, 0.5f, float.PositiveInfinity, 0.02f);
+            // Never further round than the short arc.
+            Assert.InRange(Maths.DeltaAngle(from, next) * MathF.Sign(shortest), -1e-3f, MathF.Abs(shortest) + 1e-3f);
+            angle = next;
+        }
+        MathAssert.Near(0f, Maths.DeltaAngle(angle, to), 1e-2f);
+    }
 }

@@ -83,6 +83,8 @@ public sealed class PlayerDamageTests : IDisposable
     public void A_blow_costs_armour_and_health_in_the_frame_tick_at_the_share_the_stats_give()
     {
         SetArmor(50f);
+        // Untrained, the armour takes the base share of 0.3.
+        Assert.Equal(0.3f, player.ArmorProcentDamageAbsorb, 3);
         var (healthLoss, armorLoss) = PlayerManager.SplitArmorDamage(60f, DamageType.Blunt, player.ArmorProcentDamageAbsorb, 50f);
         float health = player.GetPlayerHP();
         Melee(60f, DamageType.Blunt);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helicopter;
+using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -25,10 +26,10 @@ internal sealed class TestVehicleView : Component, IHelicopterPresenter
     {
         var root = new SceneObject("Vehicle View");
         var view = root.AddComponent<TestVehicleView>();
-        view.seats = Enumerable.Range(0, seats).Select(i => Child(root, $"Seat {i}").AddComponent<VehicleSit>()).ToArray();
+        view.seats = Enumerable.Range(0, seats).Select(i => new VehicleSit { Root = Child(root, $"Seat {i}") }).ToArray();
         view.turrets = Enumerable.Range(0, turrets).Select(i =>
         {
-            var turret = Child(root, $"Turret {i}").AddComponent<Turret>();
+            var turret = Child(root, $"Turret {i}").AddComponent<NonPhysicsTurret>();
             turret.turretTower = Child(turret.SceneObject, "Tower").Transform;
             turret.turretBarrel = Child(turret.turretTower.SceneObject, "Barrel").Transform;
             turret.ResetPositionsRotations();

@@ -197,7 +197,7 @@ public static class ReferenceVehicles
         wheel.feedbackRpmBias = 0.5f;
     }
 
-    private static GearboxTransmission Drivetrain(CarVehicleParent car, float[] ratios, int startGear, DriveForce[] outputs)
+    internal static GearboxTransmission Drivetrain(CarVehicleParent car, float[] ratios, int startGear, DriveForce[] outputs)
     {
         var engineObject = new SceneObject("Engine");
         engineObject.Transform.SetParent(car.Transform, false);

@@ -1,4 +1,4 @@
-using Brivok.Ulvar.Mission.Vehicle.Helicopter;
+using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Mission.VehicleControl.Control;
 
 namespace Brivok.Ulvar.Mission.Vehicle.Helicopter;
 
