@@ -268,7 +268,8 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     protected override void Update()
     {
         UpdateHitQueues();
-        UpdateRegeneration(Time.DeltaTime);
+        // The dead do not heal: health stays empty until the resurrection refills it.
+        if (playerCurrentGameCondition != PlayerGameCondition.Dead) UpdateRegeneration(Time.DeltaTime);
         UpdateResurrection();
         UpdateBody();
     }
