@@ -35,6 +35,9 @@ internal sealed class GameOptions
     public const string ScriptedMenuOption = "--scripted-menu";
     public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
 
+    /// <summary>Keys, buttons and sticks held over frame ranges, and teleports to anchors (see <see cref="InputScript"/>).</summary>
+    public const string InputScriptOption = "--input-script";
+
     /// <summary>The player's figure alone, in its idle or a held punch (see <see cref="PoseStand"/>).</summary>
     public const string PoseStandOption = "--pose-stand";
 
@@ -52,6 +55,7 @@ internal sealed class GameOptions
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
+    public List<InputScript.Step>? InputSteps { get; private set; }
 
     /// <summary>The window's part of the command line.</summary>
     public List<string> Rest { get; } = [];
@@ -81,6 +85,12 @@ internal sealed class GameOptions
             {
                 // Where the hero starts: a named anchor of the location's data.
                 Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
+                continue;
+            }
+            if (arg == InputScriptOption)
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{InputScriptOption} needs its steps, such as \"30-90 W; 100 Space\".");
+                o.InputSteps = InputScript.Parse(args[++i]);
                 continue;
             }
             if (arg == PoseStandOption)
@@ -119,6 +129,7 @@ internal sealed class GameOptions
         [
             (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
+            (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),

@@ -93,6 +93,14 @@ public static class Program
             camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        InputScript? input = null;
+        if (game.InputSteps is not null)
+        {
+            input = script.AddComponent<InputScript>();
+            input.Device = clicker.Device;
+            input.Continue = clicker;
+            input.Steps = game.InputSteps;
+        }
         var ad = game.ScriptedAd ? script.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;
         if (game.ScriptedMenu || game.ScriptedMenuQuit)
@@ -108,6 +116,7 @@ public static class Program
             : menu is { Quit: false } ? () => menu.Done
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
+            : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };
     }

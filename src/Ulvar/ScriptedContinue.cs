@@ -25,6 +25,9 @@ public sealed class ScriptedContinue : Behaviour
     private int frame;
     private bool reported;
 
+    /// <summary>The mission's context has started and its location has loaded.</summary>
+    public bool PlayStarted => reported;
+
     protected override void Update()
     {
         frame++;

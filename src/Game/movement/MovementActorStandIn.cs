@@ -9,10 +9,10 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Mission.Actor;
 
 /// <summary>
-/// Base of the movement actors that stand in until their own issue: played, it takes over by the protocol, and on
-/// its first physics step hands the hero back to the next actor (the archetype's actor unless told otherwise).
+/// Base of the movement actors that stand in until their own issue: played, it takes over by the protocol, and hands
+/// the hero back to the next actor (the archetype's actor unless told otherwise) on its first physics step, or, for a
+/// stand-in that keeps the hero a while, when its own steps say so.
 /// Things to know:
-/// - it moves nothing, so the body keeps what physics does with it;
 /// - it says once per scene that it is a stand-in, so a missing mode shows in the log.
 /// </summary>
 public abstract class MovementActorStandIn : StillPlayerActor, IPlayerActor, IStoppableActor, IAvailableToDefaultActor
@@ -35,15 +35,36 @@ public abstract class MovementActorStandIn : StillPlayerActor, IPlayerActor, ISt
         nextActor = next;
         handBackPending = true;
         if (!reported)
-            EngineLog.Info($"{GetType().Name} stands in until its movement mode is built: the hero goes straight back to his next actor.");
+            EngineLog.Info(HandsBackAtOnce
+                ? $"{GetType().Name} stands in until its movement mode is built: the hero goes straight back to his next actor."
+                : $"{GetType().Name} stands in until its movement mode is built: {StandInNote}");
         reported = true;
+        OnPlay();
     }
+
+    /// <summary>False for a stand-in that keeps the hero until its own steps hand him back.</summary>
+    protected virtual bool HandsBackAtOnce => true;
+
+    /// <summary>What this stand-in does instead of the real mode, for the log.</summary>
+    protected virtual string StandInNote => "the hero goes straight back to his next actor.";
+
+    /// <summary>The actor that follows this one; null for the archetype's actor.</summary>
+    protected IPlayerActor? NextActor => nextActor;
+
+    protected virtual void OnPlay() { }
+
+    protected virtual void OnStop() { }
+
+    /// <summary>A physics step while this stand-in keeps the hero.</summary>
+    protected virtual void FixedStep() { }
 
     public void Stop()
     {
+        bool wasRunning = !isStopped;
         isStopped = true;
         handBackPending = false;
         nextActor = null;
+        if (wasRunning) OnStop();
     }
 
     public bool IsStopped() => isStopped;
@@ -52,7 +73,9 @@ public abstract class MovementActorStandIn : StillPlayerActor, IPlayerActor, ISt
 
     public void ProcessFixedUpdate()
     {
-        if (handBackPending) HandBack(nextActor);
+        if (isStopped) return;
+        if (handBackPending && HandsBackAtOnce) HandBack(nextActor);
+        else FixedStep();
     }
 
     /// <summary>Stops and plays <paramref name="next"/>, or the equipped archetype's actor.</summary>
@@ -72,7 +95,7 @@ public abstract class MovementActorStandIn : StillPlayerActor, IPlayerActor, ISt
             actor.Play();
     }
 
-    public void PlayerResurrect() => HandBack(null);
+    public virtual void PlayerResurrect() => HandBack(null);
 
     public override string ToString() => GetType().Name;
 }

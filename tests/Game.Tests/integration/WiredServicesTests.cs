@@ -102,6 +102,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
+        typeof(IPlayerWeaponManager), typeof(Mission.UI.IBlackoutPanelView),
     ];
 
     [Theory]
@@ -506,7 +507,9 @@ public sealed class WiredServicesTests : IDisposable
             Assert.True(player.IsNewPlayer);
             // The position is saved every 3 seconds.
             world.Runtime.StepFrames((int)(PlayerManager.SavePlayerPositionTime / GameWorld.Step) + 5, GameWorld.Step);
-            Assert.Equal(firstPosition, world.Bean<IPreferenceManager>().LoadValue(PlayerManager.LastPlayerPositionKey, System.Numerics.Vector3.Zero));
+            // The body now stands on the ground under physics, so it settles by a few millimetres.
+            var saved = world.Bean<IPreferenceManager>().LoadValue(PlayerManager.LastPlayerPositionKey, System.Numerics.Vector3.Zero);
+            Assert.True(System.Numerics.Vector3.Distance(firstPosition, saved) < 0.05f, $"saved {saved}, placed at {firstPosition}");
         }
 
         using var again = new GameWorld(SavePath);

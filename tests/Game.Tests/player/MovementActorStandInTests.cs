@@ -21,7 +21,7 @@ public sealed class MovementActorStandInTests : IDisposable
     }
 
     [Fact]
-    public void Each_stand_in_takes_over_by_the_protocol_and_hands_the_hero_back_on_the_next_physics_step()
+    public void Each_stand_in_takes_over_by_the_protocol_and_hands_the_hero_back_when_its_mode_is_over()
     {
         using var world = new GameWorld(Path.Combine(folder, "prefs.json"));
         world.RunGlobalGame();
@@ -44,8 +44,8 @@ public sealed class MovementActorStandInTests : IDisposable
             actor.Play();
             Assert.Same(actor, processor.GetCurrentActor());
             Assert.True(onFoot.IsStopped());
-            world.Runtime.StepFrames(2, GameWorld.Step);
-            Assert.Same(onFoot, processor.GetCurrentActor());
+            // On the ground the free fall, swimming and parachute end at once; the ragdoll once the body has stood up.
+            Assert.True(world.Runtime.StepUntil(() => ReferenceEquals(onFoot, processor.GetCurrentActor()), 1000, GameWorld.Step), $"{actor} kept the hero");
             Assert.True(actor.IsStopped());
             Assert.False(onFoot.IsStopped());
         }
@@ -57,8 +57,7 @@ public sealed class MovementActorStandInTests : IDisposable
         Assert.True(ragdoll.IsRagdollCanWakeUp());
         onFoot.Stop();
         ragdoll.Play(parachute, new Vector3(0f, 0f, 5f));
-        world.Runtime.Step(GameWorld.Step);
-        Assert.Same(parachute, processor.GetCurrentActor());
+        Assert.True(world.Runtime.StepUntil(() => ReferenceEquals(parachute, processor.GetCurrentActor()), 1000, GameWorld.Step), "the ragdoll never stood up");
         world.Runtime.Step(GameWorld.Step);
         Assert.Same(onFoot, processor.GetCurrentActor());
         // The processor's reset to the default actor goes through a running stand-in as well.

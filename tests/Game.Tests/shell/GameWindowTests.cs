@@ -235,7 +235,8 @@ public class GameWindowTests
     private PngImage Shot(TempFolder data, string name, string view)
     {
         var path = data.PathOf(name);
-        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--screenshot", path, "--frames", "450", "--fps", "120"], dataHome: data.Path);
+        // The hero now falls from a high anchor, so the picture is taken as soon as he is placed there.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--input-script", "3 stop", "--screenshot", path, "--frames", "450", "--fps", "120"], dataHome: data.Path);
         var log = result.Errors + result.Output;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
         Assert.DoesNotContain("[Error]", log);

@@ -16,9 +16,9 @@ public abstract class StillPlayerActor : Behaviour
 
     public void ProcessUpdateInPause() { }
 
-    public void ProcessUpdate() { }
+    public virtual void ProcessUpdate() { }
 
-    public void ProcessLateUpdate() { }
+    public virtual void ProcessLateUpdate() { }
 
     public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
 
@@ -51,14 +51,14 @@ public abstract class StillPlayerActor : Behaviour
 
     public bool IsCanRegenBreath() => true;
 
-    public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) =>
+    public virtual bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) =>
         PlayerActorUtils.TeleportPlayer(playerManager?.GetCurrentPlayerPresenter(), position, rotation);
 
     public void PlayerStepOnJumper(Vector3 force) { }
 
     public void OnRedressFinished() { }
 
-    public Vector3 GetPlayerVelocity() => Vector3.Zero;
+    public virtual Vector3 GetPlayerVelocity() => Vector3.Zero;
 
     public virtual bool IsOnGround() => false;
 
@@ -66,11 +66,11 @@ public abstract class StillPlayerActor : Behaviour
 
     public virtual bool IsCanUseSpawn() => false;
 
-    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
+    public virtual void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
 
     public virtual void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
 
-    public void PlayerDie() { }
+    public virtual void PlayerDie() { }
 
     public void ProcessPlayerAnimatorIK(int layerIndex) { }
 }

@@ -117,10 +117,18 @@ public sealed partial class PlayerManager
         }
         RaiseHP();
         if (imminentDeath || (currentHP <= 0f && playerCurrentGameCondition != PlayerGameCondition.Dead))
-            LogMissing("death", "a player at 0 health does not die until death and respawn arrive");
+            Die();
     }
 
     public void HealPlayer(float amount) => ChangeHP(amount, false);
+
+    private void StopLowVitalSounds()
+    {
+        if (lowHealthSoundID >= 1) soundManager?.Stop(lowHealthSoundID);
+        if (lowStaminaSoundID >= 1) soundManager?.Stop(lowStaminaSoundID);
+        lowHealthSoundID = -1;
+        lowStaminaSoundID = -1;
+    }
 
     public void ChangeArmor(float amount)
     {

@@ -93,6 +93,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     private string currentArchetypeName = string.Empty;
     private PlayerGameCondition playerCurrentGameCondition = PlayerGameCondition.Alive;
     private int playerID;
+    private bool isPausedUntilPlaced;
     private int playerSpawnLevel = DefaultFirstLevel;
     private bool isNewPlayer;
     private MapPlacesHelper? placesHelper;
@@ -129,6 +130,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         // Nothing moves until the location is there to stand on.
         if (timeScaleManager is null) LogMissing("ITimeScaleManager", "the game is not paused until the location has loaded");
         timeScaleManager?.Pause(this);
+        isPausedUntilPlaced = true;
 
         onSceneLoaded = OnSceneLoaded;
         loadSceneManager?.AddListener<LoadSceneEvent>(onSceneLoaded, EventContextType.Scene);
@@ -197,6 +199,8 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         if (!placesHelper.TryGetMapPlacePoint(placeType, out var spawnPoint))
             placesHelper.TryGetMapPlacePoint(defaultSpawnPlace, out spawnPoint);
         var spawnPosition = spawnPoint is null ? Vector3.Zero : FindGround(spawnPoint.Position);
+        InitRespawn(spawnPoint);
+        StartWorldLimit();
 
         if (gameModeManager is not null && gameModeManager.PeekOverrideSpawnPosition())
         {
@@ -215,6 +219,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         // The city around the new place is built before the first frame shows it.
         sectorManager?.UpdateActiveSectorsNow();
         timeScaleManager?.Resume(this);
+        isPausedUntilPlaced = false;
         if (cameraManager is null) LogMissing("ICameraManager", "the camera is not reset behind the placed player");
         cameraManager?.ResetCameraToDefaultPosition();
         Events.RaiseEvent<PlayerLoadedEvent>(default);
@@ -263,11 +268,18 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     protected override void Update()
     {
         UpdateHitQueues();
-        UpdateRegeneration(Time.DeltaTime);
+        // The dead do not heal: health stays empty until the resurrection refills it.
+        if (playerCurrentGameCondition != PlayerGameCondition.Dead) UpdateRegeneration(Time.DeltaTime);
+        UpdateResurrection();
         UpdateBody();
     }
 
-    protected override void FixedUpdate() => slowUpdatePosition?.ProceedOnFixedUpdate();
+    protected override void FixedUpdate()
+    {
+        slowUpdatePosition?.ProceedOnFixedUpdate();
+        UpdateWorldLimit();
+        slowUpdateMapEnd?.ProceedOnFixedUpdate();
+    }
 
     public IPlayerPresenter? GetCurrentPlayerPresenter() => currentPresenter;
 
@@ -361,6 +373,9 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     }
 
     public string CurrentArchetypeName => currentArchetypeName;
+
+    /// <summary>True from start-up until the player stands in a loaded location.</summary>
+    public bool IsPausedUntilPlaced => isPausedUntilPlaced;
 
     public int GetPlayerSpawnLevel() => playerSpawnLevel;
 

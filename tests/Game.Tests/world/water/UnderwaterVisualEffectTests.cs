@@ -32,7 +32,10 @@ public sealed class UnderwaterVisualEffectTests : IDisposable
         world.Runtime.StepFrames(10, GameWorld.Step);
         Assert.False(tint.effect!.Enabled);
 
-        // Open sea off the south shore; its surface is at 0.
+        // Open sea off the south shore; its surface is at 0. The hero is held there: on foot he would swim up to the
+        // surface.
+        (mission.GetBean<Mission.Actor.ICurrentActorProcessor>()!.GetCurrentActor() as Mission.Actor.IStoppableActor)!.Stop();
+        if (mission.GetBean<Mission.Player.IPlayerManager>()!.GetCurrentPlayerPresenter()?.GetRigidbody() is { } body) body.IsKinematic = true;
         target.Position = new Vector3(0f, -3f, -1340f);
         manager.ResetCameraToDefaultPosition();
         world.Runtime.StepFrames(20, GameWorld.Step);

@@ -1,0 +1,409 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AnimatorControllers;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Global.Stats;
+using Brivok.Ulvar.Mission.Actor.FreeFallActor;
+using Brivok.Ulvar.Mission.Actor.ParachuteActor;
+using Brivok.Ulvar.Mission.Actor.RagdollActor;
+using Brivok.Ulvar.Mission.Actor.SwimmingActor;
+using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.Water;
+using Ulvar.Engine;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.Actor.DefaultActor;
+
+/// <summary>
+/// The hero on foot: walking, running, sprinting, jumping and fighting, and the mode every other one returns to.
+/// Things to know:
+/// - the body moves only in the physics step, through the movement controller; the frame step only shows things;
+/// - every hand-over stops this actor first, then plays the next one;
+/// - the movement inputs and the sprint survive a stop: their channels call back with their last value at the next play.
+/// </summary>
+public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMutantActor, IAvailableToDefaultActor, IStoppableActor,
+    IAvailableToSlowMovementActor, ICheatReceptiveActor, IPostResolved
+{
+    public const float MinVelocityToHardLanding = -20f;
+    public const float MinYVelocityForGliding = -8f;
+    public const float MinFreeDistanceForGliding = 10f;
+    public const float DotResultForIgnoreCollision = 0.9f;
+    public const float MinSkateBoardingSkillValue = 0.5f;
+    public const float DefaultDelayAimTime = 0.5f;
+    public const float JumperForceMultiplier = 1.2f;
+    public const float InAirFromJumper = 0.2f;
+    public const float ForceJumpMagnitude = 40f;
+    public const float StaminaAnimationRate = 0.5f;
+    public const float HardLandingDamageMultiplier = 2f;
+    public const float CheckVehicleInterval = 0.5f;
+    public const float MaxVelocityToStartClimb = 10f;
+    public const float MaxDistanceToGroundGrenadeThrow = 1f;
+    public const float PlayerJumpPower = 6f;
+    public static readonly ForceCheckParametrs ForceCheckParameters = new(3f, 2f);
+
+    [Inject] private BinderyContext? binderyContext = null;
+    [Inject] private ICurrentActorProcessor? currentActorProcessor = null;
+    [Inject] private IPlayerManager? playerManager = null;
+    [Inject] private IInputManager? inputManager = null;
+    [Inject] private ICameraManager? cameraManager = null;
+    [Inject] private IWaterManager? waterManager = null;
+    [Inject] private IStatsManager? statsManager = null;
+    [Inject] private ISlotsManager? slotsManager = null;
+    [Inject] private IStorageManager? storageManager = null;
+    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
+    [Inject] private IGameConditionManager? gameConditionManager = null;
+    [Inject] private IPlayerWeaponManager? weaponManager = null;
+    [Inject] private IFreeFallPlayerActor? freeFallActor = null;
+    [Inject] private ISwimmingPlayerActor? swimmingActor = null;
+    [Inject] private IParachutePlayerActor? parachuteActor = null;
+    [Inject] private IRagdollPlayerActor? ragdollActor = null;
+
+    // Designer values of the scene.
+    public PhysicsMaterial lowFrictionMaterial = PhysicsMaterial.ZeroFriction;
+    public AnimationCurve stepFrequencyCurve = AnimationCurve.Linear(0f, 0f, 2f, 2f);
+    public List<AnimationClip> alternativeAnimationClips = [];
+    public bool canTransformToMonster;
+
+    private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
+    private PlayerMovementController? movementController;
+    private SlowUpdateProc? slowUpdateProc;
+    private IPlayerPresenter? playerPresenter;
+    private bool started;
+    private bool isStopped = true;
+    private Vector2 keyInput;
+    private bool jumpInput, sprintInput, aimInput;
+    private bool inAirFromJumper;
+    private float airJumperTimer;
+    private Vector3 startJumperForce;
+    private Vector3 lastPosition;
+    private float walkedMetres;
+    private bool isParachuteItemExist;
+    private bool isParachuteAllow;
+    private float slowingValue;
+    private ArchetypeInfo? currentArchetypeInfo;
+    private bool isRagdollFallCanceled;
+    private float addRunSpeed, addJumpForce, addFallDefence, gravityReduce;
+
+    private readonly Action<float> onHorizontal, onVertical, onJump, onSprint, onAim, onInteract, onParachute, onSelfieStick;
+    private readonly Action<PlayerEventParametrs> onStamina;
+    private readonly Action<StatsRecalculateEventParametrs> onStats;
+
+    public DefaultPlayerActor()
+    {
+        onHorizontal = v => keyInput.X = MathF.Abs(v) < PlayerMovementController.MinInputLimit ? 0f : v;
+        onVertical = v => keyInput.Y = MathF.Abs(v) < PlayerMovementController.MinInputLimit ? 0f : v;
+        onJump = v => jumpInput = IsPressed(v);
+        onSprint = v => sprintInput = IsPressed(v);
+        onAim = v => aimInput = IsPressed(v);
+        onInteract = InteractInput;
+        onParachute = _ => ProcessParachute();
+        onSelfieStick = _ => ProcessSelfieStick();
+        onStamina = p => movementController?.SetStaminaAnimationState(p.StaminaParametrs.IsExhausted ? 1f : 0f);
+        onStats = _ => UpdateSkateboardSkillValue();
+    }
+
+    /// <summary>A button counts as pressed only at exactly 1.</summary>
+    public static bool IsPressed(float value) => value == 1f;
+
+    public PlayerMovementController? MovementController => movementController;
+
+    public Vector2 KeyInput => keyInput;
+
+    public bool HasSprint => sprintInput;
+
+    public bool HasAim => aimInput;
+
+    public bool HasJump => jumpInput;
+
+    public bool IsInAirFromJumper => inAirFromJumper;
+
+    public Vector3 StartJumperForce => startJumperForce;
+
+    public bool IsParachuteAllowed => isParachuteAllow;
+
+    public bool IsJumping => movementController?.IsJump ?? false;
+
+    public void PostResolved() => StartUp();
+
+    // Runs once: at post-resolve, or at the first play when the processor plays this actor before that.
+    private void StartUp()
+    {
+        if (started) return;
+        started = true;
+        movementController = new PlayerMovementController(lowFrictionMaterial, PlayerMovementController.DefaultMoveWalkSound,
+            PlayerMovementController.DefaultMoveSoftWalkSound, PlayerMovementController.DefaultMoveRunSound,
+            PlayerMovementController.DefaultMoveRunInWaterSound, PlayerMovementController.DefaultMoveWalkInWaterSound,
+            PlayerMovementController.DefaultMoveRunInWaterSound)
+        {
+            stepLengthCurve = stepFrequencyCurve,
+            robotSlowMoveVolumeCurve = stepFrequencyCurve,
+            alternativeAnimationClips = alternativeAnimationClips,
+            isIgnoreWaterPhysics = false,
+        };
+        if (binderyContext is null) LogMissing("BinderyContext", "its movement and fight controllers get no services");
+        else binderyContext.InjectDependenciesTo(movementController);
+        StartFight();
+        if (playerManager is null) LogMissing("IPlayerManager", "there is no body to drive");
+        playerManager?.AddListener<PlayerStaminaChangeEvent>(onStamina, EventContextType.Scene);
+        isParachuteItemExist = storageManager is not null && slotsManager is not null && PlayerActorUtils.CanUseParachute(storageManager, slotsManager);
+        slowUpdateProc = new SlowUpdateProc(SlowUpdate, CheckVehicleInterval, invokeWhenFirstUpdate: true);
+    }
+
+    protected override void OnDestroy() => playerManager?.RemoveListener<PlayerStaminaChangeEvent>(onStamina, EventContextType.Scene);
+
+    // ---- protocol ------------------------------------------------------------------------------
+
+    public void Play() => Play(false);
+
+    public void Play(string archetypeName, Vector3 velocity, Vector3 angularVelocity) => Play(false);
+
+    public void Play(bool interpolate)
+    {
+        StartUp();
+        keyInput = Vector2.Zero;
+        jumpInput = false;
+        sprintInput = false;
+        var processor = currentActorProcessor ?? throw new InvalidOperationException("DefaultPlayerActor has no ICurrentActorProcessor to run under.");
+        processor.ProcessNewActor(this);
+        isStopped = false;
+        currentArchetypeInfo = slotsManager?.GetEquippedArchetype();
+
+        var manager = playerManager ?? throw new InvalidOperationException("DefaultPlayerActor has no IPlayerManager: there is no body to drive.");
+        var presenter = manager.ChangePlayerPresenter<ComplexPlayerPresenter>();
+        playerPresenter = presenter;
+        presenter.SetAnimatorController(AnimatorControllerTypes.DefaultPlayer);
+        var body = presenter.GetTransform();
+        if (cameraManager is null) LogMissing("ICameraManager", "no camera follows the hero");
+        cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
+        cameraManager?.SetFollowTarget(body, interpolate);
+
+        var colliders = presenter.GetAllColliders();
+        AttachColliders(presenter, colliders);
+        DriveBodyByRootMotion(presenter, presenter.GetRigidbody());
+        movementController!.Init(presenter.GetRigidbody(), body, colliders.Length > 0 ? colliders[0] : null, presenter.GetAnimator(),
+            manager.GetPlayerHeight(), PlayerJumpPower);
+        movementController.RestartAlternativeIdleTimer();
+        InitFight(presenter);
+        PlayWeapons(presenter);
+        SubscribeInputs();
+        UpdateSkateboardSkillValue();
+        statsManager?.AddListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
+
+        ApplyDefaultState();
+        MovePlayerToFreeSpace();
+        lastPosition = body.Position;
+    }
+
+    public void Stop()
+    {
+        if (playerPresenter is not null) DriveBodyByRootMotion(playerPresenter, null);
+        movementController?.DeInit();
+        StopFight();
+        UnsubscribeInputs();
+        statsManager?.RemoveListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
+        jumpInput = false;
+        aimInput = false;
+        inAirFromJumper = false;
+        airJumperTimer = 0f;
+        slowingValue = 0f;
+        SetParachutePossibility(false);
+        StopWeapons();
+        isStopped = true;
+    }
+
+    public bool IsStopped() => isStopped;
+
+    public void SetupDefaultActor()
+    {
+        Stop();
+        Play(false);
+    }
+
+    public void ChangeArchetypeActor(IArchetypeActor newActor)
+    {
+        Stop();
+        newActor.Play();
+    }
+
+    public void ChangeArchetypeActor(IArchetypeActor newActor, ArchetypeInfo archetypeInfo)
+    {
+        var velocity = GetPlayerVelocity();
+        var angular = playerPresenter?.GetRigidbody()?.AngularVelocity ?? Vector3.Zero;
+        Stop();
+        if (newActor is IGiantMutantActor giant)
+            giant.Play(archetypeInfo.GetName(), velocity, angular);
+        else
+            newActor.Play();
+    }
+
+    public void ProcessUpdateInPause()
+    {
+        if (!isStopped) ApplyDefaultState();
+    }
+
+    public void ProcessLateUpdate() { }
+
+    public bool GetPlayerPosition(out Vector3 position)
+    {
+        if (isStopped || playerPresenter is null)
+        {
+            position = Vector3.Zero;
+            return false;
+        }
+        position = playerPresenter.GetTransform().Position;
+        return true;
+    }
+
+    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
+
+    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
+
+    public Vector3 GetPlayerVelocity() => playerPresenter?.GetRigidbody()?.Velocity ?? Vector3.Zero;
+
+    public bool IsOnGround() => movementController?.OnGround() ?? false;
+
+    public bool IsCarIDPlayer(int id) => false;
+
+    public bool IsPlayerVehicleDrive() => false;
+
+    public bool IsCanShoot() => true;
+
+    public bool IsCanEquip(IPlayerWeapon weapon) => true;
+
+    public bool IsCanRegenStamina() => true;
+
+    public bool IsCanRegenBreath() => true;
+
+    public bool IsCanUseSpawn() => true;
+
+    public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
+    {
+        ReleaseFight();
+        bool moved = PlayerActorUtils.TeleportPlayer(playerPresenter, position, rotation);
+        cameraManager?.ResetCameraToDefaultPosition();
+        return moved;
+    }
+
+    public void OnRedressFinished() { }
+
+    public void PlayerResurrect() { }
+
+    public void OnQuestRestart()
+    {
+        if (playerPresenter?.GetRigidbody() is { } body) body.Velocity = Vector3.Zero;
+        movementController?.ApplyTrampolineJump(Vector3.Zero);
+        inAirFromJumper = false;
+        if (isStopped) Play(false);
+    }
+
+    public void SlowMovement(float value) => slowingValue = value;
+
+    public void CheatAddRunSpeed(int value) => movementController?.SetCheatSuperSpeed(value != 0);
+
+    public void CheatAddSwimSpeed(int value) { }
+
+    public void CheatNoRagDollFall(int value) => isRagdollFallCanceled = value != 0;
+
+    public override string ToString() => nameof(DefaultPlayerActor);
+
+    // ---- inputs --------------------------------------------------------------------------------
+
+    private void SubscribeInputs()
+    {
+        if (inputManager is null)
+        {
+            LogMissing("IInputManager", "the hero hears no keys or sticks");
+            return;
+        }
+        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
+        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, true);
+        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, true);
+        inputManager.SubscribeToInputEvent(InputType.Jump, onJump, false);
+        inputManager.SubscribeToInputEvent(InputType.Sprint, onSprint, true);
+        inputManager.SubscribeToInputEvent(InputType.Aim, onAim, false);
+        inputManager.SubscribeToInputEvent(InputType.Parachute, onParachute, false);
+        inputManager.SubscribeToInputEvent(InputType.SelfieStick, onSelfieStick, false);
+    }
+
+    private void UnsubscribeInputs()
+    {
+        if (inputManager is null) return;
+        inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
+        inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
+        inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
+        inputManager.UnsubscribeFromInputEvent(InputType.Jump, onJump);
+        inputManager.UnsubscribeFromInputEvent(InputType.Sprint, onSprint);
+        inputManager.UnsubscribeFromInputEvent(InputType.Aim, onAim);
+        inputManager.UnsubscribeFromInputEvent(InputType.Parachute, onParachute);
+        inputManager.UnsubscribeFromInputEvent(InputType.SelfieStick, onSelfieStick);
+    }
+
+    // ---- small helpers -------------------------------------------------------------------------
+
+    // The animator sits on the model inside the body: its root motion is handed to the body while this actor runs.
+    private static void DriveBodyByRootMotion(IPlayerPresenter presenter, Rigidbody? body)
+    {
+        if (presenter.GetAnimator() is not { } animator) return;
+        var handler = animator.SceneObject.GetComponent<PlayerRootMotion>();
+        if (handler is null)
+        {
+            if (body is null) return;
+            handler = animator.SceneObject.AddComponent<PlayerRootMotion>();
+        }
+        handler.Body = body;
+    }
+
+    // A pooled model's colliders were registered before the body took the model under its rigidbody: registered
+    // again, they move with the body instead of standing where the model was made.
+    private static void AttachColliders(IPlayerPresenter presenter, Collider[] colliders)
+    {
+        var body = presenter.GetRigidbody();
+        if (body is null) return;
+        foreach (var collider in colliders)
+        {
+            if (!collider.Enabled || ReferenceEquals(collider.AttachedRigidbody, body)) continue;
+            collider.Enabled = false;
+            collider.Enabled = true;
+        }
+    }
+
+    private void ApplyDefaultState()
+    {
+        if (playerPresenter is not null)
+            ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, ModelUtils.DefaultPlayerState);
+    }
+
+    private float Stat(string stat)
+    {
+        if (statsManager is null)
+        {
+            LogMissing("IStatsManager", "every stat of the hero counts as 0");
+            return 0f;
+        }
+        try
+        {
+            return statsManager.GetStatValue(stat);
+        }
+        catch (KeyNotFoundException)
+        {
+            LogMissing(stat, "that stat counts as 0");
+            return 0f;
+        }
+    }
+
+    private void LogMissing(string what, string consequence)
+    {
+        if (missingLogged.Add(what))
+            EngineLog.Warning($"DefaultPlayerActor needs {what}; the scene has none, so {consequence}.");
+    }
+}

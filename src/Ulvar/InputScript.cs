@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of the hero: keys, mouse buttons, gamepad buttons and sticks held over frame ranges, and
+/// teleports to a named anchor of the location, counted from the frame play has started in the loaded city.
+/// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
+/// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes) or
+/// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
+/// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
+/// presses for that frame only.
+/// </summary>
+public sealed class InputScript : Behaviour
+{
+    public const string Message = "Input script";
+
+    public SimulatedInput? Device;
+
+    /// <summary>The click into the city; the script starts once it reports play.</summary>
+    public ScriptedContinue? Continue;
+    public IReadOnlyList<Step> Steps = [];
+
+    private int frame;
+    private bool reportedEnd;
+    private bool listening, placed;
+
+    public const string StopControl = "stop";
+    public const string WaitOnFootControl = "wait-on-foot";
+
+    public readonly record struct Step(int From, int To, string Control, string Anchor, float Height)
+    {
+        public bool IsTeleport => Anchor.Length > 0;
+
+        public bool IsStop => Control == StopControl;
+
+        public bool IsWait => Control == WaitOnFootControl;
+    }
+
+    /// <summary>A stop step has been reached.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>Reads the script; a bad step throws <see cref="ArgumentException"/> naming it.</summary>
+    public static List<Step> Parse(string text)
+    {
+        var steps = new List<Step>();
+        foreach (var raw in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var parts = raw.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 2) throw new ArgumentException($"input script step '{raw}' needs a frame and a control.");
+            var range = parts[0].Split('-');
+            if (!TryFrame(range[0], out int from) || range.Length > 2) throw new ArgumentException($"input script step '{raw}' has no frame range like 30 or 30-90.");
+            int to = from;
+            if (range.Length == 2 && (!TryFrame(range[1], out to) || to < from)) throw new ArgumentException($"input script step '{raw}' ends before it starts.");
+            if (parts[1] == "teleport")
+            {
+                if (parts.Length < 3) throw new ArgumentException($"input script step '{raw}' names no anchor to teleport to.");
+                float height = 0f;
+                if (parts.Length > 3 && !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out height))
+                    throw new ArgumentException($"input script step '{raw}' has a height that is no number.");
+                steps.Add(new Step(from, from, "", parts[2], height));
+                continue;
+            }
+            if (parts[1] is StopControl or WaitOnFootControl)
+            {
+                steps.Add(new Step(from, from, parts[1], "", 0f));
+                continue;
+            }
+            if (!IsControl(parts[1])) throw new ArgumentException($"input script step '{raw}': '{parts[1]}' is no key, mouse button, gamepad button or stick.");
+            steps.Add(new Step(from, to, parts[1], "", 0f));
+        }
+        return steps;
+    }
+
+    private static bool TryFrame(string text, out int frame) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame > 0;
+
+    private static bool IsControl(string control)
+    {
+        if (control.StartsWith("Mouse.", StringComparison.Ordinal)) return Enum.TryParse<MouseButton>(control[6..], out _);
+        if (control.StartsWith("Gamepad.", StringComparison.Ordinal))
+        {
+            var name = control[8..];
+            int eq = name.IndexOf('=');
+            return eq < 0
+                ? Enum.TryParse<GamepadButton>(name, out _)
+                : Enum.TryParse<GamepadAxis>(name[..eq], out _) && float.TryParse(name[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        }
+        return Enum.TryParse<Key>(control, out _);
+    }
+
+    protected override void Update()
+    {
+        if (Device is null) return;
+        if (frame == 0)
+        {
+            if (Continue is not { PlayStarted: true } || Player() is not { } found || found.Camera?.GetFollowTarget() is null) return;
+            // The hero is placed in the city a little after the location reports itself loaded.
+            if (!listening)
+            {
+                listening = true;
+                found.Manager.AddListener<PlayerLoadedEvent>(_ => placed = true, EventContextType.Scene);
+                placed = !found.Manager.IsPausedUntilPlaced;
+            }
+            if (!placed) return;
+            EngineLog.Info($"{Message}: starts");
+        }
+        foreach (var step in Steps)
+            if (step.IsWait && step.From == frame + 1 && !StandsOnFoot()) return;
+        frame++;
+        int last = 0;
+        foreach (var step in Steps)
+        {
+            last = Math.Max(last, step.To + 1);
+            if (step.IsTeleport)
+            {
+                if (frame == step.From) Teleport(step);
+                continue;
+            }
+            if (step.IsWait) continue;
+            if (step.IsStop)
+            {
+                if (frame == step.From && !Done)
+                {
+                    Done = true;
+                    Report("stops");
+                }
+                continue;
+            }
+            if (frame == step.From) Set(step.Control, true);
+            if (frame == step.To + 1) Set(step.Control, false);
+        }
+        if (!reportedEnd && frame > last)
+        {
+            reportedEnd = true;
+            Report("done");
+        }
+    }
+
+    private static bool StandsOnFoot() =>
+        Player() is { } found && found.Processor?.GetCurrentActor() is DefaultPlayerActor onFoot && onFoot.IsOnGround();
+
+    private void Report(string what)
+    {
+        var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at frame {frame}, the hero at ({position.X:0.0}, {position.Y:0.0}, {position.Z:0.0})"));
+    }
+
+    private void Set(string control, bool down)
+    {
+        var device = Device!;
+        if (control.StartsWith("Mouse.", StringComparison.Ordinal))
+        {
+            var button = Enum.Parse<MouseButton>(control[6..]);
+            if (down) device.PressMouse(button); else device.ReleaseMouse(button);
+            return;
+        }
+        if (control.StartsWith("Gamepad.", StringComparison.Ordinal))
+        {
+            var name = control[8..];
+            int eq = name.IndexOf('=');
+            device.GamepadConnected = true;
+            if (eq >= 0)
+                device.SetGamepadAxis(Enum.Parse<GamepadAxis>(name[..eq]), down ? float.Parse(name[(eq + 1)..], CultureInfo.InvariantCulture) : 0f);
+            else if (down) device.PressGamepad(Enum.Parse<GamepadButton>(name));
+            else device.ReleaseGamepad(Enum.Parse<GamepadButton>(name));
+            return;
+        }
+        var key = Enum.Parse<Key>(control);
+        if (down) device.Press(key); else device.Release(key);
+    }
+
+    private void Teleport(Step step)
+    {
+        var anchor = FindAnchor(step.Anchor);
+        if (anchor is null || Player() is not { } found)
+        {
+            EngineLog.Warning($"{Message}: no anchor '{step.Anchor}' in the loaded location; the teleport is skipped.");
+            return;
+        }
+        var target = anchor.Position + new Vector3(0f, step.Height, 0f);
+        bool moved = found.Manager.TeleportPlayer(target, anchor.Rotation, false);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: teleport to '{step.Anchor}' {step.Height:0} m up at frame {frame}: {(moved ? "done" : "refused")}"));
+    }
+
+    private static Transform? FindAnchor(string name)
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.Name != "Anchors") continue;
+                var found = root.Transform.Find(name);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor)? Player()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is PlayerManager player)
+                return (player, context.GetBean<ICameraManager>(), context.GetBean<ICurrentActorProcessor>());
+        }
+        return null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Player.OnFoot;
+
+/// <summary>The built game in a child process playing the hero by an input script: on the street, and through a death to the hospital.</summary>
+public sealed class OnFootWindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_hero_walks_sprints_jumps_and_punches_along_the_street_with_the_camera_behind_him()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+        using var data = new TempFolder("onfoot-street");
+        var screenshot = data.PathOf("street.png");
+        var script = "1 teleport view/street/01; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 stop";
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2000", "--fps", "120"],
+            dataHome: data.Path, timeoutSeconds: 300);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        // The street view's anchor is at z = -330, facing +z; walking and sprinting carried him along it.
+        var done = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: stops", StringComparison.Ordinal));
+        Assert.True(done is not null, "the script never finished");
+        var z = float.Parse(done.Split(", ")[^1].TrimEnd(')', '\r'), CultureInfo.InvariantCulture);
+        Assert.True(z > -330f + 5f, $"the hero only reached z = {z}");
+        Assert.True(FigurePixels(screenshot) > 0.03, "the hero is not in the lower middle of the picture");
+    }
+
+    [Fact]
+    public void Dropped_from_high_above_the_street_the_hero_dies_under_a_dark_screen_and_comes_back_at_a_hospital()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+        using var data = new TempFolder("onfoot-death");
+        var screenshot = data.PathOf("hospital.png");
+        // The hero has 200 health: the first fall leaves him nearly dead, the second, once he is up again, kills him;
+        // he stands on foot again only at the hospital.
+        var script = "1 teleport view/street/01 500; 20 wait-on-foot; 30 teleport view/street/01 150; 40 wait-on-foot; 60 stop";
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
+            dataHome: data.Path, timeoutSeconds: 400);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Player died (Usual)", log);
+        Assert.Contains("Player resurrected at 'Hospital'", log);
+        Assert.True(log.IndexOf("Player died", StringComparison.Ordinal) < log.IndexOf("Player resurrected", StringComparison.Ordinal));
+        Assert.True(FigurePixels(screenshot) > 0.03, "the hero is not in view after the respawn");
+    }
+
+    [Theory]
+    [InlineData("30-10 W", "ends before it starts")]
+    [InlineData("30 Keyboard.Q", "is no key")]
+    [InlineData("30 teleport", "names no anchor")]
+    [InlineData("W", "needs a frame and a control")]
+    [InlineData("x W", "has no frame range")]
+    public void A_bad_input_script_is_refused_before_a_window_opens(string script, string message)
+    {
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script], withoutDisplay: true);
+        Assert.Equal(64, result.ExitCode);
+        Assert.Contains(message, result.Errors + result.Output);
+    }
+
+    // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero.
+    private static double FigurePixels(string screenshot)
+    {
+        var picture = PngImage.Load(screenshot);
+        int figure = 0, box = 0;
+        for (int y = picture.Height / 2; y < picture.Height; y += 2)
+            for (int x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x += 2)
+            {
+                box++;
+                var c = picture[x, y];
+                // Skin has colour, the shirt is green; walls, road and stone are grey.
+                bool skin = Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
+                bool shirt = c.G - Math.Max(c.R, c.B) > 20;
+                if (skin || shirt) figure++;
+            }
+        return (double)figure / box;
+    }
+}
