@@ -1,3 +1,5 @@
+using Brivok.Ulvar.Mission.Aerostat;
+
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>One smart NPC as code outside the NPC subsystem sees it: its state, records and hit intake.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Aerostat;
 using Brivok.Ulvar.Global.Map;
 using Ulvar.Engine;
 

@@ -35,8 +35,9 @@ public sealed class MeleeInTheCityTests : IDisposable
         var mission = world.MissionContext!;
         var player = (PlayerManager)mission.GetBean<IPlayerManager>()!;
         var body = player.GetPlayerTransform()!;
-        player.AddArmor(40f - player.GetPlayerArmor());
         float startHealth = player.GetPlayerHP();
+        // The armour takes 0.3 of a blow at a third of that from itself: enough for one blow and a half.
+        player.AddArmor(startHealth / 4f * 0.15f - player.GetPlayerArmor());
 
         // The fighter stands on the street 3 m beside the player.
         var spot = body.Position + new Vector3(3f, 0f, 0f);
