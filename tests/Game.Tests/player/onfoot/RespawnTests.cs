@@ -30,6 +30,8 @@ internal sealed class FixedForces : IHoldingForceManager
     public bool IsFreezeCriminalPoints => false;
 
     public bool IsSurvivalActive => false;
+
+    public void PlayerCreateCriminal(Criminal criminal, int victimId, Vector3 position) { }
 }
 
 public sealed class RespawnTests
