@@ -250,6 +250,9 @@ public static class DatabaseLoader
             if (!found)
                 throw new DatabaseLoadException(file.Name, entity.Label, reference.Field, $"no {targetClass} entry '{reference.Id}'.");
         }
+
+        if (entity.Info is ICheckedInfo checkedInfo && checkedInfo.FindProblem() is { } problem)
+            throw new DatabaseLoadException(file.Name, entity.Label, problem.Field, problem.Problem);
     }
 
     private static string Describe(Type type)
