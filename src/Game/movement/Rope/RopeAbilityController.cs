@@ -110,7 +110,12 @@ public sealed class RopeAbilityController : IAbility
         availableToRopeShootActor = current as IAvailableToRopeShootActor;
     }
 
-    public void OnPresenterChange(IPlayerPresenter? current) => ropeSource = current?.GetModelHelper()?.GetPlaceholder(ClothesSlot.RightPalm);
+    public void OnPresenterChange(IPlayerPresenter? current)
+    {
+        var model = current?.GetModelHelper();
+        // Bodies without a palm attachment still carry the right-hand weapon socket, which sits in the palm.
+        ropeSource = model?.GetPlaceholder(ClothesSlot.RightPalm) ?? model?.RightHandPlaceholder;
+    }
 
     public void OnStatsRecalculate() { }
 
