@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Ability;
 using Brivok.Ulvar.Mission.Ability.Rope;
 using Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor;
@@ -85,6 +86,36 @@ public sealed class RopeShotTests
         world.Device.Release(Key.Z);
         world.Seconds(2f);
         Assert.Equal(2, fly.Shots);
+    }
+
+    [Fact]
+    public void Outside_the_listed_actors_the_rope_is_unavailable_and_its_presses_arrive_as_nothing()
+    {
+        using var world = new OnFootWorld();
+        var manager = (AbilityManager)world.Bean<IAbilityManager>();
+        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var buttons = (RecordingCommonGameUIController)world.Bean<ICommonGameUIController>();
+        var rope = manager.Containers[0];
+        WallAcrossTheCrosshair(world, 20f);
+        world.Seconds(0.3f);
+        Assert.True(buttons.Button(Common.Input.InputType.Ability1).Shown, "a usable rope shows its button at the refresh");
+
+        // While the hero falls the rope's actor list does not hold the free-fall actor.
+        var controller = (RopeAbilityController)rope.AbilityController;
+        world.OnFoot.Stop();
+        world.DropFrom(60f, 0f);
+        world.Bean<Mission.Actor.FreeFallActor.IFreeFallPlayerActor>().Play();
+        world.Frames(1);
+        Assert.False(rope.IsAvailable);
+        Assert.False(controller.IsActivated());
+        Assert.False(buttons.Button(Common.Input.InputType.Ability1).Shown);
+        world.Device.Press(Key.Z);
+        world.Frames(2);
+        Assert.False(controller.ShootRopeInput, "a press to an unavailable rope arrives as 0");
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 400), "the fall ends on foot");
+        Assert.True(rope.IsAvailable);
+        Assert.False(controller.ShootRopeInput);
+        Assert.Equal(0, fly.Shots);
     }
 
     [Theory]

@@ -39,6 +39,9 @@ public sealed class RopeAbilityController : IAbility
 
     public RopeShootInfo CurrentInfo => currentInfo;
 
+    /// <summary>The rope button is held, as the ability manager last passed it on.</summary>
+    public bool ShootRopeInput => shootRopeInput;
+
     /// <summary>The right palm the rope leaves from; null while the body has none.</summary>
     public Transform? RopeSource => ropeSource;
 
