@@ -9,6 +9,8 @@ using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 
+using static Ulvar.ScriptedCity;
+
 namespace Ulvar;
 
 /// <summary>
@@ -50,20 +52,20 @@ public sealed class ScriptedCamera : Behaviour
     protected override void Update()
     {
         if (Device is null) return;
-        if (frame == 0 && Camera()?.GetFollowTarget() is null) return;
+        if (frame == 0 && Bean<ICameraManager>()?.GetFollowTarget() is null) return;
         frame++;
         if (LookFrame > 0 && frame >= LookFrame && frame < LookFrame + DragFrames)
         {
             mouse.X += DragPixelsPerFrame;
             Device.MoveMouse(mouse);
         }
-        if (LookFrame > 0 && frame == LookFrame + DragFrames && Camera() is { } looked)
+        if (LookFrame > 0 && frame == LookFrame + DragFrames && Bean<ICameraManager>() is { } looked)
             EngineLog.Info($"{LookMessage}: camera yaw {Format(looked.GetGameCameraRotation())}");
         if (WallFrame > 0 && frame == WallFrame) BackToTheWall();
         if (DiveFrame > 0 && frame == DiveFrame) IntoTheSea();
         if (ChaseFrame > 0 && frame == ChaseFrame) StartChase();
         if (chaseCar is not null) ReportChase();
-        if (WallFrame > 0 && frame > WallFrame + 30 && wall is not null && Camera() is { } manager)
+        if (WallFrame > 0 && frame > WallFrame + 30 && wall is not null && Bean<ICameraManager>() is { } manager)
         {
             var at = manager.GetGameCameraPosition();
             bool inside = wall.Bounds.Contains(at);
@@ -76,7 +78,7 @@ public sealed class ScriptedCamera : Behaviour
     // place behind it lies inside the building.
     private void BackToTheWall()
     {
-        if (Camera() is not { } manager || manager.GetFollowTarget() is not { } target) return;
+        if (Bean<ICameraManager>() is not { } manager || manager.GetFollowTarget() is not { } target) return;
         Collider? best = null;
         float bestDistance = float.MaxValue;
         foreach (var collider in Physics.Colliders)
@@ -101,7 +103,7 @@ public sealed class ScriptedCamera : Behaviour
     // four sides with 60 m of open street; the chase camera takes it with the entry blend.
     private void StartChase()
     {
-        if (Camera() is not { } manager || manager.GetFollowTarget() is not { } hero) return;
+        if (Bean<ICameraManager>() is not { } manager || manager.GetFollowTarget() is not { } hero) return;
         var facing = Vector3.Normalize(new Vector3(hero.Forward.X, 0f, hero.Forward.Z));
         var forward = facing;
         // The hero's own body is no obstacle: the rays start inside it.
@@ -136,7 +138,7 @@ public sealed class ScriptedCamera : Behaviour
 
     private void ReportChase()
     {
-        if (frame != ChaseFrame + ChaseFrames || Camera() is not { } manager) return;
+        if (frame != ChaseFrame + ChaseFrames || Bean<ICameraManager>() is not { } manager) return;
         var local = chaseCar!.InverseTransformPoint(manager.GetGameCameraPosition());
         EngineLog.Info($"{ChaseMessage}: camera {-local.Z:0.00} m behind the car and {local.Y:0.00} m above its base, {local.X:0.00} m aside");
     }
@@ -144,7 +146,7 @@ public sealed class ScriptedCamera : Behaviour
     // Three metres under the surface, 10 m inside the south edge of the first water box: open sea in the city's data.
     private static void IntoTheSea()
     {
-        if (Camera() is not { } manager || manager.GetFollowTarget() is not { } target) return;
+        if (Bean<ICameraManager>() is not { } manager || manager.GetFollowTarget() is not { } target) return;
         foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
         {
             if (scene.FindComponent<Brivok.Ulvar.Mission.WaterHelper>() is not { boxes.Count: > 0 } water) continue;
@@ -155,14 +157,6 @@ public sealed class ScriptedCamera : Behaviour
             EngineLog.Info($"{DiveMessage}: target at {Format(target.Position)}");
             return;
         }
-    }
-
-    private static ICameraManager? Camera()
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<ICameraManager>() is { } manager)
-                return manager;
-        return null;
     }
 
     private static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.00}, {v.Y:0.00}, {v.Z:0.00})");

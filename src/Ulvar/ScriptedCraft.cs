@@ -16,6 +16,8 @@ using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 
+using static Ulvar.ScriptedCity;
+
 namespace Ulvar;
 
 /// <summary>
@@ -192,8 +194,8 @@ public sealed class ScriptedCraft : Behaviour
         foreach (var e in streets.Edges)
         {
             if (e.Length > 3 && e[3] == 1) continue;
-            var a = Point(streets, e[0]);
-            var b = Point(streets, e[1]);
+            var a = StreetPoint(streets, e[0]);
+            var b = StreetPoint(streets, e[1]);
             var along = b - a;
             if (along.Length() < Length) continue;
             if (Vector3.Dot(along, look) < 0f) (a, along) = (b, -along);
@@ -208,22 +210,6 @@ public sealed class ScriptedCraft : Behaviour
         return best < float.MaxValue;
     }
 
-    private static Vector3 Point(StreetData streets, int node) => new(streets.Nodes[node][0], 0f, streets.Nodes[node][1]);
-
-    private static Vector3 Ground(Vector3 p) =>
-        Physics.Raycast(new Vector3(p.X, 200f, p.Z), -Vector3.UnitY, out var hit, 400f, LayersContainer.WheelGroundMaskStatic)
-            ? hit.Point
-            : new Vector3(p.X, 0f, p.Z);
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static (ICameraManager Camera, IWaterManager? Water)? Services()
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<ICameraManager>() is { } manager)
-                return (manager, context.GetBean<IWaterManager>());
-        return null;
-    }
-
-    private static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.00}, {v.Z:0.0})");
+    private static (ICameraManager Camera, IWaterManager? Water)? Services() =>
+        ContextWith<ICameraManager>() is { } context ? (context.GetBean<ICameraManager>()!, context.GetBean<IWaterManager>()) : null;
 }

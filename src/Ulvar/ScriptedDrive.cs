@@ -12,6 +12,8 @@ using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
+using static Ulvar.ScriptedCity;
+
 namespace Ulvar;
 
 /// <summary>
@@ -43,7 +45,7 @@ public sealed class ScriptedDrive : Behaviour
 
     protected override void Update()
     {
-        if (car is not null || Done || Camera() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
+        if (car is not null || Done || Bean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
         // The hero is placed a little after the camera first follows the spawn point.
         if (++waited < 60) return;
         if (!FindTurn(hero.Position, out var from))
@@ -150,15 +152,15 @@ public sealed class ScriptedDrive : Behaviour
         foreach (var (node, neighbours) in links)
         {
             if (neighbours.Count < 3) continue;
-            var b = Point(streets, node);
+            var b = StreetPoint(streets, node);
             float d = Flat(b - near).Length();
             if (d >= best) continue;
             foreach (int ia in neighbours)
                 foreach (int ic in neighbours)
                 {
                     if (ia == ic) continue;
-                    var a = Point(streets, ia);
-                    var c = Point(streets, ic);
+                    var a = StreetPoint(streets, ia);
+                    var c = StreetPoint(streets, ic);
                     if (Flat(a - b).Length() < Approach + 5f || Flat(c - b).Length() < Approach + 5f) continue;
                     var inDir = Vector3.Normalize(Flat(b - a));
                     var outDir = Vector3.Normalize(Flat(c - b));
@@ -173,23 +175,4 @@ public sealed class ScriptedDrive : Behaviour
         }
         return best < float.MaxValue;
     }
-
-    private static Vector3 Point(StreetData streets, int node) => new(streets.Nodes[node][0], 0f, streets.Nodes[node][1]);
-
-    private static Vector3 Ground(Vector3 p) =>
-        Physics.Raycast(new Vector3(p.X, 200f, p.Z), -Vector3.UnitY, out var hit, 400f, LayersContainer.WheelGroundMaskStatic)
-            ? hit.Point
-            : new Vector3(p.X, 0f, p.Z);
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static ICameraManager? Camera()
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<ICameraManager>() is { } manager)
-                return manager;
-        return null;
-    }
-
-    private static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.00}, {v.Z:0.0})");
 }

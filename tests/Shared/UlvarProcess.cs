@@ -35,7 +35,8 @@ internal static class UlvarProcess
 
     /// <param name="dataHome">The save folder root (XDG_DATA_HOME); a fresh temporary one when null.</param>
     /// <param name="game">The game's assembly to run; the one built beside the tests when null.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = 120, string? game = null)
+    /// <param name="timeoutSeconds">Long enough for a city run under the software renderer on a busy machine; only a hung game takes it.</param>
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = 240, string? game = null)
     {
         var arguments = args.ToList();
         game ??= FindGame();

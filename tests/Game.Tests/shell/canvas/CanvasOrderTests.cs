@@ -12,6 +12,7 @@ using Brivok.Ulvar.Global.Lighting;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.ShopPreview;
 using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Tests.Shell.Sound;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Objects;
@@ -73,40 +74,10 @@ public class CanvasOrderTests : IDisposable
         public void EmergencySave() => Calls.Add("emergency save");
     }
 
-    public sealed class RecordingSound : Component, ISoundManager
+    public sealed class RecordingSound : SilentSounds
     {
-        public void SetPause(ISoundPauseChanger changer, bool isPaused) => Calls.Add("sound pause " + isPaused);
-        public void PauseAmbientSound(ICityAmbientPauseChanger changer, bool isPaused) => Calls.Add("ambience pause " + isPaused);
-        public void PlayOneShotUI(string soundId) { }
-        public int Play(string soundId, float additionalClipLength) => -1;
-        public int Play(string soundId, Vector3 position, float additionalClipLength) => -1;
-        public int Play(string soundId, SceneObject? target, float additionalClipLength) => -1;
-        public int CrossfadeTo(int playbackId, string soundId, float time) => -1;
-        public float GetDistanceToPoint(int playbackId, Vector3 point) => float.PositiveInfinity;
-        public float GetTimeToEnd(int playbackId) => 0f;
-        public float GetCreationTime(int playbackId) => 0f;
-        public bool IsPlaying(int playbackId, bool checkSource) => false;
-        public void Stop(int playbackId) { }
-        public void SetPitch(int playbackId, float pitch) { }
-        public void SetVolume(int playbackId, float volume) { }
-        public void SetSpatialBlend(int playbackId, float spatialBlend) { }
-        public void SetParams(int playbackId, float volume, float pitch) { }
-        public void SetTarget(int playbackId, SceneObject? target) { }
-        public void SetPosition(int playbackId, Vector3 position) { }
-        public float GetMusicVolume() => 1f;
-        public float GetSoundVolume() => 1f;
-        public float GetRadioVolume() => 1f;
-        public float GetVoicesVolume() => 1f;
-        public float GetEffectVolume() => 1f;
-        public bool GetEnableSoundStatus() => true;
-        public void SetMusicVolume(float volume) { }
-        public void SetSoundVolume(float volume) { }
-        public void SetRadioVolume(float volume) { }
-        public void SetVoicesVolume(float volume) { }
-        public void SetEffectVolume(float volume) { }
-        public void SetEnableSoundsStatus(bool isOn) { }
-        public void SetPlayTime(int playbackId, float seconds) { }
-        public float GetPlayTime(int playbackId) => 0f;
+        public override void SetPause(ISoundPauseChanger changer, bool isPaused) => Calls.Add("sound pause " + isPaused);
+        public override void PauseAmbientSound(ICityAmbientPauseChanger changer, bool isPaused) => Calls.Add("ambience pause " + isPaused);
     }
 
     /// <summary>A popup that remembers being told of the back key.</summary>
