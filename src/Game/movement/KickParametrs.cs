@@ -1,14 +1,20 @@
 using Brivok.Ulvar.Common;
 using Ulvar.Engine.Mathematics;
 
-namespace Brivok.Ulvar.Mission;
+namespace Brivok.Ulvar.Mission.Ability.Kick;
 
-/// <summary>What the kick ability hands to the kicked entity's manager.</summary>
-public class KickParametrs
+/// <summary>One entry of a kick's tuning: how hard and how harmful a kick is for one kind of entity.</summary>
+[Serializable]
+public sealed class KickParametrs
 {
-    /// <summary>Kick force by the target's mass.</summary>
-    public AnimationCurve ForceByMass = new();
+    /// <summary>Kick force by the struck body's mass.</summary>
+    public AnimationCurve forceByMass = new();
+    public EntityType targetType;
+    public float damage;
 
-    public EntityType Target;
-    public float Damage;
+    public EntityType TargetType => targetType;
+
+    public float Damage => damage;
+
+    public float GetForceByMass(float mass) => forceByMass.Evaluate(mass);
 }

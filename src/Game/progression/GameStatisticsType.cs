@@ -7,6 +7,7 @@ public enum GameStatisticsType
     Walking = 400,
     Underwater = 412,
     Jumping = 500,
+    UseRopeAbility = 606,
     SpendMoney = 700,
     SpendGems = 701,
 }

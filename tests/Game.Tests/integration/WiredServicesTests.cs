@@ -104,6 +104,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
         typeof(IPlayerWeaponManager), typeof(Mission.UI.IBlackoutPanelView),
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
+        typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
+        typeof(ICommonGameUIController), typeof(IDefaultUIController),
     ];
 
     [Theory]

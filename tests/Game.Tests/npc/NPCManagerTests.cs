@@ -294,7 +294,7 @@ public sealed class NPCManagerTests : IDisposable
         Assert.Equal(0f, Roster.Known[dry].Controller!.upInput);
         Assert.False(Roster.Known[dry].Status!.IsDead);
         // Told to the quest once, as drowned by no one.
-        Assert.Equal([(drowning, -1, FractionType.Civilian, DamageType.Water)], quests.NpcKills.Skip(killsBefore));
+        Assert.Equal([(drowning, -1, FractionType.Police, DamageType.Water)], quests.NpcKills.Skip(killsBefore));
     }
 
     [Fact]

@@ -179,6 +179,12 @@ public static class DatabaseLoader
                 continue;
             }
 
+            if (field.FieldType == typeof(ClassTypeReference) || field.FieldType == typeof(ClassTypeReference[]))
+            {
+                field.SetValue(info, ReadClassReferences(file, label, field, property.Value));
+                continue;
+            }
+
             try
             {
                 field.SetValue(info, property.Value.Deserialize(field.FieldType, ValueOptions));
@@ -250,6 +256,27 @@ public static class DatabaseLoader
             if (!found)
                 throw new DatabaseLoadException(file.Name, entity.Label, reference.Field, $"no {targetClass} entry '{reference.Id}'.");
         }
+
+        if (entity.Info is ICheckedInfo checkedInfo && checkedInfo.FindProblem() is { } problem)
+            throw new DatabaseLoadException(file.Name, entity.Label, problem.Field, problem.Problem);
+    }
+
+    /// <summary>A class named by its full name (or a list of them); a name with no class fails naming it.</summary>
+    private static object ReadClassReferences(string file, string? label, FieldInfo field, JsonElement value)
+    {
+        ClassTypeReference One(JsonElement element)
+        {
+            if (element.ValueKind != JsonValueKind.String)
+                throw new DatabaseLoadException(file, label, field.Name, $"expected a class name, got {Describe(element)}.");
+            var name = element.GetString()!;
+            return ClassTypeReference.FromDataName(name)
+                ?? throw new DatabaseLoadException(file, label, field.Name, $"no class '{name}'.");
+        }
+
+        if (field.FieldType == typeof(ClassTypeReference)) return One(value);
+        if (value.ValueKind != JsonValueKind.Array)
+            throw new DatabaseLoadException(file, label, field.Name, $"expected a list of class names, got {Describe(value)}.");
+        return value.EnumerateArray().Select(One).ToArray();
     }
 
     private static string Describe(Type type)

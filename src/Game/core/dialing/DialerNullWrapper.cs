@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Ability.Kick;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 

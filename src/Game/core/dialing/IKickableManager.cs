@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Ability.Kick;
 
 namespace Brivok.Ulvar.Common;
 

@@ -75,6 +75,17 @@ public sealed class ClassTypeReference
         type = Resolve(classRef) ?? throw new InvalidOperationException("'" + classRef + "' was referenced but class type was not found.");
     }
 
+    /// <summary>
+    /// A class by its stored text or, in data, by its full name alone (looked for in the game's assembly); null when
+    /// no class has that name.
+    /// </summary>
+    public static ClassTypeReference? FromDataName(string name)
+    {
+        if (name.Length == 0) return new ClassTypeReference();
+        var found = Resolve(name) ?? typeof(ClassTypeReference).Assembly.GetType(name, throwOnError: false);
+        return found is { IsClass: true } ? new ClassTypeReference(found) : null;
+    }
+
     private static Type? Resolve(string? name) =>
         string.IsNullOrEmpty(name) ? null : System.Type.GetType(name, throwOnError: false);
 }

@@ -18,6 +18,16 @@ public sealed class FreeFallActorStandIn : MovementActorStandIn, IFreeFallPlayer
 
     public override Vector3 GetPlayerVelocity() => playerManager?.GetCurrentPlayerPresenter()?.GetRigidbody()?.Velocity ?? Vector3.Zero;
 
+    /// <summary>No impact landing yet: the hero lands on foot with his fall speed.</summary>
+    public void StartImpactLanding()
+    {
+        if (IsStopped()) return;
+        var body = playerManager?.GetCurrentPlayerPresenter()?.GetRigidbody();
+        var velocity = body?.Velocity ?? Vector3.Zero;
+        HandBack(NextActor);
+        if (body is not null) body.Velocity = velocity;
+    }
+
     protected override void FixedStep()
     {
         var body = playerManager?.GetCurrentPlayerPresenter()?.GetRigidbody();

@@ -6,6 +6,8 @@ using Brivok.Ulvar.Common.Resists;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.SelectiveStrings;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
@@ -14,7 +16,7 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// - templates, animators, icons, sounds and clips are named by their asset names;
 /// - the runtime state of one NPC is its <see cref="NPCStatus"/>, never this info.
 /// </summary>
-public class NPCInfo : IInfo, IPreviewItem, IHaveSpawnPreview
+public class NPCInfo : IInfo, IPreviewItem, IHaveSpawnPreview, ICheckedInfo
 {
     [Required]
     public string npcName = string.Empty;
@@ -79,8 +81,11 @@ public class NPCInfo : IInfo, IPreviewItem, IHaveSpawnPreview
     /// <summary>Loot dropped on death; empty for none.</summary>
     public string lootInfo = string.Empty;
 
+    [ContentRef(typeof(SoundDatabase))]
     public string vocalizeHit = string.Empty;
+    [ContentRef(typeof(SoundDatabase))]
     public string vocalizeTaunt = string.Empty;
+    [ContentRef(typeof(SoundDatabase))]
     public string vocalizeDeath = string.Empty;
 
     /// <summary>Pedestrian animation sets used while the NPC walks as a pedestrian.</summary>
@@ -150,4 +155,24 @@ public class NPCInfo : IInfo, IPreviewItem, IHaveSpawnPreview
 
     /// <summary>An entry exists for the damage type, whatever it holds.</summary>
     public bool IsNeedSpecialRagdoll(DamageType damageType) => specialRagdollsPrefab.TryGet(damageType, out _);
+
+    /// <summary>
+    /// A kind without a model, a ragdoll or special ragdolls cannot be placed or killed, and an unknown animation
+    /// set leaves its pedestrian frozen; all are refused when the data loads.
+    /// </summary>
+    public (string Field, string Problem)? FindProblem()
+    {
+        if (string.IsNullOrEmpty(npcModelInfo.modelPrefab))
+            return ("npcModelInfo.modelPrefab", "names no model.");
+        if (string.IsNullOrEmpty(npcModelInfo.ragdollPrefab))
+            return ("npcModelInfo.ragdollPrefab", "names no ragdoll.");
+        if (specialRagdollsPrefab.specialRagdolls.Length == 0)
+            return ("specialRagdollsPrefab", "lists no special ragdolls.");
+        for (int i = 0; i < animationSetIdList.Length; i++)
+        {
+            if (Array.IndexOf(SelectiveStringTagsContainer.PedestrianAnimationSet, animationSetIdList[i]) < 0)
+                return ($"animationSetIdList[{i}]", $"no pedestrian animation set '{animationSetIdList[i]}'.");
+        }
+        return null;
+    }
 }

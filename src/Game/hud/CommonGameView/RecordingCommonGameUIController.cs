@@ -1,0 +1,38 @@
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Common.Input.AdditionalComponents;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// Stands in for the HUD's ability buttons until the mission HUD comes: keeps each button's last state (one per input
+/// channel) and the last calls; nothing is drawn.
+/// </summary>
+public sealed class RecordingCommonGameUIController : Component, ICommonGameUIController
+{
+    public record struct ButtonState(bool Shown, float Fill, InputButtonBehaviour Behaviour, string Sprite);
+
+    private readonly Dictionary<InputType, ButtonState> buttons = new();
+
+    public IReadOnlyDictionary<InputType, ButtonState> Buttons => buttons;
+
+    public RecentCalls<(string Call, InputType Input)> Calls { get; } = new();
+
+    public ButtonState Button(InputType input) => buttons.GetValueOrDefault(input, new ButtonState(false, 1f, InputButtonBehaviour.OnDown, string.Empty));
+
+    public void ToggleAbilityButtons(InputType input, bool shown) => Set(nameof(ToggleAbilityButtons), input, Button(input) with { Shown = shown });
+
+    public void ToggleAbilityCooldown(InputType input, float fill) => Set(nameof(ToggleAbilityCooldown), input, Button(input) with { Fill = fill });
+
+    public void SwitchAbilityButtonsBehaviour(InputType input, InputButtonBehaviour behaviour) =>
+        Set(nameof(SwitchAbilityButtonsBehaviour), input, Button(input) with { Behaviour = behaviour });
+
+    public void ChangeAbilityButtonSprite(InputType input, string sprite) => Set(nameof(ChangeAbilityButtonSprite), input, Button(input) with { Sprite = sprite });
+
+    private void Set(string call, InputType input, ButtonState state)
+    {
+        Calls.Add((call, input));
+        buttons[input] = state;
+    }
+}

@@ -1,0 +1,12 @@
+using Brivok.Bindery.Core;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>The on-foot HUD's controller.</summary>
+public interface IDefaultUIController : IBean
+{
+    /// <summary>True while the spawn item panel is shown.</summary>
+    bool HasSpawnContentPanelStatus();
+
+    void ToggleCrosshair(bool shown);
+}

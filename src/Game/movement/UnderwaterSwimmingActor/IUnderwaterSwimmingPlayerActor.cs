@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Actor.UnderwaterSwimmingPlayerActor;
+
+/// <summary>The hero swimming under water.</summary>
+public interface IUnderwaterSwimmingPlayerActor : IPlayerActor, IAvailableToDefaultActor;
