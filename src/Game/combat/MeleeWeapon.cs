@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Mission;
@@ -22,6 +23,21 @@ public sealed class MeleeWeapon : IWeapon, IPlayerWeapon
 
     public string Name { get; }
 
+    public string GetName() => Name;
+
+    public WeaponSlot WeaponSlot => WeaponSlot.Melee;
+
+    public ShopCategory ShopCategory => ShopCategory.Melee;
+
+    public string WeaponAbility => string.Empty;
+
+    public string TitleKey => Name;
+
+    // Strikes spend nothing and stop when the input is released.
+    public bool IsInfinityAmmo => true;
+
+    public bool IsInterruptable => true;
+
     public WeaponType WeaponType => WeaponType.Melee;
 
     public float Damage { get; }
@@ -32,15 +48,7 @@ public sealed class MeleeWeapon : IWeapon, IPlayerWeapon
 
     public FightMoveAndAttackDistance[] GetMeleeFightMoveInfoAndAttackDistanceArray() => moves;
 
-    public float GetMeleeFightMoveAttackDistance(MeleeFightMoveInfo? move)
-    {
-        if (move is null) return 1f;
-        foreach (var pair in moves)
-        {
-            if (ReferenceEquals(pair.MeleeFightMoveInfo, move)) return pair.AttackDistance;
-        }
-        return move.GetDefaultAttackDistance();
-    }
+    public float GetMeleeFightMoveAttackDistance(MeleeFightMoveInfo? move) => WeaponMoves.AttackDistance(moves, move);
 
     public override string ToString() => Name;
 }

@@ -52,7 +52,7 @@ public class DatabaseLoaderTests
         { """{ "shopCategory": "Ammo" }""", "", "#0", "ammoName", "missing required field" },
         { """{ "ammoName": "" }""", "", "#0", "ammoName", "missing required field" },
         { """{ "ammoName": "Ammo/9mm", "ammunitionType": "Ammunition/Nope" }""", "", "Ammo/9mm", "ammunitionType", "no AmmunitionBoxDatabase entry 'Ammunition/Nope'" },
-        { "", """{ "$kind": "RangedWeaponInfo", "weaponName": "Weapon/Pistol/P20", "ammoType": "Ammo/9mm" }""", "Weapon/Pistol/P20", "ammoType", "no AmmoDatabase entry 'Ammo/9mm'" },
+        { "", """{ "$kind": "RangeWeaponInfo", "weaponName": "Weapon/Pistol/P20", "ammoType": "Ammo/9mm" }""", "Weapon/Pistol/P20", "ammoType", "no AmmoDatabase entry 'Ammo/9mm'" },
         { "", """{ "$kind": "AmmoInfo", "weaponName": "Weapon/Pistol/P20" }""", "Weapon/Pistol/P20", "$kind", "no kind" },
         { "", """{ "weaponName": "Weapon/Pistol/P20", "ammoType": "Ammo/9mm" }""", "Weapon/Pistol/P20", "ammoType", "unknown field of WeaponInfo" },
         { "", "5", "#0", null, "must be an object" },

@@ -17,7 +17,7 @@ public sealed class DatabaseManagerTests : IDisposable
     {
         ammo.entities.Add(new AmmoInfo { ammoName = "Ammo/9mm", shopCategory = ShopCategory.Ammo });
         ammo.entities.Add(new AmmoInfo { ammoName = "Ammo/Rocket", shopCategory = ShopCategory.Ammo });
-        weapons.entities.Add(new RangedWeaponInfo { weaponName = "Weapon/Pistol/P20", shopCategory = ShopCategory.Pistols, ammoType = "Ammo/9mm" });
+        weapons.entities.Add(new RangeWeaponInfo { weaponName = "Weapon/Pistol/P20", shopCategory = ShopCategory.Pistols, ammoType = "Ammo/9mm" });
         weapons.entities.Add(new GrenadeWeaponInfo { weaponName = "Weapon/Grenade/Usual", shopCategory = ShopCategory.Grenade });
         weapons.entities.Add(new WeaponInfo { weaponName = "Weapon/Melee/Bayonet", shopCategory = ShopCategory.Melee });
     }
@@ -80,7 +80,7 @@ public sealed class DatabaseManagerTests : IDisposable
         Assert.Equal(
             ["Ammo/9mm", "Ammo/Rocket", "Weapon/Pistol/P20", "Weapon/Grenade/Usual", "Weapon/Melee/Bayonet"],
             manager.GetAllInfoByType<ShopItemInfo>().Select(i => i.GetName()));
-        Assert.Equal(["Weapon/Pistol/P20", "Weapon/Grenade/Usual"], manager.GetAllInfoByType<RangedWeaponInfo>().Select(i => i.GetName()));
+        Assert.Equal(["Weapon/Pistol/P20", "Weapon/Grenade/Usual"], manager.GetAllInfoByType<RangeWeaponInfo>().Select(i => i.GetName()));
         Assert.Equal(["Weapon/Grenade/Usual"], manager.GetAllInfoByType<GrenadeWeaponInfo>().Select(i => i.GetName()));
         Assert.Empty(manager.GetAllInfoByType<SpawnInfo>());
 

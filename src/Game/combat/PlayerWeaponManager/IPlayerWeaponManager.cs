@@ -16,4 +16,7 @@ public interface IPlayerWeaponManager : IBean
     bool IsSlotShooting(ShotSlot slot);
 
     void SetDelayAimTime(float seconds);
+
+    /// <summary>The developer switch for unlimited damage.</summary>
+    bool IsCheatUberDamage { get; }
 }

@@ -18,4 +18,6 @@ public sealed class NoPlayerWeaponManager : Behaviour, IPlayerWeaponManager
     public bool IsSlotShooting(ShotSlot slot) => false;
 
     public void SetDelayAimTime(float seconds) => delayAimTime = seconds;
+
+    public bool IsCheatUberDamage => false;
 }

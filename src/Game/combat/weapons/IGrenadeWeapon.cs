@@ -1,0 +1,6 @@
+namespace Brivok.Ulvar.Mission;
+
+public interface IGrenadeWeapon : IRangeWeapon
+{
+    GrenadeType GrenadeType { get; }
+}
