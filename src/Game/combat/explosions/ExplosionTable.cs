@@ -11,15 +11,6 @@ public sealed class ExplosionTable
 {
     public const string File = "combat/ExplosionTable.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     private sealed class Raw
     {
         public string[] explosionLayers = [];
@@ -44,7 +35,7 @@ public sealed class ExplosionTable
 
     public static ExplosionTable Parse(string json)
     {
-        var raw = JsonSerializer.Deserialize<Raw>(json, Options) ?? throw new DataFileException(File, "the file holds nothing");
+        var raw = JsonSerializer.Deserialize<Raw>(json, DataFiles.FieldOptions) ?? throw new DataFileException(File, "the file holds nothing");
         var entries = raw.explosionParametrs ?? [];
         for (int i = 0; i < entries.Length; i++)
         {

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Brivok.Ulvar.Common.Database;
 
 namespace Brivok.Ulvar.Common.Data;
@@ -8,6 +10,16 @@ namespace Brivok.Ulvar.Common.Data;
 /// </summary>
 public static class DataFiles
 {
+    /// <summary>Strict reading of designer records by their fields: unknown names and numbered enum values are errors.</summary>
+    public static readonly JsonSerializerOptions FieldOptions = new()
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
     /// <summary>The text of <paramref name="file"/> (relative, forward slashes) under <paramref name="dataFolder"/>.</summary>
     public static string Read(string dataFolder, string file)
     {

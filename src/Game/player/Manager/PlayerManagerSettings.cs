@@ -10,15 +10,6 @@ public sealed class PlayerManagerSettings
 {
     public const string File = "player/PlayerManager.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     /// <summary>Where a new game starts.</summary>
     public PlaceType defaultSpawnPlace { get; init; } = PlaceType.Home;
 
@@ -41,7 +32,7 @@ public sealed class PlayerManagerSettings
     /// <summary>Reads the values; every breath action needs a cost, since the manager cannot spend breath without one.</summary>
     public static PlayerManagerSettings Parse(string json)
     {
-        var settings = JsonSerializer.Deserialize<PlayerManagerSettings>(json, Options) ?? throw new DataFileException(File, "the file holds nothing");
+        var settings = JsonSerializer.Deserialize<PlayerManagerSettings>(json, DataFiles.FieldOptions) ?? throw new DataFileException(File, "the file holds nothing");
         if (!Enum.IsDefined(settings.defaultSpawnPlace) || settings.defaultSpawnPlace == PlaceType.None)
             throw new DataFileException(File, $"defaultSpawnPlace: '{settings.defaultSpawnPlace}' is not a place to start at");
         if (!(settings.resurrectTime >= 0f)) throw new DataFileException(File, $"resurrectTime: must not be below 0, not {settings.resurrectTime}");
