@@ -30,9 +30,9 @@ public class EffectsWindowTests
         using var folder = new TempFolder("vfx-shot");
         string path = folder.PathOf("effects.png");
         var (code, stdout, stderr) = RunShot(path);
-        if (code is 2 or 3)
+        if (code is 2 or 3 || (stdout + stderr).Contains("Failed to open display", StringComparison.Ordinal))
         {
-            // The display refused the window twice; the child says why. That says nothing about the effects.
+            // The display refused the window (the child may even crash on it); that says nothing about the effects.
             (code, stdout, stderr) = RunShot(path);
         }
         output.WriteLine(stdout + stderr);
