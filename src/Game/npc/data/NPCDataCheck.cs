@@ -1,11 +1,14 @@
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Common.Database;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
-/// <summary>Holds the NPC data outside the databases to what the NPC code asks of it: controllers and fraction tables.</summary>
+/// <summary>Holds the NPC data outside the databases to what the NPC code asks of it: controllers, body kinds and fraction tables.</summary>
 public static class NPCDataCheck
 {
+    public const string NPCDatabaseFile = "databases/NPCDatabase.json";
+
     /// <summary>Throws a <see cref="DataFileException"/> naming the file, and the controller and the first name it lacks.</summary>
     public static void Run(string dataFolder, AnimatorControllerAssets controllers)
     {
@@ -18,5 +21,37 @@ public static class NPCDataCheck
             if (missing is not null) throw new DataFileException(controllers.GraphFileOf(controller), missing);
         }
         FractionTables.Load(dataFolder);
+    }
+
+    /// <summary>As above, and every template an NPC kind names is one its body kinds build.</summary>
+    public static void Run(string dataFolder, AnimatorControllerAssets controllers, IReadOnlyDictionary<string, IInfo> infos)
+    {
+        Run(dataFolder, controllers);
+        var bodies = NPCBodyKinds.Load(dataFolder, HumanoidAssets.LoadFigures(dataFolder));
+        CheckTemplates(infos.Values.OfType<NPCInfo>(), bodies);
+    }
+
+    public static void CheckTemplates(IEnumerable<NPCInfo> npcs, NPCBodyKinds bodies)
+    {
+        foreach (var npc in npcs)
+        {
+            var model = npc.npcModelInfo;
+            Check(npc, "npcModelInfo.modelPrefab", model.modelPrefab);
+            Check(npc, "npcModelInfo.ragdollPrefab", model.ragdollPrefab);
+            Check(npc, "npcModelInfo.previewPrefab", model.previewPrefab);
+            var entries = npc.specialRagdollsPrefab.specialRagdolls;
+            for (int i = 0; i < entries.Length; i++)
+            {
+                Check(npc, $"specialRagdollsPrefab.specialRagdolls[{i}].SpecialModelPrefab", entries[i].SpecialModelPrefab);
+                Check(npc, $"specialRagdollsPrefab.specialRagdolls[{i}].SpecialRagdollPrefab", entries[i].SpecialRagdollPrefab);
+            }
+        }
+
+        void Check(NPCInfo npc, string field, string? template)
+        {
+            // An empty name asks for no template; the kinds' own check refuses it where one is needed.
+            if (string.IsNullOrEmpty(template) || bodies.IsTemplate(template)) return;
+            throw new DataFileException(NPCDatabaseFile, $"'{npc.npcName}'.{field}: no body kind of {NPCBodyKinds.AssetName} gives the template '{template}'");
+        }
     }
 }
