@@ -93,6 +93,12 @@ public static class Program
             camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        if (game.BrawlAt > 0)
+        {
+            var brawl = script.AddComponent<ScriptedBrawl>();
+            brawl.SpawnFrame = game.BrawlAt;
+            brawl.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {

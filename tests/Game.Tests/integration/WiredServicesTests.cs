@@ -106,6 +106,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
+        typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
+        typeof(IBrawlScoreManager), typeof(IStatusEffectManager),
     ];
 
     [Theory]
