@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
+using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
@@ -29,6 +30,36 @@ public static class NPCDataCheck
         Run(dataFolder, controllers);
         var bodies = NPCBodyKinds.Load(dataFolder, HumanoidAssets.LoadFigures(dataFolder));
         CheckTemplates(infos.Values.OfType<NPCInfo>(), bodies);
+        CheckWeapons(infos.Values.OfType<NPCWeaponInfo>(), NPCWeaponModels.Load(dataFolder), controllers);
+    }
+
+    public const string NPCWeaponDatabaseFile = "databases/NPCWeaponDatabase.json";
+
+    /// <summary>Every NPC weapon has a model it can hold (none for bare hands) and an override of the smart controller; a gun has a clip and a rate.</summary>
+    public static void CheckWeapons(IEnumerable<NPCWeaponInfo> weapons, NPCWeaponModels models, AnimatorControllerAssets controllers)
+    {
+        var smartGraph = controllers.GraphFileOf(NPCAnimatorControllerRequirements.SmartNpc);
+        foreach (var weapon in weapons)
+        {
+            string at = $"'{weapon.weaponName}'";
+            if (!string.IsNullOrEmpty(weapon.gameplayModelPrefab) && !models.Contains(weapon.gameplayModelPrefab))
+                throw new DataFileException(NPCWeaponDatabaseFile, $"{at}.gameplayModelPrefab: no weapon model '{weapon.gameplayModelPrefab}' in {NPCWeaponModels.AssetName}");
+            string overrideName = weapon.weaponOverrideAnimator;
+            if (string.IsNullOrEmpty(overrideName))
+                throw new DataFileException(NPCWeaponDatabaseFile, $"{at}.weaponOverrideAnimator: names no override controller");
+            string graph;
+            try { graph = controllers.GraphFileOf(overrideName); }
+            catch (KeyNotFoundException) { throw new DataFileException(NPCWeaponDatabaseFile, $"{at}.weaponOverrideAnimator: no animator controller '{overrideName}'"); }
+            // The override becomes the smart body's controller, so it must be built over that controller's graph.
+            if (graph != smartGraph || controllers.Get(overrideName) is not AnimatorOverrideController)
+                throw new DataFileException(NPCWeaponDatabaseFile, $"{at}.weaponOverrideAnimator: '{overrideName}' is no override of '{NPCAnimatorControllerRequirements.SmartNpc}'");
+            if (weapon is RangeNPCWeaponInfo range)
+            {
+                if (range.cartridgeClipSize <= 0) throw new DataFileException(NPCWeaponDatabaseFile, $"{at}.cartridgeClipSize: a gun needs a clip of at least 1, not {range.cartridgeClipSize}");
+                if (!(range.fireRate > 0f)) throw new DataFileException(NPCWeaponDatabaseFile, $"{at}.fireRate: must be positive, not {range.fireRate}");
+                if (!(range.reloadSpeed > 0f)) throw new DataFileException(NPCWeaponDatabaseFile, $"{at}.reloadSpeed: must be positive, not {range.reloadSpeed}");
+            }
+        }
     }
 
     public static void CheckTemplates(IEnumerable<NPCInfo> npcs, NPCBodyKinds bodies)
