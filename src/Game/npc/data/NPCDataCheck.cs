@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Resists;
 using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Mission.NPC;
@@ -31,6 +32,18 @@ public static class NPCDataCheck
         var bodies = NPCBodyKinds.Load(dataFolder, HumanoidAssets.LoadFigures(dataFolder));
         CheckTemplates(infos.Values.OfType<NPCInfo>(), bodies);
         CheckWeapons(infos.Values.OfType<NPCWeaponInfo>(), NPCWeaponModels.Load(dataFolder), controllers);
+        CheckLoot(infos.Values.OfType<NPCInfo>(), LootInfos.Load(dataFolder));
+        ResistAssets.Load(dataFolder);
+    }
+
+    /// <summary>Every loot an NPC kind names is a loot asset.</summary>
+    public static void CheckLoot(IEnumerable<NPCInfo> npcs, LootInfos loot)
+    {
+        foreach (var npc in npcs)
+        {
+            if (string.IsNullOrEmpty(npc.lootInfo) || loot.Contains(npc.lootInfo)) continue;
+            throw new DataFileException(NPCDatabaseFile, $"'{npc.npcName}'.lootInfo: no loot '{npc.lootInfo}' in {LootInfos.AssetName}");
+        }
     }
 
     public const string NPCWeaponDatabaseFile = "databases/NPCWeaponDatabase.json";
