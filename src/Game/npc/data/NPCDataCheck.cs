@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
@@ -34,6 +35,34 @@ public static class NPCDataCheck
         CheckWeapons(infos.Values.OfType<NPCWeaponInfo>(), NPCWeaponModels.Load(dataFolder), controllers);
         CheckLoot(infos.Values.OfType<NPCInfo>(), LootInfos.Load(dataFolder));
         ResistAssets.Load(dataFolder);
+        CheckAnimationSets(infos.Values.OfType<PedestrianAnimationSetInfo>(), infos.Values.OfType<NPCInfo>(), controllers.Clips, AddressRegistry.LoadFrom(dataFolder));
+    }
+
+    public const string PedestrianAnimationSetFile = "databases/PedestrianAnimationSetDatabase.json";
+
+    /// <summary>Every clip of a set is a clip of the clip library, every prop a template, and every set an NPC kind walks with ships.</summary>
+    public static void CheckAnimationSets(IEnumerable<PedestrianAnimationSetInfo> sets, IEnumerable<NPCInfo> npcs, AnimationClipSet clips, AddressRegistry addresses)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var set in sets)
+        {
+            names.Add(set.animSetName);
+            foreach (var (field, clip) in set.Clips())
+            {
+                if (!clips.TryGet(clip, out _))
+                    throw new DataFileException(PedestrianAnimationSetFile, $"'{set.animSetName}'.{field}: no clip '{clip}' in {AnimatorControllerAssets.ClipsFile}");
+            }
+            if (!string.IsNullOrEmpty(set.stuffModel) && addresses.KindOf(set.stuffModel) is not (AssetKind.Template or AssetKind.Figure))
+                throw new DataFileException(PedestrianAnimationSetFile, $"'{set.animSetName}'.stuffModel: no template at address '{set.stuffModel}' in {AddressRegistry.FileName}");
+        }
+        foreach (var npc in npcs)
+        {
+            for (int i = 0; i < npc.animationSetIdList.Length; i++)
+            {
+                if (!names.Contains(npc.animationSetIdList[i]))
+                    throw new DataFileException(NPCDatabaseFile, $"'{npc.npcName}'.animationSetIdList[{i}]: no pedestrian animation set '{npc.animationSetIdList[i]}' in {PedestrianAnimationSetFile}");
+            }
+        }
     }
 
     /// <summary>Every loot an NPC kind names is a loot asset.</summary>
