@@ -33,11 +33,24 @@ public sealed class ScriptedBrawl : Behaviour
     private int punches;
     private int pressedAt = -1;
     private bool reported;
+    private float droppedAt = -1f;
+    private Vector3 downAt;
+    private float groundHeight;
 
     protected override void Update()
     {
         var (player, npcs, camera) = Services();
-        if (player is null || npcs is null || camera?.GetFollowTarget() is null || reported) return;
+        if (player is null || npcs is null || camera?.GetFollowTarget() is null) return;
+        if (reported)
+        {
+            if (droppedAt >= 0f && Time.ScaledTime - droppedAt > 1f)
+            {
+                droppedAt = -1f;
+                var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
+                EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: a second later the spine lies {Vector3.Distance(lying, downAt):0.0} m from where it fell, {lying.Y - groundHeight:0.00} m above the ground"));
+            }
+            return;
+        }
         frame++;
         if (pressedAt >= 0 && frame - pressedAt >= 3)
         {
@@ -57,7 +70,15 @@ public sealed class ScriptedBrawl : Behaviour
         {
             reported = true;
             // The camera turns to the fallen body, so the hero stands out of the way.
-            camera.SetFollowTarget(npcs.GetNPCTransformUnsafeMethod(npcId), false);
+            droppedAt = Time.ScaledTime;
+            downAt = npcs.GetNPCTransformUnsafeMethod(npcId)!.Position;
+            groundHeight = player.GetPlayerTransform()?.Position.Y ?? 0f;
+            var look = new SceneObject("Brawl Camera Target");
+            // At the body, turned towards the hero: the camera comes round to the far side and looks back at the body.
+            var back = (player.GetPlayerTransform()?.Position ?? downAt) - downAt;
+            back.Y = 0f;
+            look.Transform.SetPositionAndRotation(downAt, back.LengthSquared() > 1e-6f ? Maths.LookRotation(Vector3.Normalize(back), Vector3.UnitY) : Quaternion.Identity);
+            camera.SetFollowTarget(look.Transform, false);
             float hp = npcs.GetCurrentNpcHp(npcId, out float max);
             var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
             var hero = player.GetPlayerTransform()?.Position ?? Vector3.Zero;

@@ -414,9 +414,9 @@ public sealed partial class NPCManager
     {
         if (string.IsNullOrEmpty(info.lootInfo) || pickupManager is null || c.Presenter is not { } body)
             return;
-        if (dataBase is null || !dataBase.TryGetInfo<LootInfo>(info.lootInfo, out var loot))
+        if (!LootInfos.Default.TryGet(info.lootInfo, out var loot))
         {
-            LogOnce("loot:" + info.lootInfo, $"NPCManager: NPC '{info.npcName}' drops loot '{info.lootInfo}', which no loot database holds; it drops nothing.");
+            LogOnce("loot:" + info.lootInfo, $"NPCManager: NPC '{info.npcName}' drops loot '{info.lootInfo}', which {LootInfos.AssetName} does not hold; it drops nothing.");
             return;
         }
         pickupManager.DropLoot(loot, body.SourcePosition, LootYOffset, LootMinSpreadForce, LootMaxSpreadForce);

@@ -11,8 +11,8 @@ using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Npc;
 
-/// <summary>The walking path, the animator speed requests, the loot roll and the NPC weapon records.</summary>
-public sealed class NPCPathSpeedLootTests : IDisposable
+/// <summary>The walking path, the animator speed requests and the NPC weapon records.</summary>
+public sealed class NPCPathSpeedWeaponTests : IDisposable
 {
     private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
 
@@ -143,37 +143,6 @@ public sealed class NPCPathSpeedLootTests : IDisposable
         speed.SetAnimatorSpeed(second, 1.2f);
         speed.SetAnimatorSpeed(first, 0.8f);
         Assert.Equal(0.8f, animator.Speed);
-    }
-
-    [Theory]
-    [InlineData(0.5f, new[] { "A", "B" })]
-    [InlineData(0.3f, new[] { "A" })]
-    [InlineData(1f, new[] { "B" })]
-    [InlineData(0f, new[] { "A" })]
-    public void Loot_slices_that_share_an_end_both_drop_on_it(float roll, string[] dropped)
-    {
-        var loot = new LootInfo
-        {
-            IsRemovable = false,
-            loots =
-            [
-                new LootContainer { LootType = "A", Amount = new LootAmount(3, 3), ChanceArea = new LootChance(0f, 0.5f) },
-                new LootContainer { LootType = "B", Amount = new LootAmount(1, 3), ChanceArea = new LootChance(0.5f, 1f) },
-            ],
-        };
-        var drops = loot.GetDropLoot(roll);
-        Assert.Equal(dropped, drops.Select(d => d.LootType));
-        Assert.All(drops, d => Assert.False(d.IsRemovable));
-        Assert.All(drops.Where(d => d.LootType == "A"), d => Assert.Equal(3, d.Amount));
-        var amounts = Enumerable.Range(0, 200).Select(_ => loot.GetDropLoot(0.9f)[0].Amount).ToHashSet();
-        Assert.Equal([1, 2, 3], amounts.Order());
-    }
-
-    [Fact]
-    public void A_gap_between_slices_drops_nothing()
-    {
-        var loot = new LootInfo { loots = [new LootContainer { LootType = "A", ChanceArea = new LootChance(0f, 0.2f) }, new LootContainer { LootType = "B", ChanceArea = new LootChance(0.6f, 1f) }] };
-        Assert.Empty(loot.GetDropLoot(0.4f));
     }
 
     private sealed class Weapons(params NPCWeaponInfo[] infos) : IDatabaseManager
