@@ -10,8 +10,9 @@ namespace Brivok.Ulvar.Mission.NPC;
 // The frame order, the water pass and the health-bar mark; hits are in NPCManager.Hits, body states in NPCManager.Bodies.
 public sealed partial class NPCManager
 {
-    /// <summary>The hits applied, stamped with <see cref="CallOrder"/>, while their effects, facts and crimes are still to come.</summary>
-    public RecentCalls<(long Order, bool Melee, int Id)> AppliedHits { get; } = new();
+    /// <summary>The last hits applied, stamped with <see cref="CallOrder"/>, for a look at their order.</summary>
+    // PERF: a short record, so a busy frame of hits does not shift a long list per hit.
+    public RecentCalls<(long Order, bool Melee, int Id)> AppliedHits { get; } = new() { Limit = 64 };
 
     // Frame: ragdoll drops, every NPC's shot hits, every NPC's melee hits, the update loop, the health-bar mark.
     protected override void Update()
