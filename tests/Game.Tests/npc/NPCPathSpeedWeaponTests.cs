@@ -125,6 +125,19 @@ public sealed class NPCPathSpeedWeaponTests : IDisposable
         Assert.Equal(-1, single.CurrentWaypointIndex);
     }
 
+    [Fact]
+    public void An_npc_hit_often_remembers_only_the_last_second_of_damage()
+    {
+        var status = new NPCStatus(3, false, NPCBehaviourType.CommonNPCBehavior, new NPCInfo { npcName = "Walker" }) { CurrentHP = 100f };
+        for (int i = 0; i < 50; i++)
+            status.DamageNPC(1f);
+        runtime.StepFrames(60, 0.02f);
+        status.DamageNPC(2f);
+        Assert.Equal(1, status.RememberedDamages);
+        Assert.Equal(2f, status.GetDamagePerLastSecond());
+        Assert.Equal(48f, status.CurrentHP);
+    }
+
     private sealed class Changer : INpcAnimatorSpeedChanger;
 
     [Fact]
