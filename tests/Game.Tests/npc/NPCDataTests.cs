@@ -44,6 +44,7 @@ public sealed class NPCDataTests
         {
             Assert.Equal(new Vector3(0.002f, 1.076f, 0.87f), n.npcModelInfo.forwardSensorOffset);
             Assert.Equal(new Vector3(0.4f, 1f, 0.5f), n.npcModelInfo.sensorHalfExtends);
+            Assert.Equal(1.8f, n.npcModelInfo.modelHeight);
             Assert.True(n.IsNeedSpecialRagdoll(DamageType.Ice), n.npcName);
             Assert.True(n.IsNeedSpecialRagdoll(DamageType.Fire), n.npcName);
             Assert.Contains(n.npcModelInfo.modelPrefab, figureNames);
@@ -51,6 +52,9 @@ public sealed class NPCDataTests
         // Juggers and the mech stand on the mutant and robot proportions.
         Assert.Equal("HumanMutant", All<NPCInfo>().Single(n => n.npcName == "NPC/Police/Jugger").npcModelInfo.modelPrefab);
         Assert.Equal("Robot", All<NPCInfo>().Single(n => n.isTransformer).npcModelInfo.modelPrefab);
+        // The groups the street sees most each wear a body of their own.
+        string[] faces = ["NPC/Police/Weak_1", "NPC/Army/Soldier_1", "Zombie/Man1", "NPC/Civilian/Unarmed/Man_1", "NPC/Gang/Gangster_1", "NPC/Mafia/Mafioso_1", "NPC/Yakuza/Simple", "NPC/Civilian/Special/Granny"];
+        Assert.Equal(faces.Length, faces.Select(f => All<NPCInfo>().Single(n => n.npcName == f).npcModelInfo.modelPrefab).Distinct().Count());
     }
 
     [Fact]
