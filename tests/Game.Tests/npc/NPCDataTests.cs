@@ -82,6 +82,18 @@ public sealed class NPCDataTests
     }
 
     [Fact]
+    public void Flyers_die_when_knocked_down_bosses_lie_longer_and_every_kind_dances_to_a_clip_of_its_own()
+    {
+        var npcs = All<NPCInfo>();
+
+        Assert.All(npcs.Where(n => n.npcPrototype == NPCPrototype.Fly), n => Assert.True(n.afterDeathOptions.KillNPCIfRagDolled, n.npcName));
+        Assert.All(npcs.Where(n => n.group is NPCGroup.PoliceBoss or NPCGroup.ArmyBoss), n => Assert.True(n.afterDeathOptions.RagdollDisappearTime > NPCUtils.DeadRagdollLifeTime, n.npcName));
+        var zombie = npcs.Single(n => n.npcName == "Zombie/Man1");
+        Assert.InRange(zombie.afterDeathOptions.RagdollDisappearTime, 0.1f, NPCUtils.DeadRagdollLifeTime);
+        Assert.All(npcs, n => Assert.Contains(n.GetRandomDanceAnimation(), n.danceAnimations));
+    }
+
+    [Fact]
     public void A_kind_that_sets_only_its_body_reads_the_defaults()
     {
         var info = LoadNpc("""{"npcName": "NPC/Test/Plain", "npcModelInfo": {"modelPrefab": "Pedestrian", "ragdollPrefab": "Pedestrian/Ragdoll"}, "specialRagdollsPrefab": {"specialRagdolls": [{"DamageType": "Ice"}]}}""");
