@@ -85,15 +85,17 @@ public sealed class PedestrianAnimationSetTests
     [InlineData("stuffModel", "npc/props/umbrella", null, "'SimpleMan/Bad'.stuffModel: no template at address 'npc/props/umbrella'")]
     [InlineData("stuffModel", "clothes/jacket/mesh", null, "no template at address 'clothes/jacket/mesh'")]
     [InlineData("npc", null, "SimpleMan/Tango", "'NPC/Test/Walker'.animationSetIdList[1]: no pedestrian animation set 'SimpleMan/Tango'")]
+    [InlineData("dance", "Tango", null, "'NPC/Test/Walker'.danceAnimations[0]: no clip 'Tango'")]
     public void A_set_naming_an_unknown_clip_or_prop_and_a_kind_naming_an_unknown_set_are_refused(string field, string? value, string? npcSet, string expected)
     {
         var set = new PedestrianAnimationSetInfo { animSetName = "SimpleMan/Bad", idleClip = "Idle", walkClip = "Walk", idleClipTop = "Idle", walkClipTop = "Walk" };
         if (field == "walkClipTop") set.walkClipTop = value!;
         if (field == "stuffModel") set.stuffModel = value!;
         var npc = new NPCInfo { npcName = "NPC/Test/Walker", animationSetIdList = npcSet is null ? ["SimpleMan/Bad"] : ["SimpleMan/Bad", npcSet] };
+        if (field == "dance") npc.danceAnimations = [value!];
 
         var error = Assert.Throws<DataFileException>(() => NPCDataCheck.CheckAnimationSets([set], [npc], AnimatorControllerAssets.Default.Clips, AddressRegistry.LoadDefault()));
-        Assert.Equal(npcSet is null ? "databases/PedestrianAnimationSetDatabase.json" : "databases/NPCDatabase.json", error.File);
+        Assert.Equal(npcSet is null && field != "dance" ? "databases/PedestrianAnimationSetDatabase.json" : "databases/NPCDatabase.json", error.File);
         Assert.Contains(expected, error.Problem);
     }
 }

@@ -40,7 +40,7 @@ public static class NPCDataCheck
 
     public const string PedestrianAnimationSetFile = "databases/PedestrianAnimationSetDatabase.json";
 
-    /// <summary>Every clip of a set is a clip of the clip library, every prop a template, and every set an NPC kind walks with ships.</summary>
+    /// <summary>Every clip of a set is a clip of the clip library, every prop a template, and every set and dance an NPC kind names ships.</summary>
     public static void CheckAnimationSets(IEnumerable<PedestrianAnimationSetInfo> sets, IEnumerable<NPCInfo> npcs, AnimationClipSet clips, AddressRegistry addresses)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -57,6 +57,11 @@ public static class NPCDataCheck
         }
         foreach (var npc in npcs)
         {
+            for (int i = 0; i < npc.danceAnimations.Length; i++)
+            {
+                if (!clips.TryGet(npc.danceAnimations[i], out _))
+                    throw new DataFileException(NPCDatabaseFile, $"'{npc.npcName}'.danceAnimations[{i}]: no clip '{npc.danceAnimations[i]}' in {AnimatorControllerAssets.ClipsFile}");
+            }
             for (int i = 0; i < npc.animationSetIdList.Length; i++)
             {
                 if (!names.Contains(npc.animationSetIdList[i]))
