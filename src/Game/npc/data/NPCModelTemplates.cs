@@ -50,7 +50,7 @@ public static class NPCModelTemplates
         var rig = figures.Build(body.Figure, template.Transform);
         float scale = rig.Info.Height / 1.8f;
 
-        Point(WeaponPlaceholderName, rig.RightHandSocket).SceneObject.AddComponent<WeaponPlaceholderPseudoTag>();
+        Point(CustomNPCModelHelper.WeaponPlaceholderName, rig.RightHandSocket).SceneObject.AddComponent<WeaponPlaceholderPseudoTag>();
         Point(CustomNPCModelHelper.SecondaryWeaponPlaceholderName, rig.LeftHandSocket);
         var head = rig.GetBone(HumanBone.Head)!;
         // Cloth positions are given from the model's root: the head's points sit at the root in the start pose and
@@ -95,8 +95,6 @@ public static class NPCModelTemplates
         helper.InitLinks(needEyes: false);
         return template;
     }
-
-    private const string WeaponPlaceholderName = CustomNPCModelHelper.WeaponPlaceholderName;
 
     private static Transform Point(string name, Transform parent)
     {
