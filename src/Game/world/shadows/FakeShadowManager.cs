@@ -178,7 +178,7 @@ public sealed class FakeShadowManager : Behaviour, IFakeShadowManager, IPostReso
         float alpha = settings.MaxAlpha;
         alpha = MathF.Min(alpha, Math.Clamp((Vector3.Dot(groundNormal, Vector3.UnitY) - DotFadeMin) / (1f - DotFadeMin), 0f, 1f));
         alpha = MathF.Min(alpha, Math.Clamp(RayLength - hitDistance, 0f, 1f));
-        if (settings.IsFadeByCameraDistance && cameraManager is not null)
+        if (settings.FadeByCameraDistance && cameraManager is not null)
             alpha = MathF.Min(alpha, MathF.Min(Vector3.Distance(cameraManager.GetGameCameraPosition(), shadowPosition) / CameraFadeDistance, 1f));
         return alpha;
     }

@@ -11,12 +11,4 @@ public struct FakeShadowSettings
     public float MaxAlpha;
     public ShadowPrototype Prototype;
     public bool FadeByCameraDistance;
-
-    /// <summary>The shape the NPC body data still names; the manager draws by <see cref="Prototype"/>.</summary>
-    public FakeShadowType ShadowType;
-
-    /// <summary>The NPC body data's name for <see cref="FadeByCameraDistance"/>; either one fades.</summary>
-    public bool FadeByDistance;
-
-    public readonly bool IsFadeByCameraDistance => FadeByCameraDistance || FadeByDistance;
 }
