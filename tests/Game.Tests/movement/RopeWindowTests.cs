@@ -10,11 +10,7 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
     [Fact]
     public void Z_with_the_crosshair_on_a_building_shoots_the_rope_from_the_palm_towards_it()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("rope-window");
         var screenshot = data.PathOf("rope.png");
         // The street view faces along the street; a turn of the camera puts the crosshair on the facade to the right.
@@ -22,10 +18,7 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
         var script = "1 teleport view/street/01; 20 wait-on-foot; 25-70 Gamepad.RightStickX=1; 100-110 Z; 105 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 300);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         // Between the hero's right hand and the crosshair, right of his head, only the facade and the street show
         // unless the rope is there: its warm colour stands out from their greys and blues.
         var picture = PngImage.Load(screenshot);
