@@ -46,18 +46,24 @@ public sealed class RopeShotRulesTests
     }
 
     [Theory]
-    [InlineData(false, true)] // a wall under water: no hook
-    [InlineData(true, false)] // someone standing in water: hooked as ever
-    public void A_hook_point_in_water_is_refused_on_a_wall_but_not_on_an_entity(bool entity, bool refused)
+    [InlineData("wall", true)] // a wall under water: no hook
+    [InlineData("platform", true)] // a moving platform is ground as well
+    [InlineData("entity", false)] // someone standing in water: hooked as ever
+    public void A_hook_point_in_water_is_refused_on_a_wall_or_platform_but_not_on_an_entity(string what, bool refused)
     {
         using var world = new OnFootWorld();
         var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
-        var wall = RopeScene.WallAcrossTheCrosshair(world, 20f);
-        if (entity) wall.AddComponent<MobileTerrain>().InitId(7001);
+        if (what == "platform") RopeScene.PlatformAcrossTheCrosshair(world, 20f);
+        else
+        {
+            var wall = RopeScene.WallAcrossTheCrosshair(world, 20f);
+            if (what == "entity") wall.AddComponent<MobileTerrain>().InitId(7001);
+        }
         world.Frames(2);
         var info = fly.GetCurrentShootInfo();
         Assert.True(info.HookedSomething);
-        Assert.Equal(entity ? 7001 : -1, info.TargetID);
+        Assert.Equal(what == "wall", info.TargetID == -1);
+        Assert.Equal(what == "platform", info.IsMobileTerrainHooked);
 
         var water = new SceneObject("Test water").AddComponent<SimpleWaterBounds>();
         water.center = info.ropeRayHitPosition;
