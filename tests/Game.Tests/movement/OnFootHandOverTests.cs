@@ -1,10 +1,12 @@
 using Brivok.Ulvar.Mission.Ability.WallClimb;
+using Brivok.Ulvar.Mission.Ability.WallClimb.WallClimbPlayerActor;
+using Brivok.Ulvar.Mission.Actor.FlyActor;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine.Input;
 
 namespace Brivok.Ulvar.Tests.Movement;
 
-/// <summary>What the on-foot hero answers the fly and wall-climb modes, before either mode is in the game.</summary>
+/// <summary>What the on-foot hero answers the fly and wall-climb modes.</summary>
 public sealed class OnFootHandOverTests
 {
     [Fact]
@@ -28,13 +30,18 @@ public sealed class OnFootHandOverTests
     }
 
     [Fact]
-    public void Without_a_fly_or_climb_mode_in_the_scene_the_hero_stays_on_foot()
+    public void Starting_a_flight_or_a_climb_stops_the_hero_on_foot_and_hands_him_to_that_mode()
     {
         using var world = new OnFootWorld();
         world.OnFoot.StartFly();
+        Assert.IsAssignableFrom<IFlyPlayerActor>(world.Current);
+        Assert.True(world.OnFoot.IsStopped());
+        // The modes stand in for now and hand the hero straight back.
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 20));
+
         world.OnFoot.StartClimb(new WallClimbAbilityParameters());
-        world.Frames(2);
-        Assert.Same(world.OnFoot, world.Current);
-        Assert.False(world.OnFoot.IsStopped());
+        Assert.IsAssignableFrom<IWallClimbPlayerActor>(world.Current);
+        Assert.True(world.OnFoot.IsStopped());
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 20));
     }
 }
