@@ -15,7 +15,7 @@ using Camera = Ulvar.Engine.Rendering.Camera;
 /// into their textures, then the others into their viewport rects of the window.
 /// Each camera clears its own rect as its clear flags say, then draws the meshes, effects and world canvases it sees.
 /// </summary>
-internal sealed class CameraRenderer
+internal sealed class CameraRenderer : IDisposable
 {
     private readonly EngineRuntime runtime;
     private readonly SceneRenderer scene;
@@ -36,6 +36,9 @@ internal sealed class CameraRenderer
         effectsSystem = EffectsSystem.For(runtime);
         lighting = LightingSystem.For(runtime);
     }
+
+    /// <summary>Lets go of the effects' GPU shaders; while the window's context is still there.</summary>
+    public void Dispose() => effects.Dispose();
 
     /// <summary>The frame being drawn; GPU copies of meshes are kept by when they were last used.</summary>
     public int Frame { get; set; }

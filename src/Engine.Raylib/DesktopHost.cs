@@ -174,6 +174,7 @@ public sealed class DesktopHost
         finally
         {
             renderTextures.RenderCamera = null;
+            cameras.Dispose();
         }
     }
 

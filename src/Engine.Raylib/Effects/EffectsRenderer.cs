@@ -8,14 +8,18 @@ using Raylib_cs;
 using Camera = Ulvar.Engine.Rendering.Camera;
 using Transform = Ulvar.Engine.Objects.Transform;
 using EngineColor = Ulvar.Engine.Rendering.Color;
+using EngineMaterial = Ulvar.Engine.Rendering.Material;
 
 /// <summary>
 /// Draws particles (camera-facing quads, or small cubes in mesh mode), line and trail ribbons and
 /// sprites after the opaque scene. Everything goes through Raylib's immediate batch, which merges
 /// the triangles into few draw calls; nothing is allocated per frame.
 /// </summary>
-internal sealed class EffectsRenderer
+internal sealed class EffectsRenderer : IDisposable
 {
+    private RopeShader? ropeShader;
+    private bool ropeShaderTried;
+
     public int Triangles { get; private set; }
 
     public void Draw(EffectsSystem effects, Camera camera, Vector2 screenSize)
@@ -87,6 +91,13 @@ internal sealed class EffectsRenderer
         float total = 0f;
         for (int i = 1; i < n; i++) total += Vector3.Distance(line.GetWorldPosition(i - 1), line.GetWorldPosition(i));
         if (total <= 0f) return;
+        RopeShader? rope = line.Material?.Shader == EngineMaterial.RopeShader ? Rope() : null;
+        if (rope is not null)
+        {
+            // The rope's own values go with its own triangles, so the batch so far goes out first.
+            Rlgl.DrawRenderBatchActive();
+            rope.Begin(line.GetShaderFloat(EngineMaterial.RopeProgressProperty), line.GetShaderFloat(EngineMaterial.RopeTilingProperty));
+        }
         float along = 0f;
         Vector3 a = line.GetWorldPosition(0);
         for (int i = 1; i < n; i++)
@@ -94,10 +105,32 @@ internal sealed class EffectsRenderer
             Vector3 b = line.GetWorldPosition(i);
             float length = Vector3.Distance(a, b);
             float t0 = along / total, t1 = (along + length) / total;
-            Segment(a, b, eye, line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0), line.ColorAt(t1));
+            Segment(a, b, eye, line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0), line.ColorAt(t1), t0, t1);
             along += length;
             a = b;
         }
+        if (rope is null) return;
+        Rlgl.DrawRenderBatchActive();
+        rope.End();
+    }
+
+    // Loaded with the first rope, as the shader needs the window's context; a display without it draws plain ribbons.
+    private RopeShader? Rope()
+    {
+        if (!ropeShaderTried)
+        {
+            ropeShaderTried = true;
+            var shader = new RopeShader();
+            if (shader.IsValid) ropeShader = shader;
+            else shader.Dispose();
+        }
+        return ropeShader;
+    }
+
+    public void Dispose()
+    {
+        ropeShader?.Dispose();
+        ropeShader = null;
     }
 
     private void DrawTrail(TrailRenderer trail, Vector3 eye)
@@ -109,11 +142,12 @@ internal sealed class EffectsRenderer
         for (int i = n - 1; i > 0; i--)
         {
             float t0 = (n - 1 - i) / (float)(n - 1), t1 = (n - i) / (float)(n - 1);
-            Segment(points[i], points[i - 1], eye, trail.WidthAt(t0), trail.WidthAt(t1), trail.ColorAt(t0), trail.ColorAt(t1));
+            Segment(points[i], points[i - 1], eye, trail.WidthAt(t0), trail.WidthAt(t1), trail.ColorAt(t0), trail.ColorAt(t1), t0, t1);
         }
     }
 
-    private void Segment(Vector3 a, Vector3 b, Vector3 eye, float widthA, float widthB, EngineColor colorA, EngineColor colorB)
+    // u0 and u1 are the ends' share of the line's length, for shaders that read along the line.
+    private void Segment(Vector3 a, Vector3 b, Vector3 eye, float widthA, float widthB, EngineColor colorA, EngineColor colorB, float u0, float u1)
     {
         Vector3 dir = b - a;
         Vector3 side = Vector3.Cross(dir, eye - (a + b) * 0.5f);
@@ -121,8 +155,15 @@ internal sealed class EffectsRenderer
         if (len < 1e-6f) return;
         side /= len;
         Vector3 sa = side * (widthA * 0.5f), sb = side * (widthB * 0.5f);
-        Triangle(a - sa, a + sa, b + sb, colorA, colorA, colorB);
-        Triangle(a - sa, b + sb, b - sb, colorA, colorB, colorB);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(a - sa, colorA, u0, 0f);
+        Vertex(a + sa, colorA, u0, 1f);
+        Vertex(b + sb, colorB, u1, 1f);
+        Vertex(a - sa, colorA, u0, 0f);
+        Vertex(b + sb, colorB, u1, 1f);
+        Vertex(b - sb, colorB, u1, 0f);
+        Rlgl.End();
+        Triangles += 2;
     }
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color)
@@ -146,6 +187,12 @@ internal sealed class EffectsRenderer
         Rlgl.Color4ub(EngineColor.ToByte(color.R), EngineColor.ToByte(color.G), EngineColor.ToByte(color.B), EngineColor.ToByte(color.A));
         Vector3 r = RaylibSpace.ToRaylib(world);
         Rlgl.Vertex3f(r.X, r.Y, r.Z);
+    }
+
+    private static void Vertex(Vector3 world, EngineColor color, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Vertex(world, color);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) =>

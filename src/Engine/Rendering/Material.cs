@@ -14,6 +14,18 @@ public sealed class Material : MaterialProperties
     /// </summary>
     public const string ClipPlaneProperty = "_Plane";
 
+    /// <summary>
+    /// A line drawn as a braided rope: it shows from its start up to <see cref="RopeProgressProperty"/> of its length,
+    /// and its braid repeats <see cref="RopeTilingProperty"/> times along it.
+    /// </summary>
+    public const string RopeShader = "Rope";
+
+    /// <summary>The shown share of a rope line, 0..1.</summary>
+    public const string RopeProgressProperty = "_Progress";
+
+    /// <summary>How many times a rope line's braid repeats along it.</summary>
+    public const string RopeTilingProperty = "_TilingX";
+
     public Material(string shader = LitShader) => Shader = shader;
 
     public string Shader { get; set; }

@@ -17,18 +17,8 @@ public sealed class RopeShotTests
 {
     private static RopeAbilityParametrs ShippedRope() => (RopeAbilityParametrs)AbilityParametrsAssets.Get("RopeParametrs")!;
 
-    /// <summary>A wall square across the crosshair ray, its face <paramref name="distance"/> metres along it.</summary>
-    private static SceneObject WallAcrossTheCrosshair(OnFootWorld world, float distance, string? tag = null)
-    {
-        var ray = world.Bean<ICameraManager>().GetShootRay();
-        var direction = Vector3.Normalize(ray.Direction);
-        var wall = new SceneObject("Test wall") { Layer = 0 };
-        if (tag is not null) wall.Tag = tag;
-        wall.Transform.Position = ray.Origin + direction * (distance + 1f);
-        wall.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateLookAt(Vector3.Zero, direction, Vector3.UnitY));
-        wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 30f, 2f);
-        return wall;
-    }
+    private static SceneObject WallAcrossTheCrosshair(OnFootWorld world, float distance, string? tag = null) =>
+        RopeScene.WallAcrossTheCrosshair(world, distance, tag);
 
     [Fact]
     public void A_new_game_has_the_rope_on_the_first_button_available_on_foot()

@@ -95,7 +95,10 @@ public sealed class RopeAbilityController : IAbility
 
     /// <summary>A hook on static geometry or a platform under water is refused; a hooked entity never is.</summary>
     private bool ValidatedTarget() =>
-        currentInfo.HookedSomething && (currentInfo.TargetID >= 0 || !(waterManager?.IsInWater(currentInfo.RopeHookPointPosition) ?? false));
+        currentInfo.HookedSomething && (IsEntityHooked() || !(waterManager?.IsInWater(currentInfo.RopeHookPointPosition) ?? false));
+
+    // A platform carries an id too, but it is ground to fly to, not someone to drag.
+    private bool IsEntityHooked() => currentInfo.TargetID >= 0 && !currentInfo.IsMobileTerrainHooked;
 
     private bool IsEnoughStamina() => playerManager?.IsEnoughStaminaForAction(StaminaActionType.Rope) ?? false;
 

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.Movement;
+
+/// <summary>Things to aim the rope at in the on-foot city.</summary>
+internal static class RopeScene
+{
+    /// <summary>A wall square across the crosshair ray, its face <paramref name="distance"/> metres along it.</summary>
+    public static SceneObject WallAcrossTheCrosshair(OnFootWorld world, float distance, string? tag = null)
+    {
+        var ray = world.Bean<ICameraManager>().GetShootRay();
+        var direction = Vector3.Normalize(ray.Direction);
+        var wall = new SceneObject("Test wall") { Layer = 0 };
+        if (tag is not null) wall.Tag = tag;
+        wall.Transform.Position = ray.Origin + direction * (distance + 1f);
+        wall.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateLookAt(Vector3.Zero, direction, Vector3.UnitY));
+        wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 30f, 2f);
+        return wall;
+    }
+
+    /// <summary>The same wall as a moving platform the mission's platform list holds.</summary>
+    public static MobileTerrain PlatformAcrossTheCrosshair(OnFootWorld world, float distance)
+    {
+        var wall = WallAcrossTheCrosshair(world, distance);
+        var platform = wall.AddComponent<MobileTerrain>();
+        var places = new SceneObject("Test places").AddComponent<SceneSpecialPlacesController>();
+        places.mobileTerrainObjects.Add(platform);
+        world.Bean<IMobileTerrainManager>().SetAllMobileTerrainObjectsToManager(places);
+        return platform;
+    }
+}

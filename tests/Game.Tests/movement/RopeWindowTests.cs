@@ -1,0 +1,54 @@
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Movement;
+
+/// <summary>The built game in a child process: the hero turns to a building and shoots the rope at it.</summary>
+public sealed class RopeWindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Z_with_the_crosshair_on_a_building_shoots_the_rope_from_the_palm_towards_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        // The street view faces along the street; a turn of the camera puts the crosshair on the facade to the right.
+        // The rope lives half a second and is first drawn out two frames after its shot, so which frame shows it best
+        // depends on how fast the display draws: the picture is taken at one frame, then, if no rope shows, at the next.
+        var counts = new List<string>();
+        foreach (int stop in new[] { 103, 104 })
+        {
+            using var data = new TempFolder("rope-window");
+            var screenshot = data.PathOf("rope.png");
+            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-70 Gamepad.RightStickX=1; 100-110 Z; {stop} stop";
+            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
+                dataHome: data.Path, timeoutSeconds: 300);
+            var log = result.CleanLog(output);
+            Assert.Contains("RopeFlyActorStandIn stands in", log);
+            Assert.DoesNotContain("draws no rope", log);
+
+            int rope = RopePixels(PngImage.Load(screenshot), out int box);
+            counts.Add($"{rope} of {box} at frame {stop}");
+            output.WriteLine(counts[^1]);
+            if (rope > box / 200) return;
+        }
+        Assert.Fail("no rope between the hand and the crosshair: " + string.Join(", ", counts));
+    }
+
+    // Between the hero's hand and the crosshair, right of his head, the facade, the street and the hero show: the rope's
+    // unlit tan keeps its colour's proportions at any shade of its braid, which the lit skin and the road's yellow do not.
+    private static int RopePixels(PngImage picture, out int box)
+    {
+        int rope = 0;
+        box = 0;
+        for (int y = picture.Height * 40 / 100; y < picture.Height * 78 / 100; y++)
+            for (int x = picture.Width * 44 / 100; x < picture.Width * 60 / 100; x++)
+            {
+                box++;
+                if (IsRope(picture[x, y])) rope++;
+            }
+        return rope;
+    }
+
+    private static bool IsRope((int R, int G, int B) c) =>
+        c.R > 40 && c.B >= c.R * 0.44f && c.B <= c.R * 0.54f && c.G >= c.R * 0.75f && c.G <= c.R * 0.84f;
+}
