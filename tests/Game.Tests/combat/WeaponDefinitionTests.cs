@@ -140,8 +140,11 @@ public sealed class WeaponDefinitionTests
         Assert.Equal([("Stat/D", 12f), ("Stat/C", 7f), ("Stat/F", 3f)], gun.GetStats().Select(s => (s.statName, s.modifier)));
 
         var grenade = new GrenadeWeaponInfo { damage = 50f, effectAreaStat = "Stat/Area" }.GetStats();
-        Assert.Equal(["Stat/Area", "Stat/Fake/Damage"], grenade.Select(s => s.statName));
-        Assert.Equal(50f, grenade[1].modifier);
+        Assert.Equal([("Stat/Area", 0f), ("Stat/Fake/Damage", 50f)], grenade.Select(s => (s.statName, s.modifier)));
+
+        // The area is the damage-zone radius of the shipped projectile template.
+        var molotov = All<GrenadeWeaponInfo>().Single(g => g.GetName() == "Weapon/Grenade/Molotov");
+        Assert.Equal(("Stat/Grenade/Area", 3f), (molotov.GetStats()[0].statName, molotov.GetStats()[0].modifier));
     }
 
     [Fact]

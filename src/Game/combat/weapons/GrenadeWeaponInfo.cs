@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Common.Stats;
+using Brivok.Ulvar.Common.Weapon;
 
 namespace Brivok.Ulvar.Mission;
 
@@ -23,10 +24,10 @@ public class GrenadeWeaponInfo : ProjectileWeaponInfo, IGrenadeWeapon
 
     public override bool IsConsumableWeapon => isConsumableWeapon;
 
-    // The damage-zone radius comes from the projectile template, which the projectile bodies bring.
+    // The area bar shows the damage-zone radius of the projectile template; none without one.
     public override List<StatsUpgrade> GetStats() =>
     [
-        new() { statName = effectAreaStat, modifier = 0f },
+        new() { statName = effectAreaStat, modifier = ProjectileTemplateTable.Shared.Find(projectilePrefab)?.voidZoneRadius ?? 0f },
         new() { statName = FakeDamageStat, modifier = damage },
     ];
 }
