@@ -28,6 +28,9 @@ internal sealed class GameOptions
     /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
     public const string ScriptedCraftOption = "--scripted-craft";
 
+    /// <summary>A rocket fired at a row of street props (see <see cref="ScriptedRocket"/>).</summary>
+    public const string ScriptedRocketOption = "--scripted-rocket";
+
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
 
@@ -52,6 +55,7 @@ internal sealed class GameOptions
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
+    public bool ScriptedRocket { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
@@ -108,6 +112,7 @@ internal sealed class GameOptions
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
                 case ScriptedDriveOption: o.ScriptedDrive = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
+                case ScriptedRocketOption: o.ScriptedRocket = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -132,6 +137,7 @@ internal sealed class GameOptions
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
+            (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),

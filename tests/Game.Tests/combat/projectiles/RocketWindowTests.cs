@@ -1,0 +1,55 @@
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Combat.Projectiles;
+
+/// <summary>The built game in a child process: the shipped rocket fired from the pool at a row of street props on a city street.</summary>
+public sealed partial class RocketWindowTests(ITestOutputHelper output)
+{
+    [GeneratedRegex(@"Scripted rocket: knocked (?<knocked>\d) of (?<props>\d) props")]
+    private static partial Regex KnockReport();
+
+    [Fact]
+    public void A_rocket_fired_at_street_props_explodes_among_them_and_knocks_them_over()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("rocket-window");
+        var screenshot = data.PathOf("rocket.png");
+        string[] args = ["--press-continue", "20", "--scripted-rocket", "--screenshot", screenshot, "--frames", "3000"];
+        var result = UlvarProcess.Run(args, dataHome: data.Path);
+        if ((result.Errors + result.Output).Contains("Failed to open display", StringComparison.Ordinal))
+            result = UlvarProcess.Run(args, dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        Assert.Contains("Scripted rocket: exploded at", log);
+
+        var report = KnockReport().Match(log);
+        Assert.True(report.Success, $"no knock report in the log\n{log}");
+        Assert.True(int.Parse(report.Groups["knocked"].Value) >= 4, report.Value);
+
+        // The props are blue; the explosion's flash tints the grey street under the row warm.
+        var shot = PngImage.Load(screenshot);
+        int blue = 0, warm = 0, sampled = 0;
+        for (int y = 0; y < shot.Height; y += 2)
+            for (int x = 0; x < shot.Width; x += 2)
+            {
+                var (r, g, b) = shot[x, y];
+                if (b > 150 && r < 80 && g < 120) blue++;
+                if (x < shot.Width * 0.34f || x > shot.Width * 0.54f || y < shot.Height * 0.56f || y > shot.Height * 0.62f) continue;
+                sampled++;
+                if (r > b + 20 && g > b + 12 && r > 70) warm++;
+            }
+        output.WriteLine($"blue {blue}, warm {warm} of {sampled}");
+        Assert.True(blue > 150, $"only {blue} blue pixels: the props are not in the picture");
+        Assert.True(warm > sampled / 3, $"only {warm} of {sampled} warm pixels under the row: no explosion in the picture");
+    }
+}
