@@ -14,11 +14,7 @@ public sealed partial class RocketWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_rocket_fired_at_street_props_explodes_among_them_and_knocks_them_over()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("rocket-window");
         var screenshot = data.PathOf("rocket.png");
@@ -26,10 +22,7 @@ public sealed partial class RocketWindowTests(ITestOutputHelper output)
         var result = UlvarProcess.Run(args, dataHome: data.Path);
         if ((result.Errors + result.Output).Contains("Failed to open display", StringComparison.Ordinal))
             result = UlvarProcess.Run(args, dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         Assert.Contains("Scripted rocket: exploded at", log);
 
         var report = KnockReport().Match(log);
