@@ -22,14 +22,14 @@ public sealed class ProjectileTemplateTests
             Assert.Equal(CollisionDetectionMode.Continuous, projectile.controlledRigidbody!.CollisionDetectionMode);
             Assert.Same(projectile.controlledRigidbody, projectile.GetComponent<Rigidbody>());
             Assert.False(projectile.ColliderMain!.IsTrigger);
-            Assert.Contains(explosions.Entries, e => e.Type == projectile.ExplosionType);
+            Assert.True(projectile.ExplosionType == ExplosionType.NoExplosion || explosions.Entries.Any(e => e.Type == projectile.ExplosionType));
         }
         Assert.Equal(40f, ((Rocket)ProjectileTemplateBuilder.Build(ProjectileTemplateTable.Shared.Find("projectiles/rocket")!)).GetSpeed());
         Assert.Null(ProjectileTemplateTable.Shared.Find(""));
     }
 
     [Theory]
-    [InlineData("""{"id": "a", "type": "Car"}""", "templates[0] (a).type: the explosion table has no entry for 'Car'")]
+    [InlineData("""{"id": "a", "type": "None"}""", "templates[0] (a).type: the explosion table has no entry for 'None'")]
     [InlineData("""{"id": "a", "radius": 0}""", "templates[0] (a).radius: must be above 0, not 0")]
     [InlineData("""{"id": "a", "collisionLayers": ["Nowhere"]}""", "templates[0] (a).collisionLayers: 'Nowhere' is no layer")]
     [InlineData("""{"id": "a"}, {"id": "a"}""", "templates[1] (a).id: listed twice")]

@@ -47,7 +47,8 @@ public sealed class ProjectileTemplateTable
             if (string.IsNullOrWhiteSpace(t.id)) throw new DataFileException(File, $"templates[{i}].id: every template needs an id");
             if (!seen.Add(t.id)) throw new DataFileException(File, $"{item}.id: listed twice");
             if (!Enum.IsDefined(t.kind)) throw new DataFileException(File, $"{item}.kind: '{t.kind}' is no projectile kind");
-            if (!explosions.Entries.Any(e => e.Type == t.type))
+            // A projectile that raises no explosion needs no entry; any other type would throw at the impact.
+            if (t.type != ExplosionType.NoExplosion && !explosions.Entries.Any(e => e.Type == t.type))
                 throw new DataFileException(File, $"{item}.type: the explosion table has no entry for '{t.type}'");
             if (!(t.mass > 0f)) throw new DataFileException(File, $"{item}.mass: must be above 0, not {t.mass}");
             if (!(t.radius > 0f)) throw new DataFileException(File, $"{item}.radius: must be above 0, not {t.radius}");
