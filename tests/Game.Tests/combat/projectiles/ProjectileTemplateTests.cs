@@ -34,6 +34,7 @@ public sealed class ProjectileTemplateTests
     [InlineData("""{"id": "a", "collisionLayers": ["Nowhere"]}""", "templates[0] (a).collisionLayers: 'Nowhere' is no layer")]
     [InlineData("""{"id": "a"}, {"id": "a"}""", "templates[1] (a).id: listed twice")]
     [InlineData("""{"type": "GrenadeUsual"}""", "templates[0].id: every template needs an id")]
+    [InlineData("""{"id": "a", "voidZoneType": "Lava2"}""", "templates[0] (a).voidZoneType: 'Lava2' is no damage-zone kind")]
     public void A_bad_record_is_refused_naming_the_file_item_and_field(string records, string problem)
     {
         var error = Assert.Throws<DataFileException>(() => ProjectileTemplateTable.Parse($$"""{"templates": [{{records}}]}""", ExplosionTable.LoadDefault()));

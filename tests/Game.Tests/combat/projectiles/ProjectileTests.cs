@@ -198,4 +198,33 @@ public sealed class ProjectileTests : IClassFixture<ProjectileCity>, IDisposable
         Assert.True(again.projectileMesh!.Enabled);
         Assert.False(again.explosionDelayEffect!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_shipped_template_comes_from_its_pool_flies_expires_and_goes_back()
+    {
+        foreach (var info in ProjectileTemplateTable.Shared.Templates)
+        {
+            var template = ProjectileTemplateBuilder.Build(info);
+            city.Pools.InitPoolingPrefab(template.SceneObject, 1, 2);
+            var launched = city.Launch(template, city.Sky, Quaternion.Identity, velocity: new Vector3(0f, 0f, 5f), owner: 9, lifetime: 0.3f);
+            Assert.True(launched.SceneObject.ActiveInHierarchy, info.id);
+            city.Seconds(0.4f);
+            if (launched is Mine mine)
+            {
+                // A mine never expires by itself; it arms, and its launcher takes it back.
+                city.Seconds(2f);
+                Assert.True(mine.isActive, info.id);
+                Assert.True(city.Pools.ReturnToPool(mine), info.id);
+                city.Launcher.Live.Remove(mine);
+            }
+            else
+            {
+                var (result, _) = Assert.Single(Reports, r => r.Result.projectile == launched);
+                Assert.Equal(-1, result.ShootedHittableID);
+            }
+            Assert.False(launched.SceneObject.ActiveInHierarchy, info.id);
+            Assert.Same(launched, city.Pools.GetFromPool(template));
+            city.Pools.ReturnToPool(launched);
+        }
+    }
 }

@@ -56,6 +56,8 @@ public sealed class ProjectileTemplateTable
             if (!(t.voidZoneRadius >= 0f)) throw new DataFileException(File, $"{item}.voidZoneRadius: must not be below 0, not {t.voidZoneRadius}");
             if (t.color is not { Length: 3 }) throw new DataFileException(File, $"{item}.color: needs three numbers");
             t.voidZoneType ??= string.Empty;
+            if (t.voidZoneType.Length > 0 && !Mission.VoidZoneType.All.Contains(t.voidZoneType))
+                throw new DataFileException(File, $"{item}.voidZoneType: '{t.voidZoneType}' is no damage-zone kind");
             foreach (var layer in t.collisionLayers ??= [])
                 if (Layers.NameToLayer(layer) < 0) throw new DataFileException(File, $"{item}.collisionLayers: '{layer}' is no layer");
         }
