@@ -131,6 +131,18 @@ public sealed class WeaponDefinitionTests
     }
 
     [Fact]
+    public void Only_hand_weapons_may_come_back_into_the_hands_at_game_start()
+    {
+        static bool NotForHands(string name) =>
+            name.StartsWith("Weapon/Vehicle/", StringComparison.Ordinal)
+            || name.StartsWith("Weapon/Transformer/Transformer", StringComparison.Ordinal)
+            || name == "Weapon/StoneGiant/StoneGiantFist";
+        var weapons = All<WeaponInfo>();
+        Assert.Contains(weapons, w => w.GetName() == "Weapon/Vehicle/BattleTankGun");
+        Assert.All(weapons, w => Assert.True(w.allowedEquipOnGameStart != NotForHands(w.GetName()), w.GetName()));
+    }
+
+    [Fact]
     public void Stats_list_the_upgraded_values_in_order()
     {
         var melee = new MeleeWeaponInfo { damage = 30f }.GetStats();
