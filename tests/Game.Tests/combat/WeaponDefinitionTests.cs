@@ -128,6 +128,16 @@ public sealed class WeaponDefinitionTests
         Assert.True(weapons["Weapon/Pistol/P20"].HasRange);
         Assert.All(All<GrenadeWeaponInfo>(), g => Assert.False(g.IsPossibleForOffer()));
         Assert.All(All<GrenadeWeaponInfo>(), g => Assert.True(g.IsConsumableWeapon));
+
+        // Every weapon a shot slot can hold has its type; the flamethrower is a thrower, the gravigun kinetic.
+        Assert.Equal(68, weapons.Count);
+        Assert.All(weapons.Values.Where(w => w.GetName() != "Weapon/None"), w => Assert.True(w.weaponType is not (WeaponType.Sniper or WeaponType.None), w.GetName()));
+        Assert.Equal(WeaponType.StreamThrower, Assert.IsType<ThrowerWeaponInfo>(weapons["Weapon/Unique/FlameThrower"]).weaponType);
+        Assert.Equal("Flame", ((RangeWeaponInfo)weapons["Weapon/Unique/FlameThrower"]).statusType);
+        Assert.Equal(WeaponType.Kinetic, Assert.IsType<Mission.Kinetic.KineticWeaponInfo>(weapons["Weapon/Unique/Gravigun"]).weaponType);
+        Assert.Equal("projectiles/rocket", Assert.IsType<ProjectileWeaponInfo>(weapons["Weapon/Heavy/RPG"]).ProjectilePrefab);
+        Assert.IsType<AbilityGadgetWeaponInfo>(weapons["Weapon/AbilityWeapons/ElectroGlove"]);
+        Assert.All(weapons.Values.OfType<RangeWeaponInfo>().Where(w => w.shopCategory == ShopCategory.ShotGun), g => Assert.InRange(g.bulletsCount, 6, 8));
     }
 
     [Fact]

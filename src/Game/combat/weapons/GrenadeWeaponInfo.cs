@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Stats;
 using Brivok.Ulvar.Common.Weapon;
 
@@ -10,6 +11,7 @@ public class GrenadeWeaponInfo : ProjectileWeaponInfo, IGrenadeWeapon
     public const string DefaultPullRingSound = "Attack/Grenade/GrenadeReceipt";
 
     public GrenadeType grenadeType = GrenadeType.Usual;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string velocityStat = string.Empty;
     public float velocity;
     public bool isConsumableWeapon = true;
