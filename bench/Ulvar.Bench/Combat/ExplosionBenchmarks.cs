@@ -33,7 +33,7 @@ public class ExplosionBenchmarks
         runtime.Scenes.Register("Blast", _ =>
         {
             explosions = new SceneObject("Explosions").AddComponent<ExplosionManager>();
-            // 50 victims on a ring inside the 10 m reach of the grenade's entry; ten of them behind a wall.
+            // 50 victims on a ring inside the 10 m reach of the grenade's entry; a few of them behind a wall.
             for (int i = 0; i < 50; i++)
             {
                 float angle = i * MathF.Tau / 50f;
