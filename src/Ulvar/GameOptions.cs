@@ -22,6 +22,9 @@ internal sealed class GameOptions
     /// <summary>The hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
     public const string ScriptedRagdollOption = "--scripted-ragdoll";
 
+    /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
+    public const string ScriptedBrawlOption = "--scripted-brawl";
+
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
@@ -30,6 +33,8 @@ internal sealed class GameOptions
 
     /// <summary>A rocket fired at a row of street props (see <see cref="ScriptedRocket"/>).</summary>
     public const string ScriptedRocketOption = "--scripted-rocket";
+    /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
+    public const string ScriptedNpcRowOption = "--scripted-npc-row";
 
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
@@ -52,10 +57,12 @@ internal sealed class GameOptions
     public int DiveAt { get; private set; }
     public int ChaseAt { get; private set; }
     public int RagdollAt { get; private set; }
+    public int BrawlAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
     public bool ScriptedRocket { get; private set; }
+    public bool ScriptedNpcRow { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
@@ -76,6 +83,7 @@ internal sealed class GameOptions
         (ScriptedChaseOption, "the frames to wait after the camera follows the hero before the scripted car drives off", (o, f) => o.ChaseAt = f),
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
+        (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -113,6 +121,7 @@ internal sealed class GameOptions
                 case ScriptedDriveOption: o.ScriptedDrive = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
+                case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -134,10 +143,12 @@ internal sealed class GameOptions
         [
             (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
+            (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
+            (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),

@@ -93,6 +93,12 @@ public static class Program
             camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        if (game.BrawlAt > 0)
+        {
+            var brawl = script.AddComponent<ScriptedBrawl>();
+            brawl.SpawnFrame = game.BrawlAt;
+            brawl.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -112,12 +118,14 @@ public static class Program
         var drive = game.ScriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
+        var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             : menu is { Quit: false } ? () => menu.Done
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
+            : npcRow is not null ? () => npcRow.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

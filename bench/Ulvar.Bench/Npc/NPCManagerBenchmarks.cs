@@ -77,9 +77,11 @@ public class NPCManagerBenchmarks
             var status = new NPCStatus(id, false, info.preferedBehaviour, info) { CurrentHP = 100f };
             var model = new SceneObject("Walker");
             model.Transform.Position = new Vector3(random.NextSingle() * 200f - 100f, 0f, random.NextSingle() * 200f - 100f);
+            var body = new SceneObject("Walker Body").AddComponent<SmartNPCPresenter>();
+            body.Setup(null, model, string.Empty, id, 0f, 0f, false, null);
             var container = new NPCContainer(new NPCController(status), status, new NPCBehaviourController(id, status.DefaultBehaviour), info.preferedIconType, true)
             {
-                Presenter = new ModelBodyPresenter(model),
+                Presenter = body,
                 CurrentState = NPCState.Smart,
             };
             registry.Add(id, container);

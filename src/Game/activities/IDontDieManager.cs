@@ -9,4 +9,10 @@ public interface IDontDieManager : IBean
     bool TrySavePlayer(Action onRefuse);
 
     bool IsPlayerGodMode();
+
+    /// <summary>True for a while after a teammate's rescue was offered.</summary>
+    bool IsMateGodMode();
+
+    /// <summary>True when a rescue of the teammate was offered; one of the actions runs on the player's answer.</summary>
+    bool TrySaveMate(Action onAccept, Action onRefuse);
 }

@@ -4,6 +4,7 @@ namespace Brivok.Ulvar.Global;
 public enum AnalyticsEventType
 {
     None = 0,
+    KillSum = 700,
     SoftCurrency = 703,
     HardCurrency = 704,
     AidKitsCount = 705,

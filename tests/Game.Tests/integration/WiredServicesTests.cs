@@ -96,16 +96,20 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
         typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager), typeof(Mission.Traffic.IRoadManager),
-        typeof(Mission.NPC.INPCSkinGenerator), typeof(IUnderwaterVisualEffect), typeof(Mission.HoldingForces.IHoldingForceManager),
+        typeof(Mission.NPC.INPCSkinGenerator), typeof(Mission.IFractionManager), typeof(IUnderwaterVisualEffect), typeof(Mission.HoldingForces.IHoldingForceManager),
         typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager),
         typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
+        typeof(Mission.Actor.FlyActor.IFlyPlayerActor), typeof(Mission.Ability.ImpactLanding.ImpactPlayerActor.IImpactLandingPlayerActor),
+        typeof(Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
         typeof(IPlayerWeaponManager), typeof(Mission.UI.IBlackoutPanelView),
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
+        typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
+        typeof(IBrawlScoreManager), typeof(IStatusEffectManager),
     ];
 
     [Theory]

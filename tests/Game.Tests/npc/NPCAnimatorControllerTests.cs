@@ -26,6 +26,9 @@ public sealed class NPCAnimatorControllerTests
     [InlineData("SmartNpc", "\"Weapon Layer\"", "\"Arms\"", "layer 'Weapon Layer'")]
     [InlineData("SmartNpc", "\"Tag\": \"Panic\"", "\"Tag\": \"Scared\"", "state tag 'Panic'")]
     [InlineData("Pedestrian", "\"WalkTopToRewrite2\"", "\"WalkTop2\"", "clip slot 'WalkTopToRewrite2'")]
+    [InlineData("TransportNpc", "\"Beep\"", "\"Honk\"", "trigger parameter 'Beep'")]
+    [InlineData("TransportNpc", "\"DeadInCar\"", "\"Slumped\"", "state 'DeadInCar'")]
+    [InlineData("NpcWeaponModel", "\"Prepare\"", "\"Windup\"", "bool parameter 'Prepare'")]
     public void A_controller_missing_a_name_fails_naming_the_controller_and_the_name(string controller, string from, string to, string missing)
     {
         var folder = Directory.CreateTempSubdirectory("ulvar-npccontrollers-").FullName;

@@ -44,6 +44,7 @@ public sealed class NPCDataTests
         {
             Assert.Equal(new Vector3(0.002f, 1.076f, 0.87f), n.npcModelInfo.forwardSensorOffset);
             Assert.Equal(new Vector3(0.4f, 1f, 0.5f), n.npcModelInfo.sensorHalfExtends);
+            Assert.Equal(1.8f, n.npcModelInfo.modelHeight);
             Assert.True(n.IsNeedSpecialRagdoll(DamageType.Ice), n.npcName);
             Assert.True(n.IsNeedSpecialRagdoll(DamageType.Fire), n.npcName);
             Assert.Contains(n.npcModelInfo.modelPrefab, figureNames);
@@ -51,6 +52,9 @@ public sealed class NPCDataTests
         // Juggers and the mech stand on the mutant and robot proportions.
         Assert.Equal("HumanMutant", All<NPCInfo>().Single(n => n.npcName == "NPC/Police/Jugger").npcModelInfo.modelPrefab);
         Assert.Equal("Robot", All<NPCInfo>().Single(n => n.isTransformer).npcModelInfo.modelPrefab);
+        // The groups the street sees most each wear a body of their own.
+        string[] faces = ["NPC/Police/Weak_1", "NPC/Army/Soldier_1", "Zombie/Man1", "NPC/Civilian/Unarmed/Man_1", "NPC/Gang/Gangster_1", "NPC/Mafia/Mafioso_1", "NPC/Yakuza/Simple", "NPC/Civilian/Special/Granny"];
+        Assert.Equal(faces.Length, faces.Select(f => All<NPCInfo>().Single(n => n.npcName == f).npcModelInfo.modelPrefab).Distinct().Count());
     }
 
     [Fact]
@@ -75,6 +79,18 @@ public sealed class NPCDataTests
         });
         // Walkers need sets to walk with.
         Assert.All(npcs.Where(n => n.group == NPCGroup.CivilianUnarmed && n.rarityType != RarityType.Quest), n => Assert.NotEmpty(n.animationSetIdList));
+    }
+
+    [Fact]
+    public void Flyers_die_when_knocked_down_bosses_lie_longer_and_every_kind_dances_to_a_clip_of_its_own()
+    {
+        var npcs = All<NPCInfo>();
+
+        Assert.All(npcs.Where(n => n.npcPrototype == NPCPrototype.Fly), n => Assert.True(n.afterDeathOptions.KillNPCIfRagDolled, n.npcName));
+        Assert.All(npcs.Where(n => n.group is NPCGroup.PoliceBoss or NPCGroup.ArmyBoss), n => Assert.True(n.afterDeathOptions.RagdollDisappearTime > NPCUtils.DeadRagdollLifeTime, n.npcName));
+        var zombie = npcs.Single(n => n.npcName == "Zombie/Man1");
+        Assert.InRange(zombie.afterDeathOptions.RagdollDisappearTime, 0.1f, NPCUtils.DeadRagdollLifeTime);
+        Assert.All(npcs, n => Assert.Contains(n.GetRandomDanceAnimation(), n.danceAnimations));
     }
 
     [Fact]

@@ -186,7 +186,8 @@ public sealed class NPCManagerTests : IDisposable
         Assert.False(manager.IsNPCAliveAndSmart(a));
         Assert.True(manager.IsLastHittedNpc(b));
         float diedAt = dead.NPCDieTime;
-        roster.Known[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 10f, DamageType = DamageType.Bullet });
+        // A plain hit does not kick the body, so nothing restarts its disappear time.
+        roster.Known[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 10f, DamageType = DamageType.Simple });
         world.Runtime.Step(GameWorld.Step);
         Assert.Equal(diedAt, dead.NPCDieTime);
         Assert.Equal(-125f, dead.CurrentHP);

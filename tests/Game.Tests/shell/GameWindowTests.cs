@@ -78,6 +78,31 @@ public class GameWindowTests
         Assert.True(figure > box / 100, $"only {figure} of {box} pixels in the lower middle are the body's");
     }
 
+    [Fact]
+    public void The_hero_punches_a_spawned_civilian_until_it_drops_into_its_ragdoll_body()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+
+        using var data = new TempFolder("shell-brawl");
+        var screenshot = data.PathOf("brawl.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-brawl", "60", "--screenshot", screenshot, "--frames", "1000", "--fps", "120"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        var down = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted brawl: down after", StringComparison.Ordinal));
+        Assert.True(down is not null, "the civilian never dropped");
+        int punches = int.Parse(down.Split("down after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        // A civilian takes several of the hero's punches before it drops.
+        Assert.InRange(punches, 2, 39);
+        Assert.Contains("Scripted brawl: a second later the spine lies", log);
+        Assert.True(File.Exists(screenshot));
+    }
+
     // Road, pavement and road marks are grey or white; the figure's skin and clothes have colour.
     private static bool IsFigure((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
 

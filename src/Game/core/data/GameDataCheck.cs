@@ -59,7 +59,7 @@ public static class GameDataCheck
         var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
         PlayerDataCheck.Run(dataFolder, infos, controllers);
-        Mission.NPC.NPCDataCheck.Run(dataFolder, controllers);
+        Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>

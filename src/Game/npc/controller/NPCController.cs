@@ -41,6 +41,22 @@ public sealed class NPCController(NPCStatus status)
 
     public bool IsDeInitialized { get; private set; }
 
+    /// <summary>The body the controller drives; none while the NPC lies as a ragdoll.</summary>
+    public INPCPresenter? Presenter { get; private set; }
+
+    /// <summary>Game time of the last body state change.</summary>
+    public float lastTimeChangedState = -1f;
+
+    /// <summary>How often a melee-hit reaction was played.</summary>
+    public int MeleeHitReactions { get; private set; }
+
+    /// <summary>The walking path; released with the controller so no request stays in the path service.</summary>
+    public MovePathProcess? PathProcess { get; set; }
+
+    public void SetPresenter(INPCPresenter? presenter) => Presenter = presenter;
+
+    public void MeleeHitted() => MeleeHitReactions++;
+
     /// <summary>Whether the NPC currently ignores collisions with that entity; no body, no collisions yet.</summary>
     public bool IsIgnoreCollisionWith(int otherId) => false;
 
@@ -64,5 +80,11 @@ public sealed class NPCController(NPCStatus status)
         onJumpEnd();
     }
 
-    public void DeInit() => IsDeInitialized = true;
+    public void DeInit()
+    {
+        IsDeInitialized = true;
+        PathProcess?.Release();
+        PathProcess = null;
+        Presenter = null;
+    }
 }

@@ -11,6 +11,8 @@ public static class NPCAnimatorControllerRequirements
 {
     public const string SmartNpc = "SmartNpc";
     public const string Pedestrian = "Pedestrian";
+    public const string TransportNpc = "TransportNpc";
+    public const string WeaponModel = NPCWeaponModels.ControllerName;
 
     private static readonly AnimatorNameRequirement[] SmartNpcNames =
     [
@@ -36,10 +38,22 @@ public static class NPCAnimatorControllerRequirements
         new("WalkToRewrite1", Slot), new("WalkToRewrite2", Slot), new("WalkTopToRewrite1", Slot), new("WalkTopToRewrite2", Slot),
     ];
 
+    // Drivers and passengers: the transport body sets these on its own controller.
+    private static readonly AnimatorNameRequirement[] TransportNpcNames =
+    [
+        new("deadInCar", Trigger), new("DeadInCar", State), new("Beep", Trigger), new("OutForShoot", Bool),
+        new("isDriver", Float), new("Shoot", Trigger), new("Recharge", Trigger), new("ShootSpeed", Float),
+        new("WeaponReloadSpeed", Float), new("Weapon Layer", Layer),
+    ];
+
+    private static readonly AnimatorNameRequirement[] WeaponModelNames = [new("Shooting", Bool), new("Prepare", Bool)];
+
     private static readonly Dictionary<string, AnimatorNameRequirement[]> ByController = new(StringComparer.Ordinal)
     {
         [SmartNpc] = SmartNpcNames,
         [Pedestrian] = PedestrianNames,
+        [TransportNpc] = TransportNpcNames,
+        [WeaponModel] = WeaponModelNames,
     };
 
     /// <summary>The controllers the NPC bodies set by name.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.Database;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
@@ -6,6 +7,7 @@ namespace Brivok.Ulvar.Mission.NPC;
 public class NPCWeaponSettings
 {
     /// <summary>Name of an NPC weapon asset.</summary>
+    [ContentRef(typeof(NPCWeaponDatabase))]
     public string weaponName = string.Empty;
 
     public float MinUsageDistance = 5f;

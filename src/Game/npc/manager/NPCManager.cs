@@ -26,8 +26,8 @@ namespace Brivok.Ulvar.Mission.NPC;
 ///   after removals takes the place of the last one removed);
 /// - every pass walks a pooled snapshot of the ids and skips ids that left the registry meanwhile;
 /// - take-over and release raise the modules' events synchronously, so modules know an NPC before take-over returns;
-/// - bodies, hit effects, the controller, behaviour graphs, target choice and the update loop are the least
-///   stand-ins until their packages come (see <see cref="ModelBodyPresenter"/>, <see cref="NPCController"/>,
+/// - the controller, behaviour graphs, target choice and the update loop are the least
+///   stand-ins until their packages come (see <see cref="NPCController"/>,
 ///   <see cref="NPCBehaviourController"/>, <see cref="NPCTargetList"/>, <see cref="NPCInternalLogicUpdater"/>).
 /// </summary>
 public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectHolder, IForcedRemove, IEvadeCarCollision,
@@ -355,6 +355,8 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         if (poolManager is null)
             throw new InvalidOperationException($"NPCManager cannot place NPC '{info.npcName}': no IPoolManager in the contexts.");
         var name = string.IsNullOrEmpty(info.npcModelInfo.modelPrefab) ? info.npcName : info.npcModelInfo.modelPrefab;
+        if (NPCModelTemplates.IsTemplate(name))
+            return poolManager.GetFromPool(NPCModelTemplates.Get(name), position, rotation);
         if (!modelTemplates.TryGetValue(name, out var template))
         {
             template = SceneObject.CreateTemplate(name);

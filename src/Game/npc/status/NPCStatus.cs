@@ -126,8 +126,18 @@ public class NPCStatus
     public void DamageNPC(float damage)
     {
         CurrentHP -= damage;
-        damages.Add(new DamageAtTime(Time.ScaledTime, damage));
+        // Entries older than the rate's period go first, so an NPC nobody asks the rate of keeps a short list.
+        float now = Time.ScaledTime;
+        int old = 0;
+        while (old < damages.Count && now - damages[old].Time > ActualDamagePeriod)
+            old++;
+        if (old > 0)
+            damages.RemoveRange(0, old);
+        damages.Add(new DamageAtTime(now, damage));
     }
+
+    /// <summary>How many damages are remembered for the rate.</summary>
+    public int RememberedDamages => damages.Count;
 
     /// <summary>The damage taken within the last second; older entries are dropped on the way.</summary>
     public float GetDamagePerLastSecond()

@@ -1,8 +1,10 @@
+using System.Text.Json.Serialization;
 using Brivok.Ulvar.Mission;
 
 namespace Brivok.Ulvar.Common.Resists;
 
 /// <summary>Damage resistances of an NPC, a vehicle or a boss.</summary>
+[JsonConverter(typeof(ResistsJsonConverter))]
 public class Resists
 {
     public DamageResist[] damageResists = [];

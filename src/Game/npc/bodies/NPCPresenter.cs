@@ -1,0 +1,260 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.Shadows;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>
+/// A pooled NPC body: it holds the NPC's model as its child and gives the game one interface to it. Things to know:
+/// - the model belongs to the NPC, not to the presenter: returning the presenter detaches the model, never returns it;
+/// - the animator is the model's own (each figure carries one), so a model change brings its animator along;
+/// - a presenter handed out by the pool while still bound is a programming error.
+/// </summary>
+public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, ICollisionEnter, IWithID
+{
+    public ModelHelper? ModelHelperInstance;
+
+    /// <summary>The hit and detection source; optional.</summary>
+    public NPCSource? Source;
+
+    public bool UseSensors = true;
+
+    public bool UseCollisionRouters = true;
+
+    [NotCopied] protected Animator? animator;
+    [NotCopied] protected Collider? mainCollider;
+    [NotCopied] protected IUniversalDialer? universalDialer;
+    [NotCopied] protected IPoolManager? poolManager;
+    [NotCopied] protected BinderyContext? context;
+    [NotCopied] protected NPCGameObjectSlot? currentWeaponInHand;
+    [NotCopied] protected int id = -1;
+    [NotCopied] protected NpcAnimatorSpeedManager? npcAnimatorSpeedManager;
+    [NotCopied] protected string npcModelName = string.Empty;
+    [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
+    [NotCopied] private SceneObject? model;
+
+    public int ID => id;
+
+    public SceneObject ModelObject => model ?? SceneObject;
+
+    public SceneObject? RootObject => SceneObject;
+
+    public Transform SpineBone => GetBoneTransformOrNull(HumanBone.Spine) ?? Transform;
+
+    public Transform HeadBone => GetBoneTransformOrNull(HumanBone.Head) ?? Transform;
+
+    public Vector3 SourcePosition => GetSourcePosition();
+
+    public float AnimatorSpeed => animator?.Speed ?? NpcAnimatorSpeedManager.DefaultSpeed;
+
+    /// <summary>Whether the model's colliders are on while bound.</summary>
+    public abstract bool IsPresenterWithActiveCollider();
+
+    public virtual void Setup(BinderyContext? context, SceneObject model, string avatar, int npcId, float freezeAmount, float heatAmount, bool hideHat, NPCVisualConfig? visualConfig)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        this.model = model;
+        ModelHelperInstance = model.GetComponent<ModelHelper>();
+        ModelHelperInstance?.EnsureLinks();
+        ModelHelperInstance?.EnableColliders(IsPresenterWithActiveCollider());
+        npcModelName = model.Name;
+        Source?.Init(npcId, Transform);
+        foreach (var body in ModelHelperInstance?.Rigidbodies ?? [])
+        {
+            if (body.CollisionDetectionMode != CollisionDetectionMode.Discrete)
+                body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+        }
+
+        this.context ??= context;
+        universalDialer ??= context?.GetBean<IUniversalDialer>();
+        poolManager ??= context?.GetBean<IPoolManager>();
+        id = npcId;
+        animator = model.GetComponentInChildren<Animator>(includeInactive: true);
+        npcAnimatorSpeedManager = new NpcAnimatorSpeedManager(animator);
+
+        var position = model.Transform.Position;
+        var rotation = model.Transform.Rotation;
+        model.Transform.SetParent(Transform, keepWorldPose: false);
+        model.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        mainCollider = model.GetComponent<Collider>();
+        if (animator is not null)
+        {
+            animator.UpdateMode = AnimatorUpdateMode.Normal;
+            animator.ApplyRootMotion = false;
+            animator.Rebind();
+        }
+        Transform.SetPositionAndRotation(position, rotation);
+        PointRouters(UseCollisionRouters ? this : null);
+        Dress(visualConfig, hideHat);
+        SetFrozen(freezeAmount);
+        SetHeat(heatAmount);
+        currentWeaponInHand = new NPCGameObjectSlot(poolManager);
+    }
+
+    public virtual void ChangePresenterModel(string modelTemplate, string avatar, float freezeAmount, float heatAmount, NPCVisualConfig? visualConfig, bool hideHat)
+    {
+        var template = NPCModelTemplates.Get(modelTemplate);
+        var next = poolManager is not null
+            ? poolManager.GetFromPool(template, Transform.Position, Transform.Rotation)
+            : SceneObject.Instantiate(template, Transform.Position, Transform.Rotation);
+        var nextHelper = next.GetComponent<ModelHelper>();
+        nextHelper?.EnsureLinks();
+        nextHelper?.EnableColliders(IsPresenterWithActiveCollider());
+        if (ModelHelperInstance is not null && nextHelper is not null)
+            ModelUtils.CopyModelTransforms(ModelHelperInstance, avatar, nextHelper, avatar);
+
+        var old = model;
+        if (old is not null)
+        {
+            PointRouters(null);
+            old.Transform.SetParent(null, keepWorldPose: true);
+            if (poolManager is null || !poolManager.ReturnToPool(old))
+                EngineObject.Destroy(old);
+        }
+        model = next;
+        ModelHelperInstance = nextHelper;
+        npcModelName = next.Name;
+        var pose = (next.Transform.Position, next.Transform.Rotation);
+        next.Transform.SetParent(Transform, keepWorldPose: false);
+        next.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        mainCollider = next.GetComponent<Collider>();
+        PointRouters(UseCollisionRouters ? this : null);
+        Dress(visualConfig, hideHat);
+        animator = next.GetComponentInChildren<Animator>(includeInactive: true);
+        npcAnimatorSpeedManager = new NpcAnimatorSpeedManager(animator);
+        animator?.Rebind();
+        SetFrozen(freezeAmount);
+        SetHeat(heatAmount);
+    }
+
+    public void Init()
+    {
+        if (ModelHelperInstance is not null || model is not null)
+            throw new InvalidOperationException("Presenter not clear after get from pool");
+    }
+
+    public void DeInit()
+    {
+        OnBeforeDeInit();
+        currentWeaponInHand?.Release();
+        currentWeaponInHand = null;
+        if (Source is not null)
+        {
+            Source.Transform.SetParent(Transform, keepWorldPose: false);
+            Source.Init(-1, Transform);
+        }
+        ModelHelperInstance?.EnableColliders(true);
+        model?.Transform.SetParent(null, keepWorldPose: true);
+        id = -1;
+        PointRouters(null);
+        SetFrozen(0f);
+        SetHeat(0f);
+        if (animator is not null)
+            animator.Speed = NpcAnimatorSpeedManager.DefaultSpeed;
+        ModelHelperInstance = null;
+        mainCollider = null;
+        animator = null;
+        model = null;
+    }
+
+    protected virtual void OnBeforeDeInit() { }
+
+    public Vector3 GetSourcePosition() => Source is not null ? Source.RootTransform.Position : Transform.Position;
+
+    public Quaternion GetSourceRotation() => Source is not null ? Source.RootTransform.Rotation : Transform.Rotation;
+
+    public SceneObject GetRootGameObject() => SceneObject;
+
+    public void ToggleWeaponVisible(WeaponPlaceholder placeholder, bool visible)
+    {
+        var point = placeholder switch
+        {
+            WeaponPlaceholder.Primary => ModelHelperInstance?.WeaponPlaceholder,
+            WeaponPlaceholder.Secondary => ModelHelperInstance?.SecondaryWeaponPlaceHolder,
+            _ => null,
+        };
+        point?.SceneObject.SetActive(visible);
+    }
+
+    public void SetFrozen(float amount)
+    {
+        ModelHelperInstance?.SetFreezeAmount(amount);
+        if (animator is not null)
+            animator.Speed = 1f - amount;
+    }
+
+    public void SetHeat(float amount) => ModelHelperInstance?.SetHeatAmount(amount);
+
+    public Collider[] GetModelColliders() => ModelHelperInstance?.Colliders ?? [];
+
+    public void SetAnimatorSpeed(INpcAnimatorSpeedChanger requester, float value) => npcAnimatorSpeedManager?.SetAnimatorSpeed(requester, value);
+
+    public Animator? GetAnimator() => animator;
+
+    public Transform? GetTransform() => EngineObject.IsAlive(SceneObject) ? Transform : null;
+
+    public SceneObject? GetModel() => model;
+
+    public FakeShadowSettings GetShadowSettings() => ModelHelperInstance is CustomNPCModelHelper custom ? custom.ShadowSettings : default;
+
+    public Collider? GetMainCollider() => mainCollider;
+
+    public bool IsVisible() => ModelHelperInstance?.IsVisible() ?? false;
+
+    public void SaveBonesCache() => ModelHelperInstance?.SaveBonesCache();
+
+    public Transform? GetBoneTransform(HumanBone bone) =>
+        (ModelHelperInstance ?? throw new InvalidOperationException($"NPCPresenter.GetBoneTransform: ModelHelperInstance == null for <{npcModelName}>")).GetBoneTransform(bone);
+
+    public Transform? GetRightHandPlaceholder() => ModelHelperInstance?.RightHandPlaceholder;
+
+    public Transform? GetLeftHandPlaceholder() => ModelHelperInstance?.LeftHandPlaceholder;
+
+    public IReadOnlyList<BodyBone> GetBodyBones() => ModelHelperInstance?.BodyBones ?? (IReadOnlyList<BodyBone>)[];
+
+    public void RestoreTPose() => ModelHelperInstance?.RestoreTPose();
+
+    /// <summary>The weapon's model template comes from the weapon content; none leaves the hand empty.</summary>
+    public void PlaceWeaponInHand(NPCWeaponConfig config, SceneObject? weaponTemplate)
+    {
+        currentWeaponInHand?.Release();
+        if (ModelHelperInstance?.WeaponPlaceholder is { } point)
+            currentWeaponInHand?.PlaceWeapon(config, point, weaponTemplate);
+    }
+
+    public void RemoveCurrentWeapon() => currentWeaponInHand?.Release();
+
+    public bool IsWeaponInHand() => currentWeaponInHand?.IsObjectExist() ?? false;
+
+    public void EnterCollision(Collision collision)
+    {
+        if (id == -1 || universalDialer is null)
+            return;
+        int otherId = collision.Collider.SceneObject.GetComponentInParent<IWithID>(includeInactive: true)?.ID ?? -1;
+        collisionEnterFilter.Send(id, otherId, collision, universalDialer);
+    }
+
+    private Transform? GetBoneTransformOrNull(HumanBone bone) => ModelHelperInstance?.GetBoneTransform(bone);
+
+    private void PointRouters(ICollisionEnter? target)
+    {
+        foreach (var router in ModelHelperInstance?.CollisionEnterRouters ?? [])
+            router.CollisionEnterReciever = target;
+    }
+
+    // The skin material only: cloth meshes and accessories wait for the skin's cloth models.
+    private void Dress(NPCVisualConfig? config, bool hideHat)
+    {
+        if (config is null || ModelHelperInstance is not ICustomModelHelper custom)
+            return;
+        custom.ResetSkinMaterial();
+        custom.SetSkinMaterial(config.SkinMaterial);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Figures;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>A ragdoll, living or dead: physics moves the bones, and the hit source rides on the hips.</summary>
+public sealed class RagdollNPCPresenter : NPCPresenter, IRagdoll
+{
+    public const string LyingLayerName = "Default-IgnoreCameraCollision";
+
+    public override bool IsPresenterWithActiveCollider() => true;
+
+    public override void Setup(BinderyContext? context, SceneObject model, string avatar, int npcId, float freezeAmount, float heatAmount, bool hideHat, NPCVisualConfig? visualConfig)
+    {
+        base.Setup(context, model, avatar, npcId, freezeAmount, heatAmount, hideHat, visualConfig);
+        FollowHips();
+        HandToPhysics();
+    }
+
+    public override void ChangePresenterModel(string modelTemplate, string avatar, float freezeAmount, float heatAmount, NPCVisualConfig? visualConfig, bool hideHat)
+    {
+        base.ChangePresenterModel(modelTemplate, avatar, freezeAmount, heatAmount, visualConfig, hideHat);
+        FollowHips();
+        HandToPhysics();
+    }
+
+    public Rigidbody[] GetModelRigidbodies() => ModelHelperInstance?.Rigidbodies ?? [];
+
+    public ModelHelper? GetRagdollModelHelper() => ModelHelperInstance;
+
+    protected override void OnBeforeDeInit()
+    {
+        // The bones go back to the animation, so the next body finds the model standing.
+        GetModel()?.GetComponentInChildren<Ragdoll>(includeInactive: true)?.StopRagdoll();
+    }
+
+    private void FollowHips()
+    {
+        if (Source is null || ModelHelperInstance?.GetBoneTransform(HumanBone.Hips) is not { } hips)
+            return;
+        Source.Transform.SetParent(hips, keepWorldPose: false);
+        Source.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        Source.SetTransform(hips);
+    }
+
+    private void HandToPhysics()
+    {
+        // The NPC model templates sit on a layer that collides with nothing, which would drop a ragdoll through the
+        // ground; its bones go on a layer that meets the ground but not the camera's probes.
+        int lying = Layers.NameToLayer(LyingLayerName);
+        foreach (var collider in GetModelColliders())
+        {
+            if (lying >= 0 && Physics.GetIgnoreLayerCollision(collider.SceneObject.Layer, Layers.Default))
+                collider.SceneObject.Layer = lying;
+        }
+        if (GetModel()?.GetComponentInChildren<Ragdoll>(includeInactive: true) is { } ragdoll)
+            ragdoll.GoRagdoll();
+        else
+            foreach (var body in GetModelRigidbodies())
+                body.IsKinematic = false;
+    }
+}

@@ -1,0 +1,76 @@
+using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.Shadows;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>
+/// The model helper of an NPC body: the humanoid links of <see cref="ModelHelper"/>, a second weapon point in the
+/// left hand, the slots a skin dresses and the blob shadow's settings. Slot points are objects named
+/// "Placeholder." + the slot; a slot's renderer is the figure part of the matching body slot.
+/// </summary>
+public sealed class CustomNPCModelHelper : ModelHelper, ICustomModelHelper
+{
+    public const string PlaceholderPrefix = "Placeholder.";
+    public const string WeaponPlaceholderName = "WeaponPlaceholder";
+    public const string SecondaryWeaponPlaceholderName = "SecondaryWeaponPlaceholder";
+
+    public FakeShadowSettings ShadowSettings;
+
+    [NotCopied] private readonly List<NPCPlaceholder> placeholders = new(4);
+    [NotCopied] private string skinMaterial = string.Empty;
+
+    public IReadOnlyList<NPCPlaceholder> Placeholders
+    {
+        get
+        {
+            EnsureLinks();
+            return placeholders;
+        }
+    }
+
+    public string SkinMaterial => skinMaterial;
+
+    public void SetSkinMaterial(string material) => skinMaterial = material ?? string.Empty;
+
+    public void ResetSkinMaterial() => skinMaterial = string.Empty;
+
+    public override void InitLinks(bool needEyes)
+    {
+        base.InitLinks(needEyes);
+        SecondaryWeaponPlaceHolder = FindDeep(Transform, SecondaryWeaponPlaceholderName);
+        placeholders.Clear();
+        foreach (var slot in Enum.GetValues<NPCSlot>())
+        {
+            var point = FindDeep(Transform, PlaceholderPrefix + slot);
+            var renderer = RendererOf(slot);
+            if (point is not null || renderer is not null) placeholders.Add(new NPCPlaceholder(slot, point, renderer));
+        }
+    }
+
+    private MeshRenderer? RendererOf(NPCSlot slot)
+    {
+        // Eyes wear accessories only; the other slots dress the figure's own part.
+        string? part = slot switch
+        {
+            NPCSlot.Hat => ".Hat",
+            NPCSlot.Hair => ".Hair",
+            NPCSlot.Body => ".Torso",
+            _ => null,
+        };
+        return part is null ? null : Array.Find(renderers, r => r.SceneObject.Name.EndsWith(part, StringComparison.Ordinal));
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>The model helper of a dressable NPC model.</summary>
+public interface ICustomModelHelper
+{
+    IReadOnlyList<NPCPlaceholder> Placeholders { get; }
+
+    /// <summary>Asset name of the skin material worn; empty for the model's own.</summary>
+    string SkinMaterial { get; }
+
+    void SetSkinMaterial(string material);
+
+    void ResetSkinMaterial();
+}

@@ -1,0 +1,41 @@
+using Ulvar.Engine.Animation;
+
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>Lets several effects slow one animator at once: it runs at the smallest factor any of them asked for.</summary>
+public sealed class NpcAnimatorSpeedManager
+{
+    public const float DefaultSpeed = 1f;
+
+    private readonly Animator? npcAnimator;
+    private readonly Dictionary<INpcAnimatorSpeedChanger, float> changers = new(4, ReferenceEqualityComparer.Instance);
+
+    public NpcAnimatorSpeedManager(Animator? animator)
+    {
+        npcAnimator = animator;
+        UpdateSpeed();
+    }
+
+    public float CurrentSpeed { get; private set; } = DefaultSpeed;
+
+    /// <summary>A value above 1 removes the changer's entry; 1 stays as an entry that slows nothing.</summary>
+    public void SetAnimatorSpeed(INpcAnimatorSpeedChanger changer, float value)
+    {
+        ArgumentNullException.ThrowIfNull(changer);
+        if (value > DefaultSpeed)
+            changers.Remove(changer);
+        else
+            changers[changer] = value;
+        UpdateSpeed();
+    }
+
+    public void UpdateSpeed()
+    {
+        float speed = DefaultSpeed;
+        foreach (var value in changers.Values)
+            speed = MathF.Min(speed, value);
+        CurrentSpeed = speed;
+        if (npcAnimator is not null)
+            npcAnimator.Speed = speed;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of NPC bodies and hits: a given number of frames after the camera follows the hero, a
+/// civilian is spawned in front of him, facing him, and the hero punches (the left mouse button) every
+/// <see cref="PunchPeriod"/> frames until the NPC lies in its ragdoll body; then the camera follows the body and the
+/// script reports the punches it took.
+/// </summary>
+public sealed class ScriptedBrawl : Behaviour
+{
+    public const string Message = "Scripted brawl";
+    public const string Victim = "NPC/Civilian/Unarmed/Man_1";
+    public const int PunchPeriod = 30;
+    public const int MaxPunches = 40;
+
+    public int SpawnFrame;
+    public SimulatedInput? Device;
+
+    private int frame;
+    private int npcId = -1;
+    private int punches;
+    private int pressedAt = -1;
+    private bool reported;
+    private float droppedAt = -1f;
+    private Vector3 downAt;
+    private float groundHeight;
+
+    protected override void Update()
+    {
+        var (player, npcs, camera) = Services();
+        if (player is null || npcs is null || camera?.GetFollowTarget() is null) return;
+        if (reported)
+        {
+            if (droppedAt >= 0f && Time.ScaledTime - droppedAt > 1f)
+            {
+                droppedAt = -1f;
+                var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
+                EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: a second later the spine lies {Vector3.Distance(lying, downAt):0.0} m from where it fell, {lying.Y - groundHeight:0.00} m above the ground"));
+            }
+            return;
+        }
+        frame++;
+        if (pressedAt >= 0 && frame - pressedAt >= 3)
+        {
+            Device?.ReleaseMouse(MouseButton.Left);
+            pressedAt = -1;
+        }
+        if (npcId < 0)
+        {
+            if (frame < SpawnFrame || player.GetPlayerTransform() is not { } hero) return;
+            // A little to the side, so the camera sees past the hero.
+            var at = hero.Position + hero.Forward * 1.1f + hero.Right * 0.6f;
+            npcId = npcs.SpawnSmartNPC(Victim, at, Maths.LookRotation(-hero.Forward, Vector3.UnitY));
+            EngineLog.Info($"{Message}: spawned {Victim} as {npcId}");
+            return;
+        }
+        if (npcs is NPCManager manager && manager.IsNPCInRagdoll(npcId))
+        {
+            reported = true;
+            // The camera turns to the fallen body, so the hero stands out of the way.
+            droppedAt = Time.ScaledTime;
+            downAt = npcs.GetNPCTransformUnsafeMethod(npcId)!.Position;
+            groundHeight = player.GetPlayerTransform()?.Position.Y ?? 0f;
+            var look = new SceneObject("Brawl Camera Target");
+            // At the body, turned towards the hero: the camera comes round to the far side and looks back at the body.
+            var back = (player.GetPlayerTransform()?.Position ?? downAt) - downAt;
+            back.Y = 0f;
+            look.Transform.SetPositionAndRotation(downAt, back.LengthSquared() > 1e-6f ? Maths.LookRotation(Vector3.Normalize(back), Vector3.UnitY) : Quaternion.Identity);
+            camera.SetFollowTarget(look.Transform, false);
+            float hp = npcs.GetCurrentNpcHp(npcId, out float max);
+            var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
+            var hero = player.GetPlayerTransform()?.Position ?? Vector3.Zero;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: down after {punches} punches, health {hp:0} of {max:0}, {Vector3.Distance(lying, hero):0.0} m from the hero, spine {lying.Y - hero.Y:0.00} m above his feet"));
+            return;
+        }
+        if (punches >= MaxPunches || (frame - SpawnFrame) % PunchPeriod != 0) return;
+        Device?.PressMouse(MouseButton.Left);
+        pressedAt = frame;
+        punches++;
+    }
+
+    private static (IPlayerManager?, INPCManager?, ICameraManager?) Services()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is { } player)
+                return (player, context.GetBean<INPCManager>(), context.GetBean<ICameraManager>());
+        }
+        return (null, null, null);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.NPC;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+
+using static Ulvar.ScriptedCity;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of the NPC bodies: once the hero stands in the city, lines up one NPC of every group across
+/// the street ahead, each on its kind's own body, then a frozen and a burnt one, faces the camera at them and reports
+/// where each stands on the picture.
+/// </summary>
+public sealed class ScriptedNpcRow : Behaviour
+{
+    public const string Message = "Scripted NPC row";
+    private const string Location = "MainLocation";
+    private const float Distance = 14f;
+    private const float Spacing = 1.05f;
+    private const int SettleFrames = 90;
+
+    public bool Done { get; private set; }
+
+    private readonly List<(string What, SceneObject Model)> row = [];
+    private int waited;
+    private int settled;
+
+    protected override void Update()
+    {
+        if (Done) return;
+        if (row.Count > 0)
+        {
+            if (++settled >= SettleFrames) Report();
+            return;
+        }
+        if (ContextWith<ICameraManager>() is not { } context || context.GetBean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
+        if (++waited < 60) return;
+        if (context.GetBean<IDatabaseManager>() is not { } database)
+        {
+            Finish("the city has no IDatabaseManager to look the NPC kinds up in");
+            return;
+        }
+        var look = Flat(camera.GetGameCameraForward());
+        if (!FindStreet(hero.Position, look, out var street, out var forward))
+        {
+            Finish("no straight street near the hero");
+            return;
+        }
+        Place(database, street, forward);
+        var view = new SceneObject("NPC Row View").Transform;
+        view.SetPositionAndRotation(street + new Vector3(0f, 1.6f, 0f), Maths.LookRotation(forward));
+        camera.SetFollowTarget(view, false);
+        EngineLog.Info($"{Message}: {row.Count} NPCs placed across the street at {Format(street + forward * Distance)}");
+    }
+
+    private void Place(IDatabaseManager database, Vector3 street, Vector3 forward)
+    {
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var kinds = new List<(string What, string Template)>();
+        foreach (var group in Enum.GetValues<NPCGroup>())
+        {
+            if (group == NPCGroup.None) continue;
+            var kind = database.GetAllInfoByType<NPCInfo>().Where(n => n.group == group).OrderBy(n => n.npcName.StartsWith("NPC/", StringComparison.Ordinal) ? 0 : 1).FirstOrDefault();
+            if (kind is not null) kinds.Add(($"{group} {kind.npcName}", kind.npcModelInfo.modelPrefab));
+        }
+        var body = NPCBodyKinds.Default.Bodies[0];
+        if (body.SpecialRagdolls.TryGet(DamageType.Ice, out var ice)) kinds.Add(("Frozen " + body.Name, ice.SpecialModelPrefab));
+        if (body.SpecialRagdolls.TryGet(DamageType.Fire, out var fire)) kinds.Add(("Burnt " + body.Name, fire.SpecialRagdollPrefab));
+
+        var facing = Maths.LookRotation(-forward);
+        float half = (kinds.Count - 1) * Spacing / 2f;
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            var at = Ground(street + forward * Distance + right * (i * Spacing - half));
+            var model = SceneObject.Instantiate(NPCModelTemplates.Get(kinds[i].Template), at, facing);
+            // They idle as pedestrians do, standing.
+            if (model.GetComponentInChildren<Ulvar.Engine.Animation.Animator>() is { Enabled: true } animator)
+                animator.RuntimeAnimatorController = HumanoidAssets.GetController(NPCAnimatorControllerRequirements.Pedestrian);
+            row.Add((kinds[i].What, model));
+        }
+    }
+
+    private void Report()
+    {
+        var camera = Camera.Main;
+        foreach (var (what, model) in row)
+        {
+            var chest = model.Transform.Position + new Vector3(0f, 1.2f, 0f);
+            var p = camera?.WorldToScreenPoint(chest) ?? Vector3.Zero;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at pixel {(int)p.X} {(int)(camera!.ScreenSize.Y - p.Y)}"));
+        }
+        Finish($"{row.Count} NPCs stand in a row");
+    }
+
+    private void Finish(string text)
+    {
+        EngineLog.Info($"{Message}: {text}");
+        Done = true;
+    }
+
+    // The nearest street stretch long enough for the row ahead, running about the way the camera looks.
+    private static bool FindStreet(Vector3 near, Vector3 look, out Vector3 start, out Vector3 heading)
+    {
+        start = heading = default;
+        var streets = LocationAssets.Get(Location).Data.Streets;
+        float best = float.MaxValue;
+        foreach (var e in streets.Edges)
+        {
+            if (e.Length > 3 && e[3] == 1) continue;
+            var a = StreetPoint(streets, e[0]);
+            var b = StreetPoint(streets, e[1]);
+            var along = b - a;
+            if (along.Length() < Distance + 10f) continue;
+            if (Vector3.Dot(along, look) < 0f) (a, along) = (b, -along);
+            if (Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(look)) < 0.9f) continue;
+            float d = Flat(a - near).Length();
+            if (d >= best) continue;
+            best = d;
+            heading = Vector3.Normalize(along);
+            start = Ground(a + heading * 3f);
+        }
+        return best < float.MaxValue;
+    }
+}

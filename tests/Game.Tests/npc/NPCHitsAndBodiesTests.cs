@@ -1,0 +1,355 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Modules;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.Shadows;
+using Brivok.Ulvar.Tests.Core.Facts;
+using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.Npc;
+
+/// <summary>Hits, deaths, bodies and blob shadows in the open city, wired as the mission scene wires them, with the real NPC data.</summary>
+public sealed class NPCHitsAndBodiesTests : IDisposable
+{
+    private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
+    private const string Officer = "NPC/Police/Weak_1";
+    private static readonly Vector3 Away = new(300f, 0f, 300f);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npchits-").FullName;
+    private readonly GameWorld world;
+    private readonly RecordingReceiver facts;
+
+    public NPCHitsAndBodiesTests()
+    {
+        world = new GameWorld(Path.Combine(folder, "prefs.json"));
+        world.RunGlobalGame();
+        facts = new SceneObject("Fact Recorder").AddComponent<RecordingReceiver>();
+        world.Bean<IGlobalFactManager>().AddReceivers(Scene<IFactManager>(), [facts]);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private T Scene<T>() where T : class, Bindery.Core.IBean =>
+        world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+
+    private NPCManager Manager => (NPCManager)Scene<INPCManager>();
+
+    private NPCContainer Npc(int id) =>
+        (NPCContainer)world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!.Known[id];
+
+    private int Player => Scene<IPlayerManager>().GetPlayerID();
+
+    private void Step(int frames = 1) => world.Runtime.StepFrames(frames, GameWorld.Step);
+
+    [Fact]
+    public void A_spawned_npc_stands_in_a_smart_body_holding_its_model_and_falls_into_a_ragdoll_body_that_keeps_it()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var c = Npc(id);
+        var smart = Assert.IsType<SmartNPCPresenter>(c.Presenter);
+        var model = smart.ModelObject;
+        Assert.Same(smart.Transform, model.Transform.Parent);
+        Assert.Equal(id, smart.ID);
+        Assert.NotNull(smart.GetBoneTransform(global::Ulvar.Engine.Animation.HumanBone.Hips));
+        Assert.Same(smart, c.Controller!.Presenter);
+
+        manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
+        var ragdoll = Assert.IsType<RagdollNPCPresenter>(c.Presenter);
+        Assert.Equal(NPCState.Ragdoll, c.CurrentState);
+        Assert.NotEmpty(ragdoll.GetModelRigidbodies());
+        Assert.All(ragdoll.GetModelRigidbodies(), b => Assert.False(b.IsKinematic));
+        Assert.NotNull(c.RagdollController);
+        Assert.Null(c.Controller.Presenter);
+        Assert.Equal(0f, c.Status!.CurrentEqulibriumPoints);
+        Assert.True(manager.IsUnconscious(id));
+        // The smart body went back to its pool free of the model.
+        Assert.Equal(-1, smart.ID);
+        Assert.Null(smart.GetModel());
+
+        // Standing up again gives a smart body and drops the ragdoll controller.
+        c.SetNextState(NPCState.Smart);
+        Assert.IsType<SmartNPCPresenter>(c.Presenter);
+        Assert.Null(c.RagdollController);
+        Assert.False(manager.IsUnconscious(id));
+        Assert.False(manager.ChangeNPCState(c, NPCState.Smart));
+        Step();
+        Assert.Contains(facts.Facts, f => f is ChangeNpcPresenterContainer p && p.Id == id);
+    }
+
+    [Fact]
+    public void Two_delayed_drops_fall_one_per_frame_and_a_drop_on_a_lying_npc_is_tried_in_the_same_frame()
+    {
+        var manager = Manager;
+        int a = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        int b = manager.SpawnSmartNPC(Civilian, Away + new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        int lying = manager.SpawnSmartNPC(Civilian, Away + new Vector3(6f, 0f, 0f), Quaternion.Identity);
+        manager.DropNPCToRagdoll(lying, OrderExecute.Now, Vector3.Zero, -1);
+
+        manager.DropNPCToRagdoll(a, OrderExecute.Delay, Vector3.Zero, -1);
+        manager.DropNPCToRagdoll(b, OrderExecute.Delay, Vector3.Zero, -1);
+        Step();
+        Assert.True(manager.IsNPCInRagdoll(a));
+        Assert.False(manager.IsNPCInRagdoll(b));
+        Step();
+        Assert.True(manager.IsNPCInRagdoll(b));
+
+        int c = manager.SpawnSmartNPC(Civilian, Away + new Vector3(9f, 0f, 0f), Quaternion.Identity);
+        manager.DropNPCToRagdoll(lying, OrderExecute.Delay, Vector3.Zero, -1);
+        manager.DropNPCToRagdoll(c, OrderExecute.Delay, Vector3.Zero, -1);
+        Step();
+        Assert.True(manager.IsNPCInRagdoll(c));
+
+        // A drop whose other id is the NPC's own does nothing.
+        int d = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        manager.DropNPCToRagdoll(d, OrderExecute.Now, Vector3.Zero, d);
+        Assert.False(manager.IsNPCInRagdoll(d));
+    }
+
+    [Fact]
+    public void A_frozen_npc_ordered_to_fall_takes_an_ice_hit_of_its_full_health_and_falls_dead_the_same_frame()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Officer, Away, Quaternion.Identity);
+        var c = Npc(id);
+        c.Status!.FreezeAmount = 0.3f;
+        manager.DropNPCToRagdoll(id, OrderExecute.Delay, Vector3.Zero, -1);
+        Step();
+        Assert.True(c.Status.IsDead);
+        Assert.True(manager.IsNPCInRagdoll(id));
+        Assert.Equal(DamageType.Ice, c.Status.LastHit.DamageType);
+        Assert.Equal(Player, c.Status.LastHit.DamagerId);
+    }
+
+    [Fact]
+    public void A_shot_from_ten_to_minus_five_kills_once_and_a_second_one_in_the_frame_sends_no_second_death()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Officer, Away, Quaternion.Identity);
+        var c = Npc(id);
+        c.Status!.CurrentHP = 10f;
+        c.Hit(new HitParams { OwnerId = id, OtherId = Player, Damage = 15f, DamageType = DamageType.Bullet, HitDir = Vector3.UnitX });
+        c.Hit(new HitParams { OwnerId = id, OtherId = Player, Damage = 15f, DamageType = DamageType.Bullet, HitDir = Vector3.UnitX });
+        Step(3);
+
+        Assert.True(c.Status.IsDead);
+        Assert.Equal(-20f, c.Status.CurrentHP);
+        var deaths = facts.Facts.OfType<DeadNPCContainer>().Where(f => f.OwnerID == id).ToList();
+        var death = Assert.Single(deaths);
+        Assert.True(death.IsPlayerKill);
+        Assert.Equal(FractionType.Police, death.Fraction);
+        var hits = facts.Facts.OfType<HitNPCContainer>().Where(f => f.OwnerID == id).ToList();
+        Assert.Equal([true, false], hits.Select(h => h.NPCWasDie));
+        Assert.All(hits, h => Assert.Equal(DamageType.Bullet, h.DamageType));
+        // The kill is the player's crime.
+        var crimes = ((Mission.HoldingForces.NoHoldingForceManager)Scene<Mission.HoldingForces.IHoldingForceManager>()).Crimes;
+        Assert.Contains((Mission.HoldingForces.Criminal.KillNPC, id), crimes);
+        // The second bullet hit the ragdoll and kicked it.
+        Assert.True(manager.KickCount >= 1);
+    }
+
+    [Theory]
+    [InlineData(DamageType.Bullet, true)]
+    [InlineData(DamageType.Blunt, false)]
+    public void A_bullet_scares_a_civilian_and_a_blunt_blow_through_the_shot_queue_does_not(DamageType type, bool scared)
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var c = Npc(id);
+        c.Hit(new HitParams { OwnerId = id, OtherId = Player, Damage = 1f, DamageType = type });
+        Step();
+        Assert.Equal(scared, c.Controller!.isScared);
+        // A survivor the player hit shows its health bar.
+        Assert.True(manager.IsLastHittedNpc(id));
+    }
+
+    [Theory]
+    [InlineData(NPCState.Ragdoll, DamageType.Bullet, true)]
+    [InlineData(NPCState.Ragdoll, DamageType.Fire, false)]
+    [InlineData(NPCState.Aerostat, DamageType.Explosion, true)]
+    [InlineData(NPCState.Smart, DamageType.Bullet, false)]
+    public void Blows_kick_a_lying_body_and_fire_does_not(NPCState state, DamageType type, bool kicked) =>
+        Assert.Equal(kicked, NPCManager.IsNeedKickRagdoll(state, type));
+
+    [Fact]
+    public void A_bullet_on_a_ragdoll_kicks_its_body_and_a_fire_hit_leaves_it()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Officer, Away, Quaternion.Identity);
+        var c = Npc(id);
+        manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
+        int kicks = manager.KickCount;
+        c.Hit(new HitParams { OwnerId = id, OtherId = Player, Damage = 1f, DamageType = DamageType.Fire, HitDir = Vector3.UnitX });
+        Step();
+        Assert.Equal(kicks, manager.KickCount);
+        c.Hit(new HitParams { OwnerId = id, OtherId = Player, Damage = 1f, DamageType = DamageType.Bullet, HitDir = Vector3.UnitX });
+        Step();
+        Assert.Equal(kicks + 1, manager.KickCount);
+    }
+
+    [Fact]
+    public void An_npc_that_dies_when_it_falls_is_killed_by_no_entity()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var c = Npc(id);
+        var options = c.Status!.NPCInfo.afterDeathOptions;
+        try
+        {
+            c.Status.NPCInfo.afterDeathOptions.KillNPCIfRagDolled = true;
+            manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
+            var hit = Assert.Single(c.HitsOrders);
+            Assert.Equal(-1, hit.OtherId);
+            Assert.Equal(c.Status.CurrentHP, hit.Damage);
+            Step(3);
+            Assert.True(c.Status.IsDead);
+            Assert.Equal(-1, facts.Facts.OfType<DeadNPCContainer>().Single(f => f.OwnerID == id).OtherID);
+        }
+        finally
+        {
+            c.Status.NPCInfo.afterDeathOptions = options;
+        }
+    }
+
+    [Fact]
+    public void An_empty_balance_knocks_a_punched_npc_down_and_a_kill_by_the_player_is_counted_outside_the_tutorial()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var c = Npc(id);
+        var status = c.Status!;
+        var prefs = world.Bean<IPreferenceManager>();
+        int before = prefs.LoadValue(NPCManager.KillsCountKey, 0);
+
+        c.HitMelee(new HitParams { OwnerId = id, OtherId = Player, Damage = 1f, EquilibriumDamage = status.NPCInfo.maxEquilibrium * 2f, DamageType = DamageType.Blunt });
+        Step();
+        Assert.True(manager.IsNPCInRagdoll(id));
+        Assert.False(status.IsDead);
+        Assert.Equal(1, c.Controller!.MeleeHitReactions);
+
+        c.HitMelee(new HitParams { OwnerId = id, OtherId = Player, Damage = 1000f, DamageType = DamageType.Blunt });
+        Step(3);
+        Assert.True(status.IsDead);
+        Assert.Equal(before + 1, prefs.LoadValue(NPCManager.KillsCountKey, 0));
+        var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
+        Assert.Contains((AnalyticsEventType.KillSum, NPCManager.KillsCountProperty, (before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), analytics.UserProperties);
+        Assert.Contains(((Mission.HoldingForces.NoHoldingForceManager)Scene<Mission.HoldingForces.IHoldingForceManager>()).Crimes, cr => cr == (Mission.HoldingForces.Criminal.MeleeHitNPC, id));
+
+        // With the tutorial running nothing is counted.
+        var tutorial = new SceneObject("Tutorial").AddComponent<RunningTutorial>();
+        world.Bean<IGameConditionHolder>().AddCondition(tutorial);
+        int other = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        Npc(other).HitMelee(new HitParams { OwnerId = other, OtherId = Player, Damage = 1000f, DamageType = DamageType.Blunt });
+        Step();
+        Assert.True(Npc(other).Status!.IsDead);
+        Assert.Equal(before + 1, prefs.LoadValue(NPCManager.KillsCountKey, 0));
+    }
+
+    private sealed class RunningTutorial : Component, ITutorialConditions
+    {
+        public bool IsTutorialActive() => true;
+
+        public bool IsTutorialShowing() => false;
+
+        public bool IsFinalScenarioElement() => false;
+
+        public bool CanUseSpawnInTutorial() => true;
+    }
+
+    [Fact]
+    public void A_ragdoll_gets_up_only_at_full_balance()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var c = Npc(id);
+        manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
+        var ragdoll = c.RagdollController!;
+        var condition = typeof(NPCRagdollController).GetMethod("AdditionalStandUpCondition", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        float max = c.Status!.NPCInfo.maxEquilibrium;
+        c.Status.CurrentEqulibriumPoints = max - 0.1f;
+        Assert.False((bool)condition.Invoke(ragdoll, null)!);
+        c.Status.CurrentEqulibriumPoints = max;
+        Assert.True((bool)condition.Invoke(ragdoll, null)!);
+        c.Status.IsDead = true;
+        Assert.False((bool)condition.Invoke(ragdoll, null)!);
+    }
+
+    [Fact]
+    public void Freezing_slows_the_body_and_its_return_resets_it_and_a_transport_body_holds_its_model_without_colliders()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var smart = (SmartNPCPresenter)Npc(id).Presenter!;
+        smart.SetFrozen(0.75f);
+        Assert.Equal(0.25f, smart.AnimatorSpeed);
+        var animator = smart.GetAnimator()!;
+        manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
+        Assert.Equal(1f, animator.Speed);
+
+        var model = Npc(id).Presenter!.ModelObject;
+        Assert.True(manager.TryRemoveNPCControl(id, out _, out var released));
+        Assert.Same(model, released);
+        var transport = new SceneObject("Transport Body").AddComponent<TransportNPCPresenter>();
+        transport.Setup(null, released!, string.Empty, id, 0f, 0f, false, null);
+        Assert.NotEmpty(transport.GetModelColliders());
+        Assert.All(transport.GetModelColliders(), col => Assert.False(col.Enabled));
+        transport.DeInit();
+        Assert.All(released!.GetComponent<ModelHelper>()!.Colliders, col => Assert.True(col.Enabled));
+        Assert.Null(released.Transform.Parent);
+
+        // A bound presenter handed out again is a programming error.
+        transport.Setup(null, released, string.Empty, id, 0f, 0f, false, null);
+        Assert.Equal("Presenter not clear after get from pool", Assert.Throws<InvalidOperationException>(transport.Init).Message);
+    }
+
+    [Fact]
+    public void Shadows_are_at_most_fifty_none_for_npcs_and_each_goes_about_a_fifth_of_a_second_after_its_last_call()
+    {
+        var shadows = (FakeShadowManager)Scene<IFakeShadowManager>();
+        var settings = new FakeShadowSettings { Scale = Vector3.One, MaxAlpha = 1f, Prototype = ShadowPrototype.Car0 };
+        var data = new FakeShadowRuntimeData(Away, Quaternion.Identity, Vector3.UnitZ);
+        for (int id = 1; id <= 51; id++)
+            shadows.DrawShadow(id, data, settings);
+        Assert.Equal(FakeShadowManager.MaxShadows, shadows.ShadowCount);
+        shadows.DrawShadow(100, data, settings with { Prototype = ShadowPrototype.Npc });
+        shadows.DrawShadow(101, data, settings with { Prototype = ShadowPrototype.Player });
+        Assert.Equal(FakeShadowManager.MaxShadows, shadows.ShadowCount);
+
+        // Owner 1 keeps calling; the rest stop.
+        for (int frame = 0; frame < 15; frame++)
+        {
+            shadows.DrawShadow(1, data, settings);
+            Step();
+        }
+        Assert.Equal(1, shadows.ShadowCount);
+        shadows.ClearAllShadows();
+        Assert.Equal(0, shadows.ShadowCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, false, 1f)]
+    [InlineData(0.6f, 0.5f, false, 0f)]
+    [InlineData(1f, 1.5f, false, 0.5f)]
+    [InlineData(1f, 2.5f, false, 0f)]
+    [InlineData(1f, 0.5f, true, 0.5f)]
+    public void A_shadow_fades_by_slope_height_and_camera_distance(float normalUp, float hitDistance, bool cameraFade, float alpha)
+    {
+        var shadows = (FakeShadowManager)Scene<IFakeShadowManager>();
+        var camera = Scene<Mission.Camera.ICameraManager>().GetGameCameraPosition();
+        var normal = Vector3.Normalize(new Vector3(MathF.Sqrt(1f - normalUp * normalUp), normalUp, 0f));
+        var at = camera + new Vector3(17.5f, 0f, 0f);
+        var settings = new FakeShadowSettings { MaxAlpha = 1f, FadeByCameraDistance = cameraFade };
+        Assert.Equal(alpha, shadows.TargetAlpha(settings, normal, hitDistance, at), 3);
+    }
+}
