@@ -31,6 +31,8 @@ internal sealed class GameOptions
     /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
     public const string ScriptedCraftOption = "--scripted-craft";
 
+    /// <summary>A rocket fired at a row of street props (see <see cref="ScriptedRocket"/>).</summary>
+    public const string ScriptedRocketOption = "--scripted-rocket";
     /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
 
@@ -59,6 +61,7 @@ internal sealed class GameOptions
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
+    public bool ScriptedRocket { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -117,6 +120,7 @@ internal sealed class GameOptions
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
                 case ScriptedDriveOption: o.ScriptedDrive = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
+                case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
@@ -143,6 +147,7 @@ internal sealed class GameOptions
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
+            (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

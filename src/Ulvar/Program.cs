@@ -117,12 +117,14 @@ public static class Program
         }
         var drive = game.ScriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
+        var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             : menu is { Quit: false } ? () => menu.Done
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
+            : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;

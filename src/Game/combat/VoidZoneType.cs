@@ -18,4 +18,11 @@ public static class VoidZoneType
     public static readonly string FireAfterBarrel = "FireAfterBarrel";
     public static readonly string HarlequinDeck = "HarlequinDeck";
     public static readonly string HarlequinGrenade = "HarlequinGrenade";
+
+    /// <summary>Every zone kind, "None" first.</summary>
+    public static readonly string[] All =
+    [
+        None, Acid, Fire, DeadlyFire, Lava, Freeze, SlowingAcid, PlayerSlowingAcid, Dance, Electric, VizEduzeveFirewall,
+        FireAfterDrumGun, FireAfterBarrel, HarlequinDeck, HarlequinGrenade,
+    ];
 }

@@ -128,6 +128,28 @@ public sealed class WeaponDefinitionTests
         Assert.True(weapons["Weapon/Pistol/P20"].HasRange);
         Assert.All(All<GrenadeWeaponInfo>(), g => Assert.False(g.IsPossibleForOffer()));
         Assert.All(All<GrenadeWeaponInfo>(), g => Assert.True(g.IsConsumableWeapon));
+
+        // Every weapon a shot slot can hold has its type; the flamethrower is a thrower, the gravigun kinetic.
+        Assert.Equal(68, weapons.Count);
+        Assert.All(weapons.Values.Where(w => w.GetName() != "Weapon/None"), w => Assert.True(w.weaponType is not (WeaponType.Sniper or WeaponType.None), w.GetName()));
+        Assert.Equal(WeaponType.StreamThrower, Assert.IsType<ThrowerWeaponInfo>(weapons["Weapon/Unique/FlameThrower"]).weaponType);
+        Assert.Equal("Flame", ((RangeWeaponInfo)weapons["Weapon/Unique/FlameThrower"]).statusType);
+        Assert.Equal(WeaponType.Kinetic, Assert.IsType<Mission.Kinetic.KineticWeaponInfo>(weapons["Weapon/Unique/Gravigun"]).weaponType);
+        Assert.Equal("projectiles/rocket", Assert.IsType<ProjectileWeaponInfo>(weapons["Weapon/Heavy/RPG"]).ProjectilePrefab);
+        Assert.IsType<AbilityGadgetWeaponInfo>(weapons["Weapon/AbilityWeapons/ElectroGlove"]);
+        Assert.All(weapons.Values.OfType<RangeWeaponInfo>().Where(w => w.shopCategory == ShopCategory.ShotGun), g => Assert.InRange(g.bulletsCount, 6, 8));
+    }
+
+    [Fact]
+    public void Only_hand_weapons_may_come_back_into_the_hands_at_game_start()
+    {
+        static bool NotForHands(string name) =>
+            name.StartsWith("Weapon/Vehicle/", StringComparison.Ordinal)
+            || name.StartsWith("Weapon/Transformer/Transformer", StringComparison.Ordinal)
+            || name == "Weapon/StoneGiant/StoneGiantFist";
+        var weapons = All<WeaponInfo>();
+        Assert.Contains(weapons, w => w.GetName() == "Weapon/Vehicle/BattleTankGun");
+        Assert.All(weapons, w => Assert.True(w.allowedEquipOnGameStart != NotForHands(w.GetName()), w.GetName()));
     }
 
     [Fact]
@@ -140,8 +162,11 @@ public sealed class WeaponDefinitionTests
         Assert.Equal([("Stat/D", 12f), ("Stat/C", 7f), ("Stat/F", 3f)], gun.GetStats().Select(s => (s.statName, s.modifier)));
 
         var grenade = new GrenadeWeaponInfo { damage = 50f, effectAreaStat = "Stat/Area" }.GetStats();
-        Assert.Equal(["Stat/Area", "Stat/Fake/Damage"], grenade.Select(s => s.statName));
-        Assert.Equal(50f, grenade[1].modifier);
+        Assert.Equal([("Stat/Area", 0f), ("Stat/Fake/Damage", 50f)], grenade.Select(s => (s.statName, s.modifier)));
+
+        // The area is the damage-zone radius of the shipped projectile template.
+        var molotov = All<GrenadeWeaponInfo>().Single(g => g.GetName() == "Weapon/Grenade/Molotov");
+        Assert.Equal(("Stat/Grenade/Area", 3f), (molotov.GetStats()[0].statName, molotov.GetStats()[0].modifier));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class DatabaseLoaderTests
             """
             { "weaponName": "Weapon/Melee/Fist" },
             // a derived kind, referring to the ammunition above
-            { "$kind": "GrenadeWeaponInfo", "weaponName": "Weapon/Grenade/Usual", "ammoType": "Ammo/Grenade", },
+            { "$kind": "GrenadeWeaponInfo", "weaponName": "Weapon/Grenade/Usual", "ammoType": "Ammo/Grenade", "maxRange": 30, "projectilePrefab": "projectiles/grenade", },
             """);
 
         var ammo = Assert.IsType<AmmoInfo>(((AmmoDatabase)loaded[1]).entities.Single());

@@ -64,7 +64,7 @@ internal static class SlotsFixture
           {"weaponName": "Weapon/Melee/BaseBallBat", "weaponSlot": "Melee"},
           {"weaponName": "Weapon/Pistol/P20", "weaponSlot": "Pistol"},
           {"weaponName": "Weapon/Pistol/G71", "weaponSlot": "Pistol"},
-          {"$kind": "GrenadeWeaponInfo", "weaponName": "Weapon/Grenade/Usual", "weaponSlot": "Throw"},
+          {"$kind": "GrenadeWeaponInfo", "weaponName": "Weapon/Grenade/Usual", "weaponSlot": "Throw", "maxRange": 30, "projectilePrefab": "projectiles/grenade"},
           {"weaponName": "Weapon/Transformer/TransformerJeepFist", "weaponSlot": "Fist"},
           {"weaponName": "Weapon/Transformer/Minigun", "weaponSlot": "MachineGun"}
         ]}

@@ -1,4 +1,6 @@
+using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Stats;
+using Brivok.Ulvar.Common.Weapon;
 
 namespace Brivok.Ulvar.Mission;
 
@@ -9,6 +11,7 @@ public class GrenadeWeaponInfo : ProjectileWeaponInfo, IGrenadeWeapon
     public const string DefaultPullRingSound = "Attack/Grenade/GrenadeReceipt";
 
     public GrenadeType grenadeType = GrenadeType.Usual;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string velocityStat = string.Empty;
     public float velocity;
     public bool isConsumableWeapon = true;
@@ -23,10 +26,10 @@ public class GrenadeWeaponInfo : ProjectileWeaponInfo, IGrenadeWeapon
 
     public override bool IsConsumableWeapon => isConsumableWeapon;
 
-    // The damage-zone radius comes from the projectile template, which the projectile bodies bring.
+    // The area bar shows the damage-zone radius of the projectile template; none without one.
     public override List<StatsUpgrade> GetStats() =>
     [
-        new() { statName = effectAreaStat, modifier = 0f },
+        new() { statName = effectAreaStat, modifier = ProjectileTemplateTable.Shared.Find(projectilePrefab)?.voidZoneRadius ?? 0f },
         new() { statName = FakeDamageStat, modifier = damage },
     ];
 }

@@ -1,3 +1,6 @@
+using Brivok.Ulvar.Common.Weapon;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Stats;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>A weapon that fires bodies rather than hit-scan shots.</summary>
@@ -7,8 +10,10 @@ public class ProjectileWeaponInfo : RangeWeaponInfo
     public string projectilePrefab = string.Empty;
 
     public List<ShootPattern>? shootingPattern;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string effectAreaStat = string.Empty;
     public float effectArea;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string damageForceStat = string.Empty;
     public float damageForce;
 
@@ -19,4 +24,13 @@ public class ProjectileWeaponInfo : RangeWeaponInfo
     public float EffectArea => effectArea;
     public string DamageForceStat => damageForceStat;
     public float DamageForce => damageForce;
+
+    public override (string Field, string Problem)? FindProblem()
+    {
+        if (base.FindProblem() is { } problem) return problem;
+        if (string.IsNullOrEmpty(projectilePrefab)) return (nameof(projectilePrefab), "a projectile weapon needs a projectile template.");
+        if (ProjectileTemplateTable.Shared.Find(projectilePrefab) is null)
+            return (nameof(projectilePrefab), $"no projectile template '{projectilePrefab}' in {ProjectileTemplateTable.File}.");
+        return null;
+    }
 }

@@ -19,14 +19,18 @@ public class RangeWeaponInfo : WeaponInfo, IRangeWeapon, IHaveStats
     public string ammoType = string.Empty;
 
     public int maxAmmo;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string maxAmmoStat = string.Empty;
     public float fireRate;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string fireRateStat = string.Empty;
     public float stability;
     public int cartridgeClipSize;
     public bool fixedCartridgeSize;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string cartridgeClipSizeStat = string.Empty;
     public float reloadSpeed;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string reloadSpeedStat = string.Empty;
     public float maxRange;
     public float startDelay;
@@ -51,6 +55,7 @@ public class RangeWeaponInfo : WeaponInfo, IRangeWeapon, IHaveStats
     public float overlayEffectByDistance = -1f;
     public bool skipAim;
     public string reloadAnimation = string.Empty;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string effectTimeStat = string.Empty;
     public float effectTime;
 
@@ -118,5 +123,16 @@ public class RangeWeaponInfo : WeaponInfo, IRangeWeapon, IHaveStats
         if (DisplayType == DisplayType.DontShow) return false;
         if (ShopCategory is ShopCategory.Grenade or ShopCategory.VehicleWeapon or ShopCategory.None) return false;
         return specialRequirements.Length == 0 && damageType != DamageType.EyeLaser;
+    }
+
+    // A shot's damage is divided by both, so neither may be zero.
+    public override (string Field, string Problem)? FindProblem()
+    {
+        if (base.FindProblem() is { } problem) return problem;
+        if (bulletsCount < 1) return (nameof(bulletsCount), $"a shot fires at least one bullet, not {bulletsCount}.");
+        if (!(maxRange > 0f)) return (nameof(maxRange), $"a ranged weapon needs a range above 0, not {maxRange}.");
+        if (statusType.Length > 0 && !StatusEffectNames.All.Contains(statusType))
+            return (nameof(statusType), $"'{statusType}' is no status effect.");
+        return null;
     }
 }

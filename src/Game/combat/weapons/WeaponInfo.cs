@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.Stats;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Global;
@@ -7,7 +8,7 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>A weapon the player can own; its content id is its item id in the store.</summary>
-public class WeaponInfo : ShopItemInfo, IPlayerWeapon
+public class WeaponInfo : ShopItemInfo, IPlayerWeapon, ICheckedInfo
 {
     [Required]
     public string weaponName = string.Empty;
@@ -19,6 +20,7 @@ public class WeaponInfo : ShopItemInfo, IPlayerWeapon
     public DamageType damageType = DamageType.Simple;
     public int critChance;
     public float critRate = 1f;
+    [ContentRef(typeof(StatTypeDatabase))]
     public string damageStat = string.Empty;
     public WeaponSlot weaponSlot;
     public bool canShootUnderwater;
@@ -97,4 +99,17 @@ public class WeaponInfo : ShopItemInfo, IPlayerWeapon
 
     public float GetMeleeFightMoveAttackDistance(MeleeFightMoveInfo? move) =>
         WeaponMoves.AttackDistance(meleeFightMoveInfosAndAttackDistancesArray, move);
+
+    /// <summary>The weapon's type must match its asset class, or the weapon controls cannot drive it.</summary>
+    public virtual (string Field, string Problem)? FindProblem()
+    {
+        bool stamina = weaponType is WeaponType.StaminaRanged or WeaponType.StaminaProjectile;
+        if (stamina && this is not IStaminaWeapon)
+            return (nameof(weaponType), $"a {weaponType} weapon pays with stamina, so its asset must be a stamina weapon, not {GetType().Name}.");
+        if ((weaponType == WeaponType.AbilityWeapon) != (this is AbilityGadgetWeaponInfo))
+            return (nameof(weaponType), $"an ability weapon and an AbilityGadgetWeaponInfo go together, not {weaponType} and {GetType().Name}.");
+        if (weaponType is WeaponType.Projectile or WeaponType.StaminaProjectile or WeaponType.Grenade && this is not ProjectileWeaponInfo)
+            return (nameof(weaponType), $"a {weaponType} weapon fires projectiles, so its asset needs a projectile template, which {GetType().Name} has not.");
+        return null;
+    }
 }

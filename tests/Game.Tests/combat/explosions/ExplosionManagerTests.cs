@@ -26,8 +26,9 @@ public sealed class ExplosionManagerTests : IDisposable
     {
         world.Victim(1, new Vector3(2f, 0f, 0f));
         world.Settle();
-        var error = Assert.Throws<InvalidOperationException>(() => world.Explosions.InitExplosion(Initiator, ExplosionType.Car, Vector3.Zero, null, null));
-        Assert.Equal("Not found explosion parametrs for type 'Car'.", error.Message);
+        // The shipped table lists every type; a number no type has stands for one a table left out.
+        var error = Assert.Throws<InvalidOperationException>(() => world.Explosions.InitExplosion(Initiator, (ExplosionType)99, Vector3.Zero, null, null));
+        Assert.Equal("Not found explosion parametrs for type '99'.", error.Message);
         Assert.Empty(world.Battlefield.Sources);
         Assert.Equal(0, world.Explosions.PendingCount);
 
