@@ -37,6 +37,7 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
     protected bool beaconLightInWater;
     private readonly CollisionEnterFilter collisionEnterFilter = new();
     private bool dialerMissingLogged;
+    [NotCopied] private CollisionEnterRouter[]? ownRouters;
 
     public int ID => id;
 
@@ -55,6 +56,9 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
         model.Turrets.Setup(null);
         for (int i = 0; i < model.CollisionEnterRouters.Length; i++)
             model.CollisionEnterRouters[i].CollisionEnterReciever = null;
+        if (ownRouters is not null)
+            for (int i = 0; i < ownRouters.Length; i++)
+                ownRouters[i].CollisionEnterReciever = null;
         model.ResetDetachParts();
         if (oldCollidersLayers.Count > 0) SetCollidersLayersForWaterWalk(false);
         // The water-walk layers are back before the model goes to its pool.
@@ -95,6 +99,10 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
 
         for (int i = 0; i < model.CollisionEnterRouters.Length; i++)
             model.CollisionEnterRouters[i].CollisionEnterReciever = this;
+        // A body hears the contacts of every collider under it, so the tiers with a body route from their own object.
+        ownRouters ??= GetComponents<CollisionEnterRouter>();
+        for (int i = 0; i < ownRouters.Length; i++)
+            ownRouters[i].CollisionEnterReciever = this;
         collisionEnterFilter.SetIgnoreColliders(model.IgnoreCollisionEnterColliders);
 
         model.Turrets.ResetAll();
