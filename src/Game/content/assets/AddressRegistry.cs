@@ -58,6 +58,7 @@ public sealed class AddressRegistry
         var registry = DataFiles.Load(dataFolder, FileName, json => AddressRegistryLoader.FromJson(json, DefaultAssetName, () => figures.Value));
         // Templates built in code rather than read from the file.
         global::Brivok.Ulvar.Mission.VehicleViewTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Delivery.VehicleDeliveryTemplates.RegisterTo(registry);
         return registry;
     }
 

@@ -40,6 +40,17 @@ public static class VehicleViewTemplates
     public const string AircraftModel = ModelFolder + "Aircraft";
     public const string CarBallModel = ModelFolder + "CarBall";
 
+    /// <summary>The block model of a kind, for infos that name no model of their own.</summary>
+    public static string ModelFor(VehiclePrototype prototype) => prototype switch
+    {
+        VehiclePrototype.Tank => TankModel,
+        VehiclePrototype.Heli => HelicopterModel,
+        VehiclePrototype.Aircraft => AircraftModel,
+        VehiclePrototype.Ship => ShipModel,
+        VehiclePrototype.Ball => CarBallModel,
+        _ => CarModel,
+    };
+
     /// <summary>Adds every view and model address.</summary>
     public static void RegisterTo(AddressRegistry registry)
     {
