@@ -84,7 +84,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
         typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
-        typeof(IRarityManager),
+        typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
     ];
 
     private static readonly Type[] SceneServices =
@@ -106,6 +106,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
+        typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
     ];
 
     [Theory]

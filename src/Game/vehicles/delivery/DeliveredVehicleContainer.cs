@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.Vehicle;
 
@@ -14,6 +15,8 @@ public sealed class DeliveredVehicleContainer : IInstancedID
         PresenterInstance = view;
         HoldedRoadPoint = holdedRoadPoint;
     }
+
+    public SizedBoxEffectParametrs SizedBoxEffectParametrs { get; } = new();
 
     public VehicleStatus Status { get; }
 

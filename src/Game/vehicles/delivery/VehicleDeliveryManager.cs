@@ -4,7 +4,9 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
@@ -31,7 +33,9 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
 {
     public const float RemoveDistance = 200f;
     public const float DropDeliveryHeightOffset = 20f;
+    public const float EffectDimensionsMultipler = 1.3f;
     public const float BoxDimensionsMultipler = 1.2f;
+    public const string ShieldEffect = "Other/BoxShield";
     public const float MaxHeightInGame = 500f;
     public const float MinHeightInGame = -500f;
     public const float FarDeliveryCarRadius = 15f;
@@ -47,8 +51,9 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
     private readonly List<RoadPoint> activePoints = new(256);
 
     public float checkSpawnCollisionRadius = 5f;
-    public int checkSpawnLayer = Physics.DefaultRaycastLayers;
-    public int checkRoofLayer = Physics.DefaultRaycastLayers;
+    // Vehicles, props and people block a spawn; the ground does not. Walls and the ground stop the side spot's rays.
+    public int checkSpawnLayer = LayersContainer.CheckFreeSpaceLayers;
+    public int checkRoofLayer = LayersContainer.CheckExitObstacleLayers;
     public QuestLocationType locationType = QuestLocationType.Tutorial;
 
     [Inject] private ITrafficManager? trafficManager = null;
@@ -65,8 +70,11 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
     [Inject] private IPedestrianManager? pedestrianManager = null;
     [Inject] private INPCManager? npcManager = null;
     [Inject] private IVehicleStatusGenerator? statusGenerator = null;
+    [Inject] private ILoadSceneManager? loadSceneManager = null;
+    [Inject] private IVFXManager? vfxManager = null;
 
     private AddressRegistry? addresses;
+    private Action<SceneEventParametrs>? onLoad;
     private bool isVehicleInWater;
     private readonly HashSet<string> missingLogged = [];
 
@@ -78,6 +86,23 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
     {
         if (globalProxy is null) LogMissing("IVehicleDeliveryGlobalProxy", "the shop cannot reach it");
         globalProxy?.SetVehicleDeliveryManager(this);
+        if (loadSceneManager is null)
+        {
+            LogMissing("ILoadSceneManager", "it never learns it is in the city and refuses every order");
+            return;
+        }
+        onLoad = OnSceneLoaded;
+        loadSceneManager.AddListener<LoadSceneEvent>(onLoad, EventContextType.Scene);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onLoad is not null) loadSceneManager?.RemoveListener<LoadSceneEvent>(onLoad, EventContextType.Scene);
+    }
+
+    private void OnSceneLoaded(SceneEventParametrs parameters)
+    {
+        if (parameters.SceneContainer is { SceneType: SceneType.Location } container) locationType = container.QuestType;
     }
 
     public bool IsCanOrderVehicle(string vehicleName)
@@ -125,6 +150,9 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
         }
 
         var size = info.VehicleDimensions;
+        container.SizedBoxEffectParametrs.Set(ShieldEffect, view.Transform,
+            Vector3.UnitY * (EffectDimensionsMultipler * size.Y / 2f - 0.2f), size * EffectDimensionsMultipler);
+        vfxManager?.PlayEffect(container.SizedBoxEffectParametrs);
         var box = poolManager.GetFromPool(addresses.TryGetTemplate(VehicleDeliveryTemplates.Box)!,
             view.GetPosition() + Vector3.UnitY * (BoxDimensionsMultipler * size.Y / 2f - 0.2f), view.GetRotation()).GetComponent<VehicleDeliveryBox>()!;
         box.Init(size * BoxDimensionsMultipler);
@@ -227,6 +255,7 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
         var owner = OwnerFor(container.Status.Info.Prototype)
             ?? throw new ArgumentOutOfRangeException(nameof(container), container.Status.Info.Prototype, "No vehicle owner takes this kind.");
         var view = container.PresenterInstance!;
+        vfxManager?.StopEffect(container.SizedBoxEffectParametrs);
         if (container.BoxInstance is { } box)
         {
             box.Transform.SetParent(null, keepWorldPose: true);
@@ -270,6 +299,7 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
         }
         if (c.PresenterInstance is { } view)
         {
+            vfxManager?.StopEffect(c.SizedBoxEffectParametrs);
             poolManager?.ReturnToPool(view.GetRootGameObject());
             c.PresenterInstance = null;
         }
