@@ -28,6 +28,9 @@ internal sealed class GameOptions
     /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
     public const string ScriptedCraftOption = "--scripted-craft";
 
+    /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
+    public const string ScriptedDeliveryOption = "--scripted-delivery";
+
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
 
@@ -52,6 +55,7 @@ internal sealed class GameOptions
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
+    public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
@@ -101,6 +105,14 @@ internal sealed class GameOptions
                 o.PoseStand = pose;
                 continue;
             }
+            if (arg == ScriptedDeliveryOption)
+            {
+                var until = i + 1 < args.Length ? args[++i] : "";
+                if (until is not (Ulvar.ScriptedDelivery.Falling or Ulvar.ScriptedDelivery.Landed))
+                    throw new ArgumentException($"{ScriptedDeliveryOption} needs '{Ulvar.ScriptedDelivery.Falling}' or '{Ulvar.ScriptedDelivery.Landed}', not '{until}'.");
+                o.ScriptedDelivery = until;
+                continue;
+            }
             switch (arg)
             {
                 case ScriptedRewardedAdOption: o.ScriptedAd = true; continue;
@@ -132,6 +144,7 @@ internal sealed class GameOptions
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
+            (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),

@@ -111,11 +111,18 @@ public static class Program
         }
         var drive = game.ScriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
+        ScriptedDelivery? delivery = null;
+        if (game.ScriptedDelivery is not null)
+        {
+            delivery = script.AddComponent<ScriptedDelivery>();
+            delivery.Until = game.ScriptedDelivery;
+        }
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             : menu is { Quit: false } ? () => menu.Done
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
+            : delivery is not null ? () => delivery.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };
