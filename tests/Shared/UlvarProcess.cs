@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Xunit;
+using Xunit.Abstractions;
 
 namespace Ulvar.Tests.Shared;
 
@@ -16,6 +18,24 @@ internal static class UlvarProcess
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>True, with a line in the test's output, when there is no display to open a window on (xunit 2 has no runtime skip).</summary>
+    public static bool NoDisplay(ITestOutputHelper output)
+    {
+        if (HasDisplay) return false;
+        output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+        return true;
+    }
+
+    /// <summary>The run's whole log, written to the test's output, once the game ended with exit code 0 and logged no error.</summary>
+    public static string CleanLog(this Result result, ITestOutputHelper output)
+    {
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        return log;
+    }
 
     /// <summary>The game's assembly built beside the tests: src/Ulvar/bin/{configuration}/{framework}/Ulvar.dll.</summary>
     public static string FindGame()

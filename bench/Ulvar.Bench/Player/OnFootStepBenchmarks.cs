@@ -1,15 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
-using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -33,19 +30,7 @@ public class OnFootStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.MuteConsole = true;
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        GameLayers.Apply();
-        SceneContext? context = null;
-        runtime.Scenes.Register("OnFoot", _ =>
-        {
-            var services = new SceneObject("World Services");
-            services.SetActive(false);
-            services.AddComponent<WaterManager>().findWaterOnStart = false;
-            context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        runtime.Scenes.Load("OnFoot");
+        (runtime, var context) = HumanoidBench.WaterScene("OnFoot");
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
@@ -53,17 +38,8 @@ public class OnFootStepBenchmarks
         var fists = MeleeWeapon.FromLibrary(DefaultPlayerActor.FistsWeaponName, DefaultPlayerActor.FistsDamage, DefaultPlayerActor.FistsEquilibriumDamage, DamageType.Blunt);
         for (int i = 0; i < Bodies; i++)
         {
-            var obj = new SceneObject("Player");
-            obj.Layer = LayersContainer.PlayerCharacterLayer;
-            obj.Transform.Position = new Vector3((i % 10) * 3f, 0f, (i / 10) * 10f);
-            var capsule = obj.AddComponent<CapsuleCollider>();
-            capsule.Radius = 0.3f;
-            capsule.Height = 1.8f;
-            capsule.Centre = new Vector3(0f, 0.9f, 0f);
-            var body = obj.AddComponent<Rigidbody>();
-            var animator = obj.AddComponent<Animator>();
-            animator.RuntimeAnimatorController = controller;
-            var movement = context!.InjectDependenciesTo(new PlayerMovementController());
+            var (obj, body, capsule, animator) = HumanoidBench.Body("Player", i, controller);
+            var movement = context.InjectDependenciesTo(new PlayerMovementController());
             movement.Init(body, obj.Transform, capsule, animator, 1.8f, DefaultPlayerActor.PlayerJumpPower);
             var fight = context.InjectDependenciesTo(new PlayerFightController(false));
             fight.Init(body, obj.Transform, animator, i + 1, null);
@@ -78,21 +54,10 @@ public class OnFootStepBenchmarks
         if (!movements[0].OnGround()) throw new InvalidOperationException($"The bodies are not on their feet: {movements[0].CurrentStatus}.");
     }
 
-    private static RuntimeAnimatorController Controller()
-    {
-        string[] floats = ["Forward", "Side", "JumpLeg", "StepUp", "AimVerticalAngle", "UpVelocity", "ForwardVelocity", "Stamina", "TimeFlyToTarget", "TurnRightAim", "Stealth", "RunAnimSpeed"];
-        string[] bools = ["InJump", "OnGround", "Aim", "PrepareToJump", "WaterJump", "JumpOver", "AlternativeIdleActive", "AbyssAhead"];
-        var parameters = floats.Select(n => new AnimatorParameterInfo { Name = n, Type = AnimatorParameterType.Float })
-            .Concat(bools.Select(n => new AnimatorParameterInfo { Name = n, Type = AnimatorParameterType.Bool }))
-            .ToArray();
-        var info = new AnimatorControllerInfo
-        {
-            Name = "OnFootBench",
-            Parameters = parameters,
-            Layers = [new AnimatorLayerInfo { Name = "Base Layer", StateMachine = new AnimatorStateMachineInfo { Name = "Root", States = [new MotionStateInfo { Name = "Locomotion", Tag = "Grounded" }] } }],
-        };
-        return AnimatorController.FromInfo(info, new AnimationClipSet());
-    }
+    private static RuntimeAnimatorController Controller() =>
+        HumanoidBench.Controller("OnFootBench",
+            ["Forward", "Side", "JumpLeg", "StepUp", "AimVerticalAngle", "UpVelocity", "ForwardVelocity", "Stamina", "TimeFlyToTarget", "TurnRightAim", "Stealth", "RunAnimSpeed"],
+            ["InJump", "OnGround", "Aim", "PrepareToJump", "WaterJump", "JumpOver", "AlternativeIdleActive", "AbyssAhead"]);
 
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();

@@ -16,12 +16,7 @@ public class WindowSmokeTests
     [Fact]
     public void GameDrawsTheCityAndSavesAScreenshot()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            // xunit 2 has no runtime skip: without a display this test has nothing to look at.
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         var path = WindowShot.PathFor("smoke");
         try
@@ -62,11 +57,7 @@ public class WindowSmokeTests
     [InlineData(20, 21)]
     public void TheWindowHoldsToItsFrameTarget(int fps, double most)
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         // Two seconds' worth of frames.
         var frames = 2 * fps;

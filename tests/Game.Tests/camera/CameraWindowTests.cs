@@ -28,11 +28,7 @@ public class CameraWindowTests
     [Fact]
     public void The_mouse_turns_the_view_and_against_a_wall_the_camera_stays_outside_it()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("camera-window");
 
         var (_, still) = Run(data, "still");
@@ -49,11 +45,7 @@ public class CameraWindowTests
     [Fact]
     public void The_chase_camera_follows_a_car_down_the_street_from_behind_and_above()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("chase-window");
 
         // Short: the car has stopped and been measured well before the last frame.

@@ -11,27 +11,16 @@ public sealed class MainMenuWindowTests
 
     public MainMenuWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private bool NoDisplay()
-    {
-        if (UlvarProcess.HasDisplay) return false;
-        // xunit 2 has no runtime skip: without a display there is no window to look at.
-        output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-        return true;
-    }
-
     [Fact]
     public void The_game_starts_at_the_home_screen()
     {
-        if (NoDisplay()) return;
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("menu-home");
         var screenshot = data.PathOf("home.png");
 
         var result = UlvarProcess.Run(["--screenshot", screenshot, "--frames", "90"], dataHome: data.Path);
 
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         // The bars, the mannequin and the buttons make more than a plain panel.
         Assert.True(new FileInfo(screenshot).Length > 20_000, "the screenshot looks empty");
     }
@@ -39,16 +28,13 @@ public sealed class MainMenuWindowTests
     [Fact]
     public void Escape_in_the_city_brings_the_menu_over_the_paused_game()
     {
-        if (NoDisplay()) return;
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("menu-city");
         var screenshot = data.PathOf("menu-over-city.png");
 
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu", "--screenshot", screenshot, "--frames", "5000", "--fps", "120"], dataHome: data.Path);
 
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         Assert.Contains("Play started", log);
         // The run stopped with the menu on screen: that is the screenshot's frame.
         Assert.Contains("Scripted menu over the city", log);
@@ -58,15 +44,12 @@ public sealed class MainMenuWindowTests
     [Fact]
     public void Quit_and_yes_save_and_close_the_window()
     {
-        if (NoDisplay()) return;
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("menu-quit");
 
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu-quit", "--frames", "6000", "--fps", "120"], dataHome: data.Path);
 
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         Assert.Contains("Scripted quit: YES pressed", log);
         // The window closed on the answer, long before the frame limit.
         Assert.DoesNotContain("Ran 6000 frames", log);

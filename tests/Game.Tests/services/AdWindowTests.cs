@@ -20,12 +20,7 @@ public sealed partial class AdWindowTests
     [Fact]
     public void A_rewarded_ad_over_the_city_shows_its_overlay_and_reports_its_result_after_2_s()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            // xunit 2 has no runtime skip: without a display there is no window to look at.
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("ad-window");
         // The save folder of the child is its data home's "ulvar"; a short load keeps the run brief.
@@ -35,10 +30,7 @@ public sealed partial class AdWindowTests
 
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--screenshot", screenshot, "--frames", "5000", "--fps", "120"], dataHome: data.Path);
 
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
         var match = ResultLine().Match(log);
         Assert.True(match.Success, "no result was reported");

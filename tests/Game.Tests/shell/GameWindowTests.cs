@@ -15,12 +15,7 @@ public class GameWindowTests
     [Fact]
     public void FromTheMenuContinueLoadsTheCityWithTheMissionContextStartedAndThePlayerPlaced()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            // xunit 2 has no runtime skip: without a display there is no window to look at.
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("shell-window");
         var screenshot = data.PathOf("city.png");
@@ -58,19 +53,12 @@ public class GameWindowTests
     [Fact]
     public void A_knocked_down_hero_lies_in_his_ragdoll_body_in_view()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("shell-ragdoll");
         var screenshot = data.PathOf("fallen.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-ragdoll", "60", "--screenshot", screenshot, "--frames", "700", "--fps", "120"], dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         var line = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted ragdoll: hips", StringComparison.Ordinal));
         Assert.True(line is not null, "the ragdoll never reported where it lies");
         var height = float.Parse(line.Split("hips ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -96,20 +84,13 @@ public class GameWindowTests
     [Fact]
     public void The_loading_screen_shows_after_continue_and_escape_in_the_city_opens_the_menu_over_it()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("shell-window-loading");
         // 90 frames after the click at 120 per second is within the mission's 1.5 s loading hold.
         var loading = data.PathOf("loading.png");
         var first = UlvarProcess.Run(["--press-continue", "20", "--screenshot", loading, "--frames", "110", "--fps", "120"], dataHome: data.Path);
-        var firstLog = first.Errors + first.Output;
-        output.WriteLine(firstLog);
-        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{firstLog}");
-        Assert.DoesNotContain("[Error]", firstLog);
+        var firstLog = first.CleanLog(output);
 
         var menu = data.PathOf("menu.png");
         var second = UlvarProcess.Run(["--press-continue", "20", "--press-escape", "500", "--screenshot", menu, "--frames", "540", "--fps", "120"], dataHome: data.Path);
@@ -166,11 +147,7 @@ public class GameWindowTests
     [InlineData(33)]
     public void AQuickClickOnContinueStartsPlayAtAnyMoment(int clickFrame)
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("shell-click");
         var result = UlvarProcess.Run(["--press-continue", clickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "600", "--fps", "120"], dataHome: data.Path);
@@ -207,11 +184,7 @@ public class GameWindowTests
     [Fact]
     public void FromAboveTheCoreTheCityShowsManyFacadesAndTheHarbour()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("city-window");
         var core = Shot(data, "core.png", "view/core/150");
         // Many facade colours, and the harbour's blue below the horizon.

@@ -23,7 +23,7 @@ public class GracefulStopWindowTests
     [Fact]
     public void SigtermAndCtrlCSaveThenExitAndTheNextStartReadsTheChange()
     {
-        if (!HasDisplay()) return;
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("signal-stop");
 
         var (exitCode, log) = RunUntilThenSignal(data.Path, TutorialStarted, "TERM");
@@ -42,7 +42,7 @@ public class GracefulStopWindowTests
     [Fact]
     public void ApplicationQuitSavesAndEndsTheWindowedGameWithExitCodeZero()
     {
-        if (!HasDisplay()) return;
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("application-quit");
 
         // No frame limit: without the quit the game would run on until the test gives up.
@@ -67,14 +67,6 @@ public class GracefulStopWindowTests
         // Read as written: no damaged key index, nothing kept aside.
         Assert.DoesNotContain("key index is damaged", log);
         Assert.DoesNotContain("could not be read", log);
-    }
-
-    private bool HasDisplay()
-    {
-        if (UlvarProcess.HasDisplay) return true;
-        // xunit 2 has no runtime skip: without a display there is no window to run.
-        output.WriteLine("Skipped: no display. Run under xvfb-run to include the window tests.");
-        return false;
     }
 
     // Whether this process was started with SIGINT ignored (bit 1 of the ignored-signal mask).

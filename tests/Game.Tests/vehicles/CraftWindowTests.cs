@@ -15,20 +15,13 @@ public sealed partial class CraftWindowTests(ITestOutputHelper output)
     [Fact]
     public void AHelicopterHoversABoatFloatsAndACarShowsItsOpenDoorAndBeacon()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("craft-window");
         var screenshot = data.PathOf("craft.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-craft", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 240);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
 
         var report = CraftReport().Match(log);
         Assert.True(report.Success, $"no craft report in the log\n{log}");

@@ -15,21 +15,14 @@ public sealed partial class VehicleWindowTests(ITestOutputHelper output)
     [Fact]
     public void ScriptedThrottleAndSteeringTakeTheReferenceCarRoundACornerWithItsWheelsOnTheRoad()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("vehicle-window");
         var screenshot = data.PathOf("drive.png");
         // The drive ends the run once the car is parked; the frame count is only a limit.
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-drive", "--screenshot", screenshot, "--frames", "6000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 240);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
 
         var report = DriveReport().Match(log);
         Assert.True(report.Success, $"no drive report in the log\n{log}");

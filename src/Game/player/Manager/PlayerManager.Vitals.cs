@@ -311,14 +311,8 @@ public sealed partial class PlayerManager
             LogMissing("IStatsManager", "no stat adds to the vitals");
             return 0f;
         }
-        try
-        {
-            return statsManager.GetStatValue(stat);
-        }
-        catch (KeyNotFoundException)
-        {
-            LogMissing(stat, "that stat counts as 0");
-            return 0f;
-        }
+        if (statsManager.TryGetStatValue(stat, out var value)) return value;
+        LogMissing(stat, "that stat counts as 0");
+        return 0f;
     }
 }

@@ -145,14 +145,7 @@ public class PlayerFightController : HumanoidFightController
     private float MeleeSpeedStat()
     {
         if (statsManager is null) return 0f;
-        try
-        {
-            return statsManager.GetStatValue(MeleeAttackSpeedStat);
-        }
-        catch (KeyNotFoundException)
-        {
-            return 0f;
-        }
+        return statsManager.TryGetStatValue(MeleeAttackSpeedStat, out var value) ? value : 0f;
     }
 
     private float StrikeDamage => IsCheatUberDamage() ? float.PositiveInfinity : CurWeapon!.Damage;

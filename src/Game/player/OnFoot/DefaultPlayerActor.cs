@@ -390,15 +390,9 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
             LogMissing("IStatsManager", "every stat of the hero counts as 0");
             return 0f;
         }
-        try
-        {
-            return statsManager.GetStatValue(stat);
-        }
-        catch (KeyNotFoundException)
-        {
-            LogMissing(stat, "that stat counts as 0");
-            return 0f;
-        }
+        if (statsManager.TryGetStatValue(stat, out var value)) return value;
+        LogMissing(stat, "that stat counts as 0");
+        return 0f;
     }
 
     private void LogMissing(string what, string consequence)

@@ -12,6 +12,21 @@ public interface IStatsManager : IBean, IEventController<StatsRecalculateEvent, 
     /// <summary>The stat's current value; throws for an id that no stat asset has.</summary>
     float GetStatValue(string statType);
 
+    /// <summary>The stat's current value, or false (and 0) for an id that no stat asset has.</summary>
+    bool TryGetStatValue(string statType, out float value)
+    {
+        try
+        {
+            value = GetStatValue(statType);
+            return true;
+        }
+        catch (KeyNotFoundException)
+        {
+            value = 0f;
+            return false;
+        }
+    }
+
     /// <summary>The title key of the stat; empty for an unknown id.</summary>
     string GetStatTitleKey(string statType);
 

@@ -100,6 +100,8 @@ public sealed class StatsManager : Behaviour, IStatsManager, IPostResolved
     public float GetStatValue(string statType) =>
         resultStatValue.TryGetValue(statType, out var value) ? value : throw new KeyNotFoundException("No such StatType: " + statType);
 
+    public bool TryGetStatValue(string statType, out float value) => resultStatValue.TryGetValue(statType, out value);
+
     public string GetStatTitleKey(string statType) => FindStat(statType)?.TitleKey ?? string.Empty;
 
     public string? GetSmallIcon(string statName) => FindStat(statName)?.SmallIcon;

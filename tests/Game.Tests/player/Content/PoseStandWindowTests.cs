@@ -14,11 +14,7 @@ public class PoseStandWindowTests
     [Fact]
     public void The_figure_stands_in_the_default_idle_and_a_punch_reaches_out_in_front_of_it()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("pose-stand");
         var idle = Shoot(data, "idle", "Pose stand: 'idle' in state Locomotion");

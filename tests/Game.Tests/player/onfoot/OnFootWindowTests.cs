@@ -11,20 +11,13 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_hero_walks_sprints_jumps_and_punches_along_the_street_with_the_camera_behind_him()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("onfoot-street");
         var screenshot = data.PathOf("street.png");
         var script = "1 teleport view/street/01; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 300);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         // The street view's anchor is at z = -330, facing +z; walking and sprinting carried him along it.
         var done = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: stops", StringComparison.Ordinal));
         Assert.True(done is not null, "the script never finished");
@@ -36,11 +29,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
     [Fact]
     public void Dropped_from_high_above_the_street_the_hero_dies_under_a_dark_screen_and_comes_back_at_a_hospital()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("onfoot-death");
         var screenshot = data.PathOf("hospital.png");
         // The hero has 200 health: the first fall leaves him nearly dead, the second, once he is up again, kills him;
@@ -48,10 +37,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         var script = "1 teleport view/street/01 500; 20 wait-on-foot; 30 teleport view/street/01 150; 40 wait-on-foot; 60 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 400);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = result.CleanLog(output);
         Assert.Contains("Player died (Usual)", log);
         Assert.Contains("Player resurrected at 'Hospital'", log);
         Assert.True(log.IndexOf("Player died", StringComparison.Ordinal) < log.IndexOf("Player resurrected", StringComparison.Ordinal));

@@ -20,12 +20,7 @@ public class EffectsWindowTests
     [Fact]
     public void One_effect_of_each_kind_shows_in_its_own_colour_where_it_was_played()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            // xunit 2 has no runtime skip: without a display there is no window to look at.
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var folder = new TempFolder("vfx-shot");
         string path = folder.PathOf("effects.png");
