@@ -18,11 +18,7 @@ public sealed partial class DeliveryWindowTests(ITestOutputHelper output)
     [Fact]
     public void AnOrderedTaxiFallsUnderItsParachutesAndThenStandsOnTheRoad()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("delivery-window");
         var falling = Run(data, "fall");
@@ -49,11 +45,7 @@ public sealed partial class DeliveryWindowTests(ITestOutputHelper output)
         var screenshot = data.PathOf($"delivery-{until}.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-delivery", until, "--screenshot", screenshot, "--frames", "4000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 240);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
-        return (log, screenshot);
+        return (result.CleanLog(output), screenshot);
     }
 
     private static (int Yellow, int Red) Count(PngImage shot)
