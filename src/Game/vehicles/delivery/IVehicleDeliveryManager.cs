@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 
 namespace Brivok.Ulvar.Mission.Delivery;
 
 /// <summary>The city's delivery service, as the driving actors and the vehicle owners see it.</summary>
-public interface IVehicleDeliveryManager : IVehicleDelivery, IBean
+public interface IVehicleDeliveryManager : IVehicleDelivery, IBean, IEventController<VehicleBookedEvent, VehicleBookedParameters>
 {
     /// <summary>The delivered vehicle sank: it may be ordered again.</summary>
     void RemoveVehicleFromWater();

@@ -75,6 +75,7 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
 
     private AddressRegistry? addresses;
     private Action<SceneEventParametrs>? onLoad;
+    private EventController<VehicleBookedEvent, VehicleBookedParameters>? eventController;
     private bool isVehicleInWater;
     private readonly HashSet<string> missingLogged = [];
 
@@ -86,6 +87,7 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
     {
         if (globalProxy is null) LogMissing("IVehicleDeliveryGlobalProxy", "the shop cannot reach it");
         globalProxy?.SetVehicleDeliveryManager(this);
+        eventController = new EventController<VehicleBookedEvent, VehicleBookedParameters>(loadSceneManager, autoUnloadSceneEvents: loadSceneManager is not null);
         if (loadSceneManager is null)
         {
             LogMissing("ILoadSceneManager", "it never learns it is in the city and refuses every order");
@@ -161,8 +163,15 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
 
         deliveredVehiclesNames.Add(vehicleName);
         vehicleContainers.Add(container);
+        eventController?.RaiseEvent<VehicleBookedEvent>(new VehicleBookedParameters(status.VehicleID));
         isVehicleInWater = false;
     }
+
+    public void AddListener<E>(Action<VehicleBookedParameters>? action, EventContextType eventContextType) where E : VehicleBookedEvent =>
+        eventController?.AddListener<E>(action, eventContextType);
+
+    public void RemoveListener<E>(Action<VehicleBookedParameters>? action, EventContextType eventContextType) where E : VehicleBookedEvent =>
+        eventController?.RemoveListener<E>(action, eventContextType);
 
     public bool IsDeliveredVehicle(int vehicleId)
     {

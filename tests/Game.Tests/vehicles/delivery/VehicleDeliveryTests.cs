@@ -20,9 +20,12 @@ public sealed class VehicleDeliveryTests : IDisposable
     public void An_order_falls_at_five_metres_a_second_owned_by_the_delivery_then_lands_with_the_traffic_owner()
     {
         Assert.True(city.Delivery.IsCanOrderVehicle(Taxi));
+        var booked = new List<int>();
+        city.Delivery.AddListener<VehicleBookedEvent>(p => booked.Add(p.VehicleId), EventContextType.Scene);
         city.Delivery.OrderVehicle(Taxi);
         var container = city.Delivery.Containers.Single();
         int id = container.Status.VehicleID;
+        Assert.Equal([id], booked);
         Assert.True(city.Delivery.IsDeliveredVehicle(id));
         Assert.Same(city.Delivery, city.Dialer.Dial<ICollisionEnterManager>(id));
         Assert.NotNull(container.BoxInstance);
@@ -34,6 +37,8 @@ public sealed class VehicleDeliveryTests : IDisposable
         float fell = before - container.PresenterInstance!.GetPosition().Y;
         Assert.InRange(fell, 0.9f, 1.1f);
 
+        var marks = (RecordingTargetMarkManager)city.Mission.GetBean<ITargetMarkManager>()!;
+        Assert.Equal("DeliveredVehicle", marks.Marks[id].Type);
         Assert.True(city.StepUntil(() => container.IsLanded, 600), "the vehicle never landed");
         Assert.Null(container.PresenterInstance);
         Assert.Same(city.Traffic, container.ControlledVehicleManager);
