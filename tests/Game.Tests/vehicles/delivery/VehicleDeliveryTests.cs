@@ -136,6 +136,16 @@ public sealed class VehicleDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void Owners_may_remove_a_delivered_vehicle_only_beyond_two_hundred_metres_across_the_ground()
+    {
+        var hero = city.Hero.Position;
+        // Height does not count: 150 m across and 300 m up is near.
+        Assert.False(city.Delivery.IsRemoveByDistance(hero + new Vector3(150f, 300f, 0f)));
+        Assert.False(city.Delivery.IsRemoveByDistance(hero + new Vector3(0f, 0f, 199f)));
+        Assert.True(city.Delivery.IsRemoveByDistance(hero + new Vector3(142f, 0f, 142f)));
+    }
+
+    [Fact]
     public void A_contact_for_an_id_with_no_order_names_the_id()
     {
         var error = Assert.Throws<InvalidOperationException>(() => city.Delivery.CollisionEnter(7, -1, null!));
