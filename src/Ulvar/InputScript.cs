@@ -17,7 +17,8 @@ namespace Ulvar;
 /// For unattended runs of the hero: keys, mouse buttons, gamepad buttons and sticks held over frame ranges, and
 /// teleports to a named anchor of the location, counted from the frame play has started in the loaded city.
 /// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
-/// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes) or
+/// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
+/// "FROM wait-down" (the same until he lies knocked down) or
 /// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only.
@@ -38,6 +39,7 @@ public sealed class InputScript : Behaviour
 
     public const string StopControl = "stop";
     public const string WaitOnFootControl = "wait-on-foot";
+    public const string WaitDownControl = "wait-down";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height)
     {
@@ -45,7 +47,7 @@ public sealed class InputScript : Behaviour
 
         public bool IsStop => Control == StopControl;
 
-        public bool IsWait => Control == WaitOnFootControl;
+        public bool IsWait => Control is WaitOnFootControl or WaitDownControl;
     }
 
     /// <summary>A stop step has been reached.</summary>
@@ -72,7 +74,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, "", parts[2], height));
                 continue;
             }
-            if (parts[1] is StopControl or WaitOnFootControl)
+            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl)
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -117,7 +119,7 @@ public sealed class InputScript : Behaviour
             EngineLog.Info($"{Message}: starts");
         }
         foreach (var step in Steps)
-            if (step.IsWait && step.From == frame + 1 && !StandsOnFoot()) return;
+            if (step.IsWait && step.From == frame + 1 && !(step.Control == WaitDownControl ? LiesDown() : StandsOnFoot())) return;
         frame++;
         int last = 0;
         foreach (var step in Steps)
@@ -150,6 +152,9 @@ public sealed class InputScript : Behaviour
 
     private static bool StandsOnFoot() =>
         Player() is { } found && found.Processor?.GetCurrentActor() is DefaultPlayerActor onFoot && onFoot.IsOnGround();
+
+    private static bool LiesDown() =>
+        Player() is { } found && found.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.RagdollActor.IRagdollPlayerActor;
 
     private void Report(string what)
     {

@@ -20,8 +20,8 @@ internal static class PlayerCoreScene
 {
     public const string Name = "Player";
 
-    /// <summary>Loads the scene and steps once so the player is placed; <paramref name="withPool"/> adds the pool service.</summary>
-    public static EngineRuntime Create(bool withPool)
+    /// <summary>Loads the scene and steps once so the player is placed; <paramref name="withPool"/> adds the pool service, <paramref name="extraServices"/> more actors.</summary>
+    public static EngineRuntime Create(bool withPool, params Type[] extraServices)
     {
         EngineLog.MuteConsole = true;
         var runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
@@ -40,6 +40,7 @@ internal static class PlayerCoreScene
             services.AddComponent<CurrentActorProcessor>();
             services.AddComponent<DefaultPlayerActor>();
             if (withPool) services.AddComponent<PoolManager>();
+            foreach (var type in extraServices) services.AddComponent(type);
             var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             context.SingletonBeanPresetObjects.Add(player);
             context.SingletonBeanPresetObjects.Add(services);

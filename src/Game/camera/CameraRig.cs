@@ -48,6 +48,7 @@ public static class CameraRig
         Child(root, "Car In Water Camera").AddComponent<CarInWaterCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.CarInWaterCameraName));
         Child(root, "Car Ball Camera").AddComponent<ThirdPersonCarBallCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.CarBallCameraName));
         Child(root, "Vehicle With Gun Camera").AddComponent<ThirdPersonTankCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName));
+        FreeFallCameraDesign.LoadDefault().ApplyTo(Child(root, "Free Fall Camera").AddComponent<FreeFallCameraBehaviour>());
     }
 
     private static SceneObject Child(Transform root, string name)

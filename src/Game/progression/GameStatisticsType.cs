@@ -5,6 +5,7 @@ public enum GameStatisticsType
 {
     LevelUp = 200,
     Walking = 400,
+    FreeFall = 403,
     Underwater = 412,
     Jumping = 500,
     UseRopeAbility = 606,

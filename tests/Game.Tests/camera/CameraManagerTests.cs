@@ -33,7 +33,8 @@ public sealed class CameraManagerTests
         var manager = world.Manager;
 
         Assert.Equal(["First", "Second", CameraBehaviourNames.ThirdPersonCameraName, CameraBehaviourNames.ThirdPersonCarCameraName,
-            CameraBehaviourNames.CarInWaterCameraName, CameraBehaviourNames.CarBallCameraName, CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName],
+            CameraBehaviourNames.CarInWaterCameraName, CameraBehaviourNames.CarBallCameraName, CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName,
+            CameraBehaviourNames.FreeFallCameraName],
             manager.Behaviours.Keys);
         Assert.Same(first, manager.GetCurrentMode());
         Assert.Equal(["PostInject", "OnActivate", "SetConfig '' True"], first.Calls);

@@ -100,6 +100,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager),
         typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
+        typeof(Mission.Actor.FlyActor.IFlyPlayerActor), typeof(Mission.Ability.ImpactLanding.ImpactPlayerActor.IImpactLandingPlayerActor),
+        typeof(Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
         typeof(IPlayerWeaponManager), typeof(Mission.UI.IBlackoutPanelView),

@@ -1,9 +1,9 @@
-using System.Numerics;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
-using Brivok.Ulvar.Mission.Actor.FreeFallActor;
+using Brivok.Ulvar.Mission.Ability.ImpactLanding.ImpactPlayerActor;
+using Brivok.Ulvar.Mission.Ability.WallClimb.WallClimbPlayerActor;
+using Brivok.Ulvar.Mission.Actor.FlyActor;
 using Brivok.Ulvar.Mission.Actor.ParachuteActor;
-using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.SwimmingActor;
 using Brivok.Ulvar.Tests.Integration;
 
@@ -33,8 +33,8 @@ public sealed class MovementActorStandInTests : IDisposable
 
         var standIns = new IPlayerActor[]
         {
-            mission.GetBean<IFreeFallPlayerActor>()!, mission.GetBean<IParachutePlayerActor>()!,
-            mission.GetBean<ISwimmingPlayerActor>()!, mission.GetBean<IRagdollPlayerActor>()!,
+            mission.GetBean<IParachutePlayerActor>()!, mission.GetBean<ISwimmingPlayerActor>()!, mission.GetBean<IFlyPlayerActor>()!,
+            mission.GetBean<IImpactLandingPlayerActor>()!, mission.GetBean<IWallClimbPlayerActor>()!,
         };
         foreach (var actor in standIns)
         {
@@ -44,26 +44,11 @@ public sealed class MovementActorStandInTests : IDisposable
             actor.Play();
             Assert.Same(actor, processor.GetCurrentActor());
             Assert.True(onFoot.IsStopped());
-            // On the ground the free fall, swimming and parachute end at once; the ragdoll once the body has stood up.
+            // On the ground every one of them ends at once.
             Assert.True(world.Runtime.StepUntil(() => ReferenceEquals(onFoot, processor.GetCurrentActor()), 1000, GameWorld.Step), $"{actor} kept the hero");
             Assert.True(actor.IsStopped());
             Assert.False(onFoot.IsStopped());
         }
         Assert.Equal(2 * standIns.Length, changes);
-
-        // Knocked down on the way to the parachute: up again in the parachute, then back on foot.
-        var ragdoll = mission.GetBean<IRagdollPlayerActor>()!;
-        var parachute = mission.GetBean<IParachutePlayerActor>()!;
-        Assert.True(ragdoll.IsRagdollCanWakeUp());
-        onFoot.Stop();
-        ragdoll.Play(parachute, new Vector3(0f, 0f, 5f));
-        Assert.True(world.Runtime.StepUntil(() => ReferenceEquals(parachute, processor.GetCurrentActor()), 1000, GameWorld.Step), "the ragdoll never stood up");
-        world.Runtime.Step(GameWorld.Step);
-        Assert.Same(onFoot, processor.GetCurrentActor());
-        // The processor's reset to the default actor goes through a running stand-in as well.
-        onFoot.Stop();
-        ragdoll.Play();
-        processor.ResetActorToDefault();
-        Assert.Same(onFoot, processor.GetCurrentActor());
     }
 }

@@ -16,4 +16,7 @@ public interface ICommonGameUIController : IBean
     void SwitchAbilityButtonsBehaviour(InputType input, InputButtonBehaviour behaviour);
 
     void ChangeAbilityButtonSprite(InputType input, string sprite);
+
+    /// <summary>The air-rush effect of a fall, by the body's speed in m/s.</summary>
+    void RefreshAirEffect(float speed);
 }

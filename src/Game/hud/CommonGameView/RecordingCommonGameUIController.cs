@@ -30,6 +30,11 @@ public sealed class RecordingCommonGameUIController : Component, ICommonGameUICo
 
     public void ChangeAbilityButtonSprite(InputType input, string sprite) => Set(nameof(ChangeAbilityButtonSprite), input, Button(input) with { Sprite = sprite });
 
+    /// <summary>The speed last given to the air-rush effect.</summary>
+    public float AirEffectSpeed { get; private set; }
+
+    public void RefreshAirEffect(float speed) => AirEffectSpeed = speed;
+
     private void Set(string call, InputType input, ButtonState state)
     {
         Calls.Add((call, input));

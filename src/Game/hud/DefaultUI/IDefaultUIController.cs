@@ -9,4 +9,10 @@ public interface IDefaultUIController : IBean
     bool HasSpawnContentPanelStatus();
 
     void ToggleCrosshair(bool shown);
+
+    /// <summary>Shows or hides the parachute button.</summary>
+    void ToggleParachuteButton(bool shown);
+
+    /// <summary>Whether the shown parachute button takes presses.</summary>
+    void InteractParachuteButton(bool interactable);
 }

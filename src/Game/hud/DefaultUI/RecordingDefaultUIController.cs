@@ -2,7 +2,7 @@ using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told.</summary>
+/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair and parachute button keep their last state.</summary>
 public sealed class RecordingDefaultUIController : Component, IDefaultUIController
 {
     public bool SpawnContentPanelShown { get; set; }
@@ -12,4 +12,12 @@ public sealed class RecordingDefaultUIController : Component, IDefaultUIControll
     public bool HasSpawnContentPanelStatus() => SpawnContentPanelShown;
 
     public void ToggleCrosshair(bool shown) => CrosshairShown = shown;
+
+    public bool ParachuteButtonShown { get; private set; }
+
+    public bool ParachuteButtonInteractable { get; private set; } = true;
+
+    public void ToggleParachuteButton(bool shown) => ParachuteButtonShown = shown;
+
+    public void InteractParachuteButton(bool interactable) => ParachuteButtonInteractable = interactable;
 }

@@ -33,5 +33,8 @@ public class TransformerArchetypeInfo : ArchetypeInfo
 
     public PlayerDamageReduceConfig TransformerVehicleReduceConfig => transformerVehicleReduceConfig;
 
+    /// <summary>The third-person camera configuration while this form lies as a ragdoll; empty for the usual one.</summary>
+    public string RagdollCameraConfigName => ragdollCameraConfigName;
+
     public string CameraBehaviourName => MutantArchetypeInfo.ThirdPersonCameraBehaviour;
 }

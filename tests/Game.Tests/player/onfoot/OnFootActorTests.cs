@@ -66,9 +66,11 @@ public sealed class OnFootActorTests
 
         // Off to free fall and back with both still held: the sprint channel calls back at play, the aim one does not.
         onFoot.Stop();
-        world.Bean<IFreeFallPlayerActor>().Play();
+        var fall = world.Bean<IFreeFallPlayerActor>();
+        fall.Play();
         Assert.StartsWith("FreeFall", world.Current!.ToString());
-        world.Frames(3);
+        fall.SetupDefaultActor();
+        world.Frames(2);
         Assert.Same(onFoot, world.Current);
         Assert.True(onFoot.HasSprint);
         Assert.False(onFoot.HasAim);
@@ -89,7 +91,7 @@ public sealed class OnFootActorTests
         using var world = new OnFootWorld();
         float hp = world.Player.GetPlayerHP();
         world.OnFoot.OnLanding(-25f);
-        Assert.IsType<RagdollActorStandIn>(world.Current);
+        Assert.IsType<RagdollPlayerActor>(world.Current);
         // Hits are applied in the manager's next frame.
         world.Frames(1);
         Assert.Equal(hp - 50f, world.Player.GetPlayerHP(), 1);
@@ -98,7 +100,7 @@ public sealed class OnFootActorTests
     }
 
     [Fact]
-    public void Stepping_off_a_height_hands_over_to_free_fall_on_the_second_step_and_a_long_fall_ends_hurt_in_the_ragdoll_then_on_foot()
+    public void Stepping_off_a_height_hands_over_to_free_fall_on_the_second_step_and_the_fall_ends_hurt_in_the_ragdoll_then_on_foot()
     {
         using var world = new OnFootWorld();
         var onFoot = world.OnFoot;
@@ -107,16 +109,12 @@ public sealed class OnFootActorTests
         world.Frames(1);
         Assert.Same(onFoot, world.Current);
         world.Frames(1);
-        Assert.IsType<FreeFallActorStandIn>(world.Current);
+        Assert.IsType<FreeFallPlayerActor>(world.Current);
 
-        // The fall is judged on foot again once the ground is within ten metres.
         float hp = world.Player.GetPlayerHP();
-        Assert.True(world.StepUntil(() => world.Current == onFoot, 200), "the free fall never handed back");
-        Assert.True(world.Player.GetPlayerPosition().Y - OnFootWorld.Street.Y < 10.5f);
-        Assert.True(world.Body.Velocity.Y < -20f, $"handed back at {world.Body.Velocity.Y} m/s");
-        Assert.True(world.StepUntil(() => world.Current is RagdollActorStandIn, 100), "the landing did not throw him down");
+        Assert.True(world.StepUntil(() => world.Current is RagdollPlayerActor, 400), "the fall never met the street");
         world.Frames(1);
-        Assert.True(world.Player.GetPlayerHP() < hp - 40f, $"{hp} -> {world.Player.GetPlayerHP()}");
+        Assert.True(world.Player.GetPlayerHP() < hp - 30f, $"{hp} -> {world.Player.GetPlayerHP()}");
         Assert.True(world.StepUntil(() => world.Current == onFoot, 1000), "the hero never stood up");
         Assert.True(world.OnFoot.IsOnGround() || world.StepUntil(() => world.OnFoot.IsOnGround(), 50));
     }
@@ -162,7 +160,7 @@ public sealed class OnFootActorTests
         onFoot.PlayerExplode(Vector3.UnitX, DamageType.Acid, 50f, 0);
         Assert.Same(onFoot, world.Current);
         onFoot.PlayerExplode(Vector3.UnitX, DamageType.Explosion, 50f, 0);
-        Assert.IsType<RagdollActorStandIn>(world.Current);
+        Assert.IsType<RagdollPlayerActor>(world.Current);
     }
 
     [Fact]

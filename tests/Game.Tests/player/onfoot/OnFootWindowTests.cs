@@ -32,11 +32,13 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("onfoot-death");
         var screenshot = data.PathOf("hospital.png");
-        // The hero has 200 health: the first fall leaves him nearly dead, the second, once he is up again, kills him;
-        // he stands on foot again only at the hospital.
-        var script = "1 teleport view/street/01 500; 20 wait-on-foot; 30 teleport view/street/01 150; 40 wait-on-foot; 60 stop";
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
-            dataHome: data.Path, timeoutSeconds: 400);
+        // The hero has 200 health and a fall costs at most about 66 (the glide caps the fall speed): the fourth fall,
+        // each once he is up again, kills him; he stands on foot again only at the hospital, and the fifth is survived.
+        var script = "1 teleport view/street/01 150; 10 wait-on-foot; 20 teleport view/street/01 150; 30 wait-on-foot; " +
+            "40 teleport view/street/01 150; 50 wait-on-foot; 60 teleport view/street/01 150; 70 wait-on-foot; " +
+            "80 teleport view/street/01 150; 90 wait-on-foot; 100 stop";
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "6000", "--fps", "120"],
+            dataHome: data.Path, timeoutSeconds: 600);
         var log = result.CleanLog(output);
         Assert.Contains("Player died (Usual)", log);
         Assert.Contains("Player resurrected at 'Hospital'", log);

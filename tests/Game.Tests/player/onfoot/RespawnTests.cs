@@ -106,7 +106,7 @@ public sealed class RespawnTests
         world.Frames(1);
         Assert.Equal(PlayerGameCondition.Dead, player.PlayerCurrentCondition());
         Assert.Equal(1, deaths);
-        Assert.IsType<RagdollActorStandIn>(world.Current);
+        Assert.IsType<RagdollPlayerActor>(world.Current);
         player.SetDieMode(DieMode.Fast);
         Assert.Equal(DieMode.Slow, player.CurrentDieMode);
         world.Seconds(1f);
