@@ -35,6 +35,8 @@ internal sealed class GameOptions
     public const string ScriptedRocketOption = "--scripted-rocket";
     /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
+    /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
+    public const string ScriptedDeliveryOption = "--scripted-delivery";
 
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
@@ -63,6 +65,7 @@ internal sealed class GameOptions
     public bool ScriptedCraft { get; private set; }
     public bool ScriptedRocket { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
+    public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
@@ -113,6 +116,14 @@ internal sealed class GameOptions
                 o.PoseStand = pose;
                 continue;
             }
+            if (arg == ScriptedDeliveryOption)
+            {
+                var until = i + 1 < args.Length ? args[++i] : "";
+                if (until is not (Ulvar.ScriptedDelivery.Falling or Ulvar.ScriptedDelivery.Landed))
+                    throw new ArgumentException($"{ScriptedDeliveryOption} needs '{Ulvar.ScriptedDelivery.Falling}' or '{Ulvar.ScriptedDelivery.Landed}', not '{until}'.");
+                o.ScriptedDelivery = until;
+                continue;
+            }
             switch (arg)
             {
                 case ScriptedRewardedAdOption: o.ScriptedAd = true; continue;
@@ -149,6 +160,7 @@ internal sealed class GameOptions
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
+            (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),

@@ -119,6 +119,12 @@ public static class Program
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
+        ScriptedDelivery? delivery = null;
+        if (game.ScriptedDelivery is not null)
+        {
+            delivery = script.AddComponent<ScriptedDelivery>();
+            delivery.Until = game.ScriptedDelivery;
+        }
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             : menu is { Quit: false } ? () => menu.Done
@@ -126,6 +132,7 @@ public static class Program
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
+            : delivery is not null ? () => delivery.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

@@ -1,10 +1,17 @@
+using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Vehicle;
 
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>Managers that own vehicles by id. The dialer's null object does not implement it, so dial it only with a vehicle's id.</summary>
 public interface IVehicleManager : IDialableManager
 {
-    /// <summary>Takes the player out of control of the vehicle.</summary>
-    void RemoveVehicleControl();
+    /// <summary>Takes the vehicle away (its view back to the pool) and gives its status; null when the owner does not hold it.</summary>
+    VehicleStatus? RemoveVehicleControl(int id);
+
+    /// <summary>Takes the vehicle over and shows it in the owner's own view at the saved pose.</summary>
+    void AddVehicleControl(VehicleStatus status);
+
+    bool GetVehiclePositionAndRotation(int id, out Vector3 position, out Quaternion rotation, out Matrix4x4 localToWorld);
 }

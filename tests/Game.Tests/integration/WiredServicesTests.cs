@@ -84,7 +84,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
         typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
-        typeof(IRarityManager),
+        typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
     ];
 
     private static readonly Type[] SceneServices =
@@ -110,6 +110,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager),
+        typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
     ];
 
     [Theory]

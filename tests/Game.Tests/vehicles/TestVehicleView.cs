@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.VehicleColors;
+using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helicopter;
@@ -60,13 +63,15 @@ internal sealed class TestVehicleView : Component, IHelicopterPresenter
 
     public HelicopterVehicleParent? Physics => physics;
 
-    public Rigidbody? GetVehicleParent() => body;
+    public Rigidbody? GetRigidBody() => body;
+
+    public VehicleParent? GetVehicleParent() => physics;
 
     public void SetPosition(Vector3 position) => Transform.Position = position;
 
     public void SetRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
-    public SceneObject GetRootObject() => SceneObject;
+    public SceneObject GetRootGameObject() => SceneObject;
 
     public VehicleSit[] GetSeats() => seats;
 
@@ -81,4 +86,64 @@ internal sealed class TestVehicleView : Component, IHelicopterPresenter
     public IReadOnlyList<Transform> GetSmallBlades() => smallBlades;
 
     public IReadOnlyList<Transform> GetBigBlades() => bigBlades;
+
+    // The rest of the view contract is not what these tests look at.
+    public int ID => -1;
+
+    public void Init() { }
+
+    public void DeInit() { }
+
+    public void EnterCollision(Collision collision) { }
+
+    public void Setup(BinderyContext context, SceneObject modelTemplate, VehiclePalette palette, float mass, int id, float freezeAmount, float heatAmount) { }
+
+    public Vector3 GetPosition() => Transform.Position;
+
+    public Vector3 ForwardDir() => Transform.Forward;
+
+    public Quaternion GetRotation() => Transform.Rotation;
+
+    public void GetRootTransformValues(out Vector3 position, out Quaternion rotation, out Matrix4x4 localToWorld)
+    {
+        position = Transform.Position;
+        rotation = Transform.Rotation;
+        localToWorld = Transform.LocalToWorldMatrix;
+    }
+
+    public Transform? GetDamageParticlePoint() => null;
+
+    public bool IsDropRagdollCollider(Collider collider) => false;
+
+    public Collider[]? GetAllColliders() => null;
+
+    public Turret[] GetTurrets(TurretSlot slot) => [];
+
+    public void AimProcess(Vector3 aimPoint, float deltaTime) { }
+
+    public Transform[] GetShootTransforms(TurretSlot slot) => [];
+
+    public BeaconLights? GetVehicleBeaconLights() => null;
+
+    public FakeShadowSettings GetFakeShadowSettings() => default;
+
+    public void SetFrozen(float amount) { }
+
+    public void SetHeat(float amount) { }
+
+    public void DetachVehicleParts() { }
+
+    public void CloseDoors() { }
+
+    public CapsuleCollider[] GetCloakColliders() => [];
+
+    public bool IsHaveBeaconLight() => false;
+
+    public void SetEnableBeaconLight(bool value) => BeaconLightEnable = value;
+
+    public void SetBeaconLightInWater(bool value) => BeaconLightInWater = value;
+
+    public void SetBeaconSpeedRatio(float ratio) { }
+
+    public void SetCollidersLayersForWaterWalk(bool toWaterWalk) { }
 }

@@ -40,8 +40,8 @@ public sealed class VehicleViewExchangeTests : IDisposable
         first.Physics!.EngineForce = 12.5f;
         first.Transform.SetPositionAndRotation(new Vector3(1f, 30f, 2f), Maths.AngleAxis(90f, Vector3.UnitY));
         runtime.Step(0.02f);
-        first.GetVehicleParent()!.Velocity = new Vector3(0f, 0f, 8f);
-        first.GetVehicleParent()!.AngularVelocity = new Vector3(0f, 1f, 0f);
+        first.GetRigidBody()!.Velocity = new Vector3(0f, 0f, 8f);
+        first.GetRigidBody()!.AngularVelocity = new Vector3(0f, 1f, 0f);
         status.SaveData(first);
 
         var next = TestVehicleView.Build(smallBlades: 3, bigBlades: 2, body: true, helicopter: true);
@@ -57,8 +57,8 @@ public sealed class VehicleViewExchangeTests : IDisposable
         Assert.Equal(Quaternion.Identity, next.BigBlades[1].LocalRotation);
         Assert.Equal(12.5f, next.Physics!.EngineForce);
         Assert.Equal(new Vector3(1f, 30f, 2f), next.Transform.Position);
-        Assert.Equal(new Vector3(0f, 0f, 8f), next.GetVehicleParent()!.Velocity);
-        Assert.Equal(new Vector3(0f, 1f, 0f), next.GetVehicleParent()!.AngularVelocity);
+        Assert.Equal(new Vector3(0f, 0f, 8f), next.GetRigidBody()!.Velocity);
+        Assert.Equal(new Vector3(0f, 1f, 0f), next.GetRigidBody()!.AngularVelocity);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class VehicleViewExchangeTests : IDisposable
         AssertNear(SpawnRotation, view.Transform.Rotation);
         Assert.Equal(Quaternion.Identity, view.SmallBlades[0].LocalRotation);
         Assert.Equal(0f, view.Physics.EngineForce);
-        Assert.Equal(Vector3.Zero, view.GetVehicleParent()!.Velocity);
+        Assert.Equal(Vector3.Zero, view.GetRigidBody()!.Velocity);
         Assert.Equal(aimed.TowerStartLocalPosition, view.GetAllTurrets()[0].CurrentPosition.TowerStartLocalPosition);
         // The doors of a new vehicle are shut.
         Assert.All(view.GetSeats(), seat => Assert.Equal(VehicleSit.DoorState.CLOSE, seat.GetCurrentDoorState()));

@@ -55,7 +55,11 @@ public sealed class AddressRegistry
     {
         var figures = new Lazy<global::Ulvar.Engine.Figures.FigureLibrary>(() =>
             DataFiles.Load(dataFolder, FiguresFileName, json => global::Ulvar.Engine.Figures.FigureLibrary.Load(json, FiguresFileName)));
-        return DataFiles.Load(dataFolder, FileName, json => AddressRegistryLoader.FromJson(json, DefaultAssetName, () => figures.Value));
+        var registry = DataFiles.Load(dataFolder, FileName, json => AddressRegistryLoader.FromJson(json, DefaultAssetName, () => figures.Value));
+        // Templates built in code rather than read from the file.
+        global::Brivok.Ulvar.Mission.VehicleViewTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Delivery.VehicleDeliveryTemplates.RegisterTo(registry);
+        return registry;
     }
 
     private sealed record Entry(AssetKind Kind, Func<object> Build);

@@ -34,7 +34,7 @@ public static class PlayerActorUtils
     public static bool TeleportPlayerVehicle(IVehiclePresenter? vehiclePresenter, Vector3 position, Quaternion rotation)
     {
         if (vehiclePresenter is null) return false;
-        var body = vehiclePresenter.GetVehicleParent();
+        var body = (vehiclePresenter as IRigidBody)?.GetRigidBody();
         if (body is null)
         {
             vehiclePresenter.SetPosition(position);

@@ -127,7 +127,7 @@ public class VehicleStatus
         DoorsRotation = new float[SeatCount];
         DoorStates = new VehicleSit.DoorState[SeatCount];
 
-        var root = presenter.GetRootObject().Transform;
+        var root = presenter.GetRootGameObject().Transform;
         LastWorldPosition = root.Position;
         LastWorldRotation = root.Rotation;
 
@@ -138,7 +138,7 @@ public class VehicleStatus
             DoorStates[i] = seats[i].GetCurrentDoorState();
         }
 
-        var body = presenter.GetVehicleParent();
+        var body = (presenter as IRigidBody)?.GetRigidBody();
         if (body is not null)
         {
             LastVelocity = body.Velocity;
@@ -160,7 +160,7 @@ public class VehicleStatus
     /// <summary>Puts the saved state into a freshly set-up view.</summary>
     public virtual void RestoreData(IVehiclePresenter presenter)
     {
-        presenter.GetRootObject().Transform.SetPositionAndRotation(LastWorldPosition, LastWorldRotation);
+        presenter.GetRootGameObject().Transform.SetPositionAndRotation(LastWorldPosition, LastWorldRotation);
 
         var seats = presenter.GetSeats();
         for (int i = 0; i < seats.Length && i < SeatCount; i++)
@@ -169,7 +169,7 @@ public class VehicleStatus
             seats[i].SetCurrentDoorState(DoorStates[i]);
         }
 
-        var body = presenter.GetVehicleParent();
+        var body = (presenter as IRigidBody)?.GetRigidBody();
         if (body is not null)
         {
             body.Position = LastWorldPosition;

@@ -4,7 +4,7 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>A helicopter's view: its physics and its rotor blades.</summary>
-public interface IHelicopterPresenter : IVehiclePresenter
+public interface IHelicopterPresenter : IPhysicsVehiclePresenter
 {
     HelicopterVehicleParent? GetHelicopterVehicle();
 

@@ -1,0 +1,3 @@
+namespace Brivok.Ulvar.Mission.Delivery;
+
+public readonly record struct VehicleBookedParameters(int VehicleId);

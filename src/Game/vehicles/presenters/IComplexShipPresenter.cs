@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>The drivable boat view.</summary>
+public interface IComplexShipPresenter : IPhysicsShipPresenter;
