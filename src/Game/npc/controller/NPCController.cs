@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Global.Map;
+using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
@@ -9,7 +10,17 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// </summary>
 public sealed class NPCController(NPCStatus status)
 {
+    public const float TimePeriodForPathRecalculation = 0.5f;
+    public const float DeltaForPathRecalculation = 0.33f;
+
+    private float timeLastSetMovementPoint = -1f;
+    private Vector3 targetMovePosition;
+    private bool inFightState;
+
     public NPCStatus Status { get; } = status;
+
+    /// <summary>True while the controller has a body; requests that need the body do nothing without one.</summary>
+    public bool IsSetuped => Presenter is not null;
 
     /// <summary>The vertical input; water sets it to swim up.</summary>
     public float upInput;
@@ -67,11 +78,32 @@ public sealed class NPCController(NPCStatus status)
 
     public void SetDamageModifier(float modifier) => DamageModifier = modifier;
 
+    /// <summary>
+    /// Where to go; a stop distance of 0 or less leaves the path's own. Behaviour actions call this every frame, so a
+    /// point close to the last one soon after it is dropped instead of starting another path search.
+    /// </summary>
     public void SetMovementPoint(Vector3 point, float stopDistance)
     {
+        if (!IsSetuped)
+            return;
+        float now = Time.ScaledTime;
+        if (timeLastSetMovementPoint >= 0f && now - timeLastSetMovementPoint < TimePeriodForPathRecalculation
+            && Vector3.DistanceSquared(point, targetMovePosition) < DeltaForPathRecalculation * DeltaForPathRecalculation)
+            return;
+        timeLastSetMovementPoint = now;
+        inFightState = false;
+        targetMovePosition = point;
         MovementPoint = point;
         StopDistance = stopDistance;
+        if (npcPrototype == NPCPrototype.Standart && Presenter is { } body)
+            PathProcess?.SetMovementPoint(body.Transform.Position, point, stopDistance);
     }
+
+    /// <summary>False without a body; otherwise whether the body is within the path's stop distance of its end.</summary>
+    public bool EndOfPathReached() => IsSetuped && PathProcess is { } path && path.IsEndPointReached(Presenter!.Transform.Position);
+
+    /// <summary>In melee; set by the melee fight and cleared by every accepted movement point.</summary>
+    public bool InFightState => inFightState;
 
     /// <summary>Jumps aside at once, so the reaction follows inside the call.</summary>
     public void JumpAside(Action onJumpEnd)
