@@ -70,4 +70,26 @@ public sealed class NPCControllerMovementTests : IDisposable
         Assert.Null(controller.MovementPoint);
         Assert.False(controller.EndOfPathReached());
     }
+
+    [Fact]
+    public void The_manager_has_the_controller_filled_so_it_walks_its_body_on_a_navigation_path()
+    {
+        int id = Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var c = Npc(id);
+        var controller = c.Controller!;
+        var walker = controller.MovementController!;
+        Assert.Same(c.Presenter!.Transform, walker.ControlledTransform);
+        Assert.NotNull(walker.ControlledAnimator);
+
+        var point = Away + new Vector3(20f, 0f, 0f);
+        controller.SetMovementPoint(point, 0f);
+        var path = controller.PathProcess!;
+        Assert.Equal(point, path.EndPoint);
+        Assert.Equal(MovePathProcess.AprioryStopDistance, path.CurrentStopDistance);
+
+        controller.DeInit();
+        Assert.Null(controller.PathProcess);
+        Assert.Null(controller.MovementController);
+        Assert.False(path.IsNewRequestCreated);
+    }
 }
