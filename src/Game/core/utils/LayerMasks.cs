@@ -36,6 +36,7 @@ internal sealed class LayerMasks
         ShootingLayerMask = Mask(Default, PlayerCharacter, IgnoreCameraCollision, Terrain, IgnoreWheelController);
         ClearAreaLayerMask = Mask(Default, IgnoreCameraCollision, IgnoreWheelController);
         CollisionSensorLayerIndex = nameToLayer(CollisionSensor);
+        NPCLayer = nameToLayer(IgnoreCameraCollision);
         WeaponThrowerLayerMaskMask = Mask(Sources);
         WeaponShotLayerMaskMask = Mask(Default, IgnoreCameraCollision, Terrain, IgnoreWheelController);
         WheelCastMaskStatic = Mask(Default, Terrain, IgnoreCameraCollision);
@@ -59,6 +60,9 @@ internal sealed class LayerMasks
     public int ShootingLayerMask { get; }
     public int ClearAreaLayerMask { get; }
     public int CollisionSensorLayerIndex { get; }
+
+    /// <summary>NPC bodies meet the world, the hero and each other, and the camera's probes pass them.</summary>
+    public int NPCLayer { get; }
     public int WeaponThrowerLayerMaskMask { get; }
     public int WeaponShotLayerMaskMask { get; }
     public int WheelCastMaskStatic { get; }

@@ -27,6 +27,7 @@ public static class LayersContainer
     public static readonly int ShootingLayerMask;
     public static readonly int ClearAreaLayerMask;
     public static readonly int CollisionSensorLayerIndex;
+    public static readonly int NPCLayer;
     public static int WeaponThrowerLayerMaskMask;
     public static int WeaponShotLayerMaskMask;
     public static readonly int WheelCastMaskStatic;
@@ -54,6 +55,7 @@ public static class LayersContainer
         ShootingLayerMask = masks.ShootingLayerMask;
         ClearAreaLayerMask = masks.ClearAreaLayerMask;
         CollisionSensorLayerIndex = masks.CollisionSensorLayerIndex;
+        NPCLayer = masks.NPCLayer;
         WeaponThrowerLayerMaskMask = masks.WeaponThrowerLayerMaskMask;
         WeaponShotLayerMaskMask = masks.WeaponShotLayerMaskMask;
         WheelCastMaskStatic = masks.WheelCastMaskStatic;

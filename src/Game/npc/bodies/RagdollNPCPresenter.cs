@@ -12,8 +12,6 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// <summary>A ragdoll, living or dead: physics moves the bones, and the hit source rides on the hips.</summary>
 public sealed class RagdollNPCPresenter : NPCPresenter, IRagdoll
 {
-    public const string LyingLayerName = "Default-IgnoreCameraCollision";
-
     public override bool IsPresenterWithActiveCollider() => true;
 
     public override void Setup(BinderyContext? context, SceneObject model, string avatar, int npcId, float freezeAmount, float heatAmount, bool hideHat, NPCVisualConfig? visualConfig)
@@ -51,14 +49,6 @@ public sealed class RagdollNPCPresenter : NPCPresenter, IRagdoll
 
     private void HandToPhysics()
     {
-        // The NPC model templates sit on a layer that collides with nothing, which would drop a ragdoll through the
-        // ground; its bones go on a layer that meets the ground but not the camera's probes.
-        int lying = Layers.NameToLayer(LyingLayerName);
-        foreach (var collider in GetModelColliders())
-        {
-            if (lying >= 0 && Physics.GetIgnoreLayerCollision(collider.SceneObject.Layer, Layers.Default))
-                collider.SceneObject.Layer = lying;
-        }
         if (GetModel()?.GetComponentInChildren<Ragdoll>(includeInactive: true) is { } ragdoll)
             ragdoll.GoRagdoll();
         else

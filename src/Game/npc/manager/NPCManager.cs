@@ -195,6 +195,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
             useSwitchAnimation = useSwitchMeleeAnimation,
             npcPrototype = info.npcPrototype,
         };
+        binderyContext?.InjectDependenciesTo(controller);
         var behaviourController = new NPCBehaviourController(id, status.DefaultBehaviour);
         if (status.DefaultBehaviour == NPCBehaviourType.Teammate)
             teammateId = id;
