@@ -93,9 +93,10 @@ public static class Program
             camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        ScriptedBrawl? brawl = null;
         if (game.BrawlAt > 0)
         {
-            var brawl = script.AddComponent<ScriptedBrawl>();
+            brawl = script.AddComponent<ScriptedBrawl>();
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
         }
@@ -133,6 +134,7 @@ public static class Program
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
             : delivery is not null ? () => delivery.Done
+            : brawl is not null ? () => brawl.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

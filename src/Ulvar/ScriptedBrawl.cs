@@ -15,8 +15,8 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of NPC bodies and hits: a given number of frames after the camera follows the hero, a
 /// civilian is spawned in front of him, facing him, and the hero punches (the left mouse button) every
-/// <see cref="PunchPeriod"/> frames until the NPC lies in its ragdoll body; then the camera follows the body and the
-/// script reports the punches it took.
+/// <see cref="PunchPeriod"/> frames until the NPC lies in its ragdoll body; the script reports the punches it took
+/// and, a second later, where the body lies, and is then done (the picture shows the body past the hero).
 /// </summary>
 public sealed class ScriptedBrawl : Behaviour
 {
@@ -27,6 +27,9 @@ public sealed class ScriptedBrawl : Behaviour
 
     public int SpawnFrame;
     public SimulatedInput? Device;
+
+    /// <summary>The body has lain a second and been reported: the picture can be taken.</summary>
+    public bool Done { get; private set; }
 
     private int frame;
     private int npcId = -1;
@@ -48,6 +51,7 @@ public sealed class ScriptedBrawl : Behaviour
                 droppedAt = -1f;
                 var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
                 EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: a second later the spine lies {Vector3.Distance(lying, downAt):0.0} m from where it fell, {lying.Y - groundHeight:0.00} m above the ground"));
+                Done = true;
             }
             return;
         }
@@ -69,16 +73,9 @@ public sealed class ScriptedBrawl : Behaviour
         if (npcs is NPCManager manager && manager.IsNPCInRagdoll(npcId))
         {
             reported = true;
-            // The camera turns to the fallen body, so the hero stands out of the way.
             droppedAt = Time.ScaledTime;
             downAt = npcs.GetNPCTransformUnsafeMethod(npcId)!.Position;
             groundHeight = player.GetPlayerTransform()?.Position.Y ?? 0f;
-            var look = new SceneObject("Brawl Camera Target");
-            // At the body, turned towards the hero: the camera comes round to the far side and looks back at the body.
-            var back = (player.GetPlayerTransform()?.Position ?? downAt) - downAt;
-            back.Y = 0f;
-            look.Transform.SetPositionAndRotation(downAt, back.LengthSquared() > 1e-6f ? Maths.LookRotation(Vector3.Normalize(back), Vector3.UnitY) : Quaternion.Identity);
-            camera.SetFollowTarget(look.Transform, false);
             float hp = npcs.GetCurrentNpcHp(npcId, out float max);
             var lying = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
             var hero = player.GetPlayerTransform()?.Position ?? Vector3.Zero;
