@@ -111,6 +111,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager),
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
+        typeof(Mission.PDOManager.IPDOManager),
     ];
 
     [Theory]

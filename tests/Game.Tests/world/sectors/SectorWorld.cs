@@ -22,7 +22,7 @@ internal sealed class SectorWorld : IDisposable
 
     private readonly IDisposable devScope;
 
-    public SectorWorld(Vector3 heroPosition, SectorManagerConfig? config = null, string name = "Sector Services")
+    public SectorWorld(Vector3 heroPosition, SectorManagerConfig? config = null, string name = "Sector Services", Action<SceneObject>? addServices = null)
     {
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
@@ -38,6 +38,7 @@ internal sealed class SectorWorld : IDisposable
             WaterBounds = services.AddComponent<WaterCameraBoundsManager>();
             Manager = services.AddComponent<SectorManager>();
             Manager.config = config ?? SmallGrid();
+            addServices?.Invoke(services);
             var managerObject = new SceneObject("Camera Manager");
             managerObject.SetActive(false);
             Camera = managerObject.AddComponent<CameraManager>();

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+
+namespace Brivok.Ulvar.Mission.PDOManager;
+
+/// <summary>The registry of the location's street props.</summary>
+public interface IPDOManager : IBean
+{
+    bool ActivateQueryIsEmpty();
+    void RemovePDO(PseudoDynamicObject pdo);
+    void AddPDO(PseudoDynamicObject pdo, bool temporary = false);
+    bool IsTriggerPoliceWithRope(int id);
+    void ClearAndBlockPdoSpawnInRadius(Vector3 position, float radius);
+    void ResetSpawnBlock();
+    bool IsDynamicPdoAlive(int id);
+    bool IsPdoAlive(int id);
+}

@@ -1,0 +1,15 @@
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.TimeManager;
+using Brivok.Ulvar.Mission.SectorManager;
+
+namespace Brivok.Ulvar.Mission.PDOManager;
+
+/// <summary>The services the location's prop helper hands to each prop.</summary>
+public sealed class PDOServices
+{
+    public ISectorManager? SectorManager;
+    public IGeneratorID? GeneratorID;
+    public IUniversalDialer? Dialer;
+    public ITimeManager? TimeManager;
+    public Player.IPlayerManager? PlayerManager;
+}

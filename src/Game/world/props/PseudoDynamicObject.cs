@@ -1,0 +1,144 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.PDOManager;
+
+/// <summary>
+/// A loose street prop: a cheap kinematic object until touched, then a simulated body that the manager turns off
+/// again after its touch timer and puts back at its initial pose.
+/// </summary>
+public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
+{
+    public const float PlayerCollisionLiveTime = 8f;
+    public const float VehicleCollisionLiveTime = 4f;
+
+    public float StayImpulse = 100f;
+    public bool dynamicOnHit = true;
+    public Transform? pivot;
+    public int bodyMass = 100;
+    public DamageType[] damageToIgnoreInDynamic = [DamageType.Acid, DamageType.Fire, DamageType.Ice, DamageType.Dance];
+    public bool dieTimer = true;
+    public string nameForAchievements = PDOAchievementTypes.None;
+    public PDORigidbody PhysicsBody = new();
+
+    private PDOServices? services;
+    private IPDOReceiver? receiver;
+    private Vector3 initialPosition;
+    private Quaternion initialRotation = Quaternion.Identity;
+    private bool waitActive;
+    private float dieTime;
+    private bool isInitialized;
+
+    public int ID { get; private set; } = -1;
+
+    public int BodyMass => bodyMass;
+
+    public Rigidbody? ControlledBody => PhysicsBody.controlledBody;
+
+    public RigidbodyState PhysicsState => PhysicsBody.CurrentState;
+
+    public string NameForAchievements => nameForAchievements;
+
+    public bool IsInitialized => isInitialized;
+
+    public bool HasWaitActive => waitActive;
+
+    public void SetWaitActive(bool status) => waitActive = status;
+
+    public Vector3 GetInitialPosition() => initialPosition;
+
+    public Vector3 GetOffset() => pivot is null ? Vector3.Zero : Transform.Position - pivot.Position;
+
+    public virtual void SetUpPDO(PDOServices pdoServices, IPDOReceiver pdoReceiver)
+    {
+        services = pdoServices;
+        receiver = pdoReceiver;
+        ID = pdoServices.GeneratorID?.GetUniqueID() ?? ID;
+        initialPosition = Transform.Position;
+        initialRotation = Transform.Rotation;
+        Transform.SetParent(null, true);
+        PhysicsBody.controlledBody ??= SceneObject.GetComponent<Rigidbody>();
+        if (PhysicsBody.controlledBody is { } body) body.Mass = bodyMass;
+        PhysicsBody.SetSimulation(RigidbodyState.Static);
+        isInitialized = true;
+    }
+
+    /// <summary>Shows or hides the prop; false when it is not set up.</summary>
+    public virtual bool TryTogglePDO(bool status)
+    {
+        if (!isInitialized) return false;
+        waitActive = status;
+        receiver?.OnTogglePDO(this, status);
+        SceneObject.SetActive(status);
+        if (!status) ResetPDO();
+        return true;
+    }
+
+    /// <summary>Brings the shown state to the wanted one; true when it changed.</summary>
+    public bool ApplyWaitActive()
+    {
+        if (SceneObject.ActiveSelf == waitActive) return false;
+        TryTogglePDO(waitActive);
+        return true;
+    }
+
+    public virtual void ResetPDO()
+    {
+        PhysicsBody.SetSimulation(RigidbodyState.Static);
+        if (PhysicsBody.controlledBody is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        Transform.Position = initialPosition;
+        Transform.Rotation = initialRotation;
+    }
+
+    public virtual void MakeDynamic(PDOInteractionTypes interactionType = PDOInteractionTypes.Any)
+    {
+        if (!isInitialized || PhysicsState != RigidbodyState.Static) return;
+        PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
+        bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;
+        dieTime = Now() + (driving ? VehicleCollisionLiveTime : PlayerCollisionLiveTime);
+        receiver?.OnPDOBecomeDynamic(this);
+    }
+
+    public virtual bool IsTriggerPoliceAfterUseRope() => true;
+
+    public virtual void Hit(HitParams hitParams)
+    {
+        if (!isInitialized) return;
+        InteractedWith(hitParams.OtherId);
+        if (PhysicsState == RigidbodyState.Static && dynamicOnHit) MakeDynamic();
+    }
+
+    /// <summary>A touch by the player restarts the prop's time-out.</summary>
+    public void InteractedWith(int id)
+    {
+        if (services?.PlayerManager is { } player && id == player.GetPlayerID()) dieTime = Now() + PlayerCollisionLiveTime;
+    }
+
+    public bool IsDie() => dieTimer && dieTime < Now();
+
+    public void SetDieTime(float time) => dieTime = time;
+
+    public void ReleaseLinks()
+    {
+        services = null;
+        receiver = null;
+        isInitialized = false;
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!isInitialized) return;
+        int otherId = collision.SceneObject.GetComponentInParent<IWithID>()?.ID ?? -1;
+        InteractedWith(otherId);
+        if (collision.Impulse.Length() >= StayImpulse && PhysicsState == RigidbodyState.Static)
+            services?.Dialer?.Dial<ICollisionEnterManager>(ID)?.CollisionEnter(ID, otherId, collision);
+    }
+
+    private float Now() => services?.TimeManager?.GetTime() ?? 0f;
+}
