@@ -119,14 +119,14 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
 
     private bool Infinite => playerWeaponManager?.IsInfinityAmmo(Slot) ?? false;
 
-    /// <summary>The stored muzzles, else the definition's muzzles on the current body, asked anew each time.</summary>
+    /// <summary>The stored muzzles, else the weapon's muzzles on the current body, asked anew each time.</summary>
     protected Transform[] Muzzles
     {
         get
         {
             if (muzzles.Length > 0) return muzzles;
             var presenter = playerManager?.GetCurrentPlayerPresenter();
-            return presenter is null || Definition is null ? NoMuzzles : Definition.FindMuzzles(presenter);
+            return presenter is null || resultingWeapon is null ? NoMuzzles : resultingWeapon.FindMuzzles(presenter);
         }
     }
 

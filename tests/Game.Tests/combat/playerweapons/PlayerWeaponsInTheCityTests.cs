@@ -3,6 +3,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Input;
 
 namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons;
 
@@ -31,7 +32,9 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
     private PlayerWeaponManager Manager =>
         world.MissionContext!.GetBean<IPlayerWeaponManager>() as PlayerWeaponManager ?? throw new Xunit.Sdk.XunitException("no PlayerWeaponManager in the city");
 
-    private void Input(InputType type, float value) => ((InputManager)world.Bean<IInputManager>()).RaiseInputEvent(type, value);
+    private SimulatedInput? device;
+
+    private SimulatedInput Device => device ??= SimulatedInput.AttachTo(world.Runtime);
 
     private void Steps(int count) => world.Runtime.StepFrames(count, GameWorld.Step);
 
@@ -64,15 +67,15 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         var changes = new List<(string Name, bool Equip)>();
         manager.AddListener<ChangeWeaponEvent>(p => changes.Add((p.Weapon!.GetName(), p.Equip)), Common.EventContextType.Scene);
 
-        Input(InputType.ChangeWeapon, 1f);
+        Device.Press(Key.Q);
+        Steps(1);
+        Device.Release(Key.Q);
         Steps(1);
         Assert.Equal(Fist, manager.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
         Assert.IsType<MeleeResultingWeapon>(manager.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetResultingWeapon());
         Assert.Equal([(P20, false), (Fist, true)], changes);
 
-        Input(InputType.ChangeWeapon, 0f);
-        Input(InputType.ChangeWeapon, -1f);
-        Steps(1);
+        manager.SwitchWeapon(ShotSlot.Shoot, false);
         Assert.Equal(P20, manager.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
         Assert.Equal((12, 60), (HeldGun().AmmoCount, HeldGun().CartridgeAmmo));
 
@@ -87,9 +90,10 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         var manager = Manager;
         manager.SetDelayAimTime(0f);
         var control = manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
-        Input(InputType.Shoot, 1f);
-        world.Runtime.StepUntil(() => control.GetLoadedAmmo() == 0 || control.IsReloading(), 2000, GameWorld.Step);
-        Input(InputType.Shoot, 0f);
+        Device.PressMouse();
+        bool emptied = world.Runtime.StepUntil(() => control.GetLoadedAmmo() == 0 || control.IsReloading(), 2000, GameWorld.Step);
+        Device.ReleaseMouse();
+        Assert.True(emptied, $"still {control.GetLoadedAmmo()} loaded, shooting {control.IsNeedShot()}");
         Assert.True(control.IsReloading(), "an emptied clip starts a reload");
         Assert.Equal(0, Store.GetItemCount(Store.GetAmmoTypeCartridge(P20)));
 
