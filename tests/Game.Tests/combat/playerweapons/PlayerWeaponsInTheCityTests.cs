@@ -157,6 +157,65 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         Assert.True(((WeaponTypeControl)hand).IsActive);
     }
 
+    private void Raise(InputType type, float value) => world.Bean<IInputManager>().RaiseInputEvent(type, value);
+
+    private float Time => world.Bean<Global.TimeManager.ITimeManager>().GetTime();
+
+    [Fact]
+    public void A_slot_ignored_by_two_holders_hears_its_button_only_after_both_allow_it()
+    {
+        var manager = Manager;
+        object quest = new(), tutorial = new();
+        manager.SetIgnoreInput(ShotSlot.Shoot, InputAllowState.QuietIgnore, quest);
+        manager.SetIgnoreInput(ShotSlot.Shoot, InputAllowState.IgnoreAndShowLock, tutorial);
+        Steps(2);
+        Raise(InputType.Shoot, 1f);
+        Assert.Equal(0f, manager.GetLastShotTime());
+
+        manager.SetIgnoreInput(ShotSlot.Shoot, InputAllowState.Allowed, quest);
+        Assert.True(manager.IsIgnoreInput(ShotSlot.Shoot));
+        Assert.True(manager.IsShowLockInput(ShotSlot.Shoot));
+        Raise(InputType.Shoot, 0f);
+        Raise(InputType.Shoot, 1f);
+        Assert.Equal(0f, manager.GetLastShotTime());
+
+        manager.SetIgnoreInput(ShotSlot.Shoot, InputAllowState.Allowed, tutorial);
+        Assert.False(manager.IsIgnoreInput(ShotSlot.Shoot));
+        Raise(InputType.Shoot, 0f);
+        Assert.Equal(Time, manager.GetLastShotTime());
+    }
+
+    [Fact]
+    public void A_shoot_press_right_after_a_throw_press_is_dropped()
+    {
+        var manager = Manager;
+        Steps(2);
+        Raise(InputType.Throw, 1f);
+        Raise(InputType.Shoot, 1f);
+        Assert.Equal(0f, manager.GetLastShotTime());
+
+        Steps((int)(PlayerWeaponManager.DelayAfterThrowAttackInput / GameWorld.Step) + 2);
+        Raise(InputType.Shoot, 0f);
+        Raise(InputType.Shoot, 1f);
+        Assert.Equal(Time, manager.GetLastShotTime());
+    }
+
+    [Fact]
+    public void A_press_on_an_empty_gun_never_reaches_it()
+    {
+        Store.SetItemCount(Store.GetAmmoTypeCartridge(P20), 0, null);
+        Store.SetItemCount(P20Ammo, 0, null);
+        var manager = Manager;
+        manager.SwitchWeapon(ShotSlot.Shoot, true);
+        manager.SwitchWeapon(ShotSlot.Shoot, true);
+        Assert.Equal(0, manager.GetEquippedWeaponControl(ShotSlot.Shoot)!.GetTotalAmmo());
+
+        Device.PressMouse();
+        Steps(3);
+        Assert.Null(manager.GetLastUsedControl());
+        Assert.False(manager.IsSlotShooting(ShotSlot.Shoot));
+    }
+
     [Theory]
     [InlineData(WeaponType.Melee, ShotSlot.Shoot)]
     [InlineData(WeaponType.Range, ShotSlot.Shoot)]
