@@ -181,7 +181,11 @@ public sealed class OnFootActorTests
         world.Device.Release(Key.LeftShift);
         world.Seconds(1f);
 
-        // The left button aims and shoots: standing with no ranged weapon that is the fists.
+        // The left button aims and shoots: with the fist in hand (Q from the start pistol) that is a punch.
+        world.Device.Press(Key.Q);
+        world.Seconds(0.1f);
+        world.Device.Release(Key.Q);
+        world.Seconds(0.1f);
         world.Device.PressMouse();
         Assert.True(world.StepUntil(() => world.OnFoot.IsAttacking, 20));
         Assert.True(world.StepUntil(() => world.OnFoot.FightController!.IsProcessed, 50), "no punch started");

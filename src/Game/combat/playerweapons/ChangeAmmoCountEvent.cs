@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>The loaded or reserve count of a weapon changed.</summary>
+public sealed class ChangeAmmoCountEvent : PlayerWeaponEvent;

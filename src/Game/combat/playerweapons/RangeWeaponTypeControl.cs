@@ -1,0 +1,22 @@
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// The control of guns, the eye laser, ability and stamina guns. Until shot aiming and hits come its attack
+/// only spends the rounds and stamps the shot time, so the firing cycle and the counts run but nothing is hit.
+/// </summary>
+public class RangeWeaponTypeControl : WeaponTypeControl
+{
+    private WeaponType weaponType = WeaponType.Range;
+
+    public override WeaponType GetWeaponType() => weaponType;
+
+    public override void Init(IPlayerWeapon weapon)
+    {
+        weaponType = weapon.WeaponType;
+        base.Init(weapon);
+    }
+
+    protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon) => new(weapon);
+
+    protected override void Attack() => LastShootTime = Now;
+}

@@ -1,0 +1,384 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.TimeManager;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// The firing cycle every ranged control shares: aim delay, bursts, wind-up, cooldown, ammunition kept in step with
+/// the item store, reload and heat. Subclasses say what an attack does.
+/// Things to know:
+/// - times are game time, so pause stops delays, reloads and heat;
+/// - the store holds the reserve under the ammo type and the loaded rounds under the weapon's cartridge id.
+/// </summary>
+public abstract class WeaponTypeControl : IWeaponTypeControl
+{
+    [Inject] protected ITimeManager? timeManager = null;
+    [Inject] protected IPlayerWeaponManager? playerWeaponManager = null;
+    [Inject] protected IStorageManager? storageManager = null;
+    [Inject] protected IPlayerManager? playerManager = null;
+
+    private static readonly Transform[] NoMuzzles = [];
+
+    private EventController<PlayerWeaponEvent, PlayerWeaponEventParameters>? eventController;
+    private IWeaponModificator? modificator;
+    private Transform[] muzzles = NoMuzzles;
+    private bool isActive;
+    private bool inputState;
+    private bool shootingStarted;
+    private bool lastInputDelay;
+    private float preAttackAnimationRemain;
+    private float reloadStopTime = -1f;
+    private float heat;
+    private bool overHeated;
+    private Action<StorageEventParametrs>? onItemCount;
+
+    protected RangedResultingWeapon? resultingWeapon;
+
+    public ShotSlot Slot { get; private set; }
+
+    public bool IsAimed { get; private set; } = true;
+
+    /// <summary>Game time at which the aim delay ends; −1 before the first press.</summary>
+    public float ShotDelayTime { get; protected set; } = -1f;
+
+    public float LastTimeTrueInput { get; protected set; }
+
+    public float LastShootTime { get; protected set; }
+
+    public IPlayerWeapon? Definition { get; private set; }
+
+    public float Heat => heat;
+
+    public bool OverHeated => overHeated;
+
+    /// <summary>Text shown by the heat bar while the weapon overclocks, or null.</summary>
+    public string? OverclockMsg { get; private set; }
+
+    public bool IsActive => isActive;
+
+    /// <summary>Null means the default behaviour.</summary>
+    public IWeaponModificator? Modificator => modificator;
+
+    public abstract WeaponType GetWeaponType();
+
+    protected abstract RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon);
+
+    public void SetEventController(EventController<PlayerWeaponEvent, PlayerWeaponEventParameters> controller) => eventController = controller;
+
+    public void SetModificator(IWeaponModificator? value) => modificator = value;
+
+    public virtual void Init(IPlayerWeapon weapon)
+    {
+        Definition = weapon;
+        resultingWeapon = CreateResultingWeapon(weapon);
+        LoadAmmo(resultingWeapon, false);
+        heat = 0f;
+        overHeated = false;
+        OverclockMsg = weapon.HeatUpPerAttack > 0f ? "DMG x" + (weapon.OverclockDamage + 1f).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+        preAttackAnimationRemain = resultingWeapon.StartDelay;
+    }
+
+    public virtual void Equip(ShotSlot slot, Transform[]? newMuzzles, bool isAimed)
+    {
+        Slot = slot;
+        IsAimed = isAimed;
+        muzzles = newMuzzles ?? NoMuzzles;
+        LastShootTime = 0f;
+        SetActive(true);
+        CheckReloading();
+    }
+
+    public virtual void Unequip() => SetActive(false);
+
+    public void SetActive(bool value)
+    {
+        if (isActive == value) return;
+        isActive = value;
+        onItemCount ??= p => OnChangeItemCount(p.ItemId);
+        if (value) storageManager?.AddListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+        else storageManager?.RemoveListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+    }
+
+    public IWeaponAmmo GetAmmo() => this;
+
+    public ResultingWeapon GetResultingWeapon() => resultingWeapon!;
+
+    public virtual bool IsHaveActivity() => false;
+
+    public IWeapon GetRangeWeaponConfig() => Definition!;
+
+    public virtual bool IsShow() => true;
+
+    protected float Now => timeManager?.GetTime() ?? 0f;
+
+    private float AimDelay => playerWeaponManager?.GetDelayAimTime() ?? 0f;
+
+    private bool Infinite => playerWeaponManager?.IsInfinityAmmo(Slot) ?? false;
+
+    /// <summary>The stored muzzles, else the weapon's muzzles on the current body, asked anew each time.</summary>
+    protected Transform[] Muzzles
+    {
+        get
+        {
+            if (muzzles.Length > 0) return muzzles;
+            var presenter = playerManager?.GetCurrentPlayerPresenter();
+            return presenter is null || resultingWeapon is null ? NoMuzzles : resultingWeapon.FindMuzzles(presenter);
+        }
+    }
+
+    public virtual void InputChanged(bool state)
+    {
+        inputState = state;
+        if (!state && resultingWeapon is { IsInterruptable: true }) StopAttack();
+        if (!state) return;
+        shootingStarted = true;
+        float now = Now;
+        // A second press inside the aim delay keeps the running delay.
+        if (now <= ShotDelayTime && now <= LastTimeTrueInput + AimDelay)
+        {
+            LastTimeTrueInput = now;
+            return;
+        }
+        ShotDelayTime = now + AimDelay;
+        LastTimeTrueInput = now;
+    }
+
+    public bool IsAiming() => ShotDelayTime > Now;
+
+    /// <summary>One step right after the aim delay ends, so a tap released during the delay still fires once.</summary>
+    protected bool IsInputDelay()
+    {
+        float now = Now;
+        return ShotDelayTime <= now && now <= ShotDelayTime + (timeManager?.GetDeltaTime() ?? 0f);
+    }
+
+    protected bool GetInputState() => inputState;
+
+    /// <summary>A non-interruptable weapon fires its clip empty once a burst started.</summary>
+    protected bool MustShootFullCartridge => shootingStarted && resultingWeapon is { IsInterruptable: false, AmmoCount: > 0 };
+
+    public virtual bool IsNeedShot() => isActive && (MustShootFullCartridge || GetInputState() || IsInputDelay()) && !IsAiming();
+
+    public float TimeSinceLastShot() => MathF.Max(Now - LastShootTime, 0f);
+
+    protected bool IsCooldown() => resultingWeapon is not null && TimeSinceLastShot() < resultingWeapon.AttackDelay;
+
+    public float Cooldown()
+    {
+        if (resultingWeapon is null || !resultingWeapon.IsAnimateReload) return 1f;
+        float d = IsReloading() ? resultingWeapon.ReloadDelay : resultingWeapon.AttackDelay;
+        return d == 0f ? 0f : Math.Clamp(TimeSinceLastShot() / d, 0f, 1f);
+    }
+
+    public virtual void StopAttack()
+    {
+        shootingStarted = false;
+        resultingWeapon?.StopAttack();
+    }
+
+    public virtual void UpdateProcess()
+    {
+    }
+
+    public virtual void FixedUpdateProcess()
+    {
+        bool ready = isActive && (MustShootFullCartridge || GetInputState() || IsInputDelay()) && BrivokUtils.IsApproximatelyEqual(preAttackAnimationRemain, 0f);
+        if (ready) FixedUpdateReadyAction();
+        FixedUpdateAction(ready);
+    }
+
+    protected virtual void FixedUpdateReadyAction()
+    {
+        var ammo = (IWeaponAmmo)this;
+        if (!ammo.IsAvailableToShoot())
+        {
+            shootingStarted = false;
+            return;
+        }
+        if (!IsNeedShot() || !IsNeedProcessSlot() || ammo.IsReloading()) return;
+        if (!IsEnoughAmmo() || overHeated) StopAttack();
+        else DoAttack();
+        CheckReloading();
+    }
+
+    /// <summary>The slot may fire now; the player's condition, actor, abilities and water are checked by the full controls.</summary>
+    protected virtual bool IsNeedProcessSlot() => isActive && !IsCooldown();
+
+    protected bool IsEnoughAmmo() => GetLoadedAmmo() >= Muzzles.Length;
+
+    private void DoAttack()
+    {
+        Attack();
+        resultingWeapon?.OnAttack();
+        HeatWeapon();
+        if (!Infinite) DecreaseAmmo(Muzzles.Length);
+    }
+
+    /// <summary>What one shot does; sets <see cref="LastShootTime"/>.</summary>
+    protected virtual void Attack()
+    {
+    }
+
+    protected virtual void FixedUpdateAction(bool ready)
+    {
+        ProcessReloadTime();
+        ProcessHeat();
+        bool inputDelay = IsInputDelay();
+        if (!ready && lastInputDelay && resultingWeapon is { IsInterruptable: true }) StopAttack();
+        lastInputDelay = inputDelay;
+        if (isActive && resultingWeapon is not null && (resultingWeapon.StartDelay > 0f || MustShootFullCartridge))
+        {
+            float delta = timeManager?.GetDeltaTime() ?? 0f;
+            bool attacking = GetInputState() || IsInputDelay();
+            preAttackAnimationRemain = Math.Clamp(preAttackAnimationRemain + (attacking ? -delta : delta), 0f, resultingWeapon.StartDelay);
+        }
+    }
+
+    private void HeatWeapon()
+    {
+        if (resultingWeapon is null || resultingWeapon.HeatUpPerAttack <= 0f) return;
+        heat = Math.Clamp(heat + resultingWeapon.HeatUpPerAttack, 0f, 1f);
+        if (BrivokUtils.IsApproximatelyEqual(heat, 1f)) overHeated = true;
+    }
+
+    private void ProcessHeat()
+    {
+        if (!isActive || resultingWeapon is null || resultingWeapon.HeatUpPerAttack <= 0f) return;
+        float delta = timeManager?.GetDeltaTime() ?? 0f;
+        float cool = resultingWeapon.FullCoolOffTime > 0f ? delta / resultingWeapon.FullCoolOffTime : 1f;
+        if (overHeated) cool /= 1f + resultingWeapon.OverHeatPenalty;
+        heat = Math.Clamp(heat - cool, 0f, 1f);
+        if (heat <= resultingWeapon.OverclockBorder) overHeated = false;
+    }
+
+    public bool IsOverclocked => resultingWeapon is not null && heat > resultingWeapon.OverclockBorder;
+
+    private string CartridgeId(ResultingWeapon weapon) => storageManager?.GetAmmoTypeCartridge(weapon.Name) ?? string.Empty;
+
+    /// <summary>
+    /// Takes the counts from the store. An empty clip is filled from the reserve, and the rounds leave the reserve,
+    /// so re-equipping a weapon never makes new rounds.
+    /// </summary>
+    protected void LoadAmmo(RangedResultingWeapon weapon, bool afterRecalculate)
+    {
+        bool counted = !weapon.IsInfinityAmmo && !(playerWeaponManager?.IsInfinityAmmo(ShotSlot.Shoot) ?? false);
+        int reserve = storageManager?.GetItemCount(weapon.AmmoType) ?? 0;
+        if (!afterRecalculate && !counted)
+        {
+            weapon.AmmoCount = weapon.CartridgeClipSize;
+            weapon.CartridgeAmmo = weapon.CartridgeClipSize;
+            return;
+        }
+        weapon.AmmoCount = storageManager?.GetItemCount(CartridgeId(weapon)) ?? 0;
+        if (weapon.AmmoCount == 0 && counted && reserve > 0 && storageManager is not null)
+        {
+            int moved = Math.Min(reserve, weapon.CartridgeClipSize);
+            weapon.AmmoCount = moved;
+            reserve -= moved;
+            storageManager.SetItemCount(CartridgeId(weapon), moved, null);
+            storageManager.SetItemCount(weapon.AmmoType, reserve, null);
+        }
+        else if (weapon.AmmoCount == 0)
+        {
+            weapon.AmmoCount = Math.Min(reserve, weapon.CartridgeClipSize);
+        }
+        weapon.CartridgeAmmo = counted ? reserve : weapon.CartridgeClipSize;
+    }
+
+    public virtual bool DecreaseAmmo(int value)
+    {
+        if (resultingWeapon?.GetAmmo() is { } own) return own.DecreaseAmmo(value);
+        if (resultingWeapon is null || resultingWeapon.AmmoCount < value) return false;
+        resultingWeapon.AmmoCount -= value;
+        storageManager?.SetItemCount(CartridgeId(resultingWeapon), resultingWeapon.AmmoCount, null);
+        RaiseAmmoCount();
+        return true;
+    }
+
+    public int GetLoadedAmmo() => resultingWeapon?.GetAmmo()?.GetLoadedAmmo() ?? resultingWeapon?.AmmoCount ?? 0;
+
+    public virtual int GetTotalAmmo() =>
+        resultingWeapon?.GetAmmo()?.GetTotalAmmo() ?? (resultingWeapon is null ? 0 : resultingWeapon.AmmoCount + resultingWeapon.CartridgeAmmo);
+
+    public int GetCartridgeClipSize() => resultingWeapon?.CartridgeClipSize ?? int.MaxValue;
+
+    public bool IsAvailableToShoot()
+    {
+        if (resultingWeapon?.GetAmmo() is { } own) return own.IsAvailableToShoot();
+        return isActive && (Infinite || (resultingWeapon is { AmmoCount: > 0 } && reloadStopTime < 0f));
+    }
+
+    public bool IsReloading() => reloadStopTime > 0f && Now <= reloadStopTime;
+
+    protected virtual bool CanStartReloading()
+    {
+        if (Infinite) return true;
+        if (resultingWeapon is null || resultingWeapon.CartridgeAmmo == 0) return false;
+        return resultingWeapon.AmmoCount != resultingWeapon.CartridgeClipSize;
+    }
+
+    public bool StartReloading()
+    {
+        shootingStarted = false;
+        if (!CanStartReloading()) return false;
+        if (reloadStopTime > 0f) return true;
+        reloadStopTime = Now + (resultingWeapon?.ReloadDelay ?? 0f);
+        Raise<StartReloadEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Equip = true });
+        return true;
+    }
+
+    private void ProcessReloadTime()
+    {
+        if (reloadStopTime <= 0f || Now < reloadStopTime) return;
+        reloadStopTime = -1f;
+        UpdateCatridgeClip();
+        RaiseAmmoCount();
+        shootingStarted = false;
+        Raise<EndReloadEvent>(default);
+    }
+
+    /// <summary>Moves rounds from the reserve into the clip and writes both store counts.</summary>
+    protected void UpdateCatridgeClip()
+    {
+        if (resultingWeapon is null) return;
+        if (Infinite)
+        {
+            resultingWeapon.AmmoCount = resultingWeapon.CartridgeAmmo = resultingWeapon.CartridgeClipSize;
+            return;
+        }
+        int n = Math.Min(Math.Max(resultingWeapon.CartridgeClipSize - resultingWeapon.AmmoCount, 0), resultingWeapon.CartridgeAmmo);
+        resultingWeapon.AmmoCount += n;
+        resultingWeapon.CartridgeAmmo -= n;
+        storageManager?.SetItemCount(CartridgeId(resultingWeapon), resultingWeapon.AmmoCount, null);
+        storageManager?.SetItemCount(resultingWeapon.AmmoType, resultingWeapon.CartridgeAmmo, null);
+    }
+
+    protected void CheckReloading()
+    {
+        if (IsReloading() || GetLoadedAmmo() >= 1) return;
+        if (GetTotalAmmo() > 0 || Infinite) ((IWeaponAmmo)this).StartReloading();
+    }
+
+    private void OnChangeItemCount(string itemId)
+    {
+        if (resultingWeapon is null || itemId != resultingWeapon.AmmoType) return;
+        LoadAmmo(resultingWeapon, true);
+        RaiseAmmoCount();
+    }
+
+    public virtual void RecalculateStats()
+    {
+        if (Definition is null) return;
+        resultingWeapon = CreateResultingWeapon(Definition);
+        LoadAmmo(resultingWeapon, true);
+    }
+
+    private void RaiseAmmoCount() =>
+        Raise<ChangeAmmoCountEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Ammo = this });
+
+    private void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
+}
