@@ -21,7 +21,7 @@ public class WeaponDataBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (LoadAll() < 68 + 28 + 55 + 5) throw new InvalidOperationException("The weapon data did not load whole.");
+        if (LoadAll() < 68 + 73 + 55 + 5) throw new InvalidOperationException("The weapon data did not load whole.");
     }
 
     [Benchmark(Description = "Load weapon, NPC weapon, ammunition, box, explosion and template data")]

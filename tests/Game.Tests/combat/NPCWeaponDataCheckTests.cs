@@ -2,6 +2,8 @@ using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Weapon;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.SelectiveStrings;
 
 namespace Brivok.Ulvar.Tests.Combat;
 
@@ -58,5 +60,19 @@ public sealed class NPCWeaponDataCheckTests
             Assert.True(gun.cartridgeClipSize > 0 && gun.fireRate > 0, gun.weaponName);
         }
         Assert.Null(GameDataCheck.FindProblem(GameAssembly.DataFolder));
+    }
+
+    [Fact]
+    public void Every_NPC_weapon_and_ammunition_id_the_game_knows_has_a_record()
+    {
+        var weapons = ShippedData.All<NPCWeaponInfo>().Select(w => w.weaponName).ToHashSet();
+        Assert.Equal(73, SelectiveStringTagsContainer.NPCWeapon.Length);
+        Assert.Equal([], SelectiveStringTagsContainer.NPCWeapon.Where(id => !weapons.Contains(id)).ToArray());
+        var ammo = ShippedData.All<AmmoInfo>().Select(a => a.ammoName).ToHashSet();
+        Assert.Equal([], SelectiveStringTagsContainer.Ammo.Where(id => !ammo.Contains(id)).ToArray());
+        // Every NPC weapon some NPC kind carries is in the table.
+        var carried = ShippedData.All<NPCInfo>().SelectMany(n => ContentReferences.Of(n)).Where(r => r.Database == typeof(NPCWeaponDatabase)).ToList();
+        Assert.NotEmpty(carried);
+        Assert.All(carried, r => Assert.Contains(r.Id, weapons));
     }
 }
