@@ -30,6 +30,34 @@ internal static class ScriptedCity
             ? hit.Point
             : new Vector3(p.X, 0f, p.Z);
 
+    /// <summary>
+    /// The nearest stretch of the location's street graph at least <paramref name="minLength"/> long and running about
+    /// the way <paramref name="look"/> points; its start is <paramref name="inset"/> metres in from the crossing, on
+    /// the road's centre line, so the camera stands on the stretch itself.
+    /// </summary>
+    public static bool FindStreet(string location, Vector3 near, Vector3 look, float minLength, float inset, out Vector3 start, out Vector3 heading)
+    {
+        start = heading = default;
+        var streets = LocationAssets.Get(location).Data.Streets;
+        float best = float.MaxValue;
+        foreach (var e in streets.Edges)
+        {
+            if (e.Length > 3 && e[3] == 1) continue;
+            var a = StreetPoint(streets, e[0]);
+            var b = StreetPoint(streets, e[1]);
+            var along = b - a;
+            if (along.Length() < minLength) continue;
+            if (Vector3.Dot(along, look) < 0f) (a, along) = (b, -along);
+            if (Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(look)) < 0.9f) continue;
+            float d = Flat(a - near).Length();
+            if (d >= best) continue;
+            best = d;
+            heading = Vector3.Normalize(along);
+            start = Ground(a + heading * inset);
+        }
+        return best < float.MaxValue;
+    }
+
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     public static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.00}, {v.Z:0.0})");

@@ -52,7 +52,7 @@ public sealed class ScriptedCraft : Behaviour
         if (helicopter is not null || Done || Services() is not { } services || services.Camera.GetFollowTarget() is not { } hero) return;
         if (++waited < 60) return;
         var look = Flat(services.Camera.GetGameCameraForward());
-        if (!FindStreet(hero.Position, look, out street, out var forward))
+        if (!FindStreet(Location, hero.Position, look, Length, 5f, out street, out var forward))
         {
             Finish("no long straight street near the hero");
             return;
@@ -184,31 +184,6 @@ public sealed class ScriptedCraft : Behaviour
         Done = true;
     }
 
-    // The start of the nearest street stretch long enough for the line-up and running about the way the camera
-    // looks (the camera keeps its own heading), on the road's centre line, and its heading.
-    private static bool FindStreet(Vector3 near, Vector3 look, out Vector3 start, out Vector3 heading)
-    {
-        start = heading = default;
-        var streets = LocationAssets.Get(Location).Data.Streets;
-        float best = float.MaxValue;
-        foreach (var e in streets.Edges)
-        {
-            if (e.Length > 3 && e[3] == 1) continue;
-            var a = StreetPoint(streets, e[0]);
-            var b = StreetPoint(streets, e[1]);
-            var along = b - a;
-            if (along.Length() < Length) continue;
-            if (Vector3.Dot(along, look) < 0f) (a, along) = (b, -along);
-            if (Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(look)) < 0.9f) continue;
-            float d = Flat(a - near).Length();
-            if (d >= best) continue;
-            best = d;
-            heading = Vector3.Normalize(along);
-            // A little in from the crossing, so the camera stands on the stretch itself.
-            start = Ground(a + heading * 5f);
-        }
-        return best < float.MaxValue;
-    }
 
     private static (ICameraManager Camera, IWaterManager? Water)? Services() =>
         ContextWith<ICameraManager>() is { } context ? (context.GetBean<ICameraManager>()!, context.GetBean<IWaterManager>()) : null;

@@ -49,7 +49,7 @@ public sealed class ScriptedNpcRow : Behaviour
             return;
         }
         var look = Flat(camera.GetGameCameraForward());
-        if (!FindStreet(hero.Position, look, out var street, out var forward))
+        if (!FindStreet(Location, hero.Position, look, Distance + 10f, 3f, out var street, out var forward))
         {
             Finish("no straight street near the hero");
             return;
@@ -106,27 +106,4 @@ public sealed class ScriptedNpcRow : Behaviour
         Done = true;
     }
 
-    // The nearest street stretch long enough for the row ahead, running about the way the camera looks.
-    private static bool FindStreet(Vector3 near, Vector3 look, out Vector3 start, out Vector3 heading)
-    {
-        start = heading = default;
-        var streets = LocationAssets.Get(Location).Data.Streets;
-        float best = float.MaxValue;
-        foreach (var e in streets.Edges)
-        {
-            if (e.Length > 3 && e[3] == 1) continue;
-            var a = StreetPoint(streets, e[0]);
-            var b = StreetPoint(streets, e[1]);
-            var along = b - a;
-            if (along.Length() < Distance + 10f) continue;
-            if (Vector3.Dot(along, look) < 0f) (a, along) = (b, -along);
-            if (Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(look)) < 0.9f) continue;
-            float d = Flat(a - near).Length();
-            if (d >= best) continue;
-            best = d;
-            heading = Vector3.Normalize(along);
-            start = Ground(a + heading * 3f);
-        }
-        return best < float.MaxValue;
-    }
 }

@@ -96,7 +96,7 @@ public sealed class ScriptedRocket : Behaviour, IProjectileCollisionReceiver
             Finish("the city has no IPoolManager");
             return;
         }
-        if (!FindStreet(hero.Position, Flat(camera.GetGameCameraForward()), out var street, out var forward))
+        if (!FindStreet(Location, hero.Position, Flat(camera.GetGameCameraForward()), 30f, 5f, out var street, out var forward))
         {
             Finish("no long straight street near the hero");
             return;
@@ -164,27 +164,4 @@ public sealed class ScriptedRocket : Behaviour, IProjectileCollisionReceiver
         Done = true;
     }
 
-    // The nearest street stretch at least 30 m long running about the way the camera looks, on its centre line.
-    private static bool FindStreet(Vector3 near, Vector3 look, out Vector3 start, out Vector3 heading)
-    {
-        start = heading = default;
-        var streets = LocationAssets.Get(Location).Data.Streets;
-        float best = float.MaxValue;
-        foreach (var e in streets.Edges)
-        {
-            if (e.Length > 3 && e[3] == 1) continue;
-            var a = StreetPoint(streets, e[0]);
-            var b = StreetPoint(streets, e[1]);
-            var along = b - a;
-            if (along.Length() < 30f) continue;
-            if (Vector3.Dot(along, look) < 0f) (a, along) = (b, -along);
-            if (Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(look)) < 0.9f) continue;
-            float d = Flat(a - near).Length();
-            if (d >= best) continue;
-            best = d;
-            heading = Vector3.Normalize(along);
-            start = Ground(a + heading * 5f);
-        }
-        return best < float.MaxValue;
-    }
 }

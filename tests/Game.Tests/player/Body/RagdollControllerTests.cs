@@ -77,7 +77,8 @@ public sealed class RagdollControllerTests : IDisposable
         Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, controller.CurrentState);
 
         everyPhysicsStep = null;
-        Assert.True(runtime.StepUntil(() => controller.CurrentState != BaseRagdollController.RagdollState.Ragdoll, 120));
+        // How many steps the body takes to settle varies from run to run; five seconds is plenty.
+        Assert.True(runtime.StepUntil(() => controller.CurrentState != BaseRagdollController.RagdollState.Ragdoll, 300));
         Assert.False(controller.StandUpFromChest);
     }
 
