@@ -77,9 +77,10 @@ public sealed class AmmunitionContentTests : IDisposable
         Assert.Equal(12, storage.GetItemCount(storage.GetAmmoTypeCartridge("Weapon/Pistol/P20")));
         Assert.Equal(60, storage.GetItemCount(p20.ammoType));
 
-        // The start box gives half a full load, capped at the full load, and is spent.
+        // The start box gives 0.4 of the full load of 120 (48 rounds) and is spent.
+        Assert.Equal(120, p20.maxAmmo);
         Assert.True(storage.ChangeAmmoWithAmmunitionBox(p20.ammoType, p20.maxAmmo));
-        Assert.Equal(Math.Min(p20.maxAmmo, 60 + p20.maxAmmo / 2), storage.GetItemCount(p20.ammoType));
+        Assert.Equal(108, storage.GetItemCount(p20.ammoType));
         Assert.Equal(0, storage.GetItemCount("Ammunition/PistolsAndSubMachines"));
         Assert.False(storage.ChangeAmmoWithAmmunitionBox(p20.ammoType, p20.maxAmmo));
     }
