@@ -5,7 +5,7 @@ using Brivok.Ulvar.Global;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>An ammunition box item; opening one refills a share of an ammunition's full load.</summary>
-public class AmmunitionBoxInfo : ShopItemInfo
+public class AmmunitionBoxInfo : ShopItemInfo, ICheckedInfo
 {
     /// <summary>The box's own content id.</summary>
     [Required]
@@ -35,4 +35,19 @@ public class AmmunitionBoxInfo : ShopItemInfo
 
         return defaultAmmunitionRate;
     }
+
+    /// <summary>A box spends itself when opened, so a rate that gives nothing (or more than a full load) is a data slip.</summary>
+    public (string Field, string Problem)? FindProblem()
+    {
+        if (!IsRate(defaultAmmunitionRate))
+            return (nameof(defaultAmmunitionRate), $"a box gives a share above 0 and at most 1 of a full load, not {defaultAmmunitionRate}.");
+        for (int i = 0; i < ammoRates.Length; i++)
+        {
+            if (!IsRate(ammoRates[i].Rate))
+                return ($"{nameof(ammoRates)}[{i}].Rate", $"a box gives a share above 0 and at most 1 of a full load, not {ammoRates[i].Rate}.");
+        }
+        return null;
+    }
+
+    private static bool IsRate(float rate) => rate > 0f && rate <= 1f;
 }

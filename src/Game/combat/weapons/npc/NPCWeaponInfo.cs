@@ -5,7 +5,7 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>A weapon an NPC carries; what player weapons keep as data it answers as constants.</summary>
-public class NPCWeaponInfo : IInfo, IWeapon
+public class NPCWeaponInfo : IInfo, IWeapon, ICheckedInfo
 {
     [Required]
     public string weaponName = string.Empty;
@@ -63,4 +63,12 @@ public class NPCWeaponInfo : IInfo, IWeapon
 
     public float GetMeleeFightMoveAttackDistance(MeleeFightMoveInfo? move) =>
         WeaponMoves.AttackDistance(meleeFightMoveInfosAndAttackDistancesArray, move);
+
+    /// <summary>A projectile or grenade type needs an asset that names its template, or the NPC fires nothing.</summary>
+    public virtual (string Field, string Problem)? FindProblem()
+    {
+        if (weaponType is WeaponType.Projectile or WeaponType.StaminaProjectile or WeaponType.Grenade && this is not NPCProjectileWeaponInfo)
+            return (nameof(weaponType), $"a {weaponType} weapon fires projectiles, so its asset needs a projectile template, which {GetType().Name} has not.");
+        return null;
+    }
 }

@@ -72,4 +72,14 @@ public class RangeNPCWeaponInfo : NPCWeaponInfo, IRangeWeapon
     public virtual string? ProjectilePrefab => null;
 
     public virtual bool IsConsumableWeapon => false;
+
+    public override (string Field, string Problem)? FindProblem()
+    {
+        if (base.FindProblem() is { } problem) return problem;
+        if (bulletsCount < 1) return (nameof(bulletsCount), $"a shot fires at least one bullet, not {bulletsCount}.");
+        if (!(maxRange > 0f)) return (nameof(maxRange), $"a ranged weapon needs a range above 0, not {maxRange}.");
+        if (statusEffectType.Length > 0 && !StatusEffectNames.All.Contains(statusEffectType))
+            return (nameof(statusEffectType), $"'{statusEffectType}' is no status effect.");
+        return null;
+    }
 }
