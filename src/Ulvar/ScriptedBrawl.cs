@@ -35,6 +35,7 @@ public sealed class ScriptedBrawl : Behaviour
     private int npcId = -1;
     private int punches;
     private int pressedAt = -1;
+    private int switchPressedAt = -1;
     private bool reported;
     private float droppedAt = -1f;
     private Vector3 downAt;
@@ -56,6 +57,11 @@ public sealed class ScriptedBrawl : Behaviour
             return;
         }
         frame++;
+        if (switchPressedAt >= 0 && frame - switchPressedAt >= 3)
+        {
+            Device?.Release(Key.Q);
+            switchPressedAt = -1;
+        }
         if (pressedAt >= 0 && frame - pressedAt >= 3)
         {
             Device?.ReleaseMouse(MouseButton.Left);
@@ -66,6 +72,12 @@ public sealed class ScriptedBrawl : Behaviour
             if (frame < SpawnFrame || player.GetPlayerTransform() is not { } hero) return;
             // A little to the side, so the camera sees past the hero.
             var at = hero.Position + hero.Forward * 1.1f + hero.Right * 0.6f;
+            // The hero starts with a pistol in hand; Q puts it away for his fists, as a player would.
+            if (ScriptedCity.Bean<Brivok.Ulvar.Mission.IPlayerWeaponManager>()?.GetEquippedWeaponConfig(Brivok.Ulvar.Mission.ShotSlot.Shoot) is { WeaponSlot: not Brivok.Ulvar.Mission.WeaponSlot.Fist })
+            {
+                Device?.Press(Key.Q);
+                switchPressedAt = frame;
+            }
             npcId = npcs.SpawnSmartNPC(Victim, at, Maths.LookRotation(-hero.Forward, Vector3.UnitY));
             EngineLog.Info($"{Message}: spawned {Victim} as {npcId}");
             return;

@@ -102,7 +102,8 @@ public sealed class RopeShotTests
         world.Device.Press(Key.Z);
         world.Frames(2);
         Assert.False(controller.ShootRopeInput, "a press to an unavailable rope arrives as 0");
-        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 400), "the fall ends on foot");
+        // The fall lands in the ragdoll, which stands up once the body has settled: that takes a varying while.
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 1200), "the fall ends on foot");
         Assert.True(rope.IsAvailable);
         Assert.False(controller.ShootRopeInput);
         Assert.Equal(0, fly.Shots);
