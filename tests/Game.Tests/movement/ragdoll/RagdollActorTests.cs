@@ -169,8 +169,15 @@ public sealed class RagdollActorTests
         body.Mass = 1500f;
         body.UseGravity = false;
         body.Velocity = new Vector3(30f, 0f, 0f);
-        Assert.True(world.StepUntil(() => world.Player.GetLastHitInfo().DamageType == DamageType.Collision, 60), "no collision hit");
-        Assert.InRange(world.Player.GetLastHitInfo().Damage, 0.01f, 13f);
+        // Another hit (a bump on the street) may follow the collision within the same second: look at every frame's.
+        float collision = 0f;
+        for (int frame = 0; frame < 60 && collision == 0f; frame++)
+        {
+            world.Frames(1);
+            if (world.Player.GetLastHitInfo() is { DamageType: DamageType.Collision } hit) collision = hit.Damage;
+        }
+        Assert.True(collision > 0f, "no collision hit");
+        Assert.InRange(collision, 0.01f, 13f);
         EngineObject.Destroy(crate);
     }
 }
