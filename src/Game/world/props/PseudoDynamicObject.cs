@@ -22,6 +22,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public bool dieTimer = true;
     public string nameForAchievements = PDOAchievementTypes.None;
     public PDORigidbody PhysicsBody = new();
+    public PDOSource? source;
 
     private PDOServices? services;
     private IPDOReceiver? receiver;
@@ -59,6 +60,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
         initialPosition = Transform.Position;
         initialRotation = Transform.Rotation;
         Transform.SetParent(null, true);
+        (source ??= SceneObject.GetComponent<PDOSource>())?.Init(ID, Transform);
         PhysicsBody.controlledBody ??= SceneObject.GetComponent<Rigidbody>();
         if (PhysicsBody.controlledBody is { } body) body.Mass = bodyMass;
         PhysicsBody.SetSimulation(RigidbodyState.Static);
@@ -123,6 +125,8 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public bool IsDie() => dieTimer && dieTime < Now();
 
     public void SetDieTime(float time) => dieTime = time;
+
+    public void SetSource(PDOSource pdoSource) => source = pdoSource;
 
     public void ReleaseLinks()
     {
