@@ -29,6 +29,11 @@ public class PDOInfo : IInfo, ICheckedInfo
     public float maxHP = 100f;
     public bool destroyByImpact;
     public bool destroyOnDinamic;
+    public Explosion.ExplosionType explosionType = Explosion.ExplosionType.RedBarrel;
+    public float explosionDelay;
+    public string lootInfo = string.Empty;
+    public float lootableCooldown = 300f;
+    public PDOInteractionTypes meansOfActivation = PDOInteractionTypes.Any;
 
     /// <summary>Preview and icon of the sandbox spawn menu.</summary>
     public string previewTemplate = string.Empty;
@@ -48,6 +53,7 @@ public class PDOInfo : IInfo, ICheckedInfo
             return ("nameForAchievements", $"is '{nameForAchievements}', not one of {string.Join(", ", PDOAchievementTypes.All)}");
         if (size.Length != 3 || size.Any(v => v <= 0f)) return ("size", "needs three sizes above 0");
         if (bodyMass <= 0) return ("bodyMass", "must be above 0");
+        if (kind == PDOKind.Lootable && !NPC.LootInfos.Default.TryGet(lootInfo, out _)) return ("lootInfo", $"is '{lootInfo}', which {NPC.LootInfos.AssetName} does not hold");
         for (var i = 0; i < visuals.Length; i++)
         {
             var v = visuals[i];
@@ -71,6 +77,10 @@ public class PDOInfo : IInfo, ICheckedInfo
         PseudoDynamicObject pdo = kind switch
         {
             PDOKind.Hittable => obj.AddComponent<HittablePseudoDynamicObject>(),
+            PDOKind.Explosive => obj.AddComponent<ExplosivePseudoDynamicObject>(),
+            PDOKind.Lootable => obj.AddComponent<LootablePseudoDynamicObject>(),
+            PDOKind.Quest => obj.AddComponent<QuestPseudoDynamicObject>(),
+            PDOKind.Stackable => obj.AddComponent<StackablePseudoDynamicObject>(),
             _ => obj.AddComponent<PseudoDynamicObject>(),
         };
         pdo.bodyMass = bodyMass;
@@ -83,6 +93,22 @@ public class PDOInfo : IInfo, ICheckedInfo
             hittable.maxHP = maxHP;
             hittable.destroyByImpact = destroyByImpact;
             hittable.destroyOnDinamic = destroyOnDinamic;
+        }
+        switch (pdo)
+        {
+            case ExplosivePseudoDynamicObject explosive:
+                explosive.explosionType = explosionType;
+                explosive.explosionDelay = explosionDelay;
+                explosive.explosionCenterOffset = new Vector3(0f, Size.Y * 0.5f, 0f);
+                break;
+            case LootablePseudoDynamicObject chest:
+                chest.lootInfo = lootInfo;
+                chest.lootableCooldown = lootableCooldown;
+                chest.dropLootPointOffset = new Vector3(0f, Size.Y + 0.2f, 0f);
+                break;
+            case QuestPseudoDynamicObject quest:
+                quest.meansOfActivation = meansOfActivation;
+                break;
         }
         foreach (var v in visuals)
         {

@@ -5,4 +5,8 @@ public enum PDOKind
 {
     Plain = 0,
     Hittable = 1,
+    Explosive = 2,
+    Lootable = 3,
+    Quest = 4,
+    Stackable = 5,
 }

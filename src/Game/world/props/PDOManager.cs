@@ -31,6 +31,8 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     [Inject] private ITimeManager? timeManager = null;
     [Inject] private IRuntimeGeneratorID? generatorID = null;
     [Inject] private IUniversalDialer? dialer = null;
+    [Inject] private Explosion.IExplosionManager? explosionManager = null;
+    [Inject] private IPickupManager? pickupManager = null;
 
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
@@ -82,6 +84,8 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         services.Dialer = dialer;
         services.TimeManager = timeManager;
         services.PlayerManager = playerManager;
+        services.ExplosionManager = explosionManager;
+        services.PickupManager = pickupManager;
         helper.Setup(this);
         checkDynamicTimer = CheckDynamicPeriod;
         onActivate = p => SetActiveStatus(p.ReadOnlySectors, true);

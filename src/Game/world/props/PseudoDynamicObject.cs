@@ -34,6 +34,13 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
 
     public int ID { get; private set; } = -1;
 
+    /// <summary>The services handed in at set-up; null before it and after the links are released.</summary>
+    protected PDOServices? Services => services;
+
+    protected IPDOReceiver? Receiver => receiver;
+
+    protected float Now() => services?.TimeManager?.GetTime() ?? 0f;
+
     public int BodyMass => bodyMass;
 
     public Rigidbody? ControlledBody => PhysicsBody.controlledBody;
@@ -143,6 +150,4 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
         if (collision.Impulse.Length() >= StayImpulse && PhysicsState == RigidbodyState.Static)
             services?.Dialer?.Dial<ICollisionEnterManager>(ID)?.CollisionEnter(ID, otherId, collision);
     }
-
-    private float Now() => services?.TimeManager?.GetTime() ?? 0f;
 }
