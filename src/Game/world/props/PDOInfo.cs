@@ -35,6 +35,9 @@ public class PDOInfo : IInfo, ICheckedInfo
     public float lootableCooldown = 300f;
     public PDOInteractionTypes meansOfActivation = PDOInteractionTypes.Any;
 
+    /// <summary>Cut into the nav mesh while standing, so walkers path round it.</summary>
+    public bool carveNavMesh;
+
     /// <summary>Preview and icon of the sandbox spawn menu.</summary>
     public string previewTemplate = string.Empty;
     public string icon = string.Empty;
@@ -83,6 +86,14 @@ public class PDOInfo : IInfo, ICheckedInfo
             PDOKind.Stackable => obj.AddComponent<StackablePseudoDynamicObject>(),
             _ => obj.AddComponent<PseudoDynamicObject>(),
         };
+        if (carveNavMesh)
+        {
+            var obstacle = obj.AddComponent<global::Ulvar.Engine.Navigation.NavMeshObstacle>();
+            obstacle.Size = Size;
+            obstacle.Center = box.Centre;
+            obstacle.Carving = true;
+            pdo.navMeshObstacle = obstacle;
+        }
         pdo.bodyMass = bodyMass;
         pdo.StayImpulse = stayImpulse;
         pdo.dynamicOnHit = dynamicOnHit;

@@ -24,6 +24,9 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public PDORigidbody PhysicsBody = new();
     public PDOSource? source;
 
+    /// <summary>Carved into the nav mesh while the prop stands; none for most props.</summary>
+    public global::Ulvar.Engine.Navigation.NavMeshObstacle? navMeshObstacle;
+
     private PDOServices? services;
     private IPDOReceiver? receiver;
     private Vector3 initialPosition;
@@ -96,6 +99,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void ResetPDO()
     {
         PhysicsBody.SetSimulation(RigidbodyState.Static);
+        if (navMeshObstacle is not null) navMeshObstacle.Enabled = true;
         if (PhysicsBody.controlledBody is { } body)
         {
             body.Velocity = Vector3.Zero;
@@ -109,6 +113,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     {
         if (!isInitialized || PhysicsState != RigidbodyState.Static) return;
         PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
+        if (navMeshObstacle is not null) navMeshObstacle.Enabled = false;
         bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;
         dieTime = Now() + (driving ? VehicleCollisionLiveTime : PlayerCollisionLiveTime);
         receiver?.OnPDOBecomeDynamic(this);
