@@ -19,7 +19,8 @@ namespace Brivok.Ulvar.Mission.PDOManager;
 /// </summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
 public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostResolved,
-    ICollisionEnterManager, IHitReceiverManager, IKickableManager
+    ICollisionEnterManager, IHitReceiverManager, IKickableManager, IExplodableManager, IDynamicObjectHolder, IMeleeHitReceiverManager,
+    ITelekinesisReactable
 {
     public const float HitKickForce = 300f;
     public const int MaxActivatedPdoInFrameCount = 1;
@@ -193,23 +194,29 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         {
             checkedDynamicPDOIndex = (count + checkedDynamicPDOIndex + 1) % count;
             var pdo = dynamicPDOs[checkedDynamicPDOIndex];
+            // Asked before the toggle, which already forgets the prop's temporary mark.
+            bool temporary = tempPDOs.Contains(pdo);
             if (!InActiveArea(pdo) && pdo.TryTogglePDO(false))
             {
                 dynamicPDOs.Remove(pdo);
-                if (tempPDOs.Remove(pdo)) helper?.RemovePdo(pdo);
+                tempPDOs.Remove(pdo);
+                if (temporary) helper?.RemovePdo(pdo);
             }
         }
         for (var i = tempPDOs.Count - 1; i >= 0; i--)
         {
+            // Turning one off drops it from the list already (OnTogglePDO), so the index may have moved on.
+            if (i >= tempPDOs.Count) continue;
             var pdo = tempPDOs[i];
-            if (!InActiveArea(pdo) || !pdo.TryTogglePDO(false)) continue;
-            tempPDOs.RemoveAt(i);
+            if (InActiveArea(pdo) || !pdo.TryTogglePDO(false)) continue;
+            tempPDOs.Remove(pdo);
             helper?.RemovePdo(pdo);
         }
     }
 
+    // A standing prop's body may not have taken its placed pose before its first physics step.
     private bool InActiveArea(PseudoDynamicObject pdo) =>
-        sectorManager!.IsInActiveSector(pdo.ControlledBody?.Position ?? pdo.Transform.Position);
+        sectorManager!.IsInActiveSector(pdo.PhysicsState == RigidbodyState.Dynamic && pdo.ControlledBody is { } body ? body.Position : pdo.Transform.Position);
 
     // ---- registry ----------------------------------------------------------------------------
 
@@ -330,6 +337,42 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         pdo.MakeDynamic(PDOInteractionTypes.Kick);
         pdo.ControlledBody?.AddForceAtPosition(kickDir * parameters.GetForceByMass(pdo.ControlledBody.Mass), kickPos, ForceMode.Impulse);
     }
+
+    public void Explode(ExplodeParams explodeParams)
+    {
+        if (Get(explodeParams.Id) is not { } pdo) return;
+        pdo.MakeDynamic(PDOInteractionTypes.Explosion);
+        pdo.ControlledBody?.AddForce(explodeParams.ExplosionDirection * explodeParams.Force, explodeParams.ApplyForceMode);
+        Hit(new HitParams
+        {
+            OwnerId = explodeParams.Id, OtherId = explodeParams.OtherId, Damage = explodeParams.Damage, DamageType = explodeParams.DamageType,
+            HitPos = explodeParams.ClosestPoint, HitDir = explodeParams.ExplosionDirection,
+        });
+    }
+
+    public void ClearAreaFromObject(int idObject, Vector3 worldPos, float radius, bool forceClean = false)
+    {
+        if (Get(idObject) is { } pdo && pdo.PhysicsState == RigidbodyState.Dynamic) pdo.TryTogglePDO(false);
+    }
+
+    public void HitMelee(HitParams hitParams) => Get(hitParams.OwnerId)?.Hit(hitParams);
+
+    public void Push(int id, Vector3 velocity) => Grab(id, velocity);
+
+    /// <summary>Pulls the prop loose and gives it the drive velocity; false when it did not come loose.</summary>
+    public bool Grab(int id, Vector3 velocity)
+    {
+        if (Get(id) is not { } pdo) return false;
+        pdo.MakeDynamic(PDOInteractionTypes.Pull);
+        pdo.InteractedWith(playerManager?.GetPlayerID() ?? -1);
+        if (pdo.PhysicsState != RigidbodyState.Dynamic || pdo.ControlledBody is not { } body) return false;
+        body.Velocity = velocity;
+        return true;
+    }
+
+    public void GrabEnd(int id) { }
+
+    public Transform? GetTransformById(int id) => Get(id)?.Transform;
 
     public void CollisionEnter(int ownerID, int otherID, Collision collision)
     {

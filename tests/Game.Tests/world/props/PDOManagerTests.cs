@@ -134,6 +134,25 @@ public sealed class PDOManagerTests : IDisposable
         Assert.True(prop.ControlledBody!.Velocity.X > 1f, $"velocity {prop.ControlledBody.Velocity}");
     }
 
+    [Fact]
+    public void A_temporary_prop_stays_while_in_the_active_area_and_is_dropped_once_carried_out_of_it()
+    {
+        Load();
+        var temporary = Prop<PseudoDynamicObject>(Centre + new Vector3(2f, 0f, -2f));
+        temporary.dieTimer = false;
+        manager.AddPDO(temporary, true);
+        world.StepSeconds(1f);
+        Assert.True(temporary.SceneObject.ActiveSelf);
+        Assert.True(manager.IsPdoAlive(temporary.ID));
+
+        manager.Hit(new HitParams { OwnerId = temporary.ID, OtherId = -1, Damage = 1f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });
+        temporary.ControlledBody!.Position = Centre + new Vector3(600f, 0f, 0f);
+        temporary.ControlledBody.IsKinematic = true;
+        world.StepSeconds(0.3f);
+        Assert.False(temporary.SceneObject.ActiveSelf);
+        Assert.False(manager.IsPdoAlive(temporary.ID));
+    }
+
     [Theory]
     [InlineData(2f, 0f, 0f, 1f, 0f, 0f, 2f)]
     [InlineData(-2f, 0f, 0f, 1f, 0f, 0f, 2f)]
