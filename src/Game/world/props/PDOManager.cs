@@ -34,6 +34,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     [Inject] private IUniversalDialer? dialer = null;
     [Inject] private Explosion.IExplosionManager? explosionManager = null;
     [Inject] private IPickupManager? pickupManager = null;
+    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
 
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
@@ -44,6 +45,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     private float checkDynamicTimer;
     private int checkedDynamicPDOIndex;
     private PDOHelper? helper;
+    private StatisticsSender? statistics;
     private bool isInitialized;
     private Action<SceneEventParametrs>? onLoad, onBeforeUnload;
     private Action<SectorEventParametrs>? onActivate, onDeactivate;
@@ -79,6 +81,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
             EngineLog.Warning("PDOManager needs IRuntimeGeneratorID to give the street props their ids; none is in the contexts, so no prop is shown.");
             return;
         }
+        statistics = new StatisticsSender(gameStatisticsManager);
         var services = helper.Services;
         services.SectorManager = sectorManager;
         services.GeneratorID = generatorID;
@@ -287,9 +290,10 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     public void OnPDOBecomeDynamic(PseudoDynamicObject pdo)
     {
         if (!dynamicPDOs.Contains(pdo)) dynamicPDOs.Add(pdo);
+        statistics?.SendKnockEvent(pdo);
     }
 
-    public void OnPDOLooted() { }
+    public void OnPDOLooted() => statistics?.SendLootingChestEvent();
 
     // ---- dialled interactions ----------------------------------------------------------------
 
@@ -336,6 +340,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         });
         pdo.MakeDynamic(PDOInteractionTypes.Kick);
         pdo.ControlledBody?.AddForceAtPosition(kickDir * parameters.GetForceByMass(pdo.ControlledBody.Mass), kickPos, ForceMode.Impulse);
+        statistics?.SendKickEvent(pdo);
     }
 
     public void Explode(ExplodeParams explodeParams)

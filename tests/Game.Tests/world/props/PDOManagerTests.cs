@@ -18,6 +18,7 @@ public sealed class PDOManagerTests : IDisposable
 
     private readonly SectorWorld world;
     private PDOManager manager = null!;
+    private RecordingGameStatisticsManager statistics = null!;
 
     public PDOManagerTests()
     {
@@ -25,6 +26,7 @@ public sealed class PDOManagerTests : IDisposable
         {
             services.AddComponent<RuntimeGeneratorID>();
             services.AddComponent<TimeManager>();
+            statistics = services.AddComponent<RecordingGameStatisticsManager>();
             manager = services.AddComponent<PDOManager>();
         });
         world.StepSeconds(0.1f);
@@ -151,6 +153,22 @@ public sealed class PDOManagerTests : IDisposable
         world.StepSeconds(0.3f);
         Assert.False(temporary.SceneObject.ActiveSelf);
         Assert.False(manager.IsPdoAlive(temporary.ID));
+    }
+
+    [Fact]
+    public void A_kicked_pillar_counts_as_kicked_and_knocked_down_and_a_prop_without_a_name_counts_nothing()
+    {
+        var pillar = Prop<HittablePseudoDynamicObject>(Centre + new Vector3(3f, 0.5f, -3f));
+        pillar.nameForAchievements = PDOAchievementTypes.Pillar;
+        var bench = Prop<HittablePseudoDynamicObject>(Centre + new Vector3(-3f, 0.5f, -3f));
+        Load(pillar, bench);
+        world.StepSeconds(0.1f);
+        var kick = new KickParametrs { targetType = EntityType.PDO, damage = 1f, forceByMass = AnimationCurve.Constant(0f, 1000f, 10f) };
+
+        manager.Kick(pillar.ID, kick, pillar.Transform.Position, Vector3.UnitX);
+        manager.Kick(bench.ID, kick, bench.Transform.Position, Vector3.UnitX);
+
+        Assert.Equal([(GameStatisticsType.KnockDownPillars, 1), (GameStatisticsType.KickPillars, 1)], statistics.Events.ToList());
     }
 
     [Theory]
