@@ -39,6 +39,9 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
     private readonly Queue<PseudoDynamicObject> pdoToActivateQuery = new();
+    // The props the queue really holds: a prop forgotten while queued leaves only here, and its stale queue entry
+    // is dropped for free when it comes up, instead of rebuilding the queue for every prop a sector turns off.
+    private readonly HashSet<PseudoDynamicObject> queuedPDOs = new();
     private readonly List<int> fillListForSectors = new();
     private Vector3 blockedCenter;
     private float blockedRadius;
@@ -114,6 +117,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         dynamicPDOs.Clear();
         tempPDOs.Clear();
         pdoToActivateQuery.Clear();
+        queuedPDOs.Clear();
         isInitialized = false;
     }
 
@@ -126,7 +130,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         onBeforeUnload = null;
     }
 
-    private void SetActiveStatus(IReadOnlyList<int> sectors, bool status)
+    internal void SetActiveStatus(IReadOnlyList<int> sectors, bool status)
     {
         if (helper is null) return;
         for (var s = 0; s < sectors.Count; s++)
@@ -140,7 +144,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
                 {
                     if (InBlockedZone(pdo.Transform.Position)) continue;
                     pdo.SetWaitActive(true);
-                    pdoToActivateQuery.Enqueue(pdo);
+                    Enqueue(pdo);
                 }
                 else
                 {
@@ -157,7 +161,10 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
 
     private bool InBlockedZone(Vector3 position) => Vector3.Distance(position, blockedCenter) < blockedRadius;
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => ProceedStep();
+
+    /// <summary>One physics step of the manager: the activation budget, the time-outs and the area watch.</summary>
+    internal void ProceedStep()
     {
         if (!isInitialized) return;
         ChangePdoStatus();
@@ -174,7 +181,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     {
         int changed = 0;
         while (changed < MaxActivatedPdoInFrameCount && pdoToActivateQuery.TryDequeue(out var pdo))
-            if (pdo.ApplyWaitActive()) changed++;
+            if (queuedPDOs.Remove(pdo) && pdo.ApplyWaitActive()) changed++;
     }
 
     private void CheckPdoTimeout()
@@ -223,7 +230,15 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
 
     // ---- registry ----------------------------------------------------------------------------
 
-    public bool ActivateQueryIsEmpty() => pdoToActivateQuery.Count == 0;
+    public bool ActivateQueryIsEmpty() => queuedPDOs.Count == 0;
+
+    private void Enqueue(PseudoDynamicObject pdo)
+    {
+        // Only stale entries are left: drop them before they pile up.
+        if (queuedPDOs.Count == 0) pdoToActivateQuery.Clear();
+        pdoToActivateQuery.Enqueue(pdo);
+        queuedPDOs.Add(pdo);
+    }
 
     public void AddPDO(PseudoDynamicObject pdo, bool temporary = false)
     {
@@ -232,7 +247,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         if (temporary) tempPDOs.Add(pdo);
         if (InBlockedZone(pdo.Transform.Position)) return;
         pdo.SetWaitActive(true);
-        pdoToActivateQuery.Enqueue(pdo);
+        Enqueue(pdo);
     }
 
     public void RemovePDO(PseudoDynamicObject pdo)
@@ -267,15 +282,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
 
     private void DeInitPDO(PseudoDynamicObject pdo)
     {
-        if (pdoToActivateQuery.Contains(pdo))
-        {
-            int count = pdoToActivateQuery.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var queued = pdoToActivateQuery.Dequeue();
-                if (queued != pdo) pdoToActivateQuery.Enqueue(queued);
-            }
-        }
+        queuedPDOs.Remove(pdo);
         dynamicPDOs.Remove(pdo);
         tempPDOs.Remove(pdo);
     }

@@ -76,6 +76,26 @@ public sealed class PDOManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_prop_queued_twice_turns_on_once_and_its_second_entry_costs_no_step()
+    {
+        var props = Enumerable.Range(0, 3).Select(i => Prop<PseudoDynamicObject>(Centre + new Vector3(i * 2f, 0f, 0f))).ToArray();
+        Load(props);
+        int sector = world.Manager.GetSector(props[0].Transform.Position);
+        manager.SetActiveStatus([sector], true);
+        var late = Prop<PseudoDynamicObject>(Centre + new Vector3(0f, 0f, 3f));
+        manager.AddPDO(late);
+
+        for (var step = 1; step <= 3; step++)
+        {
+            world.Runtime.Step(SectorWorld.Step);
+            Assert.Equal(step, Shown(props));
+        }
+        world.Runtime.Step(SectorWorld.Step);
+        Assert.True(late.SceneObject.ActiveSelf);
+        Assert.True(manager.ActivateQueryIsEmpty());
+    }
+
+    [Fact]
     public void Props_in_the_block_zone_stay_off_and_come_back_with_their_sector_after_the_block_is_reset()
     {
         var blocked = Prop<PseudoDynamicObject>(Centre + new Vector3(1f, 0f, 1f));
