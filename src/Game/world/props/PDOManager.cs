@@ -18,9 +18,8 @@ namespace Brivok.Ulvar.Mission.PDOManager;
 /// new area never stalls a frame, times out the dynamic ones, and answers every interaction dialled at a prop's id.
 /// </summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
-public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostResolved,
-    ICollisionEnterManager, IHitReceiverManager, IKickableManager, IExplodableManager, IDynamicObjectHolder, IMeleeHitReceiverManager,
-    ITelekinesisReactable
+public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostResolved,
+    ICollisionEnterManager, IHitReceiverManager, IKickableManager
 {
     public const float HitKickForce = 300f;
     public const int MaxActivatedPdoInFrameCount = 1;
@@ -349,42 +348,6 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         pdo.ControlledBody?.AddForceAtPosition(kickDir * parameters.GetForceByMass(pdo.ControlledBody.Mass), kickPos, ForceMode.Impulse);
         statistics?.SendKickEvent(pdo);
     }
-
-    public void Explode(ExplodeParams explodeParams)
-    {
-        if (Get(explodeParams.Id) is not { } pdo) return;
-        pdo.MakeDynamic(PDOInteractionTypes.Explosion);
-        pdo.ControlledBody?.AddForce(explodeParams.ExplosionDirection * explodeParams.Force, explodeParams.ApplyForceMode);
-        Hit(new HitParams
-        {
-            OwnerId = explodeParams.Id, OtherId = explodeParams.OtherId, Damage = explodeParams.Damage, DamageType = explodeParams.DamageType,
-            HitPos = explodeParams.ClosestPoint, HitDir = explodeParams.ExplosionDirection,
-        });
-    }
-
-    public void ClearAreaFromObject(int idObject, Vector3 worldPos, float radius, bool forceClean = false)
-    {
-        if (Get(idObject) is { } pdo && pdo.PhysicsState == RigidbodyState.Dynamic) pdo.TryTogglePDO(false);
-    }
-
-    public void HitMelee(HitParams hitParams) => Get(hitParams.OwnerId)?.Hit(hitParams);
-
-    public void Push(int id, Vector3 velocity) => Grab(id, velocity);
-
-    /// <summary>Pulls the prop loose and gives it the drive velocity; false when it did not come loose.</summary>
-    public bool Grab(int id, Vector3 velocity)
-    {
-        if (Get(id) is not { } pdo) return false;
-        pdo.MakeDynamic(PDOInteractionTypes.Pull);
-        pdo.InteractedWith(playerManager?.GetPlayerID() ?? -1);
-        if (pdo.PhysicsState != RigidbodyState.Dynamic || pdo.ControlledBody is not { } body) return false;
-        body.Velocity = velocity;
-        return true;
-    }
-
-    public void GrabEnd(int id) { }
-
-    public Transform? GetTransformById(int id) => Get(id)?.Transform;
 
     public void CollisionEnter(int ownerID, int otherID, Collision collision)
     {
