@@ -20,6 +20,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     [Inject] protected IPlayerWeaponManager? playerWeaponManager = null;
     [Inject] protected IStorageManager? storageManager = null;
     [Inject] protected IPlayerManager? playerManager = null;
+    [Inject] private BinderyContext? context = null;
 
     private static readonly Transform[] NoMuzzles = [];
 
@@ -74,7 +75,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public virtual void Init(IPlayerWeapon weapon)
     {
         Definition = weapon;
-        resultingWeapon = CreateResultingWeapon(weapon);
+        resultingWeapon = Build(weapon);
         LoadAmmo(resultingWeapon, false);
         heat = 0f;
         overHeated = false;
@@ -265,6 +266,8 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     /// </summary>
     protected void LoadAmmo(RangedResultingWeapon weapon, bool afterRecalculate)
     {
+        // Stamina, laser and ability copies count their own rounds, outside the store.
+        if (weapon.GetAmmo() is not null) return;
         bool counted = !weapon.IsInfinityAmmo && !(playerWeaponManager?.IsInfinityAmmo(ShotSlot.Shoot) ?? false);
         int reserve = storageManager?.GetItemCount(weapon.AmmoType) ?? 0;
         if (!afterRecalculate && !counted)
@@ -304,7 +307,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public virtual int GetTotalAmmo() =>
         resultingWeapon?.GetAmmo()?.GetTotalAmmo() ?? (resultingWeapon is null ? 0 : resultingWeapon.AmmoCount + resultingWeapon.CartridgeAmmo);
 
-    public int GetCartridgeClipSize() => resultingWeapon?.CartridgeClipSize ?? int.MaxValue;
+    public int GetCartridgeClipSize() => resultingWeapon?.GetAmmo()?.GetCartridgeClipSize() ?? resultingWeapon?.CartridgeClipSize ?? int.MaxValue;
 
     public bool IsAvailableToShoot()
     {
@@ -312,7 +315,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         return isActive && (Infinite || (resultingWeapon is { AmmoCount: > 0 } && reloadStopTime < 0f));
     }
 
-    public bool IsReloading() => reloadStopTime > 0f && Now <= reloadStopTime;
+    public bool IsReloading() => resultingWeapon?.GetAmmo()?.IsReloading() ?? (reloadStopTime > 0f && Now <= reloadStopTime);
 
     protected virtual bool CanStartReloading()
     {
@@ -324,6 +327,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public bool StartReloading()
     {
         shootingStarted = false;
+        if (resultingWeapon?.GetAmmo() is { } own) return own.StartReloading();
         if (!CanStartReloading()) return false;
         if (reloadStopTime > 0f) return true;
         reloadStopTime = Now + (resultingWeapon?.ReloadDelay ?? 0f);
@@ -373,8 +377,18 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public virtual void RecalculateStats()
     {
         if (Definition is null) return;
-        resultingWeapon = CreateResultingWeapon(Definition);
+        resultingWeapon = Build(Definition);
         LoadAmmo(resultingWeapon, true);
+    }
+
+    /// <summary>A fresh runtime copy with the scene's beans in it (the stamina, laser and ability copies ask them).</summary>
+    private RangedResultingWeapon Build(IPlayerWeapon weapon)
+    {
+        var made = CreateResultingWeapon(weapon);
+        if (made is ISubBean && context is null)
+            WeaponWiring.LogMissing(GetType().Name, nameof(BinderyContext), $"'{weapon.GetName()}' gets no player, camera or ability beans");
+        if (made is ISubBean sub) context?.InjectDependenciesTo(sub);
+        return made;
     }
 
     private void RaiseAmmoCount() =>
