@@ -3,6 +3,9 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Global.Stats;
+using Brivok.Ulvar.Mission.Actor;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
@@ -21,6 +24,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     [Inject] protected IStorageManager? storageManager = null;
     [Inject] protected IPlayerManager? playerManager = null;
     [Inject] private BinderyContext? context = null;
+    [Inject] protected IDefaultUIController? defaultUIController = null;
+    [Inject] protected ICurrentActorProcessor? currentActorProcessor = null;
+    [Inject] protected IGameStatisticsManager? gameStatisticsManager = null;
+    [Inject] protected IStatsManager? statsManager = null;
 
     private static readonly Transform[] NoMuzzles = [];
 
@@ -35,7 +42,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     private float reloadStopTime = -1f;
     private float heat;
     private bool overHeated;
+    private bool preAttackAnimation;
     private Action<StorageEventParametrs>? onItemCount;
+    private Action<PlayerActorEventParametrs>? onActor;
+    private Action<StatsRecalculateEventParametrs>? onStats;
 
     protected RangedResultingWeapon? resultingWeapon;
 
@@ -100,8 +110,40 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (isActive == value) return;
         isActive = value;
         onItemCount ??= p => OnChangeItemCount(p.ItemId);
-        if (value) storageManager?.AddListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
-        else storageManager?.RemoveListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+        onActor ??= _ => OnChangeActor();
+        onStats ??= _ => RecalculateStats();
+        if (value)
+        {
+            PushHeat();
+            storageManager?.AddListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+            currentActorProcessor?.AddListener<PlayerActorChangeEvent>(onActor, EventContextType.Scene);
+            statsManager?.AddListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
+        }
+        else
+        {
+            defaultUIController?.SetWeaponHeat(0f, 0f, false, null);
+            storageManager?.RemoveListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+            currentActorProcessor?.RemoveListener<PlayerActorChangeEvent>(onActor, EventContextType.Scene);
+            statsManager?.RemoveListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
+        }
+    }
+
+    private void PushHeat() => defaultUIController?.SetWeaponHeat(heat, resultingWeapon?.OverclockBorder ?? 0f, overHeated, OverclockMsg);
+
+    /// <summary>A new body drops a running reload; an empty clip starts it again.</summary>
+    protected virtual void OnChangeActor()
+    {
+        reloadStopTime = -1f;
+        CheckReloading();
+    }
+
+    private Animator? WeaponAnimator => playerManager?.GetCurrentPlayerPresenter()?.GetWeaponAnimator();
+
+    private void AnimatorFlagsOff()
+    {
+        var animator = WeaponAnimator;
+        WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Shooting, false);
+        WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Prepare, false);
     }
 
     public IWeaponAmmo GetAmmo() => this;
@@ -179,6 +221,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     {
         shootingStarted = false;
         resultingWeapon?.StopAttack();
+        if (resultingWeapon is not null && (resultingWeapon.StartDelay > 0f || !resultingWeapon.IsInterruptable)) AnimatorFlagsOff();
     }
 
     public virtual void UpdateProcess()
@@ -198,6 +241,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (!ammo.IsAvailableToShoot())
         {
             shootingStarted = false;
+            AnimatorFlagsOff();
             return;
         }
         if (!IsNeedShot() || !IsNeedProcessSlot() || ammo.IsReloading()) return;
@@ -236,6 +280,13 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
             float delta = timeManager?.GetDeltaTime() ?? 0f;
             bool attacking = GetInputState() || IsInputDelay();
             preAttackAnimationRemain = Math.Clamp(preAttackAnimationRemain + (attacking ? -delta : delta), 0f, resultingWeapon.StartDelay);
+            var animator = WeaponAnimator;
+            if (animator is not null)
+            {
+                preAttackAnimation = preAttackAnimationRemain > 0f && preAttackAnimationRemain < resultingWeapon.StartDelay;
+                WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Shooting, BrivokUtils.IsApproximatelyEqual(preAttackAnimationRemain, 0f) || MustShootFullCartridge);
+                WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Prepare, preAttackAnimation);
+            }
         }
     }
 
@@ -244,6 +295,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (resultingWeapon is null || resultingWeapon.HeatUpPerAttack <= 0f) return;
         heat = Math.Clamp(heat + resultingWeapon.HeatUpPerAttack, 0f, 1f);
         if (BrivokUtils.IsApproximatelyEqual(heat, 1f)) overHeated = true;
+        PushHeat();
     }
 
     private void ProcessHeat()
@@ -254,6 +306,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (overHeated) cool /= 1f + resultingWeapon.OverHeatPenalty;
         heat = Math.Clamp(heat - cool, 0f, 1f);
         if (heat <= resultingWeapon.OverclockBorder) overHeated = false;
+        PushHeat();
     }
 
     public bool IsOverclocked => resultingWeapon is not null && heat > resultingWeapon.OverclockBorder;
@@ -299,6 +352,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         resultingWeapon.AmmoCount -= value;
         storageManager?.SetItemCount(CartridgeId(resultingWeapon), resultingWeapon.AmmoCount, null);
         RaiseAmmoCount();
+        gameStatisticsManager?.SendEventWithID(GameStatisticsType.FavoriteAmmo, resultingWeapon.AmmoType, value);
         return true;
     }
 
@@ -326,6 +380,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
 
     public bool StartReloading()
     {
+        AnimatorFlagsOff();
         shootingStarted = false;
         if (resultingWeapon?.GetAmmo() is { } own) return own.StartReloading();
         if (!CanStartReloading()) return false;
