@@ -117,8 +117,14 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
 
     public LastWeaponSaver? Saver => lastWeaponSaver;
 
+    /// <summary>Read from data/combat/ShootParameters.json at start-up unless set before.</summary>
+    public ShootParametersSettings? Settings { get; set; }
+
     public void PostResolved()
     {
+        var settings = Settings ?? ShootParametersSettings.LoadDefault();
+        defaultEffect = settings.defaultEffect;
+        environmentEffects = [.. settings.environmentEffects];
         onEquipment = OnEquipment;
         if (slotsManager is null) LogMissing("ISlotsManager", "the hero owns no weapons");
         slotsManager?.AddListener<SlotsEquipmentEvent>(onEquipment, EventContextType.Scene);

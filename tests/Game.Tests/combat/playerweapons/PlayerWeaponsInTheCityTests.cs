@@ -216,6 +216,14 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         Assert.False(manager.IsSlotShooting(ShotSlot.Shoot));
     }
 
+    [Fact]
+    public void A_shot_into_the_environment_plays_its_damage_kind_s_effect_or_the_default()
+    {
+        IShootParameters parameters = world.MissionContext!.GetBean<IShootParameters>()!;
+        Assert.Equal("Hit/Fire", parameters.GetEnvironmentEffect(DamageType.Fire));
+        Assert.Equal("Hit/Dust", parameters.GetEnvironmentEffect(DamageType.Acid));
+    }
+
     [Theory]
     [InlineData(WeaponType.Melee, ShotSlot.Shoot)]
     [InlineData(WeaponType.Range, ShotSlot.Shoot)]
