@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Mission.Actor;
 using Ulvar.Engine.Animation;
@@ -28,6 +29,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     [Inject] protected ICurrentActorProcessor? currentActorProcessor = null;
     [Inject] protected IGameStatisticsManager? gameStatisticsManager = null;
     [Inject] protected IStatsManager? statsManager = null;
+    [Inject] protected ISoundManager? soundManager = null;
 
     private static readonly Transform[] NoMuzzles = [];
 
@@ -43,6 +45,8 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     private float heat;
     private bool overHeated;
     private bool preAttackAnimation;
+    private bool inputLackAmmoSound;
+    private readonly List<int> soundsIds = [];
     private Action<StorageEventParametrs>? onItemCount;
     private Action<PlayerActorEventParametrs>? onActor;
     private Action<StatsRecalculateEventParametrs>? onStats;
@@ -177,6 +181,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     {
         inputState = state;
         if (!state && resultingWeapon is { IsInterruptable: true }) StopAttack();
+        else inputLackAmmoSound = true;
         if (!state) return;
         shootingStarted = true;
         float now = Now;
@@ -241,6 +246,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (!ammo.IsAvailableToShoot())
         {
             shootingStarted = false;
+            FailAmmoAttack();
             AnimatorFlagsOff();
             return;
         }
@@ -261,6 +267,28 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         resultingWeapon?.OnAttack();
         HeatWeapon();
         if (!Infinite) DecreaseAmmo(Muzzles.Length);
+    }
+
+    /// <summary>Whether a press with nothing to fire clicks.</summary>
+    protected virtual bool FailAmmoAttackSound => true;
+
+    /// <summary>The empty click, once per press, at the first muzzle.</summary>
+    protected virtual void FailAmmoAttack()
+    {
+        if (!inputLackAmmoSound) return;
+        inputLackAmmoSound = false;
+        var muzzles = Muzzles;
+        if (!FailAmmoAttackSound || muzzles.Length == 0 || resultingWeapon is null) return;
+        soundManager?.Play(resultingWeapon.FailedAttackSound, muzzles[0].Position, 0f);
+    }
+
+    /// <summary>Looping shot sounds the attacks started; a reload or an empty clip stops them.</summary>
+    protected List<int> SoundsIds => soundsIds;
+
+    protected void DisableWeaponSounds()
+    {
+        foreach (int id in soundsIds) soundManager?.Stop(id);
+        soundsIds.Clear();
     }
 
     /// <summary>What one shot does; sets <see cref="LastShootTime"/>.</summary>
@@ -386,7 +414,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (!CanStartReloading()) return false;
         if (reloadStopTime > 0f) return true;
         reloadStopTime = Now + (resultingWeapon?.ReloadDelay ?? 0f);
+        if (!string.IsNullOrEmpty(resultingWeapon?.RechargeSound))
+            soundManager?.Play(resultingWeapon.RechargeSound, playerManager?.GetPlayerTransform()?.SceneObject, 0f);
         Raise<StartReloadEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Equip = true });
+        DisableWeaponSounds();
         return true;
     }
 
@@ -420,6 +451,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     {
         if (IsReloading() || GetLoadedAmmo() >= 1) return;
         if (GetTotalAmmo() > 0 || Infinite) ((IWeaponAmmo)this).StartReloading();
+        else DisableWeaponSounds();
     }
 
     private void OnChangeItemCount(string itemId)

@@ -1,5 +1,6 @@
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Player;
@@ -116,6 +117,29 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         Assert.Equal((0, false), (control.GetLoadedAmmo(), control.IsAvailableToShoot()));
         Assert.True(control.StartReloading());
         Assert.False(control.IsReloading());
+    }
+
+    [Fact]
+    public void An_eye_laser_without_the_stamina_for_a_beam_clicks_once_a_press_and_never_fires()
+    {
+        var control = (WeaponTypeControl)Hold(Definition<RangeWeaponInfo>("Weapon/LaserVision/EyeLaser"));
+        Player.AddStamina(-Player.GetPlayerStamina() + Cost(StaminaActionType.EyeLaser) - 1f);
+        Player.FreezeStamina(true);
+        var sound = (SoundManager)world.MissionContext!.GetBean<ISoundManager>()!;
+        world.Runtime.StepFrames(2, GameWorld.Step);
+        int playing = sound.ActivePlaybackCount;
+
+        control.InputChanged(true);
+        world.Runtime.StepFrames(3, GameWorld.Step);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        // Held on: the click lasts 0.3 s and is not repeated.
+        world.Runtime.StepFrames(4, GameWorld.Step);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        control.InputChanged(false);
+        control.InputChanged(true);
+        world.Runtime.StepFrames(2, GameWorld.Step);
+        Assert.Equal(playing + 2, sound.ActivePlaybackCount);
+        Assert.Equal(0f, control.LastShootTime);
     }
 
     [Fact]
