@@ -217,6 +217,24 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
     }
 
     [Fact]
+    public void A_press_during_a_reload_reaches_the_gun_when_the_reload_ends()
+    {
+        var manager = Manager;
+        var control = manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        // An emptied clip with the start reserve behind it.
+        HeldGun().AmmoCount = 0;
+        Assert.True(control.StartReloading());
+        Assert.True(control.IsReloading());
+
+        Device.PressMouse();
+        Steps(3);
+        Assert.Null(manager.GetLastUsedControl());
+        Assert.True(world.Runtime.StepUntil(() => manager.GetLastUsedControl() is not null, 500, GameWorld.Step));
+        Assert.False(control.IsReloading());
+        Device.ReleaseMouse();
+    }
+
+    [Fact]
     public void A_shot_into_the_environment_plays_its_damage_kind_s_effect_or_the_default()
     {
         IShootParameters parameters = world.MissionContext!.GetBean<IShootParameters>()!;
