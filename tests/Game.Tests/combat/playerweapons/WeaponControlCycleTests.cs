@@ -200,6 +200,28 @@ public sealed class WeaponControlCycleTests : IDisposable
     }
 
     [Fact]
+    public void A_new_body_during_a_reload_starts_it_again()
+    {
+        var manager = Manager;
+        var control = manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        var gun = (RangedResultingWeapon)control.GetResultingWeapon();
+        var starts = new List<float>();
+        manager.AddListener<StartReloadEvent>(_ => starts.Add(Time), EventContextType.Scene);
+        float ends = -1f;
+        manager.AddListener<EndReloadEvent>(_ => ends = Time, EventContextType.Scene);
+        gun.AmmoCount = 0;
+        Assert.True(control.StartReloading());
+        Steps((int)(gun.ReloadDelay / 2f / GameWorld.Step));
+
+        var processor = world.MissionContext!.GetBean<Mission.Actor.ICurrentActorProcessor>()!;
+        if (processor.GetCurrentActor() is Mission.Actor.IStoppableActor running) running.Stop();
+        world.MissionContext!.GetBean<Mission.Actor.RagdollActor.IRagdollPlayerActor>()!.Play();
+        Assert.Equal(2, starts.Count);
+        Assert.True(world.Runtime.StepUntil(() => ends > 0f, 1000, GameWorld.Step));
+        Assert.InRange(ends - starts[1], gun.ReloadDelay - GameWorld.Step, gun.ReloadDelay + 2 * GameWorld.Step);
+    }
+
+    [Fact]
     public void Equip_fist_without_an_owned_fist_throws()
     {
         var manager = Manager;
