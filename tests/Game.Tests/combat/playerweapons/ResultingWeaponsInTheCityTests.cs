@@ -193,6 +193,16 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_takes_its_own_IK_settings_so_the_definition_s_stay_as_designed()
+    {
+        var settings = new WeaponIKSettings { IKRecoilShift = 0.3f };
+        var copy = new RangedResultingWeapon(new RangeWeaponInfo { weaponName = "Weapon/Test/IK", weaponType = WeaponType.Range, weaponIKSettings = settings });
+        Assert.NotSame(settings, copy.WeaponIKSettings);
+        copy.WeaponIKSettings!.IKRecoilShift = 1f;
+        Assert.Equal(0.3f, settings.IKRecoilShift);
+    }
+
+    [Fact]
     public void A_stamina_type_without_a_stamina_definition_is_refused_by_name()
     {
         var weapon = new RangeWeaponInfo { weaponName = "Weapon/Test/NotStamina", weaponType = WeaponType.StaminaRanged };
