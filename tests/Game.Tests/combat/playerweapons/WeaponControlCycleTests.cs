@@ -265,6 +265,19 @@ public sealed class WeaponControlCycleTests : IDisposable
     }
 
     [Fact]
+    public void Ten_seconds_on_the_main_button_report_the_main_gun_to_every_analytics_service()
+    {
+        var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
+        Shoot(true);
+        Steps((int)(9.5f / GameWorld.Step));
+        Assert.DoesNotContain(analytics.Events, e => e.Type == AnalyticsEventType.MainGunChoose);
+        Steps((int)(1f / GameWorld.Step));
+        Shoot(false);
+        var chosen = Assert.Single(analytics.Events, e => e.Type == AnalyticsEventType.MainGunChoose);
+        Assert.Equal((AdapterType.All, (object)P20), (chosen.Adapter, chosen.Parameters["forward_gun"]));
+    }
+
+    [Fact]
     public void The_held_weapons_and_the_spent_rounds_are_counted_for_the_favourites()
     {
         var statistics = (RecordingGameStatisticsManager)world.Bean<IGameStatisticsManager>();
