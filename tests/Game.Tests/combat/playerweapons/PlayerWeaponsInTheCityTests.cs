@@ -217,6 +217,21 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
     }
 
     [Fact]
+    public void A_grenade_and_a_vehicle_gun_are_never_kept_as_the_last_weapon()
+    {
+        var manager = Manager;
+        var databases = world.Bean<Common.Database.IDatabaseManager>();
+        string before = manager.Saver!.GetLastUsedWeapon();
+        manager.Equip(databases.GetInfo<RangeWeaponInfo>("Weapon/Grenade/Usual")!, ShotSlot.Throw, SlotLayer.Hands, null, null, true);
+        manager.Equip(databases.GetInfo<RangeWeaponInfo>("Weapon/Vehicle/BattleTankGun")!, ShotSlot.Shoot, SlotLayer.Vehicle, null, null, true);
+        Assert.Equal(before, manager.Saver.GetLastUsedWeapon());
+
+        manager.Unequip(SlotLayer.Vehicle);
+        manager.SwitchWeapon(ShotSlot.Shoot, true);
+        Assert.Equal(Fist, manager.Saver.GetLastUsedWeapon());
+    }
+
+    [Fact]
     public void A_press_during_a_reload_reaches_the_gun_when_the_reload_ends()
     {
         var manager = Manager;
