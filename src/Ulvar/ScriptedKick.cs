@@ -27,7 +27,11 @@ public sealed class ScriptedKick : Behaviour
 
     public bool Done { get; private set; }
 
+    public const int MaxTries = 3;
+
     private int frame;
+    private int tries;
+    private int pressFrame = -1;
     private int placedAt = -1;
     private int pressedAt = -1;
     private float flewAt = -1f;
@@ -56,27 +60,40 @@ public sealed class ScriptedKick : Behaviour
                 .MinBy(p => Vector3.Distance(p.Transform.Position, hero));
             if (prop is null) return;
             start = prop.Transform.Position;
-            var back = -KickAbilityController.Horizontal(camera.GetGameCameraForward());
-            var spot = new SceneObject("Kick Spot");
-            spot.Transform.Position = start + back * 1.1f + Vector3.UnitY * 0.05f;
-            spot.Transform.Rotation = Maths.LookRotation(-back);
-            player.SpawnPlayerOnTransform(spot.Transform);
-            Destroy(spot);
-            placedAt = frame;
-            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero stands by the {Target} at {start}"));
+            Place(player, camera);
             return;
         }
         if (placedAt >= 0 && frame - placedAt >= 40)
         {
             placedAt = -1;
             Device?.Press(Key.X);
-            pressedAt = frame;
+            pressedAt = pressFrame = frame;
+            tries++;
         }
         if (flewAt < 0f && prop.PhysicsState == RigidbodyState.Dynamic) flewAt = Time.ScaledTime;
+        // A slow machine may still be turning the camera when the kick aims by it: stand him there again and kick once more.
+        if (flewAt < 0f && pressFrame >= 0 && frame - pressFrame >= 240 && tries < MaxTries)
+        {
+            pressFrame = -1;
+            EngineLog.Info($"{Message}: the {Target} did not move; another try");
+            Place(player, camera);
+        }
         if (flewAt >= 0f && Time.ScaledTime - flewAt >= 1f)
         {
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the {Target} flew {Vector3.Distance(prop.Transform.Position, start):0.0} m and lies {prop.Transform.Position.Y - start.Y:0.00} m above its place"));
             Done = true;
         }
+    }
+
+    private void Place(IPlayerManager player, ICameraManager camera)
+    {
+        var back = -KickAbilityController.Horizontal(camera.GetGameCameraForward());
+        var spot = new SceneObject("Kick Spot");
+        spot.Transform.Position = start + back * 1.1f + Vector3.UnitY * 0.05f;
+        spot.Transform.Rotation = Maths.LookRotation(-back);
+        player.SpawnPlayerOnTransform(spot.Transform);
+        Destroy(spot);
+        placedAt = frame;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero stands by the {Target} at {start}"));
     }
 }

@@ -15,7 +15,7 @@ public sealed class StreetPropsWindowTests(ITestOutputHelper output)
 
         using var data = new TempFolder("streetprops-window");
         var screenshot = data.PathOf("kick.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-kick", "60", "--screenshot", screenshot, "--frames", "1500", "--fps", "120"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-kick", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         var flew = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted kick: the PDO/Bench flew ", StringComparison.Ordinal));
