@@ -95,16 +95,29 @@ public sealed class VehicleDataCheckTests
         Assert.Contains(words, error.Message);
     }
 
-    [Fact]
-    public void An_info_naming_a_missing_table_or_template_is_refused_at_load()
+    public static readonly TheoryData<string, string> BrokenInfos = new()
     {
-        var table = new CarInfo { vehicleName = "Vehicle/X", damageEffectParametrs = "Vehicle/Damage/Nope" };
-        var model = new CarInfo { vehicleName = "Vehicle/X", damageEffectParametrs = "Vehicle/Damage/Default", destroyedModel = "vehicles/wrecks/Nope" };
+        // what the taxi is changed to, the message after its name
+        { "table", "damageEffectParametrs: no table 'Vehicle/Damage/Nope' in vehicles/DamageEffects.json." },
+        { "wreck", "destroyedModel: no template 'vehicles/wrecks/Nope' is registered." },
+        { "gun", "mainGunAvailable: the model recipe has no MainGun turret." },
+        { "name", "model: no model recipe in vehicles/models/VehicleModels.json." },
+    };
 
-        var first = Assert.Throws<DataFileException>(() => VehicleDataCheck.Run(GameAssembly.DataFolder, [table], _ => true));
-        var second = Assert.Throws<DataFileException>(() => VehicleDataCheck.Run(GameAssembly.DataFolder, [model], a => a != "vehicles/wrecks/Nope"));
+    [Theory]
+    [MemberData(nameof(BrokenInfos))]
+    public void An_info_naming_a_missing_table_template_recipe_or_turret_is_refused_at_load(string change, string words)
+    {
+        var taxi = new CarInfo { vehicleName = "Vehicle/Car/CityTaxi", damageEffectParametrs = "Vehicle/Damage/Default", destroyedModel = "vehicles/wrecks/Nope" };
+        switch (change)
+        {
+            case "table": taxi.damageEffectParametrs = "Vehicle/Damage/Nope"; break;
+            case "gun": taxi.mainGunAvailable = true; taxi.destroyedModel = string.Empty; break;
+            case "name": taxi.vehicleName = "Vehicle/X"; break;
+        }
 
-        Assert.Equal("databases/VehicleDatabase.json: Vehicle/X.damageEffectParametrs: no table 'Vehicle/Damage/Nope' in vehicles/DamageEffects.json.", first.Message);
-        Assert.Equal("databases/VehicleDatabase.json: Vehicle/X.destroyedModel: no template 'vehicles/wrecks/Nope' is registered.", second.Message);
+        var error = Assert.Throws<DataFileException>(() => VehicleDataCheck.Run(GameAssembly.DataFolder, [taxi], a => a != "vehicles/wrecks/Nope"));
+
+        Assert.Equal($"databases/VehicleDatabase.json: {taxi.GetName()}.{words}", error.Message);
     }
 }
