@@ -82,7 +82,11 @@ public sealed class VehicleModelTests(ITestOutputHelper output) : IDisposable
         var root = SceneObject.Instantiate(registry.TryGetTemplate(info.Model)!, new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = info.Mass;
-        var car = root.GetComponent<CarVehicleParent>()!;
+        // The complex tier: the part colliders over the wheels.
+        var model = root.GetComponent<CarModelHelper>()!;
+        model.SimpleBody.SetActivePart(false);
+        model.ComplexBody.SetActivePart(true);
+        var car = model.Vehicle!;
         var stepper = VehicleWorld.Drive(car);
 
         world.Steps(100);

@@ -66,11 +66,15 @@ public static partial class VehicleModelBuilder
             VehicleModelKind.CarBall => root.AddComponent<CarBallModelHelper>(),
             _ => root.AddComponent<CarModelHelper>(),
         };
+        // The simple set is one box standing on the ground for the tiers without wheels; the complex set has a
+        // collider per part over the wheels. The visuals belong to neither, so every tier shows them.
         var simple = Child(root, BlockVehicleModel.SimpleBody);
         var complex = Child(root, BlockVehicleModel.ComplexBody);
+        var visual = Child(root, "Visual");
         var bounds = Bounds(recipe);
-        var hull = Child(simple, "Hull", bounds.Centre);
-        hull.AddComponent<BoxCollider>().Size = bounds.Size;
+        float top = bounds.Centre.Y + bounds.Size.Y / 2f;
+        var hull = Child(simple, "Hull", new Vector3(bounds.Centre.X, top / 2f, bounds.Centre.Z));
+        hull.AddComponent<BoxCollider>().Size = new Vector3(bounds.Size.X, top, bounds.Size.Z);
         var colliders = new List<Collider> { hull.GetComponent<BoxCollider>()! };
         var drop = new List<Collider>();
         var ignored = new List<Collider>();
@@ -84,7 +88,7 @@ public static partial class VehicleModelBuilder
             if (part.dropRagdoll) drop.Add(collider);
             if (part.ignoreContacts) ignored.Add(collider);
             else routers.Add(body.AddComponent<CollisionEnterRouter>());
-            var renderer = Visual(body, part, part.color);
+            var renderer = Visual(Child(visual, part.name, part.offset), part, part.color);
             if (part.colorized) renderers.Add(renderer);
         }
         complex.SetActive(false);
