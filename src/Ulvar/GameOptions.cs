@@ -38,6 +38,8 @@ internal sealed class GameOptions
     public const string ScriptedRocketOption = "--scripted-rocket";
     /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
+    /// <summary>One vehicle of each kind parked in a row across the street (see <see cref="ScriptedVehicleRow"/>).</summary>
+    public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
     public const string ScriptedDeliveryOption = "--scripted-delivery";
 
@@ -69,6 +71,7 @@ internal sealed class GameOptions
     public bool ScriptedCraft { get; private set; }
     public bool ScriptedRocket { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
+    public bool ScriptedVehicleRow { get; private set; }
     public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -138,6 +141,7 @@ internal sealed class GameOptions
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
+                case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -166,6 +170,7 @@ internal sealed class GameOptions
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
+            (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

@@ -127,6 +127,7 @@ public static class Program
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
+        var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -140,6 +141,7 @@ public static class Program
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
+            : vehicleRow is not null ? () => vehicleRow.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : kick is not null ? () => kick.Done
