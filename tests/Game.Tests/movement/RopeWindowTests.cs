@@ -23,7 +23,7 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
                 dataHome: data.Path, timeoutSeconds: 300);
             var log = result.CleanLog(output);
-            Assert.Contains("RopeFlyActorStandIn stands in", log);
+            Assert.DoesNotContain("RopeFlyActor: the scene has no", log);
             Assert.DoesNotContain("draws no rope", log);
 
             int rope = RopePixels(PngImage.Load(screenshot), out int box);

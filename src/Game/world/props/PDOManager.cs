@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Mission.PDOManager;
 /// new area never stalls a frame, times out the dynamic ones, and answers every interaction dialled at a prop's id.
 /// </summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
-public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostResolved,
+public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostResolved,
     ICollisionEnterManager, IHitReceiverManager, IKickableManager
 {
     public const float HitKickForce = 300f;
