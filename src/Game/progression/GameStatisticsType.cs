@@ -9,6 +9,7 @@ public enum GameStatisticsType
     Underwater = 412,
     Jumping = 500,
     UseRopeAbility = 606,
+    UseParachute = 607,
     SpendMoney = 700,
     SpendGems = 701,
 }
