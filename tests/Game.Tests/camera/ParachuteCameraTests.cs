@@ -14,7 +14,7 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Tests.Cameras;
 
 /// <summary>The parachute camera: the steering drift in the city, and the half bank of its swing-back.</summary>
-public sealed class ParachuteCameraTests(Xunit.Abstractions.ITestOutputHelper output)
+public sealed class ParachuteCameraTests
 {
     private const float GameWorldStep = 0.02f;
 
