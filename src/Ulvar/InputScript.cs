@@ -18,7 +18,8 @@ namespace Ulvar;
 /// teleports to a named anchor of the location, counted from the frame play has started in the loaded city.
 /// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
-/// "FROM wait-down" (the same until he lies knocked down) or
+/// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope),
+/// "FROM wait-canopy" (until he hangs under an open parachute) or
 /// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only.
@@ -40,6 +41,8 @@ public sealed class InputScript : Behaviour
     public const string StopControl = "stop";
     public const string WaitOnFootControl = "wait-on-foot";
     public const string WaitDownControl = "wait-down";
+    public const string WaitZipControl = "wait-zip";
+    public const string WaitCanopyControl = "wait-canopy";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height)
     {
@@ -47,7 +50,7 @@ public sealed class InputScript : Behaviour
 
         public bool IsStop => Control == StopControl;
 
-        public bool IsWait => Control is WaitOnFootControl or WaitDownControl;
+        public bool IsWait => Control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl;
     }
 
     /// <summary>A stop step has been reached.</summary>
@@ -74,7 +77,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, "", parts[2], height));
                 continue;
             }
-            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl)
+            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl)
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -119,7 +122,7 @@ public sealed class InputScript : Behaviour
             EngineLog.Info($"{Message}: starts");
         }
         foreach (var step in Steps)
-            if (step.IsWait && step.From == frame + 1 && !(step.Control == WaitDownControl ? LiesDown() : StandsOnFoot())) return;
+            if (step.IsWait && step.From == frame + 1 && !WaitIsOver(step.Control)) return;
         frame++;
         int last = 0;
         foreach (var step in Steps)
@@ -152,6 +155,20 @@ public sealed class InputScript : Behaviour
 
     private static bool StandsOnFoot() =>
         Player() is { } found && found.Processor?.GetCurrentActor() is DefaultPlayerActor onFoot && onFoot.IsOnGround();
+
+    private static bool WaitIsOver(string control) => control switch
+    {
+        WaitDownControl => LiesDown(),
+        WaitZipControl => Zips(),
+        WaitCanopyControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.ParachuteActor.IParachutePlayerActor,
+        _ => StandsOnFoot(),
+    };
+
+    // On the rope and already flying, not still waiting for the hook.
+    private static bool Zips() =>
+        Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor.RopeFlyActor fly &&
+        fly.MovementController?.CurrentRopeFlyState is Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor.RopeFlyState.Moving
+            or Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor.RopeFlyState.AdditionalAnimation;
 
     private static bool LiesDown() =>
         Player() is { } found && found.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.RagdollActor.IRagdollPlayerActor;

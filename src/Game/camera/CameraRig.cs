@@ -48,7 +48,9 @@ public static class CameraRig
         Child(root, "Car In Water Camera").AddComponent<CarInWaterCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.CarInWaterCameraName));
         Child(root, "Car Ball Camera").AddComponent<ThirdPersonCarBallCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.CarBallCameraName));
         Child(root, "Vehicle With Gun Camera").AddComponent<ThirdPersonTankCameraBehaviour>().Apply(vehicleCameras.For(CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName));
-        FreeFallCameraDesign.LoadDefault().ApplyTo(Child(root, "Free Fall Camera").AddComponent<FreeFallCameraBehaviour>());
+        var freeFall = FreeFallCameraDesign.LoadDefault();
+        freeFall.ApplyTo(Child(root, "Free Fall Camera").AddComponent<FreeFallCameraBehaviour>());
+        freeFall.ApplyTo(Child(root, "Parachute Camera").AddComponent<ParachuteCameraBehaviour>());
     }
 
     private static SceneObject Child(Transform root, string name)

@@ -25,6 +25,7 @@ public enum GameStatisticsType
     KickTrashCans = 506,
     KickFences = 507,
     UseRopeAbility = 606,
+    UseParachute = 607,
     SpendMoney = 700,
     SpendGems = 701,
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Tests.Player.OnFoot;
@@ -11,6 +12,10 @@ namespace Brivok.Ulvar.Tests.Movement;
 /// <summary>Things to aim the rope at in the on-foot city.</summary>
 internal static class RopeScene
 {
+    /// <summary>Rope shots fired so far, as the statistics count them.</summary>
+    public static int Shots(OnFootWorld world) =>
+        ((RecordingGameStatisticsManager)world.Game.Bean<IGameStatisticsManager>()).Total(GameStatisticsType.UseRopeAbility);
+
     /// <summary>A wall square across the crosshair ray, its face <paramref name="distance"/> metres along it.</summary>
     public static SceneObject WallAcrossTheCrosshair(OnFootWorld world, float distance, string? tag = null)
     {

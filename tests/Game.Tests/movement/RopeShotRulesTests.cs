@@ -18,7 +18,7 @@ public sealed class RopeShotRulesTests
     public void A_shot_tells_the_fact_bus_the_target_and_the_hook_point_and_too_little_stamina_starts_none()
     {
         using var world = new OnFootWorld();
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         var facts = new SceneObject("Rope facts").AddComponent<RecordingReceiver>();
         world.Game.Bean<IGlobalFactManager>().AddReceivers(null, [facts]);
         RopeScene.WallAcrossTheCrosshair(world, 20f);
@@ -26,7 +26,7 @@ public sealed class RopeShotRulesTests
         var hook = fly.GetCurrentShootInfo().RopeHookPointPosition;
 
         world.Device.Press(Key.Z);
-        Assert.True(world.StepUntil(() => fly.Shots == 1, 20));
+        Assert.True(world.StepUntil(() => RopeScene.Shots(world) == 1, 20));
         world.Device.Release(Key.Z);
         world.Frames(2);
         var fact = Assert.IsType<RopeShootTargetContainer>(Assert.Single(facts.Facts, f => f is RopeShootTargetContainer));
@@ -41,7 +41,7 @@ public sealed class RopeShotRulesTests
         Assert.False(world.Player.IsEnoughStaminaForAction(StaminaActionType.Rope));
         world.Device.Press(Key.Z);
         world.Seconds(2f);
-        Assert.Equal(1, fly.Shots);
+        Assert.Equal(1, RopeScene.Shots(world));
         Assert.Single(facts.Facts, f => f is RopeShootTargetContainer);
     }
 
@@ -52,7 +52,7 @@ public sealed class RopeShotRulesTests
     public void A_hook_point_in_water_is_refused_on_a_wall_or_platform_but_not_on_an_entity(string what, bool refused)
     {
         using var world = new OnFootWorld();
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         if (what == "platform") RopeScene.PlatformAcrossTheCrosshair(world, 20f);
         else
         {
@@ -73,6 +73,6 @@ public sealed class RopeShotRulesTests
 
         world.Device.Press(Key.Z);
         world.Frames(10);
-        Assert.Equal(refused ? 0 : 1, fly.Shots);
+        Assert.Equal(refused ? 0 : 1, RopeScene.Shots(world));
     }
 }

@@ -36,7 +36,7 @@ public sealed class RopeShotTests
     public void Aiming_at_the_sky_hooks_nothing_and_records_the_point_at_the_ropes_reach()
     {
         using var world = new OnFootWorld();
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         world.Frames(2);
         var ray = world.Bean<ICameraManager>().GetShootRay();
         var info = fly.GetCurrentShootInfo();
@@ -46,14 +46,14 @@ public sealed class RopeShotTests
 
         world.Device.Press(Key.Z);
         world.Frames(10);
-        Assert.Equal(0, fly.Shots);
+        Assert.Equal(0, RopeScene.Shots(world));
     }
 
     [Fact]
     public void Holding_the_button_at_a_wall_shoots_every_one_and_a_half_seconds_each_with_its_statistic()
     {
         using var world = new OnFootWorld();
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         var statistics = (RecordingGameStatisticsManager)world.Game.Bean<IGameStatisticsManager>();
         WallAcrossTheCrosshair(world, 20f);
         world.Frames(2);
@@ -63,19 +63,18 @@ public sealed class RopeShotTests
         int before = statistics.Total(GameStatisticsType.UseRopeAbility);
 
         world.Device.Press(Key.Z);
-        Assert.True(world.StepUntil(() => fly.Shots == 1, 20), "the first press shoots at once");
-        Assert.Equal(info.ropeRayHitPosition, fly.LastShot.ropeRayHitPosition);
-        // The stand-in hands the hero straight back on foot, so the held button fires again after the lock.
+        Assert.True(world.StepUntil(() => RopeScene.Shots(world) == 1, 20), "the first press shoots at once");
+        Assert.Equal(info.ropeRayHitPosition, fly.ShootInfo.ropeRayHitPosition);
+        // The held button fires again after the lock: the hero is still on his way, so it re-aims the flight.
         world.Seconds(1.3f);
-        Assert.Equal(1, fly.Shots);
+        Assert.Equal(1, RopeScene.Shots(world));
         world.Seconds(0.4f);
-        Assert.Equal(2, fly.Shots);
+        Assert.Equal(2, RopeScene.Shots(world));
         Assert.Equal(2, statistics.Total(GameStatisticsType.UseRopeAbility) - before);
-        Assert.Same(world.OnFoot, world.Current);
 
         world.Device.Release(Key.Z);
         world.Seconds(2f);
-        Assert.Equal(2, fly.Shots);
+        Assert.Equal(2, RopeScene.Shots(world));
     }
 
     [Fact]
@@ -83,7 +82,7 @@ public sealed class RopeShotTests
     {
         using var world = new OnFootWorld();
         var manager = (AbilityManager)world.Bean<IAbilityManager>();
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         var buttons = (RecordingCommonGameUIController)world.Bean<ICommonGameUIController>();
         var rope = manager.Containers[0];
         WallAcrossTheCrosshair(world, 20f);
@@ -106,7 +105,7 @@ public sealed class RopeShotTests
         Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 1200), "the fall ends on foot");
         Assert.True(rope.IsAvailable);
         Assert.False(controller.ShootRopeInput);
-        Assert.Equal(0, fly.Shots);
+        Assert.Equal(0, RopeScene.Shots(world));
     }
 
     [Theory]
@@ -115,7 +114,7 @@ public sealed class RopeShotTests
     public void A_wall_of_terrain_or_one_tagged_no_climb_is_no_hook(string what)
     {
         using var world = new OnFootWorld();
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         var wall = WallAcrossTheCrosshair(world, 20f, what == "NoClimbHere" ? RopeTargetFinder.NoClimbHereTag : null);
         if (what == "Terrain") wall.Layer = LayersContainer.TerrainLayerIndex;
         world.Frames(2);

@@ -45,16 +45,16 @@ public sealed class RopeVisualTests
     }
 
     [Fact]
-    public void A_shot_at_a_wall_draws_the_rope_from_the_palm_out_straight_and_back_then_returns_it_to_the_pool()
+    public void A_shot_at_a_wall_draws_the_rope_from_the_palm_out_straight_holds_it_for_the_flight_then_returns_it_to_the_pool()
     {
         using var world = new OnFootWorld();
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         RopeScene.WallAcrossTheCrosshair(world, 20f);
         world.Frames(2);
         var hook = fly.GetCurrentShootInfo().ropeRayHitPosition;
 
         world.Device.Press(Key.Z);
-        Assert.True(world.StepUntil(() => fly.Shots == 1, 20));
+        Assert.True(world.StepUntil(() => RopeScene.Shots(world) == 1, 20));
         world.Device.Release(Key.Z);
         var rope = Assert.IsType<RopeVisualController>(fly.Rope);
         var line = rope.lineRenderer!;
@@ -66,7 +66,7 @@ public sealed class RopeVisualTests
 
         var seen = new List<RopeState>();
         float increasingProgress = 0f;
-        while (fly.Rope is not null && seen.Count < 120)
+        while (fly.Rope is not null && seen.Count < 300)
         {
             world.Frames(1);
             if (fly.Rope is null) break;
@@ -83,10 +83,10 @@ public sealed class RopeVisualTests
             if (rope.State == RopeState.Decreasing && line.PositionCount == 2)
                 AssertNear(hook, line.GetWorldPosition(1), 0.01f);
         }
-        // The pool may take it back in the frame its pull-back ends or in the next.
-        Assert.Equal([RopeState.Increasing, RopeState.Straightening, RopeState.Decreasing], seen.Distinct().Where(s => s != RopeState.Disabled));
-        Assert.True(seen.Count(s => s == RopeState.Disabled) <= 1);
-        // 0.2 s out, 0.1 s straightening, 0.2 s back at 50 steps a second.
+        // A wall is flown to: the rope holds at the hook until the flight ends, then goes back to the pool.
+        Assert.Equal([RopeState.Increasing, RopeState.Straightening, RopeState.Holding], seen.Distinct());
+        Assert.IsNotType<RopeFlyActor>(world.Current);
+        // 0.2 s out, 0.1 s straightening at 50 steps a second.
         Assert.InRange(seen.Count(s => s == RopeState.Increasing), 9, 11);
         Assert.InRange(seen.Count(s => s == RopeState.Straightening), 4, 6);
         Assert.Null(fly.Rope);
@@ -133,7 +133,7 @@ public sealed class RopeVisualTests
     {
         using var world = new OnFootWorld();
         var platform = RopeScene.PlatformAcrossTheCrosshair(world, 20f);
-        var fly = (RopeFlyActorStandIn)world.Bean<IRopeFlyActor>();
+        var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         world.Frames(2);
         var info = fly.GetCurrentShootInfo();
         Assert.True(info.HookedSomething);

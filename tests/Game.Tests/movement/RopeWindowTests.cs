@@ -23,7 +23,7 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
                 dataHome: data.Path, timeoutSeconds: 300);
             var log = result.CleanLog(output);
-            Assert.Contains("RopeFlyActorStandIn stands in", log);
+            Assert.DoesNotContain("RopeFlyActor: the scene has no", log);
             Assert.DoesNotContain("draws no rope", log);
 
             int rope = RopePixels(PngImage.Load(screenshot), out int box);
@@ -32,6 +32,31 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
             if (rope > box / 200) return;
         }
         Assert.Fail("no rope between the hand and the crosshair: " + string.Join(", ", counts));
+    }
+
+    [Fact]
+    public void In_mid_zip_the_hero_flies_towards_the_facade_with_the_rope_from_his_hand_to_the_hook()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        // The script holds until the hero is on his way along the rope, whatever the display's pace; a slow display may
+        // draw him at the wall a few frames on, so the picture is taken right after the wait, then, if no rope shows, later.
+        var counts = new List<string>();
+        foreach (int stop in new[] { 112, 114 })
+        {
+            using var data = new TempFolder("rope-zip-window");
+            var screenshot = data.PathOf("zip.png");
+            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-70 Gamepad.RightStickX=1; 100-110 Z; 111 wait-zip; {stop} stop";
+            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
+                dataHome: data.Path, timeoutSeconds: 300);
+            var log = result.CleanLog(output);
+            Assert.Contains($"Input script: stops at frame {stop}", log);
+            Assert.DoesNotContain("RopeFlyActor: the scene has no", log);
+            int rope = RopePixels(PngImage.Load(screenshot), out int box);
+            counts.Add($"{rope} of {box} at frame {stop}");
+            output.WriteLine(counts[^1]);
+            if (rope > box / 400) return;
+        }
+        Assert.Fail("no rope between the hand and the hook in mid-zip: " + string.Join(", ", counts));
     }
 
     // Between the hero's hand and the crosshair, right of his head, the facade, the street and the hero show: the rope's

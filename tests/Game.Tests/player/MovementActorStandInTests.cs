@@ -3,7 +3,6 @@ using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Ability.ImpactLanding.ImpactPlayerActor;
 using Brivok.Ulvar.Mission.Ability.WallClimb.WallClimbPlayerActor;
 using Brivok.Ulvar.Mission.Actor.FlyActor;
-using Brivok.Ulvar.Mission.Actor.ParachuteActor;
 using Brivok.Ulvar.Mission.Actor.SwimmingActor;
 using Brivok.Ulvar.Tests.Integration;
 
@@ -33,7 +32,7 @@ public sealed class MovementActorStandInTests : IDisposable
 
         var standIns = new IPlayerActor[]
         {
-            mission.GetBean<IParachutePlayerActor>()!, mission.GetBean<ISwimmingPlayerActor>()!, mission.GetBean<IFlyPlayerActor>()!,
+            mission.GetBean<ISwimmingPlayerActor>()!, mission.GetBean<IFlyPlayerActor>()!,
             mission.GetBean<IImpactLandingPlayerActor>()!, mission.GetBean<IWallClimbPlayerActor>()!,
         };
         foreach (var actor in standIns)

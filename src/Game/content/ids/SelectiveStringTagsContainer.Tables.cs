@@ -125,7 +125,7 @@ public static partial class SelectiveStringTagsContainer
         "Clothes/Body/Skin1", "Clothes/Body/Skin2", "Clothes/Body/Skin4", "Clothes/Body/Skin5", "Clothes/Body/Skin6",
         "Clothes/Body/Skin7", "Clothes/Body/Skin10", "Clothes/Body/Skin11", "Clothes/Body/Skin13",
         "Clothes/Body/Arena_Chemical", "Clothes/Body/PlagueDoctorFullSkin", "Clothes/Body/MetalheadFullSkin",
-        "Clothes/Parachutes/Glider", "Clothes/Parachutes/Jetpack", "Clothes/SkateBoard/Default",
+        "Clothes/Parachutes/Glider", "Clothes/Parachutes/Default", "Clothes/Parachutes/Jetpack", "Clothes/SkateBoard/Default",
         "Clothes/Accessory/ElectroGlove", "Clothes/Accessory/HerculesGlove", "Clothes/Accessory/SteelSuit",
         "Clothes/Head/Face/NerdGlasses", "Clothes/Ropes/RopeDefault", "Clothes/Ropes/RopeMetal",
         "Clothes/Ropes/RopeSteam",
@@ -782,7 +782,7 @@ public static partial class SelectiveStringTagsContainer
 
     public static readonly string[] SupportItem =
     [
-        "Item/Parachute/Glider",
+        "Item/Parachute/Glider", "Item/Parachute/Default",
     ];
 
     public static readonly string[] WheelHardReward =

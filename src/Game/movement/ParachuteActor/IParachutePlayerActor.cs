@@ -3,7 +3,7 @@ using Brivok.Ulvar.Mission.Actor;
 
 namespace Brivok.Ulvar.Mission.Actor.ParachuteActor;
 
-/// <summary>The hero under an open parachute or glider; played after the on-foot actor stopped, the caller restores the body's velocity right after.</summary>
+/// <summary>The hero under an open parachute or glider; played after the caller stopped, the caller restores the body's velocity right after.</summary>
 public interface IParachutePlayerActor : IPlayerActor, IAvailableToDefaultActor
 {
     /// <summary>The equipped parachute item, or null.</summary>

@@ -6,4 +6,5 @@ public enum Criminal
     MeleeHitNPC = 0,
     RangeHitNPC = 20,
     KillNPC = 60,
+    RopeHitEmpty = 121,
 }

@@ -52,12 +52,12 @@ public sealed class RagdollActorTests
         Assert.False(ragdoll.GetPlayerPosition(out var none));
         Assert.Equal(Vector3.Zero, none);
 
-        // Named at the knock-down: the parachute follows, which (standing in) hands back on foot.
-        var parachute = world.Bean<IParachutePlayerActor>();
+        // Named at the knock-down: the fly actor follows, which (standing in) hands back on foot.
+        var fly = world.Bean<Mission.Actor.FlyActor.IFlyPlayerActor>();
         world.OnFoot.Stop();
-        ragdoll.Play(parachute, new Vector3(0f, 0f, 5f));
-        Assert.Same(parachute, ragdoll.NextActor);
-        Assert.True(world.StepUntil(() => ReferenceEquals(parachute, world.Current), 1000), "the ragdoll never stood up");
+        ragdoll.Play(fly, new Vector3(0f, 0f, 5f));
+        Assert.Same(fly, ragdoll.NextActor);
+        Assert.True(world.StepUntil(() => ReferenceEquals(fly, world.Current), 1000), "the ragdoll never stood up");
         world.Frames(1);
         Assert.Same(world.OnFoot, world.Current);
 

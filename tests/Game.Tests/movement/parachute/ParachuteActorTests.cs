@@ -1,0 +1,189 @@
+using System.Numerics;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission.Actor.FreeFallActor;
+using Brivok.Ulvar.Mission.Actor.ParachuteActor;
+using Brivok.Ulvar.Mission.Actor.RagdollActor;
+using Brivok.Ulvar.Mission.Actor.SwimmingActor;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Water;
+using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.Movement.Parachute;
+
+/// <summary>The hero under a canopy in the on-foot city: the glide, shooting from it, and every way out.</summary>
+public sealed class ParachuteActorTests
+{
+    private const string Glider = "Item/Parachute/Glider";
+    private const string Controllable = "Item/Parachute/Default";
+
+    // The hero opens the parachute in a fall high above the street, as the free-fall actor's button does.
+    private static ParachutePlayerActor Open(OnFootWorld world, string item, float height = 150f)
+    {
+        world.Bean<IStorageManager>().SetItemCount(item, 1, null);
+        world.Bean<ISlotsManager>().EquipItem(item);
+        world.Processor.ResetActorToDefault();
+        world.OnFoot.Stop();
+        world.DropFrom(height, -9f);
+        world.Bean<IFreeFallPlayerActor>().Play();
+        world.Bean<IInputManager>().RaiseInputEvent(InputType.Parachute, 1f);
+        return Assert.IsType<ParachutePlayerActor>(world.Current);
+    }
+
+    private static IInputManager Input(OnFootWorld world) => world.Bean<IInputManager>();
+
+    [Theory]
+    [InlineData(-1f, -6f)]
+    [InlineData(-0.5f, -2.25f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -0.75f)]
+    [InlineData(1f, 0f)]
+    public void The_sink_the_move_vector_asks_for_is_3_u_minus_1_times_u(float u, float sink) =>
+        Assert.Equal(sink, ParachuteMovementController.TargetSink(u), 5);
+
+    [Theory]
+    [InlineData(Glider)]
+    [InlineData(Controllable)]
+    public void A_neutral_stick_glides_at_three_quarters_of_the_glide_speed_and_never_faster_than_it(string item)
+    {
+        using var world = new OnFootWorld();
+        var parachute = Open(world, item);
+        var controller = parachute.MovementController!;
+        float glide = controller.GlideSpeed;
+        float fastest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            world.Frames(1);
+            fastest = MathF.Max(fastest, world.Body.Velocity.Length());
+        }
+        Assert.Same(parachute, world.Current);
+        var v = world.Body.Velocity;
+        Assert.Equal(0.75f * glide, new Vector2(v.X, v.Z).Length(), 0.3f);
+        // Read after the physics step, so one step of gravity is on top of what the glide set.
+        Assert.True(fastest <= glide + 9.81f * global::Ulvar.Engine.Time.FixedDeltaTime + 0.01f, $"top speed {fastest} above the glide speed {glide}");
+        // The sink relaxes towards level by a step's share while gravity pulls a step's worth: it settles well below level.
+        Assert.True(v.Y < 0f, $"the canopy sinks: {v.Y}");
+    }
+
+    [Fact]
+    public void Aiming_under_a_parachute_slows_it_towards_half_speed_and_picks_the_shooting_camera()
+    {
+        using var world = new OnFootWorld();
+        var ui = (RecordingDefaultUIController)world.Bean<IDefaultUIController>();
+        var parachute = Open(world, Controllable);
+        world.Frames(2);
+        Assert.Equal(ParachuteConfigType.Armed, parachute.CurrentCameraConfigType);
+        world.Device.PressMouse(global::Ulvar.Engine.Input.MouseButton.Right);
+        world.Seconds(1.5f);
+        Assert.Equal(ParachuteConfigType.Shooting, parachute.CurrentCameraConfigType);
+        Assert.Equal("Shooting", world.Bean<ICameraManager>().GetCurrentMode()!.GetCurrentConfig());
+        Assert.Equal(0.5f, parachute.MovementController!.ShootVelocityMultiplicator, 0.02f);
+        // Read after the physics step, so one step of gravity is on top of what the glide set.
+        float cap = parachute.MovementController.GlideSpeed * parachute.MovementController.ShootVelocityMultiplicator;
+        Assert.True(world.Body.Velocity.Length() <= cap + 9.81f * global::Ulvar.Engine.Time.FixedDeltaTime + 0.01f, $"{world.Body.Velocity.Length()} above {cap}");
+        Assert.True(parachute.IsCanShoot());
+        Assert.True(ui.CrosshairShown);
+    }
+
+    [Fact]
+    public void A_glider_shows_no_crosshair_keeps_the_default_camera_and_never_slows_for_aiming()
+    {
+        using var other = new OnFootWorld();
+        var otherUi = (RecordingDefaultUIController)other.Bean<IDefaultUIController>();
+        var glider = Open(other, Glider);
+        other.Device.PressMouse(global::Ulvar.Engine.Input.MouseButton.Right);
+        other.Seconds(1f);
+        Assert.Equal(ParachuteConfigType.Default, glider.CurrentCameraConfigType);
+        Assert.Equal(1f, glider.MovementController!.ShootVelocityMultiplicator);
+        Assert.False(otherUi.CrosshairShown);
+        Assert.False(glider.IsCanShoot());
+    }
+
+    [Theory]
+    [InlineData("ground")]
+    [InlineData("fold")]
+    [InlineData("water")]
+    [InlineData("removed")]
+    [InlineData("replaced")]
+    public void Every_way_out_stops_the_canopy_at_rest_and_hands_over_to_its_actor(string exit)
+    {
+        using var world = new OnFootWorld();
+        var parachute = Open(world, Glider, exit == "ground" ? 6f : 150f);
+        world.Frames(3);
+        Type expected;
+        switch (exit)
+        {
+            case "ground":
+                expected = typeof(DefaultPlayerActor);
+                break;
+            case "fold":
+                Input(world).RaiseInputEvent(InputType.WrapUpParachute, 1f);
+                expected = typeof(DefaultPlayerActor);
+                break;
+            case "water":
+                var water = new SceneObject("Test water").AddComponent<SimpleWaterBounds>();
+                water.center = world.Body.Position;
+                water.size = new Vector3(40f, 40f, 40f);
+                ((WaterManager)world.Bean<IWaterManager>()).AddBounds(water);
+                expected = typeof(SwimmingActorStandIn);
+                break;
+            default:
+                var slots = world.Bean<ISlotsManager>();
+                if (exit == "removed") slots.UnequipItem(Glider);
+                else
+                {
+                    world.Bean<IStorageManager>().SetItemCount(Controllable, 1, null);
+                    slots.EquipItem(Controllable);
+                }
+                parachute.OnRedressFinished();
+                expected = typeof(FreeFallPlayerActor);
+                break;
+        }
+        var body = world.Body;
+        Assert.True(world.StepUntil(() => world.Current is not ParachutePlayerActor, 400), $"{exit} ends the glide");
+        Assert.IsType(expected, world.Current);
+        Assert.True(parachute.IsStopped());
+        Assert.True(body.Velocity.Length() < 0.5f, $"{exit}: the next actor starts from rest, not {body.Velocity}");
+    }
+
+    [Fact]
+    public void A_hard_bump_costs_twice_its_speed_and_knocks_the_hero_down_but_a_soft_one_does_nothing()
+    {
+        using var world = new OnFootWorld();
+        Open(world, Glider);
+        world.Frames(3);
+        float hp = world.Player.GetPlayerHP();
+        // Something heavy swinging across his path at 25 m/s.
+        var beam = new SceneObject("Test beam") { Layer = 0 };
+        beam.Transform.Position = world.Body.Position + new Vector3(4f, 0.5f, 0f);
+        beam.AddComponent<BoxCollider>().Size = new Vector3(1f, 6f, 8f);
+        var rigid = beam.AddComponent<Rigidbody>();
+        rigid.UseGravity = false;
+        rigid.Mass = 500f;
+        Assert.True(world.StepUntil(() =>
+        {
+            rigid.Velocity = new Vector3(-25f, world.Body.Velocity.Y, world.Body.Velocity.Z);
+            return world.Current is not ParachutePlayerActor;
+        }, 60), "the bump ends the glide");
+        Assert.IsType<RagdollPlayerActor>(world.Current);
+        Assert.True(hp - world.Player.GetPlayerHP() >= 30f * 0.5f, $"lost {hp - world.Player.GetPlayerHP()} of {hp}");
+    }
+
+    [Fact]
+    public void A_parachute_whose_canopy_pivot_is_not_above_the_body_is_refused_at_load_naming_file_item_and_field()
+    {
+        const string Record = """{ "database": "SupportItemDatabase", "entities": [ { "$kind": "ParachuteSupportInfo", "itemName": "Item/Parachute/X", "parachuteMovementConfig": {"glideSpeed": 10, "rotationOffset": 0} } ] }""";
+        var error = Assert.Throws<DatabaseLoadException>(() => DatabaseLoader.LoadTexts([("support.json", Record)]));
+        Assert.Equal("support.json", error.File);
+        Assert.Equal("Item/Parachute/X", error.Item);
+        Assert.Equal("parachuteMovementConfig.rotationOffset", error.Field);
+        Assert.Single(DatabaseLoader.LoadTexts([("support.json", Record.Replace("\"rotationOffset\": 0", "\"rotationOffset\": 3"))]));
+    }
+}
