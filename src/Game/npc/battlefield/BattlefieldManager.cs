@@ -198,7 +198,8 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
         return ((a + b) * 0.5f, Vector3.Distance(a, b) * 0.5f);
     }
 
-    private void SlowUpdate()
+    /// <summary>One run of the periodic work: expired sources go, and the next battlefield is told to the reacters.</summary>
+    public void SlowUpdate()
     {
         float now = Time.ScaledTime;
         for (int i = sources.Count - 1; i >= 0; i--)
