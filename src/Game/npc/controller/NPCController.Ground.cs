@@ -14,7 +14,9 @@ public sealed partial class NPCController
     {
         if (!IsSetuped)
             return;
-        if (npcPrototype == NPCPrototype.Standart)
+        if (npcPrototype == NPCPrototype.Fly)
+            FlyStep();
+        else if (npcPrototype == NPCPrototype.Standart)
             GroundStep();
     }
 

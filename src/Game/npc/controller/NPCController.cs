@@ -69,7 +69,16 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     [Inject] private IPathfindManager? pathFindManagerInstance = null;
     [Inject] private IRuntimeGeneratorID? runtimeGeneratorIDInstance = null;
 
+    [Inject] private global::Brivok.Ulvar.Global.Sound.ISoundManager? soundManager = null;
+    [Inject] private Player.IPlayerManager? playerManager = null;
+    [Inject] private HoldingForces.IHoldingForceManager? holdingForceManager = null;
+
+    public const float FlyNormalSpeed = 7f;
+    public const float FlySprintSpeed = 55f;
+    public const float FlyAcceleration = 8f;
+
     private HumanoidMovementController? movementController;
+    private FlyHumanoidMovementController? flyMovementController;
     private HumanoidFightController? humanoidFightController;
     private SmartNPCPresenter? smartPresenter;
     private Animator? controlledAnimator;
@@ -153,6 +162,9 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
 
     public HumanoidFightController? FightController => humanoidFightController;
 
+    /// <summary>The flying controller of a Fly NPC; its per-frame step around the player is not built yet.</summary>
+    public FlyHumanoidMovementController? FlyMovementController => flyMovementController;
+
     /// <summary>The inputs the last ground step handed to the walking controller.</summary>
     public HumanoidMovementInput LastInput { get; private set; }
 
@@ -188,6 +200,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         movementController = context is null ? walker : context.InjectDependenciesTo(walker);
         var fighter = new HumanoidFightController(useSwitchAnimation: true, Status.NPCInfo.isTransformer);
         humanoidFightController = context is null ? fighter : context.InjectDependenciesTo(fighter);
+        flyMovementController = new FlyHumanoidMovementController(FlyNormalSpeed, FlySprintSpeed, FlyAcceleration, soundManager);
         if (pathFindManagerInstance is null)
         {
             if (!reportedNoPathfinding)
@@ -224,7 +237,9 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         if (rigidbody is not null)
             rigidbody.Velocity = Vector3.Zero;
         mainCollider = presenter.GetModelColliders().OfType<CapsuleCollider>().FirstOrDefault();
-        if (npcPrototype == NPCPrototype.Standart)
+        if (npcPrototype == NPCPrototype.Fly)
+            flyMovementController?.Init(rigidbody, presenter.Transform, controlledAnimator, mainCollider);
+        else if (npcPrototype == NPCPrototype.Standart)
             movementController?.Init(rigidbody, presenter.Transform, mainCollider, controlledAnimator, Status.NPCInfo.npcModelInfo.modelHeight, DefaultJumpPower);
         humanoidFightController?.Init(rigidbody, presenter.Transform, controlledAnimator, Status.NPCID, presenter as global::Brivok.Ulvar.Mission.Player.IHumanoidPresenter);
         isMainColliderDefaultSize = true;
@@ -240,6 +255,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         IsDeInitialized = true;
         movementController?.DeInit();
         movementController = null;
+        flyMovementController?.DeInit();
         SetMainColliderDefaultSize();
         controlledAnimator = null;
         presenterTransform = null;
@@ -384,7 +400,9 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
 
     public void NPCStepOnJumper(Vector3 force)
     {
-        if (npcPrototype == NPCPrototype.Standart)
+        if (npcPrototype == NPCPrototype.Fly)
+            flyMovementController?.ApplyTrampolineJump(force);
+        else if (npcPrototype == NPCPrototype.Standart)
             movementController?.ApplyTrampolineJump(force);
         inAirFromJumper = true;
     }
