@@ -56,9 +56,12 @@ public sealed class FlyHumanoidMovementControllerTests : IDisposable
     [Fact]
     public void Sprint_speed_is_reached_over_frames_and_dropped_at_once()
     {
+        pilot.Input = new FlyMovementInput { ForwardInput = 1f, LookDirection = Vector3.UnitZ, NeedRotate = true };
+        runtime.StepFrames(1, Step);
+        Assert.Equal(7f, flyer.CurrentSpeed);
         pilot.Input = new FlyMovementInput { SprintInput = true, LookDirection = Vector3.UnitZ, NeedRotate = true };
         runtime.StepFrames(1, Step);
-        Assert.InRange(flyer.CurrentSpeed, 7f, 20f);
+        Assert.InRange(flyer.CurrentSpeed, 7.5f, 8.5f);
         runtime.StepFrames(300, Step);
         Assert.True(flyer.CurrentSpeed > 50f, $"sprint speed {flyer.CurrentSpeed}");
         pilot.Input = new FlyMovementInput { ForwardInput = 1f, LookDirection = Vector3.UnitZ, NeedRotate = true };
