@@ -25,6 +25,9 @@ internal sealed class GameOptions
     /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
     public const string ScriptedBrawlOption = "--scripted-brawl";
 
+    /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
+    public const string ScriptedKickOption = "--scripted-kick";
+
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
@@ -63,6 +66,7 @@ internal sealed class GameOptions
     public int ChaseAt { get; private set; }
     public int RagdollAt { get; private set; }
     public int BrawlAt { get; private set; }
+    public int KickAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -92,6 +96,7 @@ internal sealed class GameOptions
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
+        (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -161,6 +166,7 @@ internal sealed class GameOptions
             (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
+            (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),

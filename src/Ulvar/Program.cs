@@ -100,6 +100,13 @@ public static class Program
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
         }
+        ScriptedKick? kick = null;
+        if (game.KickAt > 0)
+        {
+            kick = script.AddComponent<ScriptedKick>();
+            kick.StartFrame = game.KickAt;
+            kick.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -137,6 +144,7 @@ public static class Program
             : npcWalk is not null ? () => npcWalk.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
+            : kick is not null ? () => kick.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };
