@@ -40,6 +40,8 @@ internal sealed class GameOptions
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
     /// <summary>One vehicle of each kind parked in a row across the street (see <see cref="ScriptedVehicleRow"/>).</summary>
     public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
+    /// <summary>A smart NPC walking along the street (see <see cref="ScriptedNpcWalk"/>).</summary>
+    public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
     public const string ScriptedDeliveryOption = "--scripted-delivery";
 
@@ -72,6 +74,7 @@ internal sealed class GameOptions
     public bool ScriptedRocket { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
+    public bool ScriptedNpcWalk { get; private set; }
     public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -142,6 +145,7 @@ internal sealed class GameOptions
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
+                case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -171,6 +175,7 @@ internal sealed class GameOptions
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
+            (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

@@ -128,6 +128,7 @@ public static class Program
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
+        var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -142,6 +143,7 @@ public static class Program
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
+            : npcWalk is not null ? () => npcWalk.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : kick is not null ? () => kick.Done

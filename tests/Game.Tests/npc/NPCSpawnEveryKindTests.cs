@@ -39,7 +39,7 @@ public sealed class NPCSpawnEveryKindTests : IDisposable
         try
         {
             foreach (var kind in SelectiveStringTagsContainer.NPC)
-                spawned.Add((kind, manager.SpawnSmartNPC(kind, new Vector3(300f + 2f * x++, 0f, 300f), Quaternion.Identity)));
+                spawned.Add((kind, manager.SpawnSmartNPC(kind, new Vector3(300f + 2f * x++, 0.6f, 300f), Quaternion.Identity)));
         }
         finally
         {

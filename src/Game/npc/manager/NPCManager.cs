@@ -102,6 +102,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
 
     public NPCManager()
     {
+        UpdateLoop = new NPCInternalLogicUpdater(containers);
         onNeedChangeState = ChangeState;
     }
 
@@ -109,7 +110,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     public readonly record struct RagdollOrder(int Id, Vector3 Force);
 
     /// <summary>The NPC update loop.</summary>
-    public NPCInternalLogicUpdater UpdateLoop { get; } = new();
+    public NPCInternalLogicUpdater UpdateLoop { get; }
 
     /// <summary>The target list the ticker rebuilds.</summary>
     public NPCTargetList TargetList { get; } = new();

@@ -321,7 +321,7 @@ public partial class HumanoidFightController : ISubBean
         var transform = ControlledTransform;
         if (transform is null) return;
         var position = transform.Position;
-        bool hit = Physics.Raycast(position + Vector3.UnitY * GroundRayRaise, -Vector3.UnitY, out var ground, GroundRayLength, LayersContainer.NPCGroundLayerMask);
+        bool hit = HumanoidGroundRay.Cast(ControlledTransform, position + Vector3.UnitY * GroundRayRaise, -Vector3.UnitY, out var ground, GroundRayLength, LayersContainer.NPCGroundLayerMask);
         onGround = hit && ground.Collider is { IsTrigger: false };
 
         if (ControlledAnimator is { HasController: true } animator)
@@ -392,11 +392,21 @@ public partial class HumanoidFightController : ISubBean
     {
         if (ControlledAnimator is not { HasController: true } animator) return false;
         if (animator.HasParameter(hash)) return true;
+        // PERF: a missing parameter is asked for every frame; its report is built once per controller.
+        if (!ReferenceEquals(missingParametersOf, animator.RuntimeAnimatorController))
+        {
+            missingParameters.Clear();
+            missingParametersOf = animator.RuntimeAnimatorController;
+        }
+        if (!missingParameters.Add(hash)) return false;
         string controller = animator.RuntimeAnimatorController?.Name ?? "";
         Report($"parameter:{controller}:{hash}",
             $"{GetType().Name}: animator controller '{controller}' has no parameter {name ?? NameOf(hash)}; the fight goes without it. Add it to the controller.");
         return false;
     }
+
+    private readonly HashSet<int> missingParameters = new();
+    private object? missingParametersOf;
 
     private static string NameOf(int hash)
     {
