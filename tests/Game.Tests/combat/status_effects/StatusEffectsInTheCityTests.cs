@@ -1,0 +1,65 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Integration;
+
+namespace Brivok.Ulvar.Tests.Combat.StatusEffects;
+
+/// <summary>The mission scene's effect service on the hero in the open city: the effects reach him only through his manager.</summary>
+public sealed class StatusEffectsInTheCityTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-effects-").FullName;
+    private readonly GameWorld world;
+    private readonly IStatusEffectManager effects;
+    private readonly IPlayerManager player;
+    private readonly StatusNotificationsStandIn notifications;
+
+    public StatusEffectsInTheCityTests()
+    {
+        world = new GameWorld(Path.Combine(folder, "prefs.json"));
+        world.RunGlobalGame();
+        var mission = world.MissionContext!;
+        effects = mission.GetBean<IStatusEffectManager>()!;
+        player = mission.GetBean<IPlayerManager>()!;
+        notifications = (StatusNotificationsStandIn)mission.GetBean<IStatusNotificationManager>()!;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_hero_burns_through_his_manager_until_a_freeze_puts_the_flames_out()
+    {
+        Assert.IsType<StatusEffectManager>(effects);
+        int hero = player.GetPlayerID();
+        float hp = player.GetPlayerHP();
+        effects.AddStatus(StatusEffectType.Flame, hero, 900, player.GetPlayerPosition() + Vector3.UnitY);
+        world.Runtime.Step(GameWorld.Step);
+
+        Assert.True(player.GetPlayerHP() < hp, "the first tick burns at the next physics step");
+        Assert.True(notifications.Shown.ContainsKey(SituationType.Burning));
+        Assert.True(effects.IsThisStatusActive(hero, StatusEffectType.Flame));
+
+        effects.AddStatus(StatusEffectType.Freeze, hero, 900, player.GetPlayerPosition());
+        Assert.False(effects.IsThisStatusActive(hero, StatusEffectType.Flame));
+        Assert.False(notifications.Shown.ContainsKey(SituationType.Burning));
+        Assert.True(effects.IsThisStatusActive(hero, StatusEffectType.Freeze));
+    }
+
+    [Fact]
+    public void A_slowed_hero_is_slowed_and_notified_until_the_effect_ends()
+    {
+        int hero = player.GetPlayerID();
+        effects.AddStatus(StatusEffectType.Slow, hero, 900, player.GetPlayerPosition());
+        Assert.True(notifications.Shown.ContainsKey(SituationType.Slowing));
+
+        // Shipped "Slow" lasts 3 s.
+        world.Runtime.StepUntil(() => !effects.IsThisStatusActive(hero, StatusEffectType.Slow), 200, GameWorld.Step);
+        Assert.False(effects.IsThisStatusActive(hero, StatusEffectType.Slow));
+        Assert.False(notifications.Shown.ContainsKey(SituationType.Slowing));
+    }
+}
