@@ -6,9 +6,11 @@ public enum GameStatisticsType
     LevelUp = 200,
     Walking = 400,
     FreeFall = 403,
+    UseJumper = 411,
     Underwater = 412,
     Jumping = 500,
     UseRopeAbility = 606,
+    UseAerostat = 608,
     SpendMoney = 700,
     SpendGems = 701,
 }
