@@ -11,4 +11,10 @@ public interface IQuestAction
 
     /// <summary>An NPC died; −1 for no killer.</summary>
     void NpcKilledAction(int npcId, int killerId, Vector3 position, FractionType fraction, DamageType damageType);
+
+    /// <summary>The player's balloon rope was tied to the load.</summary>
+    void AerostatBind(int id);
+
+    /// <summary>The player's balloon rope broke from the load; −1 when none was tied.</summary>
+    void AerostatBrakeBind(int id);
 }

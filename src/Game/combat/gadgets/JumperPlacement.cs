@@ -10,7 +10,7 @@ public static class JumperPlacement
 {
     public const string RootName = "Jump Pads";
     public const int RoofPads = 3;
-    public const float SquareOffset = 5f;
+    public const float SquareOffset = 14f;
     public const float MinRoofSize = 8f;
     public static readonly Vector3 PadSize = new(2.4f, 0.5f, 2.4f);
 
@@ -50,12 +50,13 @@ public static class JumperPlacement
         return jumper;
     }
 
-    // A spot some metres from the place that no building stands on, tried round the compass.
+    // A spot some way off the place that no building stands on, tried round the compass.
     private static Vector3? FreeSpotBeside(LocationData data, Vector3 place)
     {
         for (int i = 0; i < 8; i++)
         {
-            float a = i * MathF.PI / 4f;
+            // Diagonals first: the streets run along the axes.
+            float a = (i + 0.5f) * MathF.PI / 4f;
             var spot = place + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * SquareOffset;
             if (!data.Buildings.Any(b => Overlaps(b, spot))) return spot;
         }

@@ -15,4 +15,7 @@ public interface IDefaultUIController : IBean
 
     /// <summary>Whether the shown parachute button takes presses.</summary>
     void InteractParachuteButton(bool interactable);
+
+    /// <summary>Shows the balloon rope's bind or unbind button, or neither.</summary>
+    void ToggleAerostatButton(Aerostat.AerostatButtonType buttonType);
 }
