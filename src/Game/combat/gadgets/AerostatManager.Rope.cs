@@ -16,7 +16,8 @@ public sealed partial class AerostatManager
     public const float FocusRayDistance = 150f;
     public const float MuzzleHeight = 1.4f;
 
-    private readonly SimpleDirectedVFXParameters ropeBreakVFXParameters = new(VisualEffectType.RopeBreakEffect);
+    // The shipped rope-break effect is a point effect: it bursts at the muzzle, pointing nowhere.
+    private readonly SimplePointVFXParameters ropeBreakVFXParameters = new(VisualEffectType.RopeBreakEffect);
     private IAerostatMover? bindedMover;
     private Transform? bindedObject;
     private Vector3 bindedLocalPoint;
@@ -137,7 +138,7 @@ public sealed partial class AerostatManager
             if (bindedId != -1 && bindedObject is not null)
             {
                 var muzzle = Muzzle();
-                ropeBreakVFXParameters.Set(muzzle, Direction(muzzle, bindedObject.TransformPoint(bindedLocalPoint)));
+                ropeBreakVFXParameters.Set(muzzle);
                 vfxManager?.EmitEffect(ropeBreakVFXParameters);
                 soundManager?.Play(RopeSound, muzzle, 0f);
             }
@@ -202,10 +203,4 @@ public sealed partial class AerostatManager
     private Vector3 Muzzle() => PlayerPosition() + new Vector3(0f, MuzzleHeight, 0f);
 
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
-
-    private static Vector3 Direction(Vector3 from, Vector3 to)
-    {
-        var d = to - from;
-        return d.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(d);
-    }
 }
