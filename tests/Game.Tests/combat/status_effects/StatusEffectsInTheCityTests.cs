@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Modules;
+using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
 
@@ -61,5 +63,30 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
         world.Runtime.StepUntil(() => !effects.IsThisStatusActive(hero, StatusEffectType.Slow), 200, GameWorld.Step);
         Assert.False(effects.IsThisStatusActive(hero, StatusEffectType.Slow));
         Assert.False(notifications.Shown.ContainsKey(SituationType.Slowing));
+    }
+
+    [Fact]
+    public void A_smart_npc_burns_through_its_hit_module_freezes_through_its_effect_module_and_dies_of_heat()
+    {
+        var npcs = (NPCManager)world.MissionContext!.GetBean<INPCManager>()!;
+        var roster = world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!;
+        int id = npcs.SpawnSmartNPC("NPC/Civilian/Unarmed/Man_1", new Vector3(300f, 0f, 300f), Quaternion.Identity);
+        var status = ((NPCContainer)roster.Known[id]).Status!;
+        float hp = status.CurrentHP;
+
+        effects.AddStatus(StatusEffectType.FlameNPC, id, player.GetPlayerID(), new Vector3(300f, 1f, 300f));
+        world.Runtime.StepFrames(3, GameWorld.Step);
+        Assert.True(status.CurrentHP < hp, "the first burning tick lands");
+
+        effects.AddStatus(StatusEffectType.Freeze, id, player.GetPlayerID(), Vector3.Zero);
+        Assert.False(effects.IsThisStatusActive(id, StatusEffectType.FlameNPC));
+        Assert.True(status.FreezeAmount > 0f);
+
+        // Heat removes the freeze; refreshed to a full level, it kills.
+        effects.AddStatus(StatusEffectType.Heat, id, player.GetPlayerID(), Vector3.Zero);
+        Assert.Equal(0f, status.FreezeAmount);
+        for (int i = 0; i < 100; i++) effects.AddStatus(StatusEffectType.Heat, id, player.GetPlayerID(), Vector3.Zero);
+        world.Runtime.StepUntil(() => status.IsDead, 20, GameWorld.Step);
+        Assert.True(status.IsDead);
     }
 }
