@@ -208,4 +208,28 @@ public sealed class BalloonsInTheCityTests : IDisposable
         Seconds(1.1f);
         Assert.Equal(-1, balloons.BindedId);
     }
+
+    [Fact]
+    public void A_dart_on_an_npc_lifts_its_ragdoll_and_the_burst_drops_it_back()
+    {
+        var npcs = (Mission.NPC.NPCManager)world.MissionContext!.GetBean<Mission.NPC.INPCManager>()!;
+        var at = player.GetPlayerPosition() + new Vector3(8f, 0f, 8f);
+        int id = npcs.SpawnSmartNPC("NPC/Civilian/Unarmed/Man_1", at, Quaternion.Identity);
+        world.Runtime.StepFrames(10, GameWorld.Step);
+        var roster = world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<Mission.Modules.SmartNpcRoster>()!;
+        var npc = (Mission.NPC.NPCContainer)roster.Known[id];
+        var dialer = world.MissionContext.GetBean<IUniversalDialer>()!;
+        var hitPoint = npc.GetInstancePosition() + new Vector3(0f, 1f, 0f);
+
+        dialer.Dial<IAerostatAttacherManager>(id).AttachAerostat(id, hitPoint);
+        Assert.Equal(Mission.NPC.NPCState.Aerostat, npc.CurrentState);
+        var ballon = balloons.ByAttached[id].Ballon!;
+        Seconds(4f);
+        float rise = npc.GetInstancePosition().Y - hitPoint.Y;
+        Assert.True(rise > 2f, $"the NPC hangs at {rise:F2} m");
+
+        dialer.Dial<IHitReceiverManager>(ballon.ID).Hit(new HitParams { OwnerId = ballon.ID, Damage = 5f });
+        Assert.True(npcs.IsNPCInRagdoll(id));
+        Assert.False(balloons.ByAttached.ContainsKey(id));
+    }
 }

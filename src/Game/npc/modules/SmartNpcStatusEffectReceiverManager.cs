@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Mission.Modules;
 /// the freeze and heat amounts kept in its status, and death by heat credited to the effect's owner. The looks
 /// (flames, frost, slowed animation) come with the NPC presenters' effects.
 /// </summary>
-public sealed class SmartNpcStatusEffectModule : Component, IEntityManagerModule<INpcContainer>, IStatusEffectReceiverManager
+public sealed class SmartNpcStatusEffectReceiverManager : Component, IEntityManagerModule<INpcContainer>, IStatusEffectReceiverManager
 {
     public const float HeatDeathAmount = 0.9f;
 
@@ -62,8 +62,9 @@ public sealed class SmartNpcStatusEffectModule : Component, IEntityManagerModule
         return true;
     }
 
+    // An NPC it does not hold is immune: the effect would reach nobody.
     public bool IsIgnoreStatusEffect(int id, string effectType) =>
-        npcs.TryGetValue(id, out var npc) && npc.Status is { } status && status.NPCInfo.IsIgnoreStatusEffects(effectType);
+        !npcs.TryGetValue(id, out var npc) || npc.Status is not { } status || status.NPCInfo.IsIgnoreStatusEffects(effectType);
 
     public bool IsContainsParentId(int id) => npcs.ContainsKey(id);
 
