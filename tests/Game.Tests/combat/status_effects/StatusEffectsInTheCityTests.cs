@@ -1,9 +1,13 @@
 using System.Numerics;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Tests.Combat.StatusEffects;
 
@@ -88,5 +92,27 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
         for (int i = 0; i < 100; i++) effects.AddStatus(StatusEffectType.Heat, id, player.GetPlayerID(), Vector3.Zero);
         world.Runtime.StepUntil(() => status.IsDead, 20, GameWorld.Step);
         Assert.True(status.IsDead);
+    }
+
+    [Fact]
+    public void A_new_model_keeps_the_flames_on_the_same_bone_and_an_archetype_ends_every_effect()
+    {
+        var hero = (PlayerManager)player;
+        int id = hero.GetPlayerID();
+        var chest = new BodyBone { BoneType = HumanBone.Chest, Transform = hero.GetCurrentPlayerPresenter()!.GetBoneTransform(HumanBone.Chest)! };
+        effects.AddStatus(StatusEffectType.Flame, id, 900, chest.Transform.Position, 1f, chest);
+        effects.AddStatus(StatusEffectType.Poison, id, 900, chest.Transform.Position, 1f, chest);
+
+        var ragdoll = hero.ChangePlayerPresenter<RagdollPlayerPresenter>();
+        var manager = (StatusEffectManager)effects;
+        Assert.NotSame(chest.Transform, ragdoll.GetBoneTransform(HumanBone.Chest));
+        var burning = manager.Controllers.OfType<BurningStatusEffectController>().Single();
+        var poison = manager.Controllers.OfType<PoisonedStatusEffectController>().Single();
+        Assert.Same(ragdoll.GetBoneTransform(HumanBone.Chest), burning.GetEffectBone()!.Value.Transform);
+        Assert.Same(ragdoll.GetBoneTransform(HumanBone.Chest), poison.GetEffectBone()!.Value.Transform);
+
+        world.Bean<IStorageManager>().SetItemCount(ArchetypeNames.Superhero, 1, null);
+        world.Bean<ISlotsManager>().EquipItem(ArchetypeNames.Superhero);
+        Assert.False(manager.HasEntry(id));
     }
 }
