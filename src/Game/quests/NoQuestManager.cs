@@ -27,6 +27,13 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
 
     public void AerostatBind(int id) => AerostatBinds.Add((id, true));
 
+    /// <summary>Balloons tied to NPCs (true) and taken off them (false), by NPC id.</summary>
+    public RecentCalls<(int NpcId, bool Attached)> NpcBalloons { get; } = new();
+
+    public void NPCWasAttachAerostat(int npcId) => NpcBalloons.Add((npcId, true));
+
+    public void NPCWasDetachAerostat(int npcId) => NpcBalloons.Add((npcId, false));
+
     public void AerostatBrakeBind(int id) => AerostatBinds.Add((id, false));
 
     public void PlayerResurrect() { }

@@ -35,6 +35,7 @@ public sealed partial class NPCManager : IAerostatAttacherManager, IAerostatMove
         c.AerostatController = controller;
         ChangeNPCState(c, NPCState.Aerostat);
         ballooned.Add(c);
+        questReceiver?.GetActionReceiver().NPCWasAttachAerostat(targetID);
     }
 
     public void MoveAerostatToPoint(int attachedObjectId, Vector3 point) => ControllerOf(attachedObjectId)?.MoveToPoint(point);
@@ -66,6 +67,7 @@ public sealed partial class NPCManager : IAerostatAttacherManager, IAerostatMove
         c.AerostatController = null;
         ballooned.Remove(c);
         if (controller?.Ballon is { } ballon) aerostatManager?.RemoveBallon(ballon);
+        if (controller is not null && c.Status is { } status) questReceiver?.GetActionReceiver().NPCWasDetachAerostat(status.NPCID);
     }
 
     private void StepBalloons()

@@ -231,5 +231,7 @@ public sealed class BalloonsInTheCityTests : IDisposable
         dialer.Dial<IHitReceiverManager>(ballon.ID).Hit(new HitParams { OwnerId = ballon.ID, Damage = 5f });
         Assert.True(npcs.IsNPCInRagdoll(id));
         Assert.False(balloons.ByAttached.ContainsKey(id));
+        var quests = (NoQuestManager)world.MissionContext.GetBean<IQuestReceiver>()!;
+        Assert.Equal([(id, true), (id, false)], quests.NpcBalloons.Where(b => b.NpcId == id));
     }
 }
