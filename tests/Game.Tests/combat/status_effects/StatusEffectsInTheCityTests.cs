@@ -81,9 +81,12 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
         effects.AddStatus(StatusEffectType.FlameNPC, id, player.GetPlayerID(), new Vector3(300f, 1f, 300f));
         world.Runtime.StepFrames(3, GameWorld.Step);
         Assert.True(status.CurrentHP < hp, "the first burning tick lands");
+        var flames = ((StatusEffectManager)effects).Controllers.OfType<BurningStatusEffectController>().Single().Stuff!;
+        Assert.NotNull(flames.StateEffectParameters);
 
         effects.AddStatus(StatusEffectType.Freeze, id, player.GetPlayerID(), Vector3.Zero);
         Assert.False(effects.IsThisStatusActive(id, StatusEffectType.FlameNPC));
+        Assert.Null(flames.StateEffectParameters);
         Assert.True(status.FreezeAmount > 0f);
 
         // Heat removes the freeze; refreshed to a full level, it kills.
