@@ -18,4 +18,10 @@ public interface IDefaultUIController : IBean
 
     /// <summary>Shows the balloon rope's bind or unbind button, or neither.</summary>
     void ToggleAerostatButton(Aerostat.AerostatButtonType buttonType);
+
+    /// <summary>Spreads the crosshair's lines; 0 draws them closed.</summary>
+    void SetCrosshairScatter(float value);
+
+    /// <summary>The held weapon's heat bar: heat and overclock border 0..1, and the overclock text or null.</summary>
+    void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? text);
 }
