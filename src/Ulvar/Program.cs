@@ -101,6 +101,13 @@ public static class Program
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
         }
+        ScriptedKick? kick = null;
+        if (game.KickAt > 0)
+        {
+            kick = script.AddComponent<ScriptedKick>();
+            kick.StartFrame = game.KickAt;
+            kick.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -136,6 +143,7 @@ public static class Program
             : npcRow is not null ? () => npcRow.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
+            : kick is not null ? () => kick.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };
