@@ -22,6 +22,9 @@ internal sealed class GameOptions
     /// <summary>The hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
     public const string ScriptedRagdollOption = "--scripted-ragdoll";
 
+    /// <summary>The hero put on the jump pad by his home (see <see cref="ScriptedJumper"/>).</summary>
+    public const string ScriptedJumperOption = "--scripted-jumper";
+
     /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
     public const string ScriptedBrawlOption = "--scripted-brawl";
 
@@ -66,6 +69,8 @@ internal sealed class GameOptions
     public int DiveAt { get; private set; }
     public int ChaseAt { get; private set; }
     public int RagdollAt { get; private set; }
+
+    public int JumperAt { get; private set; }
     public int BrawlAt { get; private set; }
     public int KickAt { get; private set; }
     public bool ScriptedAd { get; private set; }
@@ -96,6 +101,7 @@ internal sealed class GameOptions
         (ScriptedChaseOption, "the frames to wait after the camera follows the hero before the scripted car drives off", (o, f) => o.ChaseAt = f),
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
+        (ScriptedJumperOption, "the frames to wait after the camera follows the hero before putting him on the pad by his home", (o, f) => o.JumperAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
     ];
@@ -167,6 +173,7 @@ internal sealed class GameOptions
         [
             (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
+            (JumperAt > 0, $"{ScriptedJumperOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
             (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),

@@ -93,6 +93,7 @@ public static class Program
             camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        if (game.JumperAt > 0) script.AddComponent<ScriptedJumper>().StepFrame = game.JumperAt;
         ScriptedBrawl? brawl = null;
         if (game.BrawlAt > 0)
         {

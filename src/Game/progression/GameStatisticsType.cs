@@ -7,6 +7,7 @@ public enum GameStatisticsType
     LootChest = 203,
     Walking = 400,
     FreeFall = 403,
+    UseJumper = 411,
     Underwater = 412,
     FavoritePistol = 451,
     FavoriteSMG = 452,
@@ -26,6 +27,7 @@ public enum GameStatisticsType
     KickFences = 507,
     UseRopeAbility = 606,
     UseParachute = 607,
+    UseAerostat = 608,
     SpendMoney = 700,
     SpendGems = 701,
 }

@@ -11,4 +11,16 @@ public interface IQuestAction
 
     /// <summary>An NPC died; −1 for no killer.</summary>
     void NpcKilledAction(int npcId, int killerId, Vector3 position, FractionType fraction, DamageType damageType);
+
+    /// <summary>A balloon was tied to the NPC.</summary>
+    void NPCWasAttachAerostat(int npcId);
+
+    /// <summary>The NPC's balloon burst or was taken off.</summary>
+    void NPCWasDetachAerostat(int npcId);
+
+    /// <summary>The player's balloon rope was tied to the load.</summary>
+    void AerostatBind(int id);
+
+    /// <summary>The player's balloon rope broke from the load; −1 when none was tied.</summary>
+    void AerostatBrakeBind(int id);
 }

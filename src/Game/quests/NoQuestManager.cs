@@ -22,6 +22,20 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
 
     public void PlayerWasDie() { }
 
+    /// <summary>The balloon rope's ties (true) and breaks (false), by load id.</summary>
+    public RecentCalls<(int Id, bool Bound)> AerostatBinds { get; } = new();
+
+    public void AerostatBind(int id) => AerostatBinds.Add((id, true));
+
+    /// <summary>Balloons tied to NPCs (true) and taken off them (false), by NPC id.</summary>
+    public RecentCalls<(int NpcId, bool Attached)> NpcBalloons { get; } = new();
+
+    public void NPCWasAttachAerostat(int npcId) => NpcBalloons.Add((npcId, true));
+
+    public void NPCWasDetachAerostat(int npcId) => NpcBalloons.Add((npcId, false));
+
+    public void AerostatBrakeBind(int id) => AerostatBinds.Add((id, false));
+
     public void PlayerResurrect() { }
 
     public void NpcKilledAction(int npcId, int killerId, Vector3 position, FractionType fraction, DamageType damageType) =>

@@ -15,7 +15,7 @@ namespace Brivok.Ulvar.Mission;
 /// its saved pose and parked with its handbrake, and gives them up by id. Holds at most <see cref="MaxVehicles"/>;
 /// the oldest goes when more come.
 /// </summary>
-public abstract class ParkedVehicleOwner : Behaviour, IVehicleManager, IPostResolved
+public abstract partial class ParkedVehicleOwner : Behaviour, IVehicleManager, IPostResolved
 {
     public const int MaxVehicles = 64;
 
@@ -64,6 +64,7 @@ public abstract class ParkedVehicleOwner : Behaviour, IVehicleManager, IPostReso
         if (index < 0) return null;
         var (status, view) = vehicles[index];
         vehicles.RemoveAt(index);
+        DropBalloon(status);
         status.SaveData(view);
         poolManager?.ReturnToPool(view.GetRootGameObject());
         return status;

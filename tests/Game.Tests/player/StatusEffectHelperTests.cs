@@ -39,9 +39,9 @@ public sealed class StatusEffectHelperTests : IDisposable
         Assert.Same(player, receiver);
         var body = player.GetPlayerTransform()!;
         var chest = player.GetCurrentPlayerPresenter()!.GetBoneTransform(HumanBone.Chest)!;
-        var onBone = new BurningStatusEffectStuff
+        var onBone = new BurningStatusEffectStuff(player.GetPlayerID(), 0)
         {
-            EffectType = "Flame", BurningVXF = "Status/Burning", EffectSliderValue = 0.7f,
+            BurningVXF = "Status/Burning", EffectSliderValue = 0.7f,
             EffectBone = new BodyBone { BoneType = HumanBone.Chest, Transform = chest },
         };
         receiver.UpdateStatusEffect(onBone);
@@ -54,7 +54,7 @@ public sealed class StatusEffectHelperTests : IDisposable
         Assert.Equal(0.4f, notifications.Shown[SituationType.Burning]);
 
         var hitPoint = body.Position + new Vector3(0.2f, 1.1f, 0.1f);
-        var loose = new PoisonedStatusEffectStuff { EffectType = "Poison", PoisonedVXF = "Status/Poisoned", EffectPos = hitPoint };
+        var loose = new PoisonedStatusEffectStuff(player.GetPlayerID(), 0) { PoisonedVXF = "Status/Poisoned", EffectPos = hitPoint };
         receiver.UpdateStatusEffect(loose);
         Assert.Same(body, loose.StateEffectParameters!.Parent);
         Assert.True(Vector3.Distance(body.InverseTransformPoint(hitPoint), loose.StateEffectParameters.Offset) < 1e-4f);
@@ -68,19 +68,25 @@ public sealed class StatusEffectHelperTests : IDisposable
     public void A_removal_without_an_update_removes_nothing_and_slowing_is_undone_with_its_notification()
     {
         notifications.CreateStatusNotification(SituationType.Burning, 0.5f);
-        Assert.True(receiver.RemoveStatusEffect(new BurningStatusEffectStuff { EffectType = "Flame" }));
+        Assert.True(receiver.RemoveStatusEffect(new BurningStatusEffectStuff(player.GetPlayerID(), 0)));
         Assert.True(notifications.Shown.ContainsKey(SituationType.Burning));
 
-        var slow = new SlowingStatusEffectStuff { EffectType = "Slow", SlowingAmount = 0.5f, EffectSliderValue = 0.9f };
+        var slow = new SlowingStatusEffectStuff(player.GetPlayerID(), 0) { SlowingAmount = 0.5f, EffectSliderValue = 0.9f };
         receiver.UpdateStatusEffect(slow);
         Assert.Equal(0.9f, notifications.Shown[SituationType.Slowing]);
         Assert.True(receiver.RemoveStatusEffect(slow));
         Assert.False(notifications.Shown.ContainsKey(SituationType.Slowing));
 
         // Names without a player helper, or a record of the wrong kind, are ignored.
-        receiver.UpdateStatusEffect(new StatusEffectStuff { EffectType = "Rust", EffectSliderValue = 1f });
-        receiver.UpdateStatusEffect(new StatusEffectStuff { EffectType = "Slow", EffectSliderValue = 1f });
+        receiver.UpdateStatusEffect(new NamedStuff("Rust") { EffectSliderValue = 1f });
+        receiver.UpdateStatusEffect(new NamedStuff("Slow") { EffectSliderValue = 1f });
         Assert.False(notifications.Shown.ContainsKey(SituationType.Slowing));
         Assert.False(receiver.IsIgnoreStatusEffect(player.GetPlayerID(), "Flame"));
     }
+}
+
+/// <summary>A record of any type name, for receivers' handling of names and classes they do not know.</summary>
+internal sealed class NamedStuff(string type, int targetID = 0) : StatusEffectStuff(targetID, 0)
+{
+    public override string StatusEffectType => type;
 }

@@ -47,4 +47,37 @@ public sealed class ParkedVehicleOwnerTests : IDisposable
         Assert.Null(city.Traffic.RemoveVehicleControl(first.VehicleID));
         Assert.False(city.Special.IsContainsParentId(statuses[1].VehicleID));
     }
+
+    [Fact]
+    public void A_dart_on_a_parked_car_lifts_it_a_second_one_reuses_the_balloon_and_giving_the_car_up_bursts_it()
+    {
+        var generator = city.Mission.GetBean<IVehicleStatusGenerator>()!;
+        var parking = new List<RoadPoint>();
+        city.Roads.GetActiveParkingRoadPoints(parking);
+        var point = parking[0];
+        var status = generator.GenerateVehicleStatus(city.Mission.GetBean<Common.Database.IDatabaseManager>()!.GetInfo<VehicleInfo>(DeliveryCity.Taxi)!,
+            point.Point, point.Rotation, VehicleStatusGenerator.PaletteMode.Default);
+        city.Traffic.AddVehicleControl(status);
+        city.Steps(2);
+        int id = status.VehicleID;
+        var balloons = (Mission.Aerostat.AerostatManager)city.Mission.GetBean<Mission.Aerostat.IAerostatManager>()!;
+        var dart = city.Traffic.ViewOf(id)!.GetPosition() + new System.Numerics.Vector3(0f, 1.2f, 0f);
+
+        var attacher = city.Dialer.Dial<Common.IAerostatAttacherManager>(id);
+        Assert.Same(city.Traffic, attacher);
+        attacher.AttachAerostat(id, dart);
+        var controller = status.AerostatController!;
+        attacher.AttachAerostat(id, dart);
+        Assert.Same(controller, status.AerostatController);
+        Assert.Single(balloons.ByAttached);
+
+        city.Steps(200);
+        float rise = city.Traffic.ViewOf(id)!.GetPosition().Y - point.Point.Y;
+        Assert.True(rise > 2f, $"the car rose only {rise:F2} m");
+
+        var ballon = controller.Ballon!;
+        city.Traffic.RemoveVehicleControl(id);
+        Assert.Null(status.AerostatController);
+        Assert.False(balloons.IsContainsParentId(ballon.ID));
+    }
 }

@@ -16,6 +16,9 @@ public interface IDefaultUIController : IBean
     /// <summary>Whether the shown parachute button takes presses.</summary>
     void InteractParachuteButton(bool interactable);
 
+    /// <summary>Shows the balloon rope's bind or unbind button, or neither.</summary>
+    void ToggleAerostatButton(Aerostat.AerostatButtonType buttonType);
+
     /// <summary>Spreads the crosshair's lines; 0 draws them closed.</summary>
     void SetCrosshairScatter(float value);
 

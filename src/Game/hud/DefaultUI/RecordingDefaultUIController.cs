@@ -3,7 +3,7 @@ using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair, its spread, the heat bar and the parachute button keep their last state.</summary>
+/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair, its spread, the heat bar, the parachute and balloon buttons keep their last state.</summary>
 public sealed class RecordingDefaultUIController : Component, IDefaultUIController
 {
     public bool SpawnContentPanelShown { get; set; }
@@ -21,6 +21,10 @@ public sealed class RecordingDefaultUIController : Component, IDefaultUIControll
     public void ToggleParachuteButton(bool shown) => ParachuteButtonShown = shown;
 
     public void InteractParachuteButton(bool interactable) => ParachuteButtonInteractable = interactable;
+
+    public Aerostat.AerostatButtonType AerostatButton { get; private set; }
+
+    public void ToggleAerostatButton(Aerostat.AerostatButtonType buttonType) => AerostatButton = buttonType;
 
     /// <summary>The crosshair spreads sent, the latest last.</summary>
     public RecentCalls<float> CrosshairScatters { get; } = new();

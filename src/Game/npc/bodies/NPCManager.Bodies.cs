@@ -249,12 +249,6 @@ public sealed partial class NPCManager
 
     public bool IsUnconscious(int id) => unconsciousEffects.ContainsKey(id);
 
-    // Balloons come with the balloon service; until then an NPC in Aerostat state keeps its body and hangs from nothing.
-    private void AttachBalloon(NPCContainer c) =>
-        LogOnce("balloon", "NPCManager needs IAerostatManager to tie balloons to NPCs; the mission scene has none, so an NPC in Aerostat state hangs from nothing.");
-
-    private void ReleaseBalloon(NPCContainer c) => c.AerostatController = null;
-
     public void DropNPCToRagdoll(int id, OrderExecute execute, Vector3 kickForce, int otherId)
     {
         if (IsNPCWithIdIgnoreOtherId(id, otherId))

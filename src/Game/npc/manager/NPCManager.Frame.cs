@@ -30,6 +30,7 @@ public sealed partial class NPCManager
         UpdateLoop.PhysicsPass();
         refreshTargetsSlowUpdate?.ProceedOnFixedUpdate();
         WaterPass();
+        StepBalloons();
     }
 
     protected override void LateUpdate() => UpdateLoop.LatePass();

@@ -261,7 +261,7 @@ public sealed partial class PlayerManager : IHitReceiverManager, IMeleeHitReceiv
     public void UpdateStatusEffect(StatusEffectStuff stuff)
     {
         if (gameConditionManager?.IsCutScenePlaying() ?? false) return;
-        switch (stuff.EffectType)
+        switch (stuff.StatusEffectType)
         {
             case SlowEffect when stuff is SlowingStatusEffectStuff slowing:
                 slowingStatusPlayerHelper.UpdateStatusEffect(slowing, this);
@@ -277,7 +277,7 @@ public sealed partial class PlayerManager : IHitReceiverManager, IMeleeHitReceiv
 
     public bool RemoveStatusEffect(StatusEffectStuff stuff)
     {
-        switch (stuff.EffectType)
+        switch (stuff.StatusEffectType)
         {
             case SlowEffect when stuff is SlowingStatusEffectStuff slowing:
                 slowingStatusPlayerHelper.RemoveStatusEffect(slowing, this);

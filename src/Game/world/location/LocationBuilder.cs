@@ -86,6 +86,7 @@ public static class LocationBuilder
         var links = new SceneObject(SceneLinksName);
         var linksData = links.AddComponent<SceneLinksData>();
         linksData.mapPlacesHelper = AddPlaces(links, data);
+        linksData.jumperHelper = Jumper.JumperPlacement.AddJumpers(links, data);
         var waterHelper = links.AddComponent<WaterHelper>();
         waterHelper.boxes = data.Water.Boxes;
         waterHelper.depthFractions = data.Water.DepthFractions;

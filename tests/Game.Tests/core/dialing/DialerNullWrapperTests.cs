@@ -24,7 +24,7 @@ public class DialerNullWrapperTests
     [Fact]
     public void AVanishedTargetCountsAsImmuneWithItsEffectGoneAndCannotBeGrabbedOrThrown()
     {
-        var effect = new StatusEffectStuff { TargetID = 4, EffectType = "Fire" };
+        var effect = new Brivok.Ulvar.Tests.Player.NamedStuff("Fire", 4);
 
         Assert.True(Null.RemoveStatusEffect(effect));
         Assert.True(Null.IsIgnoreStatusEffect(4, "Fire"));

@@ -1,7 +1,7 @@
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>Size class of the status-effect visuals shown on a body.</summary>
-public enum EffectSize
+public enum EffectSize : byte
 {
     Default = 0,
     Medium = 10,
