@@ -10,5 +10,7 @@ public sealed class NoStatusEffectManager : Component, IStatusEffectManager
 
     public bool IsThisStatusActive(int id, string statusType) => false;
 
+    public void GetStatuses(int id, List<string> statuses) => statuses.Clear();
+
     public void RemoveTargetStatusEffects(int id, IReadOnlyList<string>? types) => Removals.Add(id);
 }
