@@ -290,7 +290,11 @@ public sealed class Transform : Component
             }
         }
         MarkDirty();
+        bool wasActive = obj.ActiveInHierarchy;
         obj.RefreshActive();
+        // Colliders switched on again found their body on the way; those that stayed on look for it now.
+        if (wasActive && obj.ActiveInHierarchy && EngineRuntime.HasCurrent && EngineRuntime.Current.GetSystem<Physics.PhysicsWorld>() is { } physics)
+            physics.ParentChanged(obj);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

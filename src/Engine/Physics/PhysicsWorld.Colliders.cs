@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
 {
     // ---- colliders -------------------------------------------------------------------------
 
+    private readonly List<Collider> parentScratch = new();
+
     internal void AddCollider(Collider c)
     {
         StructureVersion++;
@@ -59,6 +61,30 @@ public sealed partial class PhysicsWorld
         DetachShapes(c);
         if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
         else MakeStatic(c);
+    }
+
+    /// <summary>
+    /// An object moved under another parent: each of its colliders follows the body now above it, or stands alone,
+    /// as if it had been switched on there.
+    /// </summary>
+    internal void ParentChanged(SceneObject moved)
+    {
+        if (disposed || colliders.Count == 0) return;
+        var scratch = parentScratch;
+        scratch.Clear();
+        moved.GetComponentsInChildren(scratch);
+        foreach (var c in scratch)
+        {
+            if (c.World != this || c is MeshCollider) continue;
+            var rb = FindBody(c);
+            if (rb == c.Body) continue;
+            StructureVersion++;
+            DetachShapes(c);
+            if (rb is not null) AttachShapes(c, rb);
+            else MakeStatic(c);
+            c.Holder?.ClearContactCache();
+        }
+        scratch.Clear();
     }
 
     internal void TriggerFlagChanged(Collider c)

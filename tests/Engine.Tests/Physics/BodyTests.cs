@@ -38,6 +38,34 @@ public class BodyTests
     }
 
     [Fact]
+    public void AColliderMovedUnderABodyRidesWithItAndStandsAloneAgainWhenTakenOut()
+    {
+        using var scene = new PhysicsScene();
+        var body = new SceneObject("body");
+        body.Transform.Position = new Vector3(0, 10, 0);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var limb = new SceneObject("limb");
+        var capsule = limb.AddComponent<CapsuleCollider>();
+        Assert.Null(capsule.AttachedRigidbody);
+
+        limb.Transform.SetParent(body.Transform, keepWorldPose: false);
+        Assert.Same(rb, capsule.AttachedRigidbody);
+        rb.Velocity = new Vector3(2, 0, 0);
+        scene.Steps(10);
+        Assert.True(Ulvar.Engine.Physics.Physics.Raycast(limb.Transform.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(capsule, hit.Collider);
+
+        limb.Transform.SetParent(null, keepWorldPose: true);
+        Assert.Null(capsule.AttachedRigidbody);
+        var left = limb.Transform.Position;
+        scene.Steps(10);
+        Assert.True(Ulvar.Engine.Physics.Physics.Raycast(left + new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(capsule, hit.Collider);
+        Assert.True(body.Transform.Position.X - left.X > 0.2f, "the body did not move on without the limb");
+    }
+
+    [Fact]
     public void CompoundBodyCentreOfMassLiesBetweenItsColliders()
     {
         using var scene = new PhysicsScene();

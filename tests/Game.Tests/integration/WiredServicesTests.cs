@@ -215,7 +215,7 @@ public sealed class WiredServicesTests : IDisposable
         world.RunGlobalGame();
         var mission = world.MissionContext!;
         var npcs = mission.GetBean<Mission.NPC.INPCManager>()!;
-        var place = new System.Numerics.Vector3(320f, 0f, 320f);
+        var place = new System.Numerics.Vector3(320f, 0.6f, 320f);
 
         int id = npcs.SpawnSmartNPC("NPC/Gang/Gangster_1", place, System.Numerics.Quaternion.Identity);
 

@@ -19,7 +19,8 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string Officer = "NPC/Police/Weak_1";
-    private static readonly Vector3 Away = new(300f, 0f, 300f);
+    // On the street: a smart body is dynamic and falls through ground it starts inside.
+    private static readonly Vector3 Away = new(300f, 0.6f, 300f);
 
     private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npchits-").FullName;
     private readonly GameWorld world;

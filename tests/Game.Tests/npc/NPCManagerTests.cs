@@ -42,7 +42,8 @@ public sealed class NPCManagerTests : IDisposable
 
     private SmartNpcRoster Roster => world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!;
 
-    private static readonly Vector3 Away = new(300f, 0f, 300f);
+    // On the street: a smart body is dynamic and falls through ground it starts inside.
+    private static readonly Vector3 Away = new(300f, 0.6f, 300f);
 
     [Fact]
     public void A_spawned_npc_is_registered_and_known_to_the_modules_when_the_call_returns_and_forgotten_on_release()

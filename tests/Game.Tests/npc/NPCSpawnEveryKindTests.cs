@@ -34,7 +34,7 @@ public sealed class NPCSpawnEveryKindTests : IDisposable
         var spawned = new List<(string Kind, int Id)>();
         int x = 0;
         foreach (var kind in SelectiveStringTagsContainer.NPC)
-            spawned.Add((kind, manager.SpawnSmartNPC(kind, new Vector3(300f + 2f * x++, 0f, 300f), Quaternion.Identity)));
+            spawned.Add((kind, manager.SpawnSmartNPC(kind, new Vector3(300f + 2f * x++, 0.6f, 300f), Quaternion.Identity)));
 
         world.Runtime.StepFrames(2, GameWorld.Step);
 

@@ -322,6 +322,8 @@ public sealed partial class NPCManager
         source.Transform.SetParent(template.Transform, keepWorldPose: false);
         var presenter = template.AddComponent<T>();
         presenter.Source = source.AddComponent<NPCSource>();
+        if (presenter is SmartNPCPresenter)
+            SmartNPCPresenter.BuildBody(template);
         return template;
     }
 }

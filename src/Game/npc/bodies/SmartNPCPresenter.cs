@@ -1,13 +1,116 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AnimatorControllers;
+using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Mission.Actor;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
-/// <summary>The body of a smart NPC: animated, colliders on, with the presenter's own rigid body.</summary>
+/// <summary>
+/// The body of a smart NPC: animated, colliders on, with the presenter's own rigid body that the walking controller
+/// drives, and three trigger sensors (front, right, left) for obstacle avoidance.
+/// </summary>
 public sealed class SmartNPCPresenter : NPCPresenter
 {
+    public const float BodyMass = 70f;
+
     public Rigidbody? npcRigidbody;
+
+    [NotCopied] private NPCCollisionSensor?[]? sensors;
 
     public override bool IsPresenterWithActiveCollider() => true;
 
+    public override void Setup(BinderyContext? context, SceneObject model, string avatar, int npcId, float freezeAmount, float heatAmount, bool hideHat, NPCVisualConfig? visualConfig)
+    {
+        base.Setup(context, model, avatar, npcId, freezeAmount, heatAmount, hideHat, visualConfig);
+        GiveController();
+    }
+
+    public override void ChangePresenterModel(string modelTemplate, string avatar, float freezeAmount, float heatAmount, NPCVisualConfig? visualConfig, bool hideHat)
+    {
+        base.ChangePresenterModel(modelTemplate, avatar, freezeAmount, heatAmount, visualConfig, hideHat);
+        GiveController();
+    }
+
+    // The model templates come without a controller; a smart body walks, turns and falls by the smart NPC's one.
+    private void GiveController()
+    {
+        if (animator is null)
+            return;
+        var root = animator.SceneObject.GetComponent<NPCRootMotion>() ?? animator.SceneObject.AddComponent<NPCRootMotion>();
+        root.Body = GetRigidbody();
+        if (animator.HasController)
+            return;
+        animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.SmartNpc);
+        animator.Rebind();
+    }
+
     public Rigidbody? GetRigidbody() => npcRigidbody ??= GetComponent<Rigidbody>();
+
+    /// <summary>Adds what walking needs to the body template: the rigid body and the sensors.</summary>
+    public static void BuildBody(SceneObject template)
+    {
+        var body = template.AddComponent<Rigidbody>();
+        body.Mass = BodyMass;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        Sensor(template, CollisionSensorType.Front, new Vector3(0f, 0.9f, 0.55f), new Vector3(0.5f, 1.2f, 0.3f));
+        Sensor(template, CollisionSensorType.Right, new Vector3(0.5f, 0.9f, 0f), new Vector3(0.3f, 1.2f, 0.5f));
+        Sensor(template, CollisionSensorType.Left, new Vector3(-0.5f, 0.9f, 0f), new Vector3(0.3f, 1.2f, 0.5f));
+    }
+
+    // On the sensor layer, so sensors never see each other.
+    private static void Sensor(SceneObject template, CollisionSensorType type, Vector3 centre, Vector3 size)
+    {
+        var obj = new SceneObject(type + "Sensor") { Layer = LayersContainer.CollisionSensorLayerIndex };
+        obj.Transform.SetParent(template.Transform, keepWorldPose: false);
+        obj.Transform.LocalPosition = centre;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        obj.AddComponent<NPCCollisionSensor>().sensorType = type;
+        obj.SetActive(false);
+    }
+
+    public bool IsSensorBlocked(CollisionSensorType type) => Sensors()[(int)type] is { IsBlocked: true };
+
+    /// <summary>Clears the sensors before a physics step reports them again.</summary>
+    public void PrepareSensors()
+    {
+        foreach (var sensor in Sensors())
+            sensor?.Prepare();
+    }
+
+    public void ToggleCollisionSensors(bool on)
+    {
+        foreach (var sensor in Sensors())
+        {
+            if (sensor is null || sensor.SceneObject.ActiveSelf == on) continue;
+            if (!on) sensor.Prepare();
+            sensor.SceneObject.SetActive(on);
+        }
+    }
+
+    private NPCCollisionSensor?[] Sensors()
+    {
+        if (sensors is not null) return sensors;
+        sensors = new NPCCollisionSensor?[3];
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.SceneObject.GetComponent<NPCCollisionSensor>() is { } sensor && (int)sensor.sensorType < sensors.Length)
+                sensors[(int)sensor.sensorType] = sensor;
+        }
+        return sensors;
+    }
+
+    protected override void OnBeforeDeInit()
+    {
+        ToggleCollisionSensors(false);
+        // The model goes back to the pool: its root motion no longer pushes this body.
+        if (animator?.SceneObject.GetComponent<NPCRootMotion>() is { } root)
+            root.Body = null;
+    }
 }

@@ -17,7 +17,7 @@ public partial class HumanoidMovementController
         groundNormal = Vector3.UnitY;
         var position = ControlledTransform!.Position;
         float threshold = OnGroundStickThreshold;
-        bool hitGround = Physics.Raycast(position + Vector3.UnitY * threshold, -Vector3.UnitY, out var hit, MaxCheckDistanceToGround, LayersContainer.PlayerGroundLayerMask);
+        bool hitGround = HumanoidGroundRay.Cast(ControlledTransform, position + Vector3.UnitY * threshold, -Vector3.UnitY, out var hit, MaxCheckDistanceToGround, LayersContainer.PlayerGroundLayerMask);
         if (!Usable(hitGround, hit))
         {
             onGround = false;
@@ -37,7 +37,7 @@ public partial class HumanoidMovementController
             {
                 // On a slope the ray straight down lands far from the feet: look along the slope's normal instead.
                 float radius = CurrentMainColliderRadius;
-                bool hitSlope = Physics.Raycast(position + Vector3.UnitY * radius, -hit.Normal, out var slope, radius + 2f * threshold, LayersContainer.PlayerGroundLayerMask);
+                bool hitSlope = HumanoidGroundRay.Cast(ControlledTransform, position + Vector3.UnitY * radius, -hit.Normal, out var slope, radius + 2f * threshold, LayersContainer.PlayerGroundLayerMask);
                 if (Usable(hitSlope, slope))
                 {
                     onGround = true;
@@ -106,12 +106,12 @@ public partial class HumanoidMovementController
         FrontGroundHeightLevel = position.Y;
         DistanceToNextBarrier = DefaultDistanceToNextBarrier;
         float length = (2f * input.MoveInputLength + 1f) * ForwardCheckLenght;
-        bool hitAhead = Physics.Raycast(position + Vector3.UnitY * (OnGroundStickThreshold * 0.5f), forward, out var ahead, length, LayersContainer.PlayerGroundLayerMask);
+        bool hitAhead = HumanoidGroundRay.Cast(ControlledTransform, position + Vector3.UnitY * (OnGroundStickThreshold * 0.5f), forward, out var ahead, length, LayersContainer.PlayerGroundLayerMask);
         if (Usable(hitAhead, ahead))
         {
             DistanceToNextBarrier = ahead.Distance;
             var from = ahead.Point + (ahead.Point - position) * OnGroundStickThreshold + Vector3.UnitY * MaxStepHeight;
-            bool hitTop = Physics.Raycast(from, -Vector3.UnitY, out var top, DownCheckLength, LayersContainer.PlayerGroundLayerMask);
+            bool hitTop = HumanoidGroundRay.Cast(ControlledTransform, from, -Vector3.UnitY, out var top, DownCheckLength, LayersContainer.PlayerGroundLayerMask);
             if (Usable(hitTop, top))
             {
                 FrontGroundHeightLevel = top.Point.Y;

@@ -321,7 +321,7 @@ public partial class HumanoidFightController : ISubBean
         var transform = ControlledTransform;
         if (transform is null) return;
         var position = transform.Position;
-        bool hit = Physics.Raycast(position + Vector3.UnitY * GroundRayRaise, -Vector3.UnitY, out var ground, GroundRayLength, LayersContainer.NPCGroundLayerMask);
+        bool hit = HumanoidGroundRay.Cast(ControlledTransform, position + Vector3.UnitY * GroundRayRaise, -Vector3.UnitY, out var ground, GroundRayLength, LayersContainer.NPCGroundLayerMask);
         onGround = hit && ground.Collider is { IsTrigger: false };
 
         if (ControlledAnimator is { HasController: true } animator)

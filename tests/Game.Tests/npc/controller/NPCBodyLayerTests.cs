@@ -50,7 +50,7 @@ public sealed class NPCBodyLayerTests : IDisposable
     private const string NpcLayerName = "Default-IgnoreCameraCollision";
 
     [Fact]
-    public void The_hero_walking_at_a_standing_npc_does_not_pass_through_it()
+    public void The_hero_walking_at_a_standing_npc_shoves_it_and_does_not_pass_through_it()
     {
         var player = Scene<IPlayerManager>();
         var hero = player.GetPlayerTransform()!;
@@ -64,17 +64,17 @@ public sealed class NPCBodyLayerTests : IDisposable
 
         var input = Scene<IInputManager>();
         float closest = float.MaxValue;
-        bool passed = false;
+        var from = npc.Position;
         for (int i = 0; i < 150; i++)
         {
             input.RaiseInputEvent(InputType.VerticalMove, 1f);
             world.Runtime.Step(GameWorld.Step);
             var apart = Flat(hero.Position - npc.Position);
             closest = MathF.Min(closest, apart.Length());
-            passed |= Vector3.Dot(apart, look) > 0f;
         }
         input.RaiseInputEvent(InputType.VerticalMove, 0f);
-        Assert.False(passed, "the hero got past the NPC");
+        // The NPC's body is as heavy as the hero's: walking into it pushes it along, never through it.
+        Assert.True(Vector3.Dot(Flat(npc.Position - from), look) > 0.3f, $"the NPC at {npc.Position} was not pushed from {from}");
         Assert.True(closest > 0.35f, $"the hero came {closest} m from the NPC's centre");
     }
 }

@@ -2,7 +2,12 @@ using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.Map;
+using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Navigation;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
@@ -10,7 +15,8 @@ namespace Brivok.Ulvar.Tests.Npc.Controller;
 public sealed class NPCControllerMovementTests : IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
-    private static readonly Vector3 Away = new(300f, 0f, 300f);
+    // On the street: a smart body is dynamic and falls through ground it starts inside.
+    private static readonly Vector3 Away = new(300f, 0.6f, 300f);
 
     private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npcctl-").FullName;
     private readonly GameWorld world;
@@ -91,5 +97,65 @@ public sealed class NPCControllerMovementTests : IDisposable
         Assert.Null(controller.PathProcess);
         Assert.Null(controller.MovementController);
         Assert.False(path.IsNewRequestCreated);
+    }
+
+    // A place of the city on the person nav mesh and a point about 15 m along a path from it.
+    private (Vector3 From, Vector3 To) WalkOnTheMesh()
+    {
+        var scene = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
+        var meshes = scene.FindComponent<LocationNavMeshes>()!;
+        // The meshes are built on worker threads, so this waits in real time.
+        var giveUp = DateTime.UtcNow.AddSeconds(60);
+        while (!meshes.IsReady && DateTime.UtcNow < giveUp)
+        {
+            world.Runtime.Step(GameWorld.Step);
+            Thread.Sleep(10);
+        }
+        Assert.True(meshes.IsReady, "the city's nav meshes did not arrive");
+        var places = scene.FindComponent<MapPlacesHelper>()!.places;
+        var nav = NavigationSystem.Current;
+        var path = new NavMeshPath();
+        var start = places[0].PlacePoint!.Position;
+        Assert.True(Physics.Raycast(start + Vector3.UnitY * 10f, -Vector3.UnitY, out var ground, 100f, LayersContainer.NPCGroundLayerMask));
+        Assert.True(nav.SamplePosition(ground.Point, out var onMesh, 1f));
+        Assert.Equal(NavMeshPathStatus.Complete, nav.CalculatePath(onMesh.Position, places[1].PlacePoint!.Position, NavMesh.AllAreas, path));
+        float left = 15f;
+        var corners = path.Corners;
+        for (int i = 1; i < corners.Count; i++)
+        {
+            float leg = Vector3.Distance(corners[i - 1], corners[i]);
+            if (leg >= left)
+                return (onMesh.Position, Vector3.Lerp(corners[i - 1], corners[i], left / leg));
+            left -= leg;
+        }
+        return (onMesh.Position, corners[^1]);
+    }
+
+    [Fact]
+    public void A_smart_npc_given_a_movement_point_walks_there_on_its_own_body()
+    {
+        var (from, to) = WalkOnTheMesh();
+        // Spawned a little above the street: the ground rays start inside the NPC's own capsule, which lies on a
+        // ground layer, so only a ray that passes over the body sees that it is still falling.
+        int id = Manager.SpawnSmartNPC(Civilian, from + Vector3.UnitY * 1.5f, Quaternion.Identity);
+        var c = Npc(id);
+        var controller = c.Controller!;
+        var body = (SmartNPCPresenter)c.Presenter!;
+        var rigidbody = body.GetRigidbody()!;
+        Assert.NotNull(rigidbody);
+        var capsule = body.GetModelColliders().OfType<CapsuleCollider>().Single();
+        Assert.Same(rigidbody, capsule.AttachedRigidbody);
+        world.Runtime.StepFrames(3, GameWorld.Step);
+        Assert.False(controller.OnGround, $"the NPC at {body.Transform.Position} stands on itself above the street at {from}");
+        world.Runtime.StepSeconds(1f, GameWorld.Step);
+        Assert.True(controller.OnGround, $"the NPC at {body.Transform.Position} did not land on the street at {from}");
+        Assert.True(MathF.Abs(body.Transform.Position.Y - from.Y) < 0.3f, $"the NPC landed at {body.Transform.Position}, the street is at {from}");
+
+        controller.SetMovementPoint(to, 1.5f);
+        float start = Vector3.Distance(body.Transform.Position, to);
+        Assert.True(world.Runtime.StepUntil(() => controller.EndOfPathReached(), (int)(20f / GameWorld.Step), GameWorld.Step),
+            $"the NPC stopped at {body.Transform.Position}, {Vector3.Distance(body.Transform.Position, to):0.0} m from {to} (started {start:0.0} m away)");
+        Assert.Equal(NPCState.Smart, c.CurrentState);
+        Assert.True(MathF.Abs(body.Transform.Position.Y - to.Y) < 1f, $"the NPC left the street: {body.Transform.Position}");
     }
 }
