@@ -24,8 +24,6 @@ namespace Ulvar.Bench.Npc;
 [MemoryDiagnoser]
 public class NPCBodyAndHitBenchmarks
 {
-    private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
-
     private EngineRuntime runtime = null!;
     private NPCManager manager = null!;
     private FakeShadowManager shadows = null!;
@@ -36,33 +34,12 @@ public class NPCBodyAndHitBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.MuteConsole = true;
-        BinderyEnvironment.OverrideOnThisThread(false);
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        SmartNpcRoster roster = null!;
-        runtime.Scenes.Register("Npcs", _ =>
+        (runtime, manager, var roster) = NpcBenchScene.Create(101, services =>
         {
-            var services = new SceneObject("Services");
-            services.SetActive(false);
-            services.AddComponent<DatabaseManager>();
-            services.AddComponent<RuntimeGeneratorID>();
-            services.AddComponent<PoolManager>();
-            services.AddComponent<NPCSkinGenerator>();
-            services.AddComponent<NPCStatusGenerator>();
             services.AddComponent<NpcMaintainer>();
-            manager = services.AddComponent<NPCManager>();
-            services.AddComponent<ModuleManager>();
-            roster = services.AddComponent<SmartNpcRoster>();
             shadows = services.AddComponent<FakeShadowManager>();
             services.AddComponent<DrawShadows>().Owner = this;
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
         });
-        runtime.Scenes.Load("Npcs");
-        runtime.Step(0.02f);
-        var random = new Random(1);
-        for (int i = 0; i < 101; i++)
-            manager.SpawnSmartNPC(Civilian, new Vector3(random.NextSingle() * 200f - 100f, 0f, random.NextSingle() * 200f - 100f), Quaternion.Identity);
         foreach (var npc in roster.Known.Values)
             npcs.Add((NPCContainer)npc);
         swapped = npcs[^1];

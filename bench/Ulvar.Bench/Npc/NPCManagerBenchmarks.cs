@@ -22,48 +22,17 @@ namespace Ulvar.Bench.Npc;
 [MemoryDiagnoser]
 public class NPCManagerBenchmarks
 {
-    private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
+    private const string Civilian = NpcBenchScene.Civilian;
 
     private EngineRuntime runtime = null!;
     private NPCManager manager = null!;
     private readonly Dictionary<int, NPCContainer> registry = new();
     private readonly List<int> found = new(256);
 
-    private static (EngineRuntime Runtime, NPCManager Manager) Create(int npcs)
-    {
-        EngineLog.MuteConsole = true;
-        BinderyEnvironment.OverrideOnThisThread(false);
-        var runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        NPCManager manager = null!;
-        runtime.Scenes.Register("Npcs", _ =>
-        {
-            var services = new SceneObject("Services");
-            services.SetActive(false);
-            services.AddComponent<DatabaseManager>();
-            services.AddComponent<RuntimeGeneratorID>();
-            services.AddComponent<PoolManager>();
-            services.AddComponent<NPCSkinGenerator>();
-            services.AddComponent<NPCStatusGenerator>();
-            manager = services.AddComponent<NPCManager>();
-            services.AddComponent<ModuleManager>();
-            services.AddComponent<SmartNpcRoster>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        runtime.Scenes.Load("Npcs");
-        runtime.Step(0.02f);
-        var random = new Random(1);
-        for (int i = 0; i < npcs; i++)
-            manager.SpawnSmartNPC(Civilian, new Vector3(random.NextSingle() * 200f - 100f, 0f, random.NextSingle() * 200f - 100f), Quaternion.Identity);
-        if (manager.GetNpcCount() != npcs)
-            throw new InvalidOperationException("The NPCs did not all spawn; the figures would be those of an empty registry.");
-        return (runtime, manager);
-    }
-
     [GlobalSetup]
     public void Setup()
     {
-        (runtime, manager) = Create(100);
+        (runtime, manager, _) = NpcBenchScene.Create(100);
         // Past the recorders' bounds, so the frames measured are the steady ones.
         for (int i = 0; i < 1200; i++) runtime.Step(0.02f);
         // Warm the pool and the id lists.
@@ -79,7 +48,7 @@ public class NPCManagerBenchmarks
             model.Transform.Position = new Vector3(random.NextSingle() * 200f - 100f, 0f, random.NextSingle() * 200f - 100f);
             var body = new SceneObject("Walker Body").AddComponent<SmartNPCPresenter>();
             body.Setup(null, model, string.Empty, id, 0f, 0f, false, null);
-            var container = new NPCContainer(new NPCController(status), status, new NPCBehaviourController(id, status.DefaultBehaviour), info.preferedIconType, true)
+            var container = new NPCContainer(new NPCController(status), status, new NPCBehaviourController(null, null, id), info.preferedIconType, true)
             {
                 Presenter = body,
                 CurrentState = NPCState.Smart,

@@ -3,6 +3,7 @@ using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Npc;
@@ -33,8 +34,19 @@ public sealed class NPCSpawnEveryKindTests : IDisposable
         var pool = world.Bean<IPoolManager>();
         var spawned = new List<(string Kind, int Id)>();
         int x = 0;
-        foreach (var kind in SelectiveStringTagsContainer.NPC)
-            spawned.Add((kind, manager.SpawnSmartNPC(kind, new Vector3(300f + 2f * x++, 0.6f, 300f), Quaternion.Identity)));
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            foreach (var kind in SelectiveStringTagsContainer.NPC)
+                spawned.Add((kind, manager.SpawnSmartNPC(kind, new Vector3(300f + 2f * x++, 0.6f, 300f), Quaternion.Identity)));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+        // Every kind's model is one the body kinds build, never an empty stand-in object.
+        Assert.False(log.Contains(LogLevel.Warning, "which no NPC body kind builds"));
 
         world.Runtime.StepFrames(2, GameWorld.Step);
 

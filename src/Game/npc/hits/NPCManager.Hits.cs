@@ -266,9 +266,19 @@ public sealed partial class NPCManager
             return true;
         if (status.CurrentHP - h.Damage >= 0f)
             return false;
+        bool offered = OfferRescue(dontDieManager, c, status, h);
+        if (!offered)
+            return false;
+        status.CurrentHP = 0.001f;
+        return true;
+    }
+
+    // Its own method: the lambdas' captures would otherwise be allocated on every melee hit, rescue or not.
+    private bool OfferRescue(IDontDieManager dontDie, NPCContainer c, NPCStatus status, HitParams h)
+    {
         var info = status.NPCInfo;
         int id = status.NPCID;
-        bool offered = dontDieManager.TrySaveMate(
+        return dontDie.TrySaveMate(
             onAccept: () =>
             {
                 status.CurrentHP = info.maxHealth;
@@ -276,10 +286,6 @@ public sealed partial class NPCManager
                 statusEffectManager?.RemoveTargetStatusEffects(id, null);
             },
             onRefuse: () => refusedRescueHits.Add((c, h)));
-        if (!offered)
-            return false;
-        status.CurrentHP = 0.001f;
-        return true;
     }
 
     /// <summary>Death is final: later hits lower health and send facts, but never run this again.</summary>

@@ -369,6 +369,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
             return poolManager.GetFromPool(NPCModelTemplates.Get(name), position, rotation);
         if (!modelTemplates.TryGetValue(name, out var template))
         {
+            LogOnce("model:" + name, $"NPCManager: NPC '{info.npcName}' names the model '{name}', which no NPC body kind builds; it stands as an empty object.");
             template = SceneObject.CreateTemplate(name);
             template.Layer = NPCDatabase.NPCLayer;
             modelTemplates.Add(name, template);

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Modules;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar.Bench.Npc;
+
+/// <summary>
+/// A scene context holding the NPC manager and the services it needs, wired as the mission wires them, with civilians
+/// spawned at seeded spots; the NPC benchmarks share it so their figures come from one set-up.
+/// </summary>
+public static class NpcBenchScene
+{
+    public const string Civilian = "NPC/Civilian/Unarmed/Man_1";
+
+    public static (EngineRuntime Runtime, NPCManager Manager, SmartNpcRoster Roster) Create(int npcs, Action<SceneObject>? addServices = null)
+    {
+        EngineLog.MuteConsole = true;
+        BinderyEnvironment.OverrideOnThisThread(false);
+        var runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
+        NPCManager manager = null!;
+        SmartNpcRoster roster = null!;
+        runtime.Scenes.Register("Npcs", _ =>
+        {
+            var services = new SceneObject("Services");
+            services.SetActive(false);
+            services.AddComponent<DatabaseManager>();
+            services.AddComponent<RuntimeGeneratorID>();
+            services.AddComponent<PoolManager>();
+            services.AddComponent<NPCSkinGenerator>();
+            services.AddComponent<NPCStatusGenerator>();
+            manager = services.AddComponent<NPCManager>();
+            services.AddComponent<ModuleManager>();
+            roster = services.AddComponent<SmartNpcRoster>();
+            addServices?.Invoke(services);
+            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
+            context.SingletonBeanPresetObjects.Add(services);
+        });
+        runtime.Scenes.Load("Npcs");
+        runtime.Step(0.02f);
+        var random = new Random(1);
+        for (int i = 0; i < npcs; i++)
+            manager.SpawnSmartNPC(Civilian, new Vector3(random.NextSingle() * 200f - 100f, 0f, random.NextSingle() * 200f - 100f), Quaternion.Identity);
+        if (manager.GetNpcCount() != npcs)
+            throw new InvalidOperationException("The NPCs did not all spawn; the figures would be those of an empty registry.");
+        return (runtime, manager, roster);
+    }
+}
