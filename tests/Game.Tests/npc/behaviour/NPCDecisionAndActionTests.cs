@@ -27,6 +27,9 @@ public sealed class NPCDecisionAndActionTests : IDisposable
     public static TheoryData<string, NPCDecision, bool> AnOfficerAloneInTheCity => new()
     {
         { "true", new TrueDecision(), true },
+        { "not hurt this second", new DamagePercentPerSecondDecision { targetPercent = 0.01f }, false },
+        { "not hurt, nothing to reach", new DamagePercentPerSecondDecision(), true },
+        { "free around", new IsBlockedDecision(), false },
         { "own fraction", new IsFractionIsTypeDecision { checkType = [FractionType.Police] }, true },
         { "own fraction inverted", new IsFractionIsTypeDecision { checkType = [FractionType.Police], InverseResult = true }, false },
         { "no fractions", new IsFractionIsTypeDecision(), false },
