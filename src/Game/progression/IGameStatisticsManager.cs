@@ -7,4 +7,7 @@ public interface IGameStatisticsManager : IBean
 {
     /// <summary>Advances a counter by <paramref name="count"/>.</summary>
     void SendSimpleEvent(GameStatisticsType type, int count);
+
+    /// <summary>Counts for one item of a counter, such as a weapon or an ammunition id.</summary>
+    void SendEventWithID(GameStatisticsType type, string id, int count);
 }

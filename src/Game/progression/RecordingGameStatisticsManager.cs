@@ -13,6 +13,11 @@ public class RecordingGameStatisticsManager : Component, IGameStatisticsManager
 
     public void SendSimpleEvent(GameStatisticsType type, int count) => Events.Add((type, count));
 
+    /// <summary>The last per-item calls, bounded like <see cref="Events"/>.</summary>
+    public RecentCalls<(GameStatisticsType Type, string Id, int Count)> EventsWithId { get; } = new();
+
+    public void SendEventWithID(GameStatisticsType type, string id, int count) => EventsWithId.Add((type, id, count));
+
     /// <summary>The sum sent for a counter, over the calls still kept.</summary>
     public int Total(GameStatisticsType type) => Events.Where(e => e.Type == type).Sum(e => e.Count);
 }

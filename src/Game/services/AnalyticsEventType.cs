@@ -4,6 +4,7 @@ namespace Brivok.Ulvar.Global;
 public enum AnalyticsEventType
 {
     None = 0,
+    GunChange = 613,
     KillSum = 700,
     SoftCurrency = 703,
     HardCurrency = 704,
@@ -20,6 +21,7 @@ public enum AnalyticsEventType
     Slot6 = 715,
     UpdateLevel = 1100,
     UpdateLevelNewUser = 1105,
+    MainGunChoose = 1120,
     Asde = 1700,
     AsdeUpdate = 1800,
     AsdeUserRetry = 1900,

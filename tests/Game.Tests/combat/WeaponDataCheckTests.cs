@@ -32,6 +32,7 @@ public sealed class WeaponDataCheckTests
         { Gun.Replace("\"Range\"", "\"StaminaRanged\""), "weaponType", "must be a stamina weapon, not RangeWeaponInfo" },
         { Gun.Replace("\"Range\"", "\"AbilityWeapon\""), "weaponType", "not AbilityWeapon and RangeWeaponInfo" },
         { """ "$kind": "AbilityGadgetWeaponInfo", "weaponName": "Weapon/X", "weaponType": "Range", "maxRange": 50 """, "weaponType", "not Range and AbilityGadgetWeaponInfo" },
+        { """ "$kind": "AbilityGadgetWeaponInfo", "weaponName": "Weapon/X", "weaponType": "AbilityWeapon", "maxRange": 50 """, "abilityInfo", "must name one of the AbilityDatabase" },
     };
 
     [Theory]

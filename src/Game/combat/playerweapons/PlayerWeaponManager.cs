@@ -22,7 +22,15 @@ namespace Brivok.Ulvar.Mission;
 [PostResolveDependency(typeof(ISlotsManager), typeof(IStorageManager))]
 public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShootParameters, IPostResolved
 {
+    public const int CrosshairScatterMultiplier = 4;
+    public const float UpdateFavoriteGunTime = 1f;
+    public const float DefaultScatterValue = 0f;
     public const float DelayAfterThrowAttackInput = 0.3f;
+    public const float MainSlotWeaponUseTime = 10f;
+    public const string PreviousGun = "previous_gun";
+    public const string PreviousGunAmmo = "previous_gun_ammo";
+    public const string ForwardGun = "forward_gun";
+    public const string ForwardGunAmmo = "forward_gun_ammo";
     public const string NoSlotMessage = "No suitable slot for equip weapon with type ";
 
     public static readonly ShotSlot[] SlotTypes = [ShotSlot.Shoot, ShotSlot.Fire, ShotSlot.Throw];
@@ -43,6 +51,18 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         [WeaponType.Grenade] = typeof(RangeWeaponTypeControl),
     };
 
+    private static readonly Dictionary<WeaponSlot, GameStatisticsType> FavoriteWeaponType = new()
+    {
+        [WeaponSlot.Melee] = GameStatisticsType.FavoriteMelee,
+        [WeaponSlot.Pistol] = GameStatisticsType.FavoritePistol,
+        [WeaponSlot.SubMachineGun] = GameStatisticsType.FavoriteSMG,
+        [WeaponSlot.Shotgun] = GameStatisticsType.FavoriteShotgun,
+        [WeaponSlot.MachineGun] = GameStatisticsType.FavoriteHeavy,
+        [WeaponSlot.Launcher] = GameStatisticsType.FavoriteRPG,
+        [WeaponSlot.Throw] = GameStatisticsType.FavoriteThrow,
+        [WeaponSlot.Rifle] = GameStatisticsType.FavoriteRifle,
+    };
+
     private static readonly HashSet<WeaponType>[] SlotWeaponTypes =
     [
         [WeaponType.Melee, WeaponType.Range, WeaponType.Projectile, WeaponType.StreamThrower, WeaponType.Kinetic,
@@ -57,6 +77,9 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     [Inject] private ISlotsManager? slotsManager = null;
     [Inject] private ITimeManager? timeManager = null;
     [Inject] private IStatsManager? statsManager = null;
+    [Inject] private IDefaultUIController? defaultUIController = null;
+    [Inject] private IAnalyticsManager? analyticsManager = null;
+    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
 
     /// <summary>Designer data: the effect of a shot that hits the environment, unless a damage kind has its own.</summary>
     public string defaultEffect = string.Empty;
@@ -77,6 +100,9 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     private IWeaponTypeControl? lastUsedControl;
     private IWeaponModificator? modificator;
     private float delayAimTime;
+    private float lastScatterValue = DefaultScatterValue;
+    private float useWeaponTimer;
+    private SlowUpdateProc? favoriteTicker;
     private ShotSlot lastShotSlot = ShotSlot.Shoot;
     private float lastAttackInputTime;
     private float lastShotInputTime;
@@ -91,8 +117,14 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
 
     public LastWeaponSaver? Saver => lastWeaponSaver;
 
+    /// <summary>Read from data/combat/ShootParameters.json at start-up unless set before.</summary>
+    public ShootParametersSettings? Settings { get; set; }
+
     public void PostResolved()
     {
+        var settings = Settings ?? ShootParametersSettings.LoadDefault();
+        defaultEffect = settings.defaultEffect;
+        environmentEffects = [.. settings.environmentEffects];
         onEquipment = OnEquipment;
         if (slotsManager is null) LogMissing("ISlotsManager", "the hero owns no weapons");
         slotsManager?.AddListener<SlotsEquipmentEvent>(onEquipment, EventContextType.Scene);
@@ -102,6 +134,10 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         Subscribe(InputType.Shoot, v => OnShotInput(v, ShotSlot.Shoot));
         Subscribe(InputType.Fire2, v => OnShotInput(v, ShotSlot.Fire));
         Subscribe(InputType.Throw, v => OnShotInput(v, ShotSlot.Throw));
+        favoriteTicker = new SlowUpdateProc(SendFavoriteWeapons, UpdateFavoriteGunTime, true);
+        if (defaultUIController is null) LogMissing("IDefaultUIController", "the crosshair never spreads");
+        if (analyticsManager is null) LogMissing("IAnalyticsManager", "gun changes are not reported");
+        if (gameStatisticsManager is null) LogMissing("IGameStatisticsManager", "favourite weapons are not counted");
 
         if (slotsManager is not null)
         {
@@ -175,14 +211,34 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     private void EquipInternal(IWeaponTypeControl control, ShotSlot slot, SlotLayer layer, Transform[]? muzzles, bool isAimed)
     {
         var old = GetEquippedWeaponControl(slot);
+        string oldName = string.Empty;
+        int oldAmmo = 0;
         if (old is not null)
         {
+            oldName = old.GetResultingWeapon().Name;
+            oldAmmo = AmmoOf(old);
             old.InputChanged(false);
             TurnOff(slot, old);
         }
         slotsControls[(int)slot][layer] = control;
         control.Equip(slot, muzzles, isAimed);
+        ResetCrosshair();
+        string newName = control.GetResultingWeapon().Name;
+        if (old is not null && oldName != newName)
+        {
+            useWeaponTimer = 0f;
+            analyticsManager?.SendEventParams(AnalyticsEventType.GunChange, new Dictionary<string, object>
+            {
+                [PreviousGun] = oldName, [PreviousGunAmmo] = oldAmmo, [ForwardGun] = newName, [ForwardGunAmmo] = AmmoOf(control),
+            }, AdapterType.First);
+        }
         RaiseChange(slot, control, true);
+    }
+
+    private void ResetCrosshair()
+    {
+        lastScatterValue = DefaultScatterValue;
+        defaultUIController?.SetCrosshairScatter(DefaultScatterValue);
     }
 
     private void TurnOff(ShotSlot slot, IWeaponTypeControl control)
@@ -248,6 +304,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         var current = GetEquippedWeaponControl(slot);
         if (current is null) return;
         current.SetActive(true);
+        ResetCrosshair();
         RaiseChange(slot, current, true);
     }
 
@@ -411,7 +468,42 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
 
     protected override void Update()
     {
+        UpdateCrosshair();
         foreach (var slot in SlotTypes) GetEquippedWeaponControl(slot)?.UpdateProcess();
+        UpdateMainGunTime();
+    }
+
+    /// <summary>The spread follows the main gun's recovery; a melee weapon leaves the crosshair as it was.</summary>
+    private void UpdateCrosshair()
+    {
+        var control = GetEquippedWeaponControl(ShotSlot.Shoot);
+        if (control is not null && control.GetWeaponType() == WeaponType.Melee) return;
+        float scatter = control?.GetRangeWeaponConfig() is IRangeWeapon ranged ? ShotUtils.GetScatterValue(ranged, control.TimeSinceLastShot()) : 0f;
+        if (BrivokUtils.IsApproximatelyEqual(scatter, lastScatterValue)) return;
+        defaultUIController?.SetCrosshairScatter(scatter * CrosshairScatterMultiplier);
+        lastScatterValue = scatter;
+    }
+
+    /// <summary>Every ten seconds of holding the main button reports the gun it fired.</summary>
+    private void UpdateMainGunTime()
+    {
+        if (!shotInputs[(int)ShotSlot.Shoot]) return;
+        useWeaponTimer += timeManager?.GetDeltaTime() ?? 0f;
+        if (useWeaponTimer < MainSlotWeaponUseTime) return;
+        useWeaponTimer = Math.Clamp(useWeaponTimer - MainSlotWeaponUseTime, 0f, MainSlotWeaponUseTime);
+        if (GetEquippedWeaponControl(ShotSlot.Shoot) is not { } control) return;
+        analyticsManager?.SendEventParams(AnalyticsEventType.MainGunChoose,
+            new Dictionary<string, object> { [ForwardGun] = control.GetResultingWeapon().Name }, AdapterType.All);
+    }
+
+    private void SendFavoriteWeapons()
+    {
+        if (gameStatisticsManager is null) return;
+        foreach (var slot in (ReadOnlySpan<ShotSlot>)[ShotSlot.Shoot, ShotSlot.Throw])
+        {
+            if (GetEquippedWeaponConfig(slot) is not { } weapon) continue;
+            if (FavoriteWeaponType.TryGetValue(weapon.WeaponSlot, out var counter)) gameStatisticsManager.SendEventWithID(counter, weapon.GetName(), 1);
+        }
     }
 
     protected override void FixedUpdate()
@@ -426,6 +518,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
             waitForFinishControls.RemoveAt(i);
         }
         PassInputs();
+        favoriteTicker?.ProceedOnFixedUpdate(timeManager?.GetDeltaTime() ?? -1f);
     }
 
     private void PassInputs()

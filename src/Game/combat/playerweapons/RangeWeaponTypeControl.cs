@@ -16,7 +16,21 @@ public class RangeWeaponTypeControl : WeaponTypeControl
         base.Init(weapon);
     }
 
-    protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon) => new(weapon);
+    protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon) => CreateFor(weapon);
+
+    /// <summary>The runtime copy the weapon's type fires with.</summary>
+    public static RangedResultingWeapon CreateFor(IPlayerWeapon weapon) => weapon.WeaponType switch
+    {
+        WeaponType.LaserVision => new LaserVisionResultingWeapon(weapon),
+        WeaponType.AbilityWeapon => new AbilityShootingResultingWeapon(weapon),
+        WeaponType.StaminaRanged => new StaminaRangedResultingWeapon(weapon),
+        WeaponType.Projectile => new ProjectileResultingWeapon(weapon),
+        WeaponType.StaminaProjectile => new StaminaProjectileResultingWeapon(weapon),
+        WeaponType.Grenade => new GrenadeResultingWeapon(weapon),
+        WeaponType.Kinetic => new KineticResultingWeapon(weapon),
+        WeaponType.StreamThrower => new ThrowerResultingWeapon(weapon),
+        _ => new RangedResultingWeapon(weapon),
+    };
 
     protected override void Attack() => LastShootTime = Now;
 }

@@ -34,7 +34,7 @@ public class RangedResultingWeapon : ResultingWeapon, IRangeWeapon
         ThrowUpDelay = ranged.ThrowUpDelay;
         AnimatorOverrideControllerForPlayer = ranged.AnimatorOverrideControllerForPlayer;
         ReloadAnimation = ranged.ReloadAnimation;
-        WeaponIKSettings = ranged.WeaponIKSettings;
+        WeaponIKSettings = ranged.WeaponIKSettings is { } ik ? new WeaponIKSettings(ik) : null;
         RecoilForce = ranged.RecoilForce;
         StatusEffectType = ranged.StatusEffectType;
         OverlayEffectByDistance = ranged.OverlayEffectByDistance;

@@ -3,6 +3,10 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Global.Stats;
+using Brivok.Ulvar.Mission.Actor;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
@@ -20,6 +24,12 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     [Inject] protected IPlayerWeaponManager? playerWeaponManager = null;
     [Inject] protected IStorageManager? storageManager = null;
     [Inject] protected IPlayerManager? playerManager = null;
+    [Inject] private BinderyContext? context = null;
+    [Inject] protected IDefaultUIController? defaultUIController = null;
+    [Inject] protected ICurrentActorProcessor? currentActorProcessor = null;
+    [Inject] protected IGameStatisticsManager? gameStatisticsManager = null;
+    [Inject] protected IStatsManager? statsManager = null;
+    [Inject] protected ISoundManager? soundManager = null;
 
     private static readonly Transform[] NoMuzzles = [];
 
@@ -34,7 +44,12 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     private float reloadStopTime = -1f;
     private float heat;
     private bool overHeated;
+    private bool preAttackAnimation;
+    private bool inputLackAmmoSound;
+    private readonly List<int> soundsIds = [];
     private Action<StorageEventParametrs>? onItemCount;
+    private Action<PlayerActorEventParametrs>? onActor;
+    private Action<StatsRecalculateEventParametrs>? onStats;
 
     protected RangedResultingWeapon? resultingWeapon;
 
@@ -74,7 +89,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public virtual void Init(IPlayerWeapon weapon)
     {
         Definition = weapon;
-        resultingWeapon = CreateResultingWeapon(weapon);
+        resultingWeapon = Build(weapon);
         LoadAmmo(resultingWeapon, false);
         heat = 0f;
         overHeated = false;
@@ -99,8 +114,40 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (isActive == value) return;
         isActive = value;
         onItemCount ??= p => OnChangeItemCount(p.ItemId);
-        if (value) storageManager?.AddListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
-        else storageManager?.RemoveListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+        onActor ??= _ => OnChangeActor();
+        onStats ??= _ => RecalculateStats();
+        if (value)
+        {
+            PushHeat();
+            storageManager?.AddListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+            currentActorProcessor?.AddListener<PlayerActorChangeEvent>(onActor, EventContextType.Scene);
+            statsManager?.AddListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
+        }
+        else
+        {
+            defaultUIController?.SetWeaponHeat(0f, 0f, false, null);
+            storageManager?.RemoveListener<StorageChangeCountEvent>(onItemCount, EventContextType.Scene);
+            currentActorProcessor?.RemoveListener<PlayerActorChangeEvent>(onActor, EventContextType.Scene);
+            statsManager?.RemoveListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
+        }
+    }
+
+    private void PushHeat() => defaultUIController?.SetWeaponHeat(heat, resultingWeapon?.OverclockBorder ?? 0f, overHeated, OverclockMsg);
+
+    /// <summary>A new body drops a running reload; an empty clip starts it again.</summary>
+    protected virtual void OnChangeActor()
+    {
+        reloadStopTime = -1f;
+        CheckReloading();
+    }
+
+    private Animator? WeaponAnimator => playerManager?.GetCurrentPlayerPresenter()?.GetWeaponAnimator();
+
+    private void AnimatorFlagsOff()
+    {
+        var animator = WeaponAnimator;
+        WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Shooting, false);
+        WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Prepare, false);
     }
 
     public IWeaponAmmo GetAmmo() => this;
@@ -134,6 +181,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     {
         inputState = state;
         if (!state && resultingWeapon is { IsInterruptable: true }) StopAttack();
+        else inputLackAmmoSound = true;
         if (!state) return;
         shootingStarted = true;
         float now = Now;
@@ -178,6 +226,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     {
         shootingStarted = false;
         resultingWeapon?.StopAttack();
+        if (resultingWeapon is not null && (resultingWeapon.StartDelay > 0f || !resultingWeapon.IsInterruptable)) AnimatorFlagsOff();
     }
 
     public virtual void UpdateProcess()
@@ -197,6 +246,8 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (!ammo.IsAvailableToShoot())
         {
             shootingStarted = false;
+            FailAmmoAttack();
+            AnimatorFlagsOff();
             return;
         }
         if (!IsNeedShot() || !IsNeedProcessSlot() || ammo.IsReloading()) return;
@@ -218,6 +269,28 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (!Infinite) DecreaseAmmo(Muzzles.Length);
     }
 
+    /// <summary>Whether a press with nothing to fire clicks.</summary>
+    protected virtual bool FailAmmoAttackSound => true;
+
+    /// <summary>The empty click, once per press, at the first muzzle.</summary>
+    protected virtual void FailAmmoAttack()
+    {
+        if (!inputLackAmmoSound) return;
+        inputLackAmmoSound = false;
+        var muzzles = Muzzles;
+        if (!FailAmmoAttackSound || muzzles.Length == 0 || resultingWeapon is null) return;
+        soundManager?.Play(resultingWeapon.FailedAttackSound, muzzles[0].Position, 0f);
+    }
+
+    /// <summary>Looping shot sounds the attacks started; a reload or an empty clip stops them.</summary>
+    protected List<int> SoundsIds => soundsIds;
+
+    protected void DisableWeaponSounds()
+    {
+        foreach (int id in soundsIds) soundManager?.Stop(id);
+        soundsIds.Clear();
+    }
+
     /// <summary>What one shot does; sets <see cref="LastShootTime"/>.</summary>
     protected virtual void Attack()
     {
@@ -235,6 +308,13 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
             float delta = timeManager?.GetDeltaTime() ?? 0f;
             bool attacking = GetInputState() || IsInputDelay();
             preAttackAnimationRemain = Math.Clamp(preAttackAnimationRemain + (attacking ? -delta : delta), 0f, resultingWeapon.StartDelay);
+            var animator = WeaponAnimator;
+            if (animator is not null)
+            {
+                preAttackAnimation = preAttackAnimationRemain > 0f && preAttackAnimationRemain < resultingWeapon.StartDelay;
+                WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Shooting, BrivokUtils.IsApproximatelyEqual(preAttackAnimationRemain, 0f) || MustShootFullCartridge);
+                WeaponAnimationsContainer.Set(animator, WeaponAnimationsContainer.Prepare, preAttackAnimation);
+            }
         }
     }
 
@@ -243,6 +323,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (resultingWeapon is null || resultingWeapon.HeatUpPerAttack <= 0f) return;
         heat = Math.Clamp(heat + resultingWeapon.HeatUpPerAttack, 0f, 1f);
         if (BrivokUtils.IsApproximatelyEqual(heat, 1f)) overHeated = true;
+        PushHeat();
     }
 
     private void ProcessHeat()
@@ -253,6 +334,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (overHeated) cool /= 1f + resultingWeapon.OverHeatPenalty;
         heat = Math.Clamp(heat - cool, 0f, 1f);
         if (heat <= resultingWeapon.OverclockBorder) overHeated = false;
+        PushHeat();
     }
 
     public bool IsOverclocked => resultingWeapon is not null && heat > resultingWeapon.OverclockBorder;
@@ -265,6 +347,8 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     /// </summary>
     protected void LoadAmmo(RangedResultingWeapon weapon, bool afterRecalculate)
     {
+        // Stamina, laser and ability copies count their own rounds, outside the store.
+        if (weapon.GetAmmo() is not null) return;
         bool counted = !weapon.IsInfinityAmmo && !(playerWeaponManager?.IsInfinityAmmo(ShotSlot.Shoot) ?? false);
         int reserve = storageManager?.GetItemCount(weapon.AmmoType) ?? 0;
         if (!afterRecalculate && !counted)
@@ -296,6 +380,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         resultingWeapon.AmmoCount -= value;
         storageManager?.SetItemCount(CartridgeId(resultingWeapon), resultingWeapon.AmmoCount, null);
         RaiseAmmoCount();
+        gameStatisticsManager?.SendEventWithID(GameStatisticsType.FavoriteAmmo, resultingWeapon.AmmoType, value);
         return true;
     }
 
@@ -304,7 +389,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public virtual int GetTotalAmmo() =>
         resultingWeapon?.GetAmmo()?.GetTotalAmmo() ?? (resultingWeapon is null ? 0 : resultingWeapon.AmmoCount + resultingWeapon.CartridgeAmmo);
 
-    public int GetCartridgeClipSize() => resultingWeapon?.CartridgeClipSize ?? int.MaxValue;
+    public int GetCartridgeClipSize() => resultingWeapon?.GetAmmo()?.GetCartridgeClipSize() ?? resultingWeapon?.CartridgeClipSize ?? int.MaxValue;
 
     public bool IsAvailableToShoot()
     {
@@ -312,7 +397,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         return isActive && (Infinite || (resultingWeapon is { AmmoCount: > 0 } && reloadStopTime < 0f));
     }
 
-    public bool IsReloading() => reloadStopTime > 0f && Now <= reloadStopTime;
+    public bool IsReloading() => resultingWeapon?.GetAmmo()?.IsReloading() ?? (reloadStopTime > 0f && Now <= reloadStopTime);
 
     protected virtual bool CanStartReloading()
     {
@@ -323,11 +408,16 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
 
     public bool StartReloading()
     {
+        AnimatorFlagsOff();
         shootingStarted = false;
+        if (resultingWeapon?.GetAmmo() is { } own) return own.StartReloading();
         if (!CanStartReloading()) return false;
         if (reloadStopTime > 0f) return true;
         reloadStopTime = Now + (resultingWeapon?.ReloadDelay ?? 0f);
+        if (!string.IsNullOrEmpty(resultingWeapon?.RechargeSound))
+            soundManager?.Play(resultingWeapon.RechargeSound, playerManager?.GetPlayerTransform()?.SceneObject, 0f);
         Raise<StartReloadEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Equip = true });
+        DisableWeaponSounds();
         return true;
     }
 
@@ -361,6 +451,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     {
         if (IsReloading() || GetLoadedAmmo() >= 1) return;
         if (GetTotalAmmo() > 0 || Infinite) ((IWeaponAmmo)this).StartReloading();
+        else DisableWeaponSounds();
     }
 
     private void OnChangeItemCount(string itemId)
@@ -373,8 +464,18 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public virtual void RecalculateStats()
     {
         if (Definition is null) return;
-        resultingWeapon = CreateResultingWeapon(Definition);
+        resultingWeapon = Build(Definition);
         LoadAmmo(resultingWeapon, true);
+    }
+
+    /// <summary>A fresh runtime copy with the scene's beans in it (the stamina, laser and ability copies ask them).</summary>
+    private RangedResultingWeapon Build(IPlayerWeapon weapon)
+    {
+        var made = CreateResultingWeapon(weapon);
+        if (made is ISubBean && context is null)
+            WeaponWiring.LogMissing(GetType().Name, nameof(BinderyContext), $"'{weapon.GetName()}' gets no player, camera or ability beans");
+        if (made is ISubBean sub) context?.InjectDependenciesTo(sub);
+        return made;
     }
 
     private void RaiseAmmoCount() =>

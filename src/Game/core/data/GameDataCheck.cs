@@ -55,6 +55,7 @@ public static class GameDataCheck
         StoreCatalogue.LoadFrom(dataFolder);
         ThirdPersonCameraConfigs.LoadFrom(dataFolder);
         Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
+        Mission.ShootParametersSettings.LoadFrom(dataFolder);
 
         var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());

@@ -15,4 +15,10 @@ public interface IDefaultUIController : IBean
 
     /// <summary>Whether the shown parachute button takes presses.</summary>
     void InteractParachuteButton(bool interactable);
+
+    /// <summary>Spreads the crosshair's lines; 0 draws them closed.</summary>
+    void SetCrosshairScatter(float value);
+
+    /// <summary>The held weapon's heat bar: heat and overclock border 0..1, and the overclock text or null.</summary>
+    void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? text);
 }

@@ -1,8 +1,9 @@
+using Brivok.Ulvar.Common;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair and parachute button keep their last state.</summary>
+/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair, its spread, the heat bar and the parachute button keep their last state.</summary>
 public sealed class RecordingDefaultUIController : Component, IDefaultUIController
 {
     public bool SpawnContentPanelShown { get; set; }
@@ -20,4 +21,14 @@ public sealed class RecordingDefaultUIController : Component, IDefaultUIControll
     public void ToggleParachuteButton(bool shown) => ParachuteButtonShown = shown;
 
     public void InteractParachuteButton(bool interactable) => ParachuteButtonInteractable = interactable;
+
+    /// <summary>The crosshair spreads sent, the latest last.</summary>
+    public RecentCalls<float> CrosshairScatters { get; } = new();
+
+    public void SetCrosshairScatter(float value) => CrosshairScatters.Add(value);
+
+    public (float Heat, float OverclockBorder, bool OverHeated, string? Text) WeaponHeat { get; private set; }
+
+    public void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? text) =>
+        WeaponHeat = (heat, overclockBorder, overHeated, text);
 }

@@ -216,6 +216,47 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         Assert.False(manager.IsSlotShooting(ShotSlot.Shoot));
     }
 
+    [Fact]
+    public void A_grenade_and_a_vehicle_gun_are_never_kept_as_the_last_weapon()
+    {
+        var manager = Manager;
+        var databases = world.Bean<Common.Database.IDatabaseManager>();
+        string before = manager.Saver!.GetLastUsedWeapon();
+        manager.Equip(databases.GetInfo<RangeWeaponInfo>("Weapon/Grenade/Usual")!, ShotSlot.Throw, SlotLayer.Hands, null, null, true);
+        manager.Equip(databases.GetInfo<RangeWeaponInfo>("Weapon/Vehicle/BattleTankGun")!, ShotSlot.Shoot, SlotLayer.Vehicle, null, null, true);
+        Assert.Equal(before, manager.Saver.GetLastUsedWeapon());
+
+        manager.Unequip(SlotLayer.Vehicle);
+        manager.SwitchWeapon(ShotSlot.Shoot, true);
+        Assert.Equal(Fist, manager.Saver.GetLastUsedWeapon());
+    }
+
+    [Fact]
+    public void A_press_during_a_reload_reaches_the_gun_when_the_reload_ends()
+    {
+        var manager = Manager;
+        var control = manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        // An emptied clip with the start reserve behind it.
+        HeldGun().AmmoCount = 0;
+        Assert.True(control.StartReloading());
+        Assert.True(control.IsReloading());
+
+        Device.PressMouse();
+        Steps(3);
+        Assert.Null(manager.GetLastUsedControl());
+        Assert.True(world.Runtime.StepUntil(() => manager.GetLastUsedControl() is not null, 500, GameWorld.Step));
+        Assert.False(control.IsReloading());
+        Device.ReleaseMouse();
+    }
+
+    [Fact]
+    public void A_shot_into_the_environment_plays_its_damage_kind_s_effect_or_the_default()
+    {
+        IShootParameters parameters = world.MissionContext!.GetBean<IShootParameters>()!;
+        Assert.Equal("Hit/Fire", parameters.GetEnvironmentEffect(DamageType.Fire));
+        Assert.Equal("Hit/Dust", parameters.GetEnvironmentEffect(DamageType.Acid));
+    }
+
     [Theory]
     [InlineData(WeaponType.Melee, ShotSlot.Shoot)]
     [InlineData(WeaponType.Range, ShotSlot.Shoot)]
