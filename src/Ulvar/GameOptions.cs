@@ -35,6 +35,9 @@ internal sealed class GameOptions
     public const string ScriptedRocketOption = "--scripted-rocket";
     /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
+
+    /// <summary>A smart NPC walking along the street (see <see cref="ScriptedNpcWalk"/>).</summary>
+    public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
     public const string ScriptedDeliveryOption = "--scripted-delivery";
 
@@ -65,6 +68,8 @@ internal sealed class GameOptions
     public bool ScriptedCraft { get; private set; }
     public bool ScriptedRocket { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
+
+    public bool ScriptedNpcWalk { get; private set; }
     public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -133,6 +138,7 @@ internal sealed class GameOptions
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
+                case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -160,6 +166,7 @@ internal sealed class GameOptions
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
+            (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

@@ -120,6 +120,7 @@ public static class Program
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
+        var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -133,6 +134,7 @@ public static class Program
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
+            : npcWalk is not null ? () => npcWalk.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done

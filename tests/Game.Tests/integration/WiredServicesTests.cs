@@ -230,6 +230,14 @@ public sealed class WiredServicesTests : IDisposable
         melee.GetTargetsInRange(place, 1f, near, ignoreRagdolls: true);
         Assert.Equal([id], near);
         Assert.Equal(place, melee.GetTargetPosition(id));
+        // Combat noise near the NPC forms a battlefield, its smart NPCs step their walking controllers, and their shots
+        // go to the shoot service's stand-in.
+        var battlefields = (Mission.Battlefield.BattlefieldManager)mission.GetBean<Mission.Battlefield.IBattlefieldManager>()!;
+        battlefields.RegisterSource(-5, Mission.Battlefield.BfSourceType.PlayerShoot, place, 5f);
+        Assert.Equal(1, battlefields.GetBattlefieldsCount());
+        Assert.IsType<Mission.NPC.Shooting.RecordingNPCShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCShootManager>());
+        world.Runtime.Step(GameWorld.Step);
+        Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcRoster>((Mission.Modules.IModularEntityManager)npcs)!.Known[id]).Controller!.MovementController!.OnGround());
         // The game-condition service counts its NPCs.
         Assert.Equal(1, world.Bean<IGameConditionManager>().GetNpcCount());
         Assert.True(world.Bean<IGameConditionManager>().IsNPCHavePositiveHealth(id));

@@ -97,7 +97,7 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager, IPostResolv
         if (soundManager is null) LogMissing("ISoundManager", "explosions are silent");
         else soundManager.Play(entry.SoundType, point, 0f);
         if (battlefieldManager is null) LogMissing("IBattlefieldManager", "NPCs do not notice explosions");
-        else battlefieldManager.RegisterSource(initiatorID, BattlefieldSourceType.Explosion, point, range * AdditionalRangeCoefForBf);
+        else battlefieldManager.RegisterSource(initiatorID, BfSourceType.Explosion, point, range * AdditionalRangeCoefForBf);
     }
 
     protected override void LateUpdate()

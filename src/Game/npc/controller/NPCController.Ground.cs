@@ -22,6 +22,8 @@ public sealed partial class NPCController
     {
         if (!IsSetuped)
             return;
+        if (shootTarget.TryGetPosition(out var target))
+            lastTargetPosition = target;
         smartPresenter?.PrepareSensors();
         if (!ignoreBlockers)
             return;
@@ -44,8 +46,7 @@ public sealed partial class NPCController
         var path = PathProcess;
         path?.ProcessUpdate();
         var m = path?.CalculateMovementPoint(position) ?? (MovementPoint ?? Vector3.Zero);
-        // Aiming comes with the shoot target; without one the NPC never aims.
-        input.AimInput = false;
+        input.AimInput = AimInput(dancing);
 
         if (frozen)
             currentForwardInputMultiplier = 0f;
@@ -101,6 +102,7 @@ public sealed partial class NPCController
         }
 
         UpdateHittedState();
+        UpdateShootHittedState();
 
         if (collisionIgnoreTime > 0f)
         {
@@ -113,14 +115,46 @@ public sealed partial class NPCController
         }
     }
 
+    private bool AimInput(bool dancing)
+    {
+        if (!shootTarget.IsValid || currentWeaponConfig is not { } weapon)
+            return false;
+        if (dancing || !isAllowToShoot)
+            return weapon.AlwaysAim;
+        return TypeOf(weapon) != WeaponType.Melee || weapon.AlwaysAim;
+    }
+
     private void LookDirection(ref HumanoidMovementInput input, Vector3 position, Vector3 m)
     {
+        if (input.AimInput)
+        {
+            var flat = lastTargetPosition - position;
+            flat.Y = 0f;
+            if (flat.LengthSquared() > PreventRotationDistance * PreventRotationDistance)
+            {
+                var toward = Normalised(lastTargetPosition - position);
+                if (toward != Vector3.Zero) input.LookDirection = toward;
+                input.AimVerticalAngle = AimVerticalAngle(position, input.AimVerticalAngle);
+            }
+            return;
+        }
         var point = currentPointToLookAt != Vector3.Zero ? currentPointToLookAt : m;
         if (point == Vector3.Zero)
             return;
         var look = Normalised(point - position);
         if (look != Vector3.Zero)
             input.LookDirection = look;
+    }
+
+    private float AimVerticalAngle(Vector3 position, float current)
+    {
+        bool transformer = Status.NPCInfo.isTransformer;
+        var offset = transformer ? Vector3.UnitY * (Status.NPCInfo.npcModelInfo.modelHeight * 0.5f) : Vector3.Zero;
+        if ((!transformer && MathF.Abs(lastTargetPosition.Y - position.Y) <= MinDeltaToAimLift) || !IsTargetOnSightLine())
+            return current;
+        var d = lastTargetPosition - position - offset;
+        float length = d.Length();
+        return length > 1e-5f ? MathF.Asin(Math.Clamp(d.Y / length, -1f, 1f)) * (180f / MathF.PI) : current;
     }
 
     private void MoveInputs(ref HumanoidMovementInput input, global::Ulvar.Engine.Objects.Transform body, Vector3 position, Vector3 m)

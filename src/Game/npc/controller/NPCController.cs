@@ -64,6 +64,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
 
     [Inject] private BinderyContext? context = null;
     [Inject] private INPCManager? npcManager = null;
+    [Inject] private Shooting.INPCShootManager? npcShootManager = null;
     [Inject] private IStatusEffectManager? statusEffectManager = null;
     [Inject] private IPathfindManager? pathFindManagerInstance = null;
     [Inject] private IRuntimeGeneratorID? runtimeGeneratorIDInstance = null;
@@ -128,8 +129,6 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     /// <summary>Copied into the melee fight controller.</summary>
     public bool useSwitchAnimation;
 
-    public List<NPCWeaponConfig> WeaponConfigs { get; } = [];
-
     /// <summary>The last accepted movement point; none before the first.</summary>
     public Vector3? MovementPoint { get; private set; }
 
@@ -145,8 +144,6 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     /// <summary>Game time the NPC last entered the smart state.</summary>
     public float lastTimeChangedState = -1f;
 
-    /// <summary>How often a melee-hit reaction was played.</summary>
-    public int MeleeHitReactions { get; private set; }
 
     /// <summary>The walking path; released with the controller so no request stays in the path service.</summary>
     public MovePathProcess? PathProcess { get; set; }
@@ -217,6 +214,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
             movementController?.Init(null, null, null, null, HumanoidMovementController.DefaultHeight, DefaultJumpPower);
             humanoidFightController?.Init(null, null, null, -1, null);
             IsSetuped = false;
+            RebuildWeaponChoice();
             return;
         }
         smartPresenter = presenter as SmartNPCPresenter;
@@ -230,8 +228,11 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
             movementController?.Init(rigidbody, presenter.Transform, mainCollider, controlledAnimator, Status.NPCInfo.npcModelInfo.modelHeight, DefaultJumpPower);
         humanoidFightController?.Init(rigidbody, presenter.Transform, controlledAnimator, Status.NPCID, presenter as global::Brivok.Ulvar.Mission.Player.IHumanoidPresenter);
         isMainColliderDefaultSize = true;
+        RebuildWeaponChoice();
         weaponLayerWeightIndex = controlledAnimator is { HasController: true } a ? a.GetLayerIndex(WeaponLayerName) : -1;
         IsSetuped = true;
+        if (currentWeaponConfig is null && WeaponConfigs.Count > 0)
+            ChangeWeapon(0);
     }
 
     public void DeInit()
@@ -250,19 +251,12 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         isScared = false;
     }
 
-    public void MeleeHitted() => MeleeHitReactions++;
 
     /// <summary>Whether the NPC currently ignores collisions with that entity (a driver it pulls out, and the car).</summary>
     public bool IsIgnoreCollisionWith(int otherId) => IsIgnoreCollisionWithId(otherId);
 
     public bool IsIgnoreCollisionWithId(int id) => ignoreCollisionIds.Contains(id);
 
-    /// <summary>How often a block reaction was started.</summary>
-    public int BlockReactions { get; private set; }
-
-    public void StartBlockProcess(Transform? headBone) => BlockReactions++;
-
-    public void SetDamageModifier(float modifier) => DamageModifier = modifier;
 
     /// <summary>
     /// Where to go; a stop distance of 0 or less leaves the path's own. Behaviour actions call this every frame, so a

@@ -110,6 +110,9 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     /// <summary>The NPC update loop.</summary>
     public NPCInternalLogicUpdater UpdateLoop { get; } = new();
 
+    /// <summary>The registry the update loop walks, for benchmarks that step the loop alone.</summary>
+    internal Dictionary<int, NPCContainer> Registry => containers;
+
     /// <summary>The id of the tracked teammate; −1 when there is none.</summary>
     public int TeammateId => teammateId;
 

@@ -392,11 +392,21 @@ public partial class HumanoidFightController : ISubBean
     {
         if (ControlledAnimator is not { HasController: true } animator) return false;
         if (animator.HasParameter(hash)) return true;
+        // PERF: a missing parameter is asked for every frame; its report is built once per controller.
+        if (!ReferenceEquals(missingParametersOf, animator.RuntimeAnimatorController))
+        {
+            missingParameters.Clear();
+            missingParametersOf = animator.RuntimeAnimatorController;
+        }
+        if (!missingParameters.Add(hash)) return false;
         string controller = animator.RuntimeAnimatorController?.Name ?? "";
         Report($"parameter:{controller}:{hash}",
             $"{GetType().Name}: animator controller '{controller}' has no parameter {name ?? NameOf(hash)}; the fight goes without it. Add it to the controller.");
         return false;
     }
+
+    private readonly HashSet<int> missingParameters = new();
+    private object? missingParametersOf;
 
     private static string NameOf(int hash)
     {

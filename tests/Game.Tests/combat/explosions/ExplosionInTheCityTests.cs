@@ -48,9 +48,9 @@ public sealed class ExplosionInTheCityTests : IDisposable
         explosions.InitExplosion(-7, ExplosionType.GrenadeUsual, player + new Vector3(0f, 0f, 5f));
         Assert.Equal(0.75f, camera.GetCameraEffectPower(CameraEffectType.Shake), 3);
 
-        var battlefield = (RecordingBattlefieldManager)Scene<IBattlefieldManager>();
+        var battlefield = (BattlefieldManager)Scene<IBattlefieldManager>();
         Assert.Equal(2, battlefield.Sources.Count);
-        Assert.All(battlefield.Sources, s => Assert.Equal(BattlefieldSourceType.Explosion, s.SourceType));
+        Assert.All(battlefield.Sources, s => Assert.Equal(BfSourceType.Explosion, s.SourceType));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class ExplosionInTheCityTests : IDisposable
         var shown = vfx.GetDefinition("Explosion/Fire")!.ExistingInstances.Values.Select(i => i.RendererController).ToList();
         Assert.Contains(shown, c => c.SceneObject.ActiveInHierarchy && Vector3.Distance(c.Transform.Position, at) < 0.01f);
         Assert.Equal(playing + 1, sound.ActivePlaybackCount);
-        var source = ((RecordingBattlefieldManager)Scene<IBattlefieldManager>()).Sources.Last();
+        var source = ((BattlefieldManager)Scene<IBattlefieldManager>()).Sources.Last();
         Assert.Equal(0f, source.Radius);
         Assert.Equal(hp, Scene<IPlayerManager>().GetPlayerHP());
     }

@@ -150,7 +150,7 @@ public sealed class ExplosionManagerTests : IDisposable
 
         Assert.Empty(world.Holder.Received);
         var source = Assert.Single(world.Battlefield.Sources);
-        Assert.Equal(new BattlefieldSource(Initiator, BattlefieldSourceType.Explosion, new Vector3(1f, 2f, 3f), 0f), source);
+        Assert.Equal((Initiator, BfSourceType.Explosion, new Vector3(1f, 2f, 3f), 0f), (source.CreatorID, source.SourceType, source.Center, source.Radius));
 
         Blast(Vector3.Zero);
         Assert.Equal(Range * ExplosionManager.AdditionalRangeCoefForBf, world.Battlefield.Sources.Last().Radius);

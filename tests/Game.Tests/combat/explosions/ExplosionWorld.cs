@@ -36,7 +36,7 @@ internal sealed class ExplosionWorld : IDisposable
             services.SetActive(false);
             Holder = services.AddComponent<ExplodedHolder>();
             services.AddComponent<UniversalDialer>();
-            Battlefield = services.AddComponent<RecordingBattlefieldManager>();
+            Battlefield = services.AddComponent<BattlefieldManager>();
             Explosions = services.AddComponent<ExplosionManager>();
             var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             context.SingletonBeanPresetObjects.Add(services);
@@ -47,7 +47,7 @@ internal sealed class ExplosionWorld : IDisposable
 
     public EngineRuntime Runtime { get; }
     public ExplodedHolder Holder { get; private set; } = null!;
-    public RecordingBattlefieldManager Battlefield { get; private set; } = null!;
+    public BattlefieldManager Battlefield { get; private set; } = null!;
     public ExplosionManager Explosions { get; private set; } = null!;
 
     /// <summary>A body of the holder: a 1 m box with the id, centred at the point.</summary>
