@@ -30,6 +30,8 @@ public sealed class NPCDecisionAndActionTests : IDisposable
         { "not hurt this second", new DamagePercentPerSecondDecision { targetPercent = 0.01f }, false },
         { "not hurt, nothing to reach", new DamagePercentPerSecondDecision(), true },
         { "free around", new IsBlockedDecision(), false },
+        { "no shoot target, no distance to the player", new DistanceBetweenShootTargetAndPlayerDecision { checkDistance = 1000f }, false },
+        { "no shoot target, no line", new PlayerOnAttackLineDecision { allowableDistance = 1000f }, false },
         { "own fraction", new IsFractionIsTypeDecision { checkType = [FractionType.Police] }, true },
         { "own fraction inverted", new IsFractionIsTypeDecision { checkType = [FractionType.Police], InverseResult = true }, false },
         { "no fractions", new IsFractionIsTypeDecision(), false },
@@ -147,5 +149,23 @@ public sealed class NPCDecisionAndActionTests : IDisposable
         Do(new MarkNpcAsMeleeFighterAction(), controller);
         Assert.True(Ask(new IsNpcMarkedAsFighter(), controller));
         Assert.False(Ask(new CheckMeleeFightersVsPlayerQuantityDecision { checkQuantity = 1 }, controller));
+    }
+
+    [Fact]
+    public void Shoot_and_melee_targets_are_chosen_by_type_and_an_unknown_type_fails()
+    {
+        var controller = Controller(NpcCity.Officer, city.NearPlayer(4f, 9f));
+        var npc = controller.GetNPCController()!;
+        int player = city.Player.GetPlayerID();
+
+        Do(new SetShootTargetAction { targetType = SetShootTargetAction.AttackTargetType.Player }, controller);
+        Assert.Equal(player, npc.GetShootTarget().ID);
+        Assert.True(npc.GetShootTarget().IsValid);
+        Assert.True(Ask(new DistanceBetweenShootTargetAndPlayerDecision { checkDistance = 0.01f }, controller));
+        Do(new SetShootTargetAction(), controller);
+        Assert.False(npc.GetShootTarget().IsValid);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => Do(new SetShootTargetAction { targetType = (SetShootTargetAction.AttackTargetType)9 }, controller));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Do(new SetMeleeFightAction { targetType = (SetMeleeFightAction.AttackTargetType)9 }, controller));
     }
 }

@@ -59,6 +59,12 @@ public sealed class RangeToTargetDecision : NPCDecision
     private IPlayerManager? playerManager;
     private INPCManager? npcManager;
 
+    private static Vector3 ShootTargetPosition(NPCController npc)
+    {
+        npc.GetShootTarget().TryGetPosition(out var position);
+        return position;
+    }
+
     public override bool GetDecision(BinderyContext context, NPCBehaviourController controller)
     {
         bool renew = IsNewContext(context);
@@ -70,7 +76,7 @@ public sealed class RangeToTargetDecision : NPCDecision
             TargetType.BestTarget => BehaviourQueries.BestTargetPosition(Need(context, ref npcManager, renew), controller),
             TargetType.PlayerOrTeammate => BehaviourQueries.PlayerOrTeammatePosition(Need(context, ref playerManager, renew), Need(context, ref npcManager, renew), n),
             TargetType.MovePoint => npc.GetMovementPoint(),
-            // The shoot target comes with the controller's shooting; until then there is none.
+            TargetType.SelectedShootTarget => ShootTargetPosition(npc),
             _ => Vector3.Zero,
         };
 
@@ -96,8 +102,21 @@ public sealed class RangeToTargetDecision : NPCDecision
         }
 
         float d2 = BehaviourQueries.IsZero(t) ? 0f : Vector3.DistanceSquared(n, t);
-        // The weapon ranges come with the controller's weapons; until then the authored range stands.
         float r = targetRange;
+        if (checkType == CheckType.checkWeaponRange)
+        {
+            float min = npc.MinUsageDistanceOfCurrentWeapon, max = npc.MaxUsageDistanceOfCurrentWeapon;
+            if (CheckRangeWeaponDistanceType == RangeWeaponDistanceType.InGatesOfMinAndMax)
+                return min * min < d2 && d2 < max * max;
+            r = CheckRangeWeaponDistanceType switch
+            {
+                RangeWeaponDistanceType.MinDistanceForShooting => min,
+                RangeWeaponDistanceType.MiddleDistanceForShooting => (min + max) * 0.5f,
+                _ => max,
+            };
+            // Kept in the asset, as the graphs' other readers expect.
+            targetRange = r;
+        }
         return isGreater ? d2 > r * r : d2 <= r * r;
     }
 }
