@@ -25,6 +25,9 @@ internal sealed class GameOptions
     /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
     public const string ScriptedBrawlOption = "--scripted-brawl";
 
+    /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
+    public const string ScriptedKickOption = "--scripted-kick";
+
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
@@ -38,6 +41,8 @@ internal sealed class GameOptions
 
     /// <summary>A smart NPC walking along the street (see <see cref="ScriptedNpcWalk"/>).</summary>
     public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
+    /// <summary>One vehicle of each kind parked in a row across the street (see <see cref="ScriptedVehicleRow"/>).</summary>
+    public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
     public const string ScriptedDeliveryOption = "--scripted-delivery";
 
@@ -63,6 +68,7 @@ internal sealed class GameOptions
     public int ChaseAt { get; private set; }
     public int RagdollAt { get; private set; }
     public int BrawlAt { get; private set; }
+    public int KickAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -70,6 +76,7 @@ internal sealed class GameOptions
     public bool ScriptedNpcRow { get; private set; }
 
     public bool ScriptedNpcWalk { get; private set; }
+    public bool ScriptedVehicleRow { get; private set; }
     public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -92,6 +99,7 @@ internal sealed class GameOptions
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
+        (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -139,6 +147,7 @@ internal sealed class GameOptions
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
+                case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -161,12 +170,14 @@ internal sealed class GameOptions
             (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
+            (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
+            (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

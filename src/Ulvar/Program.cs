@@ -100,6 +100,13 @@ public static class Program
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
         }
+        ScriptedKick? kick = null;
+        if (game.KickAt > 0)
+        {
+            kick = script.AddComponent<ScriptedKick>();
+            kick.StartFrame = game.KickAt;
+            kick.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -121,6 +128,7 @@ public static class Program
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
+        var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -135,8 +143,10 @@ public static class Program
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
             : npcWalk is not null ? () => npcWalk.Done
+            : vehicleRow is not null ? () => vehicleRow.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
+            : kick is not null ? () => kick.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

@@ -9,7 +9,9 @@ namespace Ulvar.Engine.Objects;
 /// How to copy the field values of one component type onto a fresh instance, compiled once per type.
 /// Rules: value types and strings are copied; references to engine objects inside the copied tree are
 /// remapped to their copies (outside ones kept); arrays and lists are copied element by element (with the
-/// same remapping); other references are shared. Readonly fields, delegates and fields marked
+/// same remapping); a plain object that reaches into the copied tree (a seat naming its door, a light part
+/// naming its lamp) is copied by the same rules, once per instancing, so no copy points at the original's
+/// children; other references are shared. Readonly fields, delegates and fields marked
 /// <see cref="NotCopiedAttribute"/> keep the values the constructor gave them.
 /// </summary>
 internal static class CopyPlan
@@ -56,14 +58,16 @@ internal static class CopyPlan
 
     private static Expression CopyValue(Expression read, Type type, ParameterExpression map)
     {
-        if (type.IsValueType || type == typeof(string)) return read;
+        if (type.IsValueType)
+            return PlainCopy.MayReachEngineObjects(type) ? Expression.Call(map, nameof(CloneMap.CopyStruct), new[] { type }, read) : read;
+        if (type == typeof(string)) return read;
         if (typeof(EngineObject).IsAssignableFrom(type))
             return Expression.Call(map, nameof(CloneMap.Remap), new[] { type }, read);
         if (type.IsArray && type.GetArrayRank() == 1)
             return Expression.Call(map, nameof(CloneMap.CopyArray), new[] { type.GetElementType()! }, read);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return Expression.Call(map, nameof(CloneMap.CopyList), type.GetGenericArguments(), read);
-        if (type.IsInterface || type == typeof(object))
+        if (type.IsInterface || type == typeof(object) || PlainCopy.MayReachEngineObjects(type))
             return Expression.Convert(Expression.Call(map, nameof(CloneMap.RemapAny), null, Expression.Convert(read, typeof(object))), type);
         return read;
     }
@@ -76,11 +80,22 @@ internal sealed class CloneMap
 
     public void Add(EngineObject original, EngineObject copy) => map[original] = copy;
 
+    public T CopyStruct<T>(T value) where T : struct => PlainCopy.CopyStruct(value, this);
+
+    /// <summary>Whether the object is part of the tree being copied.</summary>
+    public bool Contains(EngineObject original) => map.ContainsKey(original);
+
     public T? Remap<T>(T? original) where T : EngineObject =>
         original is not null && map.TryGetValue(original, out var copy) ? (T)copy : original;
 
-    public object? RemapAny(object? original) =>
-        original is EngineObject e && map.TryGetValue(e, out var copy) ? copy : original;
+    private readonly Dictionary<object, object> plainCopies = new(ReferenceEqualityComparer.Instance);
+
+    public object? RemapAny(object? original) => original switch
+    {
+        null => null,
+        EngineObject e => map.TryGetValue(e, out var copy) ? copy : original,
+        _ => PlainCopy.Copy(original, this, plainCopies),
+    };
 
     public T[]? CopyArray<T>(T[]? original)
     {

@@ -4,6 +4,7 @@ namespace Brivok.Ulvar.Global;
 public enum GameStatisticsType
 {
     LevelUp = 200,
+    LootChest = 203,
     Walking = 400,
     FreeFall = 403,
     Underwater = 412,
@@ -17,6 +18,12 @@ public enum GameStatisticsType
     FavoriteThrow = 458,
     FavoriteAmmo = 459,
     Jumping = 500,
+    KnockDownPillars = 501,
+    KnockDownTrashCans = 502,
+    KnockDownFences = 503,
+    KickPillars = 505,
+    KickTrashCans = 506,
+    KickFences = 507,
     UseRopeAbility = 606,
     SpendMoney = 700,
     SpendGems = 701,

@@ -87,6 +87,76 @@ public class TemplateTests
         Assert.Equal(7, t.GetComponent<Holder>()!.Number);
     }
 
+    public class Door
+    {
+        public Transform? Hinge;
+        public SceneObject? Outside;
+        public float Angle;
+    }
+
+    public sealed class Curve
+    {
+        public List<float> Keys = new();
+    }
+
+    public struct LightSet
+    {
+        public Door? Brake;
+        public Transform? Lamp;
+        public float Power;
+    }
+
+    public class Seats : Behaviour
+    {
+        public LightSet Lights;
+        public Door Front = new();
+        public Door[] All = Array.Empty<Door>();
+        public List<Door> Listed = new();
+        public Door? OnlyOutside;
+        public Curve Easing = new();
+    }
+
+    [Fact]
+    public void PlainObjectsReachingIntoTheTreeAreCopiedPerInstanceAndOthersStayShared()
+    {
+        using var rt = TestRuntime.Create();
+        var outside = new SceneObject("outside");
+        var t = SceneObject.CreateTemplate("Car");
+        var hinge = SceneObject.CreateTemplate("Hinge");
+        hinge.Transform.SetParent(t.Transform, keepWorldPose: false);
+        var seats = t.AddComponent<Seats>();
+        seats.Front = new Door { Hinge = hinge.Transform, Outside = outside, Angle = 75f };
+        seats.All = [seats.Front, new Door { Hinge = t.Transform }];
+        seats.Listed = [seats.Front];
+        seats.OnlyOutside = new Door { Outside = outside };
+        seats.Lights = new LightSet { Brake = new Door { Hinge = hinge.Transform }, Lamp = hinge.Transform, Power = 2f };
+
+        var a = SceneObject.Instantiate(t).GetComponent<Seats>()!;
+        var b = SceneObject.Instantiate(t).GetComponent<Seats>()!;
+
+        foreach (var copy in new[] { a, b })
+        {
+            Assert.NotSame(seats.Front, copy.Front);
+            Assert.Same(copy.Transform.GetChild(0), copy.Front.Hinge);
+            Assert.Same(outside, copy.Front.Outside);
+            Assert.Equal(75f, copy.Front.Angle);
+            // One original, one copy: the array and the list hold the same door as the field.
+            Assert.Same(copy.Front, copy.All[0]);
+            Assert.Same(copy.Front, copy.Listed[0]);
+            Assert.Same(copy.Transform, copy.All[1].Hinge);
+            Assert.Same(seats.OnlyOutside, copy.OnlyOutside);
+            Assert.Same(seats.Easing, copy.Easing);
+            // A struct of parts gets its parts copied too.
+            Assert.Same(copy.Transform.GetChild(0), copy.Lights.Lamp);
+            Assert.Same(copy.Transform.GetChild(0), copy.Lights.Brake!.Hinge);
+            Assert.Equal(2f, copy.Lights.Power);
+        }
+        Assert.NotSame(a.Front, b.Front);
+        a.Front.Angle = 10f;
+        Assert.Equal(75f, seats.Front.Angle);
+        Assert.Same(hinge.Transform, seats.Front.Hinge);
+    }
+
     [Fact]
     public void InstancingKeepsTheTemplatesActiveFlagAndParent()
     {

@@ -324,10 +324,10 @@ public sealed class WiredServicesTests : IDisposable
         using var world = new GameWorld(SavePath);
 
         var slots = Assert.IsType<SlotsManager>(world.Bean<ISlotsManager>());
-        Assert.Equal(["Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault"],
+        Assert.Equal(["Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Kick"],
             slots.DefaultItems);
         // The rope set goes on with its parts: the rope clothes item and the rope ability.
-        foreach (var id in new[] { "Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Rope" })
+        foreach (var id in new[] { "Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Rope", "Kick" })
             Assert.True(slots.IsItemEquipped(id), id);
         Assert.Equal(ArchetypeNames.Default, slots.GetEquippedArchetype().GetName());
     }

@@ -61,6 +61,7 @@ public static class GameDataCheck
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
+        Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>

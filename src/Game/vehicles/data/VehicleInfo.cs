@@ -7,6 +7,7 @@ using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.ShopPreview;
 using Brivok.Ulvar.Global.Sound.Radio;
+using Brivok.Ulvar.Mission.Camera.Behaviour;
 using Brivok.Ulvar.Mission.Explosion;
 
 namespace Brivok.Ulvar.Mission.Vehicle;
@@ -16,7 +17,7 @@ namespace Brivok.Ulvar.Mission.Vehicle;
 /// - templates, animators and the damage-effect table are named by their asset names;
 /// - the runtime state of one vehicle is its status (<see cref="CreateStatus"/>), never this info.
 /// </summary>
-public abstract class VehicleInfo : ShopItemInfo, IPreviewItem, IHaveSpawnPreview
+public abstract class VehicleInfo : ShopItemInfo, IPreviewItem, IHaveSpawnPreview, ICheckedInfo
 {
     public const string DefaultVehicleName = "DefaultVehicle";
     public const string DefaultGunWeaponName = "Weapon/Vehicle/BattleTankMiniGun";
@@ -187,6 +188,23 @@ public abstract class VehicleInfo : ShopItemInfo, IPreviewItem, IHaveSpawnPrevie
     }
 
     public bool IgnoreStatusEffect(string effectType) => ignoreStatusEffectTypes.Contains(effectType);
+
+    /// <summary>
+    /// Names the actors read later must resolve now: a gun the vehicle offers must be named (a missing one fails the
+    /// driving actor's set-up) and a vehicle the player may drive needs a vehicle camera.
+    /// </summary>
+    public virtual (string Field, string Problem)? FindProblem()
+    {
+        if (mainGunAvailable && ContentRefAttribute.IsNone(mainGunWeaponName))
+            return (nameof(mainGunWeaponName), "the main gun is available but no weapon is named.");
+        if (secondGunAvailable && ContentRefAttribute.IsNone(secondGunWeaponName))
+            return (nameof(secondGunWeaponName), "the second gun is available but no weapon is named.");
+        if (string.IsNullOrEmpty(cameraBehaviour))
+            return playerCantUseVehicle ? null : (nameof(cameraBehaviour), "a vehicle the player may drive needs a camera behaviour.");
+        if (Array.IndexOf(VehicleCameraDesigns.Names, cameraBehaviour) < 0)
+            return (nameof(cameraBehaviour), $"'{cameraBehaviour}' is no vehicle camera ({string.Join(", ", VehicleCameraDesigns.Names)}).");
+        return null;
+    }
 
     public float CalculateDamageByResistance(DamageType damageType, float damage) =>
         vehicleResist is null ? damage : vehicleResist.CalculateDamageByResistance(damageType, damage);

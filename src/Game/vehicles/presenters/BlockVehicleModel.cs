@@ -5,11 +5,10 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// Wires the plain parts of a block model (seats, body parts, lights, turrets) to its own children when the instance
-/// first wakes. Instancing copies engine objects but shares plain ones, so parts set on the template would point
-/// every instance at the template's children.
+/// Names of a block model's children and the wiring of its plain parts (seats, body parts, lights, turrets) to
+/// them, done once on the template: instancing copies the parts along with the children they name.
 /// </summary>
-public sealed class BlockVehicleModel : Behaviour
+public static class BlockVehicleModel
 {
     public const string SimpleBody = "Simple Body";
     public const string ComplexBody = "Complex Body";
@@ -26,12 +25,25 @@ public sealed class BlockVehicleModel : Behaviour
     public const string RollingModel = "Rolling Model";
     public const string CameraTarget = "Camera Target";
 
-    protected override void Awake()
+    public static void Wire(VehicleModelHelper model)
     {
-        var model = GetComponent<VehicleModelHelper>();
-        if (model is null) return;
+        SceneObject? Find(string name) => model.Transform.Find(name)?.SceneObject;
+        VehiclePart Part(string name) => new() { Root = Find(name) };
+        VehicleSit Seat(string name, SitPosition position)
+        {
+            var hinge = Find(name);
+            return new VehicleSit
+            {
+                Root = hinge,
+                doorJoint = hinge?.Transform,
+                sitPosition = hinge?.Transform.Find(SitPoint),
+                openPosition = hinge?.Transform.Find(OpenPoint),
+                sitPositionEnum = position,
+            };
+        }
+
         model.Seats = [Seat(DriverSeat, SitPosition.Driver), Seat(PassengerSeat, SitPosition.FirstPassenger)];
-        model.Turrets = new TurretParts { AllTurrets = GetComponentsInChildren<Turret>(includeInactive: true) };
+        model.Turrets = new TurretParts { AllTurrets = model.GetComponentsInChildren<Turret>(includeInactive: true) };
         var lights = new VehicleLights
         {
             BeaconLights = Find(Beacon)?.GetComponent<BeaconLights>(),
@@ -68,22 +80,5 @@ public sealed class BlockVehicleModel : Behaviour
                 ball.CameraTarget = Find(CameraTarget)?.Transform;
                 break;
         }
-    }
-
-    private SceneObject? Find(string name) => Transform.Find(name)?.SceneObject;
-
-    private VehiclePart Part(string name) => new() { Root = Find(name) };
-
-    private VehicleSit Seat(string name, SitPosition position)
-    {
-        var hinge = Find(name);
-        return new VehicleSit
-        {
-            Root = hinge,
-            doorJoint = hinge?.Transform,
-            sitPosition = hinge?.Transform.Find(SitPoint),
-            openPosition = hinge?.Transform.Find(OpenPoint),
-            sitPositionEnum = position,
-        };
     }
 }

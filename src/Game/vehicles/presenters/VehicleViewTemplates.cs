@@ -141,6 +141,7 @@ public static class VehicleViewTemplates
         Child(root, BlockVehicleModel.BrakeLights, new Vector3(0f, 0.7f, -size.Z / 2f));
         Child(root, BlockVehicleModel.LeftSignal, new Vector3(-size.X / 2f, 0.7f, size.Z / 2f));
         Child(root, BlockVehicleModel.RightSignal, new Vector3(size.X / 2f, 0.7f, size.Z / 2f));
+        BlockVehicleModel.Wire(model);
         return root;
     }
 
@@ -149,6 +150,7 @@ public static class VehicleViewTemplates
         var root = SceneObject.CreateTemplate(name);
         var model = root.AddComponent<ShipModelHelper>();
         FillParts(model, root, size, new Color(0.85f, 0.85f, 0.9f));
+        BlockVehicleModel.Wire(model);
         return root;
     }
 
@@ -158,6 +160,7 @@ public static class VehicleViewTemplates
         var model = root.AddComponent<HelicopterModelHelper>();
         model.Vehicle = root.AddComponent<HelicopterVehicleParent>();
         FillParts(model, root, size, new Color(0.25f, 0.3f, 0.35f));
+        BlockVehicleModel.Wire(model);
         return root;
     }
 
@@ -167,6 +170,7 @@ public static class VehicleViewTemplates
         var model = root.AddComponent<AircraftModelHelper>();
         model.Vehicle = root.AddComponent<AircraftVehicleParent>();
         FillParts(model, root, size, new Color(0.8f, 0.8f, 0.8f));
+        BlockVehicleModel.Wire(model);
         return root;
     }
 
@@ -179,14 +183,13 @@ public static class VehicleViewTemplates
         Child(root, BlockVehicleModel.StandingModel);
         Child(root, BlockVehicleModel.RollingModel).SetActive(false);
         Child(root, BlockVehicleModel.CameraTarget, new Vector3(0f, size, 0f));
+        BlockVehicleModel.Wire(model);
         return root;
     }
 
-    // Two collider sets (each a body box with its router), the colourised renderers and two seats; the plain
-    // parts are made on each instance by its BlockVehicleModel, since instancing shares plain objects.
+    // Two collider sets (each a body box with its router), the colourised renderers and two seats.
     private static void FillParts(VehicleModelHelper model, SceneObject root, Vector3 size, Color color)
     {
-        root.AddComponent<BlockVehicleModel>();
         var first = Child(root, BlockVehicleModel.SimpleBody);
         var second = Child(root, BlockVehicleModel.ComplexBody);
         var colliders = new List<Collider>();

@@ -298,11 +298,13 @@ public static class CityBlocks
                     plan.Data.Trees.Add(new PropRow(R(p.X), CityPlan.KerbY, R(p.Y), CityPlan.Round(random.Range(0.7f, 1.0f))));
                 }
             float lampSpacing = 32f;
+            int lamp = 0;
             for (float s = corner + 4f; s <= length - corner; s += lampSpacing)
             {
                 var p = from + dir * s - outward * 0.5f;
                 float yaw = MathF.Atan2(outward.X, outward.Y) * 180f / MathF.PI;
                 plan.Data.Lamps.Add(new PropRow(R(p.X), CityPlan.KerbY, R(p.Y), CityPlan.Round(yaw)));
+                CityProps.AroundLamp(plan, block, from, dir, outward, length, corner, district.TreeSpacing, s, lamp++);
             }
         }
     }

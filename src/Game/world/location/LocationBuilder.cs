@@ -90,6 +90,8 @@ public static class LocationBuilder
         waterHelper.boxes = data.Water.Boxes;
         waterHelper.depthFractions = data.Water.DepthFractions;
         linksData.waterHelper = waterHelper;
+        // The loose props come with their sectors (the prop spawner); the helper lists the ones placed in the scene.
+        linksData.pdoHelper = links.AddComponent<PDOManager.PDOHelper>();
         if (withDayClock)
         {
             var sky = links.AddComponent<TimeOfDaySky>();

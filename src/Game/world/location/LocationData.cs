@@ -13,6 +13,12 @@ public sealed class LocationData
     public List<BoxRow> Buildings = [];
     public List<PropRow> Trees = [];
     public List<PropRow> Lamps = [];
+
+    /// <summary>Names of the street-prop kinds the placements use, looked up in the prop database.</summary>
+    public List<string> PdoKinds = [];
+
+    /// <summary>Loose street props spawned with their sector: bins, benches, hydrants, fences.</summary>
+    public List<PdoRow> Pdos = [];
     public WaterData Water = new();
     public PointGraphData Lanes = new();
     public PointGraphData Sidewalks = new();
@@ -134,6 +140,9 @@ public readonly record struct BoxRow(float X, float Z, float SizeX, float SizeZ,
 
 /// <summary>A tree or a lamp: x, ground height, z, size or facing.</summary>
 public readonly record struct PropRow(float X, float Y, float Z, float Size);
+
+/// <summary>A loose street prop: the index of its kind in <see cref="LocationData.PdoKinds"/>, x, ground height, z, yaw in degrees.</summary>
+public readonly record struct PdoRow(int Kind, float X, float Y, float Z, float Yaw);
 
 /// <summary>Water boxes (the top face is the surface) and the depth fractions of the body's height.</summary>
 public sealed class WaterData

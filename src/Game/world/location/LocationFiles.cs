@@ -55,6 +55,10 @@ public static class LocationFiles
         {
             Rows(w, "trees", data.Trees.Select(p => new[] { p.X, p.Y, p.Z, p.Size }));
             Rows(w, "lamps", data.Lamps.Select(p => new[] { p.X, p.Y, p.Z, p.Size }));
+            w.WriteStartArray("pdoKinds");
+            foreach (var kind in data.PdoKinds) w.WriteStringValue(kind);
+            w.WriteEndArray();
+            Rows(w, "pdos", data.Pdos.Select(p => new[] { p.Kind, p.X, p.Y, p.Z, p.Yaw }));
         });
         files["water.json"] = Write(w =>
         {
@@ -104,6 +108,7 @@ public static class LocationFiles
         info.Counts["buildingBoxes"] = data.Buildings.Count;
         info.Counts["trees"] = data.Trees.Count;
         info.Counts["lamps"] = data.Lamps.Count;
+        info.Counts["pdos"] = data.Pdos.Count;
         info.Counts["streetEdges"] = data.Streets.Edges.Count;
         info.Counts["lanePoints"] = data.Lanes.Points.Count;
         info.Counts["sidewalkPoints"] = data.Sidewalks.Points.Count;

@@ -51,6 +51,15 @@ public static class LocationReader
         {
             foreach (var p in reader.Rows(root, "trees", 4)) data.Trees.Add(new PropRow(p[0], p[1], p[2], p[3]));
             foreach (var p in reader.Rows(root, "lamps", 4)) data.Lamps.Add(new PropRow(p[0], p[1], p[2], p[3]));
+            foreach (var k in reader.Array(root, "pdoKinds")) data.PdoKinds.Add(k.GetString() ?? "");
+            int i = 0;
+            foreach (var p in reader.Rows(root, "pdos", 5))
+            {
+                if (p[0] < 0f || p[0] >= data.PdoKinds.Count || p[0] != MathF.Floor(p[0]))
+                    throw reader.Fail("props.json", $"pdos[{i}]", $"names kind {p[0]}, which is not an index into pdoKinds");
+                data.Pdos.Add(new PdoRow((int)p[0], p[1], p[2], p[3], p[4]));
+                i++;
+            }
         });
         reader.Read("water.json", root =>
         {

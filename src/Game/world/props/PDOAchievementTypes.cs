@@ -7,4 +7,6 @@ public static class PDOAchievementTypes
     public const string Pillar = "PDO/Pillar";
     public const string TrashCan = "PDO/TrashCan";
     public const string Fence = "PDO/Fence";
+
+    public static readonly string[] All = [None, Pillar, TrashCan, Fence];
 }

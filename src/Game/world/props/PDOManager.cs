@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Mission.PDOManager;
 /// new area never stalls a frame, times out the dynamic ones, and answers every interaction dialled at a prop's id.
 /// </summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
-public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostResolved,
+public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostResolved,
     ICollisionEnterManager, IHitReceiverManager, IKickableManager
 {
     public const float HitKickForce = 300f;
@@ -31,16 +31,23 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     [Inject] private ITimeManager? timeManager = null;
     [Inject] private IRuntimeGeneratorID? generatorID = null;
     [Inject] private IUniversalDialer? dialer = null;
+    [Inject] private Explosion.IExplosionManager? explosionManager = null;
+    [Inject] private IPickupManager? pickupManager = null;
+    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
 
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
     private readonly Queue<PseudoDynamicObject> pdoToActivateQuery = new();
+    // The props the queue really holds: a prop forgotten while queued leaves only here, and its stale queue entry
+    // is dropped for free when it comes up, instead of rebuilding the queue for every prop a sector turns off.
+    private readonly HashSet<PseudoDynamicObject> queuedPDOs = new();
     private readonly List<int> fillListForSectors = new();
     private Vector3 blockedCenter;
     private float blockedRadius;
     private float checkDynamicTimer;
     private int checkedDynamicPDOIndex;
     private PDOHelper? helper;
+    private StatisticsSender? statistics;
     private bool isInitialized;
     private Action<SceneEventParametrs>? onLoad, onBeforeUnload;
     private Action<SectorEventParametrs>? onActivate, onDeactivate;
@@ -76,12 +83,15 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
             EngineLog.Warning("PDOManager needs IRuntimeGeneratorID to give the street props their ids; none is in the contexts, so no prop is shown.");
             return;
         }
+        statistics = new StatisticsSender(gameStatisticsManager);
         var services = helper.Services;
         services.SectorManager = sectorManager;
         services.GeneratorID = generatorID;
         services.Dialer = dialer;
         services.TimeManager = timeManager;
         services.PlayerManager = playerManager;
+        services.ExplosionManager = explosionManager;
+        services.PickupManager = pickupManager;
         helper.Setup(this);
         checkDynamicTimer = CheckDynamicPeriod;
         onActivate = p => SetActiveStatus(p.ReadOnlySectors, true);
@@ -106,6 +116,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         dynamicPDOs.Clear();
         tempPDOs.Clear();
         pdoToActivateQuery.Clear();
+        queuedPDOs.Clear();
         isInitialized = false;
     }
 
@@ -118,7 +129,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         onBeforeUnload = null;
     }
 
-    private void SetActiveStatus(IReadOnlyList<int> sectors, bool status)
+    internal void SetActiveStatus(IReadOnlyList<int> sectors, bool status)
     {
         if (helper is null) return;
         for (var s = 0; s < sectors.Count; s++)
@@ -132,7 +143,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
                 {
                     if (InBlockedZone(pdo.Transform.Position)) continue;
                     pdo.SetWaitActive(true);
-                    pdoToActivateQuery.Enqueue(pdo);
+                    Enqueue(pdo);
                 }
                 else
                 {
@@ -149,7 +160,10 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
 
     private bool InBlockedZone(Vector3 position) => Vector3.Distance(position, blockedCenter) < blockedRadius;
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => ProceedStep();
+
+    /// <summary>One physics step of the manager: the activation budget, the time-outs and the area watch.</summary>
+    internal void ProceedStep()
     {
         if (!isInitialized) return;
         ChangePdoStatus();
@@ -166,7 +180,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     {
         int changed = 0;
         while (changed < MaxActivatedPdoInFrameCount && pdoToActivateQuery.TryDequeue(out var pdo))
-            if (pdo.ApplyWaitActive()) changed++;
+            if (queuedPDOs.Remove(pdo) && pdo.ApplyWaitActive()) changed++;
     }
 
     private void CheckPdoTimeout()
@@ -189,27 +203,41 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         {
             checkedDynamicPDOIndex = (count + checkedDynamicPDOIndex + 1) % count;
             var pdo = dynamicPDOs[checkedDynamicPDOIndex];
+            // Asked before the toggle, which already forgets the prop's temporary mark.
+            bool temporary = tempPDOs.Contains(pdo);
             if (!InActiveArea(pdo) && pdo.TryTogglePDO(false))
             {
                 dynamicPDOs.Remove(pdo);
-                if (tempPDOs.Remove(pdo)) helper?.RemovePdo(pdo);
+                tempPDOs.Remove(pdo);
+                if (temporary) helper?.RemovePdo(pdo);
             }
         }
         for (var i = tempPDOs.Count - 1; i >= 0; i--)
         {
+            // Turning one off drops it from the list already (OnTogglePDO), so the index may have moved on.
+            if (i >= tempPDOs.Count) continue;
             var pdo = tempPDOs[i];
-            if (!InActiveArea(pdo) || !pdo.TryTogglePDO(false)) continue;
-            tempPDOs.RemoveAt(i);
+            if (InActiveArea(pdo) || !pdo.TryTogglePDO(false)) continue;
+            tempPDOs.Remove(pdo);
             helper?.RemovePdo(pdo);
         }
     }
 
+    // A standing prop's body may not have taken its placed pose before its first physics step.
     private bool InActiveArea(PseudoDynamicObject pdo) =>
-        sectorManager!.IsInActiveSector(pdo.ControlledBody?.Position ?? pdo.Transform.Position);
+        sectorManager!.IsInActiveSector(pdo.PhysicsState == RigidbodyState.Dynamic && pdo.ControlledBody is { } body ? body.Position : pdo.Transform.Position);
 
     // ---- registry ----------------------------------------------------------------------------
 
-    public bool ActivateQueryIsEmpty() => pdoToActivateQuery.Count == 0;
+    public bool ActivateQueryIsEmpty() => queuedPDOs.Count == 0;
+
+    private void Enqueue(PseudoDynamicObject pdo)
+    {
+        // Only stale entries are left: drop them before they pile up.
+        if (queuedPDOs.Count == 0) pdoToActivateQuery.Clear();
+        pdoToActivateQuery.Enqueue(pdo);
+        queuedPDOs.Add(pdo);
+    }
 
     public void AddPDO(PseudoDynamicObject pdo, bool temporary = false)
     {
@@ -218,7 +246,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         if (temporary) tempPDOs.Add(pdo);
         if (InBlockedZone(pdo.Transform.Position)) return;
         pdo.SetWaitActive(true);
-        pdoToActivateQuery.Enqueue(pdo);
+        Enqueue(pdo);
     }
 
     public void RemovePDO(PseudoDynamicObject pdo)
@@ -253,15 +281,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
 
     private void DeInitPDO(PseudoDynamicObject pdo)
     {
-        if (pdoToActivateQuery.Contains(pdo))
-        {
-            int count = pdoToActivateQuery.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var queued = pdoToActivateQuery.Dequeue();
-                if (queued != pdo) pdoToActivateQuery.Enqueue(queued);
-            }
-        }
+        queuedPDOs.Remove(pdo);
         dynamicPDOs.Remove(pdo);
         tempPDOs.Remove(pdo);
     }
@@ -276,9 +296,10 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
     public void OnPDOBecomeDynamic(PseudoDynamicObject pdo)
     {
         if (!dynamicPDOs.Contains(pdo)) dynamicPDOs.Add(pdo);
+        statistics?.SendKnockEvent(pdo);
     }
 
-    public void OnPDOLooted() { }
+    public void OnPDOLooted() => statistics?.SendLootingChestEvent();
 
     // ---- dialled interactions ----------------------------------------------------------------
 
@@ -325,6 +346,7 @@ public sealed class PDOManager : Behaviour, IPDOManager, IPDOReceiver, IPostReso
         });
         pdo.MakeDynamic(PDOInteractionTypes.Kick);
         pdo.ControlledBody?.AddForceAtPosition(kickDir * parameters.GetForceByMass(pdo.ControlledBody.Mass), kickPos, ForceMode.Impulse);
+        statistics?.SendKickEvent(pdo);
     }
 
     public void CollisionEnter(int ownerID, int otherID, Collision collision)

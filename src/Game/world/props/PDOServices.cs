@@ -12,4 +12,6 @@ public sealed class PDOServices
     public IUniversalDialer? Dialer;
     public ITimeManager? TimeManager;
     public Player.IPlayerManager? PlayerManager;
+    public Explosion.IExplosionManager? ExplosionManager;
+    public IPickupManager? PickupManager;
 }

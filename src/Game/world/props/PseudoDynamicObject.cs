@@ -22,6 +22,10 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public bool dieTimer = true;
     public string nameForAchievements = PDOAchievementTypes.None;
     public PDORigidbody PhysicsBody = new();
+    public PDOSource? source;
+
+    /// <summary>Carved into the nav mesh while the prop stands; none for most props.</summary>
+    public global::Ulvar.Engine.Navigation.NavMeshObstacle? navMeshObstacle;
 
     private PDOServices? services;
     private IPDOReceiver? receiver;
@@ -32,6 +36,13 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     private bool isInitialized;
 
     public int ID { get; private set; } = -1;
+
+    /// <summary>The services handed in at set-up; null before it and after the links are released.</summary>
+    protected PDOServices? Services => services;
+
+    protected IPDOReceiver? Receiver => receiver;
+
+    protected float Now() => services?.TimeManager?.GetTime() ?? 0f;
 
     public int BodyMass => bodyMass;
 
@@ -59,6 +70,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
         initialPosition = Transform.Position;
         initialRotation = Transform.Rotation;
         Transform.SetParent(null, true);
+        (source ??= SceneObject.GetComponent<PDOSource>())?.Init(ID, Transform);
         PhysicsBody.controlledBody ??= SceneObject.GetComponent<Rigidbody>();
         if (PhysicsBody.controlledBody is { } body) body.Mass = bodyMass;
         PhysicsBody.SetSimulation(RigidbodyState.Static);
@@ -87,6 +99,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void ResetPDO()
     {
         PhysicsBody.SetSimulation(RigidbodyState.Static);
+        if (navMeshObstacle is not null) navMeshObstacle.Enabled = true;
         if (PhysicsBody.controlledBody is { } body)
         {
             body.Velocity = Vector3.Zero;
@@ -100,6 +113,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     {
         if (!isInitialized || PhysicsState != RigidbodyState.Static) return;
         PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
+        if (navMeshObstacle is not null) navMeshObstacle.Enabled = false;
         bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;
         dieTime = Now() + (driving ? VehicleCollisionLiveTime : PlayerCollisionLiveTime);
         receiver?.OnPDOBecomeDynamic(this);
@@ -124,6 +138,8 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
 
     public void SetDieTime(float time) => dieTime = time;
 
+    public void SetSource(PDOSource pdoSource) => source = pdoSource;
+
     public void ReleaseLinks()
     {
         services = null;
@@ -139,6 +155,4 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
         if (collision.Impulse.Length() >= StayImpulse && PhysicsState == RigidbodyState.Static)
             services?.Dialer?.Dial<ICollisionEnterManager>(ID)?.CollisionEnter(ID, otherId, collision);
     }
-
-    private float Now() => services?.TimeManager?.GetTime() ?? 0f;
 }

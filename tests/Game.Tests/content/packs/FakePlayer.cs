@@ -8,10 +8,12 @@ using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Global.AddressablesBundleManager.Tests;
 
-/// <summary>A player whose spawn level the test sets and raises; the pack manager asks nothing else of him.</summary>
+/// <summary>A player whose spawn level, id and driving the test sets; the services under test ask nothing else of him.</summary>
 internal sealed class FakePlayer : Behaviour, IPlayerManager
 {
     public int Level;
+    public int PlayerId = -1;
+    public bool Driving;
     private readonly EventController<PlayerEvent, PlayerEventParametrs> events = new(null, false);
 
     public int GetPlayerSpawnLevel() => Level;
@@ -88,11 +90,11 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public void PresenterRedress() => throw new NotSupportedException();
 
-    public int GetPlayerID() => throw new NotSupportedException();
+    public int GetPlayerID() => PlayerId;
 
     public bool IsCarIDPlayer(int id) => throw new NotSupportedException();
 
-    public bool IsPlayerCarDrive() => throw new NotSupportedException();
+    public bool IsPlayerCarDrive() => Driving;
 
     public void FreezeHp(object holder, bool freeze) => throw new NotSupportedException();
 

@@ -91,7 +91,8 @@ public sealed class VehiclePresenterTests : IDisposable
         var template = world.Template(ShipModel);
         var turretObject = SceneObject.CreateTemplate("Deck Gun");
         turretObject.Transform.SetParent(template.Transform, false);
-        turretObject.AddComponent<RecordingTurret>();
+        // The template's parts are wired when it is built; a gun added later is listed by hand.
+        template.GetComponent<VehicleModelHelper>()!.Turrets = new TurretParts { AllTurrets = [turretObject.AddComponent<RecordingTurret>()] };
 
         var complex = world.Show<IComplexShipPresenter>(ComplexShip, ShipModel);
         var turret = (RecordingTurret)complex.GetAllTurrets()[0];

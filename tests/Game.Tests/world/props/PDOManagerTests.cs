@@ -18,6 +18,7 @@ public sealed class PDOManagerTests : IDisposable
 
     private readonly SectorWorld world;
     private PDOManager manager = null!;
+    private RecordingGameStatisticsManager statistics = null!;
 
     public PDOManagerTests()
     {
@@ -25,6 +26,7 @@ public sealed class PDOManagerTests : IDisposable
         {
             services.AddComponent<RuntimeGeneratorID>();
             services.AddComponent<TimeManager>();
+            statistics = services.AddComponent<RecordingGameStatisticsManager>();
             manager = services.AddComponent<PDOManager>();
         });
         world.StepSeconds(0.1f);
@@ -68,6 +70,26 @@ public sealed class PDOManagerTests : IDisposable
         Assert.Equal(3, Shown(props));
         var late = Prop<PseudoDynamicObject>(Centre + new Vector3(0f, 0f, 3f));
         manager.AddPDO(late);
+        world.Runtime.Step(SectorWorld.Step);
+        Assert.True(late.SceneObject.ActiveSelf);
+        Assert.True(manager.ActivateQueryIsEmpty());
+    }
+
+    [Fact]
+    public void A_prop_queued_twice_turns_on_once_and_its_second_entry_costs_no_step()
+    {
+        var props = Enumerable.Range(0, 3).Select(i => Prop<PseudoDynamicObject>(Centre + new Vector3(i * 2f, 0f, 0f))).ToArray();
+        Load(props);
+        int sector = world.Manager.GetSector(props[0].Transform.Position);
+        manager.SetActiveStatus([sector], true);
+        var late = Prop<PseudoDynamicObject>(Centre + new Vector3(0f, 0f, 3f));
+        manager.AddPDO(late);
+
+        for (var step = 1; step <= 3; step++)
+        {
+            world.Runtime.Step(SectorWorld.Step);
+            Assert.Equal(step, Shown(props));
+        }
         world.Runtime.Step(SectorWorld.Step);
         Assert.True(late.SceneObject.ActiveSelf);
         Assert.True(manager.ActivateQueryIsEmpty());
@@ -132,6 +154,41 @@ public sealed class PDOManagerTests : IDisposable
         Assert.Equal(RigidbodyState.Dynamic, prop.PhysicsState);
         world.Runtime.Step(SectorWorld.Step);
         Assert.True(prop.ControlledBody!.Velocity.X > 1f, $"velocity {prop.ControlledBody.Velocity}");
+    }
+
+    [Fact]
+    public void A_temporary_prop_stays_while_in_the_active_area_and_is_dropped_once_carried_out_of_it()
+    {
+        Load();
+        var temporary = Prop<PseudoDynamicObject>(Centre + new Vector3(2f, 0f, -2f));
+        temporary.dieTimer = false;
+        manager.AddPDO(temporary, true);
+        world.StepSeconds(1f);
+        Assert.True(temporary.SceneObject.ActiveSelf);
+        Assert.True(manager.IsPdoAlive(temporary.ID));
+
+        manager.Hit(new HitParams { OwnerId = temporary.ID, OtherId = -1, Damage = 1f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });
+        temporary.ControlledBody!.Position = Centre + new Vector3(600f, 0f, 0f);
+        temporary.ControlledBody.IsKinematic = true;
+        world.StepSeconds(0.3f);
+        Assert.False(temporary.SceneObject.ActiveSelf);
+        Assert.False(manager.IsPdoAlive(temporary.ID));
+    }
+
+    [Fact]
+    public void A_kicked_pillar_counts_as_kicked_and_knocked_down_and_a_prop_without_a_name_counts_nothing()
+    {
+        var pillar = Prop<HittablePseudoDynamicObject>(Centre + new Vector3(3f, 0.5f, -3f));
+        pillar.nameForAchievements = PDOAchievementTypes.Pillar;
+        var bench = Prop<HittablePseudoDynamicObject>(Centre + new Vector3(-3f, 0.5f, -3f));
+        Load(pillar, bench);
+        world.StepSeconds(0.1f);
+        var kick = new KickParametrs { targetType = EntityType.PDO, damage = 1f, forceByMass = AnimationCurve.Constant(0f, 1000f, 10f) };
+
+        manager.Kick(pillar.ID, kick, pillar.Transform.Position, Vector3.UnitX);
+        manager.Kick(bench.ID, kick, bench.Transform.Position, Vector3.UnitX);
+
+        Assert.Equal([(GameStatisticsType.KnockDownPillars, 1), (GameStatisticsType.KickPillars, 1)], statistics.Events.ToList());
     }
 
     [Theory]

@@ -113,13 +113,15 @@ public sealed class KickAbilityController : IAbility
 
     private void StartKickAnimation()
     {
-        currentAnimator?.SetTrigger(ForceKick);
+        // The rig's animator can be swapped with the model, so it is asked for at the kick.
+        currentAnimator = currentPresenter?.GetAnimator() ?? currentAnimator;
+        if (currentAnimator is { HasController: true }) currentAnimator.SetTrigger(ForceKick);
         currentState = KickState.KickAnim;
     }
 
     private void WaitForKickFrame()
     {
-        var info = currentAnimator?.GetCurrentAnimatorStateInfo(0);
+        var info = currentAnimator is { HasController: true } ? currentAnimator.GetCurrentAnimatorStateInfo(0) : (AnimatorStateInfo?)null;
         bool shown = info is { } state && state.NormalizedTime >= AnimationWaitPercent && state.IsTag(ForceKick);
         if (shown) currentState = KickState.ApplyKick;
         else if (Time.ScaledTime - kickStartTime >= WaitAnimTime) currentState = KickState.Waiting;

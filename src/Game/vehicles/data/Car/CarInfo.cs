@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Sound.Radio;
 
 namespace Brivok.Ulvar.Mission.Vehicle.Car;
@@ -26,9 +28,13 @@ public class CarInfo : VehicleInfo
     public float CheckPointDetectionRadius = 2.5f;
 
     /// <summary>Name of the engine's sound set.</summary>
+    [ContentRef(typeof(CarSoundDatabase))]
     public string carSound = string.Empty;
+    [ContentRef(typeof(SoundDatabase))]
     public string BrakeSound = string.Empty;
+    [ContentRef(typeof(SoundDatabase))]
     public string TrafficEngineSound = string.Empty;
+    [ContentRef(typeof(SoundDatabase))]
     public string KlaxonSound = string.Empty;
 
     /// <summary>A <see cref="CarBehaviourType.PoliceCar"/> counts as a police vehicle when it is destroyed.</summary>

@@ -1,3 +1,5 @@
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 
 namespace Brivok.Ulvar.Mission.Vehicle.CarBall;
@@ -6,5 +8,6 @@ namespace Brivok.Ulvar.Mission.Vehicle.CarBall;
 public class CarBallInfo : CarInfo
 {
     /// <summary>Played when the ball starts and when it stops.</summary>
+    [ContentRef(typeof(SoundDatabase))]
     public string TransformationSound = string.Empty;
 }

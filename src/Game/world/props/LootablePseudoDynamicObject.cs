@@ -1,0 +1,91 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission.NPC;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+
+namespace Brivok.Ulvar.Mission.PDOManager;
+
+/// <summary>
+/// A chest: broken open it throws out its loot, then stays opened until its cooldown has passed since the looting;
+/// a chest shown again before then gives nothing.
+/// </summary>
+public class LootablePseudoDynamicObject : HittablePseudoDynamicObject
+{
+    public const float TimePartForResetRotation = 0.5f;
+
+    public bool resetRotationOnOpen;
+    public float lootableCooldown = 300f;
+    public float openDelay;
+    public Vector3 dropLootPointOffset = new(0f, 0.6f, 0f);
+    public float pickupForceMin = 2f;
+    public float pickupForceMax = 4f;
+    public string lootInfo = string.Empty;
+
+    private float lastOpenedTime = -1f;
+    private float openStartTime = -1f;
+    private bool isLootable;
+    private Quaternion startRotation = Quaternion.Identity;
+    private bool warnedNoLoot;
+
+    public bool IsLootable => isLootable;
+
+    public bool IsOpening => openStartTime >= 0f;
+
+    public override bool TryTogglePDO(bool status)
+    {
+        base.TryTogglePDO(status);
+        if (status)
+        {
+            startRotation = Transform.Rotation;
+            isLootable = lastOpenedTime < 0f || Time.ScaledTime - lastOpenedTime >= lootableCooldown;
+        }
+        return true;
+    }
+
+    protected override void OnPDODestroy()
+    {
+        if (!isLootable) return;
+        if (openDelay <= 0f)
+        {
+            if (resetRotationOnOpen) Transform.Rotation = startRotation;
+            DropLoot();
+            return;
+        }
+        openStartTime = Time.ScaledTime;
+    }
+
+    protected override void Update()
+    {
+        if (openStartTime < 0f) return;
+        float elapsed = Time.ScaledTime - openStartTime;
+        if (resetRotationOnOpen)
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, startRotation, Math.Clamp(elapsed / (openDelay * TimePartForResetRotation), 0f, 1f));
+        if (elapsed >= openDelay) DropLoot();
+    }
+
+    public override void ResetPDO()
+    {
+        openStartTime = -1f;
+        base.ResetPDO();
+    }
+
+    public override bool IsTriggerPoliceAfterUseRope() => false;
+
+    private void DropLoot()
+    {
+        lastOpenedTime = Time.ScaledTime;
+        openStartTime = -1f;
+        isLootable = false;
+        var point = Transform.TransformPoint(dropLootPointOffset);
+        if (Services?.PickupManager is { } pickups && LootInfos.Default.TryGet(lootInfo, out var loot))
+            pickups.DropLoot(loot, point, 0f, pickupForceMin, pickupForceMax);
+        else if (!warnedNoLoot)
+        {
+            warnedNoLoot = true;
+            EngineLog.Warning(Services?.PickupManager is null
+                ? $"{SceneObject.Name} needs IPickupManager to drop its loot; the mission scene lacks it, so it drops nothing."
+                : $"{SceneObject.Name} drops the loot '{lootInfo}', which {LootInfos.AssetName} does not hold; it drops nothing.");
+        }
+        Receiver?.OnPDOLooted();
+    }
+}

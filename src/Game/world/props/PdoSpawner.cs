@@ -1,0 +1,74 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission.SpawnSystem;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.PDOManager;
+
+/// <summary>Spawns the location's loose street props with their sectors and registers them with the prop manager.</summary>
+public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<PseudoDynamicObject>
+{
+    [Inject] private IPDOManager? pdoManager = null;
+    [Inject] private IDatabaseManager? databaseManager = null;
+
+    private readonly List<DynamicPdoData> sceneData = new();
+    private readonly HashSet<string> missingKinds = new(StringComparer.Ordinal);
+    private Transform? root;
+    private bool warnedNoManager;
+
+    protected override bool FillData(string sceneName, Dictionary<int, List<(string Template, TransformComponentData Transform)>> map)
+    {
+        sceneData.Clear();
+        if (!DynamicallySpawningLocationObjectsData.GetPdoSceneData(sceneName, sceneData)) return false;
+        foreach (var record in sceneData)
+        {
+            if (databaseManager?.GetInfo<PDOInfo>(record.Template) is null)
+            {
+                if (missingKinds.Add(record.Template))
+                    EngineLog.Warning($"PdoSpawner: the location '{sceneName}' places the street prop '{record.Template}', which PDODatabase lacks; those props are left out.");
+                continue;
+            }
+            for (var i = 0; i < record.Transforms.Length; i++)
+            {
+                if (!map.TryGetValue(record.Sectors[i], out var list)) map[record.Sectors[i]] = list = new();
+                list.Add((record.Template, record.Transforms[i]));
+            }
+        }
+        return map.Count > 0;
+    }
+
+    protected override PseudoDynamicObject CreateInstance(string template)
+    {
+        if (root is null || !EngineObject.IsAlive(root))
+        {
+            root = new SceneObject("Street Props").Transform;
+            root.SetParent(Transform, false);
+        }
+        var info = databaseManager!.GetInfo<PDOInfo>(template)!;
+        var pdo = info.Create(root, Layers.NameToLayer(LocationBuilder.PropLayer));
+        pdo.SceneObject.SetActive(false);
+        return pdo;
+    }
+
+    protected override void InitInstance(PseudoDynamicObject instance, TransformComponentData data)
+    {
+        base.InitInstance(instance, data);
+        if (pdoManager is null)
+        {
+            if (!warnedNoManager) EngineLog.Warning("PdoSpawner needs IPDOManager to show the street props it spawns; the mission scene lacks it.");
+            warnedNoManager = true;
+            return;
+        }
+        pdoManager.AddPDO(instance, false);
+    }
+
+    protected override void DeInitInstance(PseudoDynamicObject instance)
+    {
+        pdoManager?.RemovePDO(instance);
+        // Hidden and reset, and a fresh id at its next place.
+        instance.TryTogglePDO(false);
+        instance.ReleaseLinks();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Ulvar.Mission.Ability.Kick;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.PDOManager;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of the street props: a given number of frames after the camera follows the hero, he is put
+/// a metre from the nearest bench, facing it along the camera's look, and kicks with X; a second after the bench
+/// turns into a body the script reports how far it flew and is done (the picture shows it knocked away).
+/// </summary>
+public sealed class ScriptedKick : Behaviour
+{
+    public const string Message = "Scripted kick";
+    public const string Target = "PDO/Bench";
+
+    public int StartFrame;
+    public SimulatedInput? Device;
+
+    public bool Done { get; private set; }
+
+    public const int MaxTries = 3;
+
+    private int frame;
+    private int tries;
+    private int pressFrame = -1;
+    private int placedAt = -1;
+    private int pressedAt = -1;
+    private float flewAt = -1f;
+    private PseudoDynamicObject? prop;
+    private Vector3 start;
+
+    protected override void Update()
+    {
+        if (Done) return;
+        var player = ScriptedCity.Bean<IPlayerManager>();
+        var camera = ScriptedCity.Bean<ICameraManager>();
+        if (player is null || camera?.GetFollowTarget() is null) return;
+        frame++;
+        if (pressedAt >= 0 && frame - pressedAt >= 3)
+        {
+            Device?.Release(Key.X);
+            pressedAt = -1;
+        }
+        if (prop is null)
+        {
+            if (frame < StartFrame || player.GetCurrentPlayerPresenter()?.GetAnimator() is not { HasController: true }) return;
+            var hero = player.GetPlayerPosition();
+            prop = EngineRuntime.Current.Scenes.LoadedScenes
+                .SelectMany(s => s.FindComponents<PseudoDynamicObject>())
+                .Where(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name == Target && p.PhysicsState == RigidbodyState.Static)
+                .MinBy(p => Vector3.Distance(p.Transform.Position, hero));
+            if (prop is null) return;
+            start = prop.Transform.Position;
+            Place(player, camera);
+            return;
+        }
+        if (placedAt >= 0 && frame - placedAt >= 40)
+        {
+            placedAt = -1;
+            Device?.Press(Key.X);
+            pressedAt = pressFrame = frame;
+            tries++;
+        }
+        if (flewAt < 0f && prop.PhysicsState == RigidbodyState.Dynamic) flewAt = Time.ScaledTime;
+        // A slow machine may still be turning the camera when the kick aims by it: stand him there again and kick once more.
+        if (flewAt < 0f && pressFrame >= 0 && frame - pressFrame >= 240 && tries < MaxTries)
+        {
+            pressFrame = -1;
+            EngineLog.Info($"{Message}: the {Target} did not move; another try");
+            Place(player, camera);
+        }
+        if (flewAt >= 0f && Time.ScaledTime - flewAt >= 1f)
+        {
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the {Target} flew {Vector3.Distance(prop.Transform.Position, start):0.0} m and lies {prop.Transform.Position.Y - start.Y:0.00} m above its place"));
+            Done = true;
+        }
+    }
+
+    private void Place(IPlayerManager player, ICameraManager camera)
+    {
+        var back = -KickAbilityController.Horizontal(camera.GetGameCameraForward());
+        var spot = new SceneObject("Kick Spot");
+        spot.Transform.Position = start + back * 1.1f + Vector3.UnitY * 0.05f;
+        spot.Transform.Rotation = Maths.LookRotation(-back);
+        player.SpawnPlayerOnTransform(spot.Transform);
+        Destroy(spot);
+        placedAt = frame;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero stands by the {Target} at {start}"));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.VehicleColors;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Vehicle;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+
+using static Ulvar.ScriptedCity;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of the vehicle models: once the hero stands in the city, parks one vehicle of each kind in a
+/// few rows across the street ahead, each in its first palette, faces the camera at them and reports where each stands on
+/// the picture.
+/// </summary>
+public sealed class ScriptedVehicleRow : Behaviour
+{
+    public const string Message = "Scripted vehicle row";
+    private const string Location = "MainLocation";
+    private const float Distance = 34f;
+    private const float Gap = 0.8f;
+    private const int SettleFrames = 60;
+
+    // Rows from the camera outward: a street is not wide enough for all of them side by side.
+    private static readonly (float Distance, string[] Kinds)[] Rows =
+    [
+        (16f, ["Vehicle/Moto/Bicycle", "Vehicle/Moto/Sport", "Vehicle/Moto/Tricycle", "Vehicle/Car/CityTaxi", "Vehicle/Car/Police/Police", "Vehicle/Car/Ambulance", "Vehicle/Special/CarBall"]),
+        (25f, ["Vehicle/Special/Tank", "Vehicle/Special/MechBD100", "Vehicle/Special/HelicopterShark", "Vehicle/Special/LaunchShip"]),
+        (Distance, ["Vehicle/Special/Aircraft"]),
+    ];
+
+    public bool Done { get; private set; }
+
+    private readonly List<(string What, SceneObject Model, float Height)> row = [];
+    private int waited;
+    private int settled;
+
+    protected override void Update()
+    {
+        if (Done) return;
+        if (row.Count > 0)
+        {
+            if (++settled >= SettleFrames) Report();
+            return;
+        }
+        if (ContextWith<ICameraManager>() is not { } context || context.GetBean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
+        if (++waited < 60) return;
+        if (context.GetBean<IDatabaseManager>() is not { } database)
+        {
+            Finish("the city has no IDatabaseManager to look the vehicles up in");
+            return;
+        }
+        var look = Flat(camera.GetGameCameraForward());
+        if (!FindStreet(Location, hero.Position, look, Distance + 10f, 3f, out var street, out var forward))
+        {
+            Finish("no straight street near the hero");
+            return;
+        }
+        Place(database, AddressRegistry.LoadDefault(), street, forward);
+        var view = new SceneObject("Vehicle Row View").Transform;
+        view.SetPositionAndRotation(street + new Vector3(0f, 7f, 0f), Maths.LookRotation(forward * 24f - new Vector3(0f, 7f, 0f)));
+        camera.SetFollowTarget(view, false);
+        EngineLog.Info($"{Message}: {row.Count} vehicles parked across the street at {Format(street + forward * Distance)}");
+    }
+
+    private void Place(IDatabaseManager database, AddressRegistry addresses, Vector3 street, Vector3 forward)
+    {
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        // Side by side, noses toward the camera.
+        var facing = Maths.LookRotation(-forward);
+        foreach (var (distance, kinds) in Rows)
+            PlaceRow(database, addresses, street + forward * distance, right, facing, kinds);
+    }
+
+    private void PlaceRow(IDatabaseManager database, AddressRegistry addresses, Vector3 centre, Vector3 right, Quaternion facing, string[] kinds)
+    {
+        var infos = kinds.Select(k => database.GetInfo<VehicleInfo>(k) ?? throw new KeyNotFoundException($"No vehicle '{k}'.")).ToList();
+        float width = infos.Sum(i => i.VehicleDimensions.X) + Gap * (infos.Count - 1);
+        float offset = -width / 2f;
+        foreach (var info in infos)
+        {
+            offset += info.VehicleDimensions.X / 2f;
+            var at = Ground(centre + right * offset);
+            var model = SceneObject.Instantiate(addresses.TryGetTemplate(info.Model)!, at, facing);
+            if (info.VehicleColors.Count > 0)
+                model.GetComponent<VehicleModelHelper>()!.ApplyColorToModel(database.GetInfo<VehicleColorsInfo>(info.VehicleColors[0])!.Palette);
+            row.Add(($"{info.Prototype} {info.GetName()}", model, info.VehicleDimensions.Y / 2f));
+            offset += info.VehicleDimensions.X / 2f + Gap;
+        }
+    }
+
+    private void Report()
+    {
+        var camera = Camera.Main;
+        foreach (var (what, model, height) in row)
+        {
+            var p = camera?.WorldToScreenPoint(model.Transform.Position + new Vector3(0f, height, 0f)) ?? Vector3.Zero;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at pixel {(int)p.X} {(int)(camera!.ScreenSize.Y - p.Y)}"));
+        }
+        Finish($"{row.Count} vehicles stand in a row");
+    }
+
+    private void Finish(string text)
+    {
+        EngineLog.Info($"{Message}: {text}");
+        Done = true;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Ability;
+using Brivok.Ulvar.Mission.Ability.Kick;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.PDOManager;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.World.Props;
+
+/// <summary>The generated city's loose street props as the mission context spawns and shows them.</summary>
+public sealed class StreetPropsInTheCityTests : IDisposable
+{
+    private readonly TempFolder folder = new("streetprops");
+    private readonly GameWorld world;
+
+    public StreetPropsInTheCityTests()
+    {
+        world = new GameWorld(folder.PathOf("prefs.json"));
+        world.RunGlobalGame();
+        world.Runtime.StepFrames(50, GameWorld.Step);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
+
+    private T Scene<T>() where T : class, Bindery.Core.IBean =>
+        world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+
+    private PdoSpawner Spawner => world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponent<PdoSpawner>()
+        ?? throw new Xunit.Sdk.XunitException("no PdoSpawner in the mission scene");
+
+    private List<PseudoDynamicObject> ShownProps() =>
+        world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<PseudoDynamicObject>().Where(p => p.SceneObject.ActiveInHierarchy).ToList();
+
+    [Fact]
+    public void Props_of_every_kind_stand_on_the_sidewalks_around_the_hero_on_their_sector()
+    {
+        var spawner = Spawner;
+        Assert.True(spawner.RecordCount > 5000, $"only {spawner.RecordCount} prop records in the city");
+        Assert.InRange(spawner.SpawnedCount, 1, 1500);
+        var props = ShownProps();
+        Assert.NotEmpty(props);
+        var hero = Scene<IPlayerManager>().GetPlayerPosition();
+        var sectors = Scene<Mission.SectorManager.ISectorManager>();
+        foreach (var prop in props)
+        {
+            Assert.True(sectors.IsInActiveSector(prop.Transform.Position), $"{prop.SceneObject.Name} at {prop.Transform.Position} is shown outside the active sectors");
+            Assert.Equal(RigidbodyState.Static, prop.PhysicsState);
+            // Its foot is on the ground under it (the kerb top), not floating or sunk.
+            var above = prop.Transform.Position + Vector3.UnitY * 0.05f;
+            Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var ground, 2f, LayersContainer.TerrainLayerMask), $"no ground under {prop.SceneObject.Name} at {above}");
+            Assert.InRange(prop.Transform.Position.Y - ground.Point.Y, -0.05f, 0.05f);
+        }
+        var kinds = props.Select(p => p.SceneObject.Name).ToHashSet();
+        Assert.Contains("PDO/TrashCan", kinds);
+        Assert.True(props.Min(p => Vector3.Distance(p.Transform.Position, hero)) < 80f);
+    }
+
+    [Fact]
+    public void The_hero_kicks_the_bin_before_him_with_X_and_it_flies_off_then_stands_at_its_place_again()
+    {
+        var abilities = (AbilityManager)Scene<IAbilityManager>();
+        Assert.Contains(abilities.Containers, c => c.AbilityController is KickAbilityController);
+        var player = Scene<IPlayerManager>();
+        var bin = ShownProps().Where(p => p.SceneObject.Name == "PDO/TrashCan").MinBy(p => Vector3.Distance(p.Transform.Position, player.GetPlayerPosition()))!;
+        var start = bin.Transform.Position;
+
+        // Stand the hero a metre from it, facing it along the camera's look, which the kick aims by.
+        var spot = new SceneObject("Kick Spot");
+        var back = -KickAbilityController.Horizontal(Scene<ICameraManager>().GetGameCameraForward());
+        spot.Transform.Position = start + back * 1.0f + Vector3.UnitY * 0.05f;
+        spot.Transform.Rotation = Maths.LookRotation(-back);
+        player.SpawnPlayerOnTransform(spot.Transform);
+        // The hero's animator gets its controller once his model is in.
+        Assert.True(world.Runtime.StepUntil(() => player.GetCurrentPlayerPresenter()?.GetAnimator() is { HasController: true }, 400, GameWorld.Step));
+        world.Runtime.StepFrames(10, GameWorld.Step);
+        Assert.Equal(RigidbodyState.Static, bin.PhysicsState);
+
+        var device = SimulatedInput.AttachTo(world.Runtime);
+        device.Press(Key.X);
+        world.Runtime.StepFrames(3, GameWorld.Step);
+        device.Release(Key.X);
+        Assert.True(world.Runtime.StepUntil(() => bin.PhysicsState == RigidbodyState.Dynamic, 100, GameWorld.Step), "the kick never reached the bin");
+        world.Runtime.StepFrames(40, GameWorld.Step);
+        float moved = Vector3.Distance(bin.Transform.Position, start);
+        Assert.True(moved > 1.5f, $"the kicked bin moved only {moved} m");
+        Assert.True(Scene<IPDOManager>().IsDynamicPdoAlive(bin.ID));
+
+        // Eight seconds after the kick it is off, and back at its place.
+        world.Runtime.StepFrames((int)(8.5f / GameWorld.Step), GameWorld.Step);
+        Assert.False(Scene<IPDOManager>().IsDynamicPdoAlive(bin.ID));
+        Assert.Equal(start, bin.Transform.Position);
+    }
+}
