@@ -94,8 +94,8 @@ public class NPCControllerBenchmarks
     public void Controllers()
     {
         Turn();
-        manager.UpdateLoop.FramePass();
-        manager.UpdateLoop.PhysicsPass();
+        manager.UpdateLoop.FramePass(manager.Registry);
+        manager.UpdateLoop.PhysicsPass(manager.Registry);
     }
 
     [Benchmark(Description = "Engine step with 100 walking NPCs")]

@@ -48,7 +48,7 @@ public class NPCManagerBenchmarks
             model.Transform.Position = new Vector3(random.NextSingle() * 200f - 100f, 0f, random.NextSingle() * 200f - 100f);
             var body = new SceneObject("Walker Body").AddComponent<SmartNPCPresenter>();
             body.Setup(null, model, string.Empty, id, 0f, 0f, false, null);
-            var container = new NPCContainer(new NPCController(status), status, new NPCBehaviourController(id, status.DefaultBehaviour), info.preferedIconType, true)
+            var container = new NPCContainer(new NPCController(status), status, new NPCBehaviourController(null, null, id), info.preferedIconType, true)
             {
                 Presenter = body,
                 CurrentState = NPCState.Smart,

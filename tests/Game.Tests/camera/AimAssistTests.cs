@@ -88,5 +88,7 @@ public sealed class AimAssistTests
         public bool GetChildrensIds(int id, out List<int>? childrenIds) { childrenIds = null; return false; }
         public bool IsContainsChildId(int id) => false;
         public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => withIDs.Clear();
+        public void AddPedestrianControl(Brivok.Ulvar.Mission.NPC.NPCStatus status, SceneObject model) { }
+        public void FillNPCTargetsList(List<Brivok.Ulvar.Mission.NPC.Target> targets) { }
     }
 }

@@ -106,6 +106,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
         typeof(IPlayerWeaponManager), typeof(IShootParameters), typeof(Mission.UI.IBlackoutPanelView),
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
+        typeof(Mission.Pedestrians.IPedestrianManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),

@@ -145,8 +145,11 @@ public sealed class NPCManagerTests : IDisposable
     {
         var manager = Manager;
         int player = Scene<IPlayerManager>().GetPlayerID();
-        int a = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
-        int b = manager.SpawnSmartNPC(Officer, Away + Vector3.UnitX, Quaternion.Identity);
+        // In front of the camera: the bar shows only over an NPC in view.
+        var camera = Scene<Brivok.Ulvar.Mission.Camera.ICameraManager>().GetGameCameraTransform();
+        var inView = camera.Position + camera.Forward * 12f;
+        int a = manager.SpawnSmartNPC(Civilian, inView, Quaternion.Identity);
+        int b = manager.SpawnSmartNPC(Officer, inView + Vector3.UnitX, Quaternion.Identity);
         var roster = Roster;
         // Queued in the opposite order to the one they are applied in.
         roster.Known[b].HitMelee(new HitParams { OwnerId = b, OtherId = player, Damage = 5f, DamageType = DamageType.Blunt });
@@ -174,8 +177,8 @@ public sealed class NPCManagerTests : IDisposable
         Assert.Equal(135f / 150f, marks.Marks[mark.Key].Share, 4);
 
         // In a physics step the loop's pass comes just before the target ticker.
-        Assert.True(world.Runtime.StepUntil(() => manager.TargetList.Rebuilds[^1] > before, 200, GameWorld.Step), "the target list was never rebuilt");
-        long rebuild = manager.TargetList.Rebuilds[^1];
+        Assert.True(world.Runtime.StepUntil(() => manager.TargetListRebuilds[^1] > before, 200, GameWorld.Step), "the target list was never rebuilt");
+        long rebuild = manager.TargetListRebuilds[^1];
         Assert.Equal("physics", manager.UpdateLoop.Passes.Where(p => p.Order < rebuild).MaxBy(p => p.Order).Pass);
 
         // A killing hit does not make its NPC the bar's; death comes once, later hits still count.

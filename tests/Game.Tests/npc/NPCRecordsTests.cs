@@ -227,7 +227,7 @@ public sealed class NPCRecordsTests : IDisposable
         var info = Asset(new DamageResist { DamageType = DamageType.Bullet, Resist = 0.25f });
         var status = Status(info, id: 7);
         var controller = new NPCController(status);
-        var container = new NPCContainer(controller, status, new NPCBehaviourController(7, status.DefaultBehaviour), info.preferedIconType, true);
+        var container = new NPCContainer(controller, status, new NPCBehaviourController(null, controller, 7), info.preferedIconType, true);
 
         container.Hit(new HitParams { OwnerId = 7, OtherId = 1, Damage = 40f, DamageType = DamageType.Bullet });
         container.Hit(new HitParams { OwnerId = 7, OtherId = 1, Damage = 40f, DamageType = DamageType.Fire });

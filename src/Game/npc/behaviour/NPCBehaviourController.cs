@@ -1,16 +1,215 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Ulvar.Engine;
+
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>
-/// Stands in for the graph-driven behaviour controller until behaviour graphs are built: the NPC keeps its default
-/// behaviour as its current one.
+/// Runs one NPC's behaviour graph. Things to know:
+/// - a tick runs the current node's actions, then the transitions: main-graph global transitions, then those of the
+///   sub-graphs on the stack (outer first), then the current node's own; a node entered in a tick runs its actions
+///   from the next tick on;
+/// - every node entry clears <see cref="WaitTimeFloat"/> and <see cref="CacheVector"/>, also a transition back to
+///   the node that is current;
+/// - whatever is per NPC lives here, never in the shared decision and action assets.
 /// </summary>
-public sealed class NPCBehaviourController(int npcId, NPCBehaviourType behaviour)
+public sealed class NPCBehaviourController
 {
-    public int NpcId { get; } = npcId;
+    public Vector3 CacheVector;
 
-    public NPCBehaviourType CurrentType { get; set; } = behaviour;
+    /// <summary>Game time a wait decision was first asked in the current node visit; −1 for not yet.</summary>
+    public float WaitTimeFloat = -1f;
 
-    public bool IsDeInitialized { get; private set; }
+    public readonly int ID;
 
-    public void DeInit() => IsDeInitialized = true;
+    private BinderyContext? currentContext;
+    private NPCBehaviourGraph? behaviourGraph;
+    private NPCController? currentController;
+    private List<NPCBehaviourGlobalTransition> globalTransitions = new();
+    private readonly List<NPCBehaviourGlobalTransition> subGlobalTransitions = new();
+    private readonly List<NPCBehaviourMachine> subBehavioursNodesStack = new();
+    private float graphAssignedTime = -1f;
+
+    // Per-NPC answers of the point-free check, one per decision asset that asked.
+    private readonly Dictionary<NPCDecision, (bool Result, float Time)> pointFreeChecks = new();
+
+    public NPCBehaviourController(BinderyContext? context, NPCController? controller, int id)
+    {
+        currentContext = context;
+        currentController = controller;
+        ID = id;
+    }
+
+    public NPCBehaviourType CurrentBehaviourType { get; set; } = NPCBehaviourType.Running;
+
+    /// <summary>Deadline kept by the wander action; node changes leave it alone.</summary>
+    public float EndWanderingTime { get; set; }
+
+    public NPCNode? CurrentState { get; set; }
+
+    /// <summary>Game time since the graph was assigned; −1 before that.</summary>
+    public float TotalLeadTime => graphAssignedTime < 0f ? -1f : Time.ScaledTime - graphAssignedTime;
+
+    public bool IsInit => currentContext is not null && currentController is not null && behaviourGraph is not null && CurrentState is not null;
+
+    public BinderyContext? Context => currentContext;
+
+    public NPCBehaviourGraph? BehaviourGraph => behaviourGraph;
+
+    public IReadOnlyList<NPCBehaviourGlobalTransition> GlobalTransitions => globalTransitions;
+
+    public IReadOnlyList<NPCBehaviourGlobalTransition> SubGlobalTransitions => subGlobalTransitions;
+
+    public int MachineDepth => subBehavioursNodesStack.Count;
+
+    /// <summary>The innermost machine entered; writing none leaves it, writing a machine pushes it.</summary>
+    public NPCBehaviourMachine? CurrentBehaviourMachine
+    {
+        get => subBehavioursNodesStack.Count > 0 ? subBehavioursNodesStack[^1] : null;
+        set
+        {
+            if (value is not null)
+            {
+                subBehavioursNodesStack.Add(value);
+                return;
+            }
+            if (subBehavioursNodesStack.Count == 0)
+                return;
+            var machine = subBehavioursNodesStack[^1];
+            if (machine.BehaviourMachine is { } sub)
+            {
+                foreach (var node in sub.Nodes)
+                {
+                    if (node is NPCBehaviourGlobalTransition global)
+                        subGlobalTransitions.Remove(global);
+                }
+            }
+            subBehavioursNodesStack.RemoveAt(subBehavioursNodesStack.Count - 1);
+        }
+    }
+
+    public NPCController? GetNPCController() => currentController;
+
+    public void SetBehaviourGraph(NPCBehaviourLink link)
+    {
+        ArgumentNullException.ThrowIfNull(link);
+        if (link.Type == CurrentBehaviourType && behaviourGraph is not null)
+            return;
+        CurrentBehaviourType = link.Type;
+        behaviourGraph = link.Graph;
+        CurrentState = link.Graph?.StartState;
+        CacheVector = Vector3.Zero;
+        globalTransitions = link.Graph?.GetGlobalStates() ?? new List<NPCBehaviourGlobalTransition>();
+        graphAssignedTime = Time.ScaledTime;
+    }
+
+    public void ProcessUpdate()
+    {
+        if (!IsInit)
+            return;
+        CurrentState!.CallActions(this, currentContext!);
+        if (!IsInit)
+            return;
+        TransitionPass();
+    }
+
+    public void DeInit()
+    {
+        currentContext = null;
+        currentController = null;
+        behaviourGraph = null;
+        CurrentState = null;
+        globalTransitions = new List<NPCBehaviourGlobalTransition>();
+        pointFreeChecks.Clear();
+    }
+
+    internal bool TryGetPointFreeCheck(NPCDecision decision, out (bool Result, float Time) check) => pointFreeChecks.TryGetValue(decision, out check);
+
+    internal void SetPointFreeCheck(NPCDecision decision, bool result, float time) => pointFreeChecks[decision] = (result, time);
+
+    private void TransitionPass()
+    {
+        var context = currentContext!;
+        foreach (var global in globalTransitions)
+        {
+            if (!IsInit)
+                return;
+            if (global.GetNextState(this, context) is { } next)
+            {
+                subGlobalTransitions.Clear();
+                subBehavioursNodesStack.Clear();
+                SetNextState(next);
+                return;
+            }
+        }
+
+        for (int i = 0; i < subGlobalTransitions.Count; i++)
+        {
+            if (!IsInit)
+                return;
+            var global = subGlobalTransitions[i];
+            if (global.GetNextState(this, context) is not { } next)
+                continue;
+            // Leave the machines inside the one whose sub-graph owns the winning node.
+            while (CurrentBehaviourMachine is { } machine && !ReferenceEquals(machine.BehaviourMachine, global.Graph))
+                CurrentBehaviourMachine = null;
+            SetNextState(next);
+            return;
+        }
+
+        if (!IsInit)
+            return;
+        if (CurrentState!.GetNextState(this, context) is { } own)
+            SetNextState(own);
+    }
+
+    private void SetNextState(NPCNode node)
+    {
+        while (true)
+        {
+            WaitTimeFloat = -1f;
+            CacheVector = Vector3.Zero;
+
+            if (node is NPCBehaviourMachine entered)
+            {
+                EnterMachine(entered);
+                return;
+            }
+
+            var machine = CurrentBehaviourMachine;
+            if (machine is null || machine.BehaviourMachine is not { } sub || !ReferenceEquals(node, sub.ExitState))
+            {
+                CurrentState = node;
+                return;
+            }
+
+            var exit = machine.ExitTransition.ExitState;
+            if (exit is NPCBehaviourMachine next)
+            {
+                CurrentBehaviourMachine = null;
+                EnterMachine(next);
+                return;
+            }
+
+            CurrentState = exit;
+            CurrentBehaviourMachine = null;
+            if (exit is null || CurrentBehaviourMachine is not { BehaviourMachine: { } outer } || !ReferenceEquals(exit, outer.ExitState))
+                return;
+            node = exit;
+        }
+    }
+
+    private void EnterMachine(NPCBehaviourMachine machine)
+    {
+        CurrentBehaviourMachine = machine;
+        CurrentState = machine.BehaviourMachine?.StartState;
+        if (machine.BehaviourMachine is { } sub)
+        {
+            foreach (var node in sub.Nodes)
+            {
+                if (node is NPCBehaviourGlobalTransition global)
+                    subGlobalTransitions.Add(global);
+            }
+        }
+    }
 }

@@ -1,8 +1,10 @@
+using Ulvar.Engine;
+
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>
-/// The one record per NPC manager through which NPCs agree which of them chases the player's car. Its rules come
-/// with the behaviour decisions and actions; the manager only makes it and hands it out.
+/// The one record per NPC manager through which NPCs agree which of them chases the player's car: the chaser has
+/// to announce itself at least once a second, and a ban keeps everyone off the car for a while.
 /// </summary>
 public sealed class NpcChaseVehicleHelper
 {
@@ -19,4 +21,26 @@ public sealed class NpcChaseVehicleHelper
 
     /// <summary>Game time that ban began; negative means no ban.</summary>
     public float timeMomentWhenToChasePlayerCarIsForbidden = -1f;
+
+    public void SetChasingVehicleNpcId(int id)
+    {
+        idChasingVehicleNpc = id;
+        chasingVehicleLastCallTime = Time.ScaledTime;
+    }
+
+    public int GetChasingVehicleNpcId()
+    {
+        if (Time.ScaledTime - chasingVehicleLastCallTime > CheckChaserResetTime)
+            idChasingVehicleNpc = -1;
+        return idChasingVehicleNpc;
+    }
+
+    public void SetTimeForbiddenToChasePlayersCar(float seconds)
+    {
+        timeForbiddenToChasePlayerCar = seconds;
+        timeMomentWhenToChasePlayerCarIsForbidden = Time.ScaledTime;
+    }
+
+    public bool IsNpcCanChasePlayersCar() =>
+        timeMomentWhenToChasePlayerCarIsForbidden < 0f || Time.ScaledTime - timeMomentWhenToChasePlayerCarIsForbidden > timeForbiddenToChasePlayerCar;
 }

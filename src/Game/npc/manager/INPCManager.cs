@@ -71,6 +71,8 @@ public interface INPCManager : IBean, ICheckID, INPCFightQueries
     /// <summary>While set and no quest runs, NPCs do not target the player.</summary>
     void SetTemporaryTruce(bool state);
 
+    bool IsTemporaryTruce { get; }
+
     /// <summary>Health, with the asset's full health; 0 and 0 for an unknown id.</summary>
     float GetCurrentNpcHp(int id, out float maxHP);
 

@@ -1,11 +1,11 @@
 namespace Brivok.Ulvar.Mission.NPC;
 
-/// <summary>The per-NPC update loop the NPC manager steps; it does nothing while the game is paused.</summary>
+/// <summary>The per-NPC update loop the NPC manager steps with its registry; it does nothing while the game is paused.</summary>
 public interface INPCUpdateLoop
 {
-    void FramePass();
+    void FramePass(Dictionary<int, NPCContainer> registry);
 
-    void PhysicsPass();
+    void PhysicsPass(Dictionary<int, NPCContainer> registry);
 
-    void LatePass();
+    void LatePass(Dictionary<int, NPCContainer> registry);
 }

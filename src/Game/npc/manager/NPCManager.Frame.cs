@@ -20,20 +20,20 @@ public sealed partial class NPCManager
         DropQueuedRagdolls();
         CheckHits();
         CheckMeleeHits();
-        UpdateLoop.FramePass();
+        UpdateLoop.FramePass(containers);
         UpdateHealthBarMark();
     }
 
     // Physics step: the update loop, the target-list ticker, the water pass.
     protected override void FixedUpdate()
     {
-        UpdateLoop.PhysicsPass();
+        UpdateLoop.PhysicsPass(containers);
         refreshTargetsSlowUpdate?.ProceedOnFixedUpdate();
         WaterPass();
         StepBalloons();
     }
 
-    protected override void LateUpdate() => UpdateLoop.LatePass();
+    protected override void LateUpdate() => UpdateLoop.LatePass(containers);
 
     private void WaterPass()
     {

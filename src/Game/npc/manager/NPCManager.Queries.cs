@@ -83,8 +83,6 @@ public sealed partial class NPCManager
             c.RemovableInactiveSector = removableInactiveSector;
     }
 
-    public Target GetBestTargetForNPC(int idNPC) => containers.ContainsKey(idNPC) ? TargetList.GetBestTarget(idNPC) : default;
-
     public Transform? GetNPCTransformUnsafeMethod(int id)
     {
         if (!containers.TryGetValue(id, out var c) || c.Presenter is not { } body)
@@ -103,25 +101,6 @@ public sealed partial class NPCManager
 
     public MapIconType GetMapIconTypeForNPC(int id) => containers.TryGetValue(id, out var c) ? c.IconType : MapIconType.None;
 
-    // Target choice for the teammate comes with target selection.
-    public void AddTargetForTeammate(int idTarget) { }
-
-    public bool GetTeammate(out Transform? transform, out int id, out FractionType fraction)
-    {
-        if (teammateId != RuntimeIDUtils.UndefinedID && containers.TryGetValue(teammateId, out var c) && c.Status is { } status && c.Presenter is { } body)
-        {
-            transform = body.Transform;
-            id = teammateId;
-            fraction = status.NPCInfo.fraction;
-            return true;
-        }
-
-        transform = null;
-        id = RuntimeIDUtils.UndefinedID;
-        fraction = FractionType.None;
-        return false;
-    }
-
     public void SetQuestPoint(Vector3 position, int id)
     {
         if (containers.TryGetValue(id, out var c) && c.Status is { } status)
@@ -132,7 +111,7 @@ public sealed partial class NPCManager
     {
         foreach (var container in containers.Values)
         {
-            if (container.BehaviourController?.CurrentType is not (NPCBehaviourType.Teammate or NPCBehaviourType.CowardlyTeammate) || container.Status is not { } status)
+            if (container.BehaviourController?.CurrentBehaviourType is not (NPCBehaviourType.Teammate or NPCBehaviourType.CowardlyTeammate) || container.Status is not { } status)
                 continue;
 
             // The first teammate in registry order alone decides.
@@ -210,7 +189,7 @@ public sealed partial class NPCManager
     {
         if (!containers.TryGetValue(id, out var c) || c.Status is not { } status || c.Controller is not { } controller || c.Presenter is not { } body)
             return;
-        if (status.NPCInfo.preferedBehaviour == NPCBehaviourType.QuestActor || c.BehaviourController?.CurrentType == NPCBehaviourType.QuestActor)
+        if (status.NPCInfo.preferedBehaviour == NPCBehaviourType.QuestActor || c.BehaviourController?.CurrentBehaviourType == NPCBehaviourType.QuestActor)
             return;
         if (!forceJump && !(RandomSource.Value <= JumpAsideChance && Vector3.Dot(body.Transform.Forward, dangerDirection) <= -0.1f))
             return;

@@ -26,9 +26,8 @@ namespace Brivok.Ulvar.Mission.NPC;
 ///   after removals takes the place of the last one removed);
 /// - every pass walks a pooled snapshot of the ids and skips ids that left the registry meanwhile;
 /// - take-over and release raise the modules' events synchronously, so modules know an NPC before take-over returns;
-/// - the controller, behaviour graphs, target choice and the update loop are the least
-///   stand-ins until their packages come (see <see cref="NPCController"/>,
-///   <see cref="NPCBehaviourController"/>, <see cref="NPCTargetList"/>, <see cref="NPCInternalLogicUpdater"/>).
+/// - the update loop (<see cref="NPCInternalLogicUpdater"/>) steps the NPCs, target selection is in NPCManager.Targets,
+///   and each NPC runs its behaviour graph through its <see cref="NPCBehaviourController"/>.
 /// </summary>
 public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectHolder, IForcedRemove, IEvadeCarCollision,
     IBattlefieldReact, IMeleeTargetHolder, IModularEntityManager<INpcContainer>, INPCHolder, ITimeScaleChanger, IPostResolved
@@ -102,7 +101,6 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
 
     public NPCManager()
     {
-        UpdateLoop = new NPCInternalLogicUpdater(containers);
         onNeedChangeState = ChangeState;
     }
 
@@ -110,10 +108,10 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     public readonly record struct RagdollOrder(int Id, Vector3 Force);
 
     /// <summary>The NPC update loop.</summary>
-    public NPCInternalLogicUpdater UpdateLoop { get; }
+    public NPCInternalLogicUpdater UpdateLoop { get; } = new();
 
-    /// <summary>The target list the ticker rebuilds.</summary>
-    public NPCTargetList TargetList { get; } = new();
+    /// <summary>The registry the update loop walks, for benchmarks that step the loop alone.</summary>
+    internal Dictionary<int, NPCContainer> Registry => containers;
 
     /// <summary>The id of the tracked teammate; −1 when there is none.</summary>
     public int TeammateId => teammateId;
@@ -122,7 +120,11 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
 
     public void PostResolved()
     {
-        refreshTargetsSlowUpdate = new SlowUpdateProc(TargetList.Rebuild, RefreshTargetsListPeriod, invokeWhenFirstUpdate: true);
+        refreshTargetsSlowUpdate = new SlowUpdateProc(RefreshNpcTargetsList, RefreshTargetsListPeriod, invokeWhenFirstUpdate: true);
+        if (binderyContext is not null)
+            binderyContext.InjectDependenciesTo(UpdateLoop);
+        else
+            EngineLog.Warning("NPCManager needs its scene context to set up the NPC update loop; it has none, so the loop's updaters lack their services.");
         _ = ControlEvents;
 
         if (gameConditionHolder is not null)
@@ -197,7 +199,16 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
             npcPrototype = info.npcPrototype,
         };
         binderyContext?.InjectDependenciesTo(controller);
-        var behaviourController = new NPCBehaviourController(id, status.DefaultBehaviour);
+        NPCBehaviourController behaviourController;
+        try
+        {
+            behaviourController = MakeBehaviourController(controller, status);
+        }
+        catch
+        {
+            controller.DeInit();
+            throw;
+        }
         if (status.DefaultBehaviour == NPCBehaviourType.Teammate)
             teammateId = id;
 

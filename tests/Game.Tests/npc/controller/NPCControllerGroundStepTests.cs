@@ -37,9 +37,16 @@ public sealed class NPCControllerGroundStepTests : IDisposable
     private NPCContainer Npc(int id) =>
         (NPCContainer)world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!.Known[id];
 
+    // Far from the hero, outside the active sectors: kept there so the update loop does not release it mid-test.
+    private NPCContainer Kept(int id)
+    {
+        Manager.SetNPCRemovableInactiveSector(id, false);
+        return Npc(id);
+    }
+
     private NPCContainer Standing(string kind, Vector3 at)
     {
-        var c = Npc(Manager.SpawnSmartNPC(kind, at, Quaternion.Identity));
+        var c = Kept(Manager.SpawnSmartNPC(kind, at, Quaternion.Identity));
         world.Runtime.StepSeconds(0.3f, GameWorld.Step);
         Assert.True(c.Controller!.OnGround);
         return c;

@@ -138,6 +138,8 @@ public sealed class NPCControllerMovementTests : IDisposable
         // Spawned a little above the street: the ground rays start inside the NPC's own capsule, which lies on a
         // ground layer, so only a ray that passes over the body sees that it is still falling.
         int id = Manager.SpawnSmartNPC(Civilian, from + Vector3.UnitY * 1.5f, Quaternion.Identity);
+        // The street may lie outside the sectors kept active around the hero; the update loop would release it there.
+        Manager.SetNPCRemovableInactiveSector(id, false);
         var c = Npc(id);
         var controller = c.Controller!;
         var body = (SmartNPCPresenter)c.Presenter!;

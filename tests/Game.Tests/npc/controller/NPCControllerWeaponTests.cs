@@ -40,6 +40,13 @@ public sealed class NPCControllerWeaponTests : IDisposable
     private NPCContainer Npc(int id) =>
         (NPCContainer)world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!.Known[id];
 
+    // Far from the hero, outside the active sectors: kept there so the update loop does not release it mid-test.
+    private NPCContainer Kept(int id)
+    {
+        Manager.SetNPCRemovableInactiveSector(id, false);
+        return Npc(id);
+    }
+
     private static NPCWeaponConfig Weapon(WeaponType type, float min, float max) =>
         new() { Weapon = new NPCWeaponInfo { weaponName = $"{type} {min}..{max}", weaponType = type }, MinUsageDistance = min, MaxUsageDistance = max };
 
@@ -67,7 +74,7 @@ public sealed class NPCControllerWeaponTests : IDisposable
     [Fact]
     public void A_weapon_change_by_type_picks_that_type_and_a_missing_type_is_an_error_naming_the_npc()
     {
-        var c = Npc(Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity));
+        var c = Kept(Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity));
         var controller = c.Controller!;
         controller.SetNPCWeaponConfig([Armoury[0], Armoury[1]]);
         controller.SetPresenter(c.Presenter);
@@ -105,7 +112,7 @@ public sealed class NPCControllerWeaponTests : IDisposable
     [Fact]
     public void A_shot_waits_a_second_after_the_npc_turned_smart_then_goes_to_the_shoot_service()
     {
-        var c = Npc(Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity));
+        var c = Kept(Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity));
         var controller = c.Controller!;
         controller.SetNPCWeaponConfig([Weapon(WeaponType.Range, 5f, 15f)]);
         controller.SetPresenter(c.Presenter);
@@ -131,9 +138,9 @@ public sealed class NPCControllerWeaponTests : IDisposable
     [Fact]
     public void A_shield_bearer_hit_at_0_and_2_seconds_may_shoot_again_from_5_seconds()
     {
-        var c = Npc(Manager.SpawnSmartNPC(ShieldBearer, Away, Quaternion.Identity));
+        var c = Kept(Manager.SpawnSmartNPC(ShieldBearer, Away, Quaternion.Identity));
         var controller = c.Controller!;
-        var civilian = Npc(Manager.SpawnSmartNPC(Civilian, Away + new Vector3(3f, 0f, 0f), Quaternion.Identity)).Controller!;
+        var civilian = Kept(Manager.SpawnSmartNPC(Civilian, Away + new Vector3(3f, 0f, 0f), Quaternion.Identity)).Controller!;
         world.Runtime.Step(GameWorld.Step);
         Assert.True(controller.IsShootHitted());
 

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission.Player;
+
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>Questions decisions and actions share: positions of the NPC, its best target and the player or teammate.</summary>
+internal static class BehaviourQueries
+{
+    public static NPCController Npc(NPCBehaviourController controller) =>
+        controller.GetNPCController() ?? throw new InvalidOperationException("The behaviour controller has no NPC controller.");
+
+    /// <summary>The best target's position; the zero vector when the NPC has none.</summary>
+    public static Vector3 BestTargetPosition(INPCManager npcManager, NPCBehaviourController controller)
+    {
+        npcManager.GetBestTargetForNPC(controller.ID).TryGetPosition(out var position);
+        return position;
+    }
+
+    /// <summary>The player's position, or the teammate's when one exists and is not farther from the NPC.</summary>
+    public static Vector3 PlayerOrTeammatePosition(IPlayerManager playerManager, INPCManager npcManager, Vector3 npc)
+    {
+        var player = playerManager.GetPlayerPosition();
+        if (npcManager.GetTeammate(out var teammate, out _, out _) && teammate is not null
+            && Vector3.DistanceSquared(npc, teammate.Position) <= Vector3.DistanceSquared(npc, player))
+            return teammate.Position;
+        return player;
+    }
+
+    public static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine;
+
+namespace Brivok.Ulvar.Tests.Npc;
+
+/// <summary>The open city with its NPC manager, as the mission scene wires it, and a few helpers for NPC tests.</summary>
+internal sealed class NpcCity : IDisposable
+{
+    public const string Civilian = "NPC/Civilian/Unarmed/Man_1";
+    public const string Officer = "NPC/Police/Weak_1";
+    public const string Gangster = "NPC/Yakuza/Simple";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npccity-").FullName;
+
+    public NpcCity()
+    {
+        World = new GameWorld(Path.Combine(folder, "prefs.json"));
+        World.RunGlobalGame();
+    }
+
+    public GameWorld World { get; }
+
+    public T Scene<T>() where T : class, Bindery.Core.IBean =>
+        World.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+
+    public NPCManager Manager => (NPCManager)Scene<INPCManager>();
+
+    public IPlayerManager Player => Scene<IPlayerManager>();
+
+    /// <summary>A point on the ground beside the hero, inside the active sectors.</summary>
+    public Vector3 NearPlayer(float dx, float dz, float dy = 0f) => Player.GetPlayerPosition() + new Vector3(dx, dy, dz);
+
+    public int Spawn(string name, Vector3 at, NPCBehaviourType? behaviour = null) =>
+        behaviour is { } b ? Manager.SpawnSmartNPC(name, b, at, Quaternion.Identity) : Manager.SpawnSmartNPC(name, at, Quaternion.Identity);
+
+    public NPCContainer Container(int id) =>
+        (NPCContainer)World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services")
+            .GetComponent<Brivok.Ulvar.Mission.Modules.SmartNpcRoster>()!.Known[id];
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Runtime.Step(GameWorld.Step);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / GameWorld.Step));
+
+    public float Now => Time.ScaledTime;
+
+    /// <summary>Links every behaviour type to the graph, so any NPC the city spawns runs it.</summary>
+    public void LinkEveryType(NPCBehaviourGraph graph) =>
+        Manager.SetBehaviourLinks(Enum.GetValues<NPCBehaviourType>().Select(t => new NPCBehaviourLink { Type = t, Graph = graph }));
+
+    public void Dispose()
+    {
+        World.Dispose();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
