@@ -4,7 +4,7 @@ using Brivok.Ulvar.Mission.Player;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>A launcher's runtime copy that pays each round with stamina; it is its own ammunition source.</summary>
-public class StaminaProjectileResultingWeapon : ProjectileResultingWeapon, IWeaponAmmo, ISubBean
+public class StaminaProjectileResultingWeapon : ProjectileResultingWeapon, IStaminaPaidAmmo, ISubBean
 {
     [Inject] private IPlayerManager? playerManager = null;
 
@@ -15,7 +15,7 @@ public class StaminaProjectileResultingWeapon : ProjectileResultingWeapon, IWeap
 
     public StaminaActionType StaminaActionType { get; }
 
-    private IPlayerManager? Player
+    IPlayerManager? IStaminaPaidAmmo.Payer
     {
         get
         {
@@ -25,18 +25,4 @@ public class StaminaProjectileResultingWeapon : ProjectileResultingWeapon, IWeap
     }
 
     public override IWeaponAmmo? GetAmmo() => this;
-
-    public bool DecreaseAmmo(int value) => StaminaAmmo.Pay(Player, StaminaActionType, value);
-
-    public int GetLoadedAmmo() => 1;
-
-    public int GetCartridgeClipSize() => 1;
-
-    public bool StartReloading() => true;
-
-    public bool IsReloading() => false;
-
-    public bool IsAvailableToShoot() => StaminaAmmo.Covers(Player, StaminaActionType);
-
-    public int GetTotalAmmo() => 1;
 }

@@ -3,14 +3,13 @@ using Brivok.Ulvar.Global.VFX;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>Burning: damage per tick and the flames' visual, with bigger flames for bigger bodies.</summary>
-public class BurningStatusEffectInfo : StatusEffectInfo
+public class BurningStatusEffectInfo : DamageOverTimeStatusEffectInfo
 {
-    public float damagePerTic = 1f;
-    public float ticDeltaTime = 1f;
     public string burningVXF = VisualEffectType.NPCFlame;
-    public VisualEffectBySize[]? alternativeEffects;
 
-    public string GetEffectBySize(EffectSize size) => EffectBySize(burningVXF, alternativeEffects, size);
+    public override string DefaultVisual => burningVXF;
+
+    protected override string DefaultVisualField => nameof(burningVXF);
 
     public override IStatusEffectController<StatusEffectInfo, StatusEffectStuff> GetController(StatusEffectParameters parameters)
     {
@@ -18,7 +17,4 @@ public class BurningStatusEffectInfo : StatusEffectInfo
         controller.InitStatusEffect(parameters, this);
         return controller;
     }
-
-    public override (string Field, string Problem)? FindProblem() =>
-        base.FindProblem() ?? CheckTick(ticDeltaTime) ?? CheckVisuals(nameof(burningVXF), burningVXF, alternativeEffects);
 }

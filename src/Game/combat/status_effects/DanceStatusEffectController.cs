@@ -1,39 +1,12 @@
-using Brivok.Ulvar.Common;
-
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>Makes its target dance: the receiver is told at each tick, the first at the next physics step.</summary>
-public sealed class DanceStatusEffectController : StatusEffectController<DanceStatusEffectInfo, DanceStatusEffectStuff>
+public sealed class DanceStatusEffectController : TickingStatusEffectController<DanceStatusEffectInfo, DanceStatusEffectStuff>
 {
-    private bool isComplete;
-    private float endTime;
-    private SlowUpdateProc? slowStatusUpdateProc;
+    protected override float TicDeltaTime => Info?.ticDeltaTime ?? 1f;
 
-    public override bool IsComplete => isComplete;
+    protected override DanceStatusEffectStuff CreateStuff(StatusEffectParameters parameters) =>
+        new(TargetID, OwnerID) { ForceForVehicle = Info?.vehicleForce ?? 0f };
 
-    public override void InitStatusEffect(StatusEffectParameters parameters, StatusEffectInfo info)
-    {
-        base.InitStatusEffect(parameters, info);
-        endTime = Now + GetMultipliedDuration();
-        stuff = new DanceStatusEffectStuff(TargetID, OwnerID) { ForceForVehicle = Info?.vehicleForce ?? 0f };
-        slowStatusUpdateProc = new SlowUpdateProc(Notify, Info?.ticDeltaTime ?? 1f, invokeWhenFirstUpdate: true);
-    }
-
-    public override void FixedUpdateStatusEffect()
-    {
-        slowStatusUpdateProc!.ProceedOnFixedUpdate();
-        if (Now >= endTime) isComplete = true;
-    }
-
-    public override void ResetStatusEffect()
-    {
-        endTime = Now + GetMultipliedDuration();
-        isComplete = false;
-    }
-
-    public override bool RemoveStatusEffect()
-    {
-        isComplete = true;
-        return ReceiverRemoval();
-    }
+    protected override void Tick() => Notify();
 }

@@ -1,39 +1,11 @@
-using Brivok.Ulvar.Common;
-
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>Holds its target by telekinesis: the receiver is told at each tick, the first at the next physics step.</summary>
-public sealed class TelekineticStatusEffectController : StatusEffectController<TelekineticStatusEffectInfo, TelekineticStatusEffectStuff>
+public sealed class TelekineticStatusEffectController : TickingStatusEffectController<TelekineticStatusEffectInfo, TelekineticStatusEffectStuff>
 {
-    private bool isComplete;
-    private float endTime;
-    private SlowUpdateProc? slowStatusUpdateProc;
+    protected override float TicDeltaTime => Info?.ticDeltaTime ?? 1f;
 
-    public override bool IsComplete => isComplete;
+    protected override TelekineticStatusEffectStuff CreateStuff(StatusEffectParameters parameters) => new(TargetID, OwnerID);
 
-    public override void InitStatusEffect(StatusEffectParameters parameters, StatusEffectInfo info)
-    {
-        base.InitStatusEffect(parameters, info);
-        endTime = Now + GetMultipliedDuration();
-        stuff = new TelekineticStatusEffectStuff(TargetID, OwnerID);
-        slowStatusUpdateProc = new SlowUpdateProc(Notify, Info?.ticDeltaTime ?? 1f, invokeWhenFirstUpdate: true);
-    }
-
-    public override void FixedUpdateStatusEffect()
-    {
-        slowStatusUpdateProc!.ProceedOnFixedUpdate();
-        if (Now >= endTime) isComplete = true;
-    }
-
-    public override void ResetStatusEffect()
-    {
-        endTime = Now + GetMultipliedDuration();
-        isComplete = false;
-    }
-
-    public override bool RemoveStatusEffect()
-    {
-        isComplete = true;
-        return ReceiverRemoval();
-    }
+    protected override void Tick() => Notify();
 }

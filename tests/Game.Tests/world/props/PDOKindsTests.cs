@@ -44,22 +44,11 @@ public sealed class PDOKindsTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static T Prop<T>(Vector3 position) where T : PseudoDynamicObject, new()
-    {
-        var obj = new SceneObject(typeof(T).Name);
-        obj.Transform.Position = position;
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent<Rigidbody>();
-        return obj.AddComponent<T>();
-    }
+    private static T Prop<T>(Vector3 position) where T : PseudoDynamicObject, new() => PdoProps.Make<T>(position, typeof(T).Name);
 
     private void Load(params PseudoDynamicObject[] props)
     {
-        var links = new SceneObject("Scene Links").AddComponent<SceneLinksData>();
-        var helper = links.SceneObject.AddComponent<PDOHelper>();
-        helper.PseudoDynObjects.AddRange(props);
-        links.pdoHelper = helper;
-        world.LoadLocation(links);
+        PdoProps.Load(world, props);
         world.StepSeconds(0.2f);
     }
 

@@ -34,23 +34,9 @@ public sealed class PDOManagerTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static T Prop<T>(Vector3 position) where T : PseudoDynamicObject, new()
-    {
-        var obj = new SceneObject("Prop");
-        obj.Transform.Position = position;
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent<Rigidbody>();
-        return obj.AddComponent<T>();
-    }
+    private static T Prop<T>(Vector3 position) where T : PseudoDynamicObject, new() => PdoProps.Make<T>(position);
 
-    private void Load(params PseudoDynamicObject[] props)
-    {
-        var links = new SceneObject("Scene Links").AddComponent<SceneLinksData>();
-        var helper = links.SceneObject.AddComponent<PDOHelper>();
-        helper.PseudoDynObjects.AddRange(props);
-        links.pdoHelper = helper;
-        world.LoadLocation(links);
-    }
+    private void Load(params PseudoDynamicObject[] props) => PdoProps.Load(world, props);
 
     private static int Shown(PseudoDynamicObject[] props) => props.Count(p => p.SceneObject.ActiveSelf);
 

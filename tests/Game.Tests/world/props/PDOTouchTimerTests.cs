@@ -38,16 +38,8 @@ public sealed class PDOTouchTimerTests : IDisposable
 
     private PseudoDynamicObject Loaded()
     {
-        var obj = new SceneObject("Prop");
-        obj.Transform.Position = Centre + new Vector3(3f, 0f, 3f);
-        obj.AddComponent<BoxCollider>();
-        obj.AddComponent<Rigidbody>();
-        var prop = obj.AddComponent<PseudoDynamicObject>();
-        var links = new SceneObject("Scene Links").AddComponent<SceneLinksData>();
-        var helper = links.SceneObject.AddComponent<PDOHelper>();
-        helper.PseudoDynObjects.Add(prop);
-        links.pdoHelper = helper;
-        world.LoadLocation(links);
+        var prop = PdoProps.Make<PseudoDynamicObject>(Centre + new Vector3(3f, 0f, 3f));
+        PdoProps.Load(world, prop);
         world.StepSeconds(0.1f);
         return prop;
     }
