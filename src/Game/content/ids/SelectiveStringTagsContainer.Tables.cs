@@ -589,7 +589,8 @@ public static partial class SelectiveStringTagsContainer
 
     public static readonly string[] PDOName =
     [
-        "None", "PDO/Pillar", "PDO/Fence", "PDO/TrashCan",
+        "None", "PDO/Pillar", "PDO/Fence", "PDO/TrashCan", "PDO/Bench", "PDO/Hydrant", "PDO/LightPole", "PDO/RedBarrel",
+        "PDO/Chest",
     ];
 
     public static readonly string[] Property =

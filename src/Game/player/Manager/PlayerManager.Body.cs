@@ -77,8 +77,13 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
     /// <summary>A fresh simple model at that transform, replacing the current one; the current presenter is set up again with it.</summary>
     public void SpawnPlayerOnTransform(Transform spawnTransform)
     {
+        var presenter = currentPresenter;
+        // The fresh model keeps the controller the current actor gave the old one: no actor plays again to set it.
+        string? controller = (presenter as BasePlayerPresenter)?.ControllerChanger?.CurrentName;
         SpawnModelOnTransform(spawnTransform);
-        if (currentPresenter is not null) SetCurrentPresenter(currentPresenter);
+        if (presenter is null) return;
+        SetCurrentPresenter(presenter);
+        if (controller is not null) presenter.SetAnimatorController(controller);
     }
 
     private void SpawnModelOnTransform(Transform spawnTransform)

@@ -31,6 +31,9 @@ public sealed class PlayerAnimatorControllerChanger
     /// <summary>The copy in use, or null.</summary>
     public RuntimeAnimatorController? Current => animationControllerInstance;
 
+    /// <summary>The name the copy in use was set by, or null when it was set as an asset or none is set.</summary>
+    public string? CurrentName => animatorControllerName;
+
     public void SetRuntimeController(string name)
     {
         if (string.IsNullOrEmpty(name) || name == NoneControllerName || name == animatorControllerName) return;
