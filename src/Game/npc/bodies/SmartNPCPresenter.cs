@@ -4,7 +4,6 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.NPCSkinParameters;
 using Brivok.Ulvar.Mission.Actor;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -41,7 +40,7 @@ public sealed class SmartNPCPresenter : NPCPresenter
     {
         if (animator is null)
             return;
-        var root = animator.SceneObject.GetComponent<BodyRootMotion>() ?? animator.SceneObject.AddComponent<BodyRootMotion>();
+        var root = animator.SceneObject.GetComponent<NPCRootMotion>() ?? animator.SceneObject.AddComponent<NPCRootMotion>();
         root.Body = GetRigidbody();
         if (animator.HasController)
             return;
@@ -111,7 +110,7 @@ public sealed class SmartNPCPresenter : NPCPresenter
     {
         ToggleCollisionSensors(false);
         // The model goes back to the pool: its root motion no longer pushes this body.
-        if (animator?.SceneObject.GetComponent<BodyRootMotion>() is { } root)
+        if (animator?.SceneObject.GetComponent<NPCRootMotion>() is { } root)
             root.Body = null;
     }
 }

@@ -346,11 +346,11 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
     private static void DriveBodyByRootMotion(IPlayerPresenter presenter, Rigidbody? body)
     {
         if (presenter.GetAnimator() is not { } animator) return;
-        var handler = animator.SceneObject.GetComponent<BodyRootMotion>();
+        var handler = animator.SceneObject.GetComponent<PlayerRootMotion>();
         if (handler is null)
         {
             if (body is null) return;
-            handler = animator.SceneObject.AddComponent<BodyRootMotion>();
+            handler = animator.SceneObject.AddComponent<PlayerRootMotion>();
         }
         handler.Body = body;
     }

@@ -1,15 +1,17 @@
 using System.Numerics;
+using Ulvar.Engine;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
-namespace Ulvar.Engine.Animation;
+namespace Brivok.Ulvar.Mission.Actor.DefaultActor;
 
 /// <summary>
-/// Beside a model's animator: its root motion drives the body the model stands in (the hero's or a smart NPC's) instead
-/// of sliding the model out of it. A dynamic body gets the motion as velocity and keeps its fall; without a body the
-/// model moves itself, as it would without this component.
+/// Beside the model's animator: its root motion drives the body it stands in instead of sliding the model out of it.
+/// A dynamic body gets the motion as velocity and keeps its fall; without a body the model moves itself, as it would
+/// without this component.
 /// </summary>
-public sealed class BodyRootMotion : Behaviour, IAnimatorMoveHandler
+public sealed class PlayerRootMotion : Behaviour, IAnimatorMoveHandler
 {
     public Rigidbody? Body;
 

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Ulvar.Engine;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>
+/// Beside a smart NPC model's animator: its root motion drives the body the model stands in instead of sliding the
+/// model out of it. A dynamic body gets the motion as velocity and keeps its fall; without a body the model moves
+/// itself, as it would without this component.
+/// </summary>
+public sealed class NPCRootMotion : Behaviour, IAnimatorMoveHandler
+{
+    public Rigidbody? Body;
+
+    public void OnAnimatorMove(Animator animator)
+    {
+        if (!animator.ApplyRootMotion) return;
+        if (Body is not { IsActiveAndEnabled: true } body || body.IsKinematic)
+        {
+            Transform.SetPositionAndRotation(Transform.Position + animator.DeltaPosition, Quaternion.Normalize(Transform.Rotation * animator.DeltaRotation));
+            return;
+        }
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        var v = animator.DeltaPosition / dt;
+        if (MathF.Abs(v.Y) < 1e-5f) v.Y = body.Velocity.Y;
+        body.Velocity = v;
+        if (animator.DeltaRotation != Quaternion.Identity)
+            body.MoveRotation(Quaternion.Normalize(body.Transform.Rotation * animator.DeltaRotation));
+    }
+}
