@@ -1,14 +1,22 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
 using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
 
 namespace Ulvar;
 
-/// <summary>What the unattended city runs share: finding the city's services, the street graph's points and the ground under them.</summary>
+/// <summary>
+/// What the unattended city runs share: finding the city's services and the hero, the street graph's points and the
+/// ground under them, a fixed view for the camera and where a point stands on the picture.
+/// </summary>
 internal static class ScriptedCity
 {
     /// <summary>The first started scene context that provides <typeparamref name="T"/>, once the city is up.</summary>
@@ -21,6 +29,35 @@ internal static class ScriptedCity
     }
 
     public static T? Bean<T>() where T : class, IBean => ContextWith<T>()?.GetBean<T>();
+
+    /// <summary>The context with the city's camera, the camera and the hero it follows, once all three are up.</summary>
+    public static bool HeroInCity([NotNullWhen(true)] out SceneContext? context, [NotNullWhen(true)] out ICameraManager? camera,
+        [NotNullWhen(true)] out Transform? hero)
+    {
+        camera = null;
+        hero = null;
+        context = ContextWith<ICameraManager>();
+        if (context?.GetBean<ICameraManager>() is not { } found || found.GetFollowTarget() is not { } target) return false;
+        camera = found;
+        hero = target;
+        return true;
+    }
+
+    /// <summary>The camera leaves the hero for a fixed view, so the picture shows what the run placed.</summary>
+    public static void Watch(ICameraManager camera, string name, Vector3 position, Vector3 lookAlong)
+    {
+        var view = new SceneObject(name).Transform;
+        view.SetPositionAndRotation(position, Maths.LookRotation(lookAlong));
+        camera.SetFollowTarget(view, false);
+    }
+
+    /// <summary>"at pixel X Y" for a point in the world, Y counted from the picture's top.</summary>
+    public static string Pixel(Vector3 world)
+    {
+        var camera = Camera.Main;
+        var p = camera?.WorldToScreenPoint(world) ?? Vector3.Zero;
+        return string.Create(CultureInfo.InvariantCulture, $"at pixel {(int)p.X} {(int)(camera!.ScreenSize.Y - p.Y)}");
+    }
 
     public static Vector3 StreetPoint(StreetData streets, int node) => new(streets.Nodes[node][0], 0f, streets.Nodes[node][1]);
 

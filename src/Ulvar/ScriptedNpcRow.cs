@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
@@ -8,7 +7,6 @@ using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Rendering;
 
 using static Ulvar.ScriptedCity;
 
@@ -41,7 +39,7 @@ public sealed class ScriptedNpcRow : Behaviour
             if (++settled >= SettleFrames) Report();
             return;
         }
-        if (ContextWith<ICameraManager>() is not { } context || context.GetBean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
+        if (!HeroInCity(out var context, out var camera, out var hero)) return;
         if (++waited < 60) return;
         if (context.GetBean<IDatabaseManager>() is not { } database)
         {
@@ -55,9 +53,7 @@ public sealed class ScriptedNpcRow : Behaviour
             return;
         }
         Place(database, street, forward);
-        var view = new SceneObject("NPC Row View").Transform;
-        view.SetPositionAndRotation(street + new Vector3(0f, 1.6f, 0f), Maths.LookRotation(forward));
-        camera.SetFollowTarget(view, false);
+        Watch(camera, "NPC Row View", street + new Vector3(0f, 1.6f, 0f), forward);
         EngineLog.Info($"{Message}: {row.Count} NPCs placed across the street at {Format(street + forward * Distance)}");
     }
 
@@ -90,13 +86,8 @@ public sealed class ScriptedNpcRow : Behaviour
 
     private void Report()
     {
-        var camera = Camera.Main;
         foreach (var (what, model) in row)
-        {
-            var chest = model.Transform.Position + new Vector3(0f, 1.2f, 0f);
-            var p = camera?.WorldToScreenPoint(chest) ?? Vector3.Zero;
-            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at pixel {(int)p.X} {(int)(camera!.ScreenSize.Y - p.Y)}"));
-        }
+            EngineLog.Info($"{Message}: {what} {Pixel(model.Transform.Position + new Vector3(0f, 1.2f, 0f))}");
         Finish($"{row.Count} NPCs stand in a row");
     }
 
@@ -105,5 +96,4 @@ public sealed class ScriptedNpcRow : Behaviour
         EngineLog.Info($"{Message}: {text}");
         Done = true;
     }
-
 }

@@ -7,7 +7,6 @@ using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Rendering;
 
 using static Ulvar.ScriptedCity;
 
@@ -43,7 +42,7 @@ public sealed class ScriptedNpcWalk : Behaviour
             if (++walked >= WalkFrames) Report();
             return;
         }
-        if (ContextWith<ICameraManager>() is not { } context || context.GetBean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
+        if (!HeroInCity(out var context, out var camera, out var hero)) return;
         if (++waited < 60) return;
         if (context.GetBean<INPCManager>() is not NPCManager npcs)
         {
@@ -67,9 +66,7 @@ public sealed class ScriptedNpcWalk : Behaviour
         controller = walker;
         controller.SetMovementPoint(Ground(start + forward * WalkLength), 1f);
         // The camera stands where the street was found and looks along it, after the walker.
-        var view = new SceneObject("NPC Walk View").Transform;
-        view.SetPositionAndRotation(street + new Vector3(0f, 1.6f, 0f), Maths.LookRotation(forward));
-        camera.SetFollowTarget(view, false);
+        Watch(camera, "NPC Walk View", street + new Vector3(0f, 1.6f, 0f), forward);
         EngineLog.Info($"{Message}: a walker set off at {Format(start)} along {Format(forward)}");
     }
 
@@ -87,8 +84,7 @@ public sealed class ScriptedNpcWalk : Behaviour
     {
         var at = body!.Position;
         float distance = Vector3.Distance(Flat(at), Flat(start));
-        var p = Camera.Main?.WorldToScreenPoint(at + new Vector3(0f, 1.2f, 0f)) ?? Vector3.Zero;
-        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: at pixel {(int)p.X} {(int)(Camera.Main!.ScreenSize.Y - p.Y)}"));
+        EngineLog.Info($"{Message}: {Pixel(at + new Vector3(0f, 1.2f, 0f))}");
         Finish(string.Create(CultureInfo.InvariantCulture, $"walked {distance:0.0} m to {Format(at)}, end reached {controller!.EndOfPathReached()}"));
     }
 

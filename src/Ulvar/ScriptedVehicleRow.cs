@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
@@ -9,7 +8,6 @@ using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Rendering;
 
 using static Ulvar.ScriptedCity;
 
@@ -50,7 +48,7 @@ public sealed class ScriptedVehicleRow : Behaviour
             if (++settled >= SettleFrames) Report();
             return;
         }
-        if (ContextWith<ICameraManager>() is not { } context || context.GetBean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
+        if (!HeroInCity(out var context, out var camera, out var hero)) return;
         if (++waited < 60) return;
         if (context.GetBean<IDatabaseManager>() is not { } database)
         {
@@ -64,9 +62,7 @@ public sealed class ScriptedVehicleRow : Behaviour
             return;
         }
         Place(database, AddressRegistry.LoadDefault(), street, forward);
-        var view = new SceneObject("Vehicle Row View").Transform;
-        view.SetPositionAndRotation(street + new Vector3(0f, 7f, 0f), Maths.LookRotation(forward * 24f - new Vector3(0f, 7f, 0f)));
-        camera.SetFollowTarget(view, false);
+        Watch(camera, "Vehicle Row View", street + new Vector3(0f, 7f, 0f), forward * 24f - new Vector3(0f, 7f, 0f));
         EngineLog.Info($"{Message}: {row.Count} vehicles parked across the street at {Format(street + forward * Distance)}");
     }
 
@@ -98,12 +94,8 @@ public sealed class ScriptedVehicleRow : Behaviour
 
     private void Report()
     {
-        var camera = Camera.Main;
         foreach (var (what, model, height) in row)
-        {
-            var p = camera?.WorldToScreenPoint(model.Transform.Position + new Vector3(0f, height, 0f)) ?? Vector3.Zero;
-            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at pixel {(int)p.X} {(int)(camera!.ScreenSize.Y - p.Y)}"));
-        }
+            EngineLog.Info($"{Message}: {what} {Pixel(model.Transform.Position + new Vector3(0f, height, 0f))}");
         Finish($"{row.Count} vehicles stand in a row");
     }
 

@@ -1,15 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.Database;
-using Brivok.Ulvar.Common.Pool;
-using Brivok.Ulvar.Mission;
-using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
-using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Ulvar.Engine;
-using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -23,7 +15,6 @@ namespace Ulvar.Bench.Npc;
 [MemoryDiagnoser]
 public class NPCControllerBenchmarks
 {
-    private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const int Walkers = 100;
 
     private EngineRuntime runtime = null!;
@@ -35,35 +26,18 @@ public class NPCControllerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.MuteConsole = true;
-        BinderyEnvironment.OverrideOnThisThread(false);
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        SmartNpcRoster roster = null!;
-        runtime.Scenes.Register("Walkers", _ =>
+        (runtime, manager, var roster) = NpcBenchScene.Create(0, services =>
         {
+            // The plate goes into the scene beside the services, so the walkers spawn on it.
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-            var services = new SceneObject("Services");
-            services.SetActive(false);
-            services.AddComponent<DatabaseManager>();
-            services.AddComponent<RuntimeGeneratorID>();
-            services.AddComponent<PoolManager>();
-            services.AddComponent<NPCSkinGenerator>();
-            services.AddComponent<NPCStatusGenerator>();
-            manager = services.AddComponent<NPCManager>();
-            services.AddComponent<ModuleManager>();
-            roster = services.AddComponent<SmartNpcRoster>();
-            var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
         });
-        runtime.Scenes.Load("Walkers");
-        runtime.Step(0.02f);
         for (int i = 0; i < Walkers; i++)
         {
             // Ten rows of ten, 8 m apart, each walking 6 m along its row and back.
             var a = new Vector3((i % 10) * 8f - 40f, 0.02f, (i / 10) * 8f - 40f);
-            int id = manager.SpawnSmartNPC(Civilian, a, Quaternion.Identity);
+            int id = manager.SpawnSmartNPC(NpcBenchScene.Civilian, a, Quaternion.Identity);
             controllers.Add(((NPCContainer)roster.Known[id]).Controller!);
             legs.Add((a, a + new Vector3(6f, 0f, 0f)));
         }

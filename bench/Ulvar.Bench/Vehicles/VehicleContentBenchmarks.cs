@@ -33,22 +33,7 @@ public class VehicleContentBenchmarks
     [GlobalSetup]
     public void Build()
     {
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step });
-        GameLayers.Apply();
-        runtime.Scenes.Register("Views", _ =>
-        {
-            var services = new SceneObject("Services");
-            services.SetActive(false);
-            services.AddComponent<PoolManager>();
-            services.AddComponent<UniversalDialer>();
-            services.AddComponent<CountingOwner>();
-            var contextObject = new SceneObject("Context");
-            context = contextObject.AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        runtime.Scenes.Load("Views");
-        runtime.Step(Step);
-        pool = context.GetBean<IPoolManager>()!;
+        (runtime, context, pool) = VehicleViewScene.Create(Step);
         recipes = VehicleModelRecipes.LoadFrom(GameAssembly.DataFolder);
         var addresses = AddressRegistry.LoadDefault();
         viewTemplate = addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!;

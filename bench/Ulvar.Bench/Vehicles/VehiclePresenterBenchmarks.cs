@@ -36,22 +36,7 @@ public class VehiclePresenterBenchmarks
     [GlobalSetup]
     public void Build()
     {
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step });
-        GameLayers.Apply();
-        runtime.Scenes.Register("Views", _ =>
-        {
-            var services = new SceneObject("Services");
-            services.SetActive(false);
-            services.AddComponent<PoolManager>();
-            services.AddComponent<UniversalDialer>();
-            services.AddComponent<CountingOwner>();
-            var contextObject = new SceneObject("Context");
-            context = contextObject.AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        runtime.Scenes.Load("Views");
-        runtime.Step(Step);
-        pool = context.GetBean<IPoolManager>()!;
+        (runtime, context, pool) = VehicleViewScene.Create(Step);
 
         var addresses = AddressRegistry.LoadDefault();
         physicsTemplate = addresses.TryGetTemplate(VehicleViewTemplates.DummyPhysicsCar)!;

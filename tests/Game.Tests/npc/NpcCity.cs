@@ -13,6 +13,9 @@ internal sealed class NpcCity : IDisposable
     public const string Officer = "NPC/Police/Weak_1";
     public const string Gangster = "NPC/Yakuza/Simple";
 
+    /// <summary>On the street far from the hero: a smart body there is dynamic and falls through ground it starts inside.</summary>
+    public static readonly Vector3 Away = new(300f, 0.6f, 300f);
+
     private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npccity-").FullName;
 
     public NpcCity()
@@ -39,6 +42,13 @@ internal sealed class NpcCity : IDisposable
     public NPCContainer Container(int id) =>
         (NPCContainer)World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services")
             .GetComponent<Brivok.Ulvar.Mission.Modules.SmartNpcRoster>()!.Known[id];
+
+    /// <summary>Outside the active sectors: kept there so the update loop does not release it mid-test.</summary>
+    public NPCContainer Kept(int id)
+    {
+        Manager.SetNPCRemovableInactiveSector(id, false);
+        return Container(id);
+    }
 
     public void Step(int frames = 1)
     {

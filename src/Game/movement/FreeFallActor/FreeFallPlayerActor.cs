@@ -293,17 +293,7 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
-        string? sound = damageType switch
-        {
-            DamageType.Blunt => "Hit/Melee/Body",
-            DamageType.Slice => "Hit/Melee/BodyWeaponSlice",
-            DamageType.Bullet => "Hit/Bullet/Body",
-            _ => null,
-        };
-        if (sound is null) return;
-        hitVFXParams.Set(hitPosition, -hitDirection);
-        vfxManager?.PlayEffect(hitVFXParams);
-        soundManager?.Play(sound, hitPosition, 0f);
+        PlayerActorUtils.PlayBodyHit(vfxManager, soundManager, hitVFXParams, PlayerActorUtils.BodyHitSound(damageType), hitPosition, hitDirection);
     }
 
     public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode)
@@ -347,18 +337,10 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
 
     // ---- answers ---------------------------------------------------------------------------------
 
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) =>
+        PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
-    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
+    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
 
@@ -391,7 +373,7 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
 
     public void OnRedressFinished() { }
 
-    public Vector3 GetPlayerVelocity() => playerPresenter?.GetRigidbody()?.Velocity ?? Vector3.Zero;
+    public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => false;
 

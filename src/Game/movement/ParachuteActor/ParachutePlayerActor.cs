@@ -342,16 +342,9 @@ public sealed class ParachutePlayerActor : Behaviour, IParachutePlayerActor, ISt
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
-        string? sound = damageType switch
-        {
-            DamageType.Blunt or DamageType.Slice => "Hit/Melee/Body",
-            DamageType.Bullet => "Hit/Bullet/Body",
-            _ => null,
-        };
-        if (sound is null) return;
-        hitVFXParams.Set(hitPosition, -hitDirection);
-        vfxManager?.PlayEffect(hitVFXParams);
-        soundManager?.Play(sound, hitPosition, 0f);
+        // Under the canopy a blade sounds like any melee hit.
+        string? sound = damageType == DamageType.Slice ? "Hit/Melee/Body" : PlayerActorUtils.BodyHitSound(damageType);
+        PlayerActorUtils.PlayBodyHit(vfxManager, soundManager, hitVFXParams, sound, hitPosition, hitDirection);
     }
 
     public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode)
@@ -393,18 +386,10 @@ public sealed class ParachutePlayerActor : Behaviour, IParachutePlayerActor, ISt
         PlayOnFoot();
     }
 
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) =>
+        PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
-    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
+    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
 
@@ -420,7 +405,7 @@ public sealed class ParachutePlayerActor : Behaviour, IParachutePlayerActor, ISt
 
     public bool IsCanRegenBreath() => true;
 
-    public Vector3 GetPlayerVelocity() => playerPresenter?.GetRigidbody()?.Velocity ?? Vector3.Zero;
+    public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => false;
 

@@ -4,13 +4,16 @@ using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common.Parachute;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor;
 
-/// <summary>Moving the player's body or vehicle, the parachute check and hit-box caches, shared by the actors.</summary>
+/// <summary>Moving the player's body or vehicle, the parachute check, hit-box caches and the answers the body-driven actors
+/// give alike, shared by the actors.</summary>
 public static class PlayerActorUtils
 {
     public const int PrimitiveSphereHitBoxCount = 3;
@@ -53,4 +56,39 @@ public static class PlayerActorUtils
         slots.GetSupportItemInSlot(SupportItemSlot.BackPack) is ParachuteSupportInfo parachute &&
         !string.IsNullOrEmpty(parachute.GetName()) &&
         storage.GetItemCount(parachute.GetName()) > 0;
+
+    /// <summary>Where the body stands; a stopped actor does not speak for the player.</summary>
+    public static bool GetPlayerPosition(IPlayerPresenter? presenter, bool isStopped, out Vector3 position)
+    {
+        if (isStopped || presenter is null)
+        {
+            position = Vector3.Zero;
+            return false;
+        }
+        position = presenter.GetTransform().Position;
+        return true;
+    }
+
+    public static Quaternion GetPlayerRotation(IPlayerPresenter? presenter) => presenter?.GetTransform().Rotation ?? Quaternion.Identity;
+
+    public static Vector3 GetPlayerVelocity(IPlayerPresenter? presenter) => presenter?.GetRigidbody()?.Velocity ?? Vector3.Zero;
+
+    /// <summary>The body's hit sound for a damage type; null where the hit makes none.</summary>
+    public static string? BodyHitSound(DamageType damageType) => damageType switch
+    {
+        DamageType.Blunt => "Hit/Melee/Body",
+        DamageType.Slice => "Hit/Melee/BodyWeaponSlice",
+        DamageType.Bullet => "Hit/Bullet/Body",
+        _ => null,
+    };
+
+    /// <summary>Blood facing back along the hit and the hit's sound; nothing where there is no sound.</summary>
+    public static void PlayBodyHit(IVFXManager? vfxManager, ISoundManager? soundManager, SimpleDirectedVFXParameters hitVFXParams,
+        string? sound, Vector3 hitPosition, Vector3 hitDirection)
+    {
+        if (sound is null) return;
+        hitVFXParams.Set(hitPosition, -hitDirection);
+        vfxManager?.PlayEffect(hitVFXParams);
+        soundManager?.Play(sound, hitPosition, 0f);
+    }
 }

@@ -253,22 +253,14 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
 
     public void ProcessLateUpdate() { }
 
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) =>
+        PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
-    public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
+    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
 
     public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
 
-    public Vector3 GetPlayerVelocity() => playerPresenter?.GetRigidbody()?.Velocity ?? Vector3.Zero;
+    public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => movementController?.OnGround() ?? false;
 

@@ -15,29 +15,14 @@ namespace Brivok.Ulvar.Tests.Npc.Controller;
 public sealed class NPCControllerMovementTests : IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
-    // On the street: a smart body is dynamic and falls through ground it starts inside.
-    private static readonly Vector3 Away = new(300f, 0.6f, 300f);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npcctl-").FullName;
-    private readonly GameWorld world;
+    private readonly NpcCity city = new();
 
-    public NPCControllerMovementTests()
-    {
-        world = new GameWorld(Path.Combine(folder, "prefs.json"));
-        world.RunGlobalGame();
-    }
+    public void Dispose() => city.Dispose();
 
-    public void Dispose()
-    {
-        world.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
+    private NPCManager Manager => city.Manager;
 
-    private NPCManager Manager => (NPCManager)world.MissionContext!.GetBean<INPCManager>()!;
-
-    private NPCContainer Npc(int id) =>
-        (NPCContainer)world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!.Known[id];
+    private NPCContainer Npc(int id) => city.Container(id);
 
     public static TheoryData<float, float, bool> Repeats => new()
     {
@@ -50,13 +35,13 @@ public sealed class NPCControllerMovementTests : IDisposable
     [MemberData(nameof(Repeats))]
     public void A_movement_point_close_to_the_last_one_soon_after_it_is_dropped(float secondsLater, float metresAway, bool accepted)
     {
-        int id = Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        int id = Manager.SpawnSmartNPC(Civilian, NpcCity.Away, Quaternion.Identity);
         var controller = Npc(id).Controller!;
-        var first = Away + new Vector3(10f, 0f, 0f);
+        var first = NpcCity.Away + new Vector3(10f, 0f, 0f);
         controller.SetMovementPoint(first, 2f);
         Assert.Equal(first, controller.MovementPoint);
 
-        world.Runtime.StepSeconds(secondsLater, GameWorld.Step);
+        city.World.Runtime.StepSeconds(secondsLater, GameWorld.Step);
         var second = first + new Vector3(metresAway, 0f, 0f);
         controller.SetMovementPoint(second, 3f);
         Assert.Equal(accepted ? second : first, controller.MovementPoint);
@@ -68,11 +53,11 @@ public sealed class NPCControllerMovementTests : IDisposable
     public void An_npc_without_a_body_takes_no_movement_point()
     {
         var manager = Manager;
-        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        int id = manager.SpawnSmartNPC(Civilian, NpcCity.Away, Quaternion.Identity);
         var controller = Npc(id).Controller!;
         manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
         Assert.False(controller.IsSetuped);
-        controller.SetMovementPoint(Away + Vector3.UnitX, 1f);
+        controller.SetMovementPoint(NpcCity.Away + Vector3.UnitX, 1f);
         Assert.Null(controller.MovementPoint);
         Assert.False(controller.EndOfPathReached());
     }
@@ -80,14 +65,14 @@ public sealed class NPCControllerMovementTests : IDisposable
     [Fact]
     public void The_manager_has_the_controller_filled_so_it_walks_its_body_on_a_navigation_path()
     {
-        int id = Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        int id = Manager.SpawnSmartNPC(Civilian, NpcCity.Away, Quaternion.Identity);
         var c = Npc(id);
         var controller = c.Controller!;
         var walker = controller.MovementController!;
         Assert.Same(c.Presenter!.Transform, walker.ControlledTransform);
         Assert.NotNull(walker.ControlledAnimator);
 
-        var point = Away + new Vector3(20f, 0f, 0f);
+        var point = NpcCity.Away + new Vector3(20f, 0f, 0f);
         controller.SetMovementPoint(point, 0f);
         var path = controller.PathProcess!;
         Assert.Equal(point, path.EndPoint);
@@ -102,13 +87,13 @@ public sealed class NPCControllerMovementTests : IDisposable
     // A place of the city on the person nav mesh and a point about 15 m along a path from it.
     private (Vector3 From, Vector3 To) WalkOnTheMesh()
     {
-        var scene = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
+        var scene = city.World.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
         var meshes = scene.FindComponent<LocationNavMeshes>()!;
         // The meshes are built on worker threads, so this waits in real time.
         var giveUp = DateTime.UtcNow.AddSeconds(60);
         while (!meshes.IsReady && DateTime.UtcNow < giveUp)
         {
-            world.Runtime.Step(GameWorld.Step);
+            city.World.Runtime.Step(GameWorld.Step);
             Thread.Sleep(10);
         }
         Assert.True(meshes.IsReady, "the city's nav meshes did not arrive");
@@ -147,15 +132,15 @@ public sealed class NPCControllerMovementTests : IDisposable
         Assert.NotNull(rigidbody);
         var capsule = body.GetModelColliders().OfType<CapsuleCollider>().Single();
         Assert.Same(rigidbody, capsule.AttachedRigidbody);
-        world.Runtime.StepFrames(3, GameWorld.Step);
+        city.World.Runtime.StepFrames(3, GameWorld.Step);
         Assert.False(controller.OnGround, $"the NPC at {body.Transform.Position} stands on itself above the street at {from}");
-        world.Runtime.StepSeconds(1f, GameWorld.Step);
+        city.World.Runtime.StepSeconds(1f, GameWorld.Step);
         Assert.True(controller.OnGround, $"the NPC at {body.Transform.Position} did not land on the street at {from}");
         Assert.True(MathF.Abs(body.Transform.Position.Y - from.Y) < 0.3f, $"the NPC landed at {body.Transform.Position}, the street is at {from}");
 
         controller.SetMovementPoint(to, 1.5f);
         float start = Vector3.Distance(body.Transform.Position, to);
-        Assert.True(world.Runtime.StepUntil(() => controller.EndOfPathReached(), (int)(20f / GameWorld.Step), GameWorld.Step),
+        Assert.True(city.World.Runtime.StepUntil(() => controller.EndOfPathReached(), (int)(20f / GameWorld.Step), GameWorld.Step),
             $"the NPC stopped at {body.Transform.Position}, {Vector3.Distance(body.Transform.Position, to):0.0} m from {to} (started {start:0.0} m away)");
         Assert.Equal(NPCState.Smart, c.CurrentState);
         Assert.True(MathF.Abs(body.Transform.Position.Y - to.Y) < 1f, $"the NPC left the street: {body.Transform.Position}");

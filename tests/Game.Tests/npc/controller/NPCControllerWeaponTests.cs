@@ -16,36 +16,13 @@ public sealed class NPCControllerWeaponTests : IDisposable
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string ShieldBearer = "NPC/Police/WithShield_1";
 
-    // On the street: a smart body is dynamic and falls through ground it starts inside.
-    private static readonly Vector3 Away = new(300f, 0.6f, 300f);
+    private readonly NpcCity city = new();
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npcweapon-").FullName;
-    private readonly GameWorld world;
+    public void Dispose() => city.Dispose();
 
-    public NPCControllerWeaponTests()
-    {
-        world = new GameWorld(Path.Combine(folder, "prefs.json"));
-        world.RunGlobalGame();
-    }
+    private NPCManager Manager => city.Manager;
 
-    public void Dispose()
-    {
-        world.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private NPCManager Manager => (NPCManager)world.MissionContext!.GetBean<INPCManager>()!;
-
-    private NPCContainer Npc(int id) =>
-        (NPCContainer)world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!.Known[id];
-
-    // Far from the hero, outside the active sectors: kept there so the update loop does not release it mid-test.
-    private NPCContainer Kept(int id)
-    {
-        Manager.SetNPCRemovableInactiveSector(id, false);
-        return Npc(id);
-    }
+    private NPCContainer Npc(int id) => city.Container(id);
 
     private static NPCWeaponConfig Weapon(WeaponType type, float min, float max) =>
         new() { Weapon = new NPCWeaponInfo { weaponName = $"{type} {min}..{max}", weaponType = type }, MinUsageDistance = min, MaxUsageDistance = max };
@@ -74,7 +51,7 @@ public sealed class NPCControllerWeaponTests : IDisposable
     [Fact]
     public void A_weapon_change_by_type_picks_that_type_and_a_missing_type_is_an_error_naming_the_npc()
     {
-        var c = Kept(Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity));
+        var c = city.Kept(Manager.SpawnSmartNPC(Civilian, NpcCity.Away, Quaternion.Identity));
         var controller = c.Controller!;
         controller.SetNPCWeaponConfig([Armoury[0], Armoury[1]]);
         controller.SetPresenter(c.Presenter);
@@ -112,24 +89,24 @@ public sealed class NPCControllerWeaponTests : IDisposable
     [Fact]
     public void A_shot_waits_a_second_after_the_npc_turned_smart_then_goes_to_the_shoot_service()
     {
-        var c = Kept(Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity));
+        var c = city.Kept(Manager.SpawnSmartNPC(Civilian, NpcCity.Away, Quaternion.Identity));
         var controller = c.Controller!;
         controller.SetNPCWeaponConfig([Weapon(WeaponType.Range, 5f, 15f)]);
         controller.SetPresenter(c.Presenter);
-        world.Runtime.StepSeconds(1.2f, GameWorld.Step);
+        city.World.Runtime.StepSeconds(1.2f, GameWorld.Step);
         var body = c.Presenter!.Transform;
         var target = new SceneObject("Target");
         target.Transform.Position = body.Position + body.Forward * 10f + Vector3.UnitY;
         controller.SetShootTarget(new Target(99, target.Transform, Vector3.Zero, FractionType.Player, default));
-        var shots = (RecordingNPCShootManager)world.MissionContext!.GetBean<INPCShootManager>()!;
+        var shots = (RecordingNPCShootManager)city.World.MissionContext!.GetBean<INPCShootManager>()!;
         long before = CallOrder.Next();
 
         controller.JustChangedState();
-        world.Runtime.StepSeconds(0.5f, GameWorld.Step);
+        city.World.Runtime.StepSeconds(0.5f, GameWorld.Step);
         controller.ShootInTarget();
         Assert.DoesNotContain(shots.Shots, s => s.Order > before);
 
-        world.Runtime.StepSeconds(0.6f, GameWorld.Step);
+        city.World.Runtime.StepSeconds(0.6f, GameWorld.Step);
         controller.ShootInTarget();
         var shot = Assert.Single(shots.Shots, s => s.Order > before);
         Assert.Equal((nameof(INPCShootManager.NPCShoot), c.Status!.NPCID), (shot.Kind, shot.OwnerId));
@@ -138,21 +115,21 @@ public sealed class NPCControllerWeaponTests : IDisposable
     [Fact]
     public void A_shield_bearer_hit_at_0_and_2_seconds_may_shoot_again_from_5_seconds()
     {
-        var c = Kept(Manager.SpawnSmartNPC(ShieldBearer, Away, Quaternion.Identity));
+        var c = city.Kept(Manager.SpawnSmartNPC(ShieldBearer, NpcCity.Away, Quaternion.Identity));
         var controller = c.Controller!;
-        var civilian = Kept(Manager.SpawnSmartNPC(Civilian, Away + new Vector3(3f, 0f, 0f), Quaternion.Identity)).Controller!;
-        world.Runtime.Step(GameWorld.Step);
+        var civilian = city.Kept(Manager.SpawnSmartNPC(Civilian, NpcCity.Away + new Vector3(3f, 0f, 0f), Quaternion.Identity)).Controller!;
+        city.World.Runtime.Step(GameWorld.Step);
         Assert.True(controller.IsShootHitted());
 
         controller.StartBlockProcess(null);
         civilian.StartBlockProcess(null);
         Assert.False(controller.IsShootHitted());
         Assert.True(civilian.IsShootHitted());
-        world.Runtime.StepSeconds(2f, GameWorld.Step);
+        city.World.Runtime.StepSeconds(2f, GameWorld.Step);
         controller.StartBlockProcess(null);
-        world.Runtime.StepSeconds(2.9f, GameWorld.Step);
+        city.World.Runtime.StepSeconds(2.9f, GameWorld.Step);
         Assert.False(controller.IsShootHitted());
-        world.Runtime.StepSeconds(0.2f, GameWorld.Step);
+        city.World.Runtime.StepSeconds(0.2f, GameWorld.Step);
         Assert.True(controller.IsShootHitted());
     }
 }

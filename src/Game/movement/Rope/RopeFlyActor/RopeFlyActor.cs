@@ -336,17 +336,7 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
-        string? sound = damageType switch
-        {
-            DamageType.Blunt => "Hit/Melee/Body",
-            DamageType.Slice => "Hit/Melee/BodyWeaponSlice",
-            DamageType.Bullet => "Hit/Bullet/Body",
-            _ => null,
-        };
-        if (sound is null) return;
-        hitVFXParams.Set(hitPosition, -hitDirection);
-        vfxManager?.PlayEffect(hitVFXParams);
-        soundManager?.Play(sound, hitPosition, 0f);
+        PlayerActorUtils.PlayBodyHit(vfxManager, soundManager, hitVFXParams, PlayerActorUtils.BodyHitSound(damageType), hitPosition, hitDirection);
     }
 
     public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode)
@@ -385,16 +375,8 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
 
     // ---- answers ---------------------------------------------------------------------------------
 
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) =>
+        PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => playerPresenter?.GetRigidbody()?.Rotation ?? Quaternion.Identity;
 
@@ -418,7 +400,7 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
 
     public void OnRedressFinished() { }
 
-    public Vector3 GetPlayerVelocity() => playerPresenter?.GetRigidbody()?.Velocity ?? Vector3.Zero;
+    public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
 
     public bool IsOnGround() => false;
 
