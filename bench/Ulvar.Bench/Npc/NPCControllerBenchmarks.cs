@@ -2,8 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brivok.Ulvar.Mission.NPC;
 using Ulvar.Engine;
-using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Ulvar.Bench.Npc;
 
@@ -26,13 +24,7 @@ public class NPCControllerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        (runtime, manager, var roster) = NpcBenchScene.Create(0, services =>
-        {
-            // The plate goes into the scene beside the services, so the walkers spawn on it.
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-        });
+        (runtime, manager, var roster) = NpcBenchScene.Create(0, ground: true);
         for (int i = 0; i < Walkers; i++)
         {
             // Ten rows of ten, 8 m apart, each walking 6 m along its row and back.

@@ -32,7 +32,7 @@ public class NPCManagerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        (runtime, manager, _) = NpcBenchScene.Create(100);
+        (runtime, manager, _) = NpcBenchScene.Create(100, ground: true);
         // Past the recorders' bounds, so the frames measured are the steady ones.
         for (int i = 0; i < 1200; i++) runtime.Step(0.02f);
         // Warm the pool and the id lists.

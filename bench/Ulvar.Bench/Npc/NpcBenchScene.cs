@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Ulvar.Bench.Npc;
 
@@ -21,7 +22,8 @@ public static class NpcBenchScene
 {
     public const string Civilian = "NPC/Civilian/Unarmed/Man_1";
 
-    public static (EngineRuntime Runtime, NPCManager Manager, SmartNpcRoster Roster) Create(int npcs, Action<SceneObject>? addServices = null)
+    /// <param name="ground">A 400 m plate under the spawn area, so the NPCs' bodies stand instead of falling for ever.</param>
+    public static (EngineRuntime Runtime, NPCManager Manager, SmartNpcRoster Roster) Create(int npcs, Action<SceneObject>? addServices = null, bool ground = false)
     {
         EngineLog.MuteConsole = true;
         BinderyEnvironment.OverrideOnThisThread(false);
@@ -41,6 +43,12 @@ public static class NpcBenchScene
             services.AddComponent<ModuleManager>();
             roster = services.AddComponent<SmartNpcRoster>();
             addServices?.Invoke(services);
+            if (ground)
+            {
+                var plate = new SceneObject("Ground");
+                plate.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                plate.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            }
             var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             context.SingletonBeanPresetObjects.Add(services);
         });
@@ -48,7 +56,7 @@ public static class NpcBenchScene
         runtime.Step(0.02f);
         var random = new Random(1);
         for (int i = 0; i < npcs; i++)
-            manager.SpawnSmartNPC(Civilian, new Vector3(random.NextSingle() * 200f - 100f, 0f, random.NextSingle() * 200f - 100f), Quaternion.Identity);
+            manager.SpawnSmartNPC(Civilian, new Vector3(random.NextSingle() * 200f - 100f, ground ? 0.02f : 0f, random.NextSingle() * 200f - 100f), Quaternion.Identity);
         if (manager.GetNpcCount() != npcs)
             throw new InvalidOperationException("The NPCs did not all spawn; the figures would be those of an empty registry.");
         return (runtime, manager, roster);
