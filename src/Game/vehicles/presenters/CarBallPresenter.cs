@@ -14,12 +14,11 @@ public abstract class CarBallPresenter : VehiclePresenter, ICarBallPresenter
     public const string OpenCapsuleParameter = "OpenCapsule";
 
     protected readonly int OpenAnimatorHash = Animator.StringToHash(OpenCapsuleParameter);
-    public Rigidbody? PresenterBody;
     public CarBallModelHelper? CarBallVehicleModelInstance;
 
     public override void Setup(BinderyContext context, SceneObject modelTemplate, VehiclePalette palette, float mass, int id, float freezeAmount, float heatAmount)
     {
-        var body = PresenterBody ?? throw new InvalidOperationException($"{GetType().Name} '{Name}' has no body in its template.");
+        var body = RequireBody();
         body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
         body.Mass = mass;
         body.UseGravity = true;
@@ -49,8 +48,6 @@ public abstract class CarBallPresenter : VehiclePresenter, ICarBallPresenter
     }
 
     public virtual Transform? CameraTarget() => CarBallVehicleModelInstance?.CameraTarget;
-
-    public virtual Rigidbody? GetRigidBody() => PresenterBody;
 
     // The ball actor sets its own turrets.
     protected override void SetupGuns()
