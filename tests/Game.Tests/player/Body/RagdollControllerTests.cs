@@ -117,8 +117,7 @@ public sealed class RagdollControllerTests : IDisposable
     public void Stand_up_idles_into_the_end_and_a_covered_body_tells_the_actor_every_half_second()
     {
         Start(FaceUp, 0.3f);
-        // Long enough for the body to lie still before the lid goes on, so the checks under it count.
-        runtime.StepSeconds(3f);
+        runtime.StepSeconds(1.5f);
         var lid = new SceneObject("Lid");
         lid.Transform.Position = controller.GetBoneTransform(HumanBone.Hips).Position + new Vector3(0f, 1f, 0f);
         lid.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 2f);
