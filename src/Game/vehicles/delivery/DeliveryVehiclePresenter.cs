@@ -13,6 +13,8 @@ public class DeliveryVehiclePresenter : VehiclePresenter
     public const float FallSpeed = 5f;
     public const string NoParentMessage = "One Can not simply get delivery vehicle parent";
 
+    public Rigidbody? PresenterBody;
+
     public override void Setup(BinderyContext context, SceneObject modelTemplate, VehiclePalette palette, float mass, int id, float freezeAmount, float heatAmount)
     {
         if (PresenterBody is not null) PresenterBody.Mass = mass;
@@ -20,6 +22,8 @@ public class DeliveryVehiclePresenter : VehiclePresenter
     }
 
     public override VehicleParent? GetVehicleParent() => throw new InvalidOperationException(NoParentMessage);
+
+    public Rigidbody? GetRigidBody() => PresenterBody;
 
     public void PushDown()
     {

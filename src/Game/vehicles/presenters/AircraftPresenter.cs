@@ -10,6 +10,7 @@ namespace Brivok.Ulvar.Mission;
 /// <summary>An aircraft's view: a body with gravity and turrets on it; the tiers decide what the physics is bound to.</summary>
 public abstract class AircraftPresenter : VehiclePresenter, IAircraftPresenter
 {
+    public Rigidbody? PresenterBody;
     public AircraftModelHelper? AircraftModelHelperInstance;
 
     public override void Setup(BinderyContext context, SceneObject modelTemplate, VehiclePalette palette, float mass, int id, float freezeAmount, float heatAmount)
@@ -35,8 +36,12 @@ public abstract class AircraftPresenter : VehiclePresenter, IAircraftPresenter
 
     public virtual AircraftVehicleParent? GetAircraftVehicle() => AircraftModelHelperInstance?.Vehicle;
 
+    public virtual Rigidbody? GetRigidBody() => PresenterBody;
+
     /// <summary>The collision detection of the tier's body.</summary>
     protected virtual void SetRBState() => RequireBody().CollisionDetectionMode = CollisionDetectionMode.Discrete;
+
+    protected override void SetupGuns() => VehicleModelInstance?.Turrets.Setup(PresenterBody);
 
     protected abstract void SetupVehicleParent();
 
@@ -48,4 +53,7 @@ public abstract class AircraftPresenter : VehiclePresenter, IAircraftPresenter
         model.SimpleBody.SetActivePart(!complex);
         model.ComplexBody.SetActivePart(complex);
     }
+
+    protected Rigidbody RequireBody() =>
+        PresenterBody ?? throw new InvalidOperationException($"{GetType().Name} '{Name}' has no body in its template.");
 }

@@ -14,11 +14,12 @@ public abstract class CarBallPresenter : VehiclePresenter, ICarBallPresenter
     public const string OpenCapsuleParameter = "OpenCapsule";
 
     protected readonly int OpenAnimatorHash = Animator.StringToHash(OpenCapsuleParameter);
+    public Rigidbody? PresenterBody;
     public CarBallModelHelper? CarBallVehicleModelInstance;
 
     public override void Setup(BinderyContext context, SceneObject modelTemplate, VehiclePalette palette, float mass, int id, float freezeAmount, float heatAmount)
     {
-        var body = RequireBody();
+        var body = PresenterBody ?? throw new InvalidOperationException($"{GetType().Name} '{Name}' has no body in its template.");
         body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
         body.Mass = mass;
         body.UseGravity = true;
@@ -48,6 +49,8 @@ public abstract class CarBallPresenter : VehiclePresenter, ICarBallPresenter
     }
 
     public virtual Transform? CameraTarget() => CarBallVehicleModelInstance?.CameraTarget;
+
+    public virtual Rigidbody? GetRigidBody() => PresenterBody;
 
     // The ball actor sets its own turrets.
     protected override void SetupGuns()

@@ -10,11 +10,12 @@ namespace Brivok.Ulvar.Mission;
 /// <summary>A helicopter's view: a body with gravity, the rotor physics bound to it, turrets on it.</summary>
 public abstract class HelicopterPresenter : VehiclePresenter, IHelicopterPresenter
 {
+    public Rigidbody? PresenterBody;
     public HelicopterModelHelper? HelicopterModelHelperInstance;
 
     public override void Setup(BinderyContext context, SceneObject modelTemplate, VehiclePalette palette, float mass, int id, float freezeAmount, float heatAmount)
     {
-        var body = RequireBody();
+        var body = PresenterBody ?? throw new InvalidOperationException($"{GetType().Name} '{Name}' has no body in its template.");
         body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
         body.Mass = mass;
         body.UseGravity = true;
@@ -38,6 +39,10 @@ public abstract class HelicopterPresenter : VehiclePresenter, IHelicopterPresent
     public virtual IReadOnlyList<Transform> GetSmallBlades() => HelicopterModelHelperInstance?.Vehicle?.BladesSmall ?? (IReadOnlyList<Transform>)[];
 
     public virtual IReadOnlyList<Transform> GetBigBlades() => HelicopterModelHelperInstance?.Vehicle?.BladesBig ?? (IReadOnlyList<Transform>)[];
+
+    public virtual Rigidbody? GetRigidBody() => PresenterBody;
+
+    protected override void SetupGuns() => VehicleModelInstance?.Turrets.Setup(PresenterBody);
 
     protected abstract void SetupModelColliders();
 

@@ -10,6 +10,7 @@ public abstract class PhysicsCarPresenter : CarPresenter, IPhysicsCarPresenter
 {
     public const float DefaultMaxDepenetrationVelocity = 0.2f;
 
+    public Rigidbody? PresenterBody;
     public float maxDepenetrationVelocityForRigidBody = DefaultMaxDepenetrationVelocity;
 
     public override void Setup(BinderyContext context, SceneObject modelTemplate, VehiclePalette palette, float mass, int id, float freezeAmount, float heatAmount)
@@ -24,4 +25,11 @@ public abstract class PhysicsCarPresenter : CarPresenter, IPhysicsCarPresenter
     public virtual void SetMaxDepenetrationVelocity(float value) => RequireBody().MaxDepenetrationVelocity = value;
 
     public virtual void ResetMaxDepenetrationVelocity() => RequireBody().MaxDepenetrationVelocity = maxDepenetrationVelocityForRigidBody;
+
+    public virtual Rigidbody? GetRigidBody() => PresenterBody;
+
+    protected override void SetupGuns() => VehicleModelInstance?.Turrets.Setup(PresenterBody);
+
+    protected Rigidbody RequireBody() =>
+        PresenterBody ?? throw new InvalidOperationException($"{GetType().Name} '{Name}' has no body in its template.");
 }

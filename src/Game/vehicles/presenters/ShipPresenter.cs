@@ -13,6 +13,7 @@ namespace Brivok.Ulvar.Mission;
 /// <summary>A boat's view: a body with gravity, the boat physics bound to it and given the water service.</summary>
 public abstract class ShipPresenter : VehiclePresenter, IShipPresenter
 {
+    public Rigidbody? PresenterBody;
     public ShipModelHelper? ShipModelHelperInstance;
     protected IWaterManager? waterManager;
     private static bool missingWaterLogged;
@@ -51,6 +52,8 @@ public abstract class ShipPresenter : VehiclePresenter, IShipPresenter
 
     public virtual ShipVehicleParent? GetShipVehicle() => ShipModelHelperInstance?.Vehicle;
 
+    public virtual Rigidbody? GetRigidBody() => PresenterBody;
+
     protected abstract void SetupVehicleParent();
 
     protected abstract void SetupModelColliders();
@@ -61,4 +64,7 @@ public abstract class ShipPresenter : VehiclePresenter, IShipPresenter
         model.SimpleBody.SetActivePart(!complex);
         model.ComplexBody.SetActivePart(complex);
     }
+
+    protected Rigidbody RequireBody() =>
+        PresenterBody ?? throw new InvalidOperationException($"{GetType().Name} '{Name}' has no body in its template.");
 }

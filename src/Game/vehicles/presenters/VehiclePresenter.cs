@@ -119,16 +119,8 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
 
     public abstract VehicleParent? GetVehicleParent();
 
-    /// <summary>The body the view drives, for the kinds whose template has one; null for the others.</summary>
-    public Rigidbody? PresenterBody;
-
-    public virtual Rigidbody? GetRigidBody() => PresenterBody;
-
-    protected Rigidbody RequireBody() =>
-        PresenterBody ?? throw new InvalidOperationException($"{GetType().Name} '{Name}' has no body in its template.");
-
-    /// <summary>Attaches the turrets to the tier's body (none for a bodiless tier); kinds that set their guns otherwise override this.</summary>
-    protected virtual void SetupGuns() => VehicleModelInstance?.Turrets.Setup(PresenterBody);
+    /// <summary>Attaches the turrets to the tier's body, or to nothing.</summary>
+    protected abstract void SetupGuns();
 
     public void SetPosition(Vector3 position) => Transform.Position = position;
 

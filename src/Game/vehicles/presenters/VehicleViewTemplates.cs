@@ -92,7 +92,14 @@ public static class VehicleViewTemplates
         var box = sourceObject.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         view.Source = sourceObject.AddComponent<VehicleSource>();
-        view.PresenterBody = rb;
+        switch (view)
+        {
+            case PhysicsCarPresenter car: car.PresenterBody = rb; break;
+            case ShipPresenter ship: ship.PresenterBody = rb; break;
+            case HelicopterPresenter heli: heli.PresenterBody = rb; break;
+            case AircraftPresenter aircraft: aircraft.PresenterBody = rb; break;
+            case CarBallPresenter ball: ball.PresenterBody = rb; break;
+        }
         if (view is SimpleCarPresenter simple)
         {
             simple.fullStopForwardSensor = Child(root, "Full Stop Forward", new Vector3(0f, 0.5f, 4f)).Transform;
