@@ -130,6 +130,7 @@ public static class Program
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
+        var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -145,6 +146,7 @@ public static class Program
             : npcRow is not null ? () => npcRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
             : npcWalk is not null ? () => npcWalk.Done
+            : walkers is not null ? () => walkers.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : kick is not null ? () => kick.Done
