@@ -55,20 +55,21 @@ public sealed class ScriptedPedestrians : Behaviour
             Finish("no sidewalk near the hero");
             return;
         }
-        Watch(camera, "Pedestrians View", stand + new Vector3(0f, 1.7f, 0f) - along * 2f, along);
-        int count = roads.GetCountRoadPoints(RoadMapType.Pedestrian);
-        for (int i = 0; i < count && placed.Count < Walkers; i++)
+        // From behind and a little above, looking slightly down the sidewalk.
+        Watch(camera, "Pedestrians View", stand + new Vector3(0f, 2.2f, 0f) - along * 3f, Vector3.Normalize(along - new Vector3(0f, 0.12f, 0f)));
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along));
+        for (int i = 0; placed.Count < Walkers && i < Walkers * 2; i++)
         {
-            var point = roads.GetRoadPoint(i, RoadMapType.Pedestrian)!;
-            var offset = point.Point - stand;
-            float distance = offset.Length();
-            if (distance < Nearest || distance > Farthest || Vector3.Dot(offset / distance, along) < 0.9f || TooClose(manager, point.Point)) continue;
+            float ahead = Nearest + i * (Farthest - Nearest) / (Walkers - 1);
+            var at = Ground(stand + along * ahead + side * (i % 2 == 0 ? 0.6f : -0.6f));
             var info = database.GetInfo<NPCInfo>(Walker + (placed.Count % 8 + 1).ToString(CultureInfo.InvariantCulture));
-            if (info is null) continue;
+            if (info is null || TooClose(manager, at)) continue;
             var status = statuses.GenerateNPCStatus(info);
-            var model = pool.GetFromPool(NPCModelTemplates.Get(info.npcModelInfo.modelPrefab.Length > 0 ? info.npcModelInfo.modelPrefab : info.npcName), point.Point, point.Rotation);
+            // Half walk away from the camera, half toward it.
+            var facing = global::Ulvar.Engine.Mathematics.Maths.LookRotation(i % 2 == 0 ? along : -along);
+            var model = pool.GetFromPool(NPCModelTemplates.Get(info.npcModelInfo.modelPrefab.Length > 0 ? info.npcModelInfo.modelPrefab : info.npcName), at, facing);
             manager.AddPedestrianControl(status, model);
-            placed.Add((status.NPCID, point.Point));
+            placed.Add((status.NPCID, at));
         }
         pedestrians = manager;
         EngineLog.Info($"{Message}: {placed.Count} walkers placed on the sidewalk ahead of {Format(stand)} along {Format(along)}");
