@@ -120,7 +120,10 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
         removeOldPedestrianProc = new SlowUpdateProc(RemoveOldPedestrians, RemoveOldPedestrianIntevalInSeconds, invokeWhenFirstUpdate: true);
     }
 
-    protected override void Update()
+    protected override void Update() => FramePass();
+
+    /// <summary>The frame: walking, one fall, the removal ticker; nothing while paused.</summary>
+    internal void FramePass()
     {
         if (timeScaleManager?.IsPause() == true)
             return;
