@@ -80,7 +80,22 @@ public sealed class PedestrianManagerTests : IDisposable
         Assert.True(Pedestrians.Grab(walker, new Vector3(0f, 5f, 0f)));
         Assert.False(Pedestrians.Grab(smart, new Vector3(0f, 5f, 0f)));
         Assert.False(Pedestrians.Grab(123_456, Vector3.UnitY));
+        Assert.Null(Pedestrians.GetTransformById(123_456));
         Assert.True(City.Manager.IsContainsParentId(walker));
+    }
+
+    [Fact]
+    public void A_status_effect_hands_a_walker_over_and_reaches_a_smart_npc_that_was_never_a_walker()
+    {
+        int walker = world.Add(City.NearPlayer(4f, 4f));
+        int smart = City.Spawn(NpcCity.Civilian, City.NearPlayer(-4f, 4f));
+
+        Pedestrians.UpdateStatusEffect(new FreezeStatusEffectStuff(walker, -1) { FreezeAmount = 0.4f });
+        Pedestrians.UpdateStatusEffect(new FreezeStatusEffectStuff(smart, -1) { FreezeAmount = 0.4f });
+
+        Assert.True(City.Manager.IsContainsParentId(walker));
+        Assert.Equal(0.4f, City.Container(walker).Status!.FreezeAmount, 3);
+        Assert.Equal(0.4f, City.Container(smart).Status!.FreezeAmount, 3);
     }
 
     [Fact]
