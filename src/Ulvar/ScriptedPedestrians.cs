@@ -110,7 +110,12 @@ public sealed class ScriptedPedestrians : Behaviour
         foreach (var (id, start) in placed)
         {
             var walker = pedestrians!.Pedestrians.FirstOrDefault(p => p.Status.NPCID == id);
-            if (walker is null) continue;
+            if (walker is null)
+            {
+                bool smart = Bean<INPCManager>()?.IsContainsParentId(id) == true;
+                EngineLog.Info($"{Message}: walker {id} left the sidewalk, {(smart ? "handed over to the NPC manager" : "removed")}");
+                continue;
+            }
             walking++;
             var at = walker.GetInstancePosition();
             if (Vector3.Distance(Flat(at), Flat(start)) > 1f) moved++;
