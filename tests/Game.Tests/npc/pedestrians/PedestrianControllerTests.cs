@@ -73,9 +73,10 @@ public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDispo
         Assert.True(log[right + 2].Turn < 0f, "the second search turns left");
 
         slab.Transform.Position += new Vector3(0f, 50f, 0f);
+        // It may be waiting out its five seconds first.
         var at = walker.GetInstancePosition();
-        City.StepSeconds(4f);
-        Assert.True(Vector3.Distance(at, walker.GetInstancePosition()) > 1f, "it did not walk on once free");
+        Assert.True(City.World.Runtime.StepUntil(() => Vector3.Distance(at, walker.GetInstancePosition()) > 1f, 600, Integration.GameWorld.Step),
+            "it did not walk on once free");
     }
 
     [Fact]
@@ -105,6 +106,29 @@ public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDispo
         Assert.True(speaking.IsSpeaking && silent.IsSpeaking);
         Assert.True(speaking.CurrentSoundId >= 0, "silent at 9 m");
         Assert.Equal(-1, silent.CurrentSoundId);
+    }
+
+    [Fact]
+    public void A_walker_with_one_set_holds_its_prop_in_hand_never_changes_set_never_talks_and_gives_the_prop_back_when_it_leaves()
+    {
+        // A coffee in the right hand, and a voice: with one set it is applied once and stays silent.
+        string[] coffee = ["SimpleMan/Coffe"];
+        int id = Pedestrians.SpawnGuardNPCOnPoint(NpcCity.Civilian, City.NearPlayer(5f, 0f), Quaternion.Identity, coffee);
+        var walker = world.Walker(id);
+        var handler = walker.Controller.Handler!;
+        var prop = handler.Prop;
+        Assert.NotNull(prop);
+        var hand = walker.Presenter.GetRightHandPlaceholder() ?? walker.Presenter.GetBoneTransform(global::Ulvar.Engine.Animation.HumanBone.RightHand);
+        Assert.Same(hand, prop!.Transform.Parent);
+
+        City.StepSeconds(3f);
+        Assert.Equal(0f, handler.NextAnimChangeTime);
+        Assert.False(handler.IsSpeaking);
+        Assert.Same(prop, handler.Prop);
+
+        Pedestrians.ForcedRemoveObjectByID(id);
+        Assert.Null(handler.Prop);
+        Assert.False(prop.ActiveSelf, "the prop was not given back to the pool");
     }
 
     [Fact]
