@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Mission.NPC;
@@ -25,6 +26,11 @@ internal static class BehaviourQueries
             return teammate.Position;
         return player;
     }
+
+    /// <summary>The car-driving actor while the player drives a car and is alive; null otherwise.</summary>
+    public static ICarPlayerActor? DrivenCar(ICurrentActorProcessor actors, IPlayerManager playerManager) =>
+        actors.IsCurrentActorHasVehicle(out var driving) && driving is ICarPlayerActor car
+        && playerManager.PlayerCurrentCondition() == PlayerGameCondition.Alive ? car : null;
 
     public static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
 }
