@@ -72,6 +72,30 @@ public sealed class PedestrianManagerTests : IDisposable
     }
 
     [Fact]
+    public void Walkers_facing_a_car_mostly_jump_aside_those_with_their_backs_to_it_only_when_forced_and_quest_actors_never()
+    {
+        global::Ulvar.Engine.Mathematics.RandomSource.Seed(47);
+        var carForward = Vector3.UnitZ;
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var cases = new (string Name, Quaternion Rotation, bool Forced, NPCBehaviourType? Behaviour, int Min, int Max)[]
+        {
+            ("facing the car", facing, false, null, 5, 10),
+            ("back to the car", Quaternion.Identity, false, null, 0, 0),
+            ("back to the car, forced", Quaternion.Identity, true, null, 10, 10),
+            ("a quest actor, forced", facing, true, NPCBehaviourType.QuestActor, 0, 0),
+        };
+        for (int c = 0; c < cases.Length; c++)
+        {
+            var ids = Enumerable.Range(0, 10).Select(i => world.Add(City.NearPlayer(2f * i - 9f, 4f + 3f * c), rotation: cases[c].Rotation, behaviour: cases[c].Behaviour)).ToList();
+            foreach (var id in ids)
+                world.Dialer.Dial<IEvadeCarCollision>(id).JumpAside(id, carForward, cases[c].Forced);
+            int jumped = ids.Count(City.Manager.IsContainsParentId);
+            Assert.True(jumped >= cases[c].Min && jumped <= cases[c].Max, $"{cases[c].Name}: {jumped} of 10 jumped");
+            Assert.Equal(10 - jumped, ids.Count(Pedestrians.IsContainsParentId));
+        }
+    }
+
+    [Fact]
     public void Grab_answers_true_for_a_walker_which_becomes_smart_and_false_for_any_other_id()
     {
         int walker = world.Add(City.NearPlayer(4f, 4f));

@@ -30,10 +30,11 @@ internal sealed class PedestrianWorld : IDisposable
     public IUniversalDialer Dialer => City.World.MissionContext!.GetBean<IUniversalDialer>()!;
 
     /// <summary>Takes a civilian under pedestrian control at the point, as the spawners do: status generated, model from the pool.</summary>
-    public int Add(Vector3 at, string npcName = NpcCity.Civilian, Quaternion? rotation = null)
+    public int Add(Vector3 at, string npcName = NpcCity.Civilian, Quaternion? rotation = null, NPCBehaviourType? behaviour = null)
     {
         var info = City.World.Bean<Brivok.Ulvar.Common.Database.IDatabaseManager>().GetInfo<NPCInfo>(npcName)!;
-        var status = City.Scene<INPCStatusGenerator>().GenerateNPCStatus(info);
+        var generator = City.Scene<INPCStatusGenerator>();
+        var status = behaviour is { } b ? generator.GenerateNPCStatus(info, b) : generator.GenerateNPCStatus(info);
         var model = City.World.Bean<IPoolManager>().GetFromPool(NPCModelTemplates.Get(string.IsNullOrEmpty(info.npcModelInfo.modelPrefab) ? info.npcName : info.npcModelInfo.modelPrefab), at, rotation ?? Quaternion.Identity);
         Manager.AddPedestrianControl(status, model);
         return status.NPCID;
