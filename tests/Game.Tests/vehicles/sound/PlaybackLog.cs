@@ -6,7 +6,7 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Tests.Vehicles.Sound;
 
 /// <summary>A sound service that keeps every playback's name and last volume, pitch and blend, numbering from 0.</summary>
-internal sealed class PlaybackLog : SilentSounds, ISoundManager
+public sealed class PlaybackLog : SilentSounds, ISoundManager
 {
     public sealed class Playback
     {
