@@ -150,6 +150,43 @@ public sealed class VehicleUtilsTests : IDisposable
         Assert.Equal(10f + 4.5f / 2f, new Vector2(view.GetPosition().X, view.GetPosition().Z).Length(), 3);
     }
 
+    [Fact]
+    public void A_crash_throws_the_riders_out_only_above_a_set_threshold()
+    {
+        VehicleWorld.Ground();
+        var view = TestVehicleView.Build(body: true);
+        view.GetRigidBody()!.UseGravity = true;
+        view.Transform.Position = new Vector3(0f, 3f, 0f);
+        view.GetRigidBody()!.Velocity = new Vector3(0f, -15f, 0f);
+        var crash = view.SceneObject.AddComponent<CrashProbe>();
+        crash.View = view;
+        world.StepUntil(() => crash.Impulse > 0f, 200);
+
+        float i = crash.Impulse;
+        Assert.True(i > 0f);
+        // (general threshold, tagged threshold) → thrown out; the view marks none of its colliders.
+        Assert.Equal([true, false, false, true, false], crash.Decisions);
+    }
+
+    /// <summary>Asks the decision inside the contact callback, while the collision is valid.</summary>
+    private sealed class CrashProbe : Behaviour, ICollisionListener
+    {
+        public TestVehicleView? View;
+        public float Impulse;
+        public List<bool> Decisions { get; } = [];
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            if (Impulse > 0f) return;
+            Impulse = collision.Impulse.Length();
+            foreach (var (general, tagged) in new[] { (0.5f, 0f), (2f, 0f), (0f, 0f), (0.5f, 0.1f), (0f, 0.1f) })
+            {
+                var info = new CarInfo { dropRagdollImpulseThreshold = general * Impulse, dropRagdollWithTagImpulseThreshold = tagged * Impulse };
+                Decisions.Add(VehicleUtils.NeedDropToRagdoll(collision, info, View!));
+            }
+        }
+    }
+
     private sealed class Owner : IVehicleManager
     {
         public List<int> Removed { get; } = [];
