@@ -181,6 +181,22 @@ public sealed class EngineSoundTests
     }
 
     [Fact]
+    public void A_layer_the_sound_service_dropped_plays_again_after_a_silent_frame()
+    {
+        var controller = Started(Set(1), true);
+        controller.Update(Frame);
+        int first = controller.GetPartPlaybackId(0);
+        sounds.Stop(first);
+
+        controller.Update(0f);
+        Assert.Equal(-1, controller.GetPartPlaybackId(0));
+        controller.Update(Frame);
+        Assert.NotEqual(first, controller.GetPartPlaybackId(0));
+        Assert.True(sounds.IsAlive("L0"));
+        Assert.DoesNotContain(first, controller.RegisteredIds);
+    }
+
+    [Fact]
     public void A_sound_the_service_cannot_play_is_not_kept()
     {
         sounds.Unplayable.Add("Loop");

@@ -59,9 +59,11 @@ public class CarSoundController : EngineSoundController
 
         carSound.CalculatePlayerVolume(lastRpmPercentage, weight * WaterFactor, layers);
 
+        // A silent layer lets go of its playback; one the sound service already dropped is forgotten too, or it
+        // would hold its slot and stay mute for good.
         for (int i = 0; i < layers.Length; i++)
         {
-            if (layers[i].Exists || !partToPlaybackId.TryGetValue(i, out var id) || !IsPlaying(id)) continue;
+            if (layers[i].Exists || !partToPlaybackId.TryGetValue(i, out var id)) continue;
             partToPlaybackId.Remove(i);
             Stop(id);
         }
