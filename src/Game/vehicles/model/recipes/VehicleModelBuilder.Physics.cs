@@ -204,17 +204,23 @@ public static partial class VehicleModelBuilder
         var ship = root.AddComponent<ShipVehicleParent>();
         ship.maxForwardSpeed = preset.maxForwardSpeed;
         float halfX = b.Size.X / 2f, halfZ = b.Size.Z / 2f, bottom = b.Centre.Y - b.Size.Y / 2f;
+        // The hull is the lowest body; the superstructure above it does not float the boat.
+        var keelPart = recipe.bodies.MinBy(p => p.offset.Y - p.size.Y / 2f);
+        float hullHalf = keelPart is null ? b.Size.Y / 2f : keelPart.size.Y / 2f;
         var hull = root.AddComponent<ShipHull>();
         hull.vehicleParent = ship;
         hull.shipBowPoint = Child(root, "Bow", new Vector3(0f, bottom + b.Size.Y, halfZ)).Transform;
         hull.shipSternPoint = Child(root, "Stern", new Vector3(0f, bottom + b.Size.Y, -halfZ)).Transform;
-        hull.shipBottomPoint = Child(root, "Bottom", new Vector3(0f, bottom, 0f)).Transform;
+        // The buoyancy is scaled by the root's height over this probe, meant as the hull's centre height over the keel;
+        // a model's root lies at its keel, so the probe sits that depth below the root.
+        hull.shipBottomPoint = Child(root, "Bottom", new Vector3(0f, -hullHalf, 0f)).Transform;
         hull.rightBoardBottomPoint = Child(root, "Right Board", new Vector3(halfX, bottom, 0f)).Transform;
         hull.leftBoardBottomPoint = Child(root, "Left Board", new Vector3(-halfX, bottom, 0f)).Transform;
         hull.frontBoardBottomPoint = Child(root, "Front Board", new Vector3(0f, bottom, halfZ)).Transform;
         hull.backBoardBottomPoint = Child(root, "Back Board", new Vector3(0f, bottom, -halfZ)).Transform;
-        hull.bowCenterPoint = Child(root, "Bow Centre", new Vector3(0f, b.Centre.Y, halfZ * 0.8f)).Transform;
-        hull.sternCenterPoint = Child(root, "Stern Centre", new Vector3(0f, b.Centre.Y, -halfZ * 0.8f)).Transform;
+        // Moved down by that depth, the centre probes measure the keel's depth.
+        hull.bowCenterPoint = Child(root, "Bow Centre", new Vector3(0f, bottom + hullHalf, halfZ * 0.8f)).Transform;
+        hull.sternCenterPoint = Child(root, "Stern Centre", new Vector3(0f, bottom + hullHalf, -halfZ * 0.8f)).Transform;
         hull.groundCheckDistance = 0.7f;
         ship.shipHull = hull;
         var screwObject = Child(root, "Screw", new Vector3(0f, bottom - 0.1f, -halfZ));
