@@ -122,6 +122,11 @@ public static partial class VehicleModelBuilder
         car.SuspensionsForUpdate = [.. suspensions];
         car.WheelsForUpdate = [.. suspensions.Select(s => s.wheel!)];
         Drivetrain(car, root, preset, [.. driven]);
+        switch (preset.drive)
+        {
+            case VehicleDriveKind.Tracks: Tracks(car, root, recipe, preset, steered); break;
+            case VehicleDriveKind.Pedals: Pedals(car, root, recipe); break;
+        }
 
         var steering = root.AddComponent<SteeringControl>();
         steering.vp = car;
@@ -181,7 +186,7 @@ public static partial class VehicleModelBuilder
         engine.inertia = preset.inertia;
         engine.power = preset.power;
         var gearboxObject = Child(root, "Gearbox");
-        var gearbox = gearboxObject.AddComponent<GearboxTransmission>();
+        var gearbox = preset.drive == VehicleDriveKind.Pedals ? gearboxObject.AddComponent<BicycleTransmission>() : gearboxObject.AddComponent<GearboxTransmission>();
         gearbox.vp = car;
         gearbox.targetDrive = gearboxObject.AddComponent<DriveForce>();
         gearbox.newDrive = gearboxObject.AddComponent<DriveForce>();
@@ -196,6 +201,31 @@ public static partial class VehicleModelBuilder
         engine.transmission = gearbox;
         car.EngineForUpdate = engine;
         car.GearboxTransmissionForUpdate = gearbox;
+        switch (preset.drive)
+        {
+            case VehicleDriveKind.Pedals:
+                // The pedalling states: pedal and coast backward, stop, coast and pedal forward; it starts stopped.
+                gearbox.gears = [new Gear(-2f), new Gear(-1f), new Gear(0f), new Gear(1f), new Gear(2f)];
+                gearbox.startGear = 2;
+                gearbox.automatic = false;
+                gearbox.skipNeutral = false;
+                break;
+            case VehicleDriveKind.Tracks:
+                gearbox.skidSteerDrive = true;
+                gearbox.gears = [new Gear(-preset.trackGearRatio), new Gear(0f), new Gear(preset.trackGearRatio)];
+                gearbox.startGear = 2;
+                break;
+            case VehicleDriveKind.Mech:
+                // The walker's legs replace the engine; the gearbox is left without input.
+                engine.Enabled = false;
+                var legs = engineObject.AddComponent<MechMotor>();
+                legs.VehicleParentInstance = car;
+                legs.forwardSpeed = preset.walkSpeed;
+                legs.backSpeed = preset.walkSpeed;
+                legs.rotationSpeed = preset.walkTurnRate;
+                car.EngineForUpdate = legs;
+                break;
+        }
     }
 
     private static ShipVehicleParent Ship(SceneObject root, VehicleModelRecipe recipe, VehiclePhysicsPreset preset)
