@@ -164,6 +164,26 @@ public sealed class DestroyedVehiclesTests : IDisposable
     }
 
     [Fact]
+    public void A_vehicle_wrecked_under_its_balloon_loses_the_balloon()
+    {
+        var status = ParkedTaxi();
+        int id = status.VehicleID;
+        var balloons = (AerostatManager)city.Mission.GetBean<IAerostatManager>()!;
+        // A driven vehicle keeps its balloon in its status when its owner hands it to the wrecks.
+        var controller = new AerostatController();
+        controller.Init(balloons.RegisterAerostat(id, city.Traffic));
+        controller.Attach(((IRigidBody)city.Traffic.ViewOf(id)!).GetRigidBody()!, new Vector3(0f, 1.5f, 0f));
+        city.Traffic.RemoveVehicleControl(id);
+        status.AerostatController = controller;
+
+        var view = Wrecks.DestroyVehicle(status, false).SceneObject.GetComponent<DestroyedVehiclePresenter>()!;
+        Assert.Null(status.AerostatController);
+        Assert.False(balloons.ByAttached.ContainsKey(id));
+        Assert.Same(view.GetRigidBody(), controller.Target);
+        Assert.Equal(new Vector3(0f, 1.5f, 0f), controller.GetAttachPoint());
+    }
+
+    [Fact]
     public void Kicks_the_rope_area_clearing_and_the_sphere_query_act_on_the_wreck_by_its_id_only()
     {
         var (status, view) = Wreck();
