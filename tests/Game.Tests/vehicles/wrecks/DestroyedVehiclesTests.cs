@@ -114,6 +114,30 @@ public sealed class DestroyedVehiclesTests : IDisposable
             Assert.Equal(wheel.LocalInitialPosition, wheel.ControlledRigidBody!.Transform.LocalPosition);
     }
 
+    private sealed class Changer : Global.TimeScale.ITimeScaleChanger;
+
+    [Fact]
+    public void A_wrecks_five_seconds_stand_still_in_pause_and_stretch_in_slow_motion()
+    {
+        var time = city.World.Bean<Global.TimeScale.ITimeScaleManager>();
+        var changer = new Changer();
+        var (status, _) = Wreck();
+        time.Pause(changer);
+        city.Steps(400);
+        Assert.True(Wrecks.IsContainsParentId(status.VehicleID), "the wreck went while the game stood still");
+
+        time.ReduceTimeScale(changer);
+        int frames = 0;
+        while (Wrecks.IsContainsParentId(status.VehicleID) && frames < 1000)
+        {
+            city.Steps(1);
+            frames++;
+        }
+        time.Resume(changer);
+        // Five seconds at half speed are ten of the frames' real seconds.
+        Assert.InRange(frames * GameWorld.Step, 9.9f, 10.1f);
+    }
+
     [Fact]
     public void The_wrecks_own_blast_skips_it_and_no_fact_is_sent_unless_asked()
     {
