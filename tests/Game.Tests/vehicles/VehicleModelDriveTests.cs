@@ -110,7 +110,7 @@ public sealed class VehicleModelDriveTests(ITestOutputHelper output) : IDisposab
         var gearbox = Assert.IsType<BicycleTransmission>(bike.GearboxTransmissionForUpdate);
         var pedals = Assert.Single(bike.Pedals);
         var seat = bike.GetComponent<VehicleModelHelper>()!.Seats[0].humanoidIKFollowTargets;
-        Assert.Equal([seat.LeftFoot, seat.RightFoot], pedals.PedalsForFreeze);
+        Assert.Equal([seat.LeftFoot!, seat.RightFoot!], pedals.PedalsForFreeze);
 
         stepper.Script = c =>
         {
