@@ -56,6 +56,7 @@ public static class GameDataCheck
         ThirdPersonCameraConfigs.LoadFrom(dataFolder);
         Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
         Mission.ShootParametersSettings.LoadFrom(dataFolder);
+        Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>());
 
         var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
