@@ -65,6 +65,27 @@ public sealed class WeaponModelDataTests
         Assert.Contains(words, error.Message);
     }
 
+    [Fact]
+    public void Hand_guns_carry_their_IK_points_and_the_player_animation_set_of_their_kind()
+    {
+        var weapons = ShippedWeapons().OfType<RangeWeaponInfo>().ToDictionary(w => w.GetName());
+        var p20 = weapons["Weapon/Pistol/P20"];
+        Assert.Equal("PlayerPistolOverride", p20.AnimatorOverrideControllerForPlayer);
+        Assert.Equal("PlayerRifleOverride", weapons["Weapon/Rifle/AAW1"].AnimatorOverrideControllerForPlayer);
+        Assert.Equal("PlayerHeavyOverride", weapons["Weapon/Heavy/RPG"].AnimatorOverrideControllerForPlayer);
+        var ik = p20.WeaponIKSettings!;
+        Assert.Equal(p20.gameplayModelPrefab, ik.IKPointsPrefab);
+        Assert.Equal(global::Ulvar.Engine.Animation.HumanBone.RightHand, ik.IKParent);
+        Assert.Equal(0.15f, ik.GetScatterIKWeightCurveLength(), 3);
+        Assert.Equal(0f, ik.ReloadLeftHandIKWeightCurve!.Evaluate(0.5f), 3);
+        Assert.Empty(weapons["Weapon/Grenade/Usual"].AnimatorOverrideControllerForPlayer);
+
+        var controllers = Common.AnimatorControllers.AnimatorControllerAssets.Default;
+        var error = Assert.Throws<DataFileException>(() => WeaponModels.Default.CheckWeapons(
+            [new RangeWeaponInfo { weaponName = "Weapon/X", animatorOverrideControllerForPlayer = "PlayerPistolOverrid" }], controllers.Library.Contains));
+        Assert.Contains("'Weapon/X'.animatorOverrideControllerForPlayer: no animator controller 'PlayerPistolOverrid'", error.Problem);
+    }
+
     [Theory]
     [InlineData("WeaponModel/Nope", "'Weapon/Pistol/P20'.gameplayModelPrefab: no weapon model 'WeaponModel/Nope' in combat/WeaponModels.json")]
     [InlineData("", "'Weapon/Pistol/P20'.gameplayModelPrefab: a Pistol weapon is held in the hand, so it needs a model")]

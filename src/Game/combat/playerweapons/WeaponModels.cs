@@ -73,9 +73,10 @@ public sealed class WeaponModels
 
     /// <summary>
     /// Every weapon's model must exist, and every weapon held in the hand needs one, or the hero would hold nothing;
-    /// IK points must name a model too. Throws naming file, weapon and field.
+    /// IK points must name a model too, and the player's animation set an existing controller when one is given.
+    /// Throws naming file, weapon and field.
     /// </summary>
-    public void CheckWeapons(IEnumerable<WeaponInfo> weapons)
+    public void CheckWeapons(IEnumerable<WeaponInfo> weapons, Func<string, bool>? controllerExists = null)
     {
         foreach (var weapon in weapons)
         {
@@ -86,6 +87,8 @@ public sealed class WeaponModels
                 throw new DataFileException(WeaponDatabaseFile, $"{at}.gameplayModelPrefab: a {weapon.WeaponSlot} weapon is held in the hand, so it needs a model from {AssetName}");
             if (weapon is RangeWeaponInfo { weaponIKSettings: { } ik } && ik.IKPointsPrefab.Length > 0 && !Contains(ik.IKPointsPrefab))
                 throw new DataFileException(WeaponDatabaseFile, $"{at}.weaponIKSettings.IKPointsPrefab: no weapon model '{ik.IKPointsPrefab}' in {AssetName}");
+            if (controllerExists is not null && weapon is RangeWeaponInfo { animatorOverrideControllerForPlayer: { Length: > 0 } set } && !controllerExists(set))
+                throw new DataFileException(WeaponDatabaseFile, $"{at}.animatorOverrideControllerForPlayer: no animator controller '{set}' in animation/controllers");
         }
     }
 

@@ -56,10 +56,10 @@ public static class GameDataCheck
         ThirdPersonCameraConfigs.LoadFrom(dataFolder);
         Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
         Mission.ShootParametersSettings.LoadFrom(dataFolder);
-        Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>());
 
         var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
+        Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>(), controllers.Library.Contains);
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
