@@ -10,7 +10,7 @@ namespace Ulvar.Bench.Combat;
 
 /// <summary>
 /// Reading and loading all weapon, NPC weapon, ammunition, box and explosion data with the load-time check, the
-/// projectile templates and the held weapon models included. Target: at most 100 ms.
+/// projectile templates, the held weapon models and the throw-arc lines included. Target: at most 100 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class WeaponDataBenchmarks
@@ -34,7 +34,10 @@ public class WeaponDataBenchmarks
         var explosions = ExplosionTable.LoadDefault();
         var templates = ProjectileTemplateTable.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, ProjectileTemplateTable.File)), explosions);
         var models = WeaponModels.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, WeaponModels.AssetName)));
-        models.CheckWeapons(databases.OfType<WeaponDatabase>().Single().GetEntities());
-        return databases.Sum(d => d.Count) + explosions.Entries.Length + templates.Templates.Count + models.Models.Length;
+        var weapons = databases.OfType<WeaponDatabase>().Single().GetEntities();
+        models.CheckWeapons(weapons);
+        var arcs = ThrowArcLines.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, ThrowArcLines.AssetName)));
+        arcs.CheckWeapons(weapons);
+        return databases.Sum(d => d.Count) + explosions.Entries.Length + templates.Templates.Count + models.Models.Length + arcs.Lines.Length;
     }
 }
