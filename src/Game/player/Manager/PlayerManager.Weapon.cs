@@ -14,6 +14,8 @@ public sealed partial class PlayerManager
 
     private IPlayerWeapon? currentWeapon;
     private SceneObject? currentWeaponModel;
+    // The presenter that was given the model: after a presenter change it is no longer the current one.
+    private IPlayerPresenter? weaponHolder;
     private bool isToggledOffWeaponModel;
     private Action<PlayerWeaponEventParameters>? onWeaponChanged;
     private Action<PlayerWeaponEventParameters>? onReloadStarted;
@@ -80,7 +82,8 @@ public sealed partial class PlayerManager
         ReturnWeaponModel();
         currentWeapon = weapon;
         currentWeaponModel = TakeWeaponModel(weapon.GameplayModelPrefab);
-        currentPresenter?.SetWeaponModel(currentWeaponModel);
+        weaponHolder = currentPresenter;
+        weaponHolder?.SetWeaponModel(currentWeaponModel);
     }
 
     private SceneObject? TakeWeaponModel(string modelName)
@@ -97,8 +100,9 @@ public sealed partial class PlayerManager
     {
         var model = currentWeaponModel;
         currentWeaponModel = null;
+        weaponHolder?.SetWeaponModel(null);
+        weaponHolder = null;
         if (model is null || !EngineObject.IsAlive(model)) return;
-        currentPresenter?.SetWeaponModel(null);
         if (poolManager is not null && poolManager.ReturnToPool(model)) return;
         EngineObject.Destroy(model);
     }
