@@ -49,6 +49,8 @@ internal sealed class GameOptions
     public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
     public const string ScriptedDeliveryOption = "--scripted-delivery";
+    /// <summary>A parked taxi blown up into a wreck (see <see cref="ScriptedWreck"/>).</summary>
+    public const string ScriptedWreckOption = "--scripted-wreck";
 
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
@@ -82,6 +84,7 @@ internal sealed class GameOptions
     public bool ScriptedNpcRow { get; private set; }
     public bool ScriptedWeaponRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
+    public bool ScriptedWreck { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
     public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
@@ -155,6 +158,7 @@ internal sealed class GameOptions
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
                 case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
+                case ScriptedWreckOption: o.ScriptedWreck = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
@@ -187,6 +191,7 @@ internal sealed class GameOptions
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedWeaponRow, $"{ScriptedWeaponRowOption} hangs its weapons in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
+            (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),

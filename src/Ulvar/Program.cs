@@ -130,6 +130,7 @@ public static class Program
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         var weaponRow = game.ScriptedWeaponRow ? script.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
+        var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
@@ -146,6 +147,7 @@ public static class Program
             : npcRow is not null ? () => npcRow.Done
             : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
+            : wreck is not null ? () => wreck.Done
             : npcWalk is not null ? () => npcWalk.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
