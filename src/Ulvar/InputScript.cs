@@ -177,6 +177,13 @@ public sealed class InputScript : Behaviour
     {
         var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at frame {frame}, the hero at ({position.X:0.0}, {position.Y:0.0}, {position.Z:0.0})"));
+        // Its own line: runs read the position off the end of the one above.
+        if (Player()?.Manager is { } manager)
+        {
+            var model = manager.CurrentWeaponModel;
+            string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+            EngineLog.Info($"{Message}: the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'");
+        }
     }
 
     private void Set(string control, bool down)
