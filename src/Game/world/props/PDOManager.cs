@@ -117,6 +117,8 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         tempPDOs.Clear();
         pdoToActivateQuery.Clear();
         queuedPDOs.Clear();
+        aerostatControllers.Clear();
+        aerostatPdoId.Clear();
         isInitialized = false;
     }
 
@@ -168,6 +170,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         if (!isInitialized) return;
         ChangePdoStatus();
         CheckPdoTimeout();
+        StepBalloons();
         checkDynamicTimer += Time.FixedDeltaTime;
         if (checkDynamicTimer >= CheckDynamicPeriod)
         {
@@ -188,7 +191,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         for (var i = dynamicPDOs.Count - 1; i >= 0; i--)
         {
             var pdo = dynamicPDOs[i];
-            if (!pdo.IsDie()) continue;
+            if (!pdo.IsDie() || aerostatPdoId.Contains(pdo.ID)) continue;
             dynamicPDOs.RemoveAt(i);
             if (tempPDOs.Remove(pdo)) helper?.RemovePdo(pdo);
             pdo.TryTogglePDO(false);
@@ -281,6 +284,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
 
     private void DeInitPDO(PseudoDynamicObject pdo)
     {
+        DropBalloon(pdo);
         queuedPDOs.Remove(pdo);
         dynamicPDOs.Remove(pdo);
         tempPDOs.Remove(pdo);

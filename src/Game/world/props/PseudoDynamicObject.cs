@@ -37,6 +37,9 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
 
     public int ID { get; private set; } = -1;
 
+    /// <summary>The balloon's controller while a balloon lifts the prop.</summary>
+    public Aerostat.AerostatController? AerostatController { get; set; }
+
     /// <summary>The services handed in at set-up; null before it and after the links are released.</summary>
     protected PDOServices? Services => services;
 

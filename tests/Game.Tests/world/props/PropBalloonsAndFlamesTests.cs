@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Aerostat;
+using Brivok.Ulvar.Mission.PDOManager;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.World.Props;
+
+/// <summary>Balloons and flames on the city's street props, dialled by the prop's id as darts and fire reach them.</summary>
+public sealed class PropBalloonsAndFlamesTests : IDisposable
+{
+    private readonly TempFolder folder = new("propballoons");
+    private readonly GameWorld world;
+
+    public PropBalloonsAndFlamesTests()
+    {
+        world = new GameWorld(folder.PathOf("prefs.json"));
+        world.RunGlobalGame();
+        world.Runtime.StepFrames(50, GameWorld.Step);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        folder.Dispose();
+    }
+
+    private T Scene<T>() where T : class, Bindery.Core.IBean =>
+        world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+
+    private void Seconds(float seconds) => world.Runtime.StepFrames((int)MathF.Round(seconds / GameWorld.Step), GameWorld.Step);
+
+    private PseudoDynamicObject NearestBin()
+    {
+        var hero = Scene<IPlayerManager>().GetPlayerPosition();
+        return world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<PseudoDynamicObject>()
+            .Where(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name == "PDO/TrashCan")
+            .MinBy(p => Vector3.Distance(p.Transform.Position, hero)) ?? throw new Xunit.Sdk.XunitException("no bin shown");
+    }
+
+    [Fact]
+    public void A_ballooned_bin_rises_outlives_its_touch_timer_and_after_the_burst_times_out_back_at_its_place()
+    {
+        var bin = NearestBin();
+        var start = bin.Transform.Position;
+        var dialer = Scene<IUniversalDialer>();
+        var props = (PDOManager)Scene<IPDOManager>();
+        var balloons = (AerostatManager)Scene<IAerostatManager>();
+
+        dialer.Dial<IAerostatAttacherManager>(bin.ID).AttachAerostat(bin.ID, start + Vector3.UnitY * 0.5f);
+        Assert.Equal(RigidbodyState.Dynamic, bin.PhysicsState);
+        Assert.True(props.HasBalloon(bin.ID));
+        var ballon = balloons.ByAttached[bin.ID].Ballon!;
+        Assert.Equal(start.Y + 0.5f + AerostatHeights.PDOHeight, ballon.LiftHeight, 3);
+        // A second dart on the same bin ties no second balloon.
+        dialer.Dial<IAerostatAttacherManager>(bin.ID).AttachAerostat(bin.ID, start);
+        Assert.Single(balloons.ByAttached);
+
+        // Well past the eight seconds a touch gives, it is still up there.
+        Seconds(10f);
+        Assert.True(props.IsDynamicPdoAlive(bin.ID));
+        Assert.True(bin.Transform.Position.Y > start.Y + 2f, $"the ballooned bin is at {bin.Transform.Position.Y}, started at {start.Y}");
+
+        // A shot at the balloon bursts it through the bin's owner; then the bin falls and its timer runs again.
+        dialer.Dial<IHitReceiverManager>(ballon.ID).Hit(new HitParams { OwnerId = ballon.ID, Damage = 5f, DamageType = DamageType.Bullet });
+        Assert.False(props.HasBalloon(bin.ID));
+        Assert.Null(bin.AerostatController);
+        Assert.Empty(balloons.ByAttached);
+        Seconds(8.5f);
+        Assert.False(props.IsDynamicPdoAlive(bin.ID));
+        Assert.Equal(start, bin.Transform.Position);
+    }
+
+    [Fact]
+    public void A_bin_turned_off_with_its_balloon_returns_the_balloon()
+    {
+        var bin = NearestBin();
+        var dialer = Scene<IUniversalDialer>();
+        var balloons = (AerostatManager)Scene<IAerostatManager>();
+        dialer.Dial<IAerostatAttacherManager>(bin.ID).AttachAerostat(bin.ID, bin.Transform.Position);
+        Assert.Single(balloons.ByAttached);
+
+        dialer.Dial<IDynamicObjectHolder>(bin.ID).ClearAreaFromObject(bin.ID, bin.Transform.Position, 1f);
+        Assert.False(bin.SceneObject.ActiveSelf);
+        Assert.Empty(balloons.ByAttached);
+        Assert.False(((PDOManager)Scene<IPDOManager>()).HasBalloon(bin.ID));
+    }
+
+    [Fact]
+    public void Fire_on_a_bin_shows_flames_on_it_until_the_burning_ends_and_other_effects_leave_it_alone()
+    {
+        var bin = NearestBin();
+        var effects = (StatusEffectManager)Scene<IStatusEffectManager>();
+        var player = Scene<IPlayerManager>();
+        Assert.False(((IStatusEffectReceiverManager)Scene<IPDOManager>()).IsIgnoreStatusEffect(bin.ID, StatusEffectType.Flame));
+
+        effects.AddStatus(StatusEffectType.Flame, bin.ID, player.GetPlayerID(), bin.Transform.Position + Vector3.UnitY);
+        effects.AddStatus(StatusEffectType.Slow, bin.ID, player.GetPlayerID(), bin.Transform.Position);
+        world.Runtime.StepFrames(3, GameWorld.Step);
+        var burning = effects.Controllers.OfType<BurningStatusEffectController>().Single(c => c.TargetID == bin.ID).Stuff!;
+        var flames = burning.StateEffectParameters;
+        Assert.NotNull(flames);
+        Assert.Same(bin.Transform, flames.Parent);
+        Assert.Equal(1f, flames.Offset.Y, 3);
+        // Later updates keep the one visual.
+        world.Runtime.StepFrames(30, GameWorld.Step);
+        Assert.Same(flames, burning.StateEffectParameters);
+
+        effects.RemoveTargetStatusEffects(bin.ID, null);
+        world.Runtime.StepFrames(2, GameWorld.Step);
+        Assert.Null(burning.StateEffectParameters);
+        Assert.False(effects.IsThisStatusActive(bin.ID, StatusEffectType.Flame));
+    }
+}
