@@ -35,6 +35,10 @@ public class PDOInfo : IInfo, ICheckedInfo
     public float lootableCooldown = 300f;
     public PDOInteractionTypes meansOfActivation = PDOInteractionTypes.Any;
 
+    /// <summary>Shown and sounded where the prop's middle is when it comes loose; the sound again on later hits.</summary>
+    public string onDynamicVFX = PDOEffect.None;
+    public string onDynamicSound = PDOEffect.None;
+
     /// <summary>Cut into the nav mesh while standing, so walkers path round it.</summary>
     public bool carveNavMesh;
 
@@ -99,6 +103,13 @@ public class PDOInfo : IInfo, ICheckedInfo
         pdo.dynamicOnHit = dynamicOnHit;
         pdo.dieTimer = dieTimer;
         pdo.nameForAchievements = nameForAchievements;
+        if (onDynamicVFX != PDOEffect.None || onDynamicSound != PDOEffect.None)
+        {
+            var place = new SceneObject("Effect Place") { Layer = layer };
+            place.Transform.SetParent(obj.Transform, false);
+            place.Transform.LocalPosition = box.Centre;
+            pdo.onTurnDynamicEffects = [new PDOEffect { OnTurnDynamicVFXType = onDynamicVFX, OnTurnDynamicSound = onDynamicSound, OnTurnDynamicVFXPlace = place.Transform }];
+        }
         if (pdo is HittablePseudoDynamicObject hittable)
         {
             hittable.maxHP = maxHP;

@@ -34,6 +34,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     [Inject] private Explosion.IExplosionManager? explosionManager = null;
     [Inject] private IPickupManager? pickupManager = null;
     [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
+    [Inject] private Global.Sound.ISoundManager? soundManager = null;
 
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
@@ -92,6 +93,8 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         services.PlayerManager = playerManager;
         services.ExplosionManager = explosionManager;
         services.PickupManager = pickupManager;
+        services.VFXManager = vfxManager;
+        services.SoundManager = soundManager;
         helper.Setup(this);
         checkDynamicTimer = CheckDynamicPeriod;
         onActivate = p => SetActiveStatus(p.ReadOnlySectors, true);

@@ -14,4 +14,6 @@ public sealed class PDOServices
     public Player.IPlayerManager? PlayerManager;
     public Explosion.IExplosionManager? ExplosionManager;
     public IPickupManager? PickupManager;
+    public Global.VFX.IVFXManager? VFXManager;
+    public Global.Sound.ISoundManager? SoundManager;
 }

@@ -23,6 +23,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public string nameForAchievements = PDOAchievementTypes.None;
     public PDORigidbody PhysicsBody = new();
     public PDOSource? source;
+    public PDOEffect[] onTurnDynamicEffects = [];
 
     /// <summary>Carved into the nav mesh while the prop stands; none for most props.</summary>
     public global::Ulvar.Engine.Navigation.NavMeshObstacle? navMeshObstacle;
@@ -34,6 +35,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     private bool waitActive;
     private float dieTime;
     private bool isInitialized;
+    private readonly Global.VFX.SimpleDirectedVFXParameters effectParameters = new();
 
     public int ID { get; private set; } = -1;
 
@@ -119,6 +121,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = false;
         bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;
         dieTime = Now() + (driving ? VehicleCollisionLiveTime : PlayerCollisionLiveTime);
+        PlayOnDynamicEffects(withVisual: true);
         receiver?.OnPDOBecomeDynamic(this);
     }
 
@@ -128,7 +131,28 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     {
         if (!isInitialized) return;
         InteractedWith(hitParams.OtherId);
-        if (PhysicsState == RigidbodyState.Static && dynamicOnHit) MakeDynamic();
+        if (PhysicsState == RigidbodyState.Static && dynamicOnHit)
+        {
+            MakeDynamic();
+            return;
+        }
+        // Fire, acid, ice and dance tick on and on: they would rattle the prop every tick.
+        if (Array.IndexOf(damageToIgnoreInDynamic, hitParams.DamageType) < 0) PlayOnDynamicEffects(withVisual: false);
+    }
+
+    private void PlayOnDynamicEffects(bool withVisual)
+    {
+        foreach (var effect in onTurnDynamicEffects)
+        {
+            var place = effect.OnTurnDynamicVFXPlace ?? Transform;
+            if (withVisual && effect.OnTurnDynamicVFXType != PDOEffect.None && services?.VFXManager is { } vfx)
+            {
+                effectParameters.EffectType = effect.OnTurnDynamicVFXType;
+                effectParameters.Set(place.Position, place.Forward);
+                vfx.PlayEffect(effectParameters);
+            }
+            if (effect.OnTurnDynamicSound != PDOEffect.None) services?.SoundManager?.Play(effect.OnTurnDynamicSound, place.Position, 0f);
+        }
     }
 
     /// <summary>A touch by the player restarts the prop's time-out.</summary>

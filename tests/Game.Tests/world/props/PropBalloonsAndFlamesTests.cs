@@ -116,4 +116,30 @@ public sealed class PropBalloonsAndFlamesTests : IDisposable
         Assert.Null(burning.StateEffectParameters);
         Assert.False(effects.IsThisStatusActive(bin.ID, StatusEffectType.Flame));
     }
+
+    [Fact]
+    public void Every_prop_kind_names_effects_the_game_knows_and_a_bin_rattles_as_it_comes_loose_and_on_later_hits_but_not_on_fire()
+    {
+        var databases = Scene<Common.Database.IDatabaseManager>();
+        var vfx = (Global.VFX.VFXManager)Scene<Global.VFX.IVFXManager>();
+        foreach (var info in databases.GetAllInfoByType<PDOInfo>())
+        {
+            // Played at a point along a direction: a directed effect.
+            if (info.onDynamicVFX != PDOEffect.None) Assert.True(vfx.GetDefinition(info.onDynamicVFX) is Global.VFX.SimpleDirectedEffect, $"{info.pdoName}: no directed effect '{info.onDynamicVFX}'");
+            if (info.onDynamicSound != PDOEffect.None) Assert.True(databases.GetInfo<Global.Sound.SoundInfo>(info.onDynamicSound) is not null, $"{info.pdoName}: no sound '{info.onDynamicSound}'");
+        }
+
+        var bin = NearestBin();
+        var sound = (Global.Sound.SoundManager)Scene<Global.Sound.ISoundManager>();
+        var hits = Scene<IUniversalDialer>().Dial<IHitReceiverManager>(bin.ID);
+        HitParams Shot(DamageType type) => new() { OwnerId = bin.ID, OtherId = -1, Damage = 1f, DamageType = type, HitPos = bin.Transform.Position, HitDir = Vector3.UnitX };
+        int playing = sound.ActivePlaybackCount;
+        hits.Hit(Shot(DamageType.Bullet));
+        Assert.Equal(RigidbodyState.Dynamic, bin.PhysicsState);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        hits.Hit(Shot(DamageType.Fire));
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        hits.Hit(Shot(DamageType.Bullet));
+        Assert.Equal(playing + 2, sound.ActivePlaybackCount);
+    }
 }
