@@ -35,6 +35,8 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     [Inject] private IPickupManager? pickupManager = null;
     [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
     [Inject] private Global.Sound.ISoundManager? soundManager = null;
+    [Inject] private QuestManager.IQuestReceiver? questReceiver = null;
+    [Inject] private IStreetIntersectionManager? streetIntersectionManager = null;
 
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
@@ -50,6 +52,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     private PDOHelper? helper;
     private StatisticsSender? statistics;
     private bool isInitialized;
+    private bool trafficLightsMissingLogged;
     private Action<SceneEventParametrs>? onLoad, onBeforeUnload;
     private Action<SectorEventParametrs>? onActivate, onDeactivate;
 
@@ -283,7 +286,33 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
 
     public bool IsPdoAlive(int id) => Get(id) is not null;
 
+    public void GetQuestPDOs(List<QuestPseudoDynamicObject> questPDOs, bool getDynamicOnly = true)
+    {
+        questPDOs.Clear();
+        if (!isInitialized || helper is null) return;
+        if (getDynamicOnly)
+        {
+            foreach (var pdo in dynamicPDOs)
+                if (pdo is QuestPseudoDynamicObject quest) questPDOs.Add(quest);
+            return;
+        }
+        foreach (var pdo in helper.ObjectsById.Values)
+            if (pdo is QuestPseudoDynamicObject quest) questPDOs.Add(quest);
+    }
+
     private PseudoDynamicObject? Get(int id) => isInitialized ? helper?.GetById(id) : null;
+
+    private void RecheckTrafficLights()
+    {
+        if (streetIntersectionManager is not null)
+        {
+            streetIntersectionManager.ChangeTrafficLightPdoState();
+            return;
+        }
+        if (trafficLightsMissingLogged) return;
+        trafficLightsMissingLogged = true;
+        EngineLog.Warning("PDOManager needs IStreetIntersectionManager to recheck the traffic lights as props fall and stand up; the mission scene has none, so lights never break.");
+    }
 
     private void DeInitPDO(PseudoDynamicObject pdo)
     {
@@ -297,13 +326,17 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
 
     public void OnTogglePDO(PseudoDynamicObject pdo, bool status)
     {
-        if (!status) DeInitPDO(pdo);
+        if (status) return;
+        DeInitPDO(pdo);
+        RecheckTrafficLights();
     }
 
     public void OnPDOBecomeDynamic(PseudoDynamicObject pdo)
     {
+        RecheckTrafficLights();
         if (!dynamicPDOs.Contains(pdo)) dynamicPDOs.Add(pdo);
         statistics?.SendKnockEvent(pdo);
+        questReceiver?.GetActionReceiver().CrashPDO(pdo.ID);
     }
 
     public void OnPDOLooted() => statistics?.SendLootingChestEvent();

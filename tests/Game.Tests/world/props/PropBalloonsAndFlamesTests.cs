@@ -142,4 +142,18 @@ public sealed class PropBalloonsAndFlamesTests : IDisposable
         hits.Hit(Shot(DamageType.Bullet));
         Assert.Equal(playing + 2, sound.ActivePlaybackCount);
     }
+
+    [Fact]
+    public void A_knocked_bin_is_told_to_the_quest_and_the_traffic_lights_are_rechecked_as_it_falls_and_as_it_goes()
+    {
+        var bin = NearestBin();
+        var quests = (Mission.QuestManager.NoQuestManager)Scene<Mission.QuestManager.IQuestReceiver>();
+        var lights = (NoStreetIntersectionManager)Scene<IStreetIntersectionManager>();
+        int rechecks = lights.Rechecks;
+        Scene<IUniversalDialer>().Dial<IHitReceiverManager>(bin.ID).Hit(new HitParams { OwnerId = bin.ID, OtherId = -1, Damage = 1f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });
+        Assert.Equal(bin.ID, quests.CrashedPDOs[^1]);
+        Assert.Equal(rechecks + 1, lights.Rechecks);
+        Scene<IUniversalDialer>().Dial<IDynamicObjectHolder>(bin.ID).ClearAreaFromObject(bin.ID, bin.Transform.Position, 1f);
+        Assert.Equal(rechecks + 2, lights.Rechecks);
+    }
 }
