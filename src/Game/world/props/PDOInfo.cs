@@ -132,6 +132,7 @@ public class PDOInfo : IInfo, ICheckedInfo
                 quest.meansOfActivation = meansOfActivation;
                 break;
         }
+        var parts = new List<PDOPart>(visuals.Length);
         foreach (var v in visuals)
         {
             var part = new SceneObject("Visual") { Layer = layer };
@@ -144,7 +145,9 @@ public class PDOInfo : IInfo, ICheckedInfo
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Shape = v.shape;
             renderer.Color = v.Color;
+            parts.Add(new PDOPart { DefaultMeshRenderer = renderer, BrokenMeshVariables = PDOBrokenMeshes.For(v.shape) });
         }
+        if (parts.Count > 0) pdo.pdoParts = [.. parts];
         return pdo;
     }
 

@@ -37,6 +37,10 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     [Inject] private Global.Sound.ISoundManager? soundManager = null;
     [Inject] private QuestManager.IQuestReceiver? questReceiver = null;
     [Inject] private IStreetIntersectionManager? streetIntersectionManager = null;
+    [Inject] private Common.Pool.IPoolManager? poolManager = null;
+
+    /// <summary>What the broken pieces of the props are copied from; a bare renderer unless set.</summary>
+    public SceneObject? subRendererTemplate;
 
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
@@ -98,6 +102,8 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         services.PickupManager = pickupManager;
         services.VFXManager = vfxManager;
         services.SoundManager = soundManager;
+        services.PoolManager = poolManager;
+        services.BrokenPieceTemplate = subRendererTemplate ??= MakePieceTemplate();
         helper.Setup(this);
         checkDynamicTimer = CheckDynamicPeriod;
         onActivate = p => SetActiveStatus(p.ReadOnlySectors, true);
@@ -112,6 +118,13 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         sectorManager.GetActiveSectors(fillListForSectors);
         SetActiveStatus(fillListForSectors, true);
         isInitialized = true;
+    }
+
+    private static SceneObject MakePieceTemplate()
+    {
+        var template = SceneObject.CreateTemplate("PDO Broken Piece");
+        template.AddComponent<global::Ulvar.Engine.Rendering.MeshRenderer>().Shape = global::Ulvar.Engine.Rendering.MeshShape.Custom;
+        return template;
     }
 
     private void Deactivate(SceneEventParametrs parameters)

@@ -24,6 +24,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public PDORigidbody PhysicsBody = new();
     public PDOSource? source;
     public PDOEffect[] onTurnDynamicEffects = [];
+    public PDOPart[] pdoParts = [];
 
     /// <summary>Carved into the nav mesh while the prop stands; none for most props.</summary>
     public global::Ulvar.Engine.Navigation.NavMeshObstacle? navMeshObstacle;
@@ -35,6 +36,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     private bool waitActive;
     private float dieTime;
     private bool isInitialized;
+    private bool partsReady;
     private readonly Global.VFX.SimpleDirectedVFXParameters effectParameters = new();
 
     public int ID { get; private set; } = -1;
@@ -67,8 +69,21 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
 
     public Vector3 GetOffset() => pivot is null ? Vector3.Zero : Transform.Position - pivot.Position;
 
+    protected override void Awake() => PrepareParts();
+
+    // A prop draws at least one part: its own renderer when nothing else is listed.
+    private void PrepareParts()
+    {
+        if (partsReady) return;
+        partsReady = true;
+        if (pdoParts.Length == 0) pdoParts = [new PDOPart()];
+        pdoParts[0].DefaultMeshRenderer ??= SceneObject.GetComponent<global::Ulvar.Engine.Rendering.MeshRenderer>();
+        foreach (var part in pdoParts) part.CaptureOriginal();
+    }
+
     public virtual void SetUpPDO(PDOServices pdoServices, IPDOReceiver pdoReceiver)
     {
+        PrepareParts();
         services = pdoServices;
         receiver = pdoReceiver;
         ID = pdoServices.GeneratorID?.GetUniqueID() ?? ID;
@@ -104,6 +119,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void ResetPDO()
     {
         PhysicsBody.SetSimulation(RigidbodyState.Static);
+        foreach (var part in pdoParts) part.ShowIntact();
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = true;
         if (PhysicsBody.controlledBody is { } body)
         {
@@ -117,6 +133,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void MakeDynamic(PDOInteractionTypes interactionType = PDOInteractionTypes.Any)
     {
         if (!isInitialized || PhysicsState != RigidbodyState.Static) return;
+        foreach (var part in pdoParts) part.ShowBroken(services?.BrokenPieceTemplate, services?.PoolManager, services?.Random ?? Random.Shared);
         PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = false;
         bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;

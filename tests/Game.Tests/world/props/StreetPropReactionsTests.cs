@@ -11,13 +11,13 @@ using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.World.Props;
 
-/// <summary>Balloons and flames on the city's street props, dialled by the prop's id as darts and fire reach them.</summary>
-public sealed class PropBalloonsAndFlamesTests : IDisposable
+/// <summary>The city's street props as balloons, fire, hits and knocks reach them through their id.</summary>
+public sealed class StreetPropReactionsTests : IDisposable
 {
     private readonly TempFolder folder = new("propballoons");
     private readonly GameWorld world;
 
-    public PropBalloonsAndFlamesTests()
+    public StreetPropReactionsTests()
     {
         world = new GameWorld(folder.PathOf("prefs.json"));
         world.RunGlobalGame();
@@ -155,5 +155,30 @@ public sealed class PropBalloonsAndFlamesTests : IDisposable
         Assert.Equal(rechecks + 1, lights.Rechecks);
         Scene<IUniversalDialer>().Dial<IDynamicObjectHolder>(bin.ID).ClearAreaFromObject(bin.ID, bin.Transform.Position, 1f);
         Assert.Equal(rechecks + 2, lights.Rechecks);
+    }
+
+    [Fact]
+    public void A_knocked_bin_shows_broken_pieces_in_its_colours_and_stands_whole_again_when_reset()
+    {
+        var bin = NearestBin();
+        var parts = bin.pdoParts;
+        Assert.Equal(bin.SceneObject.GetComponentsInChildren<global::Ulvar.Engine.Rendering.MeshRenderer>().Length, parts.Length);
+        Scene<IUniversalDialer>().Dial<IHitReceiverManager>(bin.ID).Hit(new HitParams { OwnerId = bin.ID, OtherId = -1, Damage = 1f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });
+        foreach (var part in parts)
+        {
+            Assert.False(part.DefaultMeshRenderer!.Enabled);
+            var piece = part.PieceRenderer!;
+            Assert.True(piece.SceneObject.ActiveInHierarchy);
+            Assert.Contains(piece.Mesh, part.BrokenMeshVariables);
+            Assert.Equal(part.DefaultMeshRenderer.Color, piece.Color);
+            Assert.Same(part.DefaultMeshRenderer.Transform, piece.Transform.Parent);
+        }
+
+        Scene<IUniversalDialer>().Dial<IDynamicObjectHolder>(bin.ID).ClearAreaFromObject(bin.ID, bin.Transform.Position, 1f);
+        foreach (var part in parts)
+        {
+            Assert.True(part.DefaultMeshRenderer!.Enabled);
+            Assert.False(part.PieceRenderer!.SceneObject.ActiveSelf);
+        }
     }
 }
