@@ -142,6 +142,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.UseParachute, 1);
         if (weaponManager?.GetEquippedWeaponConfig(ShotSlot.Shoot) is { } weapon) SetupWeapon(weapon);
         else SetupWeapon(null);
+        ListenToWeapons();
         inputManager?.SubscribeToInputEvent(InputType.Aim, onAim, false);
         defaultUIController?.ToggleCrosshair(true);
         ApplyComponentState();
@@ -157,6 +158,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
                 soundManager?.Play(folded.SoundConfig.OpenSoundID, playerPresenter.GetTransform().SceneObject, 0f);
             FoldCanopy();
         }
+        StopListeningToWeapons();
         inputManager?.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
         inputManager?.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
         inputManager?.UnsubscribeFromInputEvent(InputType.WrapUpParachute, onWrapUp);

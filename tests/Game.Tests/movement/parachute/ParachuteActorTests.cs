@@ -244,4 +244,28 @@ public sealed class ParachuteActorTests
             Assert.Contains(PlayerAnimationsContainer.OpenAnimationParameter, controller.ParameterNames);
         }
     }
+
+    [Fact]
+    public void A_gun_taken_in_hand_under_the_canopy_is_set_up_with_its_click_and_a_folded_canopy_hears_no_weapon()
+    {
+        using var world = new OnFootWorld();
+        var parachute = Open(world, Controllable);
+        world.Frames(2);
+        var weapons = world.Bean<IPlayerWeaponManager>();
+        var gun = weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!;
+        var sound = (Global.Sound.SoundManager)world.Bean<Global.Sound.ISoundManager>();
+        int playing = sound.ActivePlaybackCount;
+
+        weapons.Equip(gun, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        world.Frames(2);
+        Assert.Equal(ParachuteConfigType.Armed, parachute.CurrentCameraConfigType);
+
+        Input(world).RaiseInputEvent(InputType.WrapUpParachute, 1f);
+        Assert.True(world.StepUntil(() => world.Current is not ParachutePlayerActor, 60));
+        world.Seconds(0.5f);
+        playing = sound.ActivePlaybackCount;
+        weapons.Equip(gun, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing, sound.ActivePlaybackCount);
+    }
 }
