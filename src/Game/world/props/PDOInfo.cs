@@ -39,6 +39,13 @@ public class PDOInfo : IInfo, ICheckedInfo
     public string onDynamicVFX = PDOEffect.None;
     public string onDynamicSound = PDOEffect.None;
 
+    /// <summary>Hittable kinds: what a hit of each damage type shows and sounds where it lands.</summary>
+    public PDOHitEffect[] hitEffects = [];
+
+    /// <summary>Hittable kinds: shown and sounded from the prop's middle as it breaks; none when both are "None".</summary>
+    public string destroyVFX = PDOEffect.None;
+    public string destroySound = PDOEffect.None;
+
     /// <summary>Cut into the nav mesh while standing, so walkers path round it.</summary>
     public bool carveNavMesh;
 
@@ -115,6 +122,9 @@ public class PDOInfo : IInfo, ICheckedInfo
             hittable.maxHP = maxHP;
             hittable.destroyByImpact = destroyByImpact;
             hittable.destroyOnDinamic = destroyOnDinamic;
+            hittable.hitEffects = hitEffects;
+            hittable.useDestroyEffect = destroyVFX != PDOEffect.None || destroySound != PDOEffect.None;
+            hittable.destroyEffect = new DestroyPDOEffect { HitEffect = destroyVFX, SoundEffect = destroySound, DestroyShift = box.Centre };
         }
         switch (pdo)
         {

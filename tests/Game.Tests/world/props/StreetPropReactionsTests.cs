@@ -126,7 +126,10 @@ public sealed class StreetPropReactionsTests : IDisposable
         {
             // Played at a point along a direction: a directed effect.
             if (info.onDynamicVFX != PDOEffect.None) Assert.True(vfx.GetDefinition(info.onDynamicVFX) is Global.VFX.SimpleDirectedEffect, $"{info.pdoName}: no directed effect '{info.onDynamicVFX}'");
-            if (info.onDynamicSound != PDOEffect.None) Assert.True(databases.GetInfo<Global.Sound.SoundInfo>(info.onDynamicSound) is not null, $"{info.pdoName}: no sound '{info.onDynamicSound}'");
+            var visuals = info.hitEffects.Select(e => e.HitEffect).Append(info.destroyVFX).Where(v => v != PDOEffect.None);
+            var sounds = info.hitEffects.Select(e => e.SoundEffect).Append(info.destroySound).Append(info.onDynamicSound).Where(v => v != PDOEffect.None);
+            foreach (var v in visuals) Assert.True(vfx.GetDefinition(v) is Global.VFX.SimpleDirectedEffect, $"{info.pdoName}: no directed effect '{v}'");
+            foreach (var v in sounds) Assert.True(databases.GetInfo<Global.Sound.SoundInfo>(v) is not null, $"{info.pdoName}: no sound '{v}'");
         }
 
         var bin = NearestBin();
@@ -134,13 +137,29 @@ public sealed class StreetPropReactionsTests : IDisposable
         var hits = Scene<IUniversalDialer>().Dial<IHitReceiverManager>(bin.ID);
         HitParams Shot(DamageType type) => new() { OwnerId = bin.ID, OtherId = -1, Damage = 1f, DamageType = type, HitPos = bin.Transform.Position, HitDir = Vector3.UnitX };
         int playing = sound.ActivePlaybackCount;
-        hits.Hit(Shot(DamageType.Bullet));
+        // A blunt knock has no hit sound of its own: only the coming loose is heard.
+        hits.Hit(Shot(DamageType.Blunt));
         Assert.Equal(RigidbodyState.Dynamic, bin.PhysicsState);
         Assert.Equal(playing + 1, sound.ActivePlaybackCount);
         hits.Hit(Shot(DamageType.Fire));
         Assert.Equal(playing + 1, sound.ActivePlaybackCount);
-        hits.Hit(Shot(DamageType.Bullet));
+        hits.Hit(Shot(DamageType.Blunt));
         Assert.Equal(playing + 2, sound.ActivePlaybackCount);
+        // A bullet rattles it and makes its own hit sound where it lands.
+        hits.Hit(Shot(DamageType.Bullet));
+        Assert.Equal(playing + 4, sound.ActivePlaybackCount);
+
+        // A shot past its hit points: loose, hit and broken are all heard, and it is gone.
+        var other = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<HittablePseudoDynamicObject>()
+            .First(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name == "PDO/TrashCan" && p != bin && p.PhysicsState == RigidbodyState.Static);
+        playing = sound.ActivePlaybackCount;
+        Scene<IUniversalDialer>().Dial<IHitReceiverManager>(other.ID).Hit(new HitParams
+        {
+            OwnerId = other.ID, OtherId = -1, Damage = other.maxHP + 1f, DamageType = DamageType.Bullet, HitPos = other.Transform.Position, HitDir = Vector3.UnitX,
+        });
+        Assert.True(other.IsBroken);
+        Assert.False(other.SceneObject.ActiveSelf);
+        Assert.Equal(playing + 3, sound.ActivePlaybackCount);
     }
 
     [Fact]
