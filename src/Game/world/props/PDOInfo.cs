@@ -31,6 +31,14 @@ public class PDOInfo : IInfo, ICheckedInfo
     public bool destroyOnDinamic;
     public Explosion.ExplosionType explosionType = Explosion.ExplosionType.RedBarrel;
     public float explosionDelay;
+
+    /// <summary>Explosive kinds: the burning fuse's look (a parented effect) and its sound, while the delay runs.</summary>
+    public string onDelayEffect = PDOEffect.None;
+    public string onDelaySound = PDOEffect.None;
+
+    /// <summary>Lootable kinds: the waiting chest's sound and the sound of the loot coming out.</summary>
+    public string lootableSound = PDOEffect.None;
+    public string dropLootSound = PDOEffect.None;
     public string lootInfo = string.Empty;
     public float lootableCooldown = 300f;
     public PDOInteractionTypes meansOfActivation = PDOInteractionTypes.Any;
@@ -131,11 +139,15 @@ public class PDOInfo : IInfo, ICheckedInfo
             case ExplosivePseudoDynamicObject explosive:
                 explosive.explosionType = explosionType;
                 explosive.explosionDelay = explosionDelay;
+                explosive.onDelayEffect = onDelayEffect;
+                explosive.onDelaySound = onDelaySound;
                 explosive.explosionCenterOffset = new Vector3(0f, Size.Y * 0.5f, 0f);
                 break;
             case LootablePseudoDynamicObject chest:
                 chest.lootInfo = lootInfo;
                 chest.lootableCooldown = lootableCooldown;
+                chest.lootableSound = lootableSound;
+                chest.dropLootSound = dropLootSound;
                 chest.dropLootPointOffset = new Vector3(0f, Size.Y + 0.2f, 0f);
                 break;
             case QuestPseudoDynamicObject quest:

@@ -200,4 +200,41 @@ public sealed class StreetPropReactionsTests : IDisposable
             Assert.False(part.PieceRenderer!.SceneObject.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void A_waiting_chest_sounds_until_looted_and_a_barrels_fuse_hisses_until_it_blows()
+    {
+        var bin = NearestBin();
+        var databases = Scene<Common.Database.IDatabaseManager>();
+        var props = Scene<IPDOManager>();
+        var sound = (Global.Sound.SoundManager)Scene<Global.Sound.ISoundManager>();
+        T Placed<T>(string name, Vector3 offset) where T : PseudoDynamicObject
+        {
+            var prop = (T)databases.GetInfo<PDOInfo>(name)!.Create(null, global::Ulvar.Engine.Objects.Layers.NameToLayer(LocationBuilder.PropLayer));
+            prop.Transform.Position = bin.Transform.Position + offset;
+            props.AddPDO(prop, true);
+            Assert.True(world.Runtime.StepUntil(() => prop.SceneObject.ActiveSelf, 1500, GameWorld.Step), $"{name} never came on");
+            return prop;
+        }
+        void Shoot(HittablePseudoDynamicObject prop) => Scene<IUniversalDialer>().Dial<IHitReceiverManager>(prop.ID).Hit(new HitParams
+        {
+            OwnerId = prop.ID, OtherId = -1, Damage = prop.maxHP + 1f, DamageType = DamageType.Bullet, HitPos = prop.Transform.Position, HitDir = Vector3.UnitX,
+        });
+
+        var chest = Placed<LootablePseudoDynamicObject>("PDO/Chest", new Vector3(0f, 0f, 2f));
+        Assert.True(chest.IsLootable);
+        Assert.True(sound.IsPlaying(chest.LifeSoundID, false), "the waiting chest is silent");
+        Shoot(chest);
+        Assert.Equal(-1, chest.LifeSoundID);
+
+        var barrel = Placed<ExplosivePseudoDynamicObject>("PDO/RedBarrel", new Vector3(0f, 0f, -2f));
+        Shoot(barrel);
+        Assert.True(barrel.IsFuseBurning);
+        int fuse = barrel.DelaySoundID;
+        Assert.True(sound.IsPlaying(fuse, false), "the fuse is silent");
+        Seconds(barrel.explosionDelay + 0.2f);
+        Assert.False(barrel.SceneObject.ActiveSelf);
+        Assert.Equal(-1, barrel.DelaySoundID);
+        Assert.False(sound.IsPlaying(fuse, false));
+    }
 }
