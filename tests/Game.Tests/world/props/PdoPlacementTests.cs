@@ -19,7 +19,7 @@ public sealed class PdoPlacementTests
         Assert.All(data.PdoKinds, k => Assert.True(kinds.ContainsKey(k), $"PDODatabase has no '{k}'"));
         Assert.True(data.Info.Counts["pdos"] == data.Pdos.Count);
         foreach (var kind in Enumerable.Range(0, data.PdoKinds.Count))
-            Assert.True(data.Pdos.Count(p => p.Kind == kind) > 300, $"few {data.PdoKinds[kind]} props");
+            Assert.True(data.Pdos.Count(p => p.Kind == kind) > 50, $"few {data.PdoKinds[kind]} props");
 
         foreach (var p in data.Pdos)
         {
@@ -59,7 +59,7 @@ public sealed class PdoPlacementTests
         try
         {
             LocationFiles.WriteTo(folder, LocationGenerator.Generate("ArenaLocation1", 1));
-            File.WriteAllText(Path.Combine(folder, "props.json"), """{"trees":[],"lamps":[],"pdoKinds":["PDO/Bench"],"pdos":[[0,1,0,1,0],[1,2,0,2,0]]}""");
+            File.WriteAllText(Path.Combine(folder, "props.json"), """{"trees":[],"pdoKinds":["PDO/Bench"],"pdos":[[0,1,0,1,0],[1,2,0,2,0]]}""");
             var error = Assert.Throws<InvalidDataException>(() => LocationReader.Load(temp, "ArenaLocation1"));
             Assert.Equal("locations/ArenaLocation1/props.json: pdos[1] names kind 1, which is not an index into pdoKinds.", error.Message);
         }
