@@ -66,6 +66,7 @@ public sealed class StreetPropsInTheCityTests : IDisposable
         }
         var kinds = props.Select(p => p.SceneObject.Name).ToHashSet();
         Assert.Contains("PDO/TrashCan", kinds);
+        Assert.Contains("PDO/LightPole", kinds);
         Assert.True(props.Min(p => Vector3.Distance(p.Transform.Position, hero)) < 80f);
     }
 
