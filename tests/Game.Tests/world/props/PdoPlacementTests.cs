@@ -36,6 +36,40 @@ public sealed class PdoPlacementTests
         }
     }
 
+    [Fact]
+    public void No_two_props_stand_in_each_other_and_none_stands_in_a_street_tree()
+    {
+        var data = LocationAssets.Get("MainLocation").Data;
+        var kinds = ShippedData.All<PDOInfo>().ToDictionary(i => i.GetName());
+        // Half extents on the ground for each prop, turned by its yaw (the city's sides run along the axes).
+        var boxes = data.Pdos.Select(p =>
+        {
+            var size = kinds[data.PdoKinds[p.Kind]].Size;
+            bool across = (int)MathF.Round(p.Yaw / 90f) % 2 != 0;
+            return (Kind: data.PdoKinds[p.Kind], p.X, p.Z, Hx: (across ? size.Z : size.X) * 0.5f, Hz: (across ? size.X : size.Z) * 0.5f);
+        }).ToList();
+        var grid = boxes.Select((b, i) => (Cell: (MathF.Floor(b.X / 5f), MathF.Floor(b.Z / 5f)), i)).ToLookup(c => c.Cell, c => c.i);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var a = boxes[i];
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dz = -1; dz <= 1; dz++)
+                    foreach (var j in grid[(MathF.Floor(a.X / 5f) + dx, MathF.Floor(a.Z / 5f) + dz)])
+                    {
+                        var b = boxes[j];
+                        if (j <= i) continue;
+                        bool overlap = MathF.Abs(a.X - b.X) < a.Hx + b.Hx - 0.02f && MathF.Abs(a.Z - b.Z) < a.Hz + b.Hz - 0.02f;
+                        Assert.False(overlap, $"{a.Kind} at ({a.X}, {a.Z}) stands in {b.Kind} at ({b.X}, {b.Z})");
+                    }
+            foreach (var t in data.Trees)
+            {
+                float trunk = 0.18f * t.Size;
+                bool inTree = MathF.Abs(a.X - t.X) < a.Hx + trunk - 0.02f && MathF.Abs(a.Z - t.Z) < a.Hz + trunk - 0.02f;
+                Assert.False(inTree, $"{a.Kind} at ({a.X}, {a.Z}) stands in the tree at ({t.X}, {t.Z})");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("""{"shape": "Sphere", "size": [1, 1, 1], "offset": [0, 0, 0], "color": [1, 1, 1]}""", "None", "visuals[0].shape")]
     [InlineData("""{"shape": "Box", "size": [1, 1], "offset": [0, 0, 0], "color": [1, 1, 1]}""", "None", "visuals[0]")]
