@@ -222,7 +222,7 @@ public sealed class WiredServicesTests : IDisposable
 
         // The module manager of this scene announces the NPC and answers for the manager's modules.
         Assert.Same(mission.GetBean<Mission.Modules.ModuleManager>(), Mission.Modules.ModuleExtension.ModuleSorter);
-        Assert.NotNull(Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcRoster>((Mission.Modules.IModularEntityManager)npcs)!.Known[id]);
+        Assert.NotNull(Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]);
         // Hits, explosions and the rest reach it through the dialer; the player's melee finds the body.
         Assert.True(mission.GetBean<IUniversalDialer>()!.IsIDContainsInAnyManager(id));
         var melee = mission.GetBean<Mission.MeleeFight.IMeleeTargetManager>()!;
@@ -237,7 +237,7 @@ public sealed class WiredServicesTests : IDisposable
         Assert.Equal(1, battlefields.GetBattlefieldsCount());
         Assert.IsType<Mission.NPC.Shooting.RecordingNPCShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCShootManager>());
         world.Runtime.Step(GameWorld.Step);
-        Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcRoster>((Mission.Modules.IModularEntityManager)npcs)!.Known[id]).Controller!.MovementController!.OnGround());
+        Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]).Controller!.MovementController!.OnGround());
         // The game-condition service counts its NPCs.
         Assert.Equal(1, world.Bean<IGameConditionManager>().GetNpcCount());
         Assert.True(world.Bean<IGameConditionManager>().IsNPCHavePositiveHealth(id));

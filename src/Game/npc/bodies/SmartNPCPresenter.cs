@@ -13,7 +13,7 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// The body of a smart NPC: animated, colliders on, with the presenter's own rigid body that the walking controller
 /// drives, and three trigger sensors (front, right, left) for obstacle avoidance.
 /// </summary>
-public sealed class SmartNPCPresenter : NPCPresenter
+public sealed class SmartNPCPresenter : NPCPresenter, ICollisionListener
 {
     public const float BodyMass = 70f;
 
@@ -48,6 +48,13 @@ public sealed class SmartNPCPresenter : NPCPresenter
         animator.Rebind();
     }
 
+    // The walking body's contacts arrive on its rigid body here, not on the model's collider with its router.
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!UseCollisionRouters || ReferenceEquals(collision.Collider.Transform.Root, Transform.Root)) return;
+        EnterCollision(collision);
+    }
+
     public Rigidbody? GetRigidbody() => npcRigidbody ??= GetComponent<Rigidbody>();
 
     /// <summary>Adds what walking needs to the body template: the rigid body and the sensors.</summary>
@@ -72,6 +79,17 @@ public sealed class SmartNPCPresenter : NPCPresenter
         box.IsTrigger = true;
         obj.AddComponent<NPCCollisionSensor>().sensorType = type;
         obj.SetActive(false);
+    }
+
+    /// <summary>The sensors' trigger boxes, for colliders that must pass through the walking body.</summary>
+    public Collider[] GetCollisionSensors()
+    {
+        var found = new List<Collider>(3);
+        foreach (var sensor in Sensors())
+        {
+            if (sensor?.SceneObject.GetComponent<BoxCollider>() is { } box) found.Add(box);
+        }
+        return found.ToArray();
     }
 
     public bool IsSensorBlocked(CollisionSensorType type) => Sensors()[(int)type] is { IsBlocked: true };
