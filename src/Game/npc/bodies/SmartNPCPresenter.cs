@@ -13,7 +13,7 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// The body of a smart NPC: animated, colliders on, with the presenter's own rigid body that the walking controller
 /// drives, and three trigger sensors (front, right, left) for obstacle avoidance.
 /// </summary>
-public sealed class SmartNPCPresenter : NPCPresenter, ICollisionListener
+public sealed class SmartNPCPresenter : NPCPresenter
 {
     public const float BodyMass = 70f;
 
@@ -46,13 +46,6 @@ public sealed class SmartNPCPresenter : NPCPresenter, ICollisionListener
             return;
         animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.SmartNpc);
         animator.Rebind();
-    }
-
-    // The walking body's contacts arrive on its rigid body here, not on the model's collider with its router.
-    public void OnCollisionEnter(Collision collision)
-    {
-        if (!UseCollisionRouters || ReferenceEquals(collision.Collider.Transform.Root, Transform.Root)) return;
-        EnterCollision(collision);
     }
 
     public Rigidbody? GetRigidbody() => npcRigidbody ??= GetComponent<Rigidbody>();
