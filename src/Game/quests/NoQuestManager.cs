@@ -20,6 +20,8 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
 
     public void RemovePlayerCar() { }
 
+    public bool IsIDQuestVehicle(int id) => false;
+
     public void PlayerWasDie() { }
 
     /// <summary>The balloon rope's ties (true) and breaks (false), by load id.</summary>
