@@ -4,9 +4,9 @@ namespace Brivok.Ulvar.Mission.Generator;
 
 /// <summary>
 /// Loose street props along a block side that faces a street: the lamp itself, a bin by every lamp, a bench by every
-/// other one, a hydrant at the kerb by every third, an ATM by every fourth (the second first) on built blocks, a hot-dog tent by every
-/// third on parks and plazas, and a fence along park sides. A fixed pattern from the lamp count, so the stages that
-/// draw random numbers are not shifted by it.
+/// other one, a hydrant at the kerb by every third, an ATM by every fourth (from the second) on built blocks, a
+/// hot-dog tent by every third on parks and plazas, and a fence along park sides. A fixed pattern from the lamp
+/// count, so the stages that draw random numbers are not shifted by it.
 /// </summary>
 public static class CityProps
 {
