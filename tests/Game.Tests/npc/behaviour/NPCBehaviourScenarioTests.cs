@@ -59,9 +59,9 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
         var spot = new SceneObject("Far Spot");
         spot.Transform.Position = Hero + new Vector3(0f, 0.5f, 60f);
         city.Player.SpawnPlayerOnTransform(spot.Transform);
-        Assert.True(StepUntil(() => behaviour.CurrentState?.Id == "lost", 1f), Where(behaviour));
+        Assert.True(StepUntil(() => behaviour.CurrentState?.Id == "search", 1f), Where(behaviour));
         float lost = city.Now;
-        Assert.True(StepUntil(() => behaviour.CurrentState?.Id == "idle", 8f), Where(behaviour));
+        Assert.True(StepUntil(() => behaviour.CurrentState?.Id == "watch", 8f), Where(behaviour));
         Assert.InRange(city.Now - lost, 6f, 7f);
         Assert.False(npc.InFightState);
     }
@@ -71,7 +71,7 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
     {
         var (id, npc, behaviour) = Spawn(NpcCity.Civilian, city.NearPlayer(3f, 3f), NPCBehaviourType.CommonNPCBehavior);
         city.Step(30);
-        Assert.Equal("idle", Where(behaviour));
+        Assert.Equal("watch", Where(behaviour));
         var start = npc.GetNPCPosition();
 
         city.Container(id).Hit(new HitParams { OwnerId = id, OtherId = city.Player.GetPlayerID(), Damage = 1f, DamageType = DamageType.Bullet, HitDir = Vector3.UnitX });
@@ -121,7 +121,7 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
     {
         var (_, mate, behaviour) = Spawn("NPC/Gang/TeammateOfGangster_1", city.NearPlayer(12f, 0f));
         Assert.Equal(NPCBehaviourType.Teammate, behaviour.CurrentBehaviourType);
-        Assert.True(StepUntil(() => behaviour.CurrentState?.Id == "wait", 12f), $"{Where(behaviour)}, {Flat(mate.GetNPCPosition(), Hero):0.0} m from the hero");
+        Assert.True(StepUntil(() => behaviour.CurrentState?.Id == "stand", 12f), $"{Where(behaviour)}, {Flat(mate.GetNPCPosition(), Hero):0.0} m from the hero");
         Assert.InRange(Flat(mate.GetNPCPosition(), Hero), 0f, 5f);
 
         // A civilian hits the hero: the teammate is told and goes for him.
