@@ -2,7 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.VehicleControl;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
@@ -19,7 +23,8 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of the vehicle physics: once the hero stands in the city, puts the reference car on the street
 /// 25 m before the nearest crossing with a turn, drives it round the corner with scripted throttle and steering while
-/// the camera follows it, parks it and reports where it went.
+/// the camera follows it, parks it and reports where it went. The car sounds as the city rider does: its engine
+/// layers follow the revs and the tyres screech when they slide.
 /// </summary>
 public sealed class ScriptedDrive : Behaviour
 {
@@ -28,6 +33,7 @@ public sealed class ScriptedDrive : Behaviour
     private const float Approach = 25f;
     private const float CruiseSpeed = 7f;
     private const int MaxSteps = 2500;
+    private const string SoundsOf = "Vehicle/Car/CityRider";
 
     public bool Done { get; private set; }
 
@@ -42,10 +48,20 @@ public sealed class ScriptedDrive : Behaviour
     private int steps;
     private int restSteps;
     private int waited;
+    private CarStatus? status;
+    private VehicleSoundController? sounds;
+    private ISoundManager? soundManager;
+    private int mostLayers;
+    private float topRevs;
 
     protected override void Update()
     {
-        if (car is not null || Done || Bean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
+        if (car is not null)
+        {
+            if (!Done) SoundProcess();
+            return;
+        }
+        if (Done || Bean<ICameraManager>() is not { } camera || camera.GetFollowTarget() is not { } hero) return;
         // The hero is placed a little after the camera first follows the spawn point.
         if (++waited < 60) return;
         if (!FindTurn(hero.Position, out var from))
@@ -58,11 +74,40 @@ public sealed class ScriptedDrive : Behaviour
         startYaw = MathF.Atan2(heading.X, heading.Z) * Maths.Rad2Deg;
         car = ReferenceVehicles.BuildCar(start, Maths.Euler(0f, startYaw, 0f));
         car.SetupVehicle(car.GetComponent<Rigidbody>());
+        StartEngine(car);
         // The camera keeps to a point behind the car and off to its side, so the picture shows the car with its wheels.
         view = new SceneObject("Drive View").Transform;
         PlaceView();
         camera.SetFollowTarget(view, false);
         EngineLog.Info($"{Message}: the car starts at {Format(start)}, turns at {Format(corner)} towards {Format(exit)}");
+    }
+
+    private void StartEngine(CarVehicleParent driven)
+    {
+        soundManager = Bean<ISoundManager>();
+        var database = Bean<IDatabaseManager>();
+        if (soundManager is null || database?.GetInfo<CarInfo>(SoundsOf) is not { } info || database.GetInfo<CarSound>(info.CarSound) is not { } set)
+        {
+            EngineLog.Warning($"{Message}: the car stays silent: no sound service, no '{SoundsOf}' or no engine sound set for it.");
+            return;
+        }
+        status = new CarStatus(info) { CarSoundController = new CarSoundController(driven.Transform, soundManager, true, set) };
+        status.CarSoundController.EngineStartup(false);
+        sounds = new VehicleSoundController();
+        sounds.Init(driven, status, info, driven.Transform, soundManager);
+        EngineLog.Info($"{Message}: the engine '{set.GetName()}' starts");
+    }
+
+    private void SoundProcess()
+    {
+        if (sounds is null || status?.CarSoundController is not CarSoundController engine) return;
+        sounds.ProcessEngineSound(0f);
+        sounds.ProcessScreechSound();
+        int layers = 0;
+        foreach (int id in engine.RegisteredIds)
+            if (id != engine.TrafficId && soundManager!.IsPlaying(id, false)) layers++;
+        mostLayers = Math.Max(mostLayers, layers);
+        topRevs = MathF.Max(topRevs, engine.LastRpmPercentage);
     }
 
     protected override void LateUpdate()
@@ -133,6 +178,12 @@ public sealed class ScriptedDrive : Behaviour
     private void Finish(string text)
     {
         EngineLog.Info($"{Message}: {text}");
+        if (status is not null)
+        {
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the engine sounded with up to {mostLayers} playbacks at revs up to {topRevs:0.00}"));
+            sounds?.StopScreechSound();
+            status.ResetSoundController();
+        }
         Done = true;
     }
 

@@ -10,4 +10,7 @@ public interface IQuestVehicleAdapter : IBean
 
     /// <summary>Takes the player out of his vehicle and removes it before a quest.</summary>
     void RemovePlayerCar();
+
+    /// <summary>Whether the vehicle with that id belongs to the running quest.</summary>
+    bool IsIDQuestVehicle(int id);
 }

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 /// Stands in for the quest managers until quests come: no quest ever runs, so there is nothing to tell, remove or
 /// abort, and no NPC or weapon is a quest's. What NPC code tells the quest is kept, boundedly, for a look.
 /// </summary>
-public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehicleAdapter, IQuestReceiver, IQuestDataAdapter, IQuestAction
+public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehicleAdapter, IQuestReceiver, IQuestDataAdapter, IQuestAction, IQuestNpcAdapter
 {
     public RecentCalls<(float Value, float Max)> SliderValues { get; } = new();
 
@@ -19,6 +19,8 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
     public IQuestAction GetActionReceiver() => this;
 
     public void RemovePlayerCar() { }
+
+    public bool IsIDQuestVehicle(int id) => false;
 
     public void PlayerWasDie() { }
 
@@ -46,4 +48,10 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
     public void UpdateSliderValues(float value, float max) => SliderValues.Add((value, max));
 
     public bool IsQuestWeapon(string weaponName) => false;
+
+    public bool TryGetCurrentZone([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out QuestZone? zone)
+    {
+        zone = null;
+        return false;
+    }
 }

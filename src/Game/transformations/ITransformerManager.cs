@@ -9,4 +9,10 @@ public interface ITransformerManager : IBean
 
     /// <summary>Lets that transformer act on its own.</summary>
     void MakeSmart(int id);
+
+    /// <summary>Whether there is room for that transformer's vehicle form.</summary>
+    bool CanTransformationToVehicle(int npcId);
+
+    /// <summary>Queues that transformer for turning into its vehicle form.</summary>
+    void BeginTransformationToVehicle(int npcId);
 }

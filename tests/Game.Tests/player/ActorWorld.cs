@@ -98,6 +98,10 @@ internal sealed class Transformers : Behaviour, ITransformerManager
     public bool IsTransformer(int id) => Ids.Contains(id);
 
     public void MakeSmart(int id) => MadeSmart.Add(id);
+
+    public bool CanTransformationToVehicle(int npcId) => false;
+
+    public void BeginTransformationToVehicle(int npcId) { }
 }
 
 /// <summary>An actor that records its steps and plays by the protocol: it hands itself to the processor first.</summary>

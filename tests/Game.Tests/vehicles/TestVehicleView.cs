@@ -119,7 +119,10 @@ internal sealed class TestVehicleView : Component, IHelicopterPresenter
 
     public Turret[] GetTurrets(TurretSlot slot) => [];
 
-    public void AimProcess(Vector3 aimPoint, float deltaTime) { }
+    /// <summary>The aim points the turrets were turned to, in order.</summary>
+    public List<Vector3> AimPoints { get; } = [];
+
+    public void AimProcess(Vector3 aimPoint, float deltaTime) => AimPoints.Add(aimPoint);
 
     public Transform[] GetShootTransforms(TurretSlot slot) => [];
 

@@ -146,11 +146,16 @@ public sealed class VehicleStatusTests : IDisposable
     [Fact]
     public void Resetting_the_sound_controller_stops_it_and_lets_it_go()
     {
-        var controller = new CarSoundController();
+        var sounds = new Sound.PlaybackLog();
+        var carSound = new CarSound { engineName = "E", trafficSound = "Loop", startupSound = "Start" };
+        var controller = new CarSoundController(null, sounds, false, carSound);
+        controller.EngineStartup(false);
+        controller.Update(0.02f);
+        Assert.True(sounds.IsAlive("Start") && sounds.IsAlive("Loop"));
         var status = new CarStatus(new CarInfo()) { CarSoundController = controller };
 
         status.ResetSoundController();
-        Assert.True(controller.IsDisposed);
+        Assert.Empty(sounds.Alive);
         Assert.Null(status.CarSoundController);
         // Nothing left to stop, and the other kinds have nothing to reset.
         status.ResetSoundController();

@@ -12,6 +12,9 @@ public sealed partial class VehicleWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted drive: from .* moved (?<moved>[\d.]+) m, turned (?<turned>-?\d+) degrees, (?<grounded>\d) of 4 wheels on the ground \((?<layers>[^)]*)\), up (?<up>[\d.]+)")]
     private static partial Regex DriveReport();
 
+    [GeneratedRegex(@"Scripted drive: the engine sounded with up to (?<playbacks>\d+) playbacks at revs up to (?<revs>[\d.]+)")]
+    private static partial Regex EngineReport();
+
     [Fact]
     public void ScriptedThrottleAndSteeringTakeTheReferenceCarRoundACornerWithItsWheelsOnTheRoad()
     {
@@ -33,6 +36,13 @@ public sealed partial class VehicleWindowTests(ITestOutputHelper output)
         Assert.Equal("4", report.Groups["grounded"].Value);
         Assert.Equal("Terrain", report.Groups["layers"].Value);
         Assert.True(float.Parse(report.Groups["up"].Value, CultureInfo.InvariantCulture) > 0.95f);
+
+        // The engine sounded through the sound service while the car drove, its revs following the throttle.
+        Assert.Contains("Scripted drive: the engine 'Engine_i4_German' starts", log);
+        var engine = EngineReport().Match(log);
+        Assert.True(engine.Success, $"no engine report in the log\n{log}");
+        Assert.InRange(int.Parse(engine.Groups["playbacks"].Value, CultureInfo.InvariantCulture), 1, 4);
+        Assert.True(float.Parse(engine.Groups["revs"].Value, CultureInfo.InvariantCulture) > 0.1f);
 
         // The camera looks at the parked car from behind: its red body in the picture, black tyres just below it.
         var shot = PngImage.Load(screenshot);

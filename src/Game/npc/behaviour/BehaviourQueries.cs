@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Animation;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
@@ -25,6 +27,15 @@ internal static class BehaviourQueries
             return teammate.Position;
         return player;
     }
+
+    /// <summary>The car-driving actor while the player drives a car and is alive; null otherwise.</summary>
+    public static ICarPlayerActor? DrivenCar(ICurrentActorProcessor actors, IPlayerManager playerManager) =>
+        actors.IsCurrentActorHasVehicle(out var driving) && driving is ICarPlayerActor car
+        && playerManager.PlayerCurrentCondition() == PlayerGameCondition.Alive ? car : null;
+
+    /// <summary>Where a sniper's laser starts: the right eye, or the NPC's position on a body without one.</summary>
+    public static Vector3 SniperEye(NPCController npc) =>
+        npc.Presenter is NPCPresenter { ModelHelperInstance: not null } && npc.GetBone(HumanBone.RightEye) is { } eye ? eye.Position : npc.GetNPCPosition();
 
     public static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
 }

@@ -233,6 +233,13 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
 
     public bool IsWeaponInHand() => currentWeaponInHand?.IsObjectExist() ?? false;
 
+    /// <summary>Where shots of the held weapon start from; zero and false without a weapon muzzle.</summary>
+    public bool GetMuzzleProjection(out System.Numerics.Vector3 position)
+    {
+        position = System.Numerics.Vector3.Zero;
+        return currentWeaponInHand?.GetMuzzleProjection(out position) ?? false;
+    }
+
     public void EnterCollision(Collision collision)
     {
         if (id == -1 || universalDialer is null)

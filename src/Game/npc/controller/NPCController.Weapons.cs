@@ -34,6 +34,9 @@ public sealed partial class NPCController
     private Vector3 lastTargetPosition;
     private bool isAllowToShoot = true;
     private float lastShootAttackedTime;
+    private float lastCheckVisionTime = -1f;
+    private Transform? lastCheckVisionTransform;
+    private bool lastCheckVisionResult;
 
     /// <summary>The NPC's weapons in the order of its asset's list; set by the NPC manager.</summary>
     public List<NPCWeaponConfig> WeaponConfigs { get; } = [];
@@ -215,6 +218,40 @@ public sealed partial class NPCController
     /// <summary>Within about 25.8° of the body's facing; exactly 0.9 counts.</summary>
     public static bool IsOnSightLine(Vector3 target, Vector3 muzzle, Vector3 forward) =>
         Vector3.Dot(Normalised(target - muzzle), Normalised(forward)) >= SightLineDotForShooting;
+
+    /// <summary>
+    /// Whether a shot from the held weapon would reach the target: a positive answer holds for half a second, a
+    /// negative one for a quarter, for the same transform. A hand without a weapon muzzle always sees.
+    /// </summary>
+    public bool IsTargetInVision(Transform? target, Vector3 offset)
+    {
+        if (target is null || !IsSetuped || Presenter is not NPCPresenter body)
+            return false;
+        float now = Time.ScaledTime;
+        if (ReferenceEquals(target, lastCheckVisionTransform)
+            && now - lastCheckVisionTime < (lastCheckVisionResult ? CheckVisionValidResultPeriod : CheckVisionValidResultPeriod * 0.5f))
+            return lastCheckVisionResult;
+        if (!body.GetMuzzleProjection(out var muzzle))
+            return true;
+        lastCheckVisionTransform = target;
+        lastCheckVisionTime = now;
+        if (Vector3.DistanceSquared(muzzle, target.Position + offset) < 1f)
+            return lastCheckVisionResult = true;
+        if (npcShootManager is not { } shots)
+            return true;
+        switch (shots.TargetInVision(muzzle, target, offset, body.GetRootGameObject().Transform))
+        {
+            case Shooting.INPCShootManager.NotVisible:
+                return lastCheckVisionResult = false;
+            case Shooting.INPCShootManager.Visible:
+                return lastCheckVisionResult = true;
+            case Shooting.INPCShootManager.ShooterBody:
+                // The ray met the NPC itself: that says nothing new.
+                return lastCheckVisionResult;
+            default:
+                return true;
+        }
+    }
 
     /// <summary>One attempt to fire at the shoot target: not just after entering the smart state, not while hit.</summary>
     public void ShootInTarget()

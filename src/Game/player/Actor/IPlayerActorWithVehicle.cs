@@ -6,4 +6,7 @@ public interface IPlayerActorWithVehicle : IPlayerActor
     bool TryGetVehicleId(out int vehicleId);
 
     void CarJump();
+
+    /// <summary>The kind of the driven vehicle.</summary>
+    VehiclePrototype GetVehiclePrototype();
 }

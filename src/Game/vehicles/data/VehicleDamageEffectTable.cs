@@ -8,6 +8,8 @@ public sealed class VehicleDamageEffectTable
 {
     public const string File = "vehicles/DamageEffects.json";
 
+    private static readonly Lazy<VehicleDamageEffectTable> shared = new(LoadDefault);
+
     private readonly Dictionary<string, VehicleDamageEffectParametrs> _byName;
 
     private VehicleDamageEffectTable(Dictionary<string, VehicleDamageEffectParametrs> byName) => _byName = byName;
@@ -15,6 +17,9 @@ public sealed class VehicleDamageEffectTable
     public IReadOnlyCollection<string> Names => _byName.Keys;
 
     public bool TryGet(string name, out VehicleDamageEffectParametrs parametrs) => _byName.TryGetValue(name, out parametrs!);
+
+    /// <summary>The game's tables, read once on first use; the vehicle infos resolve their table names here.</summary>
+    public static VehicleDamageEffectTable Shared => shared.Value;
 
     public static VehicleDamageEffectTable LoadDefault() => LoadFrom(GameAssembly.DataFolder);
 

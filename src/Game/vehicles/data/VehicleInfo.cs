@@ -77,6 +77,10 @@ public abstract class VehicleInfo : ShopItemInfo, IPreviewItem, IHaveSpawnPrevie
     public bool canTeleportInCar;
     public SirenType sirenType = SirenType.None;
 
+    // The resolved table and the name it was resolved for; the data check has made sure every name resolves.
+    private VehicleDamageEffectParametrs? damageEffectTable;
+    private string? damageEffectTableName;
+
     public VehiclePrototype Prototype => prototype;
 
     public Kindred Kindred => kindred;
@@ -188,6 +192,18 @@ public abstract class VehicleInfo : ShopItemInfo, IPreviewItem, IHaveSpawnPrevie
     }
 
     public bool IgnoreStatusEffect(string effectType) => ignoreStatusEffectTypes.Contains(effectType);
+
+    /// <summary>The damage-effect table named by <see cref="damageEffectParametrs"/> in the game's table file; null when none is named or found.</summary>
+    public VehicleDamageEffectParametrs? GetDamageEffectTable()
+    {
+        if (damageEffectTableName != damageEffectParametrs)
+        {
+            damageEffectTableName = damageEffectParametrs;
+            damageEffectTable = string.IsNullOrEmpty(damageEffectParametrs) ? null
+                : VehicleDamageEffectTable.Shared.TryGet(damageEffectParametrs, out var table) ? table : null;
+        }
+        return damageEffectTable;
+    }
 
     /// <summary>
     /// Names the actors read later must resolve now: a gun the vehicle offers must be named (a missing one fails the

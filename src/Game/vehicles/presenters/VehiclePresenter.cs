@@ -196,6 +196,9 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
 
     public void SetBeaconSpeedRatio(float ratio) => beaconSpeedRatio = ratio;
 
+    /// <summary>How fast the beacons turn against normal (frost slows them).</summary>
+    public float BeaconSpeedRatio => beaconSpeedRatio;
+
     public void SetCollidersLayersForWaterWalk(bool toWaterWalk)
     {
         var colliders = GetAllColliders();

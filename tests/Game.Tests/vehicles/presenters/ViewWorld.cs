@@ -17,14 +17,15 @@ internal sealed class ViewWorld : IDisposable
 {
     private readonly DiWorld world = new();
 
-    public ViewWorld()
+    /// <param name="services">More service components for the scene's context.</param>
+    public ViewWorld(params Type[] services)
     {
         GameLayers.Apply();
         Addresses = AddressRegistry.LoadDefault();
         world.Register("Views", _ =>
         {
-            var services = DiWorld.Beans("Services", typeof(PoolManager), typeof(UniversalDialer), typeof(ContactOwner));
-            Context = DiWorld.Context<SceneContext>(services);
+            var beans = DiWorld.Beans("Services", [typeof(PoolManager), typeof(UniversalDialer), typeof(ContactOwner), .. services]);
+            Context = DiWorld.Context<SceneContext>(beans);
         });
         world.Load("Views");
         Step();

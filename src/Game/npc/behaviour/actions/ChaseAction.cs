@@ -46,6 +46,7 @@ public sealed class ChaseAction : NPCAction
 
         var p = Vector3.Zero;
         float s = -1f;
+        bool ignoreFrontBlockers = false;
         switch (targetType)
         {
             case ChaseTargetType.Player:
@@ -60,9 +61,15 @@ public sealed class ChaseAction : NPCAction
                 p = BehaviourQueries.PlayerOrTeammatePosition(players, Need(context, ref npcManager, renew), n);
                 break;
             case ChaseTargetType.PlayerInVehicle:
-                // The car's door comes with the car-driving actor; in a vehicle the point stays at zero until then.
-                if (!Need(context, ref actors, renew).IsCurrentActorHasVehicle())
+                var current = Need(context, ref actors, renew);
+                if (!current.IsCurrentActorHasVehicle())
                     p = player;
+                else if (BehaviourQueries.DrivenCar(current, players) is { } car)
+                {
+                    p = car.GetVehicleDriverSitPosition();
+                    s = StopDistanceToPlayerInVehicle;
+                    ignoreFrontBlockers = true;
+                }
                 break;
             case ChaseTargetType.PlayersBack:
                 p = player + AimAvoidDistance * d;
@@ -81,7 +88,7 @@ public sealed class ChaseAction : NPCAction
                 break;
         }
 
-        npc.SetIgnoreBlockers(false);
+        npc.SetIgnoreBlockers(ignoreFrontBlockers);
         npc.SetMovementPoint(p, s);
     }
 }

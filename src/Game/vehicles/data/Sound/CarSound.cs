@@ -41,6 +41,13 @@ public class CarSound : IInfo, ICheckedInfo
     public DataPart[] CalculatePlayerVolume(float rpmPercentage, float weight)
     {
         var result = new DataPart[parts.Count];
+        CalculatePlayerVolume(rpmPercentage, weight, result);
+        return result;
+    }
+
+    /// <summary>The same into a buffer of at least one entry per part, for the per-frame update.</summary>
+    public void CalculatePlayerVolume(float rpmPercentage, float weight, Span<DataPart> result)
+    {
         for (int i = 0; i < parts.Count; i++)
         {
             float volume = parts[i].VolumeCurve.Evaluate(rpmPercentage) * playerVolume * weight;
@@ -48,7 +55,6 @@ public class CarSound : IInfo, ICheckedInfo
                 ? new DataPart(true, volume, parts[i].PitchCurve.Evaluate(rpmPercentage))
                 : new DataPart(false, volume, 0f);
         }
-        return result;
     }
 
     public DataPart CalculateNonPlayerVolume(float weight)

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Vehicle.Helpers;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>Drives a car; NPCs open its doors and drag the player out through it.</summary>
+public interface ICarPlayerActor : IPlayerActorWithVehicle
+{
+    /// <summary>The world point at the driver's door where a person gets in or out.</summary>
+    Vector3 GetVehicleDriverSitPosition();
+
+    bool IsDoorOpened(SitPosition sitPosition);
+
+    void OpenDriverDoor();
+
+    /// <summary>Throws the player out of the car through the get-out actor.</summary>
+    void LeaveVehicleByForce(bool asArrest);
+
+    int GetPlayersVehicleID();
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Drones;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.NPC.Shooting;
+using Ulvar.Engine;
+
+namespace Brivok.Ulvar.Tests.Npc.Behaviour;
+
+/// <summary>Nodes that ask the player's weapons, the sniper lasers, the drones and the transformers, in the city's scene.</summary>
+public sealed class ServiceNodesTests : IDisposable
+{
+    private readonly NpcCity city = new();
+
+    public void Dispose() => city.Dispose();
+
+    private NPCBehaviourController Controller(string npc, Vector3 at)
+    {
+        int id = city.Spawn(npc, at);
+        var controller = new NPCBehaviourController(city.World.MissionContext, city.Container(id).Controller, id);
+        controller.SetBehaviourGraph(new NPCBehaviourLink { Type = NPCBehaviourType.ChaseAndAttackPlayer, Graph = TestGraphs.Load(TestGraphs.Idle) });
+        return controller;
+    }
+
+    private bool Ask(NPCDecision decision, NPCBehaviourController controller) => decision.GetDecision(city.World.MissionContext!, controller);
+
+    private void Do(NPCAction action, NPCBehaviourController controller) => action.DoAction(city.World.MissionContext!, controller);
+
+    private static CheckPlayersCurrentWeaponTypeDecision Holds(WeaponType type, bool inverse = false) => new() { checkWeaponType = type, inverse = inverse };
+
+    [Fact]
+    public void The_players_weapon_type_is_read_from_the_shoot_slot_and_empty_hands_are_only_None()
+    {
+        var controller = Controller(NpcCity.Officer, city.NearPlayer(5f, 3f));
+        var weapons = city.Scene<IPlayerWeaponManager>();
+
+        // A fresh save holds the P20.
+        Assert.True(Ask(Holds(WeaponType.Range), controller));
+        Assert.False(Ask(Holds(WeaponType.Range, inverse: true), controller));
+        Assert.True(Ask(Holds(WeaponType.Melee, inverse: true), controller));
+        Assert.False(Ask(Holds(WeaponType.None), controller));
+
+        weapons.SwitchWeapon(ShotSlot.Shoot, false);
+        Assert.True(Ask(Holds(WeaponType.Melee), controller));
+
+        weapons.Unequip(ShotSlot.Shoot, SlotLayer.Hands);
+        Assert.Null(weapons.GetEquippedWeaponConfig(ShotSlot.Shoot));
+        Assert.True(Ask(Holds(WeaponType.None), controller));
+        Assert.True(Ask(Holds(WeaponType.None, inverse: true), controller));
+        Assert.False(Ask(Holds(WeaponType.Range, inverse: true), controller));
+    }
+
+    [Fact]
+    public void A_shot_counts_as_recent_for_the_window_after_it()
+    {
+        var controller = Controller(NpcCity.Officer, city.NearPlayer(5f, 3f));
+        var recently = new WasPlayerShootingRecentlyDecision { wasPlayerShootingForThisTime = 1f };
+        var notRecently = new WasPlayerShootingRecentlyDecision { wasPlayerShootingForThisTime = 1f, inverse = true };
+        city.StepSeconds(1.5f);
+        Assert.False(Ask(recently, controller));
+
+        var input = city.World.Bean<IInputManager>();
+        input.RaiseInputEvent(InputType.Shoot, 1f);
+        input.RaiseInputEvent(InputType.Shoot, 0f);
+        float shot = city.Scene<IPlayerWeaponManager>().GetLastShotTime();
+        Assert.Equal(Time.ScaledTime, shot);
+        city.StepSeconds(0.5f);
+        Assert.True(Ask(recently, controller));
+        Assert.False(Ask(notRecently, controller));
+        city.StepSeconds(0.6f);
+        Assert.False(Ask(recently, controller));
+        Assert.True(Ask(notRecently, controller));
+    }
+
+    [Fact]
+    public void A_sniper_points_its_laser_at_the_player_reuses_it_lets_it_travel_and_takes_it_away()
+    {
+        var sniper = Controller(NpcCity.Officer, city.NearPlayer(8f, 8f));
+        var npc = sniper.GetNPCController()!;
+        var lasers = (StandInSniperShootManager)city.Scene<INPCSniperShootManager>();
+        var players = city.Player;
+        var aim = players.GetPlayerPosition() + players.GetNPCTargetOffset();
+
+        // Traversing before any laser does nothing.
+        Do(new SniperTraverseLookAtPlayerAction(), sniper);
+        Assert.False(npc.GetShootTarget().IsValid);
+        Assert.True(Ask(new SniperNoLaserTargetDecision(), sniper));
+
+        var start = new SniperStartLookAtTargetAction();
+        Do(start, sniper);
+        var laser = lasers.GetLaserTarget(sniper.ID)!;
+        Assert.False(Ask(new SniperNoLaserTargetDecision(), sniper));
+        Assert.Equal(aim, laser.EndPoint.Position);
+        Assert.NotEqual(npc.GetNPCPosition(), laser.RootPosition);
+        var target = npc.GetShootTarget();
+        Assert.Equal((players.GetPlayerID(), FractionType.Player, NPCTargetState.Active), (target.ID, target.Fraction, target.TargetState));
+        Assert.Same(laser.EndPoint, target.targetTransform);
+        Do(start, sniper);
+        Assert.Same(laser, lasers.GetLaserTarget(sniper.ID));
+
+        // Pointed at the best target, which this officer has none of: the laser falls to the zero point.
+        Do(new SniperStartLookAtTargetAction { targetType = SniperStartLookAtTargetAction.AttackTargetType.BestTarget }, sniper);
+        Assert.Equal(Vector3.Zero, laser.EndPoint.Position);
+        Assert.Equal(players.GetPlayerID(), npc.GetShootTarget().ID);
+
+        Do(new SniperTraverseLookAtPlayerAction(), sniper);
+        Assert.Equal(aim, laser.AimPosition);
+        city.Step();
+        Assert.Equal(aim, laser.EndPoint.Position);
+
+        Do(new SniperRemoveLaserAction(), sniper);
+        Assert.True(Ask(new SniperNoLaserTargetDecision(), sniper));
+        Do(new SniperRemoveLaserAction(), sniper);
+        Assert.Equal(0, lasers.Count);
+    }
+
+    [Fact]
+    public void The_laser_stand_in_keeps_a_bounded_number_dropping_the_oldest()
+    {
+        var lasers = (StandInSniperShootManager)city.Scene<INPCSniperShootManager>();
+        for (int id = 1; id <= StandInSniperShootManager.MaxLasers + 1; id++)
+            lasers.CreateLaserTarget(id);
+        Assert.Equal(StandInSniperShootManager.MaxLasers, lasers.Count);
+        Assert.False(lasers.IsLaserTargetExist(1));
+        Assert.True(lasers.IsLaserTargetExist(StandInSniperShootManager.MaxLasers + 1));
+    }
+
+    [Fact]
+    public void Drones_and_vehicle_forms_are_asked_of_their_stand_ins_which_make_none()
+    {
+        var controller = Controller(NpcCity.Gangster, city.NearPlayer(-4f, 6f));
+        var drones = (StandInDronesManager)city.Scene<IDronesManager>();
+        var transformers = (StandInTransformerManager)city.Scene<ITransformerManager>();
+
+        Assert.False(Ask(new CheckDronesDecision(), controller));
+        Assert.True(Ask(new CheckDronesDecision { invertDecision = true }, controller));
+        Do(new CreateDronesAction(), controller);
+        Assert.Equal((controller.ID, NpcDroneType.simpleDrone), (drones.Calls[^1].OwnerId, drones.Calls[^1].Type));
+
+        Assert.False(Ask(new CanTransformation(), controller));
+        Do(new TransformationAction(), controller);
+        Assert.Equal(controller.ID, transformers.TransformationsAsked[^1].NpcId);
+    }
+}
