@@ -48,8 +48,12 @@ internal sealed class GameOptions
     public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
     /// <summary>A smart NPC walking along the street (see <see cref="ScriptedNpcWalk"/>).</summary>
     public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
+    /// <summary>Walkers on the sidewalk ahead of a fixed view (see <see cref="ScriptedPedestrians"/>).</summary>
+    public const string ScriptedPedestriansOption = "--scripted-pedestrians";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
     public const string ScriptedDeliveryOption = "--scripted-delivery";
+    /// <summary>A parked taxi blown up into a wreck (see <see cref="ScriptedWreck"/>).</summary>
+    public const string ScriptedWreckOption = "--scripted-wreck";
 
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
@@ -83,7 +87,9 @@ internal sealed class GameOptions
     public bool ScriptedRocket { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
+    public bool ScriptedWreck { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
+    public bool ScriptedPedestrians { get; private set; }
     public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -156,7 +162,9 @@ internal sealed class GameOptions
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
+                case ScriptedWreckOption: o.ScriptedWreck = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
+                case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -188,7 +196,9 @@ internal sealed class GameOptions
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
+            (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
+            (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

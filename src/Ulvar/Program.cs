@@ -136,7 +136,9 @@ public static class Program
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
+        var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
+        var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -151,7 +153,9 @@ public static class Program
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
+            : wreck is not null ? () => wreck.Done
             : npcWalk is not null ? () => npcWalk.Done
+            : walkers is not null ? () => walkers.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : gangster is not null ? () => gangster.Done

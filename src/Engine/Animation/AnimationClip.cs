@@ -51,6 +51,15 @@ public abstract class AnimationClip
     /// <summary>Root velocity at the time, metres per second in body space.</summary>
     public virtual Vector3 GetRootVelocity(float normalizedTime) => Vector3.Zero;
 
+    /// <summary>Root velocity averaged over one cycle of the clip, metres per second in body space.</summary>
+    public virtual Vector3 GetAverageRootVelocity()
+    {
+        const int Samples = 16;
+        var sum = Vector3.Zero;
+        for (int i = 0; i < Samples; i++) sum += GetRootVelocity((i + 0.5f) / Samples);
+        return sum / Samples;
+    }
+
     /// <summary>Root turn rate at the time, degrees per second about the body's axes.</summary>
     public virtual Vector3 GetRootAngularVelocity(float normalizedTime) => Vector3.Zero;
 

@@ -17,6 +17,7 @@ public sealed partial class Animator
     [NotCopied] private readonly List<IRootMotionBody> rootBodies = new();
     [NotCopied] private Rigidbody? rigidbody;
     [NotCopied] private int boundComponentCount = -1;
+    [NotCopied] private Rendering.MeshRenderer[] renderers = Array.Empty<Rendering.MeshRenderer>();
 
     /// <summary>True when the rig has a hips bone.</summary>
     public bool IsHuman => bones[(int)HumanBone.Hips] is not null;
@@ -36,6 +37,19 @@ public sealed partial class Animator
         restHipsPosition = bones[(int)HumanBone.Hips]?.LocalPosition ?? Vector3.Zero;
         BindLookAxes();
         boundComponentCount = -1;
+        renderers = SceneObject.GetComponentsInChildren<Rendering.MeshRenderer>(includeInactive: true);
+    }
+
+    /// <summary>Whether the system leaves it alone this frame: culled completely and no renderer under it is seen.</summary>
+    public bool IsCulled
+    {
+        get
+        {
+            if (CullingMode != AnimatorCullingMode.CullCompletely) return false;
+            for (int i = 0; i < renderers.Length; i++)
+                if (renderers[i].IsVisible) return false;
+            return true;
+        }
     }
 
     private void FindBones(Transform t)

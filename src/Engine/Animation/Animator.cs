@@ -30,6 +30,9 @@ public sealed partial class Animator : Behaviour
     public bool ApplyRootMotion { get; set; } = true;
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
+    /// <summary>With <see cref="AnimatorCullingMode.CullCompletely"/> the system skips it while none of the renderers under it (found at <see cref="Rebind"/>) is visible.</summary>
+    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+
     /// <summary>Size of the figure against the clips' 1.8 m reference: scales hips motion and root motion.</summary>
     public float HumanScale { get; set; } = 1f;
 

@@ -48,6 +48,7 @@ public sealed class AnimatorSystem : IRuntimeSystem
             if (a is null) continue;
             var mode = a.UpdateMode;
             if ((mode == AnimatorUpdateMode.AnimatePhysics) != physics) continue;
+            if (a.IsCulled) continue;
             float dt = mode switch
             {
                 AnimatorUpdateMode.AnimatePhysics => time.FixedDeltaTime,

@@ -30,5 +30,7 @@ public sealed class ProceduralClip : AnimationClip
 
     public override Vector3 GetRootVelocity(float normalizedTime) => rootVelocity;
 
+    public override Vector3 GetAverageRootVelocity() => rootVelocity;
+
     public override Vector3 GetRootAngularVelocity(float normalizedTime) => rootAngular;
 }

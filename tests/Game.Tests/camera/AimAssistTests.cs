@@ -80,15 +80,10 @@ public sealed class AimAssistTests
     }
 
     /// <summary>The people 11, 12 and 21, as pedestrians.</summary>
-    private sealed class People : Behaviour, IPedestrianManager
+    private sealed class People : Brivok.Ulvar.Tests.Npc.Pedestrians.FakePedestrianManager
     {
         private static readonly HashSet<int> Pedestrians = [11, 12, 21];
 
-        public bool IsContainsParentId(int id) => Pedestrians.Contains(id);
-        public bool GetChildrensIds(int id, out List<int>? childrenIds) { childrenIds = null; return false; }
-        public bool IsContainsChildId(int id) => false;
-        public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => withIDs.Clear();
-        public void AddPedestrianControl(Brivok.Ulvar.Mission.NPC.NPCStatus status, SceneObject model) { }
-        public void FillNPCTargetsList(List<Brivok.Ulvar.Mission.NPC.Target> targets) { }
+        public override bool IsContainsParentId(int id) => Pedestrians.Contains(id);
     }
 }

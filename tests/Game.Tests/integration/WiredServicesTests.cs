@@ -112,7 +112,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
-        typeof(Mission.PDOManager.IPDOManager),
+        typeof(Mission.PDOManager.IPDOManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
     ];
 
     [Theory]
@@ -247,9 +247,42 @@ public sealed class WiredServicesTests : IDisposable
         Assert.IsType<Mission.StandInTransformerManager>(mission.GetBean<Mission.ITransformerManager>());
         world.Runtime.Step(GameWorld.Step);
         Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcRoster>((Mission.Modules.IModularEntityManager)npcs)!.Known[id]).Controller!.MovementController!.OnGround());
-        // The game-condition service counts its NPCs.
-        Assert.Equal(1, world.Bean<IGameConditionManager>().GetNpcCount());
+        // The game-condition service counts its NPCs, the sidewalks' walkers among them.
+        var walkers = (Mission.Pedestrians.PedestrianManager)mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!;
+        Assert.Equal(1 + walkers.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
         Assert.True(world.Bean<IGameConditionManager>().IsNPCHavePositiveHealth(id));
+    }
+
+    [Fact]
+    public void In_the_open_city_walkers_fill_the_sidewalks_around_the_player_and_a_hit_one_becomes_a_smart_npc()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame();
+        var mission = world.MissionContext!;
+        var walkers = Assert.IsType<Mission.Pedestrians.PedestrianManager>(mission.GetBean<Mission.Pedestrians.IPedestrianManager>());
+        var npcs = (Mission.NPC.NPCManager)mission.GetBean<Mission.NPC.INPCManager>()!;
+        var roads = mission.GetBean<Mission.Traffic.IRoadManager>()!;
+        world.Runtime.StepUntil(() => walkers.GetNpcCount() >= 8, 600, GameWorld.Step);
+
+        // The stand-in filler keeps them on sidewalk points near the player, and each walks toward one.
+        var player = mission.GetBean<IPlayerManager>()!.GetPlayerPosition();
+        Assert.InRange(walkers.GetNpcCount(), 8, 14);
+        foreach (var walker in walkers.Pedestrians)
+        {
+            Assert.InRange(System.Numerics.Vector3.Distance(walker.GetInstancePosition(), player), 0f, 60f);
+            Assert.NotNull(walker.Controller.NextRoadPoint);
+            Assert.Contains(walker.Controller.NextRoadPoint, Enumerable.Range(0, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.Pedestrian)).Select(i => roads.GetRoadPoint(i, Mission.Traffic.RoadMapType.Pedestrian)));
+        }
+        Assert.Equal(walkers.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
+
+        // A hit reaches the walker through the dialer; the same id is then a smart NPC of the NPC manager.
+        int id = walkers.Pedestrians[0].Status.NPCID;
+        var dialer = mission.GetBean<IUniversalDialer>()!;
+        dialer.Dial<IHitReceiverManager>(id).Hit(new Mission.HitParams { OwnerId = id, OtherId = -1, Damage = 1f, HitDir = System.Numerics.Vector3.UnitZ });
+        Assert.False(walkers.IsContainsParentId(id));
+        Assert.True(npcs.IsContainsParentId(id));
+        // Both managers, which inject each other, were started: each registered with the game conditions.
+        Assert.Equal(walkers.GetNpcCount() + 1, world.Bean<IGameConditionManager>().GetNpcCount());
     }
 
     [Fact]

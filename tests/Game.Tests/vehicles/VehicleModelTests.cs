@@ -95,14 +95,23 @@ public sealed class VehicleModelTests(ITestOutputHelper output) : IDisposable
         Assert.True(car.upDot > 0.95f, $"tipped over: up {car.upDot}");
         Assert.True(body.Velocity.Length() < 0.5f, $"still moving at {body.Velocity}");
 
-        stepper.Script = c => c.SetAccel(1f, false);
+        // As the driving actors do: the stick's raw axes (the walker and the bicycle read them) and the throttle.
+        stepper.Script = c =>
+        {
+            c.SetRawAxis(0f, 1f);
+            c.SetAccel(1f, false);
+        };
         world.Steps(250);
         float top = car.VelocityMagnitude;
         output.WriteLine($"after 5 s z={body.Position.Z:F1} v={top:F1} up={car.upDot:F3}");
         Assert.True(body.Position.Z > 5f, $"only reached z {body.Position.Z}");
         Assert.True(car.upDot > 0.8f, $"fell over at speed: up {car.upDot}");
 
-        stepper.Script = c => c.SetAccel(c.VelocityMagnitude > 1f ? -1f : 0f, false);
+        stepper.Script = c =>
+        {
+            c.SetRawAxis(0f, 0f);
+            c.SetAccel(c.VelocityMagnitude > 1f ? -1f : 0f, false);
+        };
         Assert.True(world.StepUntil(() => car.VelocityMagnitude < 0.3f, 1500), $"still at {car.VelocityMagnitude} m/s");
     }
 }

@@ -59,6 +59,7 @@ public sealed class AddressRegistry
         // Templates built in code rather than read from the file.
         global::Brivok.Ulvar.Mission.VehicleViewTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Delivery.VehicleDeliveryTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Vehicle.DestroyedVehicleTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Vehicle.VehicleModelBuilder.RegisterTo(registry, dataFolder);
         return registry;
     }

@@ -47,7 +47,9 @@ public static class BrivokShaderHelper
     public static readonly int UnscaledTimePropertyID = PropertyToID(UnscaledTimePropertyName);
     public static readonly int ColorPropertyID = PropertyToID(ColorShaderPropertyName);
 
-    private static MaterialPropertyBlock? materialPropertyBlock;
+    // One scratch block per thread: headless worlds run on threads of their own, and a shared one is read by one
+    // while another fills it.
+    [ThreadStatic] private static MaterialPropertyBlock? materialPropertyBlock;
 
     /// <summary>The id of a property name; the same name always gives the same id.</summary>
     public static int PropertyToID(string name)

@@ -91,6 +91,12 @@ public class NPCInfo : IInfo, IPreviewItem, IHaveSpawnPreview, ICheckedInfo
     /// <summary>Pedestrian animation sets used while the NPC walks as a pedestrian.</summary>
     public string[] animationSetIdList = [];
 
+    /// <summary>Where a pedestrian's obstacle box sits, in the body's axes: in front of the chest.</summary>
+    public Vector3 ForwardSensorOffset = new(0f, 1.1f, 0.6f);
+
+    /// <summary>Half size of a pedestrian's obstacle box.</summary>
+    public Vector3 SensorHalfExtends = new(0.25f, 0.4f, 0.2f);
+
     public string[] danceAnimations = [];
 
     /// <summary>Damage multipliers by damage type; null for none.</summary>

@@ -27,7 +27,26 @@ public class ScatterringPart : VehiclePart
         LocalInitialRotation = body.Transform.LocalRotation;
     }
 
-    public void ResetPart() => ControlledRigidBody?.Transform.SetLocalPositionAndRotation(LocalInitialPosition, LocalInitialRotation);
+    /// <summary>Back to the rest pose, still: a pooled model must not fly off with the last use's speed.</summary>
+    public void ResetPart()
+    {
+        var body = ControlledRigidBody;
+        if (body is null) return;
+        body.Transform.SetLocalPositionAndRotation(LocalInitialPosition, LocalInitialRotation);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>The part never collides with the rest of its own model, which it starts inside.</summary>
+    public void IgnoreCollisionsWith(Collider[] modelColliders)
+    {
+        var body = ControlledRigidBody;
+        if (body is null) return;
+        var own = body.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
+        for (int i = 0; i < own.Length; i++)
+            for (int j = 0; j < modelColliders.Length; j++)
+                if (!ReferenceEquals(own[i], modelColliders[j])) Physics.IgnoreCollision(own[i], modelColliders[j]);
+    }
 
     public void DetachPart()
     {

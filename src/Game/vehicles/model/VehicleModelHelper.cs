@@ -55,7 +55,13 @@ public abstract class VehicleModelHelper : Behaviour
 
     public void InitDetachParts()
     {
-        for (int i = 0; i < PartsForScatterring.Length; i++) PartsForScatterring[i].Init();
+        for (int i = 0; i < PartsForScatterring.Length; i++)
+        {
+            var part = PartsForScatterring[i];
+            bool first = !part.inited;
+            part.Init();
+            if (first && part.inited) part.IgnoreCollisionsWith(AllColliders);
+        }
     }
 
     public void ResetDetachParts()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.VehicleControl.Drivetrain;
+using Brivok.Ulvar.Mission.VehicleControl.Pedals;
+using Brivok.Ulvar.Mission.VehicleControl.Tracks;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
@@ -28,7 +30,9 @@ public class CarVehicleParent : VehicleParent
     public Motor? EngineForUpdate;
     public GearboxTransmission? GearboxTransmissionForUpdate;
     public VehicleBalance? VehicleBalanceforUpdate;
+    public TracksVisualisator? TracksVisualisatorForUpdate;
     public Suspension[] SuspensionsForUpdate = [];
+    public PedalsRotate[] Pedals = [];
     public Wheel[] WheelsForUpdate = [];
     public SceneObject[] ExhaustSmokes = [];
     public Vector3 localAngularVel;
@@ -124,6 +128,7 @@ public class CarVehicleParent : VehicleParent
         SteeringControlForUpdate?.FixedUpdateProcess();
         EngineForUpdate?.FixedUpdateProcess();
         GearboxTransmissionForUpdate?.FixedUpdateProcess();
+        for (int i = 0; i < Pedals.Length; i++) Pedals[i].Rotate();
         if (!skipFirstFrameChassis)
         {
             for (int i = 0; i < SuspensionsForUpdate.Length; i++) SuspensionsForUpdate[i].FixedUpdateProcess();
@@ -133,6 +138,7 @@ public class CarVehicleParent : VehicleParent
         wheelsGetContact = !wheelsGetContact;
         UpdateShift();
         VehicleBalanceforUpdate?.FixedUpdateProcess();
+        TracksVisualisatorForUpdate?.ProcessUpdate();
         skipFirstFrameChassis = false;
     }
 
@@ -142,6 +148,7 @@ public class CarVehicleParent : VehicleParent
         SteeringControlForUpdate?.UpdateProcessFake(velMag, steering, delta);
         for (int i = 0; i < SuspensionsForUpdate.Length; i++) SuspensionsForUpdate[i].UpdateProcessFake(compression);
         for (int i = 0; i < WheelsForUpdate.Length; i++) WheelsForUpdate[i].UpdateProcessFake(velMag, delta);
+        TracksVisualisatorForUpdate?.ProcessUpdate();
     }
 
     private void UpdateShift()

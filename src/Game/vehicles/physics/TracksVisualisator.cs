@@ -17,12 +17,14 @@ public sealed class TracksVisualisator : Behaviour
 {
     public const float TrackRotationSpeed = 0.005f;
 
+    /// <summary>A class, not a struct: instancing copies plain objects that name the copied tree, so each copy's
+    /// contents name its own wheels rather than the template's.</summary>
     [Serializable]
-    public struct VisualisationContent
+    public sealed class VisualisationContent
     {
-        public Suspension Suspension;
-        public Transform WheelModel;
-        public Transform TrackBone;
+        public Suspension Suspension = null!;
+        public Transform WheelModel = null!;
+        public Transform TrackBone = null!;
     }
 
     public VisualisationContent[] visualisationContents = [];
@@ -45,7 +47,7 @@ public sealed class TracksVisualisator : Behaviour
         float left = 0f, right = 0f;
         for (int i = 0; i < n; i++)
         {
-            ref var c = ref visualisationContents[i];
+            var c = visualisationContents[i];
             var s = c.Suspension;
             var w = s.wheel!;
             float m = MathF.Max(MathF.Abs(MathF.Sin(s.sideAngle * Maths.Deg2Rad)), MathF.Abs(MathF.Sin(s.casterAngle * Maths.Deg2Rad)));

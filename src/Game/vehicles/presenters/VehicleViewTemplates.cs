@@ -32,6 +32,9 @@ public static class VehicleViewTemplates
     public const string ComplexCarBall = Folder + "ComplexCarBall";
     public const string DummyPhysicsCarBall = Folder + "DummyPhysicsCarBall";
 
+    public const float HelicopterDrag = 1f;
+    public const float HelicopterAngularDrag = 3f;
+
     public const string ModelFolder = "vehicles/models/";
     public const string CarModel = ModelFolder + "Car";
     public const string TankModel = ModelFolder + "Tank";
@@ -96,7 +99,12 @@ public static class VehicleViewTemplates
         {
             case PhysicsCarPresenter car: car.PresenterBody = rb; break;
             case ShipPresenter ship: ship.PresenterBody = rb; break;
-            case HelicopterPresenter heli: heli.PresenterBody = rb; break;
+            case HelicopterPresenter heli:
+                heli.PresenterBody = rb;
+                // Gravity is off while the rotor runs: the air alone stops a climb or a dash once the stick is let go.
+                rb!.Drag = HelicopterDrag;
+                rb.AngularDrag = HelicopterAngularDrag;
+                break;
             case AircraftPresenter aircraft: aircraft.PresenterBody = rb; break;
             case CarBallPresenter ball: ball.PresenterBody = rb; break;
         }

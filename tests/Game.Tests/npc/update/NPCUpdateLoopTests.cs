@@ -105,7 +105,7 @@ public sealed class NPCUpdateLoopTests : IDisposable
         var manager = city.Manager;
         int id = city.Spawn(NpcCity.Civilian, city.NearPlayer(-4f, 2f), NPCBehaviourType.Running);
         var behaviour = city.Container(id).BehaviourController!;
-        var pedestrians = (StandInPedestrianManager)city.Scene<IPedestrianManager>();
+        var pedestrians = city.Scene<IPedestrianManager>();
         float lead = -1f;
 
         bool gone = city.World.Runtime.StepUntil(() =>
@@ -117,7 +117,7 @@ public sealed class NPCUpdateLoopTests : IDisposable
 
         Assert.True(gone, "the runner never calmed down");
         Assert.InRange(lead, 5f - GameWorld.Step, 10f);
-        Assert.Contains(pedestrians.HandedBack, h => h.Id == id);
+        Assert.True(pedestrians.IsContainsParentId(id), "the calmed runner is no walker");
     }
 
     [Fact]

@@ -122,6 +122,11 @@ public static partial class VehicleModelBuilder
         car.SuspensionsForUpdate = [.. suspensions];
         car.WheelsForUpdate = [.. suspensions.Select(s => s.wheel!)];
         Drivetrain(car, root, preset, [.. driven]);
+        switch (preset.drive)
+        {
+            case VehicleDriveKind.Tracks: Tracks(car, root, recipe, preset, steered); break;
+            case VehicleDriveKind.Pedals: Pedals(car, root, recipe); break;
+        }
 
         var steering = root.AddComponent<SteeringControl>();
         steering.vp = car;
@@ -181,7 +186,7 @@ public static partial class VehicleModelBuilder
         engine.inertia = preset.inertia;
         engine.power = preset.power;
         var gearboxObject = Child(root, "Gearbox");
-        var gearbox = gearboxObject.AddComponent<GearboxTransmission>();
+        var gearbox = preset.drive == VehicleDriveKind.Pedals ? gearboxObject.AddComponent<BicycleTransmission>() : gearboxObject.AddComponent<GearboxTransmission>();
         gearbox.vp = car;
         gearbox.targetDrive = gearboxObject.AddComponent<DriveForce>();
         gearbox.newDrive = gearboxObject.AddComponent<DriveForce>();
@@ -196,6 +201,31 @@ public static partial class VehicleModelBuilder
         engine.transmission = gearbox;
         car.EngineForUpdate = engine;
         car.GearboxTransmissionForUpdate = gearbox;
+        switch (preset.drive)
+        {
+            case VehicleDriveKind.Pedals:
+                // The pedalling states: pedal and coast backward, stop, coast and pedal forward; it starts stopped.
+                gearbox.gears = [new Gear(-2f), new Gear(-1f), new Gear(0f), new Gear(1f), new Gear(2f)];
+                gearbox.startGear = 2;
+                gearbox.automatic = false;
+                gearbox.skipNeutral = false;
+                break;
+            case VehicleDriveKind.Tracks:
+                gearbox.skidSteerDrive = true;
+                gearbox.gears = [new Gear(-preset.trackGearRatio), new Gear(0f), new Gear(preset.trackGearRatio)];
+                gearbox.startGear = 2;
+                break;
+            case VehicleDriveKind.Mech:
+                // The walker's legs replace the engine; the gearbox is left without input.
+                engine.Enabled = false;
+                var legs = engineObject.AddComponent<MechMotor>();
+                legs.VehicleParentInstance = car;
+                legs.forwardSpeed = preset.walkSpeed;
+                legs.backSpeed = preset.walkSpeed;
+                legs.rotationSpeed = preset.walkTurnRate;
+                car.EngineForUpdate = legs;
+                break;
+        }
     }
 
     private static ShipVehicleParent Ship(SceneObject root, VehicleModelRecipe recipe, VehiclePhysicsPreset preset)
@@ -204,17 +234,23 @@ public static partial class VehicleModelBuilder
         var ship = root.AddComponent<ShipVehicleParent>();
         ship.maxForwardSpeed = preset.maxForwardSpeed;
         float halfX = b.Size.X / 2f, halfZ = b.Size.Z / 2f, bottom = b.Centre.Y - b.Size.Y / 2f;
+        // The hull is the lowest body; the superstructure above it does not float the boat.
+        var keelPart = recipe.bodies.MinBy(p => p.offset.Y - p.size.Y / 2f);
+        float hullHalf = keelPart is null ? b.Size.Y / 2f : keelPart.size.Y / 2f;
         var hull = root.AddComponent<ShipHull>();
         hull.vehicleParent = ship;
         hull.shipBowPoint = Child(root, "Bow", new Vector3(0f, bottom + b.Size.Y, halfZ)).Transform;
         hull.shipSternPoint = Child(root, "Stern", new Vector3(0f, bottom + b.Size.Y, -halfZ)).Transform;
-        hull.shipBottomPoint = Child(root, "Bottom", new Vector3(0f, bottom, 0f)).Transform;
+        // The buoyancy is scaled by the root's height over this probe, meant as the hull's centre height over the keel;
+        // a model's root lies at its keel, so the probe sits that depth below the root.
+        hull.shipBottomPoint = Child(root, "Bottom", new Vector3(0f, -hullHalf, 0f)).Transform;
         hull.rightBoardBottomPoint = Child(root, "Right Board", new Vector3(halfX, bottom, 0f)).Transform;
         hull.leftBoardBottomPoint = Child(root, "Left Board", new Vector3(-halfX, bottom, 0f)).Transform;
         hull.frontBoardBottomPoint = Child(root, "Front Board", new Vector3(0f, bottom, halfZ)).Transform;
         hull.backBoardBottomPoint = Child(root, "Back Board", new Vector3(0f, bottom, -halfZ)).Transform;
-        hull.bowCenterPoint = Child(root, "Bow Centre", new Vector3(0f, b.Centre.Y, halfZ * 0.8f)).Transform;
-        hull.sternCenterPoint = Child(root, "Stern Centre", new Vector3(0f, b.Centre.Y, -halfZ * 0.8f)).Transform;
+        // Moved down by that depth, the centre probes measure the keel's depth.
+        hull.bowCenterPoint = Child(root, "Bow Centre", new Vector3(0f, bottom + hullHalf, halfZ * 0.8f)).Transform;
+        hull.sternCenterPoint = Child(root, "Stern Centre", new Vector3(0f, bottom + hullHalf, -halfZ * 0.8f)).Transform;
         hull.groundCheckDistance = 0.7f;
         ship.shipHull = hull;
         var screwObject = Child(root, "Screw", new Vector3(0f, bottom - 0.1f, -halfZ));

@@ -127,7 +127,11 @@ public static partial class VehicleModelBuilder
         {
             var tyre = Child(root, wheel.name, wheel.offset);
             renderers.Add(Tyre(tyre, wheel));
-            scattered.Add(new ScatterringPart { Root = tyre, LocalInitialPosition = wheel.offset });
+            // Each wheel flies off on a body of its own; its push points away from the wreck's root.
+            tyre.AddComponent<SphereCollider>().Radius = wheel.radius;
+            var tyreBody = tyre.AddComponent<Rigidbody>();
+            tyreBody.Mass = ScatterringPart.DefaultMass;
+            scattered.Add(new ScatterringPart { Root = root, ControlledRigidBody = tyreBody, LocalInitialPosition = wheel.offset });
         }
         var bounds = Bounds(recipe);
         wreck.AllColliders = [.. colliders];

@@ -109,4 +109,10 @@ public sealed class VehiclePhysicsPreset
     /// <summary>Two-wheelers: lean and balance; zero for vehicles that stand on their own.</summary>
     public Vector3 leanFactor;
     public float maxForwardSpeed = 15f;
+    public VehicleDriveKind drive = VehicleDriveKind.Engine;
+    /// <summary>Tracks: the one gear's ratio, which sets the top speed.</summary>
+    public float trackGearRatio = 4f;
+    /// <summary>Mech: walking speeds forward and back (m/s) and the turn rate.</summary>
+    public float walkSpeed = 5f;
+    public float walkTurnRate = 3f;
 }

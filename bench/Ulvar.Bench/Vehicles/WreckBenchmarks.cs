@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Reflection;
+using BenchmarkDotNet.Attributes;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar.Bench.Vehicles;
+
+/// <summary>The wreck service's physics step over 20 live wrecks (none old enough to go back to the pool).</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class WreckBenchmarks
+{
+    private const float Step = 0.02f;
+    private EngineRuntime runtime = null!;
+    private DestroyedVehiclesManager wrecks = null!;
+    private Action fixedUpdate = null!;
+
+    [GlobalSetup]
+    public void Build()
+    {
+        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step });
+        GameLayers.Apply();
+        SceneContext context = null!;
+        runtime.Scenes.Register("Wrecks", _ =>
+        {
+            var services = new SceneObject("Services");
+            services.SetActive(false);
+            services.AddComponent<PoolManager>();
+            services.AddComponent<UniversalDialer>();
+            services.AddComponent<DestroyedVehiclesManager>();
+            var contextObject = new SceneObject("Context");
+            context = contextObject.AddComponent<SceneContext>();
+            context.SingletonBeanPresetObjects.Add(services);
+        });
+        runtime.Scenes.Load("Wrecks");
+        runtime.Step(Step);
+        wrecks = (DestroyedVehiclesManager)context.GetBean<IDestroyedVehiclesManager>()!;
+
+        var info = new CarInfo { prototype = VehiclePrototype.Car, defaultHealth = 100, mass = 1300f, destroyedModel = VehicleModelBuilder.WreckAddress("Vehicle/Car/CityTaxi") };
+        for (int i = 0; i < 20; i++)
+        {
+            var status = new CarStatus(info) { VehicleID = 100 + i, LastWorldPosition = new Vector3(i * 8f, 0.5f, 0f) };
+            wrecks.DestroyVehicle(status, false);
+        }
+        fixedUpdate = typeof(DestroyedVehiclesManager).GetMethod("FixedUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(wrecks);
+        if (wrecks.Containers.Count != 20) throw new InvalidOperationException("the wrecks were not made");
+    }
+
+    [GlobalCleanup]
+    public void Dispose() => runtime.Dispose();
+
+    [Benchmark(Description = "Wreck service: one physics step over 20 wrecks")]
+    public void StepWrecks() => fixedUpdate();
+}
