@@ -94,7 +94,7 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
     public void A_scared_runner_flees_and_is_handed_back_to_the_pedestrians_once_calm()
     {
         var (id, npc, behaviour) = Spawn(NpcCity.Civilian, city.NearPlayer(-4f, 2f), NPCBehaviourType.Running);
-        var pedestrians = (StandInPedestrianManager)city.Scene<IPedestrianManager>();
+        var pedestrians = city.Scene<IPedestrianManager>();
         var start = npc.GetNPCPosition();
         float ran = 0f;
         bool back = StepUntil(() =>
@@ -104,7 +104,7 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
             return !city.Manager.IsContainsParentId(id);
         }, 12f);
         Assert.True(back, Where(behaviour));
-        Assert.Contains(pedestrians.HandedBack, h => h.Id == id);
+        Assert.True(pedestrians.IsContainsParentId(id), "the calmed runner is no walker");
         Assert.True(ran > 10f, $"ran {ran:0.0} m");
     }
 
