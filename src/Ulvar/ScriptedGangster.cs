@@ -61,8 +61,8 @@ public sealed class ScriptedGangster : Behaviour
             Spawn(npcs, hero, context);
             // From behind the hero, high and to the side: the gangster comes down the picture at him, and the
             // civilian, who starts ahead of him, runs off beyond.
-            var view = hero.Position - hero.Forward * 6f - hero.Right * 3f + new Vector3(0f, 4f, 0f);
-            Watch(camera, "Gangster View", view, Vector3.Normalize(hero.Position + hero.Forward * 5f - view));
+            var view = hero.Position - hero.Forward * 10f - hero.Right * 2f + new Vector3(0f, 7f, 0f);
+            Watch(camera, "Gangster View", view, Vector3.Normalize(hero.Position + hero.Forward * 6f + hero.Right * 2f - view));
             return;
         }
         // Punches until one lands on the civilian.
