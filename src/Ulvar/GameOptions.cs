@@ -44,6 +44,8 @@ internal sealed class GameOptions
     public const string ScriptedRocketOption = "--scripted-rocket";
     /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
+    /// <summary>Every held weapon model on a rack across the street (see <see cref="ScriptedWeaponRow"/>).</summary>
+    public const string ScriptedWeaponRowOption = "--scripted-weapon-row";
     /// <summary>One vehicle of each kind parked in a row across the street (see <see cref="ScriptedVehicleRow"/>).</summary>
     public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
     /// <summary>A smart NPC walking along the street (see <see cref="ScriptedNpcWalk"/>).</summary>
@@ -86,6 +88,7 @@ internal sealed class GameOptions
     public bool ScriptedCraft { get; private set; }
     public bool ScriptedRocket { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
+    public bool ScriptedWeaponRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
     public bool ScriptedWreck { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
@@ -161,6 +164,7 @@ internal sealed class GameOptions
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
+                case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
                 case ScriptedWreckOption: o.ScriptedWreck = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
@@ -195,6 +199,7 @@ internal sealed class GameOptions
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
+            (ScriptedWeaponRow, $"{ScriptedWeaponRowOption} hangs its weapons in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
             (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),

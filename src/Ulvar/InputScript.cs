@@ -19,7 +19,8 @@ namespace Ulvar;
 /// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope),
-/// "FROM wait-canopy" (until he hangs under an open parachute) or
+/// "FROM wait-canopy" (until he hangs under an open parachute), "FROM equip ITEM" (one of the item in stock and worn, as
+/// a fresh save owns no parachute) or
 /// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only.
@@ -43,10 +44,13 @@ public sealed class InputScript : Behaviour
     public const string WaitDownControl = "wait-down";
     public const string WaitZipControl = "wait-zip";
     public const string WaitCanopyControl = "wait-canopy";
+    public const string EquipControl = "equip";
 
-    public readonly record struct Step(int From, int To, string Control, string Anchor, float Height)
+    public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
     {
         public bool IsTeleport => Anchor.Length > 0;
+
+        public bool IsEquip => Control == EquipControl;
 
         public bool IsStop => Control == StopControl;
 
@@ -75,6 +79,12 @@ public sealed class InputScript : Behaviour
                 if (parts.Length > 3 && !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out height))
                     throw new ArgumentException($"input script step '{raw}' has a height that is no number.");
                 steps.Add(new Step(from, from, "", parts[2], height));
+                continue;
+            }
+            if (parts[1] == EquipControl)
+            {
+                if (parts.Length != 3) throw new ArgumentException($"input script step '{raw}' names no single item to equip.");
+                steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
             if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl)
@@ -134,6 +144,11 @@ public sealed class InputScript : Behaviour
                 continue;
             }
             if (step.IsWait) continue;
+            if (step.IsEquip)
+            {
+                if (frame == step.From) Equip(step.Item);
+                continue;
+            }
             if (step.IsStop)
             {
                 if (frame == step.From && !Done)
@@ -177,6 +192,13 @@ public sealed class InputScript : Behaviour
     {
         var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {what} at frame {frame}, the hero at ({position.X:0.0}, {position.Y:0.0}, {position.Z:0.0})"));
+        // Its own line: runs read the position off the end of the one above.
+        if (Player()?.Manager is { } manager)
+        {
+            var model = manager.CurrentWeaponModel;
+            string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+            EngineLog.Info($"{Message}: the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'");
+        }
     }
 
     private void Set(string control, bool down)
@@ -216,6 +238,19 @@ public sealed class InputScript : Behaviour
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: teleport to '{step.Anchor}' {step.Height:0} m up at frame {frame}: {(moved ? "done" : "refused")}"));
     }
 
+    private void Equip(string item)
+    {
+        if (Player() is not { } found || found.Storage is null || found.Slots is null)
+        {
+            EngineLog.Warning($"{Message}: no storage or slots in the loaded scene; '{item}' is not equipped.");
+            return;
+        }
+        if (found.Storage.GetItemCount(item) < 1) found.Storage.SetItemCount(item, 1, null);
+        found.Slots.EquipItem(item);
+        bool worn = found.Slots.IsItemEquipped(item);
+        EngineLog.Info($"{Message}: equip '{item}' at frame {frame}: {(worn ? "done" : "refused")}");
+    }
+
     private static Transform? FindAnchor(string name)
     {
         foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
@@ -230,12 +265,13 @@ public sealed class InputScript : Behaviour
         return null;
     }
 
-    private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor)? Player()
+    private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor, Brivok.Ulvar.Global.IStorageManager? Storage, Brivok.Ulvar.Global.SlotsManager.ISlotsManager? Slots)? Player()
     {
         foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
         {
             if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is PlayerManager player)
-                return (player, context.GetBean<ICameraManager>(), context.GetBean<ICurrentActorProcessor>());
+                return (player, context.GetBean<ICameraManager>(), context.GetBean<ICurrentActorProcessor>(),
+                    context.GetBean<Brivok.Ulvar.Global.IStorageManager>(), context.GetBean<Brivok.Ulvar.Global.SlotsManager.ISlotsManager>());
         }
         return null;
     }

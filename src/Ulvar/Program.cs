@@ -135,6 +135,7 @@ public static class Program
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
+        var weaponRow = game.ScriptedWeaponRow ? script.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
@@ -152,6 +153,7 @@ public static class Program
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
             : npcRow is not null ? () => npcRow.Done
+            : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
             : wreck is not null ? () => wreck.Done
             : npcWalk is not null ? () => npcWalk.Done

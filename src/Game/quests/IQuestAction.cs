@@ -23,4 +23,7 @@ public interface IQuestAction
 
     /// <summary>The player's balloon rope broke from the load; −1 when none was tied.</summary>
     void AerostatBrakeBind(int id);
+
+    /// <summary>The street prop with that id was knocked loose.</summary>
+    void CrashPDO(int id);
 }

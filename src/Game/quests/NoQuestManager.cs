@@ -40,6 +40,11 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
 
     public void PlayerResurrect() { }
 
+    /// <summary>The street props knocked loose, by id.</summary>
+    public RecentCalls<int> CrashedPDOs { get; } = new();
+
+    public void CrashPDO(int id) => CrashedPDOs.Add(id);
+
     public void NpcKilledAction(int npcId, int killerId, Vector3 position, FractionType fraction, DamageType damageType) =>
         NpcKills.Add((npcId, killerId, fraction, damageType));
 

@@ -112,7 +112,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
-        typeof(Mission.PDOManager.IPDOManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
+        typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
     ];
 
     [Theory]

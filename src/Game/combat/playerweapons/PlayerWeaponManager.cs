@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -74,6 +75,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     [Inject] private BinderyContext? context = null;
     [Inject] private IInputManager? inputManager = null;
     [Inject] private ICurrentActorProcessor? currentActorProcessor = null;
+    [Inject] private IPlayerManager? playerManager = null;
     [Inject] private ISlotsManager? slotsManager = null;
     [Inject] private ITimeManager? timeManager = null;
     [Inject] private IStatsManager? statsManager = null;
@@ -138,6 +140,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         if (defaultUIController is null) LogMissing("IDefaultUIController", "the crosshair never spreads");
         if (analyticsManager is null) LogMissing("IAnalyticsManager", "gun changes are not reported");
         if (gameStatisticsManager is null) LogMissing("IGameStatisticsManager", "favourite weapons are not counted");
+        if (playerManager is null) LogMissing("IPlayerManager", "a shot does not put its weapon's model in the hand");
 
         if (slotsManager is not null)
         {
@@ -539,6 +542,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
             shotInputsChanged[s] = false;
             lastUsedControl = control;
             currentActorProcessor?.GetCurrentActor()?.ApplyWeapon(control.GetResultingWeapon(), slot);
+            if (control.GetRangeWeaponConfig() is IPlayerWeapon definition) playerManager?.ChangeWeapon(definition);
             control.InputChanged(shotInputs[s]);
         }
     }

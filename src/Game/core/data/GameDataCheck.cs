@@ -59,6 +59,8 @@ public static class GameDataCheck
 
         var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
+        Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>(), controllers.Library.Contains);
+        Mission.ThrowArcLines.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>());
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);

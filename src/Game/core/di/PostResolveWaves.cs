@@ -86,7 +86,12 @@ internal static class PostResolveWaves
 
         if (marked.Count > 0)
             throw new BinderyException(BaseBinderyContext.LoopMessage(marked.Select(static w => w.Bean)));
-        // Beans still in byField wait on each other through injected fields: filled, never post-resolved.
+        // Beans still in byField wait on each other through injected fields: filled, never post-resolved. That is
+        // kept, but said, or a service that never started looks like one that did.
+        if (byField.Count > 0)
+            global::Ulvar.Engine.Application.EngineLog.Warning(
+                $"{string.Join(", ", byField.Select(static w => w.Bean.GetType().Name))} inject each other and were never started (PostResolved); " +
+                "name the start order with a PostResolveDependency mark");
     }
 
     private static Waiting Wait(IBean bean, IEnumerable<Type> types, HashSet<Type> batchKeys, Dictionary<Type, List<Waiting>> waitersByKey)

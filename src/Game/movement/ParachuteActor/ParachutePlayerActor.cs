@@ -31,7 +31,7 @@ namespace Brivok.Ulvar.Mission.Actor.ParachuteActor;
 /// - every way out stops first and the stop leaves the body at rest: the next actor starts from zero;
 /// - a glider takes no weapons: no crosshair, the camera stays on "Default", no slow-down.
 /// </summary>
-public sealed class ParachutePlayerActor : Behaviour, IParachutePlayerActor, IStoppableActor, IPostResolved
+public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerActor, IStoppableActor, IPostResolved
 {
     public const float MinVelocityToRagdoll = 15f;
     public const float MinInput = 0.01f;
@@ -142,6 +142,7 @@ public sealed class ParachutePlayerActor : Behaviour, IParachutePlayerActor, ISt
         gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.UseParachute, 1);
         if (weaponManager?.GetEquippedWeaponConfig(ShotSlot.Shoot) is { } weapon) SetupWeapon(weapon);
         else SetupWeapon(null);
+        ListenToWeapons();
         inputManager?.SubscribeToInputEvent(InputType.Aim, onAim, false);
         defaultUIController?.ToggleCrosshair(true);
         ApplyComponentState();
@@ -155,8 +156,9 @@ public sealed class ParachutePlayerActor : Behaviour, IParachutePlayerActor, ISt
             isUnEquipping = true;
             if (parachuteInfo is { SoundConfig.OpenSoundID.Length: > 0 } folded && playerPresenter is not null)
                 soundManager?.Play(folded.SoundConfig.OpenSoundID, playerPresenter.GetTransform().SceneObject, 0f);
-            playerPresenter?.ShowParachute(false, null);
+            FoldCanopy();
         }
+        StopListeningToWeapons();
         inputManager?.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
         inputManager?.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
         inputManager?.UnsubscribeFromInputEvent(InputType.WrapUpParachute, onWrapUp);
@@ -188,7 +190,9 @@ public sealed class ParachutePlayerActor : Behaviour, IParachutePlayerActor, ISt
         parachuteInfo = slotsManager?.GetSupportItemInSlot(SupportItemSlot.BackPack) as ParachuteSupportInfo;
         if (parachuteInfo is not null && parachuteInfo.GetName() == startParachuteInfo?.GetName())
         {
-            if (!isStopped) isGlider = parachuteInfo.ParachuteType == ParachuteControlType.Glider;
+            if (isStopped) return;
+            isGlider = parachuteInfo.ParachuteType == ParachuteControlType.Glider;
+            PrepareCanopy(parachuteInfo);
             return;
         }
         if (isStopped) return;

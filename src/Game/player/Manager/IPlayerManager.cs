@@ -23,6 +23,12 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
     /// <summary>Puts the equipped clothes on the body, when its model data can be dressed.</summary>
     void DressPlayerModel();
 
+    /// <summary>The hand takes that weapon's model in place of the one it held; a null weapon throws "Not valid weapon".</summary>
+    void ChangeWeapon(IPlayerWeapon weapon);
+
+    /// <summary>The weapon whose model the hand holds; null before the first one.</summary>
+    IPlayerWeapon? GetCurrentWeapon();
+
     bool isPlayerRagDoll();
 
     /// <summary>The player model's height in metres.</summary>

@@ -12,7 +12,7 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Mission.Player;
 
 // The body: model data of the archetype, presenter switching, the model swap that keeps the pose, the kick of a
-// fresh ragdoll, dressing and the held weapon model.
+// fresh ragdoll, dressing; the held weapon model is in PlayerManager.Weapon.
 public sealed partial class PlayerManager : IIgnoreCollisionManager
 {
     public const float LastHitLiveTime = 3f;
@@ -30,9 +30,6 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
     private SceneObject? currentPlayerObject;
     private PlayerModelType currentModelType = PlayerModelType.None;
     private PlayerModelHelper? currentModelHelper;
-    // Set by the weapon manager's events once weapons have models.
-    private SceneObject? currentWeaponModel = null;
-    private bool isToggledOffWeaponModel;
     private bool hasLastHit;
     private float lastHitInfoTime;
     private Vector3 lastHitPosition;
@@ -221,20 +218,6 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
         clothesCache.Clear();
         slotsManager?.GetAllEquippedClothes(clothesCache);
         currentPresenter.SetClothes(clothesCache);
-    }
-
-    /// <summary>The weapon model comes with the weapon manager; until then the body holds nothing.</summary>
-    public void SetWeaponModel()
-    {
-        if (currentWeaponModel is null || currentPresenter is null) return;
-        currentPresenter.SetWeaponModel(currentWeaponModel);
-        currentPresenter.ShowWeapon(!isToggledOffWeaponModel);
-    }
-
-    private void ToggleWeaponModel(bool show)
-    {
-        currentPresenter?.ShowWeapon(show);
-        isToggledOffWeaponModel = !show;
     }
 
     public bool isPlayerRagDoll() => currentModelType == PlayerModelType.Ragdoll;

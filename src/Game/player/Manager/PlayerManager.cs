@@ -125,6 +125,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         if (presenters.Count == 0)
             throw new InvalidOperationException("Not found any player presenters.");
         StartBody();
+        StartWeaponModel();
         StartDamageIntake();
 
         // Nothing moves until the location is there to stand on.
@@ -170,6 +171,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     protected override void OnDestroy()
     {
         loadSceneManager?.RemoveListener<LoadSceneEvent>(onSceneLoaded, EventContextType.Scene);
+        StopWeaponModel();
         statsManager?.RemoveListener<StatsRecalculateEvent>(onStatsRecalculated, EventContextType.Scene);
         expManager?.RemoveListener<PlayerLevelUpEvent>(onLevelUp, EventContextType.Scene);
         // A scene torn down before its location loaded must not leave the game paused.

@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.Actor.DefaultActor;
 
@@ -215,7 +216,9 @@ public sealed partial class DefaultPlayerActor
         if (sensor == CollisionSensorType.MeleeFight && SourceOf(trigger) is { } source) SourceInFront(source, false);
     }
 
-    private static ISourceWithID? SourceOf(Collider collider) => collider.SceneObject.GetComponent<ISourceWithID>();
+    // A destroyed body still sends its exit; the fight controller drops dead sources on its own.
+    private static ISourceWithID? SourceOf(Collider collider) =>
+        EngineObject.IsAlive(collider) && EngineObject.IsAlive(collider.SceneObject) ? collider.SceneObject.GetComponent<ISourceWithID>() : null;
 
     private void HitPlayer(HitParams hit)
     {

@@ -11,8 +11,12 @@ public class ExplosivePseudoDynamicObject : HittablePseudoDynamicObject
     public ExplosionType explosionType = ExplosionType.RedBarrel;
     public Vector3 explosionCenterOffset = Vector3.Zero;
     public float explosionDelay;
+    public string onDelayEffect = PDOEffect.None;
+    public string onDelaySound = PDOEffect.None;
 
+    private Global.VFX.ParentedVFXParameters? parameters;
     private float startExplosionTime = -1f;
+    private int delaySoundID = -1;
     private bool warnedNoExplosions;
 
     public bool IsFuseBurning => startExplosionTime >= 0f;
@@ -25,6 +29,13 @@ public class ExplosivePseudoDynamicObject : HittablePseudoDynamicObject
             return;
         }
         startExplosionTime = Time.ScaledTime;
+        if (onDelayEffect != PDOEffect.None && Services?.VFXManager is { } vfx)
+        {
+            parameters ??= new Global.VFX.ParentedVFXParameters();
+            parameters.Set(onDelayEffect, Transform, explosionCenterOffset);
+            vfx.PlayEffect(parameters);
+        }
+        if (onDelaySound != PDOEffect.None) delaySoundID = Services?.SoundManager?.Play(onDelaySound, SceneObject, 0f) ?? -1;
     }
 
     protected override void Update()
@@ -34,9 +45,15 @@ public class ExplosivePseudoDynamicObject : HittablePseudoDynamicObject
         Explode();
     }
 
+    /// <summary>The fuse's hiss while it burns; −1 otherwise.</summary>
+    public int DelaySoundID => delaySoundID;
+
     public override void ResetPDO()
     {
         startExplosionTime = -1f;
+        if (parameters is not null) Services?.VFXManager?.StopEffect(parameters);
+        if (delaySoundID != -1) Services?.SoundManager?.Stop(delaySoundID);
+        delaySoundID = -1;
         base.ResetPDO();
     }
 

@@ -20,12 +20,18 @@ public class LootablePseudoDynamicObject : HittablePseudoDynamicObject
     public float pickupForceMin = 2f;
     public float pickupForceMax = 4f;
     public string lootInfo = string.Empty;
+    public string lootableSound = PDOEffect.None;
+    public string dropLootSound = PDOEffect.None;
 
     private float lastOpenedTime = -1f;
     private float openStartTime = -1f;
     private bool isLootable;
     private Quaternion startRotation = Quaternion.Identity;
     private bool warnedNoLoot;
+    private int lifeSoundID = -1;
+
+    /// <summary>The waiting chest's sound while it can be looted; −1 otherwise.</summary>
+    public int LifeSoundID => lifeSoundID;
 
     public bool IsLootable => isLootable;
 
@@ -38,6 +44,8 @@ public class LootablePseudoDynamicObject : HittablePseudoDynamicObject
         {
             startRotation = Transform.Rotation;
             isLootable = lastOpenedTime < 0f || Time.ScaledTime - lastOpenedTime >= lootableCooldown;
+            if (isLootable && lootableSound != PDOEffect.None && lifeSoundID == -1)
+                lifeSoundID = Services?.SoundManager?.Play(lootableSound, SceneObject, 0f) ?? -1;
         }
         return true;
     }
@@ -66,7 +74,14 @@ public class LootablePseudoDynamicObject : HittablePseudoDynamicObject
     public override void ResetPDO()
     {
         openStartTime = -1f;
+        StopLifeSound();
         base.ResetPDO();
+    }
+
+    private void StopLifeSound()
+    {
+        if (lifeSoundID != -1) Services?.SoundManager?.Stop(lifeSoundID);
+        lifeSoundID = -1;
     }
 
     public override bool IsTriggerPoliceAfterUseRope() => false;
@@ -77,6 +92,7 @@ public class LootablePseudoDynamicObject : HittablePseudoDynamicObject
         openStartTime = -1f;
         isLootable = false;
         var point = Transform.TransformPoint(dropLootPointOffset);
+        if (dropLootSound != PDOEffect.None) Services?.SoundManager?.Play(dropLootSound, Transform.Position, 0f);
         if (Services?.PickupManager is { } pickups && LootInfos.Default.TryGet(lootInfo, out var loot))
             pickups.DropLoot(loot, point, 0f, pickupForceMin, pickupForceMax);
         else if (!warnedNoLoot)
@@ -86,6 +102,7 @@ public class LootablePseudoDynamicObject : HittablePseudoDynamicObject
                 ? $"{SceneObject.Name} needs IPickupManager to drop its loot; the mission scene lacks it, so it drops nothing."
                 : $"{SceneObject.Name} drops the loot '{lootInfo}', which {LootInfos.AssetName} does not hold; it drops nothing.");
         }
+        StopLifeSound();
         Receiver?.OnPDOLooted();
     }
 }

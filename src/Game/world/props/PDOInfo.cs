@@ -31,9 +31,28 @@ public class PDOInfo : IInfo, ICheckedInfo
     public bool destroyOnDinamic;
     public Explosion.ExplosionType explosionType = Explosion.ExplosionType.RedBarrel;
     public float explosionDelay;
+
+    /// <summary>Explosive kinds: the burning fuse's look (a parented effect) and its sound, while the delay runs.</summary>
+    public string onDelayEffect = PDOEffect.None;
+    public string onDelaySound = PDOEffect.None;
+
+    /// <summary>Lootable kinds: the waiting chest's sound and the sound of the loot coming out.</summary>
+    public string lootableSound = PDOEffect.None;
+    public string dropLootSound = PDOEffect.None;
     public string lootInfo = string.Empty;
     public float lootableCooldown = 300f;
     public PDOInteractionTypes meansOfActivation = PDOInteractionTypes.Any;
+
+    /// <summary>Shown and sounded where the prop's middle is when it comes loose; the sound again on later hits.</summary>
+    public string onDynamicVFX = PDOEffect.None;
+    public string onDynamicSound = PDOEffect.None;
+
+    /// <summary>Hittable kinds: what a hit of each damage type shows and sounds where it lands.</summary>
+    public PDOHitEffect[] hitEffects = [];
+
+    /// <summary>Hittable kinds: shown and sounded from the prop's middle as it breaks; none when both are "None".</summary>
+    public string destroyVFX = PDOEffect.None;
+    public string destroySound = PDOEffect.None;
 
     /// <summary>Cut into the nav mesh while standing, so walkers path round it.</summary>
     public bool carveNavMesh;
@@ -99,28 +118,43 @@ public class PDOInfo : IInfo, ICheckedInfo
         pdo.dynamicOnHit = dynamicOnHit;
         pdo.dieTimer = dieTimer;
         pdo.nameForAchievements = nameForAchievements;
+        if (onDynamicVFX != PDOEffect.None || onDynamicSound != PDOEffect.None)
+        {
+            var place = new SceneObject("Effect Place") { Layer = layer };
+            place.Transform.SetParent(obj.Transform, false);
+            place.Transform.LocalPosition = box.Centre;
+            pdo.onTurnDynamicEffects = [new PDOEffect { OnTurnDynamicVFXType = onDynamicVFX, OnTurnDynamicSound = onDynamicSound, OnTurnDynamicVFXPlace = place.Transform }];
+        }
         if (pdo is HittablePseudoDynamicObject hittable)
         {
             hittable.maxHP = maxHP;
             hittable.destroyByImpact = destroyByImpact;
             hittable.destroyOnDinamic = destroyOnDinamic;
+            hittable.hitEffects = hitEffects;
+            hittable.useDestroyEffect = destroyVFX != PDOEffect.None || destroySound != PDOEffect.None;
+            hittable.destroyEffect = new DestroyPDOEffect { HitEffect = destroyVFX, SoundEffect = destroySound, DestroyShift = box.Centre };
         }
         switch (pdo)
         {
             case ExplosivePseudoDynamicObject explosive:
                 explosive.explosionType = explosionType;
                 explosive.explosionDelay = explosionDelay;
+                explosive.onDelayEffect = onDelayEffect;
+                explosive.onDelaySound = onDelaySound;
                 explosive.explosionCenterOffset = new Vector3(0f, Size.Y * 0.5f, 0f);
                 break;
             case LootablePseudoDynamicObject chest:
                 chest.lootInfo = lootInfo;
                 chest.lootableCooldown = lootableCooldown;
+                chest.lootableSound = lootableSound;
+                chest.dropLootSound = dropLootSound;
                 chest.dropLootPointOffset = new Vector3(0f, Size.Y + 0.2f, 0f);
                 break;
             case QuestPseudoDynamicObject quest:
                 quest.meansOfActivation = meansOfActivation;
                 break;
         }
+        var parts = new List<PDOPart>(visuals.Length);
         foreach (var v in visuals)
         {
             var part = new SceneObject("Visual") { Layer = layer };
@@ -133,7 +167,9 @@ public class PDOInfo : IInfo, ICheckedInfo
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Shape = v.shape;
             renderer.Color = v.Color;
+            parts.Add(new PDOPart { DefaultMeshRenderer = renderer, BrokenMeshVariables = PDOBrokenMeshes.For(v.shape) });
         }
+        if (parts.Count > 0) pdo.pdoParts = [.. parts];
         return pdo;
     }
 

@@ -34,6 +34,13 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     [Inject] private Explosion.IExplosionManager? explosionManager = null;
     [Inject] private IPickupManager? pickupManager = null;
     [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
+    [Inject] private Global.Sound.ISoundManager? soundManager = null;
+    [Inject] private QuestManager.IQuestReceiver? questReceiver = null;
+    [Inject] private IStreetIntersectionManager? streetIntersectionManager = null;
+    [Inject] private Common.Pool.IPoolManager? poolManager = null;
+
+    /// <summary>What the broken pieces of the props are copied from; a bare renderer unless set.</summary>
+    public SceneObject? subRendererTemplate;
 
     private readonly List<PseudoDynamicObject> dynamicPDOs = new();
     private readonly List<PseudoDynamicObject> tempPDOs = new();
@@ -49,6 +56,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     private PDOHelper? helper;
     private StatisticsSender? statistics;
     private bool isInitialized;
+    private bool trafficLightsMissingLogged;
     private Action<SceneEventParametrs>? onLoad, onBeforeUnload;
     private Action<SectorEventParametrs>? onActivate, onDeactivate;
 
@@ -92,6 +100,10 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         services.PlayerManager = playerManager;
         services.ExplosionManager = explosionManager;
         services.PickupManager = pickupManager;
+        services.VFXManager = vfxManager;
+        services.SoundManager = soundManager;
+        services.PoolManager = poolManager;
+        services.BrokenPieceTemplate = subRendererTemplate ??= MakePieceTemplate();
         helper.Setup(this);
         checkDynamicTimer = CheckDynamicPeriod;
         onActivate = p => SetActiveStatus(p.ReadOnlySectors, true);
@@ -108,6 +120,13 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         isInitialized = true;
     }
 
+    private static SceneObject MakePieceTemplate()
+    {
+        var template = SceneObject.CreateTemplate("PDO Broken Piece");
+        template.AddComponent<global::Ulvar.Engine.Rendering.MeshRenderer>().Shape = global::Ulvar.Engine.Rendering.MeshShape.Custom;
+        return template;
+    }
+
     private void Deactivate(SceneEventParametrs parameters)
     {
         if (parameters.SceneContainer?.SceneType != SceneType.Mission || !isInitialized) return;
@@ -117,6 +136,8 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         tempPDOs.Clear();
         pdoToActivateQuery.Clear();
         queuedPDOs.Clear();
+        aerostatControllers.Clear();
+        aerostatPdoId.Clear();
         isInitialized = false;
     }
 
@@ -168,6 +189,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         if (!isInitialized) return;
         ChangePdoStatus();
         CheckPdoTimeout();
+        StepBalloons();
         checkDynamicTimer += Time.FixedDeltaTime;
         if (checkDynamicTimer >= CheckDynamicPeriod)
         {
@@ -188,7 +210,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         for (var i = dynamicPDOs.Count - 1; i >= 0; i--)
         {
             var pdo = dynamicPDOs[i];
-            if (!pdo.IsDie()) continue;
+            if (!pdo.IsDie() || aerostatPdoId.Contains(pdo.ID)) continue;
             dynamicPDOs.RemoveAt(i);
             if (tempPDOs.Remove(pdo)) helper?.RemovePdo(pdo);
             pdo.TryTogglePDO(false);
@@ -277,10 +299,37 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
 
     public bool IsPdoAlive(int id) => Get(id) is not null;
 
+    public void GetQuestPDOs(List<QuestPseudoDynamicObject> questPDOs, bool getDynamicOnly = true)
+    {
+        questPDOs.Clear();
+        if (!isInitialized || helper is null) return;
+        if (getDynamicOnly)
+        {
+            foreach (var pdo in dynamicPDOs)
+                if (pdo is QuestPseudoDynamicObject quest) questPDOs.Add(quest);
+            return;
+        }
+        foreach (var pdo in helper.ObjectsById.Values)
+            if (pdo is QuestPseudoDynamicObject quest) questPDOs.Add(quest);
+    }
+
     private PseudoDynamicObject? Get(int id) => isInitialized ? helper?.GetById(id) : null;
+
+    private void RecheckTrafficLights()
+    {
+        if (streetIntersectionManager is not null)
+        {
+            streetIntersectionManager.ChangeTrafficLightPdoState();
+            return;
+        }
+        if (trafficLightsMissingLogged) return;
+        trafficLightsMissingLogged = true;
+        EngineLog.Warning("PDOManager needs IStreetIntersectionManager to recheck the traffic lights as props fall and stand up; the mission scene has none, so lights never break.");
+    }
 
     private void DeInitPDO(PseudoDynamicObject pdo)
     {
+        DropBalloon(pdo);
         queuedPDOs.Remove(pdo);
         dynamicPDOs.Remove(pdo);
         tempPDOs.Remove(pdo);
@@ -290,13 +339,17 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
 
     public void OnTogglePDO(PseudoDynamicObject pdo, bool status)
     {
-        if (!status) DeInitPDO(pdo);
+        if (status) return;
+        DeInitPDO(pdo);
+        RecheckTrafficLights();
     }
 
     public void OnPDOBecomeDynamic(PseudoDynamicObject pdo)
     {
+        RecheckTrafficLights();
         if (!dynamicPDOs.Contains(pdo)) dynamicPDOs.Add(pdo);
         statistics?.SendKnockEvent(pdo);
+        questReceiver?.GetActionReceiver().CrashPDO(pdo.ID);
     }
 
     public void OnPDOLooted() => statistics?.SendLootingChestEvent();

@@ -14,4 +14,13 @@ public sealed class PDOServices
     public Player.IPlayerManager? PlayerManager;
     public Explosion.IExplosionManager? ExplosionManager;
     public IPickupManager? PickupManager;
+    public Global.VFX.IVFXManager? VFXManager;
+    public Global.Sound.ISoundManager? SoundManager;
+    public Common.Pool.IPoolManager? PoolManager;
+
+    /// <summary>The object each broken piece of a prop is copied from.</summary>
+    public global::Ulvar.Engine.Objects.SceneObject? BrokenPieceTemplate;
+
+    /// <summary>Picks the broken look of a part.</summary>
+    public Random Random = new(7105);
 }

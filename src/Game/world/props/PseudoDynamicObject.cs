@@ -23,6 +23,8 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public string nameForAchievements = PDOAchievementTypes.None;
     public PDORigidbody PhysicsBody = new();
     public PDOSource? source;
+    public PDOEffect[] onTurnDynamicEffects = [];
+    public PDOPart[] pdoParts = [];
 
     /// <summary>Carved into the nav mesh while the prop stands; none for most props.</summary>
     public global::Ulvar.Engine.Navigation.NavMeshObstacle? navMeshObstacle;
@@ -34,8 +36,13 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     private bool waitActive;
     private float dieTime;
     private bool isInitialized;
+    private bool partsReady;
+    private readonly Global.VFX.SimpleDirectedVFXParameters effectParameters = new();
 
     public int ID { get; private set; } = -1;
+
+    /// <summary>The balloon's controller while a balloon lifts the prop.</summary>
+    public Aerostat.AerostatController? AerostatController { get; set; }
 
     /// <summary>The services handed in at set-up; null before it and after the links are released.</summary>
     protected PDOServices? Services => services;
@@ -62,8 +69,21 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
 
     public Vector3 GetOffset() => pivot is null ? Vector3.Zero : Transform.Position - pivot.Position;
 
+    protected override void Awake() => PrepareParts();
+
+    // A prop draws at least one part: its own renderer when nothing else is listed.
+    private void PrepareParts()
+    {
+        if (partsReady) return;
+        partsReady = true;
+        if (pdoParts.Length == 0) pdoParts = [new PDOPart()];
+        pdoParts[0].DefaultMeshRenderer ??= SceneObject.GetComponent<global::Ulvar.Engine.Rendering.MeshRenderer>();
+        foreach (var part in pdoParts) part.CaptureOriginal();
+    }
+
     public virtual void SetUpPDO(PDOServices pdoServices, IPDOReceiver pdoReceiver)
     {
+        PrepareParts();
         services = pdoServices;
         receiver = pdoReceiver;
         ID = pdoServices.GeneratorID?.GetUniqueID() ?? ID;
@@ -99,6 +119,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void ResetPDO()
     {
         PhysicsBody.SetSimulation(RigidbodyState.Static);
+        foreach (var part in pdoParts) part.ShowIntact();
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = true;
         if (PhysicsBody.controlledBody is { } body)
         {
@@ -112,10 +133,12 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void MakeDynamic(PDOInteractionTypes interactionType = PDOInteractionTypes.Any)
     {
         if (!isInitialized || PhysicsState != RigidbodyState.Static) return;
+        foreach (var part in pdoParts) part.ShowBroken(services?.BrokenPieceTemplate, services?.PoolManager, services?.Random ?? Random.Shared);
         PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = false;
         bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;
         dieTime = Now() + (driving ? VehicleCollisionLiveTime : PlayerCollisionLiveTime);
+        PlayOnDynamicEffects(withVisual: true);
         receiver?.OnPDOBecomeDynamic(this);
     }
 
@@ -125,7 +148,28 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     {
         if (!isInitialized) return;
         InteractedWith(hitParams.OtherId);
-        if (PhysicsState == RigidbodyState.Static && dynamicOnHit) MakeDynamic();
+        if (PhysicsState == RigidbodyState.Static && dynamicOnHit)
+        {
+            MakeDynamic();
+            return;
+        }
+        // Fire, acid, ice and dance tick on and on: they would rattle the prop every tick.
+        if (Array.IndexOf(damageToIgnoreInDynamic, hitParams.DamageType) < 0) PlayOnDynamicEffects(withVisual: false);
+    }
+
+    private void PlayOnDynamicEffects(bool withVisual)
+    {
+        foreach (var effect in onTurnDynamicEffects)
+        {
+            var place = effect.OnTurnDynamicVFXPlace ?? Transform;
+            if (withVisual && effect.OnTurnDynamicVFXType != PDOEffect.None && services?.VFXManager is { } vfx)
+            {
+                effectParameters.EffectType = effect.OnTurnDynamicVFXType;
+                effectParameters.Set(place.Position, place.Forward);
+                vfx.PlayEffect(effectParameters);
+            }
+            if (effect.OnTurnDynamicSound != PDOEffect.None) services?.SoundManager?.Play(effect.OnTurnDynamicSound, place.Position, 0f);
+        }
     }
 
     /// <summary>A touch by the player restarts the prop's time-out.</summary>

@@ -168,6 +168,14 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         Assert.Empty(glove.FindMuzzles(Player.GetCurrentPlayerPresenter()!));
         Assert.True(control.DecreaseAmmo(50));
         Assert.Equal((1, 1, 1, true), (control.GetLoadedAmmo(), control.GetTotalAmmo(), control.GetCartridgeClipSize(), control.IsAvailableToShoot()));
+
+        // The first attack only selects the glove's ability in the city's ability manager; later ones press it.
+        Assert.False(glove.AbilityWeaponIsSet);
+        glove.OnAttack();
+        Assert.True(glove.AbilityWeaponIsSet);
+        glove.OnAttack();
+        glove.StopAttack();
+        Assert.True(glove.AbilityWeaponIsSet);
     }
 
     [Theory]

@@ -33,6 +33,8 @@ public sealed class ProjectileTemplateTests
     [InlineData("""{"id": "a", "radius": 0}""", "templates[0] (a).radius: must be above 0, not 0")]
     [InlineData("""{"id": "a", "collisionLayers": ["Nowhere"]}""", "templates[0] (a).collisionLayers: 'Nowhere' is no layer")]
     [InlineData("""{"id": "a"}, {"id": "a"}""", "templates[1] (a).id: listed twice")]
+    [InlineData("""{"id": "a", "flyEffect": {"rate": 0}}""", "templates[0] (a).flyEffect.rate: must be above 0, not 0")]
+    [InlineData("""{"id": "a", "explosionDelayEffect": {"color": [1, 1]}}""", "templates[0] (a).explosionDelayEffect.color: needs three numbers")]
     [InlineData("""{"type": "GrenadeUsual"}""", "templates[0].id: every template needs an id")]
     [InlineData("""{"id": "a", "voidZoneType": "Lava2"}""", "templates[0] (a).voidZoneType: 'Lava2' is no damage-zone kind")]
     public void A_bad_record_is_refused_naming_the_file_item_and_field(string records, string problem)

@@ -208,6 +208,10 @@ public sealed class ProjectileTests : IClassFixture<ProjectileCity>, IDisposable
             city.Pools.InitPoolingPrefab(template.SceneObject, 1, 2);
             var launched = city.Launch(template, city.Sky, Quaternion.Identity, velocity: new Vector3(0f, 0f, 5f), owner: 9, lifetime: 0.3f);
             Assert.True(launched.SceneObject.ActiveInHierarchy, info.id);
+            // The data's trail plays from launch; the waiting glow stays hidden until a landing.
+            Assert.Equal(info.flyEffect is not null, launched.flyEffect?.IsPlaying ?? false);
+            Assert.Equal(info.explosionDelayEffect is not null, launched.IsExplosionDelayEffectAvailable);
+            Assert.False(launched.explosionDelayEffect?.SceneObject.ActiveSelf ?? false, info.id);
             city.Seconds(0.4f);
             if (launched is Mine mine)
             {

@@ -38,6 +38,10 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public void DressPlayerModel() => throw new NotSupportedException();
 
+    public void ChangeWeapon(Brivok.Ulvar.Mission.IPlayerWeapon weapon) => throw new NotSupportedException();
+
+    public Brivok.Ulvar.Mission.IPlayerWeapon? GetCurrentWeapon() => null;
+
     public bool isPlayerRagDoll() => false;
 
     public float GetPlayerHeight() => 1.8f;

@@ -135,12 +135,17 @@ public class PostResolveTests
     }
 
     [Fact]
-    public void ALoopAmongInjectedFieldsIsFilledButNeverPostResolvedAndRaisesNothing()
+    public void ALoopAmongInjectedFieldsIsFilledButNeverPostResolvedAndSaysSoWithoutRaising()
     {
         using var world = new DiWorld();
         SceneContext context = null!;
         world.Register("Level", _ => context = DiWorld.Context<SceneContext>(DiWorld.Beans("Loop", typeof(FieldLoopA), typeof(FieldLoopB), typeof(B))));
-        world.Load("Level");
+        var log = new ThreadWarnings();
+        global::Ulvar.Engine.Application.EngineLog.AddSink(log);
+        try { world.Load("Level"); }
+        finally { global::Ulvar.Engine.Application.EngineLog.RemoveSink(log); }
+
+        Assert.Equal(["FieldLoopA, FieldLoopB inject each other and were never started (PostResolved); name the start order with a PostResolveDependency mark"], log.Snapshot());
 
         Assert.True(context.IsStarted);
         Assert.Equal(new[] { "B" }, Journal.Entries);
@@ -159,5 +164,23 @@ public class PostResolveTests
         world.Load("Level", LoadSceneMode.Additive);
 
         Assert.Equal(new[] { "D", "B", "A", "C" }, Journal.Entries);
+    }
+
+    // Other tests log alongside: only this test's thread is heard.
+    private sealed class ThreadWarnings : global::Ulvar.Engine.Application.ILogSink
+    {
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private readonly List<string> lines = [];
+
+        public string[] Snapshot()
+        {
+            lock (lines) return lines.ToArray();
+        }
+
+        public void Write(global::Ulvar.Engine.Application.LogLevel level, string message)
+        {
+            if (level != global::Ulvar.Engine.Application.LogLevel.Warning || Environment.CurrentManagedThreadId != thread) return;
+            lock (lines) lines.Add(message);
+        }
     }
 }

@@ -13,7 +13,12 @@ using Brivok.Ulvar.Mission.Actor.SwimmingActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Water;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Brivok.Ulvar.Common.AnimatorControllers;
+using Brivok.Ulvar.Common.Clothes;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Effects;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Movement.Parachute;
@@ -185,5 +190,82 @@ public sealed class ParachuteActorTests
         Assert.Equal("Item/Parachute/X", error.Item);
         Assert.Equal("parachuteMovementConfig.rotationOffset", error.Field);
         Assert.Single(DatabaseLoader.LoadTexts([("support.json", Record.Replace("\"rotationOffset\": 0", "\"rotationOffset\": 3"))]));
+    }
+
+    [Fact]
+    public void The_canopy_on_the_back_spreads_with_its_streaks_folds_on_H_and_is_hidden_a_second_later_and_a_glider_swaps_it()
+    {
+        using var world = new OnFootWorld();
+        var parachute = Open(world, Controllable);
+        var view = parachute.CanopyView ?? throw new Xunit.Sdk.XunitException("no canopy model on the hero's back");
+        var root = view.SceneObject;
+        Assert.Equal(ClothesSlot.BackPack.ToString(), root.Transform.Parent!.SceneObject.Name.Replace(PlayerModelHelper.PlaceholderPrefix, ""));
+        var deploy = root.GetComponent<ParachuteCanopyDeploy>()!;
+        var renderer = root.GetComponentInChildren<MeshRenderer>()!;
+        var streaks = root.GetComponentsInChildren<ParticleSystem>();
+        world.Seconds(0.6f);
+        Assert.True(deploy.IsOpen, "the canopy animator is not in its open state");
+        Assert.Equal(1f, deploy.Openness);
+        Assert.True(renderer.Enabled);
+        Assert.Equal(Vector3.One, renderer.Transform.LocalScale);
+        Assert.Equal(2, streaks.Length);
+        Assert.All(streaks, s => Assert.True(s.IsPlaying));
+        // Spread well above the head, about as high as the canopy pivot.
+        Assert.True(renderer.Bounds.Max.Y > world.Body.Position.Y + 3f, $"canopy top {renderer.Bounds.Max.Y}, body {world.Body.Position.Y}");
+
+        Input(world).RaiseInputEvent(InputType.WrapUpParachute, 1f);
+        world.Seconds(0.5f);
+        Assert.False(deploy.IsOpen);
+        Assert.True(deploy.Openness < 1f);
+        Assert.All(streaks, s => Assert.False(s.IsEmitting));
+        Assert.True(renderer.Enabled, "hidden before the fold has played");
+        world.Seconds(0.7f);
+        Assert.False(renderer.Enabled);
+
+        // A glider next time: its own wing replaces the canopy.
+        var glider = Open(world, Glider);
+        var wing = glider.CanopyView!;
+        Assert.NotSame(view, wing);
+        Assert.Contains("Glider", wing.SceneObject.Name);
+        Assert.Single(wing.Transform.Parent!.SceneObject.GetComponentsInChildren<ParachuteViewHelper>(includeInactive: true));
+        world.Frames(2);
+        Assert.True(wing.SceneObject.GetComponentInChildren<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void Every_parachute_item_names_a_canopy_controller_with_IsOpen()
+    {
+        using var world = new OnFootWorld();
+        var items = world.Bean<IDatabaseManager>().GetAllInfoByType<Brivok.Ulvar.Common.Parachute.ParachuteSupportInfo>();
+        Assert.NotEmpty(items);
+        foreach (var item in items)
+        {
+            var controller = AnimatorControllerAssets.Default.GetAsset(item.AnimatorController);
+            Assert.Contains(PlayerAnimationsContainer.OpenAnimationParameter, controller.ParameterNames);
+        }
+    }
+
+    [Fact]
+    public void A_gun_taken_in_hand_under_the_canopy_is_set_up_with_its_click_and_a_folded_canopy_hears_no_weapon()
+    {
+        using var world = new OnFootWorld();
+        var parachute = Open(world, Controllable);
+        world.Frames(2);
+        var weapons = world.Bean<IPlayerWeaponManager>();
+        var gun = weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!;
+        var sound = (Global.Sound.SoundManager)world.Bean<Global.Sound.ISoundManager>();
+        int playing = sound.ActivePlaybackCount;
+
+        weapons.Equip(gun, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        world.Frames(2);
+        Assert.Equal(ParachuteConfigType.Armed, parachute.CurrentCameraConfigType);
+
+        Input(world).RaiseInputEvent(InputType.WrapUpParachute, 1f);
+        Assert.True(world.StepUntil(() => world.Current is not ParachutePlayerActor, 60));
+        world.Seconds(0.5f);
+        playing = sound.ActivePlaybackCount;
+        weapons.Equip(gun, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing, sound.ActivePlaybackCount);
     }
 }

@@ -98,6 +98,7 @@ public sealed class TelekinesisTests
         Steps(world, tk, 0.2f);
         Assert.True(tk.Grabbed);
         Assert.Equal(RigidbodyState.Dynamic, near.PhysicsState);
+        Assert.True(world.Bean<IStatusEffectManager>().IsThisStatusActive(near.ID, StatusEffectType.Telekinetic), "the seized pole is not telekinetic");
     }
 
     [Fact]

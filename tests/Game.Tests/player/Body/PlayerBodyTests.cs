@@ -138,6 +138,8 @@ public sealed class PlayerBodyTests : IDisposable
     public void The_muzzle_falls_back_to_the_right_hand_and_a_weapon_needs_its_helper()
     {
         var complex = Complex;
+        // The city's hero starts with the P20 in his hand; an empty hand first.
+        complex.SetWeaponModel(null);
         Assert.Same(complex.GetModelHelper()!.RightHandPlaceholder, complex.GetMuzzleTransform());
         complex.GetModelHelper()!.RightHandPlaceholder = null;
         Assert.Same(complex.GetBoneTransform(HumanBone.RightHand), complex.GetMuzzleTransform());

@@ -164,6 +164,21 @@ public sealed class OnFootActorTests
     }
 
     [Fact]
+    public void Something_destroyed_inside_the_fight_sensor_leaves_it_without_an_error()
+    {
+        using var world = new OnFootWorld();
+        var crate = new global::Ulvar.Engine.Objects.SceneObject("Crate");
+        crate.Transform.Position = world.Player.GetPlayerPosition() + new Vector3(0f, 1f, 0.8f);
+        crate.AddComponent<global::Ulvar.Engine.Physics.BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+        crate.AddComponent<Mission.PDOManager.PDOSource>().Init(77, null);
+        world.Frames(3);
+        // The exit of a destroyed body still reaches the hero, who can no longer ask it for its source.
+        global::Ulvar.Engine.Objects.EngineObject.Destroy(crate);
+        world.Frames(3);
+        Assert.Same(world.OnFoot, world.Current);
+    }
+
+    [Fact]
     public void Walking_and_sprinting_carry_the_hero_along_the_street_and_holding_the_attack_button_punches_on_the_spot()
     {
         using var world = new OnFootWorld();

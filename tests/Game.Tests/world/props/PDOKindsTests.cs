@@ -150,4 +150,27 @@ public sealed class PDOKindsTests : IDisposable
         lower.TryTogglePDO(false);
         Assert.True(upper.TryTogglePDO(true));
     }
+
+    [Fact]
+    public void Quest_props_are_listed_loose_only_or_all_of_them_shown_or_not()
+    {
+        var list = new List<QuestPseudoDynamicObject> { null! };
+        manager.GetQuestPDOs(list, getDynamicOnly: false);
+        Assert.Empty(list);
+
+        var loose = Prop<QuestPseudoDynamicObject>(Centre + new Vector3(0f, 0f, 3f));
+        var standing = Prop<QuestPseudoDynamicObject>(Centre + new Vector3(2f, 0f, 3f));
+        // Far off in a sector that is not on, so never shown.
+        var away = Prop<QuestPseudoDynamicObject>(Centre + new Vector3(400f, 0f, 400f));
+        var plain = Prop<HittablePseudoDynamicObject>(Centre + new Vector3(4f, 0f, 3f));
+        Load(loose, standing, away, plain);
+        Hit(loose, 1f);
+        Hit(plain, 1f);
+        Assert.False(away.SceneObject.ActiveSelf);
+
+        manager.GetQuestPDOs(list);
+        Assert.Equal([loose], list);
+        manager.GetQuestPDOs(list, getDynamicOnly: false);
+        Assert.Equal(new[] { loose.ID, standing.ID, away.ID }.Order(), list.Select(q => q.ID).Order());
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Effects;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
@@ -62,8 +63,31 @@ public static class ProjectileTemplateBuilder
         projectile.checkTerrain = info.checkTerrain;
         // Without a delay effect the delay has nothing to show; the flag is kept as the data says.
         projectile.useExplosionDelay = info.useExplosionDelay;
+        if (info.flyEffect is { } fly) projectile.flyEffect = AddEffect(template, "FlyEffect", fly, ParticleSimulationSpace.World);
+        if (info.explosionDelayEffect is { } delay)
+        {
+            projectile.explosionDelayEffect = AddEffect(template, "ExplosionDelayEffect", delay, ParticleSimulationSpace.Local);
+            projectile.explosionDelayEffect.SceneObject.SetActive(false);
+        }
         projectile.collisionLayerMask = info.collisionLayers.Length == 0 ? 0 : Layers.GetMask(info.collisionLayers);
         return projectile;
+    }
+
+    // A trail stays where it was left (world space); the waiting glow sits on the projectile.
+    private static ParticleSystem AddEffect(SceneObject template, string name, ProjectileEffectInfo info, ParticleSimulationSpace space)
+    {
+        var holder = new SceneObject(name);
+        holder.Transform.SetParent(template.Transform, keepWorldPose: false);
+        var particles = holder.AddComponent<ParticleSystem>();
+        var main = particles.Main;
+        main.Loop = true;
+        main.StartLifetime = info.lifetime;
+        main.StartSize = info.size;
+        main.StartSpeed = info.speed;
+        main.StartColor = new Color(info.color[0], info.color[1], info.color[2]);
+        main.SimulationSpace = space;
+        particles.Emission.RateOverTime = info.rate;
+        return particles;
     }
 
     private static Mine AddMine(SceneObject template, ProjectileTemplateInfo info)

@@ -18,6 +18,10 @@ public sealed class ProjectileTemplateInfo
     public bool notExplodeIfCollideProjectile;
     public bool checkTerrain;
     public bool useExplosionDelay;
+    /// <summary>The trail from launch until it lands on terrain; none when null.</summary>
+    public ProjectileEffectInfo? flyEffect;
+    /// <summary>Shown while a landed projectile waits to explode (with <see cref="useExplosionDelay"/>); none when null.</summary>
+    public ProjectileEffectInfo? explosionDelayEffect;
     /// <summary>Layers of the NPC shooting service's ground ray, by name.</summary>
     public string[] collisionLayers = [];
 

@@ -55,6 +55,8 @@ public sealed class ProjectileTemplateTable
             if (!(t.autoDestroyDelay > 0f)) throw new DataFileException(File, $"{item}.autoDestroyDelay: must be above 0, not {t.autoDestroyDelay}");
             if (!(t.voidZoneRadius >= 0f)) throw new DataFileException(File, $"{item}.voidZoneRadius: must not be below 0, not {t.voidZoneRadius}");
             if (t.color is not { Length: 3 }) throw new DataFileException(File, $"{item}.color: needs three numbers");
+            if (t.flyEffect?.FindProblem() is { } fly) throw new DataFileException(File, $"{item}.flyEffect.{fly}");
+            if (t.explosionDelayEffect?.FindProblem() is { } delay) throw new DataFileException(File, $"{item}.explosionDelayEffect.{delay}");
             t.voidZoneType ??= string.Empty;
             if (t.voidZoneType.Length > 0 && !Mission.VoidZoneType.All.Contains(t.voidZoneType))
                 throw new DataFileException(File, $"{item}.voidZoneType: '{t.voidZoneType}' is no damage-zone kind");

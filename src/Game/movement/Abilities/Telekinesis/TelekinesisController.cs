@@ -29,6 +29,7 @@ public sealed class TelekinesisController : IAbility
     [Inject] private IPlayerManager? playerManager = null;
     [Inject] private ICameraManager? cameraManager = null;
     [Inject] private IPlayerWeaponManager? weaponManager = null;
+    [Inject] private IStatusEffectManager? statusEffectManager = null;
 
     private TelekinesisState currentState;
     private bool tkInput;
@@ -152,6 +153,7 @@ public sealed class TelekinesisController : IAbility
         receiver.Grab(currentTargetID, LastDrive);
         grabbed = true;
         playerManager?.ConfirmStaminaAction(StaminaActionType.Telekinesis);
+        statusEffectManager?.AddStatus(StatusEffectType.Telekinetic, currentTargetID, playerManager?.GetPlayerID() ?? -1, crosshair);
         if (Time.ScaledTime - tkStartTime >= WaitAnimTime && (tkInput || !IsCanUseAbility())) currentState = TelekinesisState.EndTelekinesis;
     }
 
