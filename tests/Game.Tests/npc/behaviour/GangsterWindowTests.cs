@@ -32,7 +32,7 @@ public sealed partial class GangsterWindowTests(ITestOutputHelper output)
         var strikes = Strikes().Match(log);
         Assert.True(strikes.Success, "the gangster never struck at the hero");
         Assert.InRange(float.Parse(strikes.Groups["m"].Value, CultureInfo.InvariantCulture), 0f, 2.5f);
-        Assert.Matches(Ran(), log);
+        Assert.True(Ran().IsMatch(log), log.Split('\n').FirstOrDefault(l => l.Contains("Scripted gangster: gave up", StringComparison.Ordinal)) ?? "the civilian never ran");
         Assert.DoesNotContain("animator controller 'SmartNpc' has no parameter", log);
 
         // The civilian runs in the picture, on the street, not in the sky.
