@@ -27,7 +27,7 @@ public sealed class ScriptedGangster : Behaviour
     public const float CivilianRun = 6f;
     public const int PunchDelay = 30;
     public const int MaxFrames = 1500;
-    public const int MaxPunches = 10;
+    public const int MaxPunches = 20;
 
     public int SpawnFrame;
     public SimulatedInput? Device;
@@ -67,7 +67,8 @@ public sealed class ScriptedGangster : Behaviour
         }
         // Punches until one lands on the civilian.
         bool hit = civilian?.Status is { } status && status.IsWasAttackedByID(player.GetPlayerID(), out _);
-        if (!hit && frame - spawnedAt >= PunchDelay && (frame - spawnedAt) % PunchDelay == 0 && punches < MaxPunches)
+        bool fists = Bean<IPlayerWeaponManager>()?.GetEquippedWeaponConfig(ShotSlot.Shoot) is null or { WeaponSlot: WeaponSlot.Fist };
+        if (!hit && fists && frame - spawnedAt >= PunchDelay && (frame - spawnedAt) % PunchDelay == 0 && punches < MaxPunches)
         {
             Device?.PressMouse(MouseButton.Left);
             pressedAt = frame;

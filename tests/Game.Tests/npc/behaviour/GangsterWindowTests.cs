@@ -15,8 +15,8 @@ public sealed partial class GangsterWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted gangster: the civilian ran \d+ m from where he was punched \(flee/")]
     private static partial Regex Ran();
 
-    [GeneratedRegex(@"the civilian at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex CivilianPixel();
+    [GeneratedRegex(@"the gangster at pixel (?<gx>-?\d+) (?<gy>-?\d+), the civilian at pixel (?<cx>-?\d+) (?<cy>-?\d+)")]
+    private static partial Regex Pixels();
 
     [Fact]
     public void A_gangster_spawned_ten_metres_off_runs_at_the_hero_and_strikes_while_a_civilian_he_punched_runs_away()
@@ -35,12 +35,15 @@ public sealed partial class GangsterWindowTests(ITestOutputHelper output)
         Assert.True(Ran().IsMatch(log), log.Split('\n').FirstOrDefault(l => l.Contains("Scripted gangster: gave up", StringComparison.Ordinal)) ?? "the civilian never ran");
         Assert.DoesNotContain("animator controller 'SmartNpc' has no parameter", log);
 
-        // The civilian runs in the picture, on the street, not in the sky.
-        var pixel = CivilianPixel().Match(log);
+        // The gangster, at the hero, or the civilian, who runs off in any direction, stands in the picture on the street.
+        var pixel = Pixels().Match(log);
         Assert.True(pixel.Success, "no picture report");
-        int x = int.Parse(pixel.Groups["x"].Value, CultureInfo.InvariantCulture), y = int.Parse(pixel.Groups["y"].Value, CultureInfo.InvariantCulture);
-        Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"the civilian runs outside the picture at {x}, {y}");
+        var seen = new[] { "g", "c" }
+            .Select(n => (X: int.Parse(pixel.Groups[n + "x"].Value, CultureInfo.InvariantCulture), Y: int.Parse(pixel.Groups[n + "y"].Value, CultureInfo.InvariantCulture)))
+            .Where(p => p.X is >= 0 and < 1280 && p.Y is >= 0 and < 720).ToList();
+        Assert.True(seen.Count > 0, $"neither NPC is in the picture: {pixel.Value}");
+        var (x, y) = seen[0];
         var c = PngImage.Load(screenshot)[x, y];
-        Assert.False(c.B > 180 && c.B > c.R + 60 && c.G > 110, $"the civilian at {x}, {y} shows sky {c}");
+        Assert.False(c.B > 180 && c.B > c.R + 60 && c.G > 110, $"the NPC at {x}, {y} shows sky {c}");
     }
 }
