@@ -115,6 +115,13 @@ public static class Program
             kick.StartFrame = game.KickAt;
             kick.Device = clicker.Device;
         }
+        ScriptedNpcKick? npcKick = null;
+        if (game.NpcKickAt > 0)
+        {
+            npcKick = script.AddComponent<ScriptedNpcKick>();
+            npcKick.StartFrame = game.NpcKickAt;
+            npcKick.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -162,6 +169,7 @@ public static class Program
             : brawl is not null ? () => brawl.Done
             : gangster is not null ? () => gangster.Done
             : kick is not null ? () => kick.Done
+            : npcKick is not null ? () => npcKick.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };
