@@ -266,6 +266,7 @@ public sealed class ParachuteActorTests
         world.Seconds(0.5f);
         playing = sound.ActivePlaybackCount;
         weapons.Equip(gun, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
-        Assert.Equal(playing, sound.ActivePlaybackCount);
+        // Only the hero on foot clicks now: one sound, not the canopy's as well.
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
     }
 }
