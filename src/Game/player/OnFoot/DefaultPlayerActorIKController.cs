@@ -194,9 +194,6 @@ public sealed class DefaultPlayerActorIKController : ISubBean
         }
         // A pooled object destroyed with the scene leaves nothing to follow.
         if (!EngineObject.IsAlive(ikPointsTransform)) return;
-        var bonePosition = weaponIKPointsParent.Position;
-        ikPointsTransform.Transform.Position = bonePosition;
-
         float now = Time.ScaledTime;
         float a = now - aimChangeStateTime;
         float d = delayWeaponAimTime;
@@ -211,14 +208,25 @@ public sealed class DefaultPlayerActorIKController : ISubBean
         }
         disarmIKWeight = !aimStart && a < d ? 1f : 0f;
 
-        float r = now - lastRechargeTime;
+        // -1 means no reload or shot yet: early in a scene "now + 1" would read as one just begun.
+        float r = lastRechargeTime < 0f ? float.MaxValue : now - lastRechargeTime;
         float reload = weaponReloadTime;
         if (r > reload && r < reload + d) aimIKWeight = Clamp01((r - reload) / d);
         reloadIKWeight = r < reload ? 1f - Clamp01(r / ReloadUpDownTime) : 1f;
 
+        PlacePoints(now);
+    }
+
+    // Puts the points on the bone as the animation left it and takes this frame's targets from them.
+    private void PlacePoints(float now)
+    {
+        if (weaponIKSettings is null || ikPoints is null || weaponIKPointsParent is null || ikPointsTransform is null
+            || !EngineObject.IsAlive(ikPointsTransform)) return;
+        var bonePosition = weaponIKPointsParent.Position;
+        ikPointsTransform.Transform.Position = bonePosition;
         var q = lookAtDirection.LengthSquared() < 1e-10f ? Quaternion.Identity : Maths.LookRotation(Vector3.Normalize(lookAtDirection));
         var pivot = ikPoints.WeaponPivot ?? ikPointsTransform.Transform;
-        float s = now - lastShootTime;
+        float s = lastShootTime < 0f ? float.MaxValue : now - lastShootTime;
         var curve = weaponIKSettings.ScatterIKWeightCurve;
         if (curve is not null && s < weaponIKSettings.GetScatterIKWeightCurveLength())
             pivot.Position = bonePosition - pivot.Forward * weaponIKSettings.IKRecoilShift * Clamp01(curve.Evaluate(s));
@@ -251,6 +259,9 @@ public sealed class DefaultPlayerActorIKController : ISubBean
         }
         defaultIKWeight = Clamp01(defaultIKWeight);
         bodyIKWeight = Clamp01(bodyIKWeight);
+        // The frame step saw last frame's pose, IK included: following that would let the hands drift with every
+        // turn of the body, so the points go back to the bone as it is animated now.
+        if (HandWeight > 0f) PlacePoints(Time.ScaledTime);
         float w = HandWeight;
         // Points a model does not have are left alone.
         float left = ikPoints?.LeftHandPoint is null ? 0f : w;

@@ -269,4 +269,27 @@ public sealed class ParachuteActorTests
         // Only the hero on foot clicks now: one sound, not the canopy's as well.
         Assert.Equal(playing + 1, sound.ActivePlaybackCount);
     }
+
+    [Fact]
+    public void Aiming_the_P20_under_the_canopy_puts_the_hands_on_it_through_the_player_core_IK_and_a_fold_lets_go()
+    {
+        using var world = new OnFootWorld();
+        var parachute = Open(world, Controllable);
+        var ik = parachute.IKController!;
+        Assert.True(ik.IsAnimatorInitialized);
+        Assert.NotNull(ik.IKPoints);
+        world.Frames(2);
+        Assert.Equal(0f, ik.HandWeight, 3);
+
+        world.Device.PressMouse(global::Ulvar.Engine.Input.MouseButton.Right);
+        world.Frames(3);
+        Assert.Equal(1f, ik.HandWeight, 3);
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        Assert.Equal(1f, animator.GetIKPositionWeight(global::Ulvar.Engine.Animation.AvatarIKGoal.LeftHand));
+        Assert.Equal(ik.IKPoints!.LeftHandPoint!.Position, animator.GetIKPosition(global::Ulvar.Engine.Animation.AvatarIKGoal.LeftHand));
+
+        Input(world).RaiseInputEvent(InputType.WrapUpParachute, 1f);
+        Assert.True(world.StepUntil(() => world.Current is not ParachutePlayerActor, 60));
+        Assert.False(ik.IsAnimatorInitialized);
+    }
 }
