@@ -31,6 +31,9 @@ internal sealed class GameOptions
     /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
     public const string ScriptedKickOption = "--scripted-kick";
 
+    /// <summary>The hero kicks a civilian spawned in front of him (see <see cref="ScriptedNpcKick"/>).</summary>
+    public const string ScriptedNpcKickOption = "--scripted-npc-kick";
+
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
@@ -79,6 +82,7 @@ internal sealed class GameOptions
     public int JumperAt { get; private set; }
     public int BrawlAt { get; private set; }
     public int KickAt { get; private set; }
+    public int NpcKickAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -113,6 +117,7 @@ internal sealed class GameOptions
         (ScriptedJumperOption, "the frames to wait after the camera follows the hero before putting him on the pad by his home", (o, f) => o.JumperAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
+        (ScriptedNpcKickOption, "the frames to wait after the camera follows the hero before he kicks a civilian in front of him", (o, f) => o.NpcKickAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -188,6 +193,7 @@ internal sealed class GameOptions
             (JumperAt > 0, $"{ScriptedJumperOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
             (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
+            (NpcKickAt > 0, $"{ScriptedNpcKickOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),

@@ -108,6 +108,13 @@ public static class Program
             kick.StartFrame = game.KickAt;
             kick.Device = clicker.Device;
         }
+        ScriptedNpcKick? npcKick = null;
+        if (game.NpcKickAt > 0)
+        {
+            npcKick = script.AddComponent<ScriptedNpcKick>();
+            npcKick.StartFrame = game.NpcKickAt;
+            npcKick.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -154,6 +161,7 @@ public static class Program
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : kick is not null ? () => kick.Done
+            : npcKick is not null ? () => npcKick.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

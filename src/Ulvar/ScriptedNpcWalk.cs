@@ -74,7 +74,7 @@ public sealed class ScriptedNpcWalk : Behaviour
     {
         foreach (var obj in context.SingletonBeanPresetObjects)
         {
-            if (obj.GetComponent<Brivok.Ulvar.Mission.Modules.SmartNpcRoster>() is { } roster && roster.Known.TryGetValue(id, out var c))
+            if (obj.GetComponent<Brivok.Ulvar.Mission.Modules.SmartNpcHitReceiverManager>() is { } roster && roster.NpcContainers.TryGetValue(id, out var c))
                 return (c as NPCContainer)?.Controller;
         }
         return null;

@@ -40,7 +40,7 @@ public class NPCBodyAndHitBenchmarks
             shadows = services.AddComponent<FakeShadowManager>();
             services.AddComponent<DrawShadows>().Owner = this;
         });
-        foreach (var npc in roster.Known.Values)
+        foreach (var npc in roster.NpcContainers.Values)
             npcs.Add((NPCContainer)npc);
         swapped = npcs[^1];
         npcs.RemoveAt(npcs.Count - 1);

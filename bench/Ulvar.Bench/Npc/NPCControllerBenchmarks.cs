@@ -30,7 +30,7 @@ public class NPCControllerBenchmarks
             // Ten rows of ten, 8 m apart, each walking 6 m along its row and back.
             var a = new Vector3((i % 10) * 8f - 40f, 0.02f, (i / 10) * 8f - 40f);
             int id = manager.SpawnSmartNPC(NpcBenchScene.Civilian, a, Quaternion.Identity);
-            controllers.Add(((NPCContainer)roster.Known[id]).Controller!);
+            controllers.Add(((NPCContainer)roster.NpcContainers[id]).Controller!);
             legs.Add((a, a + new Vector3(6f, 0f, 0f)));
         }
         for (int i = 0; i < 1500; i++) Step();

@@ -23,13 +23,13 @@ public static class NpcBenchScene
     public const string Civilian = "NPC/Civilian/Unarmed/Man_1";
 
     /// <param name="ground">A 400 m plate under the spawn area, so the NPCs' bodies stand instead of falling for ever.</param>
-    public static (EngineRuntime Runtime, NPCManager Manager, SmartNpcRoster Roster) Create(int npcs, Action<SceneObject>? addServices = null, bool ground = false)
+    public static (EngineRuntime Runtime, NPCManager Manager, SmartNpcHitReceiverManager Roster) Create(int npcs, Action<SceneObject>? addServices = null, bool ground = false)
     {
         EngineLog.MuteConsole = true;
         BinderyEnvironment.OverrideOnThisThread(false);
         var runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
         NPCManager manager = null!;
-        SmartNpcRoster roster = null!;
+        SmartNpcHitReceiverManager roster = null!;
         runtime.Scenes.Register("Npcs", _ =>
         {
             var services = new SceneObject("Services");
@@ -41,7 +41,7 @@ public static class NpcBenchScene
             services.AddComponent<NPCStatusGenerator>();
             manager = services.AddComponent<NPCManager>();
             services.AddComponent<ModuleManager>();
-            roster = services.AddComponent<SmartNpcRoster>();
+            roster = services.AddComponent<SmartNpcHitReceiverManager>();
             addServices?.Invoke(services);
             if (ground)
             {

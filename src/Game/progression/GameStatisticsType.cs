@@ -22,6 +22,7 @@ public enum GameStatisticsType
     KnockDownPillars = 501,
     KnockDownTrashCans = 502,
     KnockDownFences = 503,
+    KickNPC = 504,
     KickPillars = 505,
     KickTrashCans = 506,
     KickFences = 507,

@@ -222,9 +222,17 @@ public sealed class WiredServicesTests : IDisposable
 
         // The module manager of this scene announces the NPC and answers for the manager's modules.
         Assert.Same(mission.GetBean<Mission.Modules.ModuleManager>(), Mission.Modules.ModuleExtension.ModuleSorter);
-        Assert.NotNull(Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcRoster>((Mission.Modules.IModularEntityManager)npcs)!.Known[id]);
-        // Hits, explosions and the rest reach it through the dialer; the player's melee finds the body.
-        Assert.True(mission.GetBean<IUniversalDialer>()!.IsIDContainsInAnyManager(id));
+        Assert.NotNull(Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]);
+        // Hits, explosions and the rest reach it through the dialer, each at its own module; the player's melee finds the body.
+        var dialer = mission.GetBean<IUniversalDialer>()!;
+        Assert.True(dialer.IsIDContainsInAnyManager(id));
+        Assert.IsType<Mission.Modules.SmartNpcKickableManager>(dialer.Dial<IKickableManager>(id));
+        Assert.IsType<Mission.Modules.SmartNpcRopeDraggableManager>(dialer.Dial<IRopeDraggableManager>(id));
+        Assert.IsType<Mission.Modules.SmartNpcTelekinesisReactable>(dialer.Dial<ITelekinesisReactable>(id));
+        Assert.IsType<Mission.Modules.SmartNpcStatusEffectReceiverManager>(dialer.Dial<IStatusEffectReceiverManager>(id));
+        Assert.IsType<Mission.Modules.SmartNpcAerostatAttacherManager>(dialer.Dial<IAerostatAttacherManager>(id));
+        Assert.IsType<Mission.StandInTransformerManager>(mission.GetBean<Mission.ITransformerManager>());
+        Assert.Equal(15, ((Mission.Modules.ModuleManager)Mission.Modules.ModuleExtension.ModuleSorter!).GetModules((Mission.Modules.IModularEntityManager)npcs).OfType<Mission.Modules.SmartNpcModule>().Count());
         var melee = mission.GetBean<Mission.MeleeFight.IMeleeTargetManager>()!;
         var near = new List<int>();
         melee.GetTargetsInRange(place, 1f, near, ignoreRagdolls: true);
@@ -241,7 +249,7 @@ public sealed class WiredServicesTests : IDisposable
         Assert.IsType<Mission.Drones.StandInDronesManager>(mission.GetBean<Mission.Drones.IDronesManager>());
         Assert.IsType<Mission.StandInTransformerManager>(mission.GetBean<Mission.ITransformerManager>());
         world.Runtime.Step(GameWorld.Step);
-        Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcRoster>((Mission.Modules.IModularEntityManager)npcs)!.Known[id]).Controller!.MovementController!.OnGround());
+        Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]).Controller!.MovementController!.OnGround());
         // The game-condition service counts its NPCs, the sidewalks' walkers among them.
         var walkers = (Mission.Pedestrians.PedestrianManager)mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!;
         Assert.Equal(1 + walkers.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());

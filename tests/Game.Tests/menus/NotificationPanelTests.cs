@@ -81,6 +81,12 @@ public sealed class NotificationPanelTests : IDisposable
         for (int i = 0; i < 5; i++) panel.ChangeNotificationClicked(toNext: false);
         Assert.Equal(0, panel.CurrentIndex);
         Assert.Equal("First", view.nameText.Value);
+
+        // The panel's own buttons page too: the view and its controller start in the right order.
+        view.nextNotificationButton.OnClick.Invoke();
+        Assert.Equal("Second", view.nameText.Value);
+        view.prevNotificationButton.OnClick.Invoke();
+        Assert.Equal("First", view.nameText.Value);
     }
 
     [Fact]

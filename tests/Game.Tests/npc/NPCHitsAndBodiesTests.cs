@@ -47,7 +47,7 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
     private NPCManager Manager => (NPCManager)Scene<INPCManager>();
 
     private NPCContainer Npc(int id) =>
-        (NPCContainer)world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!.Known[id];
+        (NPCContainer)world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcHitReceiverManager>()!.NpcContainers[id];
 
     private int Player => Scene<IPlayerManager>().GetPlayerID();
 

@@ -40,7 +40,7 @@ public sealed class NPCManagerTests : IDisposable
 
     private NPCManager Manager => (NPCManager)Scene<INPCManager>();
 
-    private SmartNpcRoster Roster => world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!;
+    private SmartNpcHitReceiverManager Roster => world.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcHitReceiverManager>()!;
 
     // On the street: a smart body is dynamic and falls through ground it starts inside.
     private static readonly Vector3 Away = new(300f, 0.6f, 300f);
@@ -54,21 +54,21 @@ public sealed class NPCManagerTests : IDisposable
 
         // Nothing stepped since the call: the modules heard of the NPC inside it.
         Assert.True(manager.IsContainsParentId(id));
-        Assert.True(roster.Known.ContainsKey(id));
+        Assert.True(roster.NpcContainers.ContainsKey(id));
         Assert.True(Scene<IUniversalDialer>().IsIDContainsInAnyManager(id));
         Assert.True(manager.IsNPCAliveAndSmart(id));
         Assert.Equal(150f, manager.GetCurrentNpcHp(id, out var max));
         Assert.Equal(150f, max);
         Assert.Equal(1, world.Bean<IGameConditionManager>().GetNpcCount());
         // The skin generator dressed it from the officer's skin.
-        var container = (NPCContainer)roster.Known[id];
+        var container = (NPCContainer)roster.NpcContainers[id];
         Assert.Contains(container.Status!.VisualConfig!.SkinMaterial, new[] { "npc/police/skin_a", "npc/police/skin_b" });
 
         Assert.True(manager.TryRemoveNPCControl(id, out var status, out var model));
         Assert.Equal(id, status!.NPCID);
         Assert.NotNull(model);
         Assert.False(manager.IsContainsParentId(id));
-        Assert.False(roster.Known.ContainsKey(id));
+        Assert.False(roster.NpcContainers.ContainsKey(id));
         Assert.True(container.IsDestroyed);
         Assert.False(manager.TryRemoveNPCControl(id, out _, out _));
         Assert.Equal(0f, manager.GetCurrentNpcHp(id, out max));
@@ -81,15 +81,15 @@ public sealed class NPCManagerTests : IDisposable
         var manager = Manager;
         var roster = Roster;
         int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
-        var first = roster.Known[id];
-        int calls = roster.Calls.Count;
+        var first = roster.NpcContainers[id];
+        int known = roster.NpcContainers.Count;
         var status = first.Status!;
         var other = new SceneObject("Other model");
 
         var error = Assert.Throws<ArgumentException>(() => manager.TakeControllAboveNPC(other, status));
         Assert.StartsWith("NPC duplicate", error.Message);
-        Assert.Same(first, roster.Known[id]);
-        Assert.Equal(calls, roster.Calls.Count);
+        Assert.Same(first, roster.NpcContainers[id]);
+        Assert.Equal(known, roster.NpcContainers.Count);
         Assert.Equal(1, manager.GetNpcCount());
         Assert.NotSame(other, first.Presenter!.ModelObject);
         Assert.Equal(NPCState.Smart, first.CurrentState);
@@ -127,7 +127,7 @@ public sealed class NPCManagerTests : IDisposable
         manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
         int id = manager.SpawnSmartNPC(Civilian, NPCBehaviourType.Teammate, Away, Quaternion.Identity);
         Assert.Equal(id, manager.TeammateId);
-        var status = Roster.Known[id].Status!;
+        var status = Roster.NpcContainers[id].Status!;
         status.CurrentHP = health;
 
         Assert.Equal(healed, manager.RefreshTeammateHealth(0.5f));
@@ -152,12 +152,12 @@ public sealed class NPCManagerTests : IDisposable
         int b = manager.SpawnSmartNPC(Officer, inView + Vector3.UnitX, Quaternion.Identity);
         var roster = Roster;
         // Queued in the opposite order to the one they are applied in.
-        roster.Known[b].HitMelee(new HitParams { OwnerId = b, OtherId = player, Damage = 5f, DamageType = DamageType.Blunt });
-        roster.Known[a].HitMelee(new HitParams { OwnerId = a, OtherId = player, Damage = 5f, DamageType = DamageType.Blunt });
-        roster.Known[b].Hit(new HitParams { OwnerId = b, OtherId = player, Damage = 10f, DamageType = DamageType.Bullet });
-        roster.Known[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 10f, DamageType = DamageType.Bullet });
+        roster.NpcContainers[b].HitMelee(new HitParams { OwnerId = b, OtherId = player, Damage = 5f, DamageType = DamageType.Blunt });
+        roster.NpcContainers[a].HitMelee(new HitParams { OwnerId = a, OtherId = player, Damage = 5f, DamageType = DamageType.Blunt });
+        roster.NpcContainers[b].Hit(new HitParams { OwnerId = b, OtherId = player, Damage = 10f, DamageType = DamageType.Bullet });
+        roster.NpcContainers[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 10f, DamageType = DamageType.Bullet });
         long before = CallOrder.Next();
-        Assert.Equal(100f, roster.Known[a].Status!.CurrentHP);
+        Assert.Equal(100f, roster.NpcContainers[a].Status!.CurrentHP);
 
         world.Runtime.Step(GameWorld.Step);
 
@@ -170,8 +170,8 @@ public sealed class NPCManagerTests : IDisposable
         var mark = marks.Calls.First(c => c.Order > before);
         Assert.True(mark.Order > frame, "the health bar was marked before the update loop");
         Assert.Equal(nameof(ITargetMarkManager.SetTarget), mark.Call);
-        Assert.Equal(85f, roster.Known[a].Status!.CurrentHP);
-        Assert.Equal(135f, roster.Known[b].Status!.CurrentHP);
+        Assert.Equal(85f, roster.NpcContainers[a].Status!.CurrentHP);
+        Assert.Equal(135f, roster.NpcContainers[b].Status!.CurrentHP);
         // The last NPC the player hit and that survived shows its bar.
         Assert.True(manager.IsLastHittedNpc(b));
         Assert.Equal(135f / 150f, marks.Marks[mark.Key].Share, 4);
@@ -182,16 +182,16 @@ public sealed class NPCManagerTests : IDisposable
         Assert.Equal("physics", manager.UpdateLoop.Passes.Where(p => p.Order < rebuild).MaxBy(p => p.Order).Pass);
 
         // A killing hit does not make its NPC the bar's; death comes once, later hits still count.
-        roster.Known[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 200f, DamageType = DamageType.Bullet });
+        roster.NpcContainers[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 200f, DamageType = DamageType.Bullet });
         world.Runtime.Step(GameWorld.Step);
-        var dead = roster.Known[a].Status!;
+        var dead = roster.NpcContainers[a].Status!;
         Assert.True(dead.IsDead);
         Assert.True(manager.IsNPCInRagdoll(a));
         Assert.False(manager.IsNPCAliveAndSmart(a));
         Assert.True(manager.IsLastHittedNpc(b));
         float diedAt = dead.NPCDieTime;
         // A plain hit does not kick the body, so nothing restarts its disappear time.
-        roster.Known[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 10f, DamageType = DamageType.Simple });
+        roster.NpcContainers[a].Hit(new HitParams { OwnerId = a, OtherId = player, Damage = 10f, DamageType = DamageType.Simple });
         world.Runtime.Step(GameWorld.Step);
         Assert.Equal(diedAt, dead.NPCDieTime);
         Assert.Equal(-125f, dead.CurrentHP);
@@ -215,7 +215,7 @@ public sealed class NPCManagerTests : IDisposable
         manager.RemoveAllNotQuestActorNPC();
 
         Assert.Equal(0, manager.GetNpcCount());
-        Assert.Empty(Roster.Known);
+        Assert.Empty(Roster.NpcContainers);
         manager.RemoveListener<EntityControlRemovedEvent>(releaseSecond, EventContextType.Scene);
 
         // The managed removal keeps what the filter excludes.
@@ -235,7 +235,7 @@ public sealed class NPCManagerTests : IDisposable
         var manager = Manager;
         int walker = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
         int dead = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
-        Roster.Known[dead].Status!.IsDead = true;
+        Roster.NpcContainers[dead].Status!.IsDead = true;
 
         manager.ClearAreaFromObject(walker, Away, 10f);
         manager.ClearAreaFromObject(dead, Away, 10f);
@@ -252,7 +252,7 @@ public sealed class NPCManagerTests : IDisposable
         Assert.Equal(75f, manager.GetCurrentNpcHp(id, out _));
         manager.SetMapIconForNPC(id, Global.Map.MapIconType.PoliceMan);
         Assert.Equal(Global.Map.MapIconType.PoliceMan, manager.GetMapIconTypeForNPC(id));
-        Assert.Same(Roster.Known[id].Presenter!.Transform, manager.GetNPCTransformUnsafeMethod(id));
+        Assert.Same(Roster.NpcContainers[id].Presenter!.Transform, manager.GetNPCTransformUnsafeMethod(id));
         Assert.True(manager.IsNPCWithIdIgnoreOtherId(id, id));
         Assert.False(manager.IsNPCWithIdIgnoreOtherId(id, -1));
 
@@ -293,11 +293,11 @@ public sealed class NPCManagerTests : IDisposable
 
         world.Runtime.StepFrames(3, GameWorld.Step);
 
-        var drowned = Roster.Known[drowning];
+        var drowned = Roster.NpcContainers[drowning];
         Assert.True(drowned.Status!.IsDead);
         Assert.Equal(1f, drowned.Controller!.upInput);
-        Assert.Equal(0f, Roster.Known[dry].Controller!.upInput);
-        Assert.False(Roster.Known[dry].Status!.IsDead);
+        Assert.Equal(0f, Roster.NpcContainers[dry].Controller!.upInput);
+        Assert.False(Roster.NpcContainers[dry].Status!.IsDead);
         // Told to the quest once, as drowned by no one.
         Assert.Equal([(drowning, -1, FractionType.Police, DamageType.Water)], quests.NpcKills.Skip(killsBefore));
     }
@@ -308,8 +308,8 @@ public sealed class NPCManagerTests : IDisposable
         var oldRoster = Roster;
         var oldSorter = ModuleExtension.ModuleSorter;
         Manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
-        int oldCalls = oldRoster.Calls.Count;
-        Assert.Equal(1, oldCalls);
+        var oldKnown = oldRoster.NpcContainers.ToArray();
+        Assert.Single(oldKnown);
 
         world.Bean<Global.GameMode.IGameModeManager>().RunGameMode(GameModeType.Tutorial);
         Bindery.Core.SceneContext? context = null;
@@ -320,14 +320,15 @@ public sealed class NPCManagerTests : IDisposable
         }, 400, GameWorld.Step), "the next mission scene did not start");
 
         var manager = context!.GetBean<INPCManager>()!;
-        var roster = context.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!;
+        var roster = context.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcHitReceiverManager>()!;
         Assert.NotSame(oldRoster, roster);
         Assert.NotSame(oldSorter, ModuleExtension.ModuleSorter);
         int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        Assert.True(roster.NpcContainers.ContainsKey(id));
         manager.TryRemoveNPCControl(id, out _, out _);
 
-        Assert.Equal(2, roster.Calls.Count);
-        Assert.Equal(oldCalls, oldRoster.Calls.Count);
-        Assert.Same(roster, ((ModuleManager)ModuleExtension.ModuleSorter!).GetModule<SmartNpcRoster>((IModularEntityManager)manager));
+        Assert.Empty(roster.NpcContainers);
+        Assert.Equal(oldKnown, oldRoster.NpcContainers.ToArray());
+        Assert.Same(roster, ((ModuleManager)ModuleExtension.ModuleSorter!).GetModule<SmartNpcHitReceiverManager>((IModularEntityManager)manager));
     }
 }

@@ -41,7 +41,7 @@ internal sealed class NpcCity : IDisposable
 
     public NPCContainer Container(int id) =>
         (NPCContainer)World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services")
-            .GetComponent<Brivok.Ulvar.Mission.Modules.SmartNpcRoster>()!.Known[id];
+            .GetComponent<Brivok.Ulvar.Mission.Modules.SmartNpcHitReceiverManager>()!.NpcContainers[id];
 
     /// <summary>Outside the active sectors: kept there so the update loop does not release it mid-test.</summary>
     public NPCContainer Kept(int id)

@@ -10,6 +10,8 @@ namespace Brivok.Ulvar.Global.GameNotifications;
 /// The compact notification card inside a screen: title, shortened text with an expand arrow, its button, the heal
 /// button, the progress line, a slider and the highlight fill. It follows its screen's focus.
 /// </summary>
+// The view and its controller inject each other; the view wires its buttons first.
+[PostResolveDependency]
 public sealed class GameNotificationsView : Behaviour, IGameNotificationsView, IFocusHandler, IPostResolved
 {
     public const string SmallViewTextEnding = "...";

@@ -1,64 +1,36 @@
-using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Aerostat;
-using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
+using Brivok.Ulvar.Mission.Modules;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
-// NPCs as balloon loads: the ragdoll body nearest the dart lifts, the others follow it; the balloon's burst drops
-// the NPC back into its ragdoll.
-public sealed partial class NPCManager : IAerostatAttacherManager, IAerostatMover
+// NPCs as balloon loads: entering Aerostat state gives the NPC a registered balloon controller, which the balloon
+// module then ties to a ragdoll body; leaving the state bursts the balloon.
+public sealed partial class NPCManager
 {
     [Inject] private IAerostatManager? aerostatManager = null;
 
     private readonly List<NPCContainer> ballooned = new();
 
-    public void AttachAerostat(int targetID, Vector3 worldAttachPoint)
-    {
-        if (!containers.TryGetValue(targetID, out var c) || c.CurrentState == NPCState.Aerostat || c.Status is null) return;
-        if (aerostatManager is null)
-        {
-            LogOnce("balloon", "NPCManager needs IAerostatManager to tie balloons to NPCs; the mission scene has none, so darts leave NPCs as they are.");
-            return;
-        }
-        if (c.CurrentState != NPCState.Ragdoll) ChangeNPCState(c, NPCState.Ragdoll);
-        if (c.Presenter is not RagdollNPCPresenter ragdoll || ragdoll.GetModelRigidbodies() is not { Length: > 0 } bodies) return;
-
-        var load = Nearest(bodies, worldAttachPoint);
-        var controller = new AerostatController(AerostatAccelerationMultiplier, AerostatFollowAccelerationMultiplier);
-        controller.Init(aerostatManager.RegisterAerostat(targetID, this));
-        controller.Attach(load, load.Transform.InverseTransformPoint(worldAttachPoint));
-        controller.SetHeight(worldAttachPoint.Y + AerostatHeights.NPCHeight);
-        controller.SetAdditionalFollowObjects(bodies.Where(b => !ReferenceEquals(b, load)).ToArray());
-        c.AerostatController = controller;
-        ChangeNPCState(c, NPCState.Aerostat);
-        ballooned.Add(c);
-        questReceiver?.GetActionReceiver().NPCWasAttachAerostat(targetID);
-    }
-
-    public void MoveAerostatToPoint(int attachedObjectId, Vector3 point) => ControllerOf(attachedObjectId)?.MoveToPoint(point);
-
-    public void GetAttachPoint(int attachedObjectId, out Transform? attachTransform, out Vector3 localPoint)
-    {
-        attachTransform = null;
-        localPoint = Vector3.Zero;
-        ControllerOf(attachedObjectId)?.GetAttachPoint(out attachTransform, out localPoint);
-    }
-
-    public void BlowBallon(int attachedObjectId)
-    {
-        if (containers.TryGetValue(attachedObjectId, out var c) && c.CurrentState == NPCState.Aerostat) ChangeNPCState(c, NPCState.Ragdoll);
-    }
-
-    public void StopFollow(int attachedObjectId) => ControllerOf(attachedObjectId)?.StopFollow();
-
-    public float GetBallonHeight() => AerostatHeights.NPCHeight;
-
-    // Tied by AttachAerostat before the state changes; here only the state's other duties would go.
     private void AttachBalloon(NPCContainer c)
     {
+        if (c.Status is not { } status) return;
+        if (aerostatManager is null)
+        {
+            LogOnce("balloon", "NPCManager needs IAerostatManager to tie balloons to NPCs; the mission scene has none, so a ballooned NPC hangs from nothing.");
+            return;
+        }
+        if (this.GetModule<IAerostatMover>() is not { } mover)
+        {
+            LogOnce("balloon mover", "NPCManager needs a module that is an IAerostatMover to move ballooned NPCs; the module manager has none for it. Add SmartNpcAerostatMover to the NPC services.");
+            return;
+        }
+        var controller = new AerostatController(AerostatAccelerationMultiplier, AerostatFollowAccelerationMultiplier);
+        controller.Init(aerostatManager.RegisterAerostat(status.NPCID, mover));
+        c.AerostatController = controller;
+        ballooned.Add(c);
+        questReceiver?.GetActionReceiver().NPCWasAttachAerostat(status.NPCID);
     }
 
     private void ReleaseBalloon(NPCContainer c)
@@ -82,20 +54,5 @@ public sealed partial class NPCManager : IAerostatAttacherManager, IAerostatMove
             }
             c.AerostatController.ProceedFixedUpdate();
         }
-    }
-
-    private AerostatController? ControllerOf(int id) =>
-        containers.TryGetValue(id, out var c) && c.CurrentState == NPCState.Aerostat ? c.AerostatController : null;
-
-    private static Rigidbody Nearest(Rigidbody[] bodies, Vector3 point)
-    {
-        var best = bodies[0];
-        float bestDistance = float.MaxValue;
-        foreach (var body in bodies)
-        {
-            float d = Vector3.DistanceSquared(body.Transform.Position, point);
-            if (d < bestDistance) (best, bestDistance) = (body, d);
-        }
-        return best;
     }
 }

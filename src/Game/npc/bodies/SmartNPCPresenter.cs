@@ -74,6 +74,17 @@ public sealed class SmartNPCPresenter : NPCPresenter
         obj.SetActive(false);
     }
 
+    /// <summary>The sensors' trigger boxes, for colliders that must pass through the walking body.</summary>
+    public Collider[] GetCollisionSensors()
+    {
+        var found = new List<Collider>(3);
+        foreach (var sensor in Sensors())
+        {
+            if (sensor?.SceneObject.GetComponent<BoxCollider>() is { } box) found.Add(box);
+        }
+        return found.ToArray();
+    }
+
     public bool IsSensorBlocked(CollisionSensorType type) => Sensors()[(int)type] is { IsBlocked: true };
 
     /// <summary>Clears the sensors before a physics step reports them again.</summary>

@@ -1,143 +1,80 @@
-using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.NPC;
-using Brivok.Ulvar.Mission.Player;
-using Ulvar.Engine.Animation;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.Modules;
 
 /// <summary>
-/// The smart NPCs' side of the status effects: flames and poison shown on the body (on the hips while it lies or
-/// hangs on a balloon), the frozen and heated looks with their amounts kept in the status, slowed and frozen
-/// animation, death by heat credited to the effect's owner, and immunity from the NPC's info.
+/// The smart NPCs' side of the status effects: each running effect goes to the helper of its kind ("Flame",
+/// "Freeze", "Heat", "Poison", "Slow"); other kinds are read elsewhere (the controller dances by itself) or not at all.
 /// </summary>
-public sealed class SmartNpcStatusEffectReceiverManager : Component, IEntityManagerModule<INpcContainer>, IStatusEffectReceiverManager
+public sealed class SmartNpcStatusEffectReceiverManager : SmartNpcModule, IStatusEffectReceiverManager, IPostResolved
 {
-    public const float HeatDeathAmount = 0.9f;
+    [Inject] private BinderyContext? context = null;
+    [Inject] private IDontDieManager? dontDieManager = null;
 
-    // Freezing and slowing each hold their own claim on the animation speed.
-    private sealed class SpeedClaim : INpcAnimatorSpeedChanger;
+    private BurningStatusNpcHelper burningStatusNpcHelper = new();
+    private FrozenStatusNpcHelper frozenStatusNpcHelper = new();
+    private HeatStatusNpcHelper heatStatusNpcHelper = new();
+    private PoisonStatusNpcHelper poisonStatusNpcHelper = new();
+    private SlowingStatusNpcHelper slowingStatusNpcHelper = new();
 
-    private readonly Dictionary<int, INpcContainer> npcs = new();
-    private readonly SpeedClaim freezeClaim = new();
-    private readonly SpeedClaim slowClaim = new();
-
-    [Inject] private IVFXManager? vfxManager = null;
-
-    public void AddEntity(INpcContainer entity)
+    public void PostResolved()
     {
-        if (entity.Status is { } status) npcs[status.NPCID] = entity;
-    }
-
-    public void RemoveEntity(INpcContainer entity)
-    {
-        if (entity.Status is { } status) npcs.Remove(status.NPCID);
+        if (context is null)
+        {
+            LogMissing("context", "SmartNpcStatusEffectReceiverManager needs its BinderyContext to make its helpers; it was not injected, so flames and poison on NPCs stay invisible.");
+            return;
+        }
+        burningStatusNpcHelper = context.InjectDependenciesTo<BurningStatusNpcHelper>();
+        frozenStatusNpcHelper = context.InjectDependenciesTo<FrozenStatusNpcHelper>();
+        heatStatusNpcHelper = context.InjectDependenciesTo<HeatStatusNpcHelper>();
+        poisonStatusNpcHelper = context.InjectDependenciesTo<PoisonStatusNpcHelper>();
+        slowingStatusNpcHelper = context.InjectDependenciesTo<SlowingStatusNpcHelper>();
     }
 
     public void UpdateStatusEffect(StatusEffectStuff stuff)
     {
-        if (!npcs.TryGetValue(stuff.TargetID, out var npc) || npc.Status is not { IsDead: false } status) return;
-        var body = npc.Presenter;
-        switch (stuff)
+        if (stuff is null || !TryGetNpcContainer(stuff.TargetID, out var npc)) return;
+        switch (stuff.StatusEffectType)
         {
-            case BurningStatusEffectStuff burning:
-                burning.StateEffectParameters ??= Show(npc, burning.BurningVXF, burning.EffectBone, burning.EffectWorldPosition);
+            case StatusEffectType.Flame when stuff is BurningStatusEffectStuff burning:
+                burningStatusNpcHelper.UpdateStatusEffect(burning, npc);
                 break;
-            case PoisonedStatusEffectStuff poisoned:
-                poisoned.StateEffectParameters ??= Show(npc, poisoned.PoisonedVXF, poisoned.EffectBone, poisoned.EffectPos);
+            case StatusEffectType.Freeze when stuff is FreezeStatusEffectStuff freeze:
+                frozenStatusNpcHelper.UpdateStatusEffect(freeze, npc);
                 break;
-            case FreezeStatusEffectStuff freeze:
-                status.FreezeAmount = freeze.FreezeAmount;
-                body?.SetFrozen(status.FreezeAmount);
-                body?.SetAnimatorSpeed(freezeClaim, 1f - status.FreezeAmount);
+            case StatusEffectType.Heat when stuff is HeatStatusEffectStuff heat:
+                heatStatusNpcHelper.UpdateStatusEffect(heat, npc);
                 break;
-            case SlowingStatusEffectStuff slow:
-                body?.SetAnimatorSpeed(slowClaim, slow.SlowingAmount);
+            case StatusEffectType.Poison when stuff is PoisonedStatusEffectStuff poison:
+                poisonStatusNpcHelper.UpdateStatusEffect(poison, npc);
                 break;
-            case HeatStatusEffectStuff heat:
-                status.HeatAmount = heat.HeatAmount;
-                body?.SetHeat(status.HeatAmount);
-                if (heat.HeatAmount >= HeatDeathAmount)
-                {
-                    npc.Hit(new HitParams
-                    {
-                        OwnerId = stuff.TargetID,
-                        OtherId = stuff.OwnerID,
-                        Damage = status.CurrentHP,
-                        DamageType = DamageType.Heat,
-                        HitPos = npc is IInstancedID placed ? placed.GetInstancePosition() : Vector3.Zero,
-                        HitByEffect = true,
-                    });
-                }
+            case StatusEffectType.Slow when stuff is SlowingStatusEffectStuff slowing:
+                slowingStatusNpcHelper.UpdateStatusEffect(slowing, npc);
                 break;
         }
     }
 
     public bool RemoveStatusEffect(StatusEffectStuff stuff)
     {
-        npcs.TryGetValue(stuff.TargetID, out var npc);
-        var body = npc?.Presenter;
-        switch (stuff)
+        if (stuff is null || !TryGetNpcContainer(stuff.TargetID, out var npc)) return true;
+        return stuff.StatusEffectType switch
         {
-            case BurningStatusEffectStuff burning:
-                Stop(burning.StateEffectParameters);
-                burning.StateEffectParameters = null;
-                break;
-            case PoisonedStatusEffectStuff poisoned:
-                Stop(poisoned.StateEffectParameters);
-                poisoned.StateEffectParameters = null;
-                break;
-            case FreezeStatusEffectStuff when npc?.Status is { } status:
-                status.FreezeAmount = 0f;
-                body?.SetFrozen(0f);
-                body?.SetAnimatorSpeed(freezeClaim, 1f);
-                break;
-            case HeatStatusEffectStuff when npc?.Status is { } status:
-                status.HeatAmount = 0f;
-                body?.SetHeat(0f);
-                break;
-            case SlowingStatusEffectStuff:
-                body?.SetAnimatorSpeed(slowClaim, 1f);
-                break;
-        }
-        return true;
+            StatusEffectType.Flame when stuff is BurningStatusEffectStuff burning => burningStatusNpcHelper.RemoveStatusEffect(burning, npc),
+            StatusEffectType.Freeze when stuff is FreezeStatusEffectStuff freeze => frozenStatusNpcHelper.RemoveStatusEffect(freeze, npc),
+            StatusEffectType.Heat when stuff is HeatStatusEffectStuff heat => heatStatusNpcHelper.RemoveStatusEffect(heat, npc),
+            StatusEffectType.Poison when stuff is PoisonedStatusEffectStuff poison => poisonStatusNpcHelper.RemoveStatusEffect(poison, npc),
+            StatusEffectType.Slow when stuff is SlowingStatusEffectStuff slowing => slowingStatusNpcHelper.RemoveStatusEffect(slowing, npc),
+            _ => true,
+        };
     }
 
     // An NPC it does not hold is immune: the effect would reach nobody.
-    public bool IsIgnoreStatusEffect(int id, string effectType) =>
-        !npcs.TryGetValue(id, out var npc) || npc.Status is not { } status || status.NPCInfo.IsIgnoreStatusEffects(effectType);
-
-    public bool IsContainsParentId(int id) => npcs.ContainsKey(id);
-
-    public bool GetChildrensIds(int id, out List<int>? childrenIds)
+    public bool IsIgnoreStatusEffect(int id, string effectType)
     {
-        childrenIds = null;
-        return false;
-    }
-
-    public bool IsContainsChildId(int id) => false;
-
-    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => withIDs.Clear();
-
-    private ParentedVFXParameters? Show(INpcContainer npc, string effect, BodyBone? bone, Vector3 point)
-    {
-        if (vfxManager is null || npc.Presenter is not { } body || effect == VisualEffectType.None) return null;
-        ParentedVFXParameters parameters;
-        if (npc.CurrentState is NPCState.Ragdoll or NPCState.Aerostat)
-            parameters = new ParentedVFXParameters(effect, (body as IHumanoidPresenter)?.GetBoneTransform(HumanBone.Hips) ?? body.SpineBone, Vector3.Zero);
-        else if (bone is { Transform: { } onBone })
-            parameters = new ParentedVFXParameters(effect, onBone, Vector3.Zero);
-        else
-            parameters = new ParentedVFXParameters(effect, body.Transform, body.Transform.InverseTransformPoint(point));
-        vfxManager.PlayEffect(parameters);
-        return parameters;
-    }
-
-    private void Stop(ParentedVFXParameters? parameters)
-    {
-        if (parameters is not null) vfxManager?.StopEffect(parameters);
+        if (!TryGetNpcContainer(id, out var npc) || npc.Status is not { } status) return true;
+        if (NPCUtils.IsTeammate(status.DefaultBehaviour) && dontDieManager?.IsMateGodMode() == true) return true;
+        return status.NPCInfo.IsIgnoreStatusEffects(effectType);
     }
 }

@@ -5,6 +5,9 @@ public enum Criminal
 {
     MeleeHitNPC = 0,
     RangeHitNPC = 20,
+    KnockNPCOnCar = 40,
     KillNPC = 60,
+    RopeDragNpc = 120,
     RopeHitEmpty = 121,
+    TelekinesisNPC = 130,
 }

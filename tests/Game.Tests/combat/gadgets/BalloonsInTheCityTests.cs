@@ -216,8 +216,8 @@ public sealed class BalloonsInTheCityTests : IDisposable
         var at = player.GetPlayerPosition() + new Vector3(8f, 0f, 8f);
         int id = npcs.SpawnSmartNPC("NPC/Civilian/Unarmed/Man_1", at, Quaternion.Identity);
         world.Runtime.StepFrames(10, GameWorld.Step);
-        var roster = world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<Mission.Modules.SmartNpcRoster>()!;
-        var npc = (Mission.NPC.NPCContainer)roster.Known[id];
+        var roster = world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<Mission.Modules.SmartNpcHitReceiverManager>()!;
+        var npc = (Mission.NPC.NPCContainer)roster.NpcContainers[id];
         var dialer = world.MissionContext.GetBean<IUniversalDialer>()!;
         var hitPoint = npc.GetInstancePosition() + new Vector3(0f, 1f, 0f);
 

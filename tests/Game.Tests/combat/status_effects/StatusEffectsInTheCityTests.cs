@@ -73,9 +73,9 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
     public void A_smart_npc_burns_through_its_hit_module_freezes_through_its_effect_module_and_dies_of_heat()
     {
         var npcs = (NPCManager)world.MissionContext!.GetBean<INPCManager>()!;
-        var roster = world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!;
+        var roster = world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcHitReceiverManager>()!;
         int id = npcs.SpawnSmartNPC("NPC/Civilian/Unarmed/Man_1", new Vector3(300f, 0f, 300f), Quaternion.Identity);
-        var status = ((NPCContainer)roster.Known[id]).Status!;
+        var status = ((NPCContainer)roster.NpcContainers[id]).Status!;
         float hp = status.CurrentHP;
 
         effects.AddStatus(StatusEffectType.FlameNPC, id, player.GetPlayerID(), new Vector3(300f, 1f, 300f));

@@ -32,7 +32,7 @@ public sealed class NPCFlyerInTheCityTests : IDisposable
     {
         var manager = (NPCManager)world.MissionContext!.GetBean<INPCManager>()!;
         int id = manager.SpawnSmartNPC(JetPack, new Vector3(300f, 8f, 300f), Quaternion.Identity);
-        var c = (NPCContainer)world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcRoster>()!.Known[id];
+        var c = (NPCContainer)world.MissionContext.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<SmartNpcHitReceiverManager>()!.NpcContainers[id];
         var controller = c.Controller!;
         Assert.Equal(NPCPrototype.Fly, controller.npcPrototype);
         Assert.True(controller.FlyMovementController!.IsActive);

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+
+namespace Brivok.Ulvar.Mission.Modules;
+
+/// <summary>Damage zones on smart NPCs: a hit from the zone's owner at the NPC's point closest to the zone.</summary>
+public sealed class SmartNpcVoidZoneReactable : SmartNpcModule, IVoidZoneReactable
+{
+    public void HitByVoidZone(int targetID, int zoneOwnerID, float damage, DamageType damageType, Vector3 closestPoint)
+    {
+        if (!TryGetNpcContainer(targetID, out var npc)) return;
+        npc.Hit(new HitParams
+        {
+            OwnerId = targetID,
+            OtherId = zoneOwnerID,
+            Damage = damage,
+            EquilibriumDamage = 0f,
+            DamageType = damageType,
+            HitPos = closestPoint,
+            HitDir = Vector3.UnitY,
+            HitByEffect = false,
+        });
+    }
+}

@@ -1,0 +1,361 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Ability.Kick;
+using Brivok.Ulvar.Mission.Ability;
+using Brivok.Ulvar.Mission.Aerostat;
+using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.Modules;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+using Ulvar.Engine.Mathematics;
+
+namespace Brivok.Ulvar.Tests.Npc.Modules;
+
+/// <summary>The interaction modules in the open city: NPCs spawned through the NPC manager, reached through the dialer.</summary>
+public sealed class SmartNpcModulesTests : IDisposable
+{
+    private const string Jugger = "NPC/Police/Jugger";
+    private const string ElectroResistant = "Transformer/TransformerPolice Npc";
+
+    private readonly NpcCity city = new();
+
+    public void Dispose() => city.Dispose();
+
+    private IUniversalDialer Dialer => city.Scene<IUniversalDialer>();
+
+    private int Player => city.Player.GetPlayerID();
+
+    private static KickParametrs NpcKick() =>
+        ((KickAbilityParametrs)AbilityParametrsAssets.Get("KickParametrs")!).KickParametrs.Single(p => p.TargetType == EntityType.NPC);
+
+    private NoHoldingForceManager Forces => (NoHoldingForceManager)city.Scene<IHoldingForceManager>();
+
+    private RecordingGameStatisticsManager Statistics => (RecordingGameStatisticsManager)city.World.Bean<IGameStatisticsManager>();
+
+    private NPCContainer Walker(string name, float dx = 3f, float dz = 3f)
+    {
+        int id = city.Spawn(name, city.NearPlayer(dx, dz, 0.1f));
+        var npc = city.Kept(id);
+        city.Step(10);
+        Assert.Equal(NPCState.Smart, npc.CurrentState);
+        return npc;
+    }
+
+    private static int Id(NPCContainer npc) => npc.Status!.NPCID;
+
+    private static float Speed(NPCContainer npc) => ((RagdollNPCPresenter)npc.Presenter!).GetModelRigidbodies().Max(b => b.Velocity.Length());
+
+    [Fact]
+    public void Every_receiver_for_a_smart_npc_id_is_its_module_until_the_manager_lets_it_go()
+    {
+        var npc = Walker(NpcCity.Civilian);
+        int id = Id(npc);
+        (Type Receiver, Type Module)[] table =
+        [
+            (typeof(IHitReceiverManager), typeof(SmartNpcHitReceiverManager)),
+            (typeof(IMeleeHitReceiverManager), typeof(SmartNpcMeleeHitReceiverManager)),
+            (typeof(IVoidZoneReactable), typeof(SmartNpcVoidZoneReactable)),
+            (typeof(IIgnoreCollisionManager), typeof(SmartNpcIgnoreCollidersManager)),
+            (typeof(IJumperReactableManager), typeof(SmartNpcJumperReactableManager)),
+            (typeof(IExplodableManager), typeof(SmartNpcExplodableManager)),
+            (typeof(ICollisionEnterManager), typeof(SmartNpcCollisionEnterManager)),
+            (typeof(IKickableManager), typeof(SmartNpcKickableManager)),
+            (typeof(IRopeDraggableManager), typeof(SmartNpcRopeDraggableManager)),
+            (typeof(ITelekinesisReactable), typeof(SmartNpcTelekinesisReactable)),
+            (typeof(IAerostatAttacherManager), typeof(SmartNpcAerostatAttacherManager)),
+            (typeof(IStatusEffectReceiverManager), typeof(SmartNpcStatusEffectReceiverManager)),
+        ];
+        var dial = typeof(IUniversalDialer).GetMethod(nameof(IUniversalDialer.Dial))!;
+        foreach (var (receiver, module) in table)
+            Assert.IsType(module, dial.MakeGenericMethod(receiver).Invoke(Dialer, [id, false]));
+        Assert.Equal(EntityType.NPC, Dialer.Dial<IKickableManager>(id).GetTargetType());
+        Assert.Equal(EntityType.NPC, Dialer.Dial<IRopeDraggableManager>(id).GetTargetType());
+
+        Assert.True(city.Manager.TryRemoveNPCControl(id, out _, out _));
+        foreach (var (receiver, _) in table)
+            Assert.IsType<DialerNullWrapper>(dial.MakeGenericMethod(receiver).Invoke(Dialer, [id, false]));
+        Assert.False(Dialer.Dial<ITelekinesisReactable>(id).Grab(id, Vector3.UnitY));
+    }
+
+    [Fact]
+    public void A_kick_knocks_a_walker_down_hits_it_throws_every_body_and_counts_the_kick()
+    {
+        var npc = Walker(NpcCity.Civilian);
+        int id = Id(npc);
+        int kicks = Statistics.Total(GameStatisticsType.KickNPC);
+        var from = npc.Presenter!.Transform.Position;
+
+        Dialer.Dial<IKickableManager>(id).Kick(id, NpcKick(), from + Vector3.UnitY, Vector3.UnitX);
+
+        Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
+        var hit = Assert.Single(npc.HitsOrders);
+        Assert.Equal((DamageType.Kick, 25f, Player, id), (hit.DamageType, hit.Damage, hit.OtherId, hit.OwnerId));
+        Assert.Equal(kicks + 1, Statistics.Total(GameStatisticsType.KickNPC));
+        city.Step(2);
+        Assert.True(Speed(npc) > 2f, "every body takes the kick");
+        city.StepSeconds(1f);
+        var body = ((RagdollNPCPresenter)npc.Presenter!).GetModelRigidbodies()[0];
+        Assert.True(body.Position.X - from.X > 1f, $"the kicked body flew along the kick ({body.Position - from})");
+    }
+
+    [Fact]
+    public void A_kick_on_a_lying_npc_hits_it_and_throws_its_bodies_without_a_second_fall()
+    {
+        var npc = Walker(NpcCity.Civilian);
+        int id = Id(npc);
+        city.Manager.DropNPCToRagdoll(id, OrderExecute.Now, Vector3.Zero, -1);
+        var ragdoll = npc.Presenter;
+
+        Dialer.Dial<IKickableManager>(id).Kick(id, NpcKick(), ragdoll!.Transform.Position, Vector3.UnitZ);
+
+        Assert.Same(ragdoll, npc.Presenter);
+        Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, npc.RagdollController!.CurrentState);
+        Assert.Equal(DamageType.Kick, Assert.Single(npc.HitsOrders).DamageType);
+        city.Step(2);
+        Assert.True(Speed(npc) > 2f);
+    }
+
+    [Fact]
+    public void Kick_rope_and_push_leave_an_npc_that_never_falls_as_it_was()
+    {
+        var npc = Walker(Jugger);
+        int id = Id(npc);
+        int kicks = Statistics.Total(GameStatisticsType.KickNPC);
+        int crimes = Forces.Crimes.Count;
+
+        Dialer.Dial<IKickableManager>(id).Kick(id, NpcKick(), Vector3.Zero, Vector3.UnitX);
+        Dialer.Dial<IRopeDraggableManager>(id).Drag(id, Vector3.Zero, Vector3.UnitX * 20f);
+        Dialer.Dial<ITelekinesisReactable>(id).Push(id, Vector3.UnitX * 20f);
+
+        Assert.Equal(NPCState.Smart, npc.CurrentState);
+        Assert.Empty(npc.HitsOrders);
+        Assert.Equal(kicks, Statistics.Total(GameStatisticsType.KickNPC));
+        Assert.Equal(crimes, Forces.Crimes.Count);
+        Assert.False(npc.Status!.IsWasAttackedByID(Player, out _));
+    }
+
+    [Theory]
+    [InlineData("kick")]
+    [InlineData("rope")]
+    [InlineData("grab")]
+    [InlineData("balloon")]
+    [InlineData("explosion")]
+    public void A_frozen_npc_shatters_with_an_ice_hit_of_its_full_health_instead_of_falling(string how)
+    {
+        var npc = Walker(NpcCity.Officer);
+        int id = Id(npc);
+        npc.Status!.FreezeAmount = 0.3f;
+        var at = npc.Presenter!.Transform.Position;
+        switch (how)
+        {
+            case "kick": Dialer.Dial<IKickableManager>(id).Kick(id, NpcKick(), at, Vector3.UnitX); break;
+            case "rope": Dialer.Dial<IRopeDraggableManager>(id).Drag(id, at, Vector3.UnitX * 10f); break;
+            case "grab": Assert.False(Dialer.Dial<ITelekinesisReactable>(id).Grab(id, Vector3.UnitY)); break;
+            case "balloon": Dialer.Dial<IAerostatAttacherManager>(id).AttachAerostat(id, at + Vector3.UnitY); break;
+            case "explosion":
+                Dialer.Dial<IExplodableManager>(id).Explode(new ExplodeParams { Id = id, OtherId = Player, Damage = 5f, DamageType = DamageType.Simple, Force = 500f, ExplosionDirection = Vector3.UnitY, ApplyForceMode = ForceMode.Impulse });
+                break;
+        }
+
+        var hit = Assert.Single(npc.HitsOrders);
+        Assert.Equal((DamageType.Ice, 150f, Player, Vector3.UnitY), (hit.DamageType, hit.Damage, hit.OtherId, hit.HitDir));
+        city.Step(2);
+        Assert.True(npc.Status.IsDead);
+    }
+
+    [Fact]
+    public void The_rope_gives_every_body_its_velocity_and_pulling_police_is_a_crime_but_a_civilian_is_not()
+    {
+        var officer = Walker(NpcCity.Officer);
+        var civilian = Walker(NpcCity.Civilian, -3f, -3f);
+        var pull = new Vector3(0f, 4f, -12f);
+        int crimes = Forces.Crimes.Count;
+
+        foreach (var npc in new[] { officer, civilian })
+        {
+            int id = Id(npc);
+            Dialer.Dial<IRopeDraggableManager>(id).Drag(id, npc.Presenter!.Transform.Position + Vector3.UnitY, pull);
+            Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
+            Assert.True(npc.Status!.IsWasAttackedByID(Player, out _));
+            Assert.Empty(npc.HitsOrders);
+        }
+        Assert.Equal([(Criminal.RopeDragNpc, Id(officer))], Forces.Crimes.Skip(crimes));
+        city.Step(1);
+        Assert.True(Speed(civilian) > 8f, "the yank carries the body");
+    }
+
+    [Fact]
+    public void Holding_an_npc_by_telekinesis_lifts_it_and_is_a_crime_every_half_second_and_at_release()
+    {
+        var npc = Walker(NpcCity.Civilian);
+        int id = Id(npc);
+        var reactable = Dialer.Dial<ITelekinesisReactable>(id);
+        Assert.NotNull(reactable.GetTransformById(id));
+        int crimes = Forces.Crimes.Count;
+        float startY = npc.Presenter!.Transform.Position.Y;
+
+        // 0.75 s of frames: one crime at 0.5 s, the remainder dropped.
+        int frames = (int)MathF.Round(0.75f / GameWorldStep);
+        for (int i = 0; i < frames; i++)
+        {
+            Assert.True(reactable.Grab(id, Vector3.UnitY));
+            city.Step();
+        }
+        Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
+        Assert.Equal(0f, npc.Status!.CurrentEqulibriumPoints);
+        Assert.True(npc.IsNeedAntiStretch());
+        Assert.True(((RagdollNPCPresenter)npc.Presenter!).GetModelRigidbodies()[0].Position.Y > startY + 1f, "held up against gravity");
+        Assert.Single(Forces.Crimes.Skip(crimes));
+
+        reactable.GrabEnd(id);
+        Assert.Equal([(Criminal.TelekinesisNPC, id), (Criminal.TelekinesisNPC, id)], Forces.Crimes.Skip(crimes));
+    }
+
+    private static float GameWorldStep => Integration.GameWorld.Step;
+
+    [Fact]
+    public void An_energy_blast_knocks_an_electro_resistant_npc_down_and_hurts_it_without_throwing_it()
+    {
+        var resistant = Walker(ElectroResistant);
+        var plain = Walker(NpcCity.Officer, -3f, -3f);
+        foreach (var npc in new[] { resistant, plain })
+        {
+            int id = Id(npc);
+            Dialer.Dial<IExplodableManager>(id).Explode(new ExplodeParams
+            {
+                Id = id, OtherId = Player, Damage = 10f, DamageType = DamageType.Energy, Force = 3000f,
+                ExplosionDirection = Vector3.UnitY, ApplyForceMode = ForceMode.Impulse,
+            });
+            Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
+            var hit = Assert.Single(npc.HitsOrders);
+            Assert.Equal((DamageType.Energy, npc.Status!.NPCInfo.CalculateDamageByResistance(DamageType.Energy, 10f), Player), (hit.DamageType, hit.Damage, hit.OtherId));
+        }
+        city.Step(2);
+        Assert.True(Speed(plain) > 3f, "the blast throws an ordinary NPC");
+        Assert.True(Speed(resistant) < 3f, $"the blast does not throw a resistant one ({Speed(resistant)})");
+    }
+
+    [Fact]
+    public void Two_walkers_shoved_into_each_other_stay_up_and_a_flung_crate_hurts_a_lying_npc()
+    {
+        var a = Walker(NpcCity.Civilian, 3f, 3f);
+        var b = Walker(NpcCity.Civilian, 3f, 4.2f);
+        a.Presenter!.Transform.SceneObject.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 25f);
+        city.Step(6);
+        Assert.Equal((NPCState.Smart, NPCState.Smart), (a.CurrentState, b.CurrentState));
+        Assert.NotEqual(DamageType.Collision, b.Status!.LastHit.DamageType);
+
+        // A heavy crate at speed into a lying body: its ragdoll bodies report the contact and it is hurt by it.
+        var target = Walker(NpcCity.Civilian, -3f, 4.5f);
+        city.Manager.DropNPCToRagdoll(Id(target), OrderExecute.Now, Vector3.Zero, -1);
+        city.StepSeconds(1f);
+        var lying = ((RagdollNPCPresenter)target.Presenter!).GetModelRigidbodies()[0].Position;
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = lying + new Vector3(0f, 0.3f, -1.2f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+        var crateBody = crate.AddComponent<Rigidbody>();
+        crateBody.Mass = 1200f;
+        crateBody.UseGravity = false;
+        crateBody.Velocity = new Vector3(0f, 0f, 15f);
+        Assert.True(city.World.Runtime.StepUntil(() => target.Status!.LastHit.DamageType == DamageType.Collision, 60, Integration.GameWorld.Step), "the crate's contact hurts the lying NPC");
+        Assert.Equal(NPCState.Ragdoll, target.CurrentState);
+    }
+
+    [Fact]
+    public void A_jump_pad_throws_a_lying_npc_with_its_velocity_and_makes_a_walker_jump()
+    {
+        var lying = Walker(NpcCity.Civilian);
+        var walking = Walker(NpcCity.Civilian, -3f, -3f);
+        city.Manager.DropNPCToRagdoll(Id(lying), OrderExecute.Now, Vector3.Zero, -1);
+        var force = new Vector3(0f, 15f, 2f);
+
+        Dialer.Dial<IJumperReactableManager>(Id(lying)).ApplyJumperForce(Id(lying), force);
+        Dialer.Dial<IJumperReactableManager>(Id(walking)).ApplyJumperForce(Id(walking), force);
+
+        Assert.All(((RagdollNPCPresenter)lying.Presenter!).GetModelRigidbodies(), b => Assert.Equal(force, b.Velocity));
+        float y = walking.Presenter!.Transform.Position.Y;
+        city.StepSeconds(0.3f);
+        Assert.True(walking.Presenter!.Transform.Position.Y > y + 0.5f, "the walker jumps off the pad");
+    }
+
+    [Fact]
+    public void A_collider_passes_through_an_npc_while_renewed_and_the_request_ends_when_told()
+    {
+        var npc = Walker(NpcCity.Civilian);
+        int id = Id(npc);
+        var grenade = new SceneObject("Grenade").AddComponent<SphereCollider>();
+        var module = (SmartNpcIgnoreCollidersManager)Dialer.Dial<IIgnoreCollisionManager>(id);
+
+        module.SetIgnoreCollider(id, grenade, true);
+        var toggler = Assert.Single(module.Collection.Togglers);
+        Assert.True(toggler.IsIgnoring);
+        int bodyColliders = npc.Presenter!.GetModelColliders().Length;
+        Assert.Equal(bodyColliders + ((SmartNPCPresenter)npc.Presenter).GetCollisionSensors().Length, toggler.CollidersToIgnore.Length);
+
+        module.SetIgnoreCollider(id, grenade, false);
+        Assert.Empty(module.Collection.Togglers);
+        Assert.False(toggler.IsIgnoring);
+    }
+
+    [Fact]
+    public void Police_on_duty_are_listed_as_the_holding_forces_and_forget_their_attackers_when_aggression_drops()
+    {
+        var officer = Walker(NpcCity.Officer);
+        var civilian = Walker(NpcCity.Civilian, -3f, -3f);
+        var holder = city.Manager.GetModule<SmartNpcForcesHolder>()!;
+        var fractions = city.Manager.GetModule<SmartNpcFractionContainer>()!;
+        officer.Status!.AttackedByID(Player);
+
+        var forces = new List<HoldingForce> { new(-5, Vector3.Zero, HoldingForceType.Transformer) };
+        holder.GetAliveHoldingForcesPositions(FractionType.Police, forces);
+        Assert.Equal([(Id(officer), HoldingForceType.Npc)], forces.Select(f => (f.Id, f.Type)));
+        Assert.True(holder.IsIDHoldingForce(FractionType.Police, Id(officer)));
+        Assert.False(holder.IsIDHoldingForce(FractionType.Police, Id(civilian)));
+        Assert.False(holder.MakeHoldingForceActive(FractionType.Police, Id(officer)));
+        Assert.True(fractions.TryGetEntityFraction(Id(civilian), out var fraction));
+        Assert.Equal(FractionType.Civilian, fraction);
+        Assert.False(fractions.TryGetEntityFraction(-77, out fraction));
+        Assert.Equal(FractionType.Player, fraction);
+
+        holder.ReduceAggression(FractionType.Police);
+        Assert.False(officer.Status.IsWasAttackedByID(Player, out _));
+
+        city.Manager.TryRemoveNPCControl(Id(officer), out _, out _);
+        holder.GetAliveHoldingForcesPositions(FractionType.Police, forces);
+        Assert.Empty(forces);
+    }
+
+    [Fact]
+    public void A_balloon_lifts_the_ragdoll_by_its_nearest_body_and_a_second_dart_or_a_burst_acts_once()
+    {
+        var npc = Walker(NpcCity.Civilian);
+        int id = Id(npc);
+        var dart = npc.GetInstancePosition() + new Vector3(0f, 1f, 0f);
+
+        Dialer.Dial<IAerostatAttacherManager>(id).AttachAerostat(id, dart);
+        Assert.Equal(NPCState.Aerostat, npc.CurrentState);
+        var balloon = npc.AerostatController!;
+        var bodies = ((RagdollNPCPresenter)npc.Presenter!).GetModelRigidbodies();
+        Assert.Same(bodies.MinBy(b => Vector3.DistanceSquared(b.Position, dart)), balloon.Target);
+        var mover = city.Manager.GetModule<SmartNpcAerostatMover>()!;
+        mover.GetAttachPoint(id, out var tie, out _);
+        Assert.Same(balloon.Target!.Transform, tie);
+        Assert.Equal(AerostatHeights.NPCHeight, mover.GetBallonHeight());
+
+        Dialer.Dial<IAerostatAttacherManager>(id).AttachAerostat(id, dart);
+        Assert.Same(balloon, npc.AerostatController);
+        float startY = balloon.Target!.Position.Y;
+        city.StepSeconds(4f);
+        Assert.True(balloon.Target!.Position.Y > startY + 1.5f, $"the balloon lifts the body ({balloon.Target.Position.Y - startY:F2} m)");
+
+        mover.BlowBallon(id);
+        Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
+        Assert.Null(npc.AerostatController);
+        mover.GetAttachPoint(id, out tie, out var local);
+        Assert.Equal((null, Vector3.Zero), (tie, local));
+    }
+}
