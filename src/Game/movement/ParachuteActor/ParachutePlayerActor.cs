@@ -157,7 +157,10 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         SetupWeapon(weapon);
         ListenToWeapons();
         inputManager?.SubscribeToInputEvent(InputType.Aim, onAim, false);
+        if (defaultUIController is null) LogMissing("IDefaultUIController", "the HUD shows no crosshair, panel or fold button");
         defaultUIController?.ToggleCrosshair(true);
+        defaultUIController?.ChangeRightControlPanel(RightControllPanelType.Parachute);
+        defaultUIController?.ToggleWrapUpParachuteButton(true);
         ApplyComponentState();
     }
 
@@ -180,6 +183,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         playerPresenter?.ShowWeapon(true);
         movementController?.DeInit();
         mainCollider = null;
+        defaultUIController?.ToggleWrapUpParachuteButton(false);
         isStopped = true;
         if (ambientHash != -1) soundManager?.Stop(ambientHash);
         if (engineHash != -1) soundManager?.Stop(engineHash);
@@ -307,7 +311,9 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         }
         var bodyForward = playerPresenter?.GetTransform().Forward ?? Vector3.UnitZ;
         var cameraForward = Vector3.Transform(Vector3.UnitZ, cameraManager?.GetGameCameraRotation() ?? Quaternion.Identity);
-        defaultUIController?.ToggleCrosshair(hasRangeWeapon && !isGlider && Vector3.Dot(cameraForward, bodyForward) > CameraFacingDot);
+        bool armed = hasRangeWeapon && !isGlider && Vector3.Dot(cameraForward, bodyForward) > CameraFacingDot;
+        defaultUIController?.ToggleCrosshair(armed);
+        defaultUIController?.ChangeRightControlPanel(armed ? RightControllPanelType.Parachute : RightControllPanelType.Ragdoll);
         movementController?.SlowDownParachute(shooting ? ShootingSlowDown : 1f);
         UpdateAimIK(shooting, bodyForward, cameraForward);
     }
