@@ -28,6 +28,9 @@ internal sealed class GameOptions
     /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
     public const string ScriptedBrawlOption = "--scripted-brawl";
 
+    /// <summary>A gangster runs at the hero while a civilian he punched runs away (see <see cref="ScriptedGangster"/>).</summary>
+    public const string ScriptedGangsterOption = "--scripted-gangster";
+
     /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
     public const string ScriptedKickOption = "--scripted-kick";
 
@@ -81,6 +84,7 @@ internal sealed class GameOptions
 
     public int JumperAt { get; private set; }
     public int BrawlAt { get; private set; }
+    public int GangsterAt { get; private set; }
     public int KickAt { get; private set; }
     public int NpcKickAt { get; private set; }
     public bool ScriptedAd { get; private set; }
@@ -116,6 +120,7 @@ internal sealed class GameOptions
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
         (ScriptedJumperOption, "the frames to wait after the camera follows the hero before putting him on the pad by his home", (o, f) => o.JumperAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
+        (ScriptedGangsterOption, "the frames to wait after the camera follows the hero before a civilian and a gangster come", (o, f) => o.GangsterAt = f),
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
         (ScriptedNpcKickOption, "the frames to wait after the camera follows the hero before he kicks a civilian in front of him", (o, f) => o.NpcKickAt = f),
     ];
@@ -193,6 +198,7 @@ internal sealed class GameOptions
             (JumperAt > 0, $"{ScriptedJumperOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
             (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
+            (GangsterAt > 0, $"{ScriptedGangsterOption} acts in the city, so it needs"),
             (NpcKickAt > 0, $"{ScriptedNpcKickOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),

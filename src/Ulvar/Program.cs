@@ -101,6 +101,13 @@ public static class Program
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
         }
+        ScriptedGangster? gangster = null;
+        if (game.GangsterAt > 0)
+        {
+            gangster = script.AddComponent<ScriptedGangster>();
+            gangster.SpawnFrame = game.GangsterAt;
+            gangster.Device = clicker.Device;
+        }
         ScriptedKick? kick = null;
         if (game.KickAt > 0)
         {
@@ -160,6 +167,7 @@ public static class Program
             : walkers is not null ? () => walkers.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
+            : gangster is not null ? () => gangster.Done
             : kick is not null ? () => kick.Done
             : npcKick is not null ? () => npcKick.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done

@@ -14,7 +14,7 @@ namespace Ulvar;
 
 /// <summary>
 /// For unattended runs of NPC bodies and hits: a given number of frames after the camera follows the hero, a
-/// civilian is spawned in front of him, facing him, and the hero punches (the left mouse button) every
+/// civilian (a quest actor, which stands its ground and fights back) is spawned in front of him, facing him, and the hero punches (the left mouse button) every
 /// <see cref="PunchPeriod"/> frames until the NPC lies in its ragdoll body; the script reports the punches it took
 /// and, a second later, where the body lies, and is then done (the picture shows the body past the hero).
 /// </summary>
@@ -78,7 +78,8 @@ public sealed class ScriptedBrawl : Behaviour
                 Device?.Press(Key.Q);
                 switchPressedAt = frame;
             }
-            npcId = npcs.SpawnSmartNPC(Victim, at, Maths.LookRotation(-hero.Forward, Vector3.UnitY));
+            // A quest actor stands its ground and fights back; a common civilian would run from the first punch.
+            npcId = npcs.SpawnSmartNPC(Victim, NPCBehaviourType.QuestActor, at, Maths.LookRotation(-hero.Forward, Vector3.UnitY));
             EngineLog.Info($"{Message}: spawned {Victim} as {npcId}");
             return;
         }

@@ -31,6 +31,7 @@ public sealed class ScriptedNpcWalk : Behaviour
     private NPCController? controller;
     private Transform? body;
     private Vector3 start;
+    private Vector3 goal;
     private int waited;
     private int walked;
 
@@ -39,6 +40,8 @@ public sealed class ScriptedNpcWalk : Behaviour
         if (Done) return;
         if (controller is not null)
         {
+            // Sent every frame: the walker's behaviour graph stops it once when it starts.
+            controller.SetMovementPoint(goal, 1f);
             if (++walked >= WalkFrames) Report();
             return;
         }
@@ -64,7 +67,8 @@ public sealed class ScriptedNpcWalk : Behaviour
         }
         body = npcBody;
         controller = walker;
-        controller.SetMovementPoint(Ground(start + forward * WalkLength), 1f);
+        goal = Ground(start + forward * WalkLength);
+        controller.SetMovementPoint(goal, 1f);
         // The camera stands where the street was found and looks along it, after the walker.
         Watch(camera, "NPC Walk View", street + new Vector3(0f, 1.6f, 0f), forward);
         EngineLog.Info($"{Message}: a walker set off at {Format(start)} along {Format(forward)}");

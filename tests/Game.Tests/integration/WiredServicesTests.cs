@@ -220,6 +220,11 @@ public sealed class WiredServicesTests : IDisposable
 
         int id = npcs.SpawnSmartNPC("NPC/Gang/Gangster_1", place, System.Numerics.Quaternion.Identity);
 
+        // The manager has linked the shipped behaviour graphs: the gangster runs its own type's graph.
+        var roster = Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!;
+        var behaviour = ((Mission.NPC.NPCContainer)roster.NpcContainers[id]).BehaviourController!;
+        Assert.Equal(Mission.NPC.NPCBehaviourType.ChaseAndAttackClosestEnemy, behaviour.CurrentBehaviourType);
+        Assert.Equal("graphs/npc/ChaseAndAttackClosestEnemy.json", behaviour.BehaviourGraph!.SourcePath);
         // The module manager of this scene announces the NPC and answers for the manager's modules.
         Assert.Same(mission.GetBean<Mission.Modules.ModuleManager>(), Mission.Modules.ModuleExtension.ModuleSorter);
         Assert.NotNull(Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]);

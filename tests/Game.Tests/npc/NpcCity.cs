@@ -18,10 +18,16 @@ internal sealed class NpcCity : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("ulvar-npccity-").FullName;
 
-    public NpcCity()
+    /// <param name="shippedGraphs">
+    /// False (tests of controllers, decisions and actions): every type runs one state that does nothing, so only the
+    /// test steers its NPCs. True: NPCs run the game's own behaviour graphs.
+    /// </param>
+    public NpcCity(bool shippedGraphs = false)
     {
         World = new GameWorld(Path.Combine(folder, "prefs.json"));
         World.RunGlobalGame();
+        if (!shippedGraphs)
+            LinkEveryType(Behaviour.TestGraphs.Load(Behaviour.TestGraphs.Idle));
     }
 
     public GameWorld World { get; }

@@ -89,7 +89,8 @@ public class GameWindowTests
 
         using var data = new TempFolder("shell-brawl");
         var screenshot = data.PathOf("brawl.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-brawl", "60", "--screenshot", screenshot, "--frames", "1000", "--fps", "120"], dataHome: data.Path);
+        // The civilian fights back, so the brawl takes longer than against one standing still.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-brawl", "60", "--screenshot", screenshot, "--frames", "1800", "--fps", "120"], dataHome: data.Path);
         var log = result.Errors + result.Output;
         output.WriteLine(log);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");

@@ -37,6 +37,8 @@ namespace Brivok.Ulvar.Mission.Actor.FreeFallActor;
 ///   parachute and the impact landing put the saved fall speed back after the next actor started;
 /// - the parachute opens only while one is in the backpack and in stock.
 /// </summary>
+// The player actors inject one another; each starts once the player and the actor processor have.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStoppableActor, IPostResolved, IAvailableToFlyActor,
     IAvailableToRopeShootActor, IAvailableToClimbActor, ICheatReceptiveActor
 {

@@ -32,6 +32,8 @@ namespace Brivok.Ulvar.Mission.Actor.ParachuteActor;
 /// - every way out stops first and the stop leaves the body at rest: the next actor starts from zero;
 /// - a glider takes no weapons: no crosshair, the camera stays on "Default", no slow-down.
 /// </summary>
+// The player actors inject one another; each starts once the player and the actor processor have.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerActor, IStoppableActor, IPostResolved
 {
     public const float MinVelocityToRagdoll = 15f;

@@ -5,6 +5,16 @@ public sealed partial class NPCManager
 {
     private readonly Dictionary<NPCBehaviourType, NPCBehaviourLink> behaviourLinks = new();
 
+    /// <summary>The scene's authored link table, read at start; empty for none (NPCs then run no graph).</summary>
+    public string behaviourLinksAsset = NPCBehaviourLinkTable.AssetName;
+
+    // The graphs are loaded per scene: their decision and action assets cache the services of one scene context.
+    private void LoadBehaviourLinks()
+    {
+        if (!string.IsNullOrEmpty(behaviourLinksAsset))
+            SetBehaviourLinks(NPCBehaviourLinkTable.Load(GameAssembly.DataFolder, behaviourLinksAsset));
+    }
+
     /// <summary>The links from behaviour types to graphs; two links of one type are a configuration error.</summary>
     public void SetBehaviourLinks(IEnumerable<NPCBehaviourLink> links)
     {

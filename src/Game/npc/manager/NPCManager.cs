@@ -121,6 +121,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     public void PostResolved()
     {
         refreshTargetsSlowUpdate = new SlowUpdateProc(RefreshNpcTargetsList, RefreshTargetsListPeriod, invokeWhenFirstUpdate: true);
+        LoadBehaviourLinks();
         if (binderyContext is not null)
             binderyContext.InjectDependenciesTo(UpdateLoop);
         else

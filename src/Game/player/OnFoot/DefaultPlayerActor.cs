@@ -31,6 +31,8 @@ namespace Brivok.Ulvar.Mission.Actor.DefaultActor;
 /// - every hand-over stops this actor first, then plays the next one;
 /// - the movement inputs and the sprint survive a stop: their channels call back with their last value at the next play.
 /// </summary>
+// The player actors inject one another; each starts once the player and the actor processor have.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMutantActor, IAvailableToDefaultActor, IStoppableActor,
     IAvailableToSlowMovementActor, ICheatReceptiveActor, IPostResolved
 {

@@ -54,8 +54,8 @@ public sealed class NPCBehaviourGraphTests : IDisposable
         var graph = Load("""
             { "type": "NPCBehaviourGraph", "fields": { "StartState": "a" },
               "nodes": [
-                { "id": "a", "type": "NPCBehaviourState", "outputs": ["loose", "toB"], "fields": { "Transitions": [
-                    { "TruePortName": "loose" }, { "TruePortName": "toB" } ] } },
+                { "id": "a", "type": "NPCBehaviourState", "outputs": ["stay", "toB"], "fields": { "Transitions": [
+                    { "TruePortName": "stay" }, { "TruePortName": "toB" } ] } },
                 { "id": "b", "type": "NPCBehaviourState" } ],
               "connections": [ { "from": "a.toB", "to": "b.Enter" } ] }
             """);

@@ -31,6 +31,8 @@ namespace Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor;
 /// - every end stops first: free fall follows when the body falls faster than 8 m/s in the air, else the on-foot actor;
 /// - a shot from the air while flying re-aims the same flight and moves on at once.
 /// </summary>
+// The player actors inject one another; each starts once the player and the actor processor have.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IAvailableToClimbActor, IPostResolved
 {
     public const float MinDotProdToCollide = -0.1f;

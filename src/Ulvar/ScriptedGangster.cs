@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.NPC;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+
+using static Ulvar.ScriptedCity;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of the NPC behaviour graphs: a given number of frames after the camera follows the hero, a
+/// civilian stands in front of him and a gangster 10 m ahead; the hero punches the civilian once with his fists.
+/// The run reports when the gangster strikes at the hero and how far the civilian ran, and is then done (the
+/// picture shows the gangster at the hero and the civilian further off).
+/// </summary>
+public sealed class ScriptedGangster : Behaviour
+{
+    public const string Message = "Scripted gangster";
+    public const string Gangster = "NPC/Yakuza/Simple";
+    public const string Civilian = "NPC/Civilian/Unarmed/Man_1";
+    public const float GangsterDistance = 10f;
+    public const float CivilianRun = 6f;
+    public const int PunchDelay = 30;
+    public const int MaxFrames = 1500;
+    public const int MaxPunches = 20;
+
+    public int SpawnFrame;
+    public SimulatedInput? Device;
+
+    public bool Done { get; private set; }
+
+    private int frame;
+    private int punches;
+    private int spawnedAt = -1;
+    private int pressedAt = -1;
+    private int switchPressedAt = -1;
+    private int reportedAt = -1;
+    private NPCContainer? gangster;
+    private NPCContainer? civilian;
+    private Vector3 civilianStart;
+    private float heroHealth;
+    private float spawnTime;
+    private bool struck;
+    private bool ran;
+
+    protected override void Update()
+    {
+        if (Done || !HeroInCity(out var context, out var camera, out _)) return;
+        if (context.GetBean<INPCManager>() is not NPCManager npcs || context.GetBean<Brivok.Ulvar.Mission.Player.IPlayerManager>() is not { } player
+            || player.GetPlayerTransform() is not { } hero) return;
+        frame++;
+        Release();
+        if (spawnedAt < 0)
+        {
+            if (frame < SpawnFrame) return;
+            Spawn(npcs, hero, context);
+            // From behind the hero, high and to the side: the gangster comes down the picture at him, and the
+            // civilian, who starts ahead of him, runs off beyond.
+            var view = hero.Position - hero.Forward * 10f - hero.Right * 2f + new Vector3(0f, 7f, 0f);
+            Watch(camera, "Gangster View", view, Vector3.Normalize(hero.Position + hero.Forward * 6f + hero.Right * 2f - view));
+            return;
+        }
+        // Punches until one lands on the civilian.
+        bool hit = civilian?.Status is { } status && status.IsWasAttackedByID(player.GetPlayerID(), out _);
+        bool fists = Bean<IPlayerWeaponManager>()?.GetEquippedWeaponConfig(ShotSlot.Shoot) is null or { WeaponSlot: WeaponSlot.Fist };
+        if (!hit && fists && frame - spawnedAt >= PunchDelay && (frame - spawnedAt) % PunchDelay == 0 && punches < MaxPunches)
+        {
+            Device?.PressMouse(MouseButton.Left);
+            pressedAt = frame;
+            punches++;
+        }
+        if (!struck && gangster is { Controller: { } g, BehaviourController: { } b } && b.CurrentState?.Id == "strike" && g.InFightState)
+        {
+            struck = true;
+            float d = Vector2.Distance(new(g.GetNPCPosition().X, g.GetNPCPosition().Z), new(hero.Position.X, hero.Position.Z));
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the gangster strikes at the hero from {d:0.0} m, {Time.ScaledTime - spawnTime:0.0} s after it came"));
+        }
+        if (!ran && civilian is { Controller: { } c, IsDestroyed: false } && Flat(c.GetNPCPosition() - civilianStart).Length() >= CivilianRun)
+        {
+            ran = true;
+            string where = civilian.BehaviourController is { } cb ? (cb.CurrentBehaviourMachine?.Id ?? "") + "/" + cb.CurrentState?.Id : "none";
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the civilian ran {CivilianRun:0} m from where he was punched ({where}) after {punches} punches"));
+        }
+        if (struck && ran && reportedAt < 0)
+        {
+            reportedAt = frame;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero's health went from {heroHealth:0} to {player.GetPlayerHP():0}"));
+        }
+        if (reportedAt >= 0 && frame - reportedAt >= 10)
+        {
+            EngineLog.Info($"{Message}: the gangster at pixel {PixelOf(gangster)}, the civilian at pixel {PixelOf(civilian)}");
+            Done = true;
+        }
+        else if (reportedAt < 0 && frame - spawnedAt > MaxFrames)
+        {
+            string where = civilian?.BehaviourController is { } cb ? (cb.CurrentBehaviourMachine?.Id ?? "") + "/" + cb.CurrentState?.Id : "none";
+            EngineLog.Info($"{Message}: gave up; the gangster struck: {struck}, the civilian ran: {ran} ({where}, {punches} punches)");
+            Done = true;
+        }
+    }
+
+    private void Spawn(NPCManager npcs, Transform hero, Brivok.Bindery.Core.SceneContext context)
+    {
+        // The hero starts with a pistol in hand; Q puts it away for his fists, as a player would.
+        if (Bean<IPlayerWeaponManager>()?.GetEquippedWeaponConfig(ShotSlot.Shoot) is { WeaponSlot: not WeaponSlot.Fist })
+        {
+            Device?.Press(Key.Q);
+            switchPressedAt = frame;
+        }
+        var facing = Maths.LookRotation(-hero.Forward, Vector3.UnitY);
+        var nearHero = hero.Position + hero.Forward * 1.1f + hero.Right * 0.6f;
+        int c = npcs.SpawnSmartNPC(Civilian, NPCBehaviourType.CommonNPCBehavior, nearHero, facing);
+        int g = npcs.SpawnSmartNPC(Gangster, NPCBehaviourType.ChaseAndAttackPlayer, hero.Position + hero.Forward * GangsterDistance - hero.Right * 1.5f, facing);
+        civilian = Container(context, c);
+        gangster = Container(context, g);
+        civilianStart = civilian?.Controller?.GetNPCPosition() ?? nearHero;
+        heroHealth = context.GetBean<Brivok.Ulvar.Mission.Player.IPlayerManager>()?.GetPlayerHP() ?? 0f;
+        spawnedAt = frame;
+        spawnTime = Time.ScaledTime;
+        EngineLog.Info($"{Message}: spawned {Civilian} as {c} beside the hero and {Gangster} as {g} {GangsterDistance:0} m ahead");
+    }
+
+    private static string PixelOf(NPCContainer? npc) =>
+        npc is { Controller: { } c, IsDestroyed: false } ? Pixel(c.GetNPCPosition() + new Vector3(0f, 1f, 0f))["at pixel ".Length..] : "-1 -1";
+
+    private void Release()
+    {
+        if (switchPressedAt >= 0 && frame - switchPressedAt >= 3)
+        {
+            Device?.Release(Key.Q);
+            switchPressedAt = -1;
+        }
+        if (pressedAt >= 0 && frame - pressedAt >= 3)
+        {
+            Device?.ReleaseMouse(MouseButton.Left);
+            pressedAt = -1;
+        }
+    }
+
+    private static NPCContainer? Container(Brivok.Bindery.Core.SceneContext context, int id)
+    {
+        foreach (var obj in context.SingletonBeanPresetObjects)
+        {
+            if (obj.GetComponent<Brivok.Ulvar.Mission.Modules.SmartNpcHitReceiverManager>() is { } roster && roster.NpcContainers.TryGetValue(id, out var c))
+                return c as NPCContainer;
+        }
+        return null;
+    }
+}
