@@ -107,7 +107,8 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     private SlowUpdateProc? favoriteTicker;
     private ShotSlot lastShotSlot = ShotSlot.Shoot;
     private float lastAttackInputTime;
-    private float lastShotInputTime;
+    // Never at game start: a hero who has not fired yet must not read as having fired at time 0.
+    private float lastShotInputTime = float.NegativeInfinity;
     private LastWeaponSaver? lastWeaponSaver;
     private Action<SlotsEquipmentEventParametrs>? onEquipment;
     private Action<StatsRecalculateEventParametrs>? onStats;

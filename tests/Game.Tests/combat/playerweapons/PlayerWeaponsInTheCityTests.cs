@@ -170,14 +170,14 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         manager.SetIgnoreInput(ShotSlot.Shoot, InputAllowState.IgnoreAndShowLock, tutorial);
         Steps(2);
         Raise(InputType.Shoot, 1f);
-        Assert.Equal(0f, manager.GetLastShotTime());
+        Assert.Equal(float.NegativeInfinity, manager.GetLastShotTime());
 
         manager.SetIgnoreInput(ShotSlot.Shoot, InputAllowState.Allowed, quest);
         Assert.True(manager.IsIgnoreInput(ShotSlot.Shoot));
         Assert.True(manager.IsShowLockInput(ShotSlot.Shoot));
         Raise(InputType.Shoot, 0f);
         Raise(InputType.Shoot, 1f);
-        Assert.Equal(0f, manager.GetLastShotTime());
+        Assert.Equal(float.NegativeInfinity, manager.GetLastShotTime());
 
         manager.SetIgnoreInput(ShotSlot.Shoot, InputAllowState.Allowed, tutorial);
         Assert.False(manager.IsIgnoreInput(ShotSlot.Shoot));
@@ -192,7 +192,7 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         Steps(2);
         Raise(InputType.Throw, 1f);
         Raise(InputType.Shoot, 1f);
-        Assert.Equal(0f, manager.GetLastShotTime());
+        Assert.Equal(float.NegativeInfinity, manager.GetLastShotTime());
 
         Steps((int)(PlayerWeaponManager.DelayAfterThrowAttackInput / GameWorld.Step) + 2);
         Raise(InputType.Shoot, 0f);

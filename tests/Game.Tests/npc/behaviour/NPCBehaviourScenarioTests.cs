@@ -69,8 +69,6 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
     [Fact]
     public void A_civilian_the_hero_shoots_panics_and_runs_twenty_metres_within_ten_seconds_without_ever_striking_back()
     {
-        // The player weapon manager reads a hero who never fired as having fired at time 0; past its 3 s window.
-        city.StepSeconds(3.5f - city.Now);
         var (id, npc, behaviour) = Spawn(NpcCity.Civilian, city.NearPlayer(3f, 3f), NPCBehaviourType.CommonNPCBehavior);
         city.Step(30);
         Assert.Equal("watch", Where(behaviour));

@@ -57,6 +57,8 @@ public sealed class ServiceNodesTests : IDisposable
         var controller = Controller(NpcCity.Officer, city.NearPlayer(5f, 3f));
         var recently = new WasPlayerShootingRecentlyDecision { wasPlayerShootingForThisTime = 1f };
         var notRecently = new WasPlayerShootingRecentlyDecision { wasPlayerShootingForThisTime = 1f, inverse = true };
+        // A hero who never fired has not fired "at time 0", however long the window.
+        Assert.False(Ask(new WasPlayerShootingRecentlyDecision { wasPlayerShootingForThisTime = 1000f }, controller));
         city.StepSeconds(1.5f);
         Assert.False(Ask(recently, controller));
 
