@@ -2,13 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Ulvar.Engine;
-using Ulvar.Engine.Objects;
 
 namespace Ulvar.Bench.Vehicles;
 
@@ -25,22 +22,8 @@ public class WreckBenchmarks
     [GlobalSetup]
     public void Build()
     {
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step });
-        GameLayers.Apply();
-        SceneContext context = null!;
-        runtime.Scenes.Register("Wrecks", _ =>
-        {
-            var services = new SceneObject("Services");
-            services.SetActive(false);
-            services.AddComponent<PoolManager>();
-            services.AddComponent<UniversalDialer>();
-            services.AddComponent<DestroyedVehiclesManager>();
-            var contextObject = new SceneObject("Context");
-            context = contextObject.AddComponent<SceneContext>();
-            context.SingletonBeanPresetObjects.Add(services);
-        });
-        runtime.Scenes.Load("Wrecks");
-        runtime.Step(Step);
+        SceneContext context;
+        (runtime, context, _) = VehicleViewScene.Create(Step, "Wrecks", services => services.AddComponent<DestroyedVehiclesManager>());
         wrecks = (DestroyedVehiclesManager)context.GetBean<IDestroyedVehiclesManager>()!;
 
         var info = new CarInfo { prototype = VehiclePrototype.Car, defaultHealth = 100, mass = 1300f, destroyedModel = VehicleModelBuilder.WreckAddress("Vehicle/Car/CityTaxi") };

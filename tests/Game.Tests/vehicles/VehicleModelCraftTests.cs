@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
@@ -14,16 +13,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Vehicles;
 
 /// <summary>The built models of the city's helicopters, boats and motorbikes flown, floated and ridden headless.</summary>
-public sealed class VehicleModelCraftTests(ITestOutputHelper output) : IDisposable
+public sealed class VehicleModelCraftTests(ITestOutputHelper output) : VehicleModelFixture
 {
-    private static readonly Lazy<Dictionary<string, VehicleInfo>> Infos = new(() => DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)
-        .OfType<VehicleDatabase>().Single().GetEntities().ToDictionary(v => v.GetName()));
-
-    private readonly VehicleWorld world = new();
-    private readonly AddressRegistry registry = AddressRegistry.LoadDefault();
-
-    public void Dispose() => world.Dispose();
-
     private static IEnumerable<string> Of(VehiclePrototype prototype) =>
         SelectiveStringTagsContainer.Vehicle.Where(n => Infos.Value[n].Prototype == prototype && Infos.Value[n].Model.Length > 0);
 

@@ -1,40 +1,22 @@
 using System.Numerics;
-using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleControl;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.VehicleControl.Drivetrain;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Vehicles;
 
 /// <summary>The built tank on its tracks, the mech on its legs and the bicycle on its pedals, driven headless.</summary>
-public sealed class VehicleModelDriveTests(ITestOutputHelper output) : IDisposable
+public sealed class VehicleModelDriveTests(ITestOutputHelper output) : VehicleModelFixture
 {
-    private static readonly Lazy<Dictionary<string, VehicleInfo>> Infos = new(() => DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)
-        .OfType<VehicleDatabase>().Single().GetEntities().ToDictionary(v => v.GetName()));
-
-    private readonly VehicleWorld world = new();
-    private readonly AddressRegistry registry = AddressRegistry.LoadDefault();
-
-    public void Dispose() => world.Dispose();
-
     private (CarVehicleParent Car, Rigidbody Body, CarStepper Stepper) Build(string name)
     {
         VehicleWorld.Ground(width: 600f, length: 600f, centre: new Vector3(0f, 0f, 200f));
-        var info = Infos.Value[name];
-        var root = SceneObject.Instantiate(registry.TryGetTemplate(info.Model)!, new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = info.Mass;
-        var model = root.GetComponent<CarModelHelper>()!;
-        model.SimpleBody.SetActivePart(false);
-        model.ComplexBody.SetActivePart(true);
-        var car = model.Vehicle!;
+        var (car, body) = BuildCar(name);
         var stepper = VehicleWorld.Drive(car);
         world.Steps(50);
         return (car, body, stepper);

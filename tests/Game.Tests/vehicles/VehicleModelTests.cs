@@ -1,27 +1,16 @@
 using System.Numerics;
 using Brivok.SelectiveStrings;
-using Brivok.Ulvar.Common.AddressablesAssets;
-using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Vehicles;
 
 /// <summary>Every vehicle's model, wreck and preview built from its recipe, and the wheeled ones driven headless.</summary>
-public sealed class VehicleModelTests(ITestOutputHelper output) : IDisposable
+public sealed class VehicleModelTests(ITestOutputHelper output) : VehicleModelFixture
 {
-    private static readonly Lazy<Dictionary<string, VehicleInfo>> Infos = new(() => DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)
-        .OfType<VehicleDatabase>().Single().GetEntities().ToDictionary(v => v.GetName()));
-
-    private readonly VehicleWorld world = new();
-    private readonly AddressRegistry registry = AddressRegistry.LoadDefault();
-
-    public void Dispose() => world.Dispose();
-
     public static TheoryData<string> Vehicles() => [.. SelectiveStringTagsContainer.Vehicle];
 
     [Theory]
@@ -78,15 +67,7 @@ public sealed class VehicleModelTests(ITestOutputHelper output) : IDisposable
     public void A_wheeled_vehicle_settles_without_nan_accelerates_and_brakes(string name)
     {
         VehicleWorld.Ground(length: 400f, centre: new Vector3(0f, 0f, 150f));
-        var info = Infos.Value[name];
-        var root = SceneObject.Instantiate(registry.TryGetTemplate(info.Model)!, new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = info.Mass;
-        // The complex tier: the part colliders over the wheels.
-        var model = root.GetComponent<CarModelHelper>()!;
-        model.SimpleBody.SetActivePart(false);
-        model.ComplexBody.SetActivePart(true);
-        var car = model.Vehicle!;
+        var (car, body) = BuildCar(name);
         var stepper = VehicleWorld.Drive(car);
 
         world.Steps(100);

@@ -39,7 +39,8 @@ public class CityDataTests
         foreach (var b in Data.Buildings)
             Assert.True(Inside(b.X - b.SizeX / 2, b.BaseY, b.Z - b.SizeZ / 2) && Inside(b.X + b.SizeX / 2, b.TopY, b.Z + b.SizeZ / 2), $"building box at {b.X}, {b.Z}");
         foreach (var b in Data.Blocks) Assert.True(Inside(b.X0, 0.6f, b.Z0) && Inside(b.X1, 0.75f, b.Z1));
-        foreach (var p in Data.Trees.Concat(Data.Lamps)) Assert.True(Inside(p.X, p.Y, p.Z));
+        foreach (var p in Data.Trees) Assert.True(Inside(p.X, p.Y, p.Z));
+        foreach (var p in Data.Pdos) Assert.True(Inside(p.X, p.Y, p.Z));
         foreach (var p in Data.Lanes.Points.Concat(Data.Sidewalks.Points).Concat(Data.Gps.Points)) Assert.True(Inside(p[0], p[1], p[2]));
         Assert.True(Data.Buildings.Max(b => b.TopY) is > 150f and <= 230f, "the core has towers up to 220 m");
     }

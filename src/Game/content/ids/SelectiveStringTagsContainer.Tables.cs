@@ -590,7 +590,7 @@ public static partial class SelectiveStringTagsContainer
     public static readonly string[] PDOName =
     [
         "None", "PDO/Pillar", "PDO/Fence", "PDO/TrashCan", "PDO/Bench", "PDO/Hydrant", "PDO/LightPole", "PDO/RedBarrel",
-        "PDO/Chest",
+        "PDO/Chest", "PDO/HotDogTent", "PDO/ATM",
     ];
 
     public static readonly string[] Property =

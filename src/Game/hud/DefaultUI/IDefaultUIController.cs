@@ -24,4 +24,10 @@ public interface IDefaultUIController : IBean
 
     /// <summary>The held weapon's heat bar: heat and overclock border 0..1, and the overclock text or null.</summary>
     void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? text);
+
+    /// <summary>Shows that right-hand control panel.</summary>
+    void ChangeRightControlPanel(RightControllPanelType panelType);
+
+    /// <summary>Shows or hides the button that folds the parachute.</summary>
+    void ToggleWrapUpParachuteButton(bool shown);
 }

@@ -3,7 +3,7 @@ using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair, its spread, the heat bar, the parachute and balloon buttons keep their last state.</summary>
+/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair, its spread, the heat bar, the parachute, fold and balloon buttons and the right-hand panel keep their last state.</summary>
 public sealed class RecordingDefaultUIController : Component, IDefaultUIController
 {
     public bool SpawnContentPanelShown { get; set; }
@@ -35,4 +35,12 @@ public sealed class RecordingDefaultUIController : Component, IDefaultUIControll
 
     public void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? text) =>
         WeaponHeat = (heat, overclockBorder, overHeated, text);
+
+    public RightControllPanelType RightControlPanel { get; private set; } = RightControllPanelType.Walking;
+
+    public void ChangeRightControlPanel(RightControllPanelType panelType) => RightControlPanel = panelType;
+
+    public bool WrapUpParachuteButtonShown { get; private set; }
+
+    public void ToggleWrapUpParachuteButton(bool shown) => WrapUpParachuteButtonShown = shown;
 }

@@ -19,13 +19,18 @@ public sealed partial class ParachutePlayerActor
             SetupWeapon(p.Weapon);
             if (playerPresenter is not null) soundManager?.Play(ChooseGunSound, playerPresenter.GetTransform().SceneObject, 0f);
         };
-        onWeaponAttack ??= _ =>
+        onWeaponAttack ??= p =>
         {
-            if (!isStopped && !skipAim) SetTrigger(HumanoidAnimationsContainer.ShootHash);
+            if (isStopped || skipAim) return;
+            SetTrigger(HumanoidAnimationsContainer.ShootHash);
+            ikController?.SetHitPosition(p.HitPosition);
+            ikController?.PlayerShoot();
         };
         onStartReload ??= _ =>
         {
-            if (!isStopped) SetTrigger(HumanoidAnimationsContainer.ReloadHash);
+            if (isStopped) return;
+            SetTrigger(HumanoidAnimationsContainer.ReloadHash);
+            ikController?.PlayerRecharge();
         };
         onEndReload ??= _ =>
         {

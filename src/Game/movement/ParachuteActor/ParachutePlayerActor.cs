@@ -9,6 +9,7 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.VFX;
+using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Actor.FreeFallActor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.SwimmingActor;
@@ -57,6 +58,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
     [Inject] private IDefaultUIController? defaultUIController = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private IArchetypeManager? archetypeManager = null;
+    [Inject] private BinderyContext? binderyContext = null;
 
     private readonly SimpleDirectedVFXParameters hitVFXParams = new(BloodEffect);
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
@@ -73,6 +75,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
     private bool hasRangeWeapon;
     private bool aimInput;
     private bool skipAim;
+    private DefaultPlayerActorIKController? ikController;
     private ParachuteConfigType currentCameraConfigType;
     private bool isGlider;
 
@@ -93,8 +96,17 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
 
     public bool IsGlider => isGlider;
 
+    public DefaultPlayerActorIKController? IKController => ikController;
+
     // The free-fall actor and this one inject each other, so the context may skip this call: Play makes sure of it.
-    public void PostResolved() => movementController ??= new ParachuteMovementController(LayersContainer.PlayerGroundLayerMask);
+    public void PostResolved()
+    {
+        movementController ??= new ParachuteMovementController(LayersContainer.PlayerGroundLayerMask);
+        if (ikController is not null) return;
+        ikController = new DefaultPlayerActorIKController();
+        if (binderyContext is null) LogMissing("BinderyContext", "the aiming IK gets no services and the hands stay off the gun");
+        else binderyContext.InjectDependenciesTo(ikController);
+    }
 
     // ---- start and stop --------------------------------------------------------------------------
 
@@ -142,11 +154,15 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         movementController!.Init(body, presenter.GetTransform(), playerAnimator, info.ParachuteMovementConfig);
         isGlider = info.ParachuteType == ParachuteControlType.Glider;
         gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.UseParachute, 1);
-        if (weaponManager?.GetEquippedWeaponConfig(ShotSlot.Shoot) is { } weapon) SetupWeapon(weapon);
-        else SetupWeapon(null);
+        ikController!.Init();
+        var weapon = weaponManager?.GetEquippedWeaponConfig(ShotSlot.Shoot);
+        SetupWeapon(weapon);
         ListenToWeapons();
         inputManager?.SubscribeToInputEvent(InputType.Aim, onAim, false);
+        if (defaultUIController is null) LogMissing("IDefaultUIController", "the HUD shows no crosshair, panel or fold button");
         defaultUIController?.ToggleCrosshair(true);
+        defaultUIController?.ChangeRightControlPanel(RightControllPanelType.Parachute);
+        defaultUIController?.ToggleWrapUpParachuteButton(true);
         ApplyComponentState();
     }
 
@@ -169,10 +185,12 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         playerPresenter?.ShowWeapon(true);
         movementController?.DeInit();
         mainCollider = null;
+        defaultUIController?.ToggleWrapUpParachuteButton(false);
         isStopped = true;
         if (ambientHash != -1) soundManager?.Stop(ambientHash);
         if (engineHash != -1) soundManager?.Stop(engineHash);
         ambientHash = engineHash = -1;
+        ikController?.DeInit();
     }
 
     public bool IsStopped() => isStopped;
@@ -257,6 +275,15 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         hasRangeWeapon = ranged is not null;
         skipAim = ranged?.SkipAim ?? false;
         SetBool(PlayerAnimationsContainer.HasWeaponHash, hasRangeWeapon);
+        if (ranged is not null && weapon!.WeaponType != WeaponType.Melee) ikController?.SetWeaponConfig(weapon);
+        else DisableIk();
+    }
+
+    /// <summary>The hands leave the gun; the body keeps its look.</summary>
+    public void DisableIk()
+    {
+        ikController?.SetIKWeight(0f, -1f);
+        ikController?.UpdateIK();
     }
 
     public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot)
@@ -286,8 +313,22 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         }
         var bodyForward = playerPresenter?.GetTransform().Forward ?? Vector3.UnitZ;
         var cameraForward = Vector3.Transform(Vector3.UnitZ, cameraManager?.GetGameCameraRotation() ?? Quaternion.Identity);
-        defaultUIController?.ToggleCrosshair(hasRangeWeapon && !isGlider && Vector3.Dot(cameraForward, bodyForward) > CameraFacingDot);
+        bool armed = hasRangeWeapon && !isGlider && Vector3.Dot(cameraForward, bodyForward) > CameraFacingDot;
+        defaultUIController?.ToggleCrosshair(armed);
+        defaultUIController?.ChangeRightControlPanel(armed ? RightControllPanelType.Parachute : RightControllPanelType.Ragdoll);
         movementController?.SlowDownParachute(shooting ? ShootingSlowDown : 1f);
+        UpdateAimIK(shooting, bodyForward, cameraForward);
+    }
+
+    private void UpdateAimIK(bool shooting, Vector3 bodyForward, Vector3 cameraForward)
+    {
+        if (ikController is null) return;
+        if (hasRangeWeapon)
+        {
+            ikController.UpdateIK();
+            ikController.SetIKWeight(shooting && !skipAim ? 1f : 0f, -1f);
+        }
+        ikController.SetPlayerLookAtDirection(cameraManager is not null && cameraManager.IsCurrentModeForPlayer() ? cameraForward : bodyForward);
     }
 
     public void ProcessFixedUpdate()
@@ -417,7 +458,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
 
     public bool IsCanUseSpawn() => false;
 
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
+    public void ProcessPlayerAnimatorIK(int layerIndex) => ikController?.ProcessPlayerAnimatorIK(layerIndex);
 
     private void SetBool(int hash, bool value)
     {

@@ -21,6 +21,7 @@ public sealed partial class DefaultPlayerActor
         bool grounded = IsOnGround();
         bool meleeAim = !HasRangeWeapon && aimInput && !IsSkipAim;
         bool attacking = (!moving && grounded && meleeAim) || IsFightAttacking;
+        if (!attacking) UpdateAimIK();
         UpdateWeaponsInFrame(attacking, grounded);
     }
 

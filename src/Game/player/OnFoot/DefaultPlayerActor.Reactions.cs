@@ -23,10 +23,9 @@ public sealed partial class DefaultPlayerActor
     private bool isCanSkating;
     private InteractButtonType interactButton = InteractButtonType.None;
 
-    /// <summary>No weapon has range until the weapons come: whatever is in hand fights as a melee weapon.</summary>
-    public bool HasRangeWeapon => false;
+    public bool HasRangeWeapon => playerWeapon is { HasRange: true };
 
-    public bool IsCurrentWeaponGrenade => false;
+    public bool IsCurrentWeaponGrenade => playerWeapon is { WeaponType: WeaponType.Grenade };
 
     public bool IsSkipAim => skipAim;
 
@@ -58,11 +57,14 @@ public sealed partial class DefaultPlayerActor
     {
         playerWeapon = weapon;
         if (weapon is null) return;
-        skipAim = weapon.WeaponType == WeaponType.AbilityWeapon;
+        skipAim = weapon.WeaponType == WeaponType.AbilityWeapon || (weapon.HasRange && weapon is IRangeWeapon { SkipAim: true });
         SetAnimatorBool(PlayerAnimationsContainer.HasWeaponHash, HasRangeWeapon && !IsSkipAim);
+        SetAnimatorFloat(PlayerAnimationsContainer.AimTurnRightHash, 0f);
         SetFightWeapon(weapon);
-        aimDelayTime = AimDelayFor(HasRangeWeapon, IsSkipAim, null);
+        aimDelayTime = AimDelayFor(HasRangeWeapon, IsSkipAim, weapon is RangedResultingWeapon resulting ? resulting.ThrowUpDelay : null);
         SetDelay(aimDelayTime);
+        if (!HasRangeWeapon || IsSkipAim) ikController?.TryRemoveIKPoints();
+        else ikController?.SetWeaponConfig(weapon);
     }
 
     private void SetDelay(float seconds)
@@ -70,6 +72,7 @@ public sealed partial class DefaultPlayerActor
         movementController?.SetWeaponDelay(seconds);
         SetFightWeaponDelay(seconds);
         weaponManager?.SetDelayAimTime(seconds);
+        ikController?.SetDelay(seconds);
     }
 
     private void PlayWeapons(IPlayerPresenter presenter)
@@ -160,6 +163,7 @@ public sealed partial class DefaultPlayerActor
     {
         if (isStopped) return;
         if (isRagdollFallCanceled && (playerManager?.GetPlayerHP() ?? 0f) > 0f) return;
+        ikController?.SetIKWeight(0f, -1f);
         if (ragdollActor is null)
         {
             LogMissing("IRagdollPlayerActor", "the hero is never knocked down");
@@ -233,5 +237,8 @@ public sealed partial class DefaultPlayerActor
         if (playerPresenter?.GetAnimator() is { } animator && animator.HasParameter(hash)) animator.SetBool(hash, value);
     }
 
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
+    private void SetAnimatorFloat(int hash, float value)
+    {
+        if (playerPresenter?.GetAnimator() is { } animator && animator.HasParameter(hash)) animator.SetFloat(hash, value);
+    }
 }

@@ -155,6 +155,7 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         if (binderyContext is null) LogMissing("BinderyContext", "its movement and fight controllers get no services");
         else binderyContext.InjectDependenciesTo(movementController);
         StartFight();
+        StartIK();
         if (playerManager is null) LogMissing("IPlayerManager", "there is no body to drive");
         playerManager?.AddListener<PlayerStaminaChangeEvent>(onStamina, EventContextType.Scene);
         isParachuteItemExist = storageManager is not null && slotsManager is not null && PlayerActorUtils.CanUseParachute(storageManager, slotsManager);
@@ -196,7 +197,9 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
             manager.GetPlayerHeight(), PlayerJumpPower);
         movementController.RestartAlternativeIdleTimer();
         InitFight(presenter);
+        ikController!.Init();
         PlayWeapons(presenter);
+        ListenToWeapons();
         SubscribeInputs();
         UpdateSkateboardSkillValue();
         statsManager?.AddListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
@@ -219,7 +222,9 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         airJumperTimer = 0f;
         slowingValue = 0f;
         SetParachutePossibility(false);
+        StopListeningToWeapons();
         StopWeapons();
+        ikController?.DeInit();
         isStopped = true;
     }
 

@@ -4,7 +4,7 @@ namespace Brivok.Ulvar.Mission.Generator;
 
 /// <summary>
 /// Cuts the land between the streets into kerbed blocks, reserves the landmark sites, parks and plazas, then fills
-/// the remaining blocks with lots of one to three stacked boxes, and lines the sidewalks with trees and lamps.
+/// the remaining blocks with lots of one to three stacked boxes, and lines the sidewalks with trees, lamps and street props.
 /// </summary>
 public static class CityBlocks
 {
@@ -300,12 +300,7 @@ public static class CityBlocks
             float lampSpacing = 32f;
             int lamp = 0;
             for (float s = corner + 4f; s <= length - corner; s += lampSpacing)
-            {
-                var p = from + dir * s - outward * 0.5f;
-                float yaw = MathF.Atan2(outward.X, outward.Y) * 180f / MathF.PI;
-                plan.Data.Lamps.Add(new PropRow(R(p.X), CityPlan.KerbY, R(p.Y), CityPlan.Round(yaw)));
                 CityProps.AroundLamp(plan, block, from, dir, outward, length, corner, district.TreeSpacing, s, lamp++);
-            }
         }
     }
 

@@ -6,7 +6,7 @@ namespace Brivok.Ulvar.Mission;
 
 /// <summary>
 /// Meshes buildings and street furniture: each box gets floor bands every 3.5 m in vertex colours (a facade band
-/// and a window band), a flat roof and a 0.2 m parapet; trees and lamps are a few boxes each.
+/// and a window band), a flat roof and a 0.2 m parapet; trees are a few boxes each (lamps are street props).
 /// </summary>
 public static class BuildingGeometry
 {
@@ -18,8 +18,6 @@ public static class BuildingGeometry
     private static readonly Color Trunk = Color.FromHex("5A4030");
     private static readonly Color LeavesDark = Color.FromHex("3D6B2A");
     private static readonly Color LeavesLight = Color.FromHex("5A8A36");
-    private static readonly Color Pole = Color.FromHex("3A3D42");
-    private static readonly Color LampHead = Color.FromHex("F2E6B0");
 
     public static Color[] ParsePalette() => CityDistrict.Palette.Select(Color.FromHex).ToArray();
 
@@ -84,19 +82,6 @@ public static class BuildingGeometry
             batch.Box(t.X - c, t.Z - c, t.X + c, t.Z + c, t.Y + 2.2f * s, t.Y + 4.6f * s, LeavesLight, LeavesDark);
             float c2 = 1.0f * s;
             batch.Box(t.X - c2, t.Z - c2, t.X + c2, t.Z + c2, t.Y + 4.6f * s, t.Y + 5.8f * s, LeavesLight, LeavesDark);
-        }
-        foreach (var l in data.Lamps)
-        {
-            var batch = chunks.At(l.X, l.Z);
-            batch.Box(l.X - 0.08f, l.Z - 0.08f, l.X + 0.08f, l.Z + 0.08f, l.Y, l.Y + 6f, Pole, Pole);
-            // The arm reaches over the road the lamp faces.
-            float yaw = l.Size * MathF.PI / 180f;
-            var d = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
-            var end = new Vector2(l.X, l.Z) + d * 1.4f;
-            float ax0 = MathF.Min(l.X, end.X) - 0.06f, ax1 = MathF.Max(l.X, end.X) + 0.06f;
-            float az0 = MathF.Min(l.Z, end.Y) - 0.06f, az1 = MathF.Max(l.Z, end.Y) + 0.06f;
-            batch.Box(ax0, az0, ax1, az1, l.Y + 5.85f, l.Y + 6f, Pole, Pole);
-            batch.Box(end.X - 0.25f, end.Y - 0.25f, end.X + 0.25f, end.Y + 0.25f, l.Y + 5.7f, l.Y + 5.85f, LampHead, LampHead);
         }
     }
 

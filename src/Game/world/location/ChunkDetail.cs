@@ -5,7 +5,7 @@ using Ulvar.Engine.Rendering;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// Shows a chunk's detailed buildings (floor bands, parapets, trees, lamps) near the main camera and plain boxes
+/// Shows a chunk's detailed buildings (floor bands, parapets, trees) near the main camera and plain boxes
 /// beyond <see cref="NearDistance"/>, which keeps the far city cheap to draw.
 /// </summary>
 public sealed class ChunkDetail : Behaviour

@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Mission;
 
 /// <summary>
 /// Makes a location scene from its data: merged ground, building and water meshes, the colliders (ground meshes
-/// on "Terrain", a box per building box, trunks and poles on "Default-IgnoreCameraCollision"), the sun and the
+/// on "Terrain", a box per building box, trunks on "Default-IgnoreCameraCollision"; lamps and the other street props come with their sectors), the sun and the
 /// day clock, the scene links with their helpers, the anchors, and a fixed camera until the camera rig arrives.
 /// </summary>
 public static class LocationBuilder
@@ -69,7 +69,6 @@ public static class LocationBuilder
         var furniture = new SceneObject("Street Furniture") { Layer = props };
         var postHolders = new Holders(furniture, props, data.Info.Sectors);
         foreach (var t in data.Trees) Post(postHolders.At(new Vector3(t.X, 0f, t.Z)), t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
-        foreach (var l in data.Lamps) Post(postHolders.At(new Vector3(l.X, 0f, l.Z)), l.X, l.Y, l.Z, 0.16f, 6f, props);
 
         // Water last, so it is drawn over what lies under it.
         var water = new SceneObject("Water") { Layer = 4 };
@@ -117,7 +116,7 @@ public static class LocationBuilder
         }
 
         AddDefaultSpawnPoint(data);
-        EngineLog.Info($"Location '{sceneName}' built in {clock.ElapsedMilliseconds} ms ({data.Buildings.Count} building boxes, {data.Trees.Count + data.Lamps.Count} props).");
+        EngineLog.Info($"Location '{sceneName}' built in {clock.ElapsedMilliseconds} ms ({data.Buildings.Count} building boxes, {data.Trees.Count} trees).");
     }
 
     /// <summary>

@@ -12,12 +12,11 @@ public sealed class LocationData
     public List<BlockRow> Blocks = [];
     public List<BoxRow> Buildings = [];
     public List<PropRow> Trees = [];
-    public List<PropRow> Lamps = [];
 
     /// <summary>Names of the street-prop kinds the placements use, looked up in the prop database.</summary>
     public List<string> PdoKinds = [];
 
-    /// <summary>Loose street props spawned with their sector: bins, benches, hydrants, fences.</summary>
+    /// <summary>Loose street props spawned with their sector: lamps, bins, benches, hydrants, fences, hot-dog tents, ATMs.</summary>
     public List<PdoRow> Pdos = [];
     public WaterData Water = new();
     public PointGraphData Lanes = new();
@@ -138,7 +137,7 @@ public readonly record struct BoxRow(float X, float Z, float SizeX, float SizeZ,
     public float TopY => BaseY + Height;
 }
 
-/// <summary>A tree or a lamp: x, ground height, z, size or facing.</summary>
+/// <summary>A tree: x, ground height, z, size.</summary>
 public readonly record struct PropRow(float X, float Y, float Z, float Size);
 
 /// <summary>A loose street prop: the index of its kind in <see cref="LocationData.PdoKinds"/>, x, ground height, z, yaw in degrees.</summary>

@@ -54,7 +54,6 @@ public static class LocationFiles
         files["props.json"] = Write(w =>
         {
             Rows(w, "trees", data.Trees.Select(p => new[] { p.X, p.Y, p.Z, p.Size }));
-            Rows(w, "lamps", data.Lamps.Select(p => new[] { p.X, p.Y, p.Z, p.Size }));
             w.WriteStartArray("pdoKinds");
             foreach (var kind in data.PdoKinds) w.WriteStringValue(kind);
             w.WriteEndArray();
@@ -107,7 +106,6 @@ public static class LocationFiles
         info.Counts["blocks"] = data.Blocks.Count;
         info.Counts["buildingBoxes"] = data.Buildings.Count;
         info.Counts["trees"] = data.Trees.Count;
-        info.Counts["lamps"] = data.Lamps.Count;
         info.Counts["pdos"] = data.Pdos.Count;
         info.Counts["streetEdges"] = data.Streets.Edges.Count;
         info.Counts["lanePoints"] = data.Lanes.Points.Count;

@@ -50,7 +50,6 @@ public static class LocationReader
         reader.Read("props.json", root =>
         {
             foreach (var p in reader.Rows(root, "trees", 4)) data.Trees.Add(new PropRow(p[0], p[1], p[2], p[3]));
-            foreach (var p in reader.Rows(root, "lamps", 4)) data.Lamps.Add(new PropRow(p[0], p[1], p[2], p[3]));
             foreach (var k in reader.Array(root, "pdoKinds")) data.PdoKinds.Add(k.GetString() ?? "");
             int i = 0;
             foreach (var p in reader.Rows(root, "pdos", 5))

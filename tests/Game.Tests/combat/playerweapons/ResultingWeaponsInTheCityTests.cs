@@ -127,6 +127,9 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         Player.FreezeStamina(true);
         var sound = (SoundManager)world.MissionContext!.GetBean<ISoundManager>()!;
         world.Runtime.StepFrames(2, GameWorld.Step);
+        // The hero's click of taking a new weapon in hand plays out first.
+        int clicking = sound.ActivePlaybackCount;
+        world.Runtime.StepUntil(() => sound.ActivePlaybackCount < clicking, 240, GameWorld.Step);
         int playing = sound.ActivePlaybackCount;
 
         control.InputChanged(true);

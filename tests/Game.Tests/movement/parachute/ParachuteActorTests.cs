@@ -95,6 +95,7 @@ public sealed class ParachuteActorTests
         Assert.True(world.Body.Velocity.Length() <= cap + 9.81f * global::Ulvar.Engine.Time.FixedDeltaTime + 0.01f, $"{world.Body.Velocity.Length()} above {cap}");
         Assert.True(parachute.IsCanShoot());
         Assert.True(ui.CrosshairShown);
+        Assert.Equal(RightControllPanelType.Parachute, ui.RightControlPanel);
     }
 
     [Fact]
@@ -108,6 +109,7 @@ public sealed class ParachuteActorTests
         Assert.Equal(ParachuteConfigType.Default, glider.CurrentCameraConfigType);
         Assert.Equal(1f, glider.MovementController!.ShootVelocityMultiplicator);
         Assert.False(otherUi.CrosshairShown);
+        Assert.Equal(RightControllPanelType.Ragdoll, otherUi.RightControlPanel);
         Assert.False(glider.IsCanShoot());
     }
 
@@ -266,6 +268,33 @@ public sealed class ParachuteActorTests
         world.Seconds(0.5f);
         playing = sound.ActivePlaybackCount;
         weapons.Equip(gun, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
-        Assert.Equal(playing, sound.ActivePlaybackCount);
+        // Only the hero on foot clicks now: one sound, not the canopy's as well.
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+    }
+
+    [Fact]
+    public void Aiming_the_P20_under_the_canopy_puts_the_hands_on_it_through_the_player_core_IK_and_a_fold_lets_go_and_hides_the_fold_button()
+    {
+        using var world = new OnFootWorld();
+        var ui = (RecordingDefaultUIController)world.Bean<IDefaultUIController>();
+        var parachute = Open(world, Controllable);
+        Assert.True(ui.WrapUpParachuteButtonShown);
+        var ik = parachute.IKController!;
+        Assert.True(ik.IsAnimatorInitialized);
+        Assert.NotNull(ik.IKPoints);
+        world.Frames(2);
+        Assert.Equal(0f, ik.HandWeight, 3);
+
+        world.Device.PressMouse(global::Ulvar.Engine.Input.MouseButton.Right);
+        world.Frames(3);
+        Assert.Equal(1f, ik.HandWeight, 3);
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        Assert.Equal(1f, animator.GetIKPositionWeight(global::Ulvar.Engine.Animation.AvatarIKGoal.LeftHand));
+        Assert.Equal(ik.IKPoints!.LeftHandPoint!.Position, animator.GetIKPosition(global::Ulvar.Engine.Animation.AvatarIKGoal.LeftHand));
+
+        Input(world).RaiseInputEvent(InputType.WrapUpParachute, 1f);
+        Assert.True(world.StepUntil(() => world.Current is not ParachutePlayerActor, 60));
+        Assert.False(ik.IsAnimatorInitialized);
+        Assert.False(ui.WrapUpParachuteButtonShown);
     }
 }

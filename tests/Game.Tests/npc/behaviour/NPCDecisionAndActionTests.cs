@@ -6,24 +6,8 @@ using Ulvar.Engine;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Decisions and actions asked by controllers of real NPCs in the city's scene context.</summary>
-public sealed class NPCDecisionAndActionTests : IDisposable
+public sealed class NPCDecisionAndActionTests : CityNodeTests
 {
-    private readonly NpcCity city = new();
-
-    public void Dispose() => city.Dispose();
-
-    private NPCBehaviourController Controller(string npc, Vector3 at)
-    {
-        int id = city.Spawn(npc, at);
-        var controller = new NPCBehaviourController(city.World.MissionContext, city.Container(id).Controller, id);
-        controller.SetBehaviourGraph(new NPCBehaviourLink { Type = NPCBehaviourType.ChaseAndAttackPlayer, Graph = TestGraphs.Load(TestGraphs.Idle) });
-        return controller;
-    }
-
-    private bool Ask(NPCDecision decision, NPCBehaviourController controller) => decision.GetDecision(city.World.MissionContext!, controller);
-
-    private void Do(NPCAction action, NPCBehaviourController controller) => action.DoAction(city.World.MissionContext!, controller);
-
     public static TheoryData<string, NPCDecision, bool> AnOfficerAloneInTheCity => new()
     {
         { "true", new TrueDecision(), true },

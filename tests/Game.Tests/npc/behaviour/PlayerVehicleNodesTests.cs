@@ -7,24 +7,8 @@ using Brivok.Ulvar.Mission.Vehicle.Helpers;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Decisions and actions about the player's vehicle, asked while the city's current actor drives one.</summary>
-public sealed class PlayerVehicleNodesTests : IDisposable
+public sealed class PlayerVehicleNodesTests : CityNodeTests
 {
-    private readonly NpcCity city = new();
-
-    public void Dispose() => city.Dispose();
-
-    private NPCBehaviourController Controller(string npc, Vector3 at)
-    {
-        int id = city.Spawn(npc, at);
-        var controller = new NPCBehaviourController(city.World.MissionContext, city.Container(id).Controller, id);
-        controller.SetBehaviourGraph(new NPCBehaviourLink { Type = NPCBehaviourType.ChaseAndAttackPlayer, Graph = TestGraphs.Load(TestGraphs.Idle) });
-        return controller;
-    }
-
-    private bool Ask(NPCDecision decision, NPCBehaviourController controller) => decision.GetDecision(city.World.MissionContext!, controller);
-
-    private void Do(NPCAction action, NPCBehaviourController controller) => action.DoAction(city.World.MissionContext!, controller);
-
     private IPlayerActor Actor(string kind)
     {
         switch (kind)

@@ -9,24 +9,8 @@ using Ulvar.Engine;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Nodes that ask the player's weapons, the sniper lasers, the drones and the transformers, in the city's scene.</summary>
-public sealed class ServiceNodesTests : IDisposable
+public sealed class ServiceNodesTests : CityNodeTests
 {
-    private readonly NpcCity city = new();
-
-    public void Dispose() => city.Dispose();
-
-    private NPCBehaviourController Controller(string npc, Vector3 at)
-    {
-        int id = city.Spawn(npc, at);
-        var controller = new NPCBehaviourController(city.World.MissionContext, city.Container(id).Controller, id);
-        controller.SetBehaviourGraph(new NPCBehaviourLink { Type = NPCBehaviourType.ChaseAndAttackPlayer, Graph = TestGraphs.Load(TestGraphs.Idle) });
-        return controller;
-    }
-
-    private bool Ask(NPCDecision decision, NPCBehaviourController controller) => decision.GetDecision(city.World.MissionContext!, controller);
-
-    private void Do(NPCAction action, NPCBehaviourController controller) => action.DoAction(city.World.MissionContext!, controller);
-
     private static CheckPlayersCurrentWeaponTypeDecision Holds(WeaponType type, bool inverse = false) => new() { checkWeaponType = type, inverse = inverse };
 
     [Fact]

@@ -7,22 +7,8 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Line of sight from city NPCs to the hero, past walls and other NPCs.</summary>
-public sealed class TargetInVisionTests : IDisposable
+public sealed class TargetInVisionTests : CityNodeTests
 {
-    private readonly NpcCity city = new();
-
-    public void Dispose() => city.Dispose();
-
-    private NPCBehaviourController Controller(string npc, Vector3 at)
-    {
-        int id = city.Spawn(npc, at);
-        var controller = new NPCBehaviourController(city.World.MissionContext, city.Container(id).Controller, id);
-        controller.SetBehaviourGraph(new NPCBehaviourLink { Type = NPCBehaviourType.ChaseAndAttackPlayer, Graph = TestGraphs.Load(TestGraphs.Idle) });
-        return controller;
-    }
-
-    private bool Ask(NPCDecision decision, NPCBehaviourController controller) => decision.GetDecision(city.World.MissionContext!, controller);
-
     private static TargetInVisionDecision Sees(TargetInVisionDecision.TargetType type, TargetInVisionDecision.Direction side = TargetInVisionDecision.Direction.None) =>
         new() { targetType = type, checkDirection = side };
 

@@ -38,6 +38,10 @@ public sealed class SmartNpcModulesTests : IDisposable
 
     private NPCContainer Walker(string name, float dx = 3f, float dz = 3f)
     {
+        // The street props around the hero come on one a physics step after the load; a body flying while they do
+        // moves differently, so the throws below start once they are all on.
+        var pdos = city.World.MissionContext!.GetBean<Brivok.Ulvar.Mission.PDOManager.IPDOManager>()!;
+        Assert.True(city.World.Runtime.StepUntil(() => pdos.ActivateQueryIsEmpty(), 2000, Brivok.Ulvar.Tests.Integration.GameWorld.Step));
         int id = city.Spawn(name, city.NearPlayer(dx, dz, 0.1f));
         var npc = city.Kept(id);
         city.Step(10);

@@ -14,7 +14,8 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("onfoot-street");
         var screenshot = data.PathOf("street.png");
-        var script = "1 teleport view/street/01; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 stop";
+        // Q puts the P20 away first: with a gun in hand the attack button aims over the shoulder instead of punching.
+        var script = "1 teleport view/street/01; 3 Q; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);

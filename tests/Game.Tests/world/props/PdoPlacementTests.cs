@@ -19,7 +19,7 @@ public sealed class PdoPlacementTests
         Assert.All(data.PdoKinds, k => Assert.True(kinds.ContainsKey(k), $"PDODatabase has no '{k}'"));
         Assert.True(data.Info.Counts["pdos"] == data.Pdos.Count);
         foreach (var kind in Enumerable.Range(0, data.PdoKinds.Count))
-            Assert.True(data.Pdos.Count(p => p.Kind == kind) > 300, $"few {data.PdoKinds[kind]} props");
+            Assert.True(data.Pdos.Count(p => p.Kind == kind) > 50, $"few {data.PdoKinds[kind]} props");
 
         foreach (var p in data.Pdos)
         {
@@ -32,6 +32,40 @@ public sealed class PdoPlacementTests
                 if (b.BaseY > 3f) continue;
                 bool inside = MathF.Abs(p.X - b.X) < b.SizeX * 0.5f + reach - 0.05f && MathF.Abs(p.Z - b.Z) < b.SizeZ * 0.5f + reach - 0.05f;
                 Assert.False(inside, $"{data.PdoKinds[p.Kind]} at ({p.X}, {p.Z}) stands in a building box at ({b.X}, {b.Z})");
+            }
+        }
+    }
+
+    [Fact]
+    public void No_two_props_stand_in_each_other_and_none_stands_in_a_street_tree()
+    {
+        var data = LocationAssets.Get("MainLocation").Data;
+        var kinds = ShippedData.All<PDOInfo>().ToDictionary(i => i.GetName());
+        // Half extents on the ground for each prop, turned by its yaw (the city's sides run along the axes).
+        var boxes = data.Pdos.Select(p =>
+        {
+            var size = kinds[data.PdoKinds[p.Kind]].Size;
+            bool across = (int)MathF.Round(p.Yaw / 90f) % 2 != 0;
+            return (Kind: data.PdoKinds[p.Kind], p.X, p.Z, Hx: (across ? size.Z : size.X) * 0.5f, Hz: (across ? size.X : size.Z) * 0.5f);
+        }).ToList();
+        var grid = boxes.Select((b, i) => (Cell: (MathF.Floor(b.X / 5f), MathF.Floor(b.Z / 5f)), i)).ToLookup(c => c.Cell, c => c.i);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var a = boxes[i];
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dz = -1; dz <= 1; dz++)
+                    foreach (var j in grid[(MathF.Floor(a.X / 5f) + dx, MathF.Floor(a.Z / 5f) + dz)])
+                    {
+                        var b = boxes[j];
+                        if (j <= i) continue;
+                        bool overlap = MathF.Abs(a.X - b.X) < a.Hx + b.Hx - 0.02f && MathF.Abs(a.Z - b.Z) < a.Hz + b.Hz - 0.02f;
+                        Assert.False(overlap, $"{a.Kind} at ({a.X}, {a.Z}) stands in {b.Kind} at ({b.X}, {b.Z})");
+                    }
+            foreach (var t in data.Trees)
+            {
+                float trunk = 0.18f * t.Size;
+                bool inTree = MathF.Abs(a.X - t.X) < a.Hx + trunk - 0.02f && MathF.Abs(a.Z - t.Z) < a.Hz + trunk - 0.02f;
+                Assert.False(inTree, $"{a.Kind} at ({a.X}, {a.Z}) stands in the tree at ({t.X}, {t.Z})");
             }
         }
     }
@@ -59,7 +93,7 @@ public sealed class PdoPlacementTests
         try
         {
             LocationFiles.WriteTo(folder, LocationGenerator.Generate("ArenaLocation1", 1));
-            File.WriteAllText(Path.Combine(folder, "props.json"), """{"trees":[],"lamps":[],"pdoKinds":["PDO/Bench"],"pdos":[[0,1,0,1,0],[1,2,0,2,0]]}""");
+            File.WriteAllText(Path.Combine(folder, "props.json"), """{"trees":[],"pdoKinds":["PDO/Bench"],"pdos":[[0,1,0,1,0],[1,2,0,2,0]]}""");
             var error = Assert.Throws<InvalidDataException>(() => LocationReader.Load(temp, "ArenaLocation1"));
             Assert.Equal("locations/ArenaLocation1/props.json: pdos[1] names kind 1, which is not an index into pdoKinds.", error.Message);
         }

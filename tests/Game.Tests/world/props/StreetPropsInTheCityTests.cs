@@ -66,17 +66,26 @@ public sealed class StreetPropsInTheCityTests : IDisposable
         }
         var kinds = props.Select(p => p.SceneObject.Name).ToHashSet();
         Assert.Contains("PDO/TrashCan", kinds);
+        Assert.Contains("PDO/LightPole", kinds);
         Assert.True(props.Min(p => Vector3.Distance(p.Transform.Position, hero)) < 80f);
     }
 
-    [Fact]
-    public void The_hero_kicks_the_bin_before_him_with_X_and_it_flies_off_then_stands_at_its_place_again()
+    [Theory]
+    [InlineData("PDO/TrashCan", 1.5f)]
+    // The lamp is heavy and tips over about its foot: its top moves far, its foot little.
+    [InlineData("PDO/LightPole", 1.5f)]
+    public void The_hero_kicks_the_prop_before_him_with_X_and_it_is_knocked_off_then_stands_at_its_place_again(string kind, float minTopMove)
     {
         var abilities = (AbilityManager)Scene<IAbilityManager>();
         Assert.Contains(abilities.Containers, c => c.AbilityController is KickAbilityController);
         var player = Scene<IPlayerManager>();
-        var bin = ShownProps().Where(p => p.SceneObject.Name == "PDO/TrashCan").MinBy(p => Vector3.Distance(p.Transform.Position, player.GetPlayerPosition()))!;
-        var start = bin.Transform.Position;
+        var prop = ShownProps().Where(p => p.SceneObject.Name == kind).MinBy(p => Vector3.Distance(p.Transform.Position, player.GetPlayerPosition()))
+            ?? throw new Xunit.Sdk.XunitException($"no {kind} shown around the hero");
+        var start = prop.Transform.Position;
+        var startRotation = prop.Transform.Rotation;
+        float height = prop.SceneObject.GetComponent<BoxCollider>()!.Size.Y;
+        Vector3 Top() => prop.Transform.Position + Vector3.Transform(Vector3.UnitY * height, prop.Transform.Rotation);
+        var startTop = Top();
 
         // Stand the hero a metre from it, facing it along the camera's look, which the kick aims by.
         var spot = new SceneObject("Kick Spot");
@@ -87,21 +96,23 @@ public sealed class StreetPropsInTheCityTests : IDisposable
         // The hero's animator gets its controller once his model is in.
         Assert.True(world.Runtime.StepUntil(() => player.GetCurrentPlayerPresenter()?.GetAnimator() is { HasController: true }, 400, GameWorld.Step));
         world.Runtime.StepFrames(10, GameWorld.Step);
-        Assert.Equal(RigidbodyState.Static, bin.PhysicsState);
+        Assert.Equal(RigidbodyState.Static, prop.PhysicsState);
 
         var device = SimulatedInput.AttachTo(world.Runtime);
         device.Press(Key.X);
         world.Runtime.StepFrames(3, GameWorld.Step);
         device.Release(Key.X);
-        Assert.True(world.Runtime.StepUntil(() => bin.PhysicsState == RigidbodyState.Dynamic, 100, GameWorld.Step), "the kick never reached the bin");
+        Assert.True(world.Runtime.StepUntil(() => prop.PhysicsState == RigidbodyState.Dynamic, 100, GameWorld.Step), $"the kick never reached the {kind}");
         world.Runtime.StepFrames(40, GameWorld.Step);
-        float moved = Vector3.Distance(bin.Transform.Position, start);
-        Assert.True(moved > 1.5f, $"the kicked bin moved only {moved} m");
-        Assert.True(Scene<IPDOManager>().IsDynamicPdoAlive(bin.ID));
+        float moved = Vector3.Distance(Top(), startTop);
+        Assert.True(moved > minTopMove, $"the kicked {kind}'s top moved only {moved} m");
+        Assert.True(Scene<IPDOManager>().IsDynamicPdoAlive(prop.ID));
 
-        // Eight seconds after the kick it is off, and back at its place.
+        // Eight seconds after the kick it is off, and back at its place, standing (shown when its sector comes back).
         world.Runtime.StepFrames((int)(8.5f / GameWorld.Step), GameWorld.Step);
-        Assert.False(Scene<IPDOManager>().IsDynamicPdoAlive(bin.ID));
-        Assert.Equal(start, bin.Transform.Position);
+        Assert.False(Scene<IPDOManager>().IsDynamicPdoAlive(prop.ID));
+        Assert.Equal(start, prop.Transform.Position);
+        Assert.True(Quaternion.Dot(startRotation, prop.Transform.Rotation) > 0.9999f, $"the {kind} came back turned");
+        Assert.Equal(RigidbodyState.Static, prop.PhysicsState);
     }
 }
