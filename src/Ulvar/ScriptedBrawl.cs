@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
@@ -57,27 +56,13 @@ public sealed class ScriptedBrawl : Behaviour
             return;
         }
         frame++;
-        if (switchPressedAt >= 0 && frame - switchPressedAt >= 3)
-        {
-            Device?.Release(Key.Q);
-            switchPressedAt = -1;
-        }
-        if (pressedAt >= 0 && frame - pressedAt >= 3)
-        {
-            Device?.ReleaseMouse(MouseButton.Left);
-            pressedAt = -1;
-        }
+        if (ScriptedCity.TapOver(ref switchPressedAt, frame)) Device?.Release(Key.Q);
+        if (ScriptedCity.TapOver(ref pressedAt, frame)) Device?.ReleaseMouse(MouseButton.Left);
         if (npcId < 0)
         {
             if (frame < SpawnFrame || player.GetPlayerTransform() is not { } hero) return;
-            // A little to the side, so the camera sees past the hero.
-            var at = hero.Position + hero.Forward * 1.1f + hero.Right * 0.6f;
-            // The hero starts with a pistol in hand; Q puts it away for his fists, as a player would.
-            if (ScriptedCity.Bean<Brivok.Ulvar.Mission.IPlayerWeaponManager>()?.GetEquippedWeaponConfig(Brivok.Ulvar.Mission.ShotSlot.Shoot) is { WeaponSlot: not Brivok.Ulvar.Mission.WeaponSlot.Fist })
-            {
-                Device?.Press(Key.Q);
-                switchPressedAt = frame;
-            }
+            var at = ScriptedCity.BesideHero(hero);
+            if (ScriptedCity.PutAwayGun(Device)) switchPressedAt = frame;
             // A quest actor stands its ground and fights back; a common civilian would run from the first punch.
             npcId = npcs.SpawnSmartNPC(Victim, NPCBehaviourType.QuestActor, at, Maths.LookRotation(-hero.Forward, Vector3.UnitY));
             EngineLog.Info($"{Message}: spawned {Victim} as {npcId}");
@@ -103,11 +88,7 @@ public sealed class ScriptedBrawl : Behaviour
 
     private static (IPlayerManager?, INPCManager?, ICameraManager?) Services()
     {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-        {
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is { } player)
-                return (player, context.GetBean<INPCManager>(), context.GetBean<ICameraManager>());
-        }
-        return (null, null, null);
+        var context = ScriptedCity.ContextWith<IPlayerManager>();
+        return (context?.GetBean<IPlayerManager>(), context?.GetBean<INPCManager>(), context?.GetBean<ICameraManager>());
     }
 }

@@ -5,7 +5,9 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -41,6 +43,40 @@ internal static class ScriptedCity
         camera = found;
         hero = target;
         return true;
+    }
+
+    /// <summary>How long a scripted key or button is held: a quick press, as a player taps it.</summary>
+    public const int TapFrames = 3;
+
+    /// <summary>Whether the press made at <paramref name="pressedAt"/> has been held a tap long; if so, forgets it.</summary>
+    public static bool TapOver(ref int pressedAt, int frame)
+    {
+        if (pressedAt < 0 || frame - pressedAt < TapFrames) return false;
+        pressedAt = -1;
+        return true;
+    }
+
+    /// <summary>
+    /// The hero starts with a pistol in hand; Q puts it away for his fists, as a player would. Whether Q went down.
+    /// </summary>
+    public static bool PutAwayGun(SimulatedInput? device)
+    {
+        if (Bean<IPlayerWeaponManager>()?.GetEquippedWeaponConfig(ShotSlot.Shoot) is not { WeaponSlot: not WeaponSlot.Fist }) return false;
+        device?.Press(Key.Q);
+        return true;
+    }
+
+    /// <summary>In front of the hero and a little to the side, so the camera sees past him.</summary>
+    public static Vector3 BesideHero(Transform hero) => hero.Position + hero.Forward * 1.1f + hero.Right * 0.6f;
+
+    /// <summary>Stands the hero at a point facing along a look, through a spot that is gone again at once.</summary>
+    public static void PutHero(IPlayerManager player, string spotName, Vector3 position, Vector3 look)
+    {
+        var spot = new SceneObject(spotName);
+        spot.Transform.Position = position;
+        spot.Transform.Rotation = Maths.LookRotation(look);
+        player.SpawnPlayerOnTransform(spot.Transform);
+        EngineObject.Destroy(spot);
     }
 
     /// <summary>The camera leaves the hero for a fixed view, so the picture shows what the run placed.</summary>

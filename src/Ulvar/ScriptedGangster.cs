@@ -106,14 +106,9 @@ public sealed class ScriptedGangster : Behaviour
 
     private void Spawn(NPCManager npcs, Transform hero, Brivok.Bindery.Core.SceneContext context)
     {
-        // The hero starts with a pistol in hand; Q puts it away for his fists, as a player would.
-        if (Bean<IPlayerWeaponManager>()?.GetEquippedWeaponConfig(ShotSlot.Shoot) is { WeaponSlot: not WeaponSlot.Fist })
-        {
-            Device?.Press(Key.Q);
-            switchPressedAt = frame;
-        }
+        if (PutAwayGun(Device)) switchPressedAt = frame;
         var facing = Maths.LookRotation(-hero.Forward, Vector3.UnitY);
-        var nearHero = hero.Position + hero.Forward * 1.1f + hero.Right * 0.6f;
+        var nearHero = BesideHero(hero);
         int c = npcs.SpawnSmartNPC(Civilian, NPCBehaviourType.CommonNPCBehavior, nearHero, facing);
         int g = npcs.SpawnSmartNPC(Gangster, NPCBehaviourType.ChaseAndAttackPlayer, hero.Position + hero.Forward * GangsterDistance - hero.Right * 1.5f, facing);
         civilian = Container(context, c);
@@ -130,16 +125,8 @@ public sealed class ScriptedGangster : Behaviour
 
     private void Release()
     {
-        if (switchPressedAt >= 0 && frame - switchPressedAt >= 3)
-        {
-            Device?.Release(Key.Q);
-            switchPressedAt = -1;
-        }
-        if (pressedAt >= 0 && frame - pressedAt >= 3)
-        {
-            Device?.ReleaseMouse(MouseButton.Left);
-            pressedAt = -1;
-        }
+        if (TapOver(ref switchPressedAt, frame)) Device?.Release(Key.Q);
+        if (TapOver(ref pressedAt, frame)) Device?.ReleaseMouse(MouseButton.Left);
     }
 
     private static NPCContainer? Container(Brivok.Bindery.Core.SceneContext context, int id)

@@ -45,11 +45,7 @@ public sealed class ScriptedKick : Behaviour
         var camera = ScriptedCity.Bean<ICameraManager>();
         if (player is null || camera?.GetFollowTarget() is null) return;
         frame++;
-        if (pressedAt >= 0 && frame - pressedAt >= 3)
-        {
-            Device?.Release(Key.X);
-            pressedAt = -1;
-        }
+        if (ScriptedCity.TapOver(ref pressedAt, frame)) Device?.Release(Key.X);
         if (prop is null)
         {
             if (frame < StartFrame || player.GetCurrentPlayerPresenter()?.GetAnimator() is not { HasController: true }) return;
@@ -88,11 +84,7 @@ public sealed class ScriptedKick : Behaviour
     private void Place(IPlayerManager player, ICameraManager camera)
     {
         var back = -KickAbilityController.Horizontal(camera.GetGameCameraForward());
-        var spot = new SceneObject("Kick Spot");
-        spot.Transform.Position = start + back * 1.1f + Vector3.UnitY * 0.05f;
-        spot.Transform.Rotation = Maths.LookRotation(-back);
-        player.SpawnPlayerOnTransform(spot.Transform);
-        Destroy(spot);
+        ScriptedCity.PutHero(player, "Kick Spot", start + back * 1.1f + Vector3.UnitY * 0.05f, -back);
         placedAt = frame;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero stands by the {Target} at {start}"));
     }

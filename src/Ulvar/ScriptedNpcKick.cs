@@ -45,11 +45,7 @@ public sealed class ScriptedNpcKick : Behaviour
         var npcs = ScriptedCity.Bean<INPCManager>() as NPCManager;
         if (player is null || camera?.GetFollowTarget() is null || npcs is null) return;
         frame++;
-        if (pressedAt >= 0 && frame - pressedAt >= 3)
-        {
-            Device?.Release(Key.X);
-            pressedAt = -1;
-        }
+        if (ScriptedCity.TapOver(ref pressedAt, frame)) Device?.Release(Key.X);
         if (npcId < 0)
         {
             if (frame < StartFrame || player.GetCurrentPlayerPresenter()?.GetAnimator() is not { HasController: true }) return;
@@ -91,11 +87,7 @@ public sealed class ScriptedNpcKick : Behaviour
         var forward = KickAbilityController.Horizontal(camera.GetGameCameraForward());
         var hero = player.GetPlayerPosition();
         // The hero faces the civilian along the look the kick aims by.
-        var spot = new SceneObject("Kick Spot");
-        spot.Transform.Position = hero + Vector3.UnitY * 0.05f;
-        spot.Transform.Rotation = Maths.LookRotation(forward);
-        player.SpawnPlayerOnTransform(spot.Transform);
-        Destroy(spot);
+        ScriptedCity.PutHero(player, "Kick Spot", hero + Vector3.UnitY * 0.05f, forward);
         start = hero + forward * 1f + Vector3.UnitY * 0.1f;
         npcId = npcs.SpawnSmartNPC(Victim, start, Maths.LookRotation(-forward));
         npcs.SetNPCRemovableInactiveSector(npcId, false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
@@ -17,41 +18,25 @@ namespace Ulvar;
 /// the street ahead, each on its kind's own body, then a frozen and a burnt one, faces the camera at them and reports
 /// where each stands on the picture.
 /// </summary>
-public sealed class ScriptedNpcRow : Behaviour
+public sealed class ScriptedNpcRow() : ScriptedRow(Message, SettleFrames)
 {
     public const string Message = "Scripted NPC row";
-    private const string Location = "MainLocation";
     private const float Distance = 14f;
     private const float Spacing = 1.05f;
     private const int SettleFrames = 90;
 
-    public bool Done { get; private set; }
-
     private readonly List<(string What, SceneObject Model)> row = [];
-    private int waited;
-    private int settled;
 
-    protected override void Update()
+    protected override bool Placed => row.Count > 0;
+
+    protected override void Begin(SceneContext context, ICameraManager camera, Transform hero)
     {
-        if (Done) return;
-        if (row.Count > 0)
-        {
-            if (++settled >= SettleFrames) Report();
-            return;
-        }
-        if (!HeroInCity(out var context, out var camera, out var hero)) return;
-        if (++waited < 60) return;
         if (context.GetBean<IDatabaseManager>() is not { } database)
         {
             Finish("the city has no IDatabaseManager to look the NPC kinds up in");
             return;
         }
-        var look = Flat(camera.GetGameCameraForward());
-        if (!FindStreet(Location, hero.Position, look, Distance + 10f, 3f, out var street, out var forward))
-        {
-            Finish("no straight street near the hero");
-            return;
-        }
+        if (!StreetAhead(camera, hero, Distance + 10f, out var street, out var forward)) return;
         Place(database, street, forward);
         Watch(camera, "NPC Row View", street + new Vector3(0f, 1.6f, 0f), forward);
         EngineLog.Info($"{Message}: {row.Count} NPCs placed across the street at {Format(street + forward * Distance)}");
@@ -84,16 +69,10 @@ public sealed class ScriptedNpcRow : Behaviour
         }
     }
 
-    private void Report()
+    protected override void Report()
     {
         foreach (var (what, model) in row)
             EngineLog.Info($"{Message}: {what} {Pixel(model.Transform.Position + new Vector3(0f, 1.2f, 0f))}");
         Finish($"{row.Count} NPCs stand in a row");
-    }
-
-    private void Finish(string text)
-    {
-        EngineLog.Info($"{Message}: {text}");
-        Done = true;
     }
 }

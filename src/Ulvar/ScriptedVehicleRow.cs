@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.VehicleColors;
@@ -18,10 +19,9 @@ namespace Ulvar;
 /// few rows across the street ahead, each in its first palette, faces the camera at them and reports where each stands on
 /// the picture.
 /// </summary>
-public sealed class ScriptedVehicleRow : Behaviour
+public sealed class ScriptedVehicleRow() : ScriptedRow(Message, SettleFrames)
 {
     public const string Message = "Scripted vehicle row";
-    private const string Location = "MainLocation";
     private const float Distance = 34f;
     private const float Gap = 0.8f;
     private const int SettleFrames = 60;
@@ -34,33 +34,18 @@ public sealed class ScriptedVehicleRow : Behaviour
         (Distance, ["Vehicle/Special/Aircraft"]),
     ];
 
-    public bool Done { get; private set; }
-
     private readonly List<(string What, SceneObject Model, float Height)> row = [];
-    private int waited;
-    private int settled;
 
-    protected override void Update()
+    protected override bool Placed => row.Count > 0;
+
+    protected override void Begin(SceneContext context, ICameraManager camera, Transform hero)
     {
-        if (Done) return;
-        if (row.Count > 0)
-        {
-            if (++settled >= SettleFrames) Report();
-            return;
-        }
-        if (!HeroInCity(out var context, out var camera, out var hero)) return;
-        if (++waited < 60) return;
         if (context.GetBean<IDatabaseManager>() is not { } database)
         {
             Finish("the city has no IDatabaseManager to look the vehicles up in");
             return;
         }
-        var look = Flat(camera.GetGameCameraForward());
-        if (!FindStreet(Location, hero.Position, look, Distance + 10f, 3f, out var street, out var forward))
-        {
-            Finish("no straight street near the hero");
-            return;
-        }
+        if (!StreetAhead(camera, hero, Distance + 10f, out var street, out var forward)) return;
         Place(database, AddressRegistry.LoadDefault(), street, forward);
         Watch(camera, "Vehicle Row View", street + new Vector3(0f, 7f, 0f), forward * 24f - new Vector3(0f, 7f, 0f));
         EngineLog.Info($"{Message}: {row.Count} vehicles parked across the street at {Format(street + forward * Distance)}");
@@ -92,16 +77,10 @@ public sealed class ScriptedVehicleRow : Behaviour
         }
     }
 
-    private void Report()
+    protected override void Report()
     {
         foreach (var (what, model, height) in row)
             EngineLog.Info($"{Message}: {what} {Pixel(model.Transform.Position + new Vector3(0f, height, 0f))}");
         Finish($"{row.Count} vehicles stand in a row");
-    }
-
-    private void Finish(string text)
-    {
-        EngineLog.Info($"{Message}: {text}");
-        Done = true;
     }
 }

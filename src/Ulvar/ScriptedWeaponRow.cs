@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -13,10 +15,9 @@ namespace Ulvar;
 /// For unattended runs of the held weapon models: once the hero stands in the city, hangs every weapon model on a
 /// rack across the street ahead, side on to the camera, faces the camera at it and reports where each is on the picture.
 /// </summary>
-public sealed class ScriptedWeaponRow : Behaviour
+public sealed class ScriptedWeaponRow() : ScriptedRow(Message, SettleFrames)
 {
     public const string Message = "Scripted weapon row";
-    private const string Location = "MainLocation";
     private const float Distance = 4.5f;
     private const int Columns = 6;
     private const float ColumnSpacing = 1.6f;
@@ -24,28 +25,13 @@ public sealed class ScriptedWeaponRow : Behaviour
     private const float LowestRow = 0.4f;
     private const int SettleFrames = 30;
 
-    public bool Done { get; private set; }
-
     private readonly List<SceneObject> row = [];
-    private int waited;
-    private int settled;
 
-    protected override void Update()
+    protected override bool Placed => row.Count > 0;
+
+    protected override void Begin(SceneContext context, ICameraManager camera, Transform hero)
     {
-        if (Done) return;
-        if (row.Count > 0)
-        {
-            if (++settled >= SettleFrames) Report();
-            return;
-        }
-        if (!HeroInCity(out _, out var camera, out var hero)) return;
-        if (++waited < 60) return;
-        var look = Flat(camera.GetGameCameraForward());
-        if (!FindStreet(Location, hero.Position, look, Distance + 5f, 3f, out var street, out var forward))
-        {
-            Finish("no straight street near the hero");
-            return;
-        }
+        if (!StreetAhead(camera, hero, Distance + 5f, out var street, out var forward)) return;
         Place(Ground(street + forward * Distance), forward);
         int rows = (row.Count + Columns - 1) / Columns;
         Watch(camera, "Weapon Row View", street + new Vector3(0f, LowestRow + rows * RowSpacing / 2f, 0f), forward);
@@ -67,16 +53,10 @@ public sealed class ScriptedWeaponRow : Behaviour
         }
     }
 
-    private void Report()
+    protected override void Report()
     {
         foreach (var model in row)
             EngineLog.Info($"{Message}: {model.Name} {Pixel(model.Transform.Position)}");
         Finish($"{row.Count} weapon models hang in a row");
-    }
-
-    private void Finish(string text)
-    {
-        EngineLog.Info($"{Message}: {text}");
-        Done = true;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
@@ -34,7 +33,7 @@ public sealed class WeaponModels
     private readonly Dictionary<string, WeaponModelLook> byName = new(StringComparer.Ordinal);
 
     private static readonly Lazy<WeaponModels> shipped = new(() => Load(GameAssembly.DataFolder));
-    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> templates = new();
+    private static readonly WeaponModelTemplates templates = new();
 
     public static WeaponModels Default => shipped.Value;
 
@@ -55,9 +54,7 @@ public sealed class WeaponModels
             for (int p = 0; p < model.Parts.Length; p++)
             {
                 var part = model.Parts[p];
-                if (!(part.Size.X > 0f && part.Size.Y > 0f && part.Size.Z > 0f)) throw new FormatException($"{at}.Parts[{p}]: field 'Size' must be positive on every axis");
-                if (part.Shape is MeshShape.Custom or MeshShape.Plane) throw new FormatException($"{at}.Parts[{p}]: field 'Shape' must be a solid shape, not {part.Shape}");
-                FigureColor.Parse(part.Color, $"{at}.Parts[{p}].Color");
+                WeaponModelTemplates.CheckShape($"{at}.Parts[{p}]", part.Size, part.Shape, part.Color);
             }
             if (!models.byName.TryAdd(model.Name, model)) throw new FormatException($"{at}: field 'Name' is listed a second time");
         }
@@ -93,15 +90,11 @@ public sealed class WeaponModels
     }
 
     /// <summary>The template of a shipped weapon model, built on first use in this runtime.</summary>
-    public static SceneObject Get(string name)
+    public static SceneObject Get(string name) => templates.Get(name, static name =>
     {
-        var own = templates.GetValue(EngineRuntime.Current, _ => new(StringComparer.Ordinal));
-        if (own.TryGetValue(name, out var template) && EngineObject.IsAlive(template)) return template;
         var model = Default.Find(name) ?? throw new KeyNotFoundException($"WeaponModels: no weapon model '{name}' in {AssetName}.");
-        template = Build(model, AnimatorControllerAssets.Default.Get(ControllerName));
-        own[name] = template;
-        return template;
-    }
+        return Build(model, AnimatorControllerAssets.Default.Get(ControllerName));
+    });
 
     public static SceneObject Build(WeaponModelLook model, RuntimeAnimatorController? controller)
     {
@@ -109,17 +102,11 @@ public sealed class WeaponModels
         for (int i = 0; i < model.Parts.Length; i++)
         {
             var part = model.Parts[i];
-            // Each shape sits on a child so its scale stretches neither the points nor whatever the hand adds.
-            var shape = Child(template, $"Part{i}", part.Position);
+            var shape = WeaponModelTemplates.Shape(template, $"Part{i}", part.Position, part.Size, part.Shape, part.Color, $"{AssetName} '{model.Name}'.Parts[{i}].Color");
             shape.Transform.LocalRotation = Maths.Euler(part.Rotation);
-            shape.Transform.LocalScale = part.Size;
-            var renderer = shape.AddComponent<MeshRenderer>();
-            renderer.Shape = part.Shape;
-            renderer.Color = FigureColor.Parse(part.Color, $"{AssetName} '{model.Name}'.Parts[{i}].Color");
         }
 
-        var muzzle = Child(template, MuzzleName, model.Muzzle);
-        muzzle.AddComponent<WeaponMuzzlePseudoTag>();
+        var muzzle = WeaponModelTemplates.Muzzle(template, MuzzleName, model.Muzzle);
         var subShot = Child(template, SubShotName, model.SubShot ?? model.Muzzle);
         subShot.AddComponent<WeaponSubShootVFXPseudoTag>();
         var points = template.AddComponent<WeaponIKPoints>();
@@ -128,22 +115,11 @@ public sealed class WeaponModels
         if (model.LeftHand is { } left) points.LeftHandPoint = Child(template, LeftHandName, left).Transform;
         if (model.RightElbow is { } elbow) points.RightElbowPoint = Child(template, RightElbowName, elbow).Transform;
 
-        var animator = template.AddComponent<Animator>();
-        animator.ApplyRootMotion = false;
-        if (controller is not null) animator.RuntimeAnimatorController = controller;
-        var helper = template.AddComponent<WeaponModelHelper>();
-        helper.WeaponMuzzle = muzzle.Transform;
+        var helper = WeaponModelTemplates.Animate(template, muzzle, controller);
         helper.SleevesThrowPoint = subShot.Transform;
         helper.IKLeftHandTarget = points.LeftHandPoint;
-        helper.WeaponAnimator = animator;
         return template;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 position)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        child.Transform.LocalPosition = position;
-        return child;
-    }
+    private static SceneObject Child(SceneObject parent, string name, Vector3 position) => WeaponModelTemplates.Child(parent, name, position);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Data;
@@ -28,7 +27,7 @@ public sealed class NPCWeaponModels
     private readonly Dictionary<string, NPCWeaponModel> byName = new(StringComparer.Ordinal);
 
     private static readonly Lazy<NPCWeaponModels> shipped = new(() => Load(GameAssembly.DataFolder));
-    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> templates = new();
+    private static readonly WeaponModelTemplates templates = new();
 
     public static NPCWeaponModels Default => shipped.Value;
 
@@ -43,9 +42,7 @@ public sealed class NPCWeaponModels
             var model = models.Models[i];
             string at = $"Models[{i}] '{model.Name}'";
             if (string.IsNullOrEmpty(model.Name)) throw new FormatException($"Models[{i}]: field 'Name' is empty");
-            if (!(model.Size.X > 0f && model.Size.Y > 0f && model.Size.Z > 0f)) throw new FormatException($"{at}: field 'Size' must be positive on every axis");
-            if (model.Shape is MeshShape.Custom or MeshShape.Plane) throw new FormatException($"{at}: field 'Shape' must be a solid shape, not {model.Shape}");
-            FigureColor.Parse(model.Color, $"{at}.Color");
+            WeaponModelTemplates.CheckShape(at, model.Size, model.Shape, model.Color);
             if (!models.byName.TryAdd(model.Name, model)) throw new FormatException($"{at}: field 'Name' is listed a second time");
         }
         return models;
@@ -54,40 +51,20 @@ public sealed class NPCWeaponModels
     public bool Contains(string name) => name is not null && byName.ContainsKey(name);
 
     /// <summary>The template of a shipped weapon model, built on first use in this runtime.</summary>
-    public static SceneObject Get(string name)
+    public static SceneObject Get(string name) => templates.Get(name, static name =>
     {
-        var own = templates.GetValue(EngineRuntime.Current, _ => new(StringComparer.Ordinal));
-        if (own.TryGetValue(name, out var template) && EngineObject.IsAlive(template)) return template;
         if (!Default.byName.TryGetValue(name, out var model))
             throw new KeyNotFoundException($"NPCWeaponModels: no weapon model '{name}' in {AssetName}.");
-        template = Build(model, AnimatorControllerAssets.Default.Get(ControllerName));
-        own[name] = template;
-        return template;
-    }
+        return Build(model, AnimatorControllerAssets.Default.Get(ControllerName));
+    });
 
     public static SceneObject Build(NPCWeaponModel model, RuntimeAnimatorController controller)
     {
         var template = SceneObject.CreateTemplate(model.Name);
-        // The shape sits on a child so its scale does not stretch the muzzle or whatever the hand adds.
-        var body = new SceneObject(BodyName);
-        body.Transform.SetParent(template.Transform, keepWorldPose: false);
-        body.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, model.Muzzle.Z / 2f);
-        body.Transform.LocalScale = model.Size;
-        var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Shape = model.Shape;
-        renderer.Color = FigureColor.Parse(model.Color, $"{AssetName} '{model.Name}'.Color");
-
-        var muzzle = new SceneObject(MuzzleName);
-        muzzle.Transform.SetParent(template.Transform, keepWorldPose: false);
-        muzzle.Transform.LocalPosition = model.Muzzle;
-        muzzle.AddComponent<WeaponMuzzlePseudoTag>();
-
-        var animator = template.AddComponent<Animator>();
-        animator.ApplyRootMotion = false;
-        animator.RuntimeAnimatorController = controller;
-        var helper = template.AddComponent<WeaponModelHelper>();
-        helper.WeaponMuzzle = muzzle.Transform;
-        helper.WeaponAnimator = animator;
+        WeaponModelTemplates.Shape(template, BodyName, new System.Numerics.Vector3(0f, 0f, model.Muzzle.Z / 2f), model.Size, model.Shape, model.Color,
+            $"{AssetName} '{model.Name}'.Color");
+        var muzzle = WeaponModelTemplates.Muzzle(template, MuzzleName, model.Muzzle);
+        WeaponModelTemplates.Animate(template, muzzle, controller);
         return template;
     }
 }

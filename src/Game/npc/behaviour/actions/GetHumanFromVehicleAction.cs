@@ -1,23 +1,14 @@
-using Brivok.Bindery.Core;
-using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>Drags the living player out of the car he drives; NPCs of the listed fractions arrest him.</summary>
-public sealed class GetHumanFromVehicleAction : NPCAction
+public sealed class GetHumanFromVehicleAction : PlayerCarAction
 {
     public List<FractionType> fractionsToArrest = [];
 
-    private ICurrentActorProcessor? actors;
-    private IPlayerManager? playerManager;
-
-    public override void DoAction(BinderyContext context, NPCBehaviourController controller)
+    protected override void OnCar(ICarPlayerActor car, IPlayerManager players, NPCBehaviourController controller)
     {
-        bool renew = IsNewContext(context);
-        var players = Need(context, ref playerManager, renew);
-        if (BehaviourQueries.DrivenCar(Need(context, ref actors, renew), players) is not { } car)
-            return;
         var npc = BehaviourQueries.Npc(controller);
         // Read before the car is left: the driven car's id goes with its actor.
         int vehicleId = car.GetPlayersVehicleID();
