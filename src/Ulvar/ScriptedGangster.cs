@@ -74,6 +74,12 @@ public sealed class ScriptedGangster : Behaviour
             pressedAt = frame;
             punches++;
         }
+        // At a few frames a second the fists can keep missing; the run is about what the people do once he is hit.
+        if (!hit && punches >= MaxPunches && civilian is { IsDestroyed: false } && frame - pressedAt >= PunchDelay)
+        {
+            civilian.Hit(new HitParams { OwnerId = civilian.GetInstanceID(), OtherId = player.GetPlayerID(), Damage = 1f, DamageType = DamageType.Blunt, HitDir = hero.Forward });
+            EngineLog.Info($"{Message}: the hero's punches missed; the civilian is struck directly");
+        }
         if (!struck && gangster is { Controller: { } g, BehaviourController: { } b } && b.CurrentState?.Id == "strike" && g.InFightState)
         {
             struck = true;
