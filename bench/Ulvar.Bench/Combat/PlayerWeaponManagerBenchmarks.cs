@@ -5,9 +5,9 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission;
+using Ulvar.Bench.Shell;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Storage;
 
 namespace Ulvar.Bench.Combat;
 
@@ -20,7 +20,7 @@ namespace Ulvar.Bench.Combat;
 public class PlayerWeaponManagerBenchmarks
 {
     private EngineRuntime runtime = null!;
-    private string folder = null!;
+    private BenchCity city = null!;
     private PlayerWeaponManager manager = null!;
     private Action update = null!;
     private Action fixedUpdate = null!;
@@ -28,18 +28,8 @@ public class PlayerWeaponManagerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.MuteConsole = true;
-        folder = Path.Combine(Path.GetTempPath(), "ulvar-bench-weapons-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        GameScenes.Register(runtime.Scenes, new GameSceneOptions { Scenes = ScenesDatabase.LoadDefault(), PreferenceStore = store });
-        runtime.Scenes.Load(BaseScene.Menu);
-        runtime.Step(0.02f);
-        GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.GameMode.IGameModeManager>()!.RunGameMode(GameModeType.GlobalGame);
-        var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
-        if (!runtime.StepUntil(() => scenes.IsLocationSceneLoaded(LocationScene.MainLocation), 600, 0.02f))
-            throw new InvalidOperationException("the city did not load");
+        city = new BenchCity("weapons", continueButton: false);
+        runtime = city.Runtime;
         runtime.StepFrames(50, 0.02f);
 
         manager = runtime.Scenes.GetSceneByName(BaseScene.Mission0)?.FindComponent<SceneContext>()?.GetBean<IPlayerWeaponManager>() as PlayerWeaponManager
@@ -59,8 +49,7 @@ public class PlayerWeaponManagerBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        city.Dispose();
     }
 
     [Benchmark(Description = "Weapon manager: one frame and one physics step, three slots equipped")]

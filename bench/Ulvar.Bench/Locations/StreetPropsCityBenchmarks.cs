@@ -3,10 +3,10 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission.PDOManager;
+using Ulvar.Bench.Shell;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Rendering;
-using Ulvar.Engine.Storage;
 
 namespace Ulvar.Bench.Locations;
 
@@ -19,23 +19,13 @@ namespace Ulvar.Bench.Locations;
 public class StreetPropsCityBenchmarks
 {
     private EngineRuntime runtime = null!;
-    private string folder = null!;
+    private BenchCity city = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.MuteConsole = true;
-        folder = Path.Combine(Path.GetTempPath(), "ulvar-bench-props-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
-        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        GameScenes.Register(runtime.Scenes, new GameSceneOptions { Scenes = ScenesDatabase.LoadDefault(), PreferenceStore = store });
-        runtime.Scenes.Load(BaseScene.Menu);
-        runtime.Step(0.02f);
-        GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.MainUIPanel.MainUIView>()!.ContinueGameButtonClick();
-        var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
-        if (!runtime.StepUntil(() => scenes.IsLocationSceneLoaded(LocationScene.MainLocation), 600, 0.02f))
-            throw new InvalidOperationException("the city did not load");
+        city = new BenchCity("props", continueButton: true);
+        runtime = city.Runtime;
         // Past the loading screen and the props' one-a-step turning on.
         runtime.StepFrames(600, 0.02f);
 
@@ -57,8 +47,7 @@ public class StreetPropsCityBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        city.Dispose();
     }
 
     [Benchmark(Description = "Frame in the city with the street props around the hero")]

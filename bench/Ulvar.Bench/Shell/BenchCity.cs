@@ -1,0 +1,43 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.LoadScene;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Storage;
+
+namespace Ulvar.Bench.Shell;
+
+/// <summary>The game's own scenes, headless, on a throwaway save: the menu first, then the open city loaded.</summary>
+internal sealed class BenchCity : IDisposable
+{
+    private readonly string folder;
+
+    /// <param name="name">names the save folder, for telling runs apart</param>
+    /// <param name="continueButton">enter the city through the menu's Continue button rather than the game mode</param>
+    public BenchCity(string name, bool continueButton)
+    {
+        EngineLog.MuteConsole = true;
+        folder = Path.Combine(Path.GetTempPath(), "ulvar-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step });
+        var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
+        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { Scenes = ScenesDatabase.LoadDefault(), PreferenceStore = store });
+        Runtime.Scenes.Load(BaseScene.Menu);
+        Runtime.Step(Step);
+        if (continueButton) GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.MainUIPanel.MainUIView>()!.ContinueGameButtonClick();
+        else GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.GameMode.IGameModeManager>()!.RunGameMode(GameModeType.GlobalGame);
+        var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
+        if (!Runtime.StepUntil(() => scenes.IsLocationSceneLoaded(LocationScene.MainLocation), 600, Step))
+            throw new InvalidOperationException("the city did not load");
+    }
+
+    public const float Step = 0.02f;
+
+    public EngineRuntime Runtime { get; }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}
