@@ -50,9 +50,14 @@ public sealed class ScriptedKick : Behaviour
         {
             if (frame < StartFrame || player.GetCurrentPlayerPresenter()?.GetAnimator() is not { HasController: true }) return;
             var hero = player.GetPlayerPosition();
-            prop = EngineRuntime.Current.Scenes.LoadedScenes
+            var shown = EngineRuntime.Current.Scenes.LoadedScenes
                 .SelectMany(s => s.FindComponents<PseudoDynamicObject>())
-                .Where(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name == Target && p.PhysicsState == RigidbodyState.Static)
+                .Where(p => p.SceneObject.ActiveInHierarchy).ToList();
+            // A bench with nothing else kickable beside it: the kick takes the nearest entity, and a lamp or bin next to
+            // the bench would do when the camera is still turning.
+            prop = shown
+                .Where(p => p.SceneObject.Name == Target && p.PhysicsState == RigidbodyState.Static
+                    && !shown.Any(o => o != p && Vector3.Distance(o.Transform.Position, p.Transform.Position) < 3f))
                 .MinBy(p => Vector3.Distance(p.Transform.Position, hero));
             if (prop is null) return;
             start = prop.Transform.Position;
