@@ -161,6 +161,8 @@ public sealed class RagdollActorTests
         using var world = new OnFootWorld();
         var ragdoll = KnockDown(world);
         world.Seconds(1.5f);
+        // Lying: a body at rest may already have begun to stand up, and a hero standing up is only thrown back down.
+        ragdoll.RagdollController!.SetStandUpState(false);
         var hips = ragdoll.RagdollController!.GetHipsTransform().Position;
         var crate = new SceneObject("Crate");
         crate.Transform.Position = hips + new Vector3(-3f, 0.3f, 0f);
