@@ -12,26 +12,9 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.World.Props;
 
 /// <summary>The city's street props as balloons, fire, hits and knocks reach them through their id.</summary>
-public sealed class StreetPropReactionsTests : IDisposable
+public sealed class StreetPropReactionsTests : PropCityTests
 {
-    private readonly TempFolder folder = new("propballoons");
-    private readonly GameWorld world;
-
-    public StreetPropReactionsTests()
-    {
-        world = new GameWorld(folder.PathOf("prefs.json"));
-        world.RunGlobalGame();
-        world.Runtime.StepFrames(50, GameWorld.Step);
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        folder.Dispose();
-    }
-
-    private T Scene<T>() where T : class, Bindery.Core.IBean =>
-        world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+    public StreetPropReactionsTests() : base("propballoons") { }
 
     private void Seconds(float seconds) => world.Runtime.StepFrames((int)MathF.Round(seconds / GameWorld.Step), GameWorld.Step);
 

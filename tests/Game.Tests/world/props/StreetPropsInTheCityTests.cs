@@ -18,26 +18,9 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.World.Props;
 
 /// <summary>The generated city's loose street props as the mission context spawns and shows them.</summary>
-public sealed class StreetPropsInTheCityTests : IDisposable
+public sealed class StreetPropsInTheCityTests : PropCityTests
 {
-    private readonly TempFolder folder = new("streetprops");
-    private readonly GameWorld world;
-
-    public StreetPropsInTheCityTests()
-    {
-        world = new GameWorld(folder.PathOf("prefs.json"));
-        world.RunGlobalGame();
-        world.Runtime.StepFrames(50, GameWorld.Step);
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        folder.Dispose();
-    }
-
-    private T Scene<T>() where T : class, Bindery.Core.IBean =>
-        world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
+    public StreetPropsInTheCityTests() : base("streetprops") { }
 
     private PdoSpawner Spawner => world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponent<PdoSpawner>()
         ?? throw new Xunit.Sdk.XunitException("no PdoSpawner in the mission scene");
