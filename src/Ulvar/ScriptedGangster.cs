@@ -126,8 +126,21 @@ public sealed class ScriptedGangster : Behaviour
         EngineLog.Info($"{Message}: spawned {Civilian} as {c} beside the hero and {Gangster} as {g} {GangsterDistance:0} m ahead");
     }
 
-    private static string PixelOf(NPCContainer? npc) =>
-        npc is { Controller: { } c, IsDestroyed: false } ? Pixel(c.GetNPCPosition() + new Vector3(0f, 1f, 0f))["at pixel ".Length..] : "-1 -1";
+    // The hip, or the chest or head when the camera stands so close that the hip falls below the frame.
+    private static string PixelOf(NPCContainer? npc)
+    {
+        if (npc is not { Controller: { } c, IsDestroyed: false } || Camera.Main is not { } camera) return "-1 -1";
+        string first = "";
+        foreach (float height in (ReadOnlySpan<float>)[1f, 1.4f, 1.7f])
+        {
+            var world = c.GetNPCPosition() + new Vector3(0f, height, 0f);
+            var p = camera.WorldToScreenPoint(world);
+            string pixel = Pixel(world)["at pixel ".Length..];
+            if (first.Length == 0) first = pixel;
+            if (p.Z > 0f && p.X >= 0f && p.X < camera.ScreenSize.X && p.Y > 0f && p.Y <= camera.ScreenSize.Y) return pixel;
+        }
+        return first;
+    }
 
     private void Release()
     {
