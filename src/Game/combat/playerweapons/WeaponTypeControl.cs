@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Mission;
 /// - times are game time, so pause stops delays, reloads and heat;
 /// - the store holds the reserve under the ammo type and the loaded rounds under the weapon's cartridge id.
 /// </summary>
-public abstract class WeaponTypeControl : IWeaponTypeControl
+public abstract partial class WeaponTypeControl : IWeaponTypeControl
 {
     [Inject] protected ITimeManager? timeManager = null;
     [Inject] protected IPlayerWeaponManager? playerWeaponManager = null;
@@ -264,8 +264,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     private void DoAttack()
     {
         Attack();
+        TargetStatusEffect();
         resultingWeapon?.OnAttack();
         HeatWeapon();
+        MakeCriminal();
         if (!Infinite) DecreaseAmmo(Muzzles.Length);
     }
 
