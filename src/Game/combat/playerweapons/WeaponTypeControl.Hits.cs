@@ -39,8 +39,24 @@ public abstract partial class WeaponTypeControl
     protected readonly SimplePointVFXParameters criticalHitVfxParams = new(VisualEffectType.CriticalHitEffect);
     protected readonly SimplePointVFXParameters headShotVfxParams = new(VisualEffectType.HeadShotEffect);
 
+    protected readonly ShotTracerVFXParameters TracerParameter = new();
+    protected readonly ParentedVFXParameters MuzzleFireVFXParameter = new();
+
+    /// <summary>The secondary effect at the body's sub-shoot point, or null when the weapon or body has none.</summary>
+    protected ParentedVFXParameters? SubShootVFXParameters;
+
     /// <summary>What the last attack collected, for tests and the subclasses' own checks.</summary>
     public IReadOnlyList<ShotResult> LastResults => ResultsCache;
+
+    private void InitEffects(RangedResultingWeapon weapon)
+    {
+        TracerParameter.Set(weapon.TracerType);
+        MuzzleFireVFXParameter.Set(weapon.MuzzleFireType);
+        SubShootVFXParameters = null;
+        var point = playerManager?.GetCurrentPlayerPresenter()?.GetSubShootVFXPoint();
+        if (point is not null && !string.IsNullOrEmpty(weapon.SubShootVFXType) && weapon.SubShootVFXType != VisualEffectType.None)
+            SubShootVFXParameters = new ParentedVFXParameters(weapon.SubShootVFXType, point, Vector3.Zero);
+    }
 
     public IWeaponModificator GetModificator() => Modificator ?? DefaultWeaponModificator.Shared;
 

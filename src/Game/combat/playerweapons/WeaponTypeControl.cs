@@ -95,6 +95,7 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
         overHeated = false;
         OverclockMsg = weapon.HeatUpPerAttack > 0f ? "DMG x" + (weapon.OverclockDamage + 1f).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
         preAttackAnimationRemain = resultingWeapon.StartDelay;
+        InitEffects(resultingWeapon);
     }
 
     public virtual void Equip(ShotSlot slot, Transform[]? newMuzzles, bool isAimed)
@@ -229,7 +230,10 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
         if (resultingWeapon is not null && (resultingWeapon.StartDelay > 0f || !resultingWeapon.IsInterruptable)) AnimatorFlagsOff();
     }
 
-    public virtual void UpdateProcess()
+    public virtual void UpdateProcess() => UpdateAction();
+
+    /// <summary>Per-frame work of a subclass (a beam following the crosshair).</summary>
+    protected virtual void UpdateAction()
     {
     }
 
@@ -483,5 +487,5 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
     private void RaiseAmmoCount() =>
         Raise<ChangeAmmoCountEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Ammo = this });
 
-    private void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
+    protected void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
 }
