@@ -32,7 +32,7 @@ public sealed partial class VoidZoneManager
         var info = zone.Parameters;
         int count = zone.PlacementType == VoidZonePlacementType.Box
             ? Physics.OverlapBoxNonAlloc(zone.Point, zone.Size * 0.5f, overlapResults, zone.Rotation, overlapLayerMask, TriggerInteraction.Ignore)
-            : Physics.OverlapSphereNonAlloc(zone.Point, zone.Radius, overlapResults, overlapLayerMask, TriggerInteraction.Ignore);
+            : Physics.OverlapSphereNonAlloc(zone.Point, QueryRadius(zone), overlapResults, overlapLayerMask, TriggerInteraction.Ignore);
 
         presentIds.Clear();
         for (int i = 0; i < count; i++)
@@ -71,6 +71,10 @@ public sealed partial class VoidZoneManager
         int index = dinamicZones.IndexOf(zone);
         if (index >= 0) RemoveAt(index);
     }
+
+    // A ring reaches out to its radius plus its width: a query of the bare radius would miss its outer half.
+    private static float QueryRadius(VoidZoneContainer zone) =>
+        zone.PlacementType == VoidZonePlacementType.Torus ? zone.Radius + zone.TorusThickness : zone.Radius;
 
     /// <summary>Strictly within the ring's width, and no higher above the centre than the radius.</summary>
     private static bool InRing(VoidZoneContainer zone, Vector3 position)

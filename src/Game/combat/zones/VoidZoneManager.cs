@@ -18,6 +18,7 @@ namespace Brivok.Ulvar.Mission.VoidZone;
 /// Owns every damage zone: those weapons, NPCs and bosses leave, and those placed in the location, which act while
 /// their sector is active. Zones are checked on a slow tick and hurt through the dialer whoever owns what stands in them.
 /// </summary>
+[PostResolveDependency(typeof(ILoadSceneManager), typeof(IPlayerManager))]
 public sealed partial class VoidZoneManager : HelperManager<StaticVoidZone>, IVoidZoneManager
 {
     public const float SlowUpdatePeriod = 0.235f;
@@ -232,7 +233,8 @@ public sealed partial class VoidZoneManager : HelperManager<StaticVoidZone>, IVo
         zone.Radius = radius;
         zone.TimeMultiplier = timeMultiplier;
         zone.EffectParametrs.Set(point, radius);
-        zone.EffectParametrs.SetTimeMultiplier(timeMultiplier);
+        // 0 stands for 1 here as for the lifetime: a multiplier of 0 would squeeze the particles to nothing.
+        zone.EffectParametrs.SetTimeMultiplier(timeMultiplier == 0f ? 1f : timeMultiplier);
     }
 
     private static void SetBox(VoidZoneContainer zone, Vector3 point, Quaternion rotation, Vector3 size)
