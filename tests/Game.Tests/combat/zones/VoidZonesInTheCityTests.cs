@@ -185,6 +185,59 @@ public sealed class VoidZonesInTheCityTests : IDisposable
     }
 
     [Fact]
+    public void Shaped_zones_follow_their_topology_and_a_multi_effect_zone_lies_on_the_ground_or_not_at_all()
+    {
+        var zones = Zones;
+        var ground = Scene<IPlayerManager>().GetPlayerPosition();
+
+        zones.CreateVoidZone(-7, VoidZoneType.Acid, new Common.Topologies.Sphere(Place, 2.5f), null);
+        var round = zones.DynamicZones[^1];
+        Assert.Equal((VoidZonePlacementType.Round, Place, 2.5f, 0f), (round.PlacementType, round.Point, round.Radius, round.TimeMultiplier));
+        // No overlap test for shapes: a second sphere on the first makes a zone too.
+        zones.CreateVoidZone(-7, VoidZoneType.Acid, new Common.Topologies.Sphere(Place, 2.5f), null);
+        Assert.Equal(2, zones.DynamicZones.Count);
+        zones.CreateVoidZone(-7, VoidZoneType.Acid, new NoShape(), null);
+        Assert.Equal(2, zones.DynamicZones.Count);
+
+        // The fire lies where the ground is below the asked point; 30 m up there is none within reach.
+        zones.CreateMultiEffectVoidZone(-7, VoidZoneType.Fire, ground + new Vector3(0f, 0.5f, 0f), 2f, 0f);
+        var fire = zones.DynamicZones[^1];
+        Assert.Equal(VoidZoneType.Fire, fire.Parameters.GetName());
+        Assert.InRange(fire.Point.Y, ground.Y - 1.5f, ground.Y + 0.5f);
+        Assert.True(EffectShown(fire));
+        zones.CreateMultiEffectVoidZone(-7, VoidZoneType.Fire, ground + new Vector3(40f, 30f, 40f), 2f, 0f);
+        Assert.Equal(3, zones.DynamicZones.Count);
+    }
+
+    private sealed class NoShape : Common.Topologies.ITopology
+    {
+        public Matrix4x4 LocalToWorldMatrix => Matrix4x4.Identity;
+
+        public bool ContainsWorldPoint(Vector3 point) => false;
+    }
+
+    [Fact]
+    public void A_spitting_zombies_body_leaves_its_acid_pool_where_it_lay_when_it_goes()
+    {
+        var zones = Zones;
+        var npcs = Scene<INPCManager>();
+        // Near the player, in the active sectors, where bodies are left to lie.
+        var at = Scene<IPlayerManager>().GetPlayerPosition() + new Vector3(6f, 0f, 0f);
+        int id = npcs.SpawnSmartNPC("Zombie/Spit", at, Quaternion.Identity);
+        for (int i = 0; i < 20; i++) world.Runtime.Step(GameWorld.Step);
+        Scene<Common.IUniversalDialer>().Dial<Common.IHitReceiverManager>(id).Hit(new HitParams
+        {
+            OwnerId = id, OtherId = -7, Damage = 1e6f, DamageType = DamageType.Simple, HitPos = at, HitDir = Vector3.UnitX,
+        });
+
+        Assert.True(world.Runtime.StepUntil(() => zones.DynamicZones.Count > 0, 600, GameWorld.Step), "the body left no zone");
+        var pool = zones.DynamicZones.Single();
+        Assert.Equal((VoidZoneType.Acid, id, 2.5f, 0f), (pool.Parameters.GetName(), pool.InitiatorID, pool.Radius, pool.TimeMultiplier));
+        Assert.InRange(Vector3.Distance(new Vector3(pool.Point.X, 0f, pool.Point.Z), new Vector3(at.X, 0f, at.Z)), 0f, 3f);
+        Assert.Equal(0f, npcs.GetCurrentNpcHp(id, out _));
+    }
+
+    [Fact]
     public void The_players_death_ends_every_dynamic_zone_and_their_effects()
     {
         var zones = Zones;
