@@ -31,7 +31,8 @@ public sealed class VehicleEffectManager : Behaviour, IVehicleEffectManager, IPo
 
     public IReadOnlyList<TireEffectsController> NpcControllers => tireEffectsControllers;
 
-    protected override void Awake()
+    // Made in PostResolved rather than Awake: a bean's object may still be inactive when the context resolves it.
+    private void EnsureControllers()
     {
         tireEffectsControllerPlayer ??= MakeController("Player Tire Effects");
         if (tireEffectsControllers.Count == 0)
@@ -42,6 +43,7 @@ public sealed class VehicleEffectManager : Behaviour, IVehicleEffectManager, IPo
 
     public void PostResolved()
     {
+        EnsureControllers();
         if (vfxManager is null) LogMissing("IVFXManager", "tyres give off no smoke or splashes");
         if (soundManager is null) LogMissing("ISoundManager", "wheels in water are silent");
         if (waterManager is null) LogMissing("IWaterManager", "wheels never splash");
