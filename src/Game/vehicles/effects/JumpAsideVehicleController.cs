@@ -35,7 +35,9 @@ public sealed class JumpAsideVehicleController
 
     public JumpAsideVehicleController()
     {
-        slowUpdateProc = new SlowUpdateProc(ClearJumpedIds, TimeClearJumpedPedestrians, invokeWhenFirstUpdate: true);
+        // The first clearing waits a full period: firing at the first step would forget the people found in the
+        // first frame, and they would be asked twice.
+        slowUpdateProc = new SlowUpdateProc(ClearJumpedIds, TimeClearJumpedPedestrians);
     }
 
     /// <summary>The ids asked since the last clearing.</summary>
@@ -49,6 +51,7 @@ public sealed class JumpAsideVehicleController
     public void Setup(IUniversalDialer dialer, VehicleStatus status, Rigidbody? body, Transform presenterTransform)
     {
         jumpedIds.Clear();
+        slowUpdateProc.Reset();
         universalDialer = dialer;
         vehicleStatus = status;
         vehicleRigidbody = body;
