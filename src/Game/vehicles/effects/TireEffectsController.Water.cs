@@ -79,9 +79,11 @@ public sealed partial class TireEffectsController
     }
 
     /// <summary>Stops every wheel's rings and splashes and the water sound.</summary>
-    public void StopAllWaterEffects()
+    public void StopAllWaterEffects() => StopAllWaterEffects(stopEffects: true);
+
+    private void StopAllWaterEffects(bool stopEffects)
     {
-        if (vfxManager is not null)
+        if (stopEffects && vfxManager is not null)
         {
             foreach (var rings in tireWaterRingsVFXParametersPerWheel.Values) vfxManager.StopEffect(rings);
             foreach (var splash in tireWaterSplashVFXParametersPerWheel.Values) vfxManager.StopEffect(splash);

@@ -154,7 +154,8 @@ public sealed partial class TireEffectsController : Behaviour
         for (int i = 0; i < wheelCount && i < wheels.Length; i++)
         {
             var wheel = wheels[i];
-            if (wheel.IsWheelContactPointUnderWater(waterManager)) WheelInWater(wheel, speed, volume);
+            // A wheel in the air keeps no contact point of its own (it reads the origin), so only a grounded one can be in water.
+            if (wheel.Grounded && wheel.IsWheelContactPointUnderWater(waterManager)) WheelInWater(wheel, speed, volume);
             else WheelOnGround(wheel, velocity);
         }
     }
@@ -176,7 +177,9 @@ public sealed partial class TireEffectsController : Behaviour
 
     protected override void OnDestroy()
     {
-        StopAllWaterEffects();
+        // The controller goes with its scene, whose effect pools may be gone already: the running effects are not
+        // handed back one by one, only forgotten.
+        StopAllWaterEffects(stopEffects: false);
         for (int i = tireMarkCreators.Count - 1; i >= 0; i--) tireMarkCreators[i].FinishMark();
         tireMarkCreators.Clear();
         foreach (var mark in tireMarks) TireMarkPool.Destroy(mark);

@@ -168,6 +168,21 @@ public class TireEffectsTests
     }
 
     [Fact]
+    public void A_wheel_in_the_air_never_splashes_even_where_its_empty_contact_point_lies_in_water()
+    {
+        using var world = new EffectsWorld();
+        var car = world.Car(Id);
+        world.Manager.AddEffectCreator(car, EffectPriority.Player);
+        world.Water.FromZ = float.NegativeInfinity;
+        foreach (var wheel in EffectsWorld.Wheels(car)) wheel.ResetContactPoint();
+        EffectsWorld.SetSpeed(car, 3f);
+        world.Step();
+
+        Assert.DoesNotContain(world.Vfx.Calls, c => c.Effect.StartsWith("Water/", StringComparison.Ordinal));
+        Assert.False(world.Manager.PlayerController.IsWaterEffectsInited);
+    }
+
+    [Fact]
     public void Ai_cars_get_a_controller_each_until_all_are_busy_smoke_without_marks_and_are_never_tracked_twice()
     {
         using var world = new EffectsWorld();
