@@ -125,20 +125,29 @@ public sealed class ScriptedSkid : Behaviour
     private void Report()
     {
         var all = marks!.TireMarks;
+        var stop = car!.Transform.Position;
+        var side = new Vector3(heading.Z, 0f, -heading.X);
         int edges = 0;
-        TireMark? longest = null;
-        int longestEdges = 0;
+        float best = 0f;
+        Vector3 sample = default, beside = default;
         foreach (var mark in all)
-        {
-            int shown = 0;
-            for (int i = 0; i < mark.MeshColors.Length; i += 2)
-                if (mark.MeshColors[i].A > 0f) shown++;
-            edges += shown;
-            if (shown > longestEdges) (longest, longestEdges) = (mark, shown);
-        }
-        string where = longest is null ? "" : ", the longest " + Pixel((longest.Vertices[50] + longest.Vertices[51]) * 0.5f)
-            + ", beside it " + Pixel((longest.Vertices[50] + longest.Vertices[51]) * 0.5f + new Vector3(heading.Z, 0f, -heading.X) * 2.5f);
-        Finish(string.Create(CultureInfo.InvariantCulture, $"stopped at {Format(car!.Transform.Position)}, {all.Count} marks with {edges} shown edges{where}"));
+            for (int i = 0; i + 1 < mark.MeshColors.Length; i += 2)
+            {
+                float alpha = mark.MeshColors[i].A;
+                if (alpha <= 0f) continue;
+                edges++;
+                // A well-shown edge in front of the camera, clear of the car's body.
+                var p = (mark.Vertices[i] + mark.Vertices[i + 1]) * 0.5f;
+                float ahead = Vector3.Dot(p - eye!.Position, heading);
+                if (alpha <= best || ahead < 5f || ahead > 14f || Vector3.Distance(Flat(p), Flat(stop)) < 3.5f) continue;
+                best = alpha;
+                sample = p;
+                // Out from the car's track, on bare road rather than between the tyres, where the centre line may run.
+                float outward = MathF.Sign(Vector3.Dot(p - stop, side));
+                beside = p + side * (outward == 0f ? 1f : outward) * 1.2f;
+            }
+        string where = best > 0f ? $", a mark {Pixel(sample)}, bare road {Pixel(beside)}" : "";
+        Finish(string.Create(CultureInfo.InvariantCulture, $"stopped at {Format(stop)}, {all.Count} marks with {edges} shown edges{where}"));
     }
 
     private void Finish(string text)
