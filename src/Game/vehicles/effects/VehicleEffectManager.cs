@@ -84,8 +84,10 @@ public sealed class VehicleEffectManager : Behaviour, IVehicleEffectManager, IPo
     protected override void Update()
     {
         float delta = Time.DeltaTime;
-        tireEffectsControllerPlayer!.UpdateProcess(delta);
-        for (int i = 0; i < tireEffectsControllers.Count; i++) tireEffectsControllers[i].UpdateProcess(delta);
+        // A controller rides under its car's view, so a view destroyed without being handed back takes it along.
+        if (EngineObject.IsAlive(tireEffectsControllerPlayer)) tireEffectsControllerPlayer!.UpdateProcess(delta);
+        for (int i = 0; i < tireEffectsControllers.Count; i++)
+            if (EngineObject.IsAlive(tireEffectsControllers[i])) tireEffectsControllers[i].UpdateProcess(delta);
     }
 
     protected override void OnDestroy()

@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Vehicle.Effects;
 using Brivok.Ulvar.Mission.VehicleControl;
 using Brivok.Ulvar.Mission.Water;
 using Brivok.Ulvar.Tests.Vehicles.Presenters;
+using Brivok.Ulvar.Tests.Vehicles.Sound;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -19,7 +20,7 @@ internal sealed class EffectsWorld : IDisposable
 {
     public const string Taxi = "Vehicle/Car/CityTaxi";
 
-    private readonly ViewWorld views = new(typeof(VehicleEffectManager), typeof(RecordingVfx), typeof(FakePlayer), typeof(Pond));
+    private readonly ViewWorld views = new(typeof(VehicleEffectManager), typeof(RecordingVfx), typeof(FakePlayer), typeof(Pond), typeof(PlaybackLog));
 
     public VehicleEffectManager Manager => (VehicleEffectManager)views.Context.GetBean<IVehicleEffectManager>()!;
 
@@ -28,6 +29,8 @@ internal sealed class EffectsWorld : IDisposable
     public FakePlayer Player => (FakePlayer)views.Context.GetBean<Mission.Player.IPlayerManager>()!;
 
     public Pond Water => (Pond)views.Context.GetBean<IWaterManager>()!;
+
+    public PlaybackLog Sounds => (PlaybackLog)views.Context.GetBean<Global.Sound.ISoundManager>()!;
 
     /// <summary>A taxi view floating still (no gravity) with the given id.</summary>
     public ICarPresenter Car(int id)

@@ -167,6 +167,38 @@ public class TireEffectsTests
         Assert.Equal(4, calls.Count(c => c.Kind == "Emit" && c.Effect == "Vehicle/TireSmoke"));
     }
 
+    [Theory]
+    [InlineData(10f, 0.4f)]
+    [InlineData(25f, 1f)]
+    [InlineData(40f, 1f)]
+    public void One_water_sound_follows_the_wheels_at_a_volume_rising_with_speed_and_ends_when_they_leave_the_water(float speed, float volume)
+    {
+        using var world = new EffectsWorld();
+        var car = world.Car(Id);
+        world.Manager.AddEffectCreator(car, EffectPriority.Player);
+        world.Water.FromZ = 0f;
+        var wheels = EffectsWorld.Wheels(car);
+        for (int step = 0; step < 2; step++)
+        {
+            foreach (var wheel in wheels) EffectsWorld.Place(wheel, new Vector3(0f, 0f, 5f), 0f);
+            EffectsWorld.SetSpeed(car, speed);
+            world.Step();
+        }
+
+        var sounds = world.Sounds;
+        var water = Assert.Single(sounds.Alive);
+        Assert.Equal("Car/WheelInWaterStart", water.Name);
+        Assert.Equal(volume, water.Volume, 0.02f);
+        Assert.Contains(water.Target, wheels.Select(w => w.SceneObject));
+        Assert.Equal(sounds.All.IndexOf(water), world.Manager.PlayerController.SoundId);
+
+        world.Water.FromZ = float.PositiveInfinity;
+        world.Step();
+        Assert.False(water.Alive);
+        Assert.Equal(-1, world.Manager.PlayerController.SoundId);
+        Assert.Contains(sounds.All, p => p.Name == "Car/WheelInWaterEnd");
+    }
+
     [Fact]
     public void A_wheel_in_the_air_never_splashes_even_where_its_empty_contact_point_lies_in_water()
     {
