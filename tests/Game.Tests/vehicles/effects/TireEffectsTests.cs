@@ -199,6 +199,25 @@ public class TireEffectsTests
         Assert.Contains(sounds.All, p => p.Name == "Car/WheelInWaterEnd");
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void A_car_with_fewer_than_four_wheels_splashes_to_both_sides(int wheelCount, bool doubleSided)
+    {
+        using var world = new EffectsWorld();
+        var car = world.Car(Id);
+        var physics = car.GetCarVehicle()!;
+        physics.WheelsForUpdate = physics.WheelsForUpdate[..wheelCount];
+        world.Manager.AddEffectCreator(car, EffectPriority.Player);
+        world.Water.FromZ = 0f;
+        foreach (var wheel in physics.WheelsForUpdate) EffectsWorld.Place(wheel, new Vector3(0f, 0f, 5f), 0f);
+        world.Step();
+
+        var splashes = world.Manager.PlayerController.tireWaterSplashVFXParametersPerWheel.Values;
+        Assert.Equal(wheelCount, splashes.Count);
+        Assert.All(splashes, s => Assert.Equal(doubleSided, s.IsPlayDoubleSided));
+    }
+
     [Fact]
     public void A_wheel_in_the_air_never_splashes_even_where_its_empty_contact_point_lies_in_water()
     {
