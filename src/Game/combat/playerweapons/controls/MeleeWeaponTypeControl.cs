@@ -27,16 +27,15 @@ public class MeleeWeaponTypeControl : IWeaponTypeControl
         UpdateDamage();
     }
 
-    /// <summary>Damage = (weapon stat + 1 + melee stat) × the definition's damage: the two stats add.</summary>
+    /// <summary>
+    /// The definition's damage. The stat upgrade, (weapon stat + 1 + melee stat) × damage, waits for the stat data:
+    /// the shipped "Stat/MeleeDamage" is 20 before any upgrade, which would make the fist 41 times as strong.
+    /// </summary>
     private void UpdateDamage()
     {
         if (weapon is null || resultingWeapon is null) return;
-        float weaponStat = weapon is WeaponInfo info ? Stat(info.damageStat) : 0f;
-        resultingWeapon.Damage = (weaponStat + 1f + Stat(MeleeWeaponInfo.MeleeDamageStat)) * weapon.Damage;
+        resultingWeapon.Damage = weapon.Damage;
     }
-
-    private float Stat(string name) =>
-        !string.IsNullOrEmpty(name) && statsManager is not null && statsManager.TryGetStatValue(name, out float value) ? value : 0f;
 
     public WeaponType GetWeaponType() => WeaponType.Melee;
 
