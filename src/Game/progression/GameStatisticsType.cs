@@ -26,6 +26,7 @@ public enum GameStatisticsType
     KickPillars = 505,
     KickTrashCans = 506,
     KickFences = 507,
+    ShootProjectile = 604,
     UseRopeAbility = 606,
     UseParachute = 607,
     UseAerostat = 608,

@@ -204,7 +204,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         return ShotDelayTime <= now && now <= ShotDelayTime + (timeManager?.GetDeltaTime() ?? 0f);
     }
 
-    protected bool GetInputState() => inputState;
+    protected virtual bool GetInputState() => inputState;
 
     /// <summary>A non-interruptable weapon fires its clip empty once a burst started.</summary>
     protected bool MustShootFullCartridge => shootingStarted && resultingWeapon is { IsInterruptable: false, AmmoCount: > 0 };
@@ -345,7 +345,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     /// Takes the counts from the store. An empty clip is filled from the reserve, and the rounds leave the reserve,
     /// so re-equipping a weapon never makes new rounds.
     /// </summary>
-    protected void LoadAmmo(RangedResultingWeapon weapon, bool afterRecalculate)
+    protected virtual void LoadAmmo(RangedResultingWeapon weapon, bool afterRecalculate)
     {
         // Stamina, laser and ability copies count their own rounds, outside the store.
         if (weapon.GetAmmo() is not null) return;
@@ -432,7 +432,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     }
 
     /// <summary>Moves rounds from the reserve into the clip and writes both store counts.</summary>
-    protected void UpdateCatridgeClip()
+    protected virtual void UpdateCatridgeClip()
     {
         if (resultingWeapon is null) return;
         if (Infinite)
@@ -447,7 +447,15 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         storageManager?.SetItemCount(resultingWeapon.AmmoType, resultingWeapon.CartridgeAmmo, null);
     }
 
-    protected void CheckReloading()
+    /// <summary>Ends a running reload at once, with the events a finished one raises.</summary>
+    protected void FinishReloadNow()
+    {
+        reloadStopTime = -1f;
+        RaiseAmmoCount();
+        Raise<EndReloadEvent>(default);
+    }
+
+    protected virtual void CheckReloading()
     {
         if (IsReloading() || GetLoadedAmmo() >= 1) return;
         if (GetTotalAmmo() > 0 || Infinite) ((IWeaponAmmo)this).StartReloading();
@@ -478,8 +486,8 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         return made;
     }
 
-    private void RaiseAmmoCount() =>
+    protected void RaiseAmmoCount() =>
         Raise<ChangeAmmoCountEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Ammo = this });
 
-    private void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
+    protected void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
 }
