@@ -134,7 +134,7 @@ public class GrenadeWeaponControl : ProjectileWeaponControl<Grenade>
         trajectoryController?.Stop();
     }
 
-    protected override void UpgradeStat(RangedResultingWeapon weapon, IPlayerWeapon asset)
+    protected override void UpgradeStat(RangedResultingWeapon weapon, RangeWeaponInfo asset)
     {
         base.UpgradeStat(weapon, asset);
         if (asset is not GrenadeWeaponInfo info) return;
@@ -165,21 +165,21 @@ public class GrenadeWeaponControl : ProjectileWeaponControl<Grenade>
         if (LineShown) base.FixedUpdateReadyAction();
     }
 
-    private bool IsUpdateActionMuzzle() => IsNeedShot() && IsNeedProcessSlot();
+    protected override bool IsUpdateActionMuzzle() => IsNeedShot() && IsNeedProcessSlot();
 
-    public override void UpdateProcess()
+    // The held throw is aimed every frame; the ranged control's beam checks do not apply.
+    protected override void UpdateAction()
     {
-        base.UpdateProcess();
         if (!IsUpdateActionMuzzle()) return;
         foreach (var muzzle in Muzzles) UpdateActionMuzzle(muzzle);
     }
 
     /// <summary>Aims the throw from the muzzle at what the crosshair covers, at the speed the swing has reached.</summary>
-    private void UpdateActionMuzzle(Transform muzzle)
+    protected override void UpdateActionMuzzle(Transform muzzle)
     {
         if (resultingWeapon is null || trajectoryController is null) return;
         var direction = GetCameraUseDirection(muzzle);
-        var target = ShotUtils.MakePreshot(Modificator, muzzle.Position, direction * resultingWeapon.MaxRange, LayersContainer.WeaponShotLayerMaskMask, false).HitPosition;
+        var target = ShotUtils.MakePreshot(GetModificator(), muzzle.Position, direction * resultingWeapon.MaxRange, LayersContainer.WeaponShotLayerMaskMask, false).HitPosition;
         float t = Math.Clamp((Now - timeOfSwingingStart) / TimeForFullSwing, 0f, 1f);
         float velocityFactor = (resultingWeapon as GrenadeResultingWeapon)?.Velocity ?? 1f;
         currentStartVelocity = MinStartVelocity + (MaxStartVelocity * velocityFactor - MinStartVelocity) * t;

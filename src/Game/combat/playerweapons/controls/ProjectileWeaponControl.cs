@@ -3,7 +3,6 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Common.Weapon;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Global;
 using Ulvar.Engine.Mathematics;
@@ -29,9 +28,6 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
 
     [Inject] protected IPoolManager? poolManager = null;
     [Inject] private BinderyContext? context = null;
-    [Inject] protected ICameraManager? cameraManager = null;
-    [Inject] private IUniversalDialer? universalDialer = null;
-    [Inject] private IExplosionManager? explosionManager = null;
 
     private readonly List<T> newProjectiles = [];
     private readonly List<T> projectiles = [];
@@ -54,38 +50,20 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
     protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon)
     {
         var made = CreateFor(weapon);
-        if (weapon.WeaponType != WeaponType.StaminaProjectile) UpgradeStat(made, weapon);
+        if (weapon.WeaponType != WeaponType.StaminaProjectile && weapon is RangeWeaponInfo info) UpgradeStat(made, info);
         return made;
     }
 
-    /// <summary>value × (1 + the stat's value); no stat name, or no stat system, leaves it as it is.</summary>
-    protected float StatUpgrade(float value, string? stat)
-    {
-        if (string.IsNullOrEmpty(stat)) return value;
-        if (statsManager is null)
-        {
-            WeaponWiring.LogMissing(GetType().Name, "IStatsManager", "weapons are not upgraded by the stats");
-            return value;
-        }
-        return WeaponStatUpgrade.Upgrade(statsManager, stat, value);
-    }
+    /// <summary>value × (1 + the stat's value); a weapon without the stat keeps its figure.</summary>
+    protected float StatUpgrade(float value, string? stat) =>
+        value * (1f + (!string.IsNullOrEmpty(stat) && statsManager is not null && statsManager.TryGetStatValue(stat, out float v) ? v : 0f));
 
-    protected virtual void UpgradeStat(RangedResultingWeapon weapon, IPlayerWeapon asset)
+    protected override void UpgradeStat(RangedResultingWeapon weapon, RangeWeaponInfo info)
     {
-        if (asset is RangeWeaponInfo ranged)
-        {
-            weapon.FireRate = StatUpgrade(weapon.FireRate, ranged.FireRateStat);
-            weapon.ReloadSpeed = StatUpgrade(weapon.ReloadSpeed, ranged.ReloadSpeedStat);
-            weapon.Damage = StatUpgrade(weapon.Damage, ranged.DamageStat);
-            weapon.EffectTime = StatUpgrade(weapon.EffectTime, ranged.EffectTimeStat);
-            if (!weapon.FixedCartridgeSize && !string.IsNullOrEmpty(ranged.CartridgeClipSizeStat) && statsManager is not null)
-                weapon.CartridgeClipSize = WeaponStatUpgrade.UpgradeClipSize(statsManager, ranged.CartridgeClipSizeStat, weapon.CartridgeClipSize);
-        }
-        if (weapon is ProjectileResultingWeapon projectile && asset is ProjectileWeaponInfo info)
-        {
-            projectile.Area = StatUpgrade(projectile.Area, info.EffectAreaStat);
-            projectile.DamageForce = StatUpgrade(projectile.DamageForce, info.DamageForceStat);
-        }
+        base.UpgradeStat(weapon, info);
+        if (weapon is not ProjectileResultingWeapon projectile || info is not ProjectileWeaponInfo launcher) return;
+        projectile.Area = StatUpgrade(projectile.Area, launcher.EffectAreaStat);
+        projectile.DamageForce = StatUpgrade(projectile.DamageForce, launcher.DamageForceStat);
     }
 
     public override void Unequip()
@@ -118,7 +96,7 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
             var direction = IsAimed ? GetCameraUseDirection(muzzle) : muzzle.Forward;
             direction = Vector3.Transform(direction, Maths.AngleAxis(angle, Vector3.UnitY));
             var shot = ShotUtils.MakePreshotDirection(weapon, TimeSinceLastShot(), direction, AimPointRange);
-            var aim = ShotUtils.MakePreshot(Modificator, start, shot, LayersContainer.WeaponShotLayerMaskMask, false).HitPosition;
+            var aim = ShotUtils.MakePreshot(GetModificator(), start, shot, LayersContainer.WeaponShotLayerMaskMask, false).HitPosition;
             currentShootNumber++;
 
             var projectile = GetProjectile();
@@ -220,7 +198,9 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
             universalDialer.Dial<IAerostatAttacherManager>(targetId).AttachAerostat(targetId, result.HitPosition);
             return;
         }
-        universalDialer.Dial<IHitReceiverManager>(targetId).Hit(new HitParams
+        var receiver = universalDialer.Dial<IHitReceiverManager>(targetId);
+        // The impact damage of the projectile as launched; the ray falloff and crits of hitscan shots do not apply.
+        receiver.Hit(new HitParams
         {
             OwnerId = targetId,
             OtherId = projectile.OwnerID,
@@ -231,6 +211,8 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
             HitDir = result.ShootDirection,
             HitByEffect = false,
         });
+        var shot = new ShotResult { ShootedHittableID = targetId, HitPosition = result.HitPosition, ShootDirection = result.ShootDirection, Missed = false };
+        HitMark(receiver, shot, false, true);
     }
 
     private void CreateVoidZone(T projectile, Vector3 at)
@@ -282,20 +264,4 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
     }
 
     public float GetVoidZoneRadiusMultiplier() => GetProjectileResultingWeapon()?.Area ?? 1f;
-
-    /// <summary>From the muzzle towards what the crosshair covers; the muzzle's own axis without a camera.</summary>
-    protected Vector3 GetCameraUseDirection(Transform muzzle)
-    {
-        if (cameraManager is null)
-        {
-            WeaponWiring.LogMissing(GetType().Name, nameof(ICameraManager), "shots leave along the muzzle, not the crosshair");
-            return muzzle.Forward;
-        }
-        var ray = cameraManager.GetShootRay();
-        var target = Physics.Raycast(ray.Origin, ray.Direction, out var hit, ShotUtils.MaxRayLength, LayersContainer.WeaponShotLayerMaskMask)
-            ? hit.Point
-            : ray.Origin + ray.Direction * ShotUtils.MaxRayLength;
-        var toTarget = target - muzzle.Position;
-        return toTarget.Length() < MinDirectionLength ? ray.Direction : Vector3.Normalize(toTarget);
-    }
 }
