@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.Weapon;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Combat.Projectiles;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -95,6 +96,24 @@ public sealed class GrenadeControlTests : IClassFixture<ProjectileCity>, IDispos
         Assert.Equal(0, grenade.TrajectoryController.ShownPointsCount);
         Assert.Equal(4, Store.GetItemCount(GrenadeItem));
         Assert.True(grenade.IsReloading(), "the throw cooldown runs");
+    }
+
+    [Fact]
+    public void Holding_Y_swings_and_letting_go_throws_through_the_weapon_manager()
+    {
+        var grenade = Hold(5);
+        var device = SimulatedInput.AttachTo(city.World.Runtime);
+        device.Press(Key.Y);
+        city.Seconds(0.6f);
+        Assert.Equal(ThrowTrajectoryLineRendererController.LineRenderPointsCount, grenade.TrajectoryController!.ShownPointsCount);
+        Assert.Empty(grenade.Projectiles);
+        device.Release(Key.Y);
+        for (int i = 0; i < 10 && grenade.Projectiles.Count == 0; i++) city.Step();
+
+        Assert.Single(grenade.Projectiles);
+        float fullSwing = GrenadeWeaponControl.MaxStartVelocity * ((GrenadeResultingWeapon)grenade.GetResultingWeapon()).Velocity;
+        Assert.Equal(fullSwing, grenade.ThrowVelocity.Length(), 3);
+        Assert.Equal(4, Store.GetItemCount(GrenadeItem));
     }
 
     [Fact]
