@@ -11,7 +11,7 @@ namespace Brivok.Ulvar.Mission;
 /// </summary>
 public class MeleeWeaponTypeControl : IWeaponTypeControl
 {
-    [Inject] private IStatsManager? statsManager = null;
+    [Inject] protected IStatsManager? statsManager = null;
 
     private MeleeResultingWeapon? resultingWeapon;
     private IPlayerWeapon? weapon;
