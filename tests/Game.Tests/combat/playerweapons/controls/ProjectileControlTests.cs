@@ -11,7 +11,7 @@ using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
-namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons;
+namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons.Controls;
 
 /// <summary>The launcher control as the city's weapon manager makes it: launches per muzzle, the pattern, reports and culling.</summary>
 public sealed class ProjectileControlTests : IClassFixture<ProjectileCity>, IDisposable

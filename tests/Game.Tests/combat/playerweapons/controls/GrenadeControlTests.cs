@@ -9,7 +9,7 @@ using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
-namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons;
+namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons.Controls;
 
 /// <summary>The hand grenade as the city's weapon manager makes it: the swing, the throw, the arc line and the launch point.</summary>
 public sealed class GrenadeControlTests : IClassFixture<ProjectileCity>, IDisposable
