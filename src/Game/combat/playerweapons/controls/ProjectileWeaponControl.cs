@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Common.Weapon;
 using Brivok.Ulvar.Mission.Explosion;
+using Brivok.Ulvar.Mission.VoidZone;
 using Brivok.Ulvar.Global;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
@@ -28,6 +29,7 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
 
     [Inject] protected IPoolManager? poolManager = null;
     [Inject] private BinderyContext? context = null;
+    [Inject] private IVoidZoneManager? voidZoneManager = null;
 
     private readonly List<T> newProjectiles = [];
     private readonly List<T> projectiles = [];
@@ -181,7 +183,7 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
         if (ownerId != RuntimeIDUtils.UndefinedID && targetId != RuntimeIDUtils.UndefinedID) Deliver(projectile, result);
         if (explosionManager is null) WeaponWiring.LogMissing(GetType().Name, nameof(IExplosionManager), "projectiles land without an explosion");
         explosionManager?.InitExplosion(ownerId, projectile.ExplosionType, result.HitPosition, ignored, GetExplosionModificators());
-        CreateVoidZone(projectile, result.HitPosition);
+        CreateVoidZone(projectile, ownerId, result.HitPosition);
     }
 
     // A balloon dart ties a balloon to what it hit instead of hurting it.
@@ -215,11 +217,19 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
         HitMark(receiver, shot, false, true);
     }
 
-    private void CreateVoidZone(T projectile, Vector3 at)
+    // Fire spreads its flames over the radius; every other kind is one plain round zone.
+    private void CreateVoidZone(T projectile, int ownerId, Vector3 at)
     {
         string type = projectile.VoidZoneType;
         if (string.IsNullOrEmpty(type) || type == VoidZoneType.None) return;
-        WeaponWiring.LogMissing(GetType().Name, "IVoidZoneManager", $"a '{type}' projectile leaves no damage zone");
+        if (voidZoneManager is null)
+        {
+            WeaponWiring.LogMissing(GetType().Name, nameof(IVoidZoneManager), $"a '{type}' projectile leaves no damage zone");
+            return;
+        }
+        float radius = projectile.VoidZoneRadius * GetVoidZoneRadiusMultiplier();
+        if (type == VoidZoneType.Fire) voidZoneManager.CreateMultiEffectVoidZone(ownerId, type, at, radius, GetVoidZoneTimeMultiplier());
+        else voidZoneManager.CreateRoundVoidZone(ownerId, type, at, radius, GetVoidZoneTimeMultiplier(), null);
     }
 
     /// <summary>The launch velocity along the direction; the zero vector for a direction too short to have one.</summary>

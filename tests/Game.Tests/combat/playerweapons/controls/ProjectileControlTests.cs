@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Battlefield;
 using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.PDOManager;
+using Brivok.Ulvar.Mission.VoidZone;
 using Brivok.Ulvar.Tests.Combat.Projectiles;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
@@ -162,6 +163,25 @@ public sealed class ProjectileControlTests : IClassFixture<ProjectileCity>, IDis
         Assert.Equal(entry.Range * 2f * ExplosionManager.AdditionalRangeCoefForBf, blast.Radius, 3);
         city.Step();
         Assert.False(shell.SceneObject.ActiveSelf, "the shell went back to its pool");
+    }
+
+    [Fact]
+    public void A_projectile_with_a_damage_zone_leaves_one_of_its_radius_times_the_area_where_it_exploded()
+    {
+        var zones = (VoidZoneManager)city.Bean<IVoidZoneManager>();
+        var launcher = Hold(Launcher("projectiles/acid-spit"), Muzzle(Sky, Vector3.UnitX));
+        var spit = Assert.Single(Fire(launcher, 1));
+        Vector3 last = default;
+        for (int i = 0; i < 300 && launcher.Projectiles.Count > 0; i++)
+        {
+            last = spit.Transform.Position;
+            city.Step();
+        }
+
+        var zone = Assert.Single(zones.DynamicZones, z => Vector3.Distance(z.Point, last) < 1.5f);
+        Assert.Equal("Acid", zone.Parameters.GetName());
+        Assert.Equal(city.Player.GetPlayerID(), zone.InitiatorID);
+        Assert.Equal(2f * 2f, zone.Radius, 3);
     }
 
     [Fact]
