@@ -113,8 +113,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
-        typeof(Mission.VoidZone.IVoidZoneManager),
-        typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
+        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
     ];
 
     [Theory]

@@ -29,7 +29,6 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
 
     [Inject] protected IPoolManager? poolManager = null;
     [Inject] private BinderyContext? context = null;
-    [Inject] private IVoidZoneManager? voidZoneManager = null;
 
     private readonly List<T> newProjectiles = [];
     private readonly List<T> projectiles = [];

@@ -152,6 +152,8 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
         var from = muzzle.Position;
         var weapon = resultingWeapon!;
         float width = IsOverclocked ? weapon.OverclockTracerWidth : weapon.TracerWidth;
+        // Most weapons give no width; a zero would draw the line tracer invisible, so they keep the template's.
+        if (width <= 0f) width = ShotTracerVFXParameters.TemplateWidth;
         TracerParameter.Set(from, Normalise(hitPosition - from), Vector3.Distance(from, hitPosition), muzzle, width);
     }
 

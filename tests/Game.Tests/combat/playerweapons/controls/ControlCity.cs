@@ -23,6 +23,7 @@ public sealed class ProbeRangeControl : RangeWeaponTypeControl
     public CallRecorder<IBattlefieldManager> Battlefield { get; private set; } = null!;
     public CallRecorder<IGameStatisticsManager> Statistics { get; private set; } = null!;
     public CallRecorder<IExplosionManager> Explosions { get; private set; } = null!;
+    public CallRecorder<Mission.VoidZone.IVoidZoneManager> Zones { get; private set; } = null!;
 
     /// <summary>Puts recorders in front of the reporting beans the context gave.</summary>
     public void Record()
@@ -33,6 +34,7 @@ public sealed class ProbeRangeControl : RangeWeaponTypeControl
         (battlefieldManager, Battlefield) = CallRecorder<IBattlefieldManager>.Wrap(battlefieldManager);
         (gameStatisticsManager, Statistics) = CallRecorder<IGameStatisticsManager>.Wrap(gameStatisticsManager);
         (explosionManager, Explosions) = CallRecorder<IExplosionManager>.Wrap(explosionManager);
+        (voidZoneManager, Zones) = CallRecorder<Mission.VoidZone.IVoidZoneManager>.Wrap(voidZoneManager);
     }
 
     /// <summary>The hero as the context has him, except that he sits in the vehicle of that id.</summary>

@@ -56,6 +56,24 @@ public sealed class RangeControlTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_on_flat_ground_leaves_a_zone_of_the_terrain_effect_and_a_shot_into_the_sky_none()
+    {
+        var fiery = city.Variant(ControlCity.P20, w => { w.hitTerrainEffect = VoidZoneType.Fire; w.effectTime = 2f; w.effectTimeStat = string.Empty; });
+        var (ground, sky) = Muzzles();
+        var control = city.Control(fiery, ground, sky);
+
+        control.Fire();
+
+        var onGround = control.LastResults.Where(r => !r.Missed && r.SurfaceNormal.Y == 1f).ToList();
+        Assert.NotEmpty(onGround);
+        var zones = control.Zones.Of("CreateRoundVoidZone").ToList();
+        Assert.Equal(onGround.Count, zones.Count);
+        Assert.All(zones, z => Assert.Equal((city.City.Player.GetPlayerID(), VoidZoneType.Fire, RangeWeaponTypeControl.TerrainZoneRadius, 2f),
+            ((int)z[0]!, (string)z[1]!, (float)z[3]!, (float)z[4]!)));
+        Assert.Equal(onGround.Select(r => r.HitPosition), zones.Select(z => (Vector3)z[2]!));
+    }
+
+    [Fact]
     public void A_continuous_weapon_of_fire_rate_ten_stops_its_beam_a_tenth_of_a_second_after_the_last_attack()
     {
         var beam = city.Variant(ControlCity.P20, w => { w.continuously = true; w.fireRate = 10f; w.fireRateStat = string.Empty; });
