@@ -7,7 +7,8 @@ namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons.Controls;
 /// <summary>The built game in a child process: the hero holds Y with a grenade in hand and the throw arc shows over the street.</summary>
 public sealed class GrenadeWindowTests(ITestOutputHelper output)
 {
-    private const string HoldY = "2 equip Weapon/Grenade/Usual; 30-300 Y; 70 stop";
+    // A fresh save owns no grenades: the first step stocks one (grenades are not worn, so it reports refused).
+    private const string HoldY = "1 equip Ammo/Grenade; 2 equip Weapon/Grenade/Usual; 30-300 Y; 70 stop";
 
     [Fact]
     public void Holding_Y_with_a_grenade_draws_the_throw_arc_from_the_hand()
