@@ -6,6 +6,7 @@ public enum Criminal
     MeleeHitNPC = 0,
     RangeHitNPC = 20,
     KnockNPCOnCar = 40,
+    KnockCarOnCar = 50,
     KillNPC = 60,
     RopeDragNpc = 120,
     RopeHitEmpty = 121,
