@@ -207,11 +207,16 @@ public sealed partial class GetOutFromCarPlayerActor : Behaviour, IGetOutFromCar
         var position = vehiclePresenterInstance?.GetPosition() ?? Vector3.Zero;
         var velocity = vehiclePresenterInstance?.GetRigidBody()?.Velocity ?? Vector3.Zero;
         StopAndRemoveCar();
-        var v = velocity + side * ragdollAdditionalForce;
-        if (v.Length() > maxSpeedForRagdoll) v = Vector3.Normalize(v) * maxSpeedForRagdoll;
-        PlayRagdoll(v);
+        PlayRagdoll(ThrowVelocity(velocity, side, ragdollAdditionalForce, maxSpeedForRagdoll));
         questReceiver?.GetActionReceiver().PlayerGetOutVehicleQuestAction(position, false);
         currentState = GetOutFromCarActorState.Inactive;
+    }
+
+    /// <summary>The vehicle's velocity plus the sideways push, no longer than the cap.</summary>
+    public static Vector3 ThrowVelocity(Vector3 vehicleVelocity, Vector3 side, float push, float maxSpeed)
+    {
+        var v = vehicleVelocity + side * push;
+        return v.Length() > maxSpeed ? Vector3.Normalize(v) * maxSpeed : v;
     }
 
     /// <summary>Detaches the player, closes the doors, stops, and gives the view to the pool and the status to its owner.</summary>
