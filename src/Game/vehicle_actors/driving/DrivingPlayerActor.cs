@@ -311,8 +311,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         if (status is null || info is null) return;
         float effective = info.CalculateDamageByResistance(damageType, damage);
         if ((dontDieManager?.IsPlayerGodMode() ?? false) || status.IsVehicleInvulnerable) return;
-        if (dontDie && effective >= carHP && dontDieManager is not null &&
-            dontDieManager.TrySavePlayer(() => DamageCar(damage, damageType, false)))
+        if (dontDie && effective >= carHP && OfferRescue(damage, damageType))
             return;
         if ((playerManager?.Immortal() ?? false) || isStopped) return;
 
@@ -323,6 +322,10 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         questReceiver?.GetActionReceiver().VehicleChangeHPAction(status.VehicleID, status.VehicleID, status.CurrentHealth, status.MaxHealth, damageType);
         if (carHP <= 0f) DestroyVehicle();
     }
+
+    // Apart from DamageCar, so the refusal's closure is made only for a lethal blow, not on every contact.
+    private bool OfferRescue(float damage, DamageType damageType) =>
+        dontDieManager is not null && dontDieManager.TrySavePlayer(() => DamageCar(damage, damageType, false));
 
     /// <summary>The vehicle becomes a wreck with the player inside; his death follows as <see cref="PlayerDie"/>.</summary>
     protected virtual void DestroyVehicle()
