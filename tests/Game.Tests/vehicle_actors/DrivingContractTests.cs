@@ -177,6 +177,11 @@ public sealed class DrivingContractTests : IDisposable
         Assert.False(view.GetRootGameObject().ActiveSelf);
         Assert.False(actor.IsVehicleInited());
         Assert.False(world.Traffic.IsContainsParentId(status.VehicleID));
+
+        // The player died inside: his body drops once the vehicle's delay has passed (the death slows the clock).
+        Assert.Same(actor, world.City.Current);
+        Assert.True(world.City.StepUntil(actor.IsStopped, 600), "the dead player was never dropped");
+        Assert.IsAssignableFrom<Mission.Actor.RagdollActor.IRagdollPlayerActor>(world.City.Current);
     }
 
     [Fact]

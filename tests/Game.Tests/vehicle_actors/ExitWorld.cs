@@ -18,7 +18,8 @@ internal sealed class ExitWorld : IDisposable
 {
     public const string Taxi = "Vehicle/Car/CityTaxi";
 
-    private static readonly AddressRegistry Addresses = AddressRegistry.LoadDefault();
+    // Templates belong to one runtime, so each world loads its own.
+    private readonly AddressRegistry addresses = AddressRegistry.LoadDefault();
 
     public OnFootWorld City { get; } = new();
 
@@ -37,9 +38,9 @@ internal sealed class ExitWorld : IDisposable
     {
         var info = City.Bean<IDatabaseManager>().GetInfo<CarInfo>(Taxi) ?? throw new Xunit.Sdk.XunitException($"No {Taxi}");
         var status = new CarStatus(info) { VehicleID = City.Bean<IRuntimeGeneratorID>().GetUniqueID() };
-        var template = Addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!;
+        var template = addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!;
         var view = City.Bean<IPoolManager>().GetFromPool(template).GetComponent<IPhysicsVehiclePresenter>()!;
-        var model = Addresses.TryGetTemplate(info.Model) ?? Addresses.TryGetTemplate(VehicleViewTemplates.CarModel)!;
+        var model = addresses.TryGetTemplate(info.Model) ?? addresses.TryGetTemplate(VehicleViewTemplates.CarModel)!;
         view.Setup(City.Game.MissionContext!, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, 0f, 0f);
         view.SetPosition((at ?? OnFootWorld.Street + new Vector3(0f, 0f, 12f)) + new Vector3(0f, 0.3f, 0f));
         view.SetRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
