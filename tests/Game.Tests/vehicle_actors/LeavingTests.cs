@@ -127,6 +127,68 @@ public sealed class LeavingTests
     }
 
     [Fact]
+    public void Pulled_out_the_door_opens_the_hero_is_dragged_from_the_seat_and_lies_as_a_ragdoll_a_second_and_a_half_later()
+    {
+        using var world = new ExitWorld();
+        var (status, view) = world.Car();
+        var driver = view.GetSeats()[0];
+        world.Leave(status, view, VehicleExitWay.ThrownOut);
+        Assert.Equal(GetOutFromCarActorState.StartGrabbingOutOfVehicle, world.Exit.CurrentState);
+        world.City.Frames(2);
+        Assert.NotEqual(VehicleSit.DoorState.CLOSE, driver.GetCurrentDoorState());
+
+        world.City.Seconds(0.6f);
+        Assert.Equal(GetOutFromCarActorState.EndGrabbingOutOfVehicle, world.Exit.CurrentState);
+        var animator = world.City.Player.GetCurrentPlayerPresenter()!.GetAnimator();
+        Assert.True(Into(animator, "JumpOutOfVehicle") || animator!.GetBool("JumpOut"));
+        Assert.True(Vector3.Distance(driver.GetSitPosition()!.Position, world.Hero.Position) < 0.05f);
+
+        world.City.Seconds(1.1f);
+        Assert.IsAssignableFrom<IRagdollPlayerActor>(world.City.Current);
+        Assert.True(world.Traffic.IsContainsParentId(status.VehicleID));
+        Assert.True(world.Quests.VehicleExits[^1].Force);
+    }
+
+    [Fact]
+    public void Asked_for_the_on_foot_actor_mid_exit_the_hero_is_put_at_a_free_point_and_stands_at_once()
+    {
+        using var world = new ExitWorld();
+        var (status, view) = world.Car();
+        world.Leave(status, view);
+        world.City.Frames(3);
+
+        world.Exit.SetupDefaultActor();
+
+        Assert.IsType<DefaultPlayerActor>(world.City.Current);
+        Assert.Equal(GetOutFromCarActorState.Inactive, world.Exit.CurrentState);
+        Assert.Null(world.Hero.Parent);
+        Assert.True(world.Traffic.IsContainsParentId(status.VehicleID));
+        world.Exit.SetupDefaultActor();
+        Assert.IsType<DefaultPlayerActor>(world.City.Current);
+    }
+
+    [Fact]
+    public void A_driving_actor_that_leaves_hands_its_car_to_the_exit_which_then_owns_the_id()
+    {
+        using var world = new ExitWorld();
+        var (status, view) = world.Car();
+        var driving = new SceneObject("Driving actor").AddComponent<TestDrivingActor>();
+        world.City.Game.MissionContext!.InjectBeanFields(driving);
+        world.City.OnFoot.Stop();
+        driving.Begin(status, view, status.MaxHealth);
+        Assert.True(driving.IsContainsParentId(status.VehicleID));
+
+        driving.LeaveVehicle();
+
+        Assert.True(driving.IsStopped());
+        Assert.False(driving.IsContainsParentId(status.VehicleID));
+        Assert.Same(world.Exit, world.City.Current);
+        Assert.True(world.Exit.IsContainsParentId(status.VehicleID));
+        Assert.True(world.City.StepUntil(() => world.City.Current is DefaultPlayerActor, 300), "the hero never stood on foot");
+        Assert.True(world.Traffic.IsContainsParentId(status.VehicleID));
+    }
+
+    [Fact]
     public void Dying_during_the_exit_detaches_the_hero_gives_the_car_back_and_leaves_no_owner_of_its_id()
     {
         using var world = new ExitWorld();
