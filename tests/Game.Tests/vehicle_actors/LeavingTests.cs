@@ -189,6 +189,30 @@ public sealed class LeavingTests
     }
 
     [Fact]
+    public void With_a_wall_at_the_driver_door_the_hero_moves_over_and_gets_out_mirrored_on_the_passenger_side()
+    {
+        using var world = new ExitWorld();
+        var (status, view) = world.Car();
+        var driver = view.GetSeats()[0];
+        var passenger = view.GetSeats()[1];
+        var sit = driver.GetSitPosition()!.Position;
+        var open = driver.GetOpenPosition()!.Position;
+        var outward = Vector3.Normalize(new Vector3(open.X - sit.X, 0f, open.Z - sit.Z));
+        Block("Wall", open + outward * 0.5f + new Vector3(0f, 0.8f, 0f), withBody: false).GetComponent<BoxCollider>()!.Size = new Vector3(0.6f, 2f, 3f);
+        world.Leave(status, view);
+
+        world.City.Frames(1);
+        Assert.Equal(GetOutFromCarActorState.OpenPassengerDoor, world.Exit.CurrentState);
+        world.City.Frames(1);
+        Assert.True(Vector3.Distance(passenger.GetSitPosition()!.Position, world.Hero.Position) < 0.05f);
+        Assert.NotEqual(VehicleSit.DoorState.CLOSE, passenger.GetCurrentDoorState());
+        world.City.Seconds(0.6f);
+        var animator = world.City.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        Assert.True(animator.GetBool("GetOutMirror"));
+        Assert.True(Into(animator, "GetOutOfVehicle"));
+    }
+
+    [Fact]
     public void Dying_during_the_exit_detaches_the_hero_gives_the_car_back_and_leaves_no_owner_of_its_id()
     {
         using var world = new ExitWorld();
