@@ -117,7 +117,7 @@ public abstract partial class DrivingPlayerActor
         if (view is not null)
         {
             status?.SaveData(view);
-            binderyContext?.GetBean<Common.Pool.IPoolManager>()?.ReturnToPool(view.GetRootGameObject());
+            poolManager?.ReturnToPool(view.GetRootGameObject());
         }
         view = null;
         body = null;
@@ -132,12 +132,11 @@ public abstract partial class DrivingPlayerActor
 
     protected void PlayDefaultActor()
     {
-        var archetypes = binderyContext?.GetBean<Archetype.IArchetypeManager>();
-        if (archetypes is null)
+        if (archetypeManager is null)
         {
             LogMissing("IArchetypeManager", "find the on-foot actor");
             return;
         }
-        archetypes.SetCurrentArchetype(out _).Play();
+        archetypeManager.SetCurrentArchetype(out _).Play();
     }
 }

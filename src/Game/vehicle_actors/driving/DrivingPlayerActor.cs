@@ -49,6 +49,8 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     [Inject] protected IDestroyedVehiclesManager? destroyedVehiclesManager = null;
     [Inject] protected ICameraManager? cameraManager = null;
     [Inject] protected IGetOutFromCarPlayerActor? getOutActor = null;
+    [Inject] protected Common.Pool.IPoolManager? poolManager = null;
+    [Inject] protected Archetype.IArchetypeManager? archetypeManager = null;
 
     protected bool isStopped = true;
     protected VehicleStatus? status;
@@ -76,6 +78,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     protected readonly VehicleStatusEffectHandlers statusEffectHandlers = new();
 
     private bool forcesMissingLogged;
+    private readonly HashSet<string> missingLogged = [];
 
     /// <summary>Collision damage per unit of impact speed.</summary>
     protected virtual float CollisionDamageFactor => 1f;
@@ -342,7 +345,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         Transform? wreck = null;
         if (destroyedVehiclesManager is not null) wreck = destroyedVehiclesManager.DestroyVehicle(status, false);
         else LogMissing("IDestroyedVehiclesManager", "make the wreck");
-        binderyContext?.GetBean<Common.Pool.IPoolManager>()?.ReturnToPool(root);
+        poolManager?.ReturnToPool(root);
         status = null;
         vehicleRoot = wreck;
         if (wreck is not null)
@@ -360,8 +363,12 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         damageVFXParameters.EffectType = VehicleDamageEffectParametrs.NoEffect;
     }
 
-    protected void LogMissing(string bean, string forWhat) =>
-        EngineLog.Warning($"{GetType().Name}: no {bean} in the scene to {forWhat}.");
+    /// <summary>Once per missing service: who asked, for what, and where to add it.</summary>
+    protected void LogMissing(string bean, string forWhat)
+    {
+        if (missingLogged.Add(bean))
+            EngineLog.Warning($"{GetType().Name} needs {bean} to {forWhat}; the scene has none. Add it to the scene's bean list.");
+    }
 
     // ---- contacts ------------------------------------------------------------------------------
 
@@ -391,7 +398,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
             else if (!forcesMissingLogged)
             {
                 forcesMissingLogged = true;
-                EngineLog.Warning($"{GetType().Name}: the traffic owner holds no forces, so ramming police cars is no crime.");
+                EngineLog.Warning($"{GetType().Name} needs the traffic owner as IForcesHolder to tell police cars; {trafficManager?.GetType().Name ?? "the scene's"} is none, so ramming them is no crime.");
             }
         }
 

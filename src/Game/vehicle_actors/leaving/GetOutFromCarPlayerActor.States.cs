@@ -240,6 +240,7 @@ public sealed partial class GetOutFromCarPlayerActor
 
     private void PlaceAtFreePoint(float upOffset)
     {
+        if (vehiclePresenterInstance is null) return;
         var point = vehicleExitObstacleChecker.GetFreeAroundExitPoint(upOffset);
         playerTransform?.SetPositionAndRotation(point, ViewRotation);
     }

@@ -175,7 +175,8 @@ public sealed partial class GetOutFromCarPlayerActor : Behaviour, IGetOutFromCar
 
     private void LogMissing(string bean, string forWhat)
     {
-        if (missingLogged.Add(bean)) EngineLog.Warning($"GetOutFromCarPlayerActor: no {bean} in the scene to {forWhat}.");
+        if (missingLogged.Add(bean))
+            EngineLog.Warning($"GetOutFromCarPlayerActor needs {bean} to {forWhat}; the scene has none. Add it to the scene's bean list.");
     }
 
     // ---- the ends of an exit -------------------------------------------------------------------
