@@ -201,6 +201,26 @@ public sealed class DrivingContractTests : IDisposable
         Assert.False(actor.IsIgnoreStatusEffect(status.VehicleID, "Flame"));
     }
 
+    [Theory]
+    [InlineData(DamageType.Bullet, "Hit/Bullet/Body")]
+    [InlineData(DamageType.Blunt, "Hit/Melee/Body")]
+    [InlineData(DamageType.Collision, null)]
+    public void A_hit_on_the_seated_body_bleeds_and_sounds_for_bullets_and_blows_only(DamageType type, string? sound)
+    {
+        var at = new Vector3(1f, 2f, 3f);
+        actor.PlayerHit(10f, 0f, type, at, Vector3.UnitX);
+        if (sound is null)
+        {
+            Assert.Empty(actor.Sounds.All);
+            Assert.DoesNotContain(actor.Vfx.Plays, c => c.Effect == VisualEffectType.HitBlood);
+            return;
+        }
+        Assert.Equal(sound, Assert.Single(actor.Sounds.All).Name);
+        var blood = Assert.Single(actor.Vfx.Plays, c => c.Effect == VisualEffectType.HitBlood);
+        Assert.Equal(at, blood.Position);
+        Assert.Equal(-Vector3.UnitX, blood.Direction);
+    }
+
     [Fact]
     public void Zones_and_explosions_reach_the_own_hit_a_jump_pad_changes_the_velocity_and_a_stopped_actor_owns_nothing()
     {

@@ -89,6 +89,29 @@ public sealed class LeavingTests
         Assert.False(world.Quests.VehicleExits[^1].Force);
     }
 
+    [Fact]
+    public void With_the_no_ragdoll_cheat_a_fast_car_gives_the_door_exit_and_half_the_standing_wait()
+    {
+        using var world = new ExitWorld();
+        var (status, view) = world.Car();
+        var body = view.GetRigidBody()!;
+        world.Exit.CheatNoRagDollFall(1);
+        world.Leave(status, view);
+        for (int i = 0; i < 40 && world.Exit.CurrentState != GetOutFromCarActorState.EndDriverGetOut; i++)
+        {
+            body.Velocity = new Vector3(0f, 0f, 8f);
+            world.City.Frames(1);
+        }
+        Assert.Equal(GetOutFromCarActorState.EndDriverGetOut, world.Exit.CurrentState);
+        body.Velocity = new Vector3(0f, 0f, 8f);
+        world.City.Frames(1);
+        world.City.Seconds(0.9f);
+        Assert.Same(world.Exit, world.City.Current);
+        world.City.Seconds(0.2f);
+        Assert.IsType<DefaultPlayerActor>(world.City.Current);
+        world.Exit.CheatNoRagDollFall(0);
+    }
+
     [Theory]
     // car velocity (x, z), side x, push, expected (x, z)
     [InlineData(0f, 0f, -1f, 10f, -5f, 0f)]
