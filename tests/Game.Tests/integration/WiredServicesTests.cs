@@ -114,6 +114,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
+        typeof(Mission.VoidZone.IVoidZoneManager),
     ];
 
     [Theory]
