@@ -146,6 +146,7 @@ public static class Program
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var exit = game.ScriptedExit ? script.AddComponent<ScriptedExit>() : null;
+        var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
         ScriptedDelivery? delivery = null;
@@ -165,6 +166,7 @@ public static class Program
             : vehicleRow is not null ? () => vehicleRow.Done
             : wreck is not null ? () => wreck.Done
             : exit is not null ? () => exit.Done
+            : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done
             : delivery is not null ? () => delivery.Done
