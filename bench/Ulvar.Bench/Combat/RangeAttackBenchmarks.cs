@@ -28,10 +28,14 @@ public class RangeAttackBenchmarks
             Attack();
             MakeCriminal();
         }
+
+        /// <summary>Leaves the shot sounds out, to tell the control's own cost from the sound service's.</summary>
+        public void Mute() => soundManager = null;
     }
 
     private BenchCity city = null!;
     private Control control = null!;
+    private Control silent = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -49,6 +53,11 @@ public class RangeAttackBenchmarks
         control.Init(weapon);
         control.Equip(ShotSlot.Shoot, [Muzzle(hero + new Vector3(-0.2f, 1.4f, 0f)), Muzzle(hero + new Vector3(0.2f, 1.4f, 0f))], true);
         for (int i = 0; i < 50; i++) Attack();
+        silent = mission.InjectDependenciesTo(new Control());
+        silent.Init(weapon);
+        silent.Mute();
+        silent.Equip(ShotSlot.Shoot, [Muzzle(hero + new Vector3(-0.2f, 1.4f, 0f)), Muzzle(hero + new Vector3(0.2f, 1.4f, 0f))], true);
+        for (int i = 0; i < 50; i++) AttackSilent();
     }
 
     private static Transform Muzzle(Vector3 at)
@@ -67,5 +76,12 @@ public class RangeAttackBenchmarks
     {
         control.Fire();
         return control.LastResults.Count;
+    }
+
+    [Benchmark(Description = "Ranged attack: the same without shot sounds")]
+    public int AttackSilent()
+    {
+        silent.Fire();
+        return silent.LastResults.Count;
     }
 }

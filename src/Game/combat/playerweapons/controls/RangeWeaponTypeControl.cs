@@ -55,6 +55,9 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
         _ => new RangedResultingWeapon(weapon),
     };
 
+    /// <summary>The weapon types whose attacks are hitscan rays.</summary>
+    public static bool IsHitscan(WeaponType type) => type is WeaponType.Range or WeaponType.LaserVision or WeaponType.StaminaRanged or WeaponType.Sniper;
+
     /// <summary>Each value grows by its stat: v × (1 + stat).</summary>
     protected virtual void UpgradeStat(RangedResultingWeapon weapon, RangeWeaponInfo info)
     {
@@ -73,6 +76,14 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
     protected override void Attack()
     {
         if (resultingWeapon is null || Definition?.WeaponType == WeaponType.AbilityWeapon) return;
+        if (!IsHitscan(Definition?.WeaponType ?? WeaponType.Range))
+        {
+            // Rockets, grenades, the gravigun and stream throwers have controls of their own; until the manager
+            // builds those, this one only keeps their firing cycle and casts no rays for them.
+            WeaponWiring.LogMissing(GetType().Name, $"the {Definition!.WeaponType} control", $"'{Definition.GetName()}' fires nothing");
+            LastShootTime = Now;
+            return;
+        }
         ResultsCache.Clear();
         var muzzles = Muzzles;
         var direction = Vector3.Zero;
