@@ -48,7 +48,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         [WeaponType.Projectile] = typeof(RangeWeaponTypeControl),
         [WeaponType.StaminaProjectile] = typeof(RangeWeaponTypeControl),
         [WeaponType.StreamThrower] = typeof(RangeWeaponTypeControl),
-        [WeaponType.Kinetic] = typeof(RangeWeaponTypeControl),
+        [WeaponType.Kinetic] = typeof(KineticWeaponControl),
         [WeaponType.Grenade] = typeof(RangeWeaponTypeControl),
     };
 

@@ -184,6 +184,14 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         else inputLackAmmoSound = true;
         if (!state) return;
         shootingStarted = true;
+        StartAimDelay();
+    }
+
+    /// <summary>Only remembers whether the input is held; for controls with their own press handling.</summary>
+    protected void SetInputState(bool state) => inputState = state;
+
+    protected void StartAimDelay()
+    {
         float now = Now;
         // A second press inside the aim delay keeps the running delay.
         if (now <= ShotDelayTime && now <= LastTimeTrueInput + AimDelay)
@@ -213,7 +221,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
 
     public float TimeSinceLastShot() => MathF.Max(Now - LastShootTime, 0f);
 
-    protected bool IsCooldown() => resultingWeapon is not null && TimeSinceLastShot() < resultingWeapon.AttackDelay;
+    protected virtual bool IsCooldown() => resultingWeapon is not null && TimeSinceLastShot() < resultingWeapon.AttackDelay;
 
     public float Cooldown()
     {
