@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Mission;
 /// - times are game time, so pause stops delays, reloads and heat;
 /// - the store holds the reserve under the ammo type and the loaded rounds under the weapon's cartridge id.
 /// </summary>
-public abstract class WeaponTypeControl : IWeaponTypeControl
+public abstract partial class WeaponTypeControl : IWeaponTypeControl
 {
     [Inject] protected ITimeManager? timeManager = null;
     [Inject] protected IPlayerWeaponManager? playerWeaponManager = null;
@@ -95,6 +95,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         overHeated = false;
         OverclockMsg = weapon.HeatUpPerAttack > 0f ? "DMG x" + (weapon.OverclockDamage + 1f).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
         preAttackAnimationRemain = resultingWeapon.StartDelay;
+        InitEffects(resultingWeapon);
     }
 
     public virtual void Equip(ShotSlot slot, Transform[]? newMuzzles, bool isAimed)
@@ -237,7 +238,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (resultingWeapon is not null && (resultingWeapon.StartDelay > 0f || !resultingWeapon.IsInterruptable)) AnimatorFlagsOff();
     }
 
-    public virtual void UpdateProcess()
+    public virtual void UpdateProcess() => UpdateAction();
+
+    /// <summary>Per-frame work of a subclass (a beam following the crosshair).</summary>
+    protected virtual void UpdateAction()
     {
     }
 
@@ -272,8 +276,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     private void DoAttack()
     {
         Attack();
+        TargetStatusEffect();
         resultingWeapon?.OnAttack();
         HeatWeapon();
+        MakeCriminal();
         if (!Infinite) DecreaseAmmo(Muzzles.Length);
     }
 
@@ -489,5 +495,5 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     private void RaiseAmmoCount() =>
         Raise<ChangeAmmoCountEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Ammo = this });
 
-    private void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
+    protected void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
 }

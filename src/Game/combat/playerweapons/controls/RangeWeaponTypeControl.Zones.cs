@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Brivok.Ulvar.Mission;
+
+public partial class RangeWeaponTypeControl
+{
+    private void CreateTerrainZone(Vector3 point) =>
+        WeaponWiring.LogMissing(GetType().Name, "IVoidZoneManager", "shots on flat ground leave no zone");
+}
