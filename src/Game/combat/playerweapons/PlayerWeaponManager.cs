@@ -44,10 +44,10 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         [WeaponType.LaserVision] = typeof(RangeWeaponTypeControl),
         [WeaponType.AbilityWeapon] = typeof(RangeWeaponTypeControl),
         [WeaponType.StaminaRanged] = typeof(RangeWeaponTypeControl),
-        // Projectile, thrower, kinetic and grenade controls fire through the ranged cycle until their own come.
+        // Projectile and grenade controls fire through the ranged cycle until their own come.
         [WeaponType.Projectile] = typeof(RangeWeaponTypeControl),
         [WeaponType.StaminaProjectile] = typeof(RangeWeaponTypeControl),
-        [WeaponType.StreamThrower] = typeof(RangeWeaponTypeControl),
+        [WeaponType.StreamThrower] = typeof(ThrowerWeaponControl),
         [WeaponType.Kinetic] = typeof(KineticWeaponControl),
         [WeaponType.Grenade] = typeof(RangeWeaponTypeControl),
     };

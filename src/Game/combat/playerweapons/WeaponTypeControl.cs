@@ -207,7 +207,7 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
     public bool IsAiming() => ShotDelayTime > Now;
 
     /// <summary>One step right after the aim delay ends, so a tap released during the delay still fires once.</summary>
-    protected bool IsInputDelay()
+    protected virtual bool IsInputDelay()
     {
         float now = Now;
         return ShotDelayTime <= now && now <= ShotDelayTime + (timeManager?.GetDeltaTime() ?? 0f);

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Mission.Camera;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission;
 
@@ -24,10 +21,6 @@ public class KineticWeaponControl : WeaponTypeControl
     public const float ThrowAimDistance = 60f;
     public const float GrabRayLength = 400f;
     public const float TelekineticTime = 1f;
-
-    [Inject] private IStatusEffectManager? statusEffectManager = null;
-    [Inject] private ICameraManager? cameraManager = null;
-    [Inject] private IUniversalDialer? dialer = null;
 
     private int shotSoundId = -1;
     private int grabId = -1;
@@ -52,8 +45,9 @@ public class KineticWeaponControl : WeaponTypeControl
     protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon)
     {
         var made = new KineticResultingWeapon(weapon);
-        if (statsManager is not null && !string.IsNullOrEmpty(made.CartridgeClipSizeStat))
-            made.CartridgeClipSize = WeaponStatUpgrade.UpgradeClipSize(statsManager, made.CartridgeClipSizeStat, made.CartridgeClipSize);
+        // A stat the player does not have leaves the clip as it is.
+        if (statsManager is not null && !string.IsNullOrEmpty(made.CartridgeClipSizeStat) && statsManager.TryGetStatValue(made.CartridgeClipSizeStat, out float stat))
+            made.CartridgeClipSize = (int)MathF.Round(made.CartridgeClipSize * (1f + stat), MidpointRounding.ToEven);
         return made;
     }
 
@@ -73,6 +67,11 @@ public class KineticWeaponControl : WeaponTypeControl
     public override bool IsNeedShot() => IsActive && GetInputState() && !IsInputDelay() && !IsAiming();
 
     protected override bool IsCooldown() => false;
+
+    /// <summary>Telekinesis alarms nobody here; the receivers report holding someone themselves.</summary>
+    protected override void MakeCriminal()
+    {
+    }
 
     public override void StopAttack()
     {
@@ -105,10 +104,10 @@ public class KineticWeaponControl : WeaponTypeControl
     /// <summary>The grab ray from the muzzle; takes the entity hit unless it shrugs telekinesis off.</summary>
     private Vector3 Search(Transform muzzle)
     {
-        var direction = AimDirection(muzzle) * GrabRayLength;
-        var shot = ShotUtils.MakePreshot(Modificator, muzzle.Position, direction, LayersContainer.WeaponShotLayerMaskMask, false);
-        if (shot.Missed || shot.ShootedHittableID == -1 || dialer is null) return Vector3.Zero;
-        if (dialer.Dial<IStatusEffectReceiverManager>(shot.ShootedHittableID).IsIgnoreStatusEffect(shot.ShootedHittableID, StatusEffectType.Telekinetic))
+        var direction = GetCameraUseDirection(muzzle) * GrabRayLength;
+        var shot = ShotUtils.MakePreshot(GetModificator(), muzzle.Position, direction, LayersContainer.WeaponShotLayerMaskMask, false);
+        if (shot.Missed || shot.ShootedHittableID == -1 || universalDialer is null) return Vector3.Zero;
+        if (universalDialer.Dial<IStatusEffectReceiverManager>(shot.ShootedHittableID).IsIgnoreStatusEffect(shot.ShootedHittableID, StatusEffectType.Telekinetic))
             return Vector3.Zero;
         grabId = shot.ShootedHittableID;
         return shot.HitPosition;
@@ -123,14 +122,14 @@ public class KineticWeaponControl : WeaponTypeControl
     /// <summary>One hold step, or with <paramref name="lastUpdate"/> the throw.</summary>
     public void GrabProcess(bool lastUpdate)
     {
-        if (dialer is null || cameraManager is null)
+        if (universalDialer is null || cameraManager is null)
         {
-            if (dialer is null) WeaponWiring.LogMissing(nameof(KineticWeaponControl), nameof(IUniversalDialer), "the gravigun grabs nothing");
-            else WeaponWiring.LogMissing(nameof(KineticWeaponControl), nameof(ICameraManager), "the gravigun grabs nothing");
+            if (universalDialer is null) WeaponWiring.LogMissing(nameof(KineticWeaponControl), nameof(IUniversalDialer), "the gravigun grabs nothing");
+            else WeaponWiring.LogMissing(nameof(KineticWeaponControl), nameof(Camera.ICameraManager), "the gravigun grabs nothing");
             StopGrabProcess();
             return;
         }
-        var receiver = dialer.Dial<ITelekinesisReactable>(grabId);
+        var receiver = universalDialer.Dial<ITelekinesisReactable>(grabId);
         var target = receiver.GetTransformById(grabId);
         var cameraPosition = cameraManager.GetGameCameraPosition();
         var cameraForward = cameraManager.GetGameCameraForward();
@@ -203,17 +202,5 @@ public class KineticWeaponControl : WeaponTypeControl
         if (value * n < 1) return true;
         decreaseKineticAmmoTime = now;
         return base.DecreaseAmmo(value * n);
-    }
-
-    private Vector3 AimDirection(Transform muzzle)
-    {
-        if (cameraManager is null) return muzzle.Forward;
-        var ray = cameraManager.GetShootRay();
-        var end = Physics.Raycast(ray.Origin, ray.Direction, out var hit, GrabRayLength, LayersContainer.WeaponShotLayerMaskMask)
-            ? hit.Point
-            : ray.Origin + ray.Direction * GrabRayLength;
-        var to = end - muzzle.Position;
-        float length = to.Length();
-        return length > 1e-5f ? to / length : Vector3.Zero;
     }
 }

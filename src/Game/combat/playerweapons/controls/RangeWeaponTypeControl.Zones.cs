@@ -4,6 +4,6 @@ namespace Brivok.Ulvar.Mission;
 
 public partial class RangeWeaponTypeControl
 {
-    private void CreateTerrainZone(Vector3 point) =>
+    protected void CreateTerrainZone(Vector3 point) =>
         WeaponWiring.LogMissing(GetType().Name, "IVoidZoneManager", "shots on flat ground leave no zone");
 }

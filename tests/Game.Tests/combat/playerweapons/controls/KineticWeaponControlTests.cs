@@ -36,14 +36,16 @@ public sealed class KineticWeaponControlTests : IDisposable
     private float Now => world.Bean<Global.TimeManager.ITimeManager>().GetTime();
 
     /// <summary>The gravigun with a full clip and reserve, equipped as the manager equips a bought weapon.</summary>
-    private KineticWeaponControl Hold()
+    private KineticWeaponControl Hold() => Assert.IsType<KineticWeaponControl>(Hold(Gravigun));
+
+    private IWeaponTypeControl Hold(string name)
     {
         var store = world.Game.Bean<IStorageManager>();
-        var definition = world.Bean<IDatabaseManager>().GetInfo<RangeWeaponInfo>(Gravigun)!;
-        store.SetItemCount(store.GetAmmoTypeCartridge(Gravigun), definition.CartridgeClipSize, null);
-        store.SetItemCount(definition.AmmoType, 40, null);
+        var definition = world.Bean<IDatabaseManager>().GetInfo<RangeWeaponInfo>(name)!;
+        store.SetItemCount(store.GetAmmoTypeCartridge(name), definition.CartridgeClipSize, null);
+        if (!string.IsNullOrEmpty(definition.AmmoType)) store.SetItemCount(definition.AmmoType, 40, null);
         Manager.Equip(definition, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
-        return Assert.IsType<KineticWeaponControl>(Manager.GetEquippedWeaponControl(ShotSlot.Shoot));
+        return Manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
     }
 
     /// <summary>A light pole on the hero's level where the camera's look is the distance from him.</summary>
@@ -170,5 +172,20 @@ public sealed class KineticWeaponControlTests : IDisposable
         Assert.True(Vector3.Dot(Vector3.Normalize(gun.LastVelocity), Vector3.Normalize(expected)) > MathF.Cos(2f * MathF.PI / 180f),
             $"thrown along {gun.LastVelocity}, not {expected}");
         Assert.True(Vector3.Distance(gun.LastVelocity, pole.ControlledBody!.Velocity) < 1f, $"the pole flies at {pole.ControlledBody.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(Gravigun, false)]
+    [InlineData("Weapon/Unique/FlameThrower", true)]
+    public void Holding_the_gravigun_raises_no_alarm_where_a_flame_thrower_does(string weapon, bool alarms)
+    {
+        var control = Hold(weapon);
+        int loaded = control.GetLoadedAmmo();
+        Shoot(true);
+        Assert.True(world.StepUntil(() => control.GetLoadedAmmo() < loaded, 200), "nothing was fired");
+        world.Frames(5);
+        Shoot(false);
+        world.Frames(2);
+        Assert.Equal(alarms, world.Bean<Mission.Battlefield.IBattlefieldManager>().GetBattlefieldsCount() > 0);
     }
 }
