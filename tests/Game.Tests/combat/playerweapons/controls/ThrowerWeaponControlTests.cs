@@ -93,7 +93,23 @@ public sealed class ThrowerWeaponControlTests : IDisposable
         int id = city.Spawn(NpcCity.Civilian, at);
 
         Assert.Equal(burned, Burned(gun, id));
+        // The hit goes through the dialer like a bullet's, and the weapon's flame stays on the body.
+        Assert.Equal(burned, city.Scene<IStatusEffectManager>().IsThisStatusActive(id, StatusEffectType.Flame));
         device.ReleaseMouse();
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_the_aim_delay_sprays_nothing()
+    {
+        city.Step(5);
+        var gun = Hold();
+        int loaded = gun.GetLoadedAmmo();
+        device.PressMouse();
+        city.Step(5);
+        Assert.True(gun.IsAiming());
+        device.ReleaseMouse();
+        city.Step(40);
+        Assert.Equal((0f, loaded), (gun.LastShootTime, gun.GetLoadedAmmo()));
     }
 
     [Fact]
