@@ -39,11 +39,15 @@ public abstract partial class WeaponTypeControl
     protected readonly SimplePointVFXParameters criticalHitVfxParams = new(VisualEffectType.CriticalHitEffect);
     protected readonly SimplePointVFXParameters headShotVfxParams = new(VisualEffectType.HeadShotEffect);
 
+    private readonly PlacedEffect environmentHit = new();
+
     protected readonly ShotTracerVFXParameters TracerParameter = new();
-    protected readonly ParentedVFXParameters MuzzleFireVFXParameter = new();
+
+    /// <summary>The flash at a muzzle; the catalogue says whether it follows the muzzle or stays where it was fired.</summary>
+    protected readonly PlacedEffect MuzzleFireVFXParameter = new();
 
     /// <summary>The secondary effect at the body's sub-shoot point, or null when the weapon or body has none.</summary>
-    protected ParentedVFXParameters? SubShootVFXParameters;
+    protected PlacedEffect? SubShootVFXParameters;
 
     /// <summary>What the last attack collected, for tests and the subclasses' own checks.</summary>
     public IReadOnlyList<ShotResult> LastResults => ResultsCache;
@@ -51,11 +55,11 @@ public abstract partial class WeaponTypeControl
     private void InitEffects(RangedResultingWeapon weapon)
     {
         TracerParameter.Set(weapon.TracerType);
-        MuzzleFireVFXParameter.Set(weapon.MuzzleFireType);
+        MuzzleFireVFXParameter.Id = weapon.MuzzleFireType;
         SubShootVFXParameters = null;
         var point = playerManager?.GetCurrentPlayerPresenter()?.GetSubShootVFXPoint();
         if (point is not null && !string.IsNullOrEmpty(weapon.SubShootVFXType) && weapon.SubShootVFXType != VisualEffectType.None)
-            SubShootVFXParameters = new ParentedVFXParameters(weapon.SubShootVFXType, point, Vector3.Zero);
+            SubShootVFXParameters = new PlacedEffect { Id = weapon.SubShootVFXType, Parent = point };
     }
 
     public IWeaponModificator GetModificator() => Modificator ?? DefaultWeaponModificator.Shared;
@@ -112,9 +116,11 @@ public abstract partial class WeaponTypeControl
         if (result.Missed) return;
         if (result.ShootedHittableID == RuntimeIDUtils.UndefinedID)
         {
-            if (resultingWeapon is not null && shootParameters is not null)
-                hitParameters.Set(shootParameters.GetEnvironmentEffect(resultingWeapon.DmgType));
-            vfxManager?.PlayEffect(hitParameters);
+            if (resultingWeapon is null || shootParameters is null) return;
+            environmentHit.Id = shootParameters.GetEnvironmentEffect(resultingWeapon.DmgType);
+            environmentHit.Position = hitParameters.Position;
+            environmentHit.Direction = hitParameters.Direction;
+            environmentHit.Play(vfxManager);
             return;
         }
 

@@ -82,31 +82,41 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
             direction = IsAimed ? GetCameraUseDirection(muzzle) : muzzle.Forward;
             MultiShot(muzzle, direction, resultingWeapon.BulletsCount, AttackRange);
             ProcessShotSound(muzzle);
-            MuzzleFireVFXParameter.Set(resultingWeapon.MuzzleFireType, muzzle);
-            vfxManager?.PlayEffect(MuzzleFireVFXParameter);
+            MuzzleFireVFXParameter.Position = muzzle.Position;
+            MuzzleFireVFXParameter.Direction = direction;
+            MuzzleFireVFXParameter.Parent = muzzle;
+            MuzzleFireVFXParameter.Play(vfxManager);
         }
         LastShootTime = Now;
         beamShown = resultingWeapon.Continuously;
 
         ExplodeBullets();
         ProcessTargets(true);
-        if (SubShootVFXParameters is not null) vfxManager?.EmitEffect(SubShootVFXParameters);
+        if (SubShootVFXParameters is { Parent: { } subShoot } sub)
+        {
+            sub.Position = subShoot.Position;
+            sub.Direction = subShoot.Forward;
+            sub.Emit(vfxManager);
+        }
 
         var attackPoint = muzzles.Length == 0 ? Vector3.Zero : muzzles[^1].Position + direction;
         Raise<PlayerAttackEvent>(new PlayerWeaponEventParameters { HitPosition = attackPoint });
         gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.ShootingFromGun, 1);
     }
 
-    /// <summary>One roll per attack; a lucky one explodes every bullet that hit something.</summary>
+    /// <summary>
+    /// One roll per attack; a lucky one explodes every bullet that hit something. Chance and kind are the
+    /// definition's: the runtime copy starts without them.
+    /// </summary>
     private void ExplodeBullets()
     {
-        if (resultingWeapon is null || explosionManager is null) return;
-        if (RandomSource.Range(0, 100) >= resultingWeapon.ExplosiveBulletChance) return;
+        if (Definition is not IRangeWeapon definition || explosionManager is null) return;
+        if (RandomSource.Range(0, 100) >= definition.ExplosiveBulletChance) return;
         int player = PlayerId;
         for (int i = 0; i < ResultsCache.Count; i++)
         {
             if (ResultsCache[i].Missed) continue;
-            explosionManager.InitExplosion(player, resultingWeapon.ExplosiveBulletType, ResultsCache[i].HitPosition);
+            explosionManager.InitExplosion(player, definition.ExplosiveBulletType, ResultsCache[i].HitPosition);
         }
     }
 
