@@ -68,7 +68,12 @@ public class ThrowerWeaponControl : RangeWeaponTypeControl
         if (muzzles.Length > 0) PlayStream(weapon, muzzles[0]);
         LastShootTime = Now;
         ProcessTargets(false);
-        if (SubShootVFXParameters is not null) vfxManager?.EmitEffect(SubShootVFXParameters);
+        if (SubShootVFXParameters is { Parent: { } subShoot } sub)
+        {
+            sub.Position = subShoot.Position;
+            sub.Direction = subShoot.Forward;
+            sub.Emit(vfxManager);
+        }
         if (!string.IsNullOrEmpty(weapon.HitTerrainEffect) && weapon.HitTerrainEffect != VoidZoneType.None) CreateVoidZone();
         var attackPoint = muzzles.Length == 0 ? direction : muzzles[0].Position + direction;
         Raise<PlayerAttackEvent>(new PlayerWeaponEventParameters { HitPosition = attackPoint });
