@@ -48,9 +48,8 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         [WeaponType.Projectile] = typeof(ProjectileWeaponControl<Projectile>),
         [WeaponType.StaminaProjectile] = typeof(ProjectileWeaponControl<Projectile>),
         [WeaponType.Grenade] = typeof(GrenadeWeaponControl),
-        // Thrower and kinetic controls fire through the ranged cycle until their own come.
-        [WeaponType.StreamThrower] = typeof(RangeWeaponTypeControl),
-        [WeaponType.Kinetic] = typeof(RangeWeaponTypeControl),
+        [WeaponType.StreamThrower] = typeof(ThrowerWeaponControl),
+        [WeaponType.Kinetic] = typeof(KineticWeaponControl),
     };
 
     private static readonly Dictionary<WeaponSlot, GameStatisticsType> FavoriteWeaponType = new()

@@ -185,6 +185,14 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
         else inputLackAmmoSound = true;
         if (!state) return;
         shootingStarted = true;
+        StartAimDelay();
+    }
+
+    /// <summary>Only remembers whether the input is held; for controls with their own press handling.</summary>
+    protected void SetInputState(bool state) => inputState = state;
+
+    protected void StartAimDelay()
+    {
         float now = Now;
         // A second press inside the aim delay keeps the running delay.
         if (now <= ShotDelayTime && now <= LastTimeTrueInput + AimDelay)
@@ -199,7 +207,7 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
     public bool IsAiming() => ShotDelayTime > Now;
 
     /// <summary>One step right after the aim delay ends, so a tap released during the delay still fires once.</summary>
-    protected bool IsInputDelay()
+    protected virtual bool IsInputDelay()
     {
         float now = Now;
         return ShotDelayTime <= now && now <= ShotDelayTime + (timeManager?.GetDeltaTime() ?? 0f);
@@ -214,7 +222,7 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
 
     public float TimeSinceLastShot() => MathF.Max(Now - LastShootTime, 0f);
 
-    protected bool IsCooldown() => resultingWeapon is not null && TimeSinceLastShot() < resultingWeapon.AttackDelay;
+    protected virtual bool IsCooldown() => resultingWeapon is not null && TimeSinceLastShot() < resultingWeapon.AttackDelay;
 
     public float Cooldown()
     {
