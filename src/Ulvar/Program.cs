@@ -152,6 +152,7 @@ public static class Program
         var weaponRow = game.ScriptedWeaponRow ? script.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
+        var exit = game.ScriptedExit ? script.AddComponent<ScriptedExit>() : null;
         var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
@@ -171,6 +172,7 @@ public static class Program
             : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
             : wreck is not null ? () => wreck.Done
+            : exit is not null ? () => exit.Done
             : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done

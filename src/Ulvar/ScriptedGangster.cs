@@ -130,7 +130,7 @@ public sealed class ScriptedGangster : Behaviour
     // The hip, or the chest or head when the camera stands so close that the hip falls below the frame.
     private static string PixelOf(NPCContainer? npc)
     {
-        if (npc is not { Controller: { } c, IsDestroyed: false } || Ulvar.Engine.Rendering.Camera.Main is not { } camera) return "-1 -1";
+        if (npc is not { Controller: { } c, IsDestroyed: false } || Camera.Main is not { } camera) return "-1 -1";
         string first = "";
         foreach (float height in (ReadOnlySpan<float>)[1f, 1.4f, 1.7f])
         {

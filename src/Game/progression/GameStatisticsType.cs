@@ -28,6 +28,7 @@ public enum GameStatisticsType
     KickTrashCans = 506,
     KickFences = 507,
     ShootingFromGun = 603,
+    ShootProjectile = 604,
     UseRopeAbility = 606,
     UseParachute = 607,
     UseAerostat = 608,

@@ -104,16 +104,18 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
-        typeof(IPlayerWeaponManager), typeof(IShootParameters), typeof(Mission.UI.IBlackoutPanelView),
+        typeof(IPlayerWeaponManager), typeof(IShootParameters), typeof(Mission.ParentEffects.IParentEffectManager), typeof(Mission.UI.IBlackoutPanelView),
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
         typeof(Mission.Pedestrians.IPedestrianManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
+        typeof(Mission.IGetOutFromCarPlayerActor), typeof(Mission.ISpawnManager),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
-        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
+        typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
+        typeof(Mission.VoidZone.IVoidZoneManager),
     ];
 
     [Theory]

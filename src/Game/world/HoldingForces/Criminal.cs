@@ -7,6 +7,7 @@ public enum Criminal
     RangeHitNPC = 20,
     RangeHitEmpty = 31,
     KnockNPCOnCar = 40,
+    KnockCarOnCar = 50,
     KillNPC = 60,
     RopeDragNpc = 120,
     RopeHitEmpty = 121,

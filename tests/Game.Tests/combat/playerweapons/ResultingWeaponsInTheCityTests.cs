@@ -77,13 +77,13 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         {
             case GrenadeResultingWeapon grenade:
                 var g = (GrenadeWeaponInfo)definition;
-                Assert.Equal((g.GrenadeType, g.Velocity, g.IsConsumableWeapon, g.EffectArea, g.DamageForce),
+                Assert.Equal((g.GrenadeType, Upgraded(g.Velocity, g.velocityStat), g.IsConsumableWeapon, Upgraded(g.EffectArea, g.effectAreaStat), Upgraded(g.DamageForce, g.damageForceStat)),
                     (grenade.GrenadeType, grenade.Velocity, grenade.IsConsumableWeapon, grenade.Area, grenade.DamageForce));
                 break;
             case ProjectileResultingWeapon projectile:
                 var p = (ProjectileWeaponInfo)definition;
                 Assert.NotNull(projectile.ProjectilePrefab);
-                Assert.Equal((p.EffectArea, p.DamageForce), (projectile.Area, projectile.DamageForce));
+                Assert.Equal((Upgraded(p.EffectArea, p.effectAreaStat), Upgraded(p.DamageForce, p.damageForceStat)), (projectile.Area, projectile.DamageForce));
                 break;
             case KineticResultingWeapon kinetic:
                 Assert.Equal("Attack/Gravigun/Hold", kinetic.HoldSound);

@@ -9,7 +9,7 @@ public partial class RangeWeaponTypeControl
     [Inject] protected IVoidZoneManager? voidZoneManager = null;
 
     /// <summary>A round zone of the weapon's terrain effect where a shot lands on flat ground.</summary>
-    private void CreateTerrainZone(Vector3 point)
+    protected void CreateTerrainZone(Vector3 point)
     {
         if (voidZoneManager is null)
         {
