@@ -32,11 +32,14 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
         base.Init(weapon);
     }
 
-    /// <summary>
-    /// The weapon's own figures. The stat upgrade is not applied yet: the shipped stat values are 1 (the melee stat
-    /// 20) before any upgrade, so v × (1 + stat) would double every gun.
-    /// </summary>
-    protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon) => CreateFor(weapon);
+    protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon)
+    {
+        var made = CreateFor(weapon);
+        // Ability and stamina guns keep their own figures.
+        if (weapon.WeaponType is not (WeaponType.AbilityWeapon or WeaponType.StaminaRanged) && weapon is RangeWeaponInfo info)
+            UpgradeStat(made, info);
+        return made;
+    }
 
     /// <summary>The runtime copy the weapon's type fires with.</summary>
     public static RangedResultingWeapon CreateFor(IPlayerWeapon weapon) => weapon.WeaponType switch
@@ -55,7 +58,7 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
     /// <summary>The weapon types whose attacks are hitscan rays.</summary>
     public static bool IsHitscan(WeaponType type) => type is WeaponType.Range or WeaponType.LaserVision or WeaponType.StaminaRanged or WeaponType.Sniper;
 
-    /// <summary>Each value grows by its stat: v × (1 + stat), for stats that are 0 before any upgrade.</summary>
+    /// <summary>Each value grows by its stat: v × (1 + stat).</summary>
     protected virtual void UpgradeStat(RangedResultingWeapon weapon, RangeWeaponInfo info)
     {
         weapon.FireRate = info.fireRate * StatFactor(info.fireRateStat);
