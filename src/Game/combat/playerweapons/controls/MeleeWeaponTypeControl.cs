@@ -27,15 +27,16 @@ public class MeleeWeaponTypeControl : IWeaponTypeControl
         UpdateDamage();
     }
 
-    /// <summary>
-    /// The definition's damage. The stat upgrade, (weapon stat + 1 + melee stat) × damage, waits for the stat data:
-    /// the shipped "Stat/MeleeDamage" is 20 before any upgrade, which would make the fist 41 times as strong.
-    /// </summary>
+    /// <summary>Damage = (weapon stat + 1 + melee stat) × the definition's damage: the two stats add.</summary>
     private void UpdateDamage()
     {
         if (weapon is null || resultingWeapon is null) return;
-        resultingWeapon.Damage = weapon.Damage;
+        float weaponStat = weapon is WeaponInfo info ? Stat(info.damageStat) : 0f;
+        resultingWeapon.Damage = (weaponStat + 1f + Stat(MeleeWeaponInfo.MeleeDamageStat)) * weapon.Damage;
     }
+
+    private float Stat(string name) =>
+        !string.IsNullOrEmpty(name) && statsManager is not null && statsManager.TryGetStatValue(name, out float value) ? value : 0f;
 
     public WeaponType GetWeaponType() => WeaponType.Melee;
 

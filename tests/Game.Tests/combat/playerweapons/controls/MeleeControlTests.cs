@@ -5,7 +5,7 @@ using Brivok.Ulvar.Tests.Npc;
 
 namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons.Controls;
 
-/// <summary>The melee control made by the city's mission context, with stats the test sets.</summary>
+/// <summary>The melee control made by the city's mission context, its damage read from stats the test sets.</summary>
 public sealed class MeleeControlTests : IDisposable
 {
     private const string Fist = "Weapon/Melee/Fist";
@@ -38,15 +38,25 @@ public sealed class MeleeControlTests : IDisposable
         return (control, weapon);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0.5f, 0.25f, 1.75f)]
+    public void The_weapon_and_melee_stats_add_to_one_before_they_scale_the_damage(float weaponStat, float meleeStat, float factor)
+    {
+        var (control, weapon) = Make(weaponStat, meleeStat);
+
+        Assert.Equal(weapon.damage * factor, control.GetResultingWeapon().Damage, 4);
+    }
+
     [Fact]
-    public void It_keeps_the_definitions_damage_through_stat_changes_counts_nothing_and_fires_nothing()
+    public void Equipped_it_follows_the_stats_counts_nothing_and_fires_nothing()
     {
         var (control, weapon) = Make(0f, 0f);
         control.Equip(ShotSlot.Shoot, null, true);
         control.Stats(new() { [WeaponStat] = 1f });
         city.Scene<IStatsManager>().RecalculateStats();
 
-        Assert.Equal(weapon.damage, control.GetResultingWeapon().Damage, 4);
+        Assert.Equal(weapon.damage * 2f, control.GetResultingWeapon().Damage, 4);
         control.InputChanged(true);
         Assert.False(control.IsNeedShot());
         Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (control.GetLoadedAmmo(), control.GetTotalAmmo(), control.GetCartridgeClipSize()));
@@ -54,7 +64,8 @@ public sealed class MeleeControlTests : IDisposable
         Assert.False(control.IsAvailableToShoot() || control.StartReloading() || control.IsReloading());
 
         control.Unequip();
+        control.Stats(new() { [WeaponStat] = 3f });
         city.Scene<IStatsManager>().RecalculateStats();
-        Assert.Equal(weapon.damage, control.GetResultingWeapon().Damage, 4);
+        Assert.Equal(weapon.damage * 2f, control.GetResultingWeapon().Damage, 4);
     }
 }
