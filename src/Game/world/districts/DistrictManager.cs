@@ -28,6 +28,9 @@ public sealed class DistrictManager : Behaviour, IDistrictManager
 
     public bool IsInitialized => currentDistricts is not null;
 
+    /// <summary>The mixtures computed so far, by sector, for a look.</summary>
+    public IReadOnlyDictionary<int, RuntimeDistrict> SectorDistricts => districts;
+
     /// <summary>The loaded location's asset, for a look.</summary>
     public LocationDistricts? CurrentDistricts => currentDistricts;
 
