@@ -88,11 +88,14 @@ public abstract class NPCSpawner : ISpawner, IBean, ISubBean
     /// <summary>The asset's model from the pool, on the point, facing the next point of the footpath.</summary>
     protected SceneObject GenerateNPC(RoadPoint point, NPCInfo info)
     {
-        var player = playerManager!;
-        var target = player.GetPlayerVelocity().Length() < MaxRunSpeed ? player.GetPlayerPosition() : Vector3.Zero;
+        var target = FacingTarget(playerManager!.GetPlayerPosition(), playerManager.GetPlayerVelocity());
         var next = roadManager!.GetGroundedNPCMap()?.GetNextPoint(point, target);
         return poolManager!.GetFromPool(NPCModelTemplates.Get(TemplateOf(info)), point.Point, FacingRotation(point.Point, next));
     }
+
+    /// <summary>What a new NPC turns towards: the player below running speed, else the zero point (the first linked point).</summary>
+    public static Vector3 FacingTarget(Vector3 playerPosition, Vector3 playerVelocity) =>
+        playerVelocity.Length() < MaxRunSpeed ? playerPosition : Vector3.Zero;
 
     /// <summary>Turned in the horizontal plane towards the next point; identity without one or straight above or below.</summary>
     public static Quaternion FacingRotation(Vector3 from, RoadPoint? next)
