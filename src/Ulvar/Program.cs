@@ -147,6 +147,7 @@ public static class Program
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
+        var spawners = game.ScriptedSpawners ? script.AddComponent<ScriptedSpawners>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -165,6 +166,7 @@ public static class Program
             : wreck is not null ? () => wreck.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done
+            : spawners is not null ? () => spawners.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : gangster is not null ? () => gangster.Done
