@@ -31,24 +31,30 @@ public sealed class GuardSpawnerTests : IDisposable
         var spawner = world.Make<GuardSpawner>();
         if (world.City.Now < 28f)
         {
-            Assert.False(world.SpawnUntil(spawner, () => GuardCount > 0, attempts: 50));
+            Assert.False(world.SpawnUntil(spawner, () => GuardCount > 0, attempts: 1000));
             Assert.All(casino, p => Assert.Equal(GuardSpawner.NoTime, spawner.LastSpawnTime(p)));
         }
         world.PassTime(30f);
 
         Assert.True(world.SpawnUntil(spawner, () => GuardCount == 1), "no first guard");
-        float first = spawner.LastSpawnTime(casino[0]);
+        var used = casino.Single(p => spawner.LastSpawnTime(p) != GuardSpawner.NoTime);
+        var other = casino.Single(p => p != used);
+        float first = spawner.LastSpawnTime(used);
         Assert.InRange(world.City.Now - first, 0f, 0.1f);
-        Assert.Equal(GuardSpawner.NoTime, spawner.LastSpawnTime(casino[1]));
+        // Each attempt searches one priority sector; within a sector the nearest point wins.
+        var sectors = world.City.Scene<Brivok.Ulvar.Mission.SectorManager.ISectorManager>();
+        if (sectors.GetSector(casino[0].Point) == sectors.GetSector(casino[1].Point))
+            Assert.True(ReferenceEquals(casino[0], used), $"the farther point came first; the hero at {world.City.Player.GetPlayerPosition()}, points {casino[0].Point} and {casino[1].Point}");
 
+        // The used point is skipped, nearest or not, and the other one gets the next guard.
         Assert.True(world.SpawnUntil(spawner, () => GuardCount == 2), "no second guard");
-        Assert.Equal(first, spawner.LastSpawnTime(casino[0]));
-        Assert.True(spawner.LastSpawnTime(casino[1]) > first);
+        Assert.Equal(first, spawner.LastSpawnTime(used));
+        Assert.True(spawner.LastSpawnTime(other) > first);
         var guard = world.Pedestrians.Pedestrians.Where(p => p.Status.IsGuard).Select(p => p.Status.NPCInfo.npcName);
         Assert.All(guard, n => Assert.Contains(n, casino[0].NPCsTypes));
 
         // Both used within 30 s: no third guard however often it tries.
-        Assert.False(world.SpawnUntil(spawner, () => GuardCount == 3, attempts: 60));
+        Assert.False(world.SpawnUntil(spawner, () => GuardCount == 3, attempts: 2000));
 
         ((Brivok.Ulvar.Mission.Player.PlayerManager)world.City.Player).Resurrect();
         Assert.All(casino, p => Assert.Equal(GuardSpawner.NoTime, spawner.LastSpawnTime(p)));
@@ -65,6 +71,6 @@ public sealed class GuardSpawnerTests : IDisposable
 
         crowd.Guards = 1000;
         spawner.OnActivate();
-        Assert.False(world.SpawnUntil(spawner, () => GuardCount == 2, attempts: 60));
+        Assert.False(world.SpawnUntil(spawner, () => GuardCount == 2, attempts: 2000));
     }
 }

@@ -36,14 +36,17 @@ internal sealed class SpawnerWorld : IDisposable
         return spawner;
     }
 
-    /// <summary>Calls the attempt until the condition holds, one frame between attempts; false when it never did.</summary>
-    public bool SpawnUntil(ISpawner spawner, Func<bool> done, int attempts = 400)
+    /// <summary>
+    /// Calls the attempt until the condition holds, a frame after every <paramref name="stepEvery"/> attempts (each
+    /// attempt draws its own priority sector, and near sectors are drawn seldom); false when it never did.
+    /// </summary>
+    public bool SpawnUntil(ISpawner spawner, Func<bool> done, int attempts = 8000, int stepEvery = 20)
     {
         for (int i = 0; i < attempts; i++)
         {
             spawner.Spawn();
             if (done()) return true;
-            City.Step();
+            if (i % stepEvery == stepEvery - 1) City.Step();
         }
         return false;
     }

@@ -63,7 +63,7 @@ public sealed class StreetSpawnerTests : IDisposable
         var placed = SpawnCounted(spawner, 3);
         Assert.All(placed, w => Assert.InRange(w.FromPlayer, 29.99f, 60.01f));
         AssertApart(placed, 15f);
-        Assert.False(world.SpawnUntil(spawner, () => world.Pedestrians.GetNpcCount() > 3, attempts: 30));
+        Assert.False(world.SpawnUntil(spawner, () => world.Pedestrians.GetNpcCount() > 3, attempts: 1000));
 
         var gone = spawner.LastSpawnedNPC[1];
         world.Pedestrians.RemoveAllManagedNPC(s => s.NPCID != gone);
@@ -98,7 +98,7 @@ public sealed class StreetSpawnerTests : IDisposable
         var tokens = world.City.Scene<ITokenController>();
         tokens.SetActiveTokenLimits([new ActiveTokenLimit(RarityType.Rare, 0, 0f), new ActiveTokenLimit(RarityType.Uncommon, 5, 0f)]);
         var spawner = world.Make<HoldForceNPCSpawner>();
-        Assert.True(world.SpawnUntil(spawner, () => world.Pedestrians.GetNpcCount() == 2, attempts: 800));
+        Assert.True(world.SpawnUntil(spawner, () => world.Pedestrians.GetNpcCount() == 2));
         var names = world.Pedestrians.Pedestrians.Select(p => p.Status.NPCInfo.npcName).ToList();
         Assert.Equal(["NPC/Police/Weak_1", "NPC/Police/Weak_2"], names);
         Assert.All(Walkers(), w => Assert.InRange(w.FromPlayer, 29.9f, 60.1f));
@@ -109,7 +109,7 @@ public sealed class StreetSpawnerTests : IDisposable
     {
         var map = world.Roads.GetGroundedNPCMap()!;
         var spawner = world.Make<PedestrianSpawner>();
-        Assert.True(world.SpawnUntil(spawner, () => world.Pedestrians.GetNpcCount() == 1, attempts: 800));
+        Assert.True(world.SpawnUntil(spawner, () => world.Pedestrians.GetNpcCount() == 1));
         var walker = world.Pedestrians.Pedestrians.Single();
         var point = world.PedestrianPoints().Single(p => Vector3.Distance(p.Point, walker.Presenter.GetSourcePosition()) < 0.01f && p.Spawner && !p.IsGuard);
         var expected = NPCSpawner.FacingRotation(point.Point, map.GetNextPoint(point, Player));
