@@ -119,13 +119,17 @@ public sealed class NpcGeneratorManagerTests : IDisposable
         var door = doorObject.AddComponent<ArenaDoor>();
         var area = new SceneObject("Door area").AddComponent<Brivok.Ulvar.Common.Topologies.SpatialBounds>();
         area.Transform.Position = city.NearPlayer(-20f, 12f);
-        area.size = new Vector3(60f, 10f, 6f);
+        area.size = new Vector3(20f, 20f, 12f);
         door.area = area;
         door.pointNearDoor = new SceneObject("Outside").Transform;
         door.pointNearDoor.Position = city.NearPlayer(-20f, 30f, 0.1f);
         var helper = new SceneObject("Doors").AddComponent<DoorsOpenerHelper>();
         helper.arenaDoors = [door];
         SetDoors(door);
+        // One spawn point, inside the door's area, 18 m from the point outside.
+        var spawn = new SceneObject("Door spawn").Transform;
+        spawn.Position = city.NearPlayer(-20f, 12f, 0.1f);
+        manager.SetSpawnPosition([spawn]);
 
         manager.Activate();
         manager.SetGenerator(Wave(1));
