@@ -27,6 +27,7 @@ public sealed partial class NPCController
         if (shootTarget.TryGetPosition(out var target))
             lastTargetPosition = target;
         smartPresenter?.PrepareSensors();
+        StrafeStep();
         if (!ignoreBlockers)
             return;
         ignoreBlockersTimer += Time.FixedDeltaTime;

@@ -72,6 +72,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     [Inject] private global::Brivok.Ulvar.Global.Sound.ISoundManager? soundManager = null;
     [Inject] private Player.IPlayerManager? playerManager = null;
     [Inject] private HoldingForces.IHoldingForceManager? holdingForceManager = null;
+    [Inject] private Camera.ICameraManager? cameraManager = null;
 
     public const float FlyNormalSpeed = 7f;
     public const float FlySprintSpeed = 55f;
