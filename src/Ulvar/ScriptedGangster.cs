@@ -7,6 +7,7 @@ using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 using static Ulvar.ScriptedCity;
 
