@@ -5,20 +5,24 @@ namespace Ulvar.Engine.Raylib;
 using Raylib_cs;
 
 /// <summary>
-/// One colour, blended, with no light: screen tints and overlays, drawn one renderer at a time. An optional world
-/// plane cuts away the side where dot(normal, point) ≥ offset, so a tint can stop at a water surface.
+/// One colour times the vertex colours, blended, with no light: screen tints, overlays and marks that fade by their
+/// vertex alpha, drawn one renderer at a time. An optional world plane cuts away the side where
+/// dot(normal, point) ≥ offset, so a tint can stop at a water surface.
 /// </summary>
 internal sealed class UnlitTransparentShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragPosition;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -26,6 +30,7 @@ internal sealed class UnlitTransparentShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
+        in vec4 fragColor;
         uniform vec4 tint;
         uniform vec4 clipPlane;
         uniform int useClip;
@@ -33,7 +38,7 @@ internal sealed class UnlitTransparentShader : IDisposable
         void main()
         {
             if (useClip != 0 && dot(clipPlane.xyz, fragPosition) >= clipPlane.w) discard;
-            finalColor = tint;
+            finalColor = tint * fragColor;
         }
         """;
 

@@ -60,6 +60,9 @@ internal sealed class GameOptions
     /// <summary>A parked taxi blown up into a wreck (see <see cref="ScriptedWreck"/>).</summary>
     public const string ScriptedWreckOption = "--scripted-wreck";
 
+    /// <summary>A taxi braking hard on a straight street, leaving skid marks (see <see cref="ScriptedSkid"/>).</summary>
+    public const string ScriptedSkidOption = "--scripted-skid";
+
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
 
@@ -95,6 +98,7 @@ internal sealed class GameOptions
     public bool ScriptedWeaponRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
     public bool ScriptedWreck { get; private set; }
+    public bool ScriptedSkid { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
     public bool ScriptedPedestrians { get; private set; }
     public string? ScriptedDelivery { get; private set; }
@@ -172,6 +176,7 @@ internal sealed class GameOptions
                 case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
                 case ScriptedWreckOption: o.ScriptedWreck = true; continue;
+                case ScriptedSkidOption: o.ScriptedSkid = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
                 case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
             }
@@ -208,6 +213,7 @@ internal sealed class GameOptions
             (ScriptedWeaponRow, $"{ScriptedWeaponRowOption} hangs its weapons in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
             (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
+            (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),

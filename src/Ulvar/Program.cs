@@ -145,6 +145,7 @@ public static class Program
         var weaponRow = game.ScriptedWeaponRow ? script.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
+        var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
         ScriptedDelivery? delivery = null;
@@ -163,6 +164,7 @@ public static class Program
             : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
             : wreck is not null ? () => wreck.Done
+            : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done
             : delivery is not null ? () => delivery.Done

@@ -5,7 +5,7 @@ public sealed class Material : MaterialProperties
 {
     public const string LitShader = "Lit";
 
-    /// <summary>Unlit and blended over the picture, without writing depth: screen tints and overlays.</summary>
+    /// <summary>Unlit and blended over the picture, without writing depth: screen tints, overlays, fading ground marks. Vertex colours multiply it.</summary>
     public const string UnlitTransparentShader = "Unlit/Transparent";
 
     /// <summary>

@@ -89,6 +89,19 @@ public sealed class Mesh
     public static Vector3[] ComputeNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)
     {
         var result = new Vector3[vertices.Length];
+        ComputeNormals(vertices, triangles, result);
+        return result;
+    }
+
+    /// <summary>
+    /// The smooth normals written into <paramref name="result"/>, one per vertex, for meshes rewritten every frame
+    /// that keep their own normal array.
+    /// </summary>
+    public static void ComputeNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, Span<Vector3> result)
+    {
+        if (result.Length != vertices.Length)
+            throw new ArgumentException($"{result.Length} normals for {vertices.Length} vertices; there must be one per vertex.", nameof(result));
+        result.Clear();
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
@@ -102,7 +115,6 @@ public sealed class Mesh
             float len = result[i].Length();
             result[i] = len > 1e-12f ? result[i] / len : Vector3.UnitY;
         }
-        return result;
     }
 
     private static Bounds ComputeBounds(ReadOnlySpan<Vector3> vertices)

@@ -113,6 +113,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
+        typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
+        typeof(Mission.VoidZone.IVoidZoneManager),
     ];
 
     [Theory]
@@ -198,6 +200,12 @@ public sealed class WiredServicesTests : IDisposable
         var instance = ((VFXManager)effects).GetDefinition("Explosion/Fire")!.ExistingInstances.Values.Single().RendererController;
         Assert.True(instance.SceneObject.ActiveInHierarchy);
         Assert.True(world.Runtime.StepUntil(() => !instance.SceneObject.ActiveSelf, 400, GameWorld.Step), "the explosion did not go back after its lifetime");
+
+        // The wheel effects got their services: every controller's tyre smoke runs under it, waiting for a car.
+        var wheelEffects = (Mission.Vehicle.Effects.VehicleEffectManager)mission.GetBean<Mission.Vehicle.Effects.IVehicleEffectManager>()!;
+        var smoke = ((VFXManager)effects).GetDefinition("Vehicle/TireSmoke")!;
+        Assert.Contains(smoke.CreateInstanceKey(wheelEffects.PlayerController.SceneObject.InstanceId), smoke.ExistingInstances.Keys);
+        Assert.All(wheelEffects.NpcControllers, c => Assert.Contains(smoke.CreateInstanceKey(c.SceneObject.InstanceId), smoke.ExistingInstances.Keys));
 
         // The id source and the dialer of the scene answer; nobody owns an id yet.
         var ids = mission.GetBean<IRuntimeGeneratorID>()!;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Vehicles;
 /// <summary>An effects service that keeps every request with what the record said at that moment.</summary>
 public sealed class RecordingVfx : Component, IVFXManager
 {
-    public readonly record struct Call(string Kind, string Effect, Transform? Parent, Vector3 Offset, float TimeShift, Vector3 Position, Vector3 Direction);
+    public readonly record struct Call(string Kind, string Effect, Transform? Parent, Vector3 Offset, float TimeShift, Vector3 Position, Vector3 Direction, int Id = 0);
 
     public List<Call> Calls { get; } = [];
 
@@ -29,8 +29,9 @@ public sealed class RecordingVfx : Component, IVFXManager
 
     private void Add(string kind, VFXParameters p, float timeShift) => Calls.Add(p switch
     {
-        ParentedVFXParameters parented => new Call(kind, p.EffectType, parented.Parent, parented.Offset, timeShift, default, default),
-        SimpleDirectedVFXParameters directed => new Call(kind, p.EffectType, null, default, timeShift, directed.Position, directed.Direction),
-        _ => new Call(kind, p.EffectType, null, default, timeShift, default, default),
+        ParentedVFXParameters parented => new Call(kind, p.EffectType, parented.Parent, parented.Offset, timeShift, default, default, p.InstanceIdentificator),
+        SimpleDirectedVFXParameters directed => new Call(kind, p.EffectType, null, default, timeShift, directed.Position, directed.Direction, p.InstanceIdentificator),
+        SimplePointVFXParameters point => new Call(kind, p.EffectType, null, default, timeShift, point.Position, default, p.InstanceIdentificator),
+        _ => new Call(kind, p.EffectType, null, default, timeShift, default, default, p.InstanceIdentificator),
     });
 }

@@ -1,6 +1,7 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.Explosion;
+using Brivok.Ulvar.Mission.VoidZone;
 using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Mission.NPC;
@@ -14,6 +15,7 @@ public sealed class RagdollRemover() : BaseNPCSlowUpdater(RemoveIntervalInSecond
     [Inject] private INPCManager? npcManager = null;
     [Inject] private IPoolManager? poolManager = null;
     [Inject] private IExplosionManager? explosionManager = null;
+    [Inject] private IVoidZoneManager? voidZoneManager = null;
 
     private readonly MissingService missingExplosions = new();
     private readonly MissingService missingZones = new();
@@ -34,8 +36,16 @@ public sealed class RagdollRemover() : BaseNPCSlowUpdater(RemoveIntervalInSecond
             else
                 explosionManager.InitExplosion(id, options.ExplodeRagdollAfterDeathType, body.SourcePosition);
         }
-        if (!string.IsNullOrEmpty(options.AfterDeathVoidZoneType) && options.AfterDeathVoidZoneType != "None")
-            missingZones.Tell($"RagdollRemover needs a damage-zone service for the after-death zone '{options.AfterDeathVoidZoneType}'; the mission scene has none, so no zone is left. Add the damage-zone service to the scene's service list.");
+        string zoneType = options.AfterDeathVoidZoneType;
+        if (!string.IsNullOrEmpty(zoneType) && zoneType != VoidZoneType.None)
+        {
+            if (voidZoneManager is null)
+                missingZones.Tell($"RagdollRemover needs IVoidZoneManager for the after-death zone '{zoneType}'; the mission scene has none, so no zone is left. Add VoidZoneManager to the scene's service list.");
+            else if (zoneType == VoidZoneType.Fire)
+                voidZoneManager.CreateMultiEffectVoidZone(id, zoneType, container.GetInstancePosition(), options.AfterDeathVoidZoneRadius, 0f);
+            else
+                voidZoneManager.CreateRoundVoidZone(id, zoneType, container.GetInstancePosition(), options.AfterDeathVoidZoneRadius, 0f, null);
+        }
 
         NPCRemoval.Remove(npcManager, poolManager, id);
     }

@@ -14,6 +14,8 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
     public int Level;
     public int PlayerId = -1;
     public bool Driving;
+    /// <summary>The id of the car the player drives; -1 for none.</summary>
+    public int DrivenCarId = -1;
     private readonly EventController<PlayerEvent, PlayerEventParametrs> events = new(null, false);
 
     public int GetPlayerSpawnLevel() => Level;
@@ -96,7 +98,7 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public int GetPlayerID() => PlayerId;
 
-    public bool IsCarIDPlayer(int id) => throw new NotSupportedException();
+    public bool IsCarIDPlayer(int id) => DrivenCarId >= 0 && id == DrivenCarId;
 
     public bool IsPlayerCarDrive() => Driving;
 

@@ -48,6 +48,11 @@ public sealed class PlaybackLog : SilentSounds, ISoundManager
         All[playbackId].Pitch = pitch;
     }
 
+    public new void SetVolume(int playbackId, float volume)
+    {
+        if (IsPlaying(playbackId, false)) All[playbackId].Volume = volume;
+    }
+
     public new void SetPitch(int playbackId, float pitch)
     {
         if (IsPlaying(playbackId, false)) All[playbackId].Pitch = pitch;
