@@ -249,6 +249,8 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         IsSetuped = true;
         if (currentWeaponConfig is null && WeaponConfigs.Count > 0)
             ChangeWeapon(0);
+        else
+            ApplyCurrentWeapon();
     }
 
     public void DeInit()
