@@ -233,6 +233,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         }
         smartPresenter = presenter as SmartNPCPresenter;
         controlledAnimator = presenter.GetModel()?.GetComponentInChildren<Animator>(includeInactive: true);
+        ChooseDanceAnimation();
         presenterTransform = presenter.Transform;
         var rigidbody = smartPresenter?.GetRigidbody();
         if (rigidbody is not null)
