@@ -115,7 +115,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
-        typeof(Mission.VoidZone.IVoidZoneManager),
+        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager),
     ];
 
     [Theory]

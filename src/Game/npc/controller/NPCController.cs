@@ -61,6 +61,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
 
     private static bool reportedNoPathfinding;
     private static bool reportedNoHitReceiver;
+    private static bool reportedNoHittables;
 
     [Inject] private BinderyContext? context = null;
     [Inject] private INPCManager? npcManager = null;
@@ -73,6 +74,8 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     [Inject] private Player.IPlayerManager? playerManager = null;
     [Inject] private HoldingForces.IHoldingForceManager? holdingForceManager = null;
     [Inject] private Camera.ICameraManager? cameraManager = null;
+    [Inject] private Boss.IHittableManager? hittableManager = null;
+    [Inject] private IUniversalDialer? universalDialer = null;
 
     public const float FlyNormalSpeed = 7f;
     public const float FlySprintSpeed = 55f;
