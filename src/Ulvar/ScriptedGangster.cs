@@ -16,13 +16,17 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of the NPC behaviour graphs: a given number of frames after the camera follows the hero, a
 /// civilian stands in front of him and a gangster 10 m ahead; the hero punches the civilian once with his fists.
-/// The run reports when the gangster strikes at the hero and how far the civilian ran, and is then done (the
-/// picture shows the gangster at the hero and the civilian further off).
+/// A second gangster, with a sword and a gun, comes from further off. The run reports when the gangster strikes at
+/// the hero, how far the civilian ran and when the armed one takes its gun, and is then done (the picture shows the
+/// gangster at the hero and the civilian further off).
 /// </summary>
 public sealed class ScriptedGangster : Behaviour
 {
     public const string Message = "Scripted gangster";
-    public const string Gangster = "NPC/Yakuza/Simple";
+    // A bat and no gun: it closes in to strike.
+    public const string Gangster = "QuestNPC/ChaseAndAttackForQuestNpcMelee";
+    public const string ArmedGangster = "NPC/Yakuza/Simple";
+    public const float ArmedGangsterDistance = 14f;
     public const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     public const float GangsterDistance = 10f;
     public const float CivilianRun = 6f;
@@ -43,11 +47,13 @@ public sealed class ScriptedGangster : Behaviour
     private int reportedAt = -1;
     private NPCContainer? gangster;
     private NPCContainer? civilian;
+    private NPCContainer? armed;
     private Vector3 civilianStart;
     private float heroHealth;
     private float spawnTime;
     private bool struck;
     private bool ran;
+    private bool armedReported;
 
     protected override void Update()
     {
@@ -86,6 +92,15 @@ public sealed class ScriptedGangster : Behaviour
             struck = true;
             float d = Vector2.Distance(new(g.GetNPCPosition().X, g.GetNPCPosition().Z), new(hero.Position.X, hero.Position.Z));
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the gangster strikes at the hero from {d:0.0} m, {Time.ScaledTime - spawnTime:0.0} s after it came"));
+            // Its bat would beat him to death before a slow run sees the civilian off; the strike has been seen.
+            player.FreezeHp(this, true);
+        }
+        // It takes its gun while the hero is out of its sword's reach.
+        if (!armedReported && armed is { Controller: { CurrentWeaponIsRanged: true } a, Presenter: NPCPresenter body } && body.GetWeaponInHand() is { } gun)
+        {
+            armedReported = true;
+            float d = Flat(a.GetNPCPosition() - hero.Position).Length();
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the armed gangster holds {gun.Name} {d:0.0} m from the hero"));
         }
         if (!ran && civilian is { Controller: { } c, IsDestroyed: false } && Flat(c.GetNPCPosition() - civilianStart).Length() >= CivilianRun)
         {
@@ -118,8 +133,11 @@ public sealed class ScriptedGangster : Behaviour
         var nearHero = BesideHero(hero);
         int c = npcs.SpawnSmartNPC(Civilian, NPCBehaviourType.CommonNPCBehavior, nearHero, facing);
         int g = npcs.SpawnSmartNPC(Gangster, NPCBehaviourType.ChaseAndAttackPlayer, hero.Position + hero.Forward * GangsterDistance - hero.Right * 1.5f, facing);
+        int a = npcs.SpawnSmartNPC(ArmedGangster, NPCBehaviourType.ChaseAndAttackPlayer,
+            hero.Position + hero.Forward * ArmedGangsterDistance + hero.Right * 2.5f, facing);
         civilian = Container(context, c);
         gangster = Container(context, g);
+        armed = Container(context, a);
         civilianStart = civilian?.Controller?.GetNPCPosition() ?? nearHero;
         heroHealth = context.GetBean<Brivok.Ulvar.Mission.Player.IPlayerManager>()?.GetPlayerHP() ?? 0f;
         spawnedAt = frame;

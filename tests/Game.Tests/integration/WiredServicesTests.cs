@@ -116,7 +116,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
         typeof(Mission.Districts.IDistrictManager), typeof(IRandomEncountersManager), typeof(Mission.SpawnSystem.INpcGeneratorManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
-        typeof(Mission.VoidZone.IVoidZoneManager),
+        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager),
     ];
 
     [Theory]

@@ -13,6 +13,9 @@ internal sealed class NpcCity : IDisposable
     public const string Officer = "NPC/Police/Weak_1";
     public const string Gangster = "NPC/Yakuza/Simple";
 
+    /// <summary>A gangster with a bat and no gun: it always closes in to strike.</summary>
+    public const string MeleeGangster = "QuestNPC/ChaseAndAttackForQuestNpcMelee";
+
     /// <summary>On the street far from the hero: a smart body there is dynamic and falls through ground it starts inside.</summary>
     public static readonly Vector3 Away = new(300f, 0.6f, 300f);
 

@@ -35,6 +35,8 @@ public sealed class NPCGameObjectSlot(IPoolManager? poolManager) : ISubBean
 
     public bool IsObjectExist() => objectInstance is not null;
 
+    public SceneObject? Instance => objectInstance;
+
     public bool GetMuzzle(out Transform? muzzle)
     {
         muzzle = muzzlePoint;

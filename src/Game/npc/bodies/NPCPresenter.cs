@@ -233,6 +233,11 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
 
     public bool IsWeaponInHand() => currentWeaponInHand?.IsObjectExist() ?? false;
 
+    /// <summary>The held weapon model, or null with an empty hand.</summary>
+    public SceneObject? GetWeaponInHand() => currentWeaponInHand?.Instance;
+
+    public Transform? GetWeaponMuzzle() => currentWeaponInHand is { } slot && slot.GetMuzzle(out var muzzle) ? muzzle : null;
+
     /// <summary>Where shots of the held weapon start from; zero and false without a weapon muzzle.</summary>
     public bool GetMuzzleProjection(out System.Numerics.Vector3 position)
     {

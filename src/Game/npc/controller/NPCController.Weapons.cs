@@ -91,15 +91,28 @@ public sealed partial class NPCController
         currentWeaponIndex = index;
         minUsageDistanceOfCurrentWeapon = currentWeaponConfig.MinUsageDistance;
         maxUsageDistanceOfCurrentWeapon = currentWeaponConfig.MaxUsageDistance;
-        if (!IsSetuped)
+        ApplyCurrentWeapon();
+    }
+
+    // The body holds the weapon's model and the fight controller strikes with it; a gun just taken is not fired at once.
+    private void ApplyCurrentWeapon()
+    {
+        if (!IsSetuped || currentWeaponConfig is not { } config)
             return;
-        humanoidFightController?.SetWeapon(currentWeaponConfig.Weapon, null, currentWeaponConfig.DamageModifier);
-        if (!currentWeaponConfig.ChangeWeaponInProgress && TypeOf(currentWeaponConfig) != WeaponType.Melee)
+        var body = Presenter as NPCPresenter;
+        body?.PlaceWeaponInHand(config, WeaponModelTemplate(config));
+        SetWeaponAnimations(config);
+        humanoidFightController?.SetWeapon(config.Weapon, body?.GetWeaponMuzzle(), config.DamageModifier);
+        if (!config.ChangeWeaponInProgress && TypeOf(config) != WeaponType.Melee)
         {
-            currentWeaponConfig.ChangeWeaponInProgress = true;
-            currentWeaponConfig.ChangeWeaponStartTime = Time.ScaledTime;
+            config.ChangeWeaponInProgress = true;
+            config.ChangeWeaponStartTime = Time.ScaledTime;
         }
     }
+
+    // Fists and other weapons without a model leave the hand empty.
+    private static SceneObject? WeaponModelTemplate(NPCWeaponConfig config) =>
+        config.Weapon?.GameplayModelPrefab is { Length: > 0 } name ? NPCWeaponModels.Get(name) : null;
 
     public void ChangeWeapon(WeaponType type)
     {

@@ -200,6 +200,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
             npcPrototype = info.npcPrototype,
         };
         binderyContext?.InjectDependenciesTo(controller);
+        ArmController(controller, info);
         NPCBehaviourController behaviourController;
         try
         {
@@ -406,6 +407,18 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
         }
         containers.Clear();
         modelsTemp.Clear();
+    }
+
+    // The controller gets its weapons right after injection, before it has a body to hold them.
+    private void ArmController(NPCController controller, NPCInfo info)
+    {
+        if (info.usedWeapons.Length == 0) return;
+        if (npcMaintainer is null)
+        {
+            LogOnce("maintainer", $"NPCManager needs INpcMaintainer to arm NPC '{info.npcName}'; the mission scene has none, so NPCs go unarmed.");
+            return;
+        }
+        controller.SetNPCWeaponConfig(npcMaintainer.GetPrepareWeapons(info));
     }
 
     private void LogOnce(string key, string message)

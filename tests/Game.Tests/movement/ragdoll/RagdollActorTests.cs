@@ -155,17 +155,25 @@ public sealed class RagdollActorTests
         Assert.Equal(5f, drowned, 0);
     }
 
-    [Fact(Skip = "Flaky: where the ragdoll's limbs come to lie varies from run to run, and a crate that meets a forearm first is slowed below the damage speed without a hit; to be settled with the ragdoll bodies' contact routing")]
+    [Fact]
     public void A_heavy_body_flying_into_the_lying_hero_hurts_as_a_collision()
     {
         using var world = new OnFootWorld();
         var ragdoll = KnockDown(world);
+        var controller = ragdoll.RagdollController!;
         world.Seconds(1.5f);
-        // Lying: a body at rest may already have begun to stand up, and a hero standing up is only thrown back down.
-        ragdoll.RagdollController!.SetStandUpState(false);
-        var hips = ragdoll.RagdollController!.GetHipsTransform().Position;
+        // A body at rest may already be standing up: lay it down and hold it there until it lies flat.
+        float street = OnFootWorld.Street.Y;
+        Assert.True(world.StepUntil(() =>
+        {
+            controller.SetStandUpState(false);
+            controller.ResetStandupCheckTime();
+            return controller.GetHipsTransform().Position.Y < street + 0.3f && controller.GetHipsRigidbody().Velocity.Length() < 0.5f;
+        }, 300), "the body never came to lie");
+        var hips = controller.GetHipsTransform().Position;
+        // Low enough to meet a lying body, clear of the street so nothing but the hero slows it.
         var crate = new SceneObject("Crate");
-        crate.Transform.Position = hips + new Vector3(-3f, 0.3f, 0f);
+        crate.Transform.Position = new Vector3(hips.X - 3f, street + 0.6f, hips.Z);
         crate.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = 1500f;

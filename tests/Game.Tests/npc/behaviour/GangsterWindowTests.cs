@@ -18,6 +18,9 @@ public sealed partial class GangsterWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"the gangster at pixel (?<gx>-?\d+) (?<gy>-?\d+), the civilian at pixel (?<cx>-?\d+) (?<cy>-?\d+)")]
     private static partial Regex Pixels();
 
+    [GeneratedRegex(@"Scripted gangster: the armed gangster holds (?<model>\S+) [\d.]+ m from the hero")]
+    private static partial Regex Armed();
+
     [Fact]
     public void A_gangster_spawned_ten_metres_off_runs_at_the_hero_and_strikes_while_a_civilian_he_punched_runs_away()
     {
@@ -34,6 +37,10 @@ public sealed partial class GangsterWindowTests(ITestOutputHelper output)
         Assert.InRange(float.Parse(strikes.Groups["m"].Value, CultureInfo.InvariantCulture), 0f, 2.5f);
         Assert.True(Ran().IsMatch(log), log.Split('\n').FirstOrDefault(l => l.Contains("Scripted gangster: gave up", StringComparison.Ordinal)) ?? "the civilian never ran");
         Assert.DoesNotContain("animator controller 'SmartNpc' has no parameter", log);
+        // The armed gangster took its gun on the way.
+        var armed = Armed().Match(log);
+        Assert.True(armed.Success, "no report of the armed gangster");
+        Assert.StartsWith("NPCWeaponModel/Pistol", armed.Groups["model"].Value);
 
         // The gangster, at the hero, or the civilian, who runs off in any direction, stands in the picture on the street.
         var pixel = Pixels().Match(log);

@@ -46,7 +46,8 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
     [Fact]
     public void A_hostile_gangster_runs_at_the_hero_strikes_in_reach_and_gives_up_once_he_is_far_for_its_wait()
     {
-        var (_, npc, behaviour) = Spawn(NpcCity.Gangster, city.NearPlayer(10f, 0f), NPCBehaviourType.ChaseAndAttackPlayer);
+        // A gangster with a gun would shoot from where it stands.
+        var (_, npc, behaviour) = Spawn(NpcCity.MeleeGangster, city.NearPlayer(10f, 0f), NPCBehaviourType.ChaseAndAttackPlayer);
         Assert.Equal(NPCBehaviourType.ChaseAndAttackPlayer, behaviour.CurrentBehaviourType);
 
         bool striking = StepUntil(() => behaviour.CurrentState?.Id == "strike" && npc.InFightState, 10f);

@@ -41,6 +41,8 @@ public sealed class NPCControllerVisionTests : IDisposable
         city.Step();
         var npc = city.Container(id).Controller!;
         var body = (NPCPresenter)npc.Presenter!;
+        // Officers come holding their baton: the hand is emptied first.
+        body.RemoveCurrentWeapon();
         var hero = city.Player.GetPlayerTransform()!;
         var offset = city.Player.GetNPCTargetOffset();
         Assert.False(npc.IsTargetInVision(null, offset));
