@@ -185,7 +185,9 @@ public partial class HumanoidFightController
 
         hitID = hitID == 0 ? 1 : 0;
         string idleSlot = hitID == 0 ? HumanoidAnimationsContainer.IdleOneAnimationName : HumanoidAnimationsContainer.IdleTwoAnimationName;
-        if (!overrides.HasSlot(idleSlot) || overrides[idleSlot] is null)
+        // A body whose controller has no fight slots (an armed NPC's weapon copy) fights with its controller's own clips.
+        if (!overrides.HasSlot(idleSlot)) return;
+        if (overrides[idleSlot] is null)
         {
             string model = (presenterInstance as global::Ulvar.Engine.Objects.Component)?.SceneObject.Name ?? "<null>";
             throw new InvalidOperationException($"HumanoidFightController. No animation clip for '{idleSlot}' in presenter '{model}'");
