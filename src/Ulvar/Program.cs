@@ -122,6 +122,13 @@ public static class Program
             npcKick.StartFrame = game.NpcKickAt;
             npcKick.Device = clicker.Device;
         }
+        ScriptedShoot? shoot = null;
+        if (game.ShootAt > 0)
+        {
+            shoot = script.AddComponent<ScriptedShoot>();
+            shoot.StartFrame = game.ShootAt;
+            shoot.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -174,6 +181,7 @@ public static class Program
             : gangster is not null ? () => gangster.Done
             : kick is not null ? () => kick.Done
             : npcKick is not null ? () => npcKick.Done
+            : shoot is not null ? () => shoot.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

@@ -104,7 +104,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
-        typeof(IPlayerWeaponManager), typeof(IShootParameters), typeof(Mission.UI.IBlackoutPanelView),
+        typeof(IPlayerWeaponManager), typeof(IShootParameters), typeof(Mission.ParentEffects.IParentEffectManager), typeof(Mission.UI.IBlackoutPanelView),
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
         typeof(Mission.Pedestrians.IPedestrianManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),

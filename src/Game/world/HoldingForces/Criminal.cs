@@ -5,6 +5,7 @@ public enum Criminal
 {
     MeleeHitNPC = 0,
     RangeHitNPC = 20,
+    RangeHitEmpty = 31,
     KnockNPCOnCar = 40,
     KnockCarOnCar = 50,
     KillNPC = 60,
