@@ -26,6 +26,7 @@ public static class ProceduralClipLibrary
         ["Swim"] = LocomotionMotions.Swim,
         ["Fly"] = LocomotionMotions.Fly,
         ["Parachute"] = LocomotionMotions.Parachute,
+        ["Rope"] = RopeMotions.Rope,
         ["Strike"] = CombatMotions.Strike,
         ["HitReaction"] = CombatMotions.HitReaction,
         ["Death"] = CombatMotions.Death,

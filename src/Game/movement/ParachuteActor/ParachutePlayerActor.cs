@@ -125,6 +125,10 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         inputManager?.SubscribeToInputEvent(InputType.VerticalMove, onVertical, true);
         inputManager?.SubscribeToInputEvent(InputType.WrapUpParachute, onWrapUp, false);
 
+        // Taken before the body changes: coming from the ragdoll's body the change redresses the hero, and that
+        // redress check must find this parachute, not an empty start that reads as a parachute taken off.
+        startParachuteInfo = parachuteInfo = slotsManager?.GetSupportItemInSlot(SupportItemSlot.BackPack) as ParachuteSupportInfo;
+        isUnEquipping = false;
         var presenter = manager.ChangePlayerPresenter<ComplexPlayerPresenter>();
         playerPresenter = presenter;
         playerAnimator = presenter.GetAnimator();
@@ -142,8 +146,6 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
             cameraManager.SetFollowTargetBounds(presenter.GetTransform().InverseTransformPoint(box.Centre), box.Extents * 2f);
         }
 
-        startParachuteInfo = parachuteInfo = slotsManager?.GetSupportItemInSlot(SupportItemSlot.BackPack) as ParachuteSupportInfo;
-        isUnEquipping = false;
         CheckRedress(false);
         if (isStopped) return;
         presenter.ShowParachute(true, null);

@@ -160,6 +160,30 @@ public sealed class ParachuteActorTests
         Assert.True(body.Velocity.Length() < 0.5f, $"{exit}: the next actor starts from rest, not {body.Velocity}");
     }
 
+    [Theory]
+    [InlineData(Glider)]
+    [InlineData(Controllable)]
+    public void Standing_up_from_the_ragdoll_into_the_parachute_high_above_the_street_keeps_him_under_the_canopy(string item)
+    {
+        using var world = new OnFootWorld();
+        world.Bean<IStorageManager>().SetItemCount(item, 1, null);
+        world.Bean<ISlotsManager>().EquipItem(item);
+        world.Processor.ResetActorToDefault();
+        world.DropFrom(150f, -9f);
+        world.OnFoot.Stop();
+        var ragdoll = (RagdollPlayerActor)world.Bean<IRagdollPlayerActor>();
+        var parachute = (ParachutePlayerActor)world.Bean<IParachutePlayerActor>();
+        ragdoll.Play(parachute, Vector3.Zero);
+        world.Frames(3);
+        // The ragdoll's body goes and the dressed one comes back: the parachute on the back is still the one it opened.
+        ragdoll.RagdollEndStandUp();
+        Assert.Same(parachute, world.Current);
+        world.Seconds(1f);
+        Assert.Same(parachute, world.Current);
+        Assert.Equal(CameraBehaviourNames.ParachuteCameraName, world.Bean<ICameraManager>().GetCurrentMode()!.GetName());
+        Assert.NotNull(parachute.CanopyView);
+    }
+
     [Fact]
     public void A_hard_bump_costs_twice_its_speed_and_knocks_the_hero_down_but_a_soft_one_does_nothing()
     {

@@ -33,7 +33,7 @@ namespace Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor;
 /// </summary>
 // The player actors inject one another; each starts once the player and the actor processor have.
 [PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
-public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IAvailableToClimbActor, IPostResolved
+public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IAvailableToClimbActor, IAvailableToAdditionalActivity, IPostResolved
 {
     public const float MinDotProdToCollide = -0.1f;
     public const float MinYVelocityForGliding = -8f;
@@ -77,6 +77,7 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
     private RopeShootInfo ropeShootInfo;
     private Transform? ropeSource;
     private bool finderInjected;
+    private ActorActivityHelper actorActivityHelper = new();
 
     public RopeFlyActor()
     {
@@ -98,6 +99,7 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
         movementController ??= new RopeFlyMovementController(universalDialer);
         if (finderInjected || context is null) return;
         context.InjectDependenciesTo(finder);
+        actorActivityHelper = context.InjectDependenciesTo(actorActivityHelper);
         finderInjected = true;
     }
 
@@ -330,6 +332,22 @@ public sealed class RopeFlyActor : Behaviour, IRopeFlyActor, IStoppableActor, IA
         movementController?.OnStartClimb();
         Stop();
         wallClimbPlayerActor.Play(parameters);
+    }
+
+    // ---- side activities -------------------------------------------------------------------------
+
+    public bool CanLaunchAdditionalActivity(IAdditionalActivityObject activityObject, IAdditionalActivityParameters parameters)
+    {
+        PostResolved();
+        return actorActivityHelper.CanStartActivity(activityObject, parameters);
+    }
+
+    // The flight only stops: the activity's actor takes the hero over from there. Going on foot first would leave
+    // a running actor in the way of the activity's start.
+    public void LaunchAdditionalActivity(IAdditionalActivityObject activityObject, IAdditionalActivityParameters parameters)
+    {
+        PostResolved();
+        actorActivityHelper.TryLaunchActivityAsDefaultActor(activityObject, parameters, Stop);
     }
 
     public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
