@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Data;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.Explosion;
 
@@ -46,20 +45,6 @@ public sealed class ExplosionTable
             entries[i].EffectType ??= string.Empty;
             entries[i].SoundType ??= string.Empty;
         }
-        return new ExplosionTable(entries, Mask(raw.explosionLayers, "explosionLayers"), Mask(raw.checkHidingLayers, "checkHidingLayers"));
-    }
-
-    private static int Mask(string[]? names, string field)
-    {
-        // The game's layer names must be known before names can become masks.
-        GameLayers.DefineNames();
-        int mask = 0;
-        foreach (var name in names ?? [])
-        {
-            int layer = Layers.NameToLayer(name);
-            if (layer < 0) throw new DataFileException(File, $"{field}: '{name}' is no layer");
-            mask |= 1 << layer;
-        }
-        return mask;
+        return new ExplosionTable(entries, GameLayers.MaskOf(raw.explosionLayers, File, "explosionLayers"), GameLayers.MaskOf(raw.checkHidingLayers, File, "checkHidingLayers"));
     }
 }

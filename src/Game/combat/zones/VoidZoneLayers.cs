@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Data;
-using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.VoidZone;
 
@@ -31,19 +30,6 @@ public sealed class VoidZoneLayers
     public static VoidZoneLayers Parse(string json)
     {
         var raw = JsonSerializer.Deserialize<Raw>(json, DataFiles.FieldOptions) ?? throw new DataFileException(File, "the file holds nothing");
-        return new VoidZoneLayers(Mask(raw.overlapLayers, "overlapLayers"), Mask(raw.collisionLayers, "collisionLayers"));
-    }
-
-    private static int Mask(string[]? names, string field)
-    {
-        GameLayers.DefineNames();
-        int mask = 0;
-        foreach (var name in names ?? [])
-        {
-            int layer = Layers.NameToLayer(name);
-            if (layer < 0) throw new DataFileException(File, $"{field}: '{name}' is no layer");
-            mask |= 1 << layer;
-        }
-        return mask;
+        return new VoidZoneLayers(GameLayers.MaskOf(raw.overlapLayers, File, "overlapLayers"), GameLayers.MaskOf(raw.collisionLayers, File, "collisionLayers"));
     }
 }

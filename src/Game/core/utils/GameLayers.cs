@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -38,6 +39,21 @@ public static class GameLayers
             }
             matrix.SetCollides(la, Layers.NameToLayer(b), false);
         }
+    }
+
+    /// <summary>The mask of layer names read from a data file; an unknown name is an error against that file and field.</summary>
+    public static int MaskOf(string[]? names, string file, string field)
+    {
+        // The game's layer names must be known before names can become masks.
+        DefineNames();
+        int mask = 0;
+        foreach (var name in names ?? [])
+        {
+            int layer = Layers.NameToLayer(name);
+            if (layer < 0) throw new DataFileException(file, $"{field}: '{name}' is no layer");
+            mask |= 1 << layer;
+        }
+        return mask;
     }
 
     private static Table Load(string dataFolder)
