@@ -259,22 +259,15 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         if (vfxManager is not null) VehicleUtils.EmitHitParticle(vfxManager, hitVFXParams, hit);
     }
 
-    public void UpdateStatusEffect(StatusEffectStuff stuff)
-    {
-        if (status is null || view is null) return;
-        statusEffectHandlers.Update(stuff, view, status);
-    }
+    public void UpdateStatusEffect(StatusEffectStuff stuff) => statusEffectHandlers.Update(stuff, view, status);
 
     public bool RemoveStatusEffect(StatusEffectStuff stuff)
     {
-        if (status is null || view is null) return true;
-        statusEffectHandlers.Remove(stuff, view, status);
-        RefreshDamageEffect();
+        if (statusEffectHandlers.Remove(stuff, view, status)) RefreshDamageEffect();
         return true;
     }
 
-    public bool IsIgnoreStatusEffect(int id, string effectType) =>
-        status is null || view is null || status.VehicleID != id || status.Info.IgnoreStatusEffect(effectType);
+    public bool IsIgnoreStatusEffect(int id, string effectType) => VehicleStatusEffectHandlers.Ignores(view, status, id, effectType);
 
     public void GetSirenSoundSourcePositions(out List<(SirenType Type, Vector3 Position)> positions)
     {

@@ -22,8 +22,10 @@ public sealed class VehicleStatusEffectHandlers
         heat = context.InjectDependenciesTo<HeatStatusVehicleHelper>();
     }
 
-    public void Update(StatusEffectStuff stuff, IPhysicsVehiclePresenter view, VehicleStatus status)
+    /// <summary>Applies the effect to the ride; without a ride (the owner has none yet or any more) nothing happens.</summary>
+    public void Update(StatusEffectStuff stuff, IPhysicsVehiclePresenter? view, VehicleStatus? status)
     {
+        if (view is null || status is null) return;
         switch (stuff)
         {
             case BurningStatusEffectStuff b: burning?.UpdateStatusEffect(b, view, status); break;
@@ -33,8 +35,10 @@ public sealed class VehicleStatusEffectHandlers
         }
     }
 
-    public void Remove(StatusEffectStuff stuff, IPhysicsVehiclePresenter view, VehicleStatus status)
+    /// <summary>Takes the effect off the ride; false when there is no ride to take it from.</summary>
+    public bool Remove(StatusEffectStuff stuff, IPhysicsVehiclePresenter? view, VehicleStatus? status)
     {
+        if (view is null || status is null) return false;
         switch (stuff)
         {
             case BurningStatusEffectStuff b: burning?.RemoveStatusEffect(b, view, status); break;
@@ -42,5 +46,10 @@ public sealed class VehicleStatusEffectHandlers
             case DanceStatusEffectStuff d: dance?.RemoveStatusEffect(d, view, status); break;
             case HeatStatusEffectStuff h: heat?.RemoveStatusEffect(h, view, status); break;
         }
+        return true;
     }
+
+    /// <summary>An effect meant for another vehicle, or one the ride's kind shrugs off, is ignored; so is any without a ride.</summary>
+    public static bool Ignores(IPhysicsVehiclePresenter? view, VehicleStatus? status, int id, string effectType) =>
+        status is null || view is null || status.VehicleID != id || status.Info.IgnoreStatusEffect(effectType);
 }

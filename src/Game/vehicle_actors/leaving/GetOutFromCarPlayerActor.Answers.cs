@@ -205,21 +205,16 @@ public sealed partial class GetOutFromCarPlayerActor
             withIDs.Add(vehiclePresenterInstance.ID);
     }
 
-    public void UpdateStatusEffect(StatusEffectStuff stuff)
-    {
-        if (vehicleStatus is not null && vehiclePresenterInstance is not null) statusEffectHandlers.Update(stuff, vehiclePresenterInstance, vehicleStatus);
-    }
+    public void UpdateStatusEffect(StatusEffectStuff stuff) => statusEffectHandlers.Update(stuff, vehiclePresenterInstance, vehicleStatus);
 
     public bool RemoveStatusEffect(StatusEffectStuff stuff)
     {
-        if (vehicleStatus is null || vehiclePresenterInstance is null) return true;
-        statusEffectHandlers.Remove(stuff, vehiclePresenterInstance, vehicleStatus);
-        RefreshDamageEffect();
+        if (statusEffectHandlers.Remove(stuff, vehiclePresenterInstance, vehicleStatus)) RefreshDamageEffect();
         return true;
     }
 
     public bool IsIgnoreStatusEffect(int id, string effectType) =>
-        vehicleStatus is null || vehiclePresenterInstance is null || vehicleStatus.VehicleID != id || vehicleStatus.Info.IgnoreStatusEffect(effectType);
+        VehicleStatusEffectHandlers.Ignores(vehiclePresenterInstance, vehicleStatus, id, effectType);
 
     public void GetSirenSoundSourcePositions(out List<(SirenType Type, Vector3 Position)> positions)
     {
