@@ -11,13 +11,9 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 /// <summary>Keeps up to <see cref="maxCount"/> of one named NPC in the world, waiting <see cref="delayAfterDeath"/> after any is gone.</summary>
 public sealed class CountNPCSpawner : NPCSpawner, IPostResolved, IActivableSpawner
 {
-    public const float MinDistanceBetweenNPC = 15f;
-    public const float TutorialMinDistanceBetweenNPC = 3f;
     public const int RandomSeed = 1002;
 
     private static readonly Random random = new(RandomSeed);
-    public static readonly RangedFloat spawnZoneAroundPlayer = new(30f, 60f);
-    public static readonly RangedFloat tutorialSpawnZoneAroundPlayer = new(5f, 30f);
 
     [Inject] private ISectorManager? sectorManager = null;
     [Inject] private IUniversalDialer? universalDialer = null;
@@ -54,13 +50,10 @@ public sealed class CountNPCSpawner : NPCSpawner, IPostResolved, IActivableSpawn
         }
         if (dropped) nextSpawnTime = Time.ScaledTime + delayAfterDeath;
         if (string.IsNullOrEmpty(spawnNPCName) || lastSpawnedNPC.Count >= maxCount || !(Time.ScaledTime > nextSpawnTime)) return;
-        if (!sectorsToSpawnPoints.TryGetValue(sectorManager.RandomPrioritySector(), out var points) || points.Count == 0) return;
-        var point = points[random.Next(points.Count)];
         bool tutorial = gameConditionManager?.IsTutorialActive() == true;
-        if (!IsCrowdingAndSpaceFine(point.Point, tutorial ? tutorialSpawnZoneAroundPlayer : spawnZoneAroundPlayer,
-                tutorial ? TutorialMinDistanceBetweenNPC : MinDistanceBetweenNPC)) return;
+        if (!TryPickSidewalkPoint(sectorsToSpawnPoints, sectorManager, random, tutorial, out var point)) return;
         var info = dataBase!.GetInfo<NPCInfo>(spawnNPCName);
         if (info is null || !HasModel(info) || tokenController!.IsActiveTokensLimitReached(info.rarityType)) return;
-        lastSpawnedNPC.Add(FinishSpawn(point, info));
+        lastSpawnedNPC.Add(FinishSpawn(point!, info));
     }
 }

@@ -18,8 +18,6 @@ public sealed class HoldForceNPCOnCustomPositionsSpawner : NPCSpawner, IPostReso
 
     [Inject] private IHoldingForceManager? holdingForceManager = null;
 
-    private readonly List<int> crowdIds = new();
-
     public float MinDistanceBetweenNPC = 15f;
     public RangedFloat spawnZoneAroundPlayer = new(30f, 60f);
     public List<UnityRoadPoint> customSpawnPoints = [];
@@ -39,28 +37,13 @@ public sealed class HoldForceNPCOnCustomPositionsSpawner : NPCSpawner, IPostReso
     {
         if (!HasServices() || holdingForceManager is null || spawnPoints.Count == 0) return;
         var point = spawnPoints[random.Next(spawnPoints.Count)];
-        var fraction = holdingForceManager.GetCurrentForceFraction();
-        foreach (var rarity in holdingForceManager.AvailableForceRarity)
-        {
-            if (tokenController!.IsActiveTokensLimitReached(rarity)) continue;
-            var collection = holdingForceManager.GetNPCs((fraction, rarity));
-            var name = collection.GetCurrentNPCName();
-            if (string.IsNullOrEmpty(name)) continue;
-            var info = dataBase!.GetInfo<NPCInfo>(name);
-            if (info is null || !HasModel(info) || !IsAvailable(point, info)) continue;
-            collection.MoveNext();
-            FinishSpawn(point, info);
-            return;
-        }
+        TrySpawnHoldingForceNPC(holdingForceManager, point);
     }
 
-    private bool IsAvailable(RoadPoint point, NPCInfo info)
+    // Radius and height follow the asset's model, so a tall NPC needs more room than the default check gives.
+    protected override bool FitsPoint(RoadPoint point, NPCInfo info)
     {
-        if (!spawnZoneAroundPlayer.InRange(Vector3.Distance(playerManager!.GetPlayerPosition(), point.Point))) return false;
-        pedestrianManager!.GetIDsInSphereNonAlloc(point.Point, MinDistanceBetweenNPC, crowdIds);
-        if (crowdIds.Count > 0) return false;
-        npcManager!.GetIDsInSphereNonAlloc(point.Point, MinDistanceBetweenNPC, crowdIds);
-        if (crowdIds.Count > 0) return false;
+        if (!IsCrowdingFine(point.Point, spawnZoneAroundPlayer, MinDistanceBetweenNPC)) return false;
         float height = info.npcModelInfo.modelHeight;
         return NPCUtils.IsSpaceFree(point.Point + Vector3.UnitY * NpccheckTerrainOffset, height / NpcRadiusRatio, height);
     }

@@ -4,9 +4,11 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.Districts;
+using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.SectorManager;
 using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -23,6 +25,11 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 public abstract class NPCSpawner : ISpawner, IBean, ISubBean
 {
     public const float MaxRunSpeed = 9f;
+    public const float SidewalkMinDistanceBetweenNPC = 15f;
+    public const float TutorialSidewalkMinDistanceBetweenNPC = 3f;
+
+    public static readonly RangedFloat SidewalkZoneAroundPlayer = new(30f, 60f);
+    public static readonly RangedFloat TutorialSidewalkZoneAroundPlayer = new(5f, 30f);
 
     [Inject] protected IRoadManager? roadManager = null;
     [Inject] protected IPoolManager? poolManager = null;
@@ -54,15 +61,57 @@ public abstract class NPCSpawner : ISpawner, IBean, ISubBean
     }
 
     /// <summary>The player within the zone of the point, nobody within the radius in either manager, and free space at the point.</summary>
-    protected bool IsCrowdingAndSpaceFine(Vector3 point, RangedFloat zone, float radius)
+    protected bool IsCrowdingAndSpaceFine(Vector3 point, RangedFloat zone, float radius) =>
+        IsCrowdingFine(point, zone, radius) && NPCUtils.IsSpaceFree(point);
+
+    /// <summary>The player within the zone of the point and nobody within the radius in either manager.</summary>
+    protected bool IsCrowdingFine(Vector3 point, RangedFloat zone, float radius)
     {
         if (!zone.InRange(Vector3.Distance(playerManager!.GetPlayerPosition(), point))) return false;
         pedestrianManager!.GetIDsInSphereNonAlloc(point, radius, crowdIds);
         if (crowdIds.Count > 0) return false;
         npcManager!.GetIDsInSphereNonAlloc(point, radius, crowdIds);
-        if (crowdIds.Count > 0) return false;
-        return NPCUtils.IsSpaceFree(point);
+        return crowdIds.Count == 0;
     }
+
+    /// <summary>
+    /// A random spawn point of a random priority sector, kept only when the crowding and space checks pass; the
+    /// tutorial lets NPCs spawn closer to the player and to each other.
+    /// </summary>
+    protected bool TryPickSidewalkPoint(Dictionary<int, List<RoadPoint>> sectorsToSpawnPoints, ISectorManager sectorManager, Random random,
+        bool tutorial, out RoadPoint? point)
+    {
+        point = null;
+        if (!sectorsToSpawnPoints.TryGetValue(sectorManager.RandomPrioritySector(), out var points) || points.Count == 0) return false;
+        point = points[random.Next(points.Count)];
+        return IsCrowdingAndSpaceFine(point.Point, tutorial ? TutorialSidewalkZoneAroundPlayer : SidewalkZoneAroundPlayer,
+            tutorial ? TutorialSidewalkMinDistanceBetweenNPC : SidewalkMinDistanceBetweenNPC);
+    }
+
+    /// <summary>
+    /// The holding force's next NPC of the first rarity under its token limit whose asset has a model and fits the
+    /// point; the force's list moves on only when one spawns.
+    /// </summary>
+    protected bool TrySpawnHoldingForceNPC(IHoldingForceManager holdingForceManager, RoadPoint point)
+    {
+        var fraction = holdingForceManager.GetCurrentForceFraction();
+        foreach (var rarity in holdingForceManager.AvailableForceRarity)
+        {
+            if (tokenController!.IsActiveTokensLimitReached(rarity)) continue;
+            var collection = holdingForceManager.GetNPCs((fraction, rarity));
+            var name = collection.GetCurrentNPCName();
+            if (string.IsNullOrEmpty(name)) continue;
+            var info = dataBase!.GetInfo<NPCInfo>(name);
+            if (info is null || !HasModel(info) || !FitsPoint(point, info)) continue;
+            collection.MoveNext();
+            FinishSpawn(point, info);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the asset may stand on the point, checked per asset after the point itself was chosen.</summary>
+    protected virtual bool FitsPoint(RoadPoint point, NPCInfo info) => true;
 
     /// <summary>The point's own list when it has one, else the district's pick for its place; <paramref name="overrideName"/> replaces the district's pick.</summary>
     protected bool TryGetRandomNPCInfo(RoadPoint point, out NPCInfo? info, string? overrideName = null)
