@@ -15,25 +15,12 @@ using Brivok.Ulvar.Tests.Support;
 namespace Brivok.Ulvar.Tests.Combat.Explosions;
 
 /// <summary>The explosion service as the city's mission context wires it.</summary>
-public sealed class ExplosionInTheCityTests : IDisposable
+public sealed class ExplosionInTheCityTests : CityTests
 {
-    private readonly TempFolder folder = new("explosions");
-    private readonly GameWorld world;
-
     public ExplosionInTheCityTests()
+        : base("explosions")
     {
-        world = new GameWorld(folder.PathOf("prefs.json"));
-        world.RunGlobalGame();
     }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        folder.Dispose();
-    }
-
-    private T Scene<T>() where T : class, Bindery.Core.IBean =>
-        world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
 
     [Fact]
     public void The_camera_shakes_by_the_players_nearness_and_not_beyond_twenty_metres()

@@ -11,27 +11,14 @@ using Time = Ulvar.Engine.Time;
 namespace Brivok.Ulvar.Tests.Combat.Zones;
 
 /// <summary>The damage-zone service as the city's mission context wires it, with the shipped zone kinds.</summary>
-public sealed class VoidZonesInTheCityTests : IDisposable
+public sealed class VoidZonesInTheCityTests : CityTests
 {
     private static readonly Vector3 Place = new(320f, 0.6f, 320f);
 
-    private readonly TempFolder folder = new("zones");
-    private readonly GameWorld world;
-
     public VoidZonesInTheCityTests()
+        : base("zones")
     {
-        world = new GameWorld(folder.PathOf("prefs.json"));
-        world.RunGlobalGame();
     }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        folder.Dispose();
-    }
-
-    private T Scene<T>() where T : class, Bindery.Core.IBean =>
-        world.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
 
     private VoidZoneManager Zones => (VoidZoneManager)Scene<IVoidZoneManager>();
 
