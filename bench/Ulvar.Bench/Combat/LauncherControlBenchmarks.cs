@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Weapon;
-using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Bench.Shell;
@@ -31,8 +30,7 @@ public class LauncherControlBenchmarks
         city = new BenchCity("launcher", continueButton: false);
         var runtime = city.Runtime;
         runtime.StepFrames(50, BenchCity.Step);
-        var context = runtime.Scenes.GetSceneByName(BaseScene.Mission0)?.FindComponent<SceneContext>()
-            ?? throw new InvalidOperationException("no city context");
+        var context = city.Mission;
         var manager = (PlayerWeaponManager)context.GetBean<IPlayerWeaponManager>()!;
         var sky = context.GetBean<IPlayerManager>()!.GetPlayerPosition() + new Vector3(0f, 150f, 0f);
 

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission;
 using Ulvar.Bench.Shell;
 using Ulvar.Engine;
@@ -32,7 +31,7 @@ public class PlayerWeaponManagerBenchmarks
         runtime = city.Runtime;
         runtime.StepFrames(50, 0.02f);
 
-        manager = runtime.Scenes.GetSceneByName(BaseScene.Mission0)?.FindComponent<SceneContext>()?.GetBean<IPlayerWeaponManager>() as PlayerWeaponManager
+        manager = city.Mission.GetBean<IPlayerWeaponManager>() as PlayerWeaponManager
             ?? throw new InvalidOperationException("no weapon manager in the city");
         var databases = GlobalContext.Instance.GetBean<IDatabaseManager>()!;
         manager.Equip(databases.GetInfo<RangeWeaponInfo>("Weapon/SMG/AS2")!, ShotSlot.Fire, SlotLayer.Hands, null, null, true);

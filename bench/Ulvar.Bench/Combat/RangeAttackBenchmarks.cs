@@ -4,7 +4,6 @@ using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Bench.Shell;
@@ -42,8 +41,7 @@ public class RangeAttackBenchmarks
     {
         city = new BenchCity("rangeattack", continueButton: false);
         city.Runtime.StepFrames(50, 0.02f);
-        var mission = city.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)?.FindComponent<SceneContext>()
-            ?? throw new InvalidOperationException("no mission context in the city");
+        var mission = city.Mission;
         var shipped = GlobalContext.Instance.GetBean<IDatabaseManager>()!.GetInfo<RangeWeaponInfo>("Weapon/Pistol/P20")!;
         var weapon = (RangeWeaponInfo)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(shipped, null)!;
         weapon.bulletsCount = 8;

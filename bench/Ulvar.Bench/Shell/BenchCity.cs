@@ -35,6 +35,10 @@ internal sealed class BenchCity : IDisposable
 
     public EngineRuntime Runtime { get; }
 
+    /// <summary>The running city's mission context, where the on-foot and weapon services live.</summary>
+    public SceneContext Mission => Runtime.Scenes.GetSceneByName(BaseScene.Mission0)?.FindComponent<SceneContext>()
+        ?? throw new InvalidOperationException("no mission context in the city");
+
     public void Dispose()
     {
         Runtime.Dispose();
