@@ -39,26 +39,6 @@ public sealed class TelekinesisTests
         return tk;
     }
 
-    /// <summary>A light pole (tall, so the crosshair finds it) on the hero's level, the distance ahead along the camera's look.</summary>
-    private static PseudoDynamicObject Pole(OnFootWorld world, float distance)
-    {
-        var info = world.Bean<IDatabaseManager>().GetInfo<PDOInfo>("PDO/LightPole")!;
-        var pole = info.Create(null, Layers.NameToLayer(LocationBuilder.PropLayer));
-        // Where the camera's ray is the distance from the hero, flat: the camera looks over his shoulder.
-        var camera = world.Bean<ICameraManager>();
-        var hero = world.Player.GetPlayerPosition();
-        var o = new Vector2(camera.GetGameCameraPosition().X - hero.X, camera.GetGameCameraPosition().Z - hero.Z);
-        var f = new Vector2(camera.GetGameCameraForward().X, camera.GetGameCameraForward().Z);
-        float a = f.LengthSquared(), b = 2f * Vector2.Dot(o, f), c = o.LengthSquared() - distance * distance;
-        float t = (-b + MathF.Sqrt(b * b - 4f * a * c)) / (2f * a);
-        var at = o + f * t;
-        pole.Transform.Position = new Vector3(hero.X + at.X, hero.Y, hero.Z + at.Y);
-        world.Bean<IPDOManager>().AddPDO(pole, true);
-        // Behind the props of the sectors that came on with the hero, one a physics step.
-        Assert.True(world.StepUntil(() => pole.SceneObject.ActiveSelf, 1500), "the pole never came on");
-        return pole;
-    }
-
     private static void Steps(OnFootWorld world, TelekinesisController tk, float seconds)
     {
         for (var t = 0f; t < seconds - 1e-4f; t += 0.02f)
@@ -82,7 +62,7 @@ public sealed class TelekinesisTests
         // The sectors settle round the hero first; a temporary prop of a sector that goes off is gone for good.
         world.Frames(300);
         var tk = Controller(world);
-        var far = Pole(world, 10.1f);
+        var far = world.PoleAhead(10.1f);
         Steps(world, tk, 0.1f);
         Assert.Equal(far.ID, tk.CurrentTargetID);
         Press(world, tk);
@@ -90,7 +70,7 @@ public sealed class TelekinesisTests
 
         world.Bean<IPDOManager>().RemovePDO(far);
         EngineObject.Destroy(far.SceneObject);
-        var near = Pole(world, 10f);
+        var near = world.PoleAhead(10f);
         Steps(world, tk, 0.1f);
         Press(world, tk);
         Assert.Equal(TelekinesisState.Process, tk.CurrentState);
@@ -107,7 +87,7 @@ public sealed class TelekinesisTests
         using var world = new OnFootWorld();
         world.Frames(300);
         var tk = Controller(world);
-        var pole = Pole(world, 6f);
+        var pole = world.PoleAhead(6f);
         Steps(world, tk, 0.1f);
         Press(world, tk);
         Assert.Equal(TelekinesisState.Process, tk.CurrentState);

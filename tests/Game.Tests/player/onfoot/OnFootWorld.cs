@@ -1,10 +1,15 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Player.OnFoot;
@@ -54,6 +59,26 @@ internal sealed class OnFootWorld : IDisposable
     {
         Player.TeleportPlayer(Street + new Vector3(0f, height, 0f), Quaternion.Identity, true);
         Body.Velocity = new Vector3(0f, ySpeed, 0f);
+    }
+
+    /// <summary>A light pole (tall, so the crosshair finds it) on the hero's level, the distance ahead along the camera's look.</summary>
+    public PseudoDynamicObject PoleAhead(float distance)
+    {
+        var info = Bean<IDatabaseManager>().GetInfo<PDOInfo>("PDO/LightPole")!;
+        var pole = info.Create(null, Layers.NameToLayer(LocationBuilder.PropLayer));
+        // Where the camera's ray is the distance from the hero, flat: the camera looks over his shoulder.
+        var camera = Bean<ICameraManager>();
+        var hero = Player.GetPlayerPosition();
+        var o = new Vector2(camera.GetGameCameraPosition().X - hero.X, camera.GetGameCameraPosition().Z - hero.Z);
+        var f = new Vector2(camera.GetGameCameraForward().X, camera.GetGameCameraForward().Z);
+        float a = f.LengthSquared(), b = 2f * Vector2.Dot(o, f), c = o.LengthSquared() - distance * distance;
+        float t = (-b + MathF.Sqrt(b * b - 4f * a * c)) / (2f * a);
+        var at = o + f * t;
+        pole.Transform.Position = new Vector3(hero.X + at.X, hero.Y, hero.Z + at.Y);
+        Bean<IPDOManager>().AddPDO(pole, true);
+        // Behind the props of the sectors that came on with the hero, one a physics step.
+        Assert.True(StepUntil(() => pole.SceneObject.ActiveSelf, 1500), "the pole never came on");
+        return pole;
     }
 
     public void Dispose()

@@ -48,28 +48,11 @@ public sealed class KineticWeaponControlTests : IDisposable
         return Manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
     }
 
-    /// <summary>A light pole on the hero's level where the camera's look is the distance from him.</summary>
-    private PseudoDynamicObject Pole(float distance)
-    {
-        var info = world.Bean<IDatabaseManager>().GetInfo<PDOInfo>("PDO/LightPole")!;
-        var pole = info.Create(null, Layers.NameToLayer(LocationBuilder.PropLayer));
-        var hero = world.Player.GetPlayerPosition();
-        var o = new Vector2(Camera.GetGameCameraPosition().X - hero.X, Camera.GetGameCameraPosition().Z - hero.Z);
-        var f = new Vector2(Camera.GetGameCameraForward().X, Camera.GetGameCameraForward().Z);
-        float a = f.LengthSquared(), b = 2f * Vector2.Dot(o, f), c = o.LengthSquared() - distance * distance;
-        float t = (-b + MathF.Sqrt(b * b - 4f * a * c)) / (2f * a);
-        var at = o + f * t;
-        pole.Transform.Position = new Vector3(hero.X + at.X, hero.Y, hero.Z + at.Y);
-        world.Bean<IPDOManager>().AddPDO(pole, true);
-        Assert.True(world.StepUntil(() => pole.SceneObject.ActiveSelf, 1500), "the pole never came on");
-        return pole;
-    }
-
     private (KineticWeaponControl Gun, PseudoDynamicObject Pole) Seized()
     {
         world.Frames(300);
         var gun = Hold();
-        var pole = Pole(7f);
+        var pole = world.PoleAhead(7f);
         Shoot(true);
         Assert.True(world.StepUntil(() => gun.Grabbed, 300), $"the pole was never brought to the hold point (held id {gun.GrabId}, pole {pole.ID})");
         Assert.Equal(pole.ID, gun.GrabId);
@@ -124,7 +107,7 @@ public sealed class KineticWeaponControlTests : IDisposable
     {
         world.Frames(300);
         var gun = Hold();
-        var pole = Pole(7f);
+        var pole = world.PoleAhead(7f);
         int loaded = gun.GetLoadedAmmo();
         Shoot(true);
         world.Frames(5);
