@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
@@ -86,6 +88,10 @@ internal static class ScriptedCity
         view.SetPositionAndRotation(position, Maths.LookRotation(lookAlong));
         camera.SetFollowTarget(view, false);
     }
+
+    /// <summary>A drivable car's view (the complex car template) from the pool, not yet set up with a model.</summary>
+    public static T ComplexCarView<T>(IPoolManager pool, AddressRegistry addresses) where T : class =>
+        pool.GetFromPool(addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!).GetComponent<T>()!;
 
     /// <summary>"at pixel X Y" for a point in the world, Y counted from the picture's top.</summary>
     public static string Pixel(Vector3 world)

@@ -63,7 +63,7 @@ public sealed class ScriptedExit : Behaviour
         var rotation = Maths.LookRotation(new Vector3(forward.Z, 0f, -forward.X));
         status = generator.GenerateVehicleStatus(info, at, rotation, VehicleStatusGenerator.PaletteMode.Default);
         var addresses = AddressRegistry.LoadDefault();
-        view = pool.GetFromPool(addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!).GetComponent<IPhysicsVehiclePresenter>()!;
+        view = ComplexCarView<IPhysicsVehiclePresenter>(pool, addresses);
         var model = addresses.TryGetTemplate(info.Model) ?? addresses.TryGetTemplate(VehicleViewTemplates.CarModel)!;
         view.Setup(context, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, 0f, 0f);
         view.SetPosition(at);

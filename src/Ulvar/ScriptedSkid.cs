@@ -69,7 +69,7 @@ public sealed class ScriptedSkid : Behaviour
             return;
         }
         var addresses = AddressRegistry.LoadDefault();
-        view = pool.GetFromPool(addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!).GetComponent<ICarPresenter>()!;
+        view = ComplexCarView<ICarPresenter>(pool, addresses);
         int id = context.GetBean<IRuntimeGeneratorID>()?.GetUniqueID() ?? 90001;
         view.Setup(context, addresses.TryGetTemplate(VehicleModelBuilder.ModelAddress(Vehicle))!, new VehiclePalette(), info.Mass, id, 0f, 0f);
         view.SetPosition(start + new Vector3(0f, 0.65f, 0f));
