@@ -54,6 +54,8 @@ public sealed class ScriptedGangster : Behaviour
     private bool struck;
     private bool ran;
     private bool armedReported;
+    private Vector3 viewFrom;
+    private Vector3 viewAlong;
 
     protected override void Update()
     {
@@ -68,8 +70,9 @@ public sealed class ScriptedGangster : Behaviour
             Spawn(npcs, hero, context);
             // From behind the hero, high and to the side: the gangster comes down the picture at him, and the
             // civilian, who starts ahead of him, runs off beyond.
-            var view = hero.Position - hero.Forward * 10f - hero.Right * 2f + new Vector3(0f, 7f, 0f);
-            Watch(camera, "Gangster View", view, Vector3.Normalize(hero.Position + hero.Forward * 6f + hero.Right * 2f - view));
+            viewFrom = hero.Position - hero.Forward * 10f - hero.Right * 2f + new Vector3(0f, 7f, 0f);
+            viewAlong = Vector3.Normalize(hero.Position + hero.Forward * 6f + hero.Right * 2f - viewFrom);
+            Watch(camera, "Gangster View", viewFrom, viewAlong);
             return;
         }
         // Punches until one lands on the civilian.
@@ -111,6 +114,8 @@ public sealed class ScriptedGangster : Behaviour
         if (struck && ran && reportedAt < 0)
         {
             reportedAt = frame;
+            // A blow of the bat may have knocked the hero down, and his ragdoll takes the camera with it.
+            Watch(camera, "Gangster View", viewFrom, viewAlong);
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero's health went from {heroHealth:0} to {player.GetPlayerHP():0}"));
         }
         if (reportedAt >= 0 && frame - reportedAt >= 10)
