@@ -37,6 +37,9 @@ internal sealed class GameOptions
     /// <summary>The hero kicks a civilian spawned in front of him (see <see cref="ScriptedNpcKick"/>).</summary>
     public const string ScriptedNpcKickOption = "--scripted-npc-kick";
 
+    /// <summary>The hero fires his pistol at a civilian spawned down the crosshair (see <see cref="ScriptedShoot"/>).</summary>
+    public const string ScriptedShootOption = "--scripted-shoot";
+
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
@@ -59,6 +62,9 @@ internal sealed class GameOptions
     public const string ScriptedDeliveryOption = "--scripted-delivery";
     /// <summary>A parked taxi blown up into a wreck (see <see cref="ScriptedWreck"/>).</summary>
     public const string ScriptedWreckOption = "--scripted-wreck";
+
+    /// <summary>The hero seated in a stopped taxi gets out of it (see <see cref="ScriptedExit"/>).</summary>
+    public const string ScriptedExitOption = "--scripted-exit";
 
     /// <summary>A taxi braking hard on a straight street, leaving skid marks (see <see cref="ScriptedSkid"/>).</summary>
     public const string ScriptedSkidOption = "--scripted-skid";
@@ -90,6 +96,7 @@ internal sealed class GameOptions
     public int GangsterAt { get; private set; }
     public int KickAt { get; private set; }
     public int NpcKickAt { get; private set; }
+    public int ShootAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -98,6 +105,7 @@ internal sealed class GameOptions
     public bool ScriptedWeaponRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
     public bool ScriptedWreck { get; private set; }
+    public bool ScriptedExit { get; private set; }
     public bool ScriptedSkid { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
     public bool ScriptedPedestrians { get; private set; }
@@ -127,6 +135,7 @@ internal sealed class GameOptions
         (ScriptedGangsterOption, "the frames to wait after the camera follows the hero before a civilian and a gangster come", (o, f) => o.GangsterAt = f),
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
         (ScriptedNpcKickOption, "the frames to wait after the camera follows the hero before he kicks a civilian in front of him", (o, f) => o.NpcKickAt = f),
+        (ScriptedShootOption, "the frames to wait after the camera follows the hero before he fires at a civilian ahead", (o, f) => o.ShootAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -176,6 +185,7 @@ internal sealed class GameOptions
                 case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
                 case ScriptedWreckOption: o.ScriptedWreck = true; continue;
+                case ScriptedExitOption: o.ScriptedExit = true; continue;
                 case ScriptedSkidOption: o.ScriptedSkid = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
                 case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
@@ -205,6 +215,7 @@ internal sealed class GameOptions
             (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
             (GangsterAt > 0, $"{ScriptedGangsterOption} acts in the city, so it needs"),
             (NpcKickAt > 0, $"{ScriptedNpcKickOption} acts in the city, so it needs"),
+            (ShootAt > 0, $"{ScriptedShootOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
@@ -213,6 +224,7 @@ internal sealed class GameOptions
             (ScriptedWeaponRow, $"{ScriptedWeaponRowOption} hangs its weapons in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
             (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
+            (ScriptedExit, $"{ScriptedExitOption} seats the hero in the city, so it needs"),
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),

@@ -122,6 +122,13 @@ public static class Program
             npcKick.StartFrame = game.NpcKickAt;
             npcKick.Device = clicker.Device;
         }
+        ScriptedShoot? shoot = null;
+        if (game.ShootAt > 0)
+        {
+            shoot = script.AddComponent<ScriptedShoot>();
+            shoot.StartFrame = game.ShootAt;
+            shoot.Device = clicker.Device;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -145,6 +152,7 @@ public static class Program
         var weaponRow = game.ScriptedWeaponRow ? script.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
+        var exit = game.ScriptedExit ? script.AddComponent<ScriptedExit>() : null;
         var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
@@ -164,6 +172,7 @@ public static class Program
             : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
             : wreck is not null ? () => wreck.Done
+            : exit is not null ? () => exit.Done
             : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done
@@ -172,6 +181,7 @@ public static class Program
             : gangster is not null ? () => gangster.Done
             : kick is not null ? () => kick.Done
             : npcKick is not null ? () => npcKick.Done
+            : shoot is not null ? () => shoot.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

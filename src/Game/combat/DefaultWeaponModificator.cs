@@ -1,15 +1,14 @@
 using System.Numerics;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>The owner's local box that shots leave before they are cast; shots from it may start one unit back.</summary>
-public class DefaultWeaponModificator : Component, IWeaponModificator
+/// <summary>A shot on foot: nothing to leave and no angle limits, so directions and starts stay as they are.</summary>
+public class DefaultWeaponModificator : IWeaponModificator
 {
-    /// <summary>The box in the local space of this object.</summary>
-    public Bounds bounds = new(Vector3.Zero, Vector3.One);
+    public static readonly DefaultWeaponModificator Shared = new();
 
-    public Vector3 BoundsExitPoint(Vector3 from, Vector3 direction, float distance) =>
-        ShotUtils.BoundsExitPoint(bounds, Transform, from, direction, distance);
+    public virtual Vector3 ClampDirection(Transform muzzle, Vector3 direction) => direction;
+
+    public virtual Vector3 BoundsExitPoint(Vector3 from, Vector3 direction, float distance) => from;
 }

@@ -3,6 +3,7 @@ namespace Brivok.Ulvar.Global;
 /// <summary>Statistics counters. Saved key names use the member names, so names must not change.</summary>
 public enum GameStatisticsType
 {
+    Headshot = 8,
     LevelUp = 200,
     LootChest = 203,
     Walking = 400,
@@ -26,6 +27,8 @@ public enum GameStatisticsType
     KickPillars = 505,
     KickTrashCans = 506,
     KickFences = 507,
+    ShootingFromGun = 603,
+    ShootProjectile = 604,
     UseRopeAbility = 606,
     UseParachute = 607,
     UseAerostat = 608,

@@ -26,4 +26,10 @@ public interface IQuestAction
 
     /// <summary>The street prop with that id was knocked loose.</summary>
     void CrashPDO(int id);
+
+    /// <summary>The player left a vehicle there; <paramref name="force"/> when he was pulled out.</summary>
+    void PlayerGetOutVehicleQuestAction(Vector3 position, bool force);
+
+    /// <summary>The vehicle's health changed, in the status's own scale.</summary>
+    void VehicleChangeHPAction(int vehicleId, int otherId, float currentHealth, float maxHealth, DamageType damageType);
 }

@@ -45,6 +45,17 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
 
     public void CrashPDO(int id) => CrashedPDOs.Add(id);
 
+    /// <summary>Where the player left vehicles, and whether he was pulled out.</summary>
+    public RecentCalls<(Vector3 Position, bool Force)> VehicleExits { get; } = new();
+
+    /// <summary>Health changes of the player's vehicles: id, health, maximum, damage kind.</summary>
+    public RecentCalls<(int VehicleId, float Health, float MaxHealth, DamageType DamageType)> VehicleHealthChanges { get; } = new();
+
+    public void PlayerGetOutVehicleQuestAction(Vector3 position, bool force) => VehicleExits.Add((position, force));
+
+    public void VehicleChangeHPAction(int vehicleId, int otherId, float currentHealth, float maxHealth, DamageType damageType) =>
+        VehicleHealthChanges.Add((vehicleId, currentHealth, maxHealth, damageType));
+
     public void NpcKilledAction(int npcId, int killerId, Vector3 position, FractionType fraction, DamageType damageType) =>
         NpcKills.Add((npcId, killerId, fraction, damageType));
 

@@ -1,6 +1,7 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Common.Weapon;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Stats;
@@ -44,12 +45,11 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
         [WeaponType.LaserVision] = typeof(RangeWeaponTypeControl),
         [WeaponType.AbilityWeapon] = typeof(RangeWeaponTypeControl),
         [WeaponType.StaminaRanged] = typeof(RangeWeaponTypeControl),
-        // Projectile, thrower, kinetic and grenade controls fire through the ranged cycle until their own come.
-        [WeaponType.Projectile] = typeof(RangeWeaponTypeControl),
-        [WeaponType.StaminaProjectile] = typeof(RangeWeaponTypeControl),
-        [WeaponType.StreamThrower] = typeof(RangeWeaponTypeControl),
-        [WeaponType.Kinetic] = typeof(RangeWeaponTypeControl),
-        [WeaponType.Grenade] = typeof(RangeWeaponTypeControl),
+        [WeaponType.Projectile] = typeof(ProjectileWeaponControl<Projectile>),
+        [WeaponType.StaminaProjectile] = typeof(ProjectileWeaponControl<Projectile>),
+        [WeaponType.Grenade] = typeof(GrenadeWeaponControl),
+        [WeaponType.StreamThrower] = typeof(ThrowerWeaponControl),
+        [WeaponType.Kinetic] = typeof(KineticWeaponControl),
     };
 
     private static readonly Dictionary<WeaponSlot, GameStatisticsType> FavoriteWeaponType = new()

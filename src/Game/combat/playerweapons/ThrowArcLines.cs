@@ -9,8 +9,8 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// The throw-arc lines of combat/ThrowArcLines.json and their templates: an empty world-space line the grenade
-/// control fills with the arc's points while the throw is aimed. Built once per name and runtime.
+/// The throw-arc lines of combat/ThrowArcLines.json and their templates: an empty world-space line with the
+/// trajectory controller that fills it with the arc's points while the throw is aimed. Built once per name and runtime.
 /// </summary>
 public sealed class ThrowArcLines
 {
@@ -84,6 +84,9 @@ public sealed class ThrowArcLines
         renderer.SetColors(FigureColor.Parse(line.Color, $"{AssetName} '{line.Name}'.Color"), FigureColor.Parse(line.EndColor, $"{AssetName} '{line.Name}'.EndColor"));
         // Shown only while a throw is aimed.
         renderer.Enabled = false;
+        var controller = template.AddComponent<ThrowTrajectoryLineRendererController>();
+        controller.lineRenderer = renderer;
+        controller.dontDrawTrajectory = line.DontDrawTrajectory;
         return template;
     }
 }

@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Mission;
 /// - times are game time, so pause stops delays, reloads and heat;
 /// - the store holds the reserve under the ammo type and the loaded rounds under the weapon's cartridge id.
 /// </summary>
-public abstract class WeaponTypeControl : IWeaponTypeControl
+public abstract partial class WeaponTypeControl : IWeaponTypeControl
 {
     [Inject] protected ITimeManager? timeManager = null;
     [Inject] protected IPlayerWeaponManager? playerWeaponManager = null;
@@ -95,6 +95,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         overHeated = false;
         OverclockMsg = weapon.HeatUpPerAttack > 0f ? "DMG x" + (weapon.OverclockDamage + 1f).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
         preAttackAnimationRemain = resultingWeapon.StartDelay;
+        InitEffects(resultingWeapon);
     }
 
     public virtual void Equip(ShotSlot slot, Transform[]? newMuzzles, bool isAimed)
@@ -184,6 +185,14 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         else inputLackAmmoSound = true;
         if (!state) return;
         shootingStarted = true;
+        StartAimDelay();
+    }
+
+    /// <summary>Only remembers whether the input is held; for controls with their own press handling.</summary>
+    protected void SetInputState(bool state) => inputState = state;
+
+    protected void StartAimDelay()
+    {
         float now = Now;
         // A second press inside the aim delay keeps the running delay.
         if (now <= ShotDelayTime && now <= LastTimeTrueInput + AimDelay)
@@ -198,13 +207,13 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     public bool IsAiming() => ShotDelayTime > Now;
 
     /// <summary>One step right after the aim delay ends, so a tap released during the delay still fires once.</summary>
-    protected bool IsInputDelay()
+    protected virtual bool IsInputDelay()
     {
         float now = Now;
         return ShotDelayTime <= now && now <= ShotDelayTime + (timeManager?.GetDeltaTime() ?? 0f);
     }
 
-    protected bool GetInputState() => inputState;
+    protected virtual bool GetInputState() => inputState;
 
     /// <summary>A non-interruptable weapon fires its clip empty once a burst started.</summary>
     protected bool MustShootFullCartridge => shootingStarted && resultingWeapon is { IsInterruptable: false, AmmoCount: > 0 };
@@ -213,7 +222,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
 
     public float TimeSinceLastShot() => MathF.Max(Now - LastShootTime, 0f);
 
-    protected bool IsCooldown() => resultingWeapon is not null && TimeSinceLastShot() < resultingWeapon.AttackDelay;
+    protected virtual bool IsCooldown() => resultingWeapon is not null && TimeSinceLastShot() < resultingWeapon.AttackDelay;
 
     public float Cooldown()
     {
@@ -229,7 +238,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         if (resultingWeapon is not null && (resultingWeapon.StartDelay > 0f || !resultingWeapon.IsInterruptable)) AnimatorFlagsOff();
     }
 
-    public virtual void UpdateProcess()
+    public virtual void UpdateProcess() => UpdateAction();
+
+    /// <summary>Per-frame work of a subclass (a beam following the crosshair).</summary>
+    protected virtual void UpdateAction()
     {
     }
 
@@ -264,8 +276,10 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     private void DoAttack()
     {
         Attack();
+        TargetStatusEffect();
         resultingWeapon?.OnAttack();
         HeatWeapon();
+        MakeCriminal();
         if (!Infinite) DecreaseAmmo(Muzzles.Length);
     }
 
@@ -345,7 +359,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     /// Takes the counts from the store. An empty clip is filled from the reserve, and the rounds leave the reserve,
     /// so re-equipping a weapon never makes new rounds.
     /// </summary>
-    protected void LoadAmmo(RangedResultingWeapon weapon, bool afterRecalculate)
+    protected virtual void LoadAmmo(RangedResultingWeapon weapon, bool afterRecalculate)
     {
         // Stamina, laser and ability copies count their own rounds, outside the store.
         if (weapon.GetAmmo() is not null) return;
@@ -432,7 +446,7 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
     }
 
     /// <summary>Moves rounds from the reserve into the clip and writes both store counts.</summary>
-    protected void UpdateCatridgeClip()
+    protected virtual void UpdateCatridgeClip()
     {
         if (resultingWeapon is null) return;
         if (Infinite)
@@ -447,7 +461,15 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         storageManager?.SetItemCount(resultingWeapon.AmmoType, resultingWeapon.CartridgeAmmo, null);
     }
 
-    protected void CheckReloading()
+    /// <summary>Ends a running reload at once, with the events a finished one raises.</summary>
+    protected void FinishReloadNow()
+    {
+        reloadStopTime = -1f;
+        RaiseAmmoCount();
+        Raise<EndReloadEvent>(default);
+    }
+
+    protected virtual void CheckReloading()
     {
         if (IsReloading() || GetLoadedAmmo() >= 1) return;
         if (GetTotalAmmo() > 0 || Infinite) ((IWeaponAmmo)this).StartReloading();
@@ -478,8 +500,8 @@ public abstract class WeaponTypeControl : IWeaponTypeControl
         return made;
     }
 
-    private void RaiseAmmoCount() =>
+    protected void RaiseAmmoCount() =>
         Raise<ChangeAmmoCountEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Ammo = this });
 
-    private void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
+    protected void Raise<E>(PlayerWeaponEventParameters parameters) where E : PlayerWeaponEvent => eventController?.RaiseEvent<E>(parameters);
 }

@@ -315,7 +315,7 @@ public sealed partial class NPCManager
         var source = new SceneObject("NPC Source");
         source.Transform.SetParent(template.Transform, keepWorldPose: false);
         var presenter = template.AddComponent<T>();
-        presenter.Source = source.AddComponent<NPCSource>();
+        presenter.Source = NPCSource.AddTo(source);
         if (presenter is SmartNPCPresenter)
             SmartNPCPresenter.BuildBody(template);
         return template;

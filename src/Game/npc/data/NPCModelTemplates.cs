@@ -113,13 +113,19 @@ public static class NPCModelTemplates
         capsule.Height = height;
         capsule.Axis = CapsuleAxis.Y;
         obj.AddComponent<CollisionEnterRouter>();
+        // Shots ask the collider for its body part.
+        obj.AddComponent<Hittable>();
     }
 
     private static void Bodies(FigureRig rig, float mass)
     {
         var ragdoll = Ragdoll.Build(rig, mass);
         foreach (var bone in Ragdoll.BodyBones)
-            ragdoll.GetBody(bone)!.SceneObject.AddComponent<CollisionEnterRouter>();
+        {
+            var limb = ragdoll.GetBody(bone)!.SceneObject;
+            limb.AddComponent<CollisionEnterRouter>();
+            limb.AddComponent<Hittable>().SetBodyPartType(bone == HumanBone.Head ? BodyPartType.Head : BodyPartType.Body);
+        }
     }
 
     // A copy of a figure dresses itself again from its outfit, so the tint is worn as an outfit: every slot the

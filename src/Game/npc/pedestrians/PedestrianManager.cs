@@ -383,7 +383,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
         var sensor = new SceneObject("Forward Sensor");
         sensor.Transform.SetParent(template.Transform, keepWorldPose: false);
         var presenter = template.AddComponent<DummyNPCPresenter>();
-        presenter.Source = source.AddComponent<NPCSource>();
+        presenter.Source = NPCSource.AddTo(source);
         presenter.sensorForward = sensor.Transform;
         return template;
     }

@@ -98,6 +98,9 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
 
     bool Immortal();
 
+    /// <summary>Kills the player outright, also a dead one.</summary>
+    void CallDie();
+
     bool IsUnderWater();
 
     void PlayersVehicleHPChange(float currentVehicleHP, float maxVehicleHP, bool inVehicle);

@@ -25,4 +25,7 @@ public interface IVFXManager : IBean
 
     /// <summary>Hides (or shows again) every later "Hit/Blood" request.</summary>
     void HideBlood(bool hide);
+
+    /// <summary>The definition serving an id, or null; callers whose record depends on the effect's kind ask it.</summary>
+    BaseVFX? GetDefinition(string id) => null;
 }

@@ -5,7 +5,9 @@ public enum Criminal
 {
     MeleeHitNPC = 0,
     RangeHitNPC = 20,
+    RangeHitEmpty = 31,
     KnockNPCOnCar = 40,
+    KnockCarOnCar = 50,
     KillNPC = 60,
     RopeDragNpc = 120,
     RopeHitEmpty = 121,

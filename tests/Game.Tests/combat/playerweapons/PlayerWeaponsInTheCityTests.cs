@@ -102,9 +102,10 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         world.Runtime.StepUntil(() => !control.IsReloading(), 2000, GameWorld.Step);
         Steps(1);
         Assert.Equal(1, ends);
-        Assert.Equal((12, 48), (HeldGun().AmmoCount, HeldGun().CartridgeAmmo));
-        Assert.Equal(12, Store.GetItemCount(Store.GetAmmoTypeCartridge(P20)));
-        Assert.Equal(48, Store.GetItemCount(P20Ammo));
+        int clip = HeldGun().CartridgeClipSize;
+        Assert.Equal((clip, 60 - clip), (HeldGun().AmmoCount, HeldGun().CartridgeAmmo));
+        Assert.Equal(clip, Store.GetItemCount(Store.GetAmmoTypeCartridge(P20)));
+        Assert.Equal(60 - clip, Store.GetItemCount(P20Ammo));
     }
 
     [Fact]
@@ -117,9 +118,11 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         manager.SwitchWeapon(ShotSlot.Shoot, true);
 
         Assert.Equal(P20, manager.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
-        Assert.Equal((12, 28), (HeldGun().AmmoCount, HeldGun().CartridgeAmmo));
-        Assert.Equal(12, Store.GetItemCount(Store.GetAmmoTypeCartridge(P20)));
-        Assert.Equal(28, Store.GetItemCount(P20Ammo));
+        // The clip as the player's clip stat makes it.
+        int clip = HeldGun().CartridgeClipSize;
+        Assert.Equal((clip, 40 - clip), (HeldGun().AmmoCount, HeldGun().CartridgeAmmo));
+        Assert.Equal(clip, Store.GetItemCount(Store.GetAmmoTypeCartridge(P20)));
+        Assert.Equal(40 - clip, Store.GetItemCount(P20Ammo));
     }
 
     [Fact]

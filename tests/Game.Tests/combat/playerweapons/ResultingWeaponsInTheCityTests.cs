@@ -67,9 +67,13 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         Assert.Same(definition, copy.Definition);
 
         var ranged = (RangedResultingWeapon)copy;
-        Assert.Equal((definition.GetName(), definition.WeaponType, definition.Damage, definition.DmgType),
+        // Guns grow by the player's stats, v × (1 + stat); ability guns keep their figures.
+        bool upgraded = definition.WeaponType is not (WeaponType.AbilityWeapon or WeaponType.StaminaRanged);
+        float Upgraded(float v, string stat) =>
+            upgraded && world.MissionContext!.GetBean<Global.Stats.IStatsManager>()!.TryGetStatValue(stat, out float s) ? v * (1f + s) : v;
+        Assert.Equal((definition.GetName(), definition.WeaponType, Upgraded(definition.Damage, definition.damageStat), definition.DmgType),
             (copy.Name, copy.WeaponType, copy.Damage, copy.DmgType));
-        Assert.Equal((definition.FireRate, definition.MaxRange, definition.ProjectilePrefab), (ranged.FireRate, ranged.MaxRange, ranged.ProjectilePrefab));
+        Assert.Equal((Upgraded(definition.FireRate, definition.fireRateStat), definition.MaxRange, definition.ProjectilePrefab), (ranged.FireRate, ranged.MaxRange, ranged.ProjectilePrefab));
         // A copy answers for itself, not for the shop.
         Assert.Equal((name, WeaponTier.NoneTier, ShopCategory.None), (copy.TitleKey, copy.WeaponTier, copy.ShopCategory));
 
@@ -77,13 +81,13 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         {
             case GrenadeResultingWeapon grenade:
                 var g = (GrenadeWeaponInfo)definition;
-                Assert.Equal((g.GrenadeType, g.Velocity, g.IsConsumableWeapon, g.EffectArea, g.DamageForce),
+                Assert.Equal((g.GrenadeType, Upgraded(g.Velocity, g.velocityStat), g.IsConsumableWeapon, Upgraded(g.EffectArea, g.effectAreaStat), Upgraded(g.DamageForce, g.damageForceStat)),
                     (grenade.GrenadeType, grenade.Velocity, grenade.IsConsumableWeapon, grenade.Area, grenade.DamageForce));
                 break;
             case ProjectileResultingWeapon projectile:
                 var p = (ProjectileWeaponInfo)definition;
                 Assert.NotNull(projectile.ProjectilePrefab);
-                Assert.Equal((p.EffectArea, p.DamageForce), (projectile.Area, projectile.DamageForce));
+                Assert.Equal((Upgraded(p.EffectArea, p.effectAreaStat), Upgraded(p.DamageForce, p.damageForceStat)), (projectile.Area, projectile.DamageForce));
                 break;
             case KineticResultingWeapon kinetic:
                 Assert.Equal("Attack/Gravigun/Hold", kinetic.HoldSound);

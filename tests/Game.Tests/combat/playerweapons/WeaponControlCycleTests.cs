@@ -166,8 +166,9 @@ public sealed class WeaponControlCycleTests : IDisposable
 
         Assert.NotEmpty(events);
         Assert.Equal(30, events[^1]);
-        Assert.Equal((12, 30), (control.GetLoadedAmmo(), control.GetTotalAmmo()));
-        Assert.Equal((12, 18), (Store.GetItemCount(Store.GetAmmoTypeCartridge(P20)), Store.GetItemCount(P20Ammo)));
+        int clip = control.GetCartridgeClipSize();
+        Assert.Equal((clip, 30), (control.GetLoadedAmmo(), control.GetTotalAmmo()));
+        Assert.Equal((clip, 30 - clip), (Store.GetItemCount(Store.GetAmmoTypeCartridge(P20)), Store.GetItemCount(P20Ammo)));
     }
 
     [Fact]

@@ -110,6 +110,8 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public bool Immortal() => throw new NotSupportedException();
 
+    public void CallDie() => throw new NotSupportedException();
+
     public bool IsUnderWater() => throw new NotSupportedException();
 
     public void PlayersVehicleHPChange(float currentVehicleHP, float maxVehicleHP, bool inVehicle) => throw new NotSupportedException();

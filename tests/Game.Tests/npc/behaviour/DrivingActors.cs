@@ -1,7 +1,10 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Player;
 using Ulvar.Engine.Objects;
 
@@ -37,6 +40,55 @@ internal class VehicleActor : RecordingActor, IPlayerActorWithVehicle
     public void CarJump() { }
 
     public VehiclePrototype GetVehiclePrototype() => Kind;
+
+    public bool IsVehicleInited() => true;
+
+    public bool IsVehicleAlive() => true;
+
+    public float GetVehicleHP() => 100f;
+
+    public float GetVehicleMaxHP() => 100f;
+
+    public void LeaveVehicle() { }
+
+    public bool CanRepairVehicle() => true;
+
+    public void RepairVehicle(float amount) { }
+
+    public void ResetVelocity() { }
+
+    public void ForceInteract(int id) { }
+
+    public bool TryGetVehicleInfo(out VehicleInfo? info)
+    {
+        info = null;
+        return false;
+    }
+
+    public float SpeedLimit => 0f;
+
+    public float AccelerationLimit => 0f;
+
+    public bool IsCanJump() => false;
+
+    // Not dialable: these stand in for the player only, never for a vehicle's id.
+    public bool IsContainsParentId(int id) => false;
+
+    public bool GetChildrensIds(int id, out List<int>? childrenIds)
+    {
+        childrenIds = null;
+        return false;
+    }
+
+    public bool IsContainsChildId(int id) => false;
+
+    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => withIDs.Clear();
+
+    public void UpdateStatusEffect(StatusEffectStuff stuff) { }
+
+    public bool RemoveStatusEffect(StatusEffectStuff stuff) => true;
+
+    public bool IsIgnoreStatusEffect(int id, string effectType) => true;
 }
 
 internal sealed class CarActor : VehicleActor, ICarPlayerActor
@@ -61,4 +113,14 @@ internal sealed class CarActor : VehicleActor, ICarPlayerActor
 internal sealed class GetOutOfCarActor : VehicleActor, IGetOutFromCarPlayerActor
 {
     public GetOutOfCarActor() => Kind = VehiclePrototype.Car;
+
+    public void Play(VehicleStatus status, IPhysicsVehiclePresenter view, VehicleExitWay exitWay) { }
+
+    public void SetupDefaultActor() { }
+
+    public void Hit(HitParams hitParams) { }
+
+    public bool IsHitTargetLivelyAndNotDead(int targetID, Vector3 hitPos, Vector3 hitDir) => false;
+
+    public void GetSirenSoundSourcePositions(out List<(SirenType Type, Vector3 Position)> positions) => positions = [];
 }

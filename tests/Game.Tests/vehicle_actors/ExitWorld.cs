@@ -1,0 +1,62 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
+using Brivok.Ulvar.Mission.VehicleActors;
+using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.VehicleActors;
+
+/// <summary>The open city with the hero seated in a drivable taxi on the street, ready to leave it.</summary>
+internal sealed class ExitWorld : IDisposable
+{
+    public const string Taxi = "Vehicle/Car/CityTaxi";
+
+    // Templates belong to one runtime, so each world loads its own.
+    private readonly AddressRegistry addresses = AddressRegistry.LoadDefault();
+
+    public OnFootWorld City { get; } = new();
+
+    public GetOutFromCarPlayerActor Exit => (GetOutFromCarPlayerActor)City.Bean<IGetOutFromCarPlayerActor>();
+
+    public NoQuestManager Quests => (NoQuestManager)City.Bean<IQuestReceiver>();
+
+    public StandInTrafficManager Traffic => (StandInTrafficManager)City.Bean<ITrafficManager>();
+
+    public IUniversalDialer Dialer => City.Bean<IUniversalDialer>();
+
+    public Transform Hero => City.Player.GetCurrentPlayerPresenter()!.GetTransform();
+
+    /// <summary>The drivable view of a fresh taxi standing on the street, settled on its wheels.</summary>
+    public (CarStatus Status, IPhysicsVehiclePresenter View) Car(float yaw = 0f, Vector3? at = null)
+    {
+        var info = City.Bean<IDatabaseManager>().GetInfo<CarInfo>(Taxi) ?? throw new Xunit.Sdk.XunitException($"No {Taxi}");
+        var status = new CarStatus(info) { VehicleID = City.Bean<IRuntimeGeneratorID>().GetUniqueID() };
+        var template = addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!;
+        var view = City.Bean<IPoolManager>().GetFromPool(template).GetComponent<IPhysicsVehiclePresenter>()!;
+        var model = addresses.TryGetTemplate(info.Model) ?? addresses.TryGetTemplate(VehicleViewTemplates.CarModel)!;
+        view.Setup(City.Game.MissionContext!, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, 0f, 0f);
+        view.SetPosition((at ?? OnFootWorld.Street + new Vector3(0f, 0f, 12f)) + new Vector3(0f, 0.3f, 0f));
+        view.SetRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        City.Frames(40);
+        return (status, view);
+    }
+
+    /// <summary>Seats the hero at the driver's seat as a driving actor leaves him, then hands the car to the exit.</summary>
+    public void Leave(CarStatus status, IPhysicsVehiclePresenter view, VehicleExitWay way = VehicleExitWay.GetOutIndependently)
+    {
+        City.OnFoot.Stop();
+        var seat = view.GetSeats()[0].GetSitPosition()!;
+        Hero.SetPositionAndRotation(seat.Position, seat.Rotation);
+        Hero.SetParent(seat, true);
+        Exit.Play(status, view, way);
+    }
+
+    public void Dispose() => City.Dispose();
+}
