@@ -56,6 +56,9 @@ internal sealed class GameOptions
     public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
     /// <summary>A smart NPC walking along the street (see <see cref="ScriptedNpcWalk"/>).</summary>
     public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
+    /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
+    public const string ScriptedSpawnersOption = "--scripted-spawners";
+
     /// <summary>Walkers on the sidewalk ahead of a fixed view (see <see cref="ScriptedPedestrians"/>).</summary>
     public const string ScriptedPedestriansOption = "--scripted-pedestrians";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
@@ -109,6 +112,7 @@ internal sealed class GameOptions
     public bool ScriptedSkid { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
     public bool ScriptedPedestrians { get; private set; }
+    public bool ScriptedSpawners { get; private set; }
     public string? ScriptedDelivery { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -189,6 +193,7 @@ internal sealed class GameOptions
                 case ScriptedSkidOption: o.ScriptedSkid = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
                 case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
+                case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -228,6 +233,7 @@ internal sealed class GameOptions
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),
+            (ScriptedSpawners, $"{ScriptedSpawnersOption} watches the city's spawners, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

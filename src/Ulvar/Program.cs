@@ -156,6 +156,7 @@ public static class Program
         var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
+        var spawners = game.ScriptedSpawners ? script.AddComponent<ScriptedSpawners>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
@@ -176,6 +177,7 @@ public static class Program
             : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done
+            : spawners is not null ? () => spawners.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : gangster is not null ? () => gangster.Done

@@ -37,8 +37,8 @@ public class ContentIdTableTests
         var tables = typeof(SelectiveStringTagsContainer).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string[])).Select(f => f.Name);
         Assert.Equal(Expected.Select(t => t.Name), tables);
-        Assert.Equal(74, Expected.Length);
-        Assert.Equal(2265, Expected.Sum(t => t.Ids.Length));
+        Assert.Equal(76, Expected.Length);
+        Assert.Equal(2267, Expected.Sum(t => t.Ids.Length));
     }
 
     [Fact]
@@ -46,15 +46,15 @@ public class ContentIdTableTests
     {
         var all = SelectiveStringTagsContainer.GetAllFieldsWithIDs();
 
-        Assert.Equal(75, all.Count);
-        Assert.Equal(Expected.Select(t => t.Ids), all.Take(74));
+        Assert.Equal(77, all.Count);
+        Assert.Equal(Expected.Select(t => t.Ids), all.Take(76));
         Assert.Same(SelectiveStringTagsContainer.SpawnTools, all[0]);
-        Assert.Same(SelectiveStringTagsContainer.AbortTypes, all[73]);
-        Assert.Equal(2265, all.Take(74).Sum(a => a.Length));
+        Assert.Same(SelectiveStringTagsContainer.AbortTypes, all[75]);
+        Assert.Equal(2267, all.Take(76).Sum(a => a.Length));
         Assert.Equal(
             ["None", "Currency/Money", "Currency/Gems", "Currency/SkillPoints", "Currency/Level", "Currency/VideoCoins",
              "Currency/Relationship/Girl1", "Currency/Spawn/MaxLevel"],
-            all[74]);
+            all[76]);
     }
 
     [Theory]

@@ -114,8 +114,9 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
         typeof(ITrafficManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
+        typeof(Mission.Districts.IDistrictManager), typeof(IRandomEncountersManager), typeof(Mission.SpawnSystem.INpcGeneratorManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
-        typeof(Mission.VoidZone.IVoidZoneManager),
+        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager),
     ];
 
     [Theory]
@@ -281,12 +282,13 @@ public sealed class WiredServicesTests : IDisposable
         var roads = mission.GetBean<Mission.Traffic.IRoadManager>()!;
         world.Runtime.StepUntil(() => walkers.GetNpcCount() >= 8, 600, GameWorld.Step);
 
-        // The stand-in filler keeps them on sidewalk points near the player, and each walks toward one.
+        // The open city's spawners keep them on sidewalk points around the player, within the quality preset's
+        // maximum (guards and the counted few aside), and each walks toward one.
         var player = mission.GetBean<IPlayerManager>()!.GetPlayerPosition();
-        Assert.InRange(walkers.GetNpcCount(), 8, 14);
+        Assert.InRange(walkers.GetNpcCount(), 8, world.Bean<Global.Quality.IQualityManager>().GetMaxNpcCount() + 5);
         foreach (var walker in walkers.Pedestrians)
         {
-            Assert.InRange(System.Numerics.Vector3.Distance(walker.GetInstancePosition(), player), 0f, 60f);
+            Assert.InRange(System.Numerics.Vector3.Distance(walker.GetInstancePosition(), player), 0f, 160f);
             Assert.NotNull(walker.Controller.NextRoadPoint);
             Assert.Contains(walker.Controller.NextRoadPoint, Enumerable.Range(0, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.Pedestrian)).Select(i => roads.GetRoadPoint(i, Mission.Traffic.RoadMapType.Pedestrian)));
         }

@@ -377,6 +377,18 @@ public static partial class SelectiveStringTagsContainer
         "MainLocation", "ExternalLocation0", "ArenaLocation1", "CasinoLocation",
     ];
 
+    /// <summary>The district assets, "District" and the location they serve.</summary>
+    public static readonly string[] LocationDistrictNames =
+    [
+        "DistrictMainLocation",
+    ];
+
+    /// <summary>The waves quests and the arena send.</summary>
+    public static readonly string[] NpcWaveNames =
+    [
+        "SpawnData/Arena_Wave_1",
+    ];
+
     public static readonly string[] QuestName =
     [
         "Tutorial/TutorialQuest", "Tutorial/BuyKickAbilityQuest", "Tutorial/KickNPCQuest", "Main/1", "Main/2",

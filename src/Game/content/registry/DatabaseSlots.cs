@@ -60,6 +60,7 @@ public static class DatabaseSlots
         new("spawnDatabase", "SpawnDatabase", "SpawnInfo"),
         new("staticObjectsDatabase", "StaticObjectsDatabase", "StaticObjectInfo"),
         new("offerRewardDatabase", "OfferRewardDatabase", "OfferRewardInfo"),
+        new("spawnDataDatabase", "SpawnDataDatabase", "SpawnData"),
     ];
 
     /// <summary>Position of the slot for a database class, or -1.</summary>

@@ -11,8 +11,14 @@ public sealed partial class NPCController
     public const float MinDistanceToTarget = 6f;
     public const float DistanceToStop = 10f;
     public const float FlyAimHeight = 2f;
+    public const float StrafeFocusDistance = 40f;
 
     private static readonly int AimVerticalAngleHash = Animator.StringToHash("AimVerticalAngle");
+
+    private readonly FlyerStrafe strafe = new();
+
+    /// <summary>The flier's side step around the player's aim.</summary>
+    public FlyerStrafe Strafe => strafe;
 
     /// <summary>The last input the flying step handed to the flying controller.</summary>
     public FlyMovementInput LastFlyInput { get; private set; }
@@ -89,5 +95,20 @@ public sealed partial class NPCController
             SetAnimatorFloat(AimVerticalAngleHash, angle, 0f);
         }
         return Normalised(point - position);
+    }
+
+    private void StrafeStep()
+    {
+        if (npcPrototype != NPCPrototype.Fly || playerManager is not { } player)
+            return;
+        bool attacking = player.IsAttacking() || player.IsRopeShooting();
+        int focused = -1;
+        if (attacking && cameraManager is { } camera)
+        {
+            var focus = camera.GetCameraFocus(StrafeFocusDistance);
+            if (focus.GotObject && focus.HittedId != -1 && (npcManager?.IsContainsParentId(focus.HittedId) ?? false))
+                focused = focus.HittedId;
+        }
+        strafe.Step(attacking, focused, Status.NPCInfo.strafeChance, Time.FixedDeltaTime, ref sideInput);
     }
 }

@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Modules;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.NPC;
@@ -24,9 +25,11 @@ public sealed partial class NPCController
     {
         if (!IsSetuped)
             return;
+        IgnoreOwnersHittables();
         if (shootTarget.TryGetPosition(out var target))
             lastTargetPosition = target;
         smartPresenter?.PrepareSensors();
+        StrafeStep();
         if (!ignoreBlockers)
             return;
         ignoreBlockersTimer += Time.FixedDeltaTime;
@@ -281,4 +284,25 @@ public sealed partial class NPCController
 
     private static bool Approximately(float a, float b) =>
         MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    // A pair left unrenewed for a second is dropped again, so the NPC renews its ignores every physics step.
+    private void IgnoreOwnersHittables()
+    {
+        var owners = Status.IgnoreHittableOwner;
+        if (owners.Count == 0)
+            return;
+        if (hittableManager is null || universalDialer is null)
+        {
+            if (!reportedNoHittables)
+                EngineLog.Warning($"NPCController needs IHittableManager and IUniversalDialer to let NPCs pass through their bosses' hittables; the mission has {(hittableManager is null ? "no IHittableManager" : "no IUniversalDialer")}, so they collide. Add it to the mission context's service list.");
+            reportedNoHittables = true;
+            return;
+        }
+        int id = Status.NPCID;
+        foreach (int owner in owners)
+        {
+            if (hittableManager.GetPresenterByOwnerId(owner)?.GetCollider() is { } collider)
+                universalDialer.Dial<IIgnoreCollisionManager>(id).SetIgnoreCollider(id, collider, true);
+        }
+    }
 }

@@ -101,6 +101,7 @@ public sealed partial class NPCController
             return;
         var body = Presenter as NPCPresenter;
         body?.PlaceWeaponInHand(config, WeaponModelTemplate(config));
+        SetWeaponAnimations(config);
         humanoidFightController?.SetWeapon(config.Weapon, body?.GetWeaponMuzzle(), config.DamageModifier);
         if (!config.ChangeWeaponInProgress && TypeOf(config) != WeaponType.Melee)
         {

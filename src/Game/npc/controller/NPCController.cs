@@ -61,6 +61,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
 
     private static bool reportedNoPathfinding;
     private static bool reportedNoHitReceiver;
+    private static bool reportedNoHittables;
 
     [Inject] private BinderyContext? context = null;
     [Inject] private INPCManager? npcManager = null;
@@ -72,6 +73,9 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     [Inject] private global::Brivok.Ulvar.Global.Sound.ISoundManager? soundManager = null;
     [Inject] private Player.IPlayerManager? playerManager = null;
     [Inject] private HoldingForces.IHoldingForceManager? holdingForceManager = null;
+    [Inject] private Camera.ICameraManager? cameraManager = null;
+    [Inject] private Boss.IHittableManager? hittableManager = null;
+    [Inject] private IUniversalDialer? universalDialer = null;
 
     public const float FlyNormalSpeed = 7f;
     public const float FlySprintSpeed = 55f;
@@ -232,6 +236,7 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
         }
         smartPresenter = presenter as SmartNPCPresenter;
         controlledAnimator = presenter.GetModel()?.GetComponentInChildren<Animator>(includeInactive: true);
+        ChooseDanceAnimation();
         presenterTransform = presenter.Transform;
         var rigidbody = smartPresenter?.GetRigidbody();
         if (rigidbody is not null)

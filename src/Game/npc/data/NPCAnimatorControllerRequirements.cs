@@ -27,6 +27,9 @@ public static class NPCAnimatorControllerRequirements
         new("ShootHitted", Bool), new("openDoor", Trigger), new("GetDriverOutOfCar", Trigger), new("IsToDuck", Bool),
         new("ThrowGrenade", Trigger), new("CheerVal", Float), new("Cheer", Bool),
         new("Weapon Layer", Layer), new("Hitted", StateTag), new("Panic", StateTag), new("SatNightFever_dance", Slot),
+        // the melee fight controller's, also shared with the player's core
+        new("Fight", Bool), new("Fight", StateTag), new("FightIdleWeight", Float), new("HitID", Int), new("Hit", Trigger),
+        new("FightAnimationSpeed0", Float), new("FightAnimationSpeed1", Float),
         // in a vehicle
         new("deadInCar", Trigger), new("DeadInCar", State), new("Beep", Trigger), new("OutForShoot", Bool),
     ];

@@ -103,6 +103,12 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
 
     bool IsUnderWater();
 
+    /// <summary>The player's weapon fires, or the on-foot actor aims or fights.</summary>
+    bool IsAttacking();
+
+    /// <summary>The rope flight is the current actor and runs.</summary>
+    bool IsRopeShooting();
+
     void PlayersVehicleHPChange(float currentVehicleHP, float maxVehicleHP, bool inVehicle);
 
     int GetHitProbability();

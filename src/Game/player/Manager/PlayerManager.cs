@@ -315,6 +315,12 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
 
     public bool IsPlayerCarDrive() => Processor.IsPlayerCarDrive();
 
+    public bool IsAttacking() =>
+        (weaponManager?.IsShooting() ?? false) || currentActorProcessor?.GetCurrentActor() is Actor.DefaultActor.DefaultPlayerActor { IsAttacking: true };
+
+    public bool IsRopeShooting() =>
+        currentActorProcessor?.GetCurrentActor() is Ability.Rope.RopeFlyActor.IRopeFlyActor rope && !rope.IsStopped();
+
     public bool IsUnderWater()
     {
         if (waterManager is null)

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Global;
 using Brivok.Bindery.Core;
 
 namespace Brivok.Ulvar.Mission.HoldingForces;
@@ -19,6 +20,12 @@ public interface IHoldingForceManager : IBean
     bool IsFreezeCriminalPoints { get; }
 
     bool IsSurvivalActive { get; }
+
+    /// <summary>The rarities the forces may spawn, in the order they are tried.</summary>
+    IReadOnlyList<RarityType> AvailableForceRarity { get; }
+
+    /// <summary>The collection configured for the pair; an empty one when there is none.</summary>
+    NPCCollection GetNPCs((FractionType Fraction, RarityType Rarity) key);
 
     /// <summary>Reports a crime of the player against that victim at that place.</summary>
     void PlayerCreateCriminal(Criminal criminal, int victimId, System.Numerics.Vector3 position);

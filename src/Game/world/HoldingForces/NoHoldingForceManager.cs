@@ -1,15 +1,27 @@
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Common;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.HoldingForces;
 
 /// <summary>Stands in until the police and the wanted level come: the police hold the city, with nobody in it and no stars;
-/// the crimes reported are only kept.</summary>
+/// the crimes reported are only kept. It spawns no forces unless rarities and collections are set on it.</summary>
 public sealed class NoHoldingForceManager : Component, IHoldingForceManager
 {
     public bool IsIDHoldingForce(int id) => false;
 
     public FractionType GetCurrentForceFraction() => FractionType.Police;
+
+    /// <summary>The rarities to try, in order; none by default.</summary>
+    public List<RarityType> forceRarities = [];
+
+    /// <summary>The collections per (fraction, rarity); none by default.</summary>
+    public Dictionary<(FractionType, RarityType), NPCCollection> collections = new();
+
+    public IReadOnlyList<RarityType> AvailableForceRarity => forceRarities;
+
+    public NPCCollection GetNPCs((FractionType Fraction, RarityType Rarity) key) =>
+        collections.TryGetValue(key, out var collection) ? collection : NPCCollection.Empty;
 
     public int CurrentCriminalStars => 0;
 

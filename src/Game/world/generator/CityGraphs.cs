@@ -327,13 +327,16 @@ public static class CityGraphs
         graph.Links.AddRange(links.Select(l => l.ToArray()));
     }
 
-    /// <summary>Adds a guard point beside a sidewalk point, linked both ways, with the NPC kinds that guard it.</summary>
+    /// <summary>
+    /// Adds a guard point beside a sidewalk point, linked both ways, with the NPC kinds that guard it. It stays a
+    /// spawn point: the guard spawner takes only points that are both; the walkers' spawners skip guard points.
+    /// </summary>
     public static void AddGuard(CityPlan plan, Vector2 at, string[] npcTypes)
     {
         int near = plan.NearestSidewalk!(at, 12f);
         if (near < 0) return;
         var graph = plan.Data.Sidewalks;
-        graph.Points.Add([CityPlan.Round(at.X), CityPlan.KerbY, CityPlan.Round(at.Y), 0f, 1.4f, PointGraphData.Guard | PointGraphData.NoSpawn]);
+        graph.Points.Add([CityPlan.Round(at.X), CityPlan.KerbY, CityPlan.Round(at.Y), 0f, 1.4f, PointGraphData.Guard]);
         graph.NpcTypes[graph.Points.Count - 1] = npcTypes;
         plan.SidewalkLinks.Add([near]);
         plan.SidewalkLinks[near].Add(graph.Points.Count - 1);

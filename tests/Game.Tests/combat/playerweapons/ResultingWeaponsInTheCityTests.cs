@@ -67,8 +67,8 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         Assert.Same(definition, copy.Definition);
 
         var ranged = (RangedResultingWeapon)copy;
-        // Guns grow by the player's stats, v × (1 + stat); ability guns keep their figures.
-        bool upgraded = definition.WeaponType is not (WeaponType.AbilityWeapon or WeaponType.StaminaRanged);
+        // Guns grow by the player's stats, v × (1 + stat); ability guns keep their figures, the gravigun all but its clip.
+        bool upgraded = definition.WeaponType is not (WeaponType.AbilityWeapon or WeaponType.StaminaRanged or WeaponType.Kinetic);
         float Upgraded(float v, string stat) =>
             upgraded && world.MissionContext!.GetBean<Global.Stats.IStatsManager>()!.TryGetStatValue(stat, out float s) ? v * (1f + s) : v;
         Assert.Equal((definition.GetName(), definition.WeaponType, Upgraded(definition.Damage, definition.damageStat), definition.DmgType),
@@ -93,7 +93,8 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
                 Assert.Equal("Attack/Gravigun/Hold", kinetic.HoldSound);
                 break;
             case ThrowerResultingWeapon thrower:
-                Assert.Equal(((ThrowerWeaponInfo)definition).EffectArea, thrower.Area);
+                var t = (ThrowerWeaponInfo)definition;
+                Assert.Equal(Upgraded(t.EffectArea, t.EffectAreaStat), thrower.Area);
                 break;
         }
     }

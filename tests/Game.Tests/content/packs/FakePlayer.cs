@@ -114,6 +114,10 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public bool IsUnderWater() => throw new NotSupportedException();
 
+    public bool IsAttacking() => throw new NotSupportedException();
+
+    public bool IsRopeShooting() => throw new NotSupportedException();
+
     public void PlayersVehicleHPChange(float currentVehicleHP, float maxVehicleHP, bool inVehicle) => throw new NotSupportedException();
 
     public int GetHitProbability() => throw new NotSupportedException();

@@ -11,21 +11,18 @@ using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Npc.Pedestrians;
 
-/// <summary>The open city with its pedestrian manager as the mission scene wires it, the stand-in filler stopped so tests place their own walkers.</summary>
+/// <summary>The open city with its pedestrian manager as the mission scene wires it, the spawners stopped so tests place their own walkers.</summary>
 internal sealed class PedestrianWorld : IDisposable
 {
     public PedestrianWorld()
     {
-        Filler.walkersAround = 0;
+        City.Scene<ISpawnController>().IsToBlockSpawners(true);
         Manager.RemoveAllManagedNPC();
     }
 
     public NpcCity City { get; } = new();
 
     public PedestrianManager Manager => (PedestrianManager)City.Scene<IPedestrianManager>();
-
-    public StandInPedestrianFiller Filler =>
-        City.World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "NPC Services").GetComponent<StandInPedestrianFiller>()!;
 
     public IUniversalDialer Dialer => City.World.MissionContext!.GetBean<IUniversalDialer>()!;
 

@@ -23,6 +23,10 @@ internal sealed class FixedForces : IHoldingForceManager
 
     public FractionType GetCurrentForceFraction() => Fraction;
 
+    public IReadOnlyList<Brivok.Ulvar.Global.RarityType> AvailableForceRarity => [];
+
+    public NPCCollection GetNPCs((FractionType Fraction, Brivok.Ulvar.Global.RarityType Rarity) key) => NPCCollection.Empty;
+
     public int CurrentCriminalStars => 0;
 
     public int MaxCriminalStars => 0;

@@ -1,0 +1,72 @@
+using Brivok.Ulvar.Mission.Traffic;
+
+namespace Brivok.Ulvar.Mission.Districts;
+
+/// <summary>A computed mixture of districts: chances that sum to 1, drawn from one generator shared by all mixtures.</summary>
+public sealed class RuntimeDistrict
+{
+    public const int RandomSeed = 1002;
+
+    private static readonly Random random = new(RandomSeed);
+
+    public NpcWithChance[] npcDistribution;
+    public CarWithChance[] carDistribution;
+
+    public RuntimeDistrict(NpcWithChance[] npcs, CarWithChance[] cars)
+    {
+        npcDistribution = (NpcWithChance[])npcs.Clone();
+        carDistribution = (CarWithChance[])cars.Clone();
+        Normalize();
+    }
+
+    public static explicit operator RuntimeDistrict(District district) => new(district.NpcProbabilities, district.CarProbabilities);
+
+    public static explicit operator District(RuntimeDistrict district) => new()
+    {
+        NpcProbabilities = (NpcWithChance[])district.npcDistribution.Clone(),
+        CarProbabilities = (CarWithChance[])district.carDistribution.Clone(),
+    };
+
+    public void Normalize()
+    {
+        float npcSum = 0f, carSum = 0f;
+        foreach (var n in npcDistribution) npcSum += n.Chance;
+        foreach (var c in carDistribution) carSum += c.Chance;
+        if (npcSum > 0f)
+            for (int i = 0; i < npcDistribution.Length; i++) npcDistribution[i].Chance /= npcSum;
+        if (carSum > 0f)
+            for (int i = 0; i < carDistribution.Length; i++) carDistribution[i].Chance /= carSum;
+    }
+
+    public bool TryGetRandomNpc(out string? npcName)
+    {
+        float r = (float)random.NextDouble(), sum = 0f;
+        foreach (var n in npcDistribution)
+        {
+            sum += n.Chance;
+            if (r < sum)
+            {
+                npcName = n.NpcName;
+                return true;
+            }
+        }
+        npcName = null;
+        return false;
+    }
+
+    public bool TryGetRandomCar(out CarForSpawn? car)
+    {
+        float r = (float)random.NextDouble(), sum = 0f;
+        foreach (var c in carDistribution)
+        {
+            sum += c.Chance;
+            if (r < sum)
+            {
+                car = c.SpawnCar;
+                return true;
+            }
+        }
+        car = null;
+        return false;
+    }
+}

@@ -1,0 +1,66 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.SectorManager;
+using Brivok.Ulvar.Mission.Traffic;
+using Ulvar.Engine;
+
+namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
+
+/// <summary>Keeps up to <see cref="maxCount"/> of one named NPC in the world, waiting <see cref="delayAfterDeath"/> after any is gone.</summary>
+public sealed class CountNPCSpawner : NPCSpawner, IPostResolved, IActivableSpawner
+{
+    public const float MinDistanceBetweenNPC = 15f;
+    public const float TutorialMinDistanceBetweenNPC = 3f;
+    public const int RandomSeed = 1002;
+
+    private static readonly Random random = new(RandomSeed);
+    public static readonly RangedFloat spawnZoneAroundPlayer = new(30f, 60f);
+    public static readonly RangedFloat tutorialSpawnZoneAroundPlayer = new(5f, 30f);
+
+    [Inject] private ISectorManager? sectorManager = null;
+    [Inject] private IUniversalDialer? universalDialer = null;
+    [Inject] private IGameConditionManager? gameConditionManager = null;
+
+    private readonly List<int> lastSpawnedNPC = new();
+    private readonly Dictionary<int, List<RoadPoint>> sectorsToSpawnPoints = new();
+
+    public string spawnNPCName = string.Empty;
+    public int maxCount;
+    public float delayAfterDeath;
+    public float nextSpawnTime;
+
+    /// <summary>The ids it keeps, for a look.</summary>
+    public IReadOnlyList<int> LastSpawnedNPC => lastSpawnedNPC;
+
+    public void PostResolved() => SpawnPointMaps.Build(roadManager, sectorManager, sectorsToSpawnPoints, guards: false);
+
+    public void OnActivate()
+    {
+        lastSpawnedNPC.Clear();
+        nextSpawnTime = 0f;
+    }
+
+    public override void Spawn()
+    {
+        if (!HasServices() || sectorManager is null || universalDialer is null) return;
+        bool dropped = false;
+        for (int i = lastSpawnedNPC.Count - 1; i >= 0; i--)
+        {
+            if (universalDialer.IsIDContainsInAnyManager(lastSpawnedNPC[i])) continue;
+            lastSpawnedNPC.RemoveAt(i);
+            dropped = true;
+        }
+        if (dropped) nextSpawnTime = Time.ScaledTime + delayAfterDeath;
+        if (string.IsNullOrEmpty(spawnNPCName) || lastSpawnedNPC.Count >= maxCount || !(Time.ScaledTime > nextSpawnTime)) return;
+        if (!sectorsToSpawnPoints.TryGetValue(sectorManager.RandomPrioritySector(), out var points) || points.Count == 0) return;
+        var point = points[random.Next(points.Count)];
+        bool tutorial = gameConditionManager?.IsTutorialActive() == true;
+        if (!IsCrowdingAndSpaceFine(point.Point, tutorial ? tutorialSpawnZoneAroundPlayer : spawnZoneAroundPlayer,
+                tutorial ? TutorialMinDistanceBetweenNPC : MinDistanceBetweenNPC)) return;
+        var info = dataBase!.GetInfo<NPCInfo>(spawnNPCName);
+        if (info is null || !HasModel(info) || tokenController!.IsActiveTokensLimitReached(info.rarityType)) return;
+        lastSpawnedNPC.Add(FinishSpawn(point, info));
+    }
+}

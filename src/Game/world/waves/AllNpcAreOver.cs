@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.SpawnSystem;
+
+/// <summary>No generated NPC is left alive.</summary>
+public sealed class AllNpcAreOver : NpcGeneratorEvent;

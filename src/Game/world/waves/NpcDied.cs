@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.SpawnSystem;
+
+/// <summary>A generated NPC died.</summary>
+public sealed class NpcDied : NpcGeneratorEvent;

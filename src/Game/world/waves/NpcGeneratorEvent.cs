@@ -1,0 +1,6 @@
+using Brivok.Ulvar.Common;
+
+namespace Brivok.Ulvar.Mission.SpawnSystem;
+
+/// <summary>The generator manager's events.</summary>
+public class NpcGeneratorEvent : BaseEvent;

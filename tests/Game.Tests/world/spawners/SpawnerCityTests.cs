@@ -1,0 +1,35 @@
+using System.Numerics;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.Quality;
+using Brivok.Ulvar.Mission.Pedestrians;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
+using Brivok.Ulvar.Tests.Npc;
+
+namespace Brivok.Ulvar.Tests.World.Spawners;
+
+/// <summary>The open city's own collection at work: the mission scene as the game wires it.</summary>
+public sealed class SpawnerCityTests
+{
+    [Fact]
+    public void OpenCityCollectionPutsPassersByAroundThePlayerWithinTheMaximum()
+    {
+        using var city = new NpcCity(shippedGraphs: true);
+        var installed = city.World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "World Services").GetComponent<DefaultSpawnCollection>()!;
+        Assert.NotNull(installed.Collection);
+        Assert.Contains(installed.Collection!.Spawners, s => s is PedestrianSpawner);
+        var pedestrians = (PedestrianManager)city.Scene<IPedestrianManager>();
+        int max = city.World.Bean<IQualityManager>().GetMaxNpcCount();
+        int most = 0;
+        for (int i = 0; i < 30 && most < 3; i++)
+        {
+            city.StepSeconds(1f);
+            most = Math.Max(most, pedestrians.GetNpcCount());
+            Assert.True(city.Scene<IGameConditionManager>().GetNpcCount() <= max + 3, "walkers beyond the maximum (guards excepted)");
+        }
+        Assert.True(most >= 3, $"only {most} walkers after 30 s");
+        var player = city.Player.GetPlayerPosition();
+        foreach (var walker in pedestrians.Pedestrians)
+            Assert.InRange(Vector3.Distance(walker.Presenter.GetSourcePosition(), player), 0f, 160f);
+    }
+}
