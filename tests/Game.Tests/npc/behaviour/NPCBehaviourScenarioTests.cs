@@ -43,7 +43,7 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
     private bool StepUntil(Func<bool> done, float seconds) =>
         city.World.Runtime.StepUntil(done, (int)MathF.Ceiling(seconds / GameWorld.Step), GameWorld.Step);
 
-    [Fact(Skip = "Open fault: a gangster striking with its melee weapon makes the fight controller throw \"No animation clip for 'MeleeIdle_1'\" from the NPC manager's update; the body's controller lacks the weapon's melee slots")]
+    [Fact]
     public void A_hostile_gangster_runs_at_the_hero_strikes_in_reach_and_gives_up_once_he_is_far_for_its_wait()
     {
         // A gangster with a gun would shoot from where it stands.
