@@ -40,33 +40,27 @@ public sealed class RuntimeDistrict
 
     public bool TryGetRandomNpc(out string? npcName)
     {
-        float r = (float)random.NextDouble(), sum = 0f;
-        foreach (var n in npcDistribution)
-        {
-            sum += n.Chance;
-            if (r < sum)
-            {
-                npcName = n.NpcName;
-                return true;
-            }
-        }
-        npcName = null;
-        return false;
+        int i = PickIndex(npcDistribution, static n => n.Chance);
+        npcName = i >= 0 ? npcDistribution[i].NpcName : null;
+        return i >= 0;
     }
 
     public bool TryGetRandomCar(out CarForSpawn? car)
     {
+        int i = PickIndex(carDistribution, static c => c.Chance);
+        car = i >= 0 ? carDistribution[i].SpawnCar : null;
+        return i >= 0;
+    }
+
+    // One draw a pick; chances short of 1 (an empty or unnormalised mixture) can leave it without one.
+    private static int PickIndex<T>(T[] items, Func<T, float> chance)
+    {
         float r = (float)random.NextDouble(), sum = 0f;
-        foreach (var c in carDistribution)
+        for (int i = 0; i < items.Length; i++)
         {
-            sum += c.Chance;
-            if (r < sum)
-            {
-                car = c.SpawnCar;
-                return true;
-            }
+            sum += chance(items[i]);
+            if (r < sum) return i;
         }
-        car = null;
-        return false;
+        return -1;
     }
 }
