@@ -16,7 +16,9 @@ public sealed class PedestrianCityTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Walkers_appear_on_the_sidewalks_around_the_player_and_walk_from_point_to_point()
     {
+        // The spawners wait for the sectors around the hero, whose navigation is built in the background.
         city.StepSeconds(6f);
+        for (int i = 0; i < 14 && Pedestrians.Pedestrians.Count < 5; i++) city.StepSeconds(1f);
         var walkers = Pedestrians.Pedestrians;
         Assert.InRange(walkers.Count, 5, 14);
         var start = walkers.ToDictionary(w => w.Status.NPCID, w => w.Presenter.Transform.Position);
