@@ -28,6 +28,9 @@ public static class Time
         }
     }
 
+    /// <summary>Scaled seconds of this frame, also inside physics ticks: what particles age by.</summary>
+    public static float FrameDeltaTime => State.DeltaTime;
+
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
     public static float SmoothDeltaTime => State.SmoothDeltaTime;
     public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
