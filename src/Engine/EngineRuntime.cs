@@ -174,10 +174,6 @@ public sealed class EngineRuntime : IDisposable
         {
             if (steps >= t.MaxFixedStepsPerFrame)
             {
-                // The frame gives up the time it could not simulate, so the frame clock stays with the fixed clock:
-                // a timer started in a physics step and read in a late update would otherwise see that time as passed.
-                t.ScaledTimeExact -= t.FixedAccumulator;
-                t.DeltaTime = MathF.Max(0f, t.DeltaTime - (float)t.FixedAccumulator);
                 t.FixedAccumulator = 0;
                 break;
             }

@@ -54,6 +54,8 @@ public sealed class ScriptedGangster : Behaviour
     private bool struck;
     private bool ran;
     private bool armedReported;
+    private Vector3 viewFrom;
+    private Vector3 viewAlong;
 
     protected override void Update()
     {
@@ -68,8 +70,9 @@ public sealed class ScriptedGangster : Behaviour
             Spawn(npcs, hero, context);
             // From behind the hero, high and to the side: the gangster comes down the picture at him, and the
             // civilian, who starts ahead of him, runs off beyond.
-            var view = hero.Position - hero.Forward * 10f - hero.Right * 2f + new Vector3(0f, 7f, 0f);
-            Watch(camera, "Gangster View", view, Vector3.Normalize(hero.Position + hero.Forward * 6f + hero.Right * 2f - view));
+            viewFrom = hero.Position - hero.Forward * 10f - hero.Right * 2f + new Vector3(0f, 7f, 0f);
+            viewAlong = Vector3.Normalize(hero.Position + hero.Forward * 6f + hero.Right * 2f - viewFrom);
+            Watch(camera, "Gangster View", viewFrom, viewAlong);
             return;
         }
         // Punches until one lands on the civilian.
@@ -96,13 +99,14 @@ public sealed class ScriptedGangster : Behaviour
             player.FreezeHp(this, true);
         }
         // It takes its gun while the hero is out of its sword's reach.
-        if (!armedReported && armed is { Controller: { CurrentWeaponIsRanged: true } a, Presenter: NPCPresenter body } && body.GetWeaponInHand() is { } gun)
+        if (!armedReported && armed is { Controller: { IsSetuped: true, CurrentWeaponIsRanged: true } a, Presenter: NPCPresenter body } && body.GetWeaponInHand() is { } gun)
         {
             armedReported = true;
             float d = Flat(a.GetNPCPosition() - hero.Position).Length();
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the armed gangster holds {gun.Name} {d:0.0} m from the hero"));
         }
-        if (!ran && civilian is { Controller: { } c, IsDestroyed: false } && Flat(c.GetNPCPosition() - civilianStart).Length() >= CivilianRun)
+        // A blow may knock him down; lying, he has no walking body to measure.
+        if (!ran && civilian is { Controller: { IsSetuped: true } c, IsDestroyed: false } && Flat(c.GetNPCPosition() - civilianStart).Length() >= CivilianRun)
         {
             ran = true;
             string where = civilian.BehaviourController is { } cb ? (cb.CurrentBehaviourMachine?.Id ?? "") + "/" + cb.CurrentState?.Id : "none";
@@ -111,6 +115,8 @@ public sealed class ScriptedGangster : Behaviour
         if (struck && ran && reportedAt < 0)
         {
             reportedAt = frame;
+            // A blow may have knocked the hero down, and his ragdoll takes the camera with it.
+            Watch(camera, "Gangster View", viewFrom, viewAlong);
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero's health went from {heroHealth:0} to {player.GetPlayerHP():0}"));
         }
         if (reportedAt >= 0 && frame - reportedAt >= 10)
@@ -148,11 +154,12 @@ public sealed class ScriptedGangster : Behaviour
     // The hip, or the chest or head when the camera stands so close that the hip falls below the frame.
     private static string PixelOf(NPCContainer? npc)
     {
-        if (npc is not { Controller: { } c, IsDestroyed: false } || Camera.Main is not { } camera) return "-1 -1";
+        if (npc is not { IsDestroyed: false, Presenter: { } body } || Camera.Main is not { } camera) return "-1 -1";
+        var at = npc.Controller is { IsSetuped: true } c ? c.GetNPCPosition() : body.Transform.Position;
         string first = "";
         foreach (float height in (ReadOnlySpan<float>)[1f, 1.4f, 1.7f])
         {
-            var world = c.GetNPCPosition() + new Vector3(0f, height, 0f);
+            var world = at + new Vector3(0f, height, 0f);
             var p = camera.WorldToScreenPoint(world);
             string pixel = Pixel(world)["at pixel ".Length..];
             if (first.Length == 0) first = pixel;

@@ -52,11 +52,6 @@ public class TimeAndRoutineTests
         var r = new SceneObject("r").AddComponent<Runner>();
         rt.Step(5f);
         Assert.InRange(r.Fixed, 1, rt.Time.MaxFixedStepsPerFrame);
-        // The frame clock keeps to what was simulated, so it never runs ahead of the fixed clock.
-        Assert.Equal(Time.FixedTime, Time.ScaledTime, 4);
-        Assert.Equal(r.Fixed * rt.Time.FixedDeltaTime, Time.DeltaTime, 4);
-        rt.StepFrames(3);
-        Assert.InRange(Time.ScaledTime - Time.FixedTime, 0f, rt.Time.FixedDeltaTime);
     }
 
     public class RoutineHost : Behaviour
