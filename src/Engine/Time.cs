@@ -46,6 +46,9 @@ public static class Time
         }
     }
 
+    /// <summary>Scaled seconds since start on the frame clock, also inside physics ticks, whose clock may lag it.</summary>
+    public static float FrameScaledTime => (float)State.ScaledTimeExact;
+
     public static float UnscaledTime => (float)State.UnscaledTimeExact;
 
     /// <summary>Seconds of simulated physics.</summary>

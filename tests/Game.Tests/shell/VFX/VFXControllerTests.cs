@@ -129,6 +129,27 @@ public class VFXControllerTests
     }
 
     [Fact]
+    public void An_effect_emitted_in_a_physics_step_lagging_the_frame_clock_keeps_its_lifetime()
+    {
+        using var world = new VFXWorld();
+        var runtime = world.Shell.Runtime;
+        // Frames longer than the physics steps a frame may take leave the fixed clock behind the frame clock.
+        for (int i = 0; i < 5; i++) runtime.Step(0.3f);
+        Assert.True(global::Ulvar.Engine.Time.FrameScaledTime - global::Ulvar.Engine.Time.FixedTime > 0.5f);
+
+        var record = new ShotTracerVFXParameters(Bullet);
+        record.Set(new Vector3(0, 1, 0), Vector3.UnitZ, 8f, null, -1f);
+        var gun = new SceneObject("gun").AddComponent<FixedStepGun>();
+        gun.Vfx = world.Manager;
+        gun.Record = record;
+        runtime.Step(0.06f);
+
+        var ps = ((ShotTracerRendererController)world.Single(Bullet)).ParticleSystem!;
+        Assert.True(ps.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, ps.ParticleCount);
+    }
+
+    [Fact]
     public void A_particle_tracer_flies_along_the_shot()
     {
         const string Recipe = "{ \"systems\": [ { \"color\": [1, 1, 0], \"speed\": 500, \"lifetime\": 1, \"size\": 0.1, \"shape\": \"none\", \"space\": \"world\" } ] }";

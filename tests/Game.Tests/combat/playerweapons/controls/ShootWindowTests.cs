@@ -12,8 +12,9 @@ public sealed partial class ShootWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), civilian at pixel (?<cx>-?\d+) (?<cy>-?\d+)")]
     private static partial Regex Pixels();
 
-    // The tracer's particle is its template's bright yellow; road, pavement, sky and the civilian's khaki are far darker or bluer.
-    private static bool IsTracer((int R, int G, int B) c) => c.R > 230 && c.G is > 170 and < 245 && c.B < 140;
+    // The tracer's particle is drawn unlit in its template's yellow (255, 217, 76); road, pavement, sky, the civilian's
+    // khaki and lit blond hair (about 237, 186, 47) are darker, bluer or redder, and the muzzle flash is 255, 204, 76.
+    private static bool IsTracer((int R, int G, int B) c) => c.R >= 250 && c.G is >= 210 and <= 225 && c.B is >= 65 and <= 90;
 
     // The particle is a few pixels wide and may sit a little off the straight line between the two points.
     private const int Margin = 16;
