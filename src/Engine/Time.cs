@@ -28,6 +28,9 @@ public static class Time
         }
     }
 
+    /// <summary>Scaled seconds of this frame, also inside physics ticks: what particles age by.</summary>
+    public static float FrameDeltaTime => State.DeltaTime;
+
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
     public static float SmoothDeltaTime => State.SmoothDeltaTime;
     public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
@@ -42,6 +45,9 @@ public static class Time
             return (float)(s.InFixedStep ? s.FixedTimeExact : s.ScaledTimeExact);
         }
     }
+
+    /// <summary>Scaled seconds since start on the frame clock, also inside physics ticks, whose clock may lag it.</summary>
+    public static float FrameScaledTime => (float)State.ScaledTimeExact;
 
     public static float UnscaledTime => (float)State.UnscaledTimeExact;
 

@@ -27,7 +27,7 @@ public sealed class ScriptedShoot : Behaviour
     private const int SettleFrames = 40;
     private const int AimFrames = 15;
     private const int MaxShootFrames = 400;
-    // Particles given off in a step show from the next frame on.
+    // A frame after the shot its tracer is in flight between the muzzle and the target.
     private const int PictureFrames = 1;
 
     public int StartFrame;

@@ -41,10 +41,14 @@ public sealed partial class ParticleSystem
     internal void Step(float scaledDelta, float unscaledDelta)
     {
         if (paused || (!playing && count == 0)) return;
-        Advance(Main.UseUnscaledTime ? unscaledDelta : scaledDelta);
+        // Particles emitted in this frame were born at its time, after its clock moved on: ageing them by the
+        // whole frame would kill short ones before they are ever drawn.
+        int fresh = unsteppedFrame == global::Ulvar.Engine.Time.FrameCount ? Math.Min(unstepped, count) : 0;
+        Advance(Main.UseUnscaledTime ? unscaledDelta : scaledDelta, fresh);
     }
 
-    private void Advance(float dt)
+    /// <summary>Ages and moves all but the last <paramref name="fresh"/> particles, then emits over the step.</summary>
+    private void Advance(float dt, int fresh)
     {
         dt *= MathF.Max(0f, Main.SimulationSpeed);
         if (!(dt > 0f)) return;
@@ -52,13 +56,18 @@ public sealed partial class ParticleSystem
         List<ParticleForceField>? fields = ExternalForces.Enabled ? ForceFields() : null;
 
         // Age and move what lives; survivors keep their order.
+        int aged = count - fresh;
+        unstepped = 0;
         int kept = 0;
         for (int i = 0; i < count; i++)
         {
             ref Particle p = ref particles[i];
-            p.RemainingLifetime -= dt;
-            if (p.RemainingLifetime <= 0f) continue;
-            Integrate(ref p, dt, pose, fields);
+            if (i < aged)
+            {
+                p.RemainingLifetime -= dt;
+                if (p.RemainingLifetime <= 0f) continue;
+                Integrate(ref p, dt, pose, fields);
+            }
             if (kept != i) particles[kept] = p;
             kept++;
         }

@@ -24,6 +24,9 @@ public sealed partial class ParticleSystem : Behaviour
     [NotCopied] private bool emitting;
     [NotCopied] private float time;
     [NotCopied] internal bool Registered;
+    // Particles given off by Emit in frame unsteppedFrame before its step, at the end of the array.
+    [NotCopied] private int unstepped;
+    [NotCopied] private int unsteppedFrame = -1;
 
     public ParticleMainModule Main { get; private set; } = new();
     public ParticleEmissionModule Emission { get; private set; } = new();
@@ -116,14 +119,29 @@ public sealed partial class ParticleSystem : Behaviour
     public void Emit(int emitCount)
     {
         Pose pose = CurrentPose();
+        int before = count;
         for (int i = 0; i < emitCount; i++) Spawn(pose, default, 0f);
+        CountUnstepped(count - before);
     }
 
     /// <summary>Emits particles now with the given overrides.</summary>
     public void Emit(EmitParams emitParams, int emitCount)
     {
         Pose pose = CurrentPose();
+        int before = count;
         for (int i = 0; i < emitCount; i++) Spawn(pose, emitParams, 0f);
+        CountUnstepped(count - before);
+    }
+
+    private void CountUnstepped(int born)
+    {
+        int frame = global::Ulvar.Engine.Time.FrameCount;
+        if (unsteppedFrame != frame)
+        {
+            unsteppedFrame = frame;
+            unstepped = 0;
+        }
+        unstepped += born;
     }
 
     /// <summary>
@@ -145,7 +163,7 @@ public sealed partial class ParticleSystem : Behaviour
             while (left > 1e-6f)
             {
                 float dt = MathF.Min(SimulateStep, left);
-                ps.Advance(dt);
+                ps.Advance(dt, 0);
                 left -= dt;
             }
             ps.paused = true;
@@ -166,6 +184,7 @@ public sealed partial class ParticleSystem : Behaviour
         int limit = Math.Max(0, Main.MaxParticles);
         EnsureCapacity(Math.Min(source.Length, limit));
         count = 0;
+        unstepped = 0;
         foreach (Particle p in source)
         {
             if (count >= limit) break;

@@ -118,6 +118,46 @@ public class ParticleSystemTests
         Assert.Equal(5f, Live(ps)[0].Position.Z, 3);
     }
 
+    private sealed class EmitInUpdate : Behaviour
+    {
+        public ParticleSystem? System;
+        public bool Armed;
+
+        protected internal override void Update()
+        {
+            if (!Armed) return;
+            Armed = false;
+            System!.Emit(1);
+        }
+    }
+
+    [Fact]
+    public void AParticleEmittedInAFrameIsDrawnThatFrameUnagedThoughItLivesLessThanTheFrame()
+    {
+        using var rt = Runtime();
+        var ps = Quiet();
+        ps.Main.StartLifetime = 0.04f;
+        var emitter = new SceneObject("gun").AddComponent<EmitInUpdate>();
+        emitter.System = ps;
+        rt.Step(0.06f);
+
+        emitter.Armed = true;
+        rt.Step(0.06f);
+        var born = Live(ps);
+        Assert.Single(born);
+        Assert.Equal(0.04f, born[0].RemainingLifetime, 5);
+        Assert.Equal(0f, born[0].Position.Z, 5);
+
+        rt.Step(0.06f);
+        Assert.Equal(0, ps.ParticleCount);
+
+        // Emitted between frames, the next frame's time does pass for it.
+        ps.Main.StartLifetime = 1f;
+        ps.Emit(1);
+        rt.Step(0.06f);
+        Assert.Equal(0.94f, Live(ps)[0].RemainingLifetime, 4);
+    }
+
     [Fact]
     public void RateOverTimeEmitsPerSecond()
     {

@@ -86,6 +86,69 @@ public class VFXControllerTests
         Assert.False(ShotTracerRendererController.Flight(length, 0f, 0f, out _, out _));
     }
 
+    /// <summary>Fires one tracer from a physics step, as the ranged control does.</summary>
+    private sealed class FixedStepGun : Behaviour
+    {
+        public IVFXManager? Vfx;
+        public ShotTracerVFXParameters? Record;
+
+        protected override void FixedUpdate()
+        {
+            if (Record is null) return;
+            Vfx!.EmitEffect(Record);
+            Record = null;
+        }
+    }
+
+    [Fact]
+    public void A_tracer_fired_in_a_physics_step_of_a_long_frame_shows_in_that_frame_and_the_next()
+    {
+        const float Frame = 0.06f;
+        using var world = new VFXWorld();
+        var record = new ShotTracerVFXParameters(Bullet);
+        record.Set(new Vector3(0, 1, 0), Vector3.UnitZ, 8f, null, -1f);
+        var gun = new SceneObject("gun").AddComponent<FixedStepGun>();
+        gun.Vfx = world.Manager;
+        gun.Record = record;
+        Span<Particle> particles = stackalloc Particle[2];
+
+        world.Shell.Runtime.Step(Frame);
+        var ps = ((ShotTracerRendererController)world.Single(Bullet)).ParticleSystem!;
+        Assert.Equal(1, ps.GetParticles(particles));
+        // Two of the game's frames, not two physics steps, and unaged when the frame is drawn.
+        Assert.Equal(2 * Frame, particles[0].StartLifetime, 3);
+        Assert.Equal(particles[0].StartLifetime, particles[0].RemainingLifetime, 5);
+        Assert.True(Vector3.Distance(new Vector3(0, 1, 0), particles[0].Position) < 0.01f, particles[0].Position.ToString());
+
+        world.Shell.Runtime.Step(Frame);
+        Assert.Equal(1, ps.GetParticles(particles));
+        Assert.InRange(particles[0].Position.Z, 3.9f, 4.1f);
+
+        world.Shell.Runtime.Step(Frame);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void An_effect_emitted_in_a_physics_step_lagging_the_frame_clock_keeps_its_lifetime()
+    {
+        using var world = new VFXWorld();
+        var runtime = world.Shell.Runtime;
+        // Frames longer than the physics steps a frame may take leave the fixed clock behind the frame clock.
+        for (int i = 0; i < 5; i++) runtime.Step(0.3f);
+        Assert.True(global::Ulvar.Engine.Time.FrameScaledTime - global::Ulvar.Engine.Time.FixedTime > 0.5f);
+
+        var record = new ShotTracerVFXParameters(Bullet);
+        record.Set(new Vector3(0, 1, 0), Vector3.UnitZ, 8f, null, -1f);
+        var gun = new SceneObject("gun").AddComponent<FixedStepGun>();
+        gun.Vfx = world.Manager;
+        gun.Record = record;
+        runtime.Step(0.06f);
+
+        var ps = ((ShotTracerRendererController)world.Single(Bullet)).ParticleSystem!;
+        Assert.True(ps.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, ps.ParticleCount);
+    }
+
     [Fact]
     public void A_particle_tracer_flies_along_the_shot()
     {

@@ -243,8 +243,10 @@ public class VFXManagerTests
         world.Manager.EmitEffect(record);
         var controller = (CountPSController)world.Single(Sparks);
         Assert.Equal(3, controller.ParticleSystem!.ParticleCount);
+        // Count templates have no emission of their own: playing one (a muzzle flash, a hit) gives off its count.
         world.Manager.PlayEffect(record);
         Assert.True(controller.ParticleSystem.IsPlaying);
+        Assert.Equal(6, controller.ParticleSystem.ParticleCount);
         world.Manager.StopEffect(record);
         Assert.False(controller.ParticleSystem.IsPlaying);
     }

@@ -10,7 +10,13 @@ public class CountPSController : BaseVFXRendererController
 
     public override void Emit(VFXParameters parameters) => ParticleSystem?.Emit(emitCount);
 
-    public override void Play(VFXParameters parameters) => ParticleSystem?.Play();
+    // Count templates have no emission of their own, so playing one gives off its count (muzzle flashes are played).
+    public override void Play(VFXParameters parameters)
+    {
+        if (ParticleSystem is null) return;
+        ParticleSystem.Play();
+        ParticleSystem.Emit(emitCount);
+    }
 
     public override void Stop() => ParticleSystem?.Stop();
 }

@@ -18,7 +18,8 @@ public class ShotTracerRendererController : BaseVFXRendererController
     {
         if (parameters is not ShotTracerVFXParameters tracer) throw new WrongVFXParametersException(GetType());
         if (ParticleSystem is null) return;
-        if (!Flight(tracer.Length, ParticleSystem.Main.StartSpeedMultiplier, Time.DeltaTime, out float lifetime, out float speed)) return;
+        // Shots are fired in physics steps, but particles age by whole frames, which may be longer.
+        if (!Flight(tracer.Length, ParticleSystem.Main.StartSpeedMultiplier, Time.FrameDeltaTime, out float lifetime, out float speed)) return;
         bool world = ParticleSystem.Main.SimulationSpace == ParticleSimulationSpace.World;
         var emit = new EmitParams
         {

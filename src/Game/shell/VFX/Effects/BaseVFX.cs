@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Global.VFX;
 /// - Equal id and identifier share an instance; a <see cref="singleton"/> shares one for all, an
 ///   <see cref="instantiate"/> definition gives each request its own, which only its lifetime returns.
 /// - A request whose scale differs from its instance's by more than <see cref="MinScaleDelta"/> replaces it.
-/// - Lifetimes count game time from the last emit or play, so a paused game keeps its effects.
+/// - Lifetimes count game time (the frame clock) from the last emit or play, so a paused game keeps its effects.
 /// - Instances destroyed with their parent are forgotten, never returned.
 /// </summary>
 public class BaseVFX
@@ -62,21 +62,21 @@ public class BaseVFX
     {
         var info = GetInstanceInfo(parameters);
         info.RendererController.Play(parameters, timeShift);
-        info.StartTime = Time.ScaledTime;
+        info.StartTime = Time.FrameScaledTime;
     }
 
     /// <summary>Tells the placed instance to emit and restarts its lifetime.</summary>
     protected static void Emit(VFXInstanceInfo info, VFXParameters parameters)
     {
         info.RendererController.Emit(parameters);
-        info.StartTime = Time.ScaledTime;
+        info.StartTime = Time.FrameScaledTime;
     }
 
     /// <summary>Tells the placed instance to play and restarts its lifetime.</summary>
     protected static void Play(VFXInstanceInfo info, VFXParameters parameters)
     {
         info.RendererController.Play(parameters);
-        info.StartTime = Time.ScaledTime;
+        info.StartTime = Time.FrameScaledTime;
     }
 
     /// <summary>The record as the class this kind needs, else <see cref="WrongVFXParametersException"/> naming the kind.</summary>
@@ -91,7 +91,9 @@ public class BaseVFX
 
     public virtual void LateUpdateProcess()
     {
-        float now = Time.ScaledTime;
+        // The frame clock throughout: effects emitted in physics steps would otherwise start on the fixed clock,
+        // which lags the frame clock when steps are dropped, and end before they are drawn.
+        float now = Time.FrameScaledTime;
         // PERF: the dictionary's struct enumerator; marks go to the reused lists and are acted on after the loop.
         foreach (var pair in existingInstances)
         {
