@@ -369,7 +369,13 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
 
     public void SetAllInfinityAmmo(bool value) => Array.Fill(infinityAmmo, value);
 
-    public bool IsShooting() => SlotTypes.Any(IsSlotShooting);
+    // Asked by every flier on every physics step: a plain loop keeps it free of delegate allocations.
+    public bool IsShooting()
+    {
+        foreach (var slot in SlotTypes)
+            if (IsSlotShooting(slot)) return true;
+        return false;
+    }
 
     public bool IsSlotEquipped(ShotSlot slot) => slotsControls[(int)slot].Count > 0;
 
