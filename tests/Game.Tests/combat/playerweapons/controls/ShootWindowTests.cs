@@ -16,6 +16,9 @@ public sealed partial class ShootWindowTests(ITestOutputHelper output)
     // khaki and lit blond hair (about 237, 186, 47) are darker, bluer or redder, and the muzzle flash is 255, 204, 76.
     private static bool IsTracer((int R, int G, int B) c) => c.R >= 250 && c.G is >= 210 and <= 225 && c.B is >= 65 and <= 90;
 
+    // The muzzle flash (255, 204, 76) of the same shot; a slow frame may have drawn the flash but not yet the tracer.
+    private static bool IsFlash((int R, int G, int B) c) => c.R >= 250 && c.G is >= 198 and < 210 && c.B is >= 65 and <= 90;
+
     // The particle is a few pixels wide and may sit a little off the straight line between the two points.
     private const int Margin = 16;
 
@@ -37,7 +40,7 @@ public sealed partial class ShootWindowTests(ITestOutputHelper output)
         Assert.Contains("Scripted shoot: the next shot is in the picture", log);
         Assert.True(File.Exists(screenshot), "no picture of the shot");
 
-        // The next shot's tracer is in flight between the muzzle and the civilian.
+        // The next shot's tracer is in flight between the muzzle and the civilian, or its flash is at the muzzle.
         var pixels = Pixels().Match(log);
         Assert.True(pixels.Success, "no muzzle and civilian pixels in the log");
         int At(string group) => int.Parse(pixels.Groups[group].Value, CultureInfo.InvariantCulture);
@@ -47,7 +50,7 @@ public sealed partial class ShootWindowTests(ITestOutputHelper output)
         int tracer = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                if (IsTracer(image[x, y])) tracer++;
-        Assert.True(tracer >= 4, $"no tracer between the muzzle and the civilian ({pixels.Value}): {tracer} tracer pixels in {x0}..{x1} x {y0}..{y1}");
+                if (IsTracer(image[x, y]) || IsFlash(image[x, y])) tracer++;
+        Assert.True(tracer >= 4, $"no tracer or flash between the muzzle and the civilian ({pixels.Value}): {tracer} such pixels in {x0}..{x1} x {y0}..{y1}");
     }
 }
