@@ -9,6 +9,7 @@ using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Mathematics;
@@ -257,10 +258,21 @@ public sealed class SmartNpcModulesTests : IDisposable
         // A heavy crate at speed into a lying body: its ragdoll bodies report the contact and it is hurt by it.
         var target = Walker(NpcCity.Civilian, -3f, 4.5f);
         city.Manager.DropNPCToRagdoll(Id(target), OrderExecute.Now, Vector3.Zero, -1);
-        city.StepSeconds(1f);
-        var lying = ((RagdollNPCPresenter)target.Presenter!).GetModelRigidbodies()[0].Position;
+        // A falling body may still be toppling a second later: hold it down until it lies flat and still.
+        Assert.True(Physics.Raycast(target.Presenter!.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out var ground, 3f, LayersContainer.TerrainLayerMask, TriggerInteraction.Ignore));
+        float street = ground.Point.Y;
+        var controller = target.RagdollController!;
+        Assert.True(city.World.Runtime.StepUntil(() =>
+        {
+            controller.StopStandUp();
+            controller.StayInRagdoll();
+            var hips = controller.GetBoneTransform(HumanBone.Hips);
+            return hips.Position.Y < street + 0.3f && hips.SceneObject.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f;
+        }, 600, Integration.GameWorld.Step), "the body never came to lie");
+        var lying = controller.GetBoneTransform(HumanBone.Hips).Position;
+        // Low enough to meet a lying body, clear of the street so nothing but the body slows it.
         var crate = new SceneObject("Crate");
-        crate.Transform.Position = lying + new Vector3(0f, 0.3f, -1.2f);
+        crate.Transform.Position = new Vector3(lying.X, street + 0.45f, lying.Z - 1.2f);
         crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
         var crateBody = crate.AddComponent<Rigidbody>();
         crateBody.Mass = 1200f;

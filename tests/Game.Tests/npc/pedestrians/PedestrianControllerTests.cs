@@ -27,6 +27,8 @@ public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDispo
 
         Assert.True(City.World.Runtime.StepUntil(() => walker.Controller.CurrentState == State.Inactive, 1000, Integration.GameWorld.Step), "it never stood");
         Assert.InRange(Vector3.Distance(Flat(walker.GetInstancePosition()), Flat(end.Point)), 0f, end.ReachRadius + 0.05f);
+        // The walk clip blends out over the first half second after the stop and carries the body a centimetre or two.
+        City.StepSeconds(0.5f);
         var at = walker.GetInstancePosition();
         City.StepSeconds(2f);
         Assert.InRange(Vector3.Distance(at, walker.GetInstancePosition()), 0f, 0.01f);
