@@ -28,6 +28,14 @@ public sealed class SniperLaserTests : IDisposable
     // High over the hero, where a level laser meets nothing.
     private Vector3 InTheSky => city.NearPlayer(0f, 0f, 150f);
 
+    // Snipers the dialer knows, so the late-frame check keeps their lasers; a new body's presenter fact has gone by.
+    private int[] Snipers(int count)
+    {
+        var ids = Enumerable.Range(0, count).Select(i => city.Spawn(NpcCity.Gangster, city.NearPlayer(4f + 3f * i, 8f))).ToArray();
+        city.Step(2);
+        return ids;
+    }
+
     private void Wall(Vector3 at)
     {
         var wall = new SceneObject("Wall") { Layer = Layers.NameToLayer("Default") };
@@ -42,7 +50,7 @@ public sealed class SniperLaserTests : IDisposable
     [InlineData(180f, 45f, 4f)]
     public void A_laser_turns_onto_its_aim_at_its_turn_rate_and_stays_there(float angle, float rate, float seconds)
     {
-        var laser = Lasers.CreateLaserTarget(1);
+        var laser = Lasers.CreateLaserTarget(Snipers(1)[0]);
         laser.traverseAngleLimit = rate;
         var root = InTheSky;
         laser.SetRootPosition(root);
@@ -74,7 +82,7 @@ public sealed class SniperLaserTests : IDisposable
         var root = city.NearPlayer(0f, 12f, 1.5f);
         var behind = city.NearPlayer(0f, 0f, 1.5f);
         Wall(city.NearPlayer(0f, 6f, 1.5f));
-        var laser = Lasers.CreateLaserTarget(7);
+        var laser = Lasers.CreateLaserTarget(Snipers(1)[0]);
         laser.SetRootPosition(root);
         laser.SetLookToAimNoTravers(behind);
         // Aimed at once, it reaches out full length until the next physics step casts it.
@@ -93,11 +101,11 @@ public sealed class SniperLaserTests : IDisposable
     public void Two_snipers_share_one_marker_over_the_hero_which_goes_in_the_frame_after_the_last_laser()
     {
         var lasers = Lasers;
-        city.Step();
+        var snipers = Snipers(3);
         Assert.Null(lasers.AimMarker);
 
-        lasers.CreateLaserTarget(1);
-        lasers.CreateLaserTarget(2);
+        lasers.CreateLaserTarget(snipers[0]);
+        lasers.CreateLaserTarget(snipers[1]);
         city.Step();
         var marker = lasers.AimMarker;
         Assert.NotNull(marker);
@@ -106,30 +114,62 @@ public sealed class SniperLaserTests : IDisposable
         Assert.False(player.isPlayerRagDoll());
         Assert.Equal(player.GetPlayerPosition() + Vector3.UnitY * player.GetPlayerHeight(), marker.Transform.Position);
 
-        lasers.RemoveLaserTarget(1);
+        lasers.RemoveLaserTarget(snipers[0]);
         city.Step();
         Assert.Same(marker, lasers.AimMarker);
-        lasers.RemoveLaserTarget(2);
+        lasers.RemoveLaserTarget(snipers[1]);
         Assert.Same(marker, lasers.AimMarker);
         city.Step();
         Assert.Null(lasers.AimMarker);
         Assert.False(marker.ActiveInHierarchy);
 
         // The marker and the lasers come back from the pool.
-        var again = lasers.CreateLaserTarget(3);
+        var again = lasers.CreateLaserTarget(snipers[2]);
         city.Step();
         Assert.Same(marker, lasers.AimMarker);
         Assert.True(again.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
+    public void While_the_hero_lies_in_ragdoll_the_marker_glides_to_half_his_height_a_tenth_of_the_way_a_frame()
+    {
+        var lasers = Lasers;
+        var player = city.Player;
+        lasers.CreateLaserTarget(Snipers(1)[0]);
+        city.Step();
+        var standing = lasers.AimMarker!.Transform.Position;
+
+        var actors = city.Scene<Mission.Actor.ICurrentActorProcessor>();
+        if (actors.GetCurrentActor() is Mission.Actor.IStoppableActor running) running.Stop();
+        city.Scene<Mission.Actor.RagdollActor.IRagdollPlayerActor>().Play();
+        city.Step();
+        Assert.True(player.isPlayerRagDoll());
+        var target = player.GetPlayerPosition() + Vector3.UnitY * (player.GetPlayerHeight() * 0.5f);
+        var first = lasers.AimMarker!.Transform.Position;
+        // A tenth of the way from where it stood; the body moves a little within the frame, hence the margin.
+        Assert.True(Vector3.Distance(standing + (target - standing) * NPCSniperShootManager.AimPointInterpolateDelay, first) < 0.05f,
+            $"from {standing} towards {target} it went to {first}");
+
+        // Every frame a tenth of the way on, after a target that moves as the body falls.
+        var previous = first;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            city.Step();
+            Assert.True(player.isPlayerRagDoll(), "he stood up before the marker was followed");
+            target = player.GetPlayerPosition() + Vector3.UnitY * (player.GetPlayerHeight() * 0.5f);
+            var now = lasers.AimMarker!.Transform.Position;
+            Assert.True(Vector3.Distance(previous + (target - previous) * NPCSniperShootManager.AimPointInterpolateDelay, now) < 0.02f,
+                $"frame {frame}: from {previous} towards {target} it went to {now}");
+            previous = now;
+        }
+    }
+
+    [Fact]
     public void Lasers_of_snipers_that_vanished_go_one_a_frame_and_a_death_or_new_body_takes_its_laser_at_once()
     {
         var lasers = Lasers;
-        int sniper = city.Spawn(NpcCity.Gangster, city.NearPlayer(6f, 6f));
-        int other = city.Spawn(NpcCity.Gangster, city.NearPlayer(-6f, 6f));
-        // A new NPC's body comes with a presenter fact of its own, which would take a laser aimed before it.
-        city.Step(2);
+        var snipers = Snipers(2);
+        int sniper = snipers[0], other = snipers[1];
         var own = lasers.CreateLaserTarget(sniper);
         lasers.CreateLaserTarget(other);
         // Ids no manager owns: their snipers were taken away without a death.
