@@ -71,7 +71,7 @@ public sealed class ScriptedSniper : Behaviour
             var toHero = laser.AimPosition - laser.RootPosition;
             var aside = Vector3.Transform(toHero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, StartAngle * Maths.Deg2Rad));
             laser.SetLookToAimNoTravers(laser.RootPosition + aside);
-            aimedAt = Time.ScaledTime;
+            aimedAt = Time.FixedTime;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the laser starts {StartAngle:0}° beside the hero"));
             return;
         }
@@ -81,7 +81,7 @@ public sealed class ScriptedSniper : Behaviour
         {
             onHeroAt = frame;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-                $"{Message}: the laser is on the hero after {Time.ScaledTime - aimedAt:0.0} s, {laser.Length:0.0} m long"));
+                $"{Message}: the laser is on the hero after {Time.FixedTime - aimedAt:0.0} s of physics, {laser.Length:0.0} m long"));
         }
         if (onHeroAt >= 0 && frame - onHeroAt >= PictureFrames)
         {

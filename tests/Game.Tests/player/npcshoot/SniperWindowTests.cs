@@ -36,10 +36,11 @@ public sealed partial class SniperWindowTests(ITestOutputHelper output)
         Assert.Contains("Scripted sniper: the laser starts 12° beside the hero", log);
         var onHero = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted sniper: the laser is on the hero after", StringComparison.Ordinal));
         Assert.True(onHero is not null, "the laser never came onto the hero");
-        // 12° at 5° a second, stopping on his body about 16 m off rather than running on down the street.
+        // 12° at 5° a second of physics (a slow frame holds back its steps), stopping on his body about 16 m off
+        // rather than running on down the street.
         var words = onHero.Split(" after ")[1].Split(' ');
         Assert.InRange(float.Parse(words[0], CultureInfo.InvariantCulture), 2f, 3f);
-        Assert.InRange(float.Parse(words[2], CultureInfo.InvariantCulture), 12f, 17f);
+        Assert.InRange(float.Parse(words[4].TrimEnd(','), CultureInfo.InvariantCulture), 12f, 17f);
         Assert.True(File.Exists(screenshot), "no picture of the laser");
 
         var ends = Ends().Match(log);
