@@ -64,13 +64,8 @@ public sealed partial class ActorVehicleWeapon
             soundManager?.Play(ChooseGunSound, player.GetTransform().SceneObject, 0f);
     }
 
-    private void OnStartReload(PlayerWeaponEventParameters p)
-    {
-        SetRechargePose(true);
-        if (playerWeaponManager?.GetEquippedWeaponConfig(PlayerWeaponSlotForHand) is IRangeWeapon { RechargeSound: { Length: > 0 } sound }
-            && playerPresenterInstance is { } player)
-            soundManager?.Play(sound, player.GetTransform().SceneObject, 0f);
-    }
+    // The reload's own sound comes from the weapon's control; playing it here too would double it.
+    private void OnStartReload(PlayerWeaponEventParameters p) => SetRechargePose(true);
 
     private void OnEndReload(PlayerWeaponEventParameters p) => SetRechargePose(false);
 
