@@ -50,6 +50,8 @@ public sealed class ActorVehicleWeaponTests
     {
         var weapons = world.Bean<IPlayerWeaponManager>();
         var database = world.Bean<IDatabaseManager>();
+        // The driving actor takes over from the hero on foot, whose weapon listeners go quiet.
+        world.OnFoot.Stop();
         weapons.Unequip(ShotSlot.Shoot, SlotLayer.Hands);
         weapons.RemoveWeapons(ShotSlot.Shoot, _ => true);
         foreach (var name in owned) weapons.Add(database.GetInfo<WeaponInfo>(name)!);
@@ -111,7 +113,17 @@ public sealed class ActorVehicleWeaponTests
         Assert.True(ride.Weapon.HasRangeWeapon);
         Assert.True(ride.Hud.CrossHair && ride.Hud.Main);
 
+        // A gun taken in hand clicks; the fists do not.
+        var sound = (Global.Sound.SoundManager)world.Bean<Global.Sound.ISoundManager>();
+        int playing = sound.ActivePlaybackCount;
+        ride.Weapons.Equip((IPlayerWeapon)Info(world, Smg), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        ride.Weapons.Equip((IPlayerWeapon)Info(world, Fist), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        Assert.False(ride.Weapon.HasRangeWeapon);
+
         // A melee weapon applied to Fire is the gun's business and changes nothing.
+        ride.Weapon.ApplyWeapon(Info(world, Pistol), ShotSlot.Shoot);
         ride.Weapon.ApplyWeapon(Info(world, Bat), ShotSlot.Fire);
         Assert.True(ride.Weapon.HasRangeWeapon);
         ride.Weapon.DeInit();
@@ -191,7 +203,7 @@ public sealed class ActorVehicleWeaponTests
         Assert.True(world.StepUntil(() => !ik.IsRecharging, 500), "the reload never ended");
         Assert.False(animator.GetBool(HumanoidAnimationsContainer.ReloadHash));
 
-        ride.Weapons.Equip(Info(world, Fist) as IPlayerWeapon ?? throw new InvalidOperationException(), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        ride.Weapons.Equip((IPlayerWeapon)Info(world, Fist), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
         Assert.False(ride.Weapon.HasRangeWeapon);
         Assert.False(ride.Hud.CrossHair);
         input.RaiseInputEvent(InputType.Shoot, 1f);
