@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Mission;
@@ -190,6 +191,13 @@ public sealed class ActorVehicleWeaponTests
         input.RaiseInputEvent(InputType.Shoot, 1f);
         Assert.True(ride.Weapon.IsAimed);
         Assert.True(ik.IsShooting);
+        // The hero turned to face the camera: the crosshair is straight behind him, and he looks 135° round to his right.
+        var body = world.Player.GetCurrentPlayerPresenter()!.GetTransform();
+        var ray = world.Bean<Mission.Camera.ICameraManager>().GetShootRay().Direction;
+        body.Rotation = BrivokUtils.LookRotation(-new Vector3(ray.X, 0f, ray.Z));
+        ride.Weapon.Aim();
+        var look = body.InverseTransformDirection(ik.LookDirection);
+        Assert.Equal(135f, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 1);
         input.RaiseInputEvent(InputType.Shoot, 0f);
         Assert.False(ik.IsShooting);
 
