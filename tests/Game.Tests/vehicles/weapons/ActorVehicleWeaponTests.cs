@@ -46,15 +46,20 @@ public sealed class ActorVehicleWeaponTests
         public IPlayerWeaponManager Weapons => world.Bean<IPlayerWeaponManager>();
     }
 
-    // The hero owns just the named weapons and holds nothing in Shoot, then sits down in the vehicle.
-    private static Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned)
+    // The hero owns just the named weapons and holds nothing in Shoot (or keeps what he holds), then sits down in the vehicle.
+    private static Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned) => Sit(world, info, false, owned);
+
+    private static Ride Sit(OnFootWorld world, VehicleInfo info, bool keepHand, params string[] owned)
     {
         var weapons = world.Bean<IPlayerWeaponManager>();
         var database = world.Bean<IDatabaseManager>();
         // The driving actor takes over from the hero on foot, whose weapon listeners go quiet.
         world.OnFoot.Stop();
-        weapons.Unequip(ShotSlot.Shoot, SlotLayer.Hands);
-        weapons.RemoveWeapons(ShotSlot.Shoot, _ => true);
+        if (!keepHand)
+        {
+            weapons.Unequip(ShotSlot.Shoot, SlotLayer.Hands);
+            weapons.RemoveWeapons(ShotSlot.Shoot, _ => true);
+        }
         foreach (var name in owned) weapons.Add(database.GetInfo<WeaponInfo>(name)!);
         var weapon = world.Game.MissionContext!.InjectDependenciesTo(new ActorVehicleWeapon());
         var hud = new Hud();
@@ -144,6 +149,22 @@ public sealed class ActorVehicleWeaponTests
         Assert.Equal(expected, ride.Weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!.GetName());
         Assert.Equal(expected != Fist, ride.Weapon.IsCanShoot());
         Assert.Equal(expected != Fist, ride.Hud.CrossHair);
+        ride.Weapon.DeInit();
+    }
+
+    [Fact]
+    public void A_car_fit_gun_already_in_the_hand_is_kept_over_a_greater_one()
+    {
+        using var world = new OnFootWorld();
+        var weapons = world.Bean<IPlayerWeaponManager>();
+        var pistol = (IPlayerWeapon)Info(world, Pistol);
+        weapons.Add(pistol);
+        weapons.Equip(pistol, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(Pistol, world.Player.GetCurrentWeapon()!.GetName());
+        var ride = Sit(world, Plain(world), keepHand: true, Pistol, Smg, Fist);
+
+        Assert.Equal(Pistol, ride.Weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!.GetName());
+        Assert.True(ride.Weapon.HasRangeWeapon);
         ride.Weapon.DeInit();
     }
 
