@@ -169,6 +169,23 @@ public sealed class ActorVehicleWeaponTests
     }
 
     [Fact]
+    public void A_locked_Shoot_slot_keeps_what_it_holds()
+    {
+        using var world = new OnFootWorld();
+        var weapons = world.Bean<IPlayerWeaponManager>();
+        var fist = (IPlayerWeapon)Info(world, Fist);
+        weapons.Add(fist);
+        weapons.Equip(fist, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        weapons.SetLockSwitch(true, ShotSlot.Shoot);
+        var ride = Sit(world, Plain(world), keepHand: true, Pistol, Smg);
+
+        Assert.Equal(Fist, ride.Weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!.GetName());
+        Assert.False(ride.Weapon.HasRangeWeapon);
+        Assert.False(ride.Weapon.IsCanShoot());
+        ride.Weapon.DeInit();
+    }
+
+    [Fact]
     public void The_greatest_weapon_slot_wins_and_among_equals_the_last_listed()
     {
         static WeaponInfo Made(string name, WeaponSlot slot) => new RangeWeaponInfo { weaponName = name, weaponSlot = slot, canShootFromCar = true };
