@@ -24,10 +24,6 @@ public sealed class HumanoidInVehicleIKController
     public const float FreeLegsChangeDuration = 0.5f;
     public const string WeaponLayerName = "Weapon Layer";
 
-    // Fixed corrections in the hand's own frame: the hand bone's axes are not the muzzle's.
-    private static readonly Quaternion HandCorrectionX = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.5707964f);
-    private static readonly Quaternion HandCorrectionY = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.13962634f);
-
     private readonly List<KeyValuePair<string, AnimationClip?>> clipOverrides = new();
     private float smoothTime;
     private float startTime;
@@ -148,6 +144,7 @@ public sealed class HumanoidInVehicleIKController
             animator.SetLookAtWeight(0f);
             return;
         }
+        // The weapon layer lies above the base layer, so its pass comes last in a frame and its turn of the hand stands.
         if (layerIndex != weaponLayerIndex) return;
         animator.SetLookAtWeight(1f, BodyIKWeight);
         animator.SetLookAtPosition(lookPosition);
@@ -158,12 +155,16 @@ public sealed class HumanoidInVehicleIKController
         }
     }
 
-    /// <summary>The right hand's rotation that turns the muzzle onto the view direction.</summary>
+    /// <summary>
+    /// The right hand's rotation that turns the muzzle onto the view direction, the muzzle's up kept as up.
+    /// Our IK goal rotation is the hand bone's own world rotation, so no correction from a goal frame to the bone
+    /// is added: one would tilt the muzzle off the aim.
+    /// </summary>
     public static Quaternion FromMuzzleToLookDirection(Animator animator, Transform muzzle, Vector3 viewDir)
     {
         var look = BrivokUtils.LookRotation(viewDir, muzzle.Up);
         var hand = animator.GetBoneTransform(HumanBone.RightHand)?.Rotation ?? Quaternion.Identity;
-        return Quaternion.Normalize(look * Quaternion.Inverse(muzzle.Rotation) * hand * HandCorrectionX * HandCorrectionY);
+        return Quaternion.Normalize(look * Quaternion.Inverse(muzzle.Rotation) * hand);
     }
 
     // Legs blend over FreeLegsChangeDuration from the last switch; a fully released pair gets no weight at all.
