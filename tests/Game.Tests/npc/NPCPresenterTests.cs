@@ -122,7 +122,9 @@ public sealed class NPCPresenterTests : IDisposable
         Assert.False(seat.IsWeaponInHand(WeaponPlaceholder.Primary));
         var left = seat.GetWeaponMuzzle(WeaponPlaceholder.Secondary)!;
         Assert.True(left.IsChildOf(seat.ModelHelperInstance!.SecondaryWeaponPlaceHolder!));
-        Assert.True(seat.GetMuzzleProjection(out _, WeaponPlaceholder.Secondary));
+        // Its colliders are off in the seat: they give no front, so the shot starts the default distance out.
+        Assert.True(seat.GetMuzzleProjection(out var start, WeaponPlaceholder.Secondary));
+        Assert.Equal(NPCGameObjectSlot.DefaultMuzzleDistance, model!.Transform.InverseTransformPoint(start).Z, 3);
         seat.PlaceWeaponInHand(GunConfig, Gun(Vector3.UnitZ), WeaponPlaceholder.Primary);
         Assert.True(seat.IsWeaponInHand(WeaponPlaceholder.Primary));
         // A placeholder that is neither hand holds nothing.
