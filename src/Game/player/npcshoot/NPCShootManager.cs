@@ -119,12 +119,11 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
         SetShotEffects(weapon, muzzle);
         // All bullets of one call share the spread; each draws its own deviation.
         float scatter = ShotUtils.GetScatterValue(weapon, now - config.LastShootTime);
-        bool ignoring = ignoreObjects is { Count: > 0 };
         int bullets = weapon.BulletsCount;
         for (int i = 0; i < bullets; i++)
         {
             var shot = direction + ShotUtils.GetScatterVector(scatter, direction);
-            bool met = ignoring ? NearestNotIgnored(from, shot, ignoreObjects!, out var hit) : Physics.Raycast(from, Normalise(shot), out hit, MaxRayLength, LayersContainer.ShootingLayerMask);
+            bool met = NearestHit(ownerId, from, shot, ignoreObjects, out var hit);
             var end = met ? hit.Point : from + Normalise(shot) * MaxRayLength;
             if (met) Strike(ownerId, weapon, hit, shot, weapon.DmgType, ShotUtils.CalculateDamage(weapon, hit.Collider!.GetComponent<Hittable>(), hit.Distance, 0f) * config.DamageModifier, sniper: false);
             EmitTracer(muzzle, end);
@@ -147,7 +146,7 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
         var origin = muzzle.Position;
         var shot = laser.EndPoint.Position - origin;
         SetShotEffects(weapon, muzzle);
-        bool met = Physics.Raycast(origin, Normalise(shot), out var hit, MaxRayLength, LayersContainer.ShootingLayerMask);
+        bool met = NearestHit(ownerId, origin, shot, null, out var hit);
         // The laser's plain damage: no range, body part or slot factor, and no status effect.
         if (met) Strike(ownerId, weapon, hit, shot, weapon.DmgType, weapon.Damage, sniper: true);
         EmitTracer(muzzle, met ? hit.Point : origin + Normalise(shot) * MaxRayLength);
@@ -190,17 +189,21 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
         ReturnReported();
     }
 
-    // The nearest hit not on an ignored object; the buffer is walked from the back, keeping the strictly nearest.
-    private bool NearestNotIgnored(Vector3 from, Vector3 shot, IReadOnlyCollection<SceneObject> ignoreObjects, out RaycastHit nearest)
+    // The nearest hit that is neither on an ignored object nor on the shooter: the muzzle point lies inside the
+    // shooter's own capsule, and a ray that starts inside a collider reports it at distance 0. The buffer is walked
+    // from the back, keeping the strictly nearest.
+    private bool NearestHit(int ownerId, Vector3 from, Vector3 shot, IReadOnlyCollection<SceneObject>? ignoreObjects, out RaycastHit nearest)
     {
         int count = Physics.RaycastNonAlloc(from, Normalise(shot), rayHits, MaxRayLength, LayersContainer.ShootingLayerMask);
+        bool ignoring = ignoreObjects is { Count: > 0 };
         nearest = default;
         bool found = false;
         for (int i = count - 1; i >= 0; i--)
         {
             var hit = rayHits[i];
-            if (hit.Collider is not { } collider || Contains(ignoreObjects, collider.SceneObject)) continue;
-            if (found && !(hit.Distance < nearest.Distance)) continue;
+            if (hit.Collider is not { } collider || (found && !(hit.Distance < nearest.Distance))) continue;
+            if (ignoring && Contains(ignoreObjects!, collider.SceneObject)) continue;
+            if (ownerId != RuntimeIDUtils.UndefinedID && collider.SceneObject.GetComponentInParent<IWithID>(includeInactive: true)?.ID == ownerId) continue;
             nearest = hit;
             found = true;
         }
