@@ -129,6 +129,12 @@ public static class Program
             shoot.StartFrame = game.ShootAt;
             shoot.Device = clicker.Device;
         }
+        ScriptedNpcShoot? npcShoot = null;
+        if (game.NpcShootAt > 0)
+        {
+            npcShoot = script.AddComponent<ScriptedNpcShoot>();
+            npcShoot.SpawnFrame = game.NpcShootAt;
+        }
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -184,6 +190,7 @@ public static class Program
             : kick is not null ? () => kick.Done
             : npcKick is not null ? () => npcKick.Done
             : shoot is not null ? () => shoot.Done
+            : npcShoot is not null ? () => npcShoot.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };
