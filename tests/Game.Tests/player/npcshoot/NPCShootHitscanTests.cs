@@ -94,6 +94,29 @@ public sealed class NPCShootHitscanTests : IDisposable
         Assert.Empty(city.Shots.Hits.Pending);
     }
 
+    [Theory]
+    [InlineData("NPCWeapon/Range/FlameThrower", true)]
+    [InlineData(ShootCity.Pistol, false)]
+    public void A_bullet_on_the_hero_leaves_the_weapons_status_effect_at_once_and_none_for_a_weapon_without(string weaponName, bool burns)
+    {
+        var slot = city.Slot(weaponName);
+        string status = ((IRangeWeapon)slot.Weapon!).StatusEffectType;
+        var from = city.OpenLineToHero(4f);
+        var along = Vector3.Normalize(city.Hero + new Vector3(0f, 1.2f, 0f) - from);
+        var statuses = city.City.Scene<IStatusEffectManager>();
+        int hero = city.City.Player.GetPlayerID();
+        var before = new List<string>();
+        statuses.GetStatuses(hero, ref before);
+
+        city.Shots.NPCShoot(ShooterId, slot, ShootCity.Muzzle(from, along), from, along);
+
+        Assert.NotEmpty(city.Shots.Hits.Pending);
+        var after = new List<string>();
+        statuses.GetStatuses(hero, ref after);
+        Assert.Equal(burns, statuses.IsThisStatusActive(hero, status));
+        if (!burns) Assert.Equal(before, after);
+    }
+
     [Fact]
     public void A_weapon_that_is_no_range_weapon_cannot_shoot()
     {

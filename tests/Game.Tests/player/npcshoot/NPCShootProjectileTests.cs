@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common.Weapon;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.NPCShoot;
 using Brivok.Ulvar.Mission.VoidZone;
 
@@ -113,6 +114,8 @@ public sealed class NPCShootProjectileTests : IDisposable
         shots.OnProjectileCollisionEnter(new ProjectileCollisionEnterResult(spit, -1, at, Vector3.UnitZ));
 
         Assert.Empty(shots.Projectiles);
+        string burst = ExplosionTable.LoadDefault().Entries.First(e => e.Type == spit.ExplosionType).EffectType;
+        Assert.Contains(city.Placed(burst), p => Vector3.Distance(p.Position, at) < 0.01f);
         var zone = Assert.Single(zones.DynamicZones.Skip(zonesBefore));
         Assert.Equal((ShooterId, "Acid", spit.VoidZoneRadius), (zone.InitiatorID, zone.Parameters.GetName(), zone.Radius));
         // Nothing under the point in reach: the zone stays where the spit burst.
