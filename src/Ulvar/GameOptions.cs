@@ -43,6 +43,9 @@ internal sealed class GameOptions
     /// <summary>A gangster with a pistol shoots at the hero (see <see cref="ScriptedNpcShoot"/>).</summary>
     public const string ScriptedNpcShootOption = "--scripted-npc-shoot";
 
+    /// <summary>A sniper's laser sweeps onto the hero (see <see cref="ScriptedSniper"/>).</summary>
+    public const string ScriptedSniperOption = "--scripted-sniper";
+
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
@@ -105,6 +108,8 @@ internal sealed class GameOptions
     public int ShootAt { get; private set; }
 
     public int NpcShootAt { get; private set; }
+
+    public int SniperAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -146,6 +151,7 @@ internal sealed class GameOptions
         (ScriptedNpcKickOption, "the frames to wait after the camera follows the hero before he kicks a civilian in front of him", (o, f) => o.NpcKickAt = f),
         (ScriptedShootOption, "the frames to wait after the camera follows the hero before he fires at a civilian ahead", (o, f) => o.ShootAt = f),
         (ScriptedNpcShootOption, "the frames to wait after the camera follows the hero before a gangster with a pistol is sent at him", (o, f) => o.NpcShootAt = f),
+        (ScriptedSniperOption, "the frames to wait after the camera follows the hero before a sniper ahead aims at him", (o, f) => o.SniperAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -228,6 +234,7 @@ internal sealed class GameOptions
             (NpcKickAt > 0, $"{ScriptedNpcKickOption} acts in the city, so it needs"),
             (ShootAt > 0, $"{ScriptedShootOption} acts in the city, so it needs"),
             (NpcShootAt > 0, $"{ScriptedNpcShootOption} acts in the city, so it needs"),
+            (SniperAt > 0, $"{ScriptedSniperOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),

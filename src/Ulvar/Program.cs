@@ -135,6 +135,8 @@ public static class Program
             npcShoot = script.AddComponent<ScriptedNpcShoot>();
             npcShoot.SpawnFrame = game.NpcShootAt;
         }
+        var sniper = game.SniperAt > 0 ? script.AddComponent<ScriptedSniper>() : null;
+        if (sniper is not null) sniper.StartFrame = game.SniperAt;
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -191,6 +193,7 @@ public static class Program
             : npcKick is not null ? () => npcKick.Done
             : shoot is not null ? () => shoot.Done
             : npcShoot is not null ? () => npcShoot.Done
+            : sniper is not null ? () => sniper.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

@@ -15,7 +15,7 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of NPC gunfire: a given number of frames after the camera follows the hero, a gangster with a
 /// pistol is sent at him from 12 m ahead and the camera watches both from behind him. The run reports the first shot
-/// that takes health off the hero and is done a frame after the next shot, so the picture shows its tracer in flight.
+/// that takes health off the hero and is done in the frame that sees the next shot, so the picture shows its tracer or flash.
 /// </summary>
 public sealed class ScriptedNpcShoot : Behaviour
 {
@@ -23,8 +23,9 @@ public sealed class ScriptedNpcShoot : Behaviour
     public const string Gangster = "NPC/Gang/Gangster_1";
     public const float Distance = 12f;
     public const int MaxFrames = 2400;
-    // A frame after the shot its tracer is in flight between the muzzle and the hero.
-    private const int PictureFrames = 1;
+    // The picture is of the frame that sees the shot: the behaviour graph may fire after this script's turn, and
+    // at slow frames a tracer lives only two of them.
+    private const int PictureFrames = 0;
 
     public int SpawnFrame;
 

@@ -59,18 +59,23 @@ public sealed class NPCShootSightTests : IDisposable
         shots.SniperShoot(ShooterId, slot, muzzle);
         Assert.Equal((clip, 0), (slot.CartridgeAmmo, shots.Hits.Count));
 
-        lasers.CreateLaserTarget(ShooterId).SetLookToAimNoTravers(Chest);
+        var laser = lasers.CreateLaserTarget(ShooterId);
+        laser.SetRootPosition(from);
+        laser.SetLookToAimNoTravers(Chest);
         shots.SniperShoot(ShooterId, slot, muzzle);
         var hit = Assert.Single(shots.Hits.Pending);
         Assert.Equal((city.City.Player.GetPlayerID(), ShooterId, weapon.Damage), (hit.OwnerId, hit.OtherId, hit.Damage));
         Assert.Equal((clip - 1, city.Now), (slot.CartridgeAmmo, slot.LastShootTime));
         Assert.Single(city.TracerLengths(weapon.TracerType));
 
-        // Behind a wall the laser ends on the wall, and so does the shot.
-        city.City.Step();
+        // Behind a wall the shot along the laser ends on the wall. The service drops a laser whose sniper is no NPC
+        // within a frame, so it is made again after the wall has settled.
+        lasers.RemoveLaserTarget(ShooterId);
         city.Wall(Vector3.Lerp(from, Chest, 0.5f), new Vector3(2f, 2f, 2f));
         Assert.True(Physics.Raycast(from, Vector3.Normalize(Chest - from), out var onWall, 20f, Common.LayersContainer.ShootingLayerMask));
-        lasers.GetLaserTarget(ShooterId)!.SetLookToAimNoTravers(onWall.Point);
+        laser = lasers.CreateLaserTarget(ShooterId);
+        laser.SetRootPosition(from);
+        laser.SetLookToAimNoTravers(Chest);
         shots.SniperShoot(ShooterId, slot, muzzle);
         Assert.Empty(shots.Hits.Pending);
         string impact = city.City.Scene<IShootParameters>().GetEnvironmentEffect(weapon.DmgType);
