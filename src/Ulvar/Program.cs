@@ -129,6 +129,12 @@ public static class Program
             shoot.StartFrame = game.ShootAt;
             shoot.Device = clicker.Device;
         }
+        ScriptedNpcShoot? npcShoot = null;
+        if (game.NpcShootAt > 0)
+        {
+            npcShoot = script.AddComponent<ScriptedNpcShoot>();
+            npcShoot.SpawnFrame = game.NpcShootAt;
+        }
         var sniper = game.SniperAt > 0 ? script.AddComponent<ScriptedSniper>() : null;
         if (sniper is not null) sniper.StartFrame = game.SniperAt;
         InputScript? input = null;
@@ -186,6 +192,7 @@ public static class Program
             : kick is not null ? () => kick.Done
             : npcKick is not null ? () => npcKick.Done
             : shoot is not null ? () => shoot.Done
+            : npcShoot is not null ? () => npcShoot.Done
             : sniper is not null ? () => sniper.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;

@@ -259,7 +259,7 @@ public sealed class WiredServicesTests : IDisposable
         var battlefields = (Mission.Battlefield.BattlefieldManager)mission.GetBean<Mission.Battlefield.IBattlefieldManager>()!;
         battlefields.RegisterSource(-5, Mission.Battlefield.BfSourceType.PlayerShoot, place, 5f);
         Assert.Equal(1, battlefields.GetBattlefieldsCount());
-        Assert.IsType<Mission.NPC.Shooting.RecordingNPCShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCShootManager>());
+        Assert.IsType<Mission.NPCShoot.NPCShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCShootManager>());
         // Behaviour nodes find the sniper lasers they ask for, and the drones and transformer forms as stand-ins.
         Assert.IsType<Mission.NPCShoot.NPCSniperShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCSniperShootManager>());
         Assert.IsType<Mission.Drones.StandInDronesManager>(mission.GetBean<Mission.Drones.IDronesManager>());

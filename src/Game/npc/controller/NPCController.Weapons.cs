@@ -254,11 +254,11 @@ public sealed partial class NPCController
             return true;
         switch (shots.TargetInVision(muzzle, target, offset, body.GetRootGameObject().Transform))
         {
-            case Shooting.INPCShootManager.NotVisible:
+            case NPCShoot.VisionResult.NotInVision:
                 return lastCheckVisionResult = false;
-            case Shooting.INPCShootManager.Visible:
+            case NPCShoot.VisionResult.InVision:
                 return lastCheckVisionResult = true;
-            case Shooting.INPCShootManager.ShooterBody:
+            case NPCShoot.VisionResult.SeeYourself:
                 // The ray met the NPC itself: that says nothing new.
                 return lastCheckVisionResult;
             default:

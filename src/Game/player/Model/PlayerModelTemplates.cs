@@ -49,7 +49,12 @@ public static class PlayerModelTemplates
         {
             var ragdoll = Ragdoll.Build(rig, mass);
             foreach (var bone in Ragdoll.BodyBones)
-                ragdoll.GetBody(bone)!.SceneObject.AddComponent<CollisionEnterRouter>();
+            {
+                var limb = ragdoll.GetBody(bone)!.SceneObject;
+                limb.AddComponent<CollisionEnterRouter>();
+                // Shots of NPCs strike only colliders that carry a hit receiver.
+                limb.AddComponent<Hittable>().SetBodyPartType(bone == HumanBone.Head ? BodyPartType.Head : BodyPartType.Body);
+            }
         }
         else
         {
@@ -85,6 +90,7 @@ public static class PlayerModelTemplates
         obj.Transform.SetParent(root.Transform, keepWorldPose: false);
         obj.Transform.LocalPosition = centre;
         var capsule = obj.AddComponent<CapsuleCollider>();
+        obj.AddComponent<Hittable>();
         capsule.Radius = BodyRadius;
         capsule.Height = height;
         capsule.Axis = axis;

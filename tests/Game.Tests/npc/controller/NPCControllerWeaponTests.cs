@@ -3,14 +3,14 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
-using Brivok.Ulvar.Mission.NPC.Shooting;
+using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
-/// <summary>Weapon choice, the sight line and shots of smart NPCs in the open city, with the shoot service's stand-in.</summary>
+/// <summary>Weapon choice, the sight line and shots of smart NPCs in the open city, with the mission's shoot service.</summary>
 public sealed class NPCControllerWeaponTests : IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
@@ -91,25 +91,25 @@ public sealed class NPCControllerWeaponTests : IDisposable
     {
         var c = city.Kept(Manager.SpawnSmartNPC(Civilian, NpcCity.Away, Quaternion.Identity));
         var controller = c.Controller!;
-        controller.SetNPCWeaponConfig([Weapon(WeaponType.Range, 5f, 15f)]);
+        var pistol = city.World.Bean<IDatabaseManager>().GetInfo<NPCWeaponInfo>("NPCWeapon/Range/CompactPistol")!;
+        var slot = new NPCWeaponConfig { Weapon = pistol, MinUsageDistance = 5f, MaxUsageDistance = 15f, CartridgeAmmo = 12, ExistingAmmo = 24, LastShootTime = -100f };
+        controller.SetNPCWeaponConfig([slot]);
         controller.SetPresenter(c.Presenter);
         city.World.Runtime.StepSeconds(1.2f, GameWorld.Step);
         var body = c.Presenter!.Transform;
         var target = new SceneObject("Target");
         target.Transform.Position = body.Position + body.Forward * 10f + Vector3.UnitY;
         controller.SetShootTarget(new Target(99, target.Transform, Vector3.Zero, FractionType.Player, default));
-        var shots = (RecordingNPCShootManager)city.World.MissionContext!.GetBean<INPCShootManager>()!;
-        long before = CallOrder.Next();
 
         controller.JustChangedState();
         city.World.Runtime.StepSeconds(0.5f, GameWorld.Step);
         controller.ShootInTarget();
-        Assert.DoesNotContain(shots.Shots, s => s.Order > before);
+        Assert.Equal(12, slot.CartridgeAmmo);
 
         city.World.Runtime.StepSeconds(0.6f, GameWorld.Step);
         controller.ShootInTarget();
-        var shot = Assert.Single(shots.Shots, s => s.Order > before);
-        Assert.Equal((nameof(INPCShootManager.NPCShoot), c.Status!.NPCID), (shot.Kind, shot.OwnerId));
+        // The shoot service fired one round from the slot, now.
+        Assert.Equal((11, Time.ScaledTime), (slot.CartridgeAmmo, slot.LastShootTime));
     }
 
     [Fact]

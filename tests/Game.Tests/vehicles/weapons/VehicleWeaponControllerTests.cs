@@ -33,7 +33,7 @@ public sealed class VehicleWeaponControllerTests : IDisposable
 
         public bool IsAvailableToShoot(NPCWeaponConfig config) => true;
 
-        public void NPCShoot(int ownerId, NPCWeaponConfig config, Transform muzzle, Vector3 from, Vector3 direction) { }
+        public void NPCShoot(int ownerId, NPCWeaponConfig config, Transform muzzle, Vector3 from, Vector3 direction, IReadOnlyCollection<SceneObject>? ignoreObjects = null) { }
 
         public void ShootProjectile(int ownerId, NPCWeaponConfig config, Transform muzzle, Vector3 from, Vector3 target, Vector3 targetVelocity)
         {
@@ -45,7 +45,7 @@ public sealed class VehicleWeaponControllerTests : IDisposable
 
         public void SniperShoot(int ownerId, NPCWeaponConfig config, Transform muzzle) { }
 
-        public int TargetInVision(Vector3 shootPosition, Transform target, Vector3 targetOffset, Transform shooter) => INPCShootManager.NotVisible;
+        public Mission.NPCShoot.VisionResult TargetInVision(Vector3 shootPosition, Transform target, Vector3 targetOffset, Transform shooter) => Mission.NPCShoot.VisionResult.NotInVision;
     }
 
     // A tank 20 m ahead of the hero, with as many main guns as asked (the model's second gun turned into a main one).
