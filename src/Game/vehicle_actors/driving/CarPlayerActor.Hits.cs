@@ -131,23 +131,24 @@ public sealed partial class CarPlayerActor
 
     // ---- jumps ---------------------------------------------------------------------------------
 
+    // The data's JumpForce is an impulse (kg·m/s, about four times the mass): the spawn-menu jump gives it once; the
+    // driver's jump pushes with it as a force for one step, scaled by the speed, so a standing car does not jump.
     private void VehicleJump(float value)
     {
         if (isStopped || value <= 0f || info is null || !info.IsAbleToJump || body is null || carVehicleParent is not { } car) return;
         if (isVehicleMech && IsMechOnGround())
         {
-            body.AddForce(Vector3.UnitY * info.JumpForce * value, ForceMode.VelocityChange);
+            body.AddForce(Vector3.UnitY * info.JumpForce * value, ForceMode.Impulse);
             vehicleAnimator?.SetTrigger(JumpTrigger);
         }
-        // A standing car does not jump: the push grows with its speed.
         if (car.groundedWheels > 0)
-            body.AddForce(Vector3.UnitY * info.JumpForce * value * car.VelocityMagnitude, ForceMode.VelocityChange);
+            body.AddForce(Vector3.UnitY * info.JumpForce * value * car.VelocityMagnitude, ForceMode.Force);
     }
 
     public override void CarJump()
     {
         if (isStopped || info is null || body is null || carVehicleParent is not { groundedWheels: > 0 } || carPresenterInstance is null) return;
-        body.AddForce(Vector3.UnitY * info.JumpForce, ForceMode.VelocityChange);
+        body.AddForce(Vector3.UnitY * info.JumpForce, ForceMode.Impulse);
         var at = carPresenterInstance.GetPosition();
         carJumpEffectParametrs.Set(at);
         vfxManager?.PlayEffect(carJumpEffectParametrs);
