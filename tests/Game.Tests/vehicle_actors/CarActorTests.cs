@@ -103,6 +103,9 @@ public sealed class CarActorTests : IDisposable
         // The hero rides in the seat.
         float off = Vector3.Distance(world.Hero.Position, view.GetSeats()[0].GetSitPosition()!.Position);
         Assert.True(off < 0.05f, $"{off} m off the seat");
+        // Hands on the wheel and feet on the pedals: the seat's IK targets at full weight.
+        Assert.Same(view.GetSeats()[0].HumanoidIKFollowTargets, Actor.VehicleWeapon.IKController.Targets);
+        Assert.Equal(1f, Actor.VehicleWeapon.IKController.IKWeight, 3);
 
         Keys.Release(Key.W);
         Keys.Press(Key.D);

@@ -164,6 +164,7 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
     {
         jumpAsideController.SetLayerMask(JumpAsideVehicleController.SourcesLayerMask);
         CreateStatusHelpers();
+        InjectVehicleWeapon();
     }
 
     /// <summary>The stats' limits: health on the player's scale, the speed limit in km/h, the throttle limit.</summary>
