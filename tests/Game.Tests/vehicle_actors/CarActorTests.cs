@@ -182,6 +182,19 @@ public sealed class CarActorTests : IDisposable
         Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
     }
 
+    [Theory]
+    [InlineData(ExitWorld.Taxi, false, true)]
+    [InlineData("Vehicle/Moto/BikeCross", false, true)]
+    [InlineData("Vehicle/Moto/Bicycle", true, true)]
+    [InlineData("Vehicle/Special/MechBD100", true, false)]
+    public void The_jump_button_shows_for_bicycles_and_mechs_and_the_spawn_menu_jump_is_for_all_but_mechs(string vehicle, bool button, bool canJump)
+    {
+        Drive(vehicle);
+        Assert.Equal(button, Hud.JumpButton);
+        Assert.Equal(canJump, Actor.IsCanJump());
+        Assert.Equal(vehicle != "Vehicle/Special/MechBD100", Hud.MainShotNormalSize);
+    }
+
     [Fact]
     public void Holding_the_beacon_button_toggles_the_police_light_once()
     {
