@@ -79,6 +79,9 @@ public sealed class SeatedIKTests : IDisposable
             Assert.True(Distance(bone, target) < 0.03f, $"{bone} is {Distance(bone, target):0.000} m from its target");
 
         ik.StopIkControl(0f);
+        // A pass at the very game time of the stop: a blend of no length is already over, not 0/0.
+        ik.ProcessPlayerAnimatorIK(0);
+        Assert.Equal(0f, ik.IKWeight);
         world.City.Frames(1);
         foreach (var goal in Enum.GetValues<AvatarIKGoal>()) Assert.Equal(0f, Animator.GetIKPositionWeight(goal));
         Assert.Equal(0f, ik.IKWeight);
@@ -125,6 +128,15 @@ public sealed class SeatedIKTests : IDisposable
         world.City.Frames(2);
         Assert.Equal(0f, Animator.GetLayerWeight(ik.WeaponLayerIndex));
 
+        // Shooting frees only the right hand from the wheel; the left one stays on it.
+        ik.SetPlayerShooting(true);
+        world.City.Frames(3);
+        Assert.Equal(1f, Animator.GetLayerWeight(ik.WeaponLayerIndex));
+        Assert.Equal(1f, Animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        Assert.Equal(0f, Animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+        Assert.True(Distance(HumanBone.LeftHand, seat.HumanoidIKFollowTargets.LeftHand!) < 0.03f);
+
+        ik.SetPlayerShooting(false);
         ik.PlayerRecharge(true);
         world.City.Frames(3);
         Assert.Equal(1f, Animator.GetLayerWeight(ik.WeaponLayerIndex));

@@ -144,6 +144,7 @@ public sealed class HumanoidInVehicleIKController
             animator.SetLookAtWeight(0f);
             return;
         }
+        // The weapon layer lies above the base layer, so its pass comes last in a frame and its turn of the hand stands.
         if (layerIndex != weaponLayerIndex) return;
         animator.SetLookAtWeight(1f, BodyIKWeight);
         animator.SetLookAtPosition(lookPosition);

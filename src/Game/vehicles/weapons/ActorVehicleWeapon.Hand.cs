@@ -30,7 +30,7 @@ public sealed partial class ActorVehicleWeapon
         if (vehicleInfoInstance.MainGunAvailable) return;
 
         var current = weapons.GetEquippedWeaponConfig(PlayerWeaponSlotForHand);
-        if (current is IRangeWeapon && current.CanShootFromCar && ReferenceEquals(current, playerManager?.GetCurrentWeapon()))
+        if (current is IRangeWeapon && current.CanShootFromCar && IsPlayersCurrent(current))
         {
             ApplyWeapon(current, PlayerWeaponSlotForHand);
             return;
@@ -46,6 +46,10 @@ public sealed partial class ActorVehicleWeapon
             ?? weapons.GetWeapons(PlayerWeaponSlotForHand, w => w.WeaponSlot == WeaponSlot.Fist).FirstOrDefault();
         if (chosen is not null) weapons.Equip(chosen, PlayerWeaponSlotForHand, SlotLayer.Hands, null, null, true);
     }
+
+    // The player manager may hold the runtime copy of the definition the slot reports; both carry the content id.
+    private bool IsPlayersCurrent(IPlayerWeapon weapon) =>
+        playerManager?.GetCurrentWeapon() is { } held && (ReferenceEquals(held, weapon) || held.GetName() == weapon.GetName());
 
     /// <summary>The candidate with the greatest weapon slot; among equals the last listed.</summary>
     public static IPlayerWeapon? ChooseHandWeapon(IReadOnlyList<IPlayerWeapon> candidates)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Mission;
@@ -45,13 +46,20 @@ public sealed class ActorVehicleWeaponTests
         public IPlayerWeaponManager Weapons => world.Bean<IPlayerWeaponManager>();
     }
 
-    // The hero owns just the named weapons and holds nothing in Shoot, then sits down in the vehicle.
-    private static Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned)
+    // The hero owns just the named weapons and holds nothing in Shoot (or keeps what he holds), then sits down in the vehicle.
+    private static Ride Sit(OnFootWorld world, VehicleInfo info, params string[] owned) => Sit(world, info, false, owned);
+
+    private static Ride Sit(OnFootWorld world, VehicleInfo info, bool keepHand, params string[] owned)
     {
         var weapons = world.Bean<IPlayerWeaponManager>();
         var database = world.Bean<IDatabaseManager>();
-        weapons.Unequip(ShotSlot.Shoot, SlotLayer.Hands);
-        weapons.RemoveWeapons(ShotSlot.Shoot, _ => true);
+        // The driving actor takes over from the hero on foot, whose weapon listeners go quiet.
+        world.OnFoot.Stop();
+        if (!keepHand)
+        {
+            weapons.Unequip(ShotSlot.Shoot, SlotLayer.Hands);
+            weapons.RemoveWeapons(ShotSlot.Shoot, _ => true);
+        }
         foreach (var name in owned) weapons.Add(database.GetInfo<WeaponInfo>(name)!);
         var weapon = world.Game.MissionContext!.InjectDependenciesTo(new ActorVehicleWeapon());
         var hud = new Hud();
@@ -111,7 +119,17 @@ public sealed class ActorVehicleWeaponTests
         Assert.True(ride.Weapon.HasRangeWeapon);
         Assert.True(ride.Hud.CrossHair && ride.Hud.Main);
 
+        // A gun taken in hand clicks; the fists do not.
+        var sound = (Global.Sound.SoundManager)world.Bean<Global.Sound.ISoundManager>();
+        int playing = sound.ActivePlaybackCount;
+        ride.Weapons.Equip((IPlayerWeapon)Info(world, Smg), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        ride.Weapons.Equip((IPlayerWeapon)Info(world, Fist), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        Assert.False(ride.Weapon.HasRangeWeapon);
+
         // A melee weapon applied to Fire is the gun's business and changes nothing.
+        ride.Weapon.ApplyWeapon(Info(world, Pistol), ShotSlot.Shoot);
         ride.Weapon.ApplyWeapon(Info(world, Bat), ShotSlot.Fire);
         Assert.True(ride.Weapon.HasRangeWeapon);
         ride.Weapon.DeInit();
@@ -131,6 +149,39 @@ public sealed class ActorVehicleWeaponTests
         Assert.Equal(expected, ride.Weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!.GetName());
         Assert.Equal(expected != Fist, ride.Weapon.IsCanShoot());
         Assert.Equal(expected != Fist, ride.Hud.CrossHair);
+        ride.Weapon.DeInit();
+    }
+
+    [Fact]
+    public void A_car_fit_gun_already_in_the_hand_is_kept_over_a_greater_one()
+    {
+        using var world = new OnFootWorld();
+        var weapons = world.Bean<IPlayerWeaponManager>();
+        var pistol = (IPlayerWeapon)Info(world, Pistol);
+        weapons.Add(pistol);
+        weapons.Equip(pistol, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        Assert.Equal(Pistol, world.Player.GetCurrentWeapon()!.GetName());
+        var ride = Sit(world, Plain(world), keepHand: true, Pistol, Smg, Fist);
+
+        Assert.Equal(Pistol, ride.Weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!.GetName());
+        Assert.True(ride.Weapon.HasRangeWeapon);
+        ride.Weapon.DeInit();
+    }
+
+    [Fact]
+    public void A_locked_Shoot_slot_keeps_what_it_holds()
+    {
+        using var world = new OnFootWorld();
+        var weapons = world.Bean<IPlayerWeaponManager>();
+        var fist = (IPlayerWeapon)Info(world, Fist);
+        weapons.Add(fist);
+        weapons.Equip(fist, ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        weapons.SetLockSwitch(true, ShotSlot.Shoot);
+        var ride = Sit(world, Plain(world), keepHand: true, Pistol, Smg);
+
+        Assert.Equal(Fist, ride.Weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)!.GetName());
+        Assert.False(ride.Weapon.HasRangeWeapon);
+        Assert.False(ride.Weapon.IsCanShoot());
         ride.Weapon.DeInit();
     }
 
@@ -178,6 +229,13 @@ public sealed class ActorVehicleWeaponTests
         input.RaiseInputEvent(InputType.Shoot, 1f);
         Assert.True(ride.Weapon.IsAimed);
         Assert.True(ik.IsShooting);
+        // The hero turned to face the camera: the crosshair is straight behind him, and he looks 135° round to his right.
+        var body = world.Player.GetCurrentPlayerPresenter()!.GetTransform();
+        var ray = world.Bean<Mission.Camera.ICameraManager>().GetShootRay().Direction;
+        body.Rotation = BrivokUtils.LookRotation(-new Vector3(ray.X, 0f, ray.Z));
+        ride.Weapon.Aim();
+        var look = body.InverseTransformDirection(ik.LookDirection);
+        Assert.Equal(135f, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 1);
         input.RaiseInputEvent(InputType.Shoot, 0f);
         Assert.False(ik.IsShooting);
 
@@ -191,7 +249,7 @@ public sealed class ActorVehicleWeaponTests
         Assert.True(world.StepUntil(() => !ik.IsRecharging, 500), "the reload never ended");
         Assert.False(animator.GetBool(HumanoidAnimationsContainer.ReloadHash));
 
-        ride.Weapons.Equip(Info(world, Fist) as IPlayerWeapon ?? throw new InvalidOperationException(), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
+        ride.Weapons.Equip((IPlayerWeapon)Info(world, Fist), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
         Assert.False(ride.Weapon.HasRangeWeapon);
         Assert.False(ride.Hud.CrossHair);
         input.RaiseInputEvent(InputType.Shoot, 1f);
