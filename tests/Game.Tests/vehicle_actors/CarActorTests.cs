@@ -177,6 +177,17 @@ public sealed class CarActorTests : IDisposable
         Actor.Hit(new HitParams { OwnerId = status.VehicleID, OtherId = 7, Damage = 5f, DamageType = DamageType.Simple, HitPos = body - Vector3.UnitX * 3f, HitDir = Vector3.UnitX });
         Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
         Assert.Equal(playerHp, world.City.Player.GetPlayerHP());
+        // A bullet through the driver's body hits him, not the car (the taxi takes no chances).
+        Assert.False(status.Info.DamagePlayerByProbability);
+        Actor.Hit(new HitParams { OwnerId = status.VehicleID, OtherId = 7, Damage = 5f, DamageType = DamageType.Bullet, HitPos = body - Vector3.UnitX * 3f, HitDir = Vector3.UnitX });
+        Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
+        // The player takes his hits on his next step.
+        world.City.Frames(2);
+        Assert.True(world.City.Player.GetPlayerHP() < playerHp, $"the driver kept {world.City.Player.GetPlayerHP()} of {playerHp}");
+        // Missing the body, the bullet strikes the car.
+        Actor.Hit(new HitParams { OwnerId = status.VehicleID, OtherId = 7, Damage = 5f, DamageType = DamageType.Bullet, HitPos = body + new Vector3(-3f, 5f, 0f), HitDir = Vector3.UnitX });
+        Assert.Equal(hp - 10f, Actor.GetVehicleHP(), 3);
+        hp -= 5f;
         // Another car's id does nothing.
         Actor.Hit(new HitParams { OwnerId = status.VehicleID + 1, Damage = 5f, DamageType = DamageType.Simple });
         Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
