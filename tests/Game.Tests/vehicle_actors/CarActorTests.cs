@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
@@ -88,6 +89,7 @@ public sealed class CarActorTests : IDisposable
         Assert.False(Hud.JumpButton);
         Assert.Equal(world.City.Bean<ICameraManager>().GetFollowTarget(), view.GetRootGameObject().Transform);
         Assert.True(status.CarSoundController?.PlayerModOn);
+        Assert.Contains((status.VehicleID, status.Info.GetName()), world.Quests.VehicleEntries);
         // The stats give the limits: the speed limit between the car's two, the throttle from 0.5 up.
         var stats = world.City.Bean<Global.Stats.IStatsManager>();
         var info = status.Info;
@@ -223,6 +225,9 @@ public sealed class CarActorTests : IDisposable
         Assert.Equal(!before, status.BeaconLightEnable);
         Assert.Equal(!before, view.IsBeaconLightEnable());
         Assert.Equal(!before, Hud.BeaconLightEnabled);
+        // With the beacon on, the siren sounds from the car.
+        Actor.GetSirenSoundSourcePositions(out var sirens);
+        Assert.Equal(status.BeaconLightEnable ? 1 : 0, sirens.Count);
         Keys.Release(Key.L);
         world.City.Frames(2);
         Keys.Press(Key.L);
@@ -249,6 +254,20 @@ public sealed class CarActorTests : IDisposable
         world.City.Seconds(1.5f);
         world.City.StepUntil(() => !Actor.IsDoorOpened(Mission.Vehicle.Helpers.SitPosition.Driver), 120);
         Assert.False(Actor.IsDoorOpened(Mission.Vehicle.Helpers.SitPosition.Driver));
+    }
+
+    [Fact]
+    public void A_flying_car_is_slowed_to_under_half_its_smallest_size_per_step()
+    {
+        var (status, view) = Drive();
+        var d = status.Info.VehicleDimensions;
+        float cap = MathF.Min(d.X, MathF.Min(d.Y, d.Z)) * CarPlayerActor.DimensionsMultiplier / Time.FixedDeltaTime;
+        var body = view.GetRigidBody()!;
+        view.SetPosition(view.GetPosition() + new Vector3(0f, 60f, 0f));
+        body.Velocity = new Vector3(0f, 0f, cap * 3f);
+        world.City.Seconds(0.5f);
+        Assert.False(Actor.IsOnGround());
+        Assert.True(body.Velocity.Length() < cap * 1.1f, $"{body.Velocity.Length()} m/s against a cap of {cap}");
     }
 
     [Fact]
