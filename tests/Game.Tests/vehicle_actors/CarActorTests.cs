@@ -280,11 +280,14 @@ public sealed class CarActorTests : IDisposable
         int tunes = Hud.RadioTunes;
 
         // Open sea in the city's data.
-        view.SetPosition(new Vector3(-1340f, -2f, 0f));
+        view.SetPosition(new Vector3(-1340f, -4f, 0f));
         view.GetRigidBody()!.IsKinematic = true;
         world.City.Frames(3);
         Assert.False(status.BeaconLightEnable);
         Assert.True(status.BeaconLightInWater);
+        // The driver's head is under too: the drowning notice shows his breath.
+        Assert.False(Actor.IsCanRegenBreath());
+        Assert.True(((StatusNotificationsStandIn)world.City.Bean<IStatusNotificationManager>()).Shown.ContainsKey(SituationType.Drowning));
         Assert.True(Hud.RadioTunes > tunes);
         Input.RaiseLogicalInputEvent(InputType.VehicleBeaconLights, 1f);
         world.City.Frames(2);
