@@ -108,7 +108,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
         typeof(Mission.Pedestrians.IPedestrianManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
-        typeof(Mission.IGetOutFromCarPlayerActor), typeof(Mission.ISpawnManager),
+        typeof(Mission.IGetOutFromCarPlayerActor), typeof(Mission.ICarPlayerActor), typeof(Mission.UI.ICarView), typeof(Mission.ISpawnManager),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
