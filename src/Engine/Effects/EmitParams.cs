@@ -21,6 +21,12 @@ public struct EmitParams
     public bool HasStartSize { get; private set; }
     public bool HasStartColor { get; private set; }
 
+    /// <summary>
+    /// Frames (steps of the effects system, the one it is emitted in included) the particle lives through whatever
+    /// the frames' lengths and its lifetime; 0 or 1 asks nothing beyond the lifetime.
+    /// </summary>
+    public int MinimumFrames { get; set; }
+
     /// <summary>When a position is given, whether the emitter shape's offset is still added to it.</summary>
     public bool ApplyShapeToPosition { get; set; }
 

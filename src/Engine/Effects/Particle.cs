@@ -20,6 +20,11 @@ public struct Particle
     public Color Color;
     /// <summary>This particle's fixed pick in [0, 1] for settings that are random between two values.</summary>
     public float RandomValue;
+    /// <summary>
+    /// Frames the particle is still owed from its emit's <see cref="EmitParams.MinimumFrames"/>: until they have been
+    /// stepped, running out of lifetime holds it at the end of its life rather than removing it.
+    /// </summary>
+    public int HeldFrames;
 
     /// <summary>Seconds lived.</summary>
     public readonly float Age => StartLifetime - RemainingLifetime;

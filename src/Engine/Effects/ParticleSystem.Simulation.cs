@@ -64,10 +64,21 @@ public sealed partial class ParticleSystem
             ref Particle p = ref particles[i];
             if (i < aged)
             {
+                float left = p.RemainingLifetime;
                 p.RemainingLifetime -= dt;
-                if (p.RemainingLifetime <= 0f) continue;
-                Integrate(ref p, dt, pose, fields);
+                if (p.RemainingLifetime <= 0f)
+                {
+                    if (p.HeldFrames <= 0) continue;
+                    // Owed frames hold it where its life ends, however long the frame.
+                    p.RemainingLifetime = 0f;
+                    Integrate(ref p, MathF.Max(0f, left), pose, fields);
+                }
+                else
+                {
+                    Integrate(ref p, dt, pose, fields);
+                }
             }
+            if (p.HeldFrames > 0) p.HeldFrames--;
             if (kept != i) particles[kept] = p;
             kept++;
         }
@@ -182,6 +193,7 @@ public sealed partial class ParticleSystem
         if (overrides.HasStartLifetime) p.StartLifetime = overrides.StartLifetime;
         if (overrides.HasStartSize) p.StartSize = overrides.StartSize;
         if (overrides.HasStartColor) p.StartColor = overrides.StartColor;
+        p.HeldFrames = Math.Max(0, overrides.MinimumFrames);
 
         if (!(p.StartLifetime > 0f)) return;
         p.RemainingLifetime = p.StartLifetime;

@@ -178,7 +178,7 @@ public sealed partial class ParticleSystem : Behaviour
         return n;
     }
 
-    /// <summary>Replaces the live particles (up to the particle limit); those with no lifetime left are dropped.</summary>
+    /// <summary>Replaces the live particles (up to the particle limit); those with no lifetime or held frames left are dropped.</summary>
     public void SetParticles(ReadOnlySpan<Particle> source)
     {
         int limit = Math.Max(0, Main.MaxParticles);
@@ -188,7 +188,7 @@ public sealed partial class ParticleSystem : Behaviour
         foreach (Particle p in source)
         {
             if (count >= limit) break;
-            if (!(p.RemainingLifetime > 0f)) continue;
+            if (!(p.RemainingLifetime > 0f) && p.HeldFrames <= 0) continue;
             particles[count++] = p;
         }
     }

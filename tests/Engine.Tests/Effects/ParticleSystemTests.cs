@@ -122,13 +122,70 @@ public class ParticleSystemTests
     {
         public ParticleSystem? System;
         public bool Armed;
+        public EmitParams Params;
 
         protected internal override void Update()
         {
             if (!Armed) return;
             Armed = false;
-            System!.Emit(1);
+            System!.Emit(Params, 1);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    public void AParticleAskingForMinimumFramesOutlivesLongFramesUntilItHasBeenDrawnThatOften(int minimum, int drawn)
+    {
+        using var rt = Runtime();
+        var ps = Quiet();
+        var emitter = new SceneObject("gun").AddComponent<EmitInUpdate>();
+        emitter.System = ps;
+        // Lives well under one long frame, flying 1 m in that time.
+        emitter.Params = new EmitParams { StartLifetime = 0.1f, Velocity = new Vector3(0, 0, 10), MinimumFrames = minimum };
+        rt.Step(0.06f);
+
+        emitter.Armed = true;
+        int frames = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            rt.Step(0.5f);
+            if (ps.ParticleCount == 0) break;
+            frames++;
+            var p = Live(ps)[0];
+            // Held at the end of its life: where its flight ends, not carried on by the rest of the frame.
+            if (frames > 1) Assert.Equal(1f, p.Position.Z, 4);
+        }
+        Assert.Equal(drawn, frames);
+
+        // Between frames, the frame it is first drawn after counts as its first.
+        ps.Emit(emitter.Params, 1);
+        frames = 0;
+        for (int i = 0; i < 5 && ps.ParticleCount > 0; i++)
+        {
+            rt.Step(0.5f);
+            if (ps.ParticleCount > 0) frames++;
+        }
+        Assert.Equal(minimum, frames);
+    }
+
+    [Fact]
+    public void HeldParticlesSurviveBeingReadAndWrittenBack()
+    {
+        using var rt = Runtime();
+        var ps = Quiet();
+        ps.Emit(new EmitParams { StartLifetime = 0.01f, MinimumFrames = 2 }, 1);
+        rt.Step(0.5f);
+        // Out of lifetime but owed a frame.
+        Assert.Equal(0f, Live(ps)[0].RemainingLifetime);
+        ps.SetParticles(Live(ps));
+        Assert.Equal(1, ps.ParticleCount);
+        rt.Step(0.5f);
+        Assert.Equal(1, ps.ParticleCount);
+        rt.Step(0.5f);
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]

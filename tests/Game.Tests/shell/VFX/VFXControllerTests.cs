@@ -128,6 +128,36 @@ public class VFXControllerTests
         Assert.Equal(0, ps.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.3f)]
+    public void A_tracer_fired_before_a_long_frame_is_still_drawn_after_it_at_the_end_of_the_shot(float longFrame)
+    {
+        using var world = new VFXWorld();
+        var record = new ShotTracerVFXParameters(Bullet);
+        record.Set(new Vector3(0, 1, 0), Vector3.UnitZ, 8f, null, -1f);
+        var gun = new SceneObject("gun").AddComponent<FixedStepGun>();
+        gun.Vfx = world.Manager;
+        gun.Record = record;
+        Span<Particle> particles = stackalloc Particle[2];
+
+        // A frame that holds a physics step.
+        world.Shell.Runtime.Step(0.04f);
+        var ps = ((ShotTracerRendererController)world.Single(Bullet)).ParticleSystem!;
+        Assert.Equal(1, ps.ParticleCount);
+
+        // Its lifetime was sized on that frame; the next one (a third of a second at most, as the runtime caps
+        // frames) outlasts it several times.
+        world.Shell.Runtime.Step(longFrame);
+        Assert.True(ps.IsActiveAndEnabled);
+        Assert.Contains(ps, EffectsSystem.Current.ParticleSystems);
+        Assert.Equal(1, ps.GetParticles(particles));
+        Assert.True(Vector3.Distance(new Vector3(0, 1, 8), particles[0].Position) < 0.05f, particles[0].Position.ToString());
+
+        world.Shell.Runtime.Step(0.04f);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
     [Fact]
     public void An_effect_emitted_in_a_physics_step_lagging_the_frame_clock_keeps_its_lifetime()
     {

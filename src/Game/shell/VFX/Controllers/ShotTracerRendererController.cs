@@ -6,7 +6,8 @@ namespace Brivok.Ulvar.Global.VFX;
 
 /// <summary>
 /// A bullet tracer as one particle flying the shot's length: it dies where the shot ends and is seen for at
-/// least two frames, flying slower than the template's speed when the shot is too short for that.
+/// least two frames, flying slower than the template's speed when the shot is too short for that, and held at
+/// the shot's end for its second draw when the next frame outlasts its lifetime.
 /// </summary>
 public class ShotTracerRendererController : BaseVFXRendererController
 {
@@ -25,6 +26,8 @@ public class ShotTracerRendererController : BaseVFXRendererController
         {
             StartLifetime = lifetime,
             Velocity = (world ? ParticleSystem.Transform.Forward : Vector3.UnitZ) * speed,
+            // The lifetime is sized on this frame; a longer next frame would end it before its second draw.
+            MinimumFrames = (int)MinimalLifeTimeFrames,
         };
         ParticleSystem.Emit(emit, 1);
     }
