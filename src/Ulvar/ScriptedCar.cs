@@ -111,6 +111,8 @@ public sealed class ScriptedCar : Behaviour
         (processor.GetCurrentActor() as IStoppableActor)?.Stop();
         hero.SetPositionAndRotation(seat.Position, seat.Rotation);
         hero.SetParent(seat, true);
+        // The entering actor leaves the hero's seated pose on when it hands him over.
+        Bean<IPlayerManager>()?.GetCurrentPlayerPresenter()?.GetAnimator()?.SetBool(PlayerAnimationsContainer.SitHash, true);
         car.Play(status!, view);
         seated = true;
         EngineLog.Info($"{Message}: the hero sits at the wheel");
