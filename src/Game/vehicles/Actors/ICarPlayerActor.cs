@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 
 namespace Brivok.Ulvar.Mission;
@@ -7,6 +8,9 @@ namespace Brivok.Ulvar.Mission;
 /// <summary>Drives a car; NPCs open its doors and drag the player out through it.</summary>
 public interface ICarPlayerActor : IPlayerActorWithVehicle
 {
+    /// <summary>Starts driving the vehicle the entering actor hands over.</summary>
+    void Play(CarStatus status, IComplexCarPresenter view);
+
     /// <summary>The world point at the driver's door where a person gets in or out.</summary>
     Vector3 GetVehicleDriverSitPosition();
 

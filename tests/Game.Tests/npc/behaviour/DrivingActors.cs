@@ -108,6 +108,8 @@ internal sealed class CarActor : VehicleActor, ICarPlayerActor
     public void LeaveVehicleByForce(bool asArrest) => ThrownOut.Add(asArrest);
 
     public int GetPlayersVehicleID() => VehicleId;
+
+    public void Play(Brivok.Ulvar.Mission.Vehicle.Car.CarStatus status, IComplexCarPresenter view) { }
 }
 
 internal sealed class GetOutOfCarActor : VehicleActor, IGetOutFromCarPlayerActor
