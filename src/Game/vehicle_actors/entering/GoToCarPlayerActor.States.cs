@@ -223,7 +223,11 @@ public sealed partial class GoToCarPlayerActor
         var target = Seat(currentOpenDoor)?.GetOpenPosition()?.Position ?? vehiclePresenterInstance?.GetPosition() ?? Vector3.Zero;
         var agent = playerNavMeshAgent;
         bool onMesh = AgentOnMesh;
-        if (onMesh && agent!.Enabled) agent.SetDestination(target);
+        if (onMesh && agent!.Enabled)
+        {
+            if (playerTransform is not null) agent.NextPosition = playerTransform.Position;
+            agent.SetDestination(target);
+        }
         if (playerRigidbody is not null)
         {
             playerRigidbody.Constraints = MovingRigidbodyConstraints;

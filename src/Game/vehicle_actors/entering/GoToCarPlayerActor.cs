@@ -221,6 +221,12 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         playerAnimator = playerPresenter.GetAnimator();
         playerRigidbody = playerPresenter.GetRigidbody();
         playerNavMeshAgent = playerPresenter.GetNavMeshAgent();
+        if (playerNavMeshAgent is not null)
+        {
+            // The body walks by root motion; the agent only plans and is told where the body is.
+            playerNavMeshAgent.UpdatePosition = false;
+            playerNavMeshAgent.UpdateRotation = false;
+        }
         if (playerAnimator is not null)
         {
             playerAnimator.ApplyRootMotion = true;
@@ -430,6 +436,11 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         avoidStartTime = 0f;
         interactInput = 0f;
         playerPresenter?.ToggleCollisionSensors(false);
+        if (playerNavMeshAgent is not null)
+        {
+            playerNavMeshAgent.UpdatePosition = true;
+            playerNavMeshAgent.UpdateRotation = true;
+        }
         vehicleContext?.Stop();
         isStopped = true;
     }
