@@ -189,22 +189,24 @@ public sealed partial class GoToCarPlayerActor
     {
         var driverResult = vehicleExitObstacleChecker.CheckDriverExit();
         var passengerResult = vehicleExitObstacleChecker.CheckPassengerExit();
-        bool preferDriver = vehicleInfo?.Prototype == VehiclePrototype.Mech;
-        if (!preferDriver && playerTransform is not null)
-        {
-            var driverPoint = Seat(SitPosition.Driver)?.GetOpenPosition();
-            var passengerPoint = Seat(SitPosition.FirstPassenger)?.GetOpenPosition();
-            if (driverPoint is not null && passengerPoint is not null)
-                preferDriver = Vector3.Distance(playerTransform.Position, driverPoint.Position) < Vector3.Distance(playerTransform.Position, passengerPoint.Position);
-            else
-                preferDriver = driverPoint is not null;
-        }
+        var driverPoint = Seat(SitPosition.Driver)?.GetOpenPosition();
+        var passengerPoint = Seat(SitPosition.FirstPassenger)?.GetOpenPosition();
+        bool preferDriver;
+        if (driverPoint is null || passengerPoint is null || playerTransform is null)
+            preferDriver = vehicleInfo?.Prototype == VehiclePrototype.Mech || passengerPoint is null;
+        else
+            preferDriver = PrefersDriverDoor(Vector3.Distance(playerTransform.Position, driverPoint.Position),
+                Vector3.Distance(playerTransform.Position, passengerPoint.Position), vehicleInfo?.Prototype ?? VehiclePrototype.Car);
         var preferred = preferDriver ? driverResult : passengerResult;
         var other = preferDriver ? passengerResult : driverResult;
         bool takeOther = ChooseOther(preferred, other);
         currentOpenDoor = preferDriver != takeOther ? SitPosition.Driver : SitPosition.FirstPassenger;
         return takeOther ? other : preferred;
     }
+
+    /// <summary>The driver's door when strictly nearer, so a tie goes to the passenger's; a mech always the driver's.</summary>
+    public static bool PrefersDriverDoor(float toDriver, float toPassenger, VehiclePrototype prototype) =>
+        prototype == VehiclePrototype.Mech || toDriver < toPassenger;
 
     /// <summary>The door table: whether the other door beats the preferred one.</summary>
     public static bool ChooseOther(CheckObstaclesResult preferred, CheckObstaclesResult other) => preferred switch

@@ -229,6 +229,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         }
         if (playerAnimator is not null)
         {
+            DriveBodyByRootMotion(playerRigidbody);
             playerAnimator.ApplyRootMotion = true;
             playerAnimator.Update(0f);
             playerAnimator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
@@ -422,6 +423,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         if (isStopped) return;
         if (playerAnimator is not null)
         {
+            DriveBodyByRootMotion(null);
             playerAnimator.UpdateMode = AnimatorUpdateMode.Normal;
             playerAnimator.Rebind();
         }
@@ -459,6 +461,19 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         if (vehicleStatus is null) return;
         if (vehicleStatus.EngineSoundID != -1) soundManager?.Stop(vehicleStatus.EngineSoundID);
         vehicleStatus.EngineSoundID = -1;
+    }
+
+    // The animator sits on the model inside the body: while walking, its root motion moves the body.
+    private void DriveBodyByRootMotion(Rigidbody? body)
+    {
+        if (playerAnimator is null) return;
+        var handler = playerAnimator.SceneObject.GetComponent<PlayerRootMotion>();
+        if (handler is null)
+        {
+            if (body is null) return;
+            handler = playerAnimator.SceneObject.AddComponent<PlayerRootMotion>();
+        }
+        handler.Body = body;
     }
 
     private void RefreshDamageEffect()

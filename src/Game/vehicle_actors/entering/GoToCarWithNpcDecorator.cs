@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission.HoldingForces;
@@ -55,6 +56,7 @@ public sealed class GoToCarWithNpcDecorator : IPlayDecorator, IEjectNpcDecorator
     private float ejectProgress;
     private bool criminalCreated;
     private bool missingLogged;
+    private readonly HashSet<string> missingParameters = [];
 
     public GoToCarWithNpcDecorator(CarStatus carStatus, BinderyContext? context, SceneObject npcPresenterPrefab, ICarPresenter carPresenter)
     {
@@ -107,11 +109,15 @@ public sealed class GoToCarWithNpcDecorator : IPlayDecorator, IEjectNpcDecorator
         var model = poolManager.GetFromPool(NPCModelTemplates.Get(modelName), sitPoint.Position, sitPoint.Rotation);
         view.Setup(context, model, avatar, npc.NPCID, npc.FreezeAmount, npc.HeatAmount, false, npc.VisualConfig);
         var animator = view.GetAnimator();
-        animator?.SetFloat(IsDriverFloat, 0f);
-        if (npc.IsDead && animator is not null)
+        if (animator is not null)
         {
-            animator.SetTrigger(DeadInCarInstantTrigger);
-            animator.ApplyRootMotion = true;
+            animator.RuntimeAnimatorController ??= AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.TransportNpc);
+            SetFloat(animator, IsDriverFloat, 0f);
+            if (npc.IsDead)
+            {
+                SetTrigger(animator, DeadInCarInstantTrigger);
+                animator.ApplyRootMotion = true;
+            }
         }
         npcPresenters.Add(seat, view);
     }
@@ -143,15 +149,15 @@ public sealed class GoToCarWithNpcDecorator : IPlayDecorator, IEjectNpcDecorator
             var animator = view.GetAnimator();
             if ((int)seat == currentOpenDoor)
             {
-                animator?.SetTrigger(npc.IsDead ? DeadExitTrigger : DeadTrigger);
+                SetTrigger(animator, npc.IsDead ? DeadExitTrigger : DeadTrigger);
                 busy = true;
             }
             else
             {
-                animator?.SetTrigger(npc.IsDead ? DeadExitTrigger : ExitTrigger);
+                SetTrigger(animator, npc.IsDead ? DeadExitTrigger : ExitTrigger);
                 SeatOf(seat)?.Open(true);
             }
-            animator?.SetBool(NpcMirrorBool, seat != SitPosition.Driver);
+            if (animator is not null && Has(animator, NpcMirrorBool)) animator.SetBool(NpcMirrorBool, seat != SitPosition.Driver);
         }
         playerAnimator?.SetBool(MirrorBool, busy && currentOpenDoor != (int)SitPosition.Driver);
         playerAnimator?.SetBool(EjectBool, busy);
@@ -262,6 +268,25 @@ public sealed class GoToCarWithNpcDecorator : IPlayDecorator, IEjectNpcDecorator
             poolManager?.ReturnToPool(model);
         }
         poolManager?.ReturnToPool(view.SceneObject);
+    }
+
+    private void SetTrigger(Animator? animator, string name)
+    {
+        if (animator is not null && Has(animator, name)) animator.SetTrigger(name);
+    }
+
+    private void SetFloat(Animator animator, string name, float value)
+    {
+        if (Has(animator, name)) animator.SetFloat(name, value);
+    }
+
+    // The occupants' controller is designer data; a parameter it lacks is named once and skipped.
+    private bool Has(Animator animator, string name)
+    {
+        if (animator.HasParameter(name)) return true;
+        if (missingParameters.Add(name))
+            EngineLog.Warning($"GoToCarWithNpcDecorator: the occupant's animator controller has no parameter '{name}'; that part of the ejection is not animated.");
+        return false;
     }
 
     private VehicleSit? SeatOf(SitPosition seat)

@@ -83,5 +83,21 @@ internal sealed class EnterWorld : IDisposable
         return wall;
     }
 
+    /// <summary>
+    /// The car went on to the driving actor; a scene without one gives it back to traffic and keeps the hero on foot.
+    /// </summary>
+    public void AssertHandedOn(CarStatus car)
+    {
+        var driving = City.Game.MissionContext!.GetBean<ICarPlayerActor>();
+        if (driving is not null)
+        {
+            Assert.Same(driving, City.Current);
+            Assert.True(driving.TryGetVehicleId(out var id) && id == car.VehicleID);
+            return;
+        }
+        Assert.True(Traffic.IsContainsParentId(car.VehicleID));
+        Assert.IsType<Brivok.Ulvar.Mission.Actor.DefaultActor.DefaultPlayerActor>(City.Current);
+    }
+
     public void Dispose() => City.Dispose();
 }
