@@ -52,6 +52,9 @@ public sealed partial class Animator
     public float GetIKHintPositionWeight(AvatarIKHint hint) => goals[(int)hint].HintWeight;
 
     public void SetLookAtPosition(Vector3 position) => lookAtPosition = position;
+    public Vector3 GetLookAtPosition() => lookAtPosition;
+    public float GetLookAtWeight() => lookWeight;
+    public float GetLookAtBodyWeight() => lookBody;
 
     /// <param name="weight">Overall weight of the look.</param>
     /// <param name="bodyWeight">How much the chest turns.</param>

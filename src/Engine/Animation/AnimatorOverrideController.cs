@@ -32,6 +32,17 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
 
     public bool HasSlot(string slot) => Graph.SlotByName.ContainsKey(slot);
 
+    /// <summary>
+    /// Fills the list with every slot and its replacement (null where the base clip plays), so applying the list to
+    /// another override of the same graph makes it play exactly these clips. The list is cleared first and reused.
+    /// </summary>
+    public void GetOverrides(List<KeyValuePair<string, AnimationClip?>> into)
+    {
+        into.Clear();
+        var slots = Graph.Slots;
+        for (int i = 0; i < slots.Length; i++) into.Add(new KeyValuePair<string, AnimationClip?>(slots[i], overrides[i]));
+    }
+
     public void ApplyOverrides(IEnumerable<KeyValuePair<string, AnimationClip?>> pairs)
     {
         foreach (var (slot, clip) in pairs) SetOverride(SlotIndex(slot), clip);

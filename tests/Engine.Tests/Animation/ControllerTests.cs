@@ -57,6 +57,26 @@ public class ControllerTests
     }
 
     [Fact]
+    public void OverridesCopiedFromOneControllerMakeAnotherPlayTheSameClipsIncludingTheBaseOnes()
+    {
+        var baseController = TestControllers.Build(Json);
+        var weapon = new AnimatorOverrideController(baseController, "Weapon");
+        var kick = new RampClip("Kick", length: 0.8f);
+        weapon["meleeAttack0"] = kick;
+        var body = new AnimatorOverrideController(baseController, "Body");
+        body["MeleeIdle_0"] = new RampClip("Stance", length: 1f);
+
+        var pairs = new List<KeyValuePair<string, AnimationClip?>> { new("stale", null) };
+        weapon.GetOverrides(pairs);
+        Assert.Equal(new[] { "MeleeIdle_0", "meleeAttack0" }, pairs.Select(p => p.Key));
+        Assert.Equal(new AnimationClip?[] { null, kick }, pairs.Select(p => p.Value));
+
+        body.ApplyOverrides(pairs);
+        Assert.Equal("A", body.GetClip("MeleeIdle_0").Name);
+        Assert.Same(kick, body.GetClip("meleeAttack0"));
+    }
+
+    [Fact]
     public void LibraryGivesControllersByNameAndNamesAnUnknownOne()
     {
         var lib = new AnimatorControllerLibrary(TestControllers.Clips());

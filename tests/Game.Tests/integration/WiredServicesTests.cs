@@ -92,7 +92,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
         typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
-        typeof(IWaterManager), typeof(IMapManager), typeof(ISceneCanvas), typeof(IPanelManager),
+        typeof(IWaterManager), typeof(IMapManager), typeof(Global.Gps.IGpsManager), typeof(ISceneCanvas), typeof(IPanelManager),
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
         typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager), typeof(Mission.Traffic.IRoadManager),

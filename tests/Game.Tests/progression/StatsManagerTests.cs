@@ -55,6 +55,23 @@ public sealed class StatsManagerTests : IDisposable
         Assert.Equal(0f, stats.GetStatValue(StatTypes.ExplosionDefence), 4);
     }
 
+    // Their readers add them to 1 or on top of a base value, so a fresh hero must read 0: at 1 the hero sprinted
+    // extra fast and struck twice as fast before any upgrade.
+    [Theory]
+    [InlineData(StatTypes.RunSpeed)]
+    [InlineData(StatTypes.JumpForce)]
+    [InlineData(StatTypes.MeleeAttackSpeed)]
+    [InlineData(StatTypes.MeleeDamage)]
+    [InlineData(StatTypes.CarSpeed)]
+    [InlineData(StatTypes.CarAcceleration)]
+    [InlineData(StatTypes.CarHealth)]
+    [InlineData(StatTypes.PistolDamage)]
+    public void Bonus_stats_start_at_zero_and_grow_with_upgrades(string stat)
+    {
+        Assert.Equal(0f, stats.GetStatValue(stat), 4);
+        Assert.True(Expected(stat, 5f) > 0f, $"{stat} grows with its levels");
+    }
+
     [Fact]
     public void An_id_without_a_stat_asset_throws_and_its_title_and_icon_are_empty()
     {

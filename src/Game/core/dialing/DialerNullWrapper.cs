@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Ability.Kick;
+using Brivok.Ulvar.Mission.Vehicle.Weapons;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 

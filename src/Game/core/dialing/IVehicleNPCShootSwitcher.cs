@@ -1,4 +1,4 @@
-using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Vehicle.Weapons;
 
 namespace Brivok.Ulvar.Common;
 

@@ -10,4 +10,5 @@ public enum MapIconType
     LootNPC = 21,
     PoliceCar = 30,
     PoliceMan = 31,
+    DeliveredVehicle = 120,
 }

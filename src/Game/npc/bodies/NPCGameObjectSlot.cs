@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.NPC;
@@ -43,10 +44,28 @@ public sealed class NPCGameObjectSlot(IPoolManager? poolManager) : ISubBean
         return objectInstance is not null && muzzlePoint is not null;
     }
 
-    /// <summary>The muzzle's position; zero and false without one.</summary>
-    public bool GetMuzzleProjection(out Vector3 position)
+    /// <summary>
+    /// Where shots leave the body: the muzzle's height and side in the model's axes, but never further in front of the
+    /// model's origin than its nearest collider front (at most <see cref="DefaultMuzzleDistance"/>), so a shot does
+    /// not start inside a wall the NPC stands against. Zero and false without a muzzle.
+    /// </summary>
+    public bool GetMuzzleProjection(out Vector3 position, ModelHelper? model)
     {
-        position = muzzlePoint?.Position ?? Vector3.Zero;
-        return muzzlePoint is not null;
+        position = Vector3.Zero;
+        if (objectInstance is null || muzzlePoint is null)
+            return false;
+        if (model is null)
+        {
+            position = muzzlePoint.Position;
+            return true;
+        }
+        var space = model.Transform;
+        var local = space.InverseTransformPoint(muzzlePoint.Position);
+        float forward = DefaultMuzzleDistance;
+        foreach (var collider in model.Colliders)
+            forward = MathF.Min(forward, MathF.Abs(space.InverseTransformPoint(collider.Bounds.Max).Z));
+        local.Z = forward;
+        position = space.TransformPoint(local);
+        return true;
     }
 }

@@ -242,7 +242,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     public bool GetMuzzleProjection(out System.Numerics.Vector3 position)
     {
         position = System.Numerics.Vector3.Zero;
-        return currentWeaponInHand?.GetMuzzleProjection(out position) ?? false;
+        return currentWeaponInHand?.GetMuzzleProjection(out position, ModelHelperInstance) ?? false;
     }
 
     public void EnterCollision(Collision collision)

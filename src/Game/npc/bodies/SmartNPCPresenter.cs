@@ -13,19 +13,21 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// The body of a smart NPC: animated, colliders on, with the presenter's own rigid body that the walking controller
 /// drives, and three trigger sensors (front, right, left) for obstacle avoidance.
 /// </summary>
-public sealed class SmartNPCPresenter : NPCPresenter
+public sealed class SmartNPCPresenter : NPCPresenter, ICollisionListener
 {
     public const float BodyMass = 70f;
 
     public Rigidbody? npcRigidbody;
 
-    [NotCopied] private NPCCollisionSensor?[]? sensors;
+    [NotCopied] private SmartNPCCollisionSensor[]? collisionSensors;
+    [NotCopied] private Collider[]? sensorColliders;
 
     public override bool IsPresenterWithActiveCollider() => true;
 
     public override void Setup(BinderyContext? context, SceneObject model, string avatar, int npcId, float freezeAmount, float heatAmount, bool hideHat, NPCVisualConfig? visualConfig)
     {
         base.Setup(context, model, avatar, npcId, freezeAmount, heatAmount, hideHat, visualConfig);
+        InitSensors();
         GiveController();
     }
 
@@ -46,6 +48,15 @@ public sealed class SmartNPCPresenter : NPCPresenter
             return;
         animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(NPCAnimatorControllerRequirements.SmartNpc);
         animator.Rebind();
+    }
+
+    // The model's capsule rides on this body, so its contacts arrive here rather than at its router. Only moving
+    // dynamic bodies are heard: the ground, walls and props at rest are static or kinematic, and a fall onto them
+    // is the controller's landing check, which a jump-pad flight silences.
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!UseCollisionRouters || collision.Rigidbody is not { IsKinematic: false } || ReferenceEquals(collision.Collider.Transform.Root, Transform.Root)) return;
+        EnterCollision(collision);
     }
 
     public Rigidbody? GetRigidbody() => npcRigidbody ??= GetComponent<Rigidbody>();
@@ -70,56 +81,69 @@ public sealed class SmartNPCPresenter : NPCPresenter
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;
-        obj.AddComponent<NPCCollisionSensor>().sensorType = type;
+        obj.AddComponent<SmartNPCCollisionSensor>().sensorType = type;
         obj.SetActive(false);
     }
 
     /// <summary>The sensors' trigger boxes, for colliders that must pass through the walking body.</summary>
-    public Collider[] GetCollisionSensors()
+    public Collider[] GetCollisionSensor()
     {
-        var found = new List<Collider>(3);
+        if (sensorColliders is not null) return sensorColliders;
+        var found = new List<Collider>(Sensors().Length);
         foreach (var sensor in Sensors())
         {
-            if (sensor?.SceneObject.GetComponent<BoxCollider>() is { } box) found.Add(box);
+            if (sensor.GetCollider() is { } box) found.Add(box);
         }
-        return found.ToArray();
+        return sensorColliders = found.ToArray();
     }
 
-    public bool IsSensorBlocked(CollisionSensorType type) => Sensors()[(int)type] is { IsBlocked: true };
+    /// <summary>Any sensor of that side blocked; false for a side no sensor watches.</summary>
+    public bool IsSensorBlocked(CollisionSensorType type)
+    {
+        foreach (var sensor in Sensors())
+        {
+            if (sensor.Zone == type && sensor.IsBlocked) return true;
+        }
+        return false;
+    }
 
     /// <summary>Clears the sensors before a physics step reports them again.</summary>
     public void PrepareSensors()
     {
         foreach (var sensor in Sensors())
-            sensor?.Prepare();
+            sensor.Prepare();
     }
 
-    public void ToggleCollisionSensors(bool on)
+    public void SetActiveColliderSensors(bool on)
+    {
+        foreach (var sensor in Sensors())
+            sensor.SetEnabledCollider(on);
+    }
+
+    private SmartNPCCollisionSensor[] Sensors()
+    {
+        if (collisionSensors is not null) return collisionSensors;
+        var found = new List<SmartNPCCollisionSensor>(3);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i).SceneObject.GetComponent<SmartNPCCollisionSensor>() is { } sensor) found.Add(sensor);
+        }
+        return collisionSensors = found.ToArray();
+    }
+
+    private void InitSensors()
     {
         foreach (var sensor in Sensors())
         {
-            if (sensor is null || sensor.SceneObject.ActiveSelf == on) continue;
-            if (!on) sensor.Prepare();
-            sensor.SceneObject.SetActive(on);
+            if (UseSensors) sensor.Init(Transform);
+            else sensor.DeInit();
         }
-    }
-
-    private NPCCollisionSensor?[] Sensors()
-    {
-        if (sensors is not null) return sensors;
-        sensors = new NPCCollisionSensor?[3];
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var child = Transform.GetChild(i);
-            if (child.SceneObject.GetComponent<NPCCollisionSensor>() is { } sensor && (int)sensor.sensorType < sensors.Length)
-                sensors[(int)sensor.sensorType] = sensor;
-        }
-        return sensors;
     }
 
     protected override void OnBeforeDeInit()
     {
-        ToggleCollisionSensors(false);
+        foreach (var sensor in Sensors())
+            sensor.DeInit();
         // The model goes back to the pool: its root motion no longer pushes this body.
         if (animator?.SceneObject.GetComponent<NPCRootMotion>() is { } root)
             root.Body = null;

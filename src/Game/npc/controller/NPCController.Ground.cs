@@ -98,7 +98,7 @@ public sealed partial class NPCController
 
         if (!IsSetuped)
             return;
-        smartPresenter?.ToggleCollisionSensors(movementBranch && outsideStop);
+        smartPresenter?.SetActiveColliderSensors(movementBranch && outsideStop);
 
         if (walker is not null && !wasOnGround && walker.OnGround())
         {

@@ -25,7 +25,7 @@ public sealed class SmartNpcIgnoreCollidersManager : SmartNpcModule, IIgnoreColl
         }
         if (npc.Presenter is not { } body) return;
         var colliders = body.GetModelColliders();
-        if (body is SmartNPCPresenter smart && smart.GetCollisionSensors() is { Length: > 0 } sensors)
+        if (body is SmartNPCPresenter smart && smart.GetCollisionSensor() is { Length: > 0 } sensors)
             colliders = [.. colliders, .. sensors];
         if (colliders.Length > 0) collisionCollection.Add(colliderToIgnore, colliders);
     }

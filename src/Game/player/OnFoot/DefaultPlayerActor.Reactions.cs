@@ -146,11 +146,10 @@ public sealed partial class DefaultPlayerActor
     private void UpdateSkateboardSkillValue()
     {
         isCanSkating = Stat(StatSkateBoarding) >= MinSkateBoardingSkillValue;
-        // The stat table gives these two as factors that start at 1; the controller adds them on top of its own speed
-        // and jump, so only the part above 1 is added.
-        addRunSpeed = MathF.Max(0f, Stat(StatRunSpeed) - 1f);
+        // Both are bonuses that start at 0: the controller adds them on top of its own speed and jump.
+        addRunSpeed = Stat(StatRunSpeed);
         movementController?.SetAdditionalSpeed(addRunSpeed);
-        addJumpForce = MathF.Max(0f, Stat(StatJumpForce) - 1f);
+        addJumpForce = Stat(StatJumpForce);
         movementController?.SetAdditionalJumpForce(addJumpForce);
         addFallDefence = Stat(StatFallDefence);
         gravityReduce = Math.Clamp(Stat(StatGravityReduce), 0f, 1f);

@@ -79,6 +79,8 @@ public sealed class NPCControllerGroundStepTests : IDisposable
         Assert.Equal(hp, pad.Status.CurrentHP);
         Assert.Equal(NPCState.Smart, pad.CurrentState);
         Assert.True(thrown.Status!.CurrentHP < hp, "the same fall without the pad did not hurt");
+        // The street under the body is the landing check's: no contact hit on top of it.
+        Assert.Equal(DamageType.Simple, thrown.Status.LastHit.DamageType);
     }
 
     [Fact]
@@ -110,20 +112,20 @@ public sealed class NPCControllerGroundStepTests : IDisposable
         var c = Standing(Civilian, NpcCity.Away);
         var controller = c.Controller!;
         var body = (SmartNPCPresenter)c.Presenter!;
-        var sensors = body.SceneObject.GetComponentsInChildren<NPCCollisionSensor>(includeInactive: true);
+        var sensors = body.SceneObject.GetComponentsInChildren<SmartNPCCollisionSensor>(includeInactive: true);
         Assert.Equal(3, sensors.Length);
 
         controller.SetMovementPoint(NpcCity.Away + new Vector3(20f, 0f, 0f), 1f);
         city.World.Runtime.StepSeconds(0.3f, GameWorld.Step);
         Assert.Equal(1f, controller.LastInput.ForwardInput);
-        Assert.All(sensors, s => Assert.True(s.SceneObject.ActiveSelf));
+        Assert.All(sensors, s => Assert.True(s.GetCollider()!.Enabled));
 
         city.World.Runtime.StepSeconds(0.6f, GameWorld.Step);
         controller.SetMovementPoint(body.Transform.Position + new Vector3(0.5f, 0f, 0f), 2f);
         city.World.Runtime.StepSeconds(0.3f, GameWorld.Step);
         Assert.True(controller.EndOfPathReached());
         Assert.Equal(0f, controller.LastInput.ForwardInput);
-        Assert.All(sensors, s => Assert.False(s.SceneObject.ActiveSelf));
+        Assert.All(sensors, s => Assert.False(s.GetCollider()!.Enabled));
     }
 
     public static TheoryData<float, bool, bool, float> AvoidChanges => new()

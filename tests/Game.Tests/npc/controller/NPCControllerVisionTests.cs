@@ -36,8 +36,8 @@ public sealed class NPCControllerVisionTests : IDisposable
     [Fact]
     public void A_seen_hero_stays_seen_for_half_a_second_an_unseen_one_for_a_quarter_and_an_empty_hand_always_sees()
     {
-        // The hero stands 10 m behind (-z) an officer facing +z.
-        int id = city.Spawn(NpcCity.Officer, city.NearPlayer(0f, 10f));
+        // The hero stands 10 m away (-z) from an officer facing him: shots start just in front of the body.
+        int id = city.Manager.SpawnSmartNPC(NpcCity.Officer, city.NearPlayer(0f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         city.Step();
         var npc = city.Container(id).Controller!;
         var body = (NPCPresenter)npc.Presenter!;
@@ -55,8 +55,9 @@ public sealed class NPCControllerVisionTests : IDisposable
         var config = new NPCWeaponConfig { Weapon = new NPCWeaponInfo { weaponName = "Test Gun", weaponType = WeaponType.Range } };
         body.PlaceWeaponInHand(config, Gun());
         Assert.True(body.GetMuzzleProjection(out var muzzle));
-        // Put the muzzle between the officer and the hero, off its own body.
-        body.ModelHelperInstance!.WeaponPlaceholder!.GetComponentInChildren<WeaponModelHelper>()!.WeaponMuzzle!.Position = npc.GetNPCPosition() + new Vector3(0f, 1.2f, -0.8f);
+        // The muzzle held out toward the hero at the right hand's side: its projection, 0.2 m in front, is off the
+        // body's capsule (rays here report a collider they start inside).
+        body.ModelHelperInstance!.WeaponPlaceholder!.GetComponentInChildren<WeaponModelHelper>()!.WeaponMuzzle!.Position = npc.GetNPCPosition() + new Vector3(-0.35f, 1.2f, -0.8f);
 
         Assert.True(npc.IsTargetInVision(hero, offset));
         wall.SetActive(true);

@@ -283,6 +283,36 @@ public sealed class SmartNpcModulesTests : IDisposable
     }
 
     [Fact]
+    public void A_heavy_body_flying_into_a_walker_knocks_it_down_and_hurts_it_by_the_contact_but_a_resting_one_does_not()
+    {
+        var target = Walker(NpcCity.Civilian, -3f, 4.5f);
+        var body = target.Presenter!.Transform.Position;
+        // A crate at rest against the walker's side: touching it is no blow.
+        var still = Crate(body + new Vector3(0.75f, 0.9f, 0f), Vector3.Zero);
+        city.StepSeconds(0.3f);
+        Assert.Equal(NPCState.Smart, target.CurrentState);
+        EngineObject.Destroy(still.SceneObject);
+
+        float hp = target.Status!.CurrentHP;
+        Crate(body + new Vector3(0f, 0.9f, -1.6f), new Vector3(0f, 0f, 15f));
+        Assert.True(city.World.Runtime.StepUntil(() => target.Status!.LastHit.DamageType == DamageType.Collision, 60, Integration.GameWorld.Step), "the crate's contact never reached the walker");
+        Assert.True(city.World.Runtime.StepUntil(() => target.CurrentState == NPCState.Ragdoll, 10, Integration.GameWorld.Step), "the crate did not knock the walker down");
+        Assert.True(target.Status.CurrentHP < hp);
+    }
+
+    private static Rigidbody Crate(Vector3 at, Vector3 velocity)
+    {
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = at;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+        var body = crate.AddComponent<Rigidbody>();
+        body.Mass = 1200f;
+        body.UseGravity = false;
+        body.Velocity = velocity;
+        return body;
+    }
+
+    [Fact]
     public void A_jump_pad_throws_a_lying_npc_with_its_velocity_and_makes_a_walker_jump()
     {
         var lying = Walker(NpcCity.Civilian);
@@ -295,8 +325,22 @@ public sealed class SmartNpcModulesTests : IDisposable
 
         Assert.All(((RagdollNPCPresenter)lying.Presenter!).GetModelRigidbodies(), b => Assert.Equal(force, b.Velocity));
         float y = walking.Presenter!.Transform.Position.Y;
+        float hp = walking.Status!.CurrentHP;
         city.StepSeconds(0.3f);
         Assert.True(walking.Presenter!.Transform.Position.Y > y + 0.5f, "the walker jumps off the pad");
+
+        // It comes down on the street at about 15 m/s and stays on its feet, unhurt by the landing or its contact.
+        var rigidbody = ((SmartNPCPresenter)walking.Presenter!).GetRigidbody()!;
+        float fastest = 0f;
+        Assert.True(city.World.Runtime.StepUntil(() =>
+        {
+            fastest = MathF.Min(fastest, rigidbody.Velocity.Y);
+            return walking.Controller!.OnGround;
+        }, 600, Integration.GameWorld.Step), "the walker never landed");
+        city.StepSeconds(0.5f);
+        Assert.True(fastest < -12f, $"the walker landed at only {fastest} m/s");
+        Assert.Equal(NPCState.Smart, walking.CurrentState);
+        Assert.Equal(hp, walking.Status.CurrentHP);
     }
 
     [Fact]
@@ -311,7 +355,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         var toggler = Assert.Single(module.Collection.Togglers);
         Assert.True(toggler.IsIgnoring);
         int bodyColliders = npc.Presenter!.GetModelColliders().Length;
-        Assert.Equal(bodyColliders + ((SmartNPCPresenter)npc.Presenter).GetCollisionSensors().Length, toggler.CollidersToIgnore.Length);
+        Assert.Equal(bodyColliders + ((SmartNPCPresenter)npc.Presenter).GetCollisionSensor().Length, toggler.CollidersToIgnore.Length);
 
         module.SetIgnoreCollider(id, grenade, false);
         Assert.Empty(module.Collection.Togglers);

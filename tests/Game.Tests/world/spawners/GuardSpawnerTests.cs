@@ -49,7 +49,8 @@ public sealed class GuardSpawnerTests : IDisposable
         // The used point is skipped, nearest or not, and the other one gets the next guard.
         Assert.True(world.SpawnUntil(spawner, () => GuardCount == 2), "no second guard");
         Assert.Equal(first, spawner.LastSpawnTime(used));
-        Assert.True(spawner.LastSpawnTime(other) > first);
+        // Twenty attempts go to one physics step, so the second guard may come in the same step as the first.
+        Assert.True(spawner.LastSpawnTime(other) >= first, "the other point was never used");
         var guard = world.Pedestrians.Pedestrians.Where(p => p.Status.IsGuard).Select(p => p.Status.NPCInfo.npcName);
         Assert.All(guard, n => Assert.Contains(n, casino[0].NPCsTypes));
 

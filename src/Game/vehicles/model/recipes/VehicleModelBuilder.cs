@@ -183,12 +183,14 @@ public static partial class VehicleModelBuilder
                 damageCheckCylinderHeight = 1f,
                 speedOpen = part.doorSpeed,
                 sitPositionEnum = i == 0 ? SitPosition.Driver : SitPosition.FirstPassenger,
+                // Where the hero's seated pose (root on the sit point) can reach: the wheel a little inside his
+                // resting hands, the pedals a little ahead of his resting feet.
                 humanoidIKFollowTargets = new HumanoidIKFollowTargets
                 {
-                    LeftHand = Child(sit, "IK Left Hand", new Vector3(-0.2f, 0.45f, 0.45f)).Transform,
-                    RightHand = Child(sit, "IK Right Hand", new Vector3(0.2f, 0.45f, 0.45f)).Transform,
-                    LeftFoot = Child(sit, "IK Left Foot", new Vector3(-0.15f, -0.3f, 0.7f)).Transform,
-                    RightFoot = Child(sit, "IK Right Foot", new Vector3(0.15f, -0.3f, 0.7f)).Transform,
+                    LeftHand = Child(sit, "IK Left Hand", new Vector3(-0.2f, 0.72f, 0.42f)).Transform,
+                    RightHand = Child(sit, "IK Right Hand", new Vector3(0.2f, 0.72f, 0.42f)).Transform,
+                    LeftFoot = Child(sit, "IK Left Foot", new Vector3(-0.15f, 0f, 0.6f)).Transform,
+                    RightFoot = Child(sit, "IK Right Foot", new Vector3(0.15f, 0f, 0.6f)).Transform,
                 },
             };
         }

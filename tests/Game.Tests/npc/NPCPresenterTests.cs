@@ -1,0 +1,150 @@
+using System.Numerics;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.Npc;
+
+/// <summary>The bodies' sensors, weapon slots and the seat body in the open city, with the mission's pool.</summary>
+public sealed class NPCPresenterTests : IDisposable
+{
+    private readonly NpcCity city = new();
+
+    public void Dispose() => city.Dispose();
+
+    private IPoolManager Pool => city.Scene<IPoolManager>();
+
+    private static readonly NPCWeaponConfig GunConfig = new() { Weapon = new NPCWeaponInfo { weaponName = "Test Gun", weaponType = WeaponType.Range } };
+
+    private static SceneObject Gun(Vector3 muzzleAt)
+    {
+        var gun = new SceneObject("Test Gun");
+        var muzzle = new SceneObject("Muzzle");
+        muzzle.Transform.SetParent(gun.Transform, keepWorldPose: false);
+        muzzle.Transform.LocalPosition = muzzleAt;
+        gun.AddComponent<WeaponModelHelper>().WeaponMuzzle = muzzle.Transform;
+        gun.SetActive(false);
+        return gun;
+    }
+
+    private NPCContainer Standing(Vector3 at)
+    {
+        var c = city.Kept(city.Manager.SpawnSmartNPC(NpcCity.Civilian, at, Quaternion.Identity));
+        city.World.Runtime.StepSeconds(0.3f, GameWorld.Step);
+        return c;
+    }
+
+    [Fact]
+    public void A_walker_sees_a_wall_ahead_with_its_front_sensor_never_its_own_body_and_its_sensors_go_off_with_the_body()
+    {
+        var npc = Standing(NpcCity.Away);
+        var body = (SmartNPCPresenter)npc.Presenter!;
+        var sensors = body.SceneObject.GetComponentsInChildren<SmartNPCCollisionSensor>(includeInactive: true);
+        Assert.All(sensors, s => Assert.True(s.IsInitialized && s.SceneObject.ActiveSelf));
+        Assert.Equal(sensors.Length, body.GetCollisionSensor().Length);
+
+        // Walking in the open: its own capsule and rigid body sit inside the side boxes and block nothing.
+        npc.Controller!.SetMovementPoint(NpcCity.Away + new Vector3(0f, 0f, 30f), 1f);
+        city.StepSeconds(0.3f);
+        Assert.False(body.IsSensorBlocked(CollisionSensorType.Front) || body.IsSensorBlocked(CollisionSensorType.Right) || body.IsSensorBlocked(CollisionSensorType.Left));
+
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = body.Transform.Position + new Vector3(0f, 1f, 1.3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.3f);
+        var glass = new SceneObject("Trigger");
+        glass.Transform.Position = body.Transform.Position + new Vector3(0f, 1f, 0.6f);
+        var trigger = glass.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(6f, 2f, 0.1f);
+        trigger.IsTrigger = true;
+        Assert.True(city.World.Runtime.StepUntil(() => body.IsSensorBlocked(CollisionSensorType.Front), 120, GameWorld.Step), "the wall ahead never blocked the front sensor");
+        // No sensor watches the melee side of an NPC.
+        Assert.False(body.IsSensorBlocked(CollisionSensorType.MeleeFight));
+
+        city.Manager.DropNPCToRagdoll(npc.Status!.NPCID, OrderExecute.Now, Vector3.Zero, -1);
+        Assert.All(sensors, s => Assert.False(s.IsInitialized || s.IsBlocked || s.SceneObject.ActiveSelf));
+    }
+
+    public static TheoryData<float, float, float> Projections => new()
+    {
+        // muzzle in front of the model's origin, front of its collider, where shots start
+        { 0.5f, 0.15f, 0.15f },
+        { 0.5f, 0.3f, 0.2f },
+        { 0.05f, 0.3f, 0.2f },
+        { 0.05f, 0.15f, 0.15f },
+        { -0.4f, 0.3f, 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Projections))]
+    public void Shots_start_at_the_muzzle_height_and_side_no_further_out_than_the_nearest_collider_front(float muzzle, float front, float expected)
+    {
+        var model = new SceneObject("Model");
+        model.Transform.SetPositionAndRotation(new Vector3(300f, 5f, 300f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        var part = new SceneObject("Chest");
+        part.Transform.SetParent(model.Transform, keepWorldPose: false);
+        part.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        part.AddComponent<BoxCollider>().Size = new Vector3(2f * front, 2f * front, 2f * front);
+        var hand = new SceneObject("Hand");
+        hand.Transform.SetParent(model.Transform, keepWorldPose: false);
+        var helper = model.AddComponent<ModelHelper>();
+        helper.InitLinks(needEyes: false);
+        city.Step();
+
+        var slot = new NPCGameObjectSlot(Pool);
+        Assert.False(slot.GetMuzzleProjection(out var none, helper));
+        Assert.Equal(Vector3.Zero, none);
+
+        slot.PlaceWeapon(GunConfig, hand.Transform, Gun(new Vector3(0.1f, 1.2f, muzzle)));
+        Assert.True(slot.GetMuzzleProjection(out var start, helper));
+        var local = model.Transform.InverseTransformPoint(start);
+        Assert.Equal(0.1f, local.X, 3);
+        Assert.Equal(1.2f, local.Y, 3);
+        Assert.Equal(expected, local.Z, 3);
+    }
+
+    [Fact]
+    public void A_seat_body_holds_a_second_gun_in_the_left_hand_sets_its_vehicle_animations_and_gives_both_guns_back()
+    {
+        var npc = Standing(city.NearPlayer(3f, 3f, 0.1f));
+        int id = npc.Status!.NPCID;
+        Assert.True(city.Manager.TryRemoveNPCControl(id, out _, out var model));
+        var seat = new SceneObject("Seat Body").AddComponent<TransportNPCPresenter>();
+        seat.Setup(city.World.MissionContext, model!, string.Empty, id, 0f, 0f, false, null);
+
+        seat.PlaceWeaponInHand(GunConfig, Gun(Vector3.UnitZ), WeaponPlaceholder.Secondary);
+        Assert.True(seat.IsWeaponInHand(WeaponPlaceholder.Secondary));
+        Assert.False(seat.IsWeaponInHand(WeaponPlaceholder.Primary));
+        var left = seat.GetWeaponMuzzle(WeaponPlaceholder.Secondary)!;
+        Assert.True(left.IsChildOf(seat.ModelHelperInstance!.SecondaryWeaponPlaceHolder!));
+        Assert.True(seat.GetMuzzleProjection(out _, WeaponPlaceholder.Secondary));
+        seat.PlaceWeaponInHand(GunConfig, Gun(Vector3.UnitZ), WeaponPlaceholder.Primary);
+        Assert.True(seat.IsWeaponInHand(WeaponPlaceholder.Primary));
+        // A placeholder that is neither hand holds nothing.
+        Assert.False(seat.IsWeaponInHand((WeaponPlaceholder)5));
+        Assert.Null(seat.GetWeaponMuzzle((WeaponPlaceholder)5));
+        Assert.False(seat.GetMuzzleProjection(out var nowhere, (WeaponPlaceholder)5));
+        Assert.Equal(Vector3.Zero, nowhere);
+
+        var animator = seat.GetAnimator()!;
+        seat.ApplyBeepTriggerOnAnimator();
+        seat.SetShootFromVehicleAnimatorState(true);
+        Assert.True(animator.GetBool(HumanoidAnimationsContainer.NpcBeepHash));
+        Assert.True(animator.GetBool(HumanoidAnimationsContainer.NpcOutForShootHashHash));
+        seat.ApplyDieTriggerOnAnimator();
+        Assert.True(animator.GetBool(HumanoidAnimationsContainer.NpcDeadInCarHash));
+        seat.SetDeadStateInstant();
+        city.Step();
+        Assert.Contains(Enumerable.Range(0, animator.LayerCount),
+            l => animator.GetCurrentAnimatorStateInfo(l).ShortNameHash == HumanoidAnimationsContainer.NpcDeadInCarStateHash);
+
+        var guns = new[] { left.Parent!.SceneObject, seat.GetWeaponInHand()! };
+        seat.DeInit();
+        Assert.All(guns, g => Assert.False(g.ActiveSelf));
+        Assert.False(seat.IsWeaponInHand(WeaponPlaceholder.Secondary));
+    }
+}
