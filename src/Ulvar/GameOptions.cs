@@ -69,6 +69,9 @@ internal sealed class GameOptions
     /// <summary>The hero seated in a stopped taxi gets out of it (see <see cref="ScriptedExit"/>).</summary>
     public const string ScriptedExitOption = "--scripted-exit";
 
+    /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
+    public const string ScriptedCarOption = "--scripted-car";
+
     /// <summary>A taxi braking hard on a straight street, leaving skid marks (see <see cref="ScriptedSkid"/>).</summary>
     public const string ScriptedSkidOption = "--scripted-skid";
 
@@ -109,6 +112,7 @@ internal sealed class GameOptions
     public bool ScriptedVehicleRow { get; private set; }
     public bool ScriptedWreck { get; private set; }
     public bool ScriptedExit { get; private set; }
+    public bool ScriptedCar { get; private set; }
     public bool ScriptedSkid { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
     public bool ScriptedPedestrians { get; private set; }
@@ -190,6 +194,7 @@ internal sealed class GameOptions
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
                 case ScriptedWreckOption: o.ScriptedWreck = true; continue;
                 case ScriptedExitOption: o.ScriptedExit = true; continue;
+                case ScriptedCarOption: o.ScriptedCar = true; continue;
                 case ScriptedSkidOption: o.ScriptedSkid = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
                 case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
@@ -230,6 +235,7 @@ internal sealed class GameOptions
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
             (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
             (ScriptedExit, $"{ScriptedExitOption} seats the hero in the city, so it needs"),
+            (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),

@@ -19,7 +19,7 @@ namespace Ulvar;
 /// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope),
-/// "FROM wait-canopy" (until he hangs under an open parachute), "FROM equip ITEM" (one of the item in stock and worn, as
+/// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute) or
 /// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
@@ -44,6 +44,7 @@ public sealed class InputScript : Behaviour
     public const string WaitDownControl = "wait-down";
     public const string WaitZipControl = "wait-zip";
     public const string WaitCanopyControl = "wait-canopy";
+    public const string WaitDriveControl = "wait-drive";
     public const string EquipControl = "equip";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
@@ -54,7 +55,7 @@ public sealed class InputScript : Behaviour
 
         public bool IsStop => Control == StopControl;
 
-        public bool IsWait => Control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl;
+        public bool IsWait => Control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl or WaitDriveControl;
     }
 
     /// <summary>A stop step has been reached.</summary>
@@ -87,7 +88,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl)
+            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl or WaitDriveControl)
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -176,6 +177,7 @@ public sealed class InputScript : Behaviour
         WaitDownControl => LiesDown(),
         WaitZipControl => Zips(),
         WaitCanopyControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.ParachuteActor.IParachutePlayerActor,
+        WaitDriveControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.ICarPlayerActor { } car && !car.IsStopped(),
         _ => StandsOnFoot(),
     };
 

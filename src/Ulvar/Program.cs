@@ -153,6 +153,7 @@ public static class Program
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var exit = game.ScriptedExit ? script.AddComponent<ScriptedExit>() : null;
+        var car = game.ScriptedCar ? script.AddComponent<ScriptedCar>() : null;
         var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
@@ -174,6 +175,7 @@ public static class Program
             : vehicleRow is not null ? () => vehicleRow.Done
             : wreck is not null ? () => wreck.Done
             : exit is not null ? () => exit.Done
+            : car is not null ? () => car.Done
             : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done

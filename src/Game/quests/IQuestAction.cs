@@ -30,6 +30,9 @@ public interface IQuestAction
     /// <summary>The player left a vehicle there; <paramref name="force"/> when he was pulled out.</summary>
     void PlayerGetOutVehicleQuestAction(Vector3 position, bool force);
 
+    /// <summary>The player took the wheel of that vehicle.</summary>
+    void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName);
+
     /// <summary>The vehicle's health changed, in the status's own scale.</summary>
     void VehicleChangeHPAction(int vehicleId, int otherId, float currentHealth, float maxHealth, DamageType damageType);
 }

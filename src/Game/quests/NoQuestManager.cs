@@ -53,6 +53,11 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
 
     public void PlayerGetOutVehicleQuestAction(Vector3 position, bool force) => VehicleExits.Add((position, force));
 
+    /// <summary>The vehicles the player took the wheel of: id and name.</summary>
+    public RecentCalls<(int VehicleId, string Name)> VehicleEntries { get; } = new();
+
+    public void PlayerGetInVehicleQuestAction(int vehicleId, string vehicleName) => VehicleEntries.Add((vehicleId, vehicleName));
+
     public void VehicleChangeHPAction(int vehicleId, int otherId, float currentHealth, float maxHealth, DamageType damageType) =>
         VehicleHealthChanges.Add((vehicleId, currentHealth, maxHealth, damageType));
 

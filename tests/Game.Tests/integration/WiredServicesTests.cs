@@ -109,7 +109,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Pedestrians.IPedestrianManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
         typeof(Mission.IGetOutFromCarPlayerActor), typeof(Mission.IGoToCarPlayerActor), typeof(Mission.IHelicopterPlayerActor),
-        typeof(Mission.ICarBallActor), typeof(Mission.ISpawnManager),
+        typeof(Mission.ICarBallActor), typeof(Mission.ICarPlayerActor), typeof(Mission.UI.ICarView), typeof(Mission.ISpawnManager),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
         typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
         typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),

@@ -34,9 +34,9 @@ internal sealed class ExitWorld : IDisposable
     public Transform Hero => City.Player.GetCurrentPlayerPresenter()!.GetTransform();
 
     /// <summary>The drivable view of a fresh taxi standing on the street, settled on its wheels.</summary>
-    public (CarStatus Status, IPhysicsVehiclePresenter View) Car(float yaw = 0f, Vector3? at = null)
+    public (CarStatus Status, IPhysicsVehiclePresenter View) Car(float yaw = 0f, Vector3? at = null, string vehicle = Taxi)
     {
-        var info = City.Bean<IDatabaseManager>().GetInfo<CarInfo>(Taxi) ?? throw new Xunit.Sdk.XunitException($"No {Taxi}");
+        var info = City.Bean<IDatabaseManager>().GetInfo<CarInfo>(vehicle) ?? throw new Xunit.Sdk.XunitException($"No {vehicle}");
         var status = new CarStatus(info) { VehicleID = City.Bean<IRuntimeGeneratorID>().GetUniqueID() };
         var template = addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!;
         var view = City.Bean<IPoolManager>().GetFromPool(template).GetComponent<IPhysicsVehiclePresenter>()!;

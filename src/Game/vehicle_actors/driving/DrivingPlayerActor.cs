@@ -302,7 +302,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     /// Damage after resistances; with <paramref name="dontDie"/> a lethal blow first goes to the don't-die offer, which
     /// applies it again without the flag when the player declines.
     /// </summary>
-    public void DamageCar(float damage, DamageType damageType, bool dontDie)
+    public virtual void DamageCar(float damage, DamageType damageType, bool dontDie)
     {
         if (status is null || info is null) return;
         float effective = info.CalculateDamageByResistance(damageType, damage);
@@ -369,33 +369,40 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     {
         if (status is null || view is null || ownerID != status.VehicleID || isStopped || collision.ContactCount == 0) return;
         HandleCollideEffects(otherID, collision);
+        float impact = ImpactSpeed(collision);
+        ReportRamming(ownerID, otherID);
+        if (impact > MinSpeedForCollisionDestruction) DamageCar(impact * CollisionDamageFactor, DamageType.Collision, true);
+    }
 
+    /// <summary>The relative velocity along the contacts' summed normal.</summary>
+    protected static float ImpactSpeed(Collision collision)
+    {
         // PERF: runs per contact; the sum is over a handful of points and allocates nothing.
         var normal = Vector3.Zero;
         for (int i = 0; i < collision.ContactCount; i++) normal += collision.GetContact(i).Normal;
         float length = normal.Length();
         normal = length > 1e-5f ? normal / length : Vector3.Zero;
-        float impact = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, normal));
+        return MathF.Abs(Vector3.Dot(collision.RelativeVelocity, normal));
+    }
 
+    /// <summary>Ramming a car of the force after the player is a crime, at most once per cooldown.</summary>
+    protected void ReportRamming(int ownerID, int otherID)
+    {
         float now = Time.ScaledTime;
-        if (now - lastCollisionTime > CollisionCooldown && (playerManager?.IsCarIDPlayer(ownerID) ?? false) && holdingForceManager is not null)
+        if (now - lastCollisionTime <= CollisionCooldown || !(playerManager?.IsCarIDPlayer(ownerID) ?? false) || holdingForceManager is null) return;
+        if (ForcesHolder is { } forces)
         {
-            if (ForcesHolder is { } forces)
+            if (forces.IsIDHoldingForce(holdingForceManager.GetCurrentForceFraction(), otherID))
             {
-                if (forces.IsIDHoldingForce(holdingForceManager.GetCurrentForceFraction(), otherID))
-                {
-                    holdingForceManager.PlayerCreateCriminal(Criminal.KnockCarOnCar, otherID, playerManager!.GetPlayerPosition());
-                    lastCollisionTime = now;
-                }
-            }
-            else if (!forcesMissingLogged)
-            {
-                forcesMissingLogged = true;
-                EngineLog.Warning($"{GetType().Name} needs the traffic owner as IForcesHolder to tell police cars; {trafficManager?.GetType().Name ?? "the scene's"} is none, so ramming them is no crime.");
+                holdingForceManager.PlayerCreateCriminal(Criminal.KnockCarOnCar, otherID, playerManager!.GetPlayerPosition());
+                lastCollisionTime = now;
             }
         }
-
-        if (impact > MinSpeedForCollisionDestruction) DamageCar(impact * CollisionDamageFactor, DamageType.Collision, true);
+        else if (!forcesMissingLogged)
+        {
+            forcesMissingLogged = true;
+            EngineLog.Warning($"{GetType().Name} needs the traffic owner as IForcesHolder to tell police cars; {trafficManager?.GetType().Name ?? "the scene's"} is none, so ramming them is no crime.");
+        }
     }
 
     /// <summary>Who tells police vehicles apart: the traffic owner.</summary>

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Mission;
 /// <summary>Drives a car; NPCs open its doors and drag the player out through it.</summary>
 public interface ICarPlayerActor : IPlayerActorWithVehicle
 {
-    /// <summary>Starts driving the vehicle the entering actor hands over.</summary>
+    /// <summary>Starts driving the car the entering actor has swapped its drivable view in for.</summary>
     void Play(CarStatus status, IComplexCarPresenter view);
 
     /// <summary>The world point at the driver's door where a person gets in or out.</summary>

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.Sound.Radio;
+using Brivok.Ulvar.Global.VFX;
+using Brivok.Ulvar.Mission.Camera.Effects;
+using Brivok.Ulvar.Mission.Vehicle;
+using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.VehicleActors;
+
+public sealed partial class CarPlayerActor
+{
+    /// <summary>Strength of the camera shake for a collision's damage: none below 20, full from 40.</summary>
+    public static float ShakeStrength(float damage) =>
+        damage < MinDamageForShakeEffect ? 0f
+            : Math.Clamp((damage - MinDamageForShakeEffect) / (MaxShakeEffectDamageValue - MinDamageForShakeEffect), 0f, 1f);
+
+    /// <summary>Whether a shot through the driver's body reaches him: always, or by chance when the car says so.</summary>
+    public static bool ReachesDriver(bool byProbability, float damageProbability, float roll) =>
+        !byProbability || (damageProbability > 0.01f && roll > damageProbability);
+
+    public override void Hit(HitParams hitParams)
+    {
+        if (carStatus is null || carPresenterInstance is null || isStopped || hitParams.OwnerId != carStatus.VehicleID) return;
+        if (playerManager?.Immortal() ?? false) return;
+
+        if (hitParams.DamageType is not (DamageType.Simple or DamageType.Collision) && Seat(0) is { } seat
+            && seat.GetDamageCheckSitPosition() is { } check
+            && ShotUtils.CheckBodyAtPositionHitted(hitParams.HitPos, hitParams.HitDir, check.Transform, seat.GetDamageCheckCylinderRadius(),
+                seat.GetDamageCheckCylinderHeight(), out var bodyPoint))
+        {
+            var carInfoNow = carStatus.Info;
+            if (!ReachesDriver(carInfoNow.DamagePlayerByProbability, carInfoNow.DamageProbability, RandomSource.Value)) return;
+            if (playerManager is IHitReceiverManager player)
+                player.Hit(new HitParams
+                {
+                    OwnerId = playerManager.GetPlayerID(),
+                    OtherId = hitParams.OtherId,
+                    Damage = hitParams.Damage,
+                    DamageType = hitParams.DamageType,
+                    HitPos = bodyPoint,
+                    HitDir = hitParams.HitDir,
+                });
+            return;
+        }
+        if (carHP <= 0f) return;
+        RefreshDamageEffect();
+        if (hitParams.DamageType == DamageType.Bullet) ShowBulletMark(hitParams);
+        DamageCar(hitParams.Damage, hitParams.DamageType, true);
+    }
+
+    public override void DamageCar(float damage, DamageType damageType, bool dontDie)
+    {
+        if (isStopped) return;
+        if (damageType == DamageType.Collision && damage >= MinDamageForShakeEffect)
+            cameraManager?.StartCameraEffect(CameraEffectType.Shake, ShakeStrength(damage));
+        base.DamageCar(damage, damageType, dontDie);
+        if (isCarDestroyed || isStopped || !needDropRagdoll || isRagdollFallCanceled) return;
+        needDropRagdoll = false;
+        DropRider(rigidBodyVelocity);
+    }
+
+    protected override void DestroyVehicle()
+    {
+        if (carStatus is null || carPresenterInstance is null) return;
+        carPresenterInstance.SetCollidersLayersForWaterWalk(false);
+        StopVehicleWeapon();
+        vehicleEffectManager?.RemoveEffectCreator(carPresenterInstance);
+        carStatus.ResetSoundController();
+        radioManager?.SetActiveRadio(false, RadioType.Radio);
+        carVehicleParent = null;
+        base.DestroyVehicle();
+    }
+
+    public override void CollisionEnter(int ownerID, int otherID, Collision collision)
+    {
+        if (status is null || view is null || ownerID != status.VehicleID || isStopped || collision.ContactCount == 0 || body is null) return;
+        HandleCollideEffects(otherID, collision);
+        if (pdoManager is ICheckID props && props.IsContainsParentId(otherID)) body.AngularVelocity = Vector3.Zero;
+        float impact = ImpactSpeed(collision);
+        ReportRamming(ownerID, otherID);
+
+        needDropRagdoll = false;
+        float impulse = collision.Impulse.Length();
+        var vehicleInfo = status.Info;
+        if (vehicleInfo.DropRagdollWithTagImpulseThreshold > 0f && impulse > vehicleInfo.DropRagdollWithTagImpulseThreshold
+            && view.IsDropRagdollCollider(collision.GetContact(0).ThisCollider))
+            needDropRagdoll = true;
+        if (vehicleInfo.DropRagdollImpulseThreshold > 0f && impulse > vehicleInfo.DropRagdollImpulseThreshold) needDropRagdoll = true;
+
+        if (!needDropRagdoll || isRagdollFallCanceled)
+        {
+            needDropRagdoll = false;
+            if (impact > MinSpeedForCollisionDestruction) DamageCar(impact, DamageType.Collision, true);
+            return;
+        }
+
+        isRagdollDropped = true;
+        playerManager?.GetPlayerTransform()?.SetParent(null, true);
+        var velocity = -collision.RelativeVelocity;
+        body.Velocity = velocity;
+        rigidBodyVelocity = velocity;
+        if (impact <= MinSpeedForCollisionDestruction)
+        {
+            needDropRagdoll = false;
+            DropRider(velocity);
+        }
+        // The damage's end performs the drop, unless it destroyed the car with the rider inside.
+        else DamageCar(impact, DamageType.Collision, true);
+    }
+
+    /// <summary>The rider off the car as a ragdoll: the car back to traffic, then the fall.</summary>
+    private void DropRider(Vector3 velocity)
+    {
+        playerManager?.GetPlayerTransform()?.SetParent(null, true);
+        RemoveCar();
+        Stop();
+        if (ragdollActor is null) LogMissing("IRagdollPlayerActor", "throw the rider off");
+        else ragdollActor.Play(null, velocity);
+    }
+
+    /// <summary>Effects off, then the vehicle back to its owner.</summary>
+    private void RemoveCar()
+    {
+        vehicleEffectManager?.RemoveEffectCreator(carPresenterInstance);
+        carPresenterInstance?.SetCollidersLayersForWaterWalk(false);
+        RemoveVehicle();
+    }
+
+    // ---- jumps ---------------------------------------------------------------------------------
+
+    // The data's JumpForce is an impulse (kg·m/s, about four times the mass): the spawn-menu jump gives it once; the
+    // driver's jump pushes with it as a force for one step, scaled by the speed, so a standing car does not jump.
+    private void VehicleJump(float value)
+    {
+        if (isStopped || value <= 0f || info is null || !info.IsAbleToJump || body is null || carVehicleParent is not { } car) return;
+        if (isVehicleMech && IsMechOnGround())
+        {
+            body.AddForce(Vector3.UnitY * info.JumpForce * value, ForceMode.Impulse);
+            vehicleAnimator?.SetTrigger(JumpTrigger);
+        }
+        if (car.groundedWheels > 0)
+            body.AddForce(Vector3.UnitY * info.JumpForce * value * car.VelocityMagnitude, ForceMode.Force);
+    }
+
+    public override void CarJump()
+    {
+        if (isStopped || info is null || body is null || carVehicleParent is not { groundedWheels: > 0 } || carPresenterInstance is null) return;
+        body.AddForce(Vector3.UnitY * info.JumpForce, ForceMode.Impulse);
+        var at = carPresenterInstance.GetPosition();
+        carJumpEffectParametrs.Set(at);
+        vfxManager?.PlayEffect(carJumpEffectParametrs);
+        soundManager?.Play(CarJumpSound, at, 0f);
+    }
+
+    // ---- beacon, leaving -----------------------------------------------------------------------
+
+    private void BeaconLights(float value)
+    {
+        if (isCarDestroyed || isStopped) return;
+        if (!Maths.Approximately(value, 1f))
+        {
+            beaconLightChange = true;
+            return;
+        }
+        if (!beaconLightChange) return;
+        beaconLightChange = false;
+        if (carPresenterInstance is not { } view || carStatus is null || !view.IsHaveBeaconLight()) return;
+        carStatus.BeaconLightEnable = !carStatus.BeaconLightEnable;
+        carView?.SetEnableBeaconLight(carStatus.BeaconLightEnable);
+        view.SetEnableBeaconLight(carStatus.BeaconLightEnable);
+    }
+
+    private void Interact(float value)
+    {
+        if (isStopped || value != 1f) return;
+        if (!isVehicleMech || IsMechOnGround()) LeaveVehicle();
+    }
+
+    public override void SetupDefaultActor()
+    {
+        if (isStopped || carPresenterInstance is not { } view || status is null) return;
+        var player = playerManager?.GetPlayerTransform();
+        exitChecker.SetVehicleParams(view, status.Info.VehicleDimensions);
+        if (player is not null && Seat(0)?.GetOpenPosition() is { } exit)
+        {
+            // The driver's exit point facing along the car when the door side is free; else just that point.
+            if (exitChecker.CheckDriverExit() == CheckObstaclesResult.Clear) player.SetPositionAndRotation(exit.Position, view.GetRotation());
+            else player.Position = exit.Position;
+        }
+        exitChecker.ResetVehicleParams();
+        player?.SetParent(null, true);
+        RemoveCar();
+        Stop();
+        PlayDefaultActor();
+    }
+
+    public override void PlayerDie()
+    {
+        base.PlayerDie();
+        if (!isCarDestroyed) Seat(0)?.Open(true);
+        StopVehicleIK();
+    }
+
+    public override void PlayerResurrect()
+    {
+        vehicleEffectManager?.RemoveEffectCreator(carPresenterInstance);
+        base.PlayerResurrect();
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Actor.RagdollActor;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Camera.Effects;
+using Brivok.Ulvar.Mission.UI;
+using Brivok.Ulvar.Mission.Vehicle.Car;
+using Brivok.Ulvar.Mission.VehicleActors;
+using Brivok.Ulvar.Tests.Npc.Pedestrians;
+using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.VehicleActors;
+
+/// <summary>The car actor of the city, started on a parked car with the hero at its wheel.</summary>
+public sealed class CarActorTests : IDisposable
+{
+    private const string Police = "Vehicle/Car/Police/Police";
+
+    private readonly ExitWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private CarPlayerActor Actor => (CarPlayerActor)world.City.Bean<ICarPlayerActor>();
+
+    private CarViewStandIn Hud => (CarViewStandIn)world.City.Bean<ICarView>();
+
+    private IInputManager Input => world.City.Bean<IInputManager>();
+
+    private SimulatedInput Keys => world.City.Device;
+
+    /// <summary>The hero at the wheel of a parked car, as the entering actor leaves him.</summary>
+    private (CarStatus Status, IComplexCarPresenter View) Drive(string vehicle = ExitWorld.Taxi, Vector3? at = null)
+    {
+        var (status, view) = world.Car(at: at, vehicle: vehicle);
+        var car = (IComplexCarPresenter)view;
+        world.City.OnFoot.Stop();
+        var seat = view.GetSeats()[0].GetSitPosition()!;
+        world.Hero.SetPositionAndRotation(seat.Position, seat.Rotation);
+        world.Hero.SetParent(seat, true);
+        Actor.Play(status, car);
+        world.City.Frames(2);
+        return (status, car);
+    }
+
+    [Fact]
+    public void Commands_keep_to_the_throttle_and_speed_limits_and_blocked_input_still_steers()
+    {
+        // An ease-in curve, so "the curve's value at 0.5" differs from 0.5 itself.
+        var curve = new AnimationCurve(new Keyframe(-1f, -1f), new Keyframe(0f, 0f), new Keyframe(1f, 1f));
+        var half = curve.Evaluate(0.5f);
+        // x, y, allowed, alive, speed (km/h), limit; expected throttle, steer, raw vertical
+        (float X, float Y, bool Allowed, bool Alive, float Speed, float Throttle, float Steer, float RawY)[] cases =
+        [
+            (0f, 1f, true, true, 50f, half, 0f, 1f),
+            (0f, 1f, true, true, 100f, 0f, 0f, 1f),
+            (0f, -1f, true, true, 100f, curve.Evaluate(-0.5f), 0f, -1f),
+            (0f, -1f, true, true, -100f, 0f, 0f, -1f),
+            (0f, 1f, true, true, -100f, half, 0f, 1f),
+            (0.5f, 1f, false, true, 10f, 0f, curve.Evaluate(0.5f), 0f),
+            (-1f, 1f, true, false, 10f, 0f, -1f, 0f),
+        ];
+        foreach (var c in cases)
+        {
+            var r = CarPlayerActor.Commands(c.X, c.Y, c.Allowed, false, c.Alive, false, c.Speed, 100f, 0.5f, curve);
+            Assert.Equal(c.Throttle, r.Throttle, 4);
+            Assert.Equal(c.Steer, r.Steer, 4);
+            Assert.Equal(c.RawY, r.RawVertical, 4);
+            if (!c.Allowed || !c.Alive) Assert.Equal(0f, r.RawHorizontal);
+        }
+        // A drowned engine drives nothing either.
+        Assert.Equal(0f, CarPlayerActor.Commands(0f, 1f, true, true, true, false, 0f, 100f, 0.5f, curve).Throttle);
+    }
+
+    [Fact]
+    public void Seated_in_a_parked_car_the_hero_drives_off_with_the_throttle_and_takes_it_over()
+    {
+        var (status, view) = Drive();
+        Assert.Same(Actor, world.City.Current);
+        Assert.True(Actor.IsContainsParentId(status.VehicleID));
+        Assert.Equal(status.VehicleID, Actor.GetPlayersVehicleID());
+        Assert.True(Hud.IsOpen);
+        Assert.True(Hud.InteractButton);
+        Assert.False(Hud.JumpButton);
+        Assert.Equal(world.City.Bean<ICameraManager>().GetFollowTarget(), view.GetRootGameObject().Transform);
+        Assert.True(status.CarSoundController?.PlayerModOn);
+        // The stats give the limits: the speed limit between the car's two, the throttle from 0.5 up.
+        var stats = world.City.Bean<Global.Stats.IStatsManager>();
+        var info = status.Info;
+        Assert.Equal(info.MinSpeedLimit + stats.GetStatValue(CarPlayerActor.SpeedStat) * (info.MaxSpeedLimit - info.MinSpeedLimit), Actor.SpeedLimit, 3);
+        Assert.Equal(stats.GetStatValue(CarPlayerActor.AccelerationStat) + CarPlayerActor.DefaultAccelerationLimit, Actor.AccelerationLimit, 3);
+
+        var start = view.GetPosition();
+        // Through the keyboard and the game's bindings.
+        Keys.Press(Key.W);
+        world.City.Seconds(3f);
+        Assert.True(Actor.CarSpeed > 5f, $"speed {Actor.CarSpeed} km/h");
+        Assert.True(Vector3.Distance(view.GetPosition(), start) > 2f);
+        // The hero rides in the seat.
+        float off = Vector3.Distance(world.Hero.Position, view.GetSeats()[0].GetSitPosition()!.Position);
+        Assert.True(off < 0.05f, $"{off} m off the seat");
+        // Hands on the wheel and feet on the pedals: the seat's IK targets at full weight.
+        Assert.Same(view.GetSeats()[0].HumanoidIKFollowTargets, Actor.VehicleWeapon.IKController.Targets);
+        Assert.Equal(1f, Actor.VehicleWeapon.IKController.IKWeight, 3);
+
+        Keys.Release(Key.W);
+        Keys.Press(Key.D);
+        world.City.Seconds(0.5f);
+        Assert.True(Actor.Axes.X > 0.9f);
+        Keys.Release(Key.D);
+        Keys.Press(Key.E);
+        world.City.Frames(2);
+        Keys.Release(Key.E);
+        Assert.True(Actor.IsStopped());
+        Assert.IsType<GetOutFromCarPlayerActor>(world.City.Current);
+        Assert.False(Actor.TryGetVehicleId(out _));
+        Assert.False(Hud.InteractButton);
+        Assert.False(status.CarSoundController?.PlayerModOn ?? false);
+    }
+
+    [Fact]
+    public void Collision_damage_shakes_the_camera_from_twenty_and_fully_from_forty()
+    {
+        (float Damage, float Shake)[] cases = [(19f, 0f), (20f, 0f), (30f, 0.5f), (40f, 1f), (55f, 1f)];
+        foreach (var c in cases) Assert.Equal(c.Shake, CarPlayerActor.ShakeStrength(c.Damage), 4);
+
+        Drive();
+        var camera = world.City.Bean<ICameraManager>();
+        Actor.DamageCar(30f, DamageType.Collision, true);
+        Assert.Equal(0.5f, camera.GetCameraEffectPower(CameraEffectType.Shake), 2);
+    }
+
+    [Fact]
+    public void A_hard_impulse_throws_the_rider_off_undamaged_when_slow_and_damaged_when_faster()
+    {
+        foreach (var (impact, damage) in new[] { (1f, 0f), (3f, 3f) })
+        {
+            var (status, _) = Drive(at: OnFootWorld.Street + new Vector3(0f, 0f, 12f + impact * 10f));
+            float hp = Actor.GetVehicleHP();
+            float threshold = status.Info.DropRagdollImpulseThreshold;
+            Assert.True(threshold > 0f);
+            var contact = PedestrianWorld.Contact(new Vector3(0f, 0f, -impact), Vector3.UnitZ, new Vector3(0f, 0f, threshold + 1f));
+            Actor.CollisionEnter(status.VehicleID, 5000, contact);
+            Assert.True(Actor.IsStopped());
+            Assert.True(Actor.IsRagdollDropped);
+            Assert.IsAssignableFrom<IRagdollPlayerActor>(world.City.Current);
+            Assert.Equal(hp - damage, status.CurrentHealth / status.MaxHealth * Actor.GetVehicleMaxHP(), 2);
+            world.City.Seconds(4f);
+            if (world.City.Current is not Mission.Actor.DefaultActor.DefaultPlayerActor) world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 600);
+        }
+    }
+
+    [Fact]
+    public void Body_hits_reach_the_driver_only_by_chance_when_the_car_says_so_and_simple_hits_always_damage_the_car()
+    {
+        // by probability, probability, roll → reaches
+        (bool ByProbability, float Probability, float Roll, bool Reaches)[] cases =
+        [
+            (false, 0.5f, 0f, true),
+            (true, 0.5f, 0.6f, true),
+            (true, 0.5f, 0.4f, false),
+            (true, 0.01f, 0.99f, false),
+            (true, 0f, 0.99f, false),
+        ];
+        foreach (var c in cases) Assert.Equal(c.Reaches, CarPlayerActor.ReachesDriver(c.ByProbability, c.Probability, c.Roll));
+
+        var (status, view) = Drive();
+        var seat = view.GetSeats()[0];
+        var body = seat.GetDamageCheckSitPosition()!.Transform.Position + Vector3.UnitY * seat.GetDamageCheckCylinderHeight() * 0.5f;
+        float hp = Actor.GetVehicleHP();
+        float playerHp = world.City.Player.GetPlayerHP();
+        // Straight through the driver's body, but a plain hit lands on the car.
+        Actor.Hit(new HitParams { OwnerId = status.VehicleID, OtherId = 7, Damage = 5f, DamageType = DamageType.Simple, HitPos = body - Vector3.UnitX * 3f, HitDir = Vector3.UnitX });
+        Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
+        Assert.Equal(playerHp, world.City.Player.GetPlayerHP());
+        // Another car's id does nothing.
+        Actor.Hit(new HitParams { OwnerId = status.VehicleID + 1, Damage = 5f, DamageType = DamageType.Simple });
+        Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
+    }
+
+    [Fact]
+    public void Holding_the_beacon_button_toggles_the_police_light_once()
+    {
+        var (status, view) = Drive(Police);
+        Assert.True(view.IsHaveBeaconLight());
+        Assert.True(Hud.HaveBeaconLight);
+        bool before = status.BeaconLightEnable;
+        // Held for several frames, and the channel repeating the pressed value meanwhile.
+        Keys.Press(Key.L);
+        for (int i = 0; i < 5; i++)
+        {
+            Input.RaiseLogicalInputEvent(InputType.VehicleBeaconLights, 1f);
+            world.City.Frames(1);
+        }
+        Assert.Equal(!before, status.BeaconLightEnable);
+        Assert.Equal(!before, view.IsBeaconLightEnable());
+        Assert.Equal(!before, Hud.BeaconLightEnabled);
+        Keys.Release(Key.L);
+        world.City.Frames(2);
+        Keys.Press(Key.L);
+        world.City.Frames(2);
+        Keys.Release(Key.L);
+        Assert.Equal(before, status.BeaconLightEnable);
+    }
+
+    [Fact]
+    public void Jump_at_standstill_lifts_nothing_and_a_door_opened_by_an_npc_closes_two_seconds_later()
+    {
+        var (_, view) = Drive();
+        world.City.Seconds(0.5f);
+        var body = view.GetRigidBody()!;
+        float height = view.GetPosition().Y;
+        Keys.Press(Key.Space);
+        world.City.Seconds(0.5f);
+        Keys.Release(Key.Space);
+        Assert.True(view.GetPosition().Y < height + 0.05f, $"from {height} to {view.GetPosition().Y}, vertical speed {body.Velocity.Y}");
+
+        Actor.OpenDriverDoor();
+        world.City.Seconds(1f);
+        Assert.True(Actor.IsDoorOpened(Mission.Vehicle.Helpers.SitPosition.Driver));
+        world.City.Seconds(1.5f);
+        world.City.StepUntil(() => !Actor.IsDoorOpened(Mission.Vehicle.Helpers.SitPosition.Driver), 120);
+        Assert.False(Actor.IsDoorOpened(Mission.Vehicle.Helpers.SitPosition.Driver));
+    }
+
+    [Fact]
+    public void With_the_engine_under_water_the_beacon_goes_off_and_stays_off()
+    {
+        var (status, view) = Drive(Police);
+        Input.RaiseLogicalInputEvent(InputType.VehicleBeaconLights, 1f);
+        Input.RaiseLogicalInputEvent(InputType.VehicleBeaconLights, 0f);
+        Assert.True(status.BeaconLightEnable);
+        int tunes = Hud.RadioTunes;
+
+        // Open sea in the city's data.
+        view.SetPosition(new Vector3(-1340f, -2f, 0f));
+        view.GetRigidBody()!.IsKinematic = true;
+        world.City.Frames(3);
+        Assert.False(status.BeaconLightEnable);
+        Assert.True(status.BeaconLightInWater);
+        Assert.True(Hud.RadioTunes > tunes);
+        Input.RaiseLogicalInputEvent(InputType.VehicleBeaconLights, 1f);
+        world.City.Frames(2);
+        Assert.False(status.BeaconLightEnable);
+        Assert.False(view.IsBeaconLightEnable());
+    }
+}
