@@ -68,6 +68,12 @@ internal sealed class EnterWorld : IDisposable
     /// <summary>Puts the hero down at the point facing the car, and starts the entry.</summary>
     public void StartAt(CarStatus car, Vector3 heroAt, bool force = false)
     {
+        // Out of the last car first, back on foot.
+        if (City.Current is Brivok.Ulvar.Mission.Actor.IAvailableToDefaultActor driving and not Brivok.Ulvar.Mission.Actor.DefaultActor.DefaultPlayerActor)
+        {
+            driving.SetupDefaultActor();
+            City.Frames(2);
+        }
         City.Player.TeleportPlayer(heroAt, Quaternion.Identity, true);
         City.Frames(3);
         City.OnFoot.Stop();
@@ -83,20 +89,13 @@ internal sealed class EnterWorld : IDisposable
         return wall;
     }
 
-    /// <summary>
-    /// The car went on to the driving actor; a scene without one gives it back to traffic and keeps the hero on foot.
-    /// </summary>
+    /// <summary>The car went on to the car actor, which now drives it as the current actor.</summary>
     public void AssertHandedOn(CarStatus car)
     {
-        var driving = City.Game.MissionContext!.GetBean<ICarPlayerActor>();
-        if (driving is not null)
-        {
-            Assert.Same(driving, City.Current);
-            Assert.True(driving.TryGetVehicleId(out var id) && id == car.VehicleID);
-            return;
-        }
-        Assert.True(Traffic.IsContainsParentId(car.VehicleID));
-        Assert.IsType<Brivok.Ulvar.Mission.Actor.DefaultActor.DefaultPlayerActor>(City.Current);
+        var driving = City.Bean<ICarPlayerActor>();
+        Assert.Same(driving, City.Current);
+        Assert.True(driving.TryGetVehicleId(out var id) && id == car.VehicleID);
+        Assert.False(Traffic.IsContainsParentId(car.VehicleID));
     }
 
     public void Dispose() => City.Dispose();
