@@ -151,6 +151,9 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
 
     internal GoToCarContext? Context => vehicleContext;
 
+    /// <summary>The occupants' decorator of the running entry; none for kinds without occupants or while stopped.</summary>
+    public IEjectNpcDecorator? EjectDecorator => vehicleContext?.EjectDecorator;
+
     /// <summary>The view template of a seated occupant.</summary>
     internal SceneObject NpcPresenterPrefab => npcPresenterPrefab ??= OccupantViewTemplate.Create();
 
