@@ -7,6 +7,7 @@ using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
+using Brivok.Ulvar.Mission.Vehicle.Helicopter;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Player.OnFoot;
@@ -53,6 +54,21 @@ internal sealed class EnterWorld : IDisposable
         return status;
     }
 
+    /// <summary>A helicopter standing on the street, owned by the special vehicles.</summary>
+    public HelicopterStatus Helicopter(Vector3 at)
+    {
+        var info = City.Bean<IDatabaseManager>().GetInfo<HelicopterInfo>("Vehicle/Special/HelicopterShark") ?? throw new Xunit.Sdk.XunitException("No helicopter");
+        var status = new HelicopterStatus(info)
+        {
+            VehicleID = City.Bean<IRuntimeGeneratorID>().GetUniqueID(),
+            LastWorldPosition = at,
+            LastWorldRotation = Quaternion.Identity,
+        };
+        ((StandInSpecialVehicleManager)City.Bean<ISpecialVehicleManager>()).AddVehicleControl(status);
+        City.Frames(20);
+        return status;
+    }
+
     /// <summary>A fresh occupant record for the seat.</summary>
     public NPCStatus Seat(CarStatus car, SitPosition seat, bool dead = false)
     {
@@ -66,7 +82,7 @@ internal sealed class EnterWorld : IDisposable
     public Vector3 OpenPoint(SitPosition seat) => Enter.VehicleView!.GetSeats()[(int)seat].GetOpenPosition()!.Position;
 
     /// <summary>Puts the hero down at the point facing the car, and starts the entry.</summary>
-    public void StartAt(CarStatus car, Vector3 heroAt, bool force = false)
+    public void StartAt(VehicleStatus car, Vector3 heroAt, bool force = false)
     {
         // Out of the last car first, back on foot.
         if (City.Current is Brivok.Ulvar.Mission.Actor.IAvailableToDefaultActor driving and not Brivok.Ulvar.Mission.Actor.DefaultActor.DefaultPlayerActor)

@@ -227,4 +227,52 @@ public sealed class EnteringTests
         Assert.Equal(down, world.Traffic.IsContainsParentId(car.VehicleID));
         if (down) Assert.IsType<Brivok.Ulvar.Mission.Actor.RagdollActor.RagdollPlayerActor>(world.City.Current);
     }
+
+    [Fact]
+    public void A_mech_entered_by_teleport_loses_its_occupants_at_the_start_and_skips_the_door_and_the_seat()
+    {
+        using var world = new EnterWorld();
+        var mech = world.Park(EnterWorld.Mech);
+        Assert.True(mech.Info.TeleportInVehicle);
+        world.Seat(mech, SitPosition.Driver);
+        world.StartAt(mech, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -4f));
+        Assert.False(mech.NPCs.IsAnyExist());
+        Assert.True(world.City.StepUntil(() => world.Enter.CurrentState is not (GoToCarActorState.Chase or GoToCarActorState.CheckEnterObstacles), 1200));
+        Assert.Equal(SitPosition.Driver, world.Enter.CurrentOpenDoor);
+        // Door and seat take no time: the car actor drives within two more steps.
+        world.City.Frames(3);
+        world.AssertHandedOn(mech);
+    }
+
+    [Fact]
+    public void A_helicopter_goes_to_the_stand_in_which_gives_it_back_to_the_special_vehicles_and_the_hero_stays_on_foot()
+    {
+        using var world = new EnterWorld();
+        var heli = world.Helicopter(EnterWorld.CarAt + new Vector3(0f, 0.5f, 6f));
+        var special = world.City.Bean<ISpecialVehicleManager>();
+        world.StartAt(heli, EnterWorld.CarAt + new Vector3(-4f, -0.3f, 3f), force: true);
+        Assert.False(special.IsContainsParentId(heli.VehicleID));
+        world.City.Frames(4);
+        Assert.True(special.IsContainsParentId(heli.VehicleID));
+        Assert.IsType<DefaultPlayerActor>(world.City.Current);
+        Assert.Null(world.Hero.Parent);
+    }
+
+    [Fact]
+    public void A_car_destroyed_during_the_walk_becomes_a_wreck_and_the_hero_falls()
+    {
+        using var world = new EnterWorld();
+        var car = world.Park();
+        world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f));
+        world.City.Frames(2);
+        int viewId = world.Enter.VehicleView!.ID;
+        world.Enter.Hit(new HitParams { OwnerId = viewId + 1, Damage = 1000f, DamageType = DamageType.Simple });
+        Assert.Same(world.Enter, world.City.Current);
+        world.Enter.Hit(new HitParams { OwnerId = viewId, Damage = 1000f, DamageType = DamageType.Simple });
+        Assert.True(world.Enter.IsStopped());
+        Assert.False(world.Traffic.IsContainsParentId(car.VehicleID));
+        Assert.IsType<Brivok.Ulvar.Mission.Actor.RagdollActor.RagdollPlayerActor>(world.City.Current);
+        Assert.Contains(((Brivok.Ulvar.Mission.Vehicle.DestroyedVehiclesManager)world.City.Bean<Brivok.Ulvar.Mission.Vehicle.IDestroyedVehiclesManager>()).Containers,
+            c => c.Status.VehicleID == car.VehicleID);
+    }
 }
