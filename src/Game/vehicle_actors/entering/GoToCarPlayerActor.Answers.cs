@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.VehicleActors;
@@ -87,7 +88,7 @@ public sealed partial class GoToCarPlayerActor
             hitVFXParams.Set(hitPosition, -hitDirection);
             vfxManager.PlayEffect(hitVFXParams);
         }
-        if (isStopped || !(equilibriumDamage > Random.Shared.NextSingle() * 100f)) return;
+        if (isStopped || !(equilibriumDamage > RandomSource.Value * 100f)) return;
         KnockDown();
     }
 

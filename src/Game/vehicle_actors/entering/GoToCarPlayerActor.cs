@@ -161,6 +161,9 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     {
         vehicleContext = new GoToCarContext(this);
         statusEffectHandlers.Create(binderyContext);
+        // Said once per scene, so the parts of an entry this build cannot do show in the log.
+        EngineLog.Info("GoToCarPlayerActor: the game has no smart-car owner, HUD interact button or player cloak yet, so vehicles are " +
+            "taken from traffic and the special vehicles only, and the button and the cloak are left alone.");
     }
 
     public void Play() => throw new NotImplementedException("GoToCarPlayerActor starts only with the vehicle it walks to.");
