@@ -40,6 +40,9 @@ internal sealed class GameOptions
     /// <summary>The hero fires his pistol at a civilian spawned down the crosshair (see <see cref="ScriptedShoot"/>).</summary>
     public const string ScriptedShootOption = "--scripted-shoot";
 
+    /// <summary>A sniper's laser sweeps onto the hero (see <see cref="ScriptedSniper"/>).</summary>
+    public const string ScriptedSniperOption = "--scripted-sniper";
+
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
@@ -106,6 +109,7 @@ internal sealed class GameOptions
     public int KickAt { get; private set; }
     public int NpcKickAt { get; private set; }
     public int ShootAt { get; private set; }
+    public int SniperAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -149,6 +153,7 @@ internal sealed class GameOptions
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
         (ScriptedNpcKickOption, "the frames to wait after the camera follows the hero before he kicks a civilian in front of him", (o, f) => o.NpcKickAt = f),
         (ScriptedShootOption, "the frames to wait after the camera follows the hero before he fires at a civilian ahead", (o, f) => o.ShootAt = f),
+        (ScriptedSniperOption, "the frames to wait after the camera follows the hero before a sniper ahead aims at him", (o, f) => o.SniperAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -239,6 +244,7 @@ internal sealed class GameOptions
             (GangsterAt > 0, $"{ScriptedGangsterOption} acts in the city, so it needs"),
             (NpcKickAt > 0, $"{ScriptedNpcKickOption} acts in the city, so it needs"),
             (ShootAt > 0, $"{ScriptedShootOption} acts in the city, so it needs"),
+            (SniperAt > 0, $"{ScriptedSniperOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),

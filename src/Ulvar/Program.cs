@@ -129,6 +129,8 @@ public static class Program
             shoot.StartFrame = game.ShootAt;
             shoot.Device = clicker.Device;
         }
+        var sniper = game.SniperAt > 0 ? script.AddComponent<ScriptedSniper>() : null;
+        if (sniper is not null) sniper.StartFrame = game.SniperAt;
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -193,6 +195,7 @@ public static class Program
             : kick is not null ? () => kick.Done
             : npcKick is not null ? () => npcKick.Done
             : shoot is not null ? () => shoot.Done
+            : sniper is not null ? () => sniper.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         return options with { ReadDevices = false, StopWhen = stopWhen };

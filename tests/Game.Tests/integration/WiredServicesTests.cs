@@ -260,8 +260,8 @@ public sealed class WiredServicesTests : IDisposable
         battlefields.RegisterSource(-5, Mission.Battlefield.BfSourceType.PlayerShoot, place, 5f);
         Assert.Equal(1, battlefields.GetBattlefieldsCount());
         Assert.IsType<Mission.NPC.Shooting.RecordingNPCShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCShootManager>());
-        // Behaviour nodes find the sniper lasers, drones and transformer forms they ask for, as stand-ins.
-        Assert.IsType<Mission.NPC.Shooting.StandInSniperShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCSniperShootManager>());
+        // Behaviour nodes find the sniper lasers they ask for, and the drones and transformer forms as stand-ins.
+        Assert.IsType<Mission.NPCShoot.NPCSniperShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCSniperShootManager>());
         Assert.IsType<Mission.Drones.StandInDronesManager>(mission.GetBean<Mission.Drones.IDronesManager>());
         Assert.IsType<Mission.StandInTransformerManager>(mission.GetBean<Mission.ITransformerManager>());
         world.Runtime.Step(GameWorld.Step);

@@ -61,6 +61,7 @@ public static class GameDataCheck
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
         Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>(), controllers.Library.Contains);
         Mission.ThrowArcLines.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>());
+        Mission.NPCShoot.SniperAimTemplates.Load(dataFolder);
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Drones;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.NPC.Shooting;
+using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
@@ -64,7 +65,7 @@ public sealed class ServiceNodesTests : CityNodeTests
     {
         var sniper = Controller(NpcCity.Officer, city.NearPlayer(8f, 8f));
         var npc = sniper.GetNPCController()!;
-        var lasers = (StandInSniperShootManager)city.Scene<INPCSniperShootManager>();
+        var lasers = (Mission.NPCShoot.NPCSniperShootManager)city.Scene<INPCSniperShootManager>();
         var players = city.Player;
         var aim = players.GetPlayerPosition() + players.GetNPCTargetOffset();
 
@@ -77,8 +78,9 @@ public sealed class ServiceNodesTests : CityNodeTests
         Do(start, sniper);
         var laser = lasers.GetLaserTarget(sniper.ID)!;
         Assert.False(Ask(new SniperNoLaserTargetDecision(), sniper));
-        Assert.Equal(aim, laser.EndPoint.Position);
+        // From the eye, at once through the aim and on at full length.
         Assert.NotEqual(npc.GetNPCPosition(), laser.RootPosition);
+        Assert.True(OnRay(laser.RootPosition, aim, laser.EndPoint.Position, laser.maxDrawDistance));
         var target = npc.GetShootTarget();
         Assert.Equal((players.GetPlayerID(), FractionType.Player, NPCTargetState.Active), (target.ID, target.Fraction, target.TargetState));
         Assert.Same(laser.EndPoint, target.targetTransform);
@@ -87,13 +89,20 @@ public sealed class ServiceNodesTests : CityNodeTests
 
         // Pointed at the best target, which this officer has none of: the laser falls to the zero point.
         Do(new SniperStartLookAtTargetAction { targetType = SniperStartLookAtTargetAction.AttackTargetType.BestTarget }, sniper);
-        Assert.Equal(Vector3.Zero, laser.EndPoint.Position);
+        Assert.True(OnRay(laser.RootPosition, Vector3.Zero, laser.EndPoint.Position, laser.maxDrawDistance));
         Assert.Equal(players.GetPlayerID(), npc.GetShootTarget().ID);
 
+        // Tracking only sets the aim: the laser turns towards it at its own rate.
         Do(new SniperTraverseLookAtPlayerAction(), sniper);
         Assert.Equal(aim, laser.AimPosition);
+        var heading = laser.Transform.Forward;
         city.Step();
-        Assert.Equal(aim, laser.EndPoint.Position);
+        Assert.InRange(global::Ulvar.Engine.Mathematics.Maths.Angle(heading, laser.Transform.Forward), 0.05f, laser.traverseAngleLimit * GameWorld.Step * 1.01f);
+        // Cast from inside the sniper's head, it passes out of it and stops on the hero.
+        Do(start, sniper);
+        city.Step();
+        float toHero = Vector3.Distance(laser.RootPosition, aim);
+        Assert.InRange(laser.Length, toHero - 1f, toHero);
 
         Do(new SniperRemoveLaserAction(), sniper);
         Assert.True(Ask(new SniperNoLaserTargetDecision(), sniper));
@@ -101,16 +110,9 @@ public sealed class ServiceNodesTests : CityNodeTests
         Assert.Equal(0, lasers.Count);
     }
 
-    [Fact]
-    public void The_laser_stand_in_keeps_a_bounded_number_dropping_the_oldest()
-    {
-        var lasers = (StandInSniperShootManager)city.Scene<INPCSniperShootManager>();
-        for (int id = 1; id <= StandInSniperShootManager.MaxLasers + 1; id++)
-            lasers.CreateLaserTarget(id);
-        Assert.Equal(StandInSniperShootManager.MaxLasers, lasers.Count);
-        Assert.False(lasers.IsLaserTargetExist(1));
-        Assert.True(lasers.IsLaserTargetExist(StandInSniperShootManager.MaxLasers + 1));
-    }
+    // The point lies on the ray from the root through the aim, the given distance from the root.
+    private static bool OnRay(Vector3 root, Vector3 through, Vector3 point, float distance) =>
+        Vector3.Distance(root + Vector3.Normalize(through - root) * distance, point) < 0.01f;
 
     [Fact]
     public void Drones_and_vehicle_forms_are_asked_of_their_stand_ins_which_make_none()
