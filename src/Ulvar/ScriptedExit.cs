@@ -21,7 +21,7 @@ namespace Ulvar;
 
 /// <summary>
 /// For unattended runs of leaving a vehicle: once the hero stands in the city, a drivable taxi is put on the street
-/// beside him, he is seated at its wheel as a driving actor leaves him, and the exit starts. When he stands on foot
+/// beside him, he is seated at its wheel, the car actor takes it over and he leaves it as with the interact key. When he stands on foot
 /// again the game's clock stops, so the last picture shows him beside the car.
 /// </summary>
 public sealed class ScriptedExit : Behaviour
@@ -94,22 +94,24 @@ public sealed class ScriptedExit : Behaviour
         Time.TimeScale = 0f;
     }
 
-    // The hero at the wheel, as a driving actor hands him over.
+    // The hero at the wheel, as the entering actor hands him over, and straight out again.
     private void Seat()
     {
         var processor = Bean<ICurrentActorProcessor>();
-        var exit = Bean<IGetOutFromCarPlayerActor>();
+        var exit = Bean<ICarPlayerActor>();
         var hero = Bean<IPlayerManager>()?.GetPlayerTransform();
         var seat = view!.GetSeats() is { Length: > 0 } seats ? seats[0].GetSitPosition() : null;
-        if (processor is null || exit is null || hero is null || seat is null)
+        if (processor is null || exit is null || hero is null || seat is null || status is not Brivok.Ulvar.Mission.Vehicle.Car.CarStatus car
+            || view is not IComplexCarPresenter drivable)
         {
-            Finish("no actor processor, exit actor, hero or driver's seat");
+            Finish("no actor processor, car actor, hero, driver's seat or drivable car");
             return;
         }
         (processor.GetCurrentActor() as IStoppableActor)?.Stop();
         hero.SetPositionAndRotation(seat.Position, seat.Rotation);
         hero.SetParent(seat, true);
-        exit.Play(status!, view, VehicleExitWay.GetOutIndependently);
+        exit.Play(car, drivable);
+        exit.LeaveVehicle();
         seated = true;
         EngineLog.Info($"{Message}: the hero sits at the wheel and gets out");
     }

@@ -4,6 +4,7 @@ using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Bench.Shell;
@@ -33,6 +34,7 @@ public class RangeAttackBenchmarks
     }
 
     private BenchCity city = null!;
+    private SoundManager sound = null!;
     private Control control = null!;
     private Control silent = null!;
 
@@ -46,6 +48,7 @@ public class RangeAttackBenchmarks
         var weapon = (RangeWeaponInfo)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(shipped, null)!;
         weapon.bulletsCount = 8;
 
+        sound = (SoundManager)GlobalContext.Instance.GetBean<ISoundManager>()!;
         var hero = mission.GetBean<IPlayerManager>()!.GetPlayerPosition();
         control = mission.InjectDependenciesTo(new Control());
         control.Init(weapon);
@@ -69,10 +72,17 @@ public class RangeAttackBenchmarks
     [GlobalCleanup]
     public void Cleanup() => city.Dispose();
 
+    /// <summary>
+    /// The bench's clock stands still, so the shot sounds would never expire and fill their template's sources; each
+    /// call stops its own two and gives them back in the manager's update turn, as a frame of play does.
+    /// </summary>
     [Benchmark(Description = "Ranged attack: 8 bullets from two muzzles")]
     public int Attack()
     {
+        int before = SoundManager.LastPlaybackId;
         control.Fire();
+        for (int id = before + 1; id <= SoundManager.LastPlaybackId; id++) sound.Stop(id);
+        sound.UpdatePlaybacks();
         return control.LastResults.Count;
     }
 

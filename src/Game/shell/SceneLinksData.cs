@@ -29,7 +29,7 @@ public sealed class SceneLinksData : Component
     public Mission.SectorManager.WaterBoundsHelper? waterBoundsHelper;
     public Mission.SectorManager.CameraBoundsHelper? cameraBoundsHelper;
     public Component? spatialObjectHelper;
-    public Component? voidZoneHelper;
+    public Mission.VoidZone.VoidZoneHelper? voidZoneHelper;
     public Component? customLodHelper;
     public Component? timeOfDaySky;
 

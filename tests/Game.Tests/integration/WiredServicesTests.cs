@@ -118,6 +118,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Districts.IDistrictManager), typeof(IRandomEncountersManager), typeof(Mission.SpawnSystem.INpcGeneratorManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
         typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager),
+        typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
     ];
 
     [Theory]

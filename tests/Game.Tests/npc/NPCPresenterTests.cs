@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.NPCSkinParameters;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
@@ -121,7 +122,9 @@ public sealed class NPCPresenterTests : IDisposable
         Assert.False(seat.IsWeaponInHand(WeaponPlaceholder.Primary));
         var left = seat.GetWeaponMuzzle(WeaponPlaceholder.Secondary)!;
         Assert.True(left.IsChildOf(seat.ModelHelperInstance!.SecondaryWeaponPlaceHolder!));
-        Assert.True(seat.GetMuzzleProjection(out _, WeaponPlaceholder.Secondary));
+        // Its colliders are off in the seat: they give no front, so the shot starts the default distance out.
+        Assert.True(seat.GetMuzzleProjection(out var start, WeaponPlaceholder.Secondary));
+        Assert.Equal(NPCGameObjectSlot.DefaultMuzzleDistance, model!.Transform.InverseTransformPoint(start).Z, 3);
         seat.PlaceWeaponInHand(GunConfig, Gun(Vector3.UnitZ), WeaponPlaceholder.Primary);
         Assert.True(seat.IsWeaponInHand(WeaponPlaceholder.Primary));
         // A placeholder that is neither hand holds nothing.
@@ -146,5 +149,44 @@ public sealed class NPCPresenterTests : IDisposable
         seat.DeInit();
         Assert.All(guns, g => Assert.False(g.ActiveSelf));
         Assert.False(seat.IsWeaponInHand(WeaponPlaceholder.Secondary));
+    }
+
+    private static NPCVisualConfig Look(string skin, params (NPCSlot Slot, float Y)[] accessories) =>
+        new(skin, NPCAccessoryTemplates.Accessory, [.. accessories.Select(a => new NPCClothConfig(a.Slot, true, "npc/test/" + a.Slot, "npc/test/cloth", new Vector3(0f, a.Y, 0f)))]);
+
+    private static List<SceneObject> Worn(ICustomModelHelper model, NPCSlot slot)
+    {
+        var point = model.Placeholders.Single(p => p.Slot == slot).Transform!;
+        return [.. Enumerable.Range(0, point.ChildCount).Select(i => point.GetChild(i).SceneObject)];
+    }
+
+    [Fact]
+    public void A_hidden_hat_is_worn_but_off_and_a_new_look_takes_every_old_accessory_off_first()
+    {
+        var npc = Standing(city.NearPlayer(3f, 3f, 0.1f));
+        int id = npc.Status!.NPCID;
+        Assert.True(city.Manager.TryRemoveNPCControl(id, out _, out var model));
+        var helper = (CustomNPCModelHelper)model!.GetComponent<ModelHelper>()!;
+        var seat = new SceneObject("Seat Body").AddComponent<TransportNPCPresenter>();
+
+        seat.Setup(city.World.MissionContext, model, string.Empty, id, 0f, 0f, hideHat: true, Look("npc/test/skin_a", (NPCSlot.Hat, 1.72f), (NPCSlot.Eye, 1.6f), (NPCSlot.Eye, 1.62f)));
+        Assert.Equal("npc/test/skin_a", helper.SkinMaterial);
+        var hat = Assert.Single(Worn(helper, NPCSlot.Hat));
+        Assert.False(hat.ActiveSelf);
+        Assert.Equal("npc/test/cloth", hat.GetComponent<NPCAccessory>()!.MaterialName);
+        Assert.Equal(new Vector3(0f, 1.72f, 0f), hat.Transform.LocalPosition);
+        var glasses = Worn(helper, NPCSlot.Eye);
+        Assert.Equal(2, glasses.Count);
+        Assert.All(glasses, g => Assert.True(g.ActiveSelf));
+        // Something the model carried of its own is no accessory of a look.
+        var own = new SceneObject("Own Badge");
+        own.Transform.SetParent(helper.Placeholders.Single(p => p.Slot == NPCSlot.Eye).Transform!, keepWorldPose: false);
+
+        seat.DeInit();
+        seat.Setup(city.World.MissionContext, model, string.Empty, id, 0f, 0f, hideHat: false, Look("npc/test/skin_b", (NPCSlot.Hat, 1.74f)));
+        Assert.Equal("npc/test/skin_b", helper.SkinMaterial);
+        Assert.True(Assert.Single(Worn(helper, NPCSlot.Hat)).ActiveSelf);
+        Assert.Equal([own], Worn(helper, NPCSlot.Eye));
+        Assert.All(glasses, g => Assert.False(g.ActiveSelf));
     }
 }

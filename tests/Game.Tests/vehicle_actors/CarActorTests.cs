@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
@@ -88,6 +89,7 @@ public sealed class CarActorTests : IDisposable
         Assert.False(Hud.JumpButton);
         Assert.Equal(world.City.Bean<ICameraManager>().GetFollowTarget(), view.GetRootGameObject().Transform);
         Assert.True(status.CarSoundController?.PlayerModOn);
+        Assert.Contains((status.VehicleID, status.Info.GetName()), world.Quests.VehicleEntries);
         // The stats give the limits: the speed limit between the car's two, the throttle from 0.5 up.
         var stats = world.City.Bean<Global.Stats.IStatsManager>();
         var info = status.Info;
@@ -177,9 +179,33 @@ public sealed class CarActorTests : IDisposable
         Actor.Hit(new HitParams { OwnerId = status.VehicleID, OtherId = 7, Damage = 5f, DamageType = DamageType.Simple, HitPos = body - Vector3.UnitX * 3f, HitDir = Vector3.UnitX });
         Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
         Assert.Equal(playerHp, world.City.Player.GetPlayerHP());
+        // A bullet through the driver's body hits him, not the car (the taxi takes no chances).
+        Assert.False(status.Info.DamagePlayerByProbability);
+        Actor.Hit(new HitParams { OwnerId = status.VehicleID, OtherId = 7, Damage = 5f, DamageType = DamageType.Bullet, HitPos = body - Vector3.UnitX * 3f, HitDir = Vector3.UnitX });
+        Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
+        // The player takes his hits on his next step.
+        world.City.Frames(2);
+        Assert.True(world.City.Player.GetPlayerHP() < playerHp, $"the driver kept {world.City.Player.GetPlayerHP()} of {playerHp}");
+        // Missing the body, the bullet strikes the car.
+        Actor.Hit(new HitParams { OwnerId = status.VehicleID, OtherId = 7, Damage = 5f, DamageType = DamageType.Bullet, HitPos = body + new Vector3(-3f, 5f, 0f), HitDir = Vector3.UnitX });
+        Assert.Equal(hp - 10f, Actor.GetVehicleHP(), 3);
+        hp -= 5f;
         // Another car's id does nothing.
         Actor.Hit(new HitParams { OwnerId = status.VehicleID + 1, Damage = 5f, DamageType = DamageType.Simple });
         Assert.Equal(hp - 5f, Actor.GetVehicleHP(), 3);
+    }
+
+    [Theory]
+    [InlineData(ExitWorld.Taxi, false, true)]
+    [InlineData("Vehicle/Moto/BikeCross", false, true)]
+    [InlineData("Vehicle/Moto/Bicycle", true, true)]
+    [InlineData("Vehicle/Special/MechBD100", true, false)]
+    public void The_jump_button_shows_for_bicycles_and_mechs_and_the_spawn_menu_jump_is_for_all_but_mechs(string vehicle, bool button, bool canJump)
+    {
+        Drive(vehicle);
+        Assert.Equal(button, Hud.JumpButton);
+        Assert.Equal(canJump, Actor.IsCanJump());
+        Assert.Equal(vehicle != "Vehicle/Special/MechBD100", Hud.MainShotNormalSize);
     }
 
     [Fact]
@@ -199,6 +225,9 @@ public sealed class CarActorTests : IDisposable
         Assert.Equal(!before, status.BeaconLightEnable);
         Assert.Equal(!before, view.IsBeaconLightEnable());
         Assert.Equal(!before, Hud.BeaconLightEnabled);
+        // With the beacon on, the siren sounds from the car.
+        Actor.GetSirenSoundSourcePositions(out var sirens);
+        Assert.Equal(status.BeaconLightEnable ? 1 : 0, sirens.Count);
         Keys.Release(Key.L);
         world.City.Frames(2);
         Keys.Press(Key.L);
@@ -228,6 +257,20 @@ public sealed class CarActorTests : IDisposable
     }
 
     [Fact]
+    public void A_flying_car_is_slowed_to_under_half_its_smallest_size_per_step()
+    {
+        var (status, view) = Drive();
+        var d = status.Info.VehicleDimensions;
+        float cap = MathF.Min(d.X, MathF.Min(d.Y, d.Z)) * CarPlayerActor.DimensionsMultiplier / Time.FixedDeltaTime;
+        var body = view.GetRigidBody()!;
+        view.SetPosition(view.GetPosition() + new Vector3(0f, 60f, 0f));
+        body.Velocity = new Vector3(0f, 0f, cap * 3f);
+        world.City.Seconds(0.5f);
+        Assert.False(Actor.IsOnGround());
+        Assert.True(body.Velocity.Length() < cap * 1.1f, $"{body.Velocity.Length()} m/s against a cap of {cap}");
+    }
+
+    [Fact]
     public void With_the_engine_under_water_the_beacon_goes_off_and_stays_off()
     {
         var (status, view) = Drive(Police);
@@ -237,11 +280,14 @@ public sealed class CarActorTests : IDisposable
         int tunes = Hud.RadioTunes;
 
         // Open sea in the city's data.
-        view.SetPosition(new Vector3(-1340f, -2f, 0f));
+        view.SetPosition(new Vector3(-1340f, -4f, 0f));
         view.GetRigidBody()!.IsKinematic = true;
         world.City.Frames(3);
         Assert.False(status.BeaconLightEnable);
         Assert.True(status.BeaconLightInWater);
+        // The driver's head is under too: the drowning notice shows his breath.
+        Assert.False(Actor.IsCanRegenBreath());
+        Assert.True(((StatusNotificationsStandIn)world.City.Bean<IStatusNotificationManager>()).Shown.ContainsKey(SituationType.Drowning));
         Assert.True(Hud.RadioTunes > tunes);
         Input.RaiseLogicalInputEvent(InputType.VehicleBeaconLights, 1f);
         world.City.Frames(2);

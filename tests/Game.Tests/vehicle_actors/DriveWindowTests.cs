@@ -28,7 +28,8 @@ public sealed partial class DriveWindowTests(ITestOutputHelper output)
         Assert.True(report.Success, $"no drive report in the log\n{log}");
         Assert.Equal("CarPlayerActor", report.Groups["actor"].Value);
         Assert.Equal("True", report.Groups["beacon"].Value);
-        Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 30);
+        // A fresh hero has no car-control training: half throttle at most.
+        Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 15);
         float behind = float.Parse(report.Groups["behind"].Value, CultureInfo.InvariantCulture);
         Assert.InRange(behind, 2f, 15f);
 

@@ -64,31 +64,52 @@ public abstract partial class WeaponTypeControl
 
     public IWeaponModificator GetModificator() => Modificator ?? DefaultWeaponModificator.Shared;
 
+    /// <summary>What the crosshair ray finds; the same for every muzzle of one attack.</summary>
+    protected readonly struct CameraAim(bool hasCamera, Vector3 start, Vector3 direction, bool hit, Vector3 hitPoint)
+    {
+        public readonly bool HasCamera = hasCamera;
+        public readonly Vector3 Start = start;
+        public readonly Vector3 Direction = direction;
+        public readonly bool Hit = hit;
+        public readonly Vector3 HitPoint = hitPoint;
+    }
+
+    /// <summary>Casts the crosshair ray once, for <see cref="GetCameraUseDirection(Transform, in CameraAim)"/> of each muzzle.</summary>
+    protected CameraAim CastCameraAim()
+    {
+        if (cameraManager is null) return default;
+        var ray = cameraManager.GetShootRay();
+        var direction = ray.Direction;
+        var start = GetModificator().BoundsExitPoint(ray.Origin, direction, ShotUtils.MaxRayLength);
+        bool found = Physics.Raycast(start, direction, out var hit, ShotUtils.MaxRayLength, LayersContainer.WeaponShotLayerMaskMask);
+        return new CameraAim(true, start, direction, found, found ? hit.Point : default);
+    }
+
     /// <summary>The unit direction from the muzzle toward what the crosshair points at.</summary>
-    public Vector3 GetCameraUseDirection(Transform muzzle)
+    public Vector3 GetCameraUseDirection(Transform muzzle) => GetCameraUseDirection(muzzle, CastCameraAim());
+
+    /// <summary>The same from a crosshair ray already cast in this attack.</summary>
+    protected Vector3 GetCameraUseDirection(Transform muzzle, in CameraAim aim)
     {
         var modificator = GetModificator();
         var muzzlePosition = muzzle.Position;
-        if (cameraManager is null)
+        if (!aim.HasCamera)
         {
             WeaponWiring.LogMissing(GetType().Name, nameof(ICameraManager), "shots leave along the muzzle's forward");
             return modificator.ClampDirection(muzzle, muzzle.Forward);
         }
 
-        var ray = cameraManager.GetShootRay();
-        var direction = ray.Direction;
-        var start = modificator.BoundsExitPoint(ray.Origin, direction, ShotUtils.MaxRayLength);
         Vector3 result;
-        if (Physics.Raycast(start, direction, out var hit, ShotUtils.MaxRayLength, LayersContainer.WeaponShotLayerMaskMask))
+        if (aim.Hit)
         {
             // Something between the camera and the muzzle (a wall behind the hero): aim past it instead.
-            result = Vector3.DistanceSquared(start, hit.Point) < Vector3.DistanceSquared(start, muzzlePosition)
-                ? ShootRayAndGetHitPos(hit.Point, direction, muzzlePosition)
-                : Normalise(hit.Point - muzzlePosition);
+            result = Vector3.DistanceSquared(aim.Start, aim.HitPoint) < Vector3.DistanceSquared(aim.Start, muzzlePosition)
+                ? ShootRayAndGetHitPos(aim.HitPoint, aim.Direction, muzzlePosition)
+                : Normalise(aim.HitPoint - muzzlePosition);
         }
         else
         {
-            result = Normalise(start + direction * ShotUtils.MaxRayLength - muzzlePosition);
+            result = Normalise(aim.Start + aim.Direction * ShotUtils.MaxRayLength - muzzlePosition);
         }
         return modificator.ClampDirection(muzzle, result);
     }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Brivok.Bindery.Core;
 
 namespace Brivok.Ulvar.Mission.VoidZone;
 
 /// <summary>Looping sounds that play once at whichever of their sources is nearest to the player.</summary>
-public interface ISingletonSoundBehaviourHolder
+public interface ISingletonSoundBehaviourHolder : IBean
 {
     /// <summary>A new list of (sound name, source position) pairs.</summary>
     void GetSingletonSoundSourcePositions(out List<(string Sound, Vector3 Position)> positions);

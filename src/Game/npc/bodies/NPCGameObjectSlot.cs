@@ -62,8 +62,12 @@ public sealed class NPCGameObjectSlot(IPoolManager? poolManager) : ISubBean
         var space = model.Transform;
         var local = space.InverseTransformPoint(muzzlePoint.Position);
         float forward = DefaultMuzzleDistance;
+        // A collider that is off (a seated body's) has no bounds in the world and no front to keep the shot behind.
         foreach (var collider in model.Colliders)
-            forward = MathF.Min(forward, MathF.Abs(space.InverseTransformPoint(collider.Bounds.Max).Z));
+        {
+            if (collider.Enabled && collider.SceneObject.ActiveInHierarchy)
+                forward = MathF.Min(forward, MathF.Abs(space.InverseTransformPoint(collider.Bounds.Max).Z));
+        }
         local.Z = forward;
         position = space.TransformPoint(local);
         return true;

@@ -261,12 +261,46 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
             router.CollisionEnterReciever = target;
     }
 
-    // The skin material only: cloth meshes and accessories wait for the skin's cloth models.
     private void Dress(NPCVisualConfig? config, bool hideHat)
     {
         if (config is null || ModelHelperInstance is not ICustomModelHelper custom)
             return;
-        custom.ResetSkinMaterial();
+        Undress(custom);
         custom.SetSkinMaterial(config.SkinMaterial);
+        foreach (var cloth in config.ClothConfigs)
+        {
+            foreach (var placeholder in custom.Placeholders)
+            {
+                if (placeholder.Slot != cloth.Slot) continue;
+                if (cloth.IsAccessory) WearAccessory(config.NPCAccessory, cloth, placeholder, hideHat);
+                else if (placeholder.Transform is { } point) point.LocalPosition = cloth.LocalPosition;
+            }
+        }
+    }
+
+    // The slot renderers of our figures are the figure's own parts, so no cloth mesh replaces them: only
+    // accessories are taken off, and one that did not come from the pool stays.
+    private void Undress(ICustomModelHelper custom)
+    {
+        custom.ResetSkinMaterial();
+        if (poolManager is null)
+            return;
+        foreach (var placeholder in custom.Placeholders)
+        {
+            if (placeholder.Transform is not { } point) continue;
+            for (int i = point.ChildCount - 1; i >= 0; i--)
+                poolManager.ReturnToPool(point.GetChild(i).SceneObject);
+        }
+    }
+
+    private void WearAccessory(string address, NPCClothConfig cloth, NPCPlaceholder placeholder, bool hideHat)
+    {
+        if (placeholder.Transform is not { } point || poolManager is null || NPCAccessoryTemplates.Get(address) is not { } template)
+            return;
+        var worn = poolManager.GetFromPool(template, point.Position, point.Rotation);
+        worn.Transform.SetParent(point, keepWorldPose: false);
+        worn.Transform.SetLocalPositionAndRotation(cloth.LocalPosition, Quaternion.Identity);
+        worn.GetComponent<NPCAccessory>()?.ApplyConfig(cloth.Material, mesh: null);
+        worn.SetActive(!(cloth.Slot == NPCSlot.Hat && hideHat));
     }
 }

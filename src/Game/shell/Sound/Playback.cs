@@ -9,6 +9,8 @@ internal sealed class Playback
 {
     public int Id;
     public AudioSource? sourceInstance;
+    /// <summary>The template the source was taken from, for the manager's count of taken sources.</summary>
+    public AudioSource? template;
     public IPoolManager? pool;
     public SceneObject? targetTransform;
     public float creationTime;
@@ -29,6 +31,7 @@ internal sealed class Playback
     {
         Id = -1;
         sourceInstance = null;
+        template = null;
         pool = null;
         targetTransform = null;
     }

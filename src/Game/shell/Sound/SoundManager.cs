@@ -44,6 +44,8 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     private readonly Stack<Playback> sparePlaybacks = new();
     private readonly Stack<Crossfade> spareCrossfades = new();
     private readonly Dictionary<SoundSourceTemplate, AudioSource> sourceTemplates = new();
+    // Sources taken per template, so a full template refuses before the pool has to throw (an exception a play).
+    private readonly Dictionary<AudioSource, int> takenSources = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedFullPools = new(StringComparer.Ordinal);
 
@@ -86,6 +88,7 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         foreach (var template in sourceTemplates.Values)
             if (EngineObject.IsAlive(template)) Destroy(template.SceneObject);
         sourceTemplates.Clear();
+        takenSources.Clear();
     }
 
     public void PlayOneShotUI(string soundId)
@@ -289,6 +292,8 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         if (poolManager is null) return null;
         var template = TemplateOf(info.SourcePrefab);
         if (template is null) return null;
+        takenSources.TryGetValue(template, out int taken);
+        if (taken >= MaxSourcesPerTemplate) return RefuseFull(template);
         AudioSource source;
         try
         {
@@ -296,14 +301,14 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         }
         catch (InvalidOperationException)
         {
-            // Every source of the template is taken: this sound is refused rather than failing its caller.
-            if (reportedFullPools.Add(template.SceneObject.Name))
-                EngineLog.Warning($"SoundManager: all {MaxSourcesPerTemplate} sources of '{template.SceneObject.Name}' are playing; further sounds on it are refused.");
-            return null;
+            // The pool ran dry below the count (sources destroyed while taken): refused all the same.
+            return RefuseFull(template);
         }
+        takenSources[template] = taken + 1;
         var playback = sparePlaybacks.Count > 0 ? sparePlaybacks.Pop() : new Playback();
         float now = Time.UnscaledTime;
         playback.Id = id;
+        playback.template = template;
         playback.sourceInstance = source;
         playback.pool = poolManager;
         playback.targetTransform = target;
@@ -329,6 +334,8 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         channelManager?.ClearChannelFrom(id);
         deletePlaybackIdSet.Remove(id);
         activePlaybackMap.Remove(id);
+        if (playback.template is { } template && takenSources.TryGetValue(template, out int taken))
+            takenSources[template] = Math.Max(0, taken - 1);
         var source = playback.sourceInstance;
         if (source is not null && EngineObject.IsAlive(source))
         {
@@ -342,6 +349,14 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         }
         playback.Clear();
         sparePlaybacks.Push(playback);
+    }
+
+    private Playback? RefuseFull(AudioSource template)
+    {
+        // Every source of the template is taken: this sound is refused rather than failing its caller.
+        if (reportedFullPools.Add(template.SceneObject.Name))
+            EngineLog.Warning($"SoundManager: all {MaxSourcesPerTemplate} sources of '{template.SceneObject.Name}' are playing; further sounds on it are refused.");
+        return null;
     }
 
     /// <summary>Releases every playback at once: sources, ids, the update queue, the stop set and the channels.</summary>

@@ -32,18 +32,21 @@ public sealed partial class CarPlayerActor
                 seat.GetDamageCheckCylinderHeight(), out var bodyPoint))
         {
             var carInfoNow = carStatus.Info;
-            if (!ReachesDriver(carInfoNow.DamagePlayerByProbability, carInfoNow.DamageProbability, RandomSource.Value)) return;
-            if (playerManager is IHitReceiverManager player)
-                player.Hit(new HitParams
-                {
-                    OwnerId = playerManager.GetPlayerID(),
-                    OtherId = hitParams.OtherId,
-                    Damage = hitParams.Damage,
-                    DamageType = hitParams.DamageType,
-                    HitPos = bodyPoint,
-                    HitDir = hitParams.HitDir,
-                });
-            return;
+            // A shot the driver dodges by the car's chance strikes the car instead.
+            if (ReachesDriver(carInfoNow.DamagePlayerByProbability, carInfoNow.DamageProbability, RandomSource.Value))
+            {
+                if (playerManager is IHitReceiverManager player)
+                    player.Hit(new HitParams
+                    {
+                        OwnerId = playerManager.GetPlayerID(),
+                        OtherId = hitParams.OtherId,
+                        Damage = hitParams.Damage,
+                        DamageType = hitParams.DamageType,
+                        HitPos = bodyPoint,
+                        HitDir = hitParams.HitDir,
+                    });
+                return;
+            }
         }
         if (carHP <= 0f) return;
         RefreshDamageEffect();

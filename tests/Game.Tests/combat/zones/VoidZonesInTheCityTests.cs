@@ -44,6 +44,23 @@ public sealed class VoidZonesInTheCityTests : CityTests
     }
 
     [Fact]
+    public void The_city_links_one_zone_helper_over_its_zone_root_which_its_data_leaves_empty()
+    {
+        var location = world.Runtime.Scenes.GetSceneByName(Global.LoadScene.LocationScene.MainLocation)!;
+        var links = location.FindComponent<Global.SceneLinksData>()!;
+        var helper = links.GetSceneLink<VoidZoneHelper>();
+        Assert.NotNull(helper);
+        Assert.Same(helper, links.voidZoneHelper);
+        var root = location.FindRoot(VoidZonePlacement.RootName);
+        Assert.NotNull(root);
+        // No zone placements in the city's data yet: the helper and the service's placed zones are empty.
+        Assert.Empty(root!.GetComponentsInChildren<StaticVoidZone>(includeInactive: true));
+        Assert.Empty(helper!.sectorContainers);
+        Assert.Empty(Zones.AllObjects);
+        Assert.Empty(Zones.StaticZones);
+    }
+
+    [Fact]
     public void A_fourth_freeze_field_over_the_cap_of_three_removes_the_first_and_stops_its_effect()
     {
         var zones = Zones;

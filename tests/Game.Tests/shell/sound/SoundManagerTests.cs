@@ -284,13 +284,21 @@ public sealed class SoundManagerTests : IDisposable
     {
         using var world = new ShellWorld(save.Path);
         var sound = Sound(world);
-        for (int i = 0; i < SoundManager.MaxSourcesPerTemplate; i++) Assert.True(sound.Play(Looping, 0) > 0);
+        var ids = new List<int>();
+        for (int i = 0; i < SoundManager.MaxSourcesPerTemplate; i++) ids.Add(sound.Play(Looping, 0));
+        Assert.All(ids, id => Assert.True(id > 0));
         int last = SoundManager.LastPlaybackId;
 
+        Assert.Equal(-1, sound.Play(Looping, 0));
         Assert.Equal(-1, sound.Play(Looping, 0));
         Assert.Equal(last, SoundManager.LastPlaybackId);
         // Another template still plays.
         Assert.Equal(last + 1, sound.Play(OneShot, 0));
+
+        // Released sources count as free again: the template plays once they are back.
+        ids.ForEach(sound.Stop);
+        world.Runtime.StepUntil(() => !sound.IsPlaying(ids[^1], false), 100, ShellWorld.Step);
+        Assert.True(sound.Play(Looping, 0) > 0);
     }
 
     [Fact]

@@ -87,10 +87,12 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
         ResultsCache.Clear();
         var muzzles = Muzzles;
         var direction = Vector3.Zero;
+        // PERF: one crosshair ray for all muzzles; it is the same ray for each.
+        var aim = IsAimed && muzzles.Length > 0 ? CastCameraAim() : default;
         for (int i = 0; i < muzzles.Length; i++)
         {
             var muzzle = muzzles[i];
-            direction = IsAimed ? GetCameraUseDirection(muzzle) : muzzle.Forward;
+            direction = IsAimed ? GetCameraUseDirection(muzzle, aim) : muzzle.Forward;
             MultiShot(muzzle, direction, resultingWeapon.BulletsCount, AttackRange);
             ProcessShotSound(muzzle);
             MuzzleFireVFXParameter.Position = muzzle.Position;

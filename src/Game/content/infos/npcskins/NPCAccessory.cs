@@ -18,7 +18,8 @@ public class NPCAccessory : Component
     public void ApplyConfig(string material, Mesh? mesh)
     {
         MaterialName = material;
-        if (Renderer is null)
+        // Without a mesh the renderer keeps its own shape.
+        if (Renderer is null || mesh is null)
             return;
         Renderer.Shape = MeshShape.Custom;
         Renderer.Mesh = mesh;

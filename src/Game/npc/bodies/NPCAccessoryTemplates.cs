@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brivok.Ulvar.Common.NPCSkinParameters;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+
+namespace Brivok.Ulvar.Mission.NPC;
+
+/// <summary>
+/// The accessory templates skins name, built in code: a small box on the slot's point until accessory meshes come.
+/// An unknown name is logged once and worn as nothing.
+/// </summary>
+public static class NPCAccessoryTemplates
+{
+    public const string Accessory = "npc/accessory";
+
+    private static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
+    public static SceneObject? Get(string address)
+    {
+        if (built.TryGetValue(address, out var template) && EngineObject.IsAlive(template))
+            return template;
+        if (address != Accessory)
+        {
+            if (missing.Count < 64 && missing.Add(address))
+                EngineLog.Warning($"NPCPresenter asked for the accessory template '{address}', which no skin part builds; the NPC wears nothing there.");
+            return null;
+        }
+        template = SceneObject.CreateTemplate(address);
+        var shape = new SceneObject("Shape");
+        shape.Transform.SetParent(template.Transform, keepWorldPose: false);
+        shape.Transform.LocalScale = new Vector3(0.24f, 0.08f, 0.26f);
+        var renderer = shape.AddComponent<MeshRenderer>();
+        renderer.Color = new Color(0.24f, 0.24f, 0.27f);
+        template.AddComponent<NPCAccessory>().Renderer = renderer;
+        built[address] = template;
+        return template;
+    }
+}

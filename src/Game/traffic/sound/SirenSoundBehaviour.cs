@@ -1,0 +1,111 @@
+using System.Numerics;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Mission.Player;
+
+namespace Brivok.Ulvar.Mission.Traffic.Sound;
+
+/// <summary>
+/// One kind of siren: a far one at the player's own position while every siren is beyond 25 m, a close one at the
+/// nearest siren otherwise, the two cross-faded over <see cref="SoundSwitchTime"/>.
+/// </summary>
+public class SirenSoundBehaviour(ISoundManager? soundManager, IPlayerManager? playerManager) : SoundBehaviour(playerManager)
+{
+    public const float MinSqrDistanceForLocalSiren = 625f;
+    public const float SoundSwitchTime = 0.35f;
+
+    protected readonly ISoundManager? soundManager = soundManager;
+    private int globalSirenSoundPlaybackId = -1;
+    private int localSirenSoundPlaybackId = -1;
+    private float switchTimer = 999f;
+    private SoundSwitchState soundSwitchState = SoundSwitchState.None;
+
+    public SoundSwitchState State => soundSwitchState;
+
+    public int GlobalPlaybackId => globalSirenSoundPlaybackId;
+
+    public int LocalPlaybackId => localSirenSoundPlaybackId;
+
+    /// <summary>Run after each collection, with this kind's sirens gathered.</summary>
+    public virtual void OnLateUpdate() { }
+
+    /// <summary>One physics step of the cross-fade.</summary>
+    public void OnFixedUpdate(float step)
+    {
+        if (switchTimer > SoundSwitchTime || soundSwitchState == SoundSwitchState.None) return;
+        switchTimer += step;
+        float t = Math.Clamp(switchTimer / SoundSwitchTime, 0f, 1f);
+        bool done = switchTimer > SoundSwitchTime;
+        switch (soundSwitchState)
+        {
+            case SoundSwitchState.ToTurnOnGlobalSiren:
+                soundManager?.SetVolume(globalSirenSoundPlaybackId, t);
+                FadeOut(ref localSirenSoundPlaybackId, t, done);
+                break;
+            case SoundSwitchState.ToTurnOnLocalSiren:
+                soundManager?.SetVolume(localSirenSoundPlaybackId, t);
+                FadeOut(ref globalSirenSoundPlaybackId, t, done);
+                break;
+            case SoundSwitchState.ToTurnOffBoth:
+                FadeOut(ref localSirenSoundPlaybackId, t, done);
+                FadeOut(ref globalSirenSoundPlaybackId, t, done);
+                break;
+        }
+        if (switchTimer >= SoundSwitchTime) soundSwitchState = SoundSwitchState.None;
+    }
+
+    private void FadeOut(ref int playbackId, float t, bool stop)
+    {
+        if (!IsPlaying(playbackId)) return;
+        soundManager!.SetVolume(playbackId, 1f - t);
+        if (!stop) return;
+        soundManager.Stop(playbackId);
+        playbackId = -1;
+    }
+
+    public void StopAllSounds()
+    {
+        switchTimer = 0f;
+        soundSwitchState = SoundSwitchState.ToTurnOffBoth;
+    }
+
+    public void TurnOnGlobalSiren(string soundName)
+    {
+        var player = PlayersPosition();
+        if (IsGlobalSirenPlaying())
+        {
+            soundManager!.SetPosition(globalSirenSoundPlaybackId, player);
+            return;
+        }
+        switchTimer = 0f;
+        soundSwitchState = SoundSwitchState.ToTurnOnGlobalSiren;
+        globalSirenSoundPlaybackId = Start(soundName, player);
+    }
+
+    public void TurnOnLocalSiren(string soundName, Vector3 sourcePosition)
+    {
+        if (IsLocalSirenPlaying())
+        {
+            soundManager!.SetPosition(localSirenSoundPlaybackId, sourcePosition);
+            return;
+        }
+        switchTimer = 0f;
+        soundSwitchState = SoundSwitchState.ToTurnOnLocalSiren;
+        localSirenSoundPlaybackId = Start(soundName, sourcePosition);
+    }
+
+    // Starts silent: the cross-fade brings it up.
+    private int Start(string soundName, Vector3 position)
+    {
+        if (soundManager is null) return -1;
+        int id = soundManager.Play(soundName, position, 0f);
+        soundManager.SetVolume(id, 0f);
+        return id;
+    }
+
+    public bool IsGlobalSirenPlaying() => IsPlaying(globalSirenSoundPlaybackId);
+
+    public bool IsLocalSirenPlaying() => IsPlaying(localSirenSoundPlaybackId);
+
+    // A playback the sound service has let go (sounds released by a scene change) counts as off.
+    private bool IsPlaying(int playbackId) => playbackId != -1 && soundManager is not null && soundManager.IsPlaying(playbackId, false);
+}
