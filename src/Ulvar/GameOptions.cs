@@ -78,6 +78,9 @@ internal sealed class GameOptions
     /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
 
+    /// <summary>A taxi with a driver parked beside the hero, entered with E (see <see cref="ScriptedEntry"/>).</summary>
+    public const string ScriptedEntryOption = "--scripted-entry";
+
     /// <summary>A taxi braking hard on a straight street, leaving skid marks (see <see cref="ScriptedSkid"/>).</summary>
     public const string ScriptedSkidOption = "--scripted-skid";
 
@@ -128,6 +131,8 @@ internal sealed class GameOptions
     public bool ScriptedPedestrians { get; private set; }
     public bool ScriptedSpawners { get; private set; }
     public string? ScriptedDelivery { get; private set; }
+
+    public string? ScriptedEntry { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
@@ -183,6 +188,14 @@ internal sealed class GameOptions
                 if (!Ulvar.PoseStand.IsPose(pose))
                     throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}' or '{Ulvar.PoseStand.Punch}', not '{pose}'.");
                 o.PoseStand = pose;
+                continue;
+            }
+            if (arg == ScriptedEntryOption)
+            {
+                var until = i + 1 < args.Length ? args[++i] : "";
+                if (until is not (Ulvar.ScriptedEntry.Eject or Ulvar.ScriptedEntry.Beside))
+                    throw new ArgumentException($"{ScriptedEntryOption} needs '{Ulvar.ScriptedEntry.Eject}' or '{Ulvar.ScriptedEntry.Beside}', not '{until}'.");
+                o.ScriptedEntry = until;
                 continue;
             }
             if (arg == ScriptedDeliveryOption)
@@ -250,6 +263,7 @@ internal sealed class GameOptions
             (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
             (ScriptedExit, $"{ScriptedExitOption} seats the hero in the city, so it needs"),
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
+            (ScriptedEntry is not null, $"{ScriptedEntryOption} parks its taxi in the city, so it needs"),
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),

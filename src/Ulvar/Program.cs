@@ -162,6 +162,12 @@ public static class Program
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var exit = game.ScriptedExit ? script.AddComponent<ScriptedExit>() : null;
         var car = game.ScriptedCar ? script.AddComponent<ScriptedCar>() : null;
+        ScriptedEntry? entry = null;
+        if (game.ScriptedEntry is not null)
+        {
+            entry = script.AddComponent<ScriptedEntry>();
+            entry.Until = game.ScriptedEntry;
+        }
         var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
         var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
@@ -184,6 +190,7 @@ public static class Program
             : wreck is not null ? () => wreck.Done
             : exit is not null ? () => exit.Done
             : car is not null ? () => car.Done
+            : entry is not null ? () => entry.Done
             : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
             : walkers is not null ? () => walkers.Done

@@ -18,6 +18,7 @@ public sealed class NavMeshAgent : Behaviour
 {
     private const float CornerReached = 0.05f;
     private const float StayOnMeshDistance = 1.5f;
+    private const float SameDestinationSqr = 1e-4f;
 
     [NotCopied] internal int SystemSlot = -1;
     [NotCopied] private readonly NavMeshPathRequest request = new();
@@ -114,10 +115,15 @@ public sealed class NavMeshAgent : Behaviour
         return ok;
     }
 
-    /// <summary>Asks for a path to <paramref name="target"/>; false when the agent is not on a mesh.</summary>
+    /// <summary>
+    /// Asks for a path to <paramref name="target"/>; false when the agent is not on a mesh. Asking again for the same
+    /// destination (within 1 cm) keeps the path it has or is waiting for, so a caller that sets it every step still
+    /// sees its path served.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         if (!IsOnNavMesh) return false;
+        if (hasDestination && (HasPath || PathPending) && Vector3.DistanceSquared(target, Destination) < SameDestinationSqr) return true;
         Destination = target;
         hasDestination = true;
         NavigationSystem.Current.RequestPath(request, nextPosition, target, AreaMask, AgentTypeId);

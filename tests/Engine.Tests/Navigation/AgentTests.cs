@@ -60,6 +60,33 @@ public class AgentTests
     }
 
     [Fact]
+    public void SettingTheSameDestinationEveryStepKeepsThePathAndANewOneAsksAgain()
+    {
+        var (rt, _) = Setup();
+        using var _rt = rt;
+        var agent = Agent(new Vector3(-10f, 0f, -10f));
+        agent.UpdatePosition = false;
+        agent.Speed = 0f;
+        var target = new Vector3(-10f, 0f, 0f);
+        agent.SetDestination(target);
+        rt.Step(1f / 60f);
+        Assert.False(agent.PathPending);
+        for (int i = 0; i < 5; i++)
+        {
+            // The body walks by itself and hands its position back, as a root-motion walker does.
+            agent.NextPosition = new Vector3(-10f, 0f, -10f + i);
+            Assert.True(agent.SetDestination(target + new Vector3(0.005f, 0f, 0f)));
+            Assert.False(agent.PathPending);
+            rt.Step(1f / 60f);
+            Assert.InRange(agent.RemainingDistance, 10f - i - 0.05f, 10f - i + 0.05f);
+        }
+        Assert.True(agent.SetDestination(new Vector3(-10f, 0f, 5f)));
+        Assert.True(agent.PathPending);
+        rt.Step(1f / 60f);
+        Assert.InRange(agent.RemainingDistance, 10.9f, 11.1f);
+    }
+
+    [Fact]
     public void StoppedAgentBrakesAndWarpPutsItOnTheMesh()
     {
         var (rt, _) = Setup();

@@ -9,6 +9,7 @@ public enum Criminal
     KnockNPCOnCar = 40,
     KnockCarOnCar = 50,
     KillNPC = 60,
+    EjectNPCFromVehicle = 80,
     RopeDragNpc = 120,
     RopeHitEmpty = 121,
     TelekinesisNPC = 130,

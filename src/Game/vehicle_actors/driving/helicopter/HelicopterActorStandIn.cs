@@ -1,0 +1,26 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Vehicle;
+
+namespace Brivok.Ulvar.Mission.VehicleActors;
+
+/// <summary>
+/// Stands in for the helicopter actor until it is built: the helicopter goes back to the special vehicles at once
+/// and the hero stands beside it on foot.
+/// </summary>
+public sealed class HelicopterActorStandIn : MovementActorStandIn, IHelicopterPlayerActor
+{
+    [Inject] private ISpecialVehicleManager? specialVehicleManager = null;
+    [Inject] private IPoolManager? poolManager = null;
+
+    protected override string StandInNote => "the helicopter goes back to its owner and the hero stays on foot.";
+
+    public void Play(VehicleStatus status, IComplexHelicopterPresenter view)
+    {
+        ArgumentNullException.ThrowIfNull(status);
+        ArgumentNullException.ThrowIfNull(view);
+        VehicleHandBack.GiveBack(status, view, specialVehicleManager as IVehicleManager, poolManager, playerManager);
+        Play();
+    }
+}
