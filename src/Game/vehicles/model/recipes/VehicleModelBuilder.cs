@@ -163,6 +163,9 @@ public static partial class VehicleModelBuilder
         return preview.SceneObject;
     }
 
+    // How far above the root the seated pose carries the hips.
+    private const float SeatedHipsHeight = 0.5f;
+
     private static VehicleSit[] BuildSeats(SceneObject root, VehicleModelRecipe recipe)
     {
         var seats = new VehicleSit[recipe.seats.Count];
@@ -170,7 +173,8 @@ public static partial class VehicleModelBuilder
         {
             var part = recipe.seats[i];
             var hinge = Child(root, i == 0 ? BlockVehicleModel.DriverSeat : BlockVehicleModel.PassengerSeat + (i > 1 ? $" {i}" : string.Empty), part.offset);
-            var sit = Child(hinge, BlockVehicleModel.SitPoint);
+            // A seat's offset is the cushion; the seated pose stands its root that far below the hips.
+            var sit = Child(hinge, BlockVehicleModel.SitPoint, new Vector3(0f, -SeatedHipsHeight, 0f));
             var check = Child(hinge, "Damage Check", new Vector3(0f, 0.5f, 0f));
             seats[i] = new VehicleSit
             {
