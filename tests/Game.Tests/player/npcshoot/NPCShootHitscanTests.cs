@@ -101,7 +101,8 @@ public sealed class NPCShootHitscanTests : IDisposable
     {
         var slot = city.Slot(weaponName);
         string status = ((IRangeWeapon)slot.Weapon!).StatusEffectType;
-        var from = city.OpenLineToHero(4f);
+        // Close enough that the flame-thrower's scatter (0.1 across) cannot carry the bullet past his body.
+        var from = city.OpenLineToHero(1.5f);
         var along = Vector3.Normalize(city.Hero + new Vector3(0f, 1.2f, 0f) - from);
         var statuses = city.City.Scene<IStatusEffectManager>();
         int hero = city.City.Player.GetPlayerID();
