@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Sound;
@@ -37,6 +38,8 @@ public class RangeAttackBenchmarks
     private SoundManager sound = null!;
     private Control control = null!;
     private Control silent = null!;
+    private Vector3 rayStart;
+    private Vector3 rayDirection;
 
     [GlobalSetup]
     public void Setup()
@@ -59,6 +62,8 @@ public class RangeAttackBenchmarks
         silent.Mute();
         silent.Equip(ShotSlot.Shoot, [Muzzle(hero + new Vector3(-0.2f, 1.4f, 0f)), Muzzle(hero + new Vector3(0.2f, 1.4f, 0f))], true);
         for (int i = 0; i < 50; i++) AttackSilent();
+        rayStart = hero + new Vector3(0.2f, 1.4f, 0f);
+        rayDirection = Vector3.Normalize(new Vector3(0f, -0.2f, 1f));
     }
 
     private static Transform Muzzle(Vector3 at)
@@ -68,6 +73,15 @@ public class RangeAttackBenchmarks
         muzzle.Forward = new Vector3(0f, -0.2f, 1f);
         return muzzle;
     }
+
+    /// <summary>One ray from the right muzzle along its aim, against the weapon-shot layers: the engine's share of a shot.</summary>
+    [Benchmark(Description = "One shot ray (Physics.Raycast)")]
+    public bool ShotRay() => Ulvar.Engine.Physics.Physics.Raycast(rayStart, rayDirection, out _, ShotUtils.MaxRayLength, LayersContainer.WeaponShotLayerMaskMask);
+
+    /// <summary>The same ray as a shot casts it, with the bounds exit point and the hit collider's look-ups.</summary>
+    [Benchmark(Description = "One shot ray as the shot casts it (ShotUtils.MakePreshot)")]
+    public bool ShotPreshot() =>
+        !ShotUtils.MakePreshot(DefaultWeaponModificator.Shared, rayStart, rayDirection * ShotUtils.MaxRayLength, LayersContainer.WeaponShotLayerMaskMask, true).Missed;
 
     [GlobalCleanup]
     public void Cleanup() => city.Dispose();
