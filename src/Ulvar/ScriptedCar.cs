@@ -66,12 +66,7 @@ public sealed class ScriptedCar : Behaviour
         start = Ground(from) + new Vector3(0f, 0.3f, 0f);
         var rotation = Maths.LookRotation(heading);
         status = (CarStatus)generator.GenerateVehicleStatus(info, start, rotation, VehicleStatusGenerator.PaletteMode.Default);
-        var addresses = AddressRegistry.LoadDefault();
-        view = ComplexCarView<IComplexCarPresenter>(pool, addresses);
-        var model = addresses.TryGetTemplate(info.Model) ?? addresses.TryGetTemplate(VehicleViewTemplates.CarModel)!;
-        view.Setup(context, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, 0f, 0f);
-        view.SetPosition(start);
-        view.SetRotation(rotation);
+        view = PlaceCar<IComplexCarPresenter>(context, pool, info, status, start, rotation);
         EngineLog.Info($"{Message}: the police car stands at {Format(start)} heading {Format(heading)}");
     }
 
@@ -123,13 +118,7 @@ public sealed class ScriptedCar : Behaviour
     {
         from = heading = default;
         var streets = LocationAssets.Get(Location).Data.Streets;
-        var links = new Dictionary<int, List<int>>();
-        foreach (var e in streets.Edges)
-        {
-            if (e.Length > 3 && e[3] == 1) continue;
-            (links.TryGetValue(e[0], out var a) ? a : links[e[0]] = []).Add(e[1]);
-            (links.TryGetValue(e[1], out var b) ? b : links[e[1]] = []).Add(e[0]);
-        }
+        var links = StreetLinks(streets);
         float best = float.MaxValue;
         foreach (var (node, neighbours) in links)
         {

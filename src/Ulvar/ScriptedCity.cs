@@ -8,6 +8,7 @@ using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
@@ -93,6 +94,19 @@ internal static class ScriptedCity
     public static T ComplexCarView<T>(IPoolManager pool, AddressRegistry addresses) where T : class =>
         pool.GetFromPool(addresses.TryGetTemplate(VehicleViewTemplates.ComplexCar)!).GetComponent<T>()!;
 
+    /// <summary>The status's car in a drivable view with its own model (the plain car's where it has none), standing at the place.</summary>
+    public static T PlaceCar<T>(BinderyContext context, IPoolManager pool, VehicleInfo info, VehicleStatus status, Vector3 at, Quaternion rotation)
+        where T : class, IVehiclePresenter
+    {
+        var addresses = AddressRegistry.LoadDefault();
+        var view = ComplexCarView<T>(pool, addresses);
+        var model = addresses.TryGetTemplate(info.Model) ?? addresses.TryGetTemplate(VehicleViewTemplates.CarModel)!;
+        view.Setup(context, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, 0f, 0f);
+        view.SetPosition(at);
+        view.SetRotation(rotation);
+        return view;
+    }
+
     /// <summary>"at pixel X Y" for a point in the world, Y counted from the picture's top.</summary>
     public static string Pixel(Vector3 world)
     {
@@ -102,6 +116,19 @@ internal static class ScriptedCity
     }
 
     public static Vector3 StreetPoint(StreetData streets, int node) => new(streets.Nodes[node][0], 0f, streets.Nodes[node][1]);
+
+    /// <summary>Each street node's neighbours over the edges on land: bridges are left out.</summary>
+    public static Dictionary<int, List<int>> StreetLinks(StreetData streets)
+    {
+        var links = new Dictionary<int, List<int>>();
+        foreach (var e in streets.Edges)
+        {
+            if (e.Length > 3 && e[3] == 1) continue;
+            (links.TryGetValue(e[0], out var a) ? a : links[e[0]] = []).Add(e[1]);
+            (links.TryGetValue(e[1], out var b) ? b : links[e[1]] = []).Add(e[0]);
+        }
+        return links;
+    }
 
     /// <summary>The static ground under a point, or the point at height 0 where there is none.</summary>
     public static Vector3 Ground(Vector3 p) =>

@@ -192,13 +192,7 @@ public sealed class ScriptedDrive : Behaviour
     {
         from = default;
         var streets = LocationAssets.Get(Location).Data.Streets;
-        var links = new Dictionary<int, List<int>>();
-        foreach (var e in streets.Edges)
-        {
-            if (e.Length > 3 && e[3] == 1) continue;
-            (links.TryGetValue(e[0], out var a) ? a : links[e[0]] = []).Add(e[1]);
-            (links.TryGetValue(e[1], out var b) ? b : links[e[1]] = []).Add(e[0]);
-        }
+        var links = StreetLinks(streets);
         float best = float.MaxValue;
         foreach (var (node, neighbours) in links)
         {

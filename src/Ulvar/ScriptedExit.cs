@@ -62,12 +62,7 @@ public sealed class ScriptedExit : Behaviour
         var at = Ground(street + forward * 8f) + new Vector3(0f, 0.3f, 0f);
         var rotation = Maths.LookRotation(new Vector3(forward.Z, 0f, -forward.X));
         status = generator.GenerateVehicleStatus(info, at, rotation, VehicleStatusGenerator.PaletteMode.Default);
-        var addresses = AddressRegistry.LoadDefault();
-        view = ComplexCarView<IPhysicsVehiclePresenter>(pool, addresses);
-        var model = addresses.TryGetTemplate(info.Model) ?? addresses.TryGetTemplate(VehicleViewTemplates.CarModel)!;
-        view.Setup(context, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, 0f, 0f);
-        view.SetPosition(at);
-        view.SetRotation(rotation);
+        view = PlaceCar<IPhysicsVehiclePresenter>(context, pool, info, status, at, rotation);
         EngineLog.Info($"{Message}: the taxi stands at {Format(at)}");
     }
 

@@ -39,10 +39,7 @@ public sealed class CarActorTests : IDisposable
     {
         var (status, view) = world.Car(at: at, vehicle: vehicle);
         var car = (IComplexCarPresenter)view;
-        world.City.OnFoot.Stop();
-        var seat = view.GetSeats()[0].GetSitPosition()!;
-        world.Hero.SetPositionAndRotation(seat.Position, seat.Rotation);
-        world.Hero.SetParent(seat, true);
+        world.SeatAtWheel(view);
         Actor.Play(status, car);
         world.City.Frames(2);
         return (status, car);

@@ -51,11 +51,17 @@ internal sealed class ExitWorld : IDisposable
     /// <summary>Seats the hero at the driver's seat as a driving actor leaves him, then hands the car to the exit.</summary>
     public void Leave(CarStatus status, IPhysicsVehiclePresenter view, VehicleExitWay way = VehicleExitWay.GetOutIndependently)
     {
+        SeatAtWheel(view);
+        Exit.Play(status, view, way);
+    }
+
+    /// <summary>The on-foot actor stopped and the hero parented to the driver's seat, as the entering actor leaves him.</summary>
+    public void SeatAtWheel(IPhysicsVehiclePresenter view)
+    {
         City.OnFoot.Stop();
         var seat = view.GetSeats()[0].GetSitPosition()!;
         Hero.SetPositionAndRotation(seat.Position, seat.Rotation);
         Hero.SetParent(seat, true);
-        Exit.Play(status, view, way);
     }
 
     public void Dispose() => City.Dispose();

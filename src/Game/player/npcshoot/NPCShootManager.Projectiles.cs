@@ -138,18 +138,7 @@ public sealed partial class NPCShootManager
             WeaponWiring.LogMissing(nameof(NPCShootManager), nameof(IUniversalDialer), "NPC projectiles hit nobody");
             return;
         }
-        int targetId = result.ShootedHittableID;
-        universalDialer.Dial<IHitReceiverManager>(targetId).Hit(new HitParams
-        {
-            OwnerId = targetId,
-            OtherId = projectile.OwnerID,
-            Damage = projectile.ImpactDamage,
-            EquilibriumDamage = 0f,
-            DamageType = projectile.DamageType,
-            HitPos = result.HitPosition,
-            HitDir = result.ShootDirection,
-            HitByEffect = false,
-        });
+        universalDialer.Dial<IHitReceiverManager>(result.ShootedHittableID).Hit(projectile.ImpactHit(result));
     }
 
     private Projectile? TakeProjectile(IRangeWeapon weapon)

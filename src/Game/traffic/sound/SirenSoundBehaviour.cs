@@ -68,29 +68,23 @@ public class SirenSoundBehaviour(ISoundManager? soundManager, IPlayerManager? pl
         soundSwitchState = SoundSwitchState.ToTurnOffBoth;
     }
 
-    public void TurnOnGlobalSiren(string soundName)
-    {
-        var player = PlayersPosition();
-        if (IsGlobalSirenPlaying())
-        {
-            soundManager!.SetPosition(globalSirenSoundPlaybackId, player);
-            return;
-        }
-        switchTimer = 0f;
-        soundSwitchState = SoundSwitchState.ToTurnOnGlobalSiren;
-        globalSirenSoundPlaybackId = Start(soundName, player);
-    }
+    public void TurnOnGlobalSiren(string soundName) =>
+        TurnOn(ref globalSirenSoundPlaybackId, SoundSwitchState.ToTurnOnGlobalSiren, soundName, PlayersPosition());
 
-    public void TurnOnLocalSiren(string soundName, Vector3 sourcePosition)
+    public void TurnOnLocalSiren(string soundName, Vector3 sourcePosition) =>
+        TurnOn(ref localSirenSoundPlaybackId, SoundSwitchState.ToTurnOnLocalSiren, soundName, sourcePosition);
+
+    // A siren already playing only moves; a new one starts the cross-fade towards it.
+    private void TurnOn(ref int playbackId, SoundSwitchState fadeIn, string soundName, Vector3 position)
     {
-        if (IsLocalSirenPlaying())
+        if (IsPlaying(playbackId))
         {
-            soundManager!.SetPosition(localSirenSoundPlaybackId, sourcePosition);
+            soundManager!.SetPosition(playbackId, position);
             return;
         }
         switchTimer = 0f;
-        soundSwitchState = SoundSwitchState.ToTurnOnLocalSiren;
-        localSirenSoundPlaybackId = Start(soundName, sourcePosition);
+        soundSwitchState = fadeIn;
+        playbackId = Start(soundName, position);
     }
 
     // Starts silent: the cross-fade brings it up.

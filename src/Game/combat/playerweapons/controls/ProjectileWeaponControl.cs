@@ -200,18 +200,7 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
             return;
         }
         var receiver = universalDialer.Dial<IHitReceiverManager>(targetId);
-        // The impact damage of the projectile as launched; the ray falloff and crits of hitscan shots do not apply.
-        receiver.Hit(new HitParams
-        {
-            OwnerId = targetId,
-            OtherId = projectile.OwnerID,
-            Damage = projectile.ImpactDamage,
-            EquilibriumDamage = 0f,
-            DamageType = projectile.DamageType,
-            HitPos = result.HitPosition,
-            HitDir = result.ShootDirection,
-            HitByEffect = false,
-        });
+        receiver.Hit(projectile.ImpactHit(result));
         var shot = new ShotResult { ShootedHittableID = targetId, HitPosition = result.HitPosition, ShootDirection = result.ShootDirection, Missed = false };
         HitMark(receiver, shot, false, true);
     }

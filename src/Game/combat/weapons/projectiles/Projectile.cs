@@ -59,6 +59,19 @@ public class Projectile : Behaviour, ISubBean, IInitable, ICollisionListener, IT
     public int CollisionLayerMask => collisionLayerMask;
     public float AutoDestroyDistance => autoDestroyDistance;
 
+    /// <summary>The hit of this projectile's impact on what the result touched; ray falloff and crits of hitscan shots do not apply.</summary>
+    public HitParams ImpactHit(in ProjectileCollisionEnterResult result) => new()
+    {
+        OwnerId = result.ShootedHittableID,
+        OtherId = ownerID,
+        Damage = damage,
+        EquilibriumDamage = 0f,
+        DamageType = damageType,
+        HitPos = result.HitPosition,
+        HitDir = result.ShootDirection,
+        HitByEffect = false,
+    };
+
     /// <summary>Ids the explosion of this projectile must spare.</summary>
     public List<int> IgnoredIds
     {
