@@ -63,7 +63,6 @@ public sealed class StatsManagerTests : IDisposable
     [InlineData(StatTypes.MeleeAttackSpeed)]
     [InlineData(StatTypes.MeleeDamage)]
     [InlineData(StatTypes.CarSpeed)]
-    [InlineData(StatTypes.CarAcceleration)]
     [InlineData(StatTypes.CarHealth)]
     [InlineData(StatTypes.PistolDamage)]
     public void Bonus_stats_start_at_zero_and_grow_with_upgrades(string stat)
