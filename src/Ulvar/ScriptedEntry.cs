@@ -22,10 +22,9 @@ using static Ulvar.ScriptedCity;
 namespace Ulvar;
 
 /// <summary>
-/// For unattended runs of getting into a car: a taxi with a driver is parked beside the hero; E (an input script)
-/// starts the walk to its door through the player core's enter-vehicle transition, since the on-foot actor does not
-/// look for vehicles yet. The run stops while the driver is pulled out, or once the hero has got in and out again and
-/// stands beside the car.
+/// For unattended runs of getting into a car: a taxi with a driver is parked within the hero's reach; E (an input
+/// script) goes through the on-foot actor, which finds the taxi and starts the walk to its door. The run stops while
+/// the driver is pulled out, or once the hero has got in and out again and stands beside the car.
 /// </summary>
 public sealed class ScriptedEntry : Behaviour
 {
@@ -43,8 +42,6 @@ public sealed class ScriptedEntry : Behaviour
 
     private CarStatus? status;
     private NPCStatus? driver;
-    private IInputManager? input;
-    private Action<float>? onInteract;
     private int waited;
     private int steps;
     private bool entered;
@@ -59,10 +56,9 @@ public sealed class ScriptedEntry : Behaviour
         var info = context.GetBean<IDatabaseManager>()?.GetInfo<CarInfo>(Vehicle);
         var traffic = context.GetBean<ITrafficManager>();
         var npcs = context.GetBean<INPCStatusGenerator>();
-        input = context.GetBean<IInputManager>();
-        if (info is null || traffic is null || npcs is null || input is null || context.GetBean<IRuntimeGeneratorID>() is not { } ids)
+        if (info is null || traffic is null || npcs is null || context.GetBean<IRuntimeGeneratorID>() is not { } ids)
         {
-            Finish("the city has no taxi, traffic owner, NPC records or input to get in with");
+            Finish("the city has no taxi, traffic owner or NPC records to get in with");
             return;
         }
         var at = Ground(hero.Position + hero.Forward * 4f + hero.Right * 1.5f) + new Vector3(0f, 0.3f, 0f);
@@ -75,25 +71,19 @@ public sealed class ScriptedEntry : Behaviour
         driver = npcs.GenerateNPCStatus(Driver);
         status.NPCs.Add(SitPosition.Driver, driver);
         traffic.AddVehicleControl(status);
-        onInteract = OnInteract;
-        input.SubscribeToInputEvent(InputType.Interact, onInteract, false);
         EngineLog.Info($"{Message}: a taxi with a driver is parked at {Format(at)}");
-    }
-
-    // Stands in for the on-foot actor's vehicle search: E on foot enters the parked taxi.
-    private void OnInteract(float value)
-    {
-        if (value < 1f || entered || status is null) return;
-        if (Bean<ICurrentActorProcessor>()?.GetCurrentActor() is not DefaultPlayerActor onFoot) return;
-        var context = ContextWith<IGoToCarPlayerActor>();
-        var transition = context?.InjectDependenciesTo<EnterVehicleActorTransition>();
-        entered = transition?.TryRunEnteringToVehicle(onFoot, status.VehicleID, false) == true;
-        EngineLog.Info($"{Message}: E pressed, the walk to the door started: {entered}");
     }
 
     protected override void FixedUpdate()
     {
-        if (status is null || driver is null || Done || !entered) return;
+        if (status is null || driver is null || Done) return;
+        if (!entered)
+        {
+            // Waits for the on-foot actor to take E as a press at the taxi.
+            entered = Bean<ICurrentActorProcessor>()?.GetCurrentActor() is GoToCarPlayerActor walking && walking.IsContainsParentId(status.VehicleID);
+            if (entered) EngineLog.Info($"{Message}: E pressed, the walk to the door started");
+            return;
+        }
         if (++steps > MaxSteps)
         {
             Finish($"stuck after {steps} steps, current actor {Bean<ICurrentActorProcessor>()?.GetCurrentActor()?.GetType().Name}");
@@ -132,7 +122,6 @@ public sealed class ScriptedEntry : Behaviour
 
     private void Finish(string text)
     {
-        if (input is not null && onInteract is not null) input.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
         EngineLog.Info($"{Message}: {text}");
         Done = true;
     }

@@ -14,4 +14,7 @@ public interface IVehicleManager : IDialableManager
     void AddVehicleControl(VehicleStatus status);
 
     bool GetVehiclePositionAndRotation(int id, out Vector3 position, out Quaternion rotation, out Matrix4x4 localToWorld);
+
+    /// <summary>Whether the player's body may get into the vehicle now; false for one the owner does not hold.</summary>
+    bool IsPlayerCanGetInVehicle(int id);
 }

@@ -84,6 +84,13 @@ public abstract partial class ParkedVehicleOwner : Behaviour, IVehicleManager, I
         return true;
     }
 
+    public bool IsPlayerCanGetInVehicle(int id)
+    {
+        int index = IndexOf(id);
+        if (index < 0 || playerManager?.GetCurrentPlayerPresenter() is not { } player) return false;
+        return VehicleUtils.PossibleGetInInteract(vehicles[index].View, player.GetTransform(), vehicles[index].Status);
+    }
+
     public VehicleStatus? StatusOf(int id) => IndexOf(id) is var i and >= 0 ? vehicles[i].Status : null;
 
     public IVehiclePresenter? ViewOf(int id) => IndexOf(id) is var i and >= 0 ? vehicles[i].View : null;

@@ -207,6 +207,8 @@ public sealed class VehicleUtilsTests : IDisposable
 
         public bool IsContainsParentId(int id) => false;
 
+        public bool IsPlayerCanGetInVehicle(int id) => false;
+
         public bool GetChildrensIds(int id, out List<int>? childrenIds)
         {
             childrenIds = null;

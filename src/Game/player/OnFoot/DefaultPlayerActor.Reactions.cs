@@ -114,8 +114,7 @@ public sealed partial class DefaultPlayerActor
         bool meleeAim = !HasRangeWeapon && aimInput && !IsSkipAim;
         bool attacking = (!moving && grounded && meleeAim) || IsFightAttacking;
         bool aimOrShoot = !IsSkipAim && (aimInput || (weaponManager?.IsShooting() ?? false));
-        // No vehicle can be boarded on foot until the vehicle managers answer for their seats.
-        interactButton = ChooseInteractButton(false, attacking, aimOrShoot, grounded, canTransformToMonster, isCanSkating, CanEquipSkateboard());
+        interactButton = ChooseInteractButton(GetCollisedVehicle() != -1, attacking, aimOrShoot, grounded, canTransformToMonster, isCanSkating, CanEquipSkateboard());
     }
 
     private bool CanEquipSkateboard()
@@ -138,7 +137,14 @@ public sealed partial class DefaultPlayerActor
     private void InteractInput(float value)
     {
         if (value < 1f || isStopped || !IsOnGround()) return;
-        if (!isCanSkating && !canTransformToMonster) return;
+        int vehicle = GetCollisedVehicle();
+        if (vehicle == -1 && !isCanSkating && !canTransformToMonster) return;
+        if (vehicle != -1)
+        {
+            TryEnterVehicle(vehicle);
+            return;
+        }
+        nearVehicles.Clear();
         // The skateboard and the mutant forms come with their own actors.
         LogMissing("the skateboard and mutant actors", "the interact button does nothing on foot");
     }

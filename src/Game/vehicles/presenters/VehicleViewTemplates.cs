@@ -54,6 +54,8 @@ public static class VehicleViewTemplates
         _ => CarModel,
     };
 
+    public const string SourcesLayer = "Sources";
+
     /// <summary>Adds every view and model address.</summary>
     public static void RegisterTo(AddressRegistry registry)
     {
@@ -92,6 +94,9 @@ public static class VehicleViewTemplates
         var view = root.AddComponent<T>();
         if (body) root.AddComponent<CollisionEnterRouter>();
         var sourceObject = Child(root, "Vehicle Source");
+        // On the sources layer: the on-foot hero finds vehicles to get into by it, and it touches nothing.
+        int sources = Layers.NameToLayer(SourcesLayer);
+        if (sources >= 0) sourceObject.Layer = sources;
         var box = sourceObject.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         view.Source = sourceObject.AddComponent<VehicleSource>();
