@@ -27,8 +27,8 @@ public sealed class ScriptedShoot : Behaviour
     private const int SettleFrames = 40;
     private const int AimFrames = 15;
     private const int MaxShootFrames = 400;
-    // A frame after the shot its tracer is in flight between the muzzle and the target.
-    private const int PictureFrames = 1;
+    // In the frame of the shot its flash is at the muzzle and its tracer leaves it; a frame later the flash may be gone.
+    private const int PictureFrames = 0;
 
     public int StartFrame;
     public SimulatedInput? Device;
@@ -82,7 +82,7 @@ public sealed class ScriptedShoot : Behaviour
         else if (sinceAttack >= 0) sinceAttack++;
         attackedSinceUpdate = false;
 
-        // A frame after the next shot its tracer and flash are drawn: the picture is taken then.
+        // The frame of the next shot draws its flash and tracer: the picture is taken then.
         if (hitAttacks >= 0 && attacks > hitAttacks && sinceAttack == PictureFrames)
         {
             var body = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
