@@ -144,15 +144,18 @@ public sealed class RagdollActorTests
 
         world.Player.ChangeBreath(-world.Player.GetPlayerMaxBreath());
         world.Frames(2);
-        // A second of frames: each books one water hit of a fiftieth of five (other bumps on the sea floor aside).
-        float drowned = 0f;
+        // A second of frames: each books one water hit of a fiftieth of five. A bump on the sea floor later in
+        // the same frame takes the last-hit slot, so a few frames show the bump instead.
+        int booked = 0;
         for (int i = 0; i < 50; i++)
         {
             world.Frames(1);
             var hit = world.Player.GetLastHitInfo();
-            if (hit.DamageType == DamageType.Water && hit.Time == Time.ScaledTime) drowned += hit.Damage;
+            if (hit.DamageType != DamageType.Water || hit.Time != Time.ScaledTime) continue;
+            Assert.Equal(0.1f, hit.Damage, 3);
+            booked++;
         }
-        Assert.Equal(5f, drowned, 0);
+        Assert.InRange(booked, 40, 50);
     }
 
     [Fact]
