@@ -335,7 +335,6 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         manager.DropNPCToRagdoll(a.Status!.NPCID, OrderExecute.Now, Vector3.Zero, -1);
         var aRagdoll = (RagdollNPCPresenter)a.Presenter!;
         var used = a.RagdollController!;
-        used.SetStandUpState(true);
         b.SetNextState(NPCState.Smart);
         Assert.Same(aSmart, b.Presenter);
         Assert.Equal(b.Status.NPCID, aSmart.ID);
@@ -355,6 +354,13 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Assert.All(used.Rigidbodies, body => Assert.True(body.Transform.IsChildOf(b.Presenter!.ModelObject.Transform)));
         Assert.False(used.GetBoneTransform(HumanBone.Hips).IsChildOf(a.Presenter!.ModelObject.Transform));
         Assert.Null(a.RagdollController);
+        // It waits for B's balance, not A's.
+        var condition = typeof(NPCRagdollController).GetMethod("AdditionalStandUpCondition", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        a.Status!.CurrentEqulibriumPoints = a.Status.NPCInfo.maxEquilibrium;
+        b.Status.CurrentEqulibriumPoints = 0f;
+        Assert.False((bool)condition.Invoke(used, null)!);
+        b.Status.CurrentEqulibriumPoints = b.Status.NPCInfo.maxEquilibrium;
+        Assert.True((bool)condition.Invoke(used, null)!);
     }
 
     [Fact]
