@@ -169,7 +169,7 @@ public sealed partial class NPCManager
             pool.ReturnToPool(root);
         body.Setup(binderyContext, model, avatar, status.NPCID, status.FreezeAmount, status.HeatAmount, hideHat: false, status.VisualConfig);
         c.Presenter = body;
-        if (changeModel && dropping)
+        if (dropping)
             KickRagdoll(c);
         if (newState == NPCState.Ragdoll && body is RagdollNPCPresenter bones)
         {
