@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ulvar.Engine.Physics;
 
 /// <summary>
 /// A bounding-volume tree built in one go over fixed boxes (binned surface-area heuristic), for ray walks.
-/// Rebuilt rather than updated: its owners rebuild it only when the boxes it covers change.
+/// Rebuilt rather than updated: its owners rebuild it only when the boxes it covers change. The build runs mostly once,
+/// right after a load, so it is compiled optimized from the start rather than waiting for the tiered JIT.
 /// </summary>
 internal sealed class BoundsTree
 {
@@ -32,6 +34,7 @@ internal sealed class BoundsTree
     private readonly int[] rightCount = new int[Bins];
 
     /// <summary>Builds over the first <paramref name="count"/> boxes, at most <paramref name="maxLeaf"/> to a leaf.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(Vector3[] min, Vector3[] max, int count, int maxLeaf)
     {
         NodeCount = 0;
@@ -51,6 +54,7 @@ internal sealed class BoundsTree
         itemMin = itemMax = [];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Split(int node, int start, int count, int maxLeaf, int depth)
     {
         var lo = new Vector3(float.MaxValue);
@@ -88,6 +92,7 @@ internal sealed class BoundsTree
     }
 
     /// <summary>Splits at the cheapest bin boundary of the widest-spread axes; returns the first index of the right half.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SahPartition(int start, int count, Vector3 clo, Vector3 chi)
     {
         var extent = chi - clo;
@@ -167,6 +172,7 @@ internal sealed class BoundsTree
     }
 
     /// <summary>Halves the range along its widest axis (or by position alone when every centre is the same).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int MedianPartition(int start, int count, Vector3 extent, Vector3 clo)
     {
         int mid = start + count / 2;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -74,6 +75,7 @@ internal sealed class ShapeIndex
             return;
         }
         if (b.Resting) Evict(b);
+        b.ShapesStale = true;
         b.ReadyStep = Math.Max(b.ReadyStep, step + 1);
     }
 
@@ -134,7 +136,8 @@ internal sealed class ShapeIndex
                 Admit(b);
                 continue;
             }
-            shapes += b.Holder.Shapes.Count;
+            if (b.ShapesStale) TakeShapes(b);
+            shapes += b.Count;
         }
         movingShapes = shapes;
         if (topDirty) BuildTop();
@@ -178,7 +181,27 @@ internal sealed class ShapeIndex
         b.Slots[which] = -1;
     }
 
+    /// <summary>Takes the collider shapes a moving body has now.</summary>
+    private static void TakeShapes(ShapeIndexBody b)
+    {
+        b.ShapesStale = false;
+        var shapes = b.Holder.Shapes;
+        int n = 0;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i] is IColliderShape) n++;
+        b.Reserve(n);
+        n = 0;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i] is not IColliderShape owned) continue;
+            b.Shapes[n] = shapes[i];
+            b.Owners[n++] = owned.Owner;
+        }
+        b.Forget(n);
+    }
+
     /// <summary>Freezes the body's shapes where they are now and builds its tree.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Admit(ShapeIndexBody b)
     {
         RemoveMoving(b);
@@ -209,13 +232,7 @@ internal sealed class ShapeIndex
             maxScratch[n] = hi + pad;
             n++;
         }
-        if (b.Shapes.Length < n)
-        {
-            b.Shapes = new RigidBodyShape[n];
-            b.Owners = new Collider[n];
-            b.Min = new Vector3[n];
-            b.Max = new Vector3[n];
-        }
+        b.Reserve(n);
         b.Tree.Build(minScratch, maxScratch, n, LeafShapes);
         var order = b.Tree.Order;
         for (int i = 0; i < n; i++)
@@ -226,14 +243,10 @@ internal sealed class ShapeIndex
             b.Min[i] = minScratch[k];
             b.Max[i] = maxScratch[k];
         }
-        for (int i = n; i < b.Shapes.Length; i++)
-        {
-            b.Shapes[i] = null!;
-            b.Owners[i] = null!;
-        }
+        b.Forget(n);
+        b.ShapesStale = false;
         Array.Clear(shapeScratch, 0, n);
         Array.Clear(ownerScratch, 0, n);
-        b.Count = n;
         b.TakePose();
         b.Resting = true;
         AddTo(resting, b, ShapeIndexBody.RestingList);
@@ -326,15 +339,26 @@ internal sealed class ShapeIndex
     // A huge finite slope for a flat axis keeps the slab test free of 0 × ∞.
     private static float Inverse(float x) => MathF.Abs(x) < 1e-20f ? MathF.CopySign(1e30f, x) : 1f / x;
 
+    // PERF: plain compares rather than MathF/Vector3 min and max, which pay for NaN and signed-zero rules.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Enters(in Vector3 min, in Vector3 max, in Ray ray, out float enter)
     {
-        var t1 = (min - ray.Origin) * ray.Inverse;
-        var t2 = (max - ray.Origin) * ray.Inverse;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, ray.Reach));
-        return enter <= exit;
+        float a = (min.X - ray.Origin.X) * ray.Inverse.X, b = (max.X - ray.Origin.X) * ray.Inverse.X;
+        float near = a < b ? a : b, far = a < b ? b : a;
+        a = (min.Y - ray.Origin.Y) * ray.Inverse.Y;
+        b = (max.Y - ray.Origin.Y) * ray.Inverse.Y;
+        if (a > b) (a, b) = (b, a);
+        if (a > near) near = a;
+        if (b < far) far = b;
+        a = (min.Z - ray.Origin.Z) * ray.Inverse.Z;
+        b = (max.Z - ray.Origin.Z) * ray.Inverse.Z;
+        if (a > b) (a, b) = (b, a);
+        if (a > near) near = a;
+        if (b < far) far = b;
+        if (near < 0f) near = 0f;
+        if (ray.Reach < far) far = ray.Reach;
+        enter = near;
+        return near <= far;
     }
 
     private void WalkTop(ref Ray ray)
@@ -389,6 +413,7 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>Pushes the children the ray enters, the nearer one last so it is walked first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Push(BoundsNode[] nodes, int left, ref Ray ray, int[] stack, float[] enters, ref int sp)
     {
         bool l = Enters(nodes[left].Min, nodes[left].Max, ray, out float el);
@@ -422,17 +447,15 @@ internal sealed class ShapeIndex
         {
             var b = moving[m];
             if (b.Removed) continue;
-            var shapes = b.Holder.Shapes;
-            for (int i = 0; i < shapes.Count; i++)
+            for (int i = 0; i < b.Count; i++)
             {
-                var s = shapes[i];
-                if (s is not IColliderShape owned) continue;
+                var s = b.Shapes[i];
                 int ptr = ((IDynamicTreeProxy)s).NodePtr;
                 if ((uint)ptr >= (uint)nodes.Length) continue;
                 ref readonly var node = ref nodes[ptr];
                 if (!ReferenceEquals(node.Proxy, s)) continue;
                 if (!Enters(node.ExpandedBox.Min.ToN(), node.ExpandedBox.Max.ToN(), ray, out _)) continue;
-                Visit(s, owned.Owner, ref ray);
+                Visit(s, b.Owners[i], ref ray);
             }
         }
     }

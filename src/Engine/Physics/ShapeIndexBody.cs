@@ -41,6 +41,29 @@ internal sealed class ShapeIndexBody
     public int Count;
     public readonly BoundsTree Tree = new();
 
+    /// <summary>Its shapes changed since <see cref="Shapes"/> was taken (only a moving body's list is kept live).</summary>
+    public bool ShapesStale = true;
+
+    public void Reserve(int n)
+    {
+        if (Shapes.Length >= n) return;
+        Shapes = new RigidBodyShape[n];
+        Owners = new Collider[n];
+        Min = new Vector3[n];
+        Max = new Vector3[n];
+    }
+
+    /// <summary>Keeps the first <paramref name="n"/> shapes and lets go of the rest.</summary>
+    public void Forget(int n)
+    {
+        for (int i = n; i < Shapes.Length && Shapes[i] is not null; i++)
+        {
+            Shapes[i] = null!;
+            Owners[i] = null!;
+        }
+        Count = n;
+    }
+
     public void TakePose()
     {
         Position = Holder.Position;
