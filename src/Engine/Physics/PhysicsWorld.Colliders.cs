@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
         }
         holder.Position = t.Position.ToJ();
         holder.Orientation = t.Rotation.ToJ();
-        shapeIndex.Changed(holder);
+        shapeIndex.Placed(holder);
         c.SeenVersion = t.ChangeVersion;
     }
 

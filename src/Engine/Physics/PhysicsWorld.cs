@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
         Jitter.Step(dt, multiThread: false);
         FinishBodies(everyBody ? bodies : ChooseBodies());
-        shapeIndex.Moved();
+        shapeIndex.Stepped();
         SimulatedTime += dt;
         StepCount++;
         GatherContacts();
@@ -393,6 +393,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         return false;
     }
 
+    /// <summary>Jitter may move the body's proxies between its sets, so rays look again.</summary>
+    internal void MotionTypeChanged(Rigidbody rb)
+    {
+        if (rb.JBody is not null) shapeIndex.Placed(rb.JBody);
+    }
+
     /// <summary>Moves the Jitter body to the transform's pose at once.</summary>
     internal void TeleportBody(Rigidbody rb)
     {
@@ -411,7 +417,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         if (massChanged) RebuildMass(rb);
         body.Position = (t.Position + Vector3.Transform(rb.Com, rot)).ToJ();
         body.Orientation = rot.ToJ();
-        shapeIndex.Moved();
+        shapeIndex.Placed(body);
         if (!rb.IsKinematic) rb.Wake();
         MarkSeen(rb);
     }

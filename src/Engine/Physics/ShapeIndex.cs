@@ -21,7 +21,11 @@ internal sealed class ShapeIndex
     internal const int RestSteps = 10;
 
     /// <summary>With more moving shapes than this, a ray is cheaper through Jitter's tree.</summary>
-    internal const int MovingShapeLimit = 128;
+    internal const int MovingShapeLimit = 1024;
+
+    // Moving shapes are few as a rule and are checked one by one; when many, a tree over them pays after a few rays.
+    private const int MovingTreeShapes = 16;
+    private const int MovingTreeRays = 4;
 
     // Tight boxes are widened a little so rounding in the box test never drops a shape the exact test would hit.
     private const float Pad = 0.01f;
@@ -50,6 +54,13 @@ internal sealed class ShapeIndex
     private int validated = -1;
     private bool topDirty;
     private int movingShapes;
+    private bool posesStale = true;
+
+    // The moving bodies' shapes with the boxes Jitter's tree has for them, taken when the index was last brought up
+    // to date; every change to those boxes (a step, a teleport, a placed or changed shape) makes it look again.
+    private readonly ShapeIndexBody movingSet = new(null!);
+    private bool movingTreeBuilt;
+    private int movingRays;
 
     public ShapeIndex(PhysicsWorld world) => this.world = world;
 
@@ -69,7 +80,9 @@ internal sealed class ShapeIndex
         int step = world.StepCount;
         if (!bodies.TryGetValue(holder, out var b))
         {
-            b = new ShapeIndexBody(holder) { ReadyStep = step + 1 };
+            // Jitter places a new static holder's boxes at once; a body's may wait for the step.
+            bool fixedHolder = holder.MotionType == Jitter2.Dynamics.MotionType.Static;
+            b = new ShapeIndexBody(holder) { ReadyStep = fixedHolder ? step : step + 1 };
             bodies.Add(holder, b);
             AddMoving(b);
             return;
@@ -88,8 +101,22 @@ internal sealed class ShapeIndex
         b.Removed = true;
     }
 
-    /// <summary>Bodies may have moved (a step, a teleport): the next ray looks at the poses first.</summary>
-    public void Moved() => generation++;
+    /// <summary>A step: bodies may have moved, so the next ray looks at the poses first.</summary>
+    public void Stepped()
+    {
+        generation++;
+        posesStale = true;
+    }
+
+    /// <summary>The holder was put somewhere by code (a teleport, a static collider placed anew).</summary>
+    public void Placed(JRigidBody holder)
+    {
+        generation++;
+        if (!bodies.TryGetValue(holder, out var b) || !b.PoseKnown || b.SamePose()) return;
+        if (b.Resting) Evict(b);
+        b.TakePose();
+        b.ReadyStep = world.StepCount + RestSteps;
+    }
 
     /// <summary>Brings the index up to date; false when the moving shapes are too many for it to pay.</summary>
     public bool Ready()
@@ -104,7 +131,7 @@ internal sealed class ShapeIndex
         validated = generation;
         int step = world.StepCount;
         // Swap-removal moves the last entry into the slot, and that one has been looked at already.
-        for (int i = polled.Count - 1; i >= 0; i--)
+        for (int i = posesStale ? polled.Count - 1 : -1; i >= 0; i--)
         {
             var b = polled[i];
             if (b.SamePose()) continue;
@@ -112,6 +139,7 @@ internal sealed class ShapeIndex
             b.TakePose();
             b.ReadyStep = step + RestSteps;
         }
+        posesStale = false;
         int shapes = 0;
         for (int i = moving.Count - 1; i >= 0; i--)
         {
@@ -141,6 +169,34 @@ internal sealed class ShapeIndex
         }
         movingShapes = shapes;
         if (topDirty) BuildTop();
+        if (shapes <= MovingShapeLimit) TakeMovingBoxes();
+    }
+
+    private void TakeMovingBoxes()
+    {
+        var set = movingSet;
+        set.Reserve(movingShapes);
+        var nodes = world.Jitter.DynamicTree.Nodes;
+        int n = 0;
+        for (int m = 0; m < moving.Count; m++)
+        {
+            var b = moving[m];
+            for (int i = 0; i < b.Count; i++)
+            {
+                var s = b.Shapes[i];
+                int ptr = ((IDynamicTreeProxy)s).NodePtr;
+                // Not in Jitter's tree: its walk would not meet the shape either.
+                if ((uint)ptr >= (uint)nodes.Length || !ReferenceEquals(nodes[ptr].Proxy, s)) continue;
+                set.Shapes[n] = s;
+                set.Owners[n] = b.Owners[i];
+                set.Min[n] = nodes[ptr].ExpandedBox.Min.ToN();
+                set.Max[n] = nodes[ptr].ExpandedBox.Max.ToN();
+                n++;
+            }
+        }
+        set.Forget(n);
+        movingTreeBuilt = false;
+        movingRays = 0;
     }
 
     private void Evict(ShapeIndexBody b)
@@ -207,14 +263,7 @@ internal sealed class ShapeIndex
         RemoveMoving(b);
         var holder = b.Holder;
         var shapes = holder.Shapes;
-        if (shapeScratch.Length < shapes.Count)
-        {
-            int size = Math.Max(shapes.Count, 2 * shapeScratch.Length);
-            shapeScratch = new RigidBodyShape[size];
-            ownerScratch = new Collider[size];
-            minScratch = new Vector3[size];
-            maxScratch = new Vector3[size];
-        }
+        if (shapeScratch.Length < shapes.Count) GrowScratch(shapes.Count);
         var q = holder.Orientation;
         var p = holder.Position;
         int n = 0;
@@ -253,6 +302,15 @@ internal sealed class ShapeIndex
         // Kinematic and sleeping bodies can move without telling anyone; static holders move only when placed.
         if (holder.MotionType != Jitter2.Dynamics.MotionType.Static) AddTo(polled, b, ShapeIndexBody.PolledList);
         topDirty = true;
+    }
+
+    private void GrowScratch(int count)
+    {
+        int size = Math.Max(count, 2 * shapeScratch.Length);
+        shapeScratch = new RigidBodyShape[size];
+        ownerScratch = new Collider[size];
+        minScratch = new Vector3[size];
+        maxScratch = new Vector3[size];
     }
 
     private static float Largest(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
@@ -379,7 +437,7 @@ internal sealed class ShapeIndex
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
                     var b = topBodies[i];
-                    if (b.Resting) WalkBody(b, ref ray);
+                    if (b.Resting) WalkBody(b.Tree, b, ref ray);
                 }
                 continue;
             }
@@ -387,9 +445,9 @@ internal sealed class ShapeIndex
         }
     }
 
-    private void WalkBody(ShapeIndexBody b, ref Ray ray)
+    private void WalkBody(BoundsTree tree, ShapeIndexBody b, ref Ray ray)
     {
-        var nodes = b.Tree.Nodes;
+        var nodes = tree.Nodes;
         if (!Enters(nodes[0].Min, nodes[0].Max, ray, out float e)) return;
         int sp = 0;
         bodyStack[sp] = 0;
@@ -441,23 +499,44 @@ internal sealed class ShapeIndex
     /// <summary>Moving bodies' shapes, culled by the boxes Jitter's tree keeps for them.</summary>
     private void ScanMoving(ref Ray ray)
     {
-        if (moving.Count == 0) return;
-        var nodes = world.Jitter.DynamicTree.Nodes;
-        for (int m = 0; m < moving.Count; m++)
+        var set = movingSet;
+        if (set.Count == 0) return;
+        if (!movingTreeBuilt && set.Count > MovingTreeShapes && ++movingRays > MovingTreeRays) BuildMovingTree();
+        if (movingTreeBuilt)
         {
-            var b = moving[m];
-            if (b.Removed) continue;
-            for (int i = 0; i < b.Count; i++)
-            {
-                var s = b.Shapes[i];
-                int ptr = ((IDynamicTreeProxy)s).NodePtr;
-                if ((uint)ptr >= (uint)nodes.Length) continue;
-                ref readonly var node = ref nodes[ptr];
-                if (!ReferenceEquals(node.Proxy, s)) continue;
-                if (!Enters(node.ExpandedBox.Min.ToN(), node.ExpandedBox.Max.ToN(), ray, out _)) continue;
-                Visit(s, b.Owners[i], ref ray);
-            }
+            WalkBody(set.Tree, set, ref ray);
+            return;
         }
+        for (int i = 0; i < set.Count; i++)
+        {
+            if (!Enters(set.Min[i], set.Max[i], ray, out _)) continue;
+            Visit(set.Shapes[i], set.Owners[i], ref ray);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BuildMovingTree()
+    {
+        var set = movingSet;
+        int n = set.Count;
+        if (shapeScratch.Length < n) GrowScratch(n);
+        Array.Copy(set.Shapes, shapeScratch, n);
+        Array.Copy(set.Owners, ownerScratch, n);
+        Array.Copy(set.Min, minScratch, n);
+        Array.Copy(set.Max, maxScratch, n);
+        set.Tree.Build(minScratch, maxScratch, n, LeafShapes);
+        var order = set.Tree.Order;
+        for (int i = 0; i < n; i++)
+        {
+            int k = order[i];
+            set.Shapes[i] = shapeScratch[k];
+            set.Owners[i] = ownerScratch[k];
+            set.Min[i] = minScratch[k];
+            set.Max[i] = maxScratch[k];
+        }
+        Array.Clear(shapeScratch, 0, n);
+        Array.Clear(ownerScratch, 0, n);
+        movingTreeBuilt = true;
     }
 
     private void Visit(RigidBodyShape shape, Collider owner, ref Ray ray)

@@ -42,9 +42,11 @@ public class RayIndexTests
         for (int round = 0; round < Rounds; round++)
         {
             Change(scene, city, rng, round);
-            if (scene.World.RayIndex.Ready()) indexed++;
             for (int r = 0; r < RaysPerRound; r++)
             {
+                // Half the rays right after the change, half after some steps (sometimes none).
+                if (r == RaysPerRound / 2) scene.Steps(rng.Next(4) == 0 ? 0 : rng.Next(1, 14));
+                if (r % 10 == 0 && scene.World.RayIndex.Ready()) indexed++;
                 var (origin, dir, max, mask, triggers) = RandomRay(rng, city);
                 var (a, b) = Both(scene.World, w => w.Raycast(origin, dir, out var h, max, mask, triggers) ? h : (RaycastHit?)null);
                 AssertSameNearest(a, b, scene.World, origin, dir, max, mask, triggers, round, r);
@@ -56,7 +58,7 @@ public class RayIndexTests
         }
 
         // The comparison means something only if the index answered most rounds and the rays hit things.
-        Assert.True(indexed > Rounds * 2 / 3, $"index used in {indexed} of {Rounds} rounds");
+        Assert.True(indexed > Rounds * RaysPerRound / 10 * 2 / 3, $"index used {indexed} times");
         Assert.True(scene.World.RayIndex.RestingBodies > 20, $"{scene.World.RayIndex.RestingBodies} resting, {scene.World.RayIndex.MovingBodies} moving");
         Assert.True(nearestHits > Rounds * RaysPerRound / 3, $"{nearestHits} nearest hits");
         Assert.True(allHits > nearestHits);
@@ -84,6 +86,28 @@ public class RayIndexTests
                 AssertSameHits(all, allOld, -1, 0);
             }
         }
+    }
+
+    [Fact]
+    public void BodiesPutElsewhereByCodeAreFoundThereBeforeTheNextStep()
+    {
+        using var scene = new PhysicsScene();
+        var block = PhysicsScene.Box("block", new Vector3(0, 0, 10), new Vector3(2, 2, 2));
+        var rb = block.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var post = PhysicsScene.Box("post", new Vector3(0, 0, -10), new Vector3(2, 2, 2));
+        scene.Steps(2);
+        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(9f, hit.Distance, 3);
+
+        rb.Position = new Vector3(0, 0, 20);
+        post.Transform.Position = new Vector3(0, 0, -30);
+        scene.World.SyncTransforms();
+        Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(19f, hit.Distance, 3);
+        Assert.True(scene.World.Raycast(Vector3.Zero, -Vector3.UnitZ, out hit));
+        Assert.Equal(29f, hit.Distance, 3);
+        Assert.Equal(2, scene.World.RaycastAll(new Vector3(0, 0, -50), Vector3.UnitZ).Length);
     }
 
     private static (T Index, T Jitter) Both<T>(PhysicsWorld world, Func<PhysicsWorld, T> query)
@@ -188,12 +212,12 @@ public class RayIndexTests
         return capsule;
     }
 
-    /// <summary>One change to the scene between rounds of rays, and a random number of steps (sometimes none).</summary>
+    /// <summary>One change to the scene between rounds of rays.</summary>
     private static void Change(PhysicsScene scene, City city, Random rng, int round)
     {
         var block = city.Blocks[rng.Next(city.Blocks.Count)];
         var part = city.Parts[rng.Next(city.Parts.Count)];
-        switch (round % 9)
+        switch (round % 10)
         {
             case 0:
                 block.MovePosition(block.Position + new Vector3(Range(rng, -3, 3), 0, Range(rng, -3, 3)));
@@ -228,11 +252,14 @@ public class RayIndexTests
                 city.Statics[rng.Next(city.Statics.Count)].Transform.Position = RandomPoint(rng, 2f);
                 scene.World.SyncTransforms();
                 break;
+            case 8:
+                // Falls while dynamic, then stays where it landed.
+                block.IsKinematic = !block.IsKinematic;
+                break;
             default:
                 part.IsTrigger = !part.IsTrigger;
                 break;
         }
-        scene.Steps(rng.Next(4) == 0 ? 0 : rng.Next(1, 14));
     }
 
     private static (Vector3 Origin, Vector3 Dir, float Max, int Mask, TriggerInteraction Triggers) RandomRay(Random rng, City city)
