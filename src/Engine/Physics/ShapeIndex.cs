@@ -12,8 +12,9 @@ namespace Ulvar.Engine.Physics;
 /// PERF: Jitter keeps every proxy of a kinematic body active, with loose boxes, and a ray through the city popped
 /// about a hundred nodes of that tree. Here the shapes of bodies that keep still sit in tight trees of their own (one
 /// per body, and one over the bodies), built when a body comes to rest; bodies that move, or moved lately, are
-/// checked one by one against the boxes Jitter keeps for them. A body counts as still while its pose and its shapes
-/// stay as they were: it rests again after <see cref="RestSteps"/> steps without a move (one step when just made).
+/// checked against a copy of the boxes Jitter keeps for them (one by one, or through a tree when many). A body counts
+/// as still while its pose and its shapes stay as they were: it rests again after <see cref="RestSteps"/> steps
+/// without a move (a new body after one step, a new static collider at once).
 /// Culling only: every shape reached is tested exactly as Jitter's walk tests it, so the hits are the same.
 /// </summary>
 internal sealed class ShapeIndex
@@ -99,6 +100,8 @@ internal sealed class ShapeIndex
         if (!bodies.Remove(holder, out var b)) return;
         if (b.Resting) Evict(b);
         b.Removed = true;
+        // At once rather than at the next ray: a world that casts none must not pile up removed bodies.
+        RemoveMoving(b);
     }
 
     /// <summary>A step: bodies may have moved, so the next ray looks at the poses first.</summary>
