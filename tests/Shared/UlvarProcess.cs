@@ -19,6 +19,9 @@ internal static class UlvarProcess
     /// </summary>
     public const int LeastTimeoutSeconds = 600;
 
+    /// <summary>Runs of one test when the display refuses the window.</summary>
+    private const int DisplayAttempts = 4;
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static bool HasDisplay =>
@@ -69,9 +72,13 @@ internal static class UlvarProcess
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
         var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
-        // A virtual screen under load now and then refuses one connection; that says nothing about the game.
-        if (!withoutDisplay && display is null && HasDisplay && LostTheDisplay(result))
+        // A virtual screen under load now and then refuses connections, at times twice within seconds while the
+        // server stays up; that says nothing about the game. Try again after a pause that grows.
+        for (int attempt = 1; attempt < DisplayAttempts && !withoutDisplay && display is null && HasDisplay && LostTheDisplay(result); attempt++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(5 * attempt));
             result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+        }
         return result;
     }
 
