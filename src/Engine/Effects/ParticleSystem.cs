@@ -123,7 +123,8 @@ public sealed partial class ParticleSystem : Behaviour
         if (emitCount > 0 && before < Main.MaxParticles)
         {
             Pose pose = CurrentPose();
-            for (int i = 0; i < emitCount; i++) Spawn(pose, default, 0f);
+            EmitParams none = default;
+            for (int i = 0; i < emitCount; i++) Spawn(pose, none, 0f);
         }
         CountUnstepped(count - before);
     }
