@@ -151,6 +151,7 @@ public sealed class DesktopHost
                 ui.Draw(runtime, (int)screen.X, (int)screen.Y);
                 if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
+                if (options.ShotNow?.Invoke() is { } midway) SaveScreenshot(midway);
                 bool last = options.Frames > 0 && frame >= options.Frames || options.StopWhen?.Invoke() == true;
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {

@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>For scripted runs: the run stops (with its screenshot) after the first frame for which this answers true.</summary>
     public Func<bool>? StopWhen { get; init; }
 
+    /// <summary>For scripted runs: asked after each drawn frame; a path it answers gets a PNG of that frame, and the run goes on.</summary>
+    public Func<string?>? ShotNow { get; init; }
+
     public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default).";
 
     /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c> and <c>--fps N</c>; anything else is an error.</summary>

@@ -78,8 +78,11 @@ internal sealed class GameOptions
     /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
 
-    /// <summary>A taxi with a driver parked beside the hero, entered with E (see <see cref="ScriptedEntry"/>).</summary>
+    /// <summary>A taxi with a driver parked at the start of a long street, entered with E, driven into a wall and left (see <see cref="ScriptedEntry"/>).</summary>
     public const string ScriptedEntryOption = "--scripted-entry";
+
+    /// <summary>Where the scripted entry saves its picture of the ejection, while the run goes on.</summary>
+    public const string EjectScreenshotOption = "--eject-screenshot";
 
     /// <summary>A taxi braking hard on a straight street, leaving skid marks (see <see cref="ScriptedSkid"/>).</summary>
     public const string ScriptedSkidOption = "--scripted-skid";
@@ -133,6 +136,8 @@ internal sealed class GameOptions
     public string? ScriptedDelivery { get; private set; }
 
     public string? ScriptedEntry { get; private set; }
+
+    public string? EjectScreenshot { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
@@ -198,6 +203,12 @@ internal sealed class GameOptions
                 o.ScriptedEntry = until;
                 continue;
             }
+            if (arg == EjectScreenshotOption)
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{EjectScreenshotOption} needs a path for the picture.");
+                o.EjectScreenshot = args[++i];
+                continue;
+            }
             if (arg == ScriptedDeliveryOption)
             {
                 var until = i + 1 < args.Length ? args[++i] : "";
@@ -237,6 +248,8 @@ internal sealed class GameOptions
 
     private void Check()
     {
+        if (EjectScreenshot is not null && ScriptedEntry is null)
+            throw new ArgumentException($"{EjectScreenshotOption} pictures the scripted entry's ejection, so it needs {ScriptedEntryOption}.");
         if (PoseStand is not null && PressContinueAt > 0)
             throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
         if (PressContinueAt > 0) return;

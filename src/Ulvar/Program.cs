@@ -167,6 +167,8 @@ public static class Program
         {
             entry = script.AddComponent<ScriptedEntry>();
             entry.Until = game.ScriptedEntry;
+            entry.Device = clicker.Device;
+            entry.EjectShotPath = game.EjectScreenshot;
         }
         var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
         var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
@@ -205,6 +207,6 @@ public static class Program
             : sniper is not null ? () => sniper.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
-        return options with { ReadDevices = false, StopWhen = stopWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : null };
     }
 }

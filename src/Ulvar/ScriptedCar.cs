@@ -58,7 +58,7 @@ public sealed class ScriptedCar : Behaviour
             Finish("the city has no status generator, pool or police car to drive");
             return;
         }
-        if (!FindStraight(hero.Position, Distance + 30f, out var from, out var heading))
+        if (!FindStraight(Location, hero.Position, Distance + 30f, out var from, out var heading))
         {
             Finish($"no straight street of {Distance + 30f:0} m near the hero");
             return;
@@ -111,42 +111,6 @@ public sealed class ScriptedCar : Behaviour
         car.Play(status!, view);
         seated = true;
         EngineLog.Info($"{Message}: the hero sits at the wheel");
-    }
-
-    // The nearest run of street edges that keep on in a straight line for at least the length.
-    private static bool FindStraight(Vector3 near, float minLength, out Vector3 from, out Vector3 heading)
-    {
-        from = heading = default;
-        var streets = LocationAssets.Get(Location).Data.Streets;
-        var links = StreetLinks(streets);
-        float best = float.MaxValue;
-        foreach (var (node, neighbours) in links)
-        {
-            var a = StreetPoint(streets, node);
-            float d = Flat(a - near).Length();
-            if (d >= best) continue;
-            foreach (int next in neighbours)
-            {
-                var direction = Vector3.Normalize(StreetPoint(streets, next) - a);
-                float length = 0f;
-                int at = node, to = next;
-                while (true)
-                {
-                    length += Vector3.Distance(StreetPoint(streets, at), StreetPoint(streets, to));
-                    int onward = -1;
-                    foreach (int n in links[to])
-                        if (n != at && Vector3.Dot(Vector3.Normalize(StreetPoint(streets, n) - StreetPoint(streets, to)), direction) > 0.995f) onward = n;
-                    if (onward < 0 || length >= minLength) break;
-                    (at, to) = (to, onward);
-                }
-                if (length < minLength) continue;
-                best = d;
-                from = a + direction * 6f;
-                heading = direction;
-                break;
-            }
-        }
-        return best < float.MaxValue;
     }
 
     private void Finish(string text)

@@ -164,6 +164,42 @@ internal static class ScriptedCity
         return best < float.MaxValue;
     }
 
+    /// <summary>The nearest run of street edges that keep on in a straight line for at least the length, 6 m in from its start.</summary>
+    public static bool FindStraight(string location, Vector3 near, float minLength, out Vector3 from, out Vector3 heading)
+    {
+        from = heading = default;
+        var streets = LocationAssets.Get(location).Data.Streets;
+        var links = StreetLinks(streets);
+        float best = float.MaxValue;
+        foreach (var (node, neighbours) in links)
+        {
+            var a = StreetPoint(streets, node);
+            float d = Flat(a - near).Length();
+            if (d >= best) continue;
+            foreach (int next in neighbours)
+            {
+                var direction = Vector3.Normalize(StreetPoint(streets, next) - a);
+                float length = 0f;
+                int at = node, to = next;
+                while (true)
+                {
+                    length += Vector3.Distance(StreetPoint(streets, at), StreetPoint(streets, to));
+                    int onward = -1;
+                    foreach (int n in links[to])
+                        if (n != at && Vector3.Dot(Vector3.Normalize(StreetPoint(streets, n) - StreetPoint(streets, to)), direction) > 0.995f) onward = n;
+                    if (onward < 0 || length >= minLength) break;
+                    (at, to) = (to, onward);
+                }
+                if (length < minLength) continue;
+                best = d;
+                from = a + direction * 6f;
+                heading = direction;
+                break;
+            }
+        }
+        return best < float.MaxValue;
+    }
+
     public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     public static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:0.0}, {v.Y:0.00}, {v.Z:0.0})");

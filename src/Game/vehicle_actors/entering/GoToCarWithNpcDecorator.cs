@@ -178,6 +178,9 @@ public sealed class GoToCarWithNpcDecorator : IPlayDecorator, IEjectNpcDecorator
                 t.SetPositionAndRotation(new Vector3(hips.Position.X, t.Position.Y, hips.Position.Z), hips.Rotation);
             }
         }
+        // The drag-out clip leaves him in his seat; falling there, his ragdoll would stay caught in the body and be
+        // dragged along, knocking the car's health down. He falls outside, at his door.
+        if (atPlayerDoor && door?.GetOpenPosition() is { } open) view.Transform.SetPositionAndRotation(open.Position, open.Rotation);
         var position = view.Transform.Position;
         if (!ReleaseModel(view, out var model)) return;
         npc.AttackedByID(playerManager?.GetPlayerID() ?? -1);

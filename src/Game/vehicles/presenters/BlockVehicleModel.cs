@@ -16,6 +16,7 @@ public static class BlockVehicleModel
     public const string PassengerSeat = "Passenger Seat";
     public const string SitPoint = "Sit Point";
     public const string OpenPoint = "Open Point";
+    public const string Door = "Door";
     public const string WayPointDetector = "Way Point Detector";
     public const string Beacon = "Beacon";
     public const string BrakeLights = "Brake Lights";
@@ -31,13 +32,14 @@ public static class BlockVehicleModel
         VehiclePart Part(string name) => new() { Root = Find(name) };
         VehicleSit Seat(string name, SitPosition position)
         {
-            var hinge = Find(name);
+            var seat = Find(name);
             return new VehicleSit
             {
-                Root = hinge,
-                doorJoint = hinge?.Transform,
-                sitPosition = hinge?.Transform.Find(SitPoint),
-                openPosition = hinge?.Transform.Find(OpenPoint),
+                Root = seat,
+                // The door child swings alone; the seat's points stay with the body.
+                doorJoint = seat?.Transform.Find(Door),
+                sitPosition = seat?.Transform.Find(SitPoint),
+                openPosition = seat?.Transform.Find(OpenPoint),
                 sitPositionEnum = position,
             };
         }

@@ -227,9 +227,11 @@ public static class VehicleViewTemplates
         model.SourceOffset = new Vector3(0f, size.Y / 2f, 0f);
         model.DamageParticlePoint = Child(root, "Damage Point", new Vector3(0f, size.Y * 0.8f, size.Z * 0.35f)).Transform;
         var driver = Child(root, BlockVehicleModel.DriverSeat, new Vector3(-size.X / 2f, 0.4f, 0.3f));
+        Child(driver, BlockVehicleModel.Door);
         Child(driver, BlockVehicleModel.SitPoint);
         Child(driver, BlockVehicleModel.OpenPoint, new Vector3(-1f, 0f, 0f));
         var passenger = Child(root, BlockVehicleModel.PassengerSeat, new Vector3(size.X / 2f, 0.4f, 0.3f));
+        Child(passenger, BlockVehicleModel.Door);
         Child(passenger, BlockVehicleModel.SitPoint);
         Child(passenger, BlockVehicleModel.OpenPoint, new Vector3(1f, 0f, 0f));
     }

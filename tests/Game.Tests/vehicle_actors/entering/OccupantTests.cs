@@ -48,6 +48,14 @@ public sealed class OccupantTests
         world.City.Seconds(0.6f);
         Assert.True(world.Enter.IsStopped());
         world.AssertHandedOn(car);
+
+        // The dragged-out driver lies beside the car, not caught in its body, which would wear its health down.
+        var root = world.City.Bean<ICarPlayerActor>() is Brivok.Ulvar.Mission.VehicleActors.CarPlayerActor ? world.Hero.Parent!.Root : null;
+        var body = npcs.GetNPCTransformUnsafeMethod(driver.NPCID)!;
+        float half = car.Info.VehicleDimensions.X * 0.5f;
+        Assert.True(MathF.Abs(root!.InverseTransformPoint(body.Position).X) > half, $"the driver lies at {body.Position}, inside the car");
+        world.City.Seconds(1f);
+        Assert.Equal(car.Info.DefaultHealth, car.CurrentHealth, 1);
     }
 
     [Fact]

@@ -172,16 +172,18 @@ public static partial class VehicleModelBuilder
         for (int i = 0; i < seats.Length; i++)
         {
             var part = recipe.seats[i];
-            var hinge = Child(root, i == 0 ? BlockVehicleModel.DriverSeat : BlockVehicleModel.PassengerSeat + (i > 1 ? $" {i}" : string.Empty), part.offset);
+            var seat = Child(root, i == 0 ? BlockVehicleModel.DriverSeat : BlockVehicleModel.PassengerSeat + (i > 1 ? $" {i}" : string.Empty), part.offset);
+            // Only the door swings; the sit, open and check points stay on the body, so an open door moves none of them.
+            var hinge = Child(seat, BlockVehicleModel.Door);
             // A seat's offset is the cushion; the seated pose stands its root that far below the hips.
-            var sit = Child(hinge, BlockVehicleModel.SitPoint, new Vector3(0f, -SeatedHipsHeight, 0f));
-            var check = Child(hinge, "Damage Check", new Vector3(0f, 0.5f, 0f));
+            var sit = Child(seat, BlockVehicleModel.SitPoint, new Vector3(0f, -SeatedHipsHeight, 0f));
+            var check = Child(seat, "Damage Check", new Vector3(0f, 0.5f, 0f));
             seats[i] = new VehicleSit
             {
-                Root = hinge,
+                Root = seat,
                 doorJoint = hinge.Transform,
                 sitPosition = sit.Transform,
-                openPosition = Child(hinge, BlockVehicleModel.OpenPoint, part.open).Transform,
+                openPosition = Child(seat, BlockVehicleModel.OpenPoint, part.open).Transform,
                 damageCheckSitPosition = check,
                 damageCheckCylinderRadius = 0.35f,
                 damageCheckCylinderHeight = 1f,
