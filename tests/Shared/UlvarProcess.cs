@@ -13,6 +13,15 @@ internal static class UlvarProcess
     /// <summary>The game's exit code when it could not reach the display.</summary>
     private const int ExitNoDisplay = 2;
 
+    /// <summary>
+    /// The shortest wait for a run. A city run that takes 30-80 s alone drew 6-12 frames a second while the whole
+    /// suite ran beside other work, and a clean clone on a smaller machine ran past 300 s; only a hung game waits this long.
+    /// </summary>
+    public const int LeastTimeoutSeconds = 600;
+
+    /// <summary>Runs of one test when the display refuses the window.</summary>
+    private const int DisplayAttempts = 4;
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static bool HasDisplay =>
@@ -55,15 +64,21 @@ internal static class UlvarProcess
 
     /// <param name="dataHome">The save folder root (XDG_DATA_HOME); a fresh temporary one when null.</param>
     /// <param name="game">The game's assembly to run; the one built beside the tests when null.</param>
-    /// <param name="timeoutSeconds">Long enough for a city run under the software renderer on a busy machine; only a hung game takes it.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = 240, string? game = null)
+    /// <param name="timeoutSeconds">Long enough for a city run under the software renderer on a busy machine; only a hung game takes it.
+    /// Never less than <see cref="LeastTimeoutSeconds"/>.</param>
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = LeastTimeoutSeconds, string? game = null)
     {
         var arguments = args.ToList();
         game ??= FindGame();
+        timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
         var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
-        // A virtual screen under load now and then refuses one connection; that says nothing about the game.
-        if (!withoutDisplay && display is null && HasDisplay && LostTheDisplay(result))
+        // A virtual screen under load now and then refuses connections, at times twice within seconds while the
+        // server stays up; that says nothing about the game. Try again after a pause that grows.
+        for (int attempt = 1; attempt < DisplayAttempts && !withoutDisplay && display is null && HasDisplay && LostTheDisplay(result); attempt++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(5 * attempt));
             result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+        }
         return result;
     }
 

@@ -52,10 +52,12 @@ public class NPCBehaviourBenchmarks
         var links = Enum.GetValues<NPCBehaviourType>().Select(t => new NPCBehaviourLink { Type = t, Graph = graph }).ToList();
 
         NPCManager manager;
-        (runtime, manager, _) = NpcBenchScene.Create(0);
+        (runtime, manager, _) = NpcBenchScene.Create(0, ground: true);
         manager.SetBehaviourLinks(links);
         Spawn(manager, 100, 1);
         for (int i = 0; i < 1200; i++) runtime.Step(0.02f);
+        if (manager.GetNpcCount() != 100)
+            throw new InvalidOperationException($"{manager.GetNpcCount()} of 100 NPCs are left; the figures would be those of fewer.");
     }
 
     private static int Spawn(NPCManager manager, int count, int seed)

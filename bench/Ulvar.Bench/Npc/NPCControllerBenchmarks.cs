@@ -11,6 +11,7 @@ namespace Ulvar.Bench.Npc;
 /// 0 B after warm-up), and the whole engine step that also runs their animators and bodies.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1024)]
 public class NPCControllerBenchmarks
 {
     private const int Walkers = 100;
@@ -24,7 +25,7 @@ public class NPCControllerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        (runtime, manager, var roster) = NpcBenchScene.Create(0, ground: true);
+        (runtime, manager, var roster) = NpcBenchScene.Create(0, ground: true, player: false, graphs: false);
         for (int i = 0; i < Walkers; i++)
         {
             // Ten rows of ten, 8 m apart, each walking 6 m along its row and back.
@@ -55,6 +56,11 @@ public class NPCControllerBenchmarks
         Turn();
         runtime.Step(0.02f);
     }
+
+    // The walkers ask the physics world to visit their bodies; only a physics step empties that list, so without
+    // one between iterations it would grow for ever and its growth would be counted as the controllers'.
+    [IterationSetup(Target = nameof(Controllers))]
+    public void EmptyStepRequests() => runtime.Step(0.02f);
 
     [Benchmark(Description = "100 walking NPC controllers, frame and physics step")]
     public void Controllers()

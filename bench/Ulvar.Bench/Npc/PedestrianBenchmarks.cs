@@ -36,7 +36,7 @@ public class PedestrianBenchmarks
         {
             services.AddComponent<FakeShadowManager>();
             made = services.AddComponent<PedestrianManager>();
-        }, ground: true);
+        }, ground: true, player: false);
         pedestrians = made!;
         var context = pedestrians.SceneObject.Scene!.FindComponent<Brivok.Bindery.Core.SceneContext>()!;
         var info = context.GetBean<IDatabaseManager>()!.GetInfo<NPCInfo>(NpcBenchScene.Civilian)!;

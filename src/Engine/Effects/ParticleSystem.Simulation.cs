@@ -175,7 +175,9 @@ public sealed partial class ParticleSystem
         Shape.Sample(out Vector3 shapePosition, out Vector3 direction);
         float speed = main.StartSpeed.Evaluate(cycle, RandomSource.Value);
 
-        Particle p = default;
+        // PERF: built in its slot; a particle that is not kept leaves the slot past the live count.
+        ref Particle p = ref particles[count];
+        p = default;
         bool world = main.SimulationSpace == ParticleSimulationSpace.World;
         p.Position = world ? Vector3.Transform(shapePosition, pose.LocalToWorld) : shapePosition;
         p.Velocity = (world ? Vector3.Transform(direction, pose.Rotation) : direction) * speed;
@@ -207,7 +209,7 @@ public sealed partial class ParticleSystem
         {
             UpdateLook(ref p, 0f);
         }
-        particles[count++] = p;
+        count++;
     }
 
     private void Integrate(ref Particle p, float dt, in Pose pose, List<ParticleForceField>? fields)

@@ -118,18 +118,26 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="emitCount"/> particles now from the system's settings, playing or not.</summary>
     public void Emit(int emitCount)
     {
-        Pose pose = CurrentPose();
         int before = count;
-        for (int i = 0; i < emitCount; i++) Spawn(pose, default, 0f);
+        // PERF: a full system spawns nothing, so its pose is not worth building.
+        if (emitCount > 0 && before < Main.MaxParticles)
+        {
+            Pose pose = CurrentPose();
+            EmitParams none = default;
+            for (int i = 0; i < emitCount; i++) Spawn(pose, none, 0f);
+        }
         CountUnstepped(count - before);
     }
 
     /// <summary>Emits particles now with the given overrides.</summary>
     public void Emit(EmitParams emitParams, int emitCount)
     {
-        Pose pose = CurrentPose();
         int before = count;
-        for (int i = 0; i < emitCount; i++) Spawn(pose, emitParams, 0f);
+        if (emitCount > 0 && before < Main.MaxParticles)
+        {
+            Pose pose = CurrentPose();
+            for (int i = 0; i < emitCount; i++) Spawn(pose, emitParams, 0f);
+        }
         CountUnstepped(count - before);
     }
 

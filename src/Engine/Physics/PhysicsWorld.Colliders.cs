@@ -151,6 +151,7 @@ public sealed partial class PhysicsWorld
         foreach (var s in c.ShapeList) holder.AddShape(s, MassInertiaUpdateMode.Preserve);
         holder.Position = t.Position.ToJ();
         holder.Orientation = t.Rotation.ToJ();
+        shapeIndex.Changed(holder);
         c.SeenVersion = t.ChangeVersion;
         staticColliders.Add(c);
         ApplyBounciness(c);
@@ -167,6 +168,7 @@ public sealed partial class PhysicsWorld
         }
         holder.Position = t.Position.ToJ();
         holder.Orientation = t.Rotation.ToJ();
+        shapeIndex.Placed(holder);
         c.SeenVersion = t.ChangeVersion;
     }
 
@@ -187,6 +189,7 @@ public sealed partial class PhysicsWorld
         c.SeenVersion = t.ChangeVersion;
         ApplyBounciness(c);
         RebuildMass(rb);
+        shapeIndex.Changed(rb.JBody!);
     }
 
     private void DetachShapes(Collider c)
@@ -202,10 +205,12 @@ public sealed partial class PhysicsWorld
         {
             rb.Colliders.Remove(c);
             RebuildMass(rb);
+            if (holder is not null) shapeIndex.Changed(holder);
         }
         else if (holder is not null)
         {
             staticColliders.Remove(c);
+            shapeIndex.Removed(holder);
             Jitter.Remove(holder);
         }
         c.Body = null;
@@ -253,6 +258,7 @@ public sealed partial class PhysicsWorld
         c.FramePosition = pos;
         c.FrameRotation = rot;
         foreach (var s in c.ShapeList) PlaceShape(c, s, c.Body!.Com);
+        shapeIndex.Changed(c.Holder!);
         return true;
     }
 
@@ -321,6 +327,7 @@ public sealed partial class PhysicsWorld
         {
             var rot = rb.Transform.Rotation;
             body.Position = (rb.Transform.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+            shapeIndex.Changed(body);
         }
     }
 }

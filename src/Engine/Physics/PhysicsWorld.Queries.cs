@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld
     private bool queryTriggers;
     private int queryMark;
 
+    /// <summary>Where rays look for shapes; tests switch it off to compare with Jitter's own walk.</summary>
+    internal ShapeIndex RayIndex => shapeIndex;
+
     private void InitQueries()
     {
         rayFilter = AcceptProxy;
@@ -49,7 +52,7 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner);
 
-    private bool Accepts(Collider c) => ((1 << c.Layer) & queryMask) != 0 && (queryTriggers || !c.IsTrigger);
+    internal bool Accepts(Collider c) => ((1 << c.Layer) & queryMask) != 0 && (queryTriggers || !c.IsTrigger);
 
     private static bool TryDirection(Vector3 direction, out Vector3 unit)
     {
@@ -94,8 +97,13 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!TryDirection(direction, out var dir) || !(maxDistance >= 0f)) return false;
         BeginQuery(layerMask, triggers);
-        if (!Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayFilter, null, out var proxy, out var normal, out float lambda))
-            return false;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = shapeIndex.Ready()
+            ? shapeIndex.Raycast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), out proxy, out normal, out lambda)
+            : Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayFilter, null, out proxy, out normal, out lambda);
+        if (!found) return false;
         hit = MakeHit(proxy!, origin + dir * lambda, normal, lambda, dir, origin);
         return true;
     }
@@ -146,8 +154,15 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         treeHits.Clear();
-        var sink = new ListSink(treeHits);
-        Jitter.DynamicTree.Query(ref sink, in o, in d);
+        if (shapeIndex.Ready())
+        {
+            shapeIndex.CollectRay(in o, in d, Limit(maxDistance), treeHits);
+        }
+        else
+        {
+            var sink = new ListSink(treeHits);
+            Jitter.DynamicTree.Query(ref sink, in o, in d);
+        }
         for (int i = 0; i < treeHits.Count; i++)
         {
             var proxy = treeHits[i];

@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private float preparedDt = float.NaN;
     private int chooseMark;
     private bool disposed;
+    private readonly ShapeIndex shapeIndex;
 
     private PhysicsWorld(EngineRuntime runtime)
     {
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         Jitter.PreSubStep += ApplyMaterials;
         Jitter.IslandActivated += OnIslandActivated;
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        shapeIndex = new ShapeIndex(this);
         InitQueries();
     }
 
@@ -111,6 +113,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
         Jitter.Step(dt, multiThread: false);
         FinishBodies(everyBody ? bodies : ChooseBodies());
+        shapeIndex.Stepped();
         SimulatedTime += dt;
         StepCount++;
         GatherContacts();
@@ -352,6 +355,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         moving.AddRange(rb.Colliders);
         foreach (var c in moving) DetachShapes(c);
         bodies.Remove(rb);
+        shapeIndex.Removed(body);
         Jitter.Remove(body);
         rb.JBody = null;
         rb.World = null;
@@ -393,6 +397,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         return false;
     }
 
+    /// <summary>Jitter may move the body's proxies between its sets, so rays look again.</summary>
+    internal void MotionTypeChanged(Rigidbody rb)
+    {
+        if (rb.JBody is not null) shapeIndex.Placed(rb.JBody);
+    }
+
     /// <summary>Moves the Jitter body to the transform's pose at once.</summary>
     internal void TeleportBody(Rigidbody rb)
     {
@@ -411,6 +421,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         if (massChanged) RebuildMass(rb);
         body.Position = (t.Position + Vector3.Transform(rb.Com, rot)).ToJ();
         body.Orientation = rot.ToJ();
+        shapeIndex.Placed(body);
         if (!rb.IsKinematic) rb.Wake();
         MarkSeen(rb);
     }

@@ -96,6 +96,7 @@ public sealed partial class Rigidbody : Behaviour
             isKinematic = value;
             if (JBody is null) return;
             JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            World?.MotionTypeChanged(this);
             if (!value) Wake();
             // Jitter drops the constraints of joints left without a dynamic side; a side turning dynamic makes them again.
             World?.RefreshJoints();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ulvar.Engine.Lighting;
 using Ulvar.Engine.Objects;
+using Ulvar.Tests.Shared;
 
 namespace Ulvar.Engine.Tests.Lighting;
 
@@ -79,8 +80,9 @@ public class LightPickerTests
         var lights = LightingSystem.Current.Lights;
         picker.Pick(lights, Vector3.Zero);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) picker.Pick(lights, new Vector3(i * 0.2f, 0, 0));
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 100; i++) picker.Pick(lights, new Vector3(i * 0.2f, 0, 0));
+        }));
     }
 }

@@ -1,4 +1,5 @@
 using Ulvar.Engine.Mathematics;
+using Ulvar.Tests.Shared;
 
 namespace Ulvar.Engine.Mathematics.Tests;
 
@@ -113,9 +114,10 @@ public class AnimationCurveTests
     {
         var curve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 3, 2, 2), new Keyframe(4, -1));
         float sum = curve.Evaluate(0.5f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) sum += curve.Evaluate(i * 0.005f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 1000; i++) sum += curve.Evaluate(i * 0.005f);
+        }));
         Assert.True(float.IsFinite(sum));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ulvar.Engine.Mathematics;
+using Ulvar.Tests.Shared;
 
 namespace Ulvar.Engine.Mathematics.Tests;
 
@@ -173,14 +174,15 @@ public class RandomSourceTests
     {
         RandomSource.Seed(1);
         float sum = RandomSource.Value;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            sum += RandomSource.Value + RandomSource.Range(0, 10) + RandomSource.Range(0f, 1f);
-            sum += RandomSource.InsideUnitCircle.X + RandomSource.InsideUnitSphere.Y + RandomSource.OnUnitSphere.Z;
-            sum += RandomSource.RotationUniform.W;
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 1000; i++)
+            {
+                sum += RandomSource.Value + RandomSource.Range(0, 10) + RandomSource.Range(0f, 1f);
+                sum += RandomSource.InsideUnitCircle.X + RandomSource.InsideUnitSphere.Y + RandomSource.OnUnitSphere.Z;
+                sum += RandomSource.RotationUniform.W;
+            }
+        }));
         Assert.True(float.IsFinite(sum));
     }
 }

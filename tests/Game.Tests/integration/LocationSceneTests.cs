@@ -69,10 +69,12 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Equal(17, places.places.Length);
         var first = places.places[0].PlacePoint!.Position;
         var path = new NavMeshPath();
+        // The ground the hero stands on, without the people: a walker the city spawned may be standing on a place.
+        int groundOnly = LayersContainer.PlayerGroundLayerMask & ~(1 << LayersContainer.NPCLayer);
         foreach (var place in places.places)
         {
             var at = place.PlacePoint!.Position;
-            Assert.True(Physics.Raycast(at + Vector3.UnitY * 10f, -Vector3.UnitY, out var ground, 100f, LayersContainer.PlayerGroundLayerMask), $"no ground under {place.PlaceType}");
+            Assert.True(Physics.Raycast(at + Vector3.UnitY * 10f, -Vector3.UnitY, out var ground, 100f, groundOnly), $"no ground under {place.PlaceType}");
             Assert.True(nav.SamplePosition(ground.Point, out var hit, 1f), $"{place.PlaceType} at {at} is not on the person nav mesh");
             Assert.True(Vector3.Distance(hit.Position, ground.Point) <= 1f);
             Assert.False(links.GetSceneLink<WaterHelper>()!.TryGetSurface(ground.Point + Vector3.UnitY * 0.1f, out _), $"{place.PlaceType} is in the water");

@@ -19,7 +19,14 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
 
     [Inject] private IPoolManager? poolManager = null;
 
+    // The last ids asked for, matched by reference: shots ask for the same few ids hundreds of times a frame, and
+    // their ids are the weapon data's own strings, so most requests skip hashing the id.
+    private const int RecentIds = 8;
+
     private readonly Dictionary<string, int> indexMap = new(StringComparer.Ordinal);
+    private readonly string?[] recentIds = new string?[RecentIds];
+    private readonly int[] recentIndices = new int[RecentIds];
+    private int recentNext;
     private readonly List<BaseVFX> updatables = new();
     private bool hideBlood;
     private int effectIndex = -1;
@@ -27,6 +34,7 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
     public void PostResolved()
     {
         indexMap.Clear();
+        Array.Clear(recentIds);
         updatables.Clear();
         if (poolManager is null)
         {
@@ -84,7 +92,7 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
     public void HideBlood(bool hide) => hideBlood = hide;
 
     /// <summary>The definition serving an id, or null (tests and tools).</summary>
-    public BaseVFX? GetDefinition(string id) => indexMap.TryGetValue(id, out int index) ? effects![index] : null;
+    public BaseVFX? GetDefinition(string id) => id is not null && IndexOf(id, out int index) ? effects![index] : null;
 
     private bool Served(VFXParameters parameters, bool respectHiddenBlood)
     {
@@ -92,8 +100,23 @@ public sealed class VFXManager : Behaviour, IVFXManager, IPostResolved
         string? id = parameters?.EffectType;
         if (string.IsNullOrEmpty(id) || id == VisualEffectType.None) return false;
         if (respectHiddenBlood && hideBlood && id == VisualEffectType.HitBlood) return false;
-        if (!indexMap.TryGetValue(id, out int index)) return false;
+        if (!IndexOf(id, out int index)) return false;
         effectIndex = index;
+        return true;
+    }
+
+    private bool IndexOf(string id, out int index)
+    {
+        for (int i = 0; i < RecentIds; i++)
+        {
+            if (!ReferenceEquals(recentIds[i], id)) continue;
+            index = recentIndices[i];
+            return true;
+        }
+        if (!indexMap.TryGetValue(id, out index)) return false;
+        recentIds[recentNext] = id;
+        recentIndices[recentNext] = index;
+        recentNext = (recentNext + 1) % RecentIds;
         return true;
     }
 }

@@ -15,8 +15,10 @@ public sealed class SmartNpcKickWindowTests(ITestOutputHelper output)
 
         using var data = new TempFolder("npckick-window");
         var screenshot = data.PathOf("npckick.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-kick", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
-            dataHome: data.Path, timeoutSeconds: 300);
+        // The kick is done in about 250 frames; three tries take at most about 1,000. A run that misses them all ends at
+        // the frame limit with its log, not at the wait limit, which at a few frames a second 3,000 frames did reach.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-kick", "60", "--screenshot", screenshot, "--frames", "1500", "--fps", "120"],
+            dataHome: data.Path);
         var log = result.CleanLog(output);
         Assert.Contains("Scripted NPC kick: the kick knocked NPC/Civilian/Unarmed/Man_1 down", log);
         var flew = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted NPC kick: the body flew ", StringComparison.Ordinal));

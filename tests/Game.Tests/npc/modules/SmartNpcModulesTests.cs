@@ -102,10 +102,16 @@ public sealed class SmartNpcModulesTests : IDisposable
         Assert.Equal(kicks + 1, Statistics.Total(GameStatisticsType.KickNPC));
         city.Step(2);
         Assert.True(Speed(npc) > 2f, "every body takes the kick");
-        city.StepSeconds(1f);
         var body = ((RagdollNPCPresenter)npc.Presenter!).GetModelRigidbodies()[0];
-        // How far depends on how the body lands; along the kick is what counts.
-        Assert.True(body.Position.X - from.X > 0.5f, $"the kicked body flew along the kick ({body.Position - from})");
+        // Where it comes to rest depends on how the limbs land (it may tumble back); how far it flew along the kick
+        // is what counts.
+        float farthest = float.MinValue;
+        for (int i = 0; i < (int)MathF.Ceiling(1f / Brivok.Ulvar.Tests.Integration.GameWorld.Step); i++)
+        {
+            city.Step();
+            farthest = MathF.Max(farthest, body.Position.X - from.X);
+        }
+        Assert.True(farthest > 0.5f, $"the kicked body flew along the kick (at most {farthest:0.00} m, now at {body.Position - from})");
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.NPCShoot;
 using Brivok.Ulvar.Mission.VoidZone;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Player.NPCShoot;
 
@@ -136,6 +137,38 @@ public sealed class NPCShootProjectileTests : IDisposable
         Assert.Equal(0, shots.Hits.Count);
         city.City.Step();
         Assert.True(player.GetPlayerHP() < hp, "the spit that hit the hero left his health as it was");
+    }
+
+    [Fact]
+    public void A_spit_that_hits_a_body_leaves_its_zone_on_the_ground_below_unless_the_ground_is_more_than_5_m_down()
+    {
+        var shots = city.Shots;
+        var zones = (VoidZoneManager)city.City.Scene<IVoidZoneManager>();
+        var player = city.City.Player;
+        var slot = city.Slot(ShootCity.AcidLauncher);
+        // Spots on the street by the hero, apart by more than a zone's radius so no zone merges into the last.
+        (float Aside, float Height, bool OnGround)[] cases = [(-6f, 1.2f, true), (-2f, 4.5f, true), (2f, 5.5f, false), (6f, 30f, false)];
+        foreach (var (aside, height, onGround) in cases)
+        {
+            slot.CartridgeAmmo = 1;
+            var from = city.Hero + new Vector3(aside, 40f, 0f);
+            shots.ShootProjectile(ShooterId, slot, ShootCity.Muzzle(from, Vector3.UnitZ), from, from + Vector3.UnitZ * 10f, Vector3.Zero);
+            var spit = shots.Projectiles[^1];
+            Assert.True(spit.CheckTerrain, "the acid spit no longer checks the terrain");
+            // The street's surface there, seen from high above.
+            var spot = city.Hero + new Vector3(aside, 0f, 0.5f);
+            Assert.True(Physics.Raycast(spot + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var street, 40f, spit.CollisionLayerMask), $"no street under {spot}");
+            var at = street.Point + new Vector3(0f, height, 0f);
+            int before = zones.DynamicZones.Count;
+
+            // Reported on the hero, as a spit that struck his body would be.
+            shots.OnProjectileCollisionEnter(new ProjectileCollisionEnterResult(spit, player.GetPlayerID(), at, -Vector3.UnitY));
+
+            var zone = Assert.Single(zones.DynamicZones.Skip(before));
+            // Straight down onto the street, or left where the spit struck when no ground lies in reach.
+            var expected = onGround ? street.Point : at;
+            Assert.True(Vector3.Distance(expected, zone.Point) < 0.01f, $"a spit {height} m up left its zone at {zone.Point}, not {expected}");
+        }
     }
 
     private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>

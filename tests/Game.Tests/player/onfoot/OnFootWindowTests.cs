@@ -24,7 +24,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         Assert.True(done is not null, "the script never finished");
         var z = float.Parse(done.Split(", ")[^1].TrimEnd(')', '\r'), CultureInfo.InvariantCulture);
         Assert.True(z > -330f + 5f, $"the hero only reached z = {z}");
-        Assert.True(FigurePixels(screenshot) > 0.03, "the hero is not in the lower middle of the picture");
+        Assert.True(FigurePixels(screenshot) > HeroInView, "the hero is not in the lower middle of the picture");
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
             "80 teleport view/street/01 150; 90 wait-on-foot; 100 stop";
         double figure = 0;
         // The camera settles behind the hero at its own pace after the last landing; one more run when it has not yet.
-        for (int run = 0; run < 2 && figure <= 0.03; run++)
+        for (int run = 0; run < 2 && figure <= HeroInView; run++)
         {
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "6000", "--fps", "120"],
                 dataHome: Directory.CreateDirectory(data.PathOf($"run{run}")).FullName, timeoutSeconds: 600);
@@ -51,7 +51,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
             figure = FigurePixels(screenshot);
             output.WriteLine($"run {run}: figure pixels {figure:P1}");
         }
-        Assert.True(figure > 0.03, $"the hero is not in view after the respawn ({figure:P1} figure pixels)");
+        Assert.True(figure > HeroInView, $"the hero is not in view after the respawn ({figure:P1} figure pixels)");
     }
 
     [Theory]
@@ -67,7 +67,10 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         Assert.Contains(message, result.Errors + result.Output);
     }
 
-    // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero.
+    // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero:
+    // about 9 % in the sun and 10 % in the shade; an empty street shows up to 4.4 % (a green bin, yellow lines).
+    private const double HeroInView = 0.05;
+
     private static double FigurePixels(string screenshot)
     {
         var picture = PngImage.Load(screenshot);
@@ -77,10 +80,11 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
             {
                 box++;
                 var c = picture[x, y];
-                // Skin has colour, the shirt is green; walls, road and stone are grey.
-                bool skin = Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
-                bool shirt = c.G - Math.Max(c.R, c.B) > 20;
-                if (skin || shirt) figure++;
+                // Skin and the green shirt have colour; walls, road and stone are grey, the sky and glass blue.
+                // Colour is taken relative to brightness: with his back to the sun the hero is dark, and a fixed
+                // difference (his shirt then 21, 38, 25) missed him though he filled the middle of the picture.
+                int max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
+                if (max >= 24 && max - min >= 0.3 * max && c.B != max) figure++;
             }
         return (double)figure / box;
     }

@@ -88,10 +88,11 @@ public class EffectsWindowTests
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        // As long as the game's runs: on a loaded machine a window takes many times its time alone.
+        if (!process.WaitForExit(UlvarProcess.LeastTimeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The effects shot did not finish within 120 s.");
+            throw new TimeoutException($"The effects shot did not finish within {UlvarProcess.LeastTimeoutSeconds} s.");
         }
         process.WaitForExit();
         return (process.ExitCode, stdout.Result, stderr.Result);

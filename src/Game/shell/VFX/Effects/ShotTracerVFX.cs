@@ -1,3 +1,6 @@
+using System.Numerics;
+using Ulvar.Engine.Mathematics;
+
 namespace Brivok.Ulvar.Global.VFX;
 
 /// <summary>A shot's tracer, moved to the shot's start and facing along it before each emit.</summary>
@@ -8,8 +11,8 @@ public class ShotTracerVFX : BaseVFX
         var tracer = Require<ShotTracerVFXParameters>(parameters);
         var info = GetInstanceInfo(tracer);
         var t = info.RendererController.Transform;
-        t.Position = tracer.Position;
-        if (tracer.Direction != System.Numerics.Vector3.Zero) t.Forward = tracer.Direction;
+        if (tracer.Direction == Vector3.Zero) t.Position = tracer.Position;
+        else t.SetPositionAndRotation(tracer.Position, Maths.LookRotation(tracer.Direction, Vector3.UnitY));
         Emit(info, tracer);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Global.VFX;
 
@@ -28,8 +29,7 @@ public class SimpleDirectedEffect : BaseVFX
 
     private static void Place(VFXInstanceInfo info, SimpleDirectedVFXParameters directed)
     {
-        var t = info.RendererController.Transform;
-        t.Position = directed.Position;
-        t.Forward = directed.Direction + DirectionNudge;
+        // PERF: one pose change rather than two, each of which marks the whole effect dirty.
+        info.RendererController.Transform.SetPositionAndRotation(directed.Position, Maths.LookRotation(directed.Direction + DirectionNudge, Vector3.UnitY));
     }
 }

@@ -1,0 +1,208 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Ulvar.Engine.Physics;
+
+/// <summary>
+/// A bounding-volume tree built in one go over fixed boxes (binned surface-area heuristic), for ray walks.
+/// Rebuilt rather than updated: its owners rebuild it only when the boxes it covers change. The build runs mostly once,
+/// right after a load, so it is compiled optimized from the start rather than waiting for the tiered JIT.
+/// </summary>
+internal sealed class BoundsTree
+{
+    private const int Bins = 12;
+
+    // Past this depth splits go by the median, so the walks' fixed stacks always suffice.
+    private const int SahDepth = 40;
+
+    /// <summary>Deepest node a walk can meet; walk stacks hold this many entries and a few more.</summary>
+    public const int MaxDepth = 96;
+
+    public BoundsNode[] Nodes = [];
+    public int NodeCount;
+
+    /// <summary>The items' indices in leaf order.</summary>
+    public int[] Order = [];
+
+    private Vector3[] centres = [];
+    private Vector3[] itemMin = [];
+    private Vector3[] itemMax = [];
+    private readonly Vector3[] binMin = new Vector3[Bins];
+    private readonly Vector3[] binMax = new Vector3[Bins];
+    private readonly int[] binCount = new int[Bins];
+    private readonly float[] rightArea = new float[Bins];
+    private readonly int[] rightCount = new int[Bins];
+
+    /// <summary>Builds over the first <paramref name="count"/> boxes, at most <paramref name="maxLeaf"/> to a leaf.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Build(Vector3[] min, Vector3[] max, int count, int maxLeaf)
+    {
+        NodeCount = 0;
+        if (count == 0) return;
+        if (Nodes.Length < 2 * count) Nodes = new BoundsNode[2 * count];
+        if (Order.Length < count) Order = new int[count];
+        if (centres.Length < count) centres = new Vector3[count];
+        itemMin = min;
+        itemMax = max;
+        for (int i = 0; i < count; i++)
+        {
+            Order[i] = i;
+            centres[i] = (min[i] + max[i]) * 0.5f;
+        }
+        NodeCount = 1;
+        Split(0, 0, count, maxLeaf, 0);
+        itemMin = itemMax = [];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Split(int node, int start, int count, int maxLeaf, int depth)
+    {
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        var clo = lo;
+        var chi = hi;
+        for (int i = start; i < start + count; i++)
+        {
+            int k = Order[i];
+            lo = Vector3.Min(lo, itemMin[k]);
+            hi = Vector3.Max(hi, itemMax[k]);
+            clo = Vector3.Min(clo, centres[k]);
+            chi = Vector3.Max(chi, centres[k]);
+        }
+        ref var n = ref Nodes[node];
+        n.Min = lo;
+        n.Max = hi;
+        if (count <= maxLeaf)
+        {
+            n.Start = start;
+            n.Count = count;
+            return;
+        }
+
+        int mid = depth < SahDepth ? SahPartition(start, count, clo, chi) : -1;
+        if (mid <= start || mid >= start + count) mid = MedianPartition(start, count, chi - clo, clo);
+
+        int left = NodeCount;
+        NodeCount += 2;
+        // The child builds may grow nothing: the node array holds 2n slots up front.
+        Nodes[node].Start = left;
+        Nodes[node].Count = 0;
+        Split(left, start, mid - start, maxLeaf, depth + 1);
+        Split(left + 1, mid, start + count - mid, maxLeaf, depth + 1);
+    }
+
+    /// <summary>Splits at the cheapest bin boundary of the widest-spread axes; returns the first index of the right half.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int SahPartition(int start, int count, Vector3 clo, Vector3 chi)
+    {
+        var extent = chi - clo;
+        float bestCost = float.MaxValue;
+        int bestAxis = -1, bestBin = 0;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float ext = extent[axis];
+            if (!(ext > 1e-6f)) continue;
+            float scale = Bins * 0.99999f / ext;
+            for (int b = 0; b < Bins; b++)
+            {
+                binMin[b] = new Vector3(float.MaxValue);
+                binMax[b] = new Vector3(float.MinValue);
+                binCount[b] = 0;
+            }
+            for (int i = start; i < start + count; i++)
+            {
+                int k = Order[i];
+                int b = Math.Clamp((int)((centres[k][axis] - clo[axis]) * scale), 0, Bins - 1);
+                binCount[b]++;
+                binMin[b] = Vector3.Min(binMin[b], itemMin[k]);
+                binMax[b] = Vector3.Max(binMax[b], itemMax[k]);
+            }
+            var rlo = new Vector3(float.MaxValue);
+            var rhi = new Vector3(float.MinValue);
+            int rc = 0;
+            for (int b = Bins - 1; b > 0; b--)
+            {
+                rc += binCount[b];
+                if (binCount[b] > 0)
+                {
+                    rlo = Vector3.Min(rlo, binMin[b]);
+                    rhi = Vector3.Max(rhi, binMax[b]);
+                }
+                rightCount[b] = rc;
+                rightArea[b] = rc > 0 ? HalfArea(rlo, rhi) : 0f;
+            }
+            var llo = new Vector3(float.MaxValue);
+            var lhi = new Vector3(float.MinValue);
+            int lc = 0;
+            for (int b = 0; b < Bins - 1; b++)
+            {
+                lc += binCount[b];
+                if (binCount[b] > 0)
+                {
+                    llo = Vector3.Min(llo, binMin[b]);
+                    lhi = Vector3.Max(lhi, binMax[b]);
+                }
+                if (lc == 0 || rightCount[b + 1] == 0) continue;
+                float cost = HalfArea(llo, lhi) * lc + rightArea[b + 1] * rightCount[b + 1];
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    bestAxis = axis;
+                    bestBin = b;
+                }
+            }
+        }
+        if (bestAxis < 0) return -1;
+
+        float s = Bins * 0.99999f / extent[bestAxis];
+        float origin = clo[bestAxis];
+        int i0 = start, i1 = start + count - 1;
+        while (i0 <= i1)
+        {
+            int b = Math.Clamp((int)((centres[Order[i0]][bestAxis] - origin) * s), 0, Bins - 1);
+            if (b <= bestBin)
+            {
+                i0++;
+                continue;
+            }
+            (Order[i0], Order[i1]) = (Order[i1], Order[i0]);
+            i1--;
+        }
+        return i0;
+    }
+
+    /// <summary>Halves the range along its widest axis (or by position alone when every centre is the same).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int MedianPartition(int start, int count, Vector3 extent, Vector3 clo)
+    {
+        int mid = start + count / 2;
+        int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        if (!(extent[axis] > 0f)) return mid;
+        // Quickselect on the axis: the left half holds the smaller centres.
+        int lo = start, hi = start + count - 1;
+        while (lo < hi)
+        {
+            float pivot = centres[Order[(lo + hi) >> 1]][axis];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (centres[Order[i]][axis] < pivot) i++;
+                while (centres[Order[j]][axis] > pivot) j--;
+                if (i > j) break;
+                (Order[i], Order[j]) = (Order[j], Order[i]);
+                i++;
+                j--;
+            }
+            if (mid <= j) hi = j;
+            else if (mid >= i) lo = i;
+            else break;
+        }
+        return mid;
+    }
+
+    private static float HalfArea(Vector3 lo, Vector3 hi)
+    {
+        var d = hi - lo;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+}

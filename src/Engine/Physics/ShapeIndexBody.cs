@@ -1,0 +1,81 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ulvar.Engine.Physics;
+
+/// <summary>One Jitter body (a static holder or a rigidbody's) as the shape index sees it.</summary>
+internal sealed class ShapeIndexBody
+{
+    public ShapeIndexBody(JRigidBody holder) => Holder = holder;
+
+    public readonly JRigidBody Holder;
+
+    /// <summary>In the resting trees (its shapes frozen below); otherwise in the moving list.</summary>
+    public bool Resting;
+
+    public bool Removed;
+
+    /// <summary>Whether its pose has been taken since it joined (it is placed after its shapes are added).</summary>
+    public bool PoseKnown;
+
+    /// <summary>The first step at which it may rest, if it keeps still until then.</summary>
+    public int ReadyStep;
+
+    public const int RestingList = 0;
+    public const int PolledList = 1;
+    public const int MovingList = 2;
+
+    /// <summary>Its index in each of the index's lists, or -1.</summary>
+    public readonly int[] Slots = [-1, -1, -1];
+
+    public JVector Position;
+    public JQuaternion Orientation;
+
+    // The frozen shapes of a resting body, in its tree's leaf order, with the boxes they had when it came to rest.
+    public RigidBodyShape[] Shapes = [];
+    public Collider[] Owners = [];
+    public Vector3[] Min = [];
+    public Vector3[] Max = [];
+    public int Count;
+    public readonly BoundsTree Tree = new();
+
+    /// <summary>Its shapes changed since <see cref="Shapes"/> was taken (only a moving body's list is kept live).</summary>
+    public bool ShapesStale = true;
+
+    public void Reserve(int n)
+    {
+        if (Shapes.Length >= n) return;
+        Shapes = new RigidBodyShape[n];
+        Owners = new Collider[n];
+        Min = new Vector3[n];
+        Max = new Vector3[n];
+    }
+
+    /// <summary>Keeps the first <paramref name="n"/> shapes and lets go of the rest.</summary>
+    public void Forget(int n)
+    {
+        for (int i = n; i < Shapes.Length && Shapes[i] is not null; i++)
+        {
+            Shapes[i] = null!;
+            Owners[i] = null!;
+        }
+        Count = n;
+    }
+
+    public void TakePose()
+    {
+        Position = Holder.Position;
+        Orientation = Holder.Orientation;
+        PoseKnown = true;
+    }
+
+    public bool SamePose()
+    {
+        var p = Holder.Position;
+        var q = Holder.Orientation;
+        return p.X == Position.X && p.Y == Position.Y && p.Z == Position.Z
+            && q.X == Orientation.X && q.Y == Orientation.Y && q.Z == Orientation.Z && q.W == Orientation.W;
+    }
+}
