@@ -29,6 +29,10 @@ public abstract class Collider : Behaviour
     [NotCopied] internal readonly ListenerCache<ICollisionListener> CollisionListeners = new();
     [NotCopied] internal readonly ListenerCache<ITriggerListener> TriggerListeners = new();
     [NotCopied] internal Vector3 BuiltScale;
+    // The shape of the last time this collider left a body, kept for switching it on again at the same scale: a
+    // sensor switched off and on at every walk's end would otherwise get a new shape each time.
+    [NotCopied] internal RigidBodyShape? SpareShape;
+    [NotCopied] internal Vector3 SpareScale;
     /// <summary>Centre and rotation of the shape in the holder's frame, before the centre-of-mass shift.</summary>
     [NotCopied] internal Vector3 FramePosition;
     [NotCopied] internal Quaternion FrameRotation = Quaternion.Identity;
@@ -133,7 +137,11 @@ public abstract class Collider : Behaviour
     // ---- shape building --------------------------------------------------------------------
 
     /// <summary>Size, centre or trigger changed: rebuild the shape in place.</summary>
-    protected void ShapeChanged() => World?.RebuildCollider(this);
+    protected void ShapeChanged()
+    {
+        SpareShape = null;
+        World?.RebuildCollider(this);
+    }
 
     /// <summary>Makes the Jitter shape for the given world scale, centred at the origin; <paramref name="axis"/> turns it into the collider's frame.</summary>
     internal abstract RigidBodyShape CreateCoreShape(Vector3 scale, out Quaternion axis);

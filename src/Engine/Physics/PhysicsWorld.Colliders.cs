@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         var rb = c.Body;
         DetachShapes(c);
+        c.SpareShape = null;
         if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
         else MakeStatic(c);
     }
@@ -200,6 +201,9 @@ public sealed partial class PhysicsWorld
             shapeOwners.Remove(s.ShapeId);
             if (holder is not null && c.Body is not null) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
+        // Only a shape taken off a body is free to join one again; a static holder leaves the world with its shapes.
+        c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
+        c.SpareScale = c.BuiltScale;
         c.ShapeList.Clear();
         if (c.Body is { } rb)
         {
@@ -224,12 +228,17 @@ public sealed partial class PhysicsWorld
         {
             mesh.CreateTriangles(scale, c.ShapeList);
         }
+        else if (c.SpareShape is { } spare && c.SpareScale == scale)
+        {
+            c.ShapeList.Add(spare);
+        }
         else
         {
             var core = c.CreateCoreShape(scale, out var axis);
             var shape = new ColliderShape(c, core, (c.Centre * scale).ToJ(), JitterConvert.ToMatrix(axis));
             c.ShapeList.Add(shape);
         }
+        c.SpareShape = null;
         foreach (var s in c.ShapeList) shapeOwners[s.ShapeId] = c;
         RefreshPairInfo(c);
     }

@@ -1,3 +1,4 @@
+using Ulvar.Tests.Shared;
 using System.Numerics;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
@@ -321,5 +322,38 @@ public class BodyTests
         scene.World.SyncTransforms();
         Assert.True(scene.World.Raycast(new Vector3(9f, 5f, -10f), -Vector3.UnitY, out hit));
         Assert.Same(boxes[3], hit.Collider!.SceneObject);
+    }
+    [Fact]
+    public void A_sensor_switched_off_and_on_again_costs_nothing_and_a_size_set_while_off_still_counts()
+    {
+        using var scene = new PhysicsScene();
+        var body = PhysicsScene.Box("body", new Vector3(0, 5, 0), Vector3.One, dynamic: true);
+        body.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var sensorObject = new SceneObject("sensor");
+        sensorObject.Transform.SetParent(body.Transform, keepWorldPose: false);
+        sensorObject.Transform.LocalPosition = new Vector3(0, 0, 2);
+        var sensor = sensorObject.AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Size = Vector3.One;
+        scene.Steps(2);
+
+        float Distance()
+        {
+            scene.World.SyncTransforms();
+            Assert.True(scene.World.Raycast(new Vector3(0, 5, 10), -Vector3.UnitZ, out var hit, triggers: TriggerInteraction.Collide));
+            Assert.Same(sensor, hit.Collider);
+            return hit.Distance;
+        }
+
+        Assert.Equal(7.5f, Distance(), 3);
+        Assert.Equal(0, Allocations.Fewest(() => { sensor.Enabled = false; sensor.Enabled = true; }));
+        Assert.Equal(7.5f, Distance(), 3);
+        scene.Steps(1);
+        Assert.Equal(7.5f, Distance(), 3);
+
+        sensor.Enabled = false;
+        sensor.Size = new Vector3(1, 1, 3);
+        sensor.Enabled = true;
+        Assert.Equal(6.5f, Distance(), 3);
     }
 }
