@@ -27,13 +27,14 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly EngineRuntime runtime;
     internal readonly World Jitter;
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> colliders = new();
-    private readonly List<Collider> staticColliders = new();
+    private readonly UnorderedSet<Collider> colliders = new();
+    private readonly UnorderedSet<Collider> staticColliders = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Joint> joints = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly HashSet<long> ignoredPairs = new();
     private readonly List<Collider> colliderScratch = new();
+    private readonly List<Collider> movingScratch = new();
     private int customMaterialCount;
     private int syncedTransformChanges = -1;
     private readonly List<Rigidbody> chosenBodies = new();
@@ -348,7 +349,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         rb.StoreState(body);
         for (int i = joints.Count - 1; i >= 0; i--)
             if (joints[i].Involves(rb)) joints[i].ReleaseConstraint();
-        var moving = rb.Colliders.ToArray();
+        // PERF: a scratch copy, as detaching edits the body's list; RemoveBody is not re-entered from below.
+        var moving = movingScratch;
+        moving.Clear();
+        moving.AddRange(rb.Colliders);
         foreach (var c in moving) DetachShapes(c);
         bodies.Remove(rb);
         shapeIndex.Removed(body);

@@ -293,4 +293,33 @@ public class BodyTests
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
         public int GetHashCode(float obj) => 0;
     }
+
+    [Fact]
+    public void StaticCollidersSwitchedOffOutOfOrderLeaveTheRestFoundAndFollowingTheirTransforms()
+    {
+        using var scene = new PhysicsScene();
+        var boxes = Enumerable.Range(0, 5).Select(i => PhysicsScene.Box("box" + i, new Vector3(i * 3f, 0, 0), Vector3.One)).ToArray();
+
+        // The first switched off makes room for the last, which must still be found, moved and switched off.
+        boxes[1].SetActive(false);
+        boxes[4].Transform.Position = new Vector3(4 * 3f, 0, 10f);
+        scene.World.SyncTransforms();
+        Assert.True(scene.World.Raycast(new Vector3(12f, 5f, 10f), -Vector3.UnitY, out var hit));
+        Assert.Same(boxes[4], hit.Collider!.SceneObject);
+        Assert.False(scene.World.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out _));
+        boxes[4].SetActive(false);
+        boxes[0].SetActive(false);
+        Assert.Equal(new[] { "box2", "box3" }, scene.World.Colliders.Select(c => c.SceneObject.Name).Order());
+
+        // Back on, each again exactly once, and a body taken off its colliders hands them back to the world.
+        boxes[1].SetActive(true);
+        boxes[4].SetActive(true);
+        boxes[3].AddComponent<Rigidbody>();
+        boxes[3].GetComponent<Rigidbody>()!.Enabled = false;
+        Assert.Equal(new[] { "box1", "box2", "box3", "box4" }, scene.World.Colliders.Select(c => c.SceneObject.Name).Order());
+        boxes[3].Transform.Position = new Vector3(9f, 0, -10f);
+        scene.World.SyncTransforms();
+        Assert.True(scene.World.Raycast(new Vector3(9f, 5f, -10f), -Vector3.UnitY, out hit));
+        Assert.Same(boxes[3], hit.Collider!.SceneObject);
+    }
 }

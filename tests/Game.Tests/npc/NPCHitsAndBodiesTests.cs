@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Tests.Core.Facts;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Npc;
@@ -312,6 +313,54 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         // A bound presenter handed out again is a programming error.
         transport.Setup(null, released, string.Empty, id, 0f, 0f, false, null);
         Assert.Equal("Presenter not clear after get from pool", Assert.Throws<InvalidOperationException>(transport.Init).Message);
+    }
+
+    private sealed class Slower : INpcAnimatorSpeedChanger;
+
+    [Fact]
+    public void A_pooled_body_and_its_stand_up_controller_keep_nothing_of_the_npc_that_used_them_before()
+    {
+        var manager = Manager;
+        var a = Npc(manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity));
+        var b = Npc(manager.SpawnSmartNPC(Civilian, Away + new Vector3(20f, 0f, 0f), Quaternion.Identity));
+        var gun = new SceneObject("Test Gun");
+        gun.SetActive(false);
+        var aSmart = (SmartNPCPresenter)a.Presenter!;
+        aSmart.SetAnimatorSpeed(new Slower(), 0.3f);
+        aSmart.PlaceWeaponInHand(new NPCWeaponConfig { Weapon = new NPCWeaponInfo { weaponName = "Test Gun", weaponType = WeaponType.Range } }, gun);
+        Assert.True(aSmart.IsWeaponInHand());
+
+        // Pools hand out the body returned last: B falls, A falls, B gets up into A's old smart body.
+        manager.DropNPCToRagdoll(b.Status!.NPCID, OrderExecute.Now, Vector3.Zero, -1);
+        manager.DropNPCToRagdoll(a.Status!.NPCID, OrderExecute.Now, Vector3.Zero, -1);
+        var aRagdoll = (RagdollNPCPresenter)a.Presenter!;
+        var used = a.RagdollController!;
+        b.SetNextState(NPCState.Smart);
+        Assert.Same(aSmart, b.Presenter);
+        Assert.Equal(b.Status.NPCID, aSmart.ID);
+        Assert.Equal(1f, aSmart.AnimatorSpeed);
+        Assert.False(aSmart.IsWeaponInHand());
+        aSmart.SetAnimatorSpeed(new Slower(), 0.5f);
+        Assert.Equal(0.5f, aSmart.GetAnimator()!.Speed);
+
+        // A gets up, then B falls again into A's old ragdoll body and its controller, started over.
+        a.SetNextState(NPCState.Smart);
+        manager.DropNPCToRagdoll(b.Status.NPCID, OrderExecute.Now, Vector3.Zero, -1);
+        Assert.Same(aRagdoll, b.Presenter);
+        Assert.Same(used, b.RagdollController);
+        Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, used.CurrentState);
+        Assert.Same(aRagdoll.Transform, used.RootTransform);
+        Assert.Equal(aRagdoll.GetModelRigidbodies(), used.Rigidbodies);
+        Assert.All(used.Rigidbodies, body => Assert.True(body.Transform.IsChildOf(b.Presenter!.ModelObject.Transform)));
+        Assert.False(used.GetBoneTransform(HumanBone.Hips).IsChildOf(a.Presenter!.ModelObject.Transform));
+        Assert.Null(a.RagdollController);
+        // It waits for B's balance, not A's.
+        var condition = typeof(NPCRagdollController).GetMethod("AdditionalStandUpCondition", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        a.Status!.CurrentEqulibriumPoints = a.Status.NPCInfo.maxEquilibrium;
+        b.Status.CurrentEqulibriumPoints = 0f;
+        Assert.False((bool)condition.Invoke(used, null)!);
+        b.Status.CurrentEqulibriumPoints = b.Status.NPCInfo.maxEquilibrium;
+        Assert.True((bool)condition.Invoke(used, null)!);
     }
 
     [Fact]

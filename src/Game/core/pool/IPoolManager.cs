@@ -22,6 +22,17 @@ public interface IPoolManager : IBean
     /// <summary>Takes an instance of the template placed as given; the first take makes a pool of 2.</summary>
     SceneObject GetFromPool(SceneObject template, Vector3 position, Quaternion rotation);
 
+    /// <summary>
+    /// Takes an instance of the template under <paramref name="parent"/>, placed as given in the world. It wakes there,
+    /// so its colliders join the parent's body at once instead of standing alone first.
+    /// </summary>
+    SceneObject GetFromPool(SceneObject template, Transform parent, Vector3 position, Quaternion rotation)
+    {
+        var instance = GetFromPool(template, position, rotation);
+        instance.Transform.SetParent(parent, keepWorldPose: true);
+        return instance;
+    }
+
     /// <summary>Returns the component's object; see <see cref="ReturnToPool(SceneObject)"/>.</summary>
     bool ReturnToPool(Component component);
 

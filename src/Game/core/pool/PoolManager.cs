@@ -191,17 +191,19 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
 
     public SceneObject GetFromPool(SceneObject template) => GetFromPool(template, CreatePoint, Quaternion.Identity);
 
-    public SceneObject GetFromPool(SceneObject template, Vector3 position, Quaternion rotation)
+    public SceneObject GetFromPool(SceneObject template, Vector3 position, Quaternion rotation) => GetFromPool(template, null, position, rotation);
+
+    public SceneObject GetFromPool(SceneObject template, Transform? parent, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
         InitPoolingPrefab(template, PoolConfig.DefaultInitialCount, -1);
         int id = template.InstanceId;
-        var instance = Take(id, position, rotation);
+        var instance = Take(id, parent, position, rotation);
         instance.Transform.LocalScale = poolConfigsByName[id].DefaultScale;
         return instance;
     }
 
-    private SceneObject Take(int id, Vector3 position, Quaternion rotation)
+    private SceneObject Take(int id, Transform? parent, Vector3 position, Quaternion rotation)
     {
         if (!storage.TryGetValue(id, out var vacant) || !poolConfigsByName.TryGetValue(id, out var config))
             throw new InvalidOperationException($"No such pool named (Id: {id} / Name: {StoredName(id)}. Reason: vacantObjects == null");
@@ -217,7 +219,7 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
 
         // Last returned, first reused.
         var obj = vacant[^1];
-        obj.Transform.SetParent(null, keepWorldPose: !config.IsUiElement);
+        obj.Transform.SetParent(parent, keepWorldPose: !config.IsUiElement);
         obj.Transform.SetPositionAndRotation(position, rotation);
         itemsInUse[obj] = id;
         vacant.RemoveAt(vacant.Count - 1);

@@ -14,6 +14,12 @@ public static class NPCAccessoryTemplates
 {
     public const string Accessory = "npc/accessory";
 
+    /// <summary>
+    /// The accessory pool's maximum: a crowd of a hundred NPCs wears two each, and models waiting in the pools keep
+    /// theirs on, so the pool default of 150 ran dry and the next spawn threw.
+    /// </summary>
+    public const int MaxWorn = 600;
+
     private static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
     private static readonly HashSet<string> missing = new(StringComparer.Ordinal);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Global.VFX;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
@@ -89,7 +91,7 @@ public sealed partial class NPCManager
         }
         // A statue (a frozen body is one piece) has no jointed bones to stand up with, so it gets no controller.
         if (c.Presenter is RagdollNPCPresenter ragdoll && ragdoll.GetAnimator() is { } animator && HasJointedBones(ragdoll))
-            c.RagdollController = new NPCRagdollController(c, animator, ragdoll.Transform, ragdoll, binderyContext?.GetBean<IUniversalDialer>());
+            c.RagdollController = ragdoll.TakeController(c, animator, binderyContext?.GetBean<IUniversalDialer>());
 
         if (status.NPCInfo.afterDeathOptions.KillNPCIfRagDolled && !status.IsDead)
         {
@@ -141,28 +143,34 @@ public sealed partial class NPCManager
             throw new InvalidOperationException("There is no model for this NPC");
         }
 
-        model.Transform.SetParent(null, keepWorldPose: true);
         var pool = poolManager ?? throw new InvalidOperationException($"NPCManager cannot give NPC '{info.npcName}' a body: no IPoolManager in the contexts.");
+        var old = c.CurrentState;
+        bool dropping = old == NPCState.Smart && newState == NPCState.Ragdoll;
+        var (nextTemplate, nextAvatar) = old is NPCState.Ragdoll or NPCState.Aerostat && newState != NPCState.Ragdoll
+            ? info.ModelPrefab
+            : dropping ? c.GetRequiredRagdoll(status.LastHit.DamageType, status.IsDead) : (string.Empty, string.Empty);
+        bool changeModel = !string.IsNullOrEmpty(nextTemplate) && NPCModelTemplates.IsTemplate(nextTemplate);
+
         var bodyObject = pool.GetFromPool(template, model.Transform.Position, model.Transform.Rotation);
-        if (oldBody?.RootObject is { } root)
-            pool.ReturnToPool(root);
         var body = bodyObject.GetComponent<NPCPresenter>()
             ?? throw new InvalidOperationException($"NPCManager: the body template '{template.Name}' has no NPC presenter.");
+        if (changeModel)
+        {
+            // The new look's model goes straight onto the new body, and the old one back to its pool from under the old
+            // body: set up once, and no collider ever stands alone in between.
+            model = SwapModel(pool, model, oldBody, body, nextTemplate, nextAvatar);
+            avatar = nextAvatar;
+        }
+        else
+        {
+            model.Transform.SetParent(null, keepWorldPose: true);
+        }
+        if (oldBody?.RootObject is { } root)
+            pool.ReturnToPool(root);
         body.Setup(binderyContext, model, avatar, status.NPCID, status.FreezeAmount, status.HeatAmount, hideHat: false, status.VisualConfig);
         c.Presenter = body;
-
-        var old = c.CurrentState;
-        if (old is NPCState.Ragdoll or NPCState.Aerostat && newState != NPCState.Ragdoll)
-        {
-            var (prefab, ownAvatar) = info.ModelPrefab;
-            ChangeModel(body, prefab, ownAvatar, status);
-        }
-        else if (old == NPCState.Smart && newState == NPCState.Ragdoll)
-        {
-            var (ragdoll, ragdollAvatar) = c.GetRequiredRagdoll(status.LastHit.DamageType, status.IsDead);
-            ChangeModel(body, ragdoll, ragdollAvatar, status);
+        if (dropping)
             KickRagdoll(c);
-        }
         if (newState == NPCState.Ragdoll && body is RagdollNPCPresenter bones)
         {
             // After the kick: the kick is an impulse that acts at the next physics step, so it still moves the body.
@@ -180,6 +188,27 @@ public sealed partial class NPCManager
             body.GetAnimator()?.Update(0f);
         }
         factManager?.SendEvent(new ChangeNpcPresenterContainer { Id = status.NPCID, Transform = body.Transform });
+    }
+
+    // The new model in the old one's pose, under the new body; the old model is let go of and pooled.
+    private static SceneObject SwapModel(IPoolManager pool, SceneObject model, INPCPresenter? oldBody, NPCPresenter body, string template, string avatar)
+    {
+        var next = pool.GetFromPool(NPCModelTemplates.Get(template), body.Transform, model.Transform.Position, model.Transform.Rotation);
+        if (model.GetComponent<ModelHelper>() is { } from && next.GetComponent<ModelHelper>() is { } to)
+        {
+            to.EnsureLinks();
+            to.EnableColliders(body.IsPresenterWithActiveCollider());
+            ModelUtils.CopyModelTransforms(from, avatar, to, avatar);
+        }
+        // Pooled first, then let go of: a ragdoll's bones are handed back to the animation out of the world.
+        if (!pool.ReturnToPool(model))
+        {
+            model.Transform.SetParent(null, keepWorldPose: true);
+            EngineObject.Destroy(model);
+        }
+        if (oldBody is NPCPresenter held && held.GetModel() == model)
+            held.ReleaseModel(detach: false);
+        return next;
     }
 
     private static void ChangeModel(NPCPresenter body, string template, string avatar, NPCStatus status)

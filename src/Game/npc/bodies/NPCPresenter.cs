@@ -77,7 +77,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
         poolManager ??= context?.GetBean<IPoolManager>();
         id = npcId;
         animator = model.GetComponentInChildren<Animator>(includeInactive: true);
-        npcAnimatorSpeedManager = new NpcAnimatorSpeedManager(animator);
+        BindSpeedManager();
 
         var position = model.Transform.Position;
         var rotation = model.Transform.Rotation;
@@ -95,14 +95,23 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
         Dress(visualConfig, hideHat);
         SetFrozen(freezeAmount);
         SetHeat(heatAmount);
-        currentWeaponInHand = new NPCGameObjectSlot(poolManager);
+        // Kept with the pooled body: an empty slot is all a new NPC needs.
+        currentWeaponInHand ??= new NPCGameObjectSlot(poolManager);
+    }
+
+    // PERF: one speed manager per pooled body, started over for each model.
+    private void BindSpeedManager()
+    {
+        if (npcAnimatorSpeedManager is null) npcAnimatorSpeedManager = new NpcAnimatorSpeedManager(animator);
+        else npcAnimatorSpeedManager.Bind(animator);
     }
 
     public virtual void ChangePresenterModel(string modelTemplate, string avatar, float freezeAmount, float heatAmount, NPCVisualConfig? visualConfig, bool hideHat)
     {
         var template = NPCModelTemplates.Get(modelTemplate);
+        // Taken under this body, so its colliders join the body once rather than standing alone first.
         var next = poolManager is not null
-            ? poolManager.GetFromPool(template, Transform.Position, Transform.Rotation)
+            ? poolManager.GetFromPool(template, Transform, Transform.Position, Transform.Rotation)
             : SceneObject.Instantiate(template, Transform.Position, Transform.Rotation);
         var nextHelper = next.GetComponent<ModelHelper>();
         nextHelper?.EnsureLinks();
@@ -114,9 +123,12 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
         if (old is not null)
         {
             PointRouters(null);
-            old.Transform.SetParent(null, keepWorldPose: true);
+            // Returned from under this body: detached first, its colliders would stand alone for a moment.
             if (poolManager is null || !poolManager.ReturnToPool(old))
+            {
+                old.Transform.SetParent(null, keepWorldPose: true);
                 EngineObject.Destroy(old);
+            }
         }
         model = next;
         ModelHelperInstance = nextHelper;
@@ -128,7 +140,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
         PointRouters(UseCollisionRouters ? this : null);
         Dress(visualConfig, hideHat);
         animator = next.GetComponentInChildren<Animator>(includeInactive: true);
-        npcAnimatorSpeedManager = new NpcAnimatorSpeedManager(animator);
+        BindSpeedManager();
         animator?.Rebind();
         SetFrozen(freezeAmount);
         SetHeat(heatAmount);
@@ -144,20 +156,33 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     {
         OnBeforeDeInit();
         currentWeaponInHand?.Release();
-        currentWeaponInHand = null;
         if (Source is not null)
         {
             Source.Transform.SetParent(Transform, keepWorldPose: false);
             Source.Init(-1, Transform);
         }
-        ModelHelperInstance?.EnableColliders(true);
-        model?.Transform.SetParent(null, keepWorldPose: true);
         id = -1;
+        ReleaseModel(detach: true);
+    }
+
+    /// <summary>
+    /// Lets go of the model: its look, routers, animator speed and colliders back to their defaults. With
+    /// <paramref name="detach"/> it also leaves this body for the scene root; without, the caller has already put it
+    /// elsewhere (back in its pool, say).
+    /// </summary>
+    public void ReleaseModel(bool detach)
+    {
+        if (model is null) return;
+        OnReleaseModel();
+        ModelHelperInstance?.EnableColliders(true);
+        if (detach && model.Transform.IsChildOf(Transform))
+            model.Transform.SetParent(null, keepWorldPose: true);
         PointRouters(null);
         SetFrozen(0f);
         SetHeat(0f);
         if (animator is not null)
             animator.Speed = NpcAnimatorSpeedManager.DefaultSpeed;
+        npcAnimatorSpeedManager?.Bind(null);
         ModelHelperInstance = null;
         mainCollider = null;
         animator = null;
@@ -165,6 +190,9 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     }
 
     protected virtual void OnBeforeDeInit() { }
+
+    /// <summary>The model is about to be let go of.</summary>
+    protected virtual void OnReleaseModel() { }
 
     public Vector3 GetSourcePosition() => Source is not null ? Source.RootTransform.Position : Transform.Position;
 
@@ -265,17 +293,23 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     {
         if (config is null || ModelHelperInstance is not ICustomModelHelper custom)
             return;
+        // PERF: a model handed from one body to the next already wears its look.
+        if (custom.Worn is { } worn && ReferenceEquals(worn.Look, config) && worn.HatHidden == hideHat)
+            return;
         Undress(custom);
         custom.SetSkinMaterial(config.SkinMaterial);
+        var placeholders = custom.Placeholders;
         foreach (var cloth in config.ClothConfigs)
         {
-            foreach (var placeholder in custom.Placeholders)
+            for (int i = 0; i < placeholders.Count; i++)
             {
+                var placeholder = placeholders[i];
                 if (placeholder.Slot != cloth.Slot) continue;
                 if (cloth.IsAccessory) WearAccessory(config.NPCAccessory, cloth, placeholder, hideHat);
                 else if (placeholder.Transform is { } point) point.LocalPosition = cloth.LocalPosition;
             }
         }
+        custom.Worn = (config, hideHat);
     }
 
     // The slot renderers of our figures are the figure's own parts, so no cloth mesh replaces them: only
@@ -283,11 +317,13 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     private void Undress(ICustomModelHelper custom)
     {
         custom.ResetSkinMaterial();
+        custom.Worn = null;
         if (poolManager is null)
             return;
-        foreach (var placeholder in custom.Placeholders)
+        var placeholders = custom.Placeholders;
+        for (int p = 0; p < placeholders.Count; p++)
         {
-            if (placeholder.Transform is not { } point) continue;
+            if (placeholders[p].Transform is not { } point) continue;
             for (int i = point.ChildCount - 1; i >= 0; i--)
                 poolManager.ReturnToPool(point.GetChild(i).SceneObject);
         }
@@ -297,6 +333,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
     {
         if (placeholder.Transform is not { } point || poolManager is null || NPCAccessoryTemplates.Get(address) is not { } template)
             return;
+        poolManager.InitPoolingPrefab(template, PoolConfig.DefaultInitialCount, NPCAccessoryTemplates.MaxWorn);
         var worn = poolManager.GetFromPool(template, point.Position, point.Rotation);
         worn.Transform.SetParent(point, keepWorldPose: false);
         worn.Transform.SetLocalPositionAndRotation(cloth.LocalPosition, Quaternion.Identity);

@@ -12,14 +12,22 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// </summary>
 public sealed class NPCRagdollController : BaseRagdollController
 {
-    private readonly INpcContainer npc;
-    private readonly Rigidbody[] rigidbodies;
+    private INpcContainer npc;
+    private Rigidbody[] rigidbodies;
 
     public NPCRagdollController(INpcContainer npcContainer, Animator animator, Transform transform, IRagdoll ragdoll, IUniversalDialer? dialer)
         : base(animator, transform, ragdoll, dialer)
     {
         npc = npcContainer;
         rigidbodies = ragdoll.GetModelRigidbodies();
+    }
+
+    /// <summary>Starts over on a new fall, of this NPC or another: nothing of the last one is kept.</summary>
+    public void Rebind(INpcContainer npcContainer, Animator animator, Transform transform, IRagdoll ragdoll, IUniversalDialer? dialer)
+    {
+        npc = npcContainer;
+        rigidbodies = ragdoll.GetModelRigidbodies();
+        Bind(animator, transform, ragdoll, dialer);
     }
 
     /// <summary>The ragdoll's rigid bodies.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.NPCSkinParameters;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Animation;
@@ -12,6 +13,8 @@ namespace Brivok.Ulvar.Mission.NPC;
 /// <summary>A ragdoll, living or dead: physics moves the bones, and the hit source rides on the hips.</summary>
 public sealed class RagdollNPCPresenter : NPCPresenter, IRagdoll
 {
+    [NotCopied] private NPCRagdollController? controller;
+
     public override bool IsPresenterWithActiveCollider() => true;
 
     public override void Setup(BinderyContext? context, SceneObject model, string avatar, int npcId, float freezeAmount, float heatAmount, bool hideHat, NPCVisualConfig? visualConfig)
@@ -32,10 +35,18 @@ public sealed class RagdollNPCPresenter : NPCPresenter, IRagdoll
 
     public ModelHelper? GetRagdollModelHelper() => ModelHelperInstance;
 
-    protected override void OnBeforeDeInit()
+    // The bones go back to the animation, so the next body finds the model standing.
+    protected override void OnReleaseModel() => GetModel()?.GetComponentInChildren<Ragdoll>(includeInactive: true)?.StopRagdoll();
+
+    /// <summary>
+    /// The stand-up controller of this body's fall, started over for the NPC on it. PERF: kept with the pooled body,
+    /// so a fall makes none.
+    /// </summary>
+    public NPCRagdollController TakeController(INpcContainer npc, Animator animator, IUniversalDialer? dialer)
     {
-        // The bones go back to the animation, so the next body finds the model standing.
-        GetModel()?.GetComponentInChildren<Ragdoll>(includeInactive: true)?.StopRagdoll();
+        if (controller is null) controller = new NPCRagdollController(npc, animator, Transform, this, dialer);
+        else controller.Rebind(npc, animator, Transform, this, dialer);
+        return controller;
     }
 
     private void FollowHips()

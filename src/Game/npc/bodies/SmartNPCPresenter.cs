@@ -144,7 +144,11 @@ public sealed class SmartNPCPresenter : NPCPresenter, ICollisionListener
     {
         foreach (var sensor in Sensors())
             sensor.DeInit();
-        // The model goes back to the pool: its root motion no longer pushes this body.
+    }
+
+    // The model leaves: its root motion no longer pushes this body.
+    protected override void OnReleaseModel()
+    {
         if (animator?.SceneObject.GetComponent<NPCRootMotion>() is { } root)
             root.Body = null;
     }

@@ -19,14 +19,10 @@ public sealed class TransportNPCPresenter : NPCPresenter
     public override void Setup(BinderyContext? context, SceneObject model, string avatar, int npcId, float freezeAmount, float heatAmount, bool hideHat, NPCVisualConfig? visualConfig)
     {
         base.Setup(context, model, avatar, npcId, freezeAmount, heatAmount, hideHat, visualConfig);
-        currentSecondaryWeaponInHand = new NPCGameObjectSlot(poolManager);
+        currentSecondaryWeaponInHand ??= new NPCGameObjectSlot(poolManager);
     }
 
-    protected override void OnBeforeDeInit()
-    {
-        currentSecondaryWeaponInHand?.Release();
-        currentSecondaryWeaponInHand = null;
-    }
+    protected override void OnBeforeDeInit() => currentSecondaryWeaponInHand?.Release();
 
     /// <summary>Primary goes to the weapon point, Secondary to the left-hand one (nothing when the model has none).</summary>
     public void PlaceWeaponInHand(NPCWeaponConfig config, SceneObject? weaponTemplate, WeaponPlaceholder placeholder)

@@ -29,7 +29,6 @@ public sealed partial class NPCController
         if (shootTarget.TryGetPosition(out var target))
             lastTargetPosition = target;
         smartPresenter?.PrepareSensors();
-        sensorsReport = sensorsWanted;
         StrafeStep();
         if (!ignoreBlockers)
             return;
@@ -99,11 +98,7 @@ public sealed partial class NPCController
 
         if (!IsSetuped)
             return;
-        // PERF: a trigger switched on gets its physics shapes anew, so the sensors stay on once a walk needs them
-        // and their reports are ignored while it does not (sensorsWanted, taken up at the next physics step).
-        sensorsWanted = movementBranch && outsideStop;
-        if (sensorsWanted)
-            smartPresenter?.SetActiveColliderSensors(true);
+        smartPresenter?.SetActiveColliderSensors(movementBranch && outsideStop);
 
         if (walker is not null && !wasOnGround && walker.OnGround())
         {
@@ -185,9 +180,9 @@ public sealed partial class NPCController
     {
         if (m.LengthSquared() < 1e-10f || ignoreBlockers || smartPresenter is not { } sensors)
             return;
-        frontBlocked = sensorsReport && sensors.IsSensorBlocked(CollisionSensorType.Front);
-        rightBlocked = sensorsReport && sensors.IsSensorBlocked(CollisionSensorType.Right);
-        leftBlocked = sensorsReport && sensors.IsSensorBlocked(CollisionSensorType.Left);
+        frontBlocked = sensors.IsSensorBlocked(CollisionSensorType.Front);
+        rightBlocked = sensors.IsSensorBlocked(CollisionSensorType.Right);
+        leftBlocked = sensors.IsSensorBlocked(CollisionSensorType.Left);
         float now = Time.ScaledTime;
         if (frontBlocked)
         {

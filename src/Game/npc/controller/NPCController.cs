@@ -103,8 +103,6 @@ public sealed partial class NPCController(NPCStatus status) : IPostInject
     private float avoidStartTime;
     private float lastChangeAvoidAngleTime = -1f;
     private bool leftBlocked, rightBlocked, frontBlocked;
-    // The sensors' wanted state from the last frame, and the one the last physics step reported under.
-    private bool sensorsWanted, sensorsReport;
 
     private Vector3 currentPointToLookAt;
     private Vector3 instantMoveToPositionPoint;

@@ -37,6 +37,8 @@ public sealed class CustomNPCModelHelper : ModelHelper, ICustomModelHelper
 
     public void ResetSkinMaterial() => skinMaterial = string.Empty;
 
+    [field: NotCopied] public (NPCVisualConfig Look, bool HatHidden)? Worn { get; set; }
+
     public override void InitLinks(bool needEyes)
     {
         base.InitLinks(needEyes);

@@ -1,3 +1,5 @@
+using Brivok.Ulvar.Common.NPCSkinParameters;
+
 namespace Brivok.Ulvar.Mission.NPC;
 
 /// <summary>The model helper of a dressable NPC model.</summary>
@@ -11,4 +13,7 @@ public interface ICustomModelHelper
     void SetSkinMaterial(string material);
 
     void ResetSkinMaterial();
+
+    /// <summary>The look the model wears now, and whether its hat is off; null when undressed.</summary>
+    (NPCVisualConfig Look, bool HatHidden)? Worn { get; set; }
 }

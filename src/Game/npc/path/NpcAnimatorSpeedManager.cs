@@ -7,12 +7,16 @@ public sealed class NpcAnimatorSpeedManager
 {
     public const float DefaultSpeed = 1f;
 
-    private readonly Animator? npcAnimator;
+    private Animator? npcAnimator;
     private readonly Dictionary<INpcAnimatorSpeedChanger, float> changers = new(4, ReferenceEqualityComparer.Instance);
 
-    public NpcAnimatorSpeedManager(Animator? animator)
+    public NpcAnimatorSpeedManager(Animator? animator) => Bind(animator);
+
+    /// <summary>Starts over on another animator (or none): the last one's changers are forgotten.</summary>
+    public void Bind(Animator? animator)
     {
         npcAnimator = animator;
+        changers.Clear();
         UpdateSpeed();
     }
 

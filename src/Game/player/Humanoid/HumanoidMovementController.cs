@@ -78,6 +78,8 @@ public partial class HumanoidMovementController : ISubBean
     ];
 
     private static readonly HashSet<string> reportedMissing = new();
+    // PERF: asked on every presenter change; the texts are made only for the first report.
+    private static readonly HashSet<(Type, string)> reportedServices = new();
     private static readonly object reportLock = new();
 
     [Inject] protected ISoundManager? soundManager = null;
@@ -226,6 +228,8 @@ public partial class HumanoidMovementController : ISubBean
     protected void ReportMissingService(object? service, string name, string effect)
     {
         if (service is not null) return;
+        lock (reportLock)
+            if (!reportedServices.Add((GetType(), name))) return;
         Report($"service:{GetType().Name}:{name}",
             $"{GetType().Name} needs {name}; neither the scene nor the global context has one, so {effect}. Add it to the scene's bean list.");
     }

@@ -41,6 +41,10 @@ public class ModelHelper : Behaviour, IInitable
     [NotCopied] private int saveFrameCount = int.MaxValue;
     [NotCopied] private bool tPoseSaved;
     [NotCopied] private bool linksFound;
+    // PERF: the amounts last written to the renderers; a body swap sets both on and off again, and each write copies
+    // every renderer's values. Only this helper writes them.
+    [NotCopied] private float freezeShown = float.NaN;
+    [NotCopied] private float heatShown = float.NaN;
 
     protected override void Awake() => EnsureLinks();
 
@@ -111,9 +115,19 @@ public class ModelHelper : Behaviour, IInitable
         return CacheBoneInfo.Default(bone);
     }
 
-    public void SetFreezeAmount(float amount) => BrivokShaderHelper.SetMaterialsFloatProperty(renderers, BrivokShaderHelper.FreezePropertyID, amount);
+    public void SetFreezeAmount(float amount)
+    {
+        if (amount == freezeShown) return;
+        freezeShown = amount;
+        BrivokShaderHelper.SetMaterialsFloatProperty(renderers, BrivokShaderHelper.FreezePropertyID, amount);
+    }
 
-    public void SetHeatAmount(float amount) => BrivokShaderHelper.SetMaterialsFloatProperty(renderers, BrivokShaderHelper.HeatPropertyID, amount);
+    public void SetHeatAmount(float amount)
+    {
+        if (amount == heatShown) return;
+        heatShown = amount;
+        BrivokShaderHelper.SetMaterialsFloatProperty(renderers, BrivokShaderHelper.HeatPropertyID, amount);
+    }
 
     public void EnableColliders(bool enable)
     {
@@ -133,6 +147,8 @@ public class ModelHelper : Behaviour, IInitable
     public virtual void InitLinks(bool needEyes)
     {
         linksFound = true;
+        freezeShown = float.NaN;
+        heatShown = float.NaN;
         Rigidbodies = SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true);
         Colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
         CollisionEnterRouters = SceneObject.GetComponentsInChildren<CollisionEnterRouter>(includeInactive: true);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Ulvar.Engine;
@@ -47,9 +48,9 @@ public abstract class BaseRagdollController
     public static readonly Vector3 BoxCastSize = new(0.2f, 0.1f, 0.1f);
     public static readonly HumanBone[] BonesForCheckVelocity = [HumanBone.Chest, HumanBone.Hips, HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg];
 
-    protected readonly IUniversalDialer? universalDialer;
-    protected readonly Animator controlledAnimator;
-    protected readonly IRagdoll presenterInstance;
+    protected IUniversalDialer? universalDialer;
+    protected Animator controlledAnimator;
+    protected IRagdoll presenterInstance;
     protected readonly List<BodyPart> bodyParts = [];
     protected readonly List<Rigidbody> rBodiesForCheckVelocity = new(4);
     private readonly RaycastHit[] castResults = new RaycastHit[15];
@@ -67,20 +68,36 @@ public abstract class BaseRagdollController
     private int cachedGroundId = -1;
     private float lastCheckTime = float.NegativeInfinity;
 
-    protected BaseRagdollController(Animator animator, Transform rootTransform, IRagdoll presenter, IUniversalDialer? dialer)
+    protected BaseRagdollController(Animator animator, Transform rootTransform, IRagdoll presenter, IUniversalDialer? dialer) =>
+        Bind(animator, rootTransform, presenter, dialer);
+
+    /// <summary>Starts the controller over on a body, as a new one would: nothing of the last fall is kept.</summary>
+    [MemberNotNull(nameof(controlledAnimator), nameof(presenterInstance), nameof(RootTransform))]
+    protected void Bind(Animator animator, Transform rootTransform, IRagdoll presenter, IUniversalDialer? dialer)
     {
         controlledAnimator = animator;
         controlledAnimator.Enabled = false;
         RootTransform = rootTransform;
         presenterInstance = presenter;
         universalDialer = dialer;
+        bodyParts.Clear();
+        rBodiesForCheckVelocity.Clear();
         InitBones();
+        standUpStartTime = 0f;
+        standUpFromChest = false;
+        rdHeadPosition = Vector3.Zero;
+        rdHipsPosition = Vector3.Zero;
+        groundVelocity = Vector3.Zero;
+        groundAngularVelocity = Vector3.Zero;
+        lastGroundCollider = null;
+        cachedGroundId = -1;
+        lastCheckTime = float.NegativeInfinity;
         lastCheckStandUpTime = Time.ScaledTime;
         CurrentState = RagdollState.Ragdoll;
         lastPositionForCheckStandUp = GetRagdollApproximatePosition();
     }
 
-    public Transform RootTransform { get; }
+    public Transform RootTransform { get; private set; }
 
     public RagdollState CurrentState { get; private set; }
 

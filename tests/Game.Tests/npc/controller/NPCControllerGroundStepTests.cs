@@ -107,7 +107,7 @@ public sealed class NPCControllerGroundStepTests : IDisposable
     }
 
     [Fact]
-    public void Within_the_stop_distance_the_npc_gets_no_move_input_and_its_sensors_stay_on_for_the_next_walk()
+    public void Within_the_stop_distance_the_npc_gets_no_move_input_and_its_sensors_are_off()
     {
         var c = Standing(Civilian, NpcCity.Away);
         var controller = c.Controller!;
@@ -125,8 +125,7 @@ public sealed class NPCControllerGroundStepTests : IDisposable
         city.World.Runtime.StepSeconds(0.3f, GameWorld.Step);
         Assert.True(controller.EndOfPathReached());
         Assert.Equal(0f, controller.LastInput.ForwardInput);
-        // Switched off and on again, a trigger would get new physics shapes at every walk's end.
-        Assert.All(sensors, s => Assert.True(s.GetCollider()!.Enabled));
+        Assert.All(sensors, s => Assert.False(s.GetCollider()!.Enabled));
     }
 
     public static TheoryData<float, bool, bool, float> AvoidChanges => new()
