@@ -27,6 +27,7 @@ public sealed class AudioSource : Behaviour
     [NotCopied] private bool startPositionSet;
     [NotCopied] private readonly List<AudioVoice> oneShots = new();
     [NotCopied] internal bool Registered;
+    [NotCopied] internal int Slot = -1;
 
     /// <summary>Raised (after the frame's audio step) when a non-looping playback reaches the end of its clip.</summary>
     public event Action<AudioSource>? Finished;

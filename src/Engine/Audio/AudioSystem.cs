@@ -20,6 +20,8 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     private readonly EngineRuntime runtime;
     private IAudioBackend backend = new SilentAudioBackend();
     private double frameRemainder;
+    private int holes;
+    private bool stepping;
 
     private AudioSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -48,7 +50,10 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     public AudioListener? ActiveListener => listeners.Count > 0 ? listeners[^1] : null;
 
     /// <summary>Sources enabled in this runtime.</summary>
-    public IReadOnlyList<AudioSource> Sources => sources;
+    public IReadOnlyList<AudioSource> Sources
+    {
+        get { Compact(); return sources; }
+    }
 
     /// <summary>Replaces the backend (the old one is disposed).</summary>
     public void SetBackend(IAudioBackend newBackend)
@@ -66,14 +71,40 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     {
         if (source.Registered) return;
         source.Registered = true;
+        if (!stepping && holes > 32 && holes > sources.Count / 2) Compact();
+        source.Slot = sources.Count;
         sources.Add(source);
     }
 
+    // PERF: pooled sources are disabled on every return; a leaving source empties its slot instead of searching the
+    // list, and the slots close up, in order, before the next step.
     internal void RemoveSource(AudioSource source)
     {
         if (!source.Registered) return;
         source.Registered = false;
-        sources.Remove(source);
+        int slot = source.Slot;
+        source.Slot = -1;
+        if ((uint)slot < (uint)sources.Count && ReferenceEquals(sources[slot], source))
+        {
+            sources[slot] = null!;
+            holes++;
+        }
+        else sources.Remove(source);
+    }
+
+    private void Compact()
+    {
+        if (holes == 0 || stepping) return;
+        int write = 0;
+        for (int read = 0; read < sources.Count; read++)
+        {
+            var source = sources[read];
+            if (source is null) continue;
+            source.Slot = write;
+            sources[write++] = source;
+        }
+        sources.RemoveRange(write, sources.Count - write);
+        holes = 0;
     }
 
     internal void AddListener(AudioListener listener)
@@ -101,11 +132,17 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
         Span<float> mix = mixBuffer.AsSpan(0, frames * 2);
         AudioListener? listener = ActiveListener;
         // PERF: indexed loop; finished sources are collected so handlers can start or stop sounds safely.
-        for (int i = 0; i < sources.Count; i++)
+        Compact();
+        stepping = true;
+        try
         {
-            AudioSource source = sources[i];
-            if (source.Step(dt, listener, mix, frames, backend.SampleRate)) finishedScratch.Add(source);
+            for (int i = 0; i < sources.Count; i++)
+            {
+                AudioSource source = sources[i];
+                if (source is not null && source.Step(dt, listener, mix, frames, backend.SampleRate)) finishedScratch.Add(source);
+            }
         }
+        finally { stepping = false; }
 
         if (frames > 0)
         {
@@ -129,6 +166,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     {
         backend.Dispose();
         sources.Clear();
+        holes = 0;
         listeners.Clear();
     }
 }

@@ -24,6 +24,9 @@ public sealed class SceneObject : EngineObject
     private int layer;
     private string tag = "Untagged";
 
+    /// <summary>Where this object sits in its scene's root list; -1 when it is not a root.</summary>
+    internal int RootSlot = -1;
+
     /// <summary>Creates an active object at the root of the scene being built, else of the active scene.</summary>
     public SceneObject(string name = "SceneObject") : this(name, EngineRuntime.Current.Scenes.CreationScene, activeSelf: true)
     {

@@ -13,6 +13,7 @@ public sealed class Scene
 {
     private static int nextHandle;
     private readonly List<SceneObject> roots = new();
+    private int holes;
 
     internal Scene(string name)
     {
@@ -30,37 +31,92 @@ public sealed class Scene
     /// <summary>False while the builder runs: objects wait for the end of the build to become active.</summary>
     public bool IsAwake { get; internal set; }
 
-    public int RootCount => roots.Count;
+    public int RootCount => roots.Count - holes;
 
-    public IReadOnlyList<SceneObject> RootObjects => roots;
-
-    public SceneObject[] GetRootObjects() => roots.ToArray();
-
-    internal void AddRoot(SceneObject obj)
+    public IReadOnlyList<SceneObject> RootObjects
     {
-        if (!roots.Contains(obj)) roots.Add(obj);
+        get { Compact(); return roots; }
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    public SceneObject[] GetRootObjects()
+    {
+        Compact();
+        return roots.ToArray();
+    }
 
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+    // PERF: a root that leaves keeps its slot empty (pooled objects go to and from the roots many times a frame in a
+    // city of thousands of roots); the slots close up, in order, before the roots are next read.
+    internal void AddRoot(SceneObject obj)
+    {
+        if (HoldsRoot(obj)) return;
+        if (holes > 32 && holes > roots.Count / 2) Compact();
+        obj.RootSlot = roots.Count;
+        roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!HoldsRoot(obj)) return;
+        roots[obj.RootSlot] = null!;
+        obj.RootSlot = -1;
+        holes++;
+    }
+
+    internal int RootIndexOf(SceneObject obj)
+    {
+        Compact();
+        return HoldsRoot(obj) ? obj.RootSlot : -1;
+    }
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!roots.Remove(obj)) return;
+        Compact();
+        if (!HoldsRoot(obj)) return;
+        roots.RemoveAt(obj.RootSlot);
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+        Renumber(0);
+    }
+
+    private bool HoldsRoot(SceneObject obj)
+    {
+        int slot = obj.RootSlot;
+        return (uint)slot < (uint)roots.Count && ReferenceEquals(roots[slot], obj);
+    }
+
+    private void Compact()
+    {
+        if (holes == 0) return;
+        int first = 0;
+        while (roots[first] is not null) first++;
+        int write = first;
+        for (int read = first + 1; read < roots.Count; read++)
+        {
+            var root = roots[read];
+            if (root is null) continue;
+            root.RootSlot = write;
+            roots[write++] = root;
+        }
+        roots.RemoveRange(write, roots.Count - write);
+        holes = 0;
+    }
+
+    private void Renumber(int from)
+    {
+        for (int i = from; i < roots.Count; i++) roots[i].RootSlot = i;
     }
 
     /// <summary>Every component of type T in the scene, in engine order.</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
+        Compact();
         foreach (var root in roots) root.GetComponentsInChildren(results, includeInactive);
         return results;
     }
 
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
+        Compact();
         foreach (var root in roots)
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
@@ -71,6 +127,7 @@ public sealed class Scene
 
     public SceneObject? FindRoot(string name)
     {
+        Compact();
         foreach (var root in roots)
             if (root.Name == name) return root;
         return null;

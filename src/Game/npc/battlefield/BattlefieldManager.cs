@@ -35,15 +35,21 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
     [NotCopied] private int currentProcessedBfIndex;
     [NotCopied] private int fallbackId = -1000;
     [NotCopied] private bool loggedNoIds;
+    [NotCopied] private int version;
 
     public sealed class Source
     {
         public int CreatorID;
         public BfSourceType SourceType;
-        public Vector3 Center;
-        public float Radius;
+        public Vector3 Center { get; internal set; }
+        public float Radius { get; internal set; }
         public float LastUpdateTime;
         public Battlefield? BattlefieldLink;
+
+        // The sphere of the other members of its battlefield, good while the battlefield's version is the same.
+        internal int WithoutVersion = -1;
+        internal Vector3 WithoutCenter;
+        internal float WithoutRadius;
     }
 
     public sealed class Battlefield
@@ -52,6 +58,12 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
         public readonly List<Source> MemberSources = new(4);
         public Vector3 Center;
         public float Radius;
+
+        // Changes whenever the member list or a member's sphere changes; the fold of the members is kept for it.
+        internal int Version;
+        internal int FoldVersion = -1;
+        internal Vector3 FoldCenter;
+        internal float FoldRadius;
     }
 
     /// <summary>The battlefields in list order, for a look at their shape.</summary>
@@ -98,6 +110,13 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
             source.BattlefieldLink = null;
             sources.Add(source);
         }
+        if (source.BattlefieldLink is { } link && !(SameBits(source.Center, center) && SameBits(source.Radius, radius)))
+        {
+            // Its own sphere is not part of the sphere without it, so that one stays good.
+            bool ownGood = source.WithoutVersion == link.Version;
+            Touch(link);
+            if (ownGood) source.WithoutVersion = link.Version;
+        }
         source.Center = center;
         source.Radius = radius;
         source.LastUpdateTime = Time.ScaledTime;
@@ -109,9 +128,16 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
             return;
         }
         if (source.BattlefieldLink is { } old)
+        {
             RemoveFrom(old, source);
+            source.BattlefieldLink = null;
+            // What is left of the old battlefield may have swallowed the one found; look again among the live ones.
+            if (!battlefields.Contains(found))
+                found = FindBattlefieldFor(source);
+        }
         source.BattlefieldLink = found;
         found.MemberSources.Add(source);
+        Touch(found);
         Recompute(found);
     }
 
@@ -126,6 +152,7 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
         var made = freeBattlefields.Count > 0 ? freeBattlefields.Pop() : new Battlefield();
         made.ID = NewId();
         made.MemberSources.Clear();
+        Touch(made);
         made.Center = source.Center;
         made.Radius = source.Radius;
         battlefields.Add(made);
@@ -136,6 +163,8 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
     {
         if (b.MemberSources.Count == 1 && b.MemberSources[0] == source)
             return (b.Center, b.Radius);
+        if (source.WithoutVersion == b.Version)
+            return (source.WithoutCenter, source.WithoutRadius);
         bool first = true;
         Vector3 c = default;
         float r = 0f;
@@ -145,16 +174,29 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
             if (first) { c = s.Center; r = s.Radius; first = false; }
             else (c, r) = Combine(c, r, s.Center, s.Radius);
         }
+        source.WithoutVersion = b.Version;
+        source.WithoutCenter = c;
+        source.WithoutRadius = r;
         return (c, r);
     }
 
     private void Recompute(Battlefield b)
     {
-        var members = b.MemberSources;
-        b.Center = members[0].Center;
-        b.Radius = members[0].Radius;
-        for (int i = 1; i < members.Count; i++)
-            (b.Center, b.Radius) = Combine(b.Center, b.Radius, members[i].Center, members[i].Radius);
+        // PERF: a shooter reports every shot from the same place; the members' fold is only redone when it changed.
+        if (b.FoldVersion != b.Version)
+        {
+            var members = b.MemberSources;
+            var c = members[0].Center;
+            float r = members[0].Radius;
+            for (int i = 1; i < members.Count; i++)
+                (c, r) = Combine(c, r, members[i].Center, members[i].Radius);
+            b.FoldCenter = c;
+            b.FoldRadius = r;
+            b.FoldVersion = b.Version;
+        }
+        b.Center = b.FoldCenter;
+        b.Radius = b.FoldRadius;
+        bool merged = false;
         for (int i = battlefields.Count - 1; i >= 0; i--)
         {
             var other = battlefields[i];
@@ -165,14 +207,17 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
                 s.BattlefieldLink = b;
                 b.MemberSources.Add(s);
             }
+            merged = true;
             battlefields.RemoveAt(i);
             Free(other);
         }
+        if (merged) Touch(b);
     }
 
     private void RemoveFrom(Battlefield b, Source source)
     {
         b.MemberSources.Remove(source);
+        Touch(b);
         if (b.MemberSources.Count > 0)
         {
             Recompute(b);
@@ -271,8 +316,15 @@ public sealed class BattlefieldManager : Behaviour, IBattlefieldManager, IPostRe
     private void Free(Battlefield b)
     {
         b.MemberSources.Clear();
+        Touch(b);
         if (freeBattlefields.Count < 8) freeBattlefields.Push(b);
     }
+
+    private void Touch(Battlefield b) => b.Version = ++version;
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
 
     private static bool Approximately(float a, float b) =>
         MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
