@@ -11,11 +11,7 @@ using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
-using Brivok.Ulvar.Mission.Actor;
-using Brivok.Ulvar.Mission.Actor.DefaultActor;
-using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
-using Brivok.Ulvar.Mission.Player.ExpManager;
 using Ulvar.Bench.Player;
 
 namespace Ulvar.Bench.Npc;
@@ -67,7 +63,11 @@ public static class NpcBenchScene
             var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             context.SingletonBeanPresetObjects.Add(services);
             if (player)
-                context.SingletonBeanPresetObjects.AddRange(AddPlayer());
+            {
+                var (hero, heroServices) = PlayerCoreScene.AddPlayerCore();
+                context.SingletonBeanPresetObjects.Add(hero);
+                context.SingletonBeanPresetObjects.Add(heroServices);
+            }
         });
         runtime.Scenes.Load("Npcs");
         runtime.Step(0.02f);
@@ -81,23 +81,5 @@ public static class NpcBenchScene
         if (manager.GetNpcCount() != npcs)
             throw new InvalidOperationException("The NPCs did not all spawn; the figures would be those of an empty registry.");
         return (runtime, manager, roster);
-    }
-
-    // The player core of the bench's player scene: the manager with its bodies and the services it asks for.
-    private static SceneObject[] AddPlayer()
-    {
-        var player = new SceneObject("Player");
-        player.SetActive(false);
-        var manager = player.AddComponent<PlayerManager>();
-        PlayerPresenters.Create(manager.Transform);
-        var services = new SceneObject("Player Services");
-        services.SetActive(false);
-        services.AddComponent<ArchetypeOnlySlots>();
-        services.AddComponent<ExpManager>();
-        services.AddComponent<ArchetypeManager>();
-        services.AddComponent<EmptyInventoryManager>();
-        services.AddComponent<CurrentActorProcessor>();
-        services.AddComponent<DefaultPlayerActor>();
-        return [player, services];
     }
 }

@@ -27,18 +27,7 @@ internal static class PlayerCoreScene
         var runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
         runtime.Scenes.Register(Name, _ =>
         {
-            var player = new SceneObject("Player");
-            player.SetActive(false);
-            var manager = player.AddComponent<PlayerManager>();
-            PlayerPresenters.Create(manager.Transform);
-            var services = new SceneObject("Player Services");
-            services.SetActive(false);
-            services.AddComponent<ArchetypeOnlySlots>();
-            services.AddComponent<ExpManager>();
-            services.AddComponent<ArchetypeManager>();
-            services.AddComponent<EmptyInventoryManager>();
-            services.AddComponent<CurrentActorProcessor>();
-            services.AddComponent<DefaultPlayerActor>();
+            var (player, services) = AddPlayerCore();
             if (withPool) services.AddComponent<PoolManager>();
             foreach (var type in extraServices) services.AddComponent(type);
             var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
@@ -48,5 +37,23 @@ internal static class PlayerCoreScene
         runtime.Scenes.Load(Name);
         runtime.Step(0.02f);
         return runtime;
+    }
+
+    /// <summary>The player manager with its bodies, and the services it asks for, both inactive until the context starts them.</summary>
+    public static (SceneObject Player, SceneObject Services) AddPlayerCore()
+    {
+        var player = new SceneObject("Player");
+        player.SetActive(false);
+        var manager = player.AddComponent<PlayerManager>();
+        PlayerPresenters.Create(manager.Transform);
+        var services = new SceneObject("Player Services");
+        services.SetActive(false);
+        services.AddComponent<ArchetypeOnlySlots>();
+        services.AddComponent<ExpManager>();
+        services.AddComponent<ArchetypeManager>();
+        services.AddComponent<EmptyInventoryManager>();
+        services.AddComponent<CurrentActorProcessor>();
+        services.AddComponent<DefaultPlayerActor>();
+        return (player, services);
     }
 }
