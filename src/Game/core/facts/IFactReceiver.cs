@@ -2,36 +2,36 @@ using Brivok.Bindery.Core;
 
 namespace Brivok.Ulvar.Common;
 
-/// <summary>Hears every gameplay fact; overloads of no interest simply return.</summary>
+/// <summary>Hears every gameplay fact; a receiver writes only the overloads it listens to, the rest pass by.</summary>
 public interface IFactReceiver : IBean
 {
-    void ReceiveEvent(HitNPCContainer hitNPCContainer);
+    void ReceiveEvent(HitNPCContainer hitNPCContainer) { }
 
-    void ReceiveEvent(DeadNPCContainer deadNPCContainer);
+    void ReceiveEvent(DeadNPCContainer deadNPCContainer) { }
 
-    void ReceiveEvent(TrafficManagerContainer trafficManagerContainer);
+    void ReceiveEvent(TrafficManagerContainer trafficManagerContainer) { }
 
-    void ReceiveEvent(VehicleDestroyedContainer vehicleDestroyedContainer);
+    void ReceiveEvent(VehicleDestroyedContainer vehicleDestroyedContainer) { }
 
-    void ReceiveEvent(KillPassengerContainer killPassengerContainer);
+    void ReceiveEvent(KillPassengerContainer killPassengerContainer) { }
 
-    void ReceiveEvent(KickObjectContainer kickObjectContainer);
+    void ReceiveEvent(KickObjectContainer kickObjectContainer) { }
 
-    void ReceiveEvent(RopeShootTargetContainer ropeShootTargetContainer);
+    void ReceiveEvent(RopeShootTargetContainer ropeShootTargetContainer) { }
 
-    void ReceiveEvent(DestroyedVehiclesManagerContainer destroyedVehiclesManagerContainer);
+    void ReceiveEvent(DestroyedVehiclesManagerContainer destroyedVehiclesManagerContainer) { }
 
-    void ReceiveEvent(KnockDownContainer knockDownContainer);
+    void ReceiveEvent(KnockDownContainer knockDownContainer) { }
 
-    void ReceiveEvent(PedestrianSpawned pedestrianSpawned);
+    void ReceiveEvent(PedestrianSpawned pedestrianSpawned) { }
 
-    void ReceiveEvent(TheftVehicleContainer theftVehicleContainer);
+    void ReceiveEvent(TheftVehicleContainer theftVehicleContainer) { }
 
-    void ReceiveEvent(ChangeNpcPresenterContainer changeNpcPresenterContainer);
+    void ReceiveEvent(ChangeNpcPresenterContainer changeNpcPresenterContainer) { }
 
-    void ReceiveEvent(SpecialPseudoActivityTriggered specialPseudoActivityTriggered);
+    void ReceiveEvent(SpecialPseudoActivityTriggered specialPseudoActivityTriggered) { }
 
-    void ReceiveEvent(HitBossContainer hitBossContainer);
+    void ReceiveEvent(HitBossContainer hitBossContainer) { }
 
-    void ReceiveEvent(DeadBossContainer deadBossContainer);
+    void ReceiveEvent(DeadBossContainer deadBossContainer) { }
 }
