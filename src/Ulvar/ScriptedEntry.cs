@@ -45,7 +45,8 @@ public sealed class ScriptedEntry : Behaviour
     private const float WallAt = Distance + 15f;
     private static readonly Vector3 WallSize = new(16f, 3f, 1f);
     // km/h; the taxi throws its rider out of a crash from about 25.
-    private const float CruiseSpeed = 60f;
+    // Slow enough that the line keeping holds when a loaded machine draws only a few frames a second.
+    private const float CruiseSpeed = 45f;
     private const float CrashSpeed = 18f;
 
     public bool Done { get; private set; }
@@ -148,7 +149,8 @@ public sealed class ScriptedEntry : Behaviour
         }
         if (++steps > MaxSteps)
         {
-            Finish($"stuck after {steps} steps, current actor {Bean<ICurrentActorProcessor>()?.GetCurrentActor()?.GetType().Name}");
+            Finish(string.Create(CultureInfo.InvariantCulture,
+                $"stuck after {steps} steps, current actor {Bean<ICurrentActorProcessor>()?.GetCurrentActor()?.GetType().Name}, {moved:0} m on at {speedNow:0} km/h"));
             return;
         }
         var current = Bean<ICurrentActorProcessor>()?.GetCurrentActor();
