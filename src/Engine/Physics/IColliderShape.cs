@@ -75,15 +75,18 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
 
     public RigidBodyShape Core { get; }
 
-    // PERF: a transformed shape would cast rays by the generic support-map search; boxes and spheres have exact,
-    // much faster casts, so the ray is taken into the core shape's frame (our transformation is a pure rotation).
+    // PERF: a transformed shape would cast rays by the generic support-map search; boxes, spheres and capsules have
+    // exact, much faster casts, so the ray is taken into the core shape's frame (our transformation is a pure rotation).
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         var m = Transformation;
         var offset = origin - Translation;
         var o = JVector.TransposedTransform(offset, m);
         var d = JVector.TransposedTransform(direction, m);
-        if (!Core.LocalRayCast(o, d, out var n, out lambda))
+        bool met = Core is CapsuleShape capsule
+            ? CapsuleRay.Cast(o, d, capsule.Radius, 0.5f * capsule.Length, out var n, out lambda)
+            : Core.LocalRayCast(o, d, out n, out lambda);
+        if (!met)
         {
             normal = JVector.Zero;
             return false;

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
     private int queryMask;
     private bool queryTriggers;
     private int queryMark;
+    private IRaycastFilter? querySkip;
 
     /// <summary>Where rays look for shapes; tests switch it off to compare with Jitter's own walk.</summary>
     internal ShapeIndex RayIndex => shapeIndex;
@@ -50,9 +51,12 @@ public sealed partial class PhysicsWorld
         if (++queryMark == int.MaxValue) queryMark = 1;
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner);
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner) && !Skips(owned.Owner);
 
     internal bool Accepts(Collider c) => ((1 << c.Layer) & queryMask) != 0 && (queryTriggers || !c.IsTrigger);
+
+    /// <summary>Whether the nearest-hit ray under way passes through this collider.</summary>
+    internal bool Skips(Collider c) => querySkip is { } skip && skip.Ignores(c);
 
     private static bool TryDirection(Vector3 direction, out Vector3 unit)
     {
@@ -92,7 +96,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The nearest hit along the ray.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
+        int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, null, triggers);
+
+    /// <summary>The nearest hit along the ray on a collider the filter does not pass through.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        IRaycastFilter? filter, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
     {
         hit = default;
         if (!TryDirection(direction, out var dir) || !(maxDistance >= 0f)) return false;
@@ -100,9 +109,18 @@ public sealed partial class PhysicsWorld
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
-        bool found = shapeIndex.Ready()
-            ? shapeIndex.Raycast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), out proxy, out normal, out lambda)
-            : Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayFilter, null, out proxy, out normal, out lambda);
+        bool found;
+        querySkip = filter;
+        try
+        {
+            found = shapeIndex.Ready()
+                ? shapeIndex.Raycast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), out proxy, out normal, out lambda)
+                : Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayFilter, null, out proxy, out normal, out lambda);
+        }
+        finally
+        {
+            querySkip = null;
+        }
         if (!found) return false;
         hit = MakeHit(proxy!, origin + dir * lambda, normal, lambda, dir, origin);
         return true;

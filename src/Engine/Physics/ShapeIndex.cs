@@ -550,7 +550,7 @@ internal sealed class ShapeIndex
             return;
         }
         if (!world.Accepts(owner)) return;
-        if (shape.RayCast(in ray.JOrigin, in ray.JDirection, out var normal, out float lambda) && lambda < ray.Reach)
+        if (shape.RayCast(in ray.JOrigin, in ray.JDirection, out var normal, out float lambda) && lambda < ray.Reach && !world.Skips(owner))
         {
             ray.Reach = lambda;
             ray.Shape = shape;

@@ -38,7 +38,8 @@ public class RayIndexTests
         }
         scene.Steps(2);
 
-        int indexed = 0, nearestHits = 0, allHits = 0;
+        int indexed = 0, nearestHits = 0, allHits = 0, filteredPast = 0;
+        var skip = new SomeColliders();
         for (int round = 0; round < Rounds; round++)
         {
             Change(scene, city, rng, round);
@@ -54,6 +55,18 @@ public class RayIndexTests
                 var (all, allOld) = Both(scene.World, w => w.RaycastAll(origin, dir, max, mask, triggers));
                 AssertSameHits(all, allOld, round, r);
                 allHits += all.Length;
+                // A filtered ray meets the nearest hit the filter does not pass through, whichever walk answers.
+                skip.Pick(scene.World, rng);
+                var (f, fOld) = Both(scene.World, w => w.Raycast(origin, dir, out var h, max, mask, skip, triggers) ? h : (RaycastHit?)null);
+                var kept = all.Where(h => !skip.Ignores(h.Collider!)).ToArray();
+                Assert.True(f.HasValue == kept.Length > 0 && fOld.HasValue == f.HasValue, $"round {round} ray {r}: filtered {f?.Collider?.Name ?? "miss"}, Jitter {fOld?.Collider?.Name ?? "miss"}, {kept.Length} kept");
+                if (f is { } fh)
+                {
+                    Assert.Equal(kept[0].Distance, fh.Distance);
+                    Assert.Equal(kept[0].Distance, fOld!.Value.Distance);
+                    Assert.False(skip.Ignores(fh.Collider!) || skip.Ignores(fOld.Value.Collider!));
+                    if (kept[0].Collider != all.FirstOrDefault().Collider) filteredPast++;
+                }
             }
         }
 
@@ -62,6 +75,22 @@ public class RayIndexTests
         Assert.True(scene.World.RayIndex.RestingBodies > 20, $"{scene.World.RayIndex.RestingBodies} resting, {scene.World.RayIndex.MovingBodies} moving");
         Assert.True(nearestHits > Rounds * RaysPerRound / 3, $"{nearestHits} nearest hits");
         Assert.True(allHits > nearestHits);
+        Assert.True(filteredPast > 50, $"{filteredPast} filtered rays went past a nearer hit");
+    }
+
+    /// <summary>Passes through about a third of the world's colliders, picked afresh for every ray.</summary>
+    private sealed class SomeColliders : IRaycastFilter
+    {
+        private readonly HashSet<Collider> ignored = new();
+
+        public void Pick(PhysicsWorld world, Random rng)
+        {
+            ignored.Clear();
+            foreach (var c in world.Colliders)
+                if (rng.Next(3) == 0) ignored.Add(c);
+        }
+
+        public bool Ignores(Collider collider) => ignored.Contains(collider);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
     private readonly PlacedEffect muzzleFire = new();
     private readonly PlacedEffect impact = new();
     private readonly RaycastHit[] rayHits = new RaycastHit[RayHitBufferSize];
+    private readonly ShooterFilter shooterFilter = new();
 
     [Inject] private IShootParameters? shootParameters = null;
     [Inject] private ISoundManager? soundManager = null;
@@ -125,7 +126,11 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
             var shot = direction + ShotUtils.GetScatterVector(scatter, direction);
             bool met = NearestHit(ownerId, from, shot, ignoreObjects, out var hit);
             var end = met ? hit.Point : from + Normalise(shot) * MaxRayLength;
-            if (met) Strike(ownerId, weapon, hit, shot, weapon.DmgType, ShotUtils.CalculateDamage(weapon, hit.Collider!.GetComponent<Hittable>(), hit.Distance, 0f) * config.DamageModifier, sniper: false);
+            if (met)
+            {
+                var hittable = hit.Collider!.GetComponent<Hittable>();
+                Strike(ownerId, weapon, hit, hittable, shot, weapon.DmgType, ShotUtils.CalculateDamage(weapon, hittable, hit.Distance, 0f) * config.DamageModifier, sniper: false);
+            }
             EmitTracer(muzzle, end);
         }
         if (!string.IsNullOrEmpty(weapon.ShootSound)) soundManager?.Play(weapon.ShootSound, from, 0f);
@@ -148,7 +153,7 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
         SetShotEffects(weapon, muzzle);
         bool met = NearestHit(ownerId, origin, shot, null, out var hit);
         // The laser's plain damage: no range, body part or slot factor, and no status effect.
-        if (met) Strike(ownerId, weapon, hit, shot, weapon.DmgType, weapon.Damage, sniper: true);
+        if (met) Strike(ownerId, weapon, hit, hit.Collider!.GetComponent<Hittable>(), shot, weapon.DmgType, weapon.Damage, sniper: true);
         EmitTracer(muzzle, met ? hit.Point : origin + Normalise(shot) * MaxRayLength);
         if (!string.IsNullOrEmpty(weapon.ShootSound)) soundManager?.Play(weapon.ShootSound, origin, 0f);
         RaiseAlarm(ownerId, weapon, origin);
@@ -190,24 +195,40 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
     }
 
     // The nearest hit that is neither on an ignored object nor on the shooter: the muzzle point lies inside the
-    // shooter's own capsule, and a ray that starts inside a collider reports it at distance 0. The buffer is walked
-    // from the back, keeping the strictly nearest.
+    // shooter's own capsule, and a ray that starts inside a collider reports it at distance 0. With nothing to ignore
+    // one nearest-hit ray passes through the shooter; otherwise the buffer is walked from the back, keeping the
+    // strictly nearest.
     private bool NearestHit(int ownerId, Vector3 from, Vector3 shot, IReadOnlyCollection<SceneObject>? ignoreObjects, out RaycastHit nearest)
     {
+        if (ignoreObjects is not { Count: > 0 })
+        {
+            shooterFilter.OwnerId = ownerId;
+            return Physics.Raycast(from, Normalise(shot), out nearest, MaxRayLength, LayersContainer.ShootingLayerMask, shooterFilter)
+                && nearest.Collider is not null;
+        }
         int count = Physics.RaycastNonAlloc(from, Normalise(shot), rayHits, MaxRayLength, LayersContainer.ShootingLayerMask);
-        bool ignoring = ignoreObjects is { Count: > 0 };
         nearest = default;
         bool found = false;
         for (int i = count - 1; i >= 0; i--)
         {
             var hit = rayHits[i];
             if (hit.Collider is not { } collider || (found && !(hit.Distance < nearest.Distance))) continue;
-            if (ignoring && Contains(ignoreObjects!, collider.SceneObject)) continue;
-            if (ownerId != RuntimeIDUtils.UndefinedID && collider.SceneObject.GetComponentInParent<IWithID>(includeInactive: true)?.ID == ownerId) continue;
+            if (Contains(ignoreObjects, collider.SceneObject) || ShooterFilter.IsShooters(ownerId, collider)) continue;
             nearest = hit;
             found = true;
         }
         return found;
+    }
+
+    /// <summary>Passes a ray through the colliders of the entity that fired it.</summary>
+    private sealed class ShooterFilter : IRaycastFilter
+    {
+        public int OwnerId;
+
+        public bool Ignores(Collider collider) => IsShooters(OwnerId, collider);
+
+        public static bool IsShooters(int ownerId, Collider collider) =>
+            ownerId != RuntimeIDUtils.UndefinedID && collider.SceneObject.GetComponentInParent<IWithID>(includeInactive: true)?.ID == ownerId;
     }
 
     // PERF: a plain loop over a list or array, so a caller's collection is not boxed into an enumerator.
@@ -225,10 +246,9 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
     }
 
     // A receiver with an id takes the hit at the next step; scenery shows the weapon's environment effect facing back.
-    private void Strike(int ownerId, IRangeWeapon weapon, in RaycastHit hit, Vector3 shot, DamageType damageType, float damage, bool sniper)
+    private void Strike(int ownerId, IRangeWeapon weapon, in RaycastHit hit, Hittable? hittable, Vector3 shot, DamageType damageType, float damage, bool sniper)
     {
         var collider = hit.Collider!;
-        var hittable = collider.GetComponent<Hittable>();
         if (hittable is null)
         {
             PlayImpact(weapon, hit.Point, -Normalise(shot));
