@@ -46,6 +46,10 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, IRaycastFilter? filter, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask, filter, triggers);
 
+    /// <summary>The nearest hit of each ray; a ray that meets nothing leaves a hit with no collider. Allocates nothing.</summary>
+    public static void RaycastBatch(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance, int layerMask, IRaycastFilter? filter = null, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        World.RaycastBatch(origins, directions, hits, maxDistance, layerMask, filter, triggers);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, maxDistance, layerMask, triggers);
 

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
     private bool queryTriggers;
     private int queryMark;
     private IRaycastFilter? querySkip;
+    private readonly RigidBodyShape?[] packetShapes = new RigidBodyShape?[ShapeIndex.PacketSize];
 
     /// <summary>Where rays look for shapes; tests switch it off to compare with Jitter's own walk.</summary>
     internal ShapeIndex RayIndex => shapeIndex;
@@ -124,6 +125,59 @@ public sealed partial class PhysicsWorld
         if (!found) return false;
         hit = MakeHit(proxy!, origin + dir * lambda, normal, lambda, dir, origin);
         return true;
+    }
+
+    /// <summary>
+    /// The nearest hit of each ray, each as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, IRaycastFilter?, TriggerInteraction)"/>
+    /// finds it; a ray that meets nothing (or has no direction) leaves a hit with no collider. Allocates nothing.
+    /// </summary>
+    public void RaycastBatch(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, Span<RaycastHit> hits, float maxDistance,
+        int layerMask, IRaycastFilter? filter = null, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
+    {
+        if (origins.Length != directions.Length)
+            throw new ArgumentException($"{origins.Length} ray origins for {directions.Length} directions", nameof(directions));
+        if (hits.Length < origins.Length)
+            throw new ArgumentException($"room for {hits.Length} hits, not the {origins.Length} rays'", nameof(hits));
+        hits[..origins.Length].Clear();
+        if (!(maxDistance >= 0f)) return;
+        if (!ShapeIndex.PacketsSupported || !shapeIndex.Ready())
+        {
+            for (int i = 0; i < origins.Length; i++) Raycast(origins[i], directions[i], out hits[i], maxDistance, layerMask, filter, triggers);
+            return;
+        }
+        const int size = ShapeIndex.PacketSize;
+        Span<JVector> o = stackalloc JVector[size];
+        Span<JVector> d = stackalloc JVector[size];
+        Span<Vector3> unit = stackalloc Vector3[size];
+        Span<float> lambdas = stackalloc float[size];
+        Span<JVector> normals = stackalloc JVector[size];
+        var shapes = packetShapes;
+        BeginQuery(layerMask, triggers);
+        querySkip = filter;
+        try
+        {
+            for (int start = 0; start < origins.Length; start += size)
+            {
+                int n = Math.Min(size, origins.Length - start);
+                for (int i = 0; i < n; i++)
+                {
+                    o[i] = origins[start + i].ToJ();
+                    d[i] = TryDirection(directions[start + i], out unit[i]) ? unit[i].ToJ() : JVector.Zero;
+                }
+                shapeIndex.RaycastPacket(o, d, n, Limit(maxDistance), shapes, normals, lambdas);
+                for (int i = 0; i < n; i++)
+                {
+                    if (shapes[i] is not { } shape) continue;
+                    var from = origins[start + i];
+                    hits[start + i] = MakeHit(shape, from + unit[i] * lambdas[i], normals[i], lambdas[i], unit[i], from);
+                }
+            }
+        }
+        finally
+        {
+            querySkip = null;
+            Array.Clear(shapes);
+        }
     }
 
     /// <summary>Whether the ray hits anything.</summary>

@@ -17,7 +17,7 @@ namespace Ulvar.Engine.Physics;
 /// without a move (a new body after one step, a new static collider at once).
 /// Culling only: every shape reached is tested exactly as Jitter's walk tests it, so the hits are the same.
 /// </summary>
-internal sealed class ShapeIndex
+internal sealed partial class ShapeIndex
 {
     internal const int RestSteps = 10;
 

@@ -38,7 +38,7 @@ public class RayIndexTests
         }
         scene.Steps(2);
 
-        int indexed = 0, nearestHits = 0, allHits = 0, filteredPast = 0;
+        int indexed = 0, nearestHits = 0, allHits = 0, filteredPast = 0, batchHits = 0;
         var skip = new SomeColliders();
         for (int round = 0; round < Rounds; round++)
         {
@@ -55,6 +55,7 @@ public class RayIndexTests
                 var (all, allOld) = Both(scene.World, w => w.RaycastAll(origin, dir, max, mask, triggers));
                 AssertSameHits(all, allOld, round, r);
                 allHits += all.Length;
+                if (r % 10 == 5) batchHits += AssertBatchAsSingleRays(scene.World, rng, city, origin, max, mask, triggers, r % 20 == 5 ? skip : null, round, r);
                 // A filtered ray meets the nearest hit the filter does not pass through, whichever walk answers.
                 skip.Pick(scene.World, rng);
                 var (f, fOld) = Both(scene.World, w => w.Raycast(origin, dir, out var h, max, mask, skip, triggers) ? h : (RaycastHit?)null);
@@ -76,6 +77,36 @@ public class RayIndexTests
         Assert.True(nearestHits > Rounds * RaysPerRound / 3, $"{nearestHits} nearest hits");
         Assert.True(allHits > nearestHits);
         Assert.True(filteredPast > 50, $"{filteredPast} filtered rays went past a nearer hit");
+        Assert.True(batchHits > 600, $"{batchHits} hits in batches");
+    }
+
+    /// <summary>
+    /// Eleven rays in one batch (a full packet and part of another, one with no direction), half of them from one
+    /// point as a shotgun's bullets: each gets the nearest hit it gets alone.
+    /// </summary>
+    private static int AssertBatchAsSingleRays(PhysicsWorld world, Random rng, City city, Vector3 muzzle, float max, int mask, TriggerInteraction triggers, IRaycastFilter? filter, int round, int ray)
+    {
+        const int count = 11;
+        var origins = new Vector3[count];
+        var directions = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            var (o, d, _, _, _) = RandomRay(rng, city);
+            origins[i] = i % 2 == 0 ? muzzle : o;
+            directions[i] = i == 7 ? Vector3.Zero : d;
+        }
+        var hits = new RaycastHit[count + 2];
+        world.RaycastBatch(origins, directions, hits, max, mask, filter, triggers);
+        int met = 0;
+        for (int i = 0; i < count; i++)
+        {
+            RaycastHit? alone = world.Raycast(origins[i], directions[i], out var h, max, mask, filter, triggers) ? h : null;
+            RaycastHit? batched = hits[i].Collider is null ? null : hits[i];
+            AssertSameNearest(batched, alone, world, origins[i], directions[i], max, mask, triggers, round, ray * 100 + i);
+            if (batched is not null) met++;
+        }
+        Assert.Null(hits[count].Collider);
+        return met;
     }
 
     /// <summary>Passes through about a third of the world's colliders, picked afresh for every ray.</summary>
@@ -262,7 +293,8 @@ public class RayIndexTests
                 if (city.Blocks.Count > 10)
                 {
                     city.Blocks.Remove(block);
-                    city.Parts.RemoveAll(p => p.AttachedRigidbody == block);
+                    // By place, not by body: a part switched off has none.
+                    city.Parts.RemoveAll(p => p.Transform.IsChildOf(block.Transform));
                     EngineObject.DestroyImmediate(block.SceneObject);
                 }
                 break;

@@ -48,6 +48,13 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
     private readonly RaycastHit[] rayHits = new RaycastHit[RayHitBufferSize];
     private readonly ShooterFilter shooterFilter = new();
 
+    // A shotgun's bullets share one walk of the rays: up to this many at a time.
+    private const int BulletBatch = 8;
+    private readonly Vector3[] bulletShots = new Vector3[BulletBatch];
+    private readonly Vector3[] bulletStarts = new Vector3[BulletBatch];
+    private readonly Vector3[] bulletDirections = new Vector3[BulletBatch];
+    private readonly RaycastHit[] bulletHits = new RaycastHit[BulletBatch];
+
     [Inject] private IShootParameters? shootParameters = null;
     [Inject] private ISoundManager? soundManager = null;
     [Inject] private IVFXManager? vfxManager = null;
@@ -121,17 +128,23 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
         // All bullets of one call share the spread; each draws its own deviation.
         float scatter = ShotUtils.GetScatterValue(weapon, now - config.LastShootTime);
         int bullets = weapon.BulletsCount;
-        for (int i = 0; i < bullets; i++)
+        for (int first = 0; first < bullets; first += BulletBatch)
         {
-            var shot = direction + ShotUtils.GetScatterVector(scatter, direction);
-            bool met = NearestHit(ownerId, from, shot, ignoreObjects, out var hit);
-            var end = met ? hit.Point : from + Normalise(shot) * MaxRayLength;
-            if (met)
+            int count = Math.Min(BulletBatch, bullets - first);
+            for (int i = 0; i < count; i++) bulletShots[i] = direction + ShotUtils.GetScatterVector(scatter, direction);
+            NearestHits(ownerId, from, count, ignoreObjects);
+            for (int i = 0; i < count; i++)
             {
-                var hittable = hit.Collider!.GetComponent<Hittable>();
-                Strike(ownerId, weapon, hit, hittable, shot, weapon.DmgType, ShotUtils.CalculateDamage(weapon, hittable, hit.Distance, 0f) * config.DamageModifier, sniper: false);
+                var shot = bulletShots[i];
+                var hit = bulletHits[i];
+                var end = hit.Collider is not null ? hit.Point : from + Normalise(shot) * MaxRayLength;
+                if (hit.Collider is { } collider)
+                {
+                    var hittable = collider.GetComponent<Hittable>();
+                    Strike(ownerId, weapon, hit, hittable, shot, weapon.DmgType, ShotUtils.CalculateDamage(weapon, hittable, hit.Distance, 0f) * config.DamageModifier, sniper: false);
+                }
+                EmitTracer(muzzle, end);
             }
-            EmitTracer(muzzle, end);
         }
         if (!string.IsNullOrEmpty(weapon.ShootSound)) soundManager?.Play(weapon.ShootSound, from, 0f);
         RaiseAlarm(ownerId, weapon, from);
@@ -229,6 +242,24 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
 
         public static bool IsShooters(int ownerId, Collider collider) =>
             ownerId != RuntimeIDUtils.UndefinedID && collider.SceneObject.GetComponentInParent<IWithID>(includeInactive: true)?.ID == ownerId;
+    }
+
+    // The bullets of one shot in one batch of rays, each hit as NearestHit finds it (no collider for a miss).
+    private void NearestHits(int ownerId, Vector3 from, int count, IReadOnlyCollection<SceneObject>? ignoreObjects)
+    {
+        if (ignoreObjects is { Count: > 0 })
+        {
+            for (int i = 0; i < count; i++)
+                if (!NearestHit(ownerId, from, bulletShots[i], ignoreObjects, out bulletHits[i])) bulletHits[i] = default;
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            bulletStarts[i] = from;
+            bulletDirections[i] = Normalise(bulletShots[i]);
+        }
+        shooterFilter.OwnerId = ownerId;
+        Physics.RaycastBatch(bulletStarts.AsSpan(0, count), bulletDirections.AsSpan(0, count), bulletHits, MaxRayLength, LayersContainer.ShootingLayerMask, shooterFilter);
     }
 
     // PERF: a plain loop over a list or array, so a caller's collection is not boxed into an enumerator.
