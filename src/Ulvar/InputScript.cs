@@ -18,7 +18,7 @@ namespace Ulvar;
 /// teleports to a named anchor of the location, counted from the frame play has started in the loaded city.
 /// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
-/// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope),
+/// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute) or
 /// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
@@ -43,6 +43,7 @@ public sealed class InputScript : Behaviour
     public const string WaitOnFootControl = "wait-on-foot";
     public const string WaitDownControl = "wait-down";
     public const string WaitZipControl = "wait-zip";
+    public const string WaitRopeControl = "wait-rope";
     public const string WaitCanopyControl = "wait-canopy";
     public const string WaitDriveControl = "wait-drive";
     public const string EquipControl = "equip";
@@ -55,7 +56,7 @@ public sealed class InputScript : Behaviour
 
         public bool IsStop => Control == StopControl;
 
-        public bool IsWait => Control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl or WaitDriveControl;
+        public bool IsWait => Control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl;
     }
 
     /// <summary>A stop step has been reached.</summary>
@@ -88,7 +89,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl or WaitZipControl or WaitCanopyControl or WaitDriveControl)
+            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl)
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -176,6 +177,7 @@ public sealed class InputScript : Behaviour
     {
         WaitDownControl => LiesDown(),
         WaitZipControl => Zips(),
+        WaitRopeControl => RopeAtHook(),
         WaitCanopyControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.ParachuteActor.IParachutePlayerActor,
         WaitDriveControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.ICarPlayerActor { } car && !car.IsStopped(),
         _ => StandsOnFoot(),
@@ -186,6 +188,11 @@ public sealed class InputScript : Behaviour
         Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor.RopeFlyActor fly &&
         fly.MovementController?.CurrentRopeFlyState is Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor.RopeFlyState.Moving
             or Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor.RopeFlyState.AdditionalAnimation;
+
+    // The hero's rope drawn all the way out: straightening at the hook or held there, whatever the display's pace.
+    private static bool RopeAtHook() =>
+        Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor.RopeFlyActor { Rope: { } rope } &&
+        rope.State is Brivok.Ulvar.Mission.Ability.Rope.RopeState.Straightening or Brivok.Ulvar.Mission.Ability.Rope.RopeState.Holding;
 
     private static bool LiesDown() =>
         Player() is { } found && found.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.RagdollActor.IRagdollPlayerActor;

@@ -12,14 +12,14 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         // The street view faces along the street; a turn of the camera puts the crosshair on the facade to the right.
-        // The rope lives half a second and is first drawn out two frames after its shot, so which frame shows it best
-        // depends on how fast the display draws: the picture is taken at one frame, then, if no rope shows, at the next.
+        // The rope lives half a second, a few frames on a slow display: the script holds until it has reached its hook
+        // and the picture is taken right then, then, if no rope shows, a frame later.
         var counts = new List<string>();
-        foreach (int stop in new[] { 103, 104 })
+        foreach (int stop in new[] { 101, 102 })
         {
             using var data = new TempFolder("rope-window");
             var screenshot = data.PathOf("rope.png");
-            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-70 Gamepad.RightStickX=1; 100-110 Z; {stop} stop";
+            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-70 Gamepad.RightStickX=1; 100-110 Z; 101 wait-rope; {stop} stop";
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
                 dataHome: data.Path, timeoutSeconds: 300);
             var log = result.CleanLog(output);
@@ -29,7 +29,8 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
             int rope = RopePixels(PngImage.Load(screenshot), out int box);
             counts.Add($"{rope} of {box} at frame {stop}");
             output.WriteLine(counts[^1]);
-            if (rope > box / 200) return;
+            // Drawn out to a hook on the facade ahead the rope runs away from the camera: a short, thin line on screen.
+            if (rope > box / 500) return;
         }
         Assert.Fail("no rope between the hand and the crosshair: " + string.Join(", ", counts));
     }
@@ -39,9 +40,9 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         // The script holds until the hero is on his way along the rope, whatever the display's pace; a slow display may
-        // draw him at the wall a few frames on, so the picture is taken right after the wait, then, if no rope shows, later.
+        // draw him at the wall a few frames on, so the picture is taken at the wait's frame, then, if no rope shows, the next.
         var counts = new List<string>();
-        foreach (int stop in new[] { 112, 114 })
+        foreach (int stop in new[] { 111, 112 })
         {
             using var data = new TempFolder("rope-zip-window");
             var screenshot = data.PathOf("zip.png");

@@ -225,6 +225,40 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
     }
 
     [Fact]
+    public void A_knocked_down_npc_gets_up_once_its_balance_is_full_and_a_dead_one_stays_down()
+    {
+        var manager = Manager;
+        var hero = Scene<IPlayerManager>().GetPlayerPosition();
+        int living = manager.SpawnSmartNPC(Civilian, hero + new Vector3(3f, 0.1f, 0f), Quaternion.Identity);
+        int dead = manager.SpawnSmartNPC(Civilian, hero + new Vector3(-3f, 0.1f, 0f), Quaternion.Identity);
+        manager.SetNPCRemovableInactiveSector(living, false);
+        manager.SetNPCRemovableInactiveSector(dead, false);
+        Step(30);
+        var c = Npc(living);
+        c.HitMelee(new HitParams { OwnerId = living, OtherId = Player, Damage = 1f, EquilibriumDamage = c.Status!.NPCInfo.maxEquilibrium * 2f, DamageType = DamageType.Blunt });
+        Npc(dead).HitMelee(new HitParams { OwnerId = dead, OtherId = Player, Damage = 1000f, EquilibriumDamage = 1000f, DamageType = DamageType.Blunt });
+        Step();
+        Assert.True(manager.IsNPCInRagdoll(living) && manager.IsNPCInRagdoll(dead));
+        var fell = c.Presenter!.Transform.Position;
+
+        // Balance comes back six times faster on the ground; then the body settles, blends into the stand-up animation
+        // and ends in a smart body where it lay.
+        var seen = new HashSet<BaseRagdollController.RagdollState>();
+        for (int frame = 0; frame < 500 && c.CurrentState == NPCState.Ragdoll; frame++)
+        {
+            Step();
+            if (c.RagdollController is { } rc) seen.Add(rc.CurrentState);
+        }
+        Assert.Equal(NPCState.Smart, c.CurrentState);
+        Assert.Contains(BaseRagdollController.RagdollState.BlendToAnim, seen);
+        Assert.Contains(BaseRagdollController.RagdollState.Anim, seen);
+        Assert.IsType<SmartNPCPresenter>(c.Presenter);
+        Assert.False(manager.IsUnconscious(living));
+        Assert.True(Vector3.Distance(fell, c.Presenter!.Transform.Position) < 2f, $"fell at {fell}, stood up at {c.Presenter.Transform.Position}");
+        Assert.True(manager.IsNPCInRagdoll(dead));
+    }
+
+    [Fact]
     public void An_empty_balance_knocks_a_punched_npc_down_and_a_kill_by_the_player_is_counted_outside_the_tutorial()
     {
         var manager = Manager;

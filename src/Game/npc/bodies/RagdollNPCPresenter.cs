@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.NPCSkinParameters;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Animation;
@@ -44,6 +45,8 @@ public sealed class RagdollNPCPresenter : NPCPresenter, IRagdoll
     /// </summary>
     public NPCRagdollController TakeController(INpcContainer npc, Animator animator, IUniversalDialer? dialer)
     {
+        // Standing up plays the ragdoll controller's stand-up animations; the controller keeps the animator off till then.
+        animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Get(AnimatorControllerTypes.RagdollAnimatorController);
         if (controller is null) controller = new NPCRagdollController(npc, animator, Transform, this, dialer);
         else controller.Rebind(npc, animator, Transform, this, dialer);
         return controller;
