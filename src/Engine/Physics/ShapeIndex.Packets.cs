@@ -13,15 +13,26 @@ internal sealed partial class ShapeIndex
 {
     public const int PacketSize = 8;
 
-    private struct Packet
+    private struct Packet : IWalk
     {
         public Vector256<float> OX, OY, OZ, IX, IY, IZ;
 
         // A lane's nearest hit so far, or its limit; -1 for a lane with no ray, which so never enters a box.
         public Vector256<float> Reach;
 
-        /// <summary>The farthest any ray may still go: nodes entered past it hold nothing for any of them.</summary>
         public float MaxReach;
+
+        public readonly float Farthest => MaxReach;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Enters(in Vector3 min, in Vector3 max, out float enter) => Lanes(min, max, this, out enter) != 0;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Meet(ShapeIndex index, RigidBodyShape shape, Collider owner, in Vector3 min, in Vector3 max)
+        {
+            uint lanes = Lanes(min, max, this, out _);
+            if (lanes != 0) index.Visit(shape, owner, lanes, ref this);
+        }
     }
 
     private readonly JVector[] packetOrigins = new JVector[PacketSize];
@@ -86,7 +97,7 @@ internal sealed partial class ShapeIndex
 
     /// <summary>The rays (one bit each) that enter the box within their reach, and the nearest of their entries.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Enters(in Vector3 min, in Vector3 max, in Packet p, out float enter)
+    private static uint Lanes(in Vector3 min, in Vector3 max, in Packet p, out float enter)
     {
         // The same arithmetic as the single ray's test, lane by lane.
         var a = (Vector256.Create(min.X) - p.OX) * p.IX;
@@ -114,99 +125,6 @@ internal sealed partial class ShapeIndex
         half = Vector128.MinNative(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2)));
         enter = half.ToScalar();
         return lanes;
-    }
-
-    private void WalkTop(ref Packet packet)
-    {
-        if (top.NodeCount == 0) return;
-        var nodes = top.Nodes;
-        if (Enters(nodes[0].Min, nodes[0].Max, packet, out float e) == 0) return;
-        int sp = 0;
-        topStack[sp] = 0;
-        topEnter[sp++] = e;
-        while (sp > 0)
-        {
-            sp--;
-            if (topEnter[sp] > packet.MaxReach) continue;
-            ref var node = ref nodes[topStack[sp]];
-            if (node.Count > 0)
-            {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    var b = topBodies[i];
-                    if (b.Resting) WalkBody(b.Tree, b, ref packet);
-                }
-                continue;
-            }
-            Push(nodes, node.Start, ref packet, topStack, topEnter, ref sp);
-        }
-    }
-
-    private void WalkBody(BoundsTree tree, ShapeIndexBody b, ref Packet packet)
-    {
-        var nodes = tree.Nodes;
-        if (Enters(nodes[0].Min, nodes[0].Max, packet, out float e) == 0) return;
-        int sp = 0;
-        bodyStack[sp] = 0;
-        bodyEnter[sp++] = e;
-        while (sp > 0)
-        {
-            sp--;
-            if (bodyEnter[sp] > packet.MaxReach) continue;
-            ref var node = ref nodes[bodyStack[sp]];
-            if (node.Count > 0)
-            {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    uint lanes = Enters(b.Min[i], b.Max[i], packet, out _);
-                    if (lanes != 0) Visit(b.Shapes[i], b.Owners[i], lanes, ref packet);
-                }
-                continue;
-            }
-            Push(nodes, node.Start, ref packet, bodyStack, bodyEnter, ref sp);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Push(BoundsNode[] nodes, int left, ref Packet packet, int[] stack, float[] enters, ref int sp)
-    {
-        bool l = Enters(nodes[left].Min, nodes[left].Max, packet, out float el) != 0;
-        bool r = Enters(nodes[left + 1].Min, nodes[left + 1].Max, packet, out float er) != 0;
-        if (l && r)
-        {
-            bool leftFirst = el <= er;
-            stack[sp] = leftFirst ? left + 1 : left;
-            enters[sp++] = leftFirst ? er : el;
-            stack[sp] = leftFirst ? left : left + 1;
-            enters[sp++] = leftFirst ? el : er;
-        }
-        else if (l)
-        {
-            stack[sp] = left;
-            enters[sp++] = el;
-        }
-        else if (r)
-        {
-            stack[sp] = left + 1;
-            enters[sp++] = er;
-        }
-    }
-
-    private void ScanMoving(ref Packet packet, int rays)
-    {
-        var set = movingSet;
-        if (set.Count == 0) return;
-        if (!movingTreeBuilt && set.Count > MovingTreeShapes && (movingRays += rays) > MovingTreeRays) BuildMovingTree();
-        if (movingTreeBuilt)
-        {
-            WalkBody(set.Tree, set, ref packet);
-            return;
-        }
-        for (int i = 0; i < set.Count; i++)
-        {
-            uint lanes = Enters(set.Min[i], set.Max[i], packet, out _);
-            if (lanes != 0) Visit(set.Shapes[i], set.Owners[i], lanes, ref packet);
-        }
     }
 
     private void Visit(RigidBodyShape shape, Collider owner, uint lanes, ref Packet packet)

@@ -348,7 +348,20 @@ internal sealed partial class ShapeIndex
 
     // ---- rays ------------------------------------------------------------------------------
 
-    private struct Ray
+    /// <summary>What walks the trees: one ray, or a packet of rays walked together.</summary>
+    private interface IWalk
+    {
+        /// <summary>How far any of its rays may still go: boxes entered past it hold nothing for them.</summary>
+        float Farthest { get; }
+
+        /// <summary>Whether a ray enters the box within its reach, and the nearest such entry.</summary>
+        bool Enters(in Vector3 min, in Vector3 max, out float enter);
+
+        /// <summary>A shape of a leaf, with its box: the rays that enter the box try the shape.</summary>
+        void Meet(ShapeIndex index, RigidBodyShape shape, Collider owner, in Vector3 min, in Vector3 max);
+    }
+
+    private struct Ray : IWalk
     {
         public Vector3 Origin;
         public Vector3 Inverse;
@@ -361,6 +374,17 @@ internal sealed partial class ShapeIndex
         public List<IDynamicTreeProxy>? Sink;
         public RigidBodyShape? Shape;
         public JVector Normal;
+
+        public readonly float Farthest => Reach;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Enters(in Vector3 min, in Vector3 max, out float enter) => EntersBox(min, max, this, out enter);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Meet(ShapeIndex index, RigidBodyShape shape, Collider owner, in Vector3 min, in Vector3 max)
+        {
+            if (EntersBox(min, max, this, out _)) index.Visit(shape, owner, ref this);
+        }
     }
 
     /// <summary>The nearest accepted shape whose hit lies before <paramref name="maxLambda"/>, as Jitter's ray cast finds it.</summary>
@@ -368,7 +392,7 @@ internal sealed partial class ShapeIndex
     {
         var ray = MakeRay(origin, direction, maxLambda, null);
         WalkTop(ref ray);
-        ScanMoving(ref ray);
+        ScanMoving(ref ray, 1);
         proxy = ray.Shape;
         normal = ray.Normal;
         lambda = ray.Reach;
@@ -380,7 +404,7 @@ internal sealed partial class ShapeIndex
     {
         var ray = MakeRay(origin, direction, maxDistance, sink);
         WalkTop(ref ray);
-        ScanMoving(ref ray);
+        ScanMoving(ref ray, 1);
     }
 
     private static Ray MakeRay(in JVector origin, in JVector direction, float reach, List<IDynamicTreeProxy>? sink)
@@ -402,7 +426,7 @@ internal sealed partial class ShapeIndex
 
     // PERF: plain compares rather than MathF/Vector3 min and max, which pay for NaN and signed-zero rules.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Enters(in Vector3 min, in Vector3 max, in Ray ray, out float enter)
+    private static bool EntersBox(in Vector3 min, in Vector3 max, in Ray ray, out float enter)
     {
         float a = (min.X - ray.Origin.X) * ray.Inverse.X, b = (max.X - ray.Origin.X) * ray.Inverse.X;
         float near = a < b ? a : b, far = a < b ? b : a;
@@ -422,63 +446,59 @@ internal sealed partial class ShapeIndex
         return near <= far;
     }
 
-    private void WalkTop(ref Ray ray)
+    private void WalkTop<T>(ref T walk) where T : struct, IWalk
     {
         if (top.NodeCount == 0) return;
         var nodes = top.Nodes;
-        if (!Enters(nodes[0].Min, nodes[0].Max, ray, out float e)) return;
+        if (!walk.Enters(nodes[0].Min, nodes[0].Max, out float e)) return;
         int sp = 0;
         topStack[sp] = 0;
         topEnter[sp++] = e;
         while (sp > 0)
         {
             sp--;
-            if (topEnter[sp] > ray.Reach) continue;
+            if (topEnter[sp] > walk.Farthest) continue;
             ref var node = ref nodes[topStack[sp]];
             if (node.Count > 0)
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
                     var b = topBodies[i];
-                    if (b.Resting) WalkBody(b.Tree, b, ref ray);
+                    if (b.Resting) WalkBody(b.Tree, b, ref walk);
                 }
                 continue;
             }
-            Push(nodes, node.Start, ref ray, topStack, topEnter, ref sp);
+            Push(nodes, node.Start, ref walk, topStack, topEnter, ref sp);
         }
     }
 
-    private void WalkBody(BoundsTree tree, ShapeIndexBody b, ref Ray ray)
+    private void WalkBody<T>(BoundsTree tree, ShapeIndexBody b, ref T walk) where T : struct, IWalk
     {
         var nodes = tree.Nodes;
-        if (!Enters(nodes[0].Min, nodes[0].Max, ray, out float e)) return;
+        if (!walk.Enters(nodes[0].Min, nodes[0].Max, out float e)) return;
         int sp = 0;
         bodyStack[sp] = 0;
         bodyEnter[sp++] = e;
         while (sp > 0)
         {
             sp--;
-            if (bodyEnter[sp] > ray.Reach) continue;
+            if (bodyEnter[sp] > walk.Farthest) continue;
             ref var node = ref nodes[bodyStack[sp]];
             if (node.Count > 0)
             {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    if (!Enters(b.Min[i], b.Max[i], ray, out _)) continue;
-                    Visit(b.Shapes[i], b.Owners[i], ref ray);
-                }
+                for (int i = node.Start; i < node.Start + node.Count; i++) walk.Meet(this, b.Shapes[i], b.Owners[i], b.Min[i], b.Max[i]);
                 continue;
             }
-            Push(nodes, node.Start, ref ray, bodyStack, bodyEnter, ref sp);
+            Push(nodes, node.Start, ref walk, bodyStack, bodyEnter, ref sp);
         }
     }
 
-    /// <summary>Pushes the children the ray enters, the nearer one last so it is walked first.</summary>
+    /// <summary>Pushes the children the rays enter, the nearer one last so it is walked first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Push(BoundsNode[] nodes, int left, ref Ray ray, int[] stack, float[] enters, ref int sp)
+    private static void Push<T>(BoundsNode[] nodes, int left, ref T walk, int[] stack, float[] enters, ref int sp) where T : struct, IWalk
     {
-        bool l = Enters(nodes[left].Min, nodes[left].Max, ray, out float el);
-        bool r = Enters(nodes[left + 1].Min, nodes[left + 1].Max, ray, out float er);
+        bool l = walk.Enters(nodes[left].Min, nodes[left].Max, out float el);
+        bool r = walk.Enters(nodes[left + 1].Min, nodes[left + 1].Max, out float er);
         if (l && r)
         {
             bool leftFirst = el <= er;
@@ -499,22 +519,18 @@ internal sealed partial class ShapeIndex
         }
     }
 
-    /// <summary>Moving bodies' shapes, culled by the boxes Jitter's tree keeps for them.</summary>
-    private void ScanMoving(ref Ray ray)
+    /// <summary>Moving bodies' shapes, culled by the boxes Jitter's tree keeps for them; <paramref name="rays"/> count towards building their tree.</summary>
+    private void ScanMoving<T>(ref T walk, int rays) where T : struct, IWalk
     {
         var set = movingSet;
         if (set.Count == 0) return;
-        if (!movingTreeBuilt && set.Count > MovingTreeShapes && ++movingRays > MovingTreeRays) BuildMovingTree();
+        if (!movingTreeBuilt && set.Count > MovingTreeShapes && (movingRays += rays) > MovingTreeRays) BuildMovingTree();
         if (movingTreeBuilt)
         {
-            WalkBody(set.Tree, set, ref ray);
+            WalkBody(set.Tree, set, ref walk);
             return;
         }
-        for (int i = 0; i < set.Count; i++)
-        {
-            if (!Enters(set.Min[i], set.Max[i], ray, out _)) continue;
-            Visit(set.Shapes[i], set.Owners[i], ref ray);
-        }
+        for (int i = 0; i < set.Count; i++) walk.Meet(this, set.Shapes[i], set.Owners[i], set.Min[i], set.Max[i]);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
