@@ -140,7 +140,7 @@ public sealed class DesktopHost
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 registry.ScreenSize = screen;
-                float dt = Raylib.GetFrameTime();
+                float dt = options.FrameTime ?? Raylib.GetFrameTime();
                 cameras.Frame = frame + 1;
                 runtime.Step(dt);
                 frame++;

@@ -31,6 +31,12 @@ public sealed record DesktopOptions
     /// </summary>
     public int? FrameRate { get; init; }
 
+    /// <summary>
+    /// For unattended runs: each frame moves the game clock on by this many seconds, however long it took to draw, so
+    /// a slow or busy display plays the same game as a fast one; null takes the frames' real lengths.
+    /// </summary>
+    public float? FrameTime { get; init; }
+
     /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -40,14 +46,18 @@ public sealed record DesktopOptions
     /// <summary>For scripted runs: asked after each drawn frame; a path it answers gets a PNG of that frame, and the run goes on.</summary>
     public Func<string?>? ShotNow { get; init; }
 
-    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default).";
+    /// <summary>The longest frame the game clock takes, as for real frames.</summary>
+    public const float MaxFrameTime = 1f / 3f;
 
-    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c> and <c>--fps N</c>; anything else is an error.</summary>
+    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3).";
+
+    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c> and <c>--frame-time S</c>; anything else is an error.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, bool development)
     {
         string? screenshot = null;
         int frames = 0;
         int? fps = null;
+        float? frameTime = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -66,13 +76,19 @@ public sealed record DesktopOptions
                         throw new ArgumentException($"--fps needs a whole number from 0 (uncapped) to {ScreenState.MaxTargetFrameRate}, not '{rate}'.");
                     fps = parsed;
                     break;
+                case "--frame-time":
+                    var seconds = ValueAfter(args, ref i);
+                    if (!float.TryParse(seconds, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step) || !(step > 0f) || step > MaxFrameTime)
+                        throw new ArgumentException($"--frame-time needs seconds above 0 and at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)}, not '{seconds}'.");
+                    frameTime = step;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option '{args[i]}'. {Usage}");
             }
         }
         if (screenshot is not null && frames == 0) frames = 60;
         if (frames > 0) fps ??= 0;
-        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps };
+        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps, FrameTime = frameTime };
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

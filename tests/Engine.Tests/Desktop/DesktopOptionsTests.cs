@@ -32,6 +32,13 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--frame-time", "0.0333" }, 0.0333f)]
+    [InlineData(new[] { "--frames", "5", "--frame-time", "0.25" }, 0.25f)]
+    public void A_run_may_set_the_game_time_of_each_frame(string[] args, float? seconds) =>
+        Assert.Equal(seconds, DesktopOptions.Parse(args, development: false).FrameTime);
+
+    [Theory]
     [InlineData("--fps")]
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "1001")]
@@ -42,6 +49,11 @@ public class DesktopOptionsTests
     [InlineData("--frames", "many")]
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "--frames", "3")]
+    [InlineData("--frame-time")]
+    [InlineData("--frame-time", "0")]
+    [InlineData("--frame-time", "0.5")]
+    [InlineData("--frame-time", "NaN")]
+    [InlineData("--frame-time", "slow")]
     [InlineData("--fullscreen")]
     public void RejectsBadOptionsWithAMessage(params string[] args)
     {

@@ -17,7 +17,9 @@ public sealed class SmartNpcKickWindowTests(ITestOutputHelper output)
         var screenshot = data.PathOf("npckick.png");
         // The kick is done in about 250 frames; three tries take at most about 1,000. A run that misses them all ends at
         // the frame limit with its log, not at the wait limit, which at a few frames a second 3,000 frames did reach.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-kick", "60", "--screenshot", screenshot, "--frames", "1500", "--fps", "120"],
+        // Each frame is a thirtieth of a second of play however slowly the display draws: the kick gives its animation
+        // half a second to show, which the few long frames of a busy display would overrun.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-kick", "60", "--screenshot", screenshot, "--frames", "1500", "--fps", "120", "--frame-time", "0.0333"],
             dataHome: data.Path);
         var log = result.CleanLog(output);
         Assert.Contains("Scripted NPC kick: the kick knocked NPC/Civilian/Unarmed/Man_1 down", log);

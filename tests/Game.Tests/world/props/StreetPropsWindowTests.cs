@@ -15,7 +15,9 @@ public sealed class StreetPropsWindowTests(ITestOutputHelper output)
 
         using var data = new TempFolder("streetprops-window");
         var screenshot = data.PathOf("kick.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-kick", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
+        // Each frame is a thirtieth of a second of play however slowly the display draws: the kick gives its animation
+        // half a second to show, which the few long frames of a busy display would overrun.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-kick", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.0333"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         var flew = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted kick: the PDO/Bench flew ", StringComparison.Ordinal));
