@@ -63,15 +63,7 @@ public sealed class AnimatorSystem : IRuntimeSystem
 
     private void Compact()
     {
-        int w = 0;
-        for (int r = 0; r < animators.Count; r++)
-        {
-            var a = animators[r];
-            if (a is null) continue;
-            a.SystemSlot = w;
-            animators[w++] = a;
-        }
-        animators.RemoveRange(w, animators.Count - w);
+        SlotLists.Close(animators, static (animator, slot) => animator!.SystemSlot = slot);
         holes = 0;
     }
 }

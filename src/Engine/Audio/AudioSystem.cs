@@ -95,15 +95,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     private void Compact()
     {
         if (holes == 0 || stepping) return;
-        int write = 0;
-        for (int read = 0; read < sources.Count; read++)
-        {
-            var source = sources[read];
-            if (source is null) continue;
-            source.Slot = write;
-            sources[write++] = source;
-        }
-        sources.RemoveRange(write, sources.Count - write);
+        SlotLists.Close(sources, static (source, slot) => source.Slot = slot);
         holes = 0;
     }
 

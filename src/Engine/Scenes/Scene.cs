@@ -1,4 +1,5 @@
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Runtime;
 
 namespace Ulvar.Engine.Scenes;
 
@@ -86,17 +87,7 @@ public sealed class Scene
     private void Compact()
     {
         if (holes == 0) return;
-        int first = 0;
-        while (roots[first] is not null) first++;
-        int write = first;
-        for (int read = first + 1; read < roots.Count; read++)
-        {
-            var root = roots[read];
-            if (root is null) continue;
-            root.RootSlot = write;
-            roots[write++] = root;
-        }
-        roots.RemoveRange(write, roots.Count - write);
+        SlotLists.Close(roots, static (root, slot) => root.RootSlot = slot);
         holes = 0;
     }
 
