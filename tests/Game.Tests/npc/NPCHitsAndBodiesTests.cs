@@ -244,10 +244,15 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         // Balance comes back six times faster on the ground; then the body settles, blends into the stand-up animation
         // and ends in a smart body where it lay.
         var seen = new HashSet<BaseRagdollController.RagdollState>();
+        // The corpse may be cleared away meanwhile; it must never stand.
+        var corpse = Npc(dead);
+        Assert.True(corpse.Status!.IsDead);
+        bool corpseStood = false;
         for (int frame = 0; frame < 500 && c.CurrentState == NPCState.Ragdoll; frame++)
         {
             Step();
             if (c.RagdollController is { } rc) seen.Add(rc.CurrentState);
+            corpseStood |= corpse.CurrentState == NPCState.Smart;
         }
         Assert.Equal(NPCState.Smart, c.CurrentState);
         Assert.Contains(BaseRagdollController.RagdollState.BlendToAnim, seen);
@@ -255,7 +260,7 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Assert.IsType<SmartNPCPresenter>(c.Presenter);
         Assert.False(manager.IsUnconscious(living));
         Assert.True(Vector3.Distance(fell, c.Presenter!.Transform.Position) < 2f, $"fell at {fell}, stood up at {c.Presenter.Transform.Position}");
-        Assert.True(manager.IsNPCInRagdoll(dead));
+        Assert.False(corpseStood, "the dead civilian stood up");
     }
 
     [Fact]
