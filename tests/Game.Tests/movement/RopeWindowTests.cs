@@ -12,15 +12,16 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         // The street view faces along the street; a turn of the camera puts the crosshair on the facade to the right.
-        // The rope lives half a second, a few frames on a slow display: the script holds until it has reached its hook
-        // and the picture is taken right then, then, if no rope shows, a frame later.
+        // Each frame is a thirtieth of a second of play however slowly the display draws, so the turn always ends at the
+        // same facade. The rope lives half a second: the script holds until it has reached its hook and the picture is
+        // taken right then, then, if no rope shows, a frame later.
         var counts = new List<string>();
         foreach (int stop in new[] { 101, 102 })
         {
             using var data = new TempFolder("rope-window");
             var screenshot = data.PathOf("rope.png");
-            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-70 Gamepad.RightStickX=1; 100-110 Z; 101 wait-rope; {stop} stop";
-            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
+            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-80 Gamepad.RightStickX=1; 100-110 Z; 101 wait-rope; {stop} stop";
+            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120", "--frame-time", "0.0333"],
                 dataHome: data.Path, timeoutSeconds: 300);
             var log = result.CleanLog(output);
             Assert.DoesNotContain("RopeFlyActor: the scene has no", log);
@@ -39,15 +40,15 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
     public void In_mid_zip_the_hero_flies_towards_the_facade_with_the_rope_from_his_hand_to_the_hook()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        // The script holds until the hero is on his way along the rope, whatever the display's pace; a slow display may
-        // draw him at the wall a few frames on, so the picture is taken at the wait's frame, then, if no rope shows, the next.
+        // The script holds until the hero is on his way along the rope; each frame is a thirtieth of a second whatever the
+        // display's pace, and the picture is taken at the wait's frame, then, if no rope shows, the next.
         var counts = new List<string>();
         foreach (int stop in new[] { 111, 112 })
         {
             using var data = new TempFolder("rope-zip-window");
             var screenshot = data.PathOf("zip.png");
-            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-70 Gamepad.RightStickX=1; 100-110 Z; 111 wait-zip; {stop} stop";
-            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120"],
+            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-80 Gamepad.RightStickX=1; 100-110 Z; 111 wait-zip; {stop} stop";
+            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120", "--frame-time", "0.0333"],
                 dataHome: data.Path, timeoutSeconds: 300);
             var log = result.CleanLog(output);
             Assert.Contains($"Input script: stops at frame {stop}", log);

@@ -113,9 +113,10 @@ public class GameWindowTests
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("shell-window-loading");
-        // 90 frames after the click at 120 per second is within the mission's 1.5 s loading hold.
+        // 90 frames after the click at a 120th of a second each is within the mission's 1.5 s loading hold; the frame time
+        // is fixed, as a busy display's long frames would use the hold up before the picture is taken.
         var loading = data.PathOf("loading.png");
-        var first = UlvarProcess.Run(["--press-continue", "20", "--screenshot", loading, "--frames", "110", "--fps", "120"], dataHome: data.Path);
+        var first = UlvarProcess.Run(["--press-continue", "20", "--screenshot", loading, "--frames", "110", "--fps", "120", "--frame-time", "0.00833"], dataHome: data.Path);
         var firstLog = first.CleanLog(output);
 
         var menu = data.PathOf("menu.png");
