@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ulvar.Engine.Input;
+using Ulvar.Engine.Runtime;
 
 namespace Ulvar.Engine.Raylib;
 
@@ -46,9 +47,6 @@ public sealed record DesktopOptions
     /// <summary>For scripted runs: asked after each drawn frame; a path it answers gets a PNG of that frame, and the run goes on.</summary>
     public Func<string?>? ShotNow { get; init; }
 
-    /// <summary>The longest frame the game clock takes, as for real frames.</summary>
-    public const float MaxFrameTime = 1f / 3f;
-
     public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3).";
 
     /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c> and <c>--frame-time S</c>; anything else is an error.</summary>
@@ -78,8 +76,8 @@ public sealed record DesktopOptions
                     break;
                 case "--frame-time":
                     var seconds = ValueAfter(args, ref i);
-                    if (!float.TryParse(seconds, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step) || !(step > 0f) || step > MaxFrameTime)
-                        throw new ArgumentException($"--frame-time needs seconds above 0 and at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)}, not '{seconds}'.");
+                    if (!float.TryParse(seconds, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step) || !(step > 0f) || step > TimeState.DefaultMaximumDeltaTime)
+                        throw new ArgumentException($"--frame-time needs seconds above 0 and at most {TimeState.DefaultMaximumDeltaTime.ToString(CultureInfo.InvariantCulture)}, not '{seconds}'.");
                     frameTime = step;
                     break;
                 default:

@@ -56,8 +56,11 @@ public sealed class InputScript : Behaviour
 
         public bool IsStop => Control == StopControl;
 
-        public bool IsWait => Control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl;
+        public bool IsWait => IsWaitControl(Control);
     }
+
+    private static bool IsWaitControl(string control) =>
+        control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -89,7 +92,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] is StopControl or WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl)
+            if (parts[1] == StopControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;

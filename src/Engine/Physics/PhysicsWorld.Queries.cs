@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RaycastHit> hitScratch = new();
     private readonly List<Collider> overlapScratch = new();
     private DynamicTree.RayCastFilterPre rayFilter = null!;
+    private DynamicTree.RayCastFilterPost rayKeep = null!;
     private DynamicTree.SweepCastFilterPre sweepFilter = null!;
     private int queryMask;
     private bool queryTriggers;
@@ -37,6 +38,7 @@ public sealed partial class PhysicsWorld
     private void InitQueries()
     {
         rayFilter = AcceptProxy;
+        rayKeep = KeepHit;
         sweepFilter = AcceptProxy;
     }
 
@@ -52,7 +54,10 @@ public sealed partial class PhysicsWorld
         if (++queryMark == int.MaxValue) queryMark = 1;
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner) && !Skips(owned.Owner);
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner);
+
+    // Jitter's walk asks after the shape test, as the index does, so the filter hears only of real hits.
+    private bool KeepHit(DynamicTree.RayCastResult result) => result.Entity is not IColliderShape owned || !Skips(owned.Owner);
 
     internal bool Accepts(Collider c) => ((1 << c.Layer) & queryMask) != 0 && (queryTriggers || !c.IsTrigger);
 
@@ -116,7 +121,7 @@ public sealed partial class PhysicsWorld
         {
             found = shapeIndex.Ready()
                 ? shapeIndex.Raycast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), out proxy, out normal, out lambda)
-                : Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayFilter, null, out proxy, out normal, out lambda);
+                : Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayFilter, filter is null ? null : rayKeep, out proxy, out normal, out lambda);
         }
         finally
         {

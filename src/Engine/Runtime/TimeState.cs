@@ -25,8 +25,11 @@ public sealed class TimeState
     /// <summary>Most physics steps one frame may run to catch up; the rest of the backlog is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>The longest frame the clocks accept unless told otherwise.</summary>
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
     /// <summary>Longest frame the clocks accept; a longer hitch counts as this long.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
 
     public float TimeScale
     {

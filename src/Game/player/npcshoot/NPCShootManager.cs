@@ -216,8 +216,7 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
         if (ignoreObjects is not { Count: > 0 })
         {
             shooterFilter.OwnerId = ownerId;
-            return Physics.Raycast(from, Normalise(shot), out nearest, MaxRayLength, LayersContainer.ShootingLayerMask, shooterFilter)
-                && nearest.Collider is not null;
+            return Physics.Raycast(from, Normalise(shot), out nearest, MaxRayLength, LayersContainer.ShootingLayerMask, shooterFilter);
         }
         int count = Physics.RaycastNonAlloc(from, Normalise(shot), rayHits, MaxRayLength, LayersContainer.ShootingLayerMask);
         nearest = default;
@@ -249,8 +248,8 @@ public sealed partial class NPCShootManager : Behaviour, INPCShootManager, IPost
     {
         if (ignoreObjects is { Count: > 0 })
         {
-            for (int i = 0; i < count; i++)
-                if (!NearestHit(ownerId, from, bulletShots[i], ignoreObjects, out bulletHits[i])) bulletHits[i] = default;
+            // A miss leaves the hit empty.
+            for (int i = 0; i < count; i++) NearestHit(ownerId, from, bulletShots[i], ignoreObjects, out bulletHits[i]);
             return;
         }
         for (int i = 0; i < count; i++)
