@@ -181,6 +181,11 @@ public sealed class WiredServicesTests : IDisposable
         world.RunGlobalGame();
 
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
+        // The load is timed from its start to the hero standing, and said once.
+        var playReady = ((LoadSceneManager)world.Bean<ILoadSceneManager>()).PlayReady;
+        Assert.True(world.Runtime.StepUntil(() => playReady.LastReport is not null, 200, GameWorld.Step), "the hero never stood in the city");
+        Assert.Matches(@"^Play ready: the hero stands in 'MainLocation' \d+ ms after CONTINUE\.$", playReady.LastReport);
+        Assert.False(playReady.IsRunning);
         var mission = world.MissionContext;
         Assert.NotNull(mission);
         Assert.True(mission!.IsStarted, mission.StartupFailure?.ToString());

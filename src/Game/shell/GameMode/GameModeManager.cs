@@ -38,7 +38,12 @@ public sealed class GameModeManager : Component, IGameModeManager, IPostResolved
     public void PostResolved()
     {
         // Started inside a mission scene: that mission's mode is current, and its location still has to come.
-        if (!Scenes.IsAnyMissionSceneLoaded(out var mission)) return;
+        if (!Scenes.IsAnyMissionSceneLoaded(out var mission))
+        {
+            // CONTINUE always leads to the open city: read and mesh its location while the menu stands.
+            LocationSceneBuilder.Prefetch(Database, GameModeType.GlobalGame);
+            return;
+        }
         currentGameMode = Database.GetGameModeForMissionScene(mission);
         lastSceneLink = Database.GetScenesForGameMode(currentGameMode);
         Scenes.LoadScene(lastSceneLink.LocationScene, LoadSceneMode.Additive);

@@ -45,6 +45,9 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
 
     public ScenesDatabase ScenesDatabase => scenesDatabase ??= ScenesDatabase.LoadDefault();
 
+    /// <summary>Times each mission load until the hero stands in its location.</summary>
+    public PlayReadyClock PlayReady { get; } = new();
+
     public void PostResolved()
     {
         SceneObject.SetActive(true);
@@ -124,6 +127,8 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
                 break;
         }
         if (!needLoad) yield break;
+        if (container.SceneType == SceneType.Mission) PlayReady.MissionLoadStarted();
+        else if (container.SceneType == SceneType.Location) PlayReady.LocationLoadStarted(Mission.LocationAssets.IsReady(sceneName));
 
         string scenePath;
         try
@@ -211,6 +216,8 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
 
         var container = ContainerOfNotified(scene);
         if (container is null) return;
+        if (container.SceneType == SceneType.Mission) PlayReady.MissionLoaded();
+        else if (container.SceneType == SceneType.Location) PlayReady.LocationLoaded();
         var links = container.SceneType == SceneType.Location ? FindSceneLinks(scene) : null;
         Controller.RaiseEvent<LoadSceneEvent>(new SceneEventParametrs
         {

@@ -16,11 +16,20 @@ public static class LocationSceneBuilder
 {
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 
+    /// <summary>Starts reading and meshing a game mode's location on a worker, when the table has the mode and the location its data.</summary>
+    public static void Prefetch(ScenesDatabase scenes, string gameMode)
+    {
+        foreach (var link in scenes.SceneLinks)
+            if (string.Equals(link.GameMode, gameMode, StringComparison.Ordinal) && HasData(link.LocationScene))
+                LocationAssets.Prefetch(link.LocationScene);
+    }
+
+    private static bool HasData(string name) => File.Exists(Path.Combine(LocationFiles.FolderOf(GameAssembly.DataFolder, name), LocationFiles.InfoFile));
+
     public static void Build(Scene scene, SceneContainer container)
     {
         var name = container.SceneName;
-        var header = Path.Combine(LocationFiles.FolderOf(GameAssembly.DataFolder, name), LocationFiles.InfoFile);
-        if (File.Exists(header))
+        if (HasData(name))
         {
             LocationBuilder.Build(scene, name, withDayClock: name == LocationScene.MainLocation);
             return;

@@ -1,6 +1,8 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Loading;
+using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -16,6 +18,7 @@ public sealed class LoadingScreenCloser : Behaviour, IBean, IPostResolved
 {
     [Inject] private IPlayerManager? playerManager = null;
     [Inject] private ILoadingView? loadingView = null;
+    [Inject] private ILoadSceneManager? loadSceneManager = null;
 
     private Action<PlayerEventParametrs>? onPlayerLoaded;
 
@@ -26,7 +29,11 @@ public sealed class LoadingScreenCloser : Behaviour, IBean, IPostResolved
             EngineLog.Warning($"LoadingScreenCloser needs IPlayerManager and ILoadingView; the contexts lack {(playerManager is null ? "IPlayerManager" : "ILoadingView")}, so the loading screen stays up. Add it to the {(playerManager is null ? "mission scene's" : "global context's")} beans.");
             return;
         }
-        onPlayerLoaded = _ => loadingView.Close();
+        onPlayerLoaded = _ =>
+        {
+            loadingView.Close();
+            if (loadSceneManager is LoadSceneManager scenes) scenes.PlayReady.HeroStands(scenes.GetCurrentLocationName());
+        };
         playerManager.AddListener<PlayerLoadedEvent>(onPlayerLoaded, EventContextType.Scene);
     }
 

@@ -13,7 +13,9 @@ namespace Brivok.Ulvar.Mission;
 public sealed class LocationAssets
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, LocationAssets> Loaded = new(StringComparer.Ordinal);
+    // Lazy, so a load on the main thread waits for a read already under way on a worker instead of doing it twice.
+    private static readonly Dictionary<string, Lazy<LocationAssets>> Loaded = new(StringComparer.Ordinal);
+    private static readonly HashSet<Lazy<LocationAssets>> Prefetching = [];
 
     public required LocationData Data { get; init; }
     public required List<Mesh> Ground { get; init; }
@@ -39,12 +41,67 @@ public sealed class LocationAssets
     /// <summary>The assets of a location, read from the data folder the first time. Holds at most one entry per location.</summary>
     public static LocationAssets Get(string scene, string? dataFolder = null)
     {
+        var entry = Entry(scene, dataFolder);
+        try
+        {
+            return entry.Value;
+        }
+        catch
+        {
+            // A lazy value keeps its exception; the next load must read the files again.
+            Forget(scene, entry);
+            throw;
+        }
+    }
+
+    /// <summary>Whether the location's assets are made and waiting.</summary>
+    public static bool IsReady(string scene)
+    {
+        lock (Gate) return Loaded.TryGetValue(scene, out var lazy) && lazy.IsValueCreated;
+    }
+
+    /// <summary>
+    /// Starts reading and meshing the location on a worker thread, so a later <see cref="Get"/> finds it made. A read
+    /// that fails is forgotten: the load that needs it reads again and reports the failure where it happens.
+    /// </summary>
+    public static void Prefetch(string scene, string? dataFolder = null)
+    {
+        var entry = Entry(scene, dataFolder);
+        lock (Gate)
+            if (entry.IsValueCreated || !Prefetching.Add(entry)) return;
+        new Thread(() =>
+        {
+            try
+            {
+                _ = entry.Value;
+            }
+            catch (Exception e)
+            {
+                Forget(scene, entry);
+                EngineLog.Warning($"Location '{scene}': reading it ahead failed ({e.Message}); the load reads it again.");
+            }
+            finally
+            {
+                lock (Gate) Prefetching.Remove(entry);
+            }
+        }) { IsBackground = true, Name = $"Location {scene}" }.Start();
+    }
+
+    private static void Forget(string scene, Lazy<LocationAssets> entry)
+    {
+        lock (Gate)
+            if (Loaded.TryGetValue(scene, out var held) && ReferenceEquals(held, entry)) Loaded.Remove(scene);
+    }
+
+    private static Lazy<LocationAssets> Entry(string scene, string? dataFolder)
+    {
         lock (Gate)
         {
-            if (Loaded.TryGetValue(scene, out var assets)) return assets;
-            assets = Create(LocationReader.Load(dataFolder ?? GameAssembly.DataFolder, scene));
-            Loaded[scene] = assets;
-            return assets;
+            if (Loaded.TryGetValue(scene, out var lazy)) return lazy;
+            var folder = dataFolder ?? GameAssembly.DataFolder;
+            lazy = new Lazy<LocationAssets>(() => Create(LocationReader.Load(folder, scene)), LazyThreadSafetyMode.ExecutionAndPublication);
+            Loaded[scene] = lazy;
+            return lazy;
         }
     }
 

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Text;
+using Ulvar.Engine.Application;
+
+namespace Brivok.Ulvar.Global.LoadScene;
+
+/// <summary>
+/// Times the road from a mission load's start to the hero standing in its location, in real time, and logs it once
+/// per load: "Play ready: the hero stands in 'MainLocation' N ms after CONTINUE." and a line of the main steps.
+/// </summary>
+public sealed class PlayReadyClock
+{
+    private readonly Stopwatch watch = new();
+    private long missionLoaded = -1, locationStarted = -1, locationLoaded = -1;
+    private bool locationDataReady;
+
+    /// <summary>Whether a load is being timed and has not been reported yet.</summary>
+    public bool IsRunning => watch.IsRunning;
+
+    /// <summary>The last report's first line, for whoever wants to show it.</summary>
+    public string? LastReport { get; private set; }
+
+    public void MissionLoadStarted()
+    {
+        missionLoaded = locationStarted = locationLoaded = -1;
+        locationDataReady = false;
+        watch.Restart();
+    }
+
+    public void MissionLoaded()
+    {
+        if (watch.IsRunning && missionLoaded < 0) missionLoaded = watch.ElapsedMilliseconds;
+    }
+
+    public void LocationLoadStarted(bool dataReady)
+    {
+        if (!watch.IsRunning || locationStarted >= 0) return;
+        locationStarted = watch.ElapsedMilliseconds;
+        locationDataReady = dataReady;
+    }
+
+    public void LocationLoaded()
+    {
+        if (watch.IsRunning && locationLoaded < 0) locationLoaded = watch.ElapsedMilliseconds;
+    }
+
+    /// <summary>The hero stands: logs the two lines (once per load) and stops the clock.</summary>
+    public void HeroStands(string location, string? navigation = null)
+    {
+        if (!watch.IsRunning) return;
+        long total = watch.ElapsedMilliseconds;
+        watch.Stop();
+        LastReport = $"Play ready: the hero stands in '{location}' {total} ms after CONTINUE.";
+        EngineLog.Info(LastReport);
+        var steps = new StringBuilder("Play ready steps: ");
+        steps.Append($"mission scene {Span(0, missionLoaded)}");
+        steps.Append($", to the location's start {Span(missionLoaded, locationStarted)}");
+        steps.Append($", location scene {Span(locationStarted, locationLoaded)} (its data {(locationDataReady ? "read ahead" : "read then")})");
+        steps.Append($", hero placed {Span(locationLoaded, total)}");
+        if (navigation is not null) steps.Append($"; nav sectors {navigation}");
+        steps.Append('.');
+        EngineLog.Info(steps.ToString());
+    }
+
+    private static string Span(long from, long to) => from < 0 || to < 0 ? "-" : $"{to - from} ms";
+}
