@@ -67,6 +67,17 @@ public static class GameDataCheck
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
     }
 
+    /// <summary>
+    /// Runs <see cref="FindProblem"/> on a thread of its own, so the window and the engine come up meanwhile; the
+    /// task's answer is the check's.
+    /// </summary>
+    public static Task<string?> Begin(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        // Long-running: a second or so of reading would otherwise hold a pool thread the game may want.
+        return Task.Factory.StartNew(() => FindProblem(dataFolder), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
     /// <summary>The message of the first broken file; null when every file loads.</summary>
     public static string? FindProblem(string dataFolder)
     {
