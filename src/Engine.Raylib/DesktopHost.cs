@@ -117,6 +117,7 @@ public sealed class DesktopHost
         var registry = RenderRegistry.For(runtime);
         var screenState = InputSystem.Of(runtime).Screen;
         var pacer = new FramePacer();
+        if (!WaitForStart(runtime)) return ExitOk;
         var started = System.Diagnostics.Stopwatch.StartNew();
         var overlay = new DevOverlay();
         var cameras = new CameraRenderer(runtime, renderer, ui);
@@ -160,6 +161,7 @@ public sealed class DesktopHost
                     return ExitScreenshotFailed;
                 }
                 Raylib.EndDrawing();
+                options.FrameShown?.Invoke(frame);
                 if (last)
                 {
                     var seconds = started.Elapsed.TotalSeconds;
@@ -177,6 +179,26 @@ public sealed class DesktopHost
             renderTextures.RenderCamera = null;
             cameras.Dispose();
         }
+    }
+
+    /// <summary>Empty frames until <see cref="DesktopOptions.StartWhen"/> holds, so the window answers meanwhile; false when it was closed.</summary>
+    private bool WaitForStart(EngineRuntime runtime)
+    {
+        if (options.StartWhen is not { } ready) return true;
+        while (!ready())
+        {
+            if (Raylib.WindowShouldClose() || closeRequested)
+            {
+                runtime.NotifyQuit();
+                return false;
+            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            // Short, so the first real frame follows the answer closely.
+            Thread.Sleep(4);
+        }
+        return true;
     }
 
     // Read before the buffers swap, while the frame is still in the back buffer.

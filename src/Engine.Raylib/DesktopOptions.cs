@@ -47,6 +47,15 @@ public sealed record DesktopOptions
     /// <summary>For scripted runs: asked after each drawn frame; a path it answers gets a PNG of that frame, and the run goes on.</summary>
     public Func<string?>? ShotNow { get; init; }
 
+    /// <summary>
+    /// While this answers false the window stays empty and the runtime is not stepped, so frame numbers, scripts and
+    /// the frame rate count from the first frame after (the game waits for work on other threads this way).
+    /// </summary>
+    public Func<bool>? StartWhen { get; init; }
+
+    /// <summary>Told after each frame is on screen, with its number from 1 (start-up timing uses it).</summary>
+    public Action<int>? FrameShown { get; init; }
+
     public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3).";
 
     /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c> and <c>--frame-time S</c>; anything else is an error.</summary>

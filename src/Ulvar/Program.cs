@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brivok.Ulvar;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Global.LoadScene;
@@ -34,13 +35,13 @@ public static class Program
             return 64;
         }
 
-        // Every data file is read first: a broken one is shown on the error panel, or, with no window to show it in,
-        // is the one message of a failed start.
-        var dataProblem = GameDataCheck.FindProblem(GameAssembly.DataFolder);
+        // Every data file is read while the window opens: a broken one is shown on the error panel instead of the
+        // menu, or, with no window to show it in, is the one message of a failed start.
+        var dataCheck = GameDataCheck.Begin(GameAssembly.DataFolder);
         // Say so plainly before anything else is set up when there is no screen to draw on.
         if (!DesktopHost.CanOpenWindow(out var reason))
         {
-            if (dataProblem is not null)
+            if (dataCheck.GetAwaiter().GetResult() is { } dataProblem)
             {
                 Console.Error.WriteLine($"{StartupErrorPanel.Heading}: {dataProblem}");
                 return ExitDataError;
@@ -52,7 +53,8 @@ public static class Program
         using var runtime = EngineRuntime.Create();
         // The quality presets need the device's memory before the menu's services start.
         DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
-        if (game.PoseStand is not null && dataProblem is null)
+        // The figure stand is a development view with no error panel: it waits for the check.
+        if (game.PoseStand is not null && dataCheck.GetAwaiter().GetResult() is null)
         {
             PoseStand.Build(game.PoseStand);
             var stand = new DesktopHost(options);
@@ -60,7 +62,7 @@ public static class Program
             return stand.Run(runtime);
         }
         // The menu scene brings up the global services; "CONTINUE" starts play.
-        GameStart.Start(runtime, dataProblem);
+        GameStart.Start(runtime, dataCheck);
 
         if (game.PressContinueAt > 0) options = AddScripts(runtime, game, options);
         if (game.QuitAt > 0)
@@ -69,9 +71,24 @@ public static class Program
             quitter.DontDestroyOnLoad();
             quitter.AddComponent<ScriptedQuit>().QuitFrame = game.QuitAt;
         }
+        // The window opens while the check reads; the game's first frame is the one after its answer.
+        options = options with { StartWhen = () => dataCheck.IsCompleted, FrameShown = TellFirstMenuFrame(runtime) };
         var host = new DesktopHost(options);
         using var signals = StopSignals.Register(host.RequestClose);
         return host.Run(runtime);
+    }
+
+    /// <summary>Logs once how long after the process started the menu was first on screen: the start-up time a player waits.</summary>
+    private static Action<int> TellFirstMenuFrame(EngineRuntime runtime)
+    {
+        bool told = false;
+        return frame =>
+        {
+            if (told || runtime.Scenes.GetSceneByName(BaseScene.Menu) is not { IsAwake: true }) return;
+            told = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started.");
+        };
     }
 
     /// <summary>The scripted player of an unattended run: the click on "CONTINUE" and whatever it does in the city.</summary>

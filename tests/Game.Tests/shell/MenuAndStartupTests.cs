@@ -83,6 +83,55 @@ public class MenuAndStartupTests : IDisposable
         Assert.Contains("NeedsMissingService", panel!.ShownMessage);
     }
 
+    // How the data check running beside the start answers: nothing (every file passed), a broken file, or a fault of its own.
+    public enum CheckAnswer { Passed, Problem, Fault }
+
+    [Theory]
+    [InlineData(CheckAnswer.Passed)]
+    [InlineData(CheckAnswer.Problem)]
+    [InlineData(CheckAnswer.Fault)]
+    public void TheMenuWaitsForTheDataCheckAndOnlyASoundAnswerStartsIt(CheckAnswer answer)
+    {
+        using var devScope = BinderyEnvironment.OverrideOnThisThread(false);
+        using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = ShellWorld.Step });
+        using var store = new PreferenceStore(save.Path);
+        var check = new TaskCompletionSource<string?>();
+        GameStart.Start(runtime, check.Task, new GameSceneOptions { PreferenceStore = store });
+
+        runtime.StepFrames(5, ShellWorld.Step);
+        Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
+        Assert.Null(runtime.Scenes.GetSceneByName(GameStart.ErrorSceneName));
+
+        const string broken = "databases/ItemDatabase.json: Item/SmallMedkit.maxCount: expected a number (Int32), got \"three\".";
+        switch (answer)
+        {
+            case CheckAnswer.Passed: check.SetResult(null); break;
+            case CheckAnswer.Problem: check.SetResult(broken); break;
+            default: check.SetException(new InvalidOperationException("the check tripped over itself")); break;
+        }
+        runtime.Step(ShellWorld.Step);
+
+        var menu = runtime.Scenes.GetSceneByName(BaseScene.Menu);
+        var panel = runtime.Scenes.SurvivorsScene?.RootObjects.Select(r => r.GetComponent<StartupErrorPanel>()).FirstOrDefault(p => p?.ShownMessage is not null);
+        if (answer == CheckAnswer.Passed)
+        {
+            Assert.True(menu is { IsAwake: true }, "the menu did not start in the frame after the check passed");
+            var global = runtime.Scenes.SurvivorsScene?.FindComponent<GlobalContext>() ?? menu!.FindComponent<GlobalContext>();
+            Assert.True(global?.IsStarted, "the global context did not start");
+            Assert.Null(panel);
+        }
+        else
+        {
+            Assert.Null(menu);
+            Assert.NotNull(panel);
+            Assert.Contains(answer == CheckAnswer.Problem ? broken : "the check tripped over itself", panel!.ShownMessage);
+            // It stays the only thing shown.
+            runtime.StepFrames(5, ShellWorld.Step);
+            Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
+        }
+        runtime.NotifyQuit();
+    }
+
     [Fact]
     public void TheScheduledSceneWorkOfBothExecutorsIsDroppedByTheSceneServiceUnload()
     {

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Brivok.Ulvar.Common.Data;
 
 namespace Brivok.Ulvar.Common.Database;
 
@@ -20,6 +22,8 @@ public static class DatabaseLoader
         IncludeFields = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter() },
+        // Compiled readers for the fields' types: working them out by reflection cost most of the start-up check.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(DataJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
@@ -27,6 +31,9 @@ public static class DatabaseLoader
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
     };
+
+    /// <summary>A field's value read as the loader reads it.</summary>
+    internal static T ReadValue<T>(string json) => JsonSerializer.Deserialize<T>(json, ValueOptions)!;
 
     /// <summary>The folder of the database files the game ships.</summary>
     public static string DefaultFolder => Path.Combine(GameAssembly.DataFolder, "databases");

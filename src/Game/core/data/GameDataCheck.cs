@@ -27,6 +27,19 @@ public static class GameDataCheck
     public static void Run(string dataFolder)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
+        // The databases, the animation and the loose settings files are read beside the rest; each part's answer is
+        // taken where it stands in this order, so the first broken file told is the one a read in turn would find.
+        var databases = Task.Run(() => LoadDatabases(dataFolder));
+        var looseSettings = Task.Run(() =>
+        {
+            PlatformStandInSettings.LoadDefaults(dataFolder);
+            StoreCatalogue.LoadFrom(dataFolder);
+            ThirdPersonCameraConfigs.LoadFrom(dataFolder);
+            Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
+            Mission.ShootParametersSettings.LoadFrom(dataFolder);
+        });
+        var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
+
         ScenesDatabase.LoadFrom(dataFolder);
         ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
         ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
@@ -34,30 +47,17 @@ public static class GameDataCheck
         PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
         DataFiles.Load(dataFolder, InputManager.DefaultBindingsAsset, json => InputBindings.Parse(json, InputManager.DefaultBindingsAsset));
 
-        List<IInfoDatabase> databases;
-        try
-        {
-            databases = DatabaseLoader.LoadFolder(DataFiles.PathOf(dataFolder, DatabasesFolder));
-        }
-        catch (Exception e) when (e is not DataFileException)
-        {
-            throw DataFiles.Describe(dataFolder, DatabasesFolder, e);
-        }
         var infos = new Dictionary<string, IInfo>(StringComparer.Ordinal);
-        foreach (var database in databases)
+        foreach (var database in databases.GetAwaiter().GetResult())
             for (int i = 0; i < database.Count; i++)
                 infos.TryAdd(database.InfoAt(i).GetName(), database.InfoAt(i));
 
         var equips = DataFiles.Load(dataFolder, StorageManager.StartEquipmentFile, StorageManager.ParseDefaultEquips);
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
-        PlatformStandInSettings.LoadDefaults(dataFolder);
-        StoreCatalogue.LoadFrom(dataFolder);
-        ThirdPersonCameraConfigs.LoadFrom(dataFolder);
-        Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
-        Mission.ShootParametersSettings.LoadFrom(dataFolder);
+        looseSettings.GetAwaiter().GetResult();
 
-        var controllers = AnimatorControllerAssets.LoadFrom(dataFolder);
+        var controllers = animation.GetAwaiter().GetResult();
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
         Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>(), controllers.Library.Contains);
         Mission.ThrowArcLines.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>());
@@ -65,6 +65,29 @@ public static class GameDataCheck
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
+    }
+
+    private static List<IInfoDatabase> LoadDatabases(string dataFolder)
+    {
+        try
+        {
+            return DatabaseLoader.LoadFolder(DataFiles.PathOf(dataFolder, DatabasesFolder));
+        }
+        catch (Exception e) when (e is not DataFileException)
+        {
+            throw DataFiles.Describe(dataFolder, DatabasesFolder, e);
+        }
+    }
+
+    /// <summary>
+    /// Runs <see cref="FindProblem"/> on a thread of its own, so the window and the engine come up meanwhile; the
+    /// task's answer is the check's.
+    /// </summary>
+    public static Task<string?> Begin(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        // Long-running: a second or so of reading would otherwise hold a pool thread the game may want.
+        return Task.Factory.StartNew(() => FindProblem(dataFolder), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>

@@ -149,6 +149,28 @@ public class BrokenDataFileTests
         Assert.Equal(error.Message, FindPanel(runtime).ShownMessage);
     }
 
+    [Theory]
+    [InlineData("databases/ItemDatabase.json", "\"maxCount\": 3,", "\"maxCount\": \"three\",")]
+    [InlineData("scenes/menu.contexts.json", "\"Name\": \"Scene Service\",", "\"Name\": 5,")]
+    public void A_broken_file_found_beside_the_start_still_ends_on_the_error_panel_alone(string file, string find, string replace)
+    {
+        using var data = CopyOfTheData();
+        var path = Path.Combine(data.Path, file);
+        File.WriteAllText(path, ReplaceFirst(File.ReadAllText(path), find, replace));
+        var expected = GameDataCheck.FindProblem(data.Path);
+        Assert.NotNull(expected);
+
+        using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var check = GameDataCheck.Begin(data.Path);
+        GameStart.Start(runtime, check);
+        runtime.Step(1f / 60f);
+        // Frames go on while the check reads; how many it takes depends on the machine, so wait for its answer.
+        Assert.True(SpinWait.SpinUntil(() => check.IsCompleted, TimeSpan.FromMinutes(1)), "the check never answered");
+        runtime.StepFrames(3, 1f / 60f);
+        Assert.Equal(expected, FindPanel(runtime).ShownMessage);
+        Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
+    }
+
     private static StartupErrorPanel FindPanel(EngineRuntime runtime)
     {
         foreach (var root in runtime.Scenes.SurvivorsScene?.RootObjects ?? [])
