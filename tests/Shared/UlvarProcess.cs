@@ -22,6 +22,11 @@ internal static class UlvarProcess
     /// <summary>Runs of one test when the display refuses the window.</summary>
     private const int DisplayAttempts = 4;
 
+    private const string FrameTimeOption = "--frame-time";
+
+    /// <summary>The game time a windowed run's frame takes unless the test names its own.</summary>
+    public const string FixedFrameTime = "0.0333";
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static bool HasDisplay =>
@@ -69,6 +74,8 @@ internal static class UlvarProcess
     public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = LeastTimeoutSeconds, string? game = null)
     {
         var arguments = args.ToList();
+        // Each frame moves the game on by a fixed step, so what a run shows at a frame does not hang on the machine's load.
+        if (!withoutDisplay && !arguments.Contains(FrameTimeOption)) arguments.AddRange([FrameTimeOption, FixedFrameTime]);
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
         var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
