@@ -23,7 +23,7 @@ public sealed class ScriptedJumper : Behaviour
     public int StepFrame;
 
     private int frame;
-    private PlayerManager? player;
+    private IPlayerManager? player;
     private Vector3 pad;
     private float highest = float.MinValue;
     private bool placed;
@@ -72,14 +72,14 @@ public sealed class ScriptedJumper : Behaviour
         EngineLog.Info($"{JumperMessage}: put on the pad at frame {Time.FrameCount}");
     }
 
-    private static (PlayerManager?, ICameraManager?, SceneLinksData?) Services()
+    private static (IPlayerManager?, ICameraManager?, SceneLinksData?) Services()
     {
-        PlayerManager? player = null;
+        IPlayerManager? player = null;
         ICameraManager? camera = null;
         SceneLinksData? links = null;
         foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
         {
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is PlayerManager p)
+            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is { } p)
                 (player, camera) = (p, context.GetBean<ICameraManager>());
             links ??= scene.FindComponent<SceneLinksData>();
         }

@@ -106,6 +106,25 @@ public sealed class NotificationPanelTests : IDisposable
     }
 
     [Fact]
+    public void At_the_limit_a_newcomer_of_the_lowest_priority_is_dropped_unannounced_and_the_panel_holds_what_the_manager_holds()
+    {
+        for (int i = 0; i < GameNotificationsManager.MaxNotificationsCount; i++) Post(GameNotificationPriority.Standard, "Card " + i);
+        var added = new List<int>();
+        cards.AddListener<GameNotificationsChangedEvent>(p =>
+        {
+            if (p.Status == GameNotificationEventStatus.Added) added.Add(p.ChangedNotification.Id);
+        }, EventContextType.Global);
+
+        int dropped = Post(GameNotificationPriority.Minor, "Too late");
+
+        Assert.Empty(added);
+        var held = new List<GameNotification>();
+        cards.GetActualNotificationsList(held);
+        Assert.DoesNotContain(held, c => c.Id == dropped);
+        Assert.Equal(held.Select(c => c.Id).Order(), panel.Showed.Select(c => c.Id).Order());
+    }
+
+    [Fact]
     public void Losing_focus_ends_the_highlight_and_regaining_it_shows_the_most_important_card()
     {
         Post(GameNotificationPriority.Major, "Quest");

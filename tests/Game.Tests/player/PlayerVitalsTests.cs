@@ -61,11 +61,16 @@ public sealed class PlayerVitalsTests : IDisposable
         Assert.Equal(150f, player.GetPlayerMaxHP(), 3);
         Assert.Equal(75f, player.GetPlayerHP(), 3);
 
-        player.UpdateTransformerArchetypeState(reduce, -stat);
-        Assert.Equal(0f, player.GetPlayerMaxHP());
-        player.UpdateTransformerArchetypeState(reduce, 80f - stat);
-        Assert.Equal(80f, player.GetPlayerHP(), 3);
-        Assert.False(float.IsNaN(hp[^1].HPParametrs.CurrentHP));
+        // A maximum that drops to 0 in play and comes back, from a base below and above the stats' share.
+        foreach (float back in new[] { 80f, 150f })
+        {
+            player.UpdateTransformerArchetypeState(reduce, -stat);
+            Assert.Equal(0f, player.GetPlayerMaxHP());
+            player.UpdateTransformerArchetypeState(reduce, back - stat);
+            Assert.Equal(back, player.GetPlayerMaxHP(), 3);
+            Assert.Equal(back, player.GetPlayerHP(), 3);
+            Assert.False(float.IsNaN(hp[^1].HPParametrs.CurrentHP));
+        }
     }
 
     [Fact]

@@ -500,6 +500,20 @@ public abstract partial class WeaponTypeControl : IWeaponTypeControl
         return made;
     }
 
+    /// <summary>The asset's value upgraded by the stat its field names; an unknown stat stops the build with the weapon and stat named.</summary>
+    protected float Upgraded(IPlayerWeapon asset, string field, string stat, float value) =>
+        Stats(asset) is { } stats ? WeaponStatUpgrade.Upgrade(stats, asset.GetName(), field, stat, value) : value;
+
+    protected int UpgradedClip(IPlayerWeapon asset, string field, string stat, int clipSize) =>
+        Stats(asset) is { } stats ? WeaponStatUpgrade.UpgradeClipSize(stats, asset.GetName(), field, stat, clipSize) : clipSize;
+
+    private IStatsManager? Stats(IPlayerWeapon asset)
+    {
+        if (statsManager is null)
+            WeaponWiring.LogMissing(GetType().Name, nameof(IStatsManager), $"'{asset.GetName()}' keeps its asset's figures");
+        return statsManager;
+    }
+
     protected void RaiseAmmoCount() =>
         Raise<ChangeAmmoCountEvent>(new PlayerWeaponEventParameters { Slot = Slot, Weapon = resultingWeapon, Ammo = this });
 

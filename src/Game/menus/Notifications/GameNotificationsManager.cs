@@ -35,6 +35,8 @@ public sealed class GameNotificationsManager : Behaviour, IGameNotificationsMana
     private string timerText = string.Empty;
     private EventController<GameNotificationsChangedEvent, GameNotificationsEventParameters>? eventController;
     private bool warnedNoIds;
+    private const int NoId = -1;
+    private int unannouncedId = NoId;
 
     public int Count => notifications.Count;
 
@@ -62,8 +64,11 @@ public sealed class GameNotificationsManager : Behaviour, IGameNotificationsMana
             if (notification.Id == -1) notification.Id = NextId();
             notifications.Add(notification);
         }
+        // The limit may drop the newcomer itself: nobody has heard of it, so nothing is announced about it.
+        unannouncedId = status == GameNotificationEventStatus.Added ? notification.Id : NoId;
         Clamp();
-        Raise(notification, status);
+        unannouncedId = NoId;
+        if (IndexOf(notification.Id) >= 0) Raise(notification, status);
         return notification.Id;
     }
 
@@ -76,7 +81,7 @@ public sealed class GameNotificationsManager : Behaviour, IGameNotificationsMana
         // The callback may have changed the list.
         index = IndexOf(id);
         if (index >= 0) notifications.RemoveAt(index);
-        Raise(stored, GameNotificationEventStatus.Removed);
+        if (id != unannouncedId) Raise(stored, GameNotificationEventStatus.Removed);
     }
 
     public void AcceptGameNotification(int id)

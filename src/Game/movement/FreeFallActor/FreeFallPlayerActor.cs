@@ -389,9 +389,9 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
 
     private void HitPlayer(float damage)
     {
-        if (playerManager is not IHitReceiverManager receiver)
+        if (playerManager is not { } receiver)
         {
-            LogMissing("the player manager's hit intake", "landings and collisions in a fall do not hurt");
+            LogMissing("IPlayerManager", "landings and collisions in a fall do not hurt");
             return;
         }
         receiver.Hit(new HitParams

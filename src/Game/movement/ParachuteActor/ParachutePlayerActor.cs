@@ -367,7 +367,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
         if (isStopped) return;
         float speed = contact.RelativeVelocity.Length();
         if (speed < MinVelocityToRagdoll) return;
-        if (playerManager is IHitReceiverManager receiver)
+        if (playerManager is { } receiver)
         {
             receiver.Hit(new HitParams
             {
@@ -381,7 +381,7 @@ public sealed partial class ParachutePlayerActor : Behaviour, IParachutePlayerAc
                 HitByEffect = false,
             });
         }
-        else LogMissing("the player manager's hit intake", "a hard bump under the canopy does not hurt");
+        else LogMissing("IPlayerManager", "a hard bump under the canopy does not hurt");
         KnockDown();
     }
 

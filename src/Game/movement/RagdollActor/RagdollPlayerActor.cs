@@ -365,9 +365,9 @@ public sealed class RagdollPlayerActor : Behaviour, IRagdollPlayerActor, IStoppa
 
     private void HitPlayer(int ownerId, int otherId, float damage, DamageType damageType, Vector3 position, Vector3 direction)
     {
-        if (playerManager is not IHitReceiverManager receiver)
+        if (playerManager is not { } receiver)
         {
-            LogMissing("the player manager's hit intake", "ragdoll collisions and drowning do not hurt");
+            LogMissing("IPlayerManager", "ragdoll collisions and drowning do not hurt");
             return;
         }
         receiver.Hit(new HitParams

@@ -45,6 +45,9 @@ public interface INPCManager : IBean, ICheckID, INPCFightQueries
 
     Target GetBestTargetForNPC(int idNPC);
 
+    /// <summary>The NPC stood in a battlefield of which that id was a member; false for an unknown NPC.</summary>
+    bool IsIDWasInBattlefieldWithNPC(int idNPC, int id);
+
     /// <summary>The spine while the NPC lies as a ragdoll, else the body's transform; null for an unknown id.</summary>
     Transform? GetNPCTransformUnsafeMethod(int id);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Map;
+using Brivok.Ulvar.Mission.Battlefield;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.MeleeFight;
 using Brivok.Ulvar.Mission.Modules;
@@ -210,8 +211,21 @@ public sealed partial class NPCManager
             holdingForceManager.PlayerCreateCriminal(Criminal.RangeHitNPC, id, playerManager.GetPlayerPosition());
     }
 
-    // Battlefield members come with battlefield zones; until then no battlefield has any.
-    public void IDInBattlefield(int objID, int bfID, bool idIsMemberBf, Vector3 bfCenter, float bfRadius) { }
+    // The battlefield's sources become the NPC's possible targets; the other arguments are not needed for that.
+    public void IDInBattlefield(int objID, int bfID, bool idIsMemberBf, Vector3 bfCenter, float bfRadius)
+    {
+        if (!containers.TryGetValue(objID, out var container)) return;
+        if (battlefieldManager is null)
+        {
+            LogOnce(nameof(IBattlefieldManager), "NPCManager needs IBattlefieldManager to learn who stood in a battlefield; the mission scene has none, so no NPC remembers battlefield members. Add it to the scene's service list.");
+            return;
+        }
+        battlefieldMemberInfos.Clear();
+        battlefieldManager.GetBattlefieldMembers(bfID, battlefieldMemberInfos);
+        foreach (var member in battlefieldMemberInfos) container.AddBattlefieldMember(member.MemberID);
+    }
+
+    public bool IsIDWasInBattlefieldWithNPC(int idNPC, int id) => containers.TryGetValue(idNPC, out var c) && c.IsIDWasInBattlefield(id);
 
     public bool IsNPCHavePositiveHealth(int npcId) => containers.TryGetValue(npcId, out var c) && c.Status is { CurrentHP: > 0f };
 

@@ -75,6 +75,7 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     [Inject] private IHoldingForceManager? holdingForceManager = null;
     [Inject] private IGameConditionHolder? gameConditionHolder = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
+    [Inject] private Battlefield.IBattlefieldManager? battlefieldManager = null;
 
     /// <summary>Handed out to NPC controllers; set in the editor.</summary>
     public PhysicsMaterial? zeroFrictionMaterial;
@@ -89,6 +90,8 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
     private readonly Dictionary<string, SceneObject> modelTemplates = new(StringComparer.Ordinal);
     private readonly Action<NPCContainer, NPCState> onNeedChangeState;
     private readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);
+    // PERF: one scratch list for every battlefield notice, so the notices allocate nothing after the first.
+    private readonly List<Battlefield.BattlefieldMemberInfo> battlefieldMemberInfos = new(10);
 
     private EventController<ModularEntityManagerEvent, ModularEntityManagerEventInfo<INpcContainer>>? modularEventController;
     private SlowUpdateProc? refreshTargetsSlowUpdate;

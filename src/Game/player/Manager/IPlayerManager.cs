@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Player.Respawn;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -10,7 +11,9 @@ namespace Brivok.Ulvar.Mission.Player;
 /// The one player character of a mission: its runtime id, body and vitals, and the events about them. Questions
 /// about what the character is doing go on to the current actor.
 /// </summary>
-public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParametrs>, IDialableManager, IBean
+public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParametrs>, IHitReceiverManager, IDialableManager, IBean,
+    ICheckID, ICollisionEnterManager, IExplodableManager, IMeleeHitReceiverManager, IJumperReactableManager, IVoidZoneReactable,
+    IPlayerBound
 {
     IPlayerPresenter? GetCurrentPlayerPresenter();
 
@@ -101,6 +104,12 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
     /// <summary>Kills the player outright, also a dead one.</summary>
     void CallDie();
 
+    /// <summary>Brings a dead or arrested player back at the respawn point his death calls for.</summary>
+    void Resurrect();
+
+    /// <summary>Moves the player through the current actor; false when the actor refuses and force is not set.</summary>
+    bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force);
+
     bool IsUnderWater();
 
     /// <summary>The player's weapon fires, or the on-foot actor aims or fights.</summary>
@@ -110,6 +119,9 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
     bool IsRopeShooting();
 
     void PlayersVehicleHPChange(float currentVehicleHP, float maxVehicleHP, bool inVehicle);
+
+    /// <summary>Slow: a dark screen and slow motion before the resurrection; fast: back in the next frame. Ignored while dead.</summary>
+    void SetDieMode(DieMode mode);
 
     int GetHitProbability();
 
@@ -122,6 +134,9 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
     bool CanUseMetro();
 
     EffectSize GetPlayerEffectSize();
+
+    /// <summary>The next resurrection, and only that one, happens at this pose.</summary>
+    void OverrideSpawnPointForNextResurection(Vector3 position, Quaternion rotation);
 
     bool GetPlayerVehicleID(out int vehicleId);
 

@@ -65,16 +65,16 @@ public sealed partial class PlayerManager
     public void UpdateStats(bool isOverride, float overrideMaxHealth)
     {
         float baseHealth = isOverride ? overrideMaxHealth : currentArchetypeInfo?.MaxHealth ?? 0f;
-        if (maxHP == 0f) maxHP = baseHealth;
         if (maxBreath == 0f)
         {
             maxBreath = DefaultMaxBreath;
             currentBreath = DefaultMaxBreath;
         }
 
+        // Taken before anything replaces a zero: a maximum that fell to 0 in play must reach the guard below.
         float oldMaxHP = maxHP;
         maxHP = baseHealth + Stat("Stat/MaxHP");
-        // An old maximum of 0 would make the share NaN: the player then stands at the new maximum.
+        // An old maximum of 0 (first run, or dropped to 0) would make the share NaN: the player stands at the new maximum.
         currentHP = oldMaxHP > 0f ? currentHP / oldMaxHP * maxHP : maxHP;
         RaiseHP();
 

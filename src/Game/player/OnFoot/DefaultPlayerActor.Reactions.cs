@@ -231,10 +231,10 @@ public sealed partial class DefaultPlayerActor
 
     private void HitPlayer(HitParams hit)
     {
-        if (playerManager is IHitReceiverManager receiver)
+        if (playerManager is { } receiver)
             receiver.Hit(hit);
         else
-            LogMissing("the player manager's hit intake", "hard landings and contacts do not hurt");
+            LogMissing("IPlayerManager", "hard landings and contacts do not hurt");
     }
 
     private void SetAnimatorBool(int hash, bool value)

@@ -212,7 +212,7 @@ public sealed partial class CarPlayerActor
             playerManager.ConfirmBreathAction(BreathActionType.Underwater);
             return;
         }
-        if (playerManager is IHitReceiverManager player)
+        if (playerManager is { } player)
             player.Hit(new HitParams
             {
                 OwnerId = playerManager.GetPlayerID(),

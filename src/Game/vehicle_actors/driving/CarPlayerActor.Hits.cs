@@ -35,7 +35,7 @@ public sealed partial class CarPlayerActor
             // A shot the driver dodges by the car's chance strikes the car instead.
             if (ReachesDriver(carInfoNow.DamagePlayerByProbability, carInfoNow.DamageProbability, RandomSource.Value))
             {
-                if (playerManager is IHitReceiverManager player)
+                if (playerManager is { } player)
                     player.Hit(new HitParams
                     {
                         OwnerId = playerManager.GetPlayerID(),

@@ -41,6 +41,7 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     private readonly List<int> newActivatedSectorsOuterCollection = new(1024);
     private readonly List<int> deactivatedSectorsOuterCollection = new(1024);
     private readonly Dictionary<Transform, float> additionalTrackedTransforms = new();
+    private readonly List<Transform> destroyedTrackedTransforms = new();
     private int targetSector = -1;
     private Vector3 targetXZVelocity;
     private Vector3 lastTargetPosition;
@@ -202,13 +203,13 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     {
         var grid = Config;
         float size = grid.SectorSize;
+        // An owner that dies without untracking its transform must not stop the grid: its entry goes at this tick.
+        destroyedTrackedTransforms.Clear();
+        foreach (var transform in additionalTrackedTransforms.Keys)
+            if (!EngineObject.IsAlive(transform)) destroyedTrackedTransforms.Add(transform);
+        foreach (var transform in destroyedTrackedTransforms) additionalTrackedTransforms.Remove(transform);
         foreach (var (transform, radius) in additionalTrackedTransforms)
         {
-            if (!EngineObject.IsAlive(transform))
-            {
-                Report($"{SceneObject.Name} - {nameof(UpdateAdditionalTrackSectors)}() - target : null");
-                return false;
-            }
             var position = transform.Position;
             int n = (int)MathF.Ceiling(2f * radius / size);
             grid.GetSector(position, out int cx, out int cz, out bool outOfSector);
@@ -305,7 +306,8 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
 
     public void AddAdditionalTrackTransform(Transform transform, float radius)
     {
-        additionalTrackedTransforms.Add(transform, radius);
+        // Tracking the same transform twice keeps the first radius and changes nothing.
+        if (!additionalTrackedTransforms.TryAdd(transform, radius)) return;
         forceUpdate = true;
     }
 

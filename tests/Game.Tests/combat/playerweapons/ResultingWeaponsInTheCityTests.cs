@@ -100,6 +100,27 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_stat_the_stats_lack_stops_building_the_copy_with_the_weapon_and_the_stat_named()
+    {
+        const string Unknown = "Stat/NoSuchUpgrade";
+        (IPlayerWeapon Weapon, string Field)[] cases =
+        [
+            (new RangeWeaponInfo { weaponName = "Weapon/Test/Gun", weaponType = WeaponType.Range, damageStat = Unknown }, "damageStat"),
+            (new RangeWeaponInfo { weaponName = "Weapon/Test/Clip", weaponType = WeaponType.Range, cartridgeClipSizeStat = Unknown }, "cartridgeClipSizeStat"),
+            (new ProjectileWeaponInfo { weaponName = "Weapon/Test/Launcher", weaponType = WeaponType.Projectile, effectAreaStat = Unknown }, "effectAreaStat"),
+            (new GrenadeWeaponInfo { weaponName = "Weapon/Test/Grenade", weaponType = WeaponType.Grenade, velocityStat = Unknown }, "velocityStat"),
+            (new ThrowerWeaponInfo { weaponName = "Weapon/Test/Thrower", weaponType = WeaponType.StreamThrower, effectAreaStat = Unknown }, "effectAreaStat"),
+            (new RangeWeaponInfo { weaponName = "Weapon/Test/Gravigun", weaponType = WeaponType.Kinetic, cartridgeClipSizeStat = Unknown }, "cartridgeClipSizeStat"),
+            (new MeleeWeaponInfo { weaponName = "Weapon/Test/Club", weaponType = WeaponType.Melee, damageStat = Unknown }, "damageStat"),
+        ];
+        foreach (var (weapon, field) in cases)
+        {
+            var error = Assert.Throws<KeyNotFoundException>(() => Hold(weapon));
+            Assert.Equal($"{weapon.GetName()}.{field}: No such StatType: {Unknown}", error.Message);
+        }
+    }
+
+    [Fact]
     public void The_eye_laser_fires_from_both_eyes_and_pays_with_stamina_one_beam_at_a_time()
     {
         var control = Hold(Definition<RangeWeaponInfo>("Weapon/LaserVision/EyeLaser"));

@@ -253,7 +253,7 @@ public sealed class VoidZonesInTheCityTests : CityTests
         zones.GetSingletonSoundSourcePositions(out var sounds);
         Assert.Equal([("Environment/Fire", Place), ("Environment/ElectricSpark", Place + new Vector3(10f, 0f, 0f)), ("Environment/Fire", Place)], sounds);
 
-        ((PlayerManager)player).CallDie();
+        player.CallDie();
 
         Assert.Empty(zones.DynamicZones);
         world.Runtime.Step(GameWorld.Step);

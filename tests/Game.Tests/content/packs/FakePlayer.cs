@@ -153,4 +153,28 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
     public bool IsContainsChildId(int id) => throw new NotSupportedException();
 
     public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => throw new NotSupportedException();
+
+    public void Resurrect() => throw new NotSupportedException();
+
+    public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) => throw new NotSupportedException();
+
+    public void SetDieMode(Brivok.Ulvar.Mission.Player.Respawn.DieMode mode) => throw new NotSupportedException();
+
+    public void OverrideSpawnPointForNextResurection(Vector3 position, Quaternion rotation) => throw new NotSupportedException();
+
+    public void Hit(HitParams hitParams) => throw new NotSupportedException();
+
+    public bool IsHitTargetLivelyAndNotDead(int targetID, Vector3 hitPos, Vector3 hitDir) => throw new NotSupportedException();
+
+    public void HitMelee(HitParams hitParams) => throw new NotSupportedException();
+
+    public void Explode(ExplodeParams explodeParams) => throw new NotSupportedException();
+
+    public void CollisionEnter(int ownerID, int otherID, Collision collision) => throw new NotSupportedException();
+
+    public void ApplyJumperForce(int id, Vector3 force) => throw new NotSupportedException();
+
+    public void HitByVoidZone(int targetID, int zoneOwnerID, float damage, DamageType damageType, Vector3 closestPoint) => throw new NotSupportedException();
+
+    public void GetPrimitiveWorldBoundNonAlloc(BoundingSphere[] spheres) => throw new NotSupportedException();
 }

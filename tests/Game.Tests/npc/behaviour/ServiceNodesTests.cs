@@ -37,6 +37,23 @@ public sealed class ServiceNodesTests : CityNodeTests
     }
 
     [Fact]
+    public void An_npc_inside_a_battlefield_the_player_made_knows_it_and_one_outside_does_not()
+    {
+        var near = Controller(NpcCity.Civilian, city.NearPlayer(4f, 3f));
+        var far = Controller(NpcCity.Civilian, city.NearPlayer(30f, 3f));
+        var withPlayer = new WasInBattlefieldWithDecision { checkTarget = WasInBattlefieldWithDecision.CheckTargetType.Player };
+        var notWithPlayer = new WasInBattlefieldWithDecision { checkTarget = WasInBattlefieldWithDecision.CheckTargetType.Player, inverse = true };
+        Assert.False(Ask(withPlayer, near));
+
+        city.Scene<Mission.Battlefield.IBattlefieldManager>().RegisterSource(city.Player.GetPlayerID(), Mission.Battlefield.BfSourceType.PlayerShoot,
+            city.Player.GetPlayerPosition(), 10f);
+        city.StepSeconds(0.3f);
+        Assert.True(Ask(withPlayer, near));
+        Assert.False(Ask(notWithPlayer, near));
+        Assert.False(Ask(withPlayer, far));
+    }
+
+    [Fact]
     public void A_shot_counts_as_recent_for_the_window_after_it()
     {
         var controller = Controller(NpcCity.Officer, city.NearPlayer(5f, 3f));

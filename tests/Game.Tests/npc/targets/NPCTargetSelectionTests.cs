@@ -35,6 +35,34 @@ public sealed class NPCTargetSelectionTests : IDisposable
         Assert.Equal(12.1f, city.Manager.GetTargetPriority(c, TargetOf(gangster)), 4);
     }
 
+    [Fact]
+    public void A_shot_reported_at_one_npc_makes_it_a_battlefield_member_of_its_neighbour_who_then_prefers_it()
+    {
+        var manager = city.Manager;
+        var at = city.NearPlayer(3f, -40f);
+        int officer = city.Spawn(NpcCity.Officer, at);
+        // The shooter 5 m off; another gangster a little nearer, on the far side, outside the shot's sphere.
+        int shooter = city.Spawn(NpcCity.Gangster, at + new Vector3(4.9f, 0f, 1f));
+        int nearer = city.Spawn(NpcCity.Gangster, at + new Vector3(-3.9f, 0f, 1f));
+        long before = manager.TargetListRebuilds.Count > 0 ? manager.TargetListRebuilds[^1] : 0;
+        Assert.True(city.World.Runtime.StepUntil(() => manager.TargetListRebuilds[^1] > before, 200, Integration.GameWorld.Step));
+        Assert.Equal(nearer, manager.GetBestTargetForNPC(officer).ID);
+
+        var shot = city.Container(shooter).Presenter!.Transform.Position;
+        city.Scene<Mission.Battlefield.IBattlefieldManager>().RegisterSource(shooter, Mission.Battlefield.BfSourceType.NPCShoot, shot, 6f);
+        city.StepSeconds(0.25f);
+        var c = city.Container(officer);
+        Assert.Contains(shooter, c.BattlefieldMembers);
+        Assert.DoesNotContain(nearer, c.BattlefieldMembers);
+        Assert.Single(c.BattlefieldMembers);
+
+        // The shared battlefield is worth more than the few metres; the choice changes once the cached one lapses.
+        Assert.True(manager.GetTargetPriority(c, TargetOf(shooter)) > manager.GetTargetPriority(c, TargetOf(nearer)));
+        city.StepSeconds(NPCManager.FoundTargetLifeTime + 0.1f);
+        Assert.Equal(shooter, manager.GetBestTargetForNPC(officer).ID);
+        Assert.True(manager.IsIDWasInBattlefieldWithNPC(officer, shooter));
+    }
+
     [Theory]
     // horizontal offset, height, expected to be chosen
     [InlineData(61f, 0f, false)]

@@ -152,6 +152,33 @@ public sealed class RespawnTests
     }
 
     [Fact]
+    public void A_caller_holding_only_the_interface_runs_death_resurrection_and_teleport()
+    {
+        using var world = new OnFootWorld();
+        IPlayerManager player = world.Bean<IPlayerManager>();
+        Common.IHitReceiverManager hits = player;
+        var quest = OnFootWorld.Street + new Vector3(0f, 0f, 25f);
+
+        player.SetDieMode(DieMode.Fast);
+        player.OverrideSpawnPointForNextResurection(quest, Quaternion.Identity);
+        hits.Hit(new HitParams { OwnerId = player.GetPlayerID(), OtherId = 5, Damage = 10000f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });
+        world.Frames(2);
+        Assert.Equal(PlayerGameCondition.Alive, player.PlayerCurrentCondition());
+        Assert.Equal(quest.X, player.GetPlayerPosition().X, 1);
+        Assert.Equal(quest.Z, player.GetPlayerPosition().Z, 1);
+
+        // In the slow mode a caller may bring the player back before the wait is over.
+        player.SetDieMode(DieMode.Slow);
+        player.CallDie();
+        Assert.Equal(PlayerGameCondition.Dead, player.PlayerCurrentCondition());
+        player.Resurrect();
+        Assert.Equal(PlayerGameCondition.Alive, player.PlayerCurrentCondition());
+
+        Assert.True(player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true));
+        Assert.Equal(OnFootWorld.Street.Z, player.GetPlayerPosition().Z, 1);
+    }
+
+    [Fact]
     public void The_world_limit_brings_a_wanderer_back_after_a_dark_second_and_a_half_and_a_faller_at_once()
     {
         using var world = new OnFootWorld();

@@ -134,6 +134,51 @@ public sealed class SectorActivationTests
     }
 
     [Fact]
+    public void A_tracked_transform_destroyed_without_removal_is_dropped_and_tracking_one_twice_changes_nothing()
+    {
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            using var world = new SectorWorld(Centre);
+            world.StepSeconds(0.1f);
+            var doomed = new global::Ulvar.Engine.Objects.SceneObject("Doomed");
+            doomed.Transform.Position = new Vector3(800f, 0f, 800f);
+            var kept = new global::Ulvar.Engine.Objects.SceneObject("Kept").Transform;
+            kept.Position = new Vector3(100f, 0f, 800f);
+            world.Manager.AddAdditionalTrackTransform(doomed.Transform, 40f);
+            world.Manager.AddAdditionalTrackTransform(kept, 40f);
+            world.Manager.AddAdditionalTrackTransform(kept, 40f);
+            world.StepSeconds(2.1f);
+            int doomedSector = world.Manager.GetSector(doomed.Transform.Position);
+            Assert.True(world.Manager.IsInActiveSector(kept.Position));
+
+            global::Ulvar.Engine.Objects.EngineObject.Destroy(doomed);
+            world.Manager.SetForceUpdate(true);
+            world.StepSeconds(2.1f);
+            Assert.Contains(doomedSector, world.Deactivated[^1]);
+            Assert.True(world.Manager.IsInActiveSector(kept.Position));
+
+            // Later ticks still rebuild: a transform tracked now becomes active, and nothing was logged as an error.
+            var late = new global::Ulvar.Engine.Objects.SceneObject("Late").Transform;
+            late.Position = new Vector3(800f, 0f, 100f);
+            world.Manager.AddAdditionalTrackTransform(late, 40f);
+            world.StepSeconds(2.1f);
+            Assert.True(world.Manager.IsInActiveSector(late.Position));
+            Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+
+            // The second add was a no-op: one removal untracks it.
+            world.Manager.RemoveAdditionalTrackTransform(kept, 0f);
+            world.StepSeconds(2.1f);
+            Assert.False(world.Manager.IsInActiveSector(kept.Position));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+    }
+
+    [Fact]
     public void The_priority_pick_returns_an_active_sector_and_falls_back_to_the_target_sector()
     {
         using var world = new SectorWorld(Centre);

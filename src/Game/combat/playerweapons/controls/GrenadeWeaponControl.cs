@@ -139,8 +139,8 @@ public class GrenadeWeaponControl : ProjectileWeaponControl<Grenade>
         base.UpgradeStat(weapon, asset);
         if (asset is not GrenadeWeaponInfo info) return;
         // Grenades take the reload stat a second time, over the ranged upgrade.
-        weapon.ReloadSpeed = StatUpgrade(weapon.ReloadSpeed, info.ReloadSpeedStat);
-        if (weapon is GrenadeResultingWeapon grenade) grenade.Velocity = StatUpgrade(grenade.Velocity, info.VelocityStat);
+        weapon.ReloadSpeed = Upgraded(info, nameof(info.reloadSpeedStat), info.ReloadSpeedStat, weapon.ReloadSpeed);
+        if (weapon is GrenadeResultingWeapon grenade) grenade.Velocity = Upgraded(info, nameof(info.velocityStat), info.VelocityStat, grenade.Velocity);
     }
 
     public override void InputChanged(bool state)

@@ -45,9 +45,7 @@ public class KineticWeaponControl : WeaponTypeControl
     protected override RangedResultingWeapon CreateResultingWeapon(IPlayerWeapon weapon)
     {
         var made = new KineticResultingWeapon(weapon);
-        // A stat the player does not have leaves the clip as it is.
-        if (statsManager is not null && !string.IsNullOrEmpty(made.CartridgeClipSizeStat) && statsManager.TryGetStatValue(made.CartridgeClipSizeStat, out float stat))
-            made.CartridgeClipSize = (int)MathF.Round(made.CartridgeClipSize * (1f + stat), MidpointRounding.ToEven);
+        made.CartridgeClipSize = UpgradedClip(weapon, "cartridgeClipSizeStat", made.CartridgeClipSizeStat ?? string.Empty, made.CartridgeClipSize);
         return made;
     }
 

@@ -31,12 +31,17 @@ public class MeleeWeaponTypeControl : IWeaponTypeControl
     private void UpdateDamage()
     {
         if (weapon is null || resultingWeapon is null) return;
-        float weaponStat = weapon is WeaponInfo info ? Stat(info.damageStat) : 0f;
-        resultingWeapon.Damage = (weaponStat + 1f + Stat(MeleeWeaponInfo.MeleeDamageStat)) * weapon.Damage;
+        if (statsManager is null)
+        {
+            WeaponWiring.LogMissing(nameof(MeleeWeaponTypeControl), nameof(IStatsManager), $"'{weapon.GetName()}' keeps its asset's damage");
+            resultingWeapon.Damage = weapon.Damage;
+            return;
+        }
+        string name = weapon.GetName();
+        float weaponStat = weapon is WeaponInfo info ? WeaponStatUpgrade.StatOf(statsManager, name, nameof(info.damageStat), info.damageStat) : 0f;
+        float meleeStat = WeaponStatUpgrade.StatOf(statsManager, name, nameof(MeleeWeaponInfo.MeleeDamageStat), MeleeWeaponInfo.MeleeDamageStat);
+        resultingWeapon.Damage = (weaponStat + 1f + meleeStat) * weapon.Damage;
     }
-
-    private float Stat(string name) =>
-        !string.IsNullOrEmpty(name) && statsManager is not null && statsManager.TryGetStatValue(name, out float value) ? value : 0f;
 
     public WeaponType GetWeaponType() => WeaponType.Melee;
 

@@ -55,16 +55,12 @@ public class ProjectileWeaponControl<T> : RangeWeaponTypeControl, IProjectileCol
         return made;
     }
 
-    /// <summary>value × (1 + the stat's value); a weapon without the stat keeps its figure.</summary>
-    protected float StatUpgrade(float value, string? stat) =>
-        value * (1f + (!string.IsNullOrEmpty(stat) && statsManager is not null && statsManager.TryGetStatValue(stat, out float v) ? v : 0f));
-
     protected override void UpgradeStat(RangedResultingWeapon weapon, RangeWeaponInfo info)
     {
         base.UpgradeStat(weapon, info);
         if (weapon is not ProjectileResultingWeapon projectile || info is not ProjectileWeaponInfo launcher) return;
-        projectile.Area = StatUpgrade(projectile.Area, launcher.EffectAreaStat);
-        projectile.DamageForce = StatUpgrade(projectile.DamageForce, launcher.DamageForceStat);
+        projectile.Area = Upgraded(launcher, nameof(launcher.effectAreaStat), launcher.EffectAreaStat, projectile.Area);
+        projectile.DamageForce = Upgraded(launcher, nameof(launcher.damageForceStat), launcher.DamageForceStat, projectile.DamageForce);
     }
 
     public override void Unequip()

@@ -61,17 +61,13 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
     /// <summary>Each value grows by its stat: v × (1 + stat).</summary>
     protected virtual void UpgradeStat(RangedResultingWeapon weapon, RangeWeaponInfo info)
     {
-        weapon.FireRate = info.fireRate * StatFactor(info.fireRateStat);
-        weapon.ReloadSpeed = info.reloadSpeed * StatFactor(info.reloadSpeedStat);
-        weapon.Damage = info.damage * StatFactor(info.damageStat);
+        weapon.FireRate = Upgraded(info, nameof(info.fireRateStat), info.fireRateStat, info.fireRate);
+        weapon.ReloadSpeed = Upgraded(info, nameof(info.reloadSpeedStat), info.reloadSpeedStat, info.reloadSpeed);
+        weapon.Damage = Upgraded(info, nameof(info.damageStat), info.damageStat, info.damage);
         if (!info.fixedCartridgeSize)
-            weapon.CartridgeClipSize = (int)MathF.Round(info.cartridgeClipSize * StatFactor(info.cartridgeClipSizeStat), MidpointRounding.ToEven);
-        weapon.EffectTime = info.effectTime * StatFactor(info.effectTimeStat);
+            weapon.CartridgeClipSize = UpgradedClip(info, nameof(info.cartridgeClipSizeStat), info.cartridgeClipSizeStat, info.cartridgeClipSize);
+        weapon.EffectTime = Upgraded(info, nameof(info.effectTimeStat), info.effectTimeStat, info.effectTime);
     }
-
-    // A weapon without the stat (or a stat the player does not have) keeps its figure.
-    private float StatFactor(string stat) =>
-        1f + (!string.IsNullOrEmpty(stat) && statsManager is not null && statsManager.TryGetStatValue(stat, out float value) ? value : 0f);
 
     protected override void Attack()
     {

@@ -39,9 +39,7 @@ public class ThrowerWeaponControl : RangeWeaponTypeControl
     {
         base.UpgradeStat(weapon, info);
         if (weapon is not ThrowerResultingWeapon thrower || info is not ThrowerWeaponInfo throwerInfo) return;
-        float stat = 0f;
-        if (!string.IsNullOrEmpty(throwerInfo.EffectAreaStat) && statsManager is not null) statsManager.TryGetStatValue(throwerInfo.EffectAreaStat, out stat);
-        thrower.Area = throwerInfo.EffectArea * (1f + stat);
+        thrower.Area = Upgraded(throwerInfo, nameof(throwerInfo.effectAreaStat), throwerInfo.EffectAreaStat, throwerInfo.EffectArea);
     }
 
     protected override void Attack()

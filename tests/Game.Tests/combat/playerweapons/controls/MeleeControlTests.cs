@@ -20,10 +20,9 @@ public sealed class MeleeControlTests : IDisposable
         public void Stats(Dictionary<string, float> values) =>
             (statsManager, _) = CallRecorder<IStatsManager>.Wrap(statsManager, (m, args) =>
             {
-                if (m.Name != nameof(IStatsManager.TryGetStatValue)) return (false, null);
-                bool known = values.TryGetValue((string)args[0]!, out float v);
-                args[1] = v;
-                return (true, known);
+                if (m.Name != nameof(IStatsManager.GetStatValue)) return (false, null);
+                string stat = (string)args[0]!;
+                return (true, values.TryGetValue(stat, out float v) ? v : throw new KeyNotFoundException("No such StatType: " + stat));
             });
     }
 
@@ -53,7 +52,7 @@ public sealed class MeleeControlTests : IDisposable
     {
         var (control, weapon) = Make(0f, 0f);
         control.Equip(ShotSlot.Shoot, null, true);
-        control.Stats(new() { [WeaponStat] = 1f });
+        control.Stats(new() { [WeaponStat] = 1f, [MeleeWeaponInfo.MeleeDamageStat] = 0f });
         city.Scene<IStatsManager>().RecalculateStats();
 
         Assert.Equal(weapon.damage * 2f, control.GetResultingWeapon().Damage, 4);
