@@ -8,6 +8,9 @@ namespace Ulvar.Engine.Navigation;
 /// - Area masks are bit sets of area indices (0..31); <see cref="AllAreas"/> allows every area.
 /// - Replacing or removing a sector recompiles the joined mesh and bumps <see cref="Version"/>; paths found before
 ///   may then lead through polygons that have changed, so agents ask again.
+/// - <see cref="AddSectors"/> puts new sectors in without a recompile: it appends their polygons, so the order of the
+///   polygons (and so which of two equal paths a search takes) follows the order the sectors came in, until the next
+///   recompile puts them in sector order again.
 /// </summary>
 public sealed partial class NavMesh
 {
@@ -18,6 +21,9 @@ public sealed partial class NavMesh
     public const int AllAreas = -1;
 
     private const float BucketSize = 16f;
+
+    // Sectors are found for joining through a coarse grid of this cell size over their bounds.
+    private const float JoinCellSize = 64f;
 
     private readonly SortedDictionary<int, NavMeshSector> sectors = new();
 
@@ -31,6 +37,11 @@ public sealed partial class NavMesh
     private int[] bucketPolys = Array.Empty<int>();
     private float originX, originZ;
     private int bucketsX, bucketsZ;
+
+    // Where each sector's polygons start in Polys, and which sectors lie over each join cell.
+    private readonly Dictionary<int, int> firstPoly = new();
+    private readonly Dictionary<(int X, int Z), List<NavMeshSector>> joinCells = new();
+    private readonly List<(int From, NavLink Link)> joined = new();
 
     public NavMesh(NavMeshBuildSettings settings) => Settings = settings;
 
@@ -81,6 +92,117 @@ public sealed partial class NavMesh
         }
         Compile();
     }
+
+    /// <summary>
+    /// Puts sectors that are not in the mesh yet in and joins them to their neighbours, in time for the new
+    /// polygons and the links to them only: the polygons already in keep their indices. Sectors replacing ones of
+    /// the same id are put in as by <see cref="SetSectors"/>.
+    /// </summary>
+    public void AddSectors(IReadOnlyList<NavMeshSector> list)
+    {
+        if (list.Count == 0) return;
+        var ids = new HashSet<int>();
+        foreach (var sector in list)
+        {
+            if (sector.Settings.AgentTypeId != AgentTypeId)
+                throw new ArgumentException($"Sector {sector.Id} was built for agent type {sector.Settings.AgentTypeId}, not {AgentTypeId}.");
+            if (sectors.ContainsKey(sector.Id) || !ids.Add(sector.Id))
+            {
+                SetSectors(list);
+                return;
+            }
+        }
+
+        int before = Polys.Length, total = before;
+        var offsets = new int[list.Count];
+        for (int i = 0; i < list.Count; i++) { offsets[i] = total; total += list[i].Polys.Length; }
+        var polys = new NavPoly[total];
+        Array.Copy(Polys, polys, before);
+        for (int i = 0; i < list.Count; i++) Array.Copy(list[i].Polys, 0, polys, offsets[i], list[i].Polys.Length);
+
+        // Each new sector joins the neighbours already in, those added before it here among them.
+        joined.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var sector = list[i];
+            sectors[sector.Id] = sector;
+            baseSectors[sector.Id] = sector;
+            firstPoly[sector.Id] = offsets[i];
+            foreach (var other in Neighbours(sector)) JoinSectors(other, firstPoly[other.Id], sector, offsets[i], joined);
+            AddToJoinCells(sector);
+        }
+
+        // Lay the links out again: each polygon's own links, then those it gained here, in the order they were made.
+        var gained = new int[total + 1];
+        foreach (var (from, _) in joined) gained[from + 1]++;
+        var newSector = new int[total - before];
+        for (int i = 0; i < list.Count; i++) newSector.AsSpan(offsets[i] - before, list[i].Polys.Length).Fill(i);
+        int count = Links.Length + joined.Count;
+        for (int i = 0; i < list.Count; i++) count += list[i].Links.Length;
+        var links = new NavLink[count];
+        var fill = new int[total];
+        int at = 0;
+        for (int p = 0; p < total; p++)
+        {
+            int own = polys[p].LinkCount, first = polys[p].FirstLink;
+            polys[p].FirstLink = at;
+            if (p < before)
+            {
+                Array.Copy(Links, first, links, at, own);
+            }
+            else
+            {
+                int si = newSector[p - before];
+                for (int k = 0; k < own; k++)
+                {
+                    var link = list[si].Links[first + k];
+                    link.To += offsets[si];
+                    links[at + k] = link;
+                }
+            }
+            fill[p] = at + own;
+            at += own + gained[p + 1];
+            polys[p].LinkCount = own + gained[p + 1];
+        }
+        foreach (var (from, link) in joined) links[fill[from]++] = link;
+        joined.Clear();
+        Polys = polys;
+        Links = links;
+        BuildBuckets();
+        Version++;
+    }
+
+    private IEnumerable<NavMeshSector> Neighbours(NavMeshSector sector)
+    {
+        var seen = new HashSet<int>();
+        var (ax, az, bx, bz) = JoinCells(sector);
+        for (int z = az; z <= bz; z++)
+            for (int x = ax; x <= bx; x++)
+                if (joinCells.TryGetValue((x, z), out var there))
+                    foreach (var other in there)
+                        if (other.Id != sector.Id && seen.Add(other.Id)) yield return other;
+    }
+
+    private void AddToJoinCells(NavMeshSector sector)
+    {
+        var (ax, az, bx, bz) = JoinCells(sector);
+        for (int z = az; z <= bz; z++)
+        {
+            for (int x = ax; x <= bx; x++)
+            {
+                if (!joinCells.TryGetValue((x, z), out var there)) joinCells[(x, z)] = there = new List<NavMeshSector>(4);
+                there.Add(sector);
+            }
+        }
+    }
+
+    // The join cells under a sector's bounds grown a little, so sectors that only touch share one.
+    private static (int AX, int AZ, int BX, int BZ) JoinCells(NavMeshSector s) =>
+        ((int)MathF.Floor((s.MinX - 0.01f) / JoinCellSize), (int)MathF.Floor((s.MinZ - 0.01f) / JoinCellSize),
+            (int)MathF.Floor((s.MaxX + 0.01f) / JoinCellSize), (int)MathF.Floor((s.MaxZ + 0.01f) / JoinCellSize));
+
+    /// <summary>Compiles the mesh again with its polygons in sector order, as if every sector had come in at once.</summary>
+    public void PutInSectorOrder() => Compile();
 
     public bool RemoveSector(int sectorId)
     {
@@ -151,7 +273,17 @@ public sealed partial class NavMesh
             }
         }
         pairs.Sort();
-        foreach (var (a, b) in pairs) JoinSectors(list[a], offsets[a], list[b], offsets[b], perPoly);
+        joined.Clear();
+        foreach (var (a, b) in pairs) JoinSectors(list[a], offsets[a], list[b], offsets[b], joined);
+        foreach (var (from, link) in joined) perPoly[from].Add(link);
+        joined.Clear();
+        firstPoly.Clear();
+        joinCells.Clear();
+        for (int i = 0; i < list.Length; i++)
+        {
+            firstPoly[list[i].Id] = offsets[i];
+            AddToJoinCells(list[i]);
+        }
 
         var links = new List<NavLink>();
         for (int i = 0; i < total; i++)
@@ -167,7 +299,7 @@ public sealed partial class NavMesh
     }
 
     /// <summary>Links the polygons of two sectors that touch along a border line.</summary>
-    private void JoinSectors(NavMeshSector a, int offA, NavMeshSector b, int offB, List<NavLink>[] perPoly)
+    private void JoinSectors(NavMeshSector a, int offA, NavMeshSector b, int offB, List<(int From, NavLink Link)> perPoly)
     {
         const float eps = 1e-3f;
         bool zOverlap = a.MinZ < b.MaxZ - eps && b.MinZ < a.MaxZ - eps;
@@ -179,7 +311,7 @@ public sealed partial class NavMesh
     }
 
     // Joins the polygons of "low" that end on the border line with those of "high" that start on it.
-    private void JoinAlong(NavMeshSector low, int offLow, NavMeshSector high, int offHigh, float line, bool alongZ, List<NavLink>[] perPoly)
+    private void JoinAlong(NavMeshSector low, int offLow, NavMeshSector high, int offHigh, float line, bool alongZ, List<(int From, NavLink Link)> perPoly)
     {
         const float eps = 1e-3f;
         for (int i = 0; i < low.Polys.Length; i++)
@@ -197,8 +329,8 @@ public sealed partial class NavMesh
                 var link = alongZ
                     ? new NavLink { AX = line, AZ = lo, BX = line, BZ = hi }
                     : new NavLink { AX = lo, AZ = line, BX = hi, BZ = line };
-                perPoly[offLow + i].Add(link with { To = offHigh + j });
-                perPoly[offHigh + j].Add(link with { To = offLow + i });
+                perPoly.Add((offLow + i, link with { To = offHigh + j }));
+                perPoly.Add((offHigh + j, link with { To = offLow + i }));
             }
         }
     }

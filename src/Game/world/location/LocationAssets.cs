@@ -33,6 +33,9 @@ public sealed class LocationAssets
     /// </summary>
     public required Task<(List<NavMeshSector> Person, List<NavMeshSector> Car)> Navigation { get; init; }
 
+    /// <summary>The same sectors one by one as they are done, those nearest the hero's spawn point first.</summary>
+    public required NavMeshSectorFeed NavigationSectors { get; init; }
+
     /// <summary>How long reading and meshing took, in milliseconds.</summary>
     public long BuildMilliseconds { get; init; }
 
@@ -67,17 +70,20 @@ public sealed class LocationAssets
         var farByChunk = far.FinishByChunk().ToDictionary(c => c.Square, c => c.Meshes);
         // On a thread of its own, not the shared pool: the build takes seconds.
         var done = new TaskCompletionSource<(List<NavMeshSector>, List<NavMeshSector>)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var feed = new NavMeshSectorFeed();
         new Thread(() =>
         {
             try
             {
                 var watch = Stopwatch.StartNew();
-                var built = LocationNavigation.Build(data, cells);
+                var built = LocationNavigation.Build(data, cells, LocationNavigation.SpawnPoint(data), feed);
                 EngineLog.Info($"Location '{scene}': {built.Person.Count} person and {built.Car.Count} car nav sectors made in {watch.ElapsedMilliseconds} ms.");
+                feed.Complete();
                 done.SetResult(built);
             }
             catch (Exception ex)
             {
+                feed.Fail(ex);
                 done.SetException(ex);
             }
         }) { IsBackground = true, Name = $"Nav meshes of {scene}" }.Start();
@@ -91,6 +97,7 @@ public sealed class LocationAssets
             BuildingChunks = buildings.FinishByChunk().Select(c => (c.Square, c.Meshes, farByChunk.GetValueOrDefault(c.Square) ?? [])).ToList(),
             Water = water.Finish().ToList(),
             Navigation = navigation,
+            NavigationSectors = feed,
             BuildMilliseconds = clock.ElapsedMilliseconds,
         };
         EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count()} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission;
+using Ulvar.Engine;
 using Ulvar.Engine.Navigation;
+using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.World.Navigation;
 
@@ -18,6 +20,7 @@ public sealed class CityNavPathsTests
     private const string RecordVariable = "ULVAR_RECORD_CITY_NAV_PATHS";
 
     private const float CornerTolerance = 0.01f;
+    private const float Step = 1f / 60f;
 
     public sealed record Digest(int Sectors, int Polygons, string SectorHash);
 
@@ -51,6 +54,62 @@ public sealed class CityNavPathsTests
         Assert.Equal(fixture.Person, DigestOf(personSectors));
         Assert.Equal(fixture.Car, DigestOf(carSectors));
         AssertPaths(fixture, person, car);
+    }
+
+    [Fact]
+    public void TheScenesMeshesGetTheHerosSurroundingsFirstAndInTheEndTheRecordedPaths()
+    {
+        var assets = LocationAssets.Get(LocationScene.MainLocation);
+        var data = assets.Data;
+        using var runtime = EngineRuntime.Create();
+        LocationNavMeshes meshes = null!;
+        runtime.Scenes.Register("Nav", _ =>
+        {
+            meshes = new SceneObject("Navigation").AddComponent<LocationNavMeshes>();
+            meshes.sectors = assets.NavigationSectors;
+            meshes.location = LocationScene.MainLocation;
+        });
+        runtime.Scenes.Load("Nav");
+
+        // The hero's surroundings come first: with a few frames' worth of sectors in, he can walk to the nearest
+        // pavement points around him, however far the build has got.
+        var spawn = LocationNavigation.SpawnPoint(data);
+        Assert.True(runtime.StepUntil(() => meshes.SectorsIn >= 2 * meshes.sectorsPerFrame || meshes.AllSectorsIn, 60_000, Step));
+        var near = data.Sidewalks.Points.Select(p => new Vector3(p[0], p[1], p[2]))
+            .Where(p => Vector3.Distance(p, spawn) is > 8f and < 25f).OrderBy(p => Vector3.Distance(p, spawn)).Take(5).ToList();
+        Assert.NotEmpty(near);
+        var nav = NavigationSystem.Of(runtime);
+        var path = new NavMeshPath();
+        foreach (var to in near)
+            Assert.True(nav.CalculatePath(spawn, to, NavMesh.AllAreas, path) == NavMeshPathStatus.Complete, $"no path from the spawn point {spawn} to {to} with {meshes.SectorsIn} sectors in");
+
+        Assert.True(CityNavWait.UntilAllSectorsIn(runtime, meshes, Step), $"only {meshes.SectorsIn} sectors are in");
+        var fixture = LoadFixture();
+        var person = nav.GetMesh(NavMesh.PersonAgentType)!;
+        var car = nav.GetMesh(NavMesh.CarAgentType)!;
+        Assert.Equal((fixture.Person.Sectors, fixture.Person.Polygons), (person.Sectors.Count(), person.PolygonCount));
+        Assert.Equal((fixture.Car.Sectors, fixture.Car.Polygons), (car.Sectors.Count(), car.PolygonCount));
+        AssertPaths(fixture, person, car);
+    }
+
+    [Fact]
+    public void TheSectorsAroundTheSpawnPointAreBuiltFirst()
+    {
+        var assets = LocationAssets.Get(LocationScene.MainLocation);
+        var info = assets.Data.Info.Sectors;
+        var spawn = LocationNavigation.SpawnPoint(assets.Data);
+        int spawnSector = (int)((spawn.Z - info.MinZ) / info.SectorSize) * info.SectorLineCount + (int)((spawn.X - info.MinX) / info.SectorSize);
+        var feed = new NavMeshSectorFeed();
+        LocationNavigation.Build(assets.Data, GroundGeometry.Decode(assets.Data.Terrain, LocationScene.MainLocation), spawn, feed);
+        var order = new List<NavMeshSector>();
+        feed.CopyTo(0, order);
+        // The workers finish in their own order, so only roughly: the hero's own sector among the first few, the
+        // city's far corner among the last half.
+        int first = order.FindIndex(s => s.Id == spawnSector && s.Settings.AgentTypeId == NavMesh.PersonAgentType);
+        Assert.InRange(first, 0, order.Count / 20);
+        float Far(NavMeshSector s) => Vector2.Distance(new Vector2((s.MinX + s.MaxX) * 0.5f, (s.MinZ + s.MaxZ) * 0.5f), new Vector2(spawn.X, spawn.Z));
+        int farthest = order.IndexOf(order.MaxBy(Far)!);
+        Assert.InRange(farthest, order.Count / 2, order.Count - 1);
     }
 
     /// <summary>Checks the recorded paths on the given meshes: same status, same number of corners, each within a centimetre.</summary>
