@@ -132,39 +132,53 @@ public sealed partial class NavMesh
             AddToJoinCells(sector);
         }
 
-        // Lay the links out again: each polygon's own links, then those it gained here, in the order they were made.
-        var gained = new int[total + 1];
-        foreach (var (from, _) in joined) gained[from + 1]++;
-        var newSector = new int[total - before];
-        for (int i = 0; i < list.Count; i++) newSector.AsSpan(offsets[i] - before, list[i].Polys.Length).Fill(i);
+        // The links gained here by polygon, each polygon's in the order they were made.
+        var gainKeys = new long[joined.Count];
+        var gains = new NavLink[joined.Count];
+        for (int k = 0; k < joined.Count; k++)
+        {
+            gainKeys[k] = ((long)joined[k].From << 32) | (uint)k;
+            gains[k] = joined[k].Link;
+        }
+        Array.Sort(gainKeys, gains);
         int count = Links.Length + joined.Count;
         for (int i = 0; i < list.Count; i++) count += list[i].Links.Length;
         var links = new NavLink[count];
-        var fill = new int[total];
-        int at = 0;
-        for (int p = 0; p < total; p++)
+
+        // Lay the links out again: each polygon's own, then those it gained. The old polygons' links lie in polygon
+        // order, so the runs between the few that gained any move in one copy each.
+        int g = 0, src = 0, dst = 0, next = 0;
+        while (g < gains.Length && (int)(gainKeys[g] >> 32) < before)
         {
-            int own = polys[p].LinkCount, first = polys[p].FirstLink;
-            polys[p].FirstLink = at;
-            if (p < before)
-            {
-                Array.Copy(Links, first, links, at, own);
-            }
-            else
-            {
-                int si = newSector[p - before];
-                for (int k = 0; k < own; k++)
-                {
-                    var link = list[si].Links[first + k];
-                    link.To += offsets[si];
-                    links[at + k] = link;
-                }
-            }
-            fill[p] = at + own;
-            at += own + gained[p + 1];
-            polys[p].LinkCount = own + gained[p + 1];
+            int q = (int)(gainKeys[g] >> 32);
+            int end = polys[q].FirstLink + polys[q].LinkCount;
+            Array.Copy(Links, src, links, dst, end - src);
+            for (int r = next; r <= q; r++) polys[r].FirstLink += dst - src;
+            dst += end - src;
+            src = end;
+            for (; g < gains.Length && (int)(gainKeys[g] >> 32) == q; g++, polys[q].LinkCount++) links[dst++] = gains[g];
+            next = q + 1;
         }
-        foreach (var (from, link) in joined) links[fill[from]++] = link;
+        Array.Copy(Links, src, links, dst, Links.Length - src);
+        for (int r = next; r < before; r++) polys[r].FirstLink += dst - src;
+        dst += Links.Length - src;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var sector = list[i];
+            for (int k = 0; k < sector.Polys.Length; k++)
+            {
+                int p = offsets[i] + k;
+                int own = polys[p].LinkCount, first = polys[p].FirstLink;
+                polys[p].FirstLink = dst;
+                for (int l = 0; l < own; l++)
+                {
+                    var link = sector.Links[first + l];
+                    link.To += offsets[i];
+                    links[dst++] = link;
+                }
+                for (; g < gains.Length && (int)(gainKeys[g] >> 32) == p; g++, polys[p].LinkCount++) links[dst++] = gains[g];
+            }
+        }
         joined.Clear();
         Polys = polys;
         Links = links;
@@ -355,23 +369,29 @@ public sealed partial class NavMesh
         bucketsX = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / BucketSize));
         bucketsZ = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / BucketSize));
         var counts = new int[bucketsX * bucketsZ + 1];
-        ForEachBucket((b, _) => counts[b + 1]++);
+        CountOrFillBuckets(counts, null);
         for (int i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
         bucketStart = (int[])counts.Clone();
         bucketPolys = new int[counts[^1]];
-        var fill = (int[])counts.Clone();
-        ForEachBucket((b, p) => bucketPolys[fill[b]++] = p);
+        CountOrFillBuckets(counts, bucketPolys);
     }
 
-    private void ForEachBucket(Action<int, int> visit)
+    // PERF: plain loops rather than a visitor per bucket; the mesh is bucketed again each time sectors come in.
+    private void CountOrFillBuckets(int[] counts, int[]? fill)
     {
         for (int p = 0; p < Polys.Length; p++)
         {
             var (ax, az) = BucketOf(Polys[p].MinX, Polys[p].MinZ);
             var (bx, bz) = BucketOf(Polys[p].MaxX - 1e-4f, Polys[p].MaxZ - 1e-4f);
             for (int z = az; z <= bz; z++)
+            {
                 for (int x = ax; x <= bx; x++)
-                    visit(z * bucketsX + x, p);
+                {
+                    int b = z * bucketsX + x;
+                    if (fill is null) counts[b + 1]++;
+                    else fill[counts[b]++] = p;
+                }
+            }
         }
     }
 

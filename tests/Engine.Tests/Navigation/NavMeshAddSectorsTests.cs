@@ -57,6 +57,7 @@ public class NavMeshAddSectorsTests
         }
         Assert.Equal(whole.PolygonCount, grown.PolygonCount);
         Assert.Equal(whole.Links.Length, grown.Links.Length);
+        AssertLinksPairUp(grown);
 
         var expected = new NavMeshPath();
         foreach (var (from, to) in Trips)
@@ -120,6 +121,29 @@ public class NavMeshAddSectorsTests
         failed.Fail(new InvalidOperationException("no ground"));
         Assert.True(failed.IsComplete);
         Assert.Equal("no ground", failed.Failure!.Message);
+    }
+
+    // Every link leads to a polygon with a link back through the same edge, which lies on both polygons' borders.
+    private static void AssertLinksPairUp(NavMesh mesh)
+    {
+        for (int p = 0; p < mesh.Polys.Length; p++)
+        {
+            var a = mesh.Polys[p];
+            for (int k = 0; k < a.LinkCount; k++)
+            {
+                var l = mesh.Links[a.FirstLink + k];
+                var b = mesh.Polys[l.To];
+                bool back = false;
+                for (int m = 0; m < b.LinkCount && !back; m++)
+                {
+                    var r = mesh.Links[b.FirstLink + m];
+                    back = r.To == p && r.AX == l.AX && r.AZ == l.AZ && r.BX == l.BX && r.BZ == l.BZ;
+                }
+                Assert.True(back, $"polygon {p}'s link {k} to {l.To} has no way back");
+                foreach (var poly in new[] { a, b })
+                    Assert.True(l.AX >= poly.MinX && l.BX <= poly.MaxX && l.AZ >= poly.MinZ && l.BZ <= poly.MaxZ, $"polygon {p}'s link {k} is off its polygons");
+            }
+        }
     }
 
     private static Vector3 Centre(NavMeshSector s) => new((s.MinX + s.MaxX) * 0.5f, 0f, (s.MinZ + s.MaxZ) * 0.5f);

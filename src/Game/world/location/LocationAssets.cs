@@ -28,12 +28,12 @@ public sealed class LocationAssets
     public required List<Mesh> Water { get; init; }
 
     /// <summary>
-    /// Nav mesh sectors of the person and the car agent, built on worker threads after the meshes (it takes a few
-    /// seconds for the city); each load puts them into meshes of its own once they are done.
+    /// Nav mesh sectors of the person and the car agent, built on worker threads after the meshes (a second or two
+    /// for the city), all of them in id order once every one is done.
     /// </summary>
     public required Task<(List<NavMeshSector> Person, List<NavMeshSector> Car)> Navigation { get; init; }
 
-    /// <summary>The same sectors one by one as they are done, those nearest the hero's spawn point first.</summary>
+    /// <summary>The same sectors one by one as they are done, those nearest the hero's spawn point first; each load puts them into meshes of its own.</summary>
     public required NavMeshSectorFeed NavigationSectors { get; init; }
 
     /// <summary>How long reading and meshing took, in milliseconds.</summary>
