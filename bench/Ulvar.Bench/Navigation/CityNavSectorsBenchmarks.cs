@@ -30,8 +30,10 @@ public class CityNavSectorsBenchmarks
     [IterationSetup(Target = nameof(AddLastFrame))]
     public void FillAllButLastFrame()
     {
+        // Frame by frame, as the scene fills it, so the mesh has the spare room it would have by then.
         mesh = new NavMesh(LocationNavigation.PersonSettings);
-        mesh.SetSectors(sectors.Except(lastFrame));
+        var rest = sectors.Except(lastFrame).ToList();
+        for (int i = 0; i < rest.Count; i += lastFrame.Count) mesh.AddSectors(rest.GetRange(i, Math.Min(lastFrame.Count, rest.Count - i)));
     }
 
     [Benchmark(Description = "Add one frame's sectors to the nearly full person mesh")]

@@ -31,8 +31,10 @@ public sealed partial class NavMesh
     private readonly Dictionary<int, NavMeshSector> baseSectors = new();
     private readonly float[] areaCosts = Enumerable.Repeat(1f, 32).ToArray();
 
+    // Both arrays may run on past what is in use: sectors added one by one are appended into room kept spare.
     internal NavPoly[] Polys = Array.Empty<NavPoly>();
     internal NavLink[] Links = Array.Empty<NavLink>();
+    private int polyCount, linkCount;
     private int[] bucketStart = Array.Empty<int>();
     private int[] bucketPolys = Array.Empty<int>();
     private float originX, originZ;
@@ -51,7 +53,7 @@ public sealed partial class NavMesh
     /// <summary>Grows whenever the polygons change.</summary>
     public int Version { get; private set; }
 
-    public int PolygonCount => Polys.Length;
+    public int PolygonCount => polyCount;
     public IEnumerable<NavMeshSector> Sectors => sectors.Values;
 
     public float GetAreaCost(int area) => areaCosts[area];
@@ -113,12 +115,12 @@ public sealed partial class NavMesh
             }
         }
 
-        int before = Polys.Length, total = before;
+        int before = polyCount, total = before;
         var offsets = new int[list.Count];
         for (int i = 0; i < list.Count; i++) { offsets[i] = total; total += list[i].Polys.Length; }
-        var polys = new NavPoly[total];
-        Array.Copy(Polys, polys, before);
-        for (int i = 0; i < list.Count; i++) Array.Copy(list[i].Polys, 0, polys, offsets[i], list[i].Polys.Length);
+        if (total > Polys.Length) Array.Resize(ref Polys, Math.Max(total, Polys.Length * 2));
+        for (int i = 0; i < list.Count; i++) Array.Copy(list[i].Polys, 0, Polys, offsets[i], list[i].Polys.Length);
+        polyCount = total;
 
         // Each new sector joins the neighbours already in, those added before it here among them.
         joined.Clear();
@@ -141,47 +143,47 @@ public sealed partial class NavMesh
             gains[k] = joined[k].Link;
         }
         Array.Sort(gainKeys, gains);
-        int count = Links.Length + joined.Count;
-        for (int i = 0; i < list.Count; i++) count += list[i].Links.Length;
-        var links = new NavLink[count];
 
-        // Lay the links out again: each polygon's own, then those it gained. The old polygons' links lie in polygon
-        // order, so the runs between the few that gained any move in one copy each.
-        int g = 0, src = 0, dst = 0, next = 0;
+        // An old polygon that gained links moves its own to the end with the new ones after them; the room it
+        // leaves stays unused until the next recompile. New polygons' links are appended likewise.
+        int needed = linkCount + gains.Length;
+        for (int i = 0; i < list.Count; i++) needed += list[i].Links.Length;
+        for (int g0 = 0; g0 < gains.Length; g0++)
+        {
+            int q = (int)(gainKeys[g0] >> 32);
+            if (q < before && (g0 == 0 || (int)(gainKeys[g0 - 1] >> 32) != q)) needed += Polys[q].LinkCount;
+        }
+        if (needed > Links.Length) Array.Resize(ref Links, Math.Max(needed, Links.Length * 2));
+        int g = 0, dst = linkCount;
         while (g < gains.Length && (int)(gainKeys[g] >> 32) < before)
         {
             int q = (int)(gainKeys[g] >> 32);
-            int end = polys[q].FirstLink + polys[q].LinkCount;
-            Array.Copy(Links, src, links, dst, end - src);
-            for (int r = next; r <= q; r++) polys[r].FirstLink += dst - src;
-            dst += end - src;
-            src = end;
-            for (; g < gains.Length && (int)(gainKeys[g] >> 32) == q; g++, polys[q].LinkCount++) links[dst++] = gains[g];
-            next = q + 1;
+            ref var poly = ref Polys[q];
+            Array.Copy(Links, poly.FirstLink, Links, dst, poly.LinkCount);
+            poly.FirstLink = dst;
+            dst += poly.LinkCount;
+            for (; g < gains.Length && (int)(gainKeys[g] >> 32) == q; g++, poly.LinkCount++) Links[dst++] = gains[g];
         }
-        Array.Copy(Links, src, links, dst, Links.Length - src);
-        for (int r = next; r < before; r++) polys[r].FirstLink += dst - src;
-        dst += Links.Length - src;
         for (int i = 0; i < list.Count; i++)
         {
             var sector = list[i];
             for (int k = 0; k < sector.Polys.Length; k++)
             {
                 int p = offsets[i] + k;
-                int own = polys[p].LinkCount, first = polys[p].FirstLink;
-                polys[p].FirstLink = dst;
+                ref var poly = ref Polys[p];
+                int own = poly.LinkCount, first = poly.FirstLink;
+                poly.FirstLink = dst;
                 for (int l = 0; l < own; l++)
                 {
                     var link = sector.Links[first + l];
                     link.To += offsets[i];
-                    links[dst++] = link;
+                    Links[dst++] = link;
                 }
-                for (; g < gains.Length && (int)(gainKeys[g] >> 32) == p; g++, polys[p].LinkCount++) links[dst++] = gains[g];
+                for (; g < gains.Length && (int)(gainKeys[g] >> 32) == p; g++, poly.LinkCount++) Links[dst++] = gains[g];
             }
         }
+        linkCount = dst;
         joined.Clear();
-        Polys = polys;
-        Links = links;
         BuildBuckets();
         Version++;
     }
@@ -308,6 +310,8 @@ public sealed partial class NavMesh
         }
         Polys = polys;
         Links = links.ToArray();
+        polyCount = polys.Length;
+        linkCount = Links.Length;
         BuildBuckets();
         Version++;
     }
@@ -351,7 +355,7 @@ public sealed partial class NavMesh
 
     private void BuildBuckets()
     {
-        if (Polys.Length == 0)
+        if (polyCount == 0)
         {
             bucketsX = bucketsZ = 0;
             bucketStart = new int[1];
@@ -359,7 +363,7 @@ public sealed partial class NavMesh
             return;
         }
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var p in Polys)
+        foreach (ref readonly var p in Polys.AsSpan(0, polyCount))
         {
             minX = MathF.Min(minX, p.MinX); minZ = MathF.Min(minZ, p.MinZ);
             maxX = MathF.Max(maxX, p.MaxX); maxZ = MathF.Max(maxZ, p.MaxZ);
@@ -379,7 +383,7 @@ public sealed partial class NavMesh
     // PERF: plain loops rather than a visitor per bucket; the mesh is bucketed again each time sectors come in.
     private void CountOrFillBuckets(int[] counts, int[]? fill)
     {
-        for (int p = 0; p < Polys.Length; p++)
+        for (int p = 0; p < polyCount; p++)
         {
             var (ax, az) = BucketOf(Polys[p].MinX, Polys[p].MinZ);
             var (bx, bz) = BucketOf(Polys[p].MaxX - 1e-4f, Polys[p].MaxZ - 1e-4f);
@@ -406,7 +410,7 @@ public sealed partial class NavMesh
         hit = default;
         hit.Polygon = -1;
         hit.Distance = float.PositiveInfinity;
-        if (Polys.Length == 0 || !(maxDistance >= 0f) || float.IsNaN(point.X + point.Y + point.Z)) return false;
+        if (polyCount == 0 || !(maxDistance >= 0f) || float.IsNaN(point.X + point.Y + point.Z)) return false;
         var (ax, az) = BucketOf(point.X - maxDistance, point.Z - maxDistance);
         var (bx, bz) = BucketOf(point.X + maxDistance, point.Z + maxDistance);
         float best = maxDistance * maxDistance;

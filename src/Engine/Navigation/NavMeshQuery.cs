@@ -34,7 +34,7 @@ public sealed class NavMeshQuery
     {
         if (meshVersion == mesh.Version) return;
         meshVersion = mesh.Version;
-        int n = mesh.Polys.Length;
+        int n = mesh.PolygonCount;
         // Kept while they are large enough: a mesh that grows sector by sector changes its version every frame. The
         // generation runs on, so no stamp left from the old polygons matches a search to come.
         if (g.Length >= n) return;

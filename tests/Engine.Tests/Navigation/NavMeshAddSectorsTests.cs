@@ -56,7 +56,7 @@ public class NavMeshAddSectorsTests
             Assert.NotEqual(NavMeshPathStatus.Invalid, grownQuery.CalculatePath(Centre(order[0]), Centre(next[^1]), NavMesh.AllAreas, path));
         }
         Assert.Equal(whole.PolygonCount, grown.PolygonCount);
-        Assert.Equal(whole.Links.Length, grown.Links.Length);
+        Assert.Equal(LinksInUse(whole), LinksInUse(grown));
         AssertLinksPairUp(grown);
 
         var expected = new NavMeshPath();
@@ -126,7 +126,7 @@ public class NavMeshAddSectorsTests
     // Every link leads to a polygon with a link back through the same edge, which lies on both polygons' borders.
     private static void AssertLinksPairUp(NavMesh mesh)
     {
-        for (int p = 0; p < mesh.Polys.Length; p++)
+        for (int p = 0; p < mesh.PolygonCount; p++)
         {
             var a = mesh.Polys[p];
             for (int k = 0; k < a.LinkCount; k++)
@@ -145,6 +145,8 @@ public class NavMeshAddSectorsTests
             }
         }
     }
+
+    private static int LinksInUse(NavMesh mesh) => mesh.Polys.Take(mesh.PolygonCount).Sum(p => p.LinkCount);
 
     private static Vector3 Centre(NavMeshSector s) => new((s.MinX + s.MaxX) * 0.5f, 0f, (s.MinZ + s.MaxZ) * 0.5f);
 }
