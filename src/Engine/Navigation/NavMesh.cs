@@ -40,6 +40,11 @@ public sealed partial class NavMesh
     private float originX, originZ;
     private int bucketsX, bucketsZ;
 
+    // Polygons added since the buckets were last laid out: a chain per bucket through the entries, newest first.
+    private int[] addedHead = Array.Empty<int>();
+    private int[] addedNext = Array.Empty<int>(), addedPoly = Array.Empty<int>();
+    private int addedCount;
+
     // Where each sector's polygons start in Polys, and which sectors lie over each join cell.
     private readonly Dictionary<int, int> firstPoly = new();
     private readonly Dictionary<(int X, int Z), List<NavMeshSector>> joinCells = new();
@@ -184,7 +189,7 @@ public sealed partial class NavMesh
         }
         linkCount = dst;
         joined.Clear();
-        BuildBuckets();
+        AddToBuckets(before);
         Version++;
     }
 
@@ -312,7 +317,7 @@ public sealed partial class NavMesh
         Links = links.ToArray();
         polyCount = polys.Length;
         linkCount = Links.Length;
-        BuildBuckets();
+        BuildBuckets(spare: false);
         Version++;
     }
 
@@ -353,13 +358,63 @@ public sealed partial class NavMesh
         }
     }
 
-    private void BuildBuckets()
+    /// <summary>
+    /// Puts the polygons from <paramref name="first"/> on into the buckets' chains of added ones; lays all the
+    /// buckets out again when one lies beyond them or the chains have grown as long as the buckets.
+    /// </summary>
+    private void AddToBuckets(int first)
     {
+        float endX = originX + bucketsX * BucketSize, endZ = originZ + bucketsZ * BucketSize;
+        int entries = addedCount;
+        bool fits = bucketsX > 0;
+        for (int p = first; p < polyCount && fits; p++)
+        {
+            ref readonly var poly = ref Polys[p];
+            fits = poly.MinX >= originX && poly.MinZ >= originZ && poly.MaxX <= endX && poly.MaxZ <= endZ;
+            var (ax, az) = BucketOf(poly.MinX, poly.MinZ);
+            var (bx, bz) = BucketOf(poly.MaxX - 1e-4f, poly.MaxZ - 1e-4f);
+            entries += (bx - ax + 1) * (bz - az + 1);
+        }
+        if (!fits || entries > Math.Max(1024, bucketPolys.Length))
+        {
+            BuildBuckets(spare: true);
+            return;
+        }
+        if (entries > addedPoly.Length)
+        {
+            Array.Resize(ref addedPoly, Math.Max(entries, addedPoly.Length * 2));
+            Array.Resize(ref addedNext, addedPoly.Length);
+        }
+        for (int p = first; p < polyCount; p++)
+        {
+            var (ax, az) = BucketOf(Polys[p].MinX, Polys[p].MinZ);
+            var (bx, bz) = BucketOf(Polys[p].MaxX - 1e-4f, Polys[p].MaxZ - 1e-4f);
+            for (int z = az; z <= bz; z++)
+            {
+                for (int x = ax; x <= bx; x++)
+                {
+                    int b = z * bucketsX + x;
+                    addedPoly[addedCount] = p;
+                    addedNext[addedCount] = addedHead[b];
+                    addedHead[b] = addedCount++;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lays the buckets out over the polygons' bounds; with <paramref name="spare"/>, over bounds grown by their own
+    /// size on every side, so a mesh growing outwards sector by sector is laid out again only now and then.
+    /// </summary>
+    private void BuildBuckets(bool spare)
+    {
+        addedCount = 0;
         if (polyCount == 0)
         {
             bucketsX = bucketsZ = 0;
             bucketStart = new int[1];
             bucketPolys = Array.Empty<int>();
+            addedHead = Array.Empty<int>();
             return;
         }
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
@@ -367,6 +422,11 @@ public sealed partial class NavMesh
         {
             minX = MathF.Min(minX, p.MinX); minZ = MathF.Min(minZ, p.MinZ);
             maxX = MathF.Max(maxX, p.MaxX); maxZ = MathF.Max(maxZ, p.MaxZ);
+        }
+        if (spare)
+        {
+            float w = maxX - minX, d = maxZ - minZ;
+            (minX, maxX, minZ, maxZ) = (minX - w, maxX + w, minZ - d, maxZ + d);
         }
         originX = minX;
         originZ = minZ;
@@ -378,9 +438,11 @@ public sealed partial class NavMesh
         bucketStart = (int[])counts.Clone();
         bucketPolys = new int[counts[^1]];
         CountOrFillBuckets(counts, bucketPolys);
+        addedHead = new int[bucketsX * bucketsZ];
+        Array.Fill(addedHead, -1);
     }
 
-    // PERF: plain loops rather than a visitor per bucket; the mesh is bucketed again each time sectors come in.
+    // PERF: plain loops rather than a visitor per bucket; a mesh growing sector by sector is bucketed again now and then.
     private void CountOrFillBuckets(int[] counts, int[]? fill)
     {
         for (int p = 0; p < polyCount; p++)
@@ -421,24 +483,28 @@ public sealed partial class NavMesh
             {
                 int b = z * bucketsX + x;
                 for (int k = bucketStart[b]; k < bucketStart[b + 1]; k++)
-                {
-                    int p = bucketPolys[k];
-                    ref readonly var poly = ref Polys[p];
-                    if (areaMask != AllAreas && (areaMask & (1 << poly.Area)) == 0) continue;
-                    var q = ClosestPoint(in poly, point);
-                    float d = Vector3.DistanceSquared(q, point);
-                    if (d > best) continue;
-                    best = d;
-                    found = true;
-                    hit.Position = q;
-                    hit.Polygon = p;
-                    hit.Area = poly.Area;
-                }
+                    found |= Nearer(bucketPolys[k], point, areaMask, ref best, ref hit);
+                for (int e = addedHead[b]; e >= 0; e = addedNext[e])
+                    found |= Nearer(addedPoly[e], point, areaMask, ref best, ref hit);
             }
         }
         if (!found) return false;
         hit.Hit = true;
         hit.Distance = MathF.Sqrt(best);
+        return true;
+    }
+
+    private bool Nearer(int p, Vector3 point, int areaMask, ref float best, ref NavMeshHit hit)
+    {
+        ref readonly var poly = ref Polys[p];
+        if (areaMask != AllAreas && (areaMask & (1 << poly.Area)) == 0) return false;
+        var q = ClosestPoint(in poly, point);
+        float d = Vector3.DistanceSquared(q, point);
+        if (d > best) return false;
+        best = d;
+        hit.Position = q;
+        hit.Polygon = p;
+        hit.Area = poly.Area;
         return true;
     }
 

@@ -58,6 +58,16 @@ public class NavMeshAddSectorsTests
         Assert.Equal(whole.PolygonCount, grown.PolygonCount);
         Assert.Equal(LinksInUse(whole), LinksInUse(grown));
         AssertLinksPairUp(grown);
+        // The nearest points too, found through buckets laid out part way and the polygons added since.
+        for (float x = -42f; x <= 42f; x += 3.5f)
+        {
+            for (float z = -42f; z <= 42f; z += 3.5f)
+            {
+                var point = new Vector3(x, 0.2f, z);
+                Assert.Equal(whole.SamplePosition(point, out var a, 2f), grown.SamplePosition(point, out var b, 2f));
+                Assert.Equal(a.Distance, b.Distance, 1e-4f);
+            }
+        }
 
         var expected = new NavMeshPath();
         foreach (var (from, to) in Trips)
