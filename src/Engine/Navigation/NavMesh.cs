@@ -49,6 +49,7 @@ public sealed partial class NavMesh
     private readonly Dictionary<int, int> firstPoly = new();
     private readonly Dictionary<(int X, int Z), List<NavMeshSector>> joinCells = new();
     private readonly List<(int From, NavLink Link)> joined = new();
+    private readonly List<int> highOnLine = new();
 
     public NavMesh(NavMeshBuildSettings settings) => Settings = settings;
 
@@ -337,14 +338,18 @@ public sealed partial class NavMesh
     private void JoinAlong(NavMeshSector low, int offLow, NavMeshSector high, int offHigh, float line, bool alongZ, List<(int From, NavLink Link)> perPoly)
     {
         const float eps = 1e-3f;
+        // The high side's polygons on the line, found once: few of a sector's polygons touch any one border.
+        highOnLine.Clear();
+        for (int j = 0; j < high.Polys.Length; j++)
+            if (MathF.Abs((alongZ ? high.Polys[j].MinX : high.Polys[j].MinZ) - line) <= eps) highOnLine.Add(j);
+        if (highOnLine.Count == 0) return;
         for (int i = 0; i < low.Polys.Length; i++)
         {
             ref readonly var pa = ref low.Polys[i];
             if (MathF.Abs((alongZ ? pa.MaxX : pa.MaxZ) - line) > eps) continue;
-            for (int j = 0; j < high.Polys.Length; j++)
+            foreach (int j in highOnLine)
             {
                 ref readonly var pb = ref high.Polys[j];
-                if (MathF.Abs((alongZ ? pb.MinX : pb.MinZ) - line) > eps) continue;
                 if (MathF.Abs(pa.Y - pb.Y) > Settings.AgentClimb) continue;
                 float lo = alongZ ? MathF.Max(pa.MinZ, pb.MinZ) : MathF.Max(pa.MinX, pb.MinX);
                 float hi = alongZ ? MathF.Min(pa.MaxZ, pb.MaxZ) : MathF.Min(pa.MaxX, pb.MaxX);
