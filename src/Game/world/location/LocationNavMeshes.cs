@@ -16,7 +16,7 @@ public sealed class LocationNavMeshes : Behaviour
     public NavMeshSectorFeed? sectors;
     public string location = "";
 
-    /// <summary>Sectors put into the meshes per frame at most: each frame's adding copies the meshes' links once.</summary>
+    /// <summary>Sectors put into the meshes per frame at most, so a frame that finds many waiting (after a long one) stays short.</summary>
     public int sectorsPerFrame = 128;
 
     private NavMesh? person, car;
