@@ -74,7 +74,7 @@ public sealed class CityNavPathsTests
         // The hero's surroundings come first: with a few frames' worth of sectors in, he can walk to the nearest
         // pavement points around him, however far the build has got.
         var spawn = LocationNavigation.SpawnPoint(data);
-        Assert.True(runtime.StepUntil(() => meshes.SectorsIn >= 2 * meshes.sectorsPerFrame || meshes.AllSectorsIn, 60_000, Step));
+        Assert.True(CityNavWait.Until(runtime, () => meshes.SectorsIn >= 2 * meshes.sectorsPerFrame || meshes.AllSectorsIn, Step), "no sectors came in");
         var near = data.Sidewalks.Points.Select(p => new Vector3(p[0], p[1], p[2]))
             .Where(p => Vector3.Distance(p, spawn) is > 8f and < 25f).OrderBy(p => Vector3.Distance(p, spawn)).Take(5).ToList();
         Assert.NotEmpty(near);
