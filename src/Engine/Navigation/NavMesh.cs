@@ -8,6 +8,9 @@ namespace Ulvar.Engine.Navigation;
 /// - Area masks are bit sets of area indices (0..31); <see cref="AllAreas"/> allows every area.
 /// - Replacing or removing a sector recompiles the joined mesh and bumps <see cref="Version"/>; paths found before
 ///   may then lead through polygons that have changed, so agents ask again.
+/// - <see cref="AddSectors"/> puts new sectors in without a recompile: it appends their polygons, so the order of the
+///   polygons (and so which of two equal paths a search takes) follows the order the sectors came in, until the next
+///   recompile puts them in sector order again.
 /// </summary>
 public sealed partial class NavMesh
 {
@@ -19,18 +22,34 @@ public sealed partial class NavMesh
 
     private const float BucketSize = 16f;
 
+    // Sectors are found for joining through a coarse grid of this cell size over their bounds.
+    private const float JoinCellSize = 64f;
+
     private readonly SortedDictionary<int, NavMeshSector> sectors = new();
 
     // Sectors as built from their own sources, before any carving.
     private readonly Dictionary<int, NavMeshSector> baseSectors = new();
     private readonly float[] areaCosts = Enumerable.Repeat(1f, 32).ToArray();
 
+    // Both arrays may run on past what is in use: sectors added one by one are appended into room kept spare.
     internal NavPoly[] Polys = Array.Empty<NavPoly>();
     internal NavLink[] Links = Array.Empty<NavLink>();
+    private int polyCount, linkCount;
     private int[] bucketStart = Array.Empty<int>();
     private int[] bucketPolys = Array.Empty<int>();
     private float originX, originZ;
     private int bucketsX, bucketsZ;
+
+    // Polygons added since the buckets were last laid out: a chain per bucket through the entries, newest first.
+    private int[] addedHead = Array.Empty<int>();
+    private int[] addedNext = Array.Empty<int>(), addedPoly = Array.Empty<int>();
+    private int addedCount;
+
+    // Where each sector's polygons start in Polys, and which sectors lie over each join cell.
+    private readonly Dictionary<int, int> firstPoly = new();
+    private readonly Dictionary<(int X, int Z), List<NavMeshSector>> joinCells = new();
+    private readonly List<(int From, NavLink Link)> joined = new();
+    private readonly List<int> highOnLine = new();
 
     public NavMesh(NavMeshBuildSettings settings) => Settings = settings;
 
@@ -40,7 +59,7 @@ public sealed partial class NavMesh
     /// <summary>Grows whenever the polygons change.</summary>
     public int Version { get; private set; }
 
-    public int PolygonCount => Polys.Length;
+    public int PolygonCount => polyCount;
     public IEnumerable<NavMeshSector> Sectors => sectors.Values;
 
     public float GetAreaCost(int area) => areaCosts[area];
@@ -81,6 +100,131 @@ public sealed partial class NavMesh
         }
         Compile();
     }
+
+    /// <summary>
+    /// Puts sectors that are not in the mesh yet in and joins them to their neighbours, in time for the new
+    /// polygons and the links to them only: the polygons already in keep their indices. Sectors replacing ones of
+    /// the same id are put in as by <see cref="SetSectors"/>.
+    /// </summary>
+    public void AddSectors(IReadOnlyList<NavMeshSector> list)
+    {
+        if (list.Count == 0) return;
+        var ids = new HashSet<int>();
+        foreach (var sector in list)
+        {
+            if (sector.Settings.AgentTypeId != AgentTypeId)
+                throw new ArgumentException($"Sector {sector.Id} was built for agent type {sector.Settings.AgentTypeId}, not {AgentTypeId}.");
+            if (sectors.ContainsKey(sector.Id) || !ids.Add(sector.Id))
+            {
+                SetSectors(list);
+                return;
+            }
+        }
+
+        int before = polyCount, total = before;
+        var offsets = new int[list.Count];
+        for (int i = 0; i < list.Count; i++) { offsets[i] = total; total += list[i].Polys.Length; }
+        if (total > Polys.Length) Array.Resize(ref Polys, Math.Max(total, Polys.Length * 2));
+        for (int i = 0; i < list.Count; i++) Array.Copy(list[i].Polys, 0, Polys, offsets[i], list[i].Polys.Length);
+        polyCount = total;
+
+        // Each new sector joins the neighbours already in, those added before it here among them.
+        joined.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var sector = list[i];
+            sectors[sector.Id] = sector;
+            baseSectors[sector.Id] = sector;
+            firstPoly[sector.Id] = offsets[i];
+            foreach (var other in Neighbours(sector)) JoinSectors(other, firstPoly[other.Id], sector, offsets[i], joined);
+            AddToJoinCells(sector);
+        }
+
+        // The links gained here by polygon, each polygon's in the order they were made.
+        var gainKeys = new long[joined.Count];
+        var gains = new NavLink[joined.Count];
+        for (int k = 0; k < joined.Count; k++)
+        {
+            gainKeys[k] = ((long)joined[k].From << 32) | (uint)k;
+            gains[k] = joined[k].Link;
+        }
+        Array.Sort(gainKeys, gains);
+
+        // An old polygon that gained links moves its own to the end with the new ones after them; the room it
+        // leaves stays unused until the next recompile. New polygons' links are appended likewise.
+        int needed = linkCount + gains.Length;
+        for (int i = 0; i < list.Count; i++) needed += list[i].Links.Length;
+        for (int g0 = 0; g0 < gains.Length; g0++)
+        {
+            int q = (int)(gainKeys[g0] >> 32);
+            if (q < before && (g0 == 0 || (int)(gainKeys[g0 - 1] >> 32) != q)) needed += Polys[q].LinkCount;
+        }
+        if (needed > Links.Length) Array.Resize(ref Links, Math.Max(needed, Links.Length * 2));
+        int g = 0, dst = linkCount;
+        while (g < gains.Length && (int)(gainKeys[g] >> 32) < before)
+        {
+            int q = (int)(gainKeys[g] >> 32);
+            ref var poly = ref Polys[q];
+            Array.Copy(Links, poly.FirstLink, Links, dst, poly.LinkCount);
+            poly.FirstLink = dst;
+            dst += poly.LinkCount;
+            for (; g < gains.Length && (int)(gainKeys[g] >> 32) == q; g++, poly.LinkCount++) Links[dst++] = gains[g];
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var sector = list[i];
+            for (int k = 0; k < sector.Polys.Length; k++)
+            {
+                int p = offsets[i] + k;
+                ref var poly = ref Polys[p];
+                int own = poly.LinkCount, first = poly.FirstLink;
+                poly.FirstLink = dst;
+                for (int l = 0; l < own; l++)
+                {
+                    var link = sector.Links[first + l];
+                    link.To += offsets[i];
+                    Links[dst++] = link;
+                }
+                for (; g < gains.Length && (int)(gainKeys[g] >> 32) == p; g++, poly.LinkCount++) Links[dst++] = gains[g];
+            }
+        }
+        linkCount = dst;
+        joined.Clear();
+        AddToBuckets(before);
+        Version++;
+    }
+
+    private IEnumerable<NavMeshSector> Neighbours(NavMeshSector sector)
+    {
+        var seen = new HashSet<int>();
+        var (ax, az, bx, bz) = JoinCells(sector);
+        for (int z = az; z <= bz; z++)
+            for (int x = ax; x <= bx; x++)
+                if (joinCells.TryGetValue((x, z), out var there))
+                    foreach (var other in there)
+                        if (other.Id != sector.Id && seen.Add(other.Id)) yield return other;
+    }
+
+    private void AddToJoinCells(NavMeshSector sector)
+    {
+        var (ax, az, bx, bz) = JoinCells(sector);
+        for (int z = az; z <= bz; z++)
+        {
+            for (int x = ax; x <= bx; x++)
+            {
+                if (!joinCells.TryGetValue((x, z), out var there)) joinCells[(x, z)] = there = new List<NavMeshSector>(4);
+                there.Add(sector);
+            }
+        }
+    }
+
+    // The join cells under a sector's bounds grown a little, so sectors that only touch share one.
+    private static (int AX, int AZ, int BX, int BZ) JoinCells(NavMeshSector s) =>
+        ((int)MathF.Floor((s.MinX - 0.01f) / JoinCellSize), (int)MathF.Floor((s.MinZ - 0.01f) / JoinCellSize),
+            (int)MathF.Floor((s.MaxX + 0.01f) / JoinCellSize), (int)MathF.Floor((s.MaxZ + 0.01f) / JoinCellSize));
+
+    /// <summary>Compiles the mesh again with its polygons in sector order, as if every sector had come in at once.</summary>
+    public void PutInSectorOrder() => Compile();
 
     public bool RemoveSector(int sectorId)
     {
@@ -151,7 +295,17 @@ public sealed partial class NavMesh
             }
         }
         pairs.Sort();
-        foreach (var (a, b) in pairs) JoinSectors(list[a], offsets[a], list[b], offsets[b], perPoly);
+        joined.Clear();
+        foreach (var (a, b) in pairs) JoinSectors(list[a], offsets[a], list[b], offsets[b], joined);
+        foreach (var (from, link) in joined) perPoly[from].Add(link);
+        joined.Clear();
+        firstPoly.Clear();
+        joinCells.Clear();
+        for (int i = 0; i < list.Length; i++)
+        {
+            firstPoly[list[i].Id] = offsets[i];
+            AddToJoinCells(list[i]);
+        }
 
         var links = new List<NavLink>();
         for (int i = 0; i < total; i++)
@@ -162,12 +316,14 @@ public sealed partial class NavMesh
         }
         Polys = polys;
         Links = links.ToArray();
-        BuildBuckets();
+        polyCount = polys.Length;
+        linkCount = Links.Length;
+        BuildBuckets(spare: false);
         Version++;
     }
 
     /// <summary>Links the polygons of two sectors that touch along a border line.</summary>
-    private void JoinSectors(NavMeshSector a, int offA, NavMeshSector b, int offB, List<NavLink>[] perPoly)
+    private void JoinSectors(NavMeshSector a, int offA, NavMeshSector b, int offB, List<(int From, NavLink Link)> perPoly)
     {
         const float eps = 1e-3f;
         bool zOverlap = a.MinZ < b.MaxZ - eps && b.MinZ < a.MaxZ - eps;
@@ -179,17 +335,21 @@ public sealed partial class NavMesh
     }
 
     // Joins the polygons of "low" that end on the border line with those of "high" that start on it.
-    private void JoinAlong(NavMeshSector low, int offLow, NavMeshSector high, int offHigh, float line, bool alongZ, List<NavLink>[] perPoly)
+    private void JoinAlong(NavMeshSector low, int offLow, NavMeshSector high, int offHigh, float line, bool alongZ, List<(int From, NavLink Link)> perPoly)
     {
         const float eps = 1e-3f;
+        // The high side's polygons on the line, found once: few of a sector's polygons touch any one border.
+        highOnLine.Clear();
+        for (int j = 0; j < high.Polys.Length; j++)
+            if (MathF.Abs((alongZ ? high.Polys[j].MinX : high.Polys[j].MinZ) - line) <= eps) highOnLine.Add(j);
+        if (highOnLine.Count == 0) return;
         for (int i = 0; i < low.Polys.Length; i++)
         {
             ref readonly var pa = ref low.Polys[i];
             if (MathF.Abs((alongZ ? pa.MaxX : pa.MaxZ) - line) > eps) continue;
-            for (int j = 0; j < high.Polys.Length; j++)
+            foreach (int j in highOnLine)
             {
                 ref readonly var pb = ref high.Polys[j];
-                if (MathF.Abs((alongZ ? pb.MinX : pb.MinZ) - line) > eps) continue;
                 if (MathF.Abs(pa.Y - pb.Y) > Settings.AgentClimb) continue;
                 float lo = alongZ ? MathF.Max(pa.MinZ, pb.MinZ) : MathF.Max(pa.MinX, pb.MinX);
                 float hi = alongZ ? MathF.Min(pa.MaxZ, pb.MaxZ) : MathF.Min(pa.MaxX, pb.MaxX);
@@ -197,49 +357,112 @@ public sealed partial class NavMesh
                 var link = alongZ
                     ? new NavLink { AX = line, AZ = lo, BX = line, BZ = hi }
                     : new NavLink { AX = lo, AZ = line, BX = hi, BZ = line };
-                perPoly[offLow + i].Add(link with { To = offHigh + j });
-                perPoly[offHigh + j].Add(link with { To = offLow + i });
+                perPoly.Add((offLow + i, link with { To = offHigh + j }));
+                perPoly.Add((offHigh + j, link with { To = offLow + i }));
             }
         }
     }
 
-    private void BuildBuckets()
+    /// <summary>
+    /// Puts the polygons from <paramref name="first"/> on into the buckets' chains of added ones; lays all the
+    /// buckets out again when one lies beyond them or the chains have grown as long as the buckets.
+    /// </summary>
+    private void AddToBuckets(int first)
     {
-        if (Polys.Length == 0)
+        float endX = originX + bucketsX * BucketSize, endZ = originZ + bucketsZ * BucketSize;
+        int entries = addedCount;
+        bool fits = bucketsX > 0;
+        for (int p = first; p < polyCount && fits; p++)
+        {
+            ref readonly var poly = ref Polys[p];
+            fits = poly.MinX >= originX && poly.MinZ >= originZ && poly.MaxX <= endX && poly.MaxZ <= endZ;
+            var (ax, az) = BucketOf(poly.MinX, poly.MinZ);
+            var (bx, bz) = BucketOf(poly.MaxX - 1e-4f, poly.MaxZ - 1e-4f);
+            entries += (bx - ax + 1) * (bz - az + 1);
+        }
+        if (!fits || entries > Math.Max(1024, bucketPolys.Length))
+        {
+            BuildBuckets(spare: true);
+            return;
+        }
+        if (entries > addedPoly.Length)
+        {
+            Array.Resize(ref addedPoly, Math.Max(entries, addedPoly.Length * 2));
+            Array.Resize(ref addedNext, addedPoly.Length);
+        }
+        for (int p = first; p < polyCount; p++)
+        {
+            var (ax, az) = BucketOf(Polys[p].MinX, Polys[p].MinZ);
+            var (bx, bz) = BucketOf(Polys[p].MaxX - 1e-4f, Polys[p].MaxZ - 1e-4f);
+            for (int z = az; z <= bz; z++)
+            {
+                for (int x = ax; x <= bx; x++)
+                {
+                    int b = z * bucketsX + x;
+                    addedPoly[addedCount] = p;
+                    addedNext[addedCount] = addedHead[b];
+                    addedHead[b] = addedCount++;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lays the buckets out over the polygons' bounds; with <paramref name="spare"/>, over bounds grown by their own
+    /// size on every side, so a mesh growing outwards sector by sector is laid out again only now and then.
+    /// </summary>
+    private void BuildBuckets(bool spare)
+    {
+        addedCount = 0;
+        if (polyCount == 0)
         {
             bucketsX = bucketsZ = 0;
             bucketStart = new int[1];
             bucketPolys = Array.Empty<int>();
+            addedHead = Array.Empty<int>();
             return;
         }
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var p in Polys)
+        foreach (ref readonly var p in Polys.AsSpan(0, polyCount))
         {
             minX = MathF.Min(minX, p.MinX); minZ = MathF.Min(minZ, p.MinZ);
             maxX = MathF.Max(maxX, p.MaxX); maxZ = MathF.Max(maxZ, p.MaxZ);
+        }
+        if (spare)
+        {
+            float w = maxX - minX, d = maxZ - minZ;
+            (minX, maxX, minZ, maxZ) = (minX - w, maxX + w, minZ - d, maxZ + d);
         }
         originX = minX;
         originZ = minZ;
         bucketsX = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / BucketSize));
         bucketsZ = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / BucketSize));
         var counts = new int[bucketsX * bucketsZ + 1];
-        ForEachBucket((b, _) => counts[b + 1]++);
+        CountOrFillBuckets(counts, null);
         for (int i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
         bucketStart = (int[])counts.Clone();
         bucketPolys = new int[counts[^1]];
-        var fill = (int[])counts.Clone();
-        ForEachBucket((b, p) => bucketPolys[fill[b]++] = p);
+        CountOrFillBuckets(counts, bucketPolys);
+        addedHead = new int[bucketsX * bucketsZ];
+        Array.Fill(addedHead, -1);
     }
 
-    private void ForEachBucket(Action<int, int> visit)
+    // PERF: plain loops rather than a visitor per bucket; a mesh growing sector by sector is bucketed again now and then.
+    private void CountOrFillBuckets(int[] counts, int[]? fill)
     {
-        for (int p = 0; p < Polys.Length; p++)
+        for (int p = 0; p < polyCount; p++)
         {
             var (ax, az) = BucketOf(Polys[p].MinX, Polys[p].MinZ);
             var (bx, bz) = BucketOf(Polys[p].MaxX - 1e-4f, Polys[p].MaxZ - 1e-4f);
             for (int z = az; z <= bz; z++)
+            {
                 for (int x = ax; x <= bx; x++)
-                    visit(z * bucketsX + x, p);
+                {
+                    int b = z * bucketsX + x;
+                    if (fill is null) counts[b + 1]++;
+                    else fill[counts[b]++] = p;
+                }
+            }
         }
     }
 
@@ -254,7 +477,7 @@ public sealed partial class NavMesh
         hit = default;
         hit.Polygon = -1;
         hit.Distance = float.PositiveInfinity;
-        if (Polys.Length == 0 || !(maxDistance >= 0f) || float.IsNaN(point.X + point.Y + point.Z)) return false;
+        if (polyCount == 0 || !(maxDistance >= 0f) || float.IsNaN(point.X + point.Y + point.Z)) return false;
         var (ax, az) = BucketOf(point.X - maxDistance, point.Z - maxDistance);
         var (bx, bz) = BucketOf(point.X + maxDistance, point.Z + maxDistance);
         float best = maxDistance * maxDistance;
@@ -265,24 +488,28 @@ public sealed partial class NavMesh
             {
                 int b = z * bucketsX + x;
                 for (int k = bucketStart[b]; k < bucketStart[b + 1]; k++)
-                {
-                    int p = bucketPolys[k];
-                    ref readonly var poly = ref Polys[p];
-                    if (areaMask != AllAreas && (areaMask & (1 << poly.Area)) == 0) continue;
-                    var q = ClosestPoint(in poly, point);
-                    float d = Vector3.DistanceSquared(q, point);
-                    if (d > best) continue;
-                    best = d;
-                    found = true;
-                    hit.Position = q;
-                    hit.Polygon = p;
-                    hit.Area = poly.Area;
-                }
+                    found |= Nearer(bucketPolys[k], point, areaMask, ref best, ref hit);
+                for (int e = addedHead[b]; e >= 0; e = addedNext[e])
+                    found |= Nearer(addedPoly[e], point, areaMask, ref best, ref hit);
             }
         }
         if (!found) return false;
         hit.Hit = true;
         hit.Distance = MathF.Sqrt(best);
+        return true;
+    }
+
+    private bool Nearer(int p, Vector3 point, int areaMask, ref float best, ref NavMeshHit hit)
+    {
+        ref readonly var poly = ref Polys[p];
+        if (areaMask != AllAreas && (areaMask & (1 << poly.Area)) == 0) return false;
+        var q = ClosestPoint(in poly, point);
+        float d = Vector3.DistanceSquared(q, point);
+        if (d > best) return false;
+        best = d;
+        hit.Position = q;
+        hit.Polygon = p;
+        hit.Area = poly.Area;
         return true;
     }
 

@@ -10,13 +10,17 @@ public static class NavMeshBuilder
     private const int MaxRectCells = 24;
     private const float SameHeight = 0.01f;
 
+    [ThreadStatic] private static Grid? scratch;
+
     /// <summary>Builds sector <paramref name="sectorId"/> covering [min, max) on the ground from the given sources.</summary>
     public static NavMeshSector BuildSector(NavMeshBuildSettings settings, int sectorId, float minX, float minZ, float maxX, float maxZ,
         IReadOnlyList<NavMeshBuildSource> sources)
     {
         if (!(settings.CellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(settings), "CellSize must be positive.");
         if (!(maxX > minX && maxZ > minZ)) throw new ArgumentException($"Sector {sectorId} has empty bounds.");
-        var grid = new Grid(settings, minX, minZ, maxX, maxZ);
+        // One grid per thread, kept between sectors: its arrays grow to the largest sector and are then reused.
+        var grid = scratch ??= new Grid();
+        grid.Reset(settings, minX, minZ, maxX, maxZ);
         var list = sources.ToArray();
 
         for (int i = 0; i < list.Length; i++)
@@ -30,22 +34,63 @@ public static class NavMeshBuilder
         return new NavMeshSector(sectorId, settings, grid.CoreMinX, grid.CoreMinZ, grid.CoreMaxX, grid.CoreMaxZ, polys, links, list);
     }
 
-    /// <summary>The build grid: columns of walkable spans (one per surface height).</summary>
+    /// <summary>One walkable surface in a column of the grid; the column's spans chain through <see cref="Next"/>.</summary>
+    private struct Span
+    {
+        public float Y;
+        public int Area, Source, Next, Rect;
+        public bool Walk;
+    }
+
+    /// <summary>A source's footprint test with its turn worked out once rather than per cell.</summary>
+    private readonly struct Footprint
+    {
+        private readonly float cx, cz, hx, hz, c, s;
+        private readonly bool turned;
+
+        public Footprint(in NavMeshBuildSource src)
+        {
+            cx = src.Center.X;
+            cz = src.Center.Z;
+            hx = src.Size.X * 0.5f;
+            hz = src.Size.Z * 0.5f;
+            turned = src.YawDegrees != 0f;
+            // The same sums as NavMeshBuildSource.FootprintContains, so cells fall on the same side of every edge.
+            float r = -src.YawDegrees * MathF.PI / 180f;
+            c = turned ? MathF.Cos(r) : 1f;
+            s = turned ? MathF.Sin(r) : 0f;
+        }
+
+        public bool Turned => turned;
+
+        public bool InX(float x) => MathF.Abs(x - cx) <= hx;
+
+        public bool InZ(float z) => MathF.Abs(z - cz) <= hz;
+
+        public bool Contains(float x, float z)
+        {
+            float dx = x - cx, dz = z - cz;
+            return MathF.Abs(dx * c + dz * s) <= hx && MathF.Abs(-dx * s + dz * c) <= hz;
+        }
+    }
+
+    /// <summary>The build grid: columns of walkable spans (one per surface height), all in one flat array.</summary>
     private sealed class Grid
     {
-        private readonly NavMeshBuildSettings s;
-        private readonly float cs;
-        private readonly int x0, z0, nx, nz;      // whole grid, border included, in global cell indices
-        private readonly int cx0, cz0, cx1, cz1;  // core cells (exclusive ends)
-        private readonly int[] head;
-        private readonly List<float> y = new();
-        private readonly List<int> area = new();
-        private readonly List<int> source = new();
-        private readonly List<int> next = new();
-        private readonly List<bool> walk = new();
-        private readonly List<int> rect = new();
+        private NavMeshBuildSettings s = null!;
+        private float cs;
+        private int x0, z0, nx, nz;      // whole grid, border included, in global cell indices
+        private int cx0, cz0, cx1, cz1;  // core cells (exclusive ends)
+        private int[] head = [];
+        private Span[] spans = new Span[1024];
+        private int spanCount;
+        private int[] drop = new int[256];
+        private bool[] rowIn = new bool[64], columnIn = new bool[64];
+        private readonly List<NavPoly> polys = new();
+        private readonly Dictionary<(int, int), (float Min, float Max, bool AlongZ, float At)> portals = new();
+        private int[] linkStart = [];
 
-        public Grid(NavMeshBuildSettings settings, float minX, float minZ, float maxX, float maxZ)
+        public void Reset(NavMeshBuildSettings settings, float minX, float minZ, float maxX, float maxZ)
         {
             s = settings;
             cs = settings.CellSize;
@@ -58,8 +103,13 @@ public static class NavMeshBuilder
             z0 = cz0 - border;
             nx = cx1 - cx0 + 2 * border;
             nz = cz1 - cz0 + 2 * border;
-            head = new int[nx * nz];
-            Array.Fill(head, -1);
+            if (head.Length < nx * nz) head = new int[nx * nz];
+            head.AsSpan(0, nx * nz).Fill(-1);
+            // Most columns hold a surface or two: start with room for two each so the array seldom grows.
+            if (spans.Length < 2 * nx * nz) spans = new Span[2 * nx * nz];
+            spanCount = 0;
+            if (rowIn.Length < nz) rowIn = new bool[nz];
+            if (columnIn.Length < nx) columnIn = new bool[nx];
         }
 
         public float CoreMinX => cx0 * cs;
@@ -71,84 +121,119 @@ public static class NavMeshBuilder
 
         private bool InGrid(int gx, int gz) => gx >= x0 && gz >= z0 && gx < x0 + nx && gz < z0 + nz;
 
-        private void Cells(NavMeshBuildSource src, float margin, Action<int, int> visit)
+        /// <summary>
+        /// The columns whose cell centres lie in the source's footprint, as an index range of the marked rows and
+        /// columns (unturned boxes) or of the box's bounding cells (turned ones, tested cell by cell).
+        /// </summary>
+        private bool CellRange(in NavMeshBuildSource src, in Footprint f, out int ax, out int bx, out int az, out int bz)
         {
             var (minX, minZ, maxX, maxZ) = src.FootprintBounds();
-            int ax = Math.Max(x0, (int)MathF.Floor((minX - margin) / cs)), bx = Math.Min(x0 + nx - 1, (int)MathF.Ceiling((maxX + margin) / cs));
-            int az = Math.Max(z0, (int)MathF.Floor((minZ - margin) / cs)), bz = Math.Min(z0 + nz - 1, (int)MathF.Ceiling((maxZ + margin) / cs));
-            for (int gz = az; gz <= bz; gz++)
-                for (int gx = ax; gx <= bx; gx++)
-                    if (src.FootprintContains((gx + 0.5f) * cs, (gz + 0.5f) * cs, margin)) visit(gx, gz);
+            ax = Math.Max(x0, (int)MathF.Floor(minX / cs));
+            bx = Math.Min(x0 + nx - 1, (int)MathF.Ceiling(maxX / cs));
+            az = Math.Max(z0, (int)MathF.Floor(minZ / cs));
+            bz = Math.Min(z0 + nz - 1, (int)MathF.Ceiling(maxZ / cs));
+            if (ax > bx || az > bz) return false;
+            if (f.Turned) return true;
+            // Unturned, a cell is in when its column's x and its row's z both are: test each once.
+            for (int gx = ax; gx <= bx; gx++) columnIn[gx - x0] = f.InX((gx + 0.5f) * cs);
+            for (int gz = az; gz <= bz; gz++) rowIn[gz - z0] = f.InZ((gz + 0.5f) * cs);
+            return true;
         }
+
+        private bool CellIn(in Footprint f, int gx, int gz) =>
+            f.Turned ? f.Contains((gx + 0.5f) * cs, (gz + 0.5f) * cs) : rowIn[gz - z0] && columnIn[gx - x0];
 
         public void AddTop(NavMeshBuildSource src, int index)
         {
+            var f = new Footprint(src);
+            if (!CellRange(src, f, out int ax, out int bx, out int az, out int bz)) return;
             float top = src.Top;
-            Cells(src, 0f, (gx, gz) =>
+            for (int gz = az; gz <= bz; gz++)
             {
-                int c = Column(gx, gz);
-                for (int sp = head[c]; sp >= 0; sp = next[sp])
-                    if (MathF.Abs(y[sp] - top) < SameHeight) return;
-                y.Add(top);
-                area.Add(src.Area);
-                source.Add(index);
-                next.Add(head[c]);
-                walk.Add(true);
-                rect.Add(-1);
-                head[c] = y.Count - 1;
-            });
+                if (!f.Turned && !rowIn[gz - z0]) continue;
+                for (int gx = ax; gx <= bx; gx++)
+                {
+                    if (!CellIn(f, gx, gz)) continue;
+                    int c = Column(gx, gz);
+                    bool there = false;
+                    for (int sp = head[c]; sp >= 0 && !there; sp = spans[sp].Next) there = MathF.Abs(spans[sp].Y - top) < SameHeight;
+                    if (there) continue;
+                    if (spanCount == spans.Length) Array.Resize(ref spans, spans.Length * 2);
+                    spans[spanCount] = new Span { Y = top, Area = src.Area, Source = index, Next = head[c], Rect = -1, Walk = true };
+                    head[c] = spanCount++;
+                }
+            }
         }
 
         /// <summary>Solids take away every walkable top below them that lacks the agent's head room.</summary>
         public void Block(NavMeshBuildSource src, int index)
         {
-            float bottom = src.Bottom, top = src.Top;
-            Cells(src, 0f, (gx, gz) =>
+            var f = new Footprint(src);
+            if (!CellRange(src, f, out int ax, out int bx, out int az, out int bz)) return;
+            float bottom = src.Bottom, top = src.Top, height = s.AgentHeight;
+            for (int gz = az; gz <= bz; gz++)
             {
-                for (int sp = head[Column(gx, gz)]; sp >= 0; sp = next[sp])
+                if (!f.Turned && !rowIn[gz - z0]) continue;
+                for (int gx = ax; gx <= bx; gx++)
                 {
-                    if (source[sp] == index || !walk[sp]) continue;
-                    if (bottom < y[sp] + s.AgentHeight && top > y[sp] + SameHeight) walk[sp] = false;
+                    if (!CellIn(f, gx, gz)) continue;
+                    for (int sp = head[Column(gx, gz)]; sp >= 0; sp = spans[sp].Next)
+                    {
+                        ref var span = ref spans[sp];
+                        if (span.Source == index || !span.Walk) continue;
+                        if (bottom < span.Y + height && top > span.Y + SameHeight) span.Walk = false;
+                    }
                 }
-            });
+            }
         }
 
         public void Mark(NavMeshBuildSource src)
         {
+            var f = new Footprint(src);
+            if (!CellRange(src, f, out int ax, out int bx, out int az, out int bz)) return;
             float bottom = src.Bottom, top = src.Top;
-            Cells(src, 0f, (gx, gz) =>
+            for (int gz = az; gz <= bz; gz++)
             {
-                for (int sp = head[Column(gx, gz)]; sp >= 0; sp = next[sp])
-                    if (y[sp] >= bottom - SameHeight && y[sp] <= top + SameHeight) area[sp] = src.Area;
-            });
+                if (!f.Turned && !rowIn[gz - z0]) continue;
+                for (int gx = ax; gx <= bx; gx++)
+                {
+                    if (!CellIn(f, gx, gz)) continue;
+                    for (int sp = head[Column(gx, gz)]; sp >= 0; sp = spans[sp].Next)
+                    {
+                        ref var span = ref spans[sp];
+                        if (span.Y >= bottom - SameHeight && span.Y <= top + SameHeight) span.Area = src.Area;
+                    }
+                }
+            }
         }
 
         private int Connected(int gx, int gz, float height)
         {
-            for (int sp = head[Column(gx, gz)]; sp >= 0; sp = next[sp])
-                if (walk[sp] && MathF.Abs(y[sp] - height) <= s.AgentClimb) return sp;
+            for (int sp = head[Column(gx, gz)]; sp >= 0; sp = spans[sp].Next)
+                if (spans[sp].Walk && MathF.Abs(spans[sp].Y - height) <= s.AgentClimb) return sp;
             return -1;
         }
 
         /// <summary>Drops cells within <paramref name="rounds"/> cells of an edge, a wall or a drop (square neighbourhood, so corners stay square).</summary>
         public void Erode(int rounds)
         {
-            var drop = new List<int>();
             for (int r = 0; r < rounds; r++)
             {
-                drop.Clear();
+                int dropped = 0;
                 for (int gz = z0; gz < z0 + nz; gz++)
                 {
                     for (int gx = x0; gx < x0 + nx; gx++)
                     {
-                        for (int sp = head[Column(gx, gz)]; sp >= 0; sp = next[sp])
+                        for (int sp = head[Column(gx, gz)]; sp >= 0; sp = spans[sp].Next)
                         {
-                            if (!walk[sp]) continue;
-                            if (!AllNeighboursWalkable(gx, gz, y[sp])) drop.Add(sp);
+                            if (!spans[sp].Walk || AllNeighboursWalkable(gx, gz, spans[sp].Y)) continue;
+                            if (dropped == drop.Length) Array.Resize(ref drop, drop.Length * 2);
+                            drop[dropped++] = sp;
                         }
                     }
                 }
-                foreach (int sp in drop) walk[sp] = false;
+                // Dropped only after the whole pass, so each round looks at the grid as the last one left it.
+                for (int i = 0; i < dropped; i++) spans[drop[i]].Walk = false;
             }
         }
 
@@ -170,23 +255,26 @@ public static class NavMeshBuilder
 
         private int Matching(int gx, int gz, float height, int ar)
         {
-            for (int sp = head[Column(gx, gz)]; sp >= 0; sp = next[sp])
-                if (walk[sp] && rect[sp] < 0 && area[sp] == ar && MathF.Abs(y[sp] - height) < SameHeight) return sp;
+            for (int sp = head[Column(gx, gz)]; sp >= 0; sp = spans[sp].Next)
+            {
+                ref readonly var span = ref spans[sp];
+                if (span.Walk && span.Rect < 0 && span.Area == ar && MathF.Abs(span.Y - height) < SameHeight) return sp;
+            }
             return -1;
         }
 
         public (NavPoly[] Polys, NavLink[] Links) Polygonize()
         {
-            var polys = new List<NavPoly>();
+            polys.Clear();
             for (int gz = cz0; gz < cz1; gz++)
             {
                 for (int gx = cx0; gx < cx1; gx++)
                 {
-                    for (int sp = head[Column(gx, gz)]; sp >= 0; sp = next[sp])
+                    for (int sp = head[Column(gx, gz)]; sp >= 0; sp = spans[sp].Next)
                     {
-                        if (!walk[sp] || rect[sp] >= 0) continue;
-                        float h = y[sp];
-                        int ar = area[sp];
+                        if (!spans[sp].Walk || spans[sp].Rect >= 0) continue;
+                        float h = spans[sp].Y;
+                        int ar = spans[sp].Area;
                         int w = 1;
                         while (w < MaxRectCells && gx + w < cx1 && Matching(gx + w, gz, h, ar) >= 0) w++;
                         int d = 1;
@@ -200,54 +288,62 @@ public static class NavMeshBuilder
                         int id = polys.Count;
                         for (int j = 0; j < d; j++)
                             for (int i = 0; i < w; i++)
-                                rect[Matching(gx + i, gz + j, h, ar)] = id;
+                                spans[Matching(gx + i, gz + j, h, ar)].Rect = id;
                         polys.Add(new NavPoly { MinX = gx * cs, MinZ = gz * cs, MaxX = (gx + w) * cs, MaxZ = (gz + d) * cs, Y = h, Area = ar });
                     }
                 }
             }
 
-            // Portals: runs of cell edges between different rectangles, gathered per pair.
-            var portals = new Dictionary<(int, int), (float Min, float Max, bool AlongZ, float At)>();
+            // Portals: runs of cell edges between different rectangles, gathered per pair. The dictionary is only
+            // added to, so it lists the pairs in the order they were met, which fixes the order of the links.
+            portals.Clear();
             for (int gz = cz0; gz < cz1; gz++)
             {
                 for (int gx = cx0; gx < cx1; gx++)
                 {
-                    for (int sp = head[Column(gx, gz)]; sp >= 0; sp = next[sp])
+                    for (int sp = head[Column(gx, gz)]; sp >= 0; sp = spans[sp].Next)
                     {
-                        if (rect[sp] < 0) continue;
-                        if (gx + 1 < cx1) AddPortal(portals, rect[sp], gx + 1, gz, y[sp], alongZ: true, at: (gx + 1) * cs, start: gz * cs);
-                        if (gz + 1 < cz1) AddPortal(portals, rect[sp], gx, gz + 1, y[sp], alongZ: false, at: (gz + 1) * cs, start: gx * cs);
+                        int rect = spans[sp].Rect;
+                        if (rect < 0) continue;
+                        if (gx + 1 < cx1) AddPortal(rect, gx + 1, gz, spans[sp].Y, alongZ: true, at: (gx + 1) * cs, start: gz * cs);
+                        if (gz + 1 < cz1) AddPortal(rect, gx, gz + 1, spans[sp].Y, alongZ: false, at: (gz + 1) * cs, start: gx * cs);
                     }
                 }
             }
 
-            var perPoly = new List<NavLink>[polys.Count];
-            for (int i = 0; i < perPoly.Length; i++) perPoly[i] = new List<NavLink>(4);
+            // Each polygon's links together, in the order of the pairs: count them, then fill.
+            var result = polys.ToArray();
+            if (linkStart.Length < result.Length + 1) linkStart = new int[Math.Max(result.Length + 1, linkStart.Length * 2)];
+            Array.Clear(linkStart, 0, result.Length + 1);
+            foreach (var (a, b) in portals.Keys)
+            {
+                result[a].LinkCount++;
+                result[b].LinkCount++;
+            }
+            int first = 0;
+            for (int i = 0; i < result.Length; i++)
+            {
+                result[i].FirstLink = first;
+                linkStart[i] = first;
+                first += result[i].LinkCount;
+            }
+            var links = new NavLink[first];
             foreach (var ((a, b), p) in portals)
             {
                 var link = p.AlongZ
                     ? new NavLink { AX = p.At, AZ = p.Min, BX = p.At, BZ = p.Max }
                     : new NavLink { AX = p.Min, AZ = p.At, BX = p.Max, BZ = p.At };
-                perPoly[a].Add(link with { To = b });
-                perPoly[b].Add(link with { To = a });
+                links[linkStart[a]++] = link with { To = b };
+                links[linkStart[b]++] = link with { To = a };
             }
-            var links = new List<NavLink>();
-            var result = polys.ToArray();
-            for (int i = 0; i < result.Length; i++)
-            {
-                result[i].FirstLink = links.Count;
-                result[i].LinkCount = perPoly[i].Count;
-                links.AddRange(perPoly[i]);
-            }
-            return (result, links.ToArray());
+            return (result, links);
         }
 
-        private void AddPortal(Dictionary<(int, int), (float Min, float Max, bool AlongZ, float At)> portals, int fromRect, int gx, int gz, float height,
-            bool alongZ, float at, float start)
+        private void AddPortal(int fromRect, int gx, int gz, float height, bool alongZ, float at, float start)
         {
             int other = Connected(gx, gz, height);
-            if (other < 0 || rect[other] < 0 || rect[other] == fromRect) return;
-            int a = Math.Min(fromRect, rect[other]), b = Math.Max(fromRect, rect[other]);
+            if (other < 0 || spans[other].Rect < 0 || spans[other].Rect == fromRect) return;
+            int a = Math.Min(fromRect, spans[other].Rect), b = Math.Max(fromRect, spans[other].Rect);
             float lo = start, hi = start + cs;
             if (portals.TryGetValue((a, b), out var p))
                 portals[(a, b)] = (MathF.Min(p.Min, lo), MathF.Max(p.Max, hi), alongZ, at);

@@ -33,7 +33,12 @@ public sealed class NavMeshQuery
     private void EnsureBuffers()
     {
         if (meshVersion == mesh.Version) return;
-        int n = mesh.Polys.Length;
+        meshVersion = mesh.Version;
+        int n = mesh.PolygonCount;
+        // Kept while they are large enough: a mesh that grows sector by sector changes its version every frame. The
+        // generation runs on, so no stamp left from the old polygons matches a search to come.
+        if (g.Length >= n) return;
+        n = Math.Max(n, g.Length + g.Length / 2);
         g = new float[n];
         parent = new int[n];
         parentLink = new int[n];
@@ -41,7 +46,6 @@ public sealed class NavMeshQuery
         closed = new bool[n];
         entry = new Vector2[n];
         generation = 0;
-        meshVersion = mesh.Version;
     }
 
     /// <summary>Fills <paramref name="path"/> with a path from <paramref name="from"/> to <paramref name="to"/> over allowed areas.</summary>

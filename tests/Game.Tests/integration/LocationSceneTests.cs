@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Generator;
+using Brivok.Ulvar.Tests.World.Navigation;
 using Ulvar.Engine.Navigation;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -63,8 +64,7 @@ public sealed class LocationSceneTests : IDisposable
 
         // Each place: ground under it within a metre of the person nav mesh, and paths from the first to every other.
         var navigation = scene.FindComponent<LocationNavMeshes>()!;
-        Assert.True(WaitFor(LocationAssets.Get(LocationScene.MainLocation).Navigation, 60), "the nav meshes were not built");
-        Assert.True(world.Runtime.StepUntil(() => navigation.IsReady, 20, GameWorld.Step));
+        Assert.True(CityNavWait.UntilAllSectorsIn(world.Runtime, navigation, GameWorld.Step), "the nav meshes were not all put in");
         var nav = NavigationSystem.Current;
         Assert.Equal(17, places.places.Length);
         var first = places.places[0].PlacePoint!.Position;
@@ -96,21 +96,12 @@ public sealed class LocationSceneTests : IDisposable
         var places = links.GetSceneLink<MapPlacesHelper>();
         Assert.NotNull(places);
         Assert.NotEmpty(places!.places);
-        Assert.True(WaitFor(LocationAssets.Get(name).Navigation, 30));
         var navigation = scene.FindComponent<LocationNavMeshes>()!;
-        Assert.True(world.Runtime.StepUntil(() => navigation.IsReady, 20, GameWorld.Step));
+        Assert.True(CityNavWait.UntilAllSectorsIn(world.Runtime, navigation, GameWorld.Step), $"{name}: the nav meshes were not all put in");
         foreach (var place in places.places)
             Assert.True(NavigationSystem.Current.SamplePosition(place.PlacePoint!.Position, out _, 1f), $"{name}: {place.PlaceType} is off the nav mesh");
         var info = LocationAssets.Get(name).Data.Info;
         Assert.Equal(name == "ExternalLocation0" ? 24 : 10, info.Sectors.SectorLineCount);
-    }
-
-    // The world runs on this thread, so the nav build on the workers is waited for in real time.
-    private static bool WaitFor(Task task, int seconds)
-    {
-        var giveUp = DateTime.UtcNow.AddSeconds(seconds);
-        while (!task.IsCompleted && DateTime.UtcNow < giveUp) Thread.Sleep(20);
-        return task.IsCompletedSuccessfully;
     }
 
     private static SceneLinksData SingleLinks(Scene scene)

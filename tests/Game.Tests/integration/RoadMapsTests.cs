@@ -55,17 +55,14 @@ public sealed class RoadMapsTests : IDisposable
 
         // Every walker point stands on ground that the person nav mesh covers.
         var navigation = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!.FindComponent<LocationNavMeshes>()!;
-        // The world runs on this thread, so the nav build on the workers is waited for in real time.
-        var build = LocationAssets.Get(LocationScene.MainLocation).Navigation;
-        var giveUp = DateTime.UtcNow.AddSeconds(90);
-        while (!build.IsCompleted && DateTime.UtcNow < giveUp) Thread.Sleep(20);
-        Assert.True(build.IsCompletedSuccessfully, "the nav meshes were not built");
-        Assert.True(world.Runtime.StepUntil(() => navigation.IsReady, 20, GameWorld.Step));
+        Assert.True(Brivok.Ulvar.Tests.World.Navigation.CityNavWait.UntilAllSectorsIn(world.Runtime, navigation, GameWorld.Step), "the nav meshes were not all put in");
         var nav = NavigationSystem.Current;
+        // The ground itself: the frames stepped meanwhile bring walkers and street props out, and one may stand on a point.
+        int groundOnly = LayersContainer.PlayerGroundLayerMask & ~(1 << LayersContainer.NPCLayer);
         for (int i = 0; i < walk.Count; i++)
         {
             var at = walk[i].Point;
-            Assert.True(Physics.Raycast(at + Vector3.UnitY * 5f, -Vector3.UnitY, out var ground, 10f, LayersContainer.PlayerGroundLayerMask), $"no ground under walker point {i} at {at}");
+            Assert.True(Physics.Raycast(at + Vector3.UnitY * 5f, -Vector3.UnitY, out var ground, 10f, groundOnly), $"no ground under walker point {i} at {at}");
             Assert.True(nav.SamplePosition(ground.Point, out var hit, 1f) && Vector3.Distance(hit.Position, ground.Point) <= 1f, $"walker point {i} at {at} is off the person nav mesh");
         }
 

@@ -318,14 +318,7 @@ public sealed class WiredServicesTests : IDisposable
         world.RunGlobalGame();
         var scene = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
         var meshes = scene.FindComponent<LocationNavMeshes>()!;
-        // The meshes are built on worker threads, so this waits in real time.
-        var giveUp = DateTime.UtcNow.AddSeconds(60);
-        while (!meshes.IsReady && DateTime.UtcNow < giveUp)
-        {
-            world.Runtime.Step(GameWorld.Step);
-            Thread.Sleep(10);
-        }
-        Assert.True(meshes.IsReady, "the city's nav meshes did not arrive");
+        Assert.True(Brivok.Ulvar.Tests.World.Navigation.CityNavWait.UntilAllSectorsIn(world.Runtime, meshes, GameWorld.Step), "the city's nav meshes did not arrive");
         var places = scene.FindComponent<MapPlacesHelper>()!.places;
         var from = places[0].PlacePoint!.Position;
         var to = places[^1].PlacePoint!.Position;

@@ -30,10 +30,13 @@ public sealed class LocationAssets
     public required List<Mesh> Water { get; init; }
 
     /// <summary>
-    /// Nav mesh sectors of the person and the car agent, built on worker threads after the meshes (it takes a few
-    /// seconds for the city); each load puts them into meshes of its own once they are done.
+    /// Nav mesh sectors of the person and the car agent, built on worker threads after the meshes (a second or two
+    /// for the city), all of them in id order once every one is done.
     /// </summary>
     public required Task<(List<NavMeshSector> Person, List<NavMeshSector> Car)> Navigation { get; init; }
+
+    /// <summary>The same sectors one by one as they are done, those nearest the hero's spawn point first; each load puts them into meshes of its own.</summary>
+    public required NavMeshSectorFeed NavigationSectors { get; init; }
 
     /// <summary>How long reading and meshing took, in milliseconds.</summary>
     public long BuildMilliseconds { get; init; }
@@ -124,17 +127,20 @@ public sealed class LocationAssets
         var farByChunk = far.FinishByChunk().ToDictionary(c => c.Square, c => c.Meshes);
         // On a thread of its own, not the shared pool: the build takes seconds.
         var done = new TaskCompletionSource<(List<NavMeshSector>, List<NavMeshSector>)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var feed = new NavMeshSectorFeed();
         new Thread(() =>
         {
             try
             {
                 var watch = Stopwatch.StartNew();
-                var built = LocationNavigation.Build(data, cells);
+                var built = LocationNavigation.Build(data, cells, LocationNavigation.SpawnPoint(data), feed);
                 EngineLog.Info($"Location '{scene}': {built.Person.Count} person and {built.Car.Count} car nav sectors made in {watch.ElapsedMilliseconds} ms.");
+                feed.Complete();
                 done.SetResult(built);
             }
             catch (Exception ex)
             {
+                feed.Fail(ex);
                 done.SetException(ex);
             }
         }) { IsBackground = true, Name = $"Nav meshes of {scene}" }.Start();
@@ -148,6 +154,7 @@ public sealed class LocationAssets
             BuildingChunks = buildings.FinishByChunk().Select(c => (c.Square, c.Meshes, farByChunk.GetValueOrDefault(c.Square) ?? [])).ToList(),
             Water = water.Finish().ToList(),
             Navigation = navigation,
+            NavigationSectors = feed,
             BuildMilliseconds = clock.ElapsedMilliseconds,
         };
         EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count()} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");

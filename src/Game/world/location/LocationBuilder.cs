@@ -105,7 +105,7 @@ public static class LocationBuilder
         }
 
         var navigation = new SceneObject("Navigation").AddComponent<LocationNavMeshes>();
-        navigation.sectors = assets.Navigation;
+        navigation.sectors = assets.NavigationSectors;
         navigation.location = sceneName;
 
         var anchors = new SceneObject("Anchors");

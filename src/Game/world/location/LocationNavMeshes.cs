@@ -6,42 +6,73 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// Puts the location's person and car nav meshes into the runtime's navigation while the location is loaded; the
-/// meshes arrive when their sectors, built on worker threads, are done.
+/// Puts the location's person and car nav meshes into the runtime's navigation while the location is loaded. The
+/// sectors come from worker threads, nearest the hero first, and go into the meshes here on the main thread as they
+/// arrive, so paths near the hero work long before the city's edge is built; <see cref="AllSectorsIn"/> says when
+/// the whole location is.
 /// </summary>
 public sealed class LocationNavMeshes : Behaviour
 {
-    public Task<(List<NavMeshSector> Person, List<NavMeshSector> Car)>? sectors;
+    public NavMeshSectorFeed? sectors;
     public string location = "";
 
-    private NavMesh? person, car;
+    /// <summary>Sectors put into the meshes per frame at most, so a frame that finds many waiting (after a long one) stays short.</summary>
+    public int sectorsPerFrame = 128;
 
-    /// <summary>Whether both meshes are in the navigation.</summary>
-    public bool IsReady => person is not null;
+    private NavMesh? person, car;
+    private int taken;
+    private readonly List<NavMeshSector> arrived = new();
+    private readonly List<NavMeshSector> personScratch = new(), carScratch = new();
+    private readonly Stopwatch joining = new();
+
+    /// <summary>Whether every sector of both meshes is in the navigation.</summary>
+    public bool AllSectorsIn { get; private set; }
+
+    /// <summary>Sectors of both meshes in the navigation so far.</summary>
+    public int SectorsIn => taken;
 
     protected override void Update()
     {
-        if (IsReady || sectors is not { IsCompleted: true }) return;
-        if (!sectors.IsCompletedSuccessfully)
+        if (AllSectorsIn || sectors is null) return;
+        if (person is null || car is null)
         {
-            EngineLog.Error($"Location '{location}': its nav meshes could not be built: {sectors.Exception?.GetBaseException().Message}");
+            person = new NavMesh(LocationNavigation.PersonSettings);
+            car = new NavMesh(LocationNavigation.CarSettings);
+            var navigation = NavigationSystem.Current;
+            foreach (var mesh in new[] { person, car })
+            {
+                // The location's mesh replaces whatever mesh the agent type had before.
+                navigation.RemoveMesh(mesh.AgentTypeId);
+                navigation.AddMesh(mesh);
+            }
+        }
+        // Read before taking, so a complete feed seen here has nothing after what is taken below.
+        bool complete = sectors.IsComplete;
+        joining.Start();
+        arrived.Clear();
+        taken += sectors.CopyTo(taken, arrived, sectorsPerFrame);
+        personScratch.Clear();
+        carScratch.Clear();
+        foreach (var s in arrived) (s.Settings.AgentTypeId == person.AgentTypeId ? personScratch : carScratch).Add(s);
+        person.AddSectors(personScratch);
+        car.AddSectors(carScratch);
+        joining.Stop();
+        if (!complete || taken < sectors.Count) return;
+
+        if (sectors.Failure is { } failure)
+        {
+            EngineLog.Error($"Location '{location}': its nav meshes could not all be built ({taken} sectors are in): {failure.GetBaseException().Message}");
             sectors = null;
             return;
         }
+        // Once all are in, the polygons go back into sector order, so the finished meshes (and the paths on them)
+        // are the same on every load whichever order the worker threads finished in.
         var clock = Stopwatch.StartNew();
-        var (personSectors, carSectors) = sectors.Result;
-        person = new NavMesh(LocationNavigation.PersonSettings);
-        person.SetSectors(personSectors);
-        car = new NavMesh(LocationNavigation.CarSettings);
-        car.SetSectors(carSectors);
-        var navigation = NavigationSystem.Current;
-        foreach (var mesh in new[] { person, car })
-        {
-            // The location's mesh replaces whatever mesh the agent type had before.
-            navigation.RemoveMesh(mesh.AgentTypeId);
-            navigation.AddMesh(mesh);
-        }
-        EngineLog.Info($"Location '{location}': nav meshes in use ({person.PolygonCount} + {car.PolygonCount} polygons, joined in {clock.ElapsedMilliseconds} ms).");
+        person.PutInSectorOrder();
+        car.PutInSectorOrder();
+        AllSectorsIn = true;
+        EngineLog.Info($"Location '{location}': all {taken} nav sectors in use ({person.PolygonCount} + {car.PolygonCount} polygons, " +
+            $"joined in {joining.ElapsedMilliseconds} ms as they came and put in order in {clock.ElapsedMilliseconds} ms).");
     }
 
     protected override void OnDestroy()

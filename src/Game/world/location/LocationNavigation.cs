@@ -28,8 +28,28 @@ public static class LocationNavigation
         AgentTypeId = NavMesh.CarAgentType, AgentRadius = CarRadius, AgentHeight = 2f, AgentClimb = 0.2f, CellSize = 1f,
     };
 
-    /// <summary>The sectors of both meshes; sectors with nothing to walk on are left out.</summary>
-    public static (List<NavMeshSector> Person, List<NavMeshSector> Car) Build(LocationData data, char[] cells)
+    /// <summary>The sectors of both meshes, in id order; sectors with nothing to walk on are left out.</summary>
+    public static (List<NavMeshSector> Person, List<NavMeshSector> Car) Build(LocationData data, char[] cells) =>
+        Build(data, cells, SpawnPoint(data), null);
+
+    /// <summary>
+    /// The sectors of both meshes, built nearest <paramref name="first"/> first; each is handed to
+    /// <paramref name="feed"/> (from a worker thread) as soon as it is done.
+    /// </summary>
+    public static (List<NavMeshSector> Person, List<NavMeshSector> Car) Build(LocationData data, char[] cells, Vector3 first, NavMeshSectorFeed? feed)
+    {
+        var (person, car) = Sources(data, cells);
+        return BuildAll(data.Info.Sectors, [(PersonSettings, person), (CarSettings, car)], first, feed);
+    }
+
+    /// <summary>Where the hero starts in the location (its spawn anchor, as the builder places him), which is built first.</summary>
+    public static Vector3 SpawnPoint(LocationData data) =>
+        data.Anchors.TryGetValue(LocationBuilder.SpawnAnchor, out var a) || data.Anchors.TryGetValue(LocationBuilder.StreetViewAnchor, out a)
+            ? new Vector3(a[0], a[1], a[2])
+            : Vector3.Zero;
+
+    // The boxes of each sector of both meshes, by sector id.
+    private static (List<NavMeshBuildSource>[] Person, List<NavMeshBuildSource>[] Car) Sources(LocationData data, char[] cells)
     {
         var sectors = data.Info.Sectors;
         int lines = sectors.SectorLineCount;
@@ -114,27 +134,44 @@ public static class LocationNavigation
         foreach (var b in data.Buildings)
             Put(person, NavMeshBuildSource.Walkable(new Vector3(b.X, b.BaseY + b.Height * 0.5f, b.Z), new Vector3(b.SizeX, b.Height, b.SizeZ), Roof));
 
-        return (BuildAll(PersonSettings, person, sectors), BuildAll(CarSettings, car, sectors));
+        return (person, car);
     }
 
-    private static List<NavMeshSector> BuildAll(NavMeshBuildSettings settings, List<NavMeshBuildSource>[] sources, SectorConfigInfo sectors)
+    private static (List<NavMeshSector>, List<NavMeshSector>) BuildAll(SectorConfigInfo sectors,
+        (NavMeshBuildSettings Settings, List<NavMeshBuildSource>[] Sources)[] meshes, Vector3 first, NavMeshSectorFeed? feed)
     {
         int lines = sectors.SectorLineCount;
-        var built = new NavMeshSector?[sources.Length];
+        // Both meshes' sectors in one queue, nearest the first point first, so the hero's surroundings are ready
+        // for walkers and cars alike long before the city's edge.
+        var jobs = new List<(int Mesh, int Id, float Distance)>();
+        for (int m = 0; m < meshes.Length; m++)
+        {
+            for (int id = 0; id < meshes[m].Sources.Length; id++)
+            {
+                if (!meshes[m].Sources[id].Exists(s => s.Kind == NavMeshSourceKind.Walkable)) continue;
+                float cx = sectors.MinX + (id % lines + 0.5f) * sectors.SectorSize - first.X, cz = sectors.MinZ + (id / lines + 0.5f) * sectors.SectorSize - first.Z;
+                jobs.Add((m, id, cx * cx + cz * cz));
+            }
+        }
+        jobs.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Mesh != b.Mesh ? a.Mesh.CompareTo(b.Mesh) : a.Id.CompareTo(b.Id));
+        var built = meshes.Select(m => new NavMeshSector?[m.Sources.Length]).ToArray();
         // Sectors are independent: build them side by side on threads of their own, a third of the cores, so the
-        // game keeps the rest and the shared thread pool is never tied up for seconds.
-        int workers = Math.Max(1, Environment.ProcessorCount / 3);
+        // game keeps the rest and the shared thread pool is never tied up for seconds. Each takes the next job in
+        // the queue, so the order holds however long single sectors take.
+        int workers = Math.Max(1, Environment.ProcessorCount / 3), next = -1;
         Exception? failure = null;
-        var threads = Enumerable.Range(0, workers).Select(k => new Thread(() =>
+        var threads = Enumerable.Range(0, workers).Select(_ => new Thread(() =>
         {
             try
             {
-                for (int id = k; id < sources.Length; id += workers)
+                for (int j = Interlocked.Increment(ref next); j < jobs.Count && Volatile.Read(ref failure) is null; j = Interlocked.Increment(ref next))
                 {
-                    if (!sources[id].Any(s => s.Kind == NavMeshSourceKind.Walkable)) continue;
+                    var (m, id, _) = jobs[j];
                     float x0 = sectors.MinX + id % lines * sectors.SectorSize, z0 = sectors.MinZ + id / lines * sectors.SectorSize;
-                    var sector = NavMeshBuilder.BuildSector(settings, id, x0, z0, x0 + sectors.SectorSize, z0 + sectors.SectorSize, sources[id]);
-                    if (sector.PolygonCount > 0) built[id] = sector;
+                    var sector = NavMeshBuilder.BuildSector(meshes[m].Settings, id, x0, z0, x0 + sectors.SectorSize, z0 + sectors.SectorSize, meshes[m].Sources[id]);
+                    if (sector.PolygonCount == 0) continue;
+                    built[m][id] = sector;
+                    feed?.Add(sector);
                 }
             }
             catch (Exception ex)
@@ -145,6 +182,6 @@ public static class LocationNavigation
         foreach (var t in threads) t.Start();
         foreach (var t in threads) t.Join();
         if (failure is not null) throw new InvalidOperationException("A nav mesh sector could not be built.", failure);
-        return built.Where(s => s is not null).Select(s => s!).ToList();
+        return (built[0].OfType<NavMeshSector>().ToList(), built[1].OfType<NavMeshSector>().ToList());
     }
 }

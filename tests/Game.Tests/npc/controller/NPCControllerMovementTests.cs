@@ -89,14 +89,7 @@ public sealed class NPCControllerMovementTests : IDisposable
     {
         var scene = city.World.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
         var meshes = scene.FindComponent<LocationNavMeshes>()!;
-        // The meshes are built on worker threads, so this waits in real time.
-        var giveUp = DateTime.UtcNow.AddSeconds(60);
-        while (!meshes.IsReady && DateTime.UtcNow < giveUp)
-        {
-            city.World.Runtime.Step(GameWorld.Step);
-            Thread.Sleep(10);
-        }
-        Assert.True(meshes.IsReady, "the city's nav meshes did not arrive");
+        Assert.True(Brivok.Ulvar.Tests.World.Navigation.CityNavWait.UntilAllSectorsIn(city.World.Runtime, meshes, GameWorld.Step), "the city's nav meshes did not arrive");
         var places = scene.FindComponent<MapPlacesHelper>()!.places;
         var nav = NavigationSystem.Current;
         var path = new NavMeshPath();
