@@ -32,9 +32,17 @@ public sealed class LoadingScreenCloser : Behaviour, IBean, IPostResolved
         onPlayerLoaded = _ =>
         {
             loadingView.Close();
-            if (loadSceneManager is LoadSceneManager scenes) scenes.PlayReady.HeroStands(scenes.GetCurrentLocationName());
+            if (loadSceneManager is LoadSceneManager scenes) scenes.PlayReady.HeroStands(scenes.GetCurrentLocationName(), NavigationSoFar(scenes));
         };
         playerManager.AddListener<PlayerLoadedEvent>(onPlayerLoaded, EventContextType.Scene);
+    }
+
+    // The sectors near the hero come first; the rest keep arriving while he plays.
+    private static string? NavigationSoFar(LoadSceneManager scenes)
+    {
+        var location = global::Ulvar.Engine.EngineRuntime.Current.Scenes.GetSceneByName(scenes.GetCurrentLocationName());
+        if (location?.FindComponent<LocationNavMeshes>() is not { } meshes) return null;
+        return meshes.AllSectorsIn ? $"all {meshes.SectorsIn} in use" : $"{meshes.SectorsIn} in use, more coming";
     }
 
     protected override void OnDestroy()
