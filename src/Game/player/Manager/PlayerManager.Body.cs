@@ -8,6 +8,7 @@ using Brivok.Ulvar.Mission.Archetype;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Mission.Player;
 
@@ -28,6 +29,9 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
     private readonly IgnoreCollisionCollection ignoreCollisions = new();
     private PlayerModelInfo? currentPlayerModelInfo;
     private SceneObject? currentPlayerObject;
+    private readonly List<MeshRenderer> fadingRenderers = [];
+    private readonly List<MaterialProperties> fadingMaterials = [];
+    private readonly MaterialPropertyBlock colourBlock = new();
     private PlayerModelType currentModelType = PlayerModelType.None;
     private PlayerModelHelper? currentModelHelper;
     private bool hasLastHit;
@@ -218,6 +222,27 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
         clothesCache.Clear();
         slotsManager?.GetAllEquippedClothes(clothesCache);
         currentPresenter.SetClothes(clothesCache);
+    }
+
+    // The camera fades the hero as it comes close through each renderer's own colour value: the dressed model's
+    // renderers, inactive ones too, so a piece that shows later fades with the rest.
+    public void HandFadingToCamera()
+    {
+        if (cameraManager is null || currentPlayerObject is null) return;
+        fadingRenderers.Clear();
+        fadingMaterials.Clear();
+        currentPlayerObject.GetComponentsInChildren(fadingRenderers, includeInactive: true);
+        foreach (var renderer in fadingRenderers)
+        {
+            if (renderer.PropertyBlock is not { } block || !block.TryGetColor(Material.ColorProperty, out _))
+            {
+                renderer.GetPropertyBlock(colourBlock);
+                colourBlock.SetColor(Material.ColorProperty, Color.White);
+                renderer.SetPropertyBlock(colourBlock);
+            }
+            fadingMaterials.Add(renderer.PropertyBlock!);
+        }
+        cameraManager.SetTransparencyAffectedMaterials(fadingMaterials);
     }
 
     public bool isPlayerRagDoll() => currentModelType == PlayerModelType.Ragdoll;
