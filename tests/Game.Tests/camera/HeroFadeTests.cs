@@ -3,7 +3,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Tests.Player.OnFoot;
-using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
@@ -15,7 +15,8 @@ public class HeroFadeTests
 {
     private static void AssertTheListHoldsTheHero(OnFootWorld world, CameraManager camera, string when)
     {
-        var renderers = world.Player.CurrentPlayerModel!.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var rig = world.Player.CurrentPlayerModel!.GetComponentInChildren<FigureRig>(includeInactive: true)!;
+        var renderers = rig.Parts.Select(p => p.SceneObject.GetComponent<MeshRenderer>()!).ToArray();
         Assert.True(renderers.Length > 5, $"{when}: the hero has {renderers.Length} renderers");
         var expected = renderers.Select(r => (MaterialProperties?)r.PropertyBlock).ToList();
         Assert.True(expected.SequenceEqual(camera.Transparency.CachedMaterials), $"{when}: the camera fades {camera.Transparency.CachedMaterials.Count} colours, the hero has {renderers.Length} renderers");

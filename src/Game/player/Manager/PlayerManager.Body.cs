@@ -6,6 +6,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.Archetype;
 using Ulvar.Engine;
+using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
@@ -29,7 +30,6 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
     private readonly IgnoreCollisionCollection ignoreCollisions = new();
     private PlayerModelInfo? currentPlayerModelInfo;
     private SceneObject? currentPlayerObject;
-    private readonly List<MeshRenderer> fadingRenderers = [];
     private readonly List<MaterialProperties> fadingMaterials = [];
     private readonly MaterialPropertyBlock colourBlock = new();
     private PlayerModelType currentModelType = PlayerModelType.None;
@@ -224,16 +224,16 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
         currentPresenter.SetClothes(clothesCache);
     }
 
-    // The camera fades the hero as it comes close through each renderer's own colour value: the dressed model's
-    // renderers, inactive ones too, so a piece that shows later fades with the rest.
+    // The camera fades the hero as it comes close through each renderer's own colour value: the figure's parts,
+    // hidden ones too, so a piece that shows later fades with the rest. Held weapons are left out: they go back to a
+    // pool, and one returned while faded would stay see-through.
     public void HandFadingToCamera()
     {
-        if (cameraManager is null || currentPlayerObject is null) return;
-        fadingRenderers.Clear();
+        if (cameraManager is null || currentPlayerObject?.GetComponentInChildren<FigureRig>(includeInactive: true) is not { } rig) return;
         fadingMaterials.Clear();
-        currentPlayerObject.GetComponentsInChildren(fadingRenderers, includeInactive: true);
-        foreach (var renderer in fadingRenderers)
+        foreach (var part in rig.Parts)
         {
+            if (part.SceneObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
             if (renderer.PropertyBlock is not { } block || !block.TryGetColor(Material.ColorProperty, out _))
             {
                 renderer.GetPropertyBlock(colourBlock);
