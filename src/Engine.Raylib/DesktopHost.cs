@@ -136,8 +136,6 @@ public sealed class DesktopHost
                 }
                 runtime.SetFocus(Raylib.IsWindowFocused());
                 display.Apply();
-                if (options.Development && Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-                if (cameras.Colliders is { } colliders && Raylib.IsKeyPressed(KeyboardKey.F4)) colliders.Visible = !colliders.Visible;
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 registry.ScreenSize = screen;
@@ -145,6 +143,10 @@ public sealed class DesktopHost
                 cameras.Frame = frame + 1;
                 runtime.Step(dt);
                 frame++;
+                // Read from the frame's input like the game's keys, so a tap between two frames still counts.
+                var keys = InputSystem.Of(runtime).State;
+                if (options.Development && keys.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+                if (cameras.Colliders is { } colliders && keys.GetKeyDown(Key.F4)) colliders.Visible = !colliders.Visible;
 
                 Raylib.BeginDrawing();
                 cameras.DrawFrame(screen);

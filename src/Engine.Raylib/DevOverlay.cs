@@ -28,7 +28,12 @@ internal sealed class DevOverlay
         }
         if (!Visible) return;
         if (width == 0) width = Raylib.MeasureText(text, 16);
+        // Over everything: 2D shapes lie at the far end of the depth range, behind any geometry the scene left there.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Raylib.DrawRectangle(8, 8, width + 12, 24, new Color(0, 0, 0, 160));
         Raylib.DrawText(text, 14, 12, 16, Color.RayWhite);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 }

@@ -90,7 +90,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!meshes.TryGet(r.SharedMesh!, frame, out var gpu)) continue;
             var c = r.Color;
-            var m = r.SharedMaterial!.Color;
+            var m = r.SharedMaterial?.Color ?? Rendering.Color.White;
+            if (r.PropertyBlock is { } tinted && tinted.TryGetColor(Rendering.Material.ColorProperty, out var tint)) m = tint;
             Vector4? plane = r.PropertyBlock is { } block && block.TryGetVector(Rendering.Material.ClipPlaneProperty, out var p) ? p : null;
             overlayShader.Set(new Vector4(c.R * m.R, c.G * m.G, c.B * m.B, c.A * m.A), plane);
             Raylib.DrawMesh(gpu, overlayShader.Material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(r.Transform.LocalToWorldMatrix)));
@@ -127,7 +128,7 @@ internal sealed class SceneRenderer : IDisposable
                 culledRenderers++;
                 continue;
             }
-            if (r.SharedMaterial?.Shader == Rendering.Material.UnlitTransparentShader)
+            if (r.SharedMaterial?.Shader == Rendering.Material.UnlitTransparentShader || IsFading(r))
             {
                 overlays.Add(r);
                 drawnRenderers++;
@@ -143,6 +144,10 @@ internal sealed class SceneRenderer : IDisposable
             drawnRenderers++;
         }
     }
+
+    // A lit renderer whose own tint is see-through is drawn blended (unlit) among the overlays.
+    private static bool IsFading(MeshRenderer r) =>
+        r.PropertyBlock is { } block && block.TryGetColor(Rendering.Material.ColorProperty, out var tint) && tint.A < 0.999f;
 
     private void DropUnusedBatches(int frame)
     {

@@ -23,7 +23,8 @@ namespace Ulvar;
 /// a fresh save owns no parachute) or
 /// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
-/// presses for that frame only.
+/// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
+/// parts over those frames.
 /// </summary>
 public sealed class InputScript : Behaviour
 {
@@ -47,6 +48,7 @@ public sealed class InputScript : Behaviour
     public const string WaitCanopyControl = "wait-canopy";
     public const string WaitDriveControl = "wait-drive";
     public const string EquipControl = "equip";
+    public const string MouseMovePrefix = "Mouse.Move=";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
     {
@@ -57,6 +59,8 @@ public sealed class InputScript : Behaviour
         public bool IsStop => Control == StopControl;
 
         public bool IsWait => IsWaitControl(Control);
+
+        public bool IsMouseMove => Control.StartsWith(MouseMovePrefix, StringComparison.Ordinal);
     }
 
     private static bool IsWaitControl(string control) =>
@@ -108,6 +112,7 @@ public sealed class InputScript : Behaviour
 
     private static bool IsControl(string control)
     {
+        if (control.StartsWith(MouseMovePrefix, StringComparison.Ordinal)) return TryMouseMove(control, out _);
         if (control.StartsWith("Mouse.", StringComparison.Ordinal)) return Enum.TryParse<MouseButton>(control[6..], out _);
         if (control.StartsWith("Gamepad.", StringComparison.Ordinal))
         {
@@ -118,6 +123,19 @@ public sealed class InputScript : Behaviour
                 : Enum.TryParse<GamepadAxis>(name[..eq], out _) && float.TryParse(name[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out _);
         }
         return Enum.TryParse<Key>(control, out _);
+    }
+
+    // "Mouse.Move=DX,DY" in screen pixels, y down as the player sees the screen.
+    private static bool TryMouseMove(string control, out Vector2 pixels)
+    {
+        pixels = default;
+        var parts = control[MouseMovePrefix.Length..].Split(',');
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float dx)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dy))
+            return false;
+        pixels = new Vector2(dx, dy);
+        return true;
     }
 
     protected override void Update()
@@ -161,6 +179,11 @@ public sealed class InputScript : Behaviour
                     Done = true;
                     Report("stops");
                 }
+                continue;
+            }
+            if (step.IsMouseMove)
+            {
+                if (frame >= step.From && frame <= step.To) MoveMouse(step);
                 continue;
             }
             if (frame == step.From) Set(step.Control, true);
@@ -211,6 +234,14 @@ public sealed class InputScript : Behaviour
             string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
             EngineLog.Info($"{Message}: the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'");
         }
+    }
+
+    private void MoveMouse(Step step)
+    {
+        TryMouseMove(step.Control, out var pixels);
+        var part = pixels / (step.To - step.From + 1);
+        // The engine's screen has y up.
+        Device!.MoveMouse(Device.MousePosition + new Vector2(part.X, -part.Y));
     }
 
     private void Set(string control, bool down)

@@ -38,6 +38,9 @@ public sealed class SimulatedInput : IInputDevice
 
     public void Release(Key key) => keys.Remove(key);
     public void MoveMouse(Vector2 position) => mousePosition = position;
+
+    /// <summary>Where the mouse was last moved to.</summary>
+    public Vector2 MousePosition => mousePosition;
     public void PressMouse(MouseButton button = MouseButton.Left)
     {
         mouse[(int)button] = true;

@@ -14,6 +14,9 @@ public sealed class Material : MaterialProperties
     /// </summary>
     public const string ClipPlaneProperty = "_Plane";
 
+    /// <summary>A renderer's own tint in its property block; an alpha below 1 draws it blended, as a fading figure.</summary>
+    public const string ColorProperty = "_Color";
+
     /// <summary>
     /// A line drawn as a braided rope: it shows from its start up to <see cref="RopeProgressProperty"/> of its length,
     /// and its braid repeats <see cref="RopeTilingProperty"/> times along it.

@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Mission.Camera;
 
 /// <summary>
 /// Tap aim assist: a tap on a person turns the camera to the tapped point over half a second, and while the crosshair
-/// rests on a person the yaw follows their sideways drift and the player's own turning is damped.
+/// rests on a person while the player turns, the yaw follows their sideways drift and the turning is damped.
 /// </summary>
 public sealed class AimAssistController : IAimAssistManager, ISubBean
 {
@@ -20,6 +20,9 @@ public sealed class AimAssistController : IAimAssistManager, ISubBean
     public const float LookToTapPointPeriod = 0.5f;
     public const float LockedHorizontalFactor = 0.4f;
     public const float SteeringSuspendsLock = 0.1f;
+
+    /// <summary>Look input at or below this is none, as the behaviours count it.</summary>
+    public const float IdleInput = 0.0001f;
 
     private readonly EngineCamera gameCamera;
     private readonly Func<float> sceneTime;
@@ -144,6 +147,8 @@ public sealed class AimAssistController : IAimAssistManager, ISubBean
             needUseRawInput = true;
         }
         if (!isTargetLocked) return input;
+        // The lock helps the player's own turning; without any, a passer-by under the crosshair would lead the view away.
+        if (MathF.Abs(input.X) <= IdleInput && MathF.Abs(input.Y) <= IdleInput) return input;
         input.X *= LockedHorizontalFactor;
         if (IsZero(lastDirToLockTarget)) return input;
         float drift = SignedAngle(dirToLockTarget, lastDirToLockTarget, -up);

@@ -45,6 +45,7 @@ public sealed partial class CameraManager
                 yield return fixedStepWait;
                 float step = Time.FixedDeltaTime * Time.TimeScale;
                 if (step > 0f) CameraMove(step);
+                else pointerInput = Vector2.Zero;
             }
             else
             {
@@ -59,16 +60,27 @@ public sealed partial class CameraManager
     {
         if (frameStep > MinDeltaTime) CameraMove(MinDeltaTime);
         else if (frameStep > 0f) CameraMove(frameStep);
+        else pointerInput = Vector2.Zero;
     }
 
     /// <summary>One camera move with the given time step.</summary>
     public void CameraMove(float deltaTime)
     {
+        var pointer = pointerInput;
+        pointerInput = Vector2.Zero;
         if (gameCamera is null || lowCityCamera is null || !gameCamera.SceneObject.ActiveInHierarchy || currentBehaviour is null) return;
         bool useRawInput = false;
         var look = input;
         if (currentBehaviour.IsNeedAimAssist() && useAimAssist && aimAssistController is not null)
             look = aimAssistController.GetCorrectedInput(input, deltaTime, out useRawInput);
+        // A pointer's motion is a distance, where a stick's deflection is a rate the behaviours scale by the step: given
+        // as the rate that covers it in this step, passed raw so no response curve bends it, it turns as far at any
+        // frame rate. While it moves it has the step to itself. Motion over a paused game is the menus'.
+        if (pointer != Vector2.Zero && deltaTime > 0f && Time.TimeScale > 0f)
+        {
+            look = pointer / deltaTime;
+            useRawInput = true;
+        }
         float factor = cameraFovController?.GetFOV(cameraTargetSpeed) ?? 1f;
         cameraEffectHandler.GetCameraParameters(out var effectRotation, out float effectFov);
         float fov = factor * effectFov * fovMultiplier;

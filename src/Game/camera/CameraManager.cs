@@ -80,12 +80,15 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
     private readonly Dictionary<string, ICameraBehaviour> initiatedMods = new(StringComparer.Ordinal);
     private readonly Action<float> onHorizontal;
     private readonly Action<float> onVertical;
+    private readonly Action<float> onHorizontalPointer;
+    private readonly Action<float> onVerticalPointer;
     private readonly Action<QualityChangeEventParametrs> onQualityChanged;
     private readonly Action<SceneEventParametrs> onSceneLoaded;
     private readonly Action<PauseEventParametrs> onPauseEnded;
     private ICameraBehaviour? defaultBehaviour;
     private ICameraBehaviour? currentBehaviour;
     private Vector2 input;
+    private Vector2 pointerInput;
     private CameraPosture currentPosture = new(Vector3.Zero, Quaternion.Identity);
     private Vector3 crosshairPosition = new(0.5f, 0.5f, 0.3f);
     private CameraFovController? cameraFovController;
@@ -106,6 +109,9 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
     {
         onHorizontal = v => input.X = cameraSensivityMultiplier * v * CameraSensitivityX;
         onVertical = v => input.Y = cameraSensivityMultiplier * v * CameraSensitivityY;
+        // Pointer motion adds up until the next move takes it.
+        onHorizontalPointer = v => pointerInput.X += cameraSensivityMultiplier * v * CameraSensitivityX;
+        onVerticalPointer = v => pointerInput.Y += cameraSensivityMultiplier * v * CameraSensitivityY;
         onQualityChanged = _ =>
         {
             SetCamerasClipDistance();
@@ -128,6 +134,9 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
 
     /// <summary>The look input in force, scaled by the sensitivity.</summary>
     public Vector2 LookInput => input;
+
+    /// <summary>The pointer motion since the last move, scaled by the sensitivity.</summary>
+    public Vector2 PointerInput => pointerInput;
 
     public float CameraTargetSpeed => cameraTargetSpeed;
 
@@ -292,6 +301,8 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
         subscribed = true;
         inputManager?.SubscribeToInputEvent(InputType.Horizontal, onHorizontal, false);
         inputManager?.SubscribeToInputEvent(InputType.Vertical, onVertical, false);
+        inputManager?.SubscribeToInputEvent(InputType.HorizontalPointer, onHorizontalPointer, false);
+        inputManager?.SubscribeToInputEvent(InputType.VerticalPointer, onVerticalPointer, false);
         qualityManager?.AddListener<QualityChangeEvent>(onQualityChanged, EventContextType.Scene);
         loadSceneManager?.AddListener<LoadSceneEvent>(onSceneLoaded, EventContextType.Scene);
         // The options screen writes both options while the game is paused.
@@ -304,6 +315,8 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
         subscribed = false;
         inputManager?.UnsubscribeFromInputEvent(InputType.Horizontal, onHorizontal);
         inputManager?.UnsubscribeFromInputEvent(InputType.Vertical, onVertical);
+        inputManager?.UnsubscribeFromInputEvent(InputType.HorizontalPointer, onHorizontalPointer);
+        inputManager?.UnsubscribeFromInputEvent(InputType.VerticalPointer, onVerticalPointer);
         qualityManager?.RemoveListener<QualityChangeEvent>(onQualityChanged, EventContextType.Scene);
         loadSceneManager?.RemoveListener<LoadSceneEvent>(onSceneLoaded, EventContextType.Scene);
         canvasManager?.RemoveListener<PauseDeactivateEvent>(onPauseEnded, EventContextType.Scene);

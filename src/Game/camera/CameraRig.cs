@@ -13,6 +13,12 @@ public static class CameraRig
     public const string LowCityCameraName = "Low City Camera";
     public const string ThirdPersonName = "Third Person Camera";
 
+    /// <summary>
+    /// Camera-to-feet distance below which the followed hero fades: the on-foot view keeps about 3.5 m and the aim
+    /// 2.7 m, so he fades only when a wall pushes the camera in.
+    /// </summary>
+    public const float FadeDistance = 2.5f;
+
     public static void Build(CameraManager manager, ThirdPersonCameraConfigs configs) => Build(manager, configs, VehicleCameraDesigns.LoadDefault());
 
     public static void Build(CameraManager manager, ThirdPersonCameraConfigs configs, VehicleCameraDesigns vehicleCameras)
@@ -36,6 +42,7 @@ public static class CameraRig
 
         manager.gameCamera = game;
         manager.lowCityCamera = low;
+        manager.transparancyProcessInfo = new TransparencyProcessInfo { fadeDistance = FadeDistance };
         // The aim looks past the sensor volumes around the player's body.
         manager.focusLayerMask &= ~(1 << LayersContainer.CollisionSensorLayerIndex);
 

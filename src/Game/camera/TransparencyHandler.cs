@@ -6,7 +6,7 @@ namespace Brivok.Ulvar.Mission.Camera;
 /// <summary>Fades the followed object's colour properties (materials or per-renderer blocks) by camera distance.</summary>
 public sealed class TransparencyHandler
 {
-    public const string ColorProperty = "_Color";
+    public const string ColorProperty = Material.ColorProperty;
 
     private readonly List<MaterialProperties> cachedMaterials = new();
     private TransparencyProcessInfo info = new();

@@ -728,7 +728,7 @@ public sealed class WiredServicesTests : IDisposable
         Assert.Equal(world.Bean<IQualityManager>().GetMaxFarClipPlane(), camera.FarClip);
         Assert.Equal(camera.FarClip - CameraManager.LowCityCameraNearClipDifference, manager.CurrentFarCamera().NearClip);
 
-        // The mouse and the right stick feed the look channels.
+        // The right stick feeds the look channels (the mouse has pointer channels of its own).
         var input = world.Bean<IInputManager>();
         input.RaiseInputEvent(InputType.Horizontal, 0.5f);
         Assert.Equal(0.5f * CameraManager.DefaultCameraSensitivityValue, manager.LookInput.X);

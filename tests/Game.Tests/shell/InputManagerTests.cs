@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common.Input;
@@ -32,7 +33,7 @@ public class InputManagerTests : IDisposable
     {
         var all = InputEnumUtils.AllInputsTypes;
         Assert.Equal(Enum.GetValues<InputType>().Length, all.Length);
-        Assert.Equal((InputType.Jump, InputType.SoccerBallKick, InputType.None), (all[0], all[^2], all[^1]));
+        Assert.Equal((InputType.Jump, InputType.VerticalPointer, InputType.None), (all[0], all[^2], all[^1]));
         Assert.DoesNotContain(all, t => (int)t is 22 or 24 or 35);
         Assert.True(InputTypeComparer.Instance.Equals(InputType.Menu, (InputType)41));
     }
@@ -126,7 +127,8 @@ public class InputManagerTests : IDisposable
         device.GamepadConnected = true;
         runtime.StepFrames(3, 0.02f);
         Assert.Equal([1f], heard);
-        Assert.Equal([0.1f, 0.19f, 0.271f], look.Select(v => MathF.Round(v, 4)));
+        // The stick's right turns right, which is a negative look.
+        Assert.Equal([-0.1f, -0.19f, -0.271f], look.Select(v => MathF.Round(v, 4)));
         device.Release(Key.Space);
         runtime.Step(0.02f);
         Assert.Equal([1f, 0f], heard);
@@ -141,6 +143,27 @@ public class InputManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheMousesMotionReachesThePointerChannelsWholeEveryFrame()
+    {
+        var device = SimulatedInput.AttachTo(runtime);
+        var pointer = new List<float>();
+        var look = new List<float>();
+        manager.SubscribeToInputEvent(InputType.HorizontalPointer, pointer.Add, false);
+        manager.SubscribeToInputEvent(InputType.Horizontal, look.Add, false);
+        device.MoveMouse(new Vector2(100f, 100f));
+        runtime.Step(0.02f);
+        pointer.Clear();
+
+        // 20 000 px in one frame is far past the -1..1 of a stick: neither clamped nor spread over later frames.
+        device.MoveMouse(new Vector2(20_100f, 100f));
+        runtime.StepFrames(3, 0.02f);
+        float scale = InputSystem.Of(runtime).State.Bindings.Bindings.Single(b => b.Control.Kind == InputControlKind.MouseX).Scale;
+        Assert.Equal([20_000f * scale, 0f, 0f], pointer);
+        Assert.True(20_000f * MathF.Abs(scale) > 1f);
+        Assert.Empty(look);
+    }
+
+    [Fact]
     public void TheGamesOneBindingTableBindsEveryChannelOnKeyboardOrMouseAndOnTheGamepad()
     {
         var bindings = InputSystem.Of(runtime).State.Bindings;
@@ -149,11 +172,14 @@ public class InputManagerTests : IDisposable
             var name = type.ToString();
             Assert.True(bindings.HasAxis(name), $"{name} has no binding");
             var kinds = bindings.Bindings.Where(b => bindings.AxisNames[b.AxisIndex] == name).Select(b => b.Control.Kind).ToList();
-            Assert.Contains(kinds, k => k is InputControlKind.Key or InputControlKind.MouseButton or InputControlKind.MouseX or InputControlKind.MouseY or InputControlKind.MouseWheel);
-            Assert.Contains(kinds, k => k is InputControlKind.GamepadButton or InputControlKind.GamepadAxis);
+            // The look has a pair of channels for the stick and one for the mouse.
+            if (type is not (InputType.Horizontal or InputType.Vertical))
+                Assert.Contains(kinds, k => k is InputControlKind.Key or InputControlKind.MouseButton or InputControlKind.MouseX or InputControlKind.MouseY or InputControlKind.MouseWheel);
+            if (!PCInputsModule.PointerInputs.Contains(type))
+                Assert.Contains(kinds, k => k is InputControlKind.GamepadButton or InputControlKind.GamepadAxis);
         }
         // Look is the mouse, moving is the keys.
-        Assert.Contains(bindings.Bindings, b => bindings.AxisNames[b.AxisIndex] == "Horizontal" && b.Control.Kind == InputControlKind.MouseX);
+        Assert.Contains(bindings.Bindings, b => bindings.AxisNames[b.AxisIndex] == "HorizontalPointer" && b.Control.Kind == InputControlKind.MouseX);
         Assert.Contains(bindings.Bindings, b => bindings.AxisNames[b.AxisIndex] == "HorizontalMove" && b.Control.Kind == InputControlKind.Key);
     }
 }

@@ -86,6 +86,9 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
 
     void PresenterRedress();
 
+    /// <summary>Hands the dressed model's colours to the camera to fade; a new follow target clears them, so the actors that follow the hero call it after theirs.</summary>
+    void HandFadingToCamera();
+
     int GetPlayerID();
 
     bool IsCarIDPlayer(int id);

@@ -6,8 +6,10 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.Archetype;
 using Ulvar.Engine;
+using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Mission.Player;
 
@@ -28,6 +30,8 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
     private readonly IgnoreCollisionCollection ignoreCollisions = new();
     private PlayerModelInfo? currentPlayerModelInfo;
     private SceneObject? currentPlayerObject;
+    private readonly List<MaterialProperties> fadingMaterials = [];
+    private readonly MaterialPropertyBlock colourBlock = new();
     private PlayerModelType currentModelType = PlayerModelType.None;
     private PlayerModelHelper? currentModelHelper;
     private bool hasLastHit;
@@ -218,6 +222,27 @@ public sealed partial class PlayerManager : IIgnoreCollisionManager
         clothesCache.Clear();
         slotsManager?.GetAllEquippedClothes(clothesCache);
         currentPresenter.SetClothes(clothesCache);
+    }
+
+    // The camera fades the hero as it comes close through each renderer's own colour value: the figure's parts,
+    // hidden ones too, so a piece that shows later fades with the rest. Held weapons are left out: they go back to a
+    // pool, and one returned while faded would stay see-through.
+    public void HandFadingToCamera()
+    {
+        if (cameraManager is null || currentPlayerObject?.GetComponentInChildren<FigureRig>(includeInactive: true) is not { } rig) return;
+        fadingMaterials.Clear();
+        foreach (var part in rig.Parts)
+        {
+            if (part.SceneObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
+            if (renderer.PropertyBlock is not { } block || !block.TryGetColor(Material.ColorProperty, out _))
+            {
+                renderer.GetPropertyBlock(colourBlock);
+                colourBlock.SetColor(Material.ColorProperty, Color.White);
+                renderer.SetPropertyBlock(colourBlock);
+            }
+            fadingMaterials.Add(renderer.PropertyBlock!);
+        }
+        cameraManager.SetTransparencyAffectedMaterials(fadingMaterials);
     }
 
     public bool isPlayerRagDoll() => currentModelType == PlayerModelType.Ragdoll;

@@ -307,7 +307,11 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
 
     public void PresenterExitFromTrigger(Collider collider, CollisionSensorType sensor) => Processor.PlayerTriggerExit(collider, sensor);
 
-    public void PresenterRedress() => Processor.OnRedressFinished();
+    public void PresenterRedress()
+    {
+        HandFadingToCamera();
+        Processor.OnRedressFinished();
+    }
 
     public int GetPlayerID() => playerID;
 

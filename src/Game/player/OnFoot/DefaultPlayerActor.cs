@@ -189,6 +189,7 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         if (cameraManager is null) LogMissing("ICameraManager", "no camera follows the hero");
         cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
         cameraManager?.SetFollowTarget(body, interpolate);
+        manager.HandFadingToCamera();
 
         var colliders = presenter.GetAllColliders();
         AttachColliders(presenter, colliders);

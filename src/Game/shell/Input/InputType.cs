@@ -44,4 +44,8 @@ public enum InputType
     SpawnSelected = 40,
     Menu = 41,
     SoccerBallKick = 42,
+
+    // The mouse's motion this frame: a distance, not a held value like a stick's, so it is neither clamped nor smoothed.
+    HorizontalPointer = 43,
+    VerticalPointer = 44,
 }

@@ -6,7 +6,8 @@ namespace Brivok.Ulvar.Common.Input;
 
 /// <summary>
 /// Keyboard, mouse and gamepad: every frame each channel reads the engine's named axis of the same name, clamps it,
-/// smooths the look and map-pan axes, and raises it (unchanged values stop at the manager).
+/// smooths the look and map-pan axes, and raises it (unchanged values stop at the manager). The pointer channels carry
+/// this frame's mouse motion as it is, every frame.
 /// </summary>
 public sealed class PCInputsModule : IInputModule
 {
@@ -18,7 +19,10 @@ public sealed class PCInputsModule : IInputModule
     private readonly Dictionary<InputType, float> lastValues = new(InputTypeComparer.Instance);
     private readonly Dictionary<InputType, string> inputNames = new(InputTypeComparer.Instance);
     private readonly Dictionary<InputType, bool> ignoredInputs = new(InputTypeComparer.Instance);
+    public static readonly IReadOnlyList<InputType> PointerInputs = [InputType.HorizontalPointer, InputType.VerticalPointer];
+
     private readonly bool[] smoothed;
+    private readonly bool[] pointer;
 
     [Inject] private IInputManager? inputManager = null;
 
@@ -26,12 +30,14 @@ public sealed class PCInputsModule : IInputModule
     {
         var all = InputEnumUtils.AllInputsTypes;
         smoothed = new bool[all.Length];
+        pointer = new bool[all.Length];
         for (int i = 0; i < all.Length; i++)
         {
             var type = all[i];
             lastValues[type] = 0f;
             inputNames[type] = type.ToString();
             for (int a = 0; a < AxisInputs.Count; a++) smoothed[i] |= AxisInputs[a] == type;
+            for (int a = 0; a < PointerInputs.Count; a++) pointer[i] |= PointerInputs[a] == type;
         }
     }
 
@@ -48,6 +54,12 @@ public sealed class PCInputsModule : IInputModule
             if (type == InputType.None) continue;
             if (ignoredInputs.TryGetValue(type, out bool ignored) && ignored) continue;
             var name = inputNames[type];
+            if (pointer[i])
+            {
+                // A distance moved this frame: clamping or smoothing it would make the turn depend on the frame rate.
+                inputManager.RaiseLogicalInputEvent(type, bindings.HasAxis(name) ? state.GetAxis(name) : 0f);
+                continue;
+            }
             // A channel the bindings leave out reads as released.
             float value = bindings.HasAxis(name) ? Math.Clamp(state.GetAxis(name), -1f, 1f) : 0f;
             if (smoothed[i])

@@ -95,6 +95,7 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
     public void PresenterExitFromTrigger(Collider collider, CollisionSensorType sensor) => throw new NotSupportedException();
 
     public void PresenterRedress() => throw new NotSupportedException();
+    public void HandFadingToCamera() => throw new NotSupportedException();
 
     public int GetPlayerID() => PlayerId;
 

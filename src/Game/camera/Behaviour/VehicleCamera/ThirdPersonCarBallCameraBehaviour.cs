@@ -101,7 +101,7 @@ public sealed class ThirdPersonCarBallCameraBehaviour : VehicleCameraBehaviour<C
             {
                 if (isNeedChangeRotationValue) dummyStats = CameraUtils.GetDummyStatusFromPosture(currentPosture);
                 isNeedChangeRotationValue = false;
-                dummyStats.ReqRotation = CameraUtils.CalculateCameraRotationByInput(input, inputParameters, false, deltaTime, ref dummyStats);
+                dummyStats.ReqRotation = CameraUtils.CalculateCameraRotationByInput(input, inputParameters, useRawInput, deltaTime, ref dummyStats);
             }
             desired = follow + Back(dummyStats.ReqRotation) * distance;
             postureToCheck.Set(desired, dummyStats.ReqRotation);

@@ -181,7 +181,7 @@ public class ThirdPersonCarCameraBehaviour : VehicleCameraBehaviour<CarCameraCon
             {
                 if (isNeedChangeRotationValue) dummyStats = CameraUtils.GetDummyStatusFromPosture(currentPosture);
                 isNeedChangeRotationValue = false;
-                dummyStats.ReqRotation = CameraUtils.CalculateCameraRotationByInput(input, inputParameters, false, deltaTime, ref dummyStats);
+                dummyStats.ReqRotation = CameraUtils.CalculateCameraRotationByInput(input, inputParameters, useRawInput, deltaTime, ref dummyStats);
                 lastInputTime = now;
             }
             desired = follow + Back(dummyStats.ReqRotation) * distance;

@@ -101,7 +101,7 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour<CarB
 
         if (isNeedChangeRotationValue) ReadRotation(currentPosture.rotation);
         isNeedChangeRotationValue = false;
-        var r = RotateByInput(input, deltaTime);
+        var r = RotateByInput(input, deltaTime, useRawInput);
         var desired = follow + Back(r) * distance;
         postureToCheck.Set(desired, r);
         var position = desired;
@@ -128,11 +128,13 @@ public sealed class ThirdPersonTankCameraBehaviour : VehicleCameraBehaviour<CarB
         return postureToCheck;
     }
 
-    private Quaternion RotateByInput(Vector2 input, float deltaTime)
+    private Quaternion RotateByInput(Vector2 input, float deltaTime, bool useRawInput)
     {
-        // The curves always apply: a zero input counts as positive.
-        rotX += Maths.Sign(input.Y) * xSpeed.Evaluate(MathF.Abs(input.Y)) * deltaTime * speedMult;
-        rotY -= Maths.Sign(input.X) * ySpeed.Evaluate(MathF.Abs(input.X)) * deltaTime * speedMult;
+        // The curves apply but to raw input (the mouse's): a zero input counts as positive.
+        float x = useRawInput ? input.Y : Maths.Sign(input.Y) * xSpeed.Evaluate(MathF.Abs(input.Y));
+        float y = useRawInput ? input.X : Maths.Sign(input.X) * ySpeed.Evaluate(MathF.Abs(input.X));
+        rotX += x * deltaTime * speedMult;
+        rotY -= y * deltaTime * speedMult;
         rotX = Math.Clamp(rotX, yLimitMin * Maths.Deg2Rad, yLimitMax * Maths.Deg2Rad);
         return Maths.Euler(rotX * Maths.Rad2Deg, rotY * Maths.Rad2Deg, 0f);
     }
