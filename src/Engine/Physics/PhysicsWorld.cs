@@ -222,6 +222,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                 }
                 if (rb.HasMovePosition || rb.HasMoveRotation)
                 {
+                    // Its velocity is that of its centre of mass, which a turn moves unlike other points of the body.
+                    if (rb.HasMoveRotation && rb.MassStale) SettleMass(rb);
                     var t = rb.Transform;
                     var rot = t.Rotation;
                     var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : rot;

@@ -72,6 +72,24 @@ public class ChunkBodyTests
         AssertEveryBoxAnswers(scene.World, kinematicBoxes, kinematicBody);
     }
 
+    [Fact]
+    public void AKinematicChunkTurnedByAMoveReportsTheVelocityOfItsCentreOfMass()
+    {
+        using var scene = new PhysicsScene();
+        var (root, rb, _) = Chunk(30, dynamic: false);
+        root.SetActive(true);
+        var from = rb.Rotation;
+        var to = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f) * from;
+        rb.MoveRotation(to);
+        scene.Steps(1);
+
+        // Read before the centre of mass, which would settle the body by itself.
+        var velocity = rb.Velocity;
+        var com = rb.CentreOfMass;
+        Assert.True(com.Length() > 10f, "the boxes lie well off the body's origin");
+        AssertClose((Vector3.Transform(com, to) - Vector3.Transform(com, from)) / PhysicsScene.Step, velocity, "velocity");
+    }
+
     /// <summary>An inactive root with a posed body and <paramref name="n"/> boxes of varied sizes below it, in rows.</summary>
     private static (SceneObject Root, Rigidbody Body, List<BoxCollider> Boxes) Chunk(int n, bool dynamic, float mass = 1f)
     {
