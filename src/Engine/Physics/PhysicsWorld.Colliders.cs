@@ -334,8 +334,23 @@ public sealed partial class PhysicsWorld
                 ApplyBounciness(rb);
             }
             if (rb.MassStale && !rb.IsKinematic) RebuildMass(rb);
+            FollowTransform(rb);
         }
         list.Clear();
+    }
+
+    /// <summary>
+    /// A body whose colliders changed stands where its transform is, as a rebuild of its mass has always put it:
+    /// code that moves a transform and switches colliders in one frame may query before the next sync.
+    /// </summary>
+    private void FollowTransform(Rigidbody rb)
+    {
+        var body = rb.JBody!;
+        var t = rb.Transform;
+        var position = (t.Position + Vector3.Transform(rb.Com, t.Rotation)).ToJ();
+        if (body.Position == position) return;
+        MoveHolder(body, position);
+        shapeIndex.Placed(body);
     }
 
     /// <summary>The body's mass, centre of mass and inertia as its colliders give them, for readers and for turning dynamic.</summary>

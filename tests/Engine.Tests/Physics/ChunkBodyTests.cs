@@ -90,6 +90,35 @@ public class ChunkBodyTests
         AssertClose((Vector3.Transform(com, to) - Vector3.Transform(com, from)) / PhysicsScene.Step, velocity, "velocity");
     }
 
+    [Fact]
+    public void ABodyMovedAndGivenAnotherColliderInOneFrameIsQueriedWhereItsTransformIs()
+    {
+        using var scene = new PhysicsScene();
+        var hero = new SceneObject("hero");
+        var rb = hero.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        CapsuleCollider Stance(string name, bool on)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.SetParent(hero.Transform, false);
+            obj.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+            var capsule = obj.AddComponent<CapsuleCollider>();
+            capsule.Enabled = on;
+            return capsule;
+        }
+        var standing = Stance("standing", on: true);
+        var climbing = Stance("climbing", on: false);
+        scene.Steps(1);
+
+        // Placed by its transform, as a spawn does, then switched to a collider with the same centre: no sync between.
+        hero.Transform.Position = new Vector3(50, 0, 0);
+        standing.Enabled = false;
+        climbing.Enabled = true;
+
+        Assert.Equal([climbing], scene.World.OverlapSphere(new Vector3(50, 0.9f, 0), 0.3f));
+        Assert.Empty(scene.World.OverlapSphere(new Vector3(0, 0.9f, 0), 0.3f));
+    }
+
     /// <summary>An inactive root with a posed body and <paramref name="n"/> boxes of varied sizes below it, in rows.</summary>
     private static (SceneObject Root, Rigidbody Body, List<BoxCollider> Boxes) Chunk(int n, bool dynamic, float mass = 1f)
     {
