@@ -26,10 +26,8 @@ public sealed class LocationSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheCityHasGroundEverywhereOnLandItsPlacesOnWalkableGroundAndItsHelpersLinked()
+    public void TheCityHasGroundEverywhereOnLandItsPlacesOnWalkableGroundAndItsHelpersLinked() => SharedCity.Look(world =>
     {
-        using var world = new GameWorld(Path.Combine(folder, "prefs.json"));
-        world.RunGlobalGame();
         var scene = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
         var links = SingleLinks(scene);
         var places = links.GetSceneLink<MapPlacesHelper>()!;
@@ -81,7 +79,7 @@ public sealed class LocationSceneTests : IDisposable
             Assert.Equal(NavMeshPathStatus.Complete, nav.CalculatePath(first, at, NavMesh.AllAreas, path));
         }
         Assert.NotNull(nav.GetMesh(NavMesh.CarAgentType));
-    }
+    });
 
     [Theory]
     [InlineData("ArenaLocation1")]

@@ -312,10 +312,8 @@ public sealed class WiredServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_path_service_finds_a_person_and_a_car_path_across_the_city()
+    public void The_path_service_finds_a_person_and_a_car_path_across_the_city() => SharedCity.Look(world =>
     {
-        using var world = new GameWorld(SavePath);
-        world.RunGlobalGame();
         var scene = world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation)!;
         var meshes = scene.FindComponent<LocationNavMeshes>()!;
         Assert.True(Brivok.Ulvar.Tests.World.Navigation.CityNavWait.UntilAllSectorsIn(world.Runtime, meshes, GameWorld.Step), "the city's nav meshes did not arrive");
@@ -335,20 +333,17 @@ public sealed class WiredServicesTests : IDisposable
         Assert.True(paths.CreatePathRequest(2, from, to, Mission.Pathfinding.RequestAgent.Car));
         Assert.True(world.Runtime.StepUntil(() => paths.GetPointsFromPathRequest(2, points), 100, GameWorld.Step), "no car path");
         Assert.True(points.Count >= 2);
-    }
+    });
 
     [Fact]
-    public void The_city_offers_no_rescue_from_death_until_the_activities_come()
+    public void The_city_offers_no_rescue_from_death_until_the_activities_come() => SharedCity.Look(world =>
     {
-        using var world = new GameWorld(SavePath);
-        world.RunGlobalGame();
-
         var dontDie = world.MissionContext!.GetBean<IDontDieManager>()!;
         bool refused = false;
         Assert.False(dontDie.TrySavePlayer(() => refused = true));
         Assert.False(refused);
         Assert.False(dontDie.IsPlayerGodMode());
-    }
+    });
 
     [Fact]
     public void Counts_rentals_and_pending_carry_over_survive_a_restart_and_a_second_start_reads_the_same_save()
