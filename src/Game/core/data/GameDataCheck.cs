@@ -39,6 +39,7 @@ public static class GameDataCheck
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
         });
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
+        var city = Task.Run(() => ReadLocation(dataFolder, Mission.Traffic.RoadManager.DefaultLocation));
 
         ScenesDatabase.LoadFrom(dataFolder);
         ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
@@ -65,6 +66,23 @@ public static class GameDataCheck
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
+        Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
+            LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), city.GetAwaiter().GetResult(),
+            Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
+    }
+
+    private static string LocationFolder(string scene) => $"{LocationFiles.Folder}/{scene}";
+
+    private static LocationData ReadLocation(string dataFolder, string scene)
+    {
+        try
+        {
+            return LocationReader.Load(dataFolder, scene);
+        }
+        catch (Exception e) when (e is not DataFileException)
+        {
+            throw DataFiles.Describe(dataFolder, LocationFolder(scene), e);
+        }
     }
 
     private static List<IInfoDatabase> LoadDatabases(string dataFolder)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 
 namespace Brivok.Ulvar.Mission.Generator;
 
@@ -13,7 +14,8 @@ public static class CityGenerator
 
     public static LocationData Generate(int seed)
     {
-        var plan = new CityPlan(seed);
+        // The guard points keep clear of the street props by the sizes the game gives them.
+        var plan = new CityPlan(seed) { PropSize = GuardPointCheck.LoadPropSizes(GameAssembly.DataFolder) };
         SetShapes(plan);
         CityTerrain.Build(plan);
         CityStreets.Build(plan);

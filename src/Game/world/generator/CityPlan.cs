@@ -53,6 +53,9 @@ public sealed class CityPlan
     /// <summary>Edge index per grid segment: horizontal [i, j] from node (i, j) to (i + 1, j), vertical likewise; −1 when absent.</summary>
     public List<HashSet<int>> SidewalkLinks = [];
 
+    /// <summary>A street prop kind's collider size, as its database gives it; null for a kind it lacks.</summary>
+    public Func<string, Vector3?> PropSize = _ => null;
+
     /// <summary>The sidewalk point nearest a position within a distance, or −1; set by the graph stage.</summary>
     public Func<Vector2, float, int>? NearestSidewalk;
 

@@ -38,13 +38,13 @@ public static class CityZones
                 case "Hospital": Place(PlaceType.Hospital, site.Front); break;
                 case "Police":
                     Place(PlaceType.Police, site.Front);
-                    CityGraphs.AddGuard(plan, site.Front + new Vector2(1.5f, 0f), SiteContent.PoliceGuards);
+                    AddGuard(plan, site, site.Front + new Vector2(1.5f, 0f), SiteContent.PoliceGuards);
                     break;
-                case "ArmyGate": CityGraphs.AddGuard(plan, site.Front, SiteContent.ArmyGuards); break;
+                case "ArmyGate": AddGuard(plan, site, site.Front, SiteContent.ArmyGuards); break;
                 case "Casino":
                     // A doorman each side of the entrance.
-                    CityGraphs.AddGuard(plan, site.Front + new Vector2(-3f, 0f), SiteContent.CasinoGuards);
-                    CityGraphs.AddGuard(plan, site.Front + new Vector2(3f, 0f), SiteContent.CasinoGuards);
+                    AddGuard(plan, site, site.Front + new Vector2(-3f, 0f), SiteContent.CasinoGuards);
+                    AddGuard(plan, site, site.Front + new Vector2(3f, 0f), SiteContent.CasinoGuards);
                     break;
             }
         }
@@ -60,6 +60,40 @@ public static class CityZones
         Place(PlaceType.Business, Centre("Business"));
         Place(PlaceType.Luxury, Centre("Luxury"));
         Place(PlaceType.Lighthouse, new Vector2(-860f, 860f));
+    }
+
+    /// <summary>How much farther than the spawner's free-space radius a guard point keeps from everything, so rounding in the files cannot bring it back in reach.</summary>
+    public const float GuardClearance = 0.25f;
+
+    private const float GuardSearchStep = 0.25f;
+    private const float GuardSearchRadius = 10f;
+
+    /// <summary>
+    /// A guard point on the site's block as near the wanted spot as the guard spawner's free-space check allows: a
+    /// point whose space is never free never gets its guard.
+    /// </summary>
+    private static void AddGuard(CityPlan plan, CityBlocks.Site site, Vector2 wanted, string[] npcTypes)
+    {
+        var block = plan.Data.Blocks[site.Block];
+        int steps = (int)(GuardSearchRadius / GuardSearchStep);
+        var candidates = new List<Vector2>();
+        for (int i = -steps; i <= steps; i++)
+            for (int j = -steps; j <= steps; j++)
+            {
+                var p = wanted + new Vector2(i, j) * GuardSearchStep;
+                // On the site's own kerbed block, off the street.
+                if (p.X < block.X0 + 0.5f || p.X > block.X1 - 0.5f || p.Y < block.Z0 + 0.5f || p.Y > block.Z1 - 0.5f) continue;
+                if (Vector2.Distance(p, wanted) <= GuardSearchRadius) candidates.Add(p);
+            }
+        float radius = NPC.NPCUtils.DefaultCheckSpawnCollisionRadius + GuardClearance;
+        foreach (var p in candidates.OrderBy(c => Vector2.DistanceSquared(c, wanted)).ThenBy(c => c.X).ThenBy(c => c.Y))
+        {
+            var at = new Vector3(CityPlan.Round(p.X), CityPlan.KerbY, CityPlan.Round(p.Y));
+            if (SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.FindBlockers(plan.Data, at, plan.PropSize, radius).Count > 0) continue;
+            CityGraphs.AddGuard(plan, p, npcTypes);
+            return;
+        }
+        throw new InvalidOperationException($"No spot within {GuardSearchRadius} m of the {site.Name} guard point at {wanted} is clear by {radius} m.");
     }
 
     /// <summary>The sidewalk points of the largest walkable component.</summary>
