@@ -85,13 +85,7 @@ public sealed partial class CarPlayerActor
         float impact = ImpactSpeed(collision);
         ReportRamming(ownerID, otherID);
 
-        needDropRagdoll = false;
-        float impulse = collision.Impulse.Length();
-        var vehicleInfo = status.Info;
-        if (vehicleInfo.DropRagdollWithTagImpulseThreshold > 0f && impulse > vehicleInfo.DropRagdollWithTagImpulseThreshold
-            && view.IsDropRagdollCollider(collision.GetContact(0).ThisCollider))
-            needDropRagdoll = true;
-        if (vehicleInfo.DropRagdollImpulseThreshold > 0f && impulse > vehicleInfo.DropRagdollImpulseThreshold) needDropRagdoll = true;
+        needDropRagdoll = VehicleUtils.NeedDropToRagdoll(collision, status.Info, view);
 
         if (!needDropRagdoll || isRagdollFallCanceled)
         {

@@ -192,14 +192,22 @@ public sealed class Suspension : Behaviour
                 float blend = MathF.Min(MathF.Pow(MathF.Abs(Vector3.Dot(groundNormal, car.upDir)), 5f), 1f);
                 direction = Vector3.Lerp(upDir, groundNormal, blend);
             }
-            float spring = MathF.Pow(springForceCurve.Evaluate(1f - compression), MathF.Max(springExponent, 1f));
+            // The eased compression lags the wheel: pushing from it would push softer going down than coming back up,
+            // and every bounce would gain height. The forces push from where the wheel really is.
+            float spring = MathF.Pow(springForceCurve.Evaluate(1f - newCompressionTarget), MathF.Max(springExponent, 1f));
             float magnitude = springForce * (spring - (1f - targetCompression) - Maths.Clamp(vN, -1f, 1f) * springDampening);
             body.AddForceAtPosition(direction * magnitude, point, car.SuspensionForceMode);
         }
 
-        if (Maths.Approximately(compression, 0f) && applyHardContactForce && !GenerateHardCollider)
+        if (Maths.Approximately(newCompressionTarget, 0f) && applyHardContactForce && !GenerateHardCollider)
         {
-            var push = -(groundNormal * (Maths.Clamp(vN, -hardContactSensitivity, 0f) + penetration)) * hardContactForce;
+            // The bump stop stops the corner; it must not throw it. Each corner's push moves the whole body, so alone
+            // every bottomed corner would take away the full approach speed in one step and together they would send
+            // the car back up faster than it came: the speed part is shared by the grounded wheels. The depth part
+            // lifts the wheel out of the ground only until the corner rises, or a hard landing comes back as a jump.
+            float approach = Maths.Clamp(vN, -hardContactSensitivity, 0f) * MathF.Min(hardContactForce, 1f / (Time.FixedDeltaTime * Math.Max(car.groundedWheels, 1)));
+            float depth = vN > 0f ? 0f : penetration * hardContactForce;
+            var push = -groundNormal * (approach + depth);
             body.AddForceAtPosition(push, point, car.SuspensionForceMode);
         }
     }

@@ -131,6 +131,7 @@ public static partial class VehicleModelBuilder
         var steering = root.AddComponent<SteeringControl>();
         steering.vp = car;
         steering.steeredWheels = [.. steered];
+        steering.steerCurve = preset.steerCurve;
         car.SteeringControlForUpdate = steering;
         var assist = root.AddComponent<VehicleAssist>();
         assist.vp = car;

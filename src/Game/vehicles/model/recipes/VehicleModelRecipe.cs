@@ -96,6 +96,8 @@ public sealed class VehiclePhysicsPreset
     public float brakeForce = 0.5f;
     public float ebrakeForce = 1f;
     public float steerRange = 35f;
+    /// <summary>Share of the steering over forward speed (m/s): a held key should carve a turn at speed, not spin.</summary>
+    public AnimationCurve steerCurve = AnimationCurve.Linear(0f, 1f, 30f, 0.1f);
     public float forwardFriction = 6f;
     public float sidewaysFriction = 8f;
     public float[] gears = [-3f, 0f, 3.5f, 2.2f, 1.5f, 1.1f, 0.85f];
