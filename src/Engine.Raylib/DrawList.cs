@@ -25,6 +25,12 @@ public sealed class DrawList
     private readonly List<MeshRenderer> overlays = new();
     private int drawCalls, triangles, drawnRenderers, culledRenderers;
 
+    /// <summary>
+    /// A built-in round shape whose bounds' half-diagonal is less than this share of its distance (about 30 pixels
+    /// across at 720 lines and 60°) is drawn with few sides: there its 800 triangles would not show.
+    /// </summary>
+    public const float SmallShare = 0.045f;
+
     private sealed class Batch
     {
         public Matrix4x4[] Matrices = new Matrix4x4[64];
@@ -50,11 +56,12 @@ public sealed class DrawList
     /// <summary>Renderers left out by the culling mask or the frustum in the last finished frame.</summary>
     public int CulledRenderers { get; private set; }
 
-    /// <summary>Collects what the camera sees, replacing the previous camera's list.</summary>
+    /// <summary>Collects what the camera sees, replacing the previous camera's list; small round shapes far off get their coarse meshes.</summary>
     public void Gather(RenderRegistry registry, Camera camera, in Frustum frustum, int frame)
     {
         foreach (var batch in batches.Values) batch.Count = 0;
         overlays.Clear();
+        var eye = camera.Transform.Position;
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -62,11 +69,14 @@ public sealed class DrawList
             var mesh = r.SharedMesh;
             if (mesh is null) continue;
             var toWorld = r.Transform.LocalToWorldMatrix;
-            if (!camera.IncludesLayer(r.SceneObject.Layer) || !frustum.Intersects(mesh.Bounds.TransformedBy(toWorld)))
+            var bounds = mesh.Bounds.TransformedBy(toWorld);
+            if (!camera.IncludesLayer(r.SceneObject.Layer) || !frustum.Intersects(bounds))
             {
                 culledRenderers++;
                 continue;
             }
+            if (r.Shape != MeshShape.Custom && Vector3.DistanceSquared(bounds.Center, eye) * SmallShare * SmallShare > bounds.Extents.LengthSquared())
+                mesh = CoarsePrimitives.For(r.Shape) ?? mesh;
             drawnRenderers++;
             if (r.SharedMaterial?.Shader == Rendering.Material.UnlitTransparentShader)
             {
@@ -122,4 +132,28 @@ public sealed class DrawList
         foreach (var mesh in emptyBatches) batches.Remove(mesh);
         emptyBatches.Clear();
     }
+}
+
+/// <summary>The built-in round shapes with few sides, for when they are small on screen.</summary>
+internal static class CoarsePrimitives
+{
+    private static readonly Lazy<EngineMesh> Sphere = Shared(() => PrimitiveMeshes.CreateSphere(0.5f, 8, 6));
+    private static readonly Lazy<EngineMesh> Capsule = Shared(() => PrimitiveMeshes.CreateCapsule(0.5f, 2f, 8, 6));
+    private static readonly Lazy<EngineMesh> Cylinder = Shared(() => PrimitiveMeshes.CreateCylinder(0.5f, 2f, 8));
+
+    /// <summary>The coarse mesh of a round shape; null for the flat ones, which are cheap already.</summary>
+    public static EngineMesh? For(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => Sphere.Value,
+        MeshShape.Capsule => Capsule.Value,
+        MeshShape.Cylinder => Cylinder.Value,
+        _ => null,
+    };
+
+    private static Lazy<EngineMesh> Shared(Func<EngineMesh> create) => new(() =>
+    {
+        var m = create();
+        m.MakeReadOnly();
+        return m;
+    });
 }

@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     /// <summary>Sets the sun: its world direction of travel, colour × intensity, and the share of ambient light (0..1).</summary>
     public void SetLight(Vector3 worldDirection, Vector3 color, float ambient) => shader.SetLight(worldDirection, color, ambient);
 
+    /// <summary>Sets the fog seen from <paramref name="eye"/>, from <paramref name="start"/> to <paramref name="end"/> metres; none when end is not past start.</summary>
+    public void SetFog(Vector3 eye, Vector3 color, float start, float end) => shader.SetFog(eye, color, start, end);
+
     /// <summary>Sets the point lights drawn from now on; only the first <see cref="Lighting.LightPicker.MaxLights"/> count.</summary>
     public void SetPointLights(ReadOnlySpan<Lighting.Light> lights) => shader.SetPointLights(lights);
 
