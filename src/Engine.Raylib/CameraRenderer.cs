@@ -26,6 +26,7 @@ internal sealed class CameraRenderer : IDisposable
     private readonly LightingSystem lighting;
     private readonly List<Camera> ordered = new();
     private readonly LightPicker pointLights = new();
+    private float fogEnd;
 
     public CameraRenderer(EngineRuntime runtime, SceneRenderer scene, UIRenderer ui)
     {
@@ -59,6 +60,9 @@ internal sealed class CameraRenderer : IDisposable
 
         // What no camera covers stays black.
         Raylib.ClearBackground(Color.Black);
+        fogEnd = 0f;
+        for (int i = 0; i < ordered.Count; i++)
+            if (ordered[i].TargetTexture is null) fogEnd = MathF.Max(fogEnd, ordered[i].FarClip);
         int drawn = 0;
         for (int i = 0; i < ordered.Count; i++)
         {
@@ -110,6 +114,11 @@ internal sealed class CameraRenderer : IDisposable
         scene.SetLight(sun?.Transform.Forward ?? LitShader.DefaultSunDirection, sunColor, lighting.Settings.AmbientIntensity);
         pointLights.Pick(lighting.Lights, camera.Transform.Position);
         scene.SetPointLights(pointLights.Picked);
+        // One fog for every screen camera, so it runs on unbroken where the far camera takes over from the near one.
+        var settings = lighting.Settings;
+        float end = settings.Fog && camera.TargetTexture is null ? fogEnd : 0f;
+        var sky = lighting.CurrentSkyColor;
+        scene.SetFog(camera.Transform.Position, new Vector3(sky.R, sky.G, sky.B), end * Math.Clamp(settings.FogStart, 0f, 1f), end);
     }
 
     private void Clear(Camera camera)

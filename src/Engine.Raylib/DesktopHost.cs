@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Audio;
@@ -125,6 +126,8 @@ public sealed class DesktopHost
         // A render texture asked to show a camera (a model preview) is drawn by the same renderer, at any time.
         renderTextures.RenderCamera = cameras.DrawInto;
         int frame = 0;
+        var stats = options.FrameStats > 0 ? new FrameStats(options.FrameStats) : null;
+        bool measuring = false;
         try
         {
             while (true)
@@ -137,6 +140,7 @@ public sealed class DesktopHost
                 runtime.SetFocus(Raylib.IsWindowFocused());
                 display.Apply();
 
+                long frameStart = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 registry.ScreenSize = screen;
                 float dt = options.FrameTime ?? Raylib.GetFrameTime();
@@ -147,6 +151,7 @@ public sealed class DesktopHost
                 var keys = InputSystem.Of(runtime).State;
                 if (options.Development && keys.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
                 if (cameras.Colliders is { } colliders && keys.GetKeyDown(Key.F4)) colliders.Visible = !colliders.Visible;
+                long drawStart = Stopwatch.GetTimestamp();
 
                 Raylib.BeginDrawing();
                 cameras.DrawFrame(screen);
@@ -162,10 +167,13 @@ public sealed class DesktopHost
                     runtime.NotifyQuit();
                     return ExitScreenshotFailed;
                 }
+                long swapStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                if (stats is not null) Measure(stats, frameStart, drawStart, swapStart, allocatedBefore, renderer, ref measuring);
                 options.FrameShown?.Invoke(frame);
                 if (last)
                 {
+                    if (stats is { IsFull: false, Count: > 0 }) EngineLog.Info(stats.Line());
                     var seconds = started.Elapsed.TotalSeconds;
                     EngineLog.Info($"Ran {frame} frames in {seconds:F2} s ({frame / seconds:F1} per second).");
                     runtime.NotifyQuit();
@@ -181,6 +189,22 @@ public sealed class DesktopHost
             renderTextures.RenderCamera = null;
             cameras.Dispose();
         }
+    }
+
+    private void Measure(FrameStats stats, long frameStart, long drawStart, long swapStart, long allocatedBefore, SceneRenderer renderer, ref bool measuring)
+    {
+        if (stats.IsFull) return;
+        measuring = measuring || (options.MeasureWhen?.Invoke() ?? true);
+        if (!measuring) return;
+        long end = Stopwatch.GetTimestamp();
+        stats.Add(new FrameStats.Sample(
+            Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawStart, swapStart).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(swapStart, end).TotalMilliseconds,
+            renderer.Triangles, renderer.DrawCalls,
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore));
+        if (stats.IsFull) EngineLog.Info(stats.Line());
     }
 
     /// <summary>Empty frames until <see cref="DesktopOptions.StartWhen"/> holds, so the window answers meanwhile; false when it was closed.</summary>

@@ -53,18 +53,25 @@ public sealed record DesktopOptions
     /// </summary>
     public Func<bool>? StartWhen { get; init; }
 
+    /// <summary>Frames to measure for <c>--frame-stats N</c> (one line of figures once they are done); 0 for none.</summary>
+    public int FrameStats { get; init; }
+
+    /// <summary>The frame figures count from the first frame for which this answers true; from the first frame when null.</summary>
+    public Func<bool>? MeasureWhen { get; init; }
+
     /// <summary>Told after each frame is on screen, with its number from 1 (start-up timing uses it).</summary>
     public Action<int>? FrameShown { get; init; }
 
-    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3).";
+    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames).";
 
-    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c> and <c>--frame-time S</c>; anything else is an error.</summary>
+    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c>, <c>--frame-time S</c> and <c>--frame-stats N</c>; anything else is an error.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, bool development)
     {
         string? screenshot = null;
         int frames = 0;
         int? fps = null;
         float? frameTime = null;
+        int frameStats = 0;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -89,13 +96,18 @@ public sealed record DesktopOptions
                         throw new ArgumentException($"--frame-time needs seconds above 0 and at most {TimeState.DefaultMaximumDeltaTime.ToString(CultureInfo.InvariantCulture)}, not '{seconds}'.");
                     frameTime = step;
                     break;
+                case "--frame-stats":
+                    var count = ValueAfter(args, ref i);
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out frameStats) || frameStats <= 0)
+                        throw new ArgumentException($"--frame-stats needs a whole number of frames above 0, not '{count}'.");
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option '{args[i]}'. {Usage}");
             }
         }
         if (screenshot is not null && frames == 0) frames = 60;
         if (frames > 0) fps ??= 0;
-        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps, FrameTime = frameTime };
+        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps, FrameTime = frameTime, FrameStats = frameStats };
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

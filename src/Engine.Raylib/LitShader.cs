@@ -6,8 +6,8 @@ namespace Ulvar.Engine.Raylib;
 using Raylib_cs;
 
 /// <summary>
-/// The instancing shader: a sun on the vertex normals, a flat ambient term and up to
-/// <see cref="LightPicker.MaxLights"/> point lights fading out at their range.
+/// The instancing shader: a sun on the vertex normals, a flat ambient term, up to
+/// <see cref="LightPicker.MaxLights"/> point lights fading out at their range, and linear distance fog.
 /// Each instance's model matrix comes in as a vertex attribute with its colour in the bottom row
 /// (see <see cref="RaylibSpace.InstanceMatrix"/>).
 /// </summary>
@@ -30,7 +30,10 @@ internal sealed class LitShader : IDisposable
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // The inverse transpose of a rotation times a scale is the same matrix with each axis divided by its
+            // scale twice: three dot products per vertex instead of a matrix inverse.
+            mat3 m = mat3(model);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
         }
@@ -49,6 +52,9 @@ internal sealed class LitShader : IDisposable
         uniform vec3 pointPosition[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
+        uniform vec3 eye;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -62,7 +68,8 @@ internal sealed class LitShader : IDisposable
                 float x = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * (x * x) * max(dot(n, toLight / max(d, 1e-4)), 0.0);
             }
-            finalColor = vec4(fragColor.rgb * light, fragColor.a);
+            float fog = fogRange.y > fogRange.x ? clamp((distance(fragPosition, eye) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(fragColor.rgb * light, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -73,6 +80,9 @@ internal sealed class LitShader : IDisposable
     private readonly int pointPositionLocation;
     private readonly int pointColorLocation;
     private readonly int pointRangeLocation;
+    private readonly int eyeLocation;
+    private readonly int fogColorLocation;
+    private readonly int fogRangeLocation;
     private readonly Vector3[] pointPositions = new Vector3[LightPicker.MaxLights];
     private readonly Vector3[] pointColors = new Vector3[LightPicker.MaxLights];
     private readonly float[] pointRanges = new float[LightPicker.MaxLights];
@@ -89,10 +99,14 @@ internal sealed class LitShader : IDisposable
         pointPositionLocation = Raylib.GetShaderLocation(Shader, "pointPosition");
         pointColorLocation = Raylib.GetShaderLocation(Shader, "pointColor");
         pointRangeLocation = Raylib.GetShaderLocation(Shader, "pointRange");
+        eyeLocation = Raylib.GetShaderLocation(Shader, "eye");
+        fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLocation = Raylib.GetShaderLocation(Shader, "fogRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         SetLight(DefaultSunDirection, Vector3.One, 0.35f);
         SetPointLights(ReadOnlySpan<Light>.Empty);
+        SetFog(Vector3.Zero, Vector3.Zero, 0f, 0f);
     }
 
     /// <summary>Where the light comes from when the scene has no sun.</summary>
@@ -112,6 +126,14 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightLocation, towardsLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColorLocation, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLocation, Math.Clamp(ambient, 0f, 1f), ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Fog of <paramref name="color"/> seen from the world point <paramref name="eye"/>, from none at <paramref name="start"/> metres to full at <paramref name="end"/>; none when end is not past start.</summary>
+    public void SetFog(Vector3 eye, Vector3 color, float start, float end)
+    {
+        Raylib.SetShaderValue(Shader, eyeLocation, RaylibSpace.ToRaylib(eye), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLocation, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLocation, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Hands the shader up to <see cref="LightPicker.MaxLights"/> point lights, each at its world position with colour × intensity.</summary>

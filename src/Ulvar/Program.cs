@@ -19,6 +19,9 @@ public static class Program
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
 
+    /// <summary>Frames after play starts in the city before <c>--frame-stats</c> counts (with <c>--press-continue</c>).</summary>
+    public const int MeasureAfterPlayFrames = 60;
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
@@ -224,6 +227,9 @@ public static class Program
             : sniper is not null ? () => sniper.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : null };
+        // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
+        int inCity = 0;
+        Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

@@ -21,7 +21,8 @@ public sealed class RenderSettings
     public float AmbientIntensity = 0.35f;
     /// <summary>The light used as the sun; null picks the brightest directional light.</summary>
     public Light? Sun;
+    /// <summary>Linear fog in the sky's colour, thickening from <see cref="FogStart"/> to the farthest screen camera's far clip, so the far plane is never seen.</summary>
     public bool Fog;
-    public Color FogColor = new(0.75f, 0.75f, 0.75f);
-    public float FogDensity = 0.002f;
+    /// <summary>Where the fog starts, as a share of the farthest screen camera's far clip.</summary>
+    public float FogStart = 0.35f;
 }

@@ -231,7 +231,7 @@ public sealed partial class CameraManager
     {
         if (gameCamera is null || lowCityCamera is null) return;
         if (qualityManager is not null) gameCamera.FarClip = qualityManager.GetMaxFarClipPlane();
-        lowCityCamera.FarClip = LowCityCameraFarClip;
+        lowCityCamera.FarClip = qualityManager?.GetLodCameraMaxFarClipPlane() ?? LowCityCameraFarClip;
         lowCityCamera.NearClip = MathF.Max(gameCamera.NearClip, gameCamera.FarClip - LowCityCameraNearClipDifference);
     }
 

@@ -40,6 +40,15 @@ public static class CameraRig
         low.Depth = -1f;
         low.ClearFlags = global::Ulvar.Engine.Rendering.CameraClearFlags.Skybox;
 
+        // The far camera draws only the far level (and the water under it); the game camera everything else.
+        GameLayers.DefineNames();
+        int far = global::Ulvar.Engine.Objects.Layers.NameToLayer(LocationBuilder.FarCityLayer), water = global::Ulvar.Engine.Objects.Layers.NameToLayer("Water");
+        if (far >= 0)
+        {
+            game.CullingMask &= ~(1 << far);
+            low.CullingMask = (1 << far) | (water >= 0 ? 1 << water : 0);
+        }
+
         manager.gameCamera = game;
         manager.lowCityCamera = low;
         manager.transparancyProcessInfo = new TransparencyProcessInfo { fadeDistance = FadeDistance };

@@ -30,6 +30,79 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>The picture shrunk <paramref name="factor"/> times each way, each pixel the mean of its square.</summary>
+    public PngImage Shrunk(int factor)
+    {
+        int w = Width / factor, h = Height / factor;
+        var shrunk = new byte[w * h * 3];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int r = 0, g = 0, b = 0;
+                for (int yy = y * factor; yy < (y + 1) * factor; yy++)
+                    for (int xx = x * factor; xx < (x + 1) * factor; xx++)
+                    {
+                        var p = this[xx, yy];
+                        r += p.R; g += p.G; b += p.B;
+                    }
+                int n = factor * factor, i = (y * w + x) * 3;
+                shrunk[i] = (byte)(r / n);
+                shrunk[i + 1] = (byte)(g / n);
+                shrunk[i + 2] = (byte)(b / n);
+            }
+        return new PngImage(w, h, 3, shrunk);
+    }
+
+    /// <summary>Writes the picture as an 8-bit RGB PNG.</summary>
+    public void Save(string path)
+    {
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
+            for (int y = 0; y < Height; y++)
+            {
+                z.WriteByte(0);
+                for (int x = 0; x < Width; x++)
+                {
+                    var (r, g, b) = this[x, y];
+                    z.WriteByte((byte)r); z.WriteByte((byte)g); z.WriteByte((byte)b);
+                }
+            }
+        using var file = File.Create(path);
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 2;
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", raw.ToArray());
+        Chunk(file, "IEND", []);
+    }
+
+    private static void Chunk(Stream to, string type, byte[] body)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
+        to.Write(word);
+        var typed = new byte[4 + body.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        body.CopyTo(typed, 4);
+        to.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typed));
+        to.Write(word);
+    }
+
+    private static uint Crc(byte[] data)
+    {
+        uint c = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

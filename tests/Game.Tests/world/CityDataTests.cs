@@ -216,7 +216,9 @@ public class CityDataTests
         foreach (var mesh in assets.Buildings)
             foreach (var n in mesh.Normals)
                 Assert.True(MathF.Abs(n.Y) < 0.015f || MathF.Abs(n.Y) > 0.999f, $"{mesh.Name} has a face leaning with normal {n}");
-        Assert.True(assets.Ground.Count + assets.BuildingChunks.Sum(c => c.Near.Count + c.Far.Count) + assets.Water.Count <= 4 * 81 + 60, "the merged meshes are too many");
+        // Merged per cell, not one mesh per building: the near cells are 60 m, the far level's chunks 300 m.
+        Assert.True(assets.Buildings.Count <= 45 * 45 + 60, $"{assets.Buildings.Count} building meshes are too many");
+        Assert.True(assets.Far.Count <= 81 + 20, $"{assets.Far.Count} far meshes are too many");
     }
 
     private static (int, int) Cell(float[] p) => ((int)MathF.Floor(p[0] / 25f), (int)MathF.Floor(p[2] / 25f));

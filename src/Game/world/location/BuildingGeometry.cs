@@ -21,16 +21,52 @@ public static class BuildingGeometry
 
     public static Color[] ParsePalette() => CityDistrict.Palette.Select(Color.FromHex).ToArray();
 
-    /// <summary>Plain boxes for chunks seen from afar: no floor bands or parapets, a facade between wall and window.</summary>
+    /// <summary>The far level with a plain box per building: no floor bands or parapets, a facade between wall and window.</summary>
     public static void FarBuildings(LocationData data, Color[] palette, ChunkGrid chunks)
     {
+        foreach (var b in data.Buildings) FarBox(b, palette, chunks);
+    }
+
+    /// <summary>
+    /// The coarse far level: in each block the buildings standing well over its middle height keep their
+    /// plain boxes and the rest become one box over their footprints at their middle height, so the skyline stays.
+    /// </summary>
+    public static void FarBlocks(LocationData data, Color[] palette, ChunkGrid chunks)
+    {
+        var inBlock = new List<BoxRow>[data.Blocks.Count];
+        var loose = new List<BoxRow>();
         foreach (var b in data.Buildings)
         {
-            var facade = palette[Math.Clamp(b.Palette, 0, palette.Length - 1)];
-            var window = (b.Flags & BoxRow.Glass) != 0 ? Mix(facade, new Color(0.25f, 0.4f, 0.55f), 0.55f) : Scale(facade, 0.55f);
-            float x0 = b.X - b.SizeX * 0.5f, x1 = b.X + b.SizeX * 0.5f, z0 = b.Z - b.SizeZ * 0.5f, z1 = b.Z + b.SizeZ * 0.5f;
-            chunks.At(b.X, b.Z).Box(x0, z0, x1, z1, b.BaseY, b.TopY + ParapetHeight, Roof, Mix(facade, window, 0.45f));
+            int k = data.Blocks.FindIndex(r => b.X >= r.X0 && b.X <= r.X1 && b.Z >= r.Z0 && b.Z <= r.Z1);
+            if (k < 0) loose.Add(b);
+            else (inBlock[k] ??= []).Add(b);
         }
+        foreach (var b in loose) FarBox(b, palette, chunks);
+        foreach (var rows in inBlock)
+        {
+            if (rows is null) continue;
+            var heights = rows.Select(b => b.TopY).Order().ToList();
+            float middle = heights[heights.Count / 2];
+            var rest = new List<BoxRow>();
+            foreach (var b in rows)
+                if (b.TopY > middle + MathF.Max(6f, 0.2f * middle)) FarBox(b, palette, chunks);
+                else rest.Add(b);
+            if (rest.Count == 0) continue;
+            float x0 = rest.Min(b => b.X - b.SizeX * 0.5f), x1 = rest.Max(b => b.X + b.SizeX * 0.5f);
+            float z0 = rest.Min(b => b.Z - b.SizeZ * 0.5f), z1 = rest.Max(b => b.Z + b.SizeZ * 0.5f);
+            var top = rest.Select(b => b.TopY).Order().ElementAt(rest.Count / 2);
+            // The most common facade of the block stands for all of it.
+            var typical = rest.GroupBy(b => (b.Palette, b.Flags & BoxRow.Glass)).MaxBy(g => g.Count())!.First();
+            FarBox(typical with { X = (x0 + x1) * 0.5f, Z = (z0 + z1) * 0.5f, SizeX = x1 - x0, SizeZ = z1 - z0, BaseY = rest.Min(b => b.BaseY), Height = top - rest.Min(b => b.BaseY) }, palette, chunks);
+        }
+    }
+
+    private static void FarBox(BoxRow b, Color[] palette, ChunkGrid chunks)
+    {
+        var facade = palette[Math.Clamp(b.Palette, 0, palette.Length - 1)];
+        var window = (b.Flags & BoxRow.Glass) != 0 ? Mix(facade, new Color(0.25f, 0.4f, 0.55f), 0.55f) : Scale(facade, 0.55f);
+        float x0 = b.X - b.SizeX * 0.5f, x1 = b.X + b.SizeX * 0.5f, z0 = b.Z - b.SizeZ * 0.5f, z1 = b.Z + b.SizeZ * 0.5f;
+        chunks.At(b.X, b.Z).Box(x0, z0, x1, z1, b.BaseY, b.TopY + ParapetHeight, Roof, Mix(facade, window, 0.45f));
     }
 
     public static void Buildings(LocationData data, Color[] palette, ChunkGrid chunks)

@@ -1,27 +1,38 @@
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// Square chunks of sectors that static geometry is merged into, one mesh batch per chunk and material, so a
-/// street view draws a few hundred meshes rather than one per building.
+/// Square chunks of sectors that static geometry is merged into, one mesh batch per chunk, so a view draws a few
+/// dozen meshes rather than one per building. Near geometry takes small cells, so the frustum leaves out most of
+/// what is behind or beside the camera; the far level takes large chunks, as it is cheap and seen whole.
 /// </summary>
 public sealed class ChunkGrid
 {
-    /// <summary>Sectors along a chunk's side.</summary>
+    /// <summary>Sectors along a far chunk's side (and a physics holder's).</summary>
     public const int SectorsPerChunk = 10;
+
+    /// <summary>Sectors along a near cell's side: 60 m cells with the city's 30 m sectors.</summary>
+    public const int SectorsPerNearCell = 2;
+
+    /// <summary>Sectors along a ground cell's side: the ground has few triangles a metre, so its cells are larger, for fewer draws.</summary>
+    public const int SectorsPerGroundCell = 4;
 
     private readonly float minX, minZ, size;
     private readonly int lines;
     private readonly SortedDictionary<int, MeshBatch> batches = new();
     private readonly string name;
 
-    public ChunkGrid(SectorConfigInfo sectors, string name)
+    public ChunkGrid(SectorConfigInfo sectors, string name, int sectorsPerChunk = SectorsPerChunk)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sectorsPerChunk, 1);
         minX = sectors.MinX;
         minZ = sectors.MinZ;
-        size = sectors.SectorSize * SectorsPerChunk;
-        lines = Math.Max(1, (int)MathF.Ceiling((float)sectors.SectorLineCount / SectorsPerChunk));
+        size = sectors.SectorSize * sectorsPerChunk;
+        lines = Math.Max(1, (int)MathF.Ceiling((float)sectors.SectorLineCount / sectorsPerChunk));
         this.name = name;
     }
+
+    /// <summary>A chunk's side in metres.</summary>
+    public float Size => size;
 
     /// <summary>The batch of the chunk holding the point; points outside the grid go to the nearest edge chunk.</summary>
     public MeshBatch At(float x, float z)
@@ -31,18 +42,6 @@ public sealed class ChunkGrid
         int key = j * lines + i;
         if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new MeshBatch($"{name} {i},{j}");
         return batch;
-    }
-
-    /// <summary>Each chunk's finished meshes with the chunk's square (x0, z0, x1, z1), in chunk order.</summary>
-    public List<(System.Numerics.Vector4 Square, List<global::Ulvar.Engine.Rendering.Mesh> Meshes)> FinishByChunk()
-    {
-        var result = new List<(System.Numerics.Vector4, List<global::Ulvar.Engine.Rendering.Mesh>)>();
-        foreach (var (key, batch) in batches)
-        {
-            float x0 = minX + key % lines * size, z0 = minZ + key / lines * size;
-            result.Add((new System.Numerics.Vector4(x0, z0, x0 + size, z0 + size), batch.Finish()));
-        }
-        return result;
     }
 
     /// <summary>Every chunk's finished meshes, in chunk order.</summary>

@@ -59,11 +59,41 @@ public static class GroundGeometry
         return cells;
     }
 
-    public static void Raster(TerrainData t, char[] cells, ChunkGrid ground, ChunkGrid water)
+    /// <summary>
+    /// The raster with cells <paramref name="factor"/> times as wide, each taking the kind most of its cells have
+    /// (the first such in row order on a tie), for the far level.
+    /// </summary>
+    public static (TerrainData Terrain, char[] Cells) Coarse(TerrainData t, char[] cells, int factor)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(factor, 1);
+        int columns = (t.Columns + factor - 1) / factor, rows = (t.Rows + factor - 1) / factor;
+        var coarse = new char[columns * rows];
+        var counts = new Dictionary<char, int>();
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                counts.Clear();
+                char best = cells[Math.Min(r * factor, t.Rows - 1) * t.Columns + Math.Min(c * factor, t.Columns - 1)];
+                int most = 0;
+                for (int rr = r * factor; rr < Math.Min((r + 1) * factor, t.Rows); rr++)
+                    for (int cc = c * factor; cc < Math.Min((c + 1) * factor, t.Columns); cc++)
+                    {
+                        char k = cells[rr * t.Columns + cc];
+                        int n = counts[k] = counts.GetValueOrDefault(k) + 1;
+                        if (n > most) { most = n; best = k; }
+                    }
+                coarse[r * columns + c] = best;
+            }
+        var terrain = new TerrainData { CellSize = t.CellSize * factor, MinX = t.MinX, MinZ = t.MinZ, Columns = columns, Rows = rows, Pads = t.Pads };
+        return (terrain, coarse);
+    }
+
+    /// <summary>The raster's cells, with the quay walls when <paramref name="walls"/>; the water surface goes into <paramref name="water"/> when given.</summary>
+    public static void Raster(TerrainData t, char[] cells, ChunkGrid ground, ChunkGrid? water, bool walls = true)
     {
         int n = t.Columns, rows = t.Rows;
         float s = t.CellSize;
-        int chunkCells = Math.Max(1, (int)(CityPlan.SectorSize * ChunkGrid.SectorsPerChunk / s));
+        int chunkCells = Math.Max(1, (int)(ground.Size / s));
         char At(int c, int r) => cells[Math.Clamp(r, 0, rows - 1) * n + Math.Clamp(c, 0, n - 1)];
         // Heights at cell corners: a slope cell averages its neighbours so the beach is smooth; others stay flat.
         float Corner(int c, int r, int cc, int rr)
@@ -111,7 +141,7 @@ public static class GroundGeometry
         }
 
         // Walls between neighbouring cells of different heights: quays, the lava's rim, the slope's foot.
-        for (int r = 0; r < rows; r++)
+        for (int r = 0; walls && r < rows; r++)
             for (int c = 0; c < n; c++)
             {
                 var (h00, h01, h11, h10) = Heights(c, r);
@@ -129,6 +159,8 @@ public static class GroundGeometry
             }
 
         // The water surface over every cell under the sea level.
+        if (water is null) return;
+        int waterCells = Math.Max(1, (int)(water.Size / s));
         for (int r = 0; r < rows; r++)
         {
             float z0 = t.MinZ + r * s;
@@ -137,7 +169,7 @@ public static class GroundGeometry
             {
                 if (HeightOf(cells[r * n + c]) >= 0f) { c++; continue; }
                 int end = c + 1;
-                while (end < n && HeightOf(cells[r * n + end]) < 0f && end % chunkCells != 0) end++;
+                while (end < n && HeightOf(cells[r * n + end]) < 0f && end % waterCells != 0) end++;
                 float x0 = t.MinX + c * s;
                 water.At(x0, z0).Flat(x0, z0, t.MinX + end * s, z0 + s, 0f, WaterColor);
                 c = end;
@@ -174,6 +206,32 @@ public static class GroundGeometry
             var batch = ground.At((p[0] + p[2]) * 0.5f, (p[1] + p[3]) * 0.5f);
             var color = ColorOf((char)(int)p[6]);
             batch.Box(p[0], p[1], p[2], p[3], p[4] - p[5], p[4], color, Kerb);
+        }
+    }
+
+    /// <summary>The far level's blocks: the sidewalk's top and the park or plaza inside, without kerbs; pads and bridge decks as boxes.</summary>
+    public static void FarBlocks(LocationData data, ChunkGrid ground)
+    {
+        foreach (var b in data.Blocks)
+        {
+            var batch = ground.At((b.X0 + b.X1) * 0.5f, (b.Z0 + b.Z1) * 0.5f);
+            batch.Flat(b.X0, b.Z0, b.X1, b.Z1, CityPlan.KerbY, Sidewalk);
+            var inner = CityBlocks.Inner(b);
+            if (inner.Z - inner.X <= 0f || inner.W - inner.Y <= 0f) continue;
+            if (b.Kind == BlockKind.Park) batch.Flat(inner.X, inner.Y, inner.Z, inner.W, CityPlan.KerbY + 0.01f, Park);
+            else if (b.Kind == BlockKind.Plaza) batch.Flat(inner.X, inner.Y, inner.Z, inner.W, CityPlan.KerbY + 0.01f, Plaza);
+        }
+        foreach (var p in data.Terrain.Pads)
+            ground.At((p[0] + p[2]) * 0.5f, (p[1] + p[3]) * 0.5f).Box(p[0], p[1], p[2], p[3], p[4] - p[5], p[4], ColorOf((char)(int)p[6]), Kerb);
+        var nodes = data.Streets.Nodes;
+        foreach (var e in data.Streets.Edges)
+        {
+            if (e[3] == 0) continue;
+            var a = new Vector2(nodes[e[0]][0], nodes[e[0]][1]);
+            var b = new Vector2(nodes[e[1]][0], nodes[e[1]][1]);
+            float hw = CityPlan.HalfWidth((StreetClass)e[2]), deckY = CityPlan.GroundY + 0.02f;
+            var mid = (a + b) * 0.5f;
+            Strip(ground.At(mid.X, mid.Y), a, b, -hw, hw, deckY - 1.2f, deckY, Colors[(char)GroundKind.Asphalt], QuayWall);
         }
     }
 

@@ -12,6 +12,9 @@ namespace Brivok.Ulvar.Mission;
 /// </summary>
 public sealed class LocationAssets
 {
+    /// <summary>The far level's ground cells are this many raster cells wide (60 m with 5 m cells, a block and its streets).</summary>
+    public const int FarCellFactor = 12;
+
     private static readonly object Gate = new();
     // Lazy, so a load on the main thread waits for a read already under way on a worker instead of doing it twice.
     private static readonly Dictionary<string, Lazy<LocationAssets>> Loaded = new(StringComparer.Ordinal);
@@ -22,11 +25,15 @@ public sealed class LocationAssets
 
     /// <summary>The ground's collider boxes.</summary>
     public required List<GroundColliders.Box> GroundBoxes { get; init; }
-    /// <summary>Building and street-furniture meshes per chunk: detailed for near chunks, plain boxes for far ones.</summary>
-    public required List<(System.Numerics.Vector4 Square, List<Mesh> Near, List<Mesh> Far)> BuildingChunks { get; init; }
+    /// <summary>Building and street-furniture meshes, detailed, in near cells.</summary>
+    public required List<Mesh> Buildings { get; init; }
 
-    /// <summary>Every detailed building mesh.</summary>
-    public IEnumerable<Mesh> Buildings => BuildingChunks.SelectMany(c => c.Near);
+    /// <summary>The far level: the ground without kerbs or markings, the towers' plain boxes and one box for the rest of each block, in far chunks.</summary>
+    public required List<Mesh> Far { get; init; }
+
+    /// <summary>The far level of the richer presets (their custom far LOD): a plain box for every building.</summary>
+    public required List<Mesh> FarDetailed { get; init; }
+
     public required List<Mesh> Water { get; init; }
 
     /// <summary>
@@ -113,18 +120,24 @@ public sealed class LocationAssets
         var clock = Stopwatch.StartNew();
         var scene = data.Info.Scene;
         var cells = GroundGeometry.Decode(data.Terrain, scene);
-        var ground = new ChunkGrid(data.Info.Sectors, $"{scene} ground");
+        var ground = new ChunkGrid(data.Info.Sectors, $"{scene} ground", ChunkGrid.SectorsPerGroundCell);
         var water = new ChunkGrid(data.Info.Sectors, $"{scene} water");
-        var buildings = new ChunkGrid(data.Info.Sectors, $"{scene} buildings");
+        var buildings = new ChunkGrid(data.Info.Sectors, $"{scene} buildings", ChunkGrid.SectorsPerNearCell);
         GroundGeometry.Raster(data.Terrain, cells, ground, water);
         GroundGeometry.Blocks(data, ground);
         GroundGeometry.Streets(data, ground);
         var palette = BuildingGeometry.ParsePalette();
         BuildingGeometry.Buildings(data, palette, buildings);
         BuildingGeometry.Props(data, buildings);
-        var far = new ChunkGrid(data.Info.Sectors, $"{scene} far buildings");
-        BuildingGeometry.FarBuildings(data, palette, far);
-        var farByChunk = far.FinishByChunk().ToDictionary(c => c.Square, c => c.Meshes);
+        var far = new ChunkGrid(data.Info.Sectors, $"{scene} far");
+        var (coarseTerrain, coarseCells) = GroundGeometry.Coarse(data.Terrain, cells, FarCellFactor);
+        GroundGeometry.Raster(coarseTerrain, coarseCells, far, null, walls: false);
+        GroundGeometry.FarBlocks(data, far);
+        var farDetailed = new ChunkGrid(data.Info.Sectors, $"{scene} far detailed");
+        GroundGeometry.Raster(coarseTerrain, coarseCells, farDetailed, null, walls: false);
+        GroundGeometry.FarBlocks(data, farDetailed);
+        BuildingGeometry.FarBlocks(data, palette, far);
+        BuildingGeometry.FarBuildings(data, palette, farDetailed);
         // On a thread of its own, not the shared pool: the build takes seconds.
         var done = new TaskCompletionSource<(List<NavMeshSector>, List<NavMeshSector>)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var feed = new NavMeshSectorFeed();
@@ -151,13 +164,15 @@ public sealed class LocationAssets
             Data = data,
             Ground = groundMeshes,
             GroundBoxes = GroundColliders.Build(data, cells),
-            BuildingChunks = buildings.FinishByChunk().Select(c => (c.Square, c.Meshes, farByChunk.GetValueOrDefault(c.Square) ?? [])).ToList(),
+            Buildings = buildings.Finish().ToList(),
+            Far = far.Finish().ToList(),
+            FarDetailed = farDetailed.Finish().ToList(),
             Water = water.Finish().ToList(),
             Navigation = navigation,
             NavigationSectors = feed,
             BuildMilliseconds = clock.ElapsedMilliseconds,
         };
-        EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count()} building and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");
+        EngineLog.Info($"Location '{scene}': {assets.Ground.Count} ground, {assets.Buildings.Count} building, {assets.Far.Count} far ({assets.Far.Sum(m => m.TriangleCount)} triangles) and {assets.Water.Count} water meshes made in {assets.BuildMilliseconds} ms.");
         return assets;
     }
 }

@@ -6,6 +6,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.Map;
+using Brivok.Ulvar.Global.Quality;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Lighting;
 using Ulvar.Engine.Mathematics;
@@ -34,6 +35,9 @@ public static class LocationBuilder
     /// <summary>The root object the camera follows until the player core places the hero.</summary>
     public const string DefaultSpawnPointName = "Default Spawn Point";
     public const string PropLayer = "Default-IgnoreCameraCollision";
+
+    /// <summary>The layer of the far level, which only the far camera draws.</summary>
+    public const string FarCityLayer = "FarCity";
 
     public static void Build(Scene scene, string sceneName, bool withDayClock)
     {
@@ -70,6 +74,12 @@ public static class LocationBuilder
         var postHolders = new Holders(furniture, props, data.Info.Sectors);
         foreach (var t in data.Trees) Post(postHolders.At(new Vector3(t.X, 0f, t.Z)), t.X, t.Y, t.Z, 0.36f * t.Size, 2.4f * t.Size, props);
 
+        // Only the far camera draws the far level, so it never shows through the detailed city.
+        var farCity = Layers.NameToLayer(FarCityLayer);
+        var far = new SceneObject("Far City") { Layer = farCity };
+        bool farDetail = GlobalContext.Current?.GetBean<IQualityManager>()?.IsFarCustomLodEnabled() ?? false;
+        foreach (var mesh in farDetail ? assets.FarDetailed : assets.Far) AddRenderer(Child(far, mesh.Name, farCity), mesh).CastShadows = false;
+
         // Water last, so it is drawn over what lies under it.
         var water = new SceneObject("Water") { Layer = 4 };
         foreach (var mesh in assets.Water) AddRenderer(Child(water, mesh.Name, 4), mesh).CastShadows = false;
@@ -81,6 +91,8 @@ public static class LocationBuilder
         sun.Intensity = 1f;
         sunObject.Transform.Rotation = Maths.LookRotation(Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f)));
         LightingSystem.Current.Settings.Sun = sun;
+        // The fog melts the far level into the sky before the far camera's clip plane cuts it off.
+        LightingSystem.Current.Settings.Fog = true;
 
         var links = new SceneObject(SceneLinksName);
         var linksData = links.AddComponent<SceneLinksData>();

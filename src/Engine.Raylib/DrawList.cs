@@ -1,0 +1,163 @@
+using System.Numerics;
+using Ulvar.Engine.Rendering;
+using EngineMesh = Ulvar.Engine.Rendering.Mesh;
+
+namespace Ulvar.Engine.Raylib;
+
+/// <summary>Where a <see cref="DrawList"/> hands its draws: the window's renderer, or a recorder in tests.</summary>
+public interface IDrawSink
+{
+    /// <summary>Draws <paramref name="instances"/> copies of a mesh in one call; false when the mesh cannot be drawn.</summary>
+    bool DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances);
+
+    /// <summary>Draws one blended overlay renderer; false when its mesh cannot be drawn.</summary>
+    bool DrawOverlay(MeshRenderer renderer);
+}
+
+/// <summary>
+/// The renderers one camera sees, grouped by mesh so each group goes out in one instanced call, with the blended
+/// overlays after them. What reaches the sink is counted (calls and triangles) until <see cref="EndFrame"/>.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly Dictionary<EngineMesh, Batch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> emptyBatches = new();
+    private readonly List<MeshRenderer> overlays = new();
+    private int drawCalls, triangles, drawnRenderers, culledRenderers;
+
+    /// <summary>
+    /// A built-in round shape whose bounds' half-diagonal is less than this share of its distance (about 30 pixels
+    /// across at 720 lines and 60°) is drawn with few sides: there its 800 triangles would not show.
+    /// </summary>
+    public const float SmallShare = 0.045f;
+
+    private sealed class Batch
+    {
+        public Matrix4x4[] Matrices = new Matrix4x4[64];
+        public int Count;
+        public int LastUsedFrame;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            Matrices[Count++] = m;
+        }
+    }
+
+    /// <summary>Draw calls of the last finished frame, over all its cameras.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last finished frame, over all its cameras (an instance counts its mesh's triangles).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Renderers drawn in the last finished frame, over all its cameras (one seen twice counts twice).</summary>
+    public int DrawnRenderers { get; private set; }
+
+    /// <summary>Renderers left out by the culling mask or the frustum in the last finished frame.</summary>
+    public int CulledRenderers { get; private set; }
+
+    /// <summary>Collects what the camera sees, replacing the previous camera's list; small round shapes far off get their coarse meshes.</summary>
+    public void Gather(RenderRegistry registry, Camera camera, in Frustum frustum, int frame)
+    {
+        foreach (var batch in batches.Values) batch.Count = 0;
+        overlays.Clear();
+        var eye = camera.Transform.Position;
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.SharedMesh;
+            if (mesh is null) continue;
+            var toWorld = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.TransformedBy(toWorld);
+            if (!camera.IncludesLayer(r.SceneObject.Layer) || !frustum.Intersects(bounds))
+            {
+                culledRenderers++;
+                continue;
+            }
+            if (r.Shape != MeshShape.Custom && Vector3.DistanceSquared(bounds.Center, eye) * SmallShare * SmallShare > bounds.Extents.LengthSquared())
+                mesh = CoarsePrimitives.For(r.Shape) ?? mesh;
+            drawnRenderers++;
+            if (r.SharedMaterial?.Shader == Rendering.Material.UnlitTransparentShader || IsFading(r))
+            {
+                overlays.Add(r);
+                continue;
+            }
+            if (!batches.TryGetValue(mesh, out var batch))
+            {
+                batch = new Batch();
+                batches.Add(mesh, batch);
+            }
+            batch.LastUsedFrame = frame;
+            batch.Add(RaylibSpace.InstanceMatrix(toWorld, r.Color));
+        }
+    }
+
+    /// <summary>Hands the opaque groups to the sink and counts those it drew.</summary>
+    public void SubmitOpaque(IDrawSink sink)
+    {
+        foreach (var (mesh, batch) in batches)
+        {
+            if (batch.Count == 0 || !sink.DrawInstanced(mesh, batch.Matrices, batch.Count)) continue;
+            drawCalls++;
+            triangles += mesh.TriangleCount * batch.Count;
+        }
+    }
+
+    // A lit renderer whose own tint is see-through is drawn blended (unlit) among the overlays.
+    private static bool IsFading(MeshRenderer r) =>
+        r.PropertyBlock is { } block && block.TryGetColor(Rendering.Material.ColorProperty, out var tint) && tint.A < 0.999f;
+
+    /// <summary>Whether the last gather found overlays.</summary>
+    public bool HasOverlays => overlays.Count > 0;
+
+    /// <summary>Hands the overlays to the sink one by one, in registration order, and counts those it drew.</summary>
+    public void SubmitOverlays(IDrawSink sink)
+    {
+        foreach (var r in overlays)
+        {
+            if (!sink.DrawOverlay(r)) continue;
+            drawCalls++;
+            triangles += r.SharedMesh!.TriangleCount;
+        }
+    }
+
+    /// <summary>Closes the frame's counters and lets go of groups unused for a while; once a frame.</summary>
+    public void EndFrame(int frame)
+    {
+        DrawCalls = drawCalls;
+        Triangles = triangles;
+        DrawnRenderers = drawnRenderers;
+        CulledRenderers = culledRenderers;
+        drawCalls = triangles = drawnRenderers = culledRenderers = 0;
+        if (frame % 600 != 0) return;
+        foreach (var (mesh, batch) in batches)
+            if (frame - batch.LastUsedFrame > 600) emptyBatches.Add(mesh);
+        foreach (var mesh in emptyBatches) batches.Remove(mesh);
+        emptyBatches.Clear();
+    }
+}
+
+/// <summary>The built-in round shapes with few sides, for when they are small on screen.</summary>
+internal static class CoarsePrimitives
+{
+    private static readonly Lazy<EngineMesh> Sphere = Shared(() => PrimitiveMeshes.CreateSphere(0.5f, 8, 6));
+    private static readonly Lazy<EngineMesh> Capsule = Shared(() => PrimitiveMeshes.CreateCapsule(0.5f, 2f, 8, 6));
+    private static readonly Lazy<EngineMesh> Cylinder = Shared(() => PrimitiveMeshes.CreateCylinder(0.5f, 2f, 8));
+
+    /// <summary>The coarse mesh of a round shape; null for the flat ones, which are cheap already.</summary>
+    public static EngineMesh? For(MeshShape shape) => shape switch
+    {
+        MeshShape.Sphere => Sphere.Value,
+        MeshShape.Capsule => Capsule.Value,
+        MeshShape.Cylinder => Cylinder.Value,
+        _ => null,
+    };
+
+    private static Lazy<EngineMesh> Shared(Func<EngineMesh> create) => new(() =>
+    {
+        var m = create();
+        m.MakeReadOnly();
+        return m;
+    });
+}

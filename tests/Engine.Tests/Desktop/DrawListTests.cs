@@ -1,0 +1,114 @@
+using System.Numerics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Raylib;
+using Ulvar.Engine.Rendering;
+
+namespace Ulvar.Engine.Tests.Desktop;
+
+/// <summary>The renderer's bookkeeping without a window: what a camera's draw list hands on, and what it counts.</summary>
+public class DrawListTests
+{
+    private sealed class Recorder : IDrawSink
+    {
+        public readonly List<(Mesh Mesh, int Instances)> Draws = [];
+        public Mesh? Refused;
+
+        public bool DrawInstanced(Mesh mesh, Matrix4x4[] matrices, int instances)
+        {
+            if (ReferenceEquals(mesh, Refused)) return false;
+            Draws.Add((mesh, instances));
+            return true;
+        }
+
+        public bool DrawOverlay(MeshRenderer renderer)
+        {
+            Draws.Add((renderer.SharedMesh!, 1));
+            return true;
+        }
+    }
+
+    private static MeshRenderer Renderer(Vector3 at, Mesh? mesh = null, MeshShape shape = MeshShape.Box, int layer = Layers.Default)
+    {
+        var obj = new SceneObject($"r{at}") { Layer = layer };
+        obj.Transform.Position = at;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Shape = mesh is null ? shape : MeshShape.Custom;
+        r.Mesh = mesh;
+        return r;
+    }
+
+    private static Camera LookingAlongZ()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.FarClip = 100f;
+        return camera;
+    }
+
+    private static (int DrawCalls, int Triangles) Frame(DrawList list, RenderRegistry registry, Recorder sink, params Camera[] cameras)
+    {
+        foreach (var camera in cameras)
+        {
+            list.Gather(registry, camera, camera.FrustumFor(16f / 9f), 1);
+            list.SubmitOpaque(sink);
+            list.SubmitOverlays(sink);
+        }
+        list.EndFrame(1);
+        return (list.DrawCalls, list.Triangles);
+    }
+
+    [Fact]
+    public void The_counts_are_the_calls_and_triangles_the_sink_took_over_every_camera_of_the_frame()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        var city = new Mesh("city", [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(1, 1, 0)], [0, 1, 2, 2, 1, 3]);
+        var unloadable = new Mesh("unloadable", [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)], [0, 1, 2]);
+        Renderer(new Vector3(0, 0, 10));
+        Renderer(new Vector3(2, 0, 20));
+        Renderer(new Vector3(0, 0, 30), city);
+        Renderer(new Vector3(0, 0, 40), unloadable);
+        Renderer(new Vector3(0, 0, -10)); // behind
+        Renderer(new Vector3(0, 0, 500)); // past the far clip
+        Renderer(new Vector3(0, 0, 15), layer: 5); // on a layer the camera leaves out
+        var overlay = Renderer(new Vector3(0, 0, 12));
+        overlay.SharedMaterial = new Material(Material.UnlitTransparentShader);
+        var camera = LookingAlongZ();
+        camera.CullingMask &= ~(1 << 5);
+        var sink = new Recorder { Refused = unloadable };
+        var list = new DrawList();
+
+        var (calls, triangles) = Frame(list, registry, sink, camera);
+
+        Assert.Equal(sink.Draws.Count, calls);
+        Assert.Equal(sink.Draws.Sum(d => d.Mesh.TriangleCount * d.Instances), triangles);
+        // Two boxes in one call, the custom mesh, the overlay box; not the refused mesh nor what the camera does not see.
+        Assert.Equal(3, calls);
+        Assert.Equal(12 * 2 + 2 + 12, triangles);
+        Assert.Equal(5, list.DrawnRenderers);
+        Assert.Equal(3, list.CulledRenderers);
+
+        // A second camera in the same frame adds to the counts; the next frame starts again.
+        sink.Draws.Clear();
+        Assert.Equal((6, 2 * 38), Frame(list, registry, sink, camera, camera));
+        Assert.Equal(sink.Draws.Sum(d => d.Mesh.TriangleCount * d.Instances), list.Triangles);
+    }
+
+    [Fact]
+    public void Round_shapes_far_off_go_out_with_few_sides_and_near_ones_whole()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        var near = Renderer(new Vector3(0, 0, 5), shape: MeshShape.Capsule);
+        var sink = new Recorder();
+        var list = new DrawList();
+        Frame(list, registry, sink, LookingAlongZ());
+        var whole = Assert.Single(sink.Draws).Mesh;
+        Assert.Same(PrimitiveMeshes.Get(MeshShape.Capsule), whole);
+
+        near.Transform.Position = new Vector3(0, 0, 90);
+        sink.Draws.Clear();
+        Frame(list, registry, sink, LookingAlongZ());
+        var coarse = Assert.Single(sink.Draws).Mesh;
+        Assert.True(coarse.TriangleCount * 4 < whole.TriangleCount, $"{coarse} far off against {whole} near");
+    }
+}
