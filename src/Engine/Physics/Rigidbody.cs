@@ -52,12 +52,6 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal int StepMark;
     /// <summary>The world's step count when the body was last prepared for a step.</summary>
     [NotCopied] internal int PreparedStep = -1;
-    /// <summary>Com, inertia and Jitter's mass lag behind the colliders (see <see cref="PhysicsWorld.SettleMass"/>).</summary>
-    [NotCopied] internal bool MassStale;
-    /// <summary>A collider joined since the body's bounciness was taken.</summary>
-    [NotCopied] internal bool BounceStale;
-    /// <summary>In the world's list of bodies to settle before the next step or query.</summary>
-    [NotCopied] internal bool Unsettled;
 
     // ---- settings --------------------------------------------------------------------------
 
@@ -69,7 +63,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass is a positive finite number.");
             mass = value;
-            World?.MassChanged(this);
+            World?.RebuildMass(this);
         }
     }
 
@@ -187,18 +181,14 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>Centre of mass in the body's local frame; computed from the colliders until set.</summary>
     public Vector3 CentreOfMass
     {
-        get
-        {
-            World?.SettleMass(this);
-            return CustomCom ?? Com;
-        }
-        set { CustomCom = value; World?.MassChanged(this); }
+        get => CustomCom ?? Com;
+        set { CustomCom = value; World?.RebuildMass(this); }
     }
 
     public void ResetCentreOfMass()
     {
         CustomCom = null;
-        World?.MassChanged(this);
+        World?.RebuildMass(this);
     }
 
     public Vector3 WorldCentreOfMass => Transform.Position + Vector3.Transform(CentreOfMass, Transform.Rotation);
@@ -209,7 +199,6 @@ public sealed partial class Rigidbody : Behaviour
         get
         {
             if (CustomInertia is { } c) return c.Tensor;
-            World?.SettleMass(this);
             SymmetricEigen.Decompose(LocalInertia, out var values, out _);
             return values;
         }
@@ -218,7 +207,7 @@ public sealed partial class Rigidbody : Behaviour
             if (!(value.X > 0f && value.Y > 0f && value.Z > 0f))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Moments of inertia are positive numbers.");
             CustomInertia = (value, InertiaTensorRotation);
-            World?.MassChanged(this);
+            World?.RebuildMass(this);
         }
     }
 
@@ -228,14 +217,13 @@ public sealed partial class Rigidbody : Behaviour
         get
         {
             if (CustomInertia is { } c) return c.Rotation;
-            World?.SettleMass(this);
             SymmetricEigen.Decompose(LocalInertia, out _, out var rotation);
             return rotation;
         }
         set
         {
             CustomInertia = (InertiaTensor, Quaternion.Normalize(value));
-            World?.MassChanged(this);
+            World?.RebuildMass(this);
         }
     }
 
@@ -243,7 +231,7 @@ public sealed partial class Rigidbody : Behaviour
     public void ResetInertiaTensor()
     {
         CustomInertia = null;
-        World?.MassChanged(this);
+        World?.RebuildMass(this);
     }
 
     /// <summary>A sleeping body costs nothing until something touches or moves it.</summary>

@@ -125,7 +125,6 @@ internal sealed partial class ShapeIndex
     public bool Ready()
     {
         if (!Enabled) return false;
-        world.SettleBodies();
         if (validated != generation) Validate();
         return movingShapes <= MovingShapeLimit;
     }
