@@ -42,7 +42,7 @@ public sealed class LoadingScreenCloser : Behaviour, IBean, IPostResolved
     {
         var location = global::Ulvar.Engine.EngineRuntime.Current.Scenes.GetSceneByName(scenes.GetCurrentLocationName());
         if (location?.FindComponent<LocationNavMeshes>() is not { } meshes) return null;
-        return meshes.AllSectorsIn ? $"all {meshes.SectorsIn} in use" : $"{meshes.SectorsIn} in use, more coming";
+        return meshes.AllSectorsIn ? $"all {meshes.SectorsIn} in use" : $"{meshes.SectorsIn} in use of {meshes.sectors?.Count ?? 0} built so far, more coming";
     }
 
     protected override void OnDestroy()

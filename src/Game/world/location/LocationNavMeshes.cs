@@ -31,7 +31,12 @@ public sealed class LocationNavMeshes : Behaviour
     /// <summary>Sectors of both meshes in the navigation so far.</summary>
     public int SectorsIn => taken;
 
-    protected override void Update()
+    // The sectors built while the menu stood go in as the location wakes, before the hero is placed on them.
+    protected override void OnEnable() => TakeArrived();
+
+    protected override void Update() => TakeArrived();
+
+    private void TakeArrived()
     {
         if (AllSectorsIn || sectors is null) return;
         if (person is null || car is null)

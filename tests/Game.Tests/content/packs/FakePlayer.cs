@@ -147,13 +147,18 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public void ActivateSetCustomPlayerLevel(int value) => throw new NotSupportedException();
 
-    public bool IsContainsParentId(int id) => throw new NotSupportedException();
+    // The dialer asks every id owner; the fake owns none.
+    public bool IsContainsParentId(int id) => false;
 
-    public bool GetChildrensIds(int id, out List<int>? childrenIds) => throw new NotSupportedException();
+    public bool GetChildrensIds(int id, out List<int>? childrenIds)
+    {
+        childrenIds = null;
+        return false;
+    }
 
-    public bool IsContainsChildId(int id) => throw new NotSupportedException();
+    public bool IsContainsChildId(int id) => false;
 
-    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => throw new NotSupportedException();
+    public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) { }
 
     public void Resurrect() => throw new NotSupportedException();
 
