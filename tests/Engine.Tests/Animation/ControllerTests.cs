@@ -43,7 +43,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void AControllerTakenOffAndPutBackOrSwappedForItsOverrideStartsAfreshAndMakesNoGarbage()
+    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrReboundStartsAfreshAndMakesNoGarbage()
     {
         const string blending = """
         {
@@ -85,6 +85,7 @@ public class ControllerTests
             a.RuntimeAnimatorController = null;
             a.RuntimeAnimatorController = baseController;
             a.RuntimeAnimatorController = over;
+            a.Rebind();
         }));
     }
 
