@@ -17,7 +17,7 @@ public sealed partial class Animator
     [NotCopied] private readonly List<IRootMotionBody> rootBodies = new();
     [NotCopied] private Rigidbody? rigidbody;
     [NotCopied] private int boundComponentCount = -1;
-    [NotCopied] private Rendering.MeshRenderer[] renderers = Array.Empty<Rendering.MeshRenderer>();
+    [NotCopied] private readonly List<Rendering.MeshRenderer> renderers = new();
 
     /// <summary>True when the rig has a hips bone.</summary>
     public bool IsHuman => bones[(int)HumanBone.Hips] is not null;
@@ -37,7 +37,9 @@ public sealed partial class Animator
         restHipsPosition = bones[(int)HumanBone.Hips]?.LocalPosition ?? Vector3.Zero;
         BindLookAxes();
         boundComponentCount = -1;
-        renderers = SceneObject.GetComponentsInChildren<Rendering.MeshRenderer>(includeInactive: true);
+        // Refilled in place: a pooled body is rebound for every figure it carries.
+        renderers.Clear();
+        SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
     }
 
     /// <summary>Whether the system leaves it alone this frame: culled completely and no renderer under it is seen.</summary>
@@ -46,7 +48,7 @@ public sealed partial class Animator
         get
         {
             if (CullingMode != AnimatorCullingMode.CullCompletely) return false;
-            for (int i = 0; i < renderers.Length; i++)
+            for (int i = 0; i < renderers.Count; i++)
                 if (renderers[i].IsVisible) return false;
             return true;
         }

@@ -23,6 +23,12 @@ public sealed partial class Animator : Behaviour
     [NotCopied] private int[] ints = Array.Empty<int>();
     [NotCopied] private bool[] bools = Array.Empty<bool>();
     [NotCopied] private int clipsVersion = -1;
+    // The playback state of the graph played before, kept to be restarted when a controller of that graph comes back.
+    [NotCopied] private ControllerGraph? spareGraph;
+    [NotCopied] private MotionContext? spareContext;
+    [NotCopied] private LayerPlayback[] spareLayers = Array.Empty<LayerPlayback>();
+    [NotCopied] private int[] spareInts = Array.Empty<int>();
+    [NotCopied] private bool[] spareBools = Array.Empty<bool>();
     [NotCopied] private bool bound;
     [NotCopied] internal int SystemSlot = -1;
 
@@ -86,9 +92,19 @@ public sealed partial class Animator : Behaviour
         BindController();
     }
 
+    // PERF: a pooled body goes from a controller to its overrides and back (one graph) as owners change; the state of
+    // the graph last played is restarted rather than made again.
     private void BindController()
     {
         bound = true;
+        if (graph is not null)
+        {
+            spareGraph = graph;
+            spareContext = context;
+            spareLayers = layers;
+            spareInts = ints;
+            spareBools = bools;
+        }
         if (controller is null)
         {
             graph = null;
@@ -97,14 +113,26 @@ public sealed partial class Animator : Behaviour
             return;
         }
         graph = controller.Graph;
-        context = new MotionContext(graph) { Clips = new AnimationClip[graph.Slots.Length] };
+        if (ReferenceEquals(graph, spareGraph) && spareContext is not null)
+        {
+            context = spareContext;
+            layers = spareLayers;
+            ints = spareInts;
+            bools = spareBools;
+            Array.Clear(context.TreeWeights);
+            for (int i = 0; i < layers.Length; i++) layers[i].Restart();
+        }
+        else
+        {
+            context = new MotionContext(graph) { Clips = new AnimationClip[graph.Slots.Length] };
+            ints = new int[graph.Parameters.Length];
+            bools = new bool[graph.Parameters.Length];
+            layers = new LayerPlayback[graph.Layers.Length];
+            for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayback(graph.Layers[i]);
+        }
         controller.FillClips(context.Clips);
         clipsVersion = controller.Version;
-        ints = new int[graph.Parameters.Length];
-        bools = new bool[graph.Parameters.Length];
         ResetParameters();
-        layers = new LayerPlayback[graph.Layers.Length];
-        for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayback(graph.Layers[i]);
     }
 
     private void ResetParameters()

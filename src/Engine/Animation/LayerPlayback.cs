@@ -63,6 +63,19 @@ internal sealed class LayerPlayback
         Velocity = Angular = Vector3.Zero;
     }
 
+    /// <summary>As a new playback of the layer: the default state from its start, nothing frozen, fully present.</summary>
+    public void Restart()
+    {
+        Reset();
+        NextTime = NextPrevTime = 0f;
+        NextEntered = false;
+        FrozenVelocity = FrozenAngular = Vector3.Zero;
+        Frozen.Clear();
+        NextPose.Clear();
+        Presence = 1f;
+        FrozenPresence = 0f;
+    }
+
     public void Play(int state, float normalizedTime)
     {
         Current = state;

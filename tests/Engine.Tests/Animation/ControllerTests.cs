@@ -1,4 +1,5 @@
 using Ulvar.Engine.Animation;
+using Ulvar.Tests.Shared;
 
 namespace Ulvar.Engine.Tests.Animation;
 
@@ -39,6 +40,53 @@ public class ControllerTests
         var ex = Assert.Throws<KeyNotFoundException>(() => over["meleeAttack1"] = longClip);
         Assert.Contains("'meleeAttack1'", ex.Message);
         Assert.Equal(new[] { "MeleeIdle_0", "meleeAttack0" }, over.ClipSlots);
+    }
+
+    [Fact]
+    public void AControllerTakenOffAndPutBackSwappedForItsOverrideOrReboundStartsAfreshAndMakesNoGarbage()
+    {
+        const string blending = """
+        {
+          "Name": "Walker",
+          "Parameters": [ { "Name": "Go", "Type": "Trigger" }, { "Name": "Speed", "Type": "Float", "DefaultFloat": 1 } ],
+          "Layers": [ { "Name": "Base Layer", "StateMachine": { "Name": "Root", "States": [
+            { "Name": "Idle", "Clip": "A", "Slot": "Idle", "Transitions": [ { "To": "Walk", "Conditions": [ { "Parameter": "Go" } ], "Duration": 0.5 } ] },
+            { "Name": "Walk", "Clip": "B", "Slot": "Walk" }
+          ] } } ]
+        }
+        """;
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var baseController = TestControllers.Build(blending);
+        var over = new AnimatorOverrideController(baseController) { ["Idle"] = new RampClip("Long", length: 2.5f) };
+        var a = TestControllers.Rig(baseController);
+
+        // Left mid-blend with a changed value, as a walker is when it is handed over.
+        void PlayAndSwitch(RuntimeAnimatorController next)
+        {
+            a.SetFloat("Speed", 3f);
+            a.SetTrigger("Go");
+            a.Update(0.3f);
+            Assert.True(a.IsInTransition(0));
+            a.RuntimeAnimatorController = null;
+            a.RuntimeAnimatorController = next;
+        }
+
+        foreach (var (next, idleLength) in new[] { ((RuntimeAnimatorController)over, 2.5f), (baseController, 1f), (over, 2.5f) })
+        {
+            PlayAndSwitch(next);
+            Assert.False(a.IsInTransition(0));
+            Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+            Assert.Equal(0f, a.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+            Assert.Equal(idleLength, a.GetCurrentAnimatorStateInfo(0).Length);
+            Assert.Equal(1f, a.GetFloat("Speed"));
+        }
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            a.RuntimeAnimatorController = null;
+            a.RuntimeAnimatorController = baseController;
+            a.RuntimeAnimatorController = over;
+            a.Rebind();
+        }));
     }
 
     [Fact]

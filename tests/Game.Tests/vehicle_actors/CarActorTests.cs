@@ -223,7 +223,8 @@ public sealed class CarActorTests : IDisposable
         Assert.Equal(!before, view.IsBeaconLightEnable());
         Assert.Equal(!before, Hud.BeaconLightEnabled);
         // With the beacon on, the siren sounds from the car.
-        Actor.GetSirenSoundSourcePositions(out var sirens);
+        var sirens = new List<(SirenType, Vector3)>();
+        Actor.GetSirenSoundSourcePositions(sirens);
         Assert.Equal(status.BeaconLightEnable ? 1 : 0, sirens.Count);
         Keys.Release(Key.L);
         world.City.Frames(2);

@@ -36,6 +36,8 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     public const string NoSlotMessage = "No suitable slot for equip weapon with type ";
 
     public static readonly ShotSlot[] SlotTypes = [ShotSlot.Shoot, ShotSlot.Fire, ShotSlot.Throw];
+    // PERF: a field, not a span expression: the expression made a new array of enum values at every count.
+    private static readonly ShotSlot[] FavoriteCountedSlots = [ShotSlot.Shoot, ShotSlot.Throw];
     public static readonly SlotLayer[] LayersPriority = [SlotLayer.Vehicle, SlotLayer.HandsQuest, SlotLayer.Hands];
 
     private static readonly Dictionary<WeaponType, Type> WeaponControlClasses = new()
@@ -509,7 +511,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     private void SendFavoriteWeapons()
     {
         if (gameStatisticsManager is null) return;
-        foreach (var slot in (ReadOnlySpan<ShotSlot>)[ShotSlot.Shoot, ShotSlot.Throw])
+        foreach (var slot in FavoriteCountedSlots)
         {
             if (GetEquippedWeaponConfig(slot) is not { } weapon) continue;
             if (FavoriteWeaponType.TryGetValue(weapon.WeaponSlot, out var counter)) gameStatisticsManager.SendEventWithID(counter, weapon.GetName(), 1);

@@ -145,9 +145,8 @@ public sealed partial class VoidZoneManager : HelperManager<StaticVoidZone>, IVo
         AddContainer(zone);
     }
 
-    public void GetSingletonSoundSourcePositions(out List<(string Sound, Vector3 Position)> positions)
+    public void GetSingletonSoundSourcePositions(List<(string Sound, Vector3 Position)> positions)
     {
-        positions = new List<(string, Vector3)>();
         foreach (var zone in dinamicZones)
         {
             string sound = zone.Parameters.ContiniousSound;

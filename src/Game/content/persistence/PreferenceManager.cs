@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
 using Brivok.Ulvar.Global.MainThread;
@@ -100,6 +101,15 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
     public void SaveValue<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // PERF: a value type saved again under its key goes into the box the cache already holds (the autosave's
+        // snapshot keeps copies of its own), so a position saved every few seconds makes no garbage.
+        if (typeof(T).IsValueType && cache.TryGetValue(key, out var held) && held is not null && held.GetType() == typeof(T))
+        {
+            // A box holds its value where a StrongBox<T> holds its field.
+            Unsafe.As<StrongBox<T>>(held).Value = value;
+            changes[key] = held;
+            return;
+        }
         object? boxed = value;
         // Refused here, where the caller sees it, rather than at every later full save.
         if (boxed is not null && jsonSerializer is not null && !jsonSerializer.IsSaveable(boxed.GetType()))
@@ -330,7 +340,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         var snapshot = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var (key, value) in changes)
             if (value is not null && jsonSerializer.IsPrimitive(value.GetType()))
-                snapshot[key] = value;
+                snapshot[key] = RuntimeHelpers.GetObjectValue(value);
         var token = cts.Token;
         externalThreadExecuter.Run(_ => SerializeOnWorker(keys, snapshot, token), EventContextType.Global);
     }

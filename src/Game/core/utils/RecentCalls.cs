@@ -33,6 +33,8 @@ public sealed class RecentCalls<T> : IReadOnlyList<T>
     public void Add(T call)
     {
         if (calls.Count == limit) calls.RemoveAt(0);
+        // PERF: grown once to the bound, so a stand-in called every second stops allocating after its first call.
+        else if (calls.Count == calls.Capacity) calls.Capacity = limit;
         calls.Add(call);
     }
 

@@ -45,8 +45,9 @@ public struct Target : IEquatable<Target>
 
     public readonly bool TryGetPosition(out Vector3 position)
     {
-        position = IsValid ? targetTransform!.Position : Vector3.Zero;
-        return IsValid;
+        bool valid = IsValid;
+        position = valid ? targetTransform!.Position : Vector3.Zero;
+        return valid;
     }
 
     public readonly bool TryGetShootPosition(out Vector3 position)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.GameConditions;
@@ -55,13 +56,18 @@ public sealed partial class NPCManager
         if (!containers.TryGetValue(idNPC, out var container))
             return default;
 
+        // PERF: every NPC without a target scores the whole list (the player, the NPCs and the walkers) each frame; the
+        // scorer reads what is the same for every target once, and a target out of range costs a position read.
+        var scorer = new TargetScorer(this, container);
+        var targets = CollectionsMarshal.AsSpan(npcTargets);
         int best = -1;
         float bestScore = 0f;
-        for (int i = 0; i < npcTargets.Count; i++)
+        for (int i = 0; i < targets.Length; i++)
         {
-            if (npcTargets[i].ID == idNPC)
+            ref readonly var target = ref targets[i];
+            if (target.ID == idNPC)
                 continue;
-            float score = GetTargetPriority(container, npcTargets[i]);
+            float score = scorer.Score(in target);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -149,56 +155,84 @@ public sealed partial class NPCManager
     }
 
     /// <summary>The score of one target for one NPC; −1 rejects it.</summary>
-    internal float GetTargetPriority(NPCContainer c, Target t)
+    internal float GetTargetPriority(NPCContainer c, Target t) => new TargetScorer(this, c).Score(in t);
+
+    /// <summary>Scores targets for one NPC: what does not depend on the target is read when it is made.</summary>
+    private readonly struct TargetScorer
     {
-        if (c.Status is not { } status || c.Presenter is not { } body)
-            return -1f;
-        var own = status.NPCInfo.fraction;
-        var rel = fractionManager?.GetRelation(own, t.Fraction) ?? Relation.Neutral;
-        bool isPlayer = playerManager is not null && t.ID == playerManager.GetPlayerID();
-        bool questActive = gameConditionManager?.IsQuestActive() == true;
+        private readonly NPCManager manager;
+        private readonly NPCContainer container;
+        private readonly NPCStatus? status;
+        private readonly bool rejectsAll;
+        private readonly FractionType own;
+        private readonly Vector3 from;
+        private readonly Vector3 forward;
+        private readonly bool hasPlayer;
+        private readonly int playerId;
+        private readonly bool questActive;
+        private readonly bool teammate;
 
-        if (gameConditionManager?.IsCutScenePlaying() == true)
-            return -1f;
-        if (!t.TryGetPosition(out var position) || rel == Relation.Friendly)
-            return -1f;
-        if (isPlayer && isTemporaryTruce && !questActive)
-            return -1f;
-
-        var from = body.Transform.Position;
-        float dx = position.X - from.X, dz = position.Z - from.Z;
-        float d = MathF.Sqrt(dx * dx + dz * dz);
-        if (d > SelectTargetRange)
-            return -1f;
-        if (isPlayer && IsTeammateType(c.BehaviourController?.CurrentBehaviourType))
-            return -1f;
-
-        float s = rel == Relation.Hostile ? PriorityForHostileTarget : 0f;
-        s += status.IsWasAttackedByID(t.ID, out int times) && times > 0 ? PriorityForAttackerTarget * times : PriorityForNonAttackers;
-        if (c.IsIDWasInBattlefield(t.ID))
-            s += PriorityForBattlefieldMember;
-
-        if (t.TargetState == NPCTargetState.Passive)
-            s += PriorityForPassiveTarget;
-        else if (rel != Relation.Neutral)
-            s += t.TargetState == NPCTargetState.InVehicle ? PriorityForTargetInVehicle : PriorityForActiveTarget;
-
-        if (isPlayer && holdingForceManager is not null && holdingForceManager.GetCurrentForceFraction() == own)
+        public TargetScorer(NPCManager manager, NPCContainer c)
         {
-            int stars = holdingForceManager.CurrentCriminalStars;
-            if (stars >= 1)
-                s += PriorityForCriminalStar * stars;
-            else if (!questActive)
-                s -= PriorityForCriminalStar;
+            this.manager = manager;
+            container = c;
+            status = c.Status;
+            if (status is null || c.Presenter is not { } body || manager.gameConditionManager?.IsCutScenePlaying() == true)
+            {
+                rejectsAll = true;
+                return;
+            }
+            own = status.NPCInfo.fraction;
+            from = body.Transform.Position;
+            forward = body.Transform.Forward;
+            hasPlayer = manager.playerManager is not null;
+            playerId = hasPlayer ? manager.playerManager!.GetPlayerID() : 0;
+            questActive = manager.gameConditionManager?.IsQuestActive() == true;
+            teammate = IsTeammateType(c.BehaviourController?.CurrentBehaviourType);
         }
 
-        if (s <= 0f)
-            return s;
+        public float Score(in Target t)
+        {
+            if (rejectsAll || !t.TryGetPosition(out var position))
+                return -1f;
+            float dx = position.X - from.X, dz = position.Z - from.Z;
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            if (d > SelectTargetRange)
+                return -1f;
+            var rel = manager.fractionManager?.GetRelation(own, t.Fraction) ?? Relation.Neutral;
+            if (rel == Relation.Friendly)
+                return -1f;
+            bool isPlayer = hasPlayer && t.ID == playerId;
+            if (isPlayer && (teammate || (manager.isTemporaryTruce && !questActive)))
+                return -1f;
 
-        float f = Vector3.Dot(body.Transform.Forward, position - from) >= 0f ? PriorityForTargetInFrontVision : PriorityForTargetOutFrontVision;
-        float r = (1f - d / SelectTargetRange) + s + f;
-        if (isPlayer && r > 0f)
-            r += PriorityForPlayerTarget;
-        return r;
+            float s = rel == Relation.Hostile ? PriorityForHostileTarget : 0f;
+            s += status!.IsWasAttackedByID(t.ID, out int times) && times > 0 ? PriorityForAttackerTarget * times : PriorityForNonAttackers;
+            if (container.IsIDWasInBattlefield(t.ID))
+                s += PriorityForBattlefieldMember;
+
+            if (t.TargetState == NPCTargetState.Passive)
+                s += PriorityForPassiveTarget;
+            else if (rel != Relation.Neutral)
+                s += t.TargetState == NPCTargetState.InVehicle ? PriorityForTargetInVehicle : PriorityForActiveTarget;
+
+            if (isPlayer && manager.holdingForceManager is { } holding && holding.GetCurrentForceFraction() == own)
+            {
+                int stars = holding.CurrentCriminalStars;
+                if (stars >= 1)
+                    s += PriorityForCriminalStar * stars;
+                else if (!questActive)
+                    s -= PriorityForCriminalStar;
+            }
+
+            if (s <= 0f)
+                return s;
+
+            float f = Vector3.Dot(forward, position - from) >= 0f ? PriorityForTargetInFrontVision : PriorityForTargetOutFrontVision;
+            float r = (1f - d / SelectTargetRange) + s + f;
+            if (isPlayer && r > 0f)
+                r += PriorityForPlayerTarget;
+            return r;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Sound;
@@ -26,6 +27,8 @@ public sealed class SoundBehaviourManager : Behaviour, ISoundBehaviourManager, I
     [Inject] private IHoldingForceManager? holdingForceManager = null;
 
     private readonly List<SingleClosestSoundBehaviour> currentSingleSoundBehaviours = new();
+    private readonly List<(string Sound, Vector3 Position)> singleSources = new();
+    private readonly List<(SirenType Type, Vector3 Position)> sirenSources = new();
     private PoliceSirenSoundBehaviour? policeSirenBehaviour;
     private AmbulanceSirenSoundBehaviour? ambulanceSirenBehaviour;
     private SlowUpdateProc? slowUpdateProc;
@@ -62,7 +65,6 @@ public sealed class SoundBehaviourManager : Behaviour, ISoundBehaviourManager, I
         CollectSirens();
     }
 
-    // PERF: every 0.345 s; the holders hand over a new list per call, as their interface says.
     private void CollectSingleSounds()
     {
         for (int i = 0; i < currentSingleSoundBehaviours.Count; i++) currentSingleSoundBehaviours[i].ClearSourcePositions();
@@ -71,8 +73,9 @@ public sealed class SoundBehaviourManager : Behaviour, ISoundBehaviourManager, I
             foreach (var holder in singleSoundBehaviourHolders)
             {
                 if (holder is null || (holder is EngineObject engineObject && !EngineObject.IsAlive(engineObject))) continue;
-                holder.GetSingletonSoundSourcePositions(out var positions);
-                foreach (var (sound, position) in positions) BehaviourOf(sound).AddSourcePosition(position);
+                singleSources.Clear();
+                holder.GetSingletonSoundSourcePositions(singleSources);
+                foreach (var (sound, position) in singleSources) BehaviourOf(sound).AddSourcePosition(position);
             }
         }
         for (int i = 0; i < currentSingleSoundBehaviours.Count; i++) currentSingleSoundBehaviours[i].OnLateUpdate();
@@ -97,8 +100,9 @@ public sealed class SoundBehaviourManager : Behaviour, ISoundBehaviourManager, I
             foreach (var holder in sirenSoundBehaviourHolders)
             {
                 if (holder is null || (holder is EngineObject engineObject && !EngineObject.IsAlive(engineObject))) continue;
-                holder.GetSirenSoundSourcePositions(out var positions);
-                foreach (var (type, position) in positions)
+                sirenSources.Clear();
+                holder.GetSirenSoundSourcePositions(sirenSources);
+                foreach (var (type, position) in sirenSources)
                 {
                     if (type == SirenType.PoliceSiren) policeSirenBehaviour.AddSourcePosition(position);
                     else if (type == SirenType.AmbulanceSiren) ambulanceSirenBehaviour.AddSourcePosition(position);

@@ -269,9 +269,8 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
 
     public bool IsIgnoreStatusEffect(int id, string effectType) => VehicleStatusEffectHandlers.Ignores(view, status, id, effectType);
 
-    public void GetSirenSoundSourcePositions(out List<(SirenType Type, Vector3 Position)> positions)
+    public void GetSirenSoundSourcePositions(List<(SirenType Type, Vector3 Position)> positions)
     {
-        positions = [];
         if (isStopped || info is null || info.sirenType == SirenType.None || isCarDestroyed || view is null || vehicleRoot is null) return;
         if (status is Vehicle.Car.CarStatus { BeaconLightEnable: true } && !view.IsBeaconLightInWater())
             positions.Add((info.sirenType, vehicleRoot.Position));

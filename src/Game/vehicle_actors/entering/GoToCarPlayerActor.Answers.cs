@@ -225,9 +225,8 @@ public sealed partial class GoToCarPlayerActor
     public bool IsIgnoreStatusEffect(int id, string effectType) =>
         VehicleStatusEffectHandlers.Ignores(vehiclePresenterInstance, vehicleStatus, id, effectType);
 
-    public void GetSirenSoundSourcePositions(out List<(SirenType Type, Vector3 Position)> positions)
+    public void GetSirenSoundSourcePositions(List<(SirenType Type, Vector3 Position)> positions)
     {
-        positions = [];
         if (isStopped || vehicleInfo is null || vehicleInfo.sirenType == SirenType.None || vehiclePresenterInstance is null) return;
         if (vehicleStatus is { IsAlive: true } && carStatus is { BeaconLightEnable: true, BeaconLightInWater: false })
             positions.Add((vehicleInfo.sirenType, vehiclePresenterInstance.GetPosition()));

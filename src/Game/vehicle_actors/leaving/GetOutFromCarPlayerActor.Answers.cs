@@ -216,9 +216,8 @@ public sealed partial class GetOutFromCarPlayerActor
     public bool IsIgnoreStatusEffect(int id, string effectType) =>
         VehicleStatusEffectHandlers.Ignores(vehiclePresenterInstance, vehicleStatus, id, effectType);
 
-    public void GetSirenSoundSourcePositions(out List<(SirenType Type, Vector3 Position)> positions)
+    public void GetSirenSoundSourcePositions(List<(SirenType Type, Vector3 Position)> positions)
     {
-        positions = [];
         if (isStopped || vehicleInfo is null || vehicleInfo.sirenType == SirenType.None || vehiclePresenterInstance is null) return;
         if (carStatus is { BeaconLightEnable: true } && !vehiclePresenterInstance.IsBeaconLightInWater())
             positions.Add((vehicleInfo.sirenType, vehiclePresenterInstance.GetPosition()));

@@ -250,7 +250,8 @@ public sealed class VoidZonesInTheCityTests : CityTests
         zones.CreateBoxVoidZone(-7, VoidZoneType.Electric, null, Place + new Vector3(10f, 0f, 0f), Quaternion.Identity, new Vector3(2f, 2f, 2f));
         zones.CreateTorusVoidZone(-7, VoidZoneType.VizEduzeveFirewall, Place, 6f, 1f);
         var made = zones.DynamicZones.ToList();
-        zones.GetSingletonSoundSourcePositions(out var sounds);
+        var sounds = new List<(string, Vector3)>();
+        zones.GetSingletonSoundSourcePositions(sounds);
         Assert.Equal([("Environment/Fire", Place), ("Environment/ElectricSpark", Place + new Vector3(10f, 0f, 0f)), ("Environment/Fire", Place)], sounds);
 
         player.CallDie();
@@ -258,7 +259,8 @@ public sealed class VoidZonesInTheCityTests : CityTests
         Assert.Empty(zones.DynamicZones);
         world.Runtime.Step(GameWorld.Step);
         Assert.All(made, z => Assert.False(EffectShown(z)));
-        zones.GetSingletonSoundSourcePositions(out sounds);
+        sounds.Clear();
+        zones.GetSingletonSoundSourcePositions(sounds);
         Assert.Empty(sounds);
     }
 }

@@ -6,6 +6,7 @@ using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;
+using Ulvar.Tests.Shared;
 
 namespace Brivok.Ulvar.Tests.Content.Persistence;
 
@@ -150,6 +151,17 @@ public class PreferenceManagerTests : IDisposable
         world.FinishPasses();
         Assert.Equal("{\"$type\":\"int\",\"$content\":2}", world.StoredJson("coins"));
         Assert.False(world.Prefs.IsPending("coins"));
+    }
+
+    [Fact]
+    public void AValueTypeSavedAgainMakesNoGarbageAndReadsAsTheLastOneSaved()
+    {
+        using var world = Open();
+        world.Prefs.SaveValue("at", Vector3.Zero);
+        float x = 0f;
+        Assert.Equal(0, Allocations.Fewest(() => world.Prefs.SaveValue("at", new Vector3(++x, 0f, 0f))));
+        Assert.Equal(new Vector3(x, 0f, 0f), world.Prefs.LoadValue("at", Vector3.Zero));
+        Assert.True(world.Prefs.IsPending("at"));
     }
 
     [Fact]

@@ -124,5 +124,5 @@ internal sealed class GetOutOfCarActor : VehicleActor, IGetOutFromCarPlayerActor
 
     public bool IsHitTargetLivelyAndNotDead(int targetID, Vector3 hitPos, Vector3 hitDir) => false;
 
-    public void GetSirenSoundSourcePositions(out List<(SirenType Type, Vector3 Position)> positions) => positions = [];
+    public void GetSirenSoundSourcePositions(List<(SirenType Type, Vector3 Position)> positions) { }
 }

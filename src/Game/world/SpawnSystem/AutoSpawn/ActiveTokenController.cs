@@ -24,6 +24,8 @@ public sealed class ActiveTokenController : Behaviour, ITokenController
     private readonly Dictionary<RarityType, (int Count, float Delay)> activeTokenLimits = new();
     private readonly List<ActiveToken> activeTokens = new();
     private readonly List<ActiveToken> tokensForRemove = new();
+    // PERF: freed tokens are taken again, so the street's steady coming and going makes no garbage.
+    private readonly Stack<ActiveToken> freeTokens = new();
     private readonly CurrentNpcLimit[] working = new CurrentNpcLimit[Rarities.Length];
     private SlowUpdateProc? activeTokenUpdater;
 
@@ -54,7 +56,9 @@ public sealed class ActiveTokenController : Behaviour, ITokenController
     public void AddNpcToken(RarityType rarity, int id)
     {
         if (ignoreRarityTypes.Contains(rarity)) return;
-        activeTokens.Add(new ActiveToken(rarity, id));
+        if (freeTokens.TryPop(out var token)) token.Reuse(rarity, id);
+        else token = new ActiveToken(rarity, id);
+        activeTokens.Add(token);
     }
 
     /// <summary>The limit of the rarity after the excess of the rarer kinds has been passed down.</summary>
@@ -100,7 +104,11 @@ public sealed class ActiveTokenController : Behaviour, ITokenController
             if (universalDialer is not null && !universalDialer.IsIDContainsInAnyManager(token.Id))
                 token.StartRemoveTimer(activeTokenLimits.TryGetValue(token.RarityType, out var l) ? l.Delay : 0f);
         }
-        foreach (var token in tokensForRemove) activeTokens.Remove(token);
+        foreach (var token in tokensForRemove)
+        {
+            activeTokens.Remove(token);
+            freeTokens.Push(token);
+        }
         tokensForRemove.Clear();
     }
 }

@@ -1,0 +1,138 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Pedestrians;
+using Brivok.Ulvar.Mission.Shadows;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Mission.Traffic;
+using Brivok.Ulvar.Mission.VehicleControl;
+using Brivok.Ulvar.Mission.VehicleControl.Control;
+using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Ulvar.Bench.Npc;
+
+/// <summary>
+/// The street's population in one runtime and one physics world: 100 smart NPCs on the shipped graphs, 50 walkers
+/// going round sidewalk loops and 50 reference cars driving circles on a lot of their own, one physics step a frame
+/// (target ≤ 4 ms, 0 B). <see cref="Part"/> runs each part alone in the same scene, so the sum of the parts can be
+/// set beside the whole from one run.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class PopulationBenchmarks
+{
+    public const int Npcs = 100;
+    public const int Walkers = 50;
+    public const int Cars = 50;
+
+    private EngineRuntime runtime = null!;
+
+    [Params("All", "Npcs", "Walkers", "Cars")]
+    public string Part { get; set; } = "All";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        bool all = Part == "All";
+        PedestrianManager? pedestrians = null;
+        (runtime, var manager, _) = NpcBenchScene.Create(0, services =>
+        {
+            services.AddComponent<FakeShadowManager>();
+            pedestrians = services.AddComponent<PedestrianManager>();
+        }, ground: true);
+        if (all || Part == "Npcs") SpawnNpcs(manager);
+        if (all || Part == "Walkers") AddWalkers(pedestrians!);
+        if (all || Part == "Cars") AddCars();
+        for (int i = 0; i < 1200; i++) runtime.Step(0.02f);
+        if ((all || Part == "Npcs") && manager.GetNpcCount() != Npcs)
+            throw new InvalidOperationException($"{manager.GetNpcCount()} of {Npcs} NPCs are left; the figures would be those of fewer.");
+        if ((all || Part == "Walkers") && pedestrians!.GetNpcCount() != Walkers)
+            throw new InvalidOperationException($"{pedestrians.GetNpcCount()} of {Walkers} walkers are left; the figures would be those of fewer.");
+    }
+
+    [Benchmark(Description = "Frame of the population (or of one part)")]
+    public void Frame() => runtime.Step(0.02f);
+
+    [GlobalCleanup]
+    public void Cleanup() => runtime.Dispose();
+
+    private static void SpawnNpcs(NPCManager manager)
+    {
+        var random = new Random(1);
+        for (int i = 0; i < Npcs; i++)
+        {
+            var type = i % 2 == 0 ? NPCBehaviourType.CommonNPCBehavior : NPCBehaviourType.ChaseAndAttackClosestEnemy;
+            manager.SpawnSmartNPC(NpcBenchScene.Civilian, type, new Vector3(random.NextSingle() * 100f - 50f, 0.6f, random.NextSingle() * 100f - 50f), Quaternion.Identity);
+        }
+    }
+
+    private static void AddWalkers(PedestrianManager pedestrians)
+    {
+        var context = pedestrians.SceneObject.Scene!.FindComponent<Brivok.Bindery.Core.SceneContext>()!;
+        var info = context.GetBean<IDatabaseManager>()!.GetInfo<NPCInfo>(NpcBenchScene.Civilian)!;
+        var statuses = context.GetBean<INPCStatusGenerator>()!;
+        var pool = context.GetBean<IPoolManager>()!;
+        var random = new Random(3);
+        for (int i = 0; i < Walkers; i++)
+        {
+            // A 12 m square of its own for each walker, between the NPCs and the hero's corner: a walker 150 m from
+            // the hero is taken off the street.
+            var corner = new Vector3(random.NextSingle() * 70f + 90f, 0f, random.NextSingle() * 70f + 90f);
+            var status = statuses.GenerateNPCStatus(info);
+            var model = pool.GetFromPool(NPCModelTemplates.Get(NPCSpawnerTemplate(info)), corner, Quaternion.Identity);
+            pedestrians.AddQuestPedestrianControl(status, model, Loop(corner), null, i % 4);
+        }
+    }
+
+    private static string NPCSpawnerTemplate(NPCInfo info) => info.npcModelInfo.modelPrefab.Length > 0 ? info.npcModelInfo.modelPrefab : info.npcName;
+
+    private static void AddCars()
+    {
+        GameLayers.Apply();
+        // The cars' lot, off the plate the people stand on, so no car runs into anyone.
+        var lot = new SceneObject("Car Lot") { Layer = Layers.NameToLayer("Terrain") };
+        lot.Transform.Position = new Vector3(0f, -0.5f, 600f);
+        lot.AddComponent<BoxCollider>().Size = new Vector3(700f, 1f, 400f);
+        var driver = new SceneObject("Drivers").AddComponent<CircleDrivers>();
+        for (int i = 0; i < Cars; i++)
+        {
+            var position = new Vector3((i % 10 - 4.5f) * 60f, 0.6f, 600f + (i / 10 - 2f) * 60f);
+            var car = ReferenceVehicles.BuildCar(position, Maths.Euler(0f, i * 37f, 0f), withVisuals: false);
+            car.SetupVehicle(car.GetComponent<Rigidbody>());
+            if (i % 2 == 1) car.wheelsGetContact = false;
+            driver.Cars.Add(car);
+        }
+    }
+
+    private static RoadMap Loop(Vector3 corner)
+    {
+        var map = new RoadMap();
+        var offsets = new[] { Vector3.Zero, new Vector3(12f, 0f, 0f), new Vector3(12f, 0f, 12f), new Vector3(0f, 0f, 12f) };
+        for (int i = 0; i < offsets.Length; i++)
+            map.Add(new RoadPoint { Point = corner + offsets[i], ReachRadius = 1f, LinkedPointIndexes = [(i + 1) % offsets.Length] });
+        return map;
+    }
+
+    /// <summary>Holds each car at up to 12 m/s on a steady turn, stepped with the physics as the traffic steps its cars.</summary>
+    private sealed class CircleDrivers : Behaviour
+    {
+        public readonly List<CarVehicleParent> Cars = new(PopulationBenchmarks.Cars);
+
+        protected internal override void FixedUpdate()
+        {
+            for (int i = 0; i < Cars.Count; i++)
+            {
+                var car = Cars[i];
+                car.SetAccel(car.VelocityMagnitude < 12f ? 0.7f : 0f, false);
+                car.SetSteer(0.4f);
+                car.FixedUpdateProcess(false);
+            }
+        }
+    }
+}
