@@ -28,14 +28,14 @@ internal static class WindowShot
         Assert.True(new FileInfo(path).Length > 10_000, "the screenshot should hold a real picture");
     }
 
-    /// <summary>Runs the window and gives its exit code; a display that refused the connection gets one more try.</summary>
+    /// <summary>Runs the window and gives its exit code; a display that refused the connection gets two more tries.</summary>
     public static int Run(EngineRuntime rt, DesktopOptions options)
     {
         // Opening and closing the sound device over and over in one process is not something the game ever does.
         var host = new DesktopHost(options with { OpenAudio = false });
         int code = host.Run(rt);
         // A busy virtual screen now and then refuses a connection or a GL context; that says nothing about the frame.
-        if (code is DesktopHost.ExitNoDisplay or DesktopHost.ExitWindowFailed) code = host.Run(rt);
+        for (int attempt = 1; attempt < 3 && code is DesktopHost.ExitNoDisplay or DesktopHost.ExitWindowFailed; attempt++) code = host.Run(rt);
         return code;
     }
 }

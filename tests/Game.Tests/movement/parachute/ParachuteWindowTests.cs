@@ -13,13 +13,14 @@ public sealed class ParachuteWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("parachute-window");
         var screenshot = data.PathOf("canopy.png");
-        // A fresh save owns no parachute: the script puts one in stock and on the back first.
-        var script = "1 equip Item/Parachute/Default; 2 teleport view/street/01 120; 10-12 G; 13 wait-canopy; 60 stop";
+        // A fresh save owns no parachute: the script puts one in stock and on the back first. G comes a second into
+        // the fall (frames step a fixed 1/30 s), once the hero falls freely.
+        var script = "1 equip Item/Parachute/Default; 2 teleport view/street/01 120; 30-32 G; 33 wait-canopy; 80 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         Assert.Contains("Input script: equip 'Item/Parachute/Default' at frame 1: done", log);
-        Assert.Contains("Input script: stops at frame 60", log);
+        Assert.Contains("Input script: stops at frame 80", log);
         Assert.DoesNotContain("ParachutePlayerActor: the scene has no", log);
 
         // The canopy spreads over the hero's head: its red cells fill a good part of the upper middle of the picture.
