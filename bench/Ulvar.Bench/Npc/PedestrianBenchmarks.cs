@@ -79,7 +79,8 @@ public class PedestrianBenchmarks
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();
 
-    private static RoadMap Loop(Vector3 corner)
+    /// <summary>A 12 m square of four road points, each leading to the next.</summary>
+    internal static RoadMap Loop(Vector3 corner)
     {
         var map = new RoadMap();
         var offsets = new[] { Vector3.Zero, new Vector3(12f, 0f, 0f), new Vector3(12f, 0f, 12f), new Vector3(0f, 0f, 12f) };

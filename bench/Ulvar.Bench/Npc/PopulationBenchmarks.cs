@@ -86,7 +86,7 @@ public class PopulationBenchmarks
             var corner = new Vector3(random.NextSingle() * 70f + 90f, 0f, random.NextSingle() * 70f + 90f);
             var status = statuses.GenerateNPCStatus(info);
             var model = pool.GetFromPool(NPCModelTemplates.Get(NPCSpawnerTemplate(info)), corner, Quaternion.Identity);
-            pedestrians.AddQuestPedestrianControl(status, model, Loop(corner), null, i % 4);
+            pedestrians.AddQuestPedestrianControl(status, model, PedestrianBenchmarks.Loop(corner), null, i % 4);
         }
     }
 
@@ -108,15 +108,6 @@ public class PopulationBenchmarks
             if (i % 2 == 1) car.wheelsGetContact = false;
             driver.Cars.Add(car);
         }
-    }
-
-    private static RoadMap Loop(Vector3 corner)
-    {
-        var map = new RoadMap();
-        var offsets = new[] { Vector3.Zero, new Vector3(12f, 0f, 0f), new Vector3(12f, 0f, 12f), new Vector3(0f, 0f, 12f) };
-        for (int i = 0; i < offsets.Length; i++)
-            map.Add(new RoadPoint { Point = corner + offsets[i], ReachRadius = 1f, LinkedPointIndexes = [(i + 1) % offsets.Length] });
-        return map;
     }
 
     /// <summary>Holds each car at up to 12 m/s on a steady turn, stepped with the physics as the traffic steps its cars.</summary>
