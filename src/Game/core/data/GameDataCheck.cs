@@ -73,27 +73,22 @@ public static class GameDataCheck
 
     private static string LocationFolder(string scene) => $"{LocationFiles.Folder}/{scene}";
 
-    private static LocationData ReadLocation(string dataFolder, string scene)
-    {
-        try
-        {
-            return LocationReader.Load(dataFolder, scene);
-        }
-        catch (Exception e) when (e is not DataFileException)
-        {
-            throw DataFiles.Describe(dataFolder, LocationFolder(scene), e);
-        }
-    }
+    private static LocationData ReadLocation(string dataFolder, string scene) =>
+        Described(dataFolder, LocationFolder(scene), () => LocationReader.Load(dataFolder, scene));
 
-    private static List<IInfoDatabase> LoadDatabases(string dataFolder)
+    private static List<IInfoDatabase> LoadDatabases(string dataFolder) =>
+        Described(dataFolder, DatabasesFolder, () => DatabaseLoader.LoadFolder(DataFiles.PathOf(dataFolder, DatabasesFolder)));
+
+    /// <summary>Runs a reader, turning what it throws into a data-file error that names <paramref name="what"/>.</summary>
+    private static T Described<T>(string dataFolder, string what, Func<T> read)
     {
         try
         {
-            return DatabaseLoader.LoadFolder(DataFiles.PathOf(dataFolder, DatabasesFolder));
+            return read();
         }
         catch (Exception e) when (e is not DataFileException)
         {
-            throw DataFiles.Describe(dataFolder, DatabasesFolder, e);
+            throw DataFiles.Describe(dataFolder, what, e);
         }
     }
 
