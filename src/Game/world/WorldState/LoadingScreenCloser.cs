@@ -29,6 +29,8 @@ public sealed class LoadingScreenCloser : Behaviour, IBean, IPostResolved
             EngineLog.Warning($"LoadingScreenCloser needs IPlayerManager and ILoadingView; the contexts lack {(playerManager is null ? "IPlayerManager" : "ILoadingView")}, so the loading screen stays up. Add it to the {(playerManager is null ? "mission scene's" : "global context's")} beans.");
             return;
         }
+        if (loadSceneManager is not LoadSceneManager)
+            EngineLog.Warning("LoadingScreenCloser needs LoadSceneManager as ILoadSceneManager to say how long the load took; the global context has none, so no \"Play ready\" line is logged. Add LoadSceneManager to the global beans.");
         onPlayerLoaded = _ =>
         {
             loadingView.Close();
