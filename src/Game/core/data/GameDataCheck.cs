@@ -66,9 +66,12 @@ public static class GameDataCheck
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
+        var cityData = city.GetAwaiter().GetResult();
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
-            LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), city.GetAwaiter().GetResult(),
+            LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
             Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
+        // Checked, the city's data is what the game will mesh: it need not be read twice at start.
+        LocationAssets.Offer(Mission.Traffic.RoadManager.DefaultLocation, dataFolder, cityData);
     }
 
     private static string LocationFolder(string scene) => $"{LocationFiles.Folder}/{scene}";

@@ -19,6 +19,8 @@ public sealed class LocationAssets
     // Lazy, so a load on the main thread waits for a read already under way on a worker instead of doing it twice.
     private static readonly Dictionary<string, Lazy<LocationAssets>> Loaded = new(StringComparer.Ordinal);
     private static readonly HashSet<Lazy<LocationAssets>> Prefetching = [];
+    // Data read by someone else (the start-up check) and not meshed yet: at most one per location.
+    private static readonly Dictionary<string, (string Folder, LocationData Data)> Offered = new(StringComparer.Ordinal);
 
     public required LocationData Data { get; init; }
     public required List<Mesh> Ground { get; init; }
@@ -97,6 +99,25 @@ public sealed class LocationAssets
         }) { IsBackground = true, Name = $"Location {scene}" }.Start();
     }
 
+    /// <summary>
+    /// Hands over a location's data already read from <paramref name="dataFolder"/>, so the first load (or read
+    /// ahead) meshes it instead of reading the files again. Ignored once the location is loaded.
+    /// </summary>
+    public static void Offer(string scene, string dataFolder, LocationData data)
+    {
+        lock (Gate)
+            if (!Loaded.ContainsKey(scene)) Offered[scene] = (Path.GetFullPath(dataFolder), data);
+    }
+
+    private static LocationData Read(string scene, string folder)
+    {
+        lock (Gate)
+        {
+            if (Offered.Remove(scene, out var offered) && offered.Folder == Path.GetFullPath(folder)) return offered.Data;
+        }
+        return LocationReader.Load(folder, scene);
+    }
+
     private static void Forget(string scene, Lazy<LocationAssets> entry)
     {
         lock (Gate)
@@ -109,7 +130,7 @@ public sealed class LocationAssets
         {
             if (Loaded.TryGetValue(scene, out var lazy)) return lazy;
             var folder = dataFolder ?? GameAssembly.DataFolder;
-            lazy = new Lazy<LocationAssets>(() => Create(LocationReader.Load(folder, scene)), LazyThreadSafetyMode.ExecutionAndPublication);
+            lazy = new Lazy<LocationAssets>(() => Create(Read(scene, folder)), LazyThreadSafetyMode.ExecutionAndPublication);
             Loaded[scene] = lazy;
             return lazy;
         }
