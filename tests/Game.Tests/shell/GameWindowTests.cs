@@ -57,8 +57,9 @@ public class GameWindowTests
 
         using var data = new TempFolder("shell-ragdoll");
         var screenshot = data.PathOf("fallen.png");
-        // Frames of 1/120 s: the picture comes about five seconds after the fall, while the body still lies.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-ragdoll", "60", "--screenshot", screenshot, "--frames", "700", "--fps", "120", "--frame-time", "0.00833"], dataHome: data.Path);
+        // Frames of 1/120 s, the picture counted from play's start rather than the process's: a slow load takes frames
+        // of its own, which left the picture a second after the fall with the camera still swinging down to the body.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-ragdoll", "60", "--input-script", "400 stop", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.00833"], dataHome: data.Path);
         var log = result.CleanLog(output);
         var line = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted ragdoll: hips", StringComparison.Ordinal));
         Assert.True(line is not null, "the ragdoll never reported where it lies");
