@@ -52,7 +52,25 @@ public sealed class RegionCityTests
             Assert.Equal(region.RegionSettings.MapIconType, icon);
             Assert.Equal(regions.GetIconPosition(region.RegionSettings.RegionType), at);
         }
+
+        // The records read their texts from the localisation table and their reward icons from the shop data.
+        var ghetto = manager.GetAllRegionsInfos().Single(r => r.RegionSettings.RegionType == RegionType.Ghetto);
+        Assert.Equal(("Ghetto", "The west coast's poorest streets, ruled by their gang."),
+            (manager.GetRegionMapInfo(ghetto.ID).Name, manager.GetRegionMapInfo(ghetto.ID).Description));
+        Assert.Equal("Old Town", manager.GetRegionMapInfo(manager.GetAllRegionsInfos().Single(r => r.RegionSettings.RegionType == RegionType.WestGangs).ID).Name);
+        var boss = manager.GetAllRegionsInfos().Single(r => r.RegionSettings.RegionType == RegionType.Boss);
+        var katana = world.Bean<Common.Database.IDatabaseManager>().GetInfo<Common.Item.ShopItemInfo>(boss.RegionSettings.IncomeSettings.incomes[0].Reward)!;
+        Assert.Equal([katana.icon], boss.RewardIcons!);
+        Assert.Equal(new string[5], ghetto.RewardIcons!.Select(i => i.Length == 0 ? null : i).ToArray());
     });
+
+    [Fact]
+    public void A_reward_that_names_no_shop_item_is_told_with_its_record_and_field()
+    {
+        var data = RegionsData.Parse("""{ "regions": [ { "RegionType": "Boss", "IncomeSettings": { "incomes": [ { "Income": 1, "Reward": "Weapon/Nowhere" } ] } } ] }""");
+        Assert.Equal("regions[0] (Boss).IncomeSettings.incomes[0].Reward: no shop item 'Weapon/Nowhere'", data.FindUnknownReward(_ => false));
+        Assert.Null(data.FindUnknownReward(id => id == "Weapon/Nowhere"));
+    }
 
     [Fact]
     public void The_region_records_give_every_region_its_range_and_the_paying_ones_their_income()
