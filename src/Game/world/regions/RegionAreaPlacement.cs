@@ -41,6 +41,8 @@ public static class RegionAreaPlacement
             var points = new Vector3[corners];
             for (int i = 0; i < corners; i++) points[i] = new Vector3(row.Outline[2 * i], 0f, row.Outline[2 * i + 1]);
             line.SetPositions(points);
+            // The outline is the area's data; play never draws it, nor does the menu's look at the city.
+            line.Enabled = false;
 
             var mapObject = Child(areaObject, "Map Polygon");
             var renderer = mapObject.AddComponent<MeshRenderer>();

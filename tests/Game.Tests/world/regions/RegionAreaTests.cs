@@ -170,6 +170,9 @@ public sealed class RegionAreaTests
         Assert.Equal(PolygonDrawer.MeshName, mesh.Name);
         Assert.Equal(2, mesh.TriangleCount);
         Assert.All(mesh.Vertices.ToArray(), v => Assert.Equal(PolygonDrawer.DropDownYValue, v.Y));
+        Assert.True(line.Enabled);
+        area.TurnOffVisualElements();
+        Assert.False(line.Enabled);
 
         var empty = new SceneObject("Empty").AddComponent<CityArea>();
         empty.Activate();
