@@ -21,7 +21,7 @@ namespace Ulvar;
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute) or
-/// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
+/// "FROM report" (logs the region at the hero's position), "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
 /// parts over those frames.
@@ -48,6 +48,7 @@ public sealed class InputScript : Behaviour
     public const string WaitCanopyControl = "wait-canopy";
     public const string WaitDriveControl = "wait-drive";
     public const string EquipControl = "equip";
+    public const string ReportControl = "report";
     public const string MouseMovePrefix = "Mouse.Move=";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
@@ -57,6 +58,8 @@ public sealed class InputScript : Behaviour
         public bool IsEquip => Control == EquipControl;
 
         public bool IsStop => Control == StopControl;
+
+        public bool IsReport => Control == ReportControl;
 
         public bool IsWait => IsWaitControl(Control);
 
@@ -96,7 +99,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] == StopControl || IsWaitControl(parts[1]))
+            if (parts[1] == StopControl || parts[1] == ReportControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -172,6 +175,11 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) Equip(step.Item);
                 continue;
             }
+            if (step.IsReport)
+            {
+                if (frame == step.From) ReportStep();
+                continue;
+            }
             if (step.IsStop)
             {
                 if (frame == step.From && !Done)
@@ -234,6 +242,21 @@ public sealed class InputScript : Behaviour
             string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
             EngineLog.Info($"{Message}: the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'");
         }
+    }
+
+    /// <summary>A report step: what the world says about the hero's whereabouts, a line each.</summary>
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}"));
+
+    /// <summary>The region at the hero's position, as the crime regions read it.</summary>
+    private static string RegionReport()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context) continue;
+            if (context.GetBean<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>() is not { } regions || context.GetBean<IPlayerManager>() is not { } player) continue;
+            return $"region {regions.GetRegionType(player.GetPlayerPosition())}";
+        }
+        return "region unknown (no region service in the loaded scenes)";
     }
 
     private void MoveMouse(Step step)

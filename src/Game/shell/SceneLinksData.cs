@@ -15,7 +15,7 @@ public sealed class SceneLinksData : Component
     public MapPlacesHelper? mapPlacesHelper;
     public Component? jumperHelper;
     public Component? pickupSpawnerHelper;
-    public Component? areasHelper;
+    public Mission.Regions.AreasHelper? areasHelper;
     public Component? metroStationsHelper;
     public Component? spawnFlockHelper;
     public Component? pseudoActivityHelper;

@@ -119,6 +119,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
         typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager),
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
+        typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
+        typeof(Global.Map.IMapUIController), typeof(IRewardManager), typeof(Mission.UI.IRewardView),
     ];
 
     [Theory]

@@ -38,6 +38,7 @@ public static class GameDataCheck
             Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
         });
+        var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
         var city = Task.Run(() => ReadLocation(dataFolder, Mission.Traffic.RoadManager.DefaultLocation));
 
@@ -57,6 +58,8 @@ public static class GameDataCheck
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
         looseSettings.GetAwaiter().GetResult();
+        if (regions.GetAwaiter().GetResult().FindUnknownReward(id => infos.GetValueOrDefault(id) is Common.Item.ShopItemInfo) is { } unknown)
+            throw new DataFileException(Mission.Regions.RegionsData.AssetName, unknown);
 
         var controllers = animation.GetAwaiter().GetResult();
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());

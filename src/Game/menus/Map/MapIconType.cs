@@ -10,5 +10,13 @@ public enum MapIconType
     LootNPC = 21,
     PoliceCar = 30,
     PoliceMan = 31,
+    YakuzaCar = 32,
     DeliveredVehicle = 120,
+    RegionGhetto = 230,
+    RegionWestGangs = 231,
+    RegionGangsters = 232,
+    RegionLuxury = 233,
+    RegionEastGangs = 234,
+    RegionBoss = 235,
+    RegionArmy = 236,
 }

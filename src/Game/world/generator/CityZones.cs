@@ -184,7 +184,7 @@ public static class CityZones
             var hull = ConvexHull(perDistrict[d]);
             var outline = new float[hull.Count * 2];
             for (int i = 0; i < hull.Count; i++) { outline[2 * i] = hull[i].X; outline[2 * i + 1] = hull[i].Y; }
-            plan.Data.Regions.Add(new RegionRow { Type = plan.Districts[d].RegionType, Outline = outline });
+            plan.Data.Regions.Add(RegionArea(plan, d, outline, hull));
         }
         // Slabs a little under the ground that keep the camera out of the earth, one per 360 m square with land.
         for (float x = -CityPlan.Half; x < CityPlan.Half; x += 360f)
@@ -196,6 +196,32 @@ public static class CityZones
                         any = plan.IsLand(sx, sz);
                 if (any) districts.CameraBounds.Add([x, z, MathF.Min(x + 360f, CityPlan.Half), MathF.Min(z + 360f, CityPlan.Half), -0.5f]);
             }
+    }
+
+    /// <summary>Half height of a region area's test box: roofs, rope flights and helicopters stay inside it.</summary>
+    public const float RegionHalfHeight = 400f;
+
+    /// <summary>
+    /// A district's region area: its outline, a spawn point on the sidewalk nearest the district centre, the map icon
+    /// and camera target at the centre, and a zoom that shows the whole outline.
+    /// </summary>
+    private static RegionRow RegionArea(CityPlan plan, int d, float[] outline, List<Vector2> hull)
+    {
+        var centre = plan.DistrictCentres[d];
+        var row = new RegionRow { Type = plan.Districts[d].RegionType, Outline = outline, HalfHeight = RegionHalfHeight };
+        int near = plan.NearestSidewalk!(centre, 200f);
+        if (near >= 0)
+        {
+            var p = plan.Data.Sidewalks.Points[near];
+            row.Spawn = [p[0], p[1], p[2]];
+        }
+        float x = CityPlan.Round(centre.X), z = CityPlan.Round(centre.Y);
+        row.Icon = [x, CityPlan.GroundY, z];
+        row.Camera = [x, CityPlan.GroundY, z];
+        float reach = 0f;
+        foreach (var corner in hull) reach = MathF.Max(reach, Vector2.Distance(corner, centre));
+        row.Zoom = CityPlan.Round(reach);
+        return row;
     }
 
     /// <summary>Andrew's monotone chain, counter-clockwise seen from above.</summary>

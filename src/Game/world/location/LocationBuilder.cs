@@ -103,6 +103,7 @@ public static class LocationBuilder
         waterHelper.depthFractions = data.Water.DepthFractions;
         linksData.waterHelper = waterHelper;
         linksData.voidZoneHelper = VoidZone.VoidZonePlacement.AddVoidZoneHelper(links, data);
+        linksData.areasHelper = Regions.RegionAreaPlacement.AddAreasHelper(links, data);
         // The loose props come with their sectors (the prop spawner); the helper lists the ones placed in the scene.
         linksData.pdoHelper = links.AddComponent<PDOManager.PDOHelper>();
         if (withDayClock)

@@ -180,11 +180,19 @@ public sealed class PlaceRow
     public float[] Point = [0f, 0f, 0f];
 }
 
-/// <summary>A region outline: its type number and the corner points (x, z pairs).</summary>
+/// <summary>
+/// A region area: its type number, the corner points (x, z pairs), the half height of its test box and the
+/// region's spawn, map icon and map camera points (x, y, z; none when not given) with the map zoom.
+/// </summary>
 public sealed class RegionRow
 {
     public int Type;
     public float[] Outline = [];
+    public float HalfHeight = 1f;
+    public float[]? Spawn;
+    public float[]? Icon;
+    public float[]? Camera;
+    public float Zoom;
 }
 
 /// <summary>District names, the points of the district lattice (x, z, district index) and camera-bounds slabs.</summary>

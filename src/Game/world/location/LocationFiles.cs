@@ -90,6 +90,15 @@ public static class LocationFiles
                 w.WriteStartObject();
                 w.WriteNumber("type", r.Type);
                 Rows(w, "outline", [r.Outline]);
+                // Locations without region points keep their files as they were.
+                if (r.Spawn is not null || r.Icon is not null || r.Camera is not null)
+                {
+                    w.WriteNumber("halfHeight", r.HalfHeight);
+                    if (r.Spawn is not null) Rows(w, "spawn", [r.Spawn]);
+                    if (r.Icon is not null) Rows(w, "icon", [r.Icon]);
+                    if (r.Camera is not null) Rows(w, "camera", [r.Camera]);
+                    w.WriteNumber("zoom", r.Zoom);
+                }
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -85,8 +85,23 @@ public static class LocationReader
         });
         reader.Read("regions.json", root =>
         {
+            int i = 0;
             foreach (var r in reader.Array(root, "regions"))
-                data.Regions.Add(new RegionRow { Type = (int)reader.Float(r, "type"), Outline = reader.Rows(r, "outline", 0).First() });
+            {
+                var row = new RegionRow { Type = (int)reader.Float(r, "type"), Outline = reader.Rows(r, "outline", 0).First() };
+                if (row.Outline.Length % 2 != 0) throw reader.Fail("regions.json", $"regions[{i}].outline", "holds an odd count of numbers; corners are x, z pairs");
+                if (r.TryGetProperty("halfHeight", out _))
+                {
+                    row.HalfHeight = reader.Float(r, "halfHeight");
+                    if (!(row.HalfHeight > 0f)) throw reader.Fail("regions.json", $"regions[{i}].halfHeight", "must be above 0");
+                }
+                if (r.TryGetProperty("spawn", out _)) row.Spawn = reader.Rows(r, "spawn", 3).First();
+                if (r.TryGetProperty("icon", out _)) row.Icon = reader.Rows(r, "icon", 3).First();
+                if (r.TryGetProperty("camera", out _)) row.Camera = reader.Rows(r, "camera", 3).First();
+                if (r.TryGetProperty("zoom", out _)) row.Zoom = reader.Float(r, "zoom");
+                data.Regions.Add(row);
+                i++;
+            }
             foreach (var n in reader.Array(root, "districtNames")) data.Districts.Names.Add(n.GetString() ?? "");
             data.Districts.Points.AddRange(reader.Rows(root, "districtPoints", 3));
             data.Districts.CameraBounds.AddRange(reader.Rows(root, "cameraBounds", 5));

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Brivok.Ulvar.Mission.Regions;
+
+/// <summary>Cuts a simple polygon into triangles by ear clipping.</summary>
+public sealed class Triangulator
+{
+    private readonly List<Vector2> m_points;
+
+    public Triangulator(Vector2[] points) => m_points = new List<Vector2>(points);
+
+    /// <summary>
+    /// Corner indices, three per triangle. An outline that cannot be finished (self-crossing, degenerate) gives the
+    /// triangles found before the search gave up.
+    /// </summary>
+    public int[] Triangulate()
+    {
+        var indices = new List<int>();
+        int n = m_points.Count;
+        if (n < 3) return [];
+
+        var V = new int[n];
+        if (Area() > 0f)
+            for (int v = 0; v < n; v++) V[v] = v;
+        else
+            for (int v = 0; v < n; v++) V[v] = n - 1 - v;
+
+        int nv = n;
+        int count = 2 * nv;
+        for (int v = nv - 1; nv > 2;)
+        {
+            // Every corner tested twice with no ear: the outline is not simple.
+            if (count-- <= 0) return indices.ToArray();
+
+            int u = v;
+            if (nv <= u) u = 0;
+            v = u + 1;
+            if (nv <= v) v = 0;
+            int w = v + 1;
+            if (nv <= w) w = 0;
+
+            if (Snip(u, v, w, nv, V))
+            {
+                indices.Add(V[u]);
+                indices.Add(V[v]);
+                indices.Add(V[w]);
+                for (int s = v, t = v + 1; t < nv; s++, t++) V[s] = V[t];
+                nv--;
+                count = 2 * nv;
+            }
+        }
+
+        indices.Reverse();
+        return indices.ToArray();
+    }
+
+    /// <summary>The signed area by the shoelace sum; positive for counter-clockwise corners.</summary>
+    private float Area()
+    {
+        int n = m_points.Count;
+        float a = 0f;
+        for (int p = n - 1, q = 0; q < n; p = q++)
+            a += m_points[p].X * m_points[q].Y - m_points[q].X * m_points[p].Y;
+        return a * 0.5f;
+    }
+
+    private bool Snip(int u, int v, int w, int n, int[] V)
+    {
+        var A = m_points[V[u]];
+        var B = m_points[V[v]];
+        var C = m_points[V[w]];
+        // A flat or reflex corner is no ear.
+        if (float.Epsilon > (B.X - A.X) * (C.Y - A.Y) - (B.Y - A.Y) * (C.X - A.X)) return false;
+        for (int p = 0; p < n; p++)
+        {
+            if (p == u || p == v || p == w) continue;
+            if (InsideTriangle(A, B, C, m_points[V[p]])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Inside or on the edges of the counter-clockwise triangle A, B, C.</summary>
+    private static bool InsideTriangle(Vector2 A, Vector2 B, Vector2 C, Vector2 P)
+    {
+        float aCrossBp = (C.X - B.X) * (P.Y - B.Y) - (C.Y - B.Y) * (P.X - B.X);
+        float cCrossAp = (B.X - A.X) * (P.Y - A.Y) - (B.Y - A.Y) * (P.X - A.X);
+        float bCrossCp = (A.X - C.X) * (P.Y - C.Y) - (A.Y - C.Y) * (P.X - C.X);
+        return aCrossBp >= 0f && bCrossCp >= 0f && cCrossAp >= 0f;
+    }
+}
