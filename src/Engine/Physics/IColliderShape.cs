@@ -67,6 +67,12 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
             MathF.CopySign(boxHalfSize.Z, direction.Z) + t.Z);
     }
 
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        BroadphaseGrid.Snap(ref box);
+    }
+
     public Collider Owner { get; }
 
     public ShapePairInfo PairInfo;
@@ -104,9 +110,36 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
         Owner = owner;
     }
 
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        BroadphaseGrid.Snap(ref box);
+    }
+
     public Collider Owner { get; }
 
     public ShapePairInfo PairInfo;
 
     public ref ShapePairInfo Pair => ref PairInfo;
+}
+
+/// <summary>
+/// Shape boxes grown outward to a 1/256 m grid. Jitter's tree compares a box's surface worked out in two orders of
+/// summation; for off-grid boxes the two can differ in the last bit, and where one box holds its neighbours both
+/// rotations between them then look cheaper, so removing a proxy rotates back and forth for ever. On the grid
+/// (within 32 km of the origin) every product and sum is exact in double, the two agree, and a tie goes by height.
+/// </summary>
+internal static class BroadphaseGrid
+{
+    private const float Cells = 256f;
+
+    public static void Snap(ref JBoundingBox box)
+    {
+        box.Min = new JVector(Down(box.Min.X), Down(box.Min.Y), Down(box.Min.Z));
+        box.Max = new JVector(Up(box.Max.X), Up(box.Max.Y), Up(box.Max.Z));
+    }
+
+    private static float Down(float v) => MathF.Floor(v * Cells) / Cells;
+
+    private static float Up(float v) => MathF.Ceiling(v * Cells) / Cells;
 }
