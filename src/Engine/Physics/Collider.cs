@@ -88,10 +88,10 @@ public abstract class Collider : Behaviour
         {
             World?.SettleBodies();
             if (!IsRegistered || ShapeList.Count == 0) return new AxisAlignedBox(Transform.Position, Transform.Position);
-            var box = ShapeList[0].WorldBoundingBox;
+            var box = ((IColliderShape)ShapeList[0]).ExactBox;
             for (int i = 1; i < ShapeList.Count; i++)
             {
-                var other = ShapeList[i].WorldBoundingBox;
+                var other = ((IColliderShape)ShapeList[i]).ExactBox;
                 box = JBoundingBox.CreateMerged(in box, in other);
             }
             return new AxisAlignedBox(box.Min.ToN(), box.Max.ToN());

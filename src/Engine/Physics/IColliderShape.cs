@@ -10,6 +10,9 @@ internal interface IColliderShape
 
     /// <summary>What the pair filter needs of the owner, kept on the shape.</summary>
     ref ShapePairInfo Pair { get; }
+
+    /// <summary>The shape's own world box where its holder stands, without the broad phase's grid or sweep.</summary>
+    JBoundingBox ExactBox { get; }
 }
 
 /// <summary>
@@ -73,6 +76,17 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
         BroadphaseGrid.Snap(ref box);
     }
 
+    public JBoundingBox ExactBox
+    {
+        get
+        {
+            JBoundingBox box;
+            if (RigidBody is { } body) base.CalculateBoundingBox(body.Orientation, body.Position, out box);
+            else base.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out box);
+            return box;
+        }
+    }
+
     public Collider Owner { get; }
 
     public ShapePairInfo PairInfo;
@@ -114,6 +128,17 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
     {
         base.CalculateBoundingBox(orientation, position, out box);
         BroadphaseGrid.Snap(ref box);
+    }
+
+    public JBoundingBox ExactBox
+    {
+        get
+        {
+            JBoundingBox box;
+            if (RigidBody is { } body) base.CalculateBoundingBox(body.Orientation, body.Position, out box);
+            else base.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out box);
+            return box;
+        }
     }
 
     public Collider Owner { get; }
