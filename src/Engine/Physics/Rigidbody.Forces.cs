@@ -47,7 +47,7 @@ public sealed partial class Rigidbody
             case ForceMode.Impulse:
             case ForceMode.VelocityChange:
                 var dw = mode == ForceMode.Impulse ? WorldInverseInertiaTimes(torque) : torque;
-                body.AngularVelocity = MaskAngular(body.AngularVelocity.ToN() + dw).ToJ();
+                body.AngularVelocity = Capped(MaskAngular(body.AngularVelocity.ToN() + dw)).ToJ();
                 Wake();
                 break;
         }
@@ -100,10 +100,15 @@ public sealed partial class Rigidbody
         if (PendingForce != Vector3.Zero)
             body.Velocity = MaskLinear(body.Velocity.ToN() + PendingForce * (dt / mass)).ToJ();
         if (PendingTorque != Vector3.Zero)
-            body.AngularVelocity = MaskAngular(body.AngularVelocity.ToN() + WorldInverseInertiaTimes(PendingTorque) * dt).ToJ();
+            body.AngularVelocity = Capped(MaskAngular(body.AngularVelocity.ToN() + WorldInverseInertiaTimes(PendingTorque) * dt)).ToJ();
         PendingForce = Vector3.Zero;
         PendingTorque = Vector3.Zero;
     }
+
+    // The cap holds before the solver integrates, not only after: a push far off a light limb's centre would spin it
+    // thousands of turns a second for a whole step, and its joints would fling the body it hangs on.
+    private Vector3 Capped(Vector3 w) =>
+        w.LengthSquared() > maxAngularVelocity * maxAngularVelocity ? Vector3.Normalize(w) * maxAngularVelocity : w;
 
     /// <summary>I·v with the inertia in world axes.</summary>
     internal Vector3 WorldInertiaTimes(Vector3 v)

@@ -166,4 +166,24 @@ public class DynamicsTests
         Assert.True(PhysicsWorld.Current.Raycast(new Vector3(21, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(body, hit.Rigidbody);
     }
+
+    [Fact]
+    public void A_push_far_off_a_light_bodys_centre_spins_it_no_faster_than_its_cap_in_the_step_that_follows()
+    {
+        using var scene = new PhysicsScene();
+        // A forearm's mass and size, pushed a metre from its centre as a kick pushes every limb at one point.
+        var obj = PhysicsScene.Box("Forearm", new Vector3(0, 5, 0), new Vector3(0.08f, 0.3f, 0.08f), dynamic: true, mass: 1.4f);
+        var body = obj.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        body.AddForceAtPosition(new Vector3(8f * 1.4f, 0f, 0f), new Vector3(0f, 6f, 0f), ForceMode.Impulse);
+        Assert.True(body.AngularVelocity.Length() <= body.MaxAngularVelocity + 1e-4f, $"spins at {body.AngularVelocity.Length()} rad/s before the step");
+
+        var before = obj.Transform.Rotation;
+        scene.Steps(1);
+        // In one 0.02 s step at the cap of 7 rad/s it turns 0.14 rad at most.
+        float turned = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(before, obj.Transform.Rotation))));
+        Assert.True(turned <= 7f * 0.02f + 1e-3f, $"turned {turned} rad in a step");
+        Assert.Equal(8f, body.Velocity.X, 1);
+    }
 }
