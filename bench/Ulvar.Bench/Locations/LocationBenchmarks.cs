@@ -23,7 +23,9 @@ public class LocationBenchmarks
     {
         data = LocationReader.Load(GameAssembly.DataFolder, "MainLocation");
         cells = GroundGeometry.Decode(data.Terrain, "MainLocation");
-        LocationAssets.Get("MainLocation");
+        // The meshing starts the nav-sector build on a thread of its own; a scene build of a few hundred milliseconds
+        // would otherwise be measured, and its allocations counted, beside it.
+        LocationAssets.Get("MainLocation").Navigation.Wait();
     }
 
     [Benchmark]

@@ -86,11 +86,12 @@ public abstract class Collider : Behaviour
     {
         get
         {
+            World?.SettleBodies();
             if (!IsRegistered || ShapeList.Count == 0) return new AxisAlignedBox(Transform.Position, Transform.Position);
-            var box = ShapeList[0].WorldBoundingBox;
+            var box = ((IColliderShape)ShapeList[0]).ExactBox;
             for (int i = 1; i < ShapeList.Count; i++)
             {
-                var other = ShapeList[i].WorldBoundingBox;
+                var other = ((IColliderShape)ShapeList[i]).ExactBox;
                 box = JBoundingBox.CreateMerged(in box, in other);
             }
             return new AxisAlignedBox(box.Min.ToN(), box.Max.ToN());
@@ -100,6 +101,7 @@ public abstract class Collider : Behaviour
     /// <summary>The point on (or in) the collider nearest to <paramref name="position"/>; the position itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
+        World?.SettleBodies();
         if (!IsRegistered || Holder is null || ShapeList.Count == 0) return position;
         var point = SupportPrimitives.CreatePoint();
         var identity = JQuaternion.Identity;

@@ -10,6 +10,9 @@ internal interface IColliderShape
 
     /// <summary>What the pair filter needs of the owner, kept on the shape.</summary>
     ref ShapePairInfo Pair { get; }
+
+    /// <summary>The shape's own world box where its holder stands, without the broad phase's grid or sweep.</summary>
+    JBoundingBox ExactBox { get; }
 }
 
 /// <summary>
@@ -67,6 +70,23 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
             MathF.CopySign(boxHalfSize.Z, direction.Z) + t.Z);
     }
 
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        BroadphaseGrid.Snap(ref box);
+    }
+
+    public JBoundingBox ExactBox
+    {
+        get
+        {
+            JBoundingBox box;
+            if (RigidBody is { } body) base.CalculateBoundingBox(body.Orientation, body.Position, out box);
+            else base.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out box);
+            return box;
+        }
+    }
+
     public Collider Owner { get; }
 
     public ShapePairInfo PairInfo;
@@ -104,9 +124,47 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
         Owner = owner;
     }
 
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        BroadphaseGrid.Snap(ref box);
+    }
+
+    public JBoundingBox ExactBox
+    {
+        get
+        {
+            JBoundingBox box;
+            if (RigidBody is { } body) base.CalculateBoundingBox(body.Orientation, body.Position, out box);
+            else base.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out box);
+            return box;
+        }
+    }
+
     public Collider Owner { get; }
 
     public ShapePairInfo PairInfo;
 
     public ref ShapePairInfo Pair => ref PairInfo;
+}
+
+/// <summary>
+/// Shape boxes grown outward to a 1/256 m grid. Jitter's tree compares a box's surface worked out in two orders of
+/// summation; for off-grid boxes the two can differ in the last bit, and where one box holds its neighbours both
+/// rotations between them then look cheaper, so removing a proxy rotates back and forth for ever. On the grid
+/// (within 32 km of the origin) every product and sum is exact in double, the two agree, and a tie goes by height.
+/// </summary>
+internal static class BroadphaseGrid
+{
+    private const float Cells = 256f;
+
+    public static void Snap(ref JBoundingBox box)
+    {
+        box.Min = new JVector(Down(box.Min.X), Down(box.Min.Y), Down(box.Min.Z));
+        box.Max = new JVector(Up(box.Max.X), Up(box.Max.Y), Up(box.Max.Z));
+    }
+
+    private static float Down(float v) => MathF.Floor(v * Cells) / Cells;
+
+    private static float Up(float v) => MathF.Ceiling(v * Cells) / Cells;
 }

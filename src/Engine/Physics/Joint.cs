@@ -102,6 +102,9 @@ public abstract class Joint : Behaviour
         if (other is not null && (other.IsDestroyed || other.JBody is null)) return;
         if (ReferenceEquals(other, own)) return;
         if (own.IsKinematic && (other is null || other.IsKinematic)) return;
+        // Jitter keeps the anchors about each body's centre of mass, so that must not move after this.
+        World.SettleMass(own);
+        if (other is not null) World.SettleMass(other);
         var t = Transform;
         var worldAnchor = t.TransformPoint(anchor);
         var worldAxis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(t.TransformDirection(axis)) : t.Right;

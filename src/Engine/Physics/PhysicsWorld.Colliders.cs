@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld
             triggers.Remove(c);
             ForgetTriggerPairsOf(c);
         }
-        if (c.Body is not null) RebuildMass(c.Body);
+        if (c.Body is not null) MassChanged(c.Body);
     }
 
     /// <summary>The collider's object moved to another layer.</summary>
@@ -136,6 +136,14 @@ public sealed partial class PhysicsWorld
         holder.Restitution = bounce;
     }
 
+    private static void ApplyBounciness(Rigidbody rb)
+    {
+        if (rb.JBody is not { } body || rb.Colliders.Count == 0) return;
+        float bounce = 0f;
+        foreach (var c in rb.Colliders) bounce = MathF.Max(bounce, c.Material.Bounciness);
+        body.Restitution = bounce;
+    }
+
     private void MakeStatic(Collider c)
     {
         var holder = Jitter.CreateRigidBody();
@@ -149,6 +157,10 @@ public sealed partial class PhysicsWorld
         BuildShapes(c, t.LossyScale);
         c.FramePosition = Vector3.Zero;
         c.FrameRotation = Quaternion.Identity;
+        // A shape kept from a body still stands where that body's centre of mass put it.
+        var axis = JitterConvert.ToMatrix(c is CapsuleCollider cap ? CapsuleCollider.AxisRotation(cap.Axis) : Quaternion.Identity);
+        foreach (var s in c.ShapeList)
+            if (s is ColliderShape shape) shape.Place((c.Centre * t.LossyScale).ToJ(), axis);
         foreach (var s in c.ShapeList) holder.AddShape(s, MassInertiaUpdateMode.Preserve);
         holder.Position = t.Position.ToJ();
         holder.Orientation = t.Rotation.ToJ();
@@ -181,6 +193,8 @@ public sealed partial class PhysicsWorld
         c.BuiltScale = t.LossyScale;
         BuildShapes(c, t.LossyScale);
         ComputeFramePose(c, rb.Transform, out c.FramePosition, out c.FrameRotation);
+        // About the body's present centre of mass, so the shape stands where it belongs at once: a chunk of thousands
+        // of boxes joins one box at a time, and each join must not touch the boxes already there.
         foreach (var s in c.ShapeList)
         {
             PlaceShape(c, s, rb.Com);
@@ -188,8 +202,7 @@ public sealed partial class PhysicsWorld
         }
         rb.Colliders.Add(c);
         c.SeenVersion = t.ChangeVersion;
-        ApplyBounciness(c);
-        RebuildMass(rb);
+        ShapesChanged(rb, bounce: true);
         shapeIndex.Changed(rb.JBody!);
     }
 
@@ -208,7 +221,7 @@ public sealed partial class PhysicsWorld
         if (c.Body is { } rb)
         {
             rb.Colliders.Remove(c);
-            RebuildMass(rb);
+            ShapesChanged(rb, bounce: false);
             if (holder is not null) shapeIndex.Changed(holder);
         }
         else if (holder is not null)
@@ -271,11 +284,80 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private static void PlaceShape(Collider c, RigidBodyShape s, Vector3 com)
+    private void PlaceShape(Collider c, RigidBodyShape s, Vector3 com)
     {
         if (s is not ColliderShape shape) return;
+        Work.ShapesPlaced++;
         var axis = c is CapsuleCollider cap ? CapsuleCollider.AxisRotation(cap.Axis) : Quaternion.Identity;
         shape.Place((c.FramePosition - com).ToJ(), JitterConvert.ToMatrix(c.FrameRotation * axis));
+    }
+
+    // ---- settling bodies --------------------------------------------------------------------
+
+    /// <summary>
+    /// A body's colliders came or went: its mass, centre of mass and bounciness are brought up to date once, before
+    /// the next step or query (<see cref="SettleBodies"/>) rather than at every collider.
+    /// </summary>
+    private void ShapesChanged(Rigidbody rb, bool bounce)
+    {
+        rb.MassStale = true;
+        rb.BounceStale |= bounce;
+        if (rb.Unsettled) return;
+        rb.Unsettled = true;
+        unsettledBodies.Add(rb);
+    }
+
+    /// <summary>Mass settings or solid shapes changed: a dynamic body takes them now, a kinematic one when it needs them.</summary>
+    internal void MassChanged(Rigidbody rb)
+    {
+        if (rb.IsKinematic) rb.MassStale = true;
+        else RebuildMass(rb);
+    }
+
+    /// <summary>
+    /// Brings every body whose colliders changed up to date. Kinematic bodies keep their centre of mass (their shapes
+    /// already stand right about it) until something asks for it or they turn dynamic; see <see cref="SettleMass"/>.
+    /// </summary>
+    internal void SettleBodies()
+    {
+        var list = unsettledBodies;
+        if (list.Count == 0) return;
+        // Settling a body never unsettles another, so the list does not grow under the loop.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var rb = list[i];
+            rb.Unsettled = false;
+            if (rb.World != this || rb.JBody is null) continue;
+            if (rb.BounceStale)
+            {
+                rb.BounceStale = false;
+                ApplyBounciness(rb);
+            }
+            if (rb.MassStale && !rb.IsKinematic) RebuildMass(rb);
+            FollowTransform(rb);
+        }
+        list.Clear();
+    }
+
+    /// <summary>
+    /// A body whose colliders changed stands where its transform is, as a rebuild of its mass has always put it:
+    /// code that moves a transform and switches colliders in one frame may query before the next sync.
+    /// </summary>
+    private void FollowTransform(Rigidbody rb)
+    {
+        var body = rb.JBody!;
+        var t = rb.Transform;
+        var position = (t.Position + Vector3.Transform(rb.Com, t.Rotation)).ToJ();
+        if (body.Position == position) return;
+        MoveHolder(body, position);
+        shapeIndex.Placed(body);
+    }
+
+    /// <summary>The body's mass, centre of mass and inertia as its colliders give them, for readers and for turning dynamic.</summary>
+    internal void SettleMass(Rigidbody rb)
+    {
+        SettleBodies();
+        if (rb.MassStale && rb.World == this) RebuildMass(rb);
     }
 
     /// <summary>Centre of mass and inertia from the body's solid colliders (unit density, scaled to the body's mass).</summary>
@@ -283,6 +365,8 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.JBody;
         if (body is null) return;
+        rb.MassStale = false;
+        Work.MassRebuilds++;
         float total = 0f;
         var weighted = Vector3.Zero;
         foreach (var c in rb.Colliders)
@@ -291,6 +375,7 @@ public sealed partial class PhysicsWorld
             foreach (var s in c.ShapeList)
             {
                 if (s is not ColliderShape cs) continue;
+                Work.ShapesWeighed++;
                 cs.Core.CalculateMassInertia(out _, out _, out float m);
                 total += m;
                 weighted += c.FramePosition * m;
@@ -335,7 +420,7 @@ public sealed partial class PhysicsWorld
         if (oldCom != rb.Com)
         {
             var rot = rb.Transform.Rotation;
-            body.Position = (rb.Transform.Position + Vector3.Transform(rb.Com, rot)).ToJ();
+            MoveHolder(body, (rb.Transform.Position + Vector3.Transform(rb.Com, rot)).ToJ());
             shapeIndex.Changed(body);
         }
     }

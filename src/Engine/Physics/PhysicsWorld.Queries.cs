@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
 
     private void BeginQuery(int layerMask, TriggerInteraction triggers)
     {
+        SettleBodies();
         queryMask = layerMask;
         queryTriggers = triggers switch
         {
@@ -145,6 +146,7 @@ public sealed partial class PhysicsWorld
             throw new ArgumentException($"room for {hits.Length} hits, not the {origins.Length} rays'", nameof(hits));
         hits[..origins.Length].Clear();
         if (!(maxDistance >= 0f)) return;
+        SettleBodies();
         if (!ShapeIndex.PacketsSupported || !shapeIndex.Ready())
         {
             for (int i = 0; i < origins.Length; i++) Raycast(origins[i], directions[i], out hits[i], maxDistance, layerMask, filter, triggers);

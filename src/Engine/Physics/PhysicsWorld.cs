@@ -18,6 +18,9 @@ namespace Ulvar.Engine.Physics;
 /// - Static colliders each get a static Jitter body of their own; colliders under a <see cref="Rigidbody"/> are shapes
 ///   of its body, placed relative to its centre of mass (the Jitter body's origin).
 /// - Queries see the world as of the last step or <see cref="SyncTransforms"/>; colliders enabled since are in at once.
+/// - A collider joining or leaving a body leaves the body's mass and centre of mass to be settled once, before the
+///   next step, query or read of them (<see cref="SettleBodies"/>); anything new that reads a body's pose or mass
+///   from outside must settle it first. Kinematic bodies settle their mass only when asked or turned dynamic.
 /// </summary>
 public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 {
@@ -40,6 +43,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly List<Rigidbody> chosenBodies = new();
     private readonly List<Rigidbody> requestedBodies = new();
     private readonly List<Rigidbody> kinematicSweeps = new();
+    private readonly List<Rigidbody> unsettledBodies = new();
     private float preparedDt = float.NaN;
     private int chooseMark;
     private bool disposed;
@@ -89,6 +93,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal bool IsDisposed => disposed;
 
+    /// <summary>Work done on shapes, counted so tests can tell how it grows with the number of colliders.</summary>
+    internal PhysicsWork Work;
+
     /// <summary>Every collider in the world (enabled and active), for debug drawing and tools.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
@@ -105,6 +112,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     internal void Step(float dt)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        SettleBodies();
         // Joints wait for both bodies to be in the world (they may be enabled in any order) and for a dynamic side.
         RefreshJoints();
         SyncTransforms();
@@ -125,6 +133,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>Pushes transforms moved by code to their bodies and static colliders now.</summary>
     public void SyncTransforms()
     {
+        SettleBodies();
         // PERF: when no transform on this thread changed since the last sync, there is nothing to compare.
         int changes = Transform.ThreadChangeCount;
         if (changes == syncedTransformChanges) return;
@@ -154,7 +163,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             }
             if (massChanged)
             {
-                RebuildMass(rb);
+                MassChanged(rb);
                 rb.Wake();
             }
         }
@@ -213,6 +222,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                 }
                 if (rb.HasMovePosition || rb.HasMoveRotation)
                 {
+                    // Its velocity is that of its centre of mass, which a turn moves unlike other points of the body.
+                    if (rb.HasMoveRotation && rb.MassStale) SettleMass(rb);
                     var t = rb.Transform;
                     var rot = t.Rotation;
                     var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : rot;
@@ -263,8 +274,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                 rb.HasMovePosition = rb.HasMoveRotation = false;
                 t.SetPositionAndRotation(pos, rot);
                 carriesOthers |= t.ChildList.Count > 0;
-                body.Position = (pos + Vector3.Transform(rb.Com, rot)).ToJ();
-                body.Orientation = rot.ToJ();
+                MoveHolder(body, (pos + Vector3.Transform(rb.Com, rot)).ToJ(), rot.ToJ());
                 MarkSeen(rb);
                 continue;
             }
@@ -317,6 +327,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         rb.ApplySettings(body);
         ApplyDamping(rb, force: true);
         InsertByDepth(rb);
+        // Posed before it takes its shapes, so Jitter places each once rather than moving them all after.
+        var t = rb.Transform;
+        MoveHolder(body, (t.Position + Vector3.Transform(rb.Com, t.Rotation)).ToJ(), t.Rotation.ToJ());
 
         // Colliders below that were static (or held by a body further up) now belong to this body.
         colliderScratch.Clear();
@@ -329,7 +342,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             AttachShapes(c, rb);
         }
         colliderScratch.Clear();
-        RebuildMass(rb);
+        MassChanged(rb);
         TeleportBody(rb);
         // A kinematic body may rest from the start; a move asked for before it joined still happens.
         RequestStep(rb);
@@ -400,7 +413,24 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>Jitter may move the body's proxies between its sets, so rays look again.</summary>
     internal void MotionTypeChanged(Rigidbody rb)
     {
-        if (rb.JBody is not null) shapeIndex.Placed(rb.JBody);
+        if (rb.JBody is null) return;
+        // A kinematic body left its mass unsettled; a dynamic one needs it from its first step.
+        if (!rb.IsKinematic) SettleMass(rb);
+        shapeIndex.Placed(rb.JBody);
+    }
+
+    /// <summary>Sets a Jitter body's pose; Jitter then moves each of its shapes in its tree, once per value set.</summary>
+    private void MoveHolder(JRigidBody body, JVector position)
+    {
+        body.Position = position;
+        Work.ShapesMoved += body.Shapes.Count;
+    }
+
+    private void MoveHolder(JRigidBody body, JVector position, JQuaternion orientation)
+    {
+        body.Position = position;
+        body.Orientation = orientation;
+        Work.ShapesMoved += 2 * body.Shapes.Count;
     }
 
     /// <summary>Moves the Jitter body to the transform's pose at once.</summary>
@@ -418,9 +448,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             if (c.Transform.ChangeVersion == c.SeenVersion) continue;
             massChanged |= UpdateFramePose(c, t);
         }
-        if (massChanged) RebuildMass(rb);
-        body.Position = (t.Position + Vector3.Transform(rb.Com, rot)).ToJ();
-        body.Orientation = rot.ToJ();
+        if (massChanged) MassChanged(rb);
+        MoveHolder(body, (t.Position + Vector3.Transform(rb.Com, rot)).ToJ(), rot.ToJ());
         shapeIndex.Placed(body);
         if (!rb.IsKinematic) rb.Wake();
         MarkSeen(rb);

@@ -113,6 +113,7 @@ public sealed partial class Rigidbody
     /// <summary>I·v with the inertia in world axes.</summary>
     internal Vector3 WorldInertiaTimes(Vector3 v)
     {
+        World?.SettleMass(this);
         var q = Transform.Rotation;
         var local = Vector3.Transform(v, Quaternion.Conjugate(q));
         return Vector3.Transform(Vector3.TransformNormal(local, LocalInertia), q);
@@ -121,6 +122,7 @@ public sealed partial class Rigidbody
     internal Vector3 WorldInverseInertiaTimes(Vector3 v)
     {
         if (JBody is null) return Vector3.Zero;
+        World?.SettleMass(this);
         var q = Transform.Rotation;
         var local = Vector3.Transform(v, Quaternion.Conjugate(q)).ToJ();
         var inv = JBody.InverseInertia;

@@ -52,6 +52,12 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal int StepMark;
     /// <summary>The world's step count when the body was last prepared for a step.</summary>
     [NotCopied] internal int PreparedStep = -1;
+    /// <summary>Com, inertia and Jitter's mass lag behind the colliders (see <see cref="PhysicsWorld.SettleMass"/>).</summary>
+    [NotCopied] internal bool MassStale;
+    /// <summary>A collider joined since the body's bounciness was taken.</summary>
+    [NotCopied] internal bool BounceStale;
+    /// <summary>In the world's list of bodies to settle before the next step or query.</summary>
+    [NotCopied] internal bool Unsettled;
 
     // ---- settings --------------------------------------------------------------------------
 
@@ -63,7 +69,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass is a positive finite number.");
             mass = value;
-            World?.RebuildMass(this);
+            World?.MassChanged(this);
         }
     }
 
@@ -181,14 +187,18 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>Centre of mass in the body's local frame; computed from the colliders until set.</summary>
     public Vector3 CentreOfMass
     {
-        get => CustomCom ?? Com;
-        set { CustomCom = value; World?.RebuildMass(this); }
+        get
+        {
+            World?.SettleMass(this);
+            return CustomCom ?? Com;
+        }
+        set { CustomCom = value; World?.MassChanged(this); }
     }
 
     public void ResetCentreOfMass()
     {
         CustomCom = null;
-        World?.RebuildMass(this);
+        World?.MassChanged(this);
     }
 
     public Vector3 WorldCentreOfMass => Transform.Position + Vector3.Transform(CentreOfMass, Transform.Rotation);
@@ -199,6 +209,7 @@ public sealed partial class Rigidbody : Behaviour
         get
         {
             if (CustomInertia is { } c) return c.Tensor;
+            World?.SettleMass(this);
             SymmetricEigen.Decompose(LocalInertia, out var values, out _);
             return values;
         }
@@ -207,7 +218,7 @@ public sealed partial class Rigidbody : Behaviour
             if (!(value.X > 0f && value.Y > 0f && value.Z > 0f))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Moments of inertia are positive numbers.");
             CustomInertia = (value, InertiaTensorRotation);
-            World?.RebuildMass(this);
+            World?.MassChanged(this);
         }
     }
 
@@ -217,13 +228,14 @@ public sealed partial class Rigidbody : Behaviour
         get
         {
             if (CustomInertia is { } c) return c.Rotation;
+            World?.SettleMass(this);
             SymmetricEigen.Decompose(LocalInertia, out _, out var rotation);
             return rotation;
         }
         set
         {
             CustomInertia = (InertiaTensor, Quaternion.Normalize(value));
-            World?.RebuildMass(this);
+            World?.MassChanged(this);
         }
     }
 
@@ -231,7 +243,7 @@ public sealed partial class Rigidbody : Behaviour
     public void ResetInertiaTensor()
     {
         CustomInertia = null;
-        World?.RebuildMass(this);
+        World?.MassChanged(this);
     }
 
     /// <summary>A sleeping body costs nothing until something touches or moves it.</summary>

@@ -125,6 +125,7 @@ internal sealed partial class ShapeIndex
     public bool Ready()
     {
         if (!Enabled) return false;
+        world.SettleBodies();
         if (validated != generation) Validate();
         return movingShapes <= MovingShapeLimit;
     }
