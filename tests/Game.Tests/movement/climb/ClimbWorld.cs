@@ -29,6 +29,7 @@ internal sealed class ClimbWorld : IDisposable
         Stepper = context.InjectDependenciesTo(new LimbStepper());
         Driver = new SceneObject("Climb driver").AddComponent<ClimbDriver>();
         Driver.Controller = Controller;
+        Driver.Stepper = Stepper;
     }
 
     public OnFootWorld City { get; }
@@ -69,22 +70,30 @@ internal sealed class ClimbWorld : IDisposable
         var presenter = City.Player.GetCurrentPlayerPresenter()!;
         Stepper.Init(Controller, Parameters);
         Controller.Init(presenter, Parameters, Stepper);
+        // The body's IK pass comes to the driver, as it will come to the climbing actor.
+        presenter.SetIKReactable(Driver);
         Driver.Running = true;
     }
 
     public void Dispose()
     {
         Driver.Running = false;
+        City.Player.GetCurrentPlayerPresenter()?.SetIKReactable((Brivok.Ulvar.Mission.Actor.IIKReactable)City.Processor);
         if (ownsCity) City.Dispose();
     }
 }
 
-/// <summary>Runs the climb's contact step in every physics step while it runs, as the climbing actor will.</summary>
-internal sealed class ClimbDriver : Behaviour
+/// <summary>
+/// Runs the climb as the climbing actor will: the contact step in every physics step, the limbs' IK in the body's
+/// base-layer IK pass and their hold search late in every frame.
+/// </summary>
+internal sealed class ClimbDriver : Behaviour, Brivok.Ulvar.Mission.Actor.IIKReactable
 {
     public WallClimbMovementController? Controller;
+    public LimbStepper? Stepper;
     public WallClimbMovementInput Input = default;
     public bool Running;
+    public bool Limbs = true;
     public int Steps;
 
     protected override void FixedUpdate()
@@ -92,5 +101,15 @@ internal sealed class ClimbDriver : Behaviour
         if (!Running || Controller is null) return;
         Controller.ContactStep(Input);
         Steps++;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Running && Limbs) Stepper?.FixedUpdateProcess();
+    }
+
+    public void ProcessPlayerAnimatorIK(int layerIndex)
+    {
+        if (Running && Limbs && layerIndex == 0) Stepper?.ProcessPlayerAnimatorIK();
     }
 }

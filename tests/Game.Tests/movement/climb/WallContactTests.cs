@@ -16,6 +16,7 @@ using Lock = Brivok.Ulvar.Mission.Actor.WallClimbActor.WallClimbMovementControll
 
 namespace Brivok.Ulvar.Tests.Movement.Climb;
 
+[Collection(ClimbLimbsCollection.Name)]
 public sealed class WallContactTests
 {
     [Theory]
