@@ -73,13 +73,6 @@ public sealed partial class LimbStepper : ISubBean
 
     public Vector3? LookPosition => lookPosition;
 
-    /// <summary>The collaborators, when the stepper is made outside a context.</summary>
-    internal void Use(IPlayerManager? player, ITimeManager? time)
-    {
-        playerManager ??= player;
-        timeManager ??= time;
-    }
-
     private float Now => timeManager?.GetTime() ?? Time.ScaledTime;
 
     private float DeltaTime => timeManager?.GetDeltaTime() ?? Time.DeltaTime;

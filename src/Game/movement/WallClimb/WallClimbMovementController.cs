@@ -87,13 +87,6 @@ public sealed partial class WallClimbMovementController : ISubBean
     private float lastAngularDrag;
     private bool reportedMissing;
 
-    /// <summary>The collaborators, when the controller is made outside a context.</summary>
-    internal void Use(IPlayerManager? player, IMobileTerrainManager? platforms)
-    {
-        playerManager ??= player;
-        mobileTerrainManager ??= platforms;
-    }
-
     public bool IsOnGround => isOnGround && !startFromGround;
 
     public bool IsSprintMove => inputs.SprintInput && playerManager is not null && playerManager.IsEnoughStaminaForAction(StaminaActionType.WallSprint);
