@@ -22,6 +22,9 @@ internal sealed class GameOptions
     /// <summary>The hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
     public const string ScriptedRagdollOption = "--scripted-ragdoll";
 
+    /// <summary>The hero held against the Old Town face by the climb's wall contact, with the climbing camera (see <see cref="ScriptedClimbCamera"/>).</summary>
+    public const string ScriptedClimbCameraOption = "--scripted-climb-camera";
+
     /// <summary>The hero put on the jump pad by his home (see <see cref="ScriptedJumper"/>).</summary>
     public const string ScriptedJumperOption = "--scripted-jumper";
 
@@ -110,6 +113,8 @@ internal sealed class GameOptions
     public int RagdollAt { get; private set; }
 
     public int JumperAt { get; private set; }
+
+    public int ClimbCameraAt { get; private set; }
     public int BrawlAt { get; private set; }
     public int GangsterAt { get; private set; }
     public int KickAt { get; private set; }
@@ -159,6 +164,7 @@ internal sealed class GameOptions
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
         (ScriptedJumperOption, "the frames to wait after the camera follows the hero before putting him on the pad by his home", (o, f) => o.JumperAt = f),
+        (ScriptedClimbCameraOption, "the frames to wait after the camera follows the hero before holding him against the Old Town face", (o, f) => o.ClimbCameraAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
         (ScriptedGangsterOption, "the frames to wait after the camera follows the hero before a civilian and a gangster come", (o, f) => o.GangsterAt = f),
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
@@ -259,6 +265,7 @@ internal sealed class GameOptions
             (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
             (JumperAt > 0, $"{ScriptedJumperOption} acts in the city, so it needs"),
+            (ClimbCameraAt > 0, $"{ScriptedClimbCameraOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
             (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
             (GangsterAt > 0, $"{ScriptedGangsterOption} acts in the city, so it needs"),

@@ -114,6 +114,7 @@ public static class Program
         }
         if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
         if (game.JumperAt > 0) script.AddComponent<ScriptedJumper>().StepFrame = game.JumperAt;
+        if (game.ClimbCameraAt > 0) script.AddComponent<ScriptedClimbCamera>().StartFrame = game.ClimbCameraAt;
         ScriptedBrawl? brawl = null;
         if (game.BrawlAt > 0)
         {

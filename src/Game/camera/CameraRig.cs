@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.WallClimbingCamera;
 using Ulvar.Engine.Objects;
 using EngineCamera = Ulvar.Engine.Rendering.Camera;
 
@@ -67,6 +68,7 @@ public static class CameraRig
         var freeFall = FreeFallCameraDesign.LoadDefault();
         freeFall.ApplyTo(Child(root, "Free Fall Camera").AddComponent<FreeFallCameraBehaviour>());
         freeFall.ApplyTo(Child(root, "Parachute Camera").AddComponent<ParachuteCameraBehaviour>());
+        WallClimbingCameraDesign.LoadDefault().ApplyTo(Child(root, "Wall Climbing Camera").AddComponent<WallClimbingCameraBehaviour>());
     }
 
     private static SceneObject Child(Transform root, string name)

@@ -34,7 +34,7 @@ public sealed class CameraManagerTests
 
         Assert.Equal(["First", "Second", CameraBehaviourNames.ThirdPersonCameraName, CameraBehaviourNames.ThirdPersonCarCameraName,
             CameraBehaviourNames.CarInWaterCameraName, CameraBehaviourNames.CarBallCameraName, CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName,
-            CameraBehaviourNames.FreeFallCameraName, CameraBehaviourNames.ParachuteCameraName],
+            CameraBehaviourNames.FreeFallCameraName, CameraBehaviourNames.ParachuteCameraName, CameraBehaviourNames.WallClimbingCameraName],
             manager.Behaviours.Keys);
         Assert.Same(first, manager.GetCurrentMode());
         Assert.Equal(["PostInject", "OnActivate", "SetConfig '' True"], first.Calls);

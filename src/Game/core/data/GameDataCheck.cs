@@ -36,6 +36,7 @@ public static class GameDataCheck
             StoreCatalogue.LoadFrom(dataFolder);
             ThirdPersonCameraConfigs.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
+            Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
         });
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));

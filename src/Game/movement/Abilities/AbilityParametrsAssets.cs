@@ -53,13 +53,16 @@ public static class AbilityParametrsAssets
         if (kind is null)
             throw new DatabaseLoadException(file, null, DatabaseLoader.KindProperty, $"no ability parameter class '{kindName}'.");
         root.Remove(DatabaseLoader.KindProperty);
+        BaseAbilityParametrs read;
         try
         {
-            return (BaseAbilityParametrs)root.Deserialize(kind, Options)!;
+            read = (BaseAbilityParametrs)root.Deserialize(kind, Options)!;
         }
         catch (JsonException e)
         {
             throw new DatabaseLoadException(file, null, e.Path, e.Message, e);
         }
+        if (read.FindProblem() is { } problem) throw new DatabaseLoadException(file, null, problem.Field, problem.Problem + ".");
+        return read;
     }
 }

@@ -5,4 +5,7 @@ public class BaseAbilityParametrs
 {
     /// <summary>True when the HUD shows the crosshair while the ability is available.</summary>
     public virtual bool NeedCrosshair() => false;
+
+    /// <summary>The first field the asset cannot be used with, and why; null when every field is usable.</summary>
+    public virtual (string Field, string Problem)? FindProblem() => null;
 }

@@ -162,6 +162,7 @@ public static class CityZones
             var p = plan.Data.Sidewalks.Points[near];
             anchors[$"boss/{name}/1"] = [p[0], p[1], p[2], 0f];
         }
+        ClimbAnchor.Add(plan);
     }
 
     private static void AddDistricts(CityPlan plan)
