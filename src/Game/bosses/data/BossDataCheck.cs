@@ -24,6 +24,9 @@ public static class BossDataCheck
         new(BossAnimationsContainer.IsFirstAnimationStateName, Bool),
     ];
 
+    /// <summary>The controllers boss bodies play, whose names follow <see cref="ControllerNames"/> rather than the humanoid tables.</summary>
+    public static bool IsBossController(string controllerName) => controllerName == BossTemplates.ControllerName;
+
     /// <summary>Throws a <see cref="DataFileException"/> naming the boss, its field and what is missing.</summary>
     public static void Run(IEnumerable<BossInfo> bosses, AnimatorControllerAssets controllers, AddressRegistry addresses, LootInfos loot)
     {
