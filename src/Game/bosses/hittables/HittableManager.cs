@@ -57,7 +57,8 @@ public sealed class HittableManager : Behaviour, IHittableManager
         var pools = poolManager ?? throw new InvalidOperationException("HittableManager needs IPoolManager to make a hittable; the mission context has none.");
         var template = info.HittableModelPrefab ?? throw new ArgumentException("HittableInfo.HittableModelPrefab: a created hittable needs a model template.", nameof(info));
         var model = pools.GetFromPool(template, ownerTransform.Position, ownerTransform.Rotation);
-        var presenter = pools.GetFromPool(hittablePresenterPrefab ??= HittableTemplates.Presenter());
+        // At the owner too: the model sits at the presenter's origin, which would otherwise be the pool's parking spot.
+        var presenter = pools.GetFromPool(hittablePresenterPrefab ??= HittableTemplates.Presenter(), ownerTransform.Position, ownerTransform.Rotation);
         return Build(ownerTransform, ownerId, info, controller, presenter, model, NoLabel);
     }
 
@@ -71,7 +72,7 @@ public sealed class HittableManager : Behaviour, IHittableManager
         if (presenter is null)
         {
             var pools = poolManager ?? throw new InvalidOperationException("HittableManager needs IPoolManager to hold a hittable; the mission context has none.");
-            presenter = pools.GetFromPool(hittablePresenterPrefab ??= HittableTemplates.Presenter());
+            presenter = pools.GetFromPool(hittablePresenterPrefab ??= HittableTemplates.Presenter(), model.Transform.Position, model.Transform.Rotation);
         }
         return Build(ownerTransform, ownerId, info, controller, presenter, model, label ?? NoLabel);
     }
