@@ -98,9 +98,6 @@ public sealed class BossCity : IDisposable
 
     public T Bean<T>() where T : class, IBean => Context.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");
 
-    /// <summary>The shipped reference boss.</summary>
-    public BossInfo Reference() => World.Bean<IDatabaseManager>().GetInfo<BossInfo>("Boss/Reference") ?? throw new Xunit.Sdk.XunitException("no Boss/Reference");
-
     /// <summary>A boss of the reference body with the given weapons and moves, for one test to change as it likes.</summary>
     public static BossInfo Info(BossInfo.BossWeaponSettings[] weapons, SpecialMoveConfig[]? moves = null) => new()
     {

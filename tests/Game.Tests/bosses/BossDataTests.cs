@@ -163,10 +163,10 @@ public sealed class BossDataTests
     }
 
     [Fact]
-    public void The_shipped_bosses_hold_to_every_check()
+    public void The_shipped_bosses_and_one_of_the_reference_body_hold_to_every_check()
     {
         var bosses = ShippedData.All<BossInfo>();
-        Assert.Contains(bosses, b => b.GetName() == "Boss/Reference");
+        bosses.Add(BossCity.Info([new BossInfo.BossWeaponSettings { WeaponName = "BOSSWeapon/Minigun", AttackClips = ["AimHeavy"] }]));
         BossDataCheck.Run(bosses, AnimatorControllerAssets.Default, AddressRegistry.LoadDefault(), LootInfos.Default);
     }
 }
