@@ -87,6 +87,8 @@ public sealed class BaseBossControllerTests(BossCity city) : IDisposable
         Assert.Same(rig.Presenter.GetMuzzle(BossPresenter.ArmHand.Right), shots.Shots[0].Muzzle);
         Assert.Equal(1f, Vector3.Dot(shots.Shots[0].Direction, Vector3.Normalize(Hero.Position - shots.Shots[0].From)), 3);
         Assert.Equal(200 - times.Count, rig.Configs[0].CartridgeAmmo);
+        // The shoot service reads the time since the last shot for the spread: it must still be the last shot's.
+        for (int i = 1; i < shots.Shots.Count; i++) Assert.Equal(shots.Shots[i - 1].Time, shots.Shots[i].LastShotBefore);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ internal sealed class PlainBossController : BaseBossController
 /// <summary>Passes every shot on to the mission's shoot service, noting when and from where it left.</summary>
 internal sealed class RecordingShooter(INPCShootManager inner) : INPCShootManager
 {
-    public readonly List<(float Time, Transform Muzzle, Vector3 From, Vector3 Direction, IReadOnlyCollection<SceneObject>? Ignored)> Shots = [];
+    public readonly List<(float Time, float LastShotBefore, Transform Muzzle, Vector3 From, Vector3 Direction, IReadOnlyCollection<SceneObject>? Ignored)> Shots = [];
 
     public bool IsAvailableToShoot(NPCWeaponConfig config) => inner.IsAvailableToShoot(config);
 
@@ -44,7 +44,7 @@ internal sealed class RecordingShooter(INPCShootManager inner) : INPCShootManage
 
     public void NPCShoot(int ownerId, NPCWeaponConfig config, Transform muzzle, Vector3 from, Vector3 direction, IReadOnlyCollection<SceneObject>? ignoreObjects = null)
     {
-        Shots.Add((Time.ScaledTime, muzzle, from, direction, ignoreObjects));
+        Shots.Add((Time.ScaledTime, config.LastShootTime, muzzle, from, direction, ignoreObjects));
         inner.NPCShoot(ownerId, config, muzzle, from, direction, ignoreObjects);
     }
 

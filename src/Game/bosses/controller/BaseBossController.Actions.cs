@@ -133,7 +133,6 @@ public abstract partial class BaseBossController
     {
         if (Now > endActionTime || WeaponForActionInUse is not { Weapon: { } weapon } config || ActionTarget is not { } target)
             return;
-        config.LastShootTime = Now;
         var settings = config.BossWeaponSettings;
         var muzzle = weapon.WeaponType == WeaponType.Range ? CurrentPresenter?.GetMuzzle(hand) : CurrentPresenter?.GetMuzzle(BossPresenter.ArmHand.Right);
         muzzle ??= CurrentPresenter?.GetBoneTransform(settings.PerformBone);
@@ -154,6 +153,9 @@ public abstract partial class BaseBossController
                 npcShootManager.ThrowGrenade(BossId, config, muzzle, origin, target.Position);
                 break;
         }
+        // After the shot, not before: the bullets' spread grows the closer they follow the last shot, and a last-shot
+        // time of now would send every one at the widest spread.
+        config.LastShootTime = Now;
     }
 
     /// <summary>Lands the melee hit when the reach point is within reach of the target on x and z.</summary>
