@@ -152,9 +152,10 @@ public sealed class ScriptedBossStand : Behaviour
         shotAt = gun.LastShootTime;
         spawnedAt = frame;
         BuildBar();
-        // From behind the hero, high and to the side: the line of fire comes down the picture at him.
-        var middle = hero.Position + hero.Forward * (Distance / 2f) + Vector3.UnitY;
-        var from = hero.Position - hero.Forward * 6f + hero.Right * 2f + new Vector3(0f, 3.5f, 0f);
+        // From just behind the hero and to his side, looking past him at the boss: its figure and bar fill the far
+        // half of the picture and the line of fire comes down it at him.
+        var middle = hero.Position + hero.Forward * (Distance * 0.7f) + Vector3.UnitY * 1.4f;
+        var from = hero.Position - hero.Forward * 2f + hero.Right * 2.5f + new Vector3(0f, 2.2f, 0f);
         Watch(camera, "Boss Stand View", from, Vector3.Normalize(middle - from));
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: boss {id} stands {Distance:0} m ahead of the hero with {configs[0].Weapon?.GetType().Name} {Weapon} in its right hand, health {player.GetPlayerHP():0}"));
@@ -162,8 +163,8 @@ public sealed class ScriptedBossStand : Behaviour
 
     private void BuildBar()
     {
-        bar = Block("Boss Stand Bar", null, Vector3.Zero, new Vector3(BarWidth, 0.14f, 0.04f), new Color(0.1f, 0.1f, 0.1f));
-        barFill = Block("Boss Stand Bar Fill", bar, new Vector3(0f, 0f, -0.6f), new Vector3(1f, 0.8f, 1.2f), Color.White);
+        bar = Block("Boss Stand Bar", null, Vector3.Zero, new Vector3(BarWidth, 0.2f, 0.04f), new Color(0.1f, 0.1f, 0.1f));
+        barFill = Block("Boss Stand Bar Fill", bar, Vector3.Zero, new Vector3(1f, 0.7f, 1.5f), Color.White);
     }
 
     // The mark the boss refreshed this frame, drawn as a bar facing the camera.
@@ -174,8 +175,9 @@ public sealed class ScriptedBossStand : Behaviour
         bar.Position = mark.Position + mark.Offset + new Vector3(0f, 0.25f, 0f);
         if (Camera.Main is { } view) bar.Rotation = Maths.LookRotation(bar.Position - view.Transform.Position, Vector3.UnitY);
         float share = Math.Clamp(mark.Share, 0f, 1f);
-        barFill.LocalScale = new Vector3(share, 0.8f, 1.2f);
-        barFill.LocalPosition = new Vector3((share - 1f) * 0.5f, 0f, -0.6f);
+        // Thicker than the back, so it shows through whichever face the camera sees.
+        barFill.LocalScale = new Vector3(share, 0.7f, 1.5f);
+        barFill.LocalPosition = new Vector3((share - 1f) * 0.5f, 0f, 0f);
         if (barFill.SceneObject.GetComponent<MeshRenderer>() is { } fill) fill.Color = mark.Color;
     }
 
@@ -187,7 +189,6 @@ public sealed class ScriptedBossStand : Behaviour
         block.Transform.LocalScale = size;
         var renderer = block.AddComponent<MeshRenderer>();
         renderer.Color = color;
-        renderer.SharedMaterial = new Material(Material.UnlitTransparentShader);
         renderer.CastShadows = false;
         return block.Transform;
     }
