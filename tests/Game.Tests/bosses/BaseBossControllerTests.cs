@@ -240,6 +240,29 @@ public sealed class BaseBossControllerTests(BossCity city) : IDisposable
         SceneObject.Destroy(target.SceneObject);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_landed_melee_hit_that_knocks_off_sets_off_the_knock_off_explosion_at_the_target(bool knockOff)
+    {
+        var fist = Fist(HitDetectionObject.Boss, knockOff);
+        // A long reach, so the boss lands it from afar on a target standing where the hero stands.
+        fist.RangeDetection = 60f;
+        var rig = Spawn(BossCity.Info([fist]), city.Spot(30f));
+        var explosions = (Mission.Explosion.ExplosionManager)city.Bean<Mission.Explosion.IExplosionManager>();
+        var target = new SceneObject("Target At The Hero").Transform;
+        target.Position = Hero.Position;
+        city.Step();
+        Assert.Equal(0, explosions.PendingCount);
+        Attack(rig, 0, target, HeroId);
+        rig.Controller.ProcessUpdate();
+        Assert.False(rig.Controller.MeleeAttacking);
+        // The hero in its reach takes a share of it.
+        Assert.Equal(knockOff, explosions.PendingCount > 0);
+        SceneObject.Destroy(target.SceneObject);
+        city.RestoreHero();
+    }
+
     public static readonly TheoryData<HitDetectionObject, bool> Contacts = new()
     {
         { HitDetectionObject.Boss, true },

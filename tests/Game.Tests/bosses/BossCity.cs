@@ -138,6 +138,16 @@ public sealed class BossCity : IDisposable
         return rig;
     }
 
+    /// <summary>The hero back on his feet on the street, after a test knocked him about.</summary>
+    public void RestoreHero()
+    {
+        Step(2);
+        Bean<Mission.Actor.ICurrentActorProcessor>().ResetActorToDefault();
+        Step(2);
+        Player.TeleportPlayer(Street, Quaternion.Identity, true);
+        Step(5);
+    }
+
     /// <summary>One frame of the world, then the boss's frame step as its manager takes it.</summary>
     internal void Frame(BossRig? rig = null)
     {
