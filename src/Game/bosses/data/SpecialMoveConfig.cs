@@ -29,8 +29,9 @@ public class SpecialMoveConfig
     public bool isToUseLegs;
 
     /// <summary>One of the clips, chosen uniformly at random on every read; null when there is none.</summary>
+    // Internal, so the compiled data readers never walk the clip type (whose events they cannot read).
     [JsonIgnore]
-    public AnimationClip? AnimationClip => BossClips.Pick(animationClips, BossClips.Shipped);
+    internal AnimationClip? AnimationClip => BossClips.Pick(animationClips, BossClips.Shipped);
 
     [JsonIgnore] public float AnimSpeed => animSpeed;
     [JsonIgnore] public float SpecialMoveOverrideTime => specialMoveOverrideTime;
