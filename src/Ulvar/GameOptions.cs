@@ -46,6 +46,9 @@ internal sealed class GameOptions
     /// <summary>A gangster with a pistol shoots at the hero (see <see cref="ScriptedNpcShoot"/>).</summary>
     public const string ScriptedNpcShootOption = "--scripted-npc-shoot";
 
+    /// <summary>A reference boss with a minigun shoots at the hero from 12 m (see <see cref="ScriptedBossStand"/>).</summary>
+    public const string ScriptedBossStandOption = "--scripted-boss-stand";
+
     /// <summary>A sniper's laser sweeps onto the hero (see <see cref="ScriptedSniper"/>).</summary>
     public const string ScriptedSniperOption = "--scripted-sniper";
 
@@ -124,6 +127,8 @@ internal sealed class GameOptions
     public int NpcShootAt { get; private set; }
 
     public int SniperAt { get; private set; }
+
+    public int BossStandAt { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -172,6 +177,7 @@ internal sealed class GameOptions
         (ScriptedShootOption, "the frames to wait after the camera follows the hero before he fires at a civilian ahead", (o, f) => o.ShootAt = f),
         (ScriptedNpcShootOption, "the frames to wait after the camera follows the hero before a gangster with a pistol is sent at him", (o, f) => o.NpcShootAt = f),
         (ScriptedSniperOption, "the frames to wait after the camera follows the hero before a sniper ahead aims at him", (o, f) => o.SniperAt = f),
+        (ScriptedBossStandOption, "the frames to wait after the camera follows the hero before a boss with a minigun stands ahead of him", (o, f) => o.BossStandAt = f),
     ];
 
     /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
@@ -273,6 +279,7 @@ internal sealed class GameOptions
             (ShootAt > 0, $"{ScriptedShootOption} acts in the city, so it needs"),
             (NpcShootAt > 0, $"{ScriptedNpcShootOption} acts in the city, so it needs"),
             (SniperAt > 0, $"{ScriptedSniperOption} acts in the city, so it needs"),
+            (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),

@@ -157,6 +157,8 @@ public static class Program
             npcShoot.SpawnFrame = game.NpcShootAt;
         }
         var sniper = game.SniperAt > 0 ? script.AddComponent<ScriptedSniper>() : null;
+        var bossStand = game.BossStandAt > 0 ? script.AddComponent<ScriptedBossStand>() : null;
+        if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
         if (sniper is not null) sniper.StartFrame = game.SniperAt;
         InputScript? input = null;
         if (game.InputSteps is not null)
@@ -226,6 +228,7 @@ public static class Program
             : shoot is not null ? () => shoot.Done
             : npcShoot is not null ? () => npcShoot.Done
             : sniper is not null ? () => sniper.Done
+            : bossStand is not null ? () => bossStand.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.

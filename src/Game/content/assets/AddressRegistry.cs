@@ -61,6 +61,8 @@ public sealed class AddressRegistry
         global::Brivok.Ulvar.Mission.Delivery.VehicleDeliveryTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Vehicle.DestroyedVehicleTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Vehicle.VehicleModelBuilder.RegisterTo(registry, dataFolder);
+        global::Brivok.Ulvar.Mission.Boss.BossTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Hittables.HittableTemplates.RegisterTo(registry);
         return registry;
     }
 

@@ -113,4 +113,6 @@ namespace Brivok.Ulvar.Common.Data;
 [JsonSerializable(typeof(HumanBone))]
 [JsonSerializable(typeof(HumanBone[]))]
 [JsonSerializable(typeof(AnimationCurve))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Mission.Boss.BossInfo.BossWeaponSettings[]))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Mission.Boss.SpecialMoveConfig[]))]
 internal sealed partial class DataJsonContext : JsonSerializerContext;

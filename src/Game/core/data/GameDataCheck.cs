@@ -69,6 +69,7 @@ public static class GameDataCheck
         Mission.NPCShoot.SniperAimTemplates.Load(dataFolder);
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
+        Mission.Boss.BossDataCheck.Run(infos.Values.OfType<Mission.Boss.BossInfo>(), controllers, addresses, Mission.NPC.LootInfos.Load(dataFolder));
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
         var cityData = city.GetAwaiter().GetResult();
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(

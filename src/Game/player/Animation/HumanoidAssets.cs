@@ -47,6 +47,8 @@ public static class HumanoidAssets
             var json = DataFiles.Read(dataFolder, file);
             // An override carries no parameters of its own: its base's file is checked.
             if (json.Contains("\"Base\"", StringComparison.Ordinal)) continue;
+            // A boss body is no humanoid of these tables ("Die" is its bool, the humanoids' trigger): the boss data check holds it to its own.
+            if (Boss.BossDataCheck.IsBossController(Path.GetFileNameWithoutExtension(path))) continue;
             CheckNames(AnimatorControllerLibrary.ParseInfo(json, file), file);
         }
     }

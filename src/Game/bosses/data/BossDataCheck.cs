@@ -1,0 +1,75 @@
+using Brivok.Ulvar.Common.AddressablesAssets;
+using Brivok.Ulvar.Common.AnimatorControllers;
+using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission.NPC;
+using static Brivok.Ulvar.Common.AnimatorControllers.AnimatorNameKind;
+
+namespace Brivok.Ulvar.Mission.Boss;
+
+/// <summary>Holds the boss data to what lies outside the databases: clips, animator controllers, templates and loot.</summary>
+public static class BossDataCheck
+{
+    public const string BossDatabaseFile = "databases/BossDatabase.json";
+
+    /// <summary>The names the controller sets on every boss's animator; the animator throws at the first one missing.</summary>
+    public static readonly AnimatorNameRequirement[] ControllerNames =
+    [
+        new(BossAnimationsContainer.ActionAnimationClipName, Slot), new(BossAnimationsContainer.ActionAnimationClipName1, Slot),
+        new(BossAnimationsContainer.SpecialMoveAnimationClipName, Slot),
+        new(BossAnimationsContainer.DoActionAnimationStateName, Trigger), new(BossAnimationsContainer.DoActionLegsAnimationStateName, Trigger),
+        new(BossAnimationsContainer.SpecialMoveTriggerName, Trigger), new(BossAnimationsContainer.SpecialMoveLegsTriggerName, Trigger),
+        new(BossAnimationsContainer.AnimationSpeedParameterName, Float), new(BossAnimationsContainer.VelocityAnimationStateName, Float),
+        new(BossAnimationsContainer.DirectionAnimationStateName, Float), new(BossAnimationsContainer.DieAnimationStateName, Bool),
+        new(BossAnimationsContainer.IsFirstAnimationStateName, Bool),
+    ];
+
+    /// <summary>The controllers boss bodies play, whose names follow <see cref="ControllerNames"/> rather than the humanoid tables.</summary>
+    public static bool IsBossController(string controllerName) => controllerName == BossTemplates.ControllerName;
+
+    /// <summary>Throws a <see cref="DataFileException"/> naming the boss, its field and what is missing.</summary>
+    public static void Run(IEnumerable<BossInfo> bosses, AnimatorControllerAssets controllers, AddressRegistry addresses, LootInfos loot)
+    {
+        foreach (var boss in bosses)
+        {
+            string at = $"'{boss.bossName}'";
+            for (int w = 0; w < boss.usedWeapons.Length; w++)
+                CheckClips(at, $"usedWeapons[{w}].AttackClips", boss.usedWeapons[w].AttackClips, controllers);
+            for (int m = 0; m < boss.specialMoves.Length; m++)
+                CheckClips(at, $"specialMoves[{m}].animationClips", boss.specialMoves[m].animationClips, controllers);
+            CheckTemplate(at, nameof(BossInfo.bossPresenter), boss.bossPresenter, addresses);
+            CheckTemplate(at, nameof(BossInfo.modelPrefab), boss.modelPrefab, addresses);
+            for (int i = 0; i < boss.additionalModelPrefabs.Length; i++)
+                CheckTemplate(at, $"additionalModelPrefabs[{i}]", boss.additionalModelPrefabs[i], addresses);
+            if (boss.lootInfo.Length > 0 && !loot.Contains(boss.lootInfo))
+                throw new DataFileException(BossDatabaseFile, $"{at}.lootInfo: no loot '{boss.lootInfo}' in {LootInfos.AssetName}");
+            if (boss.animatorController.Length > 0)
+                CheckController(at, boss.animatorController, controllers);
+        }
+    }
+
+    private static void CheckClips(string at, string field, string[] clips, AnimatorControllerAssets controllers)
+    {
+        for (int i = 0; i < clips.Length; i++)
+        {
+            if (!controllers.Clips.Contains(clips[i]))
+                throw new DataFileException(BossDatabaseFile, $"{at}.{field}[{i}]: no clip '{clips[i]}' in {AnimatorControllerAssets.ClipsFile}");
+        }
+    }
+
+    private static void CheckTemplate(string at, string field, string address, AddressRegistry addresses)
+    {
+        if (address.Length > 0 && addresses.KindOf(address) is not (AssetKind.Template or AssetKind.Figure))
+            throw new DataFileException(BossDatabaseFile, $"{at}.{field}: no template at address '{address}' in {AddressRegistry.FileName}");
+    }
+
+    private static void CheckController(string at, string asset, AnimatorControllerAssets controllers)
+    {
+        string name = asset.StartsWith(AnimatorControllerAssets.AssetPrefix, StringComparison.Ordinal) ? asset[AnimatorControllerAssets.AssetPrefix.Length..] : asset;
+        AnimatorControllerNames names;
+        try { names = controllers.NamesOf(name); }
+        catch (KeyNotFoundException) { throw new DataFileException(BossDatabaseFile, $"{at}.animatorController: no animator controller asset '{asset}' in {AnimatorControllerAssets.ControllersFolder}"); }
+        if (names.FindMissing(ControllerNames) is { } missing)
+            throw new DataFileException(controllers.GraphFileOf(name), $"{missing} (the boss {at} sets it)");
+    }
+}

@@ -1,0 +1,19 @@
+using System.Text.Json.Serialization;
+using Brivok.Bindery.Core;
+
+namespace Brivok.Ulvar.Mission.Boss;
+
+/// <summary>
+/// What a special move does at its result moment. Things to know:
+/// - one result asset serves every boss that names it: its injected fields are refilled at every move start, and
+///   whatever it keeps belongs to the asset, not to one boss;
+/// - the controller is all it is given.
+/// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "$kind")]
+[JsonDerivedType(typeof(BossGetWeaponResult), nameof(BossGetWeaponResult))]
+public abstract class SpecialMoveResult : ISubBean
+{
+    public virtual void Perform(BaseBossController controller)
+    {
+    }
+}

@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.AnimatorControllers;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Boss;
+using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+
+using static Ulvar.ScriptedCity;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of a boss body: a given number of frames after the camera follows the hero, a reference boss
+/// with a minigun in its right hand stands 12 m ahead of him with its bar shown, and starts one ranged attack at him
+/// each time it could enter a new state of its graph, stepped as the boss manager will step it. The run reports each
+/// shot and each hit on the hero and is done in the frame that sees the shot after the third hit, so the picture
+/// shows the tracers. The bar is drawn here from the mark the boss sets, as the HUD's marks are not drawn yet.
+/// </summary>
+public sealed class ScriptedBossStand : Behaviour
+{
+    public const string Message = "Scripted boss stand";
+    public const string Weapon = "BOSSWeapon/Minigun";
+    public const float Distance = 12f;
+    public const int HitsToSee = 3;
+    public const int MaxFrames = 3000;
+    private const float BarWidth = 1.4f;
+
+    public int SpawnFrame;
+
+    public bool Done { get; private set; }
+
+    private int frame;
+    private int spawnedAt = -1;
+    private StandController? boss;
+    private BossPresenter? presenter;
+    private BossWeaponConfig? gun;
+    private float shotAt;
+    private float hitAt = float.MinValue;
+    private int shots;
+    private int hits;
+    private Transform? barFill;
+    private Transform? bar;
+
+    /// <summary>The boss's controller class: the base behaviour, nothing overridden.</summary>
+    private sealed class StandController : BaseBossController;
+
+    /// <summary>The reference body armed with the minigun, its bar shown in the epic colour.</summary>
+    public static BossInfo StandBoss() => new()
+    {
+        bossName = "Boss/Stand",
+        rarityType = RarityType.Epic,
+        fractionType = FractionType.Gangster,
+        bossPresenter = BossTemplates.PresenterAddress,
+        modelPrefab = BossTemplates.ReferenceModelAddress,
+        modelInfo = new NPCModelInfo { modelHeight = BossTemplates.ReferenceHeight },
+        animatorController = BossTemplates.AnimatorControllerAsset,
+        maxHealth = 2000f,
+        showHealthBarOnBoss = true,
+        usedWeapons = [new BossInfo.BossWeaponSettings
+        {
+            WeaponName = Weapon, AttackClips = ["AimHeavy"], ActionMoment = 0.2f, StopActionMoment = 0.9f, PerformBone = HumanBone.RightHand,
+        }],
+    };
+
+    protected override void Update()
+    {
+        if (Done || !HeroInCity(out var context, out var camera, out _)) return;
+        if (context.GetBean<IPlayerManager>() is not { } player || player.GetPlayerTransform() is not { } hero) return;
+        frame++;
+        if (spawnedAt < 0)
+        {
+            if (frame < SpawnFrame) return;
+            Spawn(context, player, hero, camera);
+            return;
+        }
+        if (boss is null || presenter is null || gun is null) return;
+
+        // A graph would enter a new state once the last attack is over: each such step starts one attack.
+        if (boss.WeaponForActionInUse is null && !boss.IsOnActionOrAttack())
+        {
+            boss.IsStateJustChanged(true);
+            boss.StartUseWeapon(hero, player.GetNPCTargetOffset(), 0, player.GetPlayerID());
+            boss.IsStateJustChanged(false);
+        }
+        boss.ProcessUpdate();
+        presenter.MoveBossToGround();
+        DrawBar(context);
+
+        bool fired = gun.LastShootTime > shotAt;
+        if (fired)
+        {
+            shotAt = gun.LastShootTime;
+            shots++;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: shot {shots} at the hero, {gun.CartridgeAmmo} in the clip"));
+        }
+        var hit = player.GetLastHitInfo();
+        if (hit.DamagerId == boss.CurrentStatus!.BossID && hit.Time > hitAt)
+        {
+            hitAt = hit.Time;
+            hits++;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{Message}: hit {hits} on the hero for {hit.Damage:0.#}, health {player.GetPlayerHP():0} of {player.GetPlayerMaxHP():0}"));
+            return;
+        }
+        if (hits >= HitsToSee && fired)
+        {
+            var muzzle = presenter.GetMuzzle(BossPresenter.ArmHand.Right);
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{Message}: the shot is in the picture; muzzle {Pixel(muzzle?.Position ?? presenter.Transform.Position)}, hero {Pixel(hero.Position + Vector3.UnitY * 1.2f)}, bar {Pixel(bar?.Position ?? Vector3.Zero)}"));
+            Done = true;
+        }
+        else if (frame - spawnedAt > MaxFrames)
+        {
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: gave up after {shots} shots and {hits} hits"));
+            Done = true;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Done) boss?.ProcessFixedUpdate();
+    }
+
+    private void Spawn(SceneContext context, IPlayerManager player, Transform hero, Brivok.Ulvar.Mission.Camera.ICameraManager camera)
+    {
+        var pools = context.GetBean<IPoolManager>()!;
+        var info = StandBoss();
+        int id = context.GetBean<IRuntimeGeneratorID>()!.GetUniqueID();
+        var status = new BossStatus(id, info);
+        var configs = BossWeaponConfig.BuildAll(info, context.GetBean<IDatabaseManager>()!);
+        var at = hero.Position + hero.Forward * Distance;
+        var model = pools.GetFromPool(BossTemplates.ReferenceModel(), at, Maths.LookRotation(-hero.Forward, Vector3.UnitY));
+        presenter = pools.GetFromPool(BossTemplates.Presenter().GetComponent<BossPresenter>()!);
+        presenter.Setup(context, model, new AnimatorOverrideController(AnimatorControllerAssets.Default.GetAsset(info.AnimatorController)), info.AnimatorAvatar, id, 0f);
+        boss = context.InjectDependenciesTo(new StandController());
+        boss.Init(status, configs);
+        boss.SetPresenter(presenter);
+        boss.PlaceWeaponModelInHand(0, BossPresenter.ArmHand.Right);
+        gun = configs[0];
+        shotAt = gun.LastShootTime;
+        spawnedAt = frame;
+        BuildBar();
+        // From just behind the hero and to his side, looking past him at the boss: its figure and bar fill the far
+        // half of the picture and the line of fire comes down it at him.
+        var middle = hero.Position + hero.Forward * (Distance * 0.7f) + Vector3.UnitY * 1.4f;
+        var from = hero.Position - hero.Forward * 2f + hero.Right * 2.5f + new Vector3(0f, 2.2f, 0f);
+        Watch(camera, "Boss Stand View", from, Vector3.Normalize(middle - from));
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: boss {id} stands {Distance:0} m ahead of the hero with {configs[0].Weapon?.GetType().Name} {Weapon} in its right hand, health {player.GetPlayerHP():0}"));
+    }
+
+    private void BuildBar()
+    {
+        bar = Block("Boss Stand Bar", null, Vector3.Zero, new Vector3(BarWidth, 0.2f, 0.04f), new Color(0.1f, 0.1f, 0.1f));
+        barFill = Block("Boss Stand Bar Fill", bar, Vector3.Zero, new Vector3(1f, 0.7f, 1.5f), Color.White);
+    }
+
+    // The mark the boss refreshed this frame, drawn as a bar facing the camera.
+    private void DrawBar(SceneContext context)
+    {
+        if (bar is null || barFill is null || boss?.CurrentStatus is not { } status) return;
+        if (context.GetBean<ITargetMarkManager>() is not RecordingTargetMarkManager marks || !marks.Marks.TryGetValue(status.BossID, out var mark)) return;
+        bar.Position = mark.Position + mark.Offset + new Vector3(0f, 0.25f, 0f);
+        if (Camera.Main is { } view) bar.Rotation = Maths.LookRotation(bar.Position - view.Transform.Position, Vector3.UnitY);
+        float share = Math.Clamp(mark.Share, 0f, 1f);
+        // Thicker than the back, so it shows through whichever face the camera sees.
+        barFill.LocalScale = new Vector3(share, 0.7f, 1.5f);
+        barFill.LocalPosition = new Vector3((share - 1f) * 0.5f, 0f, 0f);
+        if (barFill.SceneObject.GetComponent<MeshRenderer>() is { } fill) fill.Color = mark.Color;
+    }
+
+    private static Transform Block(string name, Transform? parent, Vector3 at, Vector3 size, Color color)
+    {
+        var block = new SceneObject(name);
+        if (parent is not null) block.Transform.SetParent(parent, keepWorldPose: false);
+        block.Transform.LocalPosition = at;
+        block.Transform.LocalScale = size;
+        var renderer = block.AddComponent<MeshRenderer>();
+        renderer.Color = color;
+        renderer.CastShadows = false;
+        return block.Transform;
+    }
+}
