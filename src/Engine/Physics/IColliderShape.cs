@@ -80,9 +80,8 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     {
         get
         {
-            JBoundingBox box;
-            if (RigidBody is { } body) base.CalculateBoundingBox(body.Orientation, body.Position, out box);
-            else base.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out box);
+            BroadphaseGrid.HolderPose(RigidBody, out var orientation, out var position);
+            base.CalculateBoundingBox(orientation, position, out var box);
             return box;
         }
     }
@@ -134,9 +133,8 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
     {
         get
         {
-            JBoundingBox box;
-            if (RigidBody is { } body) base.CalculateBoundingBox(body.Orientation, body.Position, out box);
-            else base.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out box);
+            BroadphaseGrid.HolderPose(RigidBody, out var orientation, out var position);
+            base.CalculateBoundingBox(orientation, position, out var box);
             return box;
         }
     }
@@ -157,6 +155,13 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
 internal static class BroadphaseGrid
 {
     private const float Cells = 256f;
+
+    /// <summary>Where a shape's holder body stands; the origin for a shape on no body.</summary>
+    public static void HolderPose(Jitter2.Dynamics.RigidBody? body, out JQuaternion orientation, out JVector position)
+    {
+        orientation = body?.Orientation ?? JQuaternion.Identity;
+        position = body?.Position ?? JVector.Zero;
+    }
 
     public static void Snap(ref JBoundingBox box)
     {
