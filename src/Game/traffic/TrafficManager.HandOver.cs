@@ -129,12 +129,10 @@ public sealed partial class TrafficManager
         car.CurrentState = state;
         var old = car.Presenter;
         status.SaveData(old);
-        if (state == TrafficCar.State.Simple)
-        {
-            // The body stands still at rest: the simple view starts from the last road speed, zero until it drives.
-            status.LastVelocity = Vector3.Zero;
-            status.LastAngularVelocity = Vector3.Zero;
-        }
+        // The body carries on with the driven car's motion, so a car that runs off an edge is seen moving (and
+        // watched) rather than taken for a car at rest next to its road pose.
+        status.LastVelocity = state == TrafficCar.State.Physics ? car.LinearVelocity : Vector3.Zero;
+        status.LastAngularVelocity = state == TrafficCar.State.Physics ? car.AngularVelocity : Vector3.Zero;
         foreach (var seat in SeatOrder)
             if (car.NPCPresenters.TryGet(seat, out var view) && view is not null) view.Transform.SetParent(null, true);
         poolManager.ReturnToPool(old.GetRootGameObject());
