@@ -76,6 +76,24 @@ public sealed class TrafficDrivingTests : IDisposable
         Assert.True(city.Smart.IsContainsParentId(id));
     }
 
+    [Fact]
+    public void A_car_waits_before_a_red_lines_stop_collider_and_drives_on_after_the_change()
+    {
+        var stop = city.Box(Ahead(4.5f) + new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 0.5f), "TrafficStop");
+        var line = new global::Ulvar.Engine.Objects.SceneObject("Line").AddComponent<Mission.Traffic.Lights.StreetSignalLine>();
+        line.carsColliders.Add(stop.GetComponent<global::Ulvar.Engine.Physics.BoxCollider>()!);
+        line.SetState(false);
+        var car = city.Driving(Ahead(60f));
+        var at = car.Presenter.GetPosition();
+
+        city.Frames(150);
+        Assert.True(Vector3.Distance(at, car.Presenter.GetPosition()) < 0.01f, "the car ran the red line");
+        Assert.True(car.StuckTime > 0f);
+
+        line.SetState(true);
+        Assert.True(city.StepUntil(() => car.Presenter.GetPosition().Z > stop.Transform.Position.Z + 2f, 400), "the car never drove on at green");
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
