@@ -21,6 +21,7 @@ namespace Ulvar;
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute) or
+/// "FROM report" (one log line of the city's counts: the traffic and the active crossings' green lines) or
 /// "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
@@ -48,6 +49,7 @@ public sealed class InputScript : Behaviour
     public const string WaitCanopyControl = "wait-canopy";
     public const string WaitDriveControl = "wait-drive";
     public const string EquipControl = "equip";
+    public const string ReportControl = "report";
     public const string MouseMovePrefix = "Mouse.Move=";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
@@ -57,6 +59,8 @@ public sealed class InputScript : Behaviour
         public bool IsEquip => Control == EquipControl;
 
         public bool IsStop => Control == StopControl;
+
+        public bool IsReport => Control == ReportControl;
 
         public bool IsWait => IsWaitControl(Control);
 
@@ -96,7 +100,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] == StopControl || IsWaitControl(parts[1]))
+            if (parts[1] == StopControl || parts[1] == ReportControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -172,6 +176,11 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) Equip(step.Item);
                 continue;
             }
+            if (step.IsReport)
+            {
+                if (frame == step.From) EngineLog.Info($"{Message}: report at frame {frame}: {TrafficReport()}");
+                continue;
+            }
             if (step.IsStop)
             {
                 if (frame == step.From && !Done)
@@ -234,6 +243,26 @@ public sealed class InputScript : Behaviour
             string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
             EngineLog.Info($"{Message}: the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'");
         }
+    }
+
+    // The traffic's part of a report step: its cars and the lines green for cars at the crossings near the hero.
+    private static string TrafficReport()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
+                continue;
+            var greens = new List<string>();
+            if (context.GetBean<Brivok.Ulvar.Mission.IStreetIntersectionManager>() is Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionManager lights
+                && context.GetBean<Brivok.Ulvar.Mission.SectorManager.ISectorManager>() is { } sectors)
+            {
+                foreach (var crossing in lights.Intersections)
+                    if (sectors.IsInActiveSector(crossing.Transform.Position))
+                        greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
+            }
+            return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; green lines [{string.Join(",", greens)}]";
+        }
+        return "no traffic in the loaded scenes";
     }
 
     private void MoveMouse(Step step)

@@ -187,6 +187,19 @@ public sealed partial class TrafficManager
         return new Vector2(position.X - player.X, position.Y - player.Y).Length() < S.distanceUpdateCarFakePhysics;
     }
 
+    /// <summary>Moving cars waiting in a full stop before a red line's stop collider.</summary>
+    public int GetCountAtRedLine()
+    {
+        int stopLayer = Layers.GetMask("TrafficStop"), count = 0;
+        for (int i = 0; i < managedCars.Count; i++)
+        {
+            var car = managedCars[i];
+            if (car.Parking || car.StopWaitingTime >= car.MaxStopWaitingTime || car.Presenter is not ISimpleCarPresenter presenter) continue;
+            if (Touches(presenter.GetFullStopForwardSensor(), car.Info.FullStopForwardSensorHalfExtends, stopLayer, presenter.GetRootGameObject().Transform)) count++;
+        }
+        return count;
+    }
+
     private bool Touches(Transform? sensor, Vector3 halfExtents, int mask, Transform own)
     {
         // A box of no size touches nothing: a car without sensors drives through everything.
