@@ -22,7 +22,13 @@ public sealed class StreetSignalLights : Component
     public void SetStatus(Status status)
     {
         Current = status;
-        redLight?.SetActive(status == Status.RED);
-        greenLight?.SetActive(status == Status.GREEN);
+        Show(redLight, status == Status.RED);
+        Show(greenLight, status == Status.GREEN);
+    }
+
+    // PERF: a lamp that keeps its state is not switched again.
+    private static void Show(SceneObject? lamp, bool on)
+    {
+        if (lamp is not null && lamp.ActiveSelf != on) lamp.SetActive(on);
     }
 }

@@ -20,8 +20,8 @@ public sealed class StreetSignalLine : Component
     public void SetState(bool freeForCar)
     {
         FreeForCar = freeForCar;
-        for (int i = 0; i < carsColliders.Count; i++) carsColliders[i].Enabled = !freeForCar;
-        for (int i = 0; i < pedestriansColliders.Count; i++) pedestriansColliders[i].Enabled = freeForCar;
+        for (int i = 0; i < carsColliders.Count; i++) Switch(carsColliders[i], !freeForCar);
+        for (int i = 0; i < pedestriansColliders.Count; i++) Switch(pedestriansColliders[i], freeForCar);
         for (int i = 0; i < carLights.Count; i++) carLights[i].SetStatus(freeForCar ? StreetSignalLights.Status.GREEN : StreetSignalLights.Status.RED);
         for (int i = 0; i < pedestriansLights.Count; i++) pedestriansLights[i].SetStatus(freeForCar ? StreetSignalLights.Status.RED : StreetSignalLights.Status.GREEN);
     }
@@ -30,9 +30,15 @@ public sealed class StreetSignalLine : Component
     public void SetBroken()
     {
         FreeForCar = false;
-        for (int i = 0; i < carsColliders.Count; i++) carsColliders[i].Enabled = false;
-        for (int i = 0; i < pedestriansColliders.Count; i++) pedestriansColliders[i].Enabled = false;
+        for (int i = 0; i < carsColliders.Count; i++) Switch(carsColliders[i], false);
+        for (int i = 0; i < pedestriansColliders.Count; i++) Switch(pedestriansColliders[i], false);
         for (int i = 0; i < carLights.Count; i++) carLights[i].SetStatus(StreetSignalLights.Status.OFF);
         for (int i = 0; i < pedestriansLights.Count; i++) pedestriansLights[i].SetStatus(StreetSignalLights.Status.OFF);
+    }
+
+    // PERF: switching a collider takes it out of (or puts it into) the physics world; most lines keep their state at a change.
+    private static void Switch(Collider collider, bool enabled)
+    {
+        if (collider.Enabled != enabled) collider.Enabled = enabled;
     }
 }
