@@ -66,6 +66,7 @@ public static class GameDataCheck
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
+        Mission.TrafficSettings.Load(dataFolder);
         var cityData = city.GetAwaiter().GetResult();
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
             LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
