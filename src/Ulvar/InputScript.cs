@@ -21,7 +21,8 @@ namespace Ulvar;
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute) or
-/// "FROM report" (logs the region at the hero's position), "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
+/// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic and the active
+/// crossings' green lines) or "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
 /// parts over those frames.
@@ -244,8 +245,8 @@ public sealed class InputScript : Behaviour
         }
     }
 
-    /// <summary>A report step: what the world says about the hero's whereabouts, a line each.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}"));
+    /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}"));
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>
     private static string RegionReport()
@@ -257,6 +258,26 @@ public sealed class InputScript : Behaviour
             return $"region {regions.GetRegionType(player.GetPlayerPosition())}";
         }
         return "region unknown (no region service in the loaded scenes)";
+    }
+
+    // The traffic's part of a report step: its cars and the lines green for cars at the crossings near the hero.
+    private static string TrafficReport()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
+                continue;
+            var greens = new List<string>();
+            if (context.GetBean<Brivok.Ulvar.Mission.IStreetIntersectionManager>() is Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionManager lights
+                && context.GetBean<Brivok.Ulvar.Mission.SectorManager.ISectorManager>() is { } sectors)
+            {
+                foreach (var crossing in lights.Intersections)
+                    if (sectors.IsInActiveSector(crossing.Transform.Position))
+                        greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
+            }
+            return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; green lines [{string.Join(",", greens)}]";
+        }
+        return "no traffic in the loaded scenes";
     }
 
     private void MoveMouse(Step step)

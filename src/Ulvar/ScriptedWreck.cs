@@ -40,7 +40,7 @@ public sealed class ScriptedWreck : Behaviour
         if (status is not null || Done) return;
         if (!HeroInCity(out var context, out var camera, out var hero)) return;
         if (++waited < 60) return;
-        if (context.GetBean<ITrafficManager>() is not ParkedVehicleOwner traffic || context.GetBean<IVehicleStatusGenerator>() is not { } generator
+        if (context.GetBean<ITrafficManager>() is not { } traffic || context.GetBean<IVehicleStatusGenerator>() is not { } generator
             || context.GetBean<IDatabaseManager>()?.GetInfo<VehicleInfo>(Vehicle) is not { } info)
         {
             Finish("the city has no traffic owner, status generator or taxi to wreck");

@@ -91,6 +91,28 @@ public abstract partial class ParkedVehicleOwner : Behaviour, IVehicleManager, I
         return VehicleUtils.PossibleGetInInteract(vehicles[index].View, player.GetTransform(), vehicles[index].Status);
     }
 
+    public void GetVehiclesPositionByNameNonAlloc(string vehicleName, List<Vector3> positions, int percentHPCarFail)
+    {
+        positions.Clear();
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            var (status, view) = vehicles[i];
+            if (status.Info.GetName() == vehicleName && VehicleUtils.HealthPercent(status) > percentHPCarFail) positions.Add(view.GetPosition());
+        }
+    }
+
+    public void RemoveAllManagedVehicles(Func<VehicleStatus, bool>? optionalExcludeFilter = null)
+    {
+        for (int i = vehicles.Count - 1; i >= 0; i--)
+        {
+            if (i >= vehicles.Count) continue;
+            var status = vehicles[i].Status;
+            if (optionalExcludeFilter is null || !optionalExcludeFilter(status)) RemoveVehicleControl(status.VehicleID);
+        }
+    }
+
+    public bool IsCarAlive(int id) => IndexOf(id) >= 0;
+
     public VehicleStatus? StatusOf(int id) => IndexOf(id) is var i and >= 0 ? vehicles[i].Status : null;
 
     public IVehiclePresenter? ViewOf(int id) => IndexOf(id) is var i and >= 0 ? vehicles[i].View : null;

@@ -18,6 +18,10 @@ public static partial class VehicleUtils
     public const float MaxKickVelocityChange = 20f;
 
     /// <summary>Whether a box turned by <paramref name="rotation"/> fits at <paramref name="position"/> without touching a blocking collider; triggers do not count.</summary>
+    /// <summary>Current health over maximum as a whole percentage, halves to even.</summary>
+    public static int HealthPercent(VehicleStatus status) =>
+        status.MaxHealth <= 0f ? 0 : (int)MathF.Round(status.CurrentHealth / status.MaxHealth * 100f, MidpointRounding.ToEven);
+
     public static bool IsSpaceFree(Vector3 position, Quaternion rotation, Vector3 halfExtents) =>
         !Physics.CheckBox(position, halfExtents, rotation, LayersContainer.CheckFreeSpaceLayers, TriggerInteraction.Ignore);
 

@@ -7,7 +7,7 @@ using Brivok.Ulvar.Tests.Vehicles.Delivery;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>The stand-in owners of the city, parking cars the status generator makes at the road map's parking points.</summary>
+/// <summary>The city's owners parking cars the status generator makes at the road map's parking points: traffic, and the stand-ins' shared base.</summary>
 public sealed class ParkedVehicleOwnerTests : IDisposable
 {
     private readonly DeliveryCity city = new();
@@ -28,7 +28,7 @@ public sealed class ParkedVehicleOwnerTests : IDisposable
         foreach (var status in statuses) city.Traffic.AddVehicleControl(status);
         city.Steps(2);
 
-        Assert.Equal(statuses.Count, city.Traffic.Count);
+        Assert.Equal(statuses.Count, city.Traffic.GetCountParkingCar());
         for (int i = 0; i < statuses.Count; i++)
         {
             int id = statuses[i].VehicleID;
@@ -49,7 +49,7 @@ public sealed class ParkedVehicleOwnerTests : IDisposable
     }
 
     [Fact]
-    public void A_dart_on_a_parked_car_lifts_it_a_second_one_reuses_the_balloon_and_giving_the_car_up_bursts_it()
+    public void A_dart_on_a_car_parked_by_a_stand_in_owner_lifts_it_a_second_one_reuses_the_balloon_and_giving_the_car_up_bursts_it()
     {
         var generator = city.Mission.GetBean<IVehicleStatusGenerator>()!;
         var parking = new List<RoadPoint>();
@@ -57,14 +57,14 @@ public sealed class ParkedVehicleOwnerTests : IDisposable
         var point = parking[0];
         var status = generator.GenerateVehicleStatus(city.Mission.GetBean<Common.Database.IDatabaseManager>()!.GetInfo<VehicleInfo>(DeliveryCity.Taxi)!,
             point.Point, point.Rotation, VehicleStatusGenerator.PaletteMode.Default);
-        city.Traffic.AddVehicleControl(status);
+        city.Special.AddVehicleControl(status);
         city.Steps(2);
         int id = status.VehicleID;
         var balloons = (Mission.Aerostat.AerostatManager)city.Mission.GetBean<Mission.Aerostat.IAerostatManager>()!;
-        var dart = city.Traffic.ViewOf(id)!.GetPosition() + new System.Numerics.Vector3(0f, 1.2f, 0f);
+        var dart = city.Special.ViewOf(id)!.GetPosition() + new System.Numerics.Vector3(0f, 1.2f, 0f);
 
         var attacher = city.Dialer.Dial<Common.IAerostatAttacherManager>(id);
-        Assert.Same(city.Traffic, attacher);
+        Assert.Same(city.Special, attacher);
         attacher.AttachAerostat(id, dart);
         var controller = status.AerostatController!;
         attacher.AttachAerostat(id, dart);
@@ -72,11 +72,11 @@ public sealed class ParkedVehicleOwnerTests : IDisposable
         Assert.Single(balloons.ByAttached);
 
         city.Steps(200);
-        float rise = city.Traffic.ViewOf(id)!.GetPosition().Y - point.Point.Y;
+        float rise = city.Special.ViewOf(id)!.GetPosition().Y - point.Point.Y;
         Assert.True(rise > 2f, $"the car rose only {rise:F2} m");
 
         var ballon = controller.Ballon!;
-        city.Traffic.RemoveVehicleControl(id);
+        city.Special.RemoveVehicleControl(id);
         Assert.Null(status.AerostatController);
         Assert.False(balloons.IsContainsParentId(ballon.ID));
     }

@@ -23,7 +23,7 @@ internal sealed class RoadWorld : IDisposable
 
     private readonly IDisposable devScope;
 
-    public RoadWorld(Vector3 heroPosition, RoadMap carMap, RoadMap? pedestrianMap = null)
+    public RoadWorld(Vector3 heroPosition, RoadMap carMap, RoadMap? pedestrianMap = null, Action<SceneObject>? moreServices = null)
     {
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
@@ -34,7 +34,7 @@ internal sealed class RoadWorld : IDisposable
             var services = new SceneObject("Road Services");
             services.SetActive(false);
             services.AddComponent<BoxCameraDummy>();
-            services.AddComponent<FakeLoadSceneManager>();
+            Scenes = services.AddComponent<FakeLoadSceneManager>();
             services.AddComponent<CameraBoundsManager>();
             services.AddComponent<WaterCameraBoundsManager>();
             Sectors = services.AddComponent<SectorManager>();
@@ -42,6 +42,7 @@ internal sealed class RoadWorld : IDisposable
             Roads = services.AddComponent<RoadManager>();
             Roads.carMap = carMap;
             Roads.pedestrianMap = pedestrianMap ?? new RoadMap();
+            moreServices?.Invoke(services);
             var managerObject = new SceneObject("Camera Manager");
             managerObject.SetActive(false);
             var camera = managerObject.AddComponent<CameraManager>();
@@ -59,6 +60,8 @@ internal sealed class RoadWorld : IDisposable
     public EngineRuntime Runtime { get; }
 
     public SectorManager Sectors { get; private set; } = null!;
+
+    public FakeLoadSceneManager Scenes { get; private set; } = null!;
 
     public RoadManager Roads { get; private set; } = null!;
 

@@ -27,7 +27,7 @@ internal sealed class ExitWorld : IDisposable
 
     public NoQuestManager Quests => (NoQuestManager)City.Bean<IQuestReceiver>();
 
-    public StandInTrafficManager Traffic => (StandInTrafficManager)City.Bean<ITrafficManager>();
+    public Mission.Traffic.TrafficManager Traffic => (Mission.Traffic.TrafficManager)City.Bean<ITrafficManager>();
 
     public IUniversalDialer Dialer => City.Bean<IUniversalDialer>();
 

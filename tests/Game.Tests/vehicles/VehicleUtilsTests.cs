@@ -209,6 +209,12 @@ public sealed class VehicleUtilsTests : IDisposable
 
         public bool IsPlayerCanGetInVehicle(int id) => false;
 
+        public void GetVehiclesPositionByNameNonAlloc(string vehicleName, List<Vector3> positions, int percentHPCarFail) => positions.Clear();
+
+        public void RemoveAllManagedVehicles(Func<VehicleStatus, bool>? optionalExcludeFilter = null) { }
+
+        public bool IsCarAlive(int id) => false;
+
         public bool GetChildrensIds(int id, out List<int>? childrenIds)
         {
             childrenIds = null;

@@ -71,6 +71,7 @@ public static class GameDataCheck
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Boss.BossDataCheck.Run(infos.Values.OfType<Mission.Boss.BossInfo>(), controllers, addresses, Mission.NPC.LootInfos.Load(dataFolder));
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
+        Mission.TrafficSettings.Load(dataFolder);
         var cityData = city.GetAwaiter().GetResult();
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
             LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,

@@ -53,7 +53,8 @@ public sealed class VehicleSearchTests
         else
         {
             Assert.Same(world.City.OnFoot, world.City.Current);
-            Assert.True(world.Traffic.IsContainsParentId(car.VehicleID));
+            // Traffic may despawn the car, beside the hero and off camera, once a teleport has moved the active sectors: E only must not take it.
+            Assert.False(world.Enter.IsContainsParentId(car.VehicleID));
         }
     }
 

@@ -31,7 +31,7 @@ internal sealed class EnterWorld : IDisposable
 
     public GoToCarPlayerActor Enter => (GoToCarPlayerActor)City.Bean<IGoToCarPlayerActor>();
 
-    public StandInTrafficManager Traffic => (StandInTrafficManager)City.Bean<ITrafficManager>();
+    public Mission.Traffic.TrafficManager Traffic => (Mission.Traffic.TrafficManager)City.Bean<ITrafficManager>();
 
     public IUniversalDialer Dialer => City.Bean<IUniversalDialer>();
 

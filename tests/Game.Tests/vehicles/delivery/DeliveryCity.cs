@@ -33,7 +33,7 @@ internal sealed class DeliveryCity : IDisposable
 
     public VehicleDeliveryManager Delivery => (VehicleDeliveryManager)Mission.GetBean<IVehicleDeliveryManager>()!;
 
-    public StandInTrafficManager Traffic => (StandInTrafficManager)Mission.GetBean<ITrafficManager>()!;
+    public TrafficManager Traffic => (TrafficManager)Mission.GetBean<ITrafficManager>()!;
 
     public StandInSpecialVehicleManager Special => (StandInSpecialVehicleManager)Mission.GetBean<ISpecialVehicleManager>()!;
 

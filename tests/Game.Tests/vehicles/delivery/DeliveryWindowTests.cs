@@ -33,7 +33,7 @@ public sealed partial class DeliveryWindowTests(ITestOutputHelper output)
         var standing = Run(data, "land");
         var land = LandReport().Match(standing.Log);
         Assert.True(land.Success, $"no landing report in the log\n{standing.Log}");
-        Assert.Equal("StandInTrafficManager", land.Groups["owner"].Value);
+        Assert.Equal("TrafficManager", land.Groups["owner"].Value);
         Assert.InRange(float.Parse(land.Groups["height"].Value, CultureInfo.InvariantCulture), -0.3f, 0.3f);
         (yellow, red) = Count(PngImage.Load(standing.Screenshot));
         Assert.True(yellow > 300, $"only {yellow} yellow pixels: the taxi is not on the road");

@@ -150,7 +150,7 @@ public sealed class StreetPropReactionsTests : PropCityTests
     {
         var bin = NearestBin();
         var quests = (Mission.QuestManager.NoQuestManager)Scene<Mission.QuestManager.IQuestReceiver>();
-        var lights = (NoStreetIntersectionManager)Scene<IStreetIntersectionManager>();
+        var lights = (Mission.Traffic.Lights.StreetIntersectionManager)Scene<IStreetIntersectionManager>();
         int rechecks = lights.Rechecks;
         Scene<IUniversalDialer>().Dial<IHitReceiverManager>(bin.ID).Hit(new HitParams { OwnerId = bin.ID, OtherId = -1, Damage = 1f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });
         Assert.Equal(bin.ID, quests.CrashedPDOs[^1]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.Sound.Radio;
@@ -26,6 +27,9 @@ public class CarInfo : VehicleInfo
     public float DecelerationRate = 10f;
     public float RearOffset = 2.5f;
     public float CheckPointDetectionRadius = 2.5f;
+
+    /// <summary>How long traffic watches a bumped car before it may drive on.</summary>
+    public RangedFloat afterBumpWaitingTime = new(2f, 5f);
 
     /// <summary>Name of the engine's sound set.</summary>
     [ContentRef(typeof(CarSoundDatabase))]

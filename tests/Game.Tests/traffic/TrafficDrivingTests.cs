@@ -1,0 +1,114 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Traffic;
+using Brivok.Ulvar.Mission.Vehicle.Helpers;
+
+namespace Brivok.Ulvar.Tests.Traffic;
+
+/// <summary>Traffic cars driven along their points in the city: speed, slowing, stopping, waiting and falling.</summary>
+public sealed class TrafficDrivingTests : IDisposable
+{
+    private readonly TrafficCity city = new();
+
+    public void Dispose() => city.Dispose();
+
+    private Vector3 Ahead(float metres) => city.Start + new Vector3(0f, 0f, metres);
+
+    [Fact]
+    public void A_speed_limit_under_the_minimum_gives_the_minimum_and_a_slow_down_box_alone_slows_without_stopping()
+    {
+        var limited = city.Driving(Ahead(200f), speedLimit: 3f);
+        city.Frames(30);
+        Assert.Equal(limited.Info.VelocityTrafficMin, limited.Velocity, 3);
+        Assert.True(limited.Presenter.GetPosition().Z > city.Start.Z + 2f, "the limited car did not drive");
+        city.Traffic.RemoveVehicleControl(limited.GetInstanceID());
+
+        // Only the far end of the slow-down box reaches it.
+        var obstacle = city.Box(Ahead(12f) + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        var car = city.Driving(Ahead(200f));
+        float fastest = car.Velocity;
+        city.Frames(40);
+        Assert.Equal(car.Info.VelocityTrafficMin, car.Velocity, 3);
+        Assert.True(fastest > car.Velocity);
+        Assert.False(car.Accelerate);
+        Assert.True(car.Presenter.GetBrakeLights()!.IsActivePart(), "no brake lights while slowing");
+        Assert.Equal(float.MaxValue, car.StopWaitingTime);
+        obstacle.SetActive(false);
+    }
+
+    [Fact]
+    public void After_a_full_stop_the_car_resumes_at_its_minimum_without_turning_in_that_step()
+    {
+        // The target lies off to the right, so any speed at the start of a step turns the car.
+        var obstacle = city.Box(Ahead(4.5f) + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        var car = city.Driving(Ahead(60f) + new Vector3(20f, 0f, 0f));
+        city.Frames(2);
+        Assert.True(car.StopWaitingTime < car.MaxStopWaitingTime, "the car did not stop for the box");
+        Assert.Equal(0f, car.Velocity);
+        Assert.True(car.Presenter.GetBrakeLights()!.IsActivePart());
+        var standing = car.Presenter.GetPosition();
+        obstacle.SetActive(false);
+
+        Assert.True(city.StepUntil(() => car.Velocity > 0f, 400), "the car never drove on");
+        Assert.Equal(car.Info.VelocityTrafficMin, car.Velocity, 3);
+        Assert.Equal(Quaternion.Identity, car.Presenter.GetRotation());
+        Assert.True(car.Presenter.GetPosition().Z > standing.Z);
+        city.Frames(10);
+        Assert.NotEqual(Quaternion.Identity, car.Presenter.GetRotation());
+    }
+
+    [Fact]
+    public void A_driver_kept_waiting_more_than_30_s_hands_his_car_to_the_smart_owner_once_the_city_is_under_its_NPC_limit()
+    {
+        city.Box(Ahead(4.5f) + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        var car = city.Driving(Ahead(60f));
+        int id = car.GetInstanceID();
+        var conditions = city.City.Bean<Global.GameConditions.IGameConditionManager>();
+
+        // The walkers fill the city to its NPC limit: then a stuck car waits on in traffic.
+        city.Frames((int)(31f / 0.02f));
+        Assert.True(conditions.MaxNpcInGameReached(), "the city's walkers never reached the NPC limit");
+        Assert.True(car.StuckTime > 30f);
+        Assert.True(city.Traffic.IsContainsParentId(id), "the car left although the NPC limit was reached");
+
+        city.City.Bean<Mission.Pedestrians.IPedestrianManager>().RemoveAllManagedNPC();
+        Assert.True(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 5), "the car did not leave under the NPC limit");
+        Assert.True(city.Smart.IsContainsParentId(id));
+    }
+
+    [Fact]
+    public void A_car_waits_before_a_red_lines_stop_collider_and_drives_on_after_the_change()
+    {
+        var stop = city.Box(Ahead(4.5f) + new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 0.5f), "TrafficStop");
+        var line = new global::Ulvar.Engine.Objects.SceneObject("Line").AddComponent<Mission.Traffic.Lights.StreetSignalLine>();
+        line.carsColliders.Add(stop.GetComponent<global::Ulvar.Engine.Physics.BoxCollider>()!);
+        line.SetState(false);
+        var car = city.Driving(Ahead(60f));
+        var at = car.Presenter.GetPosition();
+
+        city.Frames(150);
+        Assert.True(Vector3.Distance(at, car.Presenter.GetPosition()) < 0.01f, "the car ran the red line");
+        Assert.True(car.StuckTime > 0f);
+
+        line.SetState(true);
+        Assert.True(city.StepUntil(() => car.Presenter.GetPosition().Z > stop.Transform.Position.Z + 2f, 400), "the car never drove on at green");
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_car_with_no_ground_below_its_next_point_falls_and_at_rest_goes_to_the_smart_owner_only_with_a_living_driver(bool deadDriver, bool toSmart)
+    {
+        var high = city.Start + new Vector3(0f, 3f, 0f);
+        var car = city.Driving(high + new Vector3(0f, 1f, 40f), at: high);
+        if (deadDriver) car.Status!.NPCs.Get(SitPosition.Driver).IsDead = true;
+        int id = car.GetInstanceID();
+        city.Frames(1);
+        Assert.Equal(TrafficCar.State.Physics, car.CurrentState);
+
+        bool gone = city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 500);
+        Assert.Equal(toSmart, gone);
+        Assert.Equal(toSmart, city.Smart.IsContainsParentId(id));
+        if (!toSmart) Assert.Equal(TrafficCar.State.Physics, car.CurrentState);
+    }
+}

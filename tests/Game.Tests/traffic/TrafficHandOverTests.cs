@@ -1,0 +1,137 @@
+using System.Numerics;
+using Brivok.Ulvar.Global.Quality;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Traffic;
+
+namespace Brivok.Ulvar.Tests.Traffic;
+
+/// <summary>Cars handed to the city's traffic and taken back: where they drive to, what they carry away, and the housekeeping.</summary>
+public sealed class TrafficHandOverTests : IDisposable
+{
+    private readonly TrafficCity city = new();
+
+    public void Dispose() => city.Dispose();
+
+    // Behind the camera and far outside the active sectors.
+    private Vector3 FarAway(float x) => city.Start + new Vector3(x, 0f, -700f);
+
+    [Fact]
+    public void A_moving_car_with_no_point_to_drive_to_stands_and_is_still_despawned()
+    {
+        // The city has lanes in every sector, so the car is left as a hand-over that found none leaves it.
+        var car = city.Add(city.Status(TrafficCity.Taxi, FarAway(0f)));
+        car.NextNode = null;
+        Assert.False(car.Parking);
+        var at = car.Presenter.GetPosition();
+        int id = car.GetInstanceID();
+        bool stood = true;
+        Assert.True(city.StepUntil(() =>
+        {
+            if (!city.Traffic.IsContainsParentId(id)) return true;
+            stood &= car.Presenter.GetPosition() == at;
+            return false;
+        }, 30), "the car was never despawned");
+        Assert.True(stood, "the car moved");
+    }
+
+    [Fact]
+    public void A_car_handed_back_with_a_road_point_continues_to_a_random_link_of_it_and_the_point_is_cleared()
+    {
+        var roads = city.City.Bean<IRoadManager>().GetGroundedVehicleMap()!;
+        Assert.True(roads.TryGetNearestRoadPoint(city.Start, out var point) && point!.LinkedPointIndexes.Count > 0);
+        var links = point.LinkedPointIndexes.Select(i => roads.Map[i]).ToList();
+        var status = city.Status(TrafficCity.Taxi, city.Start);
+        status.RoadPointForReturnToTraffic = point;
+
+        var car = city.Add(status);
+
+        Assert.Contains(car.NextNode, links);
+        Assert.Null(status.RoadPointForReturnToTraffic);
+    }
+
+    [Fact]
+    public void Far_invisible_cars_go_one_per_tick()
+    {
+        var first = city.Add(city.Status(TrafficCity.Taxi, FarAway(0f), driver: false));
+        var second = city.Add(city.Status(TrafficCity.Taxi, FarAway(10f), driver: false));
+        int firstId = first.GetInstanceID(), secondId = second.GetInstanceID();
+
+        int frames = 0;
+        Assert.True(city.StepUntil(() => { frames++; return !city.Traffic.IsContainsParentId(firstId); }, 20), "the first car stayed");
+        Assert.True(city.Traffic.IsContainsParentId(secondId), "both went in one tick");
+        int between = 0;
+        Assert.True(city.StepUntil(() => { between++; return !city.Traffic.IsContainsParentId(secondId); }, 20), "the second car stayed");
+        Assert.InRange(between * 0.02f, TrafficManager.RemoveOldCarsIntervalSeconds - 0.001f, TrafficManager.RemoveOldCarsIntervalSeconds + 0.021f);
+    }
+
+    [Fact]
+    public void Parked_cars_beyond_the_presets_limit_wear_down_lowest_health_first()
+    {
+        int limit = city.City.Game.Bean<IQualityManager>().GetMaxParkingCarCount();
+        Assert.Equal(0, city.Traffic.GetCountParkingCar());
+        city.Traffic.settings!.excessCarDps = 10f;
+        // Two more cars than the limit, in a row along the street; the two weakest are the surplus.
+        var healths = Enumerable.Range(0, limit + 2).Select(i => 100f - 7f * ((i * 3) % (limit + 2))).ToList();
+        var cars = healths.Select((health, i) =>
+        {
+            var status = city.Status(TrafficCity.Taxi, city.Start + new Vector3(0f, 0f, 8f * i), driver: false);
+            status.CurrentHealth = health;
+            return city.Add(status);
+        }).ToList();
+        var weakest = healths.OrderBy(h => h).Take(2).ToHashSet();
+
+        city.Frames(50);
+
+        for (int i = 0; i < cars.Count; i++)
+        {
+            float now = cars[i].Status!.CurrentHealth;
+            if (weakest.Contains(healths[i])) Assert.InRange(healths[i] - now, 8f, 12f);
+            else Assert.Equal(healths[i], now);
+        }
+    }
+
+    [Fact]
+    public void A_car_taken_out_carries_its_forward_speed_times_1_2_and_the_point_it_drove_to()
+    {
+        var car = city.Driving(city.Start + new Vector3(0f, 0f, 80f));
+        city.Frames(20);
+        var forward = car.Presenter.ForwardDir();
+        float speed = car.Velocity;
+        var next = car.NextNode!.Point;
+
+        var status = (Mission.Vehicle.Car.CarStatus)city.Traffic.RemoveVehicleControl(car.GetInstanceID())!;
+
+        Assert.True(Vector3.Distance(forward * speed * 1.2f, status.LastVelocity) < 1e-3f, $"{status.LastVelocity}");
+        Assert.Equal(next, status.LastTrafficNodePosition);
+        Assert.Null(car.Status);
+        Assert.False(city.Traffic.IsContainsParentId(status.VehicleID));
+    }
+
+    [Fact]
+    public void Positions_by_name_leave_out_cars_at_or_below_the_health_percentage()
+    {
+        // Halves round to even: 49.6 % and 50.4 % count as 50 and are left out with 50 itself.
+        var kept = new List<Vector3>();
+        var table = new (string Name, float Health, bool Listed)[]
+        {
+            (TrafficCity.Taxi, 50f, false),
+            (TrafficCity.Taxi, 49.6f, false),
+            (TrafficCity.Taxi, 50.4f, false),
+            (TrafficCity.Taxi, 50.6f, true),
+            (TrafficCity.Taxi, 100f, true),
+            (TrafficCity.Police, 100f, false),
+        };
+        for (int i = 0; i < table.Length; i++)
+        {
+            var status = city.Status(table[i].Name, city.Start + new Vector3(0f, 0f, 8f * i), driver: false);
+            status.CurrentHealth = table[i].Health * status.MaxHealth / 100f;
+            var car = city.Add(status);
+            if (table[i].Listed) kept.Add(car.GetInstancePosition());
+        }
+        var positions = new List<Vector3> { Vector3.One };
+
+        city.Traffic.GetVehiclesPositionByNameNonAlloc(TrafficCity.Taxi, positions, 50);
+
+        Assert.Equal(kept, positions);
+    }
+}
