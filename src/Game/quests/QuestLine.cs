@@ -23,7 +23,7 @@ public sealed class QuestLine : IInfo
     /// <summary>The line's quests in offer order, by id.</summary>
     [ContentRef(typeof(QuestDatabase))]
     public List<string> questList = [];
-    [ContentRef]
+    /// <summary>The game mode whose scenes run the line's quests.</summary>
     public string gameModeType = string.Empty;
     public QuestLineCategory questLineCategory = QuestLineCategory.MainQuests;
     public float[] questLineColor = [0f, 0f, 0f, 0f];

@@ -920,4 +920,10 @@ public static partial class SelectiveStringTagsContainer
     [
         "None", "BellDestroyedByRoruredo",
     ];
+
+    /// <summary>The quest lines, by name.</summary>
+    public static readonly string[] QuestLineName =
+    [
+        "Main", "Repeatable",
+    ];
 }

@@ -43,7 +43,7 @@ public static class GameDataCheck
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
         var city = Task.Run(() => ReadLocation(dataFolder, Mission.Traffic.RoadManager.DefaultLocation));
 
-        ScenesDatabase.LoadFrom(dataFolder);
+        var scenes = ScenesDatabase.LoadFrom(dataFolder);
         ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
         ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
         var addresses = AddressRegistry.LoadFrom(dataFolder);
@@ -76,6 +76,7 @@ public static class GameDataCheck
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
             LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
             Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
+        Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, cityData.Anchors, scenes);
         // Checked, the city's data is what the game will mesh: it need not be read twice at start.
         LocationAssets.Offer(Mission.Traffic.RoadManager.DefaultLocation, dataFolder, cityData);
     }
