@@ -920,10 +920,4 @@ public static partial class SelectiveStringTagsContainer
     [
         "None", "BellDestroyedByRoruredo",
     ];
-
-    /// <summary>The quest lines, by name.</summary>
-    public static readonly string[] QuestLineName =
-    [
-        "Main", "Repeatable",
-    ];
 }
