@@ -97,7 +97,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
         typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager), typeof(Mission.Traffic.IRoadManager),
         typeof(Mission.NPC.INPCSkinGenerator), typeof(Mission.IFractionManager), typeof(IUnderwaterVisualEffect), typeof(Mission.HoldingForces.IHoldingForceManager),
-        typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager),
+        typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IQuestManager),
         typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
         typeof(Mission.Actor.FlyActor.IFlyPlayerActor), typeof(Mission.Ability.ImpactLanding.ImpactPlayerActor.IImpactLandingPlayerActor),
