@@ -36,9 +36,13 @@ public sealed class QuestDataCheckTests : IDisposable
         Assert.Equal(["Main", "Repeatable"], lines.Select(l => l.QuestLineName));
         var first = lines[0].QuestList[0];
         Assert.Equal("Main/1", first.GetQuestId());
+        // The start mark sits 3 m along the anchor's own x axis, wherever a regenerated city puts and turns it.
         var home = anchors["place/Home/1"];
-        Assert.Equal(home[0] + 3f, first.GetStartPointTransform()!.Position.X, 3);
-        Assert.Equal(home[2], first.GetStartPointTransform()!.Position.Z, 3);
+        var along = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(3f, 0f, 0f),
+            System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, home[3] * MathF.PI / 180f));
+        var start = first.GetStartPointTransform()!.Position;
+        Assert.Equal(home[0] + along.X, start.X, 3);
+        Assert.Equal(home[2] + along.Z, start.Z, 3);
         Assert.All(lines.SelectMany(l => l.QuestList), q => Assert.NotNull(q.TasksPrefab));
     }
 
