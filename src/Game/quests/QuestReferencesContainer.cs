@@ -47,7 +47,6 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 /// The services every task, quest helper, quest line and quest reaches the game through, filled by injection when
 /// the quest manager starts; a service the scene lacks is left empty. The helpers and arrow templates come after.
 /// </summary>
-#pragma warning disable CS0649 // Filled by injection.
 public sealed class QuestReferencesContainer : ISubBean
 {
     [Inject] public IPlayerWeaponManager? PlayerWeaponManager;
@@ -153,4 +152,3 @@ public sealed class QuestReferencesContainer : ISubBean
     public QuestSetWeatherHelper? QuestSetWeatherHelper => questHelpersContainer?.QuestSetWeatherHelper;
     public QuestCutscenesHelper? QuestCutscenesHelper => questHelpersContainer?.QuestCutscenesHelper;
 }
-#pragma warning restore CS0649

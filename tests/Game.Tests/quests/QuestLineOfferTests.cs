@@ -74,9 +74,9 @@ public sealed class QuestLineOfferTests : IDisposable
 
     private static string[] Split(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    private static Quest Parse(string spec)
+    private static Quest Parse(string entry)
     {
-        var parts = spec.Split(':');
+        var parts = entry.Split(':');
         var quest = new Quest { questId = parts[0], isAlwaysOnMap = parts[1] == "r", manualActivation = parts[1] == "m" };
         if (parts.Length > 2) quest.questDependency.Add(new QuestDependency { Quest = parts[2] });
         return quest;
