@@ -107,6 +107,25 @@ public sealed class QuestSupportTests : IDisposable
         Assert.False(box.Contains(new Vector3(0f, 0f, 11.5f)));
     }
 
+    [Fact]
+    public void The_quest_zone_task_is_found_in_the_template_once_and_kept()
+    {
+        var template = Templates.Of(("A", typeof(ScriptedTask), true), ("Zone", typeof(ZoneTask), false));
+        var quest = Templates.QuestOf(template);
+
+        Assert.True(quest.TryGetZonePosition(out var zone));
+        Assert.Same(template.GetComponentInChildren<ZoneTask>(includeInactive: true), zone);
+        EngineObject.DestroyImmediate(((ZoneTask)zone!).SceneObject);
+        Assert.True(quest.TryGetZonePosition(out var again));
+        Assert.Same(zone, again);
+        Assert.False(Templates.QuestOf(Templates.Of(new Journal(), "A")).TryGetZonePosition(out _));
+    }
+
+    private sealed class ZoneTask : Mission.QuestManager.Tasks.AbstractTask, IQuestZoneTask
+    {
+        public QuestZone Zone { get; } = new() { zoneRadius = 30f };
+    }
+
     private static Quest QuestAt(Vector3 position, string id, string sprite)
     {
         var template = Templates.Of(("A", typeof(ScriptedTask), true));
