@@ -43,15 +43,23 @@ public static class GameDataCheck
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
         var city = Task.Run(() => ReadLocation(dataFolder, Mission.Traffic.RoadManager.DefaultLocation));
 
-        ScenesDatabase.LoadFrom(dataFolder);
-        ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
-        ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
-        var addresses = AddressRegistry.LoadFrom(dataFolder);
+        var sceneTables = Task.Run(() =>
+        {
+            ScenesDatabase.LoadFrom(dataFolder);
+            ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
+            ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
+        });
+        var addressesRead = Task.Run(() => AddressRegistry.LoadFrom(dataFolder));
+        var bindings = Task.Run(() => DataFiles.Load(dataFolder, InputManager.DefaultBindingsAsset, json => InputBindings.Parse(json, InputManager.DefaultBindingsAsset)));
+
+        sceneTables.GetAwaiter().GetResult();
+        var addresses = addressesRead.GetAwaiter().GetResult();
         PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
-        DataFiles.Load(dataFolder, InputManager.DefaultBindingsAsset, json => InputBindings.Parse(json, InputManager.DefaultBindingsAsset));
+        bindings.GetAwaiter().GetResult();
 
         var infos = new Dictionary<string, IInfo>(StringComparer.Ordinal);
-        foreach (var database in databases.GetAwaiter().GetResult())
+        var loadedDatabases = databases.GetAwaiter().GetResult();
+        foreach (var database in loadedDatabases)
             for (int i = 0; i < database.Count; i++)
                 infos.TryAdd(database.InfoAt(i).GetName(), database.InfoAt(i));
 
@@ -78,6 +86,8 @@ public static class GameDataCheck
             Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
         // Checked, the city's data is what the game will mesh: it need not be read twice at start.
         LocationAssets.Offer(Mission.Traffic.RoadManager.DefaultLocation, dataFolder, cityData);
+        // Nothing here changed the databases' infos: the menu's database manager takes them as they were read.
+        DatabaseLoader.Offer(DataFiles.PathOf(dataFolder, DatabasesFolder), loadedDatabases);
     }
 
     private static string LocationFolder(string scene) => $"{LocationFiles.Folder}/{scene}";
