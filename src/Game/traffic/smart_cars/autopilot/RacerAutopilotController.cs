@@ -27,9 +27,9 @@ public sealed class RacerAutopilotController : AutopilotCore
         : base(view, info, speedOverride, withSensors: true)
     {
         int layers = LayersContainer.RaceObstacleCheckLayers;
-        front = OverlapBox.Place(view?.GetSimplePhysicsFrontSensor(), carDimensions.Z, SimplePhysicsFrontSensorOffset, SimplePhysicsFrontSensorSize, OverlapSide.Ahead, layers);
-        right = OverlapBox.Place(view?.GetSimplePhysicsRightSensor(), carDimensions.Z, SimplePhysicsRightSensorOffset, SimplePhysicsRightSensorSize, OverlapSide.Right, layers);
-        left = OverlapBox.Place(view?.GetSimplePhysicsLeftSensor(), carDimensions.Z, SimplePhysicsLeftSensorOffset, SimplePhysicsLeftSensorSize, OverlapSide.Left, layers);
+        front = OverlapBox.Place(view?.GetSimplePhysicsFrontSensor(), carDimensions.Z, SimplePhysicsFrontSensorOffset, SimplePhysicsFrontSensorSize, OverlapSide.Ahead, layers, carRigidBody);
+        right = OverlapBox.Place(view?.GetSimplePhysicsRightSensor(), carDimensions.Z, SimplePhysicsRightSensorOffset, SimplePhysicsRightSensorSize, OverlapSide.Right, layers, carRigidBody);
+        left = OverlapBox.Place(view?.GetSimplePhysicsLeftSensor(), carDimensions.Z, SimplePhysicsLeftSensorOffset, SimplePhysicsLeftSensorSize, OverlapSide.Left, layers, carRigidBody);
     }
 
     protected override float ReachSqr => RacerSqrMagnitudeWayPointCheck;

@@ -30,8 +30,8 @@ public sealed class SpyTargetAutopilotController : AutopilotCore
         : base(view, info, speedOverride, withSensors: true)
     {
         int layers = LayersContainer.CheckFreeSpaceLayers;
-        front = OverlapBox.Place(view?.GetSimplePhysicsFrontSensor(), carDimensions.Z, SimplePhysicsFrontSensorOffset, SimplePhysicsFrontSensorSize, OverlapSide.Ahead, layers);
-        back = OverlapBox.Place(view?.GetSimplePhysicsBackSensor(), carDimensions.Z, SimplePhysicsBackSensorOffset, SimplePhysicsBackSensorSize, OverlapSide.Behind, layers);
+        front = OverlapBox.Place(view?.GetSimplePhysicsFrontSensor(), carDimensions.Z, SimplePhysicsFrontSensorOffset, SimplePhysicsFrontSensorSize, OverlapSide.Ahead, layers, carRigidBody);
+        back = OverlapBox.Place(view?.GetSimplePhysicsBackSensor(), carDimensions.Z, SimplePhysicsBackSensorOffset, SimplePhysicsBackSensorSize, OverlapSide.Behind, layers, carRigidBody);
     }
 
     internal float NextTryDriveTime => nextTryDriveTime;
