@@ -128,10 +128,15 @@ public abstract class AutopilotCore : IAutopilotController
     internal float Throttle { get; private set; }
     internal float Steering { get; private set; }
     internal bool Braking { get; private protected set; }
-    internal float Speed => speed;
-    internal int CurrentWayPointIndex => currentWayPointIndex;
+    /// <summary>Forward speed of the last step, m/s, negative when rolling back.</summary>
+    public float Speed => speed;
+
+    /// <summary>Index of the route point being driven to; the number of points when the route is done.</summary>
+    public int CurrentWayPointIndex => currentWayPointIndex;
+
+    public int PointsCount => pointsCount;
+
     internal Vector3 CurrentWaypoint => currentWaypoint;
-    internal int PointsCount => pointsCount;
     internal bool IsStacked => isStacked;
     internal float StackTimer => stackTimer;
     internal int StackSteerSign => stackSteerSign;
