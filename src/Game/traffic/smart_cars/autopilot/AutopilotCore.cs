@@ -301,7 +301,7 @@ public abstract class AutopilotCore : IAutopilotController
     }
 
     // The front box looks half a second ahead (at most 20 m), the corners at least 2 m.
-    private void ExpandSensors()
+    internal void ExpandSensors()
     {
         float g = MathF.Min(MathF.Abs(speed) * 0.5f, MaxSensorExpand);
         float corner = MathF.Max(g * (fastDrive ? FastDriveExpandCoeff : DriveExpandCoeff), MinSensorExpand);
