@@ -121,8 +121,10 @@ public sealed class AutopilotVariantsTests : IDisposable
     [Fact]
     public void A_spy_waits_a_second_and_a_half_whenever_its_front_box_sees_something_and_keeps_its_reversing_lights()
     {
-        var reversing = world.View.GetReversingLights();
-        bool? lit = reversing?.Root is null ? null : reversing.IsActivePart();
+        // The models carry no reversing lights of their own: a lit stand-in, which the default class would put out here.
+        var reversing = world.View.GetReversingLights()!;
+        reversing.Root ??= new SceneObject("Reversing Lights");
+        reversing.SetActivePart(true);
         var spy = Spy();
         world.WallAhead(4f);
         spy.SetWayPoints([world.Ahead(60f)]);
@@ -136,7 +138,7 @@ public sealed class AutopilotVariantsTests : IDisposable
         Assert.InRange(held, 74, 77);
         Assert.All(log, l => Assert.Equal((0f, true), l));
         Assert.Equal(wait + 1.5f, spy.NextTryDriveTime, 1);
-        if (lit is { } before) Assert.Equal(before, reversing!.IsActivePart());
+        Assert.True(reversing.IsActivePart());
     }
 
     [Fact]

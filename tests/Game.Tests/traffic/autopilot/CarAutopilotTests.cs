@@ -164,6 +164,10 @@ public sealed class CarAutopilotTests : IDisposable
         var log = new List<(bool Stacked, float Throttle, float Steering)>();
         world.Stepper.After = () => log.Add((autopilot.IsStacked, autopilot.Throttle, autopilot.Steering));
         world.StepUntil(() => autopilot.IsStacked, 400);
+        // Standing, the front box is a plate on the bumper and the corners still look 2 m ahead.
+        Assert.Equal(0f, world.View.GetFrontSensor()!.trigger!.Size.Z, 2);
+        Assert.Equal(2f, world.View.GetRightSensor()!.trigger!.Size.Z, 2);
+        Assert.Equal(2f, world.View.GetLeftSensor()!.trigger!.Size.Z, 2);
         int start = log.Count - 1;
         Assert.InRange(start, 145, 200);
         world.StepUntil(() => !autopilot.IsStacked, 200);

@@ -9,6 +9,9 @@ namespace Brivok.Ulvar.Mission.CarAutopilot;
 public sealed class CarAutopilotController : AutopilotCore
 {
     public const float StackTimeToActionSeconds = 3f;
+
+    // Kept with the class's values: a route-building that doubles far points would compare them with 2 × speed².
+    // This class enters every given point once, as the variants do, so nothing reads it.
     public const int sqrSecondsTreshhold = 2;
 
     public CarAutopilotController(IComplexCarPresenter? view, CarInfo? info, float speedOverride)
