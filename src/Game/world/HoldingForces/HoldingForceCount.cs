@@ -1,0 +1,34 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Mission.SmartCars;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission.HoldingForces;
+
+/// <summary>Counts the living units of the hunting fraction that the force spawners cap. An owner that holds no
+/// forces yet counts none.</summary>
+public sealed class HoldingForceCount : Component, IHoldingForceCount
+{
+    [Inject] private IHoldingForceManager? holdingForceManager = null;
+    [Inject] private ISmartCarManager? smartCarManager = null;
+    [Inject] private ITransformerManager? transformerManager = null;
+
+    private readonly List<HoldingForce> units = new(FiveStarsCrimeLogic.WorkingListCapacity);
+
+    public int CurrentSmartTankCount() => Count(smartCarManager as IForcesHolder, HoldingForceType.Tank);
+
+    // No smart helicopters fly yet.
+    public int CurrentSmartHelicopterCount() => 0;
+
+    public int CurrentTransformerCount() => Count(transformerManager as IForcesHolder, null);
+
+    private int Count(IForcesHolder? holder, HoldingForceType? kind)
+    {
+        if (holder is null || holdingForceManager is null) return 0;
+        holder.GetAliveHoldingForcesPositions(holdingForceManager.GetCurrentForceFraction(), units);
+        if (kind is null) return units.Count;
+        int count = 0;
+        foreach (var unit in units)
+            if (unit.Type == kind) count++;
+        return count;
+    }
+}
