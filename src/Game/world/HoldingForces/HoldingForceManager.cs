@@ -46,6 +46,7 @@ public sealed class HoldingForceManager : Behaviour, IHoldingForceManager
     private bool isNeedToFreezeSurvival;
     private int criminalActionsCount;
     private bool isTemporaryTruce;
+    private bool warnedNoNpcs;
 
     /// <summary>The logic now in charge; null only before the start.</summary>
     public IHoldingForceCrimeLogic? CrimeLogic => crimeLogic;
@@ -211,7 +212,11 @@ public sealed class HoldingForceManager : Behaviour, IHoldingForceManager
     public void SetTemporaryTruce(bool status)
     {
         isTemporaryTruce = status;
-        if (npcManager is null) EngineLog.Warning("HoldingForceManager needs INPCManager to tell NPCs of the truce; the mission scene has none.");
+        if (npcManager is null && !warnedNoNpcs)
+        {
+            warnedNoNpcs = true;
+            EngineLog.Warning("HoldingForceManager needs INPCManager to tell NPCs of the truce; the mission scene has none, so they keep targeting the player.");
+        }
         npcManager?.SetTemporaryTruce(status);
     }
 
