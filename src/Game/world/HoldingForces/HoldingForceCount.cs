@@ -1,5 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.SmartCars;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.HoldingForces;
@@ -13,6 +14,7 @@ public sealed class HoldingForceCount : Component, IHoldingForceCount
     [Inject] private ITransformerManager? transformerManager = null;
 
     private readonly List<HoldingForce> units = new(FiveStarsCrimeLogic.WorkingListCapacity);
+    private bool warned;
 
     public int CurrentSmartTankCount() => Count(smartCarManager as IForcesHolder, HoldingForceType.Tank);
 
@@ -23,7 +25,13 @@ public sealed class HoldingForceCount : Component, IHoldingForceCount
 
     private int Count(IForcesHolder? holder, HoldingForceType? kind)
     {
-        if (holder is null || holdingForceManager is null) return 0;
+        if (holdingForceManager is null)
+        {
+            if (!warned) EngineLog.Warning("HoldingForceCount needs IHoldingForceManager for the hunting fraction; the mission scene has none, so it counts no units.");
+            warned = true;
+            return 0;
+        }
+        if (holder is null) return 0;
         holder.GetAliveHoldingForcesPositions(holdingForceManager.GetCurrentForceFraction(), units);
         if (kind is null) return units.Count;
         int count = 0;
