@@ -38,6 +38,7 @@ public static class GameDataCheck
             Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
+            Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
         });
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
@@ -64,6 +65,7 @@ public static class GameDataCheck
             for (int i = 0; i < database.Count; i++)
                 infos.TryAdd(database.InfoAt(i).GetName(), database.InfoAt(i));
 
+        Mission.HoldingForces.CriminalActionsDB.Check(infos.Values.OfType<Mission.HoldingForces.CriminalAction>());
         var equips = DataFiles.Load(dataFolder, StorageManager.StartEquipmentFile, StorageManager.ParseDefaultEquips);
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
