@@ -8,6 +8,7 @@ public enum GameStatisticsType
     LootChest = 203,
     Walking = 400,
     Driving = 401,
+    Swimming = 402,
     FreeFall = 403,
     DriveCar = 404,
     DriveMoto = 405,

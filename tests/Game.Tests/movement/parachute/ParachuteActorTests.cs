@@ -139,7 +139,7 @@ public sealed class ParachuteActorTests
                 water.center = world.Body.Position;
                 water.size = new Vector3(40f, 40f, 40f);
                 ((WaterManager)world.Bean<IWaterManager>()).AddBounds(water);
-                expected = typeof(SwimmingActorStandIn);
+                expected = typeof(SwimmingPlayerActor);
                 break;
             default:
                 var slots = world.Bean<ISlotsManager>();
