@@ -25,6 +25,8 @@ public sealed class SwimingController
     public const float MaxExtraTurnSpeed = 360f;
     public const float CheatSpeedUpValue = 2f;
     public const float JumpOvershoot = 0.25f;
+    // The feet come down a little over the ledge: a body standing exactly on it counts as stuck when he gets up.
+    public const float LandingClearance = 0.05f;
 
     private Rigidbody? controlledRigidbody;
     private Transform? controlledTransform;
@@ -90,11 +92,11 @@ public sealed class SwimingController
         return dive * DivePower;
     }
 
-    /// <summary>Where the jump out lands: a quarter beyond the exit point horizontally, at its height.</summary>
+    /// <summary>Where the jump out lands: a quarter beyond the exit point horizontally, at its height (and the clearance).</summary>
     public static Vector3 JumpTarget(Vector3 body, Vector3 target)
     {
         var beyond = target + (target - body) * JumpOvershoot;
-        return beyond with { Y = target.Y };
+        return beyond with { Y = target.Y + LandingClearance };
     }
 
     public void MoveProcess(in SwimMovementInput input, WaterInteractionType interactType, float waterDelta, float swimLevel)
@@ -105,9 +107,10 @@ public sealed class SwimingController
         SetBool(HumanoidAnimationsContainer.InJumpHash, jumpTime > 0f);
         if (jumpTime > 0f)
         {
-            float k = Maths.Clamp01(1f - jumpTime / jumpOfWaterTime);
-            transform.Position = startJumpPosition + (jumpTargetPosition - startJumpPosition) * k;
             jumpTime -= dt;
+            // The last frame lands on the target itself; through the body, so the physics pose follows the hand-made move.
+            float k = Maths.Clamp01(1f - jumpTime / jumpOfWaterTime);
+            body.Position = startJumpPosition + (jumpTargetPosition - startJumpPosition) * k;
             return;
         }
         float s = input.SprintInput ? SpeedUpValue : 1f;

@@ -26,8 +26,9 @@ public sealed partial class SwimmingPlayerActor
 
         float swimLevel = 0f;
         waterManager?.GetWaterLevelWithSwimOffset(transform.Position, out swimLevel);
-        controller.MoveProcess(new SwimMovementInput(forward, side, sprintInput, diveInput, look), currentInteractType, waterDelta, swimLevel);
+        // The frame that ends the jump still counts as jumping: the swimming body must not come back over the ledge.
         bool jumping = controller.IsJumping();
+        controller.MoveProcess(new SwimMovementInput(forward, side, sprintInput, diveInput, look), currentInteractType, waterDelta, swimLevel);
         ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, jumping ? JumpingState : SwimmingState);
         var helper = playerPresenter.GetModelHelper();
         if (helper?.GetSwimmingCollider() is { } swim)
