@@ -33,4 +33,7 @@ public interface IDefaultUIController : IBean
 
     /// <summary>Shows or hides the swimmer's jump-out-of-the-water button.</summary>
     void ToggleJumpInWaterButton(bool shown);
+
+    /// <summary>Shows or hides the sprint button.</summary>
+    void ToggleSprintButton(bool shown);
 }
