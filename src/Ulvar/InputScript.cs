@@ -38,6 +38,7 @@ public sealed class InputScript : Behaviour
     public IReadOnlyList<Step> Steps = [];
 
     private int frame;
+    private string? lastActorName;
     private bool reportedEnd;
     private bool listening, placed;
 
@@ -161,6 +162,7 @@ public sealed class InputScript : Behaviour
         foreach (var step in Steps)
             if (step.IsWait && step.From == frame + 1 && !WaitIsOver(step.Control)) return;
         frame++;
+        ReportActorChange();
         int last = 0;
         foreach (var step in Steps)
         {
@@ -245,8 +247,25 @@ public sealed class InputScript : Behaviour
         }
     }
 
+    // Each change of the hero's mode gets its line, with his height, so a run shows him swim, dive, fly and land.
+    private void ReportActorChange()
+    {
+        var actor = Player()?.Processor?.GetCurrentActor();
+        string name = actor?.GetType().Name ?? "none";
+        if (name == lastActorName) return;
+        lastActorName = name;
+        var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero is in {name} at frame {frame}, {position.Y:0.0} m up"));
+    }
+
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {ActorReport()}"));
+
+    private static string ActorReport()
+    {
+        var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
+        return string.Create(CultureInfo.InvariantCulture, $"the hero in {Player()?.Processor?.GetCurrentActor()?.GetType().Name ?? "none"} at {position.Y:0.0} m up");
+    }
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>
     private static string RegionReport()
