@@ -116,7 +116,8 @@ public sealed class FlightTests
         wall.AddComponent<BoxCollider>().Size = new Vector3(200f, 200f, 4f);
         float hp = world.Player.GetPlayerHP();
         world.Device.Press(Key.LeftShift);
-        Assert.True(world.StepUntil(() => world.Current is RagdollPlayerActor, 200), $"the flight never met the wall: {world.Body.Position} {world.Body.Velocity} wall {wall.Transform.Position} {world.Current}");
+        // Stamina topped up each frame, so he meets the wall at full sprint.
+        Assert.True(world.StepUntil(() => { world.Player.ChangeStamina(1000f); return world.Current is RagdollPlayerActor; }, 200), $"the flight never met the wall: {world.Body.Position} {world.Body.Velocity} wall {wall.Transform.Position} {world.Current}");
         world.Device.Release(Key.LeftShift);
         world.Frames(1);
         Assert.Equal(DamageType.Collision, world.Player.LastHitDamageType);
@@ -170,5 +171,37 @@ public sealed class FlightTests
         var current = world.Current;
         jetpack.SetInput(1f);
         Assert.Same(current, world.Current);
+    }
+
+    [Fact]
+    public void With_a_jetpack_on_his_back_the_sprint_button_is_hidden_sprint_is_ignored_and_the_jetpack_button_works()
+    {
+        using var world = new OnFootWorld();
+        const string jetpack = "Clothes/Parachutes/Jetpack";
+        world.Bean<IStorageManager>().SetItemCount(jetpack, 1, null);
+        world.Bean<ISlotsManager>().EquipItem(jetpack);
+        world.Frames(2);
+        Assert.True(world.Bean<IStatsManager>().GetStatValue(StatTypes.AbilityJetpack) > 0f);
+        var fly = TakeOff(world);
+        Assert.True(fly.UseJetpack);
+        var ui = (RecordingDefaultUIController)world.Bean<IDefaultUIController>();
+        Assert.False(ui.SprintButtonShown);
+        world.Device.Press(Key.LeftShift);
+        world.Frames(2);
+        Assert.False(fly.HasSprint);
+        world.Device.Release(Key.LeftShift);
+        fly.SetupDefaultActor();
+        Assert.True(ui.SprintButtonShown);
+
+        var controller = new JetpackAbilityController();
+        world.Game.MissionContext!.InjectDependenciesTo(controller);
+        controller.OnStatsRecalculate();
+        controller.OnActorChange(world.Current);
+        Assert.True(controller.EnoughStatValue());
+        controller.SetInput(1f);
+        Assert.IsType<FlyPlayerActor>(world.Current);
+        controller.OnActorChange(world.Current);
+        controller.SetInput(1f);
+        Assert.Same(world.OnFoot, world.Current);
     }
 }
