@@ -109,11 +109,17 @@ public sealed class FlightTests
         var fly = TakeOff(world);
         world.Body.Position += new Vector3(0f, 30f, 0f);
         world.Frames(1);
-        var ahead = Vector3.Normalize(world.Bean<Mission.Camera.ICameraManager>().GetGameCameraForward());
-        var wall = new SceneObject("Test wall") { Layer = 0 };
-        wall.Transform.Position = world.Body.Position + ahead * 12f;
-        wall.Transform.Rotation = Maths.LookRotation(ahead, Vector3.UnitY);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(200f, 200f, 4f);
+        // A closed room of walls 12 m round him: wherever the view takes him, he meets one nearly head-on.
+        var centre = world.Body.Position;
+        var wall = new SceneObject("Test room") { Layer = 0 };
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var face = new SceneObject("Test wall") { Layer = 0 };
+                face.Transform.SetParent(wall.Transform, false);
+                face.Transform.Position = centre + axis * (side * 14f);
+                face.AddComponent<BoxCollider>().Size = Vector3.One * 24f - axis * 20f;
+            }
         float hp = world.Player.GetPlayerHP();
         world.Device.Press(Key.LeftShift);
         // Stamina topped up each frame, so he meets the wall at full sprint.
