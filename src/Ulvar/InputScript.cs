@@ -39,6 +39,7 @@ public sealed class InputScript : Behaviour
     public IReadOnlyList<Step> Steps = [];
 
     private int frame;
+    private string? lastActorName;
     private bool reportedEnd;
     private bool listening, placed;
 
@@ -175,6 +176,7 @@ public sealed class InputScript : Behaviour
         foreach (var step in Steps)
             if (step.IsWait && step.From == frame + 1 && !WaitIsOver(step.Control)) return;
         frame++;
+        ReportActorChange();
         int last = 0;
         foreach (var step in Steps)
         {
@@ -269,8 +271,19 @@ public sealed class InputScript : Behaviour
         }
     }
 
+    // Each change of the hero's mode gets its line, with his height, so a run shows him swim, dive, fly and land.
+    private void ReportActorChange()
+    {
+        var actor = Player()?.Processor?.GetCurrentActor();
+        string name = actor?.GetType().Name ?? "none";
+        if (name == lastActorName) return;
+        lastActorName = name;
+        var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero is in {name} at frame {frame}, {position.Y:0.0} m up"));
+    }
+
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {WantedReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {WantedReport()}; {ActorReport()}"));
 
     /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
     private static string WantedReport() => Forces() is { } forces
@@ -323,6 +336,12 @@ public sealed class InputScript : Behaviour
         bool moved = hero.Manager.TeleportPlayer(target, facing, false);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: near-walker at frame {frame}: {(moved ? "done" : "refused")}, {nearest.Status.NPCInfo.npcName} at ({walker.X:0.0}, {walker.Y:0.0}, {walker.Z:0.0})"));
+    }
+
+    private static string ActorReport()
+    {
+        var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
+        return string.Create(CultureInfo.InvariantCulture, $"the hero in {Player()?.Processor?.GetCurrentActor()?.GetType().Name ?? "none"} at {position.Y:0.0} m up");
     }
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>

@@ -10,6 +10,7 @@ public enum GameStatisticsType
     GetPoliceStars = 301,
     Walking = 400,
     Driving = 401,
+    Swimming = 402,
     FreeFall = 403,
     DriveCar = 404,
     DriveMoto = 405,

@@ -103,6 +103,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
         typeof(Mission.Actor.FlyActor.IFlyPlayerActor), typeof(Mission.Ability.ImpactLanding.ImpactPlayerActor.IImpactLandingPlayerActor),
         typeof(Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor),
+        typeof(Mission.Actor.UnderwaterSwimmingPlayerActor.IUnderwaterSwimmingPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
         typeof(IPlayerWeaponManager), typeof(IShootParameters), typeof(Mission.ParentEffects.IParentEffectManager), typeof(Mission.UI.IBlackoutPanelView),

@@ -36,9 +36,13 @@ public sealed class OnFootHandOverTests
         world.OnFoot.StartFly();
         Assert.IsAssignableFrom<IFlyPlayerActor>(world.Current);
         Assert.True(world.OnFoot.IsStopped());
-        // The modes stand in for now and hand the hero straight back.
-        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 20));
+        // The flight holds him until it is ended.
+        world.Frames(5);
+        Assert.IsAssignableFrom<IFlyPlayerActor>(world.Current);
+        ((IFlyPlayerActor)world.Current!).SetupDefaultActor();
+        Assert.Same(world.OnFoot, world.Current);
 
+        // The climb stands in for now and hands the hero straight back.
         world.OnFoot.StartClimb(new WallClimbAbilityParameters());
         Assert.IsAssignableFrom<IWallClimbPlayerActor>(world.Current);
         Assert.True(world.OnFoot.IsStopped());

@@ -30,4 +30,10 @@ public interface IDefaultUIController : IBean
 
     /// <summary>Shows or hides the button that folds the parachute.</summary>
     void ToggleWrapUpParachuteButton(bool shown);
+
+    /// <summary>Shows or hides the swimmer's jump-out-of-the-water button.</summary>
+    void ToggleJumpInWaterButton(bool shown);
+
+    /// <summary>Shows or hides the sprint button.</summary>
+    void ToggleSprintButton(bool shown);
 }

@@ -3,7 +3,7 @@ using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair, its spread, the heat bar, the parachute, fold and balloon buttons and the right-hand panel keep their last state.</summary>
+/// <summary>Stands in for the on-foot HUD's controller until the mission HUD comes: the spawn panel is what it is told; the crosshair, its spread, the heat bar, the parachute, fold, jump-out-of-water, sprint and balloon buttons and the right-hand panel keep their last state.</summary>
 public sealed class RecordingDefaultUIController : Component, IDefaultUIController
 {
     public bool SpawnContentPanelShown { get; set; }
@@ -43,4 +43,12 @@ public sealed class RecordingDefaultUIController : Component, IDefaultUIControll
     public bool WrapUpParachuteButtonShown { get; private set; }
 
     public void ToggleWrapUpParachuteButton(bool shown) => WrapUpParachuteButtonShown = shown;
+
+    public bool JumpInWaterButtonShown { get; private set; }
+
+    public void ToggleJumpInWaterButton(bool shown) => JumpInWaterButtonShown = shown;
+
+    public bool SprintButtonShown { get; private set; } = true;
+
+    public void ToggleSprintButton(bool shown) => SprintButtonShown = shown;
 }

@@ -115,7 +115,7 @@ public class FlyHumanoidMovementController(float normalSpeed, float sprintSpeed,
         body.MoveRotation(Maths.Slerp(transform.Rotation, wanted, Time.FixedDeltaTime * RotationSpeed));
     }
 
-    private void UpdateAnimator(in FlyMovementInput input)
+    protected void UpdateAnimator(in FlyMovementInput input)
     {
         if (controlledAnimator is not { HasController: true } animator)
             return;
@@ -125,7 +125,7 @@ public class FlyHumanoidMovementController(float normalSpeed, float sprintSpeed,
         if (animator.HasParameter(SideHash)) animator.SetFloat(SideHash, input.SideInput, AnimatorDampTime, dt);
     }
 
-    private void UpdateMovementSound(Transform transform)
+    protected void UpdateMovementSound(Transform transform)
     {
         if (soundManager is null || (moveSoundId >= 0 && soundManager.IsPlaying(moveSoundId, false)))
             return;

@@ -163,6 +163,7 @@ public static class CityZones
             anchors[$"boss/{name}/1"] = [p[0], p[1], p[2], 0f];
         }
         ClimbAnchor.Add(plan);
+        SwimAnchor.Add(plan);
     }
 
     private static void AddDistricts(CityPlan plan)

@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Actor.FreeFallActor;
 using Brivok.Ulvar.Mission.Actor.ParachuteActor;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.SwimmingActor;
+using Brivok.Ulvar.Mission.Actor.UnderwaterSwimmingPlayerActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Water;
 using Brivok.Ulvar.Tests.Player.OnFoot;
@@ -139,7 +140,8 @@ public sealed class ParachuteActorTests
                 water.center = world.Body.Position;
                 water.size = new Vector3(40f, 40f, 40f);
                 ((WaterManager)world.Bean<IWaterManager>()).AddBounds(water);
-                expected = typeof(SwimmingActorStandIn);
+                // The swimmer takes him and, in the middle of that deep water, dives at once.
+                expected = typeof(UnderwaterSwimmingPlayerActor);
                 break;
             default:
                 var slots = world.Bean<ISlotsManager>();

@@ -52,13 +52,15 @@ public sealed class RagdollActorTests
         Assert.False(ragdoll.GetPlayerPosition(out var none));
         Assert.Equal(Vector3.Zero, none);
 
-        // Named at the knock-down: the fly actor follows, which (standing in) hands back on foot.
+        // Named at the knock-down: the fly actor follows, and holds him until the flight is ended.
         var fly = world.Bean<Mission.Actor.FlyActor.IFlyPlayerActor>();
         world.OnFoot.Stop();
         ragdoll.Play(fly, new Vector3(0f, 0f, 5f));
         Assert.Same(fly, ragdoll.NextActor);
         Assert.True(world.StepUntil(() => ReferenceEquals(fly, world.Current), 1000), "the ragdoll never stood up");
         world.Frames(1);
+        Assert.Same(fly, world.Current);
+        fly.SetupDefaultActor();
         Assert.Same(world.OnFoot, world.Current);
 
         // The processor's reset goes through a running ragdoll too.
