@@ -35,4 +35,7 @@ public interface IQuestAction
 
     /// <summary>The vehicle's health changed, in the status's own scale.</summary>
     void VehicleChangeHPAction(int vehicleId, int otherId, float currentHealth, float maxHealth, DamageType damageType);
+
+    /// <summary>That boss was killed.</summary>
+    void BossKilledAction(int bossId);
 }

@@ -13,4 +13,7 @@ public interface IQuestDataAdapter : IBean
 
     /// <summary>Whether the running quest handed that weapon out.</summary>
     bool IsQuestWeapon(string weaponName);
+
+    /// <summary>Shows or hides the quest HUD's slider, in that kind's colour.</summary>
+    void EnableSlider(bool enable, Brivok.Ulvar.Global.GameNotifications.SliderType sliderType);
 }
