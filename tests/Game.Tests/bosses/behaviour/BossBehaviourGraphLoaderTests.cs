@@ -1,0 +1,63 @@
+using Ulvar.Engine.Graphs;
+
+namespace Brivok.Ulvar.Tests.Bosses.Behaviour;
+
+/// <summary>The boss graph loader refuses graphs that would leave a boss without a current state, naming file and node.</summary>
+public sealed class BossBehaviourGraphLoaderTests
+{
+    private const string Sub = """
+        { "type": "BossBehaviourSubGraph", "fields": { "StartState": "in", "ExitState": "exit" },
+          "nodes": [ { "id": "in", "type": "BossBehaviourState", "outputs": ["out"], "fields": { "Transitions": [ { "TruePortName": "out" } ] } },
+                     { "id": "exit", "type": "BossBehaviourState" } ],
+          "connections": [ { "from": "in.out", "to": "exit.Enter" } ] }
+        """;
+
+    private static string Root(string machineFields, string extraNodes = "", string connections = "") => $$"""
+        { "type": "BossBehaviourGraph", "fields": { "StartState": "s" },
+          "nodes": [ { "id": "s", "type": "BossBehaviourState", "outputs": ["go"], "fields": { "Transitions": [ { "TruePortName": "go" } ] } },
+                     { "id": "m", "type": "BossBehaviourMachine", "outputs": ["out"], "fields": { {{machineFields}} } } {{extraNodes}} ],
+          "connections": [ { "from": "s.go", "to": "m.Enter" } {{connections}} ] }
+        """;
+
+    public static TheoryData<string, string, (string Path, string Json)[], string, string> Bad => new()
+    {
+        { "no start state", """{ "type": "BossBehaviourGraph", "nodes": [ { "id": "s", "type": "BossBehaviourState" } ] }""", [], "main.json", "no StartState" },
+        { "exit port leads nowhere", Root("""  "BehaviourMachine": "sub.json", "ExitTransition": { "ExitPortName": "out" }  """), [("sub.json", Sub)], "node 'm'", "leads nowhere" },
+        { "sub-graph without start", Root("""  "BehaviourMachine": "sub.json", "ExitTransition": { "ExitPortName": "out" }  """, """, { "id": "d", "type": "BossBehaviourState" }""", """, { "from": "m.out", "to": "d.Enter" }"""),
+            [("sub.json", """{ "type": "BossBehaviourSubGraph", "nodes": [ { "id": "x", "type": "BossBehaviourState" } ] }""")], "sub.json", "no StartState" },
+        { "nesting cycle", Root("""  "BehaviourMachine": "sub.json"  """),
+            [("sub.json", """
+                { "type": "BossBehaviourSubGraph", "fields": { "StartState": "again" },
+                  "nodes": [ { "id": "again", "type": "BossBehaviourMachine", "fields": { "BehaviourMachine": "sub.json" } } ] }
+                """)], "sub.json", "contains itself" },
+        { "unknown port name", """
+            { "type": "BossBehaviourGraph", "fields": { "StartState": "s" },
+              "nodes": [ { "id": "s", "type": "BossBehaviourState", "fields": { "Transitions": [ { "TruePortName": "nowhere" } ] } } ] }
+            """, [], "node 's'", "port 'nowhere'" },
+        { "unreachable state", """
+            { "type": "BossBehaviourGraph", "fields": { "StartState": "s" },
+              "nodes": [ { "id": "s", "type": "BossBehaviourState" }, { "id": "lost", "type": "BossBehaviourState" } ] }
+            """, [], "node 'lost'", "no path from the start" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bad))]
+    public void A_bad_graph_is_refused_naming_its_file_and_node(string what, string main, (string Path, string Json)[] files, string at, string problem)
+    {
+        var e = Assert.Throws<GraphLoadException>(() => TestBossGraphs.Load(main, files));
+        Assert.True(e.Message.Contains(at, StringComparison.Ordinal) && e.Message.Contains(problem, StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void A_good_nested_graph_loads_and_its_global_transitions_are_listed_in_node_order()
+    {
+        var graph = TestBossGraphs.Load(Root("""  "BehaviourMachine": "sub.json", "ExitTransition": { "ExitPortName": "out" }  """,
+            """, { "id": "d", "type": "BossBehaviourState" }, { "id": "g2", "type": "BossBehaviourGlobalTransition" }, { "id": "g1", "type": "BossBehaviourGlobalTransition" }""",
+            """, { "from": "m.out", "to": "d.Enter" }"""), ("sub.json", Sub));
+
+        Assert.Equal(["g2", "g1"], graph.GetGlobalStates().Select(g => g.Id));
+        var machine = (Mission.Boss.BossBehaviour.BossBehaviourMachine)graph.GetNode("m")!;
+        Assert.Equal("d", machine.ExitTransition.ExitState!.Id);
+        Assert.Empty(machine.BehaviourMachine!.GetInsideSubBehavioursGraphs(machine.BehaviourMachine));
+    }
+}
