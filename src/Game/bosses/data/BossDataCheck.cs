@@ -60,7 +60,7 @@ public static class BossDataCheck
             {
                 loader.Load(BossBehaviour.BossBehaviourGraphLoader.Folder + "/" + boss.behaviourGraph);
             }
-            catch (global::Ulvar.Engine.Graphs.GraphLoadException e)
+            catch (Exception e) when (e is global::Ulvar.Engine.Graphs.GraphLoadException or DataFileException)
             {
                 throw new DataFileException(BossDatabaseFile, $"'{boss.bossName}'.behaviourGraph: {e.Message}", e);
             }

@@ -61,3 +61,29 @@ public sealed class BossBehaviourGraphLoaderTests
         Assert.Empty(machine.BehaviourMachine!.GetInsideSubBehavioursGraphs(machine.BehaviourMachine));
     }
 }
+
+/// <summary>The start-up check loads every boss's graph from the data folder and names the boss of a bad one.</summary>
+public sealed class BossGraphDataCheckTests
+{
+    [Fact]
+    public void The_check_loads_each_named_graph_and_names_the_boss_whose_graph_is_missing_or_bad()
+    {
+        using var data = new Support.TempFolder("boss-graphs");
+        Directory.CreateDirectory(data.PathOf("graphs/boss"));
+        File.WriteAllText(data.PathOf("graphs/boss/Stand.json"), """
+            { "type": "BossBehaviourGraph", "fields": { "StartState": "s" }, "nodes": [ { "id": "s", "type": "BossBehaviourState" } ] }
+            """);
+        File.WriteAllText(data.PathOf("graphs/boss/Lost.json"), """
+            { "type": "BossBehaviourGraph", "fields": { "StartState": "s" },
+              "nodes": [ { "id": "s", "type": "BossBehaviourState" }, { "id": "lost", "type": "BossBehaviourState" } ] }
+            """);
+        Mission.Boss.BossInfo Boss(string name, string graph) => new() { bossName = name, behaviourGraph = graph };
+
+        Mission.Boss.BossDataCheck.CheckGraphs([Boss("Boss/A", "Stand.json"), Boss("Boss/B", "")], data.Path);
+        var missing = Assert.Throws<Common.Data.DataFileException>(() => Mission.Boss.BossDataCheck.CheckGraphs([Boss("Boss/C", "Nowhere.json")], data.Path));
+        Assert.Contains("'Boss/C'.behaviourGraph", missing.Message);
+        var bad = Assert.Throws<Common.Data.DataFileException>(() => Mission.Boss.BossDataCheck.CheckGraphs([Boss("Boss/D", "Lost.json")], data.Path));
+        Assert.Contains("'Boss/D'.behaviourGraph", bad.Message);
+        Assert.Contains("node 'lost'", bad.Message);
+    }
+}
