@@ -46,4 +46,52 @@ public sealed class BossManagerCityTests(BossCity city)
         Assert.False(manager.IsContainsParentId(id));
         Assert.Empty(manager.GetBossesIds());
     }
+
+    [Fact]
+    public void A_humanoid_walks_its_path_easing_its_velocity_and_ignores_points_given_off_the_mesh()
+    {
+        var manager = Assert.IsType<BossManager>(city.Bean<IBossManager>());
+        var at = city.Spot();
+        int id = manager.SpawnBoss(ReferenceBoss.Info(), at, Quaternion.Identity);
+        try
+        {
+            var c = manager.Containers.Single(b => b.BossStatus.BossID == id);
+            var boss = Assert.IsType<HumanoidBossController>(c.Controller);
+            var agent = c.Presenter.GetNavMeshAgent()!;
+            city.Step(5);
+            Assert.True(agent.IsOnNavMesh, "the boss is off the navigation mesh");
+
+            var goal = at + new Vector3(0f, 0f, 8f);
+            boss.SetMovementPoint(goal);
+            Assert.Equal(goal, boss.MovementPoint);
+            agent.Enabled = false;
+            boss.SetMovementPoint(goal + Vector3.UnitX);
+            Assert.Equal(goal, boss.MovementPoint);
+            agent.Enabled = true;
+            city.Step(2);
+
+            boss.ChangeSpeed(2f);
+            boss.AllowMovement(true);
+            var seen = new List<float>();
+            for (int i = 0; i < 20; i++)
+            {
+                city.Step();
+                seen.Add(c.Controller.ControlledAnimator!.GetFloat(BossAnimationsContainer.VelocityStateHash));
+            }
+            // A tenth of the way to the speed per physics step: rising, never past it.
+            Assert.True(seen[0] > 0f && seen[0] < 1f, $"first {seen[0]}");
+            for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1] && seen[i] < 2f, string.Join(", ", seen));
+            Assert.Equal(boss.CurrentSpeed, seen[^1], 4);
+            Assert.False(agent.IsStopped);
+
+            boss.AllowMovement(false);
+            city.Step(3);
+            Assert.True(agent.IsStopped);
+            Assert.True(boss.CurrentSpeed < seen[^1]);
+        }
+        finally
+        {
+            manager.RemoveBoss(id);
+        }
+    }
 }
