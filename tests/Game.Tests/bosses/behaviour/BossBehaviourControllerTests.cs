@@ -106,6 +106,19 @@ public sealed class BossBehaviourControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_sub_graph_lists_the_sub_graphs_nested_in_it_depth_first()
+    {
+        var graph = Nested();
+        var sub1 = ((BossBehaviourMachine)graph.GetNode("m1")!).BehaviourMachine!;
+        var sub2 = ((BossBehaviourMachine)sub1.GetNode("m2")!).BehaviourMachine!;
+
+        Assert.Equal([sub2], sub1.GetInsideSubBehavioursGraphs(sub2));
+        // Not reachable inside itself, so it is not listed.
+        Assert.Equal([sub2], sub1.GetInsideSubBehavioursGraphs(sub1));
+        Assert.Empty(sub2.GetInsideSubBehavioursGraphs(sub1));
+    }
+
+    [Fact]
     public void Entering_a_machine_makes_its_start_state_current_whose_actions_run_from_the_next_step()
     {
         var runner = TwoDeep();

@@ -60,6 +60,37 @@ public sealed class BossBehaviourGraphLoaderTests
         Assert.Equal("d", machine.ExitTransition.ExitState!.Id);
         Assert.Empty(machine.BehaviourMachine!.GetInsideSubBehavioursGraphs(machine.BehaviourMachine));
     }
+
+    [Fact]
+    public void A_changed_connection_resolves_the_ports_again_and_a_missing_port_keeps_what_was_stored()
+    {
+        var graph = TestBossGraphs.Load("""
+            { "type": "BossBehaviourGraph", "fields": { "StartState": "s" },
+              "nodes": [
+                { "id": "s", "type": "BossBehaviourState", "outputs": ["yes", "no"],
+                  "fields": { "Transitions": [ { "TruePortName": "yes", "FalsePortName": "no" }, { "TruePortName": "gone", "FalsePortName": "no" } ] } },
+                { "id": "t", "type": "BossBehaviourState" }, { "id": "f", "type": "BossBehaviourState" } ],
+              "connections": [ { "from": "s.yes", "to": "t.Enter" }, { "from": "s.no", "to": "f.Enter" } ] }
+            """.Replace("\"gone\"", "\"yes\"", StringComparison.Ordinal));
+        var s = (Mission.Boss.BossBehaviour.BossBehaviourState)graph.GetNode("s")!;
+        var t = graph.GetNode("t")!;
+        var f = graph.GetNode("f")!;
+        Assert.Same(t, s.Transitions[0].TrueState);
+        Assert.Same(f, s.Transitions[0].FalseState);
+
+        s.GetOutputPort("yes")!.Disconnect(t.GetInputPort("Enter")!);
+        Assert.Null(s.Transitions[0].TrueState);
+        Assert.Same(f, s.Transitions[0].FalseState);
+
+        // A true port the node lacks leaves both sides as they were.
+        s.Transitions[1].TruePortName = "gone";
+        s.GetOutputPort("no")!.Disconnect(f.GetInputPort("Enter")!);
+        Assert.Null(s.Transitions[0].FalseState);
+        Assert.Same(f, s.Transitions[1].FalseState);
+
+        s.GetOutputPort("yes")!.Connect(f.GetInputPort("Enter")!);
+        Assert.Same(f, s.Transitions[0].TrueState);
+    }
 }
 
 /// <summary>The start-up check loads every boss's graph from the data folder and names the boss of a bad one.</summary>
