@@ -94,4 +94,38 @@ public sealed class BossManagerCityTests(BossCity city)
             manager.RemoveBoss(id);
         }
     }
+
+    [Fact]
+    public void A_zombie_walking_sideways_slows_tells_the_animator_its_side_and_turns_slowly()
+    {
+        var manager = Assert.IsType<BossManager>(city.Bean<IBossManager>());
+        var info = ReferenceBoss.Info();
+        info.controllerType = new ClassTypeReference(typeof(ZombieBossController));
+        var at = city.Spot();
+        int id = manager.SpawnBoss(info, at, Quaternion.Identity);
+        try
+        {
+            var c = manager.Containers.Single(b => b.BossStatus.BossID == id);
+            var zombie = Assert.IsType<ZombieBossController>(c.Controller);
+            city.Step(5);
+            var body = c.Presenter.GetTransform()!;
+            var forward = body.Forward;
+            // Off to its side: the path's first corner lies across its facing.
+            zombie.SetMovementPoint(at + body.Right * 6f);
+            zombie.ChangeSpeed(2f);
+            zombie.AllowMovement(true);
+            city.Step(10);
+
+            float side = c.Controller.ControlledAnimator!.GetFloat(BossAnimationsContainer.DirectionStateHash);
+            Assert.True(MathF.Abs(side) > 0.3f, $"side {side}");
+            // Set to 2 × (1 − |side|) by the turn, then a tenth of the way back to 2 by the walk.
+            Assert.True(zombie.CurrentSpeed <= 2f * (1f - 0.9f * MathF.Abs(side)) + 0.05f, $"speed {zombie.CurrentSpeed} at side {side}");
+            float turned = MathF.Acos(Math.Clamp(Vector3.Dot(forward, body.Forward), -1f, 1f));
+            Assert.True(turned > 0.01f && turned < MathF.PI / 2f, $"turned {turned} rad");
+        }
+        finally
+        {
+            manager.RemoveBoss(id);
+        }
+    }
 }
