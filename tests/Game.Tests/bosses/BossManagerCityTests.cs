@@ -10,6 +10,24 @@ namespace Brivok.Ulvar.Tests.Bosses;
 [Collection(BossCityCollection.Name)]
 public sealed class BossManagerCityTests(BossCity city)
 {
+    /// <summary>A boss of that info spawned on the street ahead of the hero where its agent stands on the mesh.</summary>
+    private (int Id, BossManager.BossContainer Boss, Vector3 At) SpawnOnMesh(BossManager manager, BossInfo info)
+    {
+        city.RestoreHero();
+        for (int tries = 0; tries < 10; tries++)
+        {
+            var at = city.Spot();
+            int id = manager.SpawnBoss(info, at, Quaternion.Identity);
+            Assert.True(id >= 0);
+            city.Step(5);
+            var boss = manager.Containers.Single(c => c.BossStatus.BossID == id);
+            if (boss.Presenter.GetNavMeshAgent() is { IsOnNavMesh: true })
+                return (id, boss, at);
+            manager.RemoveBoss(id);
+        }
+        throw new Xunit.Sdk.XunitException("no spot ahead of the hero on the navigation mesh");
+    }
+
     [Fact]
     public void A_new_robot_that_starts_walking_plays_its_first_step_after_half_a_second_over_its_step_rate()
     {
@@ -18,14 +36,10 @@ public sealed class BossManagerCityTests(BossCity city)
         info.controllerType = new ClassTypeReference(typeof(RobotBossController));
         // Steps twice as fast as the clip: the first comes after 0.5 ÷ 2 s.
         info.stepLengthCurve = AnimationCurve.Constant(0f, 10f, 2f);
-        var at = city.Spot();
-        int id = manager.SpawnBoss(info, at, Quaternion.Identity);
-        Assert.True(id >= 0);
+        var (id, spawned, at) = SpawnOnMesh(manager, info);
         try
         {
-            var robot = Assert.IsType<RobotBossController>(manager.Containers.Single(c => c.BossStatus.BossID == id).Controller);
-            city.Step(5);
-            Assert.True(manager.Containers.Single(c => c.BossStatus.BossID == id).Presenter.GetNavMeshAgent()!.IsOnNavMesh, "the robot is off the navigation mesh");
+            var robot = Assert.IsType<RobotBossController>(spawned.Controller);
             robot.ChangeSpeed(1f);
             robot.AllowMovement(true);
             robot.SetMovementPoint(at + new Vector3(0f, 0f, 6f));
@@ -51,15 +65,11 @@ public sealed class BossManagerCityTests(BossCity city)
     public void A_humanoid_walks_its_path_easing_its_velocity_and_ignores_points_given_off_the_mesh()
     {
         var manager = Assert.IsType<BossManager>(city.Bean<IBossManager>());
-        var at = city.Spot();
-        int id = manager.SpawnBoss(ReferenceBoss.Info(), at, Quaternion.Identity);
+        var (id, c, at) = SpawnOnMesh(manager, ReferenceBoss.Info());
         try
         {
-            var c = manager.Containers.Single(b => b.BossStatus.BossID == id);
             var boss = Assert.IsType<HumanoidBossController>(c.Controller);
             var agent = c.Presenter.GetNavMeshAgent()!;
-            city.Step(5);
-            Assert.True(agent.IsOnNavMesh, "the boss is off the navigation mesh");
 
             var goal = at + new Vector3(0f, 0f, 8f);
             boss.SetMovementPoint(goal);
@@ -101,13 +111,10 @@ public sealed class BossManagerCityTests(BossCity city)
         var manager = Assert.IsType<BossManager>(city.Bean<IBossManager>());
         var info = ReferenceBoss.Info();
         info.controllerType = new ClassTypeReference(typeof(ZombieBossController));
-        var at = city.Spot();
-        int id = manager.SpawnBoss(info, at, Quaternion.Identity);
+        var (id, c, at) = SpawnOnMesh(manager, info);
         try
         {
-            var c = manager.Containers.Single(b => b.BossStatus.BossID == id);
             var zombie = Assert.IsType<ZombieBossController>(c.Controller);
-            city.Step(5);
             var body = c.Presenter.GetTransform()!;
             var forward = body.Forward;
             // Off to its side: the path's first corner lies across its facing.
