@@ -90,6 +90,9 @@ internal sealed class GameOptions
     /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
 
+    /// <summary>A police car on a lane driven round two corners by the car autopilot (see <see cref="ScriptedAutopilot"/>).</summary>
+    public const string ScriptedAutopilotOption = "--scripted-autopilot";
+
     /// <summary>A taxi with a driver parked at the start of a long street, entered with E, driven into a wall and left (see <see cref="ScriptedEntry"/>).</summary>
     public const string ScriptedEntryOption = "--scripted-entry";
 
@@ -147,6 +150,7 @@ internal sealed class GameOptions
     public bool ScriptedWreck { get; private set; }
     public bool ScriptedExit { get; private set; }
     public bool ScriptedCar { get; private set; }
+    public bool ScriptedAutopilot { get; private set; }
     public bool ScriptedSkid { get; private set; }
     public bool ScriptedNpcWalk { get; private set; }
     public bool ScriptedPedestrians { get; private set; }
@@ -266,6 +270,7 @@ internal sealed class GameOptions
                 case ScriptedWreckOption: o.ScriptedWreck = true; continue;
                 case ScriptedExitOption: o.ScriptedExit = true; continue;
                 case ScriptedCarOption: o.ScriptedCar = true; continue;
+                case ScriptedAutopilotOption: o.ScriptedAutopilot = true; continue;
                 case ScriptedSkidOption: o.ScriptedSkid = true; continue;
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
                 case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
@@ -316,6 +321,7 @@ internal sealed class GameOptions
             (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
             (ScriptedExit, $"{ScriptedExitOption} seats the hero in the city, so it needs"),
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
+            (ScriptedAutopilot, $"{ScriptedAutopilotOption} drives its car in the city, so it needs"),
             (ScriptedEntry is not null, $"{ScriptedEntryOption} parks its taxi in the city, so it needs"),
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),

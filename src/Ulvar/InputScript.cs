@@ -22,7 +22,8 @@ namespace Ulvar;
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute) or
 /// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic and the active
-/// crossings' green lines) or "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
+/// crossings' green lines, the wanted level), "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him),
+/// "FROM wanted N" (the wanted level raised to at least N stars) or "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
 /// parts over those frames.
@@ -50,6 +51,8 @@ public sealed class InputScript : Behaviour
     public const string WaitDriveControl = "wait-drive";
     public const string EquipControl = "equip";
     public const string ReportControl = "report";
+    public const string NearWalkerControl = "near-walker";
+    public const string WantedControl = "wanted";
     public const string MouseMovePrefix = "Mouse.Move=";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
@@ -61,6 +64,10 @@ public sealed class InputScript : Behaviour
         public bool IsStop => Control == StopControl;
 
         public bool IsReport => Control == ReportControl;
+
+        public bool IsNearWalker => Control == NearWalkerControl;
+
+        public bool IsWanted => Control == WantedControl;
 
         public bool IsWait => IsWaitControl(Control);
 
@@ -100,7 +107,14 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || IsWaitControl(parts[1]))
+            if (parts[1] == WantedControl)
+            {
+                if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int stars))
+                    throw new ArgumentException($"input script step '{raw}' names no star count like 'wanted 2'.");
+                steps.Add(new Step(from, from, WantedControl, "", 0f, stars.ToString(CultureInfo.InvariantCulture)));
+                continue;
+            }
+            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -181,6 +195,16 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) ReportStep();
                 continue;
             }
+            if (step.IsNearWalker)
+            {
+                if (frame == step.From) NearWalker();
+                continue;
+            }
+            if (step.IsWanted)
+            {
+                if (frame == step.From) Wanted(int.Parse(step.Item, CultureInfo.InvariantCulture));
+                continue;
+            }
             if (step.IsStop)
             {
                 if (frame == step.From && !Done)
@@ -246,7 +270,60 @@ public sealed class InputScript : Behaviour
     }
 
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {WantedReport()}"));
+
+    /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
+    private static string WantedReport() => Forces() is { } forces
+        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}"
+        : "no wanted level in the loaded scenes";
+
+    private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>() is { } forces)
+                return forces;
+        return null;
+    }
+
+    private void Wanted(int stars)
+    {
+        if (Forces() is not { } forces)
+        {
+            EngineLog.Warning($"{Message}: no wanted level in the loaded scenes; 'wanted {stars}' is skipped.");
+            return;
+        }
+        forces.AddCrimePointsForApplyStars(stars);
+        EngineLog.Info($"{Message}: wanted {stars} at frame {frame}: {forces.CurrentCriminalStars} stars");
+    }
+
+    // Close enough for a punch, facing the walker, on the side the hero came from.
+    private void NearWalker()
+    {
+        Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? walkers = null;
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() is Brivok.Ulvar.Mission.Pedestrians.PedestrianManager found)
+                walkers = found;
+        if (walkers is null || Player() is not { } hero)
+        {
+            EngineLog.Warning($"{Message}: no walkers or no hero in the loaded scenes; 'near-walker' is skipped.");
+            return;
+        }
+        var at = hero.Manager.GetPlayerPosition();
+        var nearest = walkers.Pedestrians.Where(p => !p.Status.IsDead).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
+        if (nearest is null)
+        {
+            EngineLog.Warning($"{Message}: no walker in the city at frame {frame}; 'near-walker' is skipped.");
+            return;
+        }
+        var walker = nearest.Presenter.Transform.Position;
+        var away = new Vector3(at.X - walker.X, 0f, at.Z - walker.Z);
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        var target = walker + away * 1.2f;
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-away.X, -away.Z));
+        bool moved = hero.Manager.TeleportPlayer(target, facing, false);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: near-walker at frame {frame}: {(moved ? "done" : "refused")}, {nearest.Status.NPCInfo.npcName} at ({walker.X:0.0}, {walker.Y:0.0}, {walker.Z:0.0})"));
+    }
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>
     private static string RegionReport()

@@ -194,6 +194,8 @@ public static class Program
         var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
         var exit = game.ScriptedExit ? script.AddComponent<ScriptedExit>() : null;
         var car = game.ScriptedCar ? script.AddComponent<ScriptedCar>() : null;
+        var autopilot = game.ScriptedAutopilot ? script.AddComponent<ScriptedAutopilot>() : null;
+        if (autopilot is not null && options.ScreenshotPath is { } shotPath) autopilot.TurnShotPath = Path.ChangeExtension(shotPath, ".turn.png");
         ScriptedEntry? entry = null;
         if (game.ScriptedEntry is not null)
         {
@@ -224,6 +226,7 @@ public static class Program
             : wreck is not null ? () => wreck.Done
             : exit is not null ? () => exit.Done
             : car is not null ? () => car.Done
+            : autopilot is not null ? () => autopilot.Done
             : entry is not null ? () => entry.Done
             : skid is not null ? () => skid.Done
             : npcWalk is not null ? () => npcWalk.Done
@@ -244,6 +247,6 @@ public static class Program
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
         Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : bossFight is not null ? bossFight.TakeShot : null, MeasureWhen = measureWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? bossFight.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

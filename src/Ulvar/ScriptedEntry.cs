@@ -187,8 +187,9 @@ public sealed class ScriptedEntry : Behaviour
             drove = true;
             var npcs = Bean<INPCManager>();
             bool ragdoll = npcs is not null && npcs.IsContainsParentId(driver.NPCID) && !npcs.IsNPCAliveAndSmart(driver.NPCID);
-            int crimes = Bean<IHoldingForceManager>() is NoHoldingForceManager record ? record.Crimes.Count(c => c.Criminal == Criminal.EjectNPCFromVehicle) : -1;
-            EngineLog.Info($"{Message}: seated as {current.GetType().Name}, the driver lies as a ragdoll: {ragdoll}, ejection crimes: {crimes}");
+            var forces = Bean<IHoldingForceManager>();
+            string wanted = forces is null ? "no wanted level" : $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points";
+            EngineLog.Info($"{Message}: seated as {current.GetType().Name}, the driver lies as a ragdoll: {ragdoll}, {wanted}");
             if (view is null || Device is null)
             {
                 Finish("no car view or keys to drive with");

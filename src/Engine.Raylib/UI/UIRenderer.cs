@@ -228,6 +228,7 @@ public sealed class UIRenderer : IDisposable
         for (int c = 880; c < 1024; c++) list.Add(c);  // Greek
         for (int c = 1024; c < 1120; c++) list.Add(c); // Cyrillic
         list.Add(0x2026); list.Add(0x2013); list.Add(0x2014); list.Add(0x20AC); list.Add(0x2122);
+        list.Add(0x2605); list.Add(0x2606); // the wanted level's stars
         return list.ToArray();
     }
 

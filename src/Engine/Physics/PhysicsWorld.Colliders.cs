@@ -57,11 +57,29 @@ public sealed partial class PhysicsWorld
     internal void RebuildCollider(Collider c)
     {
         if (c.World != this) return;
+        if (ResizeTriggerBox(c)) return;
         var rb = c.Body;
         DetachShapes(c);
         c.SpareShape = null;
         if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
         else MakeStatic(c);
+    }
+
+    /// <summary>
+    /// PERF: a trigger box on a body that changed only its size or centre keeps its shape, resized where it is; boxes
+    /// that stretch with a car's speed change many times a second. A trigger weighs nothing, so the body's mass stays.
+    /// </summary>
+    private bool ResizeTriggerBox(Collider c)
+    {
+        if (c is not BoxCollider box || !c.IsTrigger || c.Body is not { } rb || rb.JBody is not { } body || c.ShapeList.Count != 1
+            || c.ShapeList[0] is not ColliderShape { Core: BoxShape core } shape || c.Transform.LossyScale != c.BuiltScale)
+            return false;
+        var size = box.Size * c.BuiltScale;
+        core.Size = new JVector(Collider.SafeSize(size.X), Collider.SafeSize(size.Y), Collider.SafeSize(size.Z));
+        ComputeFramePose(c, rb.Transform, out c.FramePosition, out c.FrameRotation);
+        PlaceShape(c, shape, rb.Com);
+        shapeIndex.Changed(body);
+        return true;
     }
 
     /// <summary>

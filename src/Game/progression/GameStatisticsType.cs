@@ -6,6 +6,8 @@ public enum GameStatisticsType
     Headshot = 8,
     LevelUp = 200,
     LootChest = 203,
+    ResetPoliceRate = 300,
+    GetPoliceStars = 301,
     Walking = 400,
     Driving = 401,
     FreeFall = 403,

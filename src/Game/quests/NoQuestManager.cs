@@ -1,14 +1,19 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameNotifications;
+using Brivok.Ulvar.Global.Map;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.QuestManager;
 
 /// <summary>
-/// Stands in for the quest managers until quests come: no quest ever runs, so there is nothing to tell, remove or
-/// abort, and no NPC or weapon is a quest's. What NPC code tells the quest is kept, boundedly, for a look.
+/// Stands in for the quest managers until the mission quest manager comes: no quest ever runs, so there is nothing
+/// to tell, remove or abort, no quest is finished, and no NPC, vehicle or weapon is a quest's. What gameplay code
+/// tells the quest is kept, boundedly, for a look.
 /// </summary>
-public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehicleAdapter, IQuestReceiver, IQuestDataAdapter, IQuestAction, IQuestNpcAdapter
+public sealed partial class NoQuestManager : Component, IGlobalQuestManager, IQuestManager, IQuestAction
 {
     public RecentCalls<(float Value, float Max)> SliderValues { get; } = new();
 
@@ -70,7 +75,7 @@ public sealed class NoQuestManager : Component, IGlobalQuestManager, IQuestVehic
 
     public bool IsQuestWeapon(string weaponName) => false;
 
-    public bool TryGetCurrentZone([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out QuestZone? zone)
+    public bool TryGetCurrentZone([NotNullWhen(true)] out QuestZone? zone)
     {
         zone = null;
         return false;

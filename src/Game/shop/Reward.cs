@@ -10,6 +10,12 @@ public sealed class Reward
     public string RewardName = string.Empty;
     public int Count;
 
+    /// <summary>A bonus entry, shown marked as such.</summary>
+    public bool IsVip;
+
+    /// <summary>The picture shown for this entry instead of the item's own; empty for the item's.</summary>
+    public string RewardIcon = string.Empty;
+
     /// <summary>True when <see cref="RewardName"/> names known content.</summary>
     public bool IsValid => SelectiveStringTagsContainer.IsIDExistAndNotUndefined(RewardName);
 }

@@ -145,6 +145,48 @@ public class ContactTests
         Assert.Equal(new[] { "enter wall", "exit wall" }, sensorRecorder.Events);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATriggerBoxOnABodyStretchedAndShrunkSeesWhatItsNewSizeReachesKeepsItsShapeAndLeavesTheMassAlone(bool kinematicBody)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("wall", new Vector3(0, 0, 6f), new Vector3(4, 2, 0.5f));
+        var body = new SceneObject("body");
+        var rb = body.AddComponent<Rigidbody>();
+        rb.IsKinematic = kinematicBody;
+        rb.UseGravity = false;
+        rb.Mass = 1200f;
+        body.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
+        var sensor = new SceneObject("front");
+        sensor.Transform.SetParent(body.Transform);
+        var trigger = sensor.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1, 1, 0.1f);
+        trigger.Centre = new Vector3(0, 0, 2.05f);
+        var recorder = sensor.AddComponent<StayRecorder>();
+        scene.Steps(2);
+        var shape = trigger.ShapeList[0];
+        var com = rb.CentreOfMass;
+        Assert.Equal(0, recorder.Stays);
+
+        // Stretched 4 m forward from its back face: the wall 3.75 m past the front is inside.
+        trigger.Size = new Vector3(1, 1, 4.1f);
+        trigger.Centre = new Vector3(0, 0, 4.05f);
+        scene.Steps(2);
+        Assert.True(recorder.Stays > 0);
+        Assert.Same(shape, trigger.ShapeList[0]);
+        Assert.Equal((1200f, com), (rb.Mass, rb.CentreOfMass));
+
+        trigger.Size = new Vector3(1, 1, 0.1f);
+        trigger.Centre = new Vector3(0, 0, 2.05f);
+        scene.Steps(2);
+        int stays = recorder.Stays;
+        scene.Steps(3);
+        Assert.Equal(stays, recorder.Stays);
+        Assert.Equal(new[] { "enter wall", "exit wall" }, recorder.Events);
+    }
+
     [Fact]
     public void DynamicBodyFallsThroughATriggerWithoutBeingStopped()
     {

@@ -96,6 +96,49 @@ public class DatabaseLoaderTests
     }
 
     [Fact]
+    public void Of_a_folder_read_side_by_side_the_first_broken_file_by_name_is_told()
+    {
+        var folder = Directory.CreateTempSubdirectory("databases").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a.json"), Boxes);
+            File.WriteAllText(Path.Combine(folder, "b.json"), """{ "database": "NoSuchDatabase", "entities": [] }""");
+            File.WriteAllText(Path.Combine(folder, "c.json"), "");
+            for (int run = 0; run < 5; run++)
+            {
+                var error = Assert.Throws<DatabaseLoadException>(() => DatabaseLoader.LoadFolder(folder));
+                Assert.Contains("b.json", error.Message);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Databases_offered_by_the_check_are_taken_once_and_only_for_their_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("databases").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "boxes.json"), Boxes);
+            var offered = DatabaseLoader.LoadFolder(folder);
+            DatabaseLoader.Offer(folder, offered);
+
+            Assert.NotSame(offered, DatabaseLoader.TakeOrLoadFolder(DatabaseLoader.DefaultFolder));
+            Assert.Same(offered, DatabaseLoader.TakeOrLoadFolder(folder));
+            var again = DatabaseLoader.TakeOrLoadFolder(folder);
+            Assert.NotSame(offered, again);
+            Assert.NotSame(offered[0], again[0]);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void Every_shipped_data_file_loads_indexes_and_uses_catalogued_ids()
     {
         using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
@@ -109,8 +152,8 @@ public class DatabaseLoaderTests
         var infos = manager.GetAllInfoByType<IInfo>();
         Assert.Equal(loaded.Sum(d => d.Count), infos.Count);
         // Hit animations are picked at random by the hit visuals, never named by an id of the catalogue; car-spawn
-        // assets go by their asset names.
-        Assert.All(infos.Where(info => info is not HitAnimationInfo and not CarForSpawn), info => Assert.True(
+        // assets go by their asset names, quest lines by their names (also their title keys).
+        Assert.All(infos.Where(info => info is not HitAnimationInfo and not CarForSpawn and not Mission.QuestManager.QuestLine), info => Assert.True(
             SelectiveStringTagsContainer.IsIDExistAndNotUndefined(info.GetName()), $"'{info.GetName()}' is not in the content-id tables"));
 
         var p20 = Assert.IsType<SpawnInfo>(manager.GetInfo<SpawnInfo>("P20"));

@@ -85,6 +85,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
         typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
+        typeof(Brivok.Ulvar.Global.HoldingForcesEventManager.IHoldingForcesEventManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -97,7 +98,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
         typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager), typeof(Mission.Traffic.IRoadManager),
         typeof(Mission.NPC.INPCSkinGenerator), typeof(Mission.IFractionManager), typeof(IUnderwaterVisualEffect), typeof(Mission.HoldingForces.IHoldingForceManager),
-        typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager),
+        typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IQuestManager),
         typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
         typeof(Mission.Actor.FlyActor.IFlyPlayerActor), typeof(Mission.Ability.ImpactLanding.ImpactPlayerActor.IImpactLandingPlayerActor),
@@ -117,6 +118,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
         typeof(Mission.Districts.IDistrictManager), typeof(IRandomEncountersManager), typeof(Mission.SpawnSystem.INpcGeneratorManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
+        typeof(Mission.HoldingForces.IDifficultyScalerManager), typeof(Mission.HoldingForces.IHoldingForceCount),
         typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager), typeof(Mission.Boss.IBossManager),
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),

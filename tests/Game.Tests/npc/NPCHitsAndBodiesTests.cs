@@ -33,7 +33,12 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         world.RunGlobalGame();
         facts = new SceneObject("Fact Recorder").AddComponent<RecordingReceiver>();
         world.Bean<IGlobalFactManager>().AddReceivers(Scene<IFactManager>(), [facts]);
+        _ = Crimes;
     }
+
+    /// <summary>The crimes reported; the tests look at the reports, not at a wanted level.</summary>
+    private IReadOnlyList<(Mission.HoldingForces.Criminal Criminal, int VictimId)> Crimes =>
+        Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(Scene<Mission.HoldingForces.IHoldingForceManager>());
 
     public void Dispose()
     {
@@ -155,7 +160,7 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Assert.Equal([true, false], hits.Select(h => h.NPCWasDie));
         Assert.All(hits, h => Assert.Equal(DamageType.Bullet, h.DamageType));
         // The kill is the player's crime.
-        var crimes = ((Mission.HoldingForces.NoHoldingForceManager)Scene<Mission.HoldingForces.IHoldingForceManager>()).Crimes;
+        var crimes = Crimes;
         Assert.Contains((Mission.HoldingForces.Criminal.KillNPC, id), crimes);
         // The second bullet hit the ragdoll and kicked it.
         Assert.True(manager.KickCount >= 1);
@@ -285,7 +290,7 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Assert.Equal(before + 1, prefs.LoadValue(NPCManager.KillsCountKey, 0));
         var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
         Assert.Contains((AnalyticsEventType.KillSum, NPCManager.KillsCountProperty, (before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), analytics.UserProperties);
-        Assert.Contains(((Mission.HoldingForces.NoHoldingForceManager)Scene<Mission.HoldingForces.IHoldingForceManager>()).Crimes, cr => cr == (Mission.HoldingForces.Criminal.MeleeHitNPC, id));
+        Assert.Contains(Crimes, cr => cr == (Mission.HoldingForces.Criminal.MeleeHitNPC, id));
 
         // With the tutorial running nothing is counted.
         var tutorial = new SceneObject("Tutorial").AddComponent<RunningTutorial>();

@@ -91,7 +91,7 @@ public sealed class DrivingContractTests : IDisposable
     [Fact]
     public void Ramming_a_police_car_twice_within_two_seconds_is_one_crime_of_knocking_car_on_car()
     {
-        var crimes = ((NoHoldingForceManager)world.City.Bean<IHoldingForceManager>()).Crimes;
+        var crimes = Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(world.City.Bean<IHoldingForceManager>());
         actor.Forces.Ids.Add(555);
         int before = crimes.Count;
         actor.CollisionEnter(status.VehicleID, 556, Contact(4f));

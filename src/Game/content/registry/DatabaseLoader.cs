@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -44,17 +45,71 @@ public static class DatabaseLoader
         if (!Directory.Exists(folder))
             throw new DirectoryNotFoundException($"No database folder at '{folder}'.");
 
-        var files = Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal);
-        var sources = new List<LoadedFile>();
-        foreach (var path in files)
+        var paths = Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        // The files are read side by side: most of a cold read goes into working out the readers of each file's
+        // info kinds. The first broken file in name order is still the one told.
+        var read = new (LoadedFile? File, Exception? Error)[paths.Length];
+        Parallel.For(0, paths.Length, i =>
         {
-            var name = Path.GetFileName(folder) + "/" + Path.GetFileName(path);
-            var text = File.ReadAllText(path);
-            if (string.IsNullOrWhiteSpace(text)) throw new DatabaseLoadException(name, null, null, "the file is empty.");
-            sources.Add(Read(name, text));
-        }
+            try
+            {
+                read[i] = (ReadFile(folder, paths[i]), null);
+            }
+            catch (Exception e)
+            {
+                read[i] = (null, e);
+            }
+        });
+        foreach (var (_, error) in read)
+            if (error is not null) ExceptionDispatchInfo.Throw(error);
 
-        return Link(sources);
+        return Link(read.Select(r => r.File!).ToList());
+    }
+
+    private static LoadedFile ReadFile(string folder, string path)
+    {
+        var name = Path.GetFileName(folder) + "/" + Path.GetFileName(path);
+        var text = File.ReadAllText(path);
+        if (string.IsNullOrWhiteSpace(text)) throw new DatabaseLoadException(name, null, null, "the file is empty.");
+        return Read(name, text);
+    }
+
+    private static readonly Lock OfferGate = new();
+    // A few folders at most (the game's own, a test's copy): the oldest offer goes first.
+    private const int MaxOffers = 4;
+    private static readonly List<(string Folder, List<IInfoDatabase> Databases)> offers = [];
+
+    /// <summary>
+    /// Hands databases already read from <paramref name="folder"/> (by the start-up check) to the next
+    /// <see cref="TakeOrLoadFolder"/> of that folder, so the start does not read them twice.
+    /// </summary>
+    public static void Offer(string folder, List<IInfoDatabase> databases)
+    {
+        ArgumentNullException.ThrowIfNull(databases);
+        var full = Path.GetFullPath(folder);
+        lock (OfferGate)
+        {
+            offers.RemoveAll(o => o.Folder == full);
+            if (offers.Count == MaxOffers) offers.RemoveAt(0);
+            offers.Add((full, databases));
+        }
+    }
+
+    /// <summary>The databases offered for this folder, taken once; otherwise a fresh <see cref="LoadFolder"/>.</summary>
+    public static List<IInfoDatabase> TakeOrLoadFolder(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        lock (OfferGate)
+        {
+            int at = offers.FindIndex(o => o.Folder == full);
+            if (at >= 0)
+            {
+                var held = offers[at].Databases;
+                offers.RemoveAt(at);
+                return held;
+            }
+        }
+        return LoadFolder(folder);
     }
 
     /// <summary>Reads files given as (name, text) pairs and checks their references against each other.</summary>

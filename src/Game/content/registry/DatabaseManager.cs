@@ -39,7 +39,7 @@ public class DatabaseManager : Component, IDatabaseManager, IPostResolved
     {
         if (Array.TrueForAll(databases, d => d is null))
         {
-            foreach (var database in DatabaseLoader.LoadFolder(dataFolder))
+            foreach (var database in DatabaseLoader.TakeOrLoadFolder(dataFolder))
                 SetDatabase(database);
         }
 

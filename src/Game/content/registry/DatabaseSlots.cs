@@ -61,6 +61,8 @@ public static class DatabaseSlots
         new("staticObjectsDatabase", "StaticObjectsDatabase", "StaticObjectInfo"),
         new("offerRewardDatabase", "OfferRewardDatabase", "OfferRewardInfo"),
         new("spawnDataDatabase", "SpawnDataDatabase", "SpawnData"),
+        new("questDatabase", "QuestDatabase", "Quest"),
+        new("questLineDatabase", "QuestLineDatabase", "QuestLine"),
     ];
 
     /// <summary>Position of the slot for a database class, or -1.</summary>

@@ -38,23 +38,34 @@ public static class GameDataCheck
             Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
+            Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
         });
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
         var city = Task.Run(() => ReadLocation(dataFolder, Mission.Traffic.RoadManager.DefaultLocation));
 
-        ScenesDatabase.LoadFrom(dataFolder);
-        ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
-        ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
-        var addresses = AddressRegistry.LoadFrom(dataFolder);
+        var sceneTables = Task.Run(() =>
+        {
+            var scenes = ScenesDatabase.LoadFrom(dataFolder);
+            ContextRegistrationTable.LoadFrom(dataFolder, MenuScene.TableName);
+            ContextRegistrationTable.LoadFrom(dataFolder, MissionPlaceholderScene.TableName);
+            return scenes;
+        });
+        var addressesRead = Task.Run(() => AddressRegistry.LoadFrom(dataFolder));
+        var bindings = Task.Run(() => DataFiles.Load(dataFolder, InputManager.DefaultBindingsAsset, json => InputBindings.Parse(json, InputManager.DefaultBindingsAsset)));
+
+        var scenes = sceneTables.GetAwaiter().GetResult();
+        var addresses = addressesRead.GetAwaiter().GetResult();
         PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
-        DataFiles.Load(dataFolder, InputManager.DefaultBindingsAsset, json => InputBindings.Parse(json, InputManager.DefaultBindingsAsset));
+        bindings.GetAwaiter().GetResult();
 
         var infos = new Dictionary<string, IInfo>(StringComparer.Ordinal);
-        foreach (var database in databases.GetAwaiter().GetResult())
+        var loadedDatabases = databases.GetAwaiter().GetResult();
+        foreach (var database in loadedDatabases)
             for (int i = 0; i < database.Count; i++)
                 infos.TryAdd(database.InfoAt(i).GetName(), database.InfoAt(i));
 
+        Mission.HoldingForces.CriminalActionsDB.Check(infos.Values.OfType<Mission.HoldingForces.CriminalAction>());
         var equips = DataFiles.Load(dataFolder, StorageManager.StartEquipmentFile, StorageManager.ParseDefaultEquips);
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
@@ -77,8 +88,12 @@ public static class GameDataCheck
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
             LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
             Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
+        Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, cityData.Anchors, scenes);
         // Checked, the city's data is what the game will mesh: it need not be read twice at start.
         LocationAssets.Offer(Mission.Traffic.RoadManager.DefaultLocation, dataFolder, cityData);
+        // Nothing here changed the databases' infos but the quest check, which gave the quests their task templates and
+        // the lines their quests, as the quest manager will again: the menu's database manager takes them as they stand.
+        DatabaseLoader.Offer(DataFiles.PathOf(dataFolder, DatabasesFolder), loadedDatabases);
     }
 
     private static string LocationFolder(string scene) => $"{LocationFiles.Folder}/{scene}";

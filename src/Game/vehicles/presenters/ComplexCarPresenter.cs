@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Shaders;
 using Brivok.Ulvar.Common.VehicleColors;
 using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -13,11 +14,11 @@ namespace Brivok.Ulvar.Mission;
 /// </summary>
 public class ComplexCarPresenter : PhysicsCarPresenter, IComplexCarPresenter
 {
-    public SceneObject? frontSensor;
-    public SceneObject? leftSensor;
-    public SceneObject? leftSideSensor;
-    public SceneObject? rightSensor;
-    public SceneObject? rightSideSensor;
+    public VehicleSensor? frontSensor;
+    public VehicleSensor? leftSensor;
+    public VehicleSensor? leftSideSensor;
+    public VehicleSensor? rightSensor;
+    public VehicleSensor? rightSideSensor;
     public Transform? simplePhysicsFrontSensor;
     public Transform? simplePhysicsBackSensor;
     public Transform? simplePhysicsRightSensor;
@@ -47,15 +48,15 @@ public class ComplexCarPresenter : PhysicsCarPresenter, IComplexCarPresenter
         SetActiveAllSensors(false);
     }
 
-    public virtual SceneObject? GetFrontSensor() => frontSensor;
+    public virtual VehicleSensor? GetFrontSensor() => frontSensor;
 
-    public virtual SceneObject? GetLeftSensor() => leftSensor;
+    public virtual VehicleSensor? GetLeftSensor() => leftSensor;
 
-    public virtual SceneObject? GetLeftSideSensor() => leftSideSensor;
+    public virtual VehicleSensor? GetLeftSideSensor() => leftSideSensor;
 
-    public virtual SceneObject? GetRightSensor() => rightSensor;
+    public virtual VehicleSensor? GetRightSensor() => rightSensor;
 
-    public virtual SceneObject? GetRightSideSensor() => rightSideSensor;
+    public virtual VehicleSensor? GetRightSideSensor() => rightSideSensor;
 
     public virtual Transform? GetSimplePhysicsFrontSensor() => simplePhysicsFrontSensor;
 
@@ -67,11 +68,11 @@ public class ComplexCarPresenter : PhysicsCarPresenter, IComplexCarPresenter
 
     public virtual void SetActiveAllSensors(bool value)
     {
-        frontSensor?.SetActive(value);
-        leftSensor?.SetActive(value);
-        leftSideSensor?.SetActive(value);
-        rightSensor?.SetActive(value);
-        rightSideSensor?.SetActive(value);
+        frontSensor?.SetActiveSensor(value);
+        leftSensor?.SetActiveSensor(value);
+        leftSideSensor?.SetActiveSensor(value);
+        rightSensor?.SetActiveSensor(value);
+        rightSideSensor?.SetActiveSensor(value);
     }
 
     protected override void SetupModelColliders() => ShowBodyParts(complex: true);

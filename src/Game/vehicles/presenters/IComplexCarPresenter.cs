@@ -1,19 +1,20 @@
+using Brivok.Ulvar.Mission.Vehicle;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>The drivable car view: obstacle sensors (off until an autopilot wants them) and probe points.</summary>
+/// <summary>The drivable car view: the autopilot's five obstacle boxes (off until an autopilot wants them) and its probe points.</summary>
 public interface IComplexCarPresenter : IPhysicsCarPresenter
 {
-    SceneObject? GetFrontSensor();
+    VehicleSensor? GetFrontSensor();
 
-    SceneObject? GetLeftSensor();
+    VehicleSensor? GetLeftSensor();
 
-    SceneObject? GetLeftSideSensor();
+    VehicleSensor? GetLeftSideSensor();
 
-    SceneObject? GetRightSensor();
+    VehicleSensor? GetRightSensor();
 
-    SceneObject? GetRightSideSensor();
+    VehicleSensor? GetRightSideSensor();
 
     Transform? GetSimplePhysicsFrontSensor();
 

@@ -127,16 +127,29 @@ public static class VehicleViewTemplates
     {
         var root = BuildView<T>(name, body: true);
         var view = root.GetComponent<T>()!;
-        view.frontSensor = Child(root, "Front Sensor", new Vector3(0f, 0.6f, 3f));
-        view.leftSensor = Child(root, "Left Sensor", new Vector3(-1f, 0.6f, 2.5f));
-        view.leftSideSensor = Child(root, "Left Side Sensor", new Vector3(-1.2f, 0.6f, 0f));
-        view.rightSensor = Child(root, "Right Sensor", new Vector3(1f, 0.6f, 2.5f));
-        view.rightSideSensor = Child(root, "Right Side Sensor", new Vector3(1.2f, 0.6f, 0f));
+        view.frontSensor = Sensor(root, "Front Sensor");
+        view.leftSensor = Sensor(root, "Left Sensor");
+        view.leftSideSensor = Sensor(root, "Left Side Sensor");
+        view.rightSensor = Sensor(root, "Right Sensor");
+        view.rightSideSensor = Sensor(root, "Right Side Sensor");
         view.simplePhysicsFrontSensor = Child(root, "Probe Front", new Vector3(0f, 0.5f, 2.3f)).Transform;
         view.simplePhysicsBackSensor = Child(root, "Probe Back", new Vector3(0f, 0.5f, -2.3f)).Transform;
         view.simplePhysicsRightSensor = Child(root, "Probe Right", new Vector3(1f, 0.5f, 0f)).Transform;
         view.simplePhysicsLeftSensor = Child(root, "Probe Left", new Vector3(-1f, 0.5f, 0f)).Transform;
         return root;
+    }
+
+    // An obstacle box at the view's origin, so its centre and size are in the car's frame; the autopilot places it.
+    // On the sensor layer: it hears every solid collider but not the other cars' boxes.
+    private static VehicleSensor Sensor(SceneObject root, string name)
+    {
+        var obj = Child(root, name);
+        obj.Layer = LayersContainer.CollisionSensorLayerIndex;
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var sensor = obj.AddComponent<VehicleSensor>();
+        sensor.trigger = box;
+        return sensor;
     }
 
     /// <summary>A block car: a body box and a cabin in each collider set, two seats with doors, turn signals and a beacon.</summary>

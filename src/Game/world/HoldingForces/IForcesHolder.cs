@@ -1,7 +1,9 @@
+using Brivok.Bindery.Core;
+
 namespace Brivok.Ulvar.Mission.HoldingForces;
 
 /// <summary>An owner of entities that serve the holding forces (police, army...).</summary>
-public interface IForcesHolder
+public interface IForcesHolder : IBean
 {
     /// <summary>Empties <paramref name="forces"/> and adds every living member this owner holds.</summary>
     void GetAliveHoldingForcesPositions(FractionType fraction, List<HoldingForce> forces);

@@ -16,7 +16,11 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
     private readonly List<DynamicPdoData> sceneData = new();
     private readonly HashSet<string> missingKinds = new(StringComparer.Ordinal);
     private Transform? root;
+    private PropBatches? batches;
     private bool warnedNoManager;
+
+    /// <summary>The props of the sectors not spawned, drawn merged; null before a location fills the records.</summary>
+    public PropBatches? Batches => batches;
 
     protected override bool FillData(string sceneName, Dictionary<int, List<(string Template, TransformComponentData Transform)>> map)
     {
@@ -30,14 +34,31 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
                     EngineLog.Warning($"PdoSpawner: the location '{sceneName}' places the street prop '{record.Template}', which PDODatabase lacks; those props are left out.");
                 continue;
             }
+            var info = databaseManager!.GetInfo<PDOInfo>(record.Template)!;
             for (var i = 0; i < record.Transforms.Length; i++)
             {
                 if (!map.TryGetValue(record.Sectors[i], out var list)) map[record.Sectors[i]] = list = new();
                 list.Add((record.Template, record.Transforms[i]));
+                Batched().Add(record.Sectors[i], info, record.Transforms[i]);
             }
         }
         return map.Count > 0;
     }
+
+    private PropBatches Batched()
+    {
+        if (batches is not null) return batches;
+        var holder = new SceneObject("Street Props Far Off") { Layer = Layers.NameToLayer(LocationBuilder.PropLayer) };
+        holder.Transform.SetParent(Transform, false);
+        return batches = new PropBatches(holder.Transform, holder.Layer);
+    }
+
+    protected override void OnSectorSpawned(int sector, bool spawned) => batches?.SetSpawned(sector, spawned);
+
+    protected override void OnRecordsCleared() => batches?.Clear();
+
+    // After the frame's sector changes, before anything is drawn.
+    protected override void LateUpdate() => batches?.Refresh();
 
     protected override PseudoDynamicObject CreateInstance(string template)
     {

@@ -108,6 +108,15 @@ public class BrokenDataFileTests
         { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "\"bundleName\": \"heavy_weapons\"", "\"bundleName\": \"Con.x\"", "Groups[0].bundleName: 'Con.x' cannot name a pack: the name is a device name" },
         { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "\"bundleName\": \"heavy_weapons\"", "\"bundleName\": \"heavy.\"", "Groups[0].bundleName: 'heavy.' cannot name a pack: the name ends with a dot" },
         { "packs/CustomObjectGroupAssetTool.json", Break.Replace, "{ \"bundleName\": \"heavy_weapons\", \"infoList\": [\"G4\"] }", "7", "Groups[0]: an object is expected" },
+
+        { "quests/templates/Main_1.json", Break.Syntax, "", "", "quest 'Main/1' (tasksPrefab) (file): not valid JSON" },
+        { "quests/templates/Main_1.json", Break.Missing, "", "", "the task template of quest 'Main/1' (tasksPrefab): the file is missing" },
+        { "quests/templates/Main_1.json", Break.Replace, "\"TelephoneStartTask\"", "\"TelephoneStarTask\"", "quest 'Main/1' (tasksPrefab) Tasks/PhoneStart.components[0].$type: no task type 'TelephoneStarTask'" },
+        { "quests/templates/Main_2.json", Break.Replace, "\"anchor\": \"place/Police/1\", \"offset\": [ 0, 0, 4 ]", "\"anchor\": \"place/Police/9\", \"offset\": [ 0, 0, 4 ]", "quest 'Main/2' (tasksPrefab) Start.anchor: no anchor 'place/Police/9'" },
+        { "databases/QuestDatabase.json", Break.Replace, "\"Quest\": \"Main/1\"", "\"Quest\": \"Main/77\"", "Main/2.questDependency[0].Quest: no QuestDatabase entry 'Main/77'" },
+        { "databases/QuestDatabase.json", Break.Replace, "\"RewardName\": \"Currency/Gems\", \"Count\": 5", "\"RewardName\": \"Currency/Pebbles\", \"Count\": 5", "Main/2.rewardContainers.array[0].Rewards[1].RewardName: no content 'Currency/Pebbles'" },
+        { "databases/QuestLineDatabase.json", Break.Replace, "\"Main/1\", \"Main/2\"", "\"Main/1\", \"Main/9\"", "Main.questList[1]: no QuestDatabase entry 'Main/9'" },
+        { "quests/QuestLinesLists.json", Break.Replace, "\"Repeatable\" ]", "\"Sideline\" ]", "lists[0].questLines[1]: no quest line 'Sideline'" },
     };
 
     [Fact]

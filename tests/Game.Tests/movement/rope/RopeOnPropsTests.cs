@@ -28,7 +28,7 @@ public sealed class RopeOnPropsTests
         return prop;
     }
 
-    private static IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes(OnFootWorld world) => ((NoHoldingForceManager)world.Bean<IHoldingForceManager>()).Crimes;
+    private static IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes(OnFootWorld world) => Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(world.Bean<IHoldingForceManager>());
 
     [Fact]
     public void A_rope_on_a_light_pole_is_reported_as_RopeHitEmpty_and_pulls_the_pole_loose_but_a_wall_is_no_crime()

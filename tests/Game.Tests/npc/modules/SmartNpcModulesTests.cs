@@ -33,7 +33,7 @@ public sealed class SmartNpcModulesTests : IDisposable
     private static KickParametrs NpcKick() =>
         ((KickAbilityParametrs)AbilityParametrsAssets.Get("KickParametrs")!).KickParametrs.Single(p => p.TargetType == EntityType.NPC);
 
-    private NoHoldingForceManager Forces => (NoHoldingForceManager)city.Scene<IHoldingForceManager>();
+    private IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes => Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(city.Scene<IHoldingForceManager>());
 
     private RecordingGameStatisticsManager Statistics => (RecordingGameStatisticsManager)city.World.Bean<IGameStatisticsManager>();
 
@@ -137,7 +137,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         var npc = Walker(Jugger);
         int id = Id(npc);
         int kicks = Statistics.Total(GameStatisticsType.KickNPC);
-        int crimes = Forces.Crimes.Count;
+        int crimes = Crimes.Count;
 
         Dialer.Dial<IKickableManager>(id).Kick(id, NpcKick(), Vector3.Zero, Vector3.UnitX);
         Dialer.Dial<IRopeDraggableManager>(id).Drag(id, Vector3.Zero, Vector3.UnitX * 20f);
@@ -146,7 +146,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         Assert.Equal(NPCState.Smart, npc.CurrentState);
         Assert.Empty(npc.HitsOrders);
         Assert.Equal(kicks, Statistics.Total(GameStatisticsType.KickNPC));
-        Assert.Equal(crimes, Forces.Crimes.Count);
+        Assert.Equal(crimes, Crimes.Count);
         Assert.False(npc.Status!.IsWasAttackedByID(Player, out _));
     }
 
@@ -185,7 +185,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         var officer = Walker(NpcCity.Officer);
         var civilian = Walker(NpcCity.Civilian, -3f, -3f);
         var pull = new Vector3(0f, 4f, -12f);
-        int crimes = Forces.Crimes.Count;
+        int crimes = Crimes.Count;
 
         foreach (var npc in new[] { officer, civilian })
         {
@@ -195,7 +195,7 @@ public sealed class SmartNpcModulesTests : IDisposable
             Assert.True(npc.Status!.IsWasAttackedByID(Player, out _));
             Assert.Empty(npc.HitsOrders);
         }
-        Assert.Equal([(Criminal.RopeDragNpc, Id(officer))], Forces.Crimes.Skip(crimes));
+        Assert.Equal([(Criminal.RopeDragNpc, Id(officer))], Crimes.Skip(crimes));
         city.Step(1);
         Assert.True(Speed(civilian) > 8f, "the yank carries the body");
     }
@@ -207,7 +207,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         int id = Id(npc);
         var reactable = Dialer.Dial<ITelekinesisReactable>(id);
         Assert.NotNull(reactable.GetTransformById(id));
-        int crimes = Forces.Crimes.Count;
+        int crimes = Crimes.Count;
         float startY = npc.Presenter!.Transform.Position.Y;
 
         // 0.75 s of frames: one crime at 0.5 s, the remainder dropped.
@@ -221,10 +221,10 @@ public sealed class SmartNpcModulesTests : IDisposable
         Assert.Equal(0f, npc.Status!.CurrentEqulibriumPoints);
         Assert.True(npc.IsNeedAntiStretch());
         Assert.True(((RagdollNPCPresenter)npc.Presenter!).GetModelRigidbodies()[0].Position.Y > startY + 1f, "held up against gravity");
-        Assert.Single(Forces.Crimes.Skip(crimes));
+        Assert.Single(Crimes.Skip(crimes));
 
         reactable.GrabEnd(id);
-        Assert.Equal([(Criminal.TelekinesisNPC, id), (Criminal.TelekinesisNPC, id)], Forces.Crimes.Skip(crimes));
+        Assert.Equal([(Criminal.TelekinesisNPC, id), (Criminal.TelekinesisNPC, id)], Crimes.Skip(crimes));
     }
 
     private static float GameWorldStep => Integration.GameWorld.Step;

@@ -14,28 +14,14 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Tests.Player.OnFoot;
 
 /// <summary>Police of one fraction with the ids they own.</summary>
-internal sealed class FixedForces : IHoldingForceManager
+internal sealed class FixedForces : Brivok.Ulvar.Tests.World.HoldingForces.QuietForces
 {
     public readonly HashSet<int> Ids = [];
     public FractionType Fraction = FractionType.Police;
 
-    public bool IsIDHoldingForce(int id) => Ids.Contains(id);
+    public override bool IsIDHoldingForce(int id) => Ids.Contains(id);
 
-    public FractionType GetCurrentForceFraction() => Fraction;
-
-    public IReadOnlyList<Brivok.Ulvar.Global.RarityType> AvailableForceRarity => [];
-
-    public NPCCollection GetNPCs((FractionType Fraction, Brivok.Ulvar.Global.RarityType Rarity) key) => NPCCollection.Empty;
-
-    public int CurrentCriminalStars => 0;
-
-    public int MaxCriminalStars => 0;
-
-    public bool IsFreezeCriminalPoints => false;
-
-    public bool IsSurvivalActive => false;
-
-    public void PlayerCreateCriminal(Criminal criminal, int victimId, Vector3 position) { }
+    public override FractionType GetCurrentForceFraction() => Fraction;
 }
 
 public sealed class RespawnTests

@@ -21,27 +21,11 @@ public sealed class SharedLoopSoundsInTheCityTests : CityTests
     {
     }
 
-    private sealed class Wanted : IHoldingForceManager
+    private sealed class Wanted : Brivok.Ulvar.Tests.World.HoldingForces.QuietForces
     {
         public int Stars;
 
-        public bool IsIDHoldingForce(int id) => false;
-
-        public FractionType GetCurrentForceFraction() => FractionType.Police;
-
-        public IReadOnlyList<RarityType> AvailableForceRarity => [];
-
-        public NPCCollection GetNPCs((FractionType Fraction, RarityType Rarity) key) => NPCCollection.Empty;
-
-        public int CurrentCriminalStars => Stars;
-
-        public int MaxCriminalStars => 5;
-
-        public bool IsFreezeCriminalPoints => false;
-
-        public bool IsSurvivalActive => false;
-
-        public void PlayerCreateCriminal(Criminal criminal, int victimId, Vector3 position) { }
+        public override int CurrentCriminalStars => Stars;
     }
 
     private Vector3 Hero => Scene<IPlayerManager>().GetPlayerPosition();

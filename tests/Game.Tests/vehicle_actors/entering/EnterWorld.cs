@@ -35,7 +35,10 @@ internal sealed class EnterWorld : IDisposable
 
     public IUniversalDialer Dialer => City.Bean<IUniversalDialer>();
 
-    public NoHoldingForceManager Crimes => (NoHoldingForceManager)City.Bean<IHoldingForceManager>();
+    /// <summary>The crimes reported since the world was made; nobody gets wanted for them.</summary>
+    public IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes { get; }
+
+    public EnterWorld() => Crimes = Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(City.Bean<IHoldingForceManager>());
 
     public Transform Hero => City.Player.GetCurrentPlayerPresenter()!.GetTransform();
 

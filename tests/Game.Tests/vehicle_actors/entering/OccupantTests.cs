@@ -41,7 +41,7 @@ public sealed class OccupantTests
         Assert.True(npcs.IsContainsParentId(driver.NPCID));
         Assert.False(npcs.IsNPCAliveAndSmart(driver.NPCID));
         Assert.True(npcs.IsNPCAliveAndSmart(passenger.NPCID));
-        Assert.Single(world.Crimes.Crimes, c => c.Criminal == Criminal.EjectNPCFromVehicle);
+        Assert.Single(world.Crimes, c => c.Criminal == Criminal.EjectNPCFromVehicle);
         Assert.Equal(80, (int)Criminal.EjectNPCFromVehicle);
 
         // With nobody left the hero sits in.
@@ -76,7 +76,7 @@ public sealed class OccupantTests
         var npcs = world.City.Bean<INPCManager>();
         Assert.True(npcs.IsContainsParentId(driver.NPCID) && npcs.IsContainsParentId(passenger.NPCID));
         Assert.False(npcs.IsNPCAliveAndSmart(passenger.NPCID));
-        Assert.Single(world.Crimes.Crimes, c => c.Criminal == Criminal.EjectNPCFromVehicle);
+        Assert.Single(world.Crimes, c => c.Criminal == Criminal.EjectNPCFromVehicle);
     }
 
     [Fact]
@@ -93,6 +93,6 @@ public sealed class OccupantTests
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.True(world.Traffic.IsContainsParentId(car.VehicleID));
         Assert.Same(driver, world.Traffic.StatusOf(car.VehicleID)!.NPCs.Get(SitPosition.Driver));
-        Assert.Empty(world.Crimes.Crimes);
+        Assert.Empty(world.Crimes);
     }
 }

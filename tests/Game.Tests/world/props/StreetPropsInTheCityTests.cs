@@ -53,6 +53,51 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
         Assert.True(props.Min(p => Vector3.Distance(p.Transform.Position, hero)) < 80f);
     }
 
+    [Fact]
+    public void Past_the_active_sectors_the_props_are_drawn_merged_and_each_prop_shows_once_wherever_the_hero_goes()
+    {
+        var spawner = Spawner;
+        var batches = spawner.Batches ?? throw new Xunit.Sdk.XunitException("the spawner merged no props");
+        var player = Scene<IPlayerManager>();
+        var sectors = Scene<Mission.SectorManager.ISectorManager>();
+        var holder = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<global::Ulvar.Engine.Rendering.MeshRenderer>()
+            .Where(r => r.SceneObject.Name.StartsWith("Street Props ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(holder);
+
+        void AssertOnce(string where)
+        {
+            Assert.Equal(spawner.RecordCount, spawner.SpawnedCount + batches.BatchedCount);
+            var drawn = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<global::Ulvar.Engine.Rendering.MeshRenderer>()
+                .Where(r => r.Enabled && r.SceneObject.Name.StartsWith("Street Props ", StringComparison.Ordinal) && r.Mesh is not null).ToList();
+            // No merged block stands in an active sector: there the real props stand.
+            foreach (var renderer in drawn)
+                foreach (var v in renderer.Mesh!.Vertices)
+                    Assert.False(sectors.IsInActiveSector(v, out bool off) && !off && IsWellInside(v), $"{where}: a merged block at {v} in an active sector");
+            var hero = player.GetPlayerPosition();
+            // The lamps stand all down the streets, far past the ~90 m the real ones reach.
+            float farthest = drawn.SelectMany(r => r.Mesh!.Vertices.ToArray()).Max(v => Vector3.Distance(v, hero));
+            Assert.True(farthest > 400f, $"{where}: merged props reach only {farthest:F0} m");
+        }
+
+        // A block's corner may poke past its sector's edge by its own size.
+        bool IsWellInside(Vector3 v)
+        {
+            var probe = sectors.GetSector(v);
+            foreach (var step in new[] { new Vector3(1f, 0f, 0f), new Vector3(-1f, 0f, 0f), new Vector3(0f, 0f, 1f), new Vector3(0f, 0f, -1f) })
+                if (sectors.GetSector(v + step) != probe) return false;
+            return true;
+        }
+
+        AssertOnce("at the start");
+        int before = batches.BatchedCount;
+        var spot = new SceneObject("Far Spot");
+        spot.Transform.Position = player.GetPlayerPosition() + new Vector3(600f, 0f, 0f);
+        player.SpawnPlayerOnTransform(spot.Transform);
+        world.Runtime.StepFrames(60, GameWorld.Step);
+        AssertOnce("600 m on");
+        Assert.NotEqual(before, batches.BatchedCount);
+    }
+
     [Theory]
     [InlineData("PDO/TrashCan", 1.5f)]
     // The lamp is heavy and tips over about its foot: its top moves far, its foot little.

@@ -91,12 +91,12 @@ public sealed class StreetSpawnerTests : IDisposable
     [Fact]
     public void A_holding_force_rarity_at_its_limit_is_skipped_and_the_next_one_spawns_in_the_same_attempt()
     {
-        var forces = (NoHoldingForceManager)world.City.Scene<IHoldingForceManager>();
-        forces.forceRarities = [RarityType.Rare, RarityType.Uncommon];
-        forces.collections[(FractionType.Police, RarityType.Rare)] = new NPCCollection("NPC/Police/Strong_MGun_1");
-        forces.collections[(FractionType.Police, RarityType.Uncommon)] = new NPCCollection("NPC/Police/Weak_1", "NPC/Police/Weak_2");
+        // The police's collections come from the NPC database: Epic and Rare ones exist, Uncommon starts with Weak_1 and Weak_2.
+        var forces = world.City.Scene<IHoldingForceManager>();
+        Assert.Equal("NPC/Police/Jugger", forces.GetNPCs((FractionType.Police, RarityType.Epic)).GetCurrentNPCName());
+        Assert.Equal("NPC/Police/Strong_MGun_1", forces.GetNPCs((FractionType.Police, RarityType.Rare)).GetCurrentNPCName());
         var tokens = world.City.Scene<ITokenController>();
-        tokens.SetActiveTokenLimits([new ActiveTokenLimit(RarityType.Rare, 0, 0f), new ActiveTokenLimit(RarityType.Uncommon, 5, 0f)]);
+        tokens.SetActiveTokenLimits([.. Enum.GetValues<RarityType>().Select(r => new ActiveTokenLimit(r, r == RarityType.Uncommon ? 5 : 0, 0f))]);
         var spawner = world.Make<HoldForceNPCSpawner>();
         Assert.True(world.SpawnUntil(spawner, () => world.Pedestrians.GetNpcCount() == 2));
         var names = world.Pedestrians.Pedestrians.Select(p => p.Status.NPCInfo.npcName).ToList();

@@ -75,6 +75,12 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
 
     protected virtual void DeInitInstance(T instance) { }
 
+    /// <summary>A sector's objects were spawned (true) or taken back (false).</summary>
+    protected virtual void OnSectorSpawned(int sector, bool spawned) { }
+
+    /// <summary>Every record is gone, as the mission unloads.</summary>
+    protected virtual void OnRecordsCleared() { }
+
     private void OnLoad(SceneEventParametrs parameters)
     {
         if (parameters.SceneContainer?.SceneType != SceneType.Location || filled) return;
@@ -104,6 +110,7 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
         pendingSectors.Clear();
         SpawnedCount = RecordCount = 0;
         filled = false;
+        OnRecordsCleared();
     }
 
     private void Unsubscribe()
@@ -135,6 +142,7 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
             }
             instances[sector] = spawned;
             SpawnedCount += spawned.Count;
+            OnSectorSpawned(sector, true);
         }
     }
 
@@ -151,6 +159,7 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
                 Return(template, instance);
             }
             SpawnedCount -= list.Count;
+            OnSectorSpawned(sectors[s], false);
         }
     }
 

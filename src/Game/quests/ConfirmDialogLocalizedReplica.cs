@@ -1,0 +1,12 @@
+namespace Brivok.Ulvar.Mission.QuestManager;
+
+/// <summary>The answers of a quest's confirmation dialog.</summary>
+public sealed class ConfirmDialogLocalizedReplica
+{
+    public string TrueAnswer = string.Empty;
+    public string TrueAnswerIcon = string.Empty;
+    public float[] TrueAnswerColor = [1f, 1f, 1f, 1f];
+    public string FalseAnswer = string.Empty;
+    public string FalseAnswerIcon = string.Empty;
+    public float[] FalseAnswerColor = [1f, 1f, 1f, 1f];
+}

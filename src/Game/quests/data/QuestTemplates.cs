@@ -1,0 +1,219 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Mission.QuestManager.Tasks;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission.QuestManager;
+
+/// <summary>
+/// Reads task templates: a tree of objects, each <c>{ "name", "active", "anchor", "offset", "yaw", "components",
+/// "children" }</c>. A pose is given by a city anchor plus an offset, so a regenerated city keeps its quests; an
+/// object without an anchor sits at its offset from its parent. Components name their kind with <c>"$type"</c> and
+/// list their designer fields; a field holding a task is written as the path of the task's object from the
+/// template's root ("Tasks/GetInCar"), and must name a task of the same template.
+/// </summary>
+public static class QuestTemplates
+{
+    public const string Folder = "quests/templates";
+    public const string TypeProperty = "$type";
+
+    private static readonly Lazy<Dictionary<string, Type>> Kinds = new(FindKinds);
+    private static readonly string[] NodeFields = ["name", "active", "anchor", "offset", "yaw", "components", "children"];
+
+    /// <summary>The data file of a template name.</summary>
+    public static string FileOf(string templateName) => $"{Folder}/{templateName}.json";
+
+    /// <summary>The component kinds a template may hold: the task kinds and the start and end marks.</summary>
+    public static IReadOnlyDictionary<string, Type> ComponentKinds => Kinds.Value;
+
+    /// <summary>Builds the template; throws <see cref="QuestTemplateException"/> naming the path and the problem.</summary>
+    public static SceneObject Parse(string json, Func<string, float[]?> anchor)
+    {
+        ArgumentNullException.ThrowIfNull(anchor);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new QuestTemplateException("(file)", $"not valid JSON ({e.Message})");
+        }
+        using (document)
+        {
+            var links = new List<Link>();
+            var root = Build(document.RootElement, null, string.Empty, anchor, links);
+            foreach (var link in links) Resolve(root, link);
+            Check(root);
+            return root;
+        }
+    }
+
+    private static SceneObject Build(JsonElement node, SceneObject? parent, string parentPath, Func<string, float[]?> anchor, List<Link> links)
+    {
+        if (node.ValueKind != JsonValueKind.Object)
+            throw new QuestTemplateException(parentPath.Length == 0 ? "(root)" : parentPath, "an object must be a JSON object.");
+        string name = node.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : string.Empty;
+        string path = parent is null ? "(root)" : parentPath.Length == 0 || parentPath == "(root)" ? name : $"{parentPath}/{name}";
+        if (name.Length == 0) throw new QuestTemplateException(path, "every object needs a \"name\".");
+        if (name.Contains('/')) throw new QuestTemplateException(path, "a name may not hold '/', which separates the objects of a path.");
+        foreach (var property in node.EnumerateObject())
+        {
+            if (Array.IndexOf(NodeFields, property.Name) < 0)
+                throw new QuestTemplateException(path, $"unknown field '{property.Name}'; an object has {string.Join(", ", NodeFields)}.");
+        }
+
+        bool active = !node.TryGetProperty("active", out var a) || ReadBool(a, path, "active");
+        var obj = SceneObject.CreateTemplate(name, active);
+        if (parent is not null) obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        Place(obj, node, path, anchor);
+
+        if (node.TryGetProperty("components", out var components))
+        {
+            if (components.ValueKind != JsonValueKind.Array) throw new QuestTemplateException(path, "\"components\" must be a list.");
+            int i = 0;
+            foreach (var component in components.EnumerateArray()) AddComponent(obj, component, $"{path}.components[{i++}]", links);
+        }
+        if (node.TryGetProperty("children", out var children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw new QuestTemplateException(path, "\"children\" must be a list.");
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var child in children.EnumerateArray())
+            {
+                var made = Build(child, obj, path, anchor, links);
+                if (!names.Add(made.Name)) throw new QuestTemplateException($"{path}/{made.Name}", "two children share the name, so a path to one is ambiguous.");
+            }
+        }
+        return obj;
+    }
+
+    private static void Place(SceneObject obj, JsonElement node, string path, Func<string, float[]?> anchor)
+    {
+        var offset = node.TryGetProperty("offset", out var o) ? ReadVector(o, path) : Vector3.Zero;
+        float yaw = node.TryGetProperty("yaw", out var y) ? ReadFloat(y, path, "yaw") : 0f;
+        if (node.TryGetProperty("anchor", out var anchorName))
+        {
+            if (anchorName.ValueKind != JsonValueKind.String) throw new QuestTemplateException(path, "\"anchor\" must be the name of a city anchor.");
+            var pose = anchor(anchorName.GetString()!)
+                ?? throw new QuestTemplateException($"{path}.anchor", $"no anchor '{anchorName.GetString()}' in the city.");
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose[3] * MathF.PI / 180f);
+            obj.Transform.Position = new Vector3(pose[0], pose[1], pose[2]) + Vector3.Transform(offset, turn);
+            obj.Transform.Rotation = turn * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+            return;
+        }
+        obj.Transform.LocalPosition = offset;
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+    }
+
+    private static void AddComponent(SceneObject obj, JsonElement element, string path, List<Link> links)
+    {
+        if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(TypeProperty, out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            throw new QuestTemplateException(path, "a component must be an object naming its kind with \"$type\".");
+        if (!Kinds.Value.TryGetValue(typeName.GetString()!, out var kind))
+            throw new QuestTemplateException($"{path}.$type", $"no task type '{typeName.GetString()}'.");
+        var component = obj.AddComponent(kind);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (property.Name == TypeProperty) continue;
+            var field = kind.GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.IsInitOnly || field.IsLiteral)
+                throw new QuestTemplateException($"{path}.{property.Name}", $"unknown field of {kind.Name}.");
+            if (typeof(AbstractTask).IsAssignableFrom(field.FieldType))
+            {
+                if (property.Value.ValueKind != JsonValueKind.String)
+                    throw new QuestTemplateException($"{path}.{field.Name}", "expected the path of a task's object in this template.");
+                links.Add(new Link(component, field, property.Value.GetString()!, $"{path}.{field.Name}"));
+                continue;
+            }
+            try
+            {
+                field.SetValue(component, property.Value.Deserialize(field.FieldType, DataFiles.FieldOptions));
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                throw new QuestTemplateException($"{path}.{field.Name}", $"expected a {field.FieldType.Name} ({e.Message}).");
+            }
+        }
+    }
+
+    private static void Resolve(SceneObject root, Link link)
+    {
+        var target = Find(root, link.Path);
+        var task = target?.GetComponent(link.Field.FieldType);
+        // A successor outside the template has no place in the chain: stepping back from it would end the quest as won.
+        if (task is null)
+            throw new QuestTemplateException(link.Where, $"'{link.Path}' is not a {link.Field.FieldType.Name} of this template.");
+        link.Field.SetValue(link.Component, task);
+    }
+
+    private static SceneObject? Find(SceneObject root, string path)
+    {
+        var at = root;
+        foreach (var name in path.Split('/'))
+        {
+            SceneObject? next = null;
+            for (int i = 0; i < at.Transform.ChildCount; i++)
+            {
+                var child = at.Transform.GetChild(i).SceneObject;
+                if (child.Name == name) { next = child; break; }
+            }
+            if (next is null) return null;
+            at = next;
+        }
+        return at;
+    }
+
+    private static void Check(SceneObject root)
+    {
+        int marks = 0;
+        foreach (var mark in root.GetComponentsInChildren<QuestStartPointMark>(includeInactive: true))
+            if (mark is not QuestEndPointMark) marks++;
+        if (marks != 1)
+            throw new QuestTemplateException("(root)", $"a task template holds exactly one {nameof(QuestStartPointMark)}; this one holds {marks}.");
+        foreach (var task in root.GetComponentsInChildren<AbstractTask>(includeInactive: true))
+        {
+            if (task.overrideNextTask && task.nextTask is null)
+                throw new QuestTemplateException($"{PathOf(root, task.SceneObject)}.nextTask", "overrideNextTask is set but no task is named.");
+        }
+    }
+
+    private static string PathOf(SceneObject root, SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t is not null && t.SceneObject != root; t = t.Parent) names.Insert(0, t.SceneObject.Name);
+        return names.Count == 0 ? "(root)" : string.Join('/', names);
+    }
+
+    private static bool ReadBool(JsonElement value, string path, string field) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new QuestTemplateException($"{path}.{field}", "expected true or false."),
+    };
+
+    private static float ReadFloat(JsonElement value, string path, string field) =>
+        value.ValueKind == JsonValueKind.Number ? value.GetSingle() : throw new QuestTemplateException($"{path}.{field}", "expected a number.");
+
+    private static Vector3 ReadVector(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3 || value.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+            throw new QuestTemplateException($"{path}.offset", "expected three numbers [x, y, z].");
+        var v = value.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    private static Dictionary<string, Type> FindKinds()
+    {
+        var kinds = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in typeof(QuestTemplates).Assembly.GetTypes())
+        {
+            if (type is { IsClass: true, IsAbstract: false } && (typeof(AbstractTask).IsAssignableFrom(type) || typeof(QuestStartPointMark).IsAssignableFrom(type)))
+                kinds[type.Name] = type;
+        }
+        return kinds;
+    }
+
+    private readonly record struct Link(Component Component, FieldInfo Field, string Path, string Where);
+}
