@@ -49,6 +49,12 @@ internal sealed class GameOptions
     /// <summary>A reference boss with a minigun shoots at the hero from 12 m (see <see cref="ScriptedBossStand"/>).</summary>
     public const string ScriptedBossStandOption = "--scripted-boss-stand";
 
+    /// <summary>The named boss spawns through the boss manager 15 m ahead of the hero (see <see cref="ScriptedBoss"/>).</summary>
+    public const string ScriptedBossOption = "--scripted-boss";
+
+    /// <summary>Every boss spawned has its health multiplied by this (with <see cref="ScriptedBossOption"/>).</summary>
+    public const string ScriptedBossHpOption = "--scripted-boss-hp";
+
     /// <summary>A sniper's laser sweeps onto the hero (see <see cref="ScriptedSniper"/>).</summary>
     public const string ScriptedSniperOption = "--scripted-sniper";
 
@@ -132,6 +138,8 @@ internal sealed class GameOptions
     public int SniperAt { get; private set; }
 
     public int BossStandAt { get; private set; }
+    public string? ScriptedBossName { get; private set; }
+    public float ScriptedBossHp { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -225,6 +233,21 @@ internal sealed class GameOptions
                 o.EjectScreenshot = args[++i];
                 continue;
             }
+            if (arg == ScriptedBossOption)
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{ScriptedBossOption} needs a boss name, such as '{Brivok.Ulvar.Mission.Boss.ReferenceBoss.Name}'.");
+                o.ScriptedBossName = args[++i];
+                continue;
+            }
+            if (arg == ScriptedBossHpOption)
+            {
+                if (i + 1 >= args.Length || !float.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float factor) || !(factor > 0f))
+                    throw new ArgumentException($"{ScriptedBossHpOption} needs a health factor above 0, such as 0.2.");
+                o.ScriptedBossHp = factor;
+                i++;
+                continue;
+            }
             if (arg == ScriptedDeliveryOption)
             {
                 var until = i + 1 < args.Length ? args[++i] : "";
@@ -267,6 +290,8 @@ internal sealed class GameOptions
     {
         if (EjectScreenshot is not null && ScriptedEntry is null)
             throw new ArgumentException($"{EjectScreenshotOption} pictures the scripted entry's ejection, so it needs {ScriptedEntryOption}.");
+        if (ScriptedBossHp > 0f && ScriptedBossName is null)
+            throw new ArgumentException($"{ScriptedBossHpOption} scales the scripted boss's health, so it needs {ScriptedBossOption}.");
         if (PoseStand is not null && PressContinueAt > 0)
             throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
         if (PressContinueAt > 0) return;
@@ -285,6 +310,7 @@ internal sealed class GameOptions
             (NpcShootAt > 0, $"{ScriptedNpcShootOption} acts in the city, so it needs"),
             (SniperAt > 0, $"{ScriptedSniperOption} acts in the city, so it needs"),
             (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
+            (ScriptedBossName is not null, $"{ScriptedBossOption} spawns its boss in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),

@@ -159,6 +159,15 @@ public static class Program
         var sniper = game.SniperAt > 0 ? script.AddComponent<ScriptedSniper>() : null;
         var bossStand = game.BossStandAt > 0 ? script.AddComponent<ScriptedBossStand>() : null;
         if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
+        ScriptedBoss? bossFight = null;
+        if (game.ScriptedBossName is not null)
+        {
+            bossFight = script.AddComponent<ScriptedBoss>();
+            bossFight.BossName = game.ScriptedBossName;
+            bossFight.HealthFactor = game.ScriptedBossHp;
+            bossFight.Continue = clicker;
+            bossFight.DeathScreenshot = options.ScreenshotPath is { } shot ? Path.ChangeExtension(shot, null) + "-killed.png" : null;
+        }
         if (sniper is not null) sniper.StartFrame = game.SniperAt;
         InputScript? input = null;
         if (game.InputSteps is not null)
@@ -232,11 +241,12 @@ public static class Program
             : npcShoot is not null ? () => npcShoot.Done
             : sniper is not null ? () => sniper.Done
             : bossStand is not null ? () => bossStand.Done
+            : bossFight is not null ? () => bossFight.Done
             : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
         Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : null, MeasureWhen = measureWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? bossFight.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

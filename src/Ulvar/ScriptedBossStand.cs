@@ -35,7 +35,6 @@ public sealed class ScriptedBossStand : Behaviour
     public const float Distance = 12f;
     public const int HitsToSee = 3;
     public const int MaxFrames = 3000;
-    private const float BarWidth = 1.4f;
 
     public int SpawnFrame;
 
@@ -50,8 +49,7 @@ public sealed class ScriptedBossStand : Behaviour
     private float hitAt = float.MinValue;
     private int shots;
     private int hits;
-    private Transform? barFill;
-    private Transform? bar;
+    private BossBar? bar;
 
     /// <summary>The boss's controller class: the base behaviour, nothing overridden.</summary>
     private sealed class StandController : BaseBossController;
@@ -151,7 +149,7 @@ public sealed class ScriptedBossStand : Behaviour
         gun = configs[0];
         shotAt = gun.LastShootTime;
         spawnedAt = frame;
-        BuildBar();
+        bar = new BossBar();
         // From just behind the hero and to his side, looking past him at the boss: its figure and bar fill the far
         // half of the picture and the line of fire comes down it at him.
         var middle = hero.Position + hero.Forward * (Distance * 0.7f) + Vector3.UnitY * 1.4f;
@@ -161,35 +159,8 @@ public sealed class ScriptedBossStand : Behaviour
             $"{Message}: boss {id} stands {Distance:0} m ahead of the hero with {configs[0].Weapon?.GetType().Name} {Weapon} in its right hand, health {player.GetPlayerHP():0}"));
     }
 
-    private void BuildBar()
-    {
-        bar = Block("Boss Stand Bar", null, Vector3.Zero, new Vector3(BarWidth, 0.2f, 0.04f), new Color(0.1f, 0.1f, 0.1f));
-        barFill = Block("Boss Stand Bar Fill", bar, Vector3.Zero, new Vector3(1f, 0.7f, 1.5f), Color.White);
-    }
-
-    // The mark the boss refreshed this frame, drawn as a bar facing the camera.
     private void DrawBar(SceneContext context)
     {
-        if (bar is null || barFill is null || boss?.CurrentStatus is not { } status) return;
-        if (context.GetBean<ITargetMarkManager>() is not RecordingTargetMarkManager marks || !marks.Marks.TryGetValue(status.BossID, out var mark)) return;
-        bar.Position = mark.Position + mark.Offset + new Vector3(0f, 0.25f, 0f);
-        if (Camera.Main is { } view) bar.Rotation = Maths.LookRotation(bar.Position - view.Transform.Position, Vector3.UnitY);
-        float share = Math.Clamp(mark.Share, 0f, 1f);
-        // Thicker than the back, so it shows through whichever face the camera sees.
-        barFill.LocalScale = new Vector3(share, 0.7f, 1.5f);
-        barFill.LocalPosition = new Vector3((share - 1f) * 0.5f, 0f, 0f);
-        if (barFill.SceneObject.GetComponent<MeshRenderer>() is { } fill) fill.Color = mark.Color;
-    }
-
-    private static Transform Block(string name, Transform? parent, Vector3 at, Vector3 size, Color color)
-    {
-        var block = new SceneObject(name);
-        if (parent is not null) block.Transform.SetParent(parent, keepWorldPose: false);
-        block.Transform.LocalPosition = at;
-        block.Transform.LocalScale = size;
-        var renderer = block.AddComponent<MeshRenderer>();
-        renderer.Color = color;
-        renderer.CastShadows = false;
-        return block.Transform;
+        if (bar is not null && boss?.CurrentStatus is { } status) bar.Draw(context, status.BossID);
     }
 }

@@ -7,6 +7,7 @@ using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Mission;
 
@@ -18,6 +19,8 @@ public sealed class FlyOutPickupManager : Component, IPickupManager
 {
     public const float PickupLifeTime = 20f;
     public const int MaxPickups = 60;
+
+    public static readonly Color LootColor = new(1f, 0.78f, 0.1f);
 
     [Inject] private IPoolManager? poolManager = null;
 
@@ -61,6 +64,13 @@ public sealed class FlyOutPickupManager : Component, IPickupManager
             pickupTemplate = SceneObject.CreateTemplate("Loot Pickup");
             pickupTemplate.AddComponent<BoxCollider>().Size = new Vector3(0.25f);
             pickupTemplate.AddComponent<Rigidbody>().Mass = 0.5f;
+            // A gold box, so a drop is seen where it flies and lies.
+            var look = new SceneObject("Loot Pickup Look");
+            look.Transform.SetParent(pickupTemplate.Transform, keepWorldPose: false);
+            look.Transform.LocalScale = new Vector3(0.25f);
+            var renderer = look.AddComponent<MeshRenderer>();
+            renderer.Color = LootColor;
+            renderer.CastShadows = false;
             poolManager.InitPoolingPrefab(pickupTemplate, 0, MaxPickups);
         }
         var pickup = poolManager.GetFromPool(pickupTemplate, from, Quaternion.Identity);

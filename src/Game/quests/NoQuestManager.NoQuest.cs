@@ -35,8 +35,6 @@ public sealed partial class NoQuestManager
 
     public void AddScore(int score) { }
 
-    public void BossKilledAction(int bossId) { }
-
     public void QuestBrawlScoreChange(string brawlName) { }
 
     public void NPCChangePresenterAction(ChangeNpcPresenterContainer data) { }
@@ -76,8 +74,6 @@ public sealed partial class NoQuestManager
     public IQuestPropertyReceiver GetQuestPropertyReceiver() => questPropertyContainer;
 
     public QuestInfo GetQuestInfo() => new();
-
-    public void EnableSlider(bool value, SliderType sliderType) { }
 
     public void SetHealButtonAction(Action? action) { }
 

@@ -80,4 +80,14 @@ public sealed partial class NoQuestManager : Component, IGlobalQuestManager, IQu
         zone = null;
         return false;
     }
+
+    /// <summary>The slider's shows (true) and hides (false), with the kind.</summary>
+    public RecentCalls<(bool Enabled, Brivok.Ulvar.Global.GameNotifications.SliderType Type)> SliderToggles { get; } = new();
+
+    public void EnableSlider(bool enable, Brivok.Ulvar.Global.GameNotifications.SliderType sliderType) => SliderToggles.Add((enable, sliderType));
+
+    /// <summary>The bosses the quest was told were killed, by id.</summary>
+    public RecentCalls<int> KilledBosses { get; } = new();
+
+    public void BossKilledAction(int bossId) => KilledBosses.Add(bossId);
 }

@@ -21,8 +21,13 @@ public sealed class BossDataTests
           { "$kind": "RangeNPCWeaponInfo", "weaponName": "BOSSWeapon/Gun", "weaponType": "Range", "maxRange": 40, "cartridgeClipSize": 30, "fireRate": 4 } ] }
         """;
 
+    private const string Controller = "Brivok.Ulvar.Mission.Boss.HumanoidBossController";
+
+    // Every boss needs a controller; one that names none is given the humanoid's.
     private static BossInfo Load(string boss)
     {
+        if (!boss.Contains("\"controllerType\"", StringComparison.Ordinal))
+            boss = boss.Insert(boss.IndexOf('{') + 1, $" \"controllerType\": \"{Controller}\",");
         var databases = DatabaseLoader.LoadTexts([("weapons.json", Weapons), ("bosses.json", $$"""{ "database": "BossDatabase", "entities": [ {{boss}} ] }""")]);
         return (BossInfo)databases.Single(d => d is BossDatabase).InfoAt(0);
     }
@@ -70,6 +75,9 @@ public sealed class BossDataTests
         { """ "usedWeapons": [ { "WeaponName": "BOSSWeapon/Gun" } ] """, "usedWeapons[0].AttackClips", "at least one" },
         { """ "usedWeapons": [ { "WeaponName": "BOSSWeapon/Gun", "AttackClips": ["AimHeavy"], "AnimationSpeed": 0 } ] """, "usedWeapons[0].AnimationSpeed", "above 0" },
         { """ "showHealthBarOnBoss": true """, "rarityType", "not None" },
+        { """ "controllerType": "" """, "controllerType", "boss controller class" },
+        { """ "controllerType": "Brivok.Ulvar.Mission.Boss.BaseBossController" """, "controllerType", "boss controller class" },
+        { """ "controllerType": "Brivok.Ulvar.Mission.Boss.BossManager" """, "controllerType", "boss controller class" },
     };
 
     [Theory]

@@ -120,7 +120,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Districts.IDistrictManager), typeof(IRandomEncountersManager), typeof(Mission.SpawnSystem.INpcGeneratorManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
         typeof(Mission.HoldingForces.IDifficultyScalerManager), typeof(Mission.HoldingForces.IHoldingForceCount),
-        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager),
+        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager), typeof(Mission.Boss.IBossManager),
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
         typeof(Global.Map.IMapUIController), typeof(IRewardManager), typeof(Mission.UI.IRewardView),

@@ -48,6 +48,25 @@ public static class BossDataCheck
         }
     }
 
+    /// <summary>Loads every boss's behaviour graph; a graph that cannot run throws, naming the boss, its file and the node.</summary>
+    public static void CheckGraphs(IEnumerable<BossInfo> bosses, string dataFolder)
+    {
+        var loader = new BossBehaviour.BossBehaviourGraphLoader(path => DataFiles.Read(dataFolder, path));
+        foreach (var boss in bosses)
+        {
+            if (boss.behaviourGraph.Length == 0)
+                continue;
+            try
+            {
+                loader.Load(BossBehaviour.BossBehaviourGraphLoader.Folder + "/" + boss.behaviourGraph);
+            }
+            catch (Exception e) when (e is global::Ulvar.Engine.Graphs.GraphLoadException or DataFileException)
+            {
+                throw new DataFileException(BossDatabaseFile, $"'{boss.bossName}'.behaviourGraph: {e.Message}", e);
+            }
+        }
+    }
+
     private static void CheckClips(string at, string field, string[] clips, AnimatorControllerAssets controllers)
     {
         for (int i = 0; i < clips.Length; i++)

@@ -3,7 +3,7 @@ using Brivok.Ulvar.Common;
 namespace Brivok.Ulvar.Mission.Boss;
 
 /// <summary>A boss appeared or was killed.</summary>
-public sealed class BossEvent : BaseEvent;
+public class BossEvent : BaseEvent;
 
 public enum BossState
 {

@@ -132,6 +132,9 @@ public class BossInfo : IInfo, ICheckedInfo
         // The rarity table has no colour for None, and the bar asks for one every frame.
         if (showHealthBarOnBoss && rarityType == RarityType.None)
             return (nameof(rarityType), "a boss whose bar shows over it needs a rarity for the bar's colour, not None.");
+        // The manager makes this class for the boss; without one the boss cannot spawn.
+        if (controllerType?.Type is not { IsAbstract: false } controller || !typeof(BaseBossController).IsAssignableFrom(controller))
+            return (nameof(controllerType), $"must name a boss controller class (such as {nameof(HumanoidBossController)}), not '{controllerType?.ClassRef}'.");
         return null;
     }
 

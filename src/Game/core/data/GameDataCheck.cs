@@ -81,6 +81,7 @@ public static class GameDataCheck
         PlayerDataCheck.Run(dataFolder, infos, controllers);
         Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
         Mission.Boss.BossDataCheck.Run(infos.Values.OfType<Mission.Boss.BossInfo>(), controllers, addresses, Mission.NPC.LootInfos.Load(dataFolder));
+        Mission.Boss.BossDataCheck.CheckGraphs(infos.Values.OfType<Mission.Boss.BossInfo>(), dataFolder);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
         Mission.TrafficSettings.Load(dataFolder);
         var cityData = city.GetAwaiter().GetResult();

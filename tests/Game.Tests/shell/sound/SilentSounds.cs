@@ -17,8 +17,8 @@ public class SilentSounds : Component, ISoundManager
     public float GetDistanceToPoint(int playbackId, Vector3 point) => float.PositiveInfinity;
     public float GetTimeToEnd(int playbackId) => 0f;
     public float GetCreationTime(int playbackId) => 0f;
-    public bool IsPlaying(int playbackId, bool checkSource) => false;
-    public void Stop(int playbackId) { }
+    public virtual bool IsPlaying(int playbackId, bool checkSource) => false;
+    public virtual void Stop(int playbackId) { }
     public void SetPitch(int playbackId, float pitch) { }
     public void SetVolume(int playbackId, float volume) { }
     public void SetSpatialBlend(int playbackId, float spatialBlend) { }
@@ -37,6 +37,6 @@ public class SilentSounds : Component, ISoundManager
     public void SetVoicesVolume(float volume) { }
     public void SetEffectVolume(float volume) { }
     public void SetEnableSoundsStatus(bool isOn) { }
-    public void SetPlayTime(int playbackId, float seconds) { }
-    public float GetPlayTime(int playbackId) => 0f;
+    public virtual void SetPlayTime(int playbackId, float seconds) { }
+    public virtual float GetPlayTime(int playbackId) => 0f;
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ulvar.Engine.Navigation;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission.Boss;
+
+/// <summary>
+/// A boss that walks its navigation path, moved by its animation: the agent plans, the "Velocity" float drives the
+/// walk, and root motion carries the body. Things to know:
+/// - a movement point equal to the last one, or given while the agent is off the mesh, is ignored;
+/// - the turn towards the path's next corner takes the offset unnormalised, so a far corner turns the boss faster.
+/// </summary>
+public class HumanoidBossController : BaseBossController
+{
+    public const float LerpMultiplier = 0.1f;
+    protected const float SamePointSqr = 1e-10f;
+
+    protected NavMeshAgent? navMeshAgent;
+    protected float movementSpeed;
+    protected float currentSpeed;
+
+    public float CurrentSpeed => currentSpeed;
+
+    public override void SetPresenter(IBossPresenter presenter)
+    {
+        base.SetPresenter(presenter);
+        navMeshAgent = presenter.GetNavMeshAgent();
+        // A pooled body's agent starts afresh.
+        if (navMeshAgent is not null)
+        {
+            navMeshAgent.Enabled = false;
+            navMeshAgent.Enabled = true;
+        }
+    }
+
+    public override void SetMovementPoint(Vector3 point)
+    {
+        if (Vector3.DistanceSquared(point, MovementPoint) < SamePointSqr || navMeshAgent is not { IsOnNavMesh: true } agent)
+            return;
+        agent.SetDestination(point);
+        MovementPoint = point;
+    }
+
+    public override void ChangeSpeed(float speed) => movementSpeed = speed;
+
+    public override void ProcessFixedUpdate()
+    {
+        if (isRotateOnTarget) RotateBoss();
+        ProcessMovement();
+    }
+
+    protected bool NeedMove => MovementIsAllowed && MovementPoint.LengthSquared() >= SamePointSqr;
+
+    protected void ProcessMovement()
+    {
+        if (navMeshAgent is not { IsOnNavMesh: true } agent)
+            return;
+        bool moving = NeedMove;
+        agent.IsStopped = !moving;
+        currentSpeed += ((moving ? movementSpeed : 0f) - currentSpeed) * HumanoidBossController.LerpMultiplier;
+        ControlledAnimator?.SetFloat(BossAnimationsContainer.VelocityStateHash, currentSpeed);
+    }
+
+    public override void RotateBoss()
+    {
+        if (navMeshAgent is not { } agent || agent.IsStopped || ControlledTransform is not { } body)
+        {
+            base.RotateBoss();
+            return;
+        }
+        var toCorner = agent.SteeringTarget - body.Position;
+        toCorner.Y = 0f;
+        var forward = body.Forward;
+        var turned = forward + (toCorner - forward) * LerpMultiplier;
+        turned.Y = 0f;
+        if (turned.LengthSquared() > SamePointSqr)
+            body.Forward = Vector3.Normalize(turned);
+    }
+
+    public override void BossDie()
+    {
+        base.BossDie();
+        FreeHand(BossPresenter.ArmHand.Right);
+    }
+}

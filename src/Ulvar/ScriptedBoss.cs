@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Boss;
+using Brivok.Ulvar.Mission.QuestManager;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+
+using static Ulvar.ScriptedCity;
+
+namespace Ulvar;
+
+/// <summary>
+/// For unattended runs of a boss fight: half a second after play starts in the city, the named boss is spawned through the boss
+/// manager 15 m ahead of him where the view looks (the reference boss, which the empty database lacks, by its info);
+/// with a health factor every boss the manager holds has its health multiplied by it once. The run reports the boss
+/// events, every change of a boss's health, what the death had done when the kill was told, and the removal with how
+/// long after the death it came; it takes a picture a third of a second after the death (the fallen boss under its bar, its loot
+/// on the ground) and is done once the boss is gone. The bar is drawn here from the mark the boss sets.
+/// </summary>
+public sealed class ScriptedBoss : Behaviour
+{
+    public const string Message = "Scripted boss";
+    public const float Distance = 15f;
+    public const int MaxFrames = 6000;
+    private const int PictureAfterDeathFrames = 20;
+    // Play has started when the hero stands in the loaded city; a little later he has settled there.
+    private const int SettleFrames = 30;
+
+    public string BossName = ReferenceBoss.Name;
+    public float HealthFactor;
+    /// <summary>The click into the city; the boss comes once it reports play.</summary>
+    public ScriptedContinue? Continue;
+
+    /// <summary>Where the picture after the death goes; none without it.</summary>
+    public string? DeathScreenshot;
+
+    public bool Done { get; private set; }
+
+    private int frame;
+    private int bossId = -1;
+    private IBossManager? manager;
+    private BossManager.BossContainer? boss;
+    private readonly HashSet<int> scaled = [];
+    private Action<BossEventParams>? onEvent;
+    private BossBar? bar;
+    private float lastHealth = float.NaN;
+    private float diedAt = -1f;
+    private int diedFrame = -1;
+    private string? pendingShot;
+
+    /// <summary>The path of a picture the run asks for in this frame, once.</summary>
+    public string? TakeShot()
+    {
+        var shot = pendingShot;
+        pendingShot = null;
+        return shot;
+    }
+
+    protected override void Update()
+    {
+        if (Done || Continue is not { PlayStarted: true } || !HeroInCity(out var context, out var camera, out var hero)) return;
+        frame++;
+        if (manager is null)
+        {
+            if (frame < SettleFrames) return;
+            Spawn(context, camera, hero);
+            return;
+        }
+        ScaleNewBosses();
+        if (boss is null) return;
+        var status = boss.BossStatus;
+        if (manager.IsContainsParentId(bossId))
+        {
+            if (status.CurrentHP != lastHealth)
+            {
+                lastHealth = status.CurrentHP;
+                EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"{Message}: health {status.CurrentHP:0.#} of {status.MaxHealth:0.#}, damage taken {status.RecordedDamage:0.#}, dead {status.IsDead}"));
+            }
+            if (bar is not null && !bar.Draw(context, bossId) && status.IsDead) bar = null;
+            if (diedFrame >= 0 && frame - diedFrame == PictureAfterDeathFrames && DeathScreenshot is not null)
+            {
+                pendingShot = DeathScreenshot;
+                EngineLog.Info($"{Message}: the fallen boss is in the picture {Pixel(boss.GetInstancePosition() + Vector3.UnitY)}");
+            }
+        }
+        else
+        {
+            var quest = context.GetBean<IQuestReceiver>() as NoQuestManager;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{Message}: boss {bossId} removed {Time.ScaledTime - diedAt:0.00} s after its death; the quest was told of {string.Join(",", quest?.KilledBosses ?? [])}"));
+            Done = true;
+        }
+        if (frame > MaxFrames && !Done)
+        {
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: gave up at health {status.CurrentHP:0.#}"));
+            Done = true;
+        }
+    }
+
+    private void Spawn(SceneContext context, Brivok.Ulvar.Mission.Camera.ICameraManager camera, Transform hero)
+    {
+        manager = context.GetBean<IBossManager>();
+        if (manager is null)
+        {
+            EngineLog.Info($"{Message}: the mission has no boss manager");
+            Done = true;
+            return;
+        }
+        onEvent = e => OnBossEvent(context, e);
+        manager.AddListener<BossEvent>(onEvent, EventContextType.Scene);
+        var look = camera.GetGameCameraForward();
+        look.Y = 0f;
+        look = look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : hero.Forward;
+        var at = hero.Position + look * Distance;
+        var facing = Maths.LookRotation(-look, Vector3.UnitY);
+        bool inDatabase = context.GetBean<IDatabaseManager>()?.GetInfo<BossInfo>(BossName) is not null;
+        bossId = !inDatabase && BossName == ReferenceBoss.Name && manager is BossManager concrete
+            ? concrete.SpawnBoss(ReferenceBoss.Info(), at, facing)
+            : manager.SpawnBoss(BossName, at, facing);
+        if (bossId < 0)
+        {
+            EngineLog.Info($"{Message}: no boss '{BossName}' spawned");
+            Done = true;
+            return;
+        }
+        boss = (manager as BossManager)?.Containers.FirstOrDefault(c => c.BossStatus.BossID == bossId);
+        bar = new BossBar();
+        ScaleNewBosses();
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: boss {bossId} '{BossName}' stands {Distance:0} m ahead of the hero with health {boss?.BossStatus.CurrentHP:0.#} of {boss?.BossStatus.MaxHealth:0.#}"));
+    }
+
+    private void ScaleNewBosses()
+    {
+        if (manager is null || !(HealthFactor > 0f)) return;
+        foreach (int id in manager.GetBossesIds())
+        {
+            if (!scaled.Add(id)) continue;
+            manager.SetBossCurrentHP(id, HealthFactor);
+            var (hp, max) = manager.GetBossHpInfo(id);
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: boss {id} health times {HealthFactor}: {hp:0.#} of {max:0.#}"));
+        }
+    }
+
+    // What the death had done when the kill was told: the death's own steps come before the event.
+    private void OnBossEvent(SceneContext context, BossEventParams e)
+    {
+        if (e.State == BossState.Spawn)
+        {
+            EngineLog.Info($"{Message}: event {e.State} of '{e.BossName}'");
+            return;
+        }
+        diedAt = Time.ScaledTime;
+        diedFrame = frame;
+        bool die = boss?.Controller.ControlledAnimator?.GetBool(BossAnimationsContainer.DieAnimStateHash) ?? false;
+        int brawl = (context.GetBean<IBrawlScoreManager>() as NoBrawlScoreManager)?.Actions.Count(a => a == e.BossName) ?? -1;
+        int loot = (context.GetBean<IPickupManager>() as FlyOutPickupManager)?.Drops.Count ?? -1;
+        int told = (context.GetBean<IQuestReceiver>() as NoQuestManager)?.KilledBosses.Count ?? -1;
+        bool music = (manager as BossManager)?.IsMusicActive ?? false;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: event {e.State} of '{e.BossName}' after: die {die}, brawl scored {brawl}, loot drops {loot}, music {music}, quest told {told}"));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onEvent is not null) manager?.RemoveListener<BossEvent>(onEvent, EventContextType.Scene);
+    }
+}
