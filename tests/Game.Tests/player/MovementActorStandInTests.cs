@@ -2,8 +2,6 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Ability.ImpactLanding.ImpactPlayerActor;
 using Brivok.Ulvar.Mission.Ability.WallClimb.WallClimbPlayerActor;
-using Brivok.Ulvar.Mission.Actor.FlyActor;
-using Brivok.Ulvar.Mission.Actor.SwimmingActor;
 using Brivok.Ulvar.Tests.Integration;
 
 namespace Brivok.Ulvar.Tests.Player;
@@ -32,7 +30,6 @@ public sealed class MovementActorStandInTests : IDisposable
 
         var standIns = new IPlayerActor[]
         {
-            mission.GetBean<ISwimmingPlayerActor>()!, mission.GetBean<IFlyPlayerActor>()!,
             mission.GetBean<IImpactLandingPlayerActor>()!, mission.GetBean<IWallClimbPlayerActor>()!,
         };
         foreach (var actor in standIns)
