@@ -99,7 +99,8 @@ public class WallClimbBenchmarks
     public void ContactStep()
     {
         body.Velocity = new Vector3(0f, -0.1f, 0f);
-        controller.ContactStep(input);
+        if (controller.CurrentState == WallClimbPlayerActorState.BeginWallClimbProcess) controller.StartingWallProcess();
+        controller.MoveProcess(input);
     }
 
     [Benchmark(Description = "Wall climb: the limbs' late pass")]

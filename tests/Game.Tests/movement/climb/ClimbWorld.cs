@@ -99,7 +99,8 @@ internal sealed class ClimbDriver : Behaviour, Brivok.Ulvar.Mission.Actor.IIKRea
     protected override void FixedUpdate()
     {
         if (!Running || Controller is null) return;
-        Controller.ContactStep(Input);
+        if (Controller.CurrentState == WallClimbPlayerActorState.BeginWallClimbProcess) Controller.StartingWallProcess();
+        Controller.MoveProcess(Input);
         Steps++;
     }
 

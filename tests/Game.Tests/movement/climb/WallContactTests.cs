@@ -247,7 +247,7 @@ public sealed class WallContactTests
         Assert.True(c.WallPull(r * 0.3f + 0.1f) > 0f);
         Assert.True(c.WallPull(r * 0.3f - 0.1f) < 0f);
         // A sprint widens the gap to half a radius at once.
-        c.ContactStep(new WallClimbMovementInput { SprintInput = true });
+        c.HandleInputs(new WallClimbMovementInput { SprintInput = true });
         Assert.True(c.IsSprintMove);
         Assert.Equal(0f, c.WallPull(r * 0.5f), 4);
         Assert.True(c.WallPull(r * 0.3f) < 0f);
