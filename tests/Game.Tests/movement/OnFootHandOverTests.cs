@@ -36,12 +36,13 @@ public sealed class OnFootHandOverTests
         world.OnFoot.StartFly();
         Assert.IsAssignableFrom<IFlyPlayerActor>(world.Current);
         Assert.True(world.OnFoot.IsStopped());
-        // The modes stand in for now and hand the hero straight back.
+        // The flight stands in for now and hands the hero straight back.
         Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 20));
 
-        world.OnFoot.StartClimb(new WallClimbAbilityParameters());
+        // On the open street there is no wall: the climb jumps off at once and is back on foot when the jump is over.
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
         Assert.IsAssignableFrom<IWallClimbPlayerActor>(world.Current);
         Assert.True(world.OnFoot.IsStopped());
-        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 20));
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 80));
     }
 }

@@ -101,6 +101,8 @@ public sealed partial class WallClimbMovementController
     {
         roofPoint = Vector3.Zero;
         vault = false;
+        // No wall held in this climb: there is no edge to look over.
+        if (currentWall.Normal == Vector3.Zero) return false;
         float h = playerManager?.GetPlayerHeight() ?? ClimbColliderLength;
         var p = GetPlayerPosition();
         float r = ClimbColliderRadius;

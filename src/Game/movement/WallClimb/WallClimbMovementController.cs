@@ -147,6 +147,8 @@ public sealed partial class WallClimbMovementController : ISubBean
         ReportMissing();
         inputsLock = (OutOfTime, MoveLockDirection.None);
         wallLockTime = OutOfTime;
+        // The last climb's wall is not this one's: without a new one the roof test has nothing to look behind.
+        currentWall = previousWall = default;
 
         var body = presenter.GetRigidbody();
         playerRigidbody = body;
