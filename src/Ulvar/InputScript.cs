@@ -246,7 +246,15 @@ public sealed class InputScript : Behaviour
     }
 
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {HeroReport()}"));
+
+    // Where the hero is and which actor has him.
+    private string HeroReport()
+    {
+        if (Player() is not { } player) return "no hero";
+        var p = player.Manager.GetPlayerPosition();
+        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()}");
+    }
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>
     private static string RegionReport()

@@ -76,6 +76,7 @@ public sealed partial class WallClimbPlayerActor : Behaviour, IPostResolved, IWa
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
     private readonly Action<float> onX, onY, onSprint, onJump;
     private bool isStopped = true;
+    private WallClimbPlayerActorState loggedState = WallClimbPlayerActorState.Inactive;
     private bool sprintInput, jumpInput;
     private Vector3 keyInput;
     private IPlayerPresenter? playerPresenter;
@@ -167,6 +168,7 @@ public sealed partial class WallClimbPlayerActor : Behaviour, IPostResolved, IWa
         defaultView?.ToggleCrosshair(true);
 
         limbStepper!.Init(movementController, parameters);
+        LogState(movementController.CurrentState);
         stepParticleEmitter = new StepParticleEmitter();
         context?.InjectDependenciesTo(stepParticleEmitter);
     }
@@ -184,6 +186,7 @@ public sealed partial class WallClimbPlayerActor : Behaviour, IPostResolved, IWa
         if (playerPresenter is not null) DriveBodyByRootMotion(playerPresenter, null);
         playerPresenter?.ShowWeapon(true);
         isStopped = true;
+        loggedState = WallClimbPlayerActorState.Inactive;
         stepParticleEmitter = null;
     }
 
@@ -250,6 +253,7 @@ public sealed partial class WallClimbPlayerActor : Behaviour, IPostResolved, IWa
         if (isStopped) return;
 
         c.MoveProcess(new WallClimbMovementInput { ForwardInput = keyInput.Y, SideInput = keyInput.X, JumpInput = jumpInput, SprintInput = sprintInput });
+        LogState(c.CurrentState);
 
         if (!isStopped && GetPlayerPosition(out var position))
         {
@@ -268,6 +272,15 @@ public sealed partial class WallClimbPlayerActor : Behaviour, IPostResolved, IWa
     public void ProcessPlayerAnimatorIK(int layerIndex)
     {
         if (!isStopped && layerIndex == 0) limbStepper?.ProcessPlayerAnimatorIK();
+    }
+
+    // One line per change of the climb's state: a run's log tells how the climb went.
+    private void LogState(WallClimbPlayerActorState state)
+    {
+        if (state == loggedState) return;
+        loggedState = state;
+        var p = playerPresenter?.GetTransform().Position ?? Vector3.Zero;
+        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{nameof(WallClimbPlayerActor)}: {state} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})"));
     }
 
     // Only while the climb capsule is on: once the walking capsule has taken over in a jump, the body is left alone.

@@ -59,7 +59,7 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         bool Until(Func<bool> done, int frames) => world.StepUntil(() =>
         {
             Watch();
-            if (++frame % 10 == 0 && actor.MovementController is { } c)
+            if (++frame % 50 == 0 && actor.MovementController is { } c)
                 output.WriteLine($"{frame} {world.Current} {actor.CurrentState} {world.Body.Position:F2} dir {c.CurrentModelOnWallDirection:F2} goal {c.GoalModelOnWallDirection:F2} in {c.MappedInputs.ForwardInput:F2},{c.MappedInputs.SideInput:F2} key {actor.KeyInput:F2} lock {c.InputsLock}");
             return done();
         }, frames);
@@ -91,7 +91,8 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.True(Until(() => Vector3.Dot(actor.MovementController!.CurrentWall.Normal, face) < 0.1f, 800), "he never went round the corner");
         Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
         Assert.True(Vector3.Dot(actor.MovementController!.CurrentWall.Normal, anchor.Right) > 0.9f, $"the side face faces {actor.MovementController!.CurrentWall.Normal}");
-        world.Frames(30);
+        // A couple of metres along the side face, clear of the corner's edge.
+        world.Frames(60);
         world.Device.Release(Key.D);
 
         // Up to the top and over the edge.
