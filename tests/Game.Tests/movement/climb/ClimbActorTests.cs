@@ -212,4 +212,43 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.False(ability.AbilityUsed());
         ability.Activate();
     }
+    [Fact]
+    public void Sprinting_up_the_wall_sets_forward_to_twice_the_curves_peak_at_once_spends_stamina_every_step_and_releasing_lets_it_fall()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var anchor = ClimbWorld.FindAnchor();
+        Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.68f + Vector3.UnitY * 1.5f, anchor.Rotation, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        world.Frames(3);
+        Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        var c = actor.MovementController!;
+
+        world.Player.AddStamina(world.Player.GetPlayerMaxStamina());
+        float stamina = world.Player.GetPlayerStamina();
+        world.Device.Press(Key.W);
+        world.Device.Press(Key.LeftShift);
+        world.Frames(2);
+        Assert.True(c.IsSprintMove);
+        Assert.Equal(2f, c.MappedInputs.ForwardInput);
+        // The curve's peak is 1: the evaluated input is 2 at once, and the damped parameter heads there.
+        Assert.Equal(2f, c.EvaluatedInputs.X, 3);
+        Assert.True(world.Player.GetPlayerStamina() < stamina, "the sprint spent no stamina");
+
+        // Each step spends the sprint's cost, so the stamina soon runs out and the sprint with it.
+        Assert.True(world.StepUntil(() => !c.IsSprintMove, 200), "the stamina never ran out");
+
+        // Let go of the stick: the goal stays, and "Forward" falls with its 0.2 s damping, not at once.
+        world.Device.Release(Key.LeftShift);
+        world.Device.Release(Key.W);
+        var goal = c.GoalModelOnWallDirection;
+        world.Frames(2);
+        float falling = animator.GetFloat("Forward");
+        Assert.InRange(falling, 0.2f, 1.95f);
+        world.Frames(60);
+        Assert.True(animator.GetFloat("Forward") < 0.05f);
+        Assert.Equal(goal, c.GoalModelOnWallDirection);
+    }
 }
