@@ -283,7 +283,7 @@ public sealed class InputScript : Behaviour
     }
 
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {WantedReport()}; {ActorReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {WantedReport()}; {HeroReport()}"));
 
     /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
     private static string WantedReport() => Forces() is { } forces
@@ -338,10 +338,12 @@ public sealed class InputScript : Behaviour
             $"{Message}: near-walker at frame {frame}: {(moved ? "done" : "refused")}, {nearest.Status.NPCInfo.npcName} at ({walker.X:0.0}, {walker.Y:0.0}, {walker.Z:0.0})"));
     }
 
-    private static string ActorReport()
+    // Where the hero is and which actor has him.
+    private static string HeroReport()
     {
-        var position = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
-        return string.Create(CultureInfo.InvariantCulture, $"the hero in {Player()?.Processor?.GetCurrentActor()?.GetType().Name ?? "none"} at {position.Y:0.0} m up");
+        if (Player() is not { } player) return "no hero";
+        var p = player.Manager.GetPlayerPosition();
+        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}");
     }
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>

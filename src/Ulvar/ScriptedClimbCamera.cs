@@ -17,7 +17,7 @@ namespace Ulvar;
 
 /// <summary>
 /// For unattended runs of the climb's wall contact: a given number of frames after the camera follows the hero, he is
-/// put 1.5 m up the Old Town climbing face with his on-foot actor stopped, the wall contact and the limbs run without
+/// put 1.5 m up the Old Town climbing face with his on-foot actor stopped, the climbing steps and the limbs run without
 /// the climbing actor, and the climbing camera frames him (the movement stick, from an input script, tilts it). Every
 /// physics step logs the wall's kind, its id and the ground test.
 /// </summary>
@@ -69,7 +69,8 @@ public sealed class ScriptedClimbCamera : Behaviour, IIKReactable
     protected override void FixedUpdate()
     {
         if (controller is null) return;
-        controller.ContactStep(default);
+        if (controller.CurrentState == WallClimbPlayerActorState.BeginWallClimbProcess) controller.StartingWallProcess();
+        controller.MoveProcess(default);
         var wall = controller.CurrentWall;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: step {++step} wall {WallClimbMovementController.GetWallType(wall)} id {wall.WallId} ground {controller.IsOnGround} state {controller.CurrentState}"));

@@ -18,9 +18,11 @@ using Ulvar.Engine.Physics;
 namespace Ulvar.Bench.Movement;
 
 /// <summary>
-/// The climb against a wall: one physics step of the wall contact (the casts of the scan, the ground ray, the pull;
-/// target ≤ 15 µs), the limbs' late pass (the look ray and, per limb, an overlap, a line and up to two sphere casts;
-/// target ≤ 30 µs) and one frame of the wall-climbing camera steered by the stick (target ≤ 10 µs); all 0 B.
+/// The climb against a wall: one climbing physics step (the scan, the loss test, the input mapping, the turning, the
+/// pull and the animator; target ≤ 25 µs), the roof test (a ray, a sphere cast and a capsule cast; ≤ 15 µs), the
+/// ability's check for a wall ahead of an airborne hero (≤ 5 µs), the limbs' late pass (the look ray and, per limb, an
+/// overlap, a line and up to two sphere casts; target ≤ 30 µs) and one frame of the wall-climbing camera steered by
+/// the stick (target ≤ 10 µs); all 0 B.
 /// </summary>
 [MemoryDiagnoser]
 public class WallClimbBenchmarks
@@ -31,10 +33,12 @@ public class WallClimbBenchmarks
     private Rigidbody body = null!;
     private WallClimbingCameraBehaviour camera = null!;
     private Transform hero = null!;
+    private Vector3 hero0Forward;
     private CameraPosture posture = new(Vector3.Zero, Quaternion.Identity);
     private WallClimbMovementInput input;
+    private WallClimbAbilityController ability = null!;
 
-    [GlobalSetup(Targets = [nameof(ContactStep), nameof(LimbLatePass)])]
+    [GlobalSetup(Targets = [nameof(ClimbStep), nameof(RoofTest), nameof(AbilityWallCheck), nameof(LimbLatePass)])]
     public void SetupClimb()
     {
         runtime = PlayerCoreScene.Create(withPool: true, typeof(MobileTerrainManager));
@@ -44,6 +48,7 @@ public class WallClimbBenchmarks
         var presenter = context.GetBean<IPlayerManager>()!.GetCurrentPlayerPresenter()!;
         body = presenter.GetRigidbody()!;
         var root = presenter.GetTransform();
+        hero0Forward = root.Forward;
         var ground = new SceneObject("Ground");
         ground.Transform.Position = root.Position - Vector3.UnitY * 0.5f;
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
@@ -67,8 +72,15 @@ public class WallClimbBenchmarks
         input = new WallClimbMovementInput { ForwardInput = 0.5f };
         for (int i = 0; i < 200; i++)
         {
-            ContactStep();
+            ClimbStep();
             LimbLatePass();
+        }
+        ability = context.InjectDependenciesTo(new WallClimbAbilityController());
+        ability.SetParameters(parameters);
+        for (int i = 0; i < 200; i++)
+        {
+            RoofTest();
+            AbilityWallCheck();
         }
         if (!stepper.IsIkActive) throw new InvalidOperationException("the limbs' IK is off");
     }
@@ -95,11 +107,23 @@ public class WallClimbBenchmarks
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();
 
-    [Benchmark(Description = "Wall climb: one physics step of the wall contact")]
-    public void ContactStep()
+    [Benchmark(Description = "Wall climb: one climbing physics step")]
+    public void ClimbStep()
     {
         body.Velocity = new Vector3(0f, -0.1f, 0f);
-        controller.ContactStep(input);
+        if (controller.CurrentState == WallClimbPlayerActorState.BeginWallClimbProcess) controller.StartingWallProcess();
+        controller.MoveProcess(input);
+    }
+
+    [Benchmark(Description = "Wall climb: the roof test")]
+    public bool RoofTest() => controller.CheckHorizontalSurface(out _, out _);
+
+    // The hero's body moves towards the wall at 4 m/s, so the check casts its full start length.
+    [Benchmark(Description = "Wall climb ability: the check for a wall ahead")]
+    public bool AbilityWallCheck()
+    {
+        body.Velocity = hero0Forward * 4f;
+        return ability.IsClimbWallDetected();
     }
 
     [Benchmark(Description = "Wall climb: the limbs' late pass")]

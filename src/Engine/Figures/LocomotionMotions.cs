@@ -167,7 +167,11 @@ internal static class LocomotionMotions
         }
     }
 
-    /// <summary>Variants: 0 up a wall, 1 round a corner, 2 hanging from a ledge and pulling up.</summary>
+    /// <summary>
+    /// Variants: 0 up a wall, 1 round a corner, 2 hanging from a ledge and pulling up, 3 along a wall with the body
+    /// rolled to point to the right (mirrored, to the left), 4 head first down a wall, 5 under a ceiling lying back,
+    /// the head behind him.
+    /// </summary>
     public static void Climb(float t, ProceduralClipInfo c, MotionPose p)
     {
         float ph = Phase(t);
@@ -188,6 +192,15 @@ internal static class LocomotionMotions
                 Set(p, HumanBone.Spine, Lean(25f * pull));
                 break;
             }
+            case 3:
+            case 4:
+            case 5:
+                Arms(p, 150f + 20f * sin, 20f, 40f - 30f * sin, 150f - 20f * sin, 20f, 40f + 30f * sin);
+                Legs(p, 40f - 30f * sin, 70f - 30f * sin, 40f + 30f * sin, 70f + 30f * sin);
+                // The whole body turns in the wall's plane, so the spine points where he climbs.
+                Set(p, HumanBone.Hips, c.Variant switch { 3 => Tilt(90f), 4 => Tilt(180f), _ => Lean(-90f) });
+                Set(p, HumanBone.Head, Lean(-25f));
+                break;
             default:
                 Arms(p, 150f + 20f * sin, 20f, 40f - 30f * sin, 150f - 20f * sin, 20f, 40f + 30f * sin);
                 Legs(p, 40f - 30f * sin, 70f - 30f * sin, 40f + 30f * sin, 70f + 30f * sin);

@@ -198,6 +198,10 @@ public sealed class WiredServicesTests : IDisposable
         {
             Assert.True(GetBean(mission, type) is not null, $"no {type.Name} in the mission context");
         }
+        // The climb is the real actor, and the equipped ability that starts it runs under the ability manager.
+        Assert.IsType<Mission.Actor.WallClimbActor.WallClimbPlayerActor>(mission.GetBean<Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor>());
+        Assert.Single(((Mission.Ability.AbilityManager)mission.GetBean<Mission.Ability.IAbilityManager>()!).Containers,
+            c => c.AbilityController is Mission.Ability.WallClimb.WallClimbAbilityController);
         // The scene canvas has a panel manager of its own and has registered with the canvas manager.
         Assert.NotSame(world.Bean<IPanelManager>(), mission.GetBean<IPanelManager>());
         Assert.Same(mission.GetBean<ISceneCanvas>(), ((Global.CanvasManager.CanvasManager)world.Bean<ICanvasManager>()).SceneCanvas);
@@ -385,10 +389,10 @@ public sealed class WiredServicesTests : IDisposable
         using var world = new GameWorld(SavePath);
 
         var slots = Assert.IsType<SlotsManager>(world.Bean<ISlotsManager>());
-        Assert.Equal(["Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Kick"],
+        Assert.Equal(["Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Kick", "WallClimbing"],
             slots.DefaultItems);
         // The rope set goes on with its parts: the rope clothes item and the rope ability.
-        foreach (var id in new[] { "Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Rope", "Kick" })
+        foreach (var id in new[] { "Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Rope", "Kick", "WallClimbing" })
             Assert.True(slots.IsItemEquipped(id), id);
         Assert.Equal(ArchetypeNames.Default, slots.GetEquippedArchetype().GetName());
     }

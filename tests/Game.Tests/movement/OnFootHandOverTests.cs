@@ -42,10 +42,10 @@ public sealed class OnFootHandOverTests
         ((IFlyPlayerActor)world.Current!).SetupDefaultActor();
         Assert.Same(world.OnFoot, world.Current);
 
-        // The climb stands in for now and hands the hero straight back.
-        world.OnFoot.StartClimb(new WallClimbAbilityParameters());
+        // On the open street there is no wall: the climb jumps off at once and is back on foot when the jump is over.
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
         Assert.IsAssignableFrom<IWallClimbPlayerActor>(world.Current);
         Assert.True(world.OnFoot.IsStopped());
-        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 20));
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 80));
     }
 }

@@ -13,6 +13,19 @@ namespace Brivok.Ulvar.Tests.Movement;
 internal static class RopeScene
 {
     /// <summary>Rope shots fired so far, as the statistics count them.</summary>
+    /// <summary>The world with the passive wall climb put out of action: a flight at a wall would end in a climb.</summary>
+    public static OnFootWorld WithoutClimbing(OnFootWorld world)
+    {
+        var manager = (Brivok.Ulvar.Mission.Ability.AbilityManager)world.Bean<Brivok.Ulvar.Mission.Ability.IAbilityManager>();
+        foreach (var container in manager.Containers)
+        {
+            if (container.AbilityController is not Brivok.Ulvar.Mission.Ability.WallClimb.WallClimbAbilityController climb) continue;
+            climb.Deactivate();
+            climb.SetParameters(null);
+        }
+        return world;
+    }
+
     public static int Shots(OnFootWorld world) =>
         ((RecordingGameStatisticsManager)world.Game.Bean<IGameStatisticsManager>()).Total(GameStatisticsType.UseRopeAbility);
 

@@ -47,7 +47,7 @@ public sealed class RopeVisualTests
     [Fact]
     public void A_shot_at_a_wall_draws_the_rope_from_the_palm_out_straight_holds_it_for_the_flight_then_returns_it_to_the_pool()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         RopeScene.WallAcrossTheCrosshair(world, 20f);
         world.Frames(2);
@@ -99,7 +99,7 @@ public sealed class RopeVisualTests
     [Fact]
     public void A_flight_rope_holds_at_the_hook_calls_back_once_and_a_hook_within_a_metre_keeps_the_last_points()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var rope = SceneObject.Instantiate(RopeVisualTemplates.Get("rope/rope_default")!).GetComponent<RopeVisualController>()!;
         var palm = new SceneObject("Palm").Transform;
         palm.Position = new Vector3(0f, 1.5f, 0f);
@@ -131,7 +131,7 @@ public sealed class RopeVisualTests
     [Fact]
     public void A_hook_on_a_moving_platform_follows_the_platform_with_the_line_end()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var platform = RopeScene.PlatformAcrossTheCrosshair(world, 20f);
         var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
         world.Frames(2);
@@ -163,7 +163,7 @@ public sealed class RopeVisualTests
     [InlineData(12f, 24, false, 0f)]
     public void The_chain_shows_a_link_per_length_up_to_its_count_and_stretches_one_piece_beyond(float distance, int links, bool stretch, float scale)
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var chain = SceneObject.Instantiate(RopeVisualTemplates.Get("rope/rope_metal")!).GetComponent<RopeChainVisualController>()!;
         var palm = new SceneObject("Palm").Transform;
         chain.ShootRope(palm, new Vector3(0f, 0f, distance), null, RopeActionType.Fly, -1);

@@ -1,7 +1,6 @@
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Ability.ImpactLanding.ImpactPlayerActor;
-using Brivok.Ulvar.Mission.Ability.WallClimb.WallClimbPlayerActor;
 using Brivok.Ulvar.Tests.Integration;
 
 namespace Brivok.Ulvar.Tests.Player;
@@ -30,7 +29,7 @@ public sealed class MovementActorStandInTests : IDisposable
 
         var standIns = new IPlayerActor[]
         {
-            mission.GetBean<IImpactLandingPlayerActor>()!, mission.GetBean<IWallClimbPlayerActor>()!,
+            mission.GetBean<IImpactLandingPlayerActor>()!,
         };
         foreach (var actor in standIns)
         {

@@ -39,6 +39,11 @@ public sealed class SphereCast
             hit = default;
             return false;
         }
-        return Physics.SphereCast(GetOrigin() + offset, radius, direction / length, out hit, length, layerMask, triggers);
+        // A sphere that starts in a collider reports it with the normal against the cast: pressed to the wall, the
+        // cast along it would read the wall as a ceiling. Such a hit is no surface ahead.
+        if (!Physics.SphereCast(GetOrigin() + offset, radius, direction / length, out hit, length, layerMask, triggers)) return false;
+        if (hit.Distance > 0f) return true;
+        hit = default;
+        return false;
     }
 }

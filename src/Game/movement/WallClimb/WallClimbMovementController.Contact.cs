@@ -13,6 +13,9 @@ public sealed partial class WallClimbMovementController
     /// </summary>
     private const float TimeSlack = 0.001f;
 
+    /// <summary>Cosine above which two contacts lie on one surface.</summary>
+    private const float SameSurfaceDot = 0.999f;
+
     /// <summary>Kinds of surface by the normal's world-up component.</summary>
     public enum WallType
     {
@@ -58,7 +61,7 @@ public sealed partial class WallClimbMovementController
         WallInfo? found = null;
         int mask = LayersContainer.PlayerClimbLayerMask;
         if (MathF.Abs(inputs.ForwardInput) >= 0.1f && moveForwardCast is not null
-            && moveForwardCast.CastRay(out var ahead, offset, mask, TriggerInteraction.Ignore) && Climbable(ahead))
+            && moveForwardCast.CastRay(out var ahead, offset, mask, TriggerInteraction.Ignore) && Climbable(ahead) && IsSurfaceAhead(ahead))
         {
             inputsLock = (MoveLockDuration, MoveLockDirection.Forward);
             found = MakeWallInfo(ahead, RayType.ForwardRay);
@@ -163,6 +166,14 @@ public sealed partial class WallClimbMovementController
     {
         if (currentWall.WallId == -1 || mobileTerrainManager is null || limbStepper is null) return;
         limbStepper.AddMoveWallShift(mobileTerrainManager.GetPointVelocity(currentWall.WallId, currentWall.CheckPoint) * Time.DeltaTime);
+    }
+
+    // The cast ahead grazing the face he holds is that face, not a surface ahead: taken as one, its far contact point
+    // would read as a wide gap and the pull would press him into the wall.
+    private bool IsSurfaceAhead(in RaycastHit hit)
+    {
+        float length = hit.Normal.Length();
+        return !(length > 1e-5f) || Vector3.Dot(hit.Normal / length, currentWall.Normal) < SameSurfaceDot;
     }
 
     private bool Climbable(in RaycastHit hit) => hit.Collider is { } c && WallClimbUtils.IsColliderAvailableToClimb(c, mobileTerrainManager);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Ability.WallClimb;
+using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
@@ -54,7 +55,14 @@ public sealed partial class WallClimbMovementController : ISubBean
     private static readonly int FightHash = Animator.StringToHash("Fight");
     private static readonly int JumpOverHash = Animator.StringToHash("JumpOver");
 
+    private static readonly int UpVelocityHash = Animator.StringToHash("UpVelocity");
+    private static readonly int WallNormalAngleHash = Animator.StringToHash("WallNormalAngle");
+    private static readonly int WallClimbHorizontalHash = Animator.StringToHash("WallClimbHorizontal");
+    private static readonly int WallClimbVerticalHash = Animator.StringToHash("WallClimbVertical");
+
+    private readonly EdgeLerp lerpToRoof = new();
     [Inject] private IPlayerManager? playerManager = null;
+    [Inject] private ICameraManager? cameraManager = null;
     [Inject] private IMobileTerrainManager? mobileTerrainManager = null;
 
     private Rigidbody? playerRigidbody;
@@ -66,6 +74,7 @@ public sealed partial class WallClimbMovementController : ISubBean
     private WallClimbAbilityParameters? parameters;
     private WallClimbMovementInput inputs;
     private float actionTimer;
+    private float yMoveTime, xMoveTime;
     private float jumpStartTime = OutOfTime;
     private WallInfo? newWall;
     private WallInfo currentWall;
@@ -81,6 +90,9 @@ public sealed partial class WallClimbMovementController : ISubBean
     private Vector2 goalModelOnWallDirection = new(0f, 1f);
     private bool startFromGround;
     private bool isOnGround;
+    private bool instantRotationFromHorizontal;
+    private bool instantRotationToHorizontal;
+    private Vector2 evaluatedInputs;
     private float currentGetOnRoofTime = JumpOnRoofSlowTime;
     private Collider? lastCheckedCollider;
     private int lastWallId = -1;
@@ -135,6 +147,8 @@ public sealed partial class WallClimbMovementController : ISubBean
         ReportMissing();
         inputsLock = (OutOfTime, MoveLockDirection.None);
         wallLockTime = OutOfTime;
+        // The last climb's wall is not this one's: without a new one the roof test has nothing to look behind.
+        currentWall = previousWall = default;
 
         var body = presenter.GetRigidbody();
         playerRigidbody = body;
@@ -159,6 +173,7 @@ public sealed partial class WallClimbMovementController : ISubBean
         currentState = WallClimbPlayerActorState.WallClimb;
         inputs = default;
         actionTimer = 0f;
+        yMoveTime = 0f;
         jumpStartTime = OutOfTime;
         newWall = null;
 
@@ -254,6 +269,7 @@ public sealed partial class WallClimbMovementController : ISubBean
         if (reportedMissing) return;
         reportedMissing = true;
         if (playerManager is null) EngineLog.Warning("WallClimbMovementController needs IPlayerManager for the hero's position, speed and stamina; the mission scene has none.");
+        if (cameraManager is null) EngineLog.Warning("WallClimbMovementController needs ICameraManager for the view's direction on the wall and the climbing camera's configuration; the mission scene has none.");
         if (mobileTerrainManager is null) EngineLog.Warning("WallClimbMovementController needs IMobileTerrainManager for climbing moving platforms; the mission scene has none.");
     }
 

@@ -9,7 +9,7 @@ namespace Brivok.Ulvar.Tests.Movement.Climb;
 
 /// <summary>
 /// The open city with the hero off his on-foot actor, a climb controller and limb stepper made and injected the way the
-/// climbing actor makes them, and a driver that runs the controller's contact step in every physics step.
+/// climbing actor makes them, and a driver that runs the controller's climbing step in every physics step.
 /// </summary>
 internal sealed class ClimbWorld : IDisposable
 {
@@ -70,7 +70,7 @@ internal sealed class ClimbWorld : IDisposable
         var presenter = City.Player.GetCurrentPlayerPresenter()!;
         Stepper.Init(Controller, Parameters);
         Controller.Init(presenter, Parameters, Stepper);
-        // The body's IK pass comes to the driver, as it will come to the climbing actor.
+        // The body's IK pass comes to the driver, as it comes to the climbing actor.
         presenter.SetIKReactable(Driver);
         Driver.Running = true;
     }
@@ -84,7 +84,7 @@ internal sealed class ClimbWorld : IDisposable
 }
 
 /// <summary>
-/// Runs the climb as the climbing actor will: the contact step in every physics step, the limbs' IK in the body's
+/// Runs the climb as the climbing actor does: the climbing step in every physics step, the limbs' IK in the body's
 /// base-layer IK pass and their hold search late in every frame.
 /// </summary>
 internal sealed class ClimbDriver : Behaviour, Brivok.Ulvar.Mission.Actor.IIKReactable
@@ -94,12 +94,16 @@ internal sealed class ClimbDriver : Behaviour, Brivok.Ulvar.Mission.Actor.IIKRea
     public WallClimbMovementInput Input = default;
     public bool Running;
     public bool Limbs = true;
+
+    /// <summary>False leaves the controller's step out, for the limbs alone.</summary>
+    public bool Moving = true;
     public int Steps;
 
     protected override void FixedUpdate()
     {
-        if (!Running || Controller is null) return;
-        Controller.ContactStep(Input);
+        if (!Running || !Moving || Controller is null) return;
+        if (Controller.CurrentState == WallClimbPlayerActorState.BeginWallClimbProcess) Controller.StartingWallProcess();
+        Controller.MoveProcess(Input);
         Steps++;
     }
 

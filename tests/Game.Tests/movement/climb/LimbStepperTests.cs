@@ -97,7 +97,10 @@ public sealed class LimbStepperTests
         climb.StandAtFace(4f);
         climb.Hero.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * climb.Hero.Rotation;
         climb.City.Frames(1);
+        // The limbs alone: a climb without a wall jumps off at once and lets the limbs go, so they are taken back here.
+        climb.Driver.Moving = false;
         climb.Start();
+        climb.Stepper.TurnIkOn();
         Assert.NotEqual(Lock.Forward, climb.Controller.InputsLock.Direction);
         climb.City.Frames(2);
         Assert.True(climb.Stepper.IsIkActive);
@@ -122,7 +125,8 @@ public sealed class LimbStepperTests
         // The first hold is taken at once: the target is on the face, a hand's breadth off it.
         var first = left.Inited ? left : right;
         Assert.Equal(0.05f, Vector3.Dot(first.TargetPosition - facePoint, -anchor.Forward), 0.01f);
-        Assert.True(climb.City.StepUntil(() => left.Inited && right.Inited && left.IsHolding && right.IsHolding, 150), "the hands never both held");
+        Assert.True(climb.City.StepUntil(() => left.Inited && right.Inited && left.IsHolding && right.IsHolding, 150),
+            $"the hands never both held: {climb.Controller.CurrentState}, IK {climb.Stepper.IsIkActive}, left {left.Inited} {left.IsHolding}, right {right.Inited} {right.IsHolding}");
         // Held points drag a little with the body as the pull settles it.
         Assert.InRange(Vector3.Dot(right.TargetPosition - facePoint, -anchor.Forward), 0f, 0.15f);
 
@@ -147,12 +151,15 @@ public sealed class LimbStepperTests
         mover.Velocity = hero.Right * 2f;
         climb.City.Frames(2);
 
+        // The climbing step turns the limbs off on a platform: they take their holds first.
+        climb.Driver.Moving = false;
         climb.Start();
         Assert.Equal(platform.ID, climb.Controller.CurrentWall.WallId);
         var hand = climb.Stepper.LeftHand;
         Assert.True(climb.City.StepUntil(() => hand.Inited, 30), "the hand found no hold on the platform");
         // From here only the platform moves the holds.
         climb.Driver.Limbs = false;
+        climb.Driver.Moving = true;
 
         // Each physics step carries the held point by the platform's displacement in that step.
         // The platform measures its motion from the first question on: a couple of steps to wake it.

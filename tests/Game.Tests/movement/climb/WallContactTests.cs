@@ -68,10 +68,10 @@ public sealed class WallContactTests
             }
         }
 
-        // The pull settles a body let go off the gap back at it within 0.3 s: a quarter swing of the spring.
-        float mass = 70f;
-        float quarter = MathF.PI / 2f * MathF.Sqrt(mass / p.WallGravityForceCoefficient);
-        Assert.InRange(quarter, 0.2f, 0.3f);
+        // Root motion sets the body's speed every step, so the pull moves him only within its step: on the 70 kg hero
+        // at 50 steps a second it closes between a sixth and a third of the gap per step.
+        float mass = 70f, step = 0.02f;
+        Assert.InRange(p.WallGravityForceCoefficient * step * step / mass, 1f / 6f, 1f / 3f);
     }
 
     [Theory]
@@ -141,8 +141,8 @@ public sealed class WallContactTests
         Assert.Equal(0.05f, body.AngularDrag);
         Assert.False(body.UseGravity);
 
-        // The into-wall cast keeps finding the face; after 0.2 s the climb proper begins.
-        climb.City.Frames(15);
+        // The into-wall cast finds the face in the first step: the climb proper begins.
+        climb.City.Frames(2);
         Assert.Equal(WallClimbPlayerActorState.WallClimb, c.CurrentState);
         Assert.Equal(RayType.DownRay, c.NewWall!.Value.RayDirectionType);
         Assert.Equal(WallType.Vertical, WallClimbMovementController.GetWallType(c.CurrentWall));
@@ -153,9 +153,12 @@ public sealed class WallContactTests
         Assert.False(c.IsNewWallMakesPlayerStop(last + 0.15f));
         Assert.Equal(WallClimbPlayerActorState.WallClimb, c.CurrentState);
         Assert.True(c.IsNewWallMakesPlayerStop(last + 0.16f));
-        Assert.Equal(WallClimbPlayerActorState.EndWallClimbProcess, c.CurrentState);
+        // Begun on the ground he has not left it, so the end rules find no ground and no roof: he jumps off, under gravity.
+        Assert.Equal(WallClimbPlayerActorState.Jump, c.CurrentState);
+        Assert.True(body.UseGravity);
 
         // The end gives the body back its damping and leaves gravity to the next actor.
+        body.UseGravity = false;
         c.DeInit();
         Assert.Equal(WallClimbPlayerActorState.Inactive, c.CurrentState);
         Assert.Equal(drag, body.Drag);
@@ -164,7 +167,7 @@ public sealed class WallContactTests
     }
 
     [Fact]
-    public void Turned_away_from_the_wall_each_step_locks_forward_and_the_ninth_step_without_a_wall_ends_the_climb()
+    public void Away_from_the_wall_each_step_locks_forward_and_the_ninth_step_without_a_wall_ends_the_climb()
     {
         using var climb = new ClimbWorld();
         climb.StandAtFace();
@@ -173,19 +176,23 @@ public sealed class WallContactTests
         climb.City.Frames(12);
         Assert.Equal(WallClimbPlayerActorState.WallClimb, c.CurrentState);
 
-        // Turning the body turns the casts on his spine: nothing is in front of him now.
-        climb.Hero.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * climb.Hero.Rotation;
+        // Three metres out from the face nothing is in reach of the casts.
+        var anchor = ClimbWorld.FindAnchor();
+        var away = climb.Hero.Position - anchor.Forward * 3f;
+        climb.Hero.Position = away;
+        climb.City.Body.Position = away;
         int before = climb.Driver.Steps;
         Assert.True(climb.City.StepUntil(() => climb.Driver.Steps > before, 5));
         Assert.Null(c.NewWall);
+        // The lock's time is spent already: he faces the wall, which ends a forward lock.
         Assert.Equal(Lock.Forward, c.InputsLock.Direction);
-        Assert.InRange(c.InputsLock.Seconds, 0.29f, 0.3f);
 
         // 0.02 s steps: seven steps without a wall (0.14 s) keep the climb, the eighth (0.16 s) ends it.
         Assert.True(climb.City.StepUntil(() => climb.Driver.Steps >= before + 7, 20));
         Assert.Equal(WallClimbPlayerActorState.WallClimb, c.CurrentState);
         Assert.True(climb.City.StepUntil(() => climb.Driver.Steps >= before + 8, 20));
-        Assert.Equal(WallClimbPlayerActorState.EndWallClimbProcess, c.CurrentState);
+        // The end rules look past the lost wall, find the sidewalk to stand on and step him onto it.
+        Assert.Equal(WallClimbPlayerActorState.EnterToRoof, c.CurrentState);
     }
 
     [Fact]
@@ -197,7 +204,8 @@ public sealed class WallContactTests
         climb.Hero.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * climb.Hero.Rotation;
         climb.City.Frames(1);
         climb.Start();
-        Assert.Equal(WallClimbPlayerActorState.EndWallClimbProcess, climb.Controller.CurrentState);
+        // The end rules at once: not yet on the ground by the climb's own test and no roof, so he jumps off.
+        Assert.Equal(WallClimbPlayerActorState.Jump, climb.Controller.CurrentState);
         climb.Controller.DeInit();
 
         // Chest over the roof's edge: only the diagonal cast reaches the edge, and only while sinking.
@@ -247,7 +255,7 @@ public sealed class WallContactTests
         Assert.True(c.WallPull(r * 0.3f + 0.1f) > 0f);
         Assert.True(c.WallPull(r * 0.3f - 0.1f) < 0f);
         // A sprint widens the gap to half a radius at once.
-        c.ContactStep(new WallClimbMovementInput { SprintInput = true });
+        c.HandleInputs(new WallClimbMovementInput { SprintInput = true });
         Assert.True(c.IsSprintMove);
         Assert.Equal(0f, c.WallPull(r * 0.5f), 4);
         Assert.True(c.WallPull(r * 0.3f) < 0f);

@@ -37,7 +37,7 @@ public sealed class RopeAnimationTests(ITestOutputHelper output)
     [Fact]
     public void At_a_wall_the_arm_reaches_for_the_hook_while_he_stands_then_he_lies_along_the_rope_and_puts_his_feet_to_the_wall()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = Fly(world);
         fly.SetParameters(RopeParameters());
         var hero = world.Body.Position;
@@ -81,7 +81,7 @@ public sealed class RopeAnimationTests(ITestOutputHelper output)
     [Fact]
     public void On_a_roof_hook_he_zips_in_the_roof_pose_and_lands_on_the_roof_on_his_feet()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = Fly(world);
         fly.SetParameters(RopeParameters());
         // A block 6 m high, its near edge 20 m ahead; the hook 2 m in from the edge on its top. The shot comes from

@@ -31,7 +31,7 @@ public sealed class RopeFlightTests(ITestOutputHelper output)
     [Fact]
     public void A_shot_at_a_wall_stands_0_7_s_then_speeds_up_25_m_s_each_second_and_stops_just_short_of_the_wall()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = Fly(world);
         var wall = RopeScene.WallAcrossTheCrosshair(world, 20f);
         world.Frames(2);
@@ -82,7 +82,7 @@ public sealed class RopeFlightTests(ITestOutputHelper output)
     [Fact]
     public void Jumping_off_a_flight_keeps_at_most_20_m_s_and_falls_on_only_when_dropping_faster_than_8_m_s()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = Fly(world);
         fly.SetParameters(RopeParameters());
 
@@ -106,7 +106,7 @@ public sealed class RopeFlightTests(ITestOutputHelper output)
     [Fact]
     public void A_jump_in_a_level_flight_near_the_street_ends_on_foot_and_a_miss_ends_the_flight_at_once()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = Fly(world);
         fly.SetParameters(RopeParameters());
         var hero = world.Body.Position;
@@ -133,7 +133,7 @@ public sealed class RopeFlightTests(ITestOutputHelper output)
     {
         foreach (var (normal, turns) in new[] { (-Vector3.UnitY, false), (Vector3.Normalize(new Vector3(-1f, 0f, -1f)), true) })
         {
-            using var world = new OnFootWorld();
+            using var world = RopeScene.WithoutClimbing(new OnFootWorld());
             var fly = Fly(world);
             fly.SetParameters(RopeParameters());
             var hero = world.Body.Position;
@@ -150,7 +150,7 @@ public sealed class RopeFlightTests(ITestOutputHelper output)
     [Fact]
     public void A_head_on_hit_on_a_post_in_the_way_ends_the_flight_on_foot_with_no_speed()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = Fly(world);
         fly.SetParameters(RopeParameters());
         var hero = world.Body.Position;
@@ -170,7 +170,7 @@ public sealed class RopeFlightTests(ITestOutputHelper output)
     [InlineData(true)]
     public void A_hooked_entity_ends_the_flight_at_the_ropes_arrival_with_no_speed_in_free_fall_only_when_dropping_fast(bool falling)
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var fly = Fly(world);
         fly.SetParameters(RopeParameters());
         if (falling)
@@ -194,7 +194,7 @@ public sealed class RopeFlightTests(ITestOutputHelper output)
     [Fact]
     public void At_the_ropes_arrival_the_hooked_entitys_owner_is_told_to_drag_it_from_the_hook_with_the_throw_velocity()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         var owner = new RecordingRopeDrag();
         var controller = new RopeFlyMovementController(new OneOwnerDialer(owner));
         var presenter = world.Player.GetCurrentPlayerPresenter()!;

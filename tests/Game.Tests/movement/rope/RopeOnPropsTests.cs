@@ -33,7 +33,7 @@ public sealed class RopeOnPropsTests
     [Fact]
     public void A_rope_on_a_light_pole_is_reported_as_RopeHitEmpty_and_pulls_the_pole_loose_but_a_wall_is_no_crime()
     {
-        using var world = new OnFootWorld();
+        using var world = RopeScene.WithoutClimbing(new OnFootWorld());
         // The sectors settle round the hero first; a temporary prop of a sector that goes off is gone for good.
         world.Frames(300);
         var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();

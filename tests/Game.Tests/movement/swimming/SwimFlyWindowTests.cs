@@ -28,7 +28,8 @@ public sealed class SwimFlyWindowTests(ITestOutputHelper output)
             .ToArray();
         Assert.Equal(modes, changes);
         var report = log.Split('\n').Single(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
-        float height = float.Parse(report.Split(" at ")[^1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var at = report[(report.IndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ");
+        float height = float.Parse(at[1], System.Globalization.CultureInfo.InvariantCulture);
         // On the quay at the end of the swim (about 0.6 m); in the air over the street (which is at 0.6 m) during the flight.
         if (run == "swim") Assert.InRange(height, 0.3f, 1.2f);
         else Assert.True(height > 1f, $"the flying hero is only {height} m up");

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Ability;
+using Brivok.Ulvar.Mission.Ability.WallClimb;
+using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission.Actor.RagdollActor;
+using Brivok.Ulvar.Mission.Actor.WallClimbActor;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Physics;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Movement.Climb;
+
+/// <summary>The climbing actor and the passive ability in the open city, the way the game wires them.</summary>
+[Collection(ClimbLimbsCollection.Name)]
+public sealed class ClimbActorTests(ITestOutputHelper output)
+{
+    private static WallClimbPlayerActor Actor(OnFootWorld world) =>
+        Assert.IsType<WallClimbPlayerActor>(world.Bean<Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor>());
+
+    private static WallClimbAbilityController Ability(OnFootWorld world)
+    {
+        var manager = Assert.IsType<AbilityManager>(world.Bean<IAbilityManager>());
+        return Assert.Single(manager.Containers.Select(c => c.AbilityController).OfType<WallClimbAbilityController>());
+    }
+
+    /// <summary>Runs at the Old Town face from the climbing spot and jumps at it.</summary>
+    private static void RunAndJumpAtTheFace(OnFootWorld world)
+    {
+        var anchor = ClimbWorld.FindAnchor();
+        Assert.True(world.Player.TeleportPlayer(anchor.Position, anchor.Rotation, true));
+        world.Frames(5);
+        world.Device.Press(Key.W);
+        world.Frames(15);
+        world.Device.Press(Key.Space);
+        world.Frames(2);
+        world.Device.Release(Key.Space);
+    }
+
+    [Fact]
+    public void From_the_old_town_spot_he_runs_jumps_climbs_turns_the_corner_to_the_right_and_ends_standing_on_the_roof()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var ability = Ability(world);
+        var anchor = ClimbWorld.FindAnchor();
+        var states = new List<WallClimbPlayerActorState>();
+        bool usedOnlyWhileClimbing = true;
+        void Watch()
+        {
+            if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
+            usedOnlyWhileClimbing &= ability.AbilityUsed() == ReferenceEquals(world.Current, actor);
+        }
+        int frame = 0;
+        bool Until(Func<bool> done, int frames) => world.StepUntil(() =>
+        {
+            Watch();
+            if (++frame % 50 == 0 && actor.MovementController is { } c)
+                output.WriteLine($"{frame} {world.Current} {actor.CurrentState} {world.Body.Position:F2} dir {c.CurrentModelOnWallDirection:F2} goal {c.GoalModelOnWallDirection:F2} in {c.MappedInputs.ForwardInput:F2},{c.MappedInputs.SideInput:F2} key {actor.KeyInput:F2} lock {c.InputsLock}");
+            return done();
+        }, frames);
+
+        // Standing on the street in front of the face never starts a climb.
+        Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.5f, anchor.Rotation, true));
+        Assert.False(Until(() => ReferenceEquals(world.Current, actor), 30), "standing next to the wall started a climb");
+
+        RunAndJumpAtTheFace(world);
+        Assert.True(Until(() => actor.CurrentState == WallClimbPlayerActorState.WallClimb, 150), "the jump at the face started no climb");
+        var face = actor.MovementController!.CurrentWall.Normal;
+        Assert.Equal(-anchor.Forward.X, face.X, 0.05f);
+        Assert.Equal(-anchor.Forward.Z, face.Z, 0.05f);
+        // The weapon is put away for the climb, the camera and HUD are the climb's.
+        Assert.Equal(CameraBehaviourNames.WallClimbingCameraName, world.Bean<ICameraManager>().GetCurrentMode()?.GetType().Name);
+
+        // Up the wall at about 1.5 m/s.
+        Assert.True(Until(() => world.Body.Position.Y > anchor.Position.Y + 4f, 300), $"{string.Join(", ", states)} at {world.Body.Position}, {world.Current}");
+        float y0 = world.Body.Position.Y;
+        world.Frames(25);
+        Watch();
+        float upSpeed = (world.Body.Position.Y - y0) / 0.5f;
+        output.WriteLine($"up the wall at {upSpeed:F2} m/s");
+        Assert.InRange(upSpeed, 1.3f, 1.7f);
+
+        // To the right along the face and round its corner onto the side face.
+        world.Device.Release(Key.W);
+        world.Device.Press(Key.D);
+        Assert.True(Until(() => Vector3.Dot(actor.MovementController!.CurrentWall.Normal, face) < 0.1f, 800), "he never went round the corner");
+        Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        Assert.True(Vector3.Dot(actor.MovementController!.CurrentWall.Normal, anchor.Right) > 0.9f, $"the side face faces {actor.MovementController!.CurrentWall.Normal}");
+        // A couple of metres along the side face, clear of the corner's edge.
+        world.Frames(60);
+        world.Device.Release(Key.D);
+
+        // Up to the top and over the edge.
+        world.Device.Press(Key.W);
+        Assert.True(Until(() => ReferenceEquals(world.Current, world.OnFoot), 900), $"he never got off the wall: {string.Join(", ", states)}");
+        world.Device.Release(Key.W);
+        output.WriteLine(string.Join(", ", states));
+        var handedOver = world.Body.Position;
+        world.Frames(20);
+        Assert.Same(world.OnFoot, world.Current);
+        Assert.True(world.OnFoot.IsOnGround() && world.Body.Position.Y > anchor.Position.Y + 10f,
+            $"he stands at {world.Body.Position} (handed over at {handedOver}), not on the roof");
+
+        int begin = states.IndexOf(WallClimbPlayerActorState.BeginWallClimbProcess);
+        int climb = states.IndexOf(WallClimbPlayerActorState.WallClimb, begin + 1);
+        int roof = states.IndexOf(WallClimbPlayerActorState.EnterToRoof, climb + 1);
+        int end = states.IndexOf(WallClimbPlayerActorState.EndWallClimbProcess, roof + 1);
+        Assert.True(begin >= 0 && climb > begin && roof > climb && end > roof, string.Join(", ", states));
+        Assert.True(usedOnlyWhileClimbing, "the ability reported use while he did not climb, or none while he did");
+        Assert.True(world.Player.GetCurrentPlayerPresenter()!.GetModelHelper()!.wallClimbCollider is not { Enabled: true }, "the climb capsule is still on");
+    }
+
+    [Fact]
+    public void The_actor_refuses_a_start_without_its_tuning_shows_its_camera_and_hud_and_gives_the_body_back_on_stop_and_teleport()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var error = Assert.Throws<NotImplementedException>(actor.Play);
+        Assert.Equal("Нельзя использовать данный метод на WallClimbPlayerActor, используйте Play(WallClimbAbilityParameters)", error.Message);
+
+        var anchor = ClimbWorld.FindAnchor();
+        Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.68f + Vector3.UnitY * 1.5f, anchor.Rotation, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        Assert.Same(actor, world.Current);
+        Assert.Equal(WallClimbPlayerActorState.BeginWallClimbProcess, actor.CurrentState);
+        var hud = Assert.IsType<RecordingDefaultUIController>(world.Bean<IDefaultUIController>());
+        Assert.True(hud.CrosshairShown);
+        Assert.Equal("WallClimbingCameraBehaviour", world.Bean<ICameraManager>().GetCurrentMode()?.GetType().Name);
+        var presenter = world.Player.GetCurrentPlayerPresenter()!;
+        Assert.True(presenter.GetModelHelper()!.wallClimbCollider!.Enabled);
+        world.Frames(5);
+        Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+
+        // A teleport lands him on foot at the destination.
+        var street = OnFootWorld.Street;
+        Assert.True(actor.TeleportPlayer(street, Quaternion.Identity, true));
+        Assert.Same(world.OnFoot, world.Current);
+        Assert.True(actor.IsStopped());
+        Assert.Equal(WallClimbPlayerActorState.Inactive, actor.CurrentState);
+        world.Frames(3);
+        Assert.True(Vector3.Distance(world.Body.Position, street) < 1f, $"he is at {world.Body.Position}");
+        Assert.False(presenter.GetModelHelper()!.wallClimbCollider!.Enabled);
+        Assert.False(world.Body.IsKinematic);
+    }
+
+    [Fact]
+    public void Hits_keep_him_on_the_wall_below_the_balance_roll_and_a_hundred_or_an_explosion_throws_him_into_the_ragdoll()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var anchor = ClimbWorld.FindAnchor();
+        void Climb()
+        {
+            Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.68f + Vector3.UnitY * 1.5f, anchor.Rotation, true));
+            world.Frames(1);
+            world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+            world.Frames(3);
+            Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        }
+
+        Climb();
+        var at = world.Body.Position + Vector3.UnitY;
+        for (int i = 0; i < 20; i++) actor.PlayerHit(10f, 0f, DamageType.Bullet, at, anchor.Forward);
+        Assert.Same(actor, world.Current);
+        actor.PlayerHit(10f, 100f, DamageType.Blunt, at, anchor.Forward);
+        Assert.IsAssignableFrom<IRagdollPlayerActor>(world.Current);
+        Assert.True(actor.IsStopped());
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 600), "the ragdoll never stood up");
+
+        Climb();
+        actor.PlayerExplode(anchor.Forward, DamageType.Explosion, 10f, 0);
+        Assert.IsAssignableFrom<IRagdollPlayerActor>(world.Current);
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 600), "the ragdoll never stood up");
+    }
+
+    [Fact]
+    public void The_ability_starts_only_from_the_air_never_while_the_main_gun_reloads_and_its_loss_ends_a_climb()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var ability = Ability(world);
+        Assert.NotNull(ability.Parameters);
+        Assert.False(ability.IsCanUseAbility());
+        Assert.True(ability.IsCanShot());
+        var anchor = ClimbWorld.FindAnchor();
+
+        // On the ground against the wall, pushing at it: he stands, so nothing starts.
+        Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.6f, anchor.Rotation, true));
+        world.Device.Press(Key.W);
+        world.Frames(10);
+        Assert.False(ability.TryStartClimb());
+        world.Device.Release(Key.W);
+        Assert.Same(world.OnFoot, world.Current);
+
+        // A jump at it starts the climb and puts the weapon away.
+        RunAndJumpAtTheFace(world);
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, actor), 150));
+        Assert.True(ability.AbilityUsed());
+        world.Device.Release(Key.W);
+        world.Frames(5);
+
+        // Deactivated during the climb, the end rules let him go.
+        ability.Deactivate();
+        Assert.NotEqual(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        Assert.True(world.StepUntil(() => !ReferenceEquals(world.Current, actor), 120));
+        Assert.False(ability.AbilityUsed());
+        ability.Activate();
+    }
+    [Fact]
+    public void Sprinting_up_the_wall_sets_forward_to_twice_the_curves_peak_at_once_spends_stamina_every_step_and_releasing_lets_it_fall()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var anchor = ClimbWorld.FindAnchor();
+        Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.68f + Vector3.UnitY * 1.5f, anchor.Rotation, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        world.Frames(3);
+        Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        var c = actor.MovementController!;
+
+        world.Player.AddStamina(world.Player.GetPlayerMaxStamina());
+        float stamina = world.Player.GetPlayerStamina();
+        world.Device.Press(Key.W);
+        world.Device.Press(Key.LeftShift);
+        world.Frames(2);
+        Assert.True(c.IsSprintMove);
+        Assert.Equal(2f, c.MappedInputs.ForwardInput);
+        // The curve's peak is 1: the evaluated input is 2 at once, and the damped parameter heads there.
+        Assert.Equal(2f, c.EvaluatedInputs.X, 3);
+        Assert.True(world.Player.GetPlayerStamina() < stamina, "the sprint spent no stamina");
+
+        // Each step spends the sprint's cost, so the stamina soon runs out and the sprint with it.
+        Assert.True(world.StepUntil(() => !c.IsSprintMove, 200), "the stamina never ran out");
+
+        // Let go of the stick: the goal stays, and "Forward" falls with its 0.2 s damping, not at once.
+        world.Device.Release(Key.LeftShift);
+        world.Device.Release(Key.W);
+        var goal = c.GoalModelOnWallDirection;
+        world.Frames(2);
+        float falling = animator.GetFloat("Forward");
+        Assert.InRange(falling, 0.2f, 1.95f);
+        world.Frames(60);
+        Assert.True(animator.GetFloat("Forward") < 0.05f);
+        Assert.Equal(goal, c.GoalModelOnWallDirection);
+    }
+}
