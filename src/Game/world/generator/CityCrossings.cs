@@ -5,7 +5,8 @@ namespace Brivok.Ulvar.Mission.Generator;
 /// <summary>
 /// Traffic lights at every crossing of three or more streets: two lines, the through street and the crossing street.
 /// Each approach gets a stop box across each of its lanes just past the lane's last point, a box over its crosswalk
-/// and a light pole at the kerb on the cars' right, just beyond the crosswalk. Draws no random numbers.
+/// and a light pole at the kerb on the cars' right, just beyond the crosswalk, where a sidewalk is. Draws no random
+/// numbers.
 /// </summary>
 public static class CityCrossings
 {
@@ -20,6 +21,8 @@ public static class CityCrossings
     /// <summary>How far back along the street from the crossing the view anchor stands.</summary>
     public const float ViewBack = 20f;
 
+    public const float PropClearance = 1f, TreeClearance = 1.5f;
+    private const float PoleShift = 1.5f;
     private const string HomeAnchor = "place/Home/1";
 
     public static void Build(CityPlan plan)
@@ -48,7 +51,8 @@ public static class CityCrossings
                 for (int k = 0; k < CityGraphs.Lanes(cls); k++)
                     Part(streets, crossing, line, CrossingPartKind.CarStop, at + u * (trim - StopBeyond) + right * (k + 0.5f) * CityGraphs.LaneWidth, y, comeYaw, CityGraphs.LaneWidth);
                 Part(streets, crossing, line, CrossingPartKind.Crosswalk, at + u * (trim - 1.5f + half), y, Yaw(u), 2f * hw);
-                Part(streets, crossing, line, CrossingPartKind.Pole, at + u * (trim - 1.5f + 2f * half + PoleInset) + right * (hw + PoleInset), CityPlan.KerbY, Yaw(u), 0f);
+                if (PoleSpot(plan, at + u * (trim - 1.5f + 2f * half + PoleInset) + right * (hw + PoleInset), u) is { } pole)
+                    Part(streets, crossing, line, CrossingPartKind.Pole, pole, CityPlan.KerbY, Yaw(u), 0f);
             }
             float distance = Vector2.Distance(at, home);
             if (arms.Count == 4 && distance < viewDistance)
@@ -95,6 +99,23 @@ public static class CityCrossings
         if (horizontal != vertical) return horizontal > vertical;
         var best = arms.MinBy(a => ((int)plan.Edges[a.Edge].Class, IsHorizontal(a.U) ? 0 : 1));
         return IsHorizontal(best.U);
+    }
+
+    /// <summary>
+    /// The pole's spot, moved on along the street past a street lamp or a tree standing there; none off the
+    /// sidewalk (beside the river the kerb has no block behind it).
+    /// </summary>
+    private static Vector2? PoleSpot(CityPlan plan, Vector2 spot, Vector2 u)
+    {
+        for (int step = 0; step < 3; step++)
+        {
+            var p = spot + u * step * PoleShift;
+            if (!plan.Data.Blocks.Exists(b => p.X > b.X0 && p.X < b.X1 && p.Y > b.Z0 && p.Y < b.Z1)) return null;
+            if (plan.Data.Pdos.Exists(q => Vector2.Distance(new Vector2(q.X, q.Z), p) < PropClearance)) continue;
+            if (plan.Data.Trees.Exists(t => Vector2.Distance(new Vector2(t.X, t.Z), p) < TreeClearance)) continue;
+            return p;
+        }
+        return null;
     }
 
     private static bool IsHorizontal(Vector2 u) => MathF.Abs(u.X) > MathF.Abs(u.Y);
