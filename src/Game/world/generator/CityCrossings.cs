@@ -65,8 +65,8 @@ public static class CityCrossings
     }
 
     /// <summary>
-    /// On the sidewalk of the through street's first arm, back from the crossing and facing it: the arm's pole stands
-    /// ahead with its lamps turned to the view.
+    /// In the kerb lane of the through street's first arm, back from the crossing and facing it, as a driver comes:
+    /// the arm's lamps hang ahead over the lane, clear of the street trees that hide them from the sidewalk.
     /// </summary>
     private static void AddViewAnchor(CityPlan plan, int node)
     {
@@ -74,9 +74,8 @@ public static class CityCrossings
         bool throughHorizontal = ThroughIsHorizontal(plan, arms);
         var (edge, u) = arms.First(a => IsHorizontal(a.U) == throughHorizontal);
         var right = new Vector2(-u.Y, u.X);
-        float side = CityPlan.HalfWidth(plan.Edges[edge].Class) + CityPlan.MajorSidewalk * 0.5f;
-        var p = plan.Nodes[node] + u * ViewBack + right * side;
-        plan.Data.Anchors[ViewAnchor] = [CityPlan.Round(p.X), CityPlan.KerbY, CityPlan.Round(p.Y), CityPlan.Round(Yaw(-u))];
+        var p = plan.Nodes[node] + u * ViewBack + right * (CityGraphs.Lanes(plan.Edges[edge].Class) - 0.5f) * CityGraphs.LaneWidth;
+        plan.Data.Anchors[ViewAnchor] = [CityPlan.Round(p.X), CityPlan.GroundY, CityPlan.Round(p.Y), CityPlan.Round(Yaw(-u))];
     }
 
     /// <summary>The streets leaving a node, each with its direction away from it, in edge order.</summary>
