@@ -26,10 +26,10 @@ public static class StreetIntersectionPlacement
     public const float StopDepth = 0.5f;
     public const float CrosswalkDepth = 3f;
 
-    // Where the lamps sit on the pole kind's two heads (see its visuals): the cars' head faces +z, the walkers' +x.
-    private static readonly Vector3 CarRed = new(0f, 3.27f, 0.19f), CarGreen = new(0f, 2.83f, 0.19f);
+    // Where the lamps sit on the pole kind's two heads (see its visuals): the cars' over the lane faces +z, the walkers' +x.
+    private static readonly Vector3 CarRed = new(2.5f, 4.17f, 0.19f), CarGreen = new(2.5f, 3.73f, 0.19f);
     private static readonly Vector3 WalkerRed = new(0.19f, 2.29f, 0f), WalkerGreen = new(0.19f, 2.01f, 0f);
-    private const float CarLamp = 0.24f, WalkerLamp = 0.18f;
+    private const float CarLamp = 0.26f, WalkerLamp = 0.18f;
     private static readonly Color Red = new(1f, 0.12f, 0.08f), Green = new(0.15f, 1f, 0.35f);
 
     private static bool missingKindLogged;
@@ -54,6 +54,22 @@ public static class StreetIntersectionPlacement
             intersections[i] = crossing.AddComponent<StreetIntersection>();
             poles[i] = [];
         }
+        var holders = new Dictionary<int, SceneObject>();
+        var sectors = data.Info.Sectors;
+        float chunk = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
+        // PERF: the boxes hang as shapes on one kinematic body per chunk, as the city's other static boxes do: a lone
+        // static box is a body of its own to the physics engine, and switching one builds its body and shape anew,
+        // while a shape taken off a body is kept and joins it again as it was.
+        SceneObject HolderAt(Vector3 p)
+        {
+            int key = (int)MathF.Floor((p.Z - sectors.MinZ) / chunk) * 1000 + (int)MathF.Floor((p.X - sectors.MinX) / chunk);
+            if (holders.TryGetValue(key, out var holder)) return holder;
+            holder = Child(root, $"Crossing Boxes {key}", Layers.Default);
+            var body = holder.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            return holders[key] = holder;
+        }
         int stopLayer = Layers.NameToLayer(CarStopLayer), walkLayer = Layers.NameToLayer(CrosswalkLayer);
         int propLayer = Layers.NameToLayer(LocationBuilder.PropLayer);
         foreach (var part in data.Streets.CrossingParts)
@@ -65,10 +81,10 @@ public static class StreetIntersectionPlacement
             switch ((CrossingPartKind)(int)part[2])
             {
                 case CrossingPartKind.CarStop:
-                    line.carsColliders.Add(Box(intersection, "Car Stop", stopLayer, at, turn, new Vector3(part[7], BoxHeight, StopDepth)));
+                    line.carsColliders.Add(Box(HolderAt(at), "Car Stop", stopLayer, at, turn, new Vector3(part[7], BoxHeight, StopDepth)));
                     break;
                 case CrossingPartKind.Crosswalk:
-                    line.pedestriansColliders.Add(Box(intersection, "Crosswalk Stop", walkLayer, at, turn, new Vector3(part[7], BoxHeight, CrosswalkDepth)));
+                    line.pedestriansColliders.Add(Box(HolderAt(at), "Crosswalk Stop", walkLayer, at, turn, new Vector3(part[7], BoxHeight, CrosswalkDepth)));
                     break;
                 case CrossingPartKind.Pole:
                     var head = poleInfo?.Create(root.Transform, propLayer);
@@ -112,9 +128,9 @@ public static class StreetIntersectionPlacement
         return intersection.lines[index];
     }
 
-    private static BoxCollider Box(StreetIntersection intersection, string name, int layer, Vector3 ground, Quaternion turn, Vector3 size)
+    private static BoxCollider Box(SceneObject holder, string name, int layer, Vector3 ground, Quaternion turn, Vector3 size)
     {
-        var obj = Child(intersection.SceneObject, name, layer);
+        var obj = Child(holder, name, layer);
         obj.Transform.Position = ground + new Vector3(0f, size.Y * 0.5f, 0f);
         obj.Transform.Rotation = turn;
         var box = obj.AddComponent<BoxCollider>();
