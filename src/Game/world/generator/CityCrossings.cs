@@ -16,7 +16,7 @@ public static class CityCrossings
     public const float StopBeyond = 1f;
 
     /// <summary>The pole's distance inside the kerb and beyond the crosswalk.</summary>
-    public const float PoleInset = 0.6f;
+    public const float PoleInset = 0.9f;
 
     /// <summary>How far back along the street from the crossing the view anchor stands.</summary>
     public const float ViewBack = 20f;
