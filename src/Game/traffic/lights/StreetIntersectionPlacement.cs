@@ -32,6 +32,7 @@ public static class StreetIntersectionPlacement
     private const float CarLamp = 0.26f, WalkerLamp = 0.18f;
     private static readonly Color Red = new(1f, 0.12f, 0.08f), Green = new(0.15f, 1f, 0.35f);
 
+    private static readonly Material LampMaterial = new(Material.UnlitTransparentShader) { Name = "Traffic Lamp" };
     private static bool missingKindLogged;
 
     /// <summary>The container of the crossings under <paramref name="links"/>; the poles join <paramref name="pdoHelper"/>'s props.</summary>
@@ -155,6 +156,8 @@ public static class StreetIntersectionPlacement
         var renderer = lamp.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Sphere;
         renderer.Color = color;
+        // A lamp shines whatever way the sun comes from.
+        renderer.SharedMaterial = LampMaterial;
         renderer.CastShadows = false;
         lamp.SetActive(false);
         return lamp;
