@@ -50,4 +50,35 @@ public sealed class CrossingTrafficTests : IDisposable
         // After its wait of 1–4 s at a full stop.
         Assert.True(city.StepUntil(() => car.Presenter.GetPosition().Z > stop.Transform.Position.Z + 2f, Period / 2), "the car never drove on at green");
     }
+
+    [Fact]
+    public void Knocking_a_city_pole_over_darkens_its_crossing_and_the_pole_put_back_lights_it_on_its_next_line()
+    {
+        var manager = (StreetIntersectionManager)city.City.Bean<IStreetIntersectionManager>();
+        var sectors = city.City.Bean<ISectorManager>();
+        // The crossing up the hero's street, with him on its sidewalk.
+        var crossing = manager.Intersections.Where(c => c.trafficLights.Length > 0 && c.Transform.Position.Z > city.Start.Z)
+            .MinBy(c => Vector3.DistanceSquared(c.Transform.Position, city.Start))!;
+        city.City.Player.TeleportPlayer(crossing.Transform.Position + new Vector3(10f, city.Ground.Y + 0.3f, -20f), Quaternion.Identity, true);
+        var pole = crossing.trafficLights[0];
+        // The prop manager shows the poles of the active sectors one a step.
+        Assert.True(city.StepUntil(() => crossing.trafficLights.All(p => p.SceneObject.ActiveSelf), 1500), "the poles never came on");
+        int green = crossing.currentActiveLineIndex;
+        Assert.False(crossing.broken);
+
+        pole.MakeDynamic();
+        Assert.True(crossing.broken);
+        Assert.All(crossing.lines, line =>
+        {
+            Assert.All(line.carsColliders, c => Assert.False(c.Enabled));
+            Assert.All(line.pedestriansColliders, c => Assert.False(c.Enabled));
+            Assert.All(line.carLights.Concat(line.pedestriansLights), l => Assert.Equal(StreetSignalLights.Status.OFF, l.Current));
+        });
+
+        // Its time out: the pole is put away standing, and the crossing comes back on the line after the one it had.
+        Assert.True(pole.TryTogglePDO(false));
+        Assert.False(crossing.broken);
+        Assert.Equal((green + 1) % crossing.lines.Count, crossing.currentActiveLineIndex);
+        Assert.Equal(1, crossing.lines.Count(l => l.FreeForCar));
+    }
 }
