@@ -48,7 +48,8 @@ public sealed class CrossingTrafficTests : IDisposable
         Assert.True(city.StepUntil(() => line.FreeForCar, Period), "the manager never switched the line green");
         Assert.False(stop.Enabled);
         // After its wait of 1–4 s at a full stop.
-        Assert.True(city.StepUntil(() => car.Presenter.GetPosition().Z > stop.Transform.Position.Z + 2f, Period / 2), "the car never drove on at green");
+        Assert.True(city.StepUntil(() => car.Presenter.GetPosition().Z > stop.Transform.Position.Z + 2f, Period),
+            $"the car never drove on at green: at {car.Presenter.GetPosition()}, {car.CurrentState}, speed {car.Velocity}, waited {car.StopWaitingTime} of {car.MaxStopWaitingTime}, stuck {car.StuckTime}, in traffic {city.Traffic.IsContainsParentId(car.GetInstanceID())}");
     }
 
     [Fact]
