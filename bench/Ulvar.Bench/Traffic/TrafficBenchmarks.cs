@@ -19,7 +19,7 @@ namespace Ulvar.Bench.Traffic;
 /// <summary>
 /// Ambient traffic in the city: one physics step of 50 moving simple cars on the lanes round the hero (four box
 /// overlaps each, lights, shadow, engine sound; target ≤ 0.5 ms, 0 B), the despawn tick over them (≤ 20 µs), and one
-/// light change of a four-line crossing (≤ 50 µs, 0 B).
+/// light change of the city's four-way crossing nearest the hero (≤ 50 µs, 0 B).
 /// </summary>
 [MemoryDiagnoser]
 public class TrafficBenchmarks
@@ -56,27 +56,13 @@ public class TrafficBenchmarks
         for (int i = 0; i < 200; i++) traffic.UpdateCars(BenchCity.Step);
         Console.WriteLine($"// traffic cars: {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked");
 
-        crossing = new SceneObject("Bench Crossing").AddComponent<StreetIntersection>();
-        for (int l = 0; l < 4; l++)
-        {
-            var line = new SceneObject("Line").AddComponent<StreetSignalLine>();
-            for (int c = 0; c < 2; c++)
-            {
-                line.carsColliders.Add(new SceneObject("Stop").AddComponent<BoxCollider>());
-                line.pedestriansColliders.Add(new SceneObject("Crosswalk").AddComponent<BoxCollider>());
-                line.carLights.Add(Lamp());
-                line.pedestriansLights.Add(Lamp());
-            }
-            crossing.lines.Add(line);
-        }
-    }
-
-    private static StreetSignalLights Lamp()
-    {
-        var lamp = new SceneObject("Lamp").AddComponent<StreetSignalLights>();
-        lamp.redLight = new SceneObject("Red");
-        lamp.greenLight = new SceneObject("Green");
-        return lamp;
+        // The city's own four-way crossing nearest the hero, as the location built it.
+        var lights = (StreetIntersectionManager)mission.GetBean<IStreetIntersectionManager>()!;
+        crossing = lights.Intersections.Where(c => c.trafficLights.Length == 4)
+            .MinBy(c => Vector3.DistanceSquared(c.Transform.Position, hero))!;
+        Console.WriteLine($"// crossing at {crossing.Transform.Position}: {crossing.lines.Sum(l => l.carsColliders.Count + l.pedestriansColliders.Count)} boxes, {crossing.lines.Sum(l => l.carLights.Count + l.pedestriansLights.Count)} lamp pairs");
+        // Warm: every box has been off and on once.
+        for (int i = 0; i < 4; i++) crossing.ChangeLine();
     }
 
     [GlobalCleanup]
@@ -88,6 +74,6 @@ public class TrafficBenchmarks
     [Benchmark(Description = "Despawn tick over 50 traffic cars")]
     public void Despawn() => traffic.RemoveOldCar();
 
-    [Benchmark(Description = "Light change of a four-line crossing")]
+    [Benchmark(Description = "Light change of a four-way city crossing")]
     public void LightChange() => crossing.ChangeLine();
 }

@@ -24,6 +24,11 @@ public sealed class BoxCameraDummy : global::Ulvar.Engine.Objects.Behaviour, ICa
     /// <summary>The layers that block the view: all but the ones that ignore camera collision and raycasts.</summary>
     public int LayerMask = Layers.AllMask & ~(1 << Layers.IgnoreRaycast);
 
+    // The crossings' stop and crosswalk boxes are invisible: they never block the view.
+    private int ViewMask => LayerMask & ~(Bit("TrafficStop") | Bit("NoCollisionPedestiran"));
+
+    private static int Bit(string layer) => Layers.NameToLayer(layer) is var index and >= 0 ? 1 << index : 0;
+
     private readonly List<float> obstaclesOffsets = new(5);
     private readonly HashSet<int> ignoredIds = new();
     private readonly RaycastHit[] hits = new RaycastHit[MaxHits];
@@ -86,7 +91,7 @@ public sealed class BoxCameraDummy : global::Ulvar.Engine.Objects.Behaviour, ICa
         viewObstacleOffset = ObstacleOffset(follow, centre, target);
         if (viewObstacleOffset > float.Epsilon) obstaclesOffsets.Add(viewObstacleOffset);
         if (obstaclesOffsets.Count == 0 &&
-            Physics.OverlapBoxNonAlloc(centre, boxSize * 0.5f, overlaps, rotation, LayerMask) == 0)
+            Physics.OverlapBoxNonAlloc(centre, boxSize * 0.5f, overlaps, rotation, ViewMask) == 0)
             return true;
         var right = Vector3.Transform(Vector3.UnitX, rotation) * (boxSize.X * 0.5f);
         var up = Vector3.Transform(Vector3.UnitY, rotation) * (boxSize.Y * 0.5f);
@@ -114,7 +119,7 @@ public sealed class BoxCameraDummy : global::Ulvar.Engine.Objects.Behaviour, ICa
     {
         nearest = default;
         if (direction == Vector3.Zero) return false;
-        int count = Physics.RaycastNonAlloc(origin, direction, hits, length, LayerMask, TriggerInteraction.Ignore);
+        int count = Physics.RaycastNonAlloc(origin, direction, hits, length, ViewMask, TriggerInteraction.Ignore);
         bool found = false;
         for (int i = 0; i < count; i++)
         {

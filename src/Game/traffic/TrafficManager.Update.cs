@@ -67,6 +67,20 @@ public sealed partial class TrafficManager : IRaycastFilter
         parkedCarsCache.Clear();
     }
 
+    private static bool ThrowsRiders(Vehicle.VehicleInfo info) => info.DropRagdollImpulseThreshold > 0f || info.DropRagdollNPCIfDie;
+
+    /// <summary>A bumped car knocked away from its road pose throws its riders out as ragdolls with its velocity.</summary>
+    private void DropRiders(TrafficCar car)
+    {
+        if (npcManager is null || poolManager is null)
+        {
+            LogOnce("riders", "TrafficManager needs INPCManager and IPoolManager to throw a bumped car's riders out as ragdolls; the mission scene lacks one, so they stay seated.");
+            return;
+        }
+        if (car.Status!.NPCs.Count == 0) return;
+        VehicleUtils.DropAllNPCToRagdollInVehicle(car.NPCPresenters, car.Status, car.Presenter, npcManager, poolManager, car.LinearVelocity);
+    }
+
     /// <summary>One physics step of every car, from the last to the first so a car may leave during its turn.</summary>
     internal void UpdateCars(float deltaTime)
     {
@@ -116,6 +130,7 @@ public sealed partial class TrafficManager : IRaycastFilter
                     car.AngularVelocity = body.AngularVelocity;
                     car.Velocity = body.Velocity.Length();
                 }
+                if (ThrowsRiders(car.Info) && (car.HasLivingDriver || IsTransformer(car)) && !CanCarMoveContinue(car)) DropRiders(car);
             }
             else if (body is not null && (body.Velocity.Length() > RestSpeedThreshold || body.AngularVelocity.Length() > RestSpeedThreshold))
             {

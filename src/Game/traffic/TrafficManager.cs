@@ -77,6 +77,7 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
     [Inject] private IVFXManager? vfxManager = null;
     [Inject] private IWaterManager? waterManager = null;
     [Inject] private ITimeOfDayManager? timeOfDayManager = null;
+    [Inject] private NPC.INPCManager? npcManager = null;
 
     /// <summary>The designer data; read from the data folder when nothing is set before start.</summary>
     public TrafficSettings? settings;

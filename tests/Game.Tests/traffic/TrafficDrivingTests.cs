@@ -95,20 +95,25 @@ public sealed class TrafficDrivingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_car_with_no_ground_below_its_next_point_falls_and_at_rest_goes_to_the_smart_owner_only_with_a_living_driver(bool deadDriver, bool toSmart)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_with_no_ground_below_its_next_point_falls_throwing_a_living_driver_out_and_stays_a_physics_car(bool deadDriver)
     {
         var high = city.Start + new Vector3(0f, 3f, 0f);
         var car = city.Driving(high + new Vector3(0f, 1f, 40f), at: high);
-        if (deadDriver) car.Status!.NPCs.Get(SitPosition.Driver).IsDead = true;
+        var driver = car.Status!.NPCs.Get(SitPosition.Driver);
+        if (deadDriver) driver.IsDead = true;
         int id = car.GetInstanceID();
         city.Frames(1);
         Assert.Equal(TrafficCar.State.Physics, car.CurrentState);
 
-        bool gone = city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 500);
-        Assert.Equal(toSmart, gone);
-        Assert.Equal(toSmart, city.Smart.IsContainsParentId(id));
-        if (!toSmart) Assert.Equal(TrafficCar.State.Physics, car.CurrentState);
+        // Knocked away from its road pose while the bump is watched, the car throws a living driver out as a ragdoll;
+        // without a living driver it comes to rest as a physics car and stays one.
+        Assert.Equal(!deadDriver, city.StepUntil(() => car.Status!.NPCs.Count == 0, 200));
+        var npcs = city.City.Bean<Mission.NPC.INPCManager>();
+        Assert.Equal(!deadDriver, npcs.IsContainsParentId(driver.NPCID));
+        Assert.False(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 500), "the fallen car left traffic");
+        Assert.Equal(TrafficCar.State.Physics, car.CurrentState);
+        Assert.False(city.Smart.IsContainsParentId(id));
     }
 }

@@ -25,6 +25,7 @@ public static class CityGenerator
         CityGraphs.ParkCars(plan, sites);
         CityZones.Build(plan, sites);
         CityGraphs.FinishSidewalks(plan);
+        CityCrossings.Build(plan);
         AddWater(plan);
         FillInfo(plan.Data.Info, "MainLocation", seed);
         return plan.Data;

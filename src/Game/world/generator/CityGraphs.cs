@@ -23,12 +23,12 @@ public static class CityGraphs
         BuildGps(plan);
     }
 
-    private static int Lanes(StreetClass c) => c == StreetClass.Minor ? 1 : 2;
+    internal static int Lanes(StreetClass c) => c == StreetClass.Minor ? 1 : 2;
 
     private static float Speed(StreetClass c) => c switch { StreetClass.Ring => RingSpeed, StreetClass.Major => MajorSpeed, _ => MinorSpeed };
 
     /// <summary>How far from a node a street's lanes stop: clear of the crossing square, when the node has one.</summary>
-    private static float Trim(CityPlan plan, int node, Vector2 direction)
+    internal static float Trim(CityPlan plan, int node, Vector2 direction)
     {
         float across = 0f;
         foreach (var e in plan.Edges)

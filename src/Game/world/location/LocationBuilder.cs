@@ -105,7 +105,9 @@ public static class LocationBuilder
         linksData.voidZoneHelper = VoidZone.VoidZonePlacement.AddVoidZoneHelper(links, data);
         linksData.areasHelper = Regions.RegionAreaPlacement.AddAreasHelper(links, data);
         // The loose props come with their sectors (the prop spawner); the helper lists the ones placed in the scene.
-        linksData.pdoHelper = links.AddComponent<PDOManager.PDOHelper>();
+        var pdoHelper = links.AddComponent<PDOManager.PDOHelper>();
+        linksData.pdoHelper = pdoHelper;
+        linksData.streetIntersectionContainer = Traffic.Lights.StreetIntersectionPlacement.AddCrossings(links, data, pdoHelper);
         if (withDayClock)
         {
             var sky = links.AddComponent<TimeOfDaySky>();

@@ -95,6 +95,28 @@ public sealed class StreetData
 
     /// <summary>Crosswalks from kerb to kerb: x0, z0, x1, z1.</summary>
     public List<float[]> Crosswalks = [];
+
+    /// <summary>Crossings with traffic lights: x, z of the street node.</summary>
+    public List<float[]> Crossings = [];
+
+    /// <summary>
+    /// What each lit crossing switches: crossing index, line index, <see cref="CrossingPartKind"/>, x, ground height,
+    /// z, yaw in degrees (the way the part faces) and width across.
+    /// </summary>
+    public List<float[]> CrossingParts = [];
+}
+
+/// <summary>The parts of a lit crossing's line.</summary>
+public enum CrossingPartKind
+{
+    /// <summary>The stop box across one approaching lane, facing the way the cars come.</summary>
+    CarStop = 0,
+
+    /// <summary>The box over a crosswalk that holds the walkers.</summary>
+    Crosswalk = 1,
+
+    /// <summary>A light pole at the kerb: its car lamps face the approaching cars, its walkers' lamps the street.</summary>
+    Pole = 2,
 }
 
 public enum StreetClass

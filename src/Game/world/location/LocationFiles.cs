@@ -47,6 +47,12 @@ public static class LocationFiles
             Rows(w, "nodes", data.Streets.Nodes);
             IntRows(w, "edges", data.Streets.Edges);
             Rows(w, "crosswalks", data.Streets.Crosswalks);
+            // Locations without lit crossings keep their files as they were.
+            if (data.Streets.Crossings.Count > 0)
+            {
+                Rows(w, "crossings", data.Streets.Crossings);
+                Rows(w, "crossingParts", data.Streets.CrossingParts);
+            }
             Rows(w, "blocks", data.Blocks.Select(b => new[] { b.X0, b.Z0, b.X1, b.Z1, (float)b.Kind, b.District }));
         });
         files["buildings.json"] = Write(w => Rows(w, "boxes", data.Buildings.Select(b =>
@@ -121,6 +127,7 @@ public static class LocationFiles
         info.Counts["sidewalkPoints"] = data.Sidewalks.Points.Count;
         info.Counts["gpsPoints"] = data.Gps.Points.Count;
         info.Counts["places"] = data.Places.Count;
+        if (data.Streets.Crossings.Count > 0) info.Counts["crossings"] = data.Streets.Crossings.Count;
         files[InfoFile] = Write(w => WriteInfo(w, info));
         return files;
     }

@@ -35,6 +35,22 @@ public static class LocationReader
             foreach (var e in reader.Rows(root, "edges", 4)) data.Streets.Edges.Add([(int)e[0], (int)e[1], (int)e[2], (int)e[3]]);
             foreach (var b in reader.Rows(root, "blocks", 6))
                 data.Blocks.Add(new BlockRow(b[0], b[1], b[2], b[3], (BlockKind)(int)b[4], (int)b[5]));
+            if (root.TryGetProperty("crossings", out _))
+            {
+                data.Streets.Crossings.AddRange(reader.Rows(root, "crossings", 2));
+                int p = 0;
+                foreach (var part in reader.Rows(root, "crossingParts", 8))
+                {
+                    if (part[0] < 0f || part[0] >= data.Streets.Crossings.Count || part[0] != MathF.Floor(part[0]))
+                        throw reader.Fail("streets.json", $"crossingParts[{p}]", $"names crossing {part[0]}, which does not exist");
+                    if (part[1] < 0f || part[1] != MathF.Floor(part[1]))
+                        throw reader.Fail("streets.json", $"crossingParts[{p}]", $"names line {part[1]}, which is not a line index");
+                    if (!Enum.IsDefined((CrossingPartKind)(int)part[2]) || part[2] != MathF.Floor(part[2]))
+                        throw reader.Fail("streets.json", $"crossingParts[{p}]", $"has kind {part[2]}, which is none of {string.Join(", ", Enum.GetNames<CrossingPartKind>())}");
+                    data.Streets.CrossingParts.Add(part);
+                    p++;
+                }
+            }
             for (int i = 0; i < data.Streets.Edges.Count; i++)
             {
                 var e = data.Streets.Edges[i];

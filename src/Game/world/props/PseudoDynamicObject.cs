@@ -102,9 +102,12 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     {
         if (!isInitialized) return false;
         waitActive = status;
-        receiver?.OnTogglePDO(this, status);
+        if (status) receiver?.OnTogglePDO(this, status);
         SceneObject.SetActive(status);
-        if (!status) ResetPDO();
+        if (status) return true;
+        ResetPDO();
+        // Told once it stands reset: a traffic light pole put away counts as standing again for its crossing.
+        receiver?.OnTogglePDO(this, status);
         return true;
     }
 
