@@ -121,6 +121,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
         typeof(Global.Map.IMapUIController), typeof(IRewardManager), typeof(Mission.UI.IRewardView),
+        typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
     ];
 
     [Theory]
@@ -201,6 +202,9 @@ public sealed class WiredServicesTests : IDisposable
         // A scene context falls back to the global one.
         Assert.Same(world.Bean<IStorageManager>(), mission.GetBean<IStorageManager>());
         Assert.Same(world.Bean<IPoolManager>(), mission.GetBean<IPoolManager>());
+        // The loading screen waited for the fill around the hero: cars drive and stand parked there.
+        var traffic = mission.GetBean<ITrafficManager>()!;
+        Assert.True(traffic.GetCountMoveCar() > 0 && traffic.GetCountParkingCar() > 0, $"{traffic.GetCountMoveCar()} moving and {traffic.GetCountParkingCar()} parked cars when the hero stood");
 
         // City code reaches the run-long effects service, whose pooled instances live beside the pools.
         var effects = mission.GetBean<IVFXManager>();

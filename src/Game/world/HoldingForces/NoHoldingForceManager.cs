@@ -6,7 +6,7 @@ namespace Brivok.Ulvar.Mission.HoldingForces;
 
 /// <summary>Stands in until the police and the wanted level come: the police hold the city, with nobody in it and no stars;
 /// the crimes reported are only kept. It spawns no forces unless rarities and collections are set on it.</summary>
-public sealed class NoHoldingForceManager : Component, IHoldingForceManager
+public sealed class NoHoldingForceManager : Component, IHoldingForceManager, IHoldingForceCount
 {
     public bool IsIDHoldingForce(int id) => false;
 
@@ -33,6 +33,13 @@ public sealed class NoHoldingForceManager : Component, IHoldingForceManager
 
     /// <summary>The crimes reported, for a look; nobody hunts the player for them.</summary>
     public RecentCalls<(Criminal Criminal, int VictimId)> Crimes { get; } = new();
+
+    // Nobody hunts the player, so no force vehicle is alive.
+    public int CurrentSmartTankCount => 0;
+
+    public int CurrentSmartHelicopterCount => 0;
+
+    public int CurrentTransformerCount => 0;
 
     public void PlayerCreateCriminal(Criminal criminal, int victimId, System.Numerics.Vector3 position) => Crimes.Add((criminal, victimId));
 }
