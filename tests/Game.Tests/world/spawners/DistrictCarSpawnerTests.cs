@@ -81,6 +81,8 @@ public sealed class DistrictCarSpawnerTests : IDisposable
     [Fact]
     public void Nothing_comes_at_the_moving_car_maximum_nor_at_the_npc_maximum_and_the_crew_rules_hold()
     {
+        // One rider a car, so the NPC maximum is not met first.
+        world.Preset.maxNpcInCar = new Common.RangedInt(1, 1);
         var spawner = Make();
         int max = world.Quality.GetMaxMovingCarCount();
         Assert.True(world.SpawnUntil(spawner, () => world.Traffic.GetCountMoveCar() == max), $"never {max} moving cars, {spawner.SpawnedCount} came");
@@ -114,15 +116,18 @@ public sealed class DistrictCarSpawnerTests : IDisposable
     {
         // The highest preset seats up to three.
         world.Quality.SetConfig(world.Quality.GetConfigsCount() - 1);
-        var spawner = Make();
+        // Tokens of cleared cars stay counted a while; room for many rounds.
+        world.Tokens.SetActiveTokenLimits([new ActiveTokenLimit(RarityType.Common, 1000, 0f)]);
         var full = new CarForSpawn { name = "Full", VehicleName = world.Car(VehicleSpawnerWorld.Taxi).VehicleName, NPCName = ["NPC/Civilian/Unarmed/Man_1", "NPC/Civilian/Unarmed/Woman_1"] };
         world.DistrictsPick(full);
         bool three = false;
         for (int round = 0; round < 40 && !three; round++)
         {
             world.Clear();
+            // A fresh spawner each round: one model would wait behind itself.
+            var spawner = Make();
             int tokensBefore = world.Tokens.ActiveTokens.Count;
-            Assert.True(world.SpawnUntil(spawner, () => world.Traffic.Cars.Count == 1), "no car came");
+            Assert.True(world.SpawnUntil(spawner, () => world.Traffic.Cars.Count == 1), $"no car came in round {round}: {world.Traffic.Cars.Count} cars, {world.City.Scene<Brivok.Ulvar.Global.GameConditions.IGameConditionManager>().GetNpcCount()} npcs, {spawner.SpawnedCount} spawned");
             var crew = world.Traffic.Cars[0].Status!.NPCs;
             var counted = new[] { SitPosition.Driver, SitPosition.FirstPassenger }.Where(crew.IsExist).Select(s => crew.Get(s).NPCID).ToList();
             var added = world.Tokens.ActiveTokens.Skip(tokensBefore).Select(t => t.Id).ToList();

@@ -40,6 +40,9 @@ internal sealed class VehicleSpawnerWorld : IDisposable
 
     public Vector3 Player => City.Player.GetPlayerPosition();
 
+    /// <summary>The quality preset in use, as its data says; a test may change its limits.</summary>
+    public QualityConfig Preset => ((QualityManager)Quality).qualityConfigsList!.androidConfigs[Quality.GetCurrentConfigIndex()];
+
     public CarForSpawn Car(string name) => City.World.Bean<IDatabaseManager>().GetInfo<CarForSpawn>(name) ?? throw new Xunit.Sdk.XunitException($"No car {name}");
 
     /// <summary>No car and no walker in the city.</summary>
