@@ -26,6 +26,8 @@ internal sealed class VehicleSpawnerWorld : IDisposable
         var closer = City.World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "Scene Services").GetComponent<LoadingScreenCloser>()!;
         Assert.True(Spawners.City.World.Runtime.StepUntil(() => closer.Fill is { IsCompleted: true }, 600, GameWorld.Step), "the start's fill never ended");
         Clear();
+        // The start's riders and walkers stay counted a while after they are cleared; the tests count their own.
+        Tokens.SetActiveTokenLimits([new ActiveTokenLimit(Global.RarityType.Common, 1000, 0f)]);
     }
 
     public Npc.NpcCity City => Spawners.City;
