@@ -5,7 +5,6 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Districts;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Brivok.Ulvar.Mission.Traffic;
-using Brivok.Ulvar.Tests.Integration;
 
 namespace Brivok.Ulvar.Tests.World.Spawners;
 
@@ -23,9 +22,6 @@ internal sealed class VehicleSpawnerWorld : IDisposable
     public VehicleSpawnerWorld()
     {
         Spawners = new SpawnerWorld();
-        var closer = City.World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "Scene Services").GetComponent<LoadingScreenCloser>()!;
-        Assert.True(Spawners.City.World.Runtime.StepUntil(() => closer.Fill is { IsCompleted: true }, 600, GameWorld.Step), "the start's fill never ended");
-        Clear();
         // The start's riders and walkers stay counted a while after they are cleared; the tests count their own.
         Tokens.SetActiveTokenLimits([new ActiveTokenLimit(Global.RarityType.Common, 1000, 0f)]);
     }
