@@ -59,7 +59,35 @@ public sealed class ParkedCarSpawnerTests : IDisposable
 
         var tank = new CarForSpawn { name = "Tank", VehicleName = "Vehicle/Special/Tank", NPCName = [] };
         Assert.False(spawner.GenerateAndSpawnCar(tank, bay, world.Map));
-        Assert.True(spawner.GenerateAndSpawnCar(world.Car(VehicleSpawnerWorld.Police), bay, world.Map));
+        // A model a transformer uses is refused too (the transformer owner is a fake that claims the police car).
+        var police = world.Car(VehicleSpawnerWorld.Police);
+        var field = typeof(DistrictParkedCarSpawner).GetField("transformerManager", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var real = field.GetValue(spawner);
+        field.SetValue(spawner, new ClaimingTransformers(police.VehicleName));
+        Assert.False(spawner.GenerateAndSpawnCar(police, bay, world.Map));
+        Assert.Empty(world.Traffic.Cars);
+        field.SetValue(spawner, real);
+        Assert.True(spawner.GenerateAndSpawnCar(police, bay, world.Map));
         Assert.Single(world.Traffic.Cars);
+    }
+
+    /// <summary>Says one vehicle model belongs to a transformer; makes none.</summary>
+    private sealed class ClaimingTransformers(string vehicleName) : Mission.ITransformerManager
+    {
+        public bool IsTransformer(int id) => false;
+
+        public void MakeSmart(int id) { }
+
+        public bool CanTransformationToVehicle(int npcId) => false;
+
+        public void BeginTransformationToVehicle(int npcId) { }
+
+        public bool VehicleHasTransformerInfo(string name, out string? transformerName)
+        {
+            transformerName = name == vehicleName ? "Transformer/Police" : null;
+            return transformerName is not null;
+        }
+
+        public int SpawnTransformVehicle(string transformerName, Vector3 position, Quaternion rotation, Mission.IVehicleManager? vehicleManager) => -1;
     }
 }
