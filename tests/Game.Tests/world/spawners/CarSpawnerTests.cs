@@ -76,6 +76,23 @@ public sealed class CarSpawnerTests : IDisposable
         world.Attempt(never, 1500);
         Assert.Equal(0, never.SpawnedCount);
 
+        // Two spawners seeded alike let the same attempts past the chance (the next check, a transformer's model, is asked only of those).
+        List<int> Passed()
+        {
+            var spawner = Patrol(useChance: true, chance: 0.5f);
+            var asked = new AskedTransformers();
+            typeof(CarSpawner).GetField("transformerManager", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(spawner, asked);
+            for (int i = 0; i < 200; i++)
+            {
+                asked.Attempt = i;
+                spawner.Spawn();
+            }
+            return asked.Asked;
+        }
+        var once = Passed();
+        Assert.InRange(once.Count, 60, 140);
+        Assert.Equal(once, Passed());
+
         var spawner = Patrol(useDelay: true);
         Assert.True(world.SpawnUntil(spawner, () => spawner.SpawnedCount == 1), "no patrol came");
         float first = world.City.Now;
@@ -93,5 +110,29 @@ public sealed class CarSpawnerTests : IDisposable
         world.Clear();
         spawner.OnActivate();
         Assert.True(world.SpawnUntil(spawner, () => spawner.SpawnedCount == 3, attempts: 3000), "the wait was not dropped");
+    }
+
+    /// <summary>Notes which attempts asked whether the car is a transformer's; it says yes, so none goes further.</summary>
+    private sealed class AskedTransformers : Mission.ITransformerManager
+    {
+        public readonly List<int> Asked = [];
+        public int Attempt;
+
+        public bool IsTransformer(int id) => false;
+
+        public void MakeSmart(int id) { }
+
+        public bool CanTransformationToVehicle(int npcId) => false;
+
+        public void BeginTransformationToVehicle(int npcId) { }
+
+        public bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName)
+        {
+            Asked.Add(Attempt);
+            transformerName = "Transformer/Any";
+            return true;
+        }
+
+        public int SpawnTransformVehicle(string transformerName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Mission.IVehicleManager? vehicleManager) => -1;
     }
 }
