@@ -49,6 +49,20 @@ internal sealed class GameWorld : IDisposable
         Assert.True(loaded, $"the city did not load within {maxFrames} frames");
     }
 
+    /// <summary>
+    /// For tests that hand traffic cars of their own: waits for the start's fill, takes the vehicle spawners out of the
+    /// spawn tick (the walkers' spawners stay) and sends every traffic car away.
+    /// </summary>
+    public void WithoutTraffic()
+    {
+        var mission = MissionContext!;
+        var closer = mission.SingletonBeanPresetObjects.Single(o => o.Name == "Scene Services").GetComponent<Mission.LoadingScreenCloser>()!;
+        Assert.True(Runtime.StepUntil(() => closer.Fill is { IsCompleted: true }, 600, Step), "the start's fill never ended");
+        var spawns = (Mission.SpawnSystem.AutoSpawn.AutoSpawnController)mission.GetBean<Mission.SpawnSystem.AutoSpawn.ISpawnController>()!;
+        spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
+        mission.GetBean<Mission.ITrafficManager>()!.RemoveAllManagedVehicles();
+    }
+
     public void Dispose()
     {
         try

@@ -24,6 +24,7 @@ internal sealed class DeliveryCity : IDisposable
     {
         World = new GameWorld(Path.Combine(folder, "prefs.json"));
         World.RunGlobalGame();
+        World.WithoutTraffic();
         World.Runtime.StepFrames(5, GameWorld.Step);
     }
 
