@@ -32,8 +32,6 @@ internal sealed class TrafficCity : IDisposable
 
     public TrafficCity()
     {
-        // The tests hand over their own cars.
-        City.Game.WithoutTraffic();
         var from = OnFootWorld.Street + new Vector3(0f, 5f, 0f);
         Assert.True(Physics.Raycast(from, -Vector3.UnitY, out var hit, 20f, LayersContainer.TerrainLayerMask, TriggerInteraction.Ignore), "no street under the hero");
         Ground = hit.Point;

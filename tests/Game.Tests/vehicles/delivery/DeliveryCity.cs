@@ -24,7 +24,6 @@ internal sealed class DeliveryCity : IDisposable
     {
         World = new GameWorld(Path.Combine(folder, "prefs.json"));
         World.RunGlobalGame();
-        World.WithoutTraffic();
         World.Runtime.StepFrames(5, GameWorld.Step);
     }
 

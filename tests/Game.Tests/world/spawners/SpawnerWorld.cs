@@ -23,7 +23,7 @@ internal sealed class SpawnerWorld : IDisposable
         City.Scene<Brivok.Ulvar.Mission.ITrafficManager>().RemoveAllManagedVehicles();
     }
 
-    public NpcCity City { get; } = new();
+    public NpcCity City { get; } = new(withTraffic: true);
 
     public PedestrianManager Pedestrians => (PedestrianManager)City.Scene<IPedestrianManager>();
 

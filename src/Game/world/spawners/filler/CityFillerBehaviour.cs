@@ -9,7 +9,7 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller;
 /// - a fill runs on the main thread and gives the frame back at each wait; every wait takes the fill's token;
 /// - the working lists belong to the filler, so a second fill cancels the first, which ends at its next wait, and
 ///   takes the lists over;
-/// - what a fill placed stays when it is cancelled or fails.
+/// - what a fill placed stays when it is cancelled, fails or its filler is switched off.
 /// </summary>
 public abstract class CityFillerBehaviour : Behaviour, ICityFiller, IBean
 {
@@ -43,6 +43,9 @@ public abstract class CityFillerBehaviour : Behaviour, ICityFiller, IBean
     protected Task Wait(int milliseconds, CancellationToken token) => waits.Delay(milliseconds, token);
 
     protected override void Update() => waits.Tick();
+
+    // Switched off, a filler ends its fill at once, keeping what stands.
+    protected override void OnDisable() => running?.Cancel();
 
     protected override void OnDestroy()
     {

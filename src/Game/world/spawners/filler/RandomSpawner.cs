@@ -25,6 +25,10 @@ public sealed class RandomSpawner : Component, IRandomSpawner, IPostResolved
     public async Task SpawnTrafficAtOnceByDistrictAsync(Vector3 position, float radius, CancellationToken token)
     {
         for (int i = 0; i < fillers.Count; i++)
+        {
+            // A filler switched off since start-up sits this fill out.
+            if (fillers[i] is Behaviour { Enabled: false }) continue;
             await fillers[i].RunFillAsync(position, radius, token);
+        }
     }
 }
