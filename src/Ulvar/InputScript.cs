@@ -20,9 +20,10 @@ namespace Ulvar;
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
-/// a fresh save owns no parachute) or
+/// a fresh save owns no parachute), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
 /// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic and the active
-/// crossings' green lines, the wanted level), "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him),
+/// crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level and where the hero is),
+/// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him),
 /// "FROM wanted N" (the wanted level raised to at least N stars) or "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
@@ -54,6 +55,7 @@ public sealed class InputScript : Behaviour
     public const string ReportControl = "report";
     public const string NearWalkerControl = "near-walker";
     public const string WantedControl = "wanted";
+    public const string NearParkedControl = "near-parked";
     public const string MouseMovePrefix = "Mouse.Move=";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
@@ -69,6 +71,8 @@ public sealed class InputScript : Behaviour
         public bool IsNearWalker => Control == NearWalkerControl;
 
         public bool IsWanted => Control == WantedControl;
+
+        public bool IsNearParked => Control == NearParkedControl;
 
         public bool IsWait => IsWaitControl(Control);
 
@@ -115,7 +119,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, WantedControl, "", 0f, stars.ToString(CultureInfo.InvariantCulture)));
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || IsWaitControl(parts[1]))
+            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -170,7 +174,8 @@ public sealed class InputScript : Behaviour
                 found.Manager.AddListener<PlayerLoadedEvent>(_ => placed = true, EventContextType.Scene);
                 placed = !found.Manager.IsPausedUntilPlaced;
             }
-            if (!placed) return;
+            // Play starts when the loading screen closes, once the streets around the hero are filled.
+            if (!placed || LoadingScreenUp()) return;
             EngineLog.Info($"{Message}: starts");
         }
         foreach (var step in Steps)
@@ -207,6 +212,11 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) Wanted(int.Parse(step.Item, CultureInfo.InvariantCulture));
                 continue;
             }
+            if (step.IsNearParked)
+            {
+                if (frame == step.From) NearParked();
+                continue;
+            }
             if (step.IsStop)
             {
                 if (frame == step.From && !Done)
@@ -229,6 +239,15 @@ public sealed class InputScript : Behaviour
             reportedEnd = true;
             Report("done");
         }
+    }
+
+    private static bool LoadingScreenUp()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context
+                && context.GetBean<Brivok.Ulvar.Global.ILoadSceneManager>() is Brivok.Ulvar.Global.LoadScene.LoadSceneManager scenes)
+                return scenes.PlayReady.LastReport is null;
+        return false;
     }
 
     private static bool StandsOnFoot() =>
@@ -283,7 +302,7 @@ public sealed class InputScript : Behaviour
     }
 
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {WantedReport()}; {HeroReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {WantedReport()}; {HeroReport()}"));
 
     /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
     private static string WantedReport() => Forces() is { } forces
@@ -344,6 +363,66 @@ public sealed class InputScript : Behaviour
         if (Player() is not { } player) return "no hero";
         var p = player.Manager.GetPlayerPosition();
         return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}");
+    }
+
+    // The current vehicle spawners' placed and refused attempts so far, each by its kind.
+    private static string SpawnerReport()
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context
+                || context.GetBean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
+                continue;
+            var parts = new List<string>();
+            foreach (var spawner in spawns.CurrentSpawners)
+                if (spawner is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner vehicles)
+                    parts.Add($"{vehicles.GetType().Name} {vehicles.SpawnedCount} spawned {vehicles.RefusedCount} refused");
+            return $"spawners [{string.Join(", ", parts)}]";
+        }
+        return "no spawn tick in the loaded scenes";
+    }
+
+    private void NearParked()
+    {
+        if (Player() is not { } found)
+        {
+            EngineLog.Warning($"{Message}: no hero in the loaded scenes; near-parked is skipped.");
+            return;
+        }
+        var hero = found.Manager.GetPlayerPosition();
+        Brivok.Ulvar.Mission.TrafficCar? nearest = null;
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context
+                || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
+                continue;
+            foreach (var car in traffic.Cars)
+                if (car.Parking && car.Presenter.GetSeats() is { Length: > 0 } seats && seats[0].GetOpenPosition() is not null
+                    && (nearest is null || Vector3.Distance(car.GetInstancePosition(), hero) < Vector3.Distance(nearest.GetInstancePosition(), hero)))
+                    nearest = car;
+        }
+        if (nearest is null)
+        {
+            EngineLog.Warning($"{Message}: no parked car in the city at frame {frame}; near-parked is skipped.");
+            return;
+        }
+        // Beside the driver's door, 2 m out from the car's flank, level with the door.
+        nearest.Presenter.GetRootTransformValues(out var center, out var turn, out _);
+        var door = nearest.Presenter.GetSeats()[0].GetOpenPosition()!.Position;
+        var local = Vector3.Transform(door - center, Quaternion.Inverse(turn));
+        float side = local.X < 0f ? -1f : 1f;
+        var outward = Vector3.Transform(new Vector3(side, 0f, 0f), turn);
+        outward.Y = 0f;
+        outward = Vector3.Normalize(outward);
+        var alongside = center + Vector3.Transform(new Vector3(0f, 0f, local.Z), turn);
+        var target = new Vector3(alongside.X, door.Y, alongside.Z) + outward * (nearest.Info.VehicleDimensions.X * 0.5f + 2f);
+        // On the street itself, so E finds him standing.
+        if (global::Ulvar.Engine.Physics.Physics.Raycast(target + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var ground, 10f,
+            Brivok.Ulvar.Common.LayersContainer.TerrainLayerMask, global::Ulvar.Engine.Physics.TriggerInteraction.Ignore))
+            target = ground.Point + new Vector3(0f, 0.1f, 0f);
+        bool moved = found.Manager.TeleportPlayer(target, Brivok.Ulvar.Common.BrivokUtils.LookRotation(-outward), false);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: near-parked at frame {frame}: beside '{nearest.Info.GetName()}' at ({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}): {(moved ? "done" : "refused")}"));
     }
 
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivok.Bindery.Core;
 
 namespace Brivok.Ulvar.Mission;
@@ -15,4 +16,10 @@ public interface ITransformerManager : IBean
 
     /// <summary>Queues that transformer for turning into its vehicle form.</summary>
     void BeginTransformationToVehicle(int npcId);
+
+    /// <summary>Whether a transformer uses that vehicle model, and which one.</summary>
+    bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName);
+
+    /// <summary>Makes the transformer in its vehicle form at the pose, owned by the manager (the smart-car owner when none); its id.</summary>
+    int SpawnTransformVehicle(string transformerName, Vector3 position, Quaternion rotation, IVehicleManager? vehicleManager);
 }

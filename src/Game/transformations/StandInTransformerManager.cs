@@ -11,7 +11,7 @@ namespace Brivok.Ulvar.Mission;
 /// </summary>
 public sealed class StandInTransformerManager : Component, ITransformerManager
 {
-    private bool told;
+    private bool told, toldSpawn;
 
     /// <summary>NPC ids that asked to turn into their vehicle form, stamped with <see cref="CallOrder"/>.</summary>
     public RecentCalls<(long Order, int NpcId)> TransformationsAsked { get; } = new() { Limit = 64 };
@@ -21,6 +21,23 @@ public sealed class StandInTransformerManager : Component, ITransformerManager
     public void MakeSmart(int id) { }
 
     public bool CanTransformationToVehicle(int npcId) => false;
+
+    public bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName)
+    {
+        transformerName = null;
+        return false;
+    }
+
+    /// <summary>Makes nothing: no vehicle uses a transformer here, so no spawner asks.</summary>
+    public int SpawnTransformVehicle(string transformerName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, IVehicleManager? vehicleManager)
+    {
+        if (!toldSpawn)
+        {
+            toldSpawn = true;
+            EngineLog.Warning($"StandInTransformerManager: transformer '{transformerName}' was asked for in its vehicle form; transformer vehicle forms are not built, none is made.");
+        }
+        return -1;
+    }
 
     public void BeginTransformationToVehicle(int npcId)
     {

@@ -38,15 +38,49 @@ internal sealed class GameWorld : IDisposable
     public SceneContext? MissionContext =>
         Runtime.Scenes.GetSceneByName(BaseScene.Mission0)?.FindComponent<SceneContext>();
 
-    /// <summary>Runs the open city and steps until its location is loaded.</summary>
-    public void RunGlobalGame(int maxFrames = 400)
+    /// <summary>
+    /// Runs the open city and steps until its location is loaded. Unless <paramref name="withTraffic"/>, the city's
+    /// traffic and the walkers of the start's fill are then taken away (see <see cref="WithoutTraffic"/>), so tests of
+    /// other things meet the streets they were written for.
+    /// </summary>
+    public void RunGlobalGame(int maxFrames = 400, bool withTraffic = false)
     {
         Bean<Global.GameMode.IGameModeManager>().RunGameMode(GameModeType.GlobalGame);
         var scenes = Bean<ILoadSceneManager>();
-        bool loaded = Runtime.StepUntil(
-            () => scenes.IsLocationSceneLoaded(LocationScene.MainLocation) && Runtime.Scenes.GetSceneByName(LocationScene.MainLocation) is { IsAwake: true },
-            maxFrames, Step);
+        bool quiet = withTraffic;
+        bool loaded = Runtime.StepUntil(() =>
+        {
+            // Before the hero stands, so no fill is made at all.
+            if (!quiet && MissionContext is { IsStarted: true }) quiet = SwitchFillOff();
+            return scenes.IsLocationSceneLoaded(LocationScene.MainLocation) && Runtime.Scenes.GetSceneByName(LocationScene.MainLocation) is { IsAwake: true };
+        }, maxFrames, Step);
         Assert.True(loaded, $"the city did not load within {maxFrames} frames");
+        if (!withTraffic) WithoutTraffic();
+    }
+
+    /// <summary>
+    /// Switches the start's fill off (or waits for one already running and sends its walkers away), takes the vehicle
+    /// spawners out of the spawn tick (the walkers' spawners stay) and sends every traffic car away.
+    /// </summary>
+    private bool SwitchFillOff()
+    {
+        foreach (var filler in MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "City Filler").GetComponents<Mission.SpawnSystem.AutoSpawn.CityFiller.CityFillerBehaviour>())
+            filler.Enabled = false;
+        return true;
+    }
+
+    public void WithoutTraffic()
+    {
+        var mission = MissionContext!;
+        // Fillers switched off end their fill at once; one already running is waited for.
+        SwitchFillOff();
+        var closer = mission.SingletonBeanPresetObjects.Single(o => o.Name == "Scene Services").GetComponent<Mission.LoadingScreenCloser>()!;
+        if (closer.Fill is { IsCompleted: false }) Runtime.StepUntil(() => closer.Fill.IsCompleted, 600, Step);
+        var spawns = (Mission.SpawnSystem.AutoSpawn.AutoSpawnController)mission.GetBean<Mission.SpawnSystem.AutoSpawn.ISpawnController>()!;
+        spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
+        mission.GetBean<Mission.ITrafficManager>()!.RemoveAllManagedVehicles();
+        if (closer.Fill is not null)
+            mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!.RemoveAllManagedNPC(_ => false);
     }
 
     public void Dispose()

@@ -124,6 +124,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
         typeof(Global.Map.IMapUIController), typeof(IRewardManager), typeof(Mission.UI.IRewardView),
+        typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
     ];
 
     [Theory]
@@ -183,7 +184,7 @@ public sealed class WiredServicesTests : IDisposable
         using var world = new GameWorld(SavePath);
         Assert.False(world.Bean<ITimeOfDayManager>() is TimeOfDayManager { CanGetTime: true });
 
-        world.RunGlobalGame();
+        world.RunGlobalGame(withTraffic: true);
 
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
         // The load is timed from its start to the hero standing, and said once.
@@ -208,6 +209,9 @@ public sealed class WiredServicesTests : IDisposable
         // A scene context falls back to the global one.
         Assert.Same(world.Bean<IStorageManager>(), mission.GetBean<IStorageManager>());
         Assert.Same(world.Bean<IPoolManager>(), mission.GetBean<IPoolManager>());
+        // The loading screen waited for the fill around the hero: cars drive and stand parked there.
+        var traffic = mission.GetBean<ITrafficManager>()!;
+        Assert.True(traffic.GetCountMoveCar() > 0 && traffic.GetCountParkingCar() > 0, $"{traffic.GetCountMoveCar()} moving and {traffic.GetCountParkingCar()} parked cars when the hero stood");
 
         // City code reaches the run-long effects service, whose pooled instances live beside the pools.
         var effects = mission.GetBean<IVFXManager>();
@@ -281,9 +285,10 @@ public sealed class WiredServicesTests : IDisposable
         Assert.IsType<Mission.StandInTransformerManager>(mission.GetBean<Mission.ITransformerManager>());
         world.Runtime.Step(GameWorld.Step);
         Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]).Controller!.MovementController!.OnGround());
-        // The game-condition service counts its NPCs, the sidewalks' walkers among them.
+        // The game-condition service counts its NPCs, the sidewalks' walkers and the people in the cars among them.
         var walkers = (Mission.Pedestrians.PedestrianManager)mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!;
-        Assert.Equal(1 + walkers.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
+        var riders = (Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!;
+        Assert.Equal(1 + walkers.GetNpcCount() + riders.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
         Assert.True(world.Bean<IGameConditionManager>().IsNPCHavePositiveHealth(id));
     }
 
@@ -308,7 +313,7 @@ public sealed class WiredServicesTests : IDisposable
             Assert.NotNull(walker.Controller.NextRoadPoint);
             Assert.Contains(walker.Controller.NextRoadPoint, Enumerable.Range(0, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.Pedestrian)).Select(i => roads.GetRoadPoint(i, Mission.Traffic.RoadMapType.Pedestrian)));
         }
-        Assert.Equal(walkers.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
+        Assert.Equal(walkers.GetNpcCount() + ((Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!).GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
 
         // A hit reaches the walker through the dialer; the same id is then a smart NPC of the NPC manager.
         int id = walkers.Pedestrians[0].Status.NPCID;
@@ -317,7 +322,7 @@ public sealed class WiredServicesTests : IDisposable
         Assert.False(walkers.IsContainsParentId(id));
         Assert.True(npcs.IsContainsParentId(id));
         // Both managers, which inject each other, were started: each registered with the game conditions.
-        Assert.Equal(walkers.GetNpcCount() + 1, world.Bean<IGameConditionManager>().GetNpcCount());
+        Assert.Equal(walkers.GetNpcCount() + ((Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!).GetNpcCount() + 1, world.Bean<IGameConditionManager>().GetNpcCount());
     }
 
     [Fact]
@@ -547,8 +552,8 @@ public sealed class WiredServicesTests : IDisposable
         var dialog = mission.GetBean<ISceneYesNoView>();
         Assert.IsType<Common.YesNo.SceneYesNoView>(dialog);
         Assert.IsType<Common.MessagePanel.SceneMessageView>(mission.GetBean<Common.MessagePanel.IMessageView>());
-        // The location has loaded, so the mission's stand-in has closed the loading screen.
-        Assert.False(loading.IsActive());
+        // The location has loaded and the streets around the hero are filled, so the mission's stand-in has closed the loading screen.
+        Assert.True(world.Runtime.StepUntil(() => !loading.IsActive(), 600, GameWorld.Step), "the loading screen stayed");
         // The rentals service is among the receivers the mission's dialog hands itself to at its start.
         Assert.Contains(mission.GetBeans<ISceneYesNoViewReceiver>(), r => r is Global.RentManager);
     }

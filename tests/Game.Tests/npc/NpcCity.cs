@@ -25,10 +25,11 @@ internal sealed class NpcCity : IDisposable
     /// False (tests of controllers, decisions and actions): every type runs one state that does nothing, so only the
     /// test steers its NPCs. True: NPCs run the game's own behaviour graphs.
     /// </param>
-    public NpcCity(bool shippedGraphs = false)
+    /// <param name="withTraffic">The city's traffic and its start's fill, as the game has them; off for the tests of people.</param>
+    public NpcCity(bool shippedGraphs = false, bool withTraffic = false)
     {
         World = new GameWorld(Path.Combine(folder, "prefs.json"));
-        World.RunGlobalGame();
+        World.RunGlobalGame(withTraffic: withTraffic);
         if (!shippedGraphs)
             LinkEveryType(Behaviour.TestGraphs.Load(Behaviour.TestGraphs.Idle));
     }

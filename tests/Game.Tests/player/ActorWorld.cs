@@ -102,6 +102,14 @@ internal sealed class Transformers : Behaviour, ITransformerManager
     public bool CanTransformationToVehicle(int npcId) => false;
 
     public void BeginTransformationToVehicle(int npcId) { }
+
+    public bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName)
+    {
+        transformerName = null;
+        return false;
+    }
+
+    public int SpawnTransformVehicle(string transformerName, Vector3 position, Quaternion rotation, IVehicleManager? vehicleManager) => -1;
 }
 
 /// <summary>An actor that records its steps and plays by the protocol: it hands itself to the processor first.</summary>

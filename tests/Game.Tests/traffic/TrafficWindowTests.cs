@@ -5,26 +5,40 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>The built game in a child process: the input script's report step tells the city's traffic counts.</summary>
+/// <summary>The built game in a child process: free play's traffic as the report steps tell it, and a parked car driven off.</summary>
 public sealed partial class TrafficWindowTests(ITestOutputHelper output)
 {
-    [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; green lines \[(?<greens>[^\]]*)\]")]
+    // The default preset's maxima of moving and parked cars, which the fill reaches before the loading screen closes.
+    private const int MovingMaximum = 5;
+    private const int ParkedMaximum = 5;
+
+    [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
     private static partial Regex Report();
 
     [Fact]
-    public void A_report_step_logs_the_traffic_counts_at_its_frame()
+    public void Free_play_starts_with_cars_driving_and_parked_around_the_hero_and_E_drives_a_parked_one_off()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("traffic-report");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "40 report; 60 report; 61 stop", "--frames", "3000", "--fps", "120"],
-            dataHome: data.Path, timeoutSeconds: 280);
+        using var data = new TempFolder("traffic-free-play");
+        var screenshot = data.PathOf("street.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script",
+            "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 stop",
+            "--screenshot", screenshot, "--frames", "20000", "--fps", "0"], dataHome: data.Path, timeoutSeconds: 280);
         var log = result.CleanLog(output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
         Assert.DoesNotContain("[Error]", log);
         var reports = Report().Matches(log);
-        Assert.Equal(["40", "60"], reports.Select(m => m.Groups["frame"].Value).ToArray());
-        // Free play hands traffic no car yet.
-        Assert.All(reports, m => Assert.Equal("0", m.Groups["moving"].Value));
+        Assert.Equal(["1", "900", "1300"], reports.Select(m => m.Groups["frame"].Value).ToArray());
+        int At(int report, string group) => int.Parse(reports[report].Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+
+        // The loading screen waited for the fill: the lanes and the bays around the hero hold the preset's maxima.
+        Assert.True(At(0, "moving") >= MovingMaximum && At(0, "parked") >= ParkedMaximum, reports[0].Value);
+        Assert.Contains("DistrictCarSpawner", reports[0].Groups["spawners"].Value);
+        Assert.Contains("DistrictParkedCarSpawner", reports[0].Groups["spawners"].Value);
+        // Standing in the lane, the hero is honked at.
+        Assert.True(At(1, "honks") >= 1, reports[1].Value);
+        Assert.Matches("Input script: near-parked at frame 960: beside '[^']+' at .*: done", log);
+        Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 
@@ -20,6 +21,12 @@ public static class SpawnCollectionData
         [nameof(GuardSpawner)] = typeof(GuardSpawner),
         [nameof(HoldForceNPCSpawner)] = typeof(HoldForceNPCSpawner),
         [nameof(HoldForceNPCOnCustomPositionsSpawner)] = typeof(HoldForceNPCOnCustomPositionsSpawner),
+        [nameof(DistrictCarSpawner)] = typeof(DistrictCarSpawner),
+        [nameof(DistrictParkedCarSpawner)] = typeof(DistrictParkedCarSpawner),
+        [nameof(CarSpawner)] = typeof(CarSpawner),
+        [nameof(PoliceHelicopterSpawner)] = typeof(PoliceHelicopterSpawner),
+        [nameof(PoliceTankSpawner)] = typeof(PoliceTankSpawner),
+        [nameof(SmartPoliceTransformerSpawner)] = typeof(SmartPoliceTransformerSpawner),
     };
 
     public static SpawnCollection Load(string dataFolder, string collection) =>
@@ -64,6 +71,20 @@ public static class SpawnCollectionData
             if (string.IsNullOrEmpty(count.spawnNPCName)) throw new FormatException($"{item}: field 'spawnNPCName' must name an NPC");
             if (count.maxCount < 1) throw new FormatException($"{item}: field 'maxCount' must be at least 1");
             if (count.delayAfterDeath < 0f) throw new FormatException($"{item}: field 'delayAfterDeath' must not be negative");
+        }
+        if (spawner is VehicleDelaySpawner delayed && delayed.spawnDelay < 0f) throw new FormatException($"{item}: field 'spawnDelay' must not be negative");
+        switch (spawner)
+        {
+            case CarSpawner car:
+                if (car.spawnCar is null || string.IsNullOrEmpty(car.spawnCar.VehicleName)) throw new FormatException($"{item}: field 'spawnCar' must name a vehicle");
+                if (!(car.spawnCopChance >= 0f && car.spawnCopChance <= 1f)) throw new FormatException($"{item}: field 'spawnCopChance' must lie in 0..1");
+                break;
+            case PoliceHelicopterSpawner helicopters when helicopters.helicopterMaxCount < 0:
+                throw new FormatException($"{item}: field 'helicopterMaxCount' must not be negative");
+            case PoliceTankSpawner tanks when tanks.tanksMaxCount < 0:
+                throw new FormatException($"{item}: field 'tanksMaxCount' must not be negative");
+            case SmartPoliceTransformerSpawner transformers when transformers.transformersMaxCount < 0:
+                throw new FormatException($"{item}: field 'transformersMaxCount' must not be negative");
         }
     }
 

@@ -1,0 +1,53 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Traffic;
+
+namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
+
+/// <summary>
+/// One designer car (a patrol, say) with a chance and a delay, and never a second crew while any of the first is
+/// still about. It ignores the moving-car and NPC maxima.
+/// </summary>
+public sealed class CarSpawner : VehicleDelaySpawner
+{
+    [Inject] private ITransformerManager? transformerManager = null;
+    [Inject] private ITrafficManager? trafficManager = null;
+    [Inject] private IUniversalDialer? universalDialer = null;
+    [Inject] private ITokenController? tokenController = null;
+
+    private readonly List<int> lastSpawnedNPC = new(4);
+
+    public CarForSpawn? spawnCar;
+    public bool useChance;
+    public float spawnCopChance;
+
+    /// <summary>The crew of the last car it spawned.</summary>
+    public IReadOnlyList<int> LastSpawnedNPC => lastSpawnedNPC;
+
+    public override void OnActivate()
+    {
+        base.OnActivate();
+        lastSpawnedNPC.Clear();
+    }
+
+    protected override bool TrySpawn()
+    {
+        if (!HasServices(trafficManager is not null && universalDialer is not null && tokenController is not null,
+            "ITrafficManager, IUniversalDialer and ITokenController"))
+            return false;
+        if (spawnCar is not { NPCName.Length: > 0 } car || !IsTimeToSpawn()) return false;
+        if (useChance && Randomizer.NextDouble() > spawnCopChance) return false;
+        if (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(car.VehicleName, out _)) return false;
+        for (int i = 0; i < lastSpawnedNPC.Count; i++)
+            if (universalDialer!.IsIDContainsInAnyManager(lastSpawnedNPC[i])) return false;
+        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point) || !IsPointInSpawnDistance(point!)) return false;
+        var status = GenerateVehicleStatus(car, point!);
+        if (!status.NPCs.IsAnyExist() || !VehicleSpawnChecks.IsBoxFree(status) || !VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return false;
+        VehicleSpawnChecks.AddCrewTokens(status, tokenController!);
+        ActivateTimer();
+        lastSpawnedNPC.Clear();
+        status.NPCs.ForeachWith((_, npc) => lastSpawnedNPC.Add(npc.NPCID));
+        trafficManager!.AddVehicleControl(status);
+        return true;
+    }
+}
