@@ -157,11 +157,11 @@ public sealed class PoliceVehicleSpawnerTests : IDisposable
 
         public int Tanks => Held.Count(s => s.Info.Prototype == VehiclePrototype.Tank);
 
-        public int CurrentSmartTankCount => Fixed ?? Tanks;
+        public int CurrentSmartTankCount() => Fixed ?? Tanks;
 
-        public int CurrentSmartHelicopterCount => Fixed ?? Held.Count(s => s.Info.Prototype == VehiclePrototype.Heli);
+        public int CurrentSmartHelicopterCount() => Fixed ?? Held.Count(s => s.Info.Prototype == VehiclePrototype.Heli);
 
-        public int CurrentTransformerCount => Fixed ?? 0;
+        public int CurrentTransformerCount() => Fixed ?? 0;
 
         public void AddVehicleControl(VehicleStatus status) => Held.Add(status);
 

@@ -24,7 +24,7 @@ public sealed class PoliceHelicopterSpawner : VehicleDelaySpawner
     {
         if (!HasServices(smartHelicopterManager is not null && holdingForceInGameCount is not null, "ISmartHelicopterManager and IHoldingForceCount")) return false;
         if (spawnHelicopters.Length == 0 || !IsTimeToSpawn()) return false;
-        if (holdingForceInGameCount!.CurrentSmartHelicopterCount >= helicopterMaxCount) return false;
+        if (holdingForceInGameCount!.CurrentSmartHelicopterCount() >= helicopterMaxCount) return false;
         var asset = spawnHelicopters[RandomSource.Range(0, spawnHelicopters.Length)];
         if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return false;
         var status = GenerateVehicleStatus(asset, point!);

@@ -20,7 +20,7 @@ public sealed class PoliceTankSpawner : VehicleDelaySpawner
     {
         if (!HasServices(smartCarManager is not null && holdingForceInGameCount is not null, "ISmartCarManager and IHoldingForceCount")) return false;
         if (spawnTanks.Length == 0 || !IsTimeToSpawn()) return false;
-        if (holdingForceInGameCount!.CurrentSmartTankCount >= tanksMaxCount) return false;
+        if (holdingForceInGameCount!.CurrentSmartTankCount() >= tanksMaxCount) return false;
         if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point) || !IsPointInSpawnDistance(point!)) return false;
         var status = GenerateVehicleStatus(spawnTanks[RandomSource.Range(0, spawnTanks.Length)], point!);
         if (!VehicleSpawnChecks.IsBoxFree(status)) return false;

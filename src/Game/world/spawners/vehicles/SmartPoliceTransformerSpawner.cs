@@ -23,7 +23,7 @@ public sealed class SmartPoliceTransformerSpawner : VehicleDelaySpawner
             "ISmartCarManager, ITransformerManager, IHoldingForceCount and ITokenController"))
             return false;
         if (spawnTransformers.Length == 0 || !IsTimeToSpawn()) return false;
-        if (holdingForceInGameCount!.CurrentTransformerCount >= transformersMaxCount) return false;
+        if (holdingForceInGameCount!.CurrentTransformerCount() >= transformersMaxCount) return false;
         if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point) || !IsPointInSpawnDistance(point!)) return false;
         var name = spawnTransformers[RandomSource.Range(0, spawnTransformers.Length)];
         if (DatabaseManager!.GetInfo<TransformerInfo>(name) is not { } transformer) return false;
