@@ -13,7 +13,7 @@ namespace Brivok.Ulvar.Mission.Boss;
 public class HumanoidBossController : BaseBossController
 {
     public const float LerpMultiplier = 0.1f;
-    protected const float SamePointSqr = 1e-10f;
+    protected const float SamePointSqr = BossNavWalk.SamePointSqr;
 
     protected NavMeshAgent? navMeshAgent;
     protected float movementSpeed;
@@ -25,20 +25,12 @@ public class HumanoidBossController : BaseBossController
     {
         base.SetPresenter(presenter);
         navMeshAgent = presenter.GetNavMeshAgent();
-        // A pooled body's agent starts afresh.
-        if (navMeshAgent is not null)
-        {
-            navMeshAgent.Enabled = false;
-            navMeshAgent.Enabled = true;
-        }
+        BossNavWalk.Restart(navMeshAgent);
     }
 
     public override void SetMovementPoint(Vector3 point)
     {
-        if (Vector3.DistanceSquared(point, MovementPoint) < SamePointSqr || navMeshAgent is not { IsOnNavMesh: true } agent)
-            return;
-        agent.SetDestination(point);
-        MovementPoint = point;
+        if (BossNavWalk.TrySetDestination(navMeshAgent, point, MovementPoint)) MovementPoint = point;
     }
 
     public override void ChangeSpeed(float speed) => movementSpeed = speed;
@@ -55,26 +47,13 @@ public class HumanoidBossController : BaseBossController
     {
         if (navMeshAgent is not { IsOnNavMesh: true } agent)
             return;
-        bool moving = NeedMove;
-        agent.IsStopped = !moving;
-        currentSpeed += ((moving ? movementSpeed : 0f) - currentSpeed) * HumanoidBossController.LerpMultiplier;
+        currentSpeed = BossNavWalk.Ease(agent, NeedMove, currentSpeed, movementSpeed, LerpMultiplier);
         ControlledAnimator?.SetFloat(BossAnimationsContainer.VelocityStateHash, currentSpeed);
     }
 
     public override void RotateBoss()
     {
-        if (navMeshAgent is not { } agent || agent.IsStopped || ControlledTransform is not { } body)
-        {
-            base.RotateBoss();
-            return;
-        }
-        var toCorner = agent.SteeringTarget - body.Position;
-        toCorner.Y = 0f;
-        var forward = body.Forward;
-        var turned = forward + (toCorner - forward) * LerpMultiplier;
-        turned.Y = 0f;
-        if (turned.LengthSquared() > SamePointSqr)
-            body.Forward = Vector3.Normalize(turned);
+        if (!BossNavWalk.TurnToCorner(navMeshAgent, ControlledTransform, LerpMultiplier)) base.RotateBoss();
     }
 
     public override void BossDie()

@@ -16,7 +16,7 @@ public class RobotBossController : BaseBossController
     public const float RobotMoveSoundVolume = 0.5f;
     public const float StepLength = 0.6f;
     public const string RobotWorkingSound = "Move/RobotWorkingSound";
-    private const float SamePointSqr = 1e-10f;
+    private const float SamePointSqr = BossNavWalk.SamePointSqr;
 
     private float timeToRobotMoveClipEnd = 0.5f;
     private int robotWalkSoundId = -1;
@@ -36,20 +36,13 @@ public class RobotBossController : BaseBossController
     {
         base.SetPresenter(presenter);
         navMeshAgent = presenter.GetNavMeshAgent();
-        if (navMeshAgent is not null)
-        {
-            navMeshAgent.Enabled = false;
-            navMeshAgent.Enabled = true;
-        }
+        BossNavWalk.Restart(navMeshAgent);
         stepLengthCurve = CurrentStatus?.BossInfo.StepLengthCurve;
     }
 
     public override void SetMovementPoint(Vector3 point)
     {
-        if (Vector3.DistanceSquared(point, MovementPoint) < SamePointSqr || navMeshAgent is not { IsOnNavMesh: true } agent)
-            return;
-        agent.SetDestination(point);
-        MovementPoint = point;
+        if (BossNavWalk.TrySetDestination(navMeshAgent, point, MovementPoint)) MovementPoint = point;
     }
 
     public override void ChangeSpeed(float speed) => movementSpeed = speed;
@@ -64,26 +57,13 @@ public class RobotBossController : BaseBossController
     {
         if (navMeshAgent is not { IsOnNavMesh: true } agent)
             return;
-        bool moving = needMove;
-        agent.IsStopped = !moving;
-        currentSpeed += ((moving ? movementSpeed : 0f) - currentSpeed) * LerpMultiplier;
+        currentSpeed = BossNavWalk.Ease(agent, needMove, currentSpeed, movementSpeed, LerpMultiplier);
         ControlledAnimator?.SetFloat(BossAnimationsContainer.VelocityStateHash, currentSpeed);
     }
 
     public override void RotateBoss()
     {
-        if (navMeshAgent is not { } agent || agent.IsStopped || ControlledTransform is not { } body)
-        {
-            base.RotateBoss();
-            return;
-        }
-        var toCorner = agent.SteeringTarget - body.Position;
-        toCorner.Y = 0f;
-        var forward = body.Forward;
-        var turned = forward + (toCorner - forward) * LerpMultiplier;
-        turned.Y = 0f;
-        if (turned.LengthSquared() > SamePointSqr)
-            body.Forward = Vector3.Normalize(turned);
+        if (!BossNavWalk.TurnToCorner(navMeshAgent, ControlledTransform, LerpMultiplier)) base.RotateBoss();
     }
 
     protected override void UpdateMoveSounds()
