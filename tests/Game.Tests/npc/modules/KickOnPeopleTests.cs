@@ -3,6 +3,7 @@ using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
@@ -94,10 +95,20 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
         throw new Xunit.Sdk.XunitException("the kick missed four walkers");
     }
 
+    private static Transform Anchor(string name)
+    {
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.Name == "Anchors" && root.Transform.Find(name) is { } found) return found;
+        throw new Xunit.Sdk.XunitException($"no anchor '{name}' in the city");
+    }
+
     private (int Id, Vector3 Start) KickACivilian(SimulatedInput device, bool walking)
     {
-        var hero = Player.GetPlayerPosition();
-        var look = Vector3.UnitZ;
+        // In a straight street's kerb lane, so the walk up to the hero is on one flat surface wherever the city puts its kerbs.
+        var street = Anchor("view/street/01");
+        var hero = street.Position;
+        var look = Vector3.Normalize(street.Forward with { Y = 0f });
         PutHero(hero + Vector3.UnitY * 0.05f, look);
         int id = city.Spawn(NpcCity.Civilian, hero + look * (walking ? 4f : 1f) + Vector3.UnitY * 0.1f);
         var npc = city.Kept(id);
