@@ -132,6 +132,7 @@ public sealed class MainMenuTests : IDisposable
         float stoppedAt = sound.GetPlayTime(Toolbar.MusicId);
         Assert.True(stoppedAt > 0f, "the music did not advance");
 
+        int firstPlayback = Toolbar.MusicId;
         canvases.OpenSceneView();
         Assert.Equal(0, Toolbar.MusicId);
         Assert.Equal(stoppedAt, Toolbar.MenuMusicCurrentTime, 2);
@@ -141,7 +142,9 @@ public sealed class MainMenuTests : IDisposable
         canvases.OpenGlobalView(GlobalView.Menu);
         Assert.Equal(stoppedAt, sound.GetPlayTime(Toolbar.MusicId), 2);
         world.Runtime.StepFrames(2, ShellWorld.Step);
-        Assert.Equal(1, sound.ActivePlaybackCount);
+        // Over the city its cars' engines play too: the music is the one new playback, the first one gone.
+        Assert.True(sound.IsPlaying(Toolbar.MusicId, false));
+        Assert.False(sound.IsPlaying(firstPlayback, false));
     }
 
     [Fact]

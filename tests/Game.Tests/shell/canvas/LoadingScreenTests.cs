@@ -87,8 +87,8 @@ public class LoadingScreenTests : IDisposable
         Assert.True(view.IsActive());
 
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
-        world.Runtime.Step(ShellWorld.Step);
-        Assert.False(view.IsActive());
+        // It goes once the streets around the hero are filled.
+        Assert.True(world.Runtime.StepUntil(() => !view.IsActive(), 600, ShellWorld.Step), "the loading screen stayed over the city");
         Assert.False(((LoadingView)view).SceneObject.ActiveSelf);
     }
 }
