@@ -64,9 +64,7 @@ public sealed class ScriptedCar : Behaviour
             return;
         }
         // The drive is measured with the car alone on its street: the city's traffic is sent away and not renewed.
-        if (context.GetBean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
-            spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
-        context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>()?.RemoveAllManagedVehicles();
+        SendTrafficAway();
         start = Ground(from) + new Vector3(0f, 0.3f, 0f);
         var rotation = Maths.LookRotation(heading);
         status = (CarStatus)generator.GenerateVehicleStatus(info, start, rotation, VehicleStatusGenerator.PaletteMode.Default);

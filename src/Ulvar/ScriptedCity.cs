@@ -35,6 +35,18 @@ internal static class ScriptedCity
 
     public static T? Bean<T>() where T : class, IBean => ContextWith<T>()?.GetBean<T>();
 
+    /// <summary>
+    /// Sends the city's traffic away and stops renewing it, so a scripted check meets its street as written: no car
+    /// drives through the shot or parks in front of the picture.
+    /// </summary>
+    public static void SendTrafficAway()
+    {
+        if (ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context) return;
+        if (context.GetBean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
+            spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
+        context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>()?.RemoveAllManagedVehicles();
+    }
+
     /// <summary>The context with the city's camera, the camera and the hero it follows, once all three are up.</summary>
     public static bool HeroInCity([NotNullWhen(true)] out SceneContext? context, [NotNullWhen(true)] out ICameraManager? camera,
         [NotNullWhen(true)] out Transform? hero)

@@ -49,15 +49,19 @@ public sealed class ScriptedKick : Behaviour
         if (prop is null)
         {
             if (frame < StartFrame || player.GetCurrentPlayerPresenter()?.GetAnimator() is not { HasController: true }) return;
+            ScriptedCity.SendTrafficAway();
             var hero = player.GetPlayerPosition();
             var shown = EngineRuntime.Current.Scenes.LoadedScenes
                 .SelectMany(s => s.FindComponents<PseudoDynamicObject>())
                 .Where(p => p.SceneObject.ActiveInHierarchy).ToList();
             // A bench with nothing else kickable beside it: the kick takes the nearest entity, and a lamp or bin next to
             // the bench would do when the camera is still turning.
+            // And one the picture can follow: nothing stands in its flight or between it and the camera.
+            var along = KickAbilityController.Horizontal(camera.GetGameCameraForward());
             prop = shown
                 .Where(p => p.SceneObject.Name == Target && p.PhysicsState == RigidbodyState.Static
-                    && !shown.Any(o => o != p && Vector3.Distance(o.Transform.Position, p.Transform.Position) < 3f))
+                    && !shown.Any(o => o != p && Vector3.Distance(o.Transform.Position, p.Transform.Position) < 3f)
+                    && InClearView(p.Transform.Position, along))
                 .MinBy(p => Vector3.Distance(p.Transform.Position, hero));
             if (prop is null) return;
             start = prop.Transform.Position;
@@ -84,6 +88,16 @@ public sealed class ScriptedKick : Behaviour
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the {Target} flew {Vector3.Distance(prop.Transform.Position, start):0.0} m and lies {prop.Transform.Position.Y - start.Y:0.00} m above its place"));
             Done = true;
         }
+    }
+
+    // Nothing solid from where the camera will stand to the bench, nor on the 14 m past it where it will fly.
+    private static bool InClearView(Vector3 bench, Vector3 along)
+    {
+        var at = bench + Vector3.UnitY * 0.6f;
+        int solid = Brivok.Ulvar.Common.LayersContainer.ClearAreaLayerMask;
+        var ignore = global::Ulvar.Engine.Physics.TriggerInteraction.Ignore;
+        return !global::Ulvar.Engine.Physics.Physics.Raycast(at - along * 6f, along, out _, 5.2f, solid, ignore)
+            && !global::Ulvar.Engine.Physics.Physics.Raycast(at + along * 0.8f, along, out _, 14f, solid, ignore);
     }
 
     private void Place(IPlayerManager player, ICameraManager camera)

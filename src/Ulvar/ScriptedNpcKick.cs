@@ -49,6 +49,7 @@ public sealed class ScriptedNpcKick : Behaviour
         if (npcId < 0)
         {
             if (frame < StartFrame || player.GetCurrentPlayerPresenter()?.GetAnimator() is not { HasController: true }) return;
+            ScriptedCity.SendTrafficAway();
             Spawn(player, camera, npcs);
             return;
         }

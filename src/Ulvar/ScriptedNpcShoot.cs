@@ -49,6 +49,7 @@ public sealed class ScriptedNpcShoot : Behaviour
         if (spawnedAt < 0)
         {
             if (frame < SpawnFrame) return;
+            SendTrafficAway();
             Spawn(npcs, player, hero, context, camera);
             return;
         }

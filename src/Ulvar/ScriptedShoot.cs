@@ -60,6 +60,7 @@ public sealed class ScriptedShoot : Behaviour
         if (npcId < 0)
         {
             if (frame < StartFrame || player.GetCurrentPlayerPresenter()?.GetAnimator() is not { HasController: true }) return;
+            ScriptedCity.SendTrafficAway();
             Spawn(player, camera, npcs);
             return;
         }
