@@ -78,7 +78,8 @@ public sealed class PlayerStartTests : IDisposable
 
         Assert.True(placed, "the player was never placed");
         Assert.True(pausedFrames > 0);
+        // The screen stays up while the streets around him are filled.
+        Assert.True(world.Runtime.StepUntil(() => !loading.IsActive(), 600, GameWorld.Step), "the loading screen stayed up after the fill");
         Assert.False(time.IsPause());
-        Assert.False(loading.IsActive());
     }
 }

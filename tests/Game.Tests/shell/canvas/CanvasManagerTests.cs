@@ -106,7 +106,9 @@ public class CanvasManagerTests : IDisposable
 
         world.Panel.ContinueGameButtonClick();
         world.StepUntilLocationLoaded(LocationScene.MainLocation);
-        world.Runtime.Step(ShellWorld.Step);
+        // Play begins once the loading screen goes, after the start's fill.
+        var loading = world.Global.GetBean<Global.Loading.ILoadingView>()!;
+        Assert.True(world.Runtime.StepUntil(() => !loading.IsActive(), 600, ShellWorld.Step), "the loading screen stayed up");
 
         back.BackButtonClicked();
         Assert.True(world.Panel.IsOpen);
