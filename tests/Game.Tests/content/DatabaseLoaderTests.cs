@@ -152,8 +152,10 @@ public class DatabaseLoaderTests
         var infos = manager.GetAllInfoByType<IInfo>();
         Assert.Equal(loaded.Sum(d => d.Count), infos.Count);
         // Hit animations are picked at random by the hit visuals, never named by an id of the catalogue; car-spawn
-        // assets go by their asset names, quest lines by their names (also their title keys), crimes by their kind.
-        Assert.All(infos.Where(info => info is not HitAnimationInfo and not CarForSpawn and not Mission.QuestManager.QuestLine and not Mission.HoldingForces.CriminalAction), info => Assert.True(
+        // assets go by their asset names, quest lines by their names (also their title keys), crimes by their kind, and
+        // the crossings' light poles, which only the city places, by their prop name.
+        Assert.All(infos.Where(info => info is not HitAnimationInfo and not CarForSpawn and not Mission.QuestManager.QuestLine and not Mission.HoldingForces.CriminalAction
+            && info.GetName() != Mission.Traffic.Lights.StreetIntersectionPlacement.PoleKind), info => Assert.True(
             SelectiveStringTagsContainer.IsIDExistAndNotUndefined(info.GetName()), $"'{info.GetName()}' is not in the content-id tables"));
 
         var p20 = Assert.IsType<SpawnInfo>(manager.GetInfo<SpawnInfo>("P20"));

@@ -52,9 +52,11 @@ public class CityViewWindowTests
         Assert.Equal(60, figures["frames"]);
         foreach (var key in new[] { "frame_ms", "frame_p95_ms", "draw_ms", "swap_ms", "simulation_ms", "alloc_bytes_per_frame" })
             Assert.True(figures.ContainsKey(key), $"the figures lack {key}");
-        // Counts, not times: the street once drew 430 k triangles; the cheap far level and near cells keep it well under 100 k.
-        Assert.InRange(figures["triangles"], 1_000, 100_000);
-        Assert.InRange(figures["draw_calls"], 10, 200);
+        // Counts, not times: the street once drew 430 k triangles; the cheap far level and near cells keep it, with the
+        // traffic, the crossings' poles and the lamps past the active sectors, well under 150 k.
+        Assert.InRange(figures["triangles"], 1_000, 150_000);
+        // Each car, crossing pole and merged prop cell is a draw of its own.
+        Assert.InRange(figures["draw_calls"], 10, 300);
 
         var before = PngImage.Load(reference);
         Assert.Equal((before.Width, before.Height), (shot.Width, shot.Height));

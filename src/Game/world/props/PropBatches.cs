@@ -7,8 +7,8 @@ using Ulvar.Engine.Rendering;
 namespace Brivok.Ulvar.Mission.PDOManager;
 
 /// <summary>
-/// The street props of sectors that are not spawned, drawn as their blocks merged into one mesh per 60 m cell, so
-/// the lamps down an avenue stay in view past the active sectors. A cell is merged anew once one of its sectors
+/// The tall street props (lamps, crossing poles, stalls) of sectors that are not spawned, drawn as their blocks merged
+/// into one mesh per 60 m cell, so the lamps down an avenue stay in view past the active sectors. A cell is merged anew once one of its sectors
 /// is spawned or dropped; a spawned sector's props are the real ones, so none shows twice.
 /// </summary>
 public sealed class PropBatches
@@ -40,8 +40,17 @@ public sealed class PropBatches
     /// <summary>Props drawn in merged cells now.</summary>
     public int BatchedCount { get; private set; }
 
-    public void Add(int sector, PDOInfo info, TransformComponentData at)
+    /// <summary>Props shorter than this are left out: past the active sectors a bin or a bench is a speck, a lamp a line.</summary>
+    public const float MinHeight = 2f;
+
+    /// <summary>Props taken, merged or not.</summary>
+    public int AddedCount { get; private set; }
+
+    /// <summary>Takes a prop to draw merged while its sector is not spawned; false for one too low to be seen far off.</summary>
+    public bool Add(int sector, PDOInfo info, TransformComponentData at)
     {
+        if (info.Size.Y * at.Scale.Y < MinHeight) return false;
+        AddedCount++;
         var pose = Matrix4x4.CreateScale(at.Scale) * Matrix4x4.CreateFromQuaternion(Maths.Euler(at.Rotation)) * Matrix4x4.CreateTranslation(at.Position);
         var key = ((int)MathF.Floor(at.Position.X / CellSize), (int)MathF.Floor(at.Position.Z / CellSize));
         if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new Cell(key);
@@ -49,6 +58,7 @@ public sealed class PropBatches
         if (!cellsOfSector.TryGetValue(sector, out var list)) cellsOfSector[sector] = list = new List<Cell>(1);
         if (!list.Contains(cell)) list.Add(cell);
         MarkDirty(cell);
+        return true;
     }
 
     /// <summary>Whether the sector's real props stand now; its merged ones go or come at the next <see cref="Refresh"/>.</summary>
@@ -80,7 +90,7 @@ public sealed class PropBatches
         cellsOfSector.Clear();
         spawned.Clear();
         dirty.Clear();
-        BatchedCount = 0;
+        BatchedCount = AddedCount = 0;
     }
 
     private void MarkDirty(Cell cell)

@@ -63,10 +63,12 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
         var holder = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<global::Ulvar.Engine.Rendering.MeshRenderer>()
             .Where(r => r.SceneObject.Name.StartsWith("Street Props ", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(holder);
+        Assert.InRange(batches.AddedCount, 2000, spawner.RecordCount / 2);
 
         void AssertOnce(string where)
         {
-            Assert.Equal(spawner.RecordCount, spawner.SpawnedCount + batches.BatchedCount);
+            // Only the tall props are merged, and only those of sectors not spawned.
+            Assert.InRange(batches.BatchedCount, 1, batches.AddedCount - 1);
             var drawn = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<global::Ulvar.Engine.Rendering.MeshRenderer>()
                 .Where(r => r.Enabled && r.SceneObject.Name.StartsWith("Street Props ", StringComparison.Ordinal) && r.Mesh is not null).ToList();
             // No merged block stands in an active sector: there the real props stand.
