@@ -42,6 +42,10 @@ internal static class ScriptedCity
     public static void SendTrafficAway()
     {
         if (ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context) return;
+        // A filler switched off ends the start's fill where it stands.
+        foreach (var holder in context.SingletonBeanPresetObjects)
+            foreach (var filler in holder.GetComponents<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller.CityFillerBehaviour>())
+                filler.Enabled = false;
         if (context.GetBean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
             spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
         context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>()?.RemoveAllManagedVehicles();
@@ -57,8 +61,16 @@ internal static class ScriptedCity
         if (context?.GetBean<ICameraManager>() is not { } found || found.GetFollowTarget() is not { } target) return false;
         camera = found;
         hero = target;
+        // A scripted run stages its own scene: the city's traffic goes before it places anything.
+        if (!trafficSentAway)
+        {
+            trafficSentAway = true;
+            SendTrafficAway();
+        }
         return true;
     }
+
+    private static bool trafficSentAway;
 
     /// <summary>How long a scripted key or button is held: a quick press, as a player taps it.</summary>
     public const int TapFrames = 3;
