@@ -51,6 +51,7 @@ public sealed class InputScript : Behaviour
     public const string WaitRopeControl = "wait-rope";
     public const string WaitCanopyControl = "wait-canopy";
     public const string WaitDriveControl = "wait-drive";
+    public const string WaitWalkerControl = "wait-walker";
     public const string EquipControl = "equip";
     public const string ReportControl = "report";
     public const string NearWalkerControl = "near-walker";
@@ -80,7 +81,7 @@ public sealed class InputScript : Behaviour
     }
 
     private static bool IsWaitControl(string control) =>
-        control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl;
+        control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -260,8 +261,21 @@ public sealed class InputScript : Behaviour
         WaitRopeControl => RopeAtHook(),
         WaitCanopyControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.ParachuteActor.IParachutePlayerActor,
         WaitDriveControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.ICarPlayerActor { } car && !car.IsStopped(),
+        WaitWalkerControl => WalkerNear(30f),
         _ => StandsOnFoot(),
     };
+
+    // The walkers around a new place come as its sectors and their paths are ready.
+    private static bool WalkerNear(float metres)
+    {
+        if (Player() is not { } hero) return false;
+        var at = hero.Manager.GetPlayerPosition();
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context
+                && context.GetBean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() is Brivok.Ulvar.Mission.Pedestrians.PedestrianManager walkers)
+                return walkers.Pedestrians.Any(p => !p.Status.IsDead && Vector3.Distance(p.Presenter.Transform.Position, at) < metres);
+        return false;
+    }
 
     // On the rope and already flying, not still waiting for the hook.
     private static bool Zips() =>

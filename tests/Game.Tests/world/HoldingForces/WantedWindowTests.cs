@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.World.HoldingForces;
 /// star, and away from the neutral land it fades after ten seconds.</summary>
 public sealed class WantedWindowTests(ITestOutputHelper output)
 {
-    private const string Punch = "1 teleport place/Lighthouse/1; 30 Q; 60 near-walker; 70-100 Mouse.Left; 130 report";
+    private const string Punch = "1 teleport place/Lighthouse/1; 30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report";
 
     [Fact]
     public void A_punched_walker_gives_a_star_that_is_shown_and_fades_ten_seconds_after_leaving_the_neutral_land()
