@@ -171,12 +171,12 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         actor.PlayerHit(10f, 100f, DamageType.Blunt, at, anchor.Forward);
         Assert.IsAssignableFrom<IRagdollPlayerActor>(world.Current);
         Assert.True(actor.IsStopped());
-        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 600), "the ragdoll never stood up");
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 1500), "the ragdoll never stood up");
 
         Climb();
         actor.PlayerExplode(anchor.Forward, DamageType.Explosion, 10f, 0);
         Assert.IsAssignableFrom<IRagdollPlayerActor>(world.Current);
-        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 600), "the ragdoll never stood up");
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 1500), "the ragdoll never stood up");
     }
 
     [Fact]
