@@ -25,9 +25,7 @@ public sealed class BoxCameraDummy : global::Ulvar.Engine.Objects.Behaviour, ICa
     public int LayerMask = Layers.AllMask & ~(1 << Layers.IgnoreRaycast);
 
     // The crossings' stop and crosswalk boxes are invisible: they never block the view.
-    private int ViewMask => LayerMask & ~(Bit("TrafficStop") | Bit("NoCollisionPedestiran"));
-
-    private static int Bit(string layer) => Layers.NameToLayer(layer) is var index and >= 0 ? 1 << index : 0;
+    private int ViewMask => LayerMask & ~LayersContainer.SensorOnlyLayers;
 
     private readonly List<float> obstaclesOffsets = new(5);
     private readonly HashSet<int> ignoredIds = new();

@@ -55,9 +55,7 @@ public static class CameraRig
         manager.transparancyProcessInfo = new TransparencyProcessInfo { fadeDistance = FadeDistance };
         // The aim looks past the sensor volumes around the player's body and the crossings' invisible stop and
         // crosswalk boxes, which are for the cars' and walkers' sensors only.
-        manager.focusLayerMask &= ~(1 << LayersContainer.CollisionSensorLayerIndex);
-        foreach (var invisible in new[] { global::Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionPlacement.CarStopLayer, global::Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionPlacement.CrosswalkLayer })
-            if (global::Ulvar.Engine.Objects.Layers.NameToLayer(invisible) is var index and >= 0) manager.focusLayerMask &= ~(1 << index);
+        manager.focusLayerMask &= ~((1 << LayersContainer.CollisionSensorLayerIndex) | LayersContainer.SensorOnlyLayers);
 
         var thirdPerson = new SceneObject(ThirdPersonName);
         thirdPerson.Transform.SetParent(root, false);

@@ -13,6 +13,7 @@ internal sealed class LayerMasks
     private const string NoCollision = "NoCollision";
     private const string NoCollisionPedestrian = "NoCollisionPedestiran";
     private const string Sources = "Sources";
+    private const string TrafficStop = "TrafficStop";
 
     private readonly Func<string, int> nameToLayer;
 
@@ -41,9 +42,13 @@ internal sealed class LayerMasks
         WeaponShotLayerMaskMask = Mask(Default, IgnoreCameraCollision, Terrain, IgnoreWheelController);
         WheelCastMaskStatic = Mask(Default, Terrain, IgnoreCameraCollision);
         WheelGroundMaskStatic = Mask(Terrain);
+        SensorOnlyLayers = Mask(NoCollisionPedestrian, TrafficStop);
     }
 
     public int PedestrianCheckSpawnLayers { get; }
+
+    /// <summary>The crossings' invisible stop and crosswalk boxes: for the cars' and walkers' sensors, never in view or aim.</summary>
+    public int SensorOnlyLayers { get; }
     public int PedestrianObstacleLayers { get; }
     public int PedestrianGroundLayers { get; }
     public int TerrainLayerMask { get; }

@@ -26,6 +26,8 @@ public static class LayersContainer
     public static readonly int PlayerCharacterLayer;
     public static readonly int ShootingLayerMask;
     public static readonly int ClearAreaLayerMask;
+    /// <summary>Layers only sensors ask for by name: the view and the aim look through them.</summary>
+    public static readonly int SensorOnlyLayers;
     public static readonly int CollisionSensorLayerIndex;
     public static readonly int NPCLayer;
     public static int WeaponThrowerLayerMaskMask;
@@ -54,6 +56,7 @@ public static class LayersContainer
         PlayerCharacterLayer = masks.PlayerCharacterLayer;
         ShootingLayerMask = masks.ShootingLayerMask;
         ClearAreaLayerMask = masks.ClearAreaLayerMask;
+        SensorOnlyLayers = masks.SensorOnlyLayers;
         CollisionSensorLayerIndex = masks.CollisionSensorLayerIndex;
         NPCLayer = masks.NPCLayer;
         WeaponThrowerLayerMaskMask = masks.WeaponThrowerLayerMaskMask;
