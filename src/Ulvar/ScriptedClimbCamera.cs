@@ -83,13 +83,7 @@ public sealed class ScriptedClimbCamera : Behaviour, IIKReactable
         if (layerIndex == 0) stepper?.ProcessPlayerAnimatorIK();
     }
 
-    private static Transform? FindAnchor()
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.Name == "Anchors" && root.Transform.Find(Anchor) is { } found) return found;
-        return null;
-    }
+    private static Transform? FindAnchor() => LocationBuilder.FindAnchor(Anchor);
 
     private static (SceneContext Context, PlayerManager Player, ICameraManager Camera, ICurrentActorProcessor Processor)? Services()
     {

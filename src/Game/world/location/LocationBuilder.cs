@@ -123,7 +123,7 @@ public static class LocationBuilder
         navigation.sectors = assets.NavigationSectors;
         navigation.location = sceneName;
 
-        var anchors = new SceneObject("Anchors");
+        var anchors = new SceneObject(AnchorsName);
         foreach (var (name, a) in data.Anchors)
         {
             var anchor = Child(anchors, name, Layers.Default);
@@ -189,6 +189,18 @@ public static class LocationBuilder
             chunks[key] = holder;
             return holder;
         }
+    }
+
+    /// <summary>The object holding a location's named places (`view/street/01`, `climb/OldTown/1` …).</summary>
+    public const string AnchorsName = "Anchors";
+
+    /// <summary>The named place of a loaded location, or null when no loaded location has it.</summary>
+    public static Transform? FindAnchor(string name)
+    {
+        foreach (var scene in global::Ulvar.Engine.EngineRuntime.Current.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.Name == AnchorsName && root.Transform.Find(name) is { } found) return found;
+        return null;
     }
 
     private static SceneObject Child(SceneObject parent, string name, int layer)

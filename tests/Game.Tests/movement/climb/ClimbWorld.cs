@@ -47,10 +47,7 @@ internal sealed class ClimbWorld : IDisposable
     /// <summary>The anchor in front of the Old Town face; its forward looks at the face, 4 m away.</summary>
     public static Transform FindAnchor()
     {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.Name == "Anchors" && root.Transform.Find(Anchor) is { } found) return found;
-        throw new Xunit.Sdk.XunitException($"no anchor '{Anchor}' in the city");
+        return Mission.LocationBuilder.FindAnchor(Anchor) ?? throw new Xunit.Sdk.XunitException($"no anchor '{Anchor}' in the city");
     }
 
     /// <summary>Puts the hero on the sidewalk, <paramref name="gap"/> metres from the face, facing it, at rest.</summary>

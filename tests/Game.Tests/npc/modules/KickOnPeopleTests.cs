@@ -3,7 +3,6 @@ using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
@@ -95,13 +94,8 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
         throw new Xunit.Sdk.XunitException("the kick missed four walkers");
     }
 
-    private static Transform Anchor(string name)
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.Name == "Anchors" && root.Transform.Find(name) is { } found) return found;
-        throw new Xunit.Sdk.XunitException($"no anchor '{name}' in the city");
-    }
+    private static Transform Anchor(string name) =>
+        Mission.LocationBuilder.FindAnchor(name) ?? throw new Xunit.Sdk.XunitException($"no anchor '{name}' in the city");
 
     private (int Id, Vector3 Start) KickACivilian(SimulatedInput device, bool walking)
     {
