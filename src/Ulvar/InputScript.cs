@@ -242,14 +242,8 @@ public sealed class InputScript : Behaviour
         }
     }
 
-    private static bool LoadingScreenUp()
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context
-                && context.GetBean<Brivok.Ulvar.Global.ILoadSceneManager>() is Brivok.Ulvar.Global.LoadScene.LoadSceneManager scenes)
-                return scenes.PlayReady.LastReport is null;
-        return false;
-    }
+    private static bool LoadingScreenUp() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Global.ILoadSceneManager>() is Brivok.Ulvar.Global.LoadScene.LoadSceneManager scenes && scenes.PlayReady.LastReport is null;
 
     private static bool StandsOnFoot() =>
         Player() is { } found && found.Processor?.GetCurrentActor() is DefaultPlayerActor onFoot && onFoot.IsOnGround();
@@ -270,12 +264,11 @@ public sealed class InputScript : Behaviour
     {
         if (Player() is not { } hero) return false;
         var at = hero.Manager.GetPlayerPosition();
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context
-                && context.GetBean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() is Brivok.Ulvar.Mission.Pedestrians.PedestrianManager walkers)
-                return walkers.Pedestrians.Any(p => !p.Status.IsDead && Vector3.Distance(p.Presenter.Transform.Position, at) < metres);
-        return false;
+        return Walkers() is { } walkers && walkers.Pedestrians.Any(p => !p.Status.IsDead && Vector3.Distance(p.Presenter.Transform.Position, at) < metres);
     }
+
+    private static Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? Walkers() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() as Brivok.Ulvar.Mission.Pedestrians.PedestrianManager;
 
     // On the rope and already flying, not still waiting for the hook.
     private static bool Zips() =>
@@ -323,13 +316,7 @@ public sealed class InputScript : Behaviour
         ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}"
         : "no wanted level in the loaded scenes";
 
-    private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces()
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>() is { } forces)
-                return forces;
-        return null;
-    }
+    private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces() => ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>();
 
     private void Wanted(int stars)
     {
@@ -345,11 +332,7 @@ public sealed class InputScript : Behaviour
     // Close enough for a punch, facing the walker, on the side the hero came from.
     private void NearWalker()
     {
-        Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? walkers = null;
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() is Brivok.Ulvar.Mission.Pedestrians.PedestrianManager found)
-                walkers = found;
-        if (walkers is null || Player() is not { } hero)
+        if (Walkers() is not { } walkers || Player() is not { } hero)
         {
             EngineLog.Warning($"{Message}: no walkers or no hero in the loaded scenes; 'near-walker' is skipped.");
             return;
@@ -382,18 +365,13 @@ public sealed class InputScript : Behaviour
     // The current vehicle spawners' placed and refused attempts so far, each by its kind.
     private static string SpawnerReport()
     {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-        {
-            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context
-                || context.GetBean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
-                continue;
-            var parts = new List<string>();
-            foreach (var spawner in spawns.CurrentSpawners)
-                if (spawner is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner vehicles)
-                    parts.Add($"{vehicles.GetType().Name} {vehicles.SpawnedCount} spawned {vehicles.RefusedCount} refused");
-            return $"spawners [{string.Join(", ", parts)}]";
-        }
-        return "no spawn tick in the loaded scenes";
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
+            return "no spawn tick in the loaded scenes";
+        var parts = new List<string>();
+        foreach (var spawner in spawns.CurrentSpawners)
+            if (spawner is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner vehicles)
+                parts.Add($"{vehicles.GetType().Name} {vehicles.SpawnedCount} spawned {vehicles.RefusedCount} refused");
+        return $"spawners [{string.Join(", ", parts)}]";
     }
 
     private void NearParked()
@@ -405,16 +383,11 @@ public sealed class InputScript : Behaviour
         }
         var hero = found.Manager.GetPlayerPosition();
         Brivok.Ulvar.Mission.TrafficCar? nearest = null;
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-        {
-            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context
-                || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
-                continue;
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.ITrafficManager>() is Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
             foreach (var car in traffic.Cars)
                 if (car.Parking && car.Presenter.GetSeats() is { Length: > 0 } seats && seats[0].GetOpenPosition() is not null
                     && (nearest is null || Vector3.Distance(car.GetInstancePosition(), hero) < Vector3.Distance(nearest.GetInstancePosition(), hero)))
                     nearest = car;
-        }
         if (nearest is null)
         {
             EngineLog.Warning($"{Message}: no parked car in the city at frame {frame}; near-parked is skipped.");
@@ -442,33 +415,25 @@ public sealed class InputScript : Behaviour
     /// <summary>The region at the hero's position, as the crime regions read it.</summary>
     private static string RegionReport()
     {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-        {
-            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context) continue;
-            if (context.GetBean<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>() is not { } regions || context.GetBean<IPlayerManager>() is not { } player) continue;
-            return $"region {regions.GetRegionType(player.GetPlayerPosition())}";
-        }
-        return "region unknown (no region service in the loaded scenes)";
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player)
+            return "region unknown (no region service in the loaded scenes)";
+        return $"region {context.GetBean<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>()!.GetRegionType(player.GetPlayerPosition())}";
     }
 
     // The traffic's part of a report step: its cars and the lines green for cars at the crossings near the hero.
     private static string TrafficReport()
     {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
+            return "no traffic in the loaded scenes";
+        var greens = new List<string>();
+        if (context.GetBean<Brivok.Ulvar.Mission.IStreetIntersectionManager>() is Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionManager lights
+            && context.GetBean<Brivok.Ulvar.Mission.SectorManager.ISectorManager>() is { } sectors)
         {
-            if (scene.FindComponent<SceneContext>() is not { IsStarted: true } context || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
-                continue;
-            var greens = new List<string>();
-            if (context.GetBean<Brivok.Ulvar.Mission.IStreetIntersectionManager>() is Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionManager lights
-                && context.GetBean<Brivok.Ulvar.Mission.SectorManager.ISectorManager>() is { } sectors)
-            {
-                foreach (var crossing in lights.Intersections)
-                    if (sectors.IsInActiveSector(crossing.Transform.Position))
-                        greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
-            }
-            return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; green lines [{string.Join(",", greens)}]";
+            foreach (var crossing in lights.Intersections)
+                if (sectors.IsInActiveSector(crossing.Transform.Position))
+                    greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
         }
-        return "no traffic in the loaded scenes";
+        return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; green lines [{string.Join(",", greens)}]";
     }
 
     private void MoveMouse(Step step)
@@ -529,19 +494,7 @@ public sealed class InputScript : Behaviour
         EngineLog.Info($"{Message}: equip '{item}' at frame {frame}: {(worn ? "done" : "refused")}");
     }
 
-    private static Transform? FindAnchor(string name)
-    {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                if (root.Name != "Anchors") continue;
-                var found = root.Transform.Find(name);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
+    private static Transform? FindAnchor(string name) => Brivok.Ulvar.Mission.LocationBuilder.FindAnchor(name);
 
     private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor, Brivok.Ulvar.Global.IStorageManager? Storage, Brivok.Ulvar.Global.SlotsManager.ISlotsManager? Slots)? Player()
     {
