@@ -63,8 +63,6 @@ public sealed class ScriptedCar : Behaviour
             Finish($"no straight street of {Distance + 30f:0} m near the hero");
             return;
         }
-        // The drive is measured with the car alone on its street: the city's traffic is sent away and not renewed.
-        SendTrafficAway();
         start = Ground(from) + new Vector3(0f, 0.3f, 0f);
         var rotation = Maths.LookRotation(heading);
         status = (CarStatus)generator.GenerateVehicleStatus(info, start, rotation, VehicleStatusGenerator.PaletteMode.Default);

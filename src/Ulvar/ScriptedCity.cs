@@ -36,12 +36,13 @@ internal static class ScriptedCity
     public static T? Bean<T>() where T : class, IBean => ContextWith<T>()?.GetBean<T>();
 
     /// <summary>
-    /// Sends the city's traffic away and stops renewing it, so a scripted check meets its street as written: no car
-    /// drives through the shot or parks in front of the picture.
+    /// Sends the city's traffic away and stops renewing it, once a run, so a scripted check meets its street as written:
+    /// no car drives through the shot or parks in front of the picture.
     /// </summary>
     public static void SendTrafficAway()
     {
-        if (ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context) return;
+        if (trafficSentAway || ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context) return;
+        trafficSentAway = true;
         // A filler switched off ends the start's fill where it stands.
         foreach (var holder in context.SingletonBeanPresetObjects)
             foreach (var filler in holder.GetComponents<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller.CityFillerBehaviour>())
@@ -62,14 +63,11 @@ internal static class ScriptedCity
         camera = found;
         hero = target;
         // A scripted run stages its own scene: the city's traffic goes before it places anything.
-        if (!trafficSentAway)
-        {
-            trafficSentAway = true;
-            SendTrafficAway();
-        }
+        SendTrafficAway();
         return true;
     }
 
+    // Once a run: the spawners and the fill stay off afterwards.
     private static bool trafficSentAway;
 
     /// <summary>How long a scripted key or button is held: a quick press, as a player taps it.</summary>

@@ -49,7 +49,6 @@ public sealed class ScriptedNpcShoot : Behaviour
         if (spawnedAt < 0)
         {
             if (frame < SpawnFrame) return;
-            SendTrafficAway();
             Spawn(npcs, player, hero, context, camera);
             return;
         }
