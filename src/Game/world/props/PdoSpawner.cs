@@ -28,18 +28,18 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
         if (!DynamicallySpawningLocationObjectsData.GetPdoSceneData(sceneName, sceneData)) return false;
         foreach (var record in sceneData)
         {
-            if (databaseManager?.GetInfo<PDOInfo>(record.Template) is null)
+            if (databaseManager?.GetInfo<PDOInfo>(record.Template) is not { } info)
             {
                 if (missingKinds.Add(record.Template))
                     EngineLog.Warning($"PdoSpawner: the location '{sceneName}' places the street prop '{record.Template}', which PDODatabase lacks; those props are left out.");
                 continue;
             }
-            var info = databaseManager!.GetInfo<PDOInfo>(record.Template)!;
+            var batches = Batched();
             for (var i = 0; i < record.Transforms.Length; i++)
             {
                 if (!map.TryGetValue(record.Sectors[i], out var list)) map[record.Sectors[i]] = list = new();
                 list.Add((record.Template, record.Transforms[i]));
-                Batched().Add(record.Sectors[i], info, record.Transforms[i]);
+                batches.Add(record.Sectors[i], info, record.Transforms[i]);
             }
         }
         return map.Count > 0;
