@@ -126,8 +126,10 @@ public sealed class WallClimbAbilityController : IAbility
 
         var n = hit.Normal;
         var down = Vector3.Cross(n, Vector3.Cross(n, Vector3.UnitY));
+        // The hero's own body and sensors hang right there when he jumps close to the wall; they are not the ground.
         if (down.LengthSquared() > 1e-10f
-            && Physics.Raycast(hit.Point + n * LittleOffset, Vector3.Normalize(down), out var below, parameters.StartDownToWallRayLength)
+            && Physics.Raycast(hit.Point + n * LittleOffset, Vector3.Normalize(down), out var below, parameters.StartDownToWallRayLength,
+                Physics.DefaultRaycastLayers & ~(1 << LayersContainer.PlayerCharacterLayer), TriggerInteraction.Ignore)
             && below.Collider is { } ground && ClimbUtils.IsColliderAvailableToClimb(ground, mobileTerrainManager))
             return false;
 

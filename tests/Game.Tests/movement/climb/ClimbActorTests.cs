@@ -180,7 +180,7 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_ability_starts_only_from_the_air_never_while_the_main_gun_reloads_and_its_loss_ends_a_climb()
+    public void The_ability_starts_only_from_the_air_and_its_loss_ends_a_climb()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission.Ability;
+using Brivok.Ulvar.Mission.Ability.WallClimb;
+using Brivok.Ulvar.Mission.Actor.RagdollActor;
+using Brivok.Ulvar.Mission.Actor.SwimmingActor;
+using Brivok.Ulvar.Mission.Actor.WallClimbActor;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Tests.Movement.Climb;
+
+/// <summary>Where a climb hands the hero on, and what keeps one from starting, in the open city.</summary>
+[Collection(ClimbLimbsCollection.Name)]
+public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    // Open sea off the port, far from any shore; the surface is at 0.
+    private static readonly Vector3 Sea = new(0f, 0f, -1100f);
+
+    private static WallClimbPlayerActor Actor(OnFootWorld world) =>
+        Assert.IsType<WallClimbPlayerActor>(world.Bean<Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor>());
+
+    private static WallClimbAbilityController Ability(OnFootWorld world) =>
+        Assert.Single(Assert.IsType<AbilityManager>(world.Bean<IAbilityManager>()).Containers.Select(c => c.AbilityController).OfType<WallClimbAbilityController>());
+
+    private static SceneObject Box(string name, Vector3 centre, Vector3 size, Quaternion? rotation = null)
+    {
+        var box = new SceneObject(name) { Layer = 0 };
+        box.Transform.Position = centre;
+        box.Transform.Rotation = rotation ?? Quaternion.Identity;
+        box.AddComponent<BoxCollider>().Size = size;
+        return box;
+    }
+
+    /// <summary>Starts a climb on the Old Town face, 1.5 m up, the way the on-foot actor hands over.</summary>
+    private static void ClimbTheFace(OnFootWorld world, WallClimbPlayerActor actor)
+    {
+        var anchor = ClimbWorld.FindAnchor();
+        Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.68f + Vector3.UnitY * 1.5f, anchor.Rotation, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        world.Frames(3);
+        Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+    }
+
+    [Fact]
+    public void Climbing_down_a_sea_wall_into_the_water_hands_him_to_swimming()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        // A wall standing in the open sea, its face towards -z, 9 m above the surface.
+        var wall = Box("Test sea wall", Sea + new Vector3(0f, 3f, 1f), new Vector3(10f, 12f, 2f));
+        Assert.True(world.Player.TeleportPlayer(Sea + new Vector3(0f, 2.5f, -0.32f), Quaternion.Identity, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        world.Frames(3);
+        Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+
+        world.Device.Press(Key.S);
+        object? before = null;
+        Assert.True(world.StepUntil(() =>
+        {
+            if (world.Current is ISwimmingPlayerActor) return true;
+            before = world.Current;
+            return false;
+        }, 400), $"he never reached the water: {world.Current} {actor.CurrentState} at {world.Body.Position}");
+        // Straight from the wall, not by a fall off it.
+        Assert.Same(actor, before);
+        world.Device.Release(Key.S);
+        Assert.True(actor.IsStopped());
+        Assert.Equal(WallClimbPlayerActorState.Inactive, actor.CurrentState);
+        Assert.False(world.Player.GetCurrentPlayerPresenter()!.GetModelHelper()!.wallClimbCollider!.Enabled);
+        wall.SetActive(false);
+    }
+
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(15f, true)]
+    public void A_body_thrown_at_him_on_the_wall_knocks_him_off_with_collision_damage_only_when_fast(float speed, bool thrown)
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        ClimbTheFace(world, actor);
+        var anchor = ClimbWorld.FindAnchor();
+        float hp = world.Player.GetPlayerHP();
+
+        // A crate flying at his back along the face's normal, as a car off the road would.
+        var at = world.Body.Position + Vector3.UnitY;
+        var crate = Box("Test crate", at - anchor.Forward * 3f, new Vector3(1f, 1f, 1f));
+        // Not a climbable surface, as a car is not: brushing one of those is never a blow.
+        crate.Tag = Common.LayersContainer.NoClimbTag;
+        var body = crate.AddComponent<Rigidbody>();
+        body.Mass = 300f;
+        body.UseGravity = false;
+        body.Velocity = anchor.Forward * speed;
+
+        bool off = world.StepUntil(() => world.Current is IRagdollPlayerActor, 60);
+        output.WriteLine($"crate at {crate.Transform.Position} v {body.Velocity}, hero at {world.Body.Position}, {world.Current}, hp {world.Player.GetPlayerHP()}");
+        Assert.Equal(thrown, off);
+        if (thrown)
+        {
+            Assert.True(actor.IsStopped());
+            Assert.True(world.Player.GetPlayerHP() < hp, "the blow did no damage");
+        }
+        else
+        {
+            Assert.Same(actor, world.Current);
+            Assert.Equal(hp, world.Player.GetPlayerHP());
+        }
+        crate.SetActive(false);
+    }
+
+    [Fact]
+    public void A_face_less_than_the_start_ray_above_climbable_ground_is_no_start_and_without_the_ledge_it_is()
+    {
+        using var world = new OnFootWorld();
+        var ability = Ability(world);
+        var anchor = ClimbWorld.FindAnchor();
+        // In the air 3 m in front of the face, looking at it: the start ray meets the face 4/3 m above his feet.
+        var feet = anchor.Position + anchor.Forward * 3f + Vector3.UnitY * 2f;
+        Assert.True(world.Player.TeleportPlayer(feet, anchor.Rotation, true));
+        world.Frames(1);
+        world.Body.UseGravity = false;
+        world.Body.Velocity = anchor.Forward * 2f;
+        Assert.True(ability.IsClimbWallDetected(), "the bare face is no start");
+
+        // A ledge against the face whose top lies 0.2 m below where the ray meets the face.
+        float rayY = world.Player.GetPlayerPosition().Y + 4f / 3f;
+        var face = anchor.Position + anchor.Forward * 4f;
+        var ledge = Box("Test ledge", new Vector3(face.X, rayY - 0.2f - 0.25f, face.Z) - anchor.Forward * 0.25f, new Vector3(2f, 0.5f, 0.5f), anchor.Rotation);
+        world.Frames(3);
+        world.Body.Velocity = anchor.Forward * 2f;
+        Assert.False(ability.IsClimbWallDetected(), "a face just above a ledge started a climb");
+
+        ledge.SetActive(false);
+        world.Frames(1);
+        world.Body.Velocity = anchor.Forward * 2f;
+        Assert.True(ability.IsClimbWallDetected());
+        world.Body.UseGravity = true;
+    }
+
+    [Fact]
+    public void While_the_main_gun_reloads_a_jump_at_the_face_starts_no_climb()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var ability = Ability(world);
+        var weapons = world.Bean<Mission.IPlayerWeaponManager>();
+        var control = weapons.GetEquippedWeaponControl(Mission.ShotSlot.Shoot)!;
+        var anchor = ClimbWorld.FindAnchor();
+        Assert.True(world.Player.TeleportPlayer(anchor.Position, anchor.Rotation, true));
+        // Just after a teleport he does not run yet.
+        world.Frames(30);
+
+        // The reload starts as he takes off at the face, so he meets it mid-reload.
+        world.Device.Press(Key.W);
+        world.Frames(15);
+        world.Device.Press(Key.Space);
+        Assert.IsType<Mission.RangedResultingWeapon>(control.GetResultingWeapon()).AmmoCount = 0;
+        Assert.True(control.StartReloading());
+        world.Frames(2);
+        world.Device.Release(Key.Space);
+        // Against the face and still reloading: he does not latch on.
+        bool climbedWhileReloading = false, wallInReachWhileReloading = false;
+        world.StepUntil(() =>
+        {
+            bool reloading = control.IsReloading();
+            climbedWhileReloading |= reloading && ReferenceEquals(world.Current, actor);
+            wallInReachWhileReloading |= reloading && world.Current is { } current && !current.IsOnGround() && ability.IsClimbWallDetected();
+            return !reloading;
+        }, 300);
+        world.Device.Release(Key.W);
+        Assert.False(control.IsReloading(), "the reload never ended");
+        Assert.True(wallInReachWhileReloading, "the jump never met the face while the gun reloaded, so the test shows nothing");
+        Assert.False(climbedWhileReloading, "he latched on while the gun reloaded");
+    }
+}
