@@ -177,4 +177,39 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(wallInReachWhileReloading, "the jump never met the face while the gun reloaded, so the test shows nothing");
         Assert.False(climbedWhileReloading, "he latched on while the gun reloaded");
     }
+
+    [Fact]
+    public void A_rope_shot_off_the_wall_jumps_off_and_starts_the_flight_a_second_later_and_one_during_a_jump_at_its_end()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        float Until(Func<bool> done)
+        {
+            float start = global::Ulvar.Engine.Time.FixedTime;
+            Assert.True(world.StepUntil(done, 200), $"{world.Current} {actor.CurrentState}");
+            return global::Ulvar.Engine.Time.FixedTime - start;
+        }
+
+        ClimbTheFace(world, actor);
+        world.Device.Press(Key.Z);
+        world.Frames(1);
+        world.Device.Release(Key.Z);
+        Assert.Equal(WallClimbPlayerActorState.ShootRope, actor.CurrentState);
+        float wait = Until(() => world.Current is Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor);
+        Assert.InRange(wait, 0.9f, 1.1f);
+
+        // Jumping off head up takes 1.1 s; a shot half-way through waits for the rest of it.
+        ClimbTheFace(world, actor);
+        world.Device.Press(Key.Space);
+        Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.Jump, 30), $"no jump off the wall: {actor.CurrentState}");
+        world.Device.Release(Key.Space);
+        float jumped = global::Ulvar.Engine.Time.FixedTime;
+        world.Seconds(0.5f);
+        world.Device.Press(Key.Z);
+        world.Frames(1);
+        world.Device.Release(Key.Z);
+        Assert.Equal(WallClimbPlayerActorState.ShootRope, actor.CurrentState);
+        Until(() => world.Current is Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor);
+        Assert.InRange(global::Ulvar.Engine.Time.FixedTime - jumped, 1.05f, 1.2f);
+    }
 }
