@@ -212,4 +212,41 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         Until(() => world.Current is Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor);
         Assert.InRange(global::Ulvar.Engine.Time.FixedTime - jumped, 1.05f, 1.2f);
     }
+
+    [Theory]
+    [InlineData("block", false)]
+    [InlineData("block under a low board", true)]
+    public void At_the_top_he_climbs_onto_the_roof_and_over_a_low_board_on_its_edge_with_the_jump_over(string what, bool board)
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var street = OnFootWorld.Street;
+        const float height = 3.5f, depth = 4f;
+        float face = street.Z + 1f, top = street.Y + height;
+        var boxes = new List<SceneObject> { Box("Test " + what, new Vector3(street.X, street.Y + height / 2f, face + depth / 2f), new Vector3(6f, height, depth)) };
+        // A slab 1.65 m over the roof, from just behind the edge: above his head on the wall, but no head room to stand up.
+        if (board) boxes.Add(Box("Test board", new Vector3(street.X, top + 1.8f, face + 1.2f), new Vector3(6f, 0.3f, 2f)));
+        world.Frames(2);
+
+        Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y + 1.5f, face - 0.32f), Quaternion.Identity, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        var states = new List<WallClimbPlayerActorState>();
+        bool sawJumpOver = false;
+        world.Device.Press(Key.W);
+        Assert.True(world.StepUntil(() =>
+        {
+            if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
+            sawJumpOver |= ReferenceEquals(world.Current, actor) && animator.GetBool("JumpOver");
+            return ReferenceEquals(world.Current, world.OnFoot);
+        }, 600), $"{what}: still {world.Current} {string.Join(", ", states)}");
+        world.Device.Release(Key.W);
+        output.WriteLine($"{what}: {string.Join(", ", states)}, at {world.Body.Position}");
+        Assert.Equal(board, sawJumpOver);
+        Assert.Contains(WallClimbPlayerActorState.EnterToRoof, states);
+        world.Frames(10);
+        Assert.True(world.Body.Position.Y > top - 0.2f && world.Body.Position.Z > face, $"{what}: he stands at {world.Body.Position}, not on the roof at {top}");
+        foreach (var box in boxes) box.SetActive(false);
+    }
 }
