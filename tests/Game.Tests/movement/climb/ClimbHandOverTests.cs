@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission.Ability;
+using Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor;
 using Brivok.Ulvar.Mission.Ability.WallClimb;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.SwimmingActor;
@@ -195,7 +196,7 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         world.Frames(1);
         world.Device.Release(Key.Z);
         Assert.Equal(WallClimbPlayerActorState.ShootRope, actor.CurrentState);
-        float wait = Until(() => world.Current is Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor);
+        float wait = Until(() => world.Current is IRopeFlyActor);
         Assert.InRange(wait, 0.9f, 1.1f);
 
         // Jumping off head up takes 1.1 s; a shot half-way through waits for the rest of it.
@@ -209,7 +210,7 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         world.Frames(1);
         world.Device.Release(Key.Z);
         Assert.Equal(WallClimbPlayerActorState.ShootRope, actor.CurrentState);
-        Until(() => world.Current is Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor);
+        Until(() => world.Current is IRopeFlyActor);
         Assert.InRange(global::Ulvar.Engine.Time.FixedTime - jumped, 1.05f, 1.2f);
     }
 
@@ -248,5 +249,47 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         world.Frames(10);
         Assert.True(world.Body.Position.Y > top - 0.2f && world.Body.Position.Z > face, $"{what}: he stands at {world.Body.Position}, not on the roof at {top}");
         foreach (var box in boxes) box.SetActive(false);
+    }
+
+    [Fact]
+    public void A_rope_shot_from_the_street_stands_on_it_and_climbs_nothing_until_the_flight_and_a_flight_at_a_wall_in_the_air_ends_on_it()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var wall = RopeScene.WallAcrossTheCrosshair(world, 15f);
+        world.Frames(2);
+        float y0 = world.Body.Position.Y;
+        world.Device.Press(Key.Z);
+        Assert.True(world.StepUntil(() => world.Current is RopeFlyActor, 20), "no rope flight");
+        world.Device.Release(Key.Z);
+        var controller = ((RopeFlyActor)world.Current!).MovementController!;
+        // While the rope goes out he stands on the street, and the street is no wall to climb.
+        float lowest = y0;
+        bool climbed = false;
+        Assert.True(world.StepUntil(() =>
+        {
+            lowest = MathF.Min(lowest, world.Body.Position.Y);
+            climbed |= ReferenceEquals(world.Current, actor);
+            return controller.CurrentRopeFlyState == RopeFlyState.Moving || world.Current is not RopeFlyActor;
+        }, 60), "the flight never set off");
+        Assert.False(climbed, "the rope shot ended in a climb of the street");
+        Assert.Same(world.Bean<IRopeFlyActor>(), world.Current);
+        Assert.True(y0 - lowest < 0.05f, $"he sank {y0 - lowest:F2} m into the street while the rope went out");
+        world.StepUntil(() => world.Current is not RopeFlyActor, 300);
+        wall.SetActive(false);
+
+        // From high in the air the hook is high on the wall: arriving there he holds on.
+        world.DropFrom(20f, 0f);
+        world.Frames(1);
+        wall = RopeScene.WallAcrossTheCrosshair(world, 15f);
+        world.Frames(1);
+        world.Device.Press(Key.Z);
+        Assert.True(world.StepUntil(() => world.Current is RopeFlyActor, 20), "no rope flight from the air");
+        world.Device.Release(Key.Z);
+        Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.WallClimb, 300),
+            $"the flight ended in {world.Current} {actor.CurrentState} at {world.Body.Position}");
+        Assert.True(MathF.Abs(Vector3.Dot(actor.MovementController!.CurrentWall.Normal, wall.Transform.Forward)) > 0.9f,
+            $"he holds a face turned {actor.MovementController!.CurrentWall.Normal}, not the wall's");
+        wall.SetActive(false);
     }
 }

@@ -50,6 +50,7 @@ public sealed class RopeFlyMovementController
     private float currentDistanceToTarget;
     private int groundLayerMask;
     private bool isOnGround;
+    private bool standingShot;
 
     public RopeFlyMovementController(IUniversalDialer? universalDialer) => this.universalDialer = universalDialer;
 
@@ -66,6 +67,7 @@ public sealed class RopeFlyMovementController
     public void Init(Transform transform, Animator? animator, Rigidbody body, RopeAbilityParametrs? parameters, bool onGround, bool inWater, int groundMask)
     {
         currentRopeFlyState = RopeFlyState.None;
+        standingShot = false;
         isOnGround = onGround;
         isInWater = inWater;
         playerTransform = transform;
@@ -82,7 +84,10 @@ public sealed class RopeFlyMovementController
     public void RopeShoot(in RopeShootInfo info)
     {
         if (playerRigidbody is null || playerTransform is null) return;
-        if (!isInWater) playerRigidbody.UseGravity = true;
+        // A shot from the ground stands still while the rope goes out, as he stands on foot: the flight's collider
+        // does not reach his feet, so under gravity he would sink into the street and fall at the climb's start test.
+        standingShot = currentRopeFlyState == RopeFlyState.None && isOnGround;
+        if (!isInWater) playerRigidbody.UseGravity = !standingShot;
         ropeShootInfo = info;
         SetBool(PlayerAnimationsContainer.RopeOnHorizontalParamHash, info.IsHorizontal);
         var flat = info.RopeHookPointPosition - playerTransform.Position;
@@ -168,6 +173,8 @@ public sealed class RopeFlyMovementController
 
     public void ProcessFixedUpdate(bool jump)
     {
+        // Until the flight sets off, a shot from the ground keeps him where he stood (the last on-foot step may leave a speed).
+        if (standingShot && currentRopeFlyState is RopeFlyState.None or RopeFlyState.ProcessShoot && playerRigidbody is { } still) still.Velocity = Vector3.Zero;
         if (currentRopeFlyState == RopeFlyState.None || playerRigidbody is not { } body || playerTransform is null) return;
         var parameters = abilityParameters;
         float maxSpeed = parameters?.MaxSpeed ?? 0f;
