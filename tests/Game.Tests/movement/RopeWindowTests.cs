@@ -36,7 +36,7 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
         Assert.Fail("no rope between the hand and the crosshair: " + string.Join(", ", counts));
     }
 
-    [Fact(Skip = "Under CI since free play has traffic, the rope in mid-zip is hidden in the picture (48 of 55965 pixels); the cause is not found yet.")]
+    [Fact]
     public void In_mid_zip_the_hero_flies_towards_the_facade_with_the_rope_from_his_hand_to_the_hook()
     {
         if (UlvarProcess.NoDisplay(output)) return;
