@@ -37,6 +37,9 @@ public sealed class FixedCamerasInTheCityTests : IDisposable
         var mission = world.MissionContext!;
         var manager = Assert.IsType<CameraManager>(mission.GetBean<ICameraManager>());
         var player = Assert.IsType<PlayerManager>(mission.GetBean<IPlayerManager>());
+        foreach (var name in new[] { CameraBehaviourNames.DialogCameraName, CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName, CameraBehaviourNames.ViewFromAboveCameraName,
+                     CameraBehaviourNames.JailMiniGameCameraBehaviourName, CameraBehaviourNames.RollerCoasterCameraName, CameraBehaviourNames.SelfieStickCameraName })
+            Assert.Equal(name, manager.Behaviours[name].GetName());
         world.Bean<ICanvasManager>().OpenSceneView();
         var street = LocationBuilder.FindAnchor("view/street/01")!;
         Assert.True(player.TeleportPlayer(street.Position, street.Rotation, false));

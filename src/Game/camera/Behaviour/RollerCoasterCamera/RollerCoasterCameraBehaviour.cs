@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
@@ -41,7 +42,10 @@ public sealed class RollerCoasterCameraBehaviour : global::Ulvar.Engine.Objects.
 
     public Quaternion LastRotation => lastRotation;
 
-    public void PostInject() { }
+    public void PostInject()
+    {
+        if (cameraDummy is null) EngineLog.Warning("RollerCoasterCameraBehaviour needs ICameraDummy for starting a ride from the present camera posture; the mission scene has none.");
+    }
 
     public string GetName() => CameraBehaviourNames.RollerCoasterCameraName;
 
