@@ -55,19 +55,19 @@ public class FixedCamerasWindowTests
         foreach (var camera in Cameras) Away(roundLog, camera.Split(' ')[0]);
         Assert.Equal(Cameras.Length, Regex.Matches(roundLog, $"Input script: camera {CameraBehaviourNames.ThirdPersonCameraName} ").Count);
 
+        string hard = CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName;
+        float open = 0f;
         var pictures = new List<byte[]>();
         foreach (var camera in Cameras)
         {
             string name = camera.Split(' ')[0];
             var (log, picture) = Run(data, name, $"{Street}; 30 camera {camera}; 30-90 W; 90 stop");
-            Away(log, name);
+            float away = Away(log, name);
+            if (name == hard) open = away;
             pictures.Add(picture);
         }
         Assert.Equal(pictures.Count, pictures.Select(Convert.ToBase64String).Distinct().Count());
 
-        string hard = CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName;
-        var (openLog, _) = Run(data, "open", $"{Street}; 30 camera {hard}; 40 stop");
-        float open = Away(openLog, hard);
         var (wallLog, _) = Run(data, "wall", $"{Street}; 10 back-to-wall; 30 camera {hard}; 60 stop");
         Assert.Contains("back-to-wall at frame 10", wallLog);
         float pulled = Away(wallLog, hard);
