@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Camera;
@@ -24,7 +25,10 @@ namespace Ulvar;
 /// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic and the active
 /// crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him),
-/// "FROM wanted N" (the wanted level raised to at least N stars) or "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
+/// "FROM wanted N" (the wanted level raised to at least N stars), "FROM camera NAME [CONFIG]" (the camera switched to the
+/// behaviour of that name with the hero as follow target and put at its default place; "camera default" goes back to
+/// the third-person camera), "FROM back-to-wall" (the hero put a metre from the nearest wall within 30 m, facing away
+/// from it) or "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
 /// parts over those frames.
@@ -57,10 +61,17 @@ public sealed class InputScript : Behaviour
     public const string NearWalkerControl = "near-walker";
     public const string WantedControl = "wanted";
     public const string NearParkedControl = "near-parked";
+    public const string CameraControl = "camera";
+    public const string CameraDefault = "default";
+    public const string BackToWallControl = "back-to-wall";
     public const string MouseMovePrefix = "Mouse.Move=";
 
-    public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "")
+    public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "", string Config = "")
     {
+        public bool IsCamera => Control == CameraControl;
+
+        public bool IsBackToWall => Control == BackToWallControl;
+
         public bool IsTeleport => Anchor.Length > 0;
 
         public bool IsEquip => Control == EquipControl;
@@ -120,7 +131,14 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, WantedControl, "", 0f, stars.ToString(CultureInfo.InvariantCulture)));
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || IsWaitControl(parts[1]))
+            if (parts[1] == CameraControl)
+            {
+                if (parts.Length is < 3 or > 4 || (parts[2] != CameraDefault && !CameraNames().Contains(parts[2])))
+                    throw new ArgumentException($"input script step '{raw}' names no camera like 'camera {CameraBehaviourNames.DialogCameraName}' or 'camera {CameraDefault}'.");
+                steps.Add(new Step(from, from, CameraControl, "", 0f, parts[2], parts.Length == 4 ? parts[3] : ""));
+                continue;
+            }
+            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == BackToWallControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -130,6 +148,10 @@ public sealed class InputScript : Behaviour
         }
         return steps;
     }
+
+    private static IEnumerable<string> CameraNames() =>
+        typeof(CameraBehaviourNames).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.GetValue(null)).OfType<string>();
 
     private static bool TryFrame(string text, out int frame) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame > 0;
@@ -216,6 +238,16 @@ public sealed class InputScript : Behaviour
             if (step.IsNearParked)
             {
                 if (frame == step.From) NearParked();
+                continue;
+            }
+            if (step.IsBackToWall)
+            {
+                if (frame == step.From) BackToWall();
+                continue;
+            }
+            if (step.IsCamera)
+            {
+                if (frame == step.From) SwitchCamera(step.Item, step.Config);
                 continue;
             }
             if (step.IsStop)
@@ -492,6 +524,58 @@ public sealed class InputScript : Behaviour
         found.Slots.EquipItem(item);
         bool worn = found.Slots.IsItemEquipped(item);
         EngineLog.Info($"{Message}: equip '{item}' at frame {frame}: {(worn ? "done" : "refused")}");
+    }
+
+    // As the activities and forms do: the mode by name, the hero re-applied as follow target, the camera put at its
+    // default place at once.
+    private void SwitchCamera(string name, string config)
+    {
+        if (Player() is not { Camera: { } camera } found)
+        {
+            EngineLog.Warning($"{Message}: no camera or hero in the loaded scenes; 'camera {name}' is skipped.");
+            return;
+        }
+        var hero = found.Manager.GetPlayerTransform();
+        if (name == CameraDefault) camera.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
+        else camera.SetMode(name, config);
+        camera.SetFollowTarget(hero, false);
+        camera.ResetCameraToDefaultPosition();
+        var at = camera.GetGameCameraPosition();
+        float away = hero is null ? 0f : Vector3.Distance(at, hero.Position);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: camera {camera.GetCurrentMode()?.GetName()} '{config}' at frame {frame}, at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), {away:0.00} m from the hero's feet"));
+    }
+
+    // Rays level with his chest in sixteen directions; the nearest face met is the wall, and he stands off it along
+    // its normal, so whatever stands behind him is that wall.
+    private void BackToWall()
+    {
+        if (Player() is not { } found)
+        {
+            EngineLog.Warning($"{Message}: no hero in the loaded scenes; back-to-wall is skipped.");
+            return;
+        }
+        var feet = found.Manager.GetPlayerPosition();
+        var chest = feet + new Vector3(0f, 1.2f, 0f);
+        int notTheHero = global::Ulvar.Engine.Physics.Physics.DefaultRaycastLayers & ~(1 << Brivok.Ulvar.Common.LayersContainer.PlayerCharacterLayer);
+        global::Ulvar.Engine.Physics.RaycastHit? nearest = null;
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8f;
+            if (global::Ulvar.Engine.Physics.Physics.Raycast(chest, new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)), out var hit, 30f, notTheHero, global::Ulvar.Engine.Physics.TriggerInteraction.Ignore)
+                && MathF.Abs(hit.Normal.Y) < 0.3f && (nearest is null || hit.Distance < nearest.Value.Distance))
+                nearest = hit;
+        }
+        if (nearest is not { } wall)
+        {
+            EngineLog.Warning($"{Message}: no wall within 30 m of the hero at frame {frame}; back-to-wall is skipped.");
+            return;
+        }
+        var outward = Vector3.Normalize(wall.Normal with { Y = 0f });
+        var target = new Vector3(wall.Point.X, feet.Y, wall.Point.Z) + outward;
+        bool moved = found.Manager.TeleportPlayer(target, Brivok.Ulvar.Common.BrivokUtils.LookRotation(outward), false);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: back-to-wall at frame {frame}: at ({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}), facing away from '{wall.Collider?.Name}': {(moved ? "done" : "refused")}"));
     }
 
     private static Transform? FindAnchor(string name) => Brivok.Ulvar.Mission.LocationBuilder.FindAnchor(name);

@@ -1,6 +1,12 @@
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
+using Brivok.Ulvar.Mission.Camera.Behaviour.DialogCamera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.HardControlCamera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.JailMiniGameCamera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.RollerCoasterCamera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.SelfieStickCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.ViewFromAboveCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.WallClimbingCamera;
 using Ulvar.Engine.Objects;
 using EngineCamera = Ulvar.Engine.Rendering.Camera;
@@ -70,6 +76,13 @@ public static class CameraRig
         freeFall.ApplyTo(Child(root, "Free Fall Camera").AddComponent<FreeFallCameraBehaviour>());
         freeFall.ApplyTo(Child(root, "Parachute Camera").AddComponent<ParachuteCameraBehaviour>());
         WallClimbingCameraDesign.LoadDefault().ApplyTo(Child(root, "Wall Climbing Camera").AddComponent<WallClimbingCameraBehaviour>());
+        var fixedCameras = FixedCamerasDesign.LoadDefault();
+        fixedCameras.ApplyTo(Child(root, "Dialog Camera").AddComponent<DialogCameraBehaviour>());
+        fixedCameras.ApplyTo(Child(root, "Hard Control Camera").AddComponent<HardControlThirdPersonCameraBehaviour>());
+        fixedCameras.ApplyTo(Child(root, "View From Above Camera").AddComponent<ViewFromAboveCameraBehaviour>());
+        fixedCameras.ApplyTo(Child(root, "Jail Mini Game Camera").AddComponent<JailMiniGameCameraBehaviour>());
+        fixedCameras.ApplyTo(Child(root, "Roller Coaster Camera").AddComponent<RollerCoasterCameraBehaviour>());
+        fixedCameras.ApplyTo(Child(root, "Selfie Stick Camera").AddComponent<SelfieStickCameraBehaviour>());
     }
 
     private static SceneObject Child(Transform root, string name)

@@ -49,4 +49,15 @@ public static class CameraUtils
         dummyStats.ReqRotation = Maths.Euler(pitch, yaw, 0f);
         return dummyStats.ReqRotation;
     }
+
+    /// <summary>
+    /// An offset laid out by a rotation's heading: its right and forward with their vertical parts dropped (not
+    /// renormalised, so a pitched rotation shortens them) and world up.
+    /// </summary>
+    public static Vector3 HorizontalOffset(Quaternion rotation, Vector3 offset)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation) with { Y = 0f };
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation) with { Y = 0f };
+        return right * offset.X + Vector3.UnitY * offset.Y + forward * offset.Z;
+    }
 }

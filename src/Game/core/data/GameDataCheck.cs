@@ -37,6 +37,7 @@ public static class GameDataCheck
             ThirdPersonCameraConfigs.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
+            Mission.Camera.Behaviour.FixedCamerasDesign.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
             Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
         });
