@@ -132,7 +132,9 @@ public sealed class QuestContentView : BaseView, IQuestContentView
             button.SetActive(true);
             button.SceneObject.SetActive(true);
             button.DeInit();
-            button.Init(this, i, Translate(line.QuestLineName), line, ToColor(line.QuestLineColor));
+            // A line whose name has no translation yet shows the name itself rather than nothing.
+            var caption = Translate(line.QuestLineName);
+            button.Init(this, i, caption.Length > 0 ? caption : line.QuestLineName, line, ToColor(line.QuestLineColor));
             var entries = controller.GetQuestLineInfo(line.QuestLineName);
             for (int k = 0; k < entries.Count; k++)
             {

@@ -39,8 +39,8 @@ public static class QuestMenuLayout
     public static QuestContentView Build(RectTransform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var page = PlaceholderUI.Node(ScreenName, canvas.Transform, Vector2.Zero, Vector2.Zero);
-        page.StretchToParent();
+        // Between the currency bar and the tab row, which stay in view above it.
+        var page = PlaceholderUI.Node(ScreenName, canvas.Transform, new Vector2(0, 20), new Vector2(1920, 840));
         PlaceholderUI.Panel(page, Backdrop).Sprite = Sprite.Solid;
         var view = page.SceneObject.AddComponent<QuestContentView>();
         page.SceneObject.AddComponent<QuestContentUIController>();
@@ -52,7 +52,7 @@ public static class QuestMenuLayout
         view.nonAvailableQuestTextColor = Muted;
 
         view.toolBarButtons = new QuestToolBarButton[TabNames.Length];
-        for (int i = 0; i < TabNames.Length; i++) view.toolBarButtons[i] = Tab(page, TabNames[i], new Vector2(-690 + i * 330, 380));
+        for (int i = 0; i < TabNames.Length; i++) view.toolBarButtons[i] = Tab(page, TabNames[i], new Vector2(-690 + i * 330, 360));
 
         var (scroll, content) = LineList(page);
         view.selectingScroll = scroll;
@@ -84,7 +84,7 @@ public static class QuestMenuLayout
 
     private static (SelectingScroll, RectTransform) LineList(RectTransform page)
     {
-        var viewport = PlaceholderUI.Node("Quest Lines", page.Transform, new Vector2(-500, -25), new Vector2(LineWidth + 40, 700));
+        var viewport = PlaceholderUI.Node("Quest Lines", page.Transform, new Vector2(-500, -45), new Vector2(LineWidth + 40, 700));
         PlaceholderUI.Panel(viewport, new Color(0f, 0f, 0f, 0.25f));
         viewport.SceneObject.AddComponent<RectMask>();
         var content = PlaceholderUI.Node("Content", viewport.Transform, Vector2.Zero, new Vector2(LineWidth, 0));
@@ -176,7 +176,7 @@ public static class QuestMenuLayout
 
     private static void BuildInfoArea(RectTransform page, QuestContentView view)
     {
-        var area = PlaceholderUI.Node("Quest Info", page.Transform, new Vector2(450, -25), new Vector2(900, 700));
+        var area = PlaceholderUI.Node("Quest Info", page.Transform, new Vector2(450, -45), new Vector2(900, 700));
         view.infoBackgroundImage = PlaceholderUI.Panel(area, view.availableInfoBackColor);
         var title = PlaceholderUI.Node("Line Title", area.Transform, new Vector2(0, 300), new Vector2(840, 70));
         view.questLineNameText = PlaceholderUI.Label(title, string.Empty, 44, Accent);
