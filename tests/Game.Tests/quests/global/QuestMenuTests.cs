@@ -159,6 +159,24 @@ public sealed class QuestMenuTests : IDisposable
     }
 
     [Fact]
+    public void Once_a_line_has_opened_the_scroll_list_holds_every_entry_and_brings_the_selected_one_to_its_centre()
+    {
+        TwoMainLines();
+        Menu.Open();
+        var scroll = Menu.selectingScroll!;
+        Assert.Equal(Menu.Lines.Sum(l => l.Quests.Count), scroll.Items.Count);
+
+        var second = Menu.Lines[1];
+        second.QuestLineExpandButtonClick();
+        world.Runtime.StepFrames(90, 1f / 60f);
+
+        Assert.Same(second.Quests[0], scroll.Current);
+        var view = scroll.scrollRect!.RectTransform.ScreenRect;
+        var entry = second.Quests[0].GetTransform().ScreenRect;
+        Assert.InRange(entry.Center.Y - view.Center.Y, -2f, 2f);
+    }
+
+    [Fact]
     public void Restart_shows_only_for_a_completed_or_running_quest_while_no_quest_is_active()
     {
         Menu.Open();

@@ -91,6 +91,15 @@ public sealed class QuestPanelTests : IDisposable
         Assert.Equal(text, panel.GetQuestTime(seconds));
     }
 
+    [Theory]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_time_too_large_for_a_duration_still_reads_as_minutes_and_seconds(float seconds)
+    {
+        Assert.Matches(@"^\d\d:\d\d$", Panel<StarsQuestInfoView>().GetQuestTime(seconds));
+    }
+
     [Fact]
     public void A_best_of_two_stars_lights_the_first_two_rows_with_each_rows_reward()
     {
