@@ -2,6 +2,7 @@ using System.Numerics;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
+using Ulvar.Engine.UI.Events;
 
 namespace Brivok.Ulvar.Global;
 
@@ -9,7 +10,7 @@ namespace Brivok.Ulvar.Global;
 /// A scroll list that snaps to its items: selecting an item scrolls it smoothly to the centre, and while the player
 /// scrolls, the item closest to the centre is selected with a click.
 /// </summary>
-public sealed class SelectingScroll : Behaviour
+public sealed class SelectingScroll : Behaviour, IBeginDragHandler, IEndDragHandler
 {
     /// <summary>How fast the list closes on the selected item, per unscaled second.</summary>
     public const float SnapSpeed = 10f;
@@ -21,10 +22,15 @@ public sealed class SelectingScroll : Behaviour
     private IScrollSelectable? current;
     private bool snapping;
     private bool moving;
+    private bool dragged;
+    private float lastOffset = float.MaxValue;
 
     public IReadOnlyList<IScrollSelectable> Items => items;
 
     public IScrollSelectable? Current => current;
+
+    /// <summary>Whether the list is still moving the selected item towards the centre.</summary>
+    public bool IsSnapping => snapping;
 
     protected override void Awake() => scrollRect?.OnValueChanged.AddListener(OnScrolled);
 
@@ -54,6 +60,7 @@ public sealed class SelectingScroll : Behaviour
         current = item;
         item.SetSelected(true, false);
         snapping = true;
+        lastOffset = float.MaxValue;
     }
 
     protected override void Update()
@@ -61,19 +68,27 @@ public sealed class SelectingScroll : Behaviour
         if (!snapping || current is null || scrollRect?.Content is not { } content) return;
         float offset = CentreOffset(current);
         float step = offset * Math.Clamp(SnapSpeed * Time.UnscaledDeltaTime, 0f, 1f);
-        if (MathF.Abs(offset) < 0.5f)
+        // Near the end of the list the edges hold the item off the centre: it stops where it gets no closer.
+        if (MathF.Abs(offset) < 0.5f || MathF.Abs(offset) >= lastOffset - 0.01f)
         {
-            step = offset;
+            step = MathF.Abs(offset) < 0.5f ? offset : 0f;
             snapping = false;
         }
+        lastOffset = MathF.Abs(offset);
         moving = true;
         content.AnchoredPosition += new Vector2(0f, step);
         moving = false;
     }
 
+    // Sits beside the scroll rect, so the drag reaches both.
+    public void OnBeginDrag(PointerEventData data) => dragged = true;
+
+    public void OnEndDrag(PointerEventData data) => dragged = false;
+
     private void OnScrolled(Vector2 position)
     {
-        if (moving || items.Count == 0) return;
+        // Only the player's drag picks an item; the list moving by itself (snapping, springing back) does not.
+        if (!dragged || moving || items.Count == 0) return;
         snapping = false;
         IScrollSelectable? closest = null;
         float best = float.MaxValue;

@@ -159,7 +159,7 @@ public sealed class QuestMenuTests : IDisposable
     }
 
     [Fact]
-    public void Once_a_line_has_opened_the_scroll_list_holds_every_entry_and_brings_the_selected_one_to_its_centre()
+    public void Once_a_line_has_opened_the_scroll_list_holds_every_entry_and_selects_its_first_quest_to_play()
     {
         TwoMainLines();
         Menu.Open();
@@ -170,10 +170,9 @@ public sealed class QuestMenuTests : IDisposable
         second.QuestLineExpandButtonClick();
         world.Runtime.StepFrames(90, 1f / 60f);
 
+        // Nothing of the line is open to play, so its first entry; a list this short stays within its edges.
         Assert.Same(second.Quests[0], scroll.Current);
-        var view = scroll.scrollRect!.RectTransform.ScreenRect;
-        var entry = second.Quests[0].GetTransform().ScreenRect;
-        Assert.InRange(entry.Center.Y - view.Center.Y, -2f, 2f);
+        Assert.False(scroll.IsSnapping);
     }
 
     [Fact]
