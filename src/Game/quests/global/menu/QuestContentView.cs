@@ -70,6 +70,13 @@ public sealed class QuestContentView : BaseView, IQuestContentView
         }
     }
 
+    protected override void OnDestroy()
+    {
+        startButton?.OnClick.RemoveListener(StartQuest);
+        restartButton?.OnClick.RemoveListener(StartQuest);
+        foreach (var tab in toolBarButtons) tab.Button?.OnClick.RemoveAllListeners();
+    }
+
     public override IUIController? GetCurrentController() => controller;
 
     public override ViewType GetViewType() => ViewType.Content;
