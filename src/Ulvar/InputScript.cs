@@ -25,10 +25,12 @@ namespace Ulvar;
 /// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic and the active
 /// crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him),
-/// "FROM wanted N" (the wanted level raised to at least N stars), "FROM camera NAME [CONFIG]" (the camera switched to the
-/// behaviour of that name with the hero as follow target and put at its default place; "camera default" goes back to
-/// the third-person camera), "FROM back-to-wall" (the hero put a metre from the nearest wall within 30 m, facing away
-/// from it) or "FROM stop" (the run ends there, so a screenshot shows that frame); a control is a key
+/// "FROM click NAME" (the pointer moved onto the shown button of that name on the open screens, then a quick click two
+/// frames later, as "--press-continue" clicks Play), "FROM wanted N" (the wanted level raised to at least N stars),
+/// "FROM camera NAME [CONFIG]" (the camera switched to the behaviour of that name with the hero as follow target and put
+/// at its default place; "camera default" goes back to the third-person camera), "FROM back-to-wall" (the hero put a
+/// metre from the nearest wall within 30 m, facing away from it) or "FROM stop" (the run ends there, so a screenshot
+/// shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
 /// parts over those frames.
@@ -64,6 +66,7 @@ public sealed class InputScript : Behaviour
     public const string CameraControl = "camera";
     public const string CameraDefault = "default";
     public const string BackToWallControl = "back-to-wall";
+    public const string ClickControl = "click";
     public const string MouseMovePrefix = "Mouse.Move=";
 
     public readonly record struct Step(int From, int To, string Control, string Anchor, float Height, string Item = "", string Config = "")
@@ -85,6 +88,8 @@ public sealed class InputScript : Behaviour
         public bool IsWanted => Control == WantedControl;
 
         public bool IsNearParked => Control == NearParkedControl;
+
+        public bool IsClick => Control == ClickControl;
 
         public bool IsWait => IsWaitControl(Control);
 
@@ -122,6 +127,13 @@ public sealed class InputScript : Behaviour
             {
                 if (parts.Length != 3) throw new ArgumentException($"input script step '{raw}' names no single item to equip.");
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
+                continue;
+            }
+            if (parts[1] == ClickControl)
+            {
+                if (parts.Length < 3) throw new ArgumentException($"input script step '{raw}' names no button to click.");
+                // A button's name may hold spaces ("Start Quest").
+                steps.Add(new Step(from, from + 2, ClickControl, "", 0f, string.Join(' ', parts[2..])));
                 continue;
             }
             if (parts[1] == WantedControl)
@@ -248,6 +260,16 @@ public sealed class InputScript : Behaviour
             if (step.IsCamera)
             {
                 if (frame == step.From) SwitchCamera(step.Item, step.Config);
+                continue;
+            }
+            if (step.IsClick)
+            {
+                if (frame == step.From) PointAt(step.Item);
+                if (frame == step.To)
+                {
+                    Device.PressMouse();
+                    Device.ReleaseMouse();
+                }
                 continue;
             }
             if (step.IsStop)
@@ -404,6 +426,39 @@ public sealed class InputScript : Behaviour
             if (spawner is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner vehicles)
                 parts.Add($"{vehicles.GetType().Name} {vehicles.SpawnedCount} spawned {vehicles.RefusedCount} refused");
         return $"spawners [{string.Join(", ", parts)}]";
+    }
+
+    // The first shown button of that name on the menu's canvas, then on the mission's; said once when there is none.
+    private void PointAt(string name)
+    {
+        var button = ShownButton(GlobalCanvasObject(), name) ?? ShownButton((ScriptedCity.Bean<Brivok.Ulvar.Global.CanvasManager.ISceneCanvas>() as Component)?.SceneObject, name);
+        if (button is null)
+        {
+            EngineLog.Warning($"{Message}: no shown button '{name}' to click at frame {frame}");
+            return;
+        }
+        Device!.MoveMouse(button.RectTransform.ScreenRect.Center);
+        EngineLog.Info($"{Message}: clicks '{name}' at frame {frame}");
+    }
+
+    private static SceneObject? GlobalCanvasObject()
+    {
+        try
+        {
+            return (GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.CanvasManager.IGlobalCanvas>() as Component)?.SceneObject;
+        }
+        catch (NotInitializedException)
+        {
+            return null;
+        }
+    }
+
+    private static global::Ulvar.Engine.UI.Button? ShownButton(SceneObject? root, string name)
+    {
+        if (root is null) return null;
+        foreach (var button in root.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>(includeInactive: false))
+            if (button.SceneObject.Name == name && button.IsActiveAndEnabled) return button;
+        return null;
     }
 
     private void NearParked()

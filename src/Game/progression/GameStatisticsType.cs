@@ -5,6 +5,7 @@ public enum GameStatisticsType
 {
     Headshot = 8,
     LevelUp = 200,
+    CompleteQuest = 202,
     LootChest = 203,
     ResetPoliceRate = 300,
     GetPoliceStars = 301,

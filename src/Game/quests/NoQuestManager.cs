@@ -9,17 +9,15 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission.QuestManager;
 
 /// <summary>
-/// Stands in for the quest managers until the mission quest manager comes: no quest ever runs, so there is nothing
-/// to tell, remove or abort, no quest is finished, and no NPC, vehicle or weapon is a quest's. What gameplay code
+/// Stands in for the mission quest manager until it comes: no quest ever runs, so there is nothing
+/// to tell or remove, no quest is finished, and no NPC, vehicle or weapon is a quest's. What gameplay code
 /// tells the quest is kept, boundedly, for a look.
 /// </summary>
-public sealed partial class NoQuestManager : Component, IGlobalQuestManager, IQuestManager, IQuestAction
+public sealed partial class NoQuestManager : Component, IQuestManager, IQuestAction
 {
     public RecentCalls<(float Value, float Max)> SliderValues { get; } = new();
 
     public RecentCalls<(int NpcId, int KillerId, FractionType Fraction, DamageType DamageType)> NpcKills { get; } = new();
-
-    public void AbortQuestOnStart() { }
 
     public IQuestAction GetActionReceiver() => this;
 

@@ -86,6 +86,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
         typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
         typeof(Brivok.Ulvar.Global.HoldingForcesEventManager.IHoldingForcesEventManager),
+        typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IRelationshipsManagerGlobalProxy), typeof(IShopView),
     ];
 
     private static readonly Type[] SceneServices =
@@ -98,7 +99,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
         typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager), typeof(Mission.Traffic.IRoadManager),
         typeof(Mission.NPC.INPCSkinGenerator), typeof(Mission.IFractionManager), typeof(IUnderwaterVisualEffect), typeof(Mission.HoldingForces.IHoldingForceManager),
-        typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IQuestManager),
+        typeof(Mission.QuestManager.IQuestVehicleAdapter), typeof(Mission.QuestManager.IQuestManager),
         typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
         typeof(Mission.Actor.FlyActor.IFlyPlayerActor), typeof(Mission.Ability.ImpactLanding.ImpactPlayerActor.IImpactLandingPlayerActor),

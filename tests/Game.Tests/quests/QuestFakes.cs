@@ -131,10 +131,12 @@ internal sealed class FakeQuestManager : IQuestManager
     public void AddListener<E>(Action<QuestEventParams>? action, EventContextType eventContextType) where E : QuestEvent { }
     public void RemoveListener<E>(Action<QuestEventParams>? action, EventContextType eventContextType) where E : QuestEvent { }
     public void CompleteCurrentQuest() { }
-    public void StartPreparedQuest() { }
+    public int PreparedStarts;
+    public readonly List<string> StartedIds = [];
+    public void StartPreparedQuest() => PreparedStarts++;
     public void ResetPreparedQuest() { }
     public void RestartQuest(string questId) { }
-    public void StartQuest(string questId) { }
+    public void StartQuest(string questId) => StartedIds.Add(questId);
     public void StartQuestFromMenu(string questId) { }
     public void StartQuestFromMenu(int questMapId) { }
     public void StartQuest(Quest quest) { }

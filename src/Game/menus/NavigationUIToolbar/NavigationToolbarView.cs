@@ -5,6 +5,7 @@ using Brivok.Ulvar.Global.MainUIPanel;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.QuestManager.Menu;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -27,6 +28,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
     [Inject] private INavigationToolbarController? navToolbarController = null;
     [Inject] private ISoundManager? soundManager = null;
     [Inject] private ISlotsManager? slotsManager = null;
+    [Inject] private IQuestContentView? questContentView = null;
 
     private int musicID;
     private float menuMusicCurrentTime;
@@ -92,9 +94,15 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
 
     public void SetActiveButtonAbris(NavigationTabType tab, bool state) => Tab(tab)?.SetActiveAbris(state);
 
-    /// <summary>A tab's button was pressed. The other screens come later; their tabs do nothing until then.</summary>
+    /// <summary>A tab's button was pressed: play returns to the city, quests opens the quest menu; the other screens come later.</summary>
     public void TabClicked(NavigationTabType type)
     {
+        if (type == NavigationTabType.Quests && questContentView is not null)
+        {
+            if (!questContentView.IsActive()) questContentView.Open();
+            SelectTab(NavigationTabType.Quests);
+            return;
+        }
         if (type != NavigationTabType.StartGame) return;
         navToolbarController?.PlayButtonClick();
         SelectTab(NavigationTabType.StartGame);

@@ -15,6 +15,10 @@ public static class QuestDataCheck
         ArgumentNullException.ThrowIfNull(anchors);
         ArgumentNullException.ThrowIfNull(scenes);
         var all = infos as ICollection<IInfo> ?? infos.ToList();
+        var catalogue = GlobalQuestSettings.Load(dataFolder);
+        var lineNames = all.OfType<QuestLine>().Select(l => l.questLineName).ToHashSet(StringComparer.Ordinal);
+        if (catalogue.FindUnknownLine(lineNames.Contains) is { } problem)
+            throw new Common.Data.DataFileException(GlobalQuestSettings.FileName, problem);
         return QuestData.Load(dataFolder, all.OfType<Quest>().ToList(), all.OfType<QuestLine>().ToList(),
             name => anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null,
             name => scenes.Scenes.Any(s => s.SceneName == name && s.SceneType == SceneType.Mission));

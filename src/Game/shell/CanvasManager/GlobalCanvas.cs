@@ -3,6 +3,8 @@ using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global.MenuUIToolbar;
 using Brivok.Ulvar.Global.NavigationUIToolbar;
 using Brivok.Ulvar.Global.Offers;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.QuestManager.Menu;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -20,6 +22,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private ICanvasManager? canvasManager = null;
     [Inject] private IMenuToolbarView? menuToolbarView = null;
     [Inject] private INavigationToolbarView? navigationToolbarView = null;
+    [Inject] private IQuestContentView? questContentView = null;
 
     /// <summary>The main page; the scene builder sets it.</summary>
     public IView? mainUIView;
@@ -47,14 +50,17 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     /// <summary>The currency bar, then the tab row on the page's tab, then the page, then a due offer.</summary>
     public void OpenGlobalView(GlobalView view, object[]? parameters)
     {
+        bool quests = view == GlobalView.Quests && questContentView is not null;
         // The other pages come with their screens; until then every page is the main page.
-        if (view != GlobalView.Menu && Enum.IsDefined(view) && reportedMissingPages.Add(view))
+        if (view != GlobalView.Menu && !quests && Enum.IsDefined(view) && reportedMissingPages.Add(view))
             EngineLog.Warning($"GlobalCanvas has no view for the page {view} yet; it opens the main page.");
         // Shown first: buttons take their look as they are switched on, and a hidden canvas makes them look disabled.
         ToggleCanvas(true);
         menuToolbarView?.Open();
         navigationToolbarView?.OpenViewWithTab(view);
-        mainUIView?.Open();
+        if (!quests) mainUIView?.Open();
+        else if (parameters is { Length: > 0 } && parameters[0] is QuestLineCategory category) questContentView!.OpenQuestLineCategory(category);
+        else questContentView!.Open();
         displayOfferManager?.ShowOffer();
     }
 

@@ -122,6 +122,7 @@ public static class MenuScene
         var canvasRect = canvasObject.GetComponent<RectTransform>()!;
 
         canvas.mainUIView = MainMenuLayout.Build(canvasRect);
+        Mission.QuestManager.Menu.QuestMenuLayout.Build(canvasRect);
 
         YesNoLayout.Build<YesNoView>(canvasRect);
         MessageLayout.Build<MenuMessageView>(canvasRect);

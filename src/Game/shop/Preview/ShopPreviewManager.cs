@@ -14,4 +14,11 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager
     public void ShowMostExpensiveWeaponPreviewModels() => ShowsWeaponModels = true;
 
     public void HideMostExpensiveWeaponPreviewModel() => ShowsWeaponModels = false;
+
+    /// <summary>The category last asked for; null once the preview stopped.</summary>
+    public PreviewCategory? PreviewedCategory { get; private set; }
+
+    public void PreviewModel(PreviewCategory category, bool instantly, SceneObject? model) => PreviewedCategory = category;
+
+    public void StopShow() => PreviewedCategory = null;
 }

@@ -1,0 +1,70 @@
+using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.QuestManager.Menu;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+
+namespace Brivok.Ulvar.Tests.Quests.GlobalQuests;
+
+/// <summary>The quest catalogue as the game wires it: the shipped lines, the real save, the real condition service.</summary>
+public sealed class GlobalQuestsInTheGameTests : IDisposable
+{
+    private readonly TempFolder folder = new("global-quests");
+
+    private string SavePath => folder.PathOf("prefs.json");
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_catalogue_reads_the_shipped_lines_and_a_completed_quest_is_still_finished_after_a_restart()
+    {
+        using (var world = new GameWorld(SavePath))
+        {
+            var quests = (GlobalQuestManager)world.Bean<IGlobalQuestManager>();
+            Assert.Equal(["Main", "Repeatable"], quests.GetQuestLinesInfo().Select(l => l.QuestLineName));
+            Assert.Equal([true, false], quests.GetQuestsFromQuestLine("Main")!.Select(e => e.Available));
+            // Rewards are shown with the currency's picture.
+            Assert.Equal([("ui/currency/money", 750), ("ui/currency/gems", 5)],
+                quests.GetQuestRewardsUiContent("Main/2")!.Select(r => (r.RewardSprite, r.RewardCount)));
+            Assert.Null(quests.GetQuestRewardsUiContent(string.Empty));
+            var third = quests.GetStarsQuestRewardsUiContent("Repeatable/1", 3);
+            Assert.Equal((45, 10, 0), (third.ScoreCount, third.RewardCount, third.BestStars));
+
+            quests.SetQuest("Main/1");
+            Assert.True(world.Bean<IGameConditionManager>().IsQuestActive());
+            quests.FinishQuest(quests.questLines![0].QuestList[0], isCompleted: true);
+            Assert.False(world.Bean<IGameConditionManager>().IsQuestActive());
+        }
+        using (var again = new GameWorld(SavePath))
+        {
+            var quests = again.Bean<IGlobalQuestManager>();
+            Assert.True(quests.IsQuestFinished("Main/1"));
+            Assert.Equal([false, true], quests.GetQuestsFromQuestLine("Main")!.Select(e => e.Available));
+            // The menu's screen and logic are beans of the global context too.
+            Assert.NotNull(again.Global.GetBean<IQuestContentView>());
+            Assert.NotNull(again.Global.GetBean<IQuestContentUIController>());
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "questLines": [ "Main", "Nope" ], "questsLinePriorityNames": [ "Main" ] }""", "questLines[1]: no quest line 'Nope'")]
+    [InlineData("""{ "questLines": [ "Main", "Main" ], "questsLinePriorityNames": [ "Main" ] }""", "questLines[1]: 'Main' is listed twice; the menu needs unique lines")]
+    [InlineData("""{ "questLines": [], "relationsQuestLines": [ "X" ], "questsLinePriorityNames": [ "Main" ] }""", "relationsQuestLines[0]: no quest line 'X'")]
+    [InlineData("""{ "questLines": [], "tutorialQuestLine": "T", "questsLinePriorityNames": [ "Main" ] }""", "tutorialQuestLine: no quest line 'T'")]
+    public void The_data_check_names_a_line_the_catalogue_lists_that_does_not_exist(string json, string problem)
+    {
+        var settings = GlobalQuestSettings.Parse(json);
+        Assert.Equal(problem, settings.FindUnknownLine(name => name == "Main"));
+    }
+
+    [Fact]
+    public void The_catalogue_file_needs_the_main_line_and_knows_its_fields()
+    {
+        Assert.Contains("questsLinePriorityNames", Assert.Throws<FormatException>(() => GlobalQuestSettings.Parse("""{ "questLines": [] }""")).Message);
+        Assert.ThrowsAny<Exception>(() => GlobalQuestSettings.Parse("""{ "questLine": [], "questsLinePriorityNames": [ "Main" ] }"""));
+        var shipped = GlobalQuestSettings.LoadDefault();
+        Assert.Equal("Main", shipped.questsLinePriorityNames[0]);
+        Assert.Null(shipped.FindUnknownLine(name => name is "Main" or "Repeatable"));
+    }
+}
