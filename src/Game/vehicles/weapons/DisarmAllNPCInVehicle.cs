@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.NPC;
 
 namespace Brivok.Ulvar.Mission.Vehicle.Weapons;

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Pathfinding;
+using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Brivok.Ulvar.Mission.Water;
+using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Navigation;
+
+namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Decisions;
+
+/// <summary>Requests a path to where the police search the player.</summary>
+public sealed class CreatePathRequestToCriminalPosition : CarDecision
+{
+    public override bool GetDecision(CarBehaviourController controller) =>
+        controller.HoldingForceMng is { } forces && PathRequests.Create(controller, forces.SearchCriminalPosition());
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Pathfinding;
+using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Brivok.Ulvar.Mission.Water;
+using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Navigation;
+
+namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Decisions;
+
+/// <summary>Whether the water at the car is one of the listed kinds.</summary>
+public sealed class IsInWater : CarDecision
+{
+    public List<WaterInteractionType> InWaterTypes = [];
+
+    public override bool GetDecision(CarBehaviourController controller)
+    {
+        if (controller.WaterMng is not { } water || controller.Car.Presenter is not { } view) return false;
+        return InWaterTypes.Contains(water.GetWaterInteractionType(view.GetPosition()));
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Pathfinding;
+using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Brivok.Ulvar.Mission.Water;
+using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Navigation;
+
+namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Decisions;
+
+/// <summary>Whether the wanted level has more stars than the number.</summary>
+public sealed class PoliceStarsGraterThan : CarDecision
+{
+    public int policeStars;
+
+    public override bool GetDecision(CarBehaviourController controller) => (controller.HoldingForceMng?.CurrentCriminalStars ?? 0) > policeStars;
+}
