@@ -12,7 +12,9 @@ public sealed class CarBehaviourGraphLoader
     private readonly GraphLoader loader;
 
     /// <param name="readFile">Reads a graph file's text by path; the file system when null.</param>
-    public CarBehaviourGraphLoader(Func<string, string>? readFile = null) => loader = new GraphLoader(CreateTypes(), readFile);
+    /// <param name="types">The type table; <see cref="CreateTypes"/> when null.</param>
+    public CarBehaviourGraphLoader(Func<string, string>? readFile = null, GraphTypeRegistry? types = null) =>
+        loader = new GraphLoader(types ?? CreateTypes(), readFile);
 
     /// <summary>Every concrete car graph, state, decision and action class, under its class name.</summary>
     public static GraphTypeRegistry CreateTypes()
