@@ -137,12 +137,9 @@ public sealed partial class SmartCarManager
         return false;
     }
 
-    private bool InActiveSector(System.Numerics.Vector3 position)
-    {
-        if (sectorManager is null) return false;
-        int sector = sectorManager.GetSector(position, out bool outOfSector);
-        return !outOfSector && currentActiveSectors.Contains(sector);
-    }
+    // Against the sectors read by the last pass, as the sector service itself tells a sector (edges included).
+    private bool InActiveSector(System.Numerics.Vector3 position) =>
+        sectorManager is not null && currentActiveSectors.Contains(sectorManager.GetSector(position));
 
     // A passenger, or a driver who is alive.
     private static bool HasPeopleOnBoard(VehicleStatus status) =>
