@@ -22,7 +22,14 @@ public sealed partial class SmartCarManager
     protected override void Update()
     {
         if (timeScaleManager?.IsPause() == true) return;
-        float delta = Time.DeltaTime;
+        UpdateCars(Time.DeltaTime);
+    }
+
+    protected override void FixedUpdate() => FixedUpdateCars();
+
+    /// <summary>The frame tick: one housekeeping step, then every car's sound, shadow, riders, graph and signals.</summary>
+    public void UpdateCars(float delta)
+    {
         StepHousekeeping(delta);
         for (int i = managedCars.Count - 1; i >= 0; i--)
         {
@@ -51,7 +58,8 @@ public sealed partial class SmartCarManager
         destroyedIDsForQuestEvent.Clear();
     }
 
-    protected override void FixedUpdate()
+    /// <summary>The physics step: every car's wheels (out of water), autopilot, gun and balloon.</summary>
+    public void FixedUpdateCars()
     {
         bool lowQuality = qualityManager?.UseLowWheelUpdateEnabled() == true;
         for (int i = managedCars.Count - 1; i >= 0; i--)

@@ -106,6 +106,12 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
     /// <summary>The cars under control, in order of arrival.</summary>
     public IReadOnlyList<CarContainer> Cars => managedCars;
 
+    /// <summary>Cars taken over since the scene started.</summary>
+    public int TakenCount { get; private set; }
+
+    /// <summary>Cars handed back to traffic since the scene started.</summary>
+    public int HandedBackCount { get; private set; }
+
     public void PostResolved()
     {
         if (carBehaviours.Length == 0 && !string.IsNullOrEmpty(behaviourLinksAsset))
@@ -156,6 +162,7 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         }
         vehicleEffectManager?.AddEffectCreator(container.Presenter, EffectPriority.NPC);
         managedCars.Add(container);
+        TakenCount++;
     }
 
     /// <summary>Switches the car to the graph of the type; a type the table does not serve is a configuration error.</summary>
@@ -309,6 +316,7 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
             return;
         }
         trafficManager.AddVehicleControl(status);
+        HandedBackCount++;
     }
 
     public void RemoveAllManagedVehicles(Func<VehicleStatus, bool>? optionalExcludeFilter = null)

@@ -28,6 +28,17 @@ public sealed class CarBehaviourContentTests
         Assert.IsType<RemovePathRequest>(arrived.Transitions.Single().Decision);
     }
 
+    [Fact]
+    public void A_car_whose_preferred_type_has_no_graph_is_named_by_the_data_check()
+    {
+        var links = CarBehaviourLinkTable.Load(GameAssembly.DataFolder).Where(l => l.Type != CarBehaviourType.PoliceTank).ToList();
+        var tank = new Mission.Vehicle.Car.CarInfo { preferedBehaviourType = CarBehaviourType.PoliceTank, vehicleName = "Vehicle/Tank/Test" };
+        var error = Assert.Throws<DataFileException>(() => CarBehaviourLinkTable.Check(links, [tank]));
+        Assert.Contains("PoliceTank", error.Message);
+        Assert.Contains("'Vehicle/Tank/Test'", error.Message);
+        CarBehaviourLinkTable.Check(CarBehaviourLinkTable.Load(GameAssembly.DataFolder), [tank]);
+    }
+
     public static TheoryData<string, string, string> BrokenGraphs => new()
     {
         {
