@@ -45,6 +45,23 @@ public sealed class SmartCarManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_tank_with_a_driver_held_by_telekinesis_keeps_its_own_behaviour_and_its_crew_is_not_counted()
+    {
+        var tank = world.City.Status("Vehicle/Special/PoliceTank", world.City.Start, driver: false);
+        tank.NPCs.Add(SitPosition.Driver, world.City.City.Bean<INPCStatusGenerator>().GenerateNPCStatus(Officer));
+        tank.IsTelekinesisActive = true;
+        var held = world.Add(tank);
+        Assert.Equal(((Mission.Vehicle.Car.CarInfo)tank.Info).PreferedBehaviourType, held.BehaviourController!.CurrentBehaviourType);
+        Assert.NotEqual(CarBehaviourType.Aerostat, held.BehaviourController.CurrentBehaviourType);
+        Assert.IsAssignableFrom<Mission.IComplexTankPresenter>(held.Presenter);
+        Assert.Equal(0, world.Smart.GetNpcCount());
+
+        var car = world.City.Status(TrafficCity.Taxi, world.City.Start + new Vector3(8f, 0f, 0f));
+        car.IsTelekinesisActive = true;
+        Assert.Equal(CarBehaviourType.Aerostat, world.Add(car).BehaviourController!.CurrentBehaviourType);
+    }
+
+    [Fact]
     public void Two_cars_nobody_needs_go_back_to_traffic_one_pass_apart_two_frames_between()
     {
         var first = world.Car(driver: false, at: Away).Status!.VehicleID;
