@@ -287,6 +287,8 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         var presenter = container.Presenter!;
         vehicleEffectManager?.RemoveEffectCreator(presenter);
         managedCars.Remove(container);
+        // A grace belongs to the stay it was given in, so the table holds managed cars only.
+        policeCarLifeTime.Remove(id);
         status.ResetSoundController();
         status.SaveData(presenter);
         ReleaseNPCViews(container);

@@ -95,6 +95,12 @@ public sealed class SmartCarManagerTests : IDisposable
         float stayed = global::Ulvar.Engine.Time.ScaledTime - found!.Value;
         Assert.InRange(stayed, Mission.SmartCars.SmartCarManager.PoliceCarLifeTimeInDeactivatedSector, Mission.SmartCars.SmartCarManager.PoliceCarLifeTimeInDeactivatedSector + 0.1f);
         Assert.True(world.City.Traffic.IsContainsParentId(id));
+
+        // Back again later, it gets a grace of its own.
+        var again = world.City.Traffic.RemoveVehicleControl(id)!;
+        world.Smart.AddVehicleControl(again);
+        world.Frames(10);
+        Assert.True(world.Smart.IsContainsParentId(id), "the returning unit had no grace");
     }
 
     [Fact]
