@@ -1,7 +1,3 @@
-using System.Numerics;
-using Brivok.Ulvar.Global.Map;
-using Ulvar.Engine.Mathematics;
-
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
 
 /// <summary>Takes health from a living car each frame, invulnerable or not; it never destroys the car itself.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Brivok.Ulvar.Global.Map;
-using Ulvar.Engine.Mathematics;
-
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
 
 /// <summary>Beacons on, and the car's siren started once and kept while it plays.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Brivok.Ulvar.Global.Map;
-using Ulvar.Engine.Mathematics;
-
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
 
 /// <summary>Hands the car back to ambient traffic; the controller asks nothing more of it.</summary>

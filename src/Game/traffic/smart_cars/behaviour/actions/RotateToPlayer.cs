@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brivok.Ulvar.Global.Map;
 using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Brivok.Ulvar.Global.Map;
-using Ulvar.Engine.Mathematics;
-
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
 
 /// <summary>Fires the car's gun when it has one.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Brivok.Ulvar.Global.Map;
-using Ulvar.Engine.Mathematics;
-
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
 
 /// <summary>Starts the car's turning into its robot.</summary>

@@ -1,12 +1,3 @@
-using System.Numerics;
-using Brivok.Ulvar.Common;
-using Brivok.Ulvar.Mission.Pathfinding;
-using Brivok.Ulvar.Mission.Vehicle.Helpers;
-using Brivok.Ulvar.Mission.Water;
-using Ulvar.Engine;
-using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.Navigation;
-
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Decisions;
 
 /// <summary>True when there are members and all answer true; every member is asked, even after a false one.</summary>
