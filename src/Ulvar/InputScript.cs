@@ -22,8 +22,8 @@ namespace Ulvar;
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
-/// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic and the active
-/// crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level and where the hero is),
+/// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
+/// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him),
 /// "FROM click NAME" (the pointer moved onto the shown button of that name on the open screens, then a quick click two
 /// frames later, as "--press-continue" clicks Play), "FROM wanted N" (the wanted level raised to at least N stars),
@@ -520,7 +520,10 @@ public sealed class InputScript : Behaviour
                 if (sectors.IsInActiveSector(crossing.Transform.Position))
                     greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
         }
-        return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; green lines [{string.Join(",", greens)}]";
+        string smart = context.GetBean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>() is Brivok.Ulvar.Mission.SmartCars.SmartCarManager cars
+            ? $"smart cars {cars.Cars.Count} ({cars.TakenCount} taken, {cars.HandedBackCount} back)"
+            : "no smart cars";
+        return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; {smart}; green lines [{string.Join(",", greens)}]";
     }
 
     private void MoveMouse(Step step)

@@ -17,6 +17,12 @@ public interface ITransformerManager : IBean
     /// <summary>Queues that transformer for turning into its vehicle form.</summary>
     void BeginTransformationToVehicle(int npcId);
 
+    /// <summary>Whether that transformer car may turn into its robot now.</summary>
+    bool CanTransformationToRobot(int carId);
+
+    /// <summary>Starts that transformer car turning into its robot.</summary>
+    void BeginTransformationToRobot(int carId);
+
     /// <summary>Whether a transformer uses that vehicle model, and which one.</summary>
     bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName);
 

@@ -22,6 +22,11 @@ public sealed class StandInTransformerManager : Component, ITransformerManager
 
     public bool CanTransformationToVehicle(int npcId) => false;
 
+    /// <summary>No car is a transformer here, so none may turn.</summary>
+    public bool CanTransformationToRobot(int carId) => false;
+
+    public void BeginTransformationToRobot(int carId) { }
+
     public bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName)
     {
         transformerName = null;

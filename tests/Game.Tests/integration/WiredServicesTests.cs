@@ -213,6 +213,9 @@ public sealed class WiredServicesTests : IDisposable
         // The loading screen waited for the fill around the hero: cars drive and stand parked there.
         var traffic = mission.GetBean<ITrafficManager>()!;
         Assert.True(traffic.GetCountMoveCar() > 0 && traffic.GetCountParkingCar() > 0, $"{traffic.GetCountMoveCar()} moving and {traffic.GetCountParkingCar()} parked cars when the hero stood");
+        // Cars that must act on their own go to the smart car manager, whose table gives every behaviour type a graph.
+        var smartCars = Assert.IsType<Mission.SmartCars.SmartCarManager>(mission.GetBean<Mission.SmartCars.ISmartCarManager>());
+        Assert.Equal(Enum.GetValues<Mission.CarBehaviourType>().Length, smartCars.carBehaviours.Length);
 
         // City code reaches the run-long effects service, whose pooled instances live beside the pools.
         var effects = mission.GetBean<IVFXManager>();

@@ -101,6 +101,10 @@ internal sealed class Transformers : Behaviour, ITransformerManager
 
     public bool CanTransformationToVehicle(int npcId) => false;
 
+    public bool CanTransformationToRobot(int carId) => false;
+
+    public void BeginTransformationToRobot(int carId) { }
+
     public void BeginTransformationToVehicle(int npcId) { }
 
     public bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName)

@@ -25,7 +25,7 @@ internal sealed class TrafficCity : IDisposable
 
     public TrafficManager Traffic => (TrafficManager)City.Bean<ITrafficManager>();
 
-    public StandInSmartCarManager Smart => (StandInSmartCarManager)City.Bean<ISmartCarManager>();
+    public SmartCarManager Smart => (SmartCarManager)City.Bean<ISmartCarManager>();
 
     /// <summary>The street's surface under the hero.</summary>
     public Vector3 Ground { get; private set; }

@@ -85,6 +85,8 @@ public static class GameDataCheck
         Mission.Boss.BossDataCheck.CheckGraphs(infos.Values.OfType<Mission.Boss.BossInfo>(), dataFolder);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
         Mission.TrafficSettings.Load(dataFolder);
+        Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Check(
+            Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Load(dataFolder), infos.Values.OfType<Mission.Vehicle.Car.CarInfo>());
         var cityData = city.GetAwaiter().GetResult();
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
             LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,

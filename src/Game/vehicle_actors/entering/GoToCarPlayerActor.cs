@@ -15,6 +15,7 @@ using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Shadows;
+using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helicopter;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
@@ -81,6 +82,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     [Inject] private IInputManager? inputManager = null;
     [Inject] private IPoolManager? poolManager = null;
     [Inject] private ITrafficManager? trafficManager = null;
+    [Inject] private ISmartCarManager? smartCarManager = null;
     [Inject] private ISpecialVehicleManager? specialVehicleManager = null;
     [Inject] private IArchetypeManager? archetypeManager = null;
     [Inject] private ICarPlayerActor? carActor = null;
@@ -162,8 +164,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         vehicleContext = new GoToCarContext(this);
         statusEffectHandlers.Create(binderyContext);
         // Said once per scene, so the parts of an entry this build cannot do show in the log.
-        EngineLog.Info("GoToCarPlayerActor: the game has no smart-car owner, HUD interact button or player cloak yet, so vehicles are " +
-            "taken from traffic and the special vehicles only, and the button and the cloak are left alone.");
+        EngineLog.Info("GoToCarPlayerActor: the game has no HUD interact button or player cloak yet, so the button and the cloak are left alone.");
     }
 
     public void Play() => throw new NotImplementedException("GoToCarPlayerActor starts only with the vehicle it walks to.");
@@ -259,6 +260,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     private IVehicleManager? OwnerOf(int vehicleId)
     {
         if (trafficManager is not null && trafficManager.IsContainsParentId(vehicleId)) return trafficManager;
+        if (smartCarManager is not null && smartCarManager.IsContainsParentId(vehicleId)) return smartCarManager;
         if (specialVehicleManager is IVehicleManager special && specialVehicleManager.IsContainsParentId(vehicleId)) return special;
         return null;
     }

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.SmartCars;
 
 namespace Brivok.Ulvar.Mission.Vehicle.Weapons;
 

@@ -1,3 +1,5 @@
+using Brivok.Ulvar.Mission.SmartCars;
+
 namespace Brivok.Ulvar.Mission.Vehicle.Weapons;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;

@@ -124,6 +124,10 @@ public sealed class CarSpawnerTests : IDisposable
 
         public bool CanTransformationToVehicle(int npcId) => false;
 
+        public bool CanTransformationToRobot(int carId) => false;
+
+        public void BeginTransformationToRobot(int carId) { }
+
         public void BeginTransformationToVehicle(int npcId) { }
 
         public bool VehicleHasTransformerInfo(string vehicleName, out string? transformerName)

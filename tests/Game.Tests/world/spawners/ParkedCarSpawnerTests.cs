@@ -80,6 +80,10 @@ public sealed class ParkedCarSpawnerTests : IDisposable
 
         public bool CanTransformationToVehicle(int npcId) => false;
 
+        public bool CanTransformationToRobot(int carId) => false;
+
+        public void BeginTransformationToRobot(int carId) { }
+
         public void BeginTransformationToVehicle(int npcId) { }
 
         public bool VehicleHasTransformerInfo(string name, out string? transformerName)

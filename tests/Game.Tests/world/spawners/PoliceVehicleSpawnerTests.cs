@@ -183,6 +183,10 @@ public sealed class PoliceVehicleSpawnerTests : IDisposable
 
         public bool IsCarAlive(int id) => Held.Any(s => s.VehicleID == id);
 
+        public void SetCarBehaviour(int carId, CarBehaviourType type) { }
+
+        public bool IsDriverDead(int carId) => false;
+
         public bool IsContainsParentId(int id) => IsCarAlive(id);
 
         public bool GetChildrensIds(int id, out List<int>? childrenIds)
