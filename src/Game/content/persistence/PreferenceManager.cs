@@ -333,6 +333,12 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
 
     // ---- autosave ------------------------------------------------------------------------------
 
+    // SaveValue writes a value type into the box the cache holds, so the snapshot needs boxes of its own; a shared box
+    // would hand the worker and the after-flush check whatever was saved since. (RuntimeHelpers.GetObjectValue hands
+    // built-in scalars back uncopied.)
+    private static readonly Func<object, object> CopyOfBox = (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>),
+        typeof(object).GetMethod(nameof(MemberwiseClone), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!);
+
     internal void ParallelSerialization()
     {
         if (isQuitting || cts is null) return;
@@ -340,7 +346,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         var snapshot = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var (key, value) in changes)
             if (value is not null && jsonSerializer.IsPrimitive(value.GetType()))
-                snapshot[key] = RuntimeHelpers.GetObjectValue(value);
+                snapshot[key] = value.GetType().IsValueType ? CopyOfBox(value) : value;
         var token = cts.Token;
         externalThreadExecuter.Run(_ => SerializeOnWorker(keys, snapshot, token), EventContextType.Global);
     }

@@ -154,6 +154,23 @@ public class PreferenceManagerTests : IDisposable
     }
 
     [Fact]
+    public void AScalarSavedAgainWhileThePassSerialisesItStaysPendingAndReachesTheDisk()
+    {
+        // The tutorial flag: read once with its default, then set while the first pass is on its way.
+        using var world = Open();
+        world.Prefs.SaveValue("passed", false);
+        world.Runtime.Step(0.1f);
+        world.Worker.RunAll(); // serialised false
+        world.Prefs.SaveValue("passed", true);
+        world.FinishPasses();
+
+        Assert.Equal("{\"$type\":\"bool\",\"$content\":false}", world.StoredJson("passed"));
+        Assert.True(world.Prefs.IsPending("passed"), "the pass took the newer value for the one it wrote");
+        world.Prefs.EmergencySave();
+        Assert.Equal("{\"$type\":\"bool\",\"$content\":true}", world.StoredJson("passed"));
+    }
+
+    [Fact]
     public void AValueTypeSavedAgainMakesNoGarbageAndReadsAsTheLastOneSaved()
     {
         using var world = Open();
