@@ -86,6 +86,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
         typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
         typeof(Brivok.Ulvar.Global.HoldingForcesEventManager.IHoldingForcesEventManager),
+        typeof(IDailyTaskManager), typeof(IAchievementManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -123,7 +124,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager), typeof(Mission.Boss.IBossManager),
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
-        typeof(Global.Map.IMapUIController), typeof(IRewardManager), typeof(Mission.UI.IRewardView),
+        typeof(Global.Map.IMapUIController), typeof(Mission.PlayerActivitySystem.IRewardManager), typeof(Mission.UI.IRewardView),
+        typeof(Mission.UI.IGameRewardView), typeof(Mission.UI.IGameRewardUIController), typeof(Mission.UI.IQuestRewardView),
         typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
     ];
 
