@@ -123,6 +123,7 @@ public static class MenuScene
 
         canvas.mainUIView = MainMenuLayout.Build(canvasRect);
 
+        Mission.UI.RewardPopupLayout.Build<Mission.UI.MenuRewardView>(canvasRect);
         YesNoLayout.Build<YesNoView>(canvasRect);
         MessageLayout.Build<MenuMessageView>(canvasRect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
