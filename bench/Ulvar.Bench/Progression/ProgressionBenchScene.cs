@@ -1,7 +1,10 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Scenes;
 
 namespace Ulvar.Bench.Progression;
 
@@ -15,6 +18,19 @@ internal sealed class BenchPreferences : Component, IPreferenceManager
     public T LoadValue<T>(string key, T defaultValue) => values.TryGetValue(key, out var v) && v is T t ? t : defaultValue;
 
     public void EmergencySave() { }
+}
+
+/// <summary>A scene loader with no scenes and no listeners to call.</summary>
+internal sealed class BenchScenes : Component, ILoadSceneManager
+{
+    public void AddListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent { }
+    public void RemoveListener<E>(Action<SceneEventParametrs>? action, EventContextType eventContextType) where E : SceneEvent { }
+    public bool IsAnyMissionSceneLoaded() => false;
+    public bool IsAnyMissionSceneLoaded(out string missionSceneName) { missionSceneName = ""; return false; }
+    public bool IsMissionSceneLoaded(string sceneName) => false;
+    public bool IsLocationSceneLoaded(string sceneName) => false;
+    public void LoadScene(string sceneName, LoadSceneMode loadSceneMode) { }
+    public string GetCurrentLocationName() => "";
 }
 
 /// <summary>One scene context holding the given services, started and stepped once.</summary>

@@ -36,8 +36,10 @@ public class RewardManagerBenchmarks
     {
         runtime = ProgressionBenchScene.Create(services =>
         {
+            services.AddComponent<BenchScenes>();
             services.AddComponent<BenchPreferences>();
             services.AddComponent<DatabaseManager>();
+            services.AddComponent<Storage.StorageBenchmarks.NoSlots>();
             services.AddComponent<GameConditionManager>();
             services.AddComponent<RecordingDailyTaskManager>();
             services.AddComponent<RecordingAchievementManager>();

@@ -25,7 +25,7 @@ namespace Ulvar.Bench.Storage;
 public class StorageBenchmarks
 {
     // The counts are measured alone: equipping nothing keeps the slots out of the figures.
-    private sealed class NoSlots : Component, ISlotsManager
+    internal sealed class NoSlots : Component, ISlotsManager
     {
         public void EquipItem(string itemId) { }
         public void UnequipItem(string itemId) { }

@@ -352,6 +352,16 @@ public sealed class WiredServicesTests : IDisposable
     });
 
     [Fact]
+    public void The_city_fact_bus_reaches_the_run_long_counters() => SharedCity.Look(world =>
+    {
+        var statistics = world.Bean<IGameStatisticsManager>();
+        float stolen = statistics.GetRate(GameStatisticsType.TheftVehicle);
+        world.MissionContext!.GetBean<IFactManager>()!.SendEvent(new TheftVehicleContainer(4242));
+        Assert.True(world.Runtime.StepUntil(() => statistics.GetRate(GameStatisticsType.TheftVehicle) > stolen, 10, GameWorld.Step), "the fact did not reach the counters");
+        Assert.Equal(stolen + 1, statistics.GetRate(GameStatisticsType.TheftVehicle));
+    });
+
+    [Fact]
     public void The_city_offers_no_rescue_from_death_until_the_activities_come() => SharedCity.Look(world =>
     {
         var dontDie = world.MissionContext!.GetBean<IDontDieManager>()!;

@@ -2,10 +2,11 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.PlayerActivitySystem;
 using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Tests.Shop;
 using QuestRewardContainer = Brivok.Ulvar.Mission.QuestManager.RewardContainer;
 using ActivityRewardContainer = Brivok.Ulvar.Mission.PlayerActivitySystem.RewardContainer;
 
-namespace Brivok.Ulvar.Tests.Shop;
+namespace Brivok.Ulvar.Tests.Activities;
 
 /// <summary>The mission reward manager between the real store and experience service and the popup stand-ins.</summary>
 public sealed class RewardManagerTests : IDisposable
