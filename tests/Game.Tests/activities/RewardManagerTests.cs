@@ -50,6 +50,8 @@ public sealed class RewardManagerTests : IDisposable
         world.Manager.ShowAndGiveReward(10, rewards, "DblChallenge");
 
         Assert.Equal(300, world.Store.Money);
+        Assert.Equal(new CurrencyReason(CurrencyReasonType.Earned, Money, RewardManager.RewardPlace), Assert.Single(world.Store.Changes, c => c.ItemId == Money).Reason);
+        Assert.Equal("quests_challenges", RewardManager.RewardPlace);
         Assert.Equal(1, world.Store.GetItemCount(Katana));
         // The two owned weapons side by side both leave the list; the won one is listed.
         var opened = Assert.Single(world.Popup.Opened);

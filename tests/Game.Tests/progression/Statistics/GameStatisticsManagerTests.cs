@@ -174,6 +174,27 @@ public sealed class GameStatisticsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_survival_battle_is_followed_from_its_start_to_any_of_its_ends()
+    {
+        var events = world.Bean<Global.HoldingForcesEventManager.IHoldingForcesEventManager>();
+        var battle = new Global.HoldingForcesEventManager.HoldingForceEventParametrs { FractionType = FractionType.Gangster, Difficulty = 2 };
+        Assert.False(Statistics.HasSurvival);
+        events.RaiseStartSurvivalEvent(battle);
+        Assert.True(Statistics.HasSurvival);
+        // The inner statistics take the flags and the steps of the battle; the release build drops them.
+        Statistics.SetAnalyticsState(UserAnalyticsType.UndeadCheatTime, true);
+        world.Runtime.Step(GameWorld.Step);
+        events.RaiseEscapeSurvivalEvent(battle);
+        Assert.False(Statistics.HasSurvival);
+        events.RaiseStartSurvivalEvent(battle);
+        events.RaiseFailSurvivalEvent(battle);
+        Assert.False(Statistics.HasSurvival);
+        events.RaiseStartSurvivalEvent(battle);
+        events.RaiseSuccessEndSurvivalEvent(battle);
+        Assert.False(Statistics.HasSurvival);
+    }
+
+    [Fact]
     public void Totals_survive_a_restart_the_distances_through_the_periodic_save()
     {
         Statistics.SendSimpleEvent(GameStatisticsType.Walking, 0.75f);
