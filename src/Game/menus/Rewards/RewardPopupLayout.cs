@@ -31,6 +31,9 @@ public static class RewardPopupLayout
         var viewport = PlaceholderUI.Node("Viewport", box.Transform, new Vector2(0, -20), new Vector2(860, 260));
         viewport.SceneObject.AddComponent<RectMask>();
         var content = PlaceholderUI.Node("Content", viewport.Transform, Vector2.Zero, new Vector2(860, 240));
+        // Held at the viewport's left edge, at least as wide as it: a short row sits centred, a long one scrolls from its start.
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 0.5f);
+        content.SceneObject.AddComponent<LayoutElement>().MinWidth = 860;
         var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20;
         row.ChildAlignment = TextAnchor.MiddleCenter;
