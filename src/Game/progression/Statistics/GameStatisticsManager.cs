@@ -75,6 +75,7 @@ public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, I
 
         gameInnerStatistics = new ReleaseGameInnerStatistics();
         if (preferenceManager is null) LogMissing("IPreferenceManager", "the counters start at 0 and are not saved");
+        if (gameConditionManager is null) LogMissing("IGameConditionManager", "a running tutorial does not stop the counting");
         foreach (var type in AllTypes)
         {
             bool collection = statsContainerTypes.Contains(type);
