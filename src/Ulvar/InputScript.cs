@@ -102,6 +102,9 @@ public sealed class InputScript : Behaviour
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
 
+    /// <summary>Every step has had its frame.</summary>
+    public bool Finished => reportedEnd;
+
     /// <summary>Reads the script; a bad step throws <see cref="ArgumentException"/> naming it.</summary>
     public static List<Step> Parse(string text)
     {

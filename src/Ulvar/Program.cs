@@ -184,6 +184,7 @@ public static class Program
             menu = script.AddComponent<ScriptedMenu>();
             menu.Device = clicker.Device;
             menu.Quit = game.ScriptedMenuQuit;
+            if (input is not null) menu.StartWhen = () => input.Finished;
         }
         var drive = game.ScriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;

@@ -26,6 +26,9 @@ public sealed class ScriptedMenu : Behaviour
     /// <summary>Click quit and "YES" instead of stopping with the menu on screen.</summary>
     public bool Quit;
 
+    /// <summary>When set, the menu waits until it holds (an input script's steps run first).</summary>
+    public Func<bool>? StartWhen;
+
     /// <summary>Unscaled seconds between the steps, so each screen has drawn.</summary>
     public float HoldSeconds = 0.5f;
 
@@ -48,7 +51,7 @@ public sealed class ScriptedMenu : Behaviour
         switch (step)
         {
             case 0:
-                if (!CityIsUp(global) || !Held()) return;
+                if (!CityIsUp(global) || StartWhen?.Invoke() == false || !Held()) return;
                 Device.Press(Key.Escape);
                 step = 1;
                 break;

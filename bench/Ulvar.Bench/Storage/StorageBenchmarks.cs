@@ -25,7 +25,7 @@ namespace Ulvar.Bench.Storage;
 public class StorageBenchmarks
 {
     // The counts are measured alone: equipping nothing keeps the slots out of the figures.
-    private sealed class NoSlots : Component, ISlotsManager
+    internal sealed class NoSlots : Component, ISlotsManager
     {
         public void EquipItem(string itemId) { }
         public void UnequipItem(string itemId) { }
@@ -92,7 +92,7 @@ public class StorageBenchmarks
         storage = global.AddComponent<StorageManager>();
         storage.defaultEquips = [];
         storage.Use(quiet, prefs, global.AddComponent<NoSlots>(), databases,
-            global.AddComponent<RecordingGameStatisticsManager>(), global.AddComponent<RecordingAnalyticsManager>());
+            global.AddComponent<Brivok.Ulvar.Global.Statistics.GameStatisticsManager>(), global.AddComponent<RecordingAnalyticsManager>());
         storage.PostResolved();
         storage.AddListener<StorageChangeCountEvent>(OnChange, EventContextType.Global);
         storage.AddListener<StorageObtainedEvent>(OnChange, EventContextType.Scene);

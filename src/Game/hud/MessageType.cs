@@ -4,5 +4,6 @@ namespace Brivok.Ulvar.Mission;
 public enum MessageType
 {
     None = 0,
+    Experience = 9,
     ReturnInZone = 17,
 }

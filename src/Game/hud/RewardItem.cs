@@ -13,4 +13,7 @@ public sealed class RewardItem
 
     /// <summary>Content id of what is given.</summary>
     public string ItemName = string.Empty;
+
+    /// <summary>A bonus reward, marked as such on the quest result.</summary>
+    public bool IsBonus;
 }

@@ -1,24 +1,48 @@
 namespace Brivok.Ulvar.Global;
 
-/// <summary>Statistics counters. Saved key names use the member names, so names must not change.</summary>
+/// <summary>Statistics counters. Saved key names use the member names and designer data the numbers, so neither may change.</summary>
 public enum GameStatisticsType
 {
+    None = -1,
+
+    KillPeople = 0,
+    KillPeopleOnVehicle = 1,
+    KillDriverOrPassenger = 2,
+    KillPeopleWithGun = 3,
+    KillPeopleWithExplosion = 4,
+    KillPeopleWithMeleeWeapon = 5,
+    KillPeopleHandToHand = 6,
+    KillCops = 7,
     Headshot = 8,
+    KillPeopleWithEyeLaser = 9,
+    KillNPCWithGun = 10,
+
+    TheftVehicle = 100,
+    DestroyVehicles = 101,
+    DestroyPoliceVehicles = 102,
+
     LevelUp = 200,
+    FullSkill = 201,
     CompleteQuest = 202,
     LootChest = 203,
+
     ResetPoliceRate = 300,
     GetPoliceStars = 301,
+
     Walking = 400,
     Driving = 401,
     Swimming = 402,
     FreeFall = 403,
     DriveCar = 404,
     DriveMoto = 405,
+    DriveTank = 406,
+    DrivePlane = 407,
+    DriveHelicopter = 408,
     FlyInCar = 409,
     FlyInMoto = 410,
     UseJumper = 411,
     Underwater = 412,
+
     FavoriteCar = 450,
     FavoritePistol = 451,
     FavoriteSMG = 452,
@@ -29,6 +53,7 @@ public enum GameStatisticsType
     FavoriteRifle = 457,
     FavoriteThrow = 458,
     FavoriteAmmo = 459,
+
     Jumping = 500,
     KnockDownPillars = 501,
     KnockDownTrashCans = 502,
@@ -37,11 +62,38 @@ public enum GameStatisticsType
     KickPillars = 505,
     KickTrashCans = 506,
     KickFences = 507,
+
+    UseMedKit = 600,
+    UseArmorKit = 601,
+    UseRepairKit = 602,
     ShootingFromGun = 603,
     ShootProjectile = 604,
+    UseKickAbility = 605,
     UseRopeAbility = 606,
     UseParachute = 607,
     UseAerostat = 608,
+    UseStaminaKit = 609,
+
     SpendMoney = 700,
     SpendGems = 701,
+    BuyWeapon = 702,
+    BuyClothes = 703,
+    BuyVehicles = 704,
+    BuyAbilities = 705,
+    BuyConsumables = 706,
+    BuyAmmo = 707,
+    SpendSP = 708,
+
+    DropCopCollection = 800,
+    DropCopStarCollection = 801,
+    BicepsCollection = 802,
+    RopeCollection = 803,
+    HookCollection = 804,
+    Cowboy = 810,
+    Roruredo = 811,
+    Harlequin = 812,
+    Mafia = 813,
+    Yin = 814,
+    Soldier = 815,
+    Zombie = 816,
 }

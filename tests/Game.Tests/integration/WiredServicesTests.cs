@@ -87,6 +87,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
         typeof(Brivok.Ulvar.Global.HoldingForcesEventManager.IHoldingForcesEventManager),
         typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IRelationshipsManagerGlobalProxy), typeof(IShopView),
+        typeof(IDailyTaskManager), typeof(IAchievementManager),
     ];
 
     private static readonly Type[] SceneServices =
@@ -124,7 +125,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager), typeof(Mission.Boss.IBossManager),
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
-        typeof(Global.Map.IMapUIController), typeof(IRewardManager), typeof(Mission.UI.IRewardView),
+        typeof(Global.Map.IMapUIController), typeof(Mission.PlayerActivitySystem.IRewardManager), typeof(Mission.UI.IRewardView),
+        typeof(Mission.UI.IGameRewardView), typeof(Mission.UI.IGameRewardUIController), typeof(Mission.UI.IQuestRewardView),
         typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
     ];
 
@@ -351,6 +353,16 @@ public sealed class WiredServicesTests : IDisposable
         Assert.True(paths.CreatePathRequest(2, from, to, Mission.Pathfinding.RequestAgent.Car));
         Assert.True(world.Runtime.StepUntil(() => paths.GetPointsFromPathRequest(2, points), 100, GameWorld.Step), "no car path");
         Assert.True(points.Count >= 2);
+    });
+
+    [Fact]
+    public void The_city_fact_bus_reaches_the_run_long_counters() => SharedCity.Look(world =>
+    {
+        var statistics = world.Bean<IGameStatisticsManager>();
+        float stolen = statistics.GetRate(GameStatisticsType.TheftVehicle);
+        world.MissionContext!.GetBean<IFactManager>()!.SendEvent(new TheftVehicleContainer(4242));
+        Assert.True(world.Runtime.StepUntil(() => statistics.GetRate(GameStatisticsType.TheftVehicle) > stolen, 10, GameWorld.Step), "the fact did not reach the counters");
+        Assert.Equal(stolen + 1, statistics.GetRate(GameStatisticsType.TheftVehicle));
     });
 
     [Fact]

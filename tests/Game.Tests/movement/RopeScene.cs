@@ -27,7 +27,7 @@ internal static class RopeScene
     }
 
     public static int Shots(OnFootWorld world) =>
-        ((RecordingGameStatisticsManager)world.Game.Bean<IGameStatisticsManager>()).Total(GameStatisticsType.UseRopeAbility);
+        (int)world.Game.Bean<IGameStatisticsManager>().GetRate(GameStatisticsType.UseRopeAbility);
 
     /// <summary>A wall square across the crosshair ray, its face <paramref name="distance"/> metres along it.</summary>
     public static SceneObject WallAcrossTheCrosshair(OnFootWorld world, float distance, string? tag = null)

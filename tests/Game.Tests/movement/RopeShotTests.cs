@@ -54,13 +54,13 @@ public sealed class RopeShotTests
     {
         using var world = new OnFootWorld();
         var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
-        var statistics = (RecordingGameStatisticsManager)world.Game.Bean<IGameStatisticsManager>();
+        var statistics = world.Game.Bean<IGameStatisticsManager>();
         WallAcrossTheCrosshair(world, 20f);
         world.Frames(2);
         var info = fly.GetCurrentShootInfo();
         Assert.True(info.HookedSomething);
         Assert.Equal(-1, info.TargetID);
-        int before = statistics.Total(GameStatisticsType.UseRopeAbility);
+        float before = statistics.GetRate(GameStatisticsType.UseRopeAbility);
 
         world.Device.Press(Key.Z);
         Assert.True(world.StepUntil(() => RopeScene.Shots(world) == 1, 20), "the first press shoots at once");
@@ -70,7 +70,7 @@ public sealed class RopeShotTests
         Assert.Equal(1, RopeScene.Shots(world));
         world.Seconds(0.4f);
         Assert.Equal(2, RopeScene.Shots(world));
-        Assert.Equal(2, statistics.Total(GameStatisticsType.UseRopeAbility) - before);
+        Assert.Equal(2f, statistics.GetRate(GameStatisticsType.UseRopeAbility) - before);
 
         world.Device.Release(Key.Z);
         world.Seconds(2f);

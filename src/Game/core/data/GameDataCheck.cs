@@ -71,6 +71,8 @@ public static class GameDataCheck
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
         looseSettings.GetAwaiter().GetResult();
+        if (Global.Statistics.GameStatisticsSettings.Load(dataFolder).FindUnknownCollection(id => infos.GetValueOrDefault(id) is Common.Collection.CollectionInfo) is { } noCollection)
+            throw new DataFileException(Global.Statistics.GameStatisticsSettings.AssetName, noCollection);
         if (regions.GetAwaiter().GetResult().FindUnknownReward(id => infos.GetValueOrDefault(id) is Common.Item.ShopItemInfo) is { } unknown)
             throw new DataFileException(Mission.Regions.RegionsData.AssetName, unknown);
 

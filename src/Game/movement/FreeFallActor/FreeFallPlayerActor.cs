@@ -87,7 +87,6 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
     private Vector2 keyInput;
     private bool isStopped = true;
     private Vector3 lastPosition;
-    private float fallenMetres;
     private bool parachuteWillBeOpen;
     private bool canUseParachute;
     private bool isRagdollFallCanceled;
@@ -232,14 +231,7 @@ public sealed class FreeFallPlayerActor : Behaviour, IFreeFallPlayerActor, IStop
         if (movementController.IsOnGround()) Landing(body.Velocity.Y);
         if (isStopped) return;
         var position = playerPresenter.GetTransform().Position;
-        // The counter takes whole metres; a step falls a fraction of one, so the rest waits for the next step.
-        fallenMetres += MathF.Abs(position.Y - lastPosition.Y);
-        int whole = (int)fallenMetres;
-        if (whole > 0)
-        {
-            fallenMetres -= whole;
-            gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.FreeFall, whole);
-        }
+        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.FreeFall, MathF.Abs(position.Y - lastPosition.Y));
         lastPosition = position;
         CheckWater(position);
     }

@@ -57,15 +57,11 @@ public sealed partial class SwimmingPlayerActor
     /// <summary>The swim sound's pitch for the stick: twice the larger input, 0.4 to 1.1.</summary>
     public static float SwimPitch(float forward, float side) => Maths.Clamp(MathF.Max(forward, side) * 2f, MinSwimPitch, MaxSwimPitch);
 
-    // The statistic takes whole metres; the rest waits for the next frame.
     private void CountSwum(Vector3 position)
     {
-        swumMetres += Vector3.Distance(position, lastPosition);
+        float swum = Vector3.Distance(position, lastPosition);
         lastPosition = position;
-        int whole = (int)swumMetres;
-        if (whole <= 0) return;
-        swumMetres -= whole;
-        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.Swimming, whole);
+        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.Swimming, swum);
     }
 
     /// <summary>

@@ -115,7 +115,6 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
     private float waterDelta;
     private bool possibleJump;
     private Vector3 lastPosition;
-    private float swumMetres;
     private int lastVehicleID = -1;
     private bool onWaterSurface;
     private bool isWaterEffectStarted;

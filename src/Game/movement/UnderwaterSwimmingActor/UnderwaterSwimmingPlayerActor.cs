@@ -78,7 +78,6 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
     private bool isStopped = true;
     private int chokeSoundID = -1;
     private Vector3 lastPosition;
-    private float swumMetres;
     private bool bubblesPlaying;
 
     public UnderwaterSwimmingPlayerActor()
@@ -207,13 +206,8 @@ public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmi
         var look = cameraManager?.GetGameCameraForward() ?? playerPresenter.GetTransform().Forward;
         movementController.MoveProcess(new UnderwaterSwimmingMovementInput(forward, sideInput, sprintInput, look, rotate, diveInput));
         var position = playerPresenter.GetTransform().Position;
-        swumMetres += Vector3.Distance(position, lastPosition);
+        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.Swimming, Vector3.Distance(position, lastPosition));
         lastPosition = position;
-        if ((int)swumMetres is > 0 and var whole)
-        {
-            swumMetres -= whole;
-            gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.Swimming, whole);
-        }
         ProcessWater(position);
         if (isStopped || playerManager is null) return;
         float max = playerManager.GetPlayerMaxBreath();

@@ -210,15 +210,10 @@ public sealed partial class DefaultPlayerActor
         if (!isStopped) LogMissing("the selfie actor", "the selfie stick does nothing");
     }
 
-    // Whole metres only: the counter takes whole numbers, and a step is a few centimetres.
     private void CountWalking(float distance)
     {
-        walkedMetres += distance;
-        if (walkedMetres < 1f) return;
-        int metres = (int)walkedMetres;
-        walkedMetres -= metres;
         if (gameStatisticsManager is null) LogMissing("IGameStatisticsManager", "walking is not counted");
-        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.Walking, metres);
+        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.Walking, distance);
     }
 
     /// <summary>Frees a body stuck in geometry: pushed out along the reflections of its own axis, at most height / radius times.</summary>

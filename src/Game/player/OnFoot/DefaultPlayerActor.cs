@@ -88,7 +88,6 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
     private float airJumperTimer;
     private Vector3 startJumperForce;
     private Vector3 lastPosition;
-    private float walkedMetres;
     private bool isParachuteItemExist;
     private bool isParachuteAllow;
     private float slowingValue;

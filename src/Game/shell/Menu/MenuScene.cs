@@ -124,6 +124,7 @@ public static class MenuScene
         canvas.mainUIView = MainMenuLayout.Build(canvasRect);
         Mission.QuestManager.Menu.QuestMenuLayout.Build(canvasRect);
 
+        Mission.UI.RewardPopupLayout.Build<Mission.UI.MenuRewardView>(canvasRect);
         YesNoLayout.Build<YesNoView>(canvasRect);
         MessageLayout.Build<MenuMessageView>(canvasRect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);

@@ -99,29 +99,23 @@ public sealed partial class CarPlayerActor
         rigidbody.Velocity = Maths.SmoothDamp(velocity, target, ref refLimitSpeed, SmoothTimeLimitSpeed, float.PositiveInfinity, Time.DeltaTime);
     }
 
-    // The counters take whole metres; a step is a few centimetres, so the rest is carried over.
     private void CountDistance(bool grounded, VehiclePrototype prototype)
     {
         var now = PlayerPosition();
         float distance = Vector3.Distance(now, lastPosition);
         lastPosition = now;
-        ref float metres = ref grounded ? ref groundMetres : ref airMetres;
-        metres += distance;
-        if (metres < 1f) return;
-        int whole = (int)metres;
-        metres -= whole;
         if (gameStatistics is null)
         {
             LogMissing("IGameStatisticsManager", "count the driven distance");
             return;
         }
-        gameStatistics.SendSimpleEvent(GameStatisticsType.Driving, whole);
+        gameStatistics.SendSimpleEvent(GameStatisticsType.Driving, distance);
         if (prototype == VehiclePrototype.Moto)
-            gameStatistics.SendSimpleEvent(grounded ? GameStatisticsType.DriveMoto : GameStatisticsType.FlyInMoto, whole);
+            gameStatistics.SendSimpleEvent(grounded ? GameStatisticsType.DriveMoto : GameStatisticsType.FlyInMoto, distance);
         else if (prototype == VehiclePrototype.Car)
         {
-            gameStatistics.SendSimpleEvent(grounded ? GameStatisticsType.DriveCar : GameStatisticsType.FlyInCar, whole);
-            gameStatistics.SendEventWithID(GameStatisticsType.FavoriteCar, info!.GetName(), whole);
+            gameStatistics.SendSimpleEvent(grounded ? GameStatisticsType.DriveCar : GameStatisticsType.FlyInCar, distance);
+            gameStatistics.SendEventWithID(GameStatisticsType.FavoriteCar, info!.GetName(), distance);
         }
     }
 

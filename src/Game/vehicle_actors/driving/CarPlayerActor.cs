@@ -123,8 +123,6 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
     private float timeDoorWasOpened = float.MinValue;
     private bool isVehicleMech;
     private Animator? vehicleAnimator;
-    private float groundMetres;
-    private float airMetres;
 
     // The base holds the status and the view; these are the same objects seen as a car's.
     private CarStatus? carStatus => status as CarStatus;
@@ -254,7 +252,6 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
         }
         SetGps(true);
         lastPosition = PlayerPosition();
-        groundMetres = airMetres = 0f;
 
         beaconLightChange = true;
         view.SetEnableBeaconLight(status.BeaconLightEnable);

@@ -3,6 +3,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.Map;
+using Brivok.Ulvar.Mission.PlayerActivitySystem;
 using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;

@@ -122,12 +122,12 @@ public sealed class BalloonsInTheCityTests : IDisposable
     public void A_second_dart_reuses_the_balloon_and_only_a_hit_above_one_bursts_it()
     {
         var (id, body) = Box(player.GetPlayerPosition() + new Vector3(6f, 0.5f, 6f), 9001);
-        var statistics = (RecordingGameStatisticsManager)world.Bean<IGameStatisticsManager>();
-        int used = statistics.Total(GameStatisticsType.UseAerostat);
+        var statistics = world.Bean<IGameStatisticsManager>();
+        float used = statistics.GetRate(GameStatisticsType.UseAerostat);
         var first = loads.Attach(id, body, body.Transform.Position);
         Assert.Same(first, loads.Attach(id, body, body.Transform.Position));
         Assert.Single(balloons.ByAttached);
-        Assert.Equal(used + 1, statistics.Total(GameStatisticsType.UseAerostat));
+        Assert.Equal(used + 1, statistics.GetRate(GameStatisticsType.UseAerostat));
 
         var dialer = world.MissionContext!.GetBean<IUniversalDialer>()!;
         var hits = dialer.Dial<IHitReceiverManager>(first.ID);

@@ -68,7 +68,7 @@ public sealed class JumpPadsInTheCityTests : IDisposable
             return highest > top.Y + 4f;
         }, 150, GameWorld.Step);
         Assert.True(highest > top.Y + 4f, $"the hero rose only to {highest - top.Y:F2} m above the pad");
-        var statistics = (RecordingGameStatisticsManager)world.Bean<IGameStatisticsManager>();
-        Assert.Equal(1, statistics.Total(GameStatisticsType.UseJumper));
+        var statistics = world.Bean<IGameStatisticsManager>();
+        Assert.Equal(1f, statistics.GetRate(GameStatisticsType.UseJumper));
     }
 }

@@ -281,20 +281,21 @@ public sealed class WeaponControlCycleTests : IDisposable
     [Fact]
     public void The_held_weapons_and_the_spent_rounds_are_counted_for_the_favourites()
     {
-        var statistics = (RecordingGameStatisticsManager)world.Bean<IGameStatisticsManager>();
+        var statistics = world.Bean<IGameStatisticsManager>();
         Steps((int)(2.5f / GameWorld.Step));
-        Assert.Contains((GameStatisticsType.FavoritePistol, P20, 1), statistics.EventsWithId);
+        Assert.True(statistics.GetRates(GameStatisticsType.FavoritePistol).GetValueOrDefault(P20) >= 1f);
 
         Shoot(true);
         Steps(3);
         Shoot(false);
         Steps((int)((Manager.GetDelayAimTime() + 0.1f) / GameWorld.Step));
-        Assert.Contains((GameStatisticsType.FavoriteAmmo, P20Ammo, 1), statistics.EventsWithId);
+        Assert.True(statistics.GetRates(GameStatisticsType.FavoriteAmmo).GetValueOrDefault(P20Ammo) >= 1f);
 
         // The fist has no favourite counter.
         Manager.SwitchWeapon(ShotSlot.Shoot, true);
-        int counted = statistics.EventsWithId.Count;
+        float Held() => Enumerable.Range((int)GameStatisticsType.FavoritePistol, 8).Sum(t => statistics.GetRates((GameStatisticsType)t).Values.Sum());
+        float counted = Held();
         Steps((int)(2.5f / GameWorld.Step));
-        Assert.Equal(counted, statistics.EventsWithId.Count);
+        Assert.Equal(counted, Held());
     }
 }

@@ -24,7 +24,7 @@ public sealed class GlobalStartTests : IDisposable
     [
         typeof(MainThreadExecutor), typeof(ExternalThreadExecuter), typeof(CryptographyManager), typeof(SerializationKeyBuilder),
         typeof(JSONSerializer), typeof(PreferenceManager), typeof(DatabaseManager), typeof(RecordingSlotsManager),
-        typeof(RecordingGameStatisticsManager), typeof(RecordingAnalyticsManager), typeof(StorageManager),
+        typeof(Brivok.Ulvar.Global.Statistics.GameStatisticsManager), typeof(RecordingDailyTaskManager), typeof(RecordingAchievementManager), typeof(RecordingAnalyticsManager), typeof(StorageManager),
         typeof(OldPrefsConvertManager), typeof(FakeLoadSceneManager),
     ];
 

@@ -29,7 +29,7 @@ internal sealed class StorageWorld : IDisposable
     public readonly FakeLoadSceneManager Scenes = new();
     public readonly DatabaseManager Databases;
     public readonly RecordingSlotsManager Slots;
-    public readonly RecordingGameStatisticsManager Statistics;
+    public readonly RecordingStatistics Statistics;
     public readonly RecordingAnalyticsManager Analytics;
     public readonly ReasonRecordingStorageManager Storage;
     public readonly List<(string Event, StorageEventParametrs Params)> Heard = [];
@@ -42,7 +42,7 @@ internal sealed class StorageWorld : IDisposable
         Databases = global.AddComponent<DatabaseManager>();
         Databases.PostResolved();
         Slots = global.AddComponent<RecordingSlotsManager>();
-        Statistics = global.AddComponent<RecordingGameStatisticsManager>();
+        Statistics = global.AddComponent<RecordingStatistics>();
         Analytics = global.AddComponent<RecordingAnalyticsManager>();
         Storage = global.AddComponent<ReasonRecordingStorageManager>();
         Storage.defaultEquips = equipsFile is null ? defaultEquips ?? [] : null;

@@ -231,15 +231,15 @@ public sealed class FreeFallActorTests
     public void The_fall_counter_gets_the_metres_fallen_though_each_step_falls_less_than_one()
     {
         using var world = new OnFootWorld();
-        var statistics = (RecordingGameStatisticsManager)world.Bean<IGameStatisticsManager>();
-        int before = statistics.Total(GameStatisticsType.FreeFall);
+        var statistics = world.Bean<IGameStatisticsManager>();
+        float before = statistics.GetRate(GameStatisticsType.FreeFall);
         var fall = Fall(world, 300f, 0f);
         float start = world.Player.GetPlayerPosition().Y;
         world.Frames(40);
         Assert.Same(fall, world.Current);
         float fallen = start - world.Player.GetPlayerPosition().Y;
         Assert.True(fallen > 10f, $"fell {fallen} m");
-        Assert.InRange(statistics.Total(GameStatisticsType.FreeFall) - before, fallen - 1.5f, fallen + 0.5f);
+        Assert.InRange(statistics.GetRate(GameStatisticsType.FreeFall) - before, fallen - 1.5f, fallen + 0.5f);
     }
 
     [Fact]

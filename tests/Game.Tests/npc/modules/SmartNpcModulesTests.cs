@@ -35,7 +35,7 @@ public sealed class SmartNpcModulesTests : IDisposable
 
     private IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes => Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(city.Scene<IHoldingForceManager>());
 
-    private RecordingGameStatisticsManager Statistics => (RecordingGameStatisticsManager)city.World.Bean<IGameStatisticsManager>();
+    private IGameStatisticsManager Statistics => city.World.Bean<IGameStatisticsManager>();
 
     private NPCContainer Walker(string name, float dx = 3f, float dz = 3f)
     {
@@ -91,7 +91,7 @@ public sealed class SmartNpcModulesTests : IDisposable
     {
         var npc = Walker(NpcCity.Civilian);
         int id = Id(npc);
-        int kicks = Statistics.Total(GameStatisticsType.KickNPC);
+        float kicks = Statistics.GetRate(GameStatisticsType.KickNPC);
         var from = npc.Presenter!.Transform.Position;
 
         Dialer.Dial<IKickableManager>(id).Kick(id, NpcKick(), from + Vector3.UnitY, Vector3.UnitX);
@@ -99,7 +99,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         Assert.Equal(NPCState.Ragdoll, npc.CurrentState);
         var hit = Assert.Single(npc.HitsOrders);
         Assert.Equal((DamageType.Kick, 25f, Player, id), (hit.DamageType, hit.Damage, hit.OtherId, hit.OwnerId));
-        Assert.Equal(kicks + 1, Statistics.Total(GameStatisticsType.KickNPC));
+        Assert.Equal(kicks + 1, Statistics.GetRate(GameStatisticsType.KickNPC));
         city.Step(2);
         Assert.True(Speed(npc) > 2f, "every body takes the kick");
         var body = ((RagdollNPCPresenter)npc.Presenter!).GetModelRigidbodies()[0];
@@ -136,7 +136,7 @@ public sealed class SmartNpcModulesTests : IDisposable
     {
         var npc = Walker(Jugger);
         int id = Id(npc);
-        int kicks = Statistics.Total(GameStatisticsType.KickNPC);
+        float kicks = Statistics.GetRate(GameStatisticsType.KickNPC);
         int crimes = Crimes.Count;
 
         Dialer.Dial<IKickableManager>(id).Kick(id, NpcKick(), Vector3.Zero, Vector3.UnitX);
@@ -145,7 +145,7 @@ public sealed class SmartNpcModulesTests : IDisposable
 
         Assert.Equal(NPCState.Smart, npc.CurrentState);
         Assert.Empty(npc.HitsOrders);
-        Assert.Equal(kicks, Statistics.Total(GameStatisticsType.KickNPC));
+        Assert.Equal(kicks, Statistics.GetRate(GameStatisticsType.KickNPC));
         Assert.Equal(crimes, Crimes.Count);
         Assert.False(npc.Status!.IsWasAttackedByID(Player, out _));
     }

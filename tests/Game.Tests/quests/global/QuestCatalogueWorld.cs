@@ -33,7 +33,7 @@ internal sealed class QuestCatalogueWorld : IDisposable
         World = new DiWorld();
         World.Register("Global", _ =>
         {
-            var beans = DiWorld.Beans("Quest Services", typeof(FakeLoadSceneManager), typeof(JournalPreferences), typeof(RecordingGameStatisticsManager),
+            var beans = DiWorld.Beans("Quest Services", typeof(FakeLoadSceneManager), typeof(JournalPreferences), typeof(Support.RecordingStatistics),
                 typeof(JournalSounds), typeof(FakeGameModes), typeof(FakeCanvases), typeof(FakeLoadingView), typeof(FakeYesNoView),
                 typeof(RecordingSlotsManager), typeof(GameConditionManager), typeof(NoRelationshipsProxy), typeof(FakeShopView),
                 typeof(GlobalQuestManager));
@@ -60,7 +60,7 @@ internal sealed class QuestCatalogueWorld : IDisposable
 
     public JournalPreferences Preferences => (JournalPreferences)Bean<IPreferenceManager>();
 
-    public RecordingGameStatisticsManager Statistics => (RecordingGameStatisticsManager)Bean<IGameStatisticsManager>();
+    public Support.RecordingStatistics Statistics => (Support.RecordingStatistics)Bean<IGameStatisticsManager>();
 
     public FakeGameModes Modes => (FakeGameModes)Bean<IGameModeManager>();
 

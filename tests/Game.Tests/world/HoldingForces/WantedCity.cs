@@ -24,7 +24,7 @@ public sealed class WantedCity : IDisposable
 
     internal PedestrianManager Walkers => (PedestrianManager)World.Bean<IPedestrianManager>();
 
-    internal RecordingGameStatisticsManager Statistics => (RecordingGameStatisticsManager)World.Bean<IGameStatisticsManager>();
+    internal RecordingDailyTaskManager Statistics => (RecordingDailyTaskManager)World.Bean<IDailyTaskManager>();
 
     internal Vector3 Hero => World.Player.GetPlayerPosition();
 

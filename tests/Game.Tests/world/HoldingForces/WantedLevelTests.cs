@@ -85,7 +85,7 @@ public sealed class WantedLevelTests(WantedCity city)
         Manager.CrimeLogic.ChangeCriminalPoints(-1000);
         Assert.Equal(0, Manager.CurrentCriminalPoints);
         Assert.Equal(0, Manager.CurrentCriminalStars);
-        Assert.Equal([(GameStatisticsType.GetPoliceStars, 5)], city.Statistics.Events.Skip(city.Statistics.Events.Count - 1));
+        Assert.Equal([(GameStatisticsType.GetPoliceStars, 5)], city.Statistics.Updates.Skip(city.Statistics.Updates.Count - 1));
     }
 
     public static TheoryData<string, int, int> Crimes => new()
@@ -215,16 +215,16 @@ public sealed class WantedLevelTests(WantedCity city)
     {
         city.Fresh();
         Manager.AddCrimePointsForApplyStars(2);
-        int statistics = city.Statistics.Events.Count;
+        int statistics = city.Statistics.Updates.Count;
         city.World.Player.CallDie();
         city.World.Frames(2);
         Assert.Equal(0, Manager.CurrentCriminalStars);
-        Assert.DoesNotContain(city.Statistics.Events.Skip(statistics), e => e.Type == GameStatisticsType.ResetPoliceRate);
+        Assert.DoesNotContain(city.Statistics.Updates.Skip(statistics), e => e.Type == GameStatisticsType.ResetPoliceRate);
 
         city.Fresh();
         Manager.AddCrimePointsForApplyStars(2);
         Manager.ResetCriminalPoints(true, true);
-        Assert.Contains((GameStatisticsType.ResetPoliceRate, 2), city.Statistics.Events);
+        Assert.Contains((GameStatisticsType.ResetPoliceRate, 2), city.Statistics.Updates);
         city.World.Seconds(4.8f);
         Crime(Criminal.KillNPC);
         Assert.Equal(0, Manager.CurrentCriminalPoints);

@@ -18,7 +18,7 @@ public sealed class PDOManagerTests : IDisposable
 
     private readonly SectorWorld world;
     private PDOManager manager = null!;
-    private RecordingGameStatisticsManager statistics = null!;
+    private RecordingDailyTaskManager statistics = null!;
 
     public PDOManagerTests()
     {
@@ -26,7 +26,8 @@ public sealed class PDOManagerTests : IDisposable
         {
             services.AddComponent<RuntimeGeneratorID>();
             services.AddComponent<TimeManager>();
-            statistics = services.AddComponent<RecordingGameStatisticsManager>();
+            services.AddComponent<Brivok.Ulvar.Global.Statistics.GameStatisticsManager>();
+            statistics = services.AddComponent<RecordingDailyTaskManager>();
             manager = services.AddComponent<PDOManager>();
         });
         world.StepSeconds(0.1f);
@@ -174,7 +175,7 @@ public sealed class PDOManagerTests : IDisposable
         manager.Kick(pillar.ID, kick, pillar.Transform.Position, Vector3.UnitX);
         manager.Kick(bench.ID, kick, bench.Transform.Position, Vector3.UnitX);
 
-        Assert.Equal([(GameStatisticsType.KnockDownPillars, 1), (GameStatisticsType.KickPillars, 1)], statistics.Events.ToList());
+        Assert.Equal([(GameStatisticsType.KnockDownPillars, 1), (GameStatisticsType.KickPillars, 1)], statistics.Updates.ToList());
     }
 
     [Theory]

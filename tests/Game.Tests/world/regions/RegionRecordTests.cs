@@ -221,7 +221,7 @@ public sealed class RegionRecordTests
         var boss = world.Region(RegionType.Boss);
         world.Manager.GiveRewardFromRegion(boss.ID);
         Assert.Equal(1, world.Store.GetItemCount(Katana));
-        var opened = Assert.Single(world.View.Opened);
+        var opened = Assert.Single(world.View.Opened).Items;
         Assert.Equal((Katana, 1), (Assert.Single(opened).Icon, opened[0].Amount));
 
         world.Manager.GiveRewardFromRegion(boss.ID);

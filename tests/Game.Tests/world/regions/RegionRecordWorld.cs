@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.PlayerActivitySystem;
 using Brivok.Ulvar.Mission.Regions;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Support;
@@ -48,6 +49,8 @@ internal sealed class RecordingStore : Component, IStorageManager
         Changes.Add((itemId, amount, reason, false));
     }
 
+    public void SetRewardItemCount(string itemId, int count, string analyticsPlace) => ChangeItemCount(itemId, count, null);
+
     public void GetUIRewardItems(IReadOnlyList<Reward> rewards, List<RewardItem> items)
     {
         foreach (var r in rewards) items.Add(new RewardItem { Icon = r.RewardName, Amount = r.Count });
@@ -65,7 +68,6 @@ internal sealed class RecordingStore : Component, IStorageManager
 
     public bool IsItemUnlocked(string itemId) => throw new NotSupportedException();
     public void UnlockItem(string itemId) => throw new NotSupportedException();
-    public void SetRewardItemCount(string itemId, int count, string analyticsPlace) => throw new NotSupportedException();
     public bool EnoughGemToBuyItem(float moneyPrice, out int gemPrice) => throw new NotSupportedException();
     public void GetAllItems(List<IInfo> items) => throw new NotSupportedException();
     public string GetAmmoTypeCartridge(string weaponId) => throw new NotSupportedException();
@@ -98,8 +100,8 @@ internal sealed class RegionRecordWorld : IDisposable
             Store = services.AddComponent<RecordingStore>();
             Map = services.AddComponent<FixedMapManager>();
             MapUi = services.AddComponent<MapUIControllerStandIn>();
-            View = services.AddComponent<RecordingRewardView>();
-            services.AddComponent<StoreRewardManager>();
+            View = services.AddComponent<RecordingGameRewardView>();
+            services.AddComponent<RewardManager>();
             Data = services.AddComponent<RegionDataManager>();
             Data.regionsStaticData = regions;
             Manager = services.AddComponent<RegionManager>();
@@ -116,7 +118,7 @@ internal sealed class RegionRecordWorld : IDisposable
     public RecordingStore Store { get; private set; } = null!;
     public FixedMapManager Map { get; private set; } = null!;
     public MapUIControllerStandIn MapUi { get; private set; } = null!;
-    public RecordingRewardView View { get; private set; } = null!;
+    public RecordingGameRewardView View { get; private set; } = null!;
     public RegionDataManager Data { get; private set; } = null!;
     public RegionManager Manager { get; private set; } = null!;
 

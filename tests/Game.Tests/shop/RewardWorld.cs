@@ -1,0 +1,100 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Player.ExpManager;
+using Brivok.Ulvar.Mission.PlayerActivitySystem;
+using Brivok.Ulvar.Mission.UI;
+using Brivok.Ulvar.Tests.Content.Storage;
+using Brivok.Ulvar.Tests.Support;
+using Brivok.Ulvar.Tests.World.Regions;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+
+namespace Brivok.Ulvar.Tests.Shop;
+
+/// <summary>Keeps every in-game message with its kind, icon and size.</summary>
+internal sealed class RecordingCommonGameView : Component, ICommonGameView
+{
+    public List<(string Text, MessageType Type, object? Icon, float IconSize)> Messages { get; } = [];
+
+    public void EmitUIBlood(Color colour) { }
+
+    public void ToggleVisiblePanel(bool show, object requester) { }
+
+    public void CreateInGameMessage(string text, MessageType messageType, object? icon, float iconSize) =>
+        Messages.Add((text, messageType, icon, iconSize));
+}
+
+/// <summary>
+/// The reward manager with the real item store, experience service and condition service in one scene context, on
+/// saved values in memory, with the popup stand-ins. Its databases are its own copies of the shipped files, so a test
+/// may give a weapon the clip or the ammunition it needs.
+/// </summary>
+internal sealed class RewardWorld : IDisposable
+{
+    private readonly IDisposable devScope;
+
+    public RewardWorld()
+    {
+        devScope = BinderyEnvironment.OverrideOnThisThread(false);
+        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
+        Runtime.Scenes.Register("Rewards", _ =>
+        {
+            var services = new SceneObject("Reward Services");
+            services.SetActive(false);
+            services.AddComponent<FakeLoadSceneManager>();
+            services.AddComponent<MemoryPreferences>();
+            Databases = services.AddComponent<DatabaseManager>();
+            foreach (var shipped in DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder)) Databases.SetDatabase(shipped);
+            Slots = services.AddComponent<RecordingSlotsManager>();
+            services.AddComponent<RecordingStatistics>();
+            services.AddComponent<RecordingAnalyticsManager>();
+            Store = services.AddComponent<ReasonRecordingStorageManager>();
+            Store.defaultEquips = [];
+            Conditions = services.AddComponent<GameConditionManager>();
+            Exp = services.AddComponent<ExpManager>();
+            Messages = services.AddComponent<RecordingCommonGameView>();
+            Popup = services.AddComponent<RecordingGameRewardView>();
+            PopupController = services.AddComponent<RecordingGameRewardUIController>();
+            QuestResult = services.AddComponent<RecordingQuestRewardView>();
+            Manager = services.AddComponent<RewardManager>();
+            Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
+            Context.SingletonBeanPresetObjects.Add(services);
+        });
+        Runtime.Scenes.Load("Rewards");
+        Runtime.Step(0.02f);
+        Tutorial = new SceneObject("Tutorial").AddComponent<SwitchableTutorial>();
+        Conditions.AddCondition(Tutorial);
+    }
+
+    public EngineRuntime Runtime { get; }
+    public SceneContext Context { get; private set; } = null!;
+    public DatabaseManager Databases { get; private set; } = null!;
+    public RecordingSlotsManager Slots { get; private set; } = null!;
+    public ReasonRecordingStorageManager Store { get; private set; } = null!;
+    public GameConditionManager Conditions { get; private set; } = null!;
+    public SwitchableTutorial Tutorial { get; }
+    public ExpManager Exp { get; private set; } = null!;
+    public RecordingCommonGameView Messages { get; private set; } = null!;
+    public RecordingGameRewardView Popup { get; private set; } = null!;
+    public RecordingGameRewardUIController PopupController { get; private set; } = null!;
+    public RecordingQuestRewardView QuestResult { get; private set; } = null!;
+    public RewardManager Manager { get; private set; } = null!;
+
+    public T Info<T>(string id) where T : class, IInfo => Databases.GetInfo<T>(id) ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} '{id}'");
+
+    public void Dispose()
+    {
+        try
+        {
+            Runtime.Dispose();
+        }
+        finally
+        {
+            devScope.Dispose();
+        }
+    }
+}
