@@ -25,8 +25,12 @@ public sealed class BloodEmitter : Component
         }
     }
 
+    /// <summary>The colour of the last splash asked for; none before the first.</summary>
+    public Color? LastColor { get; private set; }
+
     public void Emit(Color color)
     {
+        LastColor = color;
         free.Clear();
         for (int i = 0; i < bloodImagesList.Count; i++)
             if (bloodImagesList[i].IsFree) free.Add(bloodImagesList[i]);
