@@ -43,4 +43,5 @@ public enum GameStatisticsType
     UseAerostat = 608,
     SpendMoney = 700,
     SpendGems = 701,
+    BuyAmmo = 707,
 }

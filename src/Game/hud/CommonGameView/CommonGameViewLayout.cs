@@ -37,8 +37,35 @@ public static class CommonGameViewLayout
         BuildQuest(root, view);
         BuildSide(root, view);
         MainMenuLayout.BuildNotificationPanel(root, new Vector2(640, 250));
+        BuildSurvivalTimer(root);
         root.SceneObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>The blackout popup over the whole canvas, switched off until it is opened.</summary>
+    public static BlackoutPanelView BuildBlackout(RectTransform canvas)
+    {
+        var node = PlaceholderUI.Node("Blackout", canvas.Transform, Vector2.Zero, Vector2.Zero);
+        node.StretchToParent();
+        var view = node.SceneObject.AddComponent<BlackoutPanelView>();
+        view.blinkPanelImg = node.SceneObject.AddComponent<Image>();
+        view.blinkPanelImg.Sprite = HudSprites.Get("ui/hud/solid", "HUD blackout");
+        view.blinkPanelImg.Color = new Color(0f, 0f, 0f, 0f);
+        var text = PlaceholderUI.Node("Message", node.Transform, Vector2.Zero, new Vector2(1600, 100));
+        view.mainText = PlayerStatusLayout.Label(text, string.Empty, 56, Color.White);
+        node.SceneObject.SetActive(false);
+        return view;
+    }
+
+    private static void BuildSurvivalTimer(RectTransform root)
+    {
+        var holder = PlaceholderUI.Node("Survival Timer", root.Transform, new Vector2(0, 400), new Vector2(300, 90));
+        var display = holder.SceneObject.AddComponent<SurvivalTimerDisplay>();
+        var timer = PlaceholderUI.Node("Timer", holder.Transform, Vector2.Zero, new Vector2(300, 90));
+        PlaceholderUI.Panel(timer, Card);
+        display.rootTimer = timer.SceneObject;
+        display.timerText = PlayerStatusLayout.Label(PlaceholderUI.Node("Text", timer.Transform, Vector2.Zero, new Vector2(290, 84)), string.Empty, SurvivalTimerDisplay.DefaultFontSize, Color.White);
+        timer.SceneObject.SetActive(false);
     }
 
     private static void BuildEffects(RectTransform root, CommonGameView view)

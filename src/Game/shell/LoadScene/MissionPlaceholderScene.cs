@@ -73,6 +73,7 @@ public static class MissionPlaceholderScene
         YesNoLayout.Build<SceneYesNoView>(rect);
         MessageLayout.Build<SceneMessageView>(rect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(rect);
+        CommonGameViewLayout.BuildBlackout(rect);
     }
 
     /// <summary>
