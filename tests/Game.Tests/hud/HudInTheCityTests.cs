@@ -147,4 +147,53 @@ public sealed class HudInTheCityTests : CityTests
         Assert.Equal(view.PresetOf(MessageType.ReturnInZone).PresetColor, entry.messageText.Color);
         Assert.True(world.Runtime.StepUntil(() => view.ShownMessages.Count == 0, 200, GameWorld.Step));
     }
+
+    [Fact]
+    public void The_stamina_blinker_starts_at_exactly_a_fifth_of_the_maximum_and_stops_just_above()
+    {
+        var gauge = Gauge<CirclePlayerStaminaSlider>();
+        float max = player.GetPlayerMaxStamina();
+        Assert.False(gauge.IsBlinkerActive);
+        player.AddStamina(0.2f * max - player.GetPlayerStamina());
+        Assert.True(gauge.IsBlinkerActive, $"stamina {player.GetPlayerStamina()} of {max}");
+        Assert.True(gauge.blinker.blinker!.SceneObject.ActiveSelf);
+        player.AddStamina(0.201f * max - player.GetPlayerStamina());
+        Assert.False(gauge.IsBlinkerActive);
+        Assert.False(gauge.blinker.blinker.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_a_car_and_entering_another_within_a_second_keeps_the_car_circle_and_leaving_for_good_hides_it()
+    {
+        var gauge = Gauge<CirclePlayerCarHPSlider>();
+        Assert.False(gauge.IsShown);
+        player.PlayersVehicleHPChange(50f, 200f, true);
+        Assert.True(gauge.IsShown);
+        Assert.Equal(0.25f, gauge.circleImage!.FillAmount, 3);
+        player.PlayersVehicleHPChange(50f, 200f, false);
+        Assert.Equal(CirclePlayerCarHPSlider.ExitTriggerHash, gauge.LastTrigger);
+        world.Runtime.StepSeconds(0.6f, GameWorld.Step);
+        player.PlayersVehicleHPChange(100f, 100f, true);
+        world.Runtime.StepSeconds(0.8f, GameWorld.Step);
+        Assert.True(gauge.IsShown);
+        Assert.Equal(1f, gauge.circleImage.FillAmount, 3);
+
+        player.PlayersVehicleHPChange(100f, 100f, false);
+        world.Runtime.StepSeconds(0.9f, GameWorld.Step);
+        Assert.True(gauge.IsShown);
+        world.Runtime.StepSeconds(0.2f, GameWorld.Step);
+        Assert.False(gauge.IsShown);
+    }
+
+    [Fact]
+    public void The_paid_ammunition_buys_what_the_gems_afford_up_to_a_full_stock()
+    {
+        var storage = world.Bean<IStorageManager>();
+        storage.SetItemCount("Currency/Gems", 95, null);
+        var offer = new AmmoOfferPopUp(storage, world.Bean<Common.Database.IDatabaseManager>(), Scene<IPlayerWeaponManager>(), null, null);
+        var ammo = new AmmoInfo { currencyName = "Currency/Gems", currencyPrice = 10 };
+        Assert.Equal(9, offer.CalculateNeededAmmoForBuy(new RangeWeaponInfo { maxAmmo = 30 }, ammo));
+        Assert.Equal(8, offer.CalculateNeededAmmoForBuy(new RangeWeaponInfo { maxAmmo = 8 }, ammo));
+        Assert.Equal(0, offer.CalculateNeededAmmoForBuy(new RangeWeaponInfo { maxAmmo = 30 }, new AmmoInfo { currencyName = "Currency/Gems", currencyPrice = 0 }));
+    }
 }
