@@ -108,6 +108,8 @@ public sealed class HudWidgetsTests : IDisposable
     {
         var blood = view.bloodEmitter!;
         blood.fadeTime = 2f;
+        // The splash's picture is white here, so the hit's colour is what shows.
+        foreach (var particle in blood.bloodImagesList) particle.spriteColor = Color.White;
         blood.Emit(new Color(1f, 0f, 0f, 1f));
         var splash = blood.bloodImagesList.Single(p => !p.IsFree);
         splash.Step(1f);

@@ -23,6 +23,9 @@ public static class CommonGameViewLayout
     private static readonly Color Card = new(0.09f, 0.1f, 0.14f, 0.8f);
     private static readonly Color Warning = new(0.85f, 0.2f, 0.2f, 0.9f);
 
+    /// <summary>The splashes' own colour, which the hit's colour tints.</summary>
+    public static readonly Color BloodColor = new(0.62f, 0.02f, 0.03f, 0.7f);
+
     /// <summary>Builds the HUD under the canvas, switched off until the panel framework opens it.</summary>
     public static CommonGameView Build(RectTransform canvas)
     {
@@ -82,6 +85,7 @@ public static class CommonGameViewLayout
             image.Enabled = false;
             var particle = splash.SceneObject.AddComponent<UIPseudoparticle>();
             particle.image = image;
+            particle.spriteColor = BloodColor;
             emitter.bloodImagesList.Add(particle);
         }
         view.bloodEmitter = emitter;

@@ -12,6 +12,9 @@ public sealed class UIPseudoparticle : Behaviour
 {
     public Image? image;
 
+    /// <summary>The colour of the splash's picture itself; the emitted colour tints it, as a coloured sprite would be tinted.</summary>
+    public Color spriteColor = Color.White;
+
     private float fadeTimeInternal;
     private float curFadeTime;
     private Color emitColor;
@@ -30,8 +33,8 @@ public sealed class UIPseudoparticle : Behaviour
             rect.AnchorMax = point;
             rect.AnchoredPosition = Vector2.Zero;
         }
-        emitColor = color;
-        image.Color = color;
+        emitColor = new Color(color.R * spriteColor.R, color.G * spriteColor.G, color.B * spriteColor.B, color.A * spriteColor.A);
+        image.Color = emitColor;
         fadeTimeInternal = fadeTime;
         curFadeTime = fadeTime;
         image.Enabled = true;

@@ -54,9 +54,10 @@ public static class PlayerStatusLayout
 
         var car = PlaceholderUI.Node("Car Health", strip.Transform, new Vector2(200, 0), new Vector2(90, 90));
         var carGauge = car.SceneObject.AddComponent<CirclePlayerCarHPSlider>();
-        var carRing = Ring(car, "Ring", Vector2.Zero, 90, new Color(0.55f, 0.85f, 0.5f));
-        carGauge.circleImage = carRing;
-        carGauge.gauge = carRing.SceneObject;
+        // The gauge counts its delayed hide on the holder, so the ring and its track hide under it.
+        var shown = PlaceholderUI.Node("Gauge", car.Transform, Vector2.Zero, new Vector2(90, 90));
+        carGauge.circleImage = Ring(shown, "Ring", Vector2.Zero, 90, new Color(0.55f, 0.85f, 0.5f));
+        carGauge.gauge = shown.SceneObject;
     }
 
     private static void BuildCounters(RectTransform hud)
