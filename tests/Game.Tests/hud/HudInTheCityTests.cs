@@ -119,6 +119,28 @@ public sealed class HudInTheCityTests : CityTests
         Assert.Equal([false, false, false, true, true], points.Select(p => p.IsBlockVisible));
         Assert.DoesNotContain(points, p => p.IsHighlighted);
         Assert.NotNull(points[0].icon!.Sprite);
+
+        // Frozen at 2 stars, the last unlocked mark is the second whatever the service's maximum.
+        var holder = new object();
+        forces.ToggleFreezeCriminalPoints(true, holder);
+        Frames(10);
+        Assert.Equal([false, false, true, true, true], points.Select(p => p.IsBlockVisible));
+        forces.ToggleFreezeCriminalPoints(false, holder);
+    }
+
+    [Fact]
+    public void The_held_weapon_shows_its_clip_and_reserve_and_a_shot_counts_down()
+    {
+        var weapons = Scene<IPlayerWeaponManager>();
+        var control = weapons.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        var display = Gauge<PlayerWeaponDisplay>();
+        Assert.Same(control.GetResultingWeapon(), display.CurrentWeapon);
+        string Expected() => PlayerWeaponDisplay.FormatAmmo(control.GetLoadedAmmo(),
+            control.GetResultingWeapon().IsInfinityAmmo ? int.MaxValue : control.GetTotalAmmo() - control.GetLoadedAmmo());
+        Assert.Equal(Expected(), display.ammoText!.Value);
+        Assert.True(control.DecreaseAmmo(1));
+        Assert.Equal(Expected(), display.ammoText.Value);
+        Assert.Equal((float)control.GetLoadedAmmo() / control.GetCartridgeClipSize(), display.fillAmmoSlider!.FillAmount, 4);
     }
 
     [Fact]

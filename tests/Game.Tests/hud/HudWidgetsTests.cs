@@ -253,4 +253,30 @@ public sealed class HudWidgetsTests : IDisposable
         Assert.True(controller.ShootButtonEnabled);
         Assert.True(view.currentWeaponImage!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_team_mates_bar_offers_a_medkit_at_sixty_percent_and_warns_at_thirty()
+    {
+        var bar = new SceneObject("Team Mate").AddComponent<TeamMateHPBarController>();
+        bar.medKitButton = new SceneObject("Medkit");
+        bar.lowHPPanel = new SceneObject("Low");
+        var sliderObject = new SceneObject("Slider");
+        sliderObject.AddComponent<RectTransform>();
+        bar.hpSlider = sliderObject.AddComponent<Slider>();
+        bar.SetSliderValue(60f, 100f);
+        Assert.Equal((true, false), (bar.medKitButton.ActiveSelf, bar.lowHPPanel.ActiveSelf));
+        bar.SetSliderValue(30f, 100f);
+        Assert.Equal((true, true), (bar.medKitButton.ActiveSelf, bar.lowHPPanel.ActiveSelf));
+        // A value above the old maximum shows once the new maximum covers it.
+        bar.SetSliderValue(250f, 300f);
+        Assert.Equal((250f, false, false), (bar.hpSlider.Value, bar.medKitButton.ActiveSelf, bar.lowHPPanel.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0f, 150f, "0/150")]
+    [InlineData(2.5f, 150f, "2/150")]
+    [InlineData(3.5f, 150f, "4/150")]
+    [InlineData(12f, 37.5f, "12/37.5")]
+    public void The_experience_text_rounds_the_progress_half_to_even_over_the_levels_span(float progress, float span, string text) =>
+        Assert.Equal(text, PlayerExperienceSliderDisplay.FormatProgress(progress, span));
 }
