@@ -16,5 +16,12 @@ public static class HudSprites
         IsSprite(address) ? (Sprite)Registry.Value.Build(address) : throw new FormatException($"{where}: no sprite '{address}' in {AddressRegistry.DefaultAssetName}");
 
     /// <summary>The sprite at the address, none for an empty address.</summary>
-    public static Sprite? GetOrNone(string? address, string where) => string.IsNullOrEmpty(address) ? null : Get(address, where);
+    public static Sprite? GetOrNone(string? address, string where) => GetOrNone(Registry.Value, address, where);
+
+    /// <summary>The sprite at the address of the given registry, none for an empty address.</summary>
+    public static Sprite? GetOrNone(AddressRegistry registry, string? address, string where)
+    {
+        if (string.IsNullOrEmpty(address)) return null;
+        return registry.KindOf(address) == AssetKind.Sprite ? (Sprite)registry.Build(address) : throw new FormatException($"{where}: no sprite '{address}' in {AddressRegistry.DefaultAssetName}");
+    }
 }

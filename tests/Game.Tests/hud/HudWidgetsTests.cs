@@ -279,4 +279,17 @@ public sealed class HudWidgetsTests : IDisposable
     [InlineData(12f, 37.5f, "12/37.5")]
     public void The_experience_text_rounds_the_progress_half_to_even_over_the_levels_span(float progress, float span, string text) =>
         Assert.Equal(text, PlayerExperienceSliderDisplay.FormatProgress(progress, span));
+
+    [Fact]
+    public void The_huds_data_files_name_the_file_field_and_id_of_a_picture_that_is_no_sprite()
+    {
+        var status = Assert.Throws<FormatException>(() => StatusNotificationsData.Parse(
+            """{ "Notifications": [ { "SituationType": "Burning", "Icon": "props/crate" } ] }""", HudSprites.GetOrNone));
+        Assert.Equal("hud/StatusNotifications.Notifications[Burning].Icon: no sprite 'props/crate' in assets/AddressRegistry", status.Message);
+        var skins = Assert.Throws<FormatException>(() => AggroSkinsData.Parse(
+            """{ "Skins": [ { "SkinName": "ArmyStars", "Block": "ui/hud/nothing" } ] }""", HudSprites.GetOrNone));
+        Assert.Equal("hud/AggroSkins.Skins[ArmyStars].Block: no sprite 'ui/hud/nothing' in assets/AddressRegistry", skins.Message);
+        Assert.Equal(5, AggroSkinsData.LoadDefault().Length);
+        Assert.Equal(7, StatusNotificationsData.LoadDefault().Count);
+    }
 }

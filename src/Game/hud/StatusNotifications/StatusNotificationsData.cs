@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Data;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Mission.UI;
 
@@ -22,9 +24,13 @@ public static class StatusNotificationsData
         public List<Entry> Notifications = [];
     }
 
-    public static List<NotificationsType> LoadDefault() => DataFiles.Load(GameAssembly.DataFolder, FileName, Parse);
+    public static List<NotificationsType> LoadDefault() => DataFiles.Load(GameAssembly.DataFolder, FileName, json => Parse(json, HudSprites.GetOrNone));
 
-    public static List<NotificationsType> Parse(string json)
+    /// <summary>Reads the file of a data folder, its pictures checked against that folder's address registry.</summary>
+    public static List<NotificationsType> LoadFrom(string dataFolder, AddressRegistry addresses) =>
+        DataFiles.Load(dataFolder, FileName, json => Parse(json, (address, where) => HudSprites.GetOrNone(addresses, address, where)));
+
+    public static List<NotificationsType> Parse(string json, Func<string?, string, Sprite?> sprite)
     {
         var table = JsonSerializer.Deserialize<Table>(json, DataFiles.FieldOptions) ?? throw new FormatException($"{AssetName}: the file holds no table");
         var result = new List<NotificationsType>(table.Notifications.Count);
@@ -32,8 +38,8 @@ public static class StatusNotificationsData
         {
             var entry = table.Notifications[i];
             var where = $"{AssetName}.Notifications[{entry.SituationType}]";
-            result.Add(new NotificationsType(entry.SituationType, HudSprites.GetOrNone(entry.Background, where + ".Background"),
-                HudSprites.GetOrNone(entry.Icon, where + ".Icon"), entry.IsSliderReversed));
+            result.Add(new NotificationsType(entry.SituationType, sprite(entry.Background, where + ".Background"),
+                sprite(entry.Icon, where + ".Icon"), entry.IsSliderReversed));
         }
         return result;
     }

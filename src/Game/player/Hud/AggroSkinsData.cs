@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Mission.UI;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Mission.Player.Hud;
 
@@ -23,9 +25,13 @@ public static class AggroSkinsData
         public List<Entry> Skins = [];
     }
 
-    public static PlayerPoliceAggroDisplay.Skin[] LoadDefault() => DataFiles.Load(GameAssembly.DataFolder, FileName, Parse);
+    public static PlayerPoliceAggroDisplay.Skin[] LoadDefault() => DataFiles.Load(GameAssembly.DataFolder, FileName, json => Parse(json, HudSprites.GetOrNone));
 
-    public static PlayerPoliceAggroDisplay.Skin[] Parse(string json)
+    /// <summary>Reads the file of a data folder, its pictures checked against that folder's address registry.</summary>
+    public static PlayerPoliceAggroDisplay.Skin[] LoadFrom(string dataFolder, AddressRegistry addresses) =>
+        DataFiles.Load(dataFolder, FileName, json => Parse(json, (address, where) => HudSprites.GetOrNone(addresses, address, where)));
+
+    public static PlayerPoliceAggroDisplay.Skin[] Parse(string json, Func<string?, string, Sprite?> sprite)
     {
         var table = JsonSerializer.Deserialize<Table>(json, DataFiles.FieldOptions) ?? throw new FormatException($"{AssetName}: the file holds no table");
         var result = new PlayerPoliceAggroDisplay.Skin[table.Skins.Count];
@@ -34,7 +40,7 @@ public static class AggroSkinsData
             var entry = table.Skins[i];
             var where = $"{AssetName}.Skins[{entry.SkinName}]";
             result[i] = new PlayerPoliceAggroDisplay.Skin(entry.SkinName, new AggroPointViewSkin(
-                HudSprites.GetOrNone(entry.Back, where + ".Back"), HudSprites.GetOrNone(entry.Icon, where + ".Icon"), HudSprites.GetOrNone(entry.Block, where + ".Block")));
+                sprite(entry.Back, where + ".Back"), sprite(entry.Icon, where + ".Icon"), sprite(entry.Block, where + ".Block")));
         }
         return result;
     }
