@@ -202,7 +202,7 @@ public static class CommonGameViewLayout
         arrow.RaycastTarget = false;
         view.compassRoot = needle;
 
-        var icons = PlaceholderUI.Node("Status Icons", root.Transform, new Vector2(-640, 410), new Vector2(400, 70));
+        var icons = PlaceholderUI.Node("Status Icons", root.Transform, new Vector2(-730, 150), new Vector2(380, 70));
         var layout = icons.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
@@ -228,7 +228,7 @@ public static class CommonGameViewLayout
         view.callerNameText = PlayerStatusLayout.Label(PlaceholderUI.Node("Name", phone.Transform, new Vector2(50, 0), new Vector2(300, 80)), string.Empty, 30, Color.White);
         phone.SceneObject.SetActive(false);
 
-        var timer = PlaceholderUI.Node("Level Timer", root.Transform, new Vector2(-800, 150), new Vector2(240, 60));
+        var timer = PlaceholderUI.Node("Level Timer", root.Transform, new Vector2(-800, 80), new Vector2(240, 60));
         PlaceholderUI.Panel(timer, Card);
         view.playerTimerPanel = timer.SceneObject;
         view.playerLevelText = PlayerStatusLayout.Label(PlaceholderUI.Node("Level", timer.Transform, new Vector2(-60, 0), new Vector2(110, 50)), string.Empty, 26, Color.White);
