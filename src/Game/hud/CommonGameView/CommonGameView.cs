@@ -217,9 +217,12 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     {
     }
 
+    /// <summary>The shop button's "NeedAtention" state: it asks for a look.</summary>
+    public bool ShopButtonNeedsAttention { get; private set; }
+
     public void SetShopButtonAnimationState(bool state)
     {
-        // The shop button has no animator here; its highlight is the attention state.
+        if (shopButtonGO is { ActiveInHierarchy: true }) ShopButtonNeedsAttention = state;
     }
 
     public void SetAmmoOfferButtonState(bool state) => SetActive(offerAmmoButton, state);
@@ -406,6 +409,38 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     public void OnLevelUp() => OpenGlobal(GlobalView.Skills);
 
     public void FreeGemsClick() => OpenGlobal(GlobalView.IAPCredits);
+
+    public void OpenIapView() => OpenGlobal(GlobalView.IAPCredits);
+
+    /// <summary>The shop on the category of the shoot slot's range weapon, or on none.</summary>
+    public void GoToWeaponCategoryShop()
+    {
+        LogMissing("IShopManager", "the weapon shop buttons do not know whether the shop is locked");
+        var category = playerWeaponManager?.GetEquippedWeaponControl(ShotSlot.Shoot)?.GetRangeWeaponConfig() is RangeWeaponInfo range ? range.ShopCategory : ShopCategory.None;
+        canvasManager?.OpenGlobalView(GlobalView.Shop, category);
+    }
+
+    /// <summary>The shop on the shoot slot's range weapon; with the slot empty, the shop with no argument.</summary>
+    public void GoToWeaponShop()
+    {
+        LogMissing("IShopManager", "the weapon shop buttons do not know whether the shop is locked");
+        if (playerWeaponManager?.GetEquippedWeaponControl(ShotSlot.Shoot) is not { } control)
+        {
+            canvasManager?.OpenGlobalView(GlobalView.Shop);
+            return;
+        }
+        canvasManager?.OpenGlobalView(GlobalView.Shop, control.GetRangeWeaponConfig());
+    }
+
+    public void BribeClick() => controller?.OpenBribeDialog();
+
+    public void OpenAdsPanel() => controller?.OpenAdsPanel();
+
+    public void CloseAdsPanel() => controller?.CloseAdsPanel();
+
+    public void WatchAdsButtonClick() => controller?.WatchAdsForLevelUp();
+
+    public void DropTimerButtonClick() => controller?.DropTimerTo5Sec();
 
     // The phone arrives with the player phone; until then nothing rings, so there is nothing to answer.
     public void PickupPhone() => LogMissing("IPlayerPhoneManager", "a call cannot be picked up");

@@ -52,4 +52,24 @@ public interface ICommonGameUIController : IBean
     void ToggleRemoveAggression(bool on)
     {
     }
+
+    void OpenBribeDialog()
+    {
+    }
+
+    void OpenAdsPanel()
+    {
+    }
+
+    void CloseAdsPanel()
+    {
+    }
+
+    void WatchAdsForLevelUp()
+    {
+    }
+
+    void DropTimerTo5Sec()
+    {
+    }
 }
