@@ -42,9 +42,10 @@ public sealed class SurvivalTimerDisplay : Behaviour, IPostResolved
                 return;
             }
         }
-        if (questManager is not null)
+        // PERF: a quest's notification is only asked for while a quest runs; asking builds a fresh record.
+        if (questManager?.GetCurrentQuest() is not null)
         {
-            var notification = questManager.GetLastGameNotification();
+            var notification = questManager!.GetLastGameNotification();
             float timer = notification.ViewParams?.Timer ?? -1f;
             if (notification.Id >= 1 && !CommonGameView.ApproximatelyEqual(timer, -1f))
             {
