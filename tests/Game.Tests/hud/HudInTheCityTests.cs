@@ -29,6 +29,19 @@ public sealed class HudInTheCityTests : CityTests
         Frames(1);
     }
 
+    /// <summary>A boss battle or a tutorial, as their own services report them to the condition holder.</summary>
+    private sealed class Conditions : Global.GameConditions.IBossBattleCondition, Global.GameConditions.ITutorialConditions
+    {
+        public bool Boss, Tutorial;
+        public bool IsRankBossBattleActive() => false;
+        public bool IsBossBattleStateActive() => Boss;
+        public bool IsAnyBossAlive() => Boss;
+        public bool IsTutorialActive() => Tutorial;
+        public bool IsTutorialShowing() => false;
+        public bool IsFinalScenarioElement() => false;
+        public bool CanUseSpawnInTutorial() => false;
+    }
+
     private T Gauge<T>() where T : global::Ulvar.Engine.Objects.Component => view.SceneObject.GetComponentsInChildren<T>(includeInactive: true).Single();
 
     private void Frames(int count) => world.Runtime.StepFrames(count, GameWorld.Step);
@@ -119,6 +132,20 @@ public sealed class HudInTheCityTests : CityTests
         Assert.Equal([false, false, false, true, true], points.Select(p => p.IsBlockVisible));
         Assert.DoesNotContain(points, p => p.IsHighlighted);
         Assert.NotNull(points[0].icon!.Sprite);
+
+        // In a boss battle the next mark to fight for is highlighted; in the tutorial the row hides.
+        var conditions = world.Bean<Global.GameConditions.IGameConditionManager>();
+        var state = new Conditions { Boss = true };
+        conditions.AddCondition(state);
+        Frames(10);
+        Assert.Equal([false, false, true, false, false], points.Select(p => p.IsHighlighted));
+        state.Boss = false;
+        state.Tutorial = true;
+        Frames(10);
+        Assert.False(display.rootBar.ActiveSelf);
+        state.Tutorial = false;
+        Frames(10);
+        Assert.DoesNotContain(points, p => p.IsHighlighted);
 
         // Frozen at 2 stars, the last unlocked mark is the second whatever the service's maximum.
         var holder = new object();
