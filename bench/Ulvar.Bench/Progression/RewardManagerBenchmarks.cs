@@ -47,7 +47,7 @@ public class RewardManagerBenchmarks
             services.AddComponent<RecordingAnalyticsManager>();
             services.AddComponent<StorageManager>().defaultEquips = [];
             services.AddComponent<ExpManager>();
-            services.AddComponent<CommonGameViewStandIn>();
+            services.AddComponent<SilentCommonGameView>();
             services.AddComponent<RecordingGameRewardView>();
             services.AddComponent<RecordingGameRewardUIController>();
             services.AddComponent<RecordingQuestRewardView>();

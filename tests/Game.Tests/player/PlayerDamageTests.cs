@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine.Rendering;
 
@@ -17,7 +18,7 @@ public sealed class PlayerDamageTests : IDisposable
     private readonly GameWorld world;
     private readonly PlayerManager player;
     private readonly IUniversalDialer dialer;
-    private readonly CommonGameViewStandIn hud;
+    private readonly BloodEmitter blood;
 
     public PlayerDamageTests()
     {
@@ -26,7 +27,7 @@ public sealed class PlayerDamageTests : IDisposable
         var mission = world.MissionContext!;
         player = (PlayerManager)mission.GetBean<IPlayerManager>()!;
         dialer = mission.GetBean<IUniversalDialer>()!;
-        hud = (CommonGameViewStandIn)mission.GetBean<ICommonGameView>()!;
+        blood = ((CommonGameView)mission.GetBean<ICommonGameView>()!).bloodEmitter!;
         // Known reducers and 1000 health, the stats' share of the maximum taken out.
         float stat = world.Bean<IStatsManager>().GetStatValue("Stat/MaxHP");
         player.UpdateTransformerArchetypeState(Reducers(), 1000f - stat);
@@ -121,8 +122,8 @@ public sealed class PlayerDamageTests : IDisposable
 
         // The last hit names the attacker with the damage that landed; every blow but the explosion flashed blood.
         Assert.Equal((Attacker, DamageType.Acid, 100f), (player.GetLastHitInfo().DamagerId, player.GetLastHitInfo().DamageType, player.GetLastHitInfo().Damage));
-        Assert.Equal(4, hud.BloodFlashes);
-        Assert.Equal(new Color(1f, 1f, 1f, 1f), hud.LastBloodColour);
+        Assert.Equal(4, blood.ActiveCount);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), blood.LastColor);
         Assert.Equal((Attacker, DamageType.Explosion), (player.LastHitSourceId, player.LastHitDamageType));
     }
 

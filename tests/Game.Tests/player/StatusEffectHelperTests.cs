@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine.Animation;
@@ -14,7 +15,8 @@ public sealed class StatusEffectHelperTests : IDisposable
     private readonly GameWorld world;
     private readonly PlayerManager player;
     private readonly IStatusEffectReceiverManager receiver;
-    private readonly StatusNotificationsStandIn notifications;
+    private readonly IStatusNotificationManager notifications;
+    private readonly StatusNotificationUI icons;
 
     public StatusEffectHelperTests()
     {
@@ -23,7 +25,8 @@ public sealed class StatusEffectHelperTests : IDisposable
         var mission = world.MissionContext!;
         player = (PlayerManager)mission.GetBean<IPlayerManager>()!;
         receiver = mission.GetBean<IUniversalDialer>()!.Dial<IStatusEffectReceiverManager>(player.GetPlayerID());
-        notifications = (StatusNotificationsStandIn)mission.GetBean<IStatusNotificationManager>()!;
+        notifications = mission.GetBean<IStatusNotificationManager>()!;
+        icons = ((CommonGameView)mission.GetBean<ICommonGameView>()!).statusNotificationPanel!;
     }
 
     public void Dispose()
@@ -47,11 +50,11 @@ public sealed class StatusEffectHelperTests : IDisposable
         receiver.UpdateStatusEffect(onBone);
         var first = onBone.StateEffectParameters!;
         Assert.Equal((chest, Vector3.Zero), (first.Parent!, first.Offset));
-        Assert.Equal(0.7f, notifications.Shown[SituationType.Burning]);
+        Assert.Equal(0.7f, icons.Shown()[SituationType.Burning]);
         onBone.EffectSliderValue = 0.4f;
         receiver.UpdateStatusEffect(onBone);
         Assert.Same(first, onBone.StateEffectParameters);
-        Assert.Equal(0.4f, notifications.Shown[SituationType.Burning]);
+        Assert.Equal(0.4f, icons.Shown()[SituationType.Burning]);
 
         var hitPoint = body.Position + new Vector3(0.2f, 1.1f, 0.1f);
         var loose = new PoisonedStatusEffectStuff(player.GetPlayerID(), 0) { PoisonedVXF = "Status/Poisoned", EffectPos = hitPoint };
@@ -60,8 +63,8 @@ public sealed class StatusEffectHelperTests : IDisposable
         Assert.True(Vector3.Distance(body.InverseTransformPoint(hitPoint), loose.StateEffectParameters.Offset) < 1e-4f);
 
         Assert.True(receiver.RemoveStatusEffect(onBone));
-        Assert.False(notifications.Shown.ContainsKey(SituationType.Burning));
-        Assert.True(notifications.Shown.ContainsKey(SituationType.Poisoned));
+        Assert.False(icons.Shown().ContainsKey(SituationType.Burning));
+        Assert.True(icons.Shown().ContainsKey(SituationType.Poisoned));
     }
 
     [Fact]
@@ -69,18 +72,18 @@ public sealed class StatusEffectHelperTests : IDisposable
     {
         notifications.CreateStatusNotification(SituationType.Burning, 0.5f);
         Assert.True(receiver.RemoveStatusEffect(new BurningStatusEffectStuff(player.GetPlayerID(), 0)));
-        Assert.True(notifications.Shown.ContainsKey(SituationType.Burning));
+        Assert.True(icons.Shown().ContainsKey(SituationType.Burning));
 
         var slow = new SlowingStatusEffectStuff(player.GetPlayerID(), 0) { SlowingAmount = 0.5f, EffectSliderValue = 0.9f };
         receiver.UpdateStatusEffect(slow);
-        Assert.Equal(0.9f, notifications.Shown[SituationType.Slowing]);
+        Assert.Equal(0.9f, icons.Shown()[SituationType.Slowing]);
         Assert.True(receiver.RemoveStatusEffect(slow));
-        Assert.False(notifications.Shown.ContainsKey(SituationType.Slowing));
+        Assert.False(icons.Shown().ContainsKey(SituationType.Slowing));
 
         // Names without a player helper, or a record of the wrong kind, are ignored.
         receiver.UpdateStatusEffect(new NamedStuff("Rust") { EffectSliderValue = 1f });
         receiver.UpdateStatusEffect(new NamedStuff("Slow") { EffectSliderValue = 1f });
-        Assert.False(notifications.Shown.ContainsKey(SituationType.Slowing));
+        Assert.False(icons.Shown().ContainsKey(SituationType.Slowing));
         Assert.False(receiver.IsIgnoreStatusEffect(player.GetPlayerID(), "Flame"));
     }
 }

@@ -285,7 +285,7 @@ public sealed class CarActorTests : IDisposable
         Assert.True(status.BeaconLightInWater);
         // The driver's head is under too: the drowning notice shows his breath.
         Assert.False(Actor.IsCanRegenBreath());
-        Assert.True(((StatusNotificationsStandIn)world.City.Bean<IStatusNotificationManager>()).Shown.ContainsKey(SituationType.Drowning));
+        Assert.True(((CommonGameView)world.City.Bean<ICommonGameView>()).statusNotificationPanel!.Shown().ContainsKey(SituationType.Drowning));
         Assert.True(Hud.RadioTunes > tunes);
         Input.RaiseLogicalInputEvent(InputType.VehicleBeaconLights, 1f);
         world.City.Frames(2);

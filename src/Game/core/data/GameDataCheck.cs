@@ -58,6 +58,8 @@ public static class GameDataCheck
         var scenes = sceneTables.GetAwaiter().GetResult();
         var addresses = addressesRead.GetAwaiter().GetResult();
         PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
+        Mission.UI.StatusNotificationsData.LoadFrom(dataFolder, addresses);
+        Mission.Player.Hud.AggroSkinsData.LoadFrom(dataFolder, addresses);
         bindings.GetAwaiter().GetResult();
 
         var infos = new Dictionary<string, IInfo>(StringComparer.Ordinal);

@@ -4,7 +4,7 @@ using Brivok.Ulvar.Common.Input.AdditionalComponents;
 
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>The in-mission HUD's controls shared by every mode; here, the three ability buttons by their input.</summary>
+/// <summary>The in-mission HUD's controls shared by every mode: ability buttons, the weapon strip's decisions and the shop actions.</summary>
 public interface ICommonGameUIController : IBean
 {
     /// <summary>Shows or hides the ability button bound to the input.</summary>
@@ -19,4 +19,57 @@ public interface ICommonGameUIController : IBean
 
     /// <summary>The air-rush effect of a fall, by the body's speed in m/s.</summary>
     void RefreshAirEffect(float speed);
+
+    /// <summary>Whether a press on the weapon strip may open or drag it now.</summary>
+    bool CanOpenWeaponSelectors() => true;
+
+    /// <summary>The strip's images show the weapons around the current one.</summary>
+    void RepaintScrollableSelector()
+    {
+    }
+
+    /// <summary>A drag passed half a pitch: the previous weapon for a rightward drag, else the next.</summary>
+    void ScrollableSelectorSwitch(bool right)
+    {
+    }
+
+    void SetShootButtonState(bool enabled)
+    {
+    }
+
+    void OpenShopOnEquippedWeapon()
+    {
+    }
+
+    void OpenShopOnBuyItem(string itemName)
+    {
+    }
+
+    void OpenBuyAmmoDialog()
+    {
+    }
+
+    void ToggleRemoveAggression(bool on)
+    {
+    }
+
+    void OpenBribeDialog()
+    {
+    }
+
+    void OpenAdsPanel()
+    {
+    }
+
+    void CloseAdsPanel()
+    {
+    }
+
+    void WatchAdsForLevelUp()
+    {
+    }
+
+    void DropTimerTo5Sec()
+    {
+    }
 }

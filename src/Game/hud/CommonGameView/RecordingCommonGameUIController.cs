@@ -35,6 +35,19 @@ public sealed class RecordingCommonGameUIController : Component, ICommonGameUICo
 
     public void RefreshAirEffect(float speed) => AirEffectSpeed = speed;
 
+    /// <summary>Weapon switches the strip asked for: +1 for each rightward, −1 for each leftward.</summary>
+    public int StripSwitches { get; private set; }
+
+    public void ScrollableSelectorSwitch(bool right)
+    {
+        StripSwitches += right ? 1 : -1;
+        Calls.Add((nameof(ScrollableSelectorSwitch), InputType.None));
+    }
+
+    public void SetShootButtonState(bool enabled) => ShootButtonEnabled = enabled;
+
+    public bool ShootButtonEnabled { get; private set; } = true;
+
     private void Set(string call, InputType input, ButtonState state)
     {
         Calls.Add((call, input));

@@ -23,7 +23,7 @@ public sealed class SceneCanvas : Behaviour, ISceneCanvas, IPostResolved
     /// <summary>The control panel shown when the game view first opens; the scene builder sets it.</summary>
     public IView? defaultView;
 
-    /// <summary>The HUD base, open with the game view; none yet.</summary>
+    /// <summary>The mission HUD, open with the game view; the scene builder sets it.</summary>
     public IView? commonGameView;
 
     public SceneObject? waitingPanel;

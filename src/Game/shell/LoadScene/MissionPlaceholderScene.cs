@@ -53,7 +53,7 @@ public static class MissionPlaceholderScene
         table.AddContexts(scene, _ => null);
     }
 
-    /// <summary>The HUD's canvas with its panel manager and, until the HUD comes, an empty control panel.</summary>
+    /// <summary>The HUD's canvas with its panel manager, the mission HUD and, until the on-foot HUD comes, an empty control panel.</summary>
     private static void BuildSceneCanvas()
     {
         var canvasObject = new SceneObject(SceneCanvasName);
@@ -63,6 +63,7 @@ public static class MissionPlaceholderScene
         canvasObject.AddComponent<PanelManager>();
         var canvas = canvasObject.AddComponent<SceneCanvas>();
         var rect = canvasObject.GetComponent<RectTransform>()!;
+        canvas.commonGameView = CommonGameViewLayout.Build(rect);
 
         var controls = PlaceholderUI.Node("Control Panel", rect.Transform, Vector2.Zero, Vector2.Zero);
         controls.StretchToParent();
@@ -72,6 +73,7 @@ public static class MissionPlaceholderScene
         YesNoLayout.Build<SceneYesNoView>(rect);
         MessageLayout.Build<SceneMessageView>(rect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(rect);
+        CommonGameViewLayout.BuildBlackout(rect);
     }
 
     /// <summary>

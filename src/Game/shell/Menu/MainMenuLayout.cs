@@ -99,9 +99,10 @@ public static class MainMenuLayout
         return view;
     }
 
-    private static void BuildNotificationPanel(RectTransform page)
+    /// <summary>The notification card with its view and controller; the city's HUD shows the same card.</summary>
+    internal static GameNotificationsView BuildNotificationPanel(RectTransform page, Vector2? position = null)
     {
-        var holder = PlaceholderUI.Node("Notifications", page.Transform, new Vector2(560, 130), new Vector2(640, 250));
+        var holder = PlaceholderUI.Node("Notifications", page.Transform, position ?? new Vector2(560, 130), new Vector2(640, 250));
         var view = holder.SceneObject.AddComponent<GameNotificationsView>();
         holder.SceneObject.AddComponent<GameNotificationsUIController>();
 
@@ -140,6 +141,7 @@ public static class MainMenuLayout
         view.prevNotificationButton = IconButton(card, "Previous", SpriteIcon.ArrowLeft, new Vector2(-360, 0), Card, 60);
         view.nextNotificationButton = IconButton(card, "Next", SpriteIcon.ArrowRight, new Vector2(360, 0), Card, 60);
         card.SceneObject.SetActive(false);
+        return view;
     }
 
     private static void BuildCurrencyBar(RectTransform canvas)

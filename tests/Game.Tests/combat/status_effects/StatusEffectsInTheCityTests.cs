@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
@@ -18,7 +19,8 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
     private readonly GameWorld world;
     private readonly IStatusEffectManager effects;
     private readonly IPlayerManager player;
-    private readonly StatusNotificationsStandIn notifications;
+    private readonly IStatusNotificationManager notifications;
+    private readonly StatusNotificationUI icons;
 
     public StatusEffectsInTheCityTests()
     {
@@ -27,7 +29,8 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
         var mission = world.MissionContext!;
         effects = mission.GetBean<IStatusEffectManager>()!;
         player = mission.GetBean<IPlayerManager>()!;
-        notifications = (StatusNotificationsStandIn)mission.GetBean<IStatusNotificationManager>()!;
+        notifications = mission.GetBean<IStatusNotificationManager>()!;
+        icons = ((CommonGameView)mission.GetBean<ICommonGameView>()!).statusNotificationPanel!;
     }
 
     public void Dispose()
@@ -47,12 +50,12 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
         world.Runtime.Step(GameWorld.Step);
 
         Assert.True(player.GetPlayerHP() < hp, "the first tick burns at the next physics step");
-        Assert.True(notifications.Shown.ContainsKey(SituationType.Burning));
+        Assert.True(icons.Shown().ContainsKey(SituationType.Burning));
         Assert.True(effects.IsThisStatusActive(hero, StatusEffectType.Flame));
 
         effects.AddStatus(StatusEffectType.Freeze, hero, 900, player.GetPlayerPosition());
         Assert.False(effects.IsThisStatusActive(hero, StatusEffectType.Flame));
-        Assert.False(notifications.Shown.ContainsKey(SituationType.Burning));
+        Assert.False(icons.Shown().ContainsKey(SituationType.Burning));
         Assert.True(effects.IsThisStatusActive(hero, StatusEffectType.Freeze));
     }
 
@@ -61,12 +64,12 @@ public sealed class StatusEffectsInTheCityTests : IDisposable
     {
         int hero = player.GetPlayerID();
         effects.AddStatus(StatusEffectType.Slow, hero, 900, player.GetPlayerPosition());
-        Assert.True(notifications.Shown.ContainsKey(SituationType.Slowing));
+        Assert.True(icons.Shown().ContainsKey(SituationType.Slowing));
 
         // Shipped "Slow" lasts 3 s.
         world.Runtime.StepUntil(() => !effects.IsThisStatusActive(hero, StatusEffectType.Slow), 200, GameWorld.Step);
         Assert.False(effects.IsThisStatusActive(hero, StatusEffectType.Slow));
-        Assert.False(notifications.Shown.ContainsKey(SituationType.Slowing));
+        Assert.False(icons.Shown().ContainsKey(SituationType.Slowing));
     }
 
     [Fact]

@@ -101,7 +101,8 @@ public sealed class RespawnTests
         Assert.Equal(DieMode.Slow, player.CurrentDieMode);
         world.Seconds(1f);
         Assert.Equal(0.5f, Time.TimeScale);
-        Assert.True(blackout.Darkness > 0.5f, $"darkness {blackout.Darkness}");
+        // The fade closes a hundredth of the gap each frame: about a third of the way after a second of frames.
+        Assert.True(blackout.Darkness > 0.3f, $"darkness {blackout.Darkness}");
         // Killed again while dead: the death runs again.
         player.CallDie();
         Assert.Equal(2, deaths);

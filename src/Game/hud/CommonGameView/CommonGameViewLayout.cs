@@ -1,0 +1,273 @@
+using System.Numerics;
+using Brivok.Ulvar.Global.Menu;
+using Brivok.Ulvar.Mission.Player.Hud;
+using Brivok.Ulvar.Mission.UI;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.UI;
+using UIText = Ulvar.Engine.UI.Text;
+
+namespace Brivok.Ulvar.Mission;
+
+/// <summary>
+/// The city's HUD on the scene canvas (laid out on 1920×1080, y up from the centre): the player's status strip, the
+/// message feed in the middle, the quest warning and counters, the quest's notification card, the compass, the
+/// status icons, and the full-screen blood and air layers under everything else.
+/// </summary>
+public static class CommonGameViewLayout
+{
+    public const string RootName = "Common Game View";
+    public const int BloodSplashes = 8;
+    public const int StripImages = 5;
+
+    private static readonly Color Card = new(0.09f, 0.1f, 0.14f, 0.8f);
+    private static readonly Color Warning = new(0.85f, 0.2f, 0.2f, 0.9f);
+
+    /// <summary>The splashes' own colour, which the hit's colour tints.</summary>
+    public static readonly Color BloodColor = new(0.62f, 0.02f, 0.03f, 0.7f);
+
+    /// <summary>Builds the HUD under the canvas, switched off until the panel framework opens it.</summary>
+    public static CommonGameView Build(RectTransform canvas)
+    {
+        var root = PlaceholderUI.Node(RootName, canvas.Transform, Vector2.Zero, Vector2.Zero);
+        root.StretchToParent();
+        var view = root.SceneObject.AddComponent<CommonGameView>();
+
+        BuildEffects(root, view);
+        PlayerStatusLayout.Build(root);
+        BuildWeaponStrip(root, view);
+        BuildFeed(root, view);
+        BuildQuest(root, view);
+        BuildSide(root, view);
+        MainMenuLayout.BuildNotificationPanel(root, new Vector2(640, 250));
+        BuildSurvivalTimer(root);
+        root.SceneObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The blackout popup over the whole canvas, switched off until it is opened.</summary>
+    public static BlackoutPanelView BuildBlackout(RectTransform canvas)
+    {
+        var node = PlaceholderUI.Node("Blackout", canvas.Transform, Vector2.Zero, Vector2.Zero);
+        node.StretchToParent();
+        var view = node.SceneObject.AddComponent<BlackoutPanelView>();
+        view.blinkPanelImg = node.SceneObject.AddComponent<Image>();
+        view.blinkPanelImg.Sprite = HudSprites.Get("ui/hud/solid", "HUD blackout");
+        view.blinkPanelImg.Color = new Color(0f, 0f, 0f, 0f);
+        var text = PlaceholderUI.Node("Message", node.Transform, Vector2.Zero, new Vector2(1600, 100));
+        view.mainText = PlayerStatusLayout.Label(text, string.Empty, 56, Color.White);
+        node.SceneObject.SetActive(false);
+        return view;
+    }
+
+    private static void BuildSurvivalTimer(RectTransform root)
+    {
+        var holder = PlaceholderUI.Node("Survival Timer", root.Transform, new Vector2(0, 400), new Vector2(300, 90));
+        var display = holder.SceneObject.AddComponent<SurvivalTimerDisplay>();
+        var timer = PlaceholderUI.Node("Timer", holder.Transform, Vector2.Zero, new Vector2(300, 90));
+        PlaceholderUI.Panel(timer, Card);
+        display.rootTimer = timer.SceneObject;
+        display.timerText = PlayerStatusLayout.Label(PlaceholderUI.Node("Text", timer.Transform, Vector2.Zero, new Vector2(290, 84)), string.Empty, SurvivalTimerDisplay.DefaultFontSize, Color.White);
+        timer.SceneObject.SetActive(false);
+    }
+
+    private static void BuildEffects(RectTransform root, CommonGameView view)
+    {
+        var blood = PlaceholderUI.Node("Blood", root.Transform, Vector2.Zero, Vector2.Zero);
+        blood.StretchToParent();
+        var emitter = blood.SceneObject.AddComponent<BloodEmitter>();
+        for (int i = 0; i < BloodSplashes; i++)
+        {
+            var splash = PlaceholderUI.Node("Splash " + i, blood.Transform, Vector2.Zero, new Vector2(260 + 40 * (i % 3), 240 + 30 * (i % 4)));
+            var image = splash.SceneObject.AddComponent<Image>();
+            image.Sprite = HudSprites.Get("ui/hud/circle", "HUD blood");
+            image.RaycastTarget = false;
+            image.Enabled = false;
+            var particle = splash.SceneObject.AddComponent<UIPseudoparticle>();
+            particle.image = image;
+            particle.spriteColor = BloodColor;
+            emitter.bloodImagesList.Add(particle);
+        }
+        view.bloodEmitter = emitter;
+
+        var air = PlaceholderUI.Node("Air", root.Transform, Vector2.Zero, Vector2.Zero);
+        air.StretchToParent();
+        var airImage = air.SceneObject.AddComponent<Image>();
+        airImage.Color = new Color(1f, 1f, 1f, 0f);
+        airImage.RaycastTarget = false;
+        airImage.Enabled = false;
+        var effect = air.SceneObject.AddComponent<UIAirEffect>();
+        effect.image = airImage;
+        effect.sprites = [Sprite.Rounded(48), Sprite.Rounded(96), Sprite.Rounded(64)];
+        view.uiAirEffect = effect;
+    }
+
+    private static void BuildWeaponStrip(RectTransform root, CommonGameView view)
+    {
+        var weapon = root.Transform.Find("Weapon")!.GetComponent<RectTransform>()!;
+        view.currentWeaponImage = weapon.Transform.Find("Icon")!.GetComponent<Image>();
+        weapon.SceneObject.AddComponent<WeaponStripInput>().view = view;
+        var strip = PlaceholderUI.Node("Weapon Strip", weapon.Transform, new Vector2(0, 25), new Vector2(StripImages * 96, 90));
+        view.scrollableSelector = strip;
+        var layout = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 6f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        view.scrollableSelectorLayoutGroup = layout;
+        view.selectorImages = new Image[StripImages];
+        for (int i = 0; i < StripImages; i++)
+        {
+            var node = PlaceholderUI.Node("Item " + i, strip.Transform, Vector2.Zero, new Vector2(90, 90));
+            view.selectorImages[i] = node.SceneObject.AddComponent<Image>();
+            view.selectorImages[i].RaycastTarget = false;
+        }
+        strip.SceneObject.SetActive(false);
+    }
+
+    private static void BuildFeed(RectTransform root, CommonGameView view)
+    {
+        var feed = PlaceholderUI.Node("Messages", root.Transform, new Vector2(0, 120), new Vector2(900, 300));
+        view.inGameMessageParent = feed;
+        view.inGameMessageStartPosition = PlaceholderUI.Node("Start", feed.Transform, new Vector2(0, -60), new Vector2(10, 10));
+        view.messageFactory = Message;
+        view.messagePresets =
+        [
+            new MessagePreset(MessageType.Money, new Color(1f, 0.85f, 0.3f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.NegativeMoney, new Color(1f, 0.35f, 0.3f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.HealthPack, new Color(0.45f, 1f, 0.5f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.Ammo, new Color(1f, 0.75f, 0.35f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.Experience, new Color(0.7f, 0.55f, 1f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.Gems, new Color(0.4f, 0.9f, 1f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.QuestFailed, new Color(1f, 0.3f, 0.3f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.ReturnInZone, new Color(1f, 0.4f, 0.3f), Sprite.Rounded(20)),
+            new MessagePreset(MessageType.Chase, new Color(1f, 0.6f, 0.2f), Sprite.Rounded(20)),
+        ];
+    }
+
+    /// <summary>One feed entry: a background growing with the text, the icon on its left, fading as a group.</summary>
+    private static InGameMessage Message(RectTransform parent)
+    {
+        var root = PlaceholderUI.Node("Message", parent.Transform, Vector2.Zero, new Vector2(700, 56));
+        var entry = root.SceneObject.AddComponent<InGameMessage>();
+        entry.messageRoot = root;
+        entry.messageCanvas = root.SceneObject.AddComponent<CanvasGroup>();
+        var background = PlaceholderUI.Node("Background", root.Transform, Vector2.Zero, new Vector2(28, 56));
+        entry.backgroundImage = background.SceneObject.AddComponent<Image>();
+        entry.backgroundImage.Type = ImageType.Sliced;
+        entry.backgroundImage.Color = new Color(0f, 0f, 0f, 0.55f);
+        entry.backgroundImage.RaycastTarget = false;
+        var icon = PlaceholderUI.Node("Icon", root.Transform, new Vector2(-320, 0), new Vector2(48, 48));
+        entry.messageIcon = icon.SceneObject.AddComponent<Image>();
+        entry.messageIcon.RaycastTarget = false;
+        entry.messageIconLayout = icon.SceneObject.AddComponent<LayoutElement>();
+        var text = PlaceholderUI.Node("Text", root.Transform, Vector2.Zero, new Vector2(700, 56));
+        entry.messageText = PlayerStatusLayout.Label(text, string.Empty, entry.defaultTextSize, Color.White);
+        root.SceneObject.SetActive(false);
+        return entry;
+    }
+
+    private static void BuildQuest(RectTransform root, CommonGameView view)
+    {
+        var warning = PlaceholderUI.Node("Quest Warning", root.Transform, new Vector2(0, 330), new Vector2(640, 90));
+        PlaceholderUI.Panel(warning, Warning);
+        view.questWarning = warning.SceneObject;
+        view.questWarningText = PlayerStatusLayout.Label(PlaceholderUI.Node("Text", warning.Transform, new Vector2(-60, 0), new Vector2(500, 80)), string.Empty, 30, Color.White);
+        view.questWarningTimer = PlayerStatusLayout.Label(PlaceholderUI.Node("Timer", warning.Transform, new Vector2(260, 0), new Vector2(100, 80)), "00", 48, Color.White);
+
+        var counter = PlaceholderUI.Node("Kills Counter", root.Transform, new Vector2(0, 400), new Vector2(300, 56));
+        PlaceholderUI.Panel(counter, Card);
+        view.counterPanel = counter.SceneObject;
+        view.counterText = PlayerStatusLayout.Label(PlaceholderUI.Node("Text", counter.Transform, Vector2.Zero, new Vector2(290, 50)), string.Empty, 30, Color.White);
+        counter.SceneObject.SetActive(false);
+
+        var score = PlaceholderUI.Node("Quest Score", root.Transform, new Vector2(0, 400), new Vector2(220, 64));
+        PlaceholderUI.Panel(score, Card);
+        view.brawlScorePanel = score.SceneObject;
+        view.scoreValueText = PlayerStatusLayout.Label(PlaceholderUI.Node("Score", score.Transform, Vector2.Zero, new Vector2(210, 60)), "000", 40, MainMenuLayout.Accent);
+        score.SceneObject.SetActive(false);
+
+        var distance = PlaceholderUI.Node("Quest Distance", root.Transform, new Vector2(0, 360), new Vector2(500, 18));
+        PlaceholderUI.Panel(distance, Card);
+        view.uiCarQuestDistanceView = distance.SceneObject;
+        view.questDistanceSlider = PlayerStatusLayout.Bar(distance, new Color(1f, 0.6f, 0.2f));
+        distance.SceneObject.SetActive(false);
+    }
+
+    private static void BuildSide(RectTransform root, CommonGameView view)
+    {
+        var compass = PlaceholderUI.Node("Compass", root.Transform, new Vector2(820, 430), new Vector2(110, 110));
+        PlaceholderUI.Panel(compass, Card).Sprite = HudSprites.Get("ui/hud/circle", "HUD compass");
+        var needle = PlaceholderUI.Node("Needle", compass.Transform, Vector2.Zero, new Vector2(60, 60));
+        var arrow = needle.SceneObject.AddComponent<Image>();
+        arrow.Sprite = HudSprites.Get("ui/hud/arrow-up", "HUD compass needle");
+        arrow.RaycastTarget = false;
+        view.compassRoot = needle;
+
+        var icons = PlaceholderUI.Node("Status Icons", root.Transform, new Vector2(-730, 150), new Vector2(380, 70));
+        var layout = icons.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 8f;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        var panel = icons.SceneObject.AddComponent<StatusNotificationUI>();
+        panel.statusNotificationParent = icons;
+        panel.statusNotificationItemTemplate = StatusIcon;
+        view.statusNotificationPanel = panel;
+
+        var label = PlaceholderUI.Node("Region Label", root.Transform, new Vector2(0, 250), new Vector2(600, 80));
+        var controller = label.SceneObject.AddComponent<RegionLabelController>();
+        controller.backgroundImage = PlaceholderUI.Panel(label, Card);
+        controller.regionName = PlayerStatusLayout.Label(PlaceholderUI.Node("Name", label.Transform, Vector2.Zero, new Vector2(580, 70)), string.Empty, 40, Color.White);
+        controller.textOutline = controller.regionName.SceneObject.AddComponent<Outline>();
+        view.regionLabelController = controller;
+        label.SceneObject.SetActive(false);
+
+        var phone = PlaceholderUI.Node("Phone", root.Transform, new Vector2(640, -100), new Vector2(420, 110));
+        PlaceholderUI.Panel(phone, Card);
+        view.phonePanel = phone.SceneObject;
+        var caller = PlaceholderUI.Node("Caller", phone.Transform, new Vector2(-150, 0), new Vector2(80, 80));
+        view.iconPhonePanel = caller.SceneObject.AddComponent<Image>();
+        view.defaultCallerIcon = HudSprites.Get("ui/hud/circle", "HUD phone");
+        view.callerNameText = PlayerStatusLayout.Label(PlaceholderUI.Node("Name", phone.Transform, new Vector2(50, 0), new Vector2(300, 80)), string.Empty, 30, Color.White);
+        phone.SceneObject.SetActive(false);
+
+        var timer = PlaceholderUI.Node("Level Timer", root.Transform, new Vector2(-800, 80), new Vector2(240, 60));
+        PlaceholderUI.Panel(timer, Card);
+        view.playerTimerPanel = timer.SceneObject;
+        view.playerLevelText = PlayerStatusLayout.Label(PlaceholderUI.Node("Level", timer.Transform, new Vector2(-60, 0), new Vector2(110, 50)), string.Empty, 26, Color.White);
+        view.levelTimerText = PlayerStatusLayout.Label(PlaceholderUI.Node("Timer", timer.Transform, new Vector2(60, 0), new Vector2(110, 50)), string.Empty, 26, MainMenuLayout.Accent);
+        var levelUp = PlaceholderUI.Node("Level Up", timer.Transform, new Vector2(150, 0), new Vector2(50, 50));
+        PlaceholderUI.Panel(levelUp, MainMenuLayout.Green);
+        view.levelUpTimerButton = levelUp.SceneObject;
+        levelUp.SceneObject.SetActive(false);
+        timer.SceneObject.SetActive(false);
+
+        var flyIns = PlaceholderUI.Node("Map Target", root.Transform, new Vector2(820, 300), new Vector2(80, 80));
+        view.mapPanelTransform = flyIns;
+        view.rewardWeaponVisualizationEndPosition = root.Transform.Find("Weapon")!.GetComponent<RectTransform>();
+        view.rewardImageFactory = parent =>
+        {
+            var node = PlaceholderUI.Node("Reward Fly-in", parent.Transform, Vector2.Zero, new Vector2(96, 96));
+            var image = node.SceneObject.AddComponent<Image>();
+            image.RaycastTarget = false;
+            return image;
+        };
+    }
+
+    private static StatusNotificationItem StatusIcon(RectTransform parent)
+    {
+        var node = PlaceholderUI.Node("Status", parent.Transform, Vector2.Zero, new Vector2(64, 64));
+        var item = node.SceneObject.AddComponent<StatusNotificationItem>();
+        item.itemBackgroundImage = node.SceneObject.AddComponent<Image>();
+        item.itemBackgroundImage.Color = new Color(0.1f, 0.1f, 0.14f, 0.85f);
+        item.itemBackgroundImage.RaycastTarget = false;
+        var fill = PlaceholderUI.Node("Slider", node.Transform, Vector2.Zero, new Vector2(60, 60));
+        item.itemSliderImage = fill.SceneObject.AddComponent<Image>();
+        item.itemSliderImage.Sprite = HudSprites.Get("ui/hud/circle", "HUD status slider");
+        item.itemSliderImage.Type = ImageType.Filled;
+        item.itemSliderImage.FillMethod = FillMethod.Radial360;
+        item.itemSliderImage.Color = new Color(1f, 0.55f, 0.2f, 0.8f);
+        item.itemSliderImage.RaycastTarget = false;
+        var icon = PlaceholderUI.Node("Icon", node.Transform, Vector2.Zero, new Vector2(40, 40));
+        item.itemIconImage = icon.SceneObject.AddComponent<Image>();
+        item.itemIconImage.RaycastTarget = false;
+        return item;
+    }
+}
