@@ -234,14 +234,17 @@ public sealed class WantedLevelTests(WantedCity city)
     }
 
     [Fact]
-    public void At_one_star_a_police_walker_within_fifty_metres_is_sent_after_the_hero_within_a_quarter_second()
+    public void At_one_star_a_police_walker_within_fifty_metres_is_sent_after_the_hero_on_the_walkers_turn_among_the_force_holders()
     {
         city.Fresh();
         int near = city.Policeman(new Vector3(45f, 0f, 0f));
         int far = city.Policeman(new Vector3(0f, 0f, 55f));
         Manager.AddCrimePointsForApplyStars(1);
         var npcs = city.World.Bean<INPCManager>();
-        Assert.True(city.World.StepUntil(() => npcs.IsNPCAliveAndSmart(near), 16), "the walker 45 m away was not sent");
+        // The holders of forces (walkers, smart NPCs, smart cars) are asked in turn, one each quarter second.
+        int holders = city.World.Game.MissionContext!.GetBeans<IForcesHolder>().Count();
+        Assert.True(holders >= 2);
+        Assert.True(city.World.StepUntil(() => npcs.IsNPCAliveAndSmart(near), (int)MathF.Ceiling(holders * 0.25f / Integration.GameWorld.Step) + 2), $"the walker 45 m away was not sent in a turn of the {holders} holders");
         city.World.Seconds(1.5f);
         Assert.True(city.Walkers.IsContainsParentId(far), "the walker 55 m away was sent");
         Assert.False(npcs.IsNPCAliveAndSmart(far));
