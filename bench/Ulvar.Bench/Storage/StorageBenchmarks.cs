@@ -92,7 +92,7 @@ public class StorageBenchmarks
         storage = global.AddComponent<StorageManager>();
         storage.defaultEquips = [];
         storage.Use(quiet, prefs, global.AddComponent<NoSlots>(), databases,
-            global.AddComponent<RecordingGameStatisticsManager>(), global.AddComponent<RecordingAnalyticsManager>());
+            global.AddComponent<RecordingGameStatisticsManager>(), global.AddComponent<Brivok.Ulvar.Global.Analytics.AnalyticsManager>());
         storage.PostResolved();
         storage.AddListener<StorageChangeCountEvent>(OnChange, EventContextType.Global);
         storage.AddListener<StorageObtainedEvent>(OnChange, EventContextType.Scene);

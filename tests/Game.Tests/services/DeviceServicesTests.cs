@@ -41,7 +41,7 @@ public sealed class DeviceServicesTests
     [Fact]
     public void A_scripted_update_error_and_a_missing_form_are_reported()
     {
-        using var world = new PlatformWorld("""{ "Consent": { "UpdateError": "no network" } }""");
+        using var world = new PlatformWorld("""{ "Consent": { "UpdateError": "no network", "FormAvailable": false } }""");
         var consent = world.Bean<IConsentFormService>();
         string? update = null;
         bool? loaded = null;

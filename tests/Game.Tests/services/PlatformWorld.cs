@@ -41,6 +41,16 @@ internal sealed class PlatformWorld : IDisposable
 
     public bool StepUntil(Func<bool> condition, int maxFrames = 1000) => Game.Runtime.StepUntil(condition, maxFrames, Step);
 
+    /// <summary>
+    /// Steps until the cloud platform is ready and its analytics adapter has begun sending what it held (the user id
+    /// goes first), so later calls reach the service at once, in order.
+    /// </summary>
+    public bool StepUntilCloudAnalyticsReady(int maxFrames = 1000)
+    {
+        var service = (AnalyticsService)Bean<IAnalyticsService>();
+        return StepUntil(() => service.Log.CallNames.Contains(nameof(IAnalyticsService.SetUserId)), maxFrames);
+    }
+
     public void Dispose()
     {
         try { Game.Dispose(); }
