@@ -86,6 +86,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
         typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
         typeof(Brivok.Ulvar.Global.HoldingForcesEventManager.IHoldingForcesEventManager),
+        typeof(Global.Consent.ISharedPreferencesManager), typeof(ICloudPlatformService), typeof(ISecondAnalyticsService),
+        typeof(Global.MemoryWatcher.IMemoryWatcherManager), typeof(Global.Analytics.IBrivokAppMetricaManager),
     ];
 
     private static readonly Type[] SceneServices =
