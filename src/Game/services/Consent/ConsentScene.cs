@@ -2,7 +2,6 @@ using System.Numerics;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Global.Platform;
-using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Scenes;
@@ -59,7 +58,7 @@ public static class ConsentScene
         privacy.text = message;
         privacy.urlOpener = opener;
         // The toggle puts every spawn item at level 1 and hands out items for good: never in a player's build.
-        if (AppInfo.IsDevelopment) privacy.ignoreJson = IgnoreJsonToggle(rect);
+        if (options.Development) privacy.ignoreJson = IgnoreJsonToggle(rect);
         var consent = managers.AddComponent<ConsentManager>();
         consent.privacyPolicyManager = privacy;
         consent.consentFormService = form;
