@@ -68,6 +68,7 @@ public static class Program
         GameStart.Start(runtime, dataCheck);
 
         if (game.PressContinueAt > 0) options = AddScripts(runtime, game, options);
+        else if (game.ScriptedConsent) options = AddConsentStop(options);
         if (game.QuitAt > 0)
         {
             var quitter = new SceneObject("Scripted Quit");
@@ -92,6 +93,15 @@ public static class Program
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
             EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started.");
         };
+    }
+
+    /// <summary>Stops the run with the consent form on screen, so the last frame shows it.</summary>
+    private static DesktopOptions AddConsentStop(DesktopOptions options)
+    {
+        var watcher = new SceneObject("Scripted Consent");
+        watcher.DontDestroyOnLoad();
+        var consent = watcher.AddComponent<ScriptedConsent>();
+        return options with { StopWhen = () => consent.Done };
     }
 
     /// <summary>The scripted player of an unattended run: the click on "CONTINUE" and whatever it does in the city.</summary>

@@ -105,7 +105,7 @@ public sealed class BackendTests
     [Fact]
     public void Calls_before_readiness_arrive_after_it_in_call_order_each_with_its_own_argument()
     {
-        using var world = new PlatformWorld();
+        using var world = new PlatformWorld("""{ "Cloud": { "CheckFrames": 30 } }""");
         var firebase = world.Bean<IFirebaseManager>();
         var analytics = world.Bean<IAnalyticsManager>();
         Assert.False(firebase.IsInit);

@@ -24,6 +24,9 @@ public sealed class DeviceServicesTests
         world.Steps(2);
         consent.ShowForm(error => steps.Add("dismissed " + (error ?? "ok")));
         world.Steps(2);
+        Assert.Equal(["update ok", "loaded True"], steps);
+        ((ConsentFormService)consent).FormButton(ConsentFormService.ConsentText)!.OnClick.Invoke();
+        world.Steps(2);
 
         Assert.Equal(["update ok", "loaded True", "dismissed ok"], steps);
         Assert.Equal(ConsentStatus.Obtained, consent.Status);

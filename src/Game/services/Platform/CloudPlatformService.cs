@@ -4,8 +4,8 @@ using Ulvar.Engine.Application;
 namespace Brivok.Ulvar.Global.Platform;
 
 /// <summary>
-/// The desktop's cloud platform: the dependency check answers the settings' status on a worker thread, from the frame
-/// after it was asked; the switches go to the analytics service and the crash reporter; the installation id comes
+/// The desktop's cloud platform: the dependency check answers the settings' status on a worker thread, started the
+/// settings' number of frames after it was asked; the switches go to the analytics service and the crash reporter; the installation id comes
 /// from the installation-id service, later, on a worker thread.
 /// </summary>
 [Singleton]
@@ -15,14 +15,15 @@ public sealed class CloudPlatformService : PlatformStandIn, ICloudPlatformServic
     [Inject] private ICrashReportingService? crashReportingService = null;
     [Inject] private IInstallationIdService? installationIdService = null;
 
-    private readonly Queue<Action> nextFrame = new();
+    private readonly Queue<(int Frame, Action Work)> nextFrame = new();
     private bool missingLogged;
 
     public void CheckAndFixDependencies(Action<DependencyStatus> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
         var status = Settings.Cloud.DependencyStatus;
-        lock (nextFrame) nextFrame.Enqueue(() => Task.Run(() => onDone(status)));
+        int asked = global::Ulvar.Engine.Time.FrameCount + Math.Max(0, Settings.Cloud.CheckFrames - 1);
+        lock (nextFrame) nextFrame.Enqueue((asked, () => OnWorker(() => onDone(status))));
     }
 
     public void GetDefaultInstance() { }
@@ -44,17 +45,21 @@ public sealed class CloudPlatformService : PlatformStandIn, ICloudPlatformServic
         ArgumentNullException.ThrowIfNull(onDone);
         var ids = installationIdService;
         if (ids is null) LogMissing("IInstallationIdService");
-        Task.Run(() => onDone(ids?.GetInstallationId()));
+        OnWorker(() => onDone(ids?.GetInstallationId()));
     }
 
     public void CrashlyticsLog(string message) => crashReportingService?.Log(message);
 
     public void CrashlyticsRecordException(Exception exception) => crashReportingService?.RecordException(exception);
 
+    // A thread of its own, as the platform's: a busy thread pool must not hold the bootstrap back.
+    private static void OnWorker(Action work) => new Thread(() => work()) { IsBackground = true, Name = "Cloud platform" }.Start();
+
     protected override void Update()
     {
         lock (nextFrame)
-            while (nextFrame.TryDequeue(out var action)) action();
+            while (nextFrame.TryPeek(out var next) && next.Frame < global::Ulvar.Engine.Time.FrameCount)
+                nextFrame.Dequeue().Work();
     }
 
     private void LogMissing(string bean)

@@ -84,6 +84,8 @@ public sealed class PlatformStandInSettings
     {
         /// <summary>The cloud platform's dependency check answers this.</summary>
         public DependencyStatus DependencyStatus { get; set; } = DependencyStatus.Available;
+        /// <summary>Frames from the dependency check's request to the start of its answer on a worker thread.</summary>
+        public int CheckFrames { get; set; } = 1;
     }
 
     public sealed class InstallSettings
