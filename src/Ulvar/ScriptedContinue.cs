@@ -24,11 +24,15 @@ public sealed class ScriptedContinue : Behaviour
     public SimulatedInput? Device;
     public int ClickFrame = 30;
 
+    /// <summary>The other scripts' object, woken when the menu has loaded (they look up its services).</summary>
+    public SceneObject? ActivateWithMenu;
+
     /// <summary>The frame to press Escape at (released the frame after); 0 for none.</summary>
     public int EscapeFrame;
 
     private int frame;
     private bool reported;
+    private bool menuSeen;
     private Button? consentTarget;
     private int consentWait;
 
@@ -38,10 +42,16 @@ public sealed class ScriptedContinue : Behaviour
     protected override void Update()
     {
         if (Device is null) return;
-        if (EngineRuntime.Current.Scenes.GetSceneByName(Brivok.Ulvar.Global.LoadScene.BaseScene.Menu) is null)
+        // The menu scene goes when play loads its mission as the only scene: once seen, the consent is behind us.
+        if (!menuSeen)
         {
-            PassTheConsentScene();
-            return;
+            if (EngineRuntime.Current.Scenes.GetSceneByName(Brivok.Ulvar.Global.LoadScene.BaseScene.Menu) is null)
+            {
+                PassTheConsentScene();
+                return;
+            }
+            menuSeen = true;
+            if (ActivateWithMenu is not null) ActivateWithMenu.SetActive(true);
         }
         frame++;
         if (frame == ClickFrame && FindToolbar()?.Tab(NavigationTabType.StartGame)?.button is { } button)

@@ -128,6 +128,7 @@ public static class MenuScene
 
         YesNoLayout.Build<YesNoView>(canvasRect);
         MessageLayout.Build<MenuMessageView>(canvasRect);
+        Consent.PrivacyPolicyView.Build(canvasRect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
     }
 
