@@ -150,4 +150,23 @@ public sealed class ConsentTests
         world.Privacy!.showPrivacyPolicy!.OnClick.Invoke();
         Assert.Equal([world.Privacy.policyLink], opened);
     }
+
+    [Fact]
+    public void The_in_game_policy_popup_keeps_its_acceptance_in_the_game_store_apart_from_the_scene_flag()
+    {
+        using var world = new PlatformWorld();
+        var view = (PrivacyPolicyView)world.Bean<IPrivacyPolicyView>();
+        int accepted = 0;
+        view.Open(() => accepted++);
+        Assert.True(view.IsOpened);
+        view.acceptButton!.OnClick.Invoke();
+        Assert.Equal(1, accepted);
+        Assert.False(view.IsOpened);
+        Assert.True(world.Bean<Common.Persistence.IPreferenceManager>().LoadValue(PrivacyPolicyKeysContainer.PrivacyPolicyAcceptedKey, false));
+        Assert.Equal(0, world.Game.Store.GetInt(PrivacyPolicyKeysContainer.PrivacyPolicyAcceptedKey, 0));
+        // Accepted before: the callback runs at once and nothing opens.
+        view.Open(() => accepted++);
+        Assert.Equal(2, accepted);
+        Assert.False(view.IsOpened);
+    }
 }

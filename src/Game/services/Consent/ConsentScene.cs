@@ -78,10 +78,12 @@ public static class ConsentScene
         PlaceholderUI.Panel(node, new Color(0.2f, 0.22f, 0.28f));
         var toggle = node.SceneObject.AddComponent<Toggle>();
         var check = PlaceholderUI.Node("Check", node.Transform, new Vector2(-115, 0), new Vector2(44, 44));
-        toggle.CheckGraphic = PlaceholderUI.Panel(check, new Color(0.3f, 0.8f, 0.4f));
+        bool on = PrivacyPolicyPrefs.GetBool(IgnoreJsonContainer.IgnoreJsonKey);
+        // The check shows only while the toggle is on; the toggle itself changes it from here on.
+        toggle.CheckGraphic = PlaceholderUI.Panel(check, new Color(0.3f, 0.8f, 0.4f, on ? 1f : 0f));
         var label = PlaceholderUI.Node("Label", node.Transform, new Vector2(30, 0), new Vector2(220, 60));
         PlaceholderUI.Label(label, IgnoreJsonText, 32, Color.White);
-        toggle.SetIsOnWithoutNotify(PrivacyPolicyPrefs.GetBool(IgnoreJsonContainer.IgnoreJsonKey));
+        toggle.SetIsOnWithoutNotify(on);
         return toggle;
     }
 }
