@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Text;
@@ -17,6 +18,9 @@ public sealed class AppMetricaAnalyticsAdapter : BaseAnalyticsAdapter
     private IBrivokAppMetricaManager? manager;
     private ISecondAnalyticsService? service;
     private WaitingCalls? calls;
+    // The calls' JSON is written on the caller's (main) thread, so one buffer and writer serve them all.
+    private readonly ArrayBufferWriter<byte> jsonBuffer = new(256);
+    private Utf8JsonWriter? jsonWriter;
 
     /// <summary>Calls held until the service is ready.</summary>
     public int Waiting => calls?.Count ?? 0;
@@ -34,23 +38,37 @@ public sealed class AppMetricaAnalyticsAdapter : BaseAnalyticsAdapter
         });
     }
 
+    // PERF: once the service is ready, calls go straight to it without a captured copy.
     public override void SendEvent(string eventName, string valueName, string value)
     {
         var target = service;
-        calls?.Run(() => target?.ReportEvent(ConcatEventName(eventName, valueName, value)));
+        if (calls?.IsOpen == true) target?.ReportEvent(ConcatEventName(eventName, valueName, value));
+        else calls?.Run(() => target?.ReportEvent(ConcatEventName(eventName, valueName, value)));
     }
 
     public override void SendEventParam(string eventName, string valueName, string value, Dictionary<string, object> eventParameters)
     {
         var target = service;
-        var json = ToJson(eventParameters);
-        calls?.Run(() => target?.ReportEvent(ConcatEventName(eventName, valueName, value), json));
+        var json = WriteJson(eventParameters);
+        if (calls?.IsOpen == true) target?.ReportEvent(ConcatEventName(eventName, valueName, value), json);
+        else calls?.Run(() => target?.ReportEvent(ConcatEventName(eventName, valueName, value), json));
     }
 
     public override void SendEvent(string eventName)
     {
         var target = service;
-        calls?.Run(() => target?.ReportEvent(eventName));
+        if (calls?.IsOpen == true) target?.ReportEvent(eventName);
+        else calls?.Run(() => target?.ReportEvent(eventName));
+    }
+
+    private string WriteJson(IDictionary parameters)
+    {
+        jsonBuffer.ResetWrittenCount();
+        if (jsonWriter is null) jsonWriter = new Utf8JsonWriter(jsonBuffer);
+        else jsonWriter.Reset(jsonBuffer);
+        WriteObject(jsonWriter, parameters, 0);
+        jsonWriter.Flush();
+        return Encoding.UTF8.GetString(jsonBuffer.WrittenSpan);
     }
 
     public override AdapterType GetAdapterType() => AdapterType.AppMetrica;

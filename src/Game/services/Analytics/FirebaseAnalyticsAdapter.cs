@@ -18,6 +18,7 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
     [Inject] private IAnalyticsService? analyticsService = null;
     [Inject] private IInstallationIdService? installationIdService = null;
 
+    private readonly Dictionary<string, object> directParameters = [];
     private WaitingCalls? calls;
     private string userId = string.Empty;
 
@@ -44,21 +45,32 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
         });
     }
 
+    // PERF: once the platform is ready, calls go straight to it without a captured copy; the service reads the
+    // parameters during the call, so one dictionary of the adapter serves every direct send (main thread only).
     public override void SetUserProperty(string propertyName, string value)
     {
         var service = analyticsService;
-        Run(() => service?.SetUserProperty(propertyName, value));
+        if (calls?.IsOpen == true) service?.SetUserProperty(propertyName, value);
+        else Run(() => service?.SetUserProperty(propertyName, value));
     }
 
     public override void SendEvent(string eventName, string valueName, string value)
     {
         var service = analyticsService;
-        Run(() => service?.LogEvent(ConcatEventName(eventName, valueName, value)));
+        if (calls?.IsOpen == true) service?.LogEvent(ConcatEventName(eventName, valueName, value));
+        else Run(() => service?.LogEvent(ConcatEventName(eventName, valueName, value)));
     }
 
     public override void SendEventParam(string eventName, string valueName, string value, Dictionary<string, object> eventParameters)
     {
         var service = analyticsService;
+        if (calls?.IsOpen == true)
+        {
+            directParameters.Clear();
+            ConvertInto(eventParameters, directParameters);
+            service?.LogEvent(ConcatEventName(eventName, valueName, value), directParameters);
+            return;
+        }
         var converted = Convert(eventParameters);
         Run(() => service?.LogEvent(ConcatEventName(eventName, valueName, value), converted));
     }
@@ -66,7 +78,8 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
     public override void SendEvent(string eventName)
     {
         var service = analyticsService;
-        Run(() => service?.LogEvent(eventName));
+        if (calls?.IsOpen == true) service?.LogEvent(eventName);
+        else Run(() => service?.LogEvent(eventName));
     }
 
     public override AdapterType GetAdapterType() => AdapterType.Firebase;
@@ -75,6 +88,12 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
     public static Dictionary<string, object> Convert(Dictionary<string, object> parameters)
     {
         var converted = new Dictionary<string, object>(parameters.Count);
+        ConvertInto(parameters, converted);
+        return converted;
+    }
+
+    private static void ConvertInto(Dictionary<string, object> parameters, Dictionary<string, object> converted)
+    {
         foreach (var (name, value) in parameters)
         {
             object? parameter = value switch
@@ -88,7 +107,6 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
             };
             if (parameter is not null) converted[name] = parameter;
         }
-        return converted;
     }
 
     private void Run(Action call)

@@ -10,7 +10,7 @@ public sealed class WaitingCalls
     private readonly Queue<Action> waiting = new();
     private readonly Func<bool> isReady;
     private readonly Action<Action> subscribe;
-    private bool open;
+    private volatile bool open;
     private bool subscribed;
 
     /// <param name="isReady">Whether the service is ready now; safe from any thread.</param>
@@ -20,6 +20,9 @@ public sealed class WaitingCalls
         this.isReady = isReady;
         this.subscribe = subscribe;
     }
+
+    /// <summary>The service is ready and every held call has gone: a call may go straight to it.</summary>
+    public bool IsOpen => open;
 
     /// <summary>Calls held for the service.</summary>
     public int Count
@@ -52,8 +55,9 @@ public sealed class WaitingCalls
     {
         lock (gate)
         {
-            open = true;
             while (waiting.TryDequeue(out var call)) call();
+            // Only now: a caller that sees it open goes straight through, never ahead of a held call.
+            open = true;
         }
     }
 }
