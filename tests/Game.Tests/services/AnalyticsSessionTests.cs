@@ -32,6 +32,9 @@ public sealed class AnalyticsSessionTests
             Assert.True(SentOpenTime());
             Assert.Single(DummyAnalyticsAdapter.LogList, "DummyAnalyticsAdapter: retention_day0");
             Assert.Equal(1, prefs.LoadValue(AnalyticsManager.SessionsCountKey, 0));
+            // The first launch keeps its version and names it.
+            Assert.Contains("DummyAnalyticsAdapter: SetUserProperty version = " + global::Ulvar.Engine.Application.AppInfo.Version, DummyAnalyticsAdapter.LogList);
+            Assert.False(prefs.LoadValue(AnalyticsManager.IsFirstLaunchKey, true));
             var sessions = first.Bean<ISessionCondition>();
             Assert.True(sessions.HasFirstSession());
             Assert.True(AnalyticsManager.IsCurrentSessionDailyReturn);
@@ -48,6 +51,8 @@ public sealed class AnalyticsSessionTests
             Assert.False(AnalyticsManager.IsCurrentSessionDailyReturn);
             Assert.Equal(2, second.Bean<ISessionCondition>().SessionsCount());
             Assert.False(second.Bean<ISessionCondition>().HasFirstSession());
+            // Later launches name the first launch's version, kept in the save.
+            Assert.Contains("DummyAnalyticsAdapter: SetUserProperty version = " + second.Bean<IPreferenceManager>().LoadValue(AnalyticsManager.FirstLaunchedVersionKey, ""), DummyAnalyticsAdapter.LogList);
         }
         clock.Advance(24 * 3600);
         using var third = Session(folder.Path, clock);
