@@ -76,6 +76,8 @@ internal sealed class GameOptions
     public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
     /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
     public const string ScriptedSpawnersOption = "--scripted-spawners";
+    /// <summary>Stops the run once the consent form is on screen (see <see cref="ScriptedConsent"/>).</summary>
+    public const string ScriptedConsentOption = "--scripted-consent";
 
     /// <summary>Walkers on the sidewalk ahead of a fixed view (see <see cref="ScriptedPedestrians"/>).</summary>
     public const string ScriptedPedestriansOption = "--scripted-pedestrians";
@@ -155,6 +157,7 @@ internal sealed class GameOptions
     public bool ScriptedNpcWalk { get; private set; }
     public bool ScriptedPedestrians { get; private set; }
     public bool ScriptedSpawners { get; private set; }
+    public bool ScriptedConsent { get; private set; }
     public string? ScriptedDelivery { get; private set; }
 
     public string? ScriptedEntry { get; private set; }
@@ -275,6 +278,7 @@ internal sealed class GameOptions
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
                 case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
                 case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
+                case ScriptedConsentOption: o.ScriptedConsent = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)

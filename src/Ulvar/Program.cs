@@ -68,6 +68,7 @@ public static class Program
         GameStart.Start(runtime, dataCheck);
 
         if (game.PressContinueAt > 0) options = AddScripts(runtime, game, options);
+        else if (game.ScriptedConsent) options = AddConsentStop(options);
         if (game.QuitAt > 0)
         {
             var quitter = new SceneObject("Scripted Quit");
@@ -94,6 +95,15 @@ public static class Program
         };
     }
 
+    /// <summary>Stops the run with the consent form on screen, so the last frame shows it.</summary>
+    private static DesktopOptions AddConsentStop(DesktopOptions options)
+    {
+        var watcher = new SceneObject("Scripted Consent");
+        watcher.DontDestroyOnLoad();
+        var consent = watcher.AddComponent<ScriptedConsent>();
+        return options with { StopWhen = () => consent.Done };
+    }
+
     /// <summary>The scripted player of an unattended run: the click on "CONTINUE" and whatever it does in the city.</summary>
     private static DesktopOptions AddScripts(EngineRuntime runtime, GameOptions game, DesktopOptions options)
     {
@@ -103,66 +113,71 @@ public static class Program
         clicker.Device = SimulatedInput.AttachTo(runtime);
         clicker.ClickFrame = game.PressContinueAt;
         clicker.EscapeFrame = game.PressEscapeAt;
+        // The rest look up the menu's services, which come after the consent scene: they wake with the menu.
+        var city = new SceneObject("Scripted Play");
+        city.DontDestroyOnLoad();
+        city.SetActive(false);
+        clicker.ActivateWithMenu = city;
         if (game.DrivesTheCamera)
         {
-            var camera = script.AddComponent<ScriptedCamera>();
+            var camera = city.AddComponent<ScriptedCamera>();
             camera.Device = clicker.Device;
             camera.LookFrame = game.LookAt;
             camera.WallFrame = game.WallAt;
             camera.DiveFrame = game.DiveAt;
             camera.ChaseFrame = game.ChaseAt;
         }
-        if (game.RagdollAt > 0) script.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
-        if (game.JumperAt > 0) script.AddComponent<ScriptedJumper>().StepFrame = game.JumperAt;
-        if (game.ClimbCameraAt > 0) script.AddComponent<ScriptedClimbCamera>().StartFrame = game.ClimbCameraAt;
+        if (game.RagdollAt > 0) city.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
+        if (game.JumperAt > 0) city.AddComponent<ScriptedJumper>().StepFrame = game.JumperAt;
+        if (game.ClimbCameraAt > 0) city.AddComponent<ScriptedClimbCamera>().StartFrame = game.ClimbCameraAt;
         ScriptedBrawl? brawl = null;
         if (game.BrawlAt > 0)
         {
-            brawl = script.AddComponent<ScriptedBrawl>();
+            brawl = city.AddComponent<ScriptedBrawl>();
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
         }
         ScriptedGangster? gangster = null;
         if (game.GangsterAt > 0)
         {
-            gangster = script.AddComponent<ScriptedGangster>();
+            gangster = city.AddComponent<ScriptedGangster>();
             gangster.SpawnFrame = game.GangsterAt;
             gangster.Device = clicker.Device;
         }
         ScriptedKick? kick = null;
         if (game.KickAt > 0)
         {
-            kick = script.AddComponent<ScriptedKick>();
+            kick = city.AddComponent<ScriptedKick>();
             kick.StartFrame = game.KickAt;
             kick.Device = clicker.Device;
         }
         ScriptedNpcKick? npcKick = null;
         if (game.NpcKickAt > 0)
         {
-            npcKick = script.AddComponent<ScriptedNpcKick>();
+            npcKick = city.AddComponent<ScriptedNpcKick>();
             npcKick.StartFrame = game.NpcKickAt;
             npcKick.Device = clicker.Device;
         }
         ScriptedShoot? shoot = null;
         if (game.ShootAt > 0)
         {
-            shoot = script.AddComponent<ScriptedShoot>();
+            shoot = city.AddComponent<ScriptedShoot>();
             shoot.StartFrame = game.ShootAt;
             shoot.Device = clicker.Device;
         }
         ScriptedNpcShoot? npcShoot = null;
         if (game.NpcShootAt > 0)
         {
-            npcShoot = script.AddComponent<ScriptedNpcShoot>();
+            npcShoot = city.AddComponent<ScriptedNpcShoot>();
             npcShoot.SpawnFrame = game.NpcShootAt;
         }
-        var sniper = game.SniperAt > 0 ? script.AddComponent<ScriptedSniper>() : null;
-        var bossStand = game.BossStandAt > 0 ? script.AddComponent<ScriptedBossStand>() : null;
+        var sniper = game.SniperAt > 0 ? city.AddComponent<ScriptedSniper>() : null;
+        var bossStand = game.BossStandAt > 0 ? city.AddComponent<ScriptedBossStand>() : null;
         if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
         ScriptedBoss? bossFight = null;
         if (game.ScriptedBossName is not null)
         {
-            bossFight = script.AddComponent<ScriptedBoss>();
+            bossFight = city.AddComponent<ScriptedBoss>();
             bossFight.BossName = game.ScriptedBossName;
             bossFight.HealthFactor = game.ScriptedBossHp;
             bossFight.Continue = clicker;
@@ -172,47 +187,47 @@ public static class Program
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
-            input = script.AddComponent<InputScript>();
+            input = city.AddComponent<InputScript>();
             input.Device = clicker.Device;
             input.Continue = clicker;
             input.Steps = game.InputSteps;
         }
-        var ad = game.ScriptedAd ? script.AddComponent<ScriptedRewardedAd>() : null;
+        var ad = game.ScriptedAd ? city.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;
         if (game.ScriptedMenu || game.ScriptedMenuQuit)
         {
-            menu = script.AddComponent<ScriptedMenu>();
+            menu = city.AddComponent<ScriptedMenu>();
             menu.Device = clicker.Device;
             menu.Quit = game.ScriptedMenuQuit;
             if (input is not null) menu.StartWhen = () => input.Finished;
         }
-        var drive = game.ScriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
-        var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
-        var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
-        var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
-        var weaponRow = game.ScriptedWeaponRow ? script.AddComponent<ScriptedWeaponRow>() : null;
-        var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
-        var wreck = game.ScriptedWreck ? script.AddComponent<ScriptedWreck>() : null;
-        var exit = game.ScriptedExit ? script.AddComponent<ScriptedExit>() : null;
-        var car = game.ScriptedCar ? script.AddComponent<ScriptedCar>() : null;
-        var autopilot = game.ScriptedAutopilot ? script.AddComponent<ScriptedAutopilot>() : null;
+        var drive = game.ScriptedDrive ? city.AddComponent<ScriptedDrive>() : null;
+        var craft = game.ScriptedCraft ? city.AddComponent<ScriptedCraft>() : null;
+        var rocket = game.ScriptedRocket ? city.AddComponent<ScriptedRocket>() : null;
+        var npcRow = game.ScriptedNpcRow ? city.AddComponent<ScriptedNpcRow>() : null;
+        var weaponRow = game.ScriptedWeaponRow ? city.AddComponent<ScriptedWeaponRow>() : null;
+        var vehicleRow = game.ScriptedVehicleRow ? city.AddComponent<ScriptedVehicleRow>() : null;
+        var wreck = game.ScriptedWreck ? city.AddComponent<ScriptedWreck>() : null;
+        var exit = game.ScriptedExit ? city.AddComponent<ScriptedExit>() : null;
+        var car = game.ScriptedCar ? city.AddComponent<ScriptedCar>() : null;
+        var autopilot = game.ScriptedAutopilot ? city.AddComponent<ScriptedAutopilot>() : null;
         if (autopilot is not null && options.ScreenshotPath is { } shotPath) autopilot.TurnShotPath = Path.ChangeExtension(shotPath, ".turn.png");
         ScriptedEntry? entry = null;
         if (game.ScriptedEntry is not null)
         {
-            entry = script.AddComponent<ScriptedEntry>();
+            entry = city.AddComponent<ScriptedEntry>();
             entry.Until = game.ScriptedEntry;
             entry.Device = clicker.Device;
             entry.EjectShotPath = game.EjectScreenshot;
         }
-        var skid = game.ScriptedSkid ? script.AddComponent<ScriptedSkid>() : null;
-        var npcWalk = game.ScriptedNpcWalk ? script.AddComponent<ScriptedNpcWalk>() : null;
-        var walkers = game.ScriptedPedestrians ? script.AddComponent<ScriptedPedestrians>() : null;
-        var spawners = game.ScriptedSpawners ? script.AddComponent<ScriptedSpawners>() : null;
+        var skid = game.ScriptedSkid ? city.AddComponent<ScriptedSkid>() : null;
+        var npcWalk = game.ScriptedNpcWalk ? city.AddComponent<ScriptedNpcWalk>() : null;
+        var walkers = game.ScriptedPedestrians ? city.AddComponent<ScriptedPedestrians>() : null;
+        var spawners = game.ScriptedSpawners ? city.AddComponent<ScriptedSpawners>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
         {
-            delivery = script.AddComponent<ScriptedDelivery>();
+            delivery = city.AddComponent<ScriptedDelivery>();
             delivery.Until = game.ScriptedDelivery;
         }
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.

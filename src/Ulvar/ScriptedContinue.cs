@@ -1,16 +1,21 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Consent;
+using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.NavigationUIToolbar;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
 
 namespace Ulvar;
 
 /// <summary>
-/// For unattended runs (tests, demos): clicks the menu's Play tab with a simulated mouse at a given frame (pressed and released within one frame), then reports once
-/// the mission's context has started and its location has loaded; it can also press Escape at a given frame.
+/// For unattended runs (tests, demos): first clicks "Consent" or "Accept" when the consent scene shows one, then,
+/// counting frames from the menu's load, clicks the menu's Play tab with a simulated mouse at a given frame (pressed
+/// and released within one frame), then reports once the mission's context has started and its location has loaded;
+/// it can also press Escape at a given frame.
 /// </summary>
 public sealed class ScriptedContinue : Behaviour
 {
@@ -19,19 +24,36 @@ public sealed class ScriptedContinue : Behaviour
     public SimulatedInput? Device;
     public int ClickFrame = 30;
 
+    /// <summary>The other scripts' object, woken when the menu has loaded (they look up its services).</summary>
+    public SceneObject? ActivateWithMenu;
+
     /// <summary>The frame to press Escape at (released the frame after); 0 for none.</summary>
     public int EscapeFrame;
 
     private int frame;
     private bool reported;
+    private bool menuSeen;
+    private Button? consentTarget;
+    private int consentWait;
 
     /// <summary>The mission's context has started and its location has loaded.</summary>
     public bool PlayStarted => reported;
 
     protected override void Update()
     {
-        frame++;
         if (Device is null) return;
+        // The menu scene goes when play loads its mission as the only scene: once seen, the consent is behind us.
+        if (!menuSeen)
+        {
+            if (EngineRuntime.Current.Scenes.GetSceneByName(Brivok.Ulvar.Global.LoadScene.BaseScene.Menu) is null)
+            {
+                PassTheConsentScene();
+                return;
+            }
+            menuSeen = true;
+            if (ActivateWithMenu is not null) ActivateWithMenu.SetActive(true);
+        }
+        frame++;
         if (frame == ClickFrame && FindToolbar()?.Tab(NavigationTabType.StartGame)?.button is { } button)
             Device.MoveMouse(button.RectTransform.ScreenRect.Center);
         if (frame == ClickFrame + 2)
@@ -43,6 +65,26 @@ public sealed class ScriptedContinue : Behaviour
         if (EscapeFrame > 0 && frame == EscapeFrame) Device.Press(Key.Escape);
         if (EscapeFrame > 0 && frame == EscapeFrame + 1) Device.Release(Key.Escape);
         if (frame > ClickFrame + 2 && !reported) ReportWhenPlaying();
+    }
+
+    // The mouse moves onto the button, and the click comes two frames later, as on the menu.
+    private void PassTheConsentScene()
+    {
+        if (consentTarget is not null && EngineObject.IsAlive(consentTarget))
+        {
+            if (--consentWait > 0) return;
+            Device!.PressMouse();
+            Device.ReleaseMouse();
+            consentTarget = null;
+            return;
+        }
+        var scene = EngineRuntime.Current.Scenes.GetSceneByName(ConsentScene.Name);
+        if (scene is null) return;
+        var buttons = scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Button>());
+        consentTarget = buttons.FirstOrDefault(b => b.SceneObject.Name is ConsentFormService.ConsentText or ConsentScene.AcceptText && b.SceneObject.ActiveInHierarchy);
+        if (consentTarget is null) return;
+        Device!.MoveMouse(consentTarget.RectTransform.ScreenRect.Center);
+        consentWait = 2;
     }
 
     private static NavigationToolbarView? FindToolbar()

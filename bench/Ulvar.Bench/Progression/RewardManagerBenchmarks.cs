@@ -44,7 +44,7 @@ public class RewardManagerBenchmarks
             services.AddComponent<RecordingDailyTaskManager>();
             services.AddComponent<RecordingAchievementManager>();
             services.AddComponent<GameStatisticsManager>();
-            services.AddComponent<RecordingAnalyticsManager>();
+            services.AddComponent<Brivok.Ulvar.Global.Analytics.AnalyticsManager>();
             services.AddComponent<StorageManager>().defaultEquips = [];
             services.AddComponent<ExpManager>();
             services.AddComponent<SilentCommonGameView>();

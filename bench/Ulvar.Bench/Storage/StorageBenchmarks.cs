@@ -92,7 +92,7 @@ public class StorageBenchmarks
         storage = global.AddComponent<StorageManager>();
         storage.defaultEquips = [];
         storage.Use(quiet, prefs, global.AddComponent<NoSlots>(), databases,
-            global.AddComponent<Brivok.Ulvar.Global.Statistics.GameStatisticsManager>(), global.AddComponent<RecordingAnalyticsManager>());
+            global.AddComponent<Brivok.Ulvar.Global.Statistics.GameStatisticsManager>(), global.AddComponent<Brivok.Ulvar.Global.Analytics.AnalyticsManager>());
         storage.PostResolved();
         storage.AddListener<StorageChangeCountEvent>(OnChange, EventContextType.Global);
         storage.AddListener<StorageObtainedEvent>(OnChange, EventContextType.Scene);

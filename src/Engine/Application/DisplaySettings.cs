@@ -48,6 +48,18 @@ public sealed class DisplaySettings : IRuntimeSystem
     /// <summary>The device's system memory in MB; 0 or less when unknown.</summary>
     public int SystemMemorySize { get; set; }
 
+    /// <summary>The graphics device's name as the host reports it.</summary>
+    public string GraphicsDeviceName { get; set; } = "Unknown";
+
+    /// <summary>Seconds of no input before the screen may sleep; <see cref="NeverSleep"/> keeps it on.</summary>
+    public int SleepTimeout { get; set; } = SystemSetting;
+
+    /// <summary>How much of each frame background loading may take.</summary>
+    public LoadingPriority BackgroundLoadingPriority { get; set; } = LoadingPriority.Normal;
+
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
+
     /// <summary>Whether depth render textures can be made (always on the desktop backend).</summary>
     public bool SupportsDepthTextures { get; set; } = true;
 

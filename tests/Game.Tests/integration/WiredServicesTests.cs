@@ -88,6 +88,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Brivok.Ulvar.Global.HoldingForcesEventManager.IHoldingForcesEventManager),
         typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IRelationshipsManagerGlobalProxy), typeof(IShopView),
         typeof(IDailyTaskManager), typeof(IAchievementManager),
+        typeof(Global.Consent.ISharedPreferencesManager), typeof(ICloudPlatformService), typeof(ISecondAnalyticsService),
+        typeof(Global.MemoryWatcher.IMemoryWatcherManager), typeof(Global.Analytics.IBrivokAppMetricaManager),
     ];
 
     private static readonly Type[] SceneServices =

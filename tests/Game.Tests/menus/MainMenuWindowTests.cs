@@ -18,7 +18,8 @@ public sealed class MainMenuWindowTests
         using var data = new TempFolder("menu-home");
         var screenshot = data.PathOf("home.png");
 
-        var result = UlvarProcess.Run(["--screenshot", screenshot, "--frames", "90"], dataHome: data.Path);
+        // A first start asks for consent first: the scripted player gives it, then leaves the menu alone.
+        var result = UlvarProcess.Run(["--press-continue", "100000", "--screenshot", screenshot, "--frames", "90"], dataHome: data.Path);
 
         var log = result.CleanLog(output);
         // The bars, the mannequin and the buttons make more than a plain panel.

@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Brivok.Ulvar.Tests.Core.Facts;
 using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 
@@ -288,8 +289,8 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Step(3);
         Assert.True(status.IsDead);
         Assert.Equal(before + 1, prefs.LoadValue(NPCManager.KillsCountKey, 0));
-        var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
-        Assert.Contains((AnalyticsEventType.KillSum, NPCManager.KillsCountProperty, (before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), analytics.UserProperties);
+        var analytics = world.Bean<Global.Platform.IAnalyticsService>();
+        Assert.Contains((NPCManager.KillsCountProperty, (before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), analytics.UserProperties());
         Assert.Contains(Crimes, cr => cr == (Mission.HoldingForces.Criminal.MeleeHitNPC, id));
 
         // With the tutorial running nothing is counted.

@@ -24,6 +24,9 @@ public sealed class DeviceServicesTests
         world.Steps(2);
         consent.ShowForm(error => steps.Add("dismissed " + (error ?? "ok")));
         world.Steps(2);
+        Assert.Equal(["update ok", "loaded True"], steps);
+        ((ConsentFormService)consent).FormButton(ConsentFormService.ConsentText)!.OnClick.Invoke();
+        world.Steps(2);
 
         Assert.Equal(["update ok", "loaded True", "dismissed ok"], steps);
         Assert.Equal(ConsentStatus.Obtained, consent.Status);
@@ -41,7 +44,7 @@ public sealed class DeviceServicesTests
     [Fact]
     public void A_scripted_update_error_and_a_missing_form_are_reported()
     {
-        using var world = new PlatformWorld("""{ "Consent": { "UpdateError": "no network" } }""");
+        using var world = new PlatformWorld("""{ "Consent": { "UpdateError": "no network", "FormAvailable": false } }""");
         var consent = world.Bean<IConsentFormService>();
         string? update = null;
         bool? loaded = null;

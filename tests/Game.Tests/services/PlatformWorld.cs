@@ -16,13 +16,13 @@ internal sealed class PlatformWorld : IDisposable
     private readonly TempFolder? ownFolder;
 
     /// <param name="settings">The save folder's stand-in settings file, written before the game starts; none when null.</param>
-    public PlatformWorld(string? settings = null, string? folder = null, Action<string>? prepare = null)
+    public PlatformWorld(string? settings = null, string? folder = null, Action<string>? prepare = null, TimeProvider? deviceClock = null)
     {
         if (folder is null) ownFolder = new TempFolder("platform");
         Folder = folder ?? ownFolder!.Path;
         if (settings is not null) File.WriteAllText(Path.Combine(Folder, PlatformStandInSettings.OverrideFileName), settings);
         prepare?.Invoke(Folder);
-        Game = new GameWorld(Path.Combine(Folder, "prefs.json"));
+        Game = new GameWorld(Path.Combine(Folder, "prefs.json"), deviceClock);
     }
 
     public string Folder { get; }
@@ -40,6 +40,16 @@ internal sealed class PlatformWorld : IDisposable
     }
 
     public bool StepUntil(Func<bool> condition, int maxFrames = 1000) => Game.Runtime.StepUntil(condition, maxFrames, Step);
+
+    /// <summary>
+    /// Steps until the cloud platform is ready and its analytics adapter has begun sending what it held (the user id
+    /// goes first), so later calls reach the service at once, in order.
+    /// </summary>
+    public bool StepUntilCloudAnalyticsReady(int maxFrames = 1000)
+    {
+        var service = (AnalyticsService)Bean<IAnalyticsService>();
+        return StepUntil(() => service.Log.CallNames.Contains(nameof(IAnalyticsService.SetUserId)), maxFrames);
+    }
 
     public void Dispose()
     {

@@ -16,27 +16,29 @@ public sealed class SinkTests
         }).ToList();
 
     [Fact]
-    public void Analytics_sent_through_the_recording_manager_come_out_in_send_order_in_the_file_and_the_spy()
+    public void Analytics_sent_through_the_manager_come_out_in_send_order_in_the_file_and_the_spy()
     {
         using var world = new PlatformWorld();
         var analytics = world.Bean<IAnalyticsManager>();
         var service = (AnalyticsService)world.Bean<IAnalyticsService>();
+        Assert.True(world.StepUntilCloudAnalyticsReady(), "the cloud platform never became ready");
         int before = service.Log.Calls.Count;
 
         analytics.SendEventParams(AnalyticsEventType.Level, new Dictionary<string, object> { ["level"] = 3, ["name"] = "first" }, AdapterType.All);
         analytics.SetUserProperty(AnalyticsEventType.SoftCurrency, "soft", "120");
-        analytics.SendEventParams(AnalyticsEventType.None, [], AdapterType.All);
-        analytics.SendEventParams(AnalyticsEventType.Asde, new Dictionary<string, object> { ["ok"] = true }, AdapterType.First);
+        analytics.SendEventParams(AnalyticsEventType.Disabled, [], AdapterType.All);
+        analytics.SendEventParams(AnalyticsEventType.Asde, new Dictionary<string, object> { ["ok"] = true }, AdapterType.Firebase);
 
         var spy = service.Log.Calls.Skip(before).ToList();
         Assert.Equal(["LogEvent", "SetUserProperty", "LogEvent"], spy.Select(c => c.Call));
-        Assert.Contains("\"name\":\"Level\"", spy[0].Arguments);
+        Assert.Contains("\"name\":\"level\"", spy[0].Arguments);
         Assert.Contains("\"level\":3", spy[0].Arguments);
         var lines = ReadLines(world.PlatformFile(AnalyticsService.FileName)).Skip(before).ToList();
         Assert.Equal(spy.Select(c => c.Sequence), lines.Select(l => l.Seq));
         Assert.Equal(spy.Select(c => c.Call), lines.Select(l => l.Call));
-        Assert.Equal("Asde", lines[2].Args.GetProperty("name").GetString());
-        Assert.True(lines[2].Args.GetProperty("parameters").GetProperty("ok").GetBoolean());
+        Assert.Equal("asde", lines[2].Args.GetProperty("name").GetString());
+        // A flag is no parameter the cloud platform takes.
+        Assert.Empty(lines[2].Args.GetProperty("parameters").EnumerateObject());
     }
 
     [Fact]
@@ -69,7 +71,8 @@ public sealed class SinkTests
         Assert.True(social.IsInitialized);
         Assert.Equal(["SetLimitDataSharing", "StartService", "ReportAdRevenue"],
             ReadLines(world.PlatformFile(AttributionService.FileName)).Select(l => l.Call));
-        var crashLines = ReadLines(world.PlatformFile(CrashReportingService.FileName));
+        // The bootstrap's collection switch comes in between, from the platform's own thread.
+        var crashLines = ReadLines(world.PlatformFile(CrashReportingService.FileName)).Where(l => l.Call != "SetCollectionEnabled").ToList();
         Assert.Equal(["Log", "RecordException", "Log"], crashLines.Select(l => l.Call));
         Assert.Equal("caught", crashLines[1].Args.GetProperty("message").GetString());
         Assert.Equal("worker", crashLines[2].Args.GetProperty("message").GetString());
@@ -112,17 +115,5 @@ public sealed class SinkTests
         var id = third.Bean<IInstallationIdService>().GetInstallationId();
         Assert.True(Guid.TryParse(id, out _));
         Assert.NotEqual(first, id);
-    }
-
-    [Fact]
-    public void The_recording_analytics_manager_keeps_only_its_latest_calls()
-    {
-        using var world = new PlatformWorld();
-        var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
-        for (int i = 0; i < RecordingAnalyticsManager.Capacity + 10; i++)
-            analytics.SetUserProperty(AnalyticsEventType.Level, "level", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(RecordingAnalyticsManager.Capacity, analytics.UserProperties.Count);
-        Assert.Equal((RecordingAnalyticsManager.Capacity + 9).ToString(System.Globalization.CultureInfo.InvariantCulture), analytics.UserProperties[^1].Value);
-        Assert.Equal("10", analytics.UserProperties[0].Value);
     }
 }

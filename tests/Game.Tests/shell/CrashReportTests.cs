@@ -14,6 +14,9 @@ public class CrashReportTests
         using var folder = new TempFolder("crash-reports");
         using (var world = new GameWorld(folder.PathOf("prefs.json")))
         {
+            // Reports before the cloud platform is ready are dropped.
+            var firebase = world.Bean<Global.Firebase.IFirebaseManager>();
+            Assert.True(world.Runtime.StepUntil(() => firebase.IsInit, 1000, GameWorld.Step), "the cloud platform never became ready");
             world.Bean<IMainThreadExecutor>().RunGlobal(() => throw new InvalidOperationException("the \"action\" broke"));
             world.Runtime.StepFrames(2, GameWorld.Step);
         }

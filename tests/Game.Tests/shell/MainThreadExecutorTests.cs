@@ -16,6 +16,12 @@ public class MainThreadExecutorTests : IDisposable
     {
         public readonly List<Exception> Reported = new();
 
+        public event FirebaseManagerReady OnFirebaseManagerReady { add => value(); remove { } }
+
+        public bool IsInit => true;
+
+        public string? GetInstallationsID() => null;
+
         public void CrashlyticsLog(string message) { }
 
         public void CrashlyticsLogException(Exception exception) => Reported.Add(exception);

@@ -95,10 +95,15 @@ public class MenuAndStartupTests : IDisposable
         using var devScope = BinderyEnvironment.OverrideOnThisThread(false);
         using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = ShellWorld.Step });
         using var store = new PreferenceStore(save.Path);
+        // A player who accepted the policy before and meets no consent form: the consent scene hands over at once.
+        store.SetInt(Global.Consent.PrivacyPolicyKeysContainer.PrivacyPolicyAcceptedKey, 1);
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(save.Path)!, Global.Platform.PlatformStandInSettings.OverrideFileName),
+            """{ "Consent": { "FormAvailable": false } }""");
         var check = new TaskCompletionSource<string?>();
         GameStart.Start(runtime, check.Task, new GameSceneOptions { PreferenceStore = store });
 
         runtime.StepFrames(5, ShellWorld.Step);
+        Assert.Null(runtime.Scenes.GetSceneByName(Global.Consent.ConsentScene.Name));
         Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
         Assert.Null(runtime.Scenes.GetSceneByName(GameStart.ErrorSceneName));
 
@@ -110,12 +115,17 @@ public class MenuAndStartupTests : IDisposable
             default: check.SetException(new InvalidOperationException("the check tripped over itself")); break;
         }
         runtime.Step(ShellWorld.Step);
+        if (answer == CheckAnswer.Passed)
+        {
+            Assert.True(runtime.Scenes.GetSceneByName(Global.Consent.ConsentScene.Name) is { IsAwake: true }, "the consent scene did not start in the frame after the check passed");
+            runtime.StepUntil(() => runtime.Scenes.GetSceneByName(BaseScene.Menu) is { IsAwake: true }, 50, ShellWorld.Step);
+        }
 
         var menu = runtime.Scenes.GetSceneByName(BaseScene.Menu);
         var panel = runtime.Scenes.SurvivorsScene?.RootObjects.Select(r => r.GetComponent<StartupErrorPanel>()).FirstOrDefault(p => p?.ShownMessage is not null);
         if (answer == CheckAnswer.Passed)
         {
-            Assert.True(menu is { IsAwake: true }, "the menu did not start in the frame after the check passed");
+            Assert.True(menu is { IsAwake: true }, "the menu did not start after the consent scene");
             var global = runtime.Scenes.SurvivorsScene?.FindComponent<GlobalContext>() ?? menu!.FindComponent<GlobalContext>();
             Assert.True(global?.IsStarted, "the global context did not start");
             Assert.Null(panel);

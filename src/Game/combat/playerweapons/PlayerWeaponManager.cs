@@ -236,7 +236,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
             analyticsManager?.SendEventParams(AnalyticsEventType.GunChange, new Dictionary<string, object>
             {
                 [PreviousGun] = oldName, [PreviousGunAmmo] = oldAmmo, [ForwardGun] = newName, [ForwardGunAmmo] = AmmoOf(control),
-            }, AdapterType.First);
+            }, AdapterType.Firebase);
         }
         RaiseChange(slot, control, true);
     }

@@ -25,7 +25,7 @@ public sealed class AddressablesBundlesManager : Behaviour, IAddressablesBundles
     public const int ProbeAttempts = 3;
     public const float ProbeRetryDelay = 5f;
     public const float ProbeTimeout = 3f;
-    public const AdapterType AnalyticsAdapter = AdapterType.Second;
+    public const AdapterType AnalyticsAdapter = AdapterType.AppMetrica;
 
     private static readonly float[] RetryDelays = { 0f, 5f, 10f, 20f, 30f, 60f, 300f };
 

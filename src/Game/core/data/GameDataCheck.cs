@@ -33,6 +33,8 @@ public static class GameDataCheck
         var looseSettings = Task.Run(() =>
         {
             PlatformStandInSettings.LoadDefaults(dataFolder);
+            Global.Analytics.AnalyticsEvents.LoadFrom(dataFolder);
+            Global.Analytics.AppMetricaSettings.LoadFrom(dataFolder);
             StoreCatalogue.LoadFrom(dataFolder);
             ThirdPersonCameraConfigs.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);

@@ -9,10 +9,10 @@ namespace Brivok.Ulvar.Common;
 public static partial class BrivokUtils
 {
     /// <summary>
-    /// Stands in for the store install-source query of the phone build; the desktop game is never
-    /// installed from that store, so it is a setting that defaults to false.
+    /// Stands in for the store install-source query of the phone build: the desktop build counts as a store install,
+    /// so analytics flow; the menu scene gives its services the stand-in settings' answer instead.
     /// </summary>
-    public static bool InstalledViaGooglePlay { get; set; }
+    public static bool InstalledViaGooglePlay { get; set; } = true;
 
     /// <summary>The short text of a count on currency and reward labels: 9999, 12.35K, 123.5K, 1.23M, 123.5M.</summary>
     public static string FormatNumber(int num)

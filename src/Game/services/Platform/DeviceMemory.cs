@@ -2,17 +2,22 @@ using System.Globalization;
 
 namespace Brivok.Ulvar.Global.Platform;
 
-/// <summary>The device's total memory from the kernel's memory report (/proc/meminfo). 0 or less means unknown.</summary>
+/// <summary>The device's memory from the kernel's memory report (/proc/meminfo). 0 or less means unknown.</summary>
 public static class DeviceMemory
 {
     public const string MemInfoPath = "/proc/meminfo";
+    public const string TotalField = "MemTotal:";
+    public const string AvailableField = "MemAvailable:";
 
     /// <summary>Total memory in MB; -1 when the report is missing or unreadable.</summary>
-    public static int ReadTotalMegabytes(string path = MemInfoPath)
+    public static int ReadTotalMegabytes(string path = MemInfoPath) => ReadMegabytes(TotalField, path);
+
+    /// <summary>One field of the report in MB; -1 when the report is missing or unreadable.</summary>
+    public static int ReadMegabytes(string field, string path = MemInfoPath)
     {
         try
         {
-            return File.Exists(path) ? ParseTotalMegabytes(File.ReadAllText(path)) : -1;
+            return File.Exists(path) ? ParseMegabytes(File.ReadAllText(path), field) : -1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -21,12 +26,15 @@ public static class DeviceMemory
     }
 
     /// <summary>The "MemTotal:" line's kB figure in MB; -1 when there is no such line or it does not read.</summary>
-    public static int ParseTotalMegabytes(string report)
+    public static int ParseTotalMegabytes(string report) => ParseMegabytes(report, TotalField);
+
+    /// <summary>A field's kB figure in MB; -1 when there is no such line or it does not read.</summary>
+    public static int ParseMegabytes(string report, string field)
     {
         foreach (var line in report.Split('\n'))
         {
-            if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
-            var parts = line["MemTotal:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
+            var parts = line[field.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0 || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var amount)) return -1;
             var unit = parts.Length > 1 ? parts[1] : "kB";
             long bytes = unit switch

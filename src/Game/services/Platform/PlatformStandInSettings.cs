@@ -21,6 +21,8 @@ public sealed class PlatformStandInSettings
     public RemoteConfigSettings RemoteConfig { get; set; } = new();
     public ConsentSettings Consent { get; set; } = new();
     public NetworkSettings Network { get; set; } = new();
+    public CloudSettings Cloud { get; set; } = new();
+    public InstallSettings Install { get; set; } = new();
     public SinkSettings Sinks { get; set; } = new();
 
     public sealed class AdSettings
@@ -60,7 +62,7 @@ public sealed class PlatformStandInSettings
 
     public sealed class ConsentSettings
     {
-        public bool FormAvailable { get; set; }
+        public bool FormAvailable { get; set; } = true;
         public ConsentStatus Status { get; set; } = ConsentStatus.NotRequired;
         /// <summary>When not empty, the consent-information update fails with this message.</summary>
         public string UpdateError { get; set; } = string.Empty;
@@ -76,6 +78,20 @@ public sealed class PlatformStandInSettings
     {
         /// <summary>Server time and the address echo answer as if there were no network.</summary>
         public bool Offline { get; set; }
+    }
+
+    public sealed class CloudSettings
+    {
+        /// <summary>The cloud platform's dependency check answers this.</summary>
+        public DependencyStatus DependencyStatus { get; set; } = DependencyStatus.Available;
+        /// <summary>Frames from the dependency check's request to the start of its answer on a worker thread.</summary>
+        public int CheckFrames { get; set; } = 1;
+    }
+
+    public sealed class InstallSettings
+    {
+        /// <summary>The install-source check: the desktop build counts as installed from the store.</summary>
+        public bool FromStore { get; set; } = true;
     }
 
     public sealed class SinkSettings

@@ -13,6 +13,10 @@ public static class GameScenes
         options ??= new GameSceneOptions();
         // Layer names first: the shared layer masks are computed from them on first use.
         GameLayers.Apply();
+        // The consent flags live in the raw store of the run's save file; on this thread, where the run's scenes tick.
+        Consent.PrivacyPolicyPrefs.UseStoreOnThisThread(options.PreferenceStore);
+        // First, before the menu: a run begins by asking for consent.
+        scenes.Register(Consent.ConsentScene.Name, scene => Consent.ConsentScene.Build(scene, options));
         foreach (var container in options.Scenes.Scenes)
         {
             var name = container.SceneName;

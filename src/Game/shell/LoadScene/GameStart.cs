@@ -7,13 +7,13 @@ using Ulvar.Engine.Runtime;
 
 namespace Brivok.Ulvar.Global.LoadScene;
 
-/// <summary>How a run begins: the menu with its services, or, when a data file is broken, the start-up error panel alone.</summary>
+/// <summary>How a run begins: the consent scene, then the menu with its services, or, when a data file is broken, the start-up error panel alone.</summary>
 public static class GameStart
 {
     public const string ErrorSceneName = "Startup Error";
 
     /// <summary>
-    /// Registers the game's scenes and loads the menu; with a <paramref name="dataProblem"/> (see
+    /// Registers the game's scenes and loads the consent scene, which hands over to the menu; with a <paramref name="dataProblem"/> (see
     /// <c>GameDataCheck.FindProblem</c>) it loads a scene showing that problem instead and nothing else starts.
     /// </summary>
     public static void Start(EngineRuntime runtime, string? dataProblem, GameSceneOptions? options = null)
@@ -22,7 +22,7 @@ public static class GameStart
         if (dataProblem is null)
         {
             GameScenes.Register(runtime.Scenes, options);
-            runtime.Scenes.Load(BaseScene.Menu);
+            runtime.Scenes.Load(Consent.ConsentScene.Name);
             return;
         }
         runtime.Scenes.Register(ErrorSceneName, _ =>

@@ -78,6 +78,9 @@ public static class MenuScene
             s.Settings = platform;
             s.SaveFolder = saveFolder;
         });
+        // The desktop's install-source answer is the stand-in settings', per run.
+        table.Configure<Analytics.AnalyticsManager>(scene, m => m.InstallSourceCheck = () => platform.Install.FromStore);
+        table.Configure<Analytics.BrivokAppMetricaManager>(scene, m => m.InstallSourceCheck = () => platform.Install.FromStore);
         table.Configure<DesktopRequestManager>(scene, m =>
         {
             m.ServerTimeAddress = options.ServerTimeAddress;
@@ -127,6 +130,7 @@ public static class MenuScene
         Mission.UI.RewardPopupLayout.Build<Mission.UI.MenuRewardView>(canvasRect);
         YesNoLayout.Build<YesNoView>(canvasRect);
         MessageLayout.Build<MenuMessageView>(canvasRect);
+        Consent.PrivacyPolicyView.Build(canvasRect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
     }
 

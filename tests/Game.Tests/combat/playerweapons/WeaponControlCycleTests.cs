@@ -16,6 +16,8 @@ public sealed class WeaponControlCycleTests : IDisposable
     private const string Fist = "Weapon/Melee/Fist";
     private const string P20 = "Weapon/Pistol/P20";
     private const string P20Ammo = "Ammo/P20Ammo";
+    private const string GunChange = "gun_change";
+    private const string MainGunChosen = "DummyAnalyticsAdapter: main_gun_choose, ";
 
     private readonly TempFolder folder = new("weaponcycle");
     private readonly GameWorld world;
@@ -234,15 +236,15 @@ public sealed class WeaponControlCycleTests : IDisposable
     public void A_gun_change_is_reported_once_with_both_guns_and_their_rounds_and_the_crosshair_closes_then_follows_the_shots()
     {
         var manager = Manager;
-        var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
-        int before = analytics.Events.Count(e => e.Type == AnalyticsEventType.GunChange);
+        // Sent to the cloud platform's service only, which the world's start has made ready.
+        var analytics = world.Bean<Global.Platform.IAnalyticsService>();
+        int before = analytics.Events().Count(e => e.Name == GunChange);
 
         manager.Equip(manager.Weapons.Single(w => w.GetName() == Fist), ShotSlot.Shoot, SlotLayer.Hands, null, null, true);
-        var change = analytics.Events.Last(e => e.Type == AnalyticsEventType.GunChange);
-        Assert.Equal(before + 1, analytics.Events.Count(e => e.Type == AnalyticsEventType.GunChange));
-        Assert.Equal(AdapterType.First, change.Adapter);
-        Assert.Equal([P20, 72, Fist, 9999],
-            new[] { "previous_gun", "previous_gun_ammo", "forward_gun", "forward_gun_ammo" }.Select(k => change.Parameters[k]));
+        var change = analytics.Events().Last(e => e.Name == GunChange);
+        Assert.Equal(before + 1, analytics.Events().Count(e => e.Name == GunChange));
+        Assert.Equal([P20, "72", Fist, "9999"],
+            new[] { "previous_gun", "previous_gun_ammo", "forward_gun", "forward_gun_ammo" }.Select(k => change.Parameters.GetProperty(k).ToString()));
         Assert.Equal(0f, Hud.CrosshairScatters[^1]);
 
         // A fist leaves the crosshair alone.
@@ -253,9 +255,9 @@ public sealed class WeaponControlCycleTests : IDisposable
         // The same gun again on another layer is no change of gun.
         manager.SwitchWeapon(ShotSlot.Shoot, true);
         Assert.Equal(P20, manager.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
-        int changes = analytics.Events.Count(e => e.Type == AnalyticsEventType.GunChange);
+        int changes = analytics.Events().Count(e => e.Name == GunChange);
         manager.Equip(manager.GetEquippedWeaponConfig(ShotSlot.Shoot)!, ShotSlot.Shoot, SlotLayer.Vehicle, null, null, true);
-        Assert.Equal(changes, analytics.Events.Count(e => e.Type == AnalyticsEventType.GunChange));
+        Assert.Equal(changes, analytics.Events().Count(e => e.Name == GunChange));
         manager.Unequip(SlotLayer.Vehicle);
 
         Shoot(true);
@@ -268,14 +270,15 @@ public sealed class WeaponControlCycleTests : IDisposable
     [Fact]
     public void Ten_seconds_on_the_main_button_report_the_main_gun_to_every_analytics_service()
     {
-        var analytics = (RecordingAnalyticsManager)world.Bean<IAnalyticsManager>();
+        // To every service: the recorder hears only what goes to all of them.
+        Global.Analytics.DummyAnalyticsAdapter.ResetLog();
         Shoot(true);
         Steps((int)(9.5f / GameWorld.Step));
-        Assert.DoesNotContain(analytics.Events, e => e.Type == AnalyticsEventType.MainGunChoose);
+        Assert.DoesNotContain(Global.Analytics.DummyAnalyticsAdapter.LogList, l => l.StartsWith(MainGunChosen, StringComparison.Ordinal));
         Steps((int)(1f / GameWorld.Step));
         Shoot(false);
-        var chosen = Assert.Single(analytics.Events, e => e.Type == AnalyticsEventType.MainGunChoose);
-        Assert.Equal((AdapterType.All, (object)P20), (chosen.Adapter, chosen.Parameters["forward_gun"]));
+        var chosen = Assert.Single(Global.Analytics.DummyAnalyticsAdapter.LogList, l => l.StartsWith(MainGunChosen, StringComparison.Ordinal));
+        Assert.Contains("forward_gun = " + P20 + "\n", chosen);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class AddressablesBundlesManagerTests
         Assert.Equal(AppInfo.Version, world.Preferences.Values["Bundlepistols"]);
         Assert.Equal(new[] { "Asde:pack_pistols:start=1", "Asde:pack_pistols:finished=1", "Asde:pack_tanks:start=1", "Asde:pack_tanks:finished=1" },
             world.Analytics.Summary());
-        Assert.All(world.Analytics.Sent, s => Assert.Equal(AdapterType.Second, s.Adapter));
+        Assert.All(world.Analytics.Sent, s => Assert.Equal(AdapterType.AppMetrica, s.Adapter));
     }
 
     [Fact]

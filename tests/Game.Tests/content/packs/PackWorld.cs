@@ -176,6 +176,24 @@ internal sealed class FakeAnalytics : Behaviour, IAnalyticsManager
     public void SendEventParams(AnalyticsEventType type, Dictionary<string, object> parameters, AdapterType adapterType) =>
         Sent.Add((type, parameters, adapterType, Time.UnscaledTime));
 
+    public void SendEvent(AnalyticsEventType type, AdapterType adapterType) => SendEventParams(type, [], adapterType);
+
+    public void SendEvent(AnalyticsEventType type, string eventValue, AdapterType adapterType) => SendEventParams(type, [], adapterType);
+
+    public void SendEventParams(AnalyticsEventType type, string eventValue, Dictionary<string, object> parameters, AdapterType adapterType) =>
+        SendEventParams(type, parameters, adapterType);
+
+    public void SendEventParams(AnalyticsEventType type, string paramName, object paramValue, AdapterType adapterType) =>
+        SendEventParams(type, new Dictionary<string, object> { [paramName] = paramValue }, adapterType);
+
+    public void SetAnalyticsEnabled(bool isEnabled) { }
+
+    public bool AnalyticsEnable() => true;
+
+    public void SendAfterInit(Action action) { }
+
+    public void PostResolved() { }
+
     /// <summary>"Asde:pack_a:start=1" and the like.</summary>
     public IEnumerable<string> Summary() => Sent.Select(s => s.Type + ":" + string.Join(",", s.Parameters.Select(p =>
         p.Key + (p.Value is Dictionary<string, object> inner ? ":" + string.Join(",", inner.Select(e => e.Key + "=" + e.Value)) : ""))));

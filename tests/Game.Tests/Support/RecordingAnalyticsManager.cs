@@ -1,17 +1,17 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Analytics;
 using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
-namespace Brivok.Ulvar.Global;
+namespace Brivok.Ulvar.Tests.Support;
 
 /// <summary>
-/// Stands in for analytics until they are built: records the last calls it was given and passes them to the
-/// analytics service by the type's name (there is no event table yet), and counts the player's sessions (one per start
-/// of the game, kept in the save) for the game-condition service.
+/// Analytics for tests of their callers: records the last calls it was given by type, passes events to the analytics
+/// service by the type's name, and counts sessions in the save for the game-condition service.
 /// </summary>
 [Singleton]
 public class RecordingAnalyticsManager : Component, IAnalyticsManager, ISessionCondition, IPostResolved
@@ -47,6 +47,22 @@ public class RecordingAnalyticsManager : Component, IAnalyticsManager, ISessionC
 
     public int SessionsCount() => sessionsCount;
 
+    public void SendEvent(AnalyticsEventType type, AdapterType adapterType) => SendEventParams(type, [], adapterType);
+
+    public void SendEvent(AnalyticsEventType type, string eventValue, AdapterType adapterType) => SendEventParams(type, [], adapterType);
+
+    public void SendEventParams(AnalyticsEventType type, string eventValue, Dictionary<string, object> parameters, AdapterType adapterType) =>
+        SendEventParams(type, parameters, adapterType);
+
+    public void SendEventParams(AnalyticsEventType type, string paramName, object paramValue, AdapterType adapterType) =>
+        SendEventParams(type, new Dictionary<string, object> { [paramName] = paramValue }, adapterType);
+
+    public void SetAnalyticsEnabled(bool isEnabled) { }
+
+    public bool AnalyticsEnable() => true;
+
+    public void SendAfterInit(Action action) { }
+
     public void SetUserProperty(AnalyticsEventType type, string propertyName, string value)
     {
         UserProperties.Add((type, propertyName, value));
@@ -56,7 +72,7 @@ public class RecordingAnalyticsManager : Component, IAnalyticsManager, ISessionC
     public void SendEventParams(AnalyticsEventType type, Dictionary<string, object> parameters, AdapterType adapterType)
     {
         // Disabled type, as the real service treats it.
-        if (type == AnalyticsEventType.None)
+        if (type == AnalyticsEventType.Disabled)
             return;
         var copy = new Dictionary<string, object>(parameters);
         Events.Add((type, copy, adapterType));

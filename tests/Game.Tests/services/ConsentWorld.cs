@@ -1,0 +1,82 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Global.Consent;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Storage;
+
+namespace Brivok.Ulvar.Tests.Services;
+
+/// <summary>
+/// A headless run started as the game starts: the consent scene first, with a save folder of its own (the stand-in
+/// settings file and the raw flags are written before it starts). A second world on the same folder is a restart.
+/// </summary>
+internal sealed class ConsentWorld : IDisposable
+{
+    public const float Step = GameWorld.Step;
+
+    private readonly IDisposable devScope;
+    private readonly TempFolder? ownFolder;
+
+    public ConsentWorld(string? settings = null, string? folder = null, Action<PreferenceStore>? rawFlags = null, TimeProvider? clock = null, bool development = false)
+    {
+        if (folder is null) ownFolder = new TempFolder("consent");
+        Folder = folder ?? ownFolder!.Path;
+        if (settings is not null) File.WriteAllText(Path.Combine(Folder, PlatformStandInSettings.OverrideFileName), settings);
+        devScope = BinderyEnvironment.OverrideOnThisThread(false);
+        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
+        Store = new PreferenceStore(Path.Combine(Folder, "prefs.json"));
+        rawFlags?.Invoke(Store);
+        Runtime.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == BaseScene.Menu) MenuLoads++; };
+        GameStart.Start(Runtime, (string?)null, new GameSceneOptions
+        {
+            PreferenceStore = Store,
+            DeviceClock = clock ?? TimeProvider.System,
+            Development = development,
+        });
+    }
+
+    public string Folder { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public PreferenceStore Store { get; }
+
+    /// <summary>How many times the menu scene has loaded.</summary>
+    public int MenuLoads { get; private set; }
+
+    public bool MenuLoaded => Runtime.Scenes.GetSceneByName(BaseScene.Menu) is not null;
+
+    public T? InConsentScene<T>() where T : Component =>
+        Runtime.Scenes.GetSceneByName(ConsentScene.Name)?.RootObjects.SelectMany(r => r.GetComponentsInChildren<T>(true)).FirstOrDefault();
+
+    public ConsentFormService? Form => InConsentScene<ConsentFormService>();
+
+    public PrivacyPolicyManager? Privacy => InConsentScene<PrivacyPolicyManager>();
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 200) => Runtime.StepUntil(condition, maxFrames, Step);
+
+    public void Steps(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Step(Step);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Runtime.NotifyQuit();
+            Runtime.Dispose();
+            Store.Dispose();
+            devScope.Dispose();
+            PrivacyPolicyPrefs.UseStoreOnThisThread(null);
+        }
+        finally
+        {
+            ownFolder?.Dispose();
+        }
+    }
+}
