@@ -30,5 +30,5 @@ public static class BossMoveObjects
     }
 
     /// <summary>Whether the object a result made last still stands in the scene.</summary>
-    public static bool Lives(Behaviour? move) => move is not null && EngineObject.IsAlive(move.SceneObject);
+    public static bool Lives(Behaviour? move) => move is not null && EngineObject.IsAlive(move);
 }
