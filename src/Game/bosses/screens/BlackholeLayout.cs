@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Menu;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.Timeline;
@@ -16,6 +17,12 @@ public static class BlackholeLayout
 {
     public const string ObjectName = "Blackhole View";
     public const float CutSceneLength = 1.2f;
+
+    // The stage figure runs by the bar's value; its one parameter is the controller's run speed.
+    private const string FigureControllerJson = """
+    { "Name": "BlackholeFigure", "Parameters": [ { "Name": "Blend", "Type": "Float" } ],
+      "Layers": [ { "Name": "Base Layer", "StateMachine": { "Name": "Root", "States": [ { "Name": "Run" } ] } } ] }
+    """;
 
     /// <summary>Far below the city, where nothing else is drawn.</summary>
     public static readonly Vector3 StagePosition = new(0f, -400f, 0f);
@@ -80,7 +87,9 @@ public static class BlackholeLayout
 
         var figure = Shape(stage, "Hero Figure", MeshShape.Capsule, new Vector3(-3f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f), new Color(0.9f, 0.75f, 0.3f));
         controller.playerPresenter = figure.Transform;
-        controller.playerAnimator = figure.AddComponent<global::Ulvar.Engine.Animation.Animator>();
+        var animator = figure.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = AnimatorController.FromInfo(AnimatorControllerLibrary.ParseInfo(FigureControllerJson, "black-hole figure"), new AnimationClipSet());
+        controller.playerAnimator = animator;
 
         var cameraObject = new SceneObject("Blackhole Camera");
         cameraObject.Transform.SetParent(stage.Transform, keepWorldPose: false);
