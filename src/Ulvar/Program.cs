@@ -188,6 +188,13 @@ public static class Program
         var drive = game.ScriptedDrive ? script.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? script.AddComponent<ScriptedCraft>() : null;
         var rocket = game.ScriptedRocket ? script.AddComponent<ScriptedRocket>() : null;
+        ScriptedBlackhole? blackhole = null;
+        if (game.ScriptedBlackhole)
+        {
+            blackhole = script.AddComponent<ScriptedBlackhole>();
+            blackhole.Continue = clicker;
+            blackhole.Screenshot = options.ScreenshotPath is { } hole ? Path.ChangeExtension(hole, null) + "-midgame.png" : null;
+        }
         var npcRow = game.ScriptedNpcRow ? script.AddComponent<ScriptedNpcRow>() : null;
         var weaponRow = game.ScriptedWeaponRow ? script.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? script.AddComponent<ScriptedVehicleRow>() : null;
@@ -220,6 +227,7 @@ public static class Program
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
+            : blackhole is not null ? () => blackhole.Done
             : npcRow is not null ? () => npcRow.Done
             : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
@@ -247,6 +255,6 @@ public static class Program
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
         Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? bossFight.TakeShot : null, MeasureWhen = measureWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? bossFight.TakeShot : blackhole is not null ? blackhole.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

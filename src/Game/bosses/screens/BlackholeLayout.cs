@@ -48,6 +48,9 @@ public static class BlackholeLayout
         var barBack = PlaceholderUI.Node("Progress Bar", root.Transform, new Vector2(0, -430), new Vector2(1200, 70));
         PlaceholderUI.Panel(barBack, new Color(0.1f, 0.1f, 0.15f, 0.9f));
         var filler = PlaceholderUI.Node("Filler", barBack.Transform, Vector2.Zero, new Vector2(1200, 70));
+        // Stretched from the left end, as the value grows.
+        filler.Pivot = new Vector2(0f, 0.5f);
+        filler.AnchoredPosition = new Vector2(-600f, 0f);
         var bar = barBack.SceneObject.AddComponent<ScaledProgressBar>();
         bar.filler = filler;
         bar.fillerImage = PlaceholderUI.Panel(filler, Color.White);

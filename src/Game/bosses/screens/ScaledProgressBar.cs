@@ -54,7 +54,7 @@ public sealed class ScaledProgressBar : Behaviour
         if (fillerImage is not null)
             fillerImage.Color = colorOnChange;
         if (filler is not null)
-            filler.Transform.LocalScale = new Vector3(targetXScale + addScaleOnChange.X, 1f + addScaleOnChange.Y, 1f + addScaleOnChange.Z);
+            filler.LocalScale = new Vector2(targetXScale + addScaleOnChange.X, 1f + addScaleOnChange.Y);
         animationProgressTime = 0f;
         Pulses++;
     }
@@ -67,6 +67,7 @@ public sealed class ScaledProgressBar : Behaviour
         float a = Math.Clamp(animationCurve.Evaluate(animationProgressTime), 0f, 1f);
         var c = fillerImage.Color;
         fillerImage.Color = new Color(c.R + (targetColor.R - c.R) * a, c.G + (targetColor.G - c.G) * a, c.B + (targetColor.B - c.B) * a, c.A + (targetColor.A - c.A) * a);
-        filler.Transform.LocalScale = Vector3.Lerp(filler.Transform.LocalScale, new Vector3(targetXScale, 1f, 1f), a);
+        // A canvas rectangle scales in its plane only: z has nothing to stretch.
+        filler.LocalScale = Vector2.Lerp(filler.LocalScale, new Vector2(targetXScale, 1f), a);
     }
 }
