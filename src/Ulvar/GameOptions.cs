@@ -55,6 +55,9 @@ internal sealed class GameOptions
     /// <summary>Every boss spawned has its health multiplied by this (with <see cref="ScriptedBossOption"/>).</summary>
     public const string ScriptedBossHpOption = "--scripted-boss-hp";
 
+    /// <summary>The reference boss runs the reference fight graph (with <see cref="ScriptedBossOption"/>; see <see cref="ScriptedBoss"/>).</summary>
+    public const string ScriptedBossGraphOption = "--scripted-boss-graph";
+
     /// <summary>A sniper's laser sweeps onto the hero (see <see cref="ScriptedSniper"/>).</summary>
     public const string ScriptedSniperOption = "--scripted-sniper";
 
@@ -143,6 +146,8 @@ internal sealed class GameOptions
     public int BossStandAt { get; private set; }
     public string? ScriptedBossName { get; private set; }
     public float ScriptedBossHp { get; private set; }
+
+    public bool ScriptedBossGraph { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
@@ -270,6 +275,7 @@ internal sealed class GameOptions
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedBlackholeOption: o.ScriptedBlackhole = true; continue;
+                case ScriptedBossGraphOption: o.ScriptedBossGraph = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
                 case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
@@ -296,6 +302,8 @@ internal sealed class GameOptions
     {
         if (EjectScreenshot is not null && ScriptedEntry is null)
             throw new ArgumentException($"{EjectScreenshotOption} pictures the scripted entry's ejection, so it needs {ScriptedEntryOption}.");
+        if (ScriptedBossGraph && ScriptedBossName is null)
+            throw new ArgumentException($"{ScriptedBossGraphOption} gives the scripted boss its graph, so it needs {ScriptedBossOption}.");
         if (ScriptedBossHp > 0f && ScriptedBossName is null)
             throw new ArgumentException($"{ScriptedBossHpOption} scales the scripted boss's health, so it needs {ScriptedBossOption}.");
         if (PoseStand is not null && PressContinueAt > 0)

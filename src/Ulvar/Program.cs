@@ -165,6 +165,7 @@ public static class Program
             bossFight = script.AddComponent<ScriptedBoss>();
             bossFight.BossName = game.ScriptedBossName;
             bossFight.HealthFactor = game.ScriptedBossHp;
+            bossFight.WithGraph = game.ScriptedBossGraph;
             bossFight.Continue = clicker;
             bossFight.DeathScreenshot = options.ScreenshotPath is { } shot ? Path.ChangeExtension(shot, null) + "-killed.png" : null;
         }
