@@ -55,6 +55,9 @@ internal sealed class GameOptions
     /// <summary>Every boss spawned has its health multiplied by this (with <see cref="ScriptedBossOption"/>).</summary>
     public const string ScriptedBossHpOption = "--scripted-boss-hp";
 
+    /// <summary>The reference boss runs the reference fight graph (with <see cref="ScriptedBossOption"/>; see <see cref="ScriptedBoss"/>).</summary>
+    public const string ScriptedBossGraphOption = "--scripted-boss-graph";
+
     /// <summary>A sniper's laser sweeps onto the hero (see <see cref="ScriptedSniper"/>).</summary>
     public const string ScriptedSniperOption = "--scripted-sniper";
 
@@ -66,6 +69,9 @@ internal sealed class GameOptions
 
     /// <summary>A rocket fired at a row of street props (see <see cref="ScriptedRocket"/>).</summary>
     public const string ScriptedRocketOption = "--scripted-rocket";
+
+    /// <summary>The black-hole screen opens over the city (see <see cref="ScriptedBlackhole"/>).</summary>
+    public const string ScriptedBlackholeOption = "--scripted-blackhole";
     /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
     /// <summary>Every held weapon model on a rack across the street (see <see cref="ScriptedWeaponRow"/>).</summary>
@@ -142,10 +148,14 @@ internal sealed class GameOptions
     public int BossStandAt { get; private set; }
     public string? ScriptedBossName { get; private set; }
     public float ScriptedBossHp { get; private set; }
+
+    public bool ScriptedBossGraph { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
     public bool ScriptedRocket { get; private set; }
+
+    public bool ScriptedBlackhole { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
     public bool ScriptedWeaponRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
@@ -267,6 +277,8 @@ internal sealed class GameOptions
                 case ScriptedDriveOption: o.ScriptedDrive = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
+                case ScriptedBlackholeOption: o.ScriptedBlackhole = true; continue;
+                case ScriptedBossGraphOption: o.ScriptedBossGraph = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
                 case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
@@ -294,6 +306,8 @@ internal sealed class GameOptions
     {
         if (EjectScreenshot is not null && ScriptedEntry is null)
             throw new ArgumentException($"{EjectScreenshotOption} pictures the scripted entry's ejection, so it needs {ScriptedEntryOption}.");
+        if (ScriptedBossGraph && ScriptedBossName is null)
+            throw new ArgumentException($"{ScriptedBossGraphOption} gives the scripted boss its graph, so it needs {ScriptedBossOption}.");
         if (ScriptedBossHp > 0f && ScriptedBossName is null)
             throw new ArgumentException($"{ScriptedBossHpOption} scales the scripted boss's health, so it needs {ScriptedBossOption}.");
         if (PoseStand is not null && PressContinueAt > 0)
@@ -319,6 +333,7 @@ internal sealed class GameOptions
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
+            (ScriptedBlackhole, $"{ScriptedBlackholeOption} opens over the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedWeaponRow, $"{ScriptedWeaponRowOption} hangs its weapons in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),

@@ -42,7 +42,25 @@ public sealed class ScriptedBoss : Behaviour
 
     public bool Done { get; private set; }
 
+    /// <summary>
+    /// The reference boss runs the reference fight graph: it chases the hero, shoots and swings at him in turn within
+    /// 20 m, and at half health (set once it has swung, or 15 s after the spawn) plants a 2 × 2 grid of ground markers round him. The run
+    /// reports each state change and each marker's explosion, and is done a second after the last marker went off.
+    /// </summary>
+    public bool WithGraph;
+
+    public const string FightGraph = "ReferenceFight.json";
+    private const int HalfHealthFrames = 900;
+    private const int AfterMarkersFrames = 60;
+
     private int frame;
+    private string? lastStateId;
+    private bool sawSwing;
+    private bool halved;
+    private GroundHitResult? groundHit;
+    private RangeGroundHitObject? marker;
+    private float plantedAt;
+    private int markersDoneFrame = -1;
     private int bossId = -1;
     private IBossManager? manager;
     private BossManager.BossContainer? boss;
@@ -74,6 +92,7 @@ public sealed class ScriptedBoss : Behaviour
         }
         ScaleNewBosses();
         if (boss is null) return;
+        if (WithGraph && WatchGraph()) return;
         var status = boss.BossStatus;
         if (manager.IsContainsParentId(bossId))
         {
@@ -122,7 +141,7 @@ public sealed class ScriptedBoss : Behaviour
         var facing = Maths.LookRotation(-look, Vector3.UnitY);
         bool inDatabase = context.GetBean<IDatabaseManager>()?.GetInfo<BossInfo>(BossName) is not null;
         bossId = !inDatabase && BossName == ReferenceBoss.Name && manager is BossManager concrete
-            ? concrete.SpawnBoss(ReferenceBoss.Info(), at, facing)
+            ? concrete.SpawnBoss(WithGraph ? FightInfo() : ReferenceBoss.Info(), at, facing)
             : manager.SpawnBoss(BossName, at, facing);
         if (bossId < 0)
         {
@@ -135,6 +154,63 @@ public sealed class ScriptedBoss : Behaviour
         ScaleNewBosses();
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: boss {bossId} '{BossName}' stands {Distance:0} m ahead of the hero with health {boss?.BossStatus.CurrentHP:0.#} of {boss?.BossStatus.MaxHealth:0.#}"));
+    }
+
+    /// <summary>The reference boss with a gun, a fist and a four-marker ground hit, running the fight graph.</summary>
+    private BossInfo FightInfo()
+    {
+        var info = ReferenceBoss.Info();
+        info.behaviourGraph = FightGraph;
+        info.usedWeapons =
+        [
+            new BossInfo.BossWeaponSettings { WeaponName = "BOSSWeapon/Minigun", AttackClips = ["AimRifle"], AnimationSpeed = 2f, ActionMoment = 0.5f, StopActionMoment = 0.9f, PerformBone = global::Ulvar.Engine.Animation.HumanBone.RightHand },
+            new BossInfo.BossWeaponSettings { WeaponName = "BOSSWeapon/Minigun_Melee", AttackClips = ["AimHeavy"], detectionObject = HitDetectionObject.Boss, RangeDetection = 2f, PerformBone = global::Ulvar.Engine.Animation.HumanBone.RightHand },
+        ];
+        groundHit = new GroundHitResult { hitObjectsCount = 4 };
+        info.specialMoves = [new SpecialMoveConfig { specialMoveOverrideTime = 1f, resultMoment = 0.5f, specialMoveResult = groundHit }];
+        return info;
+    }
+
+    // True once the run is over.
+    private bool WatchGraph()
+    {
+        var runner = boss!.BehaviourController;
+        if (runner.CurrentState?.Id is { } id && id != lastStateId)
+        {
+            lastStateId = id;
+            sawSwing |= id == "swing";
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: state {id} at {Time.ScaledTime:0.00} s"));
+        }
+        // Half health once it has shot and swung, or after a while if the hero stays out of its reach.
+        if (!halved && ((lastStateId == "chase" && sawSwing) || frame >= SettleFrames + HalfHealthFrames))
+        {
+            halved = true;
+            manager!.RecoverBossHpInfo(bossId, 0.5f);
+            EngineLog.Info($"{Message}: boss {bossId} at half health");
+        }
+        if (groundHit?.currentRangeGroundHitObject is { } planted && !ReferenceEquals(planted, marker))
+        {
+            marker = planted;
+            plantedAt = Time.ScaledTime;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: ground markers planted at {plantedAt:0.00} s"));
+        }
+        if (marker is not null && markersDoneFrame < 0 && (!EngineObject.IsAlive(marker) || marker.Exploded))
+        {
+            markersDoneFrame = frame;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the ground markers exploded {Time.ScaledTime - plantedAt:0.00} s after they were planted"));
+        }
+        if (markersDoneFrame >= 0 && frame - markersDoneFrame >= AfterMarkersFrames)
+        {
+            Done = true;
+            return true;
+        }
+        if (frame > MaxFrames)
+        {
+            EngineLog.Info($"{Message}: gave up waiting for the ground markers");
+            Done = true;
+            return true;
+        }
+        return false;
     }
 
     private void ScaleNewBosses()

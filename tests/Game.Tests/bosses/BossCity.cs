@@ -23,6 +23,9 @@ internal sealed class PlainBossController : BaseBossController
 
     public bool MeleeAttacking => isMeleeAttacking;
 
+    /// <summary>When the last attack or special move started.</summary>
+    public float ActionStarted => timeActionStarted;
+
     /// <summary>Puts a recorder in front of the mission's shoot service.</summary>
     public RecordingShooter RecordShots()
     {

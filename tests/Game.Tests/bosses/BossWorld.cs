@@ -69,7 +69,8 @@ internal sealed class BossWorld : IDisposable
     public const float Step = 0.02f;
     private readonly IDisposable devScope;
 
-    public BossWorld()
+    /// <param name="more">Adds further services to the scene's service object.</param>
+    public BossWorld(Action<SceneObject>? more = null)
     {
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
@@ -93,6 +94,7 @@ internal sealed class BossWorld : IDisposable
             Effects = services.AddComponent<RecordingVfx>();
             Explosions = services.AddComponent<NotedExplosions>();
             Manager = services.AddComponent<BossManager>();
+            more?.Invoke(services);
             Context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             Context.SingletonBeanPresetObjects.Add(services);
         });

@@ -130,6 +130,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Global.Map.IMapUIController), typeof(Mission.PlayerActivitySystem.IRewardManager), typeof(Mission.UI.IRewardView),
         typeof(Mission.UI.IGameRewardView), typeof(Mission.UI.IGameRewardUIController), typeof(Mission.UI.IQuestRewardView),
         typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
+        typeof(Mission.BlackholeUI.IBlackholeView), typeof(Mission.BlackholeUI.IBlackholeUIController), typeof(Mission.BulletHellUI.BulletHell.IBulletHellView),
     ];
 
     [Theory]

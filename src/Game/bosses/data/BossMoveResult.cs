@@ -11,6 +11,12 @@ namespace Brivok.Ulvar.Mission.Boss;
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "$kind")]
 [JsonDerivedType(typeof(BossGetWeaponResult), nameof(BossGetWeaponResult))]
+[JsonDerivedType(typeof(BossSimpleProjectileResult), nameof(BossSimpleProjectileResult))]
+[JsonDerivedType(typeof(BossSpawnNPCResult), nameof(BossSpawnNPCResult))]
+[JsonDerivedType(typeof(BossWindMillResult), nameof(BossWindMillResult))]
+[JsonDerivedType(typeof(GroundHitResult), nameof(GroundHitResult))]
+[JsonDerivedType(typeof(HandsExplosionResult), nameof(HandsExplosionResult))]
+[JsonDerivedType(typeof(SelfAimRocketResult), nameof(SelfAimRocketResult))]
 public abstract class SpecialMoveResult : ISubBean
 {
     public virtual void Perform(BaseBossController controller)

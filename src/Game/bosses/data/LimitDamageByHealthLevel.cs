@@ -8,6 +8,8 @@ public sealed class LimitDamageByHealthLevel(BaseBossController targetController
 
     public float MinHealthLevel => minHealthLevel;
 
+    public BaseBossController Controller => targetController;
+
     public float ModifyDamage(float damage)
     {
         if (targetController.CurrentStatus is not { } status)

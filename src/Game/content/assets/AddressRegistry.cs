@@ -63,6 +63,7 @@ public sealed class AddressRegistry
         global::Brivok.Ulvar.Mission.Vehicle.VehicleModelBuilder.RegisterTo(registry, dataFolder);
         global::Brivok.Ulvar.Mission.Boss.BossTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Boss.Hittables.HittableTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.BossMoveTemplates.RegisterTo(registry);
         return registry;
     }
 

@@ -72,6 +72,9 @@ public static class MissionPlaceholderScene
 
         YesNoLayout.Build<SceneYesNoView>(rect);
         MessageLayout.Build<SceneMessageView>(rect);
+        // The boss mini-game screens, closed until a boss's graph or move opens them.
+        global::Brivok.Ulvar.Mission.BlackholeUI.BlackholeLayout.Build(rect);
+        global::Brivok.Ulvar.Mission.BulletHellUI.BulletHell.BulletHellLayout.Build(rect);
         canvas.waitingPanel = PlaceholderUI.WaitingPanel(rect);
         CommonGameViewLayout.BuildBlackout(rect);
     }
