@@ -116,9 +116,11 @@ public sealed class BackendTests
         Assert.DoesNotContain(world.Bean<IAnalyticsService>().Events(), e => e.Name is "level" or "death");
 
         Assert.True(world.StepUntilCloudAnalyticsReady());
-        world.Steps(2);
-        var sent = world.Bean<IAnalyticsService>().Events().Where(e => e.Name is "level" or "death")
+        // The held calls go out on the thread that heard the platform ready, so wait for them rather than for frames.
+        List<(string, long)> Sent() => world.Bean<IAnalyticsService>().Events().Where(e => e.Name is "level" or "death")
             .Select(e => (e.Name, e.Parameters.GetProperty("n").GetInt64())).ToList();
+        Assert.True(world.StepUntil(() => Sent().Count >= 3, 500), $"only {Sent().Count} of the held events arrived");
+        var sent = Sent();
         Assert.Equal([("level", 1L), ("level", 2L), ("death", 3L)], sent);
     }
 
