@@ -4,5 +4,6 @@ namespace Brivok.Ulvar.Mission;
 public enum MessageType
 {
     None = 0,
+    QuestFailed = 14,
     ReturnInZone = 17,
 }

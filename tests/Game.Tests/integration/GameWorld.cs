@@ -74,13 +74,34 @@ internal sealed class GameWorld : IDisposable
         var mission = MissionContext!;
         // Fillers switched off end their fill at once; one already running is waited for.
         SwitchFillOff();
-        var closer = mission.SingletonBeanPresetObjects.Single(o => o.Name == "Scene Services").GetComponent<Mission.LoadingScreenCloser>()!;
-        if (closer.Fill is { IsCompleted: false }) Runtime.StepUntil(() => closer.Fill.IsCompleted, 600, Step);
+        // The first state installs its spawners once the fill is done; the vehicle ones are taken out after it.
+        var worldState = WorldState;
+        if (worldState.Placing is { IsCompleted: false }) Runtime.StepUntil(() => worldState.Placing.IsCompleted, 600, Step);
         var spawns = (Mission.SpawnSystem.AutoSpawn.AutoSpawnController)mission.GetBean<Mission.SpawnSystem.AutoSpawn.ISpawnController>()!;
         spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
         mission.GetBean<Mission.ITrafficManager>()!.RemoveAllManagedVehicles();
-        if (closer.Fill is not null)
+        if (worldState.Fill is not null)
             mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!.RemoveAllManagedNPC(_ => false);
+    }
+
+    /// <summary>The mission's world-state service, which fills the streets at the start and runs the region states.</summary>
+    public Mission.WorldState.WorldStateManager WorldState =>
+        (Mission.WorldState.WorldStateManager)MissionContext!.GetBean<Mission.WorldState.IWorldStateManager>()!;
+
+    /// <summary>
+    /// Steps until the world state serves the hero's crime region, so a test that moved him starts with the state
+    /// of where he stands rather than meeting its switch halfway.
+    /// </summary>
+    public void SettleWorldState(int maxFrames = 200)
+    {
+        var mission = MissionContext!;
+        var changer = mission.GetBean<Mission.WorldState.ICrimeRegionChanger>()!;
+        var regions = mission.GetBean<Mission.Regions.IRegionLocationManager>()!;
+        var player = mission.GetBean<Mission.Player.IPlayerManager>()!;
+        var worldState = WorldState;
+        Runtime.StepUntil(() =>
+            changer.GetCurrentCriminalRegion() == regions.GetRegionType(player.GetPlayerPosition())
+            && ReferenceEquals(worldState.CurrentGameState, worldState.GetStateInstanceByRegion(changer.GetCurrentCriminalRegion())), maxFrames, Step);
     }
 
     public void Dispose()

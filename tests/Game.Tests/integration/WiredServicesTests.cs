@@ -125,6 +125,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
         typeof(Global.Map.IMapUIController), typeof(IRewardManager), typeof(Mission.UI.IRewardView),
         typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
+        typeof(Mission.WorldState.IWorldStateManager), typeof(Mission.WorldState.ICrimeRegionChanger), typeof(Mission.ISimpleBonusManager),
     ];
 
     [Theory]
