@@ -86,6 +86,18 @@ public sealed class FlyOutPickupManager : Component, IPickupManager
         thrown.Add(pickup);
     }
 
+    /// <summary>The boxes lying about now.</summary>
+    public int PickupsOut
+    {
+        get
+        {
+            int count = 0;
+            foreach (var pickup in thrown)
+                if (pickup.ActiveSelf) count++;
+            return count;
+        }
+    }
+
     /// <summary>Every box still lying about goes back to the pool at once.</summary>
     public void RemovePickUps()
     {

@@ -14,11 +14,11 @@ public sealed class CrimeRegionChangerTests(WorldStateCity city)
     private Vector3 Neutral => city.PlaceIn(RegionType.Neutral);
     private Vector3 OldTown => city.PlaceIn(RegionType.WestGangs);
 
-    /// <summary>The hero unwanted at the place, which counts as his region at once.</summary>
+    /// <summary>The hero unwanted under the five-star logic at the place, which counts as his region at once.</summary>
     private void Start(Vector3 at)
     {
         Time.TimeScale = 1f;
-        city.Forces.ResetCriminalPoints(false, false);
+        city.Forces.SetFiveStarLogic(false);
         city.Put(at);
         city.Changer.RefreshCurrentRegion();
     }
