@@ -24,9 +24,14 @@ public sealed class GuardPointsInTheCityTests
 
         // Down the street: the spawn draws a sector the more often the farther it lies from the hero, so from right
         // beside the point its sector comes up once in a thousand attempts and a minute might pass without it.
-        var stand = point.Point + new Vector3(-60f, 0.2f, 0f);
+        // The station stands in the neutral land; the hero stays in it too, so the open city's collection runs rather
+        // than a police region's, whose few tokens its officers on patrol take.
+        var regions = city.Scene<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>();
+        var stand = new[] { -60f, 60f }.Select(dx => point.Point + new Vector3(dx, 0.2f, 0f))
+            .First(p => regions.GetRegionType(p) == regions.GetRegionType(point.Point));
         Assert.True(((Brivok.Ulvar.Mission.Player.PlayerManager)city.Player).TeleportPlayer(stand, Quaternion.Identity, true));
         city.Step(3);
+        city.World.SettleWorldState();
         city.Scene<ISectorManager>().UpdateActiveSectorsNow();
 
         var pedestrians = (PedestrianManager)city.Scene<IPedestrianManager>();

@@ -17,6 +17,14 @@ public sealed class DefaultGameState : GameStateBase
 
     protected override IEnumerable<SpawnCollection?> Collections() => [spawners];
 
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        // The neutral city's limits hold from the start: the fill that runs before any state must not place more
+        // riders and walkers than the open city allows, nor none at all.
+        if (spawners is not null) tokenController?.SetActiveTokenLimits(spawners.activeTokenLimits);
+    }
+
     public override void Run()
     {
         holdingForceManager?.ResetCriminalPoints(false, false);
