@@ -309,7 +309,13 @@ public sealed class InputScript : Behaviour
     }
 
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {WantedReport()}; {HeroReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {WantedReport()}; {WorldStateReport()}; {HeroReport()}"));
+
+    /// <summary>The game state the world runs for the hero's crime region.</summary>
+    private static string WorldStateReport() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.WorldState.IWorldStateManager>() is Brivok.Ulvar.Mission.WorldState.WorldStateManager world
+            ? $"world state {world.CurrentGameState.GetType().Name} ({world.CurrentGameState.GetTargetRegion()})"
+            : "no world state in the loaded scenes";
 
     /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
     private static string WantedReport() => Forces() is { } forces
@@ -359,7 +365,7 @@ public sealed class InputScript : Behaviour
     {
         if (Player() is not { } player) return "no hero";
         var p = player.Manager.GetPlayerPosition();
-        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}");
+        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}, health {player.Manager.GetPlayerHP():0}");
     }
 
     // The current vehicle spawners' placed and refused attempts so far, each by its kind.

@@ -56,6 +56,8 @@ internal sealed class GameWorld : IDisposable
         }, maxFrames, Step);
         Assert.True(loaded, $"the city did not load within {maxFrames} frames");
         if (!withTraffic) WithoutTraffic();
+        // The region counts once the location's areas are up; tests start in the state of where the hero stands.
+        SettleWorldState();
     }
 
     /// <summary>
@@ -79,6 +81,8 @@ internal sealed class GameWorld : IDisposable
         if (worldState.Placing is { IsCompleted: false }) Runtime.StepUntil(() => worldState.Placing.IsCompleted, 600, Step);
         var spawns = (Mission.SpawnSystem.AutoSpawn.AutoSpawnController)mission.GetBean<Mission.SpawnSystem.AutoSpawn.ISpawnController>()!;
         spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
+        // The region states swap collections as the hero moves and the stars change; none of them brings cars back.
+        foreach (var collection in StateCollections()) collection.Spawners.RemoveAll(s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner);
         mission.GetBean<Mission.ITrafficManager>()!.RemoveAllManagedVehicles();
         if (worldState.Fill is not null)
             mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!.RemoveAllManagedNPC(_ => false);
@@ -102,6 +106,30 @@ internal sealed class GameWorld : IDisposable
         Runtime.StepUntil(() =>
             changer.GetCurrentCriminalRegion() == regions.GetRegionType(player.GetPlayerPosition())
             && ReferenceEquals(worldState.CurrentGameState, worldState.GetStateInstanceByRegion(changer.GetCurrentCriminalRegion())), maxFrames, Step);
+    }
+
+    private IEnumerable<Mission.WorldState.SpawnCollection> StateCollections()
+    {
+        var worldState = WorldState;
+        var states = worldState.regionStates.Select(s => s.state).Append(worldState.defaultGameState);
+        foreach (var state in states)
+        {
+            switch (state)
+            {
+                case Mission.WorldState.GameStates.StarGameState star:
+                    foreach (var c in star.starSpawners) yield return c;
+                    break;
+                case Mission.WorldState.GameStates.DefaultGameState { spawners: { } c }:
+                    yield return c;
+                    break;
+                case Mission.WorldState.GameStates.ArmyBattleGameState { armySpawners: { } c }:
+                    yield return c;
+                    break;
+                case Mission.WorldState.GameStates.BossBattleGameStateStandIn { defaultSpawners: { } c }:
+                    yield return c;
+                    break;
+            }
+        }
     }
 
     public void Dispose()
