@@ -319,8 +319,26 @@ public sealed class InputScript : Behaviour
 
     /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
     private static string WantedReport() => Forces() is { } forces
-        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}"
+        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {ForcesNear(forces)} of its units within {ForcesReportRadius} m"
         : "no wanted level in the loaded scenes";
+
+    private const float ForcesReportRadius = 50f;
+
+    // The hunting fraction's living units, of every holder, near the hero.
+    private static int ForcesNear(Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager forces)
+    {
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player) return 0;
+        var at = player.GetPlayerPosition();
+        var units = new List<Brivok.Ulvar.Mission.HoldingForces.HoldingForce>();
+        int near = 0;
+        foreach (var holder in context.GetBeans<Brivok.Ulvar.Mission.HoldingForces.IForcesHolder>())
+        {
+            holder.GetAliveHoldingForcesPositions(forces.GetCurrentForceFraction(), units);
+            foreach (var unit in units)
+                if (Vector3.Distance(unit.Position, at) <= ForcesReportRadius) near++;
+        }
+        return near;
+    }
 
     private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces() => ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>();
 

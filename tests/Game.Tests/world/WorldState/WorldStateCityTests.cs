@@ -54,8 +54,11 @@ public sealed class WorldStateCityTests(WorldStateCity city)
         var police = city.State<PoliceBattleGameState>(RegionType.WestGangs);
         Assert.Equal(6, police.starSpawners.Length);
         Assert.All(police.starSpawners, c => Assert.Contains(c.Spawners, s => s is Mission.SpawnSystem.AutoSpawn.NPCSpawners.HoldForceNPCSpawner));
-        Assert.DoesNotContain(police.starSpawners[0].Spawners, s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.CarSpawner);
-        Assert.Contains(police.starSpawners[1].Spawners, s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.CarSpawner { spawnCar.name: "Car_Police" });
+        // (The test city keeps its streets quiet by taking the vehicle spawners out; the data still places them.)
+        Assert.DoesNotContain(police.starSpawners[0].placedSpawners, s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.CarSpawner);
+        Assert.Contains(police.starSpawners[1].placedSpawners, s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.CarSpawner { spawnCar.name: "Car_Police" });
+        var gangs = city.State<YakuzaBattleGameState>(RegionType.Ghetto);
+        Assert.Contains(gangs.starSpawners[1].placedSpawners, s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.CarSpawner { spawnCar.name: "Car_YakuzaJeep" });
     }
 
     [Fact]

@@ -23,11 +23,12 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
         var log = result.CleanLog(output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
         Assert.DoesNotContain("WorldStateManager needs", log);
-        Assert.Contains("World state: DefaultGameState (Neutral) -> PoliceBattleGameState (WestGangs)", log);
-        Assert.Matches("report at frame 1: region WestGangs;[^\n]*fraction Police; world state PoliceBattleGameState \\(WestGangs\\)", log);
+        Assert.Contains("World state: EmptyGameState (Neutral) -> PoliceBattleGameState (WestGangs)", log);
+        Assert.Matches("report at frame 1: region WestGangs;[^\n]*fraction Police, [0-9]+ of its units within 50 m; world state PoliceBattleGameState \\(WestGangs\\)", log);
         Assert.Matches("Wanted level: 0 -> [1-5] stars", log);
-        Assert.Matches("report at frame 900: [^\n]*wanted [1-5] stars[^\n]*world state PoliceBattleGameState", log);
-        Assert.Matches("report at frame 1800: region Ghetto;[^\n]*wanted 0 stars, 0 points, region Ghetto, fraction Gangster; world state YakuzaBattleGameState \\(Ghetto\\)", log);
+        // Officers came for him: the hunting fraction's units stand near, and his health fell.
+        Assert.Matches("report at frame 900: [^\n]*wanted [1-5] stars[^\n]*fraction Police, [1-9][0-9]* of its units within 50 m; world state PoliceBattleGameState", log);
+        Assert.Matches("report at frame 1800: region Ghetto;[^\n]*wanted 0 stars, 0 points, region Ghetto, fraction Gangster, [0-9]+ of its units within 50 m; world state YakuzaBattleGameState \\(Ghetto\\)", log);
         Assert.Contains("(out of sight)", log);
         Assert.True(Health(log, 900) < Health(log, 1), "the hero's health did not fall while the police hunted him");
     }
@@ -41,7 +42,7 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Punch + "; 899 report; 900 stop", "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0333"],
             dataHome: data.Path, timeoutSeconds: 400);
         var log = result.CleanLog(output);
-        Assert.Matches("report at frame 899: [^\n]*wanted [1-5] stars", log);
+        Assert.Matches("report at frame 899: [^\n]*wanted [1-5] stars[^\n]*fraction Police, [1-9][0-9]* of its units within 50 m", log);
         Assert.True(File.Exists(screenshot), "no screenshot was written");
         output.WriteLine($"screenshot: {screenshot}");
         File.Copy(screenshot, Path.Combine(Path.GetTempPath(), "ulvar-world-state-police.png"), overwrite: true);

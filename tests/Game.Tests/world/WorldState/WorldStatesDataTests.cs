@@ -1,0 +1,47 @@
+using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
+using Brivok.Ulvar.Mission.WorldState;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.World.WorldState;
+
+/// <summary>Reading the world states: the shipped file places every state, and a fault names the state and the field.</summary>
+public sealed class WorldStatesDataTests : IDisposable
+{
+    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
+
+    private static WorldStateManager NewManager() => new SceneObject("World State").AddComponent<WorldStateManager>();
+
+    [Fact]
+    public void The_shipped_file_places_a_default_state_and_eight_region_states_with_their_collections()
+    {
+        var manager = NewManager();
+        WorldStatesData.Build(manager);
+        Assert.NotNull(manager.defaultGameState);
+        Assert.Equal(8, manager.regionStates.Count);
+        Assert.All(manager.regionStates, s => Assert.Same(manager.Transform, s.state!.Transform.Parent));
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { """{ "regionStates": [] }""", "field 'defaultGameState' must be a state object" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [], "extra": 1 }""", "unknown field 'extra'" },
+        { """{ "defaultGameState": { "kind": "Nobody" }, "regionStates": [] }""", "defaultGameState: field 'kind' must be one of" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "Nowhere" }, "regionStates": [] }""", "defaultGameState (DefaultGameState).spawners: world/SpawnCollections.json: no collection 'Nowhere'" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "PoliceBattleGameState", "targetRegionType": "Mars", "targetHoldForceType": "Police", "starSpawners": [] } ] }""", "regionStates[0] (PoliceBattleGameState): field 'targetRegionType' must be one of" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "YakuzaBattleGameState", "targetRegionType": "Ghetto", "targetHoldForceType": "Gangster", "starSpawners": [ "OpenCity", 3 ] } ] }""", "regionStates[0] (YakuzaBattleGameState).starSpawners[1]: must name a collection" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "ArmyBattleGameState", "armySpawners": "Army", "bosses": [] } ] }""", "regionStates[0] (ArmyBattleGameState): unknown field 'bosses'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_names_the_state_and_the_field(string json, string message)
+    {
+        var collections = DataFiles.Read(GameAssembly.DataFolder, SpawnCollectionData.AssetName);
+        var error = Assert.Throws<FormatException>(() => WorldStatesData.Place(NewManager(), json, name => SpawnCollectionData.Parse(collections, name)));
+        Assert.Contains(message, error.Message);
+    }
+
+    public void Dispose() => runtime.Dispose();
+}
