@@ -39,6 +39,7 @@ public static class GameDataCheck
             Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
             Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
+            Mission.WorldState.WorldStatesData.Check(dataFolder);
         });
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));

@@ -44,26 +44,46 @@ public static class WorldStatesData
         });
     }
 
+    /// <summary>Reads the shipped file (or that of <paramref name="dataFolder"/>) and every collection it names, placing nothing.</summary>
+    public static void Check(string dataFolder)
+    {
+        var collections = DataFiles.Read(dataFolder, SpawnCollectionData.AssetName);
+        DataFiles.Load(dataFolder, AssetName, json => Read(json, name => SpawnCollectionData.Parse(collections, name)));
+    }
+
     /// <summary>Places the states of one file's text; <paramref name="collection"/> reads a spawn collection by name.</summary>
     public static void Place(WorldStateManager manager, string json, Func<string, SpawnCollection> collection)
+    {
+        var (defaults, states) = Read(json, collection);
+        manager.defaultGameState = Make(manager, defaults);
+        manager.regionStates.Clear();
+        foreach (var state in states)
+            manager.regionStates.Add(new WorldStateManager.RegionState { state = Make(manager, state) });
+        if (manager.SceneObject.GetComponent<RegionTrespassCrime>() is { } trespass)
+            trespass.bossBattleGameState = manager.regionStates.Select(s => s.state).OfType<BossBattleGameStateStandIn>().FirstOrDefault();
+    }
+
+    /// <summary>One state as the file describes it.</summary>
+    private sealed record StateData(string Kind, string Name, SpawnCollection? Collection, SpawnCollection[] Stars, RegionType Region, FractionType Fraction);
+
+    private static (StateData Default, List<StateData> States) Read(string json, Func<string, SpawnCollection> collection)
     {
         var root = JsonNode.Parse(json, documentOptions: Json) as JsonObject ?? throw new FormatException("the file must hold one object");
         foreach (var field in root)
             if (field.Key is not ("defaultGameState" or "regionStates")) throw new FormatException($"unknown field '{field.Key}'");
         if (root["defaultGameState"] is not JsonObject defaults) throw new FormatException("field 'defaultGameState' must be a state object");
-        manager.defaultGameState = Make(manager, defaults, "defaultGameState", collection);
-        manager.regionStates.Clear();
+        var first = State(defaults, "defaultGameState", collection);
         if (root["regionStates"] is not JsonArray states) throw new FormatException("field 'regionStates' must be an array");
+        var list = new List<StateData>(states.Count);
         for (int i = 0; i < states.Count; i++)
         {
             if (states[i] is not JsonObject state) throw new FormatException($"regionStates[{i}]: must be a state object");
-            manager.regionStates.Add(new WorldStateManager.RegionState { state = Make(manager, state, $"regionStates[{i}]", collection) });
+            list.Add(State(state, $"regionStates[{i}]", collection));
         }
-        if (manager.SceneObject.GetComponent<RegionTrespassCrime>() is { } trespass)
-            trespass.bossBattleGameState = manager.regionStates.Select(s => s.state).OfType<BossBattleGameStateStandIn>().FirstOrDefault();
+        return (first, list);
     }
 
-    private static Component Make(WorldStateManager manager, JsonObject values, string where, Func<string, SpawnCollection> collection)
+    private static StateData State(JsonObject values, string where, Func<string, SpawnCollection> collection)
     {
         var kind = values["kind"]?.GetValue<string>();
         if (kind is null || !Fields.TryGetValue(kind, out var known))
@@ -72,19 +92,33 @@ public static class WorldStatesData
         foreach (var field in values)
             if (Array.IndexOf(known, field.Key) < 0) throw new FormatException($"{where}: unknown field '{field.Key}'");
         var name = values["name"]?.GetValue<string>() ?? kind;
-        var holder = new SceneObject(name);
-        holder.Transform.SetParent(manager.Transform, keepWorldPose: false);
-        SpawnCollection One(string field) => Collection(values, field, where, collection);
-        Component made = kind switch
+        if (known.Contains(nameof(StarGameState.starSpawners)))
         {
-            nameof(DefaultGameState) => With(holder.AddComponent<DefaultGameState>(), s => s.spawners = One(nameof(DefaultGameState.spawners))),
-            nameof(ArmyBattleGameState) => With(holder.AddComponent<ArmyBattleGameState>(), s => s.armySpawners = One(nameof(ArmyBattleGameState.armySpawners))),
-            nameof(BossBattleGameStateStandIn) => With(holder.AddComponent<BossBattleGameStateStandIn>(), s => s.defaultSpawners = One(nameof(BossBattleGameStateStandIn.defaultSpawners))),
-            nameof(PoliceBattleGameState) => Star(holder.AddComponent<PoliceBattleGameState>(), values, where, collection),
-            nameof(TutorialBattleGameState) => Star(holder.AddComponent<TutorialBattleGameState>(), values, where, collection),
-            _ => Star(holder.AddComponent<YakuzaBattleGameState>(), values, where, collection),
+            var region = Enum<RegionType>(values, nameof(StarGameState.targetRegionType), where);
+            var fraction = Enum<FractionType>(values, nameof(StarGameState.targetHoldForceType), where);
+            if (values[nameof(StarGameState.starSpawners)] is not JsonArray names)
+                throw new FormatException($"{where}: field 'starSpawners' must be an array of collection names");
+            var stars = new SpawnCollection[names.Count];
+            for (int i = 0; i < names.Count; i++) stars[i] = Named(names[i], $"{where}.starSpawners[{i}]", collection);
+            return new StateData(kind, name, null, stars, region, fraction);
+        }
+        var field1 = known[2];
+        return new StateData(kind, name, Named(values[field1], $"{where}.{field1}", collection), [], RegionType.Neutral, FractionType.None);
+    }
+
+    private static Component Make(WorldStateManager manager, StateData data)
+    {
+        var holder = new SceneObject(data.Name);
+        holder.Transform.SetParent(manager.Transform, keepWorldPose: false);
+        return data.Kind switch
+        {
+            nameof(DefaultGameState) => With(holder.AddComponent<DefaultGameState>(), s => s.spawners = data.Collection),
+            nameof(ArmyBattleGameState) => With(holder.AddComponent<ArmyBattleGameState>(), s => s.armySpawners = data.Collection),
+            nameof(BossBattleGameStateStandIn) => With(holder.AddComponent<BossBattleGameStateStandIn>(), s => s.defaultSpawners = data.Collection),
+            nameof(PoliceBattleGameState) => Star(holder.AddComponent<PoliceBattleGameState>(), data),
+            nameof(TutorialBattleGameState) => Star(holder.AddComponent<TutorialBattleGameState>(), data),
+            _ => Star(holder.AddComponent<YakuzaBattleGameState>(), data),
         };
-        return made;
     }
 
     private static T With<T>(T state, Action<T> set)
@@ -93,20 +127,13 @@ public static class WorldStatesData
         return state;
     }
 
-    private static StarGameState Star(StarGameState state, JsonObject values, string where, Func<string, SpawnCollection> collection)
+    private static StarGameState Star(StarGameState state, StateData data)
     {
-        state.targetRegionType = Enum<RegionType>(values, nameof(StarGameState.targetRegionType), where);
-        state.targetHoldForceType = Enum<FractionType>(values, nameof(StarGameState.targetHoldForceType), where);
-        if (values[nameof(StarGameState.starSpawners)] is not JsonArray names)
-            throw new FormatException($"{where}: field 'starSpawners' must be an array of collection names");
-        state.starSpawners = new SpawnCollection[names.Count];
-        for (int i = 0; i < names.Count; i++)
-            state.starSpawners[i] = Named(names[i], $"{where}.starSpawners[{i}]", collection);
+        state.targetRegionType = data.Region;
+        state.targetHoldForceType = data.Fraction;
+        state.starSpawners = data.Stars;
         return state;
     }
-
-    private static SpawnCollection Collection(JsonObject values, string field, string where, Func<string, SpawnCollection> collection) =>
-        Named(values[field], $"{where}.{field}", collection);
 
     private static SpawnCollection Named(JsonNode? node, string where, Func<string, SpawnCollection> collection)
     {

@@ -43,5 +43,19 @@ public sealed class WorldStatesDataTests : IDisposable
         Assert.Contains(message, error.Message);
     }
 
+    [Fact]
+    public void The_start_up_check_names_the_file_the_state_and_the_field_of_a_bad_collection_name()
+    {
+        using var folder = new Support.TempFolder("world-states-check");
+        Directory.CreateDirectory(folder.PathOf("world"));
+        File.Copy(Path.Combine(GameAssembly.DataFolder, SpawnCollectionData.AssetName), folder.PathOf(SpawnCollectionData.AssetName));
+        var shipped = File.ReadAllText(Path.Combine(GameAssembly.DataFolder, WorldStatesData.AssetName));
+        File.WriteAllText(folder.PathOf(WorldStatesData.AssetName), shipped.Replace("\"armySpawners\": \"Army\"", "\"armySpawners\": \"Barracks\""));
+        WorldStatesData.Check(GameAssembly.DataFolder);
+        var error = Assert.Throws<DataFileException>(() => WorldStatesData.Check(folder.Path));
+        Assert.Contains(WorldStatesData.AssetName, error.Message);
+        Assert.Contains("(ArmyBattleGameState).armySpawners: world/SpawnCollections.json: no collection 'Barracks'", error.Message);
+    }
+
     public void Dispose() => runtime.Dispose();
 }
