@@ -55,9 +55,10 @@ internal sealed class GameWorld : IDisposable
             return scenes.IsLocationSceneLoaded(LocationScene.MainLocation) && Runtime.Scenes.GetSceneByName(LocationScene.MainLocation) is { IsAwake: true };
         }, maxFrames, Step);
         Assert.True(loaded, $"the city did not load within {maxFrames} frames");
-        if (!withTraffic) WithoutTraffic();
-        // The region counts once the location's areas are up; tests start in the state of where the hero stands.
+        // The region counts once the location's areas are up; tests start in the state of where the hero stands, and
+        // without traffic on streets as empty as before it came.
         SettleWorldState();
+        if (!withTraffic) WithoutTraffic();
     }
 
     /// <summary>
@@ -103,6 +104,8 @@ internal sealed class GameWorld : IDisposable
         var regions = mission.GetBean<Mission.Regions.IRegionLocationManager>()!;
         var player = mission.GetBean<Mission.Player.IPlayerManager>()!;
         var worldState = WorldState;
+        // Decided at once where it can be, so the test's world is not stepped further than it was before.
+        worldState.ForceResolveNextGameState();
         Runtime.StepUntil(() =>
             changer.GetCurrentCriminalRegion() == regions.GetRegionType(player.GetPlayerPosition())
             && ReferenceEquals(worldState.CurrentGameState, worldState.GetStateInstanceByRegion(changer.GetCurrentCriminalRegion())), maxFrames, Step);

@@ -110,11 +110,11 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
 
     public void SwitchGameState(IGameState? newState)
     {
-        if (ReferenceEquals(newState, currentGameState)) return;
-        currentGameState?.Stop();
+        // No state to switch to (no default state placed) keeps the one running rather than leaving none.
+        if (newState is null || ReferenceEquals(newState, currentGameState)) return;
+        currentGameState.Stop();
         var previous = currentGameState;
-        currentGameState = newState!;
-        if (newState is null) return;
+        currentGameState = newState;
         EngineLog.Info($"World state: {Describe(previous)} -> {Describe(newState)}");
         newState.Run();
     }
