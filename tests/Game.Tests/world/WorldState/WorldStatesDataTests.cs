@@ -57,5 +57,24 @@ public sealed class WorldStatesDataTests : IDisposable
         Assert.Contains("(ArmyBattleGameState).armySpawners: world/SpawnCollections.json: no collection 'Barracks'", error.Message);
     }
 
+    [Fact]
+    public void A_boss_table_gives_the_last_entry_of_a_star_count_and_nothing_for_a_count_it_lacks()
+    {
+        var first = new BossSpawnSettings { bossName = "Boss/First" };
+        var later = new BossSpawnSettings { bossName = "Boss/Later" };
+        var table = new BossSpawnCollection
+        {
+            bossesByDifficult = [new() { Diffucult = 2, Settings = first }, new() { Diffucult = 3, Settings = new() }, new() { Diffucult = 2, Settings = later }],
+        };
+        Assert.True(table.TryGetSettings(2, out var settings));
+        Assert.Same(later, settings);
+        Assert.False(table.TryGetSettings(4, out settings));
+        Assert.Null(settings);
+        Assert.False(table.TryGetQuestBossSettings(out _));
+        table.questBoss = new() { Settings = first };
+        Assert.True(table.TryGetQuestBossSettings(out settings));
+        Assert.Same(first, settings);
+    }
+
     public void Dispose() => runtime.Dispose();
 }
