@@ -366,12 +366,36 @@ public sealed class InputScript : Behaviour
     }
 
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {WantedReport()}; {HeroReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {WantedReport()}; {WorldStateReport()}; {HeroReport()}"));
+
+    /// <summary>The game state the world runs for the hero's crime region.</summary>
+    private static string WorldStateReport() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.WorldState.IWorldStateManager>() is Brivok.Ulvar.Mission.WorldState.WorldStateManager world
+            ? $"world state {world.CurrentGameState.GetType().Name} ({world.CurrentGameState.GetTargetRegion()})"
+            : "no world state in the loaded scenes";
 
     /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
     private static string WantedReport() => Forces() is { } forces
-        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}"
+        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {ForcesNear(forces)} of its units within {ForcesReportRadius} m"
         : "no wanted level in the loaded scenes";
+
+    private const float ForcesReportRadius = 50f;
+
+    // The hunting fraction's living units, of every holder, near the hero.
+    private static int ForcesNear(Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager forces)
+    {
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player) return 0;
+        var at = player.GetPlayerPosition();
+        var units = new List<Brivok.Ulvar.Mission.HoldingForces.HoldingForce>();
+        int near = 0;
+        foreach (var holder in context.GetBeans<Brivok.Ulvar.Mission.HoldingForces.IForcesHolder>())
+        {
+            holder.GetAliveHoldingForcesPositions(forces.GetCurrentForceFraction(), units);
+            foreach (var unit in units)
+                if (Vector3.Distance(unit.Position, at) <= ForcesReportRadius) near++;
+        }
+        return near;
+    }
 
     private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces() => ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>();
 
@@ -416,7 +440,7 @@ public sealed class InputScript : Behaviour
     {
         if (Player() is not { } player) return "no hero";
         var p = player.Manager.GetPlayerPosition();
-        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}");
+        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}, health {player.Manager.GetPlayerHP():0}");
     }
 
     // The current vehicle spawners' placed and refused attempts so far, each by its kind.

@@ -25,6 +25,7 @@ public sealed class FlyOutPickupManager : Component, IPickupManager
     [Inject] private IPoolManager? poolManager = null;
 
     private SceneObject? pickupTemplate;
+    private readonly List<SceneObject> thrown = new(MaxPickups);
     private bool loggedNoPool;
 
     /// <summary>The drops thrown, for a look.</summary>
@@ -80,5 +81,29 @@ public sealed class FlyOutPickupManager : Component, IPickupManager
             body.AngularVelocity = Vector3.Zero;
         }
         poolManager.ReturnToPoolWithDelay(pickup, PickupLifeTime);
+        // Those back in the pool are dropped first, so the list stays within the pool's size.
+        thrown.RemoveAll(p => !p.ActiveSelf);
+        thrown.Add(pickup);
+    }
+
+    /// <summary>The boxes lying about now.</summary>
+    public int PickupsOut
+    {
+        get
+        {
+            int count = 0;
+            foreach (var pickup in thrown)
+                if (pickup.ActiveSelf) count++;
+            return count;
+        }
+    }
+
+    /// <summary>Every box still lying about goes back to the pool at once.</summary>
+    public void RemovePickUps()
+    {
+        if (poolManager is not null)
+            foreach (var pickup in thrown)
+                if (pickup.ActiveSelf) poolManager.ReturnToPool(pickup);
+        thrown.Clear();
     }
 }

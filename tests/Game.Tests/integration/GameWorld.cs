@@ -55,6 +55,9 @@ internal sealed class GameWorld : IDisposable
             return scenes.IsLocationSceneLoaded(LocationScene.MainLocation) && Runtime.Scenes.GetSceneByName(LocationScene.MainLocation) is { IsAwake: true };
         }, maxFrames, Step);
         Assert.True(loaded, $"the city did not load within {maxFrames} frames");
+        // The region counts once the location's areas are up; tests start in the state of where the hero stands, and
+        // without traffic on streets as empty as before it came.
+        SettleWorldState();
         if (!withTraffic) WithoutTraffic();
     }
 
@@ -74,13 +77,62 @@ internal sealed class GameWorld : IDisposable
         var mission = MissionContext!;
         // Fillers switched off end their fill at once; one already running is waited for.
         SwitchFillOff();
-        var closer = mission.SingletonBeanPresetObjects.Single(o => o.Name == "Scene Services").GetComponent<Mission.LoadingScreenCloser>()!;
-        if (closer.Fill is { IsCompleted: false }) Runtime.StepUntil(() => closer.Fill.IsCompleted, 600, Step);
+        // The first state installs its spawners once the fill is done; the vehicle ones are taken out after it.
+        var worldState = WorldState;
+        if (worldState.Placing is { IsCompleted: false }) Runtime.StepUntil(() => worldState.Placing.IsCompleted, 600, Step);
         var spawns = (Mission.SpawnSystem.AutoSpawn.AutoSpawnController)mission.GetBean<Mission.SpawnSystem.AutoSpawn.ISpawnController>()!;
         spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
+        // The region states swap collections as the hero moves and the stars change; none of them brings cars back.
+        foreach (var collection in StateCollections()) collection.Spawners.RemoveAll(s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner);
         mission.GetBean<Mission.ITrafficManager>()!.RemoveAllManagedVehicles();
-        if (closer.Fill is not null)
+        if (worldState.Fill is not null)
             mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!.RemoveAllManagedNPC(_ => false);
+    }
+
+    /// <summary>The mission's world-state service, which fills the streets at the start and runs the region states.</summary>
+    public Mission.WorldState.WorldStateManager WorldState =>
+        (Mission.WorldState.WorldStateManager)MissionContext!.GetBean<Mission.WorldState.IWorldStateManager>()!;
+
+    /// <summary>
+    /// Steps until the world state serves the hero's crime region, so a test that moved him starts with the state
+    /// of where he stands rather than meeting its switch halfway.
+    /// </summary>
+    public void SettleWorldState(int maxFrames = 200)
+    {
+        var mission = MissionContext!;
+        var changer = mission.GetBean<Mission.WorldState.ICrimeRegionChanger>()!;
+        var regions = mission.GetBean<Mission.Regions.IRegionLocationManager>()!;
+        var player = mission.GetBean<Mission.Player.IPlayerManager>()!;
+        var worldState = WorldState;
+        // Decided at once where it can be, so the test's world is not stepped further than it was before.
+        worldState.ForceResolveNextGameState();
+        Runtime.StepUntil(() =>
+            changer.GetCurrentCriminalRegion() == regions.GetRegionType(player.GetPlayerPosition())
+            && ReferenceEquals(worldState.CurrentGameState, worldState.GetStateInstanceByRegion(changer.GetCurrentCriminalRegion())), maxFrames, Step);
+    }
+
+    private IEnumerable<Mission.WorldState.SpawnCollection> StateCollections()
+    {
+        var worldState = WorldState;
+        var states = worldState.regionStates.Select(s => s.state).Append(worldState.defaultGameState);
+        foreach (var state in states)
+        {
+            switch (state)
+            {
+                case Mission.WorldState.GameStates.StarGameState star:
+                    foreach (var c in star.starSpawners) yield return c;
+                    break;
+                case Mission.WorldState.GameStates.DefaultGameState { spawners: { } c }:
+                    yield return c;
+                    break;
+                case Mission.WorldState.GameStates.ArmyBattleGameState { armySpawners: { } c }:
+                    yield return c;
+                    break;
+                case Mission.WorldState.GameStates.BossBattleGameStateStandIn { defaultSpawners: { } c }:
+                    yield return c;
+                    break;
+            }
+        }
     }
 
     public void Dispose()

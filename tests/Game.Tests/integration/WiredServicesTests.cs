@@ -131,6 +131,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.UI.IGameRewardView), typeof(Mission.UI.IGameRewardUIController), typeof(Mission.UI.IQuestRewardView),
         typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
         typeof(Mission.BlackholeUI.IBlackholeView), typeof(Mission.BlackholeUI.IBlackholeUIController), typeof(Mission.BulletHellUI.BulletHell.IBulletHellView),
+        typeof(Mission.WorldState.IWorldStateManager), typeof(Mission.WorldState.ICrimeRegionChanger), typeof(Mission.ISimpleBonusManager),
     ];
 
     [Theory]

@@ -42,6 +42,7 @@ public static class GameDataCheck
             Mission.Camera.Behaviour.FixedCamerasDesign.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
             Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
+            Mission.WorldState.WorldStatesData.Check(dataFolder);
         });
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));

@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global.AddressablesBundleManager;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.WorldState;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using System.Numerics;
 using Brivok.Ulvar.Common.MessagePanel;
@@ -49,6 +50,7 @@ public static class MissionPlaceholderScene
         table.Configure<CameraManager>(scene, manager => CameraRig.Build(manager, cameraConfigs));
         // Until the player's body comes, a capsule stands for him.
         table.Configure<PlayerManager>(scene, manager => PlayerPresenters.Create(manager.Transform));
+        table.Configure<WorldStateManager>(scene, manager => WorldStatesData.Build(manager));
         BuildSceneCanvas();
         table.AddContexts(scene, _ => null);
     }

@@ -9,6 +9,7 @@ using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
+using Brivok.Ulvar.Mission.WorldState;
 
 namespace Brivok.Ulvar.Mission.HoldingForces;
 

@@ -3,6 +3,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.Regions;
 using Ulvar.Engine.UI;
+using Brivok.Ulvar.Mission.WorldState;
 
 namespace Brivok.Ulvar.Mission.HoldingForces;
 

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
+using Brivok.Ulvar.Mission.WorldState;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 
@@ -59,7 +60,7 @@ public static class SpawnCollectionData
             copy.Remove("kind");
             var spawner = (ISpawner)Read(copy, type, item);
             Check(spawner, item);
-            result.Spawners.Add(spawner);
+            result.placedSpawners.Add(spawner);
         }
         return result;
     }

@@ -30,6 +30,7 @@ internal sealed class OnFootWorld : IDisposable
         Device = SimulatedInput.AttachTo(world.Runtime);
         Player.TeleportPlayer(Street, Quaternion.Identity, true);
         Frames(5);
+        world.SettleWorldState();
     }
 
     public GameWorld Game => world;

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Regions;
 using Ulvar.Engine.UI;
+using Brivok.Ulvar.Mission.WorldState;
 
 namespace Brivok.Ulvar.Tests.World.HoldingForces;
 

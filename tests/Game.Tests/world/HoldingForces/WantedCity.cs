@@ -41,6 +41,8 @@ public sealed class WantedCity : IDisposable
     {
         if (World.Player.PlayerCurrentCondition() != Mission.Player.PlayerGameCondition.Alive) World.Player.Resurrect();
         World.Player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true);
+        // The region's state installs its own logic when it comes; it comes before the test's, not halfway through.
+        World.Game.SettleWorldState();
         Clear();
         var manager = Manager;
         manager.nonCriminalActionsCount = 0;

@@ -4,25 +4,25 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.World.HoldingForces;
 
-/// <summary>The built game in a child process: a punch in the neutral land makes the hero wanted, the label shows the
-/// star, and away from the neutral land it fades after ten seconds.</summary>
+/// <summary>The built game in a child process: a punch at home in Old Town makes the hero wanted, the label shows the
+/// star, and out of Old Town it fades after ten seconds.</summary>
 public sealed class WantedWindowTests(ITestOutputHelper output)
 {
-    private const string Punch = "1 teleport place/Lighthouse/1; 30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report";
+    private const string Punch = "30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report";
 
     [Fact]
-    public void A_punched_walker_gives_a_star_that_is_shown_and_fades_ten_seconds_after_leaving_the_neutral_land()
+    public void A_punched_walker_gives_a_star_that_is_shown_and_fades_ten_seconds_after_leaving_old_town()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("wanted-window");
         // 30 frames a second: frame 440 is ten seconds after the teleport at 140.
-        var script = Punch + "; 140 teleport place/Home/1; 420 report; 460 report; 900 report; 901 stop";
+        var script = Punch + "; 140 teleport place/Lighthouse/1; 420 report; 460 report; 900 report; 901 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--frames", "4000", "--frame-time", "0.0333"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         Assert.Contains("Wanted level: 0 -> 1 stars (MeleeHitNPC)", log);
-        Assert.Contains("Input script: report at frame 130: region Neutral;", log);
-        Assert.Contains("wanted 1 stars, 1 points, region Neutral, fraction Police", log);
+        Assert.Contains("Input script: report at frame 130: region WestGangs;", log);
+        Assert.Matches("wanted 1 stars, \\d+ points, region WestGangs, fraction Police", log);
         Assert.Matches("report at frame 420: [^\n]*wanted 1 stars", log);
         Assert.Matches("report at frame 460: [^\n]*wanted 0 stars", log);
         Assert.Contains("Wanted level: 1 -> 0 stars (out of sight)", log);

@@ -24,9 +24,15 @@ public sealed class GuardPointsInTheCityTests
 
         // Down the street: the spawn draws a sector the more often the farther it lies from the hero, so from right
         // beside the point its sector comes up once in a thousand attempts and a minute might pass without it.
-        var stand = point.Point + new Vector3(-60f, 0.2f, 0f);
+        // The hero stands in the neutral land beside Old Town, so the open city's collection runs rather than the
+        // police region's, whose few tokens its officers on patrol take.
+        var regions = city.Scene<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>();
+        var stand = new[] { new Vector3(60f, 0.2f, 0f), new Vector3(-60f, 0.2f, 0f), new Vector3(0f, 0.2f, 60f), new Vector3(0f, 0.2f, -60f) }
+            .Select(offset => point.Point + offset)
+            .First(p => regions.GetRegionType(p) == Brivok.Ulvar.Mission.Regions.RegionType.Neutral);
         Assert.True(((Brivok.Ulvar.Mission.Player.PlayerManager)city.Player).TeleportPlayer(stand, Quaternion.Identity, true));
         city.Step(3);
+        city.World.SettleWorldState();
         city.Scene<ISectorManager>().UpdateActiveSectorsNow();
 
         var pedestrians = (PedestrianManager)city.Scene<IPedestrianManager>();
@@ -34,6 +40,6 @@ public sealed class GuardPointsInTheCityTests
             && Vector3.Distance(p.Presenter.GetSourcePosition(), point.Point) < 3f);
         float until = city.Now + 60f;
         while (city.Now < until && !Guarded()) city.Step(5);
-        Assert.True(Guarded(), $"no guard at the station's guard point {point.Point} after 60 s of game time, the hero at {city.Player.GetPlayerPosition()}");
+        Assert.True(Guarded(), $"no guard at the station's guard point {point.Point} after 60 s of game time, the hero at {city.Player.GetPlayerPosition()} in {city.World.WorldState.CurrentGameState.GetType().Name}, {pedestrians.GetNpcCount()} walkers, {pedestrians.GetGuardNpcCount()} guards");
     }
 }

@@ -1,5 +1,6 @@
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
+using Brivok.Ulvar.Mission.WorldState;
 
 namespace Brivok.Ulvar.Tests.World.Spawners;
 
@@ -12,15 +13,15 @@ public sealed class SpawnCollectionDataTests
     [Fact]
     public void The_open_city_brings_the_district_car_spawners_and_the_police_spawners_read_their_values()
     {
-        var city = SpawnCollectionData.Load(GameAssembly.DataFolder, DefaultSpawnCollection.OpenCity);
-        Assert.Single(city.Spawners.OfType<DistrictCarSpawner>());
-        Assert.Single(city.Spawners.OfType<DistrictParkedCarSpawner>());
+        var city = SpawnCollectionData.Load(GameAssembly.DataFolder, "OpenCity");
+        Assert.Single(city.placedSpawners.OfType<DistrictCarSpawner>());
+        Assert.Single(city.placedSpawners.OfType<DistrictParkedCarSpawner>());
 
-        var helicopters = (PoliceHelicopterSpawner)Parse("""{ "kind": "PoliceHelicopterSpawner", "helicopterMaxCount": 2, "useDelay": true, "spawnHelicopters": [ { "name": "H", "VehicleName": "Vehicle/Special/HelicopterShark", "NPCName": [] } ] }""").Spawners[0];
+        var helicopters = (PoliceHelicopterSpawner)Parse("""{ "kind": "PoliceHelicopterSpawner", "helicopterMaxCount": 2, "useDelay": true, "spawnHelicopters": [ { "name": "H", "VehicleName": "Vehicle/Special/HelicopterShark", "NPCName": [] } ] }""").placedSpawners[0];
         Assert.Equal(2, helicopters.helicopterMaxCount);
         Assert.True(helicopters.useDelay);
         Assert.Equal(40f, helicopters.spawnDelay);
-        var patrol = (CarSpawner)Parse("""{ "kind": "CarSpawner", "useChance": true, "spawnCopChance": 0.25, "spawnCar": { "name": "P", "VehicleName": "Vehicle/Car/Police/Police", "NPCName": [ "NPC/Police/Weak_1" ] } }""").Spawners[0];
+        var patrol = (CarSpawner)Parse("""{ "kind": "CarSpawner", "useChance": true, "spawnCopChance": 0.25, "spawnCar": { "name": "P", "VehicleName": "Vehicle/Car/Police/Police", "NPCName": [ "NPC/Police/Weak_1" ] } }""").placedSpawners[0];
         Assert.Equal(0.25f, patrol.spawnCopChance);
         Assert.Equal(["NPC/Police/Weak_1"], patrol.spawnCar!.NPCName);
     }

@@ -15,9 +15,8 @@ public sealed class SpawnerCityTests
     public void OpenCityCollectionPutsPassersByAroundThePlayerWithinTheMaximum()
     {
         using var city = new NpcCity(shippedGraphs: true);
-        var installed = city.World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "World Services").GetComponent<DefaultSpawnCollection>()!;
-        Assert.NotNull(installed.Collection);
-        Assert.Contains(installed.Collection!.Spawners, s => s is PedestrianSpawner);
+        var spawns = (AutoSpawnController)city.Scene<ISpawnController>();
+        Assert.Contains(spawns.CurrentSpawners, s => s is PedestrianSpawner);
         var pedestrians = (PedestrianManager)city.Scene<IPedestrianManager>();
         int max = city.World.Bean<IQualityManager>().GetMaxNpcCount();
         int most = 0;

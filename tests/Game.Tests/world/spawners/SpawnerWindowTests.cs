@@ -22,7 +22,7 @@ public sealed class SpawnerWindowTests(ITestOutputHelper output)
         var log = result.CleanLog(output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
         Assert.DoesNotContain("[Error]", log);
-        Assert.DoesNotContain("DefaultSpawnCollection needs", log);
+        Assert.DoesNotContain("WorldStateManager needs", log);
         Assert.DoesNotContain("DistrictManager needs", log);
         Assert.DoesNotContain("Spawner needs", log);
         Assert.Contains("Scripted spawners: done", log);

@@ -17,8 +17,8 @@ internal sealed class SpawnerWorld : IDisposable
     {
         City.Scene<ISpawnController>().IsToBlockSpawners(true);
         // The start fills the streets over some frames; the test begins on empty ones after it.
-        var closer = City.World.MissionContext!.SingletonBeanPresetObjects.Single(o => o.Name == "Scene Services").GetComponent<Brivok.Ulvar.Mission.LoadingScreenCloser>()!;
-        Assert.True(City.World.Runtime.StepUntil(() => closer.Fill is { IsCompleted: true }, 600, Integration.GameWorld.Step), "the start's fill never ended");
+        var worldState = City.World.WorldState;
+        Assert.True(City.World.Runtime.StepUntil(() => worldState.Placing is { IsCompleted: true }, 600, Integration.GameWorld.Step), "the start's fill never ended");
         Pedestrians.RemoveAllManagedNPC(_ => false);
         City.Scene<Brivok.Ulvar.Mission.ITrafficManager>().RemoveAllManagedVehicles();
     }

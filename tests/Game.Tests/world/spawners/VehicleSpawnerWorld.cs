@@ -23,7 +23,8 @@ internal sealed class VehicleSpawnerWorld : IDisposable
     {
         Spawners = new SpawnerWorld();
         // The start's riders and walkers stay counted a while after they are cleared; the tests count their own.
-        Tokens.SetActiveTokenLimits([new ActiveTokenLimit(Global.RarityType.Common, 1000, 0f)]);
+        // The hero starts in Old Town, whose police state allows few officers; patrol crews are officers.
+        Tokens.SetActiveTokenLimits([new ActiveTokenLimit(Global.RarityType.Common, 1000, 0f), new ActiveTokenLimit(Global.RarityType.Uncommon, 1000, 0f)]);
     }
 
     public Npc.NpcCity City => Spawners.City;

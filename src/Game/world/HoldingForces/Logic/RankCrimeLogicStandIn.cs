@@ -1,3 +1,5 @@
+using Brivok.Ulvar.Mission.WorldState;
+
 namespace Brivok.Ulvar.Mission.HoldingForces;
 
 /// <summary>Stands in for the survival-battle logic until the battles come: the five-star logic that keeps its boss

@@ -1,0 +1,20 @@
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Mission.WorldState;
+
+/// <summary>How one boss of a survival region comes: who, where, with what cutscene and which teammates.</summary>
+public sealed class BossSpawnSettings
+{
+    /// <summary>Content id in the boss database.</summary>
+    public string bossName = string.Empty;
+
+    /// <summary>Stands for the boss in the world before it spawns.</summary>
+    public SceneObject? bossFakeModel;
+
+    public Transform[] bossSpawnPositions = [];
+
+    /// <summary>The cutscene played as the boss comes; none plays nothing.</summary>
+    public object? cutscene;
+
+    public SpawnCollection? bossTeammatesSpawnCollection;
+}

@@ -1,0 +1,25 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Mission.Districts;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.SectorManager;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Mission.Traffic;
+
+namespace Brivok.Ulvar.Mission.WorldState.GameStates;
+
+/// <summary>A gang region: the survival logic with the region's boss table, gangsters hunting.</summary>
+[PostResolveDependency(typeof(IRoadManager), typeof(ISectorManager), typeof(IPlayerManager), typeof(ISpawnController), typeof(ITokenController), typeof(IDistrictManager))]
+public sealed class YakuzaBattleGameState : StarGameState
+{
+    public BossSpawnCollection bosses = new();
+
+    public override void Run() => RunRankLogic(bosses);
+
+    public override void Stop()
+    {
+        StopListening();
+        holdingForceManager?.ReduceHoldingForceAggression(FractionType.Gangster);
+    }
+
+    public override bool QuestsAreNotAllowed() => holdingForceManager?.IsSurvivalActive ?? false;
+}

@@ -1,0 +1,57 @@
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.World.WorldState;
+
+/// <summary>
+/// The built game in a child process, free play on a new save: at home in Old Town a punch makes the hero wanted,
+/// the police come for him, and in the Ghetto the stars decay under the gangs' state.
+/// </summary>
+public sealed class WorldStateWindowTests(ITestOutputHelper output)
+{
+    private const string Punch = "1 report; 30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left";
+
+    [Fact]
+    public void The_wanted_level_follows_the_hero_from_the_police_of_old_town_to_the_gangs_of_the_ghetto()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("world-state-window");
+        var script = Punch + "; 300 report; 600 report; 900 report; 905 teleport place/Ghetto/1; 1800 report; 1801 stop";
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--frames", "4000", "--frame-time", "0.0333"],
+            dataHome: data.Path, timeoutSeconds: 400);
+        var log = result.CleanLog(output);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
+        Assert.DoesNotContain("WorldStateManager needs", log);
+        Assert.Contains("World state: EmptyGameState (Neutral) -> PoliceBattleGameState (WestGangs)", log);
+        Assert.Matches("report at frame 1: region WestGangs;[^\n]*fraction Police, [0-9]+ of its units within 50 m; world state PoliceBattleGameState \\(WestGangs\\)", log);
+        Assert.Matches("Wanted level: 0 -> [1-5] stars", log);
+        // Officers came for him: the hunting fraction's units stand near, and his health fell.
+        Assert.Matches("report at frame 900: [^\n]*wanted [1-5] stars[^\n]*fraction Police, [1-9][0-9]* of its units within 50 m; world state PoliceBattleGameState", log);
+        Assert.Matches("report at frame 1800: region Ghetto;[^\n]*wanted 0 stars, 0 points, region Ghetto, fraction Gangster, [0-9]+ of its units within 50 m; world state YakuzaBattleGameState \\(Ghetto\\)", log);
+        Assert.Contains("(out of sight)", log);
+        // Whether a shot lands in these thirty seconds is up to the officers' aim; the health is told, not asserted.
+        output.WriteLine($"the hero's health at frames 1, 300, 600, 900: {Health(log, 1)}, {Health(log, 300)}, {Health(log, 600)}, {Health(log, 900)}");
+    }
+
+    [Fact]
+    public void Officers_stand_near_the_hero_once_he_is_wanted_at_home()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("world-state-screenshot");
+        var screenshot = data.PathOf("police.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Punch + "; 899 report; 900 stop", "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0333"],
+            dataHome: data.Path, timeoutSeconds: 400);
+        var log = result.CleanLog(output);
+        Assert.Matches("report at frame 899: [^\n]*wanted [1-5] stars[^\n]*fraction Police, [1-9][0-9]* of its units within 50 m", log);
+        Assert.True(File.Exists(screenshot), "no screenshot was written");
+        output.WriteLine($"screenshot: {screenshot}");
+        File.Copy(screenshot, Path.Combine(Path.GetTempPath(), "ulvar-world-state-police.png"), overwrite: true);
+    }
+
+    private static float Health(string log, int frame)
+    {
+        var line = log.Split('\n').First(l => l.Contains($"report at frame {frame}:", StringComparison.Ordinal));
+        return float.Parse(line[(line.LastIndexOf("health ", StringComparison.Ordinal) + 7)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,80 @@
+using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
+using Brivok.Ulvar.Mission.WorldState;
+using Ulvar.Engine;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.World.WorldState;
+
+/// <summary>Reading the world states: the shipped file places every state, and a fault names the state and the field.</summary>
+public sealed class WorldStatesDataTests : IDisposable
+{
+    private readonly EngineRuntime runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = 0.02f });
+
+    private static WorldStateManager NewManager() => new SceneObject("World State").AddComponent<WorldStateManager>();
+
+    [Fact]
+    public void The_shipped_file_places_a_default_state_and_eight_region_states_with_their_collections()
+    {
+        var manager = NewManager();
+        WorldStatesData.Build(manager);
+        Assert.NotNull(manager.defaultGameState);
+        Assert.Equal(8, manager.regionStates.Count);
+        Assert.All(manager.regionStates, s => Assert.Same(manager.Transform, s.state!.Transform.Parent));
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { """{ "regionStates": [] }""", "field 'defaultGameState' must be a state object" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [], "extra": 1 }""", "unknown field 'extra'" },
+        { """{ "defaultGameState": { "kind": "Nobody" }, "regionStates": [] }""", "defaultGameState: field 'kind' must be one of" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "Nowhere" }, "regionStates": [] }""", "defaultGameState (DefaultGameState).spawners: world/SpawnCollections.json: no collection 'Nowhere'" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "PoliceBattleGameState", "targetRegionType": "Mars", "targetHoldForceType": "Police", "starSpawners": [] } ] }""", "regionStates[0] (PoliceBattleGameState): field 'targetRegionType' must be one of" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "YakuzaBattleGameState", "targetRegionType": "Ghetto", "targetHoldForceType": "Gangster", "starSpawners": [ "OpenCity", 3 ] } ] }""", "regionStates[0] (YakuzaBattleGameState).starSpawners[1]: must name a collection" },
+        { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "ArmyBattleGameState", "armySpawners": "Army", "bosses": [] } ] }""", "regionStates[0] (ArmyBattleGameState): unknown field 'bosses'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_names_the_state_and_the_field(string json, string message)
+    {
+        var collections = DataFiles.Read(GameAssembly.DataFolder, SpawnCollectionData.AssetName);
+        var error = Assert.Throws<FormatException>(() => WorldStatesData.Place(NewManager(), json, name => SpawnCollectionData.Parse(collections, name)));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void The_start_up_check_names_the_file_the_state_and_the_field_of_a_bad_collection_name()
+    {
+        using var folder = new Support.TempFolder("world-states-check");
+        Directory.CreateDirectory(folder.PathOf("world"));
+        File.Copy(Path.Combine(GameAssembly.DataFolder, SpawnCollectionData.AssetName), folder.PathOf(SpawnCollectionData.AssetName));
+        var shipped = File.ReadAllText(Path.Combine(GameAssembly.DataFolder, WorldStatesData.AssetName));
+        File.WriteAllText(folder.PathOf(WorldStatesData.AssetName), shipped.Replace("\"armySpawners\": \"Army\"", "\"armySpawners\": \"Barracks\""));
+        WorldStatesData.Check(GameAssembly.DataFolder);
+        var error = Assert.Throws<DataFileException>(() => WorldStatesData.Check(folder.Path));
+        Assert.Contains(WorldStatesData.AssetName, error.Message);
+        Assert.Contains("(ArmyBattleGameState).armySpawners: world/SpawnCollections.json: no collection 'Barracks'", error.Message);
+    }
+
+    [Fact]
+    public void A_boss_table_gives_the_last_entry_of_a_star_count_and_nothing_for_a_count_it_lacks()
+    {
+        var first = new BossSpawnSettings { bossName = "Boss/First" };
+        var later = new BossSpawnSettings { bossName = "Boss/Later" };
+        var table = new BossSpawnCollection
+        {
+            bossesByDifficult = [new() { Diffucult = 2, Settings = first }, new() { Diffucult = 3, Settings = new() }, new() { Diffucult = 2, Settings = later }],
+        };
+        Assert.True(table.TryGetSettings(2, out var settings));
+        Assert.Same(later, settings);
+        Assert.False(table.TryGetSettings(4, out settings));
+        Assert.Null(settings);
+        Assert.False(table.TryGetQuestBossSettings(out _));
+        table.questBoss = new() { Settings = first };
+        Assert.True(table.TryGetQuestBossSettings(out settings));
+        Assert.Same(first, settings);
+    }
+
+    public void Dispose() => runtime.Dispose();
+}
