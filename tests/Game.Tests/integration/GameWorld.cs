@@ -85,6 +85,8 @@ internal sealed class GameWorld : IDisposable
         // The region states swap collections as the hero moves and the stars change; none of them brings cars back.
         foreach (var collection in StateCollections()) collection.Spawners.RemoveAll(s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner);
         mission.GetBean<Mission.ITrafficManager>()!.RemoveAllManagedVehicles();
+        // Cars the fill's traffic handed to smart control would rejoin the lanes later.
+        mission.GetBean<Mission.SmartCars.ISmartCarManager>()?.RemoveAllManagedVehicles();
         if (worldState.Fill is not null)
             mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!.RemoveAllManagedNPC(_ => false);
     }

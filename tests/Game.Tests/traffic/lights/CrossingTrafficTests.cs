@@ -41,7 +41,7 @@ public sealed class CrossingTrafficTests : IDisposable
         Assert.True(city.StepUntil(() => car.Velocity == 0f, Period / 2), "the car never stopped at red");
         var waiting = car.Presenter.GetPosition();
         city.Frames(100);
-        Assert.True(Vector3.Distance(waiting, car.Presenter.GetPosition()) < 0.01f, "the car crept on at red");
+        Assert.True(Vector3.Distance(waiting, car.Presenter.GetPosition()) < 0.01f, $"the car crept on at red: {waiting} -> {car.Presenter.GetPosition()}, {car.CurrentState}, in traffic {city.Traffic.IsContainsParentId(car.GetInstanceID())}, smart {city.Smart.IsContainsParentId(car.GetInstanceID())}, speed {car.Velocity}");
         Assert.InRange(waiting.Z, stop.Transform.Position.Z - 6f, stop.Transform.Position.Z - 1f);
         Assert.False(line.FreeForCar);
 

@@ -83,8 +83,11 @@ public sealed class SmartCarManagerTests : IDisposable
     {
         var status = world.City.Status(TrafficCity.Police, Away, driver: false);
         status.NPCs.Add(SitPosition.Driver, world.City.City.Bean<INPCStatusGenerator>().GenerateNPCStatus(Officer));
+        // The police hunt here, whatever the region state of the test street says.
+        var forces = world.City.City.Bean<IHoldingForceManager>();
+        forces.SetCurrentForceFraction(FractionType.Police);
         int id = world.Add(status).Status!.VehicleID;
-        Assert.True(world.City.City.Bean<IHoldingForceManager>().IsIDHoldingForce(id));
+        Assert.True(forces.IsIDHoldingForce(id));
         float? found = null;
         // The first pass comes within two frames; the unit then stays its grace.
         Assert.True(world.City.StepUntil(() =>

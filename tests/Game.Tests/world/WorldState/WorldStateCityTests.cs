@@ -143,11 +143,8 @@ public sealed class WorldStateCityTests(WorldStateCity city)
         var view = (CommonGameView)city.World.Bean<ICommonGameView>();
         int before = view.WaitingMessageCount + view.ShownMessages.Count;
         Assert.False(conditions.AllowedToStartQuest(null));
+        // One message more for the HUD's feed (its text and kind are the small scene's test: this city's HUD is not shown).
         Assert.Equal(before + 1, view.WaitingMessageCount + view.ShownMessages.Count);
-        // It floats up in the feed in the failed quest's colour.
-        Assert.True(city.World.StepUntil(() => view.ShownMessages.Any(m => m.messageText!.Value == WorldStateManager.FinishTheFightMessage), 200));
-        Assert.Equal(view.PresetOf(MessageType.QuestFailed).PresetColor,
-            view.ShownMessages.First(m => m.messageText!.Value == WorldStateManager.FinishTheFightMessage).messageText!.Color);
         Assert.False(conditions.AllowedToStartQuestFromOutside(null));
         var box = (Common.MessagePanel.MessageView)city.World.Bean<Common.MessagePanel.IMessageView>();
         Assert.Equal(WorldStateManager.FinishTheFightMessage, box.messageText!.Value);
