@@ -70,8 +70,6 @@ internal sealed class GameOptions
     /// <summary>A rocket fired at a row of street props (see <see cref="ScriptedRocket"/>).</summary>
     public const string ScriptedRocketOption = "--scripted-rocket";
 
-    /// <summary>The black-hole screen opens over the city (see <see cref="ScriptedBlackhole"/>).</summary>
-    public const string ScriptedBlackholeOption = "--scripted-blackhole";
     /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
     public const string ScriptedNpcRowOption = "--scripted-npc-row";
     /// <summary>Every held weapon model on a rack across the street (see <see cref="ScriptedWeaponRow"/>).</summary>
@@ -155,7 +153,6 @@ internal sealed class GameOptions
     public bool ScriptedCraft { get; private set; }
     public bool ScriptedRocket { get; private set; }
 
-    public bool ScriptedBlackhole { get; private set; }
     public bool ScriptedNpcRow { get; private set; }
     public bool ScriptedWeaponRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
@@ -277,7 +274,6 @@ internal sealed class GameOptions
                 case ScriptedDriveOption: o.ScriptedDrive = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedRocketOption: o.ScriptedRocket = true; continue;
-                case ScriptedBlackholeOption: o.ScriptedBlackhole = true; continue;
                 case ScriptedBossGraphOption: o.ScriptedBossGraph = true; continue;
                 case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
                 case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
@@ -333,7 +329,6 @@ internal sealed class GameOptions
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
-            (ScriptedBlackhole, $"{ScriptedBlackholeOption} opens over the city, so it needs"),
             (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
             (ScriptedWeaponRow, $"{ScriptedWeaponRowOption} hangs its weapons in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),

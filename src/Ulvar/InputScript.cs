@@ -29,7 +29,10 @@ namespace Ulvar;
 /// frames later, as "--press-continue" clicks Play), "FROM wanted N" (the wanted level raised to at least N stars),
 /// "FROM camera NAME [CONFIG]" (the camera switched to the behaviour of that name with the hero as follow target and put
 /// at its default place; "camera default" goes back to the third-person camera), "FROM back-to-wall" (the hero put a
-/// metre from the nearest wall within 30 m, facing away from it) or "FROM stop" (the run ends there, so a screenshot
+/// metre from the nearest wall within 30 m, facing away from it), "FROM blackhole" (the mission's black-hole screen
+/// opened over the city, its states, end and the hero's death logged from then on; "FROM wait-tap-game" holds the count
+/// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed), "FROM shot NAME" (a picture of
+/// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
@@ -45,10 +48,15 @@ public sealed class InputScript : Behaviour
     public ScriptedContinue? Continue;
     public IReadOnlyList<Step> Steps = [];
 
+    /// <summary>The run's screenshot path, beside which shot steps put their pictures; none without it.</summary>
+    public string? Screenshot;
+
     private int frame;
     private string? lastActorName;
     private bool reportedEnd;
     private bool listening, placed;
+    private BlackholeWatch? blackhole;
+    private string? pendingShot;
 
     public const string StopControl = "stop";
     public const string WaitOnFootControl = "wait-on-foot";
@@ -58,6 +66,10 @@ public sealed class InputScript : Behaviour
     public const string WaitCanopyControl = "wait-canopy";
     public const string WaitDriveControl = "wait-drive";
     public const string WaitWalkerControl = "wait-walker";
+    public const string WaitTapGameControl = "wait-tap-game";
+    public const string WaitBlackholeOverControl = "wait-blackhole-over";
+    public const string BlackholeControl = "blackhole";
+    public const string ShotControl = "shot";
     public const string EquipControl = "equip";
     public const string ReportControl = "report";
     public const string NearWalkerControl = "near-walker";
@@ -91,13 +103,18 @@ public sealed class InputScript : Behaviour
 
         public bool IsClick => Control == ClickControl;
 
+        public bool IsBlackhole => Control == BlackholeControl;
+
+        public bool IsShot => Control == ShotControl;
+
         public bool IsWait => IsWaitControl(Control);
 
         public bool IsMouseMove => Control.StartsWith(MouseMovePrefix, StringComparison.Ordinal);
     }
 
     private static bool IsWaitControl(string control) =>
-        control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl;
+        control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl
+            or WaitTapGameControl or WaitBlackholeOverControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -139,6 +156,13 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from + 2, ClickControl, "", 0f, string.Join(' ', parts[2..])));
                 continue;
             }
+            if (parts[1] == ShotControl)
+            {
+                if (parts.Length != 3 || parts[2].IndexOfAny(['/', '\\', '.']) >= 0)
+                    throw new ArgumentException($"input script step '{raw}' names no picture like 'shot midgame'.");
+                steps.Add(new Step(from, from, ShotControl, "", 0f, parts[2]));
+                continue;
+            }
             if (parts[1] == WantedControl)
             {
                 if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int stars))
@@ -153,7 +177,7 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, CameraControl, "", 0f, parts[2], parts.Length == 4 ? parts[3] : ""));
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == BackToWallControl || IsWaitControl(parts[1]))
+            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -216,6 +240,7 @@ public sealed class InputScript : Behaviour
             if (!placed || LoadingScreenUp()) return;
             EngineLog.Info($"{Message}: starts");
         }
+        blackhole?.Watch();
         foreach (var step in Steps)
             if (step.IsWait && step.From == frame + 1 && !WaitIsOver(step.Control)) return;
         frame++;
@@ -265,6 +290,16 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) SwitchCamera(step.Item, step.Config);
                 continue;
             }
+            if (step.IsBlackhole)
+            {
+                if (frame == step.From) blackhole ??= BlackholeWatch.Open();
+                continue;
+            }
+            if (step.IsShot)
+            {
+                if (frame == step.From && Screenshot is not null) pendingShot = Path.ChangeExtension(Screenshot, null) + "-" + step.Item + ".png";
+                continue;
+            }
             if (step.IsClick)
             {
                 if (frame == step.From) PointAt(step.Item);
@@ -299,14 +334,24 @@ public sealed class InputScript : Behaviour
         }
     }
 
+    /// <summary>The picture a shot step asked for, once.</summary>
+    public string? TakeShot()
+    {
+        var shot = pendingShot;
+        pendingShot = null;
+        return shot;
+    }
+
     private static bool LoadingScreenUp() =>
         ScriptedCity.Bean<Brivok.Ulvar.Global.ILoadSceneManager>() is Brivok.Ulvar.Global.LoadScene.LoadSceneManager scenes && scenes.PlayReady.LastReport is null;
 
     private static bool StandsOnFoot() =>
         Player() is { } found && found.Processor?.GetCurrentActor() is DefaultPlayerActor onFoot && onFoot.IsOnGround();
 
-    private static bool WaitIsOver(string control) => control switch
+    private bool WaitIsOver(string control) => control switch
     {
+        WaitTapGameControl => blackhole is { InTapGame: true },
+        WaitBlackholeOverControl => blackhole is { Over: true },
         WaitDownControl => LiesDown(),
         WaitZipControl => Zips(),
         WaitRopeControl => RopeAtHook(),

@@ -192,6 +192,7 @@ public static class Program
             input.Device = clicker.Device;
             input.Continue = clicker;
             input.Steps = game.InputSteps;
+            input.Screenshot = options.ScreenshotPath;
         }
         var ad = game.ScriptedAd ? city.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;
@@ -205,13 +206,6 @@ public static class Program
         var drive = game.ScriptedDrive ? city.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? city.AddComponent<ScriptedCraft>() : null;
         var rocket = game.ScriptedRocket ? city.AddComponent<ScriptedRocket>() : null;
-        ScriptedBlackhole? blackhole = null;
-        if (game.ScriptedBlackhole)
-        {
-            blackhole = city.AddComponent<ScriptedBlackhole>();
-            blackhole.Continue = clicker;
-            blackhole.Screenshot = options.ScreenshotPath is { } hole ? Path.ChangeExtension(hole, null) + "-midgame.png" : null;
-        }
         var npcRow = game.ScriptedNpcRow ? city.AddComponent<ScriptedNpcRow>() : null;
         var weaponRow = game.ScriptedWeaponRow ? city.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? city.AddComponent<ScriptedVehicleRow>() : null;
@@ -244,7 +238,6 @@ public static class Program
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
-            : blackhole is not null ? () => blackhole.Done
             : npcRow is not null ? () => npcRow.Done
             : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
@@ -272,6 +265,6 @@ public static class Program
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
         Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? bossFight.TakeShot : blackhole is not null ? blackhole.TakeShot : null, MeasureWhen = measureWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? bossFight.TakeShot : input is not null ? input.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

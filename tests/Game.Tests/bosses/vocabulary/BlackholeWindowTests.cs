@@ -8,23 +8,25 @@ namespace Brivok.Ulvar.Tests.Bosses.Vocabulary;
 /// <summary>The built game in a child process: the black-hole screen over the city, won by a dozen taps of Enter, or lost without.</summary>
 public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
 {
-    [GeneratedRegex(@"Scripted blackhole: opened over the city, time scale 0")]
+    [GeneratedRegex(@"Input script: blackhole: opened over the city, time scale 0")]
     private static partial Regex Opened();
 
-    [GeneratedRegex(@"Scripted blackhole: state TapGame, value 0\.15")]
+    [GeneratedRegex(@"Input script: blackhole: state TapGame, value 0\.15")]
     private static partial Regex TapGame();
 
-    [GeneratedRegex(@"Scripted blackhole: the game is (?<result>won|lost); the world runs again: True, the hero's health is frozen: False")]
+    [GeneratedRegex(@"Input script: blackhole: the game is (?<result>won|lost); the world runs again: True, the hero's health is frozen: False")]
     private static partial Regex Ended();
 
-    [GeneratedRegex(@"Scripted blackhole: the hero died")]
+    [GeneratedRegex(@"Input script: blackhole: the hero died")]
     private static partial Regex Died();
 
-    private string Run(string? input, string screenshot, string dataHome)
+    // The screen opens half a second into play; the count then holds until the tap game is on screen.
+    private const string Opening = "30 blackhole; 31 wait-tap-game";
+
+    private string Run(string script, string screenshot, string dataHome)
     {
-        List<string> args = ["--press-continue", "20", "--scripted-blackhole", "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0166667"];
-        if (input is not null) args.AddRange(["--input-script", input]);
-        var result = UlvarProcess.Run([.. args], dataHome: dataHome, timeoutSeconds: 900);
+        string[] args = ["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0166667"];
+        var result = UlvarProcess.Run(args, dataHome: dataHome, timeoutSeconds: 900);
         return result.CleanLog(output);
     }
 
@@ -34,9 +36,9 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("blackhole-win-window");
         var screenshot = data.PathOf("blackhole.png");
-        // The tap game starts about 0.9 s after the screen opens, half a second into play.
-        var taps = string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{100 + 6 * i}-{102 + 6 * i} Enter"));
-        var log = Run(taps, screenshot, data.Path);
+        var taps = string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{47 + 6 * i}-{49 + 6 * i} Enter"));
+        // A picture half a second into the tap game; the run ends a second after the screen has closed.
+        var log = Run($"{Opening}; {taps}; 61 shot midgame; 120 wait-blackhole-over; 180 stop", screenshot, data.Path);
 
         Assert.True(Opened().IsMatch(log), "the screen did not open over a paused world");
         Assert.True(TapGame().IsMatch(log), "the tap game never started at 0.15");
@@ -52,7 +54,7 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("blackhole-lose-window");
-        var log = Run(null, data.PathOf("blackhole.png"), data.Path);
+        var log = Run($"{Opening}; 32 wait-blackhole-over; 92 stop", data.PathOf("blackhole.png"), data.Path);
 
         var ended = Ended().Match(log);
         Assert.True(ended.Success, "the game never ended with the world running again");
