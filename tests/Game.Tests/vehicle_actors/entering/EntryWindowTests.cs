@@ -52,9 +52,8 @@ public sealed partial class EntryWindowTests(ITestOutputHelper output)
         Assert.Contains("Scripted entry: E pressed, the walk to the door started", log);
         var ejection = EjectReport().Match(log);
         Assert.True(ejection.Success, $"no ejection in the log\n{log}");
-        // The street lies outside the neutral land, where alone crimes count until the world follows the hero's
-        // region; the occupant tests see the ejection reported.
-        Assert.Contains("Scripted entry: seated as CarPlayerActor, the driver lies as a ragdoll: True, wanted 0 stars, 0 points", log);
+        // The street lies in a police region, where pulling a driver out is a crime: its points give the first star.
+        Assert.Contains("Scripted entry: seated as CarPlayerActor, the driver lies as a ragdoll: True, wanted 1 stars, 2 points", log);
         var crash = CrashReport().Match(log);
         Assert.True(crash.Success, $"the car never hit the wall\n{log}");
         Assert.True(Number(crash, "m") >= 200, $"hit something after {crash.Groups["m"].Value} m only");

@@ -51,8 +51,9 @@ public sealed partial class DeliveryWindowTests(ITestOutputHelper output)
     private static (int Yellow, int Red) Count(PngImage shot)
     {
         int yellow = 0, red = 0;
+        // The HUD's corners (the red health circle, the weapon panel) are left out.
         for (int y = 0; y < shot.Height; y += 2)
-            for (int x = 0; x < shot.Width; x += 2)
+            for (int x = shot.Width * 15 / 100; x < shot.Width * 85 / 100; x += 2)
             {
                 var c = shot[x, y];
                 if (c.R > 100 && c.G > 70 && c.B < 70 && c.R > c.G) yellow++;
