@@ -45,9 +45,10 @@ public sealed class HudWindowTests(ITestOutputHelper output)
         Assert.True(hurtHealth > 200, $"no health circle over the scene: {hurtHealth} red pixels");
 
         var wantedPicture = data.PathOf("wanted.png");
-        var wanted = UlvarProcess.Run(["--press-continue", "20", "--input-script", "10 teleport place/Police/1; 40 near-walker; 60 wanted 2; 130 stop",
+        // Taken before the police the stars bring can hurt him: the circle in this picture must be whole.
+        var wanted = UlvarProcess.Run(["--press-continue", "20", "--input-script", "10 teleport place/Police/1; 40 near-walker; 60 wanted 2; 75 report; 76 stop",
             "--screenshot", wantedPicture, "--frames", "3000"], dataHome: data.PathOf("wanted"), timeoutSeconds: 300);
-        wanted.CleanLog(output);
+        Assert.Contains("health 200", wanted.CleanLog(output).Split('\n').Last(l => l.Contains("Input script: report at frame 75", StringComparison.Ordinal)));
         var row = PngImage.Load(wantedPicture);
         int stars = Count(row, WantedRow, IsStar);
         Assert.True(stars > 50, $"no lit mark in the wanted row: {stars} star pixels");
