@@ -49,7 +49,12 @@ internal static class ScriptedCity
                 filler.Enabled = false;
         if (context.GetBean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
             spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
+        // The region states swap their collections in as the hero moves: none of them may bring cars back.
+        if (context.GetBean<Brivok.Ulvar.Mission.WorldState.IWorldStateManager>() is Brivok.Ulvar.Mission.WorldState.WorldStateManager states)
+            foreach (var collection in states.SpawnCollections())
+                collection.Spawners.RemoveAll(s => s is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner);
         context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>()?.RemoveAllManagedVehicles();
+        context.GetBean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>()?.RemoveAllManagedVehicles();
     }
 
     /// <summary>The context with the city's camera, the camera and the hero it follows, once all three are up.</summary>

@@ -83,7 +83,7 @@ internal sealed class GameWorld : IDisposable
         var spawns = (Mission.SpawnSystem.AutoSpawn.AutoSpawnController)mission.GetBean<Mission.SpawnSystem.AutoSpawn.ISpawnController>()!;
         spawns.SetSpawners(spawns.CurrentSpawners.Where(s => s is not Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner).ToList());
         // The region states swap collections as the hero moves and the stars change; none of them brings cars back.
-        foreach (var collection in StateCollections()) collection.Spawners.RemoveAll(s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner);
+        foreach (var collection in worldState.SpawnCollections()) collection.Spawners.RemoveAll(s => s is Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner);
         mission.GetBean<Mission.ITrafficManager>()!.RemoveAllManagedVehicles();
         // Cars the fill's traffic handed to smart control would rejoin the lanes later.
         mission.GetBean<Mission.SmartCars.ISmartCarManager>()?.RemoveAllManagedVehicles();
@@ -111,30 +111,6 @@ internal sealed class GameWorld : IDisposable
         Runtime.StepUntil(() =>
             changer.GetCurrentCriminalRegion() == regions.GetRegionType(player.GetPlayerPosition())
             && ReferenceEquals(worldState.CurrentGameState, worldState.GetStateInstanceByRegion(changer.GetCurrentCriminalRegion())), maxFrames, Step);
-    }
-
-    private IEnumerable<Mission.WorldState.SpawnCollection> StateCollections()
-    {
-        var worldState = WorldState;
-        var states = worldState.regionStates.Select(s => s.state).Append(worldState.defaultGameState);
-        foreach (var state in states)
-        {
-            switch (state)
-            {
-                case Mission.WorldState.GameStates.StarGameState star:
-                    foreach (var c in star.starSpawners) yield return c;
-                    break;
-                case Mission.WorldState.GameStates.DefaultGameState { spawners: { } c }:
-                    yield return c;
-                    break;
-                case Mission.WorldState.GameStates.ArmyBattleGameState { armySpawners: { } c }:
-                    yield return c;
-                    break;
-                case Mission.WorldState.GameStates.BossBattleGameStateStandIn { defaultSpawners: { } c }:
-                    yield return c;
-                    break;
-            }
-        }
     }
 
     public void Dispose()

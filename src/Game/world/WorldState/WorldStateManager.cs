@@ -231,6 +231,10 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
         onSurvivalEnd = null;
     }
 
+    /// <summary>Every spawn collection the default and the region states may apply.</summary>
+    public IEnumerable<SpawnCollection> SpawnCollections() =>
+        regionStates.Select(s => s.state).Append(defaultGameState).OfType<GameStates.GameStateBase>().SelectMany(s => s.SpawnCollections());
+
     /// <summary>One entry of <see cref="regionStates"/>: a scene object that must implement <see cref="IGameState"/>.</summary>
     public sealed class RegionState
     {

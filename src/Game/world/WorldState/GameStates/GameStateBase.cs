@@ -31,6 +31,9 @@ public abstract class GameStateBase : Component, IGameState, IPostResolved
     /// <summary>The collections the state may apply.</summary>
     protected abstract IEnumerable<SpawnCollection?> Collections();
 
+    /// <summary>The collections the state may apply, for a look from outside.</summary>
+    public IEnumerable<SpawnCollection> SpawnCollections() => Collections().OfType<SpawnCollection>();
+
     public abstract void Run();
 
     public abstract void Stop();
