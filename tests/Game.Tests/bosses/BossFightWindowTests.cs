@@ -43,7 +43,7 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
         using var data = new TempFolder("boss-fight-window");
         var screenshot = data.PathOf("boss-fight.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss", "Boss/Reference", "--scripted-boss-hp", "0.2",
-            "--input-script", "40-5000 Mouse.Right; 55-5000 Mouse.Left", "--screenshot", screenshot, "--frames", "8000", "--frame-time", "0.0166667"],
+            "--input-script", "40-7900 Mouse.Right; 55-7900 Mouse.Left", "--screenshot", screenshot, "--frames", "8000", "--frame-time", "0.0166667"],
             dataHome: data.Path, timeoutSeconds: 900);
         var log = result.CleanLog(output);
 
