@@ -45,7 +45,7 @@ public sealed class ClimbWindowTests(ITestOutputHelper output)
         Assert.True(Math.Abs(left.R - right.R) + Math.Abs(left.G - right.G) + Math.Abs(left.B - right.B) < 20, $"the view's sides differ: {left} and {right}");
     }
 
-    [Fact(Skip = "Since the consent scene runs before the menu, the hero stands on the roof not grounded after the climb, so the held W runs him off it; the cause is not found yet (the headless Old Town climb still ends on the roof).")]
+    [Fact(Skip = "The climb over the edge can end at the rim of the roof, where the ray under the hero misses it and the held W walks him off; a frame's shift in the start decides it (the headless Old Town climb still ends on the roof).")]
     public void In_free_play_a_jump_at_the_old_town_face_climbs_it_round_its_corner_and_onto_the_roof()
     {
         if (UlvarProcess.NoDisplay(output)) return;
