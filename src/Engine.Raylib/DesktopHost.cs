@@ -86,6 +86,7 @@ public sealed class DesktopHost
         var renderTextures = new RaylibRenderTextures();
         RenderTexture.Backend = renderTextures;
         AppInfo.QuitRequested += RequestClose;
+        AppInfo.MinimiseRequested += Raylib.MinimizeWindow;
 
         try
         {
@@ -98,11 +99,13 @@ public sealed class DesktopHost
             }
             // Without a sound device the runtime keeps its silent backend, which keeps the same timing.
             if (options.OpenAudio && RaylibAudioBackend.TryOpen() is { } audio) AudioSystem.For(runtime).SetBackend(audio);
+            ScreenCapture.AttachHost(runtime);
             return Loop(runtime, renderer, ui, renderTextures, new DisplaySettingsApplier(runtime, input.Screen, targetFixed: options.FrameRate is not null));
         }
         finally
         {
             AppInfo.QuitRequested -= RequestClose;
+            AppInfo.MinimiseRequested -= Raylib.MinimizeWindow;
             // The audio backend closes its device with the runtime's audio system.
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
             input.RemoveDevice(device);
@@ -157,6 +160,8 @@ public sealed class DesktopHost
                 cameras.DrawFrame(screen);
                 // The screen canvases go over the scene, under the development overlay.
                 ui.Draw(runtime, (int)screen.X, (int)screen.Y);
+                // The game's own pictures show the scene and its screens, never the development overlay.
+                if (ScreenCapture.HasPending(runtime)) ScreenCapture.Serve(runtime, ReadScreen);
                 if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
                 if (options.ShotNow?.Invoke() is { } midway) SaveScreenshot(midway);
@@ -225,6 +230,24 @@ public sealed class DesktopHost
             Thread.Sleep(4);
         }
         return true;
+    }
+
+    // Read before the buffers swap, while the frame is still in the back buffer.
+    private static unsafe RgbImage ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var picture = new RgbImage(image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, picture.Pixels.Length).CopyTo(picture.Pixels);
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     // Read before the buffers swap, while the frame is still in the back buffer.

@@ -27,6 +27,7 @@ public sealed class PhysicsDebugDrawer
     /// <summary>Draws the colliders the camera's culling mask sees into the current viewport.</summary>
     internal void Draw(EngineRuntime runtime, Camera camera, Vector2 viewportSize)
     {
+        DrawDebugLines(runtime, camera, viewportSize);
         // Look the world up rather than make one: a game without physics has nothing to draw.
         if (!Visible || runtime.GetSystem<PhysicsWorld>() is not { } world) return;
         var colliders = world.Colliders;
@@ -44,6 +45,25 @@ public sealed class PhysicsDebugDrawer
             var colour = c.IsTrigger ? TriggerColour : SolidColour;
             for (int k = 0; k + 1 < lines.Count; k += 2)
                 Raylib.DrawLine3D(RaylibSpace.ToRaylib(lines[k]), RaylibSpace.ToRaylib(lines[k + 1]), colour);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
+    }
+
+    // The game's inspection shapes of this frame; they show whether or not the colliders do.
+    private static void DrawDebugLines(EngineRuntime runtime, Camera camera, Vector2 viewportSize)
+    {
+        if (runtime.GetSystem<Rendering.DebugLines>() is not { Segments.Count: > 0 } debug) return;
+        SceneRenderer.BeginView(camera, viewportSize);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        var segments = debug.Segments;
+        for (int i = 0; i < segments.Count; i++)
+        {
+            var (from, to, c) = segments[i];
+            var colour = new Color((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+            Raylib.DrawLine3D(RaylibSpace.ToRaylib(from), RaylibSpace.ToRaylib(to), colour);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();

@@ -48,8 +48,15 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     {
         Raylib.BeginMode3D(RaylibSpace.ToCamera3D(camera));
         // BeginMode3D fixes the clip planes and takes the aspect of the whole surface; the camera's own go in here.
+        float aspect = Camera.AspectOf(viewportSize);
+        if (camera.Orthographic)
+        {
+            double h = camera.OrthographicSize, w = h * aspect;
+            Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-w, w, -h, h, camera.NearClip, camera.FarClip));
+            return;
+        }
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
-            camera.FieldOfView * MathF.PI / 180f, Camera.AspectOf(viewportSize), camera.NearClip, camera.FarClip));
+            camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip));
     }
 
     /// <summary>Draws what the camera sees into the current viewport, which is <paramref name="viewportSize"/> pixels.</summary>

@@ -140,16 +140,24 @@ public sealed class EngineRuntime : IDisposable
         RunSystems(LoopPhase.EndOfFrame);
     }
 
-    /// <summary>Runs frames of <paramref name="dt"/> seconds until the condition holds; false if it never did within the limit.</summary>
+    /// <summary>
+    /// Runs frames of <paramref name="dt"/> seconds until the condition holds; false if it never did within the limit.
+    /// Past the first few frames each one gives up the processor a moment: headless frames cost next to nothing, and
+    /// what the condition waits on may come from a worker thread (paths, navigation, requests) that a busy machine
+    /// would otherwise leave behind by hundreds of frames. The frames themselves are the same either way.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 10_000, float dt = 1f / 60f)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
             Step(dt);
+            if (i >= PatientAfterFrames) Thread.Sleep(1);
         }
         return condition();
     }
+
+    private const int PatientAfterFrames = 16;
 
     public void StepFrames(int frames, float dt = 1f / 60f)
     {

@@ -28,10 +28,10 @@ public sealed class BossBar
     /// <summary>Follows the mark the boss refreshed this frame; false when it has none.</summary>
     public bool Draw(BinderyContext context, int bossId)
     {
-        if (context.GetBean<ITargetMarkManager>() is not RecordingTargetMarkManager marks || !marks.Marks.TryGetValue(bossId, out var mark)) return false;
-        bar.Position = mark.Position + mark.Offset + new Vector3(0f, 0.25f, 0f);
+        if (context.GetBean<ITargetMarkManager>() is not TargetMarkManager marks || !marks.TryGetRecord(bossId, out var mark)) return false;
+        bar.Position = mark.WorldPosition + mark.Offset + new Vector3(0f, 0.25f, 0f);
         if (Camera.Main is { } view) bar.Rotation = Maths.LookRotation(bar.Position - view.Transform.Position, Vector3.UnitY);
-        float share = Math.Clamp(mark.Share, 0f, 1f);
+        float share = Math.Clamp(mark.HealthPercent, 0f, 1f);
         // Thicker than the back, so it shows through whichever face the camera sees.
         fill.LocalScale = new Vector3(share, 0.7f, 1.5f);
         fill.LocalPosition = new Vector3((share - 1f) * 0.5f, 0f, 0f);

@@ -80,8 +80,6 @@ internal sealed class GameOptions
     public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
     /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
     public const string ScriptedSpawnersOption = "--scripted-spawners";
-    /// <summary>Stops the run once the consent form is on screen (see <see cref="ScriptedConsent"/>).</summary>
-    public const string ScriptedConsentOption = "--scripted-consent";
 
     /// <summary>Walkers on the sidewalk ahead of a fixed view (see <see cref="ScriptedPedestrians"/>).</summary>
     public const string ScriptedPedestriansOption = "--scripted-pedestrians";
@@ -102,6 +100,9 @@ internal sealed class GameOptions
     /// <summary>A taxi with a driver parked at the start of a long street, entered with E, driven into a wall and left (see <see cref="ScriptedEntry"/>).</summary>
     public const string ScriptedEntryOption = "--scripted-entry";
 
+    /// <summary>A helicopter ("heli") or the plane ("aircraft") parked ahead of the hero, or the hero on a quay beside a boat ("ship"), for an input script to fly or sail.</summary>
+    public const string ScriptedSpecialOption = "--scripted-special";
+
     /// <summary>Where the scripted entry saves its picture of the ejection, while the run goes on.</summary>
     public const string EjectScreenshotOption = "--eject-screenshot";
 
@@ -114,12 +115,29 @@ internal sealed class GameOptions
     /// <summary>The menu over the city, then stop or quit (see <see cref="ScriptedMenu"/>).</summary>
     public const string ScriptedMenuOption = "--scripted-menu";
     public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
+    /// <summary>The menu over the city, then the shop stage previews the item in its category and the run stops.</summary>
+    public const string ScriptedPreviewOption = "--scripted-preview";
+    /// <summary>The menu over the city on a global view by name (such as IAPCredits), as the scripted menu opens the home page.</summary>
+    public const string OpenViewOption = "--open-view";
 
     /// <summary>Keys, buttons and sticks held over frame ranges, and teleports to anchors (see <see cref="InputScript"/>).</summary>
     public const string InputScriptOption = "--input-script";
 
+    /// <summary>A file of quest lines laid over the shipped ones, so a run places quests of its own.</summary>
+    public const string QuestLinesOption = "--quest-lines";
+
+    /// <summary>A phone's cut-out on the desktop: the safe area's insets in pixels, "TOP,BOTTOM,LEFT,RIGHT".</summary>
+    public const string SafeAreaOption = "--safe-area";
+
+    /// <summary>Frame-rate intervals of 60 frames measured in free play, logged with the memory report at the end.</summary>
+    public const string FpsTestOption = "--fps-test";
+
     /// <summary>The player's figure alone, in its idle or a held punch (see <see cref="PoseStand"/>).</summary>
     public const string PoseStandOption = "--pose-stand";
+
+    public bool Cheats { get; private set; }
+    public bool DebugOverlays { get; private set; }
+    public bool DebugDrawTraffic { get; private set; }
 
     public int PressContinueAt { get; private set; }
     public int QuitAt { get; private set; }
@@ -164,16 +182,22 @@ internal sealed class GameOptions
     public bool ScriptedNpcWalk { get; private set; }
     public bool ScriptedPedestrians { get; private set; }
     public bool ScriptedSpawners { get; private set; }
-    public bool ScriptedConsent { get; private set; }
     public string? ScriptedDelivery { get; private set; }
 
     public string? ScriptedEntry { get; private set; }
 
+    /// <summary>The special vehicle to try: heli, aircraft, ship, tank or ball.</summary>
+    public string? ScriptedSpecial { get; private set; }
+
     public string? EjectScreenshot { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
+    public string? ScriptedPreview { get; private set; }
+    public Brivok.Ulvar.Global.GlobalView? OpenView { get; private set; }
     public string? PoseStand { get; private set; }
     public List<InputScript.Step>? InputSteps { get; private set; }
+    public (int Top, int Bottom, int Left, int Right)? SafeAreaInsets { get; private set; }
+    public int FpsTestIntervals { get; private set; } = -1;
 
     /// <summary>The window's part of the command line.</summary>
     public List<string> Rest { get; } = [];
@@ -215,10 +239,32 @@ internal sealed class GameOptions
                 Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
                 continue;
             }
+            if (arg == QuestLinesOption)
+            {
+                if (i + 1 >= args.Length || !File.Exists(args[i + 1]))
+                    throw new ArgumentException($"{QuestLinesOption} needs the path of a quest-line file that exists.");
+                Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath = Path.GetFullPath(args[++i]);
+                continue;
+            }
             if (arg == InputScriptOption)
             {
                 if (i + 1 >= args.Length) throw new ArgumentException($"{InputScriptOption} needs its steps, such as \"30-90 W; 100 Space\".");
                 o.InputSteps = InputScript.Parse(args[++i]);
+                continue;
+            }
+            if (arg == SafeAreaOption)
+            {
+                var insets = i + 1 < args.Length ? Brivok.Ulvar.Global.CanvasManager.DesktopSafeArea.ParseInsets(args[i + 1]) : null;
+                o.SafeAreaInsets = insets ?? throw new ArgumentException($"{SafeAreaOption} needs four whole pixel insets, TOP,BOTTOM,LEFT,RIGHT, such as 80,0,0,0.");
+                i++;
+                continue;
+            }
+            if (arg == FpsTestOption)
+            {
+                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int intervals))
+                    throw new ArgumentException($"{FpsTestOption} needs the number of 60-frame intervals to measure, such as 5.");
+                o.FpsTestIntervals = intervals;
+                i++;
                 continue;
             }
             if (arg == PoseStandOption)
@@ -227,6 +273,32 @@ internal sealed class GameOptions
                 if (!Ulvar.PoseStand.IsPose(pose))
                     throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}' or '{Ulvar.PoseStand.Punch}', not '{pose}'.");
                 o.PoseStand = pose;
+                continue;
+            }
+            if (arg == ScriptedSpecialOption)
+            {
+                string kind = i + 1 < args.Length ? args[++i] : "";
+                if (kind is not ("heli" or "aircraft" or "ship" or "tank" or "ball"))
+                    throw new ArgumentException($"{ScriptedSpecialOption} needs 'heli', 'aircraft', 'ship', 'tank' or 'ball', not '{kind}'.");
+                o.ScriptedSpecial = kind;
+                continue;
+            }
+            if (arg == OpenViewOption)
+            {
+                var name = i + 1 < args.Length ? args[++i] : "";
+                // By name only: a number would open whatever view that number happens to be.
+                if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-' || !Enum.TryParse<Brivok.Ulvar.Global.GlobalView>(name, out var view))
+                    throw new ArgumentException($"{OpenViewOption} needs the name of a global view ({string.Join(", ", Enum.GetNames<Brivok.Ulvar.Global.GlobalView>())}), not '{name}'.");
+                o.OpenView = view;
+                continue;
+            }
+            if (arg == ScriptedPreviewOption)
+            {
+                var item = i + 1 < args.Length ? args[++i] : "";
+                if (item.Length == 0 || item.StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{ScriptedPreviewOption} needs the id of a shop item, such as Clothes/Body/Skin1.");
+                o.ScriptedPreview = item;
+                o.ScriptedMenu = true;
                 continue;
             }
             if (arg == ScriptedEntryOption)
@@ -266,8 +338,18 @@ internal sealed class GameOptions
                 o.ScriptedDelivery = until;
                 continue;
             }
+            if (arg == Brivok.Ulvar.Mission.Cheats.DebugOptions.DebugDrawOption)
+            {
+                var what = i + 1 < args.Length ? args[++i] : "";
+                if (what != Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw)
+                    throw new ArgumentException($"{arg} needs '{Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw}', not '{what}'.");
+                o.DebugDrawTraffic = true;
+                continue;
+            }
             switch (arg)
             {
+                case Brivok.Ulvar.Mission.Cheats.DebugOptions.CheatsOption: o.Cheats = true; continue;
+                case Brivok.Ulvar.Mission.Cheats.DebugOptions.OverlaysOption: o.DebugOverlays = true; continue;
                 case ScriptedRewardedAdOption: o.ScriptedAd = true; continue;
                 case ScriptedMenuOption: o.ScriptedMenu = true; continue;
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
@@ -286,7 +368,6 @@ internal sealed class GameOptions
                 case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
                 case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
                 case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
-                case ScriptedConsentOption: o.ScriptedConsent = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -300,12 +381,12 @@ internal sealed class GameOptions
 
     private void Check()
     {
+        if (ScriptedSpecial is not null && InputSteps is null)
+            throw new ArgumentException($"{ScriptedSpecialOption} parks a vehicle for an input script to use, so it needs {InputScriptOption}.");
         if (EjectScreenshot is not null && ScriptedEntry is null)
             throw new ArgumentException($"{EjectScreenshotOption} pictures the scripted entry's ejection, so it needs {ScriptedEntryOption}.");
         if (ScriptedBossGraph && ScriptedBossName is null)
             throw new ArgumentException($"{ScriptedBossGraphOption} gives the scripted boss its graph, so it needs {ScriptedBossOption}.");
-        if (ScriptedBossHp > 0f && ScriptedBossName is null)
-            throw new ArgumentException($"{ScriptedBossHpOption} scales the scripted boss's health, so it needs {ScriptedBossOption}.");
         if (PoseStand is not null && PressContinueAt > 0)
             throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
         if (PressContinueAt > 0) return;
@@ -337,6 +418,7 @@ internal sealed class GameOptions
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
             (ScriptedAutopilot, $"{ScriptedAutopilotOption} drives its car in the city, so it needs"),
             (ScriptedEntry is not null, $"{ScriptedEntryOption} parks its taxi in the city, so it needs"),
+            (ScriptedSpecial is not null, $"{ScriptedSpecialOption} parks its vehicle in the city, so it needs"),
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),
@@ -345,6 +427,7 @@ internal sealed class GameOptions
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),
+            (OpenView is not null, $"{OpenViewOption} opens the menu over the city, so it needs"),
         ];
         foreach (var (set, text) in needsTheCity)
             if (set) throw new ArgumentException($"{text} {PressContinueOption} to get there.");

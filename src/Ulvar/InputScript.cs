@@ -20,25 +20,33 @@ namespace Ulvar;
 /// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
-/// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-drive" (until he sits at a car's wheel), "FROM equip ITEM" (one of the item in stock and worn, as
+/// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-ad" (until a paid ad's hang guard is on screen), "FROM wait-interstitial" (until the ad manager would show an interstitial, paid or house), "FROM wait-daily-tasks" (until the day's daily tasks are dealt, on the server's time), "FROM interstitial" (an interstitial asked for, as a natural break would), "FROM wait-drive" (until he sits at a car's wheel), "FROM wait-grounded" (until his vehicle form runs on the ground, see InputScript.Ground.cs), "FROM wait-race-results" (until a race's results table is on screen), "FROM wait-hurt" (until his health falls below what it was when the wait began), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
-/// "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
-/// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level and where the hero is),
-/// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him),
+/// "FROM die" (the hero dies at once, as from a mortal blow), "FROM startup-scene" (the mission's entry cutscene, through the current actor when it offers it), "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
+/// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level, the police and ambulance sirens' playbacks with their volumes and the live NPC drones by owner, the spawn level with the level document's status and the owned level items, and where the hero is),
+/// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him), "FROM face-helicopter" (the hero turned where he
+/// stands to face the nearest smart helicopter, so the camera behind him looks at it),
 /// "FROM click NAME" (the pointer moved onto the shown button of that name on the open screens, then a quick click two
-/// frames later, as "--press-continue" clicks Play), "FROM wanted N" (the wanted level raised to at least N stars),
+/// frames later, as "--press-continue" clicks Play; "PARENT/NAME" takes the one under an object named PARENT; "MapIcon/Property/NAME" the mark of that
+/// property where the open city map shows it, see InputScript.MapIcons.cs; "FROM click X Y" clicks that point of the screen instead, X and Y
+/// fractions of its width and height from the upper left), "FROM casino GAME" (a casino machine started, see
+/// InputScript.Casino.cs), "FROM wanted N" (the wanted level raised to at least N stars), "FROM quality N" (the quality preset of index N chosen,
+/// as the options screen does),
 /// "FROM camera NAME [CONFIG]" (the camera switched to the behaviour of that name with the hero as follow target and put
 /// at its default place; "camera default" goes back to the third-person camera), "FROM back-to-wall" (the hero put a
 /// metre from the nearest wall within 30 m, facing away from it), "FROM blackhole" (the mission's black-hole screen
 /// opened over the city, its states, end and the hero's death logged from then on; "FROM wait-tap-game" holds the count
-/// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed), "FROM shot NAME" (a picture of
+/// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed), "FROM shop-page" (the Pistols'
+/// item buttons of the shop's catalogue in a looped list on the global canvas, over the city, and the pointer on the
+/// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
+/// the cash machine's circuit, see InputScript.Atm.cs), "FROM shot NAME" (a picture of
 /// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
 /// presses for that frame only. "FROM[-TO] Mouse.Move=DX,DY" moves the mouse DX pixels right and DY down, in even
 /// parts over those frames.
 /// </summary>
-public sealed class InputScript : Behaviour
+public sealed partial class InputScript : Behaviour
 {
     public const string Message = "Input script";
 
@@ -56,6 +64,7 @@ public sealed class InputScript : Behaviour
     private bool reportedEnd;
     private bool listening, placed;
     private BlackholeWatch? blackhole;
+    private Brivok.Ulvar.Global.Shop.Screen.ShopItemsTestPage? shopPage;
     private string? pendingShot;
 
     public const string StopControl = "stop";
@@ -66,15 +75,22 @@ public sealed class InputScript : Behaviour
     public const string WaitCanopyControl = "wait-canopy";
     public const string WaitDriveControl = "wait-drive";
     public const string WaitWalkerControl = "wait-walker";
+    public const string WaitHurtControl = "wait-hurt";
     public const string WaitTapGameControl = "wait-tap-game";
     public const string WaitBlackholeOverControl = "wait-blackhole-over";
+    public const string WaitDailyTasksControl = "wait-daily-tasks";
     public const string BlackholeControl = "blackhole";
+    public const string ShopPageControl = "shop-page";
     public const string ShotControl = "shot";
     public const string EquipControl = "equip";
+    public const string GiveControl = "give";
     public const string ReportControl = "report";
+    public const string DieControl = "die";
     public const string NearWalkerControl = "near-walker";
     public const string WantedControl = "wanted";
+    public const string QualityControl = "quality";
     public const string NearParkedControl = "near-parked";
+    public const string FaceHelicopterControl = "face-helicopter";
     public const string CameraControl = "camera";
     public const string CameraDefault = "default";
     public const string BackToWallControl = "back-to-wall";
@@ -90,6 +106,8 @@ public sealed class InputScript : Behaviour
         public bool IsTeleport => Anchor.Length > 0;
 
         public bool IsEquip => Control == EquipControl;
+
+        public bool IsGive => Control == GiveControl;
 
         public bool IsStop => Control == StopControl;
 
@@ -113,8 +131,8 @@ public sealed class InputScript : Behaviour
     }
 
     private static bool IsWaitControl(string control) =>
-        control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl
-            or WaitTapGameControl or WaitBlackholeOverControl;
+        control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl or WaitHurtControl
+            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitGroundedControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -149,11 +167,29 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, EquipControl, "", 0f, parts[2]));
                 continue;
             }
+            if (parts[1] == GiveControl)
+            {
+                if (parts.Length != 4 || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int count))
+                    throw new ArgumentException($"input script step '{raw}' names no item and count like 'give Currency/Gems 48'.");
+                steps.Add(new Step(from, from, GiveControl, "", 0f, parts[2], count.ToString(CultureInfo.InvariantCulture)));
+                continue;
+            }
             if (parts[1] == ClickControl)
             {
                 if (parts.Length < 3) throw new ArgumentException($"input script step '{raw}' names no button to click.");
                 // A button's name may hold spaces ("Start Quest").
                 steps.Add(new Step(from, from + 2, ClickControl, "", 0f, string.Join(' ', parts[2..])));
+                continue;
+            }
+            if (parts[1] == AtmPathControl)
+            {
+                steps.Add(new Step(from, to, AtmPathControl, "", 0f));
+                continue;
+            }
+            if (parts[1] == ShopPageControl)
+            {
+                // The pointer goes onto the list's centre on the next frame, once the page is laid out, ready to drag.
+                steps.Add(new Step(from, from + 1, ShopPageControl, "", 0f));
                 continue;
             }
             if (parts[1] == ShotControl)
@@ -170,6 +206,13 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, WantedControl, "", 0f, stars.ToString(CultureInfo.InvariantCulture)));
                 continue;
             }
+            if (parts[1] == QualityControl)
+            {
+                if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int preset))
+                    throw new ArgumentException($"input script step '{raw}' names no preset index like 'quality 2'.");
+                steps.Add(new Step(from, from, QualityControl, "", 0f, preset.ToString(CultureInfo.InvariantCulture)));
+                continue;
+            }
             if (parts[1] == CameraControl)
             {
                 if (parts.Length is < 3 or > 4 || (parts[2] != CameraDefault && !CameraNames().Contains(parts[2])))
@@ -177,7 +220,22 @@ public sealed class InputScript : Behaviour
                 steps.Add(new Step(from, from, CameraControl, "", 0f, parts[2], parts.Length == 4 ? parts[3] : ""));
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || IsWaitControl(parts[1]))
+            if (TryParseCasinoStep(raw, parts, from) is { } casinoStep)
+            {
+                steps.Add(casinoStep);
+                continue;
+            }
+            if (TryParseSkyStep(raw, parts, from) is { } skyStep)
+            {
+                steps.Add(skyStep);
+                continue;
+            }
+            if (TryParseBossStep(raw, parts, from) is { } bossStep)
+            {
+                steps.Add(bossStep);
+                continue;
+            }
+            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -239,8 +297,10 @@ public sealed class InputScript : Behaviour
             // Play starts when the loading screen closes, once the streets around the hero are filled.
             if (!placed || LoadingScreenUp()) return;
             EngineLog.Info($"{Message}: starts");
+            if (SpecialTrial is not null) ParkSpecial(SpecialTrial);
         }
         blackhole?.Watch();
+        WatchCar();
         foreach (var step in Steps)
             if (step.IsWait && step.From == frame + 1 && !WaitIsOver(step.Control)) return;
         frame++;
@@ -260,9 +320,29 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) Equip(step.Item);
                 continue;
             }
+            if (step.IsGive)
+            {
+                if (frame == step.From) Give(step.Item, int.Parse(step.Config, CultureInfo.InvariantCulture));
+                continue;
+            }
             if (step.IsReport)
             {
                 if (frame == step.From) ReportStep();
+                continue;
+            }
+            if (step.Control == DieControl)
+            {
+                if (frame == step.From) Die();
+                continue;
+            }
+            if (step.Control == StartupSceneControl)
+            {
+                if (frame == step.From) StartStartupScene();
+                continue;
+            }
+            if (step.Control == InterstitialControl)
+            {
+                if (frame == step.From) ShowInterstitial();
                 continue;
             }
             if (step.IsNearWalker)
@@ -275,9 +355,24 @@ public sealed class InputScript : Behaviour
                 if (frame == step.From) Wanted(int.Parse(step.Item, CultureInfo.InvariantCulture));
                 continue;
             }
+            if (step.Control == QualityControl)
+            {
+                if (frame == step.From) Quality(int.Parse(step.Item, CultureInfo.InvariantCulture));
+                continue;
+            }
             if (step.IsNearParked)
             {
                 if (frame == step.From) NearParked();
+                continue;
+            }
+            if (step.Control == FaceHelicopterControl)
+            {
+                if (frame == step.From) FaceHelicopter();
+                continue;
+            }
+            if (step.Control == InLaneControl)
+            {
+                if (frame == step.From) InLane();
                 continue;
             }
             if (step.IsBackToWall)
@@ -293,6 +388,32 @@ public sealed class InputScript : Behaviour
             if (step.IsBlackhole)
             {
                 if (frame == step.From) blackhole ??= BlackholeWatch.Open();
+                continue;
+            }
+            if (step.Control == AtmPathControl)
+            {
+                if (frame >= step.From && frame <= step.To) FollowAtmPath(step, frame);
+                continue;
+            }
+            if (step.Control == ShopPageControl)
+            {
+                if (frame == step.From) shopPage = Brivok.Ulvar.Global.Shop.Screen.ShopItemsTestPage.Open(Brivok.Ulvar.Global.ShopCategory.Pistols);
+                if (frame == step.To && shopPage?.Scroll.centerRectTransform is { } centre) Device!.MoveMouse(centre.ScreenRect.Center);
+                continue;
+            }
+            if (step.Control == CasinoControl)
+            {
+                if (frame == step.From) RunCasinoStep(step);
+                continue;
+            }
+            if (IsSkyStep(step))
+            {
+                if (frame == step.From) RunSkyStep(step);
+                continue;
+            }
+            if (IsBossStep(step))
+            {
+                if (frame == step.From) RunBossStep(step);
                 continue;
             }
             if (step.IsShot)
@@ -345,8 +466,26 @@ public sealed class InputScript : Behaviour
     private static bool LoadingScreenUp() =>
         ScriptedCity.Bean<Brivok.Ulvar.Global.ILoadSceneManager>() is Brivok.Ulvar.Global.LoadScene.LoadSceneManager scenes && scenes.PlayReady.LastReport is null;
 
-    private static bool StandsOnFoot() =>
-        Player() is { } found && found.Processor?.GetCurrentActor() is DefaultPlayerActor onFoot && onFoot.IsOnGround();
+    // The health when the wait began; any loss since ends it.
+    private float? healthAtWait;
+
+    private bool Hurt()
+    {
+        if (Player()?.Manager is not { } manager) return false;
+        float hp = manager.GetPlayerHP();
+        healthAtWait ??= hp;
+        if (hp >= healthAtWait) return false;
+        healthAtWait = null;
+        return true;
+    }
+
+    // The transformer's robot is the hero on foot too.
+    private static bool StandsOnFoot() => Player()?.Processor?.GetCurrentActor() switch
+    {
+        DefaultPlayerActor onFoot => onFoot.IsOnGround(),
+        Brivok.Ulvar.Mission.Actor.TransformerActor.DefaultTransformerActor robot => robot.IsOnGround(),
+        _ => false,
+    };
 
     private bool WaitIsOver(string control) => control switch
     {
@@ -358,6 +497,16 @@ public sealed class InputScript : Behaviour
         WaitCanopyControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.Actor.ParachuteActor.IParachutePlayerActor,
         WaitDriveControl => Player()?.Processor?.GetCurrentActor() is Brivok.Ulvar.Mission.ICarPlayerActor { } car && !car.IsStopped(),
         WaitWalkerControl => WalkerNear(30f),
+        WaitHurtControl => Hurt(),
+        WaitCarControl => CarStoppedBefore(),
+        WaitAdControl => AdGuardUp(),
+        WaitInterstitialControl => InterstitialAllowed(),
+        // The tasks are dealt on the server's time, which comes on a real-time schedule, and looked for every 10 s after.
+        WaitDailyTasksControl => GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.IDailyTaskManager>()?.Inited == true,
+        WaitRaceResultsControl => RaceResultsShown(),
+        WaitRingControl => RingAtMiddle(),
+        WaitCasinoHallControl => AtCasinoHallDoor(),
+        WaitGroundedControl => FormOnGround(),
         _ => StandsOnFoot(),
     };
 
@@ -410,39 +559,11 @@ public sealed class InputScript : Behaviour
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the hero is in {name} at frame {frame}, {position.Y:0.0} m up"));
     }
 
-    /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {WantedReport()}; {WorldStateReport()}; {HeroReport()}"));
-
-    /// <summary>The game state the world runs for the hero's crime region.</summary>
-    private static string WorldStateReport() =>
-        ScriptedCity.Bean<Brivok.Ulvar.Mission.WorldState.IWorldStateManager>() is Brivok.Ulvar.Mission.WorldState.WorldStateManager world
-            ? $"world state {world.CurrentGameState.GetType().Name} ({world.CurrentGameState.GetTargetRegion()})"
-            : "no world state in the loaded scenes";
-
-    /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
-    private static string WantedReport() => Forces() is { } forces
-        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {ForcesNear(forces)} of its units within {ForcesReportRadius} m"
-        : "no wanted level in the loaded scenes";
-
-    private const float ForcesReportRadius = 50f;
-
-    // The hunting fraction's living units, of every holder, near the hero.
-    private static int ForcesNear(Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager forces)
+    private void Die()
     {
-        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player) return 0;
-        var at = player.GetPlayerPosition();
-        var units = new List<Brivok.Ulvar.Mission.HoldingForces.HoldingForce>();
-        int near = 0;
-        foreach (var holder in context.GetBeans<Brivok.Ulvar.Mission.HoldingForces.IForcesHolder>())
-        {
-            holder.GetAliveHoldingForcesPositions(forces.GetCurrentForceFraction(), units);
-            foreach (var unit in units)
-                if (Vector3.Distance(unit.Position, at) <= ForcesReportRadius) near++;
-        }
-        return near;
+        if (ScriptedCity.Bean<IPlayerManager>() is not { } player) EngineLog.Warning($"{Message}: no hero in the loaded scenes; 'die' is skipped.");
+        else player.CallDie();
     }
-
-    private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces() => ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>();
 
     private void Wanted(int stars)
     {
@@ -453,6 +574,17 @@ public sealed class InputScript : Behaviour
         }
         forces.AddCrimePointsForApplyStars(stars);
         EngineLog.Info($"{Message}: wanted {stars} at frame {frame}: {forces.CurrentCriminalStars} stars");
+    }
+
+    private void Quality(int preset)
+    {
+        if (GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.Quality.IQualityManager>() is not { } quality || preset >= quality.GetConfigsCount())
+        {
+            EngineLog.Warning($"{Message}: no quality preset {preset}; 'quality {preset}' is skipped.");
+            return;
+        }
+        quality.SetConfig(preset);
+        EngineLog.Info($"{Message}: quality {preset} at frame {frame}: animals {(quality.IsAnimalsSpawnEnabled() ? "on" : "off")}, far LOD {(quality.IsFarCustomLodEnabled() ? "on" : "off")}");
     }
 
     // Close enough for a punch, facing the walker, on the side the hero came from.
@@ -480,30 +612,24 @@ public sealed class InputScript : Behaviour
             $"{Message}: near-walker at frame {frame}: {(moved ? "done" : "refused")}, {nearest.Status.NPCInfo.npcName} at ({walker.X:0.0}, {walker.Y:0.0}, {walker.Z:0.0})"));
     }
 
-    // Where the hero is and which actor has him.
-    private static string HeroReport()
-    {
-        if (Player() is not { } player) return "no hero";
-        var p = player.Manager.GetPlayerPosition();
-        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}, health {player.Manager.GetPlayerHP():0}");
-    }
-
-    // The current vehicle spawners' placed and refused attempts so far, each by its kind.
-    private static string SpawnerReport()
-    {
-        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
-            return "no spawn tick in the loaded scenes";
-        var parts = new List<string>();
-        foreach (var spawner in spawns.CurrentSpawners)
-            if (spawner is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner vehicles)
-                parts.Add($"{vehicles.GetType().Name} {vehicles.SpawnedCount} spawned {vehicles.RefusedCount} refused");
-        return $"spawners [{string.Join(", ", parts)}]";
-    }
-
     // The first shown button of that name on the menu's canvas, then on the mission's; said once when there is none.
     private void PointAt(string name)
     {
+        if (ScreenFraction(name) is { } at)
+        {
+            // A point of the screen, from the upper left, as fractions of its width and height.
+            // The pointer's pixels count up from the bottom.
+            Device!.MoveMouse(new Vector2(at.X * Screen.Width, (1f - at.Y) * Screen.Height));
+            EngineLog.Info($"{Message}: clicks at {at.X.ToString(CultureInfo.InvariantCulture)} {at.Y.ToString(CultureInfo.InvariantCulture)} of the screen at frame {frame}");
+            return;
+        }
         var button = ShownButton(GlobalCanvasObject(), name) ?? ShownButton((ScriptedCity.Bean<Brivok.Ulvar.Global.CanvasManager.ISceneCanvas>() as Component)?.SceneObject, name);
+        if (button is null && MapIconPoint(name) is { } mark)
+        {
+            Device!.MoveMouse(mark);
+            EngineLog.Info($"{Message}: clicks '{name}' at {Describe(mark)} at frame {frame}");
+            return;
+        }
         if (button is null)
         {
             EngineLog.Warning($"{Message}: no shown button '{name}' to click at frame {frame}");
@@ -511,6 +637,15 @@ public sealed class InputScript : Behaviour
         }
         Device!.MoveMouse(button.RectTransform.ScreenRect.Center);
         EngineLog.Info($"{Message}: clicks '{name}' at frame {frame}");
+    }
+
+    private static Vector2? ScreenFraction(string text)
+    {
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2) return null;
+        if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return null;
+        if (x < 0f || x > 1f || y < 0f || y > 1f) return null;
+        return new Vector2(x, y);
     }
 
     private static SceneObject? GlobalCanvasObject()
@@ -528,8 +663,18 @@ public sealed class InputScript : Behaviour
     private static global::Ulvar.Engine.UI.Button? ShownButton(SceneObject? root, string name)
     {
         if (root is null) return null;
+        // A button named with the slash itself ("Casino/Spin") comes first.
         foreach (var button in root.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>(includeInactive: false))
-            if (button.SceneObject.Name == name && button.IsActiveAndEnabled) return button;
+            if (button.SceneObject.Name == name && button.IsActiveAndEnabled)
+                return button;
+        // "PARENT/NAME" picks the button of that name under a parent of that name, as one product's buy button.
+        int slash = name.LastIndexOf('/');
+        string parent = slash > 0 ? name[..slash] : string.Empty;
+        string own = slash > 0 ? name[(slash + 1)..] : name;
+        foreach (var button in root.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>(includeInactive: false))
+            if (button.SceneObject.Name == own && button.IsActiveAndEnabled
+                && (parent.Length == 0 || button.SceneObject.Transform.Parent?.SceneObject.Name == parent))
+                return button;
         return null;
     }
 
@@ -567,35 +712,9 @@ public sealed class InputScript : Behaviour
             Brivok.Ulvar.Common.LayersContainer.TerrainLayerMask, global::Ulvar.Engine.Physics.TriggerInteraction.Ignore))
             target = ground.Point + new Vector3(0f, 0.1f, 0f);
         bool moved = found.Manager.TeleportPlayer(target, Brivok.Ulvar.Common.BrivokUtils.LookRotation(-outward), false);
+        watchedCar = nearest.GetInstanceID();
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
             $"{Message}: near-parked at frame {frame}: beside '{nearest.Info.GetName()}' at ({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}): {(moved ? "done" : "refused")}"));
-    }
-
-    /// <summary>The region at the hero's position, as the crime regions read it.</summary>
-    private static string RegionReport()
-    {
-        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player)
-            return "region unknown (no region service in the loaded scenes)";
-        return $"region {context.GetBean<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>()!.GetRegionType(player.GetPlayerPosition())}";
-    }
-
-    // The traffic's part of a report step: its cars and the lines green for cars at the crossings near the hero.
-    private static string TrafficReport()
-    {
-        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
-            return "no traffic in the loaded scenes";
-        var greens = new List<string>();
-        if (context.GetBean<Brivok.Ulvar.Mission.IStreetIntersectionManager>() is Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionManager lights
-            && context.GetBean<Brivok.Ulvar.Mission.SectorManager.ISectorManager>() is { } sectors)
-        {
-            foreach (var crossing in lights.Intersections)
-                if (sectors.IsInActiveSector(crossing.Transform.Position))
-                    greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
-        }
-        string smart = context.GetBean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>() is Brivok.Ulvar.Mission.SmartCars.SmartCarManager cars
-            ? $"smart cars {cars.Cars.Count} ({cars.TakenCount} taken, {cars.HandedBackCount} back)"
-            : "no smart cars";
-        return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; {smart}; green lines [{string.Join(",", greens)}]";
     }
 
     private void MoveMouse(Step step)
@@ -654,6 +773,17 @@ public sealed class InputScript : Behaviour
         found.Slots.EquipItem(item);
         bool worn = found.Slots.IsItemEquipped(item);
         EngineLog.Info($"{Message}: equip '{item}' at frame {frame}: {(worn ? "done" : "refused")}");
+    }
+
+    private void Give(string item, int count)
+    {
+        if (Player() is not { Storage: { } storage })
+        {
+            EngineLog.Warning($"{Message}: no storage in the loaded scene; '{item}' is not given.");
+            return;
+        }
+        storage.SetItemCount(item, count, null);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: give '{item}' {count} at frame {frame}: now {storage.GetItemCount(item)}"));
     }
 
     // As the activities and forms do: the mode by name, the hero re-applied as follow target, the camera put at its

@@ -64,11 +64,14 @@ public static class Program
             using var standSignals = StopSignals.Register(stand.RequestClose);
             return stand.Run(runtime);
         }
+        // Development options: a release build says it ignores them; without them nothing changes.
+        Brivok.Ulvar.Mission.Cheats.DebugOptions.Apply(game.Cheats, game.DebugOverlays, game.DebugDrawTraffic, AppInfo.IsDevelopment);
+        if (game.SafeAreaInsets is { } insets) Brivok.Ulvar.Global.CanvasManager.DesktopSafeArea.Insets = insets;
+        if (game.FpsTestIntervals >= 0) Brivok.Ulvar.Common.FPSTest.FpsTestRun.Create(game.FpsTestIntervals);
         // The menu scene brings up the global services; "CONTINUE" starts play.
         GameStart.Start(runtime, dataCheck);
 
         if (game.PressContinueAt > 0) options = AddScripts(runtime, game, options);
-        else if (game.ScriptedConsent) options = AddConsentStop(options);
         if (game.QuitAt > 0)
         {
             var quitter = new SceneObject("Scripted Quit");
@@ -93,15 +96,6 @@ public static class Program
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
             EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started.");
         };
-    }
-
-    /// <summary>Stops the run with the consent form on screen, so the last frame shows it.</summary>
-    private static DesktopOptions AddConsentStop(DesktopOptions options)
-    {
-        var watcher = new SceneObject("Scripted Consent");
-        watcher.DontDestroyOnLoad();
-        var consent = watcher.AddComponent<ScriptedConsent>();
-        return options with { StopWhen = () => consent.Done };
     }
 
     /// <summary>The scripted player of an unattended run: the click on "CONTINUE" and whatever it does in the city.</summary>
@@ -175,10 +169,11 @@ public static class Program
         var bossStand = game.BossStandAt > 0 ? city.AddComponent<ScriptedBossStand>() : null;
         if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
         ScriptedBoss? bossFight = null;
-        if (game.ScriptedBossName is not null)
+        if (game.ScriptedBossName is not null || game.ScriptedBossHp > 0f)
         {
             bossFight = city.AddComponent<ScriptedBoss>();
-            bossFight.BossName = game.ScriptedBossName;
+            // Without a name it spawns nothing and only weakens the bosses the game spawns (a quest's boss).
+            bossFight.BossName = game.ScriptedBossName ?? string.Empty;
             bossFight.HealthFactor = game.ScriptedBossHp;
             bossFight.WithGraph = game.ScriptedBossGraph;
             bossFight.Continue = clicker;
@@ -193,15 +188,19 @@ public static class Program
             input.Continue = clicker;
             input.Steps = game.InputSteps;
             input.Screenshot = options.ScreenshotPath;
+            input.SpecialTrial = game.ScriptedSpecial;
         }
         var ad = game.ScriptedAd ? city.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;
-        if (game.ScriptedMenu || game.ScriptedMenuQuit)
+        if (game.ScriptedMenu || game.ScriptedMenuQuit || game.OpenView is not null)
         {
             menu = city.AddComponent<ScriptedMenu>();
             menu.Device = clicker.Device;
             menu.Quit = game.ScriptedMenuQuit;
-            if (input is not null) menu.StartWhen = () => input.Finished;
+            menu.PreviewItem = game.ScriptedPreview;
+            menu.OpenView = game.OpenView;
+            // A view opened for a script is there before the script's steps, which act on it.
+            if (input is not null && game.OpenView is null) menu.StartWhen = () => input.Finished;
         }
         var drive = game.ScriptedDrive ? city.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? city.AddComponent<ScriptedCraft>() : null;
@@ -234,7 +233,8 @@ public static class Program
         }
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
-            : menu is { Quit: false } ? () => menu.Done
+            // A view opened for a script's steps stays until the script stops the run.
+            : menu is { Quit: false } && (menu.OpenView is null || input is null) ? () => menu.Done
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
             : rocket is not null ? () => rocket.Done
@@ -260,11 +260,16 @@ public static class Program
             : sniper is not null ? () => sniper.Done
             : bossStand is not null ? () => bossStand.Done
             : bossFight is not null ? () => bossFight.Done
-            : input is not null && game.InputSteps!.Any(s => s.IsStop) ? () => input.Done
             : null;
+        // A stop step ends the run, also while a trial goes on: a trial that never finishes would run to the frame cap.
+        if (input is not null && game.InputSteps!.Any(s => s.IsStop))
+        {
+            var trialDone = stopWhen;
+            stopWhen = trialDone is null ? () => input.Done : () => input.Done || trialDone();
+        }
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
         Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? bossFight.TakeShot : input is not null ? input.TakeShot : null, MeasureWhen = measureWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? (input is null ? bossFight.TakeShot : () => bossFight.TakeShot() ?? input.TakeShot()) : input is not null ? input.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

@@ -87,12 +87,24 @@ public sealed class ScriptedBoss : Behaviour
         if (manager is null)
         {
             if (frame < SettleFrames) return;
-            Spawn(context, camera, hero);
+            if (BossName.Length == 0) Watch(context); else Spawn(context, camera, hero);
             return;
         }
         ScaleNewBosses();
+        if (BossName.Length == 0)
+        {
+            ReportHeldStates();
+            return;
+        }
+        // Stray shots in the street make him wanted, and the officers sent after him would step into the fight this
+        // run looks at: the stars are taken back as they come.
+        if (context.GetBean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>() is { CurrentCriminalStars: > 0 } forces)
+            forces.ResetCriminalPoints(false, false);
         if (boss is null) return;
+        // A walker crossing the line of fire takes the shots meant for the boss.
+        if (!WithGraph) KeepWalkersOff((hero.Position + boss.GetInstancePosition()) * 0.5f, Distance);
         if (WithGraph && WatchGraph()) return;
+        if (!WithGraph) ReportState();
         var status = boss.BossStatus;
         if (manager.IsContainsParentId(bossId))
         {
@@ -111,15 +123,44 @@ public sealed class ScriptedBoss : Behaviour
         }
         else
         {
-            var quest = context.GetBean<IQuestReceiver>() as NoQuestManager;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-                $"{Message}: boss {bossId} removed {Time.ScaledTime - diedAt:0.00} s after its death; the quest was told of {string.Join(",", quest?.KilledBosses ?? [])}"));
+                $"{Message}: boss {bossId} removed {Time.ScaledTime - diedAt:0.00} s after its death"));
             Done = true;
         }
         if (frame > MaxFrames && !Done)
         {
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: gave up at health {status.CurrentHP:0.#}"));
             Done = true;
+        }
+    }
+
+    // Spawns nothing: the game's own bosses are weakened and reported.
+    private void Watch(SceneContext context)
+    {
+        manager = context.GetBean<IBossManager>();
+        if (manager is null)
+        {
+            EngineLog.Info($"{Message}: the mission has no boss manager");
+            Done = true;
+            return;
+        }
+        onEvent = e => OnBossEvent(context, e);
+        manager.AddListener<BossEvent>(onEvent, EventContextType.Scene);
+    }
+
+    private readonly Dictionary<int, string> heldStates = [];
+
+    private void ReportHeldStates()
+    {
+        if (manager is not BossManager concrete) return;
+        foreach (var held in concrete.Containers)
+        {
+            var id = held.BehaviourController.CurrentState?.Id;
+            if (id is null || (heldStates.TryGetValue(held.BossStatus.BossID, out var was) && was == id)) continue;
+            heldStates[held.BossStatus.BossID] = id;
+            var (hp, max) = manager.GetBossHpInfo(held.BossStatus.BossID);
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{Message}: boss {held.BossStatus.BossID} '{held.BossStatus.BossInfo.bossName}' state {id} at {Time.ScaledTime:0.00} s, health {hp:0.#} of {max:0.#}"));
         }
     }
 
@@ -169,6 +210,15 @@ public sealed class ScriptedBoss : Behaviour
         groundHit = new GroundHitResult { hitObjectsCount = 4 };
         info.specialMoves = [new SpecialMoveConfig { specialMoveOverrideTime = 1f, resultMoment = 0.5f, specialMoveResult = groundHit }];
         return info;
+    }
+
+    // A named boss's graph states, so its special moves show in the run's log.
+    private void ReportState()
+    {
+        if (boss!.BehaviourController.CurrentState?.Id is not { } id || id == lastStateId)
+            return;
+        lastStateId = id;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: '{BossName}' state {id} at {Time.ScaledTime:0.00} s"));
     }
 
     // True once the run is over.
@@ -236,12 +286,12 @@ public sealed class ScriptedBoss : Behaviour
         diedAt = Time.ScaledTime;
         diedFrame = frame;
         bool die = boss?.Controller.ControlledAnimator?.GetBool(BossAnimationsContainer.DieAnimStateHash) ?? false;
-        int brawl = (context.GetBean<IBrawlScoreManager>() as NoBrawlScoreManager)?.Actions.Count(a => a == e.BossName) ?? -1;
-        int loot = (context.GetBean<IPickupManager>() as FlyOutPickupManager)?.Drops.Count ?? -1;
-        int told = (context.GetBean<IQuestReceiver>() as NoQuestManager)?.KilledBosses.Count ?? -1;
+        int brawl = (context.GetBean<IBrawlScoreManager>() as Brivok.Ulvar.Mission.Brawl.BrawlScoreManager)?.Actions.Count(a => a == e.BossName) ?? -1;
+        int loot = (context.GetBean<IPickupManager>() as Brivok.Ulvar.Mission.Pickups.PickupManager)?.DroppedCount ?? -1;
+        bool told = context.GetBean<IQuestManager>()?.IsQuestActive() ?? false;
         bool music = (manager as BossManager)?.IsMusicActive ?? false;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{Message}: event {e.State} of '{e.BossName}' after: die {die}, brawl scored {brawl}, loot drops {loot}, music {music}, quest told {told}"));
+            $"{Message}: event {e.State} of '{e.BossName}' after: die {die}, brawl scored {brawl}, loot drops {loot}, music {music}, a quest to tell {told}"));
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
@@ -14,15 +16,16 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs of NPC bodies and hits: a given number of frames after the camera follows the hero, a
 /// civilian (a quest actor, which stands its ground and fights back) is spawned in front of him, facing him, and the hero punches (the left mouse button) every
-/// <see cref="PunchPeriod"/> frames until the NPC lies in its ragdoll body; the script reports the punches it took
+/// <see cref="PunchPeriod"/> seconds of game time until the NPC lies in its ragdoll body; the script reports the punches it took
 /// and, a second later, where the body lies, and is then done (the picture shows the body past the hero).
 /// </summary>
 public sealed class ScriptedBrawl : Behaviour
 {
     public const string Message = "Scripted brawl";
     public const string Victim = "NPC/Civilian/Unarmed/Man_1";
-    public const int PunchPeriod = 30;
-    public const int MaxPunches = 40;
+    // In game time, so that frames of any length press alike; a press during the last swing is lost.
+    public const float PunchPeriod = 0.5f;
+    public const int MaxPunches = 90;
 
     public int SpawnFrame;
     public SimulatedInput? Device;
@@ -33,6 +36,7 @@ public sealed class ScriptedBrawl : Behaviour
     private int frame;
     private int npcId = -1;
     private int punches;
+    private float nextPunchAt = -1f;
     private int pressedAt = -1;
     private int switchPressedAt = -1;
     private bool reported;
@@ -61,6 +65,8 @@ public sealed class ScriptedBrawl : Behaviour
         if (npcId < 0)
         {
             if (frame < SpawnFrame || player.GetPlayerTransform() is not { } hero) return;
+            // The civilian walks and fights on the nav meshes, which a slow machine finishes later in game time.
+            if (!NavigationComplete()) return;
             var at = ScriptedCity.BesideHero(hero);
             if (ScriptedCity.PutAwayGun(Device)) switchPressedAt = frame;
             // A quest actor stands its ground and fights back; a common civilian would run from the first punch.
@@ -80,11 +86,23 @@ public sealed class ScriptedBrawl : Behaviour
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: down after {punches} punches, health {hp:0} of {max:0}, {Vector3.Distance(lying, hero):0.0} m from the hero, spine {lying.Y - hero.Y:0.00} m above his feet"));
             return;
         }
-        if (punches >= MaxPunches || (frame - SpawnFrame) % PunchPeriod != 0) return;
+        if (punches >= MaxPunches || Time.ScaledTime < nextPunchAt) return;
+        // Every ten punches, how the fight stands, so a run that never drops him says why.
+        if (punches > 0 && punches % 10 == 0)
+        {
+            float hp = npcs.GetCurrentNpcHp(npcId, out float max);
+            var them = npcs.GetNPCTransformUnsafeMethod(npcId)?.Position ?? Vector3.Zero;
+            var hero = player.GetPlayerTransform()?.Position ?? Vector3.Zero;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {punches} punches, health {hp:0} of {max:0}, {Vector3.Distance(them, hero):0.0} m from the hero, hero's health {player.GetPlayerHP():0}"));
+        }
+        nextPunchAt = Time.ScaledTime + PunchPeriod;
         Device?.PressMouse(MouseButton.Left);
         pressedAt = frame;
         punches++;
     }
+
+    private static bool NavigationComplete() =>
+        ScriptedCity.InLocation<LocationNavMeshes>() is not { } meshes || meshes.AllSectorsIn;
 
     private static (IPlayerManager?, INPCManager?, ICameraManager?) Services()
     {

@@ -35,6 +35,12 @@ internal static class ScriptedCity
 
     public static T? Bean<T>() where T : class, IBean => ContextWith<T>()?.GetBean<T>();
 
+    /// <summary>A component of the loaded location's scene; null before the location is in.</summary>
+    public static T? InLocation<T>() where T : Component =>
+        Bean<Brivok.Ulvar.Global.ILoadSceneManager>() is { } scenes
+            ? EngineRuntime.Current.Scenes.GetSceneByName(scenes.GetCurrentLocationName())?.FindComponent<T>()
+            : null;
+
     /// <summary>
     /// Sends the city's traffic away and stops renewing it, once a run, so a scripted check meets its street as written:
     /// no car drives through the shot or parks in front of the picture.
@@ -55,6 +61,22 @@ internal static class ScriptedCity
                 collection.Spawners.RemoveAll(s => s is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner);
         context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>()?.RemoveAllManagedVehicles();
         context.GetBean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>()?.RemoveAllManagedVehicles();
+    }
+
+    private static readonly Collider?[] WalkerScratch = new Collider?[64];
+
+    /// <summary>Sends the walkers in the sphere away as a quest's stage would, so none steps into a scripted shot.</summary>
+    public static void KeepWalkersOff(Vector3 centre, float radius)
+    {
+        if (Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() is not { } walkers) return;
+        int count = Physics.OverlapSphereNonAlloc(centre, radius, WalkerScratch, ~0, TriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
+        {
+            var collider = WalkerScratch[i];
+            WalkerScratch[i] = null;
+            if (collider is null || !EngineObject.IsAlive(collider) || collider.Transform.Root.SceneObject.GetComponent<IWithID>() is not { } owned) continue;
+            if (walkers.IsContainsParentId(owned.ID)) walkers.ClearAreaFromObject(owned.ID, centre, radius, true);
+        }
     }
 
     /// <summary>The context with the city's camera, the camera and the hero it follows, once all three are up.</summary>

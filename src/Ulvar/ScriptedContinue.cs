@@ -30,7 +30,14 @@ public sealed class ScriptedContinue : Behaviour
     /// <summary>The frame to press Escape at (released the frame after); 0 for none.</summary>
     public int EscapeFrame;
 
+    // A banner showing moves the menu's bars: a click whose press and release fall either side of that misses, as a
+    // player's would, so a click that left the menu open is made again.
+    private const int RetryAfterFrames = 30;
+    private const int MostClicks = 5;
+
     private int frame;
+    private int clickAt;
+    private int clicks;
     private bool reported;
     private bool menuSeen;
     private Button? consentTarget;
@@ -54,13 +61,20 @@ public sealed class ScriptedContinue : Behaviour
             if (ActivateWithMenu is not null) ActivateWithMenu.SetActive(true);
         }
         frame++;
-        if (frame == ClickFrame && FindToolbar()?.Tab(NavigationTabType.StartGame)?.button is { } button)
+        if (clickAt == 0) clickAt = ClickFrame;
+        if (frame == clickAt && FindToolbar()?.Tab(NavigationTabType.StartGame)?.button is { } button)
             Device.MoveMouse(button.RectTransform.ScreenRect.Center);
-        if (frame == ClickFrame + 2)
+        if (frame == clickAt + 2)
         {
             // A quick click: down and up before the next frame, as a fast player's finger does.
             Device.PressMouse();
             Device.ReleaseMouse();
+            clicks++;
+        }
+        if (frame == clickAt + 2 + RetryAfterFrames && clicks < MostClicks && !PlayLoading() && FindToolbar() is { } bar && bar.IsActive())
+        {
+            EngineLog.Info("ScriptedContinue: the menu is still open after the click on Play; clicking again.");
+            clickAt = frame + 1;
         }
         if (EscapeFrame > 0 && frame == EscapeFrame) Device.Press(Key.Escape);
         if (EscapeFrame > 0 && frame == EscapeFrame + 1) Device.Release(Key.Escape);
@@ -98,6 +112,8 @@ public sealed class ScriptedContinue : Behaviour
             return null;
         }
     }
+
+    private static bool PlayLoading() => GlobalContext.Instance.GetBean<ILoadSceneManager>()?.IsAnyMissionSceneLoaded(out _) == true;
 
     private void ReportWhenPlaying()
     {

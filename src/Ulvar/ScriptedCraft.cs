@@ -88,6 +88,8 @@ public sealed class ScriptedCraft : Behaviour
         var at = street + new Vector3(0f, 1.5f, 0f);
         view.SetPositionAndRotation(at, Maths.LookRotation(forward));
         services.Camera.SetFollowTarget(view, false);
+        // Cars and walkers between the camera and the craft would hide them from the picture.
+        SendTrafficAway();
         EngineLog.Info($"{Message}: placed over the street at {Format(street)}");
     }
 
@@ -152,6 +154,7 @@ public sealed class ScriptedCraft : Behaviour
     {
         if (helicopter is null || Done) return;
         steps++;
+        KeepWalkersOff(street + view!.Forward * (Length * 0.5f), Length);
         float dt = Time.FixedDeltaTime;
         var tr = helicopter.Transform;
         // The camera stands behind, so the tail stays put.

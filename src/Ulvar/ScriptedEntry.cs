@@ -190,6 +190,9 @@ public sealed class ScriptedEntry : Behaviour
             var forces = Bean<IHoldingForceManager>();
             string wanted = forces is null ? "no wanted level" : $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points";
             EngineLog.Info($"{Message}: seated as {current.GetType().Name}, the driver lies as a ragdoll: {ragdoll}, {wanted}");
+            // The theft has made him wanted, and the officers sent after him would end the drive and the exit this run
+            // looks at: the stars are taken back once told.
+            forces?.ResetCriminalPoints(false, false);
             if (view is null || Device is null)
             {
                 Finish("no car view or keys to drive with");

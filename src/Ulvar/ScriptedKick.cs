@@ -59,7 +59,7 @@ public sealed class ScriptedKick : Behaviour
             // And one the picture can follow: nothing stands in its flight or between it and the camera.
             var along = KickAbilityController.Horizontal(camera.GetGameCameraForward());
             prop = shown
-                .Where(p => p.SceneObject.Name == Target && p.PhysicsState == RigidbodyState.Static
+                .Where(p => (p.SceneObject.Name == Target || p.SceneObject.Name == Brivok.Ulvar.Mission.SpawnSystem.LocationObjectsPool.PoolName(Target)) && p.PhysicsState == RigidbodyState.Static
                     && !shown.Any(o => o != p && Vector3.Distance(o.Transform.Position, p.Transform.Position) < 3f)
                     && InClearView(p.Transform.Position, along))
                 .MinBy(p => Vector3.Distance(p.Transform.Position, hero));

@@ -14,12 +14,22 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs (a development option): once the city is up, presses Escape to bring the menu over the
 /// paused city and, after a moment, either asks the run to stop there (so the last frame shows the menu) or clicks
-/// the quit button and "YES" with the simulated mouse.
+/// the quit button and "YES" with the simulated mouse. With an item to preview, the shop stage shows it in its category
+/// first (clothes on the mannequin, anything else as its model turned by a short drag), then the run stops.
 /// </summary>
 public sealed class ScriptedMenu : Behaviour
 {
     public const string MenuMessage = "Scripted menu over the city";
     public const string QuitMessage = "Scripted quit: YES pressed";
+    public const string PreviewMessage = "Scripted preview: ";
+
+    /// <summary>The shop item the stage previews once the menu is up; null for none.</summary>
+    public string? PreviewItem;
+
+    /// <summary>The global view the menu opens on instead of the home page; null for the home page.</summary>
+    public GlobalView? OpenView;
+
+    private int dragFrames;
 
     public SimulatedInput? Device;
 
@@ -52,8 +62,19 @@ public sealed class ScriptedMenu : Behaviour
         {
             case 0:
                 if (!CityIsUp(global) || StartWhen?.Invoke() == false || !Held()) return;
+                if (OpenView is { } view)
+                {
+                    global.GetBean<ICanvasManager>()?.OpenGlobalView(view);
+                    step = 20;
+                    return;
+                }
                 Device.Press(Key.Escape);
                 step = 1;
+                break;
+            case 20:
+                if (!Held()) return;
+                EngineLog.Info($"{MenuMessage} on {OpenView}");
+                Done = true;
                 break;
             case 1:
                 Device.Release(Key.Escape);
@@ -63,6 +84,11 @@ public sealed class ScriptedMenu : Behaviour
             case 2:
                 if (global.GetBean<MainUIView>() is not { IsOpen: true } home || !Held()) return;
                 EngineLog.Info(MenuMessage);
+                if (PreviewItem is not null)
+                {
+                    step = ScriptedPreview.Start(global, PreviewItem) ? 10 : 12;
+                    return;
+                }
                 if (!Quit)
                 {
                     Done = true;
@@ -70,6 +96,20 @@ public sealed class ScriptedMenu : Behaviour
                 }
                 Click(home.exitButton);
                 step = 3;
+                break;
+            case 10:
+                // A drag of a second turns a shown model; the mannequin just stands.
+                if (ScriptedPreview.Drag(global, dragFrames++)) return;
+                since = -1f;
+                step = 11;
+                break;
+            case 11:
+                if (!Held()) return;
+                EngineLog.Info(PreviewMessage + PreviewItem + " " + ScriptedPreview.Describe(global));
+                Done = true;
+                break;
+            case 12:
+                Done = true;
                 break;
             case 3:
                 if (global.GetBean<YesNoView>() is not { IsOpened: true } dialog || !Held()) return;

@@ -156,6 +156,11 @@ public static class Program
         {
         }
 
-        public bool IsMenuCameraOn() => true;
+        public System.Numerics.Vector3 GetCameraPosition() => default;
+        public System.Numerics.Vector3 GetCameraRotation() => default;
+        public System.Numerics.Vector3 GetCameraRightDirection() => System.Numerics.Vector3.UnitX;
+        public void SetCameraPosition(System.Numerics.Vector3 position) { }
+        public void SetCameraRotation(System.Numerics.Vector3 eulerAngles) { }
+        public void SetCameraFOV(float degrees) { }
     }
 }

@@ -47,9 +47,9 @@ public class BossBenchmarks
             services.AddComponent<RuntimeGeneratorID>();
             services.AddComponent<PoolManager>();
             services.AddComponent<UniversalDialer>();
-            services.AddComponent<FixedMapManager>();
-            services.AddComponent<RecordingTargetMarkManager>();
-            services.AddComponent<FixedRarityManager>();
+            services.AddComponent<MapManager>();
+            services.AddComponent<TargetMarkManager>();
+            services.AddComponent<RarityManager>();
             hittables = services.AddComponent<HittableManager>();
             context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             context.SingletonBeanPresetObjects.Add(services);

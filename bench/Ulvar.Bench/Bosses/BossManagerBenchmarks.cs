@@ -84,9 +84,9 @@ public class BossManagerBenchmarks
             services.AddComponent<RuntimeGeneratorID>();
             services.AddComponent<PoolManager>();
             services.AddComponent<UniversalDialer>();
-            services.AddComponent<FixedMapManager>();
-            services.AddComponent<RecordingTargetMarkManager>();
-            services.AddComponent<FixedRarityManager>();
+            services.AddComponent<MapManager>();
+            services.AddComponent<TargetMarkManager>();
+            services.AddComponent<RarityManager>();
             services.AddComponent<HittableManager>();
             facts = services.AddComponent<FactManager>();
             manager = services.AddComponent<BossManager>();

@@ -17,7 +17,7 @@ namespace Ulvar.Bench.Bosses;
 /// <summary>
 /// Decisions of mixed kinds asked 100 times of one boss with warm caches, in a scene with the boss, hittable and
 /// game-condition services; and one frame of the black-hole tap game (drain, figure, bar). Targets: ≤ 20 µs and 0 B;
-/// ≤ 50 µs and 0 B. The windmill and rocket frames need the hero's services and are left to a city benchmark.
+/// ≤ 50 µs and 0 B. The windmill and rocket frames need the hero's services: see BossMoveObjectBenchmarks.
 /// </summary>
 [MemoryDiagnoser]
 public class BossVocabularyBenchmarks

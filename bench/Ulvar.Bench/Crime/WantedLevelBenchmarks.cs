@@ -68,7 +68,7 @@ public class WantedLevelBenchmarks
 
     private static readonly Type[] Services =
     [
-        typeof(DatabaseManager), typeof(RuntimeGeneratorID), typeof(FixedMapManager), typeof(BattlefieldManager), typeof(Brivok.Ulvar.Global.Statistics.GameStatisticsManager),
+        typeof(DatabaseManager), typeof(RuntimeGeneratorID), typeof(MapManager), typeof(BattlefieldManager), typeof(Brivok.Ulvar.Global.Statistics.GameStatisticsManager),
         typeof(DifficultyScalerManager), typeof(HoldingForceManager),
         typeof(BenchForces), typeof(BenchForces), typeof(BenchForces), typeof(BenchForces), typeof(BenchForces), typeof(BenchForces),
     ];

@@ -46,8 +46,8 @@ public class RegionBenchmarks
             scenes = services.AddComponent<BenchLoadSceneManager>();
             services.AddComponent<GameConditionManager>();
             services.AddComponent<RuntimeGeneratorID>();
-            services.AddComponent<FixedMapManager>();
-            services.AddComponent<MapUIControllerStandIn>();
+            services.AddComponent<MapManager>();
+            services.AddComponent<Brivok.Ulvar.Global.MapScreen.MapUIController>();
             regions = services.AddComponent<RegionLocationManager>();
             services.AddComponent<RegionDataManager>();
             manager = services.AddComponent<RegionManager>();

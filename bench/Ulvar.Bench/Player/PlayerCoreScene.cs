@@ -51,7 +51,7 @@ internal static class PlayerCoreScene
         services.AddComponent<ArchetypeOnlySlots>();
         services.AddComponent<ExpManager>();
         services.AddComponent<ArchetypeManager>();
-        services.AddComponent<EmptyInventoryManager>();
+        services.AddComponent<Brivok.Ulvar.Mission.Inventory.InventoryManager>();
         services.AddComponent<CurrentActorProcessor>();
         services.AddComponent<DefaultPlayerActor>();
         return (player, services);

@@ -41,16 +41,13 @@ public class RewardManagerBenchmarks
             services.AddComponent<DatabaseManager>();
             services.AddComponent<Storage.StorageBenchmarks.NoSlots>();
             services.AddComponent<GameConditionManager>();
-            services.AddComponent<RecordingDailyTaskManager>();
-            services.AddComponent<RecordingAchievementManager>();
+            services.AddComponent<Brivok.Ulvar.Global.DailyTasks.DailyTaskManager>();
+            services.AddComponent<Brivok.Ulvar.Global.Achievements.AchievementManager>();
             services.AddComponent<GameStatisticsManager>();
             services.AddComponent<Brivok.Ulvar.Global.Analytics.AnalyticsManager>();
             services.AddComponent<StorageManager>().defaultEquips = [];
             services.AddComponent<ExpManager>();
             services.AddComponent<SilentCommonGameView>();
-            services.AddComponent<RecordingGameRewardView>();
-            services.AddComponent<RecordingGameRewardUIController>();
-            services.AddComponent<RecordingQuestRewardView>();
             services.AddComponent<RewardManager>();
         });
         manager = ProgressionBenchScene.Bean<IRewardManager>(runtime);

@@ -29,6 +29,14 @@ internal sealed class SilentCommonGameView : BaseView, ICommonGameView
     public void TogglePoliceBribeButton(bool value) { }
     public void EmitUIBlood(Color colour) { }
     public void RewardVisualize(Sprite? sprite, RectTransform source, bool isWeaponReward) { }
+    public void ActivateTip(string type) { }
+
+    public IReadOnlyList<Brivok.Ulvar.Common.GameplayTips.BaseTip> GetTips() => [];
+
+    public void SetTargetMark(TargetMarkObject targetMarkObject) { }
+
+    public void UpdateBrawlPanel(BrawlData data, bool togglePanel) { }
+
     public void SetShopButtonAnimationState(bool state) { }
     public void SetAmmoOfferButtonState(bool state) { }
     public void ToggleQuestZoneWarning(bool status) { }

@@ -14,19 +14,6 @@ namespace Ulvar.Bench.Progression;
 [MemoryDiagnoser]
 public class StatisticsBenchmarks
 {
-    // Until daily tasks and achievements come, the counters' cost is measured without the recording stand-ins.
-    private sealed class NoDailyTasks : Component, IDailyTaskManager
-    {
-        public void OnStatisticsUpdate(GameStatisticsType type, int count) { }
-    }
-
-    private sealed class NoAchievements : Component, IAchievementManager
-    {
-        public void SetAchievementRate(GameStatisticsType type, float rate) { }
-
-        public void SetAchievementRate(GameStatisticsType type, string id, float rate) { }
-    }
-
     private EngineRuntime runtime = null!;
     private IGameStatisticsManager statistics = null!;
 
@@ -37,8 +24,10 @@ public class StatisticsBenchmarks
         {
             services.AddComponent<BenchPreferences>();
             services.AddComponent<GameConditionManager>();
-            services.AddComponent<NoDailyTasks>();
-            services.AddComponent<NoAchievements>();
+            services.AddComponent<Brivok.Ulvar.Common.Database.DatabaseManager>();
+            // The real feeds, without a server time: the daily tasks are not dealt and return at once.
+            services.AddComponent<Brivok.Ulvar.Global.DailyTasks.DailyTaskManager>();
+            services.AddComponent<Brivok.Ulvar.Global.Achievements.AchievementManager>();
             services.AddComponent<GameStatisticsManager>();
         });
         statistics = ProgressionBenchScene.Bean<IGameStatisticsManager>(runtime);

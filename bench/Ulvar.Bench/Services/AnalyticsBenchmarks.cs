@@ -42,6 +42,7 @@ public class AnalyticsBenchmarks
         public void SetDataSendingEnabled(bool enabled) { }
         public void ReportEvent(string name) { }
         public void ReportEvent(string name, string json) { }
+        public void ReportAdRevenue(AdRevenueRecord record) { }
     }
 
     private sealed class DroppingAdapter : Component, IAnalyticsAdapter

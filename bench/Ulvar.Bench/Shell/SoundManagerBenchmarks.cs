@@ -37,7 +37,8 @@ public class SoundManagerBenchmarks
             services.SetActive(false);
             services.AddComponent<PoolManager>();
             services.AddComponent<DatabaseManager>();
-            services.AddComponent<OpenChannelManager>();
+            // Limits high enough for every live sound: the channels are not what these measure.
+            services.AddComponent<ChannelManager>().channelsAsset = new SoundChannelsAsset { DefaultQuantityLimit = 256 };
             sound = services.AddComponent<SoundManager>();
             var context = new SceneObject("Context").AddComponent<GlobalContext>();
             context.SingletonBeanPresetObjects.Add(services);

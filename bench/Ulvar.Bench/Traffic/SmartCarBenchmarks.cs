@@ -14,7 +14,7 @@ using Ulvar.Bench.Shell;
 namespace Ulvar.Bench.Traffic;
 
 /// <summary>
-/// Smart cars in the city: the frame tick of 20 cars on the interim graph (≤ 0.1 ms, 0 B), their physics step (wheels
+/// Smart cars in the city: the frame tick of 20 cars on the coward graph (≤ 0.1 ms, 0 B), their physics step (wheels
 /// and autopilot, ≤ 0.4 ms, 0 B) and one housekeeping step (≤ 10 µs). The cars stand on lane points near the hero,
 /// each with a dead driver and a living passenger, so the housekeeping keeps them and the graph holds them in its
 /// stopped state without path requests.

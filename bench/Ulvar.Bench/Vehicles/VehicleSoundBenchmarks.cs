@@ -46,7 +46,8 @@ public class VehicleSoundBenchmarks
             services.SetActive(false);
             services.AddComponent<PoolManager>();
             database = services.AddComponent<DatabaseManager>();
-            services.AddComponent<OpenChannelManager>();
+            // Limits high enough for every live sound: the channels are not what these measure.
+            services.AddComponent<ChannelManager>().channelsAsset = new SoundChannelsAsset { DefaultQuantityLimit = 256 };
             sound = services.AddComponent<SoundManager>();
             vfx = services.AddComponent<VFXManager>();
             var context = new SceneObject("Context").AddComponent<GlobalContext>();

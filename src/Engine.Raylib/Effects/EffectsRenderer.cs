@@ -28,9 +28,8 @@ internal sealed class EffectsRenderer : IDisposable
         Transform view = camera.Transform;
         Vector3 eye = view.Position, right = view.Right, up = view.Up;
 
-        Raylib.BeginMode3D(ToCamera3D(camera));
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
-            camera.FieldOfView * MathF.PI / 180f, Camera.AspectOf(screenSize), camera.NearClip, camera.FarClip));
+        // The camera's own projection: the map camera looks straight down orthographically.
+        SceneRenderer.BeginView(camera, screenSize);
         // Ribbons and quads are seen from both sides; see-through ones must not hide what is behind them.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -45,7 +44,9 @@ internal sealed class EffectsRenderer : IDisposable
         }
 
         var lines = effects.Lines;
-        for (int i = 0; i < lines.Count; i++) DrawLine(lines[i], eye);
+        for (int i = 0; i < lines.Count; i++)
+            // A line on a layer the camera leaves out (a map route for the game camera) is not its to draw.
+            if (camera.IncludesLayer(lines[i].SceneObject.Layer)) DrawLine(lines[i], eye);
 
         var trails = effects.Trails;
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], eye);
@@ -66,6 +67,8 @@ internal sealed class EffectsRenderer : IDisposable
         var renderer = ps.GetComponent<ParticleSystemRenderer>();
         if (renderer is { Enabled: false }) return;
         bool mesh = renderer?.RenderMode == ParticleRenderMode.Mesh;
+        bool streaks = renderer?.RenderMode == ParticleRenderMode.Streaks;
+        bool birds = renderer?.RenderMode == ParticleRenderMode.Birds;
         bool local = ps.Main.SimulationSpace == ParticleSimulationSpace.Local;
         Matrix4x4 toWorld = local ? ps.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
         for (int i = 0; i < live.Length; i++)
@@ -73,6 +76,16 @@ internal sealed class EffectsRenderer : IDisposable
             Particle p = live[i];
             if (p.Color.A <= 0f || p.Size <= 0f) continue;
             Vector3 at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            if (streaks)
+            {
+                DrawStreaks(at, p, renderer!, right);
+                continue;
+            }
+            if (birds)
+            {
+                DrawBird(at, p);
+                continue;
+            }
             if (mesh)
             {
                 Raylib.DrawCube(RaylibSpace.ToRaylib(at), p.Size, p.Size, p.Size, ToRaylib(p.Color));
@@ -82,6 +95,51 @@ internal sealed class EffectsRenderer : IDisposable
             Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
             Quad(at - r - u, at + r - u, at + r + u, at - r + u, p.Color);
         }
+    }
+
+    // Upright streaks round the particle, placed by its own random value so they keep their places as it falls.
+    private void DrawStreaks(Vector3 at, Particle p, ParticleSystemRenderer renderer, Vector3 right)
+    {
+        var across = new Vector3(right.X, 0f, right.Z);
+        across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * (p.Size * 0.5f) : new Vector3(p.Size * 0.5f, 0f, 0f);
+        var half = new Vector3(0f, renderer.StreakLength * 0.5f, 0f);
+        int count = Math.Max(1, renderer.StreaksPerParticle);
+        float seed = p.RandomValue * 1000f;
+        for (int k = 0; k < count; k++)
+        {
+            var offset = k == 0 || renderer.SheetSize <= 0f ? Vector3.Zero
+                : new Vector3(Hash(seed + k * 3.1f), Hash(seed + k * 5.7f), Hash(seed + k * 7.3f)) * renderer.SheetSize;
+            var c = at + offset;
+            Quad(c - across - half, c + across - half, c + across + half, c - across + half, p.Color);
+        }
+    }
+
+    // A body along the heading and two wings that beat, each bird out of step with the others by its random value.
+    private void DrawBird(Vector3 at, Particle p)
+    {
+        var turn = global::Ulvar.Engine.Mathematics.Maths.Euler(p.Rotation3D);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
+        var side = Vector3.Transform(Vector3.UnitX, turn);
+        var up = Vector3.Transform(Vector3.UnitY, turn);
+        float span = p.Size, length = p.Size * 0.5f;
+        float beat = MathF.Sin(global::Ulvar.Engine.Time.FrameScaledTime * 14f + p.RandomValue * 6.283f) * 0.7f;
+        var wing = (side * MathF.Cos(beat) + up * MathF.Sin(beat)) * span;
+        var nose = at + forward * length * 0.5f;
+        var tail = at - forward * length * 0.5f;
+        var front = at + forward * length * 0.2f;
+        var back = at - forward * length * 0.15f;
+        Quad(back, front, front + wing, back + wing * 0.8f, p.Color);
+        var other = (-side * MathF.Cos(beat) + up * MathF.Sin(beat)) * span;
+        Quad(front, back, back + other * 0.8f, front + other, p.Color);
+        var thin = side * (span * 0.08f);
+        Quad(tail - thin, tail + thin, nose + thin, nose - thin, p.Color);
+    }
+
+    // A value in [-0.5, 0.5) that jumps about with its argument.
+    private static float Hash(float x)
+    {
+        float v = MathF.Sin(x * 12.9898f) * 43758.5453f;
+        return v - MathF.Floor(v) - 0.5f;
     }
 
     private void DrawLine(LineRenderer line, Vector3 eye)
@@ -197,18 +255,4 @@ internal sealed class EffectsRenderer : IDisposable
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) =>
         new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
-
-    private static Camera3D ToCamera3D(Camera camera)
-    {
-        Transform t = camera.Transform;
-        Vector3 position = t.Position;
-        return new Camera3D
-        {
-            Position = RaylibSpace.ToRaylib(position),
-            Target = RaylibSpace.ToRaylib(position + t.Forward),
-            Up = RaylibSpace.ToRaylib(t.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-    }
 }

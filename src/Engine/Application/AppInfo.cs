@@ -18,6 +18,9 @@ public static class AppInfo
     /// <summary>Raised by <see cref="Quit"/>; the desktop backend closes its window on it.</summary>
     public static event Action? QuitRequested;
 
+    /// <summary>Raised by <see cref="Minimise"/>; the desktop backend minimises its window on it.</summary>
+    public static event Action? MinimiseRequested;
+
     /// <summary>The version text; defaults to the entry assembly's informational version without build metadata.</summary>
     public static string Version
     {
@@ -80,6 +83,9 @@ public static class AppInfo
         _isQuitting = true;
         QuitRequested?.Invoke();
     }
+
+    /// <summary>Asks the application to go to the background (a minimised window). Headless nothing happens.</summary>
+    public static void Minimise() => MinimiseRequested?.Invoke();
 
     /// <summary>Forgets the quit request and any set values (tests).</summary>
     internal static void ResetForTests()

@@ -34,5 +34,8 @@ public struct EmitParams
     public Vector3 Velocity { readonly get => velocity; set { velocity = value; HasVelocity = true; } }
     public float StartLifetime { readonly get => startLifetime; set { startLifetime = value; HasStartLifetime = true; } }
     public float StartSize { readonly get => startSize; set { startSize = value; HasStartSize = true; } }
+    /// <summary>The particle's turn as Euler angles in degrees; none unless given.</summary>
+    public Vector3 Rotation3D { readonly get; set; }
+
     public Color StartColor { readonly get => startColor; set { startColor = value; HasStartColor = true; } }
 }

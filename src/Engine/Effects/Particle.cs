@@ -20,6 +20,8 @@ public struct Particle
     public Color Color;
     /// <summary>This particle's fixed pick in [0, 1] for settings that are random between two values.</summary>
     public float RandomValue;
+    /// <summary>The particle's turn as Euler angles in degrees, for renderers that draw it facing a way; the simulation leaves it.</summary>
+    public Vector3 Rotation3D;
     /// <summary>
     /// Frames the particle is still owed from its emit's <see cref="EmitParams.MinimumFrames"/>: until they have been
     /// stepped, running out of lifetime holds it at the end of its life rather than removing it.

@@ -195,6 +195,7 @@ public sealed partial class ParticleSystem
         if (overrides.HasStartLifetime) p.StartLifetime = overrides.StartLifetime;
         if (overrides.HasStartSize) p.StartSize = overrides.StartSize;
         if (overrides.HasStartColor) p.StartColor = overrides.StartColor;
+        p.Rotation3D = overrides.Rotation3D;
         p.HeldFrames = Math.Max(0, overrides.MinimumFrames);
 
         if (!(p.StartLifetime > 0f)) return;

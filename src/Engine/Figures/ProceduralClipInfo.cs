@@ -9,7 +9,7 @@ public sealed class ProceduralClipInfo
     public required string Name { get; init; }
 
     /// <summary>The motion function: Idle, Gait, Strafe, Crouch, Airborne, Strike, HitReaction, Death, StandUp, Aim,
-    /// Reload, Climb, Swim, Fly, Parachute, Rope, Sit, Vehicle, Dance, Emote.</summary>
+    /// Reload, Climb, Swim, Fly, Parachute, Rope, Sit, Vehicle, Dance, Emote, Carry.</summary>
     public required string Motion { get; init; }
 
     /// <summary>Seconds.</summary>

@@ -37,6 +37,7 @@ public static class ProceduralClipLibrary
         ["Vehicle"] = ActionMotions.Vehicle,
         ["Dance"] = ActionMotions.Dance,
         ["Emote"] = ActionMotions.Emote,
+        ["Carry"] = CarryMotions.Carry,
     };
 
     public static IEnumerable<string> MotionNames => motions.Keys;

@@ -29,6 +29,7 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
     private int changeVersion;
+    private int subtreeVersion;
 
     /// <summary>
     /// Grows whenever any transform changed on this thread (a runtime and its objects live on one thread), so a system
@@ -58,6 +59,12 @@ public sealed class Transform : Component
     public bool HasChanged { get; set; }
 
     public int ChangeVersion => changeVersion;
+
+    /// <summary>
+    /// Grows when this transform or one below it changes its own pose or parent, not when one above moves: a body's
+    /// colliders can have moved within it only if this grew, so a resting body is not walked collider by collider.
+    /// </summary>
+    internal int SubtreeVersion => subtreeVersion;
 
     // ---- local pose ------------------------------------------------------------------------
 
@@ -375,6 +382,7 @@ public sealed class Transform : Component
         HasChanged = true;
         changeVersion++;
         ThreadChangeCount++;
+        for (var t = this; t is not null; t = t.parent) t.subtreeVersion++;
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirtyFromParent();

@@ -89,6 +89,10 @@ public static class Physics
     public static RaycastHit[] BoxCastAll(Vector3 centre, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.BoxCastAll(centre, halfExtents, direction, orientation, maxDistance, layerMask, triggers);
 
+    /// <summary>The nearest hit of the swept box on a collider the filter does not pass through; allocates nothing.</summary>
+    public static bool BoxCast(Vector3 centre, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance, int layerMask, IRaycastFilter? filter, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        World.BoxCast(centre, halfExtents, direction, out hit, orientation, maxDistance, layerMask, filter, triggers);
+
     public static int BoxCastNonAlloc(Vector3 centre, Vector3 halfExtents, Vector3 direction, Span<RaycastHit> results, Quaternion orientation, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.BoxCastNonAlloc(centre, halfExtents, direction, results, orientation, maxDistance, layerMask, triggers);
 
@@ -109,6 +113,10 @@ public static class Physics
 
     public static bool CheckBox(Vector3 centre, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.CheckBox(centre, halfExtents, orientation, layerMask, triggers);
+
+    /// <summary>Whether the box overlaps a collider the filter does not pass through.</summary>
+    public static bool CheckBox(Vector3 centre, Vector3 halfExtents, Quaternion orientation, int layerMask, IRaycastFilter? filter, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        World.CheckBox(centre, halfExtents, orientation, layerMask, filter, triggers);
 
     public static Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
         World.OverlapCapsule(point0, point1, radius, layerMask, triggers);

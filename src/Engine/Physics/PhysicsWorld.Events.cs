@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld
         public int Stamp = -1;
         public int TouchStamp = -1;
         public bool Touching;
+        /// <summary>Whether the last touch was only a point that pushed and parted in the same step; Jitter drops
+        /// such a pair at once, and a bounce may bring it back a few steps later as the same hit.</summary>
+        public bool Fleeting;
         public bool HasApproach;
         public int ApproachStamp;
         public Vector3 Approach;
@@ -69,6 +72,9 @@ public sealed partial class PhysicsWorld
 
     // ---- contacts --------------------------------------------------------------------------
 
+    // How long a pair that only met in a point Jitter dropped at once waits for its contact to come back.
+    private const int FleetingSteps = 3;
+
     private void GatherContacts()
     {
         int stamp = StepCount;
@@ -99,7 +105,7 @@ public sealed partial class PhysicsWorld
             if (pair.Stamp != stamp)
             {
                 // Jitter may drop a predicted contact for a step or two before the real one: remember the approach.
-                if (!pair.Touching && stamp - pair.Stamp <= 3) continue;
+                if ((!pair.Touching || pair.Fleeting) && stamp - pair.Stamp <= FleetingSteps) continue;
                 collisionPairs.Remove(pair.Key);
                 livePairs.RemoveAt(i);
                 if (pair.Touching) collisionEvents.Add((pair, EventKind.Exit));
@@ -121,6 +127,7 @@ public sealed partial class PhysicsWorld
             if (pair.TouchStamp != stamp)
             {
                 // Jitter still tracks the pair, but nothing touches any more.
+                if (pair.Touching && pair.Fleeting && stamp - pair.TouchStamp <= FleetingSteps) continue;
                 if (pair.Touching)
                 {
                     collisionEvents.Add((pair, EventKind.Exit));
@@ -151,18 +158,26 @@ public sealed partial class PhysicsWorld
         bool caIsA = ReferenceEquals(pair.A, ea);
         var forCa = caIsA ? pair.ForA : pair.ForB;
         var forCb = caIsA ? pair.ForB : pair.ForA;
+        // Jitter keeps in the high nibble the points it solved with this step, before the step's end dropped those
+        // that parted. A point that stopped a body dead just short of a wall parts at once: it pushed, so it touched.
+        uint live = c.UsageMask & ContactData.MaskContactAll;
+        uint solved = (c.UsageMask >> 4) & ContactData.MaskContactAll;
         for (int k = 0; k < 4; k++)
         {
             uint bit = 1u << k;
-            if ((c.UsageMask & bit) == 0) continue;
+            if (((live | solved) & bit) == 0) continue;
             ref var contact = ref ContactAt(ref c, k);
+            bool parted = (live & bit) == 0;
+            if (parted && contact.Impulse <= 0f) continue;
             var p1 = (b1.Position + contact.RelativePosition1).ToN();
             var p2 = (b2.Position + contact.RelativePosition2).ToN();
             var n = contact.Normal.ToN(); // from body 1 toward body 2
             float penetration = Vector3.Dot(p1 - p2, n);
             // A pair already touching stays so while Jitter keeps its contact; a new one needs a real touch.
             // The gap keeps resting bodies from flickering between enter and exit.
-            if (!pair.Touching && penetration < -ContactSlop) continue;
+            if (!pair.Touching && !parted && penetration < -ContactSlop) continue;
+            // Fleeting only while every point of the step parted.
+            if (pair.TouchStamp != stamp || !parted) pair.Fleeting = parted;
             if (!pair.Listened)
             {
                 // PERF: nobody hears this pair's collisions, so only whether it touches (and what) is kept.
@@ -284,6 +299,7 @@ public sealed partial class PhysicsWorld
             pair.A = xFirst ? x : y;
             pair.B = xFirst ? y : x;
             pair.Touching = false;
+            pair.Fleeting = false;
             pair.HasApproach = false;
             pair.Stamp = -1;
             pair.TouchStamp = -1;

@@ -55,14 +55,14 @@ public sealed partial class PhysicsWorld
         if (++queryMark == int.MaxValue) queryMark = 1;
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner);
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape owned && Accepts(owned.Owner) && !Skips(owned.Owner);
 
     // Jitter's walk asks after the shape test, as the index does, so the filter hears only of real hits.
     private bool KeepHit(DynamicTree.RayCastResult result) => result.Entity is not IColliderShape owned || !Skips(owned.Owner);
 
     internal bool Accepts(Collider c) => ((1 << c.Layer) & queryMask) != 0 && (queryTriggers || !c.IsTrigger);
 
-    /// <summary>Whether the nearest-hit ray under way passes through this collider.</summary>
+    /// <summary>Whether the query under way (a nearest-hit ray, a box check or sweep) passes through this collider.</summary>
     internal bool Skips(Collider c) => querySkip is { } skip && skip.Ignores(c);
 
     private static bool TryDirection(Vector3 direction, out Vector3 unit)
@@ -339,7 +339,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweeps an oriented box of the given half extents.</summary>
     public bool BoxCast(Vector3 centre, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
+        int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        BoxCast(centre, halfExtents, direction, out hit, orientation, maxDistance, layerMask, null, triggers);
+
+    /// <summary>The nearest hit of the swept box on a collider the filter does not pass through.</summary>
+    public bool BoxCast(Vector3 centre, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance,
+        int layerMask, IRaycastFilter? filter, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
     {
         hit = default;
         if (!TryDirection(direction, out var dir) || !(maxDistance >= 0f) || !ValidExtents(halfExtents)) return false;
@@ -348,8 +353,19 @@ public sealed partial class PhysicsWorld
         var q = Quaternion.Normalize(orientation).ToJ();
         var p = centre.ToJ();
         var d = dir.ToJ();
-        if (!Jitter.DynamicTree.SweepCastBox(in e, in q, in p, in d, Limit(maxDistance), sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        querySkip = filter;
+        try
+        {
+            if (!Jitter.DynamicTree.SweepCastBox(in e, in q, in p, in d, Limit(maxDistance), sweepFilter, null, out proxy, out _, out pointB, out normal, out lambda))
+                return false;
+        }
+        finally
+        {
+            querySkip = null;
+        }
         hit = MakeSweepHit(proxy!, pointB, normal, lambda, dir, centre);
         return true;
     }
@@ -486,9 +502,21 @@ public sealed partial class PhysicsWorld
         return CopyOverlaps(results);
     }
 
-    public bool CheckBox(Vector3 centre, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
+    public bool CheckBox(Vector3 centre, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers, TriggerInteraction triggers = TriggerInteraction.UseGlobal) =>
+        CheckBox(centre, halfExtents, orientation, layerMask, null, triggers);
+
+    /// <summary>Whether the box overlaps a collider the filter does not pass through.</summary>
+    public bool CheckBox(Vector3 centre, Vector3 halfExtents, Quaternion orientation, int layerMask, IRaycastFilter? filter, TriggerInteraction triggers = TriggerInteraction.UseGlobal)
     {
-        CollectOverlapBox(centre, halfExtents, orientation, layerMask, triggers, stopAtFirst: true);
+        querySkip = filter;
+        try
+        {
+            CollectOverlapBox(centre, halfExtents, orientation, layerMask, triggers, stopAtFirst: true);
+        }
+        finally
+        {
+            querySkip = null;
+        }
         return TakeAnyOverlap();
     }
 
@@ -553,7 +581,7 @@ public sealed partial class PhysicsWorld
         {
             if (treeHits[i] is not IColliderShape owned) continue;
             var c = owned.Owner;
-            if (c.QueryMark == queryMark || !Accepts(c) || c.Holder is null) continue;
+            if (c.QueryMark == queryMark || !Accepts(c) || Skips(c) || c.Holder is null) continue;
             var shape = (RigidBodyShape)treeHits[i];
             var hq = c.Holder.Orientation;
             var hp = c.Holder.Position;

@@ -152,7 +152,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                 TeleportBody(rb);
                 continue;
             }
-            // A child collider may have moved within a body that stayed put.
+            // A child collider may have moved within a body that stayed put; only if something below the body did.
+            int subtree = rb.Transform.SubtreeVersion;
+            if (subtree == rb.SeenSubtreeVersion) continue;
+            rb.SeenSubtreeVersion = subtree;
             bool massChanged = false;
             for (int k = 0; k < rb.Colliders.Count; k++)
             {
@@ -458,6 +461,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private static void MarkSeen(Rigidbody rb)
     {
         rb.SeenVersion = rb.Transform.ChangeVersion;
+        rb.SeenSubtreeVersion = rb.Transform.SubtreeVersion;
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
             var c = rb.Colliders[i];

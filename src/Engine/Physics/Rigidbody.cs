@@ -33,6 +33,7 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal JRigidBody? JBody;
     [NotCopied] internal readonly List<Collider> Colliders = new(2);
     [NotCopied] internal int SeenVersion;
+    [NotCopied] internal int SeenSubtreeVersion = -1;
     [NotCopied] internal readonly ListenerCache<ICollisionListener> CollisionListeners = new();
     [NotCopied] internal readonly ListenerCache<ITriggerListener> TriggerListeners = new();
     [NotCopied] internal int Depth;

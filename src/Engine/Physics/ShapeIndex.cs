@@ -11,7 +11,7 @@ namespace Ulvar.Engine.Physics;
 /// Rays through the world's collider shapes without walking Jitter's broad-phase tree.
 /// PERF: Jitter keeps every proxy of a kinematic body active, with loose boxes, and a ray through the city popped
 /// about a hundred nodes of that tree. Here the shapes of bodies that keep still sit in tight trees of their own (one
-/// per body, and one over the bodies), built when a body comes to rest; bodies that move, or moved lately, are
+/// per body, built when it comes to rest, and one over the bodies, built again once a few have); bodies that move, or moved lately, are
 /// checked against a copy of the boxes Jitter keeps for them (one by one, or through a tree when many). A body counts
 /// as still while its pose and its shapes stay as they were: it rests again after <see cref="RestSteps"/> steps
 /// without a move (a new body after one step, a new static collider at once).
@@ -33,11 +33,16 @@ internal sealed partial class ShapeIndex
     private const int LeafShapes = 4;
     private const int LeafBodies = 2;
 
+    // PERF: in a lively city some body comes to rest every few steps; the tree over the thousands resting is built
+    // again only once this many wait beside it, walked one by one until then.
+    private const int FreshBodies = 16;
+
     private readonly PhysicsWorld world;
     private readonly Dictionary<JRigidBody, ShapeIndexBody> bodies = new();
     private readonly List<ShapeIndexBody> resting = new();
     private readonly List<ShapeIndexBody> polled = new();
     private readonly List<ShapeIndexBody> moving = new();
+    private readonly List<ShapeIndexBody> fresh = new();
     private readonly BoundsTree top = new();
     private ShapeIndexBody[] topBodies = [];
     private ShapeIndexBody[] topScratch = [];
@@ -53,7 +58,6 @@ internal sealed partial class ShapeIndex
     private readonly float[] bodyEnter = new float[BoundsTree.MaxDepth + 4];
     private int generation;
     private int validated = -1;
-    private bool topDirty;
     private int movingShapes;
     private bool posesStale = true;
 
@@ -172,7 +176,7 @@ internal sealed partial class ShapeIndex
             shapes += b.Count;
         }
         movingShapes = shapes;
-        if (topDirty) BuildTop();
+        if (fresh.Count > FreshBodies) BuildTop();
         if (shapes <= MovingShapeLimit) TakeMovingBoxes();
     }
 
@@ -207,7 +211,9 @@ internal sealed partial class ShapeIndex
     {
         // Its slot in the tree over the bodies stays until that is rebuilt; walks skip bodies that no longer rest.
         b.Resting = false;
+        b.InTop = false;
         RemoveFrom(resting, b, ShapeIndexBody.RestingList);
+        RemoveFrom(fresh, b, ShapeIndexBody.FreshList);
         RemoveFrom(polled, b, ShapeIndexBody.PolledList);
         AddMoving(b);
     }
@@ -305,7 +311,8 @@ internal sealed partial class ShapeIndex
         AddTo(resting, b, ShapeIndexBody.RestingList);
         // Kinematic and sleeping bodies can move without telling anyone; static holders move only when placed.
         if (holder.MotionType != Jitter2.Dynamics.MotionType.Static) AddTo(polled, b, ShapeIndexBody.PolledList);
-        topDirty = true;
+        b.InTop = false;
+        AddTo(fresh, b, ShapeIndexBody.FreshList);
     }
 
     private void GrowScratch(int count)
@@ -321,7 +328,8 @@ internal sealed partial class ShapeIndex
 
     private void BuildTop()
     {
-        topDirty = false;
+        for (int i = 0; i < fresh.Count; i++) fresh[i].Slots[ShapeIndexBody.FreshList] = -1;
+        fresh.Clear();
         int count = resting.Count;
         if (topScratch.Length < count)
         {
@@ -343,7 +351,11 @@ internal sealed partial class ShapeIndex
         }
         top.Build(topMin, topMax, n, LeafBodies);
         Array.Clear(topBodies);
-        for (int i = 0; i < n; i++) topBodies[i] = topScratch[top.Order[i]];
+        for (int i = 0; i < n; i++)
+        {
+            topBodies[i] = topScratch[top.Order[i]];
+            topBodies[i].InTop = true;
+        }
         Array.Clear(topScratch);
     }
 
@@ -449,6 +461,16 @@ internal sealed partial class ShapeIndex
 
     private void WalkTop<T>(ref T walk) where T : struct, IWalk
     {
+        WalkTree(ref walk);
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            var b = fresh[i];
+            if (b.Count > 0) WalkBody(b.Tree, b, ref walk);
+        }
+    }
+
+    private void WalkTree<T>(ref T walk) where T : struct, IWalk
+    {
         if (top.NodeCount == 0) return;
         var nodes = top.Nodes;
         if (!walk.Enters(nodes[0].Min, nodes[0].Max, out float e)) return;
@@ -465,7 +487,7 @@ internal sealed partial class ShapeIndex
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
                     var b = topBodies[i];
-                    if (b.Resting) WalkBody(b.Tree, b, ref walk);
+                    if (b.InTop) WalkBody(b.Tree, b, ref walk);
                 }
                 continue;
             }

@@ -26,9 +26,13 @@ internal sealed class ShapeIndexBody
     public const int RestingList = 0;
     public const int PolledList = 1;
     public const int MovingList = 2;
+    public const int FreshList = 3;
 
     /// <summary>Its index in each of the index's lists, or -1.</summary>
-    public readonly int[] Slots = [-1, -1, -1];
+    public readonly int[] Slots = [-1, -1, -1, -1];
+
+    /// <summary>Resting and placed in the tree over the bodies; a body come to rest since it was built waits beside it.</summary>
+    public bool InTop;
 
     public JVector Position;
     public JQuaternion Orientation;

@@ -6,7 +6,7 @@ using Ulvar.Engine.UI;
 namespace Ulvar.Engine.Rendering;
 
 /// <summary>
-/// A perspective view from its object's position along its forward (+Z) axis.
+/// A perspective or orthographic view from its object's position along its forward (+Z) axis.
 /// Things to know:
 /// - The camera draws into its <see cref="Rect"/> of its surface: its target texture, else the window.
 ///   Enabled cameras are drawn lowest <see cref="Depth"/> first, so a deeper one paints over the others.
@@ -29,6 +29,18 @@ public sealed class Camera : Behaviour, IUICamera
     {
         get => fieldOfView;
         set => fieldOfView = Math.Clamp(value, 1f, 179f);
+    }
+
+    /// <summary>Whether the view is a parallel projection, <see cref="OrthographicSize"/> high either side of the axis.</summary>
+    public bool Orthographic { get; set; }
+
+    private float orthographicSize = 5f;
+
+    /// <summary>Half the height of an orthographic view in world units, at least 0.0001.</summary>
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => orthographicSize = MathF.Max(value, 1e-4f);
     }
 
     public float NearClip { get; set; } = 0.3f;
@@ -81,8 +93,28 @@ public sealed class Camera : Behaviour, IUICamera
     /// <summary>What the camera sees on its surface.</summary>
     public Frustum Frustum => FrustumFor(Aspect);
 
-    public Frustum FrustumFor(float aspect) =>
-        Frustum.FromView(Transform.Position, Transform.Rotation, fieldOfView, aspect, NearClip, FarClip);
+    public Frustum FrustumFor(float aspect)
+    {
+        // PERF: every animator and presenter asks whether it is seen, many times a frame, while the camera keeps its
+        // pose; the planes are made again only when the pose or a setting changed. The pose is read first, so every
+        // transform above is clean and the next move anywhere above grows the version.
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        int version = Transform.ChangeVersion;
+        float size = Orthographic ? orthographicSize : fieldOfView;
+        var key = (version, Orthographic, size, aspect, NearClip, FarClip);
+        if (frustumKnown && key == frustumKey) return frustum;
+        frustum = Orthographic
+            ? Frustum.FromOrthographic(position, rotation, orthographicSize, aspect, NearClip, FarClip)
+            : Frustum.FromView(position, rotation, fieldOfView, aspect, NearClip, FarClip);
+        frustumKey = key;
+        frustumKnown = true;
+        return frustum;
+    }
+
+    [NotCopied] private Frustum frustum;
+    [NotCopied] private (int Version, bool Orthographic, float Size, float Aspect, float Near, float Far) frustumKey;
+    [NotCopied] private bool frustumKnown;
 
     /// <summary>Whether some of a world-space box may be in view (conservative near the frustum's corners).</summary>
     public bool IsInView(Bounds bounds) => Frustum.Intersects(bounds);
@@ -101,6 +133,8 @@ public sealed class Camera : Behaviour, IUICamera
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         float depth = local.Z;
+        if (Orthographic)
+            return new Vector3(0.5f + 0.5f * local.X / (orthographicSize * aspect), 0.5f + 0.5f * local.Y / orthographicSize, depth);
         float d = MathF.Abs(depth) < 1e-6f ? MathF.CopySign(1e-6f, depth) : depth;
         float tanY = TanHalfFov;
         return new Vector3(
@@ -113,7 +147,9 @@ public sealed class Camera : Behaviour, IUICamera
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport, float aspect)
     {
-        var local = ViewDirection(new Vector2(viewport.X, viewport.Y), aspect) * viewport.Z;
+        var local = Orthographic
+            ? new Vector3((viewport.X * 2f - 1f) * orthographicSize * aspect, (viewport.Y * 2f - 1f) * orthographicSize, viewport.Z)
+            : ViewDirection(new Vector2(viewport.X, viewport.Y), aspect) * viewport.Z;
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
@@ -123,6 +159,8 @@ public sealed class Camera : Behaviour, IUICamera
     public Ray ViewportPointToRay(Vector2 viewport, float aspect)
     {
         var rotation = Transform.Rotation;
+        // Parallel rays all run along the axis, from the near plane under the point.
+        if (Orthographic) return new Ray(ViewportToWorldPoint(new Vector3(viewport, NearClip), aspect), Transform.Forward);
         var dir = Vector3.Transform(ViewDirection(viewport, aspect), rotation);
         var origin = Transform.Position + dir * NearClip;
         return new Ray(origin, dir);

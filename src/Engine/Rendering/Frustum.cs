@@ -43,6 +43,19 @@ public readonly struct Frustum
             ToWorld(new Vector3(0, -1, tanY), 0f, position, rotation));
     }
 
+    /// <summary>An orthographic view: a box <paramref name="halfHeight"/> high either side of the view axis, from near to far.</summary>
+    public static Frustum FromOrthographic(Vector3 position, Quaternion rotation, float halfHeight, float aspect, float near, float far)
+    {
+        float halfWidth = halfHeight * aspect;
+        return new Frustum(
+            ToWorld(new Vector3(0, 0, 1), -near, position, rotation),
+            ToWorld(new Vector3(0, 0, -1), far, position, rotation),
+            ToWorld(new Vector3(1, 0, 0), halfWidth, position, rotation),
+            ToWorld(new Vector3(-1, 0, 0), halfWidth, position, rotation),
+            ToWorld(new Vector3(0, 1, 0), halfHeight, position, rotation),
+            ToWorld(new Vector3(0, -1, 0), halfHeight, position, rotation));
+    }
+
     public bool Contains(Vector3 point) =>
         Inside(Near, point) && Inside(Far, point) && Inside(Left, point) &&
         Inside(Right, point) && Inside(Bottom, point) && Inside(Top, point);

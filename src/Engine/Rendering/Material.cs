@@ -35,10 +35,13 @@ public sealed class Material : MaterialProperties
     public string Name { get; set; } = "Material";
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The main texture's tiling; fill-up marks raise its y each frame, so each renderer needs its own copy (<see cref="Clone"/>).</summary>
+    public System.Numerics.Vector2 MainTextureScale { get; set; } = System.Numerics.Vector2.One;
+
     /// <summary>A copy with its own values, for changing one renderer's look without touching the shared one.</summary>
     public Material Clone()
     {
-        var copy = new Material(Shader) { Name = Name, Color = Color };
+        var copy = new Material(Shader) { Name = Name, Color = Color, MainTextureScale = MainTextureScale };
         CopyTo(copy);
         return copy;
     }

@@ -27,6 +27,12 @@ public sealed class Mesh
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// How many material slots the triangles are cut into, as the part was authored; the renderers draw the mesh
+    /// with one material whatever it says, and mesh merging leaves a mesh of more than one slot alone.
+    /// </summary>
+    public int SubMeshCount { get; set; } = 1;
+
     public ReadOnlySpan<Vector3> Vertices => vertices;
     public ReadOnlySpan<Vector3> Normals => normals;
 

@@ -81,8 +81,21 @@ public sealed class RenderRegistry : IRuntimeSystem
     public bool IsVisibleToAnyCamera(MeshRenderer renderer)
     {
         if (!renderer.IsActiveAndEnabled) return false;
+        // As Camera.Sees for each camera, with the renderer's world box made once rather than once a camera.
+        int layer = renderer.SceneObject.Layer;
+        bool boundsKnown = false;
+        Bounds bounds = default;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].Sees(renderer)) return true;
+        {
+            var camera = cameras[i];
+            if (!camera.IncludesLayer(layer)) continue;
+            if (!boundsKnown)
+            {
+                bounds = renderer.Bounds;
+                boundsKnown = true;
+            }
+            if (camera.Frustum.Intersects(bounds)) return true;
+        }
         return false;
     }
 

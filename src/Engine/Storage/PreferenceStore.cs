@@ -104,6 +104,13 @@ public sealed class PreferenceStore : IDisposable
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, Kind.String, out var e) ? e.Text! : defaultValue;
 
+    /// <summary>Whether the key holds an int or a float rather than a text.</summary>
+    public bool HoldsNumber(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var entry) && entry.Kind is Kind.Int or Kind.Float;
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

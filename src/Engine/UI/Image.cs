@@ -37,7 +37,16 @@ public sealed class Image : Graphic
     private bool fillClockwise = true;
     private float fillAmount = 1f;
 
+    /// <summary>The shader of the plain image material, which <see cref="Material"/> null stands for.</summary>
+    public const string DefaultMaterialShader = "UI/Default";
+
     public Sprite? Sprite { get => sprite; set { if (sprite != value) { sprite = value; SetLayoutDirty(); } } }
+
+    /// <summary>The image's own material with its effect parameters; null draws the plain image material.</summary>
+    public Rendering.Material? Material { get => material; set => material = value; }
+
+    // An effect makes its element's material when it switches on; a copy must make its own.
+    [Objects.NotCopied] private Rendering.Material? material;
     public ImageType Type { get => type; set { if (type != value) { type = value; SetVerticesDirty(); } } }
     public bool PreserveAspect { get => preserveAspect; set { if (preserveAspect != value) { preserveAspect = value; SetVerticesDirty(); } } }
     public FillMethod FillMethod { get => fillMethod; set { if (fillMethod != value) { fillMethod = value; SetVerticesDirty(); } } }

@@ -118,6 +118,14 @@ internal static class ShapeGeometry
                     prev = p;
                 }
                 break;
+            case SpriteIcon.Car:
+                // Side view: body, cabin and two wheels.
+                Stroke(b, r, new(0.08f, 0.42f), new(0.92f, 0.42f), 0.26f, c, region);
+                Tri(b, Map(r, new(0.25f, 0.55f)), Map(r, new(0.75f, 0.55f)), Map(r, new(0.65f, 0.78f)), c, region);
+                Tri(b, Map(r, new(0.25f, 0.55f)), Map(r, new(0.65f, 0.78f)), Map(r, new(0.35f, 0.78f)), c, region);
+                Stroke(b, r, new(0.2f, 0.22f), new(0.34f, 0.22f), 0.22f, c, region);
+                Stroke(b, r, new(0.66f, 0.22f), new(0.8f, 0.22f), 0.22f, c, region);
+                break;
             default:
                 Emit(b, null, r, default, c, region);
                 break;

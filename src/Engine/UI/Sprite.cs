@@ -24,6 +24,7 @@ public enum SpriteIcon
     ArrowDown = 8,
     Triangle = 9,
     Star = 10,
+    Car = 11,
 }
 
 /// <summary>

@@ -1,4 +1,9 @@
+using Brivok.Ulvar.Mission.PlayerActivitySystem;
+
 namespace Brivok.Ulvar.Mission;
 
-/// <summary>The settings an activity is started with; their members come with the activities.</summary>
-public interface IAdditionalActivityParameters;
+/// <summary>The settings an activity is started with.</summary>
+public interface IAdditionalActivityParameters
+{
+    IRewardContainer RewardContainer { get; }
+}

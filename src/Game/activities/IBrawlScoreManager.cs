@@ -6,4 +6,10 @@ namespace Brivok.Ulvar.Mission;
 public interface IBrawlScoreManager : IBean
 {
     void OnBrawlAction(string name);
+
+    /// <summary>The figures of the running brawl; all zero while none runs.</summary>
+    BrawlData GetBrawlScore() => default;
+
+    /// <summary>Forgets the scores of the last battle.</summary>
+    void ResetScores() { }
 }

@@ -19,7 +19,16 @@ public static class BossLog
         EngineLog.Warning(message);
     }
 
+    private static readonly HashSet<(string Who, string What)> missing = [];
+
     /// <summary>"Who needs what": a bean the contexts do not have.</summary>
-    public static void Missing(string who, string what) =>
+    public static void Missing(string who, string what)
+    {
+        // PERF: asked every step while the bean is missing; the pair is checked before any text is built.
+        lock (gate)
+        {
+            if (missing.Count >= MaxRemembered || !missing.Add((who, what))) return;
+        }
         Once($"{who} needs {what}; neither the scene nor the global context has one. Add it to the scene's bean list.");
+    }
 }

@@ -1,10 +1,12 @@
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
+using Brivok.Ulvar.Mission.Camera.Behaviour.CarHoldCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.DialogCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.HardControlCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.JailMiniGameCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.RollerCoasterCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.SelfieStickCamera;
+using Brivok.Ulvar.Mission.Camera.Behaviour.SkateboardCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ViewFromAboveCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.WallClimbingCamera;
@@ -55,13 +57,18 @@ public static class CameraRig
             game.CullingMask &= ~(1 << far);
             low.CullingMask = (1 << far) | (water >= 0 ? 1 << water : 0);
         }
+        // The flat city under the streets is the map camera's alone.
+        int map = global::Ulvar.Engine.Objects.Layers.NameToLayer(Brivok.Ulvar.Global.Map.MapManager.MapLayerName);
+        if (map >= 0) game.CullingMask &= ~(1 << map);
 
         manager.gameCamera = game;
         manager.lowCityCamera = low;
         manager.transparancyProcessInfo = new TransparencyProcessInfo { fadeDistance = FadeDistance };
         // The aim looks past the sensor volumes around the player's body and the crossings' invisible stop and
-        // crosswalk boxes, which are for the cars' and walkers' sensors only.
-        manager.focusLayerMask &= ~((1 << LayersContainer.CollisionSensorLayerIndex) | LayersContainer.SensorOnlyLayers);
+        // crosswalk boxes, which are for the cars' and walkers' sensors only, and past the player himself and the car
+        // he drives: a camera close behind looks through him, and the spawn preview's ray would land on his feet.
+        manager.focusLayerMask &= ~((1 << LayersContainer.CollisionSensorLayerIndex) | LayersContainer.SensorOnlyLayers
+            | (1 << LayersContainer.PlayerCharacterLayer));
 
         var thirdPerson = new SceneObject(ThirdPersonName);
         thirdPerson.Transform.SetParent(root, false);
@@ -76,6 +83,9 @@ public static class CameraRig
         freeFall.ApplyTo(Child(root, "Free Fall Camera").AddComponent<FreeFallCameraBehaviour>());
         freeFall.ApplyTo(Child(root, "Parachute Camera").AddComponent<ParachuteCameraBehaviour>());
         WallClimbingCameraDesign.LoadDefault().ApplyTo(Child(root, "Wall Climbing Camera").AddComponent<WallClimbingCameraBehaviour>());
+        var shoulderCameras = ShoulderCameraDesigns.LoadDefault();
+        shoulderCameras.ApplyTo(Child(root, "Car Hold Camera").AddComponent<CarHoldCameraBehaviour>());
+        shoulderCameras.ApplyTo(Child(root, "Skateboard Camera").AddComponent<SkateboardCameraBehaviour>());
         var fixedCameras = FixedCamerasDesign.LoadDefault();
         fixedCameras.ApplyTo(Child(root, "Dialog Camera").AddComponent<DialogCameraBehaviour>());
         fixedCameras.ApplyTo(Child(root, "Hard Control Camera").AddComponent<HardControlThirdPersonCameraBehaviour>());

@@ -22,4 +22,17 @@ public struct HitParams
 
     /// <summary>True for a status effect's damage tick.</summary>
     public bool HitByEffect;
+
+    /// <summary>A damage zone's hit: no balance damage, struck from below at the zone's closest point.</summary>
+    public static HitParams FromVoidZone(int targetID, int zoneOwnerID, float damage, DamageType damageType, Vector3 closestPoint) => new()
+    {
+        OwnerId = targetID,
+        OtherId = zoneOwnerID,
+        Damage = damage,
+        EquilibriumDamage = 0f,
+        DamageType = damageType,
+        HitPos = closestPoint,
+        HitDir = Vector3.UnitY,
+        HitByEffect = false,
+    };
 }

@@ -6,5 +6,8 @@ public enum InteractButtonType
     None = 0,
     Car = 10,
     SkateBoard = 20,
+    TransformerToCar = 30,
+    TransformerToRobot = 31,
     TransformToMonster = 32,
+    TransformToHuman = 33,
 }

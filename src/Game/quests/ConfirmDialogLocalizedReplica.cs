@@ -1,7 +1,9 @@
+using Brivok.Ulvar.Mission.UI;
+
 namespace Brivok.Ulvar.Mission.QuestManager;
 
-/// <summary>The answers of a quest's confirmation dialog.</summary>
-public sealed class ConfirmDialogLocalizedReplica
+/// <summary>The replica of a quest's confirmation dialog with its two answers.</summary>
+public sealed class ConfirmDialogLocalizedReplica : TaskDialogLocalizedReplica
 {
     public string TrueAnswer = string.Empty;
     public string TrueAnswerIcon = string.Empty;

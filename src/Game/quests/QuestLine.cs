@@ -79,8 +79,11 @@ public sealed class QuestLine : IInfo
             QuestLog.Missing($"Quest line '{questLineName}'", "IPreferenceManager");
             return;
         }
+        string location = refs.LoadSceneManager?.GetCurrentLocationName() ?? string.Empty;
         foreach (var quest in quests)
         {
+            // A quest that starts in another location is neither shown here nor closes the line here.
+            if (location.Length > 0 && Quest.FindStartMark(quest.TasksPrefab) is { } mark && mark.Location != location) continue;
             var container = new GlobalQuestContainer(quest, preferences);
             bool activated = quest.IsManualActivation && manager.IsActivatedManualQuest(quest.GetQuestId());
             bool ready = quest.IsAllDependenciesAreEliminated(manager);

@@ -101,8 +101,21 @@ public sealed class QuestReferencesContainer : ISubBean
     [Inject] public IBlackoutPanelView? BlackoutPanelView;
     [Inject] public IRegionManager? RegionManagerInstance;
     [Inject] public ITimeManager? TimeManagerInstance;
+    [Inject] public Global.Offers.IOffersManager? OffersManagerInstance;
+    [Inject] public Phone.IPlayerPhoneManager? PlayerPhoneManagerInstance;
     [Inject] public ISpawnManager? SpawnManager;
     [Inject] public ISpawnView? SpawnView;
+    [Inject] public Spatial.ISpatialObjectManager? SpatialObjectManager;
+    [Inject] public Dynamites.IDynamitesManager? DynamitesManager;
+    [Inject] public IArenaManager? ArenaManagerInstance;
+    [Inject] public Global.Gambles.IGamblesView? GamblesView;
+    [Inject] public Global.Gambles.IGamble[]? Gambles;
+    [Inject] public IFractionEntityContainer[]? FractionContainers;
+    [Inject] public Mission.UI.IDialogView? DialogView;
+    [Inject] public IShopManager? ShopManagerInstance;
+    [Inject] public IBossRunView? BossRunViewInstance;
+    [Inject] public Mission.UI.IRaceResultsUIController? RaceResultsUIController;
+    [Inject] public SmartHelicopters.ISmartHelicopterManager? SmartHelicopterManagerInstance;
 
     private QuestHelpersContainer? questHelpersContainer;
     private IQuestPropertyContainer? questPropertyContainer;

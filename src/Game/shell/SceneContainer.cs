@@ -18,7 +18,7 @@ public sealed class SceneContainer
 
     /// <summary>The map mesh the map service shows for this scene; set by the scene's builder, not by the table.</summary>
     [JsonIgnore]
-    public SceneObject? MeshMapPrefab { get; init; }
+    public SceneObject? MeshMapPrefab { get; set; }
 
     [JsonIgnore]
     public ClearSettings MinimapClearSettings { get; } = new();

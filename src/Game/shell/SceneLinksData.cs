@@ -14,9 +14,9 @@ public sealed class SceneLinksData : Component
 
     public MapPlacesHelper? mapPlacesHelper;
     public Component? jumperHelper;
-    public Component? pickupSpawnerHelper;
+    public Mission.Pickups.PickupSpawnerHelper? pickupSpawnerHelper;
     public Mission.Regions.AreasHelper? areasHelper;
-    public Component? metroStationsHelper;
+    public Mission.Metro.MetroStationsHelper? metroStationsHelper;
     public Component? spawnFlockHelper;
     public Component? pseudoActivityHelper;
     public Component? drinkTeleportPlacesHelper;

@@ -1,6 +1,6 @@
 using Ulvar.Engine.UI;
 
-namespace Brivok.Ulvar.Global;
+namespace Brivok.Ulvar.Common.SelectingScroll;
 
 /// <summary>An item of a <see cref="SelectingScroll"/>.</summary>
 public interface IScrollSelectable

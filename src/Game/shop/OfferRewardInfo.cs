@@ -8,6 +8,8 @@ public class OfferRewardInfo : IInfo
     [Required]
     public string rewardName = string.Empty;
 
+    /// <summary>Asset name of the reward's picture.</summary>
+    public string rewardSprite = string.Empty;
     public List<Reward> rewardList = [];
     public string titleKey = string.Empty;
 

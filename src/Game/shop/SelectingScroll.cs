@@ -1,122 +1,200 @@
 using System.Numerics;
 using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 using Ulvar.Engine.UI.Events;
 
-namespace Brivok.Ulvar.Global;
+namespace Brivok.Ulvar.Common.SelectingScroll;
+
+public enum ScrollDirection
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
 
 /// <summary>
-/// A scroll list that snaps to its items: selecting an item scrolls it smoothly to the centre, and while the player
-/// scrolls, the item closest to the centre is selected with a click.
+/// A drag list that always comes to rest with one item on the centre marker: the strip of items springs to the
+/// selected item, and while the player drags, the item nearest the centre is selected with its click.
+/// Things to know:
+/// - positions are read from the last layout pass; the strip's own move since then is added, so a drag selects at once;
+/// - the first frame after <see cref="SetItems"/> in which the layout moved or resized the strip shows the whole list once: the strip
+///   jumps to the last item and glides back to the current one.
 /// </summary>
-public sealed class SelectingScroll : Behaviour, IBeginDragHandler, IEndDragHandler
+public sealed class SelectingScroll : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    /// <summary>How fast the list closes on the selected item, per unscaled second.</summary>
-    public const float SnapSpeed = 10f;
-
-    public ScrollRect? scrollRect;
+    public RectTransform? centerPlace;
+    public float smoothTime = 0.2f;
+    public RectTransform? itemsPlace;
+    public ScrollDirection scrollDirection = ScrollDirection.Vertical;
 
     private readonly List<IScrollSelectable> items = [];
     private readonly Vector2[] corners = new Vector2[4];
-    private IScrollSelectable? current;
-    private bool snapping;
-    private bool moving;
-    private bool dragged;
-    private float lastOffset = float.MaxValue;
+    private float scaleFactor = 1f;
+    private bool isDragging;
+    private Canvas? rootCanvas;
+    private Vector2 itemDirection = Vector2.UnitY;
+    private IScrollSelectable? currentItem;
+    private float targetItemDirectionPosition;
+    private float smoothDampVelocity;
+    private bool needScrollAllItems;
+    private Matrix3x2 stripPlacement;
+    private Rect stripRect;
 
     public IReadOnlyList<IScrollSelectable> Items => items;
 
-    public IScrollSelectable? Current => current;
+    public IScrollSelectable? Current => currentItem;
 
-    /// <summary>Whether the list is still moving the selected item towards the centre.</summary>
-    public bool IsSnapping => snapping;
+    /// <summary>Where the strip is heading on the scroll axis.</summary>
+    public float TargetPosition => targetItemDirectionPosition;
 
-    protected override void Awake() => scrollRect?.OnValueChanged.AddListener(OnScrolled);
+    /// <summary>Whether the strip is still on its way to the selected item.</summary>
+    public bool IsSnapping => itemsPlace is not null && (MathF.Abs(Axis(itemsPlace.AnchoredPosition) - targetItemDirectionPosition) > 0.5f || needScrollAllItems);
 
-    protected override void OnDestroy() => scrollRect?.OnValueChanged.RemoveListener(OnScrolled);
-
-    public void ClearItems()
+    protected override void OnEnable()
     {
-        items.Clear();
-        current = null;
-        snapping = false;
-        if (scrollRect?.Content is { } content) content.AnchoredPosition = Vector2.Zero;
+        rootCanvas = RootCanvas();
+        scaleFactor = rootCanvas is { ScaleFactor: > 0f } canvas ? canvas.ScaleFactor : 1f;
+        itemDirection = scrollDirection == ScrollDirection.Vertical ? Vector2.UnitY : Vector2.UnitX;
     }
 
-    /// <summary>Appends the items; the first becomes the current one.</summary>
+    /// <summary>Appends the items; the first given becomes the current one, and the next change shows the whole list once.</summary>
     public void SetItems(List<IScrollSelectable> newItems)
     {
         ArgumentNullException.ThrowIfNull(newItems);
         items.AddRange(newItems);
-        if (items.Count > 0) current = items[0];
+        currentItem = newItems.Count > 0 ? newItems[0] : null;
+        needScrollAllItems = true;
+        if (itemsPlace is not null) (stripPlacement, stripRect) = (itemsPlace.LocalToCanvas, itemsPlace.Rect);
+        if (currentItem is null) targetItemDirectionPosition = 0f;
     }
 
-    /// <summary>Selects the item without a click and scrolls it to the centre.</summary>
+    /// <summary>Selects the item without its click and aims the strip at it.</summary>
     public void SetSelectedItem(IScrollSelectable item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        current?.SetSelected(false, false);
-        current = item;
+        currentItem?.SetSelected(false, false);
+        currentItem = item;
         item.SetSelected(true, false);
-        snapping = true;
-        lastOffset = float.MaxValue;
+        SetTarget();
+    }
+
+    public void ClearItems()
+    {
+        items.Clear();
+        currentItem = null;
+        targetItemDirectionPosition = 0f;
+        if (itemsPlace is not null) itemsPlace.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void OnBeginDrag(PointerEventData data) => isDragging = true;
+
+    public void OnDrag(PointerEventData data)
+    {
+        if (itemsPlace is null) return;
+        float d = Axis(data.Delta) / scaleFactor;
+        itemsPlace.AnchoredPosition += itemDirection * d;
+        UpdateSelection();
+    }
+
+    public void OnEndDrag(PointerEventData data)
+    {
+        SetTarget();
+        isDragging = false;
     }
 
     protected override void Update()
     {
-        if (!snapping || current is null || scrollRect?.Content is not { } content) return;
-        float offset = CentreOffset(current);
-        float step = offset * Math.Clamp(SnapSpeed * Time.UnscaledDeltaTime, 0f, 1f);
-        // Near the end of the list the edges hold the item off the centre: it stops where it gets no closer.
-        if (MathF.Abs(offset) < 0.5f || MathF.Abs(offset) >= lastOffset - 0.01f)
-        {
-            step = MathF.Abs(offset) < 0.5f ? offset : 0f;
-            snapping = false;
-        }
-        lastOffset = MathF.Abs(offset);
-        moving = true;
-        content.AnchoredPosition += new Vector2(0f, step);
-        moving = false;
+        if (itemsPlace is null) return;
+        if (needScrollAllItems && StripChanged()) ScrollThroughAll();
+        if (isDragging) return;
+        var position = itemsPlace.AnchoredPosition;
+        float axis = Maths.SmoothDamp(Axis(position), targetItemDirectionPosition, ref smoothDampVelocity, smoothTime, float.PositiveInfinity, Time.UnscaledDeltaTime);
+        itemsPlace.AnchoredPosition = scrollDirection == ScrollDirection.Vertical ? new Vector2(position.X, axis) : new Vector2(axis, position.Y);
     }
 
-    // Sits beside the scroll rect, so the drag reaches both.
-    public void OnBeginDrag(PointerEventData data) => dragged = true;
+    // The layout pass placing the new items is what moves or resizes the strip.
+    private bool StripChanged() => itemsPlace!.LocalToCanvas != stripPlacement || itemsPlace.Rect != stripRect;
 
-    public void OnEndDrag(PointerEventData data) => dragged = false;
-
-    private void OnScrolled(Vector2 position)
+    private void ScrollThroughAll()
     {
-        // Only the player's drag picks an item; the list moving by itself (snapping, springing back) does not.
-        if (!dragged || moving || items.Count == 0) return;
-        snapping = false;
-        IScrollSelectable? closest = null;
+        needScrollAllItems = false;
+        if (items.Count == 0 || itemsPlace is null || centerPlace is null) return;
+        itemsPlace.AnchoredPosition += (CentreInStrip() - ItemInStrip(items[^1])) * itemDirection;
+        SetTarget();
+    }
+
+    private void SetTarget()
+    {
+        if (currentItem is null || itemsPlace is null || centerPlace is null)
+        {
+            targetItemDirectionPosition = 0f;
+            return;
+        }
+        var target = itemsPlace.AnchoredPosition + CentreInStrip() - ItemInStrip(currentItem);
+        targetItemDirectionPosition = Axis(target);
+    }
+
+    private void UpdateSelection()
+    {
+        if (items.Count == 0 || centerPlace is null) return;
+        var centre = CentreInStrip();
+        IScrollSelectable? nearest = null;
         float best = float.MaxValue;
         foreach (var item in items)
         {
-            if (!item.GetTransform().SceneObject.ActiveInHierarchy) continue;
-            float distance = MathF.Abs(CentreOffset(item));
-            if (distance < best)
+            float distance = Vector2.Distance(centre, ItemInStrip(item));
+            // Ties go to the later item.
+            if (distance <= best)
             {
                 best = distance;
-                closest = item;
+                nearest = item;
             }
         }
-        if (closest is null || closest == current) return;
-        current?.SetSelected(false, false);
-        current = closest;
-        closest.SetSelected(true, true);
+        if (nearest is null || nearest == currentItem) return;
+        currentItem?.SetSelected(false, false);
+        currentItem = nearest;
+        nearest.SetSelected(true, true);
     }
 
-    /// <summary>How far the content must move for the item to sit at the viewport's centre, in the content's units.</summary>
-    private float CentreOffset(IScrollSelectable item)
+    // The strip's local frame moves with the strip, so an item's place in it holds between layout passes; the centre
+    // marker stays put, so its place is taken from the last pass and moved back by the strip's move since then.
+    private Vector2 ItemInStrip(IScrollSelectable item) => CentreOf(item.GetTransform(), itemsPlace!);
+
+    private Vector2 CentreInStrip()
     {
-        var content = scrollRect!.Content!;
-        var view = scrollRect.Viewport ?? scrollRect.RectTransform;
-        view.GetCanvasCorners(corners);
-        var viewCentre = content.CanvasToLocalPoint((corners[0] + corners[2]) * 0.5f);
-        item.GetTransform().GetCanvasCorners(corners);
-        var itemCentre = content.CanvasToLocalPoint((corners[0] + corners[2]) * 0.5f);
-        return viewCentre.Y - itemCentre.Y;
+        var strip = itemsPlace!;
+        var parent = strip.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+        var centreCanvas = CanvasCentre(centerPlace!);
+        if (parent is null) return strip.CanvasToLocalPoint(centreCanvas);
+        // The centre in the parent's frame, then into the strip's frame as the strip stands now.
+        var inParent = parent.CanvasToLocalPoint(centreCanvas);
+        return (inParent - StripPivotInParent(strip, parent)) / strip.LocalScale;
+    }
+
+    private static Vector2 StripPivotInParent(RectTransform strip, RectTransform parent)
+    {
+        var p = parent.Rect;
+        var aMin = p.Min + strip.AnchorMin * p.Size;
+        var aMax = p.Min + strip.AnchorMax * p.Size;
+        return aMin + (aMax - aMin) * strip.Pivot + strip.AnchoredPosition;
+    }
+
+    private Vector2 CentreOf(RectTransform rect, RectTransform frame) => frame.CanvasToLocalPoint(CanvasCentre(rect));
+
+    private Vector2 CanvasCentre(RectTransform rect)
+    {
+        rect.GetCanvasCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
+    private float Axis(Vector2 v) => scrollDirection == ScrollDirection.Vertical ? v.Y : v.X;
+
+    private Canvas? RootCanvas()
+    {
+        Canvas? found = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) found = canvas;
+        return found;
     }
 }

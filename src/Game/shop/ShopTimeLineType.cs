@@ -9,7 +9,7 @@ public enum ShopTimeLineType
     Dance = 2,
     ShopElectroglove = 3,
     ShopJetpack = 4,
-    ShopCyclops = 5,
+    ShopEyeLaser = 5,
     ShopCarBall = 7,
     ShopGlider = 8,
     ShopBuff = 9,

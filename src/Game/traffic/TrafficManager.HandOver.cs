@@ -161,6 +161,7 @@ public sealed partial class TrafficManager
         float stop = S.afterStopWaitingTime.Random(SharedRandom);
         var car = new TrafficCar(status, presenter, stop, bump) { CurrentState = state };
         car.SetupSensors();
+        if (Cheats.DebugOptions.DrawTraffic) Cheats.TrafficCarInfoViewer.AttachTo(presenter.GetRootGameObject(), info);
         ResetSiren(car);
         var root = presenter.GetRootGameObject().Transform;
         if (status.CarSoundController is null)

@@ -280,54 +280,6 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
         }
     }
 
-    // ---- interactions that wait for the damage package ----------------------------------------
-
-    public void CollisionEnter(int ownerID, int otherID, Collision collision)
-    {
-    }
-
-    /// <summary>Takes the blast's damage; a car whose health is gone becomes a wreck.</summary>
-    public void Explode(ExplodeParams explodeParams)
-    {
-        if (!TryGetCarById(explodeParams.Id, out var car)) return;
-        var status = car!.Status!;
-        if (status.IsVehicleInvulnerable || !status.IsAlive) return;
-        status.CurrentHealth -= explodeParams.Damage;
-        if (status.IsAlive)
-        {
-            ShowDamage(car);
-            return;
-        }
-        bool byPlayer = playerManager is not null && playerManager.GetPlayerID() == explodeParams.OtherId;
-        TransferVehicleToDestroyManager(status.VehicleID, byPlayer);
-    }
-
-    // ---- balloons brought in with a car ---------------------------------------------------------
-
-    public void MoveAerostatToPoint(int attachedObjectId, Vector3 point)
-    {
-        if (TryGetCarById(attachedObjectId, out var car)) car!.Status!.AerostatController?.MoveToPoint(point);
-    }
-
-    public void GetAttachPoint(int attachedObjectId, out Transform? attachTransform, out Vector3 localPoint)
-    {
-        attachTransform = null;
-        localPoint = Vector3.Zero;
-        if (TryGetCarById(attachedObjectId, out var car)) car!.Status!.AerostatController?.GetAttachPoint(out attachTransform, out localPoint);
-    }
-
-    public void BlowBallon(int attachedObjectId)
-    {
-        if (TryGetCarById(attachedObjectId, out var car)) DropBalloon(car!.Status!);
-    }
-
-    public void StopFollow(int attachedObjectId)
-    {
-        if (TryGetCarById(attachedObjectId, out var car)) car!.Status!.AerostatController?.StopFollow();
-    }
-
-    public float GetBallonHeight() => AerostatHeights.CarHeight;
-
     // ---- lookups -----------------------------------------------------------------------------
 
     public bool TryGetCarById(int id, out TrafficCar? car)

@@ -271,6 +271,38 @@ public class BodyTests
         Assert.Equal(0f, root.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderTwoLevelsDownMovesWithinARestingBodyWhenItOrTheObjectBetweenMoves(bool moveTheMiddle)
+    {
+        using var scene = new PhysicsScene();
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(0, 10, 0);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var arm = new SceneObject("arm");
+        arm.Transform.SetParent(root.Transform);
+        var hand = new SceneObject("hand");
+        hand.Transform.SetParent(arm.Transform);
+        hand.AddComponent<BoxCollider>();
+        // Long enough at rest for the body to have been seen many times unchanged.
+        scene.Steps(5);
+
+        (moveTheMiddle ? arm : hand).Transform.LocalPosition = new Vector3(4, 0, 0);
+        scene.Steps(1);
+        Assert.True(scene.World.Raycast(new Vector3(4, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+
+        // And back again, twice between steps.
+        (moveTheMiddle ? arm : hand).Transform.LocalPosition = new Vector3(8, 0, 0);
+        (moveTheMiddle ? arm : hand).Transform.LocalPosition = new Vector3(-4, 0, 0);
+        scene.Steps(1);
+        Assert.False(scene.World.Raycast(new Vector3(4, 20, 0), -Vector3.UnitY, out _));
+        Assert.True(scene.World.Raycast(new Vector3(-4, 20, 0), -Vector3.UnitY, out hit));
+        Assert.Same(rb, hit.Rigidbody);
+    }
+
     [Fact]
     public void DisposingTheRuntimeWithBodiesAndJointsInTheSceneIsClean()
     {

@@ -38,7 +38,9 @@ public class ContactTests
 
         Assert.Equal(1, bodyRecorder.CollisionEnters);
         Assert.Equal(1, wallRecorder.CollisionEnters);
-        Assert.True(bodyRecorder.EnterContactCount >= 2, $"contacts {bodyRecorder.EnterContactCount}");
+        // A body stopped by a predicted contact is heard from the points that pushed it, and the solver may leave one
+        // of two side by side without impulse: the enter holds one point or more.
+        Assert.True(bodyRecorder.EnterContactCount >= 1, $"contacts {bodyRecorder.EnterContactCount}");
         Assert.True(bodyRecorder.EnterNormal.X < -0.9f);
         Assert.InRange(bodyRecorder.EnterRelativeVelocity.X, -10.5f, -9f);
         // Children's own components hear nothing: contacts are reported on the body's object.
@@ -331,6 +333,29 @@ public class ContactTests
 
         Assert.True(bullet.Transform.Position.X < 5f, $"bullet at {bullet.Transform.Position.X}");
         Assert.Equal(1, recorder.CollisionEnters);
+    }
+
+    // At 0.036, 0.048 and 0.216 m the last step before the wall ends with the box stopped short of it.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.036f)]
+    [InlineData(0.048f)]
+    [InlineData(0.12f)]
+    [InlineData(0.216f)]
+    public void AHeavyBodyThrownIntoAWallHearsItOnceWhereverTheStepLeavesItBeforeTheWall(float offset)
+    {
+        // Stopped dead by a predicted contact just short of the wall, the body leaves the contact at once:
+        // it was still a hit.
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("wall", new Vector3(8, 2, 0), new Vector3(1, 4, 12));
+        var wallRecorder = wall.AddComponent<ContactRecorder>();
+        var car = PhysicsScene.Box("car", new Vector3(-offset, 2f, 0), new Vector3(4.5f, 1.4f, 1.9f), dynamic: true, mass: 1200f);
+        var carRecorder = car.AddComponent<ContactRecorder>();
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(12, 1, 0);
+
+        Assert.True(scene.StepUntil(() => carRecorder.CollisionEnters > 0, 60), $"no hit; the car at {car.Transform.Position}");
+        Assert.Equal(1, wallRecorder.CollisionEnters);
+        Assert.InRange(carRecorder.EnterRelativeVelocity.X, -12.5f, -10f);
     }
 
     [Fact]

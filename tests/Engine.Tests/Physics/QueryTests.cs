@@ -177,6 +177,33 @@ public class QueryTests
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
+    /// <summary>Passes through the colliders it was given, as a body's own parts.</summary>
+    private sealed class Skipping(params Collider[] skipped) : IRaycastFilter
+    {
+        public bool Ignores(Collider collider) => Array.IndexOf(skipped, collider) >= 0;
+    }
+
+    [Fact]
+    public void ABoxCheckAndSweepPassThroughWhatTheFilterIgnoresAndMeetWhatLiesBeyond()
+    {
+        using var scene = new PhysicsScene();
+        var (near, _, far) = Row();
+        var skipNear = new Skipping(near);
+        var all = PhysicsWorld.AllLayers;
+
+        // Started inside the near box: blocked without the filter, free with it.
+        Assert.True(scene.World.CheckBox(new Vector3(5, 0, 0), new Vector3(0.2f), Quaternion.Identity, all, TriggerInteraction.Ignore));
+        Assert.False(scene.World.CheckBox(new Vector3(5, 0, 0), new Vector3(0.2f), Quaternion.Identity, all, skipNear, TriggerInteraction.Ignore));
+
+        Assert.True(scene.World.BoxCast(Vector3.Zero, new Vector3(0.25f), Vector3.UnitX, out var hit, Quaternion.Identity, 20f, all, skipNear, TriggerInteraction.Ignore));
+        Assert.Same(far, hit.Collider);
+        Assert.Equal(14.25f, hit.Distance, 2);
+        Assert.False(scene.World.BoxCast(Vector3.Zero, new Vector3(0.25f), Vector3.UnitX, out _, Quaternion.Identity, 20f, all, new Skipping(near, far), TriggerInteraction.Ignore));
+        // The filter lasts one query: the next without it meets the near box again.
+        Assert.True(scene.World.BoxCast(Vector3.Zero, new Vector3(0.25f), Vector3.UnitX, out hit, Quaternion.Identity, 20f, all, TriggerInteraction.Ignore));
+        Assert.Same(near, hit.Collider);
+    }
+
     [Fact]
     public void OverlapsAndChecksFindTouchingCollidersOnce()
     {

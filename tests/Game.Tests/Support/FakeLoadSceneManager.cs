@@ -39,12 +39,18 @@ internal sealed class FakeLoadSceneManager : Component, ILoadSceneManager
         return false;
     }
 
-    public bool IsMissionSceneLoaded(string sceneName) => false;
+    /// <summary>The mission scene the stand-in says is loaded; none by default.</summary>
+    public string? LoadedMission { get; set; }
+
+    public bool IsMissionSceneLoaded(string sceneName) => string.Equals(sceneName, LoadedMission, StringComparison.Ordinal);
 
     public bool IsLocationSceneLoaded(string sceneName) => false;
 
     public void LoadScene(string sceneName, global::Ulvar.Engine.Scenes.LoadSceneMode loadSceneMode) =>
         throw new NotSupportedException("This stand-in only raises scene events.");
 
-    public string GetCurrentLocationName() => string.Empty;
+    /// <summary>The location name the services are told; empty unless a test sets one.</summary>
+    public string CurrentLocation { get; set; } = string.Empty;
+
+    public string GetCurrentLocationName() => CurrentLocation;
 }

@@ -32,6 +32,14 @@ internal sealed class RecordingCommonGameView : BaseView, ICommonGameView
     public void TogglePoliceBribeButton(bool value) { }
     public void EmitUIBlood(Color colour) { }
     public void RewardVisualize(Sprite? sprite, RectTransform source, bool isWeaponReward) { }
+    public void ActivateTip(string type) { }
+
+    public IReadOnlyList<Brivok.Ulvar.Common.GameplayTips.BaseTip> GetTips() => [];
+
+    public void SetTargetMark(TargetMarkObject targetMarkObject) { }
+
+    public void UpdateBrawlPanel(BrawlData data, bool togglePanel) { }
+
     public void SetShopButtonAnimationState(bool state) { }
     public void SetAmmoOfferButtonState(bool state) { }
     public void ToggleQuestZoneWarning(bool status) { }
@@ -44,9 +52,11 @@ internal sealed class RecordingCommonGameView : BaseView, ICommonGameView
     public void AddStatusNotification(SituationType situationType, Sprite? background, Sprite? icon, float sliderValue) { }
     public void RemoveStatusNotification(SituationType situationType) { }
     public void SetDiscountItems(int count) { }
-    public void OpenPhonePanel(Sprite? icon, string? callerName) { }
-    public void ClosePhonePanel() { }
-    public bool IsPhonePanelOpened() => false;
+    /// <summary>"open NAME" and "close", in order.</summary>
+    public List<string> Phone { get; } = [];
+    public void OpenPhonePanel(Sprite? icon, string? callerName) => Phone.Add("open " + callerName);
+    public void ClosePhonePanel() => Phone.Add("close");
+    public bool IsPhonePanelOpened() => Phone.Count > 0 && Phone[^1] != "close";
     public void SetAirEffectAlpha(float value) { }
     public void SetAirEffectAnimationDelay(float value) { }
     public void OpenShopOnCurrentItem(string itemName) { }

@@ -310,27 +310,31 @@ public sealed class BaseBossControllerTests(BossCity city) : IDisposable
         var rig = Spawn(info);
         rig.Status.CurrentHP = rig.Status.MaxHealth * 0.25f;
         city.Frame(rig);
-        var map = (FixedMapManager)city.Bean<IMapManager>();
+        var map = (MapManager)city.Bean<IMapManager>();
         Assert.True(map.TryGetIcon(rig.Status.BossID, out var icon, out var at));
         Assert.Equal(MapIconType.RedDot, icon);
         Assert.Equal(rig.Presenter.Transform.Position, at);
-        var marks = (RecordingTargetMarkManager)city.Bean<ITargetMarkManager>();
-        var mark = marks.Marks[rig.Status.BossID];
-        Assert.Equal("NpcHealthbarMark", mark.Type);
+        var marks = (TargetMarkManager)city.Bean<ITargetMarkManager>();
+        Assert.True(marks.TryGetRecord(rig.Status.BossID, out var mark));
+        Assert.Equal("NpcHealthbarMark", mark.MarkName);
         Assert.Equal(new Vector3(0f, 3.1f, 0f), mark.Offset);
-        Assert.Equal(0.25f, mark.Share, 4);
+        Assert.Equal(0.25f, mark.HealthPercent, 4);
         Assert.Equal(city.Bean<IRarityManager>().GetRarityColorByType(RarityType.Rare), mark.Color);
 
         // Without model info the bar floats at 2 m; with its update off it is left alone.
         info.modelInfo = null;
         city.Frame(rig);
-        Assert.Equal(new Vector3(0f, BaseBossController.DefaultBossHeight, 0f), marks.Marks[rig.Status.BossID].Offset);
+        // A record keeps the offset it was made with; the bar at 2 m shows once the old record has gone.
+        rig.Controller.RemoveBossTargetMark();
+        city.Frame(rig);
+        Assert.True(marks.TryGetRecord(rig.Status.BossID, out mark));
+        Assert.Equal(new Vector3(0f, BaseBossController.DefaultBossHeight, 0f), mark.Offset);
         rig.Controller.ToggleBossTargetMarkUpdate(false);
         rig.Status.CurrentHP = rig.Status.MaxHealth;
         city.Frame(rig);
-        Assert.Equal(0.25f, marks.Marks[rig.Status.BossID].Share, 4);
+        Assert.Equal(0.25f, mark.HealthPercent, 4);
         rig.Controller.RemoveBossTargetMark();
-        Assert.False(marks.Marks.ContainsKey(rig.Status.BossID));
+        Assert.False(marks.TryGetRecord(rig.Status.BossID, out _));
     }
 
     [Fact]

@@ -18,10 +18,10 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted boss: health (?<hp>-?[\d.]+) of 400, damage taken (?<taken>[\d.]+), dead (?<dead>\w+)")]
     private static partial Regex Health();
 
-    [GeneratedRegex(@"Scripted boss: event Killed of 'Boss/Reference' after: die True, brawl scored 1, loot drops (?<loot>\d+), music False, quest told 0")]
+    [GeneratedRegex(@"Scripted boss: event Killed of 'Boss/Reference' after: die True, brawl scored 1, loot drops (?<loot>\d+), music False, a quest to tell False")]
     private static partial Regex Killed();
 
-    [GeneratedRegex(@"Scripted boss: boss (?<id>\d+) removed (?<after>[\d.]+) s after its death; the quest was told of (?<told>[\d,]*)")]
+    [GeneratedRegex(@"Scripted boss: boss (?<id>\d+) removed (?<after>[\d.]+) s after its death")]
     private static partial Regex Removed();
 
     [GeneratedRegex(@"Scripted boss: the fallen boss is in the picture at pixel (?<x>-?\d+) (?<y>-?\d+)")]
@@ -41,9 +41,13 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("boss-fight-window");
+        // Past the tutorial, so that no quest runs to be told of the kill.
+        PreparedSave.PastTheTutorial(data.Path);
+        // Rounds to spare: where the boss walks, and so how many shots miss, hangs on how far the city's paths have
+        // loaded, which a busy machine slows.
         var screenshot = data.PathOf("boss-fight.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss", "Boss/Reference", "--scripted-boss-hp", "0.2",
-            "--input-script", "40-7900 Mouse.Right; 55-7900 Mouse.Left", "--screenshot", screenshot, "--frames", "8000", "--frame-time", "0.0166667"],
+            "--input-script", "30 give Ammo/P20Ammo 300; 40-7900 Mouse.Right; 55-7900 Mouse.Left", "--screenshot", screenshot, "--frames", "8000", "--frame-time", "0.0166667"],
             dataHome: data.Path, timeoutSeconds: 900);
         var log = result.CleanLog(output);
 
@@ -65,7 +69,6 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
         var removed = Removed().Match(log);
         Assert.True(removed.Success, log.Split('\n').FirstOrDefault(l => l.Contains("gave up", StringComparison.Ordinal)) ?? "the boss was never removed");
         Assert.InRange(F(removed, "after"), 5f, 5.2f);
-        Assert.Equal(scaled.Groups["id"].Value, removed.Groups["told"].Value);
 
         var picture = Picture().Match(log);
         var shot = Path.ChangeExtension(screenshot, null) + "-killed.png";

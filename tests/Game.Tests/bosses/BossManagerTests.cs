@@ -156,7 +156,7 @@ public sealed class BossManagerTests : IDisposable
             // What the death did before the event was raised.
             seen.Add($"die={c.Controller.ControlledAnimator!.GetBool(BossAnimationsContainer.DieAnimStateHash)}");
             seen.Add($"brawl={string.Join(',', world.Brawl.Actions)}");
-            seen.Add($"loot={world.Pickups.Drops.Count > 0}");
+            seen.Add($"loot={world.Pickups.DroppedCount > 0}");
             seen.Add($"music={world.Manager.IsMusicActive}");
             seen.Add($"quest={world.Quest.KilledBosses.Count}");
         }, EventContextType.Scene);

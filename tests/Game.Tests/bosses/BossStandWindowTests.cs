@@ -35,6 +35,8 @@ public sealed partial class BossStandWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("boss-stand-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("boss-stand.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-stand", "60", "--screenshot", screenshot, "--frames", "5000", "--frame-time", "0.0166667"],
             dataHome: data.Path, timeoutSeconds: 300);

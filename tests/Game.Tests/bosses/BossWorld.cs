@@ -87,9 +87,9 @@ internal sealed class BossWorld : IDisposable
             services.AddComponent<FactManager>();
             services.AddComponent<StatusEffectManager>();
             Facts = services.AddComponent<RecordingReceiver>();
-            Quest = services.AddComponent<NoQuestManager>();
-            Brawl = services.AddComponent<NoBrawlScoreManager>();
-            Pickups = services.AddComponent<FlyOutPickupManager>();
+            Quest = services.AddComponent<Quests.RecordingQuestManager>();
+            Brawl = services.AddComponent<Mission.Brawl.BrawlScoreManager>();
+            Pickups = services.AddComponent<Mission.Pickups.PickupManager>();
             Sounds = services.AddComponent<BossSounds>();
             Effects = services.AddComponent<RecordingVfx>();
             Explosions = services.AddComponent<NotedExplosions>();
@@ -106,9 +106,9 @@ internal sealed class BossWorld : IDisposable
     public SceneContext Context { get; private set; } = null!;
     public BossManager Manager { get; private set; } = null!;
     public RecordingReceiver Facts { get; private set; } = null!;
-    public NoQuestManager Quest { get; private set; } = null!;
-    public NoBrawlScoreManager Brawl { get; private set; } = null!;
-    public FlyOutPickupManager Pickups { get; private set; } = null!;
+    public Quests.RecordingQuestManager Quest { get; private set; } = null!;
+    public Mission.Brawl.BrawlScoreManager Brawl { get; private set; } = null!;
+    public Mission.Pickups.PickupManager Pickups { get; private set; } = null!;
     public BossSounds Sounds { get; private set; } = null!;
     public RecordingVfx Effects { get; private set; } = null!;
     public NotedExplosions Explosions { get; private set; } = null!;

@@ -35,7 +35,7 @@ public sealed class CameraManagerTests
         Assert.Equal(["First", "Second", CameraBehaviourNames.ThirdPersonCameraName, CameraBehaviourNames.ThirdPersonCarCameraName,
             CameraBehaviourNames.CarInWaterCameraName, CameraBehaviourNames.CarBallCameraName, CameraBehaviourNames.ThirdPersonVehicleWithGunCameraName,
             CameraBehaviourNames.FreeFallCameraName, CameraBehaviourNames.ParachuteCameraName, CameraBehaviourNames.WallClimbingCameraName,
-            CameraBehaviourNames.DialogCameraName, CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName, CameraBehaviourNames.ViewFromAboveCameraName,
+            CameraBehaviourNames.CarHoldCameraName, CameraBehaviourNames.ScateboardCameraName, CameraBehaviourNames.DialogCameraName, CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName, CameraBehaviourNames.ViewFromAboveCameraName,
             CameraBehaviourNames.JailMiniGameCameraBehaviourName, CameraBehaviourNames.RollerCoasterCameraName, CameraBehaviourNames.SelfieStickCameraName],
             manager.Behaviours.Keys);
         Assert.Same(first, manager.GetCurrentMode());

@@ -17,6 +17,8 @@ public sealed partial class WeaponRowWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("weapon-row-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("weapon-row.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-weapon-row", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 240);

@@ -37,8 +37,8 @@ public class ContentIdTableTests
         var tables = typeof(SelectiveStringTagsContainer).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string[])).Select(f => f.Name);
         Assert.Equal(Expected.Select(t => t.Name), tables);
-        Assert.Equal(76, Expected.Length);
-        Assert.Equal(2267, Expected.Sum(t => t.Ids.Length));
+        Assert.Equal(79, Expected.Length);
+        Assert.Equal(2325, Expected.Sum(t => t.Ids.Length));
     }
 
     [Fact]
@@ -46,15 +46,15 @@ public class ContentIdTableTests
     {
         var all = SelectiveStringTagsContainer.GetAllFieldsWithIDs();
 
-        Assert.Equal(77, all.Count);
-        Assert.Equal(Expected.Select(t => t.Ids), all.Take(76));
+        Assert.Equal(80, all.Count);
+        Assert.Equal(Expected.Select(t => t.Ids), all.Take(79));
         Assert.Same(SelectiveStringTagsContainer.SpawnTools, all[0]);
-        Assert.Same(SelectiveStringTagsContainer.AbortTypes, all[75]);
-        Assert.Equal(2267, all.Take(76).Sum(a => a.Length));
+        Assert.Same(SelectiveStringTagsContainer.AchievementNames, all[78]);
+        Assert.Equal(2325, all.Take(79).Sum(a => a.Length));
         Assert.Equal(
             ["None", "Currency/Money", "Currency/Gems", "Currency/SkillPoints", "Currency/Level", "Currency/VideoCoins",
              "Currency/Relationship/Girl1", "Currency/Spawn/MaxLevel"],
-            all[76]);
+            all[79]);
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public class ContentIdTableTests
     [InlineData("Stat/Rope/StaminaCost", true)]
     [InlineData("MafiaBoss", true)]
     [InlineData("Arena/ZombieWave", true)]
-    [InlineData("SetDayTimeCheat", false)]
+    [InlineData("SetDayTimeCheat", true)]
     [InlineData("Weapon/NoSuchGun", false)]
     public void Known_ids_are_found_exactly(string? id, bool known)
     {

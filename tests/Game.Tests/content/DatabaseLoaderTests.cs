@@ -153,8 +153,10 @@ public class DatabaseLoaderTests
         Assert.Equal(loaded.Sum(d => d.Count), infos.Count);
         // Hit animations are picked at random by the hit visuals, never named by an id of the catalogue; car-spawn
         // assets go by their asset names, quest lines by their names (also their title keys), crimes by their kind, and
-        // the crossings' light poles, which only the city places, by their prop name.
+        // the crossings' light poles, which only the city places, by their prop name, and radio stations by the names the
+        // radio shows, and the random encounters by the fixed name of their kind.
         Assert.All(infos.Where(info => info is not HitAnimationInfo and not CarForSpawn and not Mission.QuestManager.QuestLine and not Mission.HoldingForces.CriminalAction
+            and not Global.Sound.Radio.RadioStationInfo and not Mission.RandomEncounters.BaseRandomEncounterInfo
             && info.GetName() != Mission.Traffic.Lights.StreetIntersectionPlacement.PoleKind), info => Assert.True(
             SelectiveStringTagsContainer.IsIDExistAndNotUndefined(info.GetName()), $"'{info.GetName()}' is not in the content-id tables"));
 

@@ -104,11 +104,27 @@ public sealed class HudInTheCityTests : CityTests
         Assert.True(view.IsPhonePanelOpened());
         Assert.Equal(translated, view.callerNameText!.Value);
         Assert.Same(view.defaultCallerIcon, view.iconPhonePanel!.Sprite);
-        view.OpenPhonePanel(null, "Mara");
+        view.ClosePhonePanel();
+
+        // A call rings on the phone: its name shows, and the back button declines it instead of pausing.
+        var phone = (Mission.Phone.PlayerPhoneManager)Scene<Mission.Phone.IPlayerPhoneManager>();
+        var declined = new List<string>();
+        var call = new Mission.Phone.IncomingCall(null, "Mara", null, null, c => declined.Add("decline"), c => declined.Add("remove"), "test");
+        phone.firstCallDelay = phone.nextCallBackDelay = 0.05f;
+        Assert.True(phone.TryAddIncomingCall(call));
+        // The weapon trial may be waiting or ringing already, this far into the city: it is declined.
+        bool Rang()
+        {
+            if (phone.CurrentCall is { } other && other != call) phone.CancelIncomingCall();
+            return phone.CurrentCall == call;
+        }
+        Assert.True(world.Runtime.StepUntil(Rang, 3000, GameWorld.Step), $"the call never rang: {phone.Timer} {phone.CurrentCall?.Description}");
+        Assert.True(view.IsPhonePanelOpened());
         Assert.Equal("Mara", view.callerNameText.Value);
-        // The back button with the phone showing cancels the call instead of pausing.
         view.BackButtonClicked(true);
         Assert.False(view.IsPhonePanelOpened());
+        Assert.Equal(["decline", "remove"], declined);
+        Assert.Null(phone.CurrentCall);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Input.AdditionalComponents;
 using Brivok.Ulvar.Mission;

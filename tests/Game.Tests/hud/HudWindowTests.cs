@@ -33,6 +33,9 @@ public sealed class HudWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("hud-window");
+        // Past the tutorial, whose hint panel stands over the top of the HUD.
+        PreparedSave.PastTheTutorial(data.PathOf("shot"));
+        PreparedSave.PastTheTutorial(data.PathOf("wanted"));
 
         var shotPicture = data.PathOf("shot.png");
         var shot = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-shoot", "60", "--screenshot", shotPicture, "--frames", "3000", "--fps", "120"],

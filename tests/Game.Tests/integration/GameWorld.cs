@@ -15,16 +15,36 @@ internal sealed class GameWorld : IDisposable
     public const float Step = 0.02f;
 
     private readonly IDisposable devScope;
+    private bool disposed;
 
-    public GameWorld(string savePath, TimeProvider? deviceClock = null)
+    /// <param name="spawnLevelCountdown">
+    /// Whether the city's spawn-level countdown runs. Off unless a test asks: a city shared by many tests lives for
+    /// minutes of game time, and the level-up popup at its end pauses the game for every test after it.
+    /// </param>
+    public GameWorld(string savePath, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false)
     {
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
         Store = new PreferenceStore(savePath);
-        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { PreferenceStore = Store, DeviceClock = deviceClock ?? TimeProvider.System });
+        GameScenes.Register(Runtime.Scenes, new GameSceneOptions
+        {
+            PreferenceStore = Store,
+            DeviceClock = deviceClock ?? TimeProvider.System,
+            SpawnLevelCountdown = spawnLevelCountdown,
+        });
         Runtime.Scenes.Load(BaseScene.Menu);
         Runtime.Step(Step);
+    }
+
+    /// <summary>
+    /// A world on the save of a player who has left the game tutorial. A new save starts in the tutorial, which holds
+    /// back the counters, the ads and the back key.
+    /// </summary>
+    public static GameWorld PastTheTutorial(string savePath, TimeProvider? deviceClock = null)
+    {
+        Support.PreparedSave.PastTheTutorialAt(savePath);
+        return new GameWorld(savePath, deviceClock);
     }
 
     public EngineRuntime Runtime { get; }
@@ -48,17 +68,46 @@ internal sealed class GameWorld : IDisposable
         Bean<Global.GameMode.IGameModeManager>().RunGameMode(GameModeType.GlobalGame);
         var scenes = Bean<ILoadSceneManager>();
         bool quiet = withTraffic;
-        bool loaded = Runtime.StepUntil(() =>
+        bool loaded = StepUntilLoaded(Runtime, () =>
         {
             // Before the hero stands, so no fill is made at all.
             if (!quiet && MissionContext is { IsStarted: true }) quiet = SwitchFillOff();
             return scenes.IsLocationSceneLoaded(LocationScene.MainLocation) && Runtime.Scenes.GetSceneByName(LocationScene.MainLocation) is { IsAwake: true };
-        }, maxFrames, Step);
-        Assert.True(loaded, $"the city did not load within {maxFrames} frames");
+        }, maxFrames);
+        if (!loaded)
+        {
+            // A world left standing keeps its contexts on this thread, and the next world made here would clash with them.
+            Dispose();
+            Assert.Fail($"the city did not load within {maxFrames} frames and {LoadPatience.TotalMinutes} minutes");
+        }
         // The region counts once the location's areas are up; tests start in the state of where the hero stands, and
         // without traffic on streets as empty as before it came.
         SettleWorldState();
+        KeepTheBossAsleep();
         if (!withTraffic) WithoutTraffic();
+    }
+
+    /// <summary>How long a wait on worker threads may take once its frames are spent; only a hung one waits this long.</summary>
+    public static readonly TimeSpan LoadPatience = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// Steps until what worker threads make is done: a location's files, meshes and navigation, a request's answer.
+    /// A loaded machine runs them slowly next to frames that cost nothing headless, so past the frame budget each frame
+    /// waits a little for them rather than the wait being given up.
+    /// </summary>
+    public static bool StepUntilLoaded(EngineRuntime runtime, Func<bool> condition, int maxFrames)
+    {
+        var until = DateTime.UtcNow + LoadPatience;
+        for (int frame = 0; !condition(); frame++)
+        {
+            if (frame >= maxFrames)
+            {
+                if (DateTime.UtcNow > until) return false;
+                Thread.Sleep(5);
+            }
+            runtime.Step(Step);
+        }
+        return true;
     }
 
     /// <summary>
@@ -91,6 +140,20 @@ internal sealed class GameWorld : IDisposable
             mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!.RemoveAllManagedNPC(_ => false);
     }
 
+    /// <summary>
+    /// As <see cref="WithoutTraffic"/>, and the walkers too: no spawner of the spawn tick or of the region states is
+    /// left, and every walker is sent away, for tests that measure where a car stops before a line.
+    /// </summary>
+    public void WithoutWalkers()
+    {
+        WithoutTraffic();
+        var mission = MissionContext!;
+        var spawns = (Mission.SpawnSystem.AutoSpawn.AutoSpawnController)mission.GetBean<Mission.SpawnSystem.AutoSpawn.ISpawnController>()!;
+        spawns.SetSpawners([]);
+        foreach (var collection in WorldState.SpawnCollections()) collection.Spawners.Clear();
+        mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!.RemoveAllManagedNPC(_ => false);
+    }
+
     /// <summary>The mission's world-state service, which fills the streets at the start and runs the region states.</summary>
     public Mission.WorldState.WorldStateManager WorldState =>
         (Mission.WorldState.WorldStateManager)MissionContext!.GetBean<Mission.WorldState.IWorldStateManager>()!;
@@ -113,8 +176,38 @@ internal sealed class GameWorld : IDisposable
             && ReferenceEquals(worldState.CurrentGameState, worldState.GetStateInstanceByRegion(changer.GetCurrentCriminalRegion())), maxFrames, Step);
     }
 
+    /// <summary>
+    /// Keeps the district's boss asleep, as after a won fight, and stops the timed trespass checks: the test street
+    /// lies in the boss district, where an armed fight reports the boss's wake-up, a crime, at every check, and one
+    /// check elsewhere arms it again. Tests of the trespass run the check themselves.
+    /// </summary>
+    public void KeepTheBossAsleep()
+    {
+        if (WorldState.SceneObject.GetComponent<Mission.WorldState.RegionTrespassCrime>() is not { } trespass) return;
+        trespass.bossBattleGameState?.ToggleYakuzaBossEventStatus(false);
+        trespass.Enabled = false;
+    }
+
+    /// <summary>Takes the start's stamina kits away: one refills an exhausted hero at once, and a test of the bar watches it alone.</summary>
+    public void TakeTheStaminaKits() => Bean<IStorageManager>().SetItemCount(Mission.Inventory.UsableType.StaminaKit, 0, null);
+
+    /// <summary>Ends the run as a killed process would: no quit, no last save; the disk keeps what was written.</summary>
+    public void Kill()
+    {
+        try
+        {
+            Runtime.Dispose();
+        }
+        finally
+        {
+            devScope.Dispose();
+        }
+    }
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         try
         {
             // As the window's close does: quitting makes the save store write everything.

@@ -76,28 +76,63 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Global.MenuUIToolbar.IMenuToolbarView), typeof(Global.MenuUIToolbar.IMenuToolbarController),
         typeof(Global.GameNotifications.IGameNotificationsManager), typeof(Global.GameNotifications.IGameNotificationsView),
         typeof(Global.GameNotifications.IGameNotificationsUIController), typeof(IRuntimeGeneratorID), typeof(Global.Firebase.IFirebaseManager),
-        typeof(IRemoteConfigManager), typeof(IAdsManager), typeof(IAdMediationService), typeof(IInGameAdService),
+        typeof(IRemoteConfigManager), typeof(IAdsManager), typeof(IAdsBlocker), typeof(Global.Ads.BrivokAds.IBrivokAdsManager),
+        typeof(Global.Attribution.IUAManager), typeof(IAdMediationService), typeof(IInGameAdService), typeof(Global.InGameAds.IBrivokAdmixManager),
+        typeof(IVideoCoinsManager), typeof(Global.Attribution.IDeepLinksManager), typeof(Global.Attribution.ISingularManager),
+        typeof(Global.Attribution.IFacebookManager), typeof(IInstallReferrerService),
         typeof(IStoreService), typeof(IAnalyticsService), typeof(IAttributionService), typeof(ISocialService),
         typeof(ICrashReportingService), typeof(IRemoteConfigService), typeof(IInstallationIdService),
-        typeof(IConsentFormService), typeof(IIpEchoService), typeof(IPhotoGalleryService), typeof(IUrlOpener),
+        typeof(IConsentFormService), typeof(IHttpTransport), typeof(IPhotoGalleryService), typeof(IUrlOpener),
         typeof(IChannelManager), typeof(ISoundManager), typeof(ILocalizationManager), typeof(IFpsManager), typeof(IQualityManager),
         typeof(ICanvasManager), typeof(IGlobalCanvas), typeof(IPanelManager), typeof(IBackButtonManager), typeof(IUICameraManager),
-        typeof(IShopPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
+        typeof(IShopPreviewManager), typeof(IModelPreviewManager), typeof(ILightManager), typeof(ITutorialManager), typeof(IDisplayOfferManager),
         typeof(ISkillManager), typeof(IBuffManager), typeof(IStatsManager), typeof(Mission.VehicleControl.IVehicleGlobalControlManager),
         typeof(IRarityManager), typeof(Mission.Delivery.IVehicleDeliveryGlobalProxy),
         typeof(Brivok.Ulvar.Global.HoldingForcesEventManager.IHoldingForcesEventManager),
-        typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IRelationshipsManagerGlobalProxy), typeof(IShopView),
+        typeof(Mission.QuestManager.IGlobalQuestManager), typeof(Mission.QuestManager.IRelationshipsManagerGlobalProxy),
         typeof(IDailyTaskManager), typeof(IAchievementManager),
         typeof(Global.Consent.ISharedPreferencesManager), typeof(ICloudPlatformService), typeof(ISecondAnalyticsService),
-        typeof(Global.MemoryWatcher.IMemoryWatcherManager), typeof(Global.Analytics.IBrivokAppMetricaManager),
+        typeof(Common.MemoryWatcher.IMemoryWatcherManager), typeof(Global.Analytics.IBrivokAppMetricaManager),
+        typeof(ITimedAnalyticManager), typeof(Global.TimeTracking.IGameplayTrackingManager), typeof(Global.WatchDog.IWatchDog),
+        typeof(Global.Console.IConsoleManager), typeof(Mission.Cheats.ICheatManager),
+        typeof(IAttributionManager), typeof(ISocialAnalyticsManager),
+        typeof(Global.IAP.IIAPManager), typeof(Global.Offers.IOffersManager), typeof(Global.Offers.IIAPOfferView),
+        typeof(IUserBehaviourManager), typeof(IShopManager), typeof(Global.Shop.IItemMetaGenerator),
+        typeof(IMapManager), typeof(Global.Map.IDiscoveryMapManager), typeof(IInfoView),
+        typeof(IShopUIController),
+        typeof(Global.Gambles.IBetManager), typeof(Global.Gambles.ISlotMachine), typeof(Global.Gambles.IPokerMachine),
+        typeof(Global.Gambles.IDicesPokerMachine), typeof(Global.Gambles.IBlackJackMachine),
     ];
+
+    /// <summary>Popups of the menu's canvas: beans from the start, closed until asked for.</summary>
+    public static readonly TheoryData<Type> ClosedMenuPopups =
+    [
+        typeof(Global.IAP.IIAPView), typeof(Global.IAP.IIAPUIController),
+        typeof(Global.IAP.IIAPCutsceneView), typeof(Global.IAP.IIAPCutsceneController),
+        typeof(Global.ShopUIPanel.IExchangeView), typeof(Global.ShopUIPanel.IExchangeUIController), typeof(IShopView),
+        typeof(Global.VideoCoins.IVideoCoinsPanelView),
+    ];
+
+    [Theory]
+    [MemberData(nameof(ClosedMenuPopups))]
+    public void The_menu_canvas_holds_its_popups_closed_in_the_global_context(Type service)
+    {
+        using var world = new GameWorld(SavePath);
+
+        Assert.True(world.Global.IsStarted, world.Global.StartupFailure?.ToString());
+        var bean = GetBean(world.Global, service);
+        Assert.NotNull(bean);
+        var view = ((global::Ulvar.Engine.Objects.Component)bean!).SceneObject;
+        Assert.False(view.ActiveSelf);
+        Assert.True(view.Transform.Parent!.SceneObject.ActiveInHierarchy);
+    }
 
     private static readonly Type[] SceneServices =
     [
         typeof(IRuntimeGeneratorID), typeof(IUniversalDialer), typeof(IMobileTerrainManager), typeof(IFactManager),
         typeof(IAssetPackService), typeof(IReachabilityProbe), typeof(IAddressablesBundlesManager),
         typeof(ICameraManager), typeof(IAimAssistManager), typeof(ICameraDummy), typeof(ICameraBoundsManager),
-        typeof(IWaterManager), typeof(IMapManager), typeof(Global.Gps.IGpsManager), typeof(ISceneCanvas), typeof(IPanelManager),
+        typeof(IWaterManager), typeof(Global.Gps.IGpsManager), typeof(Mission.MarkManager.IMarkManager), typeof(ISceneCanvas), typeof(IPanelManager),
         typeof(Mission.SectorManager.ISectorManager), typeof(Mission.SpawnSystem.AutoSpawn.ISpawnController),
         typeof(Mission.SpawnSystem.AutoSpawn.ITokenController), typeof(Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator),
         typeof(Mission.SpawnSystem.AutoSpawn.IVehicleStatusGenerator), typeof(IDontDieManager), typeof(Mission.Traffic.IRoadManager),
@@ -106,32 +141,46 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.Actor.RagdollActor.IRagdollPlayerActor), typeof(Mission.Actor.FreeFallActor.IFreeFallPlayerActor),
         typeof(Mission.Actor.ParachuteActor.IParachutePlayerActor), typeof(Mission.Actor.SwimmingActor.ISwimmingPlayerActor),
         typeof(Mission.Actor.FlyActor.IFlyPlayerActor), typeof(Mission.Ability.ImpactLanding.ImpactPlayerActor.IImpactLandingPlayerActor),
-        typeof(Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor),
+        typeof(Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor), typeof(Mission.SpatialObjects.ISpatialObjectManager),
         typeof(Mission.Actor.UnderwaterSwimmingPlayerActor.IUnderwaterSwimmingPlayerActor),
         typeof(Mission.Pathfinding.IPathfindManager), typeof(Mission.MeleeFight.IMeleeTargetManager),
         typeof(ICommonGameView), typeof(IStatusNotificationManager), typeof(IMedKitHolder),
+        typeof(Mission.Phone.IPlayerPhoneManager), typeof(Mission.QuestManager.IRelationshipsPhoneCaller),
         typeof(IPlayerWeaponManager), typeof(IShootParameters), typeof(Mission.ParentEffects.IParentEffectManager), typeof(Mission.UI.IBlackoutPanelView),
         typeof(Mission.Explosion.IExplosionManager), typeof(Mission.Battlefield.IBattlefieldManager),
         typeof(Mission.Pedestrians.IPedestrianManager),
         typeof(Mission.Ability.IAbilityManager), typeof(Mission.Ability.Rope.RopeFlyActor.IRopeFlyActor),
         typeof(Mission.IGetOutFromCarPlayerActor), typeof(Mission.IGoToCarPlayerActor), typeof(Mission.IHelicopterPlayerActor),
+        typeof(Mission.ITankPlayerActor), typeof(Mission.IAircraftPlayerActor), typeof(Mission.IShipPlayerActor),
         typeof(Mission.ICarBallActor), typeof(Mission.ICarPlayerActor), typeof(Mission.UI.ICarView), typeof(Mission.ISpawnManager),
+        typeof(Mission.ICheatUsageStatisticManager), typeof(Mission.ILevelAnalyticsManager),
+        typeof(Global.InGameAds.IGadsmeManager), typeof(Global.InGameAds.GadsmeAnalyticsManager), typeof(Mission.CutScenesManager.ICutScenesManager),
         typeof(ICommonGameUIController), typeof(IDefaultUIController),
-        typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager),
-        typeof(IBrawlScoreManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
+        typeof(Mission.Shadows.IFakeShadowManager), typeof(Mission.NPC.INpcMaintainer), typeof(IPickupManager), typeof(Mission.Dynamites.IDynamitesManager),
+        typeof(IBrawlScoreManager), typeof(Mission.IArenaManager), typeof(IStatusEffectManager), typeof(Mission.Jumper.IJumperManager), typeof(Mission.Aerostat.IAerostatManager),
         typeof(ITrafficManager), typeof(Mission.SmartCars.ISmartCarManager), typeof(ISpecialVehicleManager), typeof(Mission.Delivery.IVehicleDeliveryManager),
         typeof(Mission.PDOManager.IPDOManager), typeof(IStreetIntersectionManager), typeof(Mission.Vehicle.IDestroyedVehiclesManager),
         typeof(Mission.Districts.IDistrictManager), typeof(IRandomEncountersManager), typeof(Mission.SpawnSystem.INpcGeneratorManager),
         typeof(Mission.Vehicle.Effects.IVehicleEffectManager),
         typeof(Mission.HoldingForces.IDifficultyScalerManager), typeof(Mission.HoldingForces.IHoldingForceCount),
-        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.Boss.IHittableManager), typeof(Mission.Boss.IBossManager),
+        typeof(Mission.VoidZone.IVoidZoneManager), typeof(Mission.SpawnSystem.ILocationObjectsPool), typeof(Mission.Flocks.IFlockManager),
+        typeof(Mission.SkinnedMeshCombiner.ISkinnedMeshCombiner), typeof(Mission.Boss.IHittableManager), typeof(Mission.Boss.IBossManager),
         typeof(Mission.Traffic.Sound.ISoundBehaviourManager),
         typeof(Mission.Regions.IRegionLocationManager), typeof(Mission.Regions.IRegionDataManager), typeof(Mission.Regions.IRegionManager),
         typeof(Global.Map.IMapUIController), typeof(Mission.PlayerActivitySystem.IRewardManager), typeof(Mission.UI.IRewardView),
         typeof(Mission.UI.IGameRewardView), typeof(Mission.UI.IGameRewardUIController), typeof(Mission.UI.IQuestRewardView),
-        typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.Helicopters.ISmartHelicopterManager),
+        typeof(Mission.UI.IQuestRewardUIController), typeof(Mission.UI.IGameStarsView), typeof(Mission.UI.IGameStarsUIController),
+        typeof(Mission.SpawnSystem.AutoSpawn.CityFiller.IRandomSpawner), typeof(Mission.SmartHelicopters.ISmartHelicopterManager),
         typeof(Mission.BlackholeUI.IBlackholeView), typeof(Mission.BlackholeUI.IBlackholeUIController), typeof(Mission.BulletHellUI.BulletHell.IBulletHellView),
         typeof(Mission.WorldState.IWorldStateManager), typeof(Mission.WorldState.ICrimeRegionChanger), typeof(Mission.ISimpleBonusManager),
+        typeof(Mission.Ambient.IAmbientManager),
+        typeof(ITargetMarkManager), typeof(IDefaultView), typeof(Mission.UI.ICarUIController), typeof(Mission.UI.ITankView), typeof(Mission.UI.ITankUIController), typeof(Mission.UI.IAirView), typeof(Mission.UI.IAircraftView),
+        typeof(Mission.UI.IAirUIController), typeof(Mission.UI.IAircraftUIController),
+        typeof(Mission.PlayerActivitySystem.IPlayerInAreaTracker), typeof(Mission.PlayerActivitySystem.IPlayerActivityManager),
+        typeof(Mission.PlayerActivitySystem.IActivityOfferPanel), typeof(Mission.IAdditionalActivityActorManager),
+        typeof(Mission.PlayerActivitySystem.IActivityProcessor), typeof(Mission.PlayerActivitySystem.AdditionalActivity.TrainerTreadmill.ITreadmillActor),
+        typeof(Mission.TreadmillUI.ITreadmillView), typeof(Mission.TreadmillUI.ITreadmillUIController),
+        typeof(Mission.AdsUI.ILevelUpAdsUiController), typeof(Mission.AdsUI.ILevelUpAdsView), typeof(Mission.UI.ISpecialOfferView),
     ];
 
     [Theory]
@@ -210,6 +259,15 @@ public sealed class WiredServicesTests : IDisposable
         Assert.IsType<Mission.Actor.WallClimbActor.WallClimbPlayerActor>(mission.GetBean<Mission.Ability.WallClimb.WallClimbPlayerActor.IWallClimbPlayerActor>());
         Assert.Single(((Mission.Ability.AbilityManager)mission.GetBean<Mission.Ability.IAbilityManager>()!).Containers,
             c => c.AbilityController is Mission.Ability.WallClimb.WallClimbAbilityController);
+        // The transformer's robot, its transformation and its four vehicle forms are real actors; the transition knows the forms.
+        Assert.IsType<Mission.Actor.TransformerActor.DefaultTransformerActor>(mission.GetBean<Mission.Actor.TransformerActor.IDefaultTransformerActor>());
+        var transition = Assert.IsType<Mission.Actor.TransformerActor.TransformerTransitionActor>(mission.GetBean<Mission.Actor.TransformerActor.ITransformerTransitionActor>());
+        var carForm = Assert.IsType<Mission.Actor.TransformerActor.CarTransformerActor>(mission.GetBean<Mission.Actor.CarTransformerActor.ICarTransformerActor>());
+        Assert.Contains(carForm, transition.TransformerVehicles);
+        Assert.Contains(Assert.IsType<Mission.Actor.TransformerActor.TankTransformerActor>(mission.GetBean<Mission.Actor.TankTransformerActor.ITankTransformerActor>()), transition.TransformerVehicles);
+        Assert.Contains(Assert.IsType<Mission.Actor.TransformerActor.CarBallTransformerActor>(mission.GetBean<Mission.Actor.CarBallTransformerActor.ICarBallTransformerActor>()), transition.TransformerVehicles);
+        Assert.Contains(Assert.IsType<Mission.Actor.TransformerActor.AircraftTransformerActor>(mission.GetBean<Mission.Actor.AircraftTransformerActor.IAircraftTransformerActor>()), transition.TransformerVehicles);
+        Assert.IsType<Mission.Archetype.ArchetypeManager>(mission.GetBean<Mission.Archetype.IArchetypeManager>());
         // The scene canvas has a panel manager of its own and has registered with the canvas manager.
         Assert.NotSame(world.Bean<IPanelManager>(), mission.GetBean<IPanelManager>());
         Assert.Same(mission.GetBean<ISceneCanvas>(), ((Global.CanvasManager.CanvasManager)world.Bean<ICanvasManager>()).SceneCanvas);
@@ -276,7 +334,7 @@ public sealed class WiredServicesTests : IDisposable
         Assert.IsType<Mission.Modules.SmartNpcTelekinesisReactable>(dialer.Dial<ITelekinesisReactable>(id));
         Assert.IsType<Mission.Modules.SmartNpcStatusEffectReceiverManager>(dialer.Dial<IStatusEffectReceiverManager>(id));
         Assert.IsType<Mission.Modules.SmartNpcAerostatAttacherManager>(dialer.Dial<IAerostatAttacherManager>(id));
-        Assert.IsType<Mission.StandInTransformerManager>(mission.GetBean<Mission.ITransformerManager>());
+        Assert.IsType<Mission.Transformers.TransformerManager>(mission.GetBean<Mission.ITransformerManager>());
         Assert.Equal(15, ((Mission.Modules.ModuleManager)Mission.Modules.ModuleExtension.ModuleSorter!).GetModules((Mission.Modules.IModularEntityManager)npcs).OfType<Mission.Modules.SmartNpcModule>().Count());
         var melee = mission.GetBean<Mission.MeleeFight.IMeleeTargetManager>()!;
         var near = new List<int>();
@@ -289,10 +347,10 @@ public sealed class WiredServicesTests : IDisposable
         battlefields.RegisterSource(-5, Mission.Battlefield.BfSourceType.PlayerShoot, place, 5f);
         Assert.Equal(1, battlefields.GetBattlefieldsCount());
         Assert.IsType<Mission.NPCShoot.NPCShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCShootManager>());
-        // Behaviour nodes find the sniper lasers they ask for, and the drones and transformer forms as stand-ins.
+        // Behaviour nodes find the sniper lasers they ask for, and the drones, and the transformer owner.
         Assert.IsType<Mission.NPCShoot.NPCSniperShootManager>(mission.GetBean<Mission.NPC.Shooting.INPCSniperShootManager>());
-        Assert.IsType<Mission.Drones.StandInDronesManager>(mission.GetBean<Mission.Drones.IDronesManager>());
-        Assert.IsType<Mission.StandInTransformerManager>(mission.GetBean<Mission.ITransformerManager>());
+        Assert.IsType<Mission.Drones.DronesManager>(mission.GetBean<Mission.Drones.IDronesManager>());
+        Assert.IsType<Mission.Transformers.TransformerManager>(mission.GetBean<Mission.ITransformerManager>());
         world.Runtime.Step(GameWorld.Step);
         Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]).Controller!.MovementController!.OnGround());
         // The game-condition service counts its NPCs, the sidewalks' walkers and the people in the cars among them.
@@ -311,19 +369,23 @@ public sealed class WiredServicesTests : IDisposable
         var walkers = Assert.IsType<Mission.Pedestrians.PedestrianManager>(mission.GetBean<Mission.Pedestrians.IPedestrianManager>());
         var npcs = (Mission.NPC.NPCManager)mission.GetBean<Mission.NPC.INPCManager>()!;
         var roads = mission.GetBean<Mission.Traffic.IRoadManager>()!;
-        world.Runtime.StepUntil(() => walkers.GetNpcCount() >= 8, 600, GameWorld.Step);
+        // The people of the staged street scenes count against the same limit.
+        var scenes = (Mission.PseudoActivity.PseudoActivityManager)mission.GetBean<IPseudoActivityManager>()!;
+        world.Runtime.StepUntil(() => walkers.GetNpcCount() + scenes.GetNpcCount() >= 8, 600, GameWorld.Step);
 
         // The open city's spawners keep them on sidewalk points around the player, within the quality preset's
         // maximum (guards and the counted few aside), and each walks toward one.
         var player = mission.GetBean<IPlayerManager>()!.GetPlayerPosition();
-        Assert.InRange(walkers.GetNpcCount(), 8, world.Bean<Global.Quality.IQualityManager>().GetMaxNpcCount() + 5);
-        foreach (var walker in walkers.Pedestrians)
+        Assert.InRange(walkers.GetNpcCount() + scenes.GetNpcCount(), 8, world.Bean<Global.Quality.IQualityManager>().GetMaxNpcCount() + 5);
+        // A quest giver stands at his post as a guard, with no way to walk.
+        foreach (var walker in walkers.Pedestrians.Where(w => !w.Status.IsGuard))
         {
             Assert.InRange(System.Numerics.Vector3.Distance(walker.GetInstancePosition(), player), 0f, 160f);
             Assert.NotNull(walker.Controller.NextRoadPoint);
             Assert.Contains(walker.Controller.NextRoadPoint, Enumerable.Range(0, roads.GetCountRoadPoints(Mission.Traffic.RoadMapType.Pedestrian)).Select(i => roads.GetRoadPoint(i, Mission.Traffic.RoadMapType.Pedestrian)));
         }
-        Assert.Equal(walkers.GetNpcCount() + ((Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!).GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
+        Assert.Equal(walkers.GetNpcCount() + ((Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!).GetNpcCount() + scenes.GetNpcCount(),
+            world.Bean<IGameConditionManager>().GetNpcCount());
 
         // A hit reaches the walker through the dialer; the same id is then a smart NPC of the NPC manager.
         int id = walkers.Pedestrians[0].Status.NPCID;
@@ -332,7 +394,8 @@ public sealed class WiredServicesTests : IDisposable
         Assert.False(walkers.IsContainsParentId(id));
         Assert.True(npcs.IsContainsParentId(id));
         // Both managers, which inject each other, were started: each registered with the game conditions.
-        Assert.Equal(walkers.GetNpcCount() + ((Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!).GetNpcCount() + 1, world.Bean<IGameConditionManager>().GetNpcCount());
+        Assert.Equal(walkers.GetNpcCount() + ((Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!).GetNpcCount() + scenes.GetNpcCount() + 1,
+            world.Bean<IGameConditionManager>().GetNpcCount());
     }
 
     [Fact]
@@ -370,9 +433,11 @@ public sealed class WiredServicesTests : IDisposable
     });
 
     [Fact]
-    public void The_city_offers_no_rescue_from_death_until_the_activities_come() => SharedCity.Look(world =>
+    public void The_city_offers_no_rescue_from_death_before_a_rewarded_advert_is_ready() => SharedCity.Look(world =>
     {
         var dontDie = world.MissionContext!.GetBean<IDontDieManager>()!;
+        Assert.IsType<Mission.DontDie.DontDieManager>(dontDie);
+        Assert.False(world.Bean<Global.IAdsManager>().IsRewardReady());
         bool refused = false;
         Assert.False(dontDie.TrySavePlayer(() => refused = true));
         Assert.False(refused);
@@ -414,10 +479,10 @@ public sealed class WiredServicesTests : IDisposable
         using var world = new GameWorld(SavePath);
 
         var slots = Assert.IsType<SlotsManager>(world.Bean<ISlotsManager>());
-        Assert.Equal(["Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Kick", "WallClimbing"],
+        Assert.Equal(["Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Kick", "CarThrow", "WallClimbing"],
             slots.DefaultItems);
         // The rope set goes on with its parts: the rope clothes item and the rope ability.
-        foreach (var id in new[] { "Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Rope", "Kick", "WallClimbing" })
+        foreach (var id in new[] { "Weapon/Melee/Fist", "Weapon/Pistol/P20", "Clothes/Default/DefaultSkin", "RopeDefaultComplex", "Clothes/Ropes/RopeDefault", "Rope", "Kick", "CarThrow", "WallClimbing" })
             Assert.True(slots.IsItemEquipped(id), id);
         Assert.Equal(ArchetypeNames.Default, slots.GetEquippedArchetype().GetName());
     }
@@ -667,8 +732,8 @@ public sealed class WiredServicesTests : IDisposable
     {
         using var world = new GameWorld(SavePath);
         var source = Assert.IsType<RuntimeGeneratorID>(world.Bean<IRuntimeGeneratorID>());
-        // Nothing in the menu takes an id, so the run's first id is 1.
-        Assert.Equal(0, source.Id);
+        // In the menu only the map's user mark takes an id (at the map's start), so the city's first id is 2.
+        Assert.Equal(1, source.Id);
         world.RunGlobalGame();
         Assert.Same(source, world.MissionContext!.GetBean<IRuntimeGeneratorID>());
         int inCity = source.GetUniqueID();
@@ -787,7 +852,8 @@ public sealed class WiredServicesTests : IDisposable
         using var world = new GameWorld(SavePath);
         world.RunGlobalGame();
         var ads = world.Bean<IAdsManager>();
-        Assert.True(world.Runtime.StepUntil(() => ads.IsRewardReady(), 400, GameWorld.Step));
+        // The start-up countdown (20 s) and the first load (3 s) come first.
+        Assert.True(world.Runtime.StepUntil(() => ads.IsRewardReady(), 2000, GameWorld.Step));
         Assert.True(((RemoteConfigManager)world.Bean<IRemoteConfigManager>()).IsLoaded);
 
         AdsResult? result = null;
@@ -796,4 +862,123 @@ public sealed class WiredServicesTests : IDisposable
         Assert.Equal(AdsResult.Finished, result);
         Assert.Equal(420, world.Bean<IRemoteConfigManager>().GetLongValue(RemoteConfigParameterName.TimerRateUs));
     }
+
+    [Fact]
+    public void In_the_menu_the_configuration_loads_once_the_bootstrap_is_ready_hands_the_token_on_and_the_clock_syncs_in_process()
+    {
+        using var world = new GameWorld(SavePath);
+        var firebase = world.Bean<Global.Firebase.IFirebaseManager>();
+        var remote = world.Bean<IRemoteConfigManager>();
+        var requests = world.Bean<IRequestManager>();
+        bool? readyAtLoad = null;
+        remote.AddListener<OnLoadRemoteConfigEvent>(_ => readyAtLoad = firebase.IsInit && !requests.IsInitialized, EventContextType.Global);
+        int tokens = 0;
+        requests.AddListener<OnInitializedRequestManagerEvent>(_ => tokens++, EventContextType.Global);
+
+        var clock = world.Bean<ITimeManager>();
+        Assert.True(Services.PlatformWorld.AwaitCondition(world.Runtime, clock.ServerTimeAvailable), "the clock never synced with the in-process cloud function");
+
+        // The bootstrap was up before the load; the client had no token until the load's event brought one.
+        Assert.True(readyAtLoad);
+        Assert.Equal(1, tokens);
+        Assert.True(requests.IsInitialized);
+        Assert.True(clock.GetServerTime(out var server));
+        Assert.InRange(server, DateTime.UtcNow.AddMinutes(-5), DateTime.UtcNow.AddMinutes(5));
+        var network = (LocalHttpService)world.Bean<IHttpTransport>();
+        Assert.Equal(1, network.RequestCount(network.TimeAddress));
+        var analytics = (AnalyticsService)world.Bean<IAnalyticsService>();
+        Assert.Contains(analytics.Log.Calls, c => c.Call == nameof(IAnalyticsService.SetUserProperty) && c.Arguments.Contains("audience_number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void In_the_menu_a_gem_purchase_through_the_store_raises_the_gems_once_and_reports_one_revenue()
+    {
+        using var world = new GameWorld(SavePath);
+        var iap = world.Bean<Global.IAP.IIAPManager>();
+        Assert.True(world.Runtime.StepUntil(iap.IsInitialized, 50, GameWorld.Step));
+        var storage = world.Bean<IStorageManager>();
+        int gems = storage.Gems;
+        var revenueFile = Path.Combine(folder, PlatformStandIn.FolderName, AnalyticsService.FileName);
+        int RevenueLines() => File.Exists(revenueFile) ? File.ReadLines(revenueFile).Count(l => l.Contains("\"call\":\"ReportRevenue\"")) : 0;
+        Global.IAP.IAPResultEventParametrs? result = null;
+
+        iap.Buy(Global.IAP.IAPProductID.Gem3, r => result = r);
+        Assert.True(world.Runtime.StepUntil(() => result is not null, 50, GameWorld.Step));
+        world.Runtime.StepUntil(() => false, 20, GameWorld.Step);
+
+        Assert.True(result!.Value.Success);
+        Assert.Equal(gems + 350, storage.Gems);
+        Assert.Equal(1, RevenueLines());
+        Assert.Contains("com.brivok.ulvar.gem3", File.ReadLines(revenueFile).Single(l => l.Contains("ReportRevenue")));
+        // The catalogue answers the toolbar: a shop no quest locked is open.
+        Assert.False(world.Bean<Global.NavigationUIToolbar.INavigationToolbarController>().IsShopLocked());
+    }
+
+    [Fact]
+    public void In_the_open_city_a_moving_traffic_car_answers_the_dialer_and_a_shot_hands_it_to_the_smart_cars()
+    {
+        using var world = new GameWorld(SavePath);
+        world.RunGlobalGame(withTraffic: true);
+        var mission = world.MissionContext!;
+        var traffic = (Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!;
+        var smart = (Mission.SmartCars.SmartCarManager)mission.GetBean<Mission.SmartCars.ISmartCarManager>()!;
+        var dialer = mission.GetBean<IUniversalDialer>()!;
+        Assert.True(world.Runtime.StepUntil(() => traffic.Cars.Any(c => !c.Parking), 300, GameWorld.Step), "no moving car in the fill");
+        var car = traffic.Cars.First(c => !c.Parking);
+        int id = car.GetInstanceID();
+        float health = car.Status!.CurrentHealth;
+
+        Assert.Same(traffic, dialer.Dial<IHitReceiverManager>(id));
+        Assert.Same(traffic, dialer.Dial<IKickableManager>(id));
+        Assert.Same(traffic, dialer.Dial<IExplodableManager>(id));
+        Assert.Same(traffic, dialer.Dial<IBattlefieldReact>(id));
+        Assert.Contains(traffic, mission.GetBeans<Mission.HoldingForces.IForcesHolder>());
+
+        int player = mission.GetBean<IPlayerManager>()!.GetPlayerID();
+        dialer.Dial<IHitReceiverManager>(id).Hit(new Mission.HitParams
+        {
+            OwnerId = id, OtherId = player, Damage = 5f, DamageType = Mission.DamageType.Bullet,
+            HitPos = car.Presenter.GetPosition() + new System.Numerics.Vector3(0f, 3f, 0f), HitDir = -System.Numerics.Vector3.UnitY,
+        });
+        Assert.Same(smart, dialer.Dial<IHitReceiverManager>(id));
+        Assert.Same(smart, dialer.Dial<IVehicleRuntimeData>(id));
+        Assert.True(dialer.Dial<IVehicleRuntimeData>(id).TryGetVehicleData(id, out var data));
+        Assert.Equal(health - 5f, data.CurrentHP, 3);
+    }
+
+    [Fact]
+    public void The_city_finds_the_shop_content_and_its_inventory_tells_the_player_of_clothes_changes() => SharedCity.Look(world =>
+    {
+        var databases = world.Bean<IDatabaseManager>();
+        Assert.Equal(["Wave", "Cheer"], databases.GetInfo<ShopPreviewAnimationInfo>("General")!.animations);
+        Assert.NotNull(databases.GetInfo<Common.Clothes.ClothesInfo>("Clothes/Body/Skin1"));
+        // The inventory raises the clothes event the player manager redresses on.
+        Assert.IsType<Mission.Inventory.InventoryManager>(world.MissionContext!.GetBean<IInventoryManager>());
+    });
+
+    [Fact]
+    public void In_the_open_city_the_quest_manager_runs_with_its_views_and_hands_itself_to_the_home_screen_and_the_toolbar() => SharedCity.Look(world =>
+    {
+        var mission = world.MissionContext!;
+        var manager = Assert.IsType<Mission.QuestManager.QuestManager>(mission.GetBean<Mission.QuestManager.IQuestManager>());
+        Assert.NotNull(manager.Helpers);
+        Assert.NotNull(manager.MapPoints);
+        Assert.IsType<Mission.PlayerActivitySystem.ActivityOfferPanel>(mission.GetBean<Mission.PlayerActivitySystem.IActivityOfferPanel>());
+        Assert.IsType<Brivok.Ulvar.Common.BlackScreen.UI.BlackScreenView>(mission.GetBean<IBlackScreenView>());
+        Assert.IsType<Mission.QuestManager.UI.QuestUIController>(mission.GetBean<Mission.QuestManager.UI.IQuestUIController>());
+        Assert.IsType<Mission.UI.ConfirmDialogView>(mission.GetBean<Mission.UI.IConfirmDialogView>());
+        Assert.IsType<Mission.UI.DialogView>(mission.GetBean<Mission.UI.IDialogView>());
+        Assert.Same(manager, ((Mission.QuestManager.GlobalQuestManager)world.Bean<Mission.QuestManager.IGlobalQuestManager>()).LocalQuestManager);
+        // The shipped lines' first quests are placed in the city once it stands.
+        Assert.Contains(manager.MapPoints!.GetMapPoints(), p => p.QuestId == "Main/1");
+        Assert.False(manager.IsQuestActive());
+        // The phone with its callers: the weapon trial, the telephone quests and the relationship's dates.
+        Assert.IsType<Mission.Phone.PlayerPhoneManager>(mission.GetBean<Mission.Phone.IPlayerPhoneManager>());
+        Assert.IsType<Mission.QuestManager.RelationshipsPhoneCaller>(mission.GetBean<Mission.QuestManager.IRelationshipsPhoneCaller>());
+        Assert.IsType<Mission.QuestManager.RelationshipsManagerGlobalProxy>(world.Bean<Mission.QuestManager.IRelationshipsManagerGlobalProxy>());
+        Assert.NotNull(manager.WeaponOffer);
+        Assert.NotNull(manager.TelephoneQuests);
+        Assert.Equal("WeaponOffer/Quest1", manager.defaultWeaponQuest?.GetQuestId());
+        return true;
+    });
 }

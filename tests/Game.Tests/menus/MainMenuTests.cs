@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameNotifications;
 using Brivok.Ulvar.Global.MainUIPanel;
@@ -25,7 +26,12 @@ public sealed class MainMenuTests : IDisposable
     private readonly TempSave save = new();
     private readonly ShellWorld world;
 
-    public MainMenuTests() => world = new ShellWorld(save.Path);
+    public MainMenuTests()
+    {
+        // A player who has left the tutorial: while it runs, the back key and the tabs are the tutorial's.
+        PreparedSave.PastTheTutorialAt(save.Path);
+        world = new ShellWorld(save.Path);
+    }
 
     public void Dispose()
     {

@@ -31,6 +31,8 @@ public sealed class MainMenuWindowTests
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("menu-city");
+        // Past the tutorial, during which Escape is the tutorial's.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("menu-over-city.png");
 
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu", "--screenshot", screenshot, "--frames", "5000", "--fps", "120"], dataHome: data.Path);
@@ -47,6 +49,8 @@ public sealed class MainMenuWindowTests
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("menu-quit");
+        // Past the tutorial, during which Escape is the tutorial's.
+        PreparedSave.PastTheTutorial(data.Path);
 
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu-quit", "--frames", "6000", "--fps", "120"], dataHome: data.Path);
 

@@ -26,7 +26,7 @@ public sealed class AbilityFrameworkTests : IDisposable
     private readonly FixtureSlots slots;
     private readonly FakeInputManager input;
     private readonly RecordingCommonGameUIController buttons;
-    private readonly RecordingDefaultUIController hud;
+    private readonly SpawnPanelHud hud;
     private readonly ListedActor listed;
     private readonly ListedActorSubclass subclass;
 
@@ -34,7 +34,7 @@ public sealed class AbilityFrameworkTests : IDisposable
     {
         world.Register("Mission", _ => DiWorld.Context<SceneContext>(
             DiWorld.Beans("Services", typeof(CurrentActorProcessor), typeof(FixedArchetypes), typeof(SwitchedPause), typeof(FixtureSlots),
-                typeof(FakeInputManager), typeof(RecordingCommonGameUIController), typeof(RecordingDefaultUIController), typeof(AbilityManager)),
+                typeof(FakeInputManager), typeof(RecordingCommonGameUIController), typeof(SpawnPanelHud), typeof(AbilityManager)),
             DiWorld.Beans("Actors", typeof(ActorA), typeof(ListedActor), typeof(ListedActorSubclass))));
         world.Load("Mission");
         world.Runtime.StepFrames(1, 0.02f);
@@ -43,7 +43,7 @@ public sealed class AbilityFrameworkTests : IDisposable
         slots = context.GetBean<FixtureSlots>()!;
         input = context.GetBean<FakeInputManager>()!;
         buttons = context.GetBean<RecordingCommonGameUIController>()!;
-        hud = context.GetBean<RecordingDefaultUIController>()!;
+        hud = context.GetBean<SpawnPanelHud>()!;
         listed = context.GetBean<ListedActor>()!;
         subclass = context.GetBean<ListedActorSubclass>()!;
     }
@@ -234,5 +234,49 @@ public sealed class AbilityFrameworkTests : IDisposable
         public void SetCooldownTimer(float seconds) { }
         public bool IsCanShot() => true;
         public bool AbilityUsed() => false;
+    }
+
+    /// <summary>The on-foot HUD's controller reduced to the one answer the ability manager asks: whether a spawn panel is up.</summary>
+    private sealed class SpawnPanelHud : Component, IDefaultUIController
+    {
+        public bool SpawnContentPanelShown { get; set; }
+
+        public bool HasSpawnContentPanelStatus() => SpawnContentPanelShown;
+
+        public void OnOpen() { }
+        public void OnClose() { }
+        public void OnFocus() { }
+        public void OnFocusLost() { }
+        public void SetInteractButton(Mission.UI.IInteractButton button) { }
+        public void ToggleInteractButton(bool status) { }
+        public void ChangeInteractButtonType(Mission.UI.InteractButtonType newType) { }
+        public void ToggleCrosshair(bool shown) { }
+        public void ToggleParachuteButton(bool shown) { }
+        public void InteractParachuteButton(bool interactable) { }
+        public void ToggleAerostatButton(Mission.Aerostat.AerostatButtonType buttonType) { }
+        public void SetCrosshairScatter(float value) { }
+        public void SetWeaponHeat(float heat, float overclockBorder, bool overHeated, string? text) { }
+        public void ChangeRightControlPanel(RightControllPanelType panelType) { }
+        public void ToggleWrapUpParachuteButton(bool shown) { }
+        public void ToggleJumpInWaterButton(bool shown) { }
+        public void ToggleSprintButton(bool shown) { }
+        public void ActivateHitMark(bool isCritical) { }
+        public void OnScreenClick(Vector3 screenPoint) { }
+        public void GoToThrowShop() { }
+        public void SetCrosshairMark(bool value) { }
+        public void OpenSpawnViewOnOpen(SpawnInfo spawnInfo) { }
+        public void RemoveAllSpawned() { }
+        public void RotateObject(bool right) { }
+        public bool CanRotateThisObject() => false;
+        public bool HasSpawnedItems() => false;
+        public void BarButtonClick(out float cooldownValue) => cooldownValue = -1f;
+        public bool SpawnLimitReached() => false;
+        public bool CanUseSpawn() => true;
+        public void SpawnCancelClick(float fadeTime) { }
+        public void ToggleRemoveMode(bool activate) { }
+        public void RemoveTargetObject() { }
+        public bool DefaultArchetypeIsOn() => true;
+        public bool GrenadeEquipped() => false;
+        public void UpdateSpawnBar(global::Ulvar.Engine.UI.Sprite? itemSprite, bool isInteractable) { }
     }
 }

@@ -35,6 +35,8 @@ public sealed class RopeShotRulesTests
 
         // Out of breath: the button does nothing, however long it is held.
         world.Seconds(1.6f);
+        // The start's stamina kit would refill him at once.
+        world.Game.TakeTheStaminaKits();
         world.Player.AddStamina(-world.Player.GetPlayerStamina());
         // Held there, so the test does not race the regeneration.
         world.Player.FreezeStamina(true);

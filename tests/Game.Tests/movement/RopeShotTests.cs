@@ -83,11 +83,12 @@ public sealed class RopeShotTests
         using var world = new OnFootWorld();
         var manager = (AbilityManager)world.Bean<IAbilityManager>();
         var fly = (RopeFlyActor)world.Bean<IRopeFlyActor>();
-        var buttons = (RecordingCommonGameUIController)world.Bean<ICommonGameUIController>();
+        var hud = (CommonGameView)world.Bean<ICommonGameView>();
+        bool RopeButtonShown() => hud.abilityButtons[hud.GetAbilityButtonIndex(Common.Input.InputType.Ability1)].Button!.ActiveSelf;
         var rope = manager.Containers[0];
         WallAcrossTheCrosshair(world, 20f);
         world.Seconds(0.3f);
-        Assert.True(buttons.Button(Common.Input.InputType.Ability1).Shown, "a usable rope shows its button at the refresh");
+        Assert.True(RopeButtonShown(), "a usable rope shows its button at the refresh");
 
         // While the hero falls the rope's actor list does not hold the free-fall actor.
         var controller = (RopeAbilityController)rope.AbilityController;
@@ -97,7 +98,7 @@ public sealed class RopeShotTests
         world.Frames(1);
         Assert.False(rope.IsAvailable);
         Assert.False(controller.IsActivated());
-        Assert.False(buttons.Button(Common.Input.InputType.Ability1).Shown);
+        Assert.False(RopeButtonShown());
         world.Device.Press(Key.Z);
         world.Frames(2);
         Assert.False(controller.ShootRopeInput, "a press to an unavailable rope arrives as 0");

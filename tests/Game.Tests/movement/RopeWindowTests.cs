@@ -19,6 +19,8 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
         foreach (int stop in new[] { 101, 102 })
         {
             using var data = new TempFolder("rope-window");
+            // Past the tutorial: its hint and pointer stand over the middle of the picture.
+            PreparedSave.PastTheTutorial(data.Path);
             var screenshot = data.PathOf("rope.png");
             var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-80 Gamepad.RightStickX=1; 100-110 Z; 101 wait-rope; {stop} stop";
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120", "--frame-time", "0.0333"],
@@ -46,6 +48,8 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
         foreach (int stop in new[] { 111, 112 })
         {
             using var data = new TempFolder("rope-zip-window");
+            // Past the tutorial: its hint and pointer stand over the middle of the picture.
+            PreparedSave.PastTheTutorial(data.Path);
             var screenshot = data.PathOf("zip.png");
             var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-80 Gamepad.RightStickX=1; 100-110 Z; 111 wait-zip; {stop} stop";
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120", "--frame-time", "0.0333"],

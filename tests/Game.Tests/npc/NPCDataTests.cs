@@ -30,8 +30,7 @@ public sealed class NPCDataTests
         Assert.DoesNotContain(npcs, n => n.group == NPCGroup.None);
         Assert.Contains(npcs, n => n.npcPrototype == NPCPrototype.Fly);
         Assert.Contains(npcs, n => n.useShield);
-        var transformer = Assert.Single(npcs, n => n.isTransformer);
-        Assert.Equal("Transformer/TransformerPolice Npc", transformer.npcName);
+        Assert.Equal(["Transformer/TransformerPolice Npc", "Transformer/TransformerCivilian Npc"], npcs.Where(n => n.isTransformer).Select(n => n.npcName));
     }
 
     [Fact]
@@ -51,7 +50,7 @@ public sealed class NPCDataTests
         });
         // Juggers and the mech stand on the mutant and robot proportions.
         Assert.Equal("HumanMutant", All<NPCInfo>().Single(n => n.npcName == "NPC/Police/Jugger").npcModelInfo.modelPrefab);
-        Assert.Equal("Robot", All<NPCInfo>().Single(n => n.isTransformer).npcModelInfo.modelPrefab);
+        Assert.All(All<NPCInfo>().Where(n => n.isTransformer), n => Assert.Equal("Robot", n.npcModelInfo.modelPrefab));
         // The groups the street sees most each wear a body of their own.
         string[] faces = ["NPC/Police/Weak_1", "NPC/Army/Soldier_1", "Zombie/Man1", "NPC/Civilian/Unarmed/Man_1", "NPC/Gang/Gangster_1", "NPC/Mafia/Mafioso_1", "NPC/Yakuza/Simple", "NPC/Civilian/Special/Granny"];
         Assert.Equal(faces.Length, faces.Select(f => All<NPCInfo>().Single(n => n.npcName == f).npcModelInfo.modelPrefab).Distinct().Count());

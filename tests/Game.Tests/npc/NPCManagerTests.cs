@@ -123,6 +123,10 @@ public sealed class NPCManagerTests : IDisposable
     public void A_teammate_at_or_below_ninety_percent_is_healed_by_the_share_up_to_full_health(float health, bool healed, float after)
     {
         var manager = Manager;
+        var quests = (QuestManager)Scene<IQuestDataAdapter>();
+        // The quest's slider keeps values only while it is shown; it is shown with the odd value first.
+        quests.EnableSlider(true, Global.GameNotifications.SliderType.Teammate);
+        quests.UpdateSliderValues(-1f, -1f);
         // A walker comes first in the registry; only teammates count.
         manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
         int id = manager.SpawnSmartNPC(Civilian, NPCBehaviourType.Teammate, Away, Quaternion.Identity);
@@ -132,8 +136,9 @@ public sealed class NPCManagerTests : IDisposable
 
         Assert.Equal(healed, manager.RefreshTeammateHealth(0.5f));
         Assert.Equal(after, status.CurrentHP);
-        var sliders = ((NoQuestManager)Scene<IQuestDataAdapter>()).SliderValues;
-        Assert.Equal(healed ? [(after, 100f), (after, 100f)] : Array.Empty<(float, float)>(), sliders.ToArray());
+        var slider = quests.Notifications!.GetQuestSlider();
+        Assert.Equal(healed ? (after, 100f) : (-1f, -1f), (slider.Value, slider.MaxValue));
+        quests.EnableSlider(false, Global.GameNotifications.SliderType.Teammate);
 
         manager.TryRemoveNPCControl(id, out _, out _);
         Assert.Equal(-1, manager.TeammateId);
@@ -166,15 +171,18 @@ public sealed class NPCManagerTests : IDisposable
         long lastHit = hits[^1].Order;
         var frame = manager.UpdateLoop.Passes.Single(p => p.Order > before && p.Pass == "frame").Order;
         Assert.True(frame > lastHit, "the update loop ran before the hits");
-        var marks = (RecordingTargetMarkManager)Scene<ITargetMarkManager>();
-        var mark = marks.Calls.First(c => c.Order > before);
-        Assert.True(mark.Order > frame, "the health bar was marked before the update loop");
-        Assert.Equal(nameof(ITargetMarkManager.SetTarget), mark.Call);
+        var marks = (TargetMarkManager)Scene<ITargetMarkManager>();
         Assert.Equal(85f, roster.NpcContainers[a].Status!.CurrentHP);
         Assert.Equal(135f, roster.NpcContainers[b].Status!.CurrentHP);
         // The last NPC the player hit and that survived shows its bar.
         Assert.True(manager.IsLastHittedNpc(b));
-        Assert.Equal(135f / 150f, marks.Marks[mark.Key].Share, 4);
+        var mark = Assert.Single(marks.Records, r => r.MarkName == TargetMarkType.NpcHealthbarMark);
+        Assert.Equal(135f / 150f, mark.HealthPercent, 4);
+        // The NPC hit last carries only its health bar: another kind for it changes nothing.
+        marks.SetTarget(TargetMarkType.EnemyTarget, b, Away, Vector3.Zero);
+        Assert.False(marks.TryGetRecord(b, out _));
+        marks.SetTarget(TargetMarkType.EnemyTarget, a, Away, Vector3.Zero);
+        Assert.True(marks.TryGetRecord(a, out _));
 
         // In a physics step the loop's pass comes just before the target ticker.
         Assert.True(world.Runtime.StepUntil(() => manager.TargetListRebuilds[^1] > before, 200, GameWorld.Step), "the target list was never rebuilt");
@@ -288,7 +296,7 @@ public sealed class NPCManagerTests : IDisposable
         Assert.Equal(WaterInteractionType.Underwater, water.GetNpcWaterInteractionType(deep));
         int drowning = manager.SpawnSmartNPC(Officer, deep, Quaternion.Identity);
         int dry = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
-        var quests = (NoQuestManager)Scene<IQuestReceiver>();
+        var quests = Tests.Quests.RecordingTask.Start(world.MissionContext!);
         int killsBefore = quests.NpcKills.Count;
 
         world.Runtime.StepFrames(3, GameWorld.Step);
@@ -298,8 +306,10 @@ public sealed class NPCManagerTests : IDisposable
         Assert.Equal(1f, drowned.Controller!.upInput);
         Assert.Equal(0f, Roster.NpcContainers[dry].Controller!.upInput);
         Assert.False(Roster.NpcContainers[dry].Status!.IsDead);
-        // Told to the quest once, as drowned by no one.
-        Assert.Equal([(drowning, -1, FractionType.Police, DamageType.Water)], quests.NpcKills.Skip(killsBefore));
+        // Told to the quest once as drowned by no one; the death's fact reaches the quest as well, relayed by the quest manager.
+        var kills = quests.NpcKills.Skip(killsBefore).ToList();
+        Assert.Single(kills, k => k == (drowning, -1, FractionType.Police, DamageType.Water));
+        Assert.All(kills, k => Assert.Equal(drowning, k.NpcId));
     }
 
     [Fact]

@@ -174,7 +174,7 @@ public sealed class NPCModelTemplatesTests : IDisposable
     public void Every_template_an_npc_kind_names_is_built_by_a_body_kind_and_a_stray_name_is_refused()
     {
         var npcs = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder).SelectMany(d => Enumerable.Range(0, d.Count).Select(d.InfoAt)).OfType<NPCInfo>().ToList();
-        Assert.Equal(129, npcs.Count);
+        Assert.Equal(130, npcs.Count);
         NPCDataCheck.CheckTemplates(npcs, NPCBodyKinds.Default);
 
         var stray = new NPCInfo { npcName = "NPC/Test/Stray" };

@@ -3,7 +3,7 @@ using Brivok.Ulvar.Mission.NPC;
 
 namespace Brivok.Ulvar.Tests.Npc;
 
-/// <summary>The rescue of a dying teammate in the open city, where the don't-die offer is not shown yet.</summary>
+/// <summary>A dying teammate in the open city before any rewarded advert is ready, so no rescue is offered.</summary>
 public sealed class NPCTeammateRescueTests : IDisposable
 {
     private readonly NpcCity city = new();

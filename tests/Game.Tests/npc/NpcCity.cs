@@ -30,11 +30,26 @@ internal sealed class NpcCity : IDisposable
     {
         World = new GameWorld(Path.Combine(folder, "prefs.json"));
         World.RunGlobalGame(withTraffic: withTraffic);
+        KeepQuestGiversAway();
         if (!shippedGraphs)
             LinkEveryType(Behaviour.TestGraphs.Load(Behaviour.TestGraphs.Idle));
     }
 
     public GameWorld World { get; }
+
+    /// <summary>
+    /// The quest givers stand by the home as guard walkers; the tests of people count the streets' own, so the
+    /// givers are sent away and kept away, as the game does while a quest runs.
+    /// </summary>
+    private void KeepQuestGiversAway()
+    {
+        if (World.MissionContext?.GetBean<Mission.QuestManager.IQuestManager>() is not Mission.QuestManager.QuestManager quests) return;
+        foreach (var giver in quests.questActorSpawns ?? [])
+        {
+            giver.dontSpawn = true;
+            foreach (var place in giver.ActorPositions) quests.QuestGivers?.RemoveQuestActorByQuestId(place.QuestId);
+        }
+    }
 
     public T Scene<T>() where T : class, Bindery.Core.IBean =>
         World.MissionContext!.GetBean<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the mission context");

@@ -21,6 +21,8 @@ public sealed partial class NpcRowWindowTests(ITestOutputHelper output)
         }
 
         using var data = new TempFolder("npc-row-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("npc-row.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-row", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 240);

@@ -28,7 +28,7 @@ public sealed class ActorUtilityTests
     {
         using var world = new DiWorld();
         var slots = new SceneObject("Slots").AddComponent<RecordingSlotsManager>();
-        var store = new SceneObject("Store").AddComponent<CountingStore>();
+        var store = new SceneObject("Store").AddComponent<RecordingStore>();
         SupportItemInfo? item = backPack switch
         {
             "not a parachute" => new SupportItemInfo { itemName = "Item/Parachute/Glider" },
@@ -147,6 +147,18 @@ internal sealed class ActivityWorld : IDisposable
 
 internal sealed record Named(string Name) : IAdditionalActivityObject, IAdditionalActivityParameters
 {
+    public System.Numerics.Vector3 ActivityPosition => default;
+    public System.Numerics.Quaternion ActivityRotation => System.Numerics.Quaternion.Identity;
+    public Common.Topologies.ITopology ActivateArea { get; } = new Common.Topologies.Sphere(default, 2f);
+    public SceneObject? VisualPrefab => null;
+    public bool DontShowStartOffer => false;
+    public Mission.PlayerActivitySystem.ActivityOffer OfferDescription { get; } = new();
+    public int ID => -1;
+    public Global.Map.MapIconType MapIconType => Global.Map.MapIconType.None;
+    public System.Numerics.Vector3 Position => default;
+    public IAdditionalActivityParameters DefaultParameters => this;
+    public Mission.PlayerActivitySystem.IRewardContainer RewardContainer { get; } = new Mission.PlayerActivitySystem.RewardContainer();
+
     public override string ToString() => Name;
 }
 

@@ -47,14 +47,18 @@ internal sealed class FixedArchetypes : Behaviour, IArchetypeManager
 {
     [Inject] private ActorA? actor = null;
 
-    public IPlayerActor SetCurrentArchetype(out ArchetypeInfo archetypeInfo)
+    public IArchetypeActor SetCurrentArchetype(out ArchetypeInfo archetypeInfo)
     {
         archetypeInfo = new ArchetypeInfo();
         return Next ?? actor!;
     }
 
     /// <summary>The actor the next archetype change brings.</summary>
-    public IPlayerActor? Next { get; set; }
+    public IArchetypeActor? Next { get; set; }
+
+    public bool DefaultArchetypeIsOn() => true;
+
+    public void PostResolved() { }
 
     public bool IsTransformerArchetype() => false;
 
@@ -88,6 +92,12 @@ internal sealed class SpecialVehicles : Behaviour, ISpecialVehicleManager
     public bool IsContainsChildId(int id) => false;
 
     public void GetIDsInSphereNonAlloc(Vector3 center, float radius, List<int> withIDs) => withIDs.Clear();
+
+    public void SpawnSpecialVehicle(string vehicleName, Transform spawnPoint, out int vehicleId) => vehicleId = RuntimeIDUtils.UndefinedID;
+
+    public void SpawnSpecialVehicle(string vehicleName, Vector3 position, Quaternion rotation, out int vehicleId) => vehicleId = RuntimeIDUtils.UndefinedID;
+
+    public Transform? GetTransformById(int id) => null;
 }
 
 internal sealed class Transformers : Behaviour, ITransformerManager
@@ -114,6 +124,16 @@ internal sealed class Transformers : Behaviour, ITransformerManager
     }
 
     public int SpawnTransformVehicle(string transformerName, Vector3 position, Quaternion rotation, IVehicleManager? vehicleManager) => -1;
+
+    public int SpawnTransformRobot(string transformerName, Vector3 position, Quaternion rotation) => -1;
+
+    public bool ForcedRemoveObjectById(int id) => false;
+
+    public bool TryGetPositionObjectById(int id, out Vector3 position)
+    {
+        position = default;
+        return false;
+    }
 }
 
 /// <summary>An actor that records its steps and plays by the protocol: it hands itself to the processor first.</summary>

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Bindery.Core;
 using Brivok.Bindery.Core.Tests;
 using Brivok.Ulvar.Common;
@@ -21,17 +22,17 @@ public sealed class ExpManagerTests
         }
         """;
 
-    private static (DiWorld World, ExpManager Exp, CountingStore Store) Start(int level = 0, float exp = 0f)
+    private static (DiWorld World, ExpManager Exp, RecordingStore Store) Start(int level = 0, float exp = 0f)
     {
         var world = new DiWorld();
         ExpManager? manager = null;
-        CountingStore? store = null;
+        RecordingStore? store = null;
         world.Register("Mission", _ =>
         {
-            var beans = DiWorld.Beans("Services", typeof(ExpManager), typeof(CountingStore), typeof(FakePreferences));
+            var beans = DiWorld.Beans("Services", typeof(ExpManager), typeof(RecordingStore), typeof(FakePreferences));
             manager = beans.GetComponent<ExpManager>()!;
             manager.Table = ExperienceTable.Parse(Table);
-            store = beans.GetComponent<CountingStore>()!;
+            store = beans.GetComponent<RecordingStore>()!;
             store.Counts[ExpManager.LevelItem] = level;
             beans.GetComponent<FakePreferences>()!.Values[ExpManager.PlayerExperienceKey] = exp;
             DiWorld.Context<SceneContext>(beans);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Inventory;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Integration;
@@ -145,13 +147,17 @@ public sealed class PlayerDamageTests : IDisposable
     public void A_lethal_blow_with_a_small_medical_kit_leaves_the_player_alive_and_uses_the_kit()
     {
         SetArmor(0f);
-        var inventory = (EmptyInventoryManager)world.MissionContext!.GetBean<IInventoryManager>()!;
-        inventory.Give(EmptyInventoryManager.SmallMedkit, 1);
-        player.HealPlayer(30f - player.GetPlayerHP());
-        Melee(60f, DamageType.Blunt);
+        var storage = world.Bean<IStorageManager>();
+        storage.SetItemCount(UsableType.SmallMedkit, 1, null);
+        float instant = world.MissionContext!.GetBean<IMedKitHolder>()!.GetInstantlyRestoredHP();
+        Assert.True(instant > 0f);
+        // Above the automatic-use share, so only the lethal blow uses the kit; its regeneration runs in the frame.
+        float start = 0.35f * player.GetPlayerMaxHP();
+        player.HealPlayer(start - player.GetPlayerHP());
+        Melee(start + instant * 0.5f, DamageType.Blunt);
         Frame();
-        Assert.Equal(0.001f + inventory.MedKitInstantHP + (30f - 60f), player.GetPlayerHP(), 3);
-        Assert.Equal(0, inventory.CountOf(EmptyInventoryManager.SmallMedkit));
+        Assert.True(player.GetPlayerHP() >= instant * 0.5f && player.GetPlayerHP() <= instant * 0.5f + instant * 9f / 7f * 0.05f, $"HP {player.GetPlayerHP()}, instant {instant}, max {player.GetPlayerMaxHP()}");
+        Assert.Equal(0, storage.GetItemCount(UsableType.SmallMedkit));
 
         // Without a kit left (and no offer to stay alive), the next lethal blow takes the health.
         Melee(100f, DamageType.Blunt);

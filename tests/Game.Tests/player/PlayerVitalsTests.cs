@@ -2,6 +2,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Mission;
+using Inventory = Brivok.Ulvar.Mission.Inventory;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
 
@@ -19,6 +20,8 @@ public sealed class PlayerVitalsTests : IDisposable
     {
         world = new GameWorld(Path.Combine(folder, "prefs.json"));
         world.RunGlobalGame();
+        // The start's stamina kit would refill an exhausted hero; these tests watch the bars alone.
+        world.TakeTheStaminaKits();
         player = (PlayerManager)world.MissionContext!.GetBean<IPlayerManager>()!;
         player.AddListener<PlayerHPChangeEvent>(hp.Add, EventContextType.Scene);
         player.AddListener<PlayerArmorChangeEvent>(armor.Add, EventContextType.Scene);

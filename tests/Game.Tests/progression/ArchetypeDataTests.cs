@@ -93,6 +93,8 @@ public sealed class ArchetypeDataTests
             Assert.True(t.OverrideWeapon);
             Assert.Contains(t.VehicleName, SelectiveStringTagsContainer.Vehicle);
             Assert.Contains(t.aimCameraConfigName, SelectiveStringTagsContainer.ThirdPersonCameraConfig);
+            // Every robot has a vehicle form to turn into.
+            Assert.Equal("Brivok.Ulvar.Mission.Actor.TransformerActor", t.VehicleActor?.Namespace);
         });
 
         var human = Assert.IsType<MutantArchetypeInfo>(byId[ArchetypeNames.HumanMutant]);

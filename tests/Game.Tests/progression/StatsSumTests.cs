@@ -28,7 +28,7 @@ public sealed class StatsSumTests : IDisposable
     [
         typeof(MainThreadExecutor), typeof(ExternalThreadExecuter), typeof(CryptographyManager), typeof(SerializationKeyBuilder),
         typeof(JSONSerializer), typeof(PreferenceManager), typeof(DatabaseManager), typeof(RecordingAnalyticsManager),
-        typeof(FakeLoadSceneManager), typeof(SlotsManager), typeof(GameTimeManager), typeof(InterimAdsManager),
+        typeof(FakeLoadSceneManager), typeof(SlotsManager), typeof(GameTimeManager), typeof(DisabledAdsManager),
         typeof(SkillManager), typeof(BuffManager), typeof(StatsManager),
     ];
 

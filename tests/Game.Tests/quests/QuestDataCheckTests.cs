@@ -28,22 +28,31 @@ public sealed class QuestDataCheckTests : IDisposable
     {
         var databases = DatabaseLoader.LoadFolder(Path.Combine(GameAssembly.DataFolder, GameDataCheck.DatabasesFolder));
         var infos = databases.SelectMany(d => Enumerable.Range(0, d.Count).Select(d.InfoAt)).ToList();
-        var anchors = LocationReader.Load(GameAssembly.DataFolder, Mission.Traffic.RoadManager.DefaultLocation).Anchors;
+        var anchors = QuestDataCheck.AllAnchors(GameAssembly.DataFolder,
+            LocationReader.Load(GameAssembly.DataFolder, Mission.Traffic.RoadManager.DefaultLocation).Anchors, ScenesDatabase.LoadDefault());
 
         var lists = QuestDataCheck.Run(GameAssembly.DataFolder, infos, anchors, ScenesDatabase.LoadDefault());
 
         var lines = lists["Mission0"].QuestLines;
-        Assert.Equal(["Main", "Repeatable"], lines.Select(l => l.QuestLineName));
+        Assert.Equal(["MainQuestLine", "RepeatableQuestLine"], lines.Take(2).Select(l => l.QuestLineName));
+        // The lines of the casino and the arena run in the city for their doors, and in their own halls.
+        Assert.Contains(lines, l => l.QuestLineName == "CasinoQuestLine");
+        Assert.Equal("CasinoQuestLine", Assert.Single(lists["CasinoMission"].QuestLines).QuestLineName);
+        Assert.Equal("ArenaQuestLine", Assert.Single(lists["Boss1Mission"].QuestLines).QuestLineName);
+        // A hall's quests are placed by the hall's anchors.
+        var slot = lists["CasinoMission"].QuestLines[0].QuestList.Single(q => q.GetQuestId() == "Casino/MiniGame/SlotMachine");
+        Assert.Equal(LocationReader.LoadAnchors(GameAssembly.DataFolder, "CasinoLocation")["quest/Casino_MiniGame_SlotMachine/Start"][2], slot.GetStartPointTransform()!.Position.Z, 3);
         var first = lines[0].QuestList[0];
         Assert.Equal("Main/1", first.GetQuestId());
-        // The start mark sits 3 m along the anchor's own x axis, wherever a regenerated city puts and turns it.
-        var home = anchors["place/Home/1"];
-        var along = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(3f, 0f, 0f),
-            System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, home[3] * MathF.PI / 180f));
+        // The start mark stands on the generator's own anchor, wherever a regenerated city puts it.
+        var giver = anchors["quest/Main_1/Start"];
         var start = first.GetStartPointTransform()!.Position;
-        Assert.Equal(home[0] + along.X, start.X, 3);
-        Assert.Equal(home[2] + along.Z, start.Z, 3);
+        Assert.Equal(giver[0], start.X, 3);
+        Assert.Equal(giver[2], start.Z, 3);
         Assert.All(lines.SelectMany(l => l.QuestList), q => Assert.NotNull(q.TasksPrefab));
+        var tutorial = Assert.Single(lists["TutorialMission"].QuestLines);
+        Assert.Equal("Tutorial/TutorialQuest", Assert.Single(tutorial.QuestList).GetQuestId());
+        Assert.NotNull(tutorial.QuestList[0].TasksPrefab);
     }
 
     public static TheoryData<string, string, string> BrokenTemplates => new()
@@ -129,6 +138,69 @@ public sealed class QuestDataCheckTests : IDisposable
 
         Assert.Equal("Main/4", error.Item);
         Assert.Equal(field, error.Field);
+        Assert.Contains(words, error.Message);
+    }
+
+    /// <summary>Empty lines under the catalogue's names, so a check of something else passes the catalogue's own.</summary>
+    private static IEnumerable<QuestLine> ShippedLineNames()
+    {
+        var catalogue = GlobalQuestSettings.LoadDefault();
+        // With the lines the scenes run beside the menu's (the prison's runs only from its gate).
+        var inScenes = QuestLinesLists.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, QuestLinesLists.FileName))).lists.SelectMany(l => l.questLines);
+        return catalogue.questLines.Concat(catalogue.relationsQuestLines).Append(catalogue.tutorialQuestLine).Concat(inScenes).Distinct().Select(n => new QuestLine { questLineName = n });
+    }
+
+    public static TheoryData<string, string, string> BrokenOfferSettings => new()
+    {
+        {
+            RelationshipSettings.FileName,
+            """{ "relationshipId": "Currency/Relationship/Girl1", "stages": [ { "QuestToUnlockId": "Main/1", "DateList": [ { "QuestId": "Date/1", "DateType": "Regular" } ] }, { "QuestToUnlockId": "Main/2", "DateList": [ { "QuestId": "Date/2", "DateType": "Regular" }, { "QuestId": "Date/1", "DateType": "Superhero" } ] } ] }""",
+            "stages[1].DateList[1]: the date 'Date/1' is listed twice"
+        },
+        { WeaponOfferSettings.FileName, """{ "defaultWeaponQuest": "WeaponOffer/Nowhere" }""", "defaultWeaponQuest: no quest 'WeaponOffer/Nowhere'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenOfferSettings))]
+    public void A_date_listed_twice_or_a_missing_weapon_quest_stops_the_check_naming_the_quest(string file, string settings, string words)
+    {
+        foreach (var shipped in new[] { GlobalQuestSettings.FileName, RelationshipSettings.FileName, WeaponOfferSettings.FileName, QuestLinesLists.FileName })
+            Write(shipped, File.ReadAllText(Path.Combine(GameAssembly.DataFolder, shipped)));
+        Write(file, settings);
+
+        var error = Assert.Throws<DataFileException>(() => QuestDataCheck.Run(folder.Path, [.. ShippedLineNames()],
+            new Dictionary<string, float[]>(), ScenesDatabase.LoadDefault()));
+
+        Assert.Equal(file, error.File);
+        Assert.Contains(words, error.Message);
+    }
+
+    [Theory]
+    [InlineData("Vehicle/Car/CityTaxi", null)]
+    [InlineData("Vehicle/Car/Nowhere", "quest 'Main/1' (tasksPrefab) Hunt.VehiclesToChoseList[1].VehicleName: no vehicle record 'Vehicle/Car/Nowhere'")]
+    public void A_car_hunt_for_a_model_without_a_vehicle_record_stops_the_check_naming_the_quest(string second, string? words)
+    {
+        foreach (var shipped in new[] { GlobalQuestSettings.FileName, RelationshipSettings.FileName, WeaponOfferSettings.FileName, QuestLinesLists.FileName })
+            Write(shipped, File.ReadAllText(Path.Combine(GameAssembly.DataFolder, shipped)));
+        // No weapon quest among this test's quests.
+        Write(WeaponOfferSettings.FileName, """{ "defaultWeaponQuest": "" }""");
+        Write(QuestTemplates.FileOf("Hunt"), $$"""
+            { "name": "T", "children": [
+              { "name": "Start", "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "Hunt", "components": [ { "$type": "GetIntoCarTask", "VehiclesToChoseList": [ { "VehicleName": "Vehicle/Car/CityTaxi" }, { "VehicleName": "{{second}}" } ] } ] } ] }
+            """);
+        IInfo[] infos = [.. ShippedLineNames(),
+            new Quest { questId = "Main/1", tasksPrefab = "Hunt" }, new Mission.Vehicle.Car.CarInfo { vehicleName = "Vehicle/Car/CityTaxi" }];
+
+        void Check() => QuestDataCheck.Run(folder.Path, infos, new Dictionary<string, float[]>(), ScenesDatabase.LoadDefault());
+
+        if (words is null)
+        {
+            Check();
+            return;
+        }
+        var error = Assert.Throws<DataFileException>(Check);
+        Assert.Equal(QuestTemplates.FileOf("Hunt"), error.File);
         Assert.Contains(words, error.Message);
     }
 

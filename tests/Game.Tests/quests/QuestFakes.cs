@@ -52,10 +52,18 @@ internal sealed class FakeQuestManager : IQuestManager
     public GlobalQuestContainer? Current;
     public bool PhoneQuest;
 
-    public FakeQuestManager()
+    /// <summary>What the helpers asked of the HUD through the data adapter, in order.</summary>
+    public readonly List<string> Hud = [];
+    public readonly List<VehicleDistanceSliderConfig?> DistanceViews = [];
+    public readonly List<WeatherSettings> Weathers = [];
+    public QuestInfo Info = new();
+
+    /// <summary>With a scene context the references are the scene's services (the quest manager stays this one).</summary>
+    public FakeQuestManager(Brivok.Bindery.Core.BinderyContext? context = null)
     {
+        if (context is not null) context.InjectDependenciesTo(References);
         References.QuestManagerInstance = this;
-        References.PreferenceManagerInstance = Preferences;
+        if (context is null) References.PreferenceManagerInstance = Preferences;
         Helpers = new QuestHelpersContainer(0, new Color(0f, 1f, 1f), this);
         References.SetHelpers(Helpers, new QuestPropertyContainer(), null, null, null);
         Helpers.SetReferences(References);
@@ -106,27 +114,29 @@ internal sealed class FakeQuestManager : IQuestManager
     public IBaseMapInfo? GetCurrentQuestInfo() => null;
     public Vector3 GetQuestActorPosition(int index) => Vector3.Zero;
     public Quaternion GetQuestActorRotation(int index) => Quaternion.Identity;
-    public void PostponeActorSpawn(int actorIndex, float waitTime) { }
+    public readonly List<(int Index, float Seconds)> Postponed = [];
+    public void PostponeActorSpawn(int actorIndex, float waitTime) => Postponed.Add((actorIndex, waitTime));
     public bool IsQuestActorAllRight(int index) => false;
     public bool GetQuestTimer(out float timeLeft) { timeLeft = 0; return false; }
     public bool GetSurvivalQuestTimer(out float timeLeft) { timeLeft = 0; return false; }
     public IQuestPropertyReceiver GetQuestPropertyReceiver() => new QuestPropertyContainer();
     public bool IsIDQuestNPC(int id) => false;
-    public QuestInfo GetQuestInfo() => new();
-    public void UpdateSliderValues(float value, float max) { }
-    public void EnableSlider(bool value, SliderType sliderType) { }
-    public void SetHealButtonAction(Action? action) { }
-    public void UpdateKillsInfo(string info) { }
-    public void ToggleKillsCounter(bool state) { }
-    public void SetNotificationButtonAction(Action? action, string textKey) { }
+    public QuestInfo GetQuestInfo() => Info;
+    public void UpdateSliderValues(float value, float max) => Hud.Add($"Slider {value}/{max}");
+    public void EnableSlider(bool value, SliderType sliderType) => Hud.Add($"EnableSlider {value}");
+    public void SetHealButtonAction(Action? action) => Hud.Add($"Heal {(action is null ? "none" : "set")}");
+    public void UpdateKillsInfo(string info) => Hud.Add($"Kills '{info}'");
+    public void ToggleKillsCounter(bool state) => Hud.Add($"KillsCounter {state}");
+    public void SetNotificationButtonAction(Action? action, string textKey) => Hud.Add($"Button {(action is null ? "none" : "set")} '{textKey}'");
     public bool IsCanStartPreparedQuest(out ShopCategory shopCategory) { shopCategory = ShopCategory.None; return true; }
     public bool IsQuestWeapon(string weaponName) => false;
     public string GetQuestActorFullname(int index) => string.Empty;
     public List<LocalizedActorNames> GetQuestActorTranslations(int index) => [];
     public bool IsIDQuestVehicle(int id) => false;
     public IReadOnlyList<Vector3>? GetQuestVehicleWayPoints(int id) => null;
-    public void RemovePlayerCar() { }
-    public void UpdateQuestVehicleDistanceView(VehicleDistanceSliderConfig? value) { }
+    public int PlayerCarRemovals;
+    public void RemovePlayerCar() => PlayerCarRemovals++;
+    public void UpdateQuestVehicleDistanceView(VehicleDistanceSliderConfig? value) => DistanceViews.Add(value);
     public bool IsHaveQuestPreparation() => false;
     public void AddListener<E>(Action<QuestEventParams>? action, EventContextType eventContextType) where E : QuestEvent { }
     public void RemoveListener<E>(Action<QuestEventParams>? action, EventContextType eventContextType) where E : QuestEvent { }
@@ -143,7 +153,7 @@ internal sealed class FakeQuestManager : IQuestManager
     public void AbortCurrentQuest(bool needRestart) { }
     public void ActivateQuestManually(string questName) => ManualIds.Add(questName);
     public void DeactivateManuallyQuest(string questName) => ManualIds.Remove(questName);
-    public void SetQuestWeather(WeatherSettings weatherSettings) { }
+    public void SetQuestWeather(WeatherSettings weatherSettings) => Weathers.Add(weatherSettings);
     public WeatherSettings GetCurrentWeatherSettings() => new();
     public bool IsBanRestartAfterDefeat(string questId) => false;
     public GameNotification GetLastGameNotification() => new(null, null, default, default, default, EventContextType.Scene);
@@ -177,9 +187,6 @@ internal class ScriptedTask : AbstractTask
 
     public void Fail() => FailTask();
 }
-
-/// <summary>A boss-kill step, for the type name.</summary>
-internal sealed class KillBossTask : AbstractTask;
 
 /// <summary>Builds task templates in code: one object per task under a "Tasks" object, and the start mark.</summary>
 internal static class Templates

@@ -81,8 +81,9 @@ public sealed class TaskChainTests : IDisposable
         Assert.Empty(manager.Finished);
     }
 
+    // A phone task with nothing to say and no meeting point finishes at once, so the chain goes on past it.
     [Theory]
-    [InlineData(2, "Phone")]
+    [InlineData(2, "C")]
     [InlineData(0, "A")]
     public void A_phone_start_begins_at_the_phone_task_or_after_it_when_it_is_first(int phoneAt, string first)
     {
@@ -97,7 +98,7 @@ public sealed class TaskChainTests : IDisposable
         manager.Run(quest);
 
         Assert.Equal(first, ((Component)quest.CurrentTask!).SceneObject.Name);
-        Assert.Equal(first == "Phone" ? [] : [$"{first}.SetUp"], journal.Lines);
+        Assert.Equal([$"{first}.SetUp"], journal.Lines);
     }
 
     [Fact]

@@ -25,10 +25,12 @@ public sealed partial class AdWindowTests
         using var data = new TempFolder("ad-window");
         // The save folder of the child is its data home's "ulvar"; a short load keeps the run brief.
         var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
-        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Ads": { "LoadSeconds": 1 } }""");
+        // A 1-s rewarded interval lets the second video follow the first.
+        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName),
+            """{ "Ads": { "LoadSeconds": 1 }, "RemoteConfig": { "ServerValues": { "RewardAdsTime_KVDL": "1" } } }""");
         var screenshot = data.PathOf("ad.png");
 
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--screenshot", screenshot, "--frames", "5000", "--fps", "120"], dataHome: data.Path);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0166667"], dataHome: data.Path);
 
         var log = result.CleanLog(output);
         Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
@@ -39,6 +41,51 @@ public sealed partial class AdWindowTests
         Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 2.0, 2.6);
         // The run stopped while the second ad's overlay was up: that is the screenshot's frame.
         Assert.Contains("Scripted rewarded ad overlay on screen", log);
+        Assert.True(File.Exists(screenshot), "no screenshot was saved");
+    }
+
+    [Fact]
+    public void A_hung_rewarded_ad_shows_the_tap_text_after_5_s_and_the_tap_reports_Failed()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+
+        using var data = new TempFolder("ad-hang-window");
+        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
+        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Ads": { "RewardedOutcome": "Hang" } }""");
+        var screenshot = data.PathOf("hang.png");
+
+        // The count holds until the guard is up; 6 s later the tap text shows, then a tap in the middle of the screen.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--input-script", "2 wait-ad; 361 shot tap; 366 click 0.5 0.5; 421 stop",
+            "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0166667"], dataHome: data.Path);
+
+        var log = result.CleanLog(output);
+        Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
+        var match = ResultLine().Match(log);
+        Assert.True(match.Success, "no result was reported");
+        Assert.Equal("Failed", match.Groups[1].Value);
+        Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 5.0, 7.0);
+        Assert.True(File.Exists(data.PathOf("hang-tap.png")), "no picture of the tap text was saved");
+    }
+
+    [Fact]
+    public void Offline_an_interstitial_over_the_city_is_the_full_screen_house_ad_with_its_countdown()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+
+        using var data = new TempFolder("ad-house-window");
+        // Past the tutorial, which holds interstitials back.
+        PreparedSave.PastTheTutorial(data.Path);
+        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
+        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Network": { "Offline": true } }""");
+        var screenshot = data.PathOf("house.png");
+
+        // 2 s after it opens the countdown stands at 3.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "2 wait-interstitial; 3 interstitial; 122 stop",
+            "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0166667"], dataHome: data.Path);
+
+        var log = result.CleanLog(output);
+        Assert.Contains("Input script: starts", log);
+        Assert.DoesNotContain(Global.Ads.BrivokAds.BrivokAdsManager.NothingToShow, log);
         Assert.True(File.Exists(screenshot), "no screenshot was saved");
     }
 

@@ -17,11 +17,16 @@ public sealed class ConsentWindowTests(ITestOutputHelper output)
         using var data = new TempFolder("consent-window");
         var screenshot = data.PathOf("consent-form.png");
 
-        var first = UlvarProcess.Run(["--scripted-consent", "--screenshot", screenshot, "--frames", "600"], dataHome: data.Path).CleanLog(output);
+        // Nobody answers: the start waits on the form (its answers come a frame after each call), and the last of the
+        // frames pictures it.
+        var first = UlvarProcess.Run(["--frame-time", "0.0333", "--screenshot", screenshot, "--frames", "60"], dataHome: data.Path).CleanLog(output);
         Assert.Contains("OnConsentFormLoadSuccess", first);
         Assert.Contains("ConsentStatus = Required", first);
-        Assert.Contains("Scripted consent: the form is on screen", first);
-        Assert.True(new FileInfo(screenshot).Length > 10_000, "the screenshot looks empty");
+        Assert.DoesNotContain("The menu's first frame", first);
+        // The form's light panel over the dark screen.
+        var picture = PngImage.Load(screenshot);
+        var panel = picture[picture.Width / 2, picture.Height / 3];
+        Assert.True(panel.R > 200 && panel.G > 200 && panel.B > 200, $"no form in the middle of the screen: {panel}");
 
         var second = UlvarProcess.Run(["--press-continue", "20", "--frames", "600"], dataHome: data.Path).CleanLog(output);
         Assert.Contains("ConsentStatus = Obtained", second);
@@ -44,15 +49,19 @@ public sealed class ConsentWindowTests(ITestOutputHelper output)
         File.WriteAllText(Path.Combine(data.Path, "ulvar", "PlatformStandIns.json"), """{ "Consent": { "FormAvailable": false } }""");
         var screenshot = data.PathOf("policy.png");
 
-        var first = UlvarProcess.Run(["--scripted-consent", "--screenshot", screenshot, "--frames", "600"], dataHome: data.Path).CleanLog(output);
+        var first = UlvarProcess.Run(["--frame-time", "0.0333", "--screenshot", screenshot, "--frames", "60"], dataHome: data.Path).CleanLog(output);
         Assert.Contains("IsConsentFormAvailable = False", first);
-        Assert.Contains("Scripted consent: the privacy policy is on screen", first);
+        Assert.DoesNotContain("The menu's first frame", first);
+        // The "Accept" button, blue, in the middle of the dark screen.
+        var picture = PngImage.Load(screenshot);
+        var accept = picture[picture.Width / 2, picture.Height * 5 / 9];
+        Assert.True(accept.B > 180 && accept.R < 120, $"no button in the middle of the screen: {accept}");
 
         var second = UlvarProcess.Run(["--press-continue", "20", "--frames", "600"], dataHome: data.Path).CleanLog(output);
         Assert.Contains("Play started", second);
 
-        var third = UlvarProcess.Run(["--scripted-consent", "--frames", "120"], dataHome: data.Path).CleanLog(output);
-        Assert.DoesNotContain("Scripted consent:", third);
+        // Asked once: a later start goes straight on to the menu.
+        var third = UlvarProcess.Run(["--frame-time", "0.0333", "--frames", "120"], dataHome: data.Path).CleanLog(output);
         Assert.Contains("The menu's first frame", third);
     }
 }

@@ -55,25 +55,6 @@ public sealed class DeviceServicesTests
         Assert.False(loaded);
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Server_time_comes_from_the_local_clock_unless_the_offline_switch_is_on(bool offline, bool hasTime)
-    {
-        using var world = new PlatformWorld($$"""{ "Network": { "Offline": {{(offline ? "true" : "false")}} } }""");
-        GetTimeResponse? answer = null;
-        world.Bean<IRequestManager>().GetServerTimeRequest(r => answer = r, EventContextType.Global);
-        Assert.True(world.StepUntil(() => answer is not null, 10));
-
-        Assert.Equal(hasTime, answer!.IsOk);
-        if (hasTime) Assert.InRange(answer.DateTimeUTC, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
-        else Assert.NotEmpty(answer.ErrorMessage);
-
-        string? address = "unset";
-        world.Bean<IIpEchoService>().RequestPublicAddress(a => address = a);
-        Assert.Equal(offline ? null : IpEchoService.LocalAddress, address);
-    }
-
     [Fact]
     public void A_screenshot_saved_through_the_gallery_lands_as_a_png_in_the_album_folder()
     {

@@ -42,6 +42,16 @@ internal sealed class PlatformWorld : IDisposable
     public bool StepUntil(Func<bool> condition, int maxFrames = 1000) => Game.Runtime.StepUntil(condition, maxFrames, Step);
 
     /// <summary>
+    /// Steps a frame at a time, with a short sleep between, until <paramref name="condition"/> holds: for what waits on
+    /// another thread (the cloud platform's bootstrap, the request worker), whose speed no count of frames can bound.
+    /// Only a run that never gets there ends at the load's patience.
+    /// </summary>
+    public bool Await(Func<bool> condition) => AwaitCondition(Game.Runtime, condition);
+
+    internal static bool AwaitCondition(global::Ulvar.Engine.EngineRuntime runtime, Func<bool> condition) =>
+        GameWorld.StepUntilLoaded(runtime, condition, maxFrames: 0);
+
+    /// <summary>
     /// Steps until the cloud platform is ready and its analytics adapter has begun sending what it held (the user id
     /// goes first), so later calls reach the service at once, in order.
     /// </summary>

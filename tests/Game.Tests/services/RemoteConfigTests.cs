@@ -16,13 +16,13 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void Without_a_local_file_the_built_in_defaults_are_served_before_and_after_the_load()
+    public void Without_a_local_file_the_built_in_defaults_are_served_before_and_after_the_load_but_the_token()
     {
         using var world = new PlatformWorld();
         var config = world.Bean<IRemoteConfigManager>();
         CountLoads(world, out var loads);
 
-        void AssertDefaults()
+        void AssertDefaults(string token)
         {
             Assert.Equal(420, config.GetLongValue(RemoteConfigParameterName.TimerRateUs));
             Assert.Equal(1, config.GetLongValue(RemoteConfigParameterName.RateUs));
@@ -31,13 +31,14 @@ public sealed class RemoteConfigTests
             Assert.Equal(180, config.GetLongValue(RemoteConfigParameterName.GameplayStatusUpdateTime));
             Assert.Equal(-1, config.GetLongValue(RemoteConfigParameterName.AudienceNumber));
             Assert.True(config.GetBoolValue(RemoteConfigParameterName.EnableAnalytics));
-            Assert.Equal("", config.GetStringValue(RemoteConfigParameterName.FirebaseAccessToken));
+            Assert.Equal(token, config.GetStringValue(RemoteConfigParameterName.FirebaseAccessToken));
             Assert.StartsWith("{\"available_analytics_countries\":[{\"iso_code\":\"US\"}", config.GetStringValue(RemoteConfigParameterName.CountriesForAnalytics));
         }
 
-        AssertDefaults();
-        Assert.True(world.StepUntil(() => loads() > 0, 50), "the load never raised its event");
-        AssertDefaults();
+        AssertDefaults("");
+        Assert.True(world.Await(() => loads() > 0), "the load never raised its event");
+        // The desktop's server hands out the cloud functions' token; everything else is the built-in default.
+        AssertDefaults("desktop-cloud-functions-token");
         world.Steps(50);
         Assert.Equal(1, loads());
     }
@@ -78,7 +79,7 @@ public sealed class RemoteConfigTests
         var config = world.Bean<IRemoteConfigManager>();
         CountLoads(world, out var loads);
 
-        Assert.True(world.StepUntil(() => loads() > 0, 50));
+        Assert.True(world.Await(() => loads() > 0));
         Assert.Equal(300, config.GetLongValue(RemoteConfigParameterName.TimerRateUs));
         Assert.Equal(1, config.GetLongValue(RemoteConfigParameterName.RateUs));
         Assert.False(config.GetBoolValue(RemoteConfigParameterName.EnableAnalytics));
@@ -97,7 +98,7 @@ public sealed class RemoteConfigTests
             var config = world.Bean<IRemoteConfigManager>();
             CountLoads(world, out var loads);
 
-            Assert.True(world.StepUntil(() => loads() > 0, 50));
+            Assert.True(world.Await(() => loads() > 0));
             Assert.Equal(420, config.GetLongValue(RemoteConfigParameterName.TimerRateUs));
             Assert.True(log.Contains(LogLevel.Warning, RemoteConfigService.LocalFileName));
         }
@@ -118,7 +119,7 @@ public sealed class RemoteConfigTests
         var service = (RemoteConfigService)world.Bean<IRemoteConfigService>();
         CountLoads(world, out var loads);
 
-        Assert.True(world.StepUntil(() => manager.RetryDelay > 0, 50));
+        Assert.True(world.Await(() => manager.RetryDelay > 0));
         Assert.Equal(10f, manager.RetryDelay);
         Assert.Equal(1, service.FetchCount);
         world.Steps((int)(9.5f / PlatformWorld.Step));

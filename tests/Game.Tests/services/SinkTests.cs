@@ -76,7 +76,8 @@ public sealed class SinkTests
         Assert.Equal(["Log", "RecordException", "Log"], crashLines.Select(l => l.Call));
         Assert.Equal("caught", crashLines[1].Args.GetProperty("message").GetString());
         Assert.Equal("worker", crashLines[2].Args.GetProperty("message").GetString());
-        Assert.Equal(["Initialize", "ActivateApp"], ReadLines(world.PlatformFile(SocialService.FileName)).Select(l => l.Call));
+        // The game's own start of the SDK (with consent) comes first; ours are the last two.
+        Assert.Equal(["Initialize", "ActivateApp"], ReadLines(world.PlatformFile(SocialService.FileName)).Select(l => l.Call).TakeLast(2));
     }
 
     [Fact]

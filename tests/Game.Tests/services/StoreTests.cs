@@ -66,16 +66,18 @@ public sealed class StoreTests
     [Fact]
     public void An_initialisation_that_fails_twice_reports_ready_on_the_third_attempt()
     {
-        using var world = new PlatformWorld("""{ "Store": { "InitializationFailures": 2 } }""");
+        using var world = new PlatformWorld();
         var store = (StoreService)world.Bean<IStoreService>();
+        // The purchase manager has initialised the store once already.
+        Assert.True(world.StepUntil(() => store.IsInitialized, 20));
+        store.InitializationFailuresLeft = 2;
         var buyer = new Buyer(store);
 
         buyer.Start();
-        Assert.False(store.IsInitialized);
-        Assert.True(world.StepUntil(() => store.IsInitialized, 20));
+        Assert.True(world.StepUntil(() => buyer.Answers.Contains("initialised"), 20));
 
         Assert.Equal(["initialisation failed", "initialisation failed", "initialised"], buyer.Answers);
-        Assert.Equal(3, store.InitializationAttempts);
+        Assert.Equal(1 + 3, store.InitializationAttempts);
         Assert.NotNull(store.GetProduct(Cheat));
     }
 
@@ -141,15 +143,19 @@ public sealed class StoreTests
     [Fact]
     public void Buying_before_the_store_is_ready_or_an_unknown_product_fails()
     {
-        using var world = new PlatformWorld();
-        var store = world.Bean<IStoreService>();
+        // The purchase manager's three attempts all fail, so the store is not ready when the buyer comes.
+        using var world = new PlatformWorld("""{ "Store": { "InitializationFailures": 3 } }""");
+        var store = (StoreService)world.Bean<IStoreService>();
+        Assert.True(world.StepUntil(() => store.InitializationAttempts == 3 && store.InitializationFailuresLeft == 0, 20));
+        world.Steps(3);
+        store.InitializationFailuresLeft = 1;
         var buyer = new Buyer(store);
         buyer.Start();
         store.InitiatePurchase(Cheat);
         world.Steps(3);
         store.InitiatePurchase("com.example.unknown");
         world.Steps(3);
-        Assert.Equal(["initialised", "failed  PurchasingUnavailable", "failed  ProductUnavailable"], buyer.Answers);
+        Assert.Equal(["initialisation failed", "failed  PurchasingUnavailable", "initialised", "failed  ProductUnavailable"], buyer.Answers);
     }
 
     [Fact]

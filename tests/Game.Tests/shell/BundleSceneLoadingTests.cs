@@ -57,7 +57,7 @@ public class BundleSceneLoadingTests : IDisposable
 
     // The copies run on other threads: give them real time between frames, up to a limit in real time (a busy
     // machine starves those threads, so a count of frames would run out first).
-    private static bool StepUntil(ShellWorld world, Func<bool> condition, float maxSeconds = 10f)
+    private static bool StepUntil(ShellWorld world, Func<bool> condition, float maxSeconds = 120f)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < maxSeconds)

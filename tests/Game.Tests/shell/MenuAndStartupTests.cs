@@ -12,6 +12,8 @@ using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;
 
+using Brivok.Ulvar.Tests.Support;
+
 namespace Brivok.Ulvar.Tests.Shell;
 
 public class MenuAndStartupTests : IDisposable
@@ -23,6 +25,8 @@ public class MenuAndStartupTests : IDisposable
     [Fact]
     public void ClickingContinueStartsPlayAndTheMenuKeyThenOpensTheMenuPausedOverTheCity()
     {
+        // Past the tutorial: while it runs, the menu key is the tutorial's.
+        PreparedSave.PastTheTutorialAt(save.Path);
         using var world = new ShellWorld(save.Path);
         InputSystem.Of(world.Runtime).Screen.SetSize(1280, 720);
         var device = SimulatedInput.AttachTo(world.Runtime);

@@ -29,7 +29,8 @@ internal sealed class ShellWorld : IDisposable
         devScope = BinderyEnvironment.OverrideOnThisThread(development);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
         Store = new PreferenceStore(savePath);
-        var own = new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store };
+        // The spawn-level countdown stands, as in the other headless cities (see GameWorld).
+        var own = new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store, SpawnLevelCountdown = false };
         GameScenes.Register(Runtime.Scenes, options?.Invoke(own) ?? own);
         configure?.Invoke(Runtime.Scenes);
         Runtime.Scenes.Load(BaseScene.Menu);
@@ -61,8 +62,8 @@ internal sealed class ShellWorld : IDisposable
     /// <summary>Steps until the named location is current and loaded (and so its mission too).</summary>
     public void StepUntilLocationLoaded(string location, int maxFrames = 400)
     {
-        bool loaded = Runtime.StepUntil(() => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames, Step);
-        Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames");
+        bool loaded = Integration.GameWorld.StepUntilLoaded(Runtime, () => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames);
+        Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames and {Integration.GameWorld.LoadPatience.TotalMinutes} minutes");
     }
 
     /// <summary>A bean of the current mission's context.</summary>

@@ -96,6 +96,14 @@ public class TimeManagerTests : IDisposable
 
         public void GetServerTimeRequest(Action<GetTimeResponse> handler, EventContextType context) => Pending.Enqueue(handler);
 
+        public void GetIPRequest(Action<GetIPResponse> callback, EventContextType context) { }
+
+        public bool IsInitialized => true;
+
+        void IEventController<OnInitializedRequestManagerEvent, RequestManagerEventParameters>.AddListener<E>(Action<RequestManagerEventParameters>? action, EventContextType eventContextType) { }
+
+        void IEventController<OnInitializedRequestManagerEvent, RequestManagerEventParameters>.RemoveListener<E>(Action<RequestManagerEventParameters>? action, EventContextType eventContextType) { }
+
         public void Answer(bool ok) =>
             Pending.Dequeue()(ok ? new GetTimeResponse { HttpCode = 200, message = (long)(Server - DateTime.UnixEpoch).TotalMilliseconds } : new GetTimeResponse { HttpCode = 503 });
     }

@@ -59,7 +59,7 @@ public sealed class BuffManagerTests : IDisposable
     public void A_buff_bought_twice_lasts_twice_as_long_only_for_a_paying_player(bool paying, float expected)
     {
         var (world, buffs) = Start();
-        world.Bean<IPreferenceManager>().SaveValue(InterimAdsManager.PayingUserKey, paying);
+        world.Bean<IPreferenceManager>().SaveValue(AdsManager.PayingUserKey, paying);
 
         buffs.AddBuff(Sprinter, 600, BuffDurationType.ByUserPayStatus);
         clock.Advance(5);

@@ -78,7 +78,12 @@ public sealed class TrafficHandOverTests : IDisposable
             status.CurrentHealth = health;
             return city.Add(status);
         }).ToList();
+        // The wear counts from where the cars stand, after the knock of landing on the street.
+        city.Traffic.settings!.excessCarDps = 0f;
+        city.Frames(20);
+        healths = cars.Select(c => c.Status!.CurrentHealth).ToList();
         var weakest = healths.OrderBy(h => h).Take(2).ToHashSet();
+        city.Traffic.settings!.excessCarDps = 10f;
 
         city.Frames(50);
 

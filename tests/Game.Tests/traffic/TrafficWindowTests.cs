@@ -20,6 +20,8 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("traffic-free-play");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("street.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script",
             "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 stop",
@@ -32,7 +34,8 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
         int At(int report, string group) => int.Parse(reports[report].Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
 
         // The loading screen waited for the fill: the lanes and the bays around the hero hold the preset's maxima.
-        Assert.True(At(0, "moving") >= MovingMaximum && At(0, "parked") >= ParkedMaximum, reports[0].Value);
+        // A car the jump pad up the street has thrown is the smart cars' for a while, and counts with the moving ones.
+        Assert.True(At(0, "moving") + At(0, "smart") >= MovingMaximum && At(0, "parked") >= ParkedMaximum, reports[0].Value);
         Assert.Contains("DistrictCarSpawner", reports[0].Groups["spawners"].Value);
         Assert.Contains("DistrictParkedCarSpawner", reports[0].Groups["spawners"].Value);
         // Whether a car reaches him to honk hangs on the crossings' phase; the honk itself is shown headless.
@@ -45,6 +48,8 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("crossing-view");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("crossing.png");
         // 60 frames a second: the 1360 frames between the reports hold one change of the lights every 20 s.
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "1 teleport view/crossing/01 2; 40 report; 1400 report; 1401 stop",
@@ -56,9 +61,10 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
         Assert.Equal(2, reports.Count);
         var first = reports[0].Groups["greens"].Value.Split(',');
         var second = reports[1].Groups["greens"].Value.Split(',');
-        // Every crossing near the hero starts on its second line and has gone on to its first.
+        // Every crossing near the hero starts on its second line and has gone on to its first; a car thrown by the
+        // jump pad up the street may knock one crossing's pole loose, and that crossing comes back a line on.
         Assert.All(first, g => Assert.Equal("1", g));
-        Assert.All(second, g => Assert.Equal("0", g));
+        Assert.True(second.Count(g => g == "0") >= second.Length - 1, reports[1].Value);
 
         // The through street is green now: the cars' lamp over the lane ahead shines green.
         var picture = PngImage.Load(screenshot);

@@ -28,7 +28,7 @@ public sealed class CarActorTests : IDisposable
 
     private CarPlayerActor Actor => (CarPlayerActor)world.City.Bean<ICarPlayerActor>();
 
-    private CarViewStandIn Hud => (CarViewStandIn)world.City.Bean<ICarView>();
+    private CarView Hud => (CarView)world.City.Bean<ICarView>();
 
     private IInputManager Input => world.City.Bean<IInputManager>();
 
@@ -81,9 +81,9 @@ public sealed class CarActorTests : IDisposable
         Assert.Same(Actor, world.City.Current);
         Assert.True(Actor.IsContainsParentId(status.VehicleID));
         Assert.Equal(status.VehicleID, Actor.GetPlayersVehicleID());
-        Assert.True(Hud.IsOpen);
-        Assert.True(Hud.InteractButton);
-        Assert.False(Hud.JumpButton);
+        Assert.True(Hud.IsOpened);
+        Assert.True(Hud.InteractButtonOn);
+        Assert.False(Hud.jumpButton.IsShown);
         Assert.Equal(world.City.Bean<ICameraManager>().GetFollowTarget(), view.GetRootGameObject().Transform);
         Assert.True(status.CarSoundController?.PlayerModOn);
         Assert.Contains((status.VehicleID, status.Info.GetName()), world.Quests.VehicleEntries);
@@ -117,8 +117,14 @@ public sealed class CarActorTests : IDisposable
         Assert.True(Actor.IsStopped());
         Assert.IsType<GetOutFromCarPlayerActor>(world.City.Current);
         Assert.False(Actor.TryGetVehicleId(out _));
-        Assert.False(Hud.InteractButton);
+        Assert.False(Hud.InteractButtonOn);
         Assert.False(status.CarSoundController?.PlayerModOn ?? false);
+        // Back on foot, the on-foot HUD is the control panel again.
+        Assert.True(world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 600), "the hero never stood again");
+        var onFoot = (DefaultView)world.City.Bean<IDefaultView>();
+        Assert.True(onFoot.IsOpened);
+        Assert.False(Hud.IsOpened);
+        Assert.Equal(RightControllPanelType.Walking, onFoot.CurrentRightPanel);
     }
 
     [Fact]
@@ -200,9 +206,41 @@ public sealed class CarActorTests : IDisposable
     public void The_jump_button_shows_for_bicycles_and_mechs_and_the_spawn_menu_jump_is_for_all_but_mechs(string vehicle, bool button, bool canJump)
     {
         Drive(vehicle);
-        Assert.Equal(button, Hud.JumpButton);
+        Assert.Equal(button, Hud.jumpButton.IsShown);
         Assert.Equal(canJump, Actor.IsCanJump());
-        Assert.Equal(vehicle != "Vehicle/Special/MechBD100", Hud.MainShotNormalSize);
+        Assert.Equal(vehicle != "Vehicle/Special/MechBD100", Hud.IsMainButtonNormalSize);
+    }
+
+    [Fact]
+    public void The_car_hud_shows_its_leave_button_a_second_after_entering_and_a_second_toggle_does_not_restart_the_wait()
+    {
+        Drive();
+        Assert.False(Hud.InteractButtonShown);
+        world.City.Seconds(0.5f);
+        Hud.ToggleInteractButton(true);
+        world.City.Seconds(0.4f);
+        Assert.False(Hud.InteractButtonShown, "shown before its second");
+        world.City.Seconds(0.2f);
+        Assert.True(Hud.InteractButtonShown, "the second toggle restarted the wait");
+        // The leave button wears the car's icon.
+        Assert.Equal(global::Ulvar.Engine.UI.SpriteIcon.Car, Hud.interactButton!.Transform.Find("Icon")!.GetComponent<global::Ulvar.Engine.UI.Image>()!.Sprite!.Icon);
+    }
+
+    [Fact]
+    public void After_the_big_main_button_is_chosen_icons_and_cooldowns_go_to_it()
+    {
+        Drive();
+        Hud.MainShotButtonNormalSize(false);
+        Assert.False(Hud.mainNormalButton.IsShown);
+        Assert.True(Hud.mainBigButton!.IsShown);
+        Hud.MainShootCooldownToggle(0.5f);
+        Hud.SetMainShootButtonIcon("ui/hud/star");
+        Assert.Equal(0.5f, Hud.mainBigButton.cooldownIcon!.FillAmount);
+        Assert.Equal(global::Ulvar.Engine.UI.SpriteIcon.Star, Hud.mainBigButton.buttonIcon!.Sprite!.Icon);
+        Assert.NotEqual(0.5f, Hud.mainNormalButton.cooldownIcon!.FillAmount);
+        Hud.MainShotButtonNormalSize(true);
+        Assert.True(Hud.mainNormalButton.IsShown);
+        Assert.False(Hud.mainBigButton.IsShown);
     }
 
     [Fact]
@@ -210,7 +248,7 @@ public sealed class CarActorTests : IDisposable
     {
         var (status, view) = Drive(Police);
         Assert.True(view.IsHaveBeaconLight());
-        Assert.True(Hud.HaveBeaconLight);
+        Assert.True(Hud.HasBeaconLight);
         bool before = status.BeaconLightEnable;
         // Held for several frames, and the channel repeating the pressed value meanwhile.
         Keys.Press(Key.L);

@@ -18,6 +18,8 @@ public sealed partial class DriveWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("drive-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("drive.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-car", "--input-script", "2 wait-drive; 3-5000 W; 30-40 L",
             "--screenshot", screenshot, "--frames", "6000", "--fps", "120"], dataHome: data.Path, timeoutSeconds: 280);

@@ -25,7 +25,10 @@ internal sealed class ExitWorld : IDisposable
 
     public GetOutFromCarPlayerActor Exit => (GetOutFromCarPlayerActor)City.Bean<IGetOutFromCarPlayerActor>();
 
-    public NoQuestManager Quests => (NoQuestManager)City.Bean<IQuestReceiver>();
+    public ExitWorld() => Quests = Tests.Quests.RecordingTask.Start(City.Game.MissionContext!);
+
+    /// <summary>A running quest of one recording task, so what the hero's vehicles tell the quest is seen.</summary>
+    public Tests.Quests.RecordingTask Quests { get; }
 
     public Mission.Traffic.TrafficManager Traffic => (Mission.Traffic.TrafficManager)City.Bean<ITrafficManager>();
 

@@ -18,8 +18,10 @@ public sealed partial class CraftWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("craft-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("craft.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-craft", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-craft", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.0083"],
             dataHome: data.Path, timeoutSeconds: 240);
         var log = result.CleanLog(output);
 

@@ -21,6 +21,8 @@ public sealed partial class VehicleWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("vehicle-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("drive.png");
         // The drive ends the run once the car is parked; the frame count is only a limit.
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-drive", "--screenshot", screenshot, "--frames", "6000", "--fps", "120"],

@@ -26,12 +26,15 @@ public class CityViewWindowTests
 
     [Theory]
     [InlineData("street", "view/street/01")]
-    [InlineData("avenue", "place/Business/1")]
+    // Outside the business district, where the boss's fight starts round a hero who stands there below two stars.
+    [InlineData("avenue", "place/Luxury/1")]
     [InlineData("crossing", "place/TutorialStart/1")]
     public void A_city_view_looks_as_before_and_prints_its_frame_figures(string name, string anchor)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder($"view-{name}");
+        // The open city as a player past the tutorial sees it: no quest card or countdown over the view.
+        PreparedSave.PastTheTutorial(data.PathOf("home"));
         var screenshot = data.PathOf($"{name}.png");
         bool write = Environment.GetEnvironmentVariable("ULVAR_WRITE_VIEW_REFERENCES") == "1";
         var result = UlvarProcess.Run(

@@ -80,6 +80,7 @@ public class RewardManager : Component, IRewardManager
     {
         var record = new StarsRewardContainer
         {
+            QuestName = questTitle,
             Stars = stars,
             QuestScore = score,
             IsTimerQuest = isTimerQuest,
@@ -102,7 +103,18 @@ public class RewardManager : Component, IRewardManager
             var usual = new List<Reward>();
             var extra = new List<Reward>();
             foreach (var reward in questRewards) (reward.IsVip ? extra : usual).Add(reward);
-            var items = DisplayList(questRewards);
+            // The result marks the bonus lines, which an ad doubles only when it credits the bonus set again.
+            var items = new List<RewardItem>(questRewards.Count);
+            var single = new Reward[1];
+            foreach (var reward in questRewards)
+            {
+                single[0] = reward;
+                foreach (var item in DisplayList(single))
+                {
+                    item.IsBonus = reward.IsVip;
+                    items.Add(item);
+                }
+            }
             GiveReward(usual);
             if (questRewardView is null) LogMissing("IQuestRewardView", "no quest result opens and the bonus rewards are never given");
             questRewardView?.OpenWin(items, usual, extra, questID, questTitle, adsPlacement, useDefaultRepeatableRewards);

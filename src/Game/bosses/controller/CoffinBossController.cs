@@ -69,6 +69,11 @@ public class CoffinBossController : BaseBossController
     public void RefreshZombiesIDs(INPCHolder npcHolder)
     {
         ArgumentNullException.ThrowIfNull(npcHolder);
-        spawnedZombieIDs.RemoveAll(id => !npcHolder.IsNPCHavePositiveHealth(id));
+        // PERF: runs every step of the coffin's graph; a loop, not RemoveAll, so no closure is made.
+        for (int i = spawnedZombieIDs.Count - 1; i >= 0; i--)
+        {
+            if (!npcHolder.IsNPCHavePositiveHealth(spawnedZombieIDs[i]))
+                spawnedZombieIDs.RemoveAt(i);
+        }
     }
 }

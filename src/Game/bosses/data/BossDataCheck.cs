@@ -56,15 +56,65 @@ public static class BossDataCheck
         {
             if (boss.behaviourGraph.Length == 0)
                 continue;
+            BossBehaviour.BossBehaviourGraph graph;
             try
             {
-                loader.Load(BossBehaviour.BossBehaviourGraphLoader.Folder + "/" + boss.behaviourGraph);
+                graph = loader.Load(BossBehaviour.BossBehaviourGraphLoader.Folder + "/" + boss.behaviourGraph);
             }
             catch (Exception e) when (e is global::Ulvar.Engine.Graphs.GraphLoadException or DataFileException)
             {
                 throw new DataFileException(BossDatabaseFile, $"'{boss.bossName}'.behaviourGraph: {e.Message}", e);
             }
+            CheckIndices(boss, graph, []);
         }
+        foreach (var boss in bosses)
+        {
+            for (int m = 0; m < boss.specialMoves.Length; m++)
+            {
+                if (boss.specialMoves[m].specialMoveResult is BossGetWeaponResult get)
+                    CheckIndex(boss, $"specialMoves[{m}].specialMoveResult.weaponIndex", "weapon", get.weaponIndex, boss.usedWeapons.Length);
+            }
+        }
+    }
+
+    // The graph names weapons, moves and models by their index in the boss's arrays; one past the end would be met
+    // only mid-fight.
+    private static void CheckIndices(BossInfo boss, global::Ulvar.Engine.Graphs.GraphAsset graph, HashSet<global::Ulvar.Engine.Graphs.GraphAsset> seen)
+    {
+        if (!seen.Add(graph))
+            return;
+        foreach (var node in graph.Nodes)
+        {
+            if (node is BossBehaviour.BossBehaviourMachine { BehaviourMachine: { } sub })
+                CheckIndices(boss, sub, seen);
+            if (node is not BossBehaviour.BossBehaviourState state)
+                continue;
+            for (int i = 0; i < state.Actions.Length; i++)
+            {
+                string at = $"'{boss.bossName}'.behaviourGraph '{graph}': node '{node.Id}' Actions[{i}]";
+                switch (state.Actions[i])
+                {
+                    case BossBehaviour.Action.AttackPlayerAction a:
+                        CheckIndex(boss, at, "weapon", a.weaponIndex, boss.usedWeapons.Length);
+                        break;
+                    case BossBehaviour.Action.SpecialMoveAction a:
+                        CheckIndex(boss, at, "special move", a.specialMoveIndex, boss.specialMoves.Length);
+                        break;
+                    case BossBehaviour.Action.TakeWeaponInHandAction { isToFreeHand: false } a:
+                        CheckIndex(boss, at, "weapon", a.weaponIndex, boss.usedWeapons.Length);
+                        break;
+                    case BossBehaviour.Action.ChangeModelAction a:
+                        CheckIndex(boss, at, "additional model", a.modelIndex, boss.additionalModelPrefabs.Length);
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void CheckIndex(BossInfo boss, string at, string what, int index, int count)
+    {
+        if (index < 0 || index >= count)
+            throw new DataFileException(BossDatabaseFile, $"{at}: names {what} {index}, but '{boss.bossName}' has {count} ({(count == 0 ? "none" : $"0 to {count - 1}")}).");
     }
 
     private static void CheckClips(string at, string field, string[] clips, AnimatorControllerAssets controllers)

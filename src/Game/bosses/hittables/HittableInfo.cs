@@ -9,4 +9,10 @@ public sealed class HittableInfo
 
     /// <summary>The model's template when created; the object itself when assigned a behaviour.</summary>
     public SceneObject? HittableModelPrefab;
+
+    /// <summary>Where data names the model's template, since a graph file cannot hold the template itself.</summary>
+    public string HittableModelAddress = string.Empty;
+
+    /// <summary>The model's template: the one given, else the one at the address; null for neither.</summary>
+    public SceneObject? ModelTemplate() => HittableModelPrefab ?? BossModelTemplates.Find(HittableModelAddress);
 }

@@ -55,7 +55,7 @@ public sealed class HittableManager : Behaviour, IHittableManager
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(controller);
         var pools = poolManager ?? throw new InvalidOperationException("HittableManager needs IPoolManager to make a hittable; the mission context has none.");
-        var template = info.HittableModelPrefab ?? throw new ArgumentException("HittableInfo.HittableModelPrefab: a created hittable needs a model template.", nameof(info));
+        var template = info.ModelTemplate() ?? throw new ArgumentException($"HittableInfo: a created hittable needs a model template; HittableModelAddress '{info.HittableModelAddress}' names none.", nameof(info));
         var model = pools.GetFromPool(template, ownerTransform.Position, ownerTransform.Rotation);
         // At the owner too: the model sits at the presenter's origin, which would otherwise be the pool's parking spot.
         var presenter = pools.GetFromPool(hittablePresenterPrefab ??= HittableTemplates.Presenter(), ownerTransform.Position, ownerTransform.Rotation);

@@ -224,7 +224,9 @@ public sealed partial class BossManager : Behaviour, IBossManager, IPostResolved
                 if (Time.ScaledTime - status.DieTime >= AfterDeathLifeTime)
                 {
                     questReceiver?.GetActionReceiver().BossKilledAction(status.BossID);
-                    Remove(container);
+                    // The quest may have taken the boss out already (its kill task removes quest bosses).
+                    if (containers.Contains(container))
+                        Remove(container);
                 }
             }
             else

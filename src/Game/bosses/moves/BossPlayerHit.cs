@@ -3,10 +3,14 @@ using Brivok.Ulvar.Mission.Player;
 
 namespace Brivok.Ulvar.Mission.Boss;
 
-/// <summary>How the common moves hurt the hero: a blunt hit from the boss, at no particular point.</summary>
+/// <summary>How the moves hurt the hero: a hit from the boss, blunt unless told, at no particular point.</summary>
 public static class BossPlayerHit
 {
-    public static void Hit(IPlayerManager? player, int bossId, float damage, Vector3 direction)
+    public static void Hit(IPlayerManager? player, int bossId, float damage, Vector3 direction) =>
+        Hit(player, bossId, damage, DamageType.Blunt, direction);
+
+    /// <summary>A hit of the given kind from the boss, at no particular point; a missing player takes nothing.</summary>
+    public static void Hit(IPlayerManager? player, int bossId, float damage, DamageType type, Vector3 direction, float equilibriumDamage = 0f)
     {
         if (player is null)
             return;
@@ -15,8 +19,8 @@ public static class BossPlayerHit
             OwnerId = player.GetPlayerID(),
             OtherId = bossId,
             Damage = damage,
-            EquilibriumDamage = 0f,
-            DamageType = DamageType.Blunt,
+            EquilibriumDamage = equilibriumDamage,
+            DamageType = type,
             HitPos = Vector3.Zero,
             HitDir = direction,
             HitByEffect = false,

@@ -84,6 +84,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     [Inject] private IDefaultUIController? defaultUIController = null;
     [Inject] private IAnalyticsManager? analyticsManager = null;
     [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
+    [Inject] private Ability.IAbilityManager? abilityManager = null;
 
     /// <summary>Designer data: the effect of a shot that hits the environment, unless a damage kind has its own.</summary>
     public string defaultEffect = string.Empty;
@@ -549,6 +550,12 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
             }
             if (!shotInputsChanged[s] || control.IsReloading()) continue;
             shotInputsChanged[s] = false;
+            // An ability that forbids shooting (a car held overhead) swallows the press.
+            if (shotInputs[s] && !(abilityManager?.IsCanShot() ?? true))
+            {
+                shotInputs[s] = false;
+                continue;
+            }
             lastUsedControl = control;
             currentActorProcessor?.GetCurrentActor()?.ApplyWeapon(control.GetResultingWeapon(), slot);
             if (control.GetRangeWeaponConfig() is IPlayerWeapon definition) playerManager?.ChangeWeapon(definition);

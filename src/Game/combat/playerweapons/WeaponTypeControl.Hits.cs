@@ -188,6 +188,7 @@ public abstract partial class WeaponTypeControl
     {
         if (receiver is null || !receiver.IsHitTargetLivelyAndNotDead(result.ShootedHittableID, result.HitPosition, result.ShootDirection)) return;
         if (needSoundHit) soundManager?.Play(isCrit ? CriticalHitMarkSound : HitMarkSound, 0f);
+        defaultUIController?.ActivateHitMark(isCrit);
         if (!isCrit) return;
         criticalHitVfxParams.Set(result.HitPosition);
         vfxManager?.PlayEffect(criticalHitVfxParams);

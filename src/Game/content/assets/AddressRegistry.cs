@@ -61,9 +61,23 @@ public sealed class AddressRegistry
         global::Brivok.Ulvar.Mission.Delivery.VehicleDeliveryTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Vehicle.DestroyedVehicleTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Vehicle.VehicleModelBuilder.RegisterTo(registry, dataFolder);
+        global::Brivok.Ulvar.Mission.Transformers.TransformerTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Transformers.NpcTransformerTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Actor.MutantTransitionActor.MutantTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Boss.BossTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Boss.Hittables.HittableTemplates.RegisterTo(registry);
         global::Brivok.Ulvar.Mission.Boss.BossMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Content.BossBodyTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Content.BossBodyTemplates.RegisterVizEduzeveAndYin(registry);
+        global::Brivok.Ulvar.Mission.Boss.Content.BossContentMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.VizEduzeve.VizEduzeveMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Yin.YinMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.CowboyMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Roruredo.RoruredoMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Robot.RobotMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Harlequin.HarlequinMoveTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Mission.Boss.Content.RegionBossBodyTemplates.RegisterTo(registry);
+        global::Brivok.Ulvar.Global.ShopPreview.ShopStageTemplates.RegisterTo(registry);
         return registry;
     }
 

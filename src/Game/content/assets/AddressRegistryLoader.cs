@@ -3,6 +3,7 @@ using System.Text.Json;
 using Brivok.Ulvar.Common.Data;
 using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
 
@@ -11,7 +12,7 @@ namespace Brivok.Ulvar.Common.AddressablesAssets;
 /// <summary>
 /// Reads the address registry: <c>{ "Addresses": [ { "Address": "props/crate", "Kind": "Template", ... } ] }</c>.
 /// Fields by kind: Mesh (Shape Box|Sphere|Capsule|Cylinder|Plane, Size, Radius, Height); Material (Shader, Color);
-/// Template (Name, Shape or Mesh address, Color, Scale); Sprite (Shape, Size, CornerRadius, Icon);
+/// Template (Name, Shape or Mesh address, Color, Scale, BoxCollider); Sprite (Shape, Size, CornerRadius, Icon);
 /// Figure (Figure: a figure of the game's figure library, Name).
 /// Cross-references are checked at once.
 /// </summary>
@@ -22,7 +23,7 @@ public static class AddressRegistryLoader
     {
         [AssetKind.Mesh] = new(StringComparer.Ordinal) { "Shape", "Size", "Radius", "Height" },
         [AssetKind.Material] = new(StringComparer.Ordinal) { "Shader", "Color" },
-        [AssetKind.Template] = new(StringComparer.Ordinal) { "Name", "Shape", "Mesh", "Color", "Scale" },
+        [AssetKind.Template] = new(StringComparer.Ordinal) { "Name", "Shape", "Mesh", "Color", "Scale", "BoxCollider", "Parts" },
         [AssetKind.Sprite] = new(StringComparer.Ordinal) { "Shape", "Size", "CornerRadius", "Icon" },
         [AssetKind.Figure] = new(StringComparer.Ordinal) { "Figure", "Name" },
     };
@@ -137,16 +138,55 @@ public static class AddressRegistryLoader
         var shape = ReadEnum(entry, "Shape", where, meshAddress is null ? MeshShape.Box : MeshShape.Custom);
         var color = ReadColor(entry, "Color", where, Color.White);
         var scale = ReadVector(entry, "Scale", where, Vector3.One);
+        // A shop preview is turned and picked by its collider.
+        bool boxCollider = entry.TryGetProperty("BoxCollider", out var c) && (c.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? c.GetBoolean() : throw Fail(where + ".BoxCollider", "true or false is expected"));
+        var parts = ReadParts(entry, where);
         return () =>
         {
             var template = SceneObject.CreateTemplate(name);
             template.Transform.LocalScale = scale;
+            if (boxCollider) template.AddComponent<BoxCollider>();
+            // A template of several boxes (an interior's walls and cells) keeps its root bare.
+            if (parts.Count > 0)
+            {
+                foreach (var (partName, position, size, partColor) in parts)
+                {
+                    var part = SceneObject.CreateTemplate(partName);
+                    part.Transform.SetParent(template.Transform, false);
+                    part.Transform.LocalPosition = position;
+                    part.Transform.LocalScale = size;
+                    part.AddComponent<BoxCollider>();
+                    var partRenderer = part.AddComponent<MeshRenderer>();
+                    partRenderer.Color = partColor;
+                }
+                return template;
+            }
             var renderer = template.AddComponent<MeshRenderer>();
             renderer.Shape = shape;
             renderer.Color = color;
             if (meshAddress is not null) renderer.Mesh = (Mesh)registry.Build(meshAddress);
             return template;
         };
+    }
+
+    // Parts: boxes under the template's root, each { "Name", "Position", "Size", "Color" }.
+    private static List<(string Name, Vector3 Position, Vector3 Size, Color Color)> ReadParts(JsonElement entry, string where)
+    {
+        var parts = new List<(string, Vector3, Vector3, Color)>();
+        if (!entry.TryGetProperty("Parts", out var list)) return parts;
+        if (list.ValueKind != JsonValueKind.Array) throw Fail(where + ".Parts", "a list is expected");
+        int i = 0;
+        foreach (var part in list.EnumerateArray())
+        {
+            var at = $"{where}.Parts[{i++}]";
+            if (part.ValueKind != JsonValueKind.Object) throw Fail(at, "an object is expected");
+            foreach (var field in part.EnumerateObject())
+                if (field.Name is not ("Name" or "Position" or "Size" or "Color")) throw Fail(at + "." + field.Name, "unknown field");
+            var partName = part.TryGetProperty("Name", out var n) ? ReadText(n, at + ".Name") : "Part";
+            parts.Add((partName, ReadVector(part, "Position", at, Vector3.Zero), ReadVector(part, "Size", at, Vector3.One), ReadColor(part, "Color", at, Color.White)));
+        }
+        return parts;
     }
 
     private static Func<object> FigureBuilderOf(JsonElement entry, string where, string address, Func<FigureLibrary> figures)

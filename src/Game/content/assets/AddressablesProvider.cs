@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
@@ -25,11 +26,12 @@ public sealed class AddressablesProvider : Behaviour
     [NotCopied] private IAssetLoadService service = null!;
     private bool released;
 
-    /// <summary>The loader behind every address of providers made from now on; the game's address registry unless set.</summary>
+    /// <summary>The loader behind every address of providers made from now on; the game's address registry unless set, and again once set to null.</summary>
+    [AllowNull]
     public static IAssetLoadService LoadService
     {
         get => loadService ??= new RegistryAssetLoadService(AddressRegistry.LoadDefault());
-        set => loadService = value ?? throw new ArgumentNullException(nameof(value));
+        set => loadService = value;
     }
 
     /// <summary>The provider of this thread, or null before the first request.</summary>

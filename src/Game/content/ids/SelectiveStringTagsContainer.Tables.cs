@@ -73,7 +73,7 @@ public static partial class SelectiveStringTagsContainer
         "QuestNPC/Tutorial/TutorialNPC_1", "QuestNPC/Tutorial/TutorialNPC_2", "QuestNPC/Boss/Quest_Roruredo_Jugger",
         "QuestNPC/Boss/Quest_VizEduzeve_Jugger", "QuestNPC/Army/Soldier_1_Quest_8", "Zombie/Fat", "Zombie/Man1",
         "Zombie/Man2", "Zombie/Man3", "Zombie/Spit", "Zombie/Woman1", "Zombie/Woman2",
-        "Transformer/TransformerPolice Npc",
+        "Transformer/TransformerPolice Npc", "Transformer/TransformerCivilian Npc",
     ];
 
     public static readonly string[] Boss =
@@ -105,7 +105,8 @@ public static partial class SelectiveStringTagsContainer
         "Vehicle/Special/LaunchShip", "Vehicle/Special/BrawlQuestTank", "Vehicle/Special/CarBall",
         "Vehicle/PlayerTransformer/Car0", "Vehicle/PlayerTransformer/Aircraft0", "Vehicle/PlayerTransformer/Tank0",
         "Vehicle/PlayerTransformer/Moto0", "Vehicle/PlayerTransformer/Sphere0",
-        "Vehicle/Special/QuestPoliceHelicopter",
+        "Vehicle/Special/QuestPoliceHelicopter", "Transformer/TransformerPolice Vehicle",
+        "Transformer/TransformerCivilian Vehicle",
     ];
 
     public static readonly string[] Transformer =
@@ -432,6 +433,8 @@ public static partial class SelectiveStringTagsContainer
         "Pickup/Ammunition/RiflesAndShotguns", "Pickup/Ammunition/Heavy", "Pickup/Ammunition/Unique",
         "Pickup/Ammunition/Grenades", "Pickup/Quest/Gift", "Pickup/Boss/Cowboy", "Pickup/Boss/Roruredo",
         "Pickup/Boss/Harlequin", "Pickup/Boss/Mafia", "Pickup/Boss/Yin", "Pickup/Boss/Soldier", "Pickup/Boss/Zombie",
+        // One pickup of each kind the loot tables do not name, so every kind lies in the city once.
+        "Pickup/Ammo/9mm", "Pickup/Weapon/G71", "Pickup/Season/Pumpkin",
     ];
 
     public static readonly string[] ShopPreviewAnim =
@@ -605,6 +608,23 @@ public static partial class SelectiveStringTagsContainer
         "PDO/Chest", "PDO/HotDogTent", "PDO/ATM",
     ];
 
+    /// <summary>The sandbox's placeable static objects, by their template names.</summary>
+    public static readonly string[] StaticObjects =
+    [
+        "StaticObjects/BoxSmall", "StaticObjects/BoxLarge", "StaticObjects/CubeSmall", "StaticObjects/CubeMiddle",
+        "StaticObjects/CubeLarge", "StaticObjects/PlatformSmall", "StaticObjects/PlatformMiddle",
+        "StaticObjects/PlatformLarge", "StaticObjects/LadderSmall", "StaticObjects/LadderMiddle",
+        "StaticObjects/LadderLarge", "StaticObjects/Gates", "StaticObjects/Fence", "StaticObjects/WireFence",
+        "StaticObjects/SoccerBall", "StaticObjects/JumperSmall", "StaticObjects/JumperMiddle",
+        "StaticObjects/JumperLarge",
+    ];
+
+    /// <summary>The store products the spawn menu's entries wrap.</summary>
+    public static readonly string[] SpawnIap =
+    [
+        "SpawnIap/SpecialOffer", "SpawnIap/OpenAllLevels",
+    ];
+
     public static readonly string[] Property =
     [
         "Property/TestBoughtProperty", "Property/TestNonBoughtProperty", "Property/Stadium", "Property/College",
@@ -745,7 +765,7 @@ public static partial class SelectiveStringTagsContainer
 
     public static readonly string[] ArenaRoundReward =
     [
-        "Medkit", "Energy", "Armor", "UsualGrenade",
+        "Medkit", "Energy", "Armor", "UsualGrenade", "AmmoBox", "Money",
     ];
 
     public static readonly string[] PlayerModel =
@@ -903,6 +923,7 @@ public static partial class SelectiveStringTagsContainer
         SpawnsNamesKeys.NoRagdollFallSpawn, SpawnsNamesKeys.FastSwimSpawn, SpawnsNamesKeys.UberDamageSpawn,
         SpawnsNamesKeys.ExplosionAllSpawn, SpawnsNamesKeys.ScooterSpawn, SpawnsNamesKeys.SkateboardSpawn,
         SpawnsNamesKeys.JetPackSpawn, SpawnsNamesKeys.DeathskissSpawn, SpawnsNamesKeys.ElectricGrenadeSpawn,
+        SpawnsNamesKeys.SetDayTimeCheat, SpawnsNamesKeys.SetNightTimeCheat, SpawnsNamesKeys.TaurBull, SpawnsNamesKeys.ColeteM4,
         SpawnsNamesKeys.CarJumpSpawn, SpawnsNamesKeys.RemoveAggressionCheatSpawn,
     ];
 
@@ -919,5 +940,18 @@ public static partial class SelectiveStringTagsContainer
     public static readonly string[] AbortTypes =
     [
         "None", "BellDestroyedByRoruredo",
+    ];
+
+    public static readonly string[] AchievementNames =
+    [
+        "Achievement/KillPeople", "Achievement/KillCops", "Achievement/KillPeopleWithGun",
+        "Achievement/KillPeopleWithExplosion", "Achievement/KillPeopleWithMeleeWeapon",
+        "Achievement/KillPeopleHandToHand", "Achievement/KillPeopleOnVehicle", "Achievement/KillDriverOrPassenger",
+        "Achievement/KillPeopleWithEyeLaser", "Achievement/Headshot", "Achievement/TheftVehicle",
+        "Achievement/DestroyVehicles", "Achievement/DestroyPoliceVehicles", "Achievement/CompleteQuest",
+        "Achievement/LootChest", "Achievement/GetPoliceStars", "Achievement/Walking", "Achievement/Driving",
+        "Achievement/Swimming", "Achievement/FreeFall", "Achievement/Jumping", "Achievement/KickNPC",
+        "Achievement/SpendMoney", "Achievement/SpendGems", "Achievement/BicepsCollection",
+        "Achievement/HookCollection",
     ];
 }

@@ -29,6 +29,8 @@ namespace Brivok.Ulvar.Common.Persistence;
 /// <item>The key index carries a check (<see cref="KeyIndexCheck"/>); a damaged index is kept aside and its keys
 /// are read from the backup file.</item>
 /// <item><see cref="SaveValue{T}"/> refuses a value of a type that cannot be saved, at once.</item>
+/// <item>A raw number the engine's own preferences keep under a value's engine key (the consent scene's flags share
+/// the file, some under the names of saved values) is never written over; that value then lasts only the run.</item>
 /// </list>
 /// </remarks>
 [Singleton]
@@ -422,6 +424,11 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
             try
             {
                 var engineKey = serializationKeyBuilder.BuildKey(key);
+                if (keeper.KeepsRawNumber(key, engineKey))
+                {
+                    written.Add(key);
+                    continue;
+                }
                 var cipherText = Encipher(value);
                 keeper.BeforeWrite(key, engineKey);
                 batch.Add(new(engineKey, cipherText));
@@ -482,7 +489,8 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
         AddIndex(batch, index.Key, index.EngineKey, index.Json, keyCount);
         foreach (var value in values)
         {
-            keeper!.BeforeWrite(value.Key, value.EngineKey);
+            if (keeper!.KeepsRawNumber(value.Key, value.EngineKey)) continue;
+            keeper.BeforeWrite(value.Key, value.EngineKey);
             batch.Add(new(value.EngineKey, cryptographyManager.Encrypt(value.Json)));
         }
         Store.SetStrings(batch);

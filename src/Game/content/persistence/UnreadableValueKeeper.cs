@@ -14,6 +14,7 @@ internal sealed class UnreadableValueKeeper
     private readonly PreferenceStore store;
     // Save keys whose stored text was read, kept aside, or written by us: writing over them loses nothing.
     private readonly HashSet<string> safeToWrite = new(StringComparer.Ordinal);
+    private readonly HashSet<string> rawKept = new(StringComparer.Ordinal);
 
     public UnreadableValueKeeper(PreferenceStore store)
     {
@@ -21,6 +22,20 @@ internal sealed class UnreadableValueKeeper
     }
 
     public void MarkSafe(string key) => safeToWrite.Add(key);
+
+    /// <summary>
+    /// Whether the engine key holds a number: the game only ever stores texts, so a number there is a raw flag of
+    /// the engine's preferences sharing the file (the consent scene's, which may bear the same name as a saved
+    /// value). It is left in place, and the saved value of that name lasts only the run; told once a key.
+    /// </summary>
+    public bool KeepsRawNumber(string key, string engineKey)
+    {
+        if (!store.HoldsNumber(engineKey)) return false;
+        if (rawKept.Add(key))
+            EngineLog.Info($"Saved value '{key}' is not written: '{engineKey}' holds a raw number of the engine's own preferences, " +
+                           "which stays; the saved value lasts only this run.");
+        return true;
+    }
 
     /// <summary>Copies the raw text under a backup key and logs why it could not be read.</summary>
     public void Keep(string key, string engineKey, string raw, string reason)

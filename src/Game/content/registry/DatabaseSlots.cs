@@ -57,6 +57,7 @@ public static class DatabaseSlots
         new("patchNotesDatabase", "PatchNotesDatabase", "PatchNoteInfo"),
         new("pdoDatabase", "PDODatabase", "PDOInfo"),
         new("spawnToolDatabase", "SpawnToolDatabase", "SpawnToolInfo"),
+        new("iapSpawnDatabase", "IapSpawnDatabase", "IapSpawnInfo"),
         new("spawnDatabase", "SpawnDatabase", "SpawnInfo"),
         new("staticObjectsDatabase", "StaticObjectsDatabase", "StaticObjectInfo"),
         new("offerRewardDatabase", "OfferRewardDatabase", "OfferRewardInfo"),

@@ -33,16 +33,23 @@ public static class GameDataCheck
         var looseSettings = Task.Run(() =>
         {
             PlatformStandInSettings.LoadDefaults(dataFolder);
+            AdsSettings.LoadFrom(dataFolder);
+            Global.Ads.BrivokAds.BrivokApps.LoadFrom(dataFolder);
+            Common.PanelManager.AllowedBannerViewsHolder.LoadFrom(dataFolder);
             Global.Analytics.AnalyticsEvents.LoadFrom(dataFolder);
             Global.Analytics.AppMetricaSettings.LoadFrom(dataFolder);
+            Global.Analytics.AmtSettings.LoadFrom(dataFolder);
             StoreCatalogue.LoadFrom(dataFolder);
             ThirdPersonCameraConfigs.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
+            Mission.Camera.Behaviour.CarHoldCamera.ShoulderCameraDesigns.LoadFrom(dataFolder);
             Mission.Camera.Behaviour.FixedCamerasDesign.LoadFrom(dataFolder);
             Mission.ShootParametersSettings.LoadFrom(dataFolder);
             Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
             Mission.WorldState.WorldStatesData.Check(dataFolder);
+            Global.Backend.RequestSettings.LoadFrom(dataFolder);
+            Global.ForcedConfig.LoadFrom(dataFolder);
         });
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
@@ -62,6 +69,7 @@ public static class GameDataCheck
         var addresses = addressesRead.GetAwaiter().GetResult();
         PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
         Mission.UI.StatusNotificationsData.LoadFrom(dataFolder, addresses);
+        Mission.UI.DialogSettings.Load(dataFolder);
         Mission.Player.Hud.AggroSkinsData.LoadFrom(dataFolder, addresses);
         bindings.GetAwaiter().GetResult();
 
@@ -91,6 +99,7 @@ public static class GameDataCheck
         Mission.Boss.BossDataCheck.Run(infos.Values.OfType<Mission.Boss.BossInfo>(), controllers, addresses, Mission.NPC.LootInfos.Load(dataFolder));
         Mission.Boss.BossDataCheck.CheckGraphs(infos.Values.OfType<Mission.Boss.BossInfo>(), dataFolder);
         Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
+        Mission.VehicleActors.SpecialVehicleActorsDataCheck.Run(dataFolder, infos);
         Mission.TrafficSettings.Load(dataFolder);
         Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Check(
             Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Load(dataFolder), infos.Values.OfType<Mission.Vehicle.Car.CarInfo>());
@@ -98,7 +107,10 @@ public static class GameDataCheck
         Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
             LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
             Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
-        Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, cityData.Anchors, scenes);
+        Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, Mission.QuestManager.QuestDataCheck.AllAnchors(dataFolder, cityData.Anchors, scenes), scenes);
+        // The open city's missions place a GPS, which routes along this graph.
+        Global.Gps.GpsGraphCheck.Run(Mission.Traffic.RoadManager.DefaultLocation, cityData);
+        Global.ShopData.ShopDataCheck.Run(dataFolder, loadedDatabases);
         // Checked, the city's data is what the game will mesh: it need not be read twice at start.
         LocationAssets.Offer(Mission.Traffic.RoadManager.DefaultLocation, dataFolder, cityData);
         // Nothing here changed the databases' infos but the quest check, which gave the quests their task templates and

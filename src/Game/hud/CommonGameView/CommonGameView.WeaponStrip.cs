@@ -28,6 +28,10 @@ public sealed partial class CommonGameView
     private bool wasDrag;
     private int switchCount;
     private bool weaponSelectorLocked;
+    private float changeWeaponHeldSince = -1f;
+
+    /// <summary>How long Q is held before the selector opens, seconds.</summary>
+    public const float SelectorHoldTime = 0.4f;
 
     /// <summary>Pixels between the centres of two strip images.</summary>
     public float DistanceBetweenSelectorItems => selectorItemWidth + selectorSpacing;
@@ -82,8 +86,34 @@ public sealed partial class CommonGameView
         DeInitScrollableSelector();
     }
 
-    private void OpenWeaponSelector() =>
-        LogMissing("IWeaponSelectorView", "a tap on the current weapon opens no weapon selector");
+    private void OpenWeaponSelector()
+    {
+        if (weaponSelectorView is null)
+        {
+            LogMissing("IWeaponSelectorView", "a tap on the current weapon opens no weapon selector");
+            return;
+        }
+        if (!weaponSelectorView.IsActive()) weaponSelectorView.Open();
+    }
+
+    // Q switches guns at once; held on, it opens the selector as well.
+    private void OnChangeWeaponInput(float value)
+    {
+        if (MathF.Abs(value) >= 0.5f)
+        {
+            if (changeWeaponHeldSince < 0f) changeWeaponHeldSince = global::Ulvar.Engine.Time.UnscaledTime;
+            return;
+        }
+        changeWeaponHeldSince = -1f;
+    }
+
+    private void ChangeWeaponHoldUpdate()
+    {
+        if (changeWeaponHeldSince < 0f || global::Ulvar.Engine.Time.UnscaledTime - changeWeaponHeldSince < SelectorHoldTime) return;
+        changeWeaponHeldSince = -1f;
+        if (weaponSelectorLocked || controller?.CanOpenWeaponSelectors() == false) return;
+        OpenWeaponSelector();
+    }
 
     private void ScrollableSelectorUpdate()
     {

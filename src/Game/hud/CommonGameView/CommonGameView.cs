@@ -12,6 +12,7 @@ using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.MainUIPanel;
 using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Mission.AdsUI;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine;
@@ -47,6 +48,11 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     [Inject] private IPlayerWeaponManager? playerWeaponManager = null;
     [Inject] private IRemoteConfigManager? remoteConfigManager = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
+    [Inject] private Phone.IPlayerPhoneManager? playerPhoneManager = null;
+    [Inject] private ILevelUpAdsView? levelUpAdsView = null;
+    [Inject] private ILevelUpAdsUiController? levelUpAdsUiController = null;
+    [Inject] private WeaponSelector.IWeaponSelectorView? weaponSelectorView = null;
+    [Inject] private IInputManager? inputManager = null;
 
     // consumables
     public UIText? healCountText;
@@ -108,6 +114,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
     private float currentQuestZoneTimerValue = -1f;
     private SlowUpdateProc? slowUpdateProc;
+    private Action<float>? changeWeaponInput;
 
     /// <summary>Whether any holder hides the HUD now.</summary>
     public bool IsHidden => isPanelHidden.Count > 0;
@@ -124,6 +131,13 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
         shopDiscount?.Setup(0);
         if (controller is null) LogMissing(nameof(ICommonGameUIController), "the weapon strip and the ability buttons answer nothing");
         ApplyHideSet();
+        changeWeaponInput = OnChangeWeaponInput;
+        inputManager?.SubscribeToInputEvent(InputType.ChangeWeapon, changeWeaponInput, callWithLastInput: false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (changeWeaponInput is not null) inputManager?.UnsubscribeFromInputEvent(InputType.ChangeWeapon, changeWeaponInput);
     }
 
     public override void Open()
@@ -152,10 +166,15 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     protected override void Update()
     {
         ScrollableSelectorUpdate();
+        ChangeWeaponHoldUpdate();
         MessagesUpdate();
         RewardVisualizationsUpdate();
         SetShootButtonState(!wasDrag);
         slowUpdateProc?.ProceedOnFixedUpdate(Time.DeltaTime);
+        // Tab is the keyboard's map button.
+        if (IsOpened && global::Ulvar.Engine.EngineRuntime.HasCurrent
+            && global::Ulvar.Engine.Input.InputSystem.Of(global::Ulvar.Engine.EngineRuntime.Current).State.GetKeyDown(global::Ulvar.Engine.Input.Key.Tab))
+            MapClick();
     }
 
     public void ToggleVisiblePanel(bool isVisible, object holder)
@@ -442,16 +461,33 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
 
     public void DropTimerButtonClick() => controller?.DropTimerTo5Sec();
 
-    // The phone arrives with the player phone; until then nothing rings, so there is nothing to answer.
-    public void PickupPhone() => LogMissing("IPlayerPhoneManager", "a call cannot be picked up");
+    public void PickupPhone()
+    {
+        if (playerPhoneManager is not null) playerPhoneManager.PickupPhone();
+        else LogMissing("IPlayerPhoneManager", "a call cannot be picked up");
+    }
 
     public void CancelPhone()
     {
+        if (playerPhoneManager is not null)
+        {
+            playerPhoneManager.CancelIncomingCall();
+            return;
+        }
         LogMissing("IPlayerPhoneManager", "a call cannot be cancelled");
         ClosePhonePanel();
     }
 
-    public void OpenLevelUpView() => LogMissing("ILevelUpAdsView", "the level-up button opens nothing");
+    /// <summary>The level-up popup, in ad mode unless no interstitial is ready.</summary>
+    public void OpenLevelUpView()
+    {
+        if (levelUpAdsView is null || levelUpAdsUiController is null)
+        {
+            LogMissing(levelUpAdsView is null ? "ILevelUpAdsView" : "ILevelUpAdsUiController", "the level-up button opens nothing");
+            return;
+        }
+        levelUpAdsView.Open(!levelUpAdsUiController.ShouldOpenAdsNotAvailablePopup());
+    }
 
     private void OpenGlobal(GlobalView view)
     {

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.GameplayTips;
 using System.Numerics;
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Mission.Player.Hud;
@@ -34,13 +35,16 @@ public static class CommonGameViewLayout
         var view = root.SceneObject.AddComponent<CommonGameView>();
 
         BuildEffects(root, view);
+        BuildMarks(root, view);
         PlayerStatusLayout.Build(root);
         BuildWeaponStrip(root, view);
         BuildFeed(root, view);
         BuildQuest(root, view);
         BuildSide(root, view);
+        BuildTips(root, view);
         MainMenuLayout.BuildNotificationPanel(root, new Vector2(640, 250));
         BuildSurvivalTimer(root);
+        Global.Map.MinimapLayout.Build(root, new Vector2(-800f, -380f), Global.Map.MinimapLayout.TextureSize);
         root.SceneObject.SetActive(false);
         return view;
     }
@@ -70,6 +74,103 @@ public static class CommonGameViewLayout
         display.timerText = PlayerStatusLayout.Label(PlaceholderUI.Node("Text", timer.Transform, Vector2.Zero, new Vector2(290, 84)), string.Empty, SurvivalTimerDisplay.DefaultFontSize, Color.White);
         timer.SceneObject.SetActive(false);
     }
+
+    /// <summary>The one-time tips, each with its key and the line it shows.</summary>
+    public static readonly (string Key, string Text)[] TipTexts =
+    [
+        (CommonGameUIController.HealTip, "Low health: heal up!"),
+        (CommonGameUIController.ZeroAmmoTip, "Out of ammo: get more in the shop"),
+        (CommonGameUIController.FirstLevelUpTip, "Level up! New skills await"),
+        (CommonGameUIController.BribePoliceTip, "Watch an ad to bribe the police"),
+        (CommonGameUIController.RemoveAggressionTip, "Wanted: the switch calms the city"),
+    ];
+
+    // Under every other widget: the marks layer the pooled mark widgets go to, and the default quest mark.
+    private static void BuildMarks(RectTransform root, CommonGameView view)
+    {
+        var layer = PlaceholderUI.Node("Target Marks", root.Transform, Vector2.Zero, Vector2.Zero);
+        layer.StretchToParent();
+        view.targetMarkPlace = layer;
+        var mark = PlaceholderUI.Node("Default Mark", layer.Transform, Vector2.Zero, new Vector2(120, 90));
+        view.markRect = mark;
+        view.markObject = PlaceholderUI.AddCanvas(mark.SceneObject, sortingOrder: 0);
+        var arrow = PlaceholderUI.Node("Arrow", mark.Transform, new Vector2(0, 12), new Vector2(44, 44));
+        var arrowImage = arrow.SceneObject.AddComponent<Image>();
+        arrowImage.Sprite = Sprite.FromIcon(SpriteIcon.ArrowDown);
+        arrowImage.Color = new Color(0.3f, 0.85f, 1f);
+        arrowImage.RaycastTarget = false;
+        view.markDistanceText = PlayerStatusLayout.Label(PlaceholderUI.Node("Distance", mark.Transform, new Vector2(0, -28), new Vector2(140, 30)), string.Empty, 24, Color.White);
+        view.markObject.Enabled = false;
+    }
+
+    private static void BuildTips(RectTransform root, CommonGameView view)
+    {
+        var tips = new List<BaseTip>(TipTexts.Length);
+        foreach (var (key, text) in TipTexts)
+        {
+            var node = PlaceholderUI.Node("Tip " + key, root.Transform, new Vector2(0, 250), new Vector2(720, 70));
+            var tip = node.SceneObject.AddComponent<BaseTip>();
+            tip.tipName = key;
+            var card = PlaceholderUI.Node("Card", node.Transform, Vector2.Zero, new Vector2(720, 70));
+            PlaceholderUI.Panel(card, Card).RaycastTarget = false;
+            PlayerStatusLayout.Label(PlaceholderUI.Node("Text", card.Transform, Vector2.Zero, new Vector2(700, 60)), text, 30, MainMenuLayout.Accent);
+            card.SceneObject.SetActive(false);
+            tip.animationElement = card.SceneObject;
+            tips.Add(tip);
+        }
+        view.tips = [.. tips];
+
+        // The three ability buttons in the abilities' slot order, hidden until an ability shows its own.
+        var abilityAt = new[] { new Vector2(560, 40), new Vector2(680, 90), new Vector2(800, 40) };
+        var inputs = Mission.Ability.AbilityManager.UsedInputs;
+        var buttons = new AbilityButton[inputs.Length];
+        for (int i = 0; i < inputs.Length; i++)
+        {
+            var shot = UI.HudWidgets.Shot(root.Transform, "Ability " + (i + 1), abilityAt[i], 96, "ui/hud/circle", UI.HudWidgets.ButtonColor, inputs[i]);
+            shot.cooldownIcon!.FillAmount = 1f;
+            buttons[i] = new AbilityButton
+            {
+                Button = shot.button,
+                InputButton = shot.button!.GetComponent<Common.Input.AdditionalComponents.InputButton>(),
+                ButtonImage = shot.buttonIcon,
+                ShotButton = shot.cooldownIcon,
+            };
+            shot.button.SetActive(false);
+        }
+        view.abilityButtons = buttons;
+
+        var brawl = PlaceholderUI.Node("Brawl Panel", root.Transform, new Vector2(-700, 280), new Vector2(300, 170));
+        PlaceholderUI.Panel(brawl, Card);
+        var ui = brawl.SceneObject.AddComponent<BrawlScoreUI>();
+        ui.panel = brawl.SceneObject;
+        ui.panelSkinSettings =
+        [
+            Skin(BrawlRankType.None, new Color(0.75f, 0.75f, 0.75f)),
+            Skin(BrawlRankType.D, new Color(0.4f, 0.8f, 1f)),
+            Skin(BrawlRankType.C, new Color(0.4f, 1f, 0.45f)),
+            Skin(BrawlRankType.B, new Color(1f, 0.6f, 0.2f)),
+            Skin(BrawlRankType.A, new Color(1f, 0.25f, 0.25f)),
+        ];
+        ui.rankLable = PlayerStatusLayout.Label(PlaceholderUI.Node("Rank", brawl.Transform, new Vector2(-100, 20), new Vector2(90, 110)), "F", 80, MainMenuLayout.Accent);
+        ui.currentScoreLabel = PlayerStatusLayout.Label(PlaceholderUI.Node("Score", brawl.Transform, new Vector2(50, 50), new Vector2(180, 40)), "0", 30, Color.White);
+        ui.multiplierLabel = PlayerStatusLayout.Label(PlaceholderUI.Node("Multiplier", brawl.Transform, new Vector2(50, 10), new Vector2(180, 40)), BrawlScoreUI.MultiplierPrefix + "1", 28, MainMenuLayout.Accent);
+        ui.recordScoreLabel = PlayerStatusLayout.Label(PlaceholderUI.Node("Total", brawl.Transform, new Vector2(0, -45), new Vector2(280, 36)), BrawlScoreUI.TotalPrefix + "0", 28, Color.White);
+        var bar = PlaceholderUI.Node("Timer", brawl.Transform, new Vector2(0, -72), new Vector2(270, 12));
+        PlaceholderUI.Panel(bar, new Color(0f, 0f, 0f, 0.5f));
+        var fill = PlaceholderUI.Node("Fill", bar.Transform, Vector2.Zero, Vector2.Zero);
+        fill.StretchToParent();
+        ui.timerProgressbar = fill.SceneObject.AddComponent<Image>();
+        ui.timerProgressbar.Type = ImageType.Filled;
+        ui.timerProgressbar.Color = MainMenuLayout.Accent;
+        brawl.SceneObject.SetActive(false);
+        view.brawlUiPanel = brawl.SceneObject;
+        view.brawlScoreUI = ui;
+    }
+
+    private static BrawlRankUIScheme Skin(BrawlRankType rank, Color color) => new()
+    {
+        TargetRank = rank, RankTextColor = color, RankOutlineColor = color, ParticleFirstColor = color, ParticleSecondColor = color, SliderColor = color,
+    };
 
     private static void BuildEffects(RectTransform root, CommonGameView view)
     {
@@ -121,6 +222,13 @@ public static class CommonGameViewLayout
             view.selectorImages[i].RaycastTarget = false;
         }
         strip.SceneObject.SetActive(false);
+
+        // Free ammunition for an empty weapon, offered while a rewarded ad is ready.
+        var offer = PlaceholderUI.Button(weapon, "Ammo Offer Button", "AMMO", new Vector2(0, 95));
+        offer.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(180, 54);
+        offer.OnClick.AddListener(view.BuyMaxRelevantAmmo);
+        view.offerAmmoButton = offer.SceneObject;
+        offer.SceneObject.SetActive(false);
     }
 
     private static void BuildFeed(RectTransform root, CommonGameView view)
@@ -219,13 +327,15 @@ public static class CommonGameViewLayout
         view.regionLabelController = controller;
         label.SceneObject.SetActive(false);
 
-        var phone = PlaceholderUI.Node("Phone", root.Transform, new Vector2(640, -100), new Vector2(420, 110));
+        var phone = PlaceholderUI.Node("Phone", root.Transform, new Vector2(640, -100), new Vector2(420, 170));
         PlaceholderUI.Panel(phone, Card);
         view.phonePanel = phone.SceneObject;
-        var caller = PlaceholderUI.Node("Caller", phone.Transform, new Vector2(-150, 0), new Vector2(80, 80));
+        var caller = PlaceholderUI.Node("Caller", phone.Transform, new Vector2(-150, 30), new Vector2(80, 80));
         view.iconPhonePanel = caller.SceneObject.AddComponent<Image>();
         view.defaultCallerIcon = HudSprites.Get("ui/hud/circle", "HUD phone");
-        view.callerNameText = PlayerStatusLayout.Label(PlaceholderUI.Node("Name", phone.Transform, new Vector2(50, 0), new Vector2(300, 80)), string.Empty, 30, Color.White);
+        view.callerNameText = PlayerStatusLayout.Label(PlaceholderUI.Node("Name", phone.Transform, new Vector2(50, 30), new Vector2(300, 60)), string.Empty, 30, Color.White);
+        PhoneButton(phone, "Answer", new Vector2(-40, -50), MainMenuLayout.Green).OnClick.AddListener(view.PickupPhone);
+        PhoneButton(phone, "Decline", new Vector2(140, -50), new Color(0.85f, 0.25f, 0.2f)).OnClick.AddListener(view.CancelPhone);
         phone.SceneObject.SetActive(false);
 
         var timer = PlaceholderUI.Node("Level Timer", root.Transform, new Vector2(-800, 80), new Vector2(240, 60));
@@ -249,6 +359,17 @@ public static class CommonGameViewLayout
             image.RaycastTarget = false;
             return image;
         };
+    }
+
+    private static Button PhoneButton(RectTransform phone, string text, Vector2 position, Color color)
+    {
+        var node = PlaceholderUI.Node(text, phone.Transform, position, new Vector2(160, 50));
+        PlaceholderUI.Panel(node, color);
+        var button = node.SceneObject.AddComponent<Button>();
+        var label = PlaceholderUI.Node("Label", node.Transform, Vector2.Zero, Vector2.Zero);
+        label.StretchToParent();
+        PlaceholderUI.Label(label, text, 26, Color.White);
+        return button;
     }
 
     private static StatusNotificationItem StatusIcon(RectTransform parent)

@@ -72,4 +72,23 @@ public interface ICommonGameUIController : IBean
     void DropTimerTo5Sec()
     {
     }
+
+    /// <summary>A target mark record was created; the HUD shows an object for it.</summary>
+    void AddTargetMark(TargetMarkContainer container)
+    {
+    }
+
+    void RemoveTargetMark(TargetMarkContainer container)
+    {
+    }
+
+    /// <summary>Places the main quest mark at a screen point with its distance in metres.</summary>
+    void SetMarkPosition(System.Numerics.Vector3 screenPoint, int distance)
+    {
+    }
+
+    /// <summary>Hides the main quest mark.</summary>
+    void ClearMark()
+    {
+    }
 }

@@ -44,6 +44,29 @@ public interface ICommonGameView : IView
     /// <summary>Flies a reward's icon from the source rectangle to the weapon end point or the map panel.</summary>
     void RewardVisualize(Sprite? sprite, RectTransform source, bool isWeaponReward);
 
+    /// <summary>The first tip of that name plays its animation; no match does nothing.</summary>
+    void ActivateTip(string type);
+
+    IReadOnlyList<Common.GameplayTips.BaseTip> GetTips();
+
+    /// <summary>Puts a target mark widget on the marks layer at scale 1.</summary>
+    void SetTargetMark(TargetMarkObject targetMarkObject);
+
+    /// <summary>Shows the brawl panel with the figures, or hides it when <paramref name="togglePanel"/> is false.</summary>
+    void UpdateBrawlPanel(BrawlData data, bool togglePanel);
+
+    /// <summary>Shows the multi-kill banner; until the banner widget comes, a floating message names the kill.</summary>
+    void ShowMultiKill(MultiKillType killType) => CreateInGameMessage(MultiKillText(killType), MessageType.Undefined, null, 0f);
+
+    static string MultiKillText(MultiKillType killType) => killType switch
+    {
+        MultiKillType.Double => "DOUBLE KILL",
+        MultiKillType.Triple => "TRIPLE KILL",
+        MultiKillType.Rampage => "RAMPAGE",
+        MultiKillType.Serial => "SERIAL KILLER",
+        _ => "SOMEONE STOP HIM",
+    };
+
     void SetShopButtonAnimationState(bool state);
 
     void SetAmmoOfferButtonState(bool state);

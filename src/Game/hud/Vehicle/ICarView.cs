@@ -1,4 +1,6 @@
 using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.MenuUI.Options.Common;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Mission.UI;
 
@@ -25,4 +27,15 @@ public interface ICarView : IVehicleView, IView, IVehicleInteractView
     void JumpButtonToggle(bool on);
 
     void SetJumpButtonSprite(string icon);
+
+    /// <summary>Shows the panel of that control scheme and hides the others.</summary>
+    void SetControllType(UIVehicleControlType type);
+
+    /// <summary>The main fire button's cooldown, 1 ready.</summary>
+    void MainShootCooldownToggle(float value);
+
+    void SecondShootCooldownToggle(float value);
+
+    /// <summary>The spawn bar's item picture (none hides the bar) and whether it takes presses.</summary>
+    void UpdateSpawnBar(Sprite? itemSprite, bool isInteractable);
 }

@@ -7,6 +7,7 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Global.MainUIPanel;
@@ -15,7 +16,7 @@ namespace Brivok.Ulvar.Global.MainUIPanel;
 /// The home screen's logic: the quit question, the quest restart and abort questions, the mannequin while the screen
 /// is open, and the announcement strip's rule.
 /// </summary>
-public sealed class MainUIController : BaseUIController, IMainUIController, IPostResolved
+public sealed class MainUIController : BaseUIController, IMainUIController, Mission.QuestManager.IQuestManagerSettable, IPostResolved
 {
     public const string RestartQuestConfirmKey = "RestartQuest";
     public const string AbortQuestConfirmKey = "AbortQuest";
@@ -37,6 +38,9 @@ public sealed class MainUIController : BaseUIController, IMainUIController, IPos
     [Inject] private IPreferenceManager? preferenceManager = null;
     [Inject] private IStoreService? storeService = null;
 
+    [Inject] private ICanvasManager? canvasManager = null;
+
+    private Mission.QuestManager.IQuestManager? questManager;
     private YesNoViewConfig? yesNoConfig;
     private PlayerPreviewer? playerPreviewer;
     private AnnouncementPanel? announcementPanel;
@@ -108,6 +112,19 @@ public sealed class MainUIController : BaseUIController, IMainUIController, IPos
         QuitApplication();
     }
 
-    /// <summary>Quests come with the city's quest system; until a mission hands one over there is none to end.</summary>
-    private static void EndQuest(bool needRestart) { }
+    /// <summary>The mission's quest manager, handed over when its scene starts.</summary>
+    public void SetQuestManager(Mission.QuestManager.IQuestManager questManager) => this.questManager = questManager;
+
+    /// <summary>Ends the running quest behind the black screen; a restart starts it again afterwards.</summary>
+    private void EndQuest(bool needRestart)
+    {
+        if (questManager is Component { IsDestroyed: true }) questManager = null;
+        if (questManager is null)
+        {
+            EngineLog.Warning("MainUIController has no mission quest manager to end the quest with; no mission scene handed one over.");
+            return;
+        }
+        canvasManager?.OpenSceneView();
+        questManager.AbortCurrentQuest(needRestart);
+    }
 }

@@ -1,7 +1,8 @@
 namespace Brivok.Ulvar.Global.Map;
 
-/// <summary>How a map mark is drawn.</summary>
+/// <summary>Which icon template a mark gets.</summary>
 public enum MapIconTemplateType
 {
     Common = 0,
+    StarableQuest = 10,
 }

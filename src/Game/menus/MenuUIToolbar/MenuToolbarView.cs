@@ -10,7 +10,7 @@ using Ulvar.Engine.UI;
 namespace Brivok.Ulvar.Global.MenuUIToolbar;
 
 /// <summary>
-/// The currency bar: money and gems with their purchase buttons, and the home button. Opening it changes nothing: it
+/// The currency bar: money and gems with their purchase buttons, the video-coins button and the home button. Opening it changes nothing: it
 /// keeps the visibility its object has.
 /// </summary>
 public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IBackButtonListener
@@ -21,20 +21,29 @@ public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IBackButtonLis
     public Image? gemsIAPImage;
     public SceneObject? videoCoinsPanel;
     public Button? homeButton;
+    public Button? videoCoinsButton;
     public Button? addMoneyButton;
     public Button? addGemsButton;
 
     [Inject] private IMainUIView? menuUIView = null;
     [Inject] private IMenuToolbarController? menuToolbarController = null;
     [Inject] private IDisplayOfferManager? displayOfferManager = null;
+    [Inject] private IVideoCoinsManager? videoCoinsManager = null;
 
     public override void PostResolved()
     {
         base.PostResolved();
         homeButton?.OnClick.AddListener(GoToMenuButtonClick);
+        videoCoinsButton?.OnClick.AddListener(VideoCoinsButtonClick);
     }
 
-    protected override void OnDestroy() => homeButton?.OnClick.RemoveListener(GoToMenuButtonClick);
+    protected override void OnDestroy()
+    {
+        homeButton?.OnClick.RemoveListener(GoToMenuButtonClick);
+        videoCoinsButton?.OnClick.RemoveListener(VideoCoinsButtonClick);
+    }
+
+    public void VideoCoinsButtonClick() => videoCoinsManager?.OpenInfoPopUp();
 
     public override IUIController? GetCurrentController() => menuToolbarController;
 

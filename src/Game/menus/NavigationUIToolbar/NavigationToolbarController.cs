@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Global.NavigationUIToolbar;
 /// The navigation toolbar's logic: Play, the skill-point badge and the rewards badge, which refreshes once a second
 /// of unscaled time, so also while the game is paused under the menu.
 /// </summary>
-public sealed class NavigationToolbarController : BaseUIController, INavigationToolbarController, IPostResolved
+public sealed class NavigationToolbarController : BaseUIController, INavigationToolbarController, Mission.QuestManager.IQuestManagerSettable, IPostResolved
 {
     public const string WeaponBlockQuestTitleKey = "WeaponBlockQuestTitleKey";
     public const float SlowUpdateTickPeriod = 1.0f;
@@ -20,9 +20,17 @@ public sealed class NavigationToolbarController : BaseUIController, INavigationT
     [Inject] private INavigationToolbarView? navigationView = null;
     [Inject] private ITaskContainer[]? taskContainers = null;
     [Inject] private ICanvasManager? canvasManager = null;
+    [Inject] private Map.IMapManager? mapManager = null;
+    [Inject] private IShopManager? shopManager = null;
+    [Inject] private IShopView? shopView = null;
 
+    [Inject] private Common.MessagePanel.IMenuMessageView? messageView = null;
+    [Inject] private Localization.ILocalizationManager? localizationManager = null;
+
+    private Mission.QuestManager.IQuestManager? questManager;
     private SlowUpdateProc? slowUpdate;
     private bool subscribed;
+    private bool shopMissingLogged;
 
     /// <summary>How many times the rewards badge was refreshed.</summary>
     public int RewardsRefreshCount { get; private set; }
@@ -61,14 +69,39 @@ public sealed class NavigationToolbarController : BaseUIController, INavigationT
         slowUpdate?.ProceedOnFixedUpdate(Time.UnscaledDeltaTime);
     }
 
-    /// <summary>Quests come with the city's quest system; until then Play only returns to the city.</summary>
-    public void PlayButtonClick() => canvasManager?.OpenSceneView();
+    public void SetQuestManager(Mission.QuestManager.IQuestManager questManager) => this.questManager = questManager;
 
-    /// <summary>The shop is a later screen.</summary>
-    public bool IsShopLocked() => true;
+    /// <summary>Back to the city; a quest waiting in the preparation shop starts when the player owns a weapon it allows.</summary>
+    public void PlayButtonClick()
+    {
+        if (questManager is global::Ulvar.Engine.Objects.Component { IsDestroyed: true }) questManager = null;
+        if (questManager is not { } quests || !quests.IsHaveQuestPreparation())
+        {
+            canvasManager?.OpenSceneView();
+            return;
+        }
+        if (quests.IsCanStartPreparedQuest(out var category))
+        {
+            canvasManager?.OpenSceneView();
+            quests.StartPreparedQuest();
+            shopView?.FinishQuestPreparation();
+            return;
+        }
+        var title = localizationManager?.Translate(WeaponBlockQuestTitleKey) ?? WeaponBlockQuestTitleKey;
+        messageView?.OpenWithMessage($"{title} {category}", null);
+    }
 
-    /// <summary>The city map is a later screen.</summary>
-    public bool IsMapCreated() => false;
+    /// <summary>Quests lock the shop for a stretch; without the catalogue there is no shop to open.</summary>
+    public bool IsShopLocked()
+    {
+        if (shopManager is not null) return shopManager.IsLocked();
+        if (!shopMissingLogged) EngineLog.Warning("NavigationToolbarController needs IShopManager to know whether the shop is locked; the global context has none, so the shop counts as locked.");
+        shopMissingLogged = true;
+        return true;
+    }
+
+    /// <summary>The city map can open once a location has made its map.</summary>
+    public bool IsMapCreated() => mapManager?.IsMapObjectCreated() == true;
 
     public void SendStatistics(NavigationTabType tab) { }
 

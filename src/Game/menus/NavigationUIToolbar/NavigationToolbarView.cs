@@ -29,6 +29,9 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
     [Inject] private ISoundManager? soundManager = null;
     [Inject] private ISlotsManager? slotsManager = null;
     [Inject] private IQuestContentView? questContentView = null;
+    [Inject] private MapScreen.IMapView? mapView = null;
+    [Inject] private IShopView? shopView = null;
+    [Inject] private Progress.IAchievementsView? achievementsView = null;
 
     private int musicID;
     private float menuMusicCurrentTime;
@@ -94,13 +97,34 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
 
     public void SetActiveButtonAbris(NavigationTabType tab, bool state) => Tab(tab)?.SetActiveAbris(state);
 
-    /// <summary>A tab's button was pressed: play returns to the city, quests opens the quest menu; the other screens come later.</summary>
+    /// <summary>A tab's button was pressed: play returns to the city, the others open their screens; settings and skills come later.</summary>
     public void TabClicked(NavigationTabType type)
     {
         if (type == NavigationTabType.Quests && questContentView is not null)
         {
             if (!questContentView.IsActive()) questContentView.Open();
             SelectTab(NavigationTabType.Quests);
+            return;
+        }
+        if (type == NavigationTabType.Map)
+        {
+            if (navToolbarController?.IsMapCreated() != true) return;
+            if (mapView is not null && !mapView.IsActive()) mapView.Open();
+            SelectTab(NavigationTabType.Map);
+            return;
+        }
+        if (type == NavigationTabType.Shop)
+        {
+            if (shopView is null || navToolbarController?.IsShopLocked() != false) return;
+            if (!shopView.IsActive()) shopView.Open();
+            SelectTab(NavigationTabType.Shop);
+            return;
+        }
+        if (type == NavigationTabType.Activities)
+        {
+            if (achievementsView is null) return;
+            if (!achievementsView.IsActive()) achievementsView.Open();
+            SelectTab(NavigationTabType.Activities);
             return;
         }
         if (type != NavigationTabType.StartGame) return;

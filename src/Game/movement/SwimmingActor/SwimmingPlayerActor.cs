@@ -41,7 +41,7 @@ namespace Brivok.Ulvar.Mission.Actor.SwimmingActor;
 // The player actors inject one another; each starts once the player and the actor processor have.
 [PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActor, IStoppableActor, IPostResolved, IAvailableToFlyActor,
-    IAvailableToClimbActor, IAvailableToRopeShootActor, IAvailableToDefaultActor, ICheatReceptiveActor
+    IAvailableToClimbActor, IAvailableToRopeShootActor, IAvailableToDefaultActor, ICheatReceptiveActor, Brivok.Ulvar.Mission.Spawn.IAvailableToSpawnActor
 {
     public const float SwimDive = -0.1f;
     public const float AdditionalUpHeightOnStartFly = 0.2f;

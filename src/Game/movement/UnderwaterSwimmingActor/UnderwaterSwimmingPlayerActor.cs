@@ -35,7 +35,7 @@ namespace Brivok.Ulvar.Mission.Actor.UnderwaterSwimmingPlayerActor;
 /// </summary>
 // The player actors inject one another; each starts once the player and the actor processor have.
 [PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
-public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmingPlayerActor, IStoppableActor, IPostResolved, ICheatReceptiveActor
+public sealed class UnderwaterSwimmingPlayerActor : Behaviour, IUnderwaterSwimmingPlayerActor, IStoppableActor, IPostResolved, ICheatReceptiveActor, Brivok.Ulvar.Mission.Spawn.IAvailableToSpawnActor
 {
     public const string CameraConfig = "UnderwaterSwimming";
     public const string BubblesEffect = "Water/Bubbles";

@@ -88,6 +88,9 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
         {
             animator.UpdateMode = AnimatorUpdateMode.Normal;
             animator.ApplyRootMotion = false;
+            // A walker's body comes culled when unseen; an NPC steps its fight and movement through the animator,
+            // so one handed over out of view would stand frozen.
+            animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
             animator.Rebind();
         }
         Transform.SetPositionAndRotation(position, rotation);

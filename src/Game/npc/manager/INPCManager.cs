@@ -24,6 +24,9 @@ public interface INPCManager : IBean, ICheckID, INPCFightQueries
     /// <summary>Makes an existing model with its status a smart NPC; an id already registered fails with "NPC duplicate".</summary>
     void TakeControllAboveNPC(SceneObject npcModel, NPCStatus status);
 
+    /// <summary>A pooled body of that NPC asset at the pose, for <see cref="TakeControllAboveNPC"/>; null where the owner makes none.</summary>
+    SceneObject? TakeNPCModel(NPCInfo info, Vector3 position, Quaternion rotation) => null;
+
     /// <summary>Releases an NPC; the caller gets its status and its model, unparented, and decides the model's fate.</summary>
     bool TryRemoveNPCControl(int id, out NPCStatus? status, out SceneObject? npcModel);
 

@@ -368,6 +368,8 @@ public sealed partial class NPCManager : Behaviour, INPCManager, IDynamicObjectH
             ?? throw new KeyNotFoundException($"NPCManager: no NPC '{npcName}' in the NPC database.");
     }
 
+    public SceneObject? TakeNPCModel(NPCInfo info, Vector3 position, Quaternion rotation) => TakeModel(info, position, rotation);
+
     private SceneObject TakeModel(NPCInfo info, Vector3 position, Quaternion rotation)
     {
         if (poolManager is null)

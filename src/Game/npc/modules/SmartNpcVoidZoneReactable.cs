@@ -9,16 +9,6 @@ public sealed class SmartNpcVoidZoneReactable : SmartNpcModule, IVoidZoneReactab
     public void HitByVoidZone(int targetID, int zoneOwnerID, float damage, DamageType damageType, Vector3 closestPoint)
     {
         if (!TryGetNpcContainer(targetID, out var npc)) return;
-        npc.Hit(new HitParams
-        {
-            OwnerId = targetID,
-            OtherId = zoneOwnerID,
-            Damage = damage,
-            EquilibriumDamage = 0f,
-            DamageType = damageType,
-            HitPos = closestPoint,
-            HitDir = Vector3.UnitY,
-            HitByEffect = false,
-        });
+        npc.Hit(HitParams.FromVoidZone(targetID, zoneOwnerID, damage, damageType, closestPoint));
     }
 }

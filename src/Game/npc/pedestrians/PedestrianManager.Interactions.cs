@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Mission.Pedestrians;
 
 // The interactions: those that hand a walker over to the NPC manager and pass the interaction on, those that do
 // not, and the queries over the walkers.
-public sealed partial class PedestrianManager
+public sealed partial class PedestrianManager : IFractionEntityContainer
 {
     // ---- hand-over ---------------------------------------------------------------------------
 
@@ -50,17 +50,7 @@ public sealed partial class PedestrianManager
     }
 
     public void HitByVoidZone(int targetID, int zoneOwnerID, float damage, DamageType damageType, Vector3 closestPoint) =>
-        Hit(new HitParams
-        {
-            OwnerId = targetID,
-            OtherId = zoneOwnerID,
-            Damage = damage,
-            EquilibriumDamage = 0f,
-            DamageType = damageType,
-            HitPos = closestPoint,
-            HitDir = Vector3.UnitY,
-            HitByEffect = false,
-        });
+        Hit(HitParams.FromVoidZone(targetID, zoneOwnerID, damage, damageType, closestPoint));
 
     public void HitMelee(HitParams hitParams)
     {

@@ -155,7 +155,35 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
 
     int GetPlayerSpawnLevel();
 
+    /// <summary>The highest spawn level, told by the spawn levels; 0 before that.</summary>
+    int GetPlayerMaxSpawnLevel();
+
+    /// <summary>Whether the spawn level has reached the highest one.</summary>
+    bool HaveMaxSpawnLevel();
+
+    void SetMaxSpawnLevel(int maxLevel);
+
+    /// <summary>Raises the spawn level one step (never past the highest), saves it and raises <see cref="SpawnLevelUpEvent"/>.</summary>
+    void AddPlayerSpawnLevel();
+
+    /// <summary>Does nothing.</summary>
     void ActivateMaxLevelCheat(int value);
 
+    /// <summary>Does nothing.</summary>
     void ActivateSetCustomPlayerLevel(int value);
+
+    /// <summary>Whether a quest may start now; when not, a dialog asks and runs the action once resolved.</summary>
+    bool AllowedToStartQuest(Action? onResolved);
+
+    /// <summary>As <see cref="AllowedToStartQuest"/>, asking in the map view.</summary>
+    bool AllowedToStartQuestFromOutside(Action? onResolved);
+
+    /// <summary>Moves the player into a boss's bullet-hell sequence after its cut-scene.</summary>
+    void PutPlayerInBulletHell(Vector3 position, Quaternion rotation, SceneObject? objectToDestroy, SceneObject? objectToActivate);
+
+    /// <summary>Takes the player out of the bullet-hell sequence to the pose.</summary>
+    void ReleasePlayerFromBulletHell(Vector3 position, Quaternion rotation, bool playerDied);
+
+    /// <summary>Seats the player as a passenger of the vehicle; false when the current actor cannot.</summary>
+    bool TryPlayPassengerActor(int vehicleId);
 }

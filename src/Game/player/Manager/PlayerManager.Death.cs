@@ -84,6 +84,7 @@ public sealed partial class PlayerManager
         dieTime = Time.ScaledTime;
         StopLowVitalSounds();
         Processor.PlayerDie();
+        gameplayTrackingManager?.PlayerDied();
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{DiedMessage} ({RespawnContext.CurrentCircumstances}) at {Format(GetPlayerPosition())}"));
         Events.RaiseEvent<PlayerDieEvent>(default);
     }

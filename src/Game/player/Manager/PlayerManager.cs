@@ -72,6 +72,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private IArchetypeManager? archetypeManager = null;
     [Inject] private IAnalyticsManager? analyticsManager = null;
+    [Inject] private global::Brivok.Ulvar.Global.TimeTracking.IGameplayTrackingManager? gameplayTrackingManager = null;
 
     // Designer values, read from data/player/PlayerManager.json at start-up.
     public PlaceType defaultSpawnPlace = PlaceType.Home;
@@ -102,6 +103,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
     private Action<SceneEventParametrs>? onSceneLoaded;
     private Action<StatsRecalculateEventParametrs>? onStatsRecalculated;
     private Action<PlayerEventParametrs>? onLevelUp;
+    private Action<InventoryEventParametrs>? onClothChanged;
 
     public void PostResolved()
     {
@@ -140,6 +142,9 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         onLevelUp = OnPlayerLevelUp;
         if (expManager is null) LogMissing("IExpManager", "a level-up neither heals nor shows its effect");
         expManager?.AddListener<PlayerLevelUpEvent>(onLevelUp, EventContextType.Scene);
+        onClothChanged = _ => DressPlayerModel();
+        if (inventoryManager is null) LogMissing("IInventoryManager", "the hero is not redressed when his clothes change");
+        inventoryManager?.AddListener<ChangeClothEvent>(onClothChanged, EventContextType.Scene);
 
         if (preferenceManager is null) LogMissing("IPreferenceManager", "armour, spawn level and position are neither read nor saved");
         currentArmor = Math.Clamp(preferenceManager?.LoadValue(CurrentArmorKey, 0f) ?? 0f, 0f, maxArmor);
@@ -174,6 +179,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         StopWeaponModel();
         statsManager?.RemoveListener<StatsRecalculateEvent>(onStatsRecalculated, EventContextType.Scene);
         expManager?.RemoveListener<PlayerLevelUpEvent>(onLevelUp, EventContextType.Scene);
+        inventoryManager?.RemoveListener<ChangeClothEvent>(onClothChanged, EventContextType.Scene);
         // A scene torn down before its location loaded must not leave the game paused.
         timeScaleManager?.Resume(this);
     }
@@ -269,6 +275,7 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
 
     protected override void Update()
     {
+        UpdateMapPosition();
         UpdateHitQueues();
         // The dead do not heal: health stays empty until the resurrection refills it.
         if (playerCurrentGameCondition != PlayerGameCondition.Dead) UpdateRegeneration(Time.DeltaTime);

@@ -19,7 +19,7 @@ public sealed class PlayerModelHelper : ModelHelper
     public const string WallClimbColliderName = "WallClimbCollider";
 
     /// <summary>Slots whose accessory attachment point the model may carry.</summary>
-    public static readonly ClothesSlot[] AccessorySlots = [ClothesSlot.Hat, ClothesSlot.BackPack, ClothesSlot.SkateBoardChest, ClothesSlot.Cloak];
+    public static readonly ClothesSlot[] AccessorySlots = [ClothesSlot.Hat, ClothesSlot.BackPack, ClothesSlot.SkateBoardChest, ClothesSlot.SkateBoardFoot, ClothesSlot.Cloak];
 
     [NotCopied] public readonly List<ClotheObjectsInfo> clotheObjectsInfo = [];
     [NotCopied] public Collider? defaultModelCollider;

@@ -42,7 +42,11 @@ public static class PlayerModelTemplates
         var chest = rig.GetBone(HumanBone.Chest)!;
         Placeholder(ClothesSlot.Hat, head, new Vector3(0f, 0.12f * height / 1.8f, 0f));
         Placeholder(ClothesSlot.BackPack, chest, new Vector3(0f, 0f, -0.15f * height / 1.8f));
-        Placeholder(ClothesSlot.SkateBoardChest, chest, new Vector3(0f, 0f, -0.2f * height / 1.8f));
+        // The board is built flat along forward: on the back it stands upright, nose up.
+        Placeholder(ClothesSlot.SkateBoardChest, chest, new Vector3(0f, 0f, -0.2f * height / 1.8f)).LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        // Under the feet the board rides on the body's own origin.
+        Placeholder(ClothesSlot.SkateBoardFoot, template.Transform, Vector3.Zero);
         Placeholder(ClothesSlot.Cloak, chest, new Vector3(0f, 0.1f * height / 1.8f, -0.12f * height / 1.8f));
 
         if (model.Type == PlayerModelType.Ragdoll)
@@ -77,11 +81,12 @@ public static class PlayerModelTemplates
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
-    private static void Placeholder(ClothesSlot slot, Transform bone, Vector3 offset)
+    private static Transform Placeholder(ClothesSlot slot, Transform bone, Vector3 offset)
     {
         var obj = new SceneObject(PlayerModelHelper.PlaceholderPrefix + slot);
         obj.Transform.SetParent(bone, keepWorldPose: false);
         obj.Transform.LocalPosition = offset;
+        return obj.Transform;
     }
 
     private static CapsuleCollider Capsule(SceneObject root, string name, Vector3 centre, float height, CapsuleAxis axis)

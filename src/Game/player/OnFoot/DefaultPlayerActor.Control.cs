@@ -204,11 +204,6 @@ public sealed partial class DefaultPlayerActor
         if (playerPresenter?.GetRigidbody() is { } body) body.Velocity = velocity;
     }
 
-    private void ProcessSelfieStick()
-    {
-        // The selfie mode comes with its own actor; until then the stick does nothing on foot.
-        if (!isStopped) LogMissing("the selfie actor", "the selfie stick does nothing");
-    }
 
     private void CountWalking(float distance)
     {
@@ -217,6 +212,8 @@ public sealed partial class DefaultPlayerActor
     }
 
     /// <summary>Frees a body stuck in geometry: pushed out along the reflections of its own axis, at most height / radius times.</summary>
+    private const float FreeSpaceSkin = 0.01f;
+
     private void MovePlayerToFreeSpace()
     {
         if (playerPresenter is null) return;
@@ -234,8 +231,9 @@ public sealed partial class DefaultPlayerActor
             var b = capsuleTransform.TransformPoint(capsule.Centre + axis * offset);
             return (a, b);
         }
+        // Feet resting on the ground touch it to within float noise: touching is not being stuck.
         bool Stuck((Vector3 A, Vector3 B) ends) =>
-            Physics.CheckCapsule(ends.A, ends.B, radius, LayersContainer.PlayerGroundLayerMask, TriggerInteraction.Ignore);
+            Physics.CheckCapsule(ends.A, ends.B, radius - FreeSpaceSkin, LayersContainer.PlayerGroundLayerMask, TriggerInteraction.Ignore);
         var points = Ends();
         if (!Stuck(points)) return;
         int tries = (int)MathF.Ceiling(capsule.Height / radius);
@@ -244,14 +242,18 @@ public sealed partial class DefaultPlayerActor
             var between = points.B - points.A;
             float distance = between.Length();
             var u = distance > 1e-5f ? between / distance : Vector3.Zero;
-            var r1 = Physics.SphereCast(points.A, radius, u, out var hit1, distance, LayersContainer.PlayerGroundLayerMask, TriggerInteraction.Ignore)
-                ? Vector3.Reflect(u, hit1.Normal) : Vector3.Zero;
-            var r2 = Physics.SphereCast(points.B, radius, -u, out var hit2, distance, LayersContainer.PlayerGroundLayerMask, TriggerInteraction.Ignore)
-                ? Vector3.Reflect(-u, hit2.Normal) : Vector3.Zero;
+            var r1 = Reflection(points.A, u, distance);
+            var r2 = Reflection(points.B, -u, distance);
             var sum = r1 + r2;
             if (sum.Length() > 1e-5f) body.Position += Vector3.Normalize(sum) * radius;
             Physics.SyncTransforms();
             points = Ends();
         }
+
+        // A cast that starts inside a surface hits it at distance 0 facing straight back, which says nothing of the way
+        // out; the two ends' casts would then cancel and leave float noise to pick the push.
+        Vector3 Reflection(Vector3 from, Vector3 direction, float distance) =>
+            Physics.SphereCast(from, radius, direction, out var hit, distance, LayersContainer.PlayerGroundLayerMask, TriggerInteraction.Ignore) && hit.Distance > 0f
+                ? Vector3.Reflect(direction, hit.Normal) : Vector3.Zero;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine.Physics;
@@ -16,6 +18,8 @@ public sealed partial class DefaultPlayerActor
     public const string StatFallDefence = "Stat/Defence/Fall";
     public const string StatGravityReduce = "Stat/Effect/GravityReduce";
     public const string StatExplosionResistance = "Stat/RagdollResistance/Explosions";
+
+    [Inject] private Brivok.Ulvar.Mission.Actor.SkateBoardActor.ISkateBoardPlayerActor? skateBoardActor = null;
 
     private IWeapon? playerWeapon;
     private bool skipAim;
@@ -87,6 +91,7 @@ public sealed partial class DefaultPlayerActor
     private void StopWeapons()
     {
         interactButton = InteractButtonType.None;
+        ShowInteractButton(interactButton);
         playerPresenter?.ShowWeapon(true);
         aimDelayTime = 0f;
         SetDelay(0f);
@@ -114,7 +119,8 @@ public sealed partial class DefaultPlayerActor
         bool meleeAim = !HasRangeWeapon && aimInput && !IsSkipAim;
         bool attacking = (!moving && grounded && meleeAim) || IsFightAttacking;
         bool aimOrShoot = !IsSkipAim && (aimInput || (weaponManager?.IsShooting() ?? false));
-        interactButton = ChooseInteractButton(GetCollisedVehicle() != -1, attacking, aimOrShoot, grounded, canTransformToMonster, isCanSkating, CanEquipSkateboard());
+        interactButton = ChooseInteractButton(GetCollisedVehicle() != -1, attacking, aimOrShoot, grounded, CanTransformToMonsterNow, isCanSkating, CanEquipSkateboard());
+        ShowInteractButton(interactButton);
     }
 
     private bool CanEquipSkateboard()
@@ -138,15 +144,51 @@ public sealed partial class DefaultPlayerActor
     {
         if (value < 1f || isStopped || !IsOnGround()) return;
         int vehicle = GetCollisedVehicle();
-        if (vehicle == -1 && !isCanSkating && !canTransformToMonster) return;
+        if (vehicle == -1 && !isCanSkating && !CanTransformToMonsterNow) return;
         if (vehicle != -1)
         {
             TryEnterVehicle(vehicle);
             return;
         }
         nearVehicles.Clear();
-        // The skateboard and the mutant forms come with their own actors.
-        LogMissing("the skateboard and mutant actors", "the interact button does nothing on foot");
+        // A worn mutant keeps its giant on the button: the skating stat is there from the start.
+        if (isCanSkating && !IsInWater() && !CanTransformToMonsterNow)
+        {
+            if (skateBoardActor is null)
+            {
+                LogMissing("ISkateBoardPlayerActor", "the interact button does not take out the skateboard");
+                return;
+            }
+            Stop();
+            skateBoardActor.Play();
+            return;
+        }
+        if (CanTransformToMonsterNow) TransformToMonster();
+    }
+
+    // Only a worn mutant archetype offers the giant: the button would promise nothing to anyone else.
+    private bool CanTransformToMonsterNow => canTransformToMonster && currentArchetypeInfo is MutantArchetypeInfo;
+
+    private bool IsInWater() =>
+        playerPresenter is not null && waterManager is not null && waterManager.IsInWater(playerPresenter.GetTransform().Position);
+
+    /// <summary>Hands the hero to the transition actor of the worn mutant archetype, with the body's motion.</summary>
+    private void TransformToMonster()
+    {
+        if (currentArchetypeInfo is not MutantArchetypeInfo mutant) return;
+        var type = mutant.TransitionActorType;
+        if (type is null || mutantTransitionActors is null) return;
+        foreach (var actor in mutantTransitionActors)
+        {
+            if (actor.GetType() != type) continue;
+            var body = playerPresenter?.GetRigidbody();
+            var velocity = body?.Velocity ?? Vector3.Zero;
+            var angular = body?.AngularVelocity ?? Vector3.Zero;
+            Stop();
+            actor.Play(this, Brivok.Ulvar.Mission.Actor.MutantTransitionActor.MutantState.TransformationToMutant, mutant, velocity, angular);
+            return;
+        }
+        LogMissing($"the mutant transition actor '{type.Name}'", "the hero never swells into the giant");
     }
 
     private void UpdateSkateboardSkillValue()
@@ -181,6 +223,7 @@ public sealed partial class DefaultPlayerActor
 
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
+        hitVisual?.Show(damage, damageType, hitPosition, hitDirection);
         if (Stat(StatExplosionResistance) <= 0f && equilibriumDamage > Random.Shared.NextSingle() * 100f) ThrowToRagdoll();
     }
 

@@ -7,7 +7,7 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Mission.Actor.DefaultActor;
 
 /// <summary>Looking for a vehicle to get into, near the hero and the most ahead of him.</summary>
-public sealed partial class DefaultPlayerActor
+public sealed partial class DefaultPlayerActor : IEnableToGetInVehicleActor
 {
     public const float VehicleCheckRadius = 3f;
     public const float TutorialVehicleCheckRadius = 5f;
@@ -82,8 +82,11 @@ public sealed partial class DefaultPlayerActor
         return false;
     }
 
+    /// <summary>Gets into that vehicle at once, as a quest puts the hero in his car.</summary>
+    public void ForceInteract(int vehicleId) => TryEnterVehicle(vehicleId, true);
+
     // A fresh transition each time: it picks the entering actor of the vehicle's kind.
-    private bool TryEnterVehicle(int id)
+    private bool TryEnterVehicle(int id, bool forceTeleport = false)
     {
         if (binderyContext is null)
         {
@@ -91,6 +94,6 @@ public sealed partial class DefaultPlayerActor
             return false;
         }
         var transition = binderyContext.InjectDependenciesTo<EnterVehicleActorTransition>();
-        return transition.TryRunEnteringToVehicle(this, id, false);
+        return transition.TryRunEnteringToVehicle(this, id, forceTeleport);
     }
 }

@@ -69,12 +69,14 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
     [Inject] private ISwimmingPlayerActor? swimmingActor = null;
     [Inject] private IParachutePlayerActor? parachuteActor = null;
     [Inject] private IRagdollPlayerActor? ragdollActor = null;
+    [Inject] private Brivok.Ulvar.Mission.Actor.MutantTransitionActor.IMutantTransitionActor[]? mutantTransitionActors = null;
 
     // Designer values of the scene.
     public PhysicsMaterial lowFrictionMaterial = PhysicsMaterial.ZeroFriction;
     public AnimationCurve stepFrequencyCurve = AnimationCurve.Linear(0f, 0f, 2f, 2f);
     public List<AnimationClip> alternativeAnimationClips = [];
-    public bool canTransformToMonster;
+    // The city lets a worn mutant archetype swell into its giant anywhere on the ground.
+    public bool canTransformToMonster = true;
 
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
     private PlayerMovementController? movementController;
@@ -95,20 +97,21 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
     private bool isRagdollFallCanceled;
     private float addRunSpeed, addJumpForce, addFallDefence, gravityReduce;
 
-    private readonly Action<float> onHorizontal, onVertical, onJump, onSprint, onAim, onInteract, onParachute, onSelfieStick;
+    private readonly InputChannelSet inputs;
     private readonly Action<PlayerEventParametrs> onStamina;
     private readonly Action<StatsRecalculateEventParametrs> onStats;
 
     public DefaultPlayerActor()
     {
-        onHorizontal = v => keyInput.X = MathF.Abs(v) < PlayerMovementController.MinInputLimit ? 0f : v;
-        onVertical = v => keyInput.Y = MathF.Abs(v) < PlayerMovementController.MinInputLimit ? 0f : v;
-        onJump = v => jumpInput = IsPressed(v);
-        onSprint = v => sprintInput = IsPressed(v);
-        onAim = v => aimInput = IsPressed(v);
-        onInteract = InteractInput;
-        onParachute = _ => ProcessParachute();
-        onSelfieStick = _ => ProcessSelfieStick();
+        inputs = new InputChannelSet()
+            .Add(InputType.Interact, InteractInput)
+            .Add(InputType.HorizontalMove, v => keyInput.X = MathF.Abs(v) < PlayerMovementController.MinInputLimit ? 0f : v, callWithLastInput: true)
+            .Add(InputType.VerticalMove, v => keyInput.Y = MathF.Abs(v) < PlayerMovementController.MinInputLimit ? 0f : v, callWithLastInput: true)
+            .Add(InputType.Jump, v => jumpInput = IsPressed(v))
+            .Add(InputType.Sprint, v => sprintInput = IsPressed(v), callWithLastInput: true)
+            .Add(InputType.Aim, v => aimInput = IsPressed(v))
+            .Add(InputType.Parachute, _ => ProcessParachute())
+            .Add(InputType.SelfieStick, ProcessSelfieStick);
         onStamina = p => movementController?.SetStaminaAnimationState(p.StaminaParametrs.IsExhausted ? 1f : 0f);
         onStats = _ => UpdateSkateboardSkillValue();
     }
@@ -134,6 +137,8 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
 
     public bool IsJumping => movementController?.IsJump ?? false;
 
+    private HitVisualizers.HitVisualizer? hitVisual;
+
     public void PostResolved() => StartUp();
 
     // Runs once: at post-resolve, or at the first play when the processor plays this actor before that.
@@ -153,6 +158,8 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         };
         if (binderyContext is null) LogMissing("BinderyContext", "its movement and fight controllers get no services");
         else binderyContext.InjectDependenciesTo(movementController);
+        hitVisual = new HitVisualizers.PlayerHumanHitVisualizer();
+        binderyContext?.InjectDependenciesTo(hitVisual);
         StartFight();
         StartIK();
         if (playerManager is null) LogMissing("IPlayerManager", "there is no body to drive");
@@ -205,6 +212,8 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         statsManager?.AddListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
 
         ApplyDefaultState();
+        ShowOnFootHud();
+        ShowInteractButton(interactButton);
         MovePlayerToFreeSpace();
         lastPosition = body.Position;
     }
@@ -324,27 +333,13 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
             LogMissing("IInputManager", "the hero hears no keys or sticks");
             return;
         }
-        inputManager.SubscribeToInputEvent(InputType.Interact, onInteract, false);
-        inputManager.SubscribeToInputEvent(InputType.HorizontalMove, onHorizontal, true);
-        inputManager.SubscribeToInputEvent(InputType.VerticalMove, onVertical, true);
-        inputManager.SubscribeToInputEvent(InputType.Jump, onJump, false);
-        inputManager.SubscribeToInputEvent(InputType.Sprint, onSprint, true);
-        inputManager.SubscribeToInputEvent(InputType.Aim, onAim, false);
-        inputManager.SubscribeToInputEvent(InputType.Parachute, onParachute, false);
-        inputManager.SubscribeToInputEvent(InputType.SelfieStick, onSelfieStick, false);
+        inputs.Subscribe(inputManager);
     }
 
     private void UnsubscribeInputs()
     {
         if (inputManager is null) return;
-        inputManager.UnsubscribeFromInputEvent(InputType.Interact, onInteract);
-        inputManager.UnsubscribeFromInputEvent(InputType.HorizontalMove, onHorizontal);
-        inputManager.UnsubscribeFromInputEvent(InputType.VerticalMove, onVertical);
-        inputManager.UnsubscribeFromInputEvent(InputType.Jump, onJump);
-        inputManager.UnsubscribeFromInputEvent(InputType.Sprint, onSprint);
-        inputManager.UnsubscribeFromInputEvent(InputType.Aim, onAim);
-        inputManager.UnsubscribeFromInputEvent(InputType.Parachute, onParachute);
-        inputManager.UnsubscribeFromInputEvent(InputType.SelfieStick, onSelfieStick);
+        inputs.Unsubscribe(inputManager);
     }
 
     // ---- small helpers -------------------------------------------------------------------------

@@ -1,13 +1,15 @@
 using Brivok.Ulvar.Common.Clothes;
+using Brivok.Ulvar.Common.SkateBoard;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission.Actor.SkateBoardActor;
 using Ulvar.Engine.Figures;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Mission.Player;
 
-// Clothes on a figure: a cloth's rigged model is the outfit of that name in animation/figures.json, whose pieces
-// recolour and reshape the body slots it names; the body's own outfit shows wherever no cloth is worn.
+// Clothes on a figure, by the rule every dressable character shares (DressableObject): a cloth's rigged model is the
+// outfit of that name in animation/figures.json, put on the body slots it names over the body's own outfit.
 public abstract partial class BasePlayerPresenter
 {
     [NotCopied] private readonly HashSet<string> dressingLogged = new(StringComparer.Ordinal);
@@ -15,6 +17,12 @@ public abstract partial class BasePlayerPresenter
     [NotCopied] private MeshRenderer? parachuteModel;
 
     public IReadOnlyList<ClothesInfo> DefaultClothes => (IReadOnlyList<ClothesInfo>?)defaultClothes ?? [];
+
+    public override MeshRenderer? GetRenderer(ClothesSlot slot) => ModelHelper?.GetRenderer(slot);
+
+    public override Transform? GetPlaceholder(ClothesSlot slot) => ModelHelper?.GetPlaceholder(slot);
+
+    public override FigureRig? GetRig() => Rig();
 
     private void LoadDefaultClothes()
     {
@@ -40,8 +48,8 @@ public abstract partial class BasePlayerPresenter
     {
         if (ModelHelper is null) return;
         ModelHelper.UndressRenderers();
-        if (Rig() is { } rig) rig.Dress(BaseOutfit(rig));
-        foreach (var cloth in DefaultClothes) EquipClothes(cloth);
+        ResetLoadContainers();
+        foreach (var cloth in DefaultClothes) PutOn(cloth);
         foreach (var point in ModelHelper.GetAllPlaceHolders()) ClearPlaceholder(point);
     }
 
@@ -49,36 +57,36 @@ public abstract partial class BasePlayerPresenter
     {
         foreach (var cloth in clothes)
         {
-            if (cloth.ClothesType == ClothesType.Clothes) EquipClothes(cloth);
+            if (cloth.ClothesType == ClothesType.Clothes) PutOn(cloth);
             else if (cloth.ClothesType == ClothesType.Accessory) EquipAccessory(cloth);
         }
     }
 
-    /// <summary>Puts the cloth's outfit pieces over what the body wears now; a cloth without an outfit changes nothing.</summary>
-    public void EquipClothes(ClothesInfo cloth)
-    {
-        var rig = Rig();
-        if (rig is null) return;
-        var figures = HumanoidAssets.Figures;
-        if (!figures.OutfitNames.Contains(cloth.RiggedModelPrefab))
-        {
-            LogOnce(dressingLogged, cloth.GetName(), $"{Name}: cloth '{cloth.GetName()}' names rigged model '{cloth.RiggedModelPrefab}', which is no outfit of {HumanoidAssets.FiguresFile}; the body keeps its look there.");
-            return;
-        }
-        var pieces = new Dictionary<BodySlot, ClothingPieceInfo>();
-        if (rig.Outfit is { } worn)
-            foreach (var piece in worn.Pieces) pieces.TryAdd(piece.Slot, piece);
-        foreach (var piece in figures.GetOutfit(cloth.RiggedModelPrefab).Pieces) pieces[piece.Slot] = piece;
-        rig.Dress(new OutfitInfo { Name = cloth.GetName(), Pieces = [.. pieces.Values] });
-    }
-
-    /// <summary>Hides the body's renderer of the accessory's main slot; accessory models wait for the clothes' model assets.</summary>
+    /// <summary>
+    /// An accessory whose rigged model is an outfit puts its pieces on (a hat, a mask, a bracelet's hand); one without
+    /// hides the body's renderer of its main slot, as before the clothes' model assets.
+    /// </summary>
     public void EquipAccessory(ClothesInfo? info)
     {
         if (info is null || info.ClothesType != ClothesType.Accessory || info.OccupiedSlots.Count == 0 || ModelHelper is null) return;
+        if (HumanoidAssets.Figures.OutfitNames.Contains(info.RiggedModelPrefab))
+        {
+            PutOn(info);
+            // The board has no model asset: it is built of boxes on the back, after the dressing emptied its points.
+            if (info is SkateBoardInfo && ModelHelper.GetPlaceholder(ClothesSlot.SkateBoardChest) is { } chest) SkateBoardModel.Build(chest);
+            return;
+        }
         var main = info.OccupiedSlots[0];
         if (ModelHelper.GetPlaceholder(main) is null) return;
         ModelHelper.GetRenderer(main)?.SceneObject.SetActive(false);
+    }
+
+    // A cloth naming no outfit changes nothing: said once, so a designer finds the typo.
+    private void PutOn(ClothesInfo cloth)
+    {
+        if (Rig() is not null && !HumanoidAssets.Figures.OutfitNames.Contains(cloth.RiggedModelPrefab))
+            LogOnce(dressingLogged, cloth.GetName(), $"{Name}: cloth '{cloth.GetName()}' names rigged model '{cloth.RiggedModelPrefab}', which is no outfit of {HumanoidAssets.FiguresFile}; the body keeps its look there.");
+        EquipClothes(cloth);
     }
 
     public void ShowParachute(bool show, SceneObject? parachute)
@@ -87,23 +95,5 @@ public abstract partial class BasePlayerPresenter
         if (backPack is null) return;
         parachuteModel = (parachute ?? backPack.SceneObject).GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (parachuteModel is not null) parachuteModel.Enabled = show;
-    }
-
-    private void ClearPlaceholder(Transform point)
-    {
-        for (int i = point.ChildCount - 1; i >= 0; i--)
-        {
-            var child = point.GetChild(i).SceneObject;
-            if (poolManager is not null && poolManager.ReturnToPool(child)) continue;
-            // Not pooled: off the attachment point now, gone at the end of the frame.
-            child.Transform.SetParent(null, keepWorldPose: false);
-            EngineObject.Destroy(child);
-        }
-    }
-
-    private static OutfitInfo? BaseOutfit(FigureRig rig)
-    {
-        var name = rig.Info.Outfit;
-        return name is not null && HumanoidAssets.Figures.OutfitNames.Contains(name) ? HumanoidAssets.Figures.GetOutfit(name) : null;
     }
 }

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.ShopPreview.Mannequin;
 using Brivok.Ulvar.Mission.Actor;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
@@ -23,7 +24,7 @@ namespace Brivok.Ulvar.Mission.Player;
 /// - <see cref="DeInit"/> keeps the weapon model and the clothes lists: the next <see cref="Setup"/> reuses them;
 /// - optional parts of a model (placeholders, special colliders) may be missing; a step needing one is skipped.
 /// </summary>
-public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter, ICollisionListener
+public abstract partial class BasePlayerPresenter : DressableObject, IPlayerPresenter, ICollisionListener
 {
     public const string WeaponModelHelperMissingMessage = "Add weaponModelHelper on ";
 
@@ -31,7 +32,6 @@ public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter,
     [Inject] protected ICurrentActorProcessor? currentActorProcessor = null;
     [Inject] protected IUniversalDialer? universalDialer = null;
     [Inject] protected IDatabaseManager? databaseManager = null;
-    [Inject] protected IPoolManager? poolManager = null;
 
     [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
     [NotCopied] private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
@@ -206,10 +206,6 @@ public abstract partial class BasePlayerPresenter : Behaviour, IPlayerPresenter,
     public IReadOnlyList<BodyBone> GetBodyBones() => (IReadOnlyList<BodyBone>?)ModelHelper?.BodyBones ?? [];
 
     public void RestoreTPose() => ModelHelper?.RestoreTPose();
-
-    public MeshRenderer? GetRenderer(ClothesSlot slot) => ModelHelper?.GetRenderer(slot);
-
-    public Transform? GetPlaceholder(ClothesSlot slot) => ModelHelper?.GetPlaceholder(slot);
 
     public void ToggleHatAccessory(bool on) => ModelHelper?.ToggleHatAccessory(on);
 

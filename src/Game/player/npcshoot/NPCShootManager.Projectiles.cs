@@ -37,8 +37,9 @@ public sealed partial class NPCShootManager
             lead = PredictedOffset(start, target, targetVelocity, rocket.GetSpeed());
         }
         Place(projectile, start, Normalise(target + lead - start));
-        // Rockets drive themselves; the content's other launchers fire plain projectiles without a launch speed.
-        projectile.Launch(this, ownerId, weapon.Damage * config.DamageModifier, weapon.DmgType, Vector3.Zero, autoDestroy);
+        // Rockets drive themselves and rifle grenades are lobbed to land; other projectiles leave without a launch speed.
+        var velocity = projectile is RifleGrenade rifleGrenade ? rifleGrenade.FindStartShootingVelocity(start, target) : Vector3.Zero;
+        projectile.Launch(this, ownerId, weapon.Damage * config.DamageModifier, weapon.DmgType, velocity, autoDestroy);
         projectiles.Add(projectile);
 
         if (!string.IsNullOrEmpty(weapon.ShootSound)) soundManager?.Play(weapon.ShootSound, muzzle.SceneObject, 0f);

@@ -20,12 +20,18 @@ public static class QuestData
         ArgumentNullException.ThrowIfNull(quests);
         ArgumentNullException.ThrowIfNull(lines);
         var byId = new Dictionary<string, Quest>(StringComparer.Ordinal);
+        // A data folder of quests alone checks its dialogs against the game's own hero names.
+        var dialogs = File.Exists(DataFiles.PathOf(dataFolder, Mission.UI.DialogSettings.FileName))
+            ? Mission.UI.DialogSettings.Load(dataFolder) : Mission.UI.DialogSettings.LoadDefault();
         foreach (var quest in quests)
         {
             if (Array.IndexOf(SelectiveStringTagsContainer.QuestName, quest.questId) < 0)
                 throw new DataFileException(QuestDatabaseFile, $"'{quest.questId}'.questId: not a quest id of the content tables (QuestName)");
             byId[quest.questId] = quest;
-            quest.SetTasksTemplate(LoadTemplate(dataFolder, quest, anchor));
+            var template = LoadTemplate(dataFolder, quest, anchor);
+            if (Tasks.DialogDataCheck.FindProblem(quest, template, dialogs) is { } dialogProblem)
+                throw new DataFileException(QuestTemplates.FileOf(quest.tasksPrefab), dialogProblem);
+            quest.SetTasksTemplate(template);
         }
 
         var byName = new Dictionary<string, QuestLine>(StringComparer.Ordinal);

@@ -19,8 +19,53 @@ public static class QuestDataCheck
         var lineNames = all.OfType<QuestLine>().Select(l => l.questLineName).ToHashSet(StringComparer.Ordinal);
         if (catalogue.FindUnknownLine(lineNames.Contains) is { } problem)
             throw new Common.Data.DataFileException(GlobalQuestSettings.FileName, problem);
-        return QuestData.Load(dataFolder, all.OfType<Quest>().ToList(), all.OfType<QuestLine>().ToList(),
+        var relationship = RelationshipSettings.Load(dataFolder);
+        if (RelationshipSettings.FindDuplicateDate(relationship.stages) is { } duplicate)
+            throw new Common.Data.DataFileException(RelationshipSettings.FileName, duplicate);
+        var weaponOffer = WeaponOfferSettings.Load(dataFolder);
+        if (weaponOffer.defaultWeaponQuest.Length > 0 && !all.OfType<Quest>().Any(q => q.questId == weaponOffer.defaultWeaponQuest))
+            throw new Common.Data.DataFileException(WeaponOfferSettings.FileName, $"defaultWeaponQuest: no quest '{weaponOffer.defaultWeaponQuest}'");
+        var lists = QuestData.Load(dataFolder, all.OfType<Quest>().ToList(), all.OfType<QuestLine>().ToList(),
             name => anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null,
             name => scenes.Scenes.Any(s => s.SceneName == name && s.SceneType == SceneType.Mission));
+        CheckCarHunts(all);
+        return lists;
+    }
+
+    /// <summary>
+    /// The city's anchors, then those of every other location a game mode loads: quests that start in the casino or
+    /// the arena are placed by that location's anchors, whose names the city does not share.
+    /// </summary>
+    public static Dictionary<string, float[]> AllAnchors(string dataFolder, IReadOnlyDictionary<string, float[]> city, ScenesDatabase scenes)
+    {
+        ArgumentNullException.ThrowIfNull(city);
+        ArgumentNullException.ThrowIfNull(scenes);
+        var all = new Dictionary<string, float[]>(city, StringComparer.Ordinal);
+        foreach (var location in scenes.Scenes.Where(s => s.SceneType == SceneType.Location).Select(s => s.SceneName).Distinct(StringComparer.Ordinal))
+        {
+            if (location == Traffic.RoadManager.DefaultLocation || !Directory.Exists(LocationFiles.FolderOf(dataFolder, location))) continue;
+            foreach (var (name, pose) in LocationReader.LoadAnchors(dataFolder, location)) all.TryAdd(name, pose);
+        }
+        return all;
+    }
+
+    /// <summary>A car hunt for a model the game has no record of could never be won.</summary>
+    private static void CheckCarHunts(ICollection<IInfo> all)
+    {
+        var vehicles = all.OfType<Vehicle.VehicleInfo>().Select(v => v.GetName()).ToHashSet(StringComparer.Ordinal);
+        foreach (var quest in all.OfType<Quest>())
+        {
+            if (quest.TasksPrefab is not { } template) continue;
+            foreach (var hunt in template.GetComponentsInChildren<Tasks.GetIntoCarTask>(includeInactive: true))
+            {
+                for (int i = 0; i < hunt.VehiclesToChoseList.Count; i++)
+                {
+                    var name = hunt.VehiclesToChoseList[i].VehicleName;
+                    if (!vehicles.Contains(name))
+                        throw new Common.Data.DataFileException(QuestTemplates.FileOf(quest.tasksPrefab),
+                            $"quest '{quest.questId}' (tasksPrefab) {hunt.SceneObject.Name}.VehiclesToChoseList[{i}].VehicleName: no vehicle record '{name}'");
+                }
+            }
+        }
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission.QuestManager.Tasks;
 using Ulvar.Engine.Objects;
 
@@ -12,7 +14,8 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 /// "children" }</c>. A pose is given by a city anchor plus an offset, so a regenerated city keeps its quests; an
 /// object without an anchor sits at its offset from its parent. Components name their kind with <c>"$type"</c> and
 /// list their designer fields; a field holding a task is written as the path of the task's object from the
-/// template's root ("Tasks/GetInCar"), and must name a task of the same template.
+/// template's root ("Tasks/GetInCar"), and must name a task of the same template. A field holding a scene transform,
+/// at any depth, is written the same way: the path of an object of the template, whose transform it takes.
 /// </summary>
 public static class QuestTemplates
 {
@@ -44,14 +47,23 @@ public static class QuestTemplates
         using (document)
         {
             var links = new List<Link>();
-            var root = Build(document.RootElement, null, string.Empty, anchor, links);
+            var pending = new List<PendingComponents>();
+            var root = Build(document.RootElement, null, string.Empty, anchor, pending);
+            // Components come once every object exists, so a transform path may name a later object.
+            var options = new JsonSerializerOptions(DataFiles.FieldOptions);
+            options.Converters.Add(new TransformPathConverter(root));
+            foreach (var entry in pending)
+            {
+                int i = 0;
+                foreach (var component in entry.Components.EnumerateArray()) AddComponent(entry.Owner, component, $"{entry.Path}.components[{i++}]", links, options);
+            }
             foreach (var link in links) Resolve(root, link);
             Check(root);
             return root;
         }
     }
 
-    private static SceneObject Build(JsonElement node, SceneObject? parent, string parentPath, Func<string, float[]?> anchor, List<Link> links)
+    private static SceneObject Build(JsonElement node, SceneObject? parent, string parentPath, Func<string, float[]?> anchor, List<PendingComponents> pending)
     {
         if (node.ValueKind != JsonValueKind.Object)
             throw new QuestTemplateException(parentPath.Length == 0 ? "(root)" : parentPath, "an object must be a JSON object.");
@@ -73,8 +85,7 @@ public static class QuestTemplates
         if (node.TryGetProperty("components", out var components))
         {
             if (components.ValueKind != JsonValueKind.Array) throw new QuestTemplateException(path, "\"components\" must be a list.");
-            int i = 0;
-            foreach (var component in components.EnumerateArray()) AddComponent(obj, component, $"{path}.components[{i++}]", links);
+            pending.Add(new PendingComponents(obj, components, path));
         }
         if (node.TryGetProperty("children", out var children))
         {
@@ -82,7 +93,7 @@ public static class QuestTemplates
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var child in children.EnumerateArray())
             {
-                var made = Build(child, obj, path, anchor, links);
+                var made = Build(child, obj, path, anchor, pending);
                 if (!names.Add(made.Name)) throw new QuestTemplateException($"{path}/{made.Name}", "two children share the name, so a path to one is ambiguous.");
             }
         }
@@ -107,7 +118,7 @@ public static class QuestTemplates
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
     }
 
-    private static void AddComponent(SceneObject obj, JsonElement element, string path, List<Link> links)
+    private static void AddComponent(SceneObject obj, JsonElement element, string path, List<Link> links, JsonSerializerOptions options)
     {
         if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(TypeProperty, out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new QuestTemplateException(path, "a component must be an object naming its kind with \"$type\".");
@@ -129,7 +140,7 @@ public static class QuestTemplates
             }
             try
             {
-                field.SetValue(component, property.Value.Deserialize(field.FieldType, DataFiles.FieldOptions));
+                field.SetValue(component, property.Value.Deserialize(field.FieldType, options));
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
@@ -176,6 +187,8 @@ public static class QuestTemplates
         {
             if (task.overrideNextTask && task.nextTask is null)
                 throw new QuestTemplateException($"{PathOf(root, task.SceneObject)}.nextTask", "overrideNextTask is set but no task is named.");
+            if (task is ICheckedInfo checkedTask && checkedTask.FindProblem() is { } problem)
+                throw new QuestTemplateException($"{PathOf(root, task.SceneObject)}.{problem.Field}", problem.Problem);
         }
     }
 
@@ -213,6 +226,24 @@ public static class QuestTemplates
                 kinds[type.Name] = type;
         }
         return kinds;
+    }
+
+    private readonly record struct PendingComponents(SceneObject Owner, JsonElement Components, string Path);
+
+    /// <summary>Reads a transform as the path of a template object from the root.</summary>
+    private sealed class TransformPathConverter(SceneObject root) : JsonConverter<Transform>
+    {
+        public override bool HandleNull => false;
+
+        public override Transform Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.String) throw new JsonException("a transform is the path of an object in this template.");
+            var path = reader.GetString()!;
+            return Find(root, path)?.Transform ?? throw new JsonException($"no object '{path}' in this template.");
+        }
+
+        public override void Write(Utf8JsonWriter writer, Transform value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("templates are only read.");
     }
 
     private readonly record struct Link(Component Component, FieldInfo Field, string Path, string Where);

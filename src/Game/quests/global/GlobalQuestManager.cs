@@ -25,6 +25,10 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 ///   it once the loading screen has closed (an unscaled 0.1 s ticker, alive only while it waits);
 /// - every listener of its quest event is kept for the run, whatever context it asks for.
 /// </summary>
+// Every injected service but the relationship, which starts after this manager to hear its quest event.
+[PostResolveDependency(typeof(IPreferenceManager), typeof(IGameStatisticsManager), typeof(ICanvasManager), typeof(IGameModeManager),
+    typeof(ILocalizationManager), typeof(ISoundManager), typeof(IGameConditionManager), typeof(ILoadSceneManager), typeof(ILoadingView),
+    typeof(IYesNoView), typeof(ISlotsManager), typeof(IDatabaseManager), typeof(IShopView), typeof(IQuestContentView))]
 public sealed partial class GlobalQuestManager : Behaviour, IGlobalQuestManager, IQuestConditions, IPostResolved
 {
     public const string FinishedQuestsKey = "FinishedQuests";

@@ -80,4 +80,11 @@ public abstract class Helper : IQuestAction, ISubBean
     public void RemoveItemById(int id) { }
 
     public void TutorialScenarioCompleted() { }
+
+    /// <summary>The service, or null after telling once that this helper lacks it.</summary>
+    protected T? Need<T>(T? service, string what) where T : class
+    {
+        if (service is null) QuestLog.Missing(GetType().Name, what);
+        return service;
+    }
 }

@@ -5,7 +5,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.Firebase;
-using Brivok.Ulvar.Global.MemoryWatcher;
+using Brivok.Ulvar.Common.MemoryWatcher;
 using Brivok.Ulvar.Global.TimeManager;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;

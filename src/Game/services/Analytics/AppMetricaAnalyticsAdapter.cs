@@ -38,35 +38,47 @@ public sealed class AppMetricaAnalyticsAdapter : BaseAnalyticsAdapter
         });
     }
 
-    // PERF: once the service is ready, calls go straight to it without a captured copy.
+    // PERF: once the service is ready, calls go straight to it without a captured copy. The held calls are built in
+    // methods of their own: a lambda's captures are made on entry to the method that holds it.
     public override void SendEvent(string eventName, string valueName, string value)
     {
-        var target = service;
-        if (calls?.IsOpen == true) target?.ReportEvent(ConcatEventName(eventName, valueName, value));
-        else calls?.Run(() => target?.ReportEvent(ConcatEventName(eventName, valueName, value)));
+        if (calls?.IsOpen == true) service?.ReportEvent(ConcatEventName(eventName, valueName, value));
+        else Hold(service, ConcatEventName(eventName, valueName, value), null);
     }
 
     public override void SendEventParam(string eventName, string valueName, string value, Dictionary<string, object> eventParameters)
     {
-        var target = service;
         var json = WriteJson(eventParameters);
-        if (calls?.IsOpen == true) target?.ReportEvent(ConcatEventName(eventName, valueName, value), json);
-        else calls?.Run(() => target?.ReportEvent(ConcatEventName(eventName, valueName, value), json));
+        if (calls?.IsOpen == true) service?.ReportEvent(ConcatEventName(eventName, valueName, value), json);
+        else Hold(service, ConcatEventName(eventName, valueName, value), json);
     }
 
     public override void SendEvent(string eventName)
     {
-        var target = service;
-        if (calls?.IsOpen == true) target?.ReportEvent(eventName);
-        else calls?.Run(() => target?.ReportEvent(eventName));
+        if (calls?.IsOpen == true) service?.ReportEvent(eventName);
+        else Hold(service, eventName, null);
     }
 
-    private string WriteJson(IDictionary parameters)
+    private void Hold(ISecondAnalyticsService? target, string name, string? json) =>
+        calls?.Run(() =>
+        {
+            if (json is null) target?.ReportEvent(name);
+            else target?.ReportEvent(name, json);
+        });
+
+    private string WriteJson(Dictionary<string, object> parameters)
     {
         jsonBuffer.ResetWrittenCount();
         if (jsonWriter is null) jsonWriter = new Utf8JsonWriter(jsonBuffer);
         else jsonWriter.Reset(jsonBuffer);
-        WriteObject(jsonWriter, parameters, 0);
+        // PERF: the typed walk needs no boxed enumerator; the text is the send's one allocation.
+        jsonWriter.WriteStartObject();
+        foreach (var (name, value) in parameters)
+        {
+            jsonWriter.WritePropertyName(name);
+            WriteValue(jsonWriter, value, 0);
+        }
+        jsonWriter.WriteEndObject();
         jsonWriter.Flush();
         return Encoding.UTF8.GetString(jsonBuffer.WrittenSpan);
     }

@@ -46,41 +46,43 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
     }
 
     // PERF: once the platform is ready, calls go straight to it without a captured copy; the service reads the
-    // parameters during the call, so one dictionary of the adapter serves every direct send (main thread only).
+    // parameters during the call, so one dictionary of the adapter serves every direct send (main thread only). The
+    // held calls are built in methods of their own: a lambda's captures are made on entry to the method that holds it.
     public override void SetUserProperty(string propertyName, string value)
     {
-        var service = analyticsService;
-        if (calls?.IsOpen == true) service?.SetUserProperty(propertyName, value);
-        else Run(() => service?.SetUserProperty(propertyName, value));
+        if (calls?.IsOpen == true) analyticsService?.SetUserProperty(propertyName, value);
+        else HoldUserProperty(analyticsService, propertyName, value);
     }
 
     public override void SendEvent(string eventName, string valueName, string value)
     {
-        var service = analyticsService;
-        if (calls?.IsOpen == true) service?.LogEvent(ConcatEventName(eventName, valueName, value));
-        else Run(() => service?.LogEvent(ConcatEventName(eventName, valueName, value)));
+        if (calls?.IsOpen == true) analyticsService?.LogEvent(ConcatEventName(eventName, valueName, value));
+        else HoldEvent(analyticsService, eventName, valueName, value, null);
     }
 
     public override void SendEventParam(string eventName, string valueName, string value, Dictionary<string, object> eventParameters)
     {
-        var service = analyticsService;
         if (calls?.IsOpen == true)
         {
             directParameters.Clear();
             ConvertInto(eventParameters, directParameters);
-            service?.LogEvent(ConcatEventName(eventName, valueName, value), directParameters);
+            analyticsService?.LogEvent(ConcatEventName(eventName, valueName, value), directParameters);
             return;
         }
-        var converted = Convert(eventParameters);
-        Run(() => service?.LogEvent(ConcatEventName(eventName, valueName, value), converted));
+        HoldEvent(analyticsService, eventName, valueName, value, Convert(eventParameters));
     }
 
     public override void SendEvent(string eventName)
     {
-        var service = analyticsService;
-        if (calls?.IsOpen == true) service?.LogEvent(eventName);
-        else Run(() => service?.LogEvent(eventName));
+        if (calls?.IsOpen == true) analyticsService?.LogEvent(eventName);
+        else HoldEvent(analyticsService, eventName, null, null, null);
     }
+
+    private void HoldUserProperty(IAnalyticsService? service, string propertyName, string value) =>
+        Run(() => service?.SetUserProperty(propertyName, value));
+
+    private void HoldEvent(IAnalyticsService? service, string eventName, string? valueName, string? value, Dictionary<string, object>? parameters) =>
+        Run(() => service?.LogEvent(ConcatEventName(eventName, valueName, value), parameters));
 
     public override AdapterType GetAdapterType() => AdapterType.Firebase;
 
@@ -92,6 +94,15 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
         return converted;
     }
 
+    private const int SmallIntegers = 4096;
+
+    // PERF: counts, levels and amounts are mostly small; their 64-bit boxes are made once and shared (a box is never
+    // written to), so a send with them allocates nothing for its numbers.
+    private static readonly object?[] smallBoxes = new object?[SmallIntegers];
+
+    private static object Boxed(int value) =>
+        (uint)value < SmallIntegers ? smallBoxes[value] ??= (long)value : (long)value;
+
     private static void ConvertInto(Dictionary<string, object> parameters, Dictionary<string, object> converted)
     {
         foreach (var (name, value) in parameters)
@@ -99,7 +110,7 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
             object? parameter = value switch
             {
                 string s => s,
-                int i => (long)i,
+                int i => Boxed(i),
                 long l => l,
                 float f => (double)f,
                 double d => d,

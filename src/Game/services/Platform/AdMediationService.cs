@@ -12,7 +12,8 @@ namespace Brivok.Ulvar.Global.Platform;
 /// The desktop's ad mediation. Loads answer after <see cref="PlatformStandInSettings.AdSettings.LoadSeconds"/> of
 /// unscaled time; a shown interstitial or rewarded ad covers the screen with an overlay on the top canvas for
 /// <see cref="PlatformStandInSettings.AdSettings.OverlaySeconds"/> of unscaled time (so it runs while the game is
-/// paused) and then ends as scripted: a scripted failure too shows the overlay, then reports "display failed".
+/// paused) and then ends as scripted: a scripted failure too shows the overlay, then reports "display failed"; a
+/// scripted hang keeps it up with no answer. Loads fail while the network settings say offline.
 /// A shown ad unit must be loaded again. Answers to calls come on the next frame, never within the call.
 /// </summary>
 [Singleton]
@@ -181,7 +182,7 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
             if (unit.State != UnitState.Loading) continue;
             unit.LoadLeft -= dt;
             if (unit.LoadLeft > 0f) continue;
-            unit.State = Settings.Ads.LoadFails ? UnitState.Failed : UnitState.Ready;
+            unit.State = Settings.Ads.LoadFails || Settings.Network.Offline ? UnitState.Failed : UnitState.Ready;
             (ended ??= []).Add((format, adUnitId, unit.State == UnitState.Ready));
         }
         if (ended is null) return;
@@ -195,6 +196,7 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
         showLeft -= dt;
         if (countdown is not null) countdown.Value = Math.Ceiling(Math.Max(0f, showLeft)).ToString(CultureInfo.InvariantCulture);
         if (showLeft > 0f) return;
+        if ((shown.Format == AdFormat.Rewarded ? RewardedOutcome : InterstitialOutcome) == AdShowOutcome.Hang) return;
         showing = null;
         overlay?.SetActive(false);
         var outcome = shown.Format == AdFormat.Rewarded ? RewardedOutcome : InterstitialOutcome;

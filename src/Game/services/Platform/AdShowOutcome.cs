@@ -9,4 +9,6 @@ public enum AdShowOutcome
     Skipped = 100,
     /// <summary>Watched to the end: the reward (for a rewarded ad), then hidden.</summary>
     Finished = 200,
+    /// <summary>Never returns control: the overlay stays and no notification comes.</summary>
+    Hang = 300,
 }

@@ -36,6 +36,10 @@ public sealed class AttributionService : RecordingStandIn, IAttributionService
         Log.Record(nameof(ReportAdRevenue), ("adPlatform", adPlatform), ("currency", currency), ("value", value),
             ("details", details is null ? null : new Dictionary<string, object>(details)));
 
+    public void ReportInAppPurchase(string productId, decimal price, string currency, string? transactionId) =>
+        Log.Record(nameof(ReportInAppPurchase), ("productId", productId), ("price", price), ("currency", currency),
+            ("transactionId", transactionId));
+
     protected override void Update()
     {
         if (!deliverPending) return;

@@ -16,4 +16,7 @@ public interface IAttributionService : IBean
 
     /// <summary>Reports one ad's revenue with the fields the caller has.</summary>
     void ReportAdRevenue(string adPlatform, string currency, double value, IReadOnlyDictionary<string, object>? details = null);
+
+    /// <summary>Reports a completed in-app purchase: product, price in the currency's units, ISO currency code and the store's transaction.</summary>
+    void ReportInAppPurchase(string productId, decimal price, string currency, string? transactionId);
 }

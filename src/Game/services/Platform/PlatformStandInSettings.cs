@@ -23,12 +23,13 @@ public sealed class PlatformStandInSettings
     public NetworkSettings Network { get; set; } = new();
     public CloudSettings Cloud { get; set; } = new();
     public InstallSettings Install { get; set; } = new();
+    public ReferrerSettings Referrer { get; set; } = new();
     public SinkSettings Sinks { get; set; } = new();
 
     public sealed class AdSettings
     {
         /// <summary>Unscaled seconds from a load request to its answer.</summary>
-        public float LoadSeconds { get; set; } = 3f;
+        public float LoadSeconds { get; set; } = 0.5f;
         /// <summary>Every load answers "failed".</summary>
         public bool LoadFails { get; set; }
         /// <summary>Unscaled seconds a full-screen ad stays on screen.</summary>
@@ -58,6 +59,8 @@ public sealed class PlatformStandInSettings
     public sealed class RemoteConfigSettings
     {
         public RemoteFetchStatus FetchResult { get; set; } = RemoteFetchStatus.Success;
+        /// <summary>What the server holds over the registered defaults, key to text; the save folder's RemoteConfig.json lies over it.</summary>
+        public Dictionary<string, string> ServerValues { get; set; } = new() { ["FirebaseAccessToken"] = "desktop-cloud-functions-token" };
     }
 
     public sealed class ConsentSettings
@@ -76,8 +79,12 @@ public sealed class PlatformStandInSettings
 
     public sealed class NetworkSettings
     {
-        /// <summary>Server time and the address echo answer as if there were no network.</summary>
+        /// <summary>No request gets an answer, as if there were no network.</summary>
         public bool Offline { get; set; }
+        /// <summary>The backend's cloud-function base address, served in process.</summary>
+        public string CloudFunctionsAddress { get; set; } = "https://backend.ulvar.invalid/";
+        /// <summary>The six address-echo services in the order they are asked, served in process.</summary>
+        public List<string> IpEchoAddresses { get; set; } = [.. Backend.GetIPRequest.services];
     }
 
     public sealed class CloudSettings
@@ -92,6 +99,18 @@ public sealed class PlatformStandInSettings
     {
         /// <summary>The install-source check: the desktop build counts as installed from the store.</summary>
         public bool FromStore { get; set; } = true;
+    }
+
+    public sealed class ReferrerSettings
+    {
+        /// <summary>The referrer text the store answers; null for none. The default is an organic install's.</summary>
+        public string? Text { get; set; } = "utm_source=google-play&utm_medium=organic";
+        /// <summary>When not empty, the answer is this error instead.</summary>
+        public string Error { get; set; } = string.Empty;
+        /// <summary>The answer carries no details at all.</summary>
+        public bool NoDetails { get; set; }
+        /// <summary>Real seconds from the question to the answer: the store's connection time.</summary>
+        public float AnswerSeconds { get; set; } = 1f;
     }
 
     public sealed class SinkSettings

@@ -6,9 +6,10 @@ using Ulvar.Engine.Application;
 namespace Brivok.Ulvar.Global.Platform;
 
 /// <summary>
-/// The desktop's remote configuration: the "server" holds the registered defaults with the save folder's
-/// "RemoteConfig.json" (an object of key to text, number or flag) over them, read at each fetch. How a fetch ends is
-/// scripted by <see cref="FetchResult"/>; a malformed file is logged and ignored.
+/// The desktop's remote configuration: the "server" holds the registered defaults, the settings' server values over
+/// them and the save folder's "RemoteConfig.json" (an object of key to text, number or flag) over those, read at each
+/// fetch. How a fetch ends is scripted by <see cref="FetchResult"/>; a malformed file is logged and ignored. Defaults
+/// may be set from the cloud platform's thread; every continuation runs on the main thread.
 /// </summary>
 [Singleton]
 public sealed class RemoteConfigService : PlatformStandIn, IRemoteConfigService
@@ -19,6 +20,7 @@ public sealed class RemoteConfigService : PlatformStandIn, IRemoteConfigService
     private readonly Dictionary<string, string> active = [];
     private Dictionary<string, string>? fetched;
     private readonly Queue<Action> continuations = new();
+    private readonly object gate = new();
     private RemoteFetchStatus? fetchResult;
 
     /// <summary>How the next fetches end; the settings' choice unless a test sets it.</summary>
@@ -41,7 +43,8 @@ public sealed class RemoteConfigService : PlatformStandIn, IRemoteConfigService
     public void SetDefaults(IReadOnlyDictionary<string, object> values, Action? onDone)
     {
         ArgumentNullException.ThrowIfNull(values);
-        foreach (var (key, value) in values) defaults[key] = AsText(value);
+        lock (gate)
+            foreach (var (key, value) in values) defaults[key] = AsText(value);
         Later(onDone);
     }
 
@@ -70,24 +73,36 @@ public sealed class RemoteConfigService : PlatformStandIn, IRemoteConfigService
         if (onDone is not null) Later(() => onDone(changed));
     }
 
-    public RemoteConfigValue GetValue(string key) =>
-        new(active.TryGetValue(key, out var value) ? value : defaults.TryGetValue(key, out var fallback) ? fallback : string.Empty);
+    public RemoteConfigValue GetValue(string key)
+    {
+        if (active.TryGetValue(key, out var value)) return new(value);
+        lock (gate) return new(defaults.TryGetValue(key, out var fallback) ? fallback : string.Empty);
+    }
 
     protected override void Update()
     {
         // Only what was queued before this frame: a continuation that queues the next step runs it next frame.
-        for (int count = continuations.Count; count > 0; count--)
-            continuations.Dequeue()();
+        int count;
+        lock (gate) count = continuations.Count;
+        for (; count > 0; count--)
+        {
+            Action next;
+            lock (gate) next = continuations.Dequeue();
+            next();
+        }
     }
 
     private void Later(Action? action)
     {
-        if (action is not null) continuations.Enqueue(action);
+        if (action is null) return;
+        lock (gate) continuations.Enqueue(action);
     }
 
     private Dictionary<string, string> ReadServer()
     {
-        var server = new Dictionary<string, string>(defaults);
+        Dictionary<string, string> server;
+        lock (gate) server = new Dictionary<string, string>(defaults);
+        foreach (var (key, value) in Settings.RemoteConfig.ServerValues) server[key] = value;
         var path = LocalFilePath;
         if (!File.Exists(path)) return server;
         try

@@ -31,6 +31,13 @@ public sealed class SecondAnalyticsService : RecordingStandIn, ISecondAnalyticsS
 
     public void ReportEvent(string name, string json) => Log.Record(nameof(ReportEvent), ("name", name), ("json", json));
 
+    public void ReportAdRevenue(AdRevenueRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        Log.Record(nameof(ReportAdRevenue), ("revenue", record.Revenue), ("currency", record.Currency), ("adType", record.AdType.ToString()),
+            ("adNetwork", record.AdNetwork), ("adUnitId", record.AdUnitId), ("precision", record.Precision));
+    }
+
     protected override void Update()
     {
         lock (nextFrame)

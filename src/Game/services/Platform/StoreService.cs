@@ -3,18 +3,21 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Brivok.Bindery.Core;
+using Ulvar.Engine.Application;
 
 namespace Brivok.Ulvar.Global.Platform;
 
 /// <summary>
 /// The desktop's store: sells the products of <see cref="StoreCatalogue"/>. Initialisations fail as many times as
 /// scripted before one succeeds; purchases end as <see cref="PurchaseOutcome"/> says. Every answer reaches the
-/// listener on the next frame, on the main thread. Owned non-consumables last for the run.
+/// listener on the next frame, on the main thread. Owned non-consumables last for the run. Purchases not yet
+/// confirmed are kept in <see cref="PendingFileName"/> and delivered again after the next initialisation, as stores do.
 /// </summary>
 [Singleton]
 public sealed class StoreService : PlatformStandIn, IStoreService
 {
     public const string StoreName = "GooglePlay";
+    public const string PendingFileName = "store-pending.json";
 
     private readonly Queue<Action> answers = new();
     private readonly List<StoreProduct> products = [];
@@ -25,6 +28,7 @@ public sealed class StoreService : PlatformStandIn, IStoreService
     private int? failuresLeft;
     private StorePurchaseOutcome? purchaseOutcome;
     private int transactions;
+    private bool pendingRead;
 
     /// <summary>The products the store sells; the data folder's list unless set.</summary>
     public IReadOnlyList<StoreProduct> Catalogue
@@ -72,10 +76,13 @@ public sealed class StoreService : PlatformStandIn, IStoreService
         {
             if (Catalogue.FirstOrDefault(p => p.Id == id) is { } known && !products.Contains(known)) products.Add(known);
         }
+        ReadPending();
         Answer(() =>
         {
             IsInitialized = true;
             storeListener.OnInitialized();
+            // What the last run left unconfirmed comes again.
+            foreach (var unconfirmed in pending.ToArray()) storeListener.ProcessPurchase(unconfirmed);
         });
     }
 
@@ -108,10 +115,19 @@ public sealed class StoreService : PlatformStandIn, IStoreService
         }
         var bought = WithReceipt(product);
         if (product.Kind != StoreProductKind.Consumable) owned.Add(product.Id);
+        // The desktop's purchases are pretend ones; the log says which were made.
+        EngineLog.Info($"Store stand-in: {product.Id} bought for {product.LocalizedPriceString}");
         Answer(() => Process(target, bought));
     }
 
-    public void ConfirmPendingPurchase(string productId) => pending.RemoveAll(p => p.Id == productId);
+    /// <summary>Raised with the product id at every confirmation the buyer sends.</summary>
+    public event Action<string>? PurchaseConfirmed;
+
+    public void ConfirmPendingPurchase(string productId)
+    {
+        if (pending.RemoveAll(p => p.Id == productId) > 0) WritePending();
+        PurchaseConfirmed?.Invoke(productId);
+    }
 
     public void RestoreTransactions(Action<bool> onDone)
     {
@@ -139,7 +155,43 @@ public sealed class StoreService : PlatformStandIn, IStoreService
 
     private void Process(IStoreListener target, StoreProduct bought)
     {
-        if (target.ProcessPurchase(bought) == StorePurchaseProcessing.Pending) pending.Add(bought);
+        if (target.ProcessPurchase(bought) != StorePurchaseProcessing.Pending) return;
+        if (pending.Exists(p => p.TransactionId == bought.TransactionId)) return;
+        pending.Add(bought);
+        WritePending();
+    }
+
+    private void ReadPending()
+    {
+        if (pendingRead) return;
+        pendingRead = true;
+        var path = PathOf(PendingFileName);
+        if (!File.Exists(path)) return;
+        try
+        {
+            foreach (var kept in JsonSerializer.Deserialize<List<StoreProduct>>(File.ReadAllText(path)) ?? [])
+                if (!pending.Exists(p => p.TransactionId == kept.TransactionId)) pending.Add(kept);
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The store's unconfirmed purchases could not be read ({e.Message}); they are not delivered again.");
+        }
+    }
+
+    // Written at once: the purchase must outlive a crash of the game.
+    private void WritePending()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var path = PathOf(PendingFileName);
+            File.WriteAllText(path + ".tmp", JsonSerializer.Serialize(pending));
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The store's unconfirmed purchases could not be written ({e.Message}).");
+        }
     }
 
     private StoreProduct WithReceipt(StoreProduct product)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.Firebase;
 using Brivok.Ulvar.Global.MainThread;
 using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine;
@@ -11,12 +12,15 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Global;
 
 /// <summary>
-/// The table of remotely tunable parameters. At start it registers the defaults with the remote-configuration
-/// service and loads once; a failed or pending load is retried after 10 s, 20 s, ... up to 100 s of real time.
-/// A successful load copies the values (forced entries excepted) and, on the run-long queue, raises
-/// <see cref="OnLoadRemoteConfigEvent"/>.
+/// The table of remotely tunable parameters. Once the backend bootstrap is ready it registers the defaults with the
+/// remote-configuration service and loads; a failed or pending load is retried after 10 s, 20 s, ... up to 100 s of
+/// real time. A successful load copies the values (forced entries excepted) and, on the run-long queue, tells
+/// analytics its switch, the audience property and the A/B parameter, then raises <see cref="OnLoadRemoteConfigEvent"/>.
 /// </summary>
+// Analytics is told only after a load, and its manager reaches back to this one through the clock and the
+// request client; so the start waits only for what the load itself needs.
 [Singleton]
+[PostResolveDependency(typeof(IFirebaseManager), typeof(IRemoteConfigService), typeof(IMainThreadExecutor), typeof(ILoadSceneManager))]
 public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPostResolved
 {
     public const float StepDelay = 10f;
@@ -24,6 +28,8 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
     public const long DefaultLongParameter = 1;
     public const double DefaultDoubleParameter = 1.0;
     public const string DefaultStringParameter = "";
+    public const string AudienceNumberProperty = "audience_number";
+    public const string LoadedLine = "RemoteConfigManager: the remote configuration is loaded.";
 
     /// <summary>Designer overrides, applied in list order (the last for a name wins).</summary>
     public List<ForcedConfigParameter> ForcedConfigParameters = [];
@@ -34,6 +40,8 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
     [Inject] private IRemoteConfigService? remoteConfigService = null;
     [Inject] private IMainThreadExecutor? mainThreadExecutor = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
+    [Inject] private IFirebaseManager? firebaseManager = null;
+    [Inject] private IAnalyticsManager? analyticsManager = null;
 
     private readonly Dictionary<RemoteConfigParameterName, RemoteConfigParameter> remoteConfigParameters = [];
     private readonly Dictionary<string, object> defaultValues = [];
@@ -42,6 +50,7 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
     private float retryDelay;
     private float nextRetryTime;
     private bool loading;
+    private FireBaseRemoteConfigLoader? configLoader;
 
     /// <summary>Whether a load has succeeded in this run.</summary>
     public bool IsLoaded { get; private set; }
@@ -63,6 +72,11 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
             EngineLog.Warning("RemoteConfigManager needs IRemoteConfigService to load; the global context has none, so the built-in defaults stay. Add RemoteConfigService to the global context's beans.");
             return;
         }
+        if (firebaseManager is null)
+            EngineLog.Warning("RemoteConfigManager needs IFirebaseManager to wait for the backend bootstrap; the global context has none, so it loads at once.");
+        if (analyticsManager is null)
+            EngineLog.Warning("RemoteConfigManager needs IAnalyticsManager for its post-load step; the global context has none, so analytics hears nothing of the load.");
+        configLoader = new FireBaseRemoteConfigLoader(firebaseManager, remoteConfigService);
         StartLoad();
     }
 
@@ -115,8 +129,11 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
             var working = entry;
             foreach (var forced in ForcedConfigParameters)
             {
-                if (forced.ParameterName == entry.ParameterName)
-                    working = new RemoteConfigParameter(entry.ParameterName, entry.Key, entry.ParameterType, forced.Value, isForced: true);
+                if (forced.ParameterName != entry.ParameterName) continue;
+                if (TryConvert(forced.Value, entry.ParameterType, out var value))
+                    working = new RemoteConfigParameter(entry.ParameterName, entry.Key, entry.ParameterType, value, isForced: true);
+                else
+                    EngineLog.Warning($"RemoteConfigManager: the forced value '{forced.Value}' of {entry.ParameterName} is not a {entry.ParameterType}; it is ignored and the default stays.");
             }
             remoteConfigParameters[working.ParameterName] = working;
             defaultValues[working.Key] = working.Value;
@@ -125,23 +142,17 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
 
     private void StartLoad()
     {
-        if (loading || IsLoaded || remoteConfigService is not { } service) return;
+        if (loading || IsLoaded || configLoader is null) return;
         loading = true;
-        service.SetDefaults(defaultValues, () =>
-            service.Fetch(TimeSpan.Zero, () =>
-            {
-                switch (service.LastFetchStatus)
-                {
-                    case RemoteFetchStatus.Success:
-                        // Whatever the activation changed, the values are there to read.
-                        service.Activate(_ => OnRemoteConfigLoaded(true));
-                        break;
-                    default:
-                        // A failure and a pending fetch both wait for the retry.
-                        OnRemoteConfigLoaded(false);
-                        break;
-                }
-            }));
+        configLoader.StartLoadRemoteConfig(defaultValues, OnRemoteConfigLoaded);
+    }
+
+    /// <summary>Schedules the next load: 10 s more than the last wait, at most 100 s, from now.</summary>
+    public void RetryLoad()
+    {
+        retryLoadConfig = true;
+        retryDelay = Math.Min(retryDelay + StepDelay, MaxRetryDelay);
+        nextRetryTime = Time.UnscaledTime + retryDelay;
     }
 
     private void OnRemoteConfigLoaded(bool success)
@@ -150,13 +161,12 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
         if (!IsAlive(this)) return;
         if (!success)
         {
-            retryLoadConfig = true;
-            retryDelay = Math.Min(retryDelay + StepDelay, MaxRetryDelay);
-            nextRetryTime = Time.UnscaledTime + retryDelay;
+            RetryLoad();
             return;
         }
         IsLoaded = true;
         ReadConfig();
+        EngineLog.Info(LoadedLine);
         if (mainThreadExecutor is null)
         {
             EngineLog.Warning("RemoteConfigManager needs IMainThreadExecutor for its post-load step; the global context has none, so it runs at once.");
@@ -173,22 +183,7 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
             if (parameter.IsForced) continue;
             try
             {
-                var value = service.GetValue(parameter.Key);
-                switch (parameter.ParameterType)
-                {
-                    case RemoteConfigParameterType.String:
-                        parameter.Value = value.AsString();
-                        break;
-                    case RemoteConfigParameterType.Long:
-                        parameter.Value = value.AsLong();
-                        break;
-                    case RemoteConfigParameterType.Double:
-                        if (InvariantParseDouble(value.AsString(), out var number)) parameter.Value = number;
-                        break;
-                    case RemoteConfigParameterType.Boolean:
-                        parameter.Value = value.AsBool();
-                        break;
-                }
+                ReadInto(parameter, service.GetValue(parameter.Key));
             }
             catch (FormatException)
             {
@@ -197,9 +192,67 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
         }
     }
 
+    /// <summary>Stores a fetched value by the entry's type; an unreadable text leaves a number entry as it was.</summary>
+    public static void ReadInto(RemoteConfigParameter parameter, RemoteConfigValue value)
+    {
+        ArgumentNullException.ThrowIfNull(parameter);
+        switch (parameter.ParameterType)
+        {
+            case RemoteConfigParameterType.String:
+                parameter.Value = value.AsString();
+                break;
+            case RemoteConfigParameterType.Long:
+                parameter.Value = value.AsLong();
+                break;
+            case RemoteConfigParameterType.Double:
+                if (InvariantParseDouble(value.AsString(), out var number)) parameter.Value = number;
+                break;
+            case RemoteConfigParameterType.Boolean:
+                parameter.Value = value.AsBool();
+                break;
+        }
+    }
+
+    /// <summary>A forced text as the entry's type, when it reads as one.</summary>
+    public static bool TryConvert(string text, RemoteConfigParameterType type, out object value)
+    {
+        text ??= string.Empty;
+        value = text;
+        switch (type)
+        {
+            case RemoteConfigParameterType.String:
+                return true;
+            case RemoteConfigParameterType.Long:
+                if (!long.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) return false;
+                value = whole;
+                return true;
+            case RemoteConfigParameterType.Double:
+                if (!InvariantParseDouble(text, out var number)) return false;
+                value = number;
+                return true;
+            case RemoteConfigParameterType.Boolean:
+                if (!bool.TryParse(text.Trim(), out var flag)) return false;
+                value = flag;
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>Reads a number written with either decimal separator, in any number style.</summary>
     public static bool InvariantParseDouble(string text, out double value) =>
         double.TryParse(text.Replace(',', '.').Trim(), NumberStyles.Any, CultureInfo.InvariantCulture, out value);
 
-    private void PostLoad() => Controller.RaiseEvent<OnLoadRemoteConfigEvent>(default);
+    private void PostLoad()
+    {
+        if (analyticsManager is not null)
+        {
+            analyticsManager.SetAnalyticsEnabled(GetBoolValue(RemoteConfigParameterName.EnableAnalytics));
+            analyticsManager.SetUserProperty(AnalyticsEventType.AudienceNumber, AudienceNumberProperty,
+                GetLongValue(RemoteConfigParameterName.AudienceNumber).ToString(CultureInfo.InvariantCulture));
+            var abTest = GetStringValue(RemoteConfigParameterName.ABTestParam);
+            if (!string.IsNullOrEmpty(abTest)) analyticsManager.SendEvent(AnalyticsEventType.ABTestParam, abTest, AdapterType.All);
+        }
+        Controller.RaiseEvent<OnLoadRemoteConfigEvent>(default);
+    }
 }

@@ -86,13 +86,13 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
         eventController?.RaiseEvent<PauseDeactivateEvent>(default);
         soundManager?.SetPause(this, false);
         soundManager?.PauseAmbientSound(this, false);
-        lightManager?.SetLight(LightType.Location);
+        lightManager?.SwitchLight(LightType.Location);
     }
 
     public void OpenGlobalView(GlobalView view, params object[]? parameters)
     {
         shopPreviewManager?.SetActive(true);
-        shopPreviewManager?.ShowMostExpensiveWeaponPreviewModels();
+        shopPreviewManager?.ShowMostExpensiveWeaponModels();
         isSceneView = false;
         timeScaleManager?.Pause(this);
         if (SceneCanvasAlive() is { } canvas) canvas.CloseSceneView();
@@ -101,7 +101,7 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
         eventController?.RaiseEvent<PauseActivateEvent>(default);
         soundManager?.SetPause(this, true);
         soundManager?.PauseAmbientSound(this, true);
-        lightManager?.SetLight(LightType.Menu);
+        lightManager?.SwitchLight(LightType.Menu);
         preferenceManager?.EmergencySave();
     }
 

@@ -7,6 +7,7 @@ using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Mission.QuestManager.Menu;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Global.CanvasManager;
 
@@ -23,6 +24,13 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private IMenuToolbarView? menuToolbarView = null;
     [Inject] private INavigationToolbarView? navigationToolbarView = null;
     [Inject] private IQuestContentView? questContentView = null;
+    [Inject] private MapScreen.IMapView? mapView = null;
+    [Inject] private IAP.IIAPView? iapView = null;
+    [Inject] private ShopUIPanel.IExchangeView? exchangeView = null;
+    [Inject] private IShopView? shopView = null;
+    [Inject] private Progress.IAchievementsView? achievementsView = null;
+    [Inject] private Progress.IDailyTaskView? dailyTaskView = null;
+    [Inject] private Progress.IDailyRewardView? dailyRewardView = null;
 
     /// <summary>The main page; the scene builder sets it.</summary>
     public IView? mainUIView;
@@ -51,18 +59,36 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     public void OpenGlobalView(GlobalView view, object[]? parameters)
     {
         bool quests = view == GlobalView.Quests && questContentView is not null;
+        bool map = view == GlobalView.Map && mapView is not null;
+        bool purchases = view == GlobalView.IAPCredits && iapView is not null;
+        bool exchange = view == GlobalView.Exchange && exchangeView is not null;
+        bool shop = view == GlobalView.Shop && shopView is not null;
+        var progress = ProgressView(view);
         // The other pages come with their screens; until then every page is the main page.
-        if (view != GlobalView.Menu && !quests && Enum.IsDefined(view) && reportedMissingPages.Add(view))
+        if (view != GlobalView.Menu && !quests && !map && !purchases && !exchange && !shop && progress is null && Enum.IsDefined(view) && reportedMissingPages.Add(view))
             EngineLog.Warning($"GlobalCanvas has no view for the page {view} yet; it opens the main page.");
         // Shown first: buttons take their look as they are switched on, and a hidden canvas makes them look disabled.
         ToggleCanvas(true);
         menuToolbarView?.Open();
         navigationToolbarView?.OpenViewWithTab(view);
-        if (!quests) mainUIView?.Open();
+        if (map) mapView!.Open();
+        else if (purchases) iapView!.Open();
+        else if (exchange) exchangeView!.Open();
+        else if (shop) shopView!.Open(parameters);
+        else if (progress is not null) progress.Open();
+        else if (!quests) mainUIView?.Open();
         else if (parameters is { Length: > 0 } && parameters[0] is QuestLineCategory category) questContentView!.OpenQuestLineCategory(category);
         else questContentView!.Open();
         displayOfferManager?.ShowOffer();
     }
+
+    private IView? ProgressView(GlobalView view) => view switch
+    {
+        GlobalView.Achievements => achievementsView,
+        GlobalView.DailyTasks => dailyTaskView,
+        GlobalView.DailyRewards => dailyRewardView,
+        _ => null,
+    };
 
     public void CloseGlobalView()
     {
@@ -75,4 +101,60 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     public void OpenWaitingPanel() => waitingPanel?.SetActive(true);
 
     public void ToggleCanvas(bool visible) => CanvasVisibility.Set(SceneObject, visible);
+
+    /// <summary>Height of the banner strip in canvas units: a 50-unit phone banner on the 1080-high reference.</summary>
+    public const float BannerStripHeight = 100f;
+
+    /// <summary>The strip's share of the canvas width; the banners sit 5 % in from either side.</summary>
+    public const float BannerStripWidthShare = 0.9f;
+
+    private readonly Dictionary<RectTransform, (System.Numerics.Vector2 Position, System.Numerics.Vector2 Size)> squeezed = [];
+
+    /// <summary>Whether the bottom strip is kept for a banner.</summary>
+    public bool IsBannerStripReserved { get; private set; }
+
+    public System.Numerics.Vector2 GetBannerPanelSize(bool always)
+    {
+        float width = SceneObject.GetComponent<RectTransform>()?.Rect.Width ?? 0f;
+        return new System.Numerics.Vector2(width * BannerStripWidthShare, always || IsBannerStripReserved ? BannerStripHeight : 0f);
+    }
+
+    /// <summary>
+    /// Reserving lifts what stands in the bottom strip out of it, so no button hides under the banner: fixed-height
+    /// panels reaching into it move up by its height. Panels that span the canvas's height keep their size: shortened,
+    /// everything laid out from their middle moved up with them, and the home screen's close button went under the
+    /// currency bar. Releasing puts them back. Banner views keep their place.
+    /// </summary>
+    public void CalculateSizeForBanner(bool show)
+    {
+        if (show == IsBannerStripReserved) return;
+        IsBannerStripReserved = show;
+        if (!show)
+        {
+            foreach (var (rect, (position, size)) in squeezed)
+            {
+                if (!IsAlive(rect)) continue;
+                rect.AnchoredPosition = position;
+                rect.SizeDelta = size;
+            }
+            squeezed.Clear();
+            return;
+        }
+        float h = BannerStripHeight;
+        float height = SceneObject.GetComponent<RectTransform>()?.Rect.Height ?? 0f;
+        var transform = SceneObject.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (child.GetComponent<RectTransform>() is not { } rect) continue;
+            if (child.GetComponent<IView>() is { } view && view.GetViewType() == ViewType.Banner) continue;
+            var (minY, maxY, pivotY) = (rect.AnchorMin.Y, rect.AnchorMax.Y, rect.Pivot.Y);
+            if (maxY > minY) continue;
+            // Measured from the canvas's bottom edge, y up.
+            float bottom = minY * height + rect.AnchoredPosition.Y - rect.SizeDelta.Y * pivotY;
+            if (bottom >= h) continue;
+            squeezed[rect] = (rect.AnchoredPosition, rect.SizeDelta);
+            rect.AnchoredPosition += new System.Numerics.Vector2(0f, h);
+        }
+    }
 }

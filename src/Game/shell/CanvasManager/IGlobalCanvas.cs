@@ -14,4 +14,10 @@ public interface IGlobalCanvas : IBean
     void OpenWaitingPanel();
 
     void ToggleCanvas(bool visible);
+
+    /// <summary>The banner strip at the bottom (width, height in canvas units); zero height unless it is reserved or <paramref name="always"/>.</summary>
+    System.Numerics.Vector2 GetBannerPanelSize(bool always);
+
+    /// <summary>Reserves the banner strip at the bottom when <paramref name="show"/>, else releases it.</summary>
+    void CalculateSizeForBanner(bool show);
 }

@@ -77,7 +77,7 @@ public sealed class SceneCanvas : Behaviour, ISceneCanvas, IPostResolved
     {
         SceneObject.SetActive(false);
         commonGameView?.Close();
-        if (panelManager?.GetCurrentOpenedContentView() is { } current)
+        if (panelManager?.GetCurrentOpenedContentView() is { } current && current is not IBlackScreenView)
         {
             previousControlPanel = current;
             current.Close();
@@ -87,7 +87,8 @@ public sealed class SceneCanvas : Behaviour, ISceneCanvas, IPostResolved
 
     public void OnOpenContentPanel()
     {
-        if (panelManager?.GetCurrentOpenedContentView() is { } current && !ReferenceEquals(current, previousControlPanel))
+        // The black screen covers a control panel for a moment; it is never the one to come back to.
+        if (panelManager?.GetCurrentOpenedContentView() is { } current && current is not IBlackScreenView && !ReferenceEquals(current, previousControlPanel))
             previousControlPanel = current;
     }
 

@@ -3,6 +3,7 @@ namespace Brivok.Ulvar.Global.Lighting;
 /// <summary>Which light the scene is lit by.</summary>
 public enum LightType
 {
-    Menu = 0,
-    Location = 1,
+    None = 0,
+    Menu = 1,
+    Location = 2,
 }

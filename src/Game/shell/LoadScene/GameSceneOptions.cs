@@ -21,6 +21,9 @@ public sealed class GameSceneOptions
     /// <summary>The visual-effect definitions under the data folder (or a full path).</summary>
     public string VisualEffectsAsset { get; init; } = Brivok.Ulvar.Global.VFX.VisualEffectsDatabase.DefaultAssetName;
 
+    /// <summary>The sound channel limits; the data's when null.</summary>
+    public Brivok.Ulvar.Global.Sound.SoundChannelsAsset? SoundChannels { get; init; }
+
     /// <summary>
     /// The save folder the platform stand-ins keep their files and settings in; null for the folder of
     /// <see cref="PreferenceStore"/>'s file, or the application's data folder without one.
@@ -37,9 +40,6 @@ public sealed class GameSceneOptions
     /// <summary>The device's clock; a headless run may give one of its own to move the wall-clock time.</summary>
     public TimeProvider DeviceClock { get; init; } = TimeProvider.System;
 
-    /// <summary>The server-time endpoint; empty to take the time from the device.</summary>
-    public string ServerTimeAddress { get; init; } = string.Empty;
-
     /// <summary>The folder the bundle files are read from by name, instead of being fetched from their addresses.</summary>
     public string LocalBundleFolder { get; init; } = Path.Combine(GameAssembly.DataFolder, "bundles");
 
@@ -54,6 +54,12 @@ public sealed class GameSceneOptions
 
     /// <summary>The folder the content packs are installed from.</summary>
     public string PackContentFolder { get; init; } = Path.Combine(GameAssembly.DataFolder, "packs", "content");
+
+    /// <summary>
+    /// Whether the city's spawn-level countdown runs; on in the game. Off, it stands and its level-up popup, which
+    /// pauses the game, never opens by itself: for headless cities that run other things for a long time.
+    /// </summary>
+    public bool SpawnLevelCountdown { get; init; } = true;
 
     /// <summary>Whether the pack downloads may count on a network; off by default, as the desktop build reads local folders.</summary>
     public bool NetworkReachable { get; init; }

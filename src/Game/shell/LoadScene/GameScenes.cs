@@ -35,7 +35,8 @@ public static class GameScenes
                     scenes.Register(name, scene => LocationSceneBuilder.Build(scene, container));
                     break;
                 case SceneType.Shop:
-                    scenes.Register(name, _ => { });
+                    // The shop has no sky of its own: a fixed clear day in the sky's global values.
+                    scenes.Register(name, _ => new global::Ulvar.Engine.Objects.SceneObject("Shop Sky").AddComponent<Lighting.ShopSky>());
                     break;
                 default:
                     throw new InvalidOperationException($"{ScenesDatabase.AssetName}: no builder for the {container.SceneType} scene '{name}'.");

@@ -32,6 +32,9 @@ public static class LocationSceneBuilder
         if (HasData(name))
         {
             LocationBuilder.Build(scene, name, withDayClock: name == LocationScene.MainLocation);
+            // The map service makes its flat city from this when the location's load is announced.
+            container.MeshMapPrefab = MeshMapBuilder.Template(LocationAssets.Get(name).Data, name);
+            MeshMapBuilder.ApplyClear(container.MinimapClearSettings);
             return;
         }
         lock (Warned)

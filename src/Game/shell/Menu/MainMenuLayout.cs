@@ -23,6 +23,7 @@ public static class MainMenuLayout
     public const string HomeName = "Home Screen";
     public const string CurrencyBarName = "Currency Bar";
     public const string NavigationName = "Navigation Toolbar";
+    public const string VideoCoinsButtonName = "VideoCoinsButton";
     public const string ClickSound = "UI/ButtonClick";
     public const string ContinueText = "CONTINUE";
 
@@ -160,8 +161,14 @@ public static class MainMenuLayout
         (view.gemsIAPImage, view.addGemsButton) = Counter(bar, "Gems", "Currency/Gems", new Vector2(760, 0), new Color(0.35f, 0.85f, 0.95f), Sprite.FromIcon(SpriteIcon.Star), view.closedIAPViewSprite);
         var videoCoins = PlaceholderUI.Node("Video Coins", bar.Transform, new Vector2(120, 0), new Vector2(200, 70));
         PlaceholderUI.Panel(videoCoins, Card);
+        var videoAmount = PlaceholderUI.Node("Amount", videoCoins.Transform, Vector2.Zero, new Vector2(180, 60));
+        var videoDisplay = videoCoins.SceneObject.AddComponent<AmountDisplay>();
+        videoDisplay.amountText = PlaceholderUI.Label(videoAmount, "0", 36, Color.White);
+        videoDisplay.type = "Currency/VideoCoins";
         view.videoCoinsPanel = videoCoins.SceneObject;
         videoCoins.SceneObject.SetActive(false);
+        // The popup that trades a video for gems and video coins.
+        view.videoCoinsButton = IconButton(bar, VideoCoinsButtonName, SpriteIcon.Triangle, new Vector2(-250, 0), Green, 76);
     }
 
     /// <summary>A counter box: icon, rolling amount and its purchase button.</summary>
@@ -201,7 +208,13 @@ public static class MainMenuLayout
         view.mapButton = map.SceneObject;
         map.SceneObject.SetActive(false);
         view.statsAvailabilityMark = Badge(view.navigationTabs.Find(t => t.tabType == NavigationTabType.Skills)!);
-        view.achievementsCounterDisplay = Badge(view.navigationTabs.Find(t => t.tabType == NavigationTabType.Activities)!);
+        var activities = view.navigationTabs.Find(t => t.tabType == NavigationTabType.Activities)!;
+        view.achievementsCounterDisplay = Badge(activities);
+        // The achievements tutorial's element: the tab that opens the progress screens.
+        var agent = activities.SceneObject.AddComponent<Tutorial.ClickTutorialAgent>();
+        agent.agentKey = Tutorial.TutorialStringConstants.UIAgentOpenAchievementsPanelKey;
+        agent.isInGlobalContext = true;
+        agent.agentProcesedOnClick = true;
         var discount = PlaceholderUI.Node("Discount", view.navigationTabs.Find(t => t.tabType == NavigationTabType.Shop)!.SceneObject.Transform,
             new Vector2(-80, 40), new Vector2(60, 36));
         PlaceholderUI.Panel(discount, Red);

@@ -71,6 +71,7 @@ public static class MenuScene
         table.Configure<TimeManager.TimeManager>(scene, t => t.DeviceClock = options.DeviceClock);
         table.Configure<InputManager>(scene, m => m.BindingsAsset = options.InputBindingsAsset);
         table.Configure<VFXManager>(scene, m => m.EffectsAsset = options.VisualEffectsAsset);
+        if (options.SoundChannels is not null) table.Configure<Sound.ChannelManager>(scene, m => m.channelsAsset = options.SoundChannels);
         var saveFolder = options.ResolvedSaveFolder;
         var platform = PlatformStandInSettings.Load(saveFolder);
         table.Configure<PlatformStandIn>(scene, s =>
@@ -81,12 +82,26 @@ public static class MenuScene
         // The desktop's install-source answer is the stand-in settings', per run.
         table.Configure<Analytics.AnalyticsManager>(scene, m => m.InstallSourceCheck = () => platform.Install.FromStore);
         table.Configure<Analytics.BrivokAppMetricaManager>(scene, m => m.InstallSourceCheck = () => platform.Install.FromStore);
-        table.Configure<DesktopRequestManager>(scene, m =>
+        table.Configure<RequestManager>(scene, m =>
         {
-            m.ServerTimeAddress = options.ServerTimeAddress;
-            m.Offline = platform.Network.Offline;
+            m.retryTimeouts = RequestSettings.LoadDefault().retryTimeouts;
+            m.CloudFunctionsAddress = platform.Network.CloudFunctionsAddress;
+            m.IpServices = platform.Network.IpEchoAddresses;
+        });
+        // The desktop's reachability is the stand-in settings', read live so a test can go offline mid-run.
+        table.Configure<AdsManager>(scene, m => m.InternetReachable = () => !platform.Network.Offline);
+        table.Configure<RemoteConfigManager>(scene, m =>
+        {
+            m.ForcedConfigParameters = ForcedConfig.LoadDefault();
+            m.DefaultSpawnJsonParameters = Mission.Spawn.SpawnLevelsDocument.LoadDefaultText();
         });
         table.Configure<QualityManager>(scene, m => m.qualityConfigsList = QualityConfigsList.LoadDefault());
+        var casino = Gambles.CasinoInfo.Default;
+        table.Configure<Gambles.SlotMachine>(scene, m => m.Configure(casino.slotMachine));
+        table.Configure<Gambles.PokerMachine>(scene, m => m.Configure(casino.poker));
+        table.Configure<Gambles.DicesPokerMachine>(scene, m => m.Configure(casino.dicePoker));
+        table.Configure<Gambles.BlackJackMachine>(scene, m => m.Configure(casino.blackJack));
+        table.Configure<Gambles.WheelOfFortune.CasinoWheelOfFortuneManager>(scene, m => m.Configure(Gambles.WheelOfFortune.WheelOfFortuneDatabase.Load(GameAssembly.DataFolder, Gambles.WheelOfFortune.CasinoWheelOfFortuneManager.DatabaseFile)));
         // The desktop build has no download server: bundles are read from a local folder by name.
         table.Configure<NetworkResourcesManager>(scene, bundles =>
         {
@@ -104,7 +119,7 @@ public static class MenuScene
         var addresses = AddressRegistry.LoadDefault();
         pool.AddComponent<PoolManager>().PreinitConfig = PreinitConfig.LoadDefault(addresses.TryGetTemplate);
 
-        BuildGlobalCanvas();
+        BuildGlobalCanvas(casino);
         LoadingLayout.Build();
 
         // The hidden build overlay: a long sideways map scroll opens it, in the menu or in the city.
@@ -115,7 +130,7 @@ public static class MenuScene
     }
 
     /// <summary>The menu's canvas with its panel manager, the main menu and the waiting panel.</summary>
-    private static void BuildGlobalCanvas()
+    private static void BuildGlobalCanvas(Gambles.CasinoInfo casino)
     {
         var canvasObject = Inactive(GlobalCanvasName);
         PlaceholderUI.AddCanvas(canvasObject, sortingOrder: 10);
@@ -125,13 +140,32 @@ public static class MenuScene
         var canvasRect = canvasObject.GetComponent<RectTransform>()!;
 
         canvas.mainUIView = MainMenuLayout.Build(canvasRect);
+        canvas.mainUIView.GetGameObject()?.AddComponent<SafeAreaPanel>();
         Mission.QuestManager.Menu.QuestMenuLayout.Build(canvasRect);
+        MapScreen.MapScreenLayout.Build(canvasRect);
+        Shop.Screen.ShopLayout.Build(canvasRect, ShopCatalogueSettings.LoadDefault().activeCategories);
+        Progress.ProgressLayout.Build(canvasRect);
+        // The casino menu and its four machines' screens.
+        Gambles.GamblesLayout.Build(canvasRect, casino.carousel);
+        Gambles.SlotMachineLayout.Build(canvasRect, casino.slotMachine);
+        Gambles.PokerLayout.Build(canvasRect, casino.poker);
+        Gambles.DicePokerLayout.Build(canvasRect, casino.dicePoker);
+        Gambles.BlackJackLayout.Build(canvasRect, casino.blackJack);
+        Gambles.WheelOfFortune.UI.CasinoWheelLayout.Build(canvasRect);
+        // Under the reward popup and the message box they open.
+        IAP.PurchaseScreenLayout.Build(canvasRect);
+        IAP.PurchaseScreenLayout.BuildCutscene(canvasRect);
+        ShopUIPanel.ExchangeLayout.Build(canvasRect);
+        VideoCoins.VideoCoinsPanelView.Build(canvasRect);
 
         Mission.UI.RewardPopupLayout.Build<Mission.UI.MenuRewardView>(canvasRect);
+        Ads.BrivokAds.BrivokAdsLayout.Build(canvasRect);
         YesNoLayout.Build<YesNoView>(canvasRect);
         MessageLayout.Build<MenuMessageView>(canvasRect);
         Consent.PrivacyPolicyView.Build(canvasRect);
-        canvas.waitingPanel = PlaceholderUI.WaitingPanel(canvasRect);
+        global::Brivok.Ulvar.Common.BlackScreen.UI.BlackScreenLayout.BuildShop(canvasRect);
+        canvas.waitingPanel = global::Brivok.Ulvar.Global.WaitingPanel.WaitingPanelLayout.Build(canvasRect);
+        canvasObject.AddComponent<SafeAreaCanvas>();
     }
 
     private static SceneObject Inactive(string name)

@@ -58,17 +58,4 @@ internal static class PlaceholderUI
         Label(label, text, 52, Color.White);
         return button;
     }
-
-    /// <summary>A small "..." box in the lower right corner, hidden until asked for.</summary>
-    public static SceneObject WaitingPanel(RectTransform canvas)
-    {
-        var node = Node("Waiting Panel", canvas.Transform, new Vector2(820, -440), new Vector2(200, 80));
-        Panel(node, new Color(0f, 0f, 0f, 0.6f));
-        var label = Node("Label", node.Transform, Vector2.Zero, Vector2.Zero);
-        label.StretchToParent();
-        Label(label, "...", 48, Color.White);
-        node.SceneObject.AddComponent<CanvasManager.WaitingPanel>();
-        node.SceneObject.SetActive(false);
-        return node.SceneObject;
-    }
 }

@@ -5,7 +5,7 @@ using Ulvar.Engine.Application;
 namespace Brivok.Ulvar.Common.MessagePanel;
 
 /// <summary>A mission's message box: the game stands still while it is open.</summary>
-public sealed class SceneMessageView : MessageView, ITimeScaleChanger
+public sealed class SceneMessageView : MessageView, ISceneMessageView, ITimeScaleChanger
 {
     [Inject] private ITimeScaleManager? timeScaleManager = null;
 

@@ -205,6 +205,6 @@ public sealed class PanelManager : Behaviour, IPanelManager, IPostResolved
             }
         }
         if (deciding is null) return;
-        adsManager.ToggleBanner(viewsWithBanner?.BannerIsAllowed(deciding.GetViewType()) ?? false);
+        adsManager.ToggleBanner(viewsWithBanner?.BannerIsAllowed(deciding) ?? false);
     }
 }

@@ -67,6 +67,12 @@ public interface ISoundManager : IBean
     void SetMusicVolume(float volume);
     void SetSoundVolume(float volume);
     void SetRadioVolume(float volume);
+
+    /// <summary>Silences the radio while any holder asks, without touching the saved volume.</summary>
+    void MuteRadio(object holder, bool mute);
+
+    /// <summary>Some holder silences the radio now.</summary>
+    bool IsRadioMuted { get; }
     void SetVoicesVolume(float volume);
     void SetEffectVolume(float volume);
 

@@ -65,6 +65,9 @@ public sealed partial class SoundManager
     public static float ToDecibel(float volume) =>
         BrivokUtils.IsApproximatelyEqual(volume, 0f) || volume < 0f ? MinDecibelLevel : MathF.Max(MinDecibelLevel, 20f * MathF.Log10(volume));
 
+    /// <summary>Whether any requester holds the sound paused.</summary>
+    public bool IsSoundPaused => pauseChangers.Count > 0;
+
     public void SetPause(ISoundPauseChanger changer, bool isPaused)
     {
         ArgumentNullException.ThrowIfNull(changer);
@@ -91,7 +94,24 @@ public sealed partial class SoundManager
 
     public void SetMusicVolume(float volume) => curMusicVolume = ApplyVolume(MusicVolumeParameter, SoundPreferenceKeys.MusicVolumeKey, volume);
     public void SetSoundVolume(float volume) => curSoundVolume = ApplyVolume(SoundVolumeParameter, SoundPreferenceKeys.SoundVolumeKey, volume);
-    public void SetRadioVolume(float volume) => curRadioVolume = ApplyVolume(RadioVolumeParameter, SoundPreferenceKeys.RadioVolumeKey, volume);
+    public void SetRadioVolume(float volume)
+    {
+        curRadioVolume = ApplyVolume(RadioVolumeParameter, SoundPreferenceKeys.RadioVolumeKey, volume);
+        if (radioMuters.Count > 0) mixer?.SetFloat(RadioVolumeParameter, MinDecibelLevel);
+    }
+
+    // A cutscene silences the radio at the mixer only: were the saved volume set to 0, a crash mid-cutscene would keep it so.
+    private readonly HashSet<object> radioMuters = new(ReferenceEqualityComparer.Instance);
+
+    public bool IsRadioMuted => radioMuters.Count > 0;
+
+    public void MuteRadio(object holder, bool mute)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (mute) radioMuters.Add(holder);
+        else radioMuters.Remove(holder);
+        mixer?.SetFloat(RadioVolumeParameter, radioMuters.Count > 0 ? MinDecibelLevel : ToDecibel(curRadioVolume));
+    }
     public void SetVoicesVolume(float volume) => curVoicesVolume = ApplyVolume(VoicesVolumeParameter, SoundPreferenceKeys.VoicesVolumeKey, volume);
     public void SetEffectVolume(float volume) => curEffectVolume = ApplyVolume(EffectVolumeParameter, SoundPreferenceKeys.EffectVolumeKey, volume);
 
@@ -178,15 +198,19 @@ public sealed partial class SoundManager
         mixer?.SetFloat(MasterVolumeParameter, soundStatus ? 0f : MinDecibelLevel);
     }
 
-    // The radio comes later; until then it stays off and shows nothing.
-    public void SetActiveRadio(bool status, RadioType type) { }
+    public void SetActiveRadio(bool status, RadioType type) => radio?.SetActiveRadio(status, type);
 
-    public void SwitchStation(bool nextStation) { }
+    public void SwitchStation(bool nextStation) => radio?.SwitchStation(nextStation);
 
     public void FillContentForRadioView(Image icon, UIText name) => FillContentForRadioView(icon, name, out _);
 
     public void FillContentForRadioView(Image icon, UIText name, out bool isRadioActive)
     {
+        if (radio is not null)
+        {
+            radio.FillContentForRadioView(icon, name, out isRadioActive);
+            return;
+        }
         if (name is not null) name.Value = string.Empty;
         if (icon is not null) icon.Sprite = null;
         isRadioActive = false;

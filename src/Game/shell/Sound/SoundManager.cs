@@ -19,7 +19,9 @@ namespace Brivok.Ulvar.Global.Sound;
 /// - At most 20 playbacks and 20 crossfades are visited a frame; a stopped or expired sound plays on until its turn.
 /// - Playback ids are shared by the process and start at 1; a refused play gives its id back.
 /// </summary>
+// The channels and the canvas manager call back into it; its start-up needs only these.
 [Singleton]
+[PostResolveDependency(typeof(IPoolManager), typeof(IPreferenceManager), typeof(ILoadSceneManager), typeof(IDatabaseManager))]
 public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManager, IPostResolved
 {
     public const int MaxSoundHandlesPerUpdate = 20;
@@ -36,6 +38,7 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IChannelManager? channelManager = null;
+    [Inject] private ICanvasManager? canvasManager = null;
 
     private readonly Dictionary<int, Playback> activePlaybackMap = new();
     private readonly Queue<Playback> playbackQueue = new();
@@ -54,6 +57,14 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
 
     /// <summary>The source UI one-shots play on; made on this object when none is given.</summary>
     public AudioSource? uiSoundEmitter;
+
+    /// <summary>The radio set's pause between voice lines.</summary>
+    public SynthClipInfo radioSilence = new() { Name = "Radio/Silence", Kind = SynthKind.Tone, Duration = 4f, Volume = 0f, SampleRate = 8000 };
+
+    private RadioController? radio;
+
+    /// <summary>The vehicle radio; null until start-up (tests and the report).</summary>
+    public RadioController? Radio => radio;
 
     /// <summary>The last issued playback id (tests and tools).</summary>
     internal static int LastPlaybackId => Volatile.Read(ref playbackIdCounter);
@@ -75,6 +86,7 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         ReportMissing(databaseManager, nameof(IDatabaseManager), "the sound database");
         ReportMissing(channelManager, nameof(IChannelManager), "the channel limits (every sound plays)");
         SubscribeToScenes();
+        CreateRadio();
         FindSnapshots();
         LoadVolumes();
         isPostResolved = true;
@@ -210,7 +222,29 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
 
     public float GetPlayTime(int playbackId) => TryGetSource(playbackId, out var source) ? source.Time : 0f;
 
-    protected override void Update() => UpdatePlaybacks();
+    protected override void Update()
+    {
+        UpdatePlaybacks();
+        radio?.Update();
+    }
+
+    private void CreateRadio()
+    {
+        var stations = databaseManager?.GetAllInfoByType<RadioStationInfo>();
+        if (stations is null || stations.Count == 0)
+        {
+            EngineLog.Warning("SoundManager: no radio stations in the database; the radio stays off.");
+            radio = new RadioController(canvasManager, null, null, AudioSynth.GetClip(radioSilence));
+            return;
+        }
+        // One source at the world origin, heard the same everywhere, on the radio's mixer group.
+        var holder = new SceneObject("Radio Source");
+        holder.Transform.SetParent(SceneObject.Transform, false);
+        var source = holder.AddComponent<AudioSource>();
+        source.OutputGroup = mixer?.FindGroup(RadioGroup) ?? mixer?.Master;
+        source.SpatialBlend = 0f;
+        radio = new RadioController(canvasManager, source, stations, AudioSynth.GetClip(radioSilence));
+    }
 
     /// <summary>One frame's turn of the playbacks and crossfades.</summary>
     internal void UpdatePlaybacks()

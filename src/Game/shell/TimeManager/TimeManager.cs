@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Backend;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Global.TimeManager;
@@ -100,6 +101,7 @@ public class TimeManager : Behaviour, ITimeManager, IPostResolved
         if (response.IsOk)
         {
             lastSyncInfo = new SyncInfo(response.DateTimeUTC, GetUtcNow());
+            EngineLog.Info($"TimeManager: server time synced, {response.DateTimeUTC:yyyy-MM-dd HH:mm:ss} UTC.");
             nextSyncFailTime = now + MaxPermittedSpanWithoutSync;
             delay = SyncDeltaTime;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 
 namespace Brivok.Ulvar.Mission.SmartCars;
@@ -148,7 +149,9 @@ public sealed partial class SmartCarManager
     /// <summary>Turns the car into a police unit; answers false so the caller goes on activating further units.</summary>
     public bool MakeHoldingForceActive(FractionType fraction, int id)
     {
-        SetCarBehaviour(id, CarBehaviourType.PoliceCar);
+        // A police tank hunts from inside: the police car's graph would stop it and let its crew out.
+        var type = Find(id)?.Status?.Info is CarInfo { PreferedBehaviourType: CarBehaviourType.PoliceTank } ? CarBehaviourType.PoliceTank : CarBehaviourType.PoliceCar;
+        SetCarBehaviour(id, type);
         return false;
     }
 

@@ -8,7 +8,6 @@ namespace Brivok.Ulvar.Mission.SmartCars;
 // The frame tick (graphs), the physics step (wheels and autopilots) and the housekeeping that hands cars back.
 public sealed partial class SmartCarManager
 {
-    public const string FreezeStatus = "Freeze";
 
     private SmartCarManagerState currentState = SmartCarManagerState.Inactive;
     private SmartCarManagerState nextState = SmartCarManagerState.Inactive;
@@ -69,7 +68,7 @@ public sealed partial class SmartCarManager
             var status = car.Status!;
             var wheels = car.VehicleParent;
             int grounded = wheels?.groundedWheels ?? 0;
-            bool frozen = statusEffectManager?.IsThisStatusActive(status.VehicleID, FreezeStatus) == true;
+            bool frozen = statusEffectManager?.IsThisStatusActive(status.VehicleID, Vehicle.StatusEffectHelpers.VehicleStatusEffects.FreezeStatus) == true;
             if (waterManager?.IsInWater(car.Presenter!.GetPosition()) != true) wheels?.FixedUpdateProcess(lowQuality);
             car.BehaviourController?.FixedUpdateProcess(grounded >= status.MinWheelsToDrive, frozen);
             car.WeaponController?.FixedUpdateProcess();
@@ -128,6 +127,8 @@ public sealed partial class SmartCarManager
         var status = car.Status!;
         int id = status.VehicleID;
         if (questVehicleAdapter?.IsIDQuestVehicle(id) == true) return true;
+        // A thrown car is kept until its next collision wrecks it; handed back in the air it would land unharmed.
+        if (status.DestroyWithCollision) return true;
         var position = car.Presenter!.GetPosition();
         if (deliveryManager?.IsDeliveredVehicle(id) == true) return !deliveryManager.IsRemoveByDistance(position);
         if (InActiveSector(position) && (transformerManager?.IsTransformer(id) == true || HasPeopleOnBoard(status))) return true;

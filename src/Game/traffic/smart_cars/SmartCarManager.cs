@@ -171,7 +171,11 @@ public sealed partial class SmartCarManager : global::Ulvar.Engine.Objects.Behav
         for (int i = 0; i < carBehaviours.Length; i++)
         {
             if (carBehaviours[i].Type != type) continue;
+            var before = controller.CurrentBehaviourType;
             controller.SetBehaviourGraph(carBehaviours[i]);
+            // Police units are few and what they do is worth a line in the log.
+            if (before != type && type is CarBehaviourType.PoliceCar or CarBehaviourType.PoliceTank)
+                EngineLog.Info($"Smart car {controller.Car.Status?.VehicleID}: {before} -> {type}");
             return;
         }
         throw new InvalidOperationException(string.Format("Not found behaviour graph with type '{0}'", type));

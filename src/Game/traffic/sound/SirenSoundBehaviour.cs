@@ -25,6 +25,14 @@ public class SirenSoundBehaviour(ISoundManager? soundManager, IPlayerManager? pl
 
     public int LocalPlaybackId => localSirenSoundPlaybackId;
 
+    /// <summary>The volumes last given to the far and the close siren (0 when silent).</summary>
+    public float GlobalVolume => IsPlaying(globalSirenSoundPlaybackId) ? globalVolume : 0f;
+
+    public float LocalVolume => IsPlaying(localSirenSoundPlaybackId) ? localVolume : 0f;
+
+    private float globalVolume;
+    private float localVolume;
+
     /// <summary>Run after each collection, with this kind's sirens gathered.</summary>
     public virtual void OnLateUpdate() { }
 
@@ -38,28 +46,30 @@ public class SirenSoundBehaviour(ISoundManager? soundManager, IPlayerManager? pl
         switch (soundSwitchState)
         {
             case SoundSwitchState.ToTurnOnGlobalSiren:
-                soundManager?.SetVolume(globalSirenSoundPlaybackId, t);
-                FadeOut(ref localSirenSoundPlaybackId, t, done);
+                soundManager?.SetVolume(globalSirenSoundPlaybackId, globalVolume = t);
+                localVolume = FadeOut(ref localSirenSoundPlaybackId, t, done);
                 break;
             case SoundSwitchState.ToTurnOnLocalSiren:
-                soundManager?.SetVolume(localSirenSoundPlaybackId, t);
-                FadeOut(ref globalSirenSoundPlaybackId, t, done);
+                soundManager?.SetVolume(localSirenSoundPlaybackId, localVolume = t);
+                globalVolume = FadeOut(ref globalSirenSoundPlaybackId, t, done);
                 break;
             case SoundSwitchState.ToTurnOffBoth:
-                FadeOut(ref localSirenSoundPlaybackId, t, done);
-                FadeOut(ref globalSirenSoundPlaybackId, t, done);
+                localVolume = FadeOut(ref localSirenSoundPlaybackId, t, done);
+                globalVolume = FadeOut(ref globalSirenSoundPlaybackId, t, done);
                 break;
         }
         if (switchTimer >= SoundSwitchTime) soundSwitchState = SoundSwitchState.None;
     }
 
-    private void FadeOut(ref int playbackId, float t, bool stop)
+    // The volume it is left at.
+    private float FadeOut(ref int playbackId, float t, bool stop)
     {
-        if (!IsPlaying(playbackId)) return;
+        if (!IsPlaying(playbackId)) return 0f;
         soundManager!.SetVolume(playbackId, 1f - t);
-        if (!stop) return;
+        if (!stop) return 1f - t;
         soundManager.Stop(playbackId);
         playbackId = -1;
+        return 0f;
     }
 
     public void StopAllSounds()
@@ -69,19 +79,20 @@ public class SirenSoundBehaviour(ISoundManager? soundManager, IPlayerManager? pl
     }
 
     public void TurnOnGlobalSiren(string soundName) =>
-        TurnOn(ref globalSirenSoundPlaybackId, SoundSwitchState.ToTurnOnGlobalSiren, soundName, PlayersPosition());
+        TurnOn(ref globalSirenSoundPlaybackId, ref globalVolume, SoundSwitchState.ToTurnOnGlobalSiren, soundName, PlayersPosition());
 
     public void TurnOnLocalSiren(string soundName, Vector3 sourcePosition) =>
-        TurnOn(ref localSirenSoundPlaybackId, SoundSwitchState.ToTurnOnLocalSiren, soundName, sourcePosition);
+        TurnOn(ref localSirenSoundPlaybackId, ref localVolume, SoundSwitchState.ToTurnOnLocalSiren, soundName, sourcePosition);
 
     // A siren already playing only moves; a new one starts the cross-fade towards it.
-    private void TurnOn(ref int playbackId, SoundSwitchState fadeIn, string soundName, Vector3 position)
+    private void TurnOn(ref int playbackId, ref float volume, SoundSwitchState fadeIn, string soundName, Vector3 position)
     {
         if (IsPlaying(playbackId))
         {
             soundManager!.SetPosition(playbackId, position);
             return;
         }
+        volume = 0f;
         switchTimer = 0f;
         soundSwitchState = fadeIn;
         playbackId = Start(soundName, position);

@@ -49,7 +49,7 @@ public abstract partial class DrivingPlayerActor
 
     public virtual void PlayerStepOnJumper(Vector3 force) { }
 
-    public bool GetPlayerPosition(out Vector3 position)
+    public virtual bool GetPlayerPosition(out Vector3 position)
     {
         if (isStopped || playerManager?.GetCurrentPlayerPresenter() is not { } presenter)
         {
@@ -82,9 +82,9 @@ public abstract partial class DrivingPlayerActor
 
     public abstract bool IsOnGround();
 
-    public Vector3 GetPlayerVelocity() => body?.Velocity ?? Vector3.Zero;
+    public virtual Vector3 GetPlayerVelocity() => body?.Velocity ?? Vector3.Zero;
 
-    public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) =>
+    public virtual bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force) =>
         !isStopped && force && PlayerActorUtils.TeleportPlayerVehicle(view, playerManager?.GetCurrentPlayerPresenter(), position, rotation);
 
     public virtual void OnQuestRestart()

@@ -91,12 +91,25 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     /// <summary>Start of a ride: hands this actor to the processor first, then takes the vehicle over.</summary>
     protected void TakeVehicle(VehicleStatus vehicleStatus, IPhysicsVehiclePresenter vehicleView, float maxHP)
     {
+        BeginRide();
+        HoldVehicle(vehicleStatus, vehicleView, maxHP);
+        CreateStatusHelpers();
+    }
+
+    /// <summary>This actor becomes current first (the processor refuses while the last one runs), then the flags reset.</summary>
+    protected void BeginRide()
+    {
         currentActorProcessor?.ProcessNewActor(this);
         isStopped = false;
         isPlayerDead = false;
         isRagdollDropped = false;
         isCarDestroyed = false;
         deadTime = 0f;
+    }
+
+    /// <summary>Keeps the vehicle for the ride, with its health stretched to <paramref name="maxHP"/>.</summary>
+    protected void HoldVehicle(VehicleStatus vehicleStatus, IPhysicsVehiclePresenter vehicleView, float maxHP)
+    {
         status = vehicleStatus;
         info = vehicleStatus.Info;
         view = vehicleView;
@@ -106,7 +119,6 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         carHP = status.MaxHealth > 0f ? status.CurrentHealth / status.MaxHealth * carMaxHP : 0f;
         collisionFilter.Clear();
         lastCollideTime = 0f;
-        CreateStatusHelpers();
     }
 
     // ---- the vehicle as seen from outside --------------------------------------------------------
@@ -117,17 +129,45 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
 
     public virtual bool IsVehicleAlive() => status is not null && status.IsAlive;
 
-    public float GetVehicleHP() => carHP;
+    public virtual float GetVehicleHP() => carHP;
 
-    public float GetVehicleMaxHP() => carMaxHP;
+    public virtual float GetVehicleMaxHP() => carMaxHP;
 
     public virtual void LeaveVehicle()
     {
         if (isStopped || isCarDestroyed || status is null || view is null) return;
         var leaving = getOutActor ?? throw new InvalidOperationException($"{GetType().Name} has no IGetOutFromCarPlayerActor in the scene: the vehicle cannot be left.");
         var (s, v) = (status, view);
+        BeforeLeaving();
         Stop();
+        LetGoOfVehicle();
         leaving.Play(s, v, VehicleExitWay.GetOutIndependently);
+    }
+
+    /// <summary>What the vehicle stops before the leaving actor takes it.</summary>
+    protected virtual void BeforeLeaving()
+    {
+    }
+
+    /// <summary>Forgets the vehicle the leaving actor now hands back, so that this actor no longer touches it.</summary>
+    protected virtual void LetGoOfVehicle()
+    {
+    }
+
+    /// <summary>Gives the vehicle back to its owner when a ride ends without the leaving actor.</summary>
+    protected virtual void ReleaseVehicle()
+    {
+    }
+
+    /// <summary>Ends the ride without the leaving actor: the hero off the seat (at its exit, if asked), the vehicle back, the default actor on.</summary>
+    protected void EndRide(bool atSeatExit)
+    {
+        var player = playerManager?.GetPlayerTransform();
+        player?.SetParent(null, true);
+        if (atSeatExit && SeatedPilot.FirstSeat(view)?.GetOpenPosition() is { } exit && player is not null) player.Position = exit.Position;
+        ReleaseVehicle();
+        Stop();
+        PlayDefaultActor();
     }
 
     public bool CanRepairVehicle() => true;
@@ -138,7 +178,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         carHP = Math.Clamp(carHP + amount, 0f, carMaxHP);
         WriteHealthToStatus();
         RefreshDamageEffect();
-        playerManager?.PlayersVehicleHPChange(carHP, carMaxHP, true);
+        ShowHealthBar();
     }
 
     public bool TryGetVehicleId(out int vehicleId)
@@ -203,15 +243,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     public bool IsHitTargetLivelyAndNotDead(int targetID, Vector3 hitPos, Vector3 hitDir) => false;
 
     public void HitByVoidZone(int targetID, int zoneOwnerID, float damage, DamageType damageType, Vector3 closestPoint) =>
-        Hit(new HitParams
-        {
-            OwnerId = targetID,
-            OtherId = zoneOwnerID,
-            Damage = damage,
-            DamageType = damageType,
-            HitPos = closestPoint,
-            HitDir = Vector3.UnitY,
-        });
+        Hit(HitParams.FromVoidZone(targetID, zoneOwnerID, damage, damageType, closestPoint));
 
     /// <summary>Damages once through <see cref="Hit"/>, then pushes the body at the closest point.</summary>
     public virtual void Explode(ExplodeParams explodeParams)
@@ -232,7 +264,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
 
     protected virtual float ExplosionForceMultiplier => info?.ExplosionForceMultiplier ?? 1f;
 
-    public void ApplyJumperForce(int id, Vector3 force)
+    public virtual void ApplyJumperForce(int id, Vector3 force)
     {
         if (view is not null) body?.AddForce(force, ForceMode.VelocityChange);
     }
@@ -288,8 +320,40 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     protected void WriteHealthToStatus()
     {
         if (status is null || carMaxHP <= 0f) return;
-        status.CurrentHealth = carHP / carMaxHP * status.MaxHealth;
+        status.CurrentHealth = HealthInOwnScale(carHP, carMaxHP, OwnScaleMaxHealth);
     }
+
+    /// <summary>Full health in the vehicle's own scale, the one the status keeps.</summary>
+    protected virtual float OwnScaleMaxHealth => status?.MaxHealth ?? 0f;
+
+    /// <summary>The health bar while driving; the car shows the player's scale.</summary>
+    protected virtual void ShowHealthBar() => playerManager?.PlayersVehicleHPChange(carHP, carMaxHP, true);
+
+    /// <summary>Health on the player's scale: the status's fraction of the stretched maximum.</summary>
+    protected void ScaleHealth(float healthStat)
+    {
+        if (status is null) return;
+        (carHP, carMaxHP) = HealthOnPlayerScale(status.CurrentHealth, OwnScaleMaxHealth, healthStat);
+    }
+
+    /// <summary>The vehicle's health and maximum on the player's scale, stretched by the health stat.</summary>
+    public static (float HP, float MaxHP) HealthOnPlayerScale(float current, float ownMax, float healthStat)
+    {
+        float max = ownMax * (1f + healthStat);
+        return (ownMax > 0f ? current / ownMax * max : 0f, max);
+    }
+
+    /// <summary>Health on the player's scale back in the vehicle's own: the same fraction.</summary>
+    public static float HealthInOwnScale(float hp, float maxHP, float ownMax) => maxHP > 0f ? hp / maxHP * ownMax : 0f;
+
+    /// <summary>Whether the status's invulnerability flag guards the vehicle.</summary>
+    protected virtual bool HonoursInvulnerability => true;
+
+    /// <summary>Whether quests hear of every change of the vehicle's health.</summary>
+    protected virtual bool ReportsHealthToQuests => true;
+
+    /// <summary>The special vehicles take a ram's damage before its crime is judged, so a fatal ram is no crime.</summary>
+    protected virtual bool DamageBeforeCrime => false;
 
     protected void RefreshDamageEffect()
     {
@@ -305,16 +369,17 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
     {
         if (status is null || info is null) return;
         float effective = info.CalculateDamageByResistance(damageType, damage);
-        if ((dontDieManager?.IsPlayerGodMode() ?? false) || status.IsVehicleInvulnerable) return;
+        if ((dontDieManager?.IsPlayerGodMode() ?? false) || (HonoursInvulnerability && status.IsVehicleInvulnerable)) return;
         if (dontDie && effective >= carHP && OfferRescue(damage, damageType))
             return;
         if ((playerManager?.Immortal() ?? false) || isStopped) return;
 
         carHP -= effective;
         WriteHealthToStatus();
-        playerManager?.PlayersVehicleHPChange(carHP, carMaxHP, true);
+        ShowHealthBar();
         RefreshDamageEffect();
-        questReceiver?.GetActionReceiver().VehicleChangeHPAction(status.VehicleID, status.VehicleID, status.CurrentHealth, status.MaxHealth, damageType);
+        if (ReportsHealthToQuests)
+            questReceiver?.GetActionReceiver().VehicleChangeHPAction(status.VehicleID, status.VehicleID, status.CurrentHealth, status.MaxHealth, damageType);
         if (carHP <= 0f) DestroyVehicle();
     }
 
@@ -369,8 +434,9 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         if (status is null || view is null || ownerID != status.VehicleID || isStopped || collision.ContactCount == 0) return;
         HandleCollideEffects(otherID, collision);
         float impact = ImpactSpeed(collision);
-        ReportRamming(ownerID, otherID);
+        if (!DamageBeforeCrime) ReportRamming(ownerID, otherID);
         if (impact > MinSpeedForCollisionDestruction) DamageCar(impact * CollisionDamageFactor, DamageType.Collision, true);
+        if (DamageBeforeCrime) ReportRamming(ownerID, otherID);
     }
 
     /// <summary>The relative velocity along the contacts' summed normal.</summary>

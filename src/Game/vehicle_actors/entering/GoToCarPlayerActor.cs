@@ -80,10 +80,12 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     [Inject] private BinderyContext? binderyContext = null;
     [Inject] private ICurrentActorProcessor? currentActorProcessor = null;
     [Inject] private IInputManager? inputManager = null;
+    [Inject] private IDefaultView? defaultView = null;
     [Inject] private IPoolManager? poolManager = null;
     [Inject] private ITrafficManager? trafficManager = null;
     [Inject] private ISmartCarManager? smartCarManager = null;
     [Inject] private ISpecialVehicleManager? specialVehicleManager = null;
+    [Inject] private Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager? smartHelicopterManager = null;
     [Inject] private IArchetypeManager? archetypeManager = null;
     [Inject] private ICarPlayerActor? carActor = null;
     [Inject] private ICarBallActor? carBallActor = null;
@@ -164,7 +166,8 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         vehicleContext = new GoToCarContext(this);
         statusEffectHandlers.Create(binderyContext);
         // Said once per scene, so the parts of an entry this build cannot do show in the log.
-        EngineLog.Info("GoToCarPlayerActor: the game has no HUD interact button or player cloak yet, so the button and the cloak are left alone.");
+        EngineLog.Info("GoToCarPlayerActor: the game has no player cloak yet, so the cloak is left alone.");
+        if (defaultView is null) LogMissing("IDefaultView", "hide the on-foot HUD's interact button during the walk");
     }
 
     public void Play() => throw new NotImplementedException("GoToCarPlayerActor starts only with the vehicle it walks to.");
@@ -244,6 +247,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         interactInput = 0f;
         if (inputManager is null) LogMissing("IInputManager", "hear the inputs that cancel the walk");
         foreach (var type in InteractInputs) inputManager?.SubscribeToInputEvent(type, interactInputAction, false);
+        defaultView?.ToggleInteractButton(false);
 
         vehicleExitObstacleChecker.SetVehicleParams(view, vehicleInfo.VehicleDimensions);
         if (carStatus is not null)
@@ -256,12 +260,13 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         return true;
     }
 
-    /// <summary>Traffic first, then the special vehicles.</summary>
+    /// <summary>Traffic first, then the smart cars, the special vehicles and the smart helicopters.</summary>
     private IVehicleManager? OwnerOf(int vehicleId)
     {
         if (trafficManager is not null && trafficManager.IsContainsParentId(vehicleId)) return trafficManager;
         if (smartCarManager is not null && smartCarManager.IsContainsParentId(vehicleId)) return smartCarManager;
         if (specialVehicleManager is IVehicleManager special && specialVehicleManager.IsContainsParentId(vehicleId)) return special;
+        if (smartHelicopterManager is not null && smartHelicopterManager.IsContainsParentId(vehicleId)) return smartHelicopterManager;
         return null;
     }
 
@@ -446,6 +451,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
         avoidStartTime = 0f;
         interactInput = 0f;
         playerPresenter?.ToggleCollisionSensors(false);
+        defaultView?.ToggleInteractButton(false);
         if (playerNavMeshAgent is not null)
         {
             playerNavMeshAgent.UpdatePosition = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Global.Map;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
@@ -72,6 +73,7 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
     [Inject] private IVehicleStatusGenerator? statusGenerator = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private IVFXManager? vfxManager = null;
+    [Inject] private IMapManager? mapManager = null;
 
     private AddressRegistry? addresses;
     private Action<SceneEventParametrs>? onLoad;
@@ -86,6 +88,7 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
     public void PostResolved()
     {
         if (globalProxy is null) LogMissing("IVehicleDeliveryGlobalProxy", "the shop cannot reach it");
+        if (mapManager is null) LogMissing("IMapManager", "delivered cars have no map mark");
         globalProxy?.SetVehicleDeliveryManager(this);
         eventController = new EventController<VehicleBookedEvent, VehicleBookedParameters>(loadSceneManager, autoUnloadSceneEvents: loadSceneManager is not null);
         if (loadSceneManager is null)
@@ -255,7 +258,9 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
                 c.PresenterInstance!.PushDown();
                 position = c.PresenterInstance.GetPosition();
             }
-            if (!c.HaveBeenUsed) targetMarkManager?.SetTarget("DeliveredVehicle", c.Status.VehicleID, position, Vector3.Zero);
+            if (c.HaveBeenUsed) continue;
+            targetMarkManager?.SetTarget("DeliveredVehicle", c.Status.VehicleID, position, Vector3.Zero);
+            mapManager?.SetMapIcon(c.Status.VehicleID, MapIconType.DeliveredVehicle, position, Quaternion.Identity, MapIconTemplateType.Common, null);
         }
     }
 

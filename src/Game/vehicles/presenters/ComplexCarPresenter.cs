@@ -86,7 +86,8 @@ public class ComplexCarPresenter : PhysicsCarPresenter, IComplexCarPresenter
 
     protected override void LateUpdate()
     {
-        if (CarVehicleModelInstance is { } model && cameraManager is not null)
+        // A pooled view can outlive the mission whose camera it was set up with: a camera gone lights nothing.
+        if (CarVehicleModelInstance is { } model && cameraManager is not null && (cameraManager is not EngineObject scene || EngineObject.IsAlive(scene)))
             model.VehicleLights.OldBackLights.UpdateLights(cameraManager.GetGameCameraPosition());
     }
 }

@@ -1,5 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.SmartCars;
+using Brivok.Ulvar.Mission.SmartHelicopters;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
@@ -12,14 +13,14 @@ public sealed class HoldingForceCount : Component, IHoldingForceCount
     [Inject] private IHoldingForceManager? holdingForceManager = null;
     [Inject] private ISmartCarManager? smartCarManager = null;
     [Inject] private ITransformerManager? transformerManager = null;
+    [Inject] private ISmartHelicopterManager? smartHelicopterManager = null;
 
     private readonly List<HoldingForce> units = new(FiveStarsCrimeLogic.WorkingListCapacity);
     private bool warned;
 
     public int CurrentSmartTankCount() => Count(smartCarManager as IForcesHolder, HoldingForceType.Tank);
 
-    // No smart helicopters fly yet.
-    public int CurrentSmartHelicopterCount() => 0;
+    public int CurrentSmartHelicopterCount() => Count(smartHelicopterManager as IForcesHolder, HoldingForceType.Helicopter);
 
     public int CurrentTransformerCount() => Count(transformerManager as IForcesHolder, null);
 

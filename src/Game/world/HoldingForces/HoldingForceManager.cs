@@ -154,7 +154,7 @@ public sealed class HoldingForceManager : Behaviour, IHoldingForceManager
 
     public void SetNeutralRegionCrimeLogic() => ChangeCrimeLogic(Configured(new NeutralRegionCrimeLogic()));
 
-    public void SetRankStarLogic(BossSpawnCollection bosses) => ChangeCrimeLogic(Configured(new RankCrimeLogicStandIn(bosses)));
+    public void SetRankStarLogic(BossSpawnCollection bosses) => ChangeCrimeLogic(Configured(new RankCrimeLogic(bosses)));
 
     private FiveStarsCrimeLogic Configured(FiveStarsCrimeLogic logic)
     {
@@ -188,8 +188,12 @@ public sealed class HoldingForceManager : Behaviour, IHoldingForceManager
 
     public bool IsSurvivalActive => GetSurvivalTimer().Active;
 
-    // The survival logic reloads its region record here once it comes.
-    public void SetCurrentRegion(RegionType region) => currentRegion = region;
+    // The survival logic reads the new region's record at once.
+    public void SetCurrentRegion(RegionType region)
+    {
+        currentRegion = region;
+        (crimeLogic as RankCrimeLogic)?.ReadRegion();
+    }
 
     public RegionType GetCurrentRegion() => currentRegion;
 

@@ -16,6 +16,26 @@ public sealed class BossSpawnCollection
         return settings is not null;
     }
 
+    /// <summary>
+    /// Finds each boss's anchor in the loaded location the first time; a boss whose anchor the location lacks leaves
+    /// the table with a warning, so its battle ends on the clock instead of failing for want of a place.
+    /// </summary>
+    public void FindSpawnPlaces(string owner)
+    {
+        for (int i = bossesByDifficult.Count - 1; i >= 0; i--)
+        {
+            var settings = bossesByDifficult[i].Settings;
+            if (settings is null || settings.spawnAnchor.Length == 0 || settings.bossSpawnPositions.Length > 0) continue;
+            if (LocationBuilder.FindAnchor(settings.spawnAnchor) is { } at)
+            {
+                settings.bossSpawnPositions = [at];
+                continue;
+            }
+            global::Ulvar.Engine.Application.EngineLog.Warning($"{owner}: the boss '{settings.bossName}' at {bossesByDifficult[i].Diffucult} stars names the anchor '{settings.spawnAnchor}', which the location lacks; its battle ends without him.");
+            bossesByDifficult.RemoveAt(i);
+        }
+    }
+
     public bool TryGetQuestBossSettings(out BossSpawnSettings? settings)
     {
         settings = questBoss?.Settings;

@@ -13,8 +13,11 @@ public sealed class BossSpawnSettings
 
     public Transform[] bossSpawnPositions = [];
 
+    /// <summary>The location's anchor the boss comes at, looked up once the location is loaded; empty keeps <see cref="bossSpawnPositions"/>.</summary>
+    public string spawnAnchor = string.Empty;
+
     /// <summary>The cutscene played as the boss comes; none plays nothing.</summary>
-    public object? cutscene;
+    public Timelines.CutsceneStandIn? cutscene;
 
     public SpawnCollection? bossTeammatesSpawnCollection;
 }

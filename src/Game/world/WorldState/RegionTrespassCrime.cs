@@ -26,7 +26,7 @@ public sealed class RegionTrespassCrime : Behaviour, IBean, IPostResolved
     [Inject] private IPlayerManager? playerManager = null;
 
     /// <summary>The boss region's state; its flag says whether the fight is armed.</summary>
-    public BossBattleGameStateStandIn? bossBattleGameState;
+    public BossBattleGameState? bossBattleGameState;
 
     private SlowUpdateProc? trespassCheck;
 

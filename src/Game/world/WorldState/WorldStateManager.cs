@@ -91,7 +91,7 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
 
     protected override void Update() => regionActivationChecker?.ProceedOnFixedUpdate(Time.DeltaTime);
 
-    public bool IsBossStateActivated() => currentGameState is BossBattleGameStateStandIn { IsBossSpawned: true };
+    public bool IsBossStateActivated() => currentGameState is BossBattleGameState { IsBossSpawned: true };
 
     public void ForceResolveNextGameState()
     {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.Timelines;
 using Brivok.Ulvar.Mission.Regions;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 using Brivok.Ulvar.Mission.WorldState.GameStates;
@@ -24,9 +26,17 @@ public static class WorldStatesData
         [nameof(ArmyBattleGameState)] = ["kind", "name", nameof(ArmyBattleGameState.armySpawners)],
         [nameof(PoliceBattleGameState)] = StarFields,
         [nameof(TutorialBattleGameState)] = StarFields,
-        [nameof(YakuzaBattleGameState)] = StarFields,
-        [nameof(BossBattleGameStateStandIn)] = ["kind", "name", nameof(BossBattleGameStateStandIn.defaultSpawners)],
+        [nameof(YakuzaBattleGameState)] = [.. StarFields, BossesField],
+        [nameof(BossBattleGameState)] = ["kind", "name", nameof(BossBattleGameState.defaultSpawners), nameof(BossBattleGameState.yakuzaSpawners), nameof(BossBattleGameState.spawnNPCName), "spawnAnchor", MeditationModelField],
     };
+
+    // Optional: the template of the figure that meditates at the anchor until the boss wakes.
+    private const string MeditationModelField = "meditationModel";
+
+    // Optional on a gang region: the bosses that come when its battle's clock runs out at their star count.
+    private const string BossesField = "bosses";
+
+    private static readonly string[] BossFields = ["stars", "boss", "anchor", "model", "teammates"];
 
     private static string[] StarFields =>
         ["kind", "name", nameof(StarGameState.starSpawners), nameof(StarGameState.targetRegionType), nameof(StarGameState.targetHoldForceType)];
@@ -60,11 +70,25 @@ public static class WorldStatesData
         foreach (var state in states)
             manager.regionStates.Add(new WorldStateManager.RegionState { state = Make(manager, state) });
         if (manager.SceneObject.GetComponent<RegionTrespassCrime>() is { } trespass)
-            trespass.bossBattleGameState = manager.regionStates.Select(s => s.state).OfType<BossBattleGameStateStandIn>().FirstOrDefault();
+            trespass.bossBattleGameState = manager.regionStates.Select(s => s.state).OfType<BossBattleGameState>().FirstOrDefault();
     }
 
     /// <summary>One state as the file describes it.</summary>
-    private sealed record StateData(string Kind, string Name, SpawnCollection? Collection, SpawnCollection[] Stars, RegionType Region, FractionType Fraction);
+    private sealed record StateData(string Kind, string Name, SpawnCollection? Collection, SpawnCollection[] Stars, RegionType Region, FractionType Fraction)
+    {
+        public SpawnCollection? Fighters { get; init; }
+
+        public string BossName { get; init; } = string.Empty;
+
+        public string Anchor { get; init; } = string.Empty;
+
+        public string MeditationModel { get; init; } = string.Empty;
+
+        public List<BossData> Bosses { get; init; } = [];
+    }
+
+    /// <summary>One boss of a gang region's table.</summary>
+    private sealed record BossData(int Stars, string Boss, string Anchor, string Model, SpawnCollection Teammates);
 
     private static (StateData Default, List<StateData> States) Read(string json, Func<string, SpawnCollection> collection)
     {
@@ -100,10 +124,63 @@ public static class WorldStatesData
                 throw new FormatException($"{where}: field 'starSpawners' must be an array of collection names");
             var stars = new SpawnCollection[names.Count];
             for (int i = 0; i < names.Count; i++) stars[i] = Named(names[i], $"{where}.starSpawners[{i}]", collection);
-            return new StateData(kind, name, null, stars, region, fraction);
+            return new StateData(kind, name, null, stars, region, fraction) { Bosses = Bosses(values, where, collection) };
         }
         var field1 = known[2];
-        return new StateData(kind, name, Named(values[field1], $"{where}.{field1}", collection), [], RegionType.Neutral, FractionType.None);
+        var data = new StateData(kind, name, Named(values[field1], $"{where}.{field1}", collection), [], RegionType.Neutral, FractionType.None);
+        if (kind != nameof(BossBattleGameState)) return data;
+        return data with
+        {
+            Fighters = Named(values[nameof(BossBattleGameState.yakuzaSpawners)], $"{where}.yakuzaSpawners", collection),
+            BossName = Text(values, nameof(BossBattleGameState.spawnNPCName), where),
+            Anchor = Text(values, "spawnAnchor", where),
+            MeditationModel = values[MeditationModelField] is null ? string.Empty : Text(values, MeditationModelField, where),
+        };
+    }
+
+    private static List<BossData> Bosses(JsonObject values, string where, Func<string, SpawnCollection> collection)
+    {
+        var list = new List<BossData>();
+        if (values[BossesField] is null) return list;
+        if (values[BossesField] is not JsonArray bosses) throw new FormatException($"{where}: field '{BossesField}' must be an array of bosses");
+        for (int i = 0; i < bosses.Count; i++)
+        {
+            string at = $"{where}.{BossesField}[{i}]";
+            if (bosses[i] is not JsonObject boss) throw new FormatException($"{at}: must be a boss object");
+            foreach (var field in boss)
+                if (Array.IndexOf(BossFields, field.Key) < 0) throw new FormatException($"{at}: unknown field '{field.Key}'");
+            if (boss["stars"] is not JsonValue value || !value.TryGetValue<int>(out int stars) || stars is < 1 or > FiveStarsCrimeLogic.MaxHoldingForceStars)
+                throw new FormatException($"{at}: field 'stars' must be a whole number from 1 to {FiveStarsCrimeLogic.MaxHoldingForceStars}");
+            list.Add(new BossData(stars, Text(boss, "boss", at), Text(boss, "anchor", at), Text(boss, "model", at), Named(boss["teammates"], $"{at}.teammates", collection)));
+        }
+        return list;
+    }
+
+    private static string Text(JsonObject values, string field, string where) =>
+        values[field] is JsonValue value && value.TryGetValue<string>(out var text) && text.Length > 0
+            ? text
+            : throw new FormatException($"{where}: field '{field}' must be a non-empty text");
+
+    // The boss sits at his anchor of the location; the awakening cutscene and the meditating figure live on the state.
+    private static BossBattleGameState Boss(SceneObject holder, StateData data)
+    {
+        var state = holder.AddComponent<BossBattleGameState>();
+        state.defaultSpawners = data.Collection;
+        state.yakuzaSpawners = data.Fighters;
+        state.spawnNPCName = data.BossName;
+        state.spawnAnchor = data.Anchor;
+        var meditation = new SceneObject("Meditating Boss");
+        meditation.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        if (data.MeditationModel.Length > 0)
+        {
+            if (global::Brivok.Ulvar.Mission.Boss.BossModelTemplates.Find(data.MeditationModel) is { } figure)
+                SceneObject.Instantiate(figure, meditation.Transform).Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            else
+                global::Ulvar.Engine.Application.EngineLog.Warning($"WorldStates.json: '{data.Name}'.{MeditationModelField}: no template '{data.MeditationModel}'; the boss meditates unseen.");
+        }
+        state.bossMeditation = meditation;
+        state.bossAwakeCutscene = holder.AddComponent<CutsceneStandIn>();
+        return state;
     }
 
     private static Component Make(WorldStateManager manager, StateData data)
@@ -114,11 +191,43 @@ public static class WorldStatesData
         {
             nameof(DefaultGameState) => With(holder.AddComponent<DefaultGameState>(), s => s.spawners = data.Collection),
             nameof(ArmyBattleGameState) => With(holder.AddComponent<ArmyBattleGameState>(), s => s.armySpawners = data.Collection),
-            nameof(BossBattleGameStateStandIn) => With(holder.AddComponent<BossBattleGameStateStandIn>(), s => s.defaultSpawners = data.Collection),
+            nameof(BossBattleGameState) => Boss(holder, data),
             nameof(PoliceBattleGameState) => Star(holder.AddComponent<PoliceBattleGameState>(), data),
             nameof(TutorialBattleGameState) => Star(holder.AddComponent<TutorialBattleGameState>(), data),
-            _ => Star(holder.AddComponent<YakuzaBattleGameState>(), data),
+            _ => Gang(holder, data),
         };
+    }
+
+    // The gang's bosses: each stands as his display model at his anchor until he comes, after the one cutscene of the state.
+    private static YakuzaBattleGameState Gang(SceneObject holder, StateData data)
+    {
+        var state = holder.AddComponent<YakuzaBattleGameState>();
+        Star(state, data);
+        if (data.Bosses.Count == 0) return state;
+        var cutscene = holder.AddComponent<CutsceneStandIn>();
+        foreach (var boss in data.Bosses)
+        {
+            var figure = new SceneObject($"Waiting {boss.Boss}");
+            figure.Transform.SetParent(holder.Transform, keepWorldPose: false);
+            if (global::Brivok.Ulvar.Mission.Boss.BossModelTemplates.Find(boss.Model) is { } model)
+                SceneObject.Instantiate(model, figure.Transform).Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            else
+                global::Ulvar.Engine.Application.EngineLog.Warning($"WorldStates.json: '{data.Name}': the boss '{boss.Boss}' names the model '{boss.Model}', which is no template; he waits unseen.");
+            figure.SetActive(false);
+            state.bosses.bossesByDifficult.Add(new BossSpawnCollection.Boss
+            {
+                Diffucult = boss.Stars,
+                Settings = new BossSpawnSettings
+                {
+                    bossName = boss.Boss,
+                    spawnAnchor = boss.Anchor,
+                    bossFakeModel = figure,
+                    cutscene = cutscene,
+                    bossTeammatesSpawnCollection = boss.Teammates,
+                },
+            });
+        }
+        return state;
     }
 
     private static T With<T>(T state, Action<T> set)

@@ -21,11 +21,14 @@ public static class CityGenerator
         CityStreets.Build(plan);
         var sites = CityBlocks.Build(plan);
         AddLandmarks(plan);
+        CityAmbience.Build(plan);
         CityGraphs.Build(plan);
         CityGraphs.ParkCars(plan, sites);
         CityZones.Build(plan, sites);
+        CityAmbience.PlacePrison(plan);
         CityGraphs.FinishSidewalks(plan);
         CityCrossings.Build(plan);
+        QuestAnchors.Add(plan);
         AddWater(plan);
         FillInfo(plan.Data.Info, "MainLocation", seed);
         return plan.Data;
@@ -64,6 +67,8 @@ public static class CityGenerator
         plan.Runway = (745f, -345f, 815f, -15f);
     }
 
+    public const string ThimblesAnchor = "thimbles/Beach/1";
+
     private static void AddLandmarks(CityPlan plan)
     {
         var boxes = plan.Data.Buildings;
@@ -77,6 +82,8 @@ public static class CityGenerator
         for (float z = 800f; z < CityPlan.Half; z += 1f)
             if (!plan.IsLandCell(pierX, z)) { shore = z; break; }
         pads.Add([pierX - 4f, shore - 25f, pierX + 4f, shore + 140f, 1.4f, 0.6f, (float)GroundKind.Wood]);
+        // The thimbles host's stand, 10 m out on the pier: the anchor is the player's spot, facing the table.
+        plan.Data.Anchors[ThimblesAnchor] = [CityPlan.Round(pierX), 1.4f, CityPlan.Round(shore + 10f), 0f];
 
         // The lighthouse on its headland, and the walled prison on its islet.
         boxes.Add(new BoxRow(-930f, 930f, 7f, 7f, CityPlan.GroundY, 24.5f, CityDistrict.Lighthouse, 0));

@@ -162,8 +162,52 @@ public static class CityZones
             var p = plan.Data.Sidewalks.Points[near];
             anchors[$"boss/{name}/1"] = [p[0], p[1], p[2], 0f];
         }
+        AddBossApproach(plan, "Business");
         ClimbAnchor.Add(plan);
         SwimAnchor.Add(plan);
+        SpecialVehicleAnchors.Add(plan);
+        GymAnchors.Add(plan);
+        ActivityAnchors.Add(plan);
+        PseudoAnchors.Add(plan);
+        StreetActivityAnchors.Add(plan);
+    }
+
+    public const float BossApproachDistance = 35f;
+
+    // A sidewalk point of the boss's district about 35 m from him with a clear walk to him, looking at him.
+    private static void AddBossApproach(CityPlan plan, string district)
+    {
+        if (!plan.Data.Anchors.TryGetValue($"boss/{district}/1", out var boss)) return;
+        int index = plan.Districts.FindIndex(d => d.Name == district);
+        var at = new Vector2(boss[0], boss[2]);
+        float[]? best = null;
+        float bestMiss = 2f;
+        foreach (var p in plan.Data.Sidewalks.Points)
+        {
+            var from = new Vector2(p[0], p[2]);
+            float miss = MathF.Abs(Vector2.Distance(from, at) - BossApproachDistance);
+            if (miss >= bestMiss || plan.DistrictAt(p[0], p[2]) != index || !ClearWalk(plan, from, at)) continue;
+            best = p;
+            bestMiss = miss;
+        }
+        if (best is null) return;
+        float yaw = MathF.Atan2(at.X - best[0], at.Y - best[2]) * 180f / MathF.PI;
+        plan.Data.Anchors[$"boss/{district}/approach"] = [best[0], best[1], best[2], CityPlan.Round(yaw)];
+    }
+
+    private static bool ClearWalk(CityPlan plan, Vector2 from, Vector2 to)
+    {
+        const float Margin = 0.8f;
+        float length = Vector2.Distance(from, to);
+        for (float t = 0f; t <= length; t += 1f)
+        {
+            var q = Vector2.Lerp(from, to, t / length);
+            foreach (var b in plan.Data.Buildings)
+                if (MathF.Abs(q.X - b.X) < b.SizeX * 0.5f + Margin && MathF.Abs(q.Y - b.Z) < b.SizeZ * 0.5f + Margin) return false;
+            foreach (var tree in plan.Data.Trees)
+                if (Vector2.DistanceSquared(q, new Vector2(tree.X, tree.Z)) < Margin * Margin) return false;
+        }
+        return true;
     }
 
     private static void AddDistricts(CityPlan plan)

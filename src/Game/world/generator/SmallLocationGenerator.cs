@@ -43,6 +43,10 @@ public static class SmallLocationGenerator
         Place(data, PlaceType.Home, new Vector3(0f, Floor, -ring - 12f));
         data.Anchors["view/street/01"] = [0f, Floor, -ring - 30f, 0f];
         data.Anchors["arena/centre"] = [0f, Floor, 0f, 0f];
+        // The arena's quests start inside the south wall: the waves, the boss, and the way back to the city.
+        data.Anchors[$"{QuestAnchors.Prefix}Arena_ZombieWave/Start"] = [-8f, Floor, -ring + 8f, 0f];
+        data.Anchors[$"{QuestAnchors.Prefix}Arena_Boss/Start"] = [8f, Floor, -ring + 8f, 0f];
+        data.Anchors[$"{QuestAnchors.Prefix}Arena_Exit/Start"] = [0f, Floor, -ring + 4f, 180f];
         return data;
     }
 
@@ -69,6 +73,13 @@ public static class SmallLocationGenerator
         Place(data, PlaceType.Home, new Vector3(0f, Floor, -d - 6f));
         data.Anchors["view/street/01"] = [0f, Floor, -d + 3f, 0f];
         data.Anchors["casino/exit"] = [0f, Floor, -d - 2f, 180f];
+        // The casino's quests: a seat before the first machines of the front row, the bar, the dance floor and the
+        // way out beside the door (off the path in, so the exit is not offered to whoever just came).
+        string[] machines = ["SlotMachine", "BlackJack", "Poker", "DicePoker", "WheelOfFortune"];
+        for (int m = 0; m < machines.Length; m++) data.Anchors[$"{QuestAnchors.Prefix}Casino_MiniGame_{machines[m]}/Start"] = [-24f + m * 2.2f, Floor, -9.4f, 0f];
+        data.Anchors[$"{QuestAnchors.Prefix}Casino_Drinking/Start"] = [14f, Floor, d - 5.5f, 0f];
+        data.Anchors[$"{QuestAnchors.Prefix}Casino_Dancing/Start"] = [8f, Floor, -8f, 0f];
+        data.Anchors[$"{QuestAnchors.Prefix}Casino_Exit/Start"] = [5f, Floor, -d + 2.5f, 180f];
         return data;
     }
 

@@ -98,20 +98,47 @@ public static class LocationBuilder
         var linksData = links.AddComponent<SceneLinksData>();
         linksData.mapPlacesHelper = AddPlaces(links, data);
         linksData.jumperHelper = Jumper.JumperPlacement.AddJumpers(links, data);
+        linksData.pickupSpawnerHelper = Pickups.PickupPlacement.AddSpawners(links, data);
+        linksData.metroStationsHelper = Metro.MetroPlacement.AddStations(links, data);
+        // Found by the property manager in the loaded scene; the links table has no slot for it.
+        Property.PropertyPlacement.AddProperties(links, data);
+        // The treadmills at their anchors, with their container for the activity processors.
+        PlayerActivitySystem.AdditionalActivity.TrainerTreadmill.TreadmillPlacement.AddTreadmills(data);
+        // The street cash machines at their anchors, with their container.
+        PlayerActivitySystem.AdditionalActivity.AtmHacking.AtmPlacement.AddAtms(data);
+        // The hot-dog tents on the squares, with their container.
+        PlayerActivitySystem.AdditionalActivity.HotDogTents.HotDogTentPlacement.AddTents(data);
+        // The beach bar with its container, and the wake-up places of a blackout there.
+        PlayerActivitySystem.AdditionalActivity.BeachBar.BeachBarPlacement.AddBars(links, linksData, data);
         var waterHelper = links.AddComponent<WaterHelper>();
         waterHelper.boxes = data.Water.Boxes;
         waterHelper.depthFractions = data.Water.DepthFractions;
         linksData.waterHelper = waterHelper;
         linksData.voidZoneHelper = VoidZone.VoidZonePlacement.AddVoidZoneHelper(links, data);
+        // No location object carries a quest id yet; the helper is there, empty, so the index is built all the same.
+        linksData.spatialObjectHelper = links.AddComponent<SpatialObjects.SpatialObjectHelper>();
+        // The city's meshes are built merged already; the helper lists nothing until loose static props come.
+        var batching = links.AddComponent<SemiStaticBatching.SemiStaticBatchingHelper>();
+        batching.Grid = SectorManager.SectorManagerConfig.FromLocation(data.Info);
+        linksData.semiStaticBatchingHelper = batching;
         linksData.areasHelper = Regions.RegionAreaPlacement.AddAreasHelper(links, data);
         // The loose props come with their sectors (the prop spawner); the helper lists the ones placed in the scene.
         var pdoHelper = links.AddComponent<PDOManager.PDOHelper>();
         linksData.pdoHelper = pdoHelper;
         linksData.streetIntersectionContainer = Traffic.Lights.StreetIntersectionPlacement.AddCrossings(links, data, pdoHelper);
+        SpecialPlaces.AmbiencePlacement.Add(links, linksData, data);
+        // The prison's gate, cell and bars, once the interior's point stands.
+        PlayerActivitySystem.AdditionalActivity.Imprisonment.PrisonPlacement.Add(linksData, data, PlayerActivitySystem.AdditionalActivity.Imprisonment.PrisonSettings.Default);
+        // The staged street scenes: diners, bars, sunbathers, the mini-boss, the zombie police and the showroom podiums.
+        PseudoActivity.PseudoActivityPlacement.AddScenes(links, linksData, data);
         if (withDayClock)
         {
             var sky = links.AddComponent<TimeOfDaySky>();
             sky.hour = data.Info.StartHour;
+            sky.sunLight = sun;
+            // Free play's weather spells and the rain they bring.
+            sky.Weather.Spells = Global.Lighting.WeatherSpells.LoadDefault().Spells;
+            sky.Weather.RainModule = Global.Lighting.RainModule.CreateDefault(links.Transform);
             linksData.timeOfDaySky = sky;
             var dayClock = links.AddComponent<LocationDayClock>();
             dayClock.sky = sky;
@@ -162,7 +189,7 @@ public static class LocationBuilder
             var type = (PlaceType)p.Type;
             var point = Child(root, $"{type}", Layers.Default);
             point.Transform.Position = new Vector3(p.Point[0], p.Point[1], p.Point[2]);
-            places.Add(new MapPlace { PlaceType = type, PlacePoint = point.Transform });
+            places.Add(new MapPlace { PlaceType = type, IconType = MapPlace.IconFor(type), PlacePoint = point.Transform, DiscoveryKey = MapPlace.DiscoveryKeyFor(type) });
         }
         helper.places = places.ToArray();
         return helper;

@@ -26,6 +26,26 @@ public sealed class LocationData
     public SortedDictionary<string, float[]> Anchors = new(StringComparer.Ordinal);
     public List<RegionRow> Regions = [];
     public DistrictData Districts = new();
+    public AmbienceData Ambience = new();
+}
+
+/// <summary>
+/// The landmarks that run near the hero and the birds' places: the fun fair (x, ground, z, yaw), the power plant
+/// (x, ground, z, yaw), the wind rotors (x, ground, z, yaw each), the flock spots (x, y, z of the birds' perch each)
+/// and the flocks' areas (x, y, z, half size each). Empty for the small locations.
+/// </summary>
+public sealed class AmbienceData
+{
+    public float[]? FunFair;
+    public float[]? PowerPlant;
+    public List<float[]> WindRotors = [];
+    public List<float[]> FlockSpots = [];
+    public List<float[]> FlockAnchors = [];
+
+    /// <summary>Where the prison interior is loaded while the hero is jailed: x, y, z, yaw.</summary>
+    public float[]? Prison;
+
+    public bool IsEmpty => Prison is null && FunFair is null && PowerPlant is null && WindRotors.Count == 0 && FlockSpots.Count == 0 && FlockAnchors.Count == 0;
 }
 
 /// <summary>The header: frame, sector grid and clock, and the counts and hashes of the other files.</summary>

@@ -87,6 +87,19 @@ public static class LocationFiles
             w.WriteStartObject("anchors");
             foreach (var (name, value) in data.Anchors) Rows(w, name, [value]);
             w.WriteEndObject();
+            // Locations without landmarks keep their files as they were.
+            var a = data.Ambience;
+            if (!a.IsEmpty)
+            {
+                w.WriteStartObject("ambience");
+                if (a.FunFair is not null) Rows(w, "funFair", [a.FunFair]);
+                if (a.PowerPlant is not null) Rows(w, "powerPlant", [a.PowerPlant]);
+                Rows(w, "windRotors", a.WindRotors);
+                Rows(w, "flockSpots", a.FlockSpots);
+                Rows(w, "flockAnchors", a.FlockAnchors);
+                if (a.Prison is not null) Rows(w, "prison", [a.Prison]);
+                w.WriteEndObject();
+            }
         });
         files["regions.json"] = Write(w =>
         {

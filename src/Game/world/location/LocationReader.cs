@@ -98,6 +98,16 @@ public static class LocationReader
             if (root.TryGetProperty("anchors", out var anchors))
                 foreach (var a in anchors.EnumerateObject())
                     data.Anchors[a.Name] = reader.Rows(anchors, a.Name, 4).First();
+            if (root.TryGetProperty("ambience", out var ambience))
+            {
+                var into = data.Ambience;
+                if (ambience.TryGetProperty("funFair", out _)) into.FunFair = reader.Rows(ambience, "funFair", 4).First();
+                if (ambience.TryGetProperty("powerPlant", out _)) into.PowerPlant = reader.Rows(ambience, "powerPlant", 4).First();
+                into.WindRotors.AddRange(reader.Rows(ambience, "windRotors", 4));
+                into.FlockSpots.AddRange(reader.Rows(ambience, "flockSpots", 3));
+                into.FlockAnchors.AddRange(reader.Rows(ambience, "flockAnchors", 4));
+                if (ambience.TryGetProperty("prison", out _)) into.Prison = reader.Rows(ambience, "prison", 4).First();
+            }
         });
         reader.Read("regions.json", root =>
         {
@@ -123,6 +133,20 @@ public static class LocationReader
             data.Districts.CameraBounds.AddRange(reader.Rows(root, "cameraBounds", 5));
         });
         return data;
+    }
+
+    /// <summary>The location's named anchors alone, for checks that need no more of it.</summary>
+    public static Dictionary<string, float[]> LoadAnchors(string dataFolder, string scene)
+    {
+        var reader = new FileReader(dataFolder, LocationFiles.FolderOf(dataFolder, scene));
+        var found = new Dictionary<string, float[]>(StringComparer.Ordinal);
+        reader.Read("places.json", root =>
+        {
+            if (root.TryGetProperty("anchors", out var anchors))
+                foreach (var a in anchors.EnumerateObject())
+                    found[a.Name] = reader.Rows(anchors, a.Name, 4).First();
+        });
+        return found;
     }
 
     private static void ReadInfo(FileReader reader, JsonElement root, LocationInfo info)

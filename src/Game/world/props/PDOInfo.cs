@@ -10,12 +10,17 @@ namespace Brivok.Ulvar.Mission.PDOManager;
 /// A street prop kind: its body, its hit points and its look, drawn from boxes and cylinders until the prop models
 /// come. <see cref="Create"/> makes one object of the kind, standing on its foot point.
 /// </summary>
-public class PDOInfo : IInfo, ICheckedInfo
+public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
 {
     [Required]
     public string pdoName = string.Empty;
 
     public PDOKind kind = PDOKind.Hittable;
+
+    /// <summary>The ghost the spawn menu shows while placing the prop; empty for none.</summary>
+    public string spawnPreviewPrefab = string.Empty;
+
+    public string GetSpawnPreviewPrefab() => spawnPreviewPrefab;
 
     /// <summary>The collider box, from the foot point up.</summary>
     public float[] size = [1f, 1f, 1f];
@@ -56,6 +61,9 @@ public class PDOInfo : IInfo, ICheckedInfo
 
     /// <summary>Cut into the nav mesh while standing, so walkers path round it.</summary>
     public bool carveNavMesh;
+
+    /// <summary>Floats when it falls into the water (crates, barrels, bins).</summary>
+    public bool floats;
 
     /// <summary>Preview and icon of the sandbox spawn menu.</summary>
     public string previewTemplate = string.Empty;
@@ -114,6 +122,7 @@ public class PDOInfo : IInfo, ICheckedInfo
             pdo.navMeshObstacle = obstacle;
         }
         pdo.bodyMass = bodyMass;
+        if (floats) obj.AddComponent<WaterPDO>();
         pdo.StayImpulse = stayImpulse;
         pdo.dynamicOnHit = dynamicOnHit;
         pdo.dieTimer = dieTimer;

@@ -38,6 +38,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     [Inject] private QuestManager.IQuestReceiver? questReceiver = null;
     [Inject] private IStreetIntersectionManager? streetIntersectionManager = null;
     [Inject] private Common.Pool.IPoolManager? poolManager = null;
+    [Inject] private Water.IWaterManager? waterManager = null;
 
     /// <summary>What the broken pieces of the props are copied from; a bare renderer unless set.</summary>
     public SceneObject? subRendererTemplate;
@@ -103,6 +104,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         services.VFXManager = vfxManager;
         services.SoundManager = soundManager;
         services.PoolManager = poolManager;
+        services.WaterManager = waterManager;
         services.BrokenPieceTemplate = subRendererTemplate ??= MakePieceTemplate();
         helper.Setup(this);
         checkDynamicTimer = CheckDynamicPeriod;

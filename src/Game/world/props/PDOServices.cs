@@ -17,6 +17,7 @@ public sealed class PDOServices
     public Global.VFX.IVFXManager? VFXManager;
     public Global.Sound.ISoundManager? SoundManager;
     public Common.Pool.IPoolManager? PoolManager;
+    public Water.IWaterManager? WaterManager;
 
     /// <summary>The object each broken piece of a prop is copied from.</summary>
     public global::Ulvar.Engine.Objects.SceneObject? BrokenPieceTemplate;

@@ -22,10 +22,10 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
     /// <summary>The props of the sectors not spawned, drawn merged; null before a location fills the records.</summary>
     public PropBatches? Batches => batches;
 
-    protected override bool FillData(string sceneName, Dictionary<int, List<(string Template, TransformComponentData Transform)>> map)
+    protected override bool FillData(string sceneName, Dictionary<int, List<DynamicObjectRuntimeData<PseudoDynamicObject>>> map)
     {
         sceneData.Clear();
-        if (!DynamicallySpawningLocationObjectsData.GetPdoSceneData(sceneName, sceneData)) return false;
+        if (!data!.GetPdoSceneData(sceneName, sceneData)) return false;
         foreach (var record in sceneData)
         {
             if (databaseManager?.GetInfo<PDOInfo>(record.Template) is not { } info)
@@ -38,7 +38,7 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
             for (var i = 0; i < record.Transforms.Length; i++)
             {
                 if (!map.TryGetValue(record.Sectors[i], out var list)) map[record.Sectors[i]] = list = new();
-                list.Add((record.Template, record.Transforms[i]));
+                list.Add(new DynamicObjectRuntimeData<PseudoDynamicObject>(record.Template, null, record.Transforms[i]));
                 batches.Add(record.Sectors[i], info, record.Transforms[i]);
             }
         }
@@ -60,7 +60,17 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
     // After the frame's sector changes, before anything is drawn.
     protected override void LateUpdate() => batches?.Refresh();
 
-    protected override PseudoDynamicObject CreateInstance(string template)
+    // PERF: one maker per kind, so a sector's spawn makes no delegate per prop.
+    private readonly Dictionary<string, Func<PseudoDynamicObject>> makers = new(StringComparer.Ordinal);
+
+    protected override PseudoDynamicObject GetInstance(DynamicObjectRuntimeData<PseudoDynamicObject> placement)
+    {
+        var template = placement.TemplateName;
+        if (!makers.TryGetValue(template, out var make)) makers[template] = make = () => CreateInstance(template);
+        return pool!.GetFromPool(template, make);
+    }
+
+    private PseudoDynamicObject CreateInstance(string template)
     {
         if (root is null || !EngineObject.IsAlive(root))
         {
@@ -73,9 +83,9 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
         return pdo;
     }
 
-    protected override void InitInstance(PseudoDynamicObject instance, TransformComponentData data)
+    protected override void InitInstance(PseudoDynamicObject instance, DynamicObjectRuntimeData<PseudoDynamicObject> placement)
     {
-        base.InitInstance(instance, data);
+        base.InitInstance(instance, placement);
         if (pdoManager is null)
         {
             if (!warnedNoManager) EngineLog.Warning("PdoSpawner needs IPDOManager to show the street props it spawns; the mission scene lacks it.");

@@ -94,6 +94,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
         PhysicsBody.controlledBody ??= SceneObject.GetComponent<Rigidbody>();
         if (PhysicsBody.controlledBody is { } body) body.Mass = bodyMass;
         PhysicsBody.SetSimulation(RigidbodyState.Static);
+        SceneObject.GetComponent<WaterPDO>()?.Init(pdoServices.WaterManager, pdoServices.VFXManager);
         isInitialized = true;
     }
 

@@ -58,6 +58,7 @@ public static class RegionAreaPlacement
             area.lines = line;
             area.drawer = drawer;
             area.yAreaWorldBoundHeightExtends = row.HalfHeight;
+            if (type == RegionType.Boss) AddBorderWall(areaObject, points);
             helper.areaContainers.Add(new AreaContainer
             {
                 Area = area,
@@ -69,6 +70,44 @@ public static class RegionAreaPlacement
             });
         }
         return helper;
+    }
+
+    public const string BorderWallName = "Border Wall";
+    public const float BorderWallHeight = 6f;
+    private const float BorderWallThickness = 0.5f;
+    private static readonly Color BorderWallColour = new(0.9f, 0.1f, 0.1f, 0.45f);
+
+    // A barrier along the boss district's outline, switched on only while its fight runs.
+    private static void AddBorderWall(SceneObject areaObject, Vector3[] corners)
+    {
+        var wall = Child(areaObject, BorderWallName);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            float length = Vector3.Distance(a, b);
+            if (length < 0.01f) continue;
+            var segment = Child(wall, "Segment");
+            segment.Transform.SetPositionAndRotation((a + b) * 0.5f + new Vector3(0f, BorderWallHeight * 0.5f, 0f),
+                global::Ulvar.Engine.Mathematics.Maths.LookRotation(Vector3.Normalize(b - a), Vector3.UnitY));
+            segment.AddComponent<global::Ulvar.Engine.Physics.BoxCollider>().Size = new Vector3(BorderWallThickness, BorderWallHeight, length);
+            var look = Child(segment, "Look");
+            look.Transform.LocalScale = new Vector3(BorderWallThickness, BorderWallHeight, length);
+            var renderer = look.AddComponent<MeshRenderer>();
+            renderer.Shape = MeshShape.Box;
+            renderer.Color = BorderWallColour;
+            renderer.CastShadows = false;
+        }
+        wall.SetActive(false);
+    }
+
+    /// <summary>The border wall the loaded location built for the region; null when it has none.</summary>
+    public static SceneObject? FindBorderWall(RegionType type)
+    {
+        foreach (var scene in global::Ulvar.Engine.EngineRuntime.Current.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.Transform.Find(RootName)?.Find($"Area {type}")?.Find(BorderWallName) is { } found) return found.SceneObject;
+        return null;
     }
 
     private static Transform? Point(SceneObject parent, string name, float[]? at)

@@ -45,6 +45,9 @@ public sealed class RegionRuntimeInfo : IPostInject
 
     public RegionInfo RegionSettings { get; }
 
+    /// <summary>The wall around a boss district, switched on for a fight; none where the location builds no wall.</summary>
+    public global::Ulvar.Engine.Objects.SceneObject? BorderWall { get; set; }
+
     /// <summary>One per income entry: the reward's shop icon, or empty; null when the region has no entries.</summary>
     public string[]? RewardIcons { get; private set; }
 

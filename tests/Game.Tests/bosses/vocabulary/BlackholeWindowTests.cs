@@ -26,6 +26,8 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
     private string Run(string script, string screenshot, string dataHome)
     {
         string[] args = ["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0166667"];
+        // Past the tutorial, whose quest would take the hero's death for its own.
+        PreparedSave.PastTheTutorial(dataHome);
         var result = UlvarProcess.Run(args, dataHome: dataHome, timeoutSeconds: 900);
         return result.CleanLog(output);
     }

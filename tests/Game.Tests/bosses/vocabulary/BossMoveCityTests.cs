@@ -260,7 +260,7 @@ public sealed class BossMoveCityTests(BossCity city) : IDisposable
         float start = city.Now;
 
         for (int i = 0; i < 100 && !marker.Exploded; i++) city.Step();
-        Assert.InRange(city.Now - start, 0.5f, 0.5f + 2 * GameWorld.Step + 1e-3f);
+        Assert.InRange(city.Now - start, 0.5f - 1e-3f, 0.5f + 2 * GameWorld.Step + 1e-3f);
         var bang = Assert.Single(explosions.Explosions);
         Assert.Equal([rig.Status.BossID], bang.Ignored);
         Assert.True(EngineObject.IsAlive(marker));

@@ -63,8 +63,8 @@ public sealed class BossScreenCityTests(BossCity city) : IDisposable, ITimeScale
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(city.Player.Immortal());
         Assert.False(Game.IsGameUIVisible());
-        // Headless, no texture: the game runs without the picture.
-        Assert.False(Blackhole.sceneRender!.Enabled);
+        // The preview rig's texture exists headless too; it only stays blank.
+        Assert.True(Blackhole.sceneRender!.Enabled);
 
         float scaled = Time.ScaledTime;
         int frames = OpenToTapGame();

@@ -75,6 +75,8 @@ public sealed class ExplosionInTheCityTests : CityTests
         var vfx = (VFXManager)Scene<IVFXManager>();
         var sound = (SoundManager)Scene<ISoundManager>();
         var at = Scene<IPlayerManager>().GetPlayerPosition() + new Vector3(8f, 1f, 0f);
+        // The city's ambience starts on its own at the first check; only the blast's sound is counted.
+        Assert.True(world.Runtime.StepUntil(() => Scene<Mission.Ambient.IAmbientManager>().GetCurrentAmbient().Length > 0, 300, GameWorld.Step));
         int playing = sound.ActivePlaybackCount;
         float hp = Scene<IPlayerManager>().GetPlayerHP();
 

@@ -8,6 +8,7 @@ using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Quests;
 using Brivok.Ulvar.Tests.Player.Movement;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -160,8 +161,8 @@ public sealed class BalloonsInTheCityTests : IDisposable
         EquipGun();
         Assert.True(balloons.CanUseAerostat, "the balloon gun is not in hand");
         var camera = world.MissionContext!.GetBean<ICameraManager>()!;
-        var ui = (RecordingDefaultUIController)world.MissionContext.GetBean<IDefaultUIController>()!;
-        var quests = (NoQuestManager)world.MissionContext.GetBean<IQuestReceiver>()!;
+        var ui = (DefaultView)world.MissionContext.GetBean<IDefaultView>()!;
+        var quests = RecordingTask.Start(world.MissionContext);
 
         // The box floats where the camera looks; the tie is put at a chosen distance from the hero.
         var ray = camera.GetShootRay();
@@ -213,6 +214,7 @@ public sealed class BalloonsInTheCityTests : IDisposable
     public void A_dart_on_an_npc_lifts_its_ragdoll_and_the_burst_drops_it_back()
     {
         var npcs = (Mission.NPC.NPCManager)world.MissionContext!.GetBean<Mission.NPC.INPCManager>()!;
+        var quests = RecordingTask.Start(world.MissionContext);
         var at = player.GetPlayerPosition() + new Vector3(8f, 0f, 8f);
         int id = npcs.SpawnSmartNPC("NPC/Civilian/Unarmed/Man_1", at, Quaternion.Identity);
         world.Runtime.StepFrames(10, GameWorld.Step);
@@ -231,7 +233,6 @@ public sealed class BalloonsInTheCityTests : IDisposable
         dialer.Dial<IHitReceiverManager>(ballon.ID).Hit(new HitParams { OwnerId = ballon.ID, Damage = 5f });
         Assert.True(npcs.IsNPCInRagdoll(id));
         Assert.False(balloons.ByAttached.ContainsKey(id));
-        var quests = (NoQuestManager)world.MissionContext.GetBean<IQuestReceiver>()!;
         Assert.Equal([(id, true), (id, false)], quests.NpcBalloons.Where(b => b.NpcId == id));
     }
 }

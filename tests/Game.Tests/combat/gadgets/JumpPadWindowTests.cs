@@ -19,6 +19,8 @@ public class JumpPadWindowTests
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("jump-pad-window");
+        // Past the tutorial: its quest's taxi and thug stand by the pad on a fresh save.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("jump.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-jumper", "60", "--screenshot", screenshot, "--frames", "500", "--fps", "120"], dataHome: data.Path);
         var log = result.CleanLog(output);

@@ -38,7 +38,7 @@ public sealed class WeaponControlCycleTests : IDisposable
 
     private IStorageManager Store => world.Bean<IStorageManager>();
 
-    private RecordingDefaultUIController Hud => (RecordingDefaultUIController)world.MissionContext!.GetBean<IDefaultUIController>()!;
+    private DefaultView Hud => (DefaultView)world.MissionContext!.GetBean<IDefaultView>()!;
 
     private float Time => world.Bean<Global.TimeManager.ITimeManager>().GetTime();
 
@@ -142,7 +142,7 @@ public sealed class WeaponControlCycleTests : IDisposable
         {
             Steps(1);
             if (control.LastShootTime != last) shots.Add(last = control.LastShootTime);
-            if (shots.Count == 1 && control.OverHeated) Assert.Equal((true, "DMG x1.5"), (Hud.WeaponHeat.OverHeated, Hud.WeaponHeat.Text));
+            if (shots.Count == 1 && control.OverHeated) Assert.Equal(HeatProgress.OverHeatMsg, Hud.HeatCaption);
         }
         Shoot(false);
 
@@ -245,12 +245,11 @@ public sealed class WeaponControlCycleTests : IDisposable
         Assert.Equal(before + 1, analytics.Events().Count(e => e.Name == GunChange));
         Assert.Equal([P20, "72", Fist, "9999"],
             new[] { "previous_gun", "previous_gun_ammo", "forward_gun", "forward_gun_ammo" }.Select(k => change.Parameters.GetProperty(k).ToString()));
-        Assert.Equal(0f, Hud.CrosshairScatters[^1]);
+        Assert.Equal(0f, Hud.CrosshairScatter);
 
         // A fist leaves the crosshair alone.
-        int sent = Hud.CrosshairScatters.Count;
         Steps(5);
-        Assert.Equal(sent, Hud.CrosshairScatters.Count);
+        Assert.Equal(0f, Hud.CrosshairScatter);
 
         // The same gun again on another layer is no change of gun.
         manager.SwitchWeapon(ShotSlot.Shoot, true);
@@ -264,7 +263,7 @@ public sealed class WeaponControlCycleTests : IDisposable
         Steps(3);
         Shoot(false);
         Steps((int)((manager.GetDelayAimTime() + 0.1f) / GameWorld.Step));
-        Assert.True(Hud.CrosshairScatters[^1] > 0f, "a shot spreads the crosshair");
+        Assert.True(Hud.CrosshairScatter > 0f, "a shot spreads the crosshair");
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public sealed partial class RocketWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("rocket-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("rocket.png");
         string[] args = ["--press-continue", "20", "--scripted-rocket", "--screenshot", screenshot, "--frames", "3000"];
         var result = UlvarProcess.Run(args, dataHome: data.Path);

@@ -37,6 +37,8 @@ internal sealed class AssetWorld : IDisposable
     {
         EngineLog.RemoveSink(Log);
         Runtime.Dispose();
+        // The loader is kept per thread: a later test on this thread must get the game's own.
+        AddressablesProvider.LoadService = null;
     }
 }
 

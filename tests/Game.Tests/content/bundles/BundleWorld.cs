@@ -48,7 +48,7 @@ internal sealed class BundleWorld : IDisposable
 
     public const float Dt = 0.02f;
 
-    public bool StepUntil(Func<bool> condition, float maxSeconds = 10f)
+    public bool StepUntil(Func<bool> condition, float maxSeconds = 120f)
     {
         // Transfers run on other threads: give them real time between frames. The limit is real time, not a count of
         // frames, so a busy machine that starves those threads does not run out of frames first.
@@ -63,7 +63,7 @@ internal sealed class BundleWorld : IDisposable
     }
 
     /// <summary>Asks for the status until it answers true, letting any failure through.</summary>
-    public bool WaitDownloaded(string name, float maxSeconds = 10f) => StepUntil(() => Manager.GetContentBundleDownloadedStatus(name, true), maxSeconds);
+    public bool WaitDownloaded(string name, float maxSeconds = 120f) => StepUntil(() => Manager.GetContentBundleDownloadedStatus(name, true), maxSeconds);
 
     public string OnDisk(string name) => Path.Combine(BundleFolder, name);
 

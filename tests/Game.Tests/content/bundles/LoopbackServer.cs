@@ -28,7 +28,9 @@ internal sealed class LoopbackServer : IDisposable
             }
             catch (HttpListenerException) when (attempt < 10)
             {
-                candidate.Close();
+                // On Linux, closing a listener whose port was taken asks for that port again and throws the same.
+                try { candidate.Close(); }
+                catch (HttpListenerException) { }
                 continue;
             }
             listener = candidate;

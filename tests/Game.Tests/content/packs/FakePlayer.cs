@@ -32,7 +32,7 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
     public void RemoveListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
         events.RemoveListener<E>(action, eventContextType);
 
-    public IPlayerPresenter? GetCurrentPlayerPresenter() => throw new NotSupportedException();
+    public IPlayerPresenter? GetCurrentPlayerPresenter() => null;
 
     public T ChangePlayerPresenter<T>() where T : class, IPlayerPresenter => throw new NotSupportedException();
 
@@ -52,9 +52,13 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public Transform? GetPlayerTransform() => throw new NotSupportedException();
 
-    public Vector3 GetPlayerPosition() => throw new NotSupportedException();
+    public Vector3 Position { get; set; }
 
-    public Vector3 GetPlayerVelocity() => throw new NotSupportedException();
+    public Vector3 GetPlayerPosition() => Position;
+
+    public Vector3 Velocity { get; set; }
+
+    public Vector3 GetPlayerVelocity() => Velocity;
 
     public Vector3 GetNPCTargetOffset() => throw new NotSupportedException();
 
@@ -127,7 +131,9 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public void ResetSlowing() => throw new NotSupportedException();
 
-    public bool IsPlayerTransformer() => throw new NotSupportedException();
+    public bool Transformer;
+
+    public bool IsPlayerTransformer() => Transformer;
 
     public bool CanUseMetro() => throw new NotSupportedException();
 
@@ -135,7 +141,7 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public bool GetPlayerVehicleID(out int vehicleId) => throw new NotSupportedException();
 
-    public void ArchetypeChanged(string archetypeName) => throw new NotSupportedException();
+    public void ArchetypeChanged(string archetypeName) { }
 
     public void UpdateTransformerArchetypeState(PlayerDamageReduceConfig damageReduceConfig, float transformerMaxHealth) => throw new NotSupportedException();
 
@@ -144,6 +150,27 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
     public Brivok.Ulvar.Common.LastHit GetLastHitInfo() => throw new NotSupportedException();
 
     public void ActivateMaxLevelCheat(int value) => throw new NotSupportedException();
+
+    /// <summary>The highest spawn level as the spawn levels told it.</summary>
+    public int MaxSpawnLevel;
+
+    public int GetPlayerMaxSpawnLevel() => MaxSpawnLevel;
+
+    public bool HaveMaxSpawnLevel() => Level >= MaxSpawnLevel;
+
+    public void SetMaxSpawnLevel(int maxLevel) => MaxSpawnLevel = maxLevel;
+
+    public void AddPlayerSpawnLevel() => throw new NotSupportedException();
+
+    public bool AllowedToStartQuest(Action? onResolved) => true;
+
+    public bool AllowedToStartQuestFromOutside(Action? onResolved) => true;
+
+    public void PutPlayerInBulletHell(Vector3 position, Quaternion rotation, SceneObject? objectToDestroy, SceneObject? objectToActivate) => throw new NotSupportedException();
+
+    public void ReleasePlayerFromBulletHell(Vector3 position, Quaternion rotation, bool playerDied) => throw new NotSupportedException();
+
+    public bool TryPlayPassengerActor(int vehicleId) => throw new NotSupportedException();
 
     public void ActivateSetCustomPlayerLevel(int value) => throw new NotSupportedException();
 
@@ -172,7 +199,10 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public bool IsHitTargetLivelyAndNotDead(int targetID, Vector3 hitPos, Vector3 hitDir) => throw new NotSupportedException();
 
-    public void HitMelee(HitParams hitParams) => throw new NotSupportedException();
+    /// <summary>The melee hits the player took, in order.</summary>
+    public List<HitParams> MeleeHits { get; } = [];
+
+    public void HitMelee(HitParams hitParams) => MeleeHits.Add(hitParams);
 
     public void Explode(ExplodeParams explodeParams) => throw new NotSupportedException();
 

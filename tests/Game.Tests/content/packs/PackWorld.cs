@@ -23,7 +23,7 @@ internal sealed class PackWorld : IDisposable
 
     public PackWorld(CustomObjectGroupAssetTool groups, string gameMode = "GlobalGame", int spawnLevel = 1,
         Action<FakePreferences>? savedBefore = null, Action<FolderAssetPackService>? setUpService = null, bool reachable = true,
-        bool development = false, Type? probeType = null)
+        bool development = false, Type? probeType = null, Func<SceneObject>? sceneBeans = null)
     {
         root = new TempFolder("packs");
         Directory.CreateDirectory(ContentFolder);
@@ -48,7 +48,13 @@ internal sealed class PackWorld : IDisposable
             Manager.groups = groups;
             Manager.loadedBundlesScriptable = Loaded;
             Services = services;
-            DiWorld.Context<SceneContext>(services, managerObject);
+            if (sceneBeans is null)
+            {
+                DiWorld.Context<SceneContext>(services, managerObject);
+                return;
+            }
+            Extra = sceneBeans();
+            DiWorld.Context<SceneContext>(services, managerObject, Extra);
         });
         try
         {
@@ -72,6 +78,9 @@ internal sealed class PackWorld : IDisposable
     public FolderAssetPackService Service { get; private set; } = null!;
 
     public SceneObject Services { get; private set; } = null!;
+
+    /// <summary>The object of the extra scene beans, when asked for.</summary>
+    public SceneObject? Extra { get; private set; }
 
     public LoadedBundlesScriptable Loaded { get; } = new();
 

@@ -158,6 +158,9 @@ public class JSONSerializerTests : IDisposable
             .ToArray();
         Assert.Equal(new[]
         {
+            "AdditionalReward = Brivok.Ulvar.Global.IAP.AdditionalReward (aliases: )",
+            "CheatsUsageContainer = Brivok.Ulvar.Mission.CheatsUsageContainer (aliases: )",
+            "DailyTaskSaveData = Brivok.Ulvar.Global.DailyTasks.DailyTaskSaveData (aliases: )",
             "RentContainer = Brivok.Ulvar.Global.RentContainer (aliases: Brivok.Ulvar.Global.RentContainer)",
         }, table);
     }

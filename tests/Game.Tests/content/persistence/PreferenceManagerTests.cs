@@ -321,6 +321,41 @@ public class PreferenceManagerTests : IDisposable
         }
     }
 
+    // The consent scene keeps its flags as raw numbers in the same file, one under the name of the in-game policy
+    // flag. Writing the game's value of that name over it would lose the acceptance and ask again at every start.
+    [Fact]
+    public void ARawNumberUnderASavedValuesNameStaysThroughTheAutosaveAndAFullSave()
+    {
+        using (var world = Open())
+        {
+            world.Store.SetInt("PrivacyPolicyAcceptedKey", 1);
+            world.Store.SetFloat("volume", 0.5f);
+            // Read with a default, which is then pending, as the ad manager reads it.
+            Assert.False(world.Prefs.LoadValue("PrivacyPolicyAcceptedKey", false));
+            world.Prefs.SaveValue("volume", 0.8f);
+            world.Prefs.SaveValue("coins", 7);
+            world.Runtime.Step(0.02f);
+            world.FinishPasses();
+            Assert.Equal(1, world.Store.GetInt("PrivacyPolicyAcceptedKey"));
+            Assert.Equal(0.5f, world.Store.GetFloat("volume"));
+            Assert.Equal("{\"$type\":\"int\",\"$content\":7}", world.StoredJson("coins"));
+
+            world.Prefs.SaveValue("PrivacyPolicyAcceptedKey", true);
+            world.Prefs.EmergencySave();
+            Assert.Equal(1, world.Store.GetInt("PrivacyPolicyAcceptedKey"));
+            Assert.Equal(0.5f, world.Store.GetFloat("volume"));
+            // Not left pending for ever; the run keeps its own value.
+            Assert.False(world.Prefs.IsPending("PrivacyPolicyAcceptedKey"));
+            Assert.True(world.Prefs.LoadValue("PrivacyPolicyAcceptedKey", false));
+        }
+        using (var world = Open())
+        {
+            Assert.Equal(1, world.Store.GetInt("PrivacyPolicyAcceptedKey"));
+            Assert.False(world.Prefs.LoadValue("PrivacyPolicyAcceptedKey", false));
+            Assert.Equal(7, world.Prefs.LoadValue("coins", 0));
+        }
+    }
+
     [Fact]
     public void AWrongKeyWipesNothing()
     {

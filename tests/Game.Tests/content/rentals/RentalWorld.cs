@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Global.Shop;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common;
@@ -217,11 +218,49 @@ internal sealed class RecordingCanvas : Component, ICanvasManager
     public void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
 }
 
-internal sealed class RecordingShop : Component, IShopUIController
+/// <summary>A shop controller that records what it is asked and spends nothing; a world may spend through it.</summary>
+internal class RecordingShop : Component, IShopUIController
 {
     public readonly List<string> Calls = [];
 
     public void OnCategorySelect(ShopCategory category, bool refresh) => Calls.Add($"Category {category} {refresh}");
 
     public void OnItemSelect(string itemId) => Calls.Add("Item " + itemId);
+
+    public IReadOnlyList<ShopCategory> GetActiveCategories() => [];
+
+    public void UpdateDiscount() => Calls.Add("UpdateDiscount");
+
+    public void OnOpen() { }
+    public void OnClose() { }
+    public void OnFocus() { }
+    public void OnFocusLost() { }
+    public void SetFreePrice(string itemName) { }
+    public void OnBuyItem(ShopItemInfoView itemView, bool buyMaxCount, bool offerMoreCurrency) { }
+    public virtual bool SpentCurrency(string currency, int value, CurrencyReason reason)
+    {
+        Calls.Add($"Spent {currency} {value}");
+        return false;
+    }
+    public void DoBuyItem(ShopItemInfoView itemView, bool buyMaxCount, int count) { }
+    public void OnBuyPack(ShopItemInfoView itemView, bool offerMoreCurrency) { }
+    public void OnBuyIapItem(ShopItemInfoView itemView) { }
+    public void OnBuyAmmoForItem(ShopItemInfoView itemView, bool buyMax) { }
+    public void DoBuyAmmoForItem(ShopItemInfoView itemView, bool buyMax) { }
+    public void OnEquipItem(ShopItemInfoView itemView) { }
+    public void OnEquipPackItem(ShopItemInfoView itemView) { }
+    public void OnUnequipItem(ShopItemInfoView itemView) { }
+    public void OnOrderItem(ShopItemInfoView itemView) { }
+    public void BuyItemAfterExchange(bool offerMoreCurrency, bool buyMaxCount) { }
+    public bool IsTutorialActive() => false;
+    public void OnGoToArenaButton() { }
+    public void OnBuyMaxCount(ShopItemInfoView itemView) { }
+    public void OnBuyOneItemCount(ShopItemInfoView itemView) { }
+    public void UseAmmunitionBox(ShopItemInfoView itemView) { }
+    public IEnumerable<ShopCategory>? GetNetworkDependentCategories() => null;
+    public bool OnReadyButtonClicked() => false;
+    public void OnCancelButtonClicked() { }
+    public void AddPriorityItem(string itemName) { }
+    public void RemovePriorityItem(string itemName) { }
+    public InfoConverter? GetConverter() => null;
 }

@@ -39,7 +39,7 @@ public class BrokenDataFileTests
         { "services/StoreProducts.json", Break.Replace, "\"Id\": \"com.brivok.ulvar.money1\",", "", "Products[0].Id: required field is missing" },
         { "services/PlatformStandIns.json", Break.Syntax, "", "", "not valid JSON" },
         { "services/PlatformStandIns.json", Break.Empty, "", "", "the file is empty" },
-        { "services/PlatformStandIns.json", Break.Replace, "\"LoadSeconds\": 3", "\"LoadSeconds\": \"three\"", "$.Ads.LoadSeconds" },
+        { "services/PlatformStandIns.json", Break.Replace, "\"LoadSeconds\": 0.5", "\"LoadSeconds\": \"three\"", "$.Ads.LoadSeconds" },
         { "services/PlatformStandIns.json", Break.Replace, "\"RewardedOutcome\": \"Finished\"", "\"RewardedOutcome\": \"Maybe\"", "$.Ads.RewardedOutcome" },
 
         { "assets/AddressRegistry.json", Break.Syntax, "", "", "not valid JSON" },
@@ -89,6 +89,11 @@ public class BrokenDataFileTests
         { "databases/PacksDatabase.json", Break.Replace, "\"RewardName\": \"Item/Armor\"", "\"RewardName\": \"Item/Jetpack\"", "MedKitPack1.rewards[1].RewardName: no content 'Item/Jetpack'" },
         { "databases/PacksDatabase.json", Break.Replace, "\"database\": \"PacksDatabase\",", "", "database: missing the name of the database class" },
 
+        { "databases/ClothesDatabase.json", Break.Replace, "\"riggedModelPrefab\": \"clothes/hat3\"", "\"riggedModelPrefab\": \"clothes/hat33\"", "Clothes/Head/Hat/Hat3.riggedModelPrefab: no outfit 'clothes/hat33' in animation/figures.json" },
+        { "shop/IAPDatabase.json", Break.Replace, "\"AnalyticId\": \"gem2\"", "\"AnalyticId\": \"\"", "shop/IAPDatabase.json: IAPList[6] 'com.brivok.ulvar.gem2'.AnalyticId: required field is missing" },
+        { "shop/Offers.json", Break.Replace, "\"Weapon/Pistol/P20\"", "\"Weapon/Pistol/P2O\"", "shop/Offers.json: offers.defaultRangeWeapon: no weapon 'Weapon/Pistol/P2O'" },
+        { "databases/WeaponDatabase.json", Break.Replace, "\"shopPreviewAnim\": \"Knife\"", "\"shopPreviewAnim\": \"Knif\"", "Weapon/Melee/Bayonet.shopPreviewAnim: no preview animation 'Knif'" },
+
         { "storage/StartEquipment.json", Break.Syntax, "", "", "" },
         { "storage/StartEquipment.json", Break.Empty, "", "", "the file is empty" },
         { "storage/StartEquipment.json", Break.Replace, "\"Count\": 1000", "\"Count\": \"lots\"", "$.defaultEquips[0].Count" },
@@ -112,11 +117,11 @@ public class BrokenDataFileTests
         { "quests/templates/Main_1.json", Break.Syntax, "", "", "quest 'Main/1' (tasksPrefab) (file): not valid JSON" },
         { "quests/templates/Main_1.json", Break.Missing, "", "", "the task template of quest 'Main/1' (tasksPrefab): the file is missing" },
         { "quests/templates/Main_1.json", Break.Replace, "\"TelephoneStartTask\"", "\"TelephoneStarTask\"", "quest 'Main/1' (tasksPrefab) Tasks/PhoneStart.components[0].$type: no task type 'TelephoneStarTask'" },
-        { "quests/templates/Main_2.json", Break.Replace, "\"anchor\": \"place/Police/1\", \"offset\": [ 0, 0, 4 ]", "\"anchor\": \"place/Police/9\", \"offset\": [ 0, 0, 4 ]", "quest 'Main/2' (tasksPrefab) Start.anchor: no anchor 'place/Police/9'" },
+        { "quests/templates/Main_2.json", Break.Replace, "\"anchor\": \"quest/Main_2/Start\"", "\"anchor\": \"quest/Main_2/Nowhere\"", "quest 'Main/2' (tasksPrefab) Start.anchor: no anchor 'quest/Main_2/Nowhere'" },
         { "databases/QuestDatabase.json", Break.Replace, "\"Quest\": \"Main/1\"", "\"Quest\": \"Main/77\"", "Main/2.questDependency[0].Quest: no QuestDatabase entry 'Main/77'" },
-        { "databases/QuestDatabase.json", Break.Replace, "\"RewardName\": \"Currency/Gems\", \"Count\": 5", "\"RewardName\": \"Currency/Pebbles\", \"Count\": 5", "Main/2.rewardContainers.array[0].Rewards[1].RewardName: no content 'Currency/Pebbles'" },
-        { "databases/QuestLineDatabase.json", Break.Replace, "\"Main/1\", \"Main/2\"", "\"Main/1\", \"Main/9\"", "Main.questList[1]: no QuestDatabase entry 'Main/9'" },
-        { "quests/QuestLinesLists.json", Break.Replace, "\"Repeatable\" ]", "\"Sideline\" ]", "lists[0].questLines[1]: no quest line 'Sideline'" },
+        { "databases/QuestDatabase.json", Break.Replace, "\"RewardName\": \"Item/SmallMedkit\", \"Count\": 2", "\"RewardName\": \"Item/Pebbles\", \"Count\": 2", "Main/2.rewardContainers.array[0].Rewards[2].RewardName: no content 'Item/Pebbles'" },
+        { "databases/QuestLineDatabase.json", Break.Replace, "\"Main/1\", \"Main/2\"", "\"Main/1\", \"Main/9\"", "MainQuestLine.questList[1]: no QuestDatabase entry 'Main/9'" },
+        { "quests/QuestLinesLists.json", Break.Replace, "\"RepeatableQuestLine\",", "\"Sideline\",", "lists[0].questLines[1]: no quest line 'Sideline'" },
     };
 
     [Fact]

@@ -129,7 +129,7 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
         Assert.Same(actor, world.Current);
         Assert.Equal(WallClimbPlayerActorState.BeginWallClimbProcess, actor.CurrentState);
-        var hud = Assert.IsType<RecordingDefaultUIController>(world.Bean<IDefaultUIController>());
+        var hud = Assert.IsType<DefaultView>(world.Bean<IDefaultView>());
         Assert.True(hud.CrosshairShown);
         Assert.Equal("WallClimbingCameraBehaviour", world.Bean<ICameraManager>().GetCurrentMode()?.GetType().Name);
         var presenter = world.Player.GetCurrentPlayerPresenter()!;
@@ -237,8 +237,8 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.Equal(2f, c.EvaluatedInputs.X, 3);
         Assert.True(world.Player.GetPlayerStamina() < stamina, "the sprint spent no stamina");
 
-        // Each step spends the sprint's cost, so the stamina soon runs out and the sprint with it.
-        Assert.True(world.StepUntil(() => !c.IsSprintMove, 200), "the stamina never ran out");
+        // Each step spends the sprint's cost, so the stamina runs out in a dozen seconds and the sprint with it.
+        Assert.True(world.StepUntil(() => !c.IsSprintMove, 1500), "the stamina never ran out");
 
         // Let go of the stick: the goal stays, and "Forward" falls with its 0.2 s damping, not at once.
         world.Device.Release(Key.LeftShift);

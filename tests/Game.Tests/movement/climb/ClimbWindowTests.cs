@@ -12,6 +12,8 @@ public sealed class ClimbWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("climb-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("climb.png");
         // Frames of 1/120 s, the picture counted from play's start; the stick tilts the camera up for a quarter second.
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-climb-camera", "60", "--input-script", "100-130 Gamepad.LeftStickY=1; 220 stop",
@@ -45,11 +47,13 @@ public sealed class ClimbWindowTests(ITestOutputHelper output)
         Assert.True(Math.Abs(left.R - right.R) + Math.Abs(left.G - right.G) + Math.Abs(left.B - right.B) < 20, $"the view's sides differ: {left} and {right}");
     }
 
-    [Fact(Skip = "The climb over the edge can end at the rim of the roof, where the ray under the hero misses it and the held W walks him off; a frame's shift in the start decides it (the headless Old Town climb still ends on the roof).")]
+    [Fact]
     public void In_free_play_a_jump_at_the_old_town_face_climbs_it_round_its_corner_and_onto_the_roof()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("climb-free-play");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("roof.png");
         // Frames of 1/30 s from play's start: run and jump at the face, up, right round the corner, then up and over,
         // W held until he stands on the roof (the count waits there) and let go at once, so he does not run off it.

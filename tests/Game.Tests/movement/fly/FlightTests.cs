@@ -89,6 +89,8 @@ public sealed class FlightTests
         float before = player.GetPlayerStamina();
         world.Frames(3);
         Assert.Equal(before - 3f * cost, player.GetPlayerStamina(), 2);
+        // The start's stamina kit would refill him at once: this watches the bar alone.
+        world.Game.TakeTheStaminaKits();
         player.ChangeStamina(-player.GetPlayerStamina());
         world.Frames(1);
         Assert.False(fly.MovementController.LastInput.SprintInput);
@@ -190,7 +192,7 @@ public sealed class FlightTests
         Assert.True(world.Bean<IStatsManager>().GetStatValue(StatTypes.AbilityJetpack) > 0f);
         var fly = TakeOff(world);
         Assert.True(fly.UseJetpack);
-        var ui = (RecordingDefaultUIController)world.Bean<IDefaultUIController>();
+        var ui = (DefaultView)world.Bean<IDefaultView>();
         Assert.False(ui.SprintButtonShown);
         world.Device.Press(Key.LeftShift);
         world.Frames(2);

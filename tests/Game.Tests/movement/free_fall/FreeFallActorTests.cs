@@ -205,7 +205,7 @@ public sealed class FreeFallActorTests
     {
         using var world = new OnFootWorld();
         var storage = world.Bean<IStorageManager>();
-        var buttons = (RecordingDefaultUIController)world.Bean<IDefaultUIController>();
+        var buttons = (DefaultView)world.Bean<IDefaultView>();
         storage.SetItemCount(Glider, 1, null);
         world.Bean<ISlotsManager>().EquipItem(Glider);
         storage.SetItemCount(Glider, 0, null);

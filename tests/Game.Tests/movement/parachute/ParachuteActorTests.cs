@@ -82,7 +82,7 @@ public sealed class ParachuteActorTests
     public void Aiming_under_a_parachute_slows_it_towards_half_speed_and_picks_the_shooting_camera()
     {
         using var world = new OnFootWorld();
-        var ui = (RecordingDefaultUIController)world.Bean<IDefaultUIController>();
+        var ui = (DefaultView)world.Bean<IDefaultView>();
         var parachute = Open(world, Controllable);
         world.Frames(2);
         Assert.Equal(ParachuteConfigType.Armed, parachute.CurrentCameraConfigType);
@@ -96,21 +96,21 @@ public sealed class ParachuteActorTests
         Assert.True(world.Body.Velocity.Length() <= cap + 9.81f * global::Ulvar.Engine.Time.FixedDeltaTime + 0.01f, $"{world.Body.Velocity.Length()} above {cap}");
         Assert.True(parachute.IsCanShoot());
         Assert.True(ui.CrosshairShown);
-        Assert.Equal(RightControllPanelType.Parachute, ui.RightControlPanel);
+        Assert.Equal(RightControllPanelType.Parachute, ui.CurrentRightPanel);
     }
 
     [Fact]
     public void A_glider_shows_no_crosshair_keeps_the_default_camera_and_never_slows_for_aiming()
     {
         using var other = new OnFootWorld();
-        var otherUi = (RecordingDefaultUIController)other.Bean<IDefaultUIController>();
+        var otherUi = (DefaultView)other.Bean<IDefaultView>();
         var glider = Open(other, Glider);
         other.Device.PressMouse(global::Ulvar.Engine.Input.MouseButton.Right);
         other.Seconds(1f);
         Assert.Equal(ParachuteConfigType.Default, glider.CurrentCameraConfigType);
         Assert.Equal(1f, glider.MovementController!.ShootVelocityMultiplicator);
         Assert.False(otherUi.CrosshairShown);
-        Assert.Equal(RightControllPanelType.Ragdoll, otherUi.RightControlPanel);
+        Assert.Equal(RightControllPanelType.Ragdoll, otherUi.CurrentRightPanel);
         Assert.False(glider.IsCanShoot());
     }
 
@@ -302,7 +302,7 @@ public sealed class ParachuteActorTests
     public void Aiming_the_P20_under_the_canopy_puts_the_hands_on_it_through_the_player_core_IK_and_a_fold_lets_go_and_hides_the_fold_button()
     {
         using var world = new OnFootWorld();
-        var ui = (RecordingDefaultUIController)world.Bean<IDefaultUIController>();
+        var ui = (DefaultView)world.Bean<IDefaultView>();
         var parachute = Open(world, Controllable);
         Assert.True(ui.WrapUpParachuteButtonShown);
         var ik = parachute.IKController!;

@@ -12,6 +12,8 @@ public sealed class ParachuteWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("parachute-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("canopy.png");
         // A fresh save owns no parachute: the script puts one in stock and on the back first. G comes a second into
         // the fall (frames step a fixed 1/30 s), once the hero falls freely.

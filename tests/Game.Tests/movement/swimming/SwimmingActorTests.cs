@@ -110,7 +110,8 @@ public sealed class SwimmingActorTests
         world.Frames(3);
         Assert.NotEqual(-1, diver.ChokeSoundID);
 
-        // A sprint without stamina pays nothing, swims plainly forward, yet this frame's move keeps its 1.5.
+        // A sprint without stamina pays nothing, swims plainly forward, yet this frame's move keeps its 1.5; no kit refills it.
+        world.Game.TakeTheStaminaKits();
         player.ChangeStamina(-player.GetPlayerStamina());
         world.Device.Press(Key.LeftShift);
         world.Frames(1);
@@ -212,7 +213,7 @@ public sealed class SwimmingActorTests
         // does not keep him hovering in the water actor.
         Box(p0 + new Vector3(0f, -2.4f, 5.6f), new Vector3(8f, 6f, 10f));
         Box(p0 + new Vector3(0f, 2.6f, 5f), new Vector3(8f, 4f, 0.5f));
-        var ui = world.Bean<IDefaultUIController>() as RecordingDefaultUIController;
+        var ui = world.Bean<IDefaultView>() as DefaultView;
         Assert.True(world.StepUntil(() => swim.PossibleJump, 20), "no exit found before the low quay");
         world.Frames(1);
         Assert.True(ui?.JumpInWaterButtonShown ?? true);

@@ -27,6 +27,8 @@ public sealed partial class GangsterWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("npc-gangster-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("gangster.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-gangster", "60", "--screenshot", screenshot, "--frames", "2400", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 240);

@@ -130,4 +130,28 @@ public sealed class NPCBehaviourScenarioTests : IDisposable
         city.Manager.AddTargetForTeammate(enemy);
         Assert.True(StepUntil(() => mate.MeleeTargetId == enemy || mate.GetShootTarget().ID == enemy, 6f), Where(behaviour));
     }
+
+    [Fact]
+    public void A_police_walker_sent_after_a_wanted_hero_from_forty_metres_out_of_view_comes_into_range_and_shoots_him()
+    {
+        var forces = city.Scene<Mission.HoldingForces.IHoldingForceManager>();
+        forces.AddCrimePointsForApplyStars(1);
+        Assert.Equal(1, forces.CurrentCriminalStars);
+        // A walker, culled while unseen as every walker is, handed over the way the wanted level sends the nearest.
+        var info = city.World.Bean<Common.Database.IDatabaseManager>().GetInfo<NPCInfo>(NpcCity.Officer)!;
+        var status = city.Scene<Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator>().GenerateNPCStatus(info);
+        var model = city.World.Bean<Common.Pool.IPoolManager>().GetFromPool(NPCModelTemplates.Get(info.npcModelInfo.modelPrefab), city.NearPlayer(40f, 0f), Quaternion.Identity);
+        var walkers = (PedestrianManager)city.Scene<IPedestrianManager>();
+        walkers.AddPedestrianControl(status, model);
+        Assert.True(walkers.MakeHoldingForceActive(FractionType.Police, status.NPCID));
+        city.Manager.SetNPCRemovableInactiveSector(status.NPCID, false);
+        var c = city.Container(status.NPCID);
+        var (npc, behaviour) = (c.Controller!, c.BehaviourController!);
+        float hp = city.Player.GetPlayerHP();
+
+        bool hurt = StepUntil(() => city.Player.GetPlayerHP() < hp, 30f);
+        output.WriteLine($"{Where(behaviour)} at {Flat(npc.GetNPCPosition(), Hero):0.0} m, health {city.Player.GetPlayerHP()} of {hp}");
+        Assert.True(hurt, $"never hurt: {Where(behaviour)}, {Flat(npc.GetNPCPosition(), Hero):0.0} m from the hero");
+        Assert.True(Flat(npc.GetNPCPosition(), Hero) < 30f);
+    }
 }

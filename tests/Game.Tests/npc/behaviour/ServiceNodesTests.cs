@@ -132,19 +132,21 @@ public sealed class ServiceNodesTests : CityNodeTests
         Vector3.Distance(root + Vector3.Normalize(through - root) * distance, point) < 0.01f;
 
     [Fact]
-    public void Drones_and_vehicle_forms_are_asked_of_their_stand_ins_which_make_none()
+    public void Called_drones_come_to_the_npc_and_vehicle_forms_are_asked_of_their_stand_in_which_makes_none()
     {
         var controller = Controller(NpcCity.Gangster, city.NearPlayer(-4f, 6f));
-        var drones = (StandInDronesManager)city.Scene<IDronesManager>();
-        var transformers = (StandInTransformerManager)city.Scene<ITransformerManager>();
+        var drones = (DronesManager)city.Scene<IDronesManager>();
+        var transformers = (Mission.Transformers.TransformerManager)city.Scene<ITransformerManager>();
 
         Assert.False(Ask(new CheckDronesDecision(), controller));
         Assert.True(Ask(new CheckDronesDecision { invertDecision = true }, controller));
         Do(new CreateDronesAction(), controller);
-        Assert.Equal((controller.ID, NpcDroneType.simpleDrone), (drones.Calls[^1].OwnerId, drones.Calls[^1].Type));
+        Assert.Equal(3, drones.Drones.Count(d => d.Status.OwnerID == controller.ID));
+        Assert.True(Ask(new CheckDronesDecision(), controller));
+        Assert.False(Ask(new CheckDronesDecision { invertDecision = true }, controller));
 
         Assert.False(Ask(new CanTransformation(), controller));
         Do(new TransformationAction(), controller);
-        Assert.Equal(controller.ID, transformers.TransformationsAsked[^1].NpcId);
+        Assert.Equal(controller.ID, transformers.QueuedToVehicle[^1]);
     }
 }

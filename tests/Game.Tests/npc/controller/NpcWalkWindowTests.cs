@@ -25,6 +25,8 @@ public sealed partial class NpcWalkWindowTests(ITestOutputHelper output)
         }
 
         using var data = new TempFolder("npc-walk-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("npc-walk.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-walk", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
             dataHome: data.Path, timeoutSeconds: 240);

@@ -193,7 +193,7 @@ public sealed class PlayerBodyTests : IDisposable
         var rig = complex.CurrentModel!.GetComponentInChildren<FigureRig>()!;
         var torso = rig.PartsOf(BodySlot.Torso).First();
         var own = torso.Color;
-        complex.EquipClothes(new ClothesInfo { clothesName = "Test/Police", clothesType = ClothesType.Clothes, riggedModelPrefab = "Police" });
+        complex.EquipClothes(new ClothesInfo { clothesName = "Test/Police", clothesType = ClothesType.Clothes, riggedModelPrefab = "Police", occupiedSlots = [ClothesSlot.Body] });
         Assert.NotEqual(own, torso.Color);
         var hat = complex.GetPlaceholder(ClothesSlot.Hat)!;
         new SceneObject("Cap").Transform.SetParent(hat, false);

@@ -72,7 +72,9 @@ public sealed class RagdollControllerTests : IDisposable
         Start(FaceUp, 0.3f);
         runtime.StepSeconds(1.5f);
         actor.CanWakeUp = true;
-        everyPhysicsStep = () => controller.AddMove(new Vector3(0.01f, 0f, 0f)); // 0.25 m per half second
+        // 0.5 m per half second, five times the stand-up check's 0.1 m: the contacts' order differs from run to run,
+        // and a push of half that once let a check find the body all but still.
+        everyPhysicsStep = () => controller.AddMove(new Vector3(0.02f, 0f, 0f));
         runtime.StepSeconds(3f);
         Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, controller.CurrentState);
 
@@ -122,10 +124,13 @@ public sealed class RagdollControllerTests : IDisposable
         lid.Transform.Position = controller.GetBoneTransform(HumanBone.Hips).Position + new Vector3(0f, 1f, 0f);
         lid.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 2f);
         actor.CanWakeUp = true;
-        runtime.StepSeconds(2.6f);
+        // The body may take a while to settle under the lid, and a check that finds it still moving tells nothing:
+        // from the first failed check on, six checks in 3 s, most of them failing, never more.
+        Assert.True(runtime.StepUntil(() => actor.Fails > 0, 600), "no check found the body still under the lid");
+        int first = actor.Fails;
+        runtime.StepSeconds(3.05f);
         Assert.Equal(BaseRagdollController.RagdollState.Ragdoll, controller.CurrentState);
-        // Five checks; the first ones may still find the body settling.
-        Assert.InRange(actor.Fails, 2, 6);
+        Assert.InRange(actor.Fails - first, 2, 6);
 
         EngineObject.Destroy(lid);
         Assert.True(runtime.StepUntil(() => actor.Ends > 0, 600));

@@ -15,9 +15,10 @@ public sealed partial class NpcShootWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted NPC shoot: the next shot is in the picture, health (?<hp>\d+); muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), hero at pixel (?<hx>-?\d+) (?<hy>-?\d+)")]
     private static partial Regex Picture();
 
-    // The tracer's particle is drawn unlit in its template's yellow (255, 217, 76), the pistol's flash in (255, 204, 76);
-    // the street, the buildings, the sky and the two men are darker, bluer or redder.
-    private static bool IsShot((int R, int G, int B) c) => c.R >= 250 && c.G is >= 198 and <= 225 && c.B is >= 65 and <= 90;
+    // The tracer's particle is drawn unlit in its template's yellow (255, 217, 76), the pistol's flash in (255, 204, 76),
+    // which blending over the street takes down to about (255, 192, 62); the street, the buildings, the sky and the
+    // two men are darker, bluer or redder.
+    private static bool IsShot((int R, int G, int B) c) => c.R >= 240 && c.G is >= 180 and <= 225 && c.B is >= 50 and <= 90;
 
     // The particle is a few pixels wide and may sit a little off the straight line between the two points.
     private const int Margin = 16;
@@ -28,8 +29,10 @@ public sealed partial class NpcShootWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("npc-shoot-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("npc-shoot.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-shoot", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-shoot", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.0166667"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
 

@@ -28,8 +28,10 @@ public sealed partial class SniperWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("sniper-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("sniper.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-sniper", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-sniper", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.00833"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         Assert.Contains("Scripted sniper: spawned NPC/Yakuza/Sniper", log);

@@ -13,10 +13,12 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("onfoot-street");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("street.png");
         // Q puts the P20 away first: with a gun in hand the attack button aims over the shoulder instead of punching.
         var script = "1 teleport view/street/01; 3 Q; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 stop";
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2000", "--fps", "120"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2000", "--frame-time", "0.0333"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         // The street view's anchor is at z = -330, facing +z; walking and sprinting carried him along it.
@@ -42,8 +44,15 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         // The camera settles behind the hero at its own pace after the last landing; one more run when it has not yet.
         for (int run = 0; run < 2 && figure <= HeroInView; run++)
         {
+            // Past the tutorial, whose quest would fail at his death and hold the respawn, and with no medkit used
+            // by itself at the lethal fall.
+            string home = Directory.CreateDirectory(data.PathOf($"run{run}")).FullName;
+            PreparedSave.PastTheTutorialWithoutAutomaticKits(home);
+            // With the remote switch for the stay-alive offer off: once an advert is ready it would hold the lethal fall
+            // under its question, and this run is about the death and the hospital.
+            File.WriteAllText(Path.Combine(home, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false }");
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "6000", "--fps", "120"],
-                dataHome: Directory.CreateDirectory(data.PathOf($"run{run}")).FullName, timeoutSeconds: 600);
+                dataHome: home, timeoutSeconds: 600);
             var log = result.CleanLog(output);
             Assert.Contains("Player died (Usual)", log);
             Assert.Contains("Player resurrected at 'Hospital'", log);

@@ -23,14 +23,18 @@ internal sealed class OnFootWorld : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("ulvar-onfoot-").FullName;
     private readonly GameWorld world;
 
-    public OnFootWorld()
+    /// <param name="prepareFolder">Writes into the save folder before the game starts (a remote configuration file).</param>
+    /// <param name="spawnLevelCountdown">Whether the spawn-level countdown runs (see <see cref="GameWorld"/>).</param>
+    public OnFootWorld(Action<string>? prepareFolder = null, bool spawnLevelCountdown = false)
     {
-        world = new GameWorld(Path.Combine(folder, "prefs.json"));
+        prepareFolder?.Invoke(folder);
+        world = new GameWorld(Path.Combine(folder, "prefs.json"), spawnLevelCountdown: spawnLevelCountdown);
         world.RunGlobalGame();
         Device = SimulatedInput.AttachTo(world.Runtime);
         Player.TeleportPlayer(Street, Quaternion.Identity, true);
         Frames(5);
         world.SettleWorldState();
+        world.KeepTheBossAsleep();
     }
 
     public GameWorld Game => world;

@@ -18,7 +18,15 @@ public sealed class GameStatisticsManagerTests : IDisposable
     private readonly TempFolder folder = new("statistics");
     private GameWorld world;
 
-    public GameStatisticsManagerTests() => world = new GameWorld(folder.PathOf("prefs.json"));
+    private (RecordingDailyTaskManager Tasks, RecordingAchievementManager Achievements) feeds;
+
+    public GameStatisticsManagerTests()
+    {
+        // A first start counts as in the tutorial, where nothing is counted.
+        PreparedSave.PastTheTutorialAt(folder.PathOf("prefs.json"));
+        world = new GameWorld(folder.PathOf("prefs.json"));
+        feeds = ProgressFeeds.Record(world.Bean<IGameStatisticsManager>());
+    }
 
     public void Dispose()
     {
@@ -28,9 +36,9 @@ public sealed class GameStatisticsManagerTests : IDisposable
 
     private GameStatisticsManager Statistics => (GameStatisticsManager)world.Bean<IGameStatisticsManager>();
 
-    private RecordingDailyTaskManager DailyTasks => (RecordingDailyTaskManager)world.Bean<IDailyTaskManager>();
+    private RecordingDailyTaskManager DailyTasks => feeds.Tasks;
 
-    private RecordingAchievementManager Achievements => (RecordingAchievementManager)world.Bean<IAchievementManager>();
+    private RecordingAchievementManager Achievements => feeds.Achievements;
 
     [Fact]
     public void A_fractional_report_adds_itself_and_tells_the_daily_tasks_the_amount_less_one_rounded_up()

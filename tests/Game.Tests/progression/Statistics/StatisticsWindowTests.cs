@@ -11,7 +11,8 @@ namespace Brivok.Ulvar.Tests.Progression.Statistics;
 public sealed class StatisticsWindowTests(ITestOutputHelper output)
 {
     // At 30 frames a second: 20 s on foot from frame 30, sprinting the second half, and five jumps while walking.
-    private const string Walk = "22-29 Mouse.Move=600,0; 30-630 W; 330-630 LeftShift; 60 Space; 110 Space; 160 Space; 210 Space; 260 Space; 660 wait-on-foot";
+    // No sprint: an exhausted hero is offered a video for his stamina, and that dialog would hold the quit's Escape.
+    private const string Walk = "22-29 Mouse.Move=600,0; 30-630 W; 60 Space; 110 Space; 160 Space; 210 Space; 260 Space; 660 wait-on-foot";
 
     [Fact]
     public void Walking_and_jumping_in_the_city_are_counted_and_saved_by_the_quit()
@@ -19,14 +20,8 @@ public sealed class StatisticsWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("statistics-walk");
         var save = Path.Combine(data.Path, "ulvar", "prefs.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(save)!);
         // A player past the tutorial: "CONTINUE" starts the open city, where counting is allowed.
-        using (var setup = new GameWorld(save))
-        {
-            var prefs = setup.Bean<IPreferenceManager>();
-            prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
-            prefs.EmergencySave();
-        }
+        PreparedSave.PastTheTutorial(data.Path);
 
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Walk, "--scripted-menu-quit", "--frames", "4000", "--frame-time", "0.0333"],
             dataHome: data.Path);

@@ -22,14 +22,14 @@ public sealed class GlobalQuestsInTheGameTests : IDisposable
         using (var world = new GameWorld(SavePath))
         {
             var quests = (GlobalQuestManager)world.Bean<IGlobalQuestManager>();
-            Assert.Equal(["Main", "Repeatable"], quests.GetQuestLinesInfo().Select(l => l.QuestLineName));
-            Assert.Equal([true, false], quests.GetQuestsFromQuestLine("Main")!.Select(e => e.Available));
+            Assert.Equal(GlobalQuestSettings.LoadDefault().questLines, quests.GetQuestLinesInfo().Select(l => l.QuestLineName));
+            Assert.Equal(["MainQuestLine", "RepeatableQuestLine"], quests.GetQuestLinesInfo().Take(2).Select(l => l.QuestLineName));
+            Assert.Equal([true, false, false, false], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
             // Rewards are shown with the currency's picture.
-            Assert.Equal([("ui/currency/money", 750), ("ui/currency/gems", 5)],
-                quests.GetQuestRewardsUiContent("Main/2")!.Select(r => (r.RewardSprite, r.RewardCount)));
+            Assert.Equal(("ui/currency/money", 800), quests.GetQuestRewardsUiContent("Main/2")!.Select(r => (r.RewardSprite, r.RewardCount)).First());
             Assert.Null(quests.GetQuestRewardsUiContent(string.Empty));
-            var third = quests.GetStarsQuestRewardsUiContent("Repeatable/1", 3);
-            Assert.Equal((45, 10, 0), (third.ScoreCount, third.RewardCount, third.BestStars));
+            var third = quests.GetStarsQuestRewardsUiContent("Main/3", 3);
+            Assert.Equal((15, 0), (third.ScoreCount, third.BestStars));
 
             quests.SetQuest("Main/1");
             Assert.True(world.Bean<IGameConditionManager>().IsQuestActive());
@@ -40,7 +40,7 @@ public sealed class GlobalQuestsInTheGameTests : IDisposable
         {
             var quests = again.Bean<IGlobalQuestManager>();
             Assert.True(quests.IsQuestFinished("Main/1"));
-            Assert.Equal([false, true], quests.GetQuestsFromQuestLine("Main")!.Select(e => e.Available));
+            Assert.Equal([false, true, false, false], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
             // The menu's screen and logic are beans of the global context too.
             Assert.NotNull(again.Global.GetBean<IQuestContentView>());
             Assert.NotNull(again.Global.GetBean<IQuestContentUIController>());
@@ -64,7 +64,10 @@ public sealed class GlobalQuestsInTheGameTests : IDisposable
         Assert.Contains("questsLinePriorityNames", Assert.Throws<FormatException>(() => GlobalQuestSettings.Parse("""{ "questLines": [] }""")).Message);
         Assert.ThrowsAny<Exception>(() => GlobalQuestSettings.Parse("""{ "questLine": [], "questsLinePriorityNames": [ "Main" ] }"""));
         var shipped = GlobalQuestSettings.LoadDefault();
-        Assert.Equal("Main", shipped.questsLinePriorityNames[0]);
-        Assert.Null(shipped.FindUnknownLine(name => name is "Main" or "Repeatable"));
+        Assert.Equal("MainQuestLine", shipped.questsLinePriorityNames[0]);
+        var lines = Brivok.Ulvar.Common.Database.DatabaseLoader.LoadFolder(Path.Combine(GameAssembly.DataFolder, "databases"))
+            .SelectMany(d => Enumerable.Range(0, d.Count).Select(d.InfoAt)).OfType<Brivok.Ulvar.Mission.QuestManager.QuestLine>().Select(l => l.questLineName).ToHashSet();
+        Assert.Null(shipped.FindUnknownLine(lines.Contains));
+        Assert.NotNull(shipped.FindUnknownLine(name => name is "MainQuestLine" or "TutorialQuestLine"));
     }
 }

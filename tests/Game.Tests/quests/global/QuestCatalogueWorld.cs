@@ -28,15 +28,16 @@ internal sealed class QuestCatalogueWorld : IDisposable
     public readonly List<string> Journal = [];
 
     public QuestCatalogueWorld(QuestLine[] lines, QuestLine? tutorial = null, QuestLine[]? relations = null, string preparedOnDisk = "",
-        string[]? finishedOnDisk = null)
+        string[]? finishedOnDisk = null, Type[]? extraBeans = null, Action<SceneObject>? configure = null)
     {
         World = new DiWorld();
         World.Register("Global", _ =>
         {
-            var beans = DiWorld.Beans("Quest Services", typeof(FakeLoadSceneManager), typeof(JournalPreferences), typeof(Support.RecordingStatistics),
+            Type[] services = [typeof(FakeLoadSceneManager), typeof(JournalPreferences), typeof(Support.RecordingStatistics),
                 typeof(JournalSounds), typeof(FakeGameModes), typeof(FakeCanvases), typeof(FakeLoadingView), typeof(FakeYesNoView),
-                typeof(RecordingSlotsManager), typeof(GameConditionManager), typeof(NoRelationshipsProxy), typeof(FakeShopView),
-                typeof(GlobalQuestManager));
+                typeof(RecordingSlotsManager), typeof(GameConditionManager), typeof(RelationshipsManagerGlobalProxy), typeof(FakeShopView),
+                .. extraBeans ?? [], typeof(GlobalQuestManager)];
+            var beans = DiWorld.Beans("Quest Services", services);
             beans.GetComponent<JournalPreferences>()!.Journal = Journal;
             beans.GetComponent<JournalPreferences>()!.Values[GlobalQuestManager.SavePreparedQuestKey] = preparedOnDisk;
             if (finishedOnDisk is not null)
@@ -48,6 +49,7 @@ internal sealed class QuestCatalogueWorld : IDisposable
             manager.questLines = lines;
             manager.relationsQuestLines = relations ?? [];
             manager.tutorialQuestLine = tutorial;
+            configure?.Invoke(beans);
             DiWorld.Context<GlobalContext>(beans);
         });
         World.Register("Mission", _ => { });
@@ -242,4 +244,17 @@ internal sealed class FakeYesNoView : FlagView, IYesNoView
 internal sealed class FakeShopView : FlagView, IShopView
 {
     public void OpenShopOnItem(string itemName) => Opened = true;
+
+    public void UpdateCategoryButtons(ShopCategory category) { }
+    public void UpdateItemTypeButtons() { }
+    public void UpdateItemList(List<Global.Shop.ShopItemInfoView> items, bool scrollAndRefreshSelected) { }
+    public void UpdateItem(Global.Shop.ShopItemInfoView item, bool previewModel) { }
+    public void UpdateRentItem(Global.Shop.ShopItemInfoView item) { }
+    public IReadOnlyList<ShopCategory> GetActiveCategories() => [];
+    public void UpdateCategoryDiscounts(HashSet<ShopCategory> discountedCategories) { }
+    public void UpdateCategories(HashSet<ShopCategory> discountedCategories) { }
+    public bool IsQuestPrepare() => false;
+    public void Open(object[]? parameters) => Opened = true;
+    public void Open(Common.Item.ShopItemInfo shopItemInfo) => Opened = true;
+    public void FinishQuestPreparation() { }
 }

@@ -52,16 +52,19 @@ public sealed class QuestMenuTests : IDisposable
         Assert.False(world.Panel.IsOpen);
         var line = Assert.Single(Menu.Lines);
         Assert.True(line.Expanded);
-        Assert.Equal(["QUESTMAIN1TITLE", "QUESTMAIN2TITLE", "TO BE CONTINUED"], line.Quests.Select(q => q.questNameText!.Value));
+        Assert.Equal(["GO THERE, BEAT THESE", "DRIVE THAT", "STAR RIDE", "THE SOLDIER", "TO BE CONTINUED"], line.Quests.Select(q => q.questNameText!.Value));
         Assert.Equal("Main/1", Menu.ShownQuestId);
         Assert.True(Menu.startButton!.SceneObject.ActiveSelf);
-        Assert.Equal(PreviewCategory.Quests, ((ShopPreviewManager)Bean<IShopPreviewManager>()).PreviewedCategory);
+        var stage = (ShopPreviewManager)Bean<IShopPreviewManager>();
+        // The quest screen's framing: its board shows and the mannequin stands dressed.
+        Assert.True(stage.Points!.AdditionalObjects.Single(o => o.ShopCategory == PreviewCategory.MenuScreens).Obj!.ActiveSelf);
+        Assert.True(stage.MannequinObject!.ActiveInHierarchy);
         // Only the main tab has a quest to play: the challenge waits for the first story quest.
         Assert.Equal([true, false, false, false], Menu.toolBarButtons.Select(t => t.NotificationObject!.ActiveSelf));
         Assert.Equal([true, false, false, false], Menu.toolBarButtons.Select(t => t.ActiveContent!.ActiveSelf));
 
         // The closing entry has no quest: its panel shows the locked text and no rewards.
-        line.OnQuestClick(2);
+        line.OnQuestClick(4);
         var panel = (DefaultQuestInfoView)Menu.infoPanels.Single(p => p.GetPanelType() == QuestInfoPanelType.Default);
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.Equal("FINISH THE QUESTS BEFORE THIS ONE TO OPEN IT.", panel.questDescText!.Value);
@@ -91,23 +94,23 @@ public sealed class QuestMenuTests : IDisposable
     {
         Bean<ICanvasManager>().OpenGlobalView(GlobalView.Quests, QuestLineCategory.Challenges);
 
-        var line = Assert.Single(Menu.Lines);
-        Assert.Equal("Repeatable", line.LineInfo!.QuestLineName);
+        // The challenge lines in catalogue order: the ghetto sweeps, the races, the kick-outs.
+        Assert.Equal(["RepeatableQuestLine", "RaceQuestLine", "SpartaQuestLine"], Menu.Lines.Select(l => l.LineInfo!.QuestLineName));
+        var line = Menu.Lines[0];
         Assert.Equal(QuestLineCategory.Challenges, Menu.CurrentCategory);
         Assert.Equal([false, false, true, false], Menu.toolBarButtons.Select(t => t.ActiveContent!.ActiveSelf));
-        // The challenge is locked: nothing to select, so the category shows; its entry shows a star panel with the locked
-        // text at the locked size, and the unavailable button.
+        // The challenge is locked: nothing to select, so the category shows; its entry shows the locked text and the
+        // unavailable button.
         Assert.True(Menu.infoPanels.Single(p => p.GetPanelType() == QuestInfoPanelType.Category).SceneObject.ActiveSelf);
         line.OnQuestClick(0);
-        var stars = (StarsQuestInfoView)Menu.infoPanels.Single(p => p.GetPanelType() == QuestInfoPanelType.Stars);
-        Assert.True(stars.SceneObject.ActiveSelf);
-        Assert.Equal(StarsQuestInfoView.LockedFontSize, stars.questDescText!.FontSize);
-        Assert.Equal(["01:30", "01:00", "00:45"], stars.questStarsRewardViewPrefabs.Select(r => r.rewardTimeText!.Value));
+        var locked = (DefaultQuestInfoView)Menu.infoPanels.Single(p => p.GetPanelType() == QuestInfoPanelType.Default);
+        Assert.True(locked.SceneObject.ActiveSelf);
+        Assert.Equal("FINISH THE QUESTS BEFORE THIS ONE TO OPEN IT.", locked.questDescText!.Value);
         Assert.True(Menu.unAvailableButton!.SceneObject.ActiveSelf);
 
         Menu.Close();
         Assert.Empty(Menu.Lines);
-        Assert.Null(((ShopPreviewManager)Bean<IShopPreviewManager>()).PreviewedCategory);
+        Assert.False(((ShopPreviewManager)Bean<IShopPreviewManager>()).MannequinObject!.ActiveSelf);
         Assert.False(Menu.startButton!.SceneObject.ActiveSelf);
     }
 
@@ -211,16 +214,20 @@ public sealed class QuestMenuTests : IDisposable
     public void The_menu_tutorial_runs_once_per_save_and_not_with_a_quest_active()
     {
         var tutorial = (TutorialManager)Bean<ITutorialManager>();
+        // A first start counts as in the tutorial until the game tutorial is left.
+        tutorial.SkipTutorial();
         Quests.SetQuest("Main/1");
         Menu.Open();
-        Assert.Empty(tutorial.Scenarios);
+        Assert.Null(tutorial.CurrentScenario);
 
         Quests.SetQuest(string.Empty);
         Menu.Close();
         Menu.Open();
+        Assert.Equal("QuestContentPanelScenario", (tutorial.CurrentScenario as CustomScenario)?.CustomScenarioType);
+        tutorial.SkipTutorial();
         Menu.Close();
         Menu.Open();
-        Assert.Equal(["QuestContentPanelScenario"], tutorial.Scenarios);
+        Assert.Null(tutorial.CurrentScenario);
     }
 
     [Fact]
@@ -228,7 +235,7 @@ public sealed class QuestMenuTests : IDisposable
     {
         Bean<IGameModeManager>().RunGameMode(GameModeType.Tutorial);
         Menu.Open();
-        Assert.Empty(((TutorialManager)Bean<ITutorialManager>()).Scenarios);
+        Assert.Null(((TutorialManager)Bean<ITutorialManager>()).CurrentScenario);
     }
 
     public static TheoryData<string, string, string, int> Picks => new()
@@ -268,7 +275,7 @@ public sealed class QuestMenuTests : IDisposable
         Assert.Equal([(int)QuestLineCategory.MainQuests], Controller.GetAvailableQuestCategories());
 
         Controller.GetQuestIndexById("Repeatable/1", out var line, out var index, out var category);
-        Assert.Equal(("Repeatable", 0, QuestLineCategory.Challenges), (line, index, category));
+        Assert.Equal(("RepeatableQuestLine", 0, QuestLineCategory.Challenges), (line, index, category));
         Controller.GetQuestIndexById("nothing", out line, out index, out category);
         Assert.Equal((string.Empty, -1, QuestLineCategory.None), (line, index, category));
     }

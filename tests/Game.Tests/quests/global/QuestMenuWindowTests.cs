@@ -12,6 +12,7 @@ public sealed class QuestMenuWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("quest-menu-window");
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("quests.png");
         var script = "1 wait-on-foot; 10 Escape; 40 click QUESTS; 90 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "60", "--frame-time", "0.0333"],

@@ -53,14 +53,14 @@ public sealed class QuestPanelTests : IDisposable
     [InlineData(true)]
     public void Reward_rows_show_a_count_above_one_with_a_plus_and_a_completed_quest_checked_without_shine(bool completed)
     {
-        // Main/2 pays 750 money and 5 gems.
+        // Main/2 pays 800 money, a pistol (one, so no count) and 2 medkits.
         var entry = new QuestInfoContainer { QuestId = "Main/2", Available = !completed, Completed = completed };
         Menu.SetUpQuestInfo(entry, string.Empty, QuestLineCategory.MainQuests);
         Menu.SetUpQuestInfo(entry, string.Empty, QuestLineCategory.MainQuests);
 
         var panel = Panel<DefaultQuestInfoView>();
         Assert.True(panel.rewardTitle!.ActiveSelf);
-        Assert.Equal(["+750", "+5"], panel.RewardRows.Select(r => r.rewardCountText!.Value));
+        Assert.Equal(["+800", "", "+2"], panel.RewardRows.Select(r => r.rewardCountText!.Value));
         Assert.All(panel.RewardRows, r =>
         {
             Assert.Equal(completed, r.checkMark!.ActiveSelf);
@@ -103,8 +103,8 @@ public sealed class QuestPanelTests : IDisposable
     [Fact]
     public void A_best_of_two_stars_lights_the_first_two_rows_with_each_rows_reward()
     {
-        world.Global.GetBean<IPreferenceManager>()!.SaveValue(GlobalQuestContainer.BestStarsKeyPrefix + "Repeatable/1", 2);
-        var entry = new QuestInfoContainer { QuestId = "Repeatable/1", Available = true, Repeatable = true, StarQuest = true, IsTimeQuest = true };
+        world.Global.GetBean<IPreferenceManager>()!.SaveValue(GlobalQuestContainer.BestStarsKeyPrefix + "Main/3", 2);
+        var entry = new QuestInfoContainer { QuestId = "Main/3", Available = true, Completed = true, StarQuest = true };
 
         Menu.SetUpQuestInfo(entry, string.Empty, QuestLineCategory.Challenges);
 
@@ -113,8 +113,7 @@ public sealed class QuestPanelTests : IDisposable
         Assert.Equal(StarsQuestInfoView.OpenFontSize, panel.questDescText!.FontSize);
         Assert.Equal([true, true, false], panel.questStarsRewardViewPrefabs.Select(r => r.StarShown));
         // Stars up to the best pay the repeated rewards, the third its main one.
-        Assert.Equal(["+50", "+100", "+10"], panel.questStarsRewardViewPrefabs.Select(r => r.rewardCountText!.Value));
-        Assert.Equal(["01:30", "01:00", "00:45"], panel.questStarsRewardViewPrefabs.Select(r => r.rewardTimeText!.Value));
+        Assert.Equal(["+100", "+200", "+1000"], panel.questStarsRewardViewPrefabs.Select(r => r.rewardCountText!.Value));
     }
 
     [Fact]

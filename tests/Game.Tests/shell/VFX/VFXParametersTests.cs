@@ -128,7 +128,7 @@ public class VFXParametersTests
     {
         using var world = new VFXWorld();
         var cameras = world.Shell.Global.GetBean<IUICameraManager>()!;
-        var camera = global::Ulvar.Engine.Rendering.Camera.Main!;
+        var camera = ((UICameraManager)cameras).Camera!;
         var rect = new SceneObject("button").AddComponent<RectTransform>();
 
         var record = new BaseUIVFXParameters("Test/UI particles", rect, new Vector3(0.5f, 0.5f, 0f), cameras);
@@ -148,6 +148,11 @@ public class VFXParametersTests
         {
         }
 
-        public bool IsMenuCameraOn() => true;
+        public Vector3 GetCameraPosition() => default;
+        public Vector3 GetCameraRotation() => default;
+        public Vector3 GetCameraRightDirection() => Vector3.UnitX;
+        public void SetCameraPosition(Vector3 position) { }
+        public void SetCameraRotation(Vector3 eulerAngles) { }
+        public void SetCameraFOV(float degrees) { }
     }
 }

@@ -119,7 +119,12 @@ public class VisualEffectsDataTests
         {
         }
 
-        public bool IsMenuCameraOn() => true;
+        public Vector3 GetCameraPosition() => default;
+        public Vector3 GetCameraRotation() => default;
+        public Vector3 GetCameraRightDirection() => Vector3.UnitX;
+        public void SetCameraPosition(Vector3 position) { }
+        public void SetCameraRotation(Vector3 eulerAngles) { }
+        public void SetCameraFOV(float degrees) { }
     }
 
     public static readonly TheoryData<string, string> BrokenDefinitions = new()

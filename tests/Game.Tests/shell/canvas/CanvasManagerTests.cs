@@ -11,6 +11,8 @@ using Brivok.Ulvar.Mission.Camera;
 using Ulvar.Engine.Objects;
 using CanvasManagerBean = Brivok.Ulvar.Global.CanvasManager.CanvasManager;
 
+using Brivok.Ulvar.Tests.Support;
+
 namespace Brivok.Ulvar.Tests.Shell.Canvas;
 
 public class CanvasManagerTests : IDisposable
@@ -26,7 +28,7 @@ public class CanvasManagerTests : IDisposable
         var canvases = (CanvasManagerBean)world.Global.GetBean<ICanvasManager>()!;
         var scene = (SceneCanvas)canvases.SceneCanvas!;
         var controlPanel = scene.PanelManager!.GetCurrentOpenedContentView();
-        Assert.IsType<EmptyControlPanel>(controlPanel);
+        Assert.IsType<Mission.DefaultView>(controlPanel);
         Assert.True(canvases.IsSceneView());
         Assert.False(world.Panel.IsOpen);
         var events = new List<string>();
@@ -41,8 +43,8 @@ public class CanvasManagerTests : IDisposable
         Assert.False(scene.SceneObject.ActiveSelf);
         Assert.False(controlPanel!.IsActive());
         Assert.Same(controlPanel, scene.PreviousControlPanel);
-        Assert.True(world.Global.GetBean<IUICameraManager>()!.IsMenuCameraOn());
-        Assert.Equal(LightType.Menu, world.Global.GetBean<ILightManager>()!.GetCurrentLight());
+        Assert.True(((UICameraManager)world.Global.GetBean<IUICameraManager>()!).IsMenuCameraOn());
+        Assert.Equal(LightType.Menu, ((LightManager)world.Global.GetBean<ILightManager>()!).CurrentLightType);
         Assert.False(world.MissionBean<ICameraManager>().GetCameraState());
         Assert.Equal(["activate True"], events);
 
@@ -54,8 +56,8 @@ public class CanvasManagerTests : IDisposable
         Assert.False(world.Panel.IsOpen);
         Assert.Same(controlPanel, scene.PanelManager.GetCurrentOpenedContentView());
         Assert.True(controlPanel.IsActive());
-        Assert.False(world.Global.GetBean<IUICameraManager>()!.IsMenuCameraOn());
-        Assert.Equal(LightType.Location, world.Global.GetBean<ILightManager>()!.GetCurrentLight());
+        Assert.False(((UICameraManager)world.Global.GetBean<IUICameraManager>()!).IsMenuCameraOn());
+        Assert.Equal(LightType.Location, ((LightManager)world.Global.GetBean<ILightManager>()!).CurrentLightType);
         Assert.True(world.MissionBean<ICameraManager>().GetCameraState());
         Assert.Equal(["activate True", "deactivate"], events);
     }
@@ -71,7 +73,7 @@ public class CanvasManagerTests : IDisposable
         canvases.OpenView(GlobalView.Shop);
         Assert.False(world.Global.GetBean<ITimeScaleManager>()!.IsPause());
         Assert.True(canvases.IsSceneView());
-        Assert.True(world.Panel.IsOpened);
+        Assert.True(world.Global.GetBean<IShopView>()!.IsActive());
 
         canvases.OpenSceneView();
         object first = new(), second = new();
@@ -97,6 +99,8 @@ public class CanvasManagerTests : IDisposable
     [Fact]
     public void The_back_key_opens_the_menu_over_the_city_and_closes_it_again_but_not_during_the_tutorial_and_not_before_play()
     {
+        // A player past the tutorial; the test adds the tutorial's condition itself.
+        PreparedSave.PastTheTutorialAt(save.Path);
         using var world = new ShellWorld(save.Path);
         var back = world.Global.GetBean<IBackButtonManager>()!;
         var canvases = world.Global.GetBean<ICanvasManager>()!;

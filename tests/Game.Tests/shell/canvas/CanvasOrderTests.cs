@@ -6,6 +6,7 @@ using Brivok.Ulvar.Common.BackButton;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Tests.Support;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Lighting;
@@ -40,6 +41,8 @@ public class CanvasOrderTests : IDisposable
         public void CloseGlobalView() => Calls.Add("global view closed");
         public void OpenWaitingPanel() { }
         public void ToggleCanvas(bool visible) { }
+        public Vector2 GetBannerPanelSize(bool always) => default;
+        public void CalculateSizeForBanner(bool show) { }
     }
 
     public sealed class RecordingSceneCanvas : ISceneCanvas
@@ -56,15 +59,22 @@ public class CanvasOrderTests : IDisposable
     public sealed class RecordingCamera : Component, IUICameraManager
     {
         public void SetMenuCameraState(bool isOn) => Calls.Add("menu camera " + (isOn ? "on" : "off"));
-        public bool IsMenuCameraOn() => false;
+        public Vector3 GetCameraPosition() => default;
+        public Vector3 GetCameraRotation() => default;
+        public Vector3 GetCameraRightDirection() => Vector3.UnitX;
+        public void SetCameraPosition(Vector3 position) { }
+        public void SetCameraRotation(Vector3 eulerAngles) { }
+        public void SetCameraFOV(float degrees) { }
         public float GetFarClipPlane() => 1000f;
         public Vector3 ViewportToWorldPoint(Vector3 point) => point;
     }
 
     public sealed class RecordingLight : Component, ILightManager
     {
-        public void SetLight(LightType type) => Calls.Add("light " + type);
-        public LightType GetCurrentLight() => LightType.Location;
+        public void SwitchLight(LightType type) => Calls.Add("light " + type);
+        public float GetCurrentLightIntensity() => 1f;
+        public void SetAlwaysDayTime(bool value) { }
+        public void SetAlwaysNightTime(bool value) { }
     }
 
     public sealed class RecordingPreferences : Component, IPreferenceManager
@@ -167,6 +177,8 @@ public class CanvasOrderTests : IDisposable
     [Fact]
     public void The_panel_manager_of_a_mission_that_has_gone_is_not_asked()
     {
+        // The back key is the tutorial's while it runs, as on a fresh save.
+        PreparedSave.PastTheTutorialAt(save.Path);
         using var world = ShellWorld.InTheCity(save.Path);
         var back = world.Global.GetBean<IBackButtonManager>()!;
         var oldCanvas = world.MissionBean<ISceneCanvas>();

@@ -11,11 +11,21 @@ using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
+using Brivok.Ulvar.Tests.Support;
+
 namespace Brivok.Ulvar.Tests.Shell.Canvas;
 
 public class DialogTests : IDisposable
 {
-    private readonly TempSave save = new();
+    private readonly TempSave save = Past();
+
+    // A player past the tutorial: while it runs, the back key is the tutorial's.
+    private static TempSave Past()
+    {
+        var save = new TempSave();
+        PreparedSave.PastTheTutorialAt(save.Path);
+        return save;
+    }
 
     public void Dispose() => save.Dispose();
 

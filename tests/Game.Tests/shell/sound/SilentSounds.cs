@@ -34,6 +34,8 @@ public class SilentSounds : Component, ISoundManager
     public void SetMusicVolume(float volume) { }
     public void SetSoundVolume(float volume) { }
     public void SetRadioVolume(float volume) { }
+    public void MuteRadio(object holder, bool mute) { }
+    public bool IsRadioMuted => false;
     public void SetVoicesVolume(float volume) { }
     public void SetEffectVolume(float volume) { }
     public void SetEnableSoundsStatus(bool isOn) { }

@@ -29,6 +29,14 @@ public sealed class SoundManagerTests : IDisposable
 
     private sealed class Requester : ISoundPauseChanger, ITimeScaleChanger;
 
+    // These play many sounds of one template in a frame; the channel limits have tests of their own.
+    internal static GameSceneOptions UnlimitedChannels(GameSceneOptions own) => new()
+    {
+        Scenes = own.Scenes,
+        PreferenceStore = own.PreferenceStore,
+        SoundChannels = new SoundChannelsAsset { DefaultQuantityLimit = 1024 },
+    };
+
     /// <summary>The sound service with the menu's music stopped, so the test counts only its own playbacks.</summary>
     private static SoundManager Sound(ShellWorld world)
     {
@@ -47,7 +55,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Ids_grow_by_one_and_a_play_that_plays_nothing_gives_its_id_back()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         int before = SoundManager.LastPlaybackId;
 
@@ -69,7 +77,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_one_shot_is_released_at_its_first_turn_after_clip_and_extra_time_even_when_paused()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var info = world.Global.GetBean<IDatabaseManager>()!.GetInfo<SoundInfo>(OneShot)!;
         Assert.Equal(1.2f, AudioSynth.GetClip(info.clips[0]).Length, 3);
@@ -99,7 +107,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_stopped_sound_stays_active_until_its_turn_and_a_loop_lives_until_stopped()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         int loop = sound.Play(Looping, 0);
         Assert.Equal(float.PositiveInfinity, sound.GetTimeToEnd(loop));
@@ -116,7 +124,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void With_more_than_twenty_sounds_each_is_visited_within_a_few_frames()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var ids = new List<int>();
         for (int i = 0; i < 50; i++) ids.Add(sound.Play(Looping, 0));
@@ -131,7 +139,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_crossfade_brings_the_old_sound_down_and_the_new_one_up_in_unscaled_time()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         int from = sound.Play(Looping, 0);
         int to = sound.CrossfadeTo(from, "Ambient/Beach", 2f);
@@ -153,7 +161,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Volumes_go_to_the_mixer_in_decibels_and_survive_a_restart()
     {
-        using (var world = new ShellWorld(save.Path))
+        using (var world = new ShellWorld(save.Path, options: UnlimitedChannels))
         {
             var sound = Sound(world);
             // A fresh save gives the defaults.
@@ -173,7 +181,7 @@ public sealed class SoundManagerTests : IDisposable
             Assert.Equal(-80f, Parameter(sound, SoundManager.MasterVolumeParameter));
         }
 
-        using (var world = new ShellWorld(save.Path))
+        using (var world = new ShellWorld(save.Path, options: UnlimitedChannels))
         {
             var sound = Sound(world);
             Assert.Equal((false, 0f, 0.5f, 1f), (sound.GetEnableSoundStatus(), sound.GetMusicVolume(), sound.GetSoundVolume(), sound.GetEffectVolume()));
@@ -184,7 +192,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Pause_holds_while_any_requester_remains_and_the_ambience_follows_its_own_requesters()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var menu = new Requester();
         var dialog = new Requester();
@@ -212,7 +220,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_scene_change_mutes_the_mixer_without_touching_the_saved_setting_and_leaving_the_city_releases_its_sounds()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var prefs = world.Global.GetBean<IPreferenceManager>()!;
         world.Modes.RunGameMode(GameModeType.GlobalGame);
@@ -245,7 +253,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Every_sound_id_of_the_content_table_but_none_plays_headless()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var ids = SelectiveStrings.SelectiveStringTagsContainer.SoundTypes.Where(id => id != "None").Distinct().ToList();
         var databases = world.Global.GetBean<IDatabaseManager>()!;
@@ -265,7 +273,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void The_menu_button_clicks_through_the_ui_emitter()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         world.Runtime.Step(ShellWorld.Step);
         var button = world.Panel.ContinueButton!;
@@ -282,7 +290,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void When_every_source_of_a_template_plays_a_further_sound_is_refused_and_gives_its_id_back()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var ids = new List<int>();
         for (int i = 0; i < SoundManager.MaxSourcesPerTemplate; i++) ids.Add(sound.Play(Looping, 0));
@@ -304,7 +312,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_sound_follows_its_target_while_the_target_exists_and_measures_distance_by_its_blend()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var car = new global::Ulvar.Engine.Objects.SceneObject("Car");
         car.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
@@ -331,7 +339,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Slider_and_pointer_sounds_play_through_the_manager_once_started()
     {
-        using var world = new ShellWorld(save.Path);
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
         var sound = Sound(world);
         var obj = new global::Ulvar.Engine.Objects.SceneObject("Volume");
         obj.AddComponent<global::Ulvar.Engine.UI.RectTransform>();

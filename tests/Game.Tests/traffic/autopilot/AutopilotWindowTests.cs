@@ -21,9 +21,11 @@ public sealed partial class AutopilotWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("autopilot-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("autopilot.png");
         // The run ends once the last waypoint is reached; the frame count is only a limit.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-autopilot", "--screenshot", screenshot, "--frames", "9000", "--fps", "120"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-autopilot", "--screenshot", screenshot, "--frames", "9000", "--fps", "120", "--frame-time", "0.00833"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
 

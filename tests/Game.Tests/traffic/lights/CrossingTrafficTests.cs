@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.SectorManager;
 using Brivok.Ulvar.Mission.Traffic.Lights;
@@ -31,6 +32,8 @@ public sealed class CrossingTrafficTests : IDisposable
         city.City.Player.TeleportPlayer(aside, Quaternion.Identity, true);
         var sectors = city.City.Bean<ISectorManager>();
         Assert.True(city.StepUntil(() => sectors.IsInActiveSector(stop.Transform.Position), 150), "the crossing's sector never came on");
+        // A walker on the crossing stops the car short of the line as rightly as the red does.
+        city.City.Game.WithoutWalkers();
         // A whole red period ahead: wait for the line to turn red.
         if (!line.FreeForCar) Assert.True(city.StepUntil(() => line.FreeForCar, Period + 10), "the line never turned green");
         Assert.True(city.StepUntil(() => !line.FreeForCar, Period + 10), "the line never turned red");
@@ -42,14 +45,40 @@ public sealed class CrossingTrafficTests : IDisposable
         var waiting = car.Presenter.GetPosition();
         city.Frames(100);
         Assert.True(Vector3.Distance(waiting, car.Presenter.GetPosition()) < 0.01f, $"the car crept on at red: {waiting} -> {car.Presenter.GetPosition()}, {car.CurrentState}, in traffic {city.Traffic.IsContainsParentId(car.GetInstanceID())}, smart {city.Smart.IsContainsParentId(car.GetInstanceID())}, speed {car.Velocity}");
-        Assert.InRange(waiting.Z, stop.Transform.Position.Z - 6f, stop.Transform.Position.Z - 1f);
+        Assert.True(waiting.Z >= stop.Transform.Position.Z - 6f && waiting.Z <= stop.Transform.Position.Z - 1f,
+            $"the car stopped at {waiting.Z:0.00}, not 1–6 m before the line's box at {stop.Transform.Position.Z:0.00}; in its sensors: {InSensors(car)}");
         Assert.False(line.FreeForCar);
 
         Assert.True(city.StepUntil(() => line.FreeForCar, Period), "the manager never switched the line green");
         Assert.False(stop.Enabled);
         // After its wait of 1–4 s at a full stop.
         Assert.True(city.StepUntil(() => car.Presenter.GetPosition().Z > stop.Transform.Position.Z + 2f, Period),
-            $"the car never drove on at green: at {car.Presenter.GetPosition()}, {car.CurrentState}, speed {car.Velocity}, waited {car.StopWaitingTime} of {car.MaxStopWaitingTime}, stuck {car.StuckTime}, in traffic {city.Traffic.IsContainsParentId(car.GetInstanceID())}");
+            $"the car never drove on at green: at {car.Presenter.GetPosition()}, {car.CurrentState}, speed {car.Velocity}, waited {car.StopWaitingTime} of {car.MaxStopWaitingTime}, stuck {car.StuckTime}, in traffic {city.Traffic.IsContainsParentId(car.GetInstanceID())}, in its sensors: {InSensors(car)}");
+    }
+
+    // What the car's full-stop boxes touch, for a failure's message.
+    private string InSensors(TrafficCar car)
+    {
+        if (car.Presenter is not ISimpleCarPresenter presenter) return "no sensors";
+        var mask = city.Traffic.settings?.checkCollisionLayer ?? global::Ulvar.Engine.Physics.Physics.DefaultRaycastLayers;
+        var own = presenter.GetRootGameObject().Transform;
+        var names = new List<string>();
+        foreach (var (sensor, half) in new[] { (presenter.GetFullStopForwardSensor(), car.Info.FullStopForwardSensorHalfExtends),
+            (presenter.GetFullStopRightSensor(), car.Info.FullStopRightSensorHalfExtends), (presenter.GetFullStopLeftSensor(), car.Info.FullStopLeftSensorHalfExtends) })
+        {
+            if (sensor is null) continue;
+            var found = new global::Ulvar.Engine.Physics.Collider?[16];
+            int count = global::Ulvar.Engine.Physics.Physics.OverlapBoxNonAlloc(sensor.Position, half, found, sensor.Rotation, mask, global::Ulvar.Engine.Physics.TriggerInteraction.Ignore);
+            for (int i = 0; i < count; i++)
+                if (found[i] is { } c && !IsUnder(c.Transform, own)) names.Add($"{sensor.Name}: {c.SceneObject.Name} at {c.Transform.Position}");
+        }
+        return names.Count == 0 ? "nothing" : string.Join("; ", names);
+    }
+
+    private static bool IsUnder(global::Ulvar.Engine.Objects.Transform? t, global::Ulvar.Engine.Objects.Transform root)
+    {
+        for (; t is not null; t = t.Parent) if (ReferenceEquals(t, root)) return true;
+        return false;
     }
 
     [Fact]

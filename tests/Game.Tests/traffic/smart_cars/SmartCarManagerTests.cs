@@ -15,8 +15,18 @@ public sealed class SmartCarManagerTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    // Far beyond the active sectors round the hero, over the same street.
-    private Vector3 Away => world.City.Start + new Vector3(0f, 0f, 1500f);
+    // Far beyond the active sectors round the hero, just above the ground there, so no car lands hard enough to
+    // throw its driver out.
+    private Vector3 Away
+    {
+        get
+        {
+            var above = world.City.Start + new Vector3(0f, 50f, 1500f);
+            return global::Ulvar.Engine.Physics.Physics.Raycast(above, -Vector3.UnitY, out var hit, 200f, Common.LayersContainer.TerrainLayerMask, global::Ulvar.Engine.Physics.TriggerInteraction.Ignore)
+                ? hit.Point + new Vector3(0f, 0.3f, 0f)
+                : above - new Vector3(0f, 50f, 0f);
+        }
+    }
 
     [Fact]
     public void A_car_without_anyone_runs_the_none_graph_and_one_with_a_passenger_gets_his_view_and_four_seconds_of_blinking()

@@ -67,7 +67,9 @@ internal sealed class EnterWorld : IDisposable
             LastWorldPosition = at,
             LastWorldRotation = Quaternion.Identity,
         };
-        ((StandInSpecialVehicleManager)City.Bean<ISpecialVehicleManager>()).AddVehicleControl(status);
+        // The special vehicles take away what stands outside the active sectors: those round the hero, where he is now.
+        City.Bean<global::Brivok.Ulvar.Mission.SectorManager.ISectorManager>().UpdateActiveSectorsNow();
+        ((global::Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager)City.Bean<ISpecialVehicleManager>()).AddVehicleControl(status);
         City.Frames(20);
         return status;
     }

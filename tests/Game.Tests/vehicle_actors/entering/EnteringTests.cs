@@ -245,17 +245,17 @@ public sealed class EnteringTests
     }
 
     [Fact]
-    public void A_helicopter_goes_to_the_stand_in_which_gives_it_back_to_the_special_vehicles_and_the_hero_stays_on_foot()
+    public void A_helicopter_walked_to_goes_on_to_the_helicopter_actor_which_flies_it()
     {
         using var world = new EnterWorld();
         var heli = world.Helicopter(EnterWorld.CarAt + new Vector3(0f, 0.5f, 6f));
         var special = world.City.Bean<ISpecialVehicleManager>();
         world.StartAt(heli, EnterWorld.CarAt + new Vector3(-4f, -0.3f, 3f), force: true);
         Assert.False(special.IsContainsParentId(heli.VehicleID));
-        world.City.Frames(4);
-        Assert.True(special.IsContainsParentId(heli.VehicleID));
-        Assert.IsType<DefaultPlayerActor>(world.City.Current);
-        Assert.Null(world.Hero.Parent);
+        var pilot = world.City.Bean<IHelicopterPlayerActor>();
+        Assert.True(world.City.StepUntil(() => ReferenceEquals(world.City.Current, pilot), 1200), $"still {world.City.Current?.GetType().Name}");
+        Assert.True(((Brivok.Ulvar.Mission.VehicleActors.DrivingPlayerActor)pilot).TryGetVehicleId(out int id) && id == heli.VehicleID);
+        Assert.NotNull(world.Hero.Parent);
     }
 
     [Fact]

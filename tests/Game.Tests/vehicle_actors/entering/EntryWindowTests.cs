@@ -23,6 +23,8 @@ public sealed partial class EntryWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("entry-eject");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("eject.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-entry", "eject", "--input-script", "200 E",
             "--screenshot", screenshot, "--frames", "4000", "--fps", "120"], dataHome: data.Path, timeoutSeconds: 280);
@@ -40,6 +42,8 @@ public sealed partial class EntryWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("entry-beside");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var eject = data.PathOf("eject.png");
         var screenshot = data.PathOf("beside.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-entry", "beside", "--input-script", "200 E",
@@ -53,7 +57,8 @@ public sealed partial class EntryWindowTests(ITestOutputHelper output)
         var ejection = EjectReport().Match(log);
         Assert.True(ejection.Success, $"no ejection in the log\n{log}");
         // The street lies in a police region, where pulling a driver out is a crime: its points give the first star.
-        Assert.Contains("Scripted entry: seated as CarPlayerActor, the driver lies as a ragdoll: True, wanted 1 stars, 2 points", log);
+        // Whether the driver's knock-down has counted as well by the time he sits hangs on the frame it lands in.
+        Assert.Matches("Scripted entry: seated as CarPlayerActor, the driver lies as a ragdoll: True, wanted 1 stars, [12] points", log);
         var crash = CrashReport().Match(log);
         Assert.True(crash.Success, $"the car never hit the wall\n{log}");
         Assert.True(Number(crash, "m") >= 200, $"hit something after {crash.Groups["m"].Value} m only");

@@ -35,7 +35,7 @@ internal sealed class DeliveryCity : IDisposable
 
     public TrafficManager Traffic => (TrafficManager)Mission.GetBean<ITrafficManager>()!;
 
-    public StandInSpecialVehicleManager Special => (StandInSpecialVehicleManager)Mission.GetBean<ISpecialVehicleManager>()!;
+    public global::Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager Special => (global::Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager)Mission.GetBean<ISpecialVehicleManager>()!;
 
     public GroundedVehicleMap Roads => Mission.GetBean<IRoadManager>()!.GetGroundedVehicleMap()!;
 

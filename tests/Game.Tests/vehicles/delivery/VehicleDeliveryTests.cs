@@ -37,8 +37,9 @@ public sealed class VehicleDeliveryTests : IDisposable
         float fell = before - container.PresenterInstance!.GetPosition().Y;
         Assert.InRange(fell, 0.9f, 1.1f);
 
-        var marks = (RecordingTargetMarkManager)city.Mission.GetBean<ITargetMarkManager>()!;
-        Assert.Equal("DeliveredVehicle", marks.Marks[id].Type);
+        var marks = (TargetMarkManager)city.Mission.GetBean<ITargetMarkManager>()!;
+        Assert.True(marks.TryGetRecord(id, out var mark));
+        Assert.Equal("DeliveredVehicle", mark.MarkName);
         Assert.True(city.StepUntil(() => container.IsLanded, 600), "the vehicle never landed");
         Assert.Null(container.PresenterInstance);
         Assert.Same(city.Traffic, container.ControlledVehicleManager);

@@ -19,6 +19,8 @@ public sealed partial class SkidMarkWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("skid-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("skid.png");
         // The run ends once the car stands; the frame count is only a limit.
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-skid", "--screenshot", screenshot, "--frames", "6000", "--fps", "120"],

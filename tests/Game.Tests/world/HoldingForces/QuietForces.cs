@@ -10,11 +10,11 @@ namespace Brivok.Ulvar.Tests.World.HoldingForces;
 
 /// <summary>A holding-force service for tests that need one answer from it: nobody wanted, police holding the city,
 /// crimes ignored; a test overrides what it asks about.</summary>
-internal abstract class QuietForces : IHoldingForceManager
+internal abstract class QuietForces : global::Ulvar.Engine.Objects.Behaviour, IHoldingForceManager
 {
     public virtual int CurrentCriminalStars => 0;
     public virtual int MaxCriminalStars => 5;
-    public int CurrentCriminalPoints => 0;
+    public virtual int CurrentCriminalPoints => 0;
     public void PostResolved() { }
     public void ResetCriminalPoints(bool sendStatistics, bool setCooldown) { }
     public void ToggleFreezeCriminalPoints(bool status, object holder) { }
@@ -32,7 +32,7 @@ internal abstract class QuietForces : IHoldingForceManager
     public void AddCrimePointsForApplyStars(int needStars) { }
     public void SetCurrentForceFraction(FractionType newForceFraction) { }
     public virtual FractionType GetCurrentForceFraction() => FractionType.Police;
-    public bool IsSurvivalActive => false;
+    public virtual bool IsSurvivalActive => false;
     public void SetCurrentRegion(RegionType region) { }
     public RegionType GetCurrentRegion() => RegionType.Neutral;
     public Sprite? GetNotificationSprite() => null;

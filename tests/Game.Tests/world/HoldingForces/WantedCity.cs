@@ -7,6 +7,7 @@ using Brivok.Ulvar.Mission.Pedestrians;
 using Brivok.Ulvar.Mission.Regions;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.World.HoldingForces;
 
@@ -24,7 +25,7 @@ public sealed class WantedCity : IDisposable
 
     internal PedestrianManager Walkers => (PedestrianManager)World.Bean<IPedestrianManager>();
 
-    internal RecordingDailyTaskManager Statistics => (RecordingDailyTaskManager)World.Bean<IDailyTaskManager>();
+    internal RecordingDailyTaskManager Statistics { get; }
 
     internal Vector3 Hero => World.Player.GetPlayerPosition();
 
@@ -34,7 +35,11 @@ public sealed class WantedCity : IDisposable
     /// <summary>Star-change events heard since the last <see cref="Fresh"/>.</summary>
     internal int StarEvents { get; private set; }
 
-    public WantedCity() => Events.AddListener<HoldingForceStarsChangeEvent>(_ => StarEvents++, EventContextType.Global);
+    public WantedCity()
+    {
+        Statistics = ProgressFeeds.Record(World.Game.Bean<IGameStatisticsManager>()).Tasks;
+        Events.AddListener<HoldingForceStarsChangeEvent>(_ => StarEvents++, EventContextType.Global);
+    }
 
     /// <summary>A clean start; <paramref name="logic"/> installs another logic than the five-star one.</summary>
     internal FiveStarsCrimeLogic Fresh(Action<HoldingForceManager>? configure = null, Func<FiveStarsCrimeLogic>? logic = null)
@@ -43,6 +48,7 @@ public sealed class WantedCity : IDisposable
         World.Player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true);
         // The region's state installs its own logic when it comes; it comes before the test's, not halfway through.
         World.Game.SettleWorldState();
+        World.Game.KeepTheBossAsleep();
         Clear();
         var manager = Manager;
         manager.nonCriminalActionsCount = 0;

@@ -272,7 +272,7 @@ public sealed class WantedLevelTests(WantedCity city)
         Assert.InRange(frames, 12, 15);
         Assert.Equal([70002], holders[1].Asked);
 
-        var map = (FixedMapManager)city.World.Bean<IMapManager>();
+        var map = (MapManager)city.World.Bean<IMapManager>();
         Assert.True(map.TryGetIcon(70001, out var icon, out var marked));
         Assert.Equal(MapIconType.PoliceCar, icon);
         Assert.False(map.TryGetIcon(70002, out _, out _));

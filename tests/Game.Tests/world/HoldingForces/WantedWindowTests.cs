@@ -15,6 +15,9 @@ public sealed class WantedWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("wanted-window");
+        // Past the tutorial, whose hint panel stands over the top of the HUD.
+        PreparedSave.PastTheTutorial(data.Path);
+        PreparedSave.PastTheTutorial(data.PathOf("second"));
         // 30 frames a second: frame 440 is ten seconds after the teleport at 140.
         var script = Punch + "; 140 teleport place/Lighthouse/1; 420 report; 460 report; 900 report; 901 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--frames", "4000", "--frame-time", "0.0333"],

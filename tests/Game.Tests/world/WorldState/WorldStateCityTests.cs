@@ -39,7 +39,7 @@ public sealed class WorldStateCityTests(WorldStateCity city)
             [RegionType.EastGangs] = typeof(YakuzaBattleGameState),
             [RegionType.Army] = typeof(ArmyBattleGameState),
             [RegionType.Tutorial] = typeof(TutorialBattleGameState),
-            [RegionType.Boss] = typeof(BossBattleGameStateStandIn),
+            [RegionType.Boss] = typeof(BossBattleGameState),
         };
         foreach (var (region, type) in served)
         {
@@ -161,7 +161,7 @@ public sealed class WorldStateCityTests(WorldStateCity city)
         var walkers = (PedestrianManager)city.World.Bean<IPedestrianManager>();
         int walker = walkers.SpawnGuardNPCOnPoint("NPC/Police/Weak_1", hero + new Vector3(3f, 0f, 0f), System.Numerics.Quaternion.Identity, null);
         Assert.True(walkers.IsContainsParentId(walker));
-        var pickups = (FlyOutPickupManager)city.World.Bean<IPickupManager>();
+        var pickups = (Mission.Pickups.PickupManager)city.World.Bean<IPickupManager>();
         pickups.DropLoot(Mission.NPC.LootInfos.Default.Loots[0], hero, 1f, 1f, 2f);
         var cars = new List<int>();
         var owners = city.World.Game.MissionContext!.GetBeans<IVehicleManager>();
@@ -177,7 +177,7 @@ public sealed class WorldStateCityTests(WorldStateCity city)
         Assert.Null(city.Changer.GetCurrentCriminalRegion());
         Assert.Same(city.Manager.defaultGameState, city.Manager.CurrentGameState);
         Assert.False(walkers.IsContainsParentId(walker));
-        Assert.Equal(0, pickups.PickupsOut);
+        Assert.DoesNotContain(pickups.LyingPickups, p => p.IsRemovable);
         foreach (var owner in owners)
             Assert.All(cars, id => Assert.False(owner.IsContainsParentId(id)));
         Assert.NotNull(city.Manager.Refill);
@@ -188,7 +188,7 @@ public sealed class WorldStateCityTests(WorldStateCity city)
     }
 
     [Fact]
-    public void Trespass_is_reported_in_the_army_below_three_stars_and_the_boss_region_reports_and_re_arms_nothing()
+    public void Trespass_is_reported_in_the_army_below_three_stars_and_an_armed_boss_region_reports_the_wake_up()
     {
         var trespass = city.Manager.SceneObject.GetComponent<RegionTrespassCrime>()!;
         var boss = trespass.bossBattleGameState!;
@@ -199,22 +199,28 @@ public sealed class WorldStateCityTests(WorldStateCity city)
             var logic = new CrimeRecorder();
             city.Forces.SetCustomStarLogic(logic);
             city.Put(city.PlaceIn(RegionType.Army));
-            int armed = boss.ArmRequests;
+            boss.ToggleYakuzaBossEventStatus(false);
             trespass.TrespassCrimeProcess();
             Assert.Equal([Criminal.TreesspassStrategicValueArea], logic.Crimes);
             Assert.Equal([-1], logic.Victims);
-            Assert.Equal(armed + 1, boss.ArmRequests);
+            // One check outside the boss region re-arms the fight.
+            Assert.True(boss.CanStartYakuzaBossEvent());
 
             logic.Stars = 3;
             trespass.TrespassCrimeProcess();
             Assert.Single(logic.Crimes);
-            Assert.Equal(armed + 2, boss.ArmRequests);
 
             logic.Stars = 0;
             city.Put(city.PlaceIn(RegionType.Boss));
             trespass.TrespassCrimeProcess();
-            Assert.Single(logic.Crimes);
-            Assert.Equal(armed + 2, boss.ArmRequests);
+            Assert.Equal([Criminal.TreesspassStrategicValueArea, Criminal.WakeUpBoss], logic.Crimes);
+            // Disarmed, staying in the region never re-arms it.
+            boss.ToggleYakuzaBossEventStatus(false);
+            trespass.TrespassCrimeProcess();
+            trespass.TrespassCrimeProcess();
+            Assert.Equal(2, logic.Crimes.Count);
+            Assert.False(boss.CanStartYakuzaBossEvent());
+            boss.ToggleYakuzaBossEventStatus(true);
         }
         finally
         {
@@ -277,7 +283,8 @@ public sealed class WorldStateStartTests
         Assert.True(sawFill, "the fill never ran over frames");
         Assert.IsNotType<EmptyGameState>(world.WorldState.CurrentGameState);
         Assert.False(world.Bean<ILoadingView>().IsActive());
-        Assert.Equal(1, ((NoSimpleBonusManager)world.MissionContext!.GetBean<ISimpleBonusManager>()!).Requests);
+        // The one-time bonus was asked for: it has taken the location's key.
+        Assert.Equal("SceneBonusMainLocation", ((Mission.Collections.SimpleBonusManager)world.MissionContext!.GetBean<ISimpleBonusManager>()!).BonusKey);
     }
 
     [Fact]

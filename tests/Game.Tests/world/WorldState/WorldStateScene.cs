@@ -246,6 +246,13 @@ internal sealed class RecordingPickups : Component, IPickupManager
     public List<string> Calls = [];
     public void DropLoot(LootInfo loot, Vector3 position, float yOffset, float minSpreadForce, float maxSpreadForce) { }
     public void RemovePickUps() => Calls.Add("RemovePickUps");
+    public int CreatePickupNonConsumable(string pickupName, int amount, Vector3 pos, Quaternion rot, bool destroyIfOutVisibleRange, bool isRemovable, bool join) => -1;
+    public int CreatePickupConsumable(string pickupName, int amount, Vector3 pos, Quaternion rot, float respawnTime, bool destroyIfOutVisibleRange, bool isRemovable) => -1;
+    public int CreatePickupFlyOut(string pickupName, int amount, Vector3 pos, bool destroyIfOutVisibleRange, bool isRemovable, Vector3 velocity, global::Ulvar.Engine.Physics.Collider? ignoredCollider, bool join) => -1;
+    public int CreateFollowingPickup(string pickupName, int amount, Vector3 pos, bool destroyIfOutVisibleRange, bool isRemovable, Vector3 beginVelocity, float speed) => -1;
+    public void RemovePickup(int id) { }
+    public void AddListener<E>(Action<Mission.Pickups.PickupEventParameters>? action, Common.EventContextType eventContextType) where E : Mission.Pickups.PickupEvent { }
+    public void RemoveListener<E>(Action<Mission.Pickups.PickupEventParameters>? action, Common.EventContextType eventContextType) where E : Mission.Pickups.PickupEvent { }
 }
 
 internal sealed class RecordingVehicles : Component, IVehicleManager

@@ -18,6 +18,7 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("world-state-window");
+        PreparedSave.PastTheTutorial(data.Path);
         var script = Punch + "; 300 report; 600 report; 900 report; 905 teleport place/Ghetto/1; 1800 report; 1801 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--frames", "4000", "--frame-time", "0.0333"],
             dataHome: data.Path, timeoutSeconds: 400);
@@ -25,33 +26,37 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
         Assert.DoesNotContain("WorldStateManager needs", log);
         Assert.Contains("World state: EmptyGameState (Neutral) -> PoliceBattleGameState (WestGangs)", log);
-        Assert.Matches("report at frame 1: region WestGangs;[^\n]*fraction Police, [0-9]+ of its units within 50 m; world state PoliceBattleGameState \\(WestGangs\\)", log);
+        Assert.Matches("report at frame 1: region WestGangs;[^\n]*fraction Police, [0-9]+ of its units within 50 m;[^\n]* world state PoliceBattleGameState \\(WestGangs\\)", log);
         Assert.Matches("Wanted level: 0 -> [1-5] stars", log);
         // Still wanted at home; whether officers are near by then hangs on how soon the walkers' sectors came, which the
         // other run here asserts.
-        Assert.Matches("report at frame 900: [^\n]*wanted [1-5] stars[^\n]*fraction Police, [0-9]+ of its units within 50 m; world state PoliceBattleGameState", log);
-        Assert.Matches("report at frame 1800: region Ghetto;[^\n]*wanted 0 stars, 0 points, region Ghetto, fraction Gangster, [0-9]+ of its units within 50 m; world state YakuzaBattleGameState \\(Ghetto\\)", log);
+        Assert.Matches("report at frame 900: [^\n]*wanted [1-5] stars[^\n]*fraction Police, [0-9]+ of its units within 50 m;[^\n]* world state PoliceBattleGameState", log);
+        Assert.Matches("report at frame 1800: region Ghetto;[^\n]*wanted 0 stars, 0 points, region Ghetto, fraction Gangster, [0-9]+ of its units within 50 m;[^\n]* world state YakuzaBattleGameState \\(Ghetto\\)", log);
         Assert.Contains("(out of sight)", log);
-        // Whether a shot lands in these thirty seconds is up to the officers' aim; the health is told, not asserted.
+        // Whether a shot lands in these thirty seconds hangs on how soon the officers' sectors came: told, not asserted
+        // (the other run here waits for it).
         output.WriteLine($"the hero's health at frames 1, 300, 600, 900: {Health(log, 1)}, {Health(log, 300)}, {Health(log, 600)}, {Health(log, 900)}");
     }
 
     [Fact]
-    public void Officers_stand_near_the_hero_once_he_is_wanted_at_home()
+    public void Wanted_at_home_the_hero_is_hunted_down_and_shot_by_the_officers_sent_after_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("world-state-screenshot");
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("police.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Punch + "; 899 report; 900 stop", "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0333"],
-            dataHome: data.Path, timeoutSeconds: 400);
+        // The count waits until a shot lands, however long the officers take to come (their sectors come when the
+        // machine gives them time); he stands still all the while.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Punch + "; 120 report; 121 wait-hurt; 122 report; 123 stop", "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0333"],
+            dataHome: data.Path, timeoutSeconds: 600);
         var log = result.CleanLog(output);
-        // How many officers are near by then hangs on how soon the walkers' sectors came, which varies with the machine's
-        // load: the count is told, not asserted (the headless wanted-level tests show the nearest sent after him).
-        var report = Regex.Match(log, "report at frame 899: [^\n]*wanted [1-5] stars[^\n]*fraction Police, (?<near>[0-9]+) of its units within 50 m");
-        Assert.True(report.Success, "not wanted at home at frame 899");
-        output.WriteLine($"{report.Groups["near"].Value} officers within 50 m at frame 899");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
+        Assert.Contains("Input script: stops at frame 123", log);
+        var report = Regex.Match(log, "report at frame 122: [^\n]*wanted [1-5] stars[^\n]*fraction Police, (?<near>[0-9]+) of its units within 50 m");
+        Assert.True(report.Success, "not wanted at home when the shot landed");
+        Assert.True(int.Parse(report.Groups["near"].Value, System.Globalization.CultureInfo.InvariantCulture) >= 1, "hurt with no officer near");
+        Assert.True(Health(log, 122) < Health(log, 120), "the health did not fall");
         Assert.True(File.Exists(screenshot), "no screenshot was written");
-        output.WriteLine($"screenshot: {screenshot}");
         File.Copy(screenshot, Path.Combine(Path.GetTempPath(), "ulvar-world-state-police.png"), overwrite: true);
     }
 

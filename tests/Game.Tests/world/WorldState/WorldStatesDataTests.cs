@@ -32,7 +32,39 @@ public sealed class WorldStatesDataTests : IDisposable
         { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "PoliceBattleGameState", "targetRegionType": "Mars", "targetHoldForceType": "Police", "starSpawners": [] } ] }""", "regionStates[0] (PoliceBattleGameState): field 'targetRegionType' must be one of" },
         { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "YakuzaBattleGameState", "targetRegionType": "Ghetto", "targetHoldForceType": "Gangster", "starSpawners": [ "OpenCity", 3 ] } ] }""", "regionStates[0] (YakuzaBattleGameState).starSpawners[1]: must name a collection" },
         { """{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "ArmyBattleGameState", "armySpawners": "Army", "bosses": [] } ] }""", "regionStates[0] (ArmyBattleGameState): unknown field 'bosses'" },
+        { Gang("""{ "stars": 6, "boss": "Boss/Soldier", "anchor": "boss/Ghetto/1", "model": "bosses/models/Soldier", "teammates": "Yakuza3" }"""), "regionStates[0] (YakuzaBattleGameState).bosses[0]: field 'stars' must be a whole number from 1 to 5" },
+        { Gang("""{ "stars": 3, "boss": "Boss/Soldier", "anchor": "boss/Ghetto/1", "model": "bosses/models/Soldier", "teammates": "Yakuza3", "hp": 9 }"""), "regionStates[0] (YakuzaBattleGameState).bosses[0]: unknown field 'hp'" },
+        { Gang("""{ "stars": 3, "boss": "Boss/Soldier", "anchor": "boss/Ghetto/1", "model": "bosses/models/Soldier", "teammates": "Nobody" }"""), "regionStates[0] (YakuzaBattleGameState).bosses[0].teammates: world/SpawnCollections.json: no collection 'Nobody'" },
+        { Gang("3"), "regionStates[0] (YakuzaBattleGameState).bosses[0]: must be a boss object" },
     };
+
+    private static string Gang(string boss) =>
+        $$"""{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "YakuzaBattleGameState", "targetRegionType": "Ghetto", "targetHoldForceType": "Gangster", "starSpawners": [ "Yakuza0" ], "bosses": [ {{boss}} ] } ] }""";
+
+    [Fact]
+    public void Each_gang_quarter_has_its_boss_at_3_and_5_stars_waiting_as_his_model_at_his_anchor()
+    {
+        var manager = NewManager();
+        WorldStatesData.Build(manager);
+        var gangs = manager.regionStates.Select(s => s.state).OfType<Mission.WorldState.GameStates.YakuzaBattleGameState>().ToList();
+        Assert.Equal(["Ghetto", "Gangsters", "EastGangs"], gangs.Select(g => g.targetRegionType.ToString()));
+        string[] names = ["Boss/Soldier", "Boss/Zombie", "Boss/Coffin"];
+        string[] anchors = ["boss/Ghetto/1", "boss/Port/1", "boss/China/1"];
+        for (int i = 0; i < gangs.Count; i++)
+        {
+            Assert.Equal([3, 5], gangs[i].bosses.bossesByDifficult.Select(b => b.Diffucult));
+            foreach (var boss in gangs[i].bosses.bossesByDifficult)
+            {
+                var settings = boss.Settings!;
+                Assert.Equal(names[i], settings.bossName);
+                Assert.Equal(anchors[i], settings.spawnAnchor);
+                Assert.NotNull(settings.cutscene);
+                Assert.NotNull(settings.bossTeammatesSpawnCollection);
+                Assert.False(settings.bossFakeModel!.ActiveSelf);
+                Assert.Equal(1, settings.bossFakeModel.Transform.ChildCount);
+            }
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

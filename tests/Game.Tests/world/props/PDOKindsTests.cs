@@ -27,7 +27,7 @@ public sealed class PDOKindsTests : IDisposable
     private readonly SectorWorld world;
     private PDOManager manager = null!;
     private Explosions explosions = null!;
-    private FlyOutPickupManager pickups = null!;
+    private Mission.Pickups.PickupManager pickups = null!;
 
     public PDOKindsTests()
     {
@@ -36,7 +36,7 @@ public sealed class PDOKindsTests : IDisposable
             services.AddComponent<RuntimeGeneratorID>();
             services.AddComponent<TimeManager>();
             explosions = services.AddComponent<Explosions>();
-            pickups = services.AddComponent<FlyOutPickupManager>();
+            pickups = services.AddComponent<Mission.Pickups.PickupManager>();
             manager = services.AddComponent<PDOManager>();
         });
         world.StepSeconds(0.1f);
@@ -93,14 +93,14 @@ public sealed class PDOKindsTests : IDisposable
         Assert.False(manager.IsTriggerPoliceWithRope(chest.ID));
 
         Hit(chest, 20f);
-        int drops = pickups.Drops.Count;
+        int drops = pickups.DroppedCount;
         Assert.False(chest.IsLootable);
         // Off and on again, within the cooldown: opened, nothing more to give.
         chest.TryTogglePDO(false);
         chest.TryTogglePDO(true);
         Assert.False(chest.IsLootable);
         Hit(chest, 20f);
-        Assert.Equal(drops, pickups.Drops.Count);
+        Assert.Equal(drops, pickups.DroppedCount);
     }
 
     [Theory]

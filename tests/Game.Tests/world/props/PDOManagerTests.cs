@@ -10,6 +10,8 @@ using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
+using Brivok.Ulvar.Tests.Support;
+
 namespace Brivok.Ulvar.Tests.World.Props;
 
 public sealed class PDOManagerTests : IDisposable

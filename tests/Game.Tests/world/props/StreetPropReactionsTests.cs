@@ -22,7 +22,7 @@ public sealed class StreetPropReactionsTests : PropCityTests
     {
         var hero = Scene<IPlayerManager>().GetPlayerPosition();
         return world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<PseudoDynamicObject>()
-            .Where(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name == "PDO/TrashCan")
+            .Where(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name.StartsWith("PDO/TrashCan", StringComparison.Ordinal))
             .MinBy(p => Vector3.Distance(p.Transform.Position, hero)) ?? throw new Xunit.Sdk.XunitException("no bin shown");
     }
 
@@ -134,7 +134,7 @@ public sealed class StreetPropReactionsTests : PropCityTests
 
         // A shot past its hit points: loose, hit and broken are all heard, and it is gone.
         var other = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<HittablePseudoDynamicObject>()
-            .First(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name == "PDO/TrashCan" && p != bin && p.PhysicsState == RigidbodyState.Static);
+            .First(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name.StartsWith("PDO/TrashCan", StringComparison.Ordinal) && p != bin && p.PhysicsState == RigidbodyState.Static);
         playing = sound.ActivePlaybackCount;
         Scene<IUniversalDialer>().Dial<IHitReceiverManager>(other.ID).Hit(new HitParams
         {
@@ -149,7 +149,7 @@ public sealed class StreetPropReactionsTests : PropCityTests
     public void A_knocked_bin_is_told_to_the_quest_and_the_traffic_lights_are_rechecked_as_it_falls_and_as_it_goes()
     {
         var bin = NearestBin();
-        var quests = (Mission.QuestManager.NoQuestManager)Scene<Mission.QuestManager.IQuestReceiver>();
+        var quests = Quests.RecordingTask.Start(world.MissionContext!);
         var lights = (Mission.Traffic.Lights.StreetIntersectionManager)Scene<IStreetIntersectionManager>();
         int rechecks = lights.Rechecks;
         Scene<IUniversalDialer>().Dial<IHitReceiverManager>(bin.ID).Hit(new HitParams { OwnerId = bin.ID, OtherId = -1, Damage = 1f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });

@@ -8,6 +8,7 @@ using Brivok.Ulvar.Mission.Ability.Kick;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.SpawnSystem;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Input;
@@ -47,7 +48,7 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
             Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var ground, 2f, LayersContainer.TerrainLayerMask), $"no ground under {prop.SceneObject.Name} at {above}");
             Assert.InRange(prop.Transform.Position.Y - ground.Point.Y, -0.05f, 0.05f);
         }
-        var kinds = props.Select(p => p.SceneObject.Name).ToHashSet();
+        var kinds = props.Select(p => p.SceneObject.Name.Replace(LocationObjectsPool.Postfix, "", StringComparison.Ordinal)).ToHashSet();
         Assert.Contains("PDO/TrashCan", kinds);
         Assert.Contains("PDO/LightPole", kinds);
         Assert.True(props.Min(p => Vector3.Distance(p.Transform.Position, hero)) < 80f);
@@ -109,7 +110,7 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
         var abilities = (AbilityManager)Scene<IAbilityManager>();
         Assert.Contains(abilities.Containers, c => c.AbilityController is KickAbilityController);
         var player = Scene<IPlayerManager>();
-        var prop = ShownProps().Where(p => p.SceneObject.Name == kind).MinBy(p => Vector3.Distance(p.Transform.Position, player.GetPlayerPosition()))
+        var prop = ShownProps().Where(p => p.SceneObject.Name == LocationObjectsPool.PoolName(kind)).MinBy(p => Vector3.Distance(p.Transform.Position, player.GetPlayerPosition()))
             ?? throw new Xunit.Sdk.XunitException($"no {kind} shown around the hero");
         var start = prop.Transform.Position;
         var startRotation = prop.Transform.Rotation;

@@ -14,6 +14,8 @@ public sealed class StreetPropsWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("streetprops-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("kick.png");
         // Each frame is a thirtieth of a second of play however slowly the display draws: the kick gives its animation
         // half a second to show, which the few long frames of a busy display would overrun.

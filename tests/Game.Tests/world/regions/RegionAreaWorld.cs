@@ -43,7 +43,7 @@ internal sealed class RegionAreaWorld : IDisposable
             services.SetActive(false);
             Scenes = services.AddComponent<FakeLoadSceneManager>();
             Conditions = services.AddComponent<GameConditionManager>();
-            MapUi = services.AddComponent<MapUIControllerStandIn>();
+            MapUi = services.AddComponent<Global.MapScreen.MapUIController>();
             Manager = services.AddComponent<RegionLocationManager>();
             var context = new SceneObject("Scene Context").AddComponent<SceneContext>();
             context.SingletonBeanPresetObjects.Add(services);
@@ -60,7 +60,7 @@ internal sealed class RegionAreaWorld : IDisposable
     public EngineRuntime Runtime { get; }
     public FakeLoadSceneManager Scenes { get; private set; } = null!;
     public SwitchableTutorial Tutorial { get; private set; } = null!;
-    public MapUIControllerStandIn MapUi { get; private set; } = null!;
+    public Global.MapScreen.MapUIController MapUi { get; private set; } = null!;
     public RegionLocationManager Manager { get; private set; } = null!;
     public AreasHelper? Helper { get; private set; }
 

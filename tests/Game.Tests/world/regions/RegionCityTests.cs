@@ -43,7 +43,7 @@ public sealed class RegionCityTests
 
         // Every shown region stands on the map at its icon point.
         var manager = world.MissionContext.GetBean<IRegionManager>()!;
-        var map = (FixedMapManager)world.MissionContext.GetBean<IMapManager>()!;
+        var map = (MapManager)world.MissionContext.GetBean<IMapManager>()!;
         foreach (var region in manager.GetAllRegionsInfos())
         {
             bool marked = map.TryGetIcon(region.ID, out var icon, out var at);

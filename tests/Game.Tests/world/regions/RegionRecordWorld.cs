@@ -98,8 +98,8 @@ internal sealed class RegionRecordWorld : IDisposable
             services.AddComponent<MemoryPreferences>().Values = saved;
             services.AddComponent<TimeManager>().DeviceClock = clock;
             Store = services.AddComponent<RecordingStore>();
-            Map = services.AddComponent<FixedMapManager>();
-            MapUi = services.AddComponent<MapUIControllerStandIn>();
+            Map = services.AddComponent<MapManager>();
+            MapUi = services.AddComponent<Global.MapScreen.MapUIController>();
             View = services.AddComponent<RecordingGameRewardView>();
             services.AddComponent<RewardManager>();
             Data = services.AddComponent<RegionDataManager>();
@@ -116,8 +116,8 @@ internal sealed class RegionRecordWorld : IDisposable
     public ManualClock Clock { get; }
     public EngineRuntime Runtime { get; }
     public RecordingStore Store { get; private set; } = null!;
-    public FixedMapManager Map { get; private set; } = null!;
-    public MapUIControllerStandIn MapUi { get; private set; } = null!;
+    public MapManager Map { get; private set; } = null!;
+    public Global.MapScreen.MapUIController MapUi { get; private set; } = null!;
     public RecordingGameRewardView View { get; private set; } = null!;
     public RegionDataManager Data { get; private set; } = null!;
     public RegionManager Manager { get; private set; } = null!;

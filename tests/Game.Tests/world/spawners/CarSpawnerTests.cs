@@ -39,7 +39,7 @@ public sealed class CarSpawnerTests : IDisposable
         // The moving-car maximum is reached with other cars first.
         var district = world.Spawners.Make<DistrictCarSpawner>();
         int max = world.Quality.GetMaxMovingCarCount();
-        Assert.True(world.SpawnUntil(district, () => world.Traffic.GetCountMoveCar() == max));
+        Assert.True(world.SpawnUntil(district, () => world.Traffic.GetCountMoveCar() == max), $"{world.Traffic.GetCountMoveCar()} of {max} moving cars");
 
         var spawner = Patrol();
         Assert.True(world.SpawnUntil(spawner, () => spawner.SpawnedCount == 1), "no patrol came");
@@ -138,5 +138,15 @@ public sealed class CarSpawnerTests : IDisposable
         }
 
         public int SpawnTransformVehicle(string transformerName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Mission.IVehicleManager? vehicleManager) => -1;
+
+        public int SpawnTransformRobot(string transformerName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) => -1;
+
+        public bool ForcedRemoveObjectById(int id) => false;
+
+        public bool TryGetPositionObjectById(int id, out System.Numerics.Vector3 position)
+        {
+            position = default;
+            return false;
+        }
     }
 }

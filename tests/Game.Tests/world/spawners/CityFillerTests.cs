@@ -47,7 +47,7 @@ public sealed class CityFillerTests : IDisposable
         }, 600, Integration.GameWorld.Step), "the fill did not end");
         Assert.True(fill.IsCompletedSuccessfully, fill.Exception?.ToString());
 
-        Assert.Equal(world.Quality.GetMaxMovingCarCount(), world.Traffic.GetCountMoveCar());
+        Assert.Equal(world.Quality.GetMaxMovingCarCount(), world.MovingCars);
         Assert.Equal(world.Quality.GetMaxParkingCarCount(), world.Traffic.GetCountParkingCar());
         Assert.Equal(world.Quality.GetMaxNpcCount(), world.Spawners.Pedestrians.GetNpcCount());
         // One placement a frame: the fill took at least as many frames as it placed.
@@ -69,7 +69,7 @@ public sealed class CityFillerTests : IDisposable
         world.Spawners.AddCondition(tutorial);
         Finish(Fill(world.Player));
         Assert.Equal(0, world.Spawners.Pedestrians.GetNpcCount());
-        Assert.Equal(world.Quality.GetMaxMovingCarCount(), world.Traffic.GetCountMoveCar());
+        Assert.Equal(world.Quality.GetMaxMovingCarCount(), world.MovingCars);
 
         world.Clear();
         world.Preset.maxMovingCarCount = 0;
@@ -117,13 +117,13 @@ public sealed class CityFillerTests : IDisposable
     {
         var first = Fill(world.Player);
         world.City.Step(3);
-        int before = world.Traffic.GetCountMoveCar();
+        int before = world.MovingCars;
         Assert.True(before > 0);
         var second = Fill(world.Player);
         Finish(second);
         Assert.True(first.IsCanceled, $"the first fill is {first.Status}");
         // The second counts its own cars only, and the first's stay.
         Assert.Equal(world.Quality.GetMaxMovingCarCount(), Cars.LastMovingPlaced);
-        Assert.Equal(before + Cars.LastMovingPlaced, world.Traffic.GetCountMoveCar());
+        Assert.Equal(before + Cars.LastMovingPlaced, world.MovingCars);
     }
 }

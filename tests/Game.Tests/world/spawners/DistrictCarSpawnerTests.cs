@@ -34,7 +34,9 @@ public sealed class DistrictCarSpawnerTests : IDisposable
             var newest = spawner.LastSpawnedVehicle.Last();
             Assert.DoesNotContain(newest, spawned.TakeLast(DistrictCarSpawner.UniqueVehicleCount));
             spawned.Add(newest);
-            if (world.Traffic.GetCountMoveCar() >= world.Quality.GetMaxMovingCarCount()) world.Clear();
+            // The spawner's own history holds the last models; the cars themselves would only take the few points
+            // a loaded machine has made active so far.
+            world.Clear();
         });
         Assert.True(spawned.Count >= 6, $"only {spawned.Count} cars came in {spawner.SpawnedCount + spawner.RefusedCount} attempts");
 

@@ -93,5 +93,15 @@ public sealed class ParkedCarSpawnerTests : IDisposable
         }
 
         public int SpawnTransformVehicle(string transformerName, Vector3 position, Quaternion rotation, Mission.IVehicleManager? vehicleManager) => -1;
+
+        public int SpawnTransformRobot(string transformerName, Vector3 position, Quaternion rotation) => -1;
+
+        public bool ForcedRemoveObjectById(int id) => false;
+
+        public bool TryGetPositionObjectById(int id, out Vector3 position)
+        {
+            position = default;
+            return false;
+        }
     }
 }

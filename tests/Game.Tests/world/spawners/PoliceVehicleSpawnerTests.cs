@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Brivok.Ulvar.Mission;
-using Brivok.Ulvar.Mission.Helicopters;
+using Brivok.Ulvar.Mission.SmartHelicopters;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
@@ -164,6 +164,8 @@ public sealed class PoliceVehicleSpawnerTests : IDisposable
         public int CurrentTransformerCount() => Fixed ?? 0;
 
         public void AddVehicleControl(VehicleStatus status) => Held.Add(status);
+
+        public void ToggleOverAgression(int vehicleID, bool value) { }
 
         public VehicleStatus? RemoveVehicleControl(int id) => null;
 

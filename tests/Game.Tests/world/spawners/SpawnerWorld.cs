@@ -19,8 +19,14 @@ internal sealed class SpawnerWorld : IDisposable
         // The start fills the streets over some frames; the test begins on empty ones after it.
         var worldState = City.World.WorldState;
         Assert.True(City.World.Runtime.StepUntil(() => worldState.Placing is { IsCompleted: true }, 600, Integration.GameWorld.Step), "the start's fill never ended");
+        // The cars drive and the walkers walk on nav meshes that worker threads build nearest the hero first; a loaded
+        // machine has built fewer of them by now, and the spawns round the hero would fail on the missing ones.
+        var meshes = City.World.Runtime.Scenes.GetSceneByName(Global.LoadScene.LocationScene.MainLocation)!.FindComponent<Mission.LocationNavMeshes>()!;
+        Assert.True(Integration.GameWorld.StepUntilLoaded(City.World.Runtime, () => meshes.AllSectorsIn, 0), "the city's nav meshes were never all in");
         Pedestrians.RemoveAllManagedNPC(_ => false);
         City.Scene<Brivok.Ulvar.Mission.ITrafficManager>().RemoveAllManagedVehicles();
+        // A car of the fill that a jump pad launched is the smart cars' and would rejoin the lanes later.
+        City.Scene<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>().RemoveAllManagedVehicles();
     }
 
     public NpcCity City { get; } = new(withTraffic: true);

@@ -31,6 +31,10 @@ internal sealed class VehicleSpawnerWorld : IDisposable
 
     public TrafficManager Traffic => (TrafficManager)City.Scene<ITrafficManager>();
 
+    /// <summary>The fill's moving cars: those in traffic and those a jump pad or a fight has handed to the smart cars.</summary>
+    public int MovingCars => Traffic.GetCountMoveCar()
+        + ((Brivok.Ulvar.Mission.SmartCars.SmartCarManager)City.Scene<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>()).Cars.Count;
+
     public GroundedVehicleMap Map => City.Scene<IRoadManager>().GetGroundedVehicleMap()!;
 
     public IQualityManager Quality => City.World.Bean<IQualityManager>();
@@ -48,6 +52,7 @@ internal sealed class VehicleSpawnerWorld : IDisposable
     public void Clear()
     {
         Traffic.RemoveAllManagedVehicles();
+        City.Scene<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>().RemoveAllManagedVehicles();
         Spawners.Pedestrians.RemoveAllManagedNPC(_ => false);
     }
 

@@ -120,7 +120,7 @@ public sealed class NpcGeneratorManagerTests : IDisposable
         var area = new SceneObject("Door area").AddComponent<Brivok.Ulvar.Common.Topologies.SpatialBounds>();
         area.Transform.Position = city.NearPlayer(-20f, 12f);
         area.size = new Vector3(20f, 20f, 12f);
-        door.area = area;
+        door.spatialBounds = area;
         door.pointNearDoor = new SceneObject("Outside").Transform;
         door.pointNearDoor.Position = city.NearPlayer(-20f, 30f, 0.1f);
         var helper = new SceneObject("Doors").AddComponent<DoorsOpenerHelper>();

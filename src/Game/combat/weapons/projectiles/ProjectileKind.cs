@@ -7,4 +7,5 @@ public enum ProjectileKind
     Grenade,
     Mine,
     Rocket,
+    RifleGrenade,
 }

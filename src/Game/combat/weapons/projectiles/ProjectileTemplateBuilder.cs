@@ -46,6 +46,7 @@ public static class ProjectileTemplateBuilder
         Projectile projectile = info.kind switch
         {
             ProjectileKind.Grenade => template.AddComponent<Grenade>(),
+            ProjectileKind.RifleGrenade => AddRifleGrenade(template, info),
             ProjectileKind.Mine => AddMine(template, info),
             ProjectileKind.Rocket => AddRocket(template, info),
             _ => template.AddComponent<Projectile>(),
@@ -100,6 +101,13 @@ public static class ProjectileTemplateBuilder
         var mine = template.AddComponent<Mine>();
         mine.activationTimer = info.activationTimer;
         return mine;
+    }
+
+    private static RifleGrenade AddRifleGrenade(SceneObject template, ProjectileTemplateInfo info)
+    {
+        var grenade = template.AddComponent<RifleGrenade>();
+        grenade.grenadeStartVelocity = info.grenadeStartVelocity;
+        return grenade;
     }
 
     private static Rocket AddRocket(SceneObject template, ProjectileTemplateInfo info)

@@ -36,6 +36,9 @@ public sealed class ProjectileTemplateInfo
     /// <summary>Rockets: launch speed.</summary>
     public float speed = 30f;
 
+    /// <summary>Rifle grenades: muzzle speed.</summary>
+    public float grenadeStartVelocity = 20f;
+
     /// <summary>Mines: seconds until armed, and the reach of the trigger that sets them off.</summary>
     public float activationTimer = 2f;
     public float sensorRadius = 1.5f;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brivok.Ulvar.Common.Data;
@@ -31,7 +32,8 @@ public sealed class AnimatorControllerAssets
 
     private readonly Dictionary<string, ControllerData> graphs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> graphFiles = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorControllerNames> names = new(StringComparer.Ordinal);
+    // The shared assets are read by the start-up checks on several threads at once.
+    private readonly ConcurrentDictionary<string, AnimatorControllerNames> names = new(StringComparer.Ordinal);
 
     private AnimatorControllerAssets(AnimationClipSet clips)
     {
@@ -124,9 +126,7 @@ public sealed class AnimatorControllerAssets
         if (names.TryGetValue(controllerName, out var known)) return known;
         if (!graphs.TryGetValue(controllerName, out var graph))
             throw new KeyNotFoundException($"No animator controller '{controllerName}'.");
-        var built = new AnimatorControllerNames(controllerName, graph);
-        names.Add(controllerName, built);
-        return built;
+        return names.GetOrAdd(controllerName, new AnimatorControllerNames(controllerName, graph));
     }
 
     /// <summary>The file holding the controller's graph (its base's for an override): where a missing name is added.</summary>

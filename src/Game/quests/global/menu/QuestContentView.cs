@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.SelectingScroll;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Common.PanelManager.UI;
@@ -84,7 +85,7 @@ public sealed class QuestContentView : BaseView, IQuestContentView
     public override void Open()
     {
         base.Open();
-        shopPreviewManager?.PreviewModel(PreviewCategory.Quests, false, null);
+        shopPreviewManager?.PreviewModel(PreviewCategory.MenuScreens, false, null);
         SetActiveCategoryNotification();
     }
 

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.SelectingScroll;
 using System.Numerics;
 using Brivok.Ulvar.Global;
 using Ulvar.Engine;

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.SelectingScroll;
 using System.Numerics;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Localization;
@@ -99,12 +100,12 @@ public static class QuestMenuLayout
         column.ChildForceExpandHeight = false;
         column.ChildForceExpandWidth = false;
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scrollRect = viewport.SceneObject.AddComponent<ScrollRect>();
-        scrollRect.Content = content;
-        scrollRect.Horizontal = false;
-        scrollRect.MovementType = ScrollMovement.Clamped;
+        // The selecting scroll drags the lines itself and springs the chosen entry onto the middle of the list.
+        var centre = PlaceholderUI.Node("Centre", viewport.Transform, Vector2.Zero, new Vector2(LineWidth, 4));
         var scroll = viewport.SceneObject.AddComponent<SelectingScroll>();
-        scroll.scrollRect = scrollRect;
+        scroll.itemsPlace = content;
+        scroll.centerPlace = centre;
+        scroll.scrollDirection = ScrollDirection.Vertical;
         return (scroll, content);
     }
 

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.SelectingScroll;
 using Brivok.Ulvar.Global;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;

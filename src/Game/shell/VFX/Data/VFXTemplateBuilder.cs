@@ -18,6 +18,7 @@ internal static class VFXTemplateBuilder
     {
         "systems", "line", "halo", "emitCount", "radiusForDefaultParams", "isConstantStartSize", "ignoreParametersJustPlay",
         "normalizedBoxScale", "startPositionByMuzzle", "chaosFactor", "generations", "forcePerSpeed", "lifetimeByVelocity",
+        "rateOverDistanceByVelocity", "startSizeByVelocity", "startSpeedByVelocity", "maxSizeByVelocity", "emitByVelocity", "sizeByVelocity",
     };
 
     public static readonly IReadOnlyList<string> ControllerNames =
@@ -25,7 +26,8 @@ internal static class VFXTemplateBuilder
         nameof(CountPSController), nameof(HaloRendererController), nameof(SimplePSController), nameof(SimulateGlobalSpacePSController),
         nameof(TireParentedEffectController), nameof(SizedBoxEffectRendererController), nameof(SizedExplosionRendererController),
         nameof(VoidZoneRendererController), nameof(ShotTracerRendererController), nameof(ShotTracerLineRendererController),
-        nameof(LightningRendererController),
+        nameof(LightningRendererController), nameof(WaterCirclesEffectController), nameof(WaterSplashEffectController),
+        nameof(WaterAerosolEffectController), nameof(WaterTrailParentedEffectController), nameof(WaterWheelAerosolController),
     ];
 
     public static BaseVFXRendererController Build(string id, string controllerName, JsonElement recipe, string where)
@@ -162,6 +164,41 @@ internal static class VFXTemplateBuilder
                     throw JsonRead.Fail(at + ".generations", $"0..{LightningRendererController.MaxGenerations} is expected");
                 // Hidden until the first shot.
                 c.lineRenderer.Enabled = false;
+                result = c;
+                break;
+            }
+            case nameof(WaterCirclesEffectController):
+                result = FillSimple(root.AddComponent<WaterCirclesEffectController>(), Main(controllerName), systems);
+                break;
+            case nameof(WaterSplashEffectController):
+                result = FillSimple(root.AddComponent<WaterSplashEffectController>(), Main(controllerName), systems);
+                break;
+            case nameof(WaterAerosolEffectController):
+            {
+                var c = FillSimple(root.AddComponent<WaterAerosolEffectController>(), Main(controllerName), systems);
+                c.lifetimeByVelocity = Optional(recipe, "lifetimeByVelocity", at, JsonRead.Curve, null);
+                c.rateOverDistanceByVelocity = Optional(recipe, "rateOverDistanceByVelocity", at, JsonRead.Curve, null);
+                c.startSizeByVelocity = Optional(recipe, "startSizeByVelocity", at, JsonRead.Curve, null);
+                c.startSpeedByVelocity = Optional(recipe, "startSpeedByVelocity", at, JsonRead.Curve, null);
+                result = c;
+                break;
+            }
+            case nameof(WaterTrailParentedEffectController):
+            {
+                var c = FillSimple(root.AddComponent<WaterTrailParentedEffectController>(), Main(controllerName), systems);
+                c.lifetimeByVelocity = Optional(recipe, "lifetimeByVelocity", at, JsonRead.Curve, null);
+                c.rateOverDistanceByVelocity = Optional(recipe, "rateOverDistanceByVelocity", at, JsonRead.Curve, null);
+                c.maxSizeByVelocity = Optional(recipe, "maxSizeByVelocity", at, JsonRead.Curve, null);
+                result = c;
+                break;
+            }
+            case nameof(WaterWheelAerosolController):
+            {
+                var c = FillSimple(root.AddComponent<WaterWheelAerosolController>(), Main(controllerName), systems);
+                c.lifetimeByVelocity = Optional(recipe, "lifetimeByVelocity", at, JsonRead.Curve, null);
+                c.startSpeedByVelocity = Optional(recipe, "startSpeedByVelocity", at, JsonRead.Curve, null);
+                c.emitByVelocity = Optional(recipe, "emitByVelocity", at, JsonRead.Curve, null);
+                c.sizeByVelocity = Optional(recipe, "sizeByVelocity", at, JsonRead.Curve, null);
                 result = c;
                 break;
             }

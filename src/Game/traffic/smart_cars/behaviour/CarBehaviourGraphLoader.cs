@@ -5,7 +5,8 @@ namespace Brivok.Ulvar.Mission.SmartCars.Behaviour;
 /// <summary>
 /// Loads car behaviour graphs with the table of every car state, decision and action class, and refuses, naming
 /// the file and the node: a graph without a start state, a transition naming a port the state does not have, a
-/// transition without a decision, an empty action, and a state no path from the start reaches.
+/// transition without a decision, a false port without a true one, an empty action, an output port no transition names, and a state no path from the
+/// start reaches.
 /// </summary>
 public sealed class CarBehaviourGraphLoader
 {
@@ -49,11 +50,17 @@ public sealed class CarBehaviourGraphLoader
             for (int i = 0; i < state.Actions.Length; i++)
                 if (state.Actions[i] is null)
                     throw new GraphLoadException(file, node.Id, $"CarBehaviourState.Actions[{i}] is empty; name an action with \"$type\".");
+            var named = new HashSet<string>(StringComparer.Ordinal);
             for (int i = 0; i < state.Transitions.Length; i++)
             {
                 var t = state.Transitions[i] ?? throw new GraphLoadException(file, node.Id, $"CarBehaviourState.Transitions[{i}] is empty.");
+                named.Add(t.TruePortName);
+                named.Add(t.FalsePortName);
                 if (t.Decision is null)
                     throw new GraphLoadException(file, node.Id, $"CarBehaviourState.Transitions[{i}].Decision is empty; name a decision with \"$type\".");
+                // The wiring starts from the true port: without one the false side is never wired either.
+                if (string.IsNullOrEmpty(t.TruePortName) && !string.IsNullOrEmpty(t.FalsePortName))
+                    throw new GraphLoadException(file, node.Id, $"CarBehaviourState.Transitions[{i}].TruePortName is empty, so FalsePortName '{t.FalsePortName}' is never wired; name a true port (it may stay unconnected).");
                 CheckPort(file, state, $"Transitions[{i}].TruePortName", t.TruePortName);
                 CheckPort(file, state, $"Transitions[{i}].FalsePortName", t.FalsePortName);
                 if (t.Decision is Decisions.MultiDecision multi)
@@ -61,6 +68,10 @@ public sealed class CarBehaviourGraphLoader
                         if (multi.decisions[d] is null)
                             throw new GraphLoadException(file, node.Id, $"CarBehaviourState.Transitions[{i}].Decision.decisions[{d}] is empty.");
             }
+            // A port no transition names is a connection drawn for nothing: the author meant a transition there.
+            foreach (var port in node.Outputs)
+                if (!named.Contains(port.Name))
+                    throw new GraphLoadException(file, node.Id, $"CarBehaviourState: the output port '{port.Name}' is named by no transition; remove it or name it in a transition.");
         }
         var seen = new HashSet<CarBehaviourState> { start };
         var open = new Stack<CarBehaviourState>();

@@ -52,15 +52,15 @@ public sealed class CarBehaviourLinkTable
     }
 
     /// <summary>
-    /// The table serves the types code sets on its own (<see cref="CarBehaviourType.None"/>, the balloon's and the
-    /// police unit's) and every car asset's preferred type.
+    /// The content check over the loaded table: every behaviour type has a graph (code, car assets and quest data can
+    /// reach each of them), and so has every car asset's preferred type.
     /// </summary>
     public static void Check(IReadOnlyList<CarBehaviour> links, IEnumerable<Vehicle.Car.CarInfo> cars, string file = AssetName)
     {
         var served = new HashSet<CarBehaviourType>();
         foreach (var link in links) served.Add(link.Type);
-        foreach (var type in new[] { CarBehaviourType.None, CarBehaviourType.Aerostat, CarBehaviourType.PoliceCar, CarBehaviourType.CowardCar, CarBehaviourType.QuestWayPointsCar })
-            if (!served.Contains(type)) throw new DataFileException(file, $"links: no graph for {type}, which cars are given by code; add a link.");
+        foreach (var type in Enum.GetValues<CarBehaviourType>())
+            if (!served.Contains(type)) throw new DataFileException(file, $"links: no graph for {type}, which a car can be given; add a link.");
         foreach (var car in cars)
             if (!served.Contains(car.PreferedBehaviourType))
                 throw new DataFileException(file, $"links: no graph for {car.PreferedBehaviourType}, the preferedBehaviourType of '{car.GetName()}'; add a link.");

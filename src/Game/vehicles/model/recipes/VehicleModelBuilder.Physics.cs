@@ -51,7 +51,8 @@ public static partial class VehicleModelBuilder
                 heli.ComplexBody = new VehiclePart { Root = root.Transform.Find(BlockVehicleModel.ComplexBody)!.SceneObject };
                 break;
             case AircraftModelHelper aircraft:
-                var plane = root.AddComponent<AircraftVehicleParent>();
+                // It taxis and takes off on its wheels, as a car does, until it has the speed to fly.
+                var plane = Wheeled(root.AddComponent<AircraftVehicleParent>(), root, recipe, preset);
                 plane.groundCheckPos = Vector3.Zero;
                 plane.Blades = [.. recipe.rotors.Select(r =>
                 {
@@ -62,7 +63,6 @@ public static partial class VehicleModelBuilder
                 var span = Bounds(recipe).Size.X;
                 plane.leftAilerons = [Aileron(root, new Vector3(-span * 0.38f, 0.2f, -0.3f), span)];
                 plane.rightAilerons = [Aileron(root, new Vector3(span * 0.38f, 0.2f, -0.3f), span)];
-                Drivetrain(plane, root, preset, []);
                 aircraft.Vehicle = plane;
                 aircraft.SimpleBody = new VehiclePart { Root = root.Transform.Find(BlockVehicleModel.SimpleBody)!.SceneObject };
                 aircraft.ComplexBody = new VehiclePart { Root = root.Transform.Find(BlockVehicleModel.ComplexBody)!.SceneObject };

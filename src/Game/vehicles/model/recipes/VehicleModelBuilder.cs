@@ -155,11 +155,24 @@ public static partial class VehicleModelBuilder
             var renderer = Visual(Child(root, part.name, part.offset), part, part.color);
             if (part.colorized) renderers.Add(renderer);
         }
-        foreach (var wheel in recipe.wheels) Tyre(Child(root, wheel.name, wheel.offset), wheel);
+        // The wheels spin on the turntable; a tank's tracks scroll as well.
+        ShopPreviewVehicle spinner = recipe.helper == VehicleModelKind.Tank ? root.AddComponent<TankShopPreviewVehicle>() : root.AddComponent<ShopPreviewVehicle>();
+        foreach (var wheel in recipe.wheels)
+        {
+            var tyre = Child(root, wheel.name, wheel.offset);
+            Tyre(tyre, wheel);
+            spinner.rotationParts.Add(new PreviewRotationPart { RotationPartGameObject = tyre, RotateVector = Vector3.UnitX });
+        }
+        if (spinner is TankShopPreviewVehicle tank)
+            tank.trackRenderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).FirstOrDefault(r => r.SceneObject.Name.StartsWith(TrackBodyPrefix, StringComparison.Ordinal));
         preview.ColorizedParts = [.. renderers];
         var bounds = Bounds(recipe);
         preview.SourceSize = bounds.Size;
         preview.SourceOffset = bounds.Centre;
+        // The shop stage turns and picks its preview by this box.
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = bounds.Size;
+        box.Centre = bounds.Centre;
         return preview.SceneObject;
     }
 

@@ -242,7 +242,8 @@ public class FiveStarsCrimeLogic : IHoldingForceCrimeLogic, IBossBattleCondition
         ChangeCriminalPoints(Threshold(Math.Clamp(currentStars - 1, 0, MaxHoldingForceStars)) - currentCriminalPoints);
     }
 
-    private void WantedPlayer()
+    /// <summary>The pursuit step: one unit activated, the map marks, the battlefield's attention.</summary>
+    protected void WantedPlayer()
     {
         if (playerManager is null) return;
         playerPosition = playerManager.GetPlayerPosition();

@@ -1,6 +1,7 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.SectorManager;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
@@ -9,24 +10,26 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission.SpawnSystem;
 
 /// <summary>
-/// Spawns a location's objects of one kind with their sectors: an instance per record when its sector activates,
-/// back to the pool when it deactivates. Instances are kept for reuse up to <see cref="MaxPooledPerTemplate"/> a template.
+/// Spawns a location's baked objects of one kind with their sectors: an instance per placement from the location
+/// pool when its sector activates, back to the pool when it deactivates.
 /// </summary>
 /// <remarks>
-/// The sectors already active when the location loads are spawned on the next physics step, so the services that
-/// start on the same load event are up by then whatever their order.
+/// Things to know:
+/// - The sectors already active when the location loads are spawned on the next physics step, so the hero's own
+///   sectors are not left empty until he walks out of them, and the services that start on the same load event are
+///   up by then whatever their order.
+/// - A location missing from the data leaves the manager idle: it never listens to the sectors.
 /// </remarks>
 [PostResolveDependency(typeof(ILoadSceneManager))]
 public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviour, IPostResolved where T : Component
 {
-    public const int MaxPooledPerTemplate = 256;
-
-    [Inject] protected ISectorManager? sectorManager = null;
     [Inject] protected ILoadSceneManager? loadSceneManager = null;
+    [Inject] protected ISectorManager? sectorManager = null;
+    [Inject] protected ILocationObjectsPool? pool = null;
+    [Inject] protected DynamicallySpawningLocationObjectsData? data = null;
 
-    private readonly Dictionary<int, List<(string Template, TransformComponentData Transform)>> records = new();
-    private readonly Dictionary<int, List<(string Template, T Instance)>> instances = new();
-    private readonly Dictionary<string, Stack<T>> pool = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, List<DynamicObjectRuntimeData<T>>> prefabsPerSector = new();
+    private readonly Dictionary<int, List<T>> instancesPerSector = new();
     private readonly List<int> pendingSectors = new();
     private Action<SceneEventParametrs>? onLoad, onBeforeUnload;
     private Action<SectorEventParametrs>? onActivate, onDeactivate;
@@ -35,14 +38,19 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
     /// <summary>Instances now spawned, over every sector.</summary>
     public int SpawnedCount { get; private set; }
 
-    /// <summary>Records over every sector.</summary>
+    /// <summary>Placements over every sector.</summary>
     public int RecordCount { get; private set; }
 
-    void IPostResolved.PostResolved()
+    /// <summary>Whether the manager follows the sectors (the location had data).</summary>
+    public bool IsListening => onActivate is not null;
+
+    void IPostResolved.PostResolved() => PostResolved();
+
+    public virtual void PostResolved()
     {
-        if (sectorManager is null || loadSceneManager is null)
+        if (sectorManager is null || loadSceneManager is null || pool is null || data is null)
         {
-            EngineLog.Warning($"{GetType().Name} needs ISectorManager and ILoadSceneManager to spawn its objects by sector; the mission scene lacks one, so nothing is spawned.");
+            EngineLog.Warning($"{GetType().Name} needs ISectorManager, ILoadSceneManager, ILocationObjectsPool and DynamicallySpawningLocationObjectsData to spawn its objects by sector; the mission scene lacks one, so nothing is spawned. Add them to the scene's service list.");
             return;
         }
         onLoad = OnLoad;
@@ -58,19 +66,22 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
         if (onBeforeUnload is not null) loadSceneManager?.RemoveListener<BeforeUnloadSceneEvent>(onBeforeUnload, EventContextType.Scene);
     }
 
-    /// <summary>Fills sector id → (template, transform) for the scene; false when the scene has none.</summary>
-    protected abstract bool FillData(string sceneName, Dictionary<int, List<(string Template, TransformComponentData Transform)>> map);
+    /// <summary>Fills sector id → placements for the scene; false when the scene has no data.</summary>
+    protected abstract bool FillData(string sceneName, Dictionary<int, List<DynamicObjectRuntimeData<T>>> map);
 
-    /// <summary>A new instance of the template, hidden.</summary>
-    protected abstract T CreateInstance(string template);
+    /// <summary>An active instance of the placement's template from the pool.</summary>
+    protected abstract T GetInstance(DynamicObjectRuntimeData<T> placement);
 
-    /// <summary>Places the instance by its record; subclasses then hand it to its service.</summary>
-    protected virtual void InitInstance(T instance, TransformComponentData data)
+    /// <summary>Places the instance: world position, rotation from the Euler angles, world scale.</summary>
+    protected virtual void InitInstance(T instance, DynamicObjectRuntimeData<T> placement)
     {
         var transform = instance.Transform;
+        var data = placement.TransformData;
         transform.SetParent(null, false);
         transform.SetPositionAndRotation(data.Position, Maths.Euler(data.Rotation));
-        transform.LocalScale = data.Scale;
+        transform.LocalScale = System.Numerics.Vector3.One;
+        var world = transform.LossyScale;
+        transform.LocalScale = new System.Numerics.Vector3(data.Scale.X / world.X, data.Scale.Y / world.Y, data.Scale.Z / world.Z);
     }
 
     protected virtual void DeInitInstance(T instance) { }
@@ -78,7 +89,7 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
     /// <summary>A sector's objects were spawned (true) or taken back (false).</summary>
     protected virtual void OnSectorSpawned(int sector, bool spawned) { }
 
-    /// <summary>Every record is gone, as the mission unloads.</summary>
+    /// <summary>Every placement is gone, as the mission unloads.</summary>
     protected virtual void OnRecordsCleared() { }
 
     private void OnLoad(SceneEventParametrs parameters)
@@ -86,9 +97,9 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
         if (parameters.SceneContainer?.SceneType != SceneType.Location || filled) return;
         loadSceneManager!.RemoveListener<LoadSceneEvent>(onLoad!, EventContextType.Scene);
         onLoad = null;
-        records.Clear();
-        if (!FillData(parameters.SceneContainer!.SceneName, records)) return;
-        RecordCount = records.Values.Sum(r => r.Count);
+        prefabsPerSector.Clear();
+        if (!FillData(parameters.SceneContainer!.SceneName, prefabsPerSector)) return;
+        RecordCount = prefabsPerSector.Values.Sum(r => r.Count);
         filled = true;
         onActivate = p => Spawn(p.ReadOnlySectors);
         onDeactivate = p => Despawn(p.ReadOnlySectors);
@@ -101,12 +112,11 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
     {
         if (parameters.SceneContainer?.SceneType != SceneType.Mission) return;
         Unsubscribe();
-        foreach (var list in instances.Values)
-            foreach (var (_, instance) in list)
+        foreach (var list in instancesPerSector.Values)
+            foreach (var instance in list)
                 if (EngineObject.IsAlive(instance)) DeInitInstance(instance);
-        instances.Clear();
-        pool.Clear();
-        records.Clear();
+        instancesPerSector.Clear();
+        prefabsPerSector.Clear();
         pendingSectors.Clear();
         SpawnedCount = RecordCount = 0;
         filled = false;
@@ -132,15 +142,15 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
         for (var s = 0; s < sectors.Count; s++)
         {
             int sector = sectors[s];
-            if (!records.TryGetValue(sector, out var list) || instances.ContainsKey(sector)) continue;
-            var spawned = new List<(string, T)>(list.Count);
-            foreach (var (template, data) in list)
+            if (!prefabsPerSector.TryGetValue(sector, out var list)) continue;
+            if (instancesPerSector.TryGetValue(sector, out var spawned) && spawned.Count > 0) continue;
+            if (spawned is null) instancesPerSector[sector] = spawned = new List<T>(list.Count);
+            foreach (var placement in list)
             {
-                var instance = Take(template);
-                InitInstance(instance, data);
-                spawned.Add((template, instance));
+                var instance = GetInstance(placement);
+                InitInstance(instance, placement);
+                spawned.Add(instance);
             }
-            instances[sector] = spawned;
             SpawnedCount += spawned.Count;
             OnSectorSpawned(sector, true);
         }
@@ -151,31 +161,17 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
         for (var s = 0; s < sectors.Count; s++)
         {
             pendingSectors.Remove(sectors[s]);
-            if (!instances.Remove(sectors[s], out var list)) continue;
-            foreach (var (template, instance) in list)
+            if (!instancesPerSector.TryGetValue(sectors[s], out var list) || list.Count == 0) continue;
+            foreach (var instance in list)
             {
                 if (!EngineObject.IsAlive(instance)) continue;
                 DeInitInstance(instance);
-                Return(template, instance);
+                pool!.ReturnToPool(instance);
             }
             SpawnedCount -= list.Count;
+            // The list is kept for the sector's next activation.
+            list.Clear();
             OnSectorSpawned(sectors[s], false);
         }
-    }
-
-    private T Take(string template)
-    {
-        if (pool.TryGetValue(template, out var stack))
-            while (stack.TryPop(out var pooled))
-                if (EngineObject.IsAlive(pooled)) return pooled;
-        return CreateInstance(template);
-    }
-
-    private void Return(string template, T instance)
-    {
-        instance.SceneObject.SetActive(false);
-        if (!pool.TryGetValue(template, out var stack)) pool[template] = stack = new Stack<T>();
-        if (stack.Count < MaxPooledPerTemplate) stack.Push(instance);
-        else Destroy(instance.SceneObject);
     }
 }

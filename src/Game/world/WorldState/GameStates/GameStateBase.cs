@@ -13,7 +13,7 @@ namespace Brivok.Ulvar.Mission.WorldState.GameStates;
 /// - a collection is applied limits first, then spawners, so the new spawners start under the new limits;
 /// - <see cref="IPostResolved.PostResolved"/> starts the state's collections once; a state is run many times after.
 /// </summary>
-public abstract class GameStateBase : Component, IGameState, IPostResolved
+public abstract class GameStateBase : Behaviour, IGameState, IPostResolved
 {
     [Inject] protected ISpawnController? spawnController = null;
     [Inject] protected IHoldingForceManager? holdingForceManager = null;

@@ -13,7 +13,12 @@ public sealed class YakuzaBattleGameState : StarGameState
 {
     public BossSpawnCollection bosses = new();
 
-    public override void Run() => RunRankLogic(bosses);
+    public override void Run()
+    {
+        // The states are placed before the location loads, so the bosses' anchors are looked up on the first run.
+        bosses.FindSpawnPlaces($"YakuzaBattleGameState on '{SceneObject.Name}'");
+        RunRankLogic(bosses);
+    }
 
     public override void Stop()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Ulvar.Engine.Mathematics;
-using Brivok.Ulvar.Mission.Helicopters;
+using Brivok.Ulvar.Mission.SmartHelicopters;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Traffic;
 

@@ -16,6 +16,8 @@ public sealed class GrenadeWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("grenade-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("arc.png");
         string[] args = ["--press-continue", "20", "--input-script", HoldY, "--screenshot", screenshot, "--frames", "3000"];
         var result = UlvarProcess.Run(args, dataHome: data.Path);

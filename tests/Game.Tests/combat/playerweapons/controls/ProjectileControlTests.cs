@@ -190,7 +190,7 @@ public sealed class ProjectileControlTests : IClassFixture<ProjectileCity>, IDis
         city.Step(50);
         var hero = city.Player.GetPlayerPosition();
         var bin = city.World.Runtime.Scenes.GetSceneByName(Global.LoadScene.BaseScene.Mission0)!.FindComponents<PseudoDynamicObject>()
-            .Where(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name == "PDO/TrashCan")
+            .Where(p => p.SceneObject.ActiveInHierarchy && p.SceneObject.Name.StartsWith("PDO/TrashCan", StringComparison.Ordinal))
             .MinBy(p => Vector3.Distance(p.Transform.Position, hero)) ?? throw new Xunit.Sdk.XunitException("no bin shown");
         var props = (PDOManager)city.Bean<IPDOManager>();
         var target = bin.Transform.Position + new Vector3(0f, 0.5f, 0f);

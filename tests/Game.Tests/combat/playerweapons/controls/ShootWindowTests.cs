@@ -28,8 +28,10 @@ public sealed partial class ShootWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("shoot-window");
+        // Past the tutorial: its hint and pointer stand over the middle of the picture.
+        PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("shoot.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-shoot", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-shoot", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.0166667"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         Assert.Contains("Scripted shoot: firing Weapon/Pistol/P20 at NPC/Civilian/Unarmed/Man_1", log);

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.SmartCars.Behaviour.Actions;
@@ -103,6 +104,9 @@ public sealed class EjectNPCFromCar : CarAction
                 npcs.DropNPCToRagdoll(npc.NPCID, OrderExecute.Now, kick, -1);
             }
         }
+        if (controller.PlayerMng is { } player && car.Presenter is { } carView)
+            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Smart car {car.Status!.VehicleID}: NPC {npc.NPCID} got out ({(jump ? "jumped" : "walked")}) {Vector3.Distance(carView.GetPosition(), player.GetPlayerPosition()):0.0} m from the hero"));
         npc.EjectType = NpcEjectFromCarType.None;
         car.NPCPresenters.Remove(seat);
         car.Status!.NPCs.Remove(seat);

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brivok.Ulvar.Global.Menu;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
+using Ulvar.Engine.UI;
+
+namespace Brivok.Ulvar.Global.Tutorial;
+
+/// <summary>
+/// The tutorial overlay on a canvas of its own (1920 × 1080, y up from the centre): one pulsing marker per pointer
+/// type, placed where its step's element stands on the HUD or the menus, the hint panel with its arrow, tap to
+/// continue at the bottom and the skip buttons at the bottom right.
+/// </summary>
+public static class TutorialLayout
+{
+    public const string CanvasName = "Tutorial Canvas";
+    public const string ContinueName = "Continue";
+    public const string SkipName = "Skip";
+    public const string SkipGameName = "Skip Tutorial";
+    public const string SkipText = "SKIP";
+    public const int SortingOrder = 40;
+
+    /// <summary>Where each pointer points when its step names no element: the HUD's controls and the menus' areas.</summary>
+    private static readonly Dictionary<TutorialPointerType, (Vector2 Position, Vector2 Size)> Places = new()
+    {
+        [TutorialPointerType.ForMove] = (new Vector2(-420f, -300f), new Vector2(300f, 300f)),
+        [TutorialPointerType.ForFight] = (new Vector2(600f, -200f), new Vector2(160f, 160f)),
+        [TutorialPointerType.ForShoot] = (new Vector2(780f, -80f), new Vector2(160f, 160f)),
+        [TutorialPointerType.ForShootAndWalk] = (new Vector2(780f, -80f), new Vector2(160f, 160f)),
+        [TutorialPointerType.ForReload] = (new Vector2(820f, -380f), new Vector2(240f, 150f)),
+        [TutorialPointerType.ForDriving] = (new Vector2(-420f, -300f), new Vector2(300f, 300f)),
+        [TutorialPointerType.ForOpenWeaponSelector] = (new Vector2(820f, -380f), new Vector2(240f, 150f)),
+        [TutorialPointerType.ForGetInCar] = (new Vector2(420f, -250f), new Vector2(130f, 130f)),
+        [TutorialPointerType.ForPauseShop] = (new Vector2(890f, 430f), new Vector2(110f, 110f)),
+        [TutorialPointerType.ForMap] = (new Vector2(-720f, -290f), new Vector2(280f, 280f)),
+        [TutorialPointerType.ForOpenAchievementsPanel] = (new Vector2(250f, -480f), new Vector2(230f, 110f)),
+        [TutorialPointerType.ForAchievementsInfo] = (new Vector2(700f, -20f), new Vector2(500f, 740f)),
+        [TutorialPointerType.ForAchievementsTab] = (new Vector2(-600f, 380f), new Vector2(380f, 76f)),
+        [TutorialPointerType.ForOpenDailyTasksTab] = (new Vector2(0f, 380f), new Vector2(380f, 76f)),
+        [TutorialPointerType.ForDailyTasksInfo] = (new Vector2(-580f, 60f), new Vector2(640f, 560f)),
+        [TutorialPointerType.ForWeekProgressInfo] = (new Vector2(-200f, -340f), new Vector2(1400f, 110f)),
+        [TutorialPointerType.ForOpenDailyRewardTab] = (new Vector2(400f, 380f), new Vector2(380f, 76f)),
+        [TutorialPointerType.ForQuestContentFullTab] = (new Vector2(-500f, -25f), new Vector2(740f, 700f)),
+    };
+
+    public static void Build(TutorialView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var root = new SceneObject(CanvasName);
+        root.DontDestroyOnLoad();
+        var canvas = PlaceholderUI.AddCanvas(root, SortingOrder);
+        view.SetCanvas(canvas);
+        var rect = canvas.SceneObject.GetComponent<RectTransform>()!;
+
+        foreach (var type in Enum.GetValues<TutorialPointerType>())
+        {
+            var (position, size) = Places.TryGetValue(type, out var place) ? place : (Vector2.Zero, new Vector2(200f, 200f));
+            view.pointers.Add(Marker(rect, type, position, size, framed: type is TutorialPointerType.BlockAllScreen or TutorialPointerType.BlockWholeScreen));
+        }
+
+        var panel = PlaceholderUI.Node("Hint Panel", rect.Transform, Vector2.Zero, new Vector2(760f, 150f));
+        PlaceholderUI.Panel(panel, new Color(0.05f, 0.08f, 0.12f, 0.9f)).RaycastTarget = false;
+        view.descriptionPanel = panel;
+        var hint = PlaceholderUI.Label(PlaceholderUI.Node("Hint", panel.Transform, Vector2.Zero, new Vector2(720f, 140f)), string.Empty, 34, Color.White);
+        hint.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        hint.RaycastTarget = false;
+        view.descriptionText = hint;
+        var arrow = PlaceholderUI.Node("Hint Arrow", rect.Transform, Vector2.Zero, new Vector2(56f, 56f));
+        var arrowImage = arrow.SceneObject.AddComponent<Image>();
+        arrowImage.Sprite = Sprite.FromIcon(SpriteIcon.ArrowUp);
+        arrowImage.Color = MainMenuLayout.Accent;
+        arrowImage.RaycastTarget = false;
+        view.descriptionArrow = arrow;
+
+        var guide = PlaceholderUI.Node("Guide", rect.Transform, new Vector2(-760f, -250f), new Vector2(300f, 420f));
+        view.renderedImage = guide.SceneObject.AddComponent<RawImage>();
+        view.renderedImage.RaycastTarget = false;
+
+        view.nextTutorialElementButton = PlaceholderUI.Button(rect, ContinueName, TutorialManager.ContinueText, new Vector2(0f, -330f));
+        view.nextTutorialElementText = view.nextTutorialElementButton.SceneObject.GetComponentInChildren<global::Ulvar.Engine.UI.Text>();
+        view.skipTutorialButton = Small(rect, SkipName, new Vector2(820f, -300f));
+        view.gameTutorialSkipButton = Small(rect, SkipGameName, new Vector2(820f, -300f));
+    }
+
+    private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed)
+    {
+        var panel = PlaceholderUI.Node(type.ToString(), canvas.Transform, Vector2.Zero, Vector2.Zero);
+        panel.StretchToParent();
+        var image = PlaceholderUI.Node("Pointer", panel.Transform, position, size);
+        var ring = PlaceholderUI.Panel(image, framed ? new Color(0f, 0f, 0f, 0.35f) : new Color(1f, 0.78f, 0.25f, 0.35f));
+        ring.RaycastTarget = false;
+        var scaler = image.SceneObject.AddComponent<ObjectScaler>();
+        scaler.rectTransform = image;
+        scaler.speed = 0.15f;
+        scaler.beatInterval = 0.6f;
+        // The hint's anchor: the pointed element itself.
+        var anchor = PlaceholderUI.Node("Hint Place", image.Transform, Vector2.Zero, Vector2.Zero);
+        anchor.StretchToParent();
+        return new Pointer
+        {
+            PointerType = type,
+            PointerPanel = panel,
+            PointerImage = image,
+            PlaceForDescription = framed ? null : anchor,
+            UseDescriptionArrow = !framed,
+        };
+    }
+
+    private static Button Small(RectTransform canvas, string name, Vector2 position)
+    {
+        var node = PlaceholderUI.Node(name, canvas.Transform, position, new Vector2(200f, 80f));
+        PlaceholderUI.Panel(node, MainMenuLayout.Card);
+        var button = node.SceneObject.AddComponent<Button>();
+        var label = PlaceholderUI.Node("Label", node.Transform, Vector2.Zero, Vector2.Zero);
+        label.StretchToParent();
+        PlaceholderUI.Label(label, SkipText, 34, Color.White).RaycastTarget = false;
+        return button;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Ulvar.Engine.Application;
+using Ulvar.Engine;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
+using UIText = Ulvar.Engine.UI.Text;
+
+namespace Brivok.Ulvar.Global.Tutorial;
+
+/// <summary>
+/// The tutorial's overlay: a pointer over what the step is about, the hint beside it with an arrow, tap to continue,
+/// the two skip buttons and the guide's picture. Things to know:
+/// - it lies on a canvas of its own above the menus and the HUD, and catches no clicks but on its buttons;
+/// - the pointer, hint and arrow are placed every frame, so they follow a target that moves or a screen that turns.
+/// </summary>
+[Singleton]
+// Its buttons only call the manager once clicked: it starts first, and the manager, which shows through it, after.
+[PostResolveDependency]
+public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
+{
+    public const string NotFoundPointer = "Not found tutorial pointer for type '{0}'.";
+
+    public List<Pointer> pointers = [];
+    public RectTransform? descriptionPanel;
+    public UIText? descriptionText;
+    public RectTransform? descriptionArrow;
+    public Button? skipTutorialButton;
+    public Button? gameTutorialSkipButton;
+    public Button? nextTutorialElementButton;
+    public UIText? nextTutorialElementText;
+    public RawImage? renderedImage;
+
+    [Inject] private ITutorialManager? tutorialManager = null;
+
+    private Pointer? currentPointer;
+    private System.Drawing.RectangleF? lastTarget;
+    private float timeOfActivated;
+    private SceneObject? root;
+    private Canvas? canvas;
+    private bool descriptionShown;
+
+    public bool IsOpen { get; private set; }
+    public string Hint => descriptionText?.Value ?? string.Empty;
+    public bool HintShown => IsOpen && descriptionShown;
+    public bool ContinueShown => nextTutorialElementButton?.SceneObject.ActiveSelf == true;
+    public string ContinueLabel => nextTutorialElementText?.Value ?? string.Empty;
+    public bool SkipShown => skipTutorialButton?.SceneObject.ActiveSelf == true;
+    public bool GameSkipShown => gameTutorialSkipButton?.SceneObject.ActiveSelf == true;
+    public Pointer? CurrentPointer => currentPointer;
+
+    public void PostResolved()
+    {
+        if (pointers.Count == 0) TutorialLayout.Build(this);
+        root = canvas?.SceneObject;
+        skipTutorialButton?.OnClick.AddListener(OnSkip);
+        gameTutorialSkipButton?.OnClick.AddListener(OnGameSkip);
+        nextTutorialElementButton?.OnClick.AddListener(OnNext);
+        if (tutorialManager is null)
+            EngineLog.Warning("TutorialView needs ITutorialManager for its tap and skip buttons; the global context has none, so they do nothing.");
+        foreach (var pointer in pointers) pointer.PointerPanel?.SceneObject.SetActive(false);
+        ToggleSkipTutorialButton(false);
+        ToggleGameTutorialSkipButton(false);
+        ToggleNextTutorialElementButton(false);
+        ToggleRenderedImage(false);
+        Close();
+    }
+
+    /// <summary>The layout hands over its canvas, which the view shows and hides.</summary>
+    internal void SetCanvas(Canvas built) => canvas = built;
+
+    protected override void OnDestroy()
+    {
+        skipTutorialButton?.OnClick.RemoveListener(OnSkip);
+        gameTutorialSkipButton?.OnClick.RemoveListener(OnGameSkip);
+        nextTutorialElementButton?.OnClick.RemoveListener(OnNext);
+        if (root is not null) Destroy(root);
+    }
+
+    public void Open()
+    {
+        IsOpen = true;
+        root?.SetActive(true);
+    }
+
+    public void Close()
+    {
+        TogglePointer(false);
+        ToggleDescription(false);
+        IsOpen = false;
+        root?.SetActive(false);
+    }
+
+    public void ToggleDescription(bool state)
+    {
+        descriptionShown = state;
+        descriptionPanel?.SceneObject.SetActive(state);
+        descriptionArrow?.SceneObject.SetActive(state && currentPointer?.UseDescriptionArrow != false);
+    }
+
+    public void TogglePointer(bool state) => currentPointer?.PointerPanel?.SceneObject.SetActive(state);
+
+    public void SetPointerArea(System.Drawing.RectangleF? target, TutorialPointerType type)
+    {
+        currentPointer?.PointerPanel?.SceneObject.SetActive(false);
+        currentPointer = Find(type);
+        if (currentPointer.PointerImage is not null)
+        {
+            lastTarget = target;
+            PlaceImage();
+        }
+        currentPointer.PointerPanel?.SceneObject.SetActive(true);
+        timeOfActivated = Time.ScaledTime;
+    }
+
+    public void SetPointerArea(TutorialPointerType type) => SetPointerArea(lastTarget, type);
+
+    public void SetAreaDescription(string text)
+    {
+        if (descriptionText is not null) descriptionText.Value = text ?? string.Empty;
+    }
+
+    public void ToggleSkipTutorialButton(bool state) => skipTutorialButton?.SceneObject.SetActive(state);
+
+    public void ToggleGameTutorialSkipButton(bool state) => gameTutorialSkipButton?.SceneObject.SetActive(state);
+
+    public void ToggleNextTutorialElementButton(bool state) => nextTutorialElementButton?.SceneObject.SetActive(state);
+
+    public void ToggleRenderedImage(bool state) => renderedImage?.SceneObject.SetActive(state);
+
+    public void SetNPCRender(UITexture? texture)
+    {
+        if (renderedImage is not null) renderedImage.Texture = texture;
+    }
+
+    public void SetNextText(string text)
+    {
+        if (nextTutorialElementText is not null) nextTutorialElementText.Value = text ?? string.Empty;
+    }
+
+    // PERF: runs every frame while the overlay is up; no allocation.
+    protected override void LateUpdate()
+    {
+        if (currentPointer is null || !IsOpen) return;
+        if (currentPointer.PointerImage is not null) PlaceImage();
+        if (currentPointer.PlaceForDescription is not null) PlaceDescription(currentPointer);
+        else
+        {
+            descriptionPanel?.SceneObject.SetActive(false);
+            descriptionArrow?.SceneObject.SetActive(false);
+        }
+        if (currentPointer.BackImage is { ActiveSelf: true } back && Time.ScaledTime >= timeOfActivated + currentPointer.Timer) back.SetActive(false);
+    }
+
+    private Pointer Find(TutorialPointerType type)
+    {
+        foreach (var pointer in pointers)
+            if (pointer.PointerType == type) return pointer;
+        throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, NotFoundPointer, type));
+    }
+
+    /// <summary>The image over the target's centre, as large as the target; without a target it keeps its designed place.</summary>
+    private void PlaceImage()
+    {
+        if (currentPointer?.PointerImage is not { } image || lastTarget is not { } target) return;
+        float scale = canvas is { ScaleFactor: > 0f } c ? c.ScaleFactor : 1f;
+        image.SizeDelta = new Vector2(target.Width / scale, target.Height / scale);
+        var centre = new Vector2(target.X + target.Width / 2f, target.Y + target.Height / 2f);
+        if (image.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } parent)
+            image.AnchoredPosition = parent.CanvasToLocalPoint(centre) - parent.Rect.Center - parent.Rect.Size * (image.AnchorMin - new Vector2(0.5f));
+    }
+
+    private void PlaceDescription(Pointer pointer)
+    {
+        if (descriptionPanel is null || pointer.PlaceForDescription is not { } anchor || canvas is null) return;
+        descriptionPanel.SceneObject.SetActive(descriptionShown);
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        float scale = canvas.ScaleFactor > 0f ? canvas.ScaleFactor : 1f;
+        // The canvas's output space has y down; the placement works with y up from the screen's bottom.
+        var a = anchor.ScreenRect;
+        var up = new Vector2(a.X + a.Width / 2f, screen.Y - (a.Y + a.Height / 2f));
+        var result = HintPlacement.Place(up, a.Size, descriptionPanel.Rect.Size * scale,
+            (descriptionArrow?.Rect.Size ?? Vector2.Zero) * scale, screen);
+        SetScreenPosition(descriptionPanel, result.Panel, screen);
+        if (descriptionArrow is null) return;
+        descriptionArrow.SceneObject.SetActive(descriptionShown && pointer.UseDescriptionArrow);
+        if (!pointer.UseDescriptionArrow) return;
+        SetScreenPosition(descriptionArrow, result.Arrow, screen);
+        // The arrow's art points up; y is up both in the placement and in the canvas's local space.
+        float angle = result.ArrowUp == Vector2.Zero ? 0f : MathF.Atan2(-result.ArrowUp.X, result.ArrowUp.Y);
+        descriptionArrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+    }
+
+    private static void SetScreenPosition(RectTransform rect, Vector2 upPosition, Vector2 screen)
+    {
+        if (rect.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } parent) return;
+        var local = parent.CanvasToLocalPoint(new Vector2(upPosition.X, screen.Y - upPosition.Y));
+        rect.AnchoredPosition = local - parent.Rect.Center - parent.Rect.Size * (rect.AnchorMin - new Vector2(0.5f));
+    }
+
+    private void OnSkip() => tutorialManager?.SkipTutorial();
+
+    private void OnGameSkip() => tutorialManager?.SkipGameTutorial();
+
+    private void OnNext() => tutorialManager?.MoveToNextTutorialElement();
+}

@@ -1,0 +1,4 @@
+namespace Brivok.Ulvar.Mission.Spawn;
+
+/// <summary>A static object that is a jump pad.</summary>
+public class JumperInfo : StaticObjectInfo;

@@ -1,0 +1,30 @@
+using Ulvar.Engine;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.UI;
+
+namespace Brivok.Ulvar.Mission.Spawn;
+
+/// <summary>
+/// Whether a left click is the spawn button's: it is unless a widget takes it (a button, a tab, a cell, or the spawn
+/// menu's own panel). The HUD's touch pad under the buttons takes no clicks.
+/// </summary>
+public static class SpawnClickRouting
+{
+    /// <summary>Set by the view: clicks on its panel never place.</summary>
+    internal static global::Ulvar.Engine.Objects.SceneObject? MenuRoot;
+
+    public static bool IsWidgetUnderPointer()
+    {
+        if (!EngineRuntime.HasCurrent) return false;
+        var runtime = EngineRuntime.Current;
+        var point = InputSystem.Of(runtime).State.MousePosition;
+        var top = UISystem.Of(runtime).Events.RaycastTopmost(point);
+        if (top is null) return false;
+        if (top.SceneObject.GetComponentInParent<Selectable>() is not null) return true;
+        var menu = MenuRoot;
+        if (menu is null || !menu.ActiveInHierarchy) return false;
+        for (var t = top.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.SceneObject, menu)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brivok.Ulvar.Global.UIBehaviors;
+
+public enum MoveAxis
+{
+    X = 0,
+    Y = 1,
+}

@@ -1,5 +1,0 @@
-using Brivok.Ulvar.Common.Database;
-
-namespace Brivok.Ulvar.Global.ShopUIPanel.SpecialRequirements;
-
-public class SpecialRequirementsDatabase : Database<SpecialRequirement>;

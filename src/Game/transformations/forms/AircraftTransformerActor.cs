@@ -1,0 +1,260 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Input;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Stats;
+using Brivok.Ulvar.Mission.Actor.AircraftTransformerActor;
+using Brivok.Ulvar.Mission.Archetype;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.UI;
+using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
+using Brivok.Ulvar.Mission.VehicleActors;
+using Brivok.Ulvar.Mission.VehicleControl.Control;
+using Brivok.Ulvar.Mission.Water;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+
+namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
+
+/// <summary>
+/// The transformer's jet form: three flight inputs, its guns and a top speed from the speed stat. Things to know:
+/// - the plane's physics parent flies it; the form gives it the inputs (none while the damage point is in water),
+///   the attitude it starts from (the body's rotation) and the top speed;
+/// - the main fire button always shows and the second never does, whatever guns the data gives;
+/// - the speed and acceleration limits stay 0: the stat caps the plane through its top speed instead.
+/// </summary>
+public sealed class AircraftTransformerActor : VehicleTransformerActor<CarInfo, IComplexAircraftPresenter, AircraftVehicleParent>, IAircraftTransformerActor
+{
+    public const float FlyRPMPercent = 0.1f;
+
+    private readonly List<ShotSlot> equippedGunSlots = new(2);
+
+    [Inject] private IAircraftView? aircraftView = null;
+    [Inject] private IWaterManager? waterManager = null;
+    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
+    [Inject] private IPlayerWeaponManager? weaponManager = null;
+    [Inject] private IStatusNotificationManager? statusNotificationManagerManager = null;
+
+    /// <summary>The drivable view's template address.</summary>
+    public string complexAircraftPresenterPrefab = VehicleViewTemplates.ComplexAircraft;
+
+    private readonly InputChannelSet inputChannels;
+    private Vector3 lastPosition;
+    private bool playerInWater;
+    private AircraftVehicleParent.Inputs inputs;
+    private float flownDistance;
+
+    public AircraftTransformerActor()
+    {
+        inputChannels = new InputChannelSet()
+            .Add(InputType.HorizontalMove, UpdateXInput)
+            .Add(InputType.VerticalMove, UpdateZInput)
+            .Add(InputType.VerticalHelicopter, UpdateYInput);
+    }
+
+    public bool PlayerInWater => playerInWater;
+
+    /// <summary>The stored flight inputs.</summary>
+    public AircraftVehicleParent.Inputs Inputs => inputs;
+
+    public IReadOnlyList<ShotSlot> EquippedGunSlots => equippedGunSlots;
+
+    public void UpdateXInput(float value) => inputs.XInput = value;
+
+    public void UpdateYInput(float value) => inputs.YInput = value;
+
+    public void UpdateZInput(float value) => inputs.ZInput = value;
+
+    // ---- answers ----------------------------------------------------------------------------------
+
+    public override bool IsOnGround() => !IsActorStopped && VehicleParentInstance is { isOnGround: true };
+
+    public override bool IsCanJump() => false;
+
+    public override void CarJump() { }
+
+    protected override float SpaceCheckYOffset() => 0.75f;
+
+    protected override AircraftVehicleParent? GetVehicleParent() => PresenterInstance?.GetAircraftVehicle();
+
+    protected override string GetVehiclePresenterPrefab() => complexAircraftPresenterPrefab;
+
+    protected override void InitSoundController() => InitVehicleSounds();
+
+    protected override void SoundsUpdate()
+    {
+        if (VehicleParentInstance is null || IsActorStopped) return;
+        if (VehicleParentInstance.isOnGround)
+        {
+            vehicleSoundController.ProcessEngineSound(0f);
+            vehicleSoundController.ProcessScreechSound();
+        }
+        else
+        {
+            vehicleSoundController.ProcessEngineSound(FlyRPMPercent);
+            vehicleSoundController.StopScreechSound();
+        }
+    }
+
+    protected override void StopSoundController() => vehicleSoundController.StopScreechSound();
+
+    protected override void ToggleInteractButtonSlow() => aircraftView?.ToggleInteractButton(CanTransformFlag);
+
+    /// <summary>The top speed from the speed stat, clamped to 0..1, between the plane's two; the limits stay 0.</summary>
+    public override void UpdateStatsValues(StatsRecalculateEventParametrs parameters)
+    {
+        if (InfoValue is null) return;
+        VehicleSpeedStat = Stat(SpeedStat);
+        VehicleParentInstance?.SetMoveValues(AircraftPlayerActor.MaxSpeedFor(InfoValue, VehicleSpeedStat));
+    }
+
+    // ---- start and stop --------------------------------------------------------------------------
+
+    public override void Play(TransformerArchetypeInfo info, Vector3 velocity, Vector3 angularVelocity)
+    {
+        base.Play(info, velocity, angularVelocity);
+        inputs = default;
+        flownDistance = 0f;
+        if (InfoValue is not { } plane || PresenterInstance is not { } view || VehiclePresenterTransform is not { } root || StatusValue is not { } status) return;
+        if (cameraManager is null) LogMissing("ICameraManager", "follow the plane");
+        cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCarCameraName, plane.GetName());
+        cameraManager?.SetFollowTargetBounds(new Vector3(0f, plane.VehicleDimensions.Y / 2f, 0f), plane.VehicleDimensions);
+        cameraManager?.SetFollowTarget(root, true);
+        if (aircraftView is null) LogMissing("IAircraftView", "show the plane's HUD and fire buttons");
+        aircraftView?.ChangeInteractButtonType(InteractButtonType.TransformerToRobot);
+        if (weaponManager is null) LogMissing("IPlayerWeaponManager", "arm the plane's guns");
+        if (weaponManager is not null && databaseManager is not null && aircraftView is not null)
+            equippedGunSlots.AddRange(VehicleUtils.SetupGuns(weaponManager, databaseManager, aircraftView, view, plane));
+        lastPosition = root.Position;
+        view.SetEnableBeaconLight(status.BeaconLightEnable);
+        aircraftView?.Open();
+        // The plane's HUD interface has no beacon switch; the vehicle HUD behind it has.
+        if (aircraftView is VehicleBaseView hud)
+        {
+            hud.SetHaveBeaconLight(view.IsHaveBeaconLight());
+            hud.SetEnableBeaconLight(status.BeaconLightEnable);
+        }
+        // Whatever the guns set up: the main button always, the second never.
+        aircraftView?.CrossHairToggle(true);
+        aircraftView?.MainShootButtonToggle(true);
+        aircraftView?.SecondShootButtonToggle(false);
+        RefreshCarSoundController();
+        SetCollidersLayersForWaterWalk(true);
+    }
+
+    /// <summary>The plane flies on from the body's pose: its attitude is the status's rotation, each angle in [0°, 360°).</summary>
+    protected override void InitVehiclePresenter()
+    {
+        base.InitVehiclePresenter();
+        if (VehicleParentInstance is null || StatusValue is null) return;
+        var angles = SeatedPilot.EulerDegrees(StatusValue.LastWorldRotation);
+        VehicleParentInstance.SetEulerAngles(angles.X, angles.Y, angles.Z);
+    }
+
+    public override void Stop()
+    {
+        if (!IsActorStopped)
+            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"AircraftTransformerActor stops after {flownDistance:0.0} m of flight counted as {GameStatisticsType.DrivePlane}"));
+        SetCollidersLayersForWaterWalk(false);
+        var status = StatusValue;
+        base.Stop();
+        inputs = default;
+        aircraftView?.ChangeInteractButtonType(InteractButtonType.Car);
+        aircraftView?.ToggleInteractButton(false);
+        status?.CarSoundController?.SetPlayerMod(false, false);
+        if (weaponManager is not null)
+            for (int i = 0; i < equippedGunSlots.Count; i++)
+            {
+                weaponManager.SetInfinityAmmo(false, equippedGunSlots[i]);
+                weaponManager.SetLockSwitch(false, equippedGunSlots[i]);
+                weaponManager.Unequip(equippedGunSlots[i], SlotLayer.Vehicle);
+            }
+        equippedGunSlots.Clear();
+        status?.ResetSoundController();
+        statusNotificationManagerManager?.RemoveStatusNotification(SituationType.Rusting);
+    }
+
+    protected override void Subscribes()
+    {
+        base.Subscribes();
+        if (inputManager is not null) inputChannels.Subscribe(inputManager);
+    }
+
+    protected override void UnSubscribes()
+    {
+        base.UnSubscribes();
+        if (inputManager is not null) inputChannels.Unsubscribe(inputManager);
+    }
+
+    /// <summary>A fresh engine sound for every flight, made from the plane's sound set.</summary>
+    private void RefreshCarSoundController()
+    {
+        if (StatusValue is not { } status || InfoValue is not { } plane || VehiclePresenterTransform is not { } root) return;
+        status.ResetSoundController();
+        if (!string.IsNullOrEmpty(plane.CarSound) && soundManager is not null && databaseManager?.GetInfo<CarSound>(plane.CarSound) is { } record)
+            status.CarSoundController = new CarSoundController(root, soundManager, true, record);
+        if (status.CarSoundController is not { } engine) return;
+        engine.SetPlayerMod(true, false);
+        engine.SetTarget(root);
+        engine.EngineStartup(false);
+    }
+
+    private void SetCollidersLayersForWaterWalk(bool on)
+    {
+        if (PresenterInstance is null) return;
+        if (!on || (waterManager?.WaterColliderIsActive() ?? false)) PresenterInstance.SetCollidersLayersForWaterWalk(on);
+    }
+
+    // ---- flying ----------------------------------------------------------------------------------
+
+    public override void ProcessFixedUpdate()
+    {
+        if (!StepControls()) return;
+        VehicleParentInstance!.FixedUpdateProcess(false);
+        AimAndCount();
+        base.ProcessFixedUpdate();
+    }
+
+    /// <summary>One physics step of the form with the flight physics left out: the inputs, the aim, the distance and the ticker.</summary>
+    public void StepWithoutFlight()
+    {
+        if (!StepControls()) return;
+        AimAndCount();
+        base.ProcessFixedUpdate();
+    }
+
+    private bool StepControls()
+    {
+        if (VehicleParentInstance is not { } plane || IsActorStopped || IsPlayerDead) return false;
+        var given = playerInWater ? default : inputs;
+        plane.SetInput(given.XInput, given.YInput, given.ZInput);
+        plane.VehicleEnv = playerInWater ? VehicleEnvironment.Water : VehicleEnvironment.None;
+        return true;
+    }
+
+    private void AimAndCount()
+    {
+        if (cameraManager is not null && PresenterInstance is not null) VehicleUtils.SetAim(cameraManager, PresenterInstance, Time.FixedDeltaTime);
+        var now = VehiclePresenterTransform!.Position;
+        float distance = Vector3.Distance(now, lastPosition);
+        lastPosition = now;
+        flownDistance += distance;
+        if (gameStatisticsManager is null) LogMissing("IGameStatisticsManager", "count the flown distance");
+        gameStatisticsManager?.SendSimpleEvent(GameStatisticsType.DrivePlane, distance);
+    }
+
+    /// <summary>Water at the damage point: the water camera, rust, 5 damage a second and the engine drowned.</summary>
+    protected override void ProcessWater()
+    {
+        playerInWater = waterManager is not null && PresenterInstance?.GetDamageParticlePoint() is { } point && waterManager.IsInWater(point.Position);
+        if (InfoValue is { } info && !string.IsNullOrEmpty(info.GetName()))
+            cameraManager?.SetMode(playerInWater ? CameraBehaviourNames.CarInWaterCameraName : CameraBehaviourNames.ThirdPersonCarCameraName, info.GetName());
+        if (IsPlayerDead) return;
+        FormWater.Rust(playerInWater, statusNotificationManagerManager, playerManager, underWaterDPS);
+        if (StatusValue?.CarSoundController is { } sound) sound.EngineInwater = playerInWater;
+    }
+
+    public override string ToString() => nameof(AircraftTransformerActor);
+}

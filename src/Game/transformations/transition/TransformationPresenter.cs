@@ -1,0 +1,127 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Brivok.Ulvar.Mission.Transformers;
+
+/// <summary>
+/// The pooled body a transformer changes form in. Things to know:
+/// - the change ends when the animator's layer 0 stands in a state tagged "IsVehicle" or "IsRobot", checked every frame;
+///   a change begun while the animator already stands there ends the next frame without a trigger;
+/// - contacts reach the collision receiver that owns <see cref="ID"/> once per other object per physics step, through
+///   the model's routers only when <see cref="useCollisionRouters"/> is on.
+/// </summary>
+public sealed class TransformationPresenter : Behaviour, ITransformationPresenter, ICollisionListener
+{
+    public const string IsRobotTag = "IsRobot";
+    public const string IsVehicleTag = "IsVehicle";
+    public const string ToRobotAnimation = "ToRobot";
+    public const string ToVehicleAnimation = "ToVehicle";
+
+    private readonly int isRobotTagHash = Animator.StringToHash(IsRobotTag);
+    private readonly int isVehicleTagHash = Animator.StringToHash(IsVehicleTag);
+    private readonly int toRobotAnimationHash = Animator.StringToHash(ToRobotAnimation);
+    private readonly int toVehicleAnimationHash = Animator.StringToHash(ToVehicleAnimation);
+    [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
+
+    /// <summary>Whether the carried model's collision routers report to this presenter.</summary>
+    public bool useCollisionRouters = true;
+
+    /// <summary>The body's animator.</summary>
+    public Animator? animator;
+
+    [NotCopied] private TransformerModelHelper? modelHelper;
+    [NotCopied] private IUniversalDialer? universalDialer;
+    [NotCopied] private int id = -1;
+    [NotCopied] private TransformerState currentState;
+
+    public int ID => id;
+
+    public TransformerModelHelper? Model => modelHelper;
+
+    public TransformerState State
+    {
+        get => currentState;
+        set
+        {
+            if (value == TransformerState.None || value == currentState) return;
+            if (value == TransformerState.TransformationToVehicle && currentState != TransformerState.Vehicle) Trigger(toVehicleAnimationHash);
+            else if (value == TransformerState.TransformationToRobot && currentState != TransformerState.Robot) Trigger(toRobotAnimationHash);
+            currentState = value;
+        }
+    }
+
+    public SceneObject GetRootGameObject() => SceneObject;
+
+    public void Setup(BinderyContext context, TransformerModelHelper model, string? avatar, RuntimeAnimatorController? controller, int id)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (animator is not null) animator.RuntimeAnimatorController = controller;
+        modelHelper = model;
+        model.EnsureLinks();
+        foreach (var body in model.Rigidbodies)
+            if (body.CollisionDetectionMode != CollisionDetectionMode.Discrete) body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
+        var transform = Transform;
+        transform.SetPositionAndRotation(model.Transform.Position, model.Transform.Rotation);
+        model.Transform.SetParent(transform, keepWorldPose: true);
+        universalDialer = context?.GetBean<IUniversalDialer>();
+        this.id = id;
+        currentState = TransformerState.None;
+        if (animator is not null)
+        {
+            animator.Speed = 1f;
+            animator.UpdateMode = AnimatorUpdateMode.Normal;
+            animator.ApplyRootMotion = false;
+            // The engine has no avatars: rebinding finds the new model's bones, as setting an avatar would.
+            animator.Rebind();
+        }
+        var target = useCollisionRouters ? this : null;
+        foreach (var router in model.CollisionEnterRouters) router.CollisionEnterReciever = target;
+    }
+
+    public void DeInit()
+    {
+        id = -1;
+        if (animator is null || !animator.HasController) return;
+        if (animator.HasParameter(toRobotAnimationHash)) animator.ResetTrigger(toRobotAnimationHash);
+        if (animator.HasParameter(toVehicleAnimationHash)) animator.ResetTrigger(toVehicleAnimationHash);
+    }
+
+    public void CopyRobotModel(ModelHelper robotModel)
+    {
+        if (modelHelper is not null) ModelUtils.CopyModelTransforms(robotModel, null, modelHelper, null);
+    }
+
+    protected override void Update() => WatchAnimator();
+
+    /// <summary>The end-state check of one frame; the folding picture follows the animator's progress.</summary>
+    public void WatchAnimator()
+    {
+        if (animator is null || !animator.HasController) return;
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+        if (currentState == TransformerState.TransformationToVehicle && info.TagHash == isVehicleTagHash) currentState = TransformerState.Vehicle;
+        else if (currentState == TransformerState.TransformationToRobot && info.TagHash == isRobotTagHash) currentState = TransformerState.Robot;
+        if (modelHelper is null) return;
+        float progress = Math.Clamp(info.NormalizedTime, 0f, 1f);
+        modelHelper.Fold(info.TagHash == isVehicleTagHash ? 1f
+            : info.TagHash == isRobotTagHash ? 0f
+            : currentState == TransformerState.TransformationToRobot ? 1f - progress : progress);
+    }
+
+    public void OnCollisionEnter(Collision collision) => EnterCollision(collision);
+
+    public void EnterCollision(Collision collision)
+    {
+        if (universalDialer is null || id < 0) return;
+        int otherId = collision.Collider.GetComponentInParent<IWithID>()?.ID ?? -1;
+        collisionEnterFilter.Send(id, otherId, collision, universalDialer);
+    }
+
+    private void Trigger(int hash)
+    {
+        if (animator is not null && animator.HasController && animator.HasParameter(hash)) animator.SetTrigger(hash);
+    }
+}

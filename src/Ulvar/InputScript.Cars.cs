@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Ulvar.Engine.Application;
+
+namespace Ulvar;
+
+// The lane steps: the hero put before a moving car, the wait for a car to stop before him, and the watch of that car.
+public sealed partial class InputScript
+{
+    public const string InLaneControl = "in-lane";
+    public const string WaitCarControl = "wait-car";
+
+    private const float InLaneAhead = 15f;
+    private const float StoppedBeforeMetres = 14f;
+
+    private int watchedCar = -1;
+    private string watchedOwner = "";
+    private float watchedHealth = float.NaN;
+    private int watchedPoints = int.MinValue;
+
+    private static Brivok.Ulvar.Mission.Traffic.TrafficManager? Traffic() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.ITrafficManager>() as Brivok.Ulvar.Mission.Traffic.TrafficManager;
+
+    private static Brivok.Ulvar.Mission.SmartCars.SmartCarManager? SmartCars() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>() as Brivok.Ulvar.Mission.SmartCars.SmartCarManager;
+
+    // On the lane of the nearest moving car, 15 m ahead of it, facing it, so it comes up to him and stops.
+    private void InLane()
+    {
+        if (Player() is not { } found || Traffic() is not { } traffic)
+        {
+            EngineLog.Warning($"{Message}: no hero or traffic in the loaded scenes; in-lane is skipped.");
+            return;
+        }
+        var hero = found.Manager.GetPlayerPosition();
+        Brivok.Ulvar.Mission.TrafficCar? nearest = null;
+        foreach (var car in traffic.Cars)
+            if (!car.Parking && car.NextNode is not null && car.CurrentState == Brivok.Ulvar.Mission.TrafficCar.State.Simple
+                && (nearest is null || Vector3.Distance(car.GetInstancePosition(), hero) < Vector3.Distance(nearest.GetInstancePosition(), hero)))
+                nearest = car;
+        if (nearest is null)
+        {
+            EngineLog.Warning($"{Message}: no moving car in the city at frame {frame}; in-lane is skipped.");
+            return;
+        }
+        var forward = nearest.Presenter.ForwardDir() with { Y = 0f };
+        forward = Vector3.Normalize(forward);
+        var target = nearest.GetInstancePosition() + forward * InLaneAhead;
+        if (global::Ulvar.Engine.Physics.Physics.Raycast(target + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var ground, 10f,
+            Brivok.Ulvar.Common.LayersContainer.TerrainLayerMask, global::Ulvar.Engine.Physics.TriggerInteraction.Ignore))
+            target = ground.Point + new Vector3(0f, 0.1f, 0f);
+        bool moved = found.Manager.TeleportPlayer(target, Brivok.Ulvar.Common.BrivokUtils.LookRotation(-forward), false);
+        found.Camera?.ResetCameraToDefaultPosition();
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: in-lane at frame {frame}: before car {nearest.GetInstanceID()} '{nearest.Info.GetName()}' at ({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}): {(moved ? "done" : "refused")}"));
+    }
+
+    // A moving car standing in front of him, near: the one the run then watches.
+    private bool CarStoppedBefore()
+    {
+        if (Player() is not { } found || Traffic() is not { } traffic) return false;
+        var hero = found.Manager.GetPlayerPosition();
+        var facing = found.Manager.GetPlayerTransform()?.Forward ?? Vector3.UnitZ;
+        foreach (var car in traffic.Cars)
+        {
+            var at = car.GetInstancePosition();
+            if (car.Parking || car.Velocity > 0.1f || Vector3.Distance(at, hero) > StoppedBeforeMetres || Vector3.Dot(at - hero, facing) <= 0f) continue;
+            watchedCar = car.GetInstanceID();
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{Message}: car {watchedCar} '{car.Info.GetName()}' stopped {Vector3.Distance(at, hero):0.0} m before the hero at frame {frame + 1}"));
+            return true;
+        }
+        return false;
+    }
+
+    // Who owns the watched car, its health and the wanted points, a line each time one of them changes.
+    private void WatchCar()
+    {
+        if (watchedCar < 0) return;
+        string owner;
+        float health;
+        var status = Traffic()?.StatusOf(watchedCar) ?? SmartCars()?.Find(watchedCar)?.Status;
+        if (Traffic()?.StatusOf(watchedCar) is not null) owner = "traffic";
+        else if (status is not null) owner = $"the smart car manager ({SmartCars()!.Find(watchedCar)!.BehaviourController?.CurrentBehaviourType})";
+        else owner = "nobody";
+        health = status?.CurrentHealth ?? watchedHealth;
+        string driver = status is null ? "" : status.NPCs.TryGet(Brivok.Ulvar.Mission.Vehicle.Helpers.SitPosition.Driver, out var npc) && npc is not null
+            ? (npc.IsDead ? ", its driver dead" : $", its driver at {npc.CurrentHP:0} health")
+            : ", nobody at the wheel";
+        owner += driver;
+        int points = Forces()?.CurrentCriminalPoints ?? 0;
+        if (owner == watchedOwner && health.Equals(watchedHealth) && points == watchedPoints) return;
+        watchedOwner = owner;
+        watchedHealth = health;
+        watchedPoints = points;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: car {watchedCar} at frame {frame}: held by {owner}, health {health:0.0}, wanted {Forces()?.CurrentCriminalStars ?? 0} stars, {points} points"));
+    }
+
+}

@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Actor;
+using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+
+namespace Ulvar;
+
+/// <summary>The report step's line: each service's part of what the world says.</summary>
+public sealed partial class InputScript
+{
+    /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
+    // The hero's part stays last: runs read his health off the end of the line.
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {MetroReport()}; {ProgressReport()}; {WalletReport()}; {HeroReport()}"));
+
+    /// <summary>The game state the world runs for the hero's crime region.</summary>
+    private static string WorldStateReport() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.WorldState.IWorldStateManager>() is Brivok.Ulvar.Mission.WorldState.WorldStateManager world
+            ? $"world state {world.CurrentGameState.GetType().Name} ({world.CurrentGameState.GetTargetRegion()})"
+            : "no world state in the loaded scenes";
+
+    /// <summary>The wanted level: stars, points, and the region and fraction it counts for.</summary>
+    private static string WantedReport() => Forces() is { } forces
+        ? $"wanted {forces.CurrentCriminalStars} stars, {forces.CurrentCriminalPoints} points, region {forces.GetCurrentRegion()}, fraction {forces.GetCurrentForceFraction()}, {ForcesNear(forces)} of its units within {ForcesReportRadius} m"
+        : "no wanted level in the loaded scenes";
+
+    private const float ForcesReportRadius = 50f;
+
+    // The hunting fraction's living units, of every holder, near the hero.
+    private static int ForcesNear(Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager forces)
+    {
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player) return 0;
+        var at = player.GetPlayerPosition();
+        var units = new List<Brivok.Ulvar.Mission.HoldingForces.HoldingForce>();
+        int near = 0;
+        foreach (var holder in context.GetBeans<Brivok.Ulvar.Mission.HoldingForces.IForcesHolder>())
+        {
+            holder.GetAliveHoldingForcesPositions(forces.GetCurrentForceFraction(), units);
+            foreach (var unit in units)
+                if (Vector3.Distance(unit.Position, at) <= ForcesReportRadius) near++;
+        }
+        return near;
+    }
+
+    private static Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager? Forces() => ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>();
+
+    // Today's tasks with their progress, the login reward's day, and the achievements that have a level.
+    private static string ProgressReport()
+    {
+        var tasks = ScriptedCity.Bean<Brivok.Ulvar.Global.IDailyTaskManager>();
+        string today = tasks?.GetCurrentTasks() is { } list
+            ? "tasks " + string.Join(", ", list.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.StatisticsType} {t.ProgressCount}/{t.RequiredCount} {t.Status}")))
+            : tasks is null ? "no daily tasks" : "tasks not dealt (no server time)";
+        string reward = "no daily rewards";
+        if (ScriptedCity.Bean<Brivok.Ulvar.Global.DailyRewards.IDailyRewardManager>() is { } rewards)
+        {
+            rewards.GetCurrentWeekRewards(out int day);
+            reward = string.Create(CultureInfo.InvariantCulture, $"daily reward day {day}{(rewards.DoesAnyDailyRewardAvailable(out _) ? " due" : string.Empty)}");
+        }
+        string levels = "no achievements";
+        if (ScriptedCity.Bean<Brivok.Ulvar.Global.IAchievementManager>() is { } achievements)
+        {
+            var reached = achievements.GetAchievements().Where(a => achievements.GetCurrentLevelByType(a.Type) > 0)
+                .Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.Type} {achievements.GetCurrentLevelByType(a.Type)}")).ToList();
+            levels = "achievement levels " + (reached.Count == 0 ? "none" : string.Join(", ", reached));
+        }
+        return $"{today} | {reward} | {levels}";
+    }
+
+    // The player's money and gems, as the item store counts them.
+    private static string WalletReport() => ScriptedCity.Bean<Brivok.Ulvar.Global.IStorageManager>() is { } storage
+        ? string.Create(CultureInfo.InvariantCulture, $"money {storage.Money}, gems {storage.Gems}")
+        : "no item store";
+
+    // The sandbox's part: the spawn level and its top, how the level document was read, and the level items owned.
+    private static string SpawnLevelReport()
+    {
+        if (ScriptedCity.Bean<ISpawnManager>() is not Brivok.Ulvar.Mission.Spawn.SpawnManager spawn || ScriptedCity.Bean<IPlayerManager>() is not { } player)
+            return "no spawn levels in the loaded scenes";
+        var storage = ScriptedCity.Bean<Brivok.Ulvar.Global.IStorageManager>();
+        int level = player.GetPlayerSpawnLevel();
+        var items = spawn.GetSpawnInfos().Where(i => i.GetLevel() <= level && !i.IsRewardItem).ToList();
+        var owned = items.Where(i => storage is not null && i.GetInfo() is { } content && storage.IsItemBought(content.GetName())).Select(i => i.GetName()).ToList();
+        string status = spawn.AnalyticsStatus == Brivok.Ulvar.Mission.Spawn.SpawnAnalyticsStatus.parse_error ? spawn.SpawnStatus + " parse_error" : spawn.SpawnStatus;
+        // The placed objects by spawner: the spawn registry's ids, with the entry each came from and, for a vehicle,
+        // the manager holding it.
+        var smartCars = ScriptedCity.Bean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>();
+        var special = ScriptedCity.Bean<ISpecialVehicleManager>();
+        var traffic = ScriptedCity.Bean<ITrafficManager>();
+        string Holder(int id) => smartCars?.IsCarAlive(id) == true ? "@smart"
+            : special?.GetSpecialVehicleStatus(id) is not null ? "@special"
+            : traffic?.IsCarAlive(id) == true ? "@traffic" : string.Empty;
+        var placed = spawn.Spawners.Select(s => s.GetType().Name + " [" + string.Join(' ',
+            spawn.SpawnedObjects.Where(o => s.IsCanSpawn(o.SpawnInfo)).Select(o => o.SpawnInfo.spawnName + "#" + o.ID.ToString(CultureInfo.InvariantCulture) + Holder(o.ID))) + "]");
+        // The countdown to the next level, its popup and the spawn menu it opens.
+        string timer = ScriptedCity.Bean<Brivok.Ulvar.Mission.AdsUI.ILevelUpAdsUiController>()?.GetUpdateTimer() ?? "none";
+        bool popup = ScriptedCity.Bean<Brivok.Ulvar.Mission.AdsUI.ILevelUpAdsView>() is Brivok.Ulvar.Mission.AdsUI.LevelUpAdsView { IsOpened: true };
+        bool menu = ScriptedCity.Bean<Brivok.Ulvar.Mission.Spawn.ISpawnView>()?.IsActive() == true;
+        return $"spawn level {level} of {player.GetPlayerMaxSpawnLevel()}, level timer {timer}, level-up popup {(popup ? "open" : "closed")}, spawn menu {(menu ? "open" : "closed")}, document {status}, owned {owned.Count} of {items.Count} level items ({string.Join(' ', owned)}), placed {string.Join(", ", placed)}";
+    }
+
+    // Whether the hero rides the metro.
+    private static string MetroReport() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.Metro.IMetroManager>() is { IsInMetro: true } ? "metro on" : "metro off";
+
+    // Where the hero is and which actor has him.
+    private static string HeroReport()
+    {
+        if (Player() is not { } player) return "no hero";
+        var p = player.Manager.GetPlayerPosition();
+        return string.Create(CultureInfo.InvariantCulture, $"the hero at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) as {player.Processor?.GetCurrentActor()?.GetType().Name ?? "none"}, health {player.Manager.GetPlayerHP():0}");
+    }
+
+    // The equipped abilities, each with its slot and whether it is available to the current actor.
+    private static string AbilityReport()
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.Ability.IAbilityManager>() is not Brivok.Ulvar.Mission.Ability.AbilityManager abilities) return "no abilities";
+        var each = abilities.Containers.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.AbilityInfo.GetName()} slot {c.SlotIndex}{(c.IsAvailable ? " available" : "")}{AbilityState(c.AbilityController)}"));
+        return "abilities [" + string.Join(", ", each) + "]";
+    }
+
+    // The camera behaviour in force and its configuration.
+    private static string CameraReport() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.Camera.ICameraManager>()?.GetCurrentMode() is { } mode
+            ? $"camera {mode.GetName()} '{mode.GetCurrentConfig()}'"
+            : "no camera mode";
+
+    // What an ability with stages is doing: the car throw's status and the vehicle it has.
+    private static string AbilityState(Brivok.Ulvar.Mission.Ability.IAbility ability) => ability switch
+    {
+        Brivok.Ulvar.Mission.Ability.CarThrow.CarThrowAbilityController carThrow => carThrow.TargetVehicle.Id != 0
+            ? string.Create(CultureInfo.InvariantCulture, $" ({carThrow.CurrentStatus}, vehicle {carThrow.TargetVehicle.Id}{HeightOverHero(carThrow.TargetVehicle.Id)})")
+            : carThrow.LastVehicle.Id != 0
+                ? string.Create(CultureInfo.InvariantCulture, $" ({carThrow.CurrentStatus}, last vehicle {carThrow.LastVehicle.Id} {VehicleFate(carThrow.LastVehicle.Id)})")
+                : $" ({carThrow.CurrentStatus})",
+        _ => "",
+    };
+
+    // A wreck, a vehicle some manager still drives or holds, or neither.
+    private static string VehicleFate(int id)
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.Vehicle.IDestroyedVehiclesManager>() is Brivok.Ulvar.Mission.Vehicle.DestroyedVehiclesManager wrecks && wrecks.IsContainsParentId(id)) return "wrecked";
+        if (ScriptedCity.Bean<IUniversalDialer>() is not { } dialer || !dialer.IsIDContainsInAnyManager(id)) return "gone";
+        var owner = dialer.Dial<ITelekinesisReactable>(id);
+        if (owner is DialerNullWrapper || owner.GetTransformById(id) is not { } vehicle) return "whole";
+        float speed = vehicle.SceneObject.GetComponent<global::Ulvar.Engine.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
+        float away = Player() is { } player ? Vector3.Distance(vehicle.Position, player.Manager.GetPlayerPosition()) : 0f;
+        return string.Create(CultureInfo.InvariantCulture, $"whole, {owner.GetType().Name}'s, at {speed:0.0} m/s {away:0.0} m from the hero");
+    }
+
+    private static string HeightOverHero(int id)
+    {
+        if (ScriptedCity.Bean<IUniversalDialer>()?.Dial<ITelekinesisReactable>(id).GetTransformById(id) is not { } vehicle || Player() is not { } player) return "";
+        return string.Create(CultureInfo.InvariantCulture, $" {vehicle.Position.Y - player.Manager.GetPlayerPosition().Y:0.0} m over his feet");
+    }
+
+    // The current vehicle spawners' placed and refused attempts so far, each by its kind.
+    private static string SpawnerReport()
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
+            return "no spawn tick in the loaded scenes";
+        var parts = new List<string>();
+        foreach (var spawner in spawns.CurrentSpawners)
+            if (spawner is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner vehicles)
+                parts.Add($"{vehicles.GetType().Name} {vehicles.SpawnedCount} spawned {vehicles.RefusedCount} refused");
+        return $"spawners [{string.Join(", ", parts)}]";
+    }
+
+    /// <summary>The region at the hero's position, as the crime regions read it.</summary>
+    private static string RegionReport()
+    {
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>() is not { } context || context.GetBean<IPlayerManager>() is not { } player)
+            return "region unknown (no region service in the loaded scenes)";
+        return $"region {context.GetBean<Brivok.Ulvar.Mission.Regions.IRegionLocationManager>()!.GetRegionType(player.GetPlayerPosition())}";
+    }
+
+    // The traffic's part of a report step: its cars and the lines green for cars at the crossings near the hero.
+    private static string TrafficReport()
+    {
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.ITrafficManager>() is not { } context || context.GetBean<Brivok.Ulvar.Mission.ITrafficManager>() is not Brivok.Ulvar.Mission.Traffic.TrafficManager traffic)
+            return "no traffic in the loaded scenes";
+        var greens = new List<string>();
+        if (context.GetBean<Brivok.Ulvar.Mission.IStreetIntersectionManager>() is Brivok.Ulvar.Mission.Traffic.Lights.StreetIntersectionManager lights
+            && context.GetBean<Brivok.Ulvar.Mission.SectorManager.ISectorManager>() is { } sectors)
+        {
+            foreach (var crossing in lights.Intersections)
+                if (sectors.IsInActiveSector(crossing.Transform.Position))
+                    greens.Add(crossing.broken ? "dark" : crossing.currentActiveLineIndex.ToString(CultureInfo.InvariantCulture));
+        }
+        string smart = context.GetBean<Brivok.Ulvar.Mission.SmartCars.ISmartCarManager>() is Brivok.Ulvar.Mission.SmartCars.SmartCarManager cars
+            ? $"smart cars {cars.Cars.Count} ({cars.TakenCount} taken, {cars.HandedBackCount} back)"
+            : "no smart cars";
+        return $"traffic {traffic.GetCountMoveCar()} moving, {traffic.GetCountParkingCar()} parked, {traffic.GetCountAtRedLine()} at a red line, {traffic.HonkCount} honks; {smart}; green lines [{string.Join(",", greens)}]";
+    }
+
+    // The smart helicopters: how many, and the nearest one's distance and height to the hero and its volleys.
+    private static string HelicopterReport()
+    {
+        if (ScriptedCity.ContextWith<Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager>() is not { } context
+            || context.GetBean<Brivok.Ulvar.Mission.SmartHelicopters.ISmartHelicopterManager>() is not Brivok.Ulvar.Mission.SmartHelicopters.SmartHelicopterManager helicopters)
+            return "no smart helicopters";
+        string head = $"smart helicopters {helicopters.Helicopters.Count} ({helicopters.TakenCount} taken, {helicopters.WreckedCount} wrecked)";
+        if (context.GetBean<IPlayerManager>() is not { } player || helicopters.Helicopters.Count == 0) return head;
+        var hero = player.GetPlayerPosition();
+        var nearest = helicopters.Helicopters.MinBy(h => Vector3.Distance(h.GetInstancePosition(), hero))!;
+        var d = nearest.GetInstancePosition() - hero;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{head}, nearest {nearest.GetInstanceID()} at {d.Length():0.0} m, {d.Y:0.0} m above the hero, health {nearest.Status?.CurrentHealth ?? 0f:0}, {nearest.Autopilot?.VolleyCount ?? 0} volleys");
+    }
+
+    // The location objects idle in the pool by template, the live ones, and the flocks flying.
+    private static string AmbienceReport()
+    {
+        var pool = ScriptedCity.Bean<Brivok.Ulvar.Mission.SpawnSystem.ILocationObjectsPool>() as Brivok.Ulvar.Mission.SpawnSystem.LocationObjectsPool;
+        var spawner = ScriptedCity.Bean<Brivok.Ulvar.Mission.PDOManager.IPDOManager>() is null ? null
+            : global::Ulvar.Engine.EngineRuntime.Current.Scenes.LoadedScenes.Select(s => s.FindComponent<Brivok.Ulvar.Mission.PDOManager.PdoSpawner>()).FirstOrDefault(s => s is not null);
+        var queues = pool is null ? "no pool" : string.Join(", ", pool.Queues.Select(q => string.Create(CultureInfo.InvariantCulture, $"{q.Name.Replace(Brivok.Ulvar.Mission.SpawnSystem.LocationObjectsPool.Postfix, "", StringComparison.Ordinal)} {q.Idle} idle")));
+        var flocks = ScriptedCity.Bean<Brivok.Ulvar.Mission.Flocks.IFlockManager>() as Brivok.Ulvar.Mission.Flocks.FlockManager;
+        int seated = flocks?.flocks.Count(f => f.CurrentState == Brivok.Ulvar.Mission.Flocks.FlockState.Idle) ?? 0;
+        return string.Create(CultureInfo.InvariantCulture, $"location objects {spawner?.SpawnedCount ?? 0} live, {pool?.CreatedCount ?? 0} made, pool [{queues}]; flocks {seated} seated, {flocks?.FlyingCount ?? 0} in flight");
+    }
+
+    // The vehicle the hero drives, flies or sails: its kind, its height and its speed.
+    private static string VehicleReport()
+    {
+        if (Player()?.Processor?.GetCurrentActor() is not Brivok.Ulvar.Mission.VehicleActors.DrivingPlayerActor { } actor || !actor.TryGetVehicleInfo(out var info))
+            return "no vehicle";
+        actor.GetPlayerPosition(out var p);
+        float speed = actor.GetPlayerVelocity().Length() * 3.6f;
+        // The tank's kicks and the ball's state, with where on the ground they are, to tell how far they went.
+        string more = actor switch
+        {
+            Brivok.Ulvar.Mission.VehicleActors.TankPlayerActor tank => string.Create(CultureInfo.InvariantCulture, $", {tank.RecoilImpulses} recoil kicks, at ({p.X:0.0}, {p.Z:0.0})"),
+            Brivok.Ulvar.Mission.VehicleActors.CarBallPlayerActor ball => string.Create(CultureInfo.InvariantCulture,
+                $", {(ball.CanMove ? "rolling" : "closing")}, {ball.Jumps} jumps of {ball.JumpPresses} presses, at ({p.X:0.0}, {p.Z:0.0})"),
+            _ => "",
+        };
+        return string.Create(CultureInfo.InvariantCulture, $"vehicle {info!.GetName()} by {actor.GetType().Name} {p.Y:0.0} m up at {speed:0} km/h{more}");
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Text;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Activities.Jail;
+
+/// <summary>The built game in a child process: the hero turns himself in at the prison gate, then breaks the bars or bribes his way out.</summary>
+public sealed class PrisonWindowTests(ITestOutputHelper output)
+{
+    // The gate's offer by Enter, a look at the cell, the break-out, the skip of the practice, then a tap of Space each
+    // time the ring meets its button, with a look at the bars after the sixth.
+    private static string BreakOutScript()
+    {
+        var script = new StringBuilder("10 teleport place/Prison/gate; 40 Enter; 90 shot cell; 100 click Break Out; 130 click Skip Practice");
+        int frame = 160;
+        for (int tap = 1; tap <= 13; tap++, frame += 4)
+        {
+            script.Append(CultureInfo.InvariantCulture, $"; {frame} wait-ring; {frame} Space");
+            if (tap == 6) script.Append(CultureInfo.InvariantCulture, $"; {frame + 2} shot bars");
+        }
+        script.Append(CultureInfo.InvariantCulture, $"; {frame + 20} wait-on-foot; {frame + 40} report; {frame + 41} stop");
+        return script.ToString();
+    }
+
+    [Fact]
+    public void The_gate_jails_the_hero_and_thirteen_taps_at_the_ring_break_the_bars_and_free_him()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("prison-window");
+        PreparedSave.PastTheTutorial(data.PathOf("home"));
+        var picture = data.PathOf("prison.png");
+        var run = UlvarProcess.Run(["--press-continue", "20", "--frame-time", "0.0333333", "--input-script", BreakOutScript(),
+            "--screenshot", picture, "--frames", "6000"], dataHome: data.PathOf("home"), timeoutSeconds: 400);
+        var log = run.CleanLog(output);
+        Assert.Contains("Quest finished WIN", log);
+        Assert.Contains("'MiniGame/JailEscape'", log);
+        var report = log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+        output.WriteLine(report);
+        Assert.Contains("as DefaultPlayerActor", report);
+        Assert.True(File.Exists(data.PathOf("prison-cell.png")), "no picture of the cell");
+        Assert.True(File.Exists(data.PathOf("prison-bars.png")), "no picture of the bars");
+        CopyOut(data.PathOf("prison-cell.png"), "prison-cell.png");
+        CopyOut(data.PathOf("prison-bars.png"), "prison-bars.png");
+    }
+
+    [Fact]
+    public void The_bribe_of_500_frees_the_hero_and_leaves_100_of_600_money()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("prison-bribe");
+        PreparedSave.PastTheTutorial(data.PathOf("home"));
+        var picture = data.PathOf("bribe.png");
+        var script = "5 give Currency/Money 600; 10 teleport place/Prison/gate; 40 Enter; 90 click Bribe; 100 wait-on-foot; 130 report; 131 stop";
+        var run = UlvarProcess.Run(["--press-continue", "20", "--frame-time", "0.0333333", "--input-script", script,
+            "--screenshot", picture, "--frames", "3000"], dataHome: data.PathOf("home"), timeoutSeconds: 300);
+        var log = run.CleanLog(output);
+        var report = log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+        output.WriteLine(report);
+        Assert.Contains("money 100,", report);
+        Assert.Contains("as DefaultPlayerActor", report);
+    }
+
+    // For a look at the pictures after a run; the temporary folder goes with the test.
+    private static void CopyOut(string picture, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("ULVAR_SHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(picture, Path.Combine(folder, name), overwrite: true);
+    }
+}

@@ -1,0 +1,56 @@
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Tutorial;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Bosses.Content;
+
+/// <summary>The built game in a child process: the first boss quest from its start point to its reward.</summary>
+public sealed class SoldierQuestWindowTests(ITestOutputHelper output)
+{
+    // Onto the start point, which faces the soldier's spot; towards him, then aimed pistol shots as he comes; pictures
+    // mid-fight.
+    private const string Fight = "1 teleport quest/Main_4/Start; 5 wait-on-foot; 8 give Ammo/P20Ammo 300; 10-150 W; 60-1400 Mouse.Right; 70-1400 Mouse.Left; 160-400 W; 420-560 D; 700 shot fight; 1500 stop";
+
+    [Fact]
+    public void The_soldier_drops_in_fights_with_a_special_move_dies_and_the_quest_pays_out()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("soldier-quest-window");
+        // The save the game's own store writes: past the tutorial, the earlier main quests done.
+        PreparedSave.PastTheTutorial(data.Path, "Main/1", "Main/2", "Main/3");
+        var screenshot = data.PathOf("soldier.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-hp", "0.07", "--input-script", Fight, "--screenshot", screenshot,
+            "--frames", "1600", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 600);
+        var log = result.CleanLog(output);
+        Keep(data);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
+        int started = log.IndexOf("Quest started (604): 'Main/4'", StringComparison.Ordinal);
+        // The boss comes with the quest's start, before the run's watcher listens for events: his first state says he is there.
+        int spawned = log.IndexOf("'Boss/Soldier' state chase", StringComparison.Ordinal);
+        int died = log.IndexOf("of 'Boss/Soldier' after: die", StringComparison.Ordinal);
+        // His soldiers may still shoot the hero down in the 5 s before the kill reaches the quest; the win and its
+        // reward are held by the city test, this run by the quest ending after the death either way.
+        int ended = log.IndexOf("Quest finished", died < 0 ? 0 : died, StringComparison.Ordinal);
+        Assert.True(started >= 0, "the quest never started");
+        Assert.True(spawned > started, "the soldier never came");
+        // A special move: the reinforcements at half health, the ground blasts, the rocket or the rearm after a grenade.
+        Assert.Matches("'Boss/Soldier' state (rearm|reinforce|ground|rocket) ", log);
+        Assert.True(died > spawned, "the soldier never died");
+        Assert.Matches("of 'Boss/Soldier' after: die \\w+, brawl scored \\d+, loot drops [1-9]", log);
+        Assert.True(ended > died, "the quest did not end after his death");
+        Assert.True(File.Exists(data.PathOf("soldier-fight.png")), "no picture of the fight");
+    }
+
+    private static void Keep(TempFolder data)
+    {
+        // Set to a folder to look at the run's pictures after it.
+        var keep = Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        foreach (var png in Directory.GetFiles(data.Path, "soldier*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
+    }
+}

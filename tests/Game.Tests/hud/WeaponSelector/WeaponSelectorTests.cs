@@ -1,0 +1,137 @@
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Global.TimeScale;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.WeaponSelector;
+using Brivok.Ulvar.Tests.Player.OnFoot;
+
+namespace Brivok.Ulvar.Tests.Hud.WeaponSelector;
+
+/// <summary>The weapon selector as the mission's scene canvas and context make it, over the hero's own guns.</summary>
+public sealed class WeaponSelectorTests
+{
+    private const string Smg = "Weapon/SMG/AS2";
+    private const string Shotgun = "Weapon/Shotgun/Be4";
+    private const string Grenade = "Weapon/Grenade/Usual";
+    private const string RangePistol = "Weapon/Pistol/G71ForShootingRange";
+
+    private static WeaponSelectorView View(OnFootWorld city) => Assert.IsType<WeaponSelectorView>(city.Bean<IWeaponSelectorView>());
+
+    private static DoubleSlot PistolPlace(OnFootWorld city) =>
+        View(city).weaponSlotViews.OfType<DoubleSlot>().Single(s => s.firstSlot == WeaponSlot.Pistol && s.secondSlot == WeaponSlot.SubMachineGun);
+
+    private static SingleSlot Place(OnFootWorld city, WeaponSlot slot) => View(city).weaponSlotViews.OfType<SingleSlot>().Single(s => s.slot == slot);
+
+    private static void Own(OnFootWorld city, string weapon)
+    {
+        city.Bean<IStorageManager>().SetItemCount(weapon, 1, null);
+        city.Bean<ISlotsManager>().EquipItem(weapon);
+        city.Frames(1);
+    }
+
+    private static IPlayerWeaponManager Weapons(OnFootWorld city) => city.Bean<IPlayerWeaponManager>();
+
+    [Fact]
+    public void A_tap_on_the_weapon_strip_opens_it_over_stopped_time_the_lone_pistol_takes_the_joint_button_and_both_split_once_a_smg_is_owned()
+    {
+        using var city = new OnFootWorld();
+        var hud = (CommonGameView)city.Bean<ICommonGameView>();
+        var view = View(city);
+        var pair = PistolPlace(city);
+        Assert.Equal(WeaponSlot.Pistol, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.WeaponSlot);
+
+        hud.WeaponSelectorPointerDown(1, new System.Numerics.Vector2(100f, 100f));
+        hud.WeaponSelectorPointerUp(1);
+        Assert.True(view.IsOpened);
+        Assert.True(city.Bean<ITimeScaleManager>().IsPause());
+        Assert.False(pair.IsSplit);
+        Assert.False(pair.firstButton!.RootShown);
+        Assert.True(pair.jointButton!.RootShown);
+        Assert.Equal(WeaponSlot.Pistol, pair.jointSlot);
+        Assert.True(pair.jointButton.IsInteractable);
+        Assert.True(pair.jointButton.IsSelected);
+        Assert.True(pair.jointButton.AmmoShown);
+        Assert.Matches(@"^\d+/\d+$", pair.jointButton.ammoText!.Value);
+
+        // Fists in hand, then the joint button takes the pistol back and closes the selector.
+        Weapons(city).SwitchWeapon(ShotSlot.Shoot, true);
+        Assert.NotEqual(WeaponSlot.Pistol, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.WeaponSlot);
+        view.RefreshPanel();
+        pair.jointButton.ButtonClick();
+        Assert.False(view.IsOpened);
+        Assert.False(city.Bean<ITimeScaleManager>().IsPause());
+        Assert.Equal(WeaponSlot.Pistol, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.WeaponSlot);
+
+        Own(city, Smg);
+        Own(city, Grenade);
+        view.Open();
+        Assert.True(pair.IsSplit);
+        Assert.False(pair.jointButton.RootShown);
+        Assert.True(pair.firstButton.RootShown && pair.secondButton!.RootShown);
+        Assert.True(pair.secondButton.IsInteractable);
+        var items = city.Bean<IWeaponSelectorController>().GetEquipedItems();
+        Assert.DoesNotContain(items, i => i.PlayerWeapon.ShopCategory == ShopCategory.Grenade);
+        pair.secondButton.ButtonClick();
+        Assert.Equal(Smg, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
+    }
+
+    [Fact]
+    public void Infinite_ammunition_has_no_ammo_text_a_gun_that_cannot_fire_from_a_car_is_grey_there_and_a_locked_switch_keeps_only_the_gun_in_hand()
+    {
+        using var city = new OnFootWorld();
+        Own(city, Shotgun);
+        Own(city, RangePistol);
+        var controller = city.Bean<IWeaponSelectorController>();
+        var items = controller.GetEquipedItems();
+        var range = Assert.Single(items, i => i.PlayerWeapon.GetName() == RangePistol);
+        Assert.Equal(EquippedItemData.NotKept, range.TotalAmmo);
+        var shotgunPlace = Place(city, WeaponSlot.Shotgun);
+        var button = shotgunPlace.button!;
+        button.Fill(range, null, false);
+        Assert.False(button.AmmoShown);
+
+        // In a car the shotgun cannot fire, the pistols can.
+        var pair = PistolPlace(city);
+        foreach (var slot in View(city).weaponSlotViews) slot.Setup(items, _ => { }, true);
+        Assert.False(button.IsInteractable);
+        Assert.Equal(WeaponButton.CannotShootFromCarColor, button.icon!.Color);
+        Assert.True(pair.jointButton!.IsInteractable);
+        foreach (var slot in View(city).weaponSlotViews) slot.Setup(items, _ => { }, false);
+        Assert.True(button.IsInteractable);
+
+        var inHand = Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)!;
+        Weapons(city).SetLockSwitch(true, ShotSlot.Shoot);
+        try
+        {
+            var only = Assert.Single(controller.GetEquipedItems());
+            Assert.Same(inHand, only.PlayerWeapon);
+            Assert.True(only.IsSelected);
+            controller.SelectItem(WeaponSlot.Shotgun);
+            Assert.Same(inHand, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot));
+        }
+        finally { Weapons(city).SetLockSwitch(false, ShotSlot.Shoot); }
+        controller.SelectItem(WeaponSlot.Shotgun);
+        Assert.Equal(Shotgun, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
+    }
+
+    [Fact]
+    public void Q_held_opens_the_selector_and_a_tap_only_switches()
+    {
+        using var city = new OnFootWorld();
+        city.Bean<ICanvasManager>().OpenSceneView();
+        city.Frames(1);
+        var view = View(city);
+        city.Device.Press(global::Ulvar.Engine.Input.Key.Q);
+        city.Frames(3);
+        city.Device.Release(global::Ulvar.Engine.Input.Key.Q);
+        city.Seconds(1f);
+        Assert.False(view.IsOpened);
+
+        city.Device.Press(global::Ulvar.Engine.Input.Key.Q);
+        Assert.True(city.StepUntil(() => view.IsOpened, 60), "a held Q never opened the selector");
+        city.Device.Release(global::Ulvar.Engine.Input.Key.Q);
+        city.Frames(2);
+        Assert.True(view.IsOpened);
+        view.Close();
+    }
+}

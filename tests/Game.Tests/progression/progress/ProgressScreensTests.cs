@@ -1,0 +1,247 @@
+using Brivok.Bindery.Core.Tests;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.DailyRewards;
+using Brivok.Ulvar.Global.DailyTasks;
+using Brivok.Ulvar.Global.Progress;
+using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Tests.Progression.Goals;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
+
+namespace Brivok.Ulvar.Tests.Progression.Progress;
+
+/// <summary>The progress frame and the daily screens' logic, wired as the menu wires them, on the shipped data.</summary>
+public sealed class ProgressScreensTests : IDisposable
+{
+    private static readonly DateTime Start = new(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
+
+    private readonly TempFolder folder = new("progress-screens");
+    private readonly List<IDisposable> worlds = [];
+
+    public void Dispose()
+    {
+        foreach (var world in worlds) world.Dispose();
+        folder.Dispose();
+    }
+
+    private ProgressWorld World(Action<SceneObject> more)
+    {
+        var world = new ProgressWorld(folder.PathOf("prefs.json"), more);
+        worlds.Add(world);
+        return world;
+    }
+
+    private sealed class Frame : IDisposable
+    {
+        private readonly DiWorld world = new(development: true);
+
+        public Frame()
+        {
+            world.Register("Global", _ =>
+            {
+                var beans = DiWorld.Beans("Beans", typeof(CountingAchievementsTab), typeof(RecordingTaskTab), typeof(CountingRewardTab), typeof(CountingPreview));
+                var frameObject = new SceneObject("Frame");
+                Carcass = frameObject.AddComponent<PlayerProgressCarcass>();
+                var row = new SceneObject("ProgressTab");
+                row.Transform.SetParent(frameObject.Transform, keepWorldPose: false);
+                Carcass.buttonsRoot = row;
+                var buttons = new List<SwitchButton>();
+                foreach (var type in new[] { ProgressViewType.Achievements, ProgressViewType.DailyTask, ProgressViewType.DailyReward, ProgressViewType.DailyReward })
+                {
+                    var node = new SceneObject(type.ToString());
+                    node.AddComponent<RectTransform>();
+                    node.Transform.SetParent(row.Transform, keepWorldPose: false);
+                    var mark = new SceneObject("Mark");
+                    mark.Transform.SetParent(node.Transform, keepWorldPose: false);
+                    buttons.Add(new SwitchButton { TabType = type, Button = node.AddComponent<Button>(), BackImage = node.AddComponent<Image>(), NotificationIcon = mark });
+                }
+                Carcass.switchButtons = [.. buttons];
+                Achievements = beans.GetComponent<CountingAchievementsTab>()!;
+                Tasks = beans.GetComponent<RecordingTaskTab>()!;
+                Rewards = beans.GetComponent<CountingRewardTab>()!;
+                Preview = beans.GetComponent<CountingPreview>()!;
+                DiWorld.Context<Bindery.Core.GlobalContext>(beans, frameObject);
+            });
+            world.Load("Global");
+        }
+
+        public PlayerProgressCarcass Carcass { get; private set; } = null!;
+        public CountingAchievementsTab Achievements { get; private set; } = null!;
+        public RecordingTaskTab Tasks { get; private set; } = null!;
+        public CountingRewardTab Rewards { get; private set; } = null!;
+        public CountingPreview Preview { get; private set; } = null!;
+
+        public void Press(int button) => Carcass.switchButtons[button].Button!.OnClick.Invoke();
+
+        public void Dispose() => world.Dispose();
+    }
+
+    [Fact]
+    public void Opening_another_tab_than_the_last_closes_all_three_and_reopens_it_while_the_same_tab_is_not_reopened()
+    {
+        using var frame = new Frame();
+        worlds.Add(frame);
+        frame.Carcass.Open(ProgressViewType.DailyTask);
+        Assert.Equal((1, 1, 1), (frame.Rewards.CloseTabs, frame.Tasks.CloseTabs, frame.Achievements.CloseTabs));
+        Assert.Equal(1, frame.Tasks.Opens);
+        Assert.Equal(ProgressViewType.DailyTask, frame.Carcass.CurrentViewTab);
+        Assert.Equal(frame.Carcass.selectedBackgroundColor, frame.Carcass.switchButtons[1].BackImage!.Color);
+        Assert.Equal(frame.Carcass.unSelectedBackgroundColor, frame.Carcass.switchButtons[0].BackImage!.Color);
+        Assert.Equal([PreviewCategory.MenuScreens], frame.Preview.Previews);
+        Assert.Equal(1, frame.Achievements.Marks);
+
+        // The shown tab's own button changes nothing.
+        frame.Press(1);
+        Assert.Equal(1, frame.Tasks.Opens);
+
+        frame.Carcass.Close();
+        Assert.False(frame.Carcass.IsOpened());
+        Assert.Equal(1, frame.Preview.Stops);
+        frame.Carcass.Open(ProgressViewType.DailyTask);
+        Assert.Equal(1, frame.Tasks.Opens);
+        Assert.Equal(1, frame.Tasks.CloseTabs);
+    }
+
+    [Fact]
+    public void Three_openings_bind_each_button_once_and_a_mark_touches_only_its_tab()
+    {
+        using var frame = new Frame();
+        worlds.Add(frame);
+        for (int i = 0; i < 3; i++)
+        {
+            frame.Carcass.Open(ProgressViewType.Achievements);
+            frame.Carcass.Close();
+        }
+        frame.Carcass.Open(ProgressViewType.Achievements);
+        frame.Press(2);
+        Assert.Equal(1, frame.Rewards.Opens);
+        Assert.Equal(1, frame.Achievements.CloseTabs);
+
+        foreach (var button in frame.Carcass.switchButtons) button.NotificationIcon!.SetActive(true);
+        frame.Carcass.ChangeNotification(ProgressViewType.DailyReward, false);
+        Assert.Equal([true, true, false, false], frame.Carcass.switchButtons.Select(b => b.NotificationIcon!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_tab_of_no_progress_screen_is_a_configuration_error()
+    {
+        using var frame = new Frame();
+        worlds.Add(frame);
+        frame.Carcass.switchButtons[3].TabType = ProgressViewType.None;
+        Assert.Throws<ArgumentOutOfRangeException>(() => frame.Carcass.Open(ProgressViewType.DailyTask));
+    }
+
+    private static DailyTask Task(DailyTaskManager tasks, int index, int progressOfTen, DailyTaskStatus stored = DailyTaskStatus.Open)
+    {
+        var task = tasks.GetCurrentTasks()![index];
+        task.ProgressCount = task.RequiredCount * progressOfTen / 10;
+        task.StoredStatus = stored;
+        return task;
+    }
+
+    [Fact]
+    public void Rows_go_claimable_then_unfinished_by_progress_then_claimed_with_the_claimable_one_selected()
+    {
+        var world = World(beans =>
+        {
+            beans.AddComponent<RecordingTaskTab>();
+            beans.AddComponent<DailyTaskUIController>();
+        });
+        var view = (RecordingTaskTab)world.Bean<IDailyTaskView>();
+        var controller = (DailyTaskUIController)world.Bean<IDailyTaskUIController>();
+        Assert.Equal(0, controller.GetCompleteTaskCount());
+        controller.ResortTasks();
+        Assert.False(view.Connected);
+        Assert.Empty(view.Rows);
+
+        world.Tasks.Initialize(Start);
+        var half = Task(world.Tasks, 0, 5);
+        var claimed = Task(world.Tasks, 1, 10, DailyTaskStatus.RewardTook);
+        var none = Task(world.Tasks, 2, 0);
+        var full = Task(world.Tasks, 3, 10);
+        var most = Task(world.Tasks, 4, 8);
+        controller.ResortTasks();
+        Assert.True(view.Connected);
+        Assert.Equal([full.StatisticsType, most.StatisticsType, half.StatisticsType, none.StatisticsType, claimed.StatisticsType], view.Rows.Select(r => r.StatisticsType));
+        Assert.Equal(full.StatisticsType, controller.SelectedType);
+        Assert.True(view.Accept);
+        Assert.False(view.AdVisible);
+        Assert.Equal(1, controller.GetCompleteTaskCount());
+
+        controller.SelectTaskCallback(claimed.StatisticsType);
+        Assert.False(view.Accept);
+        Assert.False(view.AdVisible);
+        Assert.False(view.RewardsShown);
+        controller.SelectTaskCallback(half.StatisticsType);
+        Assert.False(view.Accept);
+        Assert.True(view.AdVisible);
+        Assert.True(view.RewardsShown);
+    }
+
+    [Theory]
+    // A gem item of price 100: 30 gems, and 70 gems' worth of money (560) rounded down to thousands plus one thousand.
+    [InlineData("Currency/Gems", 100, "Currency/Gems", 30, 1000)]
+    [InlineData("Currency/Gems", 250, "Currency/Gems", 75, 2000)]
+    [InlineData("Currency/Money", 5000, "Currency/Money", 5000, 0)]
+    public void An_owned_item_shows_as_the_currency_it_is_worth(string currency, int price, string shown, int count, int extraMoney)
+    {
+        var item = new WeaponInfo { currencyName = currency, currencyPrice = price };
+        var reward = DailyRewardUIController.AsCurrency(item, out var extra);
+        Assert.Equal((shown, count), (reward.RewardName, reward.Count));
+        Assert.Equal(extraMoney, extra?.Count ?? 0);
+        if (extra is not null) Assert.Equal("Currency/Money", extra.RewardName);
+    }
+
+    [Fact]
+    public void A_claim_gives_first_and_the_store_holds_what_the_popup_lists()
+    {
+        var world = World(beans =>
+        {
+            beans.AddComponent<CountingRewardTab>();
+            beans.AddComponent<DailyRewardUIController>();
+        });
+        var controller = (DailyRewardUIController)world.Bean<IDailyRewardUIController>();
+        var view = (CountingRewardTab)world.Bean<IDailyRewardView>();
+
+        // Without the server's time nothing is due, so nothing is claimed.
+        world.Clock.Now = null;
+        controller.GetRewardButtonPressed();
+        Assert.Equal(0, controller.GetCompleteTaskCount());
+        Assert.Empty(world.Popup.Opened);
+
+        world.Clock.Now = Start;
+        int money = world.Storage.Money, gems = world.Gems;
+        Assert.Equal(1, controller.GetCompleteTaskCount());
+        controller.GetRewardButtonPressed();
+        var (items, _) = Assert.Single(world.Popup.Opened);
+        int shownMoney = items.Where(i => i.ItemName == "Currency/Money").Sum(i => i.Amount);
+        int shownGems = items.Where(i => i.ItemName == "Currency/Gems").Sum(i => i.Amount);
+        Assert.True(shownMoney + shownGems > 0);
+        Assert.Equal(money + shownMoney, world.Storage.Money);
+        Assert.Equal(gems + shownGems, world.Gems);
+        Assert.Equal(1, world.Prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
+        Assert.True(view.Shown[0].IsAccepted);
+        Assert.Equal(1, view.ShownDay);
+        Assert.Equal(0, controller.GetCompleteTaskCount());
+    }
+
+    [Fact]
+    public void A_grant_that_fails_opens_no_popup()
+    {
+        using var di = new DiWorld(development: true);
+        RecordingGameRewardView? popup = null;
+        DailyRewardUIController? controller = null;
+        di.Register("Global", _ =>
+        {
+            var beans = DiWorld.Beans("Beans", typeof(ThrowingRewardManager), typeof(CountingRewardTab), typeof(RecordingGameRewardView), typeof(DailyRewardUIController));
+            popup = beans.GetComponent<RecordingGameRewardView>();
+            controller = beans.GetComponent<DailyRewardUIController>();
+            DiWorld.Context<Bindery.Core.GlobalContext>(beans);
+        });
+        di.Load("Global");
+        controller!.GetRewardButtonPressed();
+        Assert.Empty(popup!.Opened);
+    }
+}

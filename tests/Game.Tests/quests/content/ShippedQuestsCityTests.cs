@@ -1,0 +1,221 @@
+using System.Numerics;
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.LoadScene;
+using Brivok.Ulvar.Global.Tutorial;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.PlayerActivitySystem;
+using Brivok.Ulvar.Mission.QuestManager.Tasks;
+using Brivok.Ulvar.Mission.UI;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+
+namespace Brivok.Ulvar.Tests.Quests.Content;
+
+/// <summary>The shipped quests played headless in the real city from a fresh save, the way a newcomer plays them.</summary>
+public sealed class ShippedQuestsCityTests : IDisposable
+{
+    private readonly TempFolder folder = new("shipped-quests");
+
+    public void Dispose() => folder.Dispose();
+
+    private static SceneContext? Mission(GameWorld world, string scene) =>
+        world.Runtime.Scenes.GetSceneByName(scene)?.FindComponent<SceneContext>() is { IsStarted: true } context ? context : null;
+
+    private static AbstractTask? Current(QuestManager quests) => quests.GetCurrentQuest()?.MissionQuest.CurrentTask as AbstractTask;
+
+    private static void Until(GameWorld world, Func<bool> condition, int frames, string what) =>
+        Assert.True(world.Runtime.StepUntil(condition, frames, GameWorld.Step), what);
+
+    private static void Beat(SceneContext mission, QuestManager quests)
+    {
+        var player = mission.GetBean<IPlayerManager>()!;
+        var dialer = mission.GetBean<IUniversalDialer>()!;
+        foreach (int id in quests.Helpers!.QuestNpcHelper.GetIdCache().ToList())
+        {
+            dialer.Dial<IHitReceiverManager>(id).Hit(new HitParams
+            {
+                OwnerId = id, OtherId = player.GetPlayerID(), Damage = 1e6f, DamageType = DamageType.Simple,
+                HitPos = player.GetPlayerPosition(), HitDir = Vector3.UnitX,
+            });
+        }
+    }
+
+    [Fact]
+    public void A_newcomer_s_first_play_runs_the_tutorial_where_he_stands_and_it_ends_in_the_open_city()
+    {
+        using var world = new GameWorld(folder.PathOf("prefs.json"));
+        world.Bean<IGameModeManager>().ContinueGame();
+        Until(world, () => Mission(world, BaseScene.TutorialMission) is not null && world.Bean<ILoadSceneManager>().IsLocationSceneLoaded(LocationScene.MainLocation), 1500,
+            "the tutorial's scenes did not load");
+        var mission = Mission(world, BaseScene.TutorialMission)!;
+        var quests = (QuestManager)mission.GetBean<IQuestManager>()!;
+        var player = mission.GetBean<IPlayerManager>()!;
+        player.FreezeHp(this, true);
+        Until(world, () => quests.GetCurrentQuest()?.MissionQuest.GetQuestId() == "Tutorial/TutorialQuest", 1500, "the tutorial quest did not start");
+
+        Until(world, () => Current(quests) is MoveToTask, 400, "the countdown did not hand over to the walk");
+        player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the walk did not bring on the thug");
+        Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
+        world.Runtime.StepFrames(10, GameWorld.Step);
+        Beat(mission, quests);
+        Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 600, "beating the thug did not bring the taxi");
+
+        var taxis = new List<int>();
+        quests.Helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref taxis);
+        int taxi = Assert.Single(taxis);
+        quests.Helpers.QuestPlayerHelper.PutPlayerInCar(taxi);
+        Until(world, () => Current(quests) is DriveToPointTask && player.IsPlayerCarDrive(), 600, "getting into the taxi did not start the drive");
+        var end = Current(quests)!.Transform.Position;
+        player.TeleportPlayer(end, Quaternion.Identity, true);
+        Until(world, () => Current(quests) is MoveToTask, 600, "reaching the point did not end the drive");
+
+        quests.Helpers.QuestPlayerHelper.GetOutPlayerFromCar();
+        Until(world, () => !player.IsPlayerCarDrive(), 300, "the hero did not get out");
+        player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        Until(world, () => Mission(world, BaseScene.Mission0) is not null, 2000, "the tutorial did not end in the open city");
+        Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
+    }
+
+    /// <summary>The open city on a save that has passed the tutorial, traffic off, with the hero at home.</summary>
+    private GameWorld City(out SceneContext mission, out QuestManager quests)
+    {
+        var world = new GameWorld(folder.PathOf("city.json"));
+        world.Bean<IPreferenceManager>().SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
+        world.RunGlobalGame(1500);
+        mission = world.MissionContext!;
+        quests = (QuestManager)mission.GetBean<IQuestManager>()!;
+        mission.GetBean<IPlayerManager>()!.FreezeHp(this, true);
+        return world;
+    }
+
+    [Fact]
+    public void Jo_offers_Main_1_by_the_home_it_pays_at_once_is_recorded_and_then_Main_2_is_offered_where_she_moved()
+    {
+        using var world = City(out var mission, out var quests);
+        var player = mission.GetBean<IPlayerManager>()!;
+        var panel = (ActivityOfferPanel)mission.GetBean<IActivityOfferPanel>()!;
+        var storage = world.Bean<IStorageManager>();
+        var start = quests.MapPoints!.GetMapPoints().First(p => p.QuestId == "Main/1").Position;
+        var givers = quests.QuestGivers!;
+        Until(world, () => givers.IsQuestActorAllRight(0), 600, "Jo did not come out by the home");
+        Assert.InRange(Vector3.Distance(givers.GetQuestActorPosition(0), start), 0f, 0.1f);
+
+        player.TeleportPlayer(start + new Vector3(0f, 0f, 1f), Quaternion.Identity, true);
+        Until(world, () => panel.ShownOfferId >= 0, 60, "no offer beside Jo");
+        Assert.Equal("QuestMain1Title", panel.ShownOffer!.descriptionKey);
+        int money = storage.Money;
+        panel.Accept();
+        Until(world, () => Current(quests) is MoveToTask, 60, "Main/1 did not start with its walk");
+        player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the yard did not bring on the thugs");
+        Assert.Equal(3, quests.Helpers!.QuestNpcHelper.GetIdCache().Count);
+        Assert.Equal(new object[] { 0, 3 }, Current(quests)!.GetTaskProgress());
+        world.Runtime.StepFrames(10, GameWorld.Step);
+        Beat(mission, quests);
+        Until(world, () => quests.GetCurrentQuest() is null, 600, "beating the thugs did not end Main/1");
+
+        Assert.Equal(money + 500, storage.Money);
+        Assert.Contains("Main/1", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        if (result.IsActive()) result.Close();
+        Assert.Empty(quests.Helpers.QuestNpcHelper.GetIdCache());
+
+        var second = quests.MapPoints!.GetMapPoints().First(p => p.QuestId == "Main/2").Position;
+        Assert.InRange(Vector3.Distance(givers.GetQuestActorPosition(0), second), 0f, 0.1f);
+        player.TeleportPlayer(second + new Vector3(0f, 0f, 1f), Quaternion.Identity, true);
+        Until(world, () => panel.ShownOfferId >= 0 && panel.ShownOffer!.descriptionKey == "QuestMain2Title", 120, "Main/2 was not offered where Jo moved");
+    }
+
+    [Fact]
+    public void The_ghetto_challenge_four_times_pays_its_sets_in_turn_and_then_the_replay_reward()
+    {
+        using var world = City(out var mission, out var quests);
+        var player = mission.GetBean<IPlayerManager>()!;
+        var storage = world.Bean<IStorageManager>();
+        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        var paid = new List<int>();
+        for (int run = 0; run < 4; run++)
+        {
+            int money = storage.Money;
+            quests.StartQuest("Repeatable/1");
+            Until(world, () => Current(quests) is KillNPCFactionTask, 60, "the challenge did not start");
+            // Kills reach the quest as the fact bus hands them over: the hero's five gangsters, and one by someone else.
+            quests.GetActionReceiver().NpcKilledAction(900, -1, default, FractionType.Gangster, DamageType.Simple);
+            for (int k = 0; k < 5; k++) quests.GetActionReceiver().NpcKilledAction(901 + k, player.GetPlayerID(), default, FractionType.Gangster, DamageType.Simple);
+            Until(world, () => quests.GetCurrentQuest() is null, 60, "five kills did not end the challenge");
+            paid.Add(storage.Money - money);
+            if (result.IsActive()) result.Close();
+            world.Runtime.StepFrames(5, GameWorld.Step);
+        }
+        Assert.Equal([300, 200, 150, 100], paid);
+    }
+
+    [Fact]
+    public void Main_2_out_of_its_zone_fails_with_the_zone_reason_and_leaves_no_car_npc_or_zone()
+    {
+        using var world = City(out var mission, out var quests);
+        var player = mission.GetBean<IPlayerManager>()!;
+        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        // Main/2 asks for the preparation shop first; the test goes straight to the run.
+        quests.StartQuestImmediately(quests.GetQuestById("Main/2")!);
+        Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 120, "Main/2 did not bring its car");
+        var cars = new List<int>();
+        quests.Helpers!.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref cars);
+        quests.Helpers.QuestPlayerHelper.PutPlayerInCar(Assert.Single(cars));
+        Until(world, () => Current(quests) is DriveToPointTask && player.IsPlayerCarDrive(), 600, "getting in did not start the drive");
+        player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        Until(world, () => Current(quests) is MoveToTask, 600, "reaching the depot did not end the drive");
+        quests.Helpers.QuestPlayerHelper.GetOutPlayerFromCar();
+        Until(world, () => !player.IsPlayerCarDrive(), 300, "the hero did not get out");
+        var yard = Current(quests)!.Transform.Position;
+        player.TeleportPlayer(yard, Quaternion.Identity, true);
+        Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the yard did not set the zone, the timer and the gang");
+        Assert.True(quests.Helpers.QuestZoneHelper.IsZoneActive());
+        Assert.Equal(40f, quests.Helpers.QuestZoneHelper.ActiveZone.Radius);
+        Assert.True(quests.Helpers.QuestTimerHelper.GetQuestTimer(out float left) && left > 100f);
+        Assert.Equal(4, quests.Helpers.QuestNpcHelper.GetIdCache().Count);
+
+        player.TeleportPlayer(yard + new Vector3(0f, 0f, 80f), Quaternion.Identity, true);
+        world.Runtime.StepFrames((int)(14f / GameWorld.Step), GameWorld.Step);
+        Assert.NotNull(quests.GetCurrentQuest());
+        Until(world, () => quests.GetCurrentQuest() is null, (int)(3f / GameWorld.Step), "15 s out of the zone did not fail Main/2");
+        Assert.True(result.IsActive());
+        Assert.Equal("OUT OF THE QUEST ZONE", result.descriptionTitle?.Value);
+        Assert.Equal("FAILED!", result.questEndTitle?.Value);
+        Assert.False(quests.Helpers.QuestZoneHelper.IsZoneActive());
+        Assert.Empty(quests.Helpers.QuestNpcHelper.GetIdCache());
+        cars.Clear();
+        quests.Helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref cars);
+        Assert.Empty(cars);
+        Assert.DoesNotContain("Main/2", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+    }
+
+    [Fact]
+    public void Main_3_s_ride_through_its_six_checkpoints_saves_its_best_stars()
+    {
+        using var world = City(out var mission, out var quests);
+        var player = mission.GetBean<IPlayerManager>()!;
+        quests.StartQuestImmediately(quests.GetQuestById("Main/3")!);
+        Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 120, "Main/3 did not bring its car");
+        var cars = new List<int>();
+        quests.Helpers!.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref cars);
+        quests.Helpers.QuestPlayerHelper.PutPlayerInCar(Assert.Single(cars));
+        Until(world, () => Current(quests) is RideWaypointsTask { IsRaceActive: true } && player.IsPlayerCarDrive(), 600, "the ride did not start");
+        var ride = (RideWaypointsTask)Current(quests)!;
+        for (int i = 0; i < ride.wayPoints.Length; i++)
+        {
+            int next = i + 1;
+            player.TeleportPlayer(ride.wayPoints[i].Position, Quaternion.Identity, true);
+            Until(world, () => ride.CurrentPointIndex >= next || quests.GetCurrentQuest() is null, 120, $"checkpoint {next} was not taken");
+        }
+        Until(world, () => quests.GetCurrentQuest() is null, 120, "the last checkpoint did not end the ride");
+        Assert.Equal(3, world.Bean<IPreferenceManager>().LoadValue(GlobalQuestContainer.BestStarsKeyPrefix + "Main/3", 0));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.PDOManager;
+using Ulvar.Engine.Objects;
+
+namespace Brivok.Ulvar.Tests.Quests.Helpers;
+
+/// <summary>The prop helper with the city's prop registry, and the ammunition gift with the item store.</summary>
+[Collection(QuestCityCollection.Name)]
+public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
+{
+    private QuestPseudoDynamicObject Prop(string name, Vector3 at)
+    {
+        var prop = new SceneObject(name);
+        prop.Transform.Position = at;
+        var pdo = prop.AddComponent<QuestPseudoDynamicObject>();
+        city.Bean<IPDOManager>().AddPDO(pdo);
+        return pdo;
+    }
+
+    [Fact]
+    public void A_prop_never_kept_is_not_removed_by_the_helper_but_the_reset_takes_every_quest_prop()
+    {
+        var manager = city.Fresh();
+        var helper = manager.Helpers.QuestPDOHelper;
+        var pdos = city.Bean<IPDOManager>();
+        var at = QuestCity.Street + new Vector3(0f, 0f, 30f);
+        var kept = Prop("Kept Crate", at);
+        var loose = Prop("Loose Crate", at + new Vector3(2f, 0f, 0f));
+        helper.PreservePDOs([kept, kept]);
+        helper.AerostatBind(kept.ID);
+        Assert.True(Assert.Single(helper.GetPreservedPDO()).isRoped);
+
+        helper.RemoveQuestPDO(loose);
+        var held = new List<QuestPseudoDynamicObject>();
+        pdos.GetQuestPDOs(held, getDynamicOnly: false);
+        Assert.Contains(loose, held);
+
+        manager.Helpers.ResetHelpers();
+        pdos.GetQuestPDOs(held, getDynamicOnly: false);
+        Assert.DoesNotContain(kept, held);
+        Assert.DoesNotContain(loose, held);
+        Assert.Empty(helper.GetPreservedPDO());
+    }
+
+    [Fact]
+    public void An_ammunition_gift_is_one_full_clip_of_the_weapons_cartridges_and_other_names_give_nothing()
+    {
+        var manager = city.Fresh();
+        var storage = city.World.Bean<IStorageManager>();
+        var pistol = city.World.Bean<Common.Database.IDatabaseManager>().GetInfo<RangeWeaponInfo>("Weapon/Pistol/P20")!;
+        var cartridge = storage.GetAmmoTypeCartridge(pistol.GetName());
+        storage.SetItemCount(cartridge, 3, null);
+
+        manager.Helpers.QuestPlayerHelper.GiveAmmoToWeapon("Weapon/Pistol/P20");
+        Assert.Equal(pistol.CartridgeClipSize, storage.GetItemCount(cartridge));
+        manager.Helpers.QuestPlayerHelper.GiveAmmoToWeapon("Vehicle/Car/CityTaxi");
+        Assert.Equal(pistol.CartridgeClipSize, storage.GetItemCount(cartridge));
+    }
+
+    [Fact]
+    public void The_treadmill_sets_the_heros_animator_on_the_ground_and_damps_his_run_towards_the_value()
+    {
+        city.Fresh();
+        var animator = city.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        var treadmill = new Mission.QuestManager.TreadmillMovementController();
+        treadmill.Init(animator);
+        Assert.True(animator.GetBool("OnGround"));
+        Assert.False(animator.GetBool("Aim"));
+        Assert.Equal(0f, animator.GetLayerWeight(1));
+
+        float before = animator.GetFloat("Forward");
+        city.Step();
+        treadmill.MoveProcess(1f);
+        float after = animator.GetFloat("Forward");
+        Assert.InRange(after, before, 1f);
+        Assert.True(after < 1f, "the run value was not damped");
+        city.Bean<Mission.Actor.ICurrentActorProcessor>().ResetActorToDefault();
+    }
+
+    [Fact]
+    public void A_quest_may_stop_experience_gains_and_the_reset_allows_them_again()
+    {
+        var manager = city.Fresh();
+        var experience = city.Bean<Mission.Player.ExpManager.IExpManager>();
+        manager.Helpers.QuestExpHelper.ToggleGiveExpPossibility(false);
+        float before = experience.GetCurrentExp();
+        experience.AddExperience(5f);
+        Assert.Equal(before, experience.GetCurrentExp());
+        manager.Helpers.ResetHelpers();
+        experience.AddExperience(5f);
+        Assert.True(experience.GetCurrentExp() > before);
+    }
+}

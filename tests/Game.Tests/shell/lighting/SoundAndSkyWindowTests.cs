@@ -1,0 +1,52 @@
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Shell.Lighting;
+
+/// <summary>
+/// The built game in a child process, in free play: the beach and a park sound as themselves, a dive in the harbour
+/// is muffled, a parked car's radio is tuned twice, and the sky shows a stormy noon and a clear night.
+/// </summary>
+public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
+{
+    private const string Script =
+        "1 teleport-to 0 1 960; 1 weather Heavy Overcast Storm; 2 hour 12; 200 shot storm; 200 report; " +
+        "201 teleport-to -753.5 1 450; 400 report; " +
+        "401 teleport-to 540 0 -1000; 405-430 W; 440-600 C; 440-600 W; 620 report; " +
+        "630 weather None None Clear; 631 hour 22; 632 teleport view/street/01; 700 near-parked; 710 E; 711 wait-drive; " +
+        "740 station next; 770 station next; 800 report; 801 stop";
+
+    [Fact]
+    public void The_city_sounds_like_its_places_the_radio_tunes_and_the_sky_changes_with_the_weather()
+    {
+        if (!UlvarProcess.HasDisplay)
+        {
+            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
+            return;
+        }
+        using var data = new TempFolder("sound-and-sky");
+        var screenshot = data.PathOf("night.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Script, "--screenshot", screenshot, "--frames", "6000"],
+            dataHome: data.Path, timeoutSeconds: 400);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.DoesNotContain("[Error]", log);
+        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, reports.Count);
+        Assert.Contains("ambience 'Ambient/Beach'", reports[0]);
+        Assert.Matches(@"weather Heavy rain, Overcast clouds, Storm, \d{2,3} drops", reports[0]);
+        Assert.Matches("ambience 'Ambient/CityPark[12]'", reports[1]);
+        Assert.Contains("ambience 'Ambient/Underwater'", reports[2]);
+        Assert.Contains("radio Play", reports[3]);
+        Assert.Contains("weather None rain, None clouds, Clear", reports[3]);
+        // Two stations tuned in turn, each mid-song.
+        var tuned = Regex.Matches(log, @"station next at frame \d+: radio Play '([^']+)' track \d+ at ([\d.]+) s");
+        Assert.Equal(2, tuned.Count);
+        Assert.NotEqual(tuned[0].Groups[1].Value, tuned[1].Groups[1].Value);
+        Assert.True(File.Exists(screenshot));
+        Assert.True(File.Exists(data.PathOf("night-storm.png")));
+    }
+}

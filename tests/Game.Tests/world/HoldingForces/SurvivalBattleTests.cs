@@ -1,0 +1,279 @@
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.HoldingForcesEventManager;
+using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.HoldingForces.KilledPoliceScoreboard;
+using Brivok.Ulvar.Mission.PlayerActivitySystem;
+using Brivok.Ulvar.Mission.Regions;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Tests.World.WorldState;
+
+namespace Brivok.Ulvar.Tests.World.HoldingForces;
+
+/// <summary>Survival battles in the Ghetto of the running city, the way the region's state installs them.</summary>
+[Collection(WorldStateCollection.Name)]
+public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
+{
+    private readonly int savedDifficulty = Ghetto(city).CompleteDifficult;
+
+    private static RegionRuntimeInfo Ghetto(WorldStateCity city) => city.World.Bean<IRegionDataManager>().GetRegionData(RegionType.Ghetto)!;
+
+    private PoliceScoreView Board => (PoliceScoreView)city.World.Bean<IPoliceScoreView>();
+
+    private RankCrimeLogic Enter(int completed)
+    {
+        CloseBoard();
+        city.Forces.ResetCriminalPoints(false, false);
+        city.Put(city.PlaceIn(RegionType.Ghetto));
+        city.World.Game.SettleWorldState();
+        Ghetto(city).SetCompleteDifficult(completed);
+        var logic = Assert.IsType<RankCrimeLogic>(city.Forces.CrimeLogic);
+        city.World.Frames(2);
+        return logic;
+    }
+
+    private void CloseBoard()
+    {
+        if (Board.IsOpened) Board.Close();
+    }
+
+    public void Dispose()
+    {
+        CloseBoard();
+        city.Forces.ResetCriminalPoints(false, false);
+        Ghetto(city).SetCompleteDifficult(savedDifficulty);
+    }
+
+    [Fact]
+    public void Stars_at_the_next_difficulty_start_a_battle_of_45_s_a_star_whose_boss_comes_and_whose_win_pays_and_raises_the_difficulty()
+    {
+        var logic = Enter(2);
+        var events = new List<string>();
+        Action<HoldingForceEventParametrs> started = p => events.Add($"start {p.RegionType} {p.Difficulty}");
+        Action<HoldingForceEventParametrs> won = p => events.Add($"win {p.CaptureProgress:0.##} {p.BossKilled}");
+        var bus = city.World.Bean<IHoldingForcesEventManager>();
+        bus.AddListener<StartSurvivalEvent>(started, EventContextType.Scene);
+        bus.AddListener<SuccessEndSurvivalEvent>(won, EventContextType.Scene);
+        // The world state's reset on hearing the win belongs to the win: it fails nothing.
+        Action<HoldingForceEventParametrs> failed = _ => events.Add("fail");
+        bus.AddListener<FailSurvivalEvent>(failed, EventContextType.Scene);
+        try
+        {
+            city.Forces.AddCrimePointsForApplyStars(2);
+            Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
+            city.Forces.AddCrimePointsForApplyStars(3);
+            Assert.Equal(RankCrimeLogicState.Survival, logic.CurrentState);
+            var (active, left) = city.Forces.GetSurvivalTimer();
+            Assert.True(active);
+            Assert.Equal(135f, left, 0.1f);
+            Assert.NotEqual(-1, logic.NotificationID);
+            // Crimes change nothing and the stars hold for longer than any decay.
+            int points = city.Forces.CurrentCriminalPoints;
+            city.Forces.PlayerCreateCriminal(Criminal.KillNPC, -1, city.World.Player.GetPlayerPosition());
+            Assert.Equal(points, city.Forces.CurrentCriminalPoints);
+            city.World.Seconds(60f);
+            Assert.Equal(3, city.Forces.CurrentCriminalStars);
+            Assert.Equal(0.44f, logic.CaptureProgress(), 0.02f);
+
+            // The clock runs out at 3 stars: the Ghetto's boss stands at his anchor through the cutscene, then comes.
+            Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Boss, 4000), "the clock never ran out");
+            var boss = logic.ChosenBoss!;
+            Assert.Equal("Boss/Soldier", boss.bossName);
+            Assert.True(boss.cutscene!.IsActive);
+            Assert.True(boss.bossFakeModel!.ActiveSelf);
+            Assert.Equal(1f, logic.CaptureProgress());
+            Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 600), "the boss never came");
+            var place = boss.bossSpawnPositions[0];
+            var hero = city.World.Player.GetPlayerPosition();
+            var front = place.Position + System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, place.Rotation) * RankCrimeLogic.PlayerSpawnNearBossRange;
+            Assert.True(System.Numerics.Vector2.Distance(new(hero.X, hero.Z), new(front.X, front.Z)) < 0.5f, $"the hero stands at {hero}, not 10 m in front of the boss at {place.Position}");
+            var walkers = new List<Mission.NPC.Target>();
+            city.World.Bean<Mission.Pedestrians.IPedestrianManager>().FillNPCTargetsList(walkers);
+            Assert.Empty(walkers);
+            Assert.False(boss.bossFakeModel.ActiveSelf);
+            var bosses = city.World.Bean<Mission.Boss.IBossManager>();
+            Assert.False(bosses.IsBossDead(logic.BossID));
+
+            // Below the range's top the boss's screen comes first, and the win only when it closes.
+            var money = city.World.Bean<IStorageManager>();
+            int before = money.GetItemCount("Currency/Money");
+            ((Mission.Boss.BossManager)bosses).Hit(new Mission.HitParams { OwnerId = logic.BossID, Damage = 1e7f, DamageType = Mission.DamageType.Bullet });
+            var runView = city.World.Bean<Mission.Boss.IBossRunView>();
+            Assert.True(city.World.StepUntil(() => runView.IsOpened, 120), "the boss's screen never opened");
+            Assert.Equal(RankCrimeLogicState.Boss, logic.CurrentState);
+            Assert.Equal(2, Ghetto(city).CompleteDifficult);
+            runView.Close();
+            city.World.Frames(2);
+            Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
+            Assert.Equal(3, Ghetto(city).CompleteDifficult);
+            Assert.True(Board.IsOpened);
+            Assert.Equal(ScoreType.Win, Board.CurrentScoreType);
+            Assert.True(money.GetItemCount("Currency/Money") >= before);
+            Assert.Equal(["start Ghetto 3", "win 1 True"], events);
+            Assert.Equal(-1, logic.NotificationID);
+        }
+        finally
+        {
+            bus.RemoveListener<StartSurvivalEvent>(started, EventContextType.Scene);
+            bus.RemoveListener<SuccessEndSurvivalEvent>(won, EventContextType.Scene);
+            bus.RemoveListener<FailSurvivalEvent>(failed, EventContextType.Scene);
+        }
+    }
+
+    [Fact]
+    public void Each_gang_quarter_finds_its_bosses_at_their_anchors_and_a_boss_without_one_leaves_the_table()
+    {
+        var gangs = city.Manager.regionStates.Select(s => s.state).OfType<Mission.WorldState.GameStates.YakuzaBattleGameState>().ToList();
+        Assert.Equal(3, gangs.Count);
+        foreach (var gang in gangs)
+        {
+            gang.bosses.FindSpawnPlaces("test");
+            Assert.Equal(2, gang.bosses.bossesByDifficult.Count);
+            foreach (var boss in gang.bosses.bossesByDifficult)
+                Assert.Equal(Mission.LocationBuilder.FindAnchor(boss.Settings!.spawnAnchor)!.Position, Assert.Single(boss.Settings.bossSpawnPositions).Position);
+        }
+        var table = new Mission.WorldState.BossSpawnCollection
+        {
+            bossesByDifficult = [new() { Diffucult = 3, Settings = new() { bossName = "Boss/Soldier", spawnAnchor = "boss/Nowhere/1" } }],
+        };
+        table.FindSpawnPlaces("test");
+        Assert.Empty(table.bossesByDifficult);
+        Assert.False(table.TryGetSettings(3, out _));
+    }
+
+    [Fact]
+    public void At_the_top_of_the_range_the_boss_death_wins_at_once_without_his_screen()
+    {
+        var logic = Enter(4);
+        city.Forces.AddCrimePointsForApplyStars(5);
+        Assert.Equal(225f, city.Forces.GetSurvivalTimer().SecondsLeft, 0.1f);
+        Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 15000), "the boss never came");
+        var bosses = (Mission.Boss.BossManager)city.World.Bean<Mission.Boss.IBossManager>();
+        bosses.Hit(new Mission.HitParams { OwnerId = logic.BossID, Damage = 1e7f, DamageType = Mission.DamageType.Bullet });
+        Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 120), "the death did not end the battle");
+        Assert.False(city.World.Bean<Mission.Boss.IBossRunView>().IsOpened);
+        Assert.Equal(5, Ghetto(city).CompleteDifficult);
+        Assert.Equal(ScoreType.Win, Board.CurrentScoreType);
+    }
+
+    [Fact]
+    public void Outside_the_region_the_clock_stops_coming_back_resumes_it_and_15_s_out_escapes()
+    {
+        var logic = Enter(0);
+        city.Forces.AddCrimePointsForApplyStars(1);
+        var inside = city.World.Player.GetPlayerPosition();
+        city.World.Seconds(5f);
+        float left = city.Forces.GetSurvivalTimer().SecondsLeft;
+        city.Put(FarFromGhetto());
+        city.World.Seconds(8f);
+        Assert.True(logic.IsOutOfZone);
+        Assert.Equal(left, city.Forces.GetSurvivalTimer().SecondsLeft, 0.2f);
+        city.Put(inside);
+        city.World.Seconds(1f);
+        Assert.False(logic.IsOutOfZone);
+        // Just over the border still counts as inside.
+        city.Put(NearTheGhetto());
+        city.World.Seconds(2f);
+        Assert.False(logic.IsOutOfZone);
+        city.Put(inside);
+        Assert.Equal(left - 3f, city.Forces.GetSurvivalTimer().SecondsLeft, 0.2f);
+        city.Put(FarFromGhetto());
+        Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 20 * 60));
+        Assert.True(Board.IsOpened);
+        Assert.Equal(ScoreType.Escape, Board.CurrentScoreType);
+        Assert.Equal(0, Ghetto(city).CompleteDifficult);
+    }
+
+    private System.Numerics.Vector3 NearTheGhetto()
+    {
+        for (float x = -2000f; x <= 2000f; x += 10f)
+            for (float z = -2000f; z <= 2000f; z += 10f)
+            {
+                var point = new System.Numerics.Vector3(x, 0.6f, z);
+                if (city.Regions.GetRegionType(point) == RegionType.Neutral && city.Regions.GetMinDistance(RegionType.Ghetto, point) is > 15f and < 40f) return point;
+            }
+        throw new Xunit.Sdk.XunitException("no place just outside the Ghetto");
+    }
+
+    private System.Numerics.Vector3 FarFromGhetto()
+    {
+        for (float x = -2000f; x <= 2000f; x += 50f)
+            for (float z = -2000f; z <= 2000f; z += 50f)
+            {
+                var point = new System.Numerics.Vector3(x, 0.6f, z);
+                if (city.Regions.GetRegionType(point) == RegionType.Neutral && city.Regions.GetMinDistance(RegionType.Ghetto, point) > 100f) return point;
+            }
+        throw new Xunit.Sdk.XunitException("no place far from the Ghetto");
+    }
+
+    [Fact]
+    public void A_death_soon_after_the_start_loses_without_a_scoreboard_and_a_later_one_shows_Lose()
+    {
+        var logic = Enter(0);
+        city.Forces.AddCrimePointsForApplyStars(1);
+        city.World.Seconds(3f);
+        city.World.Player.Resurrect();
+        Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
+        Assert.False(Board.IsOpened);
+
+        logic = Enter(0);
+        city.Forces.AddCrimePointsForApplyStars(1);
+        city.World.Seconds(6f);
+        city.World.Player.Resurrect();
+        Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
+        Assert.True(Board.IsOpened);
+        Assert.Equal(ScoreType.Lose, Board.CurrentScoreType);
+        Assert.Equal(0, Ghetto(city).CompleteDifficult);
+    }
+
+    [Fact]
+    public void A_bribe_mid_battle_ends_it_lost_without_pay_or_difficulty_and_half_way_is_progress_one_half()
+    {
+        var logic = Enter(0);
+        var fails = new List<float>();
+        Action<HoldingForceEventParametrs> failed = p => fails.Add(p.CaptureProgress);
+        var bus = city.World.Bean<IHoldingForcesEventManager>();
+        bus.AddListener<FailSurvivalEvent>(failed, EventContextType.Scene);
+        try
+        {
+            city.Forces.AddCrimePointsForApplyStars(1);
+            city.World.Seconds(22.5f);
+            Assert.Equal(0.5f, logic.CaptureProgress(), 0.02f);
+            city.Forces.ResetCriminalPoints(false, false);
+            Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
+            city.World.Frames(10);
+            Assert.Equal(0, Ghetto(city).CompleteDifficult);
+            Assert.False(Board.IsOpened);
+            Assert.Equal(0.5f, Assert.Single(fails), 0.02f);
+        }
+        finally
+        {
+            bus.RemoveListener<FailSurvivalEvent>(failed, EventContextType.Scene);
+        }
+    }
+
+    [Fact]
+    public void The_board_credits_once_however_often_its_buttons_are_tapped()
+    {
+        Enter(0);
+        var prefs = city.World.Bean<IPreferenceManager>();
+        prefs.SaveValue(PoliceScoreView.RecordPrefKey, 0);
+        var rewards = city.World.Bean<IRewardManager>();
+        var store = city.World.Bean<IStorageManager>();
+        int money = store.GetItemCount("Currency/Money");
+        Board.Open(ScoreType.Win, null, "RegionGhettoTitle", new Dictionary<string, int> { ["NPC/Yakuza/HeavyArmor"] = 3 }, 150, 1);
+        Assert.Single(Board.Scores);
+        Board.OnScreenClick();
+        for (int i = 0; i < 20 && !Board.IsRecordShown; i++) Board.Step(0.1f);
+        Assert.Equal(300, Board.MainScoreValue);
+        Assert.Equal(300, prefs.LoadValue(PoliceScoreView.RecordPrefKey, 0));
+        Board.OpenFinalScorePanel();
+        Assert.Equal(PoliceScoreRewards.From(300), Board.Rewards);
+        Board.SingleRewardButtonClick();
+        Board.SingleRewardButtonClick();
+        Board.GetButtonClick(false);
+        Assert.False(Board.IsOpened);
+        Assert.Equal(money + 270, store.GetItemCount("Currency/Money"));
+        _ = rewards;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Boss;
+using Brivok.Ulvar.Mission.HoldingForces.KilledPoliceScoreboard;
+using Brivok.Ulvar.Mission.Regions;
+using Brivok.Ulvar.Mission.WorldState;
+using Brivok.Ulvar.Mission.WorldState.GameStates;
+
+namespace Brivok.Ulvar.Tests.World.WorldState;
+
+/// <summary>The boss district's fight in the running city: the awakening radius, the quest refusal, the win, the loss and the re-arming.</summary>
+[Collection(WorldStateCollection.Name)]
+public sealed class BossBattleStateTests(WorldStateCity city) : IDisposable
+{
+    private PoliceScoreView Board => (PoliceScoreView)city.World.Bean<IPoliceScoreView>();
+
+    private RegionTrespassCrime Trespass => city.Manager.SceneObject.GetComponent<RegionTrespassCrime>()!;
+
+    private BossBattleGameState Enter()
+    {
+        if (Board.IsOpened) Board.Close();
+        city.Forces.ResetCriminalPoints(false, false);
+        city.Put(city.PlaceIn(RegionType.Boss));
+        city.World.Game.SettleWorldState();
+        var state = Assert.IsType<BossBattleGameState>(city.Manager.CurrentGameState);
+        state.ToggleYakuzaBossEventStatus(true);
+        Assert.NotNull(state.spawnPositionAndRotation);
+        return state;
+    }
+
+    public void Dispose()
+    {
+        if (Board.IsOpened) Board.Close();
+        var state = city.State<BossBattleGameState>(RegionType.Boss);
+        if (state.IsBossSpawned) state.ResetBossState();
+        state.ToggleYakuzaBossEventStatus(true);
+    }
+
+    /// <summary>The hero that far from the boss's seat along the seat's right, within float rounding at most that far.</summary>
+    private void PutAt(BossBattleGameState state, float metres)
+    {
+        var seat = state.spawnPositionAndRotation!.Position;
+        float offset = metres;
+        while (Vector3.DistanceSquared(seat + new Vector3(offset, 0f, 0f), seat) > metres * metres) offset = MathF.BitDecrement(offset);
+        city.Put(seat + new Vector3(offset, 0f, 0f));
+    }
+
+    private void WakeAndSpawn(BossBattleGameState state)
+    {
+        PutAt(state, 20f);
+        state.Frame();
+        Assert.True(state.bossAwakeCutscene!.IsActive);
+        Assert.True(city.World.StepUntil(() => state.IsBossSpawned, 600), "the boss never came");
+        city.World.Frames(2);
+    }
+
+    [Fact]
+    public void The_boss_wakes_at_25_m_not_beyond_and_quests_are_refused_only_while_he_is_spawned()
+    {
+        var state = Enter();
+        PutAt(state, 25.1f);
+        state.Frame();
+        Assert.False(state.bossAwakeCutscene!.IsActive);
+        Assert.True(state.bossMeditation!.ActiveSelf);
+        PutAt(state, 25f);
+        state.Frame();
+        Assert.True(state.bossAwakeCutscene.IsActive);
+        Assert.False(state.QuestsAreNotAllowed());
+        Assert.True(city.World.StepUntil(() => state.IsBossSpawned, 600), "the boss never came");
+        Assert.True(state.QuestsAreNotAllowed());
+        Assert.True(city.Manager.IsBossStateActivated());
+        Assert.NotEqual(BossBattleGameState.NoID, state.CurrentBossID);
+        city.World.Frames(2);
+        Assert.False(state.bossMeditation.ActiveSelf);
+        Assert.True(state.IsKillRecording);
+    }
+
+    [Fact]
+    public void A_won_fight_stays_disarmed_in_the_region_and_one_check_outside_re_arms_it()
+    {
+        var state = Enter();
+        // The district's wall stands along its outline, off until the fight and off again after it.
+        var wall = RegionAreaPlacement.FindBorderWall(RegionType.Boss);
+        Assert.NotNull(wall);
+        Assert.False(wall.ActiveSelf);
+        var segments = wall.GetComponentsInChildren<global::Ulvar.Engine.Physics.BoxCollider>(true);
+        Assert.True(segments.Length >= 4, $"the wall has {segments.Length} segments");
+        Assert.All(segments, c => Assert.Equal(RegionAreaPlacement.BorderWallHeight, c.Size.Y));
+        WakeAndSpawn(state);
+        Assert.True(wall.ActiveSelf);
+        city.World.Bean<IBossManager>().RemoveBoss(state.CurrentBossID);
+        city.World.Frames(2);
+        Assert.False(state.IsBossSpawned);
+        Assert.False(wall.ActiveSelf);
+        Assert.True(Board.IsOpened);
+        Assert.Equal(ScoreType.Win, Board.CurrentScoreType);
+        Board.Close();
+        Assert.False(state.CanStartYakuzaBossEvent());
+        for (int i = 0; i < 4; i++) Trespass.TrespassCrimeProcess();
+        Assert.False(state.CanStartYakuzaBossEvent());
+        city.Put(city.PlaceIn(RegionType.Neutral));
+        Trespass.TrespassCrimeProcess();
+        Assert.True(state.CanStartYakuzaBossEvent());
+    }
+
+    [Fact]
+    public void The_approach_stands_in_the_district_35_m_from_the_boss_looking_at_him()
+    {
+        var boss = LocationBuilder.FindAnchor("boss/Business/1")!;
+        var approach = LocationBuilder.FindAnchor("boss/Business/approach");
+        Assert.NotNull(approach);
+        Assert.Equal(RegionType.Boss, city.Regions.GetRegionType(approach.Position));
+        var flat = new Vector2(boss.Position.X - approach.Position.X, boss.Position.Z - approach.Position.Z);
+        Assert.InRange(flat.Length(), 33f, 37f);
+        var forward = Vector3.Transform(Vector3.UnitZ, approach.Rotation);
+        Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(forward.X, forward.Z)), Vector2.Normalize(flat)) > 0.99f, $"the approach looks along {forward}");
+    }
+
+    [Fact]
+    public void A_death_in_the_fight_opens_Lose_at_the_resurrection()
+    {
+        var state = Enter();
+        WakeAndSpawn(state);
+        int boss = state.CurrentBossID;
+        city.World.Player.Resurrect();
+        Assert.True(Board.IsOpened);
+        Assert.Equal(ScoreType.Lose, Board.CurrentScoreType);
+        Assert.False(state.IsBossSpawned);
+        Assert.True(city.World.Bean<IBossManager>().IsBossDead(boss));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.World.WorldState;
+
+/// <summary>The built game in a child process: walking up to the business core's meditating boss wakes him, walls the
+/// district in and lets him rise to the fight, where the hero's shots reach him. His death and the won board are held
+/// by the city test, since his black hole outlasts the hero here.</summary>
+public sealed partial class BossStateWindowTests(ITestOutputHelper output)
+{
+    // Up to him; he rises a little left of the crosshair, over the hero's shoulder, so the aimed hero steps left onto
+    // his line and fires.
+    private const string Script = "1 teleport boss/Business/approach; 5 wait-on-foot; 8 give Ammo/P20Ammo 300; 10-300 W; 305-900 Mouse.Right; 310-329 A; "
+        + "325-900 Mouse.Left; 330 shot fight; 500 shot aim; 800 shot late; 1000 report; 1100 stop";
+
+    [GeneratedRegex(@"'Boss/Yin' state \w+ at [0-9.]+ s, health (?<hp>\d+) of 80")]
+    private static partial Regex Health();
+
+    [Fact]
+    public void The_meditating_boss_wakes_within_reach_walls_the_district_in_and_takes_the_hero_s_shots()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("boss-state-window");
+        PreparedSave.PastTheTutorial(data.Path);
+        var screenshot = data.PathOf("boss-state.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-hp", "0.02", "--input-script", Script, "--screenshot", screenshot,
+            "--frames", "1200", "--frame-time", "0.0333"], dataHome: data.Path, timeoutSeconds: 400);
+        var log = result.CleanLog(output);
+        Keep(data);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
+        int woke = log.IndexOf("Boss fight: 'Boss/Yin' wakes up", StringComparison.Ordinal);
+        int spawned = log.IndexOf("Boss fight: 'Boss/Yin' spawned as", StringComparison.Ordinal);
+        int walled = log.IndexOf("Boss fight: the district is walled in", StringComparison.Ordinal);
+        Assert.True(woke >= 0, "the boss never woke");
+        Assert.True(spawned > woke, "the boss never rose");
+        Assert.True(walled > spawned, "the district was not walled in");
+        Assert.Contains(Health().Matches(log), m => int.Parse(m.Groups["hp"].Value, System.Globalization.CultureInfo.InvariantCulture) < 80);
+        Assert.True(File.Exists(data.PathOf("boss-state-fight.png")), "no picture of the fight");
+    }
+
+    private static void Keep(TempFolder data)
+    {
+        // Set to a folder to look at the run's pictures after it.
+        var keep = Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        foreach (var png in Directory.GetFiles(data.Path, "boss-state*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
+    }
+}
