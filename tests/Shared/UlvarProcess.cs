@@ -29,16 +29,20 @@ internal static class UlvarProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static bool HasDisplay =>
+    /// <summary>True when a window can be opened: the run's own display, or a virtual screen started for it.</summary>
+    public static bool HasDisplay => HasOwnDisplay || VirtualScreen.Display is not null;
+
+    private static bool HasOwnDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>True, with a line in the test's output, when there is no display to open a window on (xunit 2 has no runtime skip).</summary>
+    /// <summary>Reports the test as skipped, with the reason, when no window can be opened; a window test is never counted as passed without one.</summary>
     public static bool NoDisplay(ITestOutputHelper output)
     {
         if (HasDisplay) return false;
-        output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-        return true;
+        var reason = $"Skipped: {VirtualScreen.Problem ?? "no display"}.";
+        output.WriteLine(reason);
+        throw new SkipException(reason);
     }
 
     /// <summary>The run's whole log, written to the test's output, once the game ended with exit code 0 and logged no error.</summary>

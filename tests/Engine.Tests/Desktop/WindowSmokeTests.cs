@@ -13,7 +13,7 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void GameDrawsTheCityAndSavesAScreenshot()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -52,7 +52,7 @@ public class WindowSmokeTests
 
     // Only the cap is checked here: a busy machine slows frames down, never up. How long the pacer sleeps is
     // pinned by its own tests on a fake clock.
-    [Theory]
+    [SkippableTheory]
     [InlineData(60, 62)]
     [InlineData(20, 21)]
     public void TheWindowHoldsToItsFrameTarget(int fps, double most)
@@ -69,7 +69,7 @@ public class WindowSmokeTests
         Assert.InRange(rate, 0.1, most);
     }
 
-    [Fact]
+    [SkippableFact]
     public void WithoutADisplayTheGameExplainsAndFails()
     {
         var result = UlvarProcess.Run(["--frames", "1"], withoutDisplay: true);
@@ -77,7 +77,7 @@ public class WindowSmokeTests
         Assert.Contains("needs a display", result.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ADisplayNobodyAnswersIsReportedNotCrashedOn()
     {
         // Raylib itself would take the process down here.
@@ -86,7 +86,7 @@ public class WindowSmokeTests
         Assert.Contains("cannot connect to the display ':4747'", result.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void UnknownOptionsAreRefused()
     {
         var result = UlvarProcess.Run(["--bogus"], withoutDisplay: true);

@@ -35,7 +35,7 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
     // The drops are gold boxes.
     private static bool IsLoot((int R, int G, int B) c) => c.R >= 170 && c.G >= 110 && c.R > c.G && c.B * 2 < c.G;
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_shoots_the_reference_boss_dead_and_five_seconds_later_the_quest_hears_of_it_and_the_boss_goes()
     {
         if (UlvarProcess.NoDisplay(output)) return;

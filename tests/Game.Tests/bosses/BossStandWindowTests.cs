@@ -29,7 +29,7 @@ public sealed partial class BossStandWindowTests(ITestOutputHelper output)
 
     private const int Margin = 24;
 
-    [Fact]
+    [SkippableFact]
     public void A_boss_with_a_minigun_fires_bursts_at_the_hero_hits_him_and_the_picture_shows_it_armed_under_its_bar()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -25,7 +25,7 @@ public class CameraWindowTests
         return (log, File.ReadAllBytes(screenshot));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_mouse_turns_the_view_and_against_a_wall_the_camera_stays_outside_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -42,7 +42,7 @@ public class CameraWindowTests
         Assert.Contains("inside the wall False", wallLog);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_frame_rate_overlay_draws_over_the_scene_and_a_quick_tap_of_F3_hides_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -81,7 +81,7 @@ public class CameraWindowTests
         Assert.True(shownBrightness < hiddenBrightness * 0.8, $"the overlay's box does not darken the scene under it ({shownBrightness:F0} against {hiddenBrightness:F0})");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_chase_camera_follows_a_car_down_the_street_from_behind_and_above()
     {
         if (UlvarProcess.NoDisplay(output)) return;

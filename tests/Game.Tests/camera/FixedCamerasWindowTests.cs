@@ -43,7 +43,7 @@ public class FixedCamerasWindowTests
         return float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Each_rigid_camera_films_the_walking_hero_and_the_chase_view_pulls_in_with_his_back_to_a_wall()
     {
         if (UlvarProcess.NoDisplay(output)) return;

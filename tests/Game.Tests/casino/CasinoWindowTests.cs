@@ -31,7 +31,7 @@ public sealed partial class CasinoWindowTests(ITestOutputHelper output)
         return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_slot_spin_for_50_takes_the_stake_and_pays_by_the_table()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -44,7 +44,7 @@ public sealed partial class CasinoWindowTests(ITestOutputHelper output)
         foreach (var shot in new[] { "spinning", "result" }) Assert.True(File.Exists(data.PathOf($"slot-{shot}.png")), $"no picture of the {shot} reels");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_blackjack_hand_for_100_settles_as_a_loss_a_push_a_win_or_a_blackjack()
     {
         if (UlvarProcess.NoDisplay(output)) return;

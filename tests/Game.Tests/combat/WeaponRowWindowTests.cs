@@ -12,7 +12,7 @@ public sealed partial class WeaponRowWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted weapon row: (?<what>\S+)\(Clone\) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex Placed();
 
-    [Fact]
+    [SkippableFact]
     public void Every_weapon_model_hangs_in_the_picture_in_more_than_one_look()
     {
         if (UlvarProcess.NoDisplay(output)) return;

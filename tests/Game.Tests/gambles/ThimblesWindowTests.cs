@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Gambles;
 /// <summary>The built game in a child process: the beach pier's host opens the thimbles screen, the boxes swap, the chosen one opens and Claim pays it.</summary>
 public sealed class ThimblesWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_pier_host_plays_a_game_and_Claim_pays_the_opened_box()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -25,7 +25,7 @@ public sealed class ThimblesWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(data.PathOf("thimbles-open.png")), "no picture of the open box");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_casino_wheel_started_over_the_city_spins_eases_onto_its_cell_and_pays_the_claim()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -28,7 +28,7 @@ public sealed class HudWindowTests(ITestOutputHelper output)
         ["CommonGameView needs", "StatusNotificationManager needs", "PlayerPoliceAggroDisplay needs", "no bean provides Brivok.Ulvar.Mission.ICommonGameView",
          "no bean provides Brivok.Ulvar.Mission.IStatusNotificationManager", "IBlackoutPanelView", "got nothing: no bean provides Brivok.Ulvar.Mission.UI"];
 
-    [Fact]
+    [SkippableFact]
     public void The_hud_stands_over_the_city_its_health_circle_shrinks_under_fire_and_a_wanted_level_lights_the_row()
     {
         if (UlvarProcess.NoDisplay(output)) return;

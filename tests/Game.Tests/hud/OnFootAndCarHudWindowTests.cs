@@ -29,7 +29,7 @@ public sealed class OnFootAndCarHudWindowTests(ITestOutputHelper output)
         return count;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Beside_a_parked_car_the_interact_button_shows_the_car_and_e_brings_the_car_hud_and_a_police_car_its_beacon_switch()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -28,7 +28,7 @@ public sealed class QuestResultWindowTests(ITestOutputHelper output)
     // cells, which count while the game stands still, and accept closes it.
     private const string Script = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot completed; 120 click Continue Button; 230 shot rewards; 240 click Accept Button; 270 shot accepted; 290 stop";
 
-    [Fact]
+    [SkippableFact]
     public void A_finished_quest_ends_on_its_result_whose_continue_and_accept_turn_and_close_it_and_the_save_holds_the_money()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ public sealed class MainMenuWindowTests
 
     public MainMenuWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void The_game_starts_at_the_home_screen()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -26,7 +26,7 @@ public sealed class MainMenuWindowTests
         Assert.True(new FileInfo(screenshot).Length > 20_000, "the screenshot looks empty");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Escape_in_the_city_brings_the_menu_over_the_paused_game()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -44,7 +44,7 @@ public sealed class MainMenuWindowTests
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Quit_and_yes_save_and_close_the_window()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -61,7 +61,7 @@ public sealed class MainMenuWindowTests
         Assert.True(File.Exists(Path.Combine(data.Path, "ulvar", "prefs.json")), "nothing was saved");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_scripted_menu_without_the_scripted_continue_is_refused_before_a_window_opens()
     {
         var result = UlvarProcess.Run(["--scripted-menu"], withoutDisplay: true);

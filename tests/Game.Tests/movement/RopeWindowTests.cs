@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Movement;
 /// <summary>The built game in a child process: the hero turns to a building and shoots the rope at it.</summary>
 public sealed class RopeWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Z_with_the_crosshair_on_a_building_shoots_the_rope_from_the_palm_towards_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -38,7 +38,7 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
         Assert.Fail("no rope between the hand and the crosshair: " + string.Join(", ", counts));
     }
 
-    [Fact]
+    [SkippableFact]
     public void In_mid_zip_the_hero_flies_towards_the_facade_with_the_rope_from_his_hand_to_the_hook()
     {
         if (UlvarProcess.NoDisplay(output)) return;

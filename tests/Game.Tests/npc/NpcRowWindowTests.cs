@@ -11,14 +11,10 @@ public sealed partial class NpcRowWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted NPC row: (?<what>.+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex Placed();
 
-    [Fact]
+    [SkippableFact]
     public void OneNpcOfEveryGroupStandsInARowOnTheStreetInItsOwnLook()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("npc-row-window");
         // Past the tutorial: its hint and pointer stand over the middle of the picture.

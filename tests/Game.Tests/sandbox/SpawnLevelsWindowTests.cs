@@ -15,7 +15,7 @@ public sealed class SpawnLevelsWindowTests(ITestOutputHelper output)
         UlvarProcess.Run(["--press-continue", "20", "--input-script", "1 report; 2 stop", "--screenshot", data.PathOf(shot), "--frames", "3000", "--frame-time", "0.0333"],
             dataHome: data.Path, timeoutSeconds: 400);
 
-    [Fact]
+    [SkippableFact]
     public void A_fresh_save_starts_at_spawn_level_1_of_73_owning_the_nine_level_1_items()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -30,7 +30,7 @@ public sealed class SpawnLevelsWindowTests(ITestOutputHelper output)
         Assert.Matches(@"health \d+\s*$", line);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_one_level_remote_document_is_refused_and_reported()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Sandbox;
 /// <summary>The built game in a child process: M opens the spawn menu, a civilian is chosen, previewed at the crosshair and placed with a click.</summary>
 public sealed class SpawnMenuWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void M_opens_the_menu_and_the_civilian_is_chosen_previewed_and_placed_on_the_street()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -30,7 +30,7 @@ public sealed class SpawnMenuWindowTests(ITestOutputHelper output)
         output.WriteLine(data.PathOf("spawn-menu.png"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_jump_pad_and_a_car_are_placed_from_the_static_and_vehicle_tabs_and_the_car_goes_to_the_smart_cars()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -17,7 +17,7 @@ public sealed partial class AdWindowTests
     [GeneratedRegex(@"Scripted rewarded ad result: (\w+) after ([0-9.]+) s")]
     private static partial Regex ResultLine();
 
-    [Fact]
+    [SkippableFact]
     public void A_rewarded_ad_over_the_city_shows_its_overlay_and_reports_its_result_after_2_s()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -44,7 +44,7 @@ public sealed partial class AdWindowTests
         Assert.True(File.Exists(screenshot), "no screenshot was saved");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_hung_rewarded_ad_shows_the_tap_text_after_5_s_and_the_tap_reports_Failed()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -67,7 +67,7 @@ public sealed partial class AdWindowTests
         Assert.True(File.Exists(data.PathOf("hang-tap.png")), "no picture of the tap text was saved");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Offline_an_interstitial_over_the_city_is_the_full_screen_house_ad_with_its_countdown()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -89,7 +89,7 @@ public sealed partial class AdWindowTests
         Assert.True(File.Exists(screenshot), "no screenshot was saved");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_scripted_ad_without_the_scripted_continue_is_refused_before_a_window_opens()
     {
         var result = UlvarProcess.Run(["--scripted-rewarded-ad"], withoutDisplay: true);

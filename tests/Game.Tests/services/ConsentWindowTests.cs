@@ -10,7 +10,7 @@ public sealed class ConsentWindowTests(ITestOutputHelper output)
 {
     private static string PlatformFile(TempFolder data, string name) => Path.Combine(data.Path, "ulvar", "platform", name);
 
-    [Fact]
+    [SkippableFact]
     public void A_first_start_shows_the_consent_form_and_after_consent_later_starts_go_to_the_city_with_analytics_flowing()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -40,7 +40,7 @@ public sealed class ConsentWindowTests(ITestOutputHelper output)
         Assert.Contains("ReportEvent", calls);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_form_the_policy_screen_asks_once()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -12,7 +12,7 @@ public class GameWindowTests
 
     public GameWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void FromTheMenuContinueLoadsTheCityWithTheMissionContextStartedAndThePlayerPlaced()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -50,7 +50,7 @@ public class GameWindowTests
         Assert.True(figure > box / 40, $"only {figure} of {box} pixels in the lower middle are the hero's");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_knocked_down_hero_lies_in_his_ragdoll_body_in_view()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -80,14 +80,10 @@ public class GameWindowTests
         Assert.True(figure > box / 100, $"only {figure} of {box} pixels in the lower middle are the body's");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_punches_a_spawned_civilian_until_it_drops_into_its_ragdoll_body()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("shell-brawl");
         // Past the tutorial, as the other runs in the open city start.
@@ -112,7 +108,7 @@ public class GameWindowTests
     // Road, pavement and road marks are grey or white; the figure's skin and clothes have colour.
     private static bool IsFigure((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
 
-    [Fact]
+    [SkippableFact]
     public void The_loading_screen_shows_after_continue_and_escape_in_the_city_opens_the_menu_over_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -174,7 +170,7 @@ public class GameWindowTests
 
     // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the
     // menu's first frames it must start play just the same.
-    [Theory]
+    [SkippableTheory]
     [InlineData(6)]
     [InlineData(33)]
     public void AQuickClickOnContinueStartsPlayAtAnyMoment(int clickFrame)
@@ -188,7 +184,7 @@ public class GameWindowTests
         Assert.Contains("Play started: mission 'TutorialMission'", log);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ABrokenDataFileIsTheOneMessageOfAFailedStartAndIsShownInTheWindow()
     {
         using var copy = new TempFolder("broken-game");
@@ -213,7 +209,7 @@ public class GameWindowTests
         Assert.DoesNotContain("Unhandled exception", log);
     }
 
-    [Fact]
+    [SkippableFact]
     public void FromAboveTheCoreTheCityShowsManyFacadesAndTheHarbour()
     {
         if (UlvarProcess.NoDisplay(output)) return;

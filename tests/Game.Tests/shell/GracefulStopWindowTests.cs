@@ -20,7 +20,7 @@ public class GracefulStopWindowTests
 
     public GracefulStopWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void SigtermAndCtrlCSaveThenExitAndTheNextStartReadsTheChange()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -39,7 +39,7 @@ public class GracefulStopWindowTests
         Assert.DoesNotContain("key index is damaged", log);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ApplicationQuitSavesAndEndsTheWindowedGameWithExitCodeZero()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,17 +7,13 @@ namespace Brivok.Ulvar.Tests.Shop;
 /// <summary>The built game in a child process: in free play the hero puts on a skin, a hat or a mask and wears it at once.</summary>
 public sealed class HeroDressingWindowTests(ITestOutputHelper output)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("skin", "Clothes/Body/Skin1")]
     [InlineData("hat", "Clothes/Head/Hat/Hat3")]
     [InlineData("mask", "Clothes/Head/Face/Mask1")]
     public void In_the_city_the_equip_step_dresses_the_hero_in_the_item(string shot, string item)
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("dressing-" + shot);
         var screenshot = data.PathOf(shot + ".png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", $"1 equip {item}; 10 stop", "--screenshot", screenshot, "--frames", "3000"],

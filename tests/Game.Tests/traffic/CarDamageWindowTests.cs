@@ -18,7 +18,7 @@ public sealed partial class CarDamageWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Input script: car (?<id>\d+) at frame (?<frame>\d+): held by (?<owner>traffic|the smart car manager|nobody)[^,]*(, [^,]*)?, health (?<health>-?[\d.]+), wanted (?<stars>\d+) stars, (?<points>\d+) points")]
     private static partial Regex Watch();
 
-    [Fact(Skip = "Until the authored car graphs come, the shot car drives back into traffic between the hits, and whether the shots finish it within the run is chance: it ended a wreck in one of two runs here.")]
+    [SkippableFact(Skip = "Until the authored car graphs come, the shot car drives back into traffic between the hits, and whether the shots finish it within the run is chance: it ended a wreck in one of two runs here.")]
     public void A_car_stopped_before_the_hero_and_shot_goes_to_the_smart_cars_loses_health_is_his_crime_and_ends_a_wreck()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -44,7 +44,7 @@ public sealed partial class CarDamageWindowTests(ITestOutputHelper output)
         Assert.Equal("nobody", lines[^1].Groups["owner"].Value);
         Assert.True(File.Exists(Path.ChangeExtension(screenshot, null) + "-firing.png"), "no picture of the firing");
     }
-    [Fact]
+    [SkippableFact]
     public void A_parked_car_kicked_by_the_hero_loses_the_kicks_damage_and_stays_a_traffic_car()
     {
         if (UlvarProcess.NoDisplay(output)) return;

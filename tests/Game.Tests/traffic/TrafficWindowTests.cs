@@ -15,7 +15,7 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
     private static partial Regex Report();
 
-    [Fact]
+    [SkippableFact]
     public void Free_play_starts_with_cars_driving_and_parked_around_the_hero_and_E_drives_a_parked_one_off()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -43,7 +43,7 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
     }
 
-    [Fact]
+    [SkippableFact]
     public void At_the_crossing_view_the_lines_change_and_the_lamps_show()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -13,7 +13,7 @@ public sealed class CarFormWindowTests(ITestOutputHelper output)
 {
     private const string Script = "1 teleport view/street/01; 5 wait-on-foot; 20 E; 120-300 W; 320 E; {0} stop";
 
-    [Fact]
+    [SkippableFact]
     public void E_folds_the_robot_into_its_car_which_drives_and_turns_back_into_the_robot_in_pictures_at_each_stage()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ namespace Brivok.Ulvar.Tests.Transformations;
 /// <summary>The built game in a child process with a save that wears the mutant pack: E swells the hero into the giant, E gives him back.</summary>
 public sealed class MutantWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_saved_mutant_pack_swells_into_the_giant_which_walks_jumps_and_turns_back_into_the_human()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Transformations;
 /// <summary>The built game in a child process: at four stars the police send a transformer car that unfolds into its robot.</summary>
 public sealed class PoliceTransformerWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void At_four_stars_a_police_transformer_comes_as_a_car_and_unfolds_into_a_robot()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ namespace Brivok.Ulvar.Tests.Transformations;
 /// <summary>The built game in a child process with a save that wears the transformer pack: the robot walks, jumps and asks to transform.</summary>
 public sealed class RobotWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_saved_transformer_pack_plays_the_robot_whose_jump_ends_in_the_impact_landing_and_whose_interact_reaches_the_transition()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -18,7 +18,7 @@ public sealed class VehicleFormsWindowTests(ITestOutputHelper output)
     private const string Sphere = "1 teleport view/street/01; 5 wait-on-foot; 20 E; 120-300 W; 150-220 A; 150 wait-grounded; 150 Space; 170 Space; 190 Space; 250 Space; 265 Space; 320 E; {0} stop";
     private const string Jet = "1 teleport view/street/01; 5 wait-on-foot; 20 E; 120-400 W; 180-300 R; 250 Mouse.Left; 460 E; {0} stop";
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("ArchetypePack/TransformerTank", "Archetype/TransformerTank", "TankTransformerActor", "Vehicle/PlayerTransformer/Tank0", Tank, 230, 420,
         @"TankTransformerActor stops after ([1-9]\d*)\.\d m of driving counted as DriveTank and [1-9]\d* recoil kicks")]
     [InlineData("ArchetypePack/TransformerSphere", "Archetype/TransformerSphere", "CarBallTransformerActor", "Vehicle/PlayerTransformer/Sphere0", Sphere, 240, 420,

@@ -12,7 +12,7 @@ public sealed partial class DriveWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted car: drove (?<moved>\d+) m as (?<actor>\w+) at up to (?<speed>\d+) km/h, beacon switched on: (?<beacon>\w+), camera (?<behind>-?[\d.]+) m behind and (?<above>-?[\d.]+) m above, the car at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex DriveReport();
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_drives_a_police_car_200_m_down_the_street_with_the_beacon_on_and_the_chase_camera_behind()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -12,7 +12,7 @@ public sealed partial class ExitWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted exit: the hero stands as (?<actor>\w+) (?<distance>[\d.]+) m from the car, which traffic holds: (?<traffic>\w+), at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex ExitReport();
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_seated_in_a_stopped_taxi_gets_out_and_stands_on_foot_beside_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -12,7 +12,7 @@ public sealed partial class CraftWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted craft: helicopter (?<heli>ready|not ready) at (?<height>[\d.]+) m over the street, boat (?<boat>\w+) with its bottom (?<draught>-?[\d.]+) m under the surface, door (?<door>\w+), beacon halo (?<halo>on|off)")]
     private static partial Regex CraftReport();
 
-    [Fact]
+    [SkippableFact]
     public void AHelicopterHoversABoatFloatsAndACarShowsItsOpenDoorAndBeacon()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ public sealed partial class VehicleRowWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted vehicle row: (?<kind>\w+) (?<name>\S+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex Placed();
 
-    [Fact]
+    [SkippableFact]
     public void One_vehicle_of_each_kind_stands_on_the_street_in_its_palette()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -15,7 +15,7 @@ public sealed partial class VehicleWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted drive: the engine sounded with up to (?<playbacks>\d+) playbacks at revs up to (?<revs>[\d.]+)")]
     private static partial Regex EngineReport();
 
-    [Fact]
+    [SkippableFact]
     public void ScriptedThrottleAndSteeringTakeTheReferenceCarRoundACornerWithItsWheelsOnTheRoad()
     {
         if (UlvarProcess.NoDisplay(output)) return;

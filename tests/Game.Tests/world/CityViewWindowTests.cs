@@ -24,7 +24,7 @@ public class CityViewWindowTests
 
     public CityViewWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("street", "view/street/01")]
     // Outside the business district, where the boss's fight starts round a hero who stands there below two stars.
     [InlineData("avenue", "place/Luxury/1")]

@@ -15,7 +15,7 @@ public sealed class AtmWindowTests(ITestOutputHelper output)
     private const string Script =
         "1 teleport activity/ATM/1; 2 wait-on-foot; 40 Enter; 70 shot circuit; 80-260 atm-path; 81-275 Mouse.Left; 130 shot dragging; 285 report; 290 shot result; 300 stop";
 
-    [Fact]
+    [SkippableFact]
     public void Dragging_along_the_drawn_circuit_finishes_the_hack_with_its_score_and_the_save_holds_the_pay()
     {
         if (UlvarProcess.NoDisplay(output)) return;

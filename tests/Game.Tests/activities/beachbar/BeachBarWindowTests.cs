@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Activities.BeachBar;
 /// <summary>The built game in a child process: the hero at the beach bar, taking its offer with Enter and drinking.</summary>
 public sealed class BeachBarWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Enter_at_the_bar_plays_the_drinking_cutscene_and_pays_its_experience()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ namespace Brivok.Ulvar.Tests.Activities.Challenges;
 /// </summary>
 public sealed class ChallengeWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Kicks_in_the_city_open_the_kick_challenge_and_its_progress_card()
     {
         if (UlvarProcess.NoDisplay(output)) return;

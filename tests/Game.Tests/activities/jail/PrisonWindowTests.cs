@@ -24,7 +24,7 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
         return script.ToString();
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_gate_jails_the_hero_and_thirteen_taps_at_the_ring_break_the_bars_and_free_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -45,7 +45,7 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
         CopyOut(data.PathOf("prison-bars.png"), "prison-bars.png");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_bribe_of_500_frees_the_hero_and_leaves_100_of_600_money()
     {
         if (UlvarProcess.NoDisplay(output)) return;

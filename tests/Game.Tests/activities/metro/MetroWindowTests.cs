@@ -12,7 +12,7 @@ public sealed class MetroWindowTests(ITestOutputHelper output)
     // mode, above the banner's strip.
     private const string SecondStationOnScreen = "0.678 0.664";
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_rides_from_the_first_station_to_the_second_with_his_health_frozen_between()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -37,7 +37,7 @@ public sealed class MetroWindowTests(ITestOutputHelper output)
             Assert.True(File.Exists(data.PathOf($"trip-{shot}.png")), $"no picture of the {shot}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_money_by_the_heros_home_raises_his_money_by_the_spawners_amount()
     {
         if (UlvarProcess.NoDisplay(output)) return;

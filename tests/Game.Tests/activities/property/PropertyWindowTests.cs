@@ -27,7 +27,7 @@ public sealed class PropertyWindowTests(ITestOutputHelper output)
         return result;
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_stadium_is_bought_on_the_city_map_and_two_hours_later_its_income_is_collected_there()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Activities.Pseudo;
 /// <summary>The built game in a child process: the hero at the diner by his home, one punch turning the eating people into NPCs.</summary>
 public sealed class PseudoActivityWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void One_punch_at_the_diner_stands_its_people_up_as_npcs_with_one_fact_of_its_group()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -24,7 +24,7 @@ public sealed class TreadmillWindowTests(ITestOutputHelper output)
         return script.ToString();
     }
 
-    [Fact]
+    [SkippableFact]
     public void Enter_starts_the_run_taps_fill_its_screen_and_a_full_run_pays_three_stars_of_money()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -44,7 +44,7 @@ public sealed class TreadmillWindowTests(ITestOutputHelper output)
         CopyOut(data.PathOf("run-mid.png"), "treadmill-mid.png");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_run_without_taps_throws_the_hero_off_the_belt()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -18,7 +18,7 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
         { "Boss/Robot", ["minigun"] },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Bosses))]
     public void The_boss_fights_the_hero_through_its_graph_and_its_moves_show_in_the_log(string boss, string[] states)
     {

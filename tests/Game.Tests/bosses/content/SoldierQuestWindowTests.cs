@@ -16,7 +16,7 @@ public sealed class SoldierQuestWindowTests(ITestOutputHelper output)
     // mid-fight.
     private const string Fight = "1 teleport quest/Main_4/Start; 5 wait-on-foot; 8 give Ammo/P20Ammo 300; 10-150 W; 60-1400 Mouse.Right; 70-1400 Mouse.Left; 160-400 W; 420-560 D; 700 shot fight; 1500 stop";
 
-    [Fact]
+    [SkippableFact]
     public void The_soldier_drops_in_fights_with_a_special_move_dies_and_the_quest_pays_out()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Bosses.Intro;
 /// <summary>The built game in a child process: the soldier boss's intro over the city, closed by a click.</summary>
 public sealed class BossIntroWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_soldiers_intro_shows_him_in_smoke_and_a_click_closes_it_before_its_timeline_ends()
     {
         if (UlvarProcess.NoDisplay(output)) return;

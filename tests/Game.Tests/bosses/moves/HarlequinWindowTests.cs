@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Tests.Bosses.Moves;
 /// </summary>
 public sealed class HarlequinWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Shot_below_half_health_Harlequin_sends_the_hero_into_the_card_arena_and_brings_him_back()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Bosses.Moves;
 /// <summary>The built game in a child process: Viz Eduzeve walks at the hero and 12 s in sets five spots round himself alight.</summary>
 public sealed class VizEduzeveWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Viz_Eduzeve_burns_five_spots_round_himself_with_molotovs()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -32,7 +32,7 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
         return result.CleanLog(output);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_dozen_taps_of_enter_win_and_the_world_resumes()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -51,7 +51,7 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.ChangeExtension(screenshot, null) + "-midgame.png"), "no picture mid-game");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_taps_the_game_is_lost_and_the_hero_dies()
     {
         if (UlvarProcess.NoDisplay(output)) return;

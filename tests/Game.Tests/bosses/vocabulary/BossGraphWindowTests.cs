@@ -15,7 +15,7 @@ public sealed partial class BossGraphWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted boss: the ground markers exploded (?<after>[\d.]+) s after they were planted")]
     private static partial Regex Exploded();
 
-    [Fact]
+    [SkippableFact]
     public void The_reference_boss_chases_attacks_in_turn_and_at_half_health_its_markers_explode_two_seconds_after_planting()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -31,7 +31,7 @@ public sealed class DynamitesWindowTests(ITestOutputHelper output)
     // He walks onto the point and takes the quest; the charges count down ten seconds ahead of him.
     private const string Script = "1 teleport view/street/01; 5-30 W; 70 Enter; 150 shot charges; 480 shot after; 490 stop";
 
-    [Fact]
+    [SkippableFact]
     public void Three_quest_charges_count_down_ahead_of_the_hero_and_each_bursts()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -13,7 +13,7 @@ public class JumpPadWindowTests
 
     public JumpPadWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_on_the_pad_by_his_home_flies_high_over_the_roofs()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Combat.PlayerWeapons;
 /// <summary>The built game in a child process: Q cycles the hero's Shoot slot and his right hand holds the weapon's model.</summary>
 public sealed class HeldWeaponWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void After_Q_to_the_fist_and_Q_back_the_hero_stands_with_the_P20_in_his_right_hand()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ public sealed partial class RocketWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted rocket: knocked (?<knocked>\d) of (?<props>\d) props")]
     private static partial Regex KnockReport();
 
-    [Fact]
+    [SkippableFact]
     public void A_rocket_fired_at_street_props_explodes_among_them_and_knocks_them_over()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -42,7 +42,7 @@ public sealed class DialogWindowTests(ITestOutputHelper output)
     // On the start point; Enter takes the offer; yes; three Continues; a second into the cutscene, Skip.
     private const string Script = "1 teleport quest/Main_1/Start; 5-18 W; 60 shot offer; 70 Enter; 110 shot confirm; 120 click True Answer; 170 shot hero; 180 click Continue Button; 230 shot giver; 240 click Continue Button; 280 shot phone; 290 click Continue Button; 340 shot skip; 350 click Cutscene/Skip; 420 shot back; 430 stop";
 
-    [Fact]
+    [SkippableFact]
     public void A_quest_asks_first_talks_with_portraits_and_its_cutscene_is_skipped()
     {
         if (UlvarProcess.NoDisplay(output)) return;

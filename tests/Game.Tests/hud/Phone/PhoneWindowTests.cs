@@ -38,7 +38,7 @@ public sealed class PhoneWindowTests(ITestOutputHelper output)
             "--frames", "6000", "--frame-time", frameTime.ToString(System.Globalization.CultureInfo.InvariantCulture)], dataHome: data.Path, timeoutSeconds: 400);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_call_rings_on_the_panel_and_Answer_starts_its_quest_where_the_hero_stands()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -54,7 +54,7 @@ public sealed class PhoneWindowTests(ITestOutputHelper output)
         Assert.Contains("Input script: give 'Currency/Gems' 48 at frame 5: now 48", log, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Declining_leaves_the_phone_quiet_for_the_next_minute()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Hud.WeaponSelector;
 /// <summary>The built game in a child process: a held Q opens the weapon selector over the city and a click takes the shotgun.</summary>
 public sealed class WeaponSelectorWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void A_held_Q_opens_the_selector_and_a_click_on_the_shotgun_puts_it_in_his_hands()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -19,14 +19,10 @@ public sealed class MinimapWindowTests(ITestOutputHelper output)
                 if ((x - CentreX) * (x - CentreX) + (y - CentreY) * (y - CentreY) <= Radius * Radius) yield return (x, y);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_minimap_shows_the_hero_and_turns_with_the_view()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("minimap");
         // Past the tutorial: its hint and pointer stand over the middle of the picture.
         PreparedSave.PastTheTutorial(data.Path);

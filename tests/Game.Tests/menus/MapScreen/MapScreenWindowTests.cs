@@ -15,14 +15,10 @@ public sealed class MapScreenWindowTests(ITestOutputHelper output)
 
     private static bool IsRoute((int R, int G, int B) c) => c.R <= 110 && c.G >= 180 && c.B is >= 60 and <= 160;
 
-    [Fact]
+    [SkippableFact]
     public void Tab_opens_the_map_a_tap_pins_the_user_mark_and_the_car_follows_its_route()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("mapscreen");
         // Past the tutorial: its quest's GPS line would stand in for the user mark's. Play stands above the banner's strip;
         // the car is only taken once play resumes, and it hears W when it changes, so W goes down once the hero sits at the wheel.

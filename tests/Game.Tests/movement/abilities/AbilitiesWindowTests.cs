@@ -14,14 +14,10 @@ public sealed class AbilitiesWindowTests(ITestOutputHelper output)
         "300 equip Drone; 360-420 Mouse.Left; 410 shot drone; " +
         "450 equip ImpactLanding; 460 teleport place/Port/1 40; 618 shot landing; 640 wait-on-foot; 660 report; 670 stop";
 
-    [Fact]
+    [SkippableFact]
     public void In_free_play_the_spikes_rise_the_glove_strikes_the_drone_fires_and_the_hero_lands_with_a_blast()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("abilities");
         var screenshot = data.PathOf("abilities.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Script, "--screenshot", screenshot, "--frames", "4000", "--fps", "120", "--frame-time", "0.016667"],

@@ -14,7 +14,7 @@ public sealed partial class CarThrowWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"CarThrow slot 2 available \(None, last vehicle (?<id>\d+) (wrecked|whole, \w+'s, at (?<speed>[\d.]+) m/s)")]
     private static partial Regex Flight();
 
-    [Fact]
+    [SkippableFact]
     public void Beside_a_parked_car_v_lifts_it_overhead_in_the_car_hold_view_and_v_again_throws_it_to_a_wreck_and_a_crime()
     {
         if (UlvarProcess.NoDisplay(output)) return;

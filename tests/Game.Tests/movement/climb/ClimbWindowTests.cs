@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Movement.Climb;
 /// <summary>The built game in a child process: the climb's wall contact holds the hero on the Old Town face under the climbing camera.</summary>
 public sealed class ClimbWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void On_the_old_town_face_each_step_holds_a_vertical_static_wall_and_the_camera_shows_his_back_against_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -47,7 +47,7 @@ public sealed class ClimbWindowTests(ITestOutputHelper output)
         Assert.True(Math.Abs(left.R - right.R) + Math.Abs(left.G - right.G) + Math.Abs(left.B - right.B) < 20, $"the view's sides differ: {left} and {right}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void In_free_play_a_jump_at_the_old_town_face_climbs_it_round_its_corner_and_onto_the_roof()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,18 +7,14 @@ namespace Brivok.Ulvar.Tests.Movement.FreeFall;
 /// <summary>The built game in a child process: the hero put 100 m above the street falls, steering, and lies on it.</summary>
 public sealed class FreeFallWindowTests(ITestOutputHelper output)
 {
-    [Theory]
+    [SkippableTheory]
     // In the fall, with the stick held forward; then lying on the street, a few frames after the landing (the count
     // holds at the wait until he is down, W held all the while).
     [InlineData("falling", "1 teleport view/street/01 100; 1-5 W; 5 stop")]
     [InlineData("lying", "1 teleport view/street/01 100; 1-5 W; 2 wait-down; 12 stop")]
     public void Dropped_high_above_the_street_the_hero_falls_steering_and_lies_on_it_as_a_ragdoll(string shot, string script)
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("free-fall-" + shot);
         var screenshot = data.PathOf(shot + ".png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000", "--fps", "120"],

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Movement.Parachute;
 /// <summary>The built game in a child process: the hero, given a parachute, drops high above the street and opens it with G.</summary>
 public sealed class ParachuteWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void G_in_the_fall_opens_the_red_and_white_canopy_above_the_hero()
     {
         if (UlvarProcess.NoDisplay(output)) return;

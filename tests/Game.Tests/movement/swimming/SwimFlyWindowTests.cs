@@ -10,11 +10,12 @@ namespace Brivok.Ulvar.Tests.Movement.Swimming;
 /// </summary>
 public sealed class SwimFlyWindowTests(ITestOutputHelper output)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("swim", "1 teleport swim/Port/1; 5-60 W; 70-75 C; 80-200 W; 210-330 C; 340-420 W; 430 Space; 520 report; 521 stop",
         new[] { "SwimmingPlayerActor", "UnderwaterSwimmingPlayerActor", "SwimmingPlayerActor", "DefaultPlayerActor" })]
     // The camera is turned along the street and lifted a little first: flying follows the view, and the view looks down.
-    [InlineData("fly", "1 equip Fly; 20 Z; 22-29 Mouse.Move=600,-120; 30-150 W; 160 report; 170 Z; 400 wait-on-foot; 410 stop",
+    // The run ends soon after the landing: traffic on the street may knock the hero down once he stands there.
+    [InlineData("fly", "1 equip Fly; 20 Z; 22-29 Mouse.Move=600,-120; 30-150 W; 160 report; 170 Z; 180 wait-on-foot; 190 stop",
         new[] { "FlyPlayerActor", "DefaultPlayerActor" })]
     public void In_the_city_the_hero_swims_dives_and_climbs_out_and_flies_and_lands(string run, string script, string[] modes)
     {

@@ -21,7 +21,7 @@ public sealed partial class GangsterWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted gangster: the armed gangster holds (?<model>\S+) [\d.]+ m from the hero")]
     private static partial Regex Armed();
 
-    [Fact]
+    [SkippableFact]
     public void A_gangster_spawned_ten_metres_off_runs_at_the_hero_and_strikes_while_a_civilian_he_punched_runs_away()
     {
         if (UlvarProcess.NoDisplay(output)) return;

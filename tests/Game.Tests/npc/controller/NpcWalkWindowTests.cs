@@ -15,14 +15,10 @@ public sealed partial class NpcWalkWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted NPC walk: at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex Pixel();
 
-    [Fact]
+    [SkippableFact]
     public void A_smart_npc_sent_along_the_street_walks_there_in_the_window()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("npc-walk-window");
         // Past the tutorial: its hint and pointer stand over the middle of the picture.

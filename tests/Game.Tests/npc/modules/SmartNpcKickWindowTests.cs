@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Npc.Modules;
 /// <summary>The built game in a child process: the hero's kick (X) knocks a civilian in front of him down and away.</summary>
 public sealed class SmartNpcKickWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void X_kicks_a_civilian_in_front_of_the_hero_down_and_its_body_flies()
     {
         if (UlvarProcess.NoDisplay(output)) return;

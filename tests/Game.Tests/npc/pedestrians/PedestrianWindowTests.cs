@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Npc.Pedestrians;
 /// <summary>The built game in a child process, under a display: walkers on a sidewalk of the city.</summary>
 public sealed class PedestrianWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Walkers_placed_on_the_sidewalk_ahead_walk_in_the_running_game()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ public class PoseStandWindowTests
 
     public PoseStandWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void The_figure_stands_in_the_default_idle_and_a_punch_reaches_out_in_front_of_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -23,7 +23,7 @@ public sealed partial class NpcShootWindowTests(ITestOutputHelper output)
     // The particle is a few pixels wide and may sit a little off the straight line between the two points.
     private const int Margin = 16;
 
-    [Fact]
+    [SkippableFact]
     public void A_gangster_sent_at_the_hero_shoots_him_his_health_falls_and_the_picture_shows_the_shot_between_them()
     {
         if (UlvarProcess.NoDisplay(output)) return;

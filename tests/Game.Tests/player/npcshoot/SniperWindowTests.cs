@@ -22,7 +22,7 @@ public sealed partial class SniperWindowTests(ITestOutputHelper output)
     // The marker is a small ball a few metres from the camera.
     private const float MarkerRadius = 20f;
 
-    [Fact]
+    [SkippableFact]
     public void A_snipers_red_laser_sweeps_onto_the_hero_and_is_drawn_between_them()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Player.OnFoot;
 /// <summary>The built game in a child process playing the hero by an input script: on the street, and through a death to the hospital.</summary>
 public sealed class OnFootWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_hero_walks_sprints_jumps_and_punches_along_the_street_with_the_camera_behind_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -29,7 +29,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         Assert.True(FigurePixels(screenshot) > HeroInView, "the hero is not in the lower middle of the picture");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Dropped_from_high_above_the_street_the_hero_dies_under_a_dark_screen_and_comes_back_at_a_hospital()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -63,7 +63,7 @@ public sealed class OnFootWindowTests(ITestOutputHelper output)
         Assert.True(figure > HeroInView, $"the hero is not in view after the respawn ({figure:P1} figure pixels)");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("30-10 W", "ends before it starts")]
     [InlineData("30 Keyboard.Q", "is no key")]
     [InlineData("30 teleport", "names no anchor")]

@@ -14,7 +14,7 @@ public sealed class StatisticsWindowTests(ITestOutputHelper output)
     // No sprint: an exhausted hero is offered a video for his stamina, and that dialog would hold the quit's Escape.
     private const string Walk = "22-29 Mouse.Move=600,0; 30-630 W; 60 Space; 110 Space; 160 Space; 210 Space; 260 Space; 660 wait-on-foot";
 
-    [Fact]
+    [SkippableFact]
     public void Walking_and_jumping_in_the_city_are_counted_and_saved_by_the_quit()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -10,14 +10,10 @@ namespace Brivok.Ulvar.Tests.Progression.Progress;
 /// <summary>The built game in a child process: from the city, Escape, the activities tab, then the frame's three tabs.</summary>
 public sealed class ProgressScreensWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_activities_tab_opens_the_progress_frame_and_the_reward_tab_claims_day_one()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("progress");
         PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("progress.png");
@@ -39,14 +35,10 @@ public sealed class ProgressScreensWindowTests(ITestOutputHelper output)
         Assert.True(saved.Bean<IStorageManager>().GetItemCount("Currency/Gems") > 15, "the first day's gems are not in the store");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_fresh_start_shows_the_first_hint_with_its_pointer_over_the_hud()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("first-hint");
         var screenshot = data.PathOf("hint.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "40 shot first; 41 stop", "--screenshot", screenshot, "--frames", "2000", "--frame-time", "0.0333"],

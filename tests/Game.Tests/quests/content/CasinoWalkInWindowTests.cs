@@ -11,7 +11,7 @@ public sealed class CasinoWalkInWindowTests(ITestOutputHelper output)
     private const string Play = "1 teleport quest/Casino_Enter/Start; 5 wait-on-foot; 40 shot door; 45 Enter; 46 wait-casino-hall; 70 shot hall; "
         + "75 teleport quest/Casino_MiniGame_SlotMachine/Start; 80 wait-on-foot; 110 Enter; 160 shot slot; 170 stop";
 
-    [Fact]
+    [SkippableFact]
     public void The_door_takes_the_hero_into_the_hall_where_the_slot_machine_s_seat_opens_its_screen()
     {
         if (UlvarProcess.NoDisplay(output)) return;

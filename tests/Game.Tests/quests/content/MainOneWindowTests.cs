@@ -14,7 +14,7 @@ public sealed class MainOneWindowTests(ITestOutputHelper output)
     private const string Play = "1 teleport quest/Main_1/Start; 5 wait-on-foot; 40 shot offer; 45 Enter; 80 teleport quest/Main_1/Yard; 5-8 W; "
         + "160 shot objective; 170 stop";
 
-    [Fact]
+    [SkippableFact]
     public void Jo_s_first_quest_is_taken_at_her_offer_and_its_thugs_come_on_at_the_yard()
     {
         if (UlvarProcess.NoDisplay(output)) return;

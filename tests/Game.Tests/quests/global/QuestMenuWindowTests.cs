@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Quests.GlobalQuests;
 /// <summary>The built game in a child process: Escape in the city, then the Quests tab opens the quest menu.</summary>
 public sealed class QuestMenuWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Z_the_quests_tab_of_the_pause_menu_shows_the_quest_menu_in_place_of_the_home_page()
     {
         if (UlvarProcess.NoDisplay(output)) return;

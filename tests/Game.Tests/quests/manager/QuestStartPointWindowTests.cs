@@ -27,7 +27,7 @@ public sealed class QuestStartPointWindowTests(ITestOutputHelper output)
     // Put on the street 5 m short of the point, he walks up to it, the offer shows, Enter takes it.
     private const string Walk = "1 teleport view/street/01; 5-30 W; 50 shot offer; 70 Enter; 100 stop";
 
-    [Fact]
+    [SkippableFact]
     public void Walking_onto_a_start_point_offers_the_quest_and_Enter_starts_and_pays_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -35,7 +35,7 @@ public sealed class FactionQuestWindowTests(ITestOutputHelper output)
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
     private const string Script = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later; 410 stop";
 
-    [Fact]
+    [SkippableFact]
     public void The_faction_task_marks_the_gangsters_coming_at_the_hero_beside_the_quest_notebook()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -35,7 +35,7 @@ public sealed class KillQuestWindowTests(ITestOutputHelper output)
     // Put 5 m short of the point, he walks onto it and takes the offer; the thug comes at him and he punches until it is over.
     private const string Fight = "1 teleport view/street/01; 5-30 W; 70 Enter; 95 shot enemy; 100-900 Mouse.Left; 990 shot won; 1000 stop";
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_punches_the_spawned_enemy_down_under_its_mark_and_wins_the_quest()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -60,7 +60,7 @@ public sealed class KillQuestWindowTests(ITestOutputHelper output)
     // He dies in the fight; the loss page offers a restart, which starts the quest again.
     private const string Death = "1 teleport view/street/01; 5-30 W; 70 Enter; 100 die; 200 shot dead; 400 shot failed; 410 click Restart Button; 560 shot again; 570 stop";
 
-    [Fact]
+    [SkippableFact]
     public void A_death_in_the_fight_fails_the_quest_and_restart_begins_it_again()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -83,7 +83,7 @@ public sealed class KillQuestWindowTests(ITestOutputHelper output)
     // Escape opens the home screen over the fight, whose abort asks first; then the city goes on without the quest.
     private const string Abort = "1 teleport view/street/01; 5-30 W; 70 Enter; 100 Escape; 140 click Abort Quest; 180 shot ask; 190 click First Button; 380 shot after; 390 stop";
 
-    [Fact]
+    [SkippableFact]
     public void Aborting_from_the_home_screen_ends_the_quest_unrecorded_and_puts_the_hero_back_at_its_offer()
     {
         if (UlvarProcess.NoDisplay(output)) return;

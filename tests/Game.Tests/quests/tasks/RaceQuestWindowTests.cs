@@ -59,7 +59,7 @@ public sealed class RaceQuestWindowTests(ITestOutputHelper output)
 
     private const string BossDistrict = "view/street/01 lies in the boss district: the boss wakes (wanted for WakeUpBoss), the police take the racer car and the hero is knocked out of his car; the race needs a street outside it or a way to keep the boss asleep in a window run";
 
-    [Fact(Skip = BossDistrict)]
+    [SkippableFact(Skip = BossDistrict)]
     public void The_hero_outruns_the_racer_sees_himself_first_on_the_table_and_wins_on_continue()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -76,7 +76,7 @@ public sealed class RaceQuestWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(data.PathOf("race-results.png")), "no picture of the table");
     }
 
-    [Fact(Skip = BossDistrict)]
+    [SkippableFact(Skip = BossDistrict)]
     public void A_hero_who_waits_sees_the_racer_first_and_continue_shows_the_loss()
     {
         if (UlvarProcess.NoDisplay(output)) return;

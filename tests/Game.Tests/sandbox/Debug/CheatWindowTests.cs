@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Sandbox.Debug;
 /// <summary>The development build in a child process with the cheats, the corner labels and the traffic sensor boxes.</summary>
 public sealed class CheatWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void F10_opens_the_cheat_panel_whose_money_button_pays_and_whose_teleport_takes_the_hero_to_the_map_centre()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -12,7 +12,7 @@ public sealed class FirstSessionWindowTests
 
     public FirstSessionWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void A_fresh_install_sends_its_first_timed_events_and_no_play_band_while_in_the_tutorial()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -14,16 +14,12 @@ public sealed class RequestWindowTests(ITestOutputHelper output)
 {
     private const string SyncLine = "TimeManager: server time synced";
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_menu_loads_the_configuration_and_the_city_plays_with_or_without_the_server_clock(bool offline)
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder(offline ? "requests-offline" : "requests-online");
         var save = Path.Combine(data.Path, "ulvar");
         Directory.CreateDirectory(save);

@@ -17,7 +17,7 @@ public class EffectsWindowTests
 
     public EffectsWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [SkippableFact]
     public void One_effect_of_each_kind_shows_in_its_own_colour_where_it_was_played()
     {
         if (UlvarProcess.NoDisplay(output)) return;

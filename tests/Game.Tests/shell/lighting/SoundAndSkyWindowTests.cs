@@ -18,14 +18,10 @@ public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
         "630 weather None None Clear; 631 hour 22; 632 teleport view/street/01; 700 near-parked; 710 E; 711 wait-drive; " +
         "740 station next; 770 station next; 800 report; 801 stop";
 
-    [Fact]
+    [SkippableFact]
     public void The_city_sounds_like_its_places_the_radio_tunes_and_the_sky_changes_with_the_weather()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("sound-and-sky");
         var screenshot = data.PathOf("night.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Script, "--screenshot", screenshot, "--frames", "6000"],

@@ -11,7 +11,7 @@ public sealed class SafeAreaWindowTests(ITestOutputHelper output)
     // The health circle's red, as the HUD's own window test reads it; without a cut-out its top lies near y 30.
     private static bool IsHealth((int R, int G, int B) c) => c.R >= 190 && c.G <= 80 && c.B <= 90;
 
-    [Fact]
+    [SkippableFact]
     public void The_hud_keeps_below_the_cut_out_and_the_frame_rate_test_logs_five_intervals_and_the_memory_report()
     {
         if (UlvarProcess.NoDisplay(output)) return;

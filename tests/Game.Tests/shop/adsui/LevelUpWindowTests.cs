@@ -12,7 +12,7 @@ public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"report at frame (\d+): .*?spawn level (\d+) of \d+, level timer ([0-9:]+), level-up popup (\w+), spawn menu (\w+)")]
     private static partial Regex SpawnReport();
 
-    [Fact]
+    [SkippableFact]
     public void At_0_00_the_popup_lists_level_2_and_its_interstitial_raises_the_level_and_opens_the_spawn_menu()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -47,7 +47,7 @@ public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
         Assert.Contains("Interstitial", attribution, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_campaign_referrer_makes_a_paid_player_with_the_built_in_campaign_ids()
     {
         if (UlvarProcess.NoDisplay(output)) return;

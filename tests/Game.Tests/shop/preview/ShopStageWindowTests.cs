@@ -19,7 +19,7 @@ public sealed class ShopStageWindowTests
         return UlvarProcess.Run(["--press-continue", "20", "--scripted-preview", item, "--screenshot", screenshot, "--frames", "5000", "--fps", "120", "--frame-time", "0.0166667"], dataHome: dataHome);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_body_skin_is_pictured_on_the_mannequin_by_the_open_clothes_cabinet()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -32,7 +32,7 @@ public sealed class ShopStageWindowTests
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_saleable_car_is_pictured_turned_by_a_drag()
     {
         if (UlvarProcess.NoDisplay(output)) return;

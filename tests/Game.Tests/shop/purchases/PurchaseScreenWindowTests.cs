@@ -8,14 +8,10 @@ namespace Brivok.Ulvar.Tests.Shop.Purchases;
 /// <summary>The built game in a child process: the menu opens over the city on the purchase screen or the exchange, and they are used.</summary>
 public sealed class PurchaseScreenWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void Over_the_city_the_gems_tab_sells_the_first_gem_pack_once_and_shows_the_reward()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("purchase-screen-window");
         var screenshot = data.PathOf("purchase.png");
         var script = "90 click GEMS; 110 shot gems; 120 click com.brivok.ulvar.gem1/Buy; 200 shot reward; 210 report; 220 stop";
@@ -36,14 +32,10 @@ public sealed class PurchaseScreenWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(data.PathOf("purchase-reward.png")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Over_the_city_the_exchange_view_turns_two_gems_into_160_money()
     {
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run to include the window test.");
-            return;
-        }
+        if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("exchange-window");
         var screenshot = data.PathOf("exchange.png");
         var script = "60 click Plus; 64 click Plus; 70 shot panel; 80 click Exchange; 100 report; 110 stop";

@@ -22,7 +22,7 @@ public sealed partial class ShopListWindowTests(ITestOutputHelper output)
     private static bool Near((int R, int G, int B) pixel, Color expected, int tolerance = 40) =>
         Math.Abs(pixel.R - expected.R * 255f) <= tolerance && Math.Abs(pixel.G - expected.G * 255f) <= tolerance && Math.Abs(pixel.B - expected.B * 255f) <= tolerance;
 
-    [Fact]
+    [SkippableFact]
     public void Dragging_the_list_two_entries_along_selects_the_third_button_with_its_tier_and_bought_colours()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -111,8 +111,9 @@ public sealed class ShopScreenControllerTests : IDisposable
         controller.SortItemsByTier(items);
 
         string[] rest = ["Pack/A", "Pack/B", "A/Weapon/T1", "Z/Weapon/T3"];
+        // In the tutorial a discount gives no place of its own: the day's drawn item sorts among its kind.
         if (controller.IsTutorialActive())
-            Assert.Equal(rest, items.Take(4).Select(i => i.GetName()));
+            Assert.Equal([.. rest, "Ammo/0", "Ammo/A"], items.Where(i => !ReferenceEquals(i, discounted)).Select(i => i.GetName()));
         else
             Assert.Equal([discounted!.GetName(), .. rest, "Ammo/0", "Ammo/A"], items.Select(i => i.GetName()));
     }

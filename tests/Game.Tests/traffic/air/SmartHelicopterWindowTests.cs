@@ -21,7 +21,7 @@ public sealed partial class SmartHelicopterWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"health (?<hp>\d+)$")]
     private static partial Regex HeroHealth();
 
-    [Fact]
+    [SkippableFact]
     public void Three_stars_bring_a_police_helicopter_that_holds_the_band_over_the_hero_and_fires_volleys_at_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -15,7 +15,7 @@ public sealed partial class AutopilotWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted autopilot: in a turn after [\d.]+ s, the car at pixel (?<x>\d+) (?<y>\d+)")]
     private static partial Regex Turn();
 
-    [Fact]
+    [SkippableFact]
     public void The_autopilot_drives_a_police_car_round_two_corners_reporting_every_waypoint_with_the_camera_behind_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;

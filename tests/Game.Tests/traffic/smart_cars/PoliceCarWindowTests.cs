@@ -18,7 +18,7 @@ public sealed partial class PoliceCarWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"health (?<health>\d+)\s*$", RegexOptions.Multiline)]
     private static partial Regex Health();
 
-    [Fact(Skip = "Whether a police car of the traffic comes within reach in 100 s hangs on how far the city's paths have loaded, which a busy machine slows; the hunt itself is shown headless in PoliceCarGraphTests")]
+    [SkippableFact(Skip = "Whether a police car of the traffic comes within reach in 100 s hangs on how far the city's paths have loaded, which a busy machine slows; the hunt itself is shown headless in PoliceCarGraphTests")]
     public void At_two_stars_a_police_car_hunts_the_hero_its_crew_gets_out_beside_him_and_his_health_falls()
     {
         if (UlvarProcess.NoDisplay(output)) return;

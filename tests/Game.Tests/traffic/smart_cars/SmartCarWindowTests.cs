@@ -11,7 +11,7 @@ public sealed partial class SmartCarWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, [^;]*; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\);")]
     private static partial Regex Report();
 
-    [Fact]
+    [SkippableFact]
     public void Standing_in_a_lane_for_forty_seconds_the_reports_count_the_cars_turned_smart_and_handed_back()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -12,7 +12,7 @@ public sealed partial class SirensWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"police siren far (?<far>off|#\d+ at (?<farVolume>[0-9.]+)) close (?<close>off|#\d+ at (?<closeVolume>[0-9.]+))")]
     private static partial Regex PoliceSiren();
 
-    [Fact]
+    [SkippableFact]
     public void Three_stars_in_the_ghetto_bring_a_police_siren_at_full_volume_into_the_report()
     {
         if (UlvarProcess.NoDisplay(output)) return;

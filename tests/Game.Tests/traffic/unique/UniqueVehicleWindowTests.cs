@@ -20,7 +20,7 @@ public sealed partial class SpecialVehicleWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"wanted (?<stars>\d+) stars, (?<points>\d+) points")]
     private static partial Regex Wanted();
 
-    [Fact]
+    [SkippableFact]
     public void The_airfields_tanks_and_helicopter_stand_placed_and_the_heros_shots_wear_the_nearest_tank_down_as_his_crime()
     {
         if (UlvarProcess.NoDisplay(output)) return;

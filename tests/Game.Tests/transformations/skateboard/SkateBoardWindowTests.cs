@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Transformations.Skateboard;
 /// <summary>The built game in a child process: E takes out the board, W rides it along the street, E steps off on foot.</summary>
 public sealed class SkateBoardWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void On_a_fresh_save_the_board_worn_from_the_store_rides_the_street_and_E_puts_it_away()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -18,7 +18,7 @@ public sealed partial class EntryWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted entry: got out and stands (?<m>[\d.]+) m from the car's middle, (?<from>\d+) m from where the taxi stood")]
     private static partial Regex BesideReport();
 
-    [Fact]
+    [SkippableFact]
     public void E_by_a_parked_taxi_walks_the_hero_to_the_door_and_the_driver_is_pulled_out()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -37,7 +37,7 @@ public sealed partial class EntryWindowTests(ITestOutputHelper output)
         AssertTaxiAt(report, PngImage.Load(screenshot));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_pulls_the_driver_out_drives_200_m_into_a_wall_and_gets_out_beside_the_taxi()
     {
         if (UlvarProcess.NoDisplay(output)) return;

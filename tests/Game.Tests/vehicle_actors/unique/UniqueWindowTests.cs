@@ -41,7 +41,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         return (log, report);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_walks_into_a_helicopter_climbs_and_flies_it_and_jumps_out_to_stand_again()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -53,7 +53,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         Assert.Matches(@"stops at frame 910, the hero at \([-\d.]+, [\d.]+, [-\d.]+\)", log);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_is_seated_in_the_plane_at_once_and_gets_out_beside_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -63,7 +63,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         Assert.Matches(@"the hero is in DefaultPlayerActor at frame 11\d", log);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_plane_rolls_on_its_wheels_with_the_throttle_and_takes_off_over_the_street()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -75,7 +75,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 15, report.Value);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_boards_a_boat_from_the_quay_and_sails_it_out()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -84,7 +84,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 15, report.Value);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_is_seated_in_the_tank_at_once_drives_and_turns_it_fires_the_cannon_and_gets_out()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -102,7 +102,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         Assert.Matches(@"the hero is in DefaultPlayerActor at frame [34]\d\d", log);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_walks_into_the_car_ball_which_closes_waits_and_rolls_where_the_camera_looks()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -15,7 +15,7 @@ public sealed partial class DeliveryWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted delivery: landed with (?<owner>\w+) at (?<height>-?[\d.]+) m over the ground")]
     private static partial Regex LandReport();
 
-    [Fact]
+    [SkippableFact]
     public void AnOrderedTaxiFallsUnderItsParachutesAndThenStandsOnTheRoad()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -13,7 +13,7 @@ public sealed partial class SkidMarkWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted skid: stopped at .*, (?<marks>\d+) marks with (?<edges>\d+) shown edges, a mark at pixel (?<mx>\d+) (?<my>\d+), bare road at pixel (?<rx>\d+) (?<ry>\d+)")]
     private static partial Regex SkidReport();
 
-    [Fact]
+    [SkippableFact]
     public void HardBrakingOnACityStreetLeavesDarkSkidMarksBehindTheCar()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -12,7 +12,7 @@ public sealed partial class WreckWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"Scripted wreck: the taxi is a wreck (?<peak>[\d.]+) m up at its highest, (?<wheels>\d+) wheels, the farthest (?<far>[\d.]+) m from it, at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex WreckReport();
 
-    [Fact]
+    [SkippableFact]
     public void An_explosion_beside_a_parked_car_at_low_health_throws_its_wreck_up_and_its_wheels_off()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.World.HoldingForces;
 /// hero's home counts the warnings down and escapes onto the scoreboard.</summary>
 public sealed class SurvivalWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void A_star_in_the_ghetto_starts_the_battle_and_leaving_escapes_onto_the_scoreboard()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -10,7 +10,7 @@ public sealed class WantedWindowTests(ITestOutputHelper output)
 {
     private const string Punch = "30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report";
 
-    [Fact]
+    [SkippableFact]
     public void A_punched_walker_gives_a_star_that_is_shown_and_fades_ten_seconds_after_leaving_old_town()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -18,7 +18,7 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"'Boss/Yin' state \w+ at [0-9.]+ s, health (?<hp>\d+) of 80")]
     private static partial Regex Health();
 
-    [Fact]
+    [SkippableFact]
     public void The_meditating_boss_wakes_within_reach_walls_the_district_in_and_takes_the_hero_s_shots()
     {
         if (UlvarProcess.NoDisplay(output)) return;

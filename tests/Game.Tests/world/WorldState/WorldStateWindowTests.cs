@@ -13,7 +13,7 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
 {
     private const string Punch = "1 report; 30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left";
 
-    [Fact]
+    [SkippableFact]
     public void The_wanted_level_follows_the_hero_from_the_police_of_old_town_to_the_gangs_of_the_ghetto()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -38,7 +38,7 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
         output.WriteLine($"the hero's health at frames 1, 300, 600, 900: {Health(log, 1)}, {Health(log, 300)}, {Health(log, 600)}, {Health(log, 900)}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Wanted_at_home_the_hero_is_hunted_down_and_shot_by_the_officers_sent_after_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;

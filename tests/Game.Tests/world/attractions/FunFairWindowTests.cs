@@ -11,7 +11,7 @@ public sealed partial class FunFairWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"report at frame 700: .*flocks \d+ seated, (\d+) in flight")]
     private static partial Regex FlyingAfterTheSprint();
 
-    [Fact]
+    [SkippableFact]
     public void The_rides_turn_at_the_fun_fair_and_the_birds_take_off_when_the_hero_sprints_through_them()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.World.Props;
 /// <summary>The built game in a child process: the hero kicks the nearest bench with X and it is knocked away.</summary>
 public sealed class StreetPropsWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void X_kicks_the_bench_before_the_hero_away_and_the_picture_shows_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.World.Regions;
 /// <summary>The built game in a child process: the input script's report names the region the hero stands in.</summary>
 public sealed class RegionWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_hero_reads_his_home_quarter_then_Luxury_then_the_Ghetto_as_he_is_moved()
     {
         if (UlvarProcess.NoDisplay(output)) return;

@@ -11,7 +11,7 @@ public sealed class SpawnerWindowTests(ITestOutputHelper output)
     // The counted spawner keeps its two beside the maximum, and guards come until the preset's minimum of three.
     private const int BeyondMaximum = 2 + 3;
 
-    [Fact]
+    [SkippableFact]
     public void Walkers_appear_around_the_hero_within_the_maximum_and_are_gone_once_their_sectors_deactivate()
     {
         if (UlvarProcess.NoDisplay(output)) return;

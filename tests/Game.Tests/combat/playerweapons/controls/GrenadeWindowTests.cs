@@ -10,7 +10,7 @@ public sealed class GrenadeWindowTests(ITestOutputHelper output)
     // A fresh save owns no grenades: the first step stocks one (grenades are not worn, so it reports refused).
     private const string HoldY = "1 equip Ammo/Grenade; 2 equip Weapon/Grenade/Usual; 30-300 Y; 70 stop";
 
-    [Fact]
+    [SkippableFact]
     public void Holding_Y_with_a_grenade_draws_the_throw_arc_from_the_hand()
     {
         if (UlvarProcess.NoDisplay(output)) return;

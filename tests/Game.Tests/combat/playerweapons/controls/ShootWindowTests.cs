@@ -22,7 +22,7 @@ public sealed partial class ShootWindowTests(ITestOutputHelper output)
     // The particle is a few pixels wide and may sit a little off the straight line between the two points.
     private const int Margin = 16;
 
-    [Fact]
+    [SkippableFact]
     public void The_hero_fires_the_P20_at_a_civilian_down_the_crosshair_and_the_shot_takes_its_health()
     {
         if (UlvarProcess.NoDisplay(output)) return;
