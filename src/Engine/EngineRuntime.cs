@@ -56,6 +56,8 @@ public sealed class EngineRuntime : IDisposable
         var runtime = new EngineRuntime(settings ?? new RuntimeSettings());
         current = runtime;
         Engine.Time.Use(runtime.Time);
+        // Each world draws the same sequence from its start, whichever worlds this thread ran before.
+        Mathematics.RandomSource.Seed(Mathematics.RandomSource.DefaultSeed);
         return runtime;
     }
 

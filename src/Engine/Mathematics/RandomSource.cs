@@ -4,12 +4,13 @@ namespace Ulvar.Engine.Mathematics;
 
 /// <summary>
 /// The engine's shared random numbers. Each thread has its own generator, created on first use
-/// with a fixed seed, so runs repeat unless reseeded. The generator is our own (xoshiro128**),
+/// with a fixed seed and started again with each runtime made on that thread, so a world's draws repeat whatever ran
+/// on its thread before it, unless reseeded. The generator is our own (xoshiro128**),
 /// so a seed gives the same sequence on every .NET version and machine.
 /// </summary>
 public static class RandomSource
 {
-    private const int DefaultSeed = 0x5EED;
+    internal const int DefaultSeed = 0x5EED;
 
     [ThreadStatic] private static Xoshiro128? t_generator;
 

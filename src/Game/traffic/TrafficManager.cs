@@ -53,7 +53,8 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
     public const string IsDriverFloat = "isDriver";
 
     // One sequence for every traffic manager of the run, so waits repeat from run to run.
-    private static readonly Random SharedRandom = new(RandomSeed);
+    // The manager's own sequence: a static one would be drawn from by worlds on other threads.
+    private readonly Random SharedRandom = new(RandomSeed);
 
     [Inject] private BinderyContext? context = null;
     [Inject] private IPoolManager? poolManager = null;

@@ -461,7 +461,7 @@ public sealed class FlyPlayerActor : Behaviour, IFlyPlayerActor, IStoppableActor
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         PlayerActorUtils.PlayBodyHit(vfxManager, soundManager, hitVFXParams, PlayerActorUtils.BodyHitSound(damageType), hitPosition, hitDirection);
-        if (!isStopped && equilibriumDamage > Random.Shared.NextSingle() * 100f) ThrowToRagdoll();
+        if (!isStopped && equilibriumDamage > RandomSource.Value * 100f) ThrowToRagdoll();
     }
 
     public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode)

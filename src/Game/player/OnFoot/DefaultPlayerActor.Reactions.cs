@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.Actor.DefaultActor;
 
@@ -224,7 +225,7 @@ public sealed partial class DefaultPlayerActor
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
         hitVisual?.Show(damage, damageType, hitPosition, hitDirection);
-        if (Stat(StatExplosionResistance) <= 0f && equilibriumDamage > Random.Shared.NextSingle() * 100f) ThrowToRagdoll();
+        if (Stat(StatExplosionResistance) <= 0f && equilibriumDamage > RandomSource.Value * 100f) ThrowToRagdoll();
     }
 
     public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode)

@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global.Offers;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.Phone;
 using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.QuestManager;
 
@@ -51,7 +52,7 @@ public sealed class QuestWeaponOfferController
         offerLimits = offer;
         questGiverNpcName = questGiverId ?? string.Empty;
         this.questGiverReplica = questGiverReplica ?? string.Empty;
-        this.random = random ?? new Random();
+        this.random = random ?? new Random(RandomSource.Range(0, int.MaxValue));
         offersManager = references.OffersManagerInstance;
         storageManager = references.StorageManagerInstance;
         timeManager = references.TimeManagerInstance;

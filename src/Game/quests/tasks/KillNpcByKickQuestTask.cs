@@ -3,6 +3,7 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.QuestManager.Helpers;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.QuestManager.Tasks;
 
@@ -78,7 +79,7 @@ public class KillNpcByKickQuestTask : AbstractTask
             npcs.TryGetNpcRelation(npcId, out var relation);
             npcs.TryGetNpcVip(npcId, out bool vip);
             npcs.RemoveNpcFromQuest(npcId, true);
-            float angle = Random.Shared.NextSingle() * MathF.Tau;
+            float angle = RandomSource.Value * MathF.Tau;
             var at = Centre + new Vector3(MathF.Cos(angle) * spawnRadius, 0f, MathF.Sin(angle) * spawnRadius);
             npcs.SpawnQuestNPC(name ?? string.Empty, at, Quaternion.Identity, behaviour, relation, vip, TeammateQuestNpcDieMessage.Default);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Mission.QuestManager.Helpers;
 using Ulvar.Engine;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.QuestManager.Tasks;
 
@@ -105,7 +106,7 @@ public class KillQuestNPCByVehicleWeaponsTask : KillQuestNPCTask
             npcs.RemoveNpcFromQuest(npcId, false);
             if (damageType != requiredDamageType || killerId != playerID)
             {
-                if (spawnsNPC.Count > 0) Spawn(spawnsNPC[Random.Shared.Next(spawnsNPC.Count)]);
+                if (spawnsNPC.Count > 0) Spawn(spawnsNPC[RandomSource.Range(0, spawnsNPC.Count)]);
                 return;
             }
         }

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Common.Database;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Global.ShopPreview;
 
@@ -16,7 +17,7 @@ public class ShopPreviewAnimationInfo : IInfo
     public string GetName() => animationName;
 
     /// <summary>A clip of the list picked at random each time, so a repeated preview varies; null for an empty list.</summary>
-    public string? AnimationsClip => animations.Count == 0 ? null : animations[Random.Shared.Next(animations.Count)];
+    public string? AnimationsClip => animations.Count == 0 ? null : animations[RandomSource.Range(0, animations.Count)];
 
     public string IdleAnimationClip => idleAnimation;
 

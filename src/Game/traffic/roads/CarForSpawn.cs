@@ -9,7 +9,7 @@ public sealed class CarForSpawn : IInfo
     public const int MaxGetUniqueNPCAttempts = 10;
 
     /// <summary>One generator for every car asset, fixed seed, so crews repeat from run to run.</summary>
-    private static readonly Random NamesRandom = new(100501);
+    private static readonly global::Ulvar.Engine.Mathematics.WorldRandom NamesRandom = new(100501);
 
     [Required]
     public string name = string.Empty;
@@ -32,10 +32,10 @@ public sealed class CarForSpawn : IInfo
         var result = new string[range.RandomPlus()];
         for (int i = 0; i < result.Length; i++)
         {
-            var drawn = NPCName[NamesRandom.Next(NPCName.Length)];
+            var drawn = NPCName[NamesRandom.Current.Next(NPCName.Length)];
             if (i > 0 && NPCName.Length >= 2)
                 for (int attempt = 0; attempt < MaxGetUniqueNPCAttempts && drawn == result[i - 1]; attempt++)
-                    drawn = NPCName[NamesRandom.Next(NPCName.Length)];
+                    drawn = NPCName[NamesRandom.Current.Next(NPCName.Length)];
             result[i] = drawn;
         }
         return result;

@@ -344,7 +344,7 @@ public sealed class VehicleDeliveryManager : Behaviour, IVehicleDeliveryManager,
             position = new Vector3(p.X, Math.Clamp(p.Y, 0f, MaxHeightInGame), p.Z);
             rotation = roadPoint.Rotation;
             var links = roadPoint.LinkedPointIndexes;
-            if (links is { Count: > 0 } && roadManager?.GetRoadPoint(links[Random.Shared.Next(links.Count)], RoadMapType.CAR) is { } next)
+            if (links is { Count: > 0 } && roadManager?.GetRoadPoint(links[RandomSource.Range(0, links.Count)], RoadMapType.CAR) is { } next)
                 rotation = Maths.LookRotation(next.Point - roadPoint.Point, Vector3.UnitY);
             return;
         }

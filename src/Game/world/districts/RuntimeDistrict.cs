@@ -7,7 +7,7 @@ public sealed class RuntimeDistrict
 {
     public const int RandomSeed = 1002;
 
-    private static readonly Random random = new(RandomSeed);
+    private static readonly global::Ulvar.Engine.Mathematics.WorldRandom random = new(RandomSeed);
 
     public NpcWithChance[] npcDistribution;
     public CarWithChance[] carDistribution;
@@ -55,7 +55,7 @@ public sealed class RuntimeDistrict
     // One draw a pick; chances short of 1 (an empty or unnormalised mixture) can leave it without one.
     private static int PickIndex<T>(T[] items, Func<T, float> chance)
     {
-        float r = (float)random.NextDouble(), sum = 0f;
+        float r = (float)random.Current.NextDouble(), sum = 0f;
         for (int i = 0; i < items.Length; i++)
         {
             sum += chance(items[i]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.PDOManager;
 
@@ -13,6 +14,8 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
 {
     public const float PlayerCollisionLiveTime = 8f;
     public const float VehicleCollisionLiveTime = 4f;
+
+    private static readonly WorldRandom FallbackRandom = new(0x5EED);
 
     public float StayImpulse = 100f;
     public bool dynamicOnHit = true;
@@ -137,7 +140,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void MakeDynamic(PDOInteractionTypes interactionType = PDOInteractionTypes.Any)
     {
         if (!isInitialized || PhysicsState != RigidbodyState.Static) return;
-        foreach (var part in pdoParts) part.ShowBroken(services?.BrokenPieceTemplate, services?.PoolManager, services?.Random ?? Random.Shared);
+        foreach (var part in pdoParts) part.ShowBroken(services?.BrokenPieceTemplate, services?.PoolManager, services?.Random ?? FallbackRandom.Current);
         PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = false;
         bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;

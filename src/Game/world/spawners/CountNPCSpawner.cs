@@ -13,7 +13,8 @@ public sealed class CountNPCSpawner : NPCSpawner, IPostResolved, IActivableSpawn
 {
     public const int RandomSeed = 1002;
 
-    private static readonly Random random = new(RandomSeed);
+    // Each spawner its own sequence: a shared one would be drawn from by worlds on other threads.
+    private readonly Random random = new(RandomSeed);
 
     [Inject] private ISectorManager? sectorManager = null;
     [Inject] private IUniversalDialer? universalDialer = null;

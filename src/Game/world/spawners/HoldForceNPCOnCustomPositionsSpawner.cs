@@ -14,7 +14,8 @@ public sealed class HoldForceNPCOnCustomPositionsSpawner : NPCSpawner, IPostReso
     public const float NpccheckTerrainOffset = 0.05f;
     public const int RandomSeed = 1002;
 
-    private static readonly Random random = new(RandomSeed);
+    // Each spawner its own sequence: a shared one would be drawn from by worlds on other threads.
+    private readonly Random random = new(RandomSeed);
 
     [Inject] private IHoldingForceManager? holdingForceManager = null;
 

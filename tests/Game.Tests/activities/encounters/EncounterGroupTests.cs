@@ -169,7 +169,8 @@ public sealed class EncounterGroupTests : IDisposable
         Assert.False(manager.NeedSpawnSpecificPedestrian(out var name));
         Assert.Equal(string.Empty, name);
 
-        world.Runtime.StepUntil(() => manager.Groups.All(g => g.CurrentController is not null), 200, 0.02f);
+        // Group One's weights sum to half its draw, so each second's try starts its controller only half the time.
+        Assert.True(world.Runtime.StepUntil(() => manager.Groups.All(g => g.CurrentController is not null), 3000, 0.02f), "a group never started a controller");
         var running = manager.Groups.Select(g => (RecordingController)g.CurrentController!).ToList();
         IFactReceiver receiver = manager;
         receiver.ReceiveEvent(new HitBossContainer());

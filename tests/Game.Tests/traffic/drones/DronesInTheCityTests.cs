@@ -96,7 +96,8 @@ public sealed class DronesInTheCityTests : CityNodeTests
         var weapon = city.Scene<IDatabaseManager>().GetInfo<NPCWeaponInfo>("NPCWeapon/Range/Minigun")!;
         var muzzle = new global::Ulvar.Engine.Objects.SceneObject("Bench Muzzle").Transform;
         var target = drone.Presenter.GetPosition();
-        muzzle.Position = target + new Vector3(0f, 0f, -6f);
+        // Close enough that the minigun's scatter (up to 0.06 across per metre) stays inside the drone's body.
+        muzzle.Position = target + new Vector3(0f, 0f, -2f);
         city.Scene<INPCShootManager>().NPCShoot(city.Player.GetPlayerID(), new NPCWeaponConfig { Weapon = weapon }, muzzle, muzzle.Position, Vector3.UnitZ);
         city.Step(2);
         Assert.True(drone.Status.CurrentHealth < 60f, $"the drone kept {drone.Status.CurrentHealth} health");

@@ -8,6 +8,7 @@ using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.QuestManager.Tasks;
 
@@ -127,7 +128,7 @@ public class GetIntoCarTask : AbstractTask, ICheckedInfo
         markedVehiclePositions = [];
         warningTimerCounter = TimeBetweenMassages;
         if (VehiclesToChoseList.Count == 0) return;
-        if (carName.Length == 0) carName = VehiclesToChoseList[Random.Shared.Next(VehiclesToChoseList.Count)].VehicleName;
+        if (carName.Length == 0) carName = VehiclesToChoseList[RandomSource.Range(0, VehiclesToChoseList.Count)].VehicleName;
         if (QuestReferences?.Database?.GetInfo<VehicleInfo>(carName) is { } info)
         {
             vehicleTitleKey = info.titleKey;

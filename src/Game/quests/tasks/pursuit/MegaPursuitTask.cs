@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission.QuestManager.Helpers;
 using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.QuestManager.Tasks;
 
@@ -58,7 +59,9 @@ public class MegaPursuitTask : AbstractTask
     internal List<(Vector3 Position, Quaternion Rotation)> AdditionalSpawnPoints => spawnPoints;
     internal List<int> SpawnCandidates => spawnCandidates;
     internal List<Vector3> Route => route;
-    internal static Random Random => Random.Shared;
+    internal static Random Random => FallbackRandom.Current;
+
+    private static readonly WorldRandom FallbackRandom = new(0x5EED);
 
     protected override void SetUpTask()
     {

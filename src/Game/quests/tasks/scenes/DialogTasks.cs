@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Mission.UI;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.QuestManager.Tasks;
 
@@ -56,7 +57,7 @@ public class ShowRandomDialogTask : AbstractTask
             FinishTask();
             return;
         }
-        while (dialog.Count > 1) dialog.RemoveAt(Random.Shared.Next(dialog.Count));
+        while (dialog.Count > 1) dialog.RemoveAt(RandomSource.Range(0, dialog.Count));
         DetermineSpeakerPosition(dialog[0]);
         DialogTasks.Open(QuestReferences, GetTaskType(), dialog, false, FinishTask);
     }

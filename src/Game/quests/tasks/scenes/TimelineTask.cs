@@ -84,7 +84,7 @@ public class TimelineTask : AbstractTask, ITimeScaleChanger, ISoundPauseChanger,
         bool fixedScene = !needRandomizeTimeline;
         if (needRandomizeTimeline && randomizeTimelines.Count > 0)
         {
-            var scene = randomizeTimelines[Random.Shared.Next(randomizeTimelines.Count)];
+            var scene = randomizeTimelines[RandomSource.Range(0, randomizeTimelines.Count)];
             if (scene.PlayableDirector is null) StageScene(scene.timeline, out scene.PlayableDirector, out scene.TimeLineCamera, out scene.Mannequin);
             currentTimelineCamera = scene.TimeLineCamera;
             currentPlayableDirector = scene.PlayableDirector;

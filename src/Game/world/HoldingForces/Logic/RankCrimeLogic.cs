@@ -16,6 +16,7 @@ using Brivok.Ulvar.Mission.Timelines;
 using Brivok.Ulvar.Mission.WorldState;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.HoldingForces;
 
@@ -323,7 +324,7 @@ public sealed class RankCrimeLogic : FiveStarsCrimeLogic
         var settings = bossSpawnSettings!;
         if (settings.bossSpawnPositions.Length == 0)
             throw new InvalidOperationException($"RankCrimeLogic: the boss '{settings.bossName}' of {currentCrimeRegion?.RegionSettings.RegionType} has no spawn position; every boss needs one.");
-        bossSpawnPlace = settings.bossSpawnPositions[Random.Shared.Next(settings.bossSpawnPositions.Length)];
+        bossSpawnPlace = settings.bossSpawnPositions[RandomSource.Range(0, settings.bossSpawnPositions.Length)];
         EngineLog.Info($"Survival battle: the boss '{settings.bossName}' comes");
         if (settings.bossFakeModel is { } fake)
         {
