@@ -374,6 +374,12 @@ public sealed class RuntimeSettings
 
     /// <summary>Tests want a failing callback to fail the test; the game logs and goes on.</summary>
     public bool ThrowOnCallbackError { get; init; }
+
+    /// <summary>
+    /// For runs whose frames keep a fixed time (tests, scripted windows): what a worker thread makes is waited for
+    /// where the game would take it as it comes, so the frame it shows up in does not hang on the machine's load.
+    /// </summary>
+    public bool AwaitWorkers { get; init; }
 }
 
 /// <summary>An exception thrown by a behaviour's callback, passed on when the runtime is asked to throw.</summary>

@@ -53,7 +53,9 @@ public static class Program
             return DesktopHost.ExitNoDisplay;
         }
 
-        using var runtime = EngineRuntime.Create();
+        // A run of fixed frame times (the scripted checks) waits for worker threads where play would take their work
+        // as it comes, so what it shows at a frame does not hang on the machine's load.
+        using var runtime = EngineRuntime.Create(new RuntimeSettings { AwaitWorkers = options.FrameTime is not null });
         // The quality presets need the device's memory before the menu's services start.
         DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
         // The figure stand is a development view with no error panel: it waits for the check.

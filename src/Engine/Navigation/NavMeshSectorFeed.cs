@@ -46,6 +46,23 @@ public sealed class NavMeshSectorFeed
         {
             failure ??= ex;
             complete = true;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Blocks until every sector is in (or the build failed); false if that took longer than <paramref name="timeout"/>.</summary>
+    public bool WaitComplete(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (!complete)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(gate, left);
+            }
+            return true;
         }
     }
 

@@ -34,8 +34,13 @@ internal static class WindowShot
         // Opening and closing the sound device over and over in one process is not something the game ever does.
         var host = new DesktopHost(options with { OpenAudio = false });
         int code = host.Run(rt);
-        // A busy virtual screen now and then refuses a connection or a GL context; that says nothing about the frame.
-        for (int attempt = 1; attempt < 3 && code is DesktopHost.ExitNoDisplay or DesktopHost.ExitWindowFailed; attempt++) code = host.Run(rt);
+        // A busy virtual screen now and then refuses a connection or a GL context, several times within a second; that
+        // says nothing about the frame. Try again after a pause that grows.
+        for (int attempt = 1; attempt < 4 && code is DesktopHost.ExitNoDisplay or DesktopHost.ExitWindowFailed; attempt++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(2 * attempt));
+            code = host.Run(rt);
+        }
         return code;
     }
 }

@@ -25,7 +25,7 @@ internal sealed class GameWorld : IDisposable
     {
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
+        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
         Store = new PreferenceStore(savePath);
         GameScenes.Register(Runtime.Scenes, new GameSceneOptions
         {

@@ -27,7 +27,7 @@ internal sealed class ShellWorld : IDisposable
         Func<GameSceneOptions, GameSceneOptions>? options = null)
     {
         devScope = BinderyEnvironment.OverrideOnThisThread(development);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step });
+        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
         Store = new PreferenceStore(savePath);
         // The spawn-level countdown stands, as in the other headless cities (see GameWorld).
         var own = new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store, SpawnLevelCountdown = false };

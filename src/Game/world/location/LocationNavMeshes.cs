@@ -19,11 +19,15 @@ public sealed class LocationNavMeshes : Behaviour
     /// <summary>Sectors put into the meshes per frame at most, so a frame that finds many waiting (after a long one) stays short.</summary>
     public int sectorsPerFrame = 128;
 
+    /// <summary>How long a run of fixed frames waits for the whole navigation; only a hung build takes it.</summary>
+    private static readonly TimeSpan WorkerPatience = TimeSpan.FromMinutes(5);
+
     private NavMesh? person, car;
     private int taken;
     private readonly List<NavMeshSector> arrived = new();
     private readonly List<NavMeshSector> personScratch = new(), carScratch = new();
     private readonly Stopwatch joining = new();
+    private bool gaveUpWaiting;
 
     /// <summary>Whether every sector of both meshes is in the navigation.</summary>
     public bool AllSectorsIn { get; private set; }
@@ -51,11 +55,20 @@ public sealed class LocationNavMeshes : Behaviour
                 navigation.AddMesh(mesh);
             }
         }
+        // A run of fixed frames takes the whole navigation at once, so what walks and drives on it in a given frame
+        // does not depend on how far the worker threads had got.
+        bool awaitAll = !gaveUpWaiting && global::Ulvar.Engine.EngineRuntime.Current.Settings.AwaitWorkers;
+        if (awaitAll && !sectors.WaitComplete(WorkerPatience))
+        {
+            gaveUpWaiting = true;
+            awaitAll = false;
+            EngineLog.Warning($"Location '{location}': its nav meshes were not all built within {WorkerPatience.TotalMinutes} minutes; they go in as they come.");
+        }
         // Read before taking, so a complete feed seen here has nothing after what is taken below.
         bool complete = sectors.IsComplete;
         joining.Start();
         arrived.Clear();
-        taken += sectors.CopyTo(taken, arrived, sectorsPerFrame);
+        taken += sectors.CopyTo(taken, arrived, awaitAll ? int.MaxValue : sectorsPerFrame);
         personScratch.Clear();
         carScratch.Clear();
         foreach (var s in arrived) (s.Settings.AgentTypeId == person.AgentTypeId ? personScratch : carScratch).Add(s);

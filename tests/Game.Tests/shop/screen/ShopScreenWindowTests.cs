@@ -12,11 +12,16 @@ public sealed class ShopScreenWindowTests(ITestOutputHelper output)
 {
     private const string Money = "Currency/Money";
 
-    [SkippableTheory]
-    [InlineData("pistol", "Pistols", "Pistols", "Weapon/Pistol/G71", "Weapon/Pistol/G71", 800)]
+    [SkippableFact]
+    public void A_pistol_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero() =>
+        An_item_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero("pistol", "Pistols", "Pistols", "Weapon/Pistol/G71", "Weapon/Pistol/G71", 800);
+
     // The looped columns show a few entries round the chosen one: Launcher brings Body into view, the biker suit the punk one.
-    [InlineData("skin", "Launcher", "Body", "0.25 0.18", "Clothes/Body/Skin5", 950, Skip = "The category column now also holds VIDEO COIN ITEMS, so Launcher and Body lie below its visible part; the script's click on the clipped button lands on the PLAY tab under it. The script needs a drag of the column first.")]
-    public void An_item_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero(string shot, string via, string tab, string near, string item, int price)
+    [SkippableFact(Skip = "The category column now also holds VIDEO COIN ITEMS, so Launcher and Body lie below its visible part; the script's click on the clipped button lands on the PLAY tab under it. The script needs a drag of the column first.")]
+    public void A_skin_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero() =>
+        An_item_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero("skin", "Launcher", "Body", "0.25 0.18", "Clothes/Body/Skin5", 950);
+
+    private void An_item_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero(string shot, string via, string tab, string near, string item, int price)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("shop-" + shot);

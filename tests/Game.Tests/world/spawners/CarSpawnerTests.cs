@@ -36,13 +36,24 @@ public sealed class CarSpawnerTests : IDisposable
     [Fact]
     public void No_second_car_while_any_of_the_first_crew_is_about_and_the_maxima_do_not_stop_it()
     {
-        // The moving-car maximum is reached with other cars first.
-        var district = world.Spawners.Make<DistrictCarSpawner>();
+        // The moving-car maximum is reached with other cars first. The city takes cars that drive out of the active
+        // sectors away or hands them to the smart cars, whose crews still count among the city's people, and a district
+        // spawner never repeats its last five models; so a round that falls short starts again on empty streets.
         int max = world.Quality.GetMaxMovingCarCount();
-        Assert.True(world.SpawnUntil(district, () => world.Traffic.GetCountMoveCar() == max), $"{world.Traffic.GetCountMoveCar()} of {max} moving cars");
+        var district = world.Spawners.Make<DistrictCarSpawner>();
+        for (int round = 0; round < 10 && !world.SpawnUntil(district, () => world.Traffic.GetCountMoveCar() == max, 800); round++)
+        {
+            world.Clear();
+            district = world.Spawners.Make<DistrictCarSpawner>();
+        }
+        var conditions = world.City.Scene<Brivok.Ulvar.Global.GameConditions.IGameConditionManager>();
+        Assert.True(world.Traffic.GetCountMoveCar() == max,
+            $"{world.Traffic.GetCountMoveCar()} of {max} moving cars; the last district spawner placed {district.SpawnedCount} ([{string.Join(", ", district.LastSpawnedVehicle)}]) " +
+            $"and was refused {district.RefusedCount} times; people at their maximum: {conditions.MaxNpcInGameReached()}");
 
+        // Tried at once, with no frame between, so no car leaves meanwhile.
         var spawner = Patrol();
-        Assert.True(world.SpawnUntil(spawner, () => spawner.SpawnedCount == 1), "no patrol came");
+        Assert.True(world.SpawnUntil(spawner, () => spawner.SpawnedCount == 1, stepEvery: int.MaxValue), "no patrol came");
         Assert.Equal(max + 1, world.Traffic.GetCountMoveCar());
         Assert.NotEmpty(spawner.LastSpawnedNPC);
         var car = world.Traffic.Cars[^1];

@@ -67,7 +67,7 @@ internal sealed class VehicleSpawnerWorld : IDisposable
     }
 
     /// <summary>Attempts until the condition holds, a frame after every 20; false when it never did.</summary>
-    public bool SpawnUntil(ISpawner spawner, Func<bool> done, int attempts = 8000) => Spawners.SpawnUntil(spawner, done, attempts);
+    public bool SpawnUntil(ISpawner spawner, Func<bool> done, int attempts = 8000, int stepEvery = 20) => Spawners.SpawnUntil(spawner, done, attempts, stepEvery);
 
     /// <summary>Attempts, each followed by a look at what the city holds; stepping a frame after every 20.</summary>
     public void Attempt(ISpawner spawner, int attempts, Action? afterEach = null)
