@@ -54,7 +54,8 @@ public sealed partial class NpcShootWindowTests(ITestOutputHelper output)
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 if (IsShot(image[x, y])) shot++;
-        Assert.True(shot >= 2, $"no tracer or flash between the gangster and the hero ({picture.Value}): {shot} such pixels in {x0}..{x1} x {y0}..{y1}");
+        if (shot < 2)
+            Assert.Fail($"no tracer or flash between the gangster and the hero ({picture.Value}): {shot} such pixels in {x0}..{x1} x {y0}..{y1}; the picture is kept at {FailedPicture.Keep(screenshot, "npc-shoot")}");
         output.WriteLine($"{shot} tracer or flash pixels between the gangster and the hero");
     }
 }
