@@ -109,7 +109,26 @@ internal static class UlvarProcess
     private static bool LostTheDisplay(Result r) =>
         r.ExitCode == ExitNoDisplay || r.Errors.Contains("Failed to open display", StringComparison.Ordinal) || r.Output.Contains("Failed to open display", StringComparison.Ordinal);
 
+    /// <summary>
+    /// Game processes of one test host at a time. Each draws its city on the software renderer; fifteen of them at once
+    /// beside the headless tests took the machine to five times its cores, and every wait on a worker thread with it.
+    /// </summary>
+    private static readonly SemaphoreSlim Games = new(Math.Max(2, Environment.ProcessorCount / 3));
+
     private static Result RunOnce(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds)
+    {
+        Games.Wait();
+        try
+        {
+            return RunAlone(game, args, withoutDisplay, display, dataHome, timeoutSeconds);
+        }
+        finally
+        {
+            Games.Release();
+        }
+    }
+
+    private static Result RunAlone(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -137,6 +156,8 @@ internal static class UlvarProcess
             Directory.CreateDirectory(ownData);
         }
         psi.Environment["XDG_DATA_HOME"] = dataHome ?? ownData;
+        // The software renderer would start a thread per core in every game; two each keep the frames' work in bounds.
+        if (!psi.Environment.ContainsKey("LP_NUM_THREADS")) psi.Environment["LP_NUM_THREADS"] = "2";
 
         try
         {

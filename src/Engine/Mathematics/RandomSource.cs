@@ -10,7 +10,8 @@ namespace Ulvar.Engine.Mathematics;
 /// </summary>
 public static class RandomSource
 {
-    internal const int DefaultSeed = 0x5EED;
+    /// <summary>The seed each runtime starts its sequence from.</summary>
+    public const int DefaultSeed = 0x5EED;
 
     [ThreadStatic] private static Xoshiro128? t_generator;
 

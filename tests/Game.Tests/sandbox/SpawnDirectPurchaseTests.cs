@@ -21,6 +21,10 @@ public sealed class SpawnDirectPurchaseTests
         {
             if (allowed) File.WriteAllText(Path.Combine(folder, "RemoteConfig.json"), "{ \"EXP_CHEATS_DIRECT_PURCHASE\": 1 }");
         });
+        // The switch comes with the remote configuration, which a worker thread reads.
+        var remote = city.Bean<IRemoteConfigManager>();
+        Assert.True(Services.PlatformWorld.AwaitCondition(city.Game.Runtime, () => ((RemoteConfigManager)remote).IsLoaded), "the remote configuration never loaded");
+        city.Frames(2);
         city.Bean<ICanvasManager>().OpenSceneView();
         city.Frames(1);
         var view = Assert.IsType<SpawnView>(city.Bean<ISpawnView>());

@@ -44,10 +44,10 @@ public sealed class PlayReadyClock
         if (watch.IsRunning && locationLoaded < 0) locationLoaded = watch.ElapsedMilliseconds;
     }
 
-    /// <summary>The hero stands: logs the two lines (once per load) and stops the clock.</summary>
-    public void HeroStands(string location, string? navigation = null)
+    /// <summary>The hero stands: logs the two lines (once per load) and stops the clock; false when this load was told already.</summary>
+    public bool HeroStands(string location, string? navigation = null)
     {
-        if (!watch.IsRunning) return;
+        if (!watch.IsRunning) return false;
         long total = watch.ElapsedMilliseconds;
         watch.Stop();
         LastReport = $"Play ready: the hero stands in '{location}' {total} ms after CONTINUE.";
@@ -60,6 +60,7 @@ public sealed class PlayReadyClock
         if (navigation is not null) steps.Append($"; nav sectors {navigation}");
         steps.Append('.');
         EngineLog.Info(steps.ToString());
+        return true;
     }
 
     private static string Span(long from, long to) => from < 0 || to < 0 ? "-" : $"{to - from} ms";

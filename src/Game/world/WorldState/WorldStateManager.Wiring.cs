@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.WorldState;
 
@@ -32,7 +33,9 @@ public sealed partial class WorldStateManager
 
     private void ReportPlayReady()
     {
-        if (loadSceneManager is LoadSceneManager scenes) scenes.PlayReady.HeroStands(scenes.GetCurrentLocationName(), NavigationSoFar(scenes));
+        if (loadSceneManager is not LoadSceneManager scenes || !scenes.PlayReady.HeroStands(scenes.GetCurrentLocationName(), NavigationSoFar(scenes))) return;
+        // A run of fixed frame times starts play on the same draws, however many frames its load took.
+        if (global::Ulvar.Engine.EngineRuntime.Current.Settings.AwaitWorkers) RandomSource.Seed(RandomSource.DefaultSeed);
     }
 
     // The sectors near the hero come first; the rest keep arriving while he plays.
