@@ -144,6 +144,9 @@ internal static class UlvarProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        // A screen of its own where Xvfb is at hand: windows on a shared one share its pointer and focus.
+        using var own = withoutDisplay || display is not null || !HasDisplay ? null : VirtualScreen.StartPrivate();
+        display ??= own?.Display;
         if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;

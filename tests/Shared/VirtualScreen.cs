@@ -19,11 +19,51 @@ internal static class VirtualScreen
 
     private static string? Start()
     {
+        if (!TryStartServer(out var p, out var name, out var problem))
+        {
+            Problem = problem;
+            return null;
+        }
+        server = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        // Children inherit it (the game runs, the effects shot); a window opened in this process reads the native one.
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        if (!OperatingSystem.IsWindows()) _ = setenv("DISPLAY", name, 1);
+        return name;
+    }
+
+    /// <summary>
+    /// A screen of its own for one game run: windows on a shared screen share its pointer and its focus, so one
+    /// game's scripted drag could be taken by another's window.
+    /// </summary>
+    public static Private? StartPrivate() => TryStartServer(out var p, out var name, out _) ? new Private(p, name) : null;
+
+    /// <summary>A private screen; disposing it ends the server.</summary>
+    public sealed class Private(Process server, string display) : IDisposable
+    {
+        public string Display { get; } = display;
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!server.HasExited) server.Kill(entireProcessTree: true);
+                server.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            server.Dispose();
+        }
+    }
+
+    private static bool TryStartServer(out Process server, out string display, out string? problem)
+    {
+        server = null!;
+        display = "";
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            Problem = "no display, and Xvfb is not installed (apt-get install xvfb)";
-            return null;
+            problem = "no display, and Xvfb is not installed (apt-get install xvfb)";
+            return false;
         }
         var psi = new ProcessStartInfo(xvfb)
         {
@@ -41,22 +81,19 @@ internal static class VirtualScreen
             var line = p.StandardOutput.ReadLineAsync();
             if (!line.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(line.Result) || !int.TryParse(line.Result.Trim(), out int number))
             {
-                Problem = "Xvfb did not report a display within 30 s";
+                problem = "Xvfb did not report a display within 30 s";
                 try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                return null;
+                return false;
             }
             server = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            var name = $":{number}";
-            // Children inherit it (the game runs, the effects shot); a window opened in this process reads the native one.
-            Environment.SetEnvironmentVariable("DISPLAY", name);
-            if (!OperatingSystem.IsWindows()) _ = setenv("DISPLAY", name, 1);
-            return name;
+            display = $":{number}";
+            problem = null;
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Problem = $"Xvfb would not start: {ex.Message}";
-            return null;
+            problem = $"Xvfb would not start: {ex.Message}";
+            return false;
         }
     }
 
