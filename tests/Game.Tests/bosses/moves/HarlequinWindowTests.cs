@@ -18,9 +18,10 @@ public sealed class HarlequinWindowTests(ITestOutputHelper output)
         using var data = new TempFolder("harlequin-window");
         PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("harlequin.png");
-        // Health low enough that the shots take him below half during his first chase: a card throw still under way
-        // when he crosses it holds the arena back, as it does for a player.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss", "Boss/Harlequin", "--scripted-boss-hp", "0.03", "--frame-time", "0.0333", "--frames", "1500",
+        // Health low enough (45) that two of the pistol's hits take him below half during his first chase, which ends
+        // in a card throw at 11.6 s: a throw still under way when he crosses half holds the arena back, as it does for
+        // a player. Runs landed two to five hits before it.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss", "Boss/Harlequin", "--scripted-boss-hp", "0.015", "--frame-time", "0.0333", "--frames", "1500",
             "--input-script", "1 wait-on-foot; 10-330 Mouse.Left; 340-560 A; 520 shot arena; 560-800 D; 800-1100 W; 1300 report; 1400 stop", "--screenshot", screenshot],
             dataHome: data.Path, timeoutSeconds: 900);
         var log = result.CleanLog(output);
