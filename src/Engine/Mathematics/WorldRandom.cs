@@ -7,7 +7,8 @@ namespace Ulvar.Engine.Mathematics;
 /// </summary>
 public sealed class WorldRandom(int seed)
 {
-    private readonly ThreadLocal<(EngineRuntime? World, Random Random)> local = new(() => (null, new Random(seed)));
+    // The world is held weakly: a thread's last world is over once disposed, and must not stay in memory for this.
+    private readonly ThreadLocal<(WeakReference<EngineRuntime>? World, Random Random)> local = new(() => (null, new Random(seed)));
 
     /// <summary>The sequence of the world running on this thread (or of this thread, outside any world).</summary>
     public Random Current
@@ -16,7 +17,10 @@ public sealed class WorldRandom(int seed)
         {
             var world = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
             var v = local.Value;
-            if (!ReferenceEquals(v.World, world)) local.Value = v = (world, new Random(seed));
+            bool same = world is null
+                ? v.World is null
+                : v.World is not null && v.World.TryGetTarget(out var last) && ReferenceEquals(last, world);
+            if (!same) local.Value = v = (world is null ? null : new WeakReference<EngineRuntime>(world), new Random(seed));
             return v.Random;
         }
     }
