@@ -7,6 +7,9 @@ namespace Ulvar.Engine.Mathematics;
 /// </summary>
 public sealed class WorldRandom(int seed)
 {
+    /// <summary>One sequence from the engine's default seed, for code that draws where no generator was handed to it.</summary>
+    public static WorldRandom Default { get; } = new(RandomSource.DefaultSeed);
+
     // The world is held weakly: a thread's last world is over once disposed, and must not stay in memory for this.
     private readonly ThreadLocal<(WeakReference<EngineRuntime>? World, Random Random)> local = new(() => (null, new Random(seed)));
 

@@ -46,7 +46,6 @@ public sealed class SeriesWave : IWaveOrder
 /// <summary>One wave drawn at random, never the previous run's wave unless it is the only one.</summary>
 public sealed class SingleRandomWave : IWaveOrder
 {
-    private static readonly WorldRandom FallbackRandom = new(0x5EED);
     private readonly SpawnData randomData;
     private SpawnData? currentSpawnData;
     private bool isCompleted;
@@ -63,7 +62,7 @@ public sealed class SingleRandomWave : IWaveOrder
         // Drawing until a different wave comes would never end when every entry is the previous one.
         if (Array.TrueForAll(waves, w => ReferenceEquals(w, previous)))
             throw new ArgumentException("SingleRandomWave: every wave is the previous one, so none other can be drawn.", nameof(waves));
-        random ??= FallbackRandom.Current;
+        random ??= WorldRandom.Default.Current;
         SpawnData drawn;
         do drawn = waves[random.Next(waves.Length)];
         while (previous is not null && ReferenceEquals(drawn, previous));

@@ -15,8 +15,6 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public const float PlayerCollisionLiveTime = 8f;
     public const float VehicleCollisionLiveTime = 4f;
 
-    private static readonly WorldRandom FallbackRandom = new(0x5EED);
-
     public float StayImpulse = 100f;
     public bool dynamicOnHit = true;
     public Transform? pivot;
@@ -140,7 +138,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void MakeDynamic(PDOInteractionTypes interactionType = PDOInteractionTypes.Any)
     {
         if (!isInitialized || PhysicsState != RigidbodyState.Static) return;
-        foreach (var part in pdoParts) part.ShowBroken(services?.BrokenPieceTemplate, services?.PoolManager, services?.Random ?? FallbackRandom.Current);
+        foreach (var part in pdoParts) part.ShowBroken(services?.BrokenPieceTemplate, services?.PoolManager, services?.Random ?? WorldRandom.Default.Current);
         PhysicsBody.SetSimulation(RigidbodyState.Dynamic);
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = false;
         bool driving = services?.PlayerManager?.IsPlayerCarDrive() ?? false;

@@ -59,9 +59,7 @@ public class MegaPursuitTask : AbstractTask
     internal List<(Vector3 Position, Quaternion Rotation)> AdditionalSpawnPoints => spawnPoints;
     internal List<int> SpawnCandidates => spawnCandidates;
     internal List<Vector3> Route => route;
-    internal static Random Random => FallbackRandom.Current;
-
-    private static readonly WorldRandom FallbackRandom = new(0x5EED);
+    internal static Random Random => WorldRandom.Default.Current;
 
     protected override void SetUpTask()
     {
