@@ -52,7 +52,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private PhysicsWorld(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        Jitter = new World();
+        // The regular solver orders contacts by where they sit in memory, so the same steps can end apart by a hair,
+        // and a body on the seam of two boxes slides one way or the other. Fixed steps must replay the same.
+        Jitter = new World { SolveMode = SolveMode.Deterministic };
         Jitter.BroadPhaseFilter = new PairFilter(this);
         Jitter.PreSubStep += ApplyMaterials;
         Jitter.IslandActivated += OnIslandActivated;

@@ -55,7 +55,9 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
     private SlowUpdateProc? sectorUpdateProc;
     private SlowUpdateProc? sectorPriorityUpdateProc;
     private EventController<SectorEvent, SectorEventParametrs>? eventController;
-    private readonly Random random = new();
+    // Seeded, so a run of fixed steps picks the same sectors for the spawners every time.
+    public const int RandomSeed = 1003;
+    private readonly Random random = new(RandomSeed);
 
     public bool IsPostResolved { get; private set; }
 

@@ -31,7 +31,8 @@ public sealed class TheftVehiclesCollectorTests
         Enter(world, car);
         Assert.Equal([car.VehicleID], collector.Collected);
 
-        var ordered = world.Park(at: EnterWorld.CarAt + new System.Numerics.Vector3(8f, 0f, 0f));
+        // Further along the same lane: 8 m to the side stands a building.
+        var ordered = world.Park(at: EnterWorld.CarAt + new System.Numerics.Vector3(0f, 0f, 8f));
         collector.AddIgnore(ordered.VehicleID);
         Enter(world, ordered);
         Enter(world, ordered);
