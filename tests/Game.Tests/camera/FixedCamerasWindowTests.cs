@@ -26,21 +26,27 @@ public class FixedCamerasWindowTests
 
     public FixedCamerasWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private (string Log, byte[] Picture) Run(TempFolder data, string name, string script)
+    private string Run(TempFolder data, string name, string script)
     {
         var screenshot = data.PathOf($"{name}.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000"], dataHome: data.PathOf(name));
-        var log = result.CleanLog(output);
-        Assert.True(new FileInfo(screenshot).Length > 30_000, $"the {name} screenshot looks empty");
-        return (log, File.ReadAllBytes(screenshot));
+        return result.CleanLog(output);
     }
 
-    // The camera step's line: where the camera stands and how far from the hero's feet.
-    private static float Away(string log, string camera)
+    // A picture the script's shot step took.
+    private static byte[] Shot(TempFolder data, string run, string shot)
     {
-        var match = Regex.Match(log, $@"Input script: camera {camera} '[^']*' at frame \d+, at \([^)]*\), ([\d.]+) m from the hero's feet");
-        Assert.True(match.Success, $"no switch to {camera} in the log");
-        return float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        var file = data.PathOf($"{run}-{shot}.png");
+        Assert.True(File.Exists(file) && new FileInfo(file).Length > 30_000, $"the {shot} picture is missing or looks empty");
+        return File.ReadAllBytes(file);
+    }
+
+    // The camera step's lines: where the camera stands and how far from the hero's feet, in the order switched to.
+    private static List<float> Away(string log, string camera)
+    {
+        var matches = Regex.Matches(log, $@"Input script: camera {camera} '[^']*' at frame \d+, at \([^)]*\), ([\d.]+) m from the hero's feet");
+        Assert.True(matches.Count > 0, $"no switch to {camera} in the log");
+        return matches.Select(m => float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
     }
 
     [SkippableFact]
@@ -49,28 +55,20 @@ public class FixedCamerasWindowTests
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("fixed-cameras-window");
 
-        // All six in turn and back each time, walking.
-        var round = string.Join("; ", Cameras.Select((camera, i) => $"{20 + i * 80} camera {camera}; {20 + i * 80}-{80 + i * 80} W; {80 + i * 80} camera default"));
-        var (roundLog, _) = Run(data, "round", $"{Street}; {round}; 520 stop");
-        foreach (var camera in Cameras) Away(roundLog, camera.Split(' ')[0]);
-        Assert.Equal(Cameras.Length, Regex.Matches(roundLog, $"Input script: camera {CameraBehaviourNames.ThirdPersonCameraName} ").Count);
-
+        // All six in turn and back each time, walking, with a picture in each; then with his back to a wall.
         string hard = CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName;
-        float open = 0f;
-        var pictures = new List<byte[]>();
-        foreach (var camera in Cameras)
-        {
-            string name = camera.Split(' ')[0];
-            var (log, picture) = Run(data, name, $"{Street}; 30 camera {camera}; 30-90 W; 90 stop");
-            float away = Away(log, name);
-            if (name == hard) open = away;
-            pictures.Add(picture);
-        }
+        var round = string.Join("; ", Cameras.Select((camera, i) =>
+            $"{20 + i * 80} camera {camera}; {20 + i * 80}-{80 + i * 80} W; {70 + i * 80} shot {i}; {80 + i * 80} camera default"));
+        var log = Run(data, "round", $"{Street}; {round}; 520 teleport view/street/01; 540 back-to-wall; 560 camera {hard}; 590 stop");
+        foreach (var camera in Cameras) Away(log, camera.Split(' ')[0]);
+        Assert.Equal(Cameras.Length, Regex.Matches(log, $"Input script: camera {CameraBehaviourNames.ThirdPersonCameraName} ").Count);
+        var pictures = Cameras.Select((_, i) => Shot(data, "round", i.ToString(CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(pictures.Count, pictures.Select(Convert.ToBase64String).Distinct().Count());
 
-        var (wallLog, _) = Run(data, "wall", $"{Street}; 10 back-to-wall; 30 camera {hard}; 60 stop");
-        Assert.Contains("back-to-wall at frame 10", wallLog);
-        float pulled = Away(wallLog, hard);
+        Assert.Contains("back-to-wall at frame 540", log);
+        var hardSwitches = Away(log, hard);
+        Assert.Equal(2, hardSwitches.Count);
+        float open = hardSwitches[0], pulled = hardSwitches[1];
         // Open: 3.2 m behind a pivot 1.7 m up; the wall a metre behind him brings the camera in to about its face.
         Assert.InRange(open, 3.5f, 3.75f);
         Assert.True(pulled < open - 1f, $"pulled in to {pulled} m from {open} m");

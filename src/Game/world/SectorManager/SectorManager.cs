@@ -61,7 +61,9 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
 
     public bool IsPostResolved { get; private set; }
 
-    public SectorManagerConfig Config => config ?? throw new InvalidOperationException("The sector manager has no grid before it has started.");
+    // The grid is the location's data, so it is there for a caller that files things by sector before the manager starts
+    // (a location that loads in the same step as the contexts resolve has its props filed first).
+    public SectorManagerConfig Config => config ??= SectorManagerConfig.FromLocation(LocationAssets.Get(locationName).Data.Info);
 
     public EllipseSectorsArea? ActiveEllipse => activeEllipse;
 
@@ -76,7 +78,7 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
 
     public void PostResolved()
     {
-        config ??= SectorManagerConfig.FromLocation(LocationAssets.Get(locationName).Data.Info);
+        _ = Config;
         if (cameraManager is null)
             EngineLog.Warning("SectorManager needs ICameraManager to follow the camera's target; the mission scene lacks one, so no sector becomes active. Add it to the scene's service list.");
         if (loadSceneManager is null)

@@ -85,6 +85,9 @@ public sealed class DistrictCarSpawnerTests : IDisposable
     {
         // One rider a car, so the NPC maximum is not met first.
         world.Preset.maxNpcInCar = new Common.RangedInt(1, 1);
+        // More models than the spawner's memory of the last five: with no more than five, cars that drive out of the
+        // active sectors could not be replaced, and the maximum would hang on where the first five went.
+        world.DistrictsPick(Models.Select(world.Car).ToArray());
         var spawner = Make();
         int max = world.Quality.GetMaxMovingCarCount();
         Assert.True(world.SpawnUntil(spawner, () => world.Traffic.GetCountMoveCar() == max), $"never {max} moving cars, {spawner.SpawnedCount} came");
