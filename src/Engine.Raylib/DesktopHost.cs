@@ -156,16 +156,22 @@ public sealed class DesktopHost
                 if (cameras.Colliders is { } colliders && keys.GetKeyDown(Key.F4)) colliders.Visible = !colliders.Visible;
                 long drawStart = Stopwatch.GetTimestamp();
 
+                // Which pictures this frame keeps is known from the step alone, before anything is drawn.
+                var midway = options.ShotNow?.Invoke();
+                bool last = options.Frames > 0 && frame >= options.Frames || options.StopWhen?.Invoke() == true;
+                bool captured = ScreenCapture.HasPending(runtime);
+                bool drawScene = !options.PicturesOnly || midway is not null || captured || last && options.ScreenshotPath is not null;
+
                 Raylib.BeginDrawing();
-                cameras.DrawFrame(screen);
+                if (drawScene) cameras.DrawFrame(screen);
+                else Raylib.ClearBackground(Color.Black);
                 // The screen canvases go over the scene, under the development overlay.
                 ui.Draw(runtime, (int)screen.X, (int)screen.Y);
                 // The game's own pictures show the scene and its screens, never the development overlay.
-                if (ScreenCapture.HasPending(runtime)) ScreenCapture.Serve(runtime, ReadScreen);
+                if (captured) ScreenCapture.Serve(runtime, ReadScreen);
                 if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
 
-                if (options.ShotNow?.Invoke() is { } midway) SaveScreenshot(midway);
-                bool last = options.Frames > 0 && frame >= options.Frames || options.StopWhen?.Invoke() == true;
+                if (midway is not null) SaveScreenshot(midway);
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
                     Raylib.EndDrawing();

@@ -53,6 +53,12 @@ public sealed record DesktopOptions
     /// </summary>
     public Func<bool>? StartWhen { get; init; }
 
+    /// <summary>
+    /// For unattended runs of fixed frame times: the scene is drawn only on the frames whose picture is kept (a shot,
+    /// the game's own capture, the last frame's screenshot). The game plays the same; the machine draws a fraction.
+    /// </summary>
+    public bool PicturesOnly { get; init; }
+
     /// <summary>Frames to measure for <c>--frame-stats N</c> (one line of figures once they are done); 0 for none.</summary>
     public int FrameStats { get; init; }
 
@@ -62,9 +68,9 @@ public sealed record DesktopOptions
     /// <summary>Told after each frame is on screen, with its number from 1 (start-up timing uses it).</summary>
     public Action<int>? FrameShown { get; init; }
 
-    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames).";
+    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames), --pictures-only (with --frame-time: draw the scene only on frames whose picture is kept).";
 
-    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c>, <c>--frame-time S</c> and <c>--frame-stats N</c>; anything else is an error.</summary>
+    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c>, <c>--frame-time S</c>, <c>--frame-stats N</c> and <c>--pictures-only</c>; anything else is an error.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, bool development)
     {
         string? screenshot = null;
@@ -72,6 +78,7 @@ public sealed record DesktopOptions
         int? fps = null;
         float? frameTime = null;
         int frameStats = 0;
+        bool picturesOnly = false;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -101,13 +108,19 @@ public sealed record DesktopOptions
                     if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out frameStats) || frameStats <= 0)
                         throw new ArgumentException($"--frame-stats needs a whole number of frames above 0, not '{count}'.");
                     break;
+                case "--pictures-only":
+                    picturesOnly = true;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option '{args[i]}'. {Usage}");
             }
         }
+        // Skipped frames only play the same game when their length does not come from how long they took to draw.
+        if (picturesOnly && frameTime is null) throw new ArgumentException("--pictures-only needs --frame-time.");
+        if (picturesOnly && frameStats > 0) throw new ArgumentException("--pictures-only leaves nothing for --frame-stats to measure.");
         if (screenshot is not null && frames == 0) frames = 60;
         if (frames > 0) fps ??= 0;
-        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps, FrameTime = frameTime, FrameStats = frameStats };
+        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps, FrameTime = frameTime, FrameStats = frameStats, PicturesOnly = picturesOnly };
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

@@ -23,6 +23,8 @@ internal static class UlvarProcess
     private const int DisplayAttempts = 4;
 
     private const string FrameTimeOption = "--frame-time";
+    private const string FrameStatsOption = "--frame-stats";
+    private const string PicturesOnlyOption = "--pictures-only";
 
     /// <summary>The game time a windowed run's frame takes unless the test names its own.</summary>
     public const string FixedFrameTime = "0.0333";
@@ -80,6 +82,8 @@ internal static class UlvarProcess
         var arguments = args.ToList();
         // Each frame moves the game on by a fixed step, so what a run shows at a frame does not hang on the machine's load.
         if (!withoutDisplay && !arguments.Contains(FrameTimeOption)) arguments.AddRange([FrameTimeOption, FixedFrameTime]);
+        // Only the kept pictures need the scene drawn: on the software renderer drawing is most of a frame's cost.
+        if (!withoutDisplay && !arguments.Contains(FrameStatsOption) && !arguments.Contains(PicturesOnlyOption)) arguments.Add(PicturesOnlyOption);
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
         var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);

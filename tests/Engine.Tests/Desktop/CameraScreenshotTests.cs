@@ -33,6 +33,24 @@ public class CameraScreenshotTests
         WindowShot.Take(rt, new DesktopOptions { Frames = 30, ScreenshotPath = path, ReadDevices = false, Width = 1280, Height = 720 });
         Assert.True(scene.Preview.Renders > 20 && scene.Preview.Failures == 0, $"the preview should render every frame ({scene.Preview.Renders} done, {scene.Preview.Failures} failed)");
         Assert.True(scene.Preview.Box.Transform.EulerAngles != Vector3.Zero, "the preview box should have turned");
+        AssertPicture(scene, path);
+    }
+
+    [WindowFact]
+    public void A_run_that_draws_only_its_kept_picture_shows_all_of_it()
+    {
+        string path = WindowShot.PathFor("cameras-pictures-only");
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var scene = BuildScene();
+
+        WindowShot.Take(rt, new DesktopOptions { Frames = 30, ScreenshotPath = path, ReadDevices = false, Width = 1280, Height = 720, FrameTime = 1f / 60f, PicturesOnly = true });
+        // A texture the game asks for is still drawn when asked; the screen's own scene only for the kept frame.
+        Assert.True(scene.Preview.Renders > 20 && scene.Preview.Failures == 0, $"the preview should render every frame ({scene.Preview.Renders} done, {scene.Preview.Failures} failed)");
+        AssertPicture(scene, path);
+    }
+
+    private static void AssertPicture(Built scene, string path)
+    {
 
         var image = Raylib_cs.Raylib.LoadImage(path);
         try

@@ -38,6 +38,13 @@ public class DesktopOptionsTests
     public void A_run_may_set_the_game_time_of_each_frame(string[] args, float? seconds) =>
         Assert.Equal(seconds, DesktopOptions.Parse(args, development: false).FrameTime);
 
+    [Fact]
+    public void A_run_of_fixed_frame_times_may_draw_only_its_kept_pictures()
+    {
+        Assert.True(DesktopOptions.Parse(["--frame-time", "0.02", "--pictures-only"], development: false).PicturesOnly);
+        Assert.False(DesktopOptions.Parse(["--frame-time", "0.02"], development: false).PicturesOnly);
+    }
+
     [Theory]
     [InlineData("--fps")]
     [InlineData("--fps", "-1")]
@@ -55,6 +62,8 @@ public class DesktopOptionsTests
     [InlineData("--frame-time", "NaN")]
     [InlineData("--frame-time", "slow")]
     [InlineData("--fullscreen")]
+    [InlineData("--pictures-only")]
+    [InlineData("--pictures-only", "--frame-time", "0.02", "--frame-stats", "10")]
     public void RejectsBadOptionsWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args, development: false));
