@@ -78,8 +78,8 @@ public sealed class PlayerRewarder : ISubBean
             // Whole clips until the count is covered; a clip below 1 would never get there, so it adds none.
             int clip = ranged.cartridgeClipSize;
             if (count < 1 || clip < 1) return;
-            int rounds = 0;
-            while (rounds < count) rounds += clip;
+            long clips = ((long)count + clip - 1) / clip;
+            int rounds = (int)Math.Min(clips * clip, int.MaxValue);
             storageManager!.ChangeItemCount(ranged.ammoType, rounds, null);
             return;
         }

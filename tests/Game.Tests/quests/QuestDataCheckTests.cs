@@ -62,6 +62,9 @@ public sealed class QuestDataCheckTests : IDisposable
         { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "Kill", "components": [ { "$type": "KillEveryoneTask" } ] } ] }""", "Kill.components[0].$type", "no task type 'KillEveryoneTask'" },
         { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "A", "components": [ { "$type": "TelephoneStartTask", "overrideNextTask": true, "nextTask": "Elsewhere/B" } ] } ] }""", "A.components[0].nextTask", "'Elsewhere/B' is not a AbstractTask of this template" },
         { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "A", "components": [ { "$type": "TelephoneStartTask", "overrideNextTask": true } ] } ] }""", "A.nextTask", "no task is named" },
+        // The chain steps only through active objects: failing an inactive successor would have ended the quest as won.
+        { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "A", "components": [ { "$type": "TelephoneStartTask", "overrideNextTask": true, "nextTask": "B" } ] }, { "name": "B", "active": false, "components": [ { "$type": "TelephoneStartTask" } ] } ] }""", "A.components[0].nextTask", "'B' is inactive" },
+        { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "A", "components": [ { "$type": "TelephoneStartTask", "overrideNextTask": true, "nextTask": "Off/B" } ] }, { "name": "Off", "active": false, "children": [ { "name": "B", "components": [ { "$type": "TelephoneStartTask" } ] } ] } ] }""", "A.components[0].nextTask", "its parent 'Off' is" },
         { $$"""{ "name": "T", "children": [ { "name": "Start", "anchor": "place/Moon/1", "components": [ { "$type": "QuestStartPointMark" } ] } ] }""", "Start.anchor", "no anchor 'place/Moon/1'" },
         { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "A", "components": [ { "$type": "TelephoneStartTask", "colour": 3 } ] } ] }""", "A.components[0].colour", "unknown field of TelephoneStartTask" },
         { """{ "name": "T", "children": [ """, "(file)", "not valid JSON" },
@@ -142,6 +145,9 @@ public sealed class QuestDataCheckTests : IDisposable
     }
 
     /// <summary>Empty lines under the catalogue's names, so a check of something else passes the catalogue's own.</summary>
+    private static readonly string[] ShippedSettings = [GlobalQuestSettings.FileName, RelationshipSettings.FileName, WeaponOfferSettings.FileName,
+        QuestLinesLists.FileName, "shell/Localization/EnLocalizationFile.csv"];
+
     private static IEnumerable<QuestLine> ShippedLineNames()
     {
         var catalogue = GlobalQuestSettings.LoadDefault();
@@ -164,7 +170,7 @@ public sealed class QuestDataCheckTests : IDisposable
     [MemberData(nameof(BrokenOfferSettings))]
     public void A_date_listed_twice_or_a_missing_weapon_quest_stops_the_check_naming_the_quest(string file, string settings, string words)
     {
-        foreach (var shipped in new[] { GlobalQuestSettings.FileName, RelationshipSettings.FileName, WeaponOfferSettings.FileName, QuestLinesLists.FileName })
+        foreach (var shipped in ShippedSettings)
             Write(shipped, File.ReadAllText(Path.Combine(GameAssembly.DataFolder, shipped)));
         Write(file, settings);
 
@@ -180,7 +186,7 @@ public sealed class QuestDataCheckTests : IDisposable
     [InlineData("Vehicle/Car/Nowhere", "quest 'Main/1' (tasksPrefab) Hunt.VehiclesToChoseList[1].VehicleName: no vehicle record 'Vehicle/Car/Nowhere'")]
     public void A_car_hunt_for_a_model_without_a_vehicle_record_stops_the_check_naming_the_quest(string second, string? words)
     {
-        foreach (var shipped in new[] { GlobalQuestSettings.FileName, RelationshipSettings.FileName, WeaponOfferSettings.FileName, QuestLinesLists.FileName })
+        foreach (var shipped in ShippedSettings)
             Write(shipped, File.ReadAllText(Path.Combine(GameAssembly.DataFolder, shipped)));
         // No weapon quest among this test's quests.
         Write(WeaponOfferSettings.FileName, """{ "defaultWeaponQuest": "" }""");
@@ -201,6 +207,30 @@ public sealed class QuestDataCheckTests : IDisposable
         }
         var error = Assert.Throws<DataFileException>(Check);
         Assert.Equal(QuestTemplates.FileOf("Hunt"), error.File);
+        Assert.Contains(words, error.Message);
+    }
+
+    [Theory]
+    [InlineData("QuestMain1Title", "QuestMain1Description", null)]
+    [InlineData("QuestNowhereTitle", "QuestMain1Description", "quest 'Main/1' titleKey: no text for 'QuestNowhereTitle'")]
+    [InlineData("QuestMain1Title", "QuestNowhereDescription", "quest 'Main/1' descritionKey: no text for 'QuestNowhereDescription'")]
+    public void A_quest_title_or_description_without_an_english_text_stops_the_check_instead_of_showing_its_key(string title, string description, string? words)
+    {
+        foreach (var shipped in ShippedSettings)
+            Write(shipped, File.ReadAllText(Path.Combine(GameAssembly.DataFolder, shipped)));
+        Write(WeaponOfferSettings.FileName, """{ "defaultWeaponQuest": "" }""");
+        Write(QuestTemplates.FileOf("T"), $$"""{ "name": "T", "children": [ {{Start}} ] }""");
+        IInfo[] infos = [.. ShippedLineNames(), new Quest { questId = "Main/1", tasksPrefab = "T", titleKey = title, descritionKey = description }];
+
+        void Check() => QuestDataCheck.Run(folder.Path, infos, new Dictionary<string, float[]> { ["place/Home/1"] = [1f, 2f, 3f, 90f] }, ScenesDatabase.LoadDefault());
+
+        if (words is null)
+        {
+            Check();
+            return;
+        }
+        var error = Assert.Throws<DataFileException>(Check);
+        Assert.Equal("shell/Localization/EnLocalizationFile.csv", error.File);
         Assert.Contains(words, error.Message);
     }
 

@@ -43,6 +43,9 @@ public sealed class PlayerRewarderTests : IDisposable
     [InlineData(0, 3, 0)]
     // A clip below 1 would never cover the count: it adds none.
     [InlineData(4, 0, 0)]
+    // Counting clips one by one wrapped past the largest int and never ended: the rounds stop at the most a count holds.
+    [InlineData(int.MaxValue, 2, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 4, int.MaxValue)]
     public void A_consumable_weapon_comes_with_whole_clips_covering_its_count(int count, int clip, int rounds)
     {
         var grenade = world.Info<GrenadeWeaponInfo>(Grenade);

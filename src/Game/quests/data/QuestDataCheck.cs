@@ -29,6 +29,7 @@ public static class QuestDataCheck
             name => anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null,
             name => scenes.Scenes.Any(s => s.SceneName == name && s.SceneType == SceneType.Mission));
         CheckCarHunts(all);
+        CheckTexts(dataFolder, all);
         return lists;
     }
 
@@ -47,6 +48,30 @@ public static class QuestDataCheck
             foreach (var (name, pose) in LocationReader.LoadAnchors(dataFolder, location)) all.TryAdd(name, pose);
         }
         return all;
+    }
+
+    /// <summary>A quest's title or description, or a line's name, with no English text would show in the menu as its raw key.</summary>
+    private static void CheckTexts(string dataFolder, ICollection<IInfo> all)
+    {
+        var file = Global.Localization.LocalizationFileManager.DataFolderPath + "/"
+            + Global.Localization.LocalizationFileManager.FileNameOf(Global.Localization.LanguageType.En);
+        var path = Common.Data.DataFiles.PathOf(dataFolder, file);
+        if (!File.Exists(path)) throw new Common.Data.DataFileException(file, "the English texts are missing");
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        Global.Localization.LocalizationFileManager.Parse(file, File.ReadAllText(path), texts);
+        foreach (var line in all.OfType<QuestLine>())
+        {
+            if (!texts.ContainsKey(line.questLineName))
+                throw new Common.Data.DataFileException(file, $"no text for the quest line name '{line.questLineName}'");
+        }
+        foreach (var quest in all.OfType<Quest>())
+        {
+            foreach (var (field, key) in new[] { ("titleKey", quest.titleKey), ("descritionKey", quest.descritionKey) })
+            {
+                if (key.Length > 0 && !texts.ContainsKey(key))
+                    throw new Common.Data.DataFileException(file, $"quest '{quest.questId}' {field}: no text for '{key}'");
+            }
+        }
     }
 
     /// <summary>A car hunt for a model the game has no record of could never be won.</summary>

@@ -156,6 +156,12 @@ public static class QuestTemplates
         // A successor outside the template has no place in the chain: stepping back from it would end the quest as won.
         if (task is null)
             throw new QuestTemplateException(link.Where, $"'{link.Path}' is not a {link.Field.FieldType.Name} of this template.");
+        // The chain holds only the tasks of active objects, so an inactive successor has no place in it either.
+        for (var at = target; at is not null && at != root; at = at.Transform.Parent?.SceneObject)
+        {
+            if (!at.ActiveSelf)
+                throw new QuestTemplateException(link.Where, $"'{link.Path}' is inactive{(at == target ? string.Empty : $" (its parent '{at.Name}' is)")}, so the quest could never step to it.");
+        }
         link.Field.SetValue(link.Component, task);
     }
 
