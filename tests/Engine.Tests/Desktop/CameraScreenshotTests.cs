@@ -26,6 +26,7 @@ public class CameraScreenshotTests
     [WindowFact]
     public void CamerasViewportsRenderTexturesAndWorldLabelsShowInTheWindow()
     {
+        if (WindowChild.RanElsewhere(GetType())) return;
         string path = WindowShot.PathFor("cameras", "ULVAR_CAMERAS_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var scene = BuildScene();
@@ -39,6 +40,7 @@ public class CameraScreenshotTests
     [WindowFact]
     public void A_run_that_draws_only_its_kept_picture_shows_all_of_it()
     {
+        if (WindowChild.RanElsewhere(GetType())) return;
         string path = WindowShot.PathFor("cameras-pictures-only");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var scene = BuildScene();

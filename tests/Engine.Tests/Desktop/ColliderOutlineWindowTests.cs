@@ -19,6 +19,7 @@ public class ColliderOutlineWindowTests
     [WindowFact]
     public void CollidersAndTriggersShowAsOutlinesOverTheScene()
     {
+        if (WindowChild.RanElsewhere(GetType())) return;
         string path = WindowShot.PathFor("colliders", "ULVAR_COLLIDERS_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var (camera, trigger, crate) = BuildScene();

@@ -18,6 +18,7 @@ public class PointLightWindowTests
     [WindowFact]
     public void RedAndBluePointLightsColourTheFacesTheyShineOn()
     {
+        if (WindowChild.RanElsewhere(GetType())) return;
         string path = WindowShot.PathFor("point-lights", "ULVAR_POINT_LIGHTS_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var lighting = LightingSystem.Current;

@@ -15,6 +15,7 @@ public class EffectsScreenshotTests
     [Desktop.WindowFact]
     public void BurstRopeAndSkyShowInTheWindow()
     {
+        if (Desktop.WindowChild.RanElsewhere(GetType())) return;
         string path = Desktop.WindowShot.PathFor("effects", "ULVAR_EFFECTS_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         RandomSource.Seed(42);

@@ -16,6 +16,7 @@ public class FigureScreenshotTests
     [Desktop.WindowFact]
     public void WalkingAndRagdolledFiguresShowInTheWindow()
     {
+        if (Desktop.WindowChild.RanElsewhere(GetType())) return;
         string path = Desktop.WindowShot.PathFor("figures", "ULVAR_FIGURES_SHOT");
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var (walker, fallen, ragdoll) = BuildScene();

@@ -26,6 +26,7 @@ public class DemoWindowTests
     [Desktop.WindowFact]
     public void The_demo_canvas_renders_in_a_window_and_a_simulated_click_fires_the_button()
     {
+        if (Desktop.WindowChild.RanElsewhere(GetType())) return;
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var demo = DemoCanvas.Build();
         var device = SimulatedInput.AttachTo(rt);
