@@ -245,6 +245,8 @@ public sealed class BaseBossControllerTests(BossCity city) : IDisposable
     [InlineData(true)]
     public void A_landed_melee_hit_that_knocks_off_sets_off_the_knock_off_explosion_at_the_target(bool knockOff)
     {
+        // The blast's share goes to whoever stands in it: the hero, on his feet, whatever the last test left him doing.
+        city.RestoreHero();
         var fist = Fist(HitDetectionObject.Boss, knockOff);
         // A long reach, so the boss lands it from afar on a target standing where the hero stands.
         fist.RangeDetection = 60f;
