@@ -33,6 +33,20 @@ public sealed class ThirdPersonCameraTests
     }
 
     [Fact]
+    public void The_rope_flight_keeps_the_on_foot_shift_to_the_right_so_the_rope_from_the_palm_is_seen_from_its_side()
+    {
+        var (world, camera, _) = Start();
+        using var _ = world;
+        var onFoot = world.Manager.GetGameCameraPosition();
+        camera.SetConfig(ThirdPersonConfigType.RopeFlyDefault, true);
+        world.Manager.ResetCameraToDefaultPosition();
+        // Straight behind him the rope runs away down the line of sight, behind the arm that holds it up.
+        var flight = world.Manager.GetGameCameraPosition();
+        Assert.Equal(onFoot.X, flight.X, 4);
+        Assert.Equal(-4f, flight.Z, 4);
+    }
+
+    [Fact]
     public void After_input_stops_while_the_hero_walks_the_view_holds_one_second_then_swings_back_at_the_rotation_speed()
     {
         var (world, camera, hero) = Start();

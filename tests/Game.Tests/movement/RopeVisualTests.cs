@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission.Ability.Rope;
 using Brivok.Ulvar.Mission.Ability.Rope.RopeFlyActor;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Effects;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
@@ -66,11 +67,14 @@ public sealed class RopeVisualTests
 
         var seen = new List<RopeState>();
         float increasingProgress = 0f;
+        int heldFrames = 0;
         while (fly.Rope is not null && seen.Count < 300)
         {
             world.Frames(1);
             if (fly.Rope is null) break;
             seen.Add(rope.State);
+            // What the renderer draws: an enabled line the effects system lists.
+            Assert.Contains(line, EffectsSystem.Current.Lines);
             Assert.Equal(palm.Position, rope.Transform.Position);
             Assert.Equal(rope.GetDistanceToTarget(), line.GetShaderFloat(Material.RopeTilingProperty), 3);
             if (rope.State == RopeState.Increasing)
@@ -82,7 +86,15 @@ public sealed class RopeVisualTests
             }
             if (rope.State == RopeState.Decreasing && line.PositionCount == 2)
                 AssertNear(hook, line.GetWorldPosition(1), 0.01f);
+            if (rope.State == RopeState.Holding && line.PositionCount == 2)
+            {
+                // While he flies the rope runs straight from his palm to the hook.
+                heldFrames++;
+                AssertNear(palm.Position, line.GetWorldPosition(0), 0.01f);
+                AssertNear(hook, line.GetWorldPosition(1), 0.01f);
+            }
         }
+        Assert.True(heldFrames >= 10, $"the rope held for {heldFrames} frames of the flight");
         // A wall is flown to: the rope holds at the hook until the flight ends, then goes back to the pool.
         Assert.Equal([RopeState.Increasing, RopeState.Straightening, RopeState.Holding], seen.Distinct());
         Assert.IsNotType<RopeFlyActor>(world.Current);
@@ -92,6 +104,7 @@ public sealed class RopeVisualTests
         Assert.Null(fly.Rope);
         world.Frames(1);
         Assert.False(line.Enabled, "the pooled rope is switched off");
+        Assert.DoesNotContain(line, EffectsSystem.Current.Lines);
         Assert.Equal(2, line.PositionCount);
         Assert.Equal(Vector3.Zero, line.GetPosition(1));
     }

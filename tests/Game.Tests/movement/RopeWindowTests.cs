@@ -42,16 +42,19 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
     public void In_mid_zip_the_hero_flies_towards_the_facade_with_the_rope_from_his_hand_to_the_hook()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        // The script holds until the hero is on his way along the rope; each frame is a thirtieth of a second whatever the
-        // display's pace, and the picture is taken at the wait's frame, then, if no rope shows, the next.
+        // The camera turns the crosshair onto the facade to the right and settles there, so the hero flies straight away
+        // from it: the rope runs nearly down the line of sight, a short line from his raised hand to the crosshair, which
+        // a camera straight behind him hides behind his arm. The script holds until he is on his way along the rope; each
+        // frame is a thirtieth of a second whatever the display's pace, and the picture is taken at the wait's frame,
+        // then, if no rope shows, the next.
         var counts = new List<string>();
-        foreach (int stop in new[] { 111, 112 })
+        foreach (int stop in new[] { 171, 172 })
         {
             using var data = new TempFolder("rope-zip-window");
             // Past the tutorial: its hint and pointer stand over the middle of the picture.
             PreparedSave.PastTheTutorial(data.Path);
             var screenshot = data.PathOf("zip.png");
-            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-80 Gamepad.RightStickX=1; 100-110 Z; 111 wait-zip; {stop} stop";
+            var script = $"1 teleport view/street/01; 20 wait-on-foot; 25-60 Gamepad.RightStickX=1; 160-170 Z; 171 wait-zip; {stop} stop";
             var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2500", "--fps", "120", "--frame-time", "0.0333"],
                 dataHome: data.Path, timeoutSeconds: 300);
             var log = result.CleanLog(output);
@@ -60,7 +63,8 @@ public sealed class RopeWindowTests(ITestOutputHelper output)
             int rope = RopePixels(PngImage.Load(screenshot), out int box);
             counts.Add($"{rope} of {box} at frame {stop}");
             output.WriteLine(counts[^1]);
-            if (rope > box / 400) return;
+            // About 40 px of rope a few pixels wide; a hidden rope shows none.
+            if (rope > box / 800) return;
         }
         Assert.Fail("no rope between the hand and the hook in mid-zip: " + string.Join(", ", counts));
     }
