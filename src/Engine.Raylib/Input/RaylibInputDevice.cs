@@ -7,12 +7,18 @@ using GamepadButton = Ulvar.Engine.Input.GamepadButton;
 
 namespace Ulvar.Engine.Raylib.Input;
 
-/// <summary>Reads the window's keyboard, mouse and first gamepad into the input state each frame, plus size, DPI and focus.</summary>
+/// <summary>
+/// Reads the window's keyboard, mouse and first gamepad into the input state each frame, plus size, DPI and focus, and
+/// holds or frees the pointer as the game asked. A held pointer is the window's: it is hidden and the mouse's motion
+/// is read as such, so the view goes on turning where the pointer would have met the window's edge.
+/// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (Key Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<RlKey, Key> KeyOfRaylib = KeyMap.ToDictionary(k => k.Raylib, k => k.Key);
     private readonly ScreenState screen;
+    private bool locked;
+    private bool hidden;
 
     public RaylibInputDevice(ScreenState screen) => this.screen = screen;
 
@@ -30,8 +36,17 @@ public sealed class RaylibInputDevice : IInputDevice
         for (var k = (RlKey)Raylib_cs.Raylib.GetKeyPressed(); k != RlKey.Null; k = (RlKey)Raylib_cs.Raylib.GetKeyPressed())
             if (KeyOfRaylib.TryGetValue(k, out var key)) state.TapKey(key);
 
-        var m = Raylib_cs.Raylib.GetMousePosition();
-        state.SetMousePosition(new Vector2(m.X, h - m.Y));
+        ApplyCursor(state);
+        if (locked)
+        {
+            var d = Raylib_cs.Raylib.GetMouseDelta();
+            state.AddMouseMotion(new Vector2(d.X, -d.Y));
+        }
+        else
+        {
+            var m = Raylib_cs.Raylib.GetMousePosition();
+            state.SetMousePosition(new Vector2(m.X, h - m.Y));
+        }
         if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) state.SetMouseButton(Engine.Input.MouseButton.Left, true);
         if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right)) state.SetMouseButton(Engine.Input.MouseButton.Right, true);
         if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle)) state.SetMouseButton(Engine.Input.MouseButton.Middle, true);
@@ -65,6 +80,22 @@ public sealed class RaylibInputDevice : IInputDevice
         Pad(state, GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown);
         Pad(state, GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft);
         Pad(state, GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight);
+    }
+
+    // Raylib puts the pointer at the window's centre both when it holds it and when it lets it go.
+    private void ApplyCursor(InputState state)
+    {
+        if (state.CursorLocked != locked)
+        {
+            locked = state.CursorLocked;
+            if (locked) Raylib_cs.Raylib.DisableCursor();
+            else Raylib_cs.Raylib.EnableCursor();
+            hidden = locked;
+        }
+        if (locked || state.CursorVisible != hidden) return;
+        hidden = !state.CursorVisible;
+        if (hidden) Raylib_cs.Raylib.HideCursor();
+        else Raylib_cs.Raylib.ShowCursor();
     }
 
     private static void Pad(InputState state, GamepadButton button, Raylib_cs.GamepadButton raylib)

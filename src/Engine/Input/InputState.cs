@@ -9,6 +9,9 @@ namespace Ulvar.Engine.Input;
 /// Things to know:
 /// - Screen positions are in pixels with the origin at the lower-left corner, y up.
 /// - On the desktop the left mouse button stands in as touch 0 while no real finger is down.
+/// - While the pointer is held (<see cref="CursorLocked"/>) devices report the mouse's motion, which has no bounds,
+///   and readers see the pointer at the window's centre, where the crosshair is.
+/// - The frame the pointer is held or let go reports no motion: the pointer is put back then, and that is no move.
 /// </summary>
 public sealed class InputState
 {
@@ -36,6 +39,8 @@ public sealed class InputState
 
     private Vector2 previousMousePosition;
     private bool hadMouseFrame;
+    private Vector2 mouseMotion;
+    private Vector2 lockedPosition;
     private float pinchDelta;
     private bool hadRealContacts;
 
@@ -53,6 +58,15 @@ public sealed class InputState
 
     public bool GamepadConnected { get; private set; }
 
+    /// <summary>Whether the pointer is held in the window this frame (the game asked it by the end of the frame before).</summary>
+    public bool CursorLocked { get; private set; }
+
+    /// <summary>Whether the free pointer is to be drawn this frame.</summary>
+    public bool CursorVisible { get; private set; } = true;
+
+    /// <summary>Whether the pointer was held or let go this frame; its motion in this frame is dropped.</summary>
+    public bool CursorSwitched { get; private set; }
+
     /// <summary>Whether the left mouse button is reported as touch 0 while no finger is down.</summary>
     public bool MouseActsAsTouch { get; set; } = true;
 
@@ -69,6 +83,9 @@ public sealed class InputState
     public void TapMouseButton(MouseButton button) => mouse[(int)button] = true;
     public void TapGamepadButton(GamepadButton button) => pad[(int)button] = true;
     public void SetMousePosition(Vector2 position) => MousePosition = position;
+
+    /// <summary>The held pointer's motion since the last frame, in pixels with y up; several reports add up.</summary>
+    public void AddMouseMotion(Vector2 delta) => mouseMotion += delta;
     public void SetMousePresent(bool present) => MousePresent = present;
     public void AddMouseWheel(float steps) => MouseWheel += steps;
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
@@ -101,6 +118,15 @@ public sealed class InputState
         previousAxisHeld = new bool[value.AxisCount];
     }
 
+    /// <summary>The pointer as the game asked it, for the frame about to be read; <paramref name="centre"/> is where a held pointer is.</summary>
+    internal void SetCursor(bool locked, bool visible, Vector2 centre)
+    {
+        CursorSwitched = locked != CursorLocked;
+        CursorLocked = locked;
+        CursorVisible = visible;
+        lockedPosition = centre;
+    }
+
     /// <summary>Keeps this frame as the previous one; devices then write the new frame.</summary>
     internal void BeginFrame()
     {
@@ -116,6 +142,7 @@ public sealed class InputState
         Array.Clear(mouse);
         Array.Clear(pad);
         MouseWheel = 0f;
+        mouseMotion = Vector2.Zero;
         typedCount = 0;
         contactCount = 0;
     }
@@ -123,7 +150,12 @@ public sealed class InputState
     /// <summary>Derives deltas, touches and axes from what the devices wrote.</summary>
     internal void EndFrame()
     {
-        MouseDelta = hadMouseFrame ? MousePosition - previousMousePosition : Vector2.Zero;
+        if (CursorLocked)
+        {
+            MouseDelta = CursorSwitched ? Vector2.Zero : mouseMotion;
+            MousePosition = lockedPosition;
+        }
+        else MouseDelta = hadMouseFrame && !CursorSwitched ? MousePosition - previousMousePosition : Vector2.Zero;
         hadMouseFrame = true;
         bool real = contactCount > 0;
         HasRealTouches = real || hadRealContacts;

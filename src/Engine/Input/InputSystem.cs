@@ -30,6 +30,9 @@ public sealed class InputSystem : IRuntimeSystem
     public InputState State { get; } = new();
     public ScreenState Screen { get; } = new();
 
+    /// <summary>What the game asks of the mouse's pointer; the devices take it up at the start of the next frame.</summary>
+    public CursorState Cursor { get; } = new();
+
     public void AddDevice(IInputDevice device)
     {
         if (!devices.Contains(device)) devices.Add(device);
@@ -42,6 +45,7 @@ public sealed class InputSystem : IRuntimeSystem
     public void Run(LoopPhase phase)
     {
         State.BeginFrame();
+        State.SetCursor(Cursor.LockState == CursorLockMode.Locked, Cursor.Visible, new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
         for (int i = 0; i < devices.Count; i++) devices[i].Read(State);
         State.EndFrame();
         // Only a change the devices saw is passed on, so a host that sets focus itself is not overruled.

@@ -5,7 +5,8 @@ namespace Ulvar.Engine.Input;
 /// <summary>
 /// A device driven by code: tests (and scripted demos) press keys, move the mouse and put fingers down,
 /// and the input state sees it at the start of the next frame. A press released before the next frame still
-/// counts: the control is down in that frame and up in the one after.
+/// counts: the control is down in that frame and up in the one after. While the game holds the pointer, moving the
+/// mouse reports the motion however far it goes; letting the pointer go puts it at the window's centre, as the desktop does.
 /// </summary>
 public sealed class SimulatedInput : IInputDevice
 {
@@ -19,14 +20,24 @@ public sealed class SimulatedInput : IInputDevice
     private readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly List<char> pendingText = new();
     private Vector2 mousePosition;
+    private Vector2 readPosition;
+    private bool held;
     private float pendingWheel;
+    private ScreenState? screen;
 
     public static SimulatedInput AttachTo(EngineRuntime runtime)
     {
-        var device = new SimulatedInput();
-        InputSystem.Of(runtime).AddDevice(device);
+        var system = InputSystem.Of(runtime);
+        var device = new SimulatedInput { screen = system.Screen };
+        system.AddDevice(device);
         return device;
     }
+
+    /// <summary>
+    /// Keeps the free pointer inside the window, as a desktop's pointer stops at the window's edge; off by default, so a
+    /// test may move it anywhere. Needs a device made by <see cref="AttachTo"/>.
+    /// </summary>
+    public bool KeepsPointerInWindow { get; set; }
 
     public bool GamepadConnected { get; set; }
 
@@ -73,7 +84,7 @@ public sealed class SimulatedInput : IInputDevice
             else if (mouseDownSinceRead[i]) state.TapMouseButton((MouseButton)i);
             mouseDownSinceRead[i] = false;
         }
-        state.SetMousePosition(mousePosition);
+        ReadPointer(state);
         if (pendingWheel != 0) state.AddMouseWheel(pendingWheel);
         pendingWheel = 0;
         foreach (var (id, p) in fingers) state.SetTouchContact(id, p);
@@ -87,5 +98,22 @@ public sealed class SimulatedInput : IInputDevice
         padDownSinceRead.Clear();
         foreach (char c in pendingText) state.AddCharacter(c);
         pendingText.Clear();
+    }
+
+    private void ReadPointer(InputState state)
+    {
+        if (state.CursorLocked)
+        {
+            // The frame that takes hold reports no motion anyway; from then on the motion is counted from here.
+            if (held) state.AddMouseMotion(mousePosition - readPosition);
+            readPosition = mousePosition;
+            held = true;
+            return;
+        }
+        if (held && screen is not null) mousePosition = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+        held = false;
+        if (KeepsPointerInWindow && screen is not null)
+            mousePosition = Vector2.Clamp(mousePosition, Vector2.Zero, new Vector2(screen.Width - 1, screen.Height - 1));
+        state.SetMousePosition(mousePosition);
     }
 }
