@@ -60,7 +60,7 @@ public sealed class ScriptedCamera : Behaviour
             Device.MoveMouse(mouse);
         }
         if (LookFrame > 0 && frame == LookFrame + DragFrames && Bean<ICameraManager>() is { } looked)
-            EngineLog.Info($"{LookMessage}: camera yaw {Format(looked.GetGameCameraRotation())}");
+            EngineLog.Info($"{LookMessage}: camera yaw {Format(looked.GetGameCameraRotation())}, the pointer held {InputSystem.Of(EngineRuntime.Current).State.CursorLocked}");
         if (WallFrame > 0 && frame == WallFrame) BackToTheWall();
         if (DiveFrame > 0 && frame == DiveFrame) IntoTheSea();
         if (ChaseFrame > 0 && frame == ChaseFrame) StartChase();

@@ -109,9 +109,10 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
     {
         onHorizontal = v => input.X = cameraSensivityMultiplier * v * CameraSensitivityX;
         onVertical = v => input.Y = cameraSensivityMultiplier * v * CameraSensitivityY;
-        // Pointer motion adds up until the next move takes it.
-        onHorizontalPointer = v => pointerInput.X += cameraSensivityMultiplier * v * CameraSensitivityX;
-        onVerticalPointer = v => pointerInput.Y += cameraSensivityMultiplier * v * CameraSensitivityY;
+        // Pointer motion adds up until the next move takes it. Over a paused game it is the menus': a move after each
+        // physics step would otherwise take it all at once when play resumes.
+        onHorizontalPointer = v => { if (Time.TimeScale > 0f) pointerInput.X += cameraSensivityMultiplier * v * CameraSensitivityX; };
+        onVerticalPointer = v => { if (Time.TimeScale > 0f) pointerInput.Y += cameraSensivityMultiplier * v * CameraSensitivityY; };
         onQualityChanged = _ =>
         {
             SetCamerasClipDistance();

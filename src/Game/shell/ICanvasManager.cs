@@ -38,6 +38,9 @@ public interface ICanvasManager : IBean
     /// <summary>Whether the game view (not the menu) is shown.</summary>
     bool IsSceneView();
 
+    /// <summary>Whether the mouse's pointer is held for the game: the hero is played and no open screen takes the pointer.</summary>
+    bool IsPointerHeld();
+
     void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent;
 
     void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Camera.Behaviour;
@@ -11,7 +12,7 @@ namespace Brivok.Ulvar.Tests.Cameras;
 
 public sealed class CameraManagerTests
 {
-    private static (CameraWorld World, RecordingBehaviour First, RecordingBehaviour Second) WithTwoBehaviours(UpdateLoop loop = UpdateLoop.Update)
+    private static (CameraWorld World, RecordingBehaviour First, RecordingBehaviour Second) WithTwoBehaviours(UpdateLoop loop = UpdateLoop.Update, params Type[] extraServices)
     {
         RecordingBehaviour? first = null, second = null;
         var world = new CameraWorld(obj =>
@@ -21,7 +22,7 @@ public sealed class CameraManagerTests
             first.Loop = loop;
             second = obj.AddComponent<RecordingBehaviour>();
             second.ModeName = "Second";
-        });
+        }, extraServices);
         return (world, first!, second!);
     }
 
@@ -117,7 +118,7 @@ public sealed class CameraManagerTests
     [Fact]
     public void A_per_physics_step_behaviour_moves_by_the_scaled_step_and_not_at_all_while_time_stands_still()
     {
-        var (world, first, _) = WithTwoBehaviours(UpdateLoop.FixedUpdate);
+        var (world, first, _) = WithTwoBehaviours(UpdateLoop.FixedUpdate, typeof(InputManager));
         using var __ = world;
         world.Runtime.StepFrames(10, CameraWorld.Step);
         Assert.NotEmpty(first.Steps);
@@ -125,8 +126,13 @@ public sealed class CameraManagerTests
 
         first.Steps.Clear();
         Time.TimeScale = 0f;
+        // The mouse moved over the menu: no physics step takes it, and play must not resume with it.
+        var input = world.Service<InputManager>();
+        input.RaiseLogicalInputEvent(InputType.HorizontalPointer, 0.3f);
+        input.RaiseLogicalInputEvent(InputType.VerticalPointer, 0.3f);
         world.Runtime.StepFrames(10, CameraWorld.Step);
         Assert.Empty(first.Steps);
+        Assert.Equal(Vector2.Zero, world.Manager.PointerInput);
     }
 
     [Fact]

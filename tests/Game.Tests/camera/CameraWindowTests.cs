@@ -35,6 +35,8 @@ public class CameraWindowTests
         var (turnedLog, turned) = Run(data, "turned", "--scripted-look", "20");
         Assert.Contains("Scripted look: camera yaw", turnedLog);
         Assert.DoesNotContain("Scripted look: camera yaw 0.0", turnedLog);
+        // In play the pointer is the game's: held in the window, so the mouse turns the view however far it goes.
+        Assert.Contains("the pointer held True", turnedLog);
         Assert.NotEqual(still, turned);
 
         var (wallLog, _) = Run(data, "wall", "--scripted-wall", "20");

@@ -74,6 +74,64 @@ public class MouseLookTests
     }
 
     [Fact]
+    public void In_play_the_pointer_is_held_so_the_view_turns_past_the_windows_edge_and_the_Escape_menu_leaves_the_view_as_it_was()
+    {
+        using var world = InTheCity();
+        var camera = world.Bean<ICameraManager>();
+        var canvas = world.Game.Bean<ICanvasManager>();
+        var input = InputSystem.Of(world.Game.Runtime);
+        world.Device.KeepsPointerInWindow = true;
+        world.Frames(2);
+        Assert.True(canvas.IsPointerHeld());
+        Assert.Equal(CursorLockMode.Locked, input.Cursor.LockState);
+        Assert.True(input.State.CursorLocked);
+
+        // Six window widths to the right, as a free pointer could never go: the view goes on turning all the way.
+        float turned = 0f;
+        var mouse = world.Device.MousePosition;
+        for (int i = 0; i < 60; i++)
+        {
+            float yaw = Maths.ToEuler(camera.GetGameCameraRotation()).Y;
+            mouse += new Vector2(input.Screen.Width / 10f, 0f);
+            world.Device.MoveMouse(mouse);
+            world.Frames(1);
+            turned += Maths.DeltaAngle(yaw, Maths.ToEuler(camera.GetGameCameraRotation()).Y);
+        }
+        Assert.True(MathF.Abs(turned) > 360f, $"six window widths turned the view {turned:F0}°");
+        world.Seconds(0.5f);
+
+        // Escape: the menu over the paused game has the pointer, and what the mouse does there stays the menu's.
+        var view = camera.GetGameCameraRotation();
+        Escape(world);
+        Assert.True(world.StepUntil(() => !canvas.IsSceneView(), 30), "Escape brought no menu");
+        world.Frames(2);
+        Assert.False(canvas.IsPointerHeld());
+        Assert.Equal(CursorLockMode.None, input.Cursor.LockState);
+        mouse = world.Device.MousePosition;
+        for (int i = 0; i < 30; i++)
+        {
+            mouse += new Vector2(-15f, 25f);
+            world.Device.MoveMouse(mouse);
+            world.Frames(1);
+        }
+        Escape(world);
+        Assert.True(world.StepUntil(() => canvas.IsSceneView(), 30), "Escape on the menu did not go back to the game");
+        world.Seconds(0.5f);
+        Assert.True(canvas.IsPointerHeld());
+        var back = camera.GetGameCameraRotation();
+        float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(view, back)), 0f, 1f)) * 180f / MathF.PI;
+        Assert.True(angle < 0.5f, $"the view came back {angle:F2}° off where it was");
+    }
+
+    private static void Escape(OnFootWorld world)
+    {
+        world.Device.Press(Key.Escape);
+        world.Frames(1);
+        world.Device.Release(Key.Escape);
+        world.Frames(1);
+    }
+
+    [Fact]
     public void The_right_stick_turns_the_view_its_way()
     {
         using var world = InTheCity();

@@ -15,6 +15,9 @@ public sealed class RollerCoasterView : BaseView, IRollerCoasterView
     public override IUIController? GetCurrentController() => null;
 
     public override ViewType GetViewType() => ViewType.Content;
+
+    // Nothing to press: the rider looks around with the mouse.
+    public override bool TakesPointer() => false;
 }
 
 /// <summary>Builds the rider's (empty) screen on the HUD canvas, closed until a ride starts.</summary>

@@ -31,6 +31,9 @@ public sealed class BulletHellView : BaseView, IBulletHellView
 
     public override ViewType GetViewType() => ViewType.Content;
 
+    // Only bars over the fight: the hero is played.
+    public override bool TakesPointer() => false;
+
     public override void Open()
     {
         base.Open();

@@ -124,6 +124,9 @@ public sealed partial class DefaultView : BaseView, IDefaultView, ITimeScaleChan
 
     public override ViewType GetViewType() => ViewType.Content;
 
+    // The hero is played over it: the mouse turns the view.
+    public override bool TakesPointer() => false;
+
     public override void PostResolved()
     {
         base.PostResolved();

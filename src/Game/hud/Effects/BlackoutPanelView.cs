@@ -33,6 +33,9 @@ public sealed class BlackoutPanelView : BaseView, IBlackoutPanelView
 
     public override ViewType GetViewType() => ViewType.PopUp;
 
+    // Nothing to press: the fade leaves the pointer as it was for the game.
+    public override bool TakesPointer() => false;
+
     public void MakeScreenDark(float duration, string message, float speed)
     {
         Open();

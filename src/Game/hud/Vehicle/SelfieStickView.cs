@@ -9,4 +9,7 @@ public sealed class SelfieStickView : BaseView
     public override IUIController? GetCurrentController() => null;
 
     public override ViewType GetViewType() => ViewType.Content;
+
+    // The hero is played over it: the mouse turns the view.
+    public override bool TakesPointer() => false;
 }

@@ -19,6 +19,9 @@ public sealed class SkateboardView : BaseView, ISkateboardView
 
     public override ViewType GetViewType() => ViewType.Content;
 
+    // The hero rides over it: the mouse turns the view.
+    public override bool TakesPointer() => false;
+
     public override void PostResolved()
     {
         base.PostResolved();

@@ -40,6 +40,9 @@ public abstract class VehicleBaseView : BaseView, IVehicleView, IVehicleInteract
 
     public override ViewType GetViewType() => ViewType.Content;
 
+    // The vehicle is driven over it: the mouse turns the view.
+    public override bool TakesPointer() => false;
+
     public override void PostResolved()
     {
         base.PostResolved();

@@ -11,4 +11,7 @@ public sealed class PassengerView : BaseView, IPassengerView
     public override IUIController? GetCurrentController() => controller;
 
     public override ViewType GetViewType() => ViewType.Content;
+
+    // The passenger looks around over it: the mouse turns the view.
+    public override bool TakesPointer() => false;
 }

@@ -18,6 +18,9 @@ public sealed class BlackScreenView : BaseView, IBlackScreenView
 
     public override ViewType GetViewType() => ViewType.Content;
 
+    // A moment's cover between two ways of playing: the pointer stays held through it.
+    public override bool TakesPointer() => false;
+
     public void SetOpacity(float opacity)
     {
         if (background is null) return;

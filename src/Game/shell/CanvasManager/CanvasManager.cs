@@ -1,7 +1,9 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.Lighting;
 using Brivok.Ulvar.Global.ShopPreview;
@@ -10,6 +12,7 @@ using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Global.Tutorial;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
@@ -18,7 +21,8 @@ namespace Brivok.Ulvar.Global.CanvasManager;
 /// <summary>
 /// Switches between the menu and the game. Opening a global view turns the running game into a paused overlay menu
 /// (time, sound and city ambience paused, the menu camera and light, a full save); opening the scene view resumes play.
-/// It is itself the requester it hands to the pause services.
+/// It is itself the requester it hands to the pause services. It also decides, every frame, whether the mouse's pointer
+/// is held for the game: only while the hero is played and no open screen, dialog or tutorial hint takes the pointer.
 /// </summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
 public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, ITimeScaleChanger, ISoundPauseChanger, ICityAmbientPauseChanger
@@ -33,6 +37,8 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
     [Inject] private IPreferenceManager? preferenceManager = null;
     [Inject] private IShopPreviewManager? shopPreviewManager = null;
     [Inject] private ITutorialManager? tutorialManager = null;
+    [Inject] private IInputManager? inputManager = null;
+    [Inject] private IGameConditionManager? gameConditionManager = null;
 
     private readonly List<IPanelManager> activePanelManagers = [];
     private readonly MultiBool isCanvasesHidden = new();
@@ -43,6 +49,7 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
     private bool hasFocus = true;
     private EventController<PauseEvent, PauseEventParametrs>? eventController;
     private bool subscribed;
+    private bool pointerHeld;
 
     public ISceneCanvas? SceneCanvas => sceneCanvas;
 
@@ -147,6 +154,8 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     public bool IsSceneView() => isSceneView;
 
+    public bool IsPointerHeld() => pointerHeld;
+
     public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent =>
         Events.AddListener<E>(action, eventContextType);
 
@@ -165,6 +174,26 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
         if (!applicationFocusChanged) return;
         applicationFocusChanged = false;
         ResetAllActiveInputCallers();
+    }
+
+    // After every view of the frame has opened or closed; the window takes it up at the start of the next frame.
+    protected override void LateUpdate()
+    {
+        pointerHeld = WantsPointerHeld();
+        if (EngineRuntime.HasCurrent) InputSystem.Of(EngineRuntime.Current).Cursor.LockState = pointerHeld ? CursorLockMode.Locked : CursorLockMode.None;
+    }
+
+    // PERF: every frame; plain loops over the few panel managers.
+    private bool WantsPointerHeld()
+    {
+        if (!isSceneView || inputManager is null || inputManager.GetInputMod() != InputMod.Mouse) return false;
+        if (SceneCanvasAlive() is not SceneCanvas { PanelManager: { } scenePanels }) return false;
+        // A mission without its control panel is still loading or between two ways of playing.
+        if (scenePanels.GetCurrentOpenedContentView() is not { } content || !content.IsActive()) return false;
+        if (gameConditionManager is not null && gameConditionManager.IsTutorialShowing()) return false;
+        for (int i = 0; i < activePanelManagers.Count; i++)
+            if (BrivokUtils.IsBeanAlive(activePanelManagers[i]) && activePanelManagers[i].IsPointerTaken()) return false;
+        return !scenePanels.IsPointerTaken();
     }
 
     private EventController<PauseEvent, PauseEventParametrs> Events =>

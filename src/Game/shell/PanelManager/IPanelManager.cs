@@ -22,4 +22,7 @@ public interface IPanelManager : IBean
     void ResetActiveInputCallers();
 
     bool IsAnyPopupOpened();
+
+    /// <summary>Whether an open popup or the open content view takes the mouse's pointer.</summary>
+    bool IsPointerTaken();
 }

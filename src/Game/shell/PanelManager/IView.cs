@@ -29,4 +29,10 @@ public interface IView : IBean
 
     /// <summary>Returns every on-screen control of the view to rest.</summary>
     void ResetInputCallers();
+
+    /// <summary>
+    /// Whether the mouse's pointer is this view's while it is open, as a screen's or a dialog's; false for the views over
+    /// which the hero is played, where the mouse turns the view.
+    /// </summary>
+    bool TakesPointer() => true;
 }

@@ -183,6 +183,13 @@ public sealed class PanelManager : Behaviour, IPanelManager, IPostResolved
         return false;
     }
 
+    public bool IsPointerTaken()
+    {
+        for (int i = 0; i < openedPopUps.Count; i++)
+            if (IsAliveAndOpen(openedPopUps[i]) && openedPopUps[i].TakesPointer()) return true;
+        return IsAliveAndOpen(currentContent) && currentContent!.TakesPointer();
+    }
+
     private static bool IsAliveAndOpen(IView? view) => BrivokUtils.IsBeanAlive(view) && view!.IsActive();
 
     private void UpdateBanner()

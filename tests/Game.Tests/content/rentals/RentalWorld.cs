@@ -214,6 +214,8 @@ internal sealed class RecordingCanvas : Component, ICanvasManager
     public void OpenWaitingPanel() { }
     public void ToggleActiveSceneAndGlobalCanvases(bool state, object holder) { }
     public bool IsSceneView() => false;
+
+    public bool IsPointerHeld() => false;
     public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
     public void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
 }

@@ -136,6 +136,8 @@ internal sealed class PromptPanels : Component, IPanelManager
     public void CloseAllPanels() { }
     public void ResetActiveInputCallers() { }
     public bool IsAnyPopupOpened() => false;
+
+    public bool IsPointerTaken() => false;
 }
 
 internal sealed class BossSwitch : Component, IBossBattleCondition, IPostResolved

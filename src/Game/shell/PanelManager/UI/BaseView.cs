@@ -35,6 +35,8 @@ public abstract class BaseView : Behaviour, IView, IPostResolved
 
     public virtual bool IsOverlapFocus() => true;
 
+    public virtual bool TakesPointer() => true;
+
     public virtual void Open()
     {
         IsOpened = true;
