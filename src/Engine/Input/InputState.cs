@@ -86,6 +86,7 @@ public sealed class InputState
 
     /// <summary>The held pointer's motion since the last frame, in pixels with y up; several reports add up.</summary>
     public void AddMouseMotion(Vector2 delta) => mouseMotion += delta;
+
     public void SetMousePresent(bool present) => MousePresent = present;
     public void AddMouseWheel(float steps) => MouseWheel += steps;
     public void SetGamepadConnected(bool connected) => GamepadConnected = connected;
