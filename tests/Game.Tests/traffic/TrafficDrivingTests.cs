@@ -94,6 +94,45 @@ public sealed class TrafficDrivingTests : IDisposable
         Assert.True(city.StepUntil(() => car.Presenter.GetPosition().Z > stop.Transform.Position.Z + 2f, 400), "the car never drove on at green");
     }
 
+    [Fact]
+    public void A_car_stops_and_honks_for_a_walker_and_drives_past_a_street_lamp_at_the_same_distance()
+    {
+        const float Distance = 4.5f;
+        // One of the city's own traffic-light poles by the hero's street, as far before a car as the walker below is
+        // before another.
+        var scene = city.City.Game.Runtime.Scenes.GetSceneByName(Global.LoadScene.LocationScene.MainLocation)!;
+        var props = (Mission.PDOManager.PDOHelper)scene.FindComponent<Global.SceneLinksData>()!.pdoHelper!;
+        var lamp = props.ObjectsById.Values.Where(p => p.SceneObject.Name == Mission.Traffic.Lights.StreetIntersectionPlacement.PoleKind)
+            .MinBy(p => Vector3.Distance(p.Transform.Position, city.Start));
+        Assert.NotNull(lamp);
+        Assert.True(Vector3.Distance(lamp.Transform.Position, city.Start) < 60f, $"the nearest pole stands at {lamp.Transform.Position}");
+        // Its turn in the prop manager's queue (a prop a frame) may be far off: switched on as the manager would.
+        if (!lamp.SceneObject.ActiveSelf) Assert.True(lamp.TryTogglePDO(true));
+        Assert.Equal(global::Ulvar.Engine.Objects.Layers.NameToLayer(LocationBuilder.PropLayer), lamp.SceneObject.Layer);
+        var before = lamp.Transform.Position with { Y = city.Start.Y } - new Vector3(0f, 0f, Distance);
+        int honks = city.Traffic.HonkCount;
+        var passing = city.Driving(before + new Vector3(0f, 0f, 200f), at: before);
+        passing.Status!.KlaxonLastTime = global::Ulvar.Engine.Time.ScaledTime - 9f;
+        city.Frames(20);
+        Assert.Equal(float.MaxValue, passing.StopWaitingTime);
+        Assert.True(passing.Presenter.GetPosition().Z > before.Z + 1f, "the car stood before the lamp");
+        Assert.Equal(honks, city.Traffic.HonkCount);
+        city.Traffic.RemoveVehicleControl(passing.GetInstanceID());
+
+        // A person on the street the same distance before a car: the car stops short of him and, its people's horn
+        // rule of 8 s due, honks.
+        var npcs = city.City.Bean<Mission.NPC.INPCManager>();
+        int walker = npcs.SpawnSmartNPC(TrafficCity.Driver, Ahead(Distance) - new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        Assert.True(walker > 0, "no walker");
+        city.Frames(2);
+        var stopping = city.Driving(Ahead(200f));
+        stopping.Status!.KlaxonLastTime = global::Ulvar.Engine.Time.ScaledTime - 9f;
+        city.Frames(2);
+        Assert.True(stopping.StopWaitingTime < stopping.MaxStopWaitingTime, "the car did not stop for the walker");
+        Assert.Equal(0f, stopping.Velocity);
+        Assert.Equal(honks + 1, city.Traffic.HonkCount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

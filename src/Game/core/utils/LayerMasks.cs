@@ -1,6 +1,11 @@
 namespace Brivok.Ulvar.Common;
 
-/// <summary>The masks of <see cref="LayersContainer"/>, computed from any layer table.</summary>
+/// <summary>
+/// The masks of <see cref="LayersContainer"/>, computed from any layer table. The street props (lamps, benches, light
+/// poles, tree trunks) stand on "StreetProps", apart from the people on "Default-IgnoreCameraCollision", so that what
+/// looks for people (the traffic cars' stop boxes and horn, a spawn check for NPCs) does not find a lamp; every mask
+/// that names the people's layer names the props' too, so the rest of the game sees them as before.
+/// </summary>
 internal sealed class LayerMasks
 {
     private const string Default = "Default";
@@ -14,33 +19,34 @@ internal sealed class LayerMasks
     private const string NoCollisionPedestrian = "NoCollisionPedestiran";
     private const string Sources = "Sources";
     private const string TrafficStop = "TrafficStop";
+    private const string StreetProps = "StreetProps";
 
     private readonly Func<string, int> nameToLayer;
 
     private LayerMasks(Func<string, int> nameToLayer)
     {
         this.nameToLayer = nameToLayer;
-        PedestrianCheckSpawnLayers = Mask(Default, Water, CollisionSensor, PlayerCharacter, IgnoreCameraCollision, IgnoreWheelController);
-        PedestrianObstacleLayers = Mask(Default, Water, CollisionSensor, PlayerCharacter, IgnoreCameraCollision, NoCollisionPedestrian, IgnoreWheelController);
+        PedestrianCheckSpawnLayers = Mask(Default, Water, CollisionSensor, PlayerCharacter, IgnoreCameraCollision, StreetProps, IgnoreWheelController);
+        PedestrianObstacleLayers = Mask(Default, Water, CollisionSensor, PlayerCharacter, IgnoreCameraCollision, StreetProps, NoCollisionPedestrian, IgnoreWheelController);
         PedestrianGroundLayers = Mask(Terrain, Default);
         TerrainLayerMask = Mask(Terrain);
         TerrainLayerIndex = nameToLayer(Terrain);
-        NPCGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, Default);
-        PlayerClimbLayerMask = Mask(Default, Terrain, IgnoreCameraCollision);
-        PlayerGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, Default, IgnoreWheelController);
-        RagdollWakeUpGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, Default);
-        CheckFreeSpaceLayers = Mask(Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, NoCollision, IgnoreWheelController);
-        CheckFreeSpaceIncludeTerrainLayers = Mask(Terrain, Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, NoCollision, IgnoreWheelController);
-        RaceObstacleCheckLayers = Mask(Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, IgnoreWheelController);
-        CheckExitObstacleLayers = Mask(Default, IgnoreCameraCollision, Terrain, IgnoreWheelController);
+        NPCGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, StreetProps, Default);
+        PlayerClimbLayerMask = Mask(Default, Terrain, IgnoreCameraCollision, StreetProps);
+        PlayerGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, StreetProps, Default, IgnoreWheelController);
+        RagdollWakeUpGroundLayerMask = Mask(Terrain, IgnoreCameraCollision, StreetProps, Default);
+        CheckFreeSpaceLayers = Mask(Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, StreetProps, NoCollision, IgnoreWheelController);
+        CheckFreeSpaceIncludeTerrainLayers = Mask(Terrain, Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, StreetProps, NoCollision, IgnoreWheelController);
+        RaceObstacleCheckLayers = Mask(Default, PlayerCharacter, CollisionSensor, IgnoreCameraCollision, StreetProps, IgnoreWheelController);
+        CheckExitObstacleLayers = Mask(Default, IgnoreCameraCollision, StreetProps, Terrain, IgnoreWheelController);
         PlayerCharacterLayer = nameToLayer(PlayerCharacter);
-        ShootingLayerMask = Mask(Default, PlayerCharacter, IgnoreCameraCollision, Terrain, IgnoreWheelController);
-        ClearAreaLayerMask = Mask(Default, IgnoreCameraCollision, IgnoreWheelController);
+        ShootingLayerMask = Mask(Default, PlayerCharacter, IgnoreCameraCollision, StreetProps, Terrain, IgnoreWheelController);
+        ClearAreaLayerMask = Mask(Default, IgnoreCameraCollision, StreetProps, IgnoreWheelController);
         CollisionSensorLayerIndex = nameToLayer(CollisionSensor);
         NPCLayer = nameToLayer(IgnoreCameraCollision);
         WeaponThrowerLayerMaskMask = Mask(Sources);
-        WeaponShotLayerMaskMask = Mask(Default, IgnoreCameraCollision, Terrain, IgnoreWheelController);
-        WheelCastMaskStatic = Mask(Default, Terrain, IgnoreCameraCollision);
+        WeaponShotLayerMaskMask = Mask(Default, IgnoreCameraCollision, StreetProps, Terrain, IgnoreWheelController);
+        WheelCastMaskStatic = Mask(Default, Terrain, IgnoreCameraCollision, StreetProps);
         WheelGroundMaskStatic = Mask(Terrain);
         SensorOnlyLayers = Mask(NoCollisionPedestrian, TrafficStop);
     }

@@ -19,7 +19,7 @@ namespace Brivok.Ulvar.Mission;
 
 /// <summary>
 /// Makes a location scene from its data: merged ground, building and water meshes, the colliders (ground meshes
-/// on "Terrain", a box per building box, trunks on "Default-IgnoreCameraCollision"; lamps and the other street props come with their sectors), the sun and the
+/// on "Terrain", a box per building box, trunks on "StreetProps"; lamps and the other street props come with their sectors), the sun and the
 /// day clock, the scene links with their helpers, the anchors, and a fixed camera until the camera rig arrives.
 /// </summary>
 public static class LocationBuilder
@@ -34,7 +34,11 @@ public static class LocationBuilder
 
     /// <summary>The root object the camera follows until the player core places the hero.</summary>
     public const string DefaultSpawnPointName = "Default Spawn Point";
-    public const string PropLayer = "Default-IgnoreCameraCollision";
+    /// <summary>
+    /// The layer of the street props and tree trunks: their own, not the people's, so that the traffic cars' stop
+    /// boxes and horn (which look for people) pass them; the layer masks that see people see it too.
+    /// </summary>
+    public const string PropLayer = "StreetProps";
 
     /// <summary>The layer of the far level, which only the far camera draws.</summary>
     public const string FarCityLayer = "FarCity";

@@ -29,9 +29,37 @@ public class LayersAndSceneTreeTests
     public void TheSharedMasksComeFromTheEngineLayerTable()
     {
         Assert.True(ExtensionMethods.LayerInMask(LayersContainer.PlayerGroundLayerMask, Layers.NameToLayer("Default")));
-        Assert.Equal(Layers.GetMask("Default", "Water", "CollisionSensor", "PlayerCharacter", "Default-IgnoreCameraCollision", "IgnoreWheelController"),
+        Assert.Equal(Layers.GetMask("Default", "Water", "CollisionSensor", "PlayerCharacter", "Default-IgnoreCameraCollision", "StreetProps", "IgnoreWheelController"),
             LayersContainer.PedestrianCheckSpawnLayers);
         Assert.Equal("NoClimbHere", LayersContainer.NoClimbTag);
+    }
+
+    [Fact]
+    public void The_street_props_have_a_layer_apart_from_the_people_that_every_mask_seeing_people_also_sees()
+    {
+        GameLayers.DefineNames();
+        int props = Layers.NameToLayer(Brivok.Ulvar.Mission.LocationBuilder.PropLayer), people = LayersContainer.NPCLayer;
+        Assert.True(props >= 0, "no street props' layer");
+        Assert.NotEqual(people, props);
+        int[] masks =
+        [
+            LayersContainer.PedestrianCheckSpawnLayers, LayersContainer.PedestrianObstacleLayers, LayersContainer.NPCGroundLayerMask,
+            LayersContainer.PlayerClimbLayerMask, LayersContainer.PlayerGroundLayerMask, LayersContainer.RagdollWakeUpGroundLayerMask,
+            LayersContainer.CheckFreeSpaceLayers, LayersContainer.CheckFreeSpaceIncludeTerrainLayers, LayersContainer.RaceObstacleCheckLayers,
+            LayersContainer.CheckExitObstacleLayers, LayersContainer.ShootingLayerMask, LayersContainer.ClearAreaLayerMask,
+            LayersContainer.WeaponShotLayerMaskMask, LayersContainer.WheelCastMaskStatic,
+        ];
+        foreach (var mask in masks)
+        {
+            Assert.NotEqual(0, mask & (1 << people));
+            Assert.NotEqual(0, mask & (1 << props));
+        }
+        // What the traffic cars' boxes and horn look for: people, never the props.
+        var traffic = Brivok.Ulvar.Mission.TrafficSettings.LoadDefault();
+        Assert.NotEqual(0, traffic.checkCollisionLayer & (1 << people));
+        Assert.Equal(0, traffic.checkCollisionLayer & (1 << props));
+        Assert.All(traffic.klaxonLayers, rule => Assert.Equal(0, rule.LayerMask & (1 << props)));
+        Assert.Contains(traffic.klaxonLayers, rule => (rule.LayerMask & (1 << people)) != 0);
     }
 
     [Fact]
