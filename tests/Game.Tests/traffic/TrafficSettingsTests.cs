@@ -10,7 +10,7 @@ public sealed class TrafficSettingsTests
     public void The_citys_traffic_data_reads_as_designed()
     {
         var settings = TrafficSettings.LoadDefault();
-        Assert.Equal(Layers.GetMask("Default", "PlayerCharacter", "Default-IgnoreCameraCollision", "TrafficStop"), settings.checkCollisionLayer);
+        Assert.Equal(Layers.GetMask("Default", "PlayerCharacter", "Default-IgnoreCameraCollision", "IgnoreWheelController", "TrafficStop"), settings.checkCollisionLayer);
         Assert.Equal((1f, 4f), (settings.afterStopWaitingTime.minValue, settings.afterStopWaitingTime.maxValue));
         Assert.Equal([new KlaxonTargetLayers(Layers.GetMask("PlayerCharacter"), 5f), new KlaxonTargetLayers(Layers.GetMask("Default-IgnoreCameraCollision"), 8f)], settings.klaxonLayers);
         Assert.Equal(20f, settings.changeLineInterval);

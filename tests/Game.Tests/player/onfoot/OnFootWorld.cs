@@ -25,11 +25,12 @@ internal sealed class OnFootWorld : IDisposable
 
     /// <param name="prepareFolder">Writes into the save folder before the game starts (a remote configuration file).</param>
     /// <param name="spawnLevelCountdown">Whether the spawn-level countdown runs (see <see cref="GameWorld"/>).</param>
-    public OnFootWorld(Action<string>? prepareFolder = null, bool spawnLevelCountdown = false)
+    /// <param name="withTraffic">The city's traffic and its start's fill, as the game has them.</param>
+    public OnFootWorld(Action<string>? prepareFolder = null, bool spawnLevelCountdown = false, bool withTraffic = false)
     {
         prepareFolder?.Invoke(folder);
         world = new GameWorld(Path.Combine(folder, "prefs.json"), spawnLevelCountdown: spawnLevelCountdown);
-        world.RunGlobalGame();
+        world.RunGlobalGame(withTraffic: withTraffic);
         Device = SimulatedInput.AttachTo(world.Runtime);
         Player.TeleportPlayer(Street, Quaternion.Identity, true);
         Frames(5);

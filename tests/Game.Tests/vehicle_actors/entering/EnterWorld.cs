@@ -27,7 +27,7 @@ internal sealed class EnterWorld : IDisposable
     /// <summary>Where the parked car stands: along the street, 8 m ahead of the hero.</summary>
     public static readonly Vector3 CarAt = OnFootWorld.Street + new Vector3(0f, 0.3f, 8f);
 
-    public OnFootWorld City { get; } = new();
+    public OnFootWorld City { get; }
 
     public GoToCarPlayerActor Enter => (GoToCarPlayerActor)City.Bean<IGoToCarPlayerActor>();
 
@@ -38,7 +38,12 @@ internal sealed class EnterWorld : IDisposable
     /// <summary>The crimes reported since the world was made; nobody gets wanted for them.</summary>
     public IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes { get; }
 
-    public EnterWorld() => Crimes = Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(City.Bean<IHoldingForceManager>());
+    /// <param name="withTraffic">The city's traffic, as the game has it, around the hero.</param>
+    public EnterWorld(bool withTraffic = false)
+    {
+        City = new OnFootWorld(withTraffic: withTraffic);
+        Crimes = Brivok.Ulvar.Tests.World.HoldingForces.CrimeRecord.Of(City.Bean<IHoldingForceManager>());
+    }
 
     public Transform Hero => City.Player.GetCurrentPlayerPresenter()!.GetTransform();
 

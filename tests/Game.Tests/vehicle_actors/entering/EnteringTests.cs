@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Actor.DefaultActor;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.VehicleActors;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.VehicleActors.Entering;
@@ -274,5 +275,60 @@ public sealed class EnteringTests
         Assert.IsType<Brivok.Ulvar.Mission.Actor.RagdollActor.RagdollPlayerActor>(world.City.Current);
         Assert.Contains(((Brivok.Ulvar.Mission.Vehicle.DestroyedVehiclesManager)world.City.Bean<Brivok.Ulvar.Mission.Vehicle.IDestroyedVehiclesManager>()).Containers,
             c => c.Status.VehicleID == car.VehicleID);
+    }
+
+    [Theory]
+    [InlineData(EnterWorld.Taxi)]
+    [InlineData("Vehicle/Car/CityHatch/Colorized")]
+    public void A_parked_car_taken_in_the_city_with_its_traffic_drives_with_W_held_through_the_next_two_crossings(string name)
+    {
+        using var world = new EnterWorld(withTraffic: true);
+        var car = world.Park(name);
+        world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f), force: true);
+        world.City.Frames(2);
+        world.AssertHandedOn(car);
+        var driving = (CarPlayerActor)world.City.Bean<ICarPlayerActor>();
+
+        // Up the street, over the crossings at z -300 and -240 (each 14 m across), past the second.
+        world.City.Device.Press(Key.W);
+        var way = new List<Vector3>();
+        bool through = world.City.StepUntil(() =>
+        {
+            var at = world.Hero.Position;
+            if (way.Count == 0 || Vector3.Distance(way[^1], at) > 5f) way.Add(at);
+            return at.Z > -220f;
+        }, (int)(20f / Integration.GameWorld.Step));
+        world.City.Device.Release(Key.W);
+        Assert.True(through, $"the car stuck at {world.Hero.Position} at {driving.CarSpeed:0.0} km/h; its way: {string.Join(" ", way.Select(p => $"({p.X:0.0} {p.Y:0.00} {p.Z:0.0})"))}");
+        Assert.Same(driving, world.City.Current);
+    }
+
+    [Fact]
+    public void A_traffic_car_coming_down_the_lane_stops_short_of_the_car_the_hero_drives()
+    {
+        using var world = new EnterWorld();
+        var car = world.Park();
+        world.StartAt(car, EnterWorld.CarAt + new Vector3(-4f, -0.3f, -3f), force: true);
+        world.City.Frames(2);
+        world.AssertHandedOn(car);
+
+        // Head on in the hero's lane, 12 m off: one that does not see his car rams it and shoves it back.
+        var info = world.City.Bean<Brivok.Ulvar.Common.Database.IDatabaseManager>().GetInfo<Mission.Vehicle.Car.CarInfo>(EnterWorld.Taxi)!;
+        var at = EnterWorld.CarAt + new Vector3(0f, 0f, 12f);
+        var status = new Mission.Vehicle.Car.CarStatus(info)
+        {
+            VehicleID = world.City.Bean<IRuntimeGeneratorID>().GetUniqueID(),
+            LastWorldPosition = at,
+            LastWorldRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI),
+        };
+        status.NPCs.Add(SitPosition.Driver, world.City.Bean<Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator>().GenerateNPCStatus(EnterWorld.Civilian));
+        world.Traffic.AddVehicleControl(status);
+        Assert.True(world.Traffic.TryGetCarById(status.VehicleID, out var traffic));
+        traffic!.NextNode = new Mission.Traffic.RoadPoint { Point = at - new Vector3(0f, 0f, 100f), SpeedLimit = 10f, Parking = false };
+        var heroAt = world.Hero.Position;
+        world.City.Seconds(3f);
+        Assert.True(traffic.StopWaitingTime < float.MaxValue, $"the traffic car never stopped: at {traffic.Presenter.GetPosition()}, {traffic.CurrentState}");
+        Assert.Equal(TrafficCar.State.Simple, traffic.CurrentState);
+        Assert.True(Vector3.Distance(heroAt, world.Hero.Position) < 0.1f, $"the hero's car was shoved from {heroAt} to {world.Hero.Position}");
     }
 }
