@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.Camera;
+using Brivok.Ulvar.Mission.Phone;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
@@ -121,6 +122,15 @@ public class MouseLookTests
         var back = camera.GetGameCameraRotation();
         float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(view, back)), 0f, 1f)) * 180f / MathF.PI;
         Assert.True(angle < 0.5f, $"the view came back {angle:F2}° off where it was");
+
+        // A call's answer and decline buttons stand on the HUD with no key: while it rings the pointer is free for them.
+        var phone = world.Bean<IPlayerPhoneManager>();
+        // The first call rings half a minute after it is queued; a second will do here.
+        ((PlayerPhoneManager)phone).firstCallDelay = 1f;
+        Assert.True(phone.TryAddIncomingCall(new IncomingCall(null, "Caller", null, null, null, null, "test")));
+        Assert.True(world.StepUntil(() => !canvas.IsPointerHeld(), 600), "a ringing call left the pointer held");
+        phone.CancelIncomingCall();
+        Assert.True(world.StepUntil(canvas.IsPointerHeld, 600), "after the call the pointer was not held again");
     }
 
     private static void Escape(OnFootWorld world)

@@ -191,6 +191,8 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
         // A mission without its control panel is still loading or between two ways of playing.
         if (scenePanels.GetCurrentOpenedContentView() is not { } content || !content.IsActive()) return false;
         if (gameConditionManager is not null && gameConditionManager.IsTutorialShowing()) return false;
+        // The phone's answer and decline buttons sit on the HUD and have no key: a call frees the pointer for them.
+        if (gameConditionManager is not null && gameConditionManager.IsCallActive()) return false;
         for (int i = 0; i < activePanelManagers.Count; i++)
             if (BrivokUtils.IsBeanAlive(activePanelManagers[i]) && activePanelManagers[i].IsPointerTaken()) return false;
         return !scenePanels.IsPointerTaken();
