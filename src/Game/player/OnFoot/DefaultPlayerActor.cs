@@ -191,7 +191,6 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         var presenter = manager.ChangePlayerPresenter<ComplexPlayerPresenter>();
         playerPresenter = presenter;
         presenter.SetAnimatorController(AnimatorControllerTypes.DefaultPlayer);
-        StartStanding(presenter.GetAnimator());
         var body = presenter.GetTransform();
         if (cameraManager is null) LogMissing("ICameraManager", "no camera follows the hero");
         cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
@@ -356,22 +355,6 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
             handler = animator.SceneObject.AddComponent<PlayerRootMotion>();
         }
         handler.Body = body;
-    }
-
-    // Most modes before this one play the same controller, so setting it changes nothing: a landing's crouch, the
-    // weapon layer the seat turned off and the seat's feet on the pedals (IK weights stay until changed) would hold.
-    // On foot always starts standing; its own IK sets the hands and the look again.
-    private static void StartStanding(Animator? animator)
-    {
-        if (animator is null) return;
-        animator.RestartController();
-        foreach (var goal in Enum.GetValues<AvatarIKGoal>())
-        {
-            animator.SetIKPositionWeight(goal, 0f);
-            animator.SetIKRotationWeight(goal, 0f);
-        }
-        foreach (var hint in Enum.GetValues<AvatarIKHint>()) animator.SetIKHintPositionWeight(hint, 0f);
-        animator.SetLookAtWeight(0f);
     }
 
     // A pooled model's colliders were registered before the body took the model under its rigidbody: registered
