@@ -41,6 +41,9 @@ public interface ICanvasManager : IBean
     /// <summary>Whether the mouse's pointer is held for the game: the hero is played and no open screen takes the pointer.</summary>
     bool IsPointerHeld();
 
+    /// <summary>Keeps the pointer free while the holder shows a page of its own outside the panel managers.</summary>
+    void KeepPointerFree(object holder, bool free);
+
     void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent;
 
     void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent;

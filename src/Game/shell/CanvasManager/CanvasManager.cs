@@ -42,6 +42,7 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     private readonly List<IPanelManager> activePanelManagers = [];
     private readonly MultiBool isCanvasesHidden = new();
+    private readonly MultiBool pointerKeptFree = new();
     private readonly List<object> deadHolders = [];
     private ISceneCanvas? sceneCanvas;
     private bool isSceneView;
@@ -156,6 +157,8 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     public bool IsPointerHeld() => pointerHeld;
 
+    public void KeepPointerFree(object holder, bool free) => pointerKeptFree.ChangeState(holder, free);
+
     public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent =>
         Events.AddListener<E>(action, eventContextType);
 
@@ -186,7 +189,7 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
     // PERF: every frame; plain loops over the few panel managers.
     private bool WantsPointerHeld()
     {
-        if (!isSceneView || inputManager is null || inputManager.GetInputMod() != InputMod.Mouse) return false;
+        if (!isSceneView || pointerKeptFree || inputManager is null || inputManager.GetInputMod() != InputMod.Mouse) return false;
         if (SceneCanvasAlive() is not SceneCanvas { PanelManager: { } scenePanels }) return false;
         // A mission without its control panel is still loading or between two ways of playing.
         if (scenePanels.GetCurrentOpenedContentView() is not { } content || !content.IsActive()) return false;

@@ -45,6 +45,8 @@ public sealed class ShopItemsTestPage
         pageNode.StretchToParent();
         PlaceholderUI.Panel(pageNode, new Color(0.05f, 0.06f, 0.09f, 0.92f)).Sprite = Sprite.Solid;
         var page = new ShopItemsTestPage(ShopListLayout.ItemList(pageNode, Vector2.Zero, 760f, looped: true));
+        // The page is dragged and clicked as a screen is, over the game too.
+        global.GetBean<ICanvasManager>()?.KeepPointerFree(page, true);
         var template = ShopListLayout.ItemButtonTemplate(pageNode.Transform);
         var converter = global.InjectDependenciesTo(new InfoConverter(meta.GlobalUIData));
         var rects = new List<RectTransform>();
