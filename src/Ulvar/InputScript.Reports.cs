@@ -162,7 +162,7 @@ public sealed partial class InputScript
         return string.Create(CultureInfo.InvariantCulture, $" {vehicle.Position.Y - player.Manager.GetPlayerPosition().Y:0.0} m over his feet");
     }
 
-    // The current vehicle spawners' placed and refused attempts so far, each by its kind.
+    // The current vehicle spawners' placed and refused attempts so far, each by its kind, with the refusals by reason.
     private static string SpawnerReport()
     {
         if (ScriptedCity.Bean<Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.ISpawnController>() is not Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.AutoSpawnController spawns)
@@ -170,7 +170,7 @@ public sealed partial class InputScript
         var parts = new List<string>();
         foreach (var spawner in spawns.CurrentSpawners)
             if (spawner is Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners.VehicleSpawner vehicles)
-                parts.Add($"{vehicles.GetType().Name} {vehicles.SpawnedCount} spawned {vehicles.RefusedCount} refused");
+                parts.Add($"{vehicles.GetType().Name} {vehicles.DescribeCounts()}");
         return $"spawners [{string.Join(", ", parts)}]";
     }
 

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.SectorManager;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -21,6 +22,12 @@ public sealed class DistrictManager : Behaviour, IDistrictManager
     [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private ISectorManager? sectorConfig = null;
+
+    /// <summary>
+    /// The fewest distinct car models a district may list: one more than the longest memory of the district spawners,
+    /// which skip a pick among the models they spawned last and try again only on the next tick.
+    /// </summary>
+    public static readonly int MinDistrictModels = Math.Max(DistrictCarSpawner.UniqueVehicleCount, DistrictParkedCarSpawner.UniqueVehicleCount) + 1;
 
     private readonly Dictionary<int, RuntimeDistrict> districts = new();
     private LocationDistricts? currentDistricts;
@@ -66,6 +73,9 @@ public sealed class DistrictManager : Behaviour, IDistrictManager
         if (asset.districtPoints.Count == 0) FillPointsFromLocation(asset, location);
         if (asset.LinkCars(name => databaseManager.GetInfo<CarForSpawn>(name)) is { } missing)
             EngineLog.Error($"databases/DistrictDatabase.json: {asset.GetName()}: car '{missing}' is not in the car-spawn database; that district spawns no such car.");
+        if (asset.FindDistrictWithFewModels(MinDistrictModels) is { } thin)
+            EngineLog.Error($"databases/DistrictDatabase.json: {asset.GetName()}: district '{thin.District}' lists {thin.Models} distinct car models; it needs at least {MinDistrictModels}, "
+                + $"as the moving-car spawner never repeats one of its last {DistrictCarSpawner.UniqueVehicleCount} models and the parked-car spawner one of its last {DistrictParkedCarSpawner.UniqueVehicleCount}, so its traffic stops once it has spent them all.");
         currentDistricts = asset;
     }
 

@@ -102,6 +102,20 @@ public sealed class LocationDistricts : IInfo, ICheckedInfo
         return null;
     }
 
+    /// <summary>The first district whose linked cars name fewer than <paramref name="needed"/> distinct vehicle models, with its count; none when all have enough.</summary>
+    public (string District, int Models)? FindDistrictWithFewModels(int needed)
+    {
+        var models = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var district in districts)
+        {
+            models.Clear();
+            foreach (var entry in district.CarProbabilities)
+                if (entry.SpawnCar is { VehicleName.Length: > 0 } car) models.Add(car.VehicleName);
+            if (models.Count < needed) return (district.Type, models.Count);
+        }
+        return null;
+    }
+
     private static void AddTo(List<NpcWithChance> list, string name, float chance)
     {
         for (int i = 0; i < list.Count; i++)

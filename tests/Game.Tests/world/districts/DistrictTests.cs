@@ -1,6 +1,10 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission.Districts;
 using Brivok.Ulvar.Mission.SectorManager;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
+using Brivok.Ulvar.Mission.Traffic;
+using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Tests.Combat;
 using Brivok.Ulvar.Tests.Npc;
 
 namespace Brivok.Ulvar.Tests.World.Districts;
@@ -63,6 +67,45 @@ public sealed class DistrictTests
         Assert.Equal(2f * 0.5f * 0.1f, location.GetNpcSpawnChance(0.5f, "walker", 2f), 5);
         location.ChangeNpcSpawnChance(false, ["runner", "fisher"], 3f);
         Assert.Equal(2f * 0.5f, location.GetNpcSpawnChance(0.5f, "walker", 2f), 5);
+    }
+
+    [Fact]
+    public void Every_shipped_district_lists_more_car_models_than_the_district_spawners_keep_apart()
+    {
+        var cars = ShippedData.All<CarForSpawn>().ToDictionary(c => c.name);
+        var vehicles = ShippedData.All<VehicleInfo>().ToDictionary(v => v.GetName());
+        var transformers = ShippedData.All<Mission.TransformerInfo>().Select(t => t.vehicleName).ToHashSet();
+        var locations = ShippedData.All<LocationDistricts>();
+        Assert.NotEmpty(locations);
+        foreach (var location in locations)
+        {
+            Assert.Null(location.LinkCars(name => cars.GetValueOrDefault(name)));
+            Assert.Null(location.FindDistrictWithFewModels(DistrictManager.MinDistrictModels));
+            foreach (var district in location.districts)
+            {
+                var entries = district.CarProbabilities.Select(e => e.SpawnCar!).ToList();
+                Assert.All(entries, car => Assert.True(vehicles.ContainsKey(car.VehicleName) || transformers.Contains(car.VehicleName), $"{district.Type}: {car.name} names no vehicle"));
+                // A moving car without anyone to drive it is dropped; a transformer drives itself.
+                Assert.All(entries.Where(c => !transformers.Contains(c.VehicleName)), car => Assert.True(car.NPCName.Length > 0, $"{district.Type}: {car.name} has nobody to drive it"));
+                int moving = entries.Select(c => c.VehicleName).Distinct().Count();
+                Assert.True(moving > DistrictCarSpawner.UniqueVehicleCount + 1, $"{district.Type}: {moving} models");
+                int parkable = entries.Where(c => !transformers.Contains(c.VehicleName) && vehicles[c.VehicleName].IsCanParking).Select(c => c.VehicleName).Distinct().Count();
+                Assert.True(parkable > DistrictParkedCarSpawner.UniqueVehicleCount, $"{district.Type}: {parkable} models that park");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_check_of_the_districts_names_one_with_too_few_models()
+    {
+        static CarForSpawn Car(string vehicle) => new() { name = vehicle, VehicleName = vehicle, NPCName = ["driver"] };
+        var location = Location();
+        location.districts[0].CarProbabilities = Enumerable.Range(0, 9).Select(i => new CarWithChance(Car($"v{i}"), 1f)).ToArray();
+        // Two entries of one model count once.
+        location.districts[1].CarProbabilities = [new CarWithChance(Car("a"), 1f), new CarWithChance(Car("a"), 2f), new CarWithChance(Car("b"), 1f)];
+        Assert.Equal(("South", 2), location.FindDistrictWithFewModels(DistrictManager.MinDistrictModels));
+        Assert.Null(location.FindDistrictWithFewModels(2));
+        Assert.Equal(DistrictParkedCarSpawner.UniqueVehicleCount + 1, DistrictManager.MinDistrictModels);
     }
 
     [Fact]

@@ -35,14 +35,18 @@ public sealed class CarSpawner : VehicleDelaySpawner
         if (!HasServices(trafficManager is not null && universalDialer is not null && tokenController is not null,
             "ITrafficManager, IUniversalDialer and ITokenController"))
             return false;
-        if (spawnCar is not { NPCName.Length: > 0 } car || !IsTimeToSpawn()) return false;
-        if (useChance && Randomizer.NextDouble() > spawnCopChance) return false;
-        if (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(car.VehicleName, out _)) return false;
+        if (spawnCar is not { NPCName.Length: > 0 } car) return Refuse(SpawnRefusal.NothingListed);
+        if (!IsTimeToSpawn()) return Refuse(SpawnRefusal.Waiting);
+        if (useChance && Randomizer.NextDouble() > spawnCopChance) return Refuse(SpawnRefusal.Chance);
+        if (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(car.VehicleName, out _)) return Refuse(SpawnRefusal.TransformerRefused);
         for (int i = 0; i < lastSpawnedNPC.Count; i++)
-            if (universalDialer!.IsIDContainsInAnyManager(lastSpawnedNPC[i])) return false;
-        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point) || !IsPointInSpawnDistance(point!)) return false;
+            if (universalDialer!.IsIDContainsInAnyManager(lastSpawnedNPC[i])) return Refuse(SpawnRefusal.CrewStillAbout);
+        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return Refuse(SpawnRefusal.NoSpawnPoint);
+        if (!IsPointInSpawnDistance(point!)) return Refuse(SpawnRefusal.OutOfSpawnDistance);
         var status = GenerateVehicleStatus(car, point!);
-        if (!status.NPCs.IsAnyExist() || !VehicleSpawnChecks.IsBoxFree(status) || !VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return false;
+        if (!status.NPCs.IsAnyExist()) return Refuse(SpawnRefusal.NoCrew);
+        if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken);
+        if (!VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return Refuse(SpawnRefusal.TokenLimit);
         VehicleSpawnChecks.AddCrewTokens(status, tokenController!);
         ActivateTimer();
         lastSpawnedNPC.Clear();

@@ -38,21 +38,25 @@ public sealed class DistrictCarSpawner : VehicleSpawner
         if (!HasServices(trafficManager is not null && gameConditionManager is not null && districtManager is not null && tokenController is not null,
             "ITrafficManager, IGameConditionManager, IDistrictManager and ITokenController"))
             return false;
-        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return false;
-        if (!IsPointInSpawnDistance(point!)) return false;
-        if (trafficManager!.GetCountMoveCar() >= QualityManager!.GetMaxMovingCarCount() || gameConditionManager!.MaxNpcInGameReached()) return false;
-        if (!districtManager!.TryGetCarForPosition(point!.Point, out var car) || car is null) return false;
+        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return Refuse(SpawnRefusal.NoSpawnPoint);
+        if (!IsPointInSpawnDistance(point!)) return Refuse(SpawnRefusal.OutOfSpawnDistance);
+        if (trafficManager!.GetCountMoveCar() >= QualityManager!.GetMaxMovingCarCount()) return Refuse(SpawnRefusal.MovingCarMaximum);
+        if (gameConditionManager!.MaxNpcInGameReached()) return Refuse(SpawnRefusal.NpcMaximum);
+        if (!districtManager!.TryGetCarForPosition(point!.Point, out var car) || car is null) return Refuse(SpawnRefusal.NoDistrictCar);
         string name = car.VehicleName;
-        if (lastSpawnedVehicle.Contains(name) || Array.IndexOf(vehicleBlocker, name) >= 0) return false;
+        if (lastSpawnedVehicle.Contains(name)) return Refuse(SpawnRefusal.RecentModel);
+        if (Array.IndexOf(vehicleBlocker, name) >= 0) return Refuse(SpawnRefusal.BlockedModel);
         if (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(name, out var transformerName) && transformerName is not null)
         {
             if (VehicleSpawnChecks.TrySpawnTransformer(transformerManager, DatabaseManager!, tokenController!, map, transformerName, name, point, trafficManager) < 0)
-                return false;
+                return Refuse(SpawnRefusal.TransformerRefused);
         }
         else
         {
             var status = GenerateVehicleStatus(car, point);
-            if (!status.NPCs.IsAnyExist() || !VehicleSpawnChecks.IsBoxFree(status) || !VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return false;
+            if (!status.NPCs.IsAnyExist()) return Refuse(SpawnRefusal.NoCrew);
+            if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken);
+            if (!VehicleSpawnChecks.SeatsUnderTokenLimit(status, tokenController!)) return Refuse(SpawnRefusal.TokenLimit);
             VehicleSpawnChecks.AddCrewTokens(status, tokenController!);
             trafficManager!.AddVehicleControl(status);
         }

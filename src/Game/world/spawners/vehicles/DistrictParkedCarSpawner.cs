@@ -24,13 +24,14 @@ public sealed class DistrictParkedCarSpawner : VehicleSpawner
     protected override bool TrySpawn()
     {
         if (!HasServices(trafficManager is not null && districtManager is not null, "ITrafficManager and IDistrictManager")) return false;
-        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveFreeParkingPoint(out var point)) return false;
-        if (!IsPointInSpawnDistance(point!)) return false;
-        if (trafficManager!.GetCountParkingCar() >= QualityManager!.GetMaxParkingCarCount()) return false;
+        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveFreeParkingPoint(out var point)) return Refuse(SpawnRefusal.NoSpawnPoint);
+        if (!IsPointInSpawnDistance(point!)) return Refuse(SpawnRefusal.OutOfSpawnDistance);
+        if (trafficManager!.GetCountParkingCar() >= QualityManager!.GetMaxParkingCarCount()) return Refuse(SpawnRefusal.ParkedCarMaximum);
         // A bay's own car (a police car at the station) comes whatever was parked before it.
         if (point!.CarForSpawn is { } own) return GenerateAndSpawnCar(own, point, map);
-        if (!districtManager!.TryGetCarForPosition(point.Point, out var car) || car is null) return false;
-        if (lastSpawnedVehicle.Contains(car.VehicleName) || !GenerateAndSpawnCar(car, point, map)) return false;
+        if (!districtManager!.TryGetCarForPosition(point.Point, out var car) || car is null) return Refuse(SpawnRefusal.NoDistrictCar);
+        if (lastSpawnedVehicle.Contains(car.VehicleName)) return Refuse(SpawnRefusal.RecentModel);
+        if (!GenerateAndSpawnCar(car, point, map)) return false;
         lastSpawnedVehicle.Enqueue(car.VehicleName);
         if (lastSpawnedVehicle.Count > UniqueVehicleCount) lastSpawnedVehicle.Dequeue();
         return true;
@@ -40,8 +41,8 @@ public sealed class DistrictParkedCarSpawner : VehicleSpawner
     public bool GenerateAndSpawnCar(CarForSpawn car, RoadPoint point, GroundedVehicleMap map)
     {
         var status = GenerateVehicleStatus(car, point);
-        if (!status.Info.IsCanParking || (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(car.VehicleName, out _))) return false;
-        if (!VehicleSpawnChecks.IsBoxFree(status)) return false;
+        if (!status.Info.IsCanParking || (transformerManager is not null && transformerManager.VehicleHasTransformerInfo(car.VehicleName, out _))) return Refuse(SpawnRefusal.CannotPark);
+        if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken);
         status.NPCs.Clear();
         trafficManager!.AddVehicleControl(status);
         map.HoldRoadPointForParking(point);

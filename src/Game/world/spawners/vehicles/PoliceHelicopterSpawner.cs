@@ -23,10 +23,11 @@ public sealed class PoliceHelicopterSpawner : VehicleDelaySpawner
     protected override bool TrySpawn()
     {
         if (!HasServices(smartHelicopterManager is not null && holdingForceInGameCount is not null, "ISmartHelicopterManager and IHoldingForceCount")) return false;
-        if (spawnHelicopters.Length == 0 || !IsTimeToSpawn()) return false;
-        if (holdingForceInGameCount!.CurrentSmartHelicopterCount() >= helicopterMaxCount) return false;
+        if (spawnHelicopters.Length == 0) return Refuse(SpawnRefusal.NothingListed);
+        if (!IsTimeToSpawn()) return Refuse(SpawnRefusal.Waiting);
+        if (holdingForceInGameCount!.CurrentSmartHelicopterCount() >= helicopterMaxCount) return Refuse(SpawnRefusal.UnitMaximum);
         var asset = spawnHelicopters[RandomSource.Range(0, spawnHelicopters.Length)];
-        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return false;
+        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return Refuse(SpawnRefusal.NoSpawnPoint);
         var status = GenerateVehicleStatus(asset, point!);
         status.LastWorldRotation = Quaternion.Identity;
         float halfHeight = status.Info.VehicleDimensions.Y * 0.5f;
@@ -43,6 +44,6 @@ public sealed class PoliceHelicopterSpawner : VehicleDelaySpawner
             smartHelicopterManager!.AddVehicleControl(status);
             return true;
         }
-        return false;
+        return Refuse(SpawnRefusal.SpaceTaken);
     }
 }

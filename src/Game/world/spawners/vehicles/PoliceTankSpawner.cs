@@ -19,11 +19,13 @@ public sealed class PoliceTankSpawner : VehicleDelaySpawner
     protected override bool TrySpawn()
     {
         if (!HasServices(smartCarManager is not null && holdingForceInGameCount is not null, "ISmartCarManager and IHoldingForceCount")) return false;
-        if (spawnTanks.Length == 0 || !IsTimeToSpawn()) return false;
-        if (holdingForceInGameCount!.CurrentSmartTankCount() >= tanksMaxCount) return false;
-        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point) || !IsPointInSpawnDistance(point!)) return false;
+        if (spawnTanks.Length == 0) return Refuse(SpawnRefusal.NothingListed);
+        if (!IsTimeToSpawn()) return Refuse(SpawnRefusal.Waiting);
+        if (holdingForceInGameCount!.CurrentSmartTankCount() >= tanksMaxCount) return Refuse(SpawnRefusal.UnitMaximum);
+        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return Refuse(SpawnRefusal.NoSpawnPoint);
+        if (!IsPointInSpawnDistance(point!)) return Refuse(SpawnRefusal.OutOfSpawnDistance);
         var status = GenerateVehicleStatus(spawnTanks[RandomSource.Range(0, spawnTanks.Length)], point!);
-        if (!VehicleSpawnChecks.IsBoxFree(status)) return false;
+        if (!VehicleSpawnChecks.IsBoxFree(status)) return Refuse(SpawnRefusal.SpaceTaken);
         ActivateTimer();
         smartCarManager!.AddVehicleControl(status);
         return true;

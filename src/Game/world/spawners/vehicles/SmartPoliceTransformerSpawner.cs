@@ -22,15 +22,18 @@ public sealed class SmartPoliceTransformerSpawner : VehicleDelaySpawner
         if (!HasServices(smartCarManager is not null && transformerManager is not null && holdingForceInGameCount is not null && tokenController is not null,
             "ISmartCarManager, ITransformerManager, IHoldingForceCount and ITokenController"))
             return false;
-        if (spawnTransformers.Length == 0 || !IsTimeToSpawn()) return false;
-        if (holdingForceInGameCount!.CurrentTransformerCount() >= transformersMaxCount) return false;
-        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point) || !IsPointInSpawnDistance(point!)) return false;
+        if (spawnTransformers.Length == 0) return Refuse(SpawnRefusal.NothingListed);
+        if (!IsTimeToSpawn()) return Refuse(SpawnRefusal.Waiting);
+        if (holdingForceInGameCount!.CurrentTransformerCount() >= transformersMaxCount) return Refuse(SpawnRefusal.UnitMaximum);
+        if (RoadManager!.GetGroundedVehicleMap() is not { } map || !map.TryGetRandomActiveMovePointWithSpawn(out var point)) return Refuse(SpawnRefusal.NoSpawnPoint);
+        if (!IsPointInSpawnDistance(point!)) return Refuse(SpawnRefusal.OutOfSpawnDistance);
         var name = spawnTransformers[RandomSource.Range(0, spawnTransformers.Length)];
-        if (DatabaseManager!.GetInfo<TransformerInfo>(name) is not { } transformer) return false;
-        if (!VehicleSpawnChecks.CanSpawnTransformer(DatabaseManager, tokenController!, map, transformer, transformer.vehicleName, point!, out var rotation, out var rarity)) return false;
+        if (DatabaseManager!.GetInfo<TransformerInfo>(name) is not { } transformer) return Refuse(SpawnRefusal.NothingListed);
+        if (!VehicleSpawnChecks.CanSpawnTransformer(DatabaseManager, tokenController!, map, transformer, transformer.vehicleName, point!, out var rotation, out var rarity)) return Refuse(SpawnRefusal.TransformerRefused);
         ActivateTimer();
         int id = transformerManager!.SpawnTransformVehicle(name, point!.Point, rotation, smartCarManager);
-        if (id >= 0) tokenController!.AddNpcToken(rarity, id);
-        return id >= 0;
+        if (id < 0) return Refuse(SpawnRefusal.TransformerRefused);
+        tokenController!.AddNpcToken(rarity, id);
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
@@ -16,7 +17,8 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 /// Base of the vehicle spawners. Things to know:
 /// - one <see cref="Spawn"/> is one attempt; a failed check ends it quietly and the next tick tries again;
 /// - a spawner is a plain object of its spawn collection, injected and post-resolved by whoever installs it;
-/// - it counts its attempts that placed a vehicle and those that did not, for the reports of unattended runs.
+/// - it counts its attempts that placed a vehicle and those that did not, the latter by <see cref="SpawnRefusal"/>
+///   (a check that fails says why with <see cref="Refuse"/>), for the reports of unattended runs.
 /// </summary>
 public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
 {
@@ -32,6 +34,8 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
     protected readonly RangedFloat aroundPlayerSpawnRange = new(29f, 150f);
 
     private bool reportedMissing;
+    private readonly int[] refusals = new int[SpawnRefusals.Count];
+    private SpawnRefusal refusal;
 
     /// <summary>Attempts that put a vehicle into the world.</summary>
     public int SpawnedCount { get; private set; }
@@ -39,10 +43,35 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
     /// <summary>Attempts that ended at a failed check.</summary>
     public int RefusedCount { get; private set; }
 
+    /// <summary>The refused attempts that ended for that reason.</summary>
+    public int RefusalCount(SpawnRefusal reason) => refusals[(int)reason];
+
     public void Spawn()
     {
+        refusal = SpawnRefusal.Other;
         if (TrySpawn()) SpawnedCount++;
-        else RefusedCount++;
+        else
+        {
+            RefusedCount++;
+            refusals[(int)refusal]++;
+        }
+    }
+
+    /// <summary>The attempt ends for that reason: false, to return.</summary>
+    protected bool Refuse(SpawnRefusal reason)
+    {
+        refusal = reason;
+        return false;
+    }
+
+    /// <summary>"12 spawned 488 refused (no spawn point 300, ...)": the counts, with each reason that refused an attempt, most first.</summary>
+    public string DescribeCounts()
+    {
+        var head = string.Create(CultureInfo.InvariantCulture, $"{SpawnedCount} spawned {RefusedCount} refused");
+        if (RefusedCount == 0) return head;
+        var reasons = Enumerable.Range(0, refusals.Length).Where(i => refusals[i] > 0).OrderByDescending(i => refusals[i])
+            .Select(i => string.Create(CultureInfo.InvariantCulture, $"{SpawnRefusals.Name((SpawnRefusal)i)} {refusals[i]}"));
+        return $"{head} ({string.Join(", ", reasons)})";
     }
 
     /// <summary>One attempt; true when a vehicle was handed to its owner.</summary>
@@ -59,7 +88,7 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
             reportedMissing = true;
             EngineLog.Warning($"{GetType().Name} needs IDatabaseManager, IQualityManager, IRoadManager, IPlayerManager, IVehicleStatusGenerator, {ownNames} to spawn; the contexts lack one, so it spawns nothing. Add them to the scene's service list.");
         }
-        return false;
+        return Refuse(SpawnRefusal.MissingService);
     }
 
     /// <summary>The player between 29 and 150 m of the point, both bounds inside.</summary>
