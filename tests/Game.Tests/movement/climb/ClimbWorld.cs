@@ -4,6 +4,7 @@ using Brivok.Ulvar.Mission.Actor.WallClimbActor;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Tests.Movement.Climb;
 
@@ -57,6 +58,10 @@ internal sealed class ClimbWorld : IDisposable
         var at = anchor.Position + anchor.Forward * (4f - gap) + Vector3.UnitY * height;
         Assert.True(City.Player.TeleportPlayer(at, anchor.Rotation, true));
         City.Frames(3);
+        // On a busy machine the face may be in reach only some frames after the hero lands there.
+        var chest = at + Vector3.UnitY * 1.2f;
+        Assert.True(City.StepUntil(() => Physics.Raycast(chest, anchor.Forward, gap + 1f, Common.LayersContainer.PlayerClimbLayerMask), 600),
+            "the Old Town face never came within reach");
         City.Body.Velocity = Vector3.Zero;
         City.Body.AngularVelocity = Vector3.Zero;
     }
