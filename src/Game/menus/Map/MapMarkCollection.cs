@@ -1,8 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace Brivok.Ulvar.Global.Map;
 
-/// <summary>The marks by id and in insertion order; marks of id -1 are keyed by themselves, so any number coexist.</summary>
+/// <summary>The marks by id and in insertion order; marks of id -1 are kept in the order only, so any number coexist.</summary>
 public sealed class MapMarkCollection
 {
     private readonly Dictionary<int, MapMark> itemsSet = new();
@@ -12,20 +10,27 @@ public sealed class MapMarkCollection
 
     public MapMark this[int index] => itemsList[index];
 
-    private static int KeyOf(MapMark mark) => mark.ID == -1 ? RuntimeHelpers.GetHashCode(mark) : mark.ID;
-
-    /// <summary>Adds a mark; a second mark under the same key throws.</summary>
+    // Identity hashes are not unique, so keying the anonymous marks by them let two collide.
+    /// <summary>Adds a mark; a second mark under the same id (other than -1) throws.</summary>
     public void Add(MapMark mark)
     {
-        itemsSet.Add(KeyOf(mark), mark);
+        if (mark.ID != -1) itemsSet.Add(mark.ID, mark);
         itemsList.Add(mark);
     }
 
     public void Remove(MapMark mark)
     {
-        if (itemsSet.TryGetValue(KeyOf(mark), out var held) && ReferenceEquals(held, mark)) itemsSet.Remove(KeyOf(mark));
+        if (mark.ID != -1 && itemsSet.TryGetValue(mark.ID, out var held) && ReferenceEquals(held, mark)) itemsSet.Remove(mark.ID);
         itemsList.Remove(mark);
     }
 
-    public bool TryGetMapIconByID(int id, out MapMark mark) => itemsSet.TryGetValue(id, out mark!);
+    public bool TryGetMapIconByID(int id, out MapMark mark)
+    {
+        if (id == -1)
+        {
+            mark = null!;
+            return false;
+        }
+        return itemsSet.TryGetValue(id, out mark!);
+    }
 }

@@ -87,5 +87,25 @@ public sealed class MapSpritesTableTests
         marks.Remove(five);
         Assert.False(marks.TryGetMapIconByID(5, out _));
         Assert.Equal(2, marks.Count);
+        Assert.False(marks.TryGetMapIconByID(-1, out _));
+    }
+
+    [Fact]
+    public void Thousands_of_anonymous_marks_never_clash_with_each_other_or_with_ids()
+    {
+        // Enough that any two sharing an identity hash is all but certain.
+        var marks = new MapMarkCollection();
+        var anonymous = new List<MapMark>();
+        for (int i = 0; i < 20_000; i++)
+        {
+            var mark = new MapMark(-1);
+            anonymous.Add(mark);
+            marks.Add(mark);
+            marks.Add(new MapMark(i));
+        }
+        Assert.Equal(40_000, marks.Count);
+        foreach (var mark in anonymous) marks.Remove(mark);
+        Assert.Equal(20_000, marks.Count);
+        Assert.True(marks.TryGetMapIconByID(19_999, out _));
     }
 }
