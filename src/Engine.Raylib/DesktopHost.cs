@@ -163,10 +163,15 @@ public sealed class DesktopHost
                 bool drawScene = !options.PicturesOnly || midway is not null || captured || last && options.ScreenshotPath is not null;
 
                 Raylib.BeginDrawing();
-                if (drawScene) cameras.DrawFrame(screen);
+                if (drawScene)
+                {
+                    cameras.DrawFrame(screen);
+                    // The screen canvases go over the scene, under the development overlay. Their draw lists are
+                    // built by the step, so a frame nobody keeps skips them too: on the software renderer they
+                    // cost more than the step.
+                    ui.Draw(runtime, (int)screen.X, (int)screen.Y);
+                }
                 else Raylib.ClearBackground(Color.Black);
-                // The screen canvases go over the scene, under the development overlay.
-                ui.Draw(runtime, (int)screen.X, (int)screen.Y);
                 // The game's own pictures show the scene and its screens, never the development overlay.
                 if (captured) ScreenCapture.Serve(runtime, ReadScreen);
                 if (options.Development) overlay.Draw(dt, renderer.DrawnRenderers, renderer.DrawCalls);
