@@ -183,7 +183,7 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
     protected override void LateUpdate()
     {
         pointerHeld = WantsPointerHeld();
-        if (EngineRuntime.HasCurrent) InputSystem.Of(EngineRuntime.Current).Cursor.LockState = pointerHeld ? CursorLockMode.Locked : CursorLockMode.None;
+        if (EngineRuntime.HasCurrent) Cursor.LockState = pointerHeld ? CursorLockMode.Locked : CursorLockMode.None;
     }
 
     // PERF: every frame; plain loops over the few panel managers.

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 
 /// <summary>Why a vehicle spawner's attempt ended without a vehicle; the spawners count their refusals by it.</summary>
@@ -51,12 +53,9 @@ public static class SpawnRefusals
     /// <summary>How many reasons there are: the size of a spawner's counters.</summary>
     public static readonly int Count = Enum.GetValues<SpawnRefusal>().Length;
 
-    private static readonly string[] Names =
-    [
-        "other", "missing service", "no spawn point", "out of spawn distance", "moving car maximum", "parked car maximum",
-        "npc maximum", "no district car", "recent model", "blocked model", "transformer refused", "no crew", "space taken",
-        "token limit", "cannot park", "nothing listed", "waiting", "chance", "crew still about", "unit maximum",
-    ];
+    // Made from the reasons' own names ("NpcMaximum" reads "npc maximum"), so the two cannot drift apart.
+    private static readonly string[] Names = Enum.GetValues<SpawnRefusal>()
+        .Select(r => Regex.Replace(r.ToString(), "(?<!^)([A-Z])", " $1").ToLowerInvariant()).ToArray();
 
     /// <summary>The reason as the report names it.</summary>
     public static string Name(SpawnRefusal reason) => Names[(int)reason];
