@@ -165,6 +165,8 @@ internal static class UlvarProcess
         psi.Environment["XDG_DATA_HOME"] = dataHome ?? ownData;
         // The software renderer would start a thread per core in every game; two each keep the frames' work in bounds.
         if (!psi.Environment.ContainsKey("LP_NUM_THREADS")) psi.Environment["LP_NUM_THREADS"] = "2";
+        // A run of a minute never repays the profiling tiers' extra compiles.
+        if (!psi.Environment.ContainsKey("DOTNET_TieredPGO")) psi.Environment["DOTNET_TieredPGO"] = "0";
 
         try
         {
