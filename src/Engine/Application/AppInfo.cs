@@ -106,8 +106,10 @@ public static class AppInfo
         return plus >= 0 ? info[..plus] : info;
     }
 
+    // The configuration's name, not the optimiser: the Debug build is optimised too.
     private static bool IsDebugBuild(Assembly? assembly) =>
-        assembly?.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false;
+        string.Equals(assembly?.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration, "Debug", StringComparison.OrdinalIgnoreCase)
+        || (assembly?.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false);
 
     private static string DefaultDataPath()
     {
