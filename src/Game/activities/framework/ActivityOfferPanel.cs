@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.Menu;
@@ -16,7 +17,8 @@ namespace Brivok.Ulvar.Mission.PlayerActivitySystem;
 
 /// <summary>
 /// The HUD's offer panel, shared by the activity places and the quests' start offers. The offer on display stays until
-/// it is removed, then the newest remaining one shows. The button is taken by a click or by Enter on the desktop.
+/// it is removed, then the newest remaining one shows. The button is taken by a click or by Enter on the desktop; Enter
+/// only while the hero is played, as a click cannot reach the button through a screen or dialog either.
 /// </summary>
 public sealed class ActivityOfferPanel : Behaviour, IActivityOfferPanel, IPostResolved
 {
@@ -32,6 +34,7 @@ public sealed class ActivityOfferPanel : Behaviour, IActivityOfferPanel, IPostRe
     [Inject] private IRuntimeGeneratorID? runtimeGeneratorId = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private ILocalizationManager? localizationManager = null;
+    [Inject] private IPanelManager? panelManager = null;
 
     private readonly List<ActivityOfferContainer> containers = [];
     private EventController<AcceptOfferEvent, AcceptOfferData>? eventController;
@@ -103,7 +106,9 @@ public sealed class ActivityOfferPanel : Behaviour, IActivityOfferPanel, IPostRe
     {
         UpdateDisplay();
         if (!hasCurrentContainer || !EngineRuntime.HasCurrent) return;
-        if (InputSystem.Of(EngineRuntime.Current).State.GetKeyDown(Key.Enter)) Accept();
+        // A screen or dialog that takes the pointer takes the keys too: under the weapon offer, Enter would start the
+        // cash machine's hack beneath it, its clock running unseen.
+        if (InputSystem.Of(EngineRuntime.Current).State.GetKeyDown(Key.Enter) && panelManager?.IsPointerTaken() != true) Accept();
     }
 
     protected override void OnDestroy() => button?.OnClick.RemoveListener(Accept);

@@ -29,6 +29,8 @@ public sealed partial class CommonGameView
     private int switchCount;
     private bool weaponSelectorLocked;
     private float changeWeaponHeldSince = -1f;
+    // +1 or -1: the switch the press made; 0 when it made none.
+    private int changeWeaponSwitch;
 
     /// <summary>How long Q is held before the selector opens, seconds.</summary>
     public const float SelectorHoldTime = 0.4f;
@@ -96,12 +98,14 @@ public sealed partial class CommonGameView
         if (!weaponSelectorView.IsActive()) weaponSelectorView.Open();
     }
 
-    // Q switches guns at once; held on, it opens the selector as well.
+    // Q switches guns at once; held on, it takes that switch back and opens the selector.
     private void OnChangeWeaponInput(float value)
     {
         if (MathF.Abs(value) >= 0.5f)
         {
-            if (changeWeaponHeldSince < 0f) changeWeaponHeldSince = global::Ulvar.Engine.Time.UnscaledTime;
+            if (changeWeaponHeldSince >= 0f) return;
+            changeWeaponHeldSince = global::Ulvar.Engine.Time.UnscaledTime;
+            changeWeaponSwitch = !Common.BrivokUtils.IsApproximatelyEqual(MathF.Abs(value), 1f) ? 0 : value > 0f ? 1 : -1;
             return;
         }
         changeWeaponHeldSince = -1f;
@@ -112,6 +116,8 @@ public sealed partial class CommonGameView
         if (changeWeaponHeldSince < 0f || global::Ulvar.Engine.Time.UnscaledTime - changeWeaponHeldSince < SelectorHoldTime) return;
         changeWeaponHeldSince = -1f;
         if (weaponSelectorLocked || controller?.CanOpenWeaponSelectors() == false) return;
+        // The press switched gun, as a tap does; taken back, the selector opens on the gun that was in hand.
+        if (changeWeaponSwitch != 0) controller?.ScrollableSelectorSwitch(right: changeWeaponSwitch > 0);
         OpenWeaponSelector();
     }
 

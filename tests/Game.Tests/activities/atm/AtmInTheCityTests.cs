@@ -6,12 +6,14 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.ATMHackingUI;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.OfferPanel;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.PlayerActivitySystem;
 using Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.AtmHacking;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.World.HoldingForces;
 using Ulvar.Engine;
+using Ulvar.Engine.Input;
 
 namespace Brivok.Ulvar.Tests.Activities.Atm;
 
@@ -29,9 +31,13 @@ public sealed class AtmCity : IDisposable
         // Every failed hack must reach the record, not only those past the city's forgiven first crimes.
         ((HoldingForceManager)Mission<IHoldingForceManager>()).nonCriminalActionsCount = 0;
         Crimes = CrimeRecord.Of(Mission<IHoldingForceManager>());
+        Device = SimulatedInput.AttachTo(World.Runtime);
     }
 
     internal GameWorld World { get; }
+
+    /// <summary>The player's keyboard.</summary>
+    internal SimulatedInput Device { get; }
 
     internal IReadOnlyList<(Criminal Criminal, int VictimId)> Crimes { get; }
 
@@ -68,6 +74,15 @@ public sealed class AtmInTheCityTests(AtmCity city) : IClassFixture<AtmCity>
     // On foot at the machine, its offer taken: the circuit on screen.
     private AtmObject Hack(int index, params Vector2[]? path)
     {
+        var machine = Approach(index, path);
+        ((ActivityOfferPanel)city.Mission<IActivityOfferPanel>()).Accept();
+        Assert.True(World.Runtime.StepUntil(() => Current is AtmHackingActor && View.IsOpened, 50, GameWorld.Step), $"the hack never began ({Current})");
+        return machine;
+    }
+
+    // On foot at the machine, its offer on the HUD.
+    private AtmObject Approach(int index, params Vector2[]? path)
+    {
         var machine = (AtmObject)city.Processor.Objects[index];
         if (path is { Length: > 0 })
             machine.parameters.scheme = new SimpleAtmScheme { defaultSize = new Vector2(ATMHackingLayout.CircuitSize.X, ATMHackingLayout.CircuitSize.Y), elements = path };
@@ -79,9 +94,15 @@ public sealed class AtmInTheCityTests(AtmCity city) : IClassFixture<AtmCity>
         var panel = (ActivityOfferPanel)city.Mission<IActivityOfferPanel>();
         Assert.True(World.Runtime.StepUntil(() => panel.ShownOffer?.DescriptionKey == "AtmOfferKey", 200, GameWorld.Step),
             $"no offer at the machine (valid {city.Processor.IsValidated(machine)}, actor {Current})");
-        panel.Accept();
-        Assert.True(World.Runtime.StepUntil(() => Current is AtmHackingActor && View.IsOpened, 50, GameWorld.Step), $"the hack never began ({Current})");
         return machine;
+    }
+
+    private void Enter()
+    {
+        city.Device.Press(Key.Enter);
+        Steps(1);
+        city.Device.Release(Key.Enter);
+        Steps(2);
     }
 
     // Mirrors are drawn at random: the path is read back from the screen, not from the data.
@@ -232,5 +253,32 @@ public sealed class AtmInTheCityTests(AtmCity city) : IClassFixture<AtmCity>
         Assert.InRange(city.Processor.TimeoutOf(machine) - Time.ScaledTime, 59f, 60f);
         Assert.True(World.Runtime.StepUntil(() => Current is IDefaultPlayerActor, 20, GameWorld.Step), $"the hero is not back on foot ({Current})");
         Assert.True(World.Runtime.StepUntil(() => !city.Processor.IsValidated(machine), 20, GameWorld.Step), "the machine is still offered");
+    }
+
+    [Fact]
+    public void Enter_under_a_weapon_offer_starts_no_hack_beneath_it_and_once_the_offer_is_left_the_circuit_alone_is_shown()
+    {
+        const string Offered = "Weapon/Shotgun/Be4";
+        World.Bean<IStorageManager>().SetItemCount(Offered, 0, null);
+        var offer = (OfferPanelView)city.Mission<IOfferPanelView>();
+        Approach(6);
+        // A quest ends by the machine: its character's offer comes up over the HUD and its button.
+        city.Mission<IShopManager>().SuggestOffer(new OfferContainer { ItemName = Offered, Discount = 0.25f, PersonName = "NPC/Civilian/Armed/Man_1" });
+        Assert.True(offer.IsOpened);
+
+        Enter();
+        Assert.IsNotType<AtmHackingActor>(Current);
+        Assert.False(View.IsOpened);
+        Assert.False(View.SceneObject.ActiveInHierarchy, "the circuit is drawn under the offer");
+        Assert.True(offer.SceneObject.ActiveInHierarchy);
+
+        offer.Close();
+        Enter();
+        Assert.True(World.Runtime.StepUntil(() => Current is AtmHackingActor && View.IsOpened, 50, GameWorld.Step), $"Enter did not start the hack ({Current})");
+        Assert.True(View.SceneObject.ActiveInHierarchy);
+        Assert.False(offer.SceneObject.ActiveInHierarchy);
+        city.Mission<IInputManager>().RaiseInputEvent(InputType.MiniGameEnd, 1f);
+        city.Mission<IInputManager>().RaiseInputEvent(InputType.MiniGameEnd, 0f);
+        Assert.True(Actor.IsStopped());
     }
 }

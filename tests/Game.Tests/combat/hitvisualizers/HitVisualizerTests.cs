@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.HitVisualizers;
+using Brivok.Ulvar.Mission.Water;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Brivok.Ulvar.Tests.Vehicles;
 using Brivok.Ulvar.Tests.Vehicles.Sound;
@@ -83,6 +84,34 @@ public sealed class HitVisualizerTests(HitCity fixture) : IClassFixture<HitCity>
             Hit(v, 3f, DamageType.Blunt);
         }
         Assert.Equal(5, v.HitAnimationsPlayed);
+    }
+
+    [Fact]
+    public void Under_water_a_flinch_waits_two_seconds()
+    {
+        city.Player.hitProbability = 100;
+        var v = Make(c => new PlayerHumanHitVisualizer(c));
+        var water = city.Bean<IWaterManager>();
+        // Open sea off the port, well below its surface.
+        var sea = new Vector3(0f, 0f, -1100f);
+        water.GetWaterLevelWithSwimOffset(sea, out float level);
+        city.Player.TeleportPlayer(sea with { Y = level - 6f }, Quaternion.Identity, true);
+        try
+        {
+            Assert.True(city.Player.IsUnderWater(), $"not under water at {city.Player.GetPlayerPosition()}");
+            Hit(v, 3f, DamageType.Bullet);
+            now += 1.5f;
+            Hit(v, 3f, DamageType.Bullet);
+            Assert.Equal(1, v.HitAnimationsPlayed);
+            now += 0.6f;
+            Hit(v, 3f, DamageType.Bullet);
+            Assert.Equal(2, v.HitAnimationsPlayed);
+        }
+        finally
+        {
+            city.Player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true);
+            city.Frames(2);
+        }
     }
 
     [Fact]

@@ -115,23 +115,30 @@ public sealed class WeaponSelectorTests
     }
 
     [Fact]
-    public void Q_held_opens_the_selector_and_a_tap_only_switches()
+    public void Q_held_opens_the_selector_on_the_gun_in_hand_and_a_tap_only_switches()
     {
         using var city = new OnFootWorld();
+        Own(city, Shotgun);
         city.Bean<ICanvasManager>().OpenSceneView();
         city.Frames(1);
         var view = View(city);
+        var before = Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot);
         city.Device.Press(global::Ulvar.Engine.Input.Key.Q);
         city.Frames(3);
         city.Device.Release(global::Ulvar.Engine.Input.Key.Q);
         city.Seconds(1f);
         Assert.False(view.IsOpened);
+        Assert.NotSame(before, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot));
 
+        // The press switches as a tap does; the hold takes it back, and the selector marks the gun in hand.
+        city.Bean<IWeaponSelectorController>().SelectItem(WeaponSlot.Shotgun);
         city.Device.Press(global::Ulvar.Engine.Input.Key.Q);
         Assert.True(city.StepUntil(() => view.IsOpened, 60), "a held Q never opened the selector");
         city.Device.Release(global::Ulvar.Engine.Input.Key.Q);
         city.Frames(2);
         Assert.True(view.IsOpened);
+        Assert.Equal(Shotgun, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
+        Assert.True(Place(city, WeaponSlot.Shotgun).button!.IsSelected);
         view.Close();
     }
 }
