@@ -90,9 +90,32 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
             var walkers = new List<Mission.NPC.Target>();
             city.World.Bean<Mission.Pedestrians.IPedestrianManager>().FillNPCTargetsList(walkers);
             Assert.Empty(walkers);
+            // Traffic and the gang's units go with the walkers: only what spawns for the fight comes after.
+            var ids = new List<int>();
+            foreach (var cars in city.World.Game.MissionContext!.GetBeans<Mission.IVehicleManager>())
+            {
+                cars.GetIDsInSphereNonAlloc(hero, 5000f, ids);
+                Assert.Empty(ids);
+            }
             Assert.False(boss.bossFakeModel.ActiveSelf);
             var bosses = city.World.Bean<Mission.Boss.IBossManager>();
             Assert.False(bosses.IsBossDead(logic.BossID));
+            // The battle's entry shows the boss's health in red.
+            var notices = city.World.Bean<Global.GameNotifications.IGameNotificationsManager>();
+            Global.GameNotifications.GameNotification? shown = null;
+            Action<Global.GameNotifications.GameNotificationsEventParameters> repainted = p =>
+            {
+                if (p.ChangedNotification.Id == logic.NotificationID) shown = p.ChangedNotification;
+            };
+            notices.AddListener<Global.GameNotifications.GameNotificationsChangedEvent>(repainted, EventContextType.Scene);
+            city.World.Frames(2);
+            notices.RemoveListener<Global.GameNotifications.GameNotificationsChangedEvent>(repainted, EventContextType.Scene);
+            Assert.NotNull(shown);
+            var bar = shown.Value.ViewParams.Slider;
+            var (hp, max) = bosses.GetBossHpInfo(logic.BossID);
+            Assert.True(bar.Enabled);
+            Assert.Equal((hp, max), (bar.Value, bar.MaxValue));
+            Assert.Equal(new global::Ulvar.Engine.Rendering.Color(1f, 0f, 0f, 1f), bar.SliderColor);
 
             // Below the range's top the boss's screen comes first, and the win only when it closes.
             var money = city.World.Bean<IStorageManager>();
@@ -226,25 +249,44 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
         Assert.Equal(0, Ghetto(city).CompleteDifficult);
     }
 
-    [Fact]
-    public void A_bribe_mid_battle_ends_it_lost_without_pay_or_difficulty_and_half_way_is_progress_one_half()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bribe_mid_battle_or_mid_boss_fight_ends_it_lost_without_pay_or_difficulty_and_half_way_is_progress_one_half(bool withBoss)
     {
-        var logic = Enter(0);
+        var logic = Enter(withBoss ? 2 : 0);
         var fails = new List<float>();
         Action<HoldingForceEventParametrs> failed = p => fails.Add(p.CaptureProgress);
         var bus = city.World.Bean<IHoldingForcesEventManager>();
         bus.AddListener<FailSurvivalEvent>(failed, EventContextType.Scene);
+        var store = city.World.Bean<IStorageManager>();
+        int money = store.GetItemCount("Currency/Money");
         try
         {
-            city.Forces.AddCrimePointsForApplyStars(1);
-            city.World.Seconds(22.5f);
-            Assert.Equal(0.5f, logic.CaptureProgress(), 0.02f);
+            int boss = -1;
+            if (withBoss)
+            {
+                city.Forces.AddCrimePointsForApplyStars(3);
+                new Mission.Cheats.DefaultCheatImplementation().WinSurvival();
+                Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 600), "the boss never came");
+                boss = logic.BossID;
+                Assert.Equal(1f, logic.CaptureProgress());
+            }
+            else
+            {
+                city.Forces.AddCrimePointsForApplyStars(1);
+                city.World.Seconds(22.5f);
+                Assert.Equal(0.5f, logic.CaptureProgress(), 0.02f);
+            }
             city.Forces.ResetCriminalPoints(false, false);
             Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
             city.World.Frames(10);
-            Assert.Equal(0, Ghetto(city).CompleteDifficult);
+            Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
+            Assert.Equal(withBoss ? 2 : 0, Ghetto(city).CompleteDifficult);
             Assert.False(Board.IsOpened);
-            Assert.Equal(0.5f, Assert.Single(fails), 0.02f);
+            Assert.Equal(money, store.GetItemCount("Currency/Money"));
+            Assert.Equal(withBoss ? 1f : 0.5f, Assert.Single(fails), 0.02f);
+            if (withBoss) Assert.True(city.World.Bean<Mission.Boss.IBossManager>().IsBossDead(boss), "the boss outlived the battle");
         }
         finally
         {
