@@ -164,13 +164,44 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
         Assert.False(table.TryGetSettings(3, out _));
     }
 
+    /// <summary>The tutorial as its own service reports it to the condition holder.</summary>
+    private sealed class Tutorial : Global.GameConditions.ITutorialConditions
+    {
+        public bool Active;
+        public bool IsTutorialActive() => Active;
+        public bool IsTutorialShowing() => false;
+        public bool IsFinalScenarioElement() => false;
+        public bool CanUseSpawnInTutorial() => false;
+    }
+
+    [Fact]
+    public void The_tutorial_battle_lasts_15_s_whatever_the_stars()
+    {
+        var logic = Enter(1);
+        var tutorial = new Tutorial { Active = true };
+        city.World.Bean<Global.GameConditions.IGameConditionManager>().AddCondition(tutorial);
+        try
+        {
+            city.Forces.AddCrimePointsForApplyStars(2);
+            Assert.Equal(RankCrimeLogicState.Survival, logic.CurrentState);
+            Assert.Equal(RankCrimeLogic.TutorialSurvivalTimer, city.Forces.GetSurvivalTimer().SecondsLeft, 0.1f);
+        }
+        finally
+        {
+            // The condition holder keeps what it was given: this one stays, saying no.
+            tutorial.Active = false;
+        }
+    }
+
     [Fact]
     public void At_the_top_of_the_range_the_boss_death_wins_at_once_without_his_screen()
     {
         var logic = Enter(4);
         city.Forces.AddCrimePointsForApplyStars(5);
         Assert.Equal(225f, city.Forces.GetSurvivalTimer().SecondsLeft, 0.1f);
-        Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 15000), "the boss never came");
+        // The cheat menu's win runs the clock out: the first test waits it out in full.
+        new Mission.Cheats.DefaultCheatImplementation().WinSurvival();
+        Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 600), "the boss never came");
         var bosses = (Mission.Boss.BossManager)city.World.Bean<Mission.Boss.IBossManager>();
         bosses.Hit(new Mission.HitParams { OwnerId = logic.BossID, Damage = 1e7f, DamageType = Mission.DamageType.Bullet });
         Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 120), "the death did not end the battle");
