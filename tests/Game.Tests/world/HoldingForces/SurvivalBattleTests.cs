@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Tests.World.HoldingForces;
 
 /// <summary>Survival battles in the Ghetto of the running city, the way the region's state installs them.</summary>
 [Collection(WorldStateCollection.Name)]
-public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
+public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposable
 {
     private readonly int savedDifficulty = Ghetto(city).CompleteDifficult;
 
@@ -231,11 +231,40 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
         Assert.False(logic.IsOutOfZone);
         city.Put(inside);
         Assert.Equal(left - 3f, city.Forces.GetSurvivalTimer().SecondsLeft, 0.2f);
-        city.Put(FarFromGhetto());
-        Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 20 * 60));
+        var log = new CountdownLog();
+        global::Ulvar.Engine.Application.EngineLog.AddSink(log);
+        try
+        {
+            city.Put(FarFromGhetto());
+            Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 20 * 60));
+        }
+        finally
+        {
+            global::Ulvar.Engine.Application.EngineLog.RemoveSink(log);
+        }
+        // The warnings count 14 to 1 once a second, and the 15th step escapes.
+        var told = log.Lines.Select(l => l.Text).ToList();
+        Assert.Equal(Enumerable.Range(1, 14).Reverse().Select(n => $"Return to battle! {n}").Append(RankCrimeLogic.EscapeMessage), told);
+        var times = log.Lines.Select(l => l.At).ToList();
+        Assert.All(times.Zip(times.Skip(1)), pair => Assert.Equal(1f, pair.Second - pair.First, 0.05f));
         Assert.True(Board.IsOpened);
         Assert.Equal(ScoreType.Escape, Board.CurrentScoreType);
         Assert.Equal(0, Ghetto(city).CompleteDifficult);
+    }
+
+    /// <summary>The battle's out-of-region lines of the log, with their game times.</summary>
+    private sealed partial class CountdownLog : global::Ulvar.Engine.Application.ILogSink
+    {
+        public readonly List<(string Text, float At)> Lines = [];
+
+        [System.Text.RegularExpressions.GeneratedRegex(@"^Survival battle: ""(?<text>[^""]+)"" at (?<at>[0-9.]+) s$")]
+        private static partial System.Text.RegularExpressions.Regex Line();
+
+        public void Write(global::Ulvar.Engine.Application.LogLevel level, string message)
+        {
+            if (Line().Match(message) is not { Success: true } m) return;
+            lock (Lines) Lines.Add((m.Groups["text"].Value, float.Parse(m.Groups["at"].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        }
     }
 
     private System.Numerics.Vector3 NearTheGhetto()
