@@ -120,6 +120,7 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
             // Below the range's top the boss's screen comes first, and the win only when it closes.
             var money = city.World.Bean<IStorageManager>();
             int before = money.GetItemCount("Currency/Money");
+            var collected = Ghetto(city).LastIncomeGetDate;
             ((Mission.Boss.BossManager)bosses).Hit(new Mission.HitParams { OwnerId = logic.BossID, Damage = 1e7f, DamageType = Mission.DamageType.Bullet });
             var runView = city.World.Bean<Mission.Boss.IBossRunView>();
             Assert.True(city.World.StepUntil(() => runView.IsOpened, 120), "the boss's screen never opened");
@@ -131,7 +132,9 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
             Assert.Equal(3, Ghetto(city).CompleteDifficult);
             Assert.True(Board.IsOpened);
             Assert.Equal(ScoreType.Win, Board.CurrentScoreType);
+            // The win collects the region's income (its reason "survival_win" is the region manager's): its clock restarts.
             Assert.True(money.GetItemCount("Currency/Money") >= before);
+            Assert.True(Ghetto(city).LastIncomeGetDate > collected, "the win did not collect the region's income");
             Assert.Equal(["start Ghetto 3", "win 1 True"], events);
             Assert.Equal(-1, logic.NotificationID);
         }
