@@ -97,6 +97,8 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
                 cars.GetIDsInSphereNonAlloc(hero, 5000f, ids);
                 Assert.Empty(ids);
             }
+            city.World.Bean<Mission.NPC.INPCManager>().GetIDsInSphereNonAlloc(hero, 5000f, ids);
+            Assert.Empty(ids);
             Assert.False(boss.bossFakeModel.ActiveSelf);
             var bosses = city.World.Bean<Mission.Boss.IBossManager>();
             Assert.False(bosses.IsBossDead(logic.BossID));
