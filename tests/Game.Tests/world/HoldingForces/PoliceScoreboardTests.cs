@@ -39,15 +39,16 @@ public sealed class PoliceScoreboardTests
         {
             ["Boss/Zombie"] = 1,
             ["NPC/Yakuza/LightArmor"] = 3,
+            ["NPC/Yakuza/Simple"] = 2,
             ["NPC/Yakuza/LightArmor2"] = 1,
             ["Vehicle/Car/Yakuza/SportYakuza"] = 1,
             ["NPC/Nobody"] = 7,
         }, 2000);
-        Assert.Equal(["Yakuza Sports Car", "Yakuza Light Armor", "Zombie Boss"], lines.Select(l => l.ScoreName));
-        var armour = lines[1];
+        Assert.Equal(["Yakuza Sports Car", "Yakuza Simple", "Yakuza Light Armor", "Zombie Boss"], lines.Select(l => l.ScoreName));
+        var armour = lines[2];
         Assert.Equal(4, armour.ScoreValue);
         Assert.Equal(200, armour.ScoreResult);
-        Assert.Equal(2000 - 150 - 200 - 1000, activity);
+        Assert.Equal(2000 - 150 - 20 - 200 - 1000, activity);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Tests.World.HoldingForces;
 
 /// <summary>Survival battles in the Ghetto of the running city, the way the region's state installs them.</summary>
 [Collection(WorldStateCollection.Name)]
-public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
+public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposable
 {
     private readonly int savedDifficulty = Ghetto(city).CompleteDifficult;
 
@@ -90,13 +90,39 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
             var walkers = new List<Mission.NPC.Target>();
             city.World.Bean<Mission.Pedestrians.IPedestrianManager>().FillNPCTargetsList(walkers);
             Assert.Empty(walkers);
+            // Traffic and the gang's units go with the walkers: only what spawns for the fight comes after.
+            var ids = new List<int>();
+            foreach (var cars in city.World.Game.MissionContext!.GetBeans<Mission.IVehicleManager>())
+            {
+                cars.GetIDsInSphereNonAlloc(hero, 5000f, ids);
+                Assert.Empty(ids);
+            }
+            city.World.Bean<Mission.NPC.INPCManager>().GetIDsInSphereNonAlloc(hero, 5000f, ids);
+            Assert.Empty(ids);
             Assert.False(boss.bossFakeModel.ActiveSelf);
             var bosses = city.World.Bean<Mission.Boss.IBossManager>();
             Assert.False(bosses.IsBossDead(logic.BossID));
+            // The battle's entry shows the boss's health in red.
+            var notices = city.World.Bean<Global.GameNotifications.IGameNotificationsManager>();
+            Global.GameNotifications.GameNotification? shown = null;
+            Action<Global.GameNotifications.GameNotificationsEventParameters> repainted = p =>
+            {
+                if (p.ChangedNotification.Id == logic.NotificationID) shown = p.ChangedNotification;
+            };
+            notices.AddListener<Global.GameNotifications.GameNotificationsChangedEvent>(repainted, EventContextType.Scene);
+            city.World.Frames(2);
+            notices.RemoveListener<Global.GameNotifications.GameNotificationsChangedEvent>(repainted, EventContextType.Scene);
+            Assert.NotNull(shown);
+            var bar = shown.Value.ViewParams.Slider;
+            var (hp, max) = bosses.GetBossHpInfo(logic.BossID);
+            Assert.True(bar.Enabled);
+            Assert.Equal((hp, max), (bar.Value, bar.MaxValue));
+            Assert.Equal(new global::Ulvar.Engine.Rendering.Color(1f, 0f, 0f, 1f), bar.SliderColor);
 
             // Below the range's top the boss's screen comes first, and the win only when it closes.
             var money = city.World.Bean<IStorageManager>();
             int before = money.GetItemCount("Currency/Money");
+            var collected = Ghetto(city).LastIncomeGetDate;
             ((Mission.Boss.BossManager)bosses).Hit(new Mission.HitParams { OwnerId = logic.BossID, Damage = 1e7f, DamageType = Mission.DamageType.Bullet });
             var runView = city.World.Bean<Mission.Boss.IBossRunView>();
             Assert.True(city.World.StepUntil(() => runView.IsOpened, 120), "the boss's screen never opened");
@@ -108,7 +134,9 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
             Assert.Equal(3, Ghetto(city).CompleteDifficult);
             Assert.True(Board.IsOpened);
             Assert.Equal(ScoreType.Win, Board.CurrentScoreType);
+            // The win collects the region's income (its reason "survival_win" is the region manager's): its clock restarts.
             Assert.True(money.GetItemCount("Currency/Money") >= before);
+            Assert.True(Ghetto(city).LastIncomeGetDate > collected, "the win did not collect the region's income");
             Assert.Equal(["start Ghetto 3", "win 1 True"], events);
             Assert.Equal(-1, logic.NotificationID);
         }
@@ -141,13 +169,44 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
         Assert.False(table.TryGetSettings(3, out _));
     }
 
+    /// <summary>The tutorial as its own service reports it to the condition holder.</summary>
+    private sealed class Tutorial : Global.GameConditions.ITutorialConditions
+    {
+        public bool Active;
+        public bool IsTutorialActive() => Active;
+        public bool IsTutorialShowing() => false;
+        public bool IsFinalScenarioElement() => false;
+        public bool CanUseSpawnInTutorial() => false;
+    }
+
+    [Fact]
+    public void The_tutorial_battle_lasts_15_s_whatever_the_stars()
+    {
+        var logic = Enter(1);
+        var tutorial = new Tutorial { Active = true };
+        city.World.Bean<Global.GameConditions.IGameConditionManager>().AddCondition(tutorial);
+        try
+        {
+            city.Forces.AddCrimePointsForApplyStars(2);
+            Assert.Equal(RankCrimeLogicState.Survival, logic.CurrentState);
+            Assert.Equal(RankCrimeLogic.TutorialSurvivalTimer, city.Forces.GetSurvivalTimer().SecondsLeft, 0.1f);
+        }
+        finally
+        {
+            // The condition holder keeps what it was given: this one stays, saying no.
+            tutorial.Active = false;
+        }
+    }
+
     [Fact]
     public void At_the_top_of_the_range_the_boss_death_wins_at_once_without_his_screen()
     {
         var logic = Enter(4);
         city.Forces.AddCrimePointsForApplyStars(5);
         Assert.Equal(225f, city.Forces.GetSurvivalTimer().SecondsLeft, 0.1f);
-        Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 15000), "the boss never came");
+        // The cheat menu's win runs the clock out: the first test waits it out in full.
+        new Mission.Cheats.DefaultCheatImplementation().WinSurvival();
+        Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 600), "the boss never came");
         var bosses = (Mission.Boss.BossManager)city.World.Bean<Mission.Boss.IBossManager>();
         bosses.Hit(new Mission.HitParams { OwnerId = logic.BossID, Damage = 1e7f, DamageType = Mission.DamageType.Bullet });
         Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 120), "the death did not end the battle");
@@ -177,11 +236,40 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
         Assert.False(logic.IsOutOfZone);
         city.Put(inside);
         Assert.Equal(left - 3f, city.Forces.GetSurvivalTimer().SecondsLeft, 0.2f);
-        city.Put(FarFromGhetto());
-        Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 20 * 60));
+        var log = new CountdownLog();
+        global::Ulvar.Engine.Application.EngineLog.AddSink(log);
+        try
+        {
+            city.Put(FarFromGhetto());
+            Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 20 * 60));
+        }
+        finally
+        {
+            global::Ulvar.Engine.Application.EngineLog.RemoveSink(log);
+        }
+        // The warnings count 14 to 1 once a second, and the 15th step escapes.
+        var told = log.Lines.Select(l => l.Text).ToList();
+        Assert.Equal(Enumerable.Range(1, 14).Reverse().Select(n => $"Return to battle! {n}").Append(RankCrimeLogic.EscapeMessage), told);
+        var times = log.Lines.Select(l => l.At).ToList();
+        Assert.All(times.Zip(times.Skip(1)), pair => Assert.Equal(1f, pair.Second - pair.First, 0.05f));
         Assert.True(Board.IsOpened);
         Assert.Equal(ScoreType.Escape, Board.CurrentScoreType);
         Assert.Equal(0, Ghetto(city).CompleteDifficult);
+    }
+
+    /// <summary>The battle's out-of-region lines of the log, with their game times.</summary>
+    private sealed partial class CountdownLog : global::Ulvar.Engine.Application.ILogSink
+    {
+        public readonly List<(string Text, float At)> Lines = [];
+
+        [System.Text.RegularExpressions.GeneratedRegex(@"^Survival battle: ""(?<text>[^""]+)"" at (?<at>[0-9.]+) s$")]
+        private static partial System.Text.RegularExpressions.Regex Line();
+
+        public void Write(global::Ulvar.Engine.Application.LogLevel level, string message)
+        {
+            if (Line().Match(message) is not { Success: true } m) return;
+            lock (Lines) Lines.Add((m.Groups["text"].Value, float.Parse(m.Groups["at"].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        }
     }
 
     private System.Numerics.Vector3 NearTheGhetto()
@@ -226,25 +314,44 @@ public sealed class SurvivalBattleTests(WorldStateCity city) : IDisposable
         Assert.Equal(0, Ghetto(city).CompleteDifficult);
     }
 
-    [Fact]
-    public void A_bribe_mid_battle_ends_it_lost_without_pay_or_difficulty_and_half_way_is_progress_one_half()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bribe_mid_battle_or_mid_boss_fight_ends_it_lost_without_pay_or_difficulty_and_half_way_is_progress_one_half(bool withBoss)
     {
-        var logic = Enter(0);
+        var logic = Enter(withBoss ? 2 : 0);
         var fails = new List<float>();
         Action<HoldingForceEventParametrs> failed = p => fails.Add(p.CaptureProgress);
         var bus = city.World.Bean<IHoldingForcesEventManager>();
         bus.AddListener<FailSurvivalEvent>(failed, EventContextType.Scene);
+        var store = city.World.Bean<IStorageManager>();
+        int money = store.GetItemCount("Currency/Money");
         try
         {
-            city.Forces.AddCrimePointsForApplyStars(1);
-            city.World.Seconds(22.5f);
-            Assert.Equal(0.5f, logic.CaptureProgress(), 0.02f);
+            int boss = -1;
+            if (withBoss)
+            {
+                city.Forces.AddCrimePointsForApplyStars(3);
+                new Mission.Cheats.DefaultCheatImplementation().WinSurvival();
+                Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 600), "the boss never came");
+                boss = logic.BossID;
+                Assert.Equal(1f, logic.CaptureProgress());
+            }
+            else
+            {
+                city.Forces.AddCrimePointsForApplyStars(1);
+                city.World.Seconds(22.5f);
+                Assert.Equal(0.5f, logic.CaptureProgress(), 0.02f);
+            }
             city.Forces.ResetCriminalPoints(false, false);
             Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
             city.World.Frames(10);
-            Assert.Equal(0, Ghetto(city).CompleteDifficult);
+            Assert.Equal(RankCrimeLogicState.Idle, logic.CurrentState);
+            Assert.Equal(withBoss ? 2 : 0, Ghetto(city).CompleteDifficult);
             Assert.False(Board.IsOpened);
-            Assert.Equal(0.5f, Assert.Single(fails), 0.02f);
+            Assert.Equal(money, store.GetItemCount("Currency/Money"));
+            Assert.Equal(withBoss ? 1f : 0.5f, Assert.Single(fails), 0.02f);
+            if (withBoss) Assert.True(city.World.Bean<Mission.Boss.IBossManager>().IsBossDead(boss), "the boss outlived the battle");
         }
         finally
         {

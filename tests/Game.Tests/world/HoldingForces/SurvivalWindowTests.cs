@@ -23,6 +23,10 @@ public sealed class SurvivalWindowTests(ITestOutputHelper output)
         if (Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS") is { Length: > 0 } keep && File.Exists(screenshot))
             File.Copy(screenshot, Path.Combine(keep, "survival-escape.png"), true);
         Assert.Contains("Survival battle: Ghetto at 1 stars for 45 s", log);
+        var warnings = System.Text.RegularExpressions.Regex.Matches(log, @"Survival battle: ""Return to battle! (\d+)""")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(Enumerable.Range(1, 14).Reverse(), warnings);
+        Assert.Contains("Survival battle: \"You are escaped from battle!\"", log);
         Assert.Contains("Survival battle escaped", log);
         Assert.Contains("Scoreboard: Escape", log);
         Assert.DoesNotContain("ended by a reset", log);

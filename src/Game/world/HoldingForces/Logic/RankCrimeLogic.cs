@@ -306,12 +306,18 @@ public sealed class RankCrimeLogic : FiveStarsCrimeLogic
         outZoneTimer.Tick(Time.DeltaTime);
     }
 
-    private void OnOutStep(float secondsLeft) =>
-        commonGameView?.CreateInGameMessage(string.Format(CultureInfo.InvariantCulture, ReturnMessage, "\n", (int)MathF.Round(secondsLeft)), MessageType.ReturnInZone, null, MessageIconSize);
+    private void OnOutStep(float secondsLeft)
+    {
+        int left = (int)MathF.Round(secondsLeft);
+        commonGameView?.CreateInGameMessage(string.Format(CultureInfo.InvariantCulture, ReturnMessage, "\n", left), MessageType.ReturnInZone, null, MessageIconSize);
+        // A run reads the countdown from its log; once a second, so the text costs nothing that matters.
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Survival battle: \"{string.Format(CultureInfo.InvariantCulture, ReturnMessage, " ", left)}\" at {Time.ScaledTime:0.00} s"));
+    }
 
     private void OnOutEnd()
     {
         commonGameView?.CreateInGameMessage(EscapeMessage, MessageType.QuestFailed, null, MessageIconSize);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Survival battle: \"{EscapeMessage}\" at {Time.ScaledTime:0.00} s"));
         outZoneTimer = null;
         Escape();
     }
