@@ -75,9 +75,11 @@ internal static class UlvarProcess
 
     /// <param name="dataHome">The save folder root (XDG_DATA_HOME); a fresh temporary one when null.</param>
     /// <param name="game">The game's assembly to run; the one built beside the tests when null.</param>
+    /// <param name="environment">More variables for the game's process, such as XDG_PICTURES_DIR for the gallery's folder.</param>
     /// <param name="timeoutSeconds">Long enough for a city run under the software renderer on a busy machine; only a hung game takes it.
     /// Never less than <see cref="LeastTimeoutSeconds"/>.</param>
-    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = LeastTimeoutSeconds, string? game = null)
+    public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = LeastTimeoutSeconds, string? game = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var arguments = args.ToList();
         // Each frame moves the game on by a fixed step, so what a run shows at a frame does not hang on the machine's load.
@@ -86,13 +88,13 @@ internal static class UlvarProcess
         if (!withoutDisplay && !arguments.Contains(FrameStatsOption) && !arguments.Contains(PicturesOnlyOption)) arguments.Add(PicturesOnlyOption);
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
-        var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+        var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);
         // A virtual screen under load now and then refuses connections, at times twice within seconds while the
         // server stays up; that says nothing about the game. Try again after a pause that grows.
         for (int attempt = 1; attempt < DisplayAttempts && !withoutDisplay && display is null && HasDisplay && LostTheDisplay(result); attempt++)
         {
             Thread.Sleep(TimeSpan.FromSeconds(5 * attempt));
-            result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds);
+            result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);
         }
         return result;
     }
@@ -119,12 +121,13 @@ internal static class UlvarProcess
     /// </summary>
     private static readonly SemaphoreSlim Games = new(Math.Max(2, Environment.ProcessorCount / 3));
 
-    private static Result RunOnce(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds)
+    private static Result RunOnce(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds,
+        IReadOnlyDictionary<string, string>? environment)
     {
         Games.Wait();
         try
         {
-            return RunAlone(game, args, withoutDisplay, display, dataHome, timeoutSeconds);
+            return RunAlone(game, args, withoutDisplay, display, dataHome, timeoutSeconds, environment);
         }
         finally
         {
@@ -132,7 +135,8 @@ internal static class UlvarProcess
         }
     }
 
-    private static Result RunAlone(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds)
+    private static Result RunAlone(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds,
+        IReadOnlyDictionary<string, string>? environment)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -163,6 +167,8 @@ internal static class UlvarProcess
             Directory.CreateDirectory(ownData);
         }
         psi.Environment["XDG_DATA_HOME"] = dataHome ?? ownData;
+        if (environment is not null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         // The software renderer would start a thread per core in every game; two each keep the frames' work in bounds.
         if (!psi.Environment.ContainsKey("LP_NUM_THREADS")) psi.Environment["LP_NUM_THREADS"] = "2";
         // A run of a minute never repays the profiling tiers' extra compiles.

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.SkateBoardActor;
+using Brivok.Ulvar.Mission.Water;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Brivok.Ulvar.Tests.Transformations.Forms;
 using Ulvar.Engine.Animation;
@@ -144,6 +145,31 @@ public sealed class SkateBoardCityTests : IClassFixture<PlayerFormsCity>, IDispo
         Assert.True(Skate.InAirFromJumper);
         Assert.True(city.StepUntil(() => !Skate.InAirFromJumper, 600), "the jumper flight never touched down");
         Assert.Same(Skate, city.Current);
+    }
+
+    [Fact]
+    public void Rolling_into_water_hands_him_on_foot_at_once()
+    {
+        Mount();
+        var board = Skate.SkateBoardAnimator!;
+        var water = new SceneObject("Test water").AddComponent<SimpleWaterBounds>();
+        water.center = city.Body.Position;
+        water.size = new Vector3(4f, 2f, 4f);
+        city.Bean<IWaterManager>().AddBounds(water);
+        try
+        {
+            Assert.True(city.StepUntil(() => city.Current != Skate, 2), "he rode on in the water");
+            Assert.Same(city.OnFoot, city.Current);
+            Assert.True(Skate.IsStopped());
+            Assert.Same(Placeholder(ClothesSlot.SkateBoardChest), board.Transform.Parent);
+        }
+        finally
+        {
+            // The water service keeps its areas: this one is shrunk to nothing far below the street.
+            water.center = new Vector3(0f, -1000f, 0f);
+            water.size = Vector3.Zero;
+            SceneObject.Destroy(water.SceneObject);
+        }
     }
 
     [Fact]

@@ -116,14 +116,24 @@ public sealed class SkateBoardMovementTests : IDisposable
         Assert.Equal(expected, SkateBoardMovementController.YawStep(error * MathF.PI / 180f, localZ, 15f * skill, jumper, Step), 3);
     }
 
-    [Fact]
-    public void A_sideways_look_turns_the_board_about_5_65_degrees_in_one_step()
+    public static TheoryData<string, float, Vector3, float, float> Turns => new()
+    {
+        // case, side input, look, speed influence, degrees turned in one step
+        { "a sideways look", 0f, Vector3.UnitX, 1f, 5.65f },
+        { "the stick full right, looking ahead", 1f, Vector3.UnitZ, 1f, 11f },
+        { "the same, slowed to half", 1f, Vector3.UnitZ, 0.5f, 6.49f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void One_step_turns_the_board_toward_the_look_and_the_stick_and_a_slowing_halves_the_stick(string turn, float side, Vector3 look, float influence,
+        float expected)
     {
         Init(1f);
-        board.MoveProcess(new SkateBoardMovementInput(0f, 0f, Vector3.UnitX, false, false, 1f));
+        board.MoveProcess(new SkateBoardMovementInput(0f, side, look, false, false, influence));
         var forward = Rider.Forward;
         float turned = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
-        Assert.Equal(5.65f, turned, 1);
+        Assert.True(MathF.Abs(expected - turned) < 0.05f, $"{turn}: turned {turned}°");
     }
 
     [Fact]

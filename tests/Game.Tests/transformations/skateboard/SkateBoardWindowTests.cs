@@ -4,25 +4,45 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Transformations.Skateboard;
 
-/// <summary>The built game in a child process: E takes out the board, W rides it along the street, E steps off on foot.</summary>
+/// <summary>
+/// The built game in a child process: the board given and worn, E takes it out, W rides it along the street, E steps
+/// off on foot; then key 5 takes out the selfie stick, 6 saves a picture to the gallery, 5 puts it away, and the
+/// mission's entry cutscene plays and ends on foot.
+/// </summary>
 public sealed class SkateBoardWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
-    public void On_a_fresh_save_the_board_worn_from_the_store_rides_the_street_and_E_puts_it_away()
+    public void On_a_fresh_save_the_given_board_rides_the_street_the_selfie_stick_saves_one_picture_and_the_entry_cutscene_ends_on_foot()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("skateboard-street");
         var screenshot = data.PathOf("skateboard.png");
-        const string script = "1 teleport view/street/01; 5 wait-on-foot; 10 equip Clothes/SkateBoard/Default; 40 E; 60-180 W; 150 Space; 170 shot rider; " +
-                              "220 E; 240 wait-on-foot; 250 report; 260 stop";
+        var pictures = data.PathOf("pictures");
+        Directory.CreateDirectory(pictures);
+        // Given as the shop sells it: in stock, then worn.
+        const string script = "1 teleport view/street/01; 5 wait-on-foot; 10 give Clothes/SkateBoard/Default 1; 11 equip Clothes/SkateBoard/Default; " +
+                              "40 E; 60-180 W; 150 Space; 170 shot rider; 220 E; 240 wait-on-foot; " +
+                              "250 Alpha5; 265 Alpha6; 295 Alpha5; 300 startup-scene; 450 report; 460 stop";
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0333"],
-            dataHome: data.Path, timeoutSeconds: 300);
+            dataHome: data.Path, timeoutSeconds: 300, environment: new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
         var log = result.CleanLog(output);
         int rode = log.IndexOf("the hero is in SkateBoardPlayerActor", StringComparison.Ordinal);
         Assert.True(rode >= 0, "E never put him on the board");
-        Assert.Contains("Input script: the hero is in DefaultPlayerActor at frame", log[rode..]);
+        int walked = log.IndexOf("Input script: the hero is in DefaultPlayerActor at frame", rode, StringComparison.Ordinal);
+        Assert.True(walked >= 0, "E never took him off the board");
+        int selfie = log.IndexOf("the hero is in SelfieStickPlayerActor", walked, StringComparison.Ordinal);
+        Assert.True(selfie >= 0, "key 5 never took out the selfie stick");
+        int cutscene = log.IndexOf("the hero is in StartupActor", selfie, StringComparison.Ordinal);
+        Assert.True(cutscene >= 0, "the entry cutscene never started");
+        Assert.Contains("Input script: the hero is in DefaultPlayerActor at frame", log[cutscene..]);
+        int report = log.IndexOf("Input script: report at frame", cutscene, StringComparison.Ordinal);
+        Assert.True(report >= 0, "no report after the cutscene");
+        Assert.Contains(" as DefaultPlayerActor, health ", log[report..]);
         Assert.Contains("Input script: stops", log);
         Assert.True(File.Exists(screenshot));
-        output.WriteLine($"pictures: {screenshot} and beside it -rider");
+        var saved = Directory.GetFiles(pictures, "screen_*.png", SearchOption.AllDirectories);
+        Assert.True(saved.Length == 1, $"the gallery holds {saved.Length} pictures: {string.Join(", ", saved)}");
+        Assert.Equal("brivok", Path.GetFileName(Path.GetDirectoryName(saved[0])));
+        output.WriteLine($"pictures: {screenshot}, beside it -rider, and {saved[0]}");
     }
 }
