@@ -49,18 +49,15 @@ public class CameraWindowTests
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("overlay-window");
-        // Looking down at the street from behind the hero, so the scene fills the top left corner under the overlay.
-        const string LookDown = "10-40 Mouse.Move=0,250; 70 stop";
-        PngImage Shot(string name, string script)
-        {
-            var screenshot = data.PathOf($"{name}.png");
-            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "3000", "--frame-time", "0.0333"], dataHome: data.PathOf(name));
-            result.CleanLog(output);
-            return PngImage.Load(screenshot);
-        }
-        var shown = Shot("shown", LookDown);
-        // Pressed for one frame of the script: down and up again between two of the window's polls.
-        var hidden = Shot("hidden", "5 F3; " + LookDown);
+        // Looking down at the street from behind the hero, so the scene fills the top left corner under the overlay;
+        // then F3 pressed for one frame of the script: down and up again between two of the window's polls.
+        var screenshot = data.PathOf("overlay.png");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "10-40 Mouse.Move=0,250; 60 shot shown; 62 F3; 70 shot hidden; 71 stop",
+            "--screenshot", screenshot, "--frames", "3000", "--frame-time", "0.0333"], dataHome: data.Path);
+        var log = result.CleanLog(output);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        var shown = PngImage.Load(data.PathOf("overlay-shown.png"));
+        var hidden = PngImage.Load(data.PathOf("overlay-hidden.png"));
 
         // The overlay's white text over its dark box in the top left corner; without it, the scene's own colours.
         static (int Text, float Brightness) Corner(PngImage picture)
