@@ -119,7 +119,9 @@ internal static class UlvarProcess
     /// Game processes of one test host at a time. Each draws its city on the software renderer; fifteen of them at once
     /// beside the headless tests took the machine to five times its cores, and every wait on a worker thread with it.
     /// </summary>
-    private static readonly SemaphoreSlim Games = new(Math.Max(2, Environment.ProcessorCount / 3));
+    public static readonly int Slots = Math.Max(2, Environment.ProcessorCount / 3);
+
+    private static readonly SemaphoreSlim Games = new(Slots);
 
     private static Result RunOnce(string game, List<string> args, bool withoutDisplay, string? display, string? dataHome, int timeoutSeconds,
         IReadOnlyDictionary<string, string>? environment)
