@@ -118,8 +118,9 @@ internal static class UlvarProcess
     /// <summary>
     /// Game processes of one test host at a time. Each draws its city on the software renderer; fifteen of them at once
     /// beside the headless tests took the machine to five times its cores, and every wait on a worker thread with it.
+    /// Half the cores: a game run takes a little over one, and once the headless tests are done only the runs are left.
     /// </summary>
-    public static readonly int Slots = Math.Max(2, Environment.ProcessorCount / 3);
+    public static readonly int Slots = Math.Max(2, Environment.ProcessorCount / 2);
 
     private static readonly SemaphoreSlim Games = new(Slots);
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -32,23 +33,39 @@ public sealed class GameRunCollections : IXunitTestCollectionFactory
 
     public ITestCollection Get(ITypeInfo testClass)
     {
-        if (!RunsTheGame(testClass)) return perClass.Get(testClass);
-        int slot = (int)(Fnv(testClass.Name) % (uint)UlvarProcess.Slots);
+        if (!RunsTheGame(testClass.ToRuntimeType())) return perClass.Get(testClass);
+        int slot = SlotOf(testClass.ToRuntimeType());
         return slots.GetOrAdd(slot, s => new TestCollection(assembly, null, Prefix + (s + 1)));
     }
 
     // The window tests' classes say so in their names; one that names a collection keeps it.
-    private static bool RunsTheGame(ITypeInfo testClass) =>
-        testClass.Name[(testClass.Name.LastIndexOf('.') + 1)..].Contains("Window", StringComparison.Ordinal)
-        && !testClass.GetCustomAttributes(typeof(CollectionAttribute)).Any();
+    private static bool RunsTheGame(Type type) =>
+        type.Name.Contains("Window", StringComparison.Ordinal) && type.GetCustomAttribute<CollectionAttribute>() is null;
 
-    // Stable from run to run, unlike string hashes.
-    private static uint Fnv(string text)
+    private readonly Lazy<Dictionary<Type, int>> slotOf = new(() => Balance(Assembly.GetExecutingAssembly()));
+
+    private int SlotOf(Type type) => slotOf.Value.TryGetValue(type, out int slot) ? slot : 0;
+
+    // The slots' lines end together when each gets about as many game runs: the heaviest classes first, each to the
+    // slot with the fewest tests so far. Decided from the assembly alone, so every run splits them the same.
+    private static Dictionary<Type, int> Balance(Assembly tests)
     {
-        uint hash = 2166136261;
-        foreach (char c in text) hash = (hash ^ c) * 16777619;
-        return hash;
+        var loads = new int[UlvarProcess.Slots];
+        var slots = new Dictionary<Type, int>();
+        foreach (var (type, weight) in tests.GetTypes().Where(RunsTheGame).Select(t => (t, TestCases(t)))
+                     .OrderByDescending(c => c.Item2).ThenBy(c => c.t.FullName, StringComparer.Ordinal))
+        {
+            int slot = Array.IndexOf(loads, loads.Min());
+            loads[slot] += weight;
+            slots[type] = slot;
+        }
+        return slots;
     }
+
+    // A test method counts once, a theory once per row it lists.
+    private static int TestCases(Type type) =>
+        type.GetMethods().Where(m => m.GetCustomAttribute<FactAttribute>() is not null)
+            .Sum(m => Math.Max(1, m.GetCustomAttributes<DataAttribute>().Count()));
 }
 
 /// <summary>The game slots' collections start first: they are the suite's longest line, the headless tests fill the rest.</summary>
