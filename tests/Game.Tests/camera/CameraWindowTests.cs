@@ -26,7 +26,7 @@ public class CameraWindowTests
     }
 
     [SkippableFact]
-    public void The_mouse_turns_the_view_and_against_a_wall_the_camera_stays_outside_it()
+    public void The_mouse_turns_the_view()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("camera-window");
@@ -38,6 +38,13 @@ public class CameraWindowTests
         // In play the pointer is the game's: held in the window, so the mouse turns the view however far it goes.
         Assert.Contains("the pointer held True", turnedLog);
         Assert.NotEqual(still, turned);
+    }
+
+    [SkippableFact]
+    public void Against_a_wall_the_camera_stays_outside_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("camera-wall-window");
 
         var (wallLog, _) = Run(data, "wall", "--scripted-wall", "20");
         Assert.Contains("Scripted wall: camera at", wallLog);
