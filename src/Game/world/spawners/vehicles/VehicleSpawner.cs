@@ -41,7 +41,7 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
     public int SpawnedCount { get; private set; }
 
     /// <summary>Attempts that ended at a failed check.</summary>
-    public int RefusedCount { get; private set; }
+    public int RefusedCount => refusals.Sum();
 
     /// <summary>The refused attempts that ended for that reason.</summary>
     public int RefusalCount(SpawnRefusal reason) => refusals[(int)reason];
@@ -50,11 +50,7 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
     {
         refusal = SpawnRefusal.Other;
         if (TrySpawn()) SpawnedCount++;
-        else
-        {
-            RefusedCount++;
-            refusals[(int)refusal]++;
-        }
+        else refusals[(int)refusal]++;
     }
 
     /// <summary>The attempt ends for that reason: false, to return.</summary>
@@ -67,8 +63,9 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
     /// <summary>"12 spawned 488 refused (no spawn point 300, ...)": the counts, with each reason that refused an attempt, most first.</summary>
     public string DescribeCounts()
     {
-        var head = string.Create(CultureInfo.InvariantCulture, $"{SpawnedCount} spawned {RefusedCount} refused");
-        if (RefusedCount == 0) return head;
+        int refused = RefusedCount;
+        var head = string.Create(CultureInfo.InvariantCulture, $"{SpawnedCount} spawned {refused} refused");
+        if (refused == 0) return head;
         var reasons = Enumerable.Range(0, refusals.Length).Where(i => refusals[i] > 0).OrderByDescending(i => refusals[i])
             .Select(i => string.Create(CultureInfo.InvariantCulture, $"{SpawnRefusals.Name((SpawnRefusal)i)} {refusals[i]}"));
         return $"{head} ({string.Join(", ", reasons)})";
