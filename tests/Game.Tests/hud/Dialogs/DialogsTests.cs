@@ -14,27 +14,23 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Tests.Hud.Dialogs;
 
 /// <summary>The task and confirm dialogs on the city's scene canvas, wired as the game wires them.</summary>
-public sealed class DialogsTests : IDisposable, ILogSink
+public sealed class DialogsTests : IDisposable
 {
     private readonly OnFootWorld world = new();
-    private readonly List<string> log = [];
+    // Hears every test of the process, from any thread; its entries are read as a copy.
+    private readonly MemoryLogSink log = new();
 
     public DialogsTests()
     {
         world.Bean<Global.ICanvasManager>().OpenSceneView();
         world.Frames(1);
-        EngineLog.AddSink(this);
+        EngineLog.AddSink(log);
     }
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(this);
+        EngineLog.RemoveSink(log);
         world.Dispose();
-    }
-
-    void ILogSink.Write(LogLevel level, string message)
-    {
-        lock (log) log.Add(message);
     }
 
     private DialogView View => (DialogView)world.Bean<IDialogView>();
@@ -123,7 +119,7 @@ public sealed class DialogsTests : IDisposable, ILogSink
         Assert.True(View.PortraitShown);
         Assert.Equal("You", View.ActorName);
         View.ContinueClick();
-        Assert.Contains("Wrong npc actor index: '-1'.", log);
+        Assert.Contains(log.Entries, e => e.Message == "Wrong npc actor index: '-1'.");
         Assert.Equal(string.Empty, View.ActorName);
         Assert.False(View.ActorPanelShown);
         Assert.Equal(Hero, Controller.DummyCameraFollowTarget.Position);
@@ -183,7 +179,7 @@ public sealed class DialogsTests : IDisposable, ILogSink
         View.Open();
         Assert.False(View.IsOpened);
         Assert.False(Time.IsPause());
-        Assert.Contains(log, l => l.Contains("Not allowed to just open DialogView. isOpened = False; lastOpened = null; currentOpened = ", StringComparison.Ordinal)
+        Assert.Contains(log.Entries.Select(e => e.Message), l => l.Contains("Not allowed to just open DialogView. isOpened = False; lastOpened = null; currentOpened = ", StringComparison.Ordinal)
             && l.Contains("; currentQuest = ", StringComparison.Ordinal));
     }
 
