@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.LoadScene;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Storage;
 
 namespace Brivok.Ulvar.Tests.Integration;
@@ -15,6 +16,7 @@ internal sealed class GameWorld : IDisposable
     public const float Step = 0.02f;
 
     private readonly IDisposable devScope;
+    private readonly ErrorsOfThisThread errors = new();
     private bool disposed;
 
     /// <param name="spawnLevelCountdown">
@@ -25,16 +27,26 @@ internal sealed class GameWorld : IDisposable
     {
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
+        EngineLog.AddSink(errors);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
         Store = new PreferenceStore(savePath);
-        GameScenes.Register(Runtime.Scenes, new GameSceneOptions
+        try
         {
-            PreferenceStore = Store,
-            DeviceClock = deviceClock ?? TimeProvider.System,
-            SpawnLevelCountdown = spawnLevelCountdown,
-        });
-        Runtime.Scenes.Load(BaseScene.Menu);
-        Runtime.Step(Step);
+            GameScenes.Register(Runtime.Scenes, new GameSceneOptions
+            {
+                PreferenceStore = Store,
+                DeviceClock = deviceClock ?? TimeProvider.System,
+                SpawnLevelCountdown = spawnLevelCountdown,
+            });
+            Runtime.Scenes.Load(BaseScene.Menu);
+            Runtime.Step(Step);
+        }
+        catch
+        {
+            // Nobody disposes a world whose constructor threw.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -78,7 +90,13 @@ internal sealed class GameWorld : IDisposable
         {
             // A world left standing keeps its contexts on this thread, and the next world made here would clash with them.
             Dispose();
-            Assert.Fail($"the city did not load within {maxFrames} frames and {LoadPatience.TotalMinutes} minutes");
+            Assert.Fail($"the city did not load within {maxFrames} frames and {LoadPatience.TotalMinutes} minutes{RecentErrors}");
+        }
+        // A context whose start failed leaves a city without its services; say why here rather than at the first use.
+        if ((Global.StartupFailure ?? MissionContext?.StartupFailure) is { } failure)
+        {
+            Dispose();
+            throw new Xunit.Sdk.XunitException($"the city's start failed: {failure}{RecentErrors}");
         }
         // The region counts once the location's areas are up; tests start in the state of where the hero stands, and
         // without traffic on streets as empty as before it came.
@@ -201,6 +219,7 @@ internal sealed class GameWorld : IDisposable
         finally
         {
             devScope.Dispose();
+            EngineLog.RemoveSink(errors);
         }
     }
 
@@ -218,6 +237,33 @@ internal sealed class GameWorld : IDisposable
         finally
         {
             devScope.Dispose();
+            EngineLog.RemoveSink(errors);
+        }
+    }
+
+    /// <summary>The errors this world's thread logged last, for a failure's message; empty when none.</summary>
+    public string RecentErrors => errors.Describe();
+
+    /// <summary>The last errors logged on the thread that made the world (a world steps on its own thread only).</summary>
+    private sealed class ErrorsOfThisThread : ILogSink
+    {
+        private const int Kept = 8;
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private readonly Queue<string> last = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level < LogLevel.Error || Environment.CurrentManagedThreadId != thread) return;
+            lock (last)
+            {
+                if (last.Count == Kept) last.Dequeue();
+                last.Enqueue(message);
+            }
+        }
+
+        public string Describe()
+        {
+            lock (last) return last.Count == 0 ? "" : "; errors logged before it:\n" + string.Join("\n", last);
         }
     }
 }

@@ -8,23 +8,30 @@ namespace Brivok.Bindery.Core;
 /// </summary>
 public sealed class GlobalContext : BaseBinderyContext
 {
-    // One runtime per thread, so one current global context per thread.
-    [ThreadStatic] private static GlobalContext? instance;
+    // Each runtime has its own; the one made first in a runtime wins.
+    private static GlobalContext? Held
+    {
+        get => BinderyContexts.OfCurrent()?.Global;
+        set
+        {
+            if (BinderyContexts.OfCurrent() is { } contexts) contexts.Global = value;
+        }
+    }
 
     /// <summary>The current global context.</summary>
-    public static GlobalContext Instance => instance ?? throw new NotInitializedException("GlobalContext is not initialized");
+    public static GlobalContext Instance => Held ?? throw new NotInitializedException("GlobalContext is not initialized");
 
     /// <summary>The current global context, or null.</summary>
-    internal static GlobalContext? Current => instance;
+    internal static GlobalContext? Current => Held;
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this && IsAlive(instance))
+        if (Held is not null && Held != this && IsAlive(Held))
         {
             Destroy(SceneObject);
             return;
         }
-        instance = this;
+        Held = this;
         foreach (var preset in SingletonBeanPresetObjects)
             if (IsAlive(preset)) preset.DontDestroyOnLoad();
         try
@@ -42,6 +49,6 @@ public sealed class GlobalContext : BaseBinderyContext
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Held == this) Held = null;
     }
 }

@@ -9,7 +9,14 @@ namespace Brivok.Bindery.Core;
 /// </summary>
 public sealed class SceneContext : BaseBinderyContext
 {
-    [ThreadStatic] private static SceneContext? instance;
+    private static SceneContext? Held
+    {
+        get => BinderyContexts.OfCurrent()?.Scene;
+        set
+        {
+            if (BinderyContexts.OfCurrent() is { } contexts) contexts.Scene = value;
+        }
+    }
 
     /// <summary>The scene that holds the global context; empty to start without one.</summary>
     public string GlobalContextSceneName = "";
@@ -17,15 +24,15 @@ public sealed class SceneContext : BaseBinderyContext
     private bool waitingForGlobalScene;
 
     /// <summary>The current scene context.</summary>
-    public static SceneContext Instance => instance ?? throw new BinderyException("SceneContext is not initialized");
+    public static SceneContext Instance => Held ?? throw new BinderyException("SceneContext is not initialized");
 
     /// <summary>True while the context waits for the global scene to load.</summary>
     public bool IsWaitingForGlobalScene => waitingForGlobalScene;
 
     protected override void Awake()
     {
-        if (instance is null || !IsAlive(instance)) instance = this;
-        else if (instance != this) throw new BinderyException("Bindery Context duplication");
+        if (Held is null || !IsAlive(Held)) Held = this;
+        else if (Held != this) throw new BinderyException("Bindery Context duplication");
 
         var global = GlobalContext.Current;
         if (global is not null)
@@ -65,6 +72,6 @@ public sealed class SceneContext : BaseBinderyContext
     {
         // A context destroyed while waiting must not start when the global scene arrives.
         StopWaiting();
-        if (instance == this) instance = null;
+        if (Held == this) Held = null;
     }
 }

@@ -11,8 +11,11 @@ public static class PhysicsExtensions
     private const float RadiansPerDegree = 0.017453292f;
     private const float DegreesPerRadian = 57.29578f;
 
-    // Shared by every call, so the cast allocates nothing; that makes it non-reentrant.
-    private static readonly RaycastHit[] tempHits = new RaycastHit[50];
+    // Shared by every call on the thread, so the cast allocates nothing; that makes it non-reentrant. One per thread,
+    // since each runtime steps on a thread of its own and tests run several side by side.
+    [ThreadStatic] private static RaycastHit[]? hitsOfThisThread;
+
+    private static RaycastHit[] tempHits => hitsOfThisThread ??= new RaycastHit[50];
 
     /// <summary>Pushes the body toward the position with a continuous force; the wanted speed is capped at <paramref name="maxVelocity"/>.</summary>
     public static void SetPositionUseForce(this Rigidbody body, Vector3 position, float velocityMultiplier, float maxVelocity, float gain)

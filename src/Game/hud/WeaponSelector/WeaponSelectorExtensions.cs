@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine.UI;
 
@@ -7,7 +8,8 @@ namespace Brivok.Ulvar.Mission.WeaponSelector;
 public static class WeaponSelectorExtensions
 {
     private static readonly Sprite FallbackIcon = Sprite.FromIcon(SpriteIcon.Triangle);
-    private static readonly Dictionary<string, Sprite> icons = new(StringComparer.Ordinal);
+    // Shared by every runtime, and tests run runtimes side by side on threads.
+    private static readonly ConcurrentDictionary<string, Sprite> icons = new(StringComparer.Ordinal);
 
     public static void Fill(this WeaponButton button, EquippedItemData item, Action? onClick, bool playerInCar)
     {
@@ -48,9 +50,6 @@ public static class WeaponSelectorExtensions
     private static Sprite IconOf(IPlayerWeapon weapon)
     {
         string address = weapon.Icon ?? string.Empty;
-        if (icons.TryGetValue(address, out var sprite)) return sprite;
-        sprite = address.Length > 0 && HudSprites.IsSprite(address) ? HudSprites.Get(address, "Weapon selector icon") : FallbackIcon;
-        icons[address] = sprite;
-        return sprite;
+        return icons.GetOrAdd(address, static a => a.Length > 0 && HudSprites.IsSprite(a) ? HudSprites.Get(a, "Weapon selector icon") : FallbackIcon);
     }
 }

@@ -15,7 +15,10 @@ public sealed partial class LimbStepper
     /// </summary>
     public sealed class LimbIk
     {
-        private static readonly List<LimbIk> limbs = new(4);
+        // One runtime per thread, and tests run climbs side by side.
+        [ThreadStatic] private static List<LimbIk>? registry;
+
+        private static List<LimbIk> limbs => registry ??= new List<LimbIk>(4);
 
         public Vector3 LimbJointPosition;
         public Quaternion LimbRotation = Quaternion.Identity;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brivok.Ulvar.Common.NPCSkinParameters;
+using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
@@ -20,16 +22,20 @@ public static class NPCAccessoryTemplates
     /// </summary>
     public const int MaxWorn = 600;
 
-    private static readonly Dictionary<string, SceneObject> built = new(StringComparer.Ordinal);
+    // Templates are objects of one runtime; tests run runtimes side by side on threads.
+    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> Built = new();
     private static readonly HashSet<string> missing = new(StringComparer.Ordinal);
 
     public static SceneObject? Get(string address)
     {
+        var built = Built.GetValue(EngineRuntime.Current, static _ => new Dictionary<string, SceneObject>(StringComparer.Ordinal));
         if (built.TryGetValue(address, out var template) && EngineObject.IsAlive(template))
             return template;
         if (address != Accessory)
         {
-            if (missing.Count < 64 && missing.Add(address))
+            bool first;
+            lock (missing) first = missing.Count < 64 && missing.Add(address);
+            if (first)
                 EngineLog.Warning($"NPCPresenter asked for the accessory template '{address}', which no skin part builds; the NPC wears nothing there.");
             return null;
         }

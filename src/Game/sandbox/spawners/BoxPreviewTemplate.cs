@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brivok.Ulvar.Common.Topologies;
+using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 
@@ -15,7 +17,11 @@ public static class BoxPreviewTemplate
     public const string BodyName = "Body";
     public static readonly Color PreviewColor = new(1f, 1f, 1f, 0.45f);
 
-    private static readonly Dictionary<string, SceneObject> Made = new(StringComparer.Ordinal);
+    // Templates are objects of one runtime; tests run runtimes side by side on threads.
+    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> Templates = new();
+
+    private static Dictionary<string, SceneObject> Made =>
+        Templates.GetValue(EngineRuntime.Current, static _ => new Dictionary<string, SceneObject>(StringComparer.Ordinal));
 
     public static SceneObject Get(string name, Vector3 size)
     {

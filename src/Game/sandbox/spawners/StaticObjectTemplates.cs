@@ -1,7 +1,9 @@
-using Brivok.Ulvar.Mission.Soccer;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brivok.Ulvar.Common.Topologies;
 using Brivok.Ulvar.Mission.Jumper;
+using Brivok.Ulvar.Mission.Soccer;
+using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Ulvar.Engine.Rendering;
@@ -23,7 +25,11 @@ public static class StaticObjectTemplates
     public const float PadForce = 22f;
     public const float BallMass = 0.45f;
 
-    private static readonly Dictionary<string, SceneObject> Made = new(StringComparer.Ordinal);
+    // Templates are objects of one runtime; tests run runtimes side by side on threads.
+    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> Templates = new();
+
+    private static Dictionary<string, SceneObject> Made =>
+        Templates.GetValue(EngineRuntime.Current, static _ => new Dictionary<string, SceneObject>(StringComparer.Ordinal));
 
     /// <summary>The template placed in the city.</summary>
     public static SceneObject ObjectOf(StaticObjectInfo info) => Get(info.prefab, () =>

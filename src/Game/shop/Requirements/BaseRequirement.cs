@@ -60,7 +60,10 @@ public class BaseRequirement : SpecialRequirement
     protected T? Bean<T>(BinderyContext context, string consequence) where T : class, IBean
     {
         var bean = context?.GetBean<T>();
-        if (bean is null && MissingLogged.Add(GetType().Name + typeof(T).Name))
+        bool first = false;
+        if (bean is null)
+            lock (MissingLogged) first = MissingLogged.Add(GetType().Name + typeof(T).Name);
+        if (first)
             EngineLog.Warning($"{GetType().Name} '{name}' needs {typeof(T).Name}; the context has none, so {consequence}.");
         return bean;
     }

@@ -194,6 +194,41 @@ public class StartupTests
     }
 
     [Fact]
+    public void AWorldLeftStandingOnTheThreadLendsNoContextToTheNextOneAndHasItsOwnBackWhenTheNextEnds()
+    {
+        // The first world is never disposed before the second is made, as when a test's start throws.
+        var left = new DiWorld();
+        try
+        {
+            left.Register("Global", _ => DiWorld.Context<GlobalContext>());
+            left.Register("Level", _ => DiWorld.Context<SceneContext>());
+            left.Load("Global");
+            left.Load("Level", LoadSceneMode.Additive);
+            var leftGlobal = GlobalContext.Instance;
+            var leftScene = SceneContext.Instance;
+
+            using (var next = new DiWorld())
+            {
+                Assert.Throws<NotInitializedException>(() => GlobalContext.Instance);
+                next.Register("Global", _ => DiWorld.Context<GlobalContext>());
+                next.Register("Level", _ => DiWorld.Context<SceneContext>());
+                next.Load("Global");
+                next.Load("Level", LoadSceneMode.Additive);
+                Assert.NotSame(leftGlobal, GlobalContext.Instance);
+                Assert.NotSame(leftScene, SceneContext.Instance);
+                Assert.True(EngineObject.IsAlive(GlobalContext.Instance));
+            }
+            Assert.Same(leftGlobal, GlobalContext.Instance);
+            Assert.Same(leftScene, SceneContext.Instance);
+        }
+        finally
+        {
+            left.Dispose();
+        }
+        Assert.Throws<NotInitializedException>(() => GlobalContext.Instance);
+    }
+
+    [Fact]
     public void InDevelopmentAFailedStartIsThrownAsFailedToInitBeans()
     {
         using var world = new DiWorld(development: true);

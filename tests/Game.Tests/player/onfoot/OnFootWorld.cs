@@ -30,12 +30,28 @@ internal sealed class OnFootWorld : IDisposable
     {
         prepareFolder?.Invoke(folder);
         world = new GameWorld(Path.Combine(folder, "prefs.json"), spawnLevelCountdown: spawnLevelCountdown);
-        world.RunGlobalGame(withTraffic: withTraffic);
-        Device = SimulatedInput.AttachTo(world.Runtime);
-        Player.TeleportPlayer(Street, Quaternion.Identity, true);
-        Frames(5);
-        world.SettleWorldState();
-        world.KeepTheBossAsleep();
+        try
+        {
+            world.RunGlobalGame(withTraffic: withTraffic);
+            Device = SimulatedInput.AttachTo(world.Runtime);
+            Player.TeleportPlayer(Street, Quaternion.Identity, true);
+            Frames(5);
+            world.SettleWorldState();
+            world.KeepTheBossAsleep();
+        }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+            // Nobody disposes a world whose constructor threw; left standing it would hold a city's memory.
+            var errors = world.RecentErrors;
+            Dispose();
+            if (errors.Length == 0) throw;
+            throw new Xunit.Sdk.XunitException($"the hero's street did not start: {e.Message}{errors}", e);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public GameWorld Game => world;

@@ -230,6 +230,8 @@ public sealed class PodiumVehicleActivity : PseudoActivity
 
     private void LogOnce(string key, string message)
     {
-        if (loggedOnce.Add(key + ":" + Name)) EngineLog.Warning(message);
+        bool first;
+        lock (loggedOnce) first = loggedOnce.Add(key + ":" + Name);
+        if (first) EngineLog.Warning(message);
     }
 }

@@ -189,6 +189,8 @@ public partial class TimelinePseudoActivity : PseudoActivity
 
     private void LogOnce(string key, string message)
     {
-        if (loggedOnce.Add(key + ":" + Name)) EngineLog.Warning(message);
+        bool first;
+        lock (loggedOnce) first = loggedOnce.Add(key + ":" + Name);
+        if (first) EngineLog.Warning(message);
     }
 }

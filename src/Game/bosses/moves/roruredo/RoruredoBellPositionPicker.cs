@@ -38,8 +38,11 @@ public static class RoruredoBellPositionPicker
     public static readonly Vector3 BellHalfSize = new(BellHalfScale);
     public static readonly Vector3 HeightCheckOffset = new(0f, 2f, 0f);
 
+    // One per thread: each runtime steps on its own, and tests run several side by side.
+    [ThreadStatic] private static List<Vector3>? occupiedOnThisThread;
+
     /// <summary>The spots placed so far in the current call.</summary>
-    public static readonly List<Vector3> OccupiedPoints = [];
+    public static List<Vector3> OccupiedPoints => occupiedOnThisThread ??= [];
 
     private static int Layers => LayersContainer.CheckFreeSpaceIncludeTerrainLayers;
 

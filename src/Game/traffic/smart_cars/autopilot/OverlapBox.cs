@@ -20,8 +20,11 @@ public enum OverlapSide
 /// </summary>
 public readonly struct OverlapBox
 {
-    // PERF: one buffer for every box, as all of them are tested on the main thread in the physics step.
-    private static readonly Collider?[] Found = new Collider?[32];
+    // PERF: one buffer for every box of a runtime, as all of them are tested on its thread in the physics step; one
+    // per thread, since tests step runtimes side by side.
+    [ThreadStatic] private static Collider?[]? foundOfThisThread;
+
+    private static Collider?[] Found => foundOfThisThread ??= new Collider?[32];
 
     private readonly Transform? point;
     private readonly Vector3 halfExtents;
