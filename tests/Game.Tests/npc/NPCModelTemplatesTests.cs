@@ -144,6 +144,21 @@ public sealed class NPCModelTemplatesTests : IDisposable
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
 
     [Fact]
+    public void The_accessory_template_is_built_once_a_runtime_and_never_handed_to_another_runtime()
+    {
+        var mine = NPCAccessoryTemplates.Get(NPCAccessoryTemplates.Accessory);
+        Assert.Same(mine, NPCAccessoryTemplates.Get(NPCAccessoryTemplates.Accessory));
+        // A second world on the thread, as a test whose world was never disposed leaves behind.
+        using (EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f }))
+        {
+            var theirs = NPCAccessoryTemplates.Get(NPCAccessoryTemplates.Accessory);
+            Assert.NotNull(theirs);
+            Assert.NotSame(mine, theirs);
+        }
+        Assert.Same(mine, NPCAccessoryTemplates.Get(NPCAccessoryTemplates.Accessory));
+    }
+
+    [Fact]
     public void A_name_no_body_kind_gives_fails_naming_it()
     {
         var error = Assert.Throws<KeyNotFoundException>(() => NPCModelTemplates.Get("Pedestrian/Golden"));
