@@ -88,16 +88,30 @@ internal static class UlvarProcess
         if (!withoutDisplay && !arguments.Contains(FrameStatsOption) && !arguments.Contains(PicturesOnlyOption)) arguments.Add(PicturesOnlyOption);
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
-        var result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);
-        // A virtual screen under load now and then refuses connections, at times twice within seconds while the
-        // server stays up; that says nothing about the game. Try again after a pause that grows.
-        for (int attempt = 1; attempt < DisplayAttempts && !withoutDisplay && display is null && HasDisplay && LostTheDisplay(result); attempt++)
+        var once = () => RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);
+        if (withoutDisplay || display is not null || !HasDisplay) return once();
+        return UntilTheDisplayAnswers(once, LostTheDisplay);
+    }
+
+    /// <summary>
+    /// Runs a windowed child until the virtual screen lets it connect. Under load the screen now and then refuses
+    /// connections, at times twice within seconds while the server stays up (GLFW's "Failed to open display", the
+    /// child may even crash on it); that says nothing about what the child tests, so it runs again after a pause
+    /// that grows. A child that did connect is never run again, whatever its result.
+    /// </summary>
+    public static T UntilTheDisplayAnswers<T>(Func<T> run, Func<T, bool> lostTheDisplay)
+    {
+        var result = run();
+        for (int attempt = 1; attempt < DisplayAttempts && lostTheDisplay(result); attempt++)
         {
             Thread.Sleep(TimeSpan.FromSeconds(5 * attempt));
-            result = RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);
+            result = run();
         }
         return result;
     }
+
+    /// <summary>Whether a child's output says the virtual screen refused its connection.</summary>
+    public static bool SaysTheDisplayRefused(string output) => output.Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>Copies the built game into <paramref name="folder"/> (its data folder included, for tests that break it); returns the copy's assembly.</summary>
     public static string CopyGameTo(string folder)
@@ -113,7 +127,7 @@ internal static class UlvarProcess
     }
 
     private static bool LostTheDisplay(Result r) =>
-        r.ExitCode == ExitNoDisplay || r.Errors.Contains("Failed to open display", StringComparison.Ordinal) || r.Output.Contains("Failed to open display", StringComparison.Ordinal);
+        r.ExitCode == ExitNoDisplay || SaysTheDisplayRefused(r.Errors) || SaysTheDisplayRefused(r.Output);
 
     /// <summary>
     /// Game processes of one test host at a time. Each draws its city on the software renderer; fifteen of them at once

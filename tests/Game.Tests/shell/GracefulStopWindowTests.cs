@@ -83,11 +83,7 @@ public class GracefulStopWindowTests
     // Runs the game until its log shows the given text, then sends the signal and waits for it to end.
     private static (int ExitCode, string Log) RunUntilThenSignal(string dataHome, string waitFor, string signal)
     {
-        var result = RunOnceUntilThenSignal(dataHome, waitFor, signal);
-        // A virtual screen under load now and then refuses one connection; that says nothing about the game.
-        if (result.Log.Contains("Failed to open display", StringComparison.Ordinal))
-            result = RunOnceUntilThenSignal(dataHome, waitFor, signal);
-        return result;
+        return UlvarProcess.UntilTheDisplayAnswers(() => RunOnceUntilThenSignal(dataHome, waitFor, signal), r => UlvarProcess.SaysTheDisplayRefused(r.Log));
     }
 
     private static (int ExitCode, string Log) RunOnceUntilThenSignal(string dataHome, string waitFor, string signal)

@@ -21,9 +21,8 @@ public sealed partial class RocketWindowTests(ITestOutputHelper output)
         PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("rocket.png");
         string[] args = ["--press-continue", "20", "--scripted-rocket", "--screenshot", screenshot, "--frames", "3000"];
+        // The run tries again itself while the virtual screen refuses it.
         var result = UlvarProcess.Run(args, dataHome: data.Path);
-        if ((result.Errors + result.Output).Contains("Failed to open display", StringComparison.Ordinal))
-            result = UlvarProcess.Run(args, dataHome: data.Path);
         var log = result.CleanLog(output);
         Assert.Contains("Scripted rocket: exploded at", log);
 

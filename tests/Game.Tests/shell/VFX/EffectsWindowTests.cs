@@ -24,12 +24,8 @@ public class EffectsWindowTests
 
         using var folder = new TempFolder("vfx-shot");
         string path = folder.PathOf("effects.png");
-        var (code, stdout, stderr) = RunShot(path);
-        if (code is 2 or 3 || (stdout + stderr).Contains("Failed to open display", StringComparison.Ordinal))
-        {
-            // The display refused the window (the child may even crash on it); that says nothing about the effects.
-            (code, stdout, stderr) = RunShot(path);
-        }
+        var (code, stdout, stderr) = UlvarProcess.UntilTheDisplayAnswers(() => RunShot(path),
+            r => r.Code is 2 or 3 || UlvarProcess.SaysTheDisplayRefused(r.Output + r.Errors));
         output.WriteLine(stdout + stderr);
         Assert.True(code == 0, $"exit code {code}\n{stderr}");
 

@@ -20,9 +20,8 @@ public sealed class GrenadeWindowTests(ITestOutputHelper output)
         PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("arc.png");
         string[] args = ["--press-continue", "20", "--input-script", HoldY, "--screenshot", screenshot, "--frames", "3000"];
+        // The run tries again itself while the virtual screen refuses it.
         var result = UlvarProcess.Run(args, dataHome: data.Path);
-        if ((result.Errors + result.Output).Contains("Failed to open display", StringComparison.Ordinal))
-            result = UlvarProcess.Run(args, dataHome: data.Path);
         var log = result.CleanLog(output);
         Assert.Contains("equip 'Weapon/Grenade/Usual' at frame 2: done", log);
         Assert.Contains("Input script: stops at frame 70", log);
