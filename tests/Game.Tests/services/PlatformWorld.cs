@@ -58,7 +58,10 @@ internal sealed class PlatformWorld : IDisposable
     public bool StepUntilCloudAnalyticsReady(int maxFrames = 1000)
     {
         var service = (AnalyticsService)Bean<IAnalyticsService>();
-        return StepUntil(() => service.Log.CallNames.Contains(nameof(IAnalyticsService.SetUserId)), maxFrames);
+        var adapters = ((Global.Analytics.AnalyticsManager)Bean<Global.IAnalyticsManager>()).Adapters.OfType<Global.Analytics.FirebaseAnalyticsAdapter>().ToList();
+        // Until every held call is out too: they go on the platform's thread, the first of them (the user id) ahead
+        // of the rest.
+        return StepUntil(() => service.Log.CallNames.Contains(nameof(IAnalyticsService.SetUserId)) && adapters.TrueForAll(a => a.IsOpen), maxFrames);
     }
 
     public void Dispose()

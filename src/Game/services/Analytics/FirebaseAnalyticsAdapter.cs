@@ -25,6 +25,12 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
     /// <summary>Calls held until the platform is ready.</summary>
     public int Waiting => calls?.Count ?? 0;
 
+    /// <summary>
+    /// The platform is ready and every held call has gone to it. The held calls go on the thread that readies the
+    /// platform, so they may still be going out after the first of them is seen.
+    /// </summary>
+    public bool IsOpen => calls?.IsOpen == true;
+
     public override void Init(BinderyContext context)
     {
         context?.InjectDependenciesTo(this);
