@@ -14,7 +14,7 @@ public class BaseRequirement : SpecialRequirement
     public string ShortDescriptionKey = string.Empty;
     public string FullDescriptionKey = string.Empty;
 
-    private static readonly HashSet<string> MissingLogged = new(StringComparer.Ordinal);
+    private static readonly LogOnce MissingLogged = new();
 
     public override bool IsFulfilled(BinderyContext context) => false;
 
@@ -60,11 +60,8 @@ public class BaseRequirement : SpecialRequirement
     protected T? Bean<T>(BinderyContext context, string consequence) where T : class, IBean
     {
         var bean = context?.GetBean<T>();
-        bool first = false;
         if (bean is null)
-            lock (MissingLogged) first = MissingLogged.Add(GetType().Name + typeof(T).Name);
-        if (first)
-            EngineLog.Warning($"{GetType().Name} '{name}' needs {typeof(T).Name}; the context has none, so {consequence}.");
+            MissingLogged.Warning(GetType().Name + typeof(T).Name, $"{GetType().Name} '{name}' needs {typeof(T).Name}; the context has none, so {consequence}.");
         return bean;
     }
 }

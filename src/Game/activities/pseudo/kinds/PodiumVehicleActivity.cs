@@ -27,7 +27,7 @@ public sealed class PodiumVehicleActivity : PseudoActivity
     public const float QualityConfigWeight = 1.0f;
 
     private readonly SimpleDirectedVFXParameters hitVFXParams = new(VisualEffectType.HitSparks);
-    private static readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);
+    private static readonly LogOnce loggedOnce = new();
 
     [Inject] private IRuntimeGeneratorID? runtimeGeneratorId = null;
     [Inject] private IDatabaseManager? databaseManager = null;
@@ -230,8 +230,6 @@ public sealed class PodiumVehicleActivity : PseudoActivity
 
     private void LogOnce(string key, string message)
     {
-        bool first;
-        lock (loggedOnce) first = loggedOnce.Add(key + ":" + Name);
-        if (first) EngineLog.Warning(message);
+        loggedOnce.Warning(key + ":" + Name, message);
     }
 }

@@ -43,7 +43,7 @@ public partial class TimelinePseudoActivity : PseudoActivity
     [Inject] protected BinderyContext? context = null;
 
     private readonly List<NpcContainer> npcContainers = new();
-    private static readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);
+    private static readonly LogOnce loggedOnce = new();
 
     /// <summary>The stage the scene shows (rigs and props); shown while the scene plays.</summary>
     public SceneObject? stage;
@@ -189,8 +189,6 @@ public partial class TimelinePseudoActivity : PseudoActivity
 
     private void LogOnce(string key, string message)
     {
-        bool first;
-        lock (loggedOnce) first = loggedOnce.Add(key + ":" + Name);
-        if (first) EngineLog.Warning(message);
+        loggedOnce.Warning(key + ":" + Name, message);
     }
 }
