@@ -39,7 +39,8 @@ namespace Ulvar;
 /// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed), "FROM shop-page" (the Pistols'
 /// item buttons of the shop's catalogue in a looped list on the global canvas, over the city, and the pointer on the
 /// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
-/// the cash machine's circuit, see InputScript.Atm.cs), "FROM shot NAME" (a picture of
+/// the cash machine's circuit, see InputScript.Atm.cs), "FROM mark NAME" (a log line
+/// "mark NAME at frame N", where one check of a run shared by several begins), "FROM shot NAME" (a picture of
 /// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
 /// name ("W", "LeftShift"), "Mouse.Left|Right|Middle", "Gamepad.BUTTON" or "Gamepad.AXIS=VALUE"; a single frame
@@ -85,6 +86,7 @@ public sealed partial class InputScript : Behaviour
     public const string EquipControl = "equip";
     public const string GiveControl = "give";
     public const string ReportControl = "report";
+    public const string MarkControl = "mark";
     public const string DieControl = "die";
     public const string NearWalkerControl = "near-walker";
     public const string WantedControl = "wanted";
@@ -197,6 +199,12 @@ public sealed partial class InputScript : Behaviour
                 if (parts.Length != 3 || parts[2].IndexOfAny(['/', '\\', '.']) >= 0)
                     throw new ArgumentException($"input script step '{raw}' names no picture like 'shot midgame'.");
                 steps.Add(new Step(from, from, ShotControl, "", 0f, parts[2]));
+                continue;
+            }
+            if (parts[1] == MarkControl)
+            {
+                if (parts.Length != 3) throw new ArgumentException($"input script step '{raw}' names no single mark like 'mark climb'.");
+                steps.Add(new Step(from, from, MarkControl, "", 0f, parts[2]));
                 continue;
             }
             if (parts[1] == WantedControl)
@@ -328,6 +336,12 @@ public sealed partial class InputScript : Behaviour
             if (step.IsReport)
             {
                 if (frame == step.From) ReportStep();
+                continue;
+            }
+            if (step.Control == MarkControl)
+            {
+                // Where one check of a shared run begins: the tests split the log at these lines.
+                if (frame == step.From) EngineLog.Info($"{Message}: mark {step.Item} at frame {frame}");
                 continue;
             }
             if (step.Control == DieControl)

@@ -1,0 +1,29 @@
+namespace Brivok.Ulvar.Tests.Support;
+
+public class SharedGameRunTests
+{
+    [Fact]
+    public void Segments_run_one_after_another_each_behind_its_mark_and_the_run_stops_after_the_last()
+    {
+        var script = SharedGameRun.Join([
+            new("climb", "1 teleport climb/OldTown/1; 5 wait-on-foot; 10-130 W; 130 report"),
+            new("rope", "1 teleport view/street/01; 20-22 Mouse.Right; 40 shot rope"),
+        ]);
+        Assert.Equal("1 mark climb; 1 teleport climb/OldTown/1; 5 wait-on-foot; 10-130 W; 130 report; "
+            + "136 mark rope; 136 teleport view/street/01; 155-157 Mouse.Right; 175 shot rope; 181 stop", script);
+    }
+
+    [Theory]
+    [InlineData("1 W; 20 stop")]
+    [InlineData("W held")]
+    public void A_segment_that_stops_the_run_or_has_a_step_without_a_frame_is_refused(string segment)
+    {
+        Assert.Throws<ArgumentException>(() => SharedGameRun.Join([new("one", segment)]));
+    }
+
+    [Fact]
+    public void A_segment_named_twice_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => new SharedGameRun("twice", [new("a", "1 W"), new("a", "1 S")], null, []));
+    }
+}
