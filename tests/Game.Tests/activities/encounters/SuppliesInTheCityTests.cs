@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Pickups;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.RandomEncounters;
@@ -8,7 +10,7 @@ using Brivok.Ulvar.Tests.Integration;
 
 namespace Brivok.Ulvar.Tests.Activities.Encounters;
 
-/// <summary>The shipped encounter groups in the open city, and a supply drop run there as its group runs it.</summary>
+/// <summary>The shipped encounter groups in the open city, and a supply drop and a skirmish run there as their groups run them.</summary>
 public sealed class SuppliesInTheCityTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ulvar-supplies-").FullName;
@@ -70,5 +72,42 @@ public sealed class SuppliesInTheCityTests : IDisposable
 
         drop.DeInit();
         Assert.Null(drop.Crate);
+    }
+
+    [Fact]
+    public void A_wanted_star_ends_a_skirmish_before_any_gangster_lives_but_not_while_one_does_and_the_last_ones_fall_ends_it()
+    {
+        var info = world.Bean<IDatabaseManager>().GetInfo<SkirmishRandomEncounterInfo>(RandomEncountersNames.SkirmishEncounter)!;
+        var forces = Mission<IHoldingForceManager>();
+        var fight = world.MissionContext!.InjectDependenciesTo(new SkirmishRandomEncounterController());
+        fight.Init(info);
+        Assert.True(fight.IsActual(), "the skirmish found no place to fight");
+
+        // Nobody spawned yet: a star ends it.
+        forces.AddCrimePointsForApplyStars(1);
+        Assert.Equal(1, forces.CurrentCriminalStars);
+        Assert.False(fight.IsActual());
+        forces.ResetCriminalPoints(false, false);
+        Assert.True(fight.IsActual());
+
+        // One member per physics step once the points are placed.
+        Assert.True(world.Runtime.StepUntil(() =>
+        {
+            fight.ProcessFixedUpdate();
+            return fight.IsNpcSpawned;
+        }, 2000, GameWorld.Step), $"the gangs never spawned: {fight.SpawnPoints.Count} points after {fight.SpawnAttempt} failed attempts");
+        Assert.Equal(2, fight.Gang.Count);
+        forces.AddCrimePointsForApplyStars(1);
+        Assert.True(fight.IsActual(), "a star ended a fight with living gangsters");
+
+        var dialer = Mission<IUniversalDialer>();
+        foreach (var id in fight.Gang)
+            dialer.Dial<IHitReceiverManager>(id).Hit(new HitParams { OwnerId = id, OtherId = Mission<IPlayerManager>().GetPlayerID(), Damage = 1e6f, HitDir = Vector3.UnitZ, DamageType = DamageType.Bullet });
+        world.Runtime.Step(GameWorld.Step);
+        Assert.False(fight.IsActual());
+        forces.ResetCriminalPoints(false, false);
+        Assert.False(fight.IsActual());
+        fight.DeInit();
+        Assert.Empty(fight.Gang);
     }
 }
