@@ -19,10 +19,10 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
     private const string AtmScript =
         "1 teleport activity/ATM/1; 2 wait-on-foot; 40 Enter; 70 shot circuit; 80-260 atm-path; 81-275 Mouse.Left; 130 shot dragging; 285 report; 290 shot result";
 
-    // What a fresh save holds.
+    // What a fresh save holds. The machine's pay is weighed against it, so its check starts from it again after the
+    // bribe spent most of it.
     private const int FreshMoney = 1000;
 
-    // The bribe first, as it spends the money; the machine's pay is then weighed against a fresh save's.
     private static readonly SharedGameRun Run = new("activities", [
         new("bribe", "5 give Currency/Money 600; 10 teleport place/Prison/gate; 40 Enter; 90 click Bribe; 100 wait-on-foot; 130 report"),
         new("drink", "1 wait-on-foot; 10 teleport activity/BeachBar/1; 35 shot offer; 40 Enter; 70 shot mid; 200 report"),
