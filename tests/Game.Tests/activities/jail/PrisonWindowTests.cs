@@ -8,7 +8,8 @@ namespace Brivok.Ulvar.Tests.Activities.Jail;
 
 /// <summary>
 /// The built game in a child process: the hero turns himself in at the prison gate and breaks the bars. A run of its
-/// own: after another check the gate made no offer, and the escape's win leaves a screen over the paused city.
+/// own: after another check the gate made no offer, and after the escape's win the city's clock stood still for the
+/// checks that came next.
 /// </summary>
 public sealed class PrisonWindowTests(ITestOutputHelper output)
 {
