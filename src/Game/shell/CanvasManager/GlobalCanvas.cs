@@ -31,6 +31,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private Progress.IAchievementsView? achievementsView = null;
     [Inject] private Progress.IDailyTaskView? dailyTaskView = null;
     [Inject] private Progress.IDailyRewardView? dailyRewardView = null;
+    [Inject] private Mission.SpawnUI.IToolTeleportView? toolTeleportView = null;
 
     /// <summary>The main page; the scene builder sets it.</summary>
     public IView? mainUIView;
@@ -58,6 +59,13 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     /// <summary>The currency bar, then the tab row on the page's tab, then the page, then a due offer.</summary>
     public void OpenGlobalView(GlobalView view, object[]? parameters)
     {
+        // The teleport tool's map is a screen of its own, without the menu's bars or offers.
+        if (view == GlobalView.CheatTeleport && toolTeleportView is not null)
+        {
+            ToggleCanvas(true);
+            toolTeleportView.OpenTeleportPanel();
+            return;
+        }
         bool quests = view == GlobalView.Quests && questContentView is not null;
         bool map = view == GlobalView.Map && mapView is not null;
         bool purchases = view == GlobalView.IAPCredits && iapView is not null;
