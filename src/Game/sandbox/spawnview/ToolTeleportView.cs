@@ -31,6 +31,8 @@ public sealed class ToolTeleportView : BaseView, IToolTeleportView
 
     public IToolSpawner? ToolSpawner => toolSpawner;
 
+    public IMapManager? MapManager => mapManager;
+
     public override void PostResolved()
     {
         base.PostResolved();

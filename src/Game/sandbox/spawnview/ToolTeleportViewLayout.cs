@@ -31,6 +31,9 @@ public static class ToolTeleportViewLayout
         map.canScroll = true;
         map.canZoom = true;
         map.mapImage = image;
+        var input = picture.SceneObject.AddComponent<TeleportMapInput>();
+        input.view = view;
+        input.mapRect = picture;
 
         var hint = PlaceholderUI.Node("Hint", panel.Transform, new Vector2(0, 440), new Vector2(1200, 80));
         PlaceholderUI.Panel(hint, new Color(0.13f, 0.15f, 0.21f, 0.9f));
