@@ -656,6 +656,38 @@ public sealed class SpawnersCityTests : IClassFixture<SpawnersCity>, IDisposable
     }
 
     [Fact]
+    public void Super_speed_carries_him_farther_in_the_same_time_until_it_is_chosen_again()
+    {
+        float Run()
+        {
+            city.Player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true);
+            city.Frames(10);
+            var from = city.Player.GetPlayerPosition();
+            city.Device.Press(global::Ulvar.Engine.Input.Key.W);
+            try
+            {
+                city.Seconds(1.5f);
+            }
+            finally
+            {
+                city.Device.Release(global::Ulvar.Engine.Input.Key.W);
+            }
+            var to = city.Player.GetPlayerPosition();
+            city.Seconds(0.5f);
+            return new Vector2(to.X - from.X, to.Z - from.Z).Length();
+        }
+
+        float plain = Run();
+        Manager.SetItemForSpawn("SuperSpeed");
+        float fast = Run();
+        Manager.SetItemForSpawn("SuperSpeed");
+        float again = Run();
+        Assert.True(plain > 2f, $"he ran {plain} m");
+        Assert.True(fast > plain * 1.5f, $"with super speed {fast} m, without {plain} m");
+        Assert.True(MathF.Abs(again - plain) < plain * 0.2f, $"after choosing it again {again} m, at first {plain} m");
+    }
+
+    [Fact]
     public void Death_turns_off_only_the_death_marked_switches_that_were_on_and_an_unknown_name_reports_false()
     {
         var tools = Spawner<ToolSpawner>();
