@@ -59,21 +59,15 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     /// <summary>The currency bar, then the tab row on the page's tab, then the page, then a due offer.</summary>
     public void OpenGlobalView(GlobalView view, object[]? parameters)
     {
-        // The teleport tool's map is a screen of its own, without the menu's bars or offers.
-        if (view == GlobalView.CheatTeleport && toolTeleportView is not null)
-        {
-            ToggleCanvas(true);
-            toolTeleportView.OpenTeleportPanel();
-            return;
-        }
         bool quests = view == GlobalView.Quests && questContentView is not null;
         bool map = view == GlobalView.Map && mapView is not null;
         bool purchases = view == GlobalView.IAPCredits && iapView is not null;
         bool exchange = view == GlobalView.Exchange && exchangeView is not null;
         bool shop = view == GlobalView.Shop && shopView is not null;
+        bool teleport = view == GlobalView.CheatTeleport && toolTeleportView is not null;
         var progress = ProgressView(view);
         // The other pages come with their screens; until then every page is the main page.
-        if (view != GlobalView.Menu && !quests && !map && !purchases && !exchange && !shop && progress is null && Enum.IsDefined(view) && reportedMissingPages.Add(view))
+        if (view != GlobalView.Menu && !quests && !map && !purchases && !exchange && !shop && !teleport && progress is null && Enum.IsDefined(view) && reportedMissingPages.Add(view))
             EngineLog.Warning($"GlobalCanvas has no view for the page {view} yet; it opens the main page.");
         // Shown first: buttons take their look as they are switched on, and a hidden canvas makes them look disabled.
         ToggleCanvas(true);
@@ -83,6 +77,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         else if (purchases) iapView!.Open();
         else if (exchange) exchangeView!.Open();
         else if (shop) shopView!.Open(parameters);
+        else if (teleport) toolTeleportView!.OpenTeleportPanel();
         else if (progress is not null) progress.Open();
         else if (!quests) mainUIView?.Open();
         else if (parameters is { Length: > 0 } && parameters[0] is QuestLineCategory category) questContentView!.OpenQuestLineCategory(category);
