@@ -696,7 +696,18 @@ public sealed class SpawnersCityTests : IClassFixture<SpawnersCity>, IDisposable
         Assert.True(tools.IsToolActive(Entry("InfiniteHealth")));
         Assert.True(tools.IsToolActive(Entry("SuperSpeed")));
 
-        tools.OnPlayerDie(default!);
+        // A real death, in the fast mode so he is back the next frame.
+        var mode = city.Player.CurrentDieMode;
+        city.Player.SetDieMode(Mission.Player.Respawn.DieMode.Fast);
+        try
+        {
+            city.Player.CallDie();
+            Assert.True(city.StepUntil(() => city.Player.PlayerCurrentCondition() == Mission.Player.PlayerGameCondition.Alive, 60), "he never came back");
+        }
+        finally
+        {
+            city.Player.SetDieMode(mode);
+        }
         Assert.False(tools.IsToolActive(Entry("InfiniteHealth")));
         Assert.True(tools.IsToolActive(Entry("SuperSpeed")));
         Assert.False(tools.IsToolActive(Entry("InfiniteStamina")));
