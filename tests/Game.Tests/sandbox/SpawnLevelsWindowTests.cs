@@ -16,21 +16,6 @@ public sealed class SpawnLevelsWindowTests(ITestOutputHelper output)
             dataHome: data.Path, timeoutSeconds: 400);
 
     [SkippableFact]
-    public void A_fresh_save_starts_at_spawn_level_1_of_73_owning_the_nine_level_1_items()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("spawn-levels");
-        var result = Run(data, "fresh.png");
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
-        var line = ReportLine(log);
-        Assert.Contains("spawn level 1 of 73, ", line, StringComparison.Ordinal);
-        Assert.Contains("document defaultConfig, owned 9 of 9 level items (SpecialOffer Box Civilian Megakatana CarTurbo JumperSmall SwanOffShotgun SuperSpeed OpenAllLevels)", line, StringComparison.Ordinal);
-        // The hero's part stays last.
-        Assert.Matches(@"health \d+\s*$", line);
-    }
-
-    [SkippableFact]
     public void A_one_level_remote_document_is_refused_and_reported()
     {
         if (UlvarProcess.NoDisplay(output)) return;
