@@ -75,7 +75,7 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     }
 
     // The scripted click goes down and up within one frame, as a quick finger does; this run's click comes at the menu's
-    // sixth frame, the game window tests' at another.
+    // sixth frame, the sound and sky run's at another.
     [SkippableFact]
     public void AQuickClickOnContinueAtTheMenusSixthFrameStartsPlay()
     {

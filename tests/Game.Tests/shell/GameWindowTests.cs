@@ -130,21 +130,6 @@ public class GameWindowTests
         }
     }
 
-    // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the
-    // menu's first frames it must start play just the same (the fresh city's shared run clicks at another).
-    [SkippableTheory]
-    [InlineData(33)]
-    public void AQuickClickOnContinueStartsPlayAtAnyMoment(int clickFrame)
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-
-        using var data = new TempFolder("shell-click");
-        var result = UlvarProcess.Run(["--press-continue", clickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "600", "--fps", "120"], dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.Contains("Play started: mission 'TutorialMission'", log);
-    }
-
     [SkippableFact]
     public void ABrokenDataFileIsTheOneMessageOfAFailedStartAndIsShownInTheWindow()
     {
