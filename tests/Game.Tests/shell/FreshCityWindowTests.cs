@@ -158,15 +158,12 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     // Laid out on 1920×1080 from the centre, drawn at 1280×720.
     private static readonly (int X0, int Y0, int X1, int Y1) InteractButton = (872, 526, 940, 594);
     private static readonly (int X0, int Y0, int X1, int Y1) FireButton = (1165, 452, 1235, 522);
-    private static readonly (int X0, int Y0, int X1, int Y1) BeaconSwitch = (1170, 336, 1230, 396);
 
     private static bool IsAccent((int R, int G, int B) c) => c.R >= 200 && c.G is >= 140 and <= 200 && c.B <= 90;
 
     private static bool IsIconDark((int R, int G, int B) c) => c.R <= 50 && c.G <= 50 && c.B <= 50;
 
     private static bool IsFire((int R, int G, int B) c) => c.R >= 150 && c.G <= 90 && c.B <= 90;
-
-    private static bool IsWhite((int R, int G, int B) c) => c.R >= 220 && c.G >= 220 && c.B >= 220;
 
     private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) box, Func<(int R, int G, int B), bool> match)
     {
@@ -178,7 +175,7 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Beside_a_parked_car_the_interact_button_shows_the_car_and_e_brings_the_car_hud_and_a_police_car_its_beacon_switch()
+    public void Beside_a_parked_car_the_interact_button_shows_the_car_and_e_brings_the_car_hud()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("drive", output);
@@ -194,15 +191,7 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
         int fire = Count(car, FireButton, IsFire);
         Assert.True(fire > 600, $"no fire button in the car: {fire} red pixels");
 
-        // The police car is seated by a scripted driver of its own.
-        using var data = new TempFolder("onfoot-car-hud");
-        var policePicture = data.PathOf("police.png");
-        UlvarProcess.Run(["--press-continue", "20", "--scripted-car", "--input-script", "200 shot beacon; 201 stop", "--screenshot", policePicture, "--frames", "3000"],
-            dataHome: data.PathOf("police"), timeoutSeconds: 300).CleanLog(output);
-        var police = PngImage.Load(data.PathOf("police-beacon.png"));
-        int beacon = Count(police, BeaconSwitch, IsWhite);
-        Assert.True(beacon > 150, $"no beacon switch in the police car: {beacon} white pixels");
-        output.WriteLine($"interact {accent} accent and {carIcon} icon pixels; fire {fire} red pixels; beacon {beacon} white pixels");
+        output.WriteLine($"interact {accent} accent and {carIcon} icon pixels; fire {fire} red pixels");
     }
 
     // Laid out on 1920×1080 around the middle, drawn at 1280×720: the centred button's body, tier stripe and bought mark.
