@@ -141,7 +141,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
          "no bean provides Brivok.Ulvar.Mission.IStatusNotificationManager", "IBlackoutPanelView", "got nothing: no bean provides Brivok.Ulvar.Mission.UI"];
 
     [SkippableFact]
-    public void The_hud_stands_over_the_city_its_health_circle_shrinks_under_fire_and_a_wanted_level_lights_the_row()
+    public async Task The_hud_stands_over_the_city_its_health_circle_shrinks_under_fire_and_a_wanted_level_lights_the_row()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("hud-window");
@@ -149,16 +149,19 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         PreparedSave.PastTheTutorial(data.PathOf("shot"));
 
         var shotPicture = data.PathOf("shot.png");
-        var shot = UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-shoot", "60", "--screenshot", shotPicture, "--frames", "3000", "--fps", "120"],
-            dataHome: data.PathOf("shot"), timeoutSeconds: 300);
-        var shotLog = shot.CleanLog(output);
+        // Beside the shared run rather than after it, should this test be the one to start that: one after the other
+        // they take longer than a test may.
+        var shooting = Task.Run(() => UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-shoot", "60", "--screenshot", shotPicture, "--frames", "3000", "--fps", "120"],
+            dataHome: data.PathOf("shot"), timeoutSeconds: 300));
+        var wantedLog = Run.SegmentLog("wanted", output);
+        var shotLog = (await shooting).CleanLog(output);
         Assert.Contains("Scripted NPC shoot: the next shot is in the picture", shotLog);
         foreach (var missing in MissingForTheHud) Assert.DoesNotContain(missing, shotLog);
         var hurt = PngImage.Load(shotPicture);
         int hurtHealth = Count(hurt, HealthBox, IsHealth);
         Assert.True(hurtHealth > 200, $"no health circle over the scene: {hurtHealth} red pixels");
 
-        Assert.Contains("health 200", Run.SegmentLog("wanted", output).Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)));
+        Assert.Contains("health 200", wantedLog.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)));
         var row = PngImage.Load(Run.Shot("wanted"));
         int stars = Count(row, WantedRow, IsStar);
         Assert.True(stars > 50, $"no lit mark in the wanted row: {stars} star pixels");
