@@ -103,7 +103,9 @@ internal sealed partial class SharedGameRun
     {
         // Kept while the test host lives: its tests read its pictures one after another.
         var folder = Directory.CreateTempSubdirectory($"ulvar-shared-{name}-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        // ULVAR_KEEP_RUNS=1 keeps them for a look after a failure.
+        if (Environment.GetEnvironmentVariable("ULVAR_KEEP_RUNS") != "1")
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }

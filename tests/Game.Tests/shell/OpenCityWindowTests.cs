@@ -32,8 +32,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         new("vehicle", "1 teleport view/street/01; 2 camera default; 30 M; 40 click SpawnTab/Static; 50 click SpawnItem/JumperSmall; 54-56 Mouse.Right; 55 Mouse.Move=0,160; 80 click 0.5 0.5; "
             + "85-100 Gamepad.RightStickX=-1; 120 click SpawnTab/Vehicle; 130 click SpawnItem/CarTurbo; 134-136 Mouse.Right; 135 Mouse.Move=0,40; 160 click 0.5 0.5; 170 M; "
             + "190 shot vehicles; 200 report; "
-            // The teleport tool: its map, dragged up by a third of the screen, drops him on the street to the south.
-            + "205 M; 215 click SpawnTab/Tool; 225 click SpawnItem/Teleport; 245 shot map; 250-265 Mouse.Left; 252-262 Mouse.Move=0,-240; 275 click Teleport/Do; 300 report"),
+            // The teleport tool: its map, dragged up by a third of the screen, drops him on the street to the south, back
+            // in the spawn menu, which M then closes.
+            + "205 M; 215 click SpawnTab/Tool; 225 click SpawnItem/Teleport; 245 shot map; 250-265 Mouse.Left; 252-262 Mouse.Move=0,-240; 275 click Teleport/Do; 300 report; 305 M"),
         // Taken before the police the stars bring can hurt him: the circle in this picture must be whole.
         new("wanted", "10 teleport place/Police/1; 40 near-walker; 60 wanted 2; 75 report; 76 shot wanted"),
     ], home =>
