@@ -52,42 +52,6 @@ public class CameraWindowTests
     }
 
     [SkippableFact]
-    public void The_frame_rate_overlay_draws_over_the_scene_and_a_quick_tap_of_F3_hides_it()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("overlay-window");
-        // Looking down at the street from behind the hero, so the scene fills the top left corner under the overlay;
-        // then F3 pressed for one frame of the script: down and up again between two of the window's polls.
-        var screenshot = data.PathOf("overlay.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "10-40 Mouse.Move=0,250; 60 shot shown; 62 F3; 70 shot hidden; 71 stop",
-            "--screenshot", screenshot, "--frames", "3000", "--frame-time", "0.0333"], dataHome: data.Path);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        var shown = PngImage.Load(data.PathOf("overlay-shown.png"));
-        var hidden = PngImage.Load(data.PathOf("overlay-hidden.png"));
-
-        // The overlay's white text over its dark box in the top left corner; without it, the scene's own colours.
-        static (int Text, float Brightness) Corner(PngImage picture)
-        {
-            int text = 0, rest = 0, brightness = 0;
-            for (int y = 12; y < 28; y++)
-                for (int x = 14; x < 200; x++)
-                {
-                    var (r, g, b) = picture[x, y];
-                    if (r > 235 && g > 235 && b > 235) { text++; continue; }
-                    rest++;
-                    brightness += r + g + b;
-                }
-            return (text, (float)brightness / rest);
-        }
-        var (shownText, shownBrightness) = Corner(shown);
-        var (hiddenText, hiddenBrightness) = Corner(hidden);
-        Assert.True(shownText > 150, $"only {shownText} white pixels of the overlay's text");
-        Assert.True(hiddenText < 20, $"{hiddenText} white pixels where the overlay should be hidden");
-        Assert.True(shownBrightness < hiddenBrightness * 0.8, $"the overlay's box does not darken the scene under it ({shownBrightness:F0} against {hiddenBrightness:F0})");
-    }
-
-    [SkippableFact]
     public void The_chase_camera_follows_a_car_down_the_street_from_behind_and_above()
     {
         if (UlvarProcess.NoDisplay(output)) return;

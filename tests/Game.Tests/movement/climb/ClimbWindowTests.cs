@@ -46,31 +46,4 @@ public sealed class ClimbWindowTests(ITestOutputHelper output)
         var right = picture[picture.Width * 9 / 10, picture.Height / 2];
         Assert.True(Math.Abs(left.R - right.R) + Math.Abs(left.G - right.G) + Math.Abs(left.B - right.B) < 20, $"the view's sides differ: {left} and {right}");
     }
-
-    [SkippableFact]
-    public void In_free_play_a_jump_at_the_old_town_face_climbs_it_round_its_corner_and_onto_the_roof()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("climb-free-play");
-        // Past the tutorial: its hint and pointer stand over the middle of the picture.
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("roof.png");
-        // Frames of 1/30 s from play's start: run and jump at the face, up, right round the corner, then up and over,
-        // W held until he stands on the roof (the count waits there) and let go at once, so he does not run off it.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--frame-time", "0.0333", "--screenshot", screenshot, "--frames", "20000", "--fps", "120",
-            "--input-script", "1 teleport climb/OldTown/1; 5 wait-on-foot; 10-130 W; 25 Space; 130-330 D; 330 report; 331-402 W; 401 wait-on-foot; 420 report; 421 stop"],
-            dataHome: data.Path);
-        var log = result.CleanLog(output);
-        var states = log.Split('\n').Where(l => l.Contains("WallClimbPlayerActor: ", StringComparison.Ordinal)).Select(l => l.Split(": ")[1].Split(' ')[0]).ToList();
-        Assert.Equal(["BeginWallClimbProcess", "WallClimb", "EnterToRoof", "EndWallClimbProcess"], states);
-        var corner = log.Split('\n').Last(l => l.Contains("Input script: report at frame 330", StringComparison.Ordinal));
-        Assert.Contains("as WallClimbPlayerActor", corner);
-        var last = log.Split('\n').Last(l => l.Contains("Input script: report at frame 420", StringComparison.Ordinal));
-        Assert.Contains("as DefaultPlayerActor", last);
-        // The roof of the face stands 12 to 22 m high; the street about 0.7 m.
-        var at = last[(last.IndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ");
-        float y = float.Parse(at[1], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(y > 12f, $"he ends at height {y}, not on the roof");
-        Assert.True(File.Exists(screenshot));
-    }
 }

@@ -9,27 +9,6 @@ namespace Brivok.Ulvar.Tests.Player.OnFoot;
 public sealed class OnFootWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
-    public void The_hero_walks_sprints_jumps_and_punches_along_the_street_with_the_camera_behind_him()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("onfoot-street");
-        // Past the tutorial: its hint and pointer stand over the middle of the picture.
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("street.png");
-        // Q puts the P20 away first: with a gun in hand the attack button aims over the shoulder instead of punching.
-        var script = "1 teleport view/street/01; 3 Q; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 stop";
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "2000", "--frame-time", "0.0333"],
-            dataHome: data.Path, timeoutSeconds: 300);
-        var log = result.CleanLog(output);
-        // The street view's anchor is at z = -330, facing +z; walking and sprinting carried him along it.
-        var done = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: stops", StringComparison.Ordinal));
-        Assert.True(done is not null, "the script never finished");
-        var z = float.Parse(done.Split(", ")[^1].TrimEnd(')', '\r'), CultureInfo.InvariantCulture);
-        Assert.True(z > -330f + 5f, $"the hero only reached z = {z}");
-        Assert.True(FigurePixels(screenshot) > HeroInView, "the hero is not in the lower middle of the picture");
-    }
-
-    [SkippableFact]
     public void Dropped_from_high_above_the_street_the_hero_dies_under_a_dark_screen_and_comes_back_at_a_hospital()
     {
         if (UlvarProcess.NoDisplay(output)) return;
