@@ -14,10 +14,7 @@ internal sealed class GameOptions
     public const string ViewOption = "--view";
 
     /// <summary>The camera's scripted runs (see <see cref="ScriptedCamera"/>).</summary>
-    public const string ScriptedLookOption = "--scripted-look";
-    public const string ScriptedWallOption = "--scripted-wall";
     public const string ScriptedDiveOption = "--scripted-dive";
-    public const string ScriptedChaseOption = "--scripted-chase";
 
     /// <summary>The hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
     public const string ScriptedRagdollOption = "--scripted-ragdoll";
@@ -142,10 +139,7 @@ internal sealed class GameOptions
     public int PressContinueAt { get; private set; }
     public int QuitAt { get; private set; }
     public int PressEscapeAt { get; private set; }
-    public int LookAt { get; private set; }
-    public int WallAt { get; private set; }
     public int DiveAt { get; private set; }
-    public int ChaseAt { get; private set; }
     public int RagdollAt { get; private set; }
 
     public int JumperAt { get; private set; }
@@ -202,16 +196,13 @@ internal sealed class GameOptions
     /// <summary>The window's part of the command line.</summary>
     public List<string> Rest { get; } = [];
 
-    public bool DrivesTheCamera => LookAt > 0 || WallAt > 0 || DiveAt > 0 || ChaseAt > 0;
+    public bool DrivesTheCamera => DiveAt > 0;
 
     private static readonly (string Option, string What, Action<GameOptions, int> Set)[] FrameOptions =
     [
         (PressContinueOption, "the frame to click \"CONTINUE\" at", (o, f) => o.PressContinueAt = f),
         (PressEscapeOption, "the frame to press Escape at", (o, f) => o.PressEscapeAt = f),
         (QuitAtOption, "the frame to quit at", (o, f) => o.QuitAt = f),
-        (ScriptedLookOption, "the frames to wait after the camera follows the hero before dragging the mouse", (o, f) => o.LookAt = f),
-        (ScriptedWallOption, "the frames to wait after the camera follows the hero before backing it against a wall", (o, f) => o.WallAt = f),
-        (ScriptedChaseOption, "the frames to wait after the camera follows the hero before the scripted car drives off", (o, f) => o.ChaseAt = f),
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
         (ScriptedJumperOption, "the frames to wait after the camera follows the hero before putting him on the pad by his home", (o, f) => o.JumperAt = f),
@@ -393,7 +384,7 @@ internal sealed class GameOptions
         // Everything else acts in the city or with the scripted mouse, which the click on "CONTINUE" brings.
         (bool Set, string Text)[] needsTheCity =
         [
-            (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
+            (DrivesTheCamera, $"{ScriptedDiveOption} acts in the city, so it needs"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
             (JumperAt > 0, $"{ScriptedJumperOption} acts in the city, so it needs"),
             (ClimbCameraAt > 0, $"{ScriptedClimbCameraOption} acts in the city, so it needs"),

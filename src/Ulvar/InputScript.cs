@@ -39,7 +39,8 @@ namespace Ulvar;
 /// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed), "FROM shop-page" (the Pistols'
 /// item buttons of the shop's catalogue in a looped list on the global canvas, over the city, and the pointer on the
 /// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
-/// the cash machine's circuit, see InputScript.Atm.cs), "FROM mark NAME" (a log line
+/// the cash machine's circuit, see InputScript.Atm.cs), "FROM look", "FROM-TO back-to-building" and "FROM chase" (the
+/// camera's checks, see InputScript.CameraChecks.cs), "FROM mark NAME" (a log line
 /// "mark NAME at frame N", where one check of a run shared by several begins), "FROM shot NAME" (a picture of
 /// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
@@ -233,6 +234,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(casinoStep);
                 continue;
             }
+            if (TryParseCameraCheckStep(raw, parts, from, to) is { } cameraCheckStep)
+            {
+                steps.Add(cameraCheckStep);
+                continue;
+            }
             if (TryParseSkyStep(raw, parts, from) is { } skyStep)
             {
                 steps.Add(skyStep);
@@ -418,6 +424,11 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == CasinoControl)
             {
                 if (frame == step.From) RunCasinoStep(step);
+                continue;
+            }
+            if (IsCameraCheckStep(step))
+            {
+                RunCameraCheckStep(step);
                 continue;
             }
             if (IsSkyStep(step))

@@ -117,11 +117,7 @@ public static class Program
         if (game.DrivesTheCamera)
         {
             var camera = city.AddComponent<ScriptedCamera>();
-            camera.Device = clicker.Device;
-            camera.LookFrame = game.LookAt;
-            camera.WallFrame = game.WallAt;
             camera.DiveFrame = game.DiveAt;
-            camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) city.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
         if (game.JumperAt > 0) city.AddComponent<ScriptedJumper>().StepFrame = game.JumperAt;

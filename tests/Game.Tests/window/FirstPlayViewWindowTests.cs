@@ -8,8 +8,9 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Window;
 
 /// <summary>
-/// One game on a fresh save for what the view shows on the street: the frame rate overlay and F3, a parked car lifted
-/// overhead in the car hold view and thrown, each rigid camera while the hero walks, and the P20 in his hand after Q and Q.
+/// One game on a fresh save for what the view shows on the street: the frame rate overlay and F3, the mouse turning
+/// the view, the camera outside a building at his back, a parked car lifted overhead in the car hold view and thrown,
+/// each rigid camera while the hero walks, the chase camera behind a car, and the P20 in his hand after Q and Q.
 /// </summary>
 public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
 {
@@ -31,6 +32,10 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         // then F3 pressed for one frame of the script: down and up again between two of the window's polls. The view is
         // lifted again after.
         new("overlay", "10-40 Mouse.Move=0,250; 60 shot shown; 62 F3; 70 shot hidden; 80-110 Mouse.Move=0,-250"),
+        // The mouse dragged sideways turns the view: a picture before and one after.
+        new("look", "1 shot still; 20-59 Mouse.Move=480,0; 60 look; 100 shot turned"),
+        // With his back a metre from the nearest building the usual camera place behind him lies inside it.
+        new("building", "20-51 back-to-building"),
         // Beside a car parked near where a fresh save starts. The throw is a crime: the police come for the rest of the
         // run, as they do at the street view, in the boss's region.
         new("throw", "1 near-parked; 10 V; 100 shot hold; 110 report; 120 V; 140 report; 220 report"),
@@ -38,6 +43,8 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         new("cameras", "1 teleport view/street/01; " + string.Join("; ", Cameras.Select((camera, i) =>
             $"{20 + i * 80} camera {camera}; {20 + i * 80}-{80 + i * 80} W; {70 + i * 80} shot camera{i}; {80 + i * 80} camera default"))
             + $"; 520 teleport view/street/01; 540 back-to-wall; 560 camera {Hard}"),
+        // A box car driven down the street ahead under the chase camera.
+        new("chase", "1 teleport view/street/01; 2 camera default; 20-110 chase"),
         // The camera swings round to his right side so the picture shows the gun in the hand. Last: the run's stop
         // line says what he holds.
         new("held", "1 camera default; 1 teleport view/street/01; 20 Q; 40 Q; 50-170 Gamepad.RightStickX=1; 200 shot held"),
@@ -70,6 +77,44 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         Assert.True(shownText > 150, $"only {shownText} white pixels of the overlay's text");
         Assert.True(hiddenText < 20, $"{hiddenText} white pixels where the overlay should be hidden");
         Assert.True(shownBrightness < hiddenBrightness * 0.8, $"the overlay's box does not darken the scene under it ({shownBrightness:F0} against {hiddenBrightness:F0})");
+    }
+
+    [SkippableFact]
+    public void The_mouse_turns_the_view()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("look", output);
+        Assert.Contains("Input script: look at frame", log);
+        Assert.DoesNotContain("camera yaw 0.0,", log);
+        // In play the pointer is the game's: held in the window, so the mouse turns the view however far it goes.
+        Assert.Contains("the pointer held True", log);
+        Assert.NotEqual(Shot("still"), Shot("turned"));
+    }
+
+    [SkippableFact]
+    public void Against_a_wall_the_camera_stays_outside_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("building", output);
+        Assert.Contains("Input script: back-to-building at frame", log);
+        Assert.Contains("Input script: camera at frame", log);
+        Assert.Contains("inside the building False", log);
+    }
+
+    [SkippableFact]
+    public void The_chase_camera_follows_a_car_down_the_street_from_behind_and_above()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("chase", output);
+        var match = Regex.Match(log, @"Input script: chase at frame \d+: camera (-?[\d.]+) m behind the car and (-?[\d.]+) m above its base, (-?[\d.]+) m aside");
+        Assert.True(match.Success, log);
+        float behind = float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        float above = float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        float aside = float.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture);
+        // A 4.6 m car: the designer's 5.5 m behind scaled by (4.6 - 0.1) / 5, looking down over the roof.
+        Assert.InRange(behind, 3.5f, 6f);
+        Assert.InRange(above, 2f, 4.5f);
+        Assert.InRange(aside, -0.5f, 0.5f);
     }
 
     [SkippableFact]
