@@ -5,7 +5,8 @@ namespace Ulvar;
 
 /// <summary>
 /// The scripted checks as steps, so several share one run: "FROM scripted NAME" starts one (pedestrians, npc-walk,
-/// npc-row, weapon-row, rocket, npc-kick, gangster, jumper) as its option would at play's start, and "FROM wait-scripted"
+/// npc-row, weapon-row, rocket, npc-kick, gangster, jumper, shoot, npc-shoot, sniper, climb-camera) as its option would
+/// at play's start, and "FROM wait-scripted"
 /// holds the count there until the last one started is done. What a check leaves in the city (its people, its props,
 /// its fixed view, the traffic sent away) stays for the steps after it; "FROM scripted release" lets the clock the
 /// jumper held run again.
@@ -21,7 +22,8 @@ public sealed partial class InputScript
     /// <summary>Not a check: the clock the jumper held at the top of his flight runs again.</summary>
     private const string ReleaseCheck = "release";
 
-    private static readonly string[] ScriptedChecks = ["pedestrians", "npc-walk", "npc-row", "weapon-row", "rocket", "npc-kick", "gangster", "jumper", ReleaseCheck];
+    private static readonly string[] ScriptedChecks =
+        ["pedestrians", "npc-walk", "npc-row", "weapon-row", "rocket", "npc-kick", "gangster", "jumper", "shoot", "npc-shoot", "sniper", "climb-camera", ReleaseCheck];
 
     private Func<bool>? scriptedDone;
 
@@ -52,6 +54,11 @@ public sealed partial class InputScript
             "npc-kick" => DoneWhen(Configured(at.AddComponent<ScriptedNpcKick>(), c => { c.StartFrame = ScriptedDelay; c.Device = Device; }), c => c.Done),
             "gangster" => DoneWhen(Configured(at.AddComponent<ScriptedGangster>(), c => { c.SpawnFrame = ScriptedDelay; c.Device = Device; }), c => c.Done),
             "jumper" => DoneWhen(Configured(at.AddComponent<ScriptedJumper>(), c => c.StepFrame = ScriptedDelay), c => c.Held),
+            "shoot" => DoneWhen(Configured(at.AddComponent<ScriptedShoot>(), c => { c.StartFrame = ScriptedDelay; c.Device = Device; }), c => c.Done),
+            "npc-shoot" => DoneWhen(Configured(at.AddComponent<ScriptedNpcShoot>(), c => c.SpawnFrame = ScriptedDelay), c => c.Done),
+            "sniper" => DoneWhen(Configured(at.AddComponent<ScriptedSniper>(), c => c.StartFrame = ScriptedDelay), c => c.Done),
+            // It holds the hero on the face from then on, with his on-foot actor stopped: nothing waits for it.
+            "climb-camera" => DoneWhen(Configured(at.AddComponent<ScriptedClimbCamera>(), c => c.StartFrame = ScriptedDelay), _ => true),
             _ => throw new InvalidOperationException($"no scripted check '{check}'"),
         };
         EngineLog.Info($"{Message}: scripted {check} at frame {frame}");

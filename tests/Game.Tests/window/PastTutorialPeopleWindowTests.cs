@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -9,23 +8,19 @@ namespace Brivok.Ulvar.Tests.Window;
 
 /// <summary>
 /// One game past the tutorial (its hint and pointer stand over the middle of the picture on a fresh save) for the
-/// scripted checks on a street: a smart NPC sent along it, a row of every NPC group and of every weapon model, a rocket
-/// at street props, a gangster at the hero, and the jump pad by his home. Each check but the first stands at a square
-/// of its own: what one leaves on its street would stand in the next one's picture.
+/// scripted checks of people and the hero on a street: a smart NPC sent along it, the jump pad by his home, and a
+/// gangster at the hero.
 /// </summary>
-public sealed partial class PastTutorialScriptedWindowTests(ITestOutputHelper output)
+public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper output)
 {
-    private static readonly SharedGameRun Run = new("past-tutorial-scripted",
+    private static readonly SharedGameRun Run = new("past-tutorial-people",
     [
         new("walk", "1 scripted npc-walk; 2 wait-scripted; 2 shot walk"),
         // The clock is held at the top of his flight, and the picture comes a while later, as the option's run took
         // its picture at its last frame, once the camera had caught up with him. He keeps his facing on the pad: the home
-        // square's, as on a fresh start there. Early: the later squares bring a quest's panel over the sky.
+        // square's, as on a fresh start there. Before the gangster: the district's quest panel comes over the sky then.
         new("jumper", "1 teleport place/Home/1; 2 camera default; 3 scripted jumper; 4 wait-scripted; 300 shot jump; 301 scripted release"),
-        new("npc-row", "1 wait-on-foot; 1 teleport place/Business/1; 2 camera default; 3 scripted npc-row; 4 wait-scripted; 4 shot npc-row"),
-        new("weapon-row", "1 teleport place/Luxury/1; 2 camera default; 3 scripted weapon-row; 4 wait-scripted; 4 shot weapon-row"),
-        new("rocket", "1 teleport place/China/1; 2 camera default; 3 scripted rocket; 4 wait-scripted; 4 shot rocket"),
-        new("gangster", "1 teleport place/Home/1; 2 camera default; 3 scripted gangster; 4 wait-scripted; 4 shot gangster"),
+        new("gangster", "1 wait-on-foot; 1 teleport place/Home/1; 2 camera default; 3 scripted gangster; 4 wait-scripted; 4 shot gangster"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
 
     private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
@@ -53,87 +48,6 @@ public sealed partial class PastTutorialScriptedWindowTests(ITestOutputHelper ou
         Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"the walker stands outside the picture at {x}, {y}");
         var c = PngImage.Load(Run.Shot("walk"))[x, y];
         Assert.False(IsSky(c), $"the walker at {x}, {y} shows sky {c}");
-    }
-
-    [GeneratedRegex(@"Scripted NPC row: (?<what>.+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex NpcPlaced();
-
-    [SkippableFact]
-    public void OneNpcOfEveryGroupStandsInARowOnTheStreetInItsOwnLook()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("npc-row", output);
-        Assert.Contains("Scripted NPC row: 19 NPCs stand in a row", log);
-
-        var placed = NpcPlaced().Matches(log).Select(m => (What: m.Groups["what"].Value, X: int.Parse(m.Groups["x"].Value), Y: int.Parse(m.Groups["y"].Value))).ToList();
-        Assert.Equal(19, placed.Count);
-        Assert.Contains(placed, p => p.What.StartsWith("PoliceWeak ", StringComparison.Ordinal));
-        Assert.Contains(placed, p => p.What.StartsWith("Mech ", StringComparison.Ordinal));
-        Assert.Contains(placed, p => p.What.StartsWith("Frozen ", StringComparison.Ordinal));
-
-        // Every body stands in the picture, on the street rather than in the sky, and the row wears more than one look.
-        var shot = PngImage.Load(Run.Shot("npc-row"));
-        var looks = new HashSet<(int, int, int)>();
-        foreach (var (what, x, y) in placed)
-        {
-            Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"{what} stands outside the picture at {x}, {y}");
-            var c = shot[x, y];
-            Assert.False(IsSky(c), $"{what} at {x}, {y} shows sky {c}");
-            looks.Add((c.R / 32, c.G / 32, c.B / 32));
-        }
-        Assert.True(looks.Count >= 4, $"the row shows only {looks.Count} looks");
-    }
-
-    [GeneratedRegex(@"Scripted weapon row: (?<what>\S+)\(Clone\) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
-    private static partial Regex WeaponPlaced();
-
-    [SkippableFact]
-    public void Every_weapon_model_hangs_in_the_picture_in_more_than_one_look()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("weapon-row", output);
-        int count = WeaponModels.Default.Models.Length;
-        Assert.Contains($"Scripted weapon row: {count} weapon models hang in a row", log);
-
-        var placed = WeaponPlaced().Matches(log).Select(m => (What: m.Groups["what"].Value, X: int.Parse(m.Groups["x"].Value), Y: int.Parse(m.Groups["y"].Value))).ToList();
-        Assert.Equal(WeaponModels.Default.Models.Select(m => m.Name).Order(), placed.Select(p => p.What).Order());
-        var shot = PngImage.Load(Run.Shot("weapon-row"));
-        var looks = new HashSet<(int, int, int)>();
-        foreach (var (what, x, y) in placed)
-        {
-            Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"{what} hangs outside the picture at {x}, {y}");
-            // The grip sits at the reported point; look a little along the barrel for the body's colour.
-            var c = shot[Math.Min(x + 6, 1279), y];
-            looks.Add((c.R / 32, c.G / 32, c.B / 32));
-        }
-        Assert.True(looks.Count >= 4, $"the rack shows only {looks.Count} looks");
-    }
-
-    [GeneratedRegex(@"Scripted rocket: knocked (?<knocked>\d) of (?<props>\d) props")]
-    private static partial Regex KnockReport();
-
-    [SkippableFact]
-    public void A_rocket_fired_at_street_props_explodes_among_them_and_knocks_them_over()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("rocket", output);
-        Assert.Contains("Scripted rocket: exploded at", log);
-
-        var report = KnockReport().Match(log);
-        Assert.True(report.Success, $"no knock report in the log\n{log}");
-        Assert.True(int.Parse(report.Groups["knocked"].Value) >= 4, report.Value);
-
-        // The props are blue and stand in the picture. The blast's flash fades within a third of a second, and how much
-        // of it the last frame of a loaded machine still holds varies, so the picture is only asked for the props.
-        var shot = PngImage.Load(Run.Shot("rocket"));
-        int blue = 0;
-        for (int y = 0; y < shot.Height; y += 2)
-            for (int x = 0; x < shot.Width; x += 2)
-            {
-                var (r, g, b) = shot[x, y];
-                if (b > 150 && r < 80 && g < 120) blue++;
-            }
-        Assert.True(blue > 150, $"only {blue} blue pixels: the props are not in the picture");
     }
 
     [GeneratedRegex(@"Scripted gangster: the gangster strikes at the hero from (?<m>[\d.]+) m")]
