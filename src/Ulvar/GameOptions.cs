@@ -14,34 +14,16 @@ internal sealed class GameOptions
     public const string ViewOption = "--view";
 
     /// <summary>The camera's scripted runs (see <see cref="ScriptedCamera"/>).</summary>
-    public const string ScriptedLookOption = "--scripted-look";
-    public const string ScriptedWallOption = "--scripted-wall";
     public const string ScriptedDiveOption = "--scripted-dive";
-    public const string ScriptedChaseOption = "--scripted-chase";
 
     /// <summary>The hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
     public const string ScriptedRagdollOption = "--scripted-ragdoll";
 
-    /// <summary>The hero held against the Old Town face by the climb's wall contact, with the climbing camera (see <see cref="ScriptedClimbCamera"/>).</summary>
-    public const string ScriptedClimbCameraOption = "--scripted-climb-camera";
-
-    /// <summary>The hero put on the jump pad by his home (see <see cref="ScriptedJumper"/>).</summary>
-    public const string ScriptedJumperOption = "--scripted-jumper";
-
     /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
     public const string ScriptedBrawlOption = "--scripted-brawl";
 
-    /// <summary>A gangster runs at the hero while a civilian he punched runs away (see <see cref="ScriptedGangster"/>).</summary>
-    public const string ScriptedGangsterOption = "--scripted-gangster";
-
     /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
     public const string ScriptedKickOption = "--scripted-kick";
-
-    /// <summary>The hero kicks a civilian spawned in front of him (see <see cref="ScriptedNpcKick"/>).</summary>
-    public const string ScriptedNpcKickOption = "--scripted-npc-kick";
-
-    /// <summary>The hero fires his pistol at a civilian spawned down the crosshair (see <see cref="ScriptedShoot"/>).</summary>
-    public const string ScriptedShootOption = "--scripted-shoot";
 
     /// <summary>A gangster with a pistol shoots at the hero (see <see cref="ScriptedNpcShoot"/>).</summary>
     public const string ScriptedNpcShootOption = "--scripted-npc-shoot";
@@ -58,31 +40,17 @@ internal sealed class GameOptions
     /// <summary>The reference boss runs the reference fight graph (with <see cref="ScriptedBossOption"/>; see <see cref="ScriptedBoss"/>).</summary>
     public const string ScriptedBossGraphOption = "--scripted-boss-graph";
 
-    /// <summary>A sniper's laser sweeps onto the hero (see <see cref="ScriptedSniper"/>).</summary>
-    public const string ScriptedSniperOption = "--scripted-sniper";
-
     /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
     public const string ScriptedDriveOption = "--scripted-drive";
 
     /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
     public const string ScriptedCraftOption = "--scripted-craft";
 
-    /// <summary>A rocket fired at a row of street props (see <see cref="ScriptedRocket"/>).</summary>
-    public const string ScriptedRocketOption = "--scripted-rocket";
-
-    /// <summary>One NPC of every group in a row across the street (see <see cref="ScriptedNpcRow"/>).</summary>
-    public const string ScriptedNpcRowOption = "--scripted-npc-row";
-    /// <summary>Every held weapon model on a rack across the street (see <see cref="ScriptedWeaponRow"/>).</summary>
-    public const string ScriptedWeaponRowOption = "--scripted-weapon-row";
     /// <summary>One vehicle of each kind parked in a row across the street (see <see cref="ScriptedVehicleRow"/>).</summary>
     public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
-    /// <summary>A smart NPC walking along the street (see <see cref="ScriptedNpcWalk"/>).</summary>
-    public const string ScriptedNpcWalkOption = "--scripted-npc-walk";
     /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
     public const string ScriptedSpawnersOption = "--scripted-spawners";
 
-    /// <summary>Walkers on the sidewalk ahead of a fixed view (see <see cref="ScriptedPedestrians"/>).</summary>
-    public const string ScriptedPedestriansOption = "--scripted-pedestrians";
     /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
     public const string ScriptedDeliveryOption = "--scripted-delivery";
     /// <summary>A parked taxi blown up into a wreck (see <see cref="ScriptedWreck"/>).</summary>
@@ -142,24 +110,13 @@ internal sealed class GameOptions
     public int PressContinueAt { get; private set; }
     public int QuitAt { get; private set; }
     public int PressEscapeAt { get; private set; }
-    public int LookAt { get; private set; }
-    public int WallAt { get; private set; }
     public int DiveAt { get; private set; }
-    public int ChaseAt { get; private set; }
     public int RagdollAt { get; private set; }
 
-    public int JumperAt { get; private set; }
-
-    public int ClimbCameraAt { get; private set; }
     public int BrawlAt { get; private set; }
-    public int GangsterAt { get; private set; }
     public int KickAt { get; private set; }
-    public int NpcKickAt { get; private set; }
-    public int ShootAt { get; private set; }
 
     public int NpcShootAt { get; private set; }
-
-    public int SniperAt { get; private set; }
 
     public int BossStandAt { get; private set; }
     public string? ScriptedBossName { get; private set; }
@@ -169,18 +126,13 @@ internal sealed class GameOptions
     public bool ScriptedAd { get; private set; }
     public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
-    public bool ScriptedRocket { get; private set; }
 
-    public bool ScriptedNpcRow { get; private set; }
-    public bool ScriptedWeaponRow { get; private set; }
     public bool ScriptedVehicleRow { get; private set; }
     public bool ScriptedWreck { get; private set; }
     public bool ScriptedExit { get; private set; }
     public bool ScriptedCar { get; private set; }
     public bool ScriptedAutopilot { get; private set; }
     public bool ScriptedSkid { get; private set; }
-    public bool ScriptedNpcWalk { get; private set; }
-    public bool ScriptedPedestrians { get; private set; }
     public bool ScriptedSpawners { get; private set; }
     public string? ScriptedDelivery { get; private set; }
 
@@ -202,27 +154,18 @@ internal sealed class GameOptions
     /// <summary>The window's part of the command line.</summary>
     public List<string> Rest { get; } = [];
 
-    public bool DrivesTheCamera => LookAt > 0 || WallAt > 0 || DiveAt > 0 || ChaseAt > 0;
+    public bool DrivesTheCamera => DiveAt > 0;
 
     private static readonly (string Option, string What, Action<GameOptions, int> Set)[] FrameOptions =
     [
         (PressContinueOption, "the frame to click \"CONTINUE\" at", (o, f) => o.PressContinueAt = f),
         (PressEscapeOption, "the frame to press Escape at", (o, f) => o.PressEscapeAt = f),
         (QuitAtOption, "the frame to quit at", (o, f) => o.QuitAt = f),
-        (ScriptedLookOption, "the frames to wait after the camera follows the hero before dragging the mouse", (o, f) => o.LookAt = f),
-        (ScriptedWallOption, "the frames to wait after the camera follows the hero before backing it against a wall", (o, f) => o.WallAt = f),
-        (ScriptedChaseOption, "the frames to wait after the camera follows the hero before the scripted car drives off", (o, f) => o.ChaseAt = f),
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
-        (ScriptedJumperOption, "the frames to wait after the camera follows the hero before putting him on the pad by his home", (o, f) => o.JumperAt = f),
-        (ScriptedClimbCameraOption, "the frames to wait after the camera follows the hero before holding him against the Old Town face", (o, f) => o.ClimbCameraAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
-        (ScriptedGangsterOption, "the frames to wait after the camera follows the hero before a civilian and a gangster come", (o, f) => o.GangsterAt = f),
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
-        (ScriptedNpcKickOption, "the frames to wait after the camera follows the hero before he kicks a civilian in front of him", (o, f) => o.NpcKickAt = f),
-        (ScriptedShootOption, "the frames to wait after the camera follows the hero before he fires at a civilian ahead", (o, f) => o.ShootAt = f),
         (ScriptedNpcShootOption, "the frames to wait after the camera follows the hero before a gangster with a pistol is sent at him", (o, f) => o.NpcShootAt = f),
-        (ScriptedSniperOption, "the frames to wait after the camera follows the hero before a sniper ahead aims at him", (o, f) => o.SniperAt = f),
         (ScriptedBossStandOption, "the frames to wait after the camera follows the hero before a boss with a minigun stands ahead of him", (o, f) => o.BossStandAt = f),
     ];
 
@@ -355,18 +298,13 @@ internal sealed class GameOptions
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
                 case ScriptedDriveOption: o.ScriptedDrive = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
-                case ScriptedRocketOption: o.ScriptedRocket = true; continue;
                 case ScriptedBossGraphOption: o.ScriptedBossGraph = true; continue;
-                case ScriptedNpcRowOption: o.ScriptedNpcRow = true; continue;
-                case ScriptedWeaponRowOption: o.ScriptedWeaponRow = true; continue;
                 case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
                 case ScriptedWreckOption: o.ScriptedWreck = true; continue;
                 case ScriptedExitOption: o.ScriptedExit = true; continue;
                 case ScriptedCarOption: o.ScriptedCar = true; continue;
                 case ScriptedAutopilotOption: o.ScriptedAutopilot = true; continue;
                 case ScriptedSkidOption: o.ScriptedSkid = true; continue;
-                case ScriptedNpcWalkOption: o.ScriptedNpcWalk = true; continue;
-                case ScriptedPedestriansOption: o.ScriptedPedestrians = true; continue;
                 case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
@@ -393,25 +331,16 @@ internal sealed class GameOptions
         // Everything else acts in the city or with the scripted mouse, which the click on "CONTINUE" brings.
         (bool Set, string Text)[] needsTheCity =
         [
-            (DrivesTheCamera, $"{ScriptedLookOption}, {ScriptedWallOption}, {ScriptedDiveOption} and {ScriptedChaseOption} act in the city, so they need"),
+            (DrivesTheCamera, $"{ScriptedDiveOption} acts in the city, so it needs"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
-            (JumperAt > 0, $"{ScriptedJumperOption} acts in the city, so it needs"),
-            (ClimbCameraAt > 0, $"{ScriptedClimbCameraOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
             (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
-            (GangsterAt > 0, $"{ScriptedGangsterOption} acts in the city, so it needs"),
-            (NpcKickAt > 0, $"{ScriptedNpcKickOption} acts in the city, so it needs"),
-            (ShootAt > 0, $"{ScriptedShootOption} acts in the city, so it needs"),
             (NpcShootAt > 0, $"{ScriptedNpcShootOption} acts in the city, so it needs"),
-            (SniperAt > 0, $"{ScriptedSniperOption} acts in the city, so it needs"),
             (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
             (ScriptedBossName is not null, $"{ScriptedBossOption} spawns its boss in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
-            (ScriptedRocket, $"{ScriptedRocketOption} fires in the city, so it needs"),
-            (ScriptedNpcRow, $"{ScriptedNpcRowOption} lines its NPCs up in the city, so it needs"),
-            (ScriptedWeaponRow, $"{ScriptedWeaponRowOption} hangs its weapons in the city, so it needs"),
             (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
             (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
             (ScriptedExit, $"{ScriptedExitOption} seats the hero in the city, so it needs"),
@@ -420,8 +349,6 @@ internal sealed class GameOptions
             (ScriptedEntry is not null, $"{ScriptedEntryOption} parks its taxi in the city, so it needs"),
             (ScriptedSpecial is not null, $"{ScriptedSpecialOption} parks its vehicle in the city, so it needs"),
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
-            (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
-            (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),
             (ScriptedSpawners, $"{ScriptedSpawnersOption} watches the city's spawners, so it needs"),
             (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),

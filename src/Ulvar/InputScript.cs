@@ -39,7 +39,9 @@ namespace Ulvar;
 /// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed), "FROM shop-page" (the Pistols'
 /// item buttons of the shop's catalogue in a looped list on the global canvas, over the city, and the pointer on the
 /// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
-/// the cash machine's circuit, see InputScript.Atm.cs), "FROM mark NAME" (a log line
+/// the cash machine's circuit, see InputScript.Atm.cs), "FROM look", "FROM-TO back-to-building" and "FROM chase" (the
+/// camera's checks, see InputScript.CameraChecks.cs), "FROM scripted NAME" and "FROM wait-scripted" (a scripted check
+/// started there, and the count held until it is done, see InputScript.Scripted.cs), "FROM mark NAME" (a log line
 /// "mark NAME at frame N", where one check of a run shared by several begins), "FROM shot NAME" (a picture of
 /// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
@@ -134,7 +136,7 @@ public sealed partial class InputScript : Behaviour
 
     private static bool IsWaitControl(string control) =>
         control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl or WaitHurtControl
-            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitGroundedControl;
+            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitGroundedControl or WaitScriptedControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -231,6 +233,16 @@ public sealed partial class InputScript : Behaviour
             if (TryParseCasinoStep(raw, parts, from) is { } casinoStep)
             {
                 steps.Add(casinoStep);
+                continue;
+            }
+            if (TryParseCameraCheckStep(raw, parts, from, to) is { } cameraCheckStep)
+            {
+                steps.Add(cameraCheckStep);
+                continue;
+            }
+            if (TryParseScriptedStep(raw, parts, from) is { } scriptedStep)
+            {
+                steps.Add(scriptedStep);
                 continue;
             }
             if (TryParseSkyStep(raw, parts, from) is { } skyStep)
@@ -421,6 +433,16 @@ public sealed partial class InputScript : Behaviour
                 if (frame == step.From) RunCasinoStep(step);
                 continue;
             }
+            if (IsCameraCheckStep(step))
+            {
+                RunCameraCheckStep(step);
+                continue;
+            }
+            if (step.Control == ScriptedControl)
+            {
+                if (frame == step.From) StartScripted(step.Item);
+                continue;
+            }
             if (IsSkyStep(step))
             {
                 if (frame == step.From) RunSkyStep(step);
@@ -522,6 +544,7 @@ public sealed partial class InputScript : Behaviour
         WaitRingControl => RingAtMiddle(),
         WaitCasinoHallControl => AtCasinoHallDoor(),
         WaitGroundedControl => FormOnGround(),
+        WaitScriptedControl => ScriptedIsDone(),
         _ => StandsOnFoot(),
     };
 

@@ -117,28 +117,15 @@ public static class Program
         if (game.DrivesTheCamera)
         {
             var camera = city.AddComponent<ScriptedCamera>();
-            camera.Device = clicker.Device;
-            camera.LookFrame = game.LookAt;
-            camera.WallFrame = game.WallAt;
             camera.DiveFrame = game.DiveAt;
-            camera.ChaseFrame = game.ChaseAt;
         }
         if (game.RagdollAt > 0) city.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
-        if (game.JumperAt > 0) city.AddComponent<ScriptedJumper>().StepFrame = game.JumperAt;
-        if (game.ClimbCameraAt > 0) city.AddComponent<ScriptedClimbCamera>().StartFrame = game.ClimbCameraAt;
         ScriptedBrawl? brawl = null;
         if (game.BrawlAt > 0)
         {
             brawl = city.AddComponent<ScriptedBrawl>();
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
-        }
-        ScriptedGangster? gangster = null;
-        if (game.GangsterAt > 0)
-        {
-            gangster = city.AddComponent<ScriptedGangster>();
-            gangster.SpawnFrame = game.GangsterAt;
-            gangster.Device = clicker.Device;
         }
         ScriptedKick? kick = null;
         if (game.KickAt > 0)
@@ -147,27 +134,12 @@ public static class Program
             kick.StartFrame = game.KickAt;
             kick.Device = clicker.Device;
         }
-        ScriptedNpcKick? npcKick = null;
-        if (game.NpcKickAt > 0)
-        {
-            npcKick = city.AddComponent<ScriptedNpcKick>();
-            npcKick.StartFrame = game.NpcKickAt;
-            npcKick.Device = clicker.Device;
-        }
-        ScriptedShoot? shoot = null;
-        if (game.ShootAt > 0)
-        {
-            shoot = city.AddComponent<ScriptedShoot>();
-            shoot.StartFrame = game.ShootAt;
-            shoot.Device = clicker.Device;
-        }
         ScriptedNpcShoot? npcShoot = null;
         if (game.NpcShootAt > 0)
         {
             npcShoot = city.AddComponent<ScriptedNpcShoot>();
             npcShoot.SpawnFrame = game.NpcShootAt;
         }
-        var sniper = game.SniperAt > 0 ? city.AddComponent<ScriptedSniper>() : null;
         var bossStand = game.BossStandAt > 0 ? city.AddComponent<ScriptedBossStand>() : null;
         if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
         ScriptedBoss? bossFight = null;
@@ -181,7 +153,6 @@ public static class Program
             bossFight.Continue = clicker;
             bossFight.DeathScreenshot = options.ScreenshotPath is { } shot ? Path.ChangeExtension(shot, null) + "-killed.png" : null;
         }
-        if (sniper is not null) sniper.StartFrame = game.SniperAt;
         InputScript? input = null;
         if (game.InputSteps is not null)
         {
@@ -206,9 +177,6 @@ public static class Program
         }
         var drive = game.ScriptedDrive ? city.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? city.AddComponent<ScriptedCraft>() : null;
-        var rocket = game.ScriptedRocket ? city.AddComponent<ScriptedRocket>() : null;
-        var npcRow = game.ScriptedNpcRow ? city.AddComponent<ScriptedNpcRow>() : null;
-        var weaponRow = game.ScriptedWeaponRow ? city.AddComponent<ScriptedWeaponRow>() : null;
         var vehicleRow = game.ScriptedVehicleRow ? city.AddComponent<ScriptedVehicleRow>() : null;
         var wreck = game.ScriptedWreck ? city.AddComponent<ScriptedWreck>() : null;
         var exit = game.ScriptedExit ? city.AddComponent<ScriptedExit>() : null;
@@ -224,8 +192,6 @@ public static class Program
             entry.EjectShotPath = game.EjectScreenshot;
         }
         var skid = game.ScriptedSkid ? city.AddComponent<ScriptedSkid>() : null;
-        var npcWalk = game.ScriptedNpcWalk ? city.AddComponent<ScriptedNpcWalk>() : null;
-        var walkers = game.ScriptedPedestrians ? city.AddComponent<ScriptedPedestrians>() : null;
         var spawners = game.ScriptedSpawners ? city.AddComponent<ScriptedSpawners>() : null;
         ScriptedDelivery? delivery = null;
         if (game.ScriptedDelivery is not null)
@@ -239,9 +205,6 @@ public static class Program
             : menu is { Quit: false } && (menu.OpenView is null || input is null) ? () => menu.Done
             : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
-            : rocket is not null ? () => rocket.Done
-            : npcRow is not null ? () => npcRow.Done
-            : weaponRow is not null ? () => weaponRow.Done
             : vehicleRow is not null ? () => vehicleRow.Done
             : wreck is not null ? () => wreck.Done
             : exit is not null ? () => exit.Done
@@ -249,17 +212,11 @@ public static class Program
             : autopilot is not null ? () => autopilot.Done
             : entry is not null ? () => entry.Done
             : skid is not null ? () => skid.Done
-            : npcWalk is not null ? () => npcWalk.Done
-            : walkers is not null ? () => walkers.Done
             : spawners is not null ? () => spawners.Done
             : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
-            : gangster is not null ? () => gangster.Done
             : kick is not null ? () => kick.Done
-            : npcKick is not null ? () => npcKick.Done
-            : shoot is not null ? () => shoot.Done
             : npcShoot is not null ? () => npcShoot.Done
-            : sniper is not null ? () => sniper.Done
             : bossStand is not null ? () => bossStand.Done
             : bossFight is not null ? () => bossFight.Done
             : null;

@@ -22,6 +22,9 @@ public sealed class ScriptedJumper : Behaviour
 
     public int StepFrame;
 
+    /// <summary>The clock is held at the top of his flight.</summary>
+    public bool Held => held;
+
     private int frame;
     private IPlayerManager? player;
     private Vector3 pad;

@@ -62,6 +62,14 @@ internal sealed partial class SharedGameRun
         return next.Success ? log[start..next.Index] : log[start..];
     }
 
+    /// <summary>The run's count of a segment's own frame, as the log's report lines give it.</summary>
+    public int Frame(string segment, int frame)
+    {
+        var mark = Regex.Match(Script, $@"(?:^|; )(\d+) mark {Regex.Escape(segment)}(?:;|$)");
+        if (!mark.Success) throw new ArgumentException($"the shared run '{Name}' has no segment '{segment}'.");
+        return int.Parse(mark.Groups[1].Value, CultureInfo.InvariantCulture) - 1 + frame;
+    }
+
     private static string MarkLine(string segment) => $"Input script: mark {segment} at frame ";
 
     [GeneratedRegex(@"Input script: mark \S+ at frame ")]

@@ -13,6 +13,15 @@ public class SharedGameRunTests
             + "136 mark rope; 136 teleport view/street/01; 155-157 Mouse.Right; 175 shot rope; 181 stop", script);
     }
 
+    [Fact]
+    public void A_segments_own_frame_is_counted_on_from_its_mark()
+    {
+        var run = new SharedGameRun("frames", [new("climb", "1 W; 130 report"), new("rope", "40 shot rope")], null, []);
+        Assert.Equal(130, run.Frame("climb", 130));
+        Assert.Equal(175, run.Frame("rope", 40));
+        Assert.Throws<ArgumentException>(() => run.Frame("swim", 1));
+    }
+
     [Theory]
     [InlineData("1 W; 20 stop")]
     [InlineData("W held")]

@@ -4,11 +4,23 @@ using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
 
-namespace Brivok.Ulvar.Tests.Player.NpcShoot;
+namespace Brivok.Ulvar.Tests.Window;
 
-/// <summary>The built game in a child process: a sniper up the street aims, its red laser sweeps onto the hero and the marker shows over him.</summary>
-public sealed partial class SniperWindowTests(ITestOutputHelper output)
+/// <summary>
+/// One game past the tutorial (its hint and pointer stand over the middle of the picture on a fresh save), in frames
+/// of a hundred and twentieth of a second, for a sniper's laser sweeping onto the hero and the climb's wall contact
+/// holding him on the Old Town face under the climbing camera.
+/// </summary>
+public sealed partial class PastTutorialFineStepWindowTests(ITestOutputHelper output)
 {
+    private static readonly SharedGameRun Run = new("past-tutorial-fine-step",
+    [
+        new("sniper", "1 scripted sniper; 2 wait-scripted; 2 shot sniper"),
+        // The climbing starts 60 frames in; the stick tilts the camera up for a quarter second. Last: the hero stays
+        // held on the face with his on-foot actor stopped.
+        new("climb-camera", "1 camera default; 2 scripted climb-camera; 100-130 Gamepad.LeftStickY=1; 220 shot climb"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000", "--frame-time", "0.00833"]);
+
     [GeneratedRegex(@"laser from at pixel (?<rx>-?\d+) (?<ry>-?\d+) to at pixel (?<ex>-?\d+) (?<ey>-?\d+), marker at pixel (?<mx>-?\d+) (?<my>-?\d+)")]
     private static partial Regex Ends();
 
@@ -27,13 +39,8 @@ public sealed partial class SniperWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        using var data = new TempFolder("sniper-window");
-        // Past the tutorial: its hint and pointer stand over the middle of the picture.
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("sniper.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-sniper", "60", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.00833"],
-            dataHome: data.Path, timeoutSeconds: 300);
-        var log = result.CleanLog(output);
+        var log = Run.SegmentLog("sniper", output);
+        var screenshot = Run.Shot("sniper");
         Assert.Contains("Scripted sniper: spawned NPC/Yakuza/Sniper", log);
         Assert.Contains("Scripted sniper: the laser starts 12° beside the hero", log);
         var onHero = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted sniper: the laser is on the hero after", StringComparison.Ordinal));
@@ -85,5 +92,39 @@ public sealed partial class SniperWindowTests(ITestOutputHelper output)
         }
         output.WriteLine($"{marker} red pixels at the marker");
         Assert.True(marker >= 40, $"no marker over the hero: {marker} red pixels around it ({ends.Value})");
+    }
+
+    [SkippableFact]
+    public void On_the_old_town_face_each_step_holds_a_vertical_static_wall_and_the_camera_shows_his_back_against_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("climb-camera", output);
+        var screenshot = Run.Shot("climb");
+        Assert.Contains("Scripted climb camera: on the face", log);
+        var steps = log.Split('\n').Where(l => l.Contains("Scripted climb camera: step", StringComparison.Ordinal)).ToList();
+        Assert.True(steps.Count > 20, $"only {steps.Count} climbing steps were logged");
+        Assert.All(steps, l => Assert.Contains("wall Vertical id -1", l));
+        Assert.Contains(steps, l => l.Contains("state WallClimb", StringComparison.Ordinal));
+        Assert.DoesNotContain(steps, l => l.Contains("state EndWallClimbProcess", StringComparison.Ordinal));
+
+        // The facade fills the view in even bands; the hero is the patch in the middle that its band's colour does not explain.
+        var picture = PngImage.Load(screenshot);
+        int figure = 0, box = 0;
+        for (int y = picture.Height * 2 / 5; y < picture.Height * 3 / 5; y += 2)
+        {
+            var facade = picture[picture.Width / 6, y];
+            for (int x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x += 2)
+            {
+                box++;
+                var c = picture[x, y];
+                if (Math.Abs(c.R - facade.R) + Math.Abs(c.G - facade.G) + Math.Abs(c.B - facade.B) > 30) figure++;
+            }
+        }
+        output.WriteLine($"{figure} of {box} pixels in the middle are not the facade's");
+        Assert.True(figure > box / 20, $"only {figure} of {box} pixels in the middle are the hero's");
+        // The rest of the view is the face he holds: its colour at the edges of the middle band is the band's.
+        var left = picture[picture.Width / 10, picture.Height / 2];
+        var right = picture[picture.Width * 9 / 10, picture.Height / 2];
+        Assert.True(Math.Abs(left.R - right.R) + Math.Abs(left.G - right.G) + Math.Abs(left.B - right.B) < 20, $"the view's sides differ: {left} and {right}");
     }
 }

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Camera;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
+
+namespace Ulvar;
+
+/// <summary>
+/// The camera's check steps: "FROM look" (a line of the camera's yaw and whether the game holds the pointer),
+/// "FROM-TO back-to-building" (the hero put a metre in front of the nearest building face, facing away from it, so the
+/// usual camera place behind him lies inside it; at TO a line of where the camera stands and whether inside that
+/// building) and "FROM-TO chase" (a box car put on the ground 12 m from the hero, along the first of his sides with
+/// 60 m of open street, driven down it until TO under the car's chase camera; then a line of where the camera stands
+/// from the car).
+/// </summary>
+public sealed partial class InputScript
+{
+    public const string LookControl = "look";
+    public const string BackToBuildingControl = "back-to-building";
+    public const string ChaseControl = "chase";
+
+    /// <summary>The chase step's car: its size (width, height, length) and speed.</summary>
+    public static readonly Vector3 ChaseCarSize = new(2f, 1.5f, 4.6f);
+    public const float ChaseCarSpeed = 8f;
+
+    private Collider? building;
+    private Transform? chaseCar;
+    private int chaseTo;
+
+    private static bool IsCameraCheckStep(Step step) => step.Control is LookControl or BackToBuildingControl or ChaseControl;
+
+    private static Step? TryParseCameraCheckStep(string raw, string[] parts, int from, int to)
+    {
+        if (parts[1] is not (LookControl or BackToBuildingControl or ChaseControl)) return null;
+        if (parts.Length != 2) throw new ArgumentException($"input script step '{raw}' takes nothing after '{parts[1]}'.");
+        if (parts[1] != LookControl && to <= from)
+            throw new ArgumentException($"input script step '{raw}' needs the frame of its camera line, like '20-51 {parts[1]}'.");
+        return new Step(from, parts[1] == LookControl ? from : to, parts[1], "", 0f);
+    }
+
+    private void RunCameraCheckStep(Step step)
+    {
+        if (step.Control == LookControl && frame == step.From) Look();
+        else if (step.Control == BackToBuildingControl && frame == step.From) BackToBuilding();
+        else if (step.Control == BackToBuildingControl && frame == step.To) CameraBesideBuilding();
+        else if (step.Control == ChaseControl && frame == step.From) StartChase(step.To);
+        else if (step.Control == ChaseControl && frame == step.To) ReportChase();
+    }
+
+    private void Look()
+    {
+        if (Player() is not { Camera: { } camera })
+        {
+            EngineLog.Warning($"{Message}: no camera in the loaded scenes; 'look' is skipped.");
+            return;
+        }
+        float yaw = Ulvar.Engine.Mathematics.Maths.ToEuler(camera.GetGameCameraRotation()).Y;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: look at frame {frame}: camera yaw {yaw:0.0}, the pointer held {InputSystem.Of(EngineRuntime.Current).State.CursorLocked}"));
+    }
+
+    // The nearest tall box: a building's own collider, whose bounds are the building, where a ray's hit may be a
+    // whole chunk's mesh.
+    private void BackToBuilding()
+    {
+        if (Player() is not { Camera: { } camera } || camera.GetFollowTarget() is not { } target)
+        {
+            EngineLog.Warning($"{Message}: no camera or hero in the loaded scenes; back-to-building is skipped.");
+            return;
+        }
+        Collider? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var collider in Physics.Colliders)
+        {
+            if (collider.Kind != ColliderKind.Box || collider.Bounds.Size.Y < 5f) continue;
+            float d = Vector3.Distance(collider.Bounds.ClosestPoint(target.Position), target.Position);
+            if (d < bestDistance) (best, bestDistance) = (collider, d);
+        }
+        if (best is null)
+        {
+            EngineLog.Warning($"{Message}: no building near the hero at frame {frame}; back-to-building is skipped.");
+            return;
+        }
+        var closest = best.Bounds.ClosestPoint(target.Position);
+        var outward = target.Position - closest;
+        outward.Y = 0f;
+        outward = outward.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(outward);
+        target.Position = new Vector3(closest.X, target.Position.Y, closest.Z) + outward * 1f;
+        target.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(outward.X, outward.Z));
+        building = best;
+        camera.ResetCameraToDefaultPosition();
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: back-to-building at frame {frame}: at ({target.Position.X:0.0}, {target.Position.Y:0.0}, {target.Position.Z:0.0}), facing away from '{best.Name}'"));
+    }
+
+    private void CameraBesideBuilding()
+    {
+        if (building is null || Player() is not { Camera: { } camera }) return;
+        var at = camera.GetGameCameraPosition();
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: camera at frame {frame} at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), inside the building {building.Bounds.Contains(at)}"));
+        building = null;
+    }
+
+    // 12 m off, so the hero is not the obstacle behind it; the chase camera takes it with the entry blend.
+    private void StartChase(int until)
+    {
+        if (Player() is not { Camera: { } camera } || camera.GetFollowTarget() is not { } hero)
+        {
+            EngineLog.Warning($"{Message}: no camera or hero in the loaded scenes; chase is skipped.");
+            return;
+        }
+        var facing = Vector3.Normalize(new Vector3(hero.Forward.X, 0f, hero.Forward.Z));
+        var forward = facing;
+        // The hero's own body is no obstacle: the rays start inside it.
+        int notTheHero = Physics.DefaultRaycastLayers & ~(1 << Brivok.Ulvar.Common.LayersContainer.PlayerCharacterLayer);
+        foreach (var side in new[] { facing, new Vector3(facing.Z, 0f, -facing.X), -facing, new Vector3(-facing.Z, 0f, facing.X) })
+        {
+            if (Physics.Raycast(hero.Position + Vector3.UnitY, side, 60f, notTheHero)) continue;
+            forward = side;
+            break;
+        }
+        var start = hero.Position + forward * 12f;
+        if (Physics.Raycast(start + Vector3.UnitY * 3f, -Vector3.UnitY, out var ground, 10f)) start = ground.Point;
+        var car = new SceneObject("Script Chase Car");
+        car.Transform.SetPositionAndRotation(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z)));
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(car.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0f, ChaseCarSize.Y * 0.5f, 0f);
+        body.Transform.LocalScale = ChaseCarSize;
+        body.AddComponent<MeshRenderer>().Color = new Color(0.85f, 0.1f, 0.1f);
+        camera.SetMode(CameraBehaviourNames.ThirdPersonCarCameraName, "Vehicle/Car/CityTaxi");
+        camera.SetFollowTargetBounds(new Vector3(0f, ChaseCarSize.Y * 0.5f, 0f), ChaseCarSize);
+        camera.SetFollowTarget(car.Transform, true);
+        chaseCar = car.Transform;
+        chaseTo = until;
+    }
+
+    // The throttle acts in the physics step, as a real car's would, so the camera sees it move every step.
+    protected override void FixedUpdate()
+    {
+        if (chaseCar is not null && frame <= chaseTo)
+            chaseCar.Position += chaseCar.Forward * (ChaseCarSpeed * Time.FixedDeltaTime);
+    }
+
+    private void ReportChase()
+    {
+        if (chaseCar is null || Player() is not { Camera: { } camera }) return;
+        var local = chaseCar!.InverseTransformPoint(camera.GetGameCameraPosition());
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: chase at frame {frame}: camera {-local.Z:0.00} m behind the car and {local.Y:0.00} m above its base, {local.X:0.00} m aside"));
+        chaseCar = null;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Window;
+
+/// <summary>
+/// One game on a fresh save for the hero's moves in the city: swimming and flying, a free fall onto the street and
+/// the abilities in free play.
+/// </summary>
+public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
+{
+    private static readonly SharedGameRun Run = new("first-play-moves",
+    [
+        new("swim", "1 teleport swim/Port/1; 5-60 W; 70-75 C; 80-200 W; 210-330 C; 340-420 W; 430 Space; 520 report"),
+        // The camera is turned along the street and lifted a little first: flying follows the view, and the view looks down.
+        // The segment ends soon after the landing: traffic on the street may knock the hero down once he stands there.
+        new("fly", "1 equip Fly; 20 Z; 22-29 Mouse.Move=600,-120; 30-150 W; 160 report; 170 Z; 180 wait-on-foot"),
+        // Lying on the street a few frames after the landing (the count holds at the wait until he is down, W held all
+        // the while); then, up again, in the fall with the stick held forward. A teleport does not take a falling or
+        // lying hero: each waits until he stands.
+        new("lying", "1 teleport view/street/01 100; 1-5 W; 2 wait-down; 12 report; 12 shot lying"),
+        new("falling", "1 wait-on-foot; 1 teleport view/street/01 100; 1-5 W; 5 report; 5 shot falling"),
+        // A frame is a thirtieth of a second of game time: the spikes' 2 s wind-up is 60 frames.
+        new("abilities", "1 wait-on-foot; 1 teleport view/street/01; 2 wait-on-foot; 3 equip StoneSpikes; 10 Z; 74 shot spikes; " +
+            "100 equip ElectroGlove; 110 V; 124 shot glove; " +
+            "150 equip Drone; 180-210 Mouse.Left; 205 shot drone; " +
+            "225 equip ImpactLanding; 230 teleport place/Port/1 40; 309 shot landing; 320 wait-on-foot; 330 report"),
+    ], null, ["--press-continue", "20", "--frames", "8000"]);
+
+    [SkippableTheory]
+    [InlineData("swim", new[] { "SwimmingPlayerActor", "UnderwaterSwimmingPlayerActor", "SwimmingPlayerActor", "DefaultPlayerActor" })]
+    [InlineData("fly", new[] { "FlyPlayerActor", "DefaultPlayerActor" })]
+    public void In_the_city_the_hero_swims_dives_and_climbs_out_and_flies_and_lands(string segment, string[] modes)
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog(segment, output);
+        var changes = log.Split('\n')
+            .Where(l => l.Contains("Input script: the hero is in ", StringComparison.Ordinal))
+            .Select(l => l.Split("the hero is in ")[1].Split(' ')[0])
+            .ToArray();
+        Assert.Equal(modes, changes);
+        float height = HeroAt(log.Split('\n').Single(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)))[1];
+        // On the quay at the end of the swim (about 0.6 m); in the air over the street (which is at 0.6 m) during the flight.
+        if (segment == "swim") Assert.InRange(height, 0.3f, 1.2f);
+        else Assert.True(height > 1f, $"the flying hero is only {height} m up");
+        Assert.Contains("Input script: stops", Run.Result.Errors + Run.Result.Output);
+    }
+
+    [SkippableTheory]
+    [InlineData("falling")]
+    [InlineData("lying")]
+    public void Dropped_high_above_the_street_the_hero_falls_steering_and_lies_on_it_as_a_ragdoll(string segment)
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog(segment, output);
+        var report = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+        Assert.True(report is not null, "the script never reached its report");
+        float y = HeroAt(report)[1];
+        // The street is at about 0.6 m: high up in the fall, down on it once lying.
+        if (segment == "falling") Assert.True(y > 40f, $"the hero is at {y} m in the fall");
+        else Assert.True(y < 3f, $"the hero lies at {y} m");
+        Assert.True(File.Exists(Run.Shot(segment)));
+    }
+
+    [SkippableFact]
+    public void In_free_play_the_spikes_rise_the_glove_strikes_the_drone_fires_and_the_hero_lands_with_a_blast()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("abilities", output);
+        Assert.Contains("the hero is in ImpactLandingPlayerActor", log);
+        var report = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+        Assert.NotNull(report);
+        foreach (var ability in new[] { "StoneSpikes slot 0", "ElectroGlove slot 2", "ImpactLanding slot 3", "Drone slot 5" })
+            Assert.Contains(ability, report);
+        foreach (var shot in new[] { "spikes", "glove", "drone", "landing" })
+            Assert.True(File.Exists(Run.Shot(shot)), $"no picture of the {shot}");
+    }
+
+    // The hero's position at the end of a report line: x, y, z.
+    private static float[] HeroAt(string report) =>
+        report[(report.LastIndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ")
+            .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+}

@@ -1,0 +1,105 @@
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Window;
+
+/// <summary>
+/// One game past the tutorial (its hint and pointer stand over the middle of the picture on a fresh save) for the
+/// scripted rows on a street: one NPC of every group, every weapon model, and a rocket at street props. Each stands at
+/// a square of its own: what one leaves on its street would stand in the next one's picture.
+/// </summary>
+public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output)
+{
+    private static readonly SharedGameRun Run = new("past-tutorial-rows",
+    [
+        new("npc-row", "1 teleport place/Business/1; 2 camera default; 3 scripted npc-row; 4 wait-scripted; 4 shot npc-row"),
+        new("weapon-row", "1 teleport place/Luxury/1; 2 camera default; 3 scripted weapon-row; 4 wait-scripted; 4 shot weapon-row"),
+        new("rocket", "1 teleport place/China/1; 2 camera default; 3 scripted rocket; 4 wait-scripted; 4 shot rocket"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
+
+    private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
+
+    [GeneratedRegex(@"Scripted NPC row: (?<what>.+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
+    private static partial Regex NpcPlaced();
+
+    [SkippableFact]
+    public void OneNpcOfEveryGroupStandsInARowOnTheStreetInItsOwnLook()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("npc-row", output);
+        Assert.Contains("Scripted NPC row: 19 NPCs stand in a row", log);
+
+        var placed = NpcPlaced().Matches(log).Select(m => (What: m.Groups["what"].Value, X: int.Parse(m.Groups["x"].Value), Y: int.Parse(m.Groups["y"].Value))).ToList();
+        Assert.Equal(19, placed.Count);
+        Assert.Contains(placed, p => p.What.StartsWith("PoliceWeak ", StringComparison.Ordinal));
+        Assert.Contains(placed, p => p.What.StartsWith("Mech ", StringComparison.Ordinal));
+        Assert.Contains(placed, p => p.What.StartsWith("Frozen ", StringComparison.Ordinal));
+
+        // Every body stands in the picture, on the street rather than in the sky, and the row wears more than one look.
+        var shot = PngImage.Load(Run.Shot("npc-row"));
+        var looks = new HashSet<(int, int, int)>();
+        foreach (var (what, x, y) in placed)
+        {
+            Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"{what} stands outside the picture at {x}, {y}");
+            var c = shot[x, y];
+            Assert.False(IsSky(c), $"{what} at {x}, {y} shows sky {c}");
+            looks.Add((c.R / 32, c.G / 32, c.B / 32));
+        }
+        Assert.True(looks.Count >= 4, $"the row shows only {looks.Count} looks");
+    }
+
+    [GeneratedRegex(@"Scripted weapon row: (?<what>\S+)\(Clone\) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
+    private static partial Regex WeaponPlaced();
+
+    [SkippableFact]
+    public void Every_weapon_model_hangs_in_the_picture_in_more_than_one_look()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("weapon-row", output);
+        int count = WeaponModels.Default.Models.Length;
+        Assert.Contains($"Scripted weapon row: {count} weapon models hang in a row", log);
+
+        var placed = WeaponPlaced().Matches(log).Select(m => (What: m.Groups["what"].Value, X: int.Parse(m.Groups["x"].Value), Y: int.Parse(m.Groups["y"].Value))).ToList();
+        Assert.Equal(WeaponModels.Default.Models.Select(m => m.Name).Order(), placed.Select(p => p.What).Order());
+        var shot = PngImage.Load(Run.Shot("weapon-row"));
+        var looks = new HashSet<(int, int, int)>();
+        foreach (var (what, x, y) in placed)
+        {
+            Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"{what} hangs outside the picture at {x}, {y}");
+            // The grip sits at the reported point; look a little along the barrel for the body's colour.
+            var c = shot[Math.Min(x + 6, 1279), y];
+            looks.Add((c.R / 32, c.G / 32, c.B / 32));
+        }
+        Assert.True(looks.Count >= 4, $"the rack shows only {looks.Count} looks");
+    }
+
+    [GeneratedRegex(@"Scripted rocket: knocked (?<knocked>\d) of (?<props>\d) props")]
+    private static partial Regex KnockReport();
+
+    [SkippableFact]
+    public void A_rocket_fired_at_street_props_explodes_among_them_and_knocks_them_over()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("rocket", output);
+        Assert.Contains("Scripted rocket: exploded at", log);
+
+        var report = KnockReport().Match(log);
+        Assert.True(report.Success, $"no knock report in the log\n{log}");
+        Assert.True(int.Parse(report.Groups["knocked"].Value) >= 4, report.Value);
+
+        // The props are blue and stand in the picture. The blast's flash fades within a third of a second, and how much
+        // of it the last frame of a loaded machine still holds varies, so the picture is only asked for the props.
+        var shot = PngImage.Load(Run.Shot("rocket"));
+        int blue = 0;
+        for (int y = 0; y < shot.Height; y += 2)
+            for (int x = 0; x < shot.Width; x += 2)
+            {
+                var (r, g, b) = shot[x, y];
+                if (b > 150 && r < 80 && g < 120) blue++;
+            }
+        Assert.True(blue > 150, $"only {blue} blue pixels: the props are not in the picture");
+    }
+}

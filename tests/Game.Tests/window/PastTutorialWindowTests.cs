@@ -1,0 +1,195 @@
+using System.Globalization;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Window;
+
+/// <summary>
+/// One game on a save past the tutorial (its hint and pointer stand over the middle of the picture on a fresh one)
+/// for the hero on foot: along the street, up the Old Town face, the rope at a facade, a grenade's arc and a parachute.
+/// </summary>
+public sealed class PastTutorialWindowTests(ITestOutputHelper output)
+{
+    // Each segment that turns the view or walks by it puts the camera behind the hero first: where the one before
+    // left it is not where a fresh start has it.
+    private static readonly SharedGameRun Run = new("past-tutorial",
+    [
+        // Run and jump at the face, up, right round the corner, then up and over, W held until he stands on the roof
+        // (the count waits there) and let go at once, so he does not run off it. First, as the city has just loaded: once
+        // play has gone on a while, cars park at the foot of the face and he climbs onto one of those instead.
+        new("climb", "1 teleport climb/OldTown/1; 5 wait-on-foot; 10-130 W; 25 Space; 130-330 D; 330 report; 331-402 W; 401 wait-on-foot; 420 report; 420 shot roof"),
+        // Q puts the P20 away first: with a gun in hand the attack button aims over the shoulder instead of punching.
+        new("street", "1 teleport view/street/01; 2 camera default; 3 Q; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 report; 210 shot street"),
+        // The street view faces along the street; a turn of the camera puts the crosshair on the facade to the right.
+        // Each frame is a thirtieth of a second of play however slowly the display draws, so the turn always ends at the
+        // same facade. The rope lives half a second: the count holds until it has reached its hook and a picture is
+        // taken right then, and one a frame later.
+        new("hook", "1 teleport view/street/01; 2 camera default; 20 wait-on-foot; 25-80 Gamepad.RightStickX=1; 100-110 Z; 101 wait-rope; 101 shot hook1; 102 shot hook2"),
+        // The camera turns the crosshair onto the facade to the right and settles there, so the hero flies straight away
+        // from it: the rope runs nearly down the line of sight, a short line from his raised hand to the crosshair, which
+        // a camera straight behind him hides behind his arm. The count holds until he is on his way along the rope; the
+        // pictures are taken at the wait's frame and the next.
+        new("zip", "1 teleport view/street/01; 2 camera default; 20 wait-on-foot; 25-60 Gamepad.RightStickX=1; 160-170 Z; 171 wait-zip; 171 shot zip1; 172 shot zip2"),
+        // A fresh save owns no grenades: the first step stocks one (grenades are not worn, so it reports refused).
+        new("grenade", "1 teleport view/street/01; 2 camera default; 3 equip Ammo/Grenade; 4 equip Weapon/Grenade/Usual; 30-70 Y; 70 shot arc"),
+        // A fresh save owns no parachute: the script puts one in stock and on the back first. G comes a second into
+        // the fall (frames step a fixed 1/30 s), once the hero falls freely. Last: he hangs under it to the end.
+        new("parachute", "1 equip Item/Parachute/Default; 2 teleport view/street/01 120; 30-32 G; 33 wait-canopy; 80 shot canopy"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
+
+    [SkippableFact]
+    public void The_hero_walks_sprints_jumps_and_punches_along_the_street_with_the_camera_behind_him()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("street", output);
+        // The street view's anchor is at z = -330, facing +z; walking and sprinting carried him along it.
+        var done = log.Split('\n').FirstOrDefault(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
+        Assert.True(done is not null, "the script never reached its report");
+        var z = HeroAt(done)[2];
+        Assert.True(z > -330f + 5f, $"the hero only reached z = {z}");
+        Assert.True(FigurePixels(Run.Shot("street")) > HeroInView, "the hero is not in the lower middle of the picture");
+    }
+
+    [SkippableFact]
+    public void In_free_play_a_jump_at_the_old_town_face_climbs_it_round_its_corner_and_onto_the_roof()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("climb", output);
+        var states = log.Split('\n').Where(l => l.Contains("WallClimbPlayerActor: ", StringComparison.Ordinal)).Select(l => l.Split(": ")[1].Split(' ')[0]).ToList();
+        Assert.Equal(["BeginWallClimbProcess", "WallClimb", "EnterToRoof", "EndWallClimbProcess"], states);
+        var corner = log.Split('\n').Last(l => l.Contains($"Input script: report at frame {Run.Frame("climb", 330)}:", StringComparison.Ordinal));
+        Assert.Contains("as WallClimbPlayerActor", corner);
+        var last = log.Split('\n').Last(l => l.Contains($"Input script: report at frame {Run.Frame("climb", 420)}:", StringComparison.Ordinal));
+        Assert.Contains("as DefaultPlayerActor", last);
+        // The roof of the face stands 12 to 22 m high; the street about 0.7 m.
+        float y = HeroAt(last)[1];
+        Assert.True(y > 12f, $"he ends at height {y}, not on the roof");
+        Assert.True(File.Exists(Run.Shot("roof")));
+    }
+
+    [SkippableFact]
+    public void Z_with_the_crosshair_on_a_building_shoots_the_rope_from_the_palm_towards_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("hook", output);
+        Assert.DoesNotContain("RopeFlyActor: the scene has no", log);
+        Assert.DoesNotContain("draws no rope", log);
+        var counts = new List<string>();
+        foreach (var shot in new[] { "hook1", "hook2" })
+        {
+            int rope = RopePixels(PngImage.Load(Run.Shot(shot)), out int box);
+            counts.Add($"{rope} of {box} in {shot}");
+            output.WriteLine(counts[^1]);
+            // Drawn out to a hook on the facade ahead the rope runs away from the camera: a short, thin line on screen.
+            if (rope > box / 500) return;
+        }
+        Assert.Fail("no rope between the hand and the crosshair: " + string.Join(", ", counts));
+    }
+
+    [SkippableFact]
+    public void In_mid_zip_the_hero_flies_towards_the_facade_with_the_rope_from_his_hand_to_the_hook()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("zip", output);
+        Assert.DoesNotContain("RopeFlyActor: the scene has no", log);
+        var counts = new List<string>();
+        foreach (var shot in new[] { "zip1", "zip2" })
+        {
+            Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}: the count never got there");
+            int rope = RopePixels(PngImage.Load(Run.Shot(shot)), out int box);
+            counts.Add($"{rope} of {box} in {shot}");
+            output.WriteLine(counts[^1]);
+            // About 40 px of rope a few pixels wide; a hidden rope shows none.
+            if (rope > box / 800) return;
+        }
+        Assert.Fail("no rope between the hand and the hook in mid-zip: " + string.Join(", ", counts));
+    }
+
+    [SkippableFact]
+    public void Holding_Y_with_a_grenade_draws_the_throw_arc_from_the_hand()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("grenade", output);
+        Assert.Contains($"equip 'Weapon/Grenade/Usual' at frame {Run.Frame("grenade", 4)}: done", log);
+
+        // The arc runs white to yellow above the street, where the picture otherwise holds only sky, walls and trees
+        // (about 20 such pixels without the arc, nearly a thousand with it).
+        var shot = PngImage.Load(Run.Shot("arc"));
+        int arc = 0;
+        for (int y = 0; y < shot.Height * 55 / 100; y++)
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b) = shot[x, y];
+                if (r > 200 && g > 170 && r - b > -10 && !(b > 200 && r < 150)) arc++;
+            }
+        Assert.True(arc > 200, $"only {arc} arc-coloured pixels above the street: no throw arc in the picture");
+    }
+
+    [SkippableFact]
+    public void G_in_the_fall_opens_the_red_and_white_canopy_above_the_hero()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("parachute", output);
+        Assert.Contains($"Input script: equip 'Item/Parachute/Default' at frame {Run.Frame("parachute", 1)}: done", log);
+        Assert.DoesNotContain("ParachutePlayerActor: the scene has no", log);
+
+        // The canopy spreads over the hero's head: its red cells fill a good part of the upper middle of the picture.
+        var picture = PngImage.Load(Run.Shot("canopy"));
+        int red = 0, box = 0;
+        for (int y = picture.Height * 5 / 100; y < picture.Height * 40 / 100; y++)
+            for (int x = picture.Width * 20 / 100; x < picture.Width * 80 / 100; x++)
+            {
+                box++;
+                var (r, g, b) = picture[x, y];
+                if (r > 50 && r > 3 * g && r > 3 * b) red++;
+            }
+        output.WriteLine($"{red} red of {box}");
+        Assert.True(red > box / 20, $"only {red} of {box} pixels above the hero are canopy red");
+    }
+
+    // The hero's position at the end of a report line: x, y, z.
+    private static float[] HeroAt(string report) =>
+        report[(report.LastIndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ")
+            .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+
+    // Between the hero's hand and the crosshair, right of his head, the facade, the street and the hero show: the rope's
+    // unlit tan keeps its colour's proportions at any shade of its braid, which the lit skin and the road's yellow do not.
+    private static int RopePixels(PngImage picture, out int box)
+    {
+        int rope = 0;
+        box = 0;
+        for (int y = picture.Height * 40 / 100; y < picture.Height * 78 / 100; y++)
+            for (int x = picture.Width * 44 / 100; x < picture.Width * 60 / 100; x++)
+            {
+                box++;
+                if (IsRope(picture[x, y])) rope++;
+            }
+        return rope;
+    }
+
+    private static bool IsRope((int R, int G, int B) c) =>
+        c.R > 40 && c.B >= c.R * 0.44f && c.B <= c.R * 0.54f && c.G >= c.R * 0.75f && c.G <= c.R * 0.84f;
+
+    // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero:
+    // about 9 % in the sun and 10 % in the shade; an empty street shows up to 4.4 % (a green bin, yellow lines).
+    private const double HeroInView = 0.05;
+
+    private static double FigurePixels(string screenshot)
+    {
+        var picture = PngImage.Load(screenshot);
+        int figure = 0, box = 0;
+        for (int y = picture.Height / 2; y < picture.Height; y += 2)
+            for (int x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x += 2)
+            {
+                box++;
+                var c = picture[x, y];
+                // Skin and the green shirt have colour; walls, road and stone are grey, the sky and glass blue.
+                // Colour is taken relative to brightness: with his back to the sun the hero is dark, and a fixed
+                // difference (his shirt then 21, 38, 25) missed him though he filled the middle of the picture.
+                int max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
+                if (max >= 24 && max - min >= 0.3 * max && c.B != max) figure++;
+            }
+        return (double)figure / box;
+    }
+}
