@@ -100,9 +100,6 @@ internal sealed class GameOptions
     /// <summary>A taxi with a driver parked at the start of a long street, entered with E, driven into a wall and left (see <see cref="ScriptedEntry"/>).</summary>
     public const string ScriptedEntryOption = "--scripted-entry";
 
-    /// <summary>A helicopter ("heli") or the plane ("aircraft") parked ahead of the hero, or the hero on a quay beside a boat ("ship"), for an input script to fly or sail.</summary>
-    public const string ScriptedSpecialOption = "--scripted-special";
-
     /// <summary>Where the scripted entry saves its picture of the ejection, while the run goes on.</summary>
     public const string EjectScreenshotOption = "--eject-screenshot";
 
@@ -185,9 +182,6 @@ internal sealed class GameOptions
     public string? ScriptedDelivery { get; private set; }
 
     public string? ScriptedEntry { get; private set; }
-
-    /// <summary>The special vehicle to try: heli, aircraft, ship, tank or ball.</summary>
-    public string? ScriptedSpecial { get; private set; }
 
     public string? EjectScreenshot { get; private set; }
     public bool ScriptedMenu { get; private set; }
@@ -273,14 +267,6 @@ internal sealed class GameOptions
                 if (!Ulvar.PoseStand.IsPose(pose))
                     throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}' or '{Ulvar.PoseStand.Punch}', not '{pose}'.");
                 o.PoseStand = pose;
-                continue;
-            }
-            if (arg == ScriptedSpecialOption)
-            {
-                string kind = i + 1 < args.Length ? args[++i] : "";
-                if (kind is not ("heli" or "aircraft" or "ship" or "tank" or "ball"))
-                    throw new ArgumentException($"{ScriptedSpecialOption} needs 'heli', 'aircraft', 'ship', 'tank' or 'ball', not '{kind}'.");
-                o.ScriptedSpecial = kind;
                 continue;
             }
             if (arg == OpenViewOption)
@@ -381,8 +367,6 @@ internal sealed class GameOptions
 
     private void Check()
     {
-        if (ScriptedSpecial is not null && InputSteps is null)
-            throw new ArgumentException($"{ScriptedSpecialOption} parks a vehicle for an input script to use, so it needs {InputScriptOption}.");
         if (EjectScreenshot is not null && ScriptedEntry is null)
             throw new ArgumentException($"{EjectScreenshotOption} pictures the scripted entry's ejection, so it needs {ScriptedEntryOption}.");
         if (ScriptedBossGraph && ScriptedBossName is null)
@@ -418,7 +402,6 @@ internal sealed class GameOptions
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
             (ScriptedAutopilot, $"{ScriptedAutopilotOption} drives its car in the city, so it needs"),
             (ScriptedEntry is not null, $"{ScriptedEntryOption} parks its taxi in the city, so it needs"),
-            (ScriptedSpecial is not null, $"{ScriptedSpecialOption} parks its vehicle in the city, so it needs"),
             (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedNpcWalk, $"{ScriptedNpcWalkOption} walks its NPC in the city, so it needs"),
             (ScriptedPedestrians, $"{ScriptedPedestriansOption} places its walkers in the city, so it needs"),

@@ -190,7 +190,6 @@ public static class Program
             input.Continue = clicker;
             input.Steps = game.InputSteps;
             input.Screenshot = options.ScreenshotPath;
-            input.SpecialTrial = game.ScriptedSpecial;
         }
         var ad = game.ScriptedAd ? city.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;

@@ -16,7 +16,7 @@ namespace Ulvar;
 /// For unattended runs of the vehicle delivery: once the hero stands in the city, orders the taxi to be dropped beside
 /// him, points the camera at the drop, and finishes while the box falls or once the car stands on the road.
 /// </summary>
-public sealed class ScriptedDelivery : Behaviour
+public sealed class ScriptedDelivery : Behaviour, IInputTrial
 {
     public const string Message = "Scripted delivery";
     public const string Falling = "fall";
