@@ -8,15 +8,20 @@ namespace Ulvar;
 public interface IInputTrial
 {
     bool Done { get; }
+
+    /// <summary>The path of a picture the check asks for in this frame, once; most ask for none.</summary>
+    string? TakeShot() => null;
 }
 
 /// <summary>
 /// The trial steps, each a vehicle check set up where the script says rather than at the run's start, so several share
 /// one run: "FROM special KIND" (a special vehicle parked for the hero, see InputScript.Unique.cs: heli, aircraft, ship,
 /// tank or ball; the vehicles of earlier special steps are taken away first, as they would stand where it parks);
-/// "FROM trial NAME [UNTIL]" (the hero put back where the script started, facing as he did, the camera behind him, and
-/// the staged check of that name begun: wreck, skid, drive, vehicle-row, exit, delivery fall|land or entry eject|beside);
-/// "FROM wait-trial" (the count holds until that check is done; a shot step on the same frame pictures its end).
+/// "FROM trial NAME [UNTIL]" (the hero put back where the script started, facing as he did, the camera behind him, the
+/// time running and his wanted level cleared, and the staged check of that name begun: wreck, skid, drive, vehicle-row, exit, delivery fall|land or entry eject|beside);
+/// "FROM wait-trial" (the count holds until that check is done; a shot step on the same frame pictures its end). Beside
+/// the "--screenshot" picture, the delivery to the landing pictures its fall as "-fall" and the entry beside the car its
+/// ejection as "-eject".
 /// </summary>
 public sealed partial class InputScript
 {
@@ -63,7 +68,7 @@ public sealed partial class InputScript
 
     private bool TrialOver() => trial is null or { Done: true };
 
-    private string? TrialShot() => (trial as ScriptedEntry)?.TakeShot();
+    private string? TrialShot() => trial?.TakeShot();
 
     private void RunTrialStep(Step step)
     {
@@ -81,6 +86,10 @@ public sealed partial class InputScript
         {
             found.Manager.TeleportPlayer(startAt, startTurn, false);
             SwitchCamera(CameraDefault, "");
+            // Each check begins as on its own: the one before may have held the time still for its picture, and its
+            // blows may have made him wanted.
+            global::Ulvar.Engine.Time.TimeScale = 1f;
+            ScriptedCity.Bean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>()?.ResetCriminalPoints(false, false);
         }
         trial = step.Item switch
         {
@@ -99,6 +108,7 @@ public sealed partial class InputScript
     {
         var delivery = SceneObject.AddComponent<ScriptedDelivery>();
         delivery.Until = until;
+        if (Screenshot is not null && until == ScriptedDelivery.Landed) delivery.FallShotPath = Path.ChangeExtension(Screenshot, null) + "-fall.png";
         return delivery;
     }
 
