@@ -15,7 +15,9 @@ namespace Brivok.Ulvar.Tests.Vehicles;
 public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
 {
     // Each check ends on its own picture, taken as it reports. The wreck comes first: it looks for no taxi yellow
-    // around it, and the later checks leave taxis about. The row parks the most, so it comes last.
+    // around it, and the later checks leave taxis about. The row parks the most, so it comes last. The taxi driven into
+    // the wall once ran over a man on its way when its check came second and never reached the wall: it keeps its
+    // place after the others.
     private static readonly SharedGameRun Run = new("staged", [
         new("wreck", "1 trial wreck; 2 wait-trial; 2 shot wreck"),
         new("exit", "1 trial exit; 2 wait-trial; 2 shot exit"),
@@ -26,7 +28,7 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
         // release, or the key would stay down through the check and its own E by the wall would find it held.
         new("entry", "1 trial entry beside; 200 E; 202 wait-trial; 202 shot beside"),
         new("row", "1 trial vehicle-row; 2 wait-trial; 2 shot row"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "30000", "--fps", "0"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "12000", "--fps", "0"]);
 
     [GeneratedRegex(@"Scripted wreck: the taxi is a wreck (?<peak>[\d.]+) m up at its highest, (?<wheels>\d+) wheels, the farthest (?<far>[\d.]+) m from it, at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex WreckReport();
