@@ -40,42 +40,19 @@ internal sealed class GameOptions
     /// <summary>The reference boss runs the reference fight graph (with <see cref="ScriptedBossOption"/>; see <see cref="ScriptedBoss"/>).</summary>
     public const string ScriptedBossGraphOption = "--scripted-boss-graph";
 
-    /// <summary>The reference car round a corner (see <see cref="ScriptedDrive"/>).</summary>
-    public const string ScriptedDriveOption = "--scripted-drive";
+
 
     /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
     public const string ScriptedCraftOption = "--scripted-craft";
 
-    /// <summary>One vehicle of each kind parked in a row across the street (see <see cref="ScriptedVehicleRow"/>).</summary>
-    public const string ScriptedVehicleRowOption = "--scripted-vehicle-row";
     /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
     public const string ScriptedSpawnersOption = "--scripted-spawners";
-
-    /// <summary>An ordered car dropped beside the hero, stopping while it falls or once it stands (see <see cref="ScriptedDelivery"/>).</summary>
-    public const string ScriptedDeliveryOption = "--scripted-delivery";
-    /// <summary>A parked taxi blown up into a wreck (see <see cref="ScriptedWreck"/>).</summary>
-    public const string ScriptedWreckOption = "--scripted-wreck";
-
-    /// <summary>The hero seated in a stopped taxi gets out of it (see <see cref="ScriptedExit"/>).</summary>
-    public const string ScriptedExitOption = "--scripted-exit";
 
     /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
 
     /// <summary>A police car on a lane driven round two corners by the car autopilot (see <see cref="ScriptedAutopilot"/>).</summary>
     public const string ScriptedAutopilotOption = "--scripted-autopilot";
-
-    /// <summary>A taxi with a driver parked at the start of a long street, entered with E, driven into a wall and left (see <see cref="ScriptedEntry"/>).</summary>
-    public const string ScriptedEntryOption = "--scripted-entry";
-
-    /// <summary>A helicopter ("heli") or the plane ("aircraft") parked ahead of the hero, or the hero on a quay beside a boat ("ship"), for an input script to fly or sail.</summary>
-    public const string ScriptedSpecialOption = "--scripted-special";
-
-    /// <summary>Where the scripted entry saves its picture of the ejection, while the run goes on.</summary>
-    public const string EjectScreenshotOption = "--eject-screenshot";
-
-    /// <summary>A taxi braking hard on a straight street, leaving skid marks (see <see cref="ScriptedSkid"/>).</summary>
-    public const string ScriptedSkidOption = "--scripted-skid";
 
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
@@ -124,24 +101,12 @@ internal sealed class GameOptions
 
     public bool ScriptedBossGraph { get; private set; }
     public bool ScriptedAd { get; private set; }
-    public bool ScriptedDrive { get; private set; }
     public bool ScriptedCraft { get; private set; }
 
-    public bool ScriptedVehicleRow { get; private set; }
-    public bool ScriptedWreck { get; private set; }
-    public bool ScriptedExit { get; private set; }
     public bool ScriptedCar { get; private set; }
     public bool ScriptedAutopilot { get; private set; }
-    public bool ScriptedSkid { get; private set; }
     public bool ScriptedSpawners { get; private set; }
-    public string? ScriptedDelivery { get; private set; }
 
-    public string? ScriptedEntry { get; private set; }
-
-    /// <summary>The special vehicle to try: heli, aircraft, ship, tank or ball.</summary>
-    public string? ScriptedSpecial { get; private set; }
-
-    public string? EjectScreenshot { get; private set; }
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? ScriptedPreview { get; private set; }
@@ -218,14 +183,6 @@ internal sealed class GameOptions
                 o.PoseStand = pose;
                 continue;
             }
-            if (arg == ScriptedSpecialOption)
-            {
-                string kind = i + 1 < args.Length ? args[++i] : "";
-                if (kind is not ("heli" or "aircraft" or "ship" or "tank" or "ball"))
-                    throw new ArgumentException($"{ScriptedSpecialOption} needs 'heli', 'aircraft', 'ship', 'tank' or 'ball', not '{kind}'.");
-                o.ScriptedSpecial = kind;
-                continue;
-            }
             if (arg == OpenViewOption)
             {
                 var name = i + 1 < args.Length ? args[++i] : "";
@@ -244,20 +201,6 @@ internal sealed class GameOptions
                 o.ScriptedMenu = true;
                 continue;
             }
-            if (arg == ScriptedEntryOption)
-            {
-                var until = i + 1 < args.Length ? args[++i] : "";
-                if (until is not (Ulvar.ScriptedEntry.Eject or Ulvar.ScriptedEntry.Beside))
-                    throw new ArgumentException($"{ScriptedEntryOption} needs '{Ulvar.ScriptedEntry.Eject}' or '{Ulvar.ScriptedEntry.Beside}', not '{until}'.");
-                o.ScriptedEntry = until;
-                continue;
-            }
-            if (arg == EjectScreenshotOption)
-            {
-                if (i + 1 >= args.Length) throw new ArgumentException($"{EjectScreenshotOption} needs a path for the picture.");
-                o.EjectScreenshot = args[++i];
-                continue;
-            }
             if (arg == ScriptedBossOption)
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -271,14 +214,6 @@ internal sealed class GameOptions
                     throw new ArgumentException($"{ScriptedBossHpOption} needs a health factor above 0, such as 0.2.");
                 o.ScriptedBossHp = factor;
                 i++;
-                continue;
-            }
-            if (arg == ScriptedDeliveryOption)
-            {
-                var until = i + 1 < args.Length ? args[++i] : "";
-                if (until is not (Ulvar.ScriptedDelivery.Falling or Ulvar.ScriptedDelivery.Landed))
-                    throw new ArgumentException($"{ScriptedDeliveryOption} needs '{Ulvar.ScriptedDelivery.Falling}' or '{Ulvar.ScriptedDelivery.Landed}', not '{until}'.");
-                o.ScriptedDelivery = until;
                 continue;
             }
             if (arg == Brivok.Ulvar.Mission.Cheats.DebugOptions.DebugDrawOption)
@@ -296,15 +231,10 @@ internal sealed class GameOptions
                 case ScriptedRewardedAdOption: o.ScriptedAd = true; continue;
                 case ScriptedMenuOption: o.ScriptedMenu = true; continue;
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
-                case ScriptedDriveOption: o.ScriptedDrive = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedBossGraphOption: o.ScriptedBossGraph = true; continue;
-                case ScriptedVehicleRowOption: o.ScriptedVehicleRow = true; continue;
-                case ScriptedWreckOption: o.ScriptedWreck = true; continue;
-                case ScriptedExitOption: o.ScriptedExit = true; continue;
                 case ScriptedCarOption: o.ScriptedCar = true; continue;
                 case ScriptedAutopilotOption: o.ScriptedAutopilot = true; continue;
-                case ScriptedSkidOption: o.ScriptedSkid = true; continue;
                 case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
@@ -319,10 +249,6 @@ internal sealed class GameOptions
 
     private void Check()
     {
-        if (ScriptedSpecial is not null && InputSteps is null)
-            throw new ArgumentException($"{ScriptedSpecialOption} parks a vehicle for an input script to use, so it needs {InputScriptOption}.");
-        if (EjectScreenshot is not null && ScriptedEntry is null)
-            throw new ArgumentException($"{EjectScreenshotOption} pictures the scripted entry's ejection, so it needs {ScriptedEntryOption}.");
         if (ScriptedBossGraph && ScriptedBossName is null)
             throw new ArgumentException($"{ScriptedBossGraphOption} gives the scripted boss its graph, so it needs {ScriptedBossOption}.");
         if (PoseStand is not null && PressContinueAt > 0)
@@ -339,18 +265,10 @@ internal sealed class GameOptions
             (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
             (ScriptedBossName is not null, $"{ScriptedBossOption} spawns its boss in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
-            (ScriptedDrive, $"{ScriptedDriveOption} drives in the city, so it needs"),
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
-            (ScriptedVehicleRow, $"{ScriptedVehicleRowOption} parks its vehicles in the city, so it needs"),
-            (ScriptedWreck, $"{ScriptedWreckOption} blows its car up in the city, so it needs"),
-            (ScriptedExit, $"{ScriptedExitOption} seats the hero in the city, so it needs"),
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
             (ScriptedAutopilot, $"{ScriptedAutopilotOption} drives its car in the city, so it needs"),
-            (ScriptedEntry is not null, $"{ScriptedEntryOption} parks its taxi in the city, so it needs"),
-            (ScriptedSpecial is not null, $"{ScriptedSpecialOption} parks its vehicle in the city, so it needs"),
-            (ScriptedSkid, $"{ScriptedSkidOption} drives in the city, so it needs"),
             (ScriptedSpawners, $"{ScriptedSpawnersOption} watches the city's spawners, so it needs"),
-            (ScriptedDelivery is not null, $"{ScriptedDeliveryOption} orders its car in the city, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),

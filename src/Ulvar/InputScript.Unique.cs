@@ -10,7 +10,7 @@ using Ulvar.Engine.Physics;
 
 namespace Ulvar;
 
-// The special vehicles: the trial parking of "--scripted-special", and their part of a report step (how many of each
+// The special vehicles: the trial parking of the "special" step, and their part of a report step (how many of each
 // kind the owner holds and the nearest one's health).
 public sealed partial class InputScript
 {
@@ -23,14 +23,18 @@ public sealed partial class InputScript
     private const string StreetAnchor = "view/street/01";
     private const float TrialDistance = 8f;
 
-    /// <summary>The special vehicle to park when the script starts (heli, aircraft, ship, tank or ball); none for no trial.</summary>
-    public string? SpecialTrial { get; set; }
+    // The vehicles earlier special steps parked: the next one stands where they were parked.
+    private readonly List<int> trialVehicles = [];
 
     private void ParkSpecial(string kind)
     {
+        if (ScriptedCity.Bean<ISpecialVehicleManager>() is Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager special)
+            foreach (int id in trialVehicles) special.ForcedRemoveObjectByID(id);
+        trialVehicles.Clear();
         // The plane takes the street as its runway: a car parked or waiting at a red light on it ends the take-off.
         if (kind == "aircraft") ScriptedCity.SendTrafficAway();
         var status = ParkForTrial(kind);
+        if (status is not null) trialVehicles.Add(status.VehicleID);
         var at = status?.LastWorldPosition ?? Vector3.Zero;
         var hero = Player()?.Manager.GetPlayerPosition() ?? Vector3.Zero;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,

@@ -22,7 +22,7 @@ namespace Ulvar;
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-ad" (until a paid ad's hang guard is on screen), "FROM wait-interstitial" (until the ad manager would show an interstitial, paid or house), "FROM wait-daily-tasks" (until the day's daily tasks are dealt, on the server's time), "FROM interstitial" (an interstitial asked for, as a natural break would), "FROM wait-drive" (until he sits at a car's wheel), "FROM wait-grounded" (until his vehicle form runs on the ground, see InputScript.Ground.cs), "FROM wait-race-results" (until a race's results table is on screen), "FROM wait-hurt" (until his health falls below what it was when the wait began), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
-/// "FROM die" (the hero dies at once, as from a mortal blow), "FROM startup-scene" (the mission's entry cutscene, through the current actor when it offers it), "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
+/// "FROM die" (the hero dies at once, as from a mortal blow), "FROM startup-scene" (the mission's entry cutscene, through the current actor when it offers it), the trial steps of InputScript.Trials.cs ("FROM special KIND", "FROM trial NAME", "FROM wait-trial"), "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
 /// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level, the police and ambulance sirens' playbacks with their volumes and the live NPC drones by owner, the spawn level with the level document's status and the owned level items, and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him), "FROM face-helicopter" (the hero turned where he
 /// stands to face the nearest smart helicopter, so the camera behind him looks at it),
@@ -136,7 +136,7 @@ public sealed partial class InputScript : Behaviour
 
     private static bool IsWaitControl(string control) =>
         control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl or WaitHurtControl
-            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitGroundedControl or WaitScriptedControl;
+            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitGroundedControl or WaitScriptedControl or WaitTrialControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -255,6 +255,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(bossStep);
                 continue;
             }
+            if (TryParseTrialStep(raw, parts, from) is { } trialStep)
+            {
+                steps.Add(trialStep);
+                continue;
+            }
             if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
@@ -317,7 +322,7 @@ public sealed partial class InputScript : Behaviour
             // Play starts when the loading screen closes, once the streets around the hero are filled.
             if (!placed || LoadingScreenUp()) return;
             EngineLog.Info($"{Message}: starts");
-            if (SpecialTrial is not null) ParkSpecial(SpecialTrial);
+            RememberStart();
         }
         blackhole?.Watch();
         WatchCar();
@@ -453,6 +458,11 @@ public sealed partial class InputScript : Behaviour
                 if (frame == step.From) RunBossStep(step);
                 continue;
             }
+            if (IsTrialStep(step))
+            {
+                if (frame == step.From) RunTrialStep(step);
+                continue;
+            }
             if (step.IsShot)
             {
                 if (frame == step.From && Screenshot is not null) pendingShot = Path.ChangeExtension(Screenshot, null) + "-" + step.Item + ".png";
@@ -495,7 +505,7 @@ public sealed partial class InputScript : Behaviour
     /// <summary>The picture a shot step asked for, once.</summary>
     public string? TakeShot()
     {
-        var shot = pendingShot;
+        var shot = pendingShot ?? TrialShot();
         pendingShot = null;
         return shot;
     }
@@ -545,6 +555,7 @@ public sealed partial class InputScript : Behaviour
         WaitCasinoHallControl => AtCasinoHallDoor(),
         WaitGroundedControl => FormOnGround(),
         WaitScriptedControl => ScriptedIsDone(),
+        WaitTrialControl => TrialOver(),
         _ => StandsOnFoot(),
     };
 

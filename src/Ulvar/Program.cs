@@ -161,7 +161,6 @@ public static class Program
             input.Continue = clicker;
             input.Steps = game.InputSteps;
             input.Screenshot = options.ScreenshotPath;
-            input.SpecialTrial = game.ScriptedSpecial;
         }
         var ad = game.ScriptedAd ? city.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;
@@ -175,45 +174,19 @@ public static class Program
             // A view opened for a script is there before the script's steps, which act on it.
             if (input is not null && game.OpenView is null) menu.StartWhen = () => input.Finished;
         }
-        var drive = game.ScriptedDrive ? city.AddComponent<ScriptedDrive>() : null;
         var craft = game.ScriptedCraft ? city.AddComponent<ScriptedCraft>() : null;
-        var vehicleRow = game.ScriptedVehicleRow ? city.AddComponent<ScriptedVehicleRow>() : null;
-        var wreck = game.ScriptedWreck ? city.AddComponent<ScriptedWreck>() : null;
-        var exit = game.ScriptedExit ? city.AddComponent<ScriptedExit>() : null;
         var car = game.ScriptedCar ? city.AddComponent<ScriptedCar>() : null;
         var autopilot = game.ScriptedAutopilot ? city.AddComponent<ScriptedAutopilot>() : null;
         if (autopilot is not null && options.ScreenshotPath is { } shotPath) autopilot.TurnShotPath = Path.ChangeExtension(shotPath, ".turn.png");
-        ScriptedEntry? entry = null;
-        if (game.ScriptedEntry is not null)
-        {
-            entry = city.AddComponent<ScriptedEntry>();
-            entry.Until = game.ScriptedEntry;
-            entry.Device = clicker.Device;
-            entry.EjectShotPath = game.EjectScreenshot;
-        }
-        var skid = game.ScriptedSkid ? city.AddComponent<ScriptedSkid>() : null;
         var spawners = game.ScriptedSpawners ? city.AddComponent<ScriptedSpawners>() : null;
-        ScriptedDelivery? delivery = null;
-        if (game.ScriptedDelivery is not null)
-        {
-            delivery = city.AddComponent<ScriptedDelivery>();
-            delivery.Until = game.ScriptedDelivery;
-        }
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             // A view opened for a script's steps stays until the script stops the run.
             : menu is { Quit: false } && (menu.OpenView is null || input is null) ? () => menu.Done
-            : drive is not null ? () => drive.Done
             : craft is not null ? () => craft.Done
-            : vehicleRow is not null ? () => vehicleRow.Done
-            : wreck is not null ? () => wreck.Done
-            : exit is not null ? () => exit.Done
             : car is not null ? () => car.Done
             : autopilot is not null ? () => autopilot.Done
-            : entry is not null ? () => entry.Done
-            : skid is not null ? () => skid.Done
             : spawners is not null ? () => spawners.Done
-            : delivery is not null ? () => delivery.Done
             : brawl is not null ? () => brawl.Done
             : kick is not null ? () => kick.Done
             : npcShoot is not null ? () => npcShoot.Done
@@ -229,6 +202,6 @@ public static class Program
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
         Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = entry is not null ? entry.TakeShot : autopilot is not null ? autopilot.TakeShot : bossFight is not null ? (input is null ? bossFight.TakeShot : () => bossFight.TakeShot() ?? input.TakeShot()) : input is not null ? input.TakeShot : null, MeasureWhen = measureWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = autopilot is not null ? autopilot.TakeShot : bossFight is not null ? (input is null ? bossFight.TakeShot : () => bossFight.TakeShot() ?? input.TakeShot()) : input is not null ? input.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

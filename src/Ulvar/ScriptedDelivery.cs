@@ -14,9 +14,10 @@ namespace Ulvar;
 
 /// <summary>
 /// For unattended runs of the vehicle delivery: once the hero stands in the city, orders the taxi to be dropped beside
-/// him, points the camera at the drop, and finishes while the box falls or once the car stands on the road.
+/// him, points the camera at the drop, and finishes while the box falls or once the car stands on the road; a run to the
+/// landing tells the fall on the way, with a picture of it when <see cref="FallShotPath"/> names one.
 /// </summary>
-public sealed class ScriptedDelivery : Behaviour
+public sealed class ScriptedDelivery : Behaviour, IInputTrial
 {
     public const string Message = "Scripted delivery";
     public const string Falling = "fall";
@@ -29,7 +30,12 @@ public sealed class ScriptedDelivery : Behaviour
 
     public bool Done { get; private set; }
 
+    /// <summary>Where a run to the landing saves its picture of the fall, while it goes on.</summary>
+    public string? FallShotPath { get; set; }
+
     private DeliveredVehicleContainer? order;
+    private bool toldFall;
+    private string? pendingShot;
     private float startHeight;
     private int waited;
     private int steps;
@@ -73,19 +79,34 @@ public sealed class ScriptedDelivery : Behaviour
             Finish($"nothing happened in {steps} steps");
             return;
         }
-        if (Until == Falling)
+        var falling = order.PresenterInstance;
+        if (!toldFall && falling is not null && startHeight - falling.GetPosition().Y >= 7f)
         {
-            var view = order.PresenterInstance;
-            if (view is not null && startHeight - view.GetPosition().Y >= 7f)
-                Finish(string.Create(CultureInfo.InvariantCulture,
-                    $"falling at {view.GetPosition().Y - (startHeight - VehicleDeliveryManager.DropDeliveryHeightOffset):0.0} m over the ground, box {(order.BoxInstance is not null ? "on" : "off")}"));
-            return;
+            toldFall = true;
+            var text = string.Create(CultureInfo.InvariantCulture,
+                $"falling at {falling.GetPosition().Y - (startHeight - VehicleDeliveryManager.DropDeliveryHeightOffset):0.0} m over the ground, box {(order.BoxInstance is not null ? "on" : "off")}");
+            if (Until == Falling)
+            {
+                Finish(text);
+                return;
+            }
+            EngineLog.Info($"{Message}: {text}");
+            pendingShot = FallShotPath;
         }
+        if (Until == Falling) return;
         if (!order.IsLanded || order.BoxInstance is not null || ++afterLanding < 60) return;
         var owner = order.ControlledVehicleManager!;
         owner.GetVehiclePositionAndRotation(order.Status.VehicleID, out var at, out _, out _);
         Finish(string.Create(CultureInfo.InvariantCulture,
             $"landed with {owner.GetType().Name} at {at.Y - (startHeight - VehicleDeliveryManager.DropDeliveryHeightOffset):0.00} m over the ground"));
+    }
+
+    /// <summary>The path of a picture the run asks for in this frame, once.</summary>
+    public string? TakeShot()
+    {
+        var shot = pendingShot;
+        pendingShot = null;
+        return shot;
     }
 
     private void Finish(string text)

@@ -26,7 +26,7 @@ namespace Ulvar;
 /// the camera follows it, parks it and reports where it went. The car sounds as the city rider does: its engine
 /// layers follow the revs and the tyres screech when they slide.
 /// </summary>
-public sealed class ScriptedDrive : Behaviour
+public sealed class ScriptedDrive : Behaviour, IInputTrial
 {
     public const string Message = "Scripted drive";
     private const string Location = "MainLocation";

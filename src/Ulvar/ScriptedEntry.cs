@@ -30,7 +30,7 @@ namespace Ulvar;
 /// starts the walk to its door. The run stops while the driver is pulled out, or goes on: the hero drives off with W,
 /// hits a wall put across the street 200 m on, gets out with E and stands beside the car.
 /// </summary>
-public sealed class ScriptedEntry : Behaviour
+public sealed class ScriptedEntry : Behaviour, IInputTrial
 {
     public const string Message = "Scripted entry";
     public const string Eject = "eject";

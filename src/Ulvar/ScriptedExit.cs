@@ -24,7 +24,7 @@ namespace Ulvar;
 /// beside him, he is seated at its wheel, the car actor takes it over and he leaves it as with the interact key. When he stands on foot
 /// again the game's clock stops, so the last picture shows him beside the car.
 /// </summary>
-public sealed class ScriptedExit : Behaviour
+public sealed class ScriptedExit : Behaviour, IInputTrial
 {
     public const string Message = "Scripted exit";
     private const string Location = "MainLocation";

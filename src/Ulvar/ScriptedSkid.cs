@@ -23,7 +23,7 @@ namespace Ulvar;
 /// street with its wheel effects on as the player's car, drives it up to speed and brakes hard with the handbrake,
 /// then reports the marks it left and where they stand on the picture, with the camera looking down at them.
 /// </summary>
-public sealed class ScriptedSkid : Behaviour
+public sealed class ScriptedSkid : Behaviour, IInputTrial
 {
     public const string Message = "Scripted skid";
     private const string Location = "MainLocation";

@@ -19,7 +19,7 @@ namespace Ulvar;
 /// few rows across the street ahead, each in its first palette, faces the camera at them and reports where each stands on
 /// the picture.
 /// </summary>
-public sealed class ScriptedVehicleRow() : ScriptedRow(Message, SettleFrames)
+public sealed class ScriptedVehicleRow() : ScriptedRow(Message, SettleFrames), IInputTrial
 {
     public const string Message = "Scripted vehicle row";
     private const float Distance = 34f;

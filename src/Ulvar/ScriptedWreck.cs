@@ -18,7 +18,7 @@ namespace Ulvar;
 /// For unattended runs of the wrecks: once the hero stands in the city, parks a taxi at low health on the street ahead,
 /// sets off an explosion beside it, and finishes while the wreck is in the air with its wheels flying off.
 /// </summary>
-public sealed class ScriptedWreck : Behaviour
+public sealed class ScriptedWreck : Behaviour, IInputTrial
 {
     public const string Message = "Scripted wreck";
     private const string Location = "MainLocation";

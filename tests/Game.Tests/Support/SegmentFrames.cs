@@ -4,23 +4,30 @@ using System.Text.RegularExpressions;
 namespace Brivok.Ulvar.Tests.Support;
 
 /// <summary>
-/// A segment of a shared run counts its frames from 1, while the game's log counts them from the run's start: the
-/// segment's mark line says where it began, so a check can name its own frames in what it looks for.
+/// The frames a segment's log names, counted from its own mark as its script counts them: the game counts the whole
+/// shared run, so "at frame 1136" in the segment behind the mark at frame 1021 reads "at frame 116".
 /// </summary>
 internal static partial class SegmentFrames
 {
-    [GeneratedRegex(@"Input script: mark \S+ at frame (\d+)")]
+    [GeneratedRegex(@"Input script: mark \S+ at frame (?<frame>\d+)")]
     private static partial Regex Mark();
 
-    /// <summary>The run's frame of the segment's frame <paramref name="local"/>, read from the mark that opens its log.</summary>
-    public static int At(string segmentLog, int local)
+    [GeneratedRegex(@"(?<=\bat frame )\d+")]
+    private static partial Regex Frame();
+
+    /// <summary>The segment's log with every "at frame N" turned to the segment's own count; unchanged without its mark.</summary>
+    public static string InSegmentFrames(this string segmentLog)
     {
         var mark = Mark().Match(segmentLog);
-        Assert.True(mark.Success, "the segment's log opens with no mark");
-        return int.Parse(mark.Groups[1].Value, CultureInfo.InvariantCulture) + local - 1;
+        if (!mark.Success) return segmentLog;
+        int start = int.Parse(mark.Groups["frame"].Value, CultureInfo.InvariantCulture);
+        return Frame().Replace(segmentLog, m => (int.Parse(m.Value, CultureInfo.InvariantCulture) - start + 1).ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The save the run's game wrote, beside its pictures.</summary>
-    public static string SaveOf(SharedGameRun run, string shot) =>
-        Path.Combine(Path.GetDirectoryName(run.Shot(shot))!, "home", "ulvar", "prefs.json");
+    /// <summary>What the run logged before its first segment began: the start and the load.</summary>
+    public static string BeforeTheSegments(string log)
+    {
+        var mark = Mark().Match(log);
+        return mark.Success ? log[..mark.Index] : log;
+    }
 }

@@ -36,3 +36,15 @@ public class SharedGameRunTests
         Assert.Throws<ArgumentException>(() => new SharedGameRun("twice", [new("a", "1 W"), new("a", "1 S")], null, []));
     }
 }
+
+public class SegmentFramesTests
+{
+    [Fact]
+    public void A_segments_frames_count_from_its_mark_and_the_run_start_is_what_came_before_the_first_mark()
+    {
+        const string log = "Input script: starts\nInput script: mark a at frame 1\nInput script: mark b at frame 121\nInput script: the hero is in DefaultPlayerActor at frame 230, 0.0 m up\n";
+        var b = log[log.IndexOf("Input script: mark b", StringComparison.Ordinal)..];
+        Assert.Equal("Input script: mark b at frame 1\nInput script: the hero is in DefaultPlayerActor at frame 110, 0.0 m up\n", b.InSegmentFrames());
+        Assert.Equal("Input script: starts\n", SegmentFrames.BeforeTheSegments(log));
+    }
+}

@@ -75,7 +75,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         int freshMoney;
         using (var fresh = new GameWorld(data.PathOf("fresh.json"))) freshMoney = fresh.Bean<IStorageManager>().Money;
         Assert.Equal(FreshMoney, freshMoney);
-        using var read = new GameWorld(SegmentFrames.SaveOf(Run, "result"));
+        using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
         Assert.True(read.Bean<IStorageManager>().Money > freshMoney, "the save holds no pay for the hack");
     }
 

@@ -52,7 +52,7 @@ public sealed partial class GambleWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("wheel", output);
         CopyShots("easing", "stopped");
-        Assert.Contains($"Input script: clicks 'Wheel/Claim' at frame {SegmentFrames.At(log, 170)}", log, StringComparison.Ordinal);
+        Assert.Contains($"Input script: clicks 'Wheel/Claim' at frame {Run.Frame("wheel", 170)}", log, StringComparison.Ordinal);
         Assert.Contains("Casino wheel: paid", log, StringComparison.Ordinal);
         Assert.True(File.Exists(Run.Shot("easing")), "no picture of the easing wheel");
     }

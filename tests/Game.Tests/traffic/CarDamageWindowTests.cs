@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>The built game in a child process: the hero shoots a car stopped before him in its lane, and kicks a parked one.</summary>
+/// <summary>The built game in a child process: the hero shoots a car stopped before him in its lane (the kick on a parked one is in CrossingWindowTests).</summary>
 public sealed partial class CarDamageWindowTests(ITestOutputHelper output)
 {
     // Stood in the lane, he aims down at the car's bonnet and keeps firing until it is a wreck.
@@ -43,26 +43,5 @@ public sealed partial class CarDamageWindowTests(ITestOutputHelper output)
         Assert.True(lines.Count(m => m.Groups["owner"].Value == "the smart car manager") >= 2, "the health fell only once");
         Assert.Equal("nobody", lines[^1].Groups["owner"].Value);
         Assert.True(File.Exists(Path.ChangeExtension(screenshot, null) + "-firing.png"), "no picture of the firing");
-    }
-    [SkippableFact]
-    public void A_parked_car_kicked_by_the_hero_loses_the_kicks_damage_and_stays_a_traffic_car()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("car-kick");
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("kick.png");
-        // Beside the driver's door, the camera behind him, a step closer: the kick reaches the flank.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script",
-            "1 teleport view/crossing/01; 30 near-parked; 32 camera default; 35-44 W; 50 X; 110 X; 150 shot kicked; 151 stop",
-            "--screenshot", screenshot, "--frames", "3000", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 280);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        var lines = Watch().Matches(log).ToList();
-        Assert.True(lines.Count >= 2, "the kicked car's health never changed");
-        Assert.All(lines, m => Assert.Equal("traffic", m.Groups["owner"].Value));
-        float before = float.Parse(lines[0].Groups["health"].Value, CultureInfo.InvariantCulture);
-        float after = float.Parse(lines[^1].Groups["health"].Value, CultureInfo.InvariantCulture);
-        // The vehicle row of the kick's data does 10.
-        Assert.True(before - after >= 10f - 0.01f, $"{before} to {after}");
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -5,33 +6,37 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>The built game in a child process: free play's traffic as the report steps tell it, and a parked car driven off.</summary>
+/// <summary>
+/// The built game in a child process, one run past the tutorial: free play's traffic as the report steps tell it and a
+/// parked car driven off, then a wanted hero in the Ghetto hears the police siren.
+/// </summary>
 public sealed partial class TrafficWindowTests(ITestOutputHelper output)
 {
     // The default preset's maxima of moving and parked cars, which the fill reaches before the loading screen closes.
     private const int MovingMaximum = 5;
     private const int ParkedMaximum = 5;
 
+    // Free play comes first: its first report is of the fill the loading screen waited for. The sirens' check raises
+    // the wanted level, so it comes last; the hero gets out of the car he drove off before it.
+    private static readonly SharedGameRun Run = new("traffic", [
+        new("free-play", "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 shot street; 1310 E; 1311 wait-on-foot"),
+        new("sirens", "1 teleport place/Ghetto/1; 5 wait-on-foot; 10 report; 12 wanted 3; 612 report; 620 shot sirens"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0"]);
+
     [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
     private static partial Regex Report();
+
+    [GeneratedRegex(@"police siren far (?<far>off|#\d+ at (?<farVolume>[0-9.]+)) close (?<close>off|#\d+ at (?<closeVolume>[0-9.]+))")]
+    private static partial Regex PoliceSiren();
 
     [SkippableFact]
     public void Free_play_starts_with_cars_driving_and_parked_around_the_hero_and_E_drives_a_parked_one_off()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("traffic-free-play");
-        // Past the tutorial: its hint and pointer stand over the middle of the picture.
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("street.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script",
-            "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 stop",
-            "--screenshot", screenshot, "--frames", "20000", "--fps", "0"], dataHome: data.Path, timeoutSeconds: 280);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = Run.SegmentLog("free-play", output).InSegmentFrames();
         var reports = Report().Matches(log);
         Assert.Equal(["1", "900", "1300"], reports.Select(m => m.Groups["frame"].Value).ToArray());
-        int At(int report, string group) => int.Parse(reports[report].Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int At(int report, string group) => int.Parse(reports[report].Groups[group].Value, CultureInfo.InvariantCulture);
 
         // The loading screen waited for the fill: the lanes and the bays around the hero hold the preset's maxima.
         // A car the jump pad up the street has thrown is the smart cars' for a while, and counts with the moving ones.
@@ -40,38 +45,26 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
         Assert.Contains("DistrictParkedCarSpawner", reports[0].Groups["spawners"].Value);
         // Whether a car reaches him to honk hangs on the crossings' phase; the honk itself is shown headless.
         Assert.Matches("Input script: near-parked at frame 960: beside '[^']+' at .*: done", log);
-        Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
+        Assert.True(new FileInfo(Run.Shot("street")).Length > 30_000, "the screenshot looks empty");
     }
 
     [SkippableFact]
-    public void At_the_crossing_view_the_lines_change_and_the_lamps_show()
+    public void Three_stars_in_the_ghetto_bring_a_police_siren_at_full_volume_into_the_report()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("crossing-view");
-        // Past the tutorial: its hint and pointer stand over the middle of the picture.
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("crossing.png");
-        // 60 frames a second: the 1360 frames between the reports hold one change of the lights every 20 s.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "1 teleport view/crossing/01 2; 40 report; 1400 report; 1401 stop",
-            "--frame-time", "0.0166667", "--screenshot", screenshot, "--frames", "6000", "--fps", "120"], dataHome: data.Path, timeoutSeconds: 280);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
-        var reports = Report().Matches(log);
+        var log = Run.SegmentLog("sirens", output);
+        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, reports.Count);
-        var first = reports[0].Groups["greens"].Value.Split(',');
-        var second = reports[1].Groups["greens"].Value.Split(',');
-        // Every crossing near the hero starts on its second line and has gone on to its first; a car thrown by the
-        // jump pad up the street may knock one crossing's pole loose, and that crossing comes back a line on.
-        Assert.All(first, g => Assert.Equal("1", g));
-        Assert.True(second.Count(g => g == "0") >= second.Length - 1, reports[1].Value);
-
-        // The through street is green now: the cars' lamp over the lane ahead shines green.
-        var picture = PngImage.Load(screenshot);
-        int lit = 0;
-        for (int y = 0; y < picture.Height; y++)
-            for (int x = 0; x < picture.Width; x++)
-                if (picture[x, y] is { G: > 190 } c && c.R < 120 && c.B < 160) lit++;
-        Assert.True(lit >= 20, $"only {lit} green lamp pixels");
+        var before = PoliceSiren().Match(reports[0]);
+        Assert.True(before.Success, reports[0]);
+        Assert.Equal("off", before.Groups["far"].Value);
+        var wanted = PoliceSiren().Match(reports[1]);
+        Assert.True(wanted.Success, reports[1]);
+        // Far at the hero or close at a patrol car: full volume, or shared between the two while they cross-fade.
+        float far = wanted.Groups["farVolume"].Success ? float.Parse(wanted.Groups["farVolume"].Value, CultureInfo.InvariantCulture) : 0f;
+        float close = wanted.Groups["closeVolume"].Success ? float.Parse(wanted.Groups["closeVolume"].Value, CultureInfo.InvariantCulture) : 0f;
+        Assert.InRange(far + close, 0.99f, 1.01f);
+        Assert.Contains("drones", reports[1]);
+        Assert.True(File.Exists(Run.Shot("sirens")), "no screenshot was written");
     }
 }

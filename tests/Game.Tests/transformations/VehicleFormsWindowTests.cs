@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Tests.Transformations;
 
 /// <summary>
 /// The built game in a child process with a save that wears the tank, sphere or jet pack: E turns the robot into its
-/// form, which drives, shoots or jumps, and E turns it back; a run stopped mid-way pictures the form.
+/// form, which drives, shoots or jumps, and E turns it back; a picture mid-way shows the form.
 /// </summary>
 public sealed class VehicleFormsWindowTests(ITestOutputHelper output)
 {
@@ -39,21 +39,25 @@ public sealed class VehicleFormsWindowTests(ITestOutputHelper output)
             setup.Bean<ISlotsManager>().EquipItem(pack);
             setup.Bean<IPreferenceManager>().EmergencySave();
         }
-        string log = string.Empty;
-        foreach (int stop in new[] { middle, end })
+        // One run to the end, pictured mid-way too.
+        var screenshot = data.PathOf($"{form}.png");
+        var steps = string.Format(System.Globalization.CultureInfo.InvariantCulture, script, $"{middle} shot middle; {end}");
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", steps,
+            "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 300);
+        var log = result.CleanLog(output);
+        Assert.Contains("Input script: stops", log);
+        foreach (var shot in new[] { data.PathOf($"{form}-middle.png"), screenshot })
         {
-            var screenshot = data.PathOf($"{form}-{stop}.png");
-            var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", string.Format(System.Globalization.CultureInfo.InvariantCulture, script, stop),
-                "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 300);
-            log = result.CleanLog(output);
-            Assert.Contains("Input script: stops", log);
-            Assert.True(File.Exists(screenshot), $"no picture at frame {stop}");
+            Assert.True(File.Exists(shot), $"no picture {Path.GetFileName(shot)}");
             var keep = Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS");
-            if (!string.IsNullOrEmpty(keep)) File.Copy(screenshot, Path.Combine(keep, Path.GetFileName(screenshot)), overwrite: true);
-            Assert.Contains($"TransformerTransitionActor plays TransformationToVehicle of '{archetype}'", log);
-            Assert.Contains($"{form} plays '{archetype}' as '{vehicle}'", log);
-            Assert.DoesNotContain("no vehicle form", log);
+            if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
         }
+        Assert.Contains($"TransformerTransitionActor plays TransformationToVehicle of '{archetype}'", log);
+        Assert.Contains($"{form} plays '{archetype}' as '{vehicle}'", log);
+        // The form was on by the picture mid-way.
+        var formed = System.Text.RegularExpressions.Regex.Match(log, $@"the hero is in {form} at frame (\d+)");
+        Assert.True(formed.Success && int.Parse(formed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) <= middle, $"no {form} by frame {middle}");
+        Assert.DoesNotContain("no vehicle form", log);
         // The whole road, in the run that went to the end.
         Assert.Matches(formLine, log);
         Assert.Contains($"TransformerTransitionActor plays TransformationToRobot of '{archetype}'", log);

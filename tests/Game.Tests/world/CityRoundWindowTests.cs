@@ -32,9 +32,9 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("regions", output);
-        Assert.Contains($"Input script: report at frame {SegmentFrames.At(log, 1)}: region WestGangs", log);
-        Assert.Contains($"Input script: report at frame {SegmentFrames.At(log, 20)}: region Luxury", log);
-        Assert.Contains($"Input script: report at frame {SegmentFrames.At(log, 40)}: region Ghetto", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 1)}: region WestGangs", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 20)}: region Luxury", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 40)}: region Ghetto", log);
         Assert.True(File.Exists(Run.Shot("ghetto")), "no screenshot was written");
     }
 
@@ -71,9 +71,9 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("quests", output);
-        Assert.Contains($"Input script: clicks 'QUESTS' at frame {SegmentFrames.At(log, 40)}", log);
+        Assert.Contains($"Input script: clicks 'QUESTS' at frame {Run.Frame("quests", 40)}", log);
         // The run ends with this check, the menu still open.
-        Assert.Contains($"Input script: stops at frame {SegmentFrames.At(log, MenuShot + SharedGameRun.Gap + 1)}", log);
+        Assert.Contains($"Input script: stops at frame {Run.Frame("quests", MenuShot + SharedGameRun.Gap + 1)}", log);
         Assert.DoesNotContain("GlobalCanvas has no view for the page Quests", log);
         Assert.DoesNotContain("no shown button", log);
         // Right of centre, where the home page shows its dark backdrop, the quest menu shows its info card.

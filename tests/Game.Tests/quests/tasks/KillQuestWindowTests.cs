@@ -103,7 +103,7 @@ public sealed class KillQuestWindowTests(ITestOutputHelper output)
         Keep(AbortThenDeath, "ask", "after");
         Assert.Contains("Quest started (604): 'Test/Kill'", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Quest finished WIN (605): 'Test/Kill'", log, StringComparison.Ordinal);
-        using var read = new GameWorld(SegmentFrames.SaveOf(AbortThenDeath, "after"));
+        using var read = new GameWorld(Path.Combine(AbortThenDeath.DataHome, "ulvar", "prefs.json"));
         Assert.DoesNotContain("Test/Kill", read.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
         Assert.True(File.Exists(AbortThenDeath.Shot("ask")) && File.Exists(AbortThenDeath.Shot("after")), "no pictures of the abort");
     }

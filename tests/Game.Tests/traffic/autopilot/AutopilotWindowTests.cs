@@ -24,8 +24,9 @@ public sealed partial class AutopilotWindowTests(ITestOutputHelper output)
         // Past the tutorial: its hint and pointer stand over the middle of the picture.
         PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("autopilot.png");
-        // The run ends once the last waypoint is reached; the frame count is only a limit.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-autopilot", "--screenshot", screenshot, "--frames", "9000", "--fps", "120", "--frame-time", "0.00833"],
+        // The run ends once the last waypoint is reached; the frame count is only a limit. The drive steps the fixed
+        // time step whatever the frame time, so 60 frames a game second are enough for the picture of the turn.
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-autopilot", "--screenshot", screenshot, "--frames", "9000", "--fps", "0", "--frame-time", "0.0166667"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
 

@@ -6,13 +6,49 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Traffic.Special;
 
-/// <summary>The built game in a child process: the hero at the army airfield shoots the first placed tank.</summary>
+/// <summary>
+/// The built game in a child process, one run at 60 frames a second: the hero at the army airfield shoots the first
+/// placed tank, then drives the tank and the car-ball parked for him from the keys.
+/// </summary>
 public sealed partial class SpecialVehicleWindowTests(ITestOutputHelper output)
 {
-    // 10 m from the first tank, facing it, the pistol drawn. The sector service may take a few of its ticks to turn
-    // the airfield's sectors on after the teleport, so the first report waits for them.
-    private const string Script =
-        "1 teleport view/special/1; 30 equip Weapon/Pistol/P20; 100 Q; 240 report; 250-490 Mouse.Right; 260-490 Mouse.Left; 350 shot firing; 500 report; 501 stop";
+    // The airfield's check comes first: its report counts the placed vehicles before a trial parks one, and half a
+    // minute into the run the airfield's region went over to the boss battle, where shots at a tank are no crime.
+    // The ball's trial takes the tank's away.
+    private static readonly SharedGameRun Run = new("special-vehicles", [
+        // 10 m from the first tank, facing it, the pistol drawn. The sector service may take a few of its ticks to turn
+        // the airfield's sectors on after the teleport, so the first report waits for them.
+        new("airfield", "1 teleport view/special/1; 30 equip Weapon/Pistol/P20; 100 Q; 240 report; 250-490 Mouse.Right; 260-490 Mouse.Left; 350 shot firing; 500 report"),
+        new("tank", "1 special tank; 10 E; 40-300 W; 120-200 A; 320 Mouse.Left; 360 report; 370 E; 500 wait-on-foot; 510 shot tank"),
+        new("ball", "1 special ball; 10 E; 200-420 W; 300 Space; 430 report; 440 E; 600 wait-on-foot; 610 shot ball"),
+    ], null, ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0166667"]);
+
+    [GeneratedRegex(@"vehicle (?<vehicle>\S+) by (?<actor>\w+) (?<height>-?[\d.]+) m up at (?<speed>\d+) km/h")]
+    private static partial Regex VehicleReport();
+
+    [GeneratedRegex(@"parked at \((?<x>-?[\d.]+), -?[\d.]+, (?<z>-?[\d.]+)\)")]
+    private static partial Regex Parked();
+
+    [GeneratedRegex(@"at \((?<x>-?[\d.]+), (?<z>-?[\d.]+)\)$")]
+    private static partial Regex Ground();
+
+    // How far the vehicle went from where it was parked to where the report found it.
+    private static float Driven(string log, string report)
+    {
+        var from = Parked().Match(log);
+        var to = Ground().Match(report);
+        Assert.True(from.Success && to.Success, $"no places in\n{report}");
+        float F(Match m, string g) => float.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+        return MathF.Sqrt(MathF.Pow(F(to, "x") - F(from, "x"), 2) + MathF.Pow(F(to, "z") - F(from, "z"), 2));
+    }
+
+    private (string Log, Match Report) Segment(string name)
+    {
+        var log = Run.SegmentLog(name, output).InSegmentFrames();
+        var report = VehicleReport().Match(log);
+        Assert.True(report.Success, $"no vehicle in the report\n{log}");
+        return (log, report);
+    }
 
     [GeneratedRegex(@"special vehicles (?<tanks>\d+) tanks, (?<helis>\d+) helicopters, (?<planes>\d+) aircraft, (?<ships>\d+) ships, (?<balls>\d+) car-balls, nearest (?<name>\S+) (?<id>\d+) health (?<health>-?[\d.]+) at (?<distance>[\d.]+) m")]
     private static partial Regex Special();
@@ -24,13 +60,7 @@ public sealed partial class SpecialVehicleWindowTests(ITestOutputHelper output)
     public void The_airfields_tanks_and_helicopter_stand_placed_and_the_heros_shots_wear_the_nearest_tank_down_as_his_crime()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("special-vehicles");
-        var screenshot = data.PathOf("special.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Script, "--screenshot", screenshot,
-            "--frames", "3000", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 280);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-
+        var log = Run.SegmentLog("airfield", output);
         var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, reports.Count);
         var before = Special().Match(reports[0]);
@@ -42,7 +72,7 @@ public sealed partial class SpecialVehicleWindowTests(ITestOutputHelper output)
         Assert.InRange(float.Parse(before.Groups["distance"].Value, CultureInfo.InvariantCulture), 8f, 12f);
         float Health(Match m) => float.Parse(m.Groups["health"].Value, CultureInfo.InvariantCulture);
         Assert.Equal(before.Groups["id"].Value, after.Groups["id"].Value);
-        Assert.True(File.Exists(Path.ChangeExtension(screenshot, null) + "-firing.png"), "no picture of the firing");
+        Assert.True(File.Exists(Run.Shot("firing")), "no picture of the firing");
         // The change of weapon on Q does not always take after the teleport (the weapons' matter, not the tanks'):
         // without the pistol in hand there were no shots to count.
         if (!log.Contains("the hero holds 'WeaponModel/Pistol/P20(Clone)'", StringComparison.Ordinal))
@@ -54,5 +84,41 @@ public sealed partial class SpecialVehicleWindowTests(ITestOutputHelper output)
         // In the army's region his shots at the tank are crimes that count.
         int Points(string line) => int.Parse(Wanted().Match(line).Groups["points"].Value, CultureInfo.InvariantCulture);
         Assert.True(Points(reports[1]) > Points(reports[0]), string.Join("\n", reports));
+    }
+
+    [SkippableFact]
+    public void The_hero_is_seated_in_the_tank_at_once_drives_and_turns_it_fires_the_cannon_and_gets_out()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var (log, report) = Segment("tank");
+        Assert.DoesNotContain("the hero is in GoToCarPlayerActor", log);
+        Assert.Matches(@"the hero is in TankPlayerActor at frame 1\d", log);
+        Assert.Equal("TankPlayerActor", report.Groups["actor"].Value);
+        var line = log.Split('\n').First(l => l.Contains("by TankPlayerActor", StringComparison.Ordinal)).TrimEnd();
+        // The ability part before it may name a thrown car: the vehicle part names the driven one by its path.
+        var vehicle = line[line.IndexOf("vehicle Vehicle/", StringComparison.Ordinal)..];
+        vehicle = vehicle[..(vehicle.IndexOf(';') is int end and >= 0 ? end : vehicle.Length)];
+        Assert.True(Driven(log, vehicle) > 15f, vehicle);
+        Assert.Matches(@"[1-9]\d* recoil kicks", vehicle);
+        Assert.Contains("the hero is in GetOutFromCarPlayerActor", log);
+        Assert.Matches(@"the hero is in DefaultPlayerActor at frame [34]\d\d", log);
+    }
+
+    [SkippableFact]
+    public void The_hero_walks_into_the_car_ball_which_closes_waits_and_rolls_where_the_camera_looks()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var (log, report) = Segment("ball");
+        Assert.Contains("the hero is in GoToCarPlayerActor", log);
+        Assert.Equal("CarBallPlayerActor", report.Groups["actor"].Value);
+        var line = log.Split('\n').First(l => l.Contains("by CarBallPlayerActor", StringComparison.Ordinal)).TrimEnd();
+        // The ability part before it may name a thrown car: the vehicle part names the driven one by its path.
+        var vehicle = line[line.IndexOf("vehicle Vehicle/", StringComparison.Ordinal)..];
+        vehicle = vehicle[..(vehicle.IndexOf(';') is int end and >= 0 ? end : vehicle.Length)];
+        Assert.Contains("rolling", vehicle);
+        // The press arrived; whether the ball was on the ground at that frame decides the jump.
+        Assert.Matches(@"\d+ jumps of 1 presses", vehicle);
+        Assert.True(Driven(log, vehicle) > 20f, vehicle);
+        Assert.Contains("the hero is in GetOutFromCarPlayerActor", log);
     }
 }

@@ -25,10 +25,10 @@ public sealed class WantedWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("fade", output);
         Assert.Contains("Wanted level: 0 -> 1 stars (MeleeHitNPC)", log);
-        Assert.Contains($"Input script: report at frame {SegmentFrames.At(log, 130)}: region WestGangs;", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("fade", 130)}: region WestGangs;", log);
         Assert.Matches("wanted 1 stars, \\d+ points, region WestGangs, fraction Police", log);
-        Assert.Matches($"report at frame {SegmentFrames.At(log, 420)}: [^\n]*wanted 1 stars", log);
-        Assert.Matches($"report at frame {SegmentFrames.At(log, 460)}: [^\n]*wanted 0 stars", log);
+        Assert.Matches($"report at frame {Run.Frame("fade", 420)}: [^\n]*wanted 1 stars", log);
+        Assert.Matches($"report at frame {Run.Frame("fade", 460)}: [^\n]*wanted 0 stars", log);
         Assert.Contains("Wanted level: 1 -> 0 stars (out of sight)", log);
 
         var shown = Run.SegmentLog("label", output);

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Traffic;
+
+/// <summary>The built game in a child process, one run past the tutorial at the crossing view: its lights change and show, and a parked car is kicked.</summary>
+public sealed partial class CrossingWindowTests(ITestOutputHelper output)
+{
+    // The kick comes first, beside a car parked as the city filled; later the nearest one may stand where walking up
+    // to it climbs it. The crossings start their cycle when the city loads: the lights' check follows within seconds,
+    // and at 60 frames a second the 1360 frames between its reports hold one change of the lights every 20 s.
+    private static readonly SharedGameRun Run = new("crossing", [
+        // Beside the driver's door, the camera behind him, a step closer: the kick reaches the flank.
+        new("kick", "1 teleport view/crossing/01; 30 near-parked; 32 camera default; 35-44 W; 50 X; 110 X; 150 shot kicked"),
+        new("lights", "1 teleport view/crossing/01 2; 40 report; 1400 report; 1401 shot lights"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--frame-time", "0.0166667"]);
+
+    [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
+    private static partial Regex Report();
+
+    [GeneratedRegex(@"Input script: car (?<id>\d+) at frame (?<frame>\d+): held by (?<owner>traffic|the smart car manager|nobody)[^,]*(, [^,]*)?, health (?<health>-?[\d.]+), wanted (?<stars>\d+) stars, (?<points>\d+) points")]
+    private static partial Regex Watch();
+
+    [SkippableFact]
+    public void At_the_crossing_view_the_lines_change_and_the_lamps_show()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("lights", output);
+        var reports = Report().Matches(log);
+        Assert.Equal(2, reports.Count);
+        var first = reports[0].Groups["greens"].Value.Split(',');
+        var second = reports[1].Groups["greens"].Value.Split(',');
+        // Every crossing near the hero starts on its second line and has gone on to its first; a car thrown by the
+        // jump pad up the street may knock one crossing's pole loose, and that crossing comes back a line on.
+        Assert.All(first, g => Assert.Equal("1", g));
+        Assert.True(second.Count(g => g == "0") >= second.Length - 1, reports[1].Value);
+
+        // The through street is green now: the cars' lamp over the lane ahead shines green.
+        var picture = PngImage.Load(Run.Shot("lights"));
+        int lit = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                if (picture[x, y] is { G: > 190 } c && c.R < 120 && c.B < 160) lit++;
+        Assert.True(lit >= 20, $"only {lit} green lamp pixels");
+    }
+
+    [SkippableFact]
+    public void A_parked_car_kicked_by_the_hero_loses_the_kicks_damage_and_stays_a_traffic_car()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("kick", output);
+        var lines = Watch().Matches(log).ToList();
+        Assert.True(lines.Count >= 2, "the kicked car's health never changed");
+        Assert.All(lines, m => Assert.Equal("traffic", m.Groups["owner"].Value));
+        float before = float.Parse(lines[0].Groups["health"].Value, CultureInfo.InvariantCulture);
+        float after = float.Parse(lines[^1].Groups["health"].Value, CultureInfo.InvariantCulture);
+        // The vehicle row of the kick's data does 10.
+        Assert.True(before - after >= 10f - 0.01f, $"{before} to {after}");
+    }
+}

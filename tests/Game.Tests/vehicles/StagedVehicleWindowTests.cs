@@ -1,0 +1,344 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Vehicles;
+
+/// <summary>
+/// The built game in a child process, one run past the tutorial of the staged vehicle checks, each begun by a trial
+/// step from where the hero started: a taxi blown into a flying wreck, the hero getting out of a stopped taxi, a taxi
+/// delivered under its parachutes, skid marks behind a braked taxi, the reference car round a corner, a taxi's driver
+/// pulled out and the taxi driven into a wall, and one vehicle of each kind parked in a row.
+/// </summary>
+public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
+{
+    // Each check ends on its own picture, taken as it reports. The wreck comes first: it looks for no taxi yellow
+    // around it, and the later checks leave taxis about. The row parks the most, so it comes last. The taxi driven into
+    // the wall once ran over a man on its way when its check came second and never reached the wall: it keeps its
+    // place after the others.
+    private static readonly SharedGameRun Run = new("staged", [
+        new("wreck", "1 trial wreck; 2 wait-trial; 2 shot wreck"),
+        new("exit", "1 trial exit; 2 wait-trial; 2 shot exit"),
+        new("delivery", "1 trial delivery land; 2 wait-trial; 2 shot land"),
+        new("skid", "1 trial skid; 2 wait-trial; 2 shot skid"),
+        new("drive", "1 trial drive; 2 wait-trial; 2 shot drive"),
+        // E once the taxi stands at the start of its street, as a player walks up to it; the wait comes after its
+        // release, or the key would stay down through the check and its own E by the wall would find it held.
+        new("entry", "1 trial entry beside; 200 E; 202 wait-trial; 202 shot beside"),
+        new("row", "1 trial vehicle-row; 2 wait-trial; 2 shot row"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "12000", "--fps", "0"]);
+
+    [GeneratedRegex(@"Scripted wreck: the taxi is a wreck (?<peak>[\d.]+) m up at its highest, (?<wheels>\d+) wheels, the farthest (?<far>[\d.]+) m from it, at pixel (?<x>-?\d+) (?<y>-?\d+)")]
+    private static partial Regex WreckReport();
+
+    [GeneratedRegex(@"Scripted exit: the hero stands as (?<actor>\w+) (?<distance>[\d.]+) m from the car, which traffic holds: (?<traffic>\w+), at pixel (?<x>-?\d+) (?<y>-?\d+)")]
+    private static partial Regex ExitReport();
+
+    [GeneratedRegex(@"Scripted delivery: falling at (?<height>[\d.]+) m over the ground, box (?<box>on|off)")]
+    private static partial Regex FallReport();
+
+    [GeneratedRegex(@"Scripted delivery: landed with (?<owner>\w+) at (?<height>-?[\d.]+) m over the ground")]
+    private static partial Regex LandReport();
+
+    [GeneratedRegex(@"Scripted skid: stopped at .*, (?<marks>\d+) marks with (?<edges>\d+) shown edges, a mark at pixel (?<mx>\d+) (?<my>\d+), bare road at pixel (?<rx>\d+) (?<ry>\d+)")]
+    private static partial Regex SkidReport();
+
+    [GeneratedRegex(@"Scripted drive: from .* moved (?<moved>[\d.]+) m, turned (?<turned>-?\d+) degrees, (?<grounded>\d) of 4 wheels on the ground \((?<layers>[^)]*)\), up (?<up>[\d.]+)")]
+    private static partial Regex DriveReport();
+
+    [GeneratedRegex(@"Scripted drive: the engine sounded with up to (?<playbacks>\d+) playbacks at revs up to (?<revs>[\d.]+)")]
+    private static partial Regex EngineReport();
+
+    [GeneratedRegex(@"Scripted entry: pulling the driver out, [\d.]+ of the way, the car at pixel (?<x>-?\d+) (?<y>-?\d+)")]
+    private static partial Regex EjectReport();
+
+    [GeneratedRegex(@"Scripted entry: drove (?<m>\d+) m at up to (?<top>\d+) km/h and hit the wall at (?<hit>\d+) km/h")]
+    private static partial Regex CrashReport();
+
+    [GeneratedRegex(@"Scripted entry: got out and stands (?<m>[\d.]+) m from the car's middle, (?<from>\d+) m from where the taxi stood")]
+    private static partial Regex BesideReport();
+
+    [GeneratedRegex(@"Scripted vehicle row: (?<kind>\w+) (?<name>\S+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
+    private static partial Regex Placed();
+
+    private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    private static float Float(Match m, string group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    [SkippableFact]
+    public void An_explosion_beside_a_parked_car_at_low_health_throws_its_wreck_up_and_its_wheels_off()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("wreck", output);
+        var report = WreckReport().Match(log);
+        Assert.True(report.Success, $"no wreck report in the log\n{log}");
+        Assert.True(Float(report, "peak") > 0.3f, "the wreck was not thrown up");
+        Assert.Equal("4", report.Groups["wheels"].Value);
+        Assert.True(Float(report, "far") > 2f, "no wheel flew off");
+
+        // The burnt shell is dark where it stands, not the taxi's yellow.
+        var shot = PngImage.Load(Run.Shot("wreck"));
+        int x = Int(report, "x"), y = Int(report, "y");
+        Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"the wreck is outside the picture at {x}, {y}");
+        int dark = 0, yellow = 0;
+        for (int dy = -20; dy <= 20; dy += 4)
+            for (int dx = -40; dx <= 40; dx += 4)
+            {
+                var c = shot[Math.Clamp(x + dx, 0, 1279), Math.Clamp(y + dy, 0, 719)];
+                if (c.R < 60 && c.G < 60 && c.B < 60) dark++;
+                if (c.R > 180 && c.G > 150 && c.B < 80) yellow++;
+            }
+        // A tumbling shell shows some faces lit; at least a few samples must be its dark paint, and none the taxi's yellow.
+        Assert.True(dark > 5, $"only {dark} dark pixels around the wreck");
+        Assert.Equal(0, yellow);
+    }
+
+    [SkippableFact]
+    public void The_hero_seated_in_a_stopped_taxi_gets_out_and_stands_on_foot_beside_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("exit", output);
+        var report = ExitReport().Match(log);
+        Assert.True(report.Success, $"no exit report in the log\n{log}");
+        Assert.Equal("DefaultPlayerActor", report.Groups["actor"].Value);
+        Assert.Equal("True", report.Groups["traffic"].Value);
+        Assert.InRange(Float(report, "distance"), 0.5f, 4f);
+
+        // The hero is in the picture, and so is the taxi's yellow beside him.
+        var shot = PngImage.Load(Run.Shot("exit"));
+        int x = Int(report, "x"), y = Int(report, "y");
+        Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"the hero is outside the picture at {x}, {y}");
+        int yellow = 0;
+        for (int py = 0; py < 720; py += 8)
+            for (int px = 0; px < 1280; px += 8)
+            {
+                var c = shot[px, py];
+                if (c.R > 180 && c.G > 150 && c.B < 80) yellow++;
+            }
+        Assert.True(yellow > 40, $"only {yellow} yellow samples: the taxi is not in the picture");
+    }
+
+    [SkippableFact]
+    public void AnOrderedTaxiFallsUnderItsParachutesAndThenStandsOnTheRoad()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("delivery", output);
+        var fall = FallReport().Match(log);
+        Assert.True(fall.Success, $"no fall report in the log\n{log}");
+        Assert.Equal("on", fall.Groups["box"].Value);
+        Assert.InRange(Float(fall, "height"), 10f, 15f);
+        var (yellow, red) = DeliveryColours(PngImage.Load(Run.Shot("fall")));
+        Assert.True(red > 300, $"only {red} red pixels: the parachutes are not in the picture");
+        Assert.True(yellow > 100, $"only {yellow} yellow pixels: the box is not in the picture");
+
+        var land = LandReport().Match(log);
+        Assert.True(land.Success, $"no landing report in the log\n{log}");
+        Assert.Equal("TrafficManager", land.Groups["owner"].Value);
+        Assert.InRange(Float(land, "height"), -0.3f, 0.3f);
+        (yellow, red) = DeliveryColours(PngImage.Load(Run.Shot("land")));
+        Assert.True(yellow > 300, $"only {yellow} yellow pixels: the taxi is not on the road");
+        Assert.True(red < 50, $"{red} red pixels: the parachutes are still there");
+    }
+
+    private static (int Yellow, int Red) DeliveryColours(PngImage shot)
+    {
+        int yellow = 0, red = 0;
+        // The HUD's corners (the red health circle, the weapon panel) are left out.
+        for (int y = 0; y < shot.Height; y += 2)
+            for (int x = shot.Width * 15 / 100; x < shot.Width * 85 / 100; x += 2)
+            {
+                var c = shot[x, y];
+                if (c.R > 100 && c.G > 70 && c.B < 70 && c.R > c.G) yellow++;
+                else if (c.R > 70 && c.R > 2 * c.G && c.R > 2 * c.B) red++;
+            }
+        return (yellow, red);
+    }
+
+    [SkippableFact]
+    public void HardBrakingOnACityStreetLeavesDarkSkidMarksBehindTheCar()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("skid", output);
+        var report = SkidReport().Match(log);
+        Assert.True(report.Success, $"no skid report with a mark in view in the log\n{log}");
+        Assert.True(Int(report, "marks") >= 2);
+        Assert.True(Int(report, "edges") >= 4);
+
+        // The mark is clearly darker than the bare road beside it.
+        var shot = PngImage.Load(Run.Shot("skid"));
+        float mark = Darkest(shot, Int(report, "mx"), Int(report, "my"));
+        float road = Darkest(shot, Int(report, "rx"), Int(report, "ry"));
+        output.WriteLine($"mark {mark:0}, road {road:0}");
+        Assert.True(mark < road * 0.8f, $"the mark ({mark:0}) is not darker than the road beside it ({road:0})");
+    }
+
+    // The darkest of a small patch: the strip is only a few pixels wide far from the camera.
+    private static float Darkest(PngImage shot, int x, int y)
+    {
+        float darkest = float.MaxValue;
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                int px = Math.Clamp(x + dx, 0, shot.Width - 1), py = Math.Clamp(y + dy, 0, shot.Height - 1);
+                var (r, g, b) = shot[px, py];
+                darkest = MathF.Min(darkest, (r + g + b) / 3f);
+            }
+        return darkest;
+    }
+
+    [SkippableFact]
+    public void ScriptedThrottleAndSteeringTakeTheReferenceCarRoundACornerWithItsWheelsOnTheRoad()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("drive", output);
+        var report = DriveReport().Match(log);
+        Assert.True(report.Success, $"no drive report in the log\n{log}");
+        float moved = Float(report, "moved");
+        int turned = Int(report, "turned");
+        Assert.True(moved > 25f, $"moved only {moved} m");
+        Assert.InRange(Math.Abs(turned), 60, 120);
+        Assert.Equal("4", report.Groups["grounded"].Value);
+        Assert.Equal("Terrain", report.Groups["layers"].Value);
+        Assert.True(Float(report, "up") > 0.95f);
+
+        // The engine sounded through the sound service while the car drove, its revs following the throttle.
+        Assert.Contains("Scripted drive: the engine 'Engine_i4_German' starts", log);
+        var engine = EngineReport().Match(log);
+        Assert.True(engine.Success, $"no engine report in the log\n{log}");
+        Assert.InRange(Int(engine, "playbacks"), 1, 4);
+        Assert.True(Float(engine, "revs") > 0.1f);
+
+        // The camera looks at the parked car from behind: its red body in the picture, black tyres just below it.
+        var shot = PngImage.Load(Run.Shot("drive"));
+        int red = 0, lowestRed = 0;
+        for (int y = 0; y < shot.Height; y += 2)
+            for (int x = 0; x < shot.Width; x += 2)
+            {
+                var c = shot[x, y];
+                if (c.R > 120 && c.G < 60 && c.B < 60)
+                {
+                    red++;
+                    lowestRed = Math.Max(lowestRed, y);
+                }
+            }
+        Assert.True(red > 300, $"only {red} red pixels: the car is not in the picture");
+        int tyre = 0;
+        for (int y = lowestRed; y < Math.Min(shot.Height, lowestRed + 40); y++)
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var c = shot[x, y];
+                if (c.R < 40 && c.G < 40 && c.B < 40) tyre++;
+            }
+        Assert.True(tyre > 50, $"only {tyre} tyre-black pixels below the car");
+    }
+
+    [SkippableFact]
+    public void E_by_a_parked_taxi_walks_the_hero_to_the_door_and_the_driver_is_pulled_out()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("entry", output);
+        Assert.Contains("Scripted entry: E pressed, the walk to the door started", log);
+        var report = EjectReport().Match(log);
+        Assert.True(report.Success, $"no ejection in the log\n{log}");
+        AssertTaxiAt(report, PngImage.Load(Run.Shot("eject")));
+    }
+
+    [SkippableFact]
+    public void The_hero_pulls_the_driver_out_drives_200_m_into_a_wall_and_gets_out_beside_the_taxi()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("entry", output);
+
+        // Each stage in its turn: E, the ejection, the seat, the drive into the wall, out again.
+        Assert.Contains("Scripted entry: E pressed, the walk to the door started", log);
+        var ejection = EjectReport().Match(log);
+        Assert.True(ejection.Success, $"no ejection in the log\n{log}");
+        // The street lies in a police region, where pulling a driver out is a crime: its points give the first star.
+        // Whether the driver's knock-down has counted as well by the time he sits hangs on the frame it lands in.
+        Assert.Matches("Scripted entry: seated as CarPlayerActor, the driver lies as a ragdoll: True, wanted 1 stars, [12] points", log);
+        var crash = CrashReport().Match(log);
+        Assert.True(crash.Success, $"the car never hit the wall\n{log}");
+        Assert.True(Int(crash, "m") >= 200, $"hit something after {crash.Groups["m"].Value} m only");
+        Assert.True(Int(crash, "hit") > 10, $"the wall was reached at {crash.Groups["hit"].Value} km/h");
+        var beside = BesideReport().Match(log);
+        Assert.True(beside.Success, $"the hero never stood beside the car\n{log}");
+        Assert.InRange(Float(beside, "m"), 0.5f, 4f);
+        Assert.True(Int(beside, "from") >= 200);
+        Assert.True(log.IndexOf(ejection.Value, StringComparison.Ordinal) < log.IndexOf(crash.Value, StringComparison.Ordinal)
+            && log.IndexOf(crash.Value, StringComparison.Ordinal) < log.IndexOf(beside.Value, StringComparison.Ordinal), "the stages came out of turn");
+
+        // The ejection's picture shows the taxi where the report puts it; the last one the taxi against the red wall.
+        AssertTaxiAt(ejection, PngImage.Load(Run.Shot("eject")));
+        var shot = PngImage.Load(Run.Shot("beside"));
+        Assert.True(Yellow(shot) > 20, "the taxi is not in the picture");
+        Assert.True(WallRed(shot) > 100, "the wall is not in the picture");
+    }
+
+    private static void AssertTaxiAt(Match report, PngImage shot)
+    {
+        int x = Int(report, "x"), y = Int(report, "y");
+        Assert.True(x is > 0 and < 1280 && y is > 0 and < 720, $"the taxi is off the picture: at {x}, {y}");
+        Assert.True(Yellow(shot) > 20, "the taxi is not in the picture");
+    }
+
+    private static int WallRed(PngImage shot)
+    {
+        int red = 0;
+        for (int py = 0; py < 720; py += 6)
+            for (int px = 0; px < 1280; px += 6)
+            {
+                var c = shot[px, py];
+                if (c.R > 60 && c.R > 2 * c.G && c.R > 2 * c.B) red++;
+            }
+        return red;
+    }
+
+    private static int Yellow(PngImage shot)
+    {
+        int yellow = 0;
+        for (int py = 0; py < 720; py += 6)
+            for (int px = 0; px < 1280; px += 6)
+            {
+                var c = shot[px, py];
+                if (c.R > 180 && c.G > 150 && c.B < 80) yellow++;
+            }
+        return yellow;
+    }
+
+    [SkippableFact]
+    public void One_vehicle_of_each_kind_stands_on_the_street_in_its_palette()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("row", output);
+        Assert.Contains("Scripted vehicle row: 12 vehicles stand in a row", log);
+
+        var placed = Placed().Matches(log).Select(m => (Kind: m.Groups["kind"].Value, Name: m.Groups["name"].Value, X: Int(m, "x"), Y: Int(m, "y"))).ToList();
+        Assert.Equal(["Aircraft", "Ball", "Bicycle", "Car", "Heli", "Mech", "Moto", "Ship", "Tank"], placed.Select(p => p.Kind).Distinct().Order());
+
+        // The taxi shows its yellow and the police car its blue where they stand, and no vehicle stands in the sky.
+        var shot = PngImage.Load(Run.Shot("row"));
+        foreach (var (kind, name, x, y) in placed)
+        {
+            Assert.True(x is >= 0 and < 1280 && y is >= 0 and < 720, $"{name} stands outside the picture at {x}, {y}");
+            var c = shot[x, y];
+            Assert.False(c.B > 180 && c.B > c.R + 60 && c.G > 110, $"{name} at {x}, {y} shows sky {c}");
+        }
+        var taxi = placed.Single(p => p.Name == "Vehicle/Car/CityTaxi");
+        Assert.True(Near(shot, taxi.X, taxi.Y + 20, c => c.R > 180 && c.G > 150 && c.B < 80), "no yellow taxi body under its centre");
+        var police = placed.Single(p => p.Name == "Vehicle/Car/Police/Police");
+        Assert.True(Near(shot, police.X, police.Y + 20, c => c.B > c.R + 30 && c.R < 60), "no blue police body under its centre");
+    }
+
+    private static bool Near(PngImage shot, int x, int y, Func<(int R, int G, int B), bool> test)
+    {
+        for (int dy = -12; dy <= 12; dy += 3)
+            for (int dx = -12; dx <= 12; dx += 3)
+            {
+                var c = shot[Math.Clamp(x + dx, 0, 1279), Math.Clamp(y + dy, 0, 719)];
+                if (test(c)) return true;
+            }
+        return false;
+    }
+}
