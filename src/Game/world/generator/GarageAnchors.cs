@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Brivok.Ulvar.Mission.Generator;
 
 /// <summary>
-/// The scrap garage: its start point ("garage/1"), facing the door, on a clear strip of land beside the port (or
-/// another place when the port has none), the garage behind it away from the place, and "garage/1/approach" 15 m
+/// The scrap garage: its start point ("garage/1"), facing the door, on a clear strip of land in the quiet home district (or
+/// the next place of the list that has room), the garage behind it away from the place, and "garage/1/approach" 15 m
 /// back along the way in, facing the door, where a car can start its drive in.
 /// </summary>
 internal static class GarageAnchors
@@ -20,7 +20,7 @@ internal static class GarageAnchors
     private const float HalfWidth = 5f;
     private const float Clearance = 1f;
 
-    private static readonly string[] Places = ["place/Port/1", "place/Home/1", "place/Business/1", "place/Ghetto/1", "place/China/1"];
+    private static readonly string[] Places = ["place/Home/1", "place/Luxury/1", "place/Hospital/1"];
 
     public static void Add(CityPlan plan)
     {
@@ -44,10 +44,10 @@ internal static class GarageAnchors
         return CityPlan.Round(GroundGeometry.HeightOf(plan.Cells[r * plan.Columns + c]));
     }
 
-    // Round the place from 20 m out, then further; the garage lies on the far side of the start point.
+    // Round the place from 20 m out, then further up to 90 m; the garage lies on the far side of the start point.
     private static (Vector3 Start, Vector2 Along)? Find(CityPlan plan, Vector3 place)
     {
-        for (int ring = 0; ring < 4; ring++)
+        for (int ring = 0; ring < 8; ring++)
         {
             float distance = 20f + ring * 10f;
             for (int i = 0; i < 16; i++)

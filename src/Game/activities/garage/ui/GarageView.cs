@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.MapScreen;
 using Brivok.Ulvar.Global.Menu;
+using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
@@ -45,6 +48,7 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
 
     [Inject] private IGarageManager? garageManager = null;
     [Inject] private ILocalizationManager? localizationManager = null;
+    [Inject] private IPanelManager? panelManager = null;
 
     private GarageState currentGarageState = GarageState.None;
     private bool isOpened;
@@ -70,6 +74,14 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
     {
         sellCarButton?.OnClick.RemoveListener(SellCarButtonClick);
         sellCarAdsButton?.OnClick.RemoveListener(SellAdsCarButtonClick);
+    }
+
+    // Enter sells at the plain price on the desktop, where a click on the panel would also fire the hero's gun; not
+    // while a screen or dialog takes the pointer.
+    protected override void Update()
+    {
+        if (!isOpened || currentGarageState != GarageState.Active || !EngineRuntime.HasCurrent) return;
+        if (InputSystem.Of(EngineRuntime.Current).State.GetKeyDown(Key.Enter) && panelManager?.IsPointerTaken() != true) SellCarButtonClick();
     }
 
     public void SellCarButtonClick() => garageManager?.SellVehicle(false);
@@ -126,6 +138,7 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
         view.sellCarText = view.sellCarButton.SceneObject.GetComponentInChildren<UIText>(includeInactive: true);
         view.sellCarAdsButton = PlaceholderUI.Button(active, SellAdsButtonName, string.Empty, new Vector2(0, -100));
         view.sellCarAdsText = view.sellCarAdsButton.SceneObject.GetComponentInChildren<UIText>(includeInactive: true);
+        PlaceholderUI.Label(PlaceholderUI.Node("Sell Hint", active.Transform, new Vector2(0, 130), new Vector2(600, 40)), "[Enter]", 26, Color.White);
         PlaceholderUI.Label(PlaceholderUI.Node("Ads Hint", active.Transform, new Vector2(0, -190), new Vector2(600, 50)), "x" + GarageManager.AdsMultiplier.ToString(CultureInfo.InvariantCulture) + " AD", 30, Color.White);
 
         var bring = Message(view, box, "Bring Car", GarageManager.BringCarKey, Color.White);
