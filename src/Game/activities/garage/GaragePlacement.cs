@@ -60,8 +60,8 @@ public static class GaragePlacement
         helper.playerCheckBox = box;
         helper.carStartPoint = Child(root, "Car Start", new Vector3(0f, 0f, DoorZ - 3f)).Transform;
         helper.carEndPoint = Child(root, "Car End", new Vector3(0f, 0f, middle)).Transform;
+        // Beside the start point, looking at the garage that has just bought the car.
         var outside = Child(root, "After Sale", new Vector3(half + 2f, 0f, -1f));
-        outside.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         helper.teleportAfterJunkPoint = outside.Transform;
 
         var start = Child(root, "Start Point", Vector3.Zero);

@@ -4,13 +4,12 @@ namespace Brivok.Ulvar.Mission.Generator;
 
 /// <summary>
 /// The scrap garage: its start point ("garage/1"), facing the door, on a clear strip of land in the quiet home district (or
-/// the next place of the list that has room), the garage behind it away from the place, and "garage/1/approach" 15 m
-/// back along the way in, facing the door, where a car can start its drive in.
+/// the next place of the list that has room), the garage behind it away from the place, and 15 m of clear ground
+/// before it for the way in.
 /// </summary>
 internal static class GarageAnchors
 {
     public const string Anchor = "garage/1";
-    public const string Approach = "garage/1/approach";
     public const float ApproachDistance = 15f;
 
     // The strip kept clear, along the way in: from behind the approach to the garage's back wall, and its half-width.
@@ -32,8 +31,6 @@ internal static class GarageAnchors
             start.Y = Ground(plan, start);
             float yaw = MathF.Round(MathF.Atan2(along.X, along.Y) * 180f / MathF.PI);
             plan.Data.Anchors[Anchor] = [CityPlan.Round(start.X), start.Y, CityPlan.Round(start.Z), yaw];
-            var back = start - new Vector3(along.X, 0f, along.Y) * ApproachDistance;
-            plan.Data.Anchors[Approach] = [CityPlan.Round(back.X), Ground(plan, back), CityPlan.Round(back.Z), yaw];
             return;
         }
     }

@@ -17,7 +17,7 @@ public sealed class AtmWindowTests(ITestOutputHelper output)
     // the cash machine.
     private const string GarageScript =
         "10 near-parked; 20-23 E; 24 wait-drive; 160 drive-to garage/1; 200 wanted 0; " +
-        "250 shot garage-panel; 255 Enter; 275 shot garage-drive-in; 400 shot garage-sold; 405 report; 410 click Close Button; ";
+        "250 shot garage-panel; 255 Enter; 275 shot garage-drive-in; 400 shot garage-sold; 405 report; 410 click Close Button; 440 shot garage-outside; ";
 
     // The pointer is on the path's start a frame before the button goes down; the button stays down a while at the end,
     // as a release in the frame the end is reached would take the handle back first. Six seconds for the path: a pace a
@@ -43,7 +43,7 @@ public sealed class AtmWindowTests(ITestOutputHelper output)
         int price = int.Parse(sale.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Contains("ATM hack at 'ATM activity/ATM/1' began", log, StringComparison.Ordinal);
         Assert.Matches(@"ATM hack at 'ATM activity/ATM/1' finished with [0-9.]+ s left: score [1-9][0-9]*", log);
-        foreach (var shot in new[] { "garage-panel", "garage-drive-in", "garage-sold", "circuit", "dragging", "result" })
+        foreach (var shot in new[] { "garage-panel", "garage-drive-in", "garage-sold", "garage-outside", "circuit", "dragging", "result" })
             Assert.True(File.Exists(data.PathOf($"atm-{shot}.png")), $"no picture of the {shot} frame");
 
         int freshMoney;

@@ -207,6 +207,30 @@ public sealed class GarageInTheCityTests(GarageCity city) : IClassFixture<Garage
         Assert.Equal(second.VehicleID, city.Mission<IPlayerManager>().GetPlayerVehicleID(out int driven) ? driven : -1);
     }
 
+    [Theory]
+    [InlineData(Global.Platform.AdShowOutcome.Finished, GarageManager.AdsMultiplier)]
+    [InlineData(Global.Platform.AdShowOutcome.Skipped, 1)]
+    public void The_advert_button_holds_the_game_through_the_advert_and_the_sale_and_pays_five_times_only_for_a_watched_advert(
+        Global.Platform.AdShowOutcome outcome, int times)
+    {
+        city.Reopen();
+        var ads = World.Bean<IAdsManager>();
+        Assert.True(city.StepUntil(() => ads.IsRewardReady(true), 2000), "no rewarded ad was ready");
+        ((Global.Platform.AdMediationService)World.Global.GetBean<Global.Platform.IAdMediationService>()!).RewardedOutcome = outcome;
+        city.DriveOntoTheStartPoint();
+        Assert.True(city.StepUntil(() => city.View.ShownState == GarageState.Active, 20), city.Describe());
+        int price = city.Manager.CurrentVehiclePrice;
+        int before = Storage.Money;
+
+        city.View.SellAdsCarButtonClick();
+        Assert.True(city.Manager.SaleRunning);
+        Assert.True(city.Mission<ITimeScaleManager>().IsPause(), "the advert does not hold the game");
+        Assert.True(city.StepUntil(() => !city.Manager.SaleRunning, 1500), "the sale never ended after the advert");
+        Assert.Equal(before + price * times, Storage.Money);
+        city.CloseReward();
+        Assert.False(city.Mission<ITimeScaleManager>().IsPause(), "the garage still holds the game");
+    }
+
     [Fact]
     public void A_wanted_star_closes_the_door_and_shows_why_and_a_hero_on_foot_is_asked_for_a_car()
     {
