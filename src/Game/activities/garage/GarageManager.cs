@@ -157,8 +157,8 @@ public sealed class GarageManager : Behaviour, IGarageManager, IPostResolved, IT
         UseHelper(parameters.SceneLinks?.GetSceneLink<GarageHelper>());
     }
 
-    /// <summary>Takes the location's garage; none leaves the city without one.</summary>
-    public void UseHelper(GarageHelper? helper)
+    // The location's garage; none leaves the city without one.
+    private void UseHelper(GarageHelper? helper)
     {
         garageHelper = helper;
         isInited = false;
@@ -176,7 +176,8 @@ public sealed class GarageManager : Behaviour, IGarageManager, IPostResolved, IT
         EngineLog.Info($"Garage: open at {helper.StartPosition}, lunch until {nextJunkTime:O}.");
     }
 
-    private DateTime LocalNow => timeManager?.GetCurrentDateTime() ?? DateTime.Now;
+    // The device's local clock: the break is three hours of the player's day, as the property income is.
+    private DateTime LocalNow => timeManager?.GetCurrentDateTime() ?? DateTime.MinValue;
 
     protected override void Update() => garageSlowUpdateProc?.ProceedOnFixedUpdate(Time.DeltaTime);
 
