@@ -413,7 +413,8 @@ public sealed partial class InputScript : Behaviour
             }
             if (step.IsBlackhole)
             {
-                if (frame == step.From) blackhole ??= BlackholeWatch.Open();
+                // Once the last screen has closed, a later step opens it anew, for the next check of a shared run.
+                if (frame == step.From && blackhole is not { Over: false }) blackhole = BlackholeWatch.Open();
                 continue;
             }
             if (step.Control == AtmPathControl)

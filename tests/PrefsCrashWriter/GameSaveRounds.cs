@@ -10,14 +10,28 @@ using Ulvar.Engine.Storage;
 /// <summary>
 /// Random kills of the game's own save, wired as the game wires it (the menu scene's global context): a writer
 /// mixes autosaves (flushed on the worker) and full saves as fast as it can, and is killed at a random moment; a
-/// checker then opens the save and checks that every key on disk comes from one save moment.
+/// check then opens the save and checks that every key on disk comes from one save moment.
 /// </summary>
 internal static class GameSaveRounds
 {
     private const string GenerationKey = "crash/generation";
     private const int Keys = 30;
+    private const int WarmingAhead = 3;
 
     public static int Write(string path, int seed)
+    {
+        // Warmed on a save of its own while the round before runs, so the kill lands among saves at the game's pace
+        // rather than in a cold start, and a round does not wait for one.
+        var scratch = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"warm-{Environment.ProcessId}");
+        Save(Path.Combine(scratch, "prefs.json"), seed, generations: 20, announce: null);
+        Directory.Delete(scratch, recursive: true);
+        Console.Out.WriteLine("ready");
+        Console.Out.Flush();
+        if (Console.In.ReadLine() != "go") return 0;
+        return Save(path, seed, generations: int.MaxValue, announce: "saving");
+    }
+
+    private static int Save(string path, int seed, int generations, string? announce)
     {
         using var game = OpenGame(path);
         var prefs = game.Prefs;
@@ -25,8 +39,7 @@ internal static class GameSaveRounds
         game.Runtime.Time.MaximumDeltaTime = 4f;
         var random = new Random(seed);
         int generation = prefs.LoadValue(GenerationKey, 0);
-        bool announced = false;
-        while (true)
+        for (int written = 0; written < generations; written++)
         {
             generation++;
             SaveGeneration(prefs, generation);
@@ -34,14 +47,14 @@ internal static class GameSaveRounds
                 prefs.EmergencySave(); // often while the worker flushes an autosave
             else
                 game.Runtime.Step(4f);
-            if (!announced)
+            if (written == 0 && announce is not null)
             {
                 prefs.EmergencySave();
-                Console.Out.WriteLine("saving");
+                Console.Out.WriteLine(announce);
                 Console.Out.Flush();
-                announced = true;
             }
         }
+        return 0;
     }
 
     /// <summary>Null when the save holds whole save moments, else what is wrong.</summary>
@@ -68,47 +81,79 @@ internal static class GameSaveRounds
         return null;
     }
 
-    /// <summary>Kills writers over the given number of rounds and checks the save after each; returns the exit code.</summary>
-    public static int Drive(string folder, int rounds, int seed)
+    /// <summary>
+    /// Kills writers (<paramref name="writerDll"/> run as <c>game-write</c>) over the given number of rounds and
+    /// checks the save in this process after each; returns the exit code.
+    /// </summary>
+    public static int Drive(string folder, int rounds, int seed, string writerDll, TextWriter log)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "prefs.json");
         var random = new Random(seed);
         int last = 0;
         var watch = Stopwatch.StartNew();
-        for (int round = 0; round < rounds; round++)
+        // Writers warm a few rounds ahead, each on a save of its own: a cold start costs more than a round.
+        var warming = new Queue<Process>();
+        int started = 0;
+        void StartNext()
         {
-            using (var writer = StartSelf("game-write", path, random.Next().ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            if (started < rounds && warming.Count < WarmingAhead)
             {
-                var line = writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
-                if (line != "saving")
+                warming.Enqueue(StartWriter(writerDll, path, random.Next()));
+                started++;
+            }
+        }
+        try
+        {
+            while (warming.Count < Math.Min(WarmingAhead, rounds)) StartNext();
+            // The first check's cold start, here while the first writers warm.
+            Check(Path.Combine(folder, "warm-check", "prefs.json"), out _);
+            for (int round = 0; round < rounds; round++)
+            {
+                using var writer = warming.Dequeue();
+                if (ReadLine(writer) is var ready and not "ready")
                 {
-                    Console.Error.WriteLine($"round {round}: the writer did not start: '{line}' {writer.StandardError.ReadToEnd()}");
+                    log.WriteLine($"round {round}: the writer did not warm: '{ready}' {writer.StandardError.ReadToEnd()}");
                     return 1;
                 }
+                writer.StandardInput.WriteLine("go");
+                writer.StandardInput.Flush();
+                if (ReadLine(writer) is var line and not "saving")
+                {
+                    log.WriteLine($"round {round}: the writer did not start: '{line}' {writer.StandardError.ReadToEnd()}");
+                    return 1;
+                }
+                StartNext();
                 Thread.Sleep(random.Next(0, 400));
                 writer.Kill(entireProcessTree: true);
                 writer.WaitForExit();
+                if (Check(path, out int generation) is { } problem)
+                {
+                    log.WriteLine($"round {round}: torn: {problem}");
+                    return 1;
+                }
+                if (generation < last)
+                {
+                    log.WriteLine($"round {round}: generation {generation} after {last}: a confirmed save was lost");
+                    return 1;
+                }
+                last = generation;
             }
-            using var checker = StartSelf("game-check", path);
-            var verdict = checker.StandardOutput.ReadToEnd().Trim();
-            checker.WaitForExit();
-            if (checker.ExitCode != 0)
-            {
-                Console.Error.WriteLine($"round {round}: {verdict} {checker.StandardError.ReadToEnd()}");
-                return 1;
-            }
-            int generation = int.Parse(verdict.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
-            if (generation < last)
-            {
-                Console.Error.WriteLine($"round {round}: generation {generation} after {last}: a confirmed save was lost");
-                return 1;
-            }
-            last = generation;
         }
-        Console.Out.WriteLine($"{rounds} rounds, every save whole; last generation {last}; {watch.Elapsed.TotalSeconds:0} s");
+        finally
+        {
+            foreach (var left in warming)
+            {
+                if (!left.HasExited) left.Kill(entireProcessTree: true);
+                left.Dispose();
+            }
+        }
+        log.WriteLine($"{rounds} rounds, every save whole; last generation {last}; {watch.Elapsed.TotalSeconds:0} s");
         return 0;
     }
+
+    private static string? ReadLine(Process writer) =>
+        writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
 
     public static int CheckCommand(string path)
     {
@@ -131,22 +176,22 @@ internal static class GameSaveRounds
     // Of changing length, so a torn write shows as a wrong length.
     private static string Text(int generation, int i) => new string((char)('a' + i % 26), generation % 53 + i) + "|" + generation;
 
-    private static Process StartSelf(params string[] args)
+    private static Process StartWriter(string writerDll, string path, int seed)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(typeof(GameSaveRounds).Assembly.Location);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var a in new[] { writerDll, "game-write", path, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            info.ArgumentList.Add(a);
         return Process.Start(info)!;
     }
 
     private static RunningGame OpenGame(string path)
     {
-        EngineLog.MuteConsole = true;
         var runtime = EngineRuntime.Create();
         var store = new PreferenceStore(path);
         GameScenes.Register(runtime.Scenes, new GameSceneOptions { PreferenceStore = store });

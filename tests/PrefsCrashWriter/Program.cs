@@ -4,9 +4,11 @@ using Ulvar.Engine.Storage;
 
 // Usage:
 //   PrefsCrashWriter <prefs file>                      engine store: saves generation after generation until killed
-//   PrefsCrashWriter game-write <prefs file> <seed>    the game's save: mixed autosaves and full saves until killed
+//   PrefsCrashWriter game-write <prefs file> <seed>    the game's save: warms on a save of its own, says "ready", and
+//                                                      after a "go" line mixes autosaves and full saves until killed
 //   PrefsCrashWriter game-check <prefs file>           prints "ok <generation>" when the save holds whole save moments
 //   PrefsCrashWriter game-kill-rounds <folder> <rounds> [seed]   kills game writers at random moments, checking each time
+EngineLog.MuteConsole = true;
 switch (args)
 {
     case [var path]:
@@ -17,7 +19,8 @@ switch (args)
         return GameSaveRounds.CheckCommand(path);
     case ["game-kill-rounds", var folder, var rounds, ..var rest]:
         return GameSaveRounds.Drive(folder, int.Parse(rounds, CultureInfo.InvariantCulture),
-                                    rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : Environment.TickCount);
+                                    rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : Environment.TickCount,
+                                    typeof(GameSaveRounds).Assembly.Location, Console.Out);
     default:
         Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file> | game-write <prefs file> <seed> | game-check <prefs file> | game-kill-rounds <folder> <rounds> [seed]");
         return 2;
@@ -27,7 +30,6 @@ switch (args)
 // whether the file holds one whole generation. Carries on from the generation already on disk.
 static int WriteEngineStore(string path)
 {
-    EngineLog.MuteConsole = true;
     var store = new PreferenceStore(path);
     int generation = store.GetInt(CrashGeneration.GenerationKey);
     bool announced = false;

@@ -43,6 +43,9 @@ internal sealed partial class SharedGameRun
 
     public UlvarProcess.Result Result => outcome.Value.Result;
 
+    /// <summary>The run's save folder root (XDG_DATA_HOME), for checks of what the game saved by its end.</summary>
+    public string DataHome => Path.Combine(outcome.Value.Folder, "home");
+
     /// <summary>The path of the run's picture named "-NAME" by a "shot NAME" step.</summary>
     public string Shot(string shot) => Path.Combine(outcome.Value.Folder, $"{Name}-{shot}.png");
 

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Menus;
 
-/// <summary>The built game in a child process, under a display: the home screen, the menu over the city, quitting.</summary>
+/// <summary>The built game in a child process, under a display: the home screen and the menu over the city (the statistics' run quits through it).</summary>
 public sealed class MainMenuWindowTests
 {
     private readonly ITestOutputHelper output;
@@ -42,23 +42,6 @@ public sealed class MainMenuWindowTests
         // The run stopped with the menu on screen: that is the screenshot's frame.
         Assert.Contains("Scripted menu over the city", log);
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
-    }
-
-    [SkippableFact]
-    public void Quit_and_yes_save_and_close_the_window()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("menu-quit");
-        // Past the tutorial, during which Escape is the tutorial's.
-        PreparedSave.PastTheTutorial(data.Path);
-
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu-quit", "--frames", "6000", "--fps", "120"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
-        Assert.Contains("Scripted quit: YES pressed", log);
-        // The window closed on the answer, long before the frame limit.
-        Assert.DoesNotContain("Ran 6000 frames", log);
-        Assert.True(File.Exists(Path.Combine(data.Path, "ulvar", "prefs.json")), "nothing was saved");
     }
 
     [SkippableFact]

@@ -19,6 +19,7 @@ using Brivok.Ulvar.Tests.Player.OnFoot;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
+using Brivok.Shaders;
 
 namespace Brivok.Ulvar.Tests.Sandbox;
 
@@ -275,6 +276,41 @@ public sealed class SpawnersCityTests : IClassFixture<SpawnersCity>, IDisposable
     }
 
     [Fact]
+    public void A_full_gun_chosen_on_foot_is_still_handed_out_and_as_the_robot_a_gun_is_filled_but_stays_out_of_his_hands()
+    {
+        var weapons = Spawner<WeaponSpawner>();
+        var slots = city.Bean<ISlotsManager>();
+        var rifle = Assert.IsType<RangeWeaponInfo>(Entry("AssaultRifle").GetInfo(), exactMatch: false);
+        Storage.SetItemCount(rifle.GetName(), 1, null);
+        Storage.SetItemCount(rifle.ammoType, rifle.maxAmmo, null);
+        Assert.False(slots.IsItemEquipped(rifle.GetName()));
+        Assert.False(weapons.IsCanSpawn(Entry("AssaultRifle")));
+        Manager.SetItemForSpawn("AssaultRifle");
+        Assert.True(slots.IsItemEquipped(rifle.GetName()));
+        Assert.Equal(rifle.maxAmmo, Storage.GetItemCount(rifle.ammoType));
+
+        var revolver = Assert.IsType<RangeWeaponInfo>(Entry("AssaultRevolver").GetInfo(), exactMatch: false);
+        Storage.SetItemCount(revolver.GetName(), 1, null);
+        slots.EquipItem(Transformations.RobotWorld.Pack);
+        try
+        {
+            var archetypes = city.Bean<Mission.Archetype.IArchetypeManager>();
+            Assert.True(city.StepUntil(() => !archetypes.DefaultArchetypeIsOn(), 50), "the robot never came");
+            Storage.SetItemCount(revolver.ammoType, 0, null);
+            Manager.SetItemForSpawn("AssaultRevolver");
+            Assert.Equal(revolver.maxAmmo, Storage.GetItemCount(revolver.ammoType));
+            Assert.False(slots.IsItemEquipped(revolver.GetName()));
+            Assert.False(ActivitySent("AssaultRevolver"));
+            Assert.False(Manager.HasSelectedItem());
+        }
+        finally
+        {
+            slots.UnequipItem(Transformations.RobotWorld.Pack);
+            city.StepUntil(() => city.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 100);
+        }
+    }
+
+    [Fact]
     public void An_unowned_cloth_is_granted_and_worn_then_taken_off_and_put_on_again_with_its_counts()
     {
         var clothes = Spawner<ClothSpawner>();
@@ -454,13 +490,18 @@ public sealed class SpawnersCityTests : IClassFixture<SpawnersCity>, IDisposable
     public void Day_on_while_night_is_on_ends_night_in_the_menu_and_a_second_choice_turns_day_off()
     {
         var tools = Spawner<ToolSpawner>();
+        var sky = city.Game.Runtime.Scenes.GetSceneByName(Global.LoadScene.LocationScene.MainLocation)!.FindComponent<TimeOfDaySky>()!;
         Manager.SetItemForSpawn("SetNightTimeCheat");
         Assert.True(tools.IsToolActive(Entry("SetNightTimeCheat")));
+        Assert.True(sky.lockAtNight);
         Manager.SetItemForSpawn("SetDayTimeCheat");
         Assert.True(tools.IsToolActive(Entry("SetDayTimeCheat")));
         Assert.False(tools.IsToolActive(Entry("SetNightTimeCheat")));
+        Assert.True(sky.lockAtDay);
+        Assert.False(sky.lockAtNight);
         Manager.SetItemForSpawn("SetDayTimeCheat");
         Assert.False(tools.IsToolActive(Entry("SetDayTimeCheat")));
+        Assert.False(sky.lockAtDay);
         Assert.False(Manager.HasSelectedItem());
     }
 
@@ -554,6 +595,99 @@ public sealed class SpawnersCityTests : IClassFixture<SpawnersCity>, IDisposable
     }
 
     [Fact]
+    public void A_one_shot_reports_its_use_exactly_when_the_install_was_drawn_for_it_and_a_switch_turned_off_reports_nothing()
+    {
+        // The draw is made once per install; whichever way it went, only a use that acts is reported.
+        int expected = Manager.HasAnalytics() ? 1 : 0;
+        int Uses(string spawnName) => Events().Count(e => e.Parameters.TryGetProperty("Item", out var value) && value.GetString() == spawnName);
+
+        int jumps = Uses("CarJumpSpawn");
+        Manager.SetItemForSpawn("CarJumpSpawn");
+        Assert.Equal(jumps + expected, Uses("CarJumpSpawn"));
+
+        int stamina = Uses("InfiniteStamina");
+        Manager.SetItemForSpawn("InfiniteStamina");
+        Assert.Equal(stamina + expected, Uses("InfiniteStamina"));
+        Manager.SetItemForSpawn("InfiniteStamina");
+        Assert.Equal(stamina + expected, Uses("InfiniteStamina"));
+        Assert.False(Spawner<ToolSpawner>().IsToolActive(Entry("InfiniteStamina")));
+    }
+
+    [Fact]
+    public void The_teleport_tool_opens_the_city_map_cancel_leaves_the_hero_and_teleport_drops_him_under_its_centre()
+    {
+        var view = Assert.IsType<ToolTeleportView>(city.Game.Bean<IToolTeleportView>());
+        var canvas = city.Bean<ICanvasManager>();
+        var map = city.Game.Bean<Global.Map.IMapManager>();
+        Assert.Same(Spawner<ToolSpawner>(), view.ToolSpawner);
+        city.Frames(3);
+        var before = city.Player.GetPlayerPosition();
+        try
+        {
+            Manager.SetItemForSpawn("Teleport");
+            Assert.True(view.IsOpened);
+            Assert.True(view.mapPanel!.ActiveInHierarchy);
+            Assert.False(canvas.IsSceneView());
+            city.Frames(3);
+            view.CancelTeleportClicked();
+            Assert.False(view.IsOpened);
+            Assert.False(view.mapPanel.ActiveSelf);
+            Assert.True(canvas.IsSceneView());
+            city.Frames(3);
+            Assert.True(Vector3.Distance(before, city.Player.GetPlayerPosition()) < 0.2f);
+
+            // The map moved until the street ahead lies under its centre.
+            var target = Street(0f, 30f);
+            Manager.SetItemForSpawn("Teleport");
+            map.SetMapCameraTarget(target);
+            city.Frames(3);
+            var centre = map.MapViewportToWorldXZ(ToolTeleportView.ViewportCentre);
+            Assert.True(new Vector2(centre.X - target.X, centre.Z - target.Z).Length() < 1f, $"the map's centre is {centre}");
+            view.DoTeleportClicked();
+            Assert.True(canvas.IsSceneView());
+            city.Frames(3);
+            var now = city.Player.GetPlayerPosition();
+            Assert.True(new Vector2(now.X - centre.X, now.Z - centre.Z).Length() < 0.5f, $"the hero stands at {now}, the map's centre is {centre}");
+        }
+        finally
+        {
+            if (view.IsOpened) view.CancelTeleportClicked();
+        }
+    }
+
+    [Fact]
+    public void Super_speed_carries_him_farther_in_the_same_time_until_it_is_chosen_again()
+    {
+        float Run()
+        {
+            city.Player.TeleportPlayer(OnFootWorld.Street, Quaternion.Identity, true);
+            city.Frames(10);
+            var from = city.Player.GetPlayerPosition();
+            city.Device.Press(global::Ulvar.Engine.Input.Key.W);
+            try
+            {
+                city.Seconds(1.5f);
+            }
+            finally
+            {
+                city.Device.Release(global::Ulvar.Engine.Input.Key.W);
+            }
+            var to = city.Player.GetPlayerPosition();
+            city.Seconds(0.5f);
+            return new Vector2(to.X - from.X, to.Z - from.Z).Length();
+        }
+
+        float plain = Run();
+        Manager.SetItemForSpawn("SuperSpeed");
+        float fast = Run();
+        Manager.SetItemForSpawn("SuperSpeed");
+        float again = Run();
+        Assert.True(plain > 2f, $"he ran {plain} m");
+        Assert.True(fast > plain * 1.5f, $"with super speed {fast} m, without {plain} m");
+        Assert.True(MathF.Abs(again - plain) < plain * 0.2f, $"after choosing it again {again} m, at first {plain} m");
+    }
+
+    [Fact]
     public void Death_turns_off_only_the_death_marked_switches_that_were_on_and_an_unknown_name_reports_false()
     {
         var tools = Spawner<ToolSpawner>();
@@ -562,7 +696,18 @@ public sealed class SpawnersCityTests : IClassFixture<SpawnersCity>, IDisposable
         Assert.True(tools.IsToolActive(Entry("InfiniteHealth")));
         Assert.True(tools.IsToolActive(Entry("SuperSpeed")));
 
-        tools.OnPlayerDie(default!);
+        // A real death, in the fast mode so he is back the next frame.
+        var mode = city.Player.CurrentDieMode;
+        city.Player.SetDieMode(Mission.Player.Respawn.DieMode.Fast);
+        try
+        {
+            city.Player.CallDie();
+            Assert.True(city.StepUntil(() => city.Player.PlayerCurrentCondition() == Mission.Player.PlayerGameCondition.Alive, 60), "he never came back");
+        }
+        finally
+        {
+            city.Player.SetDieMode(mode);
+        }
         Assert.False(tools.IsToolActive(Entry("InfiniteHealth")));
         Assert.True(tools.IsToolActive(Entry("SuperSpeed")));
         Assert.False(tools.IsToolActive(Entry("InfiniteStamina")));

@@ -13,44 +13,6 @@ public class GameWindowTests
     public GameWindowTests(ITestOutputHelper output) => this.output = output;
 
     [SkippableFact]
-    public void FromTheMenuContinueLoadsTheCityWithTheMissionContextStartedAndThePlayerPlaced()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-
-        using var data = new TempFolder("shell-window");
-        var screenshot = data.PathOf("city.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--screenshot", screenshot, "--frames", "600", "--fps", "120"], dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.Contains("Play started: mission 'TutorialMission' with its context started, location 'MainLocation' loaded", log);
-        Assert.DoesNotContain("[Error]", log);
-        // The city's many faces compress far worse than the plain menu panel.
-        Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
-
-        // The camera stands behind the hero at street level: sky at the top of the picture, the ground low in the middle
-        // (the road's grey or the pavement's stone).
-        var street = PngImage.Load(screenshot);
-        int sky = Enumerable.Range(0, street.Width).Count(x => IsSky(street[x, 4]));
-        Assert.True(sky > street.Width / 20, $"only {sky} sky pixels along the top row");
-        var road = street[street.Width / 2, street.Height * 9 / 10];
-        Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 40 and < 170, $"the ground below the middle is {road}");
-
-        // The player is placed: the dressed hero stands low in the middle, where the camera looks over his shoulder;
-        // his skin and clothes are the coloured pixels among the grey road and stone.
-        Assert.DoesNotContain("PlayerManager needs", log);
-        int figure = 0, box = 0;
-        for (int y = street.Height / 2; y < street.Height; y += 2)
-            for (int x = street.Width / 3; x < street.Width * 2 / 3; x += 2)
-            {
-                box++;
-                var c = street[x, y];
-                if (IsFigure(c)) figure++;
-            }
-        Assert.True(figure > box / 40, $"only {figure} of {box} pixels in the lower middle are the hero's");
-    }
-
-    [SkippableFact]
     public void A_knocked_down_hero_lies_in_his_ragdoll_body_in_view()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -106,7 +68,7 @@ public class GameWindowTests
     }
 
     // Road, pavement and road marks are grey or white; the figure's skin and clothes have colour.
-    private static bool IsFigure((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
+    internal static bool IsFigure((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;
 
     [SkippableFact]
     public void The_loading_screen_shows_after_continue_and_escape_in_the_city_opens_the_menu_over_it()
@@ -168,22 +130,6 @@ public class GameWindowTests
         }
     }
 
-    // The scripted click goes down and up within one frame, as a quick finger does; at other moments of the
-    // menu's first frames it must start play just the same.
-    [SkippableTheory]
-    [InlineData(6)]
-    [InlineData(33)]
-    public void AQuickClickOnContinueStartsPlayAtAnyMoment(int clickFrame)
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-
-        using var data = new TempFolder("shell-click");
-        var result = UlvarProcess.Run(["--press-continue", clickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "600", "--fps", "120"], dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.Contains("Play started: mission 'TutorialMission'", log);
-    }
-
     [SkippableFact]
     public void ABrokenDataFileIsTheOneMessageOfAFailedStartAndIsShownInTheWindow()
     {
@@ -209,44 +155,9 @@ public class GameWindowTests
         Assert.DoesNotContain("Unhandled exception", log);
     }
 
-    [SkippableFact]
-    public void FromAboveTheCoreTheCityShowsManyFacadesAndTheHarbour()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("city-window");
-        var core = Shot(data, "core.png", "view/core/150");
-        // Many facade colours, and the harbour's blue below the horizon.
-        var colours = new Dictionary<(int, int, int), int>();
-        int water = 0;
-        for (int y = core.Height / 5; y < core.Height; y += 2)
-            for (int x = 0; x < core.Width; x += 2)
-            {
-                var p = core[x, y];
-                if (IsWater(p)) water++;
-                if (IsSky(p) || IsWater(p) || IsGrey(p)) continue;
-                var key = (p.R / 24, p.G / 24, p.B / 24);
-                colours[key] = colours.GetValueOrDefault(key) + 1;
-            }
-        int facades = colours.Count(c => c.Value >= 40);
-        output.WriteLine($"{facades} colours, {water} water pixels");
-        Assert.True(facades >= 6, $"only {facades} facade colours from above the core");
-        Assert.True(water > 300, $"only {water} water pixels from above the core");
-    }
+    internal static bool IsSky((int R, int G, int B) p) => p.B > 180 && p.B > p.R + 60 && p.G > 110;
 
-    private PngImage Shot(TempFolder data, string name, string view)
-    {
-        var path = data.PathOf(name);
-        // The hero now falls from a high anchor, so the picture is taken as soon as he is placed there.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--view", view, "--input-script", "3 stop", "--screenshot", path, "--frames", "450", "--fps", "120"], dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
-        return PngImage.Load(path);
-    }
+    internal static bool IsWater((int R, int G, int B) p) => p.B is > 70 and < 190 && p.B > p.R + 35 && p.B > p.G + 10 && p.R < 90;
 
-    private static bool IsSky((int R, int G, int B) p) => p.B > 180 && p.B > p.R + 60 && p.G > 110;
-
-    private static bool IsWater((int R, int G, int B) p) => p.B is > 70 and < 190 && p.B > p.R + 35 && p.B > p.G + 10 && p.R < 90;
-
-    private static bool IsGrey((int R, int G, int B) p) => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14;
+    internal static bool IsGrey((int R, int G, int B) p) => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14;
 }

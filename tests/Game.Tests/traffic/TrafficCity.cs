@@ -77,13 +77,34 @@ internal sealed class TrafficCity : IDisposable
         return car;
     }
 
+    private readonly List<SceneObject> placed = [];
+
     /// <summary>A still box on the layer, as big as asked.</summary>
     public SceneObject Box(Vector3 at, Vector3 size, string layer = "Default")
     {
         var box = new SceneObject("Obstacle") { Layer = Layers.NameToLayer(layer) };
+        placed.Add(box);
         box.Transform.Position = at;
         box.AddComponent<BoxCollider>().Size = size;
         return box;
+    }
+
+    /// <summary>An object of the test's own, taken away by <see cref="Clear"/>.</summary>
+    public SceneObject Placed(SceneObject thing)
+    {
+        placed.Add(thing);
+        return thing;
+    }
+
+    /// <summary>Takes away what a test put on the street: its boxes, the traffic's and smart owners' cars, their people.</summary>
+    public void Clear()
+    {
+        foreach (var thing in placed) EngineObject.Destroy(thing);
+        placed.Clear();
+        Traffic.RemoveAllManagedVehicles();
+        Smart.RemoveAllManagedVehicles();
+        City.Bean<INPCManager>().RemoveAllManagedNPC(null);
+        City.Frames(2);
     }
 
     public void Dispose() => City.Dispose();

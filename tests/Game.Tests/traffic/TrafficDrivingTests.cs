@@ -5,12 +5,20 @@ using Brivok.Ulvar.Mission.Vehicle.Helpers;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>Traffic cars driven along their points in the city: speed, slowing, stopping, waiting and falling.</summary>
-public sealed class TrafficDrivingTests : IDisposable
+/// <summary>One street of the open city for the driving tests; each test's cars, boxes and people go when it ends.</summary>
+public sealed class DrivingCity : IDisposable
 {
-    private readonly TrafficCity city = new();
+    internal TrafficCity City { get; } = new();
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => City.Dispose();
+}
+
+/// <summary>Traffic cars driven along their points in the city: speed, slowing, stopping, waiting and falling.</summary>
+public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<DrivingCity>, IDisposable
+{
+    private readonly TrafficCity city = shared.City;
+
+    public void Dispose() => city.Clear();
 
     private Vector3 Ahead(float metres) => city.Start + new Vector3(0f, 0f, metres);
 
@@ -80,7 +88,7 @@ public sealed class TrafficDrivingTests : IDisposable
     public void A_car_waits_before_a_red_lines_stop_collider_and_drives_on_after_the_change()
     {
         var stop = city.Box(Ahead(4.5f) + new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 0.5f), "TrafficStop");
-        var line = new global::Ulvar.Engine.Objects.SceneObject("Line").AddComponent<Mission.Traffic.Lights.StreetSignalLine>();
+        var line = city.Placed(new global::Ulvar.Engine.Objects.SceneObject("Line")).AddComponent<Mission.Traffic.Lights.StreetSignalLine>();
         line.carsColliders.Add(stop.GetComponent<global::Ulvar.Engine.Physics.BoxCollider>()!);
         line.SetState(false);
         var car = city.Driving(Ahead(60f));

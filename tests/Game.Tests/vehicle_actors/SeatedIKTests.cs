@@ -11,35 +11,79 @@ using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.VehicleActors;
 
-/// <summary>The hero seated at the wheel of a taxi in the city, posed by the seated IK the way a car actor drives it.</summary>
-public sealed class SeatedIKTests : IDisposable
+/// <summary>One open city with the hero seated at a taxi's wheel as a driving actor seats him, shared by the seated IK tests.</summary>
+public sealed class SeatedCity : IDisposable
 {
-    private readonly ExitWorld world = new();
+    public SeatedCity()
+    {
+        var (_, view) = World.Car();
+        Seat = view.GetSeats()[0];
+        World.City.OnFoot.Stop();
+        // No physics of his own, parented to the seat.
+        ModelUtils.TogglePlayerComponentsOnPresenter(World.City.Player.GetCurrentPlayerPresenter()!, null, ModelUtils.VisibleWithoutPhysicsPlayerState);
+        var sit = Seat.GetSitPosition()!;
+        World.Hero.SetPositionAndRotation(sit.Position, sit.Rotation);
+        World.Hero.SetParent(sit, true);
+        Animator.SetBool("Sit", true);
+        World.City.Seconds(1f);
+        Controller = Animator.RuntimeAnimatorController;
+    }
+
+    internal ExitWorld World { get; } = new();
+
+    internal VehicleSit Seat { get; }
+
+    internal Animator Animator => World.City.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+
+    /// <summary>The hero's own controller, which a test may swap.</summary>
+    internal RuntimeAnimatorController? Controller { get; }
+
+    public void Dispose() => World.Dispose();
+}
+
+/// <summary>The hero seated at the wheel of a taxi in the city, posed by the seated IK the way a car actor drives it.</summary>
+public sealed class SeatedIKTests : IClassFixture<SeatedCity>, IDisposable
+{
+    private readonly SeatedCity shared;
+    private readonly ExitWorld world;
     private readonly HumanoidInVehicleIKController ik = new();
     private readonly VehicleSit seat;
 
-    public SeatedIKTests()
+    public SeatedIKTests(SeatedCity shared)
     {
-        var (_, view) = world.Car();
-        seat = view.GetSeats()[0];
-        world.City.OnFoot.Stop();
-        // Seated as a driving actor seats him: no physics of his own, parented to the seat.
-        ModelUtils.TogglePlayerComponentsOnPresenter(world.City.Player.GetCurrentPlayerPresenter()!, null, ModelUtils.VisibleWithoutPhysicsPlayerState);
-        var sit = seat.GetSitPosition()!;
-        world.Hero.SetPositionAndRotation(sit.Position, sit.Rotation);
-        world.Hero.SetParent(sit, true);
-        Animator.SetBool("Sit", true);
+        this.shared = shared;
+        world = shared.World;
+        seat = shared.Seat;
         ik.SetIKTargets(seat.HumanoidIKFollowTargets);
         ik.SetAnimator(Animator);
         ik.SetPresenter(world.City.Player.GetCurrentPlayerPresenter());
         // The car actor takes the body's IK pass and hands it on, as this does.
         world.City.Player.GetCurrentPlayerPresenter()!.SetIKReactable(new Forward(ik));
-        world.City.Seconds(1f);
+        world.City.Frames(5);
     }
 
-    public void Dispose() => world.Dispose();
+    // The next test's IK starts from a body no pass holds, on the hero's own controller.
+    public void Dispose()
+    {
+        ik.StopIkControl(0f);
+        ik.SetPlayerShooting(false);
+        ik.PlayerRecharge(false);
+        if (!ReferenceEquals(Animator.RuntimeAnimatorController, shared.Controller))
+        {
+            // A new controller starts with new parameters: seated again, and settled as the city first was.
+            Animator.RuntimeAnimatorController = shared.Controller;
+            Animator.SetBool("Sit", true);
+            world.City.Seconds(1f);
+        }
+        foreach (var goal in Enum.GetValues<AvatarIKGoal>())
+        {
+            Animator.SetIKPositionWeight(goal, 0f);
+            Animator.SetIKRotationWeight(goal, 0f);
+        }
+        world.City.Frames(2);
+    }
 
-    private Animator Animator => world.City.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+    private Animator Animator => shared.Animator;
 
     private sealed class Forward(HumanoidInVehicleIKController ik) : IIKReactable
     {

@@ -2,6 +2,7 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.GameConditions;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.RandomEncounters;
@@ -129,6 +130,8 @@ public sealed class EncounterGroup : IFactReceiver, ISubBean
         controller.Init(info);
         currentController = controller;
         currentState = EncounterState.EncounterProcess;
+        // Rare and unseen from afar: the log tells a playtest which encounter the city drew.
+        EngineLog.Info($"Encounter: '{info.GetName()}' started.");
     }
 
     private void DeactivateEncounter()
@@ -137,6 +140,7 @@ public sealed class EncounterGroup : IFactReceiver, ISubBean
         currentController = null;
         currentState = EncounterState.Idle;
         controller?.DeInit();
+        if (controller is not null) EngineLog.Info("Encounter: ended; the group waits again.");
     }
 
     /// <summary>Ends the running encounter at once, as the scene goes.</summary>

@@ -5,7 +5,7 @@ using UIText = Ulvar.Engine.UI.Text;
 
 namespace Brivok.Ulvar.Mission.Property;
 
-/// <summary>The collected money counting down to nothing beside the map's money, in nine steps over two seconds.</summary>
+/// <summary>The collected money shown beside the map's money, then counting down to nothing in nine steps over two seconds.</summary>
 public sealed class AnimatePropertyIncomeTransfer : Behaviour
 {
     public const int NumberOfValueChangeIterations = 10;
@@ -35,6 +35,8 @@ public sealed class AnimatePropertyIncomeTransfer : Behaviour
         lastSetValue = startValue;
         timeThreshold = Now() + animationStepLength;
         valeIsChanging = true;
+        // The whole amount until the first step: the label would otherwise show the last transfer's "0" for a fifth of a second.
+        Set(BrivokUtils.FormatNumber(startValue));
         SceneObject.SetActive(true);
     }
 

@@ -227,7 +227,8 @@ public static class MapScreenLayout
         return panel;
     }
 
-    // Income, period and price over the buy block (not owned) or the collect block (owned, with its timer).
+    // Income, period and price over the buy block (not owned) or the collect block (owned, with its timer); the advert
+    // button sits below either block, clear of their buttons.
     private static PropertyMapInfoPanel PropertyPanel(RectTransform frame, MapView view)
     {
         var panel = Common(new PropertyMapInfoPanel(), frame, "Property Panel");
@@ -237,12 +238,12 @@ public static class MapScreenLayout
         var period = PlaceholderUI.Node("Period", specific.Transform, new Vector2(140, 70), new Vector2(260, 50));
         panel.periodText = PlaceholderUI.Label(period, "0", 30, Color.White);
         var root = panel.rootTransform!.GetComponent<RectTransform>()!;
-        var buy = PlaceholderUI.Node("Buy Block", root.Transform, new Vector2(0, -220), new Vector2(560, 200));
+        var buy = PlaceholderUI.Node("Buy Block", root.Transform, new Vector2(0, -185), new Vector2(560, 200));
         panel.buySubPanel = buy.SceneObject;
         var price = PlaceholderUI.Node("Price", buy.Transform, new Vector2(0, 50), new Vector2(300, 50));
         panel.priceText = PlaceholderUI.Label(price, "0", 32, Accent);
         QuestButton(buy, BuyPropertyButtonName, "BUY", new Vector2(0, -50), Green, view.BuyPropertyClick);
-        var collect = PlaceholderUI.Node("Collect Block", root.Transform, new Vector2(0, -220), new Vector2(560, 200));
+        var collect = PlaceholderUI.Node("Collect Block", root.Transform, new Vector2(0, -185), new Vector2(560, 200));
         panel.collectSubPanel = collect.SceneObject;
         var timer = PlaceholderUI.Node("Income Timer", collect.Transform, new Vector2(0, 60), new Vector2(300, 50));
         panel.timer.periodText = PlaceholderUI.Label(timer, "0:00:00", 32, Color.White);

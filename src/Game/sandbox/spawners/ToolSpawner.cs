@@ -265,7 +265,6 @@ public sealed class ToolSpawner : BaseSpawner<SpawnToolInfo>, IToolSpawner
 
     private void OpenTeleport()
     {
-        // Said when the tool is chosen, not at start: no teleport map view is built yet.
         if (toolTeleportView is null) LogMissing("IToolTeleportView", "the teleport map opens on no view");
         if (canvasManager is null)
         {

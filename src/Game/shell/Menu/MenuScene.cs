@@ -143,6 +143,7 @@ public static class MenuScene
         canvas.mainUIView.GetGameObject()?.AddComponent<SafeAreaPanel>();
         Mission.QuestManager.Menu.QuestMenuLayout.Build(canvasRect);
         MapScreen.MapScreenLayout.Build(canvasRect);
+        Mission.SpawnUI.ToolTeleportViewLayout.Build(canvasRect);
         Shop.Screen.ShopLayout.Build(canvasRect, ShopCatalogueSettings.LoadDefault().activeCategories);
         Progress.ProgressLayout.Build(canvasRect);
         // The casino menu and its four machines' screens.

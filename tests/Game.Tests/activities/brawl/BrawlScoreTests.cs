@@ -157,7 +157,8 @@ public sealed class BrawlScoreWorldTests : IDisposable
         world!.Runtime.StepFrames(2, GameWorld.Step);
         Assert.True(brawl.CurrentRank > BrawlRankType.None);
 
-        world.Runtime.StepSeconds(40f, GameWorld.Step);
+        // Within 40 s: at None the meter can only drain, so the steps may end where it drops.
+        world.Runtime.StepUntil(() => brawl.CurrentRank == BrawlRankType.None, (int)(40f / GameWorld.Step), GameWorld.Step);
 
         Assert.Equal(BrawlRankType.None, brawl.CurrentRank);
     }

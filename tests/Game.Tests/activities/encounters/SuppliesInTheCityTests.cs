@@ -1,14 +1,17 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.Pickups;
+using Brivok.Ulvar.Mission.PseudoActivity;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.RandomEncounters;
 using Brivok.Ulvar.Tests.Integration;
 
 namespace Brivok.Ulvar.Tests.Activities.Encounters;
 
-/// <summary>The shipped encounter groups in the open city, and a supply drop run there as its group runs it.</summary>
+/// <summary>The shipped encounter groups in the open city, and a supply drop, a skirmish and the mini-boss run there as their groups run them.</summary>
 public sealed class SuppliesInTheCityTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("ulvar-supplies-").FullName;
@@ -70,5 +73,69 @@ public sealed class SuppliesInTheCityTests : IDisposable
 
         drop.DeInit();
         Assert.Null(drop.Crate);
+    }
+
+    [Fact]
+    public void A_wanted_star_ends_a_skirmish_before_any_gangster_lives_but_not_while_one_does_and_the_last_ones_fall_ends_it()
+    {
+        var info = world.Bean<IDatabaseManager>().GetInfo<SkirmishRandomEncounterInfo>(RandomEncountersNames.SkirmishEncounter)!;
+        var forces = Mission<IHoldingForceManager>();
+        var fight = world.MissionContext!.InjectDependenciesTo(new SkirmishRandomEncounterController());
+        fight.Init(info);
+        Assert.True(fight.IsActual(), "the skirmish found no place to fight");
+
+        // Nobody spawned yet: a star ends it.
+        forces.AddCrimePointsForApplyStars(1);
+        Assert.Equal(1, forces.CurrentCriminalStars);
+        Assert.False(fight.IsActual());
+        forces.ResetCriminalPoints(false, false);
+        Assert.True(fight.IsActual());
+
+        // One member per physics step once the points are placed.
+        Assert.True(world.Runtime.StepUntil(() =>
+        {
+            fight.ProcessFixedUpdate();
+            return fight.IsNpcSpawned;
+        }, 2000, GameWorld.Step), $"the gangs never spawned: {fight.SpawnPoints.Count} points after {fight.SpawnAttempt} failed attempts");
+        Assert.Equal(2, fight.Gang.Count);
+        forces.AddCrimePointsForApplyStars(1);
+        Assert.True(fight.IsActual(), "a star ended a fight with living gangsters");
+
+        var dialer = Mission<IUniversalDialer>();
+        foreach (var id in fight.Gang)
+            dialer.Dial<IHitReceiverManager>(id).Hit(new HitParams { OwnerId = id, OtherId = Mission<IPlayerManager>().GetPlayerID(), Damage = 1e6f, HitDir = Vector3.UnitZ, DamageType = DamageType.Bullet });
+        world.Runtime.Step(GameWorld.Step);
+        Assert.False(fight.IsActual());
+        forces.ResetCriminalPoints(false, false);
+        Assert.False(fight.IsActual());
+        fight.DeInit();
+        Assert.Empty(fight.Gang);
+    }
+
+    [Fact]
+    public void A_blow_to_one_of_the_waiting_mini_bosss_people_reaches_his_encounter_which_withdraws_the_scene_for_his_quest()
+    {
+        var info = world.Bean<IDatabaseManager>().GetInfo<QuestRandomEncounterInfo>(RandomEncountersNames.QuestEncounter)!;
+        var boss = world.MissionContext!.InjectDependenciesTo(new QuestRandomEncounterController());
+        boss.Init(info);
+        // The facts reach it as they reach the encounter manager's running controllers.
+        world.Bean<IGlobalFactManager>().AddReceivers(Mission<IFactManager>(), [boss]);
+        var scenes = (PseudoActivityManager)Mission<IPseudoActivityManager>();
+        var scene = scenes.AllObjects.OfType<Mission.PseudoActivity.Activities.TimelinePseudoActivity>().Single(a => a.GetGroup() == PseudoActivityGroup.MiniBoss);
+        Assert.Equal(scene.Transform.Position, boss.Spot);
+
+        var player = Mission<IPlayerManager>();
+        Assert.True(player.TeleportPlayer(scene.Transform.Position + new Vector3(10f, 0.5f, 0f), Quaternion.Identity, true));
+        Assert.True(world.Runtime.StepUntil(() => scenes.PseudoActivities.Contains(scene) && scene.Containers.Count > 0, 400, GameWorld.Step),
+            "the mini-boss's scene never played");
+        Assert.True(boss.IsActual());
+        Assert.Contains(PseudoActivityGroup.MiniBoss, scenes.ActiveGroups);
+        var guard = scene.Containers[0].NpcStatus.NPCID;
+        Mission<IUniversalDialer>().Dial<IHitReceiverManager>(guard).Hit(new HitParams { OwnerId = guard, OtherId = player.GetPlayerID(), Damage = 1f, HitDir = Vector3.UnitZ });
+        Assert.True(world.Runtime.StepUntil(() => boss.State == QuestRandomEncounterController.ControllerState.DuringQuest, 50, GameWorld.Step),
+            $"the blow left the encounter {boss.State}");
+        // The scene is no longer wished for; the quest itself comes with the quest lines that hold it.
+        Assert.DoesNotContain(PseudoActivityGroup.MiniBoss, scenes.ActiveGroups);
+        boss.DeInit();
     }
 }

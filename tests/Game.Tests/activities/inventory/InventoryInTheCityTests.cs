@@ -52,10 +52,11 @@ public sealed class InventoryInTheCityTests : IDisposable
         Storage.SetItemCount(UsableType.SmallMedkit, 2, null);
         // Above the automatic share, so only the button uses a kit.
         Player.HealPlayer(0.4f * max - Player.GetPlayerHP());
-        // The kit's whole amount is a share of the maximum (the data's half, with the kit power stat).
+        // The kit's whole amount is a share of the maximum: the data's half plus the kit power stat, a tenth of it at once.
+        float power = Mission<Global.Stats.IStatsManager>().GetStatValue(UsableMedKit.PowerStat);
         float instant = Inventory.GetInstantlyRestoredHP();
         float rest = instant * 9f;
-        Assert.InRange(instant, 0.05f * max - 0.001f, 0.5f * max);
+        Assert.Equal(0.1f * (0.5f + power) * max, instant, 3);
         Press(InputType.UseMedKit);
         Assert.Equal(0.4f * max + instant, Player.GetPlayerHP(), 2);
         Assert.Equal(1, Storage.GetItemCount(UsableType.SmallMedkit));
@@ -110,6 +111,14 @@ public sealed class InventoryInTheCityTests : IDisposable
         world.Runtime.StepFrames(2, GameWorld.Step);
         Assert.Equal(0, Storage.GetItemCount(UsableType.Armor));
         Assert.Equal(maxArmor * 0.5f, Player.GetPlayerArmor(), 2);
+
+        // A larger maximum later keeps the threshold taken at the start.
+        ((PlayerManager)Player).maxArmor = maxArmor * 2f;
+        Storage.SetItemCount(UsableType.Armor, 1, null);
+        Player.AddArmor(maxArmor * 0.4f - Player.GetPlayerArmor());
+        world.Runtime.StepFrames(2, GameWorld.Step);
+        Assert.Equal(maxArmor * 0.3f, Inventory.usableArmor.MinArmorToAutoUse, 3);
+        Assert.Equal(1, Storage.GetItemCount(UsableType.Armor));
     }
 
     [Fact]
@@ -129,6 +138,18 @@ public sealed class InventoryInTheCityTests : IDisposable
 
         // The shipped glider is an endless backpack item: used at count zero, it takes nothing.
         Press(InputType.Parachute);
+        Assert.True(Inventory.usableGlider.UseItem());
+        Assert.Equal(0, Storage.GetItemCount(UsableType.GliderParachute));
+
+        // A glider with a count (this run's own copy of the data): none in stock, its button does nothing and takes nothing.
+        var glider = world.Bean<Common.Database.IDatabaseManager>().GetInfo<Common.Item.SupportItemInfo>(UsableType.GliderParachute)!;
+        glider.infinityCount = false;
+        Assert.False(Inventory.usableGlider.GoToShopIfCountZero());
+        Assert.True(Inventory.usableGlider.CanUse);
+        Assert.False(Inventory.usableGlider.UseItem());
+        Press(InputType.Parachute);
+        Assert.Equal(0, Storage.GetItemCount(UsableType.GliderParachute));
+        Storage.SetItemCount(UsableType.GliderParachute, 1, null);
         Assert.True(Inventory.usableGlider.UseItem());
         Assert.Equal(0, Storage.GetItemCount(UsableType.GliderParachute));
     }

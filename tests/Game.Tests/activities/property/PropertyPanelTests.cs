@@ -61,6 +61,7 @@ public sealed class PropertyPanelTests : IDisposable
         transfer.Now = () => now;
         transfer.StartTransfer(1234);
         Assert.True(transfer.SceneObject.ActiveSelf);
+        Assert.Equal("1234", transfer.textWithMoneyAmount!.Value);
         var shown = new List<string>();
         for (int frame = 0; frame < 200 && transfer.IsChanging; frame++)
         {

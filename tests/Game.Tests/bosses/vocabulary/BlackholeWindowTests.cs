@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Bosses.Vocabulary;
 
-/// <summary>The built game in a child process: the black-hole screen over the city, won by a dozen taps of Enter, or lost without.</summary>
+/// <summary>The built game in one child process: the black-hole screen over the city, won by a dozen taps of Enter, or lost without.</summary>
 public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
 {
     [GeneratedRegex(@"Input script: blackhole: opened over the city, time scale 0")]
@@ -23,24 +23,19 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
     // The screen opens half a second into play; the count then holds until the tap game is on screen.
     private const string Opening = "30 blackhole; 31 wait-tap-game";
 
-    private string Run(string script, string screenshot, string dataHome)
-    {
-        string[] args = ["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0166667"];
-        // Past the tutorial, whose quest would take the hero's death for its own.
-        PreparedSave.PastTheTutorial(dataHome);
-        var result = UlvarProcess.Run(args, dataHome: dataHome, timeoutSeconds: 900);
-        return result.CleanLog(output);
-    }
+    // The win first, as the loss ends with the hero dead; each ends a second after the screen has closed.
+    private static readonly SharedGameRun Run = new("blackhole", [
+        // A picture half a second into the tap game.
+        new("win", $"{Opening}; {string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{47 + 6 * i}-{49 + 6 * i} Enter"))}; 61 shot midgame; 120 wait-blackhole-over; 180 report"),
+        new("lose", $"{Opening}; 32 wait-blackhole-over; 92 report"),
+    // Past the tutorial, whose quest would take the hero's death for its own.
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667"]);
 
     [SkippableFact]
     public void A_dozen_taps_of_enter_win_and_the_world_resumes()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("blackhole-win-window");
-        var screenshot = data.PathOf("blackhole.png");
-        var taps = string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{47 + 6 * i}-{49 + 6 * i} Enter"));
-        // A picture half a second into the tap game; the run ends a second after the screen has closed.
-        var log = Run($"{Opening}; {taps}; 61 shot midgame; 120 wait-blackhole-over; 180 stop", screenshot, data.Path);
+        var log = Run.SegmentLog("win", output);
 
         Assert.True(Opened().IsMatch(log), "the screen did not open over a paused world");
         Assert.True(TapGame().IsMatch(log), "the tap game never started at 0.15");
@@ -48,15 +43,14 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
         Assert.True(ended.Success, "the game never ended with the world running again");
         Assert.Equal("won", ended.Groups["result"].Value);
         Assert.DoesNotMatch(Died(), log);
-        Assert.True(File.Exists(Path.ChangeExtension(screenshot, null) + "-midgame.png"), "no picture mid-game");
+        Assert.True(File.Exists(Run.Shot("midgame")), "no picture mid-game");
     }
 
     [SkippableFact]
     public void Without_taps_the_game_is_lost_and_the_hero_dies()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("blackhole-lose-window");
-        var log = Run($"{Opening}; 32 wait-blackhole-over; 92 stop", data.PathOf("blackhole.png"), data.Path);
+        var log = Run.SegmentLog("lose", output);
 
         var ended = Ended().Match(log);
         Assert.True(ended.Success, "the game never ended with the world running again");

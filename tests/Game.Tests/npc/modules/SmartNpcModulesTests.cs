@@ -16,15 +16,37 @@ using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Tests.Npc.Modules;
 
+/// <summary>One open city for the module tests; each test's NPCs and objects go when it ends.</summary>
+public sealed class SmartNpcModulesCity : IDisposable
+{
+    internal NpcCity City { get; } = new();
+
+    public void Dispose() => City.Dispose();
+}
+
 /// <summary>The interaction modules in the open city: NPCs spawned through the NPC manager, reached through the dialer.</summary>
-public sealed class SmartNpcModulesTests : IDisposable
+public sealed class SmartNpcModulesTests(SmartNpcModulesCity shared) : IClassFixture<SmartNpcModulesCity>, IDisposable
 {
     private const string Jugger = "NPC/Police/Jugger";
     private const string ElectroResistant = "Transformer/TransformerPolice Npc";
 
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
+    private readonly List<SceneObject> placed = [];
 
-    public void Dispose() => city.Dispose();
+    public void Dispose()
+    {
+        // The next test spawns on the same spots: nothing of this one may stand, lie or fly there.
+        foreach (var thing in placed) EngineObject.Destroy(thing);
+        city.Manager.RemoveAllManagedNPC(null);
+        city.Step(2);
+    }
+
+    /// <summary>Lets an NPC go as its manager's caller does, the model back in its pool.</summary>
+    private void LetGo(int id)
+    {
+        Assert.True(city.Manager.TryRemoveNPCControl(id, out _, out var model));
+        if (model is not null) city.Scene<Brivok.Ulvar.Common.Pool.IPoolManager>().ReturnToPool(model);
+    }
 
     private IUniversalDialer Dialer => city.Scene<IUniversalDialer>();
 
@@ -80,7 +102,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         Assert.Equal(EntityType.NPC, Dialer.Dial<IKickableManager>(id).GetTargetType());
         Assert.Equal(EntityType.NPC, Dialer.Dial<IRopeDraggableManager>(id).GetTargetType());
 
-        Assert.True(city.Manager.TryRemoveNPCControl(id, out _, out _));
+        LetGo(id);
         foreach (var (receiver, _) in table)
             Assert.IsType<DialerNullWrapper>(dial.MakeGenericMethod(receiver).Invoke(Dialer, [id, false]));
         Assert.False(Dialer.Dial<ITelekinesisReactable>(id).Grab(id, Vector3.UnitY));
@@ -278,6 +300,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         var lying = controller.GetBoneTransform(HumanBone.Hips).Position;
         // Low enough to meet a lying body, clear of the street so nothing but the body slows it.
         var crate = new SceneObject("Crate");
+        placed.Add(crate);
         crate.Transform.Position = new Vector3(lying.X, street + 0.45f, lying.Z - 1.2f);
         crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
         var crateBody = crate.AddComponent<Rigidbody>();
@@ -312,9 +335,10 @@ public sealed class SmartNpcModulesTests : IDisposable
         Assert.True(target.Status.CurrentHP < hp);
     }
 
-    private static Rigidbody Crate(Vector3 at, Vector3 velocity)
+    private Rigidbody Crate(Vector3 at, Vector3 velocity)
     {
         var crate = new SceneObject("Crate");
+        placed.Add(crate);
         crate.Transform.Position = at;
         crate.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
         var body = crate.AddComponent<Rigidbody>();
@@ -361,6 +385,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         var npc = Walker(NpcCity.Civilian);
         int id = Id(npc);
         var grenade = new SceneObject("Grenade").AddComponent<SphereCollider>();
+        placed.Add(grenade.SceneObject);
         var module = (SmartNpcIgnoreCollidersManager)Dialer.Dial<IIgnoreCollisionManager>(id);
 
         module.SetIgnoreCollider(id, grenade, true);
@@ -397,7 +422,7 @@ public sealed class SmartNpcModulesTests : IDisposable
         holder.ReduceAggression(FractionType.Police);
         Assert.False(officer.Status.IsWasAttackedByID(Player, out _));
 
-        city.Manager.TryRemoveNPCControl(Id(officer), out _, out _);
+        LetGo(Id(officer));
         holder.GetAliveHoldingForcesPositions(FractionType.Police, forces);
         Assert.Empty(forces);
     }

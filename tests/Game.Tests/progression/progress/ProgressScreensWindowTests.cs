@@ -34,20 +34,4 @@ public sealed class ProgressScreensWindowTests(ITestOutputHelper output)
         Assert.Equal(1, prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
         Assert.True(saved.Bean<IStorageManager>().GetItemCount("Currency/Gems") > 15, "the first day's gems are not in the store");
     }
-
-    [SkippableFact]
-    public void A_fresh_start_shows_the_first_hint_with_its_pointer_over_the_hud()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("first-hint");
-        var screenshot = data.PathOf("hint.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "40 shot first; 41 stop", "--screenshot", screenshot, "--frames", "2000", "--frame-time", "0.0333"],
-            dataHome: data.Path, timeoutSeconds: 300);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
-        Assert.DoesNotContain("Not found tutorial pointer", log);
-        Assert.True(File.Exists(data.PathOf("hint-first.png")), "no picture of the first hint");
-    }
 }

@@ -7,7 +7,8 @@ namespace Brivok.Ulvar.Tests.Shell.Lighting;
 
 /// <summary>
 /// The built game in a child process, in free play: the beach and a park sound as themselves, a dive in the harbour
-/// is muffled, a parked car's radio is tuned twice, and the sky shows a stormy noon and a clear night.
+/// is muffled, a parked car's radio is tuned twice, and the sky shows a stormy noon and a clear night. The run's click
+/// on "CONTINUE" comes at the menu's 33rd frame, one of the moments a quick click must work at.
 /// </summary>
 public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
 {
@@ -16,20 +17,26 @@ public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
         "201 teleport-to -753.5 1 450; 400 report; " +
         "401 teleport-to 540 0 -1000; 405-430 W; 440-600 C; 440-600 W; 620 report; " +
         "630 weather None None Clear; 631 hour 22; 632 teleport view/street/01; 700 near-parked; 710 E; 711 wait-drive; " +
-        "740 station next; 770 station next; 800 report; 801 stop";
+        "740 station next; 770 station next; 800 report; 801 shot night";
+
+    public const int QuickClickFrame = 33;
+
+    private static readonly SharedGameRun Run = new("sound-and-sky", [new("sky", Script)], prepare: null,
+        ["--press-continue", QuickClickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "6000"]);
+
+    // The scripted click goes down and up within one frame, as a quick finger does.
+    [SkippableFact]
+    public void AQuickClickOnContinueAtTheMenus33rdFrameStartsPlay()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        Assert.Contains("Play started: mission 'TutorialMission'", Run.Result.CleanLog(output));
+    }
 
     [SkippableFact]
     public void The_city_sounds_like_its_places_the_radio_tunes_and_the_sky_changes_with_the_weather()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("sound-and-sky");
-        var screenshot = data.PathOf("night.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Script, "--screenshot", screenshot, "--frames", "6000"],
-            dataHome: data.Path, timeoutSeconds: 400);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
+        var log = Run.SegmentLog("sky", output);
         var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
         Assert.Equal(4, reports.Count);
         Assert.Contains("ambience 'Ambient/Beach'", reports[0]);
@@ -42,7 +49,7 @@ public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
         var tuned = Regex.Matches(log, @"station next at frame \d+: radio Play '([^']+)' track \d+ at ([\d.]+) s");
         Assert.Equal(2, tuned.Count);
         Assert.NotEqual(tuned[0].Groups[1].Value, tuned[1].Groups[1].Value);
-        Assert.True(File.Exists(screenshot));
-        Assert.True(File.Exists(data.PathOf("night-storm.png")));
+        Assert.True(File.Exists(Run.Shot("night")));
+        Assert.True(File.Exists(Run.Shot("storm")));
     }
 }

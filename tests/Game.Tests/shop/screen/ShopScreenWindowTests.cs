@@ -7,14 +7,10 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Shop.Screen;
 
-/// <summary>The built game in a child process: from the city, Escape, the shop tab, a tab, an item, Buy and back to play.</summary>
+/// <summary>The built game in a child process: from the city, Escape, the shop tab, a tab, an item, Buy and back to play (the open city's shared run buys the pistol).</summary>
 public sealed class ShopScreenWindowTests(ITestOutputHelper output)
 {
     private const string Money = "Currency/Money";
-
-    [SkippableFact]
-    public void A_pistol_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero() =>
-        An_item_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero("pistol", "Pistols", "Pistols", "Weapon/Pistol/G71", "Weapon/Pistol/G71", 800);
 
     // The looped columns show a few entries round the chosen one: Launcher brings Body into view, the biker suit the punk one.
     [SkippableFact(Skip = "The category column now also holds VIDEO COIN ITEMS, so Launcher and Body lie below its visible part; the script's click on the clipped button lands on the PLAY tab under it. The script needs a drag of the column first.")]

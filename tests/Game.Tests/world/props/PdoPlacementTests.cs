@@ -21,17 +21,18 @@ public sealed class PdoPlacementTests
         foreach (var kind in Enumerable.Range(0, data.PdoKinds.Count))
             Assert.True(data.Pdos.Count(p => p.Kind == kind) > 50, $"few {data.PdoKinds[kind]} props");
 
+        // The messages are made only for a failure: made for every pair, they were most of the test's time.
+        var grounded = data.Buildings.Where(b => b.BaseY <= 3f).ToList();
         foreach (var p in data.Pdos)
         {
             Assert.Equal(CityPlan.KerbY, p.Y);
             Assert.Contains(data.Blocks, b => p.X >= b.X0 && p.X <= b.X1 && p.Z >= b.Z0 && p.Z <= b.Z1);
             var size = kinds[data.PdoKinds[p.Kind]].Size;
             float reach = MathF.Max(size.X, size.Z) * 0.5f;
-            foreach (var b in data.Buildings)
+            foreach (var b in grounded)
             {
-                if (b.BaseY > 3f) continue;
                 bool inside = MathF.Abs(p.X - b.X) < b.SizeX * 0.5f + reach - 0.05f && MathF.Abs(p.Z - b.Z) < b.SizeZ * 0.5f + reach - 0.05f;
-                Assert.False(inside, $"{data.PdoKinds[p.Kind]} at ({p.X}, {p.Z}) stands in a building box at ({b.X}, {b.Z})");
+                if (inside) Assert.Fail($"{data.PdoKinds[p.Kind]} at ({p.X}, {p.Z}) stands in a building box at ({b.X}, {b.Z})");
             }
         }
     }
@@ -48,6 +49,7 @@ public sealed class PdoPlacementTests
             bool across = (int)MathF.Round(p.Yaw / 90f) % 2 != 0;
             return (Kind: data.PdoKinds[p.Kind], p.X, p.Z, Hx: (across ? size.Z : size.X) * 0.5f, Hz: (across ? size.X : size.Z) * 0.5f);
         }).ToList();
+        // The messages are made only for a failure (see above).
         var grid = boxes.Select((b, i) => (Cell: (MathF.Floor(b.X / 5f), MathF.Floor(b.Z / 5f)), i)).ToLookup(c => c.Cell, c => c.i);
         for (var i = 0; i < boxes.Count; i++)
         {
@@ -59,13 +61,13 @@ public sealed class PdoPlacementTests
                         var b = boxes[j];
                         if (j <= i) continue;
                         bool overlap = MathF.Abs(a.X - b.X) < a.Hx + b.Hx - 0.02f && MathF.Abs(a.Z - b.Z) < a.Hz + b.Hz - 0.02f;
-                        Assert.False(overlap, $"{a.Kind} at ({a.X}, {a.Z}) stands in {b.Kind} at ({b.X}, {b.Z})");
+                        if (overlap) Assert.Fail($"{a.Kind} at ({a.X}, {a.Z}) stands in {b.Kind} at ({b.X}, {b.Z})");
                     }
             foreach (var t in data.Trees)
             {
                 float trunk = 0.18f * t.Size;
                 bool inTree = MathF.Abs(a.X - t.X) < a.Hx + trunk - 0.02f && MathF.Abs(a.Z - t.Z) < a.Hz + trunk - 0.02f;
-                Assert.False(inTree, $"{a.Kind} at ({a.X}, {a.Z}) stands in the tree at ({t.X}, {t.Z})");
+                if (inTree) Assert.Fail($"{a.Kind} at ({a.X}, {a.Z}) stands in the tree at ({t.X}, {t.Z})");
             }
         }
     }

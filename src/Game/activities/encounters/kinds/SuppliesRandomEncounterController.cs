@@ -76,6 +76,7 @@ public sealed class SuppliesRandomEncounterController : BaseRandomEncounterContr
         helper = currentSupplies.GetComponent<SuppliesModelHelper>();
         helper?.Init();
         spawnTime = Time.ScaledTime;
+        EngineLog.Info($"Supplies: a crate sinks towards {dropPosition}.");
         markId = runtimeGeneratorID?.GetUniqueID() ?? -1;
         // None asks for no world marker (the map icon still shows the drop).
         if (info.markType != MarkType.None) markManager?.SpawnMark(info.markType, markId, currentSupplies.Transform.Position, true);
@@ -114,6 +115,7 @@ public sealed class SuppliesRandomEncounterController : BaseRandomEncounterContr
             DropLoot();
             opened = true;
             openTime = now;
+            EngineLog.Info($"Supplies: the crate opened at {currentSupplies.Transform.Position}.");
             return;
         }
         if (d > info.removeDistance || now - spawnTime > info.removeTime || (opened && now - openTime > info.removeTimeAfterOpen))

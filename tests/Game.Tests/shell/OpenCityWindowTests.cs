@@ -1,0 +1,213 @@
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.SlotsManager;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Shell;
+
+/// <summary>
+/// One game on a save past the tutorial, in the open city: the shop, the spawn menu, the
+/// minimap and the wanted row. The checks of the save read it once the run has ended.
+/// </summary>
+public sealed class OpenCityWindowTests(ITestOutputHelper output)
+{
+    private const string Money = "Currency/Money";
+    private const int PistolPrice = 800;
+
+    // The shop first, going back to play; the walk before the spawn menu's placements, which stand in its way; the
+    // wanted stars last, as the police they bring would hurt the hero.
+    private static readonly SharedGameRun Run = new("open-city",
+    [
+        // The shop takes its first second to come in; a click on a column then waits two seconds for it to settle.
+        new("shop", "20 Escape; 60 click SHOP; 90 click Pistols; 150 click Pistols; 210 click Weapon/Pistol/G71; 270 click Weapon/Pistol/G71; "
+            + "330 shot shop; 340 click Item Info/Buy; 440 shot bought; 460 click PLAY; 480 wait-on-foot; 530 report"),
+        new("minimap", "1 teleport view/street/01; 2 camera default; 5 wait-on-foot; 10-200 W; 50 shot turned; 60-90 Gamepad.RightStickX=0.6; 200 shot walked"),
+        // The mouse, with the right button held, tilts the view down to the street ahead; the camera starts level.
+        new("civilian", "1 teleport view/street/01; 2 camera default; 30 M; 40 click SpawnTab/NPC; 50 click SpawnItem/Civilian; 70 shot menu; 74-76 Mouse.Right; 75 Mouse.Move=0,160; "
+            + "110 shot aimed; 120 click 0.5 0.5; 150 shot placed; 160 report; 170 M"),
+        // With the view tilted to the street, the clicks at the screen's centre hit no widget and place; the stick turns
+        // the view between the two placements.
+        new("vehicle", "1 teleport view/street/01; 2 camera default; 30 M; 40 click SpawnTab/Static; 50 click SpawnItem/JumperSmall; 54-56 Mouse.Right; 55 Mouse.Move=0,160; 80 click 0.5 0.5; "
+            + "85-100 Gamepad.RightStickX=-1; 120 click SpawnTab/Vehicle; 130 click SpawnItem/CarTurbo; 134-136 Mouse.Right; 135 Mouse.Move=0,40; 160 click 0.5 0.5; 170 M; "
+            + "190 shot vehicles; 200 report; "
+            // The teleport tool: its map, dragged up by a third of the screen, drops him on the street to the south.
+            + "205 M; 215 click SpawnTab/Tool; 225 click SpawnItem/Teleport; 245 shot map; 250-265 Mouse.Left; 252-262 Mouse.Move=0,-240; 275 click Teleport/Do; 300 report"),
+        // Taken before the police the stars bring can hurt him: the circle in this picture must be whole.
+        new("wanted", "10 teleport place/Police/1; 40 near-walker; 60 wanted 2; 75 report; 76 shot wanted"),
+    ], home =>
+    {
+        PreparedSave.PastTheTutorial(home);
+        OwnTheTeleportFromTheStart(home);
+    }, ["--press-continue", "20", "--frames", "9000"]);
+
+    /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
+    private static void OwnTheTeleportFromTheStart(string dataHome)
+    {
+        var levels = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "sandbox", "LevelsCheats.json")))!;
+        levels["versions"]!["levels"] = "9.0.0";
+        levels["versions"]!["cheats"] = "9.0.0";
+        foreach (var level in levels["levels"]!.AsArray())
+        {
+            var cheats = level!["cheats"]!.AsArray();
+            if ((int)level["level_num"]! == 1) cheats.Add("Teleport");
+            else if (cheats.FirstOrDefault(c => (string?)c == "Teleport") is { } taken) cheats.Remove(taken);
+        }
+        var save = Path.Combine(dataHome, "ulvar");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "RemoteConfig.json"),
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["LevelsCheats"] = levels.ToJsonString() }));
+    }
+
+    private static System.Numerics.Vector3 HeroAt(string report)
+    {
+        var at = System.Text.RegularExpressions.Regex.Match(report, @"the hero at \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\) as");
+        Assert.True(at.Success, report);
+        float F(int i) => float.Parse(at.Groups[i].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return new System.Numerics.Vector3(F(1), F(2), F(3));
+    }
+
+    private static string ReportLine(string log) => log.Split('\n').First(l => l.Contains(": report at frame", StringComparison.Ordinal));
+
+    [SkippableFact]
+    public void A_pistol_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        const string item = "Weapon/Pistol/G71";
+        var log = Run.SegmentLog("shop", output);
+        Assert.DoesNotContain("no shown button", log);
+        Assert.True(File.Exists(Run.Shot("shop")), "no picture of the shop");
+        Assert.True(File.Exists(Run.Shot("bought")));
+
+        using var saved = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
+        var storage = saved.Bean<IStorageManager>();
+        Assert.Equal(1000 - PistolPrice, storage.GetItemCount(Money));
+        Assert.Equal(1, storage.GetItemCount(item));
+        Assert.True(saved.Bean<ISlotsManager>().IsItemEquipped(item), $"{item} is not equipped in the save");
+    }
+
+    [SkippableFact]
+    public void M_opens_the_menu_and_the_civilian_is_chosen_previewed_and_placed_on_the_street()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("civilian", output);
+        Assert.Contains("clicks 'SpawnTab/NPC'", log, StringComparison.Ordinal);
+        Assert.Contains("clicks 'SpawnItem/Civilian'", log, StringComparison.Ordinal);
+        var line = ReportLine(log);
+        // The mouse, with the right button held, tilts the view down to the street ahead; the click places the civilian there.
+        Assert.Matches(@"placed NPCSpawner \[Civilian#\d+\]", line);
+        Assert.Matches(@"health \d+\s*$", line);
+        foreach (var shot in new[] { "menu", "placed" })
+            Assert.True(File.Exists(Run.Shot(shot)), shot);
+    }
+
+    [SkippableFact]
+    public void A_jump_pad_and_a_car_are_placed_from_the_static_and_vehicle_tabs_the_car_goes_to_the_smart_cars_and_the_teleport_map_moves_the_hero()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("vehicle", output);
+        Assert.Contains("clicks 'SpawnItem/CarTurbo'", log, StringComparison.Ordinal);
+        var line = ReportLine(log);
+        Assert.Matches(@"StaticObjectSpawner \[JumperSmall#\d+\]", line);
+        // Placed through the smart cars; with nobody at the wheel they hand it to the parked traffic, same id.
+        Assert.Matches(@"VehicleSpawner \[CarTurbo#\d+@(smart|traffic)\]", line);
+        Assert.True(File.Exists(Run.Shot("vehicles")));
+
+        Assert.Contains("clicks 'Teleport/Do'", log, StringComparison.Ordinal);
+        var reports = log.Split('\n').Where(l => l.Contains(": report at frame", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, reports.Count);
+        var before = HeroAt(reports[0]);
+        var after = HeroAt(reports[1]);
+        Assert.True(before.Z - after.Z > 30f && MathF.Abs(before.X - after.X) < 5f, $"the hero went from {before} to {after}");
+        Assert.True(File.Exists(Run.Shot("map")));
+    }
+
+    // Laid out on 1920×1080, drawn at 1280×720: the minimap's round picture in the bottom left.
+    private const int CentreX = 107, CentreY = 613, Radius = 80;
+
+    private static bool IsHeroArrow((int R, int G, int B) c) => c.R <= 60 && c.G is >= 120 and <= 200 && c.B >= 200;
+
+    private static IEnumerable<(int X, int Y)> Disc()
+    {
+        for (int y = CentreY - Radius; y <= CentreY + Radius; y++)
+            for (int x = CentreX - Radius; x <= CentreX + Radius; x++)
+                if ((x - CentreX) * (x - CentreX) + (y - CentreY) * (y - CentreY) <= Radius * Radius) yield return (x, y);
+    }
+
+    [SkippableFact]
+    public void The_minimap_shows_the_hero_and_turns_with_the_view()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        Run.SegmentLog("minimap", output);
+        var log = Run.Result.CleanLog(output);
+        Assert.Contains("Map: canvas 'Minimap' focused (256 x 256, Perspective, range 60", log);
+        Assert.Contains("Map: location 'MainLocation' mesh map made", log);
+
+        var before = PngImage.Load(Run.Shot("turned"));
+        var after = PngImage.Load(Run.Shot("walked"));
+        Assert.True(Disc().Count(p => IsHeroArrow(before[p.X, p.Y])) > 30, "no hero arrow on the minimap at frame 50");
+        Assert.True(Disc().Count(p => IsHeroArrow(after[p.X, p.Y])) > 30, "no hero arrow on the minimap at frame 200");
+        // The arrow stays in place on a turning map: most of the picture round it has changed.
+        int changed = Disc().Count(p =>
+        {
+            var a = before[p.X, p.Y];
+            var b = after[p.X, p.Y];
+            return Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
+        });
+        int all = Disc().Count();
+        Assert.True(changed > all / 10, $"only {changed} of {all} minimap pixels changed between frames 50 and 200");
+    }
+
+    // Laid out on 1920×1080, drawn at 1280×720: the health circle's box in the top left and the wanted row at the top.
+    private static readonly (int X0, int Y0, int X1, int Y1) HealthBox = (50, 30, 165, 145);
+    private static readonly (int X0, int Y0, int X1, int Y1) WantedRow = (500, 15, 780, 65);
+
+    private static bool IsHealth((int R, int G, int B) c) => c.R >= 190 && c.G <= 80 && c.B <= 90;
+
+    private static bool IsStar((int R, int G, int B) c) => c.R >= 230 && c.G is >= 190 and <= 235 && c.B <= 90;
+
+    private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) box, Func<(int R, int G, int B), bool> match)
+    {
+        int count = 0;
+        for (int y = box.Y0; y <= box.Y1; y++)
+            for (int x = box.X0; x <= box.X1; x++)
+                if (match(image[x, y])) count++;
+        return count;
+    }
+
+    private static readonly string[] MissingForTheHud =
+        ["CommonGameView needs", "StatusNotificationManager needs", "PlayerPoliceAggroDisplay needs", "no bean provides Brivok.Ulvar.Mission.ICommonGameView",
+         "no bean provides Brivok.Ulvar.Mission.IStatusNotificationManager", "IBlackoutPanelView", "got nothing: no bean provides Brivok.Ulvar.Mission.UI"];
+
+    [SkippableFact]
+    public async Task The_hud_stands_over_the_city_its_health_circle_shrinks_under_fire_and_a_wanted_level_lights_the_row()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        using var data = new TempFolder("hud-window");
+        // Past the tutorial, whose hint panel stands over the top of the HUD. The shot needs a gangster of its own.
+        PreparedSave.PastTheTutorial(data.PathOf("shot"));
+
+        var shotPicture = data.PathOf("shot.png");
+        // Beside the shared run rather than after it, should this test be the one to start that: one after the other
+        // they take longer than a test may.
+        var shooting = Task.Run(() => UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-shoot", "60", "--screenshot", shotPicture, "--frames", "3000", "--fps", "120"],
+            dataHome: data.PathOf("shot"), timeoutSeconds: 300));
+        var wantedLog = Run.SegmentLog("wanted", output);
+        var shotLog = (await shooting).CleanLog(output);
+        Assert.Contains("Scripted NPC shoot: the next shot is in the picture", shotLog);
+        foreach (var missing in MissingForTheHud) Assert.DoesNotContain(missing, shotLog);
+        var hurt = PngImage.Load(shotPicture);
+        int hurtHealth = Count(hurt, HealthBox, IsHealth);
+        Assert.True(hurtHealth > 200, $"no health circle over the scene: {hurtHealth} red pixels");
+
+        Assert.Contains("health 200", wantedLog.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)));
+        var row = PngImage.Load(Run.Shot("wanted"));
+        int stars = Count(row, WantedRow, IsStar);
+        Assert.True(stars > 50, $"no lit mark in the wanted row: {stars} star pixels");
+        // Unhurt, the circle is whole: more of it is red than after the shot.
+        int fullHealth = Count(row, HealthBox, IsHealth);
+        Assert.True(fullHealth > hurtHealth, $"the health circle did not shrink under fire: {hurtHealth} red pixels hurt, {fullHealth} whole");
+        output.WriteLine($"health circle {fullHealth} red pixels whole, {hurtHealth} hurt; {stars} star pixels in the wanted row");
+    }
+}
