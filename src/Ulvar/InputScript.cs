@@ -21,7 +21,7 @@ namespace Ulvar;
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-ad" (until a paid ad's hang guard is on screen), "FROM wait-interstitial" (until the ad manager would show an interstitial, paid or house), "FROM wait-daily-tasks" (until the day's daily tasks are dealt, on the server's time), "FROM interstitial" (an interstitial asked for, as a natural break would), "FROM wait-drive" (until he sits at a car's wheel), "FROM wait-grounded" (until his vehicle form runs on the ground, see InputScript.Ground.cs), "FROM wait-race-results" (until a race's results table is on screen), "FROM wait-hurt" (until his health falls below what it was when the wait began), "FROM equip ITEM" (one of the item in stock and worn, as
-/// a fresh save owns no parachute), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
+/// a fresh save owns no parachute), "FROM drive-to ANCHOR" (the car the hero drives put at that anchor, facing along it, at rest), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
 /// "FROM die" (the hero dies at once, as from a mortal blow), "FROM startup-scene" (the mission's entry cutscene, through the current actor when it offers it), the trial steps of InputScript.Trials.cs ("FROM special KIND", "FROM trial NAME", "FROM wait-trial"), "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
 /// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level, the police and ambulance sirens' playbacks with their volumes and the live NPC drones by owner, the spawn level with the level document's status and the owned level items, and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him), "FROM face-helicopter" (the hero turned where he
@@ -30,7 +30,7 @@ namespace Ulvar;
 /// frames later, as "--press-continue" clicks Play; "PARENT/NAME" takes the one under an object named PARENT; "MapIcon/Property/NAME" the mark of that
 /// property where the open city map shows it, see InputScript.MapIcons.cs; "FROM click X Y" clicks that point of the screen instead, X and Y
 /// fractions of its width and height from the upper left), "FROM casino GAME" (a casino machine started, see
-/// InputScript.Casino.cs), "FROM wanted N" (the wanted level raised to at least N stars), "FROM quality N" (the quality preset of index N chosen,
+/// InputScript.Casino.cs), "FROM wanted N" (the wanted level raised to at least N stars; 0 clears it), "FROM quality N" (the quality preset of index N chosen,
 /// as the options screen does),
 /// "FROM camera NAME [CONFIG]" (the camera switched to the behaviour of that name with the hero as follow target and put
 /// at its default place; "camera default" goes back to the third-person camera), "FROM back-to-wall" (the hero put a
@@ -94,6 +94,7 @@ public sealed partial class InputScript : Behaviour
     public const string WantedControl = "wanted";
     public const string QualityControl = "quality";
     public const string NearParkedControl = "near-parked";
+    public const string DriveToControl = "drive-to";
     public const string FaceHelicopterControl = "face-helicopter";
     public const string CameraControl = "camera";
     public const string CameraDefault = "default";
@@ -163,6 +164,12 @@ public sealed partial class InputScript : Behaviour
                 if (parts.Length > 3 && !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out height))
                     throw new ArgumentException($"input script step '{raw}' has a height that is no number.");
                 steps.Add(new Step(from, from, "", parts[2], height));
+                continue;
+            }
+            if (parts[1] == DriveToControl)
+            {
+                if (parts.Length != 3) throw new ArgumentException($"input script step '{raw}' names no single anchor to drive to.");
+                steps.Add(new Step(from, from, DriveToControl, "", 0f, parts[2]));
                 continue;
             }
             if (parts[1] == EquipControl)
@@ -389,6 +396,11 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == QualityControl)
             {
                 if (frame == step.From) Quality(int.Parse(step.Item, CultureInfo.InvariantCulture));
+                continue;
+            }
+            if (step.Control == DriveToControl)
+            {
+                if (frame == step.From) DriveTo(step.Item);
                 continue;
             }
             if (step.IsNearParked)
@@ -621,7 +633,9 @@ public sealed partial class InputScript : Behaviour
             EngineLog.Warning($"{Message}: no wanted level in the loaded scenes; 'wanted {stars}' is skipped.");
             return;
         }
-        forces.AddCrimePointsForApplyStars(stars);
+        // Zero takes the stars away, as when the police give up.
+        if (stars == 0) forces.ResetCriminalPoints(false, false);
+        else forces.AddCrimePointsForApplyStars(stars);
         EngineLog.Info($"{Message}: wanted {stars} at frame {frame}: {forces.CurrentCriminalStars} stars");
     }
 
@@ -809,6 +823,19 @@ public sealed partial class InputScript : Behaviour
         var target = anchor.Position + new Vector3(0f, step.Height, 0f);
         bool moved = found.Manager.TeleportPlayer(target, anchor.Rotation, false);
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: teleport to '{step.Anchor}' {step.Height:0} m up at frame {frame}: {(moved ? "done" : "refused")}"));
+    }
+
+    // A forced teleport of the driving actor: it moves the car with the hero in it and stops it.
+    private void DriveTo(string anchorName)
+    {
+        var anchor = FindAnchor(anchorName);
+        if (anchor is null || Player() is not { } found || !found.Manager.IsPlayerCarDrive())
+        {
+            EngineLog.Warning($"{Message}: no anchor '{anchorName}' or no car the hero drives; drive-to is skipped.");
+            return;
+        }
+        bool moved = found.Manager.TeleportPlayer(anchor.Position + new Vector3(0f, 0.3f, 0f), anchor.Rotation, true);
+        EngineLog.Info($"{Message}: drive-to '{anchorName}' at frame {frame}: {(moved ? "done" : "refused")}");
     }
 
     private void Equip(string item)

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Activities;
 
 /// <summary>
 /// The built game in one child process past the tutorial: the hero bribes his way out of the prison, drinks at the
-/// beach bar and hacks a cash machine. The diner's punch keeps a run of its own: it leaves him wanted, and after the
+/// beach bar, sells a car at the scrap garage and hacks a cash machine. The diner's punch keeps a run of its own: it leaves him wanted, and after the
 /// others it hit nobody.
 /// </summary>
 public sealed class ActivityWindowTests(ITestOutputHelper output)
@@ -19,6 +19,14 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
     private const string AtmScript =
         "1 teleport activity/ATM/1; 2 wait-on-foot; 40 Enter; 70 shot circuit; 80-260 atm-path; 81-275 Mouse.Left; 130 shot dragging; 285 report; 290 shot result";
 
+    // Back home, where the parked cars stand, the hero gets into the nearest, which is put on the garage's start point
+    // facing its door; taking it is a crime, so the stars are cleared before the garage looks. Enter sells; the reward
+    // popup is closed after.
+    private static readonly string GarageScript =
+        $"1 give Currency/Money {FreshMoney}; 2 wait-on-foot; 5 teleport place/Home/1; 6 wait-on-foot; 120 near-parked; 130-133 E; 134 wait-drive; " +
+        "260 drive-to garage/1; 300 wanted 0; 350 shot garage-panel; 355 Enter; 375 shot garage-drive-in; 500 shot garage-sold; 505 report; " +
+        "510 click Close Button; 540 shot garage-outside";
+
     // What a fresh save holds. The machine's pay is weighed against it, so its check starts from it again after the
     // bribe spent most of it.
     private const int FreshMoney = 1000;
@@ -26,6 +34,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Run = new("activities", [
         new("bribe", "5 give Currency/Money 600; 10 teleport place/Prison/gate; 40 Enter; 90 click Bribe; 100 wait-on-foot; 130 report"),
         new("drink", "1 wait-on-foot; 10 teleport activity/BeachBar/1; 35 shot offer; 40 Enter; 70 shot mid; 200 report"),
+        new("garage", GarageScript),
         new("atm", $"1 give Currency/Money {FreshMoney}; " + AtmScript),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
 
@@ -56,6 +65,30 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         Assert.Contains("50 experience", line);
         foreach (var shot in new[] { "offer", "mid" })
             Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}");
+    }
+
+    [SkippableFact]
+    public void A_car_put_on_the_garage_start_point_is_offered_sold_with_Enter_paid_and_the_save_holds_the_lunch_break()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var shots = new[] { "garage-panel", "garage-drive-in", "garage-sold", "garage-outside" };
+        foreach (var shot in shots)
+            if (File.Exists(Run.Shot(shot))) CopyOut(Run.Shot(shot), shot + ".png");
+        var log = Run.SegmentLog("garage", output);
+        var sale = System.Text.RegularExpressions.Regex.Match(log, @"Garage: selling for (\d+), cutscene CarInGarage");
+        Assert.True(sale.Success, "no car was sold at the garage");
+        Assert.Contains("Garage: sold; closed for lunch", log, StringComparison.Ordinal);
+        var report = LastReport(log);
+        output.WriteLine(report);
+        Assert.Contains("as DefaultPlayerActor", report);
+        int price = int.Parse(sale.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains($"money {FreshMoney + price},", report);
+        foreach (var shot in shots) Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}");
+
+        using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
+        var prefs = read.Bean<Common.Persistence.IPreferenceManager>();
+        Assert.True(prefs.LoadValue(Mission.Garage.GarageManager.IsAnyCarScrapKey, false), "the save does not know a car was scrapped");
+        Assert.True(prefs.LoadValue(Mission.Garage.GarageManager.NextJunkTimeKey, DateTime.MinValue) > DateTime.Now.AddHours(2.5), "the save holds no lunch break");
     }
 
     [SkippableFact]

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Topologies;
+using Brivok.Ulvar.Mission.QuestManager;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Garage;
 
@@ -12,17 +16,21 @@ public sealed class GarageHelper : Behaviour
 {
     public const float MinDistance = 0.01f;
     public const float MinSqrMagnitudeToStartPoint = 9f;
+    public const int MaxBoxColliders = 20;
 
     public bool isActive = true;
     public SceneObject? doorObject;
     public Transform? closePoint;
     public Transform? openPoint;
     public float speed = 2f;
-    public Transform? startPoint;
+    public StartPoint? startPoint;
+    public SpatialBounds? playerCheckBox;
     public Transform? carStartPoint;
     public Transform? carEndPoint;
     public Transform? teleportAfterJunkPoint;
 
+    private readonly List<Transform> ignoredRoots = new(MaxBoxColliders);
+    private readonly Collider?[] boxColliders = new Collider?[MaxBoxColliders];
     private bool inProcess;
     private Vector3 targetPosition;
     private bool driveCar;
@@ -33,6 +41,36 @@ public sealed class GarageHelper : Behaviour
     public bool DoorMoving => inProcess;
 
     public bool CarDriving => driveCar;
+
+    public Vector3 StartPosition => startPoint?.Transform.Position ?? Transform.Position;
+
+    public bool StartPointShown => startPoint is not null && startPoint.SceneObject.ActiveSelf;
+
+    public void SetStartPointActive(bool active) => startPoint?.SceneObject.SetActive(active);
+
+    /// <summary>Nobody inside: neither the player nor any scene root with a runtime id among the box's colliders.</summary>
+    public bool IsGarageBoxClear(Vector3 playerPosition, int layerMask)
+    {
+        if (playerCheckBox is null) return true;
+        if (playerCheckBox.ContainsWorldPoint(playerPosition)) return false;
+        // PERF: every garage tick; the buffers are reused.
+        ignoredRoots.Clear();
+        var box = playerCheckBox.Transform;
+        var centre = box.TransformPoint(playerCheckBox.center);
+        int count = Physics.OverlapBoxNonAlloc(centre, playerCheckBox.size * 0.5f, boxColliders, box.Rotation, layerMask, TriggerInteraction.Ignore);
+        bool clear = true;
+        for (int i = 0; i < count; i++)
+        {
+            var collider = boxColliders[i];
+            boxColliders[i] = null;
+            if (!clear || collider is null || !EngineObject.IsAlive(collider)) continue;
+            var root = collider.Transform.Root;
+            if (ignoredRoots.Contains(root)) continue;
+            ignoredRoots.Add(root);
+            if (root.SceneObject.GetComponent<IWithID>() is not null) clear = false;
+        }
+        return clear;
+    }
 
     /// <summary>Opens or closes the door; with <paramref name="force"/> it jumps there at once.</summary>
     public void SetDoorState(bool isOpen, bool force)
@@ -54,6 +92,13 @@ public sealed class GarageHelper : Behaviour
     {
         carTransform = car;
         driveCar = true;
+    }
+
+    /// <summary>Lets go of the car: a pooled car's object comes back as another car, which must not be driven in.</summary>
+    public void StopDriveCar()
+    {
+        driveCar = false;
+        carTransform = null;
     }
 
     protected override void Update() => Step(Time.DeltaTime, Time.UnscaledDeltaTime);

@@ -59,25 +59,8 @@ public static class GaragePricing
     /// <summary>The map card's message key for the state.</summary>
     public static string DescriptionKey(GarageState state) => state switch
     {
-        GarageState.BlockedByHoldingForces => GarageManagerKeys.WantedKey,
-        GarageState.BlockedByDinner => GarageManagerKeys.LunchKey,
-        _ => GarageManagerKeys.BringCarKey,
+        GarageState.BlockedByHoldingForces => GarageManager.WantedKey,
+        GarageState.BlockedByDinner => GarageManager.LunchKey,
+        _ => GarageManager.BringCarKey,
     };
-}
-
-/// <summary>The garage's saved keys, timings and texts.</summary>
-public static class GarageManagerKeys
-{
-    public const string IsAnyCarScrapKey = "IsAnyCarScrap";
-    public const string NextJunkTimeKey = "NextJunkTime";
-    public const int JunkDelayInHours = 3;
-    public const float GarageUpdatePeriod = 0.1f;
-    public const int AdsMultiplier = 5;
-    public const float GarageAreaCheckRadius = 10f;
-    public const string SellTransportKey = "SELL YOUR TRANSPORT";
-    public const string BringCarKey = "Bring your car";
-    public const string LunchKey = "Lunch break";
-    public const string WantedKey = "You are wanted! No acceptance for you now.";
-    public const string DiscoveryKey = "Garage";
-    public const string AdsPlacement = "SellCarRewardForAds";
 }

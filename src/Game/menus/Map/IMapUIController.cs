@@ -65,6 +65,9 @@ public interface IMapUIController : IUIController, IBean
     /// <summary>Travels to the selected owned property.</summary>
     void TeleportButtonClick();
 
+    /// <summary>Keeps the scene's garage for its map card.</summary>
+    void SetGarageManager(Mission.Garage.IGarageManager garageManager);
+
     /// <summary>Keeps the scene's metro service for the map's metro mode.</summary>
     void SetMetroManager(Mission.Metro.IMetroManager metroManager);
 

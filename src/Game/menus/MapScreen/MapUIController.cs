@@ -40,6 +40,7 @@ public sealed partial class MapUIController : BaseUIController, IMapUIController
     private IRegionManager? localRegionManager;
     private IRegionLocationManager? localRegionLocationManager;
     private Mission.Metro.IMetroManager? localMetroManager;
+    private Mission.Garage.IGarageManager? localGarageManager;
     private SlowUpdateProc? slowUpdateProc;
     private SlowUpdateProc? garageSlowUpdateProc;
     private int selectedMarkID = -1;
@@ -85,7 +86,7 @@ public sealed partial class MapUIController : BaseUIController, IMapUIController
         localRegionLocationManager = null;
         localMetroManager = null;
         localPropertyManager = null;
-        // The garage manager comes later; nothing registers it yet.
+        localGarageManager = null;
     }
 
     public override void OnOpen()
@@ -109,9 +110,16 @@ public sealed partial class MapUIController : BaseUIController, IMapUIController
         garageSlowUpdateProc?.ProceedOnFixedUpdate(dt);
     }
 
-    // The garage's lunch timer works through a manager that comes with the garage.
+    /// <summary>The garage's card is repainted while on show, so its lunch timer counts down.</summary>
+    private void UpdateGarageLaunchInfoPanel()
+    {
+        if (localGarageManager is null || mapView?.GetActiveMapInfoPanel() is not Panels.GarageMapInfoPanel panel) return;
+        panel.RepaintPanel(localGarageManager.GetGarageMapInfo());
+    }
 
-    private void UpdateGarageLaunchInfoPanel() { }
+    public Mission.Garage.IGarageManager? GarageManager => localGarageManager;
+
+    public void SetGarageManager(Mission.Garage.IGarageManager garageManager) => localGarageManager = garageManager;
 
     public void OnMapClicked(Vector2 viewportPoint)
     {
@@ -153,7 +161,9 @@ public sealed partial class MapUIController : BaseUIController, IMapUIController
                     isAdsShowNeeded = false;
                     mapView?.SetAdsButtonStatus(false);
                     break;
-                // The garage comes with its manager.
+                case MapInfoType.Garage:
+                    info = localGarageManager?.GetGarageMapInfo();
+                    break;
             }
             if (info is not null)
             {

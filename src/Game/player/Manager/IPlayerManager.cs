@@ -95,6 +95,9 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
 
     bool IsPlayerCarDrive();
 
+    /// <summary>The root of the vehicle the player drives; false on foot.</summary>
+    bool TryGetPlayerVehicleTransform(out Transform? vehicleTransform);
+
     /// <summary>Health is frozen while any holder holds it.</summary>
     void FreezeHp(object holder, bool freeze);
 

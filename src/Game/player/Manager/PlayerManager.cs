@@ -326,6 +326,12 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
 
     public bool IsPlayerCarDrive() => Processor.IsPlayerCarDrive();
 
+    public bool TryGetPlayerVehicleTransform(out Transform? vehicleTransform)
+    {
+        vehicleTransform = currentActorProcessor?.GetCurrentActor() is VehicleActors.DrivingPlayerActor driving ? driving.VehicleTransform : null;
+        return vehicleTransform is not null;
+    }
+
     public bool IsAttacking() =>
         (weaponManager?.IsShooting() ?? false) || currentActorProcessor?.GetCurrentActor() is Actor.DefaultActor.DefaultPlayerActor { IsAttacking: true };
 

@@ -120,6 +120,8 @@ public static class MissionPlaceholderScene
         global::Brivok.Ulvar.Mission.TreadmillUI.TreadmillLayout.Build(rect);
         // The cash machine's circuit screen, closed until a hack starts.
         global::Brivok.Ulvar.Mission.ATMHackingUI.ATMHackingLayout.Build(rect);
+        // The scrap garage's sale panel, closed until a car stands on its start point.
+        global::Brivok.Ulvar.Mission.Garage.UI.GarageView.Build(rect);
         // The roller-coaster rider's screen, closed until a ride starts.
         global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.RollerCoasterRiding.RollerCoasterLayout.Build(rect);
         // The cell's screen and the break-out's, closed until a sentence starts.

@@ -123,6 +123,9 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
 
     // ---- the vehicle as seen from outside --------------------------------------------------------
 
+    /// <summary>The driven vehicle's root; null while stopped.</summary>
+    public Transform? VehicleTransform => isStopped ? null : vehicleRoot;
+
     public VehiclePrototype GetVehiclePrototype() => info?.Prototype ?? VehiclePrototype.Car;
 
     public bool IsVehicleInited() => info is not null && status is not null;

@@ -170,6 +170,7 @@ public static class CityZones
         ActivityAnchors.Add(plan);
         PseudoAnchors.Add(plan);
         StreetActivityAnchors.Add(plan);
+        GarageAnchors.Add(plan);
     }
 
     public const float BossApproachDistance = 35f;

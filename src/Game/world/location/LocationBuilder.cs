@@ -114,6 +114,8 @@ public static class LocationBuilder
         PlayerActivitySystem.AdditionalActivity.HotDogTents.HotDogTentPlacement.AddTents(data);
         // The beach bar with its container, and the wake-up places of a blackout there.
         PlayerActivitySystem.AdditionalActivity.BeachBar.BeachBarPlacement.AddBars(links, linksData, data);
+        // The scrap garage at its start point, for the garage manager.
+        linksData.garageHelper = Garage.GaragePlacement.AddGarage(links, data);
         var waterHelper = links.AddComponent<WaterHelper>();
         waterHelper.boxes = data.Water.Boxes;
         waterHelper.depthFractions = data.Water.DepthFractions;

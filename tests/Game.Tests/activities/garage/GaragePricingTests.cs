@@ -39,7 +39,7 @@ public sealed class GaragePricingTests
     public void The_advert_pays_five_times_the_plain_price()
     {
         int plain = GaragePricing.CalculatePrice(80f, 1500f, 0.5f, false, false);
-        Assert.Equal(1000, plain * GarageManagerKeys.AdsMultiplier);
+        Assert.Equal(1000, plain * GarageManager.AdsMultiplier);
     }
 
     [Fact]
@@ -116,5 +116,32 @@ public sealed class GaragePricingTests
         while (helper.CarDriving && frames++ < 1000) helper.Step(0f, 1f / 60f);
         Assert.False(helper.CarDriving);
         Assert.True(Vector3.Distance(car.Position, new Vector3(10f, 0.7f, 4f)) < GarageHelper.MinDistance);
+    }
+}
+
+/// <summary>The garage's designer data: the vehicles that do not fit name real vehicles, and a bad entry is refused by name.</summary>
+public sealed class GarageSettingsTests
+{
+    [Fact]
+    public void The_vehicles_too_big_for_the_door_are_vehicles_of_the_database()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var database in Common.Database.DatabaseLoader.TakeOrLoadFolder(Common.Database.DatabaseLoader.DefaultFolder))
+            for (int i = 0; i < database.Count; i++)
+                if (database.InfoAt(i) is Mission.Vehicle.VehicleInfo vehicle) names.Add(vehicle.vehicleName);
+        var settings = GarageSettings.Default;
+        Assert.Contains("Vehicle/Special/Tank", settings.notEnterGarageVehicleIds);
+        Assert.All(settings.notEnterGarageVehicleIds, id => Assert.Contains(id, names));
+    }
+
+    [Theory]
+    [InlineData("""{ "notEnterGarageVehicleIds": [ "" ] }""", "notEnterGarageVehicleIds[0]")]
+    [InlineData("""{ "doorSpeed": 0 }""", "doorSpeed")]
+    [InlineData("""{ "doorsSpeed": 2 }""", "doorsSpeed")]
+    public void A_bad_entry_is_refused_naming_the_file_and_the_field(string json, string field)
+    {
+        var error = Assert.Throws<Common.Data.DataFileException>(() => GarageSettings.Parse(json));
+        Assert.Contains(GarageSettings.File, error.Message);
+        Assert.Contains(field, error.Message);
     }
 }

@@ -107,6 +107,12 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public bool IsPlayerCarDrive() => Driving;
 
+    public bool TryGetPlayerVehicleTransform(out Transform? vehicleTransform)
+    {
+        vehicleTransform = null;
+        return false;
+    }
+
     public void FreezeHp(object holder, bool freeze) => throw new NotSupportedException();
 
     public void FreezeStamina(bool freeze) => throw new NotSupportedException();
