@@ -11,14 +11,31 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Npc.Modules;
 
+/// <summary>One open city for the kick tests; each test's people, spot and input go when it ends.</summary>
+public sealed class KickOnPeopleCity : IDisposable
+{
+    internal NpcCity City { get; } = new();
+
+    public void Dispose() => City.Dispose();
+}
+
 /// <summary>The hero's X kick on people in the open city, through the game's input, as in free play.</summary>
-public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
+public sealed class KickOnPeopleTests(KickOnPeopleCity shared, ITestOutputHelper output) : IClassFixture<KickOnPeopleCity>, IDisposable
 {
     public enum Victim { Walker, StandingCivilian, WalkingCivilian }
 
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
+    private readonly List<SceneObject> placed = [];
+    private SimulatedInput? device;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose()
+    {
+        // The next test kicks on the same sidewalks and kerb lane: nobody of this one may stand or lie there.
+        if (device is not null) InputSystem.Of(city.World.Runtime).RemoveDevice(device);
+        foreach (var thing in placed) EngineObject.Destroy(thing);
+        city.Manager.RemoveAllManagedNPC(null);
+        city.Step(2);
+    }
 
     private IPlayerManager Player => city.Player;
 
@@ -63,7 +80,8 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
         var pdos = city.World.MissionContext!.GetBean<Brivok.Ulvar.Mission.PDOManager.IPDOManager>()!;
         Assert.True(city.World.Runtime.StepUntil(() => pdos.ActivateQueryIsEmpty(), 2000, GameWorld.Step));
         Assert.True(city.World.Runtime.StepUntil(() => Player.GetCurrentPlayerPresenter()?.GetAnimator() is { HasController: true }, 400, GameWorld.Step));
-        return SimulatedInput.AttachTo(city.World.Runtime);
+        device = SimulatedInput.AttachTo(city.World.Runtime);
+        return device;
     }
 
     /// <summary>Three seconds of the fall from the frame after the kick; how far the pelvis got from where he stood.</summary>
@@ -169,6 +187,7 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
     private void PutHero(Vector3 at, Vector3 look)
     {
         var spot = new SceneObject("Kick Spot");
+        placed.Add(spot);
         spot.Transform.Position = at + Vector3.UnitY * 0.05f;
         spot.Transform.Rotation = Maths.LookRotation(look);
         Player.SpawnPlayerOnTransform(spot.Transform);
