@@ -11,14 +11,31 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Npc.Modules;
 
+/// <summary>One open city for the kick tests; each test's people, spot and input go when it ends.</summary>
+public sealed class KickOnPeopleCity : IDisposable
+{
+    internal NpcCity City { get; } = new();
+
+    public void Dispose() => City.Dispose();
+}
+
 /// <summary>The hero's X kick on people in the open city, through the game's input, as in free play.</summary>
-public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
+public sealed class KickOnPeopleTests(KickOnPeopleCity shared, ITestOutputHelper output) : IClassFixture<KickOnPeopleCity>, IDisposable
 {
     public enum Victim { Walker, StandingCivilian, WalkingCivilian }
 
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
+    private readonly List<SceneObject> placed = [];
+    private SimulatedInput? device;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose()
+    {
+        // The next test kicks on the same sidewalks and kerb lane: nobody of this one may stand or lie there.
+        if (device is not null) InputSystem.Of(city.World.Runtime).RemoveDevice(device);
+        foreach (var thing in placed) EngineObject.Destroy(thing);
+        city.Manager.RemoveAllManagedNPC(null);
+        city.Step(2);
+    }
 
     private IPlayerManager Player => city.Player;
 
@@ -35,13 +52,41 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
     [InlineData(Victim.WalkingCivilian, 1f / 3f)]
     public void X_throws_a_person_a_few_metres_however_long_the_frame_after_the_kick(Victim victim, float frameAfterKick)
     {
+        var device = Ready();
+        var (id, start) = victim == Victim.Walker ? KickAWalker(device) : KickACivilian(device, victim == Victim.WalkingCivilian);
+        float farthest = Thrown(id, start, frameAfterKick, victim.ToString());
+        // Knocked clearly away, and never thrown down the street. The floor is a metre, not two: at a short frame the
+        // hit's push on the one limb nearest the kick decides the throw, and that has landed a body 1.7 m away.
+        Assert.InRange(farthest, 1f, 8f);
+    }
+
+    // The second walker of a session is often handed to the NPC manager frames before the kick lands, and his ragdoll
+    // is one that has lain and stood up before.
+    [Fact]
+    public void Two_walkers_kicked_one_after_the_other_each_land_a_few_metres_away()
+    {
+        var device = Ready();
+        var thrown = new List<float>();
+        for (int kick = 0; kick < 2; kick++)
+        {
+            var (id, start) = KickAWalker(device);
+            thrown.Add(Thrown(id, start, GameWorld.Step, $"walker {kick + 1}"));
+        }
+        Assert.All(thrown, farthest => Assert.InRange(farthest, 1f, 8f));
+    }
+
+    private SimulatedInput Ready()
+    {
         var pdos = city.World.MissionContext!.GetBean<Brivok.Ulvar.Mission.PDOManager.IPDOManager>()!;
         Assert.True(city.World.Runtime.StepUntil(() => pdos.ActivateQueryIsEmpty(), 2000, GameWorld.Step));
         Assert.True(city.World.Runtime.StepUntil(() => Player.GetCurrentPlayerPresenter()?.GetAnimator() is { HasController: true }, 400, GameWorld.Step));
-        var device = SimulatedInput.AttachTo(city.World.Runtime);
+        device = SimulatedInput.AttachTo(city.World.Runtime);
+        return device;
+    }
 
-        var (id, start) = victim == Victim.Walker ? KickAWalker(device) : KickACivilian(device, victim == Victim.WalkingCivilian);
-
+    /// <summary>Three seconds of the fall from the frame after the kick; how far the pelvis got from where he stood.</summary>
+    private float Thrown(int id, Vector3 start, float frameAfterKick, string who)
+    {
         // A handed-over walker is let go in an inactive sector; this one is watched till he lies.
         var npc = city.Kept(id);
         float farthest = 0f;
@@ -56,10 +101,8 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
             if (i < 4)
                 speeds += $" {body.GetModelRigidbodies().Max(b => b.Velocity.Length()):0.0}";
         }
-        output.WriteLine($"{victim}, frame after the kick {frameAfterKick:0.000} s: pelvis at most {farthest:0.0} m away; fastest body by frame{speeds} m/s");
-        // Knocked clearly away, and never thrown down the street. The floor is a metre, not two: at a short frame the
-        // hit's push on the one limb nearest the kick decides the throw, and that has landed a body 1.7 m away.
-        Assert.InRange(farthest, 1f, 8f);
+        output.WriteLine($"{who}, frame after the kick {frameAfterKick:0.000} s: pelvis at most {farthest:0.0} m away; fastest body by frame{speeds} m/s");
+        return farthest;
     }
 
     // A walker on the sidewalk, mid-step towards the hero; one the kick misses (he stepped aside) is let go for the next.
@@ -88,7 +131,9 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
             var at = walker.Presenter.Transform.Position;
             var ahead = Vector3.Normalize(walker.Presenter.Transform.Forward with { Y = 0f });
             PutHero(at + ahead * 1.2f, -ahead);
-            if (Kick(device, id, () => walker.Presenter.Transform.Position) is { } start)
+            // Once handed over he is the NPC manager's, and his walker body is back in its pool.
+            Vector3 Position() => pedestrians.TryGetWorldPosition(id, out var p) ? p : city.Manager.GetNPCTransformUnsafeMethod(id)!.Position;
+            if (Kick(device, id, Position) is { } start)
                 return (id, start);
         }
         throw new Xunit.Sdk.XunitException("the kick missed four walkers");
@@ -142,6 +187,7 @@ public sealed class KickOnPeopleTests(ITestOutputHelper output) : IDisposable
     private void PutHero(Vector3 at, Vector3 look)
     {
         var spot = new SceneObject("Kick Spot");
+        placed.Add(spot);
         spot.Transform.Position = at + Vector3.UnitY * 0.05f;
         spot.Transform.Rotation = Maths.LookRotation(look);
         Player.SpawnPlayerOnTransform(spot.Transform);
