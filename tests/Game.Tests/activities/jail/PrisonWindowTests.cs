@@ -8,13 +8,14 @@ namespace Brivok.Ulvar.Tests.Activities.Jail;
 
 /// <summary>
 /// The built game in a child process: the hero turns himself in at the prison gate and breaks the bars. A run of its
-/// own: after another check the gate made no offer, and after the escape's win the city's clock stood still for the
-/// checks that came next.
+/// own: after another check the gate made no offer. The escape's win leaves its result window open over the city,
+/// holding the game's time, until the player goes on past it.
 /// </summary>
 public sealed class PrisonWindowTests(ITestOutputHelper output)
 {
     // The gate's offer by Enter, a look at the cell, the break-out, the skip of the practice, then a tap of Space each
-    // time the ring meets its button, with a look at the bars after the sixth.
+    // time the ring meets its button, with a look at the bars after the sixth. After the win a report under the result
+    // window, its two pages clicked past, a short walk and a report of the city's time running again.
     private static string BreakOutScript()
     {
         var script = new StringBuilder("10 teleport place/Prison/gate; 40 Enter; 90 shot cell; 100 click Break Out; 130 click Skip Practice");
@@ -24,7 +25,8 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
             script.Append(CultureInfo.InvariantCulture, $"; {frame} wait-ring; {frame} Space");
             if (tap == 6) script.Append(CultureInfo.InvariantCulture, $"; {frame + 2} shot bars");
         }
-        script.Append(CultureInfo.InvariantCulture, $"; {frame + 20} wait-on-foot; {frame + 40} report; {frame + 41} stop");
+        script.Append(CultureInfo.InvariantCulture, $"; {frame + 20} wait-on-foot; {frame + 40} report; {frame + 45} click Continue Button; {frame + 90} click Accept Button");
+        script.Append(CultureInfo.InvariantCulture, $"; {frame + 100}-{frame + 170} W; {frame + 175} report; {frame + 176} stop");
         return script.ToString();
     }
 
@@ -40,13 +42,32 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
         var log = run.CleanLog(output);
         Assert.Contains("Quest finished WIN", log);
         Assert.Contains("'MiniGame/JailEscape'", log);
-        var report = log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));
-        output.WriteLine(report);
-        Assert.Contains("as DefaultPlayerActor", report);
+        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        Assert.True(reports.Count >= 2, "no report before and after the result window");
+        var (held, after) = (reports[0], reports[^1]);
+        output.WriteLine(held);
+        output.WriteLine(after);
+        Assert.Contains("as DefaultPlayerActor", after);
+        // Past the window the clock runs for the checks after this one: the spawn level's timer moves, and so does he.
+        Assert.NotEqual(LevelTimer(held), LevelTimer(after));
+        Assert.NotEqual(HeroAt(held), HeroAt(after));
         Assert.True(File.Exists(data.PathOf("prison-cell.png")), "no picture of the cell");
         Assert.True(File.Exists(data.PathOf("prison-bars.png")), "no picture of the bars");
         CopyOut(data.PathOf("prison-cell.png"), "prison-cell.png");
         CopyOut(data.PathOf("prison-bars.png"), "prison-bars.png");
+    }
+
+    private static string LevelTimer(string report) => Between(report, "level timer ", ",");
+
+    private static string HeroAt(string report) => Between(report, "the hero at ", " as ");
+
+    private static string Between(string text, string before, string after)
+    {
+        int start = text.LastIndexOf(before, StringComparison.Ordinal);
+        Assert.True(start >= 0, $"no '{before.Trim()}' in the report");
+        start += before.Length;
+        int end = text.IndexOf(after, start, StringComparison.Ordinal);
+        return end < 0 ? text[start..] : text[start..end];
     }
 
     // For a look at the pictures after a run; the temporary folder goes with the test.
