@@ -76,9 +76,9 @@ public sealed class ChargesAndDeathWindowTests(ITestOutputHelper output)
         Assert.Contains("Player died (Usual)", log);
         Assert.Contains("Player resurrected at 'Hospital'", log);
         Assert.True(log.IndexOf("Player died", StringComparison.Ordinal) < log.IndexOf("Player resurrected", StringComparison.Ordinal));
-        var figures = new[] { "hospital1", "hospital2" }.Select(s => FigurePixels(Run.Shot(s))).ToList();
+        var figures = new[] { "hospital1", "hospital2" }.Select(s => HeroInPicture.FigureShare(Run.Shot(s))).ToList();
         output.WriteLine("figure pixels " + string.Join(", ", figures.Select(f => f.ToString("P1"))));
-        Assert.True(figures.Any(f => f > HeroInView), $"the hero is not in view after the respawn ({string.Join(", ", figures.Select(f => f.ToString("P1")))} figure pixels)");
+        Assert.True(figures.Any(f => f > HeroInPicture.InView), $"the hero is not in view after the respawn ({string.Join(", ", figures.Select(f => f.ToString("P1")))} figure pixels)");
     }
 
     [SkippableFact]
@@ -88,27 +88,5 @@ public sealed class ChargesAndDeathWindowTests(ITestOutputHelper output)
         var log = Run.SegmentLog("charges", output);
         Assert.Contains("Quest started (604): 'Test/Dynamite'", log, StringComparison.Ordinal);
         Assert.Equal(3, log.Split('\n').Count(l => l.Contains("burst as BurstExplosion", StringComparison.Ordinal)));
-    }
-
-    // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero:
-    // about 9 % in the sun and 10 % in the shade; an empty street shows up to 4.4 % (a green bin, yellow lines).
-    private const double HeroInView = 0.05;
-
-    private static double FigurePixels(string screenshot)
-    {
-        var picture = PngImage.Load(screenshot);
-        int figure = 0, box = 0;
-        for (int y = picture.Height / 2; y < picture.Height; y += 2)
-            for (int x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x += 2)
-            {
-                box++;
-                var c = picture[x, y];
-                // Skin and the green shirt have colour; walls, road and stone are grey, the sky and glass blue.
-                // Colour is taken relative to brightness: with his back to the sun the hero is dark, and a fixed
-                // difference (his shirt then 21, 38, 25) missed him though he filled the middle of the picture.
-                int max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
-                if (max >= 24 && max - min >= 0.3 * max && c.B != max) figure++;
-            }
-        return (double)figure / box;
     }
 }

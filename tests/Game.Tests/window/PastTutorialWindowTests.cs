@@ -48,7 +48,7 @@ public sealed class PastTutorialWindowTests(ITestOutputHelper output)
         Assert.True(done is not null, "the script never reached its report");
         var z = HeroAt(done)[2];
         Assert.True(z > -330f + 5f, $"the hero only reached z = {z}");
-        Assert.True(FigurePixels(Run.Shot("street")) > HeroInView, "the hero is not in the lower middle of the picture");
+        Assert.True(HeroInPicture.FigureShare(Run.Shot("street")) > HeroInPicture.InView, "the hero is not in the lower middle of the picture");
     }
 
     [SkippableFact]
@@ -170,26 +170,4 @@ public sealed class PastTutorialWindowTests(ITestOutputHelper output)
 
     private static bool IsRope((int R, int G, int B) c) =>
         c.R > 40 && c.B >= c.R * 0.44f && c.B <= c.R * 0.54f && c.G >= c.R * 0.75f && c.G <= c.R * 0.84f;
-
-    // The share of the hero's pixels (skin, green shirt) in the lower middle, where the camera shows the hero:
-    // about 9 % in the sun and 10 % in the shade; an empty street shows up to 4.4 % (a green bin, yellow lines).
-    private const double HeroInView = 0.05;
-
-    private static double FigurePixels(string screenshot)
-    {
-        var picture = PngImage.Load(screenshot);
-        int figure = 0, box = 0;
-        for (int y = picture.Height / 2; y < picture.Height; y += 2)
-            for (int x = picture.Width * 2 / 5; x < picture.Width * 3 / 5; x += 2)
-            {
-                box++;
-                var c = picture[x, y];
-                // Skin and the green shirt have colour; walls, road and stone are grey, the sky and glass blue.
-                // Colour is taken relative to brightness: with his back to the sun the hero is dark, and a fixed
-                // difference (his shirt then 21, 38, 25) missed him though he filled the middle of the picture.
-                int max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
-                if (max >= 24 && max - min >= 0.3 * max && c.B != max) figure++;
-            }
-        return (double)figure / box;
-    }
 }
