@@ -30,7 +30,7 @@ namespace Ulvar;
 /// frames later, as "--press-continue" clicks Play; "PARENT/NAME" takes the one under an object named PARENT; "MapIcon/Property/NAME" the mark of that
 /// property where the open city map shows it, see InputScript.MapIcons.cs; "FROM click X Y" clicks that point of the screen instead, X and Y
 /// fractions of its width and height from the upper left), "FROM casino GAME" (a casino machine started, see
-/// InputScript.Casino.cs), "FROM wanted N" (the wanted level raised to at least N stars), "FROM quality N" (the quality preset of index N chosen,
+/// InputScript.Casino.cs), "FROM wanted N" (the wanted level raised to at least N stars; "wanted 0" clears it, as a check that needs him unwanted begins), "FROM quality N" (the quality preset of index N chosen,
 /// as the options screen does),
 /// "FROM camera NAME [CONFIG]" (the camera switched to the behaviour of that name with the hero as follow target and put
 /// at its default place; "camera default" goes back to the third-person camera), "FROM back-to-wall" (the hero put a
@@ -621,7 +621,8 @@ public sealed partial class InputScript : Behaviour
             EngineLog.Warning($"{Message}: no wanted level in the loaded scenes; 'wanted {stars}' is skipped.");
             return;
         }
-        forces.AddCrimePointsForApplyStars(stars);
+        if (stars == 0) forces.ResetCriminalPoints(false, false);
+        else forces.AddCrimePointsForApplyStars(stars);
         EngineLog.Info($"{Message}: wanted {stars} at frame {frame}: {forces.CurrentCriminalStars} stars");
     }
 
