@@ -1,28 +1,49 @@
+using System.Globalization;
 using Brivok.Ulvar.Mission.Boss;
 using Ulvar.Engine.Application;
 
 namespace Ulvar;
 
 /// <summary>
-/// The boss step: "FROM boss-intro NAME" (the mission's boss intro opened for that boss, as a boss battle opens it;
-/// its opening and its close are logged).
+/// The boss steps: "FROM boss-intro NAME" (the mission's boss intro opened for that boss, as a boss battle opens it;
+/// its opening and its close are logged) and "FROM boss NAME [F]" (that boss spawned by the boss manager 15 m ahead
+/// of the hero where the view looks, its health times F, and its fight reported, see <see cref="ScriptedBoss"/>;
+/// "FROM wait-scripted" holds the count until it has died and gone; the boss of an earlier boss step is taken away
+/// first, as it would fight on in the next check).
 /// </summary>
 public sealed partial class InputScript
 {
     public const string BossIntroControl = "boss-intro";
+    public const string BossControl = "boss";
 
-    private static bool IsBossStep(Step step) => step.Control is BossIntroControl;
+    private ScriptedBoss? stepBoss;
+
+    private static bool IsBossStep(Step step) => step.Control is BossIntroControl or BossControl;
 
     private static Step? TryParseBossStep(string raw, string[] parts, int from)
     {
+        if (parts[1] == BossControl)
+        {
+            float factor = 0f;
+            if (parts.Length is < 3 or > 4 || (parts.Length == 4 && (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out factor) || !(factor > 0f))))
+                throw new ArgumentException($"input script step '{raw}' names no boss like 'boss Boss/Reference' or 'boss Boss/Harlequin 0.2' (a health factor above 0).");
+            return new Step(from, from, BossControl, "", 0f, parts[2], factor.ToString(CultureInfo.InvariantCulture));
+        }
         if (parts[1] != BossIntroControl) return null;
         if (parts.Length != 3)
             throw new ArgumentException($"input script step '{raw}' names no boss like 'boss-intro Boss/Soldier'.");
         return new Step(from, from, BossIntroControl, "", 0f, parts[2]);
     }
 
+    private string? BossShot() => stepBoss?.TakeShot();
+
     private void RunBossStep(Step step)
     {
+        if (step.Control == BossControl)
+        {
+            SpawnBoss(step.Item, float.Parse(step.Config, CultureInfo.InvariantCulture));
+            return;
+        }
         if (ScriptedCity.Bean<IBossRunView>() is not { } view)
         {
             EngineLog.Warning($"{Message}: the mission has no boss intro; 'boss-intro {step.Item}' is skipped.");
@@ -32,5 +53,22 @@ public sealed partial class InputScript
         string boss = step.Item;
         view.Open(boss, () => EngineLog.Info($"{Message}: boss intro of {boss} closed at frame {frame}, {frame - openedAt} frames after it opened"));
         EngineLog.Info($"{Message}: boss intro of {boss} opened at frame {frame}");
+    }
+
+    private void SpawnBoss(string name, float factor)
+    {
+        if (stepBoss is not null)
+        {
+            stepBoss.Dismiss();
+            Destroy(stepBoss);
+        }
+        var boss = SceneObject.AddComponent<ScriptedBoss>();
+        boss.BossName = name;
+        boss.HealthFactor = factor;
+        boss.Continue = Continue;
+        boss.DeathScreenshot = Screenshot is null ? null : Path.ChangeExtension(Screenshot, null) + "-killed.png";
+        stepBoss = boss;
+        scriptedDone = () => boss.Done;
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: boss {name} at frame {frame}, health times {factor}"));
     }
 }

@@ -517,7 +517,7 @@ public sealed partial class InputScript : Behaviour
     /// <summary>The picture a shot step asked for, once.</summary>
     public string? TakeShot()
     {
-        var shot = pendingShot ?? TrialShot();
+        var shot = pendingShot ?? TrialShot() ?? BossShot();
         pendingShot = null;
         return shot;
     }

@@ -294,6 +294,17 @@ public sealed class ScriptedBoss : Behaviour
             $"{Message}: event {e.State} of '{e.BossName}' after: die {die}, brawl scored {brawl}, loot drops {loot}, music {music}, a quest to tell {told}"));
     }
 
+    /// <summary>Takes the boss away mid-fight, for a run that goes on to another check.</summary>
+    public void Dismiss()
+    {
+        if (manager is not null && bossId >= 0 && manager.IsContainsParentId(bossId))
+        {
+            manager.RemoveBoss(bossId);
+            EngineLog.Info($"{Message}: boss {bossId} '{BossName}' taken away");
+        }
+        Done = true;
+    }
+
     protected override void OnDestroy()
     {
         if (onEvent is not null) manager?.RemoveListener<BossEvent>(onEvent, EventContextType.Scene);

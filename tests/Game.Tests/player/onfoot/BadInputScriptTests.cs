@@ -12,6 +12,7 @@ public sealed class BadInputScriptTests
     [InlineData("W", "needs a frame and a control")]
     [InlineData("x W", "has no frame range")]
     [InlineData("30 scripted nothing", "names no scripted check")]
+    [InlineData("30 boss Boss/Harlequin 0", "names no boss like")]
     [InlineData("30 chase", "needs the frame of its camera line")]
     public void A_bad_input_script_is_refused_before_a_window_opens(string script, string message)
     {

@@ -6,26 +6,29 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.World.WorldState;
 
 /// <summary>
-/// The built game in a child process, free play on a new save: at home in Old Town a punch makes the hero wanted,
-/// the police come for him, and in the Ghetto the stars decay under the gangs' state.
+/// One game, free play on a save past the tutorial: at home in Old Town a punch makes the hero wanted, the police come
+/// for him, and in the Ghetto the stars decay under the gangs' state; then, back home and unwanted, a second punch
+/// and the officers sent after him shoot him. The first check comes first: it reads the state the hero starts in.
 /// </summary>
 public sealed class WorldStateWindowTests(ITestOutputHelper output)
 {
     private const string Punch = "1 report; 30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left";
 
+    // The count of the second check waits until a shot lands, however long the officers take to come (their sectors
+    // come when the machine gives them time); he stands still all the while.
+    private static readonly SharedGameRun Run = new("world-state", [
+        new("ghetto", Punch + "; 300 report; 600 report; 900 report; 905 teleport place/Ghetto/1; 1800 report"),
+        new("police", "1 teleport place/Home/1; 5 wait-on-foot; 8 wanted 0; " + Punch[(Punch.IndexOf(';') + 2)..] + "; 120 report; 121 wait-hurt; 122 report; 123 shot police"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+
     [SkippableFact]
     public void The_wanted_level_follows_the_hero_from_the_police_of_old_town_to_the_gangs_of_the_ghetto()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("world-state-window");
-        PreparedSave.PastTheTutorial(data.Path);
-        var script = Punch + "; 300 report; 600 report; 900 report; 905 teleport place/Ghetto/1; 1800 report; 1801 stop";
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--frames", "4000", "--frame-time", "0.0333"],
-            dataHome: data.Path, timeoutSeconds: 400);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
+        var log = Run.SegmentLog("ghetto", output).InSegmentFrames();
         Assert.DoesNotContain("WorldStateManager needs", log);
-        Assert.Contains("World state: EmptyGameState (Neutral) -> PoliceBattleGameState (WestGangs)", log);
+        // Set as play starts, before the first mark.
+        Assert.Contains("World state: EmptyGameState (Neutral) -> PoliceBattleGameState (WestGangs)", SegmentFrames.BeforeTheSegments(Run.Result.Errors + Run.Result.Output));
         Assert.Matches("report at frame 1: region WestGangs;[^\n]*fraction Police, [0-9]+ of its units within 50 m;[^\n]* world state PoliceBattleGameState \\(WestGangs\\)", log);
         Assert.Matches("Wanted level: 0 -> [1-5] stars", log);
         // Still wanted at home; whether officers are near by then hangs on how soon the walkers' sectors came, which the
@@ -42,22 +45,14 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
     public void Wanted_at_home_the_hero_is_hunted_down_and_shot_by_the_officers_sent_after_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("world-state-screenshot");
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("police.png");
-        // The count waits until a shot lands, however long the officers take to come (their sectors come when the
-        // machine gives them time); he stands still all the while.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Punch + "; 120 report; 121 wait-hurt; 122 report; 123 stop", "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0333"],
-            dataHome: data.Path, timeoutSeconds: 600);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
-        Assert.Contains("Input script: stops at frame 123", log);
+        var log = Run.SegmentLog("police", output).InSegmentFrames();
+        Assert.Contains("Input script: wanted 0 at frame 8: 0 stars", log);
         var report = Regex.Match(log, "report at frame 122: [^\n]*wanted [1-5] stars[^\n]*fraction Police, (?<near>[0-9]+) of its units within 50 m");
         Assert.True(report.Success, "not wanted at home when the shot landed");
         Assert.True(int.Parse(report.Groups["near"].Value, System.Globalization.CultureInfo.InvariantCulture) >= 1, "hurt with no officer near");
         Assert.True(Health(log, 122) < Health(log, 120), "the health did not fall");
-        Assert.True(File.Exists(screenshot), "no screenshot was written");
-        File.Copy(screenshot, Path.Combine(Path.GetTempPath(), "ulvar-world-state-police.png"), overwrite: true);
+        Assert.True(File.Exists(Run.Shot("police")), "no screenshot was written");
+        File.Copy(Run.Shot("police"), Path.Combine(Path.GetTempPath(), "ulvar-world-state-police.png"), overwrite: true);
     }
 
     private static float Health(string log, int frame)

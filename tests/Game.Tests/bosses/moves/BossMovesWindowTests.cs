@@ -1,0 +1,47 @@
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Bosses.Moves;
+
+/// <summary>
+/// One game past the tutorial, two bosses' special moves: Harlequin, shot below half health, takes the hero into the
+/// overhead card arena and brings him back; then, with Harlequin taken away, Viz Eduzeve walks at the hero and 12 s in
+/// sets five spots round himself alight. Harlequin comes first: his arena gives the hero a health of its own, so it
+/// asks nothing of what the molotovs leave.
+/// </summary>
+public sealed class BossMovesWindowTests(ITestOutputHelper output)
+{
+    private static readonly SharedGameRun Run = new("boss-moves", [
+        // Health low enough (45) that two of the pistol's hits take him below half during his first chase, which ends
+        // in a card throw at 11.6 s: a throw still under way when he crosses half holds the arena back, as it does for
+        // a player. Runs landed two to five hits before it.
+        new("harlequin", "1 boss Boss/Harlequin 0.015; 1 wait-on-foot; 10-330 Mouse.Left; 340-560 A; 520 shot arena; 560-800 D; 800-1100 W; 1300 report"),
+        new("viz", "1 teleport place/Home/1; 2 boss Boss/VizEduzeve/VizEduzeve 0.39; 5 wait-on-foot; 440 shot molotovs; 600 report"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+
+    [SkippableFact]
+    public void Shot_below_half_health_Harlequin_sends_the_hero_into_the_card_arena_and_brings_him_back()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("harlequin", output);
+        Assert.Contains("Scripted boss: event Spawn of 'Boss/Harlequin'", log);
+        Assert.Contains("takes the hero into the bullet-hell arena", log);
+        Assert.Contains("BulletHellPlayerActor: the hero is in the arena with 100 health.", log);
+        Assert.Matches("HarlequinBulletHellObject: the bullet hell ends in a (loss|win); the hero returns to", log);
+        Assert.Contains("BulletHellPlayerActor: the hero leaves the arena", log);
+        Assert.True(File.Exists(Run.Shot("arena")), "no picture of the arena");
+    }
+
+    [SkippableFact]
+    public void Viz_Eduzeve_burns_five_spots_round_himself_with_molotovs()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("viz", output);
+        Assert.Contains("Scripted boss: boss", log);
+        Assert.Contains("'Boss/Harlequin' taken away", log);
+        Assert.Contains("Scripted boss: event Spawn of 'Boss/VizEduzeve/VizEduzeve'", log);
+        Assert.Contains("Viz Eduzeve molotovs: 5 spots burst", log);
+        Assert.True(File.Exists(Run.Shot("molotovs")), "no picture of the burning spots");
+    }
+}

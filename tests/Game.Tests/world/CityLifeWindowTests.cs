@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.World;
+
+/// <summary>
+/// One game on a save past the tutorial: the fun fair running near the hero and birds bursting off as he sprints
+/// through their spot; the soldier boss's intro over the city, closed by a click; a star in the Ghetto starting the
+/// 45-second battle, which leaving for the hero's home escapes onto the scoreboard. The battle comes last and clears the
+/// stars first, as the sprint through the birds may run the hero into a car; the star comes once he has stood unwanted
+/// in the Ghetto for the 2 s its crime region takes to follow him there. The birds took off only on a city the battle
+/// had not passed through.
+/// </summary>
+public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
+{
+    private static readonly SharedGameRun Run = new("city-life", [
+        new("funfair", "2 quality 2; 5 teleport view/funfair/01; 600 report; 605 shot funfair; 610 teleport view/flock/01; 640-700 W; 640-700 LeftShift; 668 shot birds; 700 report"),
+        new("intro", "1 wait-on-foot; 40 boss-intro Boss/Soldier; 70 shot intro; 75 click TapExit; 100 shot after"),
+        new("survival", "1 wanted 0; 2 teleport place/Ghetto/1; 5 wait-on-foot; 90 wanted 1; 200 report; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+
+    [GeneratedRegex(@"report at frame 700: .*flocks \d+ seated, (\d+) in flight")]
+    private static partial Regex FlyingAfterTheSprint();
+
+    [SkippableFact]
+    public void The_rides_turn_at_the_fun_fair_and_the_birds_take_off_when_the_hero_sprints_through_them()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("funfair", output).InSegmentFrames();
+        Keep("funfair", "birds");
+        Assert.Contains("quality 2 at frame 2: animals on", log);
+        Assert.Contains("teleport to 'view/funfair/01'", log);
+        Assert.Contains("report at frame 600", log);
+        Assert.Matches(@"report at frame 600: .*location objects \d+ live, \d+ made, pool \[", log);
+        var flying = FlyingAfterTheSprint().Match(log);
+        Assert.True(flying.Success, "no report after the sprint");
+        Assert.True(int.Parse(flying.Groups[1].Value, CultureInfo.InvariantCulture) >= 1, "no flock took off when the hero ran through its spot");
+        foreach (var name in new[] { "funfair", "birds" }) Assert.True(File.Exists(Run.Shot(name)), $"no {name} screenshot");
+    }
+
+    [SkippableFact]
+    public void The_soldiers_intro_shows_him_in_smoke_and_a_click_closes_it_before_its_timeline_ends()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("intro", output);
+        Keep("intro", "after");
+        Assert.Contains("boss intro of Boss/Soldier opened", log);
+        var closed = log.Split('\n').Single(l => l.Contains("boss intro of Boss/Soldier closed", StringComparison.Ordinal));
+        int after = int.Parse(closed[(closed.LastIndexOf(", ", StringComparison.Ordinal) + 2)..].Split(' ')[0], CultureInfo.InvariantCulture);
+        // Closed by the click, well before the 3 s timeline (90 frames) would have.
+        Assert.InRange(after, 30, 60);
+        Assert.True(File.Exists(Run.Shot("intro")), "no picture of the intro was written");
+        Assert.True(File.Exists(Run.Shot("after")), "no picture after the intro was written");
+    }
+
+    [SkippableFact]
+    public void A_star_in_the_ghetto_starts_the_battle_and_leaving_escapes_onto_the_scoreboard()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("survival", output);
+        Keep("escape");
+        Assert.Contains("Survival battle: Ghetto at 1 stars for 45 s", log);
+        var warnings = Regex.Matches(log, @"Survival battle: ""Return to battle! (\d+)""")
+            .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        Assert.Equal(Enumerable.Range(1, 14).Reverse(), warnings);
+        Assert.Contains("Survival battle: \"You are escaped from battle!\"", log);
+        Assert.Contains("Survival battle escaped", log);
+        Assert.Contains("Scoreboard: Escape", log);
+        Assert.DoesNotContain("ended by a reset", log);
+        Assert.True(File.Exists(Run.Shot("escape")), "no picture of the escape");
+    }
+
+    // Kept for a look after the run when ULVAR_KEEP_SHOTS names a folder.
+    private static void Keep(params string[] shots)
+    {
+        if (Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS") is not { Length: > 0 } keep) return;
+        Directory.CreateDirectory(keep);
+        foreach (var shot in shots)
+            if (File.Exists(Run.Shot(shot))) File.Copy(Run.Shot(shot), Path.Combine(keep, $"city-life-{shot}.png"), true);
+    }
+}
