@@ -1,3 +1,7 @@
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.DailyRewards;
+using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -6,7 +10,7 @@ namespace Brivok.Ulvar.Tests.Activities;
 
 /// <summary>
 /// One game past the tutorial for what the hero starts in the city on foot: the kick challenge, the diner's people
-/// stood up by a punch and Jo's first quest. The police transformer's minute at four stars keeps a run of its own: with
+/// stood up by a punch, the progress frame's tabs from the pause menu, and Jo's first quest. The police transformer's minute at four stars keeps a run of its own: with
 /// it this one took 50 s.
 /// </summary>
 public sealed class StreetPlayWindowTests(ITestOutputHelper output)
@@ -18,6 +22,11 @@ public sealed class StreetPlayWindowTests(ITestOutputHelper output)
     [
         new("kicks", "60 near-walker; 63-66 X; 150 near-parked; 153-156 X; 240 near-walker; 243-246 X; 330 near-parked; 333-336 X; 420 report; 450 shot kicks"),
         new("diner", "1 wanted 0; 40 teleport pseudo/FastFood/1; 150 shot diner-before; 160 Mouse.Left; 240 shot diner-after; 250 report"),
+        // Escape opens the pause menu over the city, whose activities tab opens the progress frame; taps step through the
+        // frame's hints, the reward's cross closes it, and Play goes back to the city.
+        new("progress", "1 wanted 0; 20 wait-daily-tasks; 21 Escape; 60 click ACTIVITIES; 90 shot achievements; 100 click ProgressTab/DailyTask; 130 shot tasks; " +
+            "140 click ProgressTab/DailyReward; 170 shot rewards; 180 report; 190 click 0.5 0.8; 210 click 0.5 0.8; 230 click 0.5 0.8; 250 click 0.5 0.8; " +
+            "270 click 0.5 0.8; 290 click 0.5 0.8; 310 click 0.765 0.277; 340 click PLAY; 380 shot progress-closed"),
         new("jo", "1 wanted 0; 2 teleport quest/Main_1/Start; 5 wait-on-foot; 40 shot offer; 45 Enter; 80 teleport quest/Main_1/Yard; 85-88 W; 160 shot objective"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000"]);
 
@@ -42,6 +51,21 @@ public sealed class StreetPlayWindowTests(ITestOutputHelper output)
         Assert.EndsWith("SpecialPseudoActivityTriggered FastFood", handed[0].TrimEnd());
         Assert.True(File.Exists(Run.Shot("diner-before")), "no picture before the punch");
         Assert.True(File.Exists(Run.Shot("diner-after")), "no picture after the punch");
+    }
+
+    [SkippableFact]
+    public void The_activities_tab_opens_the_progress_frame_and_the_reward_tab_claims_day_one()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("progress", output);
+        Assert.DoesNotContain("no shown button", log);
+        foreach (var shot in new[] { "achievements", "tasks", "rewards" })
+            Assert.True(File.Exists(Run.Shot(shot)), "no picture of " + shot);
+
+        using var saved = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
+        var prefs = saved.Bean<IPreferenceManager>();
+        Assert.Equal(1, prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
+        Assert.True(saved.Bean<IStorageManager>().GetItemCount("Currency/Gems") > 15, "the first day's gems are not in the store");
     }
 
     [SkippableFact]
