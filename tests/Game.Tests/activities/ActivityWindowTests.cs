@@ -21,12 +21,12 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
 
     // Back home, where the parked cars stand, the hero gets into the nearest and is put with it 15 m short of the
     // garage's start point, facing the door; the car tips over as it lands there and rights itself. Taking it is a
-    // crime, so the stars are cleared before the garage looks. W drives it onto the start point and S stops it there;
-    // Enter sells; the reward popup is closed after.
+    // crime, so the stars are cleared before the garage looks. W and S bring it onto the start point at walking pace
+    // and stop it there, whichever car it is; Enter sells; the reward popup is closed after.
     private static readonly string GarageScript =
         $"1 give Currency/Money {FreshMoney}; 2 wait-on-foot; 5 teleport place/Home/1; 6 wait-on-foot; 120 near-parked; 130-133 E; 134 wait-drive; " +
-        "200 drive-to garage/1/approach; 300 wanted 0; 330-374 W; 392-404 S; 430 shot garage-panel; 435 Enter; 455 shot garage-drive-in; " +
-        "580 shot garage-sold; 585 report; 590 click Close Button; 620 shot garage-outside";
+        "200 drive-to garage/1/approach; 300 wanted 0; 330-560 drive-onto garage/1; 565 shot garage-panel; 570 Enter; 590 shot garage-drive-in; " +
+        "715 shot garage-sold; 720 report; 725 click Close Button; 755 shot garage-outside";
 
     // What a fresh save holds. The machine's pay is weighed against it, so its check starts from it again after the
     // bribe spent most of it.

@@ -43,7 +43,7 @@ internal static class GarageAnchors
     }
 
     // The top of what a car stands on: a block's slab or a pad over the terrain, as the ground's colliders are built.
-    internal static float Ground(CityPlan plan, Vector3 at)
+    private static float Ground(CityPlan plan, Vector3 at)
     {
         int c = (int)MathF.Floor((at.X + CityPlan.Half) / CityPlan.CellSize), r = (int)MathF.Floor((at.Z + CityPlan.Half) / CityPlan.CellSize);
         float top = GroundGeometry.HeightOf(plan.Cells[r * plan.Columns + c]);
