@@ -21,7 +21,7 @@ namespace Ulvar;
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-ad" (until a paid ad's hang guard is on screen), "FROM wait-interstitial" (until the ad manager would show an interstitial, paid or house), "FROM wait-daily-tasks" (until the day's daily tasks are dealt, on the server's time), "FROM interstitial" (an interstitial asked for, as a natural break would), "FROM wait-drive" (until he sits at a car's wheel), "FROM wait-grounded" (until his vehicle form runs on the ground, see InputScript.Ground.cs), "FROM wait-race-results" (until a race's results table is on screen), "FROM wait-hurt" (until his health falls below what it was when the wait began), "FROM equip ITEM" (one of the item in stock and worn, as
-/// a fresh save owns no parachute), "FROM drive-to ANCHOR" (the car the hero drives put at that anchor, facing along it, at rest), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
+/// a fresh save owns no parachute), "FROM drive-to ANCHOR" (the car the hero drives put at that anchor, facing along it, at rest), "FROM-TO drive-onto ANCHOR" (W and S held as a driver would to bring the car at walking pace onto that anchor and stop there), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
 /// "FROM die" (the hero dies at once, as from a mortal blow), "FROM startup-scene" (the mission's entry cutscene, through the current actor when it offers it), the trial steps of InputScript.Trials.cs ("FROM special KIND", "FROM trial NAME", "FROM wait-trial"), "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
 /// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level, the police and ambulance sirens' playbacks with their volumes and the live NPC drones by owner, the spawn level with the level document's status and the owned level items, and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him), "FROM face-helicopter" (the hero turned where he
@@ -95,6 +95,7 @@ public sealed partial class InputScript : Behaviour
     public const string QualityControl = "quality";
     public const string NearParkedControl = "near-parked";
     public const string DriveToControl = "drive-to";
+    public const string DriveOntoControl = "drive-onto";
     public const string FaceHelicopterControl = "face-helicopter";
     public const string CameraControl = "camera";
     public const string CameraDefault = "default";
@@ -164,6 +165,12 @@ public sealed partial class InputScript : Behaviour
                 if (parts.Length > 3 && !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out height))
                     throw new ArgumentException($"input script step '{raw}' has a height that is no number.");
                 steps.Add(new Step(from, from, "", parts[2], height));
+                continue;
+            }
+            if (parts[1] == DriveOntoControl)
+            {
+                if (parts.Length != 3) throw new ArgumentException($"input script step '{raw}' names no single anchor to drive onto.");
+                steps.Add(new Step(from, to, DriveOntoControl, "", 0f, parts[2]));
                 continue;
             }
             if (parts[1] == DriveToControl)
@@ -401,6 +408,11 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == DriveToControl)
             {
                 if (frame == step.From) DriveTo(step.Item);
+                continue;
+            }
+            if (step.Control == DriveOntoControl)
+            {
+                if (frame >= step.From && frame <= step.To) DriveOnto(step, frame);
                 continue;
             }
             if (step.IsNearParked)
@@ -836,6 +848,33 @@ public sealed partial class InputScript : Behaviour
         }
         bool moved = found.Manager.TeleportPlayer(anchor.Position + new Vector3(0f, 0.3f, 0f), anchor.Rotation, true);
         EngineLog.Info($"{Message}: drive-to '{anchorName}' at frame {frame}: {(moved ? "done" : "refused")}");
+    }
+
+    private Vector3? lastDrivePosition;
+
+    // The player's keys as a driver uses them: W at a walking pace toward the anchor, S to stop within a metre and a
+    // half of it, whatever the car's power; both let go at the step's end.
+    private void DriveOnto(Step step, int at)
+    {
+        var anchor = FindAnchor(step.Item);
+        var driver = Player() is { } found && found.Manager.IsPlayerCarDrive() ? found.Manager : null;
+        if (anchor is null || driver is null)
+        {
+            if (at == step.From) EngineLog.Warning($"{Message}: no anchor '{step.Item}' or no car the hero drives; drive-onto presses nothing.");
+            Set("W", false);
+            Set("S", false);
+            return;
+        }
+        var hero = driver.GetPlayerPosition();
+        float speed = lastDrivePosition is { } last && Time.DeltaTime > 0f ? Vector3.Distance(last, hero) / Time.DeltaTime : 0f;
+        bool end = at == step.To;
+        lastDrivePosition = end ? null : hero;
+        var offset = anchor.Position - hero;
+        float away = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
+        bool forward = !end && away > 1.5f && speed < 3f;
+        Set("W", forward);
+        Set("S", !end && !forward && speed > 0.3f);
+        if (end) EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: drive-onto '{step.Item}' ends at frame {at} {away:0.0} m from it"));
     }
 
     private void Equip(string item)

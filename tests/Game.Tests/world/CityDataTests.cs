@@ -74,6 +74,34 @@ public class CityDataTests
         Assert.True(Data.Anchors.ContainsKey("view/street/01") && Data.Anchors.ContainsKey("boss/Ghetto/1"));
     }
 
+    // The car driven in from the approach stands on the block's slab, not 15 cm under it, and passes no showroom
+    // podium (6.5 m across, a car on it) or other staged scene on the way in.
+    [Fact]
+    public void TheGaragesWayInStandsOnTheSlabACarMeetsAndPassesNoStagedScene()
+    {
+        var start = Data.Anchors["garage/1"];
+        var approach = Data.Anchors["garage/1/approach"];
+        foreach (var a in new[] { start, approach })
+        {
+            bool onBlock = Data.Blocks.Any(b => a[0] >= b.X0 && a[0] <= b.X1 && a[2] >= b.Z0 && a[2] <= b.Z1);
+            Assert.Equal(onBlock ? CityPlan.KerbY : CityPlan.GroundY, a[1], 0.001f);
+        }
+        Assert.Equal(start[3], approach[3]);
+        var from = new Vector2(approach[0], approach[2]);
+        var to = new Vector2(start[0], start[2]);
+        Assert.Equal(GarageAnchors.ApproachDistance, Vector2.Distance(from, to), 0.05f);
+        var along = Vector2.Normalize(to - from);
+        var side = new Vector2(along.Y, -along.X);
+        foreach (var (name, p) in Data.Anchors.Where(a => a.Key.StartsWith(PseudoAnchors.Prefix, StringComparison.Ordinal)))
+        {
+            var d = new Vector2(p[0], p[2]) - from;
+            float u = Vector2.Dot(d, along), v = MathF.Abs(Vector2.Dot(d, side));
+            // From behind the car's back at the approach to the garage's back wall, a car's width either side.
+            bool onTheWay = u > -3f - 4f && u < GarageAnchors.ApproachDistance + 16f + 4f && v < 2.5f + 4f;
+            Assert.False(onTheWay, $"{name} at {p[0]}, {p[2]} stands on the garage's way in ({u:0.0} m along, {v:0.0} m aside)");
+        }
+    }
+
     [Fact]
     public void LanesFormOneStronglyConnectedNetworkWithParkingBesideThem()
     {

@@ -4,12 +4,14 @@ namespace Brivok.Ulvar.Mission.Generator;
 
 /// <summary>
 /// The scrap garage: its start point ("garage/1"), facing the door, on a clear strip of land in the quiet home district (or
-/// the next place of the list that has room), the garage behind it away from the place, and 15 m of clear ground
-/// before it for the way in.
+/// the next place of the list that has room), the garage behind it away from the place, and "garage/1/approach" 15 m
+/// back along the way in, facing the door, where a car can start its drive in. Both stand on the ground a car meets
+/// there: a block's kerbed slab where there is one, not the terrain under it.
 /// </summary>
 internal static class GarageAnchors
 {
     public const string Anchor = "garage/1";
+    public const string Approach = "garage/1/approach";
     public const float ApproachDistance = 15f;
 
     // The strip kept clear, along the way in: from behind the approach to the garage's back wall, and its half-width.
@@ -18,6 +20,9 @@ internal static class GarageAnchors
     private const float GarageFront = 5f;
     private const float HalfWidth = 5f;
     private const float Clearance = 1f;
+
+    // A staged street scene is more than its anchor: a showroom's podium is 6.5 m across with a car on it.
+    private const float SceneFootprint = 4f;
 
     private static readonly string[] Places = ["place/Home/1", "place/Luxury/1", "place/Hospital/1"];
 
@@ -31,14 +36,22 @@ internal static class GarageAnchors
             start.Y = Ground(plan, start);
             float yaw = MathF.Round(MathF.Atan2(along.X, along.Y) * 180f / MathF.PI);
             plan.Data.Anchors[Anchor] = [CityPlan.Round(start.X), start.Y, CityPlan.Round(start.Z), yaw];
+            var back = start - new Vector3(along.X, 0f, along.Y) * ApproachDistance;
+            plan.Data.Anchors[Approach] = [CityPlan.Round(back.X), Ground(plan, back), CityPlan.Round(back.Z), yaw];
             return;
         }
     }
 
+    // The top of what a car stands on: a block's slab or a pad over the terrain, as the ground's colliders are built.
     private static float Ground(CityPlan plan, Vector3 at)
     {
         int c = (int)MathF.Floor((at.X + CityPlan.Half) / CityPlan.CellSize), r = (int)MathF.Floor((at.Z + CityPlan.Half) / CityPlan.CellSize);
-        return CityPlan.Round(GroundGeometry.HeightOf(plan.Cells[r * plan.Columns + c]));
+        float top = GroundGeometry.HeightOf(plan.Cells[r * plan.Columns + c]);
+        foreach (var b in plan.Data.Blocks)
+            if (at.X >= b.X0 && at.X <= b.X1 && at.Z >= b.Z0 && at.Z <= b.Z1) top = MathF.Max(top, CityPlan.KerbY);
+        foreach (var p in plan.Data.Terrain.Pads)
+            if (at.X >= p[0] && at.X <= p[2] && at.Z >= p[1] && at.Z <= p[3]) top = MathF.Max(top, p[4]);
+        return CityPlan.Round(top);
     }
 
     // Round the place from 20 m out, then further up to 90 m; the garage lies on the far side of the start point.
@@ -81,8 +94,8 @@ internal static class GarageAnchors
             if (Inside(t.X, t.Z, Clearance)) return false;
         foreach (var pdo in plan.Data.Pdos)
             if (Inside(pdo.X, pdo.Z, Clearance)) return false;
-        foreach (var anchor in plan.Data.Anchors.Values)
-            if (anchor.Length >= 3 && Inside(anchor[0], anchor[2], Clearance)) return false;
+        foreach (var (name, anchor) in plan.Data.Anchors)
+            if (anchor.Length >= 3 && Inside(anchor[0], anchor[2], name.StartsWith(PseudoAnchors.Prefix, StringComparison.Ordinal) ? SceneFootprint + Clearance : Clearance)) return false;
         // Neither traffic nor walkers pass through the garage itself; the way in may cross both.
         bool InGarage(float[] p)
         {
