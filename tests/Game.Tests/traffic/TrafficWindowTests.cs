@@ -16,10 +16,14 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
     private const int MovingMaximum = 5;
     private const int ParkedMaximum = 5;
 
-    // Free play comes first: its first report is of the fill the loading screen waited for. The sirens' check raises
-    // the wanted level, so it comes last; the hero gets out of the car he drove off before it.
+    // Free play has a game of its own: its first report is of the fill the loading screen waited for, and together
+    // with the sirens' check it ran longer than a test may. Getting out of the car he drove off before the sirens'
+    // check once never ended under load.
     private static readonly SharedGameRun Run = new("traffic", [
-        new("free-play", "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 shot street; 1310 E; 1311 wait-on-foot"),
+        new("free-play", "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 shot street"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0"]);
+
+    private static readonly SharedGameRun Sirens = new("sirens", [
         new("sirens", "1 teleport place/Ghetto/1; 5 wait-on-foot; 10 report; 12 wanted 3; 612 report; 620 shot sirens"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0"]);
 
@@ -52,7 +56,7 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
     public void Three_stars_in_the_ghetto_bring_a_police_siren_at_full_volume_into_the_report()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("sirens", output);
+        var log = Sirens.SegmentLog("sirens", output);
         var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, reports.Count);
         var before = PoliceSiren().Match(reports[0]);
@@ -65,6 +69,6 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
         float close = wanted.Groups["closeVolume"].Success ? float.Parse(wanted.Groups["closeVolume"].Value, CultureInfo.InvariantCulture) : 0f;
         Assert.InRange(far + close, 0.99f, 1.01f);
         Assert.Contains("drones", reports[1]);
-        Assert.True(File.Exists(Run.Shot("sirens")), "no screenshot was written");
+        Assert.True(File.Exists(Sirens.Shot("sirens")), "no screenshot was written");
     }
 }

@@ -13,8 +13,8 @@ namespace Brivok.Ulvar.Tests.Bosses.Content;
 public sealed class SoldierQuestWindowTests(ITestOutputHelper output)
 {
     // Onto the start point, which faces the soldier's spot; towards him, then aimed pistol shots as he comes; pictures
-    // mid-fight.
-    private const string Fight = "1 teleport quest/Main_4/Start; 5 wait-on-foot; 8 give Ammo/P20Ammo 300; 10-150 W; 60-1400 Mouse.Right; 70-1400 Mouse.Left; 160-400 W; 420-560 D; 700 shot fight; 1500 stop";
+    // mid-fight. A knock-down may hold the kill to frame 1350, and the quest hears of it 5 s later.
+    private const string Fight = "1 teleport quest/Main_4/Start; 5 wait-on-foot; 8 give Ammo/P20Ammo 300; 10-150 W; 60-1400 Mouse.Right; 70-1400 Mouse.Left; 160-400 W; 420-560 D; 700 shot fight; 1900 stop";
 
     [SkippableFact]
     public void The_soldier_drops_in_fights_with_a_special_move_dies_and_the_quest_pays_out()
@@ -25,7 +25,7 @@ public sealed class SoldierQuestWindowTests(ITestOutputHelper output)
         PreparedSave.PastTheTutorial(data.Path, "Main/1", "Main/2", "Main/3");
         var screenshot = data.PathOf("soldier.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-hp", "0.07", "--input-script", Fight, "--screenshot", screenshot,
-            "--frames", "1600", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 600);
+            "--frames", "2000", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 600);
         var log = result.CleanLog(output);
         Keep(data);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
