@@ -838,45 +838,6 @@ public sealed partial class InputScript : Behaviour
     }
 
     // A forced teleport of the driving actor: it moves the car with the hero in it and stops it.
-    private void DriveTo(string anchorName)
-    {
-        var anchor = FindAnchor(anchorName);
-        if (anchor is null || Player() is not { } found || !found.Manager.IsPlayerCarDrive())
-        {
-            EngineLog.Warning($"{Message}: no anchor '{anchorName}' or no car the hero drives; drive-to is skipped.");
-            return;
-        }
-        bool moved = found.Manager.TeleportPlayer(anchor.Position + new Vector3(0f, 0.3f, 0f), anchor.Rotation, true);
-        EngineLog.Info($"{Message}: drive-to '{anchorName}' at frame {frame}: {(moved ? "done" : "refused")}");
-    }
-
-    private Vector3? lastDrivePosition;
-
-    // The player's keys as a driver uses them: W at a walking pace toward the anchor, S to stop within a metre and a
-    // half of it, whatever the car's power; both let go at the step's end.
-    private void DriveOnto(Step step, int at)
-    {
-        var anchor = FindAnchor(step.Item);
-        var driver = Player() is { } found && found.Manager.IsPlayerCarDrive() ? found.Manager : null;
-        if (anchor is null || driver is null)
-        {
-            if (at == step.From) EngineLog.Warning($"{Message}: no anchor '{step.Item}' or no car the hero drives; drive-onto presses nothing.");
-            Set("W", false);
-            Set("S", false);
-            return;
-        }
-        var hero = driver.GetPlayerPosition();
-        float speed = lastDrivePosition is { } last && Time.DeltaTime > 0f ? Vector3.Distance(last, hero) / Time.DeltaTime : 0f;
-        bool end = at == step.To;
-        lastDrivePosition = end ? null : hero;
-        var offset = anchor.Position - hero;
-        float away = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
-        bool forward = !end && away > 1.5f && speed < 3f;
-        Set("W", forward);
-        Set("S", !end && !forward && speed > 0.3f);
-        if (end) EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: drive-onto '{step.Item}' ends at frame {at} {away:0.0} m from it"));
-    }
-
     private void Equip(string item)
     {
         if (Player() is not { } found || found.Storage is null || found.Slots is null)
