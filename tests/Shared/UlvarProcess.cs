@@ -132,9 +132,11 @@ internal static class UlvarProcess
     /// <summary>
     /// Game processes of one test host at a time. Each draws its city on the software renderer; fifteen of them at once
     /// beside the headless tests took the machine to five times its cores, and every wait on a worker thread with it.
-    /// Half the cores: a game run takes a little over one, and once the headless tests are done only the runs are left.
+    /// A third of the cores: a game run takes a little over one, and the headless tests (two thirds of the cores run
+    /// tests at all, xunit.runner.json) take the rest. With half the cores for runs and every core for tests, the
+    /// machine ran at twice its cores, and each test counted its wait for one as its own time.
     /// </summary>
-    public static readonly int Slots = Math.Max(2, Environment.ProcessorCount / 2);
+    public static readonly int Slots = Math.Max(2, Environment.ProcessorCount / 3);
 
     private static readonly SemaphoreSlim Games = new(Slots);
 
