@@ -22,6 +22,8 @@ public sealed class InputState
     private readonly bool[] previousKeys = new bool[KeyCount];
     private readonly bool[] mouse = new bool[3];
     private readonly bool[] previousMouse = new bool[3];
+    // Buttons pressed on a UI widget: the UI has that press, so the game's bindings read them released until let go.
+    private readonly bool[] mouseOnUI = new bool[3];
     private readonly bool[] pad = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly bool[] previousPad = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly float[] padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
@@ -120,6 +122,12 @@ public sealed class InputState
     }
 
     /// <summary>The pointer as the game asked it, for the frame about to be read; <paramref name="centre"/> is where a held pointer is.</summary>
+    /// <summary>Whether a press at a screen point is the UI's (a widget is there); the UI system sets it.</summary>
+    internal Func<Vector2, bool>? PressTakenByUI { get; set; }
+
+    /// <summary>Whether the button is down and its press began on a UI widget (with the pointer free), so it is no game input.</summary>
+    public bool IsMouseButtonOnUI(MouseButton b) => mouseOnUI[(int)b];
+
     internal void SetCursor(bool locked, bool visible, Vector2 centre)
     {
         CursorSwitched = locked != CursorLocked;
@@ -164,6 +172,7 @@ public sealed class InputState
         if (contactCount == 0 && MouseActsAsTouch && MousePresent && mouse[0]) SetTouchContact(0, MousePosition);
         BuildTouches();
         pinchDelta = ComputePinch();
+        ClaimPressesOnUI();
         EvaluateAxes();
     }
 
@@ -219,6 +228,16 @@ public sealed class InputState
         return (p0 - p1).Length() - before.Length();
     }
 
+    private void ClaimPressesOnUI()
+    {
+        for (int i = 0; i < mouse.Length; i++)
+        {
+            if (!mouse[i]) mouseOnUI[i] = false;
+            // A held pointer sits under the crosshair: every press then is the game's.
+            else if (!previousMouse[i]) mouseOnUI[i] = !CursorLocked && MousePresent && PressTakenByUI?.Invoke(MousePosition) == true;
+        }
+    }
+
     private void EvaluateAxes()
     {
         var list = bindings.Bindings;
@@ -244,7 +263,7 @@ public sealed class InputState
     private float ReadControl(InputControl control) => control.Kind switch
     {
         InputControlKind.Key => keys[control.Index] ? 1f : 0f,
-        InputControlKind.MouseButton => mouse[control.Index] ? 1f : 0f,
+        InputControlKind.MouseButton => mouse[control.Index] && !mouseOnUI[control.Index] ? 1f : 0f,
         InputControlKind.MouseX => MouseDelta.X,
         InputControlKind.MouseY => MouseDelta.Y,
         InputControlKind.MouseWheel => MouseWheel,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 using Ulvar.Engine.UI.Events;
@@ -38,6 +39,45 @@ public class EventTests
         cover.AddComponent<CanvasGroup>().BlocksRaycasts = blocks;
         f.Click(UIFixture.Center);
         Assert.Equal(expectedClicks, clicks);
+    }
+
+    [Theory]
+    // what is under the press (a button, a plain picture, nothing), whether the pointer is held at the crosshair
+    // → the button's clicks, what the bound axis read
+    [InlineData("button", false, 1, 0f)]
+    [InlineData("picture", false, 0, 1f)]
+    [InlineData("nothing", false, 0, 1f)]
+    [InlineData("button", true, 1, 1f)]
+    public void A_press_on_a_button_is_the_buttons_and_never_also_a_bound_game_input(string under, bool held, int clicks, float shoot)
+    {
+        using var f = new UIFixture();
+        var input = InputSystem.Of(f.Runtime);
+        input.SetBindings(InputBindings.Parse("""{ "bindings": [ { "control": "Mouse.Left", "axis": "Shoot" } ] }""", "test.json"));
+        if (held) input.Cursor.LockState = CursorLockMode.Locked;
+        var button = f.AddWidget<Button>("sell", size: new Vector2(200, 200));
+        int clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        // A picture that takes rays, like the pad that turns the camera under the HUD's buttons, is no widget.
+        f.Add("pad", position: new Vector2(500, 0), size: new Vector2(400, 400)).AddComponent<Image>();
+        // A held pointer sits at the window's centre, where the button is.
+        f.Device.MoveMouse(UIFixture.Center + under switch { "button" => Vector2.Zero, "picture" => new Vector2(500, 0), _ => new Vector2(-500, 300) });
+        f.Frame();
+        f.Device.PressMouse();
+        float most = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            f.Frame();
+            most = Math.Max(most, input.State.GetAxis("Shoot"));
+        }
+        f.Device.ReleaseMouse();
+        f.Frame();
+        Assert.Equal((clicks, shoot), (clicked, most));
+        // The next press off the UI is the game's again.
+        f.Device.MoveMouse(UIFixture.Center + new Vector2(400, 0));
+        f.Frame();
+        f.Device.PressMouse();
+        f.Frame();
+        Assert.Equal(1f, input.State.GetAxis("Shoot"));
     }
 
     [Fact]

@@ -22,10 +22,10 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
     // Back home, where the parked cars stand, the hero gets into the nearest and is put with it 15 m short of the
     // garage's start point, facing the door; the car tips over as it lands there and rights itself. Taking it is a
     // crime, so the stars are cleared before the garage looks. W and S bring it onto the start point at walking pace
-    // and stop it there, whichever car it is; Enter sells; the reward popup is closed after.
+    // and stop it there, whichever car it is; a click on Sell sells, and fires nothing; the reward popup is closed after.
     private static readonly string GarageScript =
         $"1 give Currency/Money {FreshMoney}; 2 wait-on-foot; 5 teleport place/Home/1; 6 wait-on-foot; 120 near-parked; 130-133 E; 134 wait-drive; " +
-        "200 drive-to garage/1/approach; 300 wanted 0; 330-560 drive-onto garage/1; 565 shot garage-panel; 570 Enter; 590 shot garage-drive-in; " +
+        "200 drive-to garage/1/approach; 300 wanted 0; 330-560 drive-onto garage/1; 565 shot garage-panel; 570 click Sell Car; 590 shot garage-drive-in; " +
         "715 shot garage-sold; 720 report; 725 click Close Button; 755 shot garage-outside";
 
     // What a fresh save holds. The machine's pay is weighed against it, so its check starts from it again after the
@@ -69,7 +69,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void A_car_driven_onto_the_garage_start_point_is_offered_sold_with_Enter_paid_and_the_save_holds_the_lunch_break()
+    public void A_car_driven_onto_the_garage_start_point_is_offered_sold_with_a_click_paid_and_the_save_holds_the_lunch_break()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var shots = new[] { "garage-panel", "garage-drive-in", "garage-sold", "garage-outside" };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global;
@@ -18,6 +19,7 @@ using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Activities.Garage;
@@ -171,6 +173,45 @@ public sealed class GarageInTheCityTests(GarageCity city) : IClassFixture<Garage
         city.CloseReward();
         city.Steps(5);
         Assert.Equal(GarageState.BlockedByDinner, city.Manager.CurrentState);
+    }
+
+    [Fact]
+    public void A_mouse_click_on_Sell_sells_and_fires_nothing()
+    {
+        city.Reopen();
+        // The menu closed over the city, as CONTINUE leaves it.
+        World.Bean<ICanvasManager>().OpenSceneView();
+        city.DriveOntoTheStartPoint();
+        Assert.True(city.StepUntil(() => city.View.ShownState == GarageState.Active, 20), city.Describe());
+        var device = SimulatedInput.AttachTo(World.Runtime);
+        float shoot = 0f;
+        Action<float> shot = v => shoot = Math.Max(shoot, v);
+        var input = World.Bean<IInputManager>();
+        input.SubscribeToInputEvent(InputType.Shoot, shot, callWithLastInput: false);
+        try
+        {
+            // The sale buttons free the pointer held in play.
+            Assert.True(city.StepUntil(() => !World.Bean<ICanvasManager>().IsPointerHeld(), 5), "the pointer stays held over the sale buttons");
+            // Let go, the pointer shows at the window's centre first.
+            city.Steps(2);
+            device.MoveMouse(city.View.sellCarButton!.RectTransform.ScreenRect.Center);
+            city.Steps(2);
+            device.PressMouse();
+            city.Steps(3);
+            device.ReleaseMouse();
+            city.Steps(2);
+            var hit = global::Ulvar.Engine.UI.UISystem.Of(World.Runtime).Events.RaycastTopmost(city.View.sellCarButton.RectTransform.ScreenRect.Center);
+            Assert.True(city.Manager.SaleRunning, $"the click sold nothing: it landed on {hit?.SceneObject.Name} ({city.Describe()})");
+            Assert.Equal(0f, shoot);
+            Assert.True(city.StepUntil(() => !city.Manager.SaleRunning, 1500), "the sale's cutscene never ended");
+            city.CloseReward();
+            Assert.True(city.StepUntil(() => World.Bean<ICanvasManager>().IsPointerHeld(), 20), "the pointer is not held again after the sale");
+        }
+        finally
+        {
+            input.UnsubscribeFromInputEvent(InputType.Shoot, shot);
+            InputSystem.Of(World.Runtime).RemoveDevice(device);
+        }
     }
 
     [Fact]

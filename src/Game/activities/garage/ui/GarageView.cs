@@ -49,6 +49,7 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
     [Inject] private IGarageManager? garageManager = null;
     [Inject] private ILocalizationManager? localizationManager = null;
     [Inject] private IPanelManager? panelManager = null;
+    [Inject] private Global.ICanvasManager? canvasManager = null;
 
     private GarageState currentGarageState = GarageState.None;
     private bool isOpened;
@@ -64,6 +65,7 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
     public void PostResolved()
     {
         if (garageManager is null) EngineLog.Warning("GarageView needs IGarageManager for its sale buttons; the scene has none, so they do nothing. Add the garage manager to the scene's bean list.");
+        if (canvasManager is null) EngineLog.Warning("GarageView needs ICanvasManager to free the pointer for its sale buttons; there is none, so the mouse stays held at the crosshair and only Enter sells.");
         if (localizationManager is not null)
             foreach (var label in keyedLabels) label.Value = localizationManager.Translate(label.Value);
         sellCarButton?.OnClick.AddListener(SellCarButtonClick);
@@ -74,10 +76,10 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
     {
         sellCarButton?.OnClick.RemoveListener(SellCarButtonClick);
         sellCarAdsButton?.OnClick.RemoveListener(SellAdsCarButtonClick);
+        canvasManager?.KeepPointerFree(this, false);
     }
 
-    // Enter sells at the plain price on the desktop, where a click on the panel would also fire the hero's gun; not
-    // while a screen or dialog takes the pointer.
+    // Enter sells at the plain price as well; not while a screen or dialog takes the pointer.
     protected override void Update()
     {
         if (!isOpened || currentGarageState != GarageState.Active || !EngineRuntime.HasCurrent) return;
@@ -94,6 +96,7 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
         {
             currentGarageState = garageState;
             foreach (var state in states) state.StateObject?.SetActive(state.GarageState == garageState);
+            FreeThePointerForTheButtons();
         }
         if (garageState == GarageState.Active)
         {
@@ -113,13 +116,18 @@ public sealed class GarageView : Behaviour, IGarageView, IPostResolved
     {
         isOpened = true;
         panel?.SetActive(true);
+        FreeThePointerForTheButtons();
     }
 
     public void Close()
     {
         isOpened = false;
         panel?.SetActive(false);
+        FreeThePointerForTheButtons();
     }
+
+    // While the sale buttons show, the mouse is for them; the other states only tell, and the pointer stays held.
+    private void FreeThePointerForTheButtons() => canvasManager?.KeepPointerFree(this, isOpened && currentGarageState == GarageState.Active);
 
     /// <summary>The panel on the HUD canvas, right of the middle, closed; its texts translated when the view resolves.</summary>
     public static GarageView Build(RectTransform canvas)
