@@ -27,9 +27,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         // The mouse, with the right button held, tilts the view down to the street ahead; the camera starts level.
         new("civilian", "1 teleport view/street/01; 2 camera default; 30 M; 40 click SpawnTab/NPC; 50 click SpawnItem/Civilian; 70 shot menu; 74-76 Mouse.Right; 75 Mouse.Move=0,160; "
             + "110 shot aimed; 120 click 0.5 0.5; 150 shot placed; 160 report; 170 M"),
-        // With the view tilted to the street, the clicks at the screen's centre hit no widget and place; the stick turns
+        // With the view tilted to the street and aimed, the clicks at the screen's centre hit no widget and place; the stick turns
         // the view between the two placements.
-        new("vehicle", "1 teleport view/street/01; 2 camera default; 30 M; 40 click SpawnTab/Static; 50 click SpawnItem/JumperSmall; 54-56 Mouse.Right; 55 Mouse.Move=0,160; 80 click 0.5 0.5; "
+        new("vehicle", "1 teleport view/street/01; 2 camera default; 30 M; 40 click SpawnTab/Static; 50 click SpawnItem/JumperSmall; 54-84 Mouse.Right; 55 Mouse.Move=0,160; 80 click 0.5 0.5; "
             + "85-100 Gamepad.RightStickX=-1; 120 click SpawnTab/Vehicle; 130 click SpawnItem/CarTurbo; 134-136 Mouse.Right; 135 Mouse.Move=0,40; 160 click 0.5 0.5; 170 M; "
             + "190 shot vehicles; 200 report; "
             // The teleport tool: its map, dragged up by a third of the screen, drops him on the street to the south, back
