@@ -92,6 +92,15 @@ public sealed partial class Animator : Behaviour
         BindController();
     }
 
+    /// <summary>
+    /// Restarts the controller in use as setting it anew would: every layer in its default state at its default weight,
+    /// every parameter at its default. The bones, their rest pose and the clips in the controller's slots stay.
+    /// </summary>
+    public void RestartController()
+    {
+        if (controller is not null) BindController();
+    }
+
     // PERF: a pooled body goes from a controller to its overrides and back (one graph) as owners change; the state of
     // the graph last played is restarted rather than made again.
     private void BindController()

@@ -90,6 +90,43 @@ public class ControllerTests
     }
 
     [Fact]
+    public void RestartingTheControllerInUseStartsItsStatesValuesAndLayerWeightsAfreshButKeepsItsSlotClips()
+    {
+        const string json = """
+        {
+          "Name": "Sitter",
+          "Parameters": [ { "Name": "Sit", "Type": "Bool" }, { "Name": "Speed", "Type": "Float", "DefaultFloat": 1 } ],
+          "Layers": [
+            { "Name": "Base Layer", "StateMachine": { "Name": "Root", "States": [
+              { "Name": "Idle", "Clip": "A", "Slot": "Idle", "Transitions": [ { "To": "Sitting", "Conditions": [ { "Parameter": "Sit" } ], "Duration": 0 } ] },
+              { "Name": "Sitting", "Clip": "B", "Transitions": [ { "To": "Idle", "Conditions": [ { "Parameter": "Sit", "Mode": "IfNot" } ], "Duration": 0 } ] }
+            ] } },
+            { "Name": "Arms", "StateMachine": { "Name": "Arms", "States": [ { "Name": "Empty" } ] } }
+          ]
+        }
+        """;
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var over = new AnimatorOverrideController(TestControllers.Build(json)) { ["Idle"] = new RampClip("Long", length: 2.5f) };
+        var a = TestControllers.Rig(over);
+        float armsWeight = a.GetLayerWeight(1);
+        a.SetBool("Sit", true);
+        a.SetFloat("Speed", 3f);
+        a.SetLayerWeight(1, 0.25f);
+        a.Update(0.1f);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Sitting"));
+
+        a.RestartController();
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(0f, a.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+        Assert.False(a.GetBool("Sit"));
+        Assert.Equal(1f, a.GetFloat("Speed"));
+        Assert.Equal(armsWeight, a.GetLayerWeight(1));
+        Assert.Equal(2.5f, a.GetCurrentAnimatorStateInfo(0).Length);
+        a.Update(0.1f);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+    }
+
+    [Fact]
     public void RunTimeCopiesKeepTheirOverridesApart()
     {
         var over = new AnimatorOverrideController(TestControllers.Build(Json), "Npc");

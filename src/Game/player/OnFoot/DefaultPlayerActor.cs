@@ -41,6 +41,7 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
     public const float MinFreeDistanceForGliding = 10f;
     public const float DotResultForIgnoreCollision = 0.9f;
     public const float MinSkateBoardingSkillValue = 0.5f;
+
     public const float DefaultDelayAimTime = 0.5f;
     public const float JumperForceMultiplier = 1.2f;
     public const float InAirFromJumper = 0.2f;
@@ -179,6 +180,7 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
     public void Play(bool interpolate)
     {
         StartUp();
+        var before = currentActorProcessor?.GetCurrentActor();
         keyInput = Vector2.Zero;
         jumpInput = false;
         sprintInput = false;
@@ -192,6 +194,7 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         playerPresenter = presenter;
         presenter.SetAnimatorController(AnimatorControllerTypes.DefaultPlayer);
         var body = presenter.GetTransform();
+        StartStanding(presenter.GetAnimator(), fromFlight: before is Ability.Rope.RopeFlyActor.IRopeFlyActor);
         if (cameraManager is null) LogMissing("ICameraManager", "no camera follows the hero");
         cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
         cameraManager?.SetFollowTarget(body, interpolate);
@@ -355,6 +358,23 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
             handler = animator.SceneObject.AddComponent<PlayerRootMotion>();
         }
         handler.Body = body;
+    }
+
+    // Most modes before this one play the same controller, so setting it changes nothing: a landing's crouch, the
+    // weapon layer the seat turned off and the seat's feet on the pedals (IK weights stay until changed) would hold.
+    // On foot starts standing (out of a seat, up from a landing); after a rope flight (a zip let go over a roof's edge)
+    // the flight's fall and landing play on. Its own IK sets the hands and the look again either way.
+    private static void StartStanding(Animator? animator, bool fromFlight)
+    {
+        if (animator is null) return;
+        if (!fromFlight) animator.RestartController();
+        foreach (var goal in Enum.GetValues<AvatarIKGoal>())
+        {
+            animator.SetIKPositionWeight(goal, 0f);
+            animator.SetIKRotationWeight(goal, 0f);
+        }
+        foreach (var hint in Enum.GetValues<AvatarIKHint>()) animator.SetIKHintPositionWeight(hint, 0f);
+        animator.SetLookAtWeight(0f);
     }
 
     // A pooled model's colliders were registered before the body took the model under its rigidbody: registered
