@@ -37,9 +37,6 @@ internal sealed class GameOptions
     /// <summary>Every boss spawned has its health multiplied by this (with <see cref="ScriptedBossOption"/>).</summary>
     public const string ScriptedBossHpOption = "--scripted-boss-hp";
 
-    /// <summary>The reference boss runs the reference fight graph (with <see cref="ScriptedBossOption"/>; see <see cref="ScriptedBoss"/>).</summary>
-    public const string ScriptedBossGraphOption = "--scripted-boss-graph";
-
 
 
     /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
@@ -99,7 +96,6 @@ internal sealed class GameOptions
     public string? ScriptedBossName { get; private set; }
     public float ScriptedBossHp { get; private set; }
 
-    public bool ScriptedBossGraph { get; private set; }
     public bool ScriptedAd { get; private set; }
     public bool ScriptedCraft { get; private set; }
 
@@ -232,7 +228,6 @@ internal sealed class GameOptions
                 case ScriptedMenuOption: o.ScriptedMenu = true; continue;
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
                 case ScriptedCraftOption: o.ScriptedCraft = true; continue;
-                case ScriptedBossGraphOption: o.ScriptedBossGraph = true; continue;
                 case ScriptedCarOption: o.ScriptedCar = true; continue;
                 case ScriptedAutopilotOption: o.ScriptedAutopilot = true; continue;
                 case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
@@ -249,8 +244,6 @@ internal sealed class GameOptions
 
     private void Check()
     {
-        if (ScriptedBossGraph && ScriptedBossName is null)
-            throw new ArgumentException($"{ScriptedBossGraphOption} gives the scripted boss its graph, so it needs {ScriptedBossOption}.");
         if (PoseStand is not null && PressContinueAt > 0)
             throw new ArgumentException($"{PoseStandOption} shows the figure without the game, so it cannot go with {PressContinueOption}.");
         if (PressContinueAt > 0) return;

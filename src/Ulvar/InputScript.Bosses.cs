@@ -9,16 +9,19 @@ namespace Ulvar;
 /// its opening and its close are logged) and "FROM boss NAME [F]" (that boss spawned by the boss manager 15 m ahead
 /// of the hero where the view looks, its health times F, and its fight reported, see <see cref="ScriptedBoss"/>;
 /// "FROM wait-scripted" holds the count until it has died and gone; the boss of an earlier boss step is taken away
-/// first, as it would fight on in the next check).
+/// first, as it would fight on in the next check), "FROM boss-graph" (the reference boss on the reference fight
+/// graph, done a second after its ground markers went off) and "FROM boss-away" (the step's boss taken away).
 /// </summary>
 public sealed partial class InputScript
 {
     public const string BossIntroControl = "boss-intro";
     public const string BossControl = "boss";
+    public const string BossGraphControl = "boss-graph";
+    public const string BossAwayControl = "boss-away";
 
     private ScriptedBoss? stepBoss;
 
-    private static bool IsBossStep(Step step) => step.Control is BossIntroControl or BossControl;
+    private static bool IsBossStep(Step step) => step.Control is BossIntroControl or BossControl or BossGraphControl or BossAwayControl;
 
     private static Step? TryParseBossStep(string raw, string[] parts, int from)
     {
@@ -28,6 +31,11 @@ public sealed partial class InputScript
             if (parts.Length is < 3 or > 4 || (parts.Length == 4 && (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out factor) || !(factor > 0f))))
                 throw new ArgumentException($"input script step '{raw}' names no boss like 'boss Boss/Reference' or 'boss Boss/Harlequin 0.2' (a health factor above 0).");
             return new Step(from, from, BossControl, "", 0f, parts[2], factor.ToString(CultureInfo.InvariantCulture));
+        }
+        if (parts[1] is BossGraphControl or BossAwayControl)
+        {
+            if (parts.Length != 2) throw new ArgumentException($"input script step '{raw}' takes nothing after '{parts[1]}'.");
+            return new Step(from, from, parts[1], "", 0f, "");
         }
         if (parts[1] != BossIntroControl) return null;
         if (parts.Length != 3)
@@ -44,6 +52,16 @@ public sealed partial class InputScript
             SpawnBoss(step.Item, float.Parse(step.Config, CultureInfo.InvariantCulture));
             return;
         }
+        if (step.Control == BossGraphControl)
+        {
+            SpawnBoss(ReferenceBoss.Name, 0f, withGraph: true);
+            return;
+        }
+        if (step.Control == BossAwayControl)
+        {
+            TakeBossAway();
+            return;
+        }
         if (ScriptedCity.Bean<IBossRunView>() is not { } view)
         {
             EngineLog.Warning($"{Message}: the mission has no boss intro; 'boss-intro {step.Item}' is skipped.");
@@ -55,16 +73,21 @@ public sealed partial class InputScript
         EngineLog.Info($"{Message}: boss intro of {boss} opened at frame {frame}");
     }
 
-    private void SpawnBoss(string name, float factor)
+    private void TakeBossAway()
     {
-        if (stepBoss is not null)
-        {
-            stepBoss.Dismiss();
-            Destroy(stepBoss);
-        }
+        if (stepBoss is null) return;
+        stepBoss.Dismiss();
+        Destroy(stepBoss);
+        stepBoss = null;
+    }
+
+    private void SpawnBoss(string name, float factor, bool withGraph = false)
+    {
+        TakeBossAway();
         var boss = SceneObject.AddComponent<ScriptedBoss>();
         boss.BossName = name;
         boss.HealthFactor = factor;
+        boss.WithGraph = withGraph;
         boss.Continue = Continue;
         boss.DeathScreenshot = Screenshot is null ? null : Path.ChangeExtension(Screenshot, null) + "-killed.png";
         stepBoss = boss;

@@ -149,7 +149,6 @@ public static class Program
             // Without a name it spawns nothing and only weakens the bosses the game spawns (a quest's boss).
             bossFight.BossName = game.ScriptedBossName ?? string.Empty;
             bossFight.HealthFactor = game.ScriptedBossHp;
-            bossFight.WithGraph = game.ScriptedBossGraph;
             bossFight.Continue = clicker;
             bossFight.DeathScreenshot = options.ScreenshotPath is { } shot ? Path.ChangeExtension(shot, null) + "-killed.png" : null;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -5,9 +6,20 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Bosses.Vocabulary;
 
-/// <summary>The built game in one child process: the black-hole screen over the city, won by a dozen taps of Enter, or lost without.</summary>
-public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
+/// <summary>
+/// The built game in one child process, past the tutorial: the reference boss runs the reference fight graph in the
+/// city and is taken away once its markers have gone off; then the black-hole screen over the city, won by a dozen
+/// taps of Enter, or lost without. The boss comes first and goes before the screen opens, so no fight goes on under
+/// it; the loss comes last, as it ends with the hero dead.
+/// </summary>
+public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper output)
 {
+    [GeneratedRegex(@"Scripted boss: state (?<state>\w+) at")]
+    private static partial Regex State();
+
+    [GeneratedRegex(@"Scripted boss: the ground markers exploded (?<after>[\d.]+) s after they were planted")]
+    private static partial Regex Exploded();
+
     [GeneratedRegex(@"Input script: blackhole: opened over the city, time scale 0")]
     private static partial Regex Opened();
 
@@ -23,13 +35,34 @@ public sealed partial class BlackholeWindowTests(ITestOutputHelper output)
     // The screen opens half a second into play; the count then holds until the tap game is on screen.
     private const string Opening = "30 blackhole; 31 wait-tap-game";
 
-    // The win first, as the loss ends with the hero dead; each ends a second after the screen has closed.
-    private static readonly SharedGameRun Run = new("blackhole", [
+    // Each black-hole check ends a second after the screen has closed.
+    private static readonly SharedGameRun Run = new("boss-graph-blackhole", [
+        new("graph", "1 boss-graph; 2 wait-scripted; 3 boss-away"),
         // A picture half a second into the tap game.
         new("win", $"{Opening}; {string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{47 + 6 * i}-{49 + 6 * i} Enter"))}; 61 shot midgame; 120 wait-blackhole-over; 180 report"),
         new("lose", $"{Opening}; 32 wait-blackhole-over; 92 report"),
     // Past the tutorial, whose quest would take the hero's death for its own.
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667"]);
+
+    [SkippableFact]
+    public void The_reference_boss_chases_attacks_in_turn_and_at_half_health_its_markers_explode_two_seconds_after_planting()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("graph", output);
+
+        var states = State().Matches(log).Select(m => m.Groups["state"].Value).ToList();
+        Assert.Contains("chase", states);
+        // Every shot is followed by a swing, and the ground hit comes once.
+        for (int i = 0; i < states.Count - 1; i++)
+        {
+            if (states[i] == "shoot") Assert.Equal("swing", states[i + 1]);
+        }
+        Assert.Contains("shoot", states);
+        Assert.Equal(1, states.Count(s => s == "ground"));
+        var exploded = Exploded().Match(log);
+        Assert.True(exploded.Success, "the ground markers never exploded");
+        Assert.InRange(float.Parse(exploded.Groups["after"].Value, CultureInfo.InvariantCulture), 2f, 2.1f);
+    }
 
     [SkippableFact]
     public void A_dozen_taps_of_enter_win_and_the_world_resumes()
