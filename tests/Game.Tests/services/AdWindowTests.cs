@@ -9,8 +9,8 @@ namespace Brivok.Ulvar.Tests.Services;
 
 /// <summary>
 /// The built game in a child process, under a display: a rewarded ad over the city. The finished ad and the hung one
-/// share a run, the finished first: a hang set before would hold its ads too. The house ad needs a save past the
-/// tutorial and no network from the start (a paid interstitial loaded online would show instead), so it has its own.
+/// share a run, the finished first: a hang set before would hold its ads too. The house ad needs no network from the
+/// start (a paid interstitial loaded online would show instead), so it is in <see cref="OfflineWindowTests"/>.
 /// </summary>
 public sealed partial class AdWindowTests
 {
@@ -65,28 +65,6 @@ public sealed partial class AdWindowTests
         Assert.Equal("Failed", match.Groups[1].Value);
         Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 5.0, 7.0);
         Assert.True(File.Exists(Rewarded.Shot("tap")), "no picture of the tap text was saved");
-    }
-
-    [SkippableFact]
-    public void Offline_an_interstitial_over_the_city_is_the_full_screen_house_ad_with_its_countdown()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-
-        using var data = new TempFolder("ad-house-window");
-        // Past the tutorial, which holds interstitials back.
-        PreparedSave.PastTheTutorial(data.Path);
-        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
-        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Network": { "Offline": true } }""");
-        var screenshot = data.PathOf("house.png");
-
-        // 2 s after it opens the countdown stands at 3.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "2 wait-interstitial; 3 interstitial; 122 stop",
-            "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0166667"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
-        Assert.Contains("Input script: starts", log);
-        Assert.DoesNotContain(Global.Ads.BrivokAds.BrivokAdsManager.NothingToShow, log);
-        Assert.True(File.Exists(screenshot), "no screenshot was saved");
     }
 
     [SkippableFact]
