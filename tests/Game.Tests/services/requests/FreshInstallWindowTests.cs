@@ -15,7 +15,8 @@ namespace Brivok.Ulvar.Tests.Services.Requests;
 /// <remarks>
 /// One online run serves the requests' checks and the first session's: the configuration's checks read the start
 /// and a report, so they go first, and the first session's 95 s follow (its events come at 30 s and 90 s of play,
-/// the next at 150 s, so the run ends between them). Offline is a setting from the start, so it has a run of its own with the house ad.
+/// the next at 150 s, so the run ends between them). Offline is a setting from the start, so it has a run of its own,
+/// with the house ad.
 /// </remarks>
 public sealed class FreshInstallWindowTests(ITestOutputHelper output)
 {
