@@ -41,7 +41,7 @@ namespace Ulvar;
 /// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
 /// the cash machine's circuit, see InputScript.Atm.cs), "FROM look", "FROM-TO back-to-building" and "FROM chase" (the
 /// camera's checks, see InputScript.CameraChecks.cs), "FROM scripted NAME" and "FROM wait-scripted" (a scripted check
-/// started there, and the count held until it is done, see InputScript.Scripted.cs), "FROM mark NAME" (a log line
+/// started there, and the count held until it is done, see InputScript.Scripted.cs), "FROM rewarded-ad" and "FROM ad-outcome OUTCOME" (the scripted rewarded ads and how they end, see InputScript.Services.cs), "FROM mark NAME" (a log line
 /// "mark NAME at frame N", where one check of a run shared by several begins), "FROM shot NAME" (a picture of
 /// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
@@ -259,6 +259,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(scriptedStep);
                 continue;
             }
+            if (TryParseServicesStep(raw, parts, from) is { } servicesStep)
+            {
+                steps.Add(servicesStep);
+                continue;
+            }
             if (TryParseSkyStep(raw, parts, from) is { } skyStep)
             {
                 steps.Add(skyStep);
@@ -470,6 +475,11 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == ScriptedControl)
             {
                 if (frame == step.From) StartScripted(step.Item);
+                continue;
+            }
+            if (IsServicesStep(step))
+            {
+                if (frame == step.From) RunServicesStep(step);
                 continue;
             }
             if (IsSkyStep(step))

@@ -7,7 +7,11 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Services;
 
-/// <summary>The built game in a child process, under a display: a rewarded ad over the city.</summary>
+/// <summary>
+/// The built game in a child process, under a display: a rewarded ad over the city. The finished ad and the hung one
+/// share a run, the finished first: a hang set before would hold its ads too. The house ad needs no network from the
+/// start (a paid interstitial loaded online would show instead), so it is in <see cref="OfflineWindowTests"/>.
+/// </summary>
 public sealed partial class AdWindowTests
 {
     private readonly ITestOutputHelper output;
@@ -17,31 +21,36 @@ public sealed partial class AdWindowTests
     [GeneratedRegex(@"Scripted rewarded ad result: (\w+) after ([0-9.]+) s")]
     private static partial Regex ResultLine();
 
+    // At 60 frames a second. The first ad plays to its end and a second one is held on screen for its picture; 3 s
+    // later that one has closed too, so the hang set next cannot catch it. The hung ad's guard holds the count until
+    // it is up; 6 s later the tap text shows, then a tap in the middle of the screen.
+    private static readonly SharedGameRun Rewarded = new("ads", [
+        new("rewarded", "1 rewarded-ad; 2 wait-scripted; 3 shot overlay; 183 report"),
+        new("hang", "1 ad-outcome Hang; 2 rewarded-ad; 3 wait-ad; 362 shot tap; 367 click 0.5 0.5; 422 report"),
+    ], home =>
+    {
+        // The save folder of the child is its data home's "ulvar"; a short load keeps the run brief.
+        var save = Directory.CreateDirectory(Path.Combine(home, "ulvar")).FullName;
+        // A 1-s rewarded interval lets each video follow the one before.
+        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName),
+            """{ "Ads": { "LoadSeconds": 1 }, "RemoteConfig": { "ServerValues": { "RewardAdsTime_KVDL": "1" } } }""");
+    }, ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667", "--pictures-only"]);
+
     [SkippableFact]
     public void A_rewarded_ad_over_the_city_shows_its_overlay_and_reports_its_result_after_2_s()
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        using var data = new TempFolder("ad-window");
-        // The save folder of the child is its data home's "ulvar"; a short load keeps the run brief.
-        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
-        // A 1-s rewarded interval lets the second video follow the first.
-        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName),
-            """{ "Ads": { "LoadSeconds": 1 }, "RemoteConfig": { "ServerValues": { "RewardAdsTime_KVDL": "1" } } }""");
-        var screenshot = data.PathOf("ad.png");
-
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0166667"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
+        var log = Rewarded.SegmentLog("rewarded", output);
         Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
         var match = ResultLine().Match(log);
         Assert.True(match.Success, "no result was reported");
         Assert.Equal("Finished", match.Groups[1].Value);
         // 2 s of overlay, then at most a few frames of hand-back through the main-thread executor.
         Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 2.0, 2.6);
-        // The run stopped while the second ad's overlay was up: that is the screenshot's frame.
+        // The second ad's overlay was up on the picture's frame.
         Assert.Contains("Scripted rewarded ad overlay on screen", log);
-        Assert.True(File.Exists(screenshot), "no screenshot was saved");
+        Assert.True(File.Exists(Rewarded.Shot("overlay")), "no screenshot was saved");
     }
 
     [SkippableFact]
@@ -49,44 +58,13 @@ public sealed partial class AdWindowTests
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        using var data = new TempFolder("ad-hang-window");
-        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
-        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Ads": { "RewardedOutcome": "Hang" } }""");
-        var screenshot = data.PathOf("hang.png");
-
-        // The count holds until the guard is up; 6 s later the tap text shows, then a tap in the middle of the screen.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-rewarded-ad", "--input-script", "2 wait-ad; 361 shot tap; 366 click 0.5 0.5; 421 stop",
-            "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0166667"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
+        var log = Rewarded.SegmentLog("hang", output);
         Assert.Contains("Scripted rewarded ad opened over 'MainLocation'", log);
         var match = ResultLine().Match(log);
         Assert.True(match.Success, "no result was reported");
         Assert.Equal("Failed", match.Groups[1].Value);
         Assert.InRange(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 5.0, 7.0);
-        Assert.True(File.Exists(data.PathOf("hang-tap.png")), "no picture of the tap text was saved");
-    }
-
-    [SkippableFact]
-    public void Offline_an_interstitial_over_the_city_is_the_full_screen_house_ad_with_its_countdown()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-
-        using var data = new TempFolder("ad-house-window");
-        // Past the tutorial, which holds interstitials back.
-        PreparedSave.PastTheTutorial(data.Path);
-        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
-        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{ "Network": { "Offline": true } }""");
-        var screenshot = data.PathOf("house.png");
-
-        // 2 s after it opens the countdown stands at 3.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "2 wait-interstitial; 3 interstitial; 122 stop",
-            "--screenshot", screenshot, "--frames", "9000", "--frame-time", "0.0166667"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
-        Assert.Contains("Input script: starts", log);
-        Assert.DoesNotContain(Global.Ads.BrivokAds.BrivokAdsManager.NothingToShow, log);
-        Assert.True(File.Exists(screenshot), "no screenshot was saved");
+        Assert.True(File.Exists(Rewarded.Shot("tap")), "no picture of the tap text was saved");
     }
 
     [SkippableFact]

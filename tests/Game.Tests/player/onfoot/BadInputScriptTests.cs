@@ -15,6 +15,7 @@ public sealed class BadInputScriptTests
     [InlineData("30 boss Boss/Harlequin 0", "names no boss like")]
     [InlineData("30 chase", "needs the frame of its camera line")]
     [InlineData("30-90 drive-onto", "names no single anchor to drive onto")]
+    [InlineData("30 ad-outcome Later", "names no outcome like")]
     public void A_bad_input_script_is_refused_before_a_window_opens(string script, string message)
     {
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script], withoutDisplay: true);

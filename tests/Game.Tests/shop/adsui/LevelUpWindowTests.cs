@@ -6,9 +6,23 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Shop.AdsUI;
 
-/// <summary>The built game in a child process, under a display: the spawn-level countdown's level-up over the city.</summary>
+/// <summary>
+/// The built game in a child process, under a display: the spawn-level countdown's level-up over the city. One run
+/// past the tutorial serves both checks: the campaign referrer is decided by the menu's services before the city
+/// loads, and a paid player sees the same countdown and interstitial.
+/// </summary>
 public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
 {
+    // 0.1 s a frame: the 150-s wait of level 1 is over by frame 1510.
+    private static readonly SharedGameRun Run = new("levelup", [
+        new("levelup", "1 report; 1520 report; 1525 shot popup; 1530 click LevelUp/Ads; 1600 report"),
+    ], home =>
+    {
+        // Past the tutorial; the scripted click passes the consent form of a first start.
+        PreparedSave.PastTheTutorial(home);
+        File.WriteAllText(Path.Combine(home, "ulvar", PlatformStandInSettings.OverrideFileName), """{"Referrer": {"Text": "campaign=x"}}""");
+    }, ["--press-continue", "20", "--frame-time", "0.1", "--pictures-only", "--frames", "9000"]);
+
     [GeneratedRegex(@"report at frame (\d+): .*?spawn level (\d+) of \d+, level timer ([0-9:]+), level-up popup (\w+), spawn menu (\w+)")]
     private static partial Regex SpawnReport();
 
@@ -17,15 +31,7 @@ public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        using var data = new TempFolder("levelup-window");
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("levelup.png");
-
-        // 0.1 s a frame: the 150-s wait of level 1 is over by frame 1510.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--frame-time", "0.1", "--input-script", "1 report; 1520 report; 1525 shot popup; 1530 click LevelUp/Ads; 1600 report; 1601 stop",
-            "--screenshot", screenshot, "--frames", "9000"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
+        var log = Run.SegmentLog("levelup", output);
         var reports = SpawnReport().Matches(log).Select(m => (Frame: int.Parse(m.Groups[1].Value), Level: int.Parse(m.Groups[2].Value), Timer: m.Groups[3].Value,
             Popup: m.Groups[4].Value, Menu: m.Groups[5].Value)).ToList();
         Assert.Equal(3, reports.Count);
@@ -34,10 +40,10 @@ public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
         Assert.Matches(@"^2:[0-3][0-9]$", reports[0].Timer);
         Assert.Equal((1, "open", "closed"), (reports[1].Level, reports[1].Popup, reports[1].Menu));
         Assert.Equal((2, "closed", "open"), (reports[2].Level, reports[2].Popup, reports[2].Menu));
-        Assert.True(File.Exists(data.PathOf("levelup-popup.png")), "no picture of the popup was saved");
+        Assert.True(File.Exists(Run.Shot("popup")), "no picture of the popup was saved");
 
         // The interstitial's revenue: the three events to the cloud platform's analytics, the record to attribution.
-        string platform = Path.Combine(data.Path, "ulvar", PlatformStandIn.FolderName);
+        string platform = Path.Combine(Run.DataHome, "ulvar", PlatformStandIn.FolderName);
         string analytics = File.ReadAllText(Path.Combine(platform, AnalyticsService.FileName));
         foreach (var name in new[] { "\"ad_impression\"", "\"ad_impression_bq\"", "\"applovin_ad_impression\"" })
             Assert.Contains(name, analytics, StringComparison.Ordinal);
@@ -52,16 +58,8 @@ public sealed partial class LevelUpWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
 
-        using var data = new TempFolder("referrer-window");
-        // Past the tutorial; the scripted click passes the consent form of a first start.
-        PreparedSave.PastTheTutorial(data.Path);
-        var save = Directory.CreateDirectory(Path.Combine(data.Path, "ulvar")).FullName;
-        File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName), """{"Referrer": {"Text": "campaign=x"}}""");
-
-        // The menu's services decide it; the run ends while the city loads.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--frames", "200", "--frame-time", "0.1"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
+        // The menu's services decide it.
+        var log = Run.Result.CleanLog(output);
         Assert.Contains(Global.Attribution.DeepLinksManager.PaidTrafficLog, log);
         var ids = Global.Attribution.AttributionSettings.Default.DefaultUAIds;
         Assert.Contains("RewardedId: " + ids.RW_REF![^6..], log);
