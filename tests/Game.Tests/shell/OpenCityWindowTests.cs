@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Tests.Shell;
 /// <summary>
 /// Two games on a save past the tutorial, in the open city. The first: the shop, the spawn menu, the minimap and the
 /// wanted row; the checks of the save read it once the run has ended. The second, of fixed frames of game time, fights:
-/// a gangster's gunfire, a brawl and the hero's own fall.
+/// a gangster's gunfire, a brawl and the hero's own fall, then the menu over the city.
 /// </summary>
 public sealed class OpenCityWindowTests(ITestOutputHelper output)
 {
@@ -47,13 +47,16 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     // Fixed frames of game time: with frames of real time on a loaded machine, the police the brawl's first punch calls
     // reached and killed the hero first. The gunfire comes first, where play starts and unhurt, so the health circle has
     // all to lose; the brawl at the crossing, away from the gangster, who chases the hero from then on; the fall last, as
-    // the body never wakes, back where play started, away from the brawl's body; the stars it left are cleared first.
+    // the body never wakes, back where play started, away from the brawl's body; the stars it left are cleared first;
+    // behind all, the menu, which pauses the game.
     private static readonly SharedGameRun Fights = new("city-fights",
     [
         new("gunfire", "1 scripted npc-shoot; 2 wait-scripted; 3 shot hurt"),
         new("brawl", "1 wanted 0; 2 teleport view/crossing/01; 3 camera default; 5 wait-on-foot; 10 scripted brawl; 11 wait-scripted; 12 shot brawl"),
         // The picture nearly three seconds after the fall: a second after it the camera still swung down to the body.
         new("ragdoll", "1 wanted 0; 2 teleport view/street/01; 3 camera default; 5 wait-on-foot; 10 scripted ragdoll; 11 wait-scripted; 121 shot fallen"),
+        // Escape is the menu's once past the tutorial; the menu stays over the paused city.
+        new("menu", "1 scripted menu; 2 wait-scripted; 3 shot menu"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
@@ -256,5 +259,15 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
                 if (GameWindowTests.IsFigure(picture[x, y])) figure++;
             }
         Assert.True(figure > box / 100, $"only {figure} of {box} pixels in the lower middle are the body's");
+    }
+
+    [SkippableFact]
+    public void Escape_in_the_city_brings_the_menu_over_the_paused_game()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("menu", output);
+        Assert.Contains("Play started", Fights.Result.CleanLog(output));
+        Assert.Contains("Scripted menu over the city", log);
+        Assert.True(new FileInfo(Fights.Shot("menu")).Length > 30_000, "the screenshot looks empty");
     }
 }
