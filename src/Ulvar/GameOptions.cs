@@ -16,17 +16,8 @@ internal sealed class GameOptions
     /// <summary>The camera's scripted runs (see <see cref="ScriptedCamera"/>).</summary>
     public const string ScriptedDiveOption = "--scripted-dive";
 
-    /// <summary>The hero knocked into his ragdoll body (see <see cref="ScriptedRagdoll"/>).</summary>
-    public const string ScriptedRagdollOption = "--scripted-ragdoll";
-
-    /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
-    public const string ScriptedBrawlOption = "--scripted-brawl";
-
     /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
     public const string ScriptedKickOption = "--scripted-kick";
-
-    /// <summary>A gangster with a pistol shoots at the hero (see <see cref="ScriptedNpcShoot"/>).</summary>
-    public const string ScriptedNpcShootOption = "--scripted-npc-shoot";
 
     /// <summary>A reference boss with a minigun shoots at the hero from 12 m (see <see cref="ScriptedBossStand"/>).</summary>
     public const string ScriptedBossStandOption = "--scripted-boss-stand";
@@ -85,12 +76,9 @@ internal sealed class GameOptions
     public int QuitAt { get; private set; }
     public int PressEscapeAt { get; private set; }
     public int DiveAt { get; private set; }
-    public int RagdollAt { get; private set; }
 
-    public int BrawlAt { get; private set; }
     public int KickAt { get; private set; }
 
-    public int NpcShootAt { get; private set; }
 
     public int BossStandAt { get; private set; }
     public string? ScriptedBossName { get; private set; }
@@ -123,10 +111,7 @@ internal sealed class GameOptions
         (PressEscapeOption, "the frame to press Escape at", (o, f) => o.PressEscapeAt = f),
         (QuitAtOption, "the frame to quit at", (o, f) => o.QuitAt = f),
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
-        (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
-        (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
         (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
-        (ScriptedNpcShootOption, "the frames to wait after the camera follows the hero before a gangster with a pistol is sent at him", (o, f) => o.NpcShootAt = f),
         (ScriptedBossStandOption, "the frames to wait after the camera follows the hero before a boss with a minigun stands ahead of him", (o, f) => o.BossStandAt = f),
     ];
 
@@ -251,10 +236,7 @@ internal sealed class GameOptions
         (bool Set, string Text)[] needsTheCity =
         [
             (DrivesTheCamera, $"{ScriptedDiveOption} acts in the city, so it needs"),
-            (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
-            (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
             (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
-            (NpcShootAt > 0, $"{ScriptedNpcShootOption} acts in the city, so it needs"),
             (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
             (ScriptedBossName is not null, $"{ScriptedBossOption} spawns its boss in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),

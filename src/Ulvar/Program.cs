@@ -119,26 +119,12 @@ public static class Program
             var camera = city.AddComponent<ScriptedCamera>();
             camera.DiveFrame = game.DiveAt;
         }
-        if (game.RagdollAt > 0) city.AddComponent<ScriptedRagdoll>().FallFrame = game.RagdollAt;
-        ScriptedBrawl? brawl = null;
-        if (game.BrawlAt > 0)
-        {
-            brawl = city.AddComponent<ScriptedBrawl>();
-            brawl.SpawnFrame = game.BrawlAt;
-            brawl.Device = clicker.Device;
-        }
         ScriptedKick? kick = null;
         if (game.KickAt > 0)
         {
             kick = city.AddComponent<ScriptedKick>();
             kick.StartFrame = game.KickAt;
             kick.Device = clicker.Device;
-        }
-        ScriptedNpcShoot? npcShoot = null;
-        if (game.NpcShootAt > 0)
-        {
-            npcShoot = city.AddComponent<ScriptedNpcShoot>();
-            npcShoot.SpawnFrame = game.NpcShootAt;
         }
         var bossStand = game.BossStandAt > 0 ? city.AddComponent<ScriptedBossStand>() : null;
         if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
@@ -186,9 +172,7 @@ public static class Program
             : car is not null ? () => car.Done
             : autopilot is not null ? () => autopilot.Done
             : spawners is not null ? () => spawners.Done
-            : brawl is not null ? () => brawl.Done
             : kick is not null ? () => kick.Done
-            : npcShoot is not null ? () => npcShoot.Done
             : bossStand is not null ? () => bossStand.Done
             : bossFight is not null ? () => bossFight.Done
             : null;

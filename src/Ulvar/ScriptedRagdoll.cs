@@ -29,6 +29,9 @@ public sealed class ScriptedRagdoll : Behaviour, IRagdollStandUpOwner
     private float groundHeight;
     private bool reported;
 
+    /// <summary>The hips' place has been reported, a second after the fall.</summary>
+    public bool Reported => reported;
+
     protected override void Update()
     {
         if (controller is not null)

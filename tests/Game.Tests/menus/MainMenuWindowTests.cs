@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Menus;
 
-/// <summary>The built game in a child process, under a display: the home screen and the menu over the city (the statistics' run quits through it).</summary>
+/// <summary>The built game in a child process, under a display: the home screen; the menu over the city is a check of the open city's run.</summary>
 public sealed class MainMenuWindowTests
 {
     private readonly ITestOutputHelper output;
@@ -24,24 +24,6 @@ public sealed class MainMenuWindowTests
         var log = result.CleanLog(output);
         // The bars, the mannequin and the buttons make more than a plain panel.
         Assert.True(new FileInfo(screenshot).Length > 20_000, "the screenshot looks empty");
-    }
-
-    [SkippableFact]
-    public void Escape_in_the_city_brings_the_menu_over_the_paused_game()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("menu-city");
-        // Past the tutorial, during which Escape is the tutorial's.
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("menu-over-city.png");
-
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-menu", "--screenshot", screenshot, "--frames", "5000", "--fps", "120"], dataHome: data.Path);
-
-        var log = result.CleanLog(output);
-        Assert.Contains("Play started", log);
-        // The run stopped with the menu on screen: that is the screenshot's frame.
-        Assert.Contains("Scripted menu over the city", log);
-        Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");
     }
 
     [SkippableFact]

@@ -5,67 +5,12 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Shell;
 
-/// <summary>The built game in a child process, under a display: menu, "CONTINUE", then the city.</summary>
+/// <summary>The built game in a child process, under a display: menu, "CONTINUE", the loading screen, then the city; and a broken start.</summary>
 public class GameWindowTests
 {
     private readonly ITestOutputHelper output;
 
     public GameWindowTests(ITestOutputHelper output) => this.output = output;
-
-    [SkippableFact]
-    public void A_knocked_down_hero_lies_in_his_ragdoll_body_in_view()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-
-        using var data = new TempFolder("shell-ragdoll");
-        var screenshot = data.PathOf("fallen.png");
-        // Frames of 1/120 s, the picture counted from play's start rather than the process's: a slow load takes frames
-        // of its own, which left the picture a second after the fall with the camera still swinging down to the body.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-ragdoll", "60", "--input-script", "400 stop", "--screenshot", screenshot, "--frames", "3000", "--fps", "120", "--frame-time", "0.00833"], dataHome: data.Path);
-        var log = result.CleanLog(output);
-        var line = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted ragdoll: hips", StringComparison.Ordinal));
-        Assert.True(line is not null, "the ragdoll never reported where it lies");
-        var height = float.Parse(line.Split("hips ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-        // Standing, the hips are about 0.95 m up; a fallen body may lie across a kerb or its own arm.
-        Assert.True(height < 0.7f, $"the hips are {height} m up: the body did not fall");
-
-        // The camera follows the fallen body: it lies in the lower half of the picture.
-        var picture = PngImage.Load(screenshot);
-        int figure = 0, box = 0;
-        for (int y = picture.Height * 3 / 5; y < picture.Height; y += 2)
-            for (int x = picture.Width / 4; x < picture.Width * 3 / 4; x += 2)
-            {
-                box++;
-                var c = picture[x, y];
-                if (IsFigure(c)) figure++;
-            }
-        Assert.True(figure > box / 100, $"only {figure} of {box} pixels in the lower middle are the body's");
-    }
-
-    [SkippableFact]
-    public void The_hero_punches_a_spawned_civilian_until_it_drops_into_its_ragdoll_body()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-
-        using var data = new TempFolder("shell-brawl");
-        // Past the tutorial, as the other runs in the open city start.
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("brawl.png");
-        // The civilian fights back, so the brawl takes longer than against one standing still. Fixed frames of game time: on a
-        // loaded machine, frames of real time let the police the first punch calls reach and kill the hero first.
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-brawl", "60", "--screenshot", screenshot, "--frames", "3200", "--fps", "60", "--frame-time", "0.01667"], dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.DoesNotContain("[Error]", log);
-        var down = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted brawl: down after", StringComparison.Ordinal));
-        Assert.True(down is not null, "the civilian never dropped");
-        int punches = int.Parse(down.Split("down after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-        // A civilian takes several of the hero's punches before it drops (the script stops at 90).
-        Assert.InRange(punches, 2, 89);
-        Assert.Contains("Scripted brawl: a second later the spine lies", log);
-        Assert.True(File.Exists(screenshot));
-    }
 
     // Road, pavement and road marks are grey or white; the figure's skin and clothes have colour.
     internal static bool IsFigure((int R, int G, int B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 40;

@@ -8,8 +8,9 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Shell;
 
 /// <summary>
-/// One game on a save past the tutorial, in the open city: the shop, the spawn menu, the
-/// minimap and the wanted row. The checks of the save read it once the run has ended.
+/// Two games on a save past the tutorial, in the open city. The first: the shop, the spawn menu, the minimap and the
+/// wanted row; the checks of the save read it once the run has ended. The second, of fixed frames of game time, fights:
+/// a gangster's gunfire, a brawl and the hero's own fall, then the menu over the city.
 /// </summary>
 public sealed class OpenCityWindowTests(ITestOutputHelper output)
 {
@@ -42,6 +43,21 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         PreparedSave.PastTheTutorial(home);
         OwnTheTeleportFromTheStart(home);
     }, ["--press-continue", "20", "--frames", "9000"]);
+
+    // Fixed frames of game time: with frames of real time on a loaded machine, the police the brawl's first punch calls
+    // reached and killed the hero first. The gunfire comes first, where play starts and unhurt, so the health circle has
+    // all to lose; the brawl at the crossing, away from the gangster, who chases the hero from then on; the fall last, as
+    // the body never wakes, back where play started, away from the brawl's body; the stars it left are cleared first;
+    // behind all, the menu, which pauses the game.
+    private static readonly SharedGameRun Fights = new("city-fights",
+    [
+        new("gunfire", "1 scripted npc-shoot; 2 wait-scripted; 3 shot hurt"),
+        new("brawl", "1 wanted 0; 2 teleport view/crossing/01; 3 camera default; 5 wait-on-foot; 10 scripted brawl; 11 wait-scripted; 12 shot brawl"),
+        // The picture nearly three seconds after the fall: a second after it the camera still swung down to the body.
+        new("ragdoll", "1 wanted 0; 2 teleport view/street/01; 3 camera default; 5 wait-on-foot; 10 scripted ragdoll; 11 wait-scripted; 121 shot fallen"),
+        // Escape is the menu's once past the tutorial; the menu stays over the paused city.
+        new("menu", "1 scripted menu; 2 wait-scripted; 3 shot menu"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
     private static void OwnTheTeleportFromTheStart(string dataHome)
@@ -185,20 +201,16 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     public async Task The_hud_stands_over_the_city_its_health_circle_shrinks_under_fire_and_a_wanted_level_lights_the_row()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("hud-window");
-        // Past the tutorial, whose hint panel stands over the top of the HUD. The shot needs a gangster of its own.
-        PreparedSave.PastTheTutorial(data.PathOf("shot"));
-
-        var shotPicture = data.PathOf("shot.png");
-        // Beside the shared run rather than after it, should this test be the one to start that: one after the other
+        // Beside the other run rather than after it, should this test be the one to start both: one after the other
         // they take longer than a test may.
-        var shooting = Task.Run(() => UlvarProcess.Run(["--press-continue", "20", "--scripted-npc-shoot", "60", "--screenshot", shotPicture, "--frames", "3000", "--fps", "120"],
-            dataHome: data.PathOf("shot"), timeoutSeconds: 300));
+        var shooting = Task.Run(() => Fights.Result);
         var wantedLog = Run.SegmentLog("wanted", output);
-        var shotLog = (await shooting).CleanLog(output);
+        await shooting;
+        var shotLog = Fights.SegmentLog("gunfire", output);
         Assert.Contains("Scripted NPC shoot: the next shot is in the picture", shotLog);
-        foreach (var missing in MissingForTheHud) Assert.DoesNotContain(missing, shotLog);
-        var hurt = PngImage.Load(shotPicture);
+        var fightsLog = Fights.Result.CleanLog(output);
+        foreach (var missing in MissingForTheHud) Assert.DoesNotContain(missing, fightsLog);
+        var hurt = PngImage.Load(Fights.Shot("hurt"));
         int hurtHealth = Count(hurt, HealthBox, IsHealth);
         Assert.True(hurtHealth > 200, $"no health circle over the scene: {hurtHealth} red pixels");
 
@@ -210,5 +222,52 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         int fullHealth = Count(row, HealthBox, IsHealth);
         Assert.True(fullHealth > hurtHealth, $"the health circle did not shrink under fire: {hurtHealth} red pixels hurt, {fullHealth} whole");
         output.WriteLine($"health circle {fullHealth} red pixels whole, {hurtHealth} hurt; {stars} star pixels in the wanted row");
+    }
+
+    [SkippableFact]
+    public void The_hero_punches_a_spawned_civilian_until_it_drops_into_its_ragdoll_body()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("brawl", output);
+        var down = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted brawl: down after", StringComparison.Ordinal));
+        Assert.True(down is not null, "the civilian never dropped");
+        int punches = int.Parse(down.Split("down after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        // A civilian takes several of the hero's punches before it drops (the script stops at 90).
+        Assert.InRange(punches, 2, 89);
+        Assert.Contains("Scripted brawl: a second later the spine lies", log);
+        Assert.True(File.Exists(Fights.Shot("brawl")));
+    }
+
+    [SkippableFact]
+    public void A_knocked_down_hero_lies_in_his_ragdoll_body_in_view()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("ragdoll", output);
+        var line = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted ragdoll: hips", StringComparison.Ordinal));
+        Assert.True(line is not null, "the ragdoll never reported where it lies");
+        var height = float.Parse(line.Split("hips ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        // Standing, the hips are about 0.95 m up; a fallen body may lie across a kerb or its own arm.
+        Assert.True(height < 0.7f, $"the hips are {height} m up: the body did not fall");
+
+        // The camera follows the fallen body: it lies in the lower half of the picture.
+        var picture = PngImage.Load(Fights.Shot("fallen"));
+        int figure = 0, box = 0;
+        for (int y = picture.Height * 3 / 5; y < picture.Height; y += 2)
+            for (int x = picture.Width / 4; x < picture.Width * 3 / 4; x += 2)
+            {
+                box++;
+                if (GameWindowTests.IsFigure(picture[x, y])) figure++;
+            }
+        Assert.True(figure > box / 100, $"only {figure} of {box} pixels in the lower middle are the body's");
+    }
+
+    [SkippableFact]
+    public void Escape_in_the_city_brings_the_menu_over_the_paused_game()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("menu", output);
+        Assert.Contains("Play started", Fights.Result.CleanLog(output));
+        Assert.Contains("Scripted menu over the city", log);
+        Assert.True(new FileInfo(Fights.Shot("menu")).Length > 30_000, "the screenshot looks empty");
     }
 }
