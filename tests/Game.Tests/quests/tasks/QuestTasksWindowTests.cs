@@ -12,7 +12,8 @@ namespace Brivok.Ulvar.Tests.Quests.Tasks;
 /// The built game past the tutorial with test quests taken at their start points: one 3 m from Jo asks first, then
 /// Jo, the hero and a caller speak and a paused cutscene is skipped; one spawns a weak enemy ahead whom the hero
 /// punches down, or dies to, or aborts; one lays a notebook and sets two gangsters on the hero, whose faction task
-/// marks them. Two games: one for the quests that are won, one for the fight that is not.
+/// marks them; one is only walked onto and paid. Two games: one for the quests that are won and whose result is
+/// clicked past, one for the fight that is not won and the walk whose pay the save is checked for.
 /// </summary>
 public sealed class QuestTasksWindowTests(ITestOutputHelper output)
 {
@@ -88,11 +89,21 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         }
         """;
 
+    // Away from the fight's point, which stays while that quest is never won.
+    private const string WalkQuest = """
+            { "questId": "Test/Walk", "tasksPrefab": "Walk", "titleKey": "Walk to the corner", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    private const string WalkTemplate = """
+            "Walk": { "name": "Walk", "children": [ { "name": "Start", "anchor": "view/crossing/01", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] } ] }
+        """;
+
     private static readonly string KillLines = $$"""
         {
-          "quests": [ {{KillQuest}} ],
-          "questLines": [ { "questLineName": "Test", "questList": [ "Test/Kill" ] } ],
-          "templates": { {{KillTemplate}} }
+          "quests": [ {{KillQuest}}, {{WalkQuest}} ],
+          "questLines": [ { "questLineName": "Test", "questList": [ "Test/Kill" ] }, { "questLineName": "Walk", "questList": [ "Test/Walk" ] } ],
+          "templates": { {{KillTemplate}}, {{WalkTemplate}} }
         }
         """;
 
@@ -120,9 +131,14 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     // Escape opens the home screen over the fight, whose abort asks first; then the city goes on without the quest.
     private const string Abort = "1 teleport view/street/01; 5-30 W; 70 Enter; 100 Escape; 140 click Abort Quest; 180 shot ask; 190 click First Button; 380 shot after";
 
+    // The restarted fight is aborted as above, which frees the quest slot; put 5 m short of the point, he walks up to
+    // it, the offer shows, Enter takes it.
+    private const string Walk = "1 Escape; 40 click Abort Quest; 90 click First Button; 280 wait-on-foot; 281 teleport view/crossing/01; 285-310 W; 330 shot offer; 350 Enter; 380 report";
+
     // The abort first, which puts the hero back at the offer unrecorded; the death's restart leaves the quest running,
-    // and neither records it as finished, which the won game would.
-    private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("abort", Abort), new("death", Death)], home => PreparedSave.PastTheTutorial(home),
+    // and neither records it as finished, which the won game would. The walk pays the only reward of this game, so
+    // the save's money at its end is his; it comes last, as its result is left open.
+    private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("abort", Abort), new("death", Death), new("walk", Walk)], home => PreparedSave.PastTheTutorial(home),
         ["--press-continue", "20", "--quest-lines", LinesFile(KillLines), "--frames", "9000", "--frame-time", "0.0333"]);
 
     // The shared runs' options name the file before their folders exist; kept while the test host lives.
@@ -202,6 +218,28 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         using var read = new GameWorld(Path.Combine(AbortThenDeath.DataHome, "ulvar", "prefs.json"));
         Assert.DoesNotContain("Test/Kill", read.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
         Assert.True(File.Exists(AbortThenDeath.Shot("ask")) && File.Exists(AbortThenDeath.Shot("after")), "no pictures of the abort");
+    }
+
+    [SkippableFact]
+    public void Walking_onto_a_start_point_offers_the_quest_and_Enter_starts_and_pays_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = AbortThenDeath.SegmentLog("walk", output);
+        int started = log.IndexOf("Quest started (604): 'Test/Walk'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Test/Walk'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the quest never started");
+        Assert.True(won > started, "the quest was not won after its start");
+        Assert.True(File.Exists(AbortThenDeath.Shot("offer")), "no picture of the offer");
+
+        int freshMoney;
+        using (var data = new TempFolder("quest-start-point"))
+        using (var fresh = new GameWorld(data.PathOf("fresh.json"))) freshMoney = fresh.Bean<IStorageManager>().Money;
+        using var read = new GameWorld(Path.Combine(AbortThenDeath.DataHome, "ulvar", "prefs.json"));
+        var saved = read.Bean<IPreferenceManager>();
+        Assert.Contains("Test/Walk", saved.LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+        // Paid once: the repeat count rose and the money holds the reward.
+        Assert.Equal(1, saved.LoadValue("Test/Walk", 0));
+        Assert.Equal(freshMoney + 100, read.Bean<IStorageManager>().Money);
     }
 
     private static void Keep(SharedGameRun run, params string[] shots)
