@@ -1,0 +1,253 @@
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Quests.Tasks;
+
+/// <summary>
+/// The built game past the tutorial with test quests taken at their start points: one 3 m from Jo asks first, then
+/// Jo, the hero and a caller speak and a paused cutscene is skipped; one spawns a weak enemy ahead whom the hero
+/// punches down, or dies to, or aborts; one lays a notebook and sets two gangsters on the hero, whose faction task
+/// marks them; one is only walked onto and paid. Two games: one for the quests that are won and whose result is
+/// clicked past, one for the fight that is not won and the walk whose pay the save is checked for.
+/// </summary>
+public sealed class QuestTasksWindowTests(ITestOutputHelper output)
+{
+    private const string TalkReplicas = """
+        [
+          { "SpeakerType": "Player", "ReplicaInfos": [ { "ReplicaLanguage": "En", "Replica": "I am ready. Show me the way." } ] },
+          { "SpeakerType": "QuestActor", "QuestActorIndex": 0, "ReplicaInfos": [ { "ReplicaLanguage": "En", "SpeakerName": "Jo", "Replica": "Good. Watch this first." } ] },
+          { "SpeakerType": "OnlyPhone", "ReplicaInfos": [ { "ReplicaLanguage": "En", "SpeakerName": "Boss", "Replica": "Do not be late." } ] }
+        ]
+        """;
+
+    private const string TalkQuest = """
+            { "questId": "Test/Talk", "tasksPrefab": "Talk", "titleKey": "Talk to Jo", "needPreparation": false, "confirm": true,
+              "confirmReplica": { "SpeakerType": "OnlyPhone", "TrueAnswer": "YES", "FalseAnswer": "NO", "TrueAnswerColor": [ 0.3, 0.8, 0.4, 1 ], "FalseAnswerColor": [ 0.9, 0.3, 0.3, 1 ],
+                "ReplicaInfos": [ { "ReplicaLanguage": "En", "SpeakerName": "Jo", "Replica": "Will you help me?" } ] },
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    private static readonly string TalkTemplate = """
+            "Talk": { "name": "Talk", "children": [
+              { "name": "Start", "anchor": "quest/Main_1/Start", "offset": [ 0, 0, 3 ], "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "Tasks", "children": [
+                { "name": "Dialog", "components": [ { "$type": "ShowDialogTask", "showAds": false, "taskReplicas": REPLICAS } ] },
+                { "name": "Cutscene", "anchor": "quest/Main_1/Start", "offset": [ 0, 0, 3 ], "components": [ { "$type": "TimelineTask", "timeline": "cutscenes/Prison", "needPause": true, "playerInCutscene": true } ] }
+              ] }
+            ] }
+        """.Replace("REPLICAS", TalkReplicas, StringComparison.Ordinal);
+
+    private const string KillQuest = """
+            { "questId": "Test/Kill", "tasksPrefab": "Kill", "titleKey": "Beat the thug", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    private const string KillTemplate = """
+            "Kill": { "name": "Kill", "children": [
+              { "name": "Start", "anchor": "view/street/01", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "EnemyPoint", "anchor": "view/street/01", "offset": [ 0, 0, 9 ], "yaw": 180 },
+              { "name": "Tasks", "children": [
+                { "name": "Spawn", "components": [ { "$type": "SpawnQuestNPCTask", "spawnsNPC": [
+                  { "NPCName": "QuestNPC/ChaseAndAttackForQuestNpcWeak", "SpawnPosition": "EnemyPoint", "BehaviourType": "ChaseAndAttackPlayer" } ] } ] },
+                { "name": "Beat", "components": [ { "$type": "KillQuestNPCTask", "needToSendNotification": true } ] }
+              ] }
+            ] }
+        """;
+
+    private const string FactionQuest = """
+            { "questId": "Test/Faction", "tasksPrefab": "Faction", "titleKey": "Beat the gang", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    private const string FactionTemplate = """
+            "Faction": { "name": "Faction", "children": [
+              { "name": "Start", "anchor": "view/street/01", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "GangA", "anchor": "view/street/01", "offset": [ 0, 0, 9 ], "yaw": 180 },
+              { "name": "GangB", "anchor": "view/street/01", "offset": [ -1.5, 0, 10 ], "yaw": 180 },
+              { "name": "ItemPoint", "anchor": "view/street/01", "offset": [ 2, 0, 8 ] },
+              { "name": "Tasks", "children": [
+                { "name": "Spawn", "components": [ { "$type": "SpawnQuestNPCTask", "spawnsNPC": [
+                  { "NPCName": "QuestNPC/ChaseAndAttackForQuestNpcWeak", "SpawnPosition": "GangA", "BehaviourType": "ChaseAndAttackPlayer" },
+                  { "NPCName": "QuestNPC/ChaseAndAttackForQuestNpcWeak", "SpawnPosition": "GangB", "BehaviourType": "ChaseAndAttackPlayer" } ] } ] },
+                { "name": "Item", "components": [ { "$type": "SpawnQuestItem", "pickUpName": "Pickup/Quest/Notebook", "pickupTransform": "ItemPoint" } ] },
+                { "name": "Beat", "components": [ { "$type": "KillNPCFactionTask", "npcFraction": "Gangster", "targetKillCount": 2, "showTargets": true } ] }
+              ] }
+            ] }
+        """;
+
+    // The fight and the gang share one start point, so one line holds both: the gang is offered once the fight is won.
+    private static readonly string WonLines = $$"""
+        {
+          "quests": [ {{TalkQuest}}, {{KillQuest}}, {{FactionQuest}} ],
+          "questLines": [ { "questLineName": "Talk", "questList": [ "Test/Talk" ] }, { "questLineName": "Test", "questList": [ "Test/Kill", "Test/Faction" ] } ],
+          "templates": { {{TalkTemplate}}, {{KillTemplate}}, {{FactionTemplate}} }
+        }
+        """;
+
+    // Away from the fight's point, which stays while that quest is never won.
+    private const string WalkQuest = """
+            { "questId": "Test/Walk", "tasksPrefab": "Walk", "titleKey": "Walk to the corner", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    private const string WalkTemplate = """
+            "Walk": { "name": "Walk", "children": [ { "name": "Start", "anchor": "view/crossing/01", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] } ] }
+        """;
+
+    private static readonly string KillLines = $$"""
+        {
+          "quests": [ {{KillQuest}}, {{WalkQuest}} ],
+          "questLines": [ { "questLineName": "Test", "questList": [ "Test/Kill" ] }, { "questLineName": "Walk", "questList": [ "Test/Walk" ] } ],
+          "templates": { {{KillTemplate}}, {{WalkTemplate}} }
+        }
+        """;
+
+    // On the start point; Enter takes the offer; yes; three Continues; a second into the cutscene, Skip. The won
+    // quest's result is clicked past, as it holds the game's time.
+    private const string Talk = "1 teleport quest/Main_1/Start; 5-18 W; 60 shot offer; 70 Enter; 110 shot confirm; 120 click True Answer; 170 shot hero; 180 click Continue Button; 230 shot giver; 240 click Continue Button; 280 shot phone; 290 click Continue Button; 340 shot skip; 350 click Cutscene/Skip; 420 shot back; " +
+        "440 click Continue Button; 550 click Accept Button; 580 wait-on-foot";
+
+    // Put 5 m short of the point, he walks onto it and takes the offer; the thug comes at him and he punches until it
+    // is over; its result is clicked past too.
+    private const string Fight = "1 teleport view/street/01; 5-30 W; 70 Enter; 95 shot enemy; 100-900 Mouse.Left; 990 shot won; " +
+        "1000 click Continue Button; 1110 click Accept Button; 1140 wait-on-foot";
+
+    // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
+    private const string Gang = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later";
+
+    // Jo's talk first, far from the street, while the city is as it starts; the fight's win opens the gang's offer on
+    // the same point, and the gang, who is never beaten here, comes last.
+    private static readonly SharedGameRun Won = new("quest-tasks", [new("talk", Talk), new("fight", Fight), new("gang", Gang)],
+        home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--quest-lines", LinesFile(WonLines), "--frames", "9000", "--frame-time", "0.0333"]);
+
+    // He dies in the fight; the loss page offers a restart, which starts the quest again.
+    private const string Death = "1 teleport view/street/01; 5-30 W; 70 Enter; 100 die; 200 shot dead; 400 shot failed; 410 click Restart Button; 560 shot again";
+
+    // Escape opens the home screen over the fight, whose abort asks first; then the city goes on without the quest.
+    private const string Abort = "1 teleport view/street/01; 5-30 W; 70 Enter; 100 Escape; 140 click Abort Quest; 180 shot ask; 190 click First Button; 380 shot after";
+
+    // The restarted fight is aborted as above, which frees the quest slot; put 5 m short of the point, he walks up to
+    // it, the offer shows, Enter takes it.
+    private const string Walk = "1 Escape; 40 click Abort Quest; 90 click First Button; 280 wait-on-foot; 281 teleport view/crossing/01; 285-310 W; 330 shot offer; 350 Enter; 380 report";
+
+    // The abort first, which puts the hero back at the offer unrecorded; the death's restart leaves the quest running,
+    // and neither records it as finished, which the won game would. The walk pays the only reward of this game, so
+    // the save's money at its end is his; it comes last, as its result is left open.
+    private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("abort", Abort), new("death", Death), new("walk", Walk)], home => PreparedSave.PastTheTutorial(home),
+        ["--press-continue", "20", "--quest-lines", LinesFile(KillLines), "--frames", "9000", "--frame-time", "0.0333"]);
+
+    // The shared runs' options name the file before their folders exist; kept while the test host lives.
+    private static string LinesFile(string lines)
+    {
+        var folder = Directory.CreateTempSubdirectory("ulvar-quest-lines-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        };
+        var path = Path.Combine(folder, "lines.json");
+        File.WriteAllText(path, lines);
+        return path;
+    }
+
+    [SkippableFact]
+    public void A_quest_asks_first_talks_with_portraits_and_its_cutscene_is_skipped()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Won.SegmentLog("talk", output);
+        int started = log.IndexOf("Quest started (604): 'Test/Talk'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Test/Talk'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the quest never started");
+        Assert.True(won > started, "the quest was not won after its start");
+        Keep(Won, "offer", "confirm", "hero", "giver", "phone", "skip", "back");
+        foreach (var shot in new[] { "confirm", "hero", "giver", "phone", "skip", "back" })
+            Assert.True(File.Exists(Won.Shot(shot)), $"no picture '{shot}'");
+    }
+
+    [SkippableFact]
+    public void The_hero_punches_the_spawned_enemy_down_under_its_mark_and_wins_the_quest()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Won.SegmentLog("fight", output);
+        int started = log.IndexOf("Quest started (604): 'Test/Kill'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Test/Kill'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the quest never started");
+        Assert.True(won > started, "the enemy was not beaten");
+        Keep(Won, "enemy", "won");
+        Assert.True(File.Exists(Won.Shot("enemy")), "no picture of the enemy");
+        Assert.True(File.Exists(Won.Shot("won")), "no picture of the result");
+    }
+
+    [SkippableFact]
+    public void The_faction_task_marks_the_gangsters_coming_at_the_hero_beside_the_quest_notebook()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Won.SegmentLog("gang", output);
+        Keep(Won, "gang", "close", "later");
+        Assert.Contains("Quest started (604): 'Test/Faction'", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("SpawnQuestItem", Won.Result.Errors + Won.Result.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Won.Shot("gang")), "no picture of the gang");
+    }
+
+    [SkippableFact]
+    public void A_death_in_the_fight_fails_the_quest_and_restart_begins_it_again()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = AbortThenDeath.SegmentLog("death", output);
+        Keep(AbortThenDeath, "dead", "failed", "again");
+        int started = log.IndexOf("Quest started (604): 'Test/Kill'", StringComparison.Ordinal);
+        int lost = log.IndexOf("Quest finished LOSE (605): 'Test/Kill'", StringComparison.Ordinal);
+        Assert.True(started >= 0 && lost > started, "the death did not fail the quest: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
+        Assert.True(log.IndexOf("Quest started (604): 'Test/Kill'", lost, StringComparison.Ordinal) > lost, "restart did not begin the quest again");
+        Assert.True(File.Exists(AbortThenDeath.Shot("failed")), "no picture of the loss page");
+    }
+
+    [SkippableFact]
+    public void Aborting_from_the_home_screen_ends_the_quest_unrecorded_and_puts_the_hero_back_at_its_offer()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = AbortThenDeath.SegmentLog("abort", output);
+        Keep(AbortThenDeath, "ask", "after");
+        Assert.Contains("Quest started (604): 'Test/Kill'", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Quest finished WIN (605): 'Test/Kill'", log, StringComparison.Ordinal);
+        using var read = new GameWorld(Path.Combine(AbortThenDeath.DataHome, "ulvar", "prefs.json"));
+        Assert.DoesNotContain("Test/Kill", read.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+        Assert.True(File.Exists(AbortThenDeath.Shot("ask")) && File.Exists(AbortThenDeath.Shot("after")), "no pictures of the abort");
+    }
+
+    [SkippableFact]
+    public void Walking_onto_a_start_point_offers_the_quest_and_Enter_starts_and_pays_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = AbortThenDeath.SegmentLog("walk", output);
+        int started = log.IndexOf("Quest started (604): 'Test/Walk'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Test/Walk'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the quest never started");
+        Assert.True(won > started, "the quest was not won after its start");
+        Assert.True(File.Exists(AbortThenDeath.Shot("offer")), "no picture of the offer");
+
+        int freshMoney;
+        using (var data = new TempFolder("quest-start-point"))
+        using (var fresh = new GameWorld(data.PathOf("fresh.json"))) freshMoney = fresh.Bean<IStorageManager>().Money;
+        using var read = new GameWorld(Path.Combine(AbortThenDeath.DataHome, "ulvar", "prefs.json"));
+        var saved = read.Bean<IPreferenceManager>();
+        Assert.Contains("Test/Walk", saved.LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+        // Paid once: the repeat count rose and the money holds the reward.
+        Assert.Equal(1, saved.LoadValue("Test/Walk", 0));
+        Assert.Equal(freshMoney + 100, read.Bean<IStorageManager>().Money);
+    }
+
+    private static void Keep(SharedGameRun run, params string[] shots)
+    {
+        // Set to a folder to look at the run's pictures after it.
+        var keep = Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        foreach (var shot in shots)
+            if (File.Exists(run.Shot(shot))) File.Copy(run.Shot(shot), Path.Combine(keep, Path.GetFileName(run.Shot(shot))), true);
+    }
+}
