@@ -30,8 +30,8 @@ public sealed partial class InputScript
     private static Step? TryParseScriptedStep(string raw, string[] parts, int from)
     {
         if (parts[1] != ScriptedControl) return null;
-        if (parts.Length != 3 || !ScriptedChecks.Contains(parts[2]))
-            throw new ArgumentException($"input script step '{raw}' names no scripted check like 'scripted {ScriptedChecks[0]}' ({string.Join(", ", ScriptedChecks)}).");
+        if (parts.Length != 3 || !(ScriptedChecks.Contains(parts[2]) || VehicleChecks.Contains(parts[2])))
+            throw new ArgumentException($"input script step '{raw}' names no scripted check like 'scripted {ScriptedChecks[0]}' ({string.Join(", ", ScriptedChecks.Concat(VehicleChecks))}).");
         return new Step(from, from, ScriptedControl, "", 0f, parts[2]);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class InputScript
             "sniper" => DoneWhen(Configured(at.AddComponent<ScriptedSniper>(), c => c.StartFrame = ScriptedDelay), c => c.Done),
             // It holds the hero on the face from then on, with his on-foot actor stopped: nothing waits for it.
             "climb-camera" => DoneWhen(Configured(at.AddComponent<ScriptedClimbCamera>(), c => c.StartFrame = ScriptedDelay), _ => true),
-            _ => throw new InvalidOperationException($"no scripted check '{check}'"),
+            _ => StartVehicleCheck(check) ?? throw new InvalidOperationException($"no scripted check '{check}'"),
         };
         EngineLog.Info($"{Message}: scripted {check} at frame {frame}");
     }
