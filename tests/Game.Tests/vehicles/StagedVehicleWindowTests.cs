@@ -10,16 +10,19 @@ namespace Brivok.Ulvar.Tests.Vehicles;
 /// The built game in a child process, one run past the tutorial of the staged vehicle checks, each begun by a trial
 /// step from where the hero started: a taxi blown into a flying wreck, the hero getting out of a stopped taxi, a taxi
 /// delivered under its parachutes, skid marks behind a braked taxi, the reference car round a corner, a taxi's driver
-/// pulled out and the taxi driven into a wall, and one vehicle of each kind parked in a row; then a wanted hero in
-/// the Ghetto hears the police siren.
+/// pulled out and the taxi driven into a wall, and one vehicle of each kind parked in a row; before them, a wanted
+/// hero in the Ghetto hears the police siren.
 /// </summary>
 public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
 {
-    // Each check ends on its own picture, taken as it reports. The wreck comes first: it looks for no taxi yellow
+    // Each check ends on its own picture, taken as it reports. The wreck is the first trial: it looks for no taxi yellow
     // around it, and the later checks leave taxis about. The row parks the most, so it comes last. The taxi driven into
     // the wall once ran over a man on its way when its check came second and never reached the wall: it keeps its
-    // place after the others. The sirens' stars bring police cars, so they end the run, away in the Ghetto.
+    // place after the others. The sirens come before them all: each trial sends the city's traffic away and holds
+    // the camera on its own view, and the siren's check wants the Ghetto's streets as free play has them.
     private static readonly SharedGameRun Run = new("staged", [
+        // The stars are taken back once the siren is heard: the entry's check counts the stars its own crime gives.
+        new("sirens", "1 teleport place/Ghetto/1; 5 wait-on-foot; 10 report; 12 wanted 3; 612 report; 620 shot sirens; 625 wanted 0"),
         new("wreck", "1 trial wreck; 2 wait-trial; 2 shot wreck"),
         new("exit", "1 trial exit; 2 wait-trial; 2 shot exit"),
         new("delivery", "1 trial delivery land; 2 wait-trial; 2 shot land"),
@@ -29,7 +32,6 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
         // release, or the key would stay down through the check and its own E by the wall would find it held.
         new("entry", "1 trial entry beside; 200 E; 202 wait-trial; 202 shot beside"),
         new("row", "1 trial vehicle-row; 2 wait-trial; 2 shot row"),
-        new("sirens", "1 teleport place/Ghetto/1; 5 wait-on-foot; 10 report; 12 wanted 3; 612 report; 620 shot sirens"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "12000", "--fps", "0"]);
 
     [GeneratedRegex(@"Scripted wreck: the taxi is a wreck (?<peak>[\d.]+) m up at its highest, (?<wheels>\d+) wheels, the farthest (?<far>[\d.]+) m from it, at pixel (?<x>-?\d+) (?<y>-?\d+)")]
