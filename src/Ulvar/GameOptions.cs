@@ -30,17 +30,11 @@ internal sealed class GameOptions
 
 
 
-    /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
-    public const string ScriptedCraftOption = "--scripted-craft";
-
     /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
     public const string ScriptedSpawnersOption = "--scripted-spawners";
 
     /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
-
-    /// <summary>A police car on a lane driven round two corners by the car autopilot (see <see cref="ScriptedAutopilot"/>).</summary>
-    public const string ScriptedAutopilotOption = "--scripted-autopilot";
 
     /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
@@ -85,10 +79,8 @@ internal sealed class GameOptions
     public float ScriptedBossHp { get; private set; }
 
     public bool ScriptedAd { get; private set; }
-    public bool ScriptedCraft { get; private set; }
 
     public bool ScriptedCar { get; private set; }
-    public bool ScriptedAutopilot { get; private set; }
     public bool ScriptedSpawners { get; private set; }
 
     public bool ScriptedMenu { get; private set; }
@@ -212,9 +204,7 @@ internal sealed class GameOptions
                 case ScriptedRewardedAdOption: o.ScriptedAd = true; continue;
                 case ScriptedMenuOption: o.ScriptedMenu = true; continue;
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
-                case ScriptedCraftOption: o.ScriptedCraft = true; continue;
                 case ScriptedCarOption: o.ScriptedCar = true; continue;
-                case ScriptedAutopilotOption: o.ScriptedAutopilot = true; continue;
                 case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
@@ -240,9 +230,7 @@ internal sealed class GameOptions
             (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
             (ScriptedBossName is not null, $"{ScriptedBossOption} spawns its boss in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
-            (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
-            (ScriptedAutopilot, $"{ScriptedAutopilotOption} drives its car in the city, so it needs"),
             (ScriptedSpawners, $"{ScriptedSpawnersOption} watches the city's spawners, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),

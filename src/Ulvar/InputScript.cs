@@ -539,7 +539,7 @@ public sealed partial class InputScript : Behaviour
     /// <summary>The picture a shot step asked for, once.</summary>
     public string? TakeShot()
     {
-        var shot = pendingShot ?? TrialShot() ?? BossShot();
+        var shot = pendingShot ?? TrialShot() ?? BossShot() ?? VehicleShot();
         pendingShot = null;
         return shot;
     }

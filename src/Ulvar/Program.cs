@@ -159,18 +159,13 @@ public static class Program
             // A view opened for a script is there before the script's steps, which act on it.
             if (input is not null && game.OpenView is null) menu.StartWhen = () => input.Finished;
         }
-        var craft = game.ScriptedCraft ? city.AddComponent<ScriptedCraft>() : null;
         var car = game.ScriptedCar ? city.AddComponent<ScriptedCar>() : null;
-        var autopilot = game.ScriptedAutopilot ? city.AddComponent<ScriptedAutopilot>() : null;
-        if (autopilot is not null && options.ScreenshotPath is { } shotPath) autopilot.TurnShotPath = Path.ChangeExtension(shotPath, ".turn.png");
         var spawners = game.ScriptedSpawners ? city.AddComponent<ScriptedSpawners>() : null;
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             // A view opened for a script's steps stays until the script stops the run.
             : menu is { Quit: false } && (menu.OpenView is null || input is null) ? () => menu.Done
-            : craft is not null ? () => craft.Done
             : car is not null ? () => car.Done
-            : autopilot is not null ? () => autopilot.Done
             : spawners is not null ? () => spawners.Done
             : kick is not null ? () => kick.Done
             : bossStand is not null ? () => bossStand.Done
@@ -185,6 +180,6 @@ public static class Program
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
         Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = autopilot is not null ? autopilot.TakeShot : bossFight is not null ? (input is null ? bossFight.TakeShot : () => bossFight.TakeShot() ?? input.TakeShot()) : input is not null ? input.TakeShot : null, MeasureWhen = measureWhen };
+        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = bossFight is not null ? (input is null ? bossFight.TakeShot : () => bossFight.TakeShot() ?? input.TakeShot()) : input is not null ? input.TakeShot : null, MeasureWhen = measureWhen };
     }
 }

@@ -23,7 +23,7 @@ namespace Ulvar;
 /// For unattended runs of the car autopilot: once the hero stands in the city, a police car is put on a lane near
 /// him and handed a route of lane points about 300 m long round two corners, driven by the default autopilot while
 /// the camera follows it. The log names each waypoint reached and the last one within the time limit; a picture
-/// of the car in its first turn is saved beside the run's screenshot (NAME.turn.png).
+/// of the car in its first turn is saved beside the run's screenshot (NAME-turn.png).
 /// </summary>
 public sealed class ScriptedAutopilot : Behaviour
 {

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Traffic;
 
 /// <summary>
 /// The built game in a child process, one run past the tutorial: free play's traffic as the report steps tell it and a
-/// parked car driven off, then a wanted hero in the Ghetto hears the police siren.
+/// parked car driven off.
 /// </summary>
 public sealed partial class TrafficWindowTests(ITestOutputHelper output)
 {
@@ -17,21 +17,14 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
     private const int ParkedMaximum = 5;
 
     // Free play has a game of its own: its first report is of the fill the loading screen waited for, and together
-    // with the sirens' check it ran longer than a test may. Getting out of the car he drove off before the sirens'
-    // check once never ended under load.
+    // with the sirens' check (now with the staged vehicle checks) it ran longer than a test may. Getting out of the
+    // car he drove off before the sirens' check once never ended under load.
     private static readonly SharedGameRun Run = new("traffic", [
         new("free-play", "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 shot street"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0"]);
 
-    private static readonly SharedGameRun Sirens = new("sirens", [
-        new("sirens", "1 teleport place/Ghetto/1; 5 wait-on-foot; 10 report; 12 wanted 3; 612 report; 620 shot sirens"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0"]);
-
     [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
     private static partial Regex Report();
-
-    [GeneratedRegex(@"police siren far (?<far>off|#\d+ at (?<farVolume>[0-9.]+)) close (?<close>off|#\d+ at (?<closeVolume>[0-9.]+))")]
-    private static partial Regex PoliceSiren();
 
     [SkippableFact]
     public void Free_play_starts_with_cars_driving_and_parked_around_the_hero_and_E_drives_a_parked_one_off()
@@ -50,25 +43,5 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
         // Whether a car reaches him to honk hangs on the crossings' phase; the honk itself is shown headless.
         Assert.Matches("Input script: near-parked at frame 960: beside '[^']+' at .*: done", log);
         Assert.True(new FileInfo(Run.Shot("street")).Length > 30_000, "the screenshot looks empty");
-    }
-
-    [SkippableFact]
-    public void Three_stars_in_the_ghetto_bring_a_police_siren_at_full_volume_into_the_report()
-    {
-        if (UlvarProcess.NoDisplay(output)) return;
-        var log = Sirens.SegmentLog("sirens", output);
-        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, reports.Count);
-        var before = PoliceSiren().Match(reports[0]);
-        Assert.True(before.Success, reports[0]);
-        Assert.Equal("off", before.Groups["far"].Value);
-        var wanted = PoliceSiren().Match(reports[1]);
-        Assert.True(wanted.Success, reports[1]);
-        // Far at the hero or close at a patrol car: full volume, or shared between the two while they cross-fade.
-        float far = wanted.Groups["farVolume"].Success ? float.Parse(wanted.Groups["farVolume"].Value, CultureInfo.InvariantCulture) : 0f;
-        float close = wanted.Groups["closeVolume"].Success ? float.Parse(wanted.Groups["closeVolume"].Value, CultureInfo.InvariantCulture) : 0f;
-        Assert.InRange(far + close, 0.99f, 1.01f);
-        Assert.Contains("drones", reports[1]);
-        Assert.True(File.Exists(Sirens.Shot("sirens")), "no screenshot was written");
     }
 }

@@ -10,15 +10,19 @@ namespace Brivok.Ulvar.Tests.Vehicles;
 /// The built game in a child process, one run past the tutorial of the staged vehicle checks, each begun by a trial
 /// step from where the hero started: a taxi blown into a flying wreck, the hero getting out of a stopped taxi, a taxi
 /// delivered under its parachutes, skid marks behind a braked taxi, the reference car round a corner, a taxi's driver
-/// pulled out and the taxi driven into a wall, and one vehicle of each kind parked in a row.
+/// pulled out and the taxi driven into a wall, and one vehicle of each kind parked in a row; before them, a wanted
+/// hero in the Ghetto hears the police siren.
 /// </summary>
 public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
 {
-    // Each check ends on its own picture, taken as it reports. The wreck comes first: it looks for no taxi yellow
+    // Each check ends on its own picture, taken as it reports. The wreck is the first trial: it looks for no taxi yellow
     // around it, and the later checks leave taxis about. The row parks the most, so it comes last. The taxi driven into
     // the wall once ran over a man on its way when its check came second and never reached the wall: it keeps its
-    // place after the others.
+    // place after the others. The sirens come before them all: each trial sends the city's traffic away and holds
+    // the camera on its own view, and the siren's check wants the Ghetto's streets as free play has them.
     private static readonly SharedGameRun Run = new("staged", [
+        // The stars are taken back once the siren is heard: the entry's check counts the stars its own crime gives.
+        new("sirens", "1 teleport place/Ghetto/1; 5 wait-on-foot; 10 report; 12 wanted 3; 612 report; 620 shot sirens; 625 wanted 0"),
         new("wreck", "1 trial wreck; 2 wait-trial; 2 shot wreck"),
         new("exit", "1 trial exit; 2 wait-trial; 2 shot exit"),
         new("delivery", "1 trial delivery land; 2 wait-trial; 2 shot land"),
@@ -62,6 +66,9 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"Scripted vehicle row: (?<kind>\w+) (?<name>\S+) at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex Placed();
+
+    [GeneratedRegex(@"police siren far (?<far>off|#\d+ at (?<farVolume>[0-9.]+)) close (?<close>off|#\d+ at (?<closeVolume>[0-9.]+))")]
+    private static partial Regex PoliceSiren();
 
     private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
@@ -340,5 +347,25 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
                 if (test(c)) return true;
             }
         return false;
+    }
+
+    [SkippableFact]
+    public void Three_stars_in_the_ghetto_bring_a_police_siren_at_full_volume_into_the_report()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("sirens", output);
+        var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, reports.Count);
+        var before = PoliceSiren().Match(reports[0]);
+        Assert.True(before.Success, reports[0]);
+        Assert.Equal("off", before.Groups["far"].Value);
+        var wanted = PoliceSiren().Match(reports[1]);
+        Assert.True(wanted.Success, reports[1]);
+        // Far at the hero or close at a patrol car: full volume, or shared between the two while they cross-fade.
+        float far = wanted.Groups["farVolume"].Success ? float.Parse(wanted.Groups["farVolume"].Value, CultureInfo.InvariantCulture) : 0f;
+        float close = wanted.Groups["closeVolume"].Success ? float.Parse(wanted.Groups["closeVolume"].Value, CultureInfo.InvariantCulture) : 0f;
+        Assert.InRange(far + close, 0.99f, 1.01f);
+        Assert.Contains("drones", reports[1]);
+        Assert.True(File.Exists(Run.Shot("sirens")), "no screenshot was written");
     }
 }
