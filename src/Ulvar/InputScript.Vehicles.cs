@@ -9,6 +9,7 @@ namespace Ulvar;
 /// </summary>
 public sealed partial class InputScript
 {
+    // A property, as the open city's: the scripted checks' list reads it while its statics are set.
     private static string[] VehicleChecks => ["craft", "car", "autopilot"];
 
     private ScriptedAutopilot? autopilot;
