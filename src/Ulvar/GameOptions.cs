@@ -77,7 +77,7 @@ internal sealed class GameOptions
     /// <summary>Frame-rate intervals of 60 frames measured in free play, logged with the memory report at the end.</summary>
     public const string FpsTestOption = "--fps-test";
 
-    /// <summary>The player's figure alone, in its idle or a held punch (see <see cref="PoseStand"/>).</summary>
+    /// <summary>The player's figure alone, in its idle or a held punch, or one after the other ("idle,punch"; see <see cref="PoseStand"/>).</summary>
     public const string PoseStandOption = "--pose-stand";
 
     public bool Cheats { get; private set; }
@@ -177,10 +177,10 @@ internal sealed class GameOptions
             }
             if (arg == PoseStandOption)
             {
-                var pose = i + 1 < args.Length ? args[++i] : "";
-                if (!Ulvar.PoseStand.IsPose(pose))
-                    throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}' or '{Ulvar.PoseStand.Punch}', not '{pose}'.");
-                o.PoseStand = pose;
+                var poses = i + 1 < args.Length ? args[++i] : "";
+                if (!Ulvar.PoseStand.ArePoses(poses))
+                    throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}', '{Ulvar.PoseStand.Punch}' or '{Ulvar.PoseStand.Idle},{Ulvar.PoseStand.Punch}', not '{poses}'.");
+                o.PoseStand = poses;
                 continue;
             }
             if (arg == OpenViewOption)

@@ -41,7 +41,8 @@ namespace Ulvar;
 /// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
 /// the cash machine's circuit, see InputScript.Atm.cs), "FROM look", "FROM-TO back-to-building" and "FROM chase" (the
 /// camera's checks, see InputScript.CameraChecks.cs), "FROM scripted NAME" and "FROM wait-scripted" (a scripted check
-/// started there, and the count held until it is done, see InputScript.Scripted.cs), "FROM mark NAME" (a log line
+/// started there, and the count held until it is done, see InputScript.Scripted.cs), "FROM open-view VIEW" and "FROM preview ITEM"
+/// (the menu's screens, see InputScript.World.cs), "FROM mark NAME" (a log line
 /// "mark NAME at frame N", where one check of a run shared by several begins), "FROM shot NAME" (a picture of
 /// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
@@ -274,6 +275,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(trialStep);
                 continue;
             }
+            if (TryParseMenuViewStep(raw, parts, from) is { } menuViewStep)
+            {
+                steps.Add(menuViewStep);
+                continue;
+            }
             if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
@@ -485,6 +491,11 @@ public sealed partial class InputScript : Behaviour
             if (IsTrialStep(step))
             {
                 if (frame == step.From) RunTrialStep(step);
+                continue;
+            }
+            if (IsMenuViewStep(step))
+            {
+                if (frame == step.From) RunMenuViewStep(step);
                 continue;
             }
             if (step.IsShot)

@@ -61,8 +61,8 @@ public static class Program
         // The figure stand is a development view with no error panel: it waits for the check.
         if (game.PoseStand is not null && dataCheck.GetAwaiter().GetResult() is null)
         {
-            PoseStand.Build(game.PoseStand);
-            var stand = new DesktopHost(options);
+            var figure = PoseStand.Build(game.PoseStand, options.ScreenshotPath);
+            var stand = new DesktopHost(options with { ShotNow = figure.TakeShot, StopWhen = () => figure.Done });
             using var standSignals = StopSignals.Register(stand.RequestClose);
             return stand.Run(runtime);
         }
