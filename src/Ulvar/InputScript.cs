@@ -599,8 +599,12 @@ public sealed partial class InputScript : Behaviour
     {
         if (Player() is not { } hero) return false;
         var at = hero.Manager.GetPlayerPosition();
-        return Walkers() is { } walkers && walkers.Pedestrians.Any(p => !p.Status.IsDead && Vector3.Distance(p.Presenter.Transform.Position, at) < metres);
+        return Walkers() is { } walkers && walkers.Pedestrians.Any(p => PassesBy(p) && Vector3.Distance(p.Presenter.Transform.Position, at) < metres);
     }
+
+    // A quest's actor is no passer-by: a punch on Jo by the hero's home wakes her gang's boss instead of calling the police.
+    private static bool PassesBy(Brivok.Ulvar.Mission.Pedestrians.PedestrianContainer walker) =>
+        !walker.Status.IsDead && !walker.Status.NPCInfo.npcName.StartsWith("QuestNPC/", StringComparison.Ordinal);
 
     private static Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? Walkers() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() as Brivok.Ulvar.Mission.Pedestrians.PedestrianManager;
@@ -682,7 +686,7 @@ public sealed partial class InputScript : Behaviour
             return;
         }
         var at = hero.Manager.GetPlayerPosition();
-        var nearest = walkers.Pedestrians.Where(p => !p.Status.IsDead).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
+        var nearest = walkers.Pedestrians.Where(PassesBy).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
         if (nearest is null)
         {
             EngineLog.Warning($"{Message}: no walker in the city at frame {frame}; 'near-walker' is skipped.");
