@@ -22,8 +22,6 @@ internal sealed class GameOptions
     /// <summary>The hero punches a spawned civilian until it drops (see <see cref="ScriptedBrawl"/>).</summary>
     public const string ScriptedBrawlOption = "--scripted-brawl";
 
-    /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
-    public const string ScriptedKickOption = "--scripted-kick";
 
     /// <summary>A gangster with a pistol shoots at the hero (see <see cref="ScriptedNpcShoot"/>).</summary>
     public const string ScriptedNpcShootOption = "--scripted-npc-shoot";
@@ -45,8 +43,6 @@ internal sealed class GameOptions
     /// <summary>A helicopter, a boat and a car with its door and beacon over the street (see <see cref="ScriptedCraft"/>).</summary>
     public const string ScriptedCraftOption = "--scripted-craft";
 
-    /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
-    public const string ScriptedSpawnersOption = "--scripted-spawners";
 
     /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
@@ -91,7 +87,6 @@ internal sealed class GameOptions
     public int RagdollAt { get; private set; }
 
     public int BrawlAt { get; private set; }
-    public int KickAt { get; private set; }
 
     public int NpcShootAt { get; private set; }
 
@@ -105,7 +100,6 @@ internal sealed class GameOptions
 
     public bool ScriptedCar { get; private set; }
     public bool ScriptedAutopilot { get; private set; }
-    public bool ScriptedSpawners { get; private set; }
 
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -129,7 +123,6 @@ internal sealed class GameOptions
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
         (ScriptedRagdollOption, "the frames to wait after the camera follows the hero before knocking him down", (o, f) => o.RagdollAt = f),
         (ScriptedBrawlOption, "the frames to wait after the camera follows the hero before a civilian stands in front of him", (o, f) => o.BrawlAt = f),
-        (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
         (ScriptedNpcShootOption, "the frames to wait after the camera follows the hero before a gangster with a pistol is sent at him", (o, f) => o.NpcShootAt = f),
         (ScriptedBossStandOption, "the frames to wait after the camera follows the hero before a boss with a minigun stands ahead of him", (o, f) => o.BossStandAt = f),
     ];
@@ -235,7 +228,6 @@ internal sealed class GameOptions
                 case ScriptedBossGraphOption: o.ScriptedBossGraph = true; continue;
                 case ScriptedCarOption: o.ScriptedCar = true; continue;
                 case ScriptedAutopilotOption: o.ScriptedAutopilot = true; continue;
-                case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -260,7 +252,6 @@ internal sealed class GameOptions
             (DrivesTheCamera, $"{ScriptedDiveOption} acts in the city, so it needs"),
             (RagdollAt > 0, $"{ScriptedRagdollOption} acts in the city, so it needs"),
             (BrawlAt > 0, $"{ScriptedBrawlOption} acts in the city, so it needs"),
-            (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
             (NpcShootAt > 0, $"{ScriptedNpcShootOption} acts in the city, so it needs"),
             (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
             (ScriptedBossName is not null, $"{ScriptedBossOption} spawns its boss in the city, so it needs"),
@@ -268,7 +259,6 @@ internal sealed class GameOptions
             (ScriptedCraft, $"{ScriptedCraftOption} places its vehicles in the city, so it needs"),
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
             (ScriptedAutopilot, $"{ScriptedAutopilotOption} drives its car in the city, so it needs"),
-            (ScriptedSpawners, $"{ScriptedSpawnersOption} watches the city's spawners, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),

@@ -127,13 +127,6 @@ public static class Program
             brawl.SpawnFrame = game.BrawlAt;
             brawl.Device = clicker.Device;
         }
-        ScriptedKick? kick = null;
-        if (game.KickAt > 0)
-        {
-            kick = city.AddComponent<ScriptedKick>();
-            kick.StartFrame = game.KickAt;
-            kick.Device = clicker.Device;
-        }
         ScriptedNpcShoot? npcShoot = null;
         if (game.NpcShootAt > 0)
         {
@@ -178,7 +171,6 @@ public static class Program
         var car = game.ScriptedCar ? city.AddComponent<ScriptedCar>() : null;
         var autopilot = game.ScriptedAutopilot ? city.AddComponent<ScriptedAutopilot>() : null;
         if (autopilot is not null && options.ScreenshotPath is { } shotPath) autopilot.TurnShotPath = Path.ChangeExtension(shotPath, ".turn.png");
-        var spawners = game.ScriptedSpawners ? city.AddComponent<ScriptedSpawners>() : null;
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             // A view opened for a script's steps stays until the script stops the run.
@@ -186,9 +178,7 @@ public static class Program
             : craft is not null ? () => craft.Done
             : car is not null ? () => car.Done
             : autopilot is not null ? () => autopilot.Done
-            : spawners is not null ? () => spawners.Done
             : brawl is not null ? () => brawl.Done
-            : kick is not null ? () => kick.Done
             : npcShoot is not null ? () => npcShoot.Done
             : bossStand is not null ? () => bossStand.Done
             : bossFight is not null ? () => bossFight.Done

@@ -7,12 +7,12 @@ namespace Brivok.Ulvar.Tests.World;
 
 /// <summary>
 /// The built game in one child process past the tutorial, a round of the city: the report names the region the hero
-/// is moved to; at home a punch's star shows on the label, and a second punch's star fades ten seconds after he leaves
-/// Old Town; the money by his home raises his money, a metro trip takes him from the first station to the second, X
-/// kicks a bench away, and at last Escape and the Quests tab open the quest menu. The regions come first, as they read
-/// where he starts; both punches next, while walkers stand by his home (after the fade's trip away none came near it
-/// for half a minute), the label first, as the fade ends with the stars gone; each later check clears the stars
-/// first; the menu last, as it stays open.
+/// is moved to; where he starts in Old Town a punch's star shows on the label, and a second punch's star fades ten
+/// seconds after he leaves Old Town; the money by his home raises his money, a metro trip takes him from the first
+/// station to the second, X kicks a bench away, and at last Escape and the Quests tab open the quest menu. The punches
+/// come first, while walkers pass where he starts (brought back home from elsewhere, none but a quest's actor came
+/// within 30 m of him for half a minute), the label before the fade, which ends with the stars gone; the regions then
+/// read his home quarter from his home; each later check clears the stars first; the menu last, as it stays open.
 /// </summary>
 public sealed class CityRoundWindowTests(ITestOutputHelper output)
 {
@@ -23,12 +23,11 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     private const int MenuShot = 90;
 
     private static readonly SharedGameRun Run = new("city-round", [
-        new("regions", "1 report; 5 teleport place/Luxury/1; 20 report; 25 teleport place/Ghetto/1; 40 report; 41 shot ghetto"),
         // Q puts the pistol away for his fists, which stay out for the fade's punch.
-        new("label", "1 teleport place/Home/1; 5 wait-on-foot; 30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; 131 shot label"),
+        new("label", "30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; 131 shot label"),
         // 30 frames a second: frame 440 is ten seconds after the teleport at 140.
-        new("fade", "1 wanted 0; 2 teleport place/Home/1; 5 wait-on-foot; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; "
-            + "140 teleport place/Lighthouse/1; 420 report; 460 report"),
+        new("fade", "1 wanted 0; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; 140 teleport place/Lighthouse/1; 420 report; 460 report"),
+        new("regions", "1 teleport place/Home/1; 5 wait-on-foot; 10 report; 15 teleport place/Luxury/1; 30 report; 35 teleport place/Ghetto/1; 50 report; 51 shot ghetto"),
         new("pickup", "1 wanted 0; 2 report; 5 teleport pickup/Money/1; 30 report"),
         new("metro", $"1 teleport metro/1/entry; 25 shot entry; 130 shot map; 140 click {SecondStationOnScreen}; 160 click Metro/GoToStation; "
             + "170 shot exit; 175 wait-on-foot; 250 report; 260 shot arrived"),
@@ -42,9 +41,9 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("regions", output);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 1)}: region WestGangs", log);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 20)}: region Luxury", log);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 40)}: region Ghetto", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 10)}: region WestGangs", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 30)}: region Luxury", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 50)}: region Ghetto", log);
         Assert.True(File.Exists(Run.Shot("ghetto")), "no screenshot was written");
     }
 
