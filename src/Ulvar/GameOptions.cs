@@ -16,8 +16,6 @@ internal sealed class GameOptions
     /// <summary>The camera's scripted runs (see <see cref="ScriptedCamera"/>).</summary>
     public const string ScriptedDiveOption = "--scripted-dive";
 
-    /// <summary>The hero kicks the nearest bench (see <see cref="ScriptedKick"/>).</summary>
-    public const string ScriptedKickOption = "--scripted-kick";
 
     /// <summary>A reference boss with a minigun shoots at the hero from 12 m (see <see cref="ScriptedBossStand"/>).</summary>
     public const string ScriptedBossStandOption = "--scripted-boss-stand";
@@ -30,8 +28,6 @@ internal sealed class GameOptions
 
 
 
-    /// <summary>The spawners filling the streets around the hero as he moves (see <see cref="ScriptedSpawners"/>).</summary>
-    public const string ScriptedSpawnersOption = "--scripted-spawners";
 
     /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
@@ -59,7 +55,7 @@ internal sealed class GameOptions
     /// <summary>Frame-rate intervals of 60 frames measured in free play, logged with the memory report at the end.</summary>
     public const string FpsTestOption = "--fps-test";
 
-    /// <summary>The player's figure alone, in its idle or a held punch (see <see cref="PoseStand"/>).</summary>
+    /// <summary>The player's figure alone, in its idle or a held punch, or one after the other ("idle,punch"; see <see cref="PoseStand"/>).</summary>
     public const string PoseStandOption = "--pose-stand";
 
     public bool Cheats { get; private set; }
@@ -71,7 +67,6 @@ internal sealed class GameOptions
     public int PressEscapeAt { get; private set; }
     public int DiveAt { get; private set; }
 
-    public int KickAt { get; private set; }
 
 
     public int BossStandAt { get; private set; }
@@ -81,7 +76,6 @@ internal sealed class GameOptions
     public bool ScriptedAd { get; private set; }
 
     public bool ScriptedCar { get; private set; }
-    public bool ScriptedSpawners { get; private set; }
 
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
@@ -103,7 +97,6 @@ internal sealed class GameOptions
         (PressEscapeOption, "the frame to press Escape at", (o, f) => o.PressEscapeAt = f),
         (QuitAtOption, "the frame to quit at", (o, f) => o.QuitAt = f),
         (ScriptedDiveOption, "the frames to wait after the camera follows the hero before dropping him into the sea", (o, f) => o.DiveAt = f),
-        (ScriptedKickOption, "the frames to wait after the camera follows the hero before he kicks the nearest bench", (o, f) => o.KickAt = f),
         (ScriptedBossStandOption, "the frames to wait after the camera follows the hero before a boss with a minigun stands ahead of him", (o, f) => o.BossStandAt = f),
     ];
 
@@ -150,10 +143,10 @@ internal sealed class GameOptions
             }
             if (arg == PoseStandOption)
             {
-                var pose = i + 1 < args.Length ? args[++i] : "";
-                if (!Ulvar.PoseStand.IsPose(pose))
-                    throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}' or '{Ulvar.PoseStand.Punch}', not '{pose}'.");
-                o.PoseStand = pose;
+                var poses = i + 1 < args.Length ? args[++i] : "";
+                if (!Ulvar.PoseStand.ArePoses(poses))
+                    throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}', '{Ulvar.PoseStand.Punch}' or '{Ulvar.PoseStand.Idle},{Ulvar.PoseStand.Punch}', not '{poses}'.");
+                o.PoseStand = poses;
                 continue;
             }
             if (arg == OpenViewOption)
@@ -205,7 +198,6 @@ internal sealed class GameOptions
                 case ScriptedMenuOption: o.ScriptedMenu = true; continue;
                 case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
                 case ScriptedCarOption: o.ScriptedCar = true; continue;
-                case ScriptedSpawnersOption: o.ScriptedSpawners = true; continue;
             }
             int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
             if (frameOption >= 0)
@@ -226,12 +218,10 @@ internal sealed class GameOptions
         (bool Set, string Text)[] needsTheCity =
         [
             (DrivesTheCamera, $"{ScriptedDiveOption} acts in the city, so it needs"),
-            (KickAt > 0, $"{ScriptedKickOption} acts in the city, so it needs"),
             (BossStandAt > 0, $"{ScriptedBossStandOption} acts in the city, so it needs"),
             (ScriptedBossName is not null, $"{ScriptedBossOption} spawns its boss in the city, so it needs"),
             (InputSteps is not null, $"{InputScriptOption} plays the hero in the city, so it needs"),
             (ScriptedCar, $"{ScriptedCarOption} seats the hero in the city, so it needs"),
-            (ScriptedSpawners, $"{ScriptedSpawnersOption} watches the city's spawners, so it needs"),
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),

@@ -5,9 +5,9 @@ namespace Ulvar;
 
 /// <summary>
 /// The scripted checks as steps, so several share one run: "FROM scripted NAME" starts one (pedestrians, npc-walk,
-/// npc-row, weapon-row, rocket, npc-kick, gangster, jumper, shoot, npc-shoot, sniper, climb-camera, the open city's checks
-/// of InputScript.Shell.cs and the vehicles' of InputScript.Vehicles.cs) as its option would at play's start, and
-/// "FROM wait-scripted" holds the count there until the last one started is done. What a check leaves in the city (its people, its props,
+/// npc-row, weapon-row, rocket, npc-kick, gangster, jumper, shoot, npc-shoot, sniper, climb-camera, kick, spawners, the
+/// open city's checks of InputScript.Shell.cs and the vehicles' of InputScript.Vehicles.cs) as its option would at
+/// play's start, and "FROM wait-scripted" holds the count there until the last one started is done. What a check leaves in the city (its people, its props,
 /// its fixed view, the traffic sent away) stays for the steps after it; "FROM scripted release" lets the clock the
 /// jumper held run again.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed partial class InputScript
     private const string ReleaseCheck = "release";
 
     private static readonly string[] ScriptedChecks =
-        ["pedestrians", "npc-walk", "npc-row", "weapon-row", "rocket", "npc-kick", "gangster", "jumper", "shoot", "npc-shoot", "sniper", "climb-camera", ReleaseCheck, ..CityChecks, ..VehicleChecks];
+        ["pedestrians", "npc-walk", "npc-row", "weapon-row", "rocket", "npc-kick", "gangster", "jumper", "shoot", "npc-shoot", "sniper", "climb-camera", "kick", "spawners", ReleaseCheck, ..CityChecks, ..VehicleChecks];
 
     private Func<bool>? scriptedDone;
 
@@ -59,6 +59,8 @@ public sealed partial class InputScript
             "sniper" => DoneWhen(Configured(at.AddComponent<ScriptedSniper>(), c => c.StartFrame = ScriptedDelay), c => c.Done),
             // It holds the hero on the face from then on, with his on-foot actor stopped: nothing waits for it.
             "climb-camera" => DoneWhen(Configured(at.AddComponent<ScriptedClimbCamera>(), c => c.StartFrame = ScriptedDelay), _ => true),
+            "kick" => DoneWhen(Configured(at.AddComponent<ScriptedKick>(), c => { c.StartFrame = ScriptedDelay; c.Device = Device; }), c => c.Done),
+            "spawners" => DoneWhen(at.AddComponent<ScriptedSpawners>(), c => c.Done),
             _ => StartCityCheck(check) ?? StartVehicleCheck(check) ?? throw new InvalidOperationException($"no scripted check '{check}'"),
         };
         EngineLog.Info($"{Message}: scripted {check} at frame {frame}");

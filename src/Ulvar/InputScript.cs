@@ -41,7 +41,8 @@ namespace Ulvar;
 /// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
 /// the cash machine's circuit, see InputScript.Atm.cs), "FROM look", "FROM-TO back-to-building" and "FROM chase" (the
 /// camera's checks, see InputScript.CameraChecks.cs), "FROM scripted NAME" and "FROM wait-scripted" (a scripted check
-/// started there, and the count held until it is done, see InputScript.Scripted.cs), "FROM rewarded-ad" and "FROM ad-outcome OUTCOME" (the scripted rewarded ads and how they end, see InputScript.Services.cs), "FROM mark NAME" (a log line
+/// started there, and the count held until it is done, see InputScript.Scripted.cs), "FROM rewarded-ad" and "FROM ad-outcome OUTCOME" (the scripted rewarded ads and how they end, see InputScript.Services.cs),
+/// "FROM open-view VIEW" and "FROM preview ITEM" (the menu's screens, see InputScript.World.cs), "FROM mark NAME" (a log line
 /// "mark NAME at frame N", where one check of a run shared by several begins), "FROM shot NAME" (a picture of
 /// that frame beside the "--screenshot" one, named with "-NAME") or "FROM stop" (the run ends there, so a screenshot
 /// shows that frame); a control is a key
@@ -279,6 +280,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(trialStep);
                 continue;
             }
+            if (TryParseMenuViewStep(raw, parts, from) is { } menuViewStep)
+            {
+                steps.Add(menuViewStep);
+                continue;
+            }
             if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
@@ -497,6 +503,11 @@ public sealed partial class InputScript : Behaviour
                 if (frame == step.From) RunTrialStep(step);
                 continue;
             }
+            if (IsMenuViewStep(step))
+            {
+                if (frame == step.From) RunMenuViewStep(step);
+                continue;
+            }
             if (step.IsShot)
             {
                 if (frame == step.From && Screenshot is not null) pendingShot = Path.ChangeExtension(Screenshot, null) + "-" + step.Item + ".png";
@@ -598,8 +609,12 @@ public sealed partial class InputScript : Behaviour
     {
         if (Player() is not { } hero) return false;
         var at = hero.Manager.GetPlayerPosition();
-        return Walkers() is { } walkers && walkers.Pedestrians.Any(p => !p.Status.IsDead && Vector3.Distance(p.Presenter.Transform.Position, at) < metres);
+        return Walkers() is { } walkers && walkers.Pedestrians.Any(p => PassesBy(p) && Vector3.Distance(p.Presenter.Transform.Position, at) < metres);
     }
+
+    // A quest's actor is no passer-by: a punch on Jo by the hero's home wakes her gang's boss instead of calling the police.
+    private static bool PassesBy(Brivok.Ulvar.Mission.Pedestrians.PedestrianContainer walker) =>
+        !walker.Status.IsDead && !walker.Status.NPCInfo.npcName.StartsWith("QuestNPC/", StringComparison.Ordinal);
 
     private static Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? Walkers() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() as Brivok.Ulvar.Mission.Pedestrians.PedestrianManager;
@@ -681,7 +696,7 @@ public sealed partial class InputScript : Behaviour
             return;
         }
         var at = hero.Manager.GetPlayerPosition();
-        var nearest = walkers.Pedestrians.Where(p => !p.Status.IsDead).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
+        var nearest = walkers.Pedestrians.Where(PassesBy).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
         if (nearest is null)
         {
             EngineLog.Warning($"{Message}: no walker in the city at frame {frame}; 'near-walker' is skipped.");

@@ -22,6 +22,8 @@ namespace Ulvar;
 /// <summary>
 /// Development option for looking at the player's animation data without the city: the player's figure in its default
 /// clothes on a floor, driven by the on-foot controller, standing in its idle or caught at the hit moment of a punch.
+/// Given both, it stands in the idle and then punches, so one window shows both; each held pose is pictured beside
+/// the screenshot, named with "-POSE", and the run ends once the last is.
 /// </summary>
 public sealed class PoseStand : Behaviour
 {
@@ -33,13 +35,20 @@ public sealed class PoseStand : Behaviour
     private const float StrikeAfter = 0.5f;
 
     private Animator animator = null!;
+    private Queue<string> poses = new();
     private string pose = Idle;
+    private string? screenshot;
+    private string? pendingShot;
     private float elapsed;
     private bool struck, held;
 
-    public static bool IsPose(string name) => name is Idle or Punch;
+    /// <summary>Every pose has been held and pictured.</summary>
+    public bool Done { get; private set; }
 
-    public static void Build(string pose)
+    // The punch starts from the idle, so the idle comes first: after the punch the figure is frozen in it.
+    public static bool ArePoses(string names) => names is Idle or Punch or $"{Idle},{Punch}";
+
+    public static PoseStand Build(string poses, string? screenshot)
     {
         var camera = new SceneObject("Pose Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(-3.0f, 1.5f, 1.4f);
@@ -64,7 +73,26 @@ public sealed class PoseStand : Behaviour
         rig.Animator.RuntimeAnimatorController = AnimatorControllerAssets.Default.Library.Instantiate(AnimatorControllerTypes.DefaultPlayer);
         var stand = rig.SceneObject.AddComponent<PoseStand>();
         stand.animator = rig.Animator;
-        stand.pose = pose;
+        stand.poses = new Queue<string>(poses.Split(','));
+        stand.pose = stand.poses.Dequeue();
+        stand.screenshot = screenshot;
+        return stand;
+    }
+
+    /// <summary>The picture of a pose just held, once.</summary>
+    public string? TakeShot()
+    {
+        var shot = pendingShot;
+        pendingShot = null;
+        if (shot is not null && poses.Count == 0) Done = true;
+        return shot;
+    }
+
+    private void Hold()
+    {
+        held = true;
+        if (screenshot is not null) pendingShot = Path.ChangeExtension(screenshot, null) + "-" + pose + ".png";
+        else if (poses.Count == 0) Done = true;
     }
 
     // The figure and clothes the shipped data gives the default player model.
@@ -78,12 +106,18 @@ public sealed class PoseStand : Behaviour
 
     protected override void Update()
     {
+        if (held && pendingShot is null && poses.Count > 0)
+        {
+            pose = poses.Dequeue();
+            elapsed = 0f;
+            held = false;
+        }
         if (held) return;
         elapsed += Time.DeltaTime;
         if (pose == Idle)
         {
             if (elapsed < 1f) return;
-            held = true;
+            Hold();
             EngineLog.Info($"{HeldMessage} '{pose}' in state {animator.GetCurrentStateName(0)}");
             return;
         }
@@ -103,7 +137,7 @@ public sealed class PoseStand : Behaviour
         float hitShare = clip.Events.FirstOrDefault(e => e.Function == "Hit")?.Time / clip.Length ?? 0.4f;
         if (state.NormalizedTime < hitShare) return;
         animator.Speed = 0f;
-        held = true;
+        Hold();
         EngineLog.Info($"{HeldMessage} '{pose}' in state {animator.GetCurrentStateName(0)} at {state.NormalizedTime:0.00}");
     }
 }

@@ -61,8 +61,8 @@ public static class Program
         // The figure stand is a development view with no error panel: it waits for the check.
         if (game.PoseStand is not null && dataCheck.GetAwaiter().GetResult() is null)
         {
-            PoseStand.Build(game.PoseStand);
-            var stand = new DesktopHost(options);
+            var figure = PoseStand.Build(game.PoseStand, options.ScreenshotPath);
+            var stand = new DesktopHost(options with { ShotNow = figure.TakeShot, StopWhen = () => figure.Done });
             using var standSignals = StopSignals.Register(stand.RequestClose);
             return stand.Run(runtime);
         }
@@ -119,12 +119,6 @@ public static class Program
             var camera = city.AddComponent<ScriptedCamera>();
             camera.DiveFrame = game.DiveAt;
         }
-        ScriptedKick? kick = null;
-        if (game.KickAt > 0)
-        {
-            kick = city.AddComponent<ScriptedKick>();
-            kick.StartFrame = game.KickAt;
-            kick.Device = clicker.Device;
         }
         var bossStand = game.BossStandAt > 0 ? city.AddComponent<ScriptedBossStand>() : null;
         if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
@@ -160,14 +154,11 @@ public static class Program
             if (input is not null && game.OpenView is null) menu.StartWhen = () => input.Finished;
         }
         var car = game.ScriptedCar ? city.AddComponent<ScriptedCar>() : null;
-        var spawners = game.ScriptedSpawners ? city.AddComponent<ScriptedSpawners>() : null;
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
             // A view opened for a script's steps stays until the script stops the run.
             : menu is { Quit: false } && (menu.OpenView is null || input is null) ? () => menu.Done
             : car is not null ? () => car.Done
-            : spawners is not null ? () => spawners.Done
-            : kick is not null ? () => kick.Done
             : bossStand is not null ? () => bossStand.Done
             : bossFight is not null ? () => bossFight.Done
             : null;

@@ -36,6 +36,12 @@ public sealed class ScriptedMenu : Behaviour
     /// <summary>Click quit and "YES" instead of stopping with the menu on screen.</summary>
     public bool Quit;
 
+    /// <summary>
+    /// Opened by an input script's step in the middle of a run: the menu comes by the canvas, as the city's menu button
+    /// opens it, since Escape over another screen would close that one instead.
+    /// </summary>
+    public bool ByCanvas;
+
     /// <summary>When set, the menu waits until it holds (an input script's steps run first).</summary>
     public Func<bool>? StartWhen;
 
@@ -60,6 +66,11 @@ public sealed class ScriptedMenu : Behaviour
         var global = GlobalContext.Instance;
         switch (step)
         {
+            case 0 when ByCanvas:
+                global.GetBean<ICanvasManager>()?.OpenGlobalView(GlobalView.Menu);
+                since = -1f;
+                step = 2;
+                break;
             case 0:
                 if (!CityIsUp(global) || StartWhen?.Invoke() == false || !Held()) return;
                 if (OpenView is { } view)

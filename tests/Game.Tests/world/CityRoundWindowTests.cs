@@ -7,9 +7,12 @@ namespace Brivok.Ulvar.Tests.World;
 
 /// <summary>
 /// The built game in one child process past the tutorial, a round of the city: the report names the region the hero
-/// is moved to, the money by his home raises his money, a metro trip takes him from the first station to the second,
-/// and at last Escape and the Quests tab open the quest menu. The regions come first, as they read where he starts;
-/// the menu last, as it stays open.
+/// is moved to; where he starts in Old Town a punch's star shows on the label, and a second punch's star fades ten
+/// seconds after he leaves Old Town; the money by his home raises his money, a metro trip takes him from the first
+/// station to the second, X kicks a bench away, and at last Escape and the Quests tab open the quest menu. The punches
+/// come first, while walkers pass where he starts (brought back home from elsewhere, none but a quest's actor came
+/// within 30 m of him for half a minute), the label before the fade, which ends with the stars gone; the regions then
+/// read his home quarter from his home; each later check clears the stars first; the menu last, as it stays open.
 /// </summary>
 public sealed class CityRoundWindowTests(ITestOutputHelper output)
 {
@@ -20,11 +23,17 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     private const int MenuShot = 90;
 
     private static readonly SharedGameRun Run = new("city-round", [
-        new("regions", "1 report; 5 teleport place/Luxury/1; 20 report; 25 teleport place/Ghetto/1; 40 report; 41 shot ghetto"),
-        new("pickup", "1 report; 5 teleport pickup/Money/1; 30 report"),
+        // Q puts the pistol away for his fists, which stay out for the fade's punch.
+        new("label", "30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; 131 shot label"),
+        // 30 frames a second: frame 440 is ten seconds after the teleport at 140.
+        new("fade", "1 wanted 0; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; 140 teleport place/Lighthouse/1; 420 report; 460 report"),
+        new("regions", "1 teleport place/Home/1; 5 wait-on-foot; 10 report; 15 teleport place/Luxury/1; 30 report; 35 teleport place/Ghetto/1; 50 report; 51 shot ghetto"),
+        new("pickup", "1 wanted 0; 2 report; 5 teleport pickup/Money/1; 30 report"),
         new("metro", $"1 teleport metro/1/entry; 25 shot entry; 130 shot map; 140 click {SecondStationOnScreen}; 160 click Metro/GoToStation; "
             + "170 shot exit; 175 wait-on-foot; 250 report; 260 shot arrived"),
-        new("quests", $"1 wait-on-foot; 10 Escape; 40 click QUESTS; {MenuShot} shot quests"),
+        // The kick waits a second once it starts, then stands the hero by a bench with nothing else kickable beside it.
+        new("kick", "1 wanted 0; 2 teleport place/Home/1; 5 wait-on-foot; 10 scripted kick; 11 wait-scripted; 12 shot kick"),
+        new("quests", $"1 wanted 0; 2 wait-on-foot; 10 Escape; 40 click QUESTS; {MenuShot} shot quests"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
 
     [SkippableFact]
@@ -32,9 +41,9 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("regions", output);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 1)}: region WestGangs", log);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 20)}: region Luxury", log);
-        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 40)}: region Ghetto", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 10)}: region WestGangs", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 30)}: region Luxury", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("regions", 50)}: region Ghetto", log);
         Assert.True(File.Exists(Run.Shot("ghetto")), "no screenshot was written");
     }
 
@@ -67,6 +76,44 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void A_punched_walker_gives_a_star_that_is_shown_and_fades_ten_seconds_after_leaving_old_town()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("fade", output);
+        Assert.Contains("Wanted level: 0 -> 1 stars (MeleeHitNPC)", log);
+        Assert.Contains($"Input script: report at frame {Run.Frame("fade", 130)}: region WestGangs;", log);
+        Assert.Matches("wanted 1 stars, \\d+ points, region WestGangs, fraction Police", log);
+        Assert.Matches($"report at frame {Run.Frame("fade", 420)}: [^\n]*wanted 1 stars", log);
+        Assert.Matches($"report at frame {Run.Frame("fade", 460)}: [^\n]*wanted 0 stars", log);
+        Assert.Contains("Wanted level: 1 -> 0 stars (out of sight)", log);
+
+        var shown = Run.SegmentLog("label", output);
+        Assert.Contains("wanted 1 stars", shown);
+        Assert.True(File.Exists(Run.Shot("label")), "no screenshot was written");
+        // The label's gold against the sky, at the top middle of the picture.
+        var picture = PngImage.Load(Run.Shot("label"));
+        Assert.True(Golden(picture), "no gold label at the top of the screen");
+    }
+
+    [SkippableFact]
+    public void X_kicks_the_bench_before_the_hero_away_and_the_picture_shows_it()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("kick", output);
+        var flew = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted kick: the PDO/Bench flew ", StringComparison.Ordinal));
+        Assert.True(flew is not null, "the bench was never kicked");
+        float metres = float.Parse(flew.Split(" flew ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.True(metres > 1.5f, flew);
+
+        var picture = PngImage.Load(Run.Shot("kick"));
+        int wood = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                if (IsBenchWood(picture[x, y])) wood++;
+        Assert.True(wood > 300, $"only {wood} pixels of the bench's wood show");
+    }
+
+    [SkippableFact]
     public void Z_the_quests_tab_of_the_pause_menu_shows_the_quest_menu_in_place_of_the_home_page()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -82,6 +129,22 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
         output.WriteLine($"info area pixel {card}");
         Assert.True(card.B > card.R && card.B is > 40 and < 90, $"no quest info card at the right of the screen: {card}");
     }
+
+    private static bool Golden(PngImage picture)
+    {
+        int count = 0;
+        for (int y = 0; y < picture.Height / 10; y++)
+            for (int x = picture.Width / 3; x < picture.Width * 2 / 3; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                if (r > 200 && g > 170 && b < 120) count++;
+            }
+        return count > 50;
+    }
+
+    // The bench's brown: red well above green, blue under half the red; the hero's skin has more blue.
+    private static bool IsBenchWood((int R, int G, int B) c) =>
+        c.R > 50 && c.G >= c.R * 0.5f && c.G <= c.R * 0.75f && c.B < c.R * 0.45f;
 
     private static int Money(string report)
     {

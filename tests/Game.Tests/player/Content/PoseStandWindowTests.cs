@@ -4,7 +4,10 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Player.Content;
 
-/// <summary>The built game's pose stand in a child process, under a display: the player's figure in the on-foot idle and in a held punch.</summary>
+/// <summary>
+/// The built game's pose stand in one child process, under a display: the player's figure in the on-foot idle, then
+/// in a held punch, each pictured once it holds.
+/// </summary>
 public class PoseStandWindowTests
 {
     private readonly ITestOutputHelper output;
@@ -17,8 +20,15 @@ public class PoseStandWindowTests
         if (UlvarProcess.NoDisplay(output)) return;
 
         using var data = new TempFolder("pose-stand");
-        var idle = Shoot(data, "idle", "Pose stand: 'idle' in state Locomotion");
-        var punch = Shoot(data, "punch", "Pose stand: 'punch' in state Attack0");
+        var result = UlvarProcess.Run(["--pose-stand", "idle,punch", "--screenshot", data.PathOf("pose.png"), "--frames", "240", "--fps", "60"], dataHome: data.Path);
+        var log = result.Errors + result.Output;
+        output.WriteLine(log);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
+        Assert.Contains("Pose stand: 'idle' in state Locomotion", log);
+        Assert.Contains("Pose stand: 'punch' in state Attack0", log);
+        Assert.DoesNotContain("[Error]", log);
+        var idle = PngImage.Load(data.PathOf("pose-idle.png"));
+        var punch = PngImage.Load(data.PathOf("pose-punch.png"));
 
         // The shirt of the default clothes stands in the middle of both pictures.
         Assert.True(Count(idle, 0.4, 0.6, 0.3, 0.5, IsShirt) > 500, "no shirt in the middle of the idle picture");
@@ -28,18 +38,6 @@ public class PoseStandWindowTests
         int punchReach = Count(punch, 0.3, 0.42, 0.28, 0.4, IsBody);
         Assert.True(idleReach < 50, $"{idleReach} body pixels in front of the idle figure");
         Assert.True(punchReach > 800, $"only {punchReach} body pixels where the punch should reach");
-    }
-
-    private PngImage Shoot(TempFolder data, string pose, string expected)
-    {
-        var path = data.PathOf(pose + ".png");
-        var result = UlvarProcess.Run(["--pose-stand", pose, "--screenshot", path, "--frames", "120", "--fps", "60"], dataHome: data.Path);
-        var log = result.Errors + result.Output;
-        output.WriteLine(log);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
-        Assert.Contains(expected, log);
-        Assert.DoesNotContain("[Error]", log);
-        return PngImage.Load(path);
     }
 
     private static int Count(PngImage image, double left, double right, double top, double bottom, Func<(int R, int G, int B), bool> match)
