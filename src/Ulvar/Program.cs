@@ -119,7 +119,6 @@ public static class Program
             var camera = city.AddComponent<ScriptedCamera>();
             camera.DiveFrame = game.DiveAt;
         }
-        }
         var bossStand = game.BossStandAt > 0 ? city.AddComponent<ScriptedBossStand>() : null;
         if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
         ScriptedBoss? bossFight = null;
