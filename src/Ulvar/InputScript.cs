@@ -259,6 +259,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(scriptedStep);
                 continue;
             }
+            if (TryParseFrameTimeStep(raw, parts, from) is { } frameTimeStep)
+            {
+                steps.Add(frameTimeStep);
+                continue;
+            }
             if (TryParseSkyStep(raw, parts, from) is { } skyStep)
             {
                 steps.Add(skyStep);
@@ -470,6 +475,11 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == ScriptedControl)
             {
                 if (frame == step.From) StartScripted(step.Item);
+                continue;
+            }
+            if (step.Control == FrameTimeControl)
+            {
+                if (frame == step.From) SetFrameTime(step.Item);
                 continue;
             }
             if (IsSkyStep(step))
