@@ -146,7 +146,7 @@ public sealed class DesktopHost
                 long frameStart = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 registry.ScreenSize = screen;
-                float dt = options.FrameTime ?? Raylib.GetFrameTime();
+                float dt = options.FrameTimeNow?.Invoke() ?? options.FrameTime ?? Raylib.GetFrameTime();
                 cameras.Frame = frame + 1;
                 runtime.Step(dt);
                 frame++;

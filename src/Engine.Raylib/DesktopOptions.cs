@@ -38,6 +38,9 @@ public sealed record DesktopOptions
     /// </summary>
     public float? FrameTime { get; init; }
 
+    /// <summary>For scripted runs: asked before each frame; a length it answers replaces <see cref="FrameTime"/> for that frame.</summary>
+    public Func<float?>? FrameTimeNow { get; init; }
+
     /// <summary>Where to save a PNG of the last frame before stopping; null for none.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -265,6 +265,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(servicesStep);
                 continue;
             }
+            if (TryParseFrameTimeStep(raw, parts, from) is { } frameTimeStep)
+            {
+                steps.Add(frameTimeStep);
+                continue;
+            }
             if (TryParseSkyStep(raw, parts, from) is { } skyStep)
             {
                 steps.Add(skyStep);
@@ -486,6 +491,11 @@ public sealed partial class InputScript : Behaviour
             if (IsServicesStep(step))
             {
                 if (frame == step.From) RunServicesStep(step);
+                continue;
+            }
+            if (step.Control == FrameTimeControl)
+            {
+                if (frame == step.From) SetFrameTime(step.Item);
                 continue;
             }
             if (IsSkyStep(step))

@@ -6,14 +6,22 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Window;
 
 /// <summary>
-/// One game on a fresh save for the hero's moves in the city: swimming and flying, a free fall onto the street and
-/// the abilities in free play.
+/// One game on a fresh save for people and the hero's moves in the city: walkers placed on the sidewalk ahead, the
+/// hero's kick at a civilian in front of him, swimming and flying, a free fall onto the street and the abilities in
+/// free play. The walkers and the kick go first, at the home square where the save starts.
 /// </summary>
 public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
 {
     private static readonly SharedGameRun Run = new("first-play-moves",
     [
-        new("swim", "1 teleport swim/Port/1; 5-60 W; 70-75 C; 80-200 W; 210-330 C; 340-420 W; 430 Space; 520 report"),
+        // The scripted checks of people first, as on a fresh start at the home square: each sends the traffic away.
+        new("pedestrians", "1 scripted pedestrians; 2 wait-scripted; 2 shot sidewalk"),
+        // The kick is done in about 250 frames; three tries take at most about 1,000. Each frame is a thirtieth of a
+        // second of play however slowly the display draws: the kick gives its animation half a second to show, which
+        // the few long frames of a busy display would overrun. The walkers' fixed view goes first.
+        new("kick", "1 camera default; 2 scripted npc-kick; 3 wait-scripted; 3 shot kicked"),
+        // With the camera behind him again and any police of the kick called off.
+        new("swim", "1 wanted 0; 1 camera default; 1 teleport swim/Port/1; 5-60 W; 70-75 C; 80-200 W; 210-330 C; 340-420 W; 430 Space; 520 report"),
         // The camera is turned along the street and lifted a little first: flying follows the view, and the view looks down.
         // The segment ends soon after the landing: traffic on the street may knock the hero down once he stands there.
         new("fly", "1 equip Fly; 20 Z; 22-29 Mouse.Move=600,-120; 30-150 W; 160 report; 170 Z; 180 wait-on-foot"),
@@ -82,4 +90,33 @@ public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
     private static float[] HeroAt(string report) =>
         report[(report.LastIndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ")
             .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+
+    [SkippableFact]
+    public void Walkers_placed_on_the_sidewalk_ahead_walk_in_the_running_game()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("pedestrians", output);
+        Assert.DoesNotContain("PedestrianManager needs", log);
+        Assert.Contains("Scripted pedestrians: 6 walkers placed on the sidewalk", log);
+
+        // They walk rather than stand; the run logs how any that left went (handed over or removed).
+        var line = log.Split('\n').First(l => l.Contains("still walk", StringComparison.Ordinal));
+        var words = line.Split("Scripted pedestrians: ")[1].Split(' ');
+        Assert.True(int.Parse(words[0], CultureInfo.InvariantCulture) >= 4, line);
+        Assert.True(int.Parse(words[5], CultureInfo.InvariantCulture) >= 4, line);
+        Assert.True(new FileInfo(Run.Shot("sidewalk")).Length > 30_000, "the screenshot looks empty");
+    }
+
+    [SkippableFact]
+    public void X_kicks_a_civilian_in_front_of_the_hero_down_and_its_body_flies()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("kick", output);
+        Assert.Contains("Scripted NPC kick: the kick knocked NPC/Civilian/Unarmed/Man_1 down", log);
+        var flew = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted NPC kick: the body flew ", StringComparison.Ordinal));
+        Assert.True(flew is not null, "the civilian's body was never reported");
+        float metres = float.Parse(flew.Split(" flew ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.True(metres > 0.5f, flew);
+        Assert.True(File.Exists(Run.Shot("kicked")), "no picture of the kicked body");
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -7,9 +8,12 @@ namespace Brivok.Ulvar.Tests.Window;
 
 /// <summary>
 /// One game on a save past the tutorial (its hint and pointer stand over the middle of the picture on a fresh one)
-/// for the hero on foot: along the street, up the Old Town face, the rope at a facade, a grenade's arc and a parachute.
+/// for the hero: up the Old Town face, shots between people in frames of a sixtieth of a second, on foot along the
+/// street, the rope at a facade, a grenade's arc and a parachute. The climb goes first, before cars park at the face;
+/// the shots next, while the P20 is still in his hand, and the police they call are called off after; the parachute
+/// goes last, as he hangs under it to the end.
 /// </summary>
-public sealed class PastTutorialWindowTests(ITestOutputHelper output)
+public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
 {
     // Each segment that turns the view or walks by it puts the camera behind the hero first: where the one before
     // left it is not where a fresh start has it.
@@ -19,6 +23,13 @@ public sealed class PastTutorialWindowTests(ITestOutputHelper output)
         // (the count waits there) and let go at once, so he does not run off it. First, as the city has just loaded: once
         // play has gone on a while, cars park at the foot of the face and he climbs onto one of those instead.
         new("climb", "1 teleport climb/OldTown/1; 5 wait-on-foot; 10-130 W; 25 Space; 130-330 D; 330 report; 331-402 W; 401 wait-on-foot; 420 report; 420 shot roof"),
+        // At the home square, where the save starts, with the P20 still in his hand, in frames of a sixtieth of a second.
+        // The picture is taken when the next shot is in flight. It sends the traffic away for the rest of the run.
+        new("shoot", "1 teleport place/Home/1; 2 camera default; 3 frame-time 0.0166667; 4 scripted shoot; 5 wait-scripted; 5 shot shoot"),
+        // Where he stands, with the camera behind him again: at the business square the district's boss wakes, and his men
+        // hurt the hero too. After it the frames go back to a thirtieth of a second and the police, called by the shot at the
+        // civilian, are called off: their fire would bring him down in the checks after.
+        new("npc-shoot", "1 camera default; 2 scripted npc-shoot; 3 wait-scripted; 3 shot npc-shoot; 4 frame-time 0.0333; 4 wanted 0"),
         // Q puts the P20 away first: with a gun in hand the attack button aims over the shoulder instead of punching.
         new("street", "1 teleport view/street/01; 2 camera default; 3 Q; 5-120 W; 60-120 LeftShift; 90 Space; 140-200 Mouse.Left; 210 report; 210 shot street"),
         // The street view faces along the street; a turn of the camera puts the crosshair on the facade to the right.
@@ -37,6 +48,93 @@ public sealed class PastTutorialWindowTests(ITestOutputHelper output)
         // the fall (frames step a fixed 1/30 s), once the hero falls freely. Last: he hangs under it to the end.
         new("parachute", "1 equip Item/Parachute/Default; 2 teleport view/street/01 120; 30-32 G; 33 wait-canopy; 80 shot canopy"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
+
+    [GeneratedRegex(@"muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), civilian at pixel (?<cx>-?\d+) (?<cy>-?\d+)")]
+    private static partial Regex ShootPixels();
+
+    // The tracer's particle is drawn unlit in its template's yellow (255, 217, 76); road, pavement, sky, the civilian's
+    // khaki and lit blond hair (about 237, 186, 47) are darker, bluer or redder, and the muzzle flash is 255, 204, 76.
+    private static bool IsTracer((int R, int G, int B) c) => c.R >= 250 && c.G is >= 210 and <= 225 && c.B is >= 65 and <= 90;
+
+    // The muzzle flash (255, 204, 76) of the same shot; a slow frame may have drawn the flash but not yet the tracer.
+    private static bool IsFlash((int R, int G, int B) c) => c.R >= 250 && c.G is >= 198 and < 210 && c.B is >= 65 and <= 90;
+
+    // The particle is a few pixels wide and may sit a little off the straight line between the two points.
+    private const int ShootMargin = 16;
+
+    [SkippableFact]
+    public void The_hero_fires_the_P20_at_a_civilian_down_the_crosshair_and_the_shot_takes_its_health()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+
+        var log = Run.SegmentLog("shoot", output);
+        var screenshot = Run.Shot("shoot");
+        Assert.Contains("Scripted shoot: firing Weapon/Pistol/P20 at NPC/Civilian/Unarmed/Man_1", log);
+        var hit = log.Split('\n').FirstOrDefault(l => l.Contains("Scripted shoot: hit NPC/Civilian/Unarmed/Man_1", StringComparison.Ordinal));
+        Assert.True(hit is not null, "no shot took health off the civilian");
+        var health = hit.Split(" health ")[1].Split(' ');
+        Assert.True(float.Parse(health[0], CultureInfo.InvariantCulture) < float.Parse(health[2].TrimEnd(';'), CultureInfo.InvariantCulture), hit);
+        Assert.Contains("Scripted shoot: the next shot is in the picture", log);
+        Assert.True(File.Exists(screenshot), "no picture of the shot");
+
+        // The next shot's tracer is in flight between the muzzle and the civilian, or its flash is at the muzzle.
+        var pixels = ShootPixels().Match(log);
+        Assert.True(pixels.Success, "no muzzle and civilian pixels in the log");
+        int At(string group) => int.Parse(pixels.Groups[group].Value, CultureInfo.InvariantCulture);
+        var image = PngImage.Load(screenshot);
+        int x0 = Math.Max(0, Math.Min(At("mx"), At("cx")) - ShootMargin), x1 = Math.Min(image.Width - 1, Math.Max(At("mx"), At("cx")) + ShootMargin);
+        int y0 = Math.Max(0, Math.Min(At("my"), At("cy")) - ShootMargin), y1 = Math.Min(image.Height - 1, Math.Max(At("my"), At("cy")) + ShootMargin);
+        int tracer = 0;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                if (IsTracer(image[x, y]) || IsFlash(image[x, y])) tracer++;
+        Assert.True(tracer >= 4, $"no tracer or flash between the muzzle and the civilian ({pixels.Value}): {tracer} such pixels in {x0}..{x1} x {y0}..{y1}");
+    }
+
+    [GeneratedRegex(@"Scripted NPC shoot: the gangster shot the hero with (?<weapon>\S+), health (?<hp>\d+) of (?<max>\d+)")]
+    private static partial Regex Hurt();
+
+    [GeneratedRegex(@"Scripted NPC shoot: the next shot is in the picture, health (?<hp>\d+); muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), hero at pixel (?<hx>-?\d+) (?<hy>-?\d+)")]
+    private static partial Regex Picture();
+
+    // The tracer's particle is drawn unlit in its template's yellow (255, 217, 76), the pistol's flash in (255, 204, 76),
+    // which blending over the street takes down to about (255, 192, 62); the street, the buildings, the sky and the
+    // two men are darker, bluer or redder.
+    private static bool IsShot((int R, int G, int B) c) => c.R >= 240 && c.G is >= 180 and <= 225 && c.B is >= 50 and <= 90;
+
+    // The particle is a few pixels wide and may sit a little off the straight line between the two points.
+    private const int Margin = 16;
+
+    [SkippableFact]
+    public void A_gangster_sent_at_the_hero_shoots_him_his_health_falls_and_the_picture_shows_the_shot_between_them()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+
+        var log = Run.SegmentLog("npc-shoot", output);
+        var screenshot = Run.Shot("npc-shoot");
+
+        var hurt = Hurt().Match(log);
+        Assert.True(hurt.Success, log.Split('\n').FirstOrDefault(l => l.Contains("Scripted NPC shoot: gave up", StringComparison.Ordinal)) ?? "no shot hurt the hero");
+        Assert.Equal("NPCWeapon/Range/CompactPistol", hurt.Groups["weapon"].Value);
+        int At(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+        Assert.True(At(hurt, "hp") < At(hurt, "max"), hurt.Value);
+
+        var picture = Picture().Match(log);
+        Assert.True(picture.Success, "no picture of the next shot");
+        Assert.True(At(picture, "hp") <= At(hurt, "hp"), picture.Value);
+        Assert.True(File.Exists(screenshot), "no picture of the shot");
+
+        var image = PngImage.Load(screenshot);
+        int x0 = Math.Max(0, Math.Min(At(picture, "mx"), At(picture, "hx")) - Margin), x1 = Math.Min(image.Width - 1, Math.Max(At(picture, "mx"), At(picture, "hx")) + Margin);
+        int y0 = Math.Max(0, Math.Min(At(picture, "my"), At(picture, "hy")) - Margin), y1 = Math.Min(image.Height - 1, Math.Max(At(picture, "my"), At(picture, "hy")) + Margin);
+        int shot = 0;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                if (IsShot(image[x, y])) shot++;
+        if (shot < 2)
+            Assert.Fail($"no tracer or flash between the gangster and the hero ({picture.Value}): {shot} such pixels in {x0}..{x1} x {y0}..{y1}; the picture is kept at {FailedPicture.Keep(screenshot, "npc-shoot")}");
+        output.WriteLine($"{shot} tracer or flash pixels between the gangster and the hero");
+    }
 
     [SkippableFact]
     public void The_hero_walks_sprints_jumps_and_punches_along_the_street_with_the_camera_behind_him()
