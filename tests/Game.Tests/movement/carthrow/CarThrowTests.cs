@@ -11,7 +11,7 @@ using Status = Brivok.Ulvar.Mission.Ability.CarThrow.CarThrowAbilityController.S
 namespace Brivok.Ulvar.Tests.Movement.CarThrow;
 
 /// <summary>The car throw on the city's hero, pressed through the third ability button, on cars its traffic and smart cars own.</summary>
-public sealed class CarThrowTests
+public sealed class CarThrowTests(CarThrowCity city) : IClassFixture<CarThrowCity>
 {
     private const float Step = 0.02f;
 
@@ -35,7 +35,7 @@ public sealed class CarThrowTests
     [Fact]
     public void A_parked_car_is_squatted_for_lifted_straight_up_caught_held_and_thrown_along_the_view_and_wrecks_at_its_next_collision()
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         var car = world.ParkedAhead();
         int id = car.GetInstanceID();
         world.Frames(2);
@@ -120,7 +120,7 @@ public sealed class CarThrowTests
     [InlineData(Status.Catch)]
     public void A_press_before_the_car_is_held_drops_it_ahead_and_up_and_a_dropped_car_survives_its_landing(Status pressIn)
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         int id = world.ParkedAhead().GetInstanceID();
         world.Frames(2);
         world.Press();
@@ -143,7 +143,7 @@ public sealed class CarThrowTests
     [Fact]
     public void A_held_car_tilted_past_the_limit_is_let_go_without_a_drop_and_a_motorbike_only_when_it_lags_behind()
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         int id = HoldCarAhead(world);
         // 30 degrees about the hero's forward: the cosine is 0.87, under the car's 0.9.
         var body = BodyOf(world, id)!;
@@ -174,7 +174,7 @@ public sealed class CarThrowTests
     [Fact]
     public void Stepping_off_a_ledge_drops_the_held_car_and_so_does_the_car_vanishing()
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         int id = HoldCarAhead(world);
         var player = world.City.City.Player;
         player.TeleportPlayer(world.Hero + new Vector3(0f, 30f, 0f), Quaternion.Identity, true);
@@ -196,7 +196,7 @@ public sealed class CarThrowTests
     [Fact]
     public void The_nearer_of_two_cars_is_lifted_and_of_two_as_near_the_first_the_sweep_meets()
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         var far = world.ParkedAhead(4.2f, sideways: -1f);
         var near = world.ParkedAhead(2.6f, sideways: 1f);
         world.Frames(2);
@@ -244,7 +244,7 @@ public sealed class CarThrowTests
     [InlineData(Target.Wreck, false)]
     public void Traffic_cars_parked_or_moving_and_smart_cars_can_be_lifted_other_kinds_special_vehicles_and_wrecks_cannot(Target target, bool liftable)
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         var at = world.Ahead(3f);
         var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         int id;
@@ -293,7 +293,7 @@ public sealed class CarThrowTests
     [InlineData(false)]
     public void A_smart_car_with_its_driver_thrown_into_a_wall_is_kept_and_wrecked_there_and_one_only_dropped_stays_whole(bool thrown)
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         var car = world.Damage.SmartCar(at: world.Ahead(8f) + new Vector3(0f, 1f, 0f));
         int id = car.Status!.VehicleID;
         // Its body meets the wall: a landing on the wheels is no collision of the car's.
@@ -310,7 +310,7 @@ public sealed class CarThrowTests
     [Fact]
     public void Without_stamina_for_the_throw_nothing_starts()
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         world.ParkedAhead();
         world.Frames(2);
         var player = world.City.City.Player;
@@ -326,7 +326,7 @@ public sealed class CarThrowTests
     [Fact]
     public void The_weapons_do_not_fire_while_a_car_is_targeted()
     {
-        using var world = new CarThrowWorld();
+        var world = city.Reopen();
         var weapons = world.City.City.Bean<IPlayerWeaponManager>();
         int attacks = 0;
         Action<PlayerWeaponEventParameters> onAttack = _ => attacks++;
