@@ -194,7 +194,7 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         playerPresenter = presenter;
         presenter.SetAnimatorController(AnimatorControllerTypes.DefaultPlayer);
         var body = presenter.GetTransform();
-        StartStanding(presenter.GetAnimator(), fromFlight: before is Ability.Rope.RopeFlyActor.IRopeFlyActor);
+        StartStanding(presenter.GetAnimator(), restart: before is not Ability.Rope.RopeFlyActor.IRopeFlyActor && !ReferenceEquals(before, this));
         if (cameraManager is null) LogMissing("ICameraManager", "no camera follows the hero");
         cameraManager?.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
         cameraManager?.SetFollowTarget(body, interpolate);
@@ -362,12 +362,13 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
 
     // Most modes before this one play the same controller, so setting it changes nothing: a landing's crouch, the
     // weapon layer the seat turned off and the seat's feet on the pedals (IK weights stay until changed) would hold.
-    // On foot starts standing (out of a seat, up from a landing); after a rope flight (a zip let go over a roof's edge)
-    // the flight's fall and landing play on. Its own IK sets the hands and the look again either way.
-    private static void StartStanding(Animator? animator, bool fromFlight)
+    // On foot starts standing when another mode hands over (out of a seat, up from a landing); after a rope flight (a zip
+    // let go over a roof's edge) the flight's fall and landing play on, and played again on foot it carries on as it
+    // was. Its own IK sets the hands and the look again either way.
+    private static void StartStanding(Animator? animator, bool restart)
     {
         if (animator is null) return;
-        if (!fromFlight) animator.RestartController();
+        if (restart) animator.RestartController();
         foreach (var goal in Enum.GetValues<AvatarIKGoal>())
         {
             animator.SetIKPositionWeight(goal, 0f);

@@ -175,14 +175,18 @@ public sealed class GarageInTheCityTests(GarageCity city) : IClassFixture<Garage
         Assert.Equal(GarageState.BlockedByDinner, city.Manager.CurrentState);
     }
 
-    [Fact]
-    public void A_mouse_click_on_Sell_sells_and_fires_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_on_Sell_or_Enter_sells_at_the_plain_price_and_fires_nothing(bool click)
     {
         city.Reopen();
         // The menu closed over the city, as CONTINUE leaves it.
         World.Bean<ICanvasManager>().OpenSceneView();
         city.DriveOntoTheStartPoint();
         Assert.True(city.StepUntil(() => city.View.ShownState == GarageState.Active, 20), city.Describe());
+        int price = city.Manager.CurrentVehiclePrice;
+        int before = Storage.Money;
         var device = SimulatedInput.AttachTo(World.Runtime);
         float shoot = 0f;
         Action<float> shot = v => shoot = Math.Max(shoot, v);
@@ -194,16 +198,26 @@ public sealed class GarageInTheCityTests(GarageCity city) : IClassFixture<Garage
             Assert.True(city.StepUntil(() => !World.Bean<ICanvasManager>().IsPointerHeld(), 5), "the pointer stays held over the sale buttons");
             // Let go, the pointer shows at the window's centre first.
             city.Steps(2);
-            device.MoveMouse(city.View.sellCarButton!.RectTransform.ScreenRect.Center);
+            if (click)
+            {
+                device.MoveMouse(city.View.sellCarButton!.RectTransform.ScreenRect.Center);
+                city.Steps(2);
+                device.PressMouse();
+                city.Steps(3);
+                device.ReleaseMouse();
+            }
+            else
+            {
+                device.Press(Key.Enter);
+                city.Steps(2);
+                device.Release(Key.Enter);
+            }
             city.Steps(2);
-            device.PressMouse();
-            city.Steps(3);
-            device.ReleaseMouse();
-            city.Steps(2);
-            var hit = global::Ulvar.Engine.UI.UISystem.Of(World.Runtime).Events.RaycastTopmost(city.View.sellCarButton.RectTransform.ScreenRect.Center);
-            Assert.True(city.Manager.SaleRunning, $"the click sold nothing: it landed on {hit?.SceneObject.Name} ({city.Describe()})");
+            var hit = global::Ulvar.Engine.UI.UISystem.Of(World.Runtime).Events.RaycastTopmost(city.View.sellCarButton!.RectTransform.ScreenRect.Center);
+            Assert.True(city.Manager.SaleRunning, $"nothing sold (the pointer on {hit?.SceneObject.Name}; {city.Describe()})");
             Assert.Equal(0f, shoot);
             Assert.True(city.StepUntil(() => !city.Manager.SaleRunning, 1500), "the sale's cutscene never ended");
+            Assert.Equal(before + price, Storage.Money);
             city.CloseReward();
             Assert.True(city.StepUntil(() => World.Bean<ICanvasManager>().IsPointerHeld(), 20), "the pointer is not held again after the sale");
         }
