@@ -7,21 +7,26 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Traffic;
 
 /// <summary>
-/// The built game in a child process, one run past the tutorial at the crossing view: its lights change and show, a
-/// parked car is kicked, and the hero stands in a lane while the reports count the smart cars.
+/// The built game in child processes past the tutorial at the crossing view: one run where its lights change and show
+/// and a parked car is kicked, and one where the hero stands in a lane while the reports count the smart cars. Together
+/// they took 54 s in CI, near the 60 s a test may take, so the lane has a run of its own.
 /// </summary>
 public sealed partial class CrossingWindowTests(ITestOutputHelper output)
 {
     // The kick comes first, beside a car parked as the city filled; later the nearest one may stand where walking up
     // to it climbs it. The crossings start their cycle when the city loads: the lights' check follows within seconds,
-    // and at 60 frames a second the 1360 frames between its reports hold one change of the lights every 20 s. The
-    // lane's counts hang on no phase of the lights, so they come last.
+    // and at 60 frames a second the 1360 frames between its reports hold one change of the lights every 20 s.
     private static readonly SharedGameRun Run = new("crossing", [
         // Beside the driver's door, the camera behind him, a step closer: the kick reaches the flank.
         new("kick", "1 teleport view/crossing/01; 30 near-parked; 32 camera default; 35-44 W; 50 X; 110 X; 150 shot kicked"),
         new("lights", "1 teleport view/crossing/01 2; 40 report; 1400 report; 1401 shot lights"),
+    ], home => PreparedSave.PastTheTutorial(home), Options);
+
+    private static readonly SharedGameRun LaneRun = new("lane", [
         new("lane", "1 teleport view/crossing/01; 40 report; 1300 report; 2440 report; 2441 shot lane"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
+    ], home => PreparedSave.PastTheTutorial(home), Options);
+
+    private static string[] Options => ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"];
 
     [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
     private static partial Regex Report();
@@ -73,7 +78,7 @@ public sealed partial class CrossingWindowTests(ITestOutputHelper output)
     public void Standing_in_a_lane_for_forty_seconds_the_reports_count_the_cars_turned_smart_and_handed_back()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Run.SegmentLog("lane", output).InSegmentFrames();
+        var log = LaneRun.SegmentLog("lane", output).InSegmentFrames();
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("Not found behaviour graph", log);
         var reports = SmartCars().Matches(log);
@@ -86,6 +91,6 @@ public sealed partial class CrossingWindowTests(ITestOutputHelper output)
             if (i > 0) Assert.True(At(i, "taken") >= At(i - 1, "taken"), reports[i].Value);
         }
         output.WriteLine($"after 40 s: {At(2, "taken")} taken, {At(2, "back")} handed back, {At(2, "smart")} smart now");
-        Assert.True(new FileInfo(Run.Shot("lane")).Length > 30_000, "the screenshot looks empty");
+        Assert.True(new FileInfo(LaneRun.Shot("lane")).Length > 30_000, "the screenshot looks empty");
     }
 }
