@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.VehicleActors.Special;
 
-/// <summary>The built game in a child process: the hero flies a helicopter and the plane and sails a boat from the keys (the tank and the car-ball are in HuntersAndSpecialVehicleWindowTests).</summary>
+/// <summary>The built game in a child process: the hero flies a helicopter and the plane and sails a boat from the keys (the tank and the car-ball are in the traffic's UniqueVehicleWindowTests).</summary>
 public sealed partial class SpecialWindowTests(ITestOutputHelper output)
 {
     [GeneratedRegex(@"vehicle (?<vehicle>\S+) by (?<actor>\w+) (?<height>-?[\d.]+) m up at (?<speed>\d+) km/h")]

@@ -4,14 +4,14 @@ using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
 
-namespace Brivok.Ulvar.Tests.Traffic;
+namespace Brivok.Ulvar.Tests.Traffic.Special;
 
 /// <summary>
 /// The built game in a child process, one fresh run at 60 frames a second: three stars by the hero's home bring a
 /// police helicopter that hunts him; then at the army airfield he shoots the first placed tank, and drives the tank
 /// and the car-ball parked for him from the keys.
 /// </summary>
-public sealed partial class HuntersAndSpecialVehicleWindowTests(ITestOutputHelper output)
+public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
 {
     // The helicopter's hunt comes first: once the hero has been by the airfield, the world stays in its region's boss
     // battle, where stars bring no helicopter. Its stars are taken back and the hero stands (a hero shot dead gets up
