@@ -38,10 +38,6 @@ internal sealed class GameOptions
     /// <summary>The menu over the city, then stop or quit (see <see cref="ScriptedMenu"/>).</summary>
     public const string ScriptedMenuOption = "--scripted-menu";
     public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
-    /// <summary>The menu over the city, then the shop stage previews the item in its category and the run stops.</summary>
-    public const string ScriptedPreviewOption = "--scripted-preview";
-    /// <summary>The menu over the city on a global view by name (such as IAPCredits), as the scripted menu opens the home page.</summary>
-    public const string OpenViewOption = "--open-view";
 
     /// <summary>Keys, buttons and sticks held over frame ranges, and teleports to anchors (see <see cref="InputScript"/>).</summary>
     public const string InputScriptOption = "--input-script";
@@ -79,8 +75,6 @@ internal sealed class GameOptions
 
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
-    public string? ScriptedPreview { get; private set; }
-    public Brivok.Ulvar.Global.GlobalView? OpenView { get; private set; }
     public string? PoseStand { get; private set; }
     public List<InputScript.Step>? InputSteps { get; private set; }
     public (int Top, int Bottom, int Left, int Right)? SafeAreaInsets { get; private set; }
@@ -149,24 +143,6 @@ internal sealed class GameOptions
                 o.PoseStand = poses;
                 continue;
             }
-            if (arg == OpenViewOption)
-            {
-                var name = i + 1 < args.Length ? args[++i] : "";
-                // By name only: a number would open whatever view that number happens to be.
-                if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-' || !Enum.TryParse<Brivok.Ulvar.Global.GlobalView>(name, out var view))
-                    throw new ArgumentException($"{OpenViewOption} needs the name of a global view ({string.Join(", ", Enum.GetNames<Brivok.Ulvar.Global.GlobalView>())}), not '{name}'.");
-                o.OpenView = view;
-                continue;
-            }
-            if (arg == ScriptedPreviewOption)
-            {
-                var item = i + 1 < args.Length ? args[++i] : "";
-                if (item.Length == 0 || item.StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"{ScriptedPreviewOption} needs the id of a shop item, such as Clothes/Body/Skin1.");
-                o.ScriptedPreview = item;
-                o.ScriptedMenu = true;
-                continue;
-            }
             if (arg == ScriptedBossOption)
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -225,7 +201,6 @@ internal sealed class GameOptions
             (ScriptedAd, $"{ScriptedRewardedAdOption} plays its ad over the city, so it needs"),
             (PressEscapeAt > 0, $"{PressEscapeOption} presses the key with the scripted mouse's device, so it needs"),
             (ScriptedMenu || ScriptedMenuQuit, $"{ScriptedMenuOption} opens the menu over the city, so it needs"),
-            (OpenView is not null, $"{OpenViewOption} opens the menu over the city, so it needs"),
         ];
         foreach (var (set, text) in needsTheCity)
             if (set) throw new ArgumentException($"{text} {PressContinueOption} to get there.");

@@ -7,9 +7,9 @@ namespace Ulvar;
 
 /// <summary>
 /// The menu's screens opened in the middle of a run, so their checks share one: "FROM open-view VIEW" (the global
-/// view of that name opened as its option opens it, over whatever is on screen) and "FROM preview ITEM" (the menu
-/// opened and the shop stage showing that item as "--scripted-preview" shows it; "FROM wait-scripted" holds the count
-/// until the stage has been described in the log).
+/// view of that name, over whatever is on screen) and "FROM preview ITEM" (the menu opened and the shop stage showing
+/// that item, clothes on the mannequin, anything else turned by a drag; "FROM wait-scripted" holds the count until the
+/// stage has been described in the log).
 /// </summary>
 public sealed partial class InputScript
 {

@@ -142,21 +142,17 @@ public static class Program
         }
         var ad = game.ScriptedAd ? city.AddComponent<ScriptedRewardedAd>() : null;
         ScriptedMenu? menu = null;
-        if (game.ScriptedMenu || game.ScriptedMenuQuit || game.OpenView is not null)
+        if (game.ScriptedMenu || game.ScriptedMenuQuit)
         {
             menu = city.AddComponent<ScriptedMenu>();
             menu.Device = clicker.Device;
             menu.Quit = game.ScriptedMenuQuit;
-            menu.PreviewItem = game.ScriptedPreview;
-            menu.OpenView = game.OpenView;
-            // A view opened for a script is there before the script's steps, which act on it.
-            if (input is not null && game.OpenView is null) menu.StartWhen = () => input.Finished;
+            if (input is not null) menu.StartWhen = () => input.Finished;
         }
         var car = game.ScriptedCar ? city.AddComponent<ScriptedCar>() : null;
         // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
         Func<bool>? stopWhen = ad is not null ? () => ad.Done
-            // A view opened for a script's steps stays until the script stops the run.
-            : menu is { Quit: false } && (menu.OpenView is null || input is null) ? () => menu.Done
+            : menu is { Quit: false } ? () => menu.Done
             : car is not null ? () => car.Done
             : bossStand is not null ? () => bossStand.Done
             : bossFight is not null ? () => bossFight.Done

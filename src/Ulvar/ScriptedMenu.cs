@@ -26,9 +26,6 @@ public sealed class ScriptedMenu : Behaviour
     /// <summary>The shop item the stage previews once the menu is up; null for none.</summary>
     public string? PreviewItem;
 
-    /// <summary>The global view the menu opens on instead of the home page; null for the home page.</summary>
-    public GlobalView? OpenView;
-
     private int dragFrames;
 
     public SimulatedInput? Device;
@@ -73,19 +70,8 @@ public sealed class ScriptedMenu : Behaviour
                 break;
             case 0:
                 if (!CityIsUp(global) || StartWhen?.Invoke() == false || !Held()) return;
-                if (OpenView is { } view)
-                {
-                    global.GetBean<ICanvasManager>()?.OpenGlobalView(view);
-                    step = 20;
-                    return;
-                }
                 Device.Press(Key.Escape);
                 step = 1;
-                break;
-            case 20:
-                if (!Held()) return;
-                EngineLog.Info($"{MenuMessage} on {OpenView}");
-                Done = true;
                 break;
             case 1:
                 Device.Release(Key.Escape);
