@@ -291,6 +291,8 @@ public sealed partial class NavMesh
             for (int ib = ia + 1; ib < byLeft.Length && list[byLeft[ib]].MinX <= list[a].MaxX + 1e-3f; ib++)
             {
                 int b = byLeft[ib];
+                // Sectors of one column meet in x only; those apart in z share no border to join along.
+                if (list[b].MinZ > list[a].MaxZ + 1e-3f || list[a].MinZ > list[b].MaxZ + 1e-3f) continue;
                 pairs.Add(a < b ? (a, b) : (b, a));
             }
         }

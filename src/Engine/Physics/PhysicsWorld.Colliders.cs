@@ -182,6 +182,8 @@ public sealed partial class PhysicsWorld
         foreach (var s in c.ShapeList) holder.AddShape(s, MassInertiaUpdateMode.Preserve);
         holder.Position = t.Position.ToJ();
         holder.Orientation = t.Rotation.ToJ();
+        // PERF: nothing moves a static holder but a placement; awake, its shapes were checked every step for a second.
+        holder.SetActivationState(false);
         shapeIndex.Changed(holder);
         c.SeenVersion = t.ChangeVersion;
         staticColliders.Add(c);

@@ -349,6 +349,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         colliderScratch.Clear();
         MassChanged(rb);
         TeleportBody(rb);
+        // PERF: a kinematic body at rest has nothing to integrate and sleeps from the start, as it would a second
+        // later; awake, each of a city chunk's thousands of shapes was checked against the others every step.
+        if (rb.IsKinematic && !rb.HasMovePosition && !rb.HasMoveRotation) body.SetActivationState(false);
         // A kinematic body may rest from the start; a move asked for before it joined still happens.
         RequestStep(rb);
     }

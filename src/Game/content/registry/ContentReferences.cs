@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Brivok.Ulvar.Common.Database;
@@ -14,6 +15,12 @@ public static class ContentReferences
     /// <summary>One id: the field path it sits at ("rewards[1].RewardName"), the id, and the database it must name (null for any).</summary>
     public readonly record struct Reference(string Field, string Id, Type? Database);
 
+    // A field with its id marker, if any. Every world's start walks every info, so the reflection is read once a type.
+    private readonly record struct WalkedField(FieldInfo Field, ContentRefAttribute? Reference);
+
+    private static readonly ConcurrentDictionary<Type, WalkedField[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, bool> WalkedByType = new();
+
     public static List<Reference> Of(object value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -25,12 +32,12 @@ public static class ContentReferences
     private static void Walk(object value, string prefix, List<Reference> found, int depth)
     {
         if (depth > MaxDepth) return;
-        foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var (field, marker) in FieldsByType.GetOrAdd(value.GetType(), FieldsOf))
         {
             var content = field.GetValue(value);
             if (content is null) continue;
             var path = prefix + field.Name;
-            if (field.GetCustomAttribute<ContentRefAttribute>(true) is { } reference)
+            if (marker is { } reference)
             {
                 AddIds(content, path, reference.Database, found);
                 continue;
@@ -67,8 +74,15 @@ public static class ContentReferences
         }
     }
 
+    private static WalkedField[] FieldsOf(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Select(f => new WalkedField(f, f.GetCustomAttribute<ContentRefAttribute>(true)))
+            .ToArray();
+
+    private static bool IsWalked(Type type) => WalkedByType.GetOrAdd(type, WalksInto);
+
     // The game's own classes and collections of them; strings, numbers, enums and engine values hold no ids.
-    private static bool IsWalked(Type type)
+    private static bool WalksInto(Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type == typeof(string)) return false;
         if (type.IsArray) return IsWalked(type.GetElementType()!);

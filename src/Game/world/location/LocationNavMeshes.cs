@@ -66,14 +66,24 @@ public sealed class LocationNavMeshes : Behaviour
         }
         // Read before taking, so a complete feed seen here has nothing after what is taken below.
         bool complete = sectors.IsComplete;
+        // Everything at once needs no joining as it comes: the meshes are made in sector order straight away.
+        bool whole = awaitAll && complete && taken == 0;
         joining.Start();
         arrived.Clear();
         taken += sectors.CopyTo(taken, arrived, awaitAll ? int.MaxValue : sectorsPerFrame);
         personScratch.Clear();
         carScratch.Clear();
         foreach (var s in arrived) (s.Settings.AgentTypeId == person.AgentTypeId ? personScratch : carScratch).Add(s);
-        person.AddSectors(personScratch);
-        car.AddSectors(carScratch);
+        if (whole)
+        {
+            person.SetSectors(personScratch);
+            car.SetSectors(carScratch);
+        }
+        else
+        {
+            person.AddSectors(personScratch);
+            car.AddSectors(carScratch);
+        }
         joining.Stop();
         if (!complete || taken < sectors.Count) return;
 
@@ -86,8 +96,11 @@ public sealed class LocationNavMeshes : Behaviour
         // Once all are in, the polygons go back into sector order, so the finished meshes (and the paths on them)
         // are the same on every load whichever order the worker threads finished in.
         var clock = Stopwatch.StartNew();
-        person.PutInSectorOrder();
-        car.PutInSectorOrder();
+        if (!whole)
+        {
+            person.PutInSectorOrder();
+            car.PutInSectorOrder();
+        }
         AllSectorsIn = true;
         EngineLog.Info($"Location '{location}': all {taken} nav sectors in use ({person.PolygonCount} + {car.PolygonCount} polygons, " +
             $"joined in {joining.ElapsedMilliseconds} ms as they came and put in order in {clock.ElapsedMilliseconds} ms).");
