@@ -21,6 +21,8 @@ public sealed class PreviewObjectsMovingController : ISubBean
     private readonly List<Transform[]> carPathPoints = [];
     private readonly List<Transform[]> npcPathPoints = [];
     private readonly List<PreviewObject> previewObjects = [];
+    // One template an address: the pool keeps its copies by template, and building a figure is the stage's dearest part.
+    private readonly Dictionary<string, SceneObject?> models = new(StringComparer.Ordinal);
     private bool inited;
 
     /// <summary>Where model templates are looked up; the game's registry unless set.</summary>
@@ -80,8 +82,9 @@ public sealed class PreviewObjectsMovingController : ISubBean
         if (databaseManager.GetInfo<IInfo>(id) is not IPreviewItem item) return null;
         var address = item.GetPreviewModel();
         if (string.IsNullOrEmpty(address)) return null;
+        if (models.TryGetValue(address, out var built) && built is not { IsDestroyed: true }) return built;
         Addresses ??= AddressRegistry.LoadDefault();
-        return Addresses.TryGetTemplate(address);
+        return models[address] = Addresses.TryGetTemplate(address);
     }
 
     public void UpdatePreviewObjects(float deltaTime)
