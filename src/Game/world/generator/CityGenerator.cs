@@ -29,6 +29,7 @@ public static class CityGenerator
         CityGraphs.FinishSidewalks(plan);
         CityCrossings.Build(plan);
         QuestAnchors.Add(plan);
+        CityBillboards.Build(plan, Global.InGameAds.BillboardSettings.Default);
         AddWater(plan);
         FillInfo(plan.Data.Info, "MainLocation", seed);
         return plan.Data;

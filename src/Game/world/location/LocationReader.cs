@@ -75,6 +75,18 @@ public static class LocationReader
                 data.Pdos.Add(new PdoRow((int)p[0], p[1], p[2], p[3], p[4]));
                 i++;
             }
+            if (root.TryGetProperty("billboards", out _))
+            {
+                var ids = new HashSet<int>();
+                int row = 0;
+                foreach (var b in reader.Rows(root, "billboards", 5))
+                {
+                    if (b[4] != MathF.Floor(b[4]) || !ids.Add((int)b[4]))
+                        throw reader.Fail("props.json", $"billboards[{row}]", $"has the spatial id {b[4]}, which is not a whole number or is taken");
+                    data.Billboards.Add(b);
+                    row++;
+                }
+            }
         });
         reader.Read("water.json", root =>
         {
