@@ -30,6 +30,7 @@ public static class CityGenerator
         CityCrossings.Build(plan);
         QuestAnchors.Add(plan);
         CityBillboards.Build(plan, Global.InGameAds.BillboardSettings.Default);
+        CityRoofProps.Build(plan, SemiStaticBatching.StaticPropSettings.Default);
         AddWater(plan);
         FillInfo(plan.Data.Info, "MainLocation", seed);
         return plan.Data;

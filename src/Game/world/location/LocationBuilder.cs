@@ -127,9 +127,10 @@ public static class LocationBuilder
         var spatialHelper = links.AddComponent<SpatialObjects.SpatialObjectHelper>();
         spatialHelper.Bake(SectorManager.SectorManagerConfig.FromLocation(data.Info), spatial);
         linksData.spatialObjectHelper = spatialHelper;
-        // The city's meshes are built merged already; the helper lists nothing until loose static props come.
+        // The buildings and streets come merged already; the loose static props on the roofs are merged at load.
         var batching = links.AddComponent<SemiStaticBatching.SemiStaticBatchingHelper>();
         batching.Grid = SectorManager.SectorManagerConfig.FromLocation(data.Info);
+        SemiStaticBatching.StaticPropPlacement.Add(data, SemiStaticBatching.StaticPropSettings.Default, batching, wallHolders.At);
         linksData.semiStaticBatchingHelper = batching;
         linksData.areasHelper = Regions.RegionAreaPlacement.AddAreasHelper(links, data);
         // The loose props come with their sectors (the prop spawner); the helper lists the ones placed in the scene.
