@@ -19,7 +19,7 @@ public sealed partial class InputScript
 {
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
     // The hero's part stays last: runs read his health off the end of the line.
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {MetroReport()}; {ProgressReport()}; {WalletReport()}; {HeroReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {MetroReport()}; {ProgressReport()}; {WalletReport()}; {HeroReport()}"));
 
     /// <summary>The game state the world runs for the hero's crime region.</summary>
     private static string WorldStateReport() =>
@@ -214,6 +214,20 @@ public sealed partial class InputScript
         var d = nearest.GetInstancePosition() - hero;
         return string.Create(CultureInfo.InvariantCulture,
             $"{head}, nearest {nearest.GetInstanceID()} at {d.Length():0.0} m, {d.Y:0.0} m above the hero, health {nearest.Status?.CurrentHealth ?? 0f:0}, {nearest.Autopilot?.VolleyCount ?? 0} volleys");
+    }
+
+    // The city's billboards: how many the manager holds, how many are up near the camera and how many show the ad.
+    private static string BillboardReport()
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Global.InGameAds.IGadsmeManager>() is not Brivok.Ulvar.Global.InGameAds.GadsmeManager billboards) return "no billboard manager";
+        int up = 0, showing = 0;
+        foreach (var face in billboards.Banners)
+        {
+            if (!face.ActiveInHierarchy) continue;
+            up++;
+            if (face.GetComponent<Brivok.Ulvar.Global.Platform.InGameAdSurface>() is { IsShowingAd: true }) showing++;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"billboards {billboards.Banners.Count}, {up} up, {showing} showing the ad, service {(billboards.HasGadsmeActive ? "on" : "off")}");
     }
 
     // The location objects idle in the pool by template, the live ones, and the flocks flying.

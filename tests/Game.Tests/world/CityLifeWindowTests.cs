@@ -8,7 +8,8 @@ namespace Brivok.Ulvar.Tests.World;
 
 /// <summary>
 /// One game on a save past the tutorial: the fun fair running near the hero and birds bursting off as he sprints
-/// through their spot; the soldier boss's intro over the city, closed by a click; a star in the Ghetto starting the
+/// through their spot; the soldier boss's intro over the city, closed by a click; a billboard on the avenue by home
+/// showing the in-game ad's placeholder once the first 30 s of play have started the service; a star in the Ghetto starting the
 /// 45-second battle, which leaving for the hero's home escapes onto the scoreboard. The battle comes last and clears the
 /// stars first, as the sprint through the birds may run the hero into a car; the star comes once he has stood unwanted
 /// in the Ghetto for the 2 s its crime region takes to follow him there. The birds took off only on a city the battle
@@ -19,6 +20,8 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Run = new("city-life", [
         new("funfair", "2 quality 2; 5 teleport view/funfair/01; 600 report; 605 shot funfair; 610 teleport view/flock/01; 640-700 W; 640-700 LeftShift; 668 shot birds; 700 report"),
         new("intro", "1 wait-on-foot; 40 boss-intro Boss/Soldier; 70 shot intro; 75 click TapExit; 100 shot after"),
+        // By now the first 30 s of play have let the billboard service start; the avenue north of home has one ahead on the right.
+        new("billboards", "1 teleport view/street/01; 3 teleport-to -4 1 -195; 200 report; 201 shot billboards"),
         new("survival", "1 wanted 0; 2 teleport place/Ghetto/1; 5 wait-on-foot; 90 wanted 1; 200 report; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
 
@@ -54,6 +57,26 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         Assert.InRange(after, 30, 60);
         Assert.True(File.Exists(Run.Shot("intro")), "no picture of the intro was written");
         Assert.True(File.Exists(Run.Shot("after")), "no picture after the intro was written");
+    }
+
+    [SkippableFact]
+    public void The_billboard_on_the_avenue_shows_the_placeholder_once_the_frame_rate_has_let_the_service_start()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("billboards", output).InSegmentFrames();
+        Keep("billboards");
+        var report = log.Split('\n').Single(l => l.Contains("report at frame 200", StringComparison.Ordinal));
+        Assert.Matches(@"billboards 24, [1-9]\d* up, [1-9]\d* showing the ad, service on", report);
+        // The placeholder's pink (0.95, 0.2, 0.6), lit: red well over green, blue between.
+        var shot = PngImage.Load(Run.Shot("billboards"));
+        int pink = 0;
+        for (int y = 0; y < shot.Height; y++)
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b) = shot[x, y];
+                if (r > 120 && g * 2 < r && b * 20 > r * 7 && b < r) pink++;
+            }
+        Assert.True(pink > 300, $"only {pink} pixels of the placeholder's pink in the picture");
     }
 
     [SkippableFact]

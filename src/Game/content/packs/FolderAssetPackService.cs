@@ -137,8 +137,9 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
         {
             if (IsRefusedName(name)) states.Add(new AssetPackState(name, AssetPackStatus.Unknown, AssetPackErrorCodes.PackUnavailable));
             else if (IsInstalled(name)) states.Add(new AssetPackState(name, AssetPackStatus.Completed, AssetPackErrorCodes.NoError));
-            else if (File.Exists(SourceOf(name))) states.Add(new AssetPackState(name, AssetPackStatus.NotInstalled, AssetPackErrorCodes.NoError));
-            else states.Add(new AssetPackState(name, AssetPackStatus.Unknown, AssetPackErrorCodes.PackUnavailable));
+            // A pack missing from the content folder (a damaged install) is still offered: its download fails, so the
+            // player sees a failed download he can retry instead of one that never starts.
+            else states.Add(new AssetPackState(name, AssetPackStatus.NotInstalled, AssetPackErrorCodes.NoError));
         }
         query.Completion.TrySetResult(states);
     }
@@ -214,7 +215,34 @@ public sealed class FolderAssetPackService : Behaviour, IAssetPackService
 
     private string SourceOf(string name) => SafeFileName.Combine(ContentFolder, name + PackExtension);
 
-    private bool IsInstalled(string name) => File.Exists(SafeFileName.Combine(InstallFolder, name + PackExtension));
+    /// <summary>Whether a whole copy is installed: one that differs from its source (cut short, overwritten) is not.</summary>
+    private bool IsInstalled(string name)
+    {
+        var installed = SafeFileName.Combine(InstallFolder, name + PackExtension);
+        if (!File.Exists(installed)) return false;
+        var source = SourceOf(name);
+        if (!File.Exists(source)) return true;
+        try
+        {
+            if (new FileInfo(installed).Length != new FileInfo(source).Length) return false;
+            using var a = File.OpenRead(installed);
+            using var b = File.OpenRead(source);
+            var x = new byte[64 * 1024];
+            var y = new byte[x.Length];
+            while (true)
+            {
+                int read = a.ReadAtLeast(x, x.Length, throwOnEndOfStream: false);
+                if (b.ReadAtLeast(y, y.Length, throwOnEndOfStream: false) != read || !x.AsSpan(0, read).SequenceEqual(y.AsSpan(0, read))) return false;
+                if (read < x.Length) return true;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable copy is installed again.
+            EngineLog.Warning($"Pack '{name}': the installed copy cannot be read ({ex.Message}); it is installed again.");
+            return false;
+        }
+    }
 
     private sealed class PendingQuery
     {

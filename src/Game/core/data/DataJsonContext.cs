@@ -147,6 +147,8 @@ namespace Brivok.Ulvar.Common.Data;
 
 [JsonSerializable(typeof(global::Brivok.Ulvar.Mission.PlayerActivitySystem.RewardContainer), TypeInfoPropertyName = "ActivityRewardContainer")]
 [JsonSerializable(typeof(global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.TrainerTreadmill.TreadmillSettings))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Global.InGameAds.BillboardSettings))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Mission.SemiStaticBatching.StaticPropSettings))]
 [JsonSerializable(typeof(global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.AtmHacking.AtmSettings))]
 [JsonSerializable(typeof(global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.HotDogTents.HotDogSettings))]
 [JsonSerializable(typeof(global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.BeachBar.BeachBarSettings))]

@@ -29,6 +29,8 @@ public static class CityGenerator
         CityGraphs.FinishSidewalks(plan);
         CityCrossings.Build(plan);
         QuestAnchors.Add(plan);
+        CityBillboards.Build(plan, Global.InGameAds.BillboardSettings.Default);
+        CityRoofProps.Build(plan, SemiStaticBatching.StaticPropSettings.Default);
         AddWater(plan);
         FillInfo(plan.Data.Info, "MainLocation", seed);
         return plan.Data;

@@ -121,11 +121,16 @@ public static class LocationBuilder
         waterHelper.depthFractions = data.Water.DepthFractions;
         linksData.waterHelper = waterHelper;
         linksData.voidZoneHelper = VoidZone.VoidZonePlacement.AddVoidZoneHelper(links, data);
-        // No location object carries a quest id yet; the helper is there, empty, so the index is built all the same.
-        linksData.spatialObjectHelper = links.AddComponent<SpatialObjects.SpatialObjectHelper>();
-        // The city's meshes are built merged already; the helper lists nothing until loose static props come.
+        // The objects quests may name by id: the billboards, whose faces the billboard manager shows.
+        var spatial = new List<SpatialObjects.SpatialObject>();
+        Global.InGameAds.BillboardPlacement.Add(links, data, Global.InGameAds.BillboardSettings.Default, spatial);
+        var spatialHelper = links.AddComponent<SpatialObjects.SpatialObjectHelper>();
+        spatialHelper.Bake(SectorManager.SectorManagerConfig.FromLocation(data.Info), spatial);
+        linksData.spatialObjectHelper = spatialHelper;
+        // The buildings and streets come merged already; the loose static props on the roofs are merged at load.
         var batching = links.AddComponent<SemiStaticBatching.SemiStaticBatchingHelper>();
         batching.Grid = SectorManager.SectorManagerConfig.FromLocation(data.Info);
+        SemiStaticBatching.StaticPropPlacement.Add(data, SemiStaticBatching.StaticPropSettings.Default, batching, wallHolders.At);
         linksData.semiStaticBatchingHelper = batching;
         linksData.areasHelper = Regions.RegionAreaPlacement.AddAreasHelper(links, data);
         // The loose props come with their sectors (the prop spawner); the helper lists the ones placed in the scene.

@@ -18,6 +18,15 @@ public sealed class LocationData
 
     /// <summary>Loose street props spawned with their sector: lamps, bins, benches, hydrants, fences, hot-dog tents, ATMs.</summary>
     public List<PdoRow> Pdos = [];
+
+    /// <summary>Names of the static prop kinds the rows use, as the static props' data lists them.</summary>
+    public List<string> StaticKinds = [];
+
+    /// <summary>Loose static props on the roofs, merged per sector and material when the location loads.</summary>
+    public List<PdoRow> Statics = [];
+
+    /// <summary>Billboards on the walls along the main streets: x, y, z of the face's centre, the yaw it looks to, its spatial id.</summary>
+    public List<float[]> Billboards = [];
     public WaterData Water = new();
     public PointGraphData Lanes = new();
     public PointGraphData Sidewalks = new();

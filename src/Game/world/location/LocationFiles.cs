@@ -64,6 +64,15 @@ public static class LocationFiles
             foreach (var kind in data.PdoKinds) w.WriteStringValue(kind);
             w.WriteEndArray();
             Rows(w, "pdos", data.Pdos.Select(p => new[] { p.Kind, p.X, p.Y, p.Z, p.Yaw }));
+            // Locations without billboards keep their files as they were.
+            if (data.Billboards.Count > 0) Rows(w, "billboards", data.Billboards);
+            if (data.Statics.Count > 0)
+            {
+                w.WriteStartArray("staticKinds");
+                foreach (var kind in data.StaticKinds) w.WriteStringValue(kind);
+                w.WriteEndArray();
+                Rows(w, "statics", data.Statics.Select(p => new[] { p.Kind, p.X, p.Y, p.Z, p.Yaw }));
+            }
         });
         files["water.json"] = Write(w =>
         {
@@ -141,6 +150,8 @@ public static class LocationFiles
         info.Counts["gpsPoints"] = data.Gps.Points.Count;
         info.Counts["places"] = data.Places.Count;
         if (data.Streets.Crossings.Count > 0) info.Counts["crossings"] = data.Streets.Crossings.Count;
+        if (data.Billboards.Count > 0) info.Counts["billboards"] = data.Billboards.Count;
+        if (data.Statics.Count > 0) info.Counts["statics"] = data.Statics.Count;
         files[InfoFile] = Write(w => WriteInfo(w, info));
         return files;
     }

@@ -75,6 +75,30 @@ public static class LocationReader
                 data.Pdos.Add(new PdoRow((int)p[0], p[1], p[2], p[3], p[4]));
                 i++;
             }
+            if (root.TryGetProperty("statics", out _))
+            {
+                foreach (var k in reader.Array(root, "staticKinds")) data.StaticKinds.Add(k.GetString() ?? "");
+                int row = 0;
+                foreach (var p in reader.Rows(root, "statics", 5))
+                {
+                    if (p[0] < 0f || p[0] >= data.StaticKinds.Count || p[0] != MathF.Floor(p[0]))
+                        throw reader.Fail("props.json", $"statics[{row}]", $"names kind {p[0]}, which is not an index into staticKinds");
+                    data.Statics.Add(new PdoRow((int)p[0], p[1], p[2], p[3], p[4]));
+                    row++;
+                }
+            }
+            if (root.TryGetProperty("billboards", out _))
+            {
+                var ids = new HashSet<int>();
+                int row = 0;
+                foreach (var b in reader.Rows(root, "billboards", 5))
+                {
+                    if (b[4] != MathF.Floor(b[4]) || !ids.Add((int)b[4]))
+                        throw reader.Fail("props.json", $"billboards[{row}]", $"has the spatial id {b[4]}, which is not a whole number or is taken");
+                    data.Billboards.Add(b);
+                    row++;
+                }
+            }
         });
         reader.Read("water.json", root =>
         {

@@ -31,6 +31,40 @@ public class AddressablesBundlesManagerTests
     }
 
     [Fact]
+    public void ACutShortOrOverwrittenInstalledCopyIsInstalledAgainWhileAWholeOneIsTaken()
+    {
+        var groups = PackWorld.Groups(("pistols", new[] { PackWorld.Spawn("Item/Pistol", 1) }), ("tanks", new[] { PackWorld.Spawn("Item/Tank", 1) }),
+            ("rifles", new[] { PackWorld.Spawn("Item/Rifle", 1) }));
+        string installed = "";
+        using var world = new PackWorld(groups, setUpService: s =>
+        {
+            installed = s.InstallFolderOverride!;
+            Directory.CreateDirectory(installed);
+            File.WriteAllBytes(Path.Combine(installed, "pistols.pack"), new byte[1200]);
+            var overwritten = new byte[3000];
+            overwritten[2999] = 7;
+            File.WriteAllBytes(Path.Combine(installed, "tanks.pack"), overwritten);
+            File.WriteAllBytes(Path.Combine(installed, "rifles.pack"), new byte[3000]);
+        });
+        Assert.True(world.StepUntil(() => world.Manager.GetTotalDownloadedBundles() == 3));
+        foreach (var pack in new[] { "pistols", "tanks", "rifles" })
+            Assert.Equal(File.ReadAllBytes(Path.Combine(world.ContentFolder, pack + ".pack")), File.ReadAllBytes(Path.Combine(installed, pack + ".pack")));
+        // Only the damaged two were downloaded; the whole copy was taken as it stood.
+        Assert.Equal(new[] { "Asde:pack_pistols:start=1", "Asde:pack_pistols:finished=1", "Asde:pack_tanks:start=1", "Asde:pack_tanks:finished=1" },
+            world.Analytics.Summary());
+    }
+
+    [Fact]
+    public void EveryPackTheGameListsShipsInItsContentFolder()
+    {
+        using var groups = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, "packs", "CustomObjectGroupAssetTool.json")));
+        var names = groups.RootElement.GetProperty("Groups").EnumerateArray().Select(g => g.GetProperty("bundleName").GetString()!).ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, name => Assert.True(new FileInfo(Path.Combine(GameAssembly.DataFolder, "packs", "content", name + ".pack")) is { Exists: true, Length: > 0 },
+            $"the pack '{name}' is not in data/packs/content"));
+    }
+
+    [Fact]
     public void FailedStateQueriesWaitFiveTenAndTwentySecondsAndARetryCutsTheWaitShort()
     {
         var groups = PackWorld.Groups(("pistols", new[] { PackWorld.Spawn("Item/Pistol", 1) }));

@@ -106,4 +106,33 @@ public sealed class BundleDownloadingViewTests
         Assert.False(view.IsOpened);
         Assert.Equal(1f, Time.TimeScale);
     }
+    [Fact]
+    public void A_pack_missing_from_the_content_folder_fails_into_the_retry_pop_up_and_a_retry_once_it_is_back_installs_it()
+    {
+        string? source = null;
+        using var world = World(s =>
+        {
+            source = Path.Combine(s.ContentFolder, "rifles.pack");
+            File.Delete(source);
+        });
+        var view = View(world);
+        Assert.True(world.StepUntil(() => world.Manager.GetBundleState(Rifle) == BundleState.Failed, 10f));
+        world.Manager.GetBundleState(Rifle, out var handler);
+        Assert.Equal(AssetPackErrorCodes.PackUnavailable, handler!.Error);
+        view.Open(handler);
+        world.Runtime.StepFrames(1, PackWorld.Dt);
+        Assert.Equal(BundleDownloadingView.SuspendedTitle, view.headerText!.Value);
+        Assert.Equal(BundleDownloadingView.NoConnectionStatus, view.statusText!.Value);
+        Assert.True(view.retryButton!.SceneObject.ActiveSelf);
+
+        // Still missing, the pack fails again rather than waiting for ever.
+        world.Seconds(6f);
+        Assert.Equal(BundleState.Failed, handler.CurrentState);
+        File.WriteAllBytes(source!, new byte[3000]);
+        view.RetryButtonClicked();
+        Assert.True(world.StepUntil(() => handler.CurrentState == BundleState.Ready, 10f));
+        world.Runtime.StepFrames(1, PackWorld.Dt);
+        Assert.Equal(BundleDownloadingView.DoneTitle, view.headerText.Value);
+        Assert.Contains("rifles", world.Loaded.LoadedBundles);
+    }
 }

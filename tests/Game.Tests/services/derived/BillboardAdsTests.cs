@@ -156,6 +156,32 @@ public sealed class BillboardAdsTests : IDisposable
         Assert.Equal([true, false, true, false], new[] { near, behind, inView, beyond }.Select(b => b.ActiveSelf));
     }
 
+    [Fact]
+    public void The_city_hangs_its_billboards_on_walls_with_faces_that_show_the_placeholder_while_the_service_runs_and_numbered_points()
+    {
+        var manager = NewManager(m => m.useFpsControl = false);
+        int count = BillboardSettings.Default.count;
+        Assert.Equal(count, manager.Banners.Count);
+        var faces = manager.Banners.Select(b => b.GetComponent<InGameAdSurface>()!).ToList();
+        Assert.All(faces, f => Assert.NotNull(f));
+        Assert.All(faces, f => Assert.False(f.IsShowingAd));
+        foreach (var face in manager.Banners)
+        {
+            // The wall stands right behind the face (the face looks along its negative forward).
+            Assert.True(Physics.Raycast(face.Transform.Position, face.Transform.Forward, out var wall, 1f), $"{face.Transform.Parent!.SceneObject.Name} at {face.Transform.Position} hangs on no wall");
+            Assert.Equal("Building Colliders", wall.Collider!.SceneObject.Transform.Root.SceneObject.Name);
+        }
+
+        manager.Tick(0.02f, 0.02f, 1f);
+        Assert.True(Service.IsInitialized);
+        Assert.All(faces, f => Assert.True(f.IsShowingAd));
+        Assert.All(faces, f => Assert.Equal(InGameAdSurface.PlaceholderColor, f.SceneObject.GetComponent<global::Ulvar.Engine.Rendering.MeshRenderer>()!.Color));
+        // A measurement given no points finds the city's.
+        var points = NewAnalytics(3, 10).points;
+        Assert.Equal(Enumerable.Range(1, count), points.Select(p => p.ID).Order());
+        Assert.All(points, p => Assert.Contains(p.point!.SceneObject, manager.Banners));
+    }
+
     private GaPoint Point(int id, Vector3 at, Vector3 faceLooksTo)
     {
         var obj = new SceneObject($"Billboard Face {id}");

@@ -35,11 +35,18 @@ public sealed class SemiStaticBatchingTests
     {
         using var world = new OnFootWorld();
         var (manager, helper) = City(world);
-        // The city's own lists are empty: its load made no roots.
-        Assert.Empty(manager.Roots);
+        var grid = helper.Grid!;
+        // The city's load merged its roof props: one root per sector and material they stand in, their own renderers off.
+        var parts = helper.SectorStaticObjects.OfType<SceneObject>().ToList();
+        Assert.NotEmpty(parts);
+        var expected = parts.Select(p => $"Volume_{grid.GetSector(p.Transform.Position, out _, out _, out _)}_{p.GetComponent<MeshRenderer>()!.SharedMaterial!.Name}").Distinct();
+        Assert.Equal(expected.Order(), manager.Roots.Select(r => r.Name).Order());
+        Assert.All(parts, p => Assert.False(p.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.Equal(parts.Sum(p => p.GetComponent<MeshRenderer>()!.SharedMesh!.VertexCount), manager.Roots.Sum(r => r.GetComponent<MeshRenderer>()!.Mesh!.VertexCount));
+        int cityRoots = manager.Roots.Count;
+
         var stone = new Material { Name = "Stone" };
         var wood = new Material { Name = "Wood" };
-        var grid = helper.Grid!;
         var here = OnFootWorld.Street;
         int sector = grid.GetSector(here, out _, out _, out _);
         var far = here + new Vector3(400f, 0f, 0f);
@@ -59,9 +66,9 @@ public sealed class SemiStaticBatchingTests
         helper.StaticGlobal = [Box(far, wood), Box(here, wood), noRenderer, null];
         manager.ApplyStaticBatching(helper);
 
-        string[] names = [.. manager.Roots.Select(r => r.Name)];
+        string[] names = [.. manager.Roots.Skip(cityRoots).Select(r => r.Name)];
         Assert.Equal([$"Volume_{sector}_Stone", $"Volume_{sector}_Wood", $"Volume_{farSector}_Stone", $"Volume_{border}_Stone", "GlobalStaticVolume_Wood"], names);
-        var shared = manager.Roots[0];
+        var shared = manager.Roots[cityRoots];
         Assert.True(grid.TryGetSectorCenter(sector, out var centre));
         Assert.Equal(centre, shared.Transform.Position);
         Assert.Equal(2 * a.GetComponent<MeshRenderer>()!.SharedMesh!.VertexCount, shared.GetComponent<MeshRenderer>()!.Mesh!.VertexCount);

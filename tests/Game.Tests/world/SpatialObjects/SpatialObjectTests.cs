@@ -16,15 +16,30 @@ public sealed class SpatialObjectTests
     }
 
     [Fact]
-    public void The_city_links_its_helper_and_the_index_knows_no_id_it_was_not_given()
+    public void The_city_indexes_its_billboards_by_their_stable_ids_and_knows_no_other_id()
     {
         using var world = new OnFootWorld();
         var manager = Assert.IsType<SpatialObjectManager>(world.Bean<ISpatialObjectManager>());
         var location = world.Game.Runtime.Scenes.GetSceneByName(Global.LoadScene.LocationScene.MainLocation)!;
         Assert.NotNull(location.FindComponent<SceneLinksData>()!.GetSceneLink<SpatialObjectHelper>());
-        Assert.Equal(0, manager.Count);
+        var rows = Mission.LocationReader.Load(GameAssembly.DataFolder, Global.LoadScene.LocationScene.MainLocation).Billboards;
+        Assert.Equal(Global.InGameAds.BillboardSettings.Default.count, rows.Count);
+        Assert.Equal(rows.Count, manager.Count);
+        foreach (var row in rows)
+        {
+            var billboard = manager.GetSpatialObject((int)row[4]);
+            Assert.NotNull(billboard);
+            Assert.Equal(new System.Numerics.Vector3(row[0], row[1], row[2]), billboard.Transform.Position);
+        }
         Assert.Null(manager.GetSpatialObject(5));
         manager.EnableObjectById(5, false);
+
+        // Hidden by id, it is still found and shown again.
+        int first = (int)rows[0][4];
+        manager.EnableObjectById(first, false);
+        Assert.False(manager.GetSpatialObject(first)!.ActiveSelf);
+        manager.EnableObjectById(first, true);
+        Assert.True(manager.GetSpatialObject(first)!.ActiveSelf);
     }
 
     [Fact]
