@@ -316,6 +316,8 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
             Assert.DoesNotContain(WallClimbPlayerActorState.EnterToRoof, states);
             Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 200), $"{thickness} m: still {world.Current}");
             world.Device.Release(Key.W);
+            world.Frames(30);
+            Assert.True(world.Body.Position.Z > face + thickness, $"{thickness} m: he came down at {world.Body.Position}, not beyond the wall at {face + thickness}");
             wall.SetActive(false);
             world.Frames(2);
         }
