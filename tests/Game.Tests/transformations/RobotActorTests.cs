@@ -5,6 +5,7 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Actor.TransformerActor;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
@@ -191,7 +192,7 @@ public sealed class RobotActorTests
     }
 
     [Fact]
-    public void A_fast_fall_over_near_ground_starts_the_impact_landing_but_a_trigger_below_is_no_ground()
+    public void A_fast_fall_over_near_ground_starts_the_impact_landing_but_a_trigger_below_is_no_ground_and_after_it_the_robot_walks_on()
     {
         using var world = new RobotWorld();
         var robot = world.Robot;
@@ -219,6 +220,29 @@ public sealed class RobotActorTests
         Assert.IsAssignableFrom<IImpactLandingPlayerActor>(world.Current);
         Assert.True(robot.IsStopped());
         Assert.True(world.StepUntil(() => world.Current == robot, 600), $"the landing never gave the robot back; current {world.Current}");
+        AssertWalksStanding(world);
+    }
+
+    // Presses forward on the first frame the robot has back: it walks in its standing locomotion, nothing of the
+    // landing's crouch or limb goals left, and its steps carry the body, the model staying inside it.
+    private static void AssertWalksStanding(RobotWorld world)
+    {
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        world.Device.Press(Key.W);
+        world.Frames(1);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion"), $"first walking frame in {animator.GetCurrentStateName(0)}");
+        foreach (var foot in new[] { AvatarIKGoal.LeftFoot, AvatarIKGoal.RightFoot })
+            Assert.Equal(0f, animator.GetIKPositionWeight(foot));
+        Assert.True(world.StepUntil(() => world.Robot.IsOnGround() && animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion") && !animator.IsInTransition(0), 120),
+            $"walking in {animator.GetCurrentStateName(0)}");
+        world.Frames(10);
+        var state = $"{animator.GetCurrentStateName(0)} forward {animator.GetFloat("Forward")} speed {world.Body.Velocity}";
+        world.Device.Release(Key.W);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion"), state);
+        Assert.True(animator.GetFloat("Forward") > 0.3f, state);
+        Assert.True(new Vector2(world.Body.Velocity.X, world.Body.Velocity.Z).Length() > 1f, state);
+        Assert.True(Vector3.Distance(animator.Transform.Position, world.Body.Transform.Position) < 0.05f,
+            $"the model at {animator.Transform.Position}, the body at {world.Body.Transform.Position}");
     }
 
     [Fact]

@@ -17,11 +17,12 @@ namespace Brivok.Ulvar.Tests.Transformations;
 /// pack (the tank, sphere, jet or mutant one), E turns the body into its form, which drives, shoots, jumps or stomps,
 /// and E turns it back; a picture mid-way shows the form.
 /// </summary>
-public sealed class TransformerFormsWindowTests(ITestOutputHelper output)
+public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output)
 {
     // The saved pack's checks come first, as the hero starts in it. The robot's check ends in the car; E turns it
     // back, so the car's check starts from the robot on its feet, and the other packs are put on over the robot.
-    private const string Robot = "1 teleport view/street/01 20; 5 wait-on-foot; 10-120 W; 60 Space; 130 E; 200 shot robot; 330 E; 331 wait-on-foot";
+    private const string Robot = "1 teleport view/street/01 20; 5 wait-on-foot; 6 report; 10-120 W; 55 report; 56 shot robot-walk; 60 Space; 130 E; 200 shot robot; " +
+        "330 E; 331 wait-on-foot";
     private const string CarForm = "1 teleport view/street/01; 5 wait-on-foot; 20 E; 40 shot fold; 120-300 W; 250 shot drive; 320 E; 420 shot back";
 
     // The pack is put on first, then the hero stands on the street, without the stars the segment before may have
@@ -67,7 +68,18 @@ public sealed class TransformerFormsWindowTests(ITestOutputHelper output)
         Assert.Contains("TransformerTransitionActor plays TransformationToVehicle of 'Archetype/Transformer'", log);
         Assert.Contains("Input script: stops", Run.Result.Errors + Run.Result.Output);
         Assert.True(File.Exists(Run.Shot("robot")));
+
+        // Down from the landing, W walks the robot on along the street.
+        var stands = RobotAt().Matches(log).Select(m => new System.Numerics.Vector2(Number(m.Groups[1].Value), Number(m.Groups[3].Value))).ToArray();
+        Assert.True(stands.Length >= 2, $"the robot's reports: {stands.Length}");
+        Assert.True(System.Numerics.Vector2.Distance(stands[0], stands[1]) > 3f, $"the robot walked from {stands[0]} to {stands[1]}");
+        Assert.True(File.Exists(Run.Shot("robot-walk")));
     }
+
+    [GeneratedRegex(@"report at frame \d+: .*the hero at \((-?[\d.]+), (-?[\d.]+), (-?[\d.]+)\) as DefaultTransformerActor")]
+    private static partial Regex RobotAt();
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
     [SkippableFact]
     public void E_folds_the_robot_into_its_car_which_drives_and_turns_back_into_the_robot_in_pictures_at_each_stage()

@@ -90,6 +90,13 @@ public sealed partial class WallClimbMovementController
             ExitOnRoof(roofPoint, vault);
             return;
         }
+        // Over the top of a thin wall the scans lose it on its edge, whose normal turns every step, so the vault of the
+        // loss test never comes: the roof test's thin wall is vaulted here too rather than jumped back off.
+        if (vault)
+        {
+            GetOverTheFence();
+            return;
+        }
         Jump();
     }
 

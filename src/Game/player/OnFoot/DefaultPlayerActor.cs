@@ -348,17 +348,7 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
     // ---- small helpers -------------------------------------------------------------------------
 
     // The animator sits on the model inside the body: its root motion is handed to the body while this actor runs.
-    private static void DriveBodyByRootMotion(IPlayerPresenter presenter, Rigidbody? body)
-    {
-        if (presenter.GetAnimator() is not { } animator) return;
-        var handler = animator.SceneObject.GetComponent<PlayerRootMotion>();
-        if (handler is null)
-        {
-            if (body is null) return;
-            handler = animator.SceneObject.AddComponent<PlayerRootMotion>();
-        }
-        handler.Body = body;
-    }
+    private static void DriveBodyByRootMotion(IPlayerPresenter presenter, Rigidbody? body) => PlayerRootMotion.Drive(presenter, body);
 
     // Most modes before this one play the same controller, so setting it changes nothing: a landing's crouch, the
     // weapon layer the seat turned off and the seat's feet on the pedals (IK weights stay until changed) would hold.

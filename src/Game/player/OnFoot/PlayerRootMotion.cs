@@ -15,6 +15,22 @@ public sealed class PlayerRootMotion : Behaviour, IAnimatorMoveHandler
 {
     public Rigidbody? Body;
 
+    /// <summary>
+    /// Hands the presenter's root motion to <paramref name="body"/> while an actor walks it on the ground; null gives the
+    /// model its own motion back, as its actor stops.
+    /// </summary>
+    public static void Drive(Brivok.Ulvar.Mission.Player.IPlayerPresenter presenter, Rigidbody? body)
+    {
+        if (presenter.GetAnimator() is not { } animator) return;
+        var handler = animator.SceneObject.GetComponent<PlayerRootMotion>();
+        if (handler is null)
+        {
+            if (body is null) return;
+            handler = animator.SceneObject.AddComponent<PlayerRootMotion>();
+        }
+        handler.Body = body;
+    }
+
     public void OnAnimatorMove(Animator animator)
     {
         if (!animator.ApplyRootMotion) return;

@@ -270,6 +270,8 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
 
         var body = presenter.GetRigidbody();
         if (body is not null) body.IsKinematic = false;
+        // The robot's model is a body of its own: without this its steps slide the model while the body stands.
+        PlayerRootMotion.Drive(presenter, body);
         var colliders = presenter.GetAllColliders();
         var transform = presenter.GetTransform();
         movementController!.Init(body, transform, colliders.Length > 0 ? colliders[0] : null, presenter.GetAnimator(), manager.GetPlayerHeight(), JumpPower);
@@ -306,6 +308,7 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
 
     public void Stop()
     {
+        if (playerPresenter is not null) PlayerRootMotion.Drive(playerPresenter, null);
         ikController?.DeInit();
         movementController?.DeInit();
         fightController?.Release();

@@ -292,4 +292,71 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
             $"he holds a face turned {actor.MovementController!.CurrentWall.Normal}, not the wall's");
         wall.SetActive(false);
     }
+
+    [Fact]
+    public void Over_a_thin_wall_he_vaults_and_under_an_overhang_he_takes_the_ceiling_his_head_bumps()
+    {
+        using var world = new OnFootWorld();
+        var actor = Actor(world);
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        var street = OnFootWorld.Street;
+        const float height = 3.5f;
+        float face = street.Z + 1f;
+
+        // Up a wall too thin to stand on: the scans lose it on its edge, and the end of the climb vaults it.
+        foreach (float thickness in new[] { 0.5f, 0.65f })
+        {
+            var wall = Box("Test thin wall", new Vector3(street.X, street.Y + height / 2f, face + thickness / 2f), new Vector3(6f, height, thickness));
+            var states = ClimbWithForward(world, actor, face, () =>
+            {
+                if (actor.CurrentState == WallClimbPlayerActorState.Jump && animator.GetBool("JumpOver")) Assert.True(world.Body.UseGravity);
+                return actor.CurrentState == WallClimbPlayerActorState.Jump;
+            });
+            Assert.True(animator.GetBool("JumpOver"), $"{thickness} m: jumped off, not over ({string.Join(", ", states)})");
+            Assert.DoesNotContain(WallClimbPlayerActorState.EnterToRoof, states);
+            Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 200), $"{thickness} m: still {world.Current}");
+            world.Device.Release(Key.W);
+            world.Frames(30);
+            Assert.True(world.Body.Position.Z > face + thickness, $"{thickness} m: he came down at {world.Body.Position}, not beyond the wall at {face + thickness}");
+            wall.SetActive(false);
+            world.Frames(2);
+        }
+
+        // A slab overhanging the street 3.3 m up: his climbing capsule bumps into it, and the cast ahead finds it.
+        var block = Box("Test face", new Vector3(street.X, street.Y + 4f, face + 2f), new Vector3(6f, 8f, 4f));
+        var slab = Box("Test overhang", new Vector3(street.X, street.Y + 3.5f, face - 1.5f), new Vector3(6f, 0.4f, 3f));
+        float lockAtEntry = -1f;
+        var climbed = ClimbWithForward(world, actor, face, () =>
+        {
+            var wall = actor.MovementController!.CurrentWall;
+            if (WallClimbMovementController.GetWallType(wall) != WallClimbMovementController.WallType.HorizontalDown) return false;
+            Assert.Equal(RayType.ForwardRay, wall.RayDirectionType);
+            lockAtEntry = actor.MovementController.WallLockTime;
+            return true;
+        });
+        Assert.True(lockAtEntry > 0f && lockAtEntry <= WallClimbMovementController.ShortLockDuration, $"lock {lockAtEntry} ({string.Join(", ", climbed)})");
+        world.Device.Release(Key.W);
+        block.SetActive(false);
+        slab.SetActive(false);
+    }
+
+    // Starts a climb 1.2 m up at the face and holds the stick up until done, or fails after 300 frames; the states
+    // it went through.
+    private static List<WallClimbPlayerActorState> ClimbWithForward(OnFootWorld world, WallClimbPlayerActor actor, float face, Func<bool> done)
+    {
+        world.Frames(2);
+        var street = OnFootWorld.Street;
+        Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y + 1.2f, face - 0.32f), Quaternion.Identity, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        world.Device.Press(Key.W);
+        var states = new List<WallClimbPlayerActorState>();
+        bool finished = world.StepUntil(() =>
+        {
+            if (states.Count == 0 || states[^1] != actor.CurrentState) states.Add(actor.CurrentState);
+            return ReferenceEquals(world.Current, actor) && done();
+        }, 300);
+        Assert.True(finished, $"never done: {string.Join(", ", states)}, now {world.Current} at {world.Body.Position}");
+        return states;
+    }
 }
