@@ -62,11 +62,12 @@ public sealed class WaterPDO : Behaviour
     /// <summary>A wave of that mean and amplitude, repeating over its period for a long while.</summary>
     public static AnimationCurve Wave(float mean, float amplitude, float period)
     {
-        var curve = new AnimationCurve();
-        // The engine's curves hold their ends, so the wave is laid out for ten minutes of floating.
+        // The engine's curves hold their ends, so the wave is laid out for ten minutes of floating. The keys go in at
+        // once: added one by one, each checked the others, and every floating prop of the city built two such waves.
+        var keys = new List<Keyframe>();
         for (float t = 0f; t <= 600f; t += period / 4f)
-            curve.AddKey(t, mean + amplitude * MathF.Sin(t / period * MathF.Tau));
-        return curve;
+            keys.Add(new Keyframe(t, mean + amplitude * MathF.Sin(t / period * MathF.Tau)));
+        return new AnimationCurve(keys.ToArray());
     }
 
     protected override void Awake()
