@@ -68,6 +68,8 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
         pdos.GetQuestPDOs(held, getDynamicOnly: false);
         Assert.All(task.Props, p => Assert.Contains(p, held));
         Assert.All(task.Props, p => Assert.False(p.SceneObject.IsTemplate));
+        // Standing at once, though the city's own props wait in the service's queue.
+        Assert.All(task.Props, p => Assert.True(p.SceneObject.ActiveInHierarchy, $"{p.SceneObject.Name} does not stand"));
 
         // Knocked loose, the prop tells the prop service, which relays the id to the quest as the scene's quest manager does.
         var first = task.Props[0];
