@@ -91,6 +91,7 @@ public sealed partial class InputScript : Behaviour
     public const string ReportControl = "report";
     public const string MarkControl = "mark";
     public const string DieControl = "die";
+    public const string NoTrafficControl = "no-traffic";
     public const string NearWalkerControl = "near-walker";
     public const string WantedControl = "wanted";
     public const string QualityControl = "quality";
@@ -290,7 +291,7 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(menuViewStep);
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
+            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NoTrafficControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -394,6 +395,12 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == DieControl)
             {
                 if (frame == step.From) Die();
+                continue;
+            }
+            if (step.Control == NoTrafficControl)
+            {
+                // A race down a street meets no red-light queue; the rest of the run keeps the empty streets.
+                if (frame == step.From) ScriptedCity.SendTrafficAway();
                 continue;
             }
             if (step.Control == StartupSceneControl)

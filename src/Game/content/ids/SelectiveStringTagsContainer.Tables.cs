@@ -605,7 +605,7 @@ public static partial class SelectiveStringTagsContainer
     public static readonly string[] PDOName =
     [
         "None", "PDO/Pillar", "PDO/Fence", "PDO/TrashCan", "PDO/Bench", "PDO/Hydrant", "PDO/LightPole", "PDO/RedBarrel",
-        "PDO/Chest", "PDO/HotDogTent", "PDO/ATM",
+        "PDO/Chest", "PDO/HotDogTent", "PDO/ATM", "PDO/Quest/Target",
     ];
 
     /// <summary>The sandbox's placeable static objects, by their template names.</summary>

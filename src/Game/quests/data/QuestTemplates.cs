@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.QuestManager.Tasks;
 using Ulvar.Engine.Objects;
 
@@ -15,7 +16,9 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 /// object without an anchor sits at its offset from its parent. Components name their kind with <c>"$type"</c> and
 /// list their designer fields; a field holding a task is written as the path of the task's object from the
 /// template's root ("Tasks/GetInCar"), and must name a task of the same template. A field holding a scene transform,
-/// at any depth, is written the same way: the path of an object of the template, whose transform it takes.
+/// at any depth, is written the same way: the path of an object of the template, whose transform it takes. A field
+/// holding an object template is written as its address ("quests/start-point"), and one holding a component of a
+/// template as its template's address; a prop field takes the prop's database name ("PDO/Quest/Target").
 /// </summary>
 public static class QuestTemplates
 {
@@ -138,6 +141,11 @@ public static class QuestTemplates
                 links.Add(new Link(component, field, property.Value.GetString()!, $"{path}.{field.Name}"));
                 continue;
             }
+            if (IsObjectTemplateField(field.FieldType))
+            {
+                field.SetValue(component, ReadObjectTemplate(property.Value, field.FieldType, $"{path}.{field.Name}"));
+                continue;
+            }
             try
             {
                 field.SetValue(component, property.Value.Deserialize(field.FieldType, options));
@@ -148,6 +156,27 @@ public static class QuestTemplates
             }
         }
     }
+
+    private static bool IsObjectTemplateField(Type type) =>
+        type == typeof(SceneObject) || (typeof(Component).IsAssignableFrom(type) && !typeof(Transform).IsAssignableFrom(type));
+
+    private static object? ReadObjectTemplate(JsonElement value, Type type, string where)
+    {
+        if (value.ValueKind == JsonValueKind.Null) return null;
+        if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } name)
+            throw new QuestTemplateException(where, typeof(PseudoDynamicObject).IsAssignableFrom(type) ? "expected the database name of a prop." : "expected the address of an object template.");
+        if (typeof(PseudoDynamicObject).IsAssignableFrom(type))
+        {
+            var prop = PDOTemplates.TemplateOf(name) ?? throw new QuestTemplateException(where, $"no prop '{name}' in {PDOTemplates.DatabaseFile}.");
+            return type.IsInstanceOfType(prop) ? prop : throw new QuestTemplateException(where, $"the prop '{name}' is a {prop.GetType().Name}, not a {type.Name}.");
+        }
+        var template = Addresses.Value.TryGetTemplate(name) ?? throw new QuestTemplateException(where, $"no object template at the address '{name}'.");
+        if (type == typeof(SceneObject)) return template;
+        return template.GetComponent(type) ?? throw new QuestTemplateException(where, $"the template at '{name}' has no {type.Name}.");
+    }
+
+    // Read once and only when a template names one, as most templates name none.
+    private static readonly Lazy<Common.AddressablesAssets.AddressRegistry> Addresses = new(Common.AddressablesAssets.AddressRegistry.LoadDefault);
 
     private static void Resolve(SceneObject root, Link link)
     {

@@ -59,7 +59,10 @@ public class DestroyPresetPDOTask : AbstractTask
             var pdo = pool.GetFromPool(questPdoPrefab, point.Position, point.Rotation);
             pdo.WasDestroyed = false;
             spawned.Add(pdo);
-            QuestReferences.PdoManager?.AddPDO(pdo);
+            if (QuestReferences.PdoManager is not { } props) continue;
+            props.AddPDO(pdo);
+            // The prop service wakes one prop a step, behind the street's own; a target must stand when the hero arrives.
+            pdo.ApplyWaitActive();
         }
         if (QuestReferences.PdoManager is null) QuestLog.Missing(GetTaskType(), nameof(IPDOManager));
         showPointers = true;

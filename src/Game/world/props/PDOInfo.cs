@@ -94,9 +94,15 @@ public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
     }
 
     /// <summary>A new, set-up-ready prop of this kind under <paramref name="parent"/>, on the given layer.</summary>
-    public PseudoDynamicObject Create(Transform? parent, int layer)
+    public PseudoDynamicObject Create(Transform? parent, int layer) => Build(static name => new SceneObject(name), parent, layer);
+
+    /// <summary>The kind as an object template outside any scene, for a pool to make props of.</summary>
+    public PseudoDynamicObject CreateTemplate(int layer) => Build(static name => SceneObject.CreateTemplate(name), null, layer);
+
+    private PseudoDynamicObject Build(Func<string, SceneObject> make, Transform? parent, int layer)
     {
-        var obj = new SceneObject(pdoName) { Layer = layer };
+        var obj = make(pdoName);
+        obj.Layer = layer;
         if (parent is not null) obj.Transform.SetParent(parent, false);
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -129,7 +135,8 @@ public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
         pdo.nameForAchievements = nameForAchievements;
         if (onDynamicVFX != PDOEffect.None || onDynamicSound != PDOEffect.None)
         {
-            var place = new SceneObject("Effect Place") { Layer = layer };
+            var place = make("Effect Place");
+            place.Layer = layer;
             place.Transform.SetParent(obj.Transform, false);
             place.Transform.LocalPosition = box.Centre;
             pdo.onTurnDynamicEffects = [new PDOEffect { OnTurnDynamicVFXType = onDynamicVFX, OnTurnDynamicSound = onDynamicSound, OnTurnDynamicVFXPlace = place.Transform }];
@@ -166,7 +173,8 @@ public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
         var parts = new List<PDOPart>(visuals.Length);
         foreach (var v in visuals)
         {
-            var part = new SceneObject("Visual") { Layer = layer };
+            var part = make("Visual");
+            part.Layer = layer;
             part.Transform.SetParent(obj.Transform, false);
             part.Transform.LocalPosition = v.Offset;
             var scale = v.Size;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.PDOManager;
+using Brivok.Ulvar.Tests.Quests;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Quests.Helpers;
@@ -42,6 +43,45 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
         Assert.DoesNotContain(kept, held);
         Assert.DoesNotContain(loose, held);
         Assert.Empty(helper.GetPreservedPDO());
+    }
+
+    [Fact]
+    public void A_template_naming_the_quest_prop_lays_real_props_at_its_points_that_come_loose_and_count()
+    {
+        var manager = city.Fresh();
+        var pdos = city.Bean<IPDOManager>();
+        var at = QuestCity.Street + new Vector3(0f, -0.6f, 15f);
+        var template = Mission.QuestManager.QuestTemplates.Parse("""
+            { "name": "Props", "children": [
+              { "name": "Start", "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "P0", "anchor": "here", "offset": [ -2, 0, 0 ] }, { "name": "P1", "anchor": "here" }, { "name": "P2", "anchor": "here", "offset": [ 2, 0, 0 ] },
+              { "name": "Tasks", "children": [ { "name": "Knock", "components": [ { "$type": "DestroyPresetPDOTask", "questPdoPrefab": "PDO/Quest/Target",
+                "questPdoSpawnPoints": [ "P0", "P1", "P2" ], "numberOfObjectsToDestroy": 3 } ] } ] } ] }
+            """, name => name == "here" ? [at.X, at.Y, at.Z, 0f] : null);
+        var quest = Templates.QuestOf(template, "Test/Props");
+        manager.Run(quest);
+        var task = quest.Tasks!.Tasks.OfType<Mission.QuestManager.Tasks.DestroyPresetPDOTask>().Single();
+
+        Assert.Equal(3, task.Props.Count);
+        Assert.Equal(at + new Vector3(-2f, 0f, 0f), task.Props[0].Transform.Position);
+        var held = new List<QuestPseudoDynamicObject>();
+        pdos.GetQuestPDOs(held, getDynamicOnly: false);
+        Assert.All(task.Props, p => Assert.Contains(p, held));
+        Assert.All(task.Props, p => Assert.False(p.SceneObject.IsTemplate));
+        // Standing at once, though the city's own props wait in the service's queue.
+        Assert.All(task.Props, p => Assert.True(p.SceneObject.ActiveInHierarchy, $"{p.SceneObject.Name} does not stand"));
+
+        // Knocked loose, the prop tells the prop service, which relays the id to the quest as the scene's quest manager does.
+        var first = task.Props[0];
+        first.MakeDynamic();
+        pdos.GetQuestPDOs(held, getDynamicOnly: true);
+        Assert.Contains(first, held);
+        manager.GetActionReceiver().CrashPDO(first.ID);
+        Assert.Equal(1, task.Destroyed);
+
+        manager.Helpers.ResetHelpers();
+        pdos.GetQuestPDOs(held, getDynamicOnly: false);
+        Assert.Empty(held);
     }
 
     [Fact]

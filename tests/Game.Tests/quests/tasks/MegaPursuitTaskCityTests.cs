@@ -38,15 +38,18 @@ public sealed class MegaPursuitTaskCityTests(QuestCity city)
 
     private global::Ulvar.Engine.Rendering.Camera Camera() => city.Bean<ICameraManager>().CurrentNearCamera();
 
-    private (MegaPursuitTask? Task, Quest Quest) Pursuit(Action<MegaPursuitTask, SceneObject> configure)
+    private (MegaPursuitTask? Task, Quest Quest) Pursuit(Action<MegaPursuitTask, SceneObject> configure, bool realHero = false)
     {
         manager = city.Fresh();
         heroAt = city.Player.GetPlayerPosition();
-        var (player, fake) = Fake<IPlayerManager>.Create();
-        fake.Answers["GetPlayerPosition"] = _ => heroAt;
-        fake.Answers["TryPlayPassengerActor"] = _ => canRide;
-        fake.Answers["GetPlayerTransform"] = _ => heroBody.Transform;
-        manager.References.PlayerManagerInstance = player;
+        if (!realHero)
+        {
+            var (player, fake) = Fake<IPlayerManager>.Create();
+            fake.Answers["GetPlayerPosition"] = _ => heroAt;
+            fake.Answers["TryPlayPassengerActor"] = _ => canRide;
+            fake.Answers["GetPlayerTransform"] = _ => heroBody.Transform;
+            manager.References.PlayerManagerInstance = player;
+        }
         var quest = TaskRun.Of<MegaPursuitTask>(journal, (t, template) =>
         {
             t.playerVehicleName = Taxi;
@@ -185,6 +188,27 @@ public sealed class MegaPursuitTaskCityTests(QuestCity city)
         Assert.Null(Status(car));
         Assert.Null(Status(enemy));
         Assert.Empty(manager.FailReasons);
+        manager.Helpers.ResetHelpers();
+    }
+
+    [Fact]
+    public void The_city_hero_rides_as_the_passenger_at_his_seat_and_is_himself_again_once_the_car_arrives()
+    {
+        var (found, _) = Pursuit((t, template) => t.playerVehicleLocalOffset = new Vector3(0.5f, 1f, 0f), realHero: true);
+        var task = found!;
+        var actors = city.Bean<Mission.Actor.ICurrentActorProcessor>();
+        Assert.IsAssignableFrom<Mission.Actor.PassengerActor.IPassengerPlayerActor>(actors.GetCurrentActor());
+
+        Frames(task, 3);
+        var record = Status(task.PlayerVehicleID)!;
+        var seat = Vector3.Transform(task.playerVehicleLocalOffset, record.CurrentLocalToWorldMatrix);
+        Assert.InRange(Vector3.Distance(city.Player.GetPlayerTransform()!.Position, seat), 0f, 0.05f);
+        Assert.Empty(manager.FailReasons);
+
+        record.CurrentPosition = task.questEndPosition!.Position;
+        Frames(task, 1);
+        Assert.Equal(["Next.SetUp"], journal.Lines);
+        Assert.IsAssignableFrom<Mission.Actor.IDefaultPlayerActor>(actors.GetCurrentActor());
         manager.Helpers.ResetHelpers();
     }
 

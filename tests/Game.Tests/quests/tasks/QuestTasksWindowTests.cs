@@ -12,8 +12,9 @@ namespace Brivok.Ulvar.Tests.Quests.Tasks;
 /// The built game past the tutorial with test quests taken at their start points: one 3 m from Jo asks first, then
 /// Jo, the hero and a caller speak and a paused cutscene is skipped; one spawns a weak enemy ahead whom the hero
 /// punches down, or dies to, or aborts; one lays a notebook and sets two gangsters on the hero, whose faction task
-/// marks them; one is only walked onto and paid. Two games: one for the quests that are won and whose result is
-/// clicked past, one for the fight that is not won and the walk whose pay the save is checked for.
+/// marks them; one is a street race the hero loses by waiting; one is only walked onto and paid. Two games: one for the
+/// quests that are won and whose result is clicked past, one for the race and the fight that are not won and the walk
+/// whose pay the save is checked for.
 /// </summary>
 public sealed class QuestTasksWindowTests(ITestOutputHelper output)
 {
@@ -99,11 +100,42 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
             "Walk": { "name": "Walk", "children": [ { "name": "Start", "anchor": "view/crossing/01", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] } ] }
         """;
 
+    // A street race outside the boss district, whose trespass would wake the boss and set the police on the racer.
+    internal const string RaceQuest = """
+            { "questId": "Test/Race", "tasksPrefab": "Race", "titleKey": "Street race", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    internal const string RaceTemplate = """
+            "Race": { "name": "Race", "children": [
+              { "name": "Start", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "Points", "children": [
+                { "name": "Car", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 7 ] },
+                { "name": "Grid", "anchor": "quest/Race_1/Checkpoint1", "offset": [ -3, 0, 7 ] },
+                { "name": "W0", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 70 ] },
+                { "name": "W1", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 130 ] },
+                { "name": "W2", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 190 ] },
+                { "name": "Back", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 0, 0, 0 ] }
+              ] },
+              { "name": "Tasks", "children": [
+                { "name": "SpawnCar", "components": [ { "$type": "SpawnQwestCarTask", "vehicleName": "Vehicle/Car/SportCoupe", "vehicleGroup": "Player",
+                  "spawnPosition": "Points/Car" } ] },
+                { "name": "PutIn", "components": [ { "$type": "PutPlayerInCarTask" } ] },
+                { "name": "Race", "components": [ { "$type": "RaceTask", "reachPointDistance": 8,
+                  "racers": [ { "vehicleName": "Vehicle/Car/CityTaxi", "npcNames": [ "NPC/Gang/Gangster_1" ], "driverName": "Max",
+                    "spawnPosition": "Points/Grid", "speedLimit": 5 } ],
+                  "wayPoints": [ "Points/W0", "Points/W1", "Points/W2" ], "pathPoints": [ "Points/W0", "Points/W1", "Points/W2" ],
+                  "startPosition": "Points/Back" } ] }
+              ] }
+            ] }
+        """;
+
     private static readonly string KillLines = $$"""
         {
-          "quests": [ {{KillQuest}}, {{WalkQuest}} ],
-          "questLines": [ { "questLineName": "Test", "questList": [ "Test/Kill" ] }, { "questLineName": "Walk", "questList": [ "Test/Walk" ] } ],
-          "templates": { {{KillTemplate}}, {{WalkTemplate}} }
+          "quests": [ {{KillQuest}}, {{WalkQuest}}, {{RaceQuest}} ],
+          "questLines": [ { "questLineName": "Test", "questList": [ "Test/Kill" ] }, { "questLineName": "Walk", "questList": [ "Test/Walk" ] },
+            { "questLineName": "Race", "questList": [ "Test/Race" ] } ],
+          "templates": { {{KillTemplate}}, {{WalkTemplate}}, {{RaceTemplate}} }
         }
         """;
 
@@ -135,10 +167,16 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     // it, the offer shows, Enter takes it.
     private const string Walk = "1 Escape; 40 click Abort Quest; 90 click First Button; 280 wait-on-foot; 281 teleport view/crossing/01; 285-310 W; 330 shot offer; 350 Enter; 380 report";
 
-    // The abort first, which puts the hero back at the offer unrecorded; the death's restart leaves the quest running,
+    // Seated by the quest, the hero waits while the racer drives off with the streets emptied of traffic (a red light's
+    // queue would hold both), then drives to the finish: the table puts the racer first, and Continue loses the race,
+    // whose page is cancelled.
+    private const string RaceLost = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 71 wait-drive; 700-1900 W; 1901 wait-race-results; " +
+        "1905 shot race-results; 1910 click Continue Button; 1980 shot race-failed; 1990 click Cancel Button; 2040 shot race-after";
+
+    // The lost race first, as it pays nothing and leaves no quest running; then the abort, which puts the hero back at the offer unrecorded; the death's restart leaves the quest running,
     // and neither records it as finished, which the won game would. The walk pays the only reward of this game, so
     // the save's money at its end is his; it comes last, as its result is left open.
-    private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("abort", Abort), new("death", Death), new("walk", Walk)], home => PreparedSave.PastTheTutorial(home),
+    private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("race-lost", RaceLost), new("abort", Abort), new("death", Death), new("walk", Walk)], home => PreparedSave.PastTheTutorial(home),
         ["--press-continue", "20", "--quest-lines", LinesFile(KillLines), "--frames", "9000", "--frame-time", "0.0333"]);
 
     // The shared runs' options name the file before their folders exist; kept while the test host lives.
@@ -240,6 +278,22 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         // Paid once: the repeat count rose and the money holds the reward.
         Assert.Equal(1, saved.LoadValue("Test/Walk", 0));
         Assert.Equal(freshMoney + 100, read.Bean<IStorageManager>().Money);
+    }
+
+    [SkippableFact]
+    public void A_hero_who_waits_sees_the_racer_first_on_the_table_and_continue_loses_the_race()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = AbortThenDeath.SegmentLog("race-lost", output);
+        Keep(AbortThenDeath, "race-results", "race-failed", "race-after");
+        int started = log.IndexOf("Quest started (604): 'Test/Race'", StringComparison.Ordinal);
+        int clicked = log.IndexOf("clicks 'Continue Button'", StringComparison.Ordinal);
+        int lost = log.IndexOf("Quest finished LOSE (605): 'Test/Race'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the race never started");
+        Assert.True(clicked > started && lost > clicked, "the race was not lost on Continue: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
+        Assert.DoesNotContain("Quest finished WIN (605): 'Test/Race'", log, StringComparison.Ordinal);
+        Assert.True(File.Exists(AbortThenDeath.Shot("race-results")), "no picture of the table");
+        Assert.True(File.Exists(AbortThenDeath.Shot("race-failed")), "no picture of the loss");
     }
 
     private static void Keep(SharedGameRun run, params string[] shots)
