@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.QuestManager.Tasks;
 using Ulvar.Engine.Objects;
 
@@ -15,7 +16,9 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 /// object without an anchor sits at its offset from its parent. Components name their kind with <c>"$type"</c> and
 /// list their designer fields; a field holding a task is written as the path of the task's object from the
 /// template's root ("Tasks/GetInCar"), and must name a task of the same template. A field holding a scene transform,
-/// at any depth, is written the same way: the path of an object of the template, whose transform it takes.
+/// at any depth, is written the same way: the path of an object of the template, whose transform it takes. A field
+/// holding a quest prop is written as the name of a quest prop in the prop database; the template builds that prop
+/// once, outside its tree, so every run's copy lays props from one pool.
 /// </summary>
 public static class QuestTemplates
 {
@@ -52,6 +55,7 @@ public static class QuestTemplates
             // Components come once every object exists, so a transform path may name a later object.
             var options = new JsonSerializerOptions(DataFiles.FieldOptions);
             options.Converters.Add(new TransformPathConverter(root));
+            options.Converters.Add(new QuestPropConverter());
             foreach (var entry in pending)
             {
                 int i = 0;
@@ -253,4 +257,38 @@ public static class QuestTemplates
     }
 
     private readonly record struct Link(Component Component, FieldInfo Field, string Path, string Where);
+
+    public const string PropDatabaseFile = "databases/PDODatabase.json";
+
+    // The prop kinds are designer data, read once for every template of the run.
+    private static readonly Lazy<Dictionary<string, PDOInfo>> PropKinds = new(() =>
+        DatabaseLoader.LoadTexts([(PropDatabaseFile, DataFiles.Read(GameAssembly.DataFolder, PropDatabaseFile))])
+            .SelectMany(d => Enumerable.Range(0, d.Count).Select(d.InfoAt)).OfType<PDOInfo>()
+            .ToDictionary(i => i.pdoName, StringComparer.Ordinal));
+
+    /// <summary>Reads a quest prop as its prop database name, building one template of it per template file.</summary>
+    private sealed class QuestPropConverter : JsonConverter<QuestPseudoDynamicObject>
+    {
+        private readonly Dictionary<string, QuestPseudoDynamicObject> built = new(StringComparer.Ordinal);
+        private SceneObject? holder;
+
+        public override bool HandleNull => false;
+
+        public override QuestPseudoDynamicObject Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.String) throw new JsonException("a quest prop is the name of a prop in the prop database.");
+            var name = reader.GetString()!;
+            if (built.TryGetValue(name, out var prop)) return prop;
+            if (!PropKinds.Value.TryGetValue(name, out var info)) throw new JsonException($"no prop '{name}' in {PropDatabaseFile}.");
+            if (info.kind != PDOKind.Quest) throw new JsonException($"the prop '{name}' is a {info.kind} prop, not a Quest one.");
+            // Under a template root: outside every scene, so the pool copies it and the quest's own copy leaves it be.
+            holder ??= SceneObject.CreateTemplate("Quest Props", activeSelf: false);
+            prop = (QuestPseudoDynamicObject)info.Create(holder.Transform, Layers.NameToLayer(LocationBuilder.PropLayer));
+            built[name] = prop;
+            return prop;
+        }
+
+        public override void Write(Utf8JsonWriter writer, QuestPseudoDynamicObject value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("templates are only read.");
+    }
 }
