@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Tutorial;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Aerostat;
+using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Mission.QuestManager.Tasks;
@@ -216,5 +217,47 @@ public sealed class ChallengeLinesCityTests(ChallengeCity city) : IClassFixture<
         cars.Clear();
         Quests.Helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref cars);
         Assert.Empty(cars);
+    }
+
+    /// <summary>The quests of the challenge and side lines beyond those the city already had.</summary>
+    public static TheoryData<string> LineQuests => new(
+        "Shoot/1", "Shoot/2", "Shoot/3", "Shoot/4",
+        "Gravigun/Quest1", "Gravigun/Quest1_Starable", "Gravigun/Quest2", "Gravigun/Quest2_Starable", "Gravigun/Quest3", "Gravigun/Quest3_Starable",
+        "Fan/1", "Fan/2",
+        "Repeatable/2", "Repeatable/3", "Repeatable/Pistols/1", "Repeatable/Pistols/2", "Repeatable/Pistols/3", "RepeatableMelee/1", "RepeatableMelee/2",
+        "Additional/Parashute", "Additional/Tank", "Additional/ExplosionWeapon", "MiniGame/ATMHacking", "Activity/RollerCoaster",
+        "Vehicle/VehicleSpying_1", "Vehicle/FindVehicle_1", "Vehicle/FindVehicle_2", "Vehicle/FindVehicle_3", "Vehicle/FindVehicle_4",
+        "Team/Quest1", "Team/Quest2", "Team/Quest3", "Team/Quest4",
+        "ConcreteWeapon/Tier1Pistols", "ConcreteWeapon/Tier2Pistols", "ConcreteWeapon/Tier1Shotgun", "ConcreteWeapon/Tier2Shotgun", "ConcreteWeapon/Tier3Shotgun");
+
+    [Theory]
+    [MemberData(nameof(LineQuests))]
+    public void Every_quest_of_the_lines_plays_5_s_and_given_up_leaves_no_npc_car_prop_zone_or_stage(string quest)
+    {
+        Start(quest);
+        // Where a quest starts with a walk, the hero takes it, so the part that spawns runs too.
+        if (Current is MoveToTask walk)
+        {
+            Player.TeleportPlayer(walk.Transform.Position, Quaternion.Identity, true);
+            World.Runtime.StepFrames(10, GameWorld.Step);
+        }
+        World.Runtime.StepFrames((int)(5f / GameWorld.Step), GameWorld.Step);
+        if (Quests.GetCurrentQuest() is not null) Quests.FailCurrentQuest(string.Empty);
+        Until(() => Quests.GetCurrentQuest() is null, 300, $"{quest} was not given up");
+        World.Runtime.StepFrames(5, GameWorld.Step);
+
+        var helpers = Quests.Helpers!;
+        Assert.Empty(helpers.QuestNpcHelper.GetIdCache());
+        var cars = new List<int>();
+        helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref cars);
+        helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Enemy, ref cars);
+        Assert.Empty(cars);
+        var props = new List<QuestPseudoDynamicObject>();
+        city.Mission.GetBean<IPDOManager>()!.GetQuestPDOs(props, getDynamicOnly: false);
+        Assert.Empty(props);
+        Assert.Empty(helpers.QuestPDOHelper.GetPreservedPDO());
+        Assert.False(helpers.QuestZoneHelper.IsZoneActive());
+        Assert.Null(helpers.QuestSpawnHelper.CurrentStage);
+        Assert.False(Player.IsPlayerCarDrive());
     }
 }
