@@ -41,6 +41,7 @@ internal static class ChallengeQuestAnchors
         (new("Additional_Tank", "place/Port/2", 60f), [new("Tank", 12f, Lane: true)]),
         (new("Additional_ExplosionWeapon", "place/Police/3", 40f), [new("Props", 25f)]),
         (new("MiniGame_ATMHacking", "activity/ATM/2", 3f), []),
+        (new("Skills_Rope", "place/Police/1", 40f), []),
         (new("Activity_RollerCoaster", "view/funfair/01", 10f), []),
         // The vehicle challenges: a car to tail, and cars to find and park at the garage.
         (new("Vehicle_VehicleSpying_1", "place/Police/1", 50f), [new("Car", 12f, Lane: true)]),
@@ -78,6 +79,7 @@ internal static class ChallengeQuestAnchors
         }
         if (anchors.TryGetValue(Garage, out var garage))
             for (int i = 1; i <= 4; i++) finder.Walk($"Vehicle_FindVehicle_{i}", "Garage", QuestAnchors.At(garage), 0f);
+        if (anchors.TryGetValue(QuestAnchors.Prefix + "Skills_Rope/Start", out var rope)) AddRoofs(plan, QuestAnchors.At(rope));
         // The tailed car's route follows the lanes on from where it waits.
         if (anchors.TryGetValue(QuestAnchors.Prefix + "Vehicle_VehicleSpying_1/Car", out var car))
         {
@@ -87,6 +89,29 @@ internal static class ChallengeQuestAnchors
                 along = finder.Follow(along, 80f);
                 finder.Put("Vehicle_VehicleSpying_1", $"Route{i}", along);
             }
+        }
+    }
+
+    public const int RopeRoofs = 4;
+
+    /// <summary>
+    /// The rope course: the roofs of the buildings nearest its start, each at least 30 m from the last, the top of
+    /// the highest box standing there.
+    /// </summary>
+    private static void AddRoofs(CityPlan plan, Vector3 start)
+    {
+        var boxes = plan.Data.Buildings;
+        var from = new Vector2(start.X, start.Z);
+        var taken = new List<Vector2>();
+        foreach (var b in boxes.OrderBy(b => Vector2.DistanceSquared(new Vector2(b.X, b.Z), from)))
+        {
+            var at = new Vector2(b.X, b.Z);
+            if (Vector2.Distance(at, from) < 25f || taken.Any(t => Vector2.Distance(t, at) < 30f)) continue;
+            if ((taken.Count == 0 ? Vector2.Distance(at, from) : Vector2.Distance(taken[^1], at)) > 80f) continue;
+            float top = boxes.Where(o => MathF.Abs(o.X - b.X) < o.SizeX * 0.5f && MathF.Abs(o.Z - b.Z) < o.SizeZ * 0.5f).Max(o => o.TopY);
+            taken.Add(at);
+            plan.Data.Anchors[$"{QuestAnchors.Prefix}Skills_Rope/Roof{taken.Count}"] = [b.X, top, b.Z, 0f];
+            if (taken.Count == RopeRoofs) return;
         }
     }
 }

@@ -225,7 +225,7 @@ public sealed class ChallengeLinesCityTests(ChallengeCity city) : IClassFixture<
         "Gravigun/Quest1", "Gravigun/Quest1_Starable", "Gravigun/Quest2", "Gravigun/Quest2_Starable", "Gravigun/Quest3", "Gravigun/Quest3_Starable",
         "Fan/1", "Fan/2",
         "Repeatable/2", "Repeatable/3", "Repeatable/Pistols/1", "Repeatable/Pistols/2", "Repeatable/Pistols/3", "RepeatableMelee/1", "RepeatableMelee/2",
-        "Additional/Parashute", "Additional/Tank", "Additional/ExplosionWeapon", "MiniGame/ATMHacking", "Activity/RollerCoaster",
+        "Additional/Parashute", "Additional/Tank", "Additional/ExplosionWeapon", "Skills/Rope", "MiniGame/ATMHacking", "Activity/RollerCoaster",
         "Vehicle/VehicleSpying_1", "Vehicle/FindVehicle_1", "Vehicle/FindVehicle_2", "Vehicle/FindVehicle_3", "Vehicle/FindVehicle_4",
         "Team/Quest1", "Team/Quest2", "Team/Quest3", "Team/Quest4",
         "ConcreteWeapon/Tier1Pistols", "ConcreteWeapon/Tier2Pistols", "ConcreteWeapon/Tier1Shotgun", "ConcreteWeapon/Tier2Shotgun", "ConcreteWeapon/Tier3Shotgun");
