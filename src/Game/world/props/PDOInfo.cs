@@ -93,10 +93,20 @@ public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
         return null;
     }
 
-    /// <summary>A new, set-up-ready prop of this kind under <paramref name="parent"/>, on the given layer.</summary>
+    /// <summary>
+    /// A new, set-up-ready prop of this kind under <paramref name="parent"/>, on the given layer. Under a template it is
+    /// built as part of the template, outside every scene, so no engine needs to run (the start-up data check).
+    /// </summary>
     public PseudoDynamicObject Create(Transform? parent, int layer)
     {
-        var obj = new SceneObject(pdoName) { Layer = layer };
+        bool template = parent?.SceneObject.IsTemplate == true;
+        SceneObject Make(string name)
+        {
+            var made = template ? SceneObject.CreateTemplate(name) : new SceneObject(name);
+            made.Layer = layer;
+            return made;
+        }
+        var obj = Make(pdoName);
         if (parent is not null) obj.Transform.SetParent(parent, false);
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -132,7 +142,7 @@ public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
         pdo.nameForAchievements = nameForAchievements;
         if (onDynamicVFX != PDOEffect.None || onDynamicSound != PDOEffect.None)
         {
-            var place = new SceneObject("Effect Place") { Layer = layer };
+            var place = Make("Effect Place");
             place.Transform.SetParent(obj.Transform, false);
             place.Transform.LocalPosition = box.Centre;
             pdo.onTurnDynamicEffects = [new PDOEffect { OnTurnDynamicVFXType = onDynamicVFX, OnTurnDynamicSound = onDynamicSound, OnTurnDynamicVFXPlace = place.Transform }];
@@ -169,7 +179,7 @@ public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
         var parts = new List<PDOPart>(visuals.Length);
         foreach (var v in visuals)
         {
-            var part = new SceneObject("Visual") { Layer = layer };
+            var part = Make("Visual");
             part.Transform.SetParent(obj.Transform, false);
             part.Transform.LocalPosition = v.Offset;
             var scale = v.Size;
