@@ -193,6 +193,24 @@ public sealed class ChallengeLinesCityTests(ChallengeCity city) : IClassFixture<
     }
 
     [Fact]
+    public void This_is_Sparta_1_against_the_clock_kicked_out_fast_saves_three_stars_from_the_seconds_left()
+    {
+        Start("ThisIsSparta/Quest1_Starable");
+        Until(() => Current is MoveToTask, 60, "the timed kick-out did not start with its walk");
+        var yard = Current!.Transform.Position;
+        Player.TeleportPlayer(yard, Quaternion.Identity, true);
+        Until(() => Current is KillNpcByKickQuestTask, 300, "the yard did not bring the thugs");
+        var npcs = city.Mission.GetBean<Mission.NPC.INPCManager>()!;
+        // Kicked out: each thug lands beyond the yard's edge.
+        foreach (int id in Quests.Helpers!.QuestNpcHelper.GetIdCache().ToList())
+            npcs.GetNPCTransformUnsafeMethod(id)!.Position = yard + new Vector3(35f, 0f, 0f);
+        Until(() => Quests.GetCurrentQuest() is null, 120, "four thugs out of the yard did not end the run");
+
+        // Nearly the whole minute is left: the best score, so every star.
+        Assert.Equal(3, World.Bean<IPreferenceManager>().LoadValue(GlobalQuestContainer.BestStarsKeyPrefix + "ThisIsSparta/Quest1_Starable", 0));
+    }
+
+    [Fact]
     public void Fan_1_ends_when_the_hero_stands_at_the_drop_point_with_the_car_under_its_balloon()
     {
         Start("Fan/1");
