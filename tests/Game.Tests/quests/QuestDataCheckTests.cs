@@ -55,6 +55,38 @@ public sealed class QuestDataCheckTests : IDisposable
         Assert.NotNull(tutorial.QuestList[0].TasksPrefab);
     }
 
+    [Fact]
+    public void The_start_up_check_builds_the_templates_with_no_engine_running_and_a_range_board_is_a_bullet_only_quest_prop()
+    {
+        // The game checks its data before any engine runs: a quest prop is then built as part of its template.
+        ShootingRangeTask? range = null;
+        Exception? failure = null;
+        var check = new Thread(() =>
+        {
+            try
+            {
+                var databases = DatabaseLoader.LoadFolder(Path.Combine(GameAssembly.DataFolder, GameDataCheck.DatabasesFolder));
+                var infos = databases.SelectMany(d => Enumerable.Range(0, d.Count).Select(d.InfoAt)).ToList();
+                var anchors = QuestDataCheck.AllAnchors(GameAssembly.DataFolder,
+                    LocationReader.Load(GameAssembly.DataFolder, Mission.Traffic.RoadManager.DefaultLocation).Anchors, ScenesDatabase.LoadDefault());
+                var lists = QuestDataCheck.Run(GameAssembly.DataFolder, infos, anchors, ScenesDatabase.LoadDefault());
+                var shoot = lists["Mission0"].QuestLines.SelectMany(l => l.QuestList).Single(q => q.GetQuestId() == "Shoot/2");
+                range = shoot.TasksPrefab!.GetComponentInChildren<ShootingRangeTask>(includeInactive: true);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        check.Start();
+        check.Join();
+        Assert.Null(failure);
+        var board = Assert.IsType<Mission.PDOManager.QuestPseudoDynamicObject>(range!.questPdoPrefab);
+        Assert.True(board.SceneObject.IsTemplate);
+        Assert.Equal(Mission.PDOManager.PDOInteractionTypes.Bullet, board.meansOfActivation);
+        Assert.Equal(8, range.questPdoSpawnPoints.Length);
+    }
+
     public static TheoryData<string, string, string> BrokenTemplates => new()
     {
         { $$"""{ "name": "T", "children": [ { "name": "Tasks", "components": [ { "$type": "TelephoneStartTask" } ] } ] }""", "(root)", "exactly one QuestStartPointMark" },

@@ -282,4 +282,5 @@ public static class QuestTemplates
     }
 
     private readonly record struct Link(Component Component, FieldInfo Field, string Path, string Where);
+
 }

@@ -84,6 +84,8 @@ internal static class QuestAnchors
         if (anchors.TryGetValue("place/Ghetto/1", out var ghetto)) finder.Walk("Repeatable_1", "Start", At(ghetto), 10f);
 
         foreach (var (quest, boss) in BossQuests) AddBossQuestStart(plan, quest, boss, home);
+
+        ChallengeQuestAnchors.Add(plan, finder);
     }
 
     /// <summary>The races: quest, the place they start by, how far from it, and their checkpoints.</summary>
@@ -127,9 +129,9 @@ internal static class QuestAnchors
         if (best is not null) plan.Data.Anchors[$"{Prefix}{quest}/Start"] = best;
     }
 
-    private static Vector3 At(float[] row) => new(row[0], row[1], row[2]);
+    internal static Vector3 At(float[] row) => new(row[0], row[1], row[2]);
 
-    private sealed class Finder(CityPlan plan)
+    internal sealed class Finder(CityPlan plan)
     {
         private readonly List<float[]> walks = plan.Data.Sidewalks.Points;
         private readonly List<float[]> lanes = plan.Data.Lanes.Points;

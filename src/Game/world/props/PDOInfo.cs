@@ -128,6 +128,9 @@ public class PDOInfo : IInfo, ICheckedInfo, IHaveSpawnPreview
             pdo.navMeshObstacle = obstacle;
         }
         pdo.bodyMass = bodyMass;
+        // Named here rather than found at set-up, so a pooled copy of the prop gets a body state of its own instead of
+        // sharing the template's (one copy turning loose would turn every copy loose).
+        pdo.PhysicsBody.controlledBody = body;
         if (floats) obj.AddComponent<WaterPDO>();
         pdo.StayImpulse = stayImpulse;
         pdo.dynamicOnHit = dynamicOnHit;

@@ -94,8 +94,10 @@ public sealed class QuestMenuTests : IDisposable
     {
         Bean<ICanvasManager>().OpenGlobalView(GlobalView.Quests, QuestLineCategory.Challenges);
 
-        // The challenge lines in catalogue order: the ghetto sweeps, the races, the kick-outs.
-        Assert.Equal(["RepeatableQuestLine", "RaceQuestLine", "SpartaQuestLine"], Menu.Lines.Select(l => l.LineInfo!.QuestLineName));
+        // The challenge lines in catalogue order: the sweeps, the races, the kick-outs, the ranges, the gravity gun,
+        // the fan, the cars, the team fights and the weapon tiers.
+        Assert.Equal(["RepeatableQuestLine", "RaceQuestLine", "SpartaQuestLine", "ShootQuestLine", "GravigunQuestLine", "FanQuestLine", "VehicleQuestLine",
+            "TeamQuestLine", "ConcreteWeaponQuestLine"], Menu.Lines.Select(l => l.LineInfo!.QuestLineName));
         var line = Menu.Lines[0];
         Assert.Equal(QuestLineCategory.Challenges, Menu.CurrentCategory);
         Assert.Equal([false, false, true, false], Menu.toolBarButtons.Select(t => t.ActiveContent!.ActiveSelf));
