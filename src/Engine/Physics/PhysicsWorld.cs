@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly List<Rigidbody> bodies = new();
     private readonly UnorderedSet<Collider> colliders = new();
     private readonly UnorderedSet<Collider> staticColliders = new();
-    private readonly List<Collider> triggers = new();
+    private readonly UnorderedSet<Collider> triggers = new();
     private readonly List<Joint> joints = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly HashSet<long> ignoredPairs = new();
@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private int syncedTransformChanges = -1;
     private readonly List<Rigidbody> chosenBodies = new();
     private readonly List<Rigidbody> requestedBodies = new();
+    // Numbered across every world, so a body that moved to another world is never taken for one listed there.
+    private static int lastRequestRound;
+    private int requestRound = Interlocked.Increment(ref lastRequestRound);
     private readonly List<Rigidbody> kinematicSweeps = new();
     private readonly List<Rigidbody> unsettledBodies = new();
     private float preparedDt = float.NaN;
@@ -187,7 +190,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         int lastDepth = int.MinValue;
         foreach (var jb in Jitter.RigidBodies.Active) Choose(jb.Tag as Rigidbody);
         for (int i = 0; i < requestedBodies.Count; i++) Choose(requestedBodies[i]);
-        requestedBodies.Clear();
+        ClearRequests();
         // Kinematic bodies that swept this step come to rest in the next one.
         for (int i = 0; i < kinematicSweeps.Count; i++) Choose(kinematicSweeps[i]);
         if (!sorted) chosenBodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -204,12 +207,28 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>Makes the next step visit the body even if it sleeps.</summary>
-    internal void RequestStep(Rigidbody rb) => requestedBodies.Add(rb);
+    /// <remarks>
+    /// PERF: every force wakes its body, and a car's wheels push it many times a step. Each body is listed once until
+    /// the step takes the list, so the list does not grow with the pushes and its count still tells whether the step
+    /// walks every body.
+    /// </remarks>
+    internal void RequestStep(Rigidbody rb)
+    {
+        if (rb.RequestMark == requestRound) return;
+        rb.RequestMark = requestRound;
+        requestedBodies.Add(rb);
+    }
+
+    private void ClearRequests()
+    {
+        requestedBodies.Clear();
+        requestRound = Interlocked.Increment(ref lastRequestRound);
+    }
 
     private void PrepareBodies(List<Rigidbody> list, float dt)
     {
         float idt = 1f / dt;
-        requestedBodies.Clear();
+        ClearRequests();
         kinematicSweeps.Clear();
         for (int i = 0; i < list.Count; i++)
         {

@@ -51,6 +51,8 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal bool KinematicMoved;
     /// <summary>The world's pass that last chose this body for a step, so it is chosen once.</summary>
     [NotCopied] internal int StepMark;
+    /// <summary>The request round of the world that last listed this body to be visited by its next step.</summary>
+    [NotCopied] internal int RequestMark;
     /// <summary>The world's step count when the body was last prepared for a step.</summary>
     [NotCopied] internal int PreparedStep = -1;
     /// <summary>Com, inertia and Jitter's mass lag behind the colliders (see <see cref="PhysicsWorld.SettleMass"/>).</summary>

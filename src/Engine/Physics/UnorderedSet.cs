@@ -4,8 +4,9 @@ namespace Ulvar.Engine.Physics;
 
 /// <summary>
 /// A list whose order does not matter, with removal in constant time: the removed item's slot takes the last item.
-/// The world's collider lists run into the thousands in the city, and a body swap takes dozens of colliders out of
-/// them, so a list's search and shift on every removal added up. Adding an item twice is the caller's fault.
+/// The world's collider and trigger lists run into the thousands in the city, and a body swap takes dozens of
+/// colliders out of them, so a list's search and shift on every removal added up. Adding an item twice is the
+/// caller's fault.
 /// </summary>
 internal sealed class UnorderedSet<T> : IReadOnlyList<T> where T : class
 {

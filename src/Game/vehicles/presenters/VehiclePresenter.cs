@@ -78,15 +78,10 @@ public abstract class VehiclePresenter : Behaviour, IVehiclePresenter
         if (poolManager is null)
             throw new InvalidOperationException($"{GetType().Name}: the scene has no IPoolManager to take the model '{modelTemplate.Name}' from.");
 
-        var instance = poolManager.GetFromPool(modelTemplate);
-        instance.Transform.SetParent(Transform, keepWorldPose: false);
+        // PERF: taken straight under the view, the model's colliders come on in the view's body (or as the view's
+        // static ones) once; taken loose first, each became a static body of its own and then moved into the body.
+        var instance = poolManager.GetFromPool(modelTemplate, Transform, Transform.Position, Transform.Rotation);
         instance.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        // Colliders find their body when they come on: switched on again under the view, they join its body.
-        if (SceneObject.GetComponent<Rigidbody>() is not null)
-        {
-            instance.SetActive(false);
-            instance.SetActive(true);
-        }
         var model = instance.GetComponent<VehicleModelHelper>();
         VehicleModelInstance = model;
         if (model is null) return;

@@ -135,6 +135,31 @@ public sealed class PassengerActorCityTests : IClassFixture<PlayerFormsCity>, ID
     }
 
     [Fact]
+    public void While_he_rides_the_car_in_god_mode_hits_on_it_change_nothing_and_once_it_ends_they_land()
+    {
+        var car = QuestCar();
+        car.CurrentHealth = 100f;
+        Assert.True(city.Player.TryPlayPassengerActor(car.VehicleID));
+        // A gangster's bullet on the roof: a body hit, no seat in its way.
+        var roof = SmartCars.Cars.Single(c => c.Status == car).Presenter!.GetPosition() + new Vector3(0f, 3f, 0f);
+        var hit = new HitParams { OwnerId = car.VehicleID, OtherId = 424242, Damage = 30f, DamageType = DamageType.Bullet, HitPos = roof, HitDir = Vector3.UnitY };
+        var dontDie = (Mission.DontDie.DontDieManager)city.Bean<IDontDieManager>();
+        dontDie.PlayerToggleGodMod(true);
+        try
+        {
+            SmartCars.Hit(hit);
+            SmartCars.HitMelee(hit with { DamageType = DamageType.Blunt });
+            Assert.Equal(100f, car.CurrentHealth);
+        }
+        finally
+        {
+            dontDie.PlayerToggleGodMod(false);
+        }
+        SmartCars.Hit(hit);
+        Assert.Equal(70f, car.CurrentHealth);
+    }
+
+    [Fact]
     public void The_plain_play_rides_in_no_vehicle_and_an_unknown_car_reads_as_zero()
     {
         city.OnFoot.Stop();
