@@ -20,7 +20,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         "1 teleport activity/ATM/1; 2 wait-on-foot; 40 Enter; 70 shot circuit; 80-260 atm-path; 81-275 Mouse.Left; 130 shot dragging; 285 report; 290 shot result";
 
     // Back home, where the parked cars stand, the hero gets into the nearest and is put with it 15 m short of the
-    // garage's start point, facing the door; the car tips over as it lands there and rights itself. Taking it is a
+    // garage's start point, facing the door. Taking it is a
     // crime, so the stars are cleared before the garage looks. W and S bring it onto the start point at walking pace
     // and stop it there, whichever car it is; a click on Sell sells, and fires nothing; the reward popup is closed after.
     private static readonly string GarageScript =
