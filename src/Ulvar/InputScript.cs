@@ -271,6 +271,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(frameTimeStep);
                 continue;
             }
+            if (TryParseEncounterStep(raw, parts, from) is { } encounterStep)
+            {
+                steps.Add(encounterStep);
+                continue;
+            }
             if (TryParseSkyStep(raw, parts, from) is { } skyStep)
             {
                 steps.Add(skyStep);
@@ -356,6 +361,7 @@ public sealed partial class InputScript : Behaviour
             RememberStart();
         }
         blackhole?.Watch();
+        WatchSupplies();
         WatchCar();
         foreach (var step in Steps)
             if (step.IsWait && step.From == frame + 1 && !WaitIsOver(step.Control)) return;
@@ -503,6 +509,11 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == FrameTimeControl)
             {
                 if (frame == step.From) SetFrameTime(step.Item);
+                continue;
+            }
+            if (IsEncounterStep(step))
+            {
+                if (frame == step.From) RunEncounterStep(step);
                 continue;
             }
             if (IsSkyStep(step))

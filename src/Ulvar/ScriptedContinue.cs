@@ -1,8 +1,12 @@
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Consent;
 using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.NavigationUIToolbar;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.Collections;
+using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
@@ -14,8 +18,9 @@ namespace Ulvar;
 /// <summary>
 /// For unattended runs (tests, demos): first clicks "Consent" or "Accept" when the consent scene shows one, then,
 /// counting frames from the menu's load, clicks the menu's Play tab with a simulated mouse at a given frame (pressed
-/// and released within one frame), then reports once the mission's context has started and its location has loaded;
-/// it can also press Escape at a given frame.
+/// and released within one frame), then reports once the mission's context has started and its location has loaded,
+/// and at a save's first start closes the location's one-time bonus popup with its cross; it can also press Escape at
+/// a given frame.
 /// </summary>
 public sealed class ScriptedContinue : Behaviour
 {
@@ -43,8 +48,22 @@ public sealed class ScriptedContinue : Behaviour
     private Button? consentTarget;
     private int consentWait;
 
-    /// <summary>The mission's context has started and its location has loaded.</summary>
-    public bool PlayStarted => reported;
+    /// <summary>
+    /// The mission's context has started, its location has loaded, and the popup of the location's one-time bonus (at a
+    /// save's first start) has been closed.
+    /// </summary>
+    public bool PlayStarted => reported && bonus is BonusPopup.None or BonusPopup.Closed;
+
+    // A save's first start in the city pays the location's bonus in a popup that holds the game: the player closes it
+    // with its cross before he plays, and so does this, so the scripts that follow meet the city they were written for.
+    private enum BonusPopup { Unknown, None, Due, Clicking, Closed }
+
+    // Frames the bonus may take to show once play started: the streets around the hero are filled first.
+    private const int MostFramesForTheBonus = 1800;
+
+    private BonusPopup bonus;
+    private int bonusWait;
+    private Button? bonusCross;
 
     protected override void Update()
     {
@@ -79,6 +98,48 @@ public sealed class ScriptedContinue : Behaviour
         if (EscapeFrame > 0 && frame == EscapeFrame) Device.Press(Key.Escape);
         if (EscapeFrame > 0 && frame == EscapeFrame + 1) Device.Release(Key.Escape);
         if (frame > ClickFrame + 2 && !reported) ReportWhenPlaying();
+        if (reported) CloseTheBonusPopup();
+    }
+
+    private void CloseTheBonusPopup()
+    {
+        if (bonus is BonusPopup.None or BonusPopup.Closed) return;
+        var context = MissionContext();
+        if (bonus == BonusPopup.Unknown)
+        {
+            // Paid already when its popup is open: nothing else pays at a start.
+            bonus = context?.GetBean<ISimpleBonusManager>() is SimpleBonusManager { IsDue: true }
+                || context?.GetBean<IGameRewardView>() is BaseView { IsOpened: true } ? BonusPopup.Due : BonusPopup.None;
+            return;
+        }
+        if (bonus == BonusPopup.Clicking)
+        {
+            if (--bonusWait > 0) return;
+            Device!.PressMouse();
+            Device.ReleaseMouse();
+            bonus = BonusPopup.Closed;
+            EngineLog.Info("ScriptedContinue: closed the one-time bonus popup with its cross.");
+            return;
+        }
+        if (++bonusWait > MostFramesForTheBonus)
+        {
+            EngineLog.Warning($"ScriptedContinue: the location's one-time bonus was due but its popup did not show within {MostFramesForTheBonus} frames of play.");
+            bonus = BonusPopup.Closed;
+            return;
+        }
+        if (context?.GetBean<IGameRewardView>() is not BaseView { } view || !view.IsActive()) return;
+        bonusCross = view.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "Close Button" && b.SceneObject.ActiveInHierarchy);
+        if (bonusCross is null) return;
+        Device!.MoveMouse(bonusCross.RectTransform.ScreenRect.Center);
+        bonusWait = 2;
+        bonus = BonusPopup.Clicking;
+    }
+
+    private static SceneContext? MissionContext()
+    {
+        var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>();
+        if (scenes is null || !scenes.IsAnyMissionSceneLoaded(out var mission)) return null;
+        return EngineRuntime.Current.Scenes.GetSceneByName(mission)?.FindComponent<SceneContext>();
     }
 
     // The mouse moves onto the button, and the click comes two frames later, as on the menu.

@@ -29,6 +29,24 @@ internal sealed class BenchCity : IDisposable
         var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
         if (!Runtime.StepUntil(() => scenes.IsLocationSceneLoaded(LocationScene.MainLocation), 600, Step))
             throw new InvalidOperationException("the city did not load");
+        CloseTheBonusPopup();
+    }
+
+    // A new save's first start in the city pays its one-time bonus in a popup that holds the game; the player closes it
+    // with its cross, and so does the bench, so the city it measures runs.
+    private void CloseTheBonusPopup()
+    {
+        var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
+        SceneContext? mission = null;
+        if (!Runtime.StepUntil(() => scenes.IsAnyMissionSceneLoaded(out var name)
+                && (mission = Runtime.Scenes.GetSceneByName(name)?.FindComponent<SceneContext>()) is { IsStarted: true }, 600, Step))
+            throw new InvalidOperationException("the city's mission did not start");
+        if (mission!.GetBean<Brivok.Ulvar.Mission.ISimpleBonusManager>() is not Brivok.Ulvar.Mission.Collections.SimpleBonusManager bonus) return;
+        if (bonus.IsDue && !Runtime.StepUntil(() => !bonus.IsDue, 600, Step))
+            throw new InvalidOperationException("the city's one-time bonus was due but never paid");
+        // Nothing else pays at a start, so an open reward popup is the bonus's.
+        if (mission.GetBean<Brivok.Ulvar.Mission.UI.IGameRewardView>() is not Brivok.Ulvar.Common.PanelManager.UI.BaseView { IsOpened: true } view) return;
+        view.SceneObject.GetComponentsInChildren<Ulvar.Engine.UI.Button>().Single(b => b.SceneObject.Name == "Close Button").OnClick.Invoke();
     }
 
     public const float Step = 0.02f;

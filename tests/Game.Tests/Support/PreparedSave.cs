@@ -14,8 +14,13 @@ internal static class PreparedSave
         using var prepare = new GameWorld(savePath);
         var prefs = prepare.Bean<IPreferenceManager>();
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
+        TookTheCityBonus(prefs);
         prefs.EmergencySave();
     }
+
+    // The tutorial plays in the city, so a player past it has had the location's one-time bonus at his first start there.
+    private static void TookTheCityBonus(IPreferenceManager prefs) =>
+        prefs.SaveValue(global::Brivok.Ulvar.Mission.Collections.SimpleBonusManager.SceneBonusPrefixKey + global::Brivok.Ulvar.Global.LoadScene.LocationScene.MainLocation, true);
 
     /// <summary>The same for the save file of a game folder.</summary>
     public static void PastTheTutorialIn(string folder) => PastTheTutorialAt(Path.Combine(folder, "prefs.json"));
@@ -23,11 +28,15 @@ internal static class PreparedSave
     /// <summary>A player past the tutorial, with the quests named finished, under the run's data home.</summary>
     public static void PastTheTutorial(string dataHome, params string[] finished) => Prepare(dataHome, finished, null);
 
+    /// <summary>The same, with the store holding that much money.</summary>
+    public static void PastTheTutorialWithMoney(string dataHome, int money) =>
+        Prepare(dataHome, [], null, storage => storage.SetItemCount("Currency/Money", money, null));
+
     /// <summary>The same, with the kits' automatic use switched off in the options, so a lethal blow is not healed by one.</summary>
     public static void PastTheTutorialWithoutAutomaticKits(string dataHome) =>
         Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false));
 
-    private static void Prepare(string dataHome, string[] finished, Action<IPreferenceManager>? more)
+    private static void Prepare(string dataHome, string[] finished, Action<IPreferenceManager>? more, Action<global::Brivok.Ulvar.Global.IStorageManager>? store = null)
     {
         var save = Path.Combine(dataHome, "ulvar", "prefs.json");
         Directory.CreateDirectory(Path.GetDirectoryName(save)!);
@@ -35,7 +44,9 @@ internal static class PreparedSave
         var prefs = prepare.Bean<IPreferenceManager>();
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         prefs.SaveValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>(finished.Prepend("Tutorial/TutorialQuest")));
+        TookTheCityBonus(prefs);
         more?.Invoke(prefs);
+        store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();
     }
 }

@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Activities;
 
 /// <summary>
 /// The built game in one child process past the tutorial: the hero bribes his way out of the prison, drinks at the
-/// beach bar, sells a car at the scrap garage and hacks a cash machine. The diner's punch keeps a run of its own: it leaves him wanted, and after the
+/// beach bar, sells a car at the scrap garage, opens a supply crate in the air and hacks a cash machine. The diner's punch keeps a run of its own: it leaves him wanted, and after the
 /// others it hit nobody.
 /// </summary>
 public sealed class ActivityWindowTests(ITestOutputHelper output)
@@ -20,7 +20,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         "1 teleport activity/ATM/1; 2 wait-on-foot; 40 Enter; 70 shot circuit; 80-260 atm-path; 81-275 Mouse.Left; 130 shot dragging; 285 report; 290 shot result";
 
     // Back home, where the parked cars stand, the hero gets into the nearest and is put with it 15 m short of the
-    // garage's start point, facing the door; the car tips over as it lands there and rights itself. Taking it is a
+    // garage's start point, facing the door. Taking it is a
     // crime, so the stars are cleared before the garage looks. W and S bring it onto the start point at walking pace
     // and stop it there, whichever car it is; a click on Sell sells, and fires nothing; the reward popup is closed after.
     private static readonly string GarageScript =
@@ -36,6 +36,9 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         new("bribe", "5 give Currency/Money 600; 10 teleport place/Prison/gate; 40 Enter; 90 click Bribe; 100 wait-on-foot; 130 report"),
         new("drink", "1 wait-on-foot; 10 teleport activity/BeachBar/1; 35 shot offer; 40 Enter; 70 shot mid; 200 report"),
         new("garage", GarageScript),
+        // The supply drop as its group starts it once drawn, by the garage the hero has just left; he is put under the
+        // sinking crate, as a rope flight up to it would bring him, and it opens in the air.
+        new("supplies", "1 wanted 0; 2 supplies; 60 shot crate-falling; 70 reach-crate; 73 shot crate-open; 80 wait-on-foot; 90 report"),
         new("atm", $"1 give Currency/Money {FreshMoney}; " + AtmScript),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
 
@@ -111,6 +114,22 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         Assert.Equal(FreshMoney, freshMoney);
         using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
         Assert.True(read.Bean<IStorageManager>().Money > freshMoney, "the save holds no pay for the hack");
+    }
+
+    [SkippableFact]
+    public void A_supply_crate_sinks_from_40_metres_and_opens_where_the_hero_reaches_it_in_the_air()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        foreach (var shot in new[] { "crate-falling", "crate-open" })
+            if (File.Exists(Run.Shot(shot))) CopyOut(Run.Shot(shot), shot + ".png");
+        var log = Run.SegmentLog("supplies", output);
+        Assert.Matches(@"Input script: supplies crate at frame \d+ over the drop point \(.+\), 40\.0 m up", log);
+        // Two seconds under the parachute bring it down about 4 m before he reaches it, far off the ground.
+        var reached = System.Text.RegularExpressions.Regex.Match(log, @"reach-crate at frame \d+: the crate ([0-9.]+) m over its drop point, reached");
+        Assert.True(reached.Success, "the hero never reached the crate");
+        Assert.InRange(double.Parse(reached.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 30.0, 39.0);
+        Assert.Contains("Input script: the crate opened at frame", log, StringComparison.Ordinal);
+        foreach (var shot in new[] { "crate-falling", "crate-open" }) Assert.True(File.Exists(Run.Shot(shot)), $"no picture {shot}");
     }
 
     // For a look at the pictures after a run, when ULVAR_SHOTS names a folder.

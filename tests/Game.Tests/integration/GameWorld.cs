@@ -98,6 +98,7 @@ internal sealed class GameWorld : IDisposable
             Dispose();
             throw new Xunit.Sdk.XunitException($"the city's start failed: {failure}{RecentErrors}");
         }
+        CloseTheBonusPopup(MissionContext!);
         // The region counts once the location's areas are up; tests start in the state of where the hero stands, and
         // without traffic on streets as empty as before it came.
         SettleWorldState();
@@ -175,6 +176,23 @@ internal sealed class GameWorld : IDisposable
     /// <summary>The mission's world-state service, which fills the streets at the start and runs the region states.</summary>
     public Mission.WorldState.WorldStateManager WorldState =>
         (Mission.WorldState.WorldStateManager)MissionContext!.GetBean<Mission.WorldState.IWorldStateManager>()!;
+
+    /// <summary>
+    /// A save's first start in the city pays the location's one-time bonus in a popup that holds the game: as the player
+    /// closes it with its cross before he plays, so does the world, and the tests meet the city they were written for.
+    /// </summary>
+    public void CloseTheBonusPopup(SceneContext mission, int maxFrames = 200) => CloseTheBonusPopup(Runtime, mission, maxFrames);
+
+    /// <summary>The same for a world of another kind.</summary>
+    public static void CloseTheBonusPopup(EngineRuntime runtime, SceneContext mission, int maxFrames = 200)
+    {
+        if (mission.GetBean<Mission.ISimpleBonusManager>() is not Mission.Collections.SimpleBonusManager bonus) return;
+        if (bonus.IsDue && !runtime.StepUntil(() => !bonus.IsDue, maxFrames, Step))
+            Assert.Fail($"the location's one-time bonus was due but not paid within {maxFrames} frames");
+        // Nothing else pays at a start, so an open reward popup is the bonus's.
+        if (mission.GetBean<Mission.UI.IGameRewardView>() is not Common.PanelManager.UI.BaseView view || !view.IsActive()) return;
+        view.SceneObject.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>().Single(b => b.SceneObject.Name == "Close Button").OnClick.Invoke();
+    }
 
     /// <summary>
     /// Steps until the world state serves the hero's crime region, so a test that moved him starts with the state

@@ -64,6 +64,10 @@ internal sealed class ShellWorld : IDisposable
     {
         bool loaded = Integration.GameWorld.StepUntilLoaded(Runtime, () => Scenes.IsLocationSceneLoaded(location) && Runtime.Scenes.GetSceneByName(location) is { IsAwake: true }, maxFrames);
         Assert.True(loaded, $"'{location}' did not load within {maxFrames} frames and {Integration.GameWorld.LoadPatience.TotalMinutes} minutes");
+        // A new save's first start in the city pays its one-time bonus in a popup that holds the game; the player closes it.
+        if (!Scenes.IsAnyMissionSceneLoaded(out var mission) || Runtime.Scenes.GetSceneByName(mission)?.FindComponent<SceneContext>() is not { } context) return;
+        Assert.True(Runtime.StepUntil(() => context.IsStarted, maxFrames, Step), $"the mission '{mission}' did not start within {maxFrames} frames");
+        Integration.GameWorld.CloseTheBonusPopup(Runtime, context);
     }
 
     /// <summary>A bean of the current mission's context.</summary>

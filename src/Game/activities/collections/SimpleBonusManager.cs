@@ -26,6 +26,16 @@ public sealed class SimpleBonusManager : Component, ISimpleBonusManager, IPostRe
 
     public string BonusKey => bonusKey;
 
+    /// <summary>The location has a bonus this save has not been paid yet.</summary>
+    public bool IsDue
+    {
+        get
+        {
+            if (bonusKey.Length == 0) ReadKey();
+            return bonuses.Length > 0 && !bonusesReceived && bonusKey.Length > 0;
+        }
+    }
+
     public void PostResolved()
     {
         if (loadSceneManager is null) EngineLog.Warning("SimpleBonusManager needs ILoadSceneManager; the contexts have none, so no location's bonus is known. Add it to the contexts' bean lists.");

@@ -46,6 +46,7 @@ public static class PlayerActorUtils
         }
         // The vehicle keeps its speed, now along its new heading.
         body.Transform.SetPositionAndRotation(position, rotation);
+        vehiclePresenter.GetVehicleParent()?.Teleported();
         var speed = body.Velocity.Length();
         body.Velocity = Vector3.Zero;
         body.AddForce(body.Transform.Forward * speed, ForceMode.Impulse);

@@ -110,6 +110,13 @@ public class CarVehicleParent : VehicleParent
         gasMotor = EngineForUpdate is not null && EngineForUpdate.GetType() == typeof(GasMotor) ? (GasMotor)EngineForUpdate : null;
     }
 
+    public override void Teleported()
+    {
+        for (int i = 0; i < WheelsForUpdate.Length; i++) WheelsForUpdate[i].Teleported();
+        // The next step casts every wheel's ray, even on the low-quality update's off step.
+        wheelsGetContact = true;
+    }
+
     private void ResetVehicleComponents()
     {
         VehicleAssistForUpdate?.ResetParameters();

@@ -39,6 +39,9 @@ public abstract class VehicleParent : Behaviour
 
     public void SetDriverCameraParameters(Matrix4x4 cameraToWorld) => DriverCameraLocalToWorldMatrix = cameraToWorld;
 
+    /// <summary>Forgets what the last physics step found under the vehicle, after code moved it.</summary>
+    public virtual void Teleported() { }
+
     protected virtual void ResetParameters()
     {
         VelocityMagnitude = 0f;

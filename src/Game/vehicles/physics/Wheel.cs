@@ -96,6 +96,16 @@ public sealed class Wheel : Behaviour
         ResetContactPoint();
     }
 
+    /// <summary>
+    /// After the car was moved by code: the ground contact and the push point of the last step lie where the car was,
+    /// and a force there would turn it about a lever as long as the move, so the next step finds the ground anew.
+    /// </summary>
+    public void Teleported()
+    {
+        ResetContactPoint();
+        forceApplicationPoint = Transform.Position;
+    }
+
     public void ResetContactPoint()
     {
         var c = ContactPoint;

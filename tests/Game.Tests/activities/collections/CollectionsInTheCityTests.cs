@@ -134,8 +134,15 @@ public sealed class CollectionsInTheCityTests : IDisposable
         Assert.All(containers, c => Assert.True(c.Id >= 0 && !c.IsCollected));
         Collections.GetCollectionsCountsByType(Info(AchievementTypes.Hook), out int total, out int picked);
         Assert.Equal((5, 0), (total, picked));
-        // The shipped location has no one-time bonus: nothing was paid or saved at the start.
-        Assert.False(Prefs.LoadValue(SimpleBonusManager.SceneBonusPrefixKey + "MainLocation", false));
+        // The city's one-time bonus was paid at the save's first start (its popup closed, as the player does), on top of
+        // a fresh save's 1,000, and a second call in the same run pays nothing.
+        var bonusKey = SimpleBonusManager.SceneBonusPrefixKey + "MainLocation";
+        Assert.True(Prefs.LoadValue(bonusKey, false));
+        Assert.Equal(2000, Storage.Money);
+        Assert.False(RewardView.IsActive());
+        Mission<ISimpleBonusManager>().GiveOneRewardForMission();
+        Assert.Equal(2000, Storage.Money);
+        Assert.False(RewardView.IsActive());
 
         int money = Storage.Money;
         foreach (var container in containers)
@@ -165,21 +172,13 @@ public sealed class CollectionsInTheCityTests : IDisposable
         Assert.All(Collections.Containers, c => Assert.True(c.IsCollected && c.Id == -1));
         Assert.DoesNotContain(Pickups.LyingPickups, p => p.info is CollectionPickup);
 
-        // A bonus set for the location pays once per save, and not again in the same run.
+        // Nor after the restart: the save knows it was paid.
         var bonus = (SimpleBonusManager)Mission<ISimpleBonusManager>();
-        Assert.Equal(SimpleBonusManager.SceneBonusPrefixKey + "MainLocation", bonus.BonusKey);
+        Assert.Equal(bonusKey, bonus.BonusKey);
+        Assert.False(bonus.IsDue);
         money = Storage.Money;
-        bonus.bonuses = [new Reward { RewardName = "Currency/Money", Count = 1000 }];
         bonus.GiveOneRewardForMission();
-        bonus.GiveOneRewardForMission();
-        Assert.Equal(money + 1000, Storage.Money);
-        Assert.True(Prefs.LoadValue(bonus.BonusKey, false));
-        Prefs.EmergencySave();
-        world.Dispose();
-        world = Start();
-        var again = (SimpleBonusManager)Mission<ISimpleBonusManager>();
-        again.bonuses = [new Reward { RewardName = "Currency/Money", Count = 1000 }];
-        again.GiveOneRewardForMission();
-        Assert.Equal(money + 1000, Storage.Money);
+        Assert.Equal(money, Storage.Money);
+        Assert.False(RewardView.IsActive());
     }
 }

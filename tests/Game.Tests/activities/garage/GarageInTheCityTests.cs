@@ -137,6 +137,40 @@ public sealed class GarageInTheCityTests(GarageCity city) : IClassFixture<Garage
     private IPreferenceManager Prefs => World.Bean<IPreferenceManager>();
 
     [Fact]
+    public void A_car_teleported_across_the_city_with_the_hero_at_the_wheel_lands_upright_without_a_turn()
+    {
+        city.Reopen();
+        var player = city.Mission<IPlayerManager>();
+        // From a street by home to the garage's approach, as the window run's drive-to puts it: 900 m and a new heading.
+        var home = new Vector3(-241.75f, 0.6f, 270f);
+        Assert.True(player.TeleportPlayer(home + new Vector3(0f, 0.2f, -8f), Quaternion.Identity, true));
+        city.Steps(150);
+        var (status, view) = city.PlaceCar(home, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        (city.Current as IStoppableActor)?.Stop();
+        var hero = player.GetPlayerTransform()!;
+        var seat = view.GetSeats()[0].GetSitPosition()!;
+        hero.SetPositionAndRotation(seat.Position, seat.Rotation);
+        hero.SetParent(seat, true);
+        city.Mission<ICarPlayerActor>().Play(status, view);
+        city.Steps(30);
+        var body = ((IRigidBody)view).GetRigidBody()!;
+        var approach = new Vector3(575.61f, 0.75f, 572.24f);
+
+        Assert.True(player.TeleportPlayer(approach + new Vector3(0f, 0.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -68f * MathF.PI / 180f), true));
+        // The wheels' contacts of the step before lay by home: a push there turned the car about a 900 m lever.
+        float lowestUp = 1f, fastestTurn = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            city.Steps(1);
+            lowestUp = MathF.Min(lowestUp, body.Transform.Up.Y);
+            fastestTurn = MathF.Max(fastestTurn, body.AngularVelocity.Length());
+        }
+        Assert.True(lowestUp > 0.95f && fastestTurn < 0.5f, $"the car tipped: up {lowestUp:0.00} at least, turning at {fastestTurn:0.00} rad/s at most");
+        Assert.True(Vector3.Distance(body.Transform.Position, approach) < 1f, $"the car stands at {body.Transform.Position}, not at the approach");
+        (city.Current as IAvailableToDefaultActor)?.SetupDefaultActor();
+    }
+
+    [Fact]
     public void A_car_driven_onto_the_start_point_is_bought_at_its_price_taken_away_paid_and_the_break_saved()
     {
         city.Reopen();
@@ -329,3 +363,4 @@ public sealed class GarageInTheCityTests(GarageCity city) : IClassFixture<Garage
             "the door stays open once the car has gone");
     }
 }
+

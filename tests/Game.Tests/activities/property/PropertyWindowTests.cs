@@ -32,13 +32,14 @@ public sealed class PropertyWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("property-buy");
-        PreparedSave.PastTheTutorial(data.Path);
+        // Money the store holds, as a player who earned it has.
+        PreparedSave.PastTheTutorialWithMoney(data.Path, 6000);
         var save = Path.Combine(data.Path, "ulvar", "prefs.json");
 
-        // By the stadium, so the map opens over it; Tab opens the map, the filter shows what is for sale, the mark opens
-        // its panel, whose Buy buys it.
-        Run(data, $"1 teleport {Anchor}; 5 give Currency/Money 6000; 40 Tab; 80 click Filter NotBoughtProperty; 110 click MapIcon/{Stadium}; 140 shot panel; " +
-            "150 click Property/Buy; 180 shot bought; 190 click Play; 220 report; 230 stop", "buy.png");
+        // By the stadium, so the map opens over it; Escape opens the menu over the city and its MAP tab the map, the
+        // filter shows what is for sale, the mark opens its panel, whose Buy buys it.
+        Run(data, $"1 teleport {Anchor}; 5 wait-on-foot; 40 Escape; 80 click MAP; 110 shot map; 120 click Filter NotBoughtProperty; 150 click MapIcon/{Stadium}; 180 shot panel; " +
+            "190 click Property/Buy; 220 shot bought; 230 click Play; 260 report; 270 stop", "buy.png");
         using (var read = new GameWorld(save))
         {
             Assert.Equal(1000, read.Bean<IStorageManager>().Money);

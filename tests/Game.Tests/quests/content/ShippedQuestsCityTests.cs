@@ -58,6 +58,8 @@ public sealed class ShippedQuestsCityTests : IDisposable
         var player = mission.GetBean<IPlayerManager>()!;
         player.FreezeHp(this, true);
         Until(world, () => quests.GetCurrentQuest()?.MissionQuest.GetQuestId() == "Tutorial/TutorialQuest", 1500, "the tutorial quest did not start");
+        // A new save's first start pays the city's one-time bonus in a popup that holds the game; the newcomer closes it.
+        world.CloseTheBonusPopup(mission);
 
         Until(world, () => Current(quests) is MoveToTask, 400, "the countdown did not hand over to the walk");
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);

@@ -26,6 +26,8 @@ public sealed class FpsManagerTests : IDisposable
     [Fact]
     public void Counting_starts_with_the_mission_after_the_warm_up_and_stops_while_paused()
     {
+        // Not the first start in the city: its bonus popup would hold the game, and the count, at a frame of its own.
+        Support.PreparedSave.PastTheTutorialAt(save.Path);
         using var world = new ShellWorld(save.Path);
         var fps = world.Global.GetBean<IFpsManager>()!;
         world.Runtime.StepSeconds(10f, 1f / 40f);

@@ -283,8 +283,10 @@ public sealed class WorldStateStartTests
         Assert.True(sawFill, "the fill never ran over frames");
         Assert.IsNotType<EmptyGameState>(world.WorldState.CurrentGameState);
         Assert.False(world.Bean<ILoadingView>().IsActive());
-        // The one-time bonus was asked for: it has taken the location's key.
-        Assert.Equal("SceneBonusMainLocation", ((Mission.Collections.SimpleBonusManager)world.MissionContext!.GetBean<ISimpleBonusManager>()!).BonusKey);
+        // The one-time bonus was asked for and, on this new save, paid under the location's key.
+        var bonus = (Mission.Collections.SimpleBonusManager)world.MissionContext!.GetBean<ISimpleBonusManager>()!;
+        Assert.Equal("SceneBonusMainLocation", bonus.BonusKey);
+        Assert.False(bonus.IsDue);
     }
 
     [Fact]
