@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private int syncedTransformChanges = -1;
     private readonly List<Rigidbody> chosenBodies = new();
     private readonly List<Rigidbody> requestedBodies = new();
+    private readonly List<Rigidbody> restingFromStart = new();
     // Numbered across every world, so a body that moved to another world is never taken for one listed there.
     private static int lastRequestRound;
     private int requestRound = Interlocked.Increment(ref lastRequestRound);
@@ -126,6 +127,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
         Jitter.Step(dt, multiThread: false);
         FinishBodies(everyBody ? bodies : ChooseBodies());
+        PutToRest();
         shapeIndex.Stepped();
         SimulatedTime += dt;
         StepCount++;
@@ -133,6 +135,17 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         GatherTriggers();
         CheckJoints(dt);
         DispatchEvents();
+    }
+
+    private void PutToRest()
+    {
+        for (int i = 0; i < restingFromStart.Count; i++)
+        {
+            var rb = restingFromStart[i];
+            if (rb.World == this && rb.JBody is { } body && rb.IsKinematic && !rb.HasMovePosition && !rb.HasMoveRotation && !rb.KinematicMoved)
+                body.SetActivationState(false);
+        }
+        restingFromStart.Clear();
     }
 
     /// <summary>Pushes transforms moved by code to their bodies and static colliders now.</summary>
@@ -368,9 +381,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         colliderScratch.Clear();
         MassChanged(rb);
         TeleportBody(rb);
-        // PERF: a kinematic body at rest has nothing to integrate and sleeps from the start, as it would a second
-        // later; awake, each of a city chunk's thousands of shapes was checked against the others every step.
-        if (rb.IsKinematic && !rb.HasMovePosition && !rb.HasMoveRotation) body.SetActivationState(false);
+        // PERF: a body that only holds what never moves sleeps after its first step (which places its shapes'
+        // boxes), as it would a second later; awake, each of a city chunk's thousands of shapes was checked against the
+        // others every step.
+        if (rb.IsKinematic && rb.RestsFromStart) restingFromStart.Add(rb);
         // A kinematic body may rest from the start; a move asked for before it joined still happens.
         RequestStep(rb);
     }

@@ -95,6 +95,12 @@ public sealed partial class Rigidbody : Behaviour
         set { useGravity = value; if (JBody is not null) JBody.AffectedByGravity = value; }
     }
 
+    /// <summary>
+    /// A kinematic body that nothing moves (a chunk of the city's static boxes) sleeps from its first step instead of
+    /// after a second at rest. Bodies moved by their transform leave it off: they are looked for as they move.
+    /// </summary>
+    public bool RestsFromStart { get; set; }
+
     /// <summary>A kinematic body is moved by code (transform, <see cref="MovePosition"/>) and pushes dynamic bodies aside.</summary>
     public bool IsKinematic
     {

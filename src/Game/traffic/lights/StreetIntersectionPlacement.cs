@@ -69,6 +69,7 @@ public static class StreetIntersectionPlacement
             var body = holder.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
+            body.RestsFromStart = true;
             return holders[key] = holder;
         }
         int stopLayer = Layers.NameToLayer(CarStopLayer), walkLayer = Layers.NameToLayer(CrosswalkLayer);

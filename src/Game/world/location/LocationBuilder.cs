@@ -224,6 +224,7 @@ public static class LocationBuilder
             var body = holder.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
+            body.RestsFromStart = true;
             chunks[key] = holder;
             return holder;
         }
