@@ -64,6 +64,8 @@ public sealed partial class InputScript : Behaviour
     public string? Screenshot;
 
     private int frame;
+    private int missedClickAt = -1;
+    private string? clippedButton;
     private string? lastActorName;
     private bool reportedEnd;
     private bool listening, placed;
@@ -525,8 +527,10 @@ public sealed partial class InputScript : Behaviour
             }
             if (step.IsClick)
             {
-                if (frame == step.From) PointAt(step.Item);
-                if (frame == step.To)
+                // A click with nothing to point at presses nothing: at the pointer's old place it would press
+                // whatever lies there now.
+                if (frame == step.From) missedClickAt = PointAt(step.Item) ? -1 : step.To;
+                if (frame == step.To && missedClickAt != frame)
                 {
                     Device.PressMouse();
                     Device.ReleaseMouse();
@@ -723,30 +727,32 @@ public sealed partial class InputScript : Behaviour
     }
 
     // The first shown button of that name on the menu's canvas, then on the mission's; said once when there is none.
-    private void PointAt(string name)
+    private bool PointAt(string name)
     {
+        clippedButton = null;
         if (ScreenFraction(name) is { } at)
         {
             // A point of the screen, from the upper left, as fractions of its width and height.
             // The pointer's pixels count up from the bottom.
             Device!.MoveMouse(new Vector2(at.X * Screen.Width, (1f - at.Y) * Screen.Height));
             EngineLog.Info($"{Message}: clicks at {at.X.ToString(CultureInfo.InvariantCulture)} {at.Y.ToString(CultureInfo.InvariantCulture)} of the screen at frame {frame}");
-            return;
+            return true;
         }
         var button = ShownButton(GlobalCanvasObject(), name) ?? ShownButton((ScriptedCity.Bean<Brivok.Ulvar.Global.CanvasManager.ISceneCanvas>() as Component)?.SceneObject, name);
         if (button is null && MapIconPoint(name) is { } mark)
         {
             Device!.MoveMouse(mark);
             EngineLog.Info($"{Message}: clicks '{name}' at {Describe(mark)} at frame {frame}");
-            return;
+            return true;
         }
         if (button is null)
         {
-            EngineLog.Warning($"{Message}: no shown button '{name}' to click at frame {frame}");
-            return;
+            EngineLog.Warning($"{Message}: no shown button '{name}' to click at frame {frame}{(clippedButton is null ? string.Empty : $" ({clippedButton} lies outside its list's window)")}");
+            return false;
         }
         Device!.MoveMouse(button.RectTransform.ScreenRect.Center);
         EngineLog.Info($"{Message}: clicks '{name}' at frame {frame}");
+        return true;
     }
 
     private static Vector2? ScreenFraction(string text)
@@ -770,22 +776,36 @@ public sealed partial class InputScript : Behaviour
         }
     }
 
-    private static global::Ulvar.Engine.UI.Button? ShownButton(SceneObject? root, string name)
+    private global::Ulvar.Engine.UI.Button? ShownButton(SceneObject? root, string name)
     {
         if (root is null) return null;
         // A button named with the slash itself ("Casino/Spin") comes first.
         foreach (var button in root.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>(includeInactive: false))
-            if (button.SceneObject.Name == name && button.IsActiveAndEnabled)
+            if (button.SceneObject.Name == name && button.IsActiveAndEnabled && Unclipped(button))
                 return button;
         // "PARENT/NAME" picks the button of that name under a parent of that name, as one product's buy button.
         int slash = name.LastIndexOf('/');
         string parent = slash > 0 ? name[..slash] : string.Empty;
         string own = slash > 0 ? name[(slash + 1)..] : name;
         foreach (var button in root.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>(includeInactive: false))
-            if (button.SceneObject.Name == own && button.IsActiveAndEnabled
+            if (button.SceneObject.Name == own && button.IsActiveAndEnabled && Unclipped(button)
                 && (parent.Length == 0 || button.SceneObject.Transform.Parent?.SceneObject.Name == parent))
                 return button;
         return null;
+    }
+
+    // A button scrolled out of its list's clipped window is not shown: a click at its centre would reach what lies
+    // under the window there.
+    private bool Unclipped(global::Ulvar.Engine.UI.Button button)
+    {
+        var centre = button.RectTransform.ScreenRect.Center;
+        for (var t = button.SceneObject.Transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<global::Ulvar.Engine.UI.RectMask>() is { } mask && !mask.RectTransform.ScreenRect.Contains(centre))
+            {
+                clippedButton = string.Create(CultureInfo.InvariantCulture, $"one at {Describe(centre)}, its window {mask.RectTransform.ScreenRect}");
+                return false;
+            }
+        return true;
     }
 
     private void NearParked()
