@@ -131,7 +131,8 @@ public class TextTests
         text.Value = "a longer first text";
         text.SetCharacters("X 250");
         f.Frame();
-        Assert.Equal(5, f.Canvas.DrawList.GlyphCount);
+        // A space takes room but draws no glyph.
+        Assert.Equal(4, f.Canvas.DrawList.GlyphCount);
         // A shorter text in the same buffer draws only its own characters.
         text.SetCharacters("X 9");
         var copy = SceneObject.Instantiate(text.SceneObject, text.SceneObject.Transform.Parent).GetComponent<Ulvar.Engine.UI.Text>()!;
@@ -139,7 +140,7 @@ public class TextTests
         f.Frame();
         Assert.Equal("X 10", text.Value);
         Assert.Equal("X 9", copy.Value);
-        Assert.Equal(4 + 3, f.Canvas.DrawList.GlyphCount);
+        Assert.Equal(3 + 2, f.Canvas.DrawList.GlyphCount);
         // The string set after characters replaces them.
         text.Value = "done";
         text.SetCharacters("done");
