@@ -627,8 +627,10 @@ public sealed partial class InputScript : Behaviour
     }
 
     // A quest's actor is no passer-by: a punch on Jo by the hero's home wakes her gang's boss instead of calling the police.
+    // A passer-by: no quest's actor, and no police officer, who shoots a wanted hero standing beside him.
     private static bool PassesBy(Brivok.Ulvar.Mission.Pedestrians.PedestrianContainer walker) =>
-        !walker.Status.IsDead && !walker.Status.NPCInfo.npcName.StartsWith("QuestNPC/", StringComparison.Ordinal);
+        !walker.Status.IsDead && !walker.Status.NPCInfo.npcName.StartsWith("QuestNPC/", StringComparison.Ordinal)
+        && !walker.Status.NPCInfo.npcName.StartsWith("NPC/Police/", StringComparison.Ordinal);
 
     private static Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? Walkers() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() as Brivok.Ulvar.Mission.Pedestrians.PedestrianManager;
