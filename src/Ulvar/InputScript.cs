@@ -94,6 +94,8 @@ public sealed partial class InputScript : Behaviour
     public const string MarkControl = "mark";
     public const string DieControl = "die";
     public const string NearWalkerControl = "near-walker";
+    /// <summary>"near-walker civilian" passes police officers and gangsters by, who fight a wanted hero beside them.</summary>
+    public const string NearWalkerCivilian = "civilian";
     public const string WantedControl = "wanted";
     public const string QualityControl = "quality";
     public const string NearParkedControl = "near-parked";
@@ -292,6 +294,13 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(menuViewStep);
                 continue;
             }
+            if (parts[1] == NearWalkerControl && parts.Length > 2)
+            {
+                if (parts.Length > 3 || parts[2] != NearWalkerCivilian)
+                    throw new ArgumentException($"input script step '{raw}': near-walker takes nothing or '{NearWalkerCivilian}'.");
+                steps.Add(new Step(from, from, parts[1], "", 0f, parts[2]));
+                continue;
+            }
             if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
@@ -410,7 +419,7 @@ public sealed partial class InputScript : Behaviour
             }
             if (step.IsNearWalker)
             {
-                if (frame == step.From) NearWalker();
+                if (frame == step.From) NearWalker(step.Item == NearWalkerCivilian);
                 continue;
             }
             if (step.IsWanted)
@@ -627,10 +636,11 @@ public sealed partial class InputScript : Behaviour
     }
 
     // A quest's actor is no passer-by: a punch on Jo by the hero's home wakes her gang's boss instead of calling the police.
-    // A passer-by: no quest's actor, and no police officer, who shoots a wanted hero standing beside him.
     private static bool PassesBy(Brivok.Ulvar.Mission.Pedestrians.PedestrianContainer walker) =>
-        !walker.Status.IsDead && !walker.Status.NPCInfo.npcName.StartsWith("QuestNPC/", StringComparison.Ordinal)
-        && !walker.Status.NPCInfo.npcName.StartsWith("NPC/Police/", StringComparison.Ordinal);
+        !walker.Status.IsDead && !walker.Status.NPCInfo.npcName.StartsWith("QuestNPC/", StringComparison.Ordinal);
+
+    private static bool IsCivilian(Brivok.Ulvar.Mission.Pedestrians.PedestrianContainer walker) =>
+        walker.Status.NPCInfo.npcName.StartsWith("NPC/Civilian/", StringComparison.Ordinal);
 
     private static Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? Walkers() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() as Brivok.Ulvar.Mission.Pedestrians.PedestrianManager;
@@ -704,7 +714,7 @@ public sealed partial class InputScript : Behaviour
     }
 
     // Close enough for a punch, facing the walker, on the side the hero came from.
-    private void NearWalker()
+    private void NearWalker(bool civilian)
     {
         if (Walkers() is not { } walkers || Player() is not { } hero)
         {
@@ -712,7 +722,7 @@ public sealed partial class InputScript : Behaviour
             return;
         }
         var at = hero.Manager.GetPlayerPosition();
-        var nearest = walkers.Pedestrians.Where(PassesBy).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
+        var nearest = walkers.Pedestrians.Where(p => PassesBy(p) && (!civilian || IsCivilian(p))).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
         if (nearest is null)
         {
             EngineLog.Warning($"{Message}: no walker in the city at frame {frame}; 'near-walker' is skipped.");

@@ -43,8 +43,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
             // The teleport tool: its map, dragged up by a third of the screen, drops him on the street to the south, back
             // in the spawn menu, which M then closes.
             + "205 M; 215 click SpawnTab/Tool; 225 click SpawnItem/Teleport; 245 shot map; 250-265 Mouse.Left; 252-262 Mouse.Move=0,-240; 275 click Teleport/Do; 300 report; 305 M"),
-        // Taken before the police the stars bring can hurt him: the circle in this picture must be whole.
-        new("wanted", "10 teleport place/Police/1; 40 near-walker; 60 wanted 2; 75 report; 76 shot wanted"),
+        // Taken before the police the stars bring can hurt him: the circle in this picture must be whole. Beside a
+        // civilian: an officer of the station beside him shoots at once.
+        new("wanted", "10 teleport place/Police/1; 40 near-walker civilian; 60 wanted 2; 75 report; 76 shot wanted"),
     ], home =>
     {
         PreparedSave.PastTheTutorial(home);
