@@ -8,8 +8,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Shell;
 
 /// <summary>
-/// Two games on a save past the tutorial, in the open city. The first: the shop's skin and pistol, the spawn menu, the minimap and the
-/// wanted row; the checks of the save read it once the run has ended. The second, of fixed frames of game time, fights:
+/// Two games on a save past the tutorial, in the open city. The first: the shop's skin and pistol, the spawn menu, the
+/// minimap and the wanted row; the checks of the save read it once the run has ended. The second, of fixed frames of game time, fights:
 /// a gangster's gunfire, a brawl and the hero's own fall, then the menu over the city.
 /// </summary>
 public sealed class OpenCityWindowTests(ITestOutputHelper output)
