@@ -64,6 +64,8 @@ public sealed partial class InputScript : Behaviour
     public string? Screenshot;
 
     private int frame;
+    private int missedClickAt = -1;
+    private string? clippedButton;
     private string? lastActorName;
     private bool reportedEnd;
     private bool listening, placed;
@@ -93,6 +95,8 @@ public sealed partial class InputScript : Behaviour
     public const string DieControl = "die";
     public const string NoTrafficControl = "no-traffic";
     public const string NearWalkerControl = "near-walker";
+    /// <summary>"near-walker civilian" passes police officers and gangsters by, who fight a wanted hero beside them.</summary>
+    public const string NearWalkerCivilian = "civilian";
     public const string WantedControl = "wanted";
     public const string QualityControl = "quality";
     public const string NearParkedControl = "near-parked";
@@ -296,6 +300,13 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(menuViewStep);
                 continue;
             }
+            if (parts[1] == NearWalkerControl && parts.Length > 2)
+            {
+                if (parts.Length > 3 || parts[2] != NearWalkerCivilian)
+                    throw new ArgumentException($"input script step '{raw}': near-walker takes nothing or '{NearWalkerCivilian}'.");
+                steps.Add(new Step(from, from, parts[1], "", 0f, parts[2]));
+                continue;
+            }
             if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NoTrafficControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
@@ -421,7 +432,7 @@ public sealed partial class InputScript : Behaviour
             }
             if (step.IsNearWalker)
             {
-                if (frame == step.From) NearWalker();
+                if (frame == step.From) NearWalker(step.Item == NearWalkerCivilian);
                 continue;
             }
             if (step.IsWanted)
@@ -543,8 +554,10 @@ public sealed partial class InputScript : Behaviour
             }
             if (step.IsClick)
             {
-                if (frame == step.From) PointAt(step.Item);
-                if (frame == step.To)
+                // A click with nothing to point at presses nothing: at the pointer's old place it would press
+                // whatever lies there now.
+                if (frame == step.From) missedClickAt = PointAt(step.Item) ? -1 : step.To;
+                if (frame == step.To && missedClickAt != frame)
                 {
                     Device.PressMouse();
                     Device.ReleaseMouse();
@@ -644,6 +657,9 @@ public sealed partial class InputScript : Behaviour
     private static bool PassesBy(Brivok.Ulvar.Mission.Pedestrians.PedestrianContainer walker) =>
         !walker.Status.IsDead && !walker.Status.NPCInfo.npcName.StartsWith("QuestNPC/", StringComparison.Ordinal);
 
+    private static bool IsCivilian(Brivok.Ulvar.Mission.Pedestrians.PedestrianContainer walker) =>
+        walker.Status.NPCInfo.npcName.StartsWith("NPC/Civilian/", StringComparison.Ordinal);
+
     private static Brivok.Ulvar.Mission.Pedestrians.PedestrianManager? Walkers() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>() as Brivok.Ulvar.Mission.Pedestrians.PedestrianManager;
 
@@ -716,7 +732,7 @@ public sealed partial class InputScript : Behaviour
     }
 
     // Close enough for a punch, facing the walker, on the side the hero came from.
-    private void NearWalker()
+    private void NearWalker(bool civilian)
     {
         if (Walkers() is not { } walkers || Player() is not { } hero)
         {
@@ -724,7 +740,7 @@ public sealed partial class InputScript : Behaviour
             return;
         }
         var at = hero.Manager.GetPlayerPosition();
-        var nearest = walkers.Pedestrians.Where(PassesBy).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
+        var nearest = walkers.Pedestrians.Where(p => PassesBy(p) && (!civilian || IsCivilian(p))).MinBy(p => Vector3.DistanceSquared(p.Presenter.Transform.Position, at));
         if (nearest is null)
         {
             EngineLog.Warning($"{Message}: no walker in the city at frame {frame}; 'near-walker' is skipped.");
@@ -741,30 +757,32 @@ public sealed partial class InputScript : Behaviour
     }
 
     // The first shown button of that name on the menu's canvas, then on the mission's; said once when there is none.
-    private void PointAt(string name)
+    private bool PointAt(string name)
     {
+        clippedButton = null;
         if (ScreenFraction(name) is { } at)
         {
             // A point of the screen, from the upper left, as fractions of its width and height.
             // The pointer's pixels count up from the bottom.
             Device!.MoveMouse(new Vector2(at.X * Screen.Width, (1f - at.Y) * Screen.Height));
             EngineLog.Info($"{Message}: clicks at {at.X.ToString(CultureInfo.InvariantCulture)} {at.Y.ToString(CultureInfo.InvariantCulture)} of the screen at frame {frame}");
-            return;
+            return true;
         }
         var button = ShownButton(GlobalCanvasObject(), name) ?? ShownButton((ScriptedCity.Bean<Brivok.Ulvar.Global.CanvasManager.ISceneCanvas>() as Component)?.SceneObject, name);
         if (button is null && MapIconPoint(name) is { } mark)
         {
             Device!.MoveMouse(mark);
             EngineLog.Info($"{Message}: clicks '{name}' at {Describe(mark)} at frame {frame}");
-            return;
+            return true;
         }
         if (button is null)
         {
-            EngineLog.Warning($"{Message}: no shown button '{name}' to click at frame {frame}");
-            return;
+            EngineLog.Warning($"{Message}: no shown button '{name}' to click at frame {frame}{(clippedButton is null ? string.Empty : $" ({clippedButton} lies outside its list's window)")}");
+            return false;
         }
         Device!.MoveMouse(button.RectTransform.ScreenRect.Center);
         EngineLog.Info($"{Message}: clicks '{name}' at frame {frame}");
+        return true;
     }
 
     private static Vector2? ScreenFraction(string text)
@@ -788,22 +806,36 @@ public sealed partial class InputScript : Behaviour
         }
     }
 
-    private static global::Ulvar.Engine.UI.Button? ShownButton(SceneObject? root, string name)
+    private global::Ulvar.Engine.UI.Button? ShownButton(SceneObject? root, string name)
     {
         if (root is null) return null;
         // A button named with the slash itself ("Casino/Spin") comes first.
         foreach (var button in root.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>(includeInactive: false))
-            if (button.SceneObject.Name == name && button.IsActiveAndEnabled)
+            if (button.SceneObject.Name == name && button.IsActiveAndEnabled && Unclipped(button))
                 return button;
         // "PARENT/NAME" picks the button of that name under a parent of that name, as one product's buy button.
         int slash = name.LastIndexOf('/');
         string parent = slash > 0 ? name[..slash] : string.Empty;
         string own = slash > 0 ? name[(slash + 1)..] : name;
         foreach (var button in root.GetComponentsInChildren<global::Ulvar.Engine.UI.Button>(includeInactive: false))
-            if (button.SceneObject.Name == own && button.IsActiveAndEnabled
+            if (button.SceneObject.Name == own && button.IsActiveAndEnabled && Unclipped(button)
                 && (parent.Length == 0 || button.SceneObject.Transform.Parent?.SceneObject.Name == parent))
                 return button;
         return null;
+    }
+
+    // A button scrolled out of its list's clipped window is not shown: a click at its centre would reach what lies
+    // under the window there.
+    private bool Unclipped(global::Ulvar.Engine.UI.Button button)
+    {
+        var centre = button.RectTransform.ScreenRect.Center;
+        for (var t = button.SceneObject.Transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<global::Ulvar.Engine.UI.RectMask>() is { } mask && !mask.RectTransform.ScreenRect.Contains(centre))
+            {
+                clippedButton = string.Create(CultureInfo.InvariantCulture, $"one at {Describe(centre)}, its window {mask.RectTransform.ScreenRect}");
+                return false;
+            }
+        return true;
     }
 
     private void NearParked()

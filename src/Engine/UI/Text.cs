@@ -12,6 +12,10 @@ namespace Ulvar.Engine.UI;
 public sealed class Text : Graphic
 {
     private string text = string.Empty;
+    // PERF: a text set by its characters (a number counting up) is kept here, and a string is made only when Value is
+    // read; charCount is -1 while the text is the string.
+    private char[]? chars;
+    private int charCount = -1;
     private Font? font;
     private int fontSize = 32;
     private TextAnchor alignment = TextAnchor.UpperLeft;
@@ -27,9 +31,36 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => text;
-        set { value ??= string.Empty; if (!string.Equals(text, value, StringComparison.Ordinal)) { text = value; SetLayoutDirty(); } }
+        get
+        {
+            if (charCount >= 0)
+            {
+                text = new string(chars!, 0, charCount);
+                charCount = -1;
+            }
+            return text;
+        }
+        set
+        {
+            value ??= string.Empty;
+            bool same = Shown.SequenceEqual(value);
+            text = value;
+            charCount = -1;
+            if (!same) SetLayoutDirty();
+        }
     }
+
+    /// <summary>Sets the text from characters without making a string; the buffer grows only for a longer text.</summary>
+    public void SetCharacters(ReadOnlySpan<char> value)
+    {
+        if (Shown.SequenceEqual(value)) return;
+        if (chars is null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        SetLayoutDirty();
+    }
+
+    private ReadOnlySpan<char> Shown => charCount >= 0 ? chars.AsSpan(0, charCount) : text;
 
     public Font Font { get => font ?? Font.Default; set { if (font != value) { font = value; SetLayoutDirty(); } } }
     public int FontSize { get => fontSize; set { value = Math.Max(1, value); if (fontSize != value) { fontSize = value; SetLayoutDirty(); } } }
@@ -49,7 +80,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            layout.Build(text, Font, fontSize, 0f, richText, Color.White);
+            layout.Build(Shown, Font, fontSize, 0f, richText, Color.White);
             return layout.Width;
         }
     }
@@ -60,7 +91,7 @@ public sealed class Text : Graphic
         get
         {
             float wrap = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : 0f;
-            layout.Build(text, Font, fontSize, wrap, richText, Color.White);
+            layout.Build(Shown, Font, fontSize, wrap, richText, Color.White);
             return layout.Height;
         }
     }
@@ -71,7 +102,7 @@ public sealed class Text : Graphic
         int size = bestFit ? FindBestFit(f, rect.Size) : fontSize;
         ResolvedFontSize = size;
         float wrap = horizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : 0f;
-        layout.Build(text, f, size, wrap, richText, DrawColor);
+        layout.Build(Shown, f, size, wrap, richText, DrawColor);
         layout.Place(f, size, rect.Size, alignment, verticalOverflow == VerticalWrapMode.Truncate, placed);
         var topLeft = new Vector2(rect.X, rect.YMax);
         for (int i = 0; i < placed.Count; i++)
@@ -85,7 +116,7 @@ public sealed class Text : Graphic
     internal bool FitsAt(Font f, int size, Vector2 area)
     {
         bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
-        layout.Build(text, f, size, wrap ? area.X : 0f, richText, Color.White);
+        layout.Build(Shown, f, size, wrap ? area.X : 0f, richText, Color.White);
         if (layout.Height > area.Y + 0.01f) return false;
         if (layout.Width > area.X + 0.01f) return false;
         return true;

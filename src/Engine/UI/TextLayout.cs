@@ -40,7 +40,7 @@ internal sealed class TextLayout
     public int LineCount => lines.Count;
 
     /// <summary>Lays out the text; wrapWidth ≤ 0 or infinity means no wrapping.</summary>
-    public void Build(string text, Font font, float size, float wrapWidth, bool richText, Color baseColor)
+    public void Build(ReadOnlySpan<char> text, Font font, float size, float wrapWidth, bool richText, Color baseColor)
     {
         ParseCharacters(text, richText, baseColor);
         lines.Clear();
@@ -141,7 +141,7 @@ internal sealed class TextLayout
         return MathF.Max(0f, width);
     }
 
-    private void ParseCharacters(string text, bool richText, Color baseColor)
+    private void ParseCharacters(ReadOnlySpan<char> text, bool richText, Color baseColor)
     {
         chars.Clear();
         colors.Clear();
@@ -161,11 +161,12 @@ internal sealed class TextLayout
         }
     }
 
-    private bool TryTag(string text, int at, ref Color color, out int end)
+    private bool TryTag(ReadOnlySpan<char> text, int at, ref Color color, out int end)
     {
-        end = text.IndexOf('>', at);
+        end = text[at..].IndexOf('>');
         if (end < 0) return false;
-        var tag = text.AsSpan(at + 1, end - at - 1);
+        end += at;
+        var tag = text.Slice(at + 1, end - at - 1);
         if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
         {
             if (colors.Count > 0) color = colors.Pop();

@@ -1,6 +1,7 @@
 using Ulvar.Engine.Rendering;
 using System.Numerics;
 using Ulvar.Engine.Text;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
 namespace Ulvar.Engine.Tests.UI;
@@ -120,5 +121,29 @@ public class TextTests
         Assert.Equal(5, glyphs.Length);
         Assert.Equal(Color.Black, glyphs[0].Color);
         Assert.Equal(Color.White, glyphs[4].Color);
+    }
+
+    [Fact]
+    public void Characters_set_without_a_string_draw_read_back_and_survive_a_copy()
+    {
+        using var f = new UIFixture();
+        var text = f.AddWidget<Ulvar.Engine.UI.Text>("label", size: new Vector2(800, 100));
+        text.Value = "a longer first text";
+        text.SetCharacters("X 250");
+        f.Frame();
+        // A space takes room but draws no glyph.
+        Assert.Equal(4, f.Canvas.DrawList.GlyphCount);
+        // A shorter text in the same buffer draws only its own characters.
+        text.SetCharacters("X 9");
+        var copy = SceneObject.Instantiate(text.SceneObject, text.SceneObject.Transform.Parent).GetComponent<Ulvar.Engine.UI.Text>()!;
+        text.SetCharacters("X 10");
+        f.Frame();
+        Assert.Equal("X 10", text.Value);
+        Assert.Equal("X 9", copy.Value);
+        Assert.Equal(3 + 2, f.Canvas.DrawList.GlyphCount);
+        // The string set after characters replaces them.
+        text.Value = "done";
+        text.SetCharacters("done");
+        Assert.Equal("done", text.Value);
     }
 }

@@ -8,22 +8,29 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Shell;
 
 /// <summary>
-/// Two games on a save past the tutorial, in the open city. The first: the shop, the spawn menu, the minimap and the
-/// wanted row; the checks of the save read it once the run has ended. The second, of fixed frames of game time, fights:
+/// Two games on a save past the tutorial, in the open city. The first: the shop's skin and pistol, the spawn menu, the
+/// minimap and the wanted row; the checks of the save read it once the run has ended. The second, of fixed frames of game time, fights:
 /// a gangster's gunfire, a brawl and the hero's own fall, then the menu over the city.
 /// </summary>
 public sealed class OpenCityWindowTests(ITestOutputHelper output)
 {
     private const string Money = "Currency/Money";
     private const int PistolPrice = 800;
+    private const int SkinPrice = 950;
 
-    // The shop first, going back to play; the walk before the spawn menu's placements, which stand in its way; the
-    // wanted stars last, as the police they bring would hurt the hero.
+    // The shop first, a skin then a pistol, each time going back to play; the walk before the spawn menu's placements,
+    // which stand in its way; the wanted stars last, as the police they bring would hurt the hero.
     private static readonly SharedGameRun Run = new("open-city",
     [
-        // The shop takes its first second to come in; a click on a column then waits two seconds for it to settle.
-        new("shop", "20 Escape; 60 click SHOP; 90 click Pistols; 150 click Pistols; 210 click Weapon/Pistol/G71; 270 click Weapon/Pistol/G71; "
-            + "330 shot shop; 340 click Item Info/Buy; 440 shot bought; 460 click PLAY; 480 wait-on-foot; 530 report"),
+        // The shop's columns glide in for their first seconds; a click on a column then waits two seconds for it to
+        // settle. The looped columns show a few entries round the chosen one: Rifle brings Launcher into view, Launcher
+        // Body, the biker leathers the street punk's suit.
+        new("skin", "20 Escape; 60 click SHOP; 150 click Rifle; 210 click Launcher; 270 click Body; 330 click Clothes/Body/Skin6; 390 click Clothes/Body/Skin5; 450 click Clothes/Body/Skin5; "
+            + "510 shot skin-shop; 520 click Item Info/Buy; 620 shot skin-bought; 640 click PLAY; 660 wait-on-foot; 710 report; 720 shot skin-hero"),
+        // The fresh save's money again, for a price of its own. The shop opens on Recommend again, but its column
+        // stands where the last visit left it, Recommend below its window: Discount, above it, brings it back in view.
+        new("shop", "1 give Currency/Money 1000; 20 Escape; 60 click SHOP; 150 click Discount; 210 click Pistols; 270 click Pistols; 330 click Weapon/Pistol/G71; 390 click Weapon/Pistol/G71; "
+            + "450 shot shop; 460 click Item Info/Buy; 560 shot bought; 580 click PLAY; 600 wait-on-foot; 650 report"),
         new("minimap", "1 teleport view/street/01; 2 camera default; 5 wait-on-foot; 10-200 W; 50 shot turned; 60-90 Gamepad.RightStickX=0.6; 200 shot walked"),
         // The mouse, with the right button held, tilts the view down to the street ahead; the camera starts level.
         new("civilian", "1 teleport view/street/01; 2 camera default; 30 M; 40 click SpawnTab/NPC; 50 click SpawnItem/Civilian; 70 shot menu; 74-76 Mouse.Right; 75 Mouse.Move=0,160; "
@@ -36,8 +43,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
             // The teleport tool: its map, dragged up by a third of the screen, drops him on the street to the south, back
             // in the spawn menu, which M then closes.
             + "205 M; 215 click SpawnTab/Tool; 225 click SpawnItem/Teleport; 245 shot map; 250-265 Mouse.Left; 252-262 Mouse.Move=0,-240; 275 click Teleport/Do; 300 report; 305 M"),
-        // Taken before the police the stars bring can hurt him: the circle in this picture must be whole.
-        new("wanted", "10 teleport place/Police/1; 40 near-walker; 60 wanted 2; 75 report; 76 shot wanted"),
+        // Taken before the police the stars bring can hurt him: the circle in this picture must be whole. Beside a
+        // civilian: an officer of the station beside him shoots at once.
+        new("wanted", "10 teleport place/Police/1; 40 near-walker civilian; 60 wanted 2; 75 report; 76 shot wanted"),
     ], home =>
     {
         PreparedSave.PastTheTutorial(home);
@@ -86,6 +94,24 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     }
 
     private static string ReportLine(string log) => log.Split('\n').First(l => l.Contains(": report at frame", StringComparison.Ordinal));
+
+    [SkippableFact]
+    public void A_skin_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        const string item = "Clothes/Body/Skin5";
+        var log = Run.SegmentLog("skin", output);
+        Assert.DoesNotContain("no shown button", log);
+        Assert.Contains("clicks 'Clothes/Body/Skin5'", log, StringComparison.Ordinal);
+        // Bought from the fresh save's 1,000; the pistol's segment gives the money back before its own purchase.
+        Assert.Contains($"money {1000 - SkinPrice}, gems", ReportLine(log), StringComparison.Ordinal);
+        foreach (var shot in new[] { "skin-shop", "skin-bought", "skin-hero" })
+            Assert.True(File.Exists(Run.Shot(shot)), shot);
+
+        using var saved = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
+        Assert.Equal(1, saved.Bean<IStorageManager>().GetItemCount(item));
+        Assert.True(saved.Bean<ISlotsManager>().IsItemEquipped(item), $"{item} is not equipped in the save");
+    }
 
     [SkippableFact]
     public void A_pistol_bought_in_the_shop_is_paid_owned_and_equipped_on_the_mannequin_and_the_hero()

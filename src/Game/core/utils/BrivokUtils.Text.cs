@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
+using Text = Ulvar.Engine.UI.Text;
 
 namespace Brivok.Ulvar.Common;
 
@@ -17,12 +18,36 @@ public static partial class BrivokUtils
     /// <summary>The short text of a count on currency and reward labels: 9999, 12.35K, 123.5K, 1.23M, 123.5M.</summary>
     public static string FormatNumber(int num)
     {
+        Span<char> buffer = stackalloc char[32];
+        TryFormatNumber(num, buffer, out int written);
+        return new string(buffer[..written]);
+    }
+
+    /// <summary><see cref="FormatNumber"/> into a buffer, for labels that change every frame.</summary>
+    public static bool TryFormatNumber(int num, Span<char> destination, out int written)
+    {
         var culture = CultureInfo.CurrentCulture;
-        if (num < 10000) return num.ToString("#0", culture);
-        if (num < 100000) return (num / 1000.0).ToString("0.##K", culture);
-        if (num < 1000000) return (num / 1000.0).ToString("0.#K", culture);
-        if (num < 100000000) return (num / 1000000.0).ToString("0.##M", culture);
-        return (num / 1000000.0).ToString("0.#M", culture);
+        if (num < 10000) return num.TryFormat(destination, out written, "#0", culture);
+        if (num < 100000) return (num / 1000.0).TryFormat(destination, out written, "0.##K", culture);
+        if (num < 1000000) return (num / 1000.0).TryFormat(destination, out written, "0.#K", culture);
+        if (num < 100000000) return (num / 1000000.0).TryFormat(destination, out written, "0.##M", culture);
+        return (num / 1000000.0).TryFormat(destination, out written, "0.#M", culture);
+    }
+
+    /// <summary>
+    /// Shows a prefix and a count on a label without a new string ("X 250", "+1000"), in the short form of
+    /// <see cref="FormatNumber"/> when asked.
+    /// </summary>
+    public static void SetPrefixedCount(Text label, string prefix, int count, bool shortForm)
+    {
+        // PERF: a count-up changes its label nearly every frame; the characters go straight into the label's buffer.
+        Span<char> buffer = stackalloc char[48];
+        prefix.AsSpan().CopyTo(buffer);
+        var rest = buffer[prefix.Length..];
+        int written;
+        if (shortForm) TryFormatNumber(count, rest, out written);
+        else count.TryFormat(rest, out written, default, CultureInfo.CurrentCulture);
+        label.SetCharacters(buffer[..(prefix.Length + written)]);
     }
 
     public static string GetTail(string value, int length)

@@ -64,7 +64,7 @@ public sealed class QuestRewardItemView : Behaviour
             animateTime = TotalAnimationTime;
             if (amountText is not null)
             {
-                amountText.Value = AmountPrefix + amount;
+                BrivokUtils.SetPrefixedCount(amountText, AmountPrefix, amount, shortForm: false);
                 amountText.SceneObject.SetActive(true);
             }
         }
@@ -103,12 +103,12 @@ public sealed class QuestRewardItemView : Behaviour
         // The count waits for the amount to be seen.
         if (alpha <= 0.9f || !isPlural || animateTime <= 0f) return;
         int value = (int)Math.Round(amount + (oldAmount - amount) * Math.Clamp(animateTime, 0f, 1f), MidpointRounding.ToEven);
-        // PERF: a new text only when the shown number changes.
-        if (value != shownValue && amountText is not null) amountText.Value = AmountPrefix + value;
+        // PERF: the label changes only when the shown number does, and makes no string.
+        if (value != shownValue && amountText is not null) BrivokUtils.SetPrefixedCount(amountText, AmountPrefix, value, shortForm: false);
         shownValue = value;
         animateTime -= unscaledDeltaTime;
         if (animateTime > 0f) return;
         oldAmount = amount;
-        if (amountText is not null) amountText.Value = AmountPrefix + BrivokUtils.FormatNumber(amount);
+        if (amountText is not null) BrivokUtils.SetPrefixedCount(amountText, AmountPrefix, amount, shortForm: true);
     }
 }

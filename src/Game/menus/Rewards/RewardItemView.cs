@@ -42,7 +42,7 @@ public sealed class RewardItemView : Behaviour
             animateTime = TotalAnimationTime;
             if (amountLabel is not null)
             {
-                amountLabel.Value = AmountPrefix + amount;
+                BrivokUtils.SetPrefixedCount(amountLabel, AmountPrefix, amount, shortForm: false);
                 amountLabel.SceneObject.SetActive(true);
             }
         }
@@ -71,12 +71,12 @@ public sealed class RewardItemView : Behaviour
     {
         if (!isPlural || animateTime <= 0f) return;
         int value = (int)Math.Round(amount + (oldAmount - amount) * Math.Clamp(animateTime, 0f, 1f), MidpointRounding.ToEven);
-        // PERF: a new text only when the shown number changes, and only during the one-second count-up.
-        if (value != shownValue && amountLabel is not null) amountLabel.Value = AmountPrefix + value;
+        // PERF: the label changes only when the shown number does, and makes no string.
+        if (value != shownValue && amountLabel is not null) BrivokUtils.SetPrefixedCount(amountLabel, AmountPrefix, value, shortForm: false);
         shownValue = value;
         animateTime -= unscaledDeltaTime;
         if (animateTime > 0f) return;
         oldAmount = amount;
-        if (amountLabel is not null) amountLabel.Value = AmountPrefix + BrivokUtils.FormatNumber(amount);
+        if (amountLabel is not null) BrivokUtils.SetPrefixedCount(amountLabel, AmountPrefix, amount, shortForm: true);
     }
 }

@@ -6,6 +6,7 @@ using Brivok.Ulvar.Global.ShopPreview;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Global.ShopPreview;
 
@@ -70,6 +71,9 @@ public sealed class PreviewObjectsMovingController : ISubBean
         var at = spawnPoint ?? points.Transform;
         var instance = poolManager!.GetFromPool(model, at.Position, at.Rotation);
         instance.Transform.SetParent(at, keepWorldPose: true);
+        // PERF: the stage's traffic moves along its paths, never by physics; an enabled collider would book a static
+        // body in the physics world each time its car shows again.
+        foreach (var collider in instance.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
         var item = new T();
         item.Init(instance.Transform);
         previewObjects.Add(item);
