@@ -56,7 +56,23 @@ internal static partial class QuestAnchors
             finder.Walk("CrazyScientist_2", "Yard", second, 30f);
         }
         foreach (var (quest, boss) in ScientistBossQuests) AddBossQuestStart(plan, quest, boss, home, ScientistBossDistance);
+
+        // Deduruv: her five meetings and her dates, each a walk from a place of the city.
+        foreach (var (quest, place, from) in DeduruvPlaces)
+            if (anchors.TryGetValue(place, out var row)) finder.Walk(quest, "Start", At(row), from);
     }
+
+    private static readonly (string Quest, string Place, float From)[] DeduruvPlaces =
+    [
+        ("Relationships_1", "place/Luxury/1", 60f), ("Relationships_2", "place/Hospital/2", 60f), ("Relationships_3", "place/Business/1", 40f),
+        ("Relationships_4", "place/China/1", 50f), ("Relationships_5", "place/Lighthouse/1", 40f),
+        ("Date_1", "place/Home/1", 200f), ("Date_2", "place/Luxury/1", 120f), ("Date_4", "place/Business/1", 90f),
+        ("Date_ParkDate", "place/Hospital/3", 80f), ("Date_Picnic", "thimbles/Beach/1", 40f), ("Date_SunSet", "thimbles/Beach/1", 80f),
+        ("Date_Dance", "place/Luxury/1", 160f), ("Date_Constellation", "place/Lighthouse/1", 80f), ("Date_ShootingRange", "place/Police/1", 80f),
+        ("Date_CasinoDate", "place/Home/1", 95f), ("SuperDate_1", "place/Ghetto/1", 100f), ("SuperDate_2", "place/Port/1", 100f),
+        ("SuperDate_3", "place/China/1", 100f), ("HardSuperDate_1", "place/Police/2", 80f), ("HardSuperDate_2", "place/Police/3", 80f),
+        ("HardSuperDate_3", "place/Police/4", 80f),
+    ];
 
     /// <summary>Lane points about <paramref name="step"/> apart following the lanes on from <paramref name="from"/>.</summary>
     private static void Route(Finder finder, string quest, string name, int from, int count, float step)
