@@ -57,6 +57,16 @@ internal static partial class QuestAnchors
         }
         foreach (var (quest, boss) in ScientistBossQuests) AddBossQuestStart(plan, quest, boss, home, ScientistBossDistance);
 
+        // The test quests near the hero's home (played only through the development option's lines).
+        var test = finder.Walk("TestLine1_Quest1", "Start", home, 20f);
+        finder.Walk("TestLine1_Quest1", "Point", test, 40f);
+        finder.Walk("TestLine1_Quest2", "Start", home, 30f);
+        var drive = finder.Walk("TestLine2_Quest1", "Start", home, 50f);
+        var testCar = finder.Lane("TestLine2_Quest1", "Car", drive, 10f);
+        finder.Lane("TestLine2_Quest1", "Drive", testCar, 200f);
+        finder.Walk("TestLine2_Quest2", "Start", home, 55f);
+        finder.Walk("TestLineExternal_Start_Quest0", "Start", home, 15f);
+
         // Deduruv: her five meetings and her dates, each a walk from a place of the city.
         foreach (var (quest, place, from) in DeduruvPlaces)
             if (anchors.TryGetValue(place, out var row)) finder.Walk(quest, "Start", At(row), from);
