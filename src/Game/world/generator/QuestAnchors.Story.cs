@@ -48,8 +48,9 @@ internal static partial class QuestAnchors
         var drop = finder.Lane("Main_10", "Drop", red, 350f);
         finder.Walk("Main_10", "Yard", drop, 12f);
 
-        // The scientist: notebooks in the ghetto, the wounded men's drops by the hospital.
-        if (anchors.TryGetValue("place/Ghetto/1", out var ghetto)) finder.Walk("CrazyScientist_1", "Start", At(ghetto), 60f);
+        // The scientist: he asks by his hospital lab (out of the gang quarters, whose battles clear the streets), the
+        // wounded men's drops by another hospital.
+        if (anchors.TryGetValue("place/Hospital/1", out var lab)) finder.Walk("CrazyScientist_1", "Start", At(lab), 50f);
         if (anchors.TryGetValue("place/Hospital/3", out var hospital))
         {
             var second = finder.Walk("CrazyScientist_2", "Start", At(hospital), 30f);
