@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Mission.Boss;
 
 /// <summary>
 /// Unlocks a region's weapon in the shop the first time the base boss of that region dies: the cowboy's laser
-/// revolver, Roruredo's shotgun, the robot's rifle and Harlequin's cards. Their variants and quest copies unlock nothing.
+/// revolver, Roruredo's shotgun, the robot's rifle, Harlequin's cards and Viz Eduzeve's drum gun. Their variants and quest copies unlock nothing.
 /// </summary>
 public sealed class RegionBossUnlocks : Component, IFactReceiver
 {
@@ -18,6 +18,7 @@ public sealed class RegionBossUnlocks : Component, IFactReceiver
         ["Boss/Roruredo"] = UnlockableItemKeys.RoruredoShotgun,
         ["Boss/Robot"] = UnlockableItemKeys.ScifiRifle,
         ["Boss/Harlequin"] = UnlockableItemKeys.Cards,
+        ["Boss/VizEduzeve/VizEduzeve"] = UnlockableItemKeys.DrumGun,
     };
 
     [Inject] public IPreferenceManager? preferenceManager;

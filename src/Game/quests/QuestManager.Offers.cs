@@ -125,7 +125,9 @@ public sealed partial class QuestManager
 
     private void UpdateStartPoints()
     {
-        if (questMapPointsContainer is null) return;
+        // A manual quest handed over as the scene starts comes before the city stands, when its points would land in
+        // no sector: the first update once the city stands places every point, the manual ones with them.
+        if (questMapPointsContainer is null || !templatesReady) return;
         questMapPointsContainer.DeactivateQuestStartPoint();
         // While a quest runs the points stay away; they are built again when it ends.
         if (currentQuest is null) questMapPointsContainer.ActivateQuestsStartPoints();

@@ -1,3 +1,4 @@
+using Brivok.SelectiveStrings;
 using Brivok.Ulvar.Common.Data;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Global.LoadScene;
@@ -85,6 +86,40 @@ public sealed class QuestDataCheckTests : IDisposable
         Assert.True(board.SceneObject.IsTemplate);
         Assert.Equal(Mission.PDOManager.PDOInteractionTypes.Bullet, board.meansOfActivation);
         Assert.Equal(8, range.questPdoSpawnPoints.Length);
+    }
+
+    /// <summary>
+    /// The content table's ids against the quest lines: each quest of the databases sits in exactly one line (the test
+    /// quests in their own lines, kept out of the shipped lists), and the story, the scientist's errands, the
+    /// encounters, Deduruv's quests and the test quests are all there.
+    /// </summary>
+    [Fact]
+    public void Each_quest_sits_in_exactly_one_line_and_the_story_relationship_encounter_and_test_ids_all_resolve()
+    {
+        var databases = DatabaseLoader.LoadFolder(Path.Combine(GameAssembly.DataFolder, GameDataCheck.DatabasesFolder));
+        var infos = databases.SelectMany(d => Enumerable.Range(0, d.Count).Select(d.InfoAt)).ToList();
+        var quests = infos.OfType<Quest>().Select(q => q.questId).ToList();
+        var lines = infos.OfType<QuestLine>().ToList();
+        var owners = lines.SelectMany(l => l.questList.Select(id => (id, l.questLineName))).GroupBy(p => p.id).ToDictionary(g => g.Key, g => g.Select(p => p.questLineName).ToList());
+        foreach (var id in quests)
+            Assert.True(owners.TryGetValue(id, out var held) && held.Count == 1, $"'{id}' is in {(held is null ? "no line" : string.Join(", ", held))}");
+        Assert.All(owners.Keys, id => Assert.Contains(id, quests));
+        Assert.All(quests, id => Assert.Contains(id, SelectiveStringTagsContainer.QuestName));
+
+        string[] prefixes = ["Main/", "CrazyScientist/", "RandomEncounter/", "Relationships/", "Date/", "SuperDate/", "HardSuperDate/", "TestLine", "Tutorial/"];
+        var ours = SelectiveStringTagsContainer.QuestName.Where(id => prefixes.Any(p => id.StartsWith(p, StringComparison.Ordinal))).ToList();
+        Assert.Equal(50, ours.Count);
+        Assert.All(ours, id => Assert.Contains(id, quests));
+
+        // The shipped lists name no test line; the development option's file names each test line.
+        var shipped = QuestLinesLists.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, QuestLinesLists.FileName))).lists.SelectMany(l => l.questLines).ToHashSet();
+        string[] testLines = ["TestLine1", "TestLine2", "TestLineExternal"];
+        Assert.DoesNotContain(shipped, testLines.Contains);
+        var option = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, "quests", "TestQuestLines.json")),
+            documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!["questLines"]!.AsArray();
+        Assert.Equal(testLines, option.Select(l => l!["questLineName"]!.GetValue<string>()));
+        foreach (var line in option)
+            Assert.Equal(lines.Single(l => l.questLineName == line!["questLineName"]!.GetValue<string>()).questList, line!["questList"]!.AsArray().Select(n => n!.GetValue<string>()));
     }
 
     public static TheoryData<string, string, string> BrokenTemplates => new()

@@ -112,6 +112,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     private Action<float>? onHorizontal, onVertical, onZoom;
     private Action<SceneEventParametrs>? onLoad, onUnload;
     private bool reportedNoPool;
+    private bool reportedFullPool;
 
     private MapManagerSettings S => settings ??= MapManagerSettings.LoadDefault();
     private MapSpritesTable Table => mapSpritesTable ??= MapSpritesTable.LoadDefault();
@@ -367,7 +368,12 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
             };
             if (prefab is not null)
             {
-                var obj = Take(prefab, new Vector3(position.X, YPosition, position.Z), Quaternion.Identity);
+                if (TakeIcon(prefab, new Vector3(position.X, YPosition, position.Z)) is not { } obj)
+                {
+                    // Every icon of the pool is on the map: this mark waits for a free one rather than failing its caller.
+                    mapMarks.Remove(mark);
+                    return;
+                }
                 obj.Layer = mapLayerNumber;
                 var icon = obj.GetComponent<MapIcon>()!;
                 if (icon.SpriteRenderer is { } sprite) sprite.Transform.LocalScale = Vector3.One;
@@ -627,6 +633,23 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     }
 
     // ---- pooled objects -------------------------------------------------------------------
+
+    private SceneObject? TakeIcon(SceneObject template, Vector3 position)
+    {
+        try
+        {
+            return Take(template, position, Quaternion.Identity);
+        }
+        catch (InvalidOperationException e) when (poolManager is not null)
+        {
+            if (!reportedFullPool)
+            {
+                reportedFullPool = true;
+                EngineLog.Warning($"MapManager: more marks than the {template.Name} pool holds; the rest get no icon until some go ({e.Message}).");
+            }
+            return null;
+        }
+    }
 
     private SceneObject Take(SceneObject template, Vector3 position, Quaternion rotation)
     {

@@ -55,6 +55,7 @@ public static class QuestTemplates
             // Components come once every object exists, so a transform path may name a later object.
             var options = new JsonSerializerOptions(DataFiles.FieldOptions);
             options.Converters.Add(new TransformPathConverter(root));
+            options.Converters.Add(new RoadMapPathConverter(root));
             foreach (var entry in pending)
             {
                 int i = 0;
@@ -278,6 +279,30 @@ public static class QuestTemplates
         }
 
         public override void Write(Utf8JsonWriter writer, Transform value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("templates are only read.");
+    }
+
+    /// <summary>
+    /// Reads a road map as the paths of template objects in driving order, each a point at that object's pose, so a
+    /// route follows the anchors it is built on. A map written out as its points is read as it stands.
+    /// </summary>
+    private sealed class RoadMapPathConverter(SceneObject root) : JsonConverter<Mission.Traffic.RoadMap>
+    {
+        public override Mission.Traffic.RoadMap? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray) return JsonSerializer.Deserialize<Mission.Traffic.RoadMap>(ref reader, DataFiles.FieldOptions);
+            var map = new Mission.Traffic.RoadMap();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.String) throw new JsonException("a road map is a list of the paths of objects in this template.");
+                var path = reader.GetString()!;
+                var at = Find(root, path)?.Transform ?? throw new JsonException($"no object '{path}' in this template.");
+                map.Add(new Mission.Traffic.RoadPoint { Point = at.Position, Rotation = at.Rotation, Parking = false });
+            }
+            return map;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Mission.Traffic.RoadMap value, JsonSerializerOptions options) =>
             throw new NotSupportedException("templates are only read.");
     }
 

@@ -34,6 +34,15 @@ public sealed class BossSpawnCollection
             global::Ulvar.Engine.Application.EngineLog.Warning($"{owner}: the boss '{settings.bossName}' at {bossesByDifficult[i].Diffucult} stars names the anchor '{settings.spawnAnchor}', which the location lacks; its battle ends without him.");
             bossesByDifficult.RemoveAt(i);
         }
+        if (questBoss?.Settings is not { } quest || quest.spawnAnchor.Length == 0 || quest.bossSpawnPositions.Length > 0) return;
+        if (LocationBuilder.FindAnchor(quest.spawnAnchor) is { } place)
+        {
+            quest.bossSpawnPositions = [place];
+            return;
+        }
+        // Without a place the quest's battle falls back on the star table.
+        global::Ulvar.Engine.Application.EngineLog.Warning($"{owner}: the quest boss '{quest.bossName}' names the anchor '{quest.spawnAnchor}', which the location lacks; a quest's battle brings the star table's boss.");
+        questBoss = null;
     }
 
     public bool TryGetQuestBossSettings(out BossSpawnSettings? settings)

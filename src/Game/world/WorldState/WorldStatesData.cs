@@ -26,7 +26,7 @@ public static class WorldStatesData
         [nameof(ArmyBattleGameState)] = ["kind", "name", nameof(ArmyBattleGameState.armySpawners)],
         [nameof(PoliceBattleGameState)] = StarFields,
         [nameof(TutorialBattleGameState)] = StarFields,
-        [nameof(YakuzaBattleGameState)] = [.. StarFields, BossesField],
+        [nameof(YakuzaBattleGameState)] = [.. StarFields, BossesField, QuestBossField],
         [nameof(BossBattleGameState)] = ["kind", "name", nameof(BossBattleGameState.defaultSpawners), nameof(BossBattleGameState.yakuzaSpawners), nameof(BossBattleGameState.spawnNPCName), "spawnAnchor", MeditationModelField],
     };
 
@@ -35,6 +35,9 @@ public static class WorldStatesData
 
     // Optional on a gang region: the bosses that come when its battle's clock runs out at their star count.
     private const string BossesField = "bosses";
+
+    // Optional on a gang region: the boss who comes instead when the battle runs during a quest.
+    private const string QuestBossField = "questBoss";
 
     private static readonly string[] BossFields = ["stars", "boss", "anchor", "model", "teammates"];
 
@@ -85,6 +88,8 @@ public static class WorldStatesData
         public string MeditationModel { get; init; } = string.Empty;
 
         public List<BossData> Bosses { get; init; } = [];
+
+        public BossData? QuestBoss { get; init; }
     }
 
     /// <summary>One boss of a gang region's table.</summary>
@@ -124,7 +129,7 @@ public static class WorldStatesData
                 throw new FormatException($"{where}: field 'starSpawners' must be an array of collection names");
             var stars = new SpawnCollection[names.Count];
             for (int i = 0; i < names.Count; i++) stars[i] = Named(names[i], $"{where}.starSpawners[{i}]", collection);
-            return new StateData(kind, name, null, stars, region, fraction) { Bosses = Bosses(values, where, collection) };
+            return new StateData(kind, name, null, stars, region, fraction) { Bosses = Bosses(values, where, collection), QuestBoss = QuestBoss(values, where, collection) };
         }
         var field1 = known[2];
         var data = new StateData(kind, name, Named(values[field1], $"{where}.{field1}", collection), [], RegionType.Neutral, FractionType.None);
@@ -151,10 +156,23 @@ public static class WorldStatesData
                 if (Array.IndexOf(BossFields, field.Key) < 0) throw new FormatException($"{at}: unknown field '{field.Key}'");
             if (boss["stars"] is not JsonValue value || !value.TryGetValue<int>(out int stars) || stars is < 1 or > FiveStarsCrimeLogic.MaxHoldingForceStars)
                 throw new FormatException($"{at}: field 'stars' must be a whole number from 1 to {FiveStarsCrimeLogic.MaxHoldingForceStars}");
-            list.Add(new BossData(stars, Text(boss, "boss", at), Text(boss, "anchor", at), Text(boss, "model", at), Named(boss["teammates"], $"{at}.teammates", collection)));
+            list.Add(OneBoss(boss, stars, at, collection));
         }
         return list;
     }
+
+    private static BossData? QuestBoss(JsonObject values, string where, Func<string, SpawnCollection> collection)
+    {
+        if (values[QuestBossField] is null) return null;
+        string at = $"{where}.{QuestBossField}";
+        if (values[QuestBossField] is not JsonObject boss) throw new FormatException($"{at}: must be a boss object");
+        foreach (var field in boss)
+            if (field.Key == "stars" || Array.IndexOf(BossFields, field.Key) < 0) throw new FormatException($"{at}: unknown field '{field.Key}'");
+        return OneBoss(boss, 0, at, collection);
+    }
+
+    private static BossData OneBoss(JsonObject boss, int stars, string at, Func<string, SpawnCollection> collection) =>
+        new(stars, Text(boss, "boss", at), Text(boss, "anchor", at), Text(boss, "model", at), Named(boss["teammates"], $"{at}.teammates", collection));
 
     private static string Text(JsonObject values, string field, string where) =>
         values[field] is JsonValue value && value.TryGetValue<string>(out var text) && text.Length > 0
@@ -203,31 +221,32 @@ public static class WorldStatesData
     {
         var state = holder.AddComponent<YakuzaBattleGameState>();
         Star(state, data);
-        if (data.Bosses.Count == 0) return state;
+        if (data.Bosses.Count == 0 && data.QuestBoss is null) return state;
         var cutscene = holder.AddComponent<CutsceneStandIn>();
         foreach (var boss in data.Bosses)
-        {
-            var figure = new SceneObject($"Waiting {boss.Boss}");
-            figure.Transform.SetParent(holder.Transform, keepWorldPose: false);
-            if (global::Brivok.Ulvar.Mission.Boss.BossModelTemplates.Find(boss.Model) is { } model)
-                SceneObject.Instantiate(model, figure.Transform).Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            else
-                global::Ulvar.Engine.Application.EngineLog.Warning($"WorldStates.json: '{data.Name}': the boss '{boss.Boss}' names the model '{boss.Model}', which is no template; he waits unseen.");
-            figure.SetActive(false);
-            state.bosses.bossesByDifficult.Add(new BossSpawnCollection.Boss
-            {
-                Diffucult = boss.Stars,
-                Settings = new BossSpawnSettings
-                {
-                    bossName = boss.Boss,
-                    spawnAnchor = boss.Anchor,
-                    bossFakeModel = figure,
-                    cutscene = cutscene,
-                    bossTeammatesSpawnCollection = boss.Teammates,
-                },
-            });
-        }
+            state.bosses.bossesByDifficult.Add(new BossSpawnCollection.Boss { Diffucult = boss.Stars, Settings = Waiting(holder, data, boss, cutscene) });
+        if (data.QuestBoss is { } quest)
+            state.bosses.questBoss = new BossSpawnCollection.Boss { Settings = Waiting(holder, data, quest, cutscene) };
         return state;
+    }
+
+    private static BossSpawnSettings Waiting(SceneObject holder, StateData data, BossData boss, CutsceneStandIn cutscene)
+    {
+        var figure = new SceneObject($"Waiting {boss.Boss}");
+        figure.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        if (global::Brivok.Ulvar.Mission.Boss.BossModelTemplates.Find(boss.Model) is { } model)
+            SceneObject.Instantiate(model, figure.Transform).Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        else
+            global::Ulvar.Engine.Application.EngineLog.Warning($"WorldStates.json: '{data.Name}': the boss '{boss.Boss}' names the model '{boss.Model}', which is no template; he waits unseen.");
+        figure.SetActive(false);
+        return new BossSpawnSettings
+        {
+            bossName = boss.Boss,
+            spawnAnchor = boss.Anchor,
+            bossFakeModel = figure,
+            cutscene = cutscene,
+            bossTeammatesSpawnCollection = boss.Teammates,
+        };
     }
 
     private static T With<T>(T state, Action<T> set)

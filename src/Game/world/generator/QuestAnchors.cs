@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Mission.Generator;
 /// or stands, lane points (with the lane's heading) for cars and rides. Each is found by its distance from an earlier
 /// one, so the same seed gives the same points and a regenerated city keeps its quests playable.
 /// </summary>
-internal static class QuestAnchors
+internal static partial class QuestAnchors
 {
     public const string Prefix = "quest/";
 
@@ -83,6 +83,8 @@ internal static class QuestAnchors
 
         if (anchors.TryGetValue("place/Ghetto/1", out var ghetto)) finder.Walk("Repeatable_1", "Start", At(ghetto), 10f);
 
+        AddStory(plan, finder, home);
+
         foreach (var (quest, boss) in BossQuests) AddBossQuestStart(plan, quest, boss, home);
 
         ChallengeQuestAnchors.Add(plan, finder);
@@ -94,6 +96,7 @@ internal static class QuestAnchors
         ("Race_1", "place/Home/1", 150f, 5), ("Race_2", "place/Hospital/2", 30f, 6), ("Race_3", "place/Port/1", 40f, 7),
         ("Race_4", "place/Police/1", 30f, 8), ("Race_1_Starable", "place/Hospital/1", 30f, 6),
         ("Race_2_Starable", "place/Police/3", 30f, 7), ("Race_3_Starable", "place/Police/2", 30f, 8),
+        ("Main_12", "place/Luxury/1", 40f, 8),
     ];
 
     private static readonly (string Quest, string Place)[] SpartaYards =
@@ -102,13 +105,14 @@ internal static class QuestAnchors
     public const float BossDistance = 40f;
     public const float BossDistanceTolerance = 3f;
 
-    private static readonly (string Quest, string Boss)[] BossQuests = [("Main_4", "boss/OldTown/1")];
+    private static readonly (string Quest, string Boss)[] BossQuests =
+        [("Main_4", "boss/OldTown/1"), ("Main_8", "boss/Ghetto/1"), ("Main_11", "boss/Luxury/1"), ("Main_13", "boss/China/1")];
 
     /// <summary>
     /// A boss quest's start point: the sidewalk point 40 m from the boss's anchor nearest the hero's home, facing the
     /// boss, so the boss drops in ahead of whoever walks onto it.
     /// </summary>
-    private static void AddBossQuestStart(CityPlan plan, string quest, string boss, Vector3 home)
+    private static void AddBossQuestStart(CityPlan plan, string quest, string boss, Vector3 home, float distance = BossDistance)
     {
         if (!plan.Data.Anchors.TryGetValue(boss, out var b)) return;
         var bossAt = new Vector2(b[0], b[2]);
@@ -118,7 +122,7 @@ internal static class QuestAnchors
         foreach (var p in plan.Data.Sidewalks.Points)
         {
             var q = new Vector2(p[0], p[2]);
-            if (MathF.Abs(Vector2.Distance(q, bossAt) - BossDistance) > BossDistanceTolerance) continue;
+            if (MathF.Abs(Vector2.Distance(q, bossAt) - distance) > BossDistanceTolerance) continue;
             float d = Vector2.DistanceSquared(q, target);
             if (d >= bestDistance) continue;
             bestDistance = d;

@@ -105,6 +105,10 @@ public static class SmallLocationGenerator
         data.Water.Boxes.Add([-half, -half, half, half, 0f, 10f]);
         Place(data, PlaceType.Home, new Vector3(0f, Floor, -150f));
         data.Anchors["view/street/01"] = [0f, Floor, -230f, 0f];
+        // The test quests of the islet, along its south road.
+        data.Anchors[$"{QuestAnchors.Prefix}TestLineExternal_Quest00/Start"] = [0f, Floor, -210f, 0f];
+        data.Anchors[$"{QuestAnchors.Prefix}TestLineExternal_Quest00/Point"] = [0f, Floor, -170f, 0f];
+        data.Anchors[$"{QuestAnchors.Prefix}TestLineExternal_Quest01/Start"] = [3f, Floor, -190f, 0f];
         return data;
     }
 

@@ -13,6 +13,7 @@ public sealed class RegionBossUnlocksTests(BossCity city)
     [InlineData("Boss/Roruredo", "RegionBoss/Weapon/RoruredoShotgun")]
     [InlineData("Boss/Robot", "RegionBoss/Weapon/ScifiRifle")]
     [InlineData("Boss/Harlequin", "RegionBoss/Weapon/Cards")]
+    [InlineData("Boss/VizEduzeve/VizEduzeve", "RegionBoss/Weapon/DrumGun")]
     public void A_base_bosss_death_saves_his_regions_weapon_as_unlocked_and_a_variants_saves_nothing(string boss, string key)
     {
         var preferences = city.Bean<IPreferenceManager>();
@@ -31,6 +32,7 @@ public sealed class RegionBossUnlocksTests(BossCity city)
             "Boss/Cowboy" => UnlockableItemKeys.LaserRevolver,
             "Boss/Roruredo" => UnlockableItemKeys.RoruredoShotgun,
             "Boss/Harlequin" => UnlockableItemKeys.Cards,
+            "Boss/VizEduzeve/VizEduzeve" => UnlockableItemKeys.DrumGun,
             _ => UnlockableItemKeys.ScifiRifle,
         });
         preferences.SaveValue(key, false);

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Boss;
+using Brivok.Ulvar.Mission.Phone;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Tests.Integration;
@@ -41,7 +42,7 @@ public sealed class SoldierQuestCityTests : IDisposable
         world.Runtime.Scenes.ActiveScene!.RootObjects.Select(o => o.GetComponent<T>()).OfType<T>().Where(c => EngineObject.IsAlive(c)).ToList();
 
     [Fact]
-    public void Main_4_is_offered_after_the_earlier_main_quests_and_the_soldier_fights_in_phases_dies_drops_loot_and_pays_the_reward()
+    public void Main_4_is_offered_after_the_earlier_main_quests_the_soldier_fights_in_phases_dies_drops_loot_and_pays_and_then_Julian_calls_with_Main_5()
     {
         string save = folder.PathOf("prefs.json");
         using (var prepare = new GameWorld(save))
@@ -49,7 +50,7 @@ public sealed class SoldierQuestCityTests : IDisposable
 
         using var world = new GameWorld(save);
         var quests = world.Bean<IGlobalQuestManager>();
-        Assert.Equal([false, false, false, true], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
+        Assert.Equal([false, false, false, true, .. Enumerable.Repeat(false, 9)], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
         world.RunGlobalGame();
         var context = world.MissionContext!;
         var player = context.GetBean<IPlayerManager>()!;
@@ -124,5 +125,34 @@ public sealed class SoldierQuestCityTests : IDisposable
         Assert.Empty(bosses.Containers);
         Assert.Equal(money + 1000, storage.Money);
         Assert.Contains("Main/4", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+
+        // Julian's call follows: answered, Main/5 starts where the hero stands with Julian on the phone, then the tail.
+        if (context.GetBean<Mission.UI.IQuestRewardView>() is Mission.UI.QuestRewardView result && result.IsActive()) result.Close();
+        var phone = (PlayerPhoneManager)context.GetBean<IPlayerPhoneManager>()!;
+        // The phone spaces its calls (the first after 30 s, each later one 10 minutes on) and rings them in turn: each
+        // wait is handed to the phone in one tick rather than stepped through, and an earlier call is declined.
+        Assert.True(world.Runtime.StepUntil(() => phone.WaitingCalls > 0 || phone.CurrentCall is not null, 60, GameWorld.Step), "Julian's call was not queued");
+        for (int turn = 0; turn < 4 && phone.CurrentCall?.Description != "Main/5"; turn++)
+        {
+            if (phone.CurrentCall is not null) phone.CancelIncomingCall();
+            phone.Tick(phone.Timer + 0.01f);
+            world.Runtime.StepFrames(2, GameWorld.Step);
+        }
+        Assert.True(phone.CurrentCall?.Description == "Main/5", $"Julian never called: {phone.WaitingCalls} waiting, ringing '{phone.CurrentCall?.Description}'");
+        Assert.Equal("Main5CallKey", phone.CurrentCall!.Message);
+        var standing = player.GetPlayerPosition();
+        phone.PickupPhone();
+        Assert.True(world.Runtime.StepUntil(() => manager.GetCurrentQuest()?.MissionQuest.CurrentTask is Mission.QuestManager.Tasks.ShowDialogTask, 120, GameWorld.Step), "Main/5 did not open with the call");
+        var fifth = manager.GetCurrentQuest()!.MissionQuest;
+        Assert.Equal("Main/5", fifth.GetQuestId());
+        Assert.True(fifth.IsStartFromTelephoneQuest);
+        Assert.True(Vector3.Distance(standing, player.GetPlayerPosition()) < 1f, "the call moved the hero");
+        var dialog = (Mission.UI.DialogView)context.GetBean<Mission.UI.IDialogView>()!;
+        Assert.True(dialog.IsActive());
+        dialog.ExitClick();
+        Assert.True(world.Runtime.StepUntil(() => manager.GetCurrentQuest()?.MissionQuest.CurrentTask is Mission.QuestManager.Tasks.SpyingCarTask { TargetCarId: >= 0 }, 120, GameWorld.Step), "the tail did not start");
+        var spied = ((Mission.QuestManager.Tasks.SpyingCarTask)manager.GetCurrentQuest()!.MissionQuest.CurrentTask!).TargetCarId;
+        // The yakuza car drives the six waypoints of its route.
+        Assert.Equal(6, manager.Helpers!.QuestVehicleHelper.GetQuestVehicleStatusById(spied)!.QuestWayPoints!.Count);
     }
 }

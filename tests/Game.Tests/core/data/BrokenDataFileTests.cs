@@ -120,7 +120,7 @@ public class BrokenDataFileTests
         { "quests/templates/Main_2.json", Break.Replace, "\"anchor\": \"quest/Main_2/Start\"", "\"anchor\": \"quest/Main_2/Nowhere\"", "quest 'Main/2' (tasksPrefab) Start.anchor: no anchor 'quest/Main_2/Nowhere'" },
         { "databases/QuestDatabase.json", Break.Replace, "\"Quest\": \"Main/1\"", "\"Quest\": \"Main/77\"", "Main/2.questDependency[0].Quest: no QuestDatabase entry 'Main/77'" },
         { "databases/QuestDatabase.json", Break.Replace, "\"RewardName\": \"Item/SmallMedkit\", \"Count\": 2", "\"RewardName\": \"Item/Pebbles\", \"Count\": 2", "Main/2.rewardContainers.array[0].Rewards[2].RewardName: no content 'Item/Pebbles'" },
-        { "databases/QuestLineDatabase.json", Break.Replace, "\"Main/1\", \"Main/2\"", "\"Main/1\", \"Main/9\"", "MainQuestLine.questList[1]: no QuestDatabase entry 'Main/9'" },
+        { "databases/QuestLineDatabase.json", Break.Replace, "\"Main/1\", \"Main/2\"", "\"Main/1\", \"Main/99\"", "MainQuestLine.questList[1]: no QuestDatabase entry 'Main/99'" },
         { "quests/QuestLinesLists.json", Break.Replace, "\"RepeatableQuestLine\",", "\"Sideline\",", "lists[0].questLines[1]: no quest line 'Sideline'" },
     };
 

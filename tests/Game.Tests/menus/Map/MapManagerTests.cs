@@ -95,6 +95,19 @@ public sealed class MapManagerTests : IDisposable
     }
 
     [Fact]
+    public void Marks_past_the_icon_pool_wait_without_an_icon_and_get_one_when_others_go()
+    {
+        w.Focus();
+        // More services' marks than the pool's icons: the caller (the quest manager's tick, say) must not fail.
+        int over = MapManagerSettings.LoadDefault().maxCountForIcons + 5;
+        for (int id = 1; id <= over; id++) w.Map.SetMapIcon(1000 + id, MapIconType.RedDot, new Vector3(id, 0f, 0f), None, MapIconTemplateType.Common);
+        Assert.False(w.Map.TryGetMark(1000 + over, out _));
+        w.Map.RemoveMapMark(1001);
+        w.Map.SetMapIcon(1000 + over, MapIconType.RedDot, Vector3.Zero, None, MapIconTemplateType.Common);
+        Assert.NotNull(w.Mark(1000 + over).MapIconInstance);
+    }
+
+    [Fact]
     public void A_pause_keeps_marks_and_a_hidden_unrefreshed_mark_still_expires()
     {
         w.Focus();

@@ -220,4 +220,80 @@ public sealed class ShippedQuestsCityTests : IDisposable
         Until(world, () => quests.GetCurrentQuest() is null, 120, "the last checkpoint did not end the ride");
         Assert.Equal(3, world.Bean<IPreferenceManager>().LoadValue(GlobalQuestContainer.BestStarsKeyPrefix + "Main/3", 0));
     }
+
+    /// <summary>
+    /// Every quest of the city's lines played in the one city: started, 5 s of game time, aborted. Nothing it brought
+    /// may stay: no quest car, NPC, boss, prop, custom object, zone, timer or target mark. The halls' doors (which change
+    /// the game mode) are played by their own lines' tests.
+    /// </summary>
+    [Fact]
+    public void Every_quest_of_the_city_starts_plays_5_s_aborts_and_leaves_nothing_behind()
+    {
+        using var world = City(out var mission, out var quests);
+        var player = mission.GetBean<IPlayerManager>()!;
+        var home = player.GetPlayerPosition();
+        var marks = (TargetMarkManager)mission.GetBean<ITargetMarkManager>()!;
+        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        var helpers = quests.Helpers!;
+        var time = world.Bean<Global.TimeScale.ITimeScaleManager>();
+        var dialog = (DialogView)mission.GetBean<IDialogView>()!;
+        var played = new List<string>();
+        var cars = new List<int>();
+        // The challenge and side lines' own quests are played the same way by their lines' test, each once.
+        var playedThere = ((IEnumerable<object[]>)ChallengeLinesCityTests.LineQuests).Select(row => (string)row[0]).ToHashSet(StringComparer.Ordinal);
+        foreach (var line in quests.questLinesList!.QuestLines.Where(l => l.GameModeType == Global.GameModeType.GlobalGame))
+        {
+            foreach (var quest in line.QuestList)
+            {
+                string id = quest.GetQuestId();
+                if (playedThere.Contains(id)) continue;
+                player.TeleportPlayer(home, Quaternion.Identity, true);
+                world.Runtime.StepFrames(3, GameWorld.Step);
+                var marksBefore = marks.Records.Select(r => $"{r.MarkName} {r.TargetID}").ToList();
+                quests.StartQuestImmediately(quest);
+                // A quest whose goal is met already (the kick of a fresh save) ends in its first frames.
+                Until(world, () => quests.GetCurrentQuest() is not { } current || current.MissionQuest.CurrentTask is not null, 120, $"{id} did not start");
+                if (quests.GetCurrentQuest()?.MissionQuest.CurrentTask is RunGameModeTask)
+                {
+                    quests.AbortCurrentQuest(false);
+                    Until(world, () => quests.GetCurrentQuest() is null && !time.IsPause(), 600, $"{id} was not aborted");
+                    continue;
+                }
+                // A conversation is skipped as a player skips it; the quest menu, which aborts, is not open during one.
+                for (int frame = 0; frame < (int)(5f / GameWorld.Step); frame += 10)
+                {
+                    if (dialog.IsActive()) dialog.ExitClick();
+                    world.Runtime.StepFrames(10, GameWorld.Step);
+                }
+                if (quests.GetCurrentQuest() is not null) quests.AbortCurrentQuest(false);
+                // The abort's black pause holds the game for a moment before the city runs on; a quest lost on its own
+                // shows its result, which pauses it too, until it is closed.
+                Until(world, () =>
+                {
+                    if (result.IsActive()) result.Close();
+                    return quests.GetCurrentQuest() is null && !time.IsPause();
+                }, 600, $"{id} was not aborted");
+                // Target marks nobody refreshes go after half a second.
+                world.Runtime.StepFrames((int)(0.6f / GameWorld.Step), GameWorld.Step);
+                Assert.True(helpers.QuestNpcHelper.GetIdCache().Count == 0, $"{id} left quest NPCs");
+                Assert.True(helpers.QuestBossHelper.GetSpawnedQuestBossCount() == 0, $"{id} left a boss");
+                foreach (var group in Enum.GetValues<VehicleGroup>())
+                {
+                    cars.Clear();
+                    helpers.QuestVehicleHelper.GetIdsByGroup(group, ref cars);
+                    Assert.True(cars.Count == 0, $"{id} left {cars.Count} {group} quest cars");
+                }
+                Assert.True(helpers.QuestPDOHelper.GetPreservedPDO().Count == 0, $"{id} left quest props");
+                Assert.True(helpers.QuestCustomPrefabHelper.CustomPrefabs.Count == 0, $"{id} left custom objects");
+                Assert.False(helpers.QuestZoneHelper.IsZoneActive(), $"{id} left its zone");
+                Assert.False(helpers.QuestTimerHelper.GetQuestTimer(out _), $"{id} left its timer");
+                var left = marks.Records.Select(r => $"{r.MarkName} {r.TargetID}").Except(marksBefore).ToList();
+                Assert.True(left.Count == 0, $"{id} left target marks: {string.Join(", ", left)}");
+                played.Add(id);
+            }
+        }
+        Assert.Contains("Main/13", played);
+        Assert.Contains("CrazyScientist/4", played);
+        Assert.Contains("RandomEncounter/ZombiePolice", played);
+    }
 }

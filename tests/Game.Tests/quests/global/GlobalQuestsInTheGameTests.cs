@@ -24,7 +24,7 @@ public sealed class GlobalQuestsInTheGameTests : IDisposable
             var quests = (GlobalQuestManager)world.Bean<IGlobalQuestManager>();
             Assert.Equal(GlobalQuestSettings.LoadDefault().questLines, quests.GetQuestLinesInfo().Select(l => l.QuestLineName));
             Assert.Equal(["MainQuestLine", "RepeatableQuestLine"], quests.GetQuestLinesInfo().Take(2).Select(l => l.QuestLineName));
-            Assert.Equal([true, false, false, false], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
+            Assert.Equal([true, .. Enumerable.Repeat(false, 12)], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
             // Rewards are shown with the currency's picture.
             Assert.Equal(("ui/currency/money", 800), quests.GetQuestRewardsUiContent("Main/2")!.Select(r => (r.RewardSprite, r.RewardCount)).First());
             Assert.Null(quests.GetQuestRewardsUiContent(string.Empty));
@@ -40,7 +40,7 @@ public sealed class GlobalQuestsInTheGameTests : IDisposable
         {
             var quests = again.Bean<IGlobalQuestManager>();
             Assert.True(quests.IsQuestFinished("Main/1"));
-            Assert.Equal([false, true, false, false], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
+            Assert.Equal([false, true, .. Enumerable.Repeat(false, 11)], quests.GetQuestsFromQuestLine("MainQuestLine")!.Select(e => e.Available));
             // The menu's screen and logic are beans of the global context too.
             Assert.NotNull(again.Global.GetBean<IQuestContentView>());
             Assert.NotNull(again.Global.GetBean<IQuestContentUIController>());

@@ -50,9 +50,14 @@ public sealed class QuestMenuTests : IDisposable
 
         Assert.True(Menu.IsActive());
         Assert.False(world.Panel.IsOpen);
-        var line = Assert.Single(Menu.Lines);
+        // The story tab holds the main line, expanded, and the scientist's line under it.
+        Assert.Equal(2, Menu.Lines.Count);
+        var line = Menu.Lines[0];
         Assert.True(line.Expanded);
-        Assert.Equal(["GO THERE, BEAT THESE", "DRIVE THAT", "STAR RIDE", "THE SOLDIER", "TO BE CONTINUED"], line.Quests.Select(q => q.questNameText!.Value));
+        Assert.Equal(["GO THERE, BEAT THESE", "DRIVE THAT", "STAR RIDE", "THE SOLDIER", "ON THEIR TAIL", "RUN FOR IT", "HOT PURSUIT", "THE ARMY BASE",
+            "THE COWBOY", "THE RED CAR", "HARLEQUIN", "THE MAFIA RACE", "VIZ EDUZEVE", "TO BE CONTINUED"], line.Quests.Select(q => q.questNameText!.Value));
+        Assert.False(Menu.Lines[1].Expanded);
+        Assert.Equal(["LOST NOTES", "TEST SUBJECTS", "THE FIRST FAILURE", "THE LAST CREATION"], Menu.Lines[1].Quests.Take(4).Select(q => q.questNameText!.Value));
         Assert.Equal("Main/1", Menu.ShownQuestId);
         Assert.True(Menu.startButton!.SceneObject.ActiveSelf);
         var stage = (ShopPreviewManager)Bean<IShopPreviewManager>();
@@ -64,7 +69,7 @@ public sealed class QuestMenuTests : IDisposable
         Assert.Equal([true, false, false, false], Menu.toolBarButtons.Select(t => t.ActiveContent!.ActiveSelf));
 
         // The closing entry has no quest: its panel shows the locked text and no rewards.
-        line.OnQuestClick(4);
+        line.OnQuestClick(13);
         var panel = (DefaultQuestInfoView)Menu.infoPanels.Single(p => p.GetPanelType() == QuestInfoPanelType.Default);
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.Equal("FINISH THE QUESTS BEFORE THIS ONE TO OPEN IT.", panel.questDescText!.Value);

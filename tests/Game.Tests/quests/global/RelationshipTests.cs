@@ -54,19 +54,22 @@ public sealed class RelationshipTests : IDisposable
 
     private static DateContainer Date(string id, DateType kind = DateType.Regular) => new() { QuestId = id, DateType = kind };
 
-    private QuestCatalogueWorld Run(int points, string[]? finished = null, Dictionary<string, object?>? saved = null, List<RelationshipStage>? stages = null)
+    private QuestCatalogueWorld Run(int points, string[]? finished = null, Dictionary<string, object?>? saved = null, List<RelationshipStage>? stages = null,
+        RelationshipSettings? shipped = null)
     {
-        var ids = new[] { "Rel/Main1", "Rel/Main2", "R1", "R2", "R3", "R4", "H1" };
+        var ids = shipped is null
+            ? new[] { "Rel/Main1", "Rel/Main2", "R1", "R2", "R3", "R4", "H1" }
+            : [.. shipped.stages.Select(s => s.QuestToUnlockId), .. shipped.stages.SelectMany(s => s.DateList).Select(d => d.QuestId)];
         var line = QuestCatalogueWorld.Line("Deduruv", string.Join(' ', ids), QuestLineCategory.RelationsQuests);
         world = new QuestCatalogueWorld([], relations: [line], finishedOnDisk: finished, extraBeans: [typeof(RecordingStore), typeof(SetClock)], configure: beans =>
         {
             beans.GetComponent<RecordingStore>()!.Counts[Points] = points;
             foreach (var (key, value) in saved ?? []) beans.GetComponent<JournalPreferences>()!.Values[key] = value;
             var proxy = beans.GetComponent<RelationshipsManagerGlobalProxy>()!;
-            proxy.stages = stages ?? Stages();
-            proxy.relationshipId = Points;
-            proxy.regularDateCooldownSeconds = 3600;
-            proxy.superDateCooldownSeconds = 60;
+            proxy.stages = shipped?.stages ?? stages ?? Stages();
+            proxy.relationshipId = shipped?.relationshipId ?? Points;
+            proxy.regularDateCooldownSeconds = shipped?.regularDateCooldownSeconds ?? 3600;
+            proxy.superDateCooldownSeconds = shipped?.superDateCooldownSeconds ?? 60;
             proxy.SetRandomizer(new Random(7));
         });
         return world;
@@ -234,5 +237,56 @@ public sealed class RelationshipTests : IDisposable
         Assert.False(Proxy.HaveAvailableDateQuests());
         Assert.Equal(0f, Proxy.GetCurrentStageRelationshipPointsToUnlock());
         Assert.False(Proxy.MainRelationQuestIsAvailable("Rel/Main1"));
+    }
+
+    /// <summary>
+    /// Deduruv's shipped stages: her first quest handed over by hand at 0 points, then a first-stage date on the first
+    /// tick, 5 points for it and the half-hour wait, her second quest at 20 points; each date in one stage, paid by
+    /// its kind.
+    /// </summary>
+    [Fact]
+    public void Deduruvs_shipped_stages_open_her_quests_by_points_and_her_dates_one_stage_each()
+    {
+        var shipped = RelationshipSettings.LoadDefault();
+        Assert.Equal([0f, 20f, 50f, 90f, 140f], shipped.stages.Select(s => s.RelationsipToUnlockThreshold));
+        Assert.Equal(Points, shipped.relationshipId);
+        Assert.Equal((1800, 3600), (shipped.regularDateCooldownSeconds, shipped.superDateCooldownSeconds));
+        Assert.Null(RelationshipSettings.FindDuplicateDate(shipped.stages));
+        var dates = Shipped("QuestLineDatabase.json", "questLineName", "DatesQuestLine")!["questList"]!.AsArray().Select(n => n!.GetValue<string>());
+        Assert.Equal(dates.Order(), shipped.stages.SelectMany(s => s.DateList).Select(d => d.QuestId).Order());
+        foreach (var date in shipped.stages.SelectMany(s => s.DateList))
+        {
+            var quest = Shipped("QuestDatabase.json", "questId", date.QuestId)!;
+            int paid = quest["rewardContainers"]!["array"]![0]!["Rewards"]!.AsArray().Where(r => r!["RewardName"]!.GetValue<string>() == Points).Sum(r => r!["Count"]!.GetValue<int>());
+            Assert.Equal(date.QuestId.StartsWith("Hard", StringComparison.Ordinal) ? 15 : date.DateType == DateType.Superhero ? 10 : 5, paid);
+            Assert.Equal(date.QuestId.StartsWith("Date/", StringComparison.Ordinal) ? DateType.Regular : DateType.Superhero, date.DateType);
+        }
+
+        Run(0, shipped: shipped);
+        Tick();
+        List<string> Manual() => Saved.Values.GetValueOrDefault(RelationshipsManagerGlobalProxy.ManuallyQuestsListKey) as List<string> ?? [];
+        Assert.Equal(["Relationships/1"], Manual());
+        Assert.False(Proxy.HaveAvailableDateQuests());
+
+        Finish("Relationships/1", true);
+        Tick();
+        var first = Proxy.ActiveDate(DateType.Regular);
+        Assert.Contains(first, new[] { "Date/1", "Date/2", "Date/4" });
+        Assert.Equal("", Proxy.ActiveDate(DateType.Superhero));
+
+        Finish(first, true);
+        Tick();
+        Assert.Equal(1800, Proxy.GetImproveRelationQuestTimer());
+        Assert.DoesNotContain("Relationships/2", Manual());
+        ((RecordingStore)world!.Bean<Global.IStorageManager>()).Counts[Points] = 20;
+        Tick();
+        Assert.Equal(["Relationships/1", "Relationships/2"], Manual());
+    }
+
+    private static System.Text.Json.Nodes.JsonNode? Shipped(string database, string key, string id)
+    {
+        var text = File.ReadAllText(Path.Combine(GameAssembly.DataFolder, "databases", database));
+        var root = System.Text.Json.Nodes.JsonNode.Parse(text, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        return root["entities"]!.AsArray().FirstOrDefault(e => e![key]?.GetValue<string>() == id);
     }
 }

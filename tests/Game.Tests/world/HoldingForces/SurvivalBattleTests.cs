@@ -75,10 +75,10 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
             Assert.Equal(3, city.Forces.CurrentCriminalStars);
             Assert.Equal(0.44f, logic.CaptureProgress(), 0.02f);
 
-            // The clock runs out at 3 stars: the Ghetto's boss stands at his anchor through the cutscene, then comes.
+            // The clock runs out at 3 stars: the Ghetto's 3-star boss stands at his anchor through the cutscene, then comes.
             Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Boss, 4000), "the clock never ran out");
             var boss = logic.ChosenBoss!;
-            Assert.Equal("Boss/Soldier", boss.bossName);
+            Assert.Equal("Boss/CowboyVar1", boss.bossName);
             Assert.True(boss.cutscene!.IsActive);
             Assert.True(boss.bossFakeModel!.ActiveSelf);
             Assert.Equal(1f, logic.CaptureProgress());
@@ -155,18 +155,22 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
         Assert.Equal(3, gangs.Count);
         foreach (var gang in gangs)
         {
+            int listed = gang.bosses.bossesByDifficult.Count;
             gang.bosses.FindSpawnPlaces("test");
-            Assert.Equal(2, gang.bosses.bossesByDifficult.Count);
-            foreach (var boss in gang.bosses.bossesByDifficult)
-                Assert.Equal(Mission.LocationBuilder.FindAnchor(boss.Settings!.spawnAnchor)!.Position, Assert.Single(boss.Settings.bossSpawnPositions).Position);
+            Assert.Equal(listed, gang.bosses.bossesByDifficult.Count);
+            Assert.True(gang.bosses.TryGetQuestBossSettings(out var quest));
+            foreach (var settings in gang.bosses.bossesByDifficult.Select(b => b.Settings!).Append(quest!))
+                Assert.Equal(Mission.LocationBuilder.FindAnchor(settings.spawnAnchor)!.Position, Assert.Single(settings.bossSpawnPositions).Position);
         }
         var table = new Mission.WorldState.BossSpawnCollection
         {
             bossesByDifficult = [new() { Diffucult = 3, Settings = new() { bossName = "Boss/Soldier", spawnAnchor = "boss/Nowhere/1" } }],
+            questBoss = new() { Settings = new() { bossName = "Boss/CowboyQuest", spawnAnchor = "boss/Nowhere/1" } },
         };
         table.FindSpawnPlaces("test");
         Assert.Empty(table.bossesByDifficult);
         Assert.False(table.TryGetSettings(3, out _));
+        Assert.False(table.TryGetQuestBossSettings(out _));
     }
 
     /// <summary>The tutorial as its own service reports it to the condition holder.</summary>

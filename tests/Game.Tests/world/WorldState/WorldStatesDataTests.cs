@@ -36,34 +36,57 @@ public sealed class WorldStatesDataTests : IDisposable
         { Gang("""{ "stars": 3, "boss": "Boss/Soldier", "anchor": "boss/Ghetto/1", "model": "bosses/models/Soldier", "teammates": "Yakuza3", "hp": 9 }"""), "regionStates[0] (YakuzaBattleGameState).bosses[0]: unknown field 'hp'" },
         { Gang("""{ "stars": 3, "boss": "Boss/Soldier", "anchor": "boss/Ghetto/1", "model": "bosses/models/Soldier", "teammates": "Nobody" }"""), "regionStates[0] (YakuzaBattleGameState).bosses[0].teammates: world/SpawnCollections.json: no collection 'Nobody'" },
         { Gang("3"), "regionStates[0] (YakuzaBattleGameState).bosses[0]: must be a boss object" },
+        { Gang("""{ "stars": 3, "boss": "Boss/Soldier", "anchor": "boss/Ghetto/1", "model": "bosses/models/Soldier", "teammates": "Yakuza3" }""", """{ "stars": 3, "boss": "Boss/CowboyQuest", "anchor": "boss/Ghetto/1", "model": "bosses/models/Cowboy", "teammates": "Yakuza3" }"""), "regionStates[0] (YakuzaBattleGameState).questBoss: unknown field 'stars'" },
+        { Gang("""{ "stars": 3, "boss": "Boss/Soldier", "anchor": "boss/Ghetto/1", "model": "bosses/models/Soldier", "teammates": "Yakuza3" }""", """{ "anchor": "boss/Ghetto/1", "model": "bosses/models/Cowboy", "teammates": "Yakuza3" }"""), "regionStates[0] (YakuzaBattleGameState).questBoss: field 'boss' must be a non-empty text" },
     };
 
-    private static string Gang(string boss) =>
-        $$"""{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "YakuzaBattleGameState", "targetRegionType": "Ghetto", "targetHoldForceType": "Gangster", "starSpawners": [ "Yakuza0" ], "bosses": [ {{boss}} ] } ] }""";
+    private static string Gang(string boss, string? quest = null)
+    {
+        var questBoss = quest is null ? string.Empty : """, "questBoss": """ + quest;
+        return $$"""{ "defaultGameState": { "kind": "DefaultGameState", "spawners": "OpenCity" }, "regionStates": [ { "kind": "YakuzaBattleGameState", "targetRegionType": "Ghetto", "targetHoldForceType": "Gangster", "starSpawners": [ "Yakuza0" ], "bosses": [ {{boss}} ]{{questBoss}} } ] }""";
+    }
 
     [Fact]
-    public void Each_gang_quarter_has_its_boss_at_3_and_5_stars_waiting_as_his_model_at_his_anchor()
+    public void Each_gang_quarter_has_its_bosses_by_stars_and_its_quest_boss_waiting_as_their_models_at_their_anchors()
     {
         var manager = NewManager();
         WorldStatesData.Build(manager);
         var gangs = manager.regionStates.Select(s => s.state).OfType<Mission.WorldState.GameStates.YakuzaBattleGameState>().ToList();
         Assert.Equal(["Ghetto", "Gangsters", "EastGangs"], gangs.Select(g => g.targetRegionType.ToString()));
-        string[] names = ["Boss/Soldier", "Boss/Zombie", "Boss/Coffin"];
-        string[] anchors = ["boss/Ghetto/1", "boss/Port/1", "boss/China/1"];
+        (string Anchor, string[] ByStars, string Quest)[] tables =
+        [
+            ("boss/Ghetto/1", ["1 Boss/Soldier", "2 Boss/Robot", "3 Boss/CowboyVar1", "4 Boss/CowboyVar2", "5 Boss/Cowboy"], "Boss/CowboyQuest"),
+            ("boss/Port/1", ["1 Boss/Zombie", "2 Boss/RoruredoVar1", "3 Boss/RoruredoVar2", "4 Boss/RoruredoVar3", "5 Boss/Roruredo"], "Boss/VizEduzeve/VizEduzeveVar1"),
+            ("boss/China/1", ["3 Boss/Coffin", "5 Boss/VizEduzeve/VizEduzeve"], "Boss/VizEduzeve/VizEduzeveVar2"),
+        ];
+        var bossNames = DatabaseNames("BossDatabase.json", "bossName");
         for (int i = 0; i < gangs.Count; i++)
         {
-            Assert.Equal([3, 5], gangs[i].bosses.bossesByDifficult.Select(b => b.Diffucult));
-            foreach (var boss in gangs[i].bosses.bossesByDifficult)
+            var table = gangs[i].bosses;
+            Assert.Equal(tables[i].ByStars, table.bossesByDifficult.Select(b => $"{b.Diffucult} {b.Settings!.bossName}"));
+            Assert.True(table.TryGetQuestBossSettings(out var quest));
+            Assert.Equal(tables[i].Quest, quest!.bossName);
+            foreach (var settings in table.bossesByDifficult.Select(b => b.Settings!).Append(quest))
             {
-                var settings = boss.Settings!;
-                Assert.Equal(names[i], settings.bossName);
-                Assert.Equal(anchors[i], settings.spawnAnchor);
+                Assert.Contains(settings.bossName, bossNames);
+                Assert.Equal(tables[i].Anchor, settings.spawnAnchor);
                 Assert.NotNull(settings.cutscene);
                 Assert.NotNull(settings.bossTeammatesSpawnCollection);
                 Assert.False(settings.bossFakeModel!.ActiveSelf);
                 Assert.Equal(1, settings.bossFakeModel.Transform.ChildCount);
             }
         }
+        Assert.True(gangs[0].bosses.TryGetSettings(5, out var fifth));
+        Assert.Equal("Boss/Cowboy", fifth!.bossName);
+        Assert.True(gangs[2].bosses.TryGetSettings(5, out fifth));
+        Assert.Equal("Boss/VizEduzeve/VizEduzeve", fifth!.bossName);
+    }
+
+    private static HashSet<string> DatabaseNames(string file, string field)
+    {
+        var text = File.ReadAllText(Path.Combine(GameAssembly.DataFolder, "databases", file));
+        var root = System.Text.Json.Nodes.JsonNode.Parse(text, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        return root["entities"]!.AsArray().Select(e => e![field]?.GetValue<string>()).OfType<string>().ToHashSet();
     }
 
     [Theory]
