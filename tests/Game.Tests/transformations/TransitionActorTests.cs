@@ -72,11 +72,15 @@ public sealed class TransitionActorTests
     public void The_change_hides_the_hero_inside_a_body_with_the_robots_speed_grows_the_car_colliders_and_answers_as_the_table_says()
     {
         using var world = new RobotWorld();
-        world.Body.Velocity = new Vector3(0f, 0f, 4f);
+        // The robot walks on its steps' root motion, so its speed comes from walking, not from a velocity set on it.
+        world.Device.Press(Key.W);
+        Assert.True(world.StepUntil(() => world.Body.Velocity.Length() > 2f, 200), $"the robot never walked: {world.Body.Velocity}");
+        float speed = world.Body.Velocity.Length();
         PressE(world);
+        world.Device.Release(Key.W);
         var transition = world.Transition;
         var body = transition.Body!;
-        Assert.Equal(4f, body.Velocity.Z, 0);
+        Assert.Equal(speed, body.Velocity.Length(), 0);
         Assert.Same(world.Player.GetCurrentPlayerPresenter()!.GetTransform().Parent, body.Transform);
         Assert.True(world.Body.IsKinematic);
         Assert.InRange(transition.CollidersScale, TransformerTransitionActor.CollidersStartScale, 0.3f);
