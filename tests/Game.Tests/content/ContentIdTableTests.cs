@@ -38,7 +38,7 @@ public class ContentIdTableTests
             .Where(f => f.FieldType == typeof(string[])).Select(f => f.Name);
         Assert.Equal(Expected.Select(t => t.Name), tables);
         Assert.Equal(79, Expected.Length);
-        Assert.Equal(2326, Expected.Sum(t => t.Ids.Length));
+        Assert.Equal(2335, Expected.Sum(t => t.Ids.Length));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class ContentIdTableTests
         Assert.Equal(Expected.Select(t => t.Ids), all.Take(79));
         Assert.Same(SelectiveStringTagsContainer.SpawnTools, all[0]);
         Assert.Same(SelectiveStringTagsContainer.AchievementNames, all[78]);
-        Assert.Equal(2326, all.Take(79).Sum(a => a.Length));
+        Assert.Equal(2335, all.Take(79).Sum(a => a.Length));
         Assert.Equal(
             ["None", "Currency/Money", "Currency/Gems", "Currency/SkillPoints", "Currency/Level", "Currency/VideoCoins",
              "Currency/Relationship/Girl1", "Currency/Spawn/MaxLevel"],

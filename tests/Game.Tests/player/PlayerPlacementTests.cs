@@ -80,6 +80,8 @@ public sealed class PlayerStartTests : IDisposable
         Assert.True(pausedFrames > 0);
         // The screen stays up while the streets around him are filled.
         Assert.True(world.Runtime.StepUntil(() => !loading.IsActive(), 600, GameWorld.Step), "the loading screen stayed up after the fill");
+        // A new save's first city pays its one-time bonus in a popup that holds the game until closed.
+        world.CloseTheBonusPopup(world.MissionContext!);
         Assert.False(time.IsPause());
     }
 }

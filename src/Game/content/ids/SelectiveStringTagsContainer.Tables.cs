@@ -388,6 +388,8 @@ public static partial class SelectiveStringTagsContainer
     public static readonly string[] NpcWaveNames =
     [
         "SpawnData/Arena_Wave_1",
+        "SpawnData/Team_Wave_1", "SpawnData/Team_Wave_2", "SpawnData/Team_Wave_3",
+        "SpawnData/Tier_Wave_1", "SpawnData/Tier_Wave_2", "SpawnData/Tier_Wave_3",
     ];
 
     public static readonly string[] QuestName =
@@ -606,6 +608,7 @@ public static partial class SelectiveStringTagsContainer
     [
         "None", "PDO/Pillar", "PDO/Fence", "PDO/TrashCan", "PDO/Bench", "PDO/Hydrant", "PDO/LightPole", "PDO/RedBarrel",
         "PDO/Chest", "PDO/HotDogTent", "PDO/ATM", "PDO/Quest/Target",
+        "PDO/Quest/ShootingTarget", "PDO/Quest/BlastCrate", "PDO/Quest/FanCargo",
     ];
 
     /// <summary>The sandbox's placeable static objects, by their template names.</summary>
