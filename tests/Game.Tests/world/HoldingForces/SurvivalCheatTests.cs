@@ -6,13 +6,13 @@ using Brivok.Ulvar.Tests.World.WorldState;
 
 namespace Brivok.Ulvar.Tests.World.HoldingForces;
 
-/// <summary>The cheat menu's survival win in the Ghetto's battle of the running city.</summary>
+/// <summary>The cheat menu's survival win in China's battle of the running city.</summary>
 [Collection(WorldStateCollection.Name)]
 public sealed class SurvivalCheatTests(WorldStateCity city) : IDisposable
 {
-    private readonly int savedDifficulty = Ghetto(city).CompleteDifficult;
+    private readonly int savedDifficulty = China(city).CompleteDifficult;
 
-    private static RegionRuntimeInfo Ghetto(WorldStateCity city) => city.World.Bean<IRegionDataManager>().GetRegionData(RegionType.Ghetto)!;
+    private static RegionRuntimeInfo China(WorldStateCity city) => city.World.Bean<IRegionDataManager>().GetRegionData(RegionType.EastGangs)!;
 
     private PoliceScoreView Board => (PoliceScoreView)city.World.Bean<IPoliceScoreView>();
 
@@ -20,7 +20,7 @@ public sealed class SurvivalCheatTests(WorldStateCity city) : IDisposable
     {
         if (Board.IsOpened) Board.Close();
         city.Forces.ResetCriminalPoints(false, false);
-        Ghetto(city).SetCompleteDifficult(savedDifficulty);
+        China(city).SetCompleteDifficult(savedDifficulty);
     }
 
     [Fact]
@@ -29,10 +29,10 @@ public sealed class SurvivalCheatTests(WorldStateCity city) : IDisposable
         var cheats = new DefaultCheatImplementation();
         if (Board.IsOpened) Board.Close();
         city.Forces.ResetCriminalPoints(false, false);
-        city.Put(city.PlaceIn(RegionType.Ghetto));
+        city.Put(city.PlaceIn(RegionType.EastGangs));
         city.World.Game.SettleWorldState();
-        // Two stars: the Ghetto's boss comes only at three and five.
-        Ghetto(city).SetCompleteDifficult(1);
+        // Two stars: China's boss comes only at three and five.
+        China(city).SetCompleteDifficult(1);
         var logic = Assert.IsType<RankCrimeLogic>(city.Forces.CrimeLogic);
         city.World.Frames(2);
 
@@ -46,7 +46,7 @@ public sealed class SurvivalCheatTests(WorldStateCity city) : IDisposable
         cheats.WinSurvival();
         Assert.Equal(0f, logic.EndSurvivalTime);
         Assert.True(city.World.StepUntil(() => logic.CurrentState == RankCrimeLogicState.Idle, 120));
-        Assert.Equal(2, Ghetto(city).CompleteDifficult);
+        Assert.Equal(2, China(city).CompleteDifficult);
         Assert.Equal(ScoreType.Win, Board.CurrentScoreType);
     }
 }

@@ -14,11 +14,12 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
 {
     private const string Punch = "1 report; 30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left";
 
+    // Back home the second punch goes to a civilian: a gangster passing by would fight back before the police came.
     // The count of the second check waits until a shot lands, however long the officers take to come (their sectors
     // come when the machine gives them time); he stands still all the while.
     private static readonly SharedGameRun Run = new("world-state", [
         new("ghetto", Punch + "; 300 report; 600 report; 900 report; 905 teleport place/Ghetto/1; 1800 report"),
-        new("police", "1 teleport place/Home/1; 5 wait-on-foot; 8 wanted 0; " + Punch[(Punch.IndexOf(';') + 2)..] + "; 120 report; 121 wait-hurt; 122 report; 123 shot police"),
+        new("police", "1 teleport place/Home/1; 5 wait-on-foot; 8 wanted 0; " + Punch[(Punch.IndexOf(';') + 2)..].Replace("near-walker", "near-walker civilian") + "; 120 report; 121 wait-hurt; 122 report; 123 shot police"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
 
     [SkippableFact]
