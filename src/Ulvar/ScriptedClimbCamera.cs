@@ -46,6 +46,8 @@ public sealed class ScriptedClimbCamera : Behaviour, IIKReactable
             return;
         }
         var presenter = s.Player.GetCurrentPlayerPresenter()!;
+        // Knocked down (a ragdoll has no body of its own): the climb waits until he stands again.
+        if (presenter.GetRigidbody() is null) return;
         // The climbing actor is not there yet: the on-foot actor lets go of the body and nothing else moves it.
         s.Processor.ResetActorToDefault();
         EngineRuntime.Current.Scenes.LoadedScenes.Select(x => x.FindComponent<DefaultPlayerActor>()).FirstOrDefault(a => a is not null)?.Stop();

@@ -26,9 +26,9 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
         // square's, as on a fresh start there. Before the gangster: the district's quest panel comes over the sky then.
         new("jumper", "1 teleport place/Home/1; 2 camera default; 3 scripted jumper; 4 wait-scripted; 300 shot jump; 301 scripted release"),
         new("gangster", "1 wait-on-foot; 1 teleport place/Home/1; 2 camera default; 3 scripted gangster; 4 wait-scripted; 4 shot gangster"),
-        // In the finer frames again, once he stands after the gangster's blows. The climbing starts 60 frames in; the
+        // In the finer frames again, once he stands after the gangster's blows, with the star the fight brought cleared. The climbing starts 60 frames in; the
         // stick tilts the camera up for a quarter second. Last: the hero stays held on the face with his on-foot actor stopped.
-        new("climb-camera", "1 wait-on-foot; 1 camera default; 1 frame-time 0.00833; 2 scripted climb-camera; 100-130 Gamepad.LeftStickY=1; 220 shot climb"),
+        new("climb-camera", "1 wanted 0; 1 wait-on-foot; 1 camera default; 1 frame-time 0.00833; 2 scripted climb-camera; 100-130 Gamepad.LeftStickY=1; 220 shot climb"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
 
     private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
