@@ -292,17 +292,8 @@ public sealed partial class WallClimbPlayerActor : Behaviour, IPostResolved, IWa
     }
 
     // The animator sits on the model inside the body: the climbing clips' root motion moves the body while he climbs.
-    private static void DriveBodyByRootMotion(IPlayerPresenter presenter, global::Ulvar.Engine.Physics.Rigidbody? body)
-    {
-        if (presenter.GetAnimator() is not { } animator) return;
-        var handler = animator.SceneObject.GetComponent<PlayerRootMotion>();
-        if (handler is null)
-        {
-            if (body is null) return;
-            handler = animator.SceneObject.AddComponent<PlayerRootMotion>();
-        }
-        handler.Body = body;
-    }
+    private static void DriveBodyByRootMotion(IPlayerPresenter presenter, global::Ulvar.Engine.Physics.Rigidbody? body) =>
+        PlayerRootMotion.Drive(presenter, body);
 
     private void ApplyState(PlayerComponetsState state)
     {
