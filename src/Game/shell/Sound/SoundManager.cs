@@ -72,6 +72,17 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     /// <summary>How many playbacks are active.</summary>
     public int ActivePlaybackCount => activePlaybackMap.Count;
 
+    /// <summary>How many active playbacks play the sound's clip (tests and tools: the city around makes sounds of its own).</summary>
+    internal int ActivePlaybackCountOf(string soundId)
+    {
+        if (!TryGetInfo(soundId, out var info)) return 0;
+        var clip = info.GetRuntimeSoundInfo().Clip;
+        int count = 0;
+        foreach (var playback in activePlaybackMap.Values)
+            if (playback.sourceInstance is { } source && EngineObject.IsAlive(source) && ReferenceEquals(source.Clip, clip)) count++;
+        return count;
+    }
+
     public void PostResolved()
     {
         mixer ??= AudioSystem.Current.Mixer;

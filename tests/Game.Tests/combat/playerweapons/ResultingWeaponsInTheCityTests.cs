@@ -152,22 +152,25 @@ public sealed class ResultingWeaponsInTheCityTests : IDisposable
         Player.AddStamina(-Player.GetPlayerStamina() + Cost(StaminaActionType.EyeLaser) - 1f);
         Player.FreezeStamina(true);
         var sound = (SoundManager)world.MissionContext!.GetBean<ISoundManager>()!;
+        // Only the failed shot's click is counted: the city around him makes sounds of its own whenever it likes.
+        string click = ((RangedResultingWeapon)control.GetResultingWeapon()).FailedAttackSound;
+        int Clicks() => sound.ActivePlaybackCountOf(click);
         world.Runtime.StepFrames(2, GameWorld.Step);
         // The hero's click of taking a new weapon in hand plays out first.
-        int clicking = sound.ActivePlaybackCount;
-        world.Runtime.StepUntil(() => sound.ActivePlaybackCount < clicking, 240, GameWorld.Step);
-        int playing = sound.ActivePlaybackCount;
+        int clicking = Clicks();
+        world.Runtime.StepUntil(() => Clicks() < clicking, 240, GameWorld.Step);
+        int playing = Clicks();
 
         control.InputChanged(true);
         world.Runtime.StepFrames(3, GameWorld.Step);
-        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        Assert.Equal(playing + 1, Clicks());
         // Held on: the click lasts 0.3 s and is not repeated.
         world.Runtime.StepFrames(4, GameWorld.Step);
-        Assert.Equal(playing + 1, sound.ActivePlaybackCount);
+        Assert.Equal(playing + 1, Clicks());
         control.InputChanged(false);
         control.InputChanged(true);
         world.Runtime.StepFrames(2, GameWorld.Step);
-        Assert.Equal(playing + 2, sound.ActivePlaybackCount);
+        Assert.Equal(playing + 2, Clicks());
         Assert.Equal(0f, control.LastShootTime);
     }
 
