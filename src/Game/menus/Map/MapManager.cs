@@ -113,6 +113,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     private Action<SceneEventParametrs>? onLoad, onUnload;
     private bool reportedNoPool;
     private bool reportedFullPool;
+    private readonly HashSet<SceneObject> fullIconPools = [];
 
     private MapManagerSettings S => settings ??= MapManagerSettings.LoadDefault();
     private MapSpritesTable Table => mapSpritesTable ??= MapSpritesTable.LoadDefault();
@@ -415,6 +416,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
                 + " \n");
         if (pointer is not null && pointer.Transform.Parent == icon.Transform) HidePointer();
         Give(icon.SceneObject);
+        fullIconPools.Clear();
     }
 
     private string RunningQuestName()
@@ -636,12 +638,15 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
 
     private SceneObject? TakeIcon(SceneObject template, Vector3 position)
     {
+        // PERF: marks are refreshed every frame; a full pool is not asked (and does not throw) again until an icon goes back.
+        if (fullIconPools.Contains(template)) return null;
         try
         {
             return Take(template, position, Quaternion.Identity);
         }
         catch (InvalidOperationException e) when (poolManager is not null)
         {
+            fullIconPools.Add(template);
             if (!reportedFullPool)
             {
                 reportedFullPool = true;

@@ -84,8 +84,7 @@ public class DestroyPresetPDOTask : AbstractTask
         {
             foreach (var pdo in spawned)
             {
-                // A prop the prop service has not numbered (-1) would pin a new place mark every frame, never to expire.
-                if (!pdo.WasDestroyed && pdo.ID >= 0) map.SetMapIcon(pdo.ID, MapIconType.QuestSpawnedEnemyNPC, pdo.Transform.Position, pdo.Transform.Rotation, MapIconTemplateType.Common);
+                if (!pdo.WasDestroyed) map.SetMapIcon(pdo.ID, MapIconType.QuestSpawnedEnemyNPC, pdo.Transform.Position, pdo.Transform.Rotation, MapIconTemplateType.Common);
             }
         }
         if (taskInProgress) return;
