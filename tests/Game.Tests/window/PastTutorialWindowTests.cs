@@ -47,7 +47,7 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
         // A fresh save owns no parachute: the script puts one in stock and on the back first. G comes a second into
         // the fall (frames step a fixed 1/30 s), once the hero falls freely. Last: he hangs under it to the end.
         new("parachute", "1 equip Item/Parachute/Default; 2 teleport view/street/01 120; 30-32 G; 33 wait-canopy; 80 shot canopy"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"muzzle at pixel (?<mx>-?\d+) (?<my>-?\d+), civilian at pixel (?<cx>-?\d+) (?<cy>-?\d+)")]
     private static partial Regex ShootPixels();

@@ -28,6 +28,21 @@ public static class QuestTemplates
     private static readonly Lazy<Dictionary<string, Type>> Kinds = new(FindKinds);
     private static readonly string[] NodeFields = ["name", "active", "anchor", "offset", "yaw", "components", "children"];
 
+    // One set of options for every template: System.Text.Json builds its metadata per options instance, and a fresh
+    // one per template rebuilt it for every field type each time a city started. The path converters read the
+    // template being parsed from the thread that parses it.
+    private static readonly Lazy<JsonSerializerOptions> ComponentOptions = new(() =>
+    {
+        var options = new JsonSerializerOptions(DataFiles.FieldOptions);
+        options.Converters.Add(new TransformPathConverter());
+        options.Converters.Add(new RoadMapPathConverter());
+        return options;
+    });
+
+    [ThreadStatic] private static SceneObject? parsing;
+
+    private static SceneObject Parsing => parsing ?? throw new JsonException("a template path was read outside a template.");
+
     /// <summary>The data file of a template name.</summary>
     public static string FileOf(string templateName) => $"{Folder}/{templateName}.json";
 
@@ -53,13 +68,19 @@ public static class QuestTemplates
             var pending = new List<PendingComponents>();
             var root = Build(document.RootElement, null, string.Empty, anchor, pending);
             // Components come once every object exists, so a transform path may name a later object.
-            var options = new JsonSerializerOptions(DataFiles.FieldOptions);
-            options.Converters.Add(new TransformPathConverter(root));
-            options.Converters.Add(new RoadMapPathConverter(root));
-            foreach (var entry in pending)
+            var outer = parsing;
+            parsing = root;
+            try
             {
-                int i = 0;
-                foreach (var component in entry.Components.EnumerateArray()) AddComponent(entry.Owner, component, $"{entry.Path}.components[{i++}]", links, options);
+                foreach (var entry in pending)
+                {
+                    int i = 0;
+                    foreach (var component in entry.Components.EnumerateArray()) AddComponent(entry.Owner, component, $"{entry.Path}.components[{i++}]", links, ComponentOptions.Value);
+                }
+            }
+            finally
+            {
+                parsing = outer;
             }
             foreach (var link in links) Resolve(root, link);
             Check(root);
@@ -267,7 +288,7 @@ public static class QuestTemplates
     private readonly record struct PendingComponents(SceneObject Owner, JsonElement Components, string Path);
 
     /// <summary>Reads a transform as the path of a template object from the root.</summary>
-    private sealed class TransformPathConverter(SceneObject root) : JsonConverter<Transform>
+    private sealed class TransformPathConverter : JsonConverter<Transform>
     {
         public override bool HandleNull => false;
 
@@ -275,7 +296,7 @@ public static class QuestTemplates
         {
             if (reader.TokenType != JsonTokenType.String) throw new JsonException("a transform is the path of an object in this template.");
             var path = reader.GetString()!;
-            return Find(root, path)?.Transform ?? throw new JsonException($"no object '{path}' in this template.");
+            return Find(Parsing, path)?.Transform ?? throw new JsonException($"no object '{path}' in this template.");
         }
 
         public override void Write(Utf8JsonWriter writer, Transform value, JsonSerializerOptions options) =>
@@ -286,7 +307,7 @@ public static class QuestTemplates
     /// Reads a road map as the paths of template objects in driving order, each a point at that object's pose, so a
     /// route follows the anchors it is built on. A map written out as its points is read as it stands.
     /// </summary>
-    private sealed class RoadMapPathConverter(SceneObject root) : JsonConverter<Mission.Traffic.RoadMap>
+    private sealed class RoadMapPathConverter : JsonConverter<Mission.Traffic.RoadMap>
     {
         public override Mission.Traffic.RoadMap? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -296,7 +317,7 @@ public static class QuestTemplates
             {
                 if (reader.TokenType != JsonTokenType.String) throw new JsonException("a road map is a list of the paths of objects in this template.");
                 var path = reader.GetString()!;
-                var at = Find(root, path)?.Transform ?? throw new JsonException($"no object '{path}' in this template.");
+                var at = Find(Parsing, path)?.Transform ?? throw new JsonException($"no object '{path}' in this template.");
                 map.Add(new Mission.Traffic.RoadPoint { Point = at.Position, Rotation = at.Rotation, Parking = false });
             }
             return map;
