@@ -262,24 +262,15 @@ public sealed partial class NavMesh
         int total = 0;
         for (int i = 0; i < list.Length; i++) { offsets[i] = total; total += list[i].Polys.Length; }
 
-        var perPoly = new List<NavLink>[total];
+        // Each polygon's links are its sector's own, then the joins in the order they are found, laid out in one
+        // flat array: a list per polygon cost a hundred thousand allocations per city.
         var polys = new NavPoly[total];
+        var counts = new int[total];
         for (int si = 0; si < list.Length; si++)
         {
             var sec = list[si];
-            for (int p = 0; p < sec.Polys.Length; p++)
-            {
-                int gp = offsets[si] + p;
-                polys[gp] = sec.Polys[p];
-                var l = new List<NavLink>(sec.Polys[p].LinkCount + 2);
-                for (int k = 0; k < sec.Polys[p].LinkCount; k++)
-                {
-                    var link = sec.Links[sec.Polys[p].FirstLink + k];
-                    link.To += offsets[si];
-                    l.Add(link);
-                }
-                perPoly[gp] = l;
-            }
+            Array.Copy(sec.Polys, 0, polys, offsets[si], sec.Polys.Length);
+            for (int p = 0; p < sec.Polys.Length; p++) counts[offsets[si] + p] = sec.Polys[p].LinkCount;
         }
         // Only sectors whose x ranges meet can touch: sweep them in order of their left edge.
         // The pairs are joined in index order, as a plain double loop would, so links keep their order.
@@ -299,7 +290,31 @@ public sealed partial class NavMesh
         pairs.Sort();
         joined.Clear();
         foreach (var (a, b) in pairs) JoinSectors(list[a], offsets[a], list[b], offsets[b], joined);
-        foreach (var (from, link) in joined) perPoly[from].Add(link);
+        foreach (var (from, _) in joined) counts[from]++;
+        int linkTotal = 0;
+        for (int i = 0; i < total; i++)
+        {
+            polys[i].FirstLink = linkTotal;
+            linkTotal += counts[i];
+            counts[i] = 0;
+        }
+        var links = new NavLink[linkTotal];
+        for (int si = 0; si < list.Length; si++)
+        {
+            var sec = list[si];
+            for (int p = 0; p < sec.Polys.Length; p++)
+            {
+                int gp = offsets[si] + p;
+                for (int k = 0; k < sec.Polys[p].LinkCount; k++)
+                {
+                    var link = sec.Links[sec.Polys[p].FirstLink + k];
+                    link.To += offsets[si];
+                    links[polys[gp].FirstLink + counts[gp]++] = link;
+                }
+            }
+        }
+        foreach (var (from, link) in joined) links[polys[from].FirstLink + counts[from]++] = link;
+        for (int i = 0; i < total; i++) polys[i].LinkCount = counts[i];
         joined.Clear();
         firstPoly.Clear();
         joinCells.Clear();
@@ -309,15 +324,8 @@ public sealed partial class NavMesh
             AddToJoinCells(list[i]);
         }
 
-        var links = new List<NavLink>();
-        for (int i = 0; i < total; i++)
-        {
-            polys[i].FirstLink = links.Count;
-            polys[i].LinkCount = perPoly[i].Count;
-            links.AddRange(perPoly[i]);
-        }
         Polys = polys;
-        Links = links.ToArray();
+        Links = links;
         polyCount = polys.Length;
         linkCount = Links.Length;
         BuildBuckets(spare: false);
