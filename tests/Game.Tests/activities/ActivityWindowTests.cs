@@ -40,7 +40,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output)
         // sinking crate, as a rope flight up to it would bring him, and it opens in the air.
         new("supplies", "1 wanted 0; 2 supplies; 60 shot crate-falling; 70 reach-crate; 73 shot crate-open; 80 wait-on-foot; 90 report"),
         new("atm", $"1 give Currency/Money {FreshMoney}; " + AtmScript),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     private static string LastReport(string log) =>
         log.Split('\n').Last(l => l.Contains("Input script: report at frame", StringComparison.Ordinal));

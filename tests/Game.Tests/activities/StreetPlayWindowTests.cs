@@ -28,7 +28,7 @@ public sealed class StreetPlayWindowTests(ITestOutputHelper output)
             "140 click ProgressTab/DailyReward; 170 shot rewards; 180 report; 190 click 0.5 0.8; 210 click 0.5 0.8; 230 click 0.5 0.8; 250 click 0.5 0.8; " +
             "270 click 0.5 0.8; 290 click 0.5 0.8; 310 click 0.765 0.277; 340 click PLAY; 380 shot progress-closed"),
         new("jo", "1 wanted 0; 2 teleport quest/Main_1/Start; 5 wait-on-foot; 40 shot offer; 45 Enter; 80 teleport quest/Main_1/Yard; 85-88 W; 160 shot objective"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void Kicks_in_the_city_open_the_kick_challenge_and_its_progress_card()

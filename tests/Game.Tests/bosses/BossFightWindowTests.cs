@@ -47,7 +47,7 @@ public sealed partial class BossFightWindowTests(ITestOutputHelper output)
         // loaded, which a busy machine slows.
         var screenshot = data.PathOf("boss-fight.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss", "Boss/Reference", "--scripted-boss-hp", "0.2",
-            "--input-script", "30 give Ammo/P20Ammo 300; 40-7900 Mouse.Right; 55-7900 Mouse.Left", "--screenshot", screenshot, "--frames", "8000", "--frame-time", "0.0166667"],
+            "--input-script", "30 give Ammo/P20Ammo 300; 40-7900 Mouse.Right; 55-7900 Mouse.Left", "--screenshot", screenshot, "--frames", "8000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"],
             dataHome: data.Path, timeoutSeconds: 900);
         var log = result.CleanLog(output);
 

@@ -38,7 +38,7 @@ public sealed partial class BossStandWindowTests(ITestOutputHelper output)
         // Past the tutorial: its hint and pointer stand over the middle of the picture.
         PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("boss-stand.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-stand", "60", "--screenshot", screenshot, "--frames", "5000", "--frame-time", "0.0166667"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-stand", "60", "--screenshot", screenshot, "--frames", "5000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"],
             dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
 

@@ -22,7 +22,7 @@ public sealed partial class GambleWindowTests(ITestOutputHelper output)
         new("slot", $"1 give Currency/Money {FreshMoney}; 30 casino SlotMachine; 40 click Casino/StepBet; 50 click Casino/Spin; 70 shot spinning; 330 shot result; 340 report"),
         new("blackjack", $"1 give Currency/Money {FreshMoney}; 30 casino BlackJack; 40 click Casino/HelpClose; 50 click Casino/MaxBet; 60 click Casino/StepBet; 70 click Casino/Deal; " +
             "150 shot dealt; 160 click Casino/Stand; 300 shot table; 310 report"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"report at frame \d+: .*; money (\d+), gems \d+; the hero")]
     private static partial Regex MoneyLine();

@@ -39,7 +39,7 @@ public sealed class QuestResultWindowTests(ITestOutputHelper output)
         File.WriteAllText(lines, Lines);
         var screenshot = data.PathOf("result.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--quest-lines", lines, "--input-script", Script, "--screenshot", screenshot,
-            "--frames", "4000", "--frame-time", "0.0333"], dataHome: data.Path, timeoutSeconds: 300);
+            "--frames", "4000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
         Assert.Contains("Quest finished WIN (605): 'Test/Result'", log, StringComparison.Ordinal);

@@ -38,7 +38,7 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
         new("drive", "1 teleport view/street/01; 5 wait-on-foot; 10 near-parked; 80 shot foot; 85-88 E; 250 shot car; 251 report"),
         // 144 pixels of the window are two entries of the 1920×1080 layout; the button is held a little past the move.
         new("list", "10 shop-page; 40-62 Mouse.Left; 42-58 Mouse.Move=0,-144; 120 shot list"),
-    ], prepare: null, ["--press-continue", QuickClickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "9000"]);
+    ], prepare: null, ["--press-continue", QuickClickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "9000", "--fps", "0", "--pictures-only"]);
 
     private static string ReportLine(string log) =>
         log.Split('\n').FirstOrDefault(l => l.Contains(": report at frame", StringComparison.Ordinal)) ?? string.Empty;

@@ -50,7 +50,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     {
         PreparedSave.PastTheTutorial(home);
         OwnTheTeleportFromTheStart(home);
-    }, ["--press-continue", "20", "--frames", "9000"]);
+    }, ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--pictures-only"]);
 
     // Fixed frames of game time: with frames of real time on a loaded machine, the police the brawl's first punch calls
     // reached and killed the hero first. The gunfire comes first, where play starts and unhurt, so the health circle has

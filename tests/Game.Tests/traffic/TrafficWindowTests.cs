@@ -21,7 +21,7 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
     // car he drove off before the sirens' check once never ended under load.
     private static readonly SharedGameRun Run = new("traffic", [
         new("free-play", "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 shot street"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]
     private static partial Regex Report();

@@ -14,7 +14,7 @@ public sealed class PoliceTransformerWindowTests(ITestOutputHelper output)
         using var data = new TempFolder("police-transformer");
         PreparedSave.PastTheTutorial(data.Path);
         var script = "1 teleport place/Home/1; 5 wait-on-foot; 10 wanted 4; 1800 report; 1900 stop";
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--frames", "6000", "--frame-time", "0.0333"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--frames", "6000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"],
             dataHome: data.Path, timeoutSeconds: 400);
         var log = result.CleanLog(output);
         var spawned = System.Text.RegularExpressions.Regex.Match(log, "TransformerManager: 'Transformer/TransformerPolice' (\\d+) comes as a car");

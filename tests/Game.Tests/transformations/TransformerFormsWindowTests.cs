@@ -42,7 +42,7 @@ public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output
         [new("robot", Robot), new("car-form", CarForm),
             .. Forms.Select(f => new SharedGameRun.Segment(f.Name, $"{f.Script}; {f.Middle} shot {f.Name}-middle; {f.End} shot {f.Name}-end")),
             new("mutant", Mutant)],
-        WearThePack, ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--frame-time", "0.0166667"]);
+        WearThePack, ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
 
     // A player past the tutorial and its quest, as the other packs' checks need, who wears the pack, worn through
     // the game's own store.

@@ -32,7 +32,7 @@ public sealed partial class StagedVehicleWindowTests(ITestOutputHelper output)
         // release, or the key would stay down through the check and its own E by the wall would find it held.
         new("entry", "1 trial entry beside; 200 E; 202 wait-trial; 202 shot beside"),
         new("row", "1 trial vehicle-row; 2 wait-trial; 2 shot row"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "12000", "--fps", "0"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"Scripted wreck: the taxi is a wreck (?<peak>[\d.]+) m up at its highest, (?<wheels>\d+) wheels, the farthest (?<far>[\d.]+) m from it, at pixel (?<x>-?\d+) (?<y>-?\d+)")]
     private static partial Regex WreckReport();

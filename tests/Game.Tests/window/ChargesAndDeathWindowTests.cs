@@ -45,7 +45,7 @@ public sealed class ChargesAndDeathWindowTests(ITestOutputHelper output)
             "80 teleport view/street/01 150; 90 wait-on-foot; 100 shot hospital1; 130 shot hospital2"),
         // He walks onto the point and takes the quest; the charges count down ten seconds ahead of him.
         new("charges", "1 teleport view/street/01; 5-30 W; 70 Enter; 150 shot charges; 480 shot after"),
-    ], Prepare, ["--press-continue", "20", "--quest-lines", LinesFile, "--frames", "8000"]);
+    ], Prepare, ["--press-continue", "20", "--quest-lines", LinesFile, "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
     private static string WriteLines()
     {

@@ -35,7 +35,7 @@ public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
             "100 equip ElectroGlove; 110 V; 124 shot glove; " +
             "150 equip Drone; 180-210 Mouse.Left; 205 shot drone; " +
             "225 equip ImpactLanding; 230 teleport place/Port/1 40; 309 shot landing; 320 wait-on-foot; 330 report"),
-    ], null, ["--press-continue", "20", "--frames", "8000"]);
+    ], null, ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
     [SkippableTheory]
     [InlineData("swim", new[] { "SwimmingPlayerActor", "UnderwaterSwimmingPlayerActor", "SwimmingPlayerActor", "DefaultPlayerActor" })]

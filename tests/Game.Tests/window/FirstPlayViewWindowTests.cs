@@ -48,7 +48,7 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         // The camera swings round to his right side so the picture shows the gun in the hand. Last: the run's stop
         // line says what he holds.
         new("held", "1 camera default; 1 teleport view/street/01; 20 Q; 40 Q; 50-170 Gamepad.RightStickX=1; 200 shot held"),
-    ], null, ["--press-continue", "20", "--frames", "6000"]);
+    ], null, ["--press-continue", "20", "--frames", "6000", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void The_frame_rate_overlay_draws_over_the_scene_and_a_quick_tap_of_F3_hides_it()

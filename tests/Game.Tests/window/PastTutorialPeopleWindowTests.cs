@@ -29,7 +29,7 @@ public sealed partial class PastTutorialPeopleWindowTests(ITestOutputHelper outp
         // In the finer frames again, once he stands after the gangster's blows, with the star the fight brought cleared. The climbing starts 60 frames in; the
         // stick tilts the camera up for a quarter second. Last: the hero stays held on the face with his on-foot actor stopped.
         new("climb-camera", "1 wanted 0; 1 wait-on-foot; 1 camera default; 1 frame-time 0.00833; 2 scripted climb-camera; 100-130 Gamepad.LeftStickY=1; 220 shot climb"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
     private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
 

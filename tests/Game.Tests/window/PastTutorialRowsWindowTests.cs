@@ -18,7 +18,7 @@ public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output
         new("npc-row", "1 teleport place/Business/1; 2 camera default; 3 scripted npc-row; 4 wait-scripted; 4 shot npc-row"),
         new("weapon-row", "1 teleport place/Luxury/1; 2 camera default; 3 scripted weapon-row; 4 wait-scripted; 4 shot weapon-row"),
         new("rocket", "1 teleport place/China/1; 2 camera default; 3 scripted rocket; 4 wait-scripted; 4 shot rocket"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
     private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
 

@@ -23,7 +23,7 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         // By now the first 30 s of play have let the billboard service start; the avenue north of home has one ahead on the right.
         new("billboards", "1 teleport view/street/01; 3 teleport-to -4 1 -195; 200 report; 201 shot billboards"),
         new("survival", "1 wanted 0; 2 teleport place/Ghetto/1; 5 wait-on-foot; 90 wanted 1; 200 report; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"report at frame 700: .*flocks \d+ seated, (\d+) in flight")]
     private static partial Regex FlyingAfterTheSprint();

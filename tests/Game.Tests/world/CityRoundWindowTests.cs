@@ -34,7 +34,7 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
         // The kick waits a second once it starts, then stands the hero by a bench with nothing else kickable beside it.
         new("kick", "1 wanted 0; 2 teleport place/Home/1; 5 wait-on-foot; 10 scripted kick; 11 wait-scripted; 12 shot kick"),
         new("quests", $"1 wanted 0; 2 wait-on-foot; 10 Escape; 40 click QUESTS; {MenuShot} shot quests"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void The_hero_reads_his_home_quarter_then_Luxury_then_the_Ghetto_as_he_is_moved()

@@ -24,7 +24,7 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
         new("car", "1 preview Vehicle/Car/Hypercar; 2 wait-scripted; 5 shot car"),
         new("exchange", "1 give Currency/Money 1000; 2 give Currency/Gems 15; 5 open-view Exchange; 60 click Plus; 64 click Plus; 70 shot panel; 80 click Exchange; 100 report"),
         new("gems", "1 give Currency/Gems 15; 5 open-view IAPCredits; 90 click GEMS; 110 shot gems; 120 click com.brivok.ulvar.gem1/Buy; 200 shot reward; 210 report"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void Walkers_appear_around_the_hero_within_the_maximum_and_are_gone_once_their_sectors_deactivate()

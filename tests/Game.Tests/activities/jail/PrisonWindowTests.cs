@@ -37,7 +37,7 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
         using var data = new TempFolder("prison-window");
         PreparedSave.PastTheTutorial(data.PathOf("home"));
         var picture = data.PathOf("prison.png");
-        var run = UlvarProcess.Run(["--press-continue", "20", "--frame-time", "0.0333333", "--input-script", BreakOutScript(),
+        var run = UlvarProcess.Run(["--press-continue", "20", "--frame-time", "0.0333333", "--fps", "0", "--pictures-only", "--input-script", BreakOutScript(),
             "--screenshot", picture, "--frames", "6000"], dataHome: data.PathOf("home"), timeoutSeconds: 400);
         var log = run.CleanLog(output);
         Assert.Contains("Quest finished WIN", log);

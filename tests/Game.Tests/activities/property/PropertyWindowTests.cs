@@ -20,7 +20,7 @@ public sealed class PropertyWindowTests(ITestOutputHelper output)
     private UlvarProcess.Result Run(TempFolder data, string script, string shot)
     {
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", data.PathOf(shot),
-            "--frames", "3000", "--frame-time", "0.0333"], dataHome: data.Path, timeoutSeconds: 300);
+            "--frames", "3000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 300);
         var log = result.CleanLog(output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
         Assert.Contains($"clicks 'MapIcon/{Stadium}' at", log, StringComparison.Ordinal);

@@ -32,7 +32,7 @@ public sealed class TreadmillWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Run = new("treadmill", [
         new("fall", Script(tap: false, shot: "fall", shotAt: 80, reportAt: 80)),
         new("run", Script(tap: true, shot: "mid", shotAt: 500, reportAt: 1300)),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void Enter_starts_the_run_taps_fill_its_screen_and_a_full_run_pays_three_stars_of_money()

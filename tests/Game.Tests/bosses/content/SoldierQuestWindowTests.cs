@@ -25,7 +25,7 @@ public sealed class SoldierQuestWindowTests(ITestOutputHelper output)
         PreparedSave.PastTheTutorial(data.Path, "Main/1", "Main/2", "Main/3");
         var screenshot = data.PathOf("soldier.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-hp", "0.07", "--input-script", Fight, "--screenshot", screenshot,
-            "--frames", "2000", "--frame-time", "0.0166667"], dataHome: data.Path, timeoutSeconds: 600);
+            "--frames", "2000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 600);
         var log = result.CleanLog(output);
         Keep(data);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");

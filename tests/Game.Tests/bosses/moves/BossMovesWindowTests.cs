@@ -18,7 +18,7 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
         // a player. Runs landed two to five hits before it.
         new("harlequin", "1 boss Boss/Harlequin 0.015; 1 wait-on-foot; 10-330 Mouse.Left; 340-560 A; 520 shot arena; 560-800 D; 800-1100 W; 1300 report"),
         new("viz", "1 teleport place/Home/1; 2 boss Boss/VizEduzeve/VizEduzeve 0.39; 5 wait-on-foot; 440 shot molotovs; 600 report"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void Shot_below_half_health_Harlequin_sends_the_hero_into_the_card_arena_and_brings_him_back()

@@ -42,7 +42,7 @@ public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper o
         new("win", $"{Opening}; {string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{47 + 6 * i}-{49 + 6 * i} Enter"))}; 61 shot midgame; 120 wait-blackhole-over; 180 report"),
         new("lose", $"{Opening}; 32 wait-blackhole-over; 92 report"),
     // Past the tutorial, whose quest would take the hero's death for its own.
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void The_reference_boss_chases_attacks_in_turn_and_at_half_health_its_markers_explode_two_seconds_after_planting()

@@ -35,7 +35,7 @@ public sealed class PhoneWindowTests(ITestOutputHelper output)
         // Past the tutorial: no call rings while its quest runs.
         PreparedSave.PastTheTutorial(data.Path);
         return UlvarProcess.Run(["--press-continue", "20", "--quest-lines", lines, "--input-script", script, "--screenshot", data.PathOf(shot),
-            "--frames", "6000", "--frame-time", frameTime.ToString(System.Globalization.CultureInfo.InvariantCulture)], dataHome: data.Path, timeoutSeconds: 400);
+            "--frames", "6000", "--frame-time", frameTime.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 400);
     }
 
     [SkippableFact]

@@ -22,7 +22,7 @@ public sealed class MapScreenWindowTests(ITestOutputHelper output)
     // the car is only taken once play resumes, and it hears W when it changes, so W goes down once the hero sits at the wheel.
     private static readonly SharedGameRun Run = new("mapscreen",
         [new("map", "30 Tab; 80 click 0.7 0.35; 90 shot pin; 110 click 0.93 0.83; 120 wait-drive; 121-400 W; 300 shot beacon; 420 shot drive")],
-        home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--scripted-car", "--frames", "3000", "--fps", "120", "--frame-time", "0.00833"]);
+        home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--scripted-car", "--frames", "3000", "--fps", "120", "--frame-time", "0.00833", "--pictures-only"]);
 
     [SkippableFact]
     public void Tab_opens_the_map_a_tap_pins_the_user_mark_and_the_car_follows_its_route()

@@ -31,7 +31,7 @@ public sealed class StatisticsWindowTests(ITestOutputHelper output)
         // A player past the tutorial: "CONTINUE" starts the open city, where counting is allowed, and Escape opens the menu.
         PreparedSave.PastTheTutorial(data);
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Walk, "--scripted-menu-quit", "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--frame-time", "0.0333"], dataHome: data);
+            "--frame-time", "0.0333", "--fps", "0", "--pictures-only"], dataHome: data);
         return (result, data);
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 

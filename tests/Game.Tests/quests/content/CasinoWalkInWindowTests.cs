@@ -18,7 +18,7 @@ public sealed class CasinoWalkInWindowTests(ITestOutputHelper output)
         using var data = new TempFolder("casino-walk-in");
         PreparedSave.PastTheTutorial(data.Path, "Main/1", "Main/2", "Main/3", "Main/4");
         var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", Play, "--screenshot", data.PathOf("casino.png"),
-            "--frames", "4000", "--frame-time", "0.0333"], dataHome: data.Path, timeoutSeconds: 400);
+            "--frames", "4000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 400);
         var log = result.CleanLog(output);
         Keep(data);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");

@@ -155,7 +155,7 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     // Jo's talk first, far from the street, while the city is as it starts; the fight's win opens the gang's offer on
     // the same point, and the gang, who is never beaten here, comes last.
     private static readonly SharedGameRun Won = new("quest-tasks", [new("talk", Talk), new("fight", Fight), new("gang", Gang)],
-        home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--quest-lines", LinesFile(WonLines), "--frames", "9000", "--frame-time", "0.0333"]);
+        home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--quest-lines", LinesFile(WonLines), "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // He dies in the fight; the loss page offers a restart, which starts the quest again.
     private const string Death = "1 teleport view/street/01; 5-30 W; 70 Enter; 100 die; 200 shot dead; 400 shot failed; 410 click Restart Button; 560 shot again";
@@ -177,7 +177,7 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     // and neither records it as finished, which the won game would. The walk pays the only reward of this game, so
     // the save's money at its end is his; it comes last, as its result is left open.
     private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("race-lost", RaceLost), new("abort", Abort), new("death", Death), new("walk", Walk)], home => PreparedSave.PastTheTutorial(home),
-        ["--press-continue", "20", "--quest-lines", LinesFile(KillLines), "--frames", "9000", "--frame-time", "0.0333"]);
+        ["--press-continue", "20", "--quest-lines", LinesFile(KillLines), "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // The shared runs' options name the file before their folders exist; kept while the test host lives.
     private static string LinesFile(string lines)

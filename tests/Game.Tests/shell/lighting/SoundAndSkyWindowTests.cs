@@ -22,7 +22,7 @@ public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
     public const int QuickClickFrame = 33;
 
     private static readonly SharedGameRun Run = new("sound-and-sky", [new("sky", Script)], prepare: null,
-        ["--press-continue", QuickClickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "6000"]);
+        ["--press-continue", QuickClickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "6000", "--fps", "0", "--pictures-only"]);
 
     // The scripted click goes down and up within one frame, as a quick finger does.
     [SkippableFact]

@@ -23,7 +23,7 @@ public sealed class SkateBoardWindowTests(ITestOutputHelper output)
         const string script = "1 teleport view/street/01; 5 wait-on-foot; 10 give Clothes/SkateBoard/Default 1; 11 equip Clothes/SkateBoard/Default; " +
                               "40 E; 60-180 W; 150 Space; 170 shot rider; 220 E; 240 wait-on-foot; " +
                               "250 Alpha5; 265 Alpha6; 295 Alpha5; 300 startup-scene; 450 report; 460 stop";
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0333"],
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"],
             dataHome: data.Path, timeoutSeconds: 300, environment: new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
         var log = result.CleanLog(output);
         int rode = log.IndexOf("the hero is in SkateBoardPlayerActor", StringComparison.Ordinal);

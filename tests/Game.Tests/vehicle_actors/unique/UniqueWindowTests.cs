@@ -20,7 +20,7 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         new("ship", "1 special ship; 10 E; 30-600 W; 200-260 D; 590 report; 600 shot ship; 610 E"),
         // Off the boat he may be swimming: the helicopter's trial puts him on the street, and he stands before E.
         new("heli", "1 special heli; 5 wait-on-foot; 10 E; 200-400 R; 400-600 W; 650 report; 660 E; 900 wait-on-foot"),
-    ], null, ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0333"]);
+    ], null, ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0333", "--pictures-only"]);
 
     private (string Log, Match Report) Segment(string name)
     {

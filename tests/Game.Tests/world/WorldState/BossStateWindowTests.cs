@@ -26,7 +26,7 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
         PreparedSave.PastTheTutorial(data.Path);
         var screenshot = data.PathOf("boss-state.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-hp", "0.02", "--input-script", Script, "--screenshot", screenshot,
-            "--frames", "1200", "--frame-time", "0.0333"], dataHome: data.Path, timeoutSeconds: 400);
+            "--frames", "1200", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 400);
         var log = result.CleanLog(output);
         Keep(data);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
