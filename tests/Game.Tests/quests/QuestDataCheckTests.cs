@@ -110,6 +110,9 @@ public sealed class QuestDataCheckTests : IDisposable
         var ours = SelectiveStringTagsContainer.QuestName.Where(id => prefixes.Any(p => id.StartsWith(p, StringComparison.Ordinal))).ToList();
         Assert.Equal(50, ours.Count);
         Assert.All(ours, id => Assert.Contains(id, quests));
+        // Every other id of the table is a quest too, but "None" and the weapon offer's leftover test id.
+        string[] noQuest = ["None", "DeleteAfterTest/WeaponOffer"];
+        Assert.Equal(SelectiveStringTagsContainer.QuestName.Except(noQuest).Order(), quests.Order());
 
         // The shipped lists name no test line; the development option's file names each test line.
         var shipped = QuestLinesLists.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, QuestLinesLists.FileName))).lists.SelectMany(l => l.questLines).ToHashSet();
