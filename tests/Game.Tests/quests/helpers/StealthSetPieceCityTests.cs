@@ -306,8 +306,11 @@ public sealed class StealthSetPieceCityTests(QuestCity city)
         var anchors = LocationReader.LoadAnchors(GameAssembly.DataFolder, "MainLocation");
         var json = Common.Data.DataFiles.Read(GameAssembly.DataFolder, QuestTemplates.FileOf("Main_7"));
         var template = QuestTemplates.Parse(json, name => anchors.GetValueOrDefault(name));
-        var place = template.GetComponentsInChildren<Mission.QuestManager.Tasks.SpawnAdvancedCustomPrefabTask>(includeInactive: true).Single();
+        // A quest start makes an instance of the template: the task there places the instance's own set piece.
+        var instance = SceneObject.Instantiate(template);
+        var place = instance.GetComponentsInChildren<Mission.QuestManager.Tasks.SpawnAdvancedCustomPrefabTask>(includeInactive: true).Single();
         Assert.False(place.spawnedPrefab!.SceneObject.ActiveSelf);
+        Assert.Same(instance, place.spawnedPrefab.Transform.Parent!.SceneObject);
         var piece = manager.Helpers.QuestCustomPrefabHelper.SpawnCustomAdvancedPrefab(place.spawnedPrefab, place.spawnPosition!.Position, place.spawnPosition.Rotation)!;
         Assert.Equal(3, piece.objectsToUpdate.Count);
 
@@ -328,5 +331,6 @@ public sealed class StealthSetPieceCityTests(QuestCity city)
         Assert.Equal("You have been spotted", manager.FailReasons.First());
         manager.Helpers.ResetHelpers();
         Assert.False(EngineObject.IsAlive(piece) && piece.SceneObject.ActiveInHierarchy);
+        EngineObject.Destroy(instance);
     }
 }
