@@ -138,6 +138,10 @@ public sealed class QuestDataCheckTests : IDisposable
         { $$"""{ "name": "T", "children": [ { "name": "Start", "anchor": "place/Moon/1", "components": [ { "$type": "QuestStartPointMark" } ] } ] }""", "Start.anchor", "no anchor 'place/Moon/1'" },
         { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "A", "components": [ { "$type": "TelephoneStartTask", "colour": 3 } ] } ] }""", "A.components[0].colour", "unknown field of TelephoneStartTask" },
         { """{ "name": "T", "children": [ """, "(file)", "not valid JSON" },
+        // A set piece's parts are named by their paths in the template: a path to an object without the part, and a
+        // collider setting of the wrong shape, are named where they stand.
+        { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "Piece", "active": false, "components": [ { "$type": "CustomQuestPrefab", "objectsToUpdate": [ "Lamp" ] } ] }, { "name": "Lamp" } ] }""", "Piece.components[0].objectsToUpdate", "'Lamp' is no object of this template holding a Updatable" },
+        { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "Cone", "components": [ { "$type": "BoxCollider", "Size": [ 1, 2 ] } ] } ] }""", "Cone.components[0].Size", "expected three numbers" },
     };
 
     [Theory]
