@@ -110,6 +110,9 @@ public sealed class QuestDataCheckTests : IDisposable
         var ours = SelectiveStringTagsContainer.QuestName.Where(id => prefixes.Any(p => id.StartsWith(p, StringComparison.Ordinal))).ToList();
         Assert.Equal(50, ours.Count);
         Assert.All(ours, id => Assert.Contains(id, quests));
+        // Every other id of the table is a quest too, but "None" and the weapon offer's leftover test id.
+        string[] noQuest = ["None", "DeleteAfterTest/WeaponOffer"];
+        Assert.Equal(SelectiveStringTagsContainer.QuestName.Except(noQuest).Order(), quests.Order());
 
         // The shipped lists name no test line; the development option's file names each test line.
         var shipped = QuestLinesLists.Parse(File.ReadAllText(Path.Combine(GameAssembly.DataFolder, QuestLinesLists.FileName))).lists.SelectMany(l => l.questLines).ToHashSet();
@@ -135,6 +138,10 @@ public sealed class QuestDataCheckTests : IDisposable
         { $$"""{ "name": "T", "children": [ { "name": "Start", "anchor": "place/Moon/1", "components": [ { "$type": "QuestStartPointMark" } ] } ] }""", "Start.anchor", "no anchor 'place/Moon/1'" },
         { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "A", "components": [ { "$type": "TelephoneStartTask", "colour": 3 } ] } ] }""", "A.components[0].colour", "unknown field of TelephoneStartTask" },
         { """{ "name": "T", "children": [ """, "(file)", "not valid JSON" },
+        // A set piece's parts are named by their paths in the template: a path to an object without the part, and a
+        // collider setting of the wrong shape, are named where they stand.
+        { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "Piece", "active": false, "components": [ { "$type": "CustomQuestPrefab", "objectsToUpdate": [ "Lamp" ] } ] }, { "name": "Lamp" } ] }""", "Piece.components[0].objectsToUpdate", "'Lamp' is no object of this template holding a Updatable" },
+        { $$"""{ "name": "T", "children": [ {{Start}}, { "name": "Cone", "components": [ { "$type": "BoxCollider", "Size": [ 1, 2 ] } ] } ] }""", "Cone.components[0].Size", "expected three numbers" },
     };
 
     [Theory]

@@ -96,7 +96,7 @@ public sealed class EncounterGroup : IFactReceiver, ISubBean
     {
         var chosen = Draw(RandomSource.Range(0f, totalRandomWeight));
         string location = gameConditionManager?.GetCurrentLocationName() ?? string.Empty;
-        if (chosen is not null && chosen.RequiredScene == location) ActivateEncounter(chosen);
+        if (chosen is not null && chosen.RequiredScene == location) Activate(chosen);
         else currentState = EncounterState.Idle;
     }
 
@@ -117,8 +117,12 @@ public sealed class EncounterGroup : IFactReceiver, ISubBean
         else DeactivateEncounter();
     }
 
-    private void ActivateEncounter(BaseRandomEncounterInfo info)
+    /// <summary>Starts one of the group's encounters now, as a draw landing on it does.</summary>
+    public void Activate(BaseRandomEncounterInfo info)
     {
+        if (!encounterInfos.Contains(info))
+            throw new ArgumentException($"Encounter '{info.GetName()}' is not one of this group's, so the group cannot start it.", nameof(info));
+        if (currentController is not null) DeactivateEncounter();
         var type = info.ControllerType.Type;
         if (type is null || type.IsAbstract || !typeof(BaseRandomEncounterController).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null)
             throw new InvalidOperationException(

@@ -7,6 +7,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Mission.PDOManager;
 using Brivok.Ulvar.Mission.QuestManager.Tasks;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.QuestManager;
 
@@ -18,7 +19,10 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 /// template's root ("Tasks/GetInCar"), and must name a task of the same template. A field holding a scene transform,
 /// at any depth, is written the same way: the path of an object of the template, whose transform it takes. A field
 /// holding an object template is written as its address ("quests/start-point"), and one holding a component of a
-/// template as its template's address; a prop field takes the prop's database name ("PDO/Quest/Target").
+/// template as its template's address, or as the path of an object of this template holding it (a list of them as a
+/// list of paths), so a set piece can be kept inactive in the template for a task to place; a prop field takes the
+/// prop's database name ("PDO/Quest/Target"). Besides the tasks and marks, a template holds the stealth set pieces'
+/// parts and box colliders (whose designer values are properties: "Size", "IsTrigger").
 /// </summary>
 public static class QuestTemplates
 {
@@ -65,6 +69,7 @@ public static class QuestTemplates
         using (document)
         {
             var links = new List<Link>();
+            var parts = new List<Link>();
             var pending = new List<PendingComponents>();
             var root = Build(document.RootElement, null, string.Empty, anchor, pending);
             // Components come once every object exists, so a transform path may name a later object.
@@ -75,7 +80,8 @@ public static class QuestTemplates
                 foreach (var entry in pending)
                 {
                     int i = 0;
-                    foreach (var component in entry.Components.EnumerateArray()) AddComponent(entry.Owner, component, $"{entry.Path}.components[{i++}]", links, ComponentOptions.Value);
+                    foreach (var component in entry.Components.EnumerateArray())
+                        AddComponent(entry.Owner, component, $"{entry.Path}.components[{i++}]", root, links, parts, ComponentOptions.Value);
                 }
             }
             finally
@@ -83,6 +89,7 @@ public static class QuestTemplates
                 parsing = outer;
             }
             foreach (var link in links) Resolve(root, link);
+            foreach (var part in parts) ResolvePart(root, part);
             Check(root);
             return root;
         }
@@ -143,7 +150,7 @@ public static class QuestTemplates
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
     }
 
-    private static void AddComponent(SceneObject obj, JsonElement element, string path, List<Link> links, JsonSerializerOptions options)
+    private static void AddComponent(SceneObject obj, JsonElement element, string path, SceneObject root, List<Link> links, List<Link> parts, JsonSerializerOptions options)
     {
         if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(TypeProperty, out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new QuestTemplateException(path, "a component must be an object naming its kind with \"$type\".");
@@ -154,6 +161,11 @@ public static class QuestTemplates
         {
             if (property.Name == TypeProperty) continue;
             var field = kind.GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null && typeof(Collider).IsAssignableFrom(kind) && kind.GetProperty(property.Name, BindingFlags.Public | BindingFlags.Instance) is { CanWrite: true } setting)
+            {
+                SetProperty(component, setting, property.Value, $"{path}.{property.Name}", options);
+                continue;
+            }
             if (field is null || field.IsInitOnly || field.IsLiteral)
                 throw new QuestTemplateException($"{path}.{property.Name}", $"unknown field of {kind.Name}.");
             if (typeof(AbstractTask).IsAssignableFrom(field.FieldType))
@@ -161,6 +173,12 @@ public static class QuestTemplates
                 if (property.Value.ValueKind != JsonValueKind.String)
                     throw new QuestTemplateException($"{path}.{field.Name}", "expected the path of a task's object in this template.");
                 links.Add(new Link(component, field, property.Value.GetString()!, $"{path}.{field.Name}"));
+                continue;
+            }
+            // A part of this template (a set piece's watcher, its trigger): resolved once every component exists.
+            if (IsPartField(field.FieldType, property.Value, root))
+            {
+                parts.Add(new Link(component, field, property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText(), $"{path}.{field.Name}"));
                 continue;
             }
             if (IsObjectTemplateField(field.FieldType))
@@ -178,6 +196,63 @@ public static class QuestTemplates
             }
         }
     }
+
+    private static void SetProperty(Component component, PropertyInfo setting, JsonElement value, string where, JsonSerializerOptions options)
+    {
+        if (setting.PropertyType == typeof(Vector3))
+        {
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3 || value.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+                throw new QuestTemplateException(where, "expected three numbers [x, y, z].");
+            var v = value.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            setting.SetValue(component, new Vector3(v[0], v[1], v[2]));
+            return;
+        }
+        try
+        {
+            setting.SetValue(component, value.Deserialize(setting.PropertyType, options));
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            throw new QuestTemplateException(where, $"expected a {setting.PropertyType.Name} ({e.Message}).");
+        }
+    }
+
+    private static Type? PartListItem(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsObjectTemplateField(type.GetGenericArguments()[0]) && type.GetGenericArguments()[0] != typeof(SceneObject)
+            ? type.GetGenericArguments()[0] : null;
+
+    private static bool IsPartField(Type type, JsonElement value, SceneObject root)
+    {
+        if (PartListItem(type) is not null) return value.ValueKind == JsonValueKind.Array;
+        return IsObjectTemplateField(type) && type != typeof(SceneObject) && !typeof(PseudoDynamicObject).IsAssignableFrom(type)
+            && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } path && Find(root, path) is not null;
+    }
+
+    private static void ResolvePart(SceneObject root, Link link)
+    {
+        var type = link.Field.FieldType;
+        if (PartListItem(type) is { } item)
+        {
+            List<string>? paths;
+            try
+            {
+                paths = JsonSerializer.Deserialize<List<string>>(link.Path);
+            }
+            catch (JsonException)
+            {
+                throw new QuestTemplateException(link.Where, "expected a list of the paths of objects in this template.");
+            }
+            var list = (System.Collections.IList)Activator.CreateInstance(type)!;
+            foreach (var path in paths ?? [])
+                list.Add(PartAt(root, path, item, link.Where));
+            link.Field.SetValue(link.Component, list);
+            return;
+        }
+        link.Field.SetValue(link.Component, PartAt(root, link.Path, type, link.Where));
+    }
+
+    private static Component PartAt(SceneObject root, string path, Type type, string where) =>
+        Find(root, path)?.GetComponent(type) ?? throw new QuestTemplateException(where, $"'{path}' is no object of this template holding a {type.Name}.");
 
     private static bool IsObjectTemplateField(Type type) =>
         type == typeof(SceneObject) || (typeof(Component).IsAssignableFrom(type) && !typeof(Transform).IsAssignableFrom(type));
@@ -279,9 +354,11 @@ public static class QuestTemplates
         var kinds = new Dictionary<string, Type>(StringComparer.Ordinal);
         foreach (var type in typeof(QuestTemplates).Assembly.GetTypes())
         {
-            if (type is { IsClass: true, IsAbstract: false } && (typeof(AbstractTask).IsAssignableFrom(type) || typeof(QuestStartPointMark).IsAssignableFrom(type)))
+            if (type is { IsClass: true, IsAbstract: false } && (typeof(AbstractTask).IsAssignableFrom(type) || typeof(QuestStartPointMark).IsAssignableFrom(type)
+                    || typeof(CustomQuestPrefab).IsAssignableFrom(type) || typeof(Updatable).IsAssignableFrom(type) || type == typeof(PlayerDetectorTrigger)))
                 kinds[type.Name] = type;
         }
+        kinds[nameof(BoxCollider)] = typeof(BoxCollider);
         return kinds;
     }
 

@@ -113,13 +113,12 @@ public sealed class SuppliesInTheCityTests : IDisposable
     }
 
     [Fact]
-    public void A_blow_to_one_of_the_waiting_mini_bosss_people_reaches_his_encounter_which_withdraws_the_scene_for_his_quest()
+    public void A_blow_to_one_of_the_waiting_mini_bosss_people_starts_his_quest_through_the_city_s_own_encounter_group()
     {
-        var info = world.Bean<IDatabaseManager>().GetInfo<QuestRandomEncounterInfo>(RandomEncountersNames.QuestEncounter)!;
-        var boss = world.MissionContext!.InjectDependenciesTo(new QuestRandomEncounterController());
-        boss.Init(info);
-        // The facts reach it as they reach the encounter manager's running controllers.
-        world.Bean<IGlobalFactManager>().AddReceivers(Mission<IFactManager>(), [boss]);
+        var manager = (RandomEncountersManager)Mission<IRandomEncountersManager>();
+        var group = manager.Groups.Single(g => g.EncounterInfos.Any(i => i.GetName() == RandomEncountersNames.QuestEncounter));
+        group.Activate(group.EncounterInfos.Single(i => i.GetName() == RandomEncountersNames.QuestEncounter));
+        var boss = Assert.IsType<QuestRandomEncounterController>(group.CurrentController);
         var scenes = (PseudoActivityManager)Mission<IPseudoActivityManager>();
         var scene = scenes.AllObjects.OfType<Mission.PseudoActivity.Activities.TimelinePseudoActivity>().Single(a => a.GetGroup() == PseudoActivityGroup.MiniBoss);
         Assert.Equal(scene.Transform.Position, boss.Spot);
@@ -128,14 +127,24 @@ public sealed class SuppliesInTheCityTests : IDisposable
         Assert.True(player.TeleportPlayer(scene.Transform.Position + new Vector3(10f, 0.5f, 0f), Quaternion.Identity, true));
         Assert.True(world.Runtime.StepUntil(() => scenes.PseudoActivities.Contains(scene) && scene.Containers.Count > 0, 400, GameWorld.Step),
             "the mini-boss's scene never played");
-        Assert.True(boss.IsActual());
+        Assert.Equal(EncounterState.EncounterProcess, group.CurrentState);
         Assert.Contains(PseudoActivityGroup.MiniBoss, scenes.ActiveGroups);
+
+        // The blow goes the way a punch goes: the hit becomes a fact, the scene's trigger another, and the scene's
+        // encounter hears it through the manager and its group.
+        var quests = Mission<Mission.QuestManager.IQuestManager>();
         var guard = scene.Containers[0].NpcStatus.NPCID;
         Mission<IUniversalDialer>().Dial<IHitReceiverManager>(guard).Hit(new HitParams { OwnerId = guard, OtherId = player.GetPlayerID(), Damage = 1f, HitDir = Vector3.UnitZ });
-        Assert.True(world.Runtime.StepUntil(() => boss.State == QuestRandomEncounterController.ControllerState.DuringQuest, 50, GameWorld.Step),
-            $"the blow left the encounter {boss.State}");
-        // The scene is no longer wished for; the quest itself comes with the quest lines that hold it.
+        Assert.True(world.Runtime.StepUntil(() => quests.GetCurrentQuest()?.MissionQuest.GetName() == "RandomEncounter/SoldierBoss", 200, GameWorld.Step),
+            $"the blow left the encounter {boss.State} and the quest manager on '{quests.GetCurrentQuest()?.MissionQuest.GetName()}'");
+        Assert.Equal(QuestRandomEncounterController.ControllerState.DuringQuest, boss.State);
         Assert.DoesNotContain(PseudoActivityGroup.MiniBoss, scenes.ActiveGroups);
-        boss.DeInit();
+        world.Runtime.StepFrames(25, GameWorld.Step);
+        Assert.Same(boss, group.CurrentController);
+
+        // Once his quest is over the group waits again.
+        quests.AbortCurrentQuest(false);
+        Assert.True(world.Runtime.StepUntil(() => group.CurrentState == EncounterState.Idle, 600, GameWorld.Step), $"the group stayed {group.CurrentState}");
+        Assert.Null(group.CurrentController);
     }
 }

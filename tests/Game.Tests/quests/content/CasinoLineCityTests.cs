@@ -24,7 +24,7 @@ public sealed class CasinoLineCityTests : IDisposable
     private static readonly string[] HallQuests =
     [
         "Casino/Exit", "Casino/MiniGame/Poker", "Casino/MiniGame/SlotMachine", "Casino/MiniGame/BlackJack", "Casino/MiniGame/DicePoker",
-        "Casino/MiniGame/WheelOfFortune", "Casino/Activity/Drinking",
+        "Casino/MiniGame/WheelOfFortune", "Casino/Activity/Dancing", "Casino/Activity/Drinking",
     ];
 
     private readonly TempFolder folder = new("casino-line");
@@ -111,6 +111,19 @@ public sealed class CasinoLineCityTests : IDisposable
         slotView.Close();
         Until(world, () => hallQuests.GetCurrentQuest() is null, 120, "the slot machine's quest did not end");
         if (hall.GetBean<IQuestRewardView>() is QuestRewardView result && result.IsActive()) result.Close();
+
+        // The dance floor: the hero steps onto it, dances his cutscene out and the quest is won.
+        var dance = points.Single(p => p.QuestId == "Casino/Activity/Dancing").Position;
+        hero.TeleportPlayer(dance + new Vector3(0f, 0f, -0.5f), Quaternion.Identity, true);
+        Until(world, () => hallPanel.ShownOfferId >= 0 && hallPanel.ShownOffer!.descriptionKey == "QuestCasinoDancingTitle", 120, "no dance offered by the floor");
+        hallPanel.Accept();
+        Until(world, () => hallQuests.GetCurrentQuest()?.MissionQuest.CurrentTask is Mission.QuestManager.Tasks.MoveToTask, 120, "the dance did not send him to the floor");
+        hero.TeleportPlayer(dance + new Vector3(0f, 0f, 4f), Quaternion.Identity, true);
+        Until(world, () => hallQuests.GetCurrentQuest()?.MissionQuest.CurrentTask is Mission.QuestManager.Tasks.TimelineTask { IsActive: true }, 120,
+            "standing on the floor did not start the dance");
+        Until(world, () => hallQuests.GetCurrentQuest() is null, 600, "the dance did not end");
+        Assert.Contains("Casino/Activity/Dancing", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+        if (hall.GetBean<IQuestRewardView>() is QuestRewardView won && won.IsActive()) won.Close();
 
         var exit = points.Single(p => p.QuestId == "Casino/Exit").Position;
         hero.TeleportPlayer(exit + new Vector3(0f, 0f, 0.5f), Quaternion.Identity, true);

@@ -298,4 +298,39 @@ public sealed class StealthSetPieceCityTests(QuestCity city)
         Assert.Equal(100f, fire.MaxHealth);
         EngineObject.Destroy(fireObject);
     }
+
+    [Fact]
+    public void The_army_base_s_searchlights_from_its_quest_data_spare_the_gate_and_the_colonel_and_spot_the_hero_on_the_straight_way_between()
+    {
+        var manager = city.Fresh();
+        var anchors = LocationReader.LoadAnchors(GameAssembly.DataFolder, "MainLocation");
+        var json = Common.Data.DataFiles.Read(GameAssembly.DataFolder, QuestTemplates.FileOf("Main_7"));
+        var template = QuestTemplates.Parse(json, name => anchors.GetValueOrDefault(name));
+        // A quest start makes an instance of the template: the task there places the instance's own set piece.
+        var instance = SceneObject.Instantiate(template);
+        var place = instance.GetComponentsInChildren<Mission.QuestManager.Tasks.SpawnAdvancedCustomPrefabTask>(includeInactive: true).Single();
+        Assert.False(place.spawnedPrefab!.SceneObject.ActiveSelf);
+        Assert.Same(instance, place.spawnedPrefab.Transform.Parent!.SceneObject);
+        var piece = manager.Helpers.QuestCustomPrefabHelper.SpawnCustomAdvancedPrefab(place.spawnedPrefab, place.spawnPosition!.Position, place.spawnPosition.Rotation)!;
+        Assert.Equal(3, piece.objectsToUpdate.Count);
+
+        Vector3 At(string anchor) { var a = anchors[anchor]; return new Vector3(a[0], a[1], a[2]); }
+        var gate = At("quest/Main_7/Gate");
+        var colonel = At("quest/Main_7/Officer");
+        foreach (var calm in new[] { gate, colonel })
+        {
+            Assert.True(city.Player.TeleportPlayer(calm, Quaternion.Identity, true));
+            Seconds(1f);
+            Assert.False(piece.objectsToUpdate.Any(w => w.Alerted()), $"a searchlight sees the hero at {calm}");
+        }
+
+        // A quarter of the way from the gate to the colonel the gate's light is on him.
+        Assert.True(city.Player.TeleportPlayer(Vector3.Lerp(gate, colonel, 0.26f), Quaternion.Identity, true));
+        Seconds(6.5f);
+        Assert.True(piece.IsDiscovered);
+        Assert.Equal("You have been spotted", manager.FailReasons.First());
+        manager.Helpers.ResetHelpers();
+        Assert.False(EngineObject.IsAlive(piece) && piece.SceneObject.ActiveInHierarchy);
+        EngineObject.Destroy(instance);
+    }
 }
