@@ -96,9 +96,11 @@ internal sealed class CameraRenderer : IDisposable
         var size = new Vector2(w, h);
         SetLights(camera);
         scene.Draw(registry, camera, size, Frame);
+        long at = System.Diagnostics.Stopwatch.GetTimestamp();
         effects.Draw(effectsSystem, camera, size);
         Colliders?.Draw(runtime, camera, size);
         ui.DrawWorldCanvases(runtime, camera, size);
+        DrawPhaseTimes.Add(ref scene.Times.Overlays, at);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

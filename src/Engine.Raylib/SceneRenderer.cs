@@ -22,6 +22,9 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
 
     public bool IsValid => shader.IsValid;
 
+    /// <summary>Where this frame's drawing has gone so far; the host resets it at each frame's start.</summary>
+    public DrawPhaseTimes Times { get; } = new();
+
     /// <summary>Draw calls of the last finished frame, over all its cameras.</summary>
     public int DrawCalls => list.DrawCalls;
 
@@ -38,10 +41,18 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     public void SetLight(Vector3 worldDirection, Vector3 color, float ambient) => shader.SetLight(worldDirection, color, ambient);
 
     /// <summary>Sets the fog seen from <paramref name="eye"/>, from <paramref name="start"/> to <paramref name="end"/> metres; none when end is not past start.</summary>
-    public void SetFog(Vector3 eye, Vector3 color, float start, float end) => shader.SetFog(eye, color, start, end);
+    public void SetFog(Vector3 eye, Vector3 color, float start, float end)
+    {
+        shader.SetFog(eye, color, start, end);
+        list.SetFog(eye, start, end);
+    }
 
     /// <summary>Sets the point lights drawn from now on; only the first <see cref="Lighting.LightPicker.MaxLights"/> count.</summary>
-    public void SetPointLights(ReadOnlySpan<Lighting.Light> lights) => shader.SetPointLights(lights);
+    public void SetPointLights(ReadOnlySpan<Lighting.Light> lights)
+    {
+        shader.SetPointLights(lights);
+        list.SetPointLights(lights);
+    }
 
     /// <summary>Starts Raylib's 3D mode through a camera, with its own field of view and clip planes for a viewport of the given size.</summary>
     internal static void BeginView(Camera camera, Vector2 viewportSize)
@@ -63,10 +74,13 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     public void Draw(RenderRegistry registry, Camera camera, Vector2 viewportSize, int frame)
     {
         this.frame = frame;
+        long at = System.Diagnostics.Stopwatch.GetTimestamp();
         list.Gather(registry, camera, camera.FrustumFor(Camera.AspectOf(viewportSize)), frame);
+        at = DrawPhaseTimes.Add(ref Times.Gather, at);
 
         BeginView(camera, viewportSize);
         list.SubmitOpaque(this);
+        at = DrawPhaseTimes.Add(ref Times.Submit, at);
         // Blended over the opaque picture in registration order, writing no depth so nothing behind them is lost.
         if (list.HasOverlays && overlayShader.IsValid)
         {
@@ -78,12 +92,13 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        DrawPhaseTimes.Add(ref Times.Overlays, at);
     }
 
-    bool IDrawSink.DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances)
+    bool IDrawSink.DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances, DrawShading shading)
     {
         if (!meshes.TryGet(mesh, frame, out var gpu)) return false;
-        Raylib.DrawMeshInstanced(gpu, shader.Material, matrices, instances);
+        Raylib.DrawMeshInstanced(gpu, shader.MaterialFor(shading), matrices, instances);
         return true;
     }
 
