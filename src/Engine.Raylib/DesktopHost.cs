@@ -164,9 +164,12 @@ public sealed class DesktopHost
                 bool drawScene = !options.PicturesOnly || midway is not null || captured || last && options.ScreenshotPath is not null;
 
                 Raylib.BeginDrawing();
+                bool dumping = last && drawScene && options.DumpDrawsPath is not null;
+                if (dumping) renderer.StartDump();
                 if (drawScene)
                 {
                     cameras.DrawFrame(screen);
+                    if (dumping) WriteDump(renderer.EndDump()!, options.DumpDrawsPath!);
                     // The screen canvases go over the scene, under the development overlay. Their draw lists are
                     // built by the step, so a frame nobody keeps skips them too: on the software renderer they
                     // cost more than the step.
@@ -208,6 +211,12 @@ public sealed class DesktopHost
             renderTextures.RenderCamera = null;
             cameras.Dispose();
         }
+    }
+
+    private static void WriteDump(DrawDump dump, string path)
+    {
+        dump.Write(path);
+        EngineLog.Info($"Wrote the last frame's draws to {path}: {dump.Views.Count} views, {dump.DrawCalls} instanced draws, {dump.Instances} instances, {dump.Triangles} triangles.");
     }
 
     private void Measure(FrameStats stats, long frameStart, long drawStart, long swapStart, long allocatedBefore, SceneRenderer renderer, ref bool measuring)

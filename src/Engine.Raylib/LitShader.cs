@@ -114,6 +114,10 @@ internal sealed class LitShader : IDisposable
     private readonly Vector3[] pointPositions = new Vector3[LightPicker.MaxLights];
     private readonly Vector3[] pointColors = new Vector3[LightPicker.MaxLights];
     private readonly float[] pointRanges = new float[LightPicker.MaxLights];
+    private int pointCount;
+    private Vector3 towardsSun, sunColor, eye, fogColor;
+    private float ambientShare;
+    private Vector2 fogRange;
 
     public LitShader()
     {
@@ -144,25 +148,35 @@ internal sealed class LitShader : IDisposable
     /// <summary>The sun shines along <paramref name="worldDirection"/> (world space) with <paramref name="color"/> (colour × intensity); <paramref name="ambient"/> is the ambient share, 0..1.</summary>
     public void SetLight(Vector3 worldDirection, Vector3 color, float ambient)
     {
-        var towardsLight = -RaylibSpace.ToRaylib(Vector3.Normalize(worldDirection));
+        SetSun(-RaylibSpace.ToRaylib(Vector3.Normalize(worldDirection)), color, Math.Clamp(ambient, 0f, 1f));
+    }
+
+    private void SetSun(Vector3 towardsLight, Vector3 color, float ambient)
+    {
+        (towardsSun, sunColor, ambientShare) = (towardsLight, color, ambient);
         foreach (var v in variants)
         {
             Raylib.SetShaderValue(v.Shader, v.Light, towardsLight, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(v.Shader, v.SunColor, color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(v.Shader, v.Ambient, Math.Clamp(ambient, 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(v.Shader, v.Ambient, ambient, ShaderUniformDataType.Float);
         }
     }
 
     /// <summary>Fog of <paramref name="color"/> seen from the world point <paramref name="eye"/>, from none at <paramref name="start"/> metres to full at <paramref name="end"/>; none when end is not past start.</summary>
     public void SetFog(Vector3 eye, Vector3 color, float start, float end)
     {
-        var at = RaylibSpace.ToRaylib(eye);
+        SetRaylibFog(RaylibSpace.ToRaylib(eye), color, new Vector2(start, end));
+    }
+
+    private void SetRaylibFog(Vector3 at, Vector3 color, Vector2 range)
+    {
+        (eye, fogColor, fogRange) = (at, color, range);
         foreach (var v in variants)
         {
             if (v.Eye < 0) continue;
             Raylib.SetShaderValue(v.Shader, v.Eye, at, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(v.Shader, v.FogColor, color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(v.Shader, v.FogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(v.Shader, v.FogRange, range, ShaderUniformDataType.Vec2);
         }
     }
 
@@ -177,6 +191,12 @@ internal sealed class LitShader : IDisposable
             pointColors[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             pointRanges[i] = l.Range;
         }
+        SendPointLights(count);
+    }
+
+    private void SendPointLights(int count)
+    {
+        pointCount = count;
         foreach (var v in variants)
         {
             if (v.PointCount < 0) continue;
@@ -186,6 +206,22 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(v.Shader, v.PointColor, pointColors, ShaderUniformDataType.Vec3, count);
             Raylib.SetShaderValueV(v.Shader, v.PointRange, pointRanges, ShaderUniformDataType.Float, count);
         }
+    }
+
+    /// <summary>What the shader was last given, in Raylib's space, for a frame's dump.</summary>
+    public DrawDump.Lighting Inputs => new(towardsSun, sunColor, ambientShare, eye, fogColor, fogRange,
+        pointPositions[..pointCount], pointColors[..pointCount], pointRanges[..pointCount]);
+
+    /// <summary>Gives the shader a dumped view's inputs again.</summary>
+    public void Apply(in DrawDump.Lighting inputs)
+    {
+        SetSun(inputs.TowardsSun, inputs.SunColor, inputs.Ambient);
+        SetRaylibFog(inputs.Eye, inputs.FogColor, inputs.FogRange);
+        int count = Math.Min(inputs.PointRanges.Length, LightPicker.MaxLights);
+        inputs.PointPositions.AsSpan(0, count).CopyTo(pointPositions);
+        inputs.PointColors.AsSpan(0, count).CopyTo(pointColors);
+        inputs.PointRanges.AsSpan(0, count).CopyTo(pointRanges);
+        SendPointLights(count);
     }
 
     public void Dispose()

@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     private readonly DrawList list = new();
     private readonly UnlitTransparentShader overlayShader = new();
     private int frame;
+    private readonly Dictionary<EngineMesh, int> dumpedMeshes = new(ReferenceEqualityComparer.Instance);
+    private DrawDump? dump;
+    private DrawDump.View? dumpView;
 
     public bool IsValid => shader.IsValid;
 
@@ -36,6 +39,30 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
 
     /// <summary>Renderers left out by the culling mask or the frustum in the last finished frame.</summary>
     public int CulledRenderers => list.CulledRenderers;
+
+    /// <summary>From now on the instanced draws are also written down, until <see cref="EndDump"/>.</summary>
+    public void StartDump()
+    {
+        dump = new DrawDump();
+        dumpedMeshes.Clear();
+    }
+
+    /// <summary>The draws written down since <see cref="StartDump"/>; null when none was started.</summary>
+    public DrawDump? EndDump()
+    {
+        var done = dump;
+        dump = null;
+        dumpedMeshes.Clear();
+        return done;
+    }
+
+    /// <summary>Starts a screen camera's view in the dump being written, if any: its rect and clear (null clears only the depth); the next <see cref="Draw"/> fills it.</summary>
+    public void DumpView(int x, int y, int width, int height, Vector4? clearColor)
+    {
+        if (dump is null) return;
+        dumpView = new DrawDump.View { X = x, Y = y, Width = width, Height = height, ClearColor = clearColor };
+        dump.Views.Add(dumpView);
+    }
 
     /// <summary>Sets the sun: its world direction of travel, colour × intensity, and the share of ambient light (0..1).</summary>
     public void SetLight(Vector3 worldDirection, Vector3 color, float ambient) => shader.SetLight(worldDirection, color, ambient);
@@ -79,7 +106,14 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
         at = DrawPhaseTimes.Add(ref Times.Gather, at);
 
         BeginView(camera, viewportSize);
+        if (dumpView is { } view)
+        {
+            view.ModelView = Rlgl.GetMatrixModelview();
+            view.Projection = Rlgl.GetMatrixProjection();
+            view.Light = shader.Inputs;
+        }
         list.SubmitOpaque(this);
+        dumpView = null;
         at = DrawPhaseTimes.Add(ref Times.Submit, at);
         // Blended over the opaque picture in registration order, writing no depth so nothing behind them is lost.
         if (list.HasOverlays && overlayShader.IsValid)
@@ -99,7 +133,23 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     {
         if (!meshes.TryGet(mesh, frame, out var gpu)) return false;
         Raylib.DrawMeshInstanced(gpu, shader.MaterialFor(shading), matrices, instances);
+        if (dumpView is not null) Record(mesh, gpu, matrices.AsSpan(0, instances), shading);
         return true;
+    }
+
+    private unsafe void Record(EngineMesh mesh, Mesh gpu, ReadOnlySpan<Matrix4x4> matrices, DrawShading shading)
+    {
+        if (!dumpedMeshes.TryGetValue(mesh, out int index))
+        {
+            index = dump!.Meshes.Count;
+            dumpedMeshes.Add(mesh, index);
+            dump.Meshes.Add(new DrawDump.MeshData(
+                new ReadOnlySpan<float>(gpu.Vertices, 3 * gpu.VertexCount).ToArray(),
+                new ReadOnlySpan<float>(gpu.Normals, 3 * gpu.VertexCount).ToArray(),
+                new ReadOnlySpan<byte>(gpu.Colors, 4 * gpu.VertexCount).ToArray(),
+                new ReadOnlySpan<ushort>(gpu.Indices, 3 * gpu.TriangleCount).ToArray()));
+        }
+        dumpView!.Draws.Add(new DrawDump.Draw(index, shading, matrices.ToArray()));
     }
 
     bool IDrawSink.DrawOverlay(MeshRenderer r)
