@@ -8,10 +8,11 @@ using Ulvar.Engine.Raylib;
 // plain Raylib-cs program with nothing else around them, with a plain shader and with the game's own lit shader.
 // The modes take turns, so a busy machine slows them alike; each round prints the median frame of each mode.
 //
-//   dotnet run -c Release --project bench/Ulvar.Floor -- DUMP [--rounds N] [--frames N] [--shot PATH]
+//   dotnet run -c Release --project bench/Ulvar.Floor -- DUMP [--rounds N] [--frames N] [--shot PATH] [--report]
+// --report prints only what the dump holds and how much of each view's vertices fall inside its frustum.
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: Ulvar.Floor DUMP [--rounds N] [--frames N] [--shot PATH]");
+    Console.Error.WriteLine("usage: Ulvar.Floor DUMP [--rounds N] [--frames N] [--shot PATH] [--report]");
     return 2;
 }
 var dump = DrawDump.Read(args[0]);
@@ -19,6 +20,8 @@ int rounds = IntAfter("--rounds", 4), frames = IntAfter("--frames", 200);
 string? shot = ValueAfter("--shot");
 int width = dump.Views.Max(v => v.X + v.Width), height = dump.Views.Max(v => v.Y + v.Height);
 Console.WriteLine($"{args[0]}: {dump.Views.Count} views, {dump.DrawCalls} instanced draws, {dump.Instances} instances, {dump.Triangles} triangles, {width}x{height}");
+foreach (var line in dump.VisibilityReport()) Console.WriteLine(line);
+if (args.Contains("--report")) return 0;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(width, height, "Ulvar floor");

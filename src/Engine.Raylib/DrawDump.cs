@@ -11,9 +11,9 @@ namespace Ulvar.Engine.Raylib;
 /// </summary>
 public sealed class DrawDump
 {
-    private const string Magic = "ULVDRAW1";
+    private const string Magic = "ULVDRAW2";
 
-    public sealed record MeshData(float[] Vertices, float[] Normals, byte[] Colors, ushort[] Indices)
+    public sealed record MeshData(string Name, float[] Vertices, float[] Normals, byte[] Colors, ushort[] Indices)
     {
         public int TriangleCount => Indices.Length / 3;
     }
@@ -37,6 +37,46 @@ public sealed class DrawDump
     public readonly List<MeshData> Meshes = new();
     public readonly List<View> Views = new();
 
+    /// <summary>
+    /// Per view, the vertices sent and the share of them inside its frustum, with the meshes sending the most outside
+    /// it (the work a finer culling would save).
+    /// </summary>
+    public IEnumerable<string> VisibilityReport(int worst = 6)
+    {
+        for (int i = 0; i < Views.Count; i++)
+        {
+            var view = Views[i];
+            var viewProjection = view.Projection * view.ModelView;
+            long sent = 0, inside = 0;
+            var outside = new Dictionary<int, long>();
+            foreach (var draw in view.Draws)
+            {
+                var mesh = Meshes[draw.Mesh];
+                foreach (var instance in draw.Instances)
+                {
+                    var model = instance;
+                    // The bottom row carries the tint.
+                    model.M41 = model.M42 = model.M43 = 0f;
+                    model.M44 = 1f;
+                    var toClip = Matrix4x4.Transpose(viewProjection * model);
+                    long drawnInside = 0;
+                    for (int v = 0; v + 2 < mesh.Vertices.Length; v += 3)
+                    {
+                        var c = Vector4.Transform(new Vector4(mesh.Vertices[v], mesh.Vertices[v + 1], mesh.Vertices[v + 2], 1f), toClip);
+                        if (MathF.Abs(c.X) <= c.W && MathF.Abs(c.Y) <= c.W && MathF.Abs(c.Z) <= c.W) drawnInside++;
+                    }
+                    int count = mesh.Vertices.Length / 3;
+                    sent += count;
+                    inside += drawnInside;
+                    outside[draw.Mesh] = outside.GetValueOrDefault(draw.Mesh) + count - drawnInside;
+                }
+            }
+            yield return $"view {i}: {view.Draws.Count} draws, {sent} vertices, {(sent == 0 ? 0 : 100.0 * inside / sent):F0} % inside its frustum";
+            foreach (var (mesh, count) in outside.OrderByDescending(p => p.Value).Take(worst))
+                yield return $"  {count} outside: {Meshes[mesh].Name} ({Meshes[mesh].Vertices.Length / 3} vertices)";
+        }
+    }
+
     public int Instances => Views.Sum(v => v.Draws.Sum(d => d.Instances.Length));
 
     public int Triangles => Views.Sum(v => v.Draws.Sum(d => Meshes[d.Mesh].TriangleCount * d.Instances.Length));
@@ -50,6 +90,7 @@ public sealed class DrawDump
         w.Write(Meshes.Count);
         foreach (var m in Meshes)
         {
+            w.Write(m.Name);
             WriteArray(w, m.Vertices, w.Write);
             WriteArray(w, m.Normals, w.Write);
             w.Write(m.Colors.Length);
@@ -91,11 +132,12 @@ public sealed class DrawDump
         int meshes = r.ReadInt32();
         for (int i = 0; i < meshes; i++)
         {
+            var name = r.ReadString();
             var vertices = ReadArray(r, r.ReadSingle);
             var normals = ReadArray(r, r.ReadSingle);
             var colors = r.ReadBytes(r.ReadInt32());
             var indices = ReadArray(r, r.ReadUInt16);
-            dump.Meshes.Add(new MeshData(vertices, normals, colors, indices));
+            dump.Meshes.Add(new MeshData(name, vertices, normals, colors, indices));
         }
         int views = r.ReadInt32();
         for (int i = 0; i < views; i++)

@@ -143,7 +143,7 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
         {
             index = dump!.Meshes.Count;
             dumpedMeshes.Add(mesh, index);
-            dump.Meshes.Add(new DrawDump.MeshData(
+            dump.Meshes.Add(new DrawDump.MeshData(mesh.Name,
                 new ReadOnlySpan<float>(gpu.Vertices, 3 * gpu.VertexCount).ToArray(),
                 new ReadOnlySpan<float>(gpu.Normals, 3 * gpu.VertexCount).ToArray(),
                 new ReadOnlySpan<byte>(gpu.Colors, 4 * gpu.VertexCount).ToArray(),
