@@ -71,7 +71,8 @@ public sealed class DrawDump
                     outside[draw.Mesh] = outside.GetValueOrDefault(draw.Mesh) + count - drawnInside;
                 }
             }
-            yield return $"view {i}: {view.Draws.Count} draws, {sent} vertices, {(sent == 0 ? 0 : 100.0 * inside / sent):F0} % inside its frustum";
+            int lit = view.Draws.Count(d => (d.Shading & DrawShading.PointLights) != 0), fogged = view.Draws.Count(d => (d.Shading & DrawShading.Fog) != 0);
+            yield return $"view {i}: {view.Draws.Count} draws, {sent} vertices, {(sent == 0 ? 0 : 100.0 * inside / sent):F0} % inside its frustum; {lit} draws lit by point lights, {fogged} in fog";
             foreach (var (mesh, count) in outside.OrderByDescending(p => p.Value).Take(worst))
                 yield return $"  {count} outside: {Meshes[mesh].Name} ({Meshes[mesh].Vertices.Length / 3} vertices)";
         }
