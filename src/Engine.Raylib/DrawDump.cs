@@ -72,7 +72,8 @@ public sealed class DrawDump
                 }
             }
             int lit = view.Draws.Count(d => (d.Shading & DrawShading.PointLights) != 0), fogged = view.Draws.Count(d => (d.Shading & DrawShading.Fog) != 0);
-            yield return $"view {i}: {view.Draws.Count} draws, {sent} vertices, {(sent == 0 ? 0 : 100.0 * inside / sent):F0} % inside its frustum; {lit} draws lit by point lights, {fogged} in fog";
+            int triangles = view.Draws.Sum(d => Meshes[d.Mesh].TriangleCount * d.Instances.Length);
+            yield return $"view {i}: {view.Draws.Count} draws, {triangles} triangles, {sent} vertices, {(sent == 0 ? 0 : 100.0 * inside / sent):F0} % inside its frustum; {lit} draws lit by point lights, {fogged} in fog";
             foreach (var (mesh, count) in outside.OrderByDescending(p => p.Value).Take(worst))
                 yield return $"  {count} outside: {Meshes[mesh].Name} ({Meshes[mesh].Vertices.Length / 3} vertices)";
         }

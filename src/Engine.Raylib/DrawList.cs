@@ -128,9 +128,15 @@ public sealed class DrawList
             var r = renderers[i];
             var mesh = r.SharedMesh;
             if (mesh is null) continue;
+            // The layer first: the near and far cameras each leave out most of the city by layer, before its matrix.
+            if (!camera.IncludesLayer(r.SceneObject.Layer))
+            {
+                culledRenderers++;
+                continue;
+            }
             var toWorld = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.TransformedBy(toWorld);
-            if (!camera.IncludesLayer(r.SceneObject.Layer) || !frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds))
             {
                 culledRenderers++;
                 continue;

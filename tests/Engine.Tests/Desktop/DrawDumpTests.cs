@@ -47,7 +47,7 @@ public class DrawDumpTests
         Assert.Equal((0, DrawShading.Fog), (draw.Mesh, draw.Shading));
         Assert.Equal([tinted, tinted], draw.Instances);
         Assert.Equal((1, 2, 2), (read.DrawCalls, read.Instances, read.Triangles));
-        Assert.StartsWith("view 0: 1 draws, 4 vertices, 50 % inside", read.VisibilityReport().First());
+        Assert.StartsWith("view 0: 1 draws, 2 triangles, 4 vertices, 50 % inside", read.VisibilityReport().First());
 
         File.WriteAllText(path, "not a dump");
         Assert.Throws<InvalidDataException>(() => DrawDump.Read(path));
