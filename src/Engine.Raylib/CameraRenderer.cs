@@ -75,10 +75,10 @@ internal sealed class CameraRenderer : IDisposable
 
     /// <summary>Draws a camera into the bound render texture (texture mode is already on).</summary>
     public bool DrawInto(Camera camera, RenderTexture2D target) =>
-        DrawCamera(camera, new Vector2(target.Texture.Width, target.Texture.Height));
+        DrawCamera(camera, new Vector2(target.Texture.Width, target.Texture.Height), toScreen: false);
 
     /// <summary>Draws a camera into its rect of the bound surface of <paramref name="surfaceSize"/> pixels; false when the rect is empty.</summary>
-    private bool DrawCamera(Camera camera, Vector2 surfaceSize)
+    private bool DrawCamera(Camera camera, Vector2 surfaceSize, bool toScreen = true)
     {
         var rect = camera.PixelRectFor(surfaceSize);
         int x0 = (int)MathF.Round(rect.X), y0 = (int)MathF.Round(rect.Y);
@@ -94,11 +94,14 @@ internal sealed class CameraRenderer : IDisposable
         Clear(camera);
 
         var size = new Vector2(w, h);
+        if (toScreen) scene.DumpView(x0, y0, w, h, ClearColorOf(camera));
         SetLights(camera);
         scene.Draw(registry, camera, size, Frame);
+        long at = System.Diagnostics.Stopwatch.GetTimestamp();
         effects.Draw(effectsSystem, camera, size);
         Colliders?.Draw(runtime, camera, size);
         ui.DrawWorldCanvases(runtime, camera, size);
+        DrawPhaseTimes.Add(ref scene.Times.Overlays, at);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -138,6 +141,17 @@ internal sealed class CameraRenderer : IDisposable
                 Raylib.ClearBackground(ToRaylib(camera.ClearColor));
                 break;
         }
+    }
+
+    private Vector4? ClearColorOf(Camera camera)
+    {
+        var c = camera.ClearFlags switch
+        {
+            CameraClearFlags.Depth => (Rendering.Color?)null,
+            CameraClearFlags.Skybox => lighting.CurrentSkyColor,
+            _ => camera.ClearColor,
+        };
+        return c is { } k ? new Vector4(k.R, k.G, k.B, k.A) : null;
     }
 
     private static Color ToRaylib(Rendering.Color c) =>

@@ -155,6 +155,7 @@ public sealed class DesktopHost
                 if (options.Development && keys.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
                 if (cameras.Colliders is { } colliders && keys.GetKeyDown(Key.F4)) colliders.Visible = !colliders.Visible;
                 long drawStart = Stopwatch.GetTimestamp();
+                renderer.Times.Reset();
 
                 // Which pictures this frame keeps is known from the step alone, before anything is drawn.
                 var midway = options.ShotNow?.Invoke();
@@ -163,13 +164,18 @@ public sealed class DesktopHost
                 bool drawScene = !options.PicturesOnly || midway is not null || captured || last && options.ScreenshotPath is not null;
 
                 Raylib.BeginDrawing();
+                bool dumping = last && drawScene && options.DumpDrawsPath is not null;
+                if (dumping) renderer.StartDump();
                 if (drawScene)
                 {
                     cameras.DrawFrame(screen);
+                    if (dumping) WriteDump(renderer.EndDump()!, options.DumpDrawsPath!);
                     // The screen canvases go over the scene, under the development overlay. Their draw lists are
                     // built by the step, so a frame nobody keeps skips them too: on the software renderer they
                     // cost more than the step.
+                    long canvasStart = Stopwatch.GetTimestamp();
                     ui.Draw(runtime, (int)screen.X, (int)screen.Y);
+                    DrawPhaseTimes.Add(ref renderer.Times.Canvases, canvasStart);
                 }
                 else Raylib.ClearBackground(Color.Black);
                 // The game's own pictures show the scene and its screens, never the development overlay.
@@ -207,6 +213,12 @@ public sealed class DesktopHost
         }
     }
 
+    private static void WriteDump(DrawDump dump, string path)
+    {
+        dump.Write(path);
+        EngineLog.Info($"Wrote the last frame's draws to {path}: {dump.Views.Count} views, {dump.DrawCalls} instanced draws, {dump.Instances} instances, {dump.Triangles} triangles.");
+    }
+
     private void Measure(FrameStats stats, long frameStart, long drawStart, long swapStart, long allocatedBefore, SceneRenderer renderer, ref bool measuring)
     {
         if (stats.IsFull) return;
@@ -218,6 +230,8 @@ public sealed class DesktopHost
             Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds,
             Stopwatch.GetElapsedTime(drawStart, swapStart).TotalMilliseconds,
             Stopwatch.GetElapsedTime(swapStart, end).TotalMilliseconds,
+            DrawPhaseTimes.Milliseconds(renderer.Times.Gather), DrawPhaseTimes.Milliseconds(renderer.Times.Submit),
+            DrawPhaseTimes.Milliseconds(renderer.Times.Overlays), DrawPhaseTimes.Milliseconds(renderer.Times.Canvases),
             renderer.Triangles, renderer.DrawCalls,
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore));
         if (stats.IsFull) EngineLog.Info(stats.Line());

@@ -65,13 +65,16 @@ public sealed record DesktopOptions
     /// <summary>Frames to measure for <c>--frame-stats N</c> (one line of figures once they are done); 0 for none.</summary>
     public int FrameStats { get; init; }
 
+    /// <summary>Development builds: the last frame's instanced draws are written to this file (see <see cref="DrawDump"/>); null for none.</summary>
+    public string? DumpDrawsPath { get; init; }
+
     /// <summary>The frame figures count from the first frame for which this answers true; from the first frame when null.</summary>
     public Func<bool>? MeasureWhen { get; init; }
 
     /// <summary>Told after each frame is on screen, with its number from 1 (start-up timing uses it).</summary>
     public Action<int>? FrameShown { get; init; }
 
-    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames), --pictures-only (with --frame-time: draw the scene only on frames whose picture is kept).";
+    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames), --pictures-only (with --frame-time: draw the scene only on frames whose picture is kept), --dump-draws PATH (development builds: write the last frame's instanced draws to PATH).";
 
     /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c>, <c>--frame-time S</c>, <c>--frame-stats N</c> and <c>--pictures-only</c>; anything else is an error.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, bool development)
@@ -82,6 +85,7 @@ public sealed record DesktopOptions
         float? frameTime = null;
         int frameStats = 0;
         bool picturesOnly = false;
+        string? dumpDraws = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -114,6 +118,9 @@ public sealed record DesktopOptions
                 case "--pictures-only":
                     picturesOnly = true;
                     break;
+                case "--dump-draws" when development:
+                    dumpDraws = ValueAfter(args, ref i);
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option '{args[i]}'. {Usage}");
             }
@@ -123,7 +130,7 @@ public sealed record DesktopOptions
         if (picturesOnly && frameStats > 0) throw new ArgumentException("--pictures-only leaves nothing for --frame-stats to measure.");
         if (screenshot is not null && frames == 0) frames = 60;
         if (frames > 0) fps ??= 0;
-        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps, FrameTime = frameTime, FrameStats = frameStats, PicturesOnly = picturesOnly };
+        return new DesktopOptions { Development = development, Frames = frames, ScreenshotPath = screenshot, FrameRate = fps, FrameTime = frameTime, FrameStats = frameStats, PicturesOnly = picturesOnly, DumpDrawsPath = dumpDraws };
     }
 
     private static string ValueAfter(IReadOnlyList<string> args, ref int i)

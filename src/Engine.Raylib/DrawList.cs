@@ -4,11 +4,23 @@ using EngineMesh = Ulvar.Engine.Rendering.Mesh;
 
 namespace Ulvar.Engine.Raylib;
 
+/// <summary>The work a lit draw needs beyond the sun: a variant without either looks the same where it is left out.</summary>
+[Flags]
+public enum DrawShading
+{
+    None = 0,
+    /// <summary>A point light's range reaches the draw.</summary>
+    PointLights = 1,
+    /// <summary>Part of the draw lies past where the fog starts.</summary>
+    Fog = 2,
+    All = PointLights | Fog,
+}
+
 /// <summary>Where a <see cref="DrawList"/> hands its draws: the window's renderer, or a recorder in tests.</summary>
 public interface IDrawSink
 {
-    /// <summary>Draws <paramref name="instances"/> copies of a mesh in one call; false when the mesh cannot be drawn.</summary>
-    bool DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances);
+    /// <summary>Draws <paramref name="instances"/> copies of a mesh in one call, with the shading they need; false when the mesh cannot be drawn.</summary>
+    bool DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances, DrawShading shading);
 
     /// <summary>Draws one blended overlay renderer; false when its mesh cannot be drawn.</summary>
     bool DrawOverlay(MeshRenderer renderer);
@@ -23,6 +35,10 @@ public sealed class DrawList
     private readonly Dictionary<EngineMesh, Batch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> emptyBatches = new();
     private readonly List<MeshRenderer> overlays = new();
+    private readonly Vector4[] lights = new Vector4[Lighting.LightPicker.MaxLights];
+    private int lightCount;
+    private Vector3 fogEye;
+    private float fogStartSquared = float.PositiveInfinity;
     private int drawCalls, triangles, drawnRenderers, culledRenderers;
 
     /// <summary>
@@ -36,11 +52,13 @@ public sealed class DrawList
         public Matrix4x4[] Matrices = new Matrix4x4[64];
         public int Count;
         public int LastUsedFrame;
+        public DrawShading Shading;
 
-        public void Add(in Matrix4x4 m)
+        public void Add(in Matrix4x4 m, DrawShading shading)
         {
             if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
             Matrices[Count++] = m;
+            Shading |= shading;
         }
     }
 
@@ -56,10 +74,52 @@ public sealed class DrawList
     /// <summary>Renderers left out by the culling mask or the frustum in the last finished frame.</summary>
     public int CulledRenderers { get; private set; }
 
+    /// <summary>The point lights the next gathers light with (world positions and ranges); only the first <see cref="Lighting.LightPicker.MaxLights"/> count.</summary>
+    public void SetPointLights(ReadOnlySpan<Lighting.Light> picked)
+    {
+        lightCount = Math.Min(picked.Length, lights.Length);
+        for (int i = 0; i < lightCount; i++)
+            lights[i] = new Vector4(picked[i].Transform.Position, picked[i].Range);
+    }
+
+    /// <summary>The fog the next gathers see: none closer to <paramref name="eye"/> than <paramref name="start"/> metres, none at all when end is not past start.</summary>
+    public void SetFog(Vector3 eye, float start, float end)
+    {
+        fogEye = eye;
+        fogStartSquared = end > start ? MathF.Max(start, 0f) * MathF.Max(start, 0f) : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// What a box needs of the shader. Both tests are conservative against the shader's own: a light adds exactly
+    /// nothing at its range and beyond, and the fog exactly nothing up to its start.
+    /// </summary>
+    public DrawShading ShadingOf(in Bounds bounds)
+    {
+        var shading = DrawShading.None;
+        for (int i = 0; i < lightCount; i++)
+        {
+            var l = lights[i];
+            var c = new Vector3(l.X, l.Y, l.Z);
+            var outside = Vector3.Max(Vector3.Abs(c - bounds.Center) - bounds.Extents, Vector3.Zero);
+            if (outside.LengthSquared() < l.W * l.W)
+            {
+                shading = DrawShading.PointLights;
+                break;
+            }
+        }
+        var farthest = Vector3.Abs(bounds.Center - fogEye) + bounds.Extents;
+        if (farthest.LengthSquared() > fogStartSquared) shading |= DrawShading.Fog;
+        return shading;
+    }
+
     /// <summary>Collects what the camera sees, replacing the previous camera's list; small round shapes far off get their coarse meshes.</summary>
     public void Gather(RenderRegistry registry, Camera camera, in Frustum frustum, int frame)
     {
-        foreach (var batch in batches.Values) batch.Count = 0;
+        foreach (var batch in batches.Values)
+        {
+            batch.Count = 0;
+            batch.Shading = DrawShading.None;
+        }
         overlays.Clear();
         var eye = camera.Transform.Position;
         var renderers = registry.Renderers;
@@ -68,9 +128,15 @@ public sealed class DrawList
             var r = renderers[i];
             var mesh = r.SharedMesh;
             if (mesh is null) continue;
+            // The layer first: the near and far cameras each leave out most of the city by layer, before its matrix.
+            if (!camera.IncludesLayer(r.SceneObject.Layer))
+            {
+                culledRenderers++;
+                continue;
+            }
             var toWorld = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.TransformedBy(toWorld);
-            if (!camera.IncludesLayer(r.SceneObject.Layer) || !frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds))
             {
                 culledRenderers++;
                 continue;
@@ -89,7 +155,7 @@ public sealed class DrawList
                 batches.Add(mesh, batch);
             }
             batch.LastUsedFrame = frame;
-            batch.Add(RaylibSpace.InstanceMatrix(toWorld, r.Color));
+            batch.Add(RaylibSpace.InstanceMatrix(toWorld, r.Color), ShadingOf(bounds));
         }
     }
 
@@ -98,7 +164,7 @@ public sealed class DrawList
     {
         foreach (var (mesh, batch) in batches)
         {
-            if (batch.Count == 0 || !sink.DrawInstanced(mesh, batch.Matrices, batch.Count)) continue;
+            if (batch.Count == 0 || !sink.DrawInstanced(mesh, batch.Matrices, batch.Count, batch.Shading)) continue;
             drawCalls++;
             triangles += mesh.TriangleCount * batch.Count;
         }

@@ -11,8 +11,12 @@ public sealed class FrameStats
 {
     public const string Prefix = "Frame stats:";
 
-    /// <summary>One frame: its work (without the pacer's wait), its parts in milliseconds, what it drew and allocated.</summary>
-    public readonly record struct Sample(double FrameMs, double SimulationMs, double DrawMs, double SwapMs, int Triangles, int DrawCalls, long AllocatedBytes);
+    /// <summary>
+    /// One frame: its work (without the pacer's wait), its parts in milliseconds (the draw's own parts inside it: gathering,
+    /// submitting, the overlays and the screen canvases), what it drew and allocated.
+    /// </summary>
+    public readonly record struct Sample(double FrameMs, double SimulationMs, double DrawMs, double SwapMs,
+        double GatherMs, double SubmitMs, double OverlaysMs, double CanvasesMs, int Triangles, int DrawCalls, long AllocatedBytes);
 
     private readonly Sample[] samples;
 
@@ -40,7 +44,8 @@ public sealed class FrameStats
         foreach (var x in s) allocated += x.AllocatedBytes;
         return string.Create(CultureInfo.InvariantCulture,
             $"{Prefix} frames={Count} frame_ms={Median(s, x => x.FrameMs):F2} frame_p95_ms={Percentile(s, x => x.FrameMs, 0.95):F2} " +
-            $"draw_ms={Median(s, x => x.DrawMs):F2} swap_ms={Median(s, x => x.SwapMs):F2} simulation_ms={Median(s, x => x.SimulationMs):F2} " +
+            $"draw_ms={Median(s, x => x.DrawMs):F2} gather_ms={Median(s, x => x.GatherMs):F2} submit_ms={Median(s, x => x.SubmitMs):F2} " +
+            $"overlays_ms={Median(s, x => x.OverlaysMs):F2} canvases_ms={Median(s, x => x.CanvasesMs):F2} swap_ms={Median(s, x => x.SwapMs):F2} simulation_ms={Median(s, x => x.SimulationMs):F2} " +
             $"triangles={Median(s, x => x.Triangles):F0} draw_calls={Median(s, x => x.DrawCalls):F0} " +
             $"alloc_bytes_per_frame={(Count == 0 ? 0 : allocated / Count)}");
     }

@@ -10,6 +10,9 @@ using Raylib_cs;
 /// <see cref="LightPicker.MaxLights"/> point lights fading out at their range, and linear distance fog.
 /// Each instance's model matrix comes in as a vertex attribute with its colour in the bottom row
 /// (see <see cref="RaylibSpace.InstanceMatrix"/>).
+/// It is compiled four times, with and without the point lights and the fog: on the software renderer the light loop
+/// costs a third of the frame even when no light is near, so a draw that no light reaches, or that lies wholly
+/// short of the fog, takes a variant without that work and looks the same.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -40,7 +43,6 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         #define MAX_POINTS 8
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -60,6 +62,7 @@ internal sealed class LitShader : IDisposable
         {
             vec3 n = normalize(fragNormal);
             vec3 light = vec3(ambient) + (1.0 - ambient) * max(dot(n, lightDirection), 0.0) * sunColor;
+        #ifdef POINT_LIGHTS
             for (int i = 0; i < MAX_POINTS; i++)
             {
                 if (i >= pointCount) break;
@@ -68,42 +71,58 @@ internal sealed class LitShader : IDisposable
                 float x = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * (x * x) * max(dot(n, toLight / max(d, 1e-4)), 0.0);
             }
+        #endif
+        #ifdef FOG
             float fog = fogRange.y > fogRange.x ? clamp((distance(fragPosition, eye) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             finalColor = vec4(mix(fragColor.rgb * light, fogColor, fog), fragColor.a);
+        #else
+            finalColor = vec4(fragColor.rgb * light, fragColor.a);
+        #endif
         }
         """;
 
-    private readonly int lightLocation;
-    private readonly int sunColorLocation;
-    private readonly int ambientLocation;
-    private readonly int pointCountLocation;
-    private readonly int pointPositionLocation;
-    private readonly int pointColorLocation;
-    private readonly int pointRangeLocation;
-    private readonly int eyeLocation;
-    private readonly int fogColorLocation;
-    private readonly int fogRangeLocation;
+    private sealed class Variant
+    {
+        public readonly Shader Shader;
+        public Material Material;
+        public readonly int Light, SunColor, Ambient, PointCount, PointPosition, PointColor, PointRange, Eye, FogColor, FogRange;
+
+        public unsafe Variant(DrawShading shading)
+        {
+            var defines = ((shading & DrawShading.PointLights) != 0 ? "#define POINT_LIGHTS\n" : "")
+                + ((shading & DrawShading.Fog) != 0 ? "#define FOG\n" : "");
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
+            // Raylib feeds the instance matrices to the attribute at the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Light = Raylib.GetShaderLocation(Shader, "lightDirection");
+            SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            PointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+            PointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+            PointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+            PointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+            Eye = Raylib.GetShaderLocation(Shader, "eye");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+    }
+
+    // Indexed by DrawShading.
+    private readonly Variant[] variants;
     private readonly Vector3[] pointPositions = new Vector3[LightPicker.MaxLights];
     private readonly Vector3[] pointColors = new Vector3[LightPicker.MaxLights];
     private readonly float[] pointRanges = new float[LightPicker.MaxLights];
+    private int pointCount;
+    private Vector3 towardsSun, sunColor, eye, fogColor;
+    private float ambientShare;
+    private Vector2 fogRange;
 
-    public unsafe LitShader()
+    public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        // Raylib feeds the instance matrices to the attribute at the model-matrix slot.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        lightLocation = Raylib.GetShaderLocation(Shader, "lightDirection");
-        sunColorLocation = Raylib.GetShaderLocation(Shader, "sunColor");
-        ambientLocation = Raylib.GetShaderLocation(Shader, "ambient");
-        pointCountLocation = Raylib.GetShaderLocation(Shader, "pointCount");
-        pointPositionLocation = Raylib.GetShaderLocation(Shader, "pointPosition");
-        pointColorLocation = Raylib.GetShaderLocation(Shader, "pointColor");
-        pointRangeLocation = Raylib.GetShaderLocation(Shader, "pointRange");
-        eyeLocation = Raylib.GetShaderLocation(Shader, "eye");
-        fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRangeLocation = Raylib.GetShaderLocation(Shader, "fogRange");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        variants = new Variant[4];
+        for (int i = 0; i < variants.Length; i++) variants[i] = new Variant((DrawShading)i);
         SetLight(DefaultSunDirection, Vector3.One, 0.35f);
         SetPointLights(ReadOnlySpan<Light>.Empty);
         SetFog(Vector3.Zero, Vector3.Zero, 0f, 0f);
@@ -112,28 +131,53 @@ internal sealed class LitShader : IDisposable
     /// <summary>Where the light comes from when the scene has no sun.</summary>
     public static readonly Vector3 DefaultSunDirection = new(0.35f, -1f, 0.55f);
 
-    public Shader Shader { get; }
-
-    public Material Material;
+    /// <summary>The material of the variant doing the work <paramref name="shading"/> names.</summary>
+    public ref Material MaterialFor(DrawShading shading) => ref variants[(int)(shading & DrawShading.All)].Material;
 
     // Raylib hands back its default shader when ours fails to compile; that one cannot instance.
-    public bool IsValid => Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid
+    {
+        get
+        {
+            foreach (var v in variants)
+                if (!Raylib.IsShaderValid(v.Shader) || v.Shader.Id == Rlgl.GetShaderIdDefault()) return false;
+            return true;
+        }
+    }
 
     /// <summary>The sun shines along <paramref name="worldDirection"/> (world space) with <paramref name="color"/> (colour × intensity); <paramref name="ambient"/> is the ambient share, 0..1.</summary>
     public void SetLight(Vector3 worldDirection, Vector3 color, float ambient)
     {
-        var towardsLight = -RaylibSpace.ToRaylib(Vector3.Normalize(worldDirection));
-        Raylib.SetShaderValue(Shader, lightLocation, towardsLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunColorLocation, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLocation, Math.Clamp(ambient, 0f, 1f), ShaderUniformDataType.Float);
+        SetSun(-RaylibSpace.ToRaylib(Vector3.Normalize(worldDirection)), color, Math.Clamp(ambient, 0f, 1f));
+    }
+
+    private void SetSun(Vector3 towardsLight, Vector3 color, float ambient)
+    {
+        (towardsSun, sunColor, ambientShare) = (towardsLight, color, ambient);
+        foreach (var v in variants)
+        {
+            Raylib.SetShaderValue(v.Shader, v.Light, towardsLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.SunColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.Ambient, ambient, ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Fog of <paramref name="color"/> seen from the world point <paramref name="eye"/>, from none at <paramref name="start"/> metres to full at <paramref name="end"/>; none when end is not past start.</summary>
     public void SetFog(Vector3 eye, Vector3 color, float start, float end)
     {
-        Raylib.SetShaderValue(Shader, eyeLocation, RaylibSpace.ToRaylib(eye), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColorLocation, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogRangeLocation, new Vector2(start, end), ShaderUniformDataType.Vec2);
+        SetRaylibFog(RaylibSpace.ToRaylib(eye), color, new Vector2(start, end));
+    }
+
+    private void SetRaylibFog(Vector3 at, Vector3 color, Vector2 range)
+    {
+        (eye, fogColor, fogRange) = (at, color, range);
+        foreach (var v in variants)
+        {
+            if (v.Eye < 0) continue;
+            Raylib.SetShaderValue(v.Shader, v.Eye, at, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.FogColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.FogRange, range, ShaderUniformDataType.Vec2);
+        }
     }
 
     /// <summary>Hands the shader up to <see cref="LightPicker.MaxLights"/> point lights, each at its world position with colour × intensity.</summary>
@@ -147,17 +191,46 @@ internal sealed class LitShader : IDisposable
             pointColors[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             pointRanges[i] = l.Range;
         }
-        Raylib.SetShaderValue(Shader, pointCountLocation, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Raylib.SetShaderValueV(Shader, pointPositionLocation, pointPositions, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, pointColorLocation, pointColors, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, pointRangeLocation, pointRanges, ShaderUniformDataType.Float, count);
+        SendPointLights(count);
+    }
+
+    private void SendPointLights(int count)
+    {
+        pointCount = count;
+        foreach (var v in variants)
+        {
+            if (v.PointCount < 0) continue;
+            Raylib.SetShaderValue(v.Shader, v.PointCount, count, ShaderUniformDataType.Int);
+            if (count == 0) continue;
+            Raylib.SetShaderValueV(v.Shader, v.PointPosition, pointPositions, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(v.Shader, v.PointColor, pointColors, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(v.Shader, v.PointRange, pointRanges, ShaderUniformDataType.Float, count);
+        }
+    }
+
+    /// <summary>What the shader was last given, in Raylib's space, for a frame's dump.</summary>
+    public DrawDump.Lighting Inputs => new(towardsSun, sunColor, ambientShare, eye, fogColor, fogRange,
+        pointPositions[..pointCount], pointColors[..pointCount], pointRanges[..pointCount]);
+
+    /// <summary>Gives the shader a dumped view's inputs again.</summary>
+    public void Apply(in DrawDump.Lighting inputs)
+    {
+        SetSun(inputs.TowardsSun, inputs.SunColor, inputs.Ambient);
+        SetRaylibFog(inputs.Eye, inputs.FogColor, inputs.FogRange);
+        int count = Math.Min(inputs.PointRanges.Length, LightPicker.MaxLights);
+        inputs.PointPositions.AsSpan(0, count).CopyTo(pointPositions);
+        inputs.PointColors.AsSpan(0, count).CopyTo(pointColors);
+        inputs.PointRanges.AsSpan(0, count).CopyTo(pointRanges);
+        SendPointLights(count);
     }
 
     public void Dispose()
     {
         // The default material's maps use Raylib's default texture, which must stay: free only the map array.
-        Raylib.UnloadShader(Shader);
-        unsafe { Raylib.MemFree(Material.Maps); }
+        foreach (var v in variants)
+        {
+            Raylib.UnloadShader(v.Shader);
+            unsafe { Raylib.MemFree(v.Material.Maps); }
+        }
     }
 }

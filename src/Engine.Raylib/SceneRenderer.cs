@@ -19,8 +19,14 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     private readonly DrawList list = new();
     private readonly UnlitTransparentShader overlayShader = new();
     private int frame;
+    private readonly Dictionary<EngineMesh, int> dumpedMeshes = new(ReferenceEqualityComparer.Instance);
+    private DrawDump? dump;
+    private DrawDump.View? dumpView;
 
     public bool IsValid => shader.IsValid;
+
+    /// <summary>Where this frame's drawing has gone so far; the host resets it at each frame's start.</summary>
+    public DrawPhaseTimes Times { get; } = new();
 
     /// <summary>Draw calls of the last finished frame, over all its cameras.</summary>
     public int DrawCalls => list.DrawCalls;
@@ -34,14 +40,46 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     /// <summary>Renderers left out by the culling mask or the frustum in the last finished frame.</summary>
     public int CulledRenderers => list.CulledRenderers;
 
+    /// <summary>From now on the instanced draws are also written down, until <see cref="EndDump"/>.</summary>
+    public void StartDump()
+    {
+        dump = new DrawDump();
+        dumpedMeshes.Clear();
+    }
+
+    /// <summary>The draws written down since <see cref="StartDump"/>; null when none was started.</summary>
+    public DrawDump? EndDump()
+    {
+        var done = dump;
+        dump = null;
+        dumpedMeshes.Clear();
+        return done;
+    }
+
+    /// <summary>Starts a screen camera's view in the dump being written, if any: its rect and clear (null clears only the depth); the next <see cref="Draw"/> fills it.</summary>
+    public void DumpView(int x, int y, int width, int height, Vector4? clearColor)
+    {
+        if (dump is null) return;
+        dumpView = new DrawDump.View { X = x, Y = y, Width = width, Height = height, ClearColor = clearColor };
+        dump.Views.Add(dumpView);
+    }
+
     /// <summary>Sets the sun: its world direction of travel, colour × intensity, and the share of ambient light (0..1).</summary>
     public void SetLight(Vector3 worldDirection, Vector3 color, float ambient) => shader.SetLight(worldDirection, color, ambient);
 
     /// <summary>Sets the fog seen from <paramref name="eye"/>, from <paramref name="start"/> to <paramref name="end"/> metres; none when end is not past start.</summary>
-    public void SetFog(Vector3 eye, Vector3 color, float start, float end) => shader.SetFog(eye, color, start, end);
+    public void SetFog(Vector3 eye, Vector3 color, float start, float end)
+    {
+        shader.SetFog(eye, color, start, end);
+        list.SetFog(eye, start, end);
+    }
 
     /// <summary>Sets the point lights drawn from now on; only the first <see cref="Lighting.LightPicker.MaxLights"/> count.</summary>
-    public void SetPointLights(ReadOnlySpan<Lighting.Light> lights) => shader.SetPointLights(lights);
+    public void SetPointLights(ReadOnlySpan<Lighting.Light> lights)
+    {
+        shader.SetPointLights(lights);
+        list.SetPointLights(lights);
+    }
 
     /// <summary>Starts Raylib's 3D mode through a camera, with its own field of view and clip planes for a viewport of the given size.</summary>
     internal static void BeginView(Camera camera, Vector2 viewportSize)
@@ -63,10 +101,20 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
     public void Draw(RenderRegistry registry, Camera camera, Vector2 viewportSize, int frame)
     {
         this.frame = frame;
+        long at = System.Diagnostics.Stopwatch.GetTimestamp();
         list.Gather(registry, camera, camera.FrustumFor(Camera.AspectOf(viewportSize)), frame);
+        at = DrawPhaseTimes.Add(ref Times.Gather, at);
 
         BeginView(camera, viewportSize);
+        if (dumpView is { } view)
+        {
+            view.ModelView = Rlgl.GetMatrixModelview();
+            view.Projection = Rlgl.GetMatrixProjection();
+            view.Light = shader.Inputs;
+        }
         list.SubmitOpaque(this);
+        dumpView = null;
+        at = DrawPhaseTimes.Add(ref Times.Submit, at);
         // Blended over the opaque picture in registration order, writing no depth so nothing behind them is lost.
         if (list.HasOverlays && overlayShader.IsValid)
         {
@@ -78,13 +126,30 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        DrawPhaseTimes.Add(ref Times.Overlays, at);
     }
 
-    bool IDrawSink.DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances)
+    bool IDrawSink.DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances, DrawShading shading)
     {
         if (!meshes.TryGet(mesh, frame, out var gpu)) return false;
-        Raylib.DrawMeshInstanced(gpu, shader.Material, matrices, instances);
+        Raylib.DrawMeshInstanced(gpu, shader.MaterialFor(shading), matrices, instances);
+        if (dumpView is not null) Record(mesh, gpu, matrices.AsSpan(0, instances), shading);
         return true;
+    }
+
+    private unsafe void Record(EngineMesh mesh, Mesh gpu, ReadOnlySpan<Matrix4x4> matrices, DrawShading shading)
+    {
+        if (!dumpedMeshes.TryGetValue(mesh, out int index))
+        {
+            index = dump!.Meshes.Count;
+            dumpedMeshes.Add(mesh, index);
+            dump.Meshes.Add(new DrawDump.MeshData(mesh.Name,
+                new ReadOnlySpan<float>(gpu.Vertices, 3 * gpu.VertexCount).ToArray(),
+                new ReadOnlySpan<float>(gpu.Normals, 3 * gpu.VertexCount).ToArray(),
+                new ReadOnlySpan<byte>(gpu.Colors, 4 * gpu.VertexCount).ToArray(),
+                new ReadOnlySpan<ushort>(gpu.Indices, 3 * gpu.TriangleCount).ToArray()));
+        }
+        dumpView!.Draws.Add(new DrawDump.Draw(index, shading, matrices.ToArray()));
     }
 
     bool IDrawSink.DrawOverlay(MeshRenderer r)

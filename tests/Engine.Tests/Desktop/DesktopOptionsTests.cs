@@ -45,6 +45,14 @@ public class DesktopOptionsTests
         Assert.False(DesktopOptions.Parse(["--frame-time", "0.02"], development: false).PicturesOnly);
     }
 
+    [Fact]
+    public void A_development_run_may_write_its_last_frames_draws()
+    {
+        Assert.Equal("frame.dump", DesktopOptions.Parse(["--frames", "5", "--dump-draws", "frame.dump"], development: true).DumpDrawsPath);
+        Assert.Null(DesktopOptions.Parse(["--frames", "5"], development: true).DumpDrawsPath);
+        Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(["--dump-draws"], development: true));
+    }
+
     [Theory]
     [InlineData("--fps")]
     [InlineData("--fps", "-1")]
@@ -64,6 +72,7 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--pictures-only")]
     [InlineData("--pictures-only", "--frame-time", "0.02", "--frame-stats", "10")]
+    [InlineData("--dump-draws", "frame.dump")] // a development option
     public void RejectsBadOptionsWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args, development: false));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Lighting;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Raylib;
 using Ulvar.Engine.Rendering;
@@ -11,12 +12,14 @@ public class DrawListTests
     private sealed class Recorder : IDrawSink
     {
         public readonly List<(Mesh Mesh, int Instances)> Draws = [];
+        public readonly List<DrawShading> Shadings = [];
         public Mesh? Refused;
 
-        public bool DrawInstanced(Mesh mesh, Matrix4x4[] matrices, int instances)
+        public bool DrawInstanced(Mesh mesh, Matrix4x4[] matrices, int instances, DrawShading shading)
         {
             if (ReferenceEquals(mesh, Refused)) return false;
             Draws.Add((mesh, instances));
+            Shadings.Add(shading);
             return true;
         }
 
@@ -110,5 +113,57 @@ public class DrawListTests
         Frame(list, registry, sink, LookingAlongZ());
         var coarse = Assert.Single(sink.Draws).Mesh;
         Assert.True(coarse.TriangleCount * 4 < whole.TriangleCount, $"{coarse} far off against {whole} near");
+    }
+
+    // A unit box at (0, 0, 10) and its nearest face at z 9.5, seen from the origin; a light 2 m in front of that face.
+    [Theory]
+    [InlineData(7.5f, 2.1f, 0f, 0f, DrawShading.PointLights)]
+    [InlineData(7.5f, 1.9f, 0f, 0f, DrawShading.None)] // its range ends short of the face, where it adds nothing
+    [InlineData(7.5f, 0f, 0f, 0f, DrawShading.None)] // no light picked
+    [InlineData(-20f, 2.1f, 10.4f, 100f, DrawShading.Fog)] // the far corner is past the fog's start
+    [InlineData(-20f, 2.1f, 11f, 100f, DrawShading.None)] // wholly short of it
+    [InlineData(-20f, 2.1f, 5f, 5f, DrawShading.None)] // fog off: its end is not past its start
+    [InlineData(9f, 2f, 1f, 100f, DrawShading.All)]
+    public void A_group_asks_for_the_light_and_fog_work_only_where_they_reach_it(float lightZ, float range, float fogStart, float fogEnd, DrawShading expected)
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        Renderer(new Vector3(0, 0, 10));
+        var lamp = new SceneObject("lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Transform.Position = new Vector3(0, 0, lightZ);
+        lamp.Range = range;
+        var sink = new Recorder();
+        var list = new DrawList();
+        list.SetPointLights(range > 0f ? new[] { lamp } : Array.Empty<Light>());
+        list.SetFog(Vector3.Zero, fogStart, fogEnd);
+
+        Frame(list, registry, sink, LookingAlongZ());
+
+        Assert.Equal(expected, Assert.Single(sink.Shadings));
+    }
+
+    [Fact]
+    public void One_lit_instance_takes_its_whole_group_to_the_lit_variant_and_the_next_camera_starts_afresh()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        Renderer(new Vector3(0, 0, 10));
+        Renderer(new Vector3(0, 0, 60));
+        var lamp = new SceneObject("lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Transform.Position = new Vector3(0, 0, 62);
+        lamp.Range = 3f;
+        var sink = new Recorder();
+        var list = new DrawList();
+        list.SetPointLights([lamp]);
+        Frame(list, registry, sink, LookingAlongZ());
+        Assert.Equal([DrawShading.PointLights], sink.Shadings);
+
+        lamp.Transform.Position = new Vector3(0, 0, 80);
+        list.SetPointLights([lamp]);
+        sink.Shadings.Clear();
+        Frame(list, registry, sink, LookingAlongZ());
+        Assert.Equal([DrawShading.None], sink.Shadings);
     }
 }

@@ -55,6 +55,12 @@ public class CityViewWindowTests
         Assert.Equal(60, figures["frames"]);
         foreach (var key in new[] { "frame_ms", "frame_p95_ms", "draw_ms", "swap_ms", "simulation_ms", "alloc_bytes_per_frame" })
             Assert.True(figures.ContainsKey(key), $"the figures lack {key}");
+        // The draw's parts are timed inside it, frame by frame, so no part's median passes the draw's.
+        foreach (var part in new[] { "gather_ms", "submit_ms", "overlays_ms", "canvases_ms" })
+        {
+            Assert.True(figures.TryGetValue(part, out var ms), $"the figures lack {part}");
+            Assert.InRange(ms, 0.0, figures["draw_ms"]);
+        }
         // Counts, not times: the street once drew 430 k triangles; the cheap far level and near cells keep it, with the
         // traffic, the crossings' poles and the lamps past the active sectors, well under 150 k.
         Assert.InRange(figures["triangles"], 1_000, 150_000);
