@@ -162,31 +162,34 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             var c = staticColliders[i];
             if (c.Transform.ChangeVersion != c.SeenVersion) PlaceStaticCollider(c);
         }
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+    }
+
+    /// <summary>Brings one body up to its transform and its colliders' poses within it, as a sync does.</summary>
+    internal void SyncBody(Rigidbody rb)
+    {
+        if (rb.JBody is null) return;
+        if (rb.Transform.ChangeVersion != rb.SeenVersion)
         {
-            var rb = bodies[i];
-            if (rb.Transform.ChangeVersion != rb.SeenVersion)
-            {
-                TeleportBody(rb);
-                continue;
-            }
-            // A child collider may have moved within a body that stayed put; only if something below the body did.
-            int subtree = rb.Transform.SubtreeVersion;
-            if (subtree == rb.SeenSubtreeVersion) continue;
-            rb.SeenSubtreeVersion = subtree;
-            bool massChanged = false;
-            for (int k = 0; k < rb.Colliders.Count; k++)
-            {
-                var c = rb.Colliders[k];
-                if (c.Transform.ChangeVersion == c.SeenVersion) continue;
-                massChanged |= UpdateFramePose(c, rb.Transform);
-                c.SeenVersion = c.Transform.ChangeVersion;
-            }
-            if (massChanged)
-            {
-                MassChanged(rb);
-                rb.Wake();
-            }
+            TeleportBody(rb);
+            return;
+        }
+        // A child collider may have moved within a body that stayed put; only if something below the body did.
+        int subtree = rb.Transform.SubtreeVersion;
+        if (subtree == rb.SeenSubtreeVersion) return;
+        rb.SeenSubtreeVersion = subtree;
+        bool massChanged = false;
+        for (int k = 0; k < rb.Colliders.Count; k++)
+        {
+            var c = rb.Colliders[k];
+            if (c.Transform.ChangeVersion == c.SeenVersion) continue;
+            massChanged |= UpdateFramePose(c, rb.Transform);
+            c.SeenVersion = c.Transform.ChangeVersion;
+        }
+        if (massChanged)
+        {
+            MassChanged(rb);
+            rb.Wake();
         }
     }
 

@@ -193,6 +193,17 @@ public sealed partial class Rigidbody : Behaviour
         set { Transform.Rotation = value; World?.TeleportBody(this); }
     }
 
+    /// <summary>
+    /// Places the object and the body at once: one teleport where setting Position, then Rotation, takes two, and
+    /// none for a body that already stands there (its colliders moved within it are placed all the same).
+    /// </summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        var t = Transform;
+        if (t.Position != position || t.Rotation != Quaternion.Normalize(rotation)) t.SetPositionAndRotation(position, rotation);
+        World?.SyncBody(this);
+    }
+
     /// <summary>Centre of mass in the body's local frame; computed from the colliders until set.</summary>
     public Vector3 CentreOfMass
     {

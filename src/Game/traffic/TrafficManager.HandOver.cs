@@ -182,7 +182,9 @@ public sealed partial class TrafficManager
     {
         addresses ??= AddressRegistry.LoadDefault();
         var template = addresses.TryGetTemplate(state == TrafficCar.State.Simple ? VehicleViewTemplates.SimpleCar : VehicleViewTemplates.DummyPhysicsCar)!;
-        var presenter = poolManager!.GetFromPool(template).GetComponent<ICarPresenter>()!;
+        // Taken where the car stands, so its body and the model's shapes join the physics world there rather than at
+        // the pool's point and are then moved, each shape again, by the restore's teleport.
+        var presenter = poolManager!.GetFromPool(template, status.LastWorldPosition, status.LastWorldRotation).GetComponent<ICarPresenter>()!;
         var info = status.Info;
         var model = addresses.TryGetTemplate(string.IsNullOrEmpty(info.Model) ? VehicleViewTemplates.ModelFor(info.Prototype) : info.Model)
             ?? addresses.TryGetTemplate(VehicleViewTemplates.ModelFor(info.Prototype))!;

@@ -9,6 +9,41 @@ namespace Ulvar.Engine.Tests.Physics;
 public class BodyTests
 {
     [Fact]
+    public void PlacingABodyWithItsRotationIsOneTeleportSeenByQueriesAtOnceAndNoneWhereItStandsAlready()
+    {
+        using var scene = new PhysicsScene();
+        var obj = PhysicsScene.Box("car", new Vector3(0, 5, 0), new Vector3(2, 1, 4), dynamic: true);
+        var door = new SceneObject("door");
+        door.Transform.SetParent(obj.Transform, false);
+        door.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, 1f);
+        var rb = obj.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        scene.Steps(1);
+        int shapes = rb.JBody!.Shapes.Count;
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        var before = scene.World.Work.ShapesMoved;
+        rb.SetPositionAndRotation(new Vector3(40, 5, 0), turned);
+        // One move of the body's pose (position and orientation), where Position then Rotation made two.
+        Assert.Equal(2 * shapes, scene.World.Work.ShapesMoved - before);
+        // Turned a quarter, the 4 m long box lies along x: a ray along x meets it 2 m before its centre.
+        Assert.True(scene.World.Raycast(new Vector3(30, 5, 0), Vector3.UnitX, out var hit));
+        Assert.Equal(38f, hit.Point.X, 2);
+
+        // Already there, nothing moves; a door moved within it is placed again, and queries see it before any step.
+        before = scene.World.Work.ShapesMoved;
+        rb.SetPositionAndRotation(new Vector3(40, 5, 0), turned);
+        Assert.Equal(0, scene.World.Work.ShapesMoved - before);
+        door.Transform.LocalPosition = new Vector3(0, 0, 8f);
+        rb.SetPositionAndRotation(new Vector3(40, 5, 0), turned);
+        // The door's 8 m along the car's length lie along x too.
+        Assert.True(scene.World.Raycast(new Vector3(48, 0, 0), Vector3.UnitY, out hit));
+        Assert.Same(door.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(4.5f, hit.Point.Y, 2);
+        Assert.Equal(new Vector3(40, 5, 0), obj.Transform.Position);
+    }
+
+    [Fact]
     public void InertiaFollowsShapeAndMassAndTheCentreOfMassCanBeSetAndReset()
     {
         using var scene = new PhysicsScene();

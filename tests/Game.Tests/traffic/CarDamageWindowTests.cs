@@ -9,16 +9,15 @@ namespace Brivok.Ulvar.Tests.Traffic;
 /// <summary>The built game in a child process: the hero shoots a car stopped before him in its lane (the kick on a parked one is in CrossingWindowTests).</summary>
 public sealed partial class CarDamageWindowTests(ITestOutputHelper output)
 {
-    // Stood in the lane, he aims down at the car's bonnet and keeps firing until it is a wreck.
-    // Until the car graphs come, a smart car drives back into traffic between the hits, so some shots miss: he fires
-    // for 15 s with rounds to spare.
+    // Stood in the lane, he aims down at the car's bonnet and keeps firing until it is a wreck, for 15 s with rounds to
+    // spare.
     private const string Script =
         "1 teleport view/crossing/01; 2 give Ammo/P20Ammo 300; 30 in-lane; 31 wait-car; 40-900 Mouse.Right; 45-60 Mouse.Move=0,160; 75-900 Mouse.Left; 120 shot firing; 250 shot later; 901 stop";
 
     [GeneratedRegex(@"Input script: car (?<id>\d+) at frame (?<frame>\d+): held by (?<owner>traffic|the smart car manager|nobody)[^,]*(, [^,]*)?, health (?<health>-?[\d.]+), wanted (?<stars>\d+) stars, (?<points>\d+) points")]
     private static partial Regex Watch();
 
-    [SkippableFact(Skip = "Until the authored car graphs come, the shot car drives back into traffic between the hits, and whether the shots finish it within the run is chance: it ended a wreck in one of two runs here.")]
+    [SkippableFact(Skip = "At the crossing view the in-lane step stands him before the same car waiting at the crossing, and no car then stops within 14 m before him (wait-car held to the run's end in two runs); and a car shot there flees by its graph, so whether the shots finish it within the run is chance.")]
     public void A_car_stopped_before_the_hero_and_shot_goes_to_the_smart_cars_loses_health_is_his_crime_and_ends_a_wreck()
     {
         if (UlvarProcess.NoDisplay(output)) return;

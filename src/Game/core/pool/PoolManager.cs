@@ -198,9 +198,7 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         ArgumentNullException.ThrowIfNull(template);
         InitPoolingPrefab(template, PoolConfig.DefaultInitialCount, -1);
         int id = template.InstanceId;
-        var instance = Take(id, parent, position, rotation);
-        instance.Transform.LocalScale = poolConfigsByName[id].DefaultScale;
-        return instance;
+        return Take(id, parent, position, rotation);
     }
 
     private SceneObject Take(int id, Transform? parent, Vector3 position, Quaternion rotation)
@@ -221,6 +219,8 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         var obj = vacant[^1];
         obj.Transform.SetParent(parent, keepWorldPose: !config.IsUiElement);
         obj.Transform.SetPositionAndRotation(position, rotation);
+        // PERF: scaled before it comes on, so a body switched on here is not moved again at once, every shape with it.
+        obj.Transform.LocalScale = config.DefaultScale;
         itemsInUse[obj] = id;
         vacant.RemoveAt(vacant.Count - 1);
         if (vacant.Count == 0 && !HasFillRequest(id))

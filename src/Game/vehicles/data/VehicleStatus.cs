@@ -160,8 +160,6 @@ public class VehicleStatus
     /// <summary>Puts the saved state into a freshly set-up view.</summary>
     public virtual void RestoreData(IVehiclePresenter presenter)
     {
-        presenter.GetRootGameObject().Transform.SetPositionAndRotation(LastWorldPosition, LastWorldRotation);
-
         var seats = presenter.GetSeats();
         for (int i = 0; i < seats.Length && i < SeatCount; i++)
         {
@@ -169,11 +167,23 @@ public class VehicleStatus
             seats[i].SetCurrentDoorState(DoorStates[i]);
         }
 
+        // A view with a body is placed with it in one teleport (after the doors, so it takes their poses too): each
+        // teleport moves every shape of the body.
+        var root = presenter.GetRootGameObject().Transform;
         var body = (presenter as IRigidBody)?.GetRigidBody();
+        if (body is not null && body.Transform == root) body.SetPositionAndRotation(LastWorldPosition, LastWorldRotation);
+        else
+        {
+            root.SetPositionAndRotation(LastWorldPosition, LastWorldRotation);
+            if (body is not null)
+            {
+                body.Position = LastWorldPosition;
+                body.Rotation = LastWorldRotation;
+            }
+        }
+
         if (body is not null)
         {
-            body.Position = LastWorldPosition;
-            body.Rotation = LastWorldRotation;
             body.Velocity = LastVelocity;
             body.AngularVelocity = LastAngularVelocity;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Mission.Transformers;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 
 namespace Brivok.Ulvar.Tests.Traffic.SmartCars;
@@ -29,7 +30,7 @@ public sealed class SmartCarManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_car_without_anyone_runs_the_none_graph_and_one_with_a_passenger_gets_his_view_and_four_seconds_of_blinking()
+    public void A_car_without_anyone_runs_the_none_graph_one_with_a_passenger_gets_his_view_and_four_seconds_of_blinking_and_a_driven_transformer_shows_nobody()
     {
         var empty = world.Car(driver: false);
         Assert.Equal(CarBehaviourType.None, empty.BehaviourController!.CurrentBehaviourType);
@@ -52,6 +53,17 @@ public sealed class SmartCarManagerTests : IDisposable
         Assert.Equal(driven.Status!.Info is Mission.Vehicle.Car.CarInfo info ? info.PreferedBehaviourType : CarBehaviourType.None, driven.BehaviourController!.CurrentBehaviourType);
         Assert.True(driven.NPCPresenters.IsExist(SitPosition.Driver));
         Assert.Equal(2, world.Smart.GetNpcCount());
+
+        // A transformer's driver is the robot itself: it drives by its own behaviour and nobody sits in it to be shown.
+        var transformers = world.City.City.Bean<ITransformerManager>();
+        int robot = transformers.SpawnTransformVehicle(TransformerType.TransformerCivilian, world.City.Start + new Vector3(12f, 0f, 0f), Quaternion.Identity, null);
+        var form = Assert.IsAssignableFrom<Mission.Vehicle.Car.CarStatus>(world.Smart.RemoveVehicleControl(robot));
+        Assert.True(transformers.IsTransformer(robot));
+        form.NPCs.Add(SitPosition.Driver, world.City.City.Bean<INPCStatusGenerator>().GenerateNPCStatus(TrafficCity.Driver));
+        var transformer = world.Add(form);
+        Assert.Equal(0, transformer.NPCPresenters.Count);
+        Assert.Equal(((Mission.Vehicle.Car.CarInfo)form.Info).PreferedBehaviourType, transformer.BehaviourController!.CurrentBehaviourType);
+        world.Smart.ForcedRemoveObjectByID(robot);
     }
 
     [Fact]
