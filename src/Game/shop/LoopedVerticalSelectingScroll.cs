@@ -57,6 +57,7 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
     private float lowerEdge;
     private float upperEdge;
     private float shift;
+    private RectTransform? forgottenCurrent;
 
     public int CurrentItemIndex => currentItemIndex;
 
@@ -92,6 +93,8 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
             if (child.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
             Add(rect, button);
         }
+        // The current entry is kept by itself, not by its index: the children come back in their order of now.
+        if (forgottenCurrent is not null && items.IndexOf(forgottenCurrent) is var kept and >= 0) currentItemIndex = kept;
         if (items.Count == 0) return;
         RegisterClicks(items.Count);
         itemHeight = HeightOf(items[0]);
@@ -240,6 +243,7 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
 
     private void ForgetItems()
     {
+        if (currentItemIndex >= 0 && currentItemIndex < items.Count) forgottenCurrent = items[currentItemIndex];
         items.Clear();
         buttons.Clear();
         typeButtons.Clear();

@@ -238,7 +238,7 @@ public sealed class ShopView : BaseView, IShopView
         controller?.OnCategorySelect(ShopCategory.Pistols, true);
         base.Close();
         // The tabs go back to their own order, which the looped column turned while it was dragged.
-        for (int i = 0; i < itemTypeButtons.Count; i++) itemTypeButtons[i].Transform.SetSiblingIndex(i);
+        RestoreTabOrder();
         shopPreviewManager?.StopShow();
         if (!isSpecificCategoriesEnabled) return;
         foreach (var tab in itemTypeButtonsToRestore) tab.SceneObject.SetActive(true);
@@ -279,7 +279,15 @@ public sealed class ShopView : BaseView, IShopView
     {
         if (categoryScroll is null) return;
         categoryScroll.ClearItems();
+        // A tab shown again takes its own place in the column, not the one it was hidden at.
+        RestoreTabOrder();
         categoryScroll.UpdateItems();
+        categoryScroll.JumpToCurrent();
+    }
+
+    private void RestoreTabOrder()
+    {
+        for (int i = 0; i < itemTypeButtons.Count; i++) itemTypeButtons[i].Transform.SetSiblingIndex(i);
     }
 
     public void UpdateItemList(List<ShopItemInfoView> items, bool scrollAndRefreshSelected)

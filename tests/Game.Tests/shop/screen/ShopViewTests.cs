@@ -117,6 +117,17 @@ public sealed class ShopViewTests : IDisposable
         {
             canvas.OpenGlobalView(GlobalView.Shop);
             World.Runtime.Step(GameWorld.Step);
+            RestsOnRecommend(visit);
+            // The discounts come in while it is open: the Discount tab joins the column, which stays on Recommend.
+            view.UpdateCategories([ShopCategory.Pistols]);
+            for (int i = 0; i < 120; i++) World.Runtime.Step(GameWorld.Step);
+            RestsOnRecommend(visit + ", discounts shown");
+            view.UpdateCategories([]);
+            for (int i = 0; i < 120; i++) World.Runtime.Step(GameWorld.Step);
+        }
+
+        void RestsOnRecommend(string visit)
+        {
             var window = Rect(scroll);
             float centre = Middle(Rect(scroll.centerRectTransform!));
             // The shown tabs from the top of the window down, as the player reads them (screen y points up).
