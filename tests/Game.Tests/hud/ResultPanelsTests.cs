@@ -165,6 +165,11 @@ public sealed class ResultPanelsTests : IDisposable
         Quest.ContinueClick();
         Assert.True(Stars.IsOpened);
         Assert.Equal("Test/StarQuest", Stars.questNameText!.Value);
+        // The stars' own stage films him in his win pose.
+        var preview = Assert.IsType<GameStarsUIController>(world.Bean<IGameStarsUIController>()).preview;
+        Assert.True(Stars.playerImage!.SceneObject.ActiveSelf);
+        Assert.False(Stars.heroWin!.ActiveSelf);
+        Assert.Equal(ResultPlayerPreview.WinState, preview.PlayedState);
 
         Seconds(0.18f);
         Assert.False(Stars.IsLit(0));
@@ -188,6 +193,7 @@ public sealed class ResultPanelsTests : IDisposable
 
         // No rewards: closing the stars closes the result under them, and the HUD comes back.
         Stars.Close();
+        Assert.False(preview.previewRoot!.ActiveSelf);
         Assert.False(Quest.IsOpened);
         Assert.False(Hud.IsHidden);
         Assert.False(world.Bean<ITimeScaleManager>().IsPause());
