@@ -113,8 +113,11 @@ public sealed class ResultPanelsTests : IDisposable
         world.Bean<IStorageManager>().SetItemCount(skin, 1, null);
         world.Bean<Global.SlotsManager.ISlotsManager>().EquipItem(skin);
         Assert.NotNull(world.Bean<IPlayerWeaponManager>().GetEquippedWeaponControl(ShotSlot.Shoot));
-        var preview = Assert.IsType<QuestRewardUIController>(world.Bean<IQuestRewardUIController>()).preview;
+        var controller = Assert.IsType<QuestRewardUIController>(world.Bean<IQuestRewardUIController>());
+        var preview = controller.preview;
         var mannequin = preview.playerMannequin!;
+        // The stage goes with the city's scene, as its screen does.
+        Assert.Same(controller.SceneObject.Scene, preview.previewRoot!.Scene);
         var skinOutfit = HumanoidAssets.Figures.GetOutfit(
             world.Bean<Common.Database.IDatabaseManager>().GetInfo<Common.Clothes.ClothesInfo>(skin)!.RiggedModelPrefab);
 
