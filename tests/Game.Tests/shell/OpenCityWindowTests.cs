@@ -264,6 +264,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         Assert.InRange(punches, 2, 89);
         Assert.Contains("Scripted brawl: a second later the spine lies", log);
         Assert.True(File.Exists(Fights.Shot("brawl")));
+        Assert.Contains("Scripted brawl: the health bar over", log);
         Assert.True(File.Exists(Fights.Shot("brawl-hit")), "no picture of the fight with the civilian's health bar");
     }
 
