@@ -43,6 +43,7 @@ public sealed class ScriptedBrawl : Behaviour
     private float droppedAt = -1f;
     private Vector3 downAt;
     private float groundHeight;
+    private bool barTold;
 
     protected override void Update()
     {
@@ -95,10 +96,25 @@ public sealed class ScriptedBrawl : Behaviour
             var hero = player.GetPlayerTransform()?.Position ?? Vector3.Zero;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: {punches} punches, health {hp:0} of {max:0}, {Vector3.Distance(them, hero):0.0} m from the hero, hero's health {player.GetPlayerHP():0}"));
         }
+        // Once a punch has landed, the health bar floats over him while he stands.
+        if (!barTold && punches > 0 && npcs.IsLastHittedNpc(npcId) && ShownHealthBar() is { } bar)
+        {
+            barTold = true;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: the health bar over {Victim} shows, filled {bar.healthBar?.FillAmount ?? 1f:0.00}"));
+        }
         nextPunchAt = Time.ScaledTime + PunchPeriod;
         Device?.PressMouse(MouseButton.Left);
         pressedAt = frame;
         punches++;
+    }
+
+    private static TargetMarkNpcHealthbarObject? ShownHealthBar()
+    {
+        if (ScriptedCity.Bean<ICommonGameView>() is not Component { SceneObject.Scene: { } scene }) return null;
+        foreach (var root in scene.GetRootObjects())
+            foreach (var bar in root.GetComponentsInChildren<TargetMarkNpcHealthbarObject>(includeInactive: false))
+                return bar;
+        return null;
     }
 
     private static bool NavigationComplete() =>

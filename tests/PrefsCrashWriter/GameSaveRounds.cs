@@ -99,7 +99,7 @@ internal static class GameSaveRounds
         {
             if (started < rounds && warming.Count < WarmingAhead)
             {
-                warming.Enqueue(StartWriter(writerDll, path, random.Next()));
+                warming.Enqueue(StartWriter(writerDll, "game-write", path, random.Next().ToString(System.Globalization.CultureInfo.InvariantCulture)));
                 started++;
             }
         }
@@ -152,7 +152,7 @@ internal static class GameSaveRounds
         return 0;
     }
 
-    private static string? ReadLine(Process writer) =>
+    internal static string? ReadLine(Process writer) =>
         writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
 
     public static int CheckCommand(string path)
@@ -176,7 +176,7 @@ internal static class GameSaveRounds
     // Of changing length, so a torn write shows as a wrong length.
     private static string Text(int generation, int i) => new string((char)('a' + i % 26), generation % 53 + i) + "|" + generation;
 
-    private static Process StartWriter(string writerDll, string path, int seed)
+    internal static Process StartWriter(string writerDll, params string[] arguments)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -185,12 +185,12 @@ internal static class GameSaveRounds
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { writerDll, "game-write", path, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            info.ArgumentList.Add(a);
+        info.ArgumentList.Add(writerDll);
+        foreach (var a in arguments) info.ArgumentList.Add(a);
         return Process.Start(info)!;
     }
 
-    private static RunningGame OpenGame(string path)
+    internal static RunningGame OpenGame(string path)
     {
         var runtime = EngineRuntime.Create();
         var store = new PreferenceStore(path);
@@ -202,7 +202,7 @@ internal static class GameSaveRounds
         return new RunningGame(runtime, store, prefs);
     }
 
-    private sealed record RunningGame(EngineRuntime Runtime, PreferenceStore Store, IPreferenceManager Prefs) : IDisposable
+    internal sealed record RunningGame(EngineRuntime Runtime, PreferenceStore Store, IPreferenceManager Prefs) : IDisposable
     {
         public void Dispose()
         {

@@ -8,6 +8,8 @@ using Ulvar.Engine.Storage;
 //                                                      after a "go" line mixes autosaves and full saves until killed
 //   PrefsCrashWriter game-check <prefs file>           prints "ok <generation>" when the save holds whole save moments
 //   PrefsCrashWriter game-kill-rounds <folder> <rounds> [seed]   kills game writers at random moments, checking each time
+//   PrefsCrashWriter shop-write <prefs file> <seed>    buys in the shop between saves until killed (after "ready" and "go")
+//   PrefsCrashWriter shop-kill-rounds <folder> <rounds> [seed]   kills shop writers at random moments, checking each time
 EngineLog.MuteConsole = true;
 switch (args)
 {
@@ -21,8 +23,14 @@ switch (args)
         return GameSaveRounds.Drive(folder, int.Parse(rounds, CultureInfo.InvariantCulture),
                                     rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : Environment.TickCount,
                                     typeof(GameSaveRounds).Assembly.Location, Console.Out);
+    case ["shop-write", var path, var seed]:
+        return ShopPurchaseRounds.Write(path, int.Parse(seed, CultureInfo.InvariantCulture));
+    case ["shop-kill-rounds", var folder, var rounds, ..var rest]:
+        return ShopPurchaseRounds.Drive(folder, int.Parse(rounds, CultureInfo.InvariantCulture),
+                                        rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : Environment.TickCount,
+                                        typeof(ShopPurchaseRounds).Assembly.Location, Console.Out);
     default:
-        Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file> | game-write <prefs file> <seed> | game-check <prefs file> | game-kill-rounds <folder> <rounds> [seed]");
+        Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file> | game-write <prefs file> <seed> | game-check <prefs file> | game-kill-rounds <folder> <rounds> [seed] | shop-write <prefs file> <seed> | shop-kill-rounds <folder> <rounds> [seed]");
         return 2;
 }
 

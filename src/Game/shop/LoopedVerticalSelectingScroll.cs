@@ -57,6 +57,7 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
     private float lowerEdge;
     private float upperEdge;
     private float shift;
+    private RectTransform? forgottenCurrent;
 
     public int CurrentItemIndex => currentItemIndex;
 
@@ -92,6 +93,8 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
             if (child.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
             Add(rect, button);
         }
+        // The current entry is kept by itself, not by its index: the children come back in their order of now.
+        if (forgottenCurrent is not null && items.IndexOf(forgottenCurrent) is var kept and >= 0) currentItemIndex = kept;
         if (items.Count == 0) return;
         RegisterClicks(items.Count);
         itemHeight = HeightOf(items[0]);
@@ -146,6 +149,29 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
     }
 
     public void SetCurrentItem(int index) => currentItemIndex = index;
+
+    /// <summary>
+    /// Puts the current entry on the centre marker at once, a looped list turned round so its entries stand in their
+    /// own order around it; a screen opening on an entry shows it there rather than gliding from where it was left.
+    /// </summary>
+    public void JumpToCurrent()
+    {
+        if (items.Count == 0 || currentItemIndex < 0 || currentItemIndex >= items.Count) return;
+        itemsCount = items.Count;
+        if (looped && itemsCount >= loopThreshold)
+        {
+            // Entry order is the order they were given in; the current one goes to the middle slot.
+            int middle = itemsCount / 2;
+            for (int i = 0; i < itemsCount; i++) slots[i] = ((i - currentItemIndex + middle) % itemsCount + itemsCount) % itemsCount;
+            for (int slot = 0; slot < itemsCount; slot++)
+                for (int i = 0; i < itemsCount; i++)
+                    if (slots[i] == slot) items[i].Transform.SetAsLastSibling();
+            FindEnds();
+        }
+        shift = 0f;
+        shift = CentreY() - ItemY(currentItemIndex);
+        PositionContent();
+    }
 
     public void OnBeginDrag(PointerEventData data) => isDragging = Dragable;
 
@@ -217,6 +243,7 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
 
     private void ForgetItems()
     {
+        if (currentItemIndex >= 0 && currentItemIndex < items.Count) forgottenCurrent = items[currentItemIndex];
         items.Clear();
         buttons.Clear();
         typeButtons.Clear();

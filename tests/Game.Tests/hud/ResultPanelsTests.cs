@@ -107,6 +107,42 @@ public sealed class ResultPanelsTests : IDisposable
     }
 
     [Fact]
+    public void The_result_page_films_the_hero_dressed_as_he_is_with_his_gun_posing_to_win_and_empty_handed_to_lose()
+    {
+        const string skin = "Clothes/Body/Skin1";
+        world.Bean<IStorageManager>().SetItemCount(skin, 1, null);
+        world.Bean<Global.SlotsManager.ISlotsManager>().EquipItem(skin);
+        Assert.NotNull(world.Bean<IPlayerWeaponManager>().GetEquippedWeaponControl(ShotSlot.Shoot));
+        var controller = Assert.IsType<QuestRewardUIController>(world.Bean<IQuestRewardUIController>());
+        var preview = controller.preview;
+        var mannequin = preview.playerMannequin!;
+        // The stage goes with the city's scene, as its screen does.
+        Assert.Same(controller.SceneObject.Scene, preview.previewRoot!.Scene);
+        var skinOutfit = HumanoidAssets.Figures.GetOutfit(
+            world.Bean<Common.Database.IDatabaseManager>().GetInfo<Common.Clothes.ClothesInfo>(skin)!.RiggedModelPrefab);
+
+        Quest.OpenWin([Item(Money, 100)], [Entry(Money, 100)], [], "Test/Quest", "Title", "DblQuest", false);
+        Assert.True(Quest.playerImage!.SceneObject.ActiveSelf);
+        Assert.NotNull(Quest.playerImage.Texture);
+        Assert.False(Quest.heroWin!.ActiveSelf);
+        Assert.True(preview.previewRoot!.ActiveSelf);
+        Assert.Equal(ResultPlayerPreview.WinState, preview.PlayedState);
+        Assert.NotNull(mannequin.CurrentWeaponModel);
+        foreach (var piece in skinOutfit.Pieces)
+            Assert.Contains(mannequin.GetRig()!.Outfit!.Pieces, p => p.Slot == piece.Slot && p.Color == piece.Color);
+        Quest.AcceptClick();
+        Assert.False(preview.previewRoot.ActiveSelf);
+
+        Quest.OpenLose("Test/Quest", "You died", true);
+        Assert.True(Quest.playerImage.SceneObject.ActiveSelf);
+        Assert.Equal(ResultPlayerPreview.LoseState, preview.PlayedState);
+        Assert.Null(mannequin.CurrentWeaponModel);
+        Quest.Close();
+        Assert.False(preview.previewRoot.ActiveSelf);
+        Assert.Null(mannequin.CurrentWeaponModel);
+    }
+
+    [Fact]
     public void A_loss_shows_the_reason_in_capitals_and_its_restart_closes_the_result_while_a_banned_or_telephone_quest_offers_none()
     {
         Quest.OpenLose("Test/Quest", "You died", true);
@@ -132,6 +168,11 @@ public sealed class ResultPanelsTests : IDisposable
         Quest.ContinueClick();
         Assert.True(Stars.IsOpened);
         Assert.Equal("Test/StarQuest", Stars.questNameText!.Value);
+        // The stars' own stage films him in his win pose.
+        var preview = Assert.IsType<GameStarsUIController>(world.Bean<IGameStarsUIController>()).preview;
+        Assert.True(Stars.playerImage!.SceneObject.ActiveSelf);
+        Assert.False(Stars.heroWin!.ActiveSelf);
+        Assert.Equal(ResultPlayerPreview.WinState, preview.PlayedState);
 
         Seconds(0.18f);
         Assert.False(Stars.IsLit(0));
@@ -155,6 +196,7 @@ public sealed class ResultPanelsTests : IDisposable
 
         // No rewards: closing the stars closes the result under them, and the HUD comes back.
         Stars.Close();
+        Assert.False(preview.previewRoot!.ActiveSelf);
         Assert.False(Quest.IsOpened);
         Assert.False(Hud.IsHidden);
         Assert.False(world.Bean<ITimeScaleManager>().IsPause());

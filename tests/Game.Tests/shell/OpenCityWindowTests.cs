@@ -22,14 +22,14 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     // which stand in its way; the wanted stars last, as the police they bring would hurt the hero.
     private static readonly SharedGameRun Run = new("open-city",
     [
-        // The shop's columns glide in for their first seconds; a click on a column then waits two seconds for it to
+        // The item column glides in for its first seconds; a click on a column then waits two seconds for it to
         // settle. The looped columns show a few entries round the chosen one: Rifle brings Launcher into view, Launcher
         // Body, the biker leathers the street punk's suit.
         new("skin", "20 Escape; 60 click SHOP; 150 click Rifle; 210 click Launcher; 270 click Body; 330 click Clothes/Body/Skin6; 390 click Clothes/Body/Skin5; 450 click Clothes/Body/Skin5; "
             + "510 shot skin-shop; 520 click Item Info/Buy; 620 shot skin-bought; 640 click PLAY; 660 wait-on-foot; 710 report; 720 shot skin-hero"),
-        // The fresh save's money again, for a price of its own. The shop opens on Recommend again, but its column
-        // stands where the last visit left it, Recommend below its window: Discount, above it, brings it back in view.
-        new("shop", "1 give Currency/Money 1000; 20 Escape; 60 click SHOP; 150 click Discount; 210 click Pistols; 270 click Pistols; 330 click Weapon/Pistol/G71; 390 click Weapon/Pistol/G71; "
+        // The fresh save's money again, for a price of its own. The shop opens on Recommend again, its column resting
+        // on it as on the first visit, with Pistols two tabs below.
+        new("shop", "1 give Currency/Money 1000; 20 Escape; 60 click SHOP; 210 click Pistols; 270 click Pistols; 330 click Weapon/Pistol/G71; 390 click Weapon/Pistol/G71; "
             + "450 shot shop; 460 click Item Info/Buy; 560 shot bought; 580 click PLAY; 600 wait-on-foot; 650 report"),
         new("minimap", "1 teleport view/street/01; 2 camera default; 5 wait-on-foot; 10-200 W; 50 shot turned; 60-90 Gamepad.RightStickX=0.6; 200 shot walked"),
         // The mouse, with the right button held, tilts the view down to the street ahead; the camera starts level.
@@ -60,7 +60,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Fights = new("city-fights",
     [
         new("gunfire", "1 scripted npc-shoot; 2 wait-scripted; 3 shot hurt"),
-        new("brawl", "1 wanted 0; 2 teleport view/crossing/01; 3 camera default; 5 wait-on-foot; 10 scripted brawl; 11 wait-scripted; 12 shot brawl"),
+        // The picture of the fight a second after the civilian stands before him, its first punches taken: its
+        // health bar floats over it.
+        new("brawl", "1 wanted 0; 2 teleport view/crossing/01; 3 camera default; 5 wait-on-foot; 10 scripted brawl; 130 shot brawl-hit; 131 wait-scripted; 132 shot brawl"),
         // The picture nearly three seconds after the fall: a second after it the camera still swung down to the body.
         new("ragdoll", "1 wanted 0; 2 teleport view/street/01; 3 camera default; 5 wait-on-foot; 10 scripted ragdoll; 11 wait-scripted; 121 shot fallen"),
         // Escape is the menu's once past the tutorial; the menu stays over the paused city.
@@ -262,6 +264,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         Assert.InRange(punches, 2, 89);
         Assert.Contains("Scripted brawl: a second later the spine lies", log);
         Assert.True(File.Exists(Fights.Shot("brawl")));
+        Assert.Contains("Scripted brawl: the health bar over", log);
+        Assert.True(File.Exists(Fights.Shot("brawl-hit")), "no picture of the fight with the civilian's health bar");
     }
 
     [SkippableFact]

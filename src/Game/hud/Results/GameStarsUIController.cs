@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Mission.UI;
 /// <see cref="activateDelayTime"/> s from the frame the one before lit, only the last keeps its glow, and the score
 /// and the thresholds count up over <see cref="scoreShowTime"/> s.
 /// </summary>
-public sealed class GameStarsUIController : BaseUIController, IGameStarsUIController, ITimeScaleChanger
+public sealed class GameStarsUIController : BaseUIController, IGameStarsUIController, ITimeScaleChanger, IPostResolved
 {
     public float activateDelayTime = 0.2f;
     public float scoreShowTime = 1f;
@@ -22,6 +22,10 @@ public sealed class GameStarsUIController : BaseUIController, IGameStarsUIContro
     [Inject] private ICommonGameView? commonGameView = null;
     [Inject] private IGameStarsView? gameStarsView = null;
     [Inject] private IRewardManager? rewardManager = null;
+    [Inject] private BinderyContext? context = null;
+    [Inject] private Global.SlotsManager.ISlotsManager? slotsManager = null;
+    [Inject] private Common.Database.IDatabaseManager? databaseManager = null;
+    [Inject] private IPlayerWeaponManager? playerWeaponManager = null;
 
     private bool starsShowing;
     private float nextActivateTime;
@@ -61,7 +65,17 @@ public sealed class GameStarsUIController : BaseUIController, IGameStarsUIContro
         if (shownThresholds.Length != container.AllStarsScores.Count) shownThresholds = new int[container.AllStarsScores.Count];
     }
 
-    public bool TryGetPlayerPreviewTexture(out UITexture? playerTexture) => preview.TryGetTexture(out playerTexture);
+    /// <summary>Where this screen's stage stands, far below the city and apart from the other screens' stages.</summary>
+    public static readonly System.Numerics.Vector3 StagePosition = new(160f, -400f, 0f);
+
+    public void PostResolved()
+    {
+        if (preview.previewRoot is null) preview = ResultPlayerPreview.BuildStage("Stars Preview Stage", StagePosition, new System.Numerics.Vector2(300f, 400f));
+        preview.Resolve(context, slotsManager, databaseManager, playerWeaponManager);
+    }
+
+    // This screen only follows a won quest.
+    public bool TryGetPlayerPreviewTexture(out UITexture? playerTexture) => preview.TryGetTexture(true, out playerTexture);
 
     public void GiveReward(StarsRewardContainer rewardContainer) =>
         rewardManager?.ShowAndGiveReward(rewardContainer.RewardExp, rewardContainer.QuestRewards, rewardContainer.AdsPlacement);

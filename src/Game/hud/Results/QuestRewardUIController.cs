@@ -14,10 +14,14 @@ namespace Brivok.Ulvar.Mission.UI;
 /// The quest result's logic: the shared hold of the game and the doubling ad, with the menu light on while open, the
 /// bonus set accept gives and the hero's preview.
 /// </summary>
-public sealed class QuestRewardUIController : DoubleRewardUIController, IQuestRewardUIController
+public sealed class QuestRewardUIController : DoubleRewardUIController, IQuestRewardUIController, IPostResolved
 {
     [Inject] private IQuestRewardView? questRewardView = null;
     [Inject] private ILightManager? lightManager = null;
+    [Inject] private BinderyContext? context = null;
+    [Inject] private Global.SlotsManager.ISlotsManager? slotsManager = null;
+    [Inject] private Common.Database.IDatabaseManager? databaseManager = null;
+    [Inject] private IPlayerWeaponManager? playerWeaponManager = null;
 
     public ResultPlayerPreview preview = new();
 
@@ -53,5 +57,14 @@ public sealed class QuestRewardUIController : DoubleRewardUIController, IQuestRe
         if (bonusRewards is { Count: > 0 }) rewardManager?.GiveReward(bonusRewards);
     }
 
-    public bool TryGetPlayerPreviewTexture(bool isWinState, out UITexture? playerTexture) => preview.TryGetTexture(out playerTexture);
+    /// <summary>Where this screen's stage stands, far below the city and apart from the other screens' stages.</summary>
+    public static readonly System.Numerics.Vector3 StagePosition = new(120f, -400f, 0f);
+
+    public void PostResolved()
+    {
+        if (preview.previewRoot is null) preview = ResultPlayerPreview.BuildStage("Quest Result Preview Stage", StagePosition, new System.Numerics.Vector2(300f, 400f));
+        preview.Resolve(context, slotsManager, databaseManager, playerWeaponManager);
+    }
+
+    public bool TryGetPlayerPreviewTexture(bool isWinState, out UITexture? playerTexture) => preview.TryGetTexture(isWinState, out playerTexture);
 }

@@ -83,8 +83,12 @@ public sealed class ShopView : BaseView, IShopView
         return allCategories;
     }
 
-    private void OpenCategory(ShopCategory category) =>
+    private void OpenCategory(ShopCategory category)
+    {
         controller?.OnCategorySelect(controller.IsTutorialActive() ? ShopCategory.SubMachineGun : category, true);
+        // The column opens resting on its tab, not gliding from where the last visit left it.
+        categoryScroll?.JumpToCurrent();
+    }
 
     private void ShowQuestButtons()
     {
@@ -186,6 +190,7 @@ public sealed class ShopView : BaseView, IShopView
             return;
         }
         controller?.OnCategorySelect(item.ShopCategory, true);
+        categoryScroll?.JumpToCurrent();
         controller?.OnItemSelect(item.GetName());
     }
 
@@ -232,6 +237,8 @@ public sealed class ShopView : BaseView, IShopView
     {
         controller?.OnCategorySelect(ShopCategory.Pistols, true);
         base.Close();
+        // The tabs go back to their own order, which the looped column turned while it was dragged.
+        RestoreTabOrder();
         shopPreviewManager?.StopShow();
         if (!isSpecificCategoriesEnabled) return;
         foreach (var tab in itemTypeButtonsToRestore) tab.SceneObject.SetActive(true);
@@ -272,7 +279,15 @@ public sealed class ShopView : BaseView, IShopView
     {
         if (categoryScroll is null) return;
         categoryScroll.ClearItems();
+        // A tab shown again takes its own place in the column, not the one it was hidden at.
+        RestoreTabOrder();
         categoryScroll.UpdateItems();
+        categoryScroll.JumpToCurrent();
+    }
+
+    private void RestoreTabOrder()
+    {
+        for (int i = 0; i < itemTypeButtons.Count; i++) itemTypeButtons[i].Transform.SetSiblingIndex(i);
     }
 
     public void UpdateItemList(List<ShopItemInfoView> items, bool scrollAndRefreshSelected)

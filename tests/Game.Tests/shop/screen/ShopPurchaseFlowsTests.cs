@@ -227,6 +227,50 @@ public sealed class ShopPurchaseFlowsTests : IDisposable
     }
 
     [Fact]
+    public void An_order_short_of_money_spends_nothing_and_after_the_exchange_is_placed_and_returns_to_the_city()
+    {
+        const string car = "Vehicle/Car/Hypercar";
+        var controller = Controller;
+        var delivery = new RecordingDelivery();
+        World.Bean<Mission.Delivery.IVehicleDeliveryGlobalProxy>().SetVehicleDeliveryManager(delivery);
+        Storage.SetItemCount(car, 1, null);
+        Balance(500, 4);
+        var canvas = World.Bean<ICanvasManager>();
+        canvas.OpenGlobalView(GlobalView.Shop);
+        var exchange = (ExchangeView)World.Bean<IExchangeView>();
+        var record = controller.GetItemInfoView(car)!;
+        Assert.Equal(800, record.DeliveryLogic!.OrderPrice);
+
+        controller.OnOrderItem(record);
+
+        Assert.Equal((500, 4), (Storage.GetItemCount(Money), Storage.GetItemCount(Gems)));
+        Assert.Empty(delivery.Ordered);
+        Assert.True(exchange.IsActive());
+        Assert.Equal(4, Assert.IsType<ExchangeUIController>(exchange.GetCurrentController()).GemOutValue);
+        Assert.Equal(BuyType.OrderDelivery, controller.PendingRetry.Type);
+        Assert.False(canvas.IsSceneView());
+
+        exchange.exchangeButton!.OnClick.Invoke();
+
+        Assert.Equal([car], delivery.Ordered);
+        Assert.Equal((500 + 320 - 800, 0), (Storage.GetItemCount(Money), Storage.GetItemCount(Gems)));
+        Assert.True(canvas.IsSceneView(), "the placed order did not send the menu back to the city");
+    }
+
+    private sealed class RecordingDelivery : Mission.Delivery.IVehicleDelivery
+    {
+        public readonly List<string> Ordered = [];
+
+        public bool IsCanOrderVehicle(string vehicleName) => true;
+
+        public void OrderVehicle(string vehicleName) => Ordered.Add(vehicleName);
+
+        public bool IsDeliveredVehicle(int vehicleId) => false;
+
+        public bool IsDeliveryPointInWater(string vehicleName) => false;
+    }
+
+    [Fact]
     public void A_video_coin_price_asks_for_the_video_coin_popup_and_keeps_no_retry()
     {
         var controller = Controller;

@@ -107,6 +107,58 @@ public sealed class ShopViewTests : IDisposable
     }
 
     [Fact]
+    public void The_tab_column_opens_resting_on_recommend_in_tab_order_also_after_a_visit_left_it_elsewhere()
+    {
+        var canvas = World.Bean<ICanvasManager>();
+        var view = View;
+        var scroll = view.categoryScroll!;
+
+        void OpensOnRecommend(string visit)
+        {
+            canvas.OpenGlobalView(GlobalView.Shop);
+            World.Runtime.Step(GameWorld.Step);
+            RestsOnRecommend(visit);
+            // The discounts come in while it is open: the Discount tab joins the column, which stays on Recommend.
+            view.UpdateCategories([ShopCategory.Pistols]);
+            for (int i = 0; i < 120; i++) World.Runtime.Step(GameWorld.Step);
+            RestsOnRecommend(visit + ", discounts shown");
+            view.UpdateCategories([]);
+            for (int i = 0; i < 120; i++) World.Runtime.Step(GameWorld.Step);
+        }
+
+        void RestsOnRecommend(string visit)
+        {
+            var window = Rect(scroll);
+            float centre = Middle(Rect(scroll.centerRectTransform!));
+            // The shown tabs from the top of the window down, as the player reads them (screen y points up).
+            var seen = view.itemTypeButtons.Where(t => t.SceneObject.ActiveInHierarchy)
+                .Select(t => (t.Category, Rect: Rect(t)))
+                .Where(t => t.Rect.Y >= window.Y && t.Rect.Y + t.Rect.Height <= window.Y + window.Height)
+                .OrderByDescending(t => t.Rect.Y).ToList();
+            var recommend = seen.SingleOrDefault(t => t.Category == ShopCategory.Recommend);
+            Assert.True(recommend.Rect.Height > 0, $"{visit}: Recommend is not wholly in the tab window");
+            Assert.InRange(Middle(recommend.Rect), centre - 1f, centre + 1f);
+            var order = view.itemTypeButtons.Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Category).ToList();
+            int at = order.IndexOf(ShopCategory.Recommend);
+            int first = seen.FindIndex(t => t.Category == ShopCategory.Recommend);
+            for (int i = 0; i < seen.Count; i++)
+                Assert.Equal(order[((at + i - first) % order.Count + order.Count) % order.Count], seen[i].Category);
+        }
+
+        OpensOnRecommend("first visit");
+        // A tab far down, settled there; the column has wrapped round meanwhile.
+        Controller.OnCategorySelect(ShopCategory.Items, true);
+        for (int i = 0; i < 300; i++) World.Runtime.Step(GameWorld.Step);
+        canvas.OpenSceneView();
+        World.Runtime.Step(GameWorld.Step);
+        OpensOnRecommend("second visit");
+    }
+
+    private static global::Ulvar.Engine.UI.Rect Rect(global::Ulvar.Engine.Objects.Component on) => on.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+
+    private static float Middle(global::Ulvar.Engine.UI.Rect rect) => rect.Y + rect.Height / 2f;
+
+    [Fact]
     public void A_shorter_list_returns_the_last_buttons_and_the_list_is_ordered_by_priority_keeping_the_given_order()
     {
         var view = View;

@@ -61,6 +61,6 @@ public sealed class PoliceScoreboardController : BaseUIController, IPoliceScoreb
     public bool TryGetPlayerPreviewTexture(ScoreType scoreType, out UITexture? playerTexture)
     {
         preview.Release();
-        return preview.TryGetTexture(out playerTexture);
+        return preview.TryGetTexture(true, out playerTexture);
     }
 }
