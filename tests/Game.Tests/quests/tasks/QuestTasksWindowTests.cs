@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Tests.Quests.Tasks;
 /// The built game past the tutorial with test quests taken at their start points: one 3 m from Jo asks first, then
 /// Jo, the hero and a caller speak and a paused cutscene is skipped; one spawns a weak enemy ahead whom the hero
 /// punches down, or dies to, or aborts; one lays a notebook and sets two gangsters on the hero, whose faction task
-/// marks them; one seats him in a car that knocks three posts loose; one is a street race the hero loses by waiting,
+/// marks them; one has him drive a quest car through three posts; one is a street race the hero loses by waiting,
 /// then wins; one is only walked onto and paid. Two games: one for the quests that are won and whose result is clicked
 /// past, one for the races, the fight that is not won and the walk, whose pay the save is checked for.
 /// </summary>
@@ -100,7 +100,6 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
               { "name": "Tasks", "children": [
                 { "name": "SpawnCar", "components": [ { "$type": "SpawnQwestCarTask", "vehicleName": "Vehicle/Car/SportCoupe", "vehicleGroup": "Player",
                   "spawnPosition": "Points/Car" } ] },
-                { "name": "PutIn", "components": [ { "$type": "PutPlayerInCarTask" } ] },
                 { "name": "Knock", "components": [ { "$type": "DestroyPresetPDOTask", "questPdoPrefab": "PDO/Quest/Target",
                   "questPdoSpawnPoints": [ "Points/P0", "Points/P1", "Points/P2" ], "numberOfObjectsToDestroy": 3 } ] }
               ] }
@@ -181,10 +180,11 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     private const string Fight = "1 teleport view/street/01; 5-30 W; 70 Enter; 95 shot enemy; 100-900 Mouse.Left; 990 shot won; " +
         "1000 click Continue Button; 1110 click Accept Button; 1140 wait-on-foot";
 
-    // Put 5 m short of the point, he walks onto it and takes the offer, and the quest seats him; with the streets emptied
-    // of traffic, W held 4 s drives the car through the three posts; the won quest's result is clicked past.
-    private const string Props = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 71 wait-drive; 80-200 W; 150 shot props-one; 200 shot props-three; " +
-        "260 shot props-won; 270 click Continue Button; 380 click Accept Button; 410 wait-on-foot";
+    // Put 5 m short of the point, he walks onto it and takes the offer, walks on beside the quest car and gets in with E;
+    // with the streets emptied of traffic, W held 4 s drives it through the three posts; the won quest's result is
+    // clicked past.
+    private const string Props = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-115 W; 125 E; 126 wait-drive; 130-250 W; 200 shot props-one; " +
+        "250 shot props-three; 310 shot props-won; 320 click Continue Button; 430 click Accept Button; 460 wait-on-foot";
 
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
     private const string Gang = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later";
