@@ -14,8 +14,8 @@ public sealed partial class DefaultPlayerActor : IEnableToGetInVehicleActor
     public const int VehicleCollidersBuffer = 8;
     public const string SourcesLayerName = "Sources";
 
-    [Inject] private ITrafficManager? trafficManager = null;
-    [Inject] private ISpecialVehicleManager? specialVehicleManager = null;
+    // Every owner of vehicles: parked traffic, the smart cars (a quest's car among them), the special vehicles.
+    [Inject] private IVehicleManager[]? vehicleManagers = null;
 
     /// <summary>Layer mask of the vehicles' interaction colliders; 0 takes the "Sources" layer.</summary>
     public int sourcesLayer;
@@ -76,9 +76,13 @@ public sealed partial class DefaultPlayerActor : IEnableToGetInVehicleActor
     /// <summary>The first manager that owns the vehicle says whether the hero may get in now.</summary>
     public bool CanInteractWithVehicle(int id)
     {
-        if (trafficManager is not null && trafficManager.IsContainsParentId(id)) return trafficManager.IsPlayerCanGetInVehicle(id);
-        if (specialVehicleManager is IVehicleManager special && specialVehicleManager.IsContainsParentId(id)) return special.IsPlayerCanGetInVehicle(id);
-        if (trafficManager is null) LogMissing("ITrafficManager", "no parked car can be got into");
+        if (vehicleManagers is not { Length: > 0 })
+        {
+            LogMissing("IVehicleManager", "no vehicle can be got into");
+            return false;
+        }
+        foreach (var manager in vehicleManagers)
+            if (manager.IsContainsParentId(id)) return manager.IsPlayerCanGetInVehicle(id);
         return false;
     }
 

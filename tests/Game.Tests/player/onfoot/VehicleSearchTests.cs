@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor.DefaultActor;
+using Brivok.Ulvar.Mission.SmartCars;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.VehicleActors;
@@ -81,15 +82,21 @@ public sealed class VehicleSearchTests
     }
 
     [Fact]
-    public void A_helicopter_of_the_special_vehicles_is_offered_and_a_vehicle_nobody_owns_is_not()
+    public void A_helicopter_of_the_special_vehicles_and_a_smart_car_are_offered_and_a_vehicle_nobody_owns_is_not()
     {
         using var world = new EnterWorld();
         var heli = world.Helicopter(HeroAt + new Vector3(4f, 0.5f, 0f));
+        var car = world.Park(at: HeroAt + new Vector3(-2.5f, 0.3f, 0f), settleFrames: 5);
         PutHero(world, HeroAt);
         world.City.Seconds(0.5f);
         Assert.True(world.City.OnFoot.CanInteractWithVehicle(heli.VehicleID));
         Assert.Equal(InteractButtonType.Car, world.City.OnFoot.InteractButton);
         Assert.False(world.City.OnFoot.CanInteractWithVehicle(heli.VehicleID + 1000));
+        // A quest's car is the smart cars' own, not parked traffic's.
+        var smart = world.City.Bean<ISmartCarManager>();
+        smart.AddVehicleControl(world.Traffic.RemoveVehicleControl(car.VehicleID)!);
+        Assert.True(smart.IsContainsParentId(car.VehicleID));
+        Assert.True(world.City.OnFoot.CanInteractWithVehicle(car.VehicleID));
     }
 
     [Fact]

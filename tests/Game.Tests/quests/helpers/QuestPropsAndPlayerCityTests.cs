@@ -78,6 +78,13 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
         Assert.Contains(first, held);
         manager.GetActionReceiver().CrashPDO(first.ID);
         Assert.Equal(1, task.Destroyed);
+        // Each copy of the pooled prop has a body state of its own: the next still stands, and a car meeting it knocks it loose too.
+        var second = task.Props[1];
+        Assert.Equal(RigidbodyState.Static, second.PhysicsState);
+        Assert.True(second.ControlledBody!.IsKinematic, "the standing prop's body is simulated");
+        second.MakeDynamic();
+        Assert.Equal(RigidbodyState.Dynamic, second.PhysicsState);
+        Assert.False(second.ControlledBody.IsKinematic, "the loose prop's body stays kinematic");
 
         manager.Helpers.ResetHelpers();
         pdos.GetQuestPDOs(held, getDynamicOnly: false);

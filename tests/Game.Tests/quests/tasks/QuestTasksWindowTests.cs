@@ -12,9 +12,9 @@ namespace Brivok.Ulvar.Tests.Quests.Tasks;
 /// The built game past the tutorial with test quests taken at their start points: one 3 m from Jo asks first, then
 /// Jo, the hero and a caller speak and a paused cutscene is skipped; one spawns a weak enemy ahead whom the hero
 /// punches down, or dies to, or aborts; one lays a notebook and sets two gangsters on the hero, whose faction task
-/// marks them; one is a street race the hero loses by waiting; one is only walked onto and paid. Two games: one for the
-/// quests that are won and whose result is clicked past, one for the race and the fight that are not won and the walk
-/// whose pay the save is checked for.
+/// marks them; one has him drive a quest car through three posts; one is a street race the hero loses by waiting,
+/// then wins; one is only walked onto and paid. Two games: one for the quests that are won and whose result is clicked
+/// past, one for the races, the fight that is not won and the walk, whose pay the save is checked for.
 /// </summary>
 public sealed class QuestTasksWindowTests(ITestOutputHelper output)
 {
@@ -81,12 +81,38 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
             ] }
         """;
 
+    private const string PropsQuest = """
+            { "questId": "Test/Props", "tasksPrefab": "Props", "titleKey": "Knock the posts", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    // On the race street, away from the fight's point: the quest car 4 m ahead, three posts one behind the other in its
+    // lane from 15 m beyond it, all three needed.
+    private const string PropsTemplate = """
+            "Props": { "name": "Props", "children": [
+              { "name": "Start", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "Points", "children": [
+                { "name": "Car", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 9 ] },
+                { "name": "P0", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 24 ] },
+                { "name": "P1", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 30 ] },
+                { "name": "P2", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 36 ] }
+              ] },
+              { "name": "Tasks", "children": [
+                { "name": "SpawnCar", "components": [ { "$type": "SpawnQwestCarTask", "vehicleName": "Vehicle/Car/SportCoupe", "vehicleGroup": "Player",
+                  "spawnPosition": "Points/Car" } ] },
+                { "name": "Knock", "components": [ { "$type": "DestroyPresetPDOTask", "questPdoPrefab": "PDO/Quest/Target",
+                  "questPdoSpawnPoints": [ "Points/P0", "Points/P1", "Points/P2" ], "numberOfObjectsToDestroy": 3 } ] }
+              ] }
+            ] }
+        """;
+
     // The fight and the gang share one start point, so one line holds both: the gang is offered once the fight is won.
     private static readonly string WonLines = $$"""
         {
-          "quests": [ {{TalkQuest}}, {{KillQuest}}, {{FactionQuest}} ],
-          "questLines": [ { "questLineName": "Talk", "questList": [ "Test/Talk" ] }, { "questLineName": "Test", "questList": [ "Test/Kill", "Test/Faction" ] } ],
-          "templates": { {{TalkTemplate}}, {{KillTemplate}}, {{FactionTemplate}} }
+          "quests": [ {{TalkQuest}}, {{KillQuest}}, {{FactionQuest}}, {{PropsQuest}} ],
+          "questLines": [ { "questLineName": "Talk", "questList": [ "Test/Talk" ] }, { "questLineName": "Test", "questList": [ "Test/Kill", "Test/Faction" ] },
+            { "questLineName": "Props", "questList": [ "Test/Props" ] } ],
+          "templates": { {{TalkTemplate}}, {{KillTemplate}}, {{FactionTemplate}}, {{PropsTemplate}} }
         }
         """;
 
@@ -100,13 +126,15 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
             "Walk": { "name": "Walk", "children": [ { "name": "Start", "anchor": "view/crossing/01", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] } ] }
         """;
 
-    // A street race outside the boss district, whose trespass would wake the boss and set the police on the racer.
-    internal const string RaceQuest = """
+    // A street race outside the boss district, whose trespass would wake the boss and set the police on the racer. The
+    // racer keeps to the lane of its grid, so the hero's car passes it and does not run into it where it parks, a little
+    // past the finish, whose 8 m it crosses on the way.
+    private const string RaceQuest = """
             { "questId": "Test/Race", "tasksPrefab": "Race", "titleKey": "Street race", "needPreparation": false,
               "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
         """;
 
-    internal const string RaceTemplate = """
+    private const string RaceTemplate = """
             "Race": { "name": "Race", "children": [
               { "name": "Start", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] },
               { "name": "Points", "children": [
@@ -115,6 +143,9 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
                 { "name": "W0", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 70 ] },
                 { "name": "W1", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 130 ] },
                 { "name": "W2", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 190 ] },
+                { "name": "R0", "anchor": "quest/Race_1/Checkpoint1", "offset": [ -3, 0, 70 ] },
+                { "name": "R1", "anchor": "quest/Race_1/Checkpoint1", "offset": [ -3, 0, 130 ] },
+                { "name": "R2", "anchor": "quest/Race_1/Checkpoint1", "offset": [ -3, 0, 200 ] },
                 { "name": "Back", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 0, 0, 0 ] }
               ] },
               { "name": "Tasks", "children": [
@@ -124,7 +155,7 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
                 { "name": "Race", "components": [ { "$type": "RaceTask", "reachPointDistance": 8,
                   "racers": [ { "vehicleName": "Vehicle/Car/CityTaxi", "npcNames": [ "NPC/Gang/Gangster_1" ], "driverName": "Max",
                     "spawnPosition": "Points/Grid", "speedLimit": 5 } ],
-                  "wayPoints": [ "Points/W0", "Points/W1", "Points/W2" ], "pathPoints": [ "Points/W0", "Points/W1", "Points/W2" ],
+                  "wayPoints": [ "Points/W0", "Points/W1", "Points/W2" ], "pathPoints": [ "Points/R0", "Points/R1", "Points/R2" ],
                   "startPosition": "Points/Back" } ] }
               ] }
             ] }
@@ -149,12 +180,18 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     private const string Fight = "1 teleport view/street/01; 5-30 W; 70 Enter; 95 shot enemy; 100-900 Mouse.Left; 990 shot won; " +
         "1000 click Continue Button; 1110 click Accept Button; 1140 wait-on-foot";
 
+    // Put 5 m short of the point, he walks onto it and takes the offer, walks on beside the quest car and gets in with E;
+    // with the streets emptied of traffic, W held 4 s drives it through the three posts; the won quest's result is
+    // clicked past.
+    private const string Props = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-115 W; 125 E; 126 wait-drive; 130-250 W; 200 shot props-one; " +
+        "250 shot props-three; 310 shot props-won; 320 click Continue Button; 430 click Accept Button; 460 wait-on-foot";
+
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
     private const string Gang = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later";
 
     // Jo's talk first, far from the street, while the city is as it starts; the fight's win opens the gang's offer on
     // the same point, and the gang, who is never beaten here, comes last.
-    private static readonly SharedGameRun Won = new("quest-tasks", [new("talk", Talk), new("fight", Fight), new("gang", Gang)],
+    private static readonly SharedGameRun Won = new("quest-tasks", [new("talk", Talk), new("fight", Fight), new("props", Props), new("gang", Gang)],
         home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--quest-lines", LinesFile(WonLines), "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // He dies in the fight; the loss page offers a restart, which starts the quest again.
@@ -164,19 +201,25 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     private const string Abort = "1 teleport view/street/01; 5-30 W; 70 Enter; 100 Escape; 140 click Abort Quest; 180 shot ask; 190 click First Button; 380 shot after";
 
     // The restarted fight is aborted as above, which frees the quest slot; put 5 m short of the point, he walks up to
-    // it, the offer shows, Enter takes it.
-    private const string Walk = "1 Escape; 40 click Abort Quest; 90 click First Button; 280 wait-on-foot; 281 teleport view/crossing/01; 285-310 W; 330 shot offer; 350 Enter; 380 report";
+    // it, the offer shows, the money before the walk's pay is reported, Enter takes it.
+    private const string Walk = "1 Escape; 40 click Abort Quest; 90 click First Button; 280 wait-on-foot; 281 teleport view/crossing/01; 285-310 W; 330 shot offer; 340 report; 350 Enter; 380 report";
 
-    // Seated by the quest, the hero waits while the racer drives off with the streets emptied of traffic (a red light's
-    // queue would hold both), then drives to the finish: the table puts the racer first, and Continue loses the race,
-    // whose page is cancelled.
-    private const string RaceLost = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 71 wait-drive; 700-1900 W; 1901 wait-race-results; " +
-        "1905 shot race-results; 1910 click Continue Button; 1980 shot race-failed; 1990 click Cancel Button; 2040 shot race-after";
+    // Seated by the quest, the hero waits while the racer drives off at its 5 m/s with the streets emptied of traffic (a
+    // red light's queue would hold both), some 40 s to the finish, then drives there: the table puts the racer first,
+    // and Continue loses the race, whose page is cancelled. The reports before and after tell his money.
+    private const string RaceLost = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 3 report; 5-30 W; 70 Enter; 71 wait-drive; 1500-2100 W; 2101 wait-race-results; " +
+        "2105 shot race-results; 2110 click Continue Button; 2180 shot race-failed; 2190 click Cancel Button; 2240 shot race-after; 2241 report";
 
-    // The lost race first, as it pays nothing and leaves no quest running; then the abort, which puts the hero back at the offer unrecorded; the death's restart leaves the quest running,
-    // and neither records it as finished, which the won game would. The walk pays the only reward of this game, so
-    // the save's money at its end is his; it comes last, as its result is left open.
-    private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("race-lost", RaceLost), new("abort", Abort), new("death", Death), new("walk", Walk)], home => PreparedSave.PastTheTutorial(home),
+    // Back at the start after the loss, he takes the race again and drives from just after "GO!": the car outruns the
+    // racer, the table puts him first, and Continue wins it; its result is clicked past and his money reported.
+    private const string RaceWon = "1 teleport quest/Race_1/Checkpoint1; 5-30 W; 70 Enter; 71 wait-drive; 76 shot race-three; 230-1000 W; 1001 wait-race-results; " +
+        "1005 shot race-won-results; 1010 click Continue Button; 1090 shot race-won; 1100 click Continue Button; 1210 click Accept Button; 1240 wait-on-foot; 1241 report";
+
+    // The lost race first, as it leaves no quest running, and the won one after it; then the abort, which puts the hero
+    // back at the offer unrecorded; the death's restart leaves the quest running, and neither records it as finished,
+    // which the won game would. The walk pays last, so the save's money at its end is what the walk's report saw plus
+    // the walk's pay; it comes last, as its result is left open.
+    private static readonly SharedGameRun AbortThenDeath = new("kill-quest", [new("race-lost", RaceLost), new("race-won", RaceWon), new("abort", Abort), new("death", Death), new("walk", Walk)], home => PreparedSave.PastTheTutorial(home),
         ["--press-continue", "20", "--quest-lines", LinesFile(KillLines), "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // The shared runs' options name the file before their folders exist; kept while the test host lives.
@@ -233,6 +276,21 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void The_quest_car_knocks_the_three_posts_loose_one_after_another_and_the_quest_is_won_after_the_last()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Won.SegmentLog("props", output);
+        Keep(Won, "props-one", "props-three", "props-won");
+        int started = log.IndexOf("Quest started (604): 'Test/Props'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Test/Props'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the quest never started");
+        Assert.True(won > started, "the posts were not all knocked loose: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
+        Assert.DoesNotContain("Quest finished LOSE (605): 'Test/Props'", log, StringComparison.Ordinal);
+        foreach (var shot in new[] { "props-one", "props-three", "props-won" })
+            Assert.True(File.Exists(Won.Shot(shot)), $"no picture '{shot}'");
+    }
+
+    [SkippableFact]
     public void A_death_in_the_fight_fails_the_quest_and_restart_begins_it_again()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -269,15 +327,18 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.True(won > started, "the quest was not won after its start");
         Assert.True(File.Exists(AbortThenDeath.Shot("offer")), "no picture of the offer");
 
-        int freshMoney;
-        using (var data = new TempFolder("quest-start-point"))
-        using (var fresh = new GameWorld(data.PathOf("fresh.json"))) freshMoney = fresh.Bean<IStorageManager>().Money;
+        // The won race paid before the walk; the report before Enter tells what he had then, which the abort and the
+        // death left as the won race's end found it.
+        var walkMoney = Money(log);
+        Assert.True(walkMoney.Count == 2, "no reports of the money around the walk's pay");
+        int moneyBefore = walkMoney[0];
+        Assert.Equal(Money(AbortThenDeath.SegmentLog("race-won", output))[^1], moneyBefore);
         using var read = new GameWorld(Path.Combine(AbortThenDeath.DataHome, "ulvar", "prefs.json"));
         var saved = read.Bean<IPreferenceManager>();
         Assert.Contains("Test/Walk", saved.LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
         // Paid once: the repeat count rose and the money holds the reward.
         Assert.Equal(1, saved.LoadValue("Test/Walk", 0));
-        Assert.Equal(freshMoney + 100, read.Bean<IStorageManager>().Money);
+        Assert.Equal(moneyBefore + 100, read.Bean<IStorageManager>().Money);
     }
 
     [SkippableFact]
@@ -292,9 +353,33 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.True(started >= 0, "the race never started");
         Assert.True(clicked > started && lost > clicked, "the race was not lost on Continue: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
         Assert.DoesNotContain("Quest finished WIN (605): 'Test/Race'", log, StringComparison.Ordinal);
+        var money = Money(log);
+        Assert.True(money.Count == 2 && money[0] == money[1], "the lost race paid: " + string.Join(" -> ", money));
         Assert.True(File.Exists(AbortThenDeath.Shot("race-results")), "no picture of the table");
         Assert.True(File.Exists(AbortThenDeath.Shot("race-failed")), "no picture of the loss");
     }
+
+    [SkippableFact]
+    public void The_hero_outruns_the_racer_sees_himself_first_on_the_table_and_wins_on_continue()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = AbortThenDeath.SegmentLog("race-won", output);
+        Keep(AbortThenDeath, "race-three", "race-won-results", "race-won");
+        int started = log.IndexOf("Quest started (604): 'Test/Race'", StringComparison.Ordinal);
+        int clicked = log.IndexOf("clicks 'Continue Button'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Test/Race'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the race never started again");
+        Assert.True(clicked > started && won > clicked, "the race was not won on Continue: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
+        Assert.DoesNotContain("Quest finished LOSE (605): 'Test/Race'", log, StringComparison.Ordinal);
+        Assert.True(Money(log).Single() > Money(AbortThenDeath.SegmentLog("race-lost", output))[^1], "the won race paid nothing");
+        Assert.True(File.Exists(AbortThenDeath.Shot("race-three")), "no picture of the count");
+        Assert.True(File.Exists(AbortThenDeath.Shot("race-won-results")), "no picture of the table");
+    }
+
+    // The money of each report step in the log, in order.
+    private static List<int> Money(string log) =>
+        [.. System.Text.RegularExpressions.Regex.Matches(log, @"report at frame \d+: .*?; money (\d+),")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))];
 
     private static void Keep(SharedGameRun run, params string[] shots)
     {

@@ -59,21 +59,30 @@ public sealed class CarGraphsInTheCityTests(ITestOutputHelper output) : IDisposa
     }
 
     [Fact]
-    public void A_quest_route_car_drives_its_waypoints_in_order_and_parks_at_the_last()
+    public void A_quest_route_car_handed_over_from_a_chase_drives_its_waypoints_in_order_at_its_own_cap_and_parks_at_the_last()
     {
+        const float cap = 5f;
         var route = new List<Vector3> { City.Start + new Vector3(0f, 0f, 25f), City.Start + new Vector3(0f, 0f, 50f), City.Start + new Vector3(0f, 0f, 75f) };
         var helper = ((QuestManager)City.City.Bean<IQuestManager>()).Helpers!.QuestVehicleHelper;
-        int id = helper.SpawnQuestCarAtPosition(new QuestVehicleSpawnSettings(TrafficCity.Taxi, [TrafficCity.Driver], CarBehaviourType.QuestWayPointsCar,
-            City.Start, Quaternion.Identity, VehicleGroup.Enemy, route, -1f, null, true, false, CarAILogic.Default));
+        // As a race's racer: spawned as a chaser, whose graph drives fast, and sent along its route at the start.
+        int id = helper.SpawnQuestCarAtPosition(new QuestVehicleSpawnSettings(TrafficCity.Taxi, [TrafficCity.Driver], CarBehaviourType.QuestChaseCar,
+            City.Start, Quaternion.Identity, VehicleGroup.Enemy, route, cap, null, true, false, CarAILogic.Default));
         var car = Smart.Find(id)!;
         var autopilot = (AutopilotCore)car.Autopilot!;
+        City.Frames(2);
+        Assert.True(autopilot.CruiseVel > cap, "the chase graph did not drive fast");
+        Smart.SetCarBehaviour(id, CarBehaviourType.QuestWayPointsCar);
         var reached = new List<int>();
+        float fastest = 0f;
         Assert.True(City.StepUntil(() =>
         {
             if (reached.Count == 0 || reached[^1] != autopilot.CurrentWayPointIndex) reached.Add(autopilot.CurrentWayPointIndex);
+            fastest = MathF.Max(fastest, car.VehicleParent!.VehicleBody!.Velocity.Length());
             return car.BehaviourController!.CurrentState?.Id == "park";
         }, 60 * 60), $"the car never parked: in {car.BehaviourController!.CurrentState?.Id}, waypoint {autopilot.CurrentWayPointIndex}");
         Assert.Equal([0, 1, 2, 3], reached);
+        Assert.Equal(cap, autopilot.CruiseVel);
+        Assert.True(fastest < cap + 1f, $"{fastest:0.0} m/s past the cap of {cap} m/s");
         City.Frames(120);
         Assert.True(car.VehicleParent!.VehicleBody!.Velocity.Length() < 0.5f, "the parked car still moves");
         Assert.InRange(Vector3.Distance(car.Presenter!.GetPosition() with { Y = 0f }, route[^1] with { Y = 0f }), 0f, 8f);
