@@ -66,6 +66,10 @@ public sealed partial class WallClimbMovementController
             inputsLock = (MoveLockDuration, MoveLockDirection.Forward);
             found = MakeWallInfo(ahead, RayType.ForwardRay);
         }
+        else if (GetWallType(currentWall) == WallType.HorizontalDown)
+        {
+            if (CastToCeiling(offset, mask, out var above) && Climbable(above)) found = MakeCeilingInfo(above);
+        }
         else if (toWallCast is not null && toWallCast.CastRay(out var into, offset, mask, TriggerInteraction.Ignore) && Climbable(into))
         {
             found = MakeWallInfo(into, RayType.DownRay);
@@ -174,6 +178,24 @@ public sealed partial class WallClimbMovementController
     {
         float length = hit.Normal.Length();
         return !(length > 1e-5f) || Vector3.Dot(hit.Normal / length, currentWall.Normal) < SameSurfaceDot;
+    }
+
+    // Under a ceiling the climbing capsule stays upright while the body lies back along it, so the spine's cast into
+    // the wall points nowhere near the ceiling (and turns through the wall pose's blend on the way in): the ceiling
+    // held is looked for straight above the capsule, past its top.
+    private bool CastToCeiling(Vector3 offset, int mask, out RaycastHit hit)
+    {
+        float r = ClimbColliderRadius;
+        float reach = MathF.Max(0f, ClimbColliderLength / 2f - r) + parameters!.DownToWallRayLength;
+        return Physics.SphereCast(ClimbColliderWorldCenter + offset, parameters.DownToWallRaySize * r, -currentWall.Normal, out hit, reach, mask,
+            TriggerInteraction.Ignore);
+    }
+
+    // The gap to a ceiling is the capsule's top's, so the pull holds his head and hands under it at the wanted gap.
+    private WallInfo MakeCeilingInfo(in RaycastHit hit)
+    {
+        var wall = MakeWallInfo(hit, RayType.DownRay);
+        return wall with { DistanceToWall = wall.DistanceToWall - MathF.Max(0f, ClimbColliderLength / 2f - ClimbColliderRadius) };
     }
 
     private bool Climbable(in RaycastHit hit) => hit.Collider is { } c && WallClimbUtils.IsColliderAvailableToClimb(c, mobileTerrainManager);

@@ -78,7 +78,9 @@ public sealed partial class WallClimbMovementController
         }
 
         bool onPlatform = currentWall.WallId != -1 && mobileTerrainManager is not null && mobileTerrainManager.IsContainsParentId(currentWall.WallId);
-        if (onPlatform || input.SprintInput)
+        // Under a ceiling his upright capsule keeps his feet out of reach of it: the feet's search would find no hold
+        // and lock his movement every step, so the crawl is the animation's alone.
+        if (onPlatform || input.SprintInput || c == WallType.HorizontalDown)
         {
             limbStepper?.TurnIkOff(false);
             HandleInputs(input);

@@ -294,7 +294,7 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
     }
 
     [Fact]
-    public void Over_a_thin_wall_he_vaults_and_comes_down_beyond_it()
+    public void Over_a_thin_wall_he_vaults_and_under_an_overhang_he_takes_the_ceiling_holds_it_and_jumps_off_it()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
@@ -322,6 +322,36 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
             world.Frames(2);
         }
 
+        // A slab overhanging the street 3.3 m up: his climbing capsule bumps into it, and the cast ahead finds it.
+        var block = Box("Test face", new Vector3(street.X, street.Y + 4f, face + 2f), new Vector3(6f, 8f, 4f));
+        var slab = Box("Test overhang", new Vector3(street.X, street.Y + 3.5f, face - 1.5f), new Vector3(6f, 0.4f, 3f));
+        float lockAtEntry = -1f;
+        var climbed = ClimbWithForward(world, actor, face, () =>
+        {
+            var wall = actor.MovementController!.CurrentWall;
+            if (WallClimbMovementController.GetWallType(wall) != WallClimbMovementController.WallType.HorizontalDown) return false;
+            Assert.Equal(RayType.ForwardRay, wall.RayDirectionType);
+            lockAtEntry = actor.MovementController.WallLockTime;
+            return true;
+        });
+        Assert.True(lockAtEntry > 0f && lockAtEntry <= WallClimbMovementController.ShortLockDuration, $"lock {lockAtEntry} ({string.Join(", ", climbed)})");
+
+        // Held well past the no-wall timeout, the stick still pushed: he stays under the slab.
+        world.Seconds(1f);
+        var held = actor.MovementController!.CurrentWall;
+        Assert.True(ReferenceEquals(world.Current, actor) && actor.CurrentState == WallClimbPlayerActorState.WallClimb,
+            $"he let go of the ceiling: {world.Current} {actor.CurrentState} at {world.Body.Position}");
+        Assert.Equal(WallClimbMovementController.WallType.HorizontalDown, WallClimbMovementController.GetWallType(held));
+        Assert.True(held.CheckPoint.Y - world.Body.Position.Y < 2f, $"the ceiling he holds at {held.CheckPoint} is out of his reach at {world.Body.Position}");
+        world.Device.Release(Key.W);
+
+        world.Device.Press(Key.Space);
+        Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.Jump, 30), $"no jump off the ceiling: {actor.CurrentState}");
+        world.Device.Release(Key.Space);
+        Assert.True(world.Body.UseGravity);
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 200), $"still {world.Current} after the jump");
+        block.SetActive(false);
+        slab.SetActive(false);
     }
 
     // Starts a climb 1.2 m up at the face and holds the stick up until done, or fails after 300 frames; the states
