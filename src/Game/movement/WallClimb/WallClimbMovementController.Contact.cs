@@ -68,7 +68,12 @@ public sealed partial class WallClimbMovementController
         }
         else if (GetWallType(currentWall) == WallType.HorizontalDown)
         {
-            if (CastToCeiling(offset, mask, out var above) && Climbable(above)) found = MakeCeilingInfo(above);
+            if (CastToHeldSurface(offset, mask, MathF.Max(0f, ClimbColliderLength / 2f - ClimbColliderRadius), out var above) && Climbable(above))
+                found = MakeCeilingInfo(above);
+        }
+        else if (IsLeavingCeiling())
+        {
+            if (CastToHeldSurface(offset, mask, 0f, out var below) && Climbable(below)) found = MakeWallInfo(below, RayType.DownRay);
         }
         else if (toWallCast is not null && toWallCast.CastRay(out var into, offset, mask, TriggerInteraction.Ignore) && Climbable(into))
         {
@@ -182,13 +187,18 @@ public sealed partial class WallClimbMovementController
 
     // Under a ceiling the climbing capsule stays upright while the body lies back along it, so the spine's cast into
     // the wall points nowhere near the ceiling (and turns through the wall pose's blend on the way in): the ceiling
-    // held is looked for straight above the capsule, past its top.
-    private bool CastToCeiling(Vector3 offset, int mask, out RaycastHit hit)
+    // held is looked for straight above the capsule, past its top. Off a ceiling onto the wall below, the spine
+    // still points up into the ceiling until the wall pose is back, so the wall is looked for straight ahead of it.
+    private bool CastToHeldSurface(Vector3 offset, int mask, float pastCapsule, out RaycastHit hit) =>
+        Physics.SphereCast(ClimbColliderWorldCenter + offset, parameters!.DownToWallRaySize * ClimbColliderRadius, -currentWall.Normal, out hit,
+            pastCapsule + parameters.DownToWallRayLength, mask, TriggerInteraction.Ignore);
+
+    // From a ceiling onto the wall below until the spine faces the wall again.
+    private bool IsLeavingCeiling()
     {
-        float r = ClimbColliderRadius;
-        float reach = MathF.Max(0f, ClimbColliderLength / 2f - r) + parameters!.DownToWallRayLength;
-        return Physics.SphereCast(ClimbColliderWorldCenter + offset, parameters.DownToWallRaySize * r, -currentWall.Normal, out hit, reach, mask,
-            TriggerInteraction.Ignore);
+        if (!leavingCeiling) return false;
+        if (Vector3.Dot(GetPlayerForward(), -currentWall.Normal) > 0.7f || GetWallType(currentWall) == WallType.HorizontalUp) leavingCeiling = false;
+        return leavingCeiling;
     }
 
     // The gap to a ceiling is the capsule's top's, so the pull holds his head and hands under it at the wanted gap.

@@ -336,15 +336,40 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         });
         Assert.True(lockAtEntry > 0f && lockAtEntry <= WallClimbMovementController.ShortLockDuration, $"lock {lockAtEntry} ({string.Join(", ", climbed)})");
 
-        // Held well past the no-wall timeout, the stick still pushed: he stays under the slab.
+        // Held well past the no-wall timeout, the stick still pushed: he stays under the slab, facing the face below
+        // it, and crawls head first out along it.
+        var controller = actor.MovementController!;
+        var root = world.Player.GetCurrentPlayerPresenter()!.GetTransform();
+        float entered = world.Body.Position.Z;
         world.Seconds(1f);
-        var held = actor.MovementController!.CurrentWall;
         Assert.True(ReferenceEquals(world.Current, actor) && actor.CurrentState == WallClimbPlayerActorState.WallClimb,
             $"he let go of the ceiling: {world.Current} {actor.CurrentState} at {world.Body.Position}");
-        Assert.Equal(WallClimbMovementController.WallType.HorizontalDown, WallClimbMovementController.GetWallType(held));
-        Assert.True(held.CheckPoint.Y - world.Body.Position.Y < 2f, $"the ceiling he holds at {held.CheckPoint} is out of his reach at {world.Body.Position}");
-        world.Device.Release(Key.W);
+        Assert.Equal(WallClimbMovementController.WallType.HorizontalDown, WallClimbMovementController.GetWallType(controller.CurrentWall));
+        Assert.True(controller.CurrentWall.CheckPoint.Y - world.Body.Position.Y < 2f, $"the ceiling he holds at {controller.CurrentWall.CheckPoint} is out of his reach at {world.Body.Position}");
+        Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) > 0.9f, $"under the ceiling he faces {root.Forward}, not the face");
+        Assert.True(entered - world.Body.Position.Z > 0.3f, $"he crawled from {entered} to {world.Body.Position.Z}, not out along the ceiling");
 
+        // Pulled back, he turns round and crawls into the face below, which he takes head first down.
+        world.Device.Release(Key.W);
+        world.Device.Press(Key.S);
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, actor)
+            && WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.Vertical, 300),
+            $"never back on the face: {world.Current} {actor.CurrentState} {WallClimbMovementController.GetWallType(controller.CurrentWall)} at {world.Body.Position}");
+        Assert.True(controller.CurrentModelOnWallDirection.Y < 0f, $"onto the face heading {controller.CurrentModelOnWallDirection}, not down");
+        Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) > 0.95f, $"on the face he looks along {root.Forward}");
+        float onFace = world.Body.Position.Y;
+        world.Seconds(0.5f);
+        Assert.True(ReferenceEquals(world.Current, actor) && actor.CurrentState == WallClimbPlayerActorState.WallClimb
+            && WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.Vertical,
+            $"he did not keep to the face: {world.Current} {actor.CurrentState} {WallClimbMovementController.GetWallType(controller.CurrentWall)}");
+        Assert.True(world.Body.Position.Y < onFace - 0.1f, $"he did not climb down it: {onFace} -> {world.Body.Position.Y}");
+
+        // Up again under the ceiling, Space jumps off it.
+        world.Device.Release(Key.S);
+        world.Device.Press(Key.W);
+        Assert.True(world.StepUntil(() => WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.HorizontalDown
+            && controller.WallLockTime < 0f, 300), $"never under the ceiling again: {actor.CurrentState} at {world.Body.Position}");
+        world.Device.Release(Key.W);
         world.Device.Press(Key.Space);
         Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.Jump, 30), $"no jump off the ceiling: {actor.CurrentState}");
         world.Device.Release(Key.Space);
