@@ -76,6 +76,7 @@ public sealed partial class WallClimbMovementController : ISubBean
     private float actionTimer;
     private float yMoveTime, xMoveTime;
     private float jumpStartTime = OutOfTime;
+    private float jumpLength = JumpTimeDefault;
     private WallInfo? newWall;
     private WallInfo currentWall;
     private WallInfo previousWall;

@@ -294,7 +294,7 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
     }
 
     [Fact]
-    public void Over_a_thin_wall_he_vaults_and_under_an_overhang_he_takes_the_ceiling_holds_it_and_jumps_off_it()
+    public void Over_a_thin_wall_he_vaults_and_at_an_overhang_he_crawls_the_ceiling_comes_down_head_first_jumps_off_briefly_and_drops_off_facing_away()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
@@ -364,11 +364,28 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
             $"he did not keep to the face: {world.Current} {actor.CurrentState} {WallClimbMovementController.GetWallType(controller.CurrentWall)}");
         Assert.True(world.Body.Position.Y < onFace - 0.1f, $"he did not climb down it: {onFace} -> {world.Body.Position.Y}");
 
-        // Up again under the ceiling, Space jumps off it.
+        // Head down, a jump off lasts half as long as head up.
         world.Device.Release(Key.S);
-        world.Device.Press(Key.W);
-        Assert.True(world.StepUntil(() => WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.HorizontalDown
-            && controller.WallLockTime < 0f, 300), $"never under the ceiling again: {actor.CurrentState} at {world.Body.Position}");
+        world.Device.Press(Key.Space);
+        Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.Jump, 30), $"no jump off the face: {actor.CurrentState}");
+        world.Device.Release(Key.Space);
+        float jumped = global::Ulvar.Engine.Time.FixedTime;
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 100), $"still {world.Current} after the jump head down");
+        Assert.InRange(global::Ulvar.Engine.Time.FixedTime - jumped, 0.5f, 0.7f);
+
+        // Climbing head first down onto the street, he drops off it facing away from the face.
+        ClimbWithForward(world, actor, face, () => actor.CurrentState == WallClimbPlayerActorState.WallClimb);
+        world.Device.Release(Key.W);
+        world.Device.Press(Key.S);
+        Assert.True(world.StepUntil(() => !ReferenceEquals(world.Current, actor), 300), $"he never came down: {actor.CurrentState} at {world.Body.Position}");
+        world.Device.Release(Key.S);
+        Assert.Same(world.OnFoot, world.Current);
+        Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) < -0.9f, $"off the face he looks along {root.Forward}, not away from it");
+        Assert.True(world.Body.Position.Y < street.Y + 0.5f, $"he dropped off at {world.Body.Position}, above the street");
+
+        // Up again under the ceiling, Space jumps off it.
+        ClimbWithForward(world, actor, face, () => WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.HorizontalDown
+            && controller.WallLockTime < 0f);
         world.Device.Release(Key.W);
         world.Device.Press(Key.Space);
         Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.Jump, 30), $"no jump off the ceiling: {actor.CurrentState}");
