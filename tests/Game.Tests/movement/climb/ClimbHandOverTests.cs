@@ -235,14 +235,24 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
         var states = new List<WallClimbPlayerActorState>();
         bool sawJumpOver = false;
+        float overStart = -1f, overEnd = -1f, overTime = -1f;
         world.Device.Press(Key.W);
         Assert.True(world.StepUntil(() =>
         {
+            if (actor.CurrentState == WallClimbPlayerActorState.EnterToRoof && overStart < 0f)
+            {
+                overStart = global::Ulvar.Engine.Time.FixedTime;
+                overTime = actor.MovementController!.CurrentGetOnRoofTime;
+            }
+            if (overStart >= 0f && overEnd < 0f && actor.CurrentState != WallClimbPlayerActorState.EnterToRoof) overEnd = global::Ulvar.Engine.Time.FixedTime;
             if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
             sawJumpOver |= ReferenceEquals(world.Current, actor) && animator.GetBool("JumpOver");
             return ReferenceEquals(world.Current, world.OnFoot);
         }, 600), $"{what}: still {world.Current} {string.Join(", ", states)}");
         world.Device.Release(Key.W);
+        // At a climbing pace the way over the edge takes its slow time.
+        Assert.Equal(WallClimbMovementController.JumpOnRoofSlowTime, overTime);
+        Assert.InRange(overEnd - overStart, WallClimbMovementController.JumpOnRoofSlowTime - 0.05f, WallClimbMovementController.JumpOnRoofSlowTime + 0.05f);
         output.WriteLine($"{what}: {string.Join(", ", states)}, at {world.Body.Position}");
         Assert.Equal(board, sawJumpOver);
         Assert.Contains(WallClimbPlayerActorState.EnterToRoof, states);
