@@ -27,6 +27,8 @@ public class SwimAndFlyBenchmarks
     private Rigidbody surface = null!, diver = null!, flyer = null!;
     private readonly SwimingController swimming = new();
     private readonly WaterExitPointFinder finder = new();
+    private readonly Collider?[] boats = new Collider?[Brivok.Ulvar.Mission.Actor.DefaultActor.DefaultPlayerActor.VehicleCollidersBuffer];
+    private int sources;
     private readonly UnderwaterSwimmingMovementController underwater = new(null);
     private FlyPlayerMovementController flight = null!;
     private readonly SwimMovementInput stroke = new(1f, 0.3f, false, 0f, new Vector3(0f, -0.2f, 1f));
@@ -90,7 +92,11 @@ public class SwimAndFlyBenchmarks
         water.GetWaterLevelWithSwimOffset(t.Position, out float level);
         var type = water.GetWaterInteractionType(t.Position, out float h);
         swimming.MoveProcess(stroke, type, 0f, level);
-        return finder.CheckExitOverWater(h, out _) && passes;
+        // The search for a boat in his reach, on the vehicles' interaction layer; the actor keeps the mask as this does.
+        if (sources == 0) sources = Layers.GetMask(Brivok.Ulvar.Mission.Actor.DefaultActor.DefaultPlayerActor.SourcesLayerName);
+        int near = global::Ulvar.Engine.Physics.Physics.OverlapSphereNonAlloc(t.Position, Brivok.Ulvar.Mission.Actor.DefaultActor.DefaultPlayerActor.VehicleCheckRadius, boats,
+            sources, TriggerInteraction.Collide);
+        return finder.CheckExitOverWater(h, out _) && passes && near >= 0;
     }
 
     [Benchmark]

@@ -6,6 +6,7 @@ using Ulvar.Engine.Animation;
 using Brivok.Ulvar.Mission.Water;
 using Ulvar.Engine;
 using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.SwimmingActor;
@@ -41,6 +42,7 @@ public sealed partial class SwimmingPlayerActor
             main.Enabled = !jumping;
         }
         defaultUIController?.ToggleJumpInWaterButton(possibleJump);
+        FindBoatInReach(transform.Position);
         interactShown = lastVehicleID != -1;
         CountSwum(transform.Position);
         if (jumping) return;
@@ -170,6 +172,24 @@ public sealed partial class SwimmingPlayerActor
         }
         Stop();
         shipActor.Play(id);
+    }
+
+    // The vehicles' interaction colliders lie on the sources layer, which touches nothing, so the body's sensors never
+    // meet a boat: the boat in reach is looked for the way the hero on foot looks for a vehicle to get into.
+    private void FindBoatInReach(Vector3 position)
+    {
+        if (sourcesMask == 0) sourcesMask = Layers.GetMask(DefaultActor.DefaultPlayerActor.SourcesLayerName);
+        int count = Physics.OverlapSphereNonAlloc(position, DefaultActor.DefaultPlayerActor.VehicleCheckRadius, boatColliders, sourcesMask, TriggerInteraction.Collide);
+        int found = -1;
+        for (int i = 0; i < count; i++)
+        {
+            var collider = boatColliders[i];
+            boatColliders[i] = null;
+            if (found == -1 && collider is not null && EngineObject.IsAlive(collider) && SourceOf(collider) is { } source
+                && source.GetSourceOwnerType() == SourceOwnerType.Vehicle && CanBoard(source.GetID()))
+                found = source.GetID();
+        }
+        lastVehicleID = found;
     }
 
     private bool CanBoard(int id) =>

@@ -116,6 +116,8 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
     private bool possibleJump;
     private Vector3 lastPosition;
     private int lastVehicleID = -1;
+    private readonly Collider?[] boatColliders = new Collider?[DefaultActor.DefaultPlayerActor.VehicleCollidersBuffer];
+    private int sourcesMask;
     private bool onWaterSurface;
     private bool isWaterEffectStarted;
     private float dontAllowClimbTime;

@@ -66,6 +66,15 @@ public sealed partial class WallClimbMovementController
             inputsLock = (MoveLockDuration, MoveLockDirection.Forward);
             found = MakeWallInfo(ahead, RayType.ForwardRay);
         }
+        else if (GetWallType(currentWall) == WallType.HorizontalDown)
+        {
+            if (CastToHeldSurface(offset, mask, MathF.Max(0f, ClimbColliderLength / 2f - ClimbColliderRadius), out var above) && Climbable(above))
+                found = MakeCeilingInfo(above);
+        }
+        else if (IsLeavingCeiling())
+        {
+            if (CastToHeldSurface(offset, mask, 0f, out var below) && Climbable(below)) found = MakeWallInfo(below, RayType.DownRay);
+        }
         else if (toWallCast is not null && toWallCast.CastRay(out var into, offset, mask, TriggerInteraction.Ignore) && Climbable(into))
         {
             found = MakeWallInfo(into, RayType.DownRay);
@@ -174,6 +183,29 @@ public sealed partial class WallClimbMovementController
     {
         float length = hit.Normal.Length();
         return !(length > 1e-5f) || Vector3.Dot(hit.Normal / length, currentWall.Normal) < SameSurfaceDot;
+    }
+
+    // Under a ceiling the climbing capsule stays upright while the body lies back along it, so the spine's cast into
+    // the wall points nowhere near the ceiling (and turns through the wall pose's blend on the way in): the ceiling
+    // held is looked for straight above the capsule, past its top. Off a ceiling onto the wall below, the spine
+    // still points up into the ceiling until the wall pose is back, so the wall is looked for straight ahead of it.
+    private bool CastToHeldSurface(Vector3 offset, int mask, float pastCapsule, out RaycastHit hit) =>
+        Physics.SphereCast(ClimbColliderWorldCenter + offset, parameters!.DownToWallRaySize * ClimbColliderRadius, -currentWall.Normal, out hit,
+            pastCapsule + parameters.DownToWallRayLength, mask, TriggerInteraction.Ignore);
+
+    // From a ceiling onto the wall below until the spine faces the wall again.
+    private bool IsLeavingCeiling()
+    {
+        if (!leavingCeiling) return false;
+        if (Vector3.Dot(GetPlayerForward(), -currentWall.Normal) > 0.7f || GetWallType(currentWall) == WallType.HorizontalUp) leavingCeiling = false;
+        return leavingCeiling;
+    }
+
+    // The gap to a ceiling is the capsule's top's, so the pull holds his head and hands under it at the wanted gap.
+    private WallInfo MakeCeilingInfo(in RaycastHit hit)
+    {
+        var wall = MakeWallInfo(hit, RayType.DownRay);
+        return wall with { DistanceToWall = wall.DistanceToWall - MathF.Max(0f, ClimbColliderLength / 2f - ClimbColliderRadius) };
     }
 
     private bool Climbable(in RaycastHit hit) => hit.Collider is { } c && WallClimbUtils.IsColliderAvailableToClimb(c, mobileTerrainManager);

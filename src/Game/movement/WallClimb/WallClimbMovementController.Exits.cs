@@ -41,7 +41,7 @@ public sealed partial class WallClimbMovementController
 
     public bool ActionIsEnd() => actionTimer <= 0f;
 
-    public bool IsEndJump() => Time.FixedTime > jumpStartTime + JumpTime;
+    public bool IsEndJump() => Time.FixedTime > jumpStartTime + jumpLength;
 
     /// <summary>The first steps: once a scan finds the wall the climb proper begins; 0.2 s without one ends it.</summary>
     public void StartingWallProcess()
@@ -198,7 +198,7 @@ public sealed partial class WallClimbMovementController
             SetBool(animator, IsWallClimbingHash, false);
         }
         currentState = WallClimbPlayerActorState.Jump;
-        jumpStartTime = Time.FixedTime;
+        StartJumpClock();
         limbStepper?.TurnIkOff(true);
     }
 
@@ -206,9 +206,17 @@ public sealed partial class WallClimbMovementController
     public void Jump()
     {
         limbStepper?.TurnIkOff(false);
-        jumpStartTime = Time.FixedTime;
+        StartJumpClock();
         currentState = WallClimbPlayerActorState.Jump;
         BeginJump();
+    }
+
+    // The jump's length goes by how he hangs as he lets go: once off the wall the jump's clip stands him upright, and
+    // read then every jump would be the long one.
+    private void StartJumpClock()
+    {
+        jumpStartTime = Time.FixedTime;
+        jumpLength = JumpTime;
     }
 
     /// <summary>The jump's start: gravity back, and the body turned for the jump clip that carries him off.</summary>
@@ -244,7 +252,7 @@ public sealed partial class WallClimbMovementController
     {
         if (currentState == WallClimbPlayerActorState.Jump && !IsEndJump())
         {
-            actionTimer = jumpStartTime + JumpTime - Time.FixedTime;
+            actionTimer = jumpStartTime + jumpLength - Time.FixedTime;
             currentState = WallClimbPlayerActorState.ShootRope;
             return;
         }

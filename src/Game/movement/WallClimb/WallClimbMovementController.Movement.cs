@@ -57,6 +57,7 @@ public sealed partial class WallClimbMovementController
             && currentWall.RayDirectionType == RayType.ForwardRay)
         {
             instantRotationFromHorizontal = true;
+            leavingCeiling = true;
             if (c == WallType.Vertical)
             {
                 previousWall = currentWall;
@@ -73,12 +74,15 @@ public sealed partial class WallClimbMovementController
         if (c == WallType.HorizontalDown && d != WallType.HorizontalDown)
         {
             instantRotationToHorizontal = true;
+            wallBelowCeiling = previousWall.Normal;
             previousWall = currentWall;
             wallLockTime = ShortLockDuration;
         }
 
         bool onPlatform = currentWall.WallId != -1 && mobileTerrainManager is not null && mobileTerrainManager.IsContainsParentId(currentWall.WallId);
-        if (onPlatform || input.SprintInput)
+        // Under a ceiling his upright capsule keeps his feet out of reach of it: the feet's search would find no hold
+        // and lock his movement every step, so the crawl is the animation's alone.
+        if (onPlatform || input.SprintInput || c == WallType.HorizontalDown)
         {
             limbStepper?.TurnIkOff(false);
             HandleInputs(input);
@@ -223,9 +227,14 @@ public sealed partial class WallClimbMovementController
         if (instantRotationToHorizontal)
         {
             var f0 = root.Forward;
+            // He crawls on head first, out from the wall below, and faces back against it. The spine's lean as his
+            // head meets the ceiling cannot say which way that is: the climbing pose leans into the wall, which would
+            // turn him round to crawl back into it. The wall he came up gives the way out.
             var u = GetPlayerUp();
-            LookAlong(root, -new Vector3(u.X, 0f, u.Z));
-            currentModelOnWallDirection = Turn(currentModelOnWallDirection, SignedAngle(new Vector3(-u.X, 0f, -u.Z), f0, Vector3.UnitY));
+            var back = new Vector3(-wallBelowCeiling.X, 0f, -wallBelowCeiling.Z);
+            if (back.LengthSquared() < 1e-6f) back = -new Vector3(u.X, 0f, u.Z);
+            LookAlong(root, back);
+            currentModelOnWallDirection = Turn(currentModelOnWallDirection, SignedAngle(back, f0, Vector3.UnitY));
             WriteDirection();
             instantRotationToHorizontal = false;
             return;
@@ -252,7 +261,9 @@ public sealed partial class WallClimbMovementController
         {
             var motion = GetPlayerUp() * inputs.ForwardInput + GetPlayerRight() * inputs.SideInput;
             var m = SafeNormalize(new Vector3(motion.X, 0f, motion.Z));
-            LookAlong(root, before + (-m - before) * DirectionTurnShare);
+            // Straight back the share of the way would only shorten his facing, never turn it: he goes round by his right.
+            var goalFacing = Vector3.Dot(-m, before) < -0.99f ? root.Right : -m;
+            LookAlong(root, before + (goalFacing - before) * DirectionTurnShare);
         }
 
         var goal = goalModelOnWallDirection;

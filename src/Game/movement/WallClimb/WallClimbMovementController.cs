@@ -76,6 +76,7 @@ public sealed partial class WallClimbMovementController : ISubBean
     private float actionTimer;
     private float yMoveTime, xMoveTime;
     private float jumpStartTime = OutOfTime;
+    private float jumpLength = JumpTimeDefault;
     private WallInfo? newWall;
     private WallInfo currentWall;
     private WallInfo previousWall;
@@ -92,6 +93,8 @@ public sealed partial class WallClimbMovementController : ISubBean
     private bool isOnGround;
     private bool instantRotationFromHorizontal;
     private bool instantRotationToHorizontal;
+    private Vector3 wallBelowCeiling;
+    private bool leavingCeiling;
     private Vector2 evaluatedInputs;
     private float currentGetOnRoofTime = JumpOnRoofSlowTime;
     private Collider? lastCheckedCollider;
@@ -147,6 +150,7 @@ public sealed partial class WallClimbMovementController : ISubBean
         ReportMissing();
         inputsLock = (OutOfTime, MoveLockDirection.None);
         wallLockTime = OutOfTime;
+        leavingCeiling = false;
         // The last climb's wall is not this one's: without a new one the roof test has nothing to look behind.
         currentWall = previousWall = default;
 

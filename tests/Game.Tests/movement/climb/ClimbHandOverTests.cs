@@ -235,14 +235,24 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
         var states = new List<WallClimbPlayerActorState>();
         bool sawJumpOver = false;
+        float overStart = -1f, overEnd = -1f, overTime = -1f;
         world.Device.Press(Key.W);
         Assert.True(world.StepUntil(() =>
         {
+            if (actor.CurrentState == WallClimbPlayerActorState.EnterToRoof && overStart < 0f)
+            {
+                overStart = global::Ulvar.Engine.Time.FixedTime;
+                overTime = actor.MovementController!.CurrentGetOnRoofTime;
+            }
+            if (overStart >= 0f && overEnd < 0f && actor.CurrentState != WallClimbPlayerActorState.EnterToRoof) overEnd = global::Ulvar.Engine.Time.FixedTime;
             if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
             sawJumpOver |= ReferenceEquals(world.Current, actor) && animator.GetBool("JumpOver");
             return ReferenceEquals(world.Current, world.OnFoot);
         }, 600), $"{what}: still {world.Current} {string.Join(", ", states)}");
         world.Device.Release(Key.W);
+        // At a climbing pace the way over the edge takes its slow time.
+        Assert.Equal(WallClimbMovementController.JumpOnRoofSlowTime, overTime);
+        Assert.InRange(overEnd - overStart, WallClimbMovementController.JumpOnRoofSlowTime - 0.05f, WallClimbMovementController.JumpOnRoofSlowTime + 0.05f);
         output.WriteLine($"{what}: {string.Join(", ", states)}, at {world.Body.Position}");
         Assert.Equal(board, sawJumpOver);
         Assert.Contains(WallClimbPlayerActorState.EnterToRoof, states);
@@ -294,7 +304,7 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
     }
 
     [Fact]
-    public void Over_a_thin_wall_he_vaults_and_comes_down_beyond_it()
+    public void Over_a_thin_wall_he_vaults_and_at_an_overhang_he_crawls_the_ceiling_comes_down_head_first_jumps_off_briefly_and_drops_off_facing_away()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
@@ -322,6 +332,78 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
             world.Frames(2);
         }
 
+        // A slab overhanging the street 3.3 m up: his climbing capsule bumps into it, and the cast ahead finds it.
+        var block = Box("Test face", new Vector3(street.X, street.Y + 4f, face + 2f), new Vector3(6f, 8f, 4f));
+        var slab = Box("Test overhang", new Vector3(street.X, street.Y + 3.5f, face - 1.5f), new Vector3(6f, 0.4f, 3f));
+        float lockAtEntry = -1f;
+        var climbed = ClimbWithForward(world, actor, face, () =>
+        {
+            var wall = actor.MovementController!.CurrentWall;
+            if (WallClimbMovementController.GetWallType(wall) != WallClimbMovementController.WallType.HorizontalDown) return false;
+            Assert.Equal(RayType.ForwardRay, wall.RayDirectionType);
+            lockAtEntry = actor.MovementController.WallLockTime;
+            return true;
+        });
+        Assert.True(lockAtEntry > 0f && lockAtEntry <= WallClimbMovementController.ShortLockDuration, $"lock {lockAtEntry} ({string.Join(", ", climbed)})");
+
+        // Held well past the no-wall timeout, the stick still pushed: he stays under the slab, facing the face below
+        // it, and crawls head first out along it.
+        var controller = actor.MovementController!;
+        var root = world.Player.GetCurrentPlayerPresenter()!.GetTransform();
+        float entered = world.Body.Position.Z;
+        world.Seconds(1f);
+        Assert.True(ReferenceEquals(world.Current, actor) && actor.CurrentState == WallClimbPlayerActorState.WallClimb,
+            $"he let go of the ceiling: {world.Current} {actor.CurrentState} at {world.Body.Position}");
+        Assert.Equal(WallClimbMovementController.WallType.HorizontalDown, WallClimbMovementController.GetWallType(controller.CurrentWall));
+        Assert.True(controller.CurrentWall.CheckPoint.Y - world.Body.Position.Y < 2f, $"the ceiling he holds at {controller.CurrentWall.CheckPoint} is out of his reach at {world.Body.Position}");
+        Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) > 0.9f, $"under the ceiling he faces {root.Forward}, not the face");
+        Assert.True(entered - world.Body.Position.Z > 0.3f, $"he crawled from {entered} to {world.Body.Position.Z}, not out along the ceiling");
+
+        // Pulled back, he turns round and crawls into the face below, which he takes head first down.
+        world.Device.Release(Key.W);
+        world.Device.Press(Key.S);
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, actor)
+            && WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.Vertical, 300),
+            $"never back on the face: {world.Current} {actor.CurrentState} {WallClimbMovementController.GetWallType(controller.CurrentWall)} at {world.Body.Position}");
+        Assert.True(controller.CurrentModelOnWallDirection.Y < 0f, $"onto the face heading {controller.CurrentModelOnWallDirection}, not down");
+        Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) > 0.95f, $"on the face he looks along {root.Forward}");
+        float onFace = world.Body.Position.Y;
+        world.Seconds(0.5f);
+        Assert.True(ReferenceEquals(world.Current, actor) && actor.CurrentState == WallClimbPlayerActorState.WallClimb
+            && WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.Vertical,
+            $"he did not keep to the face: {world.Current} {actor.CurrentState} {WallClimbMovementController.GetWallType(controller.CurrentWall)}");
+        Assert.True(world.Body.Position.Y < onFace - 0.1f, $"he did not climb down it: {onFace} -> {world.Body.Position.Y}");
+
+        // Head down, a jump off lasts half as long as head up.
+        world.Device.Release(Key.S);
+        world.Device.Press(Key.Space);
+        Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.Jump, 30), $"no jump off the face: {actor.CurrentState}");
+        world.Device.Release(Key.Space);
+        float jumped = global::Ulvar.Engine.Time.FixedTime;
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 100), $"still {world.Current} after the jump head down");
+        Assert.InRange(global::Ulvar.Engine.Time.FixedTime - jumped, 0.5f, 0.7f);
+
+        // Climbing head first down onto the street, he drops off it facing away from the face.
+        ClimbWithForward(world, actor, face, () => actor.CurrentState == WallClimbPlayerActorState.WallClimb);
+        world.Device.Release(Key.W);
+        world.Device.Press(Key.S);
+        Assert.True(world.StepUntil(() => !ReferenceEquals(world.Current, actor), 300), $"he never came down: {actor.CurrentState} at {world.Body.Position}");
+        world.Device.Release(Key.S);
+        Assert.Same(world.OnFoot, world.Current);
+        Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) < -0.9f, $"off the face he looks along {root.Forward}, not away from it");
+        Assert.True(world.Body.Position.Y < street.Y + 0.5f, $"he dropped off at {world.Body.Position}, above the street");
+
+        // Up again under the ceiling, Space jumps off it.
+        ClimbWithForward(world, actor, face, () => WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.HorizontalDown
+            && controller.WallLockTime < 0f);
+        world.Device.Release(Key.W);
+        world.Device.Press(Key.Space);
+        Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.Jump, 30), $"no jump off the ceiling: {actor.CurrentState}");
+        world.Device.Release(Key.Space);
+        Assert.True(world.Body.UseGravity);
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 200), $"still {world.Current} after the jump");
+        block.SetActive(false);
+        slab.SetActive(false);
     }
 
     // Starts a climb 1.2 m up at the face and holds the stick up until done, or fails after 300 frames; the states

@@ -73,6 +73,24 @@ public sealed class FlightTests
         Assert.Equal(Vector3.Zero, world.Body.Velocity);
         Assert.True(MathF.Abs(world.Body.Position.Y - start.Y) < 0.5f, $"{start} -> {world.Body.Position}");
 
+        // Aiming, a view turned more than 20° from him turns him round to it with no stick, into the aiming stance a
+        // fixed 30° beside the view; not aiming, it leaves him be.
+        var root = world.Player.GetCurrentPlayerPresenter()!.GetTransform();
+        var view = world.Bean<Mission.Camera.ICameraManager>();
+        float Off() => FlyPlayerActor.FlatAngle(view.GetGameCameraForward(), root.Forward);
+        var look = view.GetGameCameraForward() with { Y = 0f };
+        root.Rotation = Maths.LookRotation(Vector3.Transform(Vector3.Normalize(look), Maths.AngleAxis(60f, Vector3.UnitY)), Vector3.UnitY);
+        world.Frames(10);
+        float unaimed = Off();
+        Assert.True(unaimed > 50f, $"not aiming, he turned to {unaimed}° off the view");
+        world.Device.PressMouse(MouseButton.Right);
+        world.Frames(1);
+        Assert.True(fly.IsAim, "the right button did not aim the pistol in flight");
+        Assert.True(world.StepUntil(() => MathF.Abs(Off() - FlyPlayerMovementController.AimRotationDegrees) < 2f, 60), $"aiming, he stayed {Off()}° off the view");
+        Assert.Equal(Vector3.Zero, world.Body.Velocity);
+        world.Device.ReleaseMouse(MouseButton.Right);
+        world.Frames(1);
+
         float stat = world.Bean<IStatsManager>().GetStatValue(StatTypes.FlySpeed);
         world.Device.Press(Key.W);
         world.Frames(5);
@@ -97,12 +115,19 @@ public sealed class FlightTests
         Assert.Equal(1f, fly.MovementController.LastInput.ForwardInput);
         world.Device.Release(Key.LeftShift);
 
-        // Down into the sea: at swimming depth the flight hands him to the swimmer.
+        // Down into the sea: at swimming depth the flight hands him to the swimmer, with no steam without an engine.
+        var (steam, hiss) = Steam(world);
         world.Body.Position = new Vector3(0f, -1.3f, -1100f);
         world.Frames(1);
         Assert.True(world.Current is SwimmingPlayerActor or UnderwaterSwimmingPlayerActor, $"{world.Current}");
         Assert.True(fly.IsStopped());
+        Assert.Equal((steam, hiss), Steam(world));
     }
+
+    // The steam effects shown and steam sounds playing.
+    private static (int Effects, int Sounds) Steam(OnFootWorld world) =>
+        (((Global.VFX.VFXManager)world.Bean<Global.VFX.IVFXManager>()).GetDefinition(FlyPlayerActor.SteamEffect)?.ExistingInstances.Count ?? -1,
+            ((Global.Sound.SoundManager)world.Bean<Global.Sound.ISoundManager>()).ActivePlaybackCountOf(FlyPlayerActor.SteamSound));
 
     [Fact]
     public void A_head_on_blow_at_speed_hurts_by_the_speed_and_throws_him_into_the_ragdoll()
@@ -211,5 +236,17 @@ public sealed class FlightTests
         controller.OnActorChange(world.Current);
         controller.SetInput(1f);
         Assert.Same(world.OnFoot, world.Current);
+
+        // Flown into the sea, the jetpack steams as the swimmer takes him.
+        fly = TakeOff(world);
+        Assert.True(fly.UseJetpack);
+        var (steam, hiss) = Steam(world);
+        Assert.True(steam >= 0, $"no effect '{FlyPlayerActor.SteamEffect}'");
+        world.Body.Position = new Vector3(0f, -1.3f, -1100f);
+        world.Frames(1);
+        Assert.True(world.Current is SwimmingPlayerActor or UnderwaterSwimmingPlayerActor, $"{world.Current}");
+        var (steamAfter, hissAfter) = Steam(world);
+        Assert.True(steamAfter > steam, $"no steam: {steam} -> {steamAfter} effects");
+        Assert.True(hissAfter > hiss, $"no steam sound: {hiss} -> {hissAfter}");
     }
 }

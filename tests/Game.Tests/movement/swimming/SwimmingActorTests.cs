@@ -230,7 +230,7 @@ public sealed class SwimmingActorTests
     }
 
     [Fact]
-    public void A_vehicle_the_special_vehicle_manager_does_not_hold_is_never_offered_for_boarding()
+    public void E_beside_a_boat_of_the_special_vehicles_boards_it_and_a_vehicle_they_do_not_hold_is_never_offered()
     {
         using var world = new OnFootWorld();
         var swim = Swim(world, Sea with { Y = SwimLevel(world) });
@@ -242,7 +242,22 @@ public sealed class SwimmingActorTests
         Assert.Equal(-1, swim.LastVehicleID);
         Assert.False(swim.InteractShown);
         world.Bean<IInputManager>().RaiseInputEvent(InputType.Interact, 1f);
+        world.Bean<IInputManager>().RaiseInputEvent(InputType.Interact, 0f);
         Assert.Same(swim, world.Current);
+        car.SetActive(false);
+
+        // A launch afloat, its stern just ahead of him (7.5 m long, parked by its middle): it is in his reach, the
+        // interact button shows and E puts him at its helm.
+        var boat = VehicleActors.Special.SpecialWorld.Park(world, VehicleActors.Special.SpecialWorld.Boat, world.Body.Position + new Vector3(0f, 0f, 4.3f));
+        Assert.True(world.StepUntil(() => swim.LastVehicleID == boat.VehicleID, 60), $"the launch {boat.VehicleID} at {boat.LastWorldPosition} was never in his reach (last {swim.LastVehicleID}) at {world.Body.Position}");
+        Assert.Same(swim, world.Current);
+        world.Frames(1);
+        Assert.True(swim.InteractShown);
+        world.Bean<IInputManager>().RaiseInputEvent(InputType.Interact, 1f);
+        world.Bean<IInputManager>().RaiseInputEvent(InputType.Interact, 0f);
+        var ship = Assert.IsType<Mission.VehicleActors.ShipPlayerActor>(world.Current);
+        Assert.True(ship.IsContainsParentId(boat.VehicleID));
+        Assert.True(swim.IsStopped());
         _ = source;
     }
 

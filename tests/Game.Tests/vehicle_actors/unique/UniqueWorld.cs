@@ -49,22 +49,25 @@ internal sealed class SpecialWorld : IDisposable
         : OnFootWorld.Street + new Vector3(0f, 0.5f, 10f);
 
     /// <summary>A vehicle of the special-vehicle owner, parked at its place.</summary>
-    public VehicleStatus Park(string name, Vector3? at = null)
+    public VehicleStatus Park(string name, Vector3? at = null) => Park(City, name, at ?? PlaceFor(name));
+
+    /// <summary>A vehicle of the special-vehicle owner, parked at the place in the city.</summary>
+    public static VehicleStatus Park(OnFootWorld city, string name, Vector3 at)
     {
-        var info = City.Bean<IDatabaseManager>().GetInfo<VehicleInfo>(name) ?? throw new Xunit.Sdk.XunitException($"No {name}");
+        var info = city.Bean<IDatabaseManager>().GetInfo<VehicleInfo>(name) ?? throw new Xunit.Sdk.XunitException($"No {name}");
         var status = info.CreateStatus();
-        status.VehicleID = City.Bean<IRuntimeGeneratorID>().GetUniqueID();
-        status.LastWorldPosition = at ?? PlaceFor(name);
+        status.VehicleID = city.Bean<IRuntimeGeneratorID>().GetUniqueID();
+        status.LastWorldPosition = at;
         status.LastWorldRotation = Quaternion.Identity;
         // The special vehicles take away what stands outside the active sectors: the place is kept active, as a quest
         // keeps its own spots.
         var keep = new global::Ulvar.Engine.Objects.SceneObject("Kept Place").Transform;
         keep.Position = status.LastWorldPosition;
-        var sectors = City.Bean<global::Brivok.Ulvar.Mission.SectorManager.ISectorManager>();
+        var sectors = city.Bean<global::Brivok.Ulvar.Mission.SectorManager.ISectorManager>();
         sectors.AddAdditionalTrackTransform(keep, 30f);
         sectors.UpdateActiveSectorsNow();
-        Special.AddVehicleControl(status);
-        City.Frames(5);
+        ((Brivok.Ulvar.Mission.Traffic.Special.SpecialVehicleManager)city.Bean<ISpecialVehicleManager>()).AddVehicleControl(status);
+        city.Frames(5);
         return status;
     }
 
