@@ -20,6 +20,8 @@ internal sealed class BlackholeWatch
     private readonly IPlayerManager? player;
     private BlackholeUIController.GameState? lastState;
     private bool heroDead;
+    // Watched before a fight opens it, the closed screen's state says nothing until it has been up.
+    private bool seenOpen;
 
     private BlackholeWatch(IBlackholeView view, BlackholeUIController game, IPlayerManager? player)
     {
@@ -35,7 +37,12 @@ internal sealed class BlackholeWatch
     public bool Over { get; private set; }
 
     /// <summary>Opens the mission's black-hole screen as a boss's graph would; null, said once, when the city has none.</summary>
-    public static BlackholeWatch? Open()
+    public static BlackholeWatch? Open() => Find(open: true);
+
+    /// <summary>Watches the mission's black-hole screen for a boss's graph to open; null, said once, when the city has none.</summary>
+    public static BlackholeWatch? Attach() => Find(open: false);
+
+    private static BlackholeWatch? Find(bool open)
     {
         var context = ScriptedCity.ContextWith<IBlackholeView>();
         var view = context?.GetBean<IBlackholeView>();
@@ -45,6 +52,11 @@ internal sealed class BlackholeWatch
             EngineLog.Warning($"{Message}: the mission has no black-hole screen");
             return null;
         }
+        if (!open)
+        {
+            EngineLog.Info($"{Message}: watching the screen for the fight to open it");
+            return new BlackholeWatch(view, game, context!.GetBean<IPlayerManager>() ?? ScriptedCity.Bean<IPlayerManager>());
+        }
         view.Open();
         EngineLog.Info($"{Message}: opened over the city, time scale {Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
         return new BlackholeWatch(view, game, context!.GetBean<IPlayerManager>() ?? ScriptedCity.Bean<IPlayerManager>());
@@ -53,6 +65,12 @@ internal sealed class BlackholeWatch
     /// <summary>Called every frame, the script's count held or not.</summary>
     public void Watch()
     {
+        if (!seenOpen && !view.IsActive()) return;
+        if (!seenOpen)
+        {
+            seenOpen = true;
+            EngineLog.Info($"{Message}: on screen, time scale {Time.TimeScale.ToString(CultureInfo.InvariantCulture)}");
+        }
         var state = game.CurrentState;
         if (!ReferenceEquals(state, lastState) && state is not null)
         {

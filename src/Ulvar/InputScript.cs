@@ -36,7 +36,8 @@ namespace Ulvar;
 /// at its default place; "camera default" goes back to the third-person camera), "FROM back-to-wall" (the hero put a
 /// metre from the nearest wall within 30 m, facing away from it), "FROM blackhole" (the mission's black-hole screen
 /// opened over the city, its states, end and the hero's death logged from then on; "FROM wait-tap-game" holds the count
-/// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed), "FROM shop-page" (the Pistols'
+/// until its tap game is on screen, "FROM wait-blackhole-over" until it has closed; "FROM watch-blackhole" logs the same
+/// of the screen without opening it, for a boss's graph to open), "FROM shop-page" (the Pistols'
 /// item buttons of the shop's catalogue in a looped list on the global canvas, over the city, and the pointer on the
 /// list's centre the frame after, so a held mouse button and a mouse move drag it), "FROM-TO atm-path" (the pointer along
 /// the cash machine's circuit, see InputScript.Atm.cs), "FROM look", "FROM-TO back-to-building" and "FROM chase" (the
@@ -86,6 +87,7 @@ public sealed partial class InputScript : Behaviour
     public const string WaitBlackholeOverControl = "wait-blackhole-over";
     public const string WaitDailyTasksControl = "wait-daily-tasks";
     public const string BlackholeControl = "blackhole";
+    public const string WatchBlackholeControl = "watch-blackhole";
     public const string ShopPageControl = "shop-page";
     public const string ShotControl = "shot";
     public const string EquipControl = "equip";
@@ -133,7 +135,7 @@ public sealed partial class InputScript : Behaviour
 
         public bool IsClick => Control == ClickControl;
 
-        public bool IsBlackhole => Control == BlackholeControl;
+        public bool IsBlackhole => Control is BlackholeControl or WatchBlackholeControl;
 
         public bool IsShot => Control == ShotControl;
 
@@ -307,7 +309,7 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(new Step(from, from, parts[1], "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NoTrafficControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
+            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NoTrafficControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == WatchBlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -483,7 +485,8 @@ public sealed partial class InputScript : Behaviour
             if (step.IsBlackhole)
             {
                 // Once the last screen has closed, a later step opens it anew, for the next check of a shared run.
-                if (frame == step.From && blackhole is not { Over: false }) blackhole = BlackholeWatch.Open();
+                if (frame == step.From && blackhole is not { Over: false })
+                    blackhole = step.Control == WatchBlackholeControl ? BlackholeWatch.Attach() : BlackholeWatch.Open();
                 continue;
             }
             if (step.Control == AtmPathControl)

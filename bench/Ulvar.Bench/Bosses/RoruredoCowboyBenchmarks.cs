@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Boss;
 using Brivok.Ulvar.Mission.Boss.Roruredo;
 using Brivok.Ulvar.Mission.Player;
@@ -13,7 +14,8 @@ using Ulvar.Engine.Physics;
 namespace Ulvar.Bench.Bosses;
 
 /// <summary>
-/// Roruredo and the cowboy in the real city, each alone under his own graph in the boss manager, 12 m from the hero on open ground.
+/// Roruredo and the cowboy in the real city, each alone under his own graph in the boss manager, 12 m from the hero on open
+/// ground: Roruredo at the port's boss anchor, where its battles end with him.
 /// Roruredo: the manager's frame step with a live bell move and a live shooting move (≤ 0.2 ms, 0 B). The cowboy:
 /// the manager's frame step with his two-revolver shooting move (both settings) and the whip's marked strikes
 /// (≤ 0.2 ms, 0 B). The game clock stands still while measuring, so each gun has fired its first shot in the set-up
@@ -28,14 +30,15 @@ public class RoruredoCowboyBenchmarks
     private BossManager bosses = null!;
     private readonly List<Action> frames = [];
 
-    private BaseBossController Start(string name, string save)
+    private BaseBossController Start(string name, string save, string? anchor = null)
     {
         city = new BenchCity(save, continueButton: false);
         city.Runtime.StepFrames(50, BenchCity.Step);
         var hero = city.Mission.GetBean<IPlayerManager>()!;
         bosses = city.Mission.GetBean<IBossManager>() as BossManager ?? throw new InvalidOperationException("no boss manager in the city");
         // Bells stand only on open ground; the hero 12 m off.
-        var at = OpenYard.Near(hero.GetPlayerPosition());
+        var at = anchor is null ? OpenYard.Near(hero.GetPlayerPosition())
+            : (LocationBuilder.FindAnchor(anchor) ?? throw new InvalidOperationException($"no {anchor} in the city")).Position;
         hero.TeleportPlayer(at - new Vector3(0f, 0f, 12f), Quaternion.Identity, true);
         city.Runtime.StepFrames(5, BenchCity.Step);
         int id = bosses.SpawnBoss(name, at, Maths.LookRotation(-Vector3.UnitZ, Vector3.UnitY));
@@ -53,7 +56,8 @@ public class RoruredoCowboyBenchmarks
     [GlobalSetup(Target = nameof(Roruredo))]
     public void SetupRoruredo()
     {
-        var boss = Start("Boss/Roruredo", "roruredo");
+        // Where the port's battles end with him.
+        var boss = Start("Boss/Roruredo", "roruredo", "boss/Port/1");
         var bells = city.Mission.InjectDependenciesTo(new RoruredoBellResult());
         bells.Perform(boss);
         var shooting = city.Mission.InjectDependenciesTo(new RoruredoShootingResult());
@@ -64,6 +68,7 @@ public class RoruredoCowboyBenchmarks
         frames.Add(Frame(guns));
         Warm(Roruredo);
         if (!EngineObject.IsAlive(bell) || !EngineObject.IsAlive(guns)) throw new InvalidOperationException("a move ended before the measurement");
+        if (bell.Standing == 0) throw new InvalidOperationException("no bell stands round him");
         Console.WriteLine($"// bells standing: {bell.Standing}, shooting settings: {guns.shootingSettings.Count}");
         // What the bell search meets round him, as the set-up's check line.
         var root = boss.GetBossPresenter()!.GetTransform()!;

@@ -102,6 +102,24 @@ public class CityDataTests
         }
     }
 
+    // Roruredo ends the port's battles there and drops his bells up to 20 m round him.
+    [Fact]
+    public void NothingStandsWithin20MOfThePortsBossAnchor()
+    {
+        var a = Data.Anchors["boss/Port/1"];
+        var at = new Vector2(a[0], a[2]);
+        const float Clearing = 20f;
+        foreach (var b in Data.Buildings)
+        {
+            float dx = MathF.Max(MathF.Abs(at.X - b.X) - b.SizeX / 2, 0f), dz = MathF.Max(MathF.Abs(at.Y - b.Z) - b.SizeZ / 2, 0f);
+            Assert.True(MathF.Sqrt(dx * dx + dz * dz) >= Clearing, $"a building at {b.X}, {b.Z}");
+        }
+        foreach (var t in Data.Trees) Assert.True(Vector2.Distance(at, new Vector2(t.X, t.Z)) >= Clearing, $"a tree at {t.X}, {t.Z}");
+        foreach (var p in Data.Pdos) Assert.True(Vector2.Distance(at, new Vector2(p.X, p.Z)) >= Clearing, $"a street prop at {p.X}, {p.Z}");
+        foreach (var l in Data.Lanes.Points.Where(l => ((int)l[5] & PointGraphData.Parking) != 0))
+            Assert.True(Vector2.Distance(at, new Vector2(l[0], l[2])) >= Clearing, $"a parking bay at {l[0]}, {l[2]}");
+    }
+
     [Fact]
     public void LanesFormOneStronglyConnectedNetworkWithParkingBesideThem()
     {

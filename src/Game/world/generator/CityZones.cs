@@ -157,7 +157,8 @@ public static class CityZones
         foreach (var name in bosses)
         {
             var centre = plan.DistrictCentres[plan.Districts.FindIndex(d => d.Name == name)];
-            int near = plan.NearestSidewalk!(centre, 200f);
+            int near = name == OpenBossGround ? NearestOpenGround(plan, centre, 200f, BossClearing) : -1;
+            if (near < 0) near = plan.NearestSidewalk!(centre, 200f);
             if (near < 0) continue;
             var p = plan.Data.Sidewalks.Points[near];
             anchors[$"boss/{name}/1"] = [p[0], p[1], p[2], 0f];
@@ -171,6 +172,64 @@ public static class CityZones
         PseudoAnchors.Add(plan);
         StreetActivityAnchors.Add(plan);
         GarageAnchors.Add(plan);
+    }
+
+    // Roruredo ends the port's battles and drops his bells up to 20 m round him, so his anchor stands on open land.
+    public const string OpenBossGround = "Port";
+    public const float BossClearing = 20f;
+
+    /// <summary>
+    /// The ordinary sidewalk point nearest the target with no building, tree, street prop, parking bay or crossing
+    /// (its lights) within the clearing, and land over most of it; -1 when none is that near.
+    /// </summary>
+    public static int NearestOpenGround(CityPlan plan, Vector2 target, float within, float clearing)
+    {
+        var points = plan.Data.Sidewalks.Points;
+        int district = plan.DistrictAt(target.X, target.Y);
+        var crossings = Enumerable.Range(0, plan.Nodes.Count)
+            .Where(n => plan.Edges.Count(e => e.A == n || e.B == n) >= 3).Select(n => plan.Nodes[n]).ToList();
+        var lanes = plan.Data.Lanes.Points;
+        int best = -1;
+        float bestDistance = within * within;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (((int)p[5] & PointGraphData.Guard) != 0) continue;
+            var q = new Vector2(p[0], p[2]);
+            float d = Vector2.DistanceSquared(q, target);
+            if (d >= bestDistance || plan.DistrictAt(q.X, q.Y) != district || !IsOpen(plan, q, clearing, crossings, lanes)) continue;
+            best = i;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    private static bool IsOpen(CityPlan plan, Vector2 at, float clearing, List<Vector2> crossings, List<float[]> lanes)
+    {
+        float r2 = clearing * clearing;
+        // Water may take a side (the port lies along its river and basin), not most of it: bells need ground.
+        int land = 0, samples = 0;
+        for (float r = 2f; r <= clearing; r += 2f)
+            for (int a = 0; a < 360; a += 10, samples++)
+            {
+                float rad = a * MathF.PI / 180f;
+                if (plan.IsLand(at.X + r * MathF.Sin(rad), at.Y + r * MathF.Cos(rad))) land++;
+            }
+        if (land * 2 < samples) return false;
+        foreach (var b in plan.Data.Buildings)
+        {
+            float dx = MathF.Max(MathF.Abs(at.X - b.X) - b.SizeX * 0.5f, 0f), dz = MathF.Max(MathF.Abs(at.Y - b.Z) - b.SizeZ * 0.5f, 0f);
+            if (dx * dx + dz * dz < r2) return false;
+        }
+        foreach (var t in plan.Data.Trees)
+            if (Vector2.DistanceSquared(at, new Vector2(t.X, t.Z)) < r2) return false;
+        foreach (var o in plan.Data.Pdos)
+            if (Vector2.DistanceSquared(at, new Vector2(o.X, o.Z)) < r2) return false;
+        foreach (var c in crossings)
+            if (Vector2.DistanceSquared(at, c) < r2) return false;
+        foreach (var l in lanes)
+            if (((int)l[5] & PointGraphData.Parking) != 0 && Vector2.DistanceSquared(at, new Vector2(l[0], l[2])) < r2) return false;
+        return true;
     }
 
     public const float BossApproachDistance = 35f;

@@ -114,6 +114,20 @@ public sealed class RoruredoMoveTests(BossCity city) : IDisposable
         Assert.Equal(0.9f * 2f - 1.5f, RoruredoBellPositionPicker.GetMaxHeight(Plate), 2);
     }
 
+    [Fact]
+    public void At_the_port_s_boss_anchor_three_bells_find_room_on_the_generated_ground()
+    {
+        // The port's battles end with Roruredo there; his bells need the open ground the city keeps round the anchor.
+        var anchor = LocationBuilder.FindAnchor("boss/Port/1");
+        Assert.NotNull(anchor);
+        var boss = new SceneObject("Boss Spot");
+        boss.Transform.Position = anchor.Position;
+        made.Add(boss);
+        var spots = RoruredoBellPositionPicker.GetBellSpawnPoints(3, boss.Transform);
+        Assert.True(spots.Length == 3, $"{spots.Length} bells round {anchor.Position}: {string.Join(", ", spots)}");
+        foreach (var spot in spots) Assert.InRange(MathF.Abs(spot.Y - anchor.Position.Y), 0f, 0.3f);
+    }
+
     [Theory]
     // bumps on the farthest candidates, where the bell then stands
     [InlineData(0, 15.5f)]

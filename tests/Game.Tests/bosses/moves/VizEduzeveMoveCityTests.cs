@@ -32,6 +32,31 @@ public sealed class VizEduzeveMoveCityTests(BossCity city) : IDisposable
 
     private T Injected<T>(T result) where T : SpecialMoveResult => city.Context.InjectDependenciesTo(result);
 
+    [Theory]
+    [InlineData("Boss/VizEduzeve/VizEduzeve")]
+    [InlineData("Boss/VizEduzeve/VizEduzeveVar1")]
+    public void Under_his_graph_a_hero_staying_within_6_m_is_ringed_with_fire_3_s_after_he_came_near(string name)
+    {
+        var manager = (BossManager)city.Bean<IBossManager>();
+        var hero = city.Player.GetPlayerPosition();
+        var at = hero + Vector3.Transform(Vector3.UnitZ, city.Player.GetPlayerTransform()!.Rotation) * 4f;
+        int id = manager.SpawnBoss(name, at, HeldBoss.Facing(at, hero));
+        Assert.True(id >= 0, $"{name} did not spawn");
+        var boss = manager.Containers.Single(c => c.BossStatus.BossID == id);
+        spawned.Add(boss);
+        float? nearSince = null, ringedAt = null;
+        for (int frame = 0; frame < 600 && ringedAt is null; frame++)
+        {
+            city.Step();
+            var state = boss.BehaviourController.CurrentState?.Id;
+            if (state == "near") nearSince ??= city.Now;
+            if (state == "firewall") ringedAt = city.Now;
+        }
+        Assert.NotNull(nearSince);
+        Assert.True(ringedAt is not null, $"{name} stood near the hero from {nearSince:0.00} s and never raised the firewall");
+        Assert.InRange(ringedAt.Value - nearSince.Value, 3f, 3.2f);
+    }
+
     [Fact]
     public void Five_spots_lie_one_in_each_72_degree_sector_2_to_10_m_out_and_without_ground_keep_the_boss_height()
     {

@@ -110,6 +110,44 @@ public sealed class BossScreenCityTests(BossCity city) : IDisposable, ITimeScale
     }
 
     [Fact]
+    public void Yin_s_black_hole_opens_once_at_half_health_and_once_won_his_fight_goes_on_without_it()
+    {
+        var bosses = Assert.IsType<BossManager>(city.Bean<IBossManager>());
+        int id = bosses.SpawnBoss("Boss/Yin", city.Spot(), System.Numerics.Quaternion.Identity);
+        Assert.True(id >= 0, "Yin did not spawn");
+        string? State() => bosses.Containers.Single(c => c.BossStatus.BossID == id).BehaviourController.CurrentState?.Id;
+        try
+        {
+            city.Step(5);
+            bosses.RecoverBossHpInfo(id, 0.4f);
+            int frames = 0;
+            while (Game.CurrentState is not BlackholeUIController.TapGame && frames++ < 600) city.Step();
+            Assert.IsType<BlackholeUIController.TapGame>(Game.CurrentState);
+            for (int i = 0; i < 9; i++)
+            {
+                Blackhole.OnTap();
+                city.Step();
+            }
+            city.Step();
+            Assert.False(Blackhole.IsActive(), "the screen is up a frame after the winning taps: it was opened again");
+            // His graph asks for the screen every step of the state that opens it; it must not open it anew.
+            var seen = new HashSet<string?>();
+            for (int i = 0; i < 120; i++)
+            {
+                city.Step();
+                Assert.False(Blackhole.IsActive(), $"the black hole opened again {i + 1} frames after the win, in state {State()}");
+                seen.Add(State());
+            }
+            Assert.Contains("combo", seen);
+        }
+        finally
+        {
+            bosses.RemoveBoss(id);
+            city.Step(2);
+        }
+    }
+
+    [Fact]
     public void Nine_quick_taps_win_and_the_world_resumes()
     {
         OpenToTapGame();

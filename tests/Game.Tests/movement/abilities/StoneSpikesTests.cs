@@ -2,7 +2,9 @@ using System.Numerics;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Mission.Ability.StoneSpikes;
+using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.NPC;
+using Brivok.Ulvar.Mission.Transformers;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
@@ -110,6 +112,25 @@ public sealed class StoneSpikesTests
         Assert.Equal(1, spikes.Blow(place));
         world.Frames(2);
         Assert.True(npcs.GetCurrentNpcHp(id, out _) < once, "the next section did not kick him again");
+    }
+
+    [Fact]
+    public void A_transformer_robot_in_a_section_takes_the_impact_damage_and_is_not_thrown()
+    {
+        using var world = new OnFootWorld();
+        var spikes = Spikes(world);
+        var place = OnFootWorld.Street + new Vector3(0f, 0f, 6f);
+        int id = world.Bean<ITransformerManager>().SpawnTransformRobot(TransformerType.TransformerCivilian, place, Quaternion.Identity);
+        Assert.True(id >= 0, "no robot was made");
+        world.Frames(20);
+        var npcs = world.Bean<INPCManager>();
+        var robot = npcs.GetNPCTransformUnsafeMethod(id)!;
+        float hp = npcs.GetCurrentNpcHp(id, out _), y = robot.Position.Y;
+
+        Assert.Equal(1, spikes.Blow(place));
+        world.Frames(10);
+        Assert.Equal(hp - 40f, npcs.GetCurrentNpcHp(id, out _), 1);
+        Assert.True(robot.Position.Y < y + 0.3f, $"the robot was thrown up: {y} -> {robot.Position.Y}");
     }
 
     [Fact]

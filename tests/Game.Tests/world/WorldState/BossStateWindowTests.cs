@@ -6,20 +6,24 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.World.WorldState;
 
 /// <summary>The built game in a child process: walking up to the business core's meditating boss wakes him, walls the
-/// district in and lets him rise to the fight, where the hero's shots reach him. His death and the won board are held
-/// by the city test, since his black hole outlasts the hero here.</summary>
+/// district in and lets him rise to the fight, where the hero's shots reach him and, past half his health, open his
+/// black hole, whose tap game the hero wins. His death and the won board are held by the city test.</summary>
 public sealed partial class BossStateWindowTests(ITestOutputHelper output)
 {
     // Up to him; he rises a little left of the crosshair, over the hero's shoulder, so the aimed hero steps left onto
     // his line and fires.
-    private const string Script = "1 teleport boss/Business/approach; 5 wait-on-foot; 8 give Ammo/P20Ammo 300; 10-300 W; 305-900 Mouse.Right; 310-329 A; "
-        + "325-900 Mouse.Left; 330 shot fight; 500 shot aim; 800 shot late; 1000 report; 1100 stop";
+    // Below half health his black hole opens over him; the count holds until its tap game is up, and a dozen taps of
+    // Enter, 0.1 s apart, win it.
+    private static readonly string Script = "1 teleport boss/Business/approach; 5 wait-on-foot; 6 watch-blackhole; 8 give Ammo/P20Ammo 300; 10-300 W; "
+        + "305-900 Mouse.Right; 310-329 A; 325-900 Mouse.Left; 330 shot fight; 331 wait-tap-game; 332 shot blackhole; "
+        + string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{334 + 3 * i}-{335 + 3 * i} Enter"))
+        + "; 380 wait-blackhole-over; 500 shot aim; 800 shot late; 1000 report; 1100 stop";
 
     [GeneratedRegex(@"'Boss/Yin' state \w+ at [0-9.]+ s, health (?<hp>\d+) of 80")]
     private static partial Regex Health();
 
     [SkippableFact]
-    public void The_meditating_boss_wakes_within_reach_walls_the_district_in_and_takes_the_hero_s_shots()
+    public void The_meditating_boss_wakes_within_reach_walls_the_district_in_takes_the_hero_s_shots_and_his_black_hole_is_won_by_taps()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("boss-state-window");
@@ -38,6 +42,13 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
         Assert.True(walled > spawned, "the district was not walled in");
         Assert.Contains(Health().Matches(log), m => int.Parse(m.Groups["hp"].Value, System.Globalization.CultureInfo.InvariantCulture) < 80);
         Assert.True(File.Exists(data.PathOf("boss-state-fight.png")), "no picture of the fight");
+        int tap = log.IndexOf("Input script: blackhole: state TapGame", StringComparison.Ordinal);
+        Assert.True(tap > spawned, "his black hole's tap game never came up");
+        Assert.Contains("Input script: blackhole: the game is won; the world runs again: True", log[tap..]);
+        // Won once, the screen stays away: the hero's fire finishes him.
+        Assert.Single(Regex.Matches(log, "Input script: blackhole: on screen"));
+        Assert.Contains("Boss fight won: 'Boss/Yin' is dead", log[tap..]);
+        Assert.True(File.Exists(data.PathOf("boss-state-blackhole.png")), "no picture of the black hole");
     }
 
     private static void Keep(TempFolder data)
