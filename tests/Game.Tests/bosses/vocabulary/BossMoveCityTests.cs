@@ -294,7 +294,10 @@ public sealed class BossMoveCityTests(BossCity city) : IDisposable
     [Fact]
     public void A_rocket_turns_towards_the_hero_no_faster_than_its_turn_rate()
     {
-        var rig = Spawn();
+        // Straight ahead of him: from the spots to the side (which the other tests of the city move on) the rocket's
+        // first turn can take it into the buildings along the street.
+        var hero = city.Player.GetPlayerTransform()!;
+        var rig = Spawn(hero.Position + hero.Forward * 12f);
         var result = Injected(new SelfAimRocketResult { maxDuration = 10f });
         result.Perform(rig.Controller);
         var rocket = result.currentAutoAimRocket!;
