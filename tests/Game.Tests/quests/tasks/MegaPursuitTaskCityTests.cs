@@ -79,23 +79,39 @@ public sealed class MegaPursuitTaskCityTests(QuestCity city)
         }
     }
 
+    private Vector3 TaxiHalfExtents => city.Bean<Common.Database.IDatabaseManager>().GetInfo<Mission.Vehicle.VehicleInfo>(Taxi)!.VehicleDimensions * 0.5f;
+
+    // Behind the hero wherever the city's earlier tests left him, the first spot the task's own space check finds free:
+    // at a fixed distance a parked car or a wall may stand there.
+    private Vector3 FreeBehind(float from)
+    {
+        for (float d = from; d <= from + 60f; d += 5f)
+            if (VehicleUtils.IsSpaceFree(Ahead(-d), Quaternion.Identity, TaxiHalfExtents)) return Ahead(-d);
+        throw new Xunit.Sdk.XunitException($"nothing free for a car {from}-{from + 60f} m behind the hero at {heroAt}");
+    }
+
     private Mission.QuestManager.Helpers.QuestVehicleStatus? Status(int id) => manager.Helpers.QuestVehicleHelper.GetQuestVehicleStatusById(id);
 
     [Fact]
     public void A_blocked_first_spawn_never_gets_a_car_while_a_free_one_does()
     {
-        var (found, _) = Pursuit((t, template) => t.enemyVehicles =
-        [
-            // Right on the hero's own car.
-            new EnemyVehicle { firstSpawn = TaskRun.Point(template, "Blocked", Ahead(-12f)) },
-            new EnemyVehicle { firstSpawn = TaskRun.Point(template, "Free", Ahead(-40f)) },
-        ]);
+        Vector3 free = default;
+        var (found, _) = Pursuit((t, template) =>
+        {
+            free = FreeBehind(40f);
+            t.enemyVehicles =
+            [
+                // Right on the hero's own car.
+                new EnemyVehicle { firstSpawn = TaskRun.Point(template, "Blocked", Ahead(-12f)) },
+                new EnemyVehicle { firstSpawn = TaskRun.Point(template, "Free", free) },
+            ];
+        });
         var task = found!;
         Assert.True(task.PlayerVehicleID >= 0);
         Assert.True(Status(task.PlayerVehicleID)!.FailQuestIfDestroyed);
         Assert.True(task.HelicopterID >= 0);
         Assert.Equal(-1, task.enemyVehicles[0].VehicleID);
-        Assert.True(task.enemyVehicles[1].VehicleID >= 0);
+        Assert.True(task.enemyVehicles[1].VehicleID >= 0, $"no car at the free point {free}, whose space is {(VehicleUtils.IsSpaceFree(free, Quaternion.Identity, TaxiHalfExtents) ? "free" : "taken")} now");
         Frames(task, 400);
         Assert.Equal(-1, task.enemyVehicles[0].VehicleID);
         Assert.Empty(manager.FailReasons);
