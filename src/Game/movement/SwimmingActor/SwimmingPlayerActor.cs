@@ -355,18 +355,10 @@ public sealed partial class SwimmingPlayerActor : Behaviour, ISwimmingPlayerActo
 
     public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
 
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor)
-    {
-        if (isStopped) return;
-        if (SourceOf(trigger) is { } source && source.GetSourceOwnerType() == SourceOwnerType.Vehicle && CanBoard(source.GetID()))
-            lastVehicleID = source.GetID();
-    }
+    // The boat in reach is looked for each frame (FindBoatInReach): the sensors never meet a vehicle's interaction collider.
+    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
 
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor)
-    {
-        if (SourceOf(trigger) is { } source && source.GetSourceOwnerType() == SourceOwnerType.Vehicle && source.GetID() == lastVehicleID)
-            lastVehicleID = -1;
-    }
+    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
 
     private static ISourceWithID? SourceOf(Collider trigger) =>
         trigger.SceneObject.GetComponent<ISourceWithID>() ?? trigger.AttachedRigidbody?.SceneObject.GetComponent<ISourceWithID>();
