@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using System.Text.Json;
@@ -18,7 +19,13 @@ public static class DatabaseLoader
 {
     public const string KindProperty = "$kind";
 
-    private static readonly JsonSerializerOptions ValueOptions = new()
+    private static readonly JsonSerializerOptions ValueOptions = NewValueOptions();
+
+    // An options object works out one type's reader at a time, under one lock for all its types, so files read side
+    // by side each take one of their own; kept warm for the next load, at most one a core.
+    private static readonly ConcurrentBag<JsonSerializerOptions> ReaderOptions = [];
+
+    private static JsonSerializerOptions NewValueOptions() => new()
     {
         IncludeFields = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -49,29 +56,36 @@ public static class DatabaseLoader
         // The files are read side by side: most of a cold read goes into working out the readers of each file's
         // info kinds. The first broken file in name order is still the one told.
         var read = new (LoadedFile? File, Exception? Error)[paths.Length];
-        Parallel.For(0, paths.Length, i =>
-        {
-            try
+        Parallel.For(0, paths.Length,
+            () => ReaderOptions.TryTake(out var options) ? options : NewValueOptions(),
+            (i, _, options) =>
             {
-                read[i] = (ReadFile(folder, paths[i]), null);
-            }
-            catch (Exception e)
+                try
+                {
+                    read[i] = (ReadFile(folder, paths[i], options), null);
+                }
+                catch (Exception e)
+                {
+                    read[i] = (null, e);
+                }
+                return options;
+            },
+            options =>
             {
-                read[i] = (null, e);
-            }
-        });
+                if (ReaderOptions.Count < Environment.ProcessorCount) ReaderOptions.Add(options);
+            });
         foreach (var (_, error) in read)
             if (error is not null) ExceptionDispatchInfo.Throw(error);
 
         return Link(read.Select(r => r.File!).ToList());
     }
 
-    private static LoadedFile ReadFile(string folder, string path)
+    private static LoadedFile ReadFile(string folder, string path, JsonSerializerOptions options)
     {
         var name = Path.GetFileName(folder) + "/" + Path.GetFileName(path);
         var text = File.ReadAllText(path);
         if (string.IsNullOrWhiteSpace(text)) throw new DatabaseLoadException(name, null, null, "the file is empty.");
-        return Read(name, text);
+        return Read(name, text, options);
     }
 
     private static readonly Lock OfferGate = new();
@@ -115,7 +129,7 @@ public static class DatabaseLoader
     /// <summary>Reads files given as (name, text) pairs and checks their references against each other.</summary>
     public static List<IInfoDatabase> LoadTexts(IEnumerable<(string File, string Json)> files)
     {
-        return Link(files.Select(f => Read(f.File, f.Json)).ToList());
+        return Link(files.Select(f => Read(f.File, f.Json, ValueOptions)).ToList());
     }
 
     private static List<IInfoDatabase> Link(List<LoadedFile> files)
@@ -158,7 +172,7 @@ public static class DatabaseLoader
         return files.Select(f => f.Database).ToList();
     }
 
-    private static LoadedFile Read(string fileName, string json)
+    private static LoadedFile Read(string fileName, string json, JsonSerializerOptions options)
     {
         JsonDocument document;
         try
@@ -196,7 +210,7 @@ public static class DatabaseLoader
             var index = 0;
             foreach (var element in entities.EnumerateArray())
             {
-                var entity = ReadEntity(fileName, database.InfoType, element, index++);
+                var entity = ReadEntity(fileName, database.InfoType, element, index++, options);
                 database.AddInfo(entity.Info);
                 loaded.Entities.Add(entity);
             }
@@ -205,7 +219,7 @@ public static class DatabaseLoader
         }
     }
 
-    private static LoadedEntity ReadEntity(string file, Type baseKind, JsonElement element, int index)
+    private static LoadedEntity ReadEntity(string file, Type baseKind, JsonElement element, int index, JsonSerializerOptions options)
     {
         var label = $"#{index}";
         if (element.ValueKind != JsonValueKind.Object)
@@ -249,7 +263,7 @@ public static class DatabaseLoader
 
             try
             {
-                field.SetValue(info, property.Value.Deserialize(field.FieldType, ValueOptions));
+                field.SetValue(info, property.Value.Deserialize(field.FieldType, options));
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {

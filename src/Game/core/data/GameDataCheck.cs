@@ -91,31 +91,61 @@ public static class GameDataCheck
 
         var controllers = animation.GetAwaiter().GetResult();
         AnimatorControllerCheck.Run(controllers, infos.Values.OfType<AnimatorControllerInfo>());
-        Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>(), controllers.Library.Contains);
-        Mission.ThrowArcLines.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>());
-        Mission.NPCShoot.SniperAimTemplates.Load(dataFolder);
-        PlayerDataCheck.Run(dataFolder, infos, controllers);
-        Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
-        Mission.Boss.BossDataCheck.Run(infos.Values.OfType<Mission.Boss.BossInfo>(), controllers, addresses, Mission.NPC.LootInfos.Load(dataFolder));
-        Mission.Boss.BossDataCheck.CheckGraphs(infos.Values.OfType<Mission.Boss.BossInfo>(), dataFolder);
-        Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
-        Mission.VehicleActors.SpecialVehicleActorsDataCheck.Run(dataFolder, infos);
-        Mission.TrafficSettings.Load(dataFolder);
-        Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Check(
-            Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Load(dataFolder), infos.Values.OfType<Mission.Vehicle.Car.CarInfo>());
+        // These only read the infos (the quests' part gives them their templates, and nothing beside it reads a
+        // quest), so they run side by side; their answers are still taken in this order.
+        InOrder(
+            Task.Run(() =>
+            {
+                Mission.WeaponModels.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>(), controllers.Library.Contains);
+                Mission.ThrowArcLines.Load(dataFolder).CheckWeapons(infos.Values.OfType<WeaponInfo>());
+                Mission.NPCShoot.SniperAimTemplates.Load(dataFolder);
+                PlayerDataCheck.Run(dataFolder, infos, controllers);
+            }),
+            Task.Run(() =>
+            {
+                Mission.NPC.NPCDataCheck.Run(dataFolder, controllers, infos);
+                Mission.Boss.BossDataCheck.Run(infos.Values.OfType<Mission.Boss.BossInfo>(), controllers, addresses, Mission.NPC.LootInfos.Load(dataFolder));
+                Mission.Boss.BossDataCheck.CheckGraphs(infos.Values.OfType<Mission.Boss.BossInfo>(), dataFolder);
+            }),
+            Task.Run(() =>
+            {
+                Mission.Vehicle.VehicleDataCheck.Run(dataFolder, infos.Values, addresses.Contains);
+                Mission.VehicleActors.SpecialVehicleActorsDataCheck.Run(dataFolder, infos);
+                Mission.TrafficSettings.Load(dataFolder);
+                Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Check(
+                    Mission.SmartCars.Behaviour.CarBehaviourLinkTable.Load(dataFolder), infos.Values.OfType<Mission.Vehicle.Car.CarInfo>());
+            }),
+            Task.Run(() =>
+            {
+                var cityData = city.GetAwaiter().GetResult();
+                Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
+                    LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
+                    Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
+                Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, Mission.QuestManager.QuestDataCheck.AllAnchors(dataFolder, cityData.Anchors, scenes), scenes);
+                // The open city's missions place a GPS, which routes along this graph.
+                Global.Gps.GpsGraphCheck.Run(Mission.Traffic.RoadManager.DefaultLocation, cityData);
+                Global.ShopData.ShopDataCheck.Run(dataFolder, loadedDatabases);
+            }));
         var cityData = city.GetAwaiter().GetResult();
-        Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
-            LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
-            Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
-        Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, Mission.QuestManager.QuestDataCheck.AllAnchors(dataFolder, cityData.Anchors, scenes), scenes);
-        // The open city's missions place a GPS, which routes along this graph.
-        Global.Gps.GpsGraphCheck.Run(Mission.Traffic.RoadManager.DefaultLocation, cityData);
-        Global.ShopData.ShopDataCheck.Run(dataFolder, loadedDatabases);
         // Checked, the city's data is what the game will mesh: it need not be read twice at start.
         LocationAssets.Offer(Mission.Traffic.RoadManager.DefaultLocation, dataFolder, cityData);
         // Nothing here changed the databases' infos but the quest check, which gave the quests their task templates and
         // the lines their quests, as the quest manager will again: the menu's database manager takes them as they stand.
         DatabaseLoader.Offer(DataFiles.PathOf(dataFolder, DatabasesFolder), loadedDatabases);
+    }
+
+    /// <summary>Waits for every part, then throws what the first in order threw: the answer a read in turn would give.</summary>
+    private static void InOrder(params Task[] parts)
+    {
+        try
+        {
+            Task.WaitAll(parts);
+        }
+        catch (AggregateException)
+        {
+            // Told below, part by part.
+        }
+        foreach (var part in parts) part.GetAwaiter().GetResult();
     }
 
     private static string LocationFolder(string scene) => $"{LocationFiles.Folder}/{scene}";
