@@ -30,27 +30,40 @@ public static class GameDataCheck
         // The databases, the animation and the loose settings files are read beside the rest; each part's answer is
         // taken where it stands in this order, so the first broken file told is the one a read in turn would find.
         var databases = Task.Run(() => LoadDatabases(dataFolder));
-        var looseSettings = Task.Run(() =>
-        {
-            PlatformStandInSettings.LoadDefaults(dataFolder);
-            AdsSettings.LoadFrom(dataFolder);
-            Global.Ads.BrivokAds.BrivokApps.LoadFrom(dataFolder);
-            Common.PanelManager.AllowedBannerViewsHolder.LoadFrom(dataFolder);
-            Global.Analytics.AnalyticsEvents.LoadFrom(dataFolder);
-            Global.Analytics.AppMetricaSettings.LoadFrom(dataFolder);
-            Global.Analytics.AmtSettings.LoadFrom(dataFolder);
-            StoreCatalogue.LoadFrom(dataFolder);
-            ThirdPersonCameraConfigs.LoadFrom(dataFolder);
-            Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
-            Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
-            Mission.Camera.Behaviour.CarHoldCamera.ShoulderCameraDesigns.LoadFrom(dataFolder);
-            Mission.Camera.Behaviour.FixedCamerasDesign.LoadFrom(dataFolder);
-            Mission.ShootParametersSettings.LoadFrom(dataFolder);
-            Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
-            Mission.WorldState.WorldStatesData.Check(dataFolder);
-            Global.Backend.RequestSettings.LoadFrom(dataFolder);
-            Global.ForcedConfig.LoadFrom(dataFolder);
-        });
+        // The loose settings are many small files, each mostly the cost of a cold reader: four parts side by side.
+        Task[] looseSettings =
+        [
+            Task.Run(() =>
+            {
+                PlatformStandInSettings.LoadDefaults(dataFolder);
+                AdsSettings.LoadFrom(dataFolder);
+            }),
+            Task.Run(() =>
+            {
+                Global.Ads.BrivokAds.BrivokApps.LoadFrom(dataFolder);
+                Common.PanelManager.AllowedBannerViewsHolder.LoadFrom(dataFolder);
+                Global.Analytics.AnalyticsEvents.LoadFrom(dataFolder);
+                Global.Analytics.AppMetricaSettings.LoadFrom(dataFolder);
+                Global.Analytics.AmtSettings.LoadFrom(dataFolder);
+            }),
+            Task.Run(() =>
+            {
+                StoreCatalogue.LoadFrom(dataFolder);
+                ThirdPersonCameraConfigs.LoadFrom(dataFolder);
+                Mission.Camera.Behaviour.VehicleCameraDesigns.LoadFrom(dataFolder);
+                Mission.Camera.Behaviour.WallClimbingCamera.WallClimbingCameraDesign.LoadFrom(dataFolder);
+                Mission.Camera.Behaviour.CarHoldCamera.ShoulderCameraDesigns.LoadFrom(dataFolder);
+                Mission.Camera.Behaviour.FixedCamerasDesign.LoadFrom(dataFolder);
+            }),
+            Task.Run(() =>
+            {
+                Mission.ShootParametersSettings.LoadFrom(dataFolder);
+                Mission.HoldingForces.HoldingForceSettings.Load(dataFolder);
+                Mission.WorldState.WorldStatesData.Check(dataFolder);
+                Global.Backend.RequestSettings.LoadFrom(dataFolder);
+                Global.ForcedConfig.LoadFrom(dataFolder);
+            }),
+        ];
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));
         var animation = Task.Run(() => AnimatorControllerAssets.LoadFrom(dataFolder));
         var city = Task.Run(() => ReadLocation(dataFolder, Mission.Traffic.RoadManager.DefaultLocation));
@@ -83,7 +96,7 @@ public static class GameDataCheck
         var equips = DataFiles.Load(dataFolder, StorageManager.StartEquipmentFile, StorageManager.ParseDefaultEquips);
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
-        looseSettings.GetAwaiter().GetResult();
+        InOrder(looseSettings);
         if (Global.Statistics.GameStatisticsSettings.Load(dataFolder).FindUnknownCollection(id => infos.GetValueOrDefault(id) is Common.Collection.CollectionInfo) is { } noCollection)
             throw new DataFileException(Global.Statistics.GameStatisticsSettings.AssetName, noCollection);
         if (regions.GetAwaiter().GetResult().FindUnknownReward(id => infos.GetValueOrDefault(id) is Common.Item.ShopItemInfo) is { } unknown)
@@ -124,8 +137,8 @@ public static class GameDataCheck
                 Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, Mission.QuestManager.QuestDataCheck.AllAnchors(dataFolder, cityData.Anchors, scenes), scenes);
                 // The open city's missions place a GPS, which routes along this graph.
                 Global.Gps.GpsGraphCheck.Run(Mission.Traffic.RoadManager.DefaultLocation, cityData);
-                Global.ShopData.ShopDataCheck.Run(dataFolder, loadedDatabases);
-            }));
+            }),
+            Task.Run(() => Global.ShopData.ShopDataCheck.Run(dataFolder, loadedDatabases)));
         var cityData = city.GetAwaiter().GetResult();
         // Checked, the city's data is what the game will mesh: it need not be read twice at start.
         LocationAssets.Offer(Mission.Traffic.RoadManager.DefaultLocation, dataFolder, cityData);
