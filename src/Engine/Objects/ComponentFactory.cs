@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Ulvar.Engine.Objects;
 
-/// <summary>Makes components of a type through a compiled constructor call, built once per type.</summary>
+/// <summary>Makes components of a type through its parameterless constructor, checked once per type.</summary>
 internal static class ComponentFactory
 {
     private static readonly ConcurrentDictionary<Type, Func<Component>> Factories = new();
@@ -18,6 +19,20 @@ internal static class ComponentFactory
             throw new ArgumentException($"{type.FullName} is abstract and cannot be added as a component.", nameof(type));
         if (type.GetConstructor(Type.EmptyTypes) is null)
             throw new ArgumentException($"{type.FullName} needs a public parameterless constructor to be used as a component.", nameof(type));
-        return Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(type), typeof(Component))).Compile();
+        // The runtime's own cached constructor call: compiling one per type cost a start-up several hundred
+        // milliseconds over the few hundred component types a scene brings, for nanoseconds a call after.
+        return () =>
+        {
+            try
+            {
+                return (Component)Activator.CreateInstance(type)!;
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                // What the constructor threw, as a direct call would throw it.
+                ExceptionDispatchInfo.Throw(e.InnerException);
+                throw;
+            }
+        };
     }
 }
