@@ -42,6 +42,9 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     private readonly List<IPanelManager> activePanelManagers = [];
     private readonly MultiBool isCanvasesHidden = new();
+    // Whether the menu's canvas stood shown when the first holder hid the canvases: in play it is hidden, and showing
+    // it again after a cutscene put the menu's currency bar over the city's HUD.
+    private bool globalShownBeforeHide;
     private readonly MultiBool pointerKeptFree = new();
     private readonly List<object> deadHolders = [];
     private ISceneCanvas? sceneCanvas;
@@ -147,9 +150,11 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
     public void ToggleActiveSceneAndGlobalCanvases(bool state, object holder)
     {
         isCanvasesHidden.ClearClients(h => !BrivokUtils.IsBeanAlive(h));
+        bool wasHidden = isCanvasesHidden;
+        if (!wasHidden) globalShownBeforeHide = globalCanvas?.IsCanvasVisible ?? false;
         isCanvasesHidden.ChangeState(holder, !state);
         bool visible = !isCanvasesHidden;
-        globalCanvas?.ToggleCanvas(visible);
+        globalCanvas?.ToggleCanvas(visible && globalShownBeforeHide);
         SceneCanvasAlive()?.ToggleCanvas(visible);
     }
 

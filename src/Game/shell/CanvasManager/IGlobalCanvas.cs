@@ -15,6 +15,9 @@ public interface IGlobalCanvas : IBean
 
     void ToggleCanvas(bool visible);
 
+    /// <summary>Whether the canvas is shown.</summary>
+    bool IsCanvasVisible { get; }
+
     /// <summary>The banner strip at the bottom (width, height in canvas units); zero height unless it is reserved or <paramref name="always"/>.</summary>
     System.Numerics.Vector2 GetBannerPanelSize(bool always);
 

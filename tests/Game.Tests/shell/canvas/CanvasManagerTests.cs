@@ -76,6 +76,7 @@ public class CanvasManagerTests : IDisposable
         Assert.True(world.Global.GetBean<IShopView>()!.IsActive());
 
         canvases.OpenSceneView();
+        Assert.False(global.IsCanvasVisible);
         object first = new(), second = new();
         canvases.ToggleActiveSceneAndGlobalCanvases(false, first);
         canvases.ToggleActiveSceneAndGlobalCanvases(false, second);
@@ -85,7 +86,17 @@ public class CanvasManagerTests : IDisposable
         Assert.False(global.IsCanvasVisible);
         canvases.ToggleActiveSceneAndGlobalCanvases(true, second);
         Assert.True(scene.IsCanvasVisible);
+        // In play the menu's canvas stays as it stood: shown again, its currency bar covered the HUD after a cutscene.
+        Assert.False(global.IsCanvasVisible);
+
+        // With the menu up, both come back.
+        canvases.OpenGlobalView(GlobalView.Menu);
         Assert.True(global.IsCanvasVisible);
+        canvases.ToggleActiveSceneAndGlobalCanvases(false, first);
+        Assert.False(global.IsCanvasVisible);
+        canvases.ToggleActiveSceneAndGlobalCanvases(true, first);
+        Assert.True(global.IsCanvasVisible);
+        canvases.OpenSceneView();
 
         // A holder that is gone no longer hides them.
         var holder = new SceneObject("Cutscene");

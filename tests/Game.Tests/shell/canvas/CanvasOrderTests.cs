@@ -41,6 +41,7 @@ public class CanvasOrderTests : IDisposable
         public void CloseGlobalView() => Calls.Add("global view closed");
         public void OpenWaitingPanel() { }
         public void ToggleCanvas(bool visible) { }
+        public bool IsCanvasVisible => false;
         public Vector2 GetBannerPanelSize(bool always) => default;
         public void CalculateSizeForBanner(bool show) { }
     }
