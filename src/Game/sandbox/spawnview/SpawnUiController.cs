@@ -47,7 +47,6 @@ public sealed class SpawnUiController : BaseUIController, ISpawnUiController, IV
     private Action<PlayerActorEventParametrs>? onChangeActor;
     private Action<IAPResultEventParametrs>? onBuyResult;
     private bool spawnButtonIsDown;
-    private bool isBuySpawnItemsActive;
     private SpawnInfo? itemForBuyInfo;
 
     public void PostResolved()
@@ -62,7 +61,6 @@ public sealed class SpawnUiController : BaseUIController, ISpawnUiController, IV
         actorProcessor?.AddListener<PlayerActorChangeEvent>(onChangeActor, EventContextType.Scene);
         if (gameConditionHolder is null) LogMissing("IGameConditionHolder", "the vehicle's interact button stays on while the menu is open");
         gameConditionHolder?.AddCondition(this);
-        isBuySpawnItemsActive = (int)(remoteConfigManager?.GetLongValue(RemoteConfigParameterName.ExpCheatsDirectPurchase) ?? 0L) == 1;
     }
 
     protected override void OnDestroy() => actorProcessor?.RemoveListener<PlayerActorChangeEvent>(onChangeActor, EventContextType.Scene);
@@ -131,7 +129,10 @@ public sealed class SpawnUiController : BaseUIController, ISpawnUiController, IV
 
     public int GetPlayerLevel() => playerManager?.GetPlayerSpawnLevel() ?? 0;
 
-    public bool IsBuySpawnItemsActive() => isBuySpawnItemsActive;
+    // Read when asked: the remote configuration arrives on a worker thread, and a city that started before it came
+    // kept the default for the whole visit.
+    public bool IsBuySpawnItemsActive() =>
+        (int)(remoteConfigManager?.GetLongValue(RemoteConfigParameterName.ExpCheatsDirectPurchase) ?? 0L) == 1;
 
     public void TryBuySpawnItem(SpawnInfo spawnInfo)
     {
