@@ -36,8 +36,8 @@ internal sealed class ExitWorld : IDisposable
 
     public Transform Hero => City.Player.GetCurrentPlayerPresenter()!.GetTransform();
 
-    /// <summary>The drivable view of a fresh taxi standing on the street, settled on its wheels.</summary>
-    public (CarStatus Status, IPhysicsVehiclePresenter View) Car(float yaw = 0f, Vector3? at = null, string vehicle = Taxi)
+    /// <summary>The drivable view of a fresh taxi standing on the street, settled on its wheels over <paramref name="settle"/> frames.</summary>
+    public (CarStatus Status, IPhysicsVehiclePresenter View) Car(float yaw = 0f, Vector3? at = null, string vehicle = Taxi, int settle = 40)
     {
         var info = City.Bean<IDatabaseManager>().GetInfo<CarInfo>(vehicle) ?? throw new Xunit.Sdk.XunitException($"No {vehicle}");
         var status = new CarStatus(info) { VehicleID = City.Bean<IRuntimeGeneratorID>().GetUniqueID() };
@@ -47,7 +47,7 @@ internal sealed class ExitWorld : IDisposable
         view.Setup(City.Game.MissionContext!, model, status.CurrentVehiclePalette, info.Mass, status.VehicleID, 0f, 0f);
         view.SetPosition((at ?? OnFootWorld.Street + new Vector3(0f, 0f, 12f)) + new Vector3(0f, 0.3f, 0f));
         view.SetRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-        City.Frames(40);
+        City.Frames(settle);
         return (status, view);
     }
 

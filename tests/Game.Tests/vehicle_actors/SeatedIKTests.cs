@@ -1,13 +1,18 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Vehicle;
+using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Tests.VehicleActors;
 
@@ -227,5 +232,54 @@ public sealed class SeatedIKTests : IClassFixture<SeatedCity>, IDisposable
         ik.SetAnimator(null);
         world.City.Frames(3);
         Assert.Equal(0f, Animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+    }
+}
+
+/// <summary>The hero seated in every closed car of the database, in the shared seated city.</summary>
+public sealed class SeatedHeadroomTests(SeatedCity shared) : IClassFixture<SeatedCity>
+{
+    private static float Top(IEnumerable<MeshRenderer> renderers) => renderers.Select(r => r.Bounds.Max.Y).DefaultIfEmpty(float.NaN).Max();
+
+    [Fact]
+    public void In_every_closed_car_the_seated_heros_head_stays_under_the_cabin_roof()
+    {
+        var world = shared.World;
+        var presenter = world.City.Player.GetCurrentPlayerPresenter()!;
+        // The hero's own figure and controller, in his seated pose: the hips half a metre over the sit point.
+        Assert.IsType<AnimatorOverrideController>(shared.Animator.RuntimeAnimatorController);
+        var head = shared.Animator.GetBoneTransform(HumanBone.Head)!;
+        var hips = shared.Animator.GetBoneTransform(HumanBone.Hips)!;
+        Assert.InRange(hips.Position.Y - shared.Seat.GetSitPosition()!.Position.Y, 0.4f, 0.6f);
+
+        var kinds = world.City.Bean<IDatabaseManager>().GetAllInfoByType<CarInfo>()
+            .Where(i => i.Prototype is VehiclePrototype.Car or VehiclePrototype.Moto).Select(i => i.GetName()).Order().ToList();
+        var faults = new List<string>();
+        int closed = 0;
+        foreach (var kind in kinds)
+        {
+            var (_, view) = world.Car(vehicle: kind, at: OnFootWorld.Street + new Vector3(0f, 0f, 30f), settle: 2);
+            var root = view.GetRootGameObject();
+            var seat = view.GetSeats()[0];
+            // A seat without a door (a kart, a motorbike, a bicycle) is open to the sky: its rider shows by design.
+            if (seat.speedOpen > 0f)
+            {
+                closed++;
+                var sit = seat.GetSitPosition()!;
+                world.Hero.SetParent(sit, false);
+                world.Hero.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+                world.City.Frames(2);
+                float headTop = Top(head.SceneObject.GetComponentsInChildren<MeshRenderer>());
+                float roof = Top(root.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name == "Cabin"));
+                float ground = root.Transform.Position.Y;
+                if (!(head.Position.Y < roof && headTop < roof))
+                    faults.Add($"{kind}: head bone {head.Position.Y - ground:F2} m, head top {headTop - ground:F2} m, roof {roof - ground:F2} m over the car's root");
+            }
+            world.Hero.SetParent(shared.Seat.GetSitPosition()!, false);
+            world.Hero.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            world.City.Bean<IPoolManager>().ReturnToPool(root);
+        }
+        world.City.Frames(2);
+        Assert.True(closed > 30, $"only {closed} closed cars");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -39,6 +39,7 @@ public sealed class TutorialManagerTests : IDisposable
         typeof(MainThreadExecutor), typeof(ExternalThreadExecuter), typeof(CryptographyManager), typeof(SerializationKeyBuilder),
         typeof(JSONSerializer), typeof(PreferenceManager), typeof(GameConditionManager), typeof(FakeLoadSceneManager),
         typeof(RecordingAnalyticsManager), typeof(RecordingGameModes), typeof(TutorialView), typeof(TutorialManager),
+        typeof(World.Lod.TogglePreset),
     ];
 
     private readonly TempFolder folder = new("tutorial");
@@ -121,8 +122,9 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.Equal("None", Tutorial.GetLastScenarioUIKey());
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.Driving);
 
-        // Its normal end: over, and not reported as skipped.
+        // Its normal end: over, and not reported as skipped; the quality preset is chosen by the device's measures.
         Assert.Null(Tutorial.CurrentScenario);
+        Assert.Equal(1, ((World.Lod.TogglePreset)Bean<Global.Quality.IQualityManager>()).Calculated);
         Assert.False(View.IsOpen);
         Assert.Equal(0, Sent(AnalyticsEventType.SkipGameTutorial));
         Assert.Empty(((RecordingGameModes)Bean<IGameModeManager>()).Modes);
@@ -138,6 +140,8 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.Null(Tutorial.CurrentScenario);
         Assert.Equal([GameModeType.GlobalGame], ((RecordingGameModes)Bean<IGameModeManager>()).Modes);
         Assert.Equal(1, Sent(AnalyticsEventType.SkipGameTutorial));
+        // A skipped scenario ends too: the preset is chosen all the same.
+        Assert.Equal(1, ((World.Lod.TogglePreset)Bean<Global.Quality.IQualityManager>()).Calculated);
     }
 
     [Fact]

@@ -44,9 +44,9 @@ public sealed class OccupantTests
         Assert.Single(world.Crimes, c => c.Criminal == Criminal.EjectNPCFromVehicle);
         Assert.Equal(80, (int)Criminal.EjectNPCFromVehicle);
 
-        // With nobody left the hero sits in.
-        world.City.Seconds(0.6f);
-        Assert.True(world.Enter.IsStopped());
+        // With nobody left the hero sits in, within 0.6 s; checked as he does, since the passenger he let go may come
+        // back for him soon after.
+        Assert.True(world.City.StepUntil(() => world.Enter.IsStopped(), (int)(0.6f / Integration.GameWorld.Step)), "the hero never sat in");
         world.AssertHandedOn(car);
 
         // The dragged-out driver lies beside the car, not caught in its body, which would wear its health down.

@@ -27,7 +27,9 @@ public sealed class TogglePreset : Component, IQualityManager
     public int GetCurrentConfigIndex() => default;
     public List<string> GetAvailableConfigsLocalizationKeys() => [];
     public void SetConfig(int index) { }
-    public void CalculateAndSetConfig() { }
+    /// <summary>How often the automatic choice was asked for.</summary>
+    public int Calculated;
+    public void CalculateAndSetConfig() => Calculated++;
     public float GetMaxFarClipPlane() => 1000f;
     public float GetLodCameraMaxFarClipPlane() => 3000f;
     public string GetCurrentQualityAnalyticId() => "test";

@@ -188,8 +188,11 @@ public static partial class VehicleModelBuilder
             var seat = Child(root, i == 0 ? BlockVehicleModel.DriverSeat : BlockVehicleModel.PassengerSeat + (i > 1 ? $" {i}" : string.Empty), part.offset);
             // Only the door swings; the sit, open and check points stay on the body, so an open door moves none of them.
             var hinge = Child(seat, BlockVehicleModel.Door);
-            // A seat's offset is the cushion; the seated pose stands its root that far below the hips.
-            var sit = Child(seat, BlockVehicleModel.SitPoint, new Vector3(0f, -SeatedHipsHeight, 0f));
+            // A seat's offset is the cushion; the seated pose stands its root that far below the hips, and a reclined
+            // seat turns the whole figure back about the hips, so the head sinks under a low roof and the hips stay put.
+            var recline = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -part.recline * MathF.PI / 180f);
+            var sit = Child(seat, BlockVehicleModel.SitPoint, Vector3.Transform(new Vector3(0f, -SeatedHipsHeight, 0f), recline));
+            sit.Transform.LocalRotation = recline;
             var check = Child(seat, "Damage Check", new Vector3(0f, 0.5f, 0f));
             seats[i] = new VehicleSit
             {

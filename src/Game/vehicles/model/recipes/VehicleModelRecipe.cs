@@ -50,6 +50,8 @@ public sealed class VehicleModelRecipe
         public Vector3 open = new(-1f, 0f, 0f);
         /// <summary>Door swing speed; 0 for a seat without a door.</summary>
         public float doorSpeed = 3f;
+        /// <summary>Degrees the seated figure leans back about its hips, for a cabin too low to sit upright in.</summary>
+        public float recline;
     }
 
     public sealed class LightParts
