@@ -294,6 +294,14 @@ public sealed class ScriptedBoss : Behaviour
             $"{Message}: event {e.State} of '{e.BossName}' after: die {die}, brawl scored {brawl}, loot drops {loot}, music {music}, a quest to tell {told}"));
     }
 
+    /// <summary>Sets the spawned boss's health to that share of its maximum; null while none stands.</summary>
+    public (float Current, float Max)? SetHealth(float share)
+    {
+        if (manager is null || bossId < 0 || !manager.IsContainsParentId(bossId)) return null;
+        manager.RecoverBossHpInfo(bossId, share);
+        return manager.GetBossHpInfo(bossId);
+    }
+
     /// <summary>Takes the boss away mid-fight, for a run that goes on to another check.</summary>
     public void Dismiss()
     {

@@ -7,7 +7,8 @@ namespace Brivok.Ulvar.Tests.Bosses.Moves;
 /// <summary>
 /// One game past the tutorial, two bosses' special moves: Harlequin, shot below half health, takes the hero into the
 /// overhead card arena and brings him back; then, with Harlequin taken away, Viz Eduzeve walks at the hero and 12 s in
-/// sets five spots round himself alight. Harlequin comes first: his arena gives the hero a health of its own, so it
+/// sets five spots round himself alight; and at the port, put below 40 % of his health, he stands shielded among four
+/// barrels that his head laser, aimed at the strafing hero, blows up one by one. Harlequin comes first: his arena gives the hero a health of its own, so it
 /// asks nothing of what the molotovs leave.
 /// </summary>
 public sealed class BossMovesWindowTests(ITestOutputHelper output)
@@ -18,6 +19,10 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
         // a player. Runs landed two to five hits before it.
         new("harlequin", "1 boss Boss/Harlequin 0.015; 1 wait-on-foot; 10-330 Mouse.Left; 340-560 A; 520 shot arena; 560-800 D; 800-1100 W; 1300 report"),
         new("viz", "1 teleport place/Home/1; 2 boss Boss/VizEduzeve/VizEduzeve 0.39; 5 wait-on-foot; 440 shot molotovs; 600 report"),
+        // His puzzle comes below 40 % of his full health, which a health factor alone never gives (it scales the
+        // maximum too), so he is put there; the hero then strafes round him, drawing the laser across the barrels. On
+        // the port's open ground, so the picture shows the barrels rather than the houses of home.
+        new("barrels", "1 teleport boss/Port/1; 2 boss Boss/VizEduzeve/VizEduzeve; 5 wait-on-foot; 40 boss-health 0.39; 45-900 A; 200 shot barrels; 1000 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
@@ -43,5 +48,17 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
         Assert.Contains("Scripted boss: event Spawn of 'Boss/VizEduzeve/VizEduzeve'", log);
         Assert.Contains("Viz Eduzeve molotovs: 5 spots burst", log);
         Assert.True(File.Exists(Run.Shot("molotovs")), "no picture of the burning spots");
+    }
+
+    [SkippableFact]
+    public void Below_40_percent_Viz_Eduzeve_stands_among_four_barrels_and_his_laser_at_the_hero_blows_them_up()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("barrels", output);
+        Assert.Contains("Input script: boss health set to 0.39 at frame", log);
+        Assert.Matches(@"Viz Eduzeve barrels: boss \d+ stands shielded among 4 barrels", log);
+        Assert.Matches(@"Viz Eduzeve barrels: laser shot 1 of boss \d+, 4 barrels standing", log);
+        Assert.Contains("Viz Eduzeve barrels: a barrel explodes, 3 left", log);
+        Assert.True(File.Exists(Run.Shot("barrels")), "no picture of the barrels");
     }
 }

@@ -35,6 +35,8 @@ public sealed class HarlequinBulletHellTests(BossCity city) : IDisposable
 
     public void Dispose()
     {
+        // The city holds his health for all its tests; a test that let it go to see the arena's own hold gives it back.
+        Player.FreezeHp(city, true);
         if (arena is not null && EngineObject.IsAlive(arena)) EngineObject.Destroy(arena.SceneObject);
         if (!Actor.IsStopped()) Player.ReleasePlayerFromBulletHell(BossCity.Street, Quaternion.Identity, false);
         city.Bean<IInputManager>().RaiseInputEvent(InputType.VerticalMove, 0f);
@@ -64,7 +66,10 @@ public sealed class HarlequinBulletHellTests(BossCity city) : IDisposable
         var start = Player.GetPlayerTransform()!;
         var (at, facing) = (start.Position, start.Rotation);
         float health = Player.GetPlayerHP();
+        var manager = (Mission.Player.PlayerManager)Player;
+        Player.FreezeHp(city, false);
         var hell = Enter();
+        Assert.True(manager.Immortal(), "his health is not frozen in the arena");
 
         Assert.True(Vector3.Distance(at, hell.LastPlayerPosition) < 0.05f && Maths.Angle(facing, hell.LastPlayerRotation) < 0.5f, "the spot he left is not remembered");
         (at, facing) = (hell.LastPlayerPosition, hell.LastPlayerRotation);
@@ -116,6 +121,7 @@ public sealed class HarlequinBulletHellTests(BossCity city) : IDisposable
         Assert.Equal(health, Player.GetPlayerHP());
         Assert.False(View.IsActive());
         Assert.False(((IThimblesCondition)Actor).IsThimblesBlocked());
+        Assert.False(manager.Immortal(), "his health stays frozen after the arena");
 
         // Cards still flying when the arena went finish their flight harmlessly.
         Assert.True(EngineObject.IsAlive(card));

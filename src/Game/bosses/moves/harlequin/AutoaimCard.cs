@@ -1,5 +1,6 @@
 using Brivok.Ulvar.Global.TimeManager;
 
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -63,6 +64,9 @@ public sealed class AutoaimCard : Behaviour, ITriggerListener
         if (cardState is not (CardState.Started or CardState.Process) || HarlequinMoves.Now(Clock) < startMoveTime) return;
         if (!(hittableManager?.IsHittableAlive(cardId) ?? false))
         {
+            // A run's log tells a card shot down; the move's own end takes its cards' hittables too, told by nothing.
+            if (harlequinCardsObject is { IsRunning: true } running && EngineObject.IsAlive(running))
+                EngineLog.Info($"{nameof(AutoaimCard)}: card {cardId} is shot down.");
             cardParticle?.SetActive(false);
             DeactivateCard();
             return;

@@ -53,6 +53,9 @@ public sealed class HarlequinCardsObject : Behaviour, ISubBean
 
     public int GetPlayerId() => playerId;
 
+    /// <summary>From <see cref="Init"/> until the move ends.</summary>
+    public bool IsRunning => isInit;
+
     public Vector3 GetTargetPosition() => (playerManager?.GetPlayerPosition() ?? Transform.Position) + (playerManager?.GetNPCTargetOffset() ?? Vector3.Zero);
 
     public void Init(BaseBossController bossController, float duration, float evaluateValue)
