@@ -44,7 +44,6 @@ public sealed partial class TrafficRefillCityTests(ITestOutputHelper output)
 
         var districtSpawners = new HashSet<DistrictCarSpawner>();
         var near = new List<int>();
-        var all = new List<int>();
         for (int second = 1; second <= WalkSeconds; second++)
         {
             for (float left = Pace; left > 0f;)
@@ -72,18 +71,15 @@ public sealed partial class TrafficRefillCityTests(ITestOutputHelper output)
             if (second < 10 || second % 5 != 0) continue;
             var hero = player.GetPlayerPosition();
             near.Add(traffic.Cars.Count(c => !c.Parking && Vector3.Distance(c.GetInstancePosition(), hero) <= 150f));
-            all.Add(traffic.GetCountMoveCar());
         }
 
         string counts = string.Join("; ", districtSpawners.Select(s => s.DescribeCounts()));
-        output.WriteLine($"moving cars within 150 m, every 5 s, of {max}: {string.Join(" ", near)}; in all: {string.Join(" ", all)}; {Vector3.Distance(start, player.GetPlayerPosition()):0} m from home; district spawners: {counts}");
+        output.WriteLine($"moving cars within 150 m, every 5 s, of {max}: {string.Join(" ", near)}; {Vector3.Distance(start, player.GetPlayerPosition()):0} m from home; district spawners: {counts}");
         Assert.True(Vector3.Distance(start, player.GetPlayerPosition()) > 200f, "the hero never got far from home");
-        // The cars that drive off or out of the active sectors are replaced all along: near the maximum on average. A
-        // moment with fewer than half of them near is one where cars that drove on past the spawn distance are still in
-        // view, and so still held: the traffic is at its maximum then, not starved of new cars.
+        // The cars that drive off or out of the active sectors are replaced all along: near the maximum on average and
+        // never down to half of it.
         Assert.True(near.Average() >= 0.8 * max, $"on average {near.Average():0.0} moving cars of {max}");
-        for (int i = 0; i < near.Count; i++)
-            Assert.True(near[i] * 2 >= max || all[i] >= max, $"sample {i}: {near[i]} moving cars near and {all[i]} in all, of {max}");
+        Assert.True(near.Min() >= max / 2, $"once only {near.Min()} moving cars of {max}");
         Assert.True(districtSpawners.Sum(s => s.SpawnedCount) >= max, $"the district spawners placed only {districtSpawners.Sum(s => s.SpawnedCount)} cars");
 
         // The report's line names why every refused attempt was refused.
