@@ -214,51 +214,81 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.InRange(global::Ulvar.Engine.Time.FixedTime - jumped, 1.05f, 1.2f);
     }
 
-    [Theory]
-    [InlineData("block", false)]
-    [InlineData("block under a low board", true)]
-    public void At_the_top_he_climbs_onto_the_roof_and_over_a_low_board_on_its_edge_with_the_jump_over(string what, bool board)
+    [Fact]
+    public void At_the_top_he_climbs_onto_the_roof_faster_sprinting_and_over_a_low_board_on_its_edge_with_the_jump_over()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
         var street = OnFootWorld.Street;
         const float height = 3.5f, depth = 4f;
         float face = street.Z + 1f, top = street.Y + height;
-        var boxes = new List<SceneObject> { Box("Test " + what, new Vector3(street.X, street.Y + height / 2f, face + depth / 2f), new Vector3(6f, height, depth)) };
-        // A slab 1.65 m over the roof, from just behind the edge: above his head on the wall, but no head room to stand up.
-        if (board) boxes.Add(Box("Test board", new Vector3(street.X, top + 1.8f, face + 1.2f), new Vector3(6f, 0.3f, 2f)));
-        world.Frames(2);
-
-        Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y + 1.5f, face - 0.32f), Quaternion.Identity, true));
-        world.Frames(1);
-        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
-        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
-        var states = new List<WallClimbPlayerActorState>();
-        bool sawJumpOver = false;
-        float overStart = -1f, overEnd = -1f, overTime = -1f;
-        world.Device.Press(Key.W);
-        Assert.True(world.StepUntil(() =>
+        foreach (var (what, sprint, board) in new[] { ("block", false, false), ("block, sprinting", true, false), ("block under a low board", false, true) })
         {
-            if (actor.CurrentState == WallClimbPlayerActorState.EnterToRoof && overStart < 0f)
+            var boxes = new List<SceneObject> { Box("Test " + what, new Vector3(street.X, street.Y + height / 2f, face + depth / 2f), new Vector3(6f, height, depth)) };
+            // A slab 1.65 m over the roof, from just behind the edge: above his head on the wall, but no head room to stand up.
+            if (board) boxes.Add(Box("Test board", new Vector3(street.X, top + 1.8f, face + 1.2f), new Vector3(6f, 0.3f, 2f)));
+            world.Frames(2);
+
+            Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y + 1.5f, face - 0.32f), Quaternion.Identity, true));
+            world.Frames(1);
+            world.Player.AddStamina(world.Player.GetPlayerMaxStamina());
+            world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+            var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+            var controller = actor.MovementController!;
+            var states = new List<WallClimbPlayerActorState>();
+            bool sawJumpOver = false;
+            float overStart = -1f, overEnd = -1f, overTime = -1f;
+            world.Device.Press(Key.W);
+            if (sprint) world.Device.Press(Key.LeftShift);
+            Assert.True(world.StepUntil(() =>
             {
-                overStart = global::Ulvar.Engine.Time.FixedTime;
-                overTime = actor.MovementController!.CurrentGetOnRoofTime;
-            }
-            if (overStart >= 0f && overEnd < 0f && actor.CurrentState != WallClimbPlayerActorState.EnterToRoof) overEnd = global::Ulvar.Engine.Time.FixedTime;
-            if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
-            sawJumpOver |= ReferenceEquals(world.Current, actor) && animator.GetBool("JumpOver");
-            return ReferenceEquals(world.Current, world.OnFoot);
-        }, 600), $"{what}: still {world.Current} {string.Join(", ", states)}");
-        world.Device.Release(Key.W);
-        // At a climbing pace the way over the edge takes its slow time.
-        Assert.Equal(WallClimbMovementController.JumpOnRoofSlowTime, overTime);
-        Assert.InRange(overEnd - overStart, WallClimbMovementController.JumpOnRoofSlowTime - 0.05f, WallClimbMovementController.JumpOnRoofSlowTime + 0.05f);
-        output.WriteLine($"{what}: {string.Join(", ", states)}, at {world.Body.Position}");
-        Assert.Equal(board, sawJumpOver);
-        Assert.Contains(WallClimbPlayerActorState.EnterToRoof, states);
-        world.Frames(10);
-        Assert.True(world.Body.Position.Y > top - 0.2f && world.Body.Position.Z > face, $"{what}: he stands at {world.Body.Position}, not on the roof at {top}");
-        foreach (var box in boxes) box.SetActive(false);
+                if (actor.CurrentState == WallClimbPlayerActorState.EnterToRoof && overStart < 0f)
+                {
+                    overStart = global::Ulvar.Engine.Time.FixedTime;
+                    overTime = controller.CurrentGetOnRoofTime;
+                }
+                if (overStart >= 0f && overEnd < 0f && actor.CurrentState != WallClimbPlayerActorState.EnterToRoof) overEnd = global::Ulvar.Engine.Time.FixedTime;
+                if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
+                sawJumpOver |= ReferenceEquals(world.Current, actor) && animator.GetBool("JumpOver");
+                return ReferenceEquals(world.Current, world.OnFoot);
+            }, 600), $"{what}: still {world.Current} {string.Join(", ", states)}");
+            world.Device.Release(Key.W);
+            world.Device.Release(Key.LeftShift);
+            output.WriteLine($"{what}: {string.Join(", ", states)}, at {world.Body.Position}, path {controller.LerpToRoof.Start:F2} -> {controller.LerpToRoof.End:F2}");
+            Assert.Contains(WallClimbPlayerActorState.EnterToRoof, states);
+            // He kept the wall up to its edge: a sprint that lost it on the way would set off over the edge from low down.
+            Assert.True(controller.LerpToRoof.Start.Y > top - 1f, $"{what}: over the edge from {controller.LerpToRoof.Start}, the roof at {top}");
+            // Sprinting, the way over the edge takes its fast time; at a climbing pace its slow one.
+            float expected = sprint ? WallClimbMovementController.JumpOnRoofFastTime : WallClimbMovementController.JumpOnRoofSlowTime;
+            Assert.Equal(expected, overTime);
+            Assert.InRange(overEnd - overStart, expected - 0.05f, expected + 0.05f);
+            Assert.Equal(board, sawJumpOver);
+            world.Frames(10);
+            Assert.True(world.Body.Position.Y > top - 0.2f && world.Body.Position.Z > face, $"{what}: he stands at {world.Body.Position}, not on the roof at {top}");
+            foreach (var box in boxes) box.SetActive(false);
+        }
+
+        // A fence whose top stands below his head, with ground 1.5 m beyond it: there is no head room to stand up
+        // there, so the way over is a jump over, and when the contact on the fence lies more than a quarter metre
+        // above that ground the path ends a quarter metre below the contact.
+        foreach (var (floor, lowered) in new[] { (0f, true), (0.9f, false) })
+        {
+            var boxes = new List<SceneObject> { Box("Test fence", new Vector3(street.X, street.Y + 0.75f, face + 0.15f), new Vector3(6f, 1.5f, 0.3f)) };
+            if (floor > 0f) boxes.Add(Box("Test raised floor", new Vector3(street.X, street.Y + floor / 2f, face + 2.3f), new Vector3(6f, floor, 3.4f)));
+            world.Frames(2);
+            Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y, face - 0.32f), Quaternion.Identity, true));
+            world.Frames(3);
+            world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+            var controller = actor.MovementController!;
+            var contact = Assert.IsType<WallInfo>(controller.NewWall);
+            Assert.True(controller.CheckHorizontalSurface(out var roof, out bool vault), $"floor {floor}: no way over the fence");
+            Assert.True(vault, $"floor {floor}: the blocked head room is no jump over");
+            float expected = lowered ? contact.CheckPoint.Y - WallClimbMovementController.MaxHeightOfBoardToJumpOver : street.Y + floor;
+            Assert.True(!lowered || contact.CheckPoint.Y - (street.Y + floor) > WallClimbMovementController.MaxHeightOfBoardToJumpOver, $"the contact at {contact.CheckPoint} is not above the ground");
+            Assert.Equal(expected, roof.Y, 2);
+            Assert.True(actor.TeleportPlayer(street, Quaternion.Identity, true));
+            foreach (var box in boxes) box.SetActive(false);
+        }
     }
 
     [Fact]
