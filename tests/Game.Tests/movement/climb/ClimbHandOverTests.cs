@@ -48,12 +48,13 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
     }
 
     [Fact]
-    public void Climbing_down_a_sea_wall_into_the_water_hands_him_to_swimming()
+    public void Climbing_down_a_sea_wall_into_the_water_hands_him_to_swimming_and_swimming_at_it_he_never_climbs_it()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
         // A wall standing in the open sea, its face towards -z, 9 m above the surface.
         var wall = Box("Test sea wall", Sea + new Vector3(0f, 3f, 1f), new Vector3(10f, 12f, 2f));
+
         Assert.True(world.Player.TeleportPlayer(Sea + new Vector3(0f, 2.5f, -0.32f), Quaternion.Identity, true));
         world.Frames(1);
         world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
@@ -74,44 +75,72 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(actor.IsStopped());
         Assert.Equal(WallClimbPlayerActorState.Inactive, actor.CurrentState);
         Assert.False(world.Player.GetCurrentPlayerPresenter()!.GetModelHelper()!.wallClimbCollider!.Enabled);
+
+        // Swimming at the wall: it comes in reach and the swimmer would hand over, but with his position in the water
+        // and 1.7 m above it dry no climb starts.
+        var ability = Ability(world);
+        Assert.True(world.Player.TeleportPlayer(Sea + new Vector3(0f, -1.2f, -2.5f), Quaternion.Identity, true));
+        world.Frames(2);
+        var swimmer = Assert.IsType<SwimmingPlayerActor>(world.Current);
+        world.Seconds(1.2f);
+        Assert.True(swimmer.IsCanStartClimb());
+        world.Device.Press(Key.W);
+        bool couldClimb = false;
+        world.StepUntil(() =>
+        {
+            couldClimb |= ReferenceEquals(world.Current, swimmer) && !swimmer.IsOnGround() && ability.IsClimbWallDetected();
+            return world.Current is not SwimmingPlayerActor;
+        }, 100);
+        world.Device.Release(Key.W);
+        Assert.True(couldClimb, $"the swimmer never met the wall, so this shows nothing: {world.Current} at {world.Body.Position}");
+        Assert.Same(swimmer, world.Current);
         wall.SetActive(false);
     }
 
-    [Theory]
-    [InlineData(2f, false)]
-    [InlineData(15f, true)]
-    public void A_body_thrown_at_him_on_the_wall_knocks_him_off_with_collision_damage_only_when_fast(float speed, bool thrown)
+    [Fact]
+    public void A_slow_body_thrown_at_him_on_the_wall_leaves_him_there_and_a_fast_car_knocks_him_off_with_its_speed_as_collision_damage()
     {
-        using var world = new OnFootWorld();
+        using var enter = new VehicleActors.Entering.EnterWorld();
+        var world = enter.City;
         var actor = Actor(world);
-        ClimbTheFace(world, actor);
         var anchor = ClimbWorld.FindAnchor();
-        float hp = world.Player.GetPlayerHP();
+        // A taxi parked on the street in front of the face, out of his way until it is thrown.
+        var taxi = enter.Park(at: anchor.Position + anchor.Right * 8f);
+        var taxiBody = Physics.OverlapSphere(taxi.LastWorldPosition + Vector3.UnitY, 3f)
+            .Where(c => c.SceneObject.GetComponentInParent<Common.IWithID>(true)?.ID == taxi.VehicleID)
+            .Select(c => c.SceneObject.GetComponentInParent<Rigidbody>(true)).First(b => b is not null)!;
+        ClimbTheFace(world, actor);
 
-        // A crate flying at his back along the face's normal, as a car off the road would.
+        // A crate drifting into his back along the face's normal: not a climbable surface, as a car is not, and too
+        // slow for the force test.
+        float hp = world.Player.GetPlayerHP();
         var at = world.Body.Position + Vector3.UnitY;
         var crate = Box("Test crate", at - anchor.Forward * 3f, new Vector3(1f, 1f, 1f));
-        // Not a climbable surface, as a car is not: brushing one of those is never a blow.
         crate.Tag = Common.LayersContainer.NoClimbTag;
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = 300f;
         body.UseGravity = false;
-        body.Velocity = anchor.Forward * speed;
-
-        bool off = world.StepUntil(() => world.Current is IRagdollPlayerActor, 60);
-        output.WriteLine($"crate at {crate.Transform.Position} v {body.Velocity}, hero at {world.Body.Position}, {world.Current}, hp {world.Player.GetPlayerHP()}");
-        Assert.Equal(thrown, off);
-        if (thrown)
-        {
-            Assert.True(actor.IsStopped());
-            Assert.True(world.Player.GetPlayerHP() < hp, "the blow did no damage");
-        }
-        else
-        {
-            Assert.Same(actor, world.Current);
-            Assert.Equal(hp, world.Player.GetPlayerHP());
-        }
+        body.Velocity = anchor.Forward * 2f;
+        Assert.False(world.StepUntil(() => world.Current is IRagdollPlayerActor, 100), "a slow crate knocked him off");
+        Assert.Same(actor, world.Current);
+        Assert.Equal(hp, world.Player.GetPlayerHP());
         crate.SetActive(false);
+
+        // The taxi flung at his back at 15 m/s.
+        const float speed = 15f;
+        at = world.Body.Position + Vector3.UnitY * 0.5f;
+        taxiBody.Position = at - anchor.Forward * 4f;
+        taxiBody.Rotation = Maths.LookRotation(anchor.Right, Vector3.UnitY);
+        taxiBody.UseGravity = false;
+        taxiBody.AngularVelocity = Vector3.Zero;
+        taxiBody.Velocity = anchor.Forward * speed;
+        Assert.True(world.StepUntil(() => world.Current is IRagdollPlayerActor, 60),
+            $"the taxi at {taxiBody.Position} v {taxiBody.Velocity} never threw him off: {world.Current} at {world.Body.Position}");
+        output.WriteLine($"hp {hp} -> {world.Player.GetPlayerHP()}, {world.Player.LastHitDamageType}");
+        Assert.True(actor.IsStopped());
+        Assert.Equal(Mission.DamageType.Collision, world.Player.LastHitDamageType);
+        Assert.InRange(hp - world.Player.GetPlayerHP(), speed * 0.8f, speed * 1.2f);
+        taxiBody.UseGravity = true;
     }
 
     [Fact]
