@@ -138,6 +138,8 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.True(presenter.GetModelHelper()!.wallClimbCollider!.Enabled);
         world.Frames(5);
         Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        var body = Assert.IsAssignableFrom<BasePlayerPresenter>(presenter);
+        Assert.False(body.WeaponVisible, "the weapon shows on the wall");
 
         // A teleport lands him on foot at the destination.
         var street = OnFootWorld.Street;
@@ -149,6 +151,12 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.True(Vector3.Distance(world.Body.Position, street) < 1f, $"he is at {world.Body.Position}");
         Assert.False(presenter.GetModelHelper()!.wallClimbCollider!.Enabled);
         Assert.False(world.Body.IsKinematic);
+        Assert.True(body.WeaponVisible, "the weapon stayed hidden after the climb");
+        // Stopped, the actor hears the stick no more.
+        world.Device.Press(Key.W);
+        world.Frames(2);
+        world.Device.Release(Key.W);
+        Assert.Equal(Vector3.Zero, actor.KeyInput);
 
         // Climbing again, then back on the ground heading up (the sidewalk put under his feet): he steps back off the
         // wall for its time before he stands on foot.
