@@ -84,6 +84,7 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         var swimmer = Assert.IsType<SwimmingPlayerActor>(world.Current);
         world.Seconds(1.2f);
         Assert.True(swimmer.IsCanStartClimb());
+        Assert.True(ability.IsActivated(), "wall climbing is off while he swims");
         world.Device.Press(Key.W);
         bool couldClimb = false;
         world.StepUntil(() =>
