@@ -153,7 +153,9 @@ public sealed partial class WallClimbMovementController
             SetBool(animator, IsWallClimbingHash, false);
             SetBool(animator, JumpOverHash, vault);
         }
-        currentGetOnRoofTime = inputs.ForwardInput > 1f ? JumpOnRoofFastTime : JumpOnRoofSlowTime;
+        // The sprint's doubled forward input would say he sprints, but near an edge the lost wall's lock stands in for
+        // the stick with its half input: the sprint itself decides.
+        currentGetOnRoofTime = inputs.ForwardInput > 1f || IsSprintMove ? JumpOnRoofFastTime : JumpOnRoofSlowTime;
         actionTimer = currentGetOnRoofTime;
         lerpToRoof.Set(playerRigidbody?.Position ?? GetPlayerPosition(), roofPoint);
         currentState = WallClimbPlayerActorState.EnterToRoof;

@@ -48,12 +48,13 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
     }
 
     [Fact]
-    public void Climbing_down_a_sea_wall_into_the_water_hands_him_to_swimming()
+    public void Climbing_down_a_sea_wall_into_the_water_hands_him_to_swimming_and_swimming_at_it_he_never_climbs_it()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
         // A wall standing in the open sea, its face towards -z, 9 m above the surface.
         var wall = Box("Test sea wall", Sea + new Vector3(0f, 3f, 1f), new Vector3(10f, 12f, 2f));
+
         Assert.True(world.Player.TeleportPlayer(Sea + new Vector3(0f, 2.5f, -0.32f), Quaternion.Identity, true));
         world.Frames(1);
         world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
@@ -74,44 +75,73 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(actor.IsStopped());
         Assert.Equal(WallClimbPlayerActorState.Inactive, actor.CurrentState);
         Assert.False(world.Player.GetCurrentPlayerPresenter()!.GetModelHelper()!.wallClimbCollider!.Enabled);
+
+        // Swimming at the wall: it comes in reach and the swimmer would hand over, but with his position in the water
+        // and 1.7 m above it dry no climb starts.
+        var ability = Ability(world);
+        Assert.True(world.Player.TeleportPlayer(Sea + new Vector3(0f, -1.2f, -2.5f), Quaternion.Identity, true));
+        world.Frames(2);
+        var swimmer = Assert.IsType<SwimmingPlayerActor>(world.Current);
+        world.Seconds(1.2f);
+        Assert.True(swimmer.IsCanStartClimb());
+        Assert.True(ability.IsActivated(), "wall climbing is off while he swims");
+        world.Device.Press(Key.W);
+        bool couldClimb = false;
+        world.StepUntil(() =>
+        {
+            couldClimb |= ReferenceEquals(world.Current, swimmer) && !swimmer.IsOnGround() && ability.IsClimbWallDetected();
+            return world.Current is not SwimmingPlayerActor;
+        }, 100);
+        world.Device.Release(Key.W);
+        Assert.True(couldClimb, $"the swimmer never met the wall, so this shows nothing: {world.Current} at {world.Body.Position}");
+        Assert.Same(swimmer, world.Current);
         wall.SetActive(false);
     }
 
-    [Theory]
-    [InlineData(2f, false)]
-    [InlineData(15f, true)]
-    public void A_body_thrown_at_him_on_the_wall_knocks_him_off_with_collision_damage_only_when_fast(float speed, bool thrown)
+    [Fact]
+    public void A_slow_body_thrown_at_him_on_the_wall_leaves_him_there_and_a_fast_car_knocks_him_off_with_its_speed_as_collision_damage()
     {
-        using var world = new OnFootWorld();
+        using var enter = new VehicleActors.Entering.EnterWorld();
+        var world = enter.City;
         var actor = Actor(world);
-        ClimbTheFace(world, actor);
         var anchor = ClimbWorld.FindAnchor();
-        float hp = world.Player.GetPlayerHP();
+        // A taxi parked on the street in front of the face, out of his way until it is thrown.
+        var taxi = enter.Park(at: anchor.Position + anchor.Right * 8f);
+        var taxiBody = Physics.OverlapSphere(taxi.LastWorldPosition + Vector3.UnitY, 3f)
+            .Where(c => c.SceneObject.GetComponentInParent<Common.IWithID>(true)?.ID == taxi.VehicleID)
+            .Select(c => c.SceneObject.GetComponentInParent<Rigidbody>(true)).First(b => b is not null)!;
+        ClimbTheFace(world, actor);
 
-        // A crate flying at his back along the face's normal, as a car off the road would.
+        // A crate drifting into his back along the face's normal: not a climbable surface, as a car is not, and too
+        // slow for the force test.
+        float hp = world.Player.GetPlayerHP();
         var at = world.Body.Position + Vector3.UnitY;
         var crate = Box("Test crate", at - anchor.Forward * 3f, new Vector3(1f, 1f, 1f));
-        // Not a climbable surface, as a car is not: brushing one of those is never a blow.
         crate.Tag = Common.LayersContainer.NoClimbTag;
         var body = crate.AddComponent<Rigidbody>();
         body.Mass = 300f;
         body.UseGravity = false;
-        body.Velocity = anchor.Forward * speed;
-
-        bool off = world.StepUntil(() => world.Current is IRagdollPlayerActor, 60);
-        output.WriteLine($"crate at {crate.Transform.Position} v {body.Velocity}, hero at {world.Body.Position}, {world.Current}, hp {world.Player.GetPlayerHP()}");
-        Assert.Equal(thrown, off);
-        if (thrown)
-        {
-            Assert.True(actor.IsStopped());
-            Assert.True(world.Player.GetPlayerHP() < hp, "the blow did no damage");
-        }
-        else
-        {
-            Assert.Same(actor, world.Current);
-            Assert.Equal(hp, world.Player.GetPlayerHP());
-        }
+        body.Velocity = anchor.Forward * 2f;
+        Assert.False(world.StepUntil(() => world.Current is IRagdollPlayerActor, 100), "a slow crate knocked him off");
+        Assert.Same(actor, world.Current);
+        Assert.Equal(hp, world.Player.GetPlayerHP());
         crate.SetActive(false);
+
+        // The taxi flung at his back at 15 m/s.
+        const float speed = 15f;
+        at = world.Body.Position + Vector3.UnitY * 0.5f;
+        taxiBody.Position = at - anchor.Forward * 4f;
+        taxiBody.Rotation = Maths.LookRotation(anchor.Right, Vector3.UnitY);
+        taxiBody.UseGravity = false;
+        taxiBody.AngularVelocity = Vector3.Zero;
+        taxiBody.Velocity = anchor.Forward * speed;
+        Assert.True(world.StepUntil(() => world.Current is IRagdollPlayerActor, 60),
+            $"the taxi at {taxiBody.Position} v {taxiBody.Velocity} never threw him off: {world.Current} at {world.Body.Position}");
+        output.WriteLine($"hp {hp} -> {world.Player.GetPlayerHP()}, {world.Player.LastHitDamageType}");
+        Assert.True(actor.IsStopped());
+        Assert.Equal(Mission.DamageType.Collision, world.Player.LastHitDamageType);
+        Assert.InRange(hp - world.Player.GetPlayerHP(), speed * 0.8f, speed * 1.2f);
+        taxiBody.UseGravity = true;
     }
 
     [Fact]
@@ -214,51 +244,81 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.InRange(global::Ulvar.Engine.Time.FixedTime - jumped, 1.05f, 1.2f);
     }
 
-    [Theory]
-    [InlineData("block", false)]
-    [InlineData("block under a low board", true)]
-    public void At_the_top_he_climbs_onto_the_roof_and_over_a_low_board_on_its_edge_with_the_jump_over(string what, bool board)
+    [Fact]
+    public void At_the_top_he_climbs_onto_the_roof_faster_sprinting_and_over_a_low_board_on_its_edge_with_the_jump_over()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
         var street = OnFootWorld.Street;
         const float height = 3.5f, depth = 4f;
         float face = street.Z + 1f, top = street.Y + height;
-        var boxes = new List<SceneObject> { Box("Test " + what, new Vector3(street.X, street.Y + height / 2f, face + depth / 2f), new Vector3(6f, height, depth)) };
-        // A slab 1.65 m over the roof, from just behind the edge: above his head on the wall, but no head room to stand up.
-        if (board) boxes.Add(Box("Test board", new Vector3(street.X, top + 1.8f, face + 1.2f), new Vector3(6f, 0.3f, 2f)));
-        world.Frames(2);
-
-        Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y + 1.5f, face - 0.32f), Quaternion.Identity, true));
-        world.Frames(1);
-        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
-        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
-        var states = new List<WallClimbPlayerActorState>();
-        bool sawJumpOver = false;
-        float overStart = -1f, overEnd = -1f, overTime = -1f;
-        world.Device.Press(Key.W);
-        Assert.True(world.StepUntil(() =>
+        foreach (var (what, sprint, board) in new[] { ("block", false, false), ("block, sprinting", true, false), ("block under a low board", false, true) })
         {
-            if (actor.CurrentState == WallClimbPlayerActorState.EnterToRoof && overStart < 0f)
+            var boxes = new List<SceneObject> { Box("Test " + what, new Vector3(street.X, street.Y + height / 2f, face + depth / 2f), new Vector3(6f, height, depth)) };
+            // A slab 1.65 m over the roof, from just behind the edge: above his head on the wall, but no head room to stand up.
+            if (board) boxes.Add(Box("Test board", new Vector3(street.X, top + 1.8f, face + 1.2f), new Vector3(6f, 0.3f, 2f)));
+            world.Frames(2);
+
+            Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y + 1.5f, face - 0.32f), Quaternion.Identity, true));
+            world.Frames(1);
+            world.Player.AddStamina(world.Player.GetPlayerMaxStamina());
+            world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+            var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+            var controller = actor.MovementController!;
+            var states = new List<WallClimbPlayerActorState>();
+            bool sawJumpOver = false;
+            float overStart = -1f, overEnd = -1f, overTime = -1f;
+            world.Device.Press(Key.W);
+            if (sprint) world.Device.Press(Key.LeftShift);
+            Assert.True(world.StepUntil(() =>
             {
-                overStart = global::Ulvar.Engine.Time.FixedTime;
-                overTime = actor.MovementController!.CurrentGetOnRoofTime;
-            }
-            if (overStart >= 0f && overEnd < 0f && actor.CurrentState != WallClimbPlayerActorState.EnterToRoof) overEnd = global::Ulvar.Engine.Time.FixedTime;
-            if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
-            sawJumpOver |= ReferenceEquals(world.Current, actor) && animator.GetBool("JumpOver");
-            return ReferenceEquals(world.Current, world.OnFoot);
-        }, 600), $"{what}: still {world.Current} {string.Join(", ", states)}");
-        world.Device.Release(Key.W);
-        // At a climbing pace the way over the edge takes its slow time.
-        Assert.Equal(WallClimbMovementController.JumpOnRoofSlowTime, overTime);
-        Assert.InRange(overEnd - overStart, WallClimbMovementController.JumpOnRoofSlowTime - 0.05f, WallClimbMovementController.JumpOnRoofSlowTime + 0.05f);
-        output.WriteLine($"{what}: {string.Join(", ", states)}, at {world.Body.Position}");
-        Assert.Equal(board, sawJumpOver);
-        Assert.Contains(WallClimbPlayerActorState.EnterToRoof, states);
-        world.Frames(10);
-        Assert.True(world.Body.Position.Y > top - 0.2f && world.Body.Position.Z > face, $"{what}: he stands at {world.Body.Position}, not on the roof at {top}");
-        foreach (var box in boxes) box.SetActive(false);
+                if (actor.CurrentState == WallClimbPlayerActorState.EnterToRoof && overStart < 0f)
+                {
+                    overStart = global::Ulvar.Engine.Time.FixedTime;
+                    overTime = controller.CurrentGetOnRoofTime;
+                }
+                if (overStart >= 0f && overEnd < 0f && actor.CurrentState != WallClimbPlayerActorState.EnterToRoof) overEnd = global::Ulvar.Engine.Time.FixedTime;
+                if (actor.CurrentState != WallClimbPlayerActorState.Inactive && (states.Count == 0 || states[^1] != actor.CurrentState)) states.Add(actor.CurrentState);
+                sawJumpOver |= ReferenceEquals(world.Current, actor) && animator.GetBool("JumpOver");
+                return ReferenceEquals(world.Current, world.OnFoot);
+            }, 600), $"{what}: still {world.Current} {string.Join(", ", states)}");
+            world.Device.Release(Key.W);
+            world.Device.Release(Key.LeftShift);
+            output.WriteLine($"{what}: {string.Join(", ", states)}, at {world.Body.Position}, path {controller.LerpToRoof.Start:F2} -> {controller.LerpToRoof.End:F2}");
+            Assert.Contains(WallClimbPlayerActorState.EnterToRoof, states);
+            // He kept the wall up to its edge: a sprint that lost it on the way would set off over the edge from low down.
+            Assert.True(controller.LerpToRoof.Start.Y > top - 1f, $"{what}: over the edge from {controller.LerpToRoof.Start}, the roof at {top}");
+            // Sprinting, the way over the edge takes its fast time; at a climbing pace its slow one.
+            float expected = sprint ? WallClimbMovementController.JumpOnRoofFastTime : WallClimbMovementController.JumpOnRoofSlowTime;
+            Assert.Equal(expected, overTime);
+            Assert.InRange(overEnd - overStart, expected - 0.05f, expected + 0.05f);
+            Assert.Equal(board, sawJumpOver);
+            world.Frames(10);
+            Assert.True(world.Body.Position.Y > top - 0.2f && world.Body.Position.Z > face, $"{what}: he stands at {world.Body.Position}, not on the roof at {top}");
+            foreach (var box in boxes) box.SetActive(false);
+        }
+
+        // A fence whose top stands below his head, with ground 1.5 m beyond it: there is no head room to stand up
+        // there, so the way over is a jump over, and when the contact on the fence lies more than a quarter metre
+        // above that ground the path ends a quarter metre below the contact.
+        foreach (var (floor, lowered) in new[] { (0f, true), (0.9f, false) })
+        {
+            var boxes = new List<SceneObject> { Box("Test fence", new Vector3(street.X, street.Y + 0.75f, face + 0.15f), new Vector3(6f, 1.5f, 0.3f)) };
+            if (floor > 0f) boxes.Add(Box("Test raised floor", new Vector3(street.X, street.Y + floor / 2f, face + 2.3f), new Vector3(6f, floor, 3.4f)));
+            world.Frames(2);
+            Assert.True(world.Player.TeleportPlayer(new Vector3(street.X, street.Y, face - 0.32f), Quaternion.Identity, true));
+            world.Frames(3);
+            world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+            var controller = actor.MovementController!;
+            var contact = Assert.IsType<WallInfo>(controller.NewWall);
+            Assert.True(controller.CheckHorizontalSurface(out var roof, out bool vault), $"floor {floor}: no way over the fence");
+            Assert.True(vault, $"floor {floor}: the blocked head room is no jump over");
+            float expected = lowered ? contact.CheckPoint.Y - WallClimbMovementController.MaxHeightOfBoardToJumpOver : street.Y + floor;
+            Assert.True(!lowered || contact.CheckPoint.Y - (street.Y + floor) > WallClimbMovementController.MaxHeightOfBoardToJumpOver, $"the contact at {contact.CheckPoint} is not above the ground");
+            Assert.Equal(expected, roof.Y, 2);
+            Assert.True(actor.TeleportPlayer(street, Quaternion.Identity, true));
+            foreach (var box in boxes) box.SetActive(false);
+        }
     }
 
     [Fact]

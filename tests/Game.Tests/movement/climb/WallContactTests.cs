@@ -51,7 +51,7 @@ public sealed class WallContactTests
     {
         var p = WallClimbAbilityParameters.LoadDefault();
         Assert.Equal(0.3f, p.ClimbDistance);
-        Assert.Equal(0.5f, p.ClimbDistanceForRunning);
+        Assert.Equal(0.35f, p.ClimbDistanceForRunning);
         Assert.Equal(0.15f, p.BreakClimbWithoutWall);
         Assert.Equal(0f, p.CorrectWallAngleBetweenUpForStartClimb.minValue);
         Assert.Equal(180f, p.CorrectWallAngleBetweenUpForStartClimb.maxValue);
@@ -254,10 +254,10 @@ public sealed class WallContactTests
         Assert.Equal(0f, c.WallPull(r * 0.3f), 4);
         Assert.True(c.WallPull(r * 0.3f + 0.1f) > 0f);
         Assert.True(c.WallPull(r * 0.3f - 0.1f) < 0f);
-        // A sprint widens the gap to half a radius at once.
+        // A sprint widens the gap to the running gap (0.35 of a radius) at once.
         c.HandleInputs(new WallClimbMovementInput { SprintInput = true });
         Assert.True(c.IsSprintMove);
-        Assert.Equal(0f, c.WallPull(r * 0.5f), 4);
+        Assert.Equal(0f, c.WallPull(r * 0.35f), 4);
         Assert.True(c.WallPull(r * 0.3f) < 0f);
     }
 }

@@ -53,6 +53,14 @@ public sealed class SwimmingActorTests
         Assert.True(swim.IsCanStartFly());
 
         var player = world.Player;
+        // Held at the swim level his chest stands out of the water: the dive value is forced down and he sinks slowly.
+        Assert.False(world.Bean<IWaterManager>().IsInWater(world.Body.Position + Vector3.UnitY * swim.playerChestWaterLevel));
+        Assert.Equal(SwimmingPlayerActor.SwimDive, swim.DiveInput);
+        float sinkFrom = world.Body.Position.Y;
+        world.Seconds(0.5f);
+        Assert.Equal(SwimmingPlayerActor.SwimDive, swim.DiveInput);
+        Assert.Equal(0.05f, (sinkFrom - world.Body.Position.Y) / 0.5f, 2);
+
         float cost = player.StaminaCostOf(StaminaActionType.FastSwimming);
         Assert.True(cost > 0f);
         world.Device.Press(Key.LeftShift);
@@ -72,8 +80,30 @@ public sealed class SwimmingActorTests
         world.Seconds(1.2f);
         Assert.True(swim.IsCanStartClimb());
 
-        // The swim stat goes to the animation's speed only.
-        Assert.Equal(swim.Controller!.AdditionalSpeed + 1f, world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!.GetFloat(PlayerAnimationsContainer.SwimSpeedParamHash), 3);
+        // The swim stat goes to the animation's speed only: trained up, the animation runs faster and the swim
+        // velocity the script gives him is what it was.
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        float SwimSpeedAfterFourSeconds()
+        {
+            world.Device.Press(Key.W);
+            world.Seconds(4f);
+            float speed = (world.Body.Velocity with { Y = 0f }).Length();
+            world.Device.Release(Key.W);
+            world.Seconds(4f);
+            return speed;
+        }
+        float stat = swim.Controller!.AdditionalSpeed, untrained = SwimSpeedAfterFourSeconds();
+        Assert.Equal(stat + 1f, animator.GetFloat(PlayerAnimationsContainer.SwimSpeedParamHash), 3);
+        world.Bean<Global.SlotsManager.ISlotsManager>().EquipItem(Common.Stats.StatTypes.SwimmingSpeed);
+        var skills = world.Bean<Global.Skills.ISkillManager>();
+        while (skills.TryUpdateStatByName(Common.Stats.StatTypes.SwimmingSpeed)) { }
+        world.Bean<Global.Stats.IStatsManager>().RecalculateStats();
+        world.Frames(1);
+        Assert.True(swim.Controller.AdditionalSpeed > stat, $"the trained stat is {swim.Controller.AdditionalSpeed}, untrained {stat}");
+        float trained = SwimSpeedAfterFourSeconds();
+        Assert.Equal(swim.Controller.AdditionalSpeed + 1f, animator.GetFloat(PlayerAnimationsContainer.SwimSpeedParamHash), 3);
+        Assert.Equal(untrained, trained, 2);
+        Assert.True(untrained > 1f, $"he swam at {untrained} m/s");
 
         float y = world.Body.Position.Y;
         world.Device.Press(Key.C);
