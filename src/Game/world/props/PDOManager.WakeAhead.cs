@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
 using Ulvar.Engine;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -20,9 +21,12 @@ public sealed partial class PDOManager
     private const int WakeAheadBufferSize = 32;
 
     private readonly Collider?[] wakeAheadHits = new Collider?[WakeAheadBufferSize];
-    private readonly List<Collider> carColliders = new();
+    private readonly List<BoxCollider> carBoxes = new();
     private SceneObject? carObject;
     private Rigidbody? carBody;
+    // The car's boxes in its own frame, fitted once per car, so the look ahead stays as narrow as the car on any heading.
+    private Vector3 carLocalMin, carLocalMax;
+    private bool carFitted;
 
     private void WakePropsAhead()
     {
@@ -32,35 +36,16 @@ public sealed partial class PDOManager
             carBody = null;
             return;
         }
-        // PERF: the car's body and colliders are looked up once per car.
-        if (!ReferenceEquals(carObject, vehicle.SceneObject))
-        {
-            carObject = vehicle.SceneObject;
-            carBody = carObject.GetComponent<Rigidbody>() ?? carObject.GetComponentInChildren<Rigidbody>();
-            carColliders.Clear();
-            carObject.GetComponentsInChildren(carColliders);
-        }
-        if (carBody is not { IsKinematic: false } body) return;
+        if (!ReferenceEquals(carObject, vehicle.SceneObject)) FitCar(vehicle);
+        if (!carFitted || carBody is not { IsKinematic: false } body) return;
         var velocity = body.Velocity;
         if (velocity.LengthSquared() < WakeAheadMinSpeed * WakeAheadMinSpeed) return;
 
-        bool any = false;
-        var min = Vector3.Zero;
-        var max = Vector3.Zero;
-        foreach (var collider in carColliders)
-        {
-            if (collider.IsTrigger || !collider.IsActiveAndEnabled) continue;
-            var bounds = collider.Bounds;
-            min = any ? Vector3.Min(min, bounds.Min) : bounds.Min;
-            max = any ? Vector3.Max(max, bounds.Max) : bounds.Max;
-            any = true;
-        }
-        if (!any) return;
-        // The box the car sweeps over the next steps: where it is and where it will be.
-        var shift = velocity * (Time.FixedDeltaTime * WakeAheadSteps);
-        min = Vector3.Min(min, min + shift);
-        max = Vector3.Max(max, max + shift);
-        int count = Physics.OverlapBoxNonAlloc((min + max) * 0.5f, (max - min) * 0.5f, wakeAheadHits, Quaternion.Identity,
+        // The box the car sweeps over the next steps, in its own frame: where it is and where it will be.
+        var shift = vehicle.InverseTransformDirection(velocity * (Time.FixedDeltaTime * WakeAheadSteps));
+        var min = Vector3.Min(carLocalMin, carLocalMin + shift);
+        var max = Vector3.Max(carLocalMax, carLocalMax + shift);
+        int count = Physics.OverlapBoxNonAlloc(vehicle.TransformPoint((min + max) * 0.5f), (max - min) * 0.5f, wakeAheadHits, vehicle.Rotation,
             PhysicsWorld.AllLayers, TriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
         {
@@ -71,5 +56,29 @@ public sealed partial class PDOManager
             if (!ReferenceEquals(Get(pdo.ID), pdo)) continue;
             pdo.MakeDynamic(PDOInteractionTypes.Collision);
         }
+    }
+
+    private void FitCar(Transform vehicle)
+    {
+        carObject = vehicle.SceneObject;
+        carBody = carObject.GetComponent<Rigidbody>() ?? carObject.GetComponentInChildren<Rigidbody>();
+        carBoxes.Clear();
+        carObject.GetComponentsInChildren(carBoxes);
+        carFitted = false;
+        foreach (var box in carBoxes)
+        {
+            if (box.IsTrigger) continue;
+            var half = box.Size * 0.5f;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = box.Centre + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                var inCar = vehicle.InverseTransformPoint(box.Transform.TransformPoint(local));
+                carLocalMin = carFitted ? Vector3.Min(carLocalMin, inCar) : inCar;
+                carLocalMax = carFitted ? Vector3.Max(carLocalMax, inCar) : inCar;
+                carFitted = true;
+            }
+        }
+        carBoxes.Clear();
+        if (!carFitted) EngineLog.Warning($"PDOManager finds no box collider on the hero's car '{carObject.Name}' to look ahead of; the props in its way come loose only on the touch.");
     }
 }

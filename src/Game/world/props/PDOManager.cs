@@ -142,7 +142,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         aerostatPdoId.Clear();
         carObject = null;
         carBody = null;
-        carColliders.Clear();
+        carFitted = false;
         isInitialized = false;
     }
 

@@ -104,19 +104,21 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
         Assert.True(city.StepUntil(() => city.Player.IsPlayerCarDrive() && actor.DrivenView is not null, 400), "the hero never sat in the quest car");
         var body = actor.DrivenView!.GetRigidBody()!;
 
-        // Three posts one behind the other in the car's way, far enough for it to come up to speed.
+        // Three posts one behind the other in the car's way, far enough for it to come up to speed, and one on the next
+        // lane that it passes.
         var at = QuestCity.Street + new Vector3(0f, -0.6f, 0f);
         var template = Mission.QuestManager.QuestTemplates.Parse("""
             { "name": "Props", "children": [
               { "name": "Start", "components": [ { "$type": "QuestStartPointMark" } ] },
               { "name": "P0", "anchor": "here", "offset": [ 0, 0, 17 ] }, { "name": "P1", "anchor": "here", "offset": [ 0, 0, 23 ] }, { "name": "P2", "anchor": "here", "offset": [ 0, 0, 29 ] },
+              { "name": "Side", "anchor": "here", "offset": [ 3, 0, 23 ] },
               { "name": "Tasks", "children": [ { "name": "Knock", "components": [ { "$type": "DestroyPresetPDOTask", "questPdoPrefab": "PDO/Quest/Target",
-                "questPdoSpawnPoints": [ "P0", "P1", "P2" ], "numberOfObjectsToDestroy": 3 } ] } ] } ] }
+                "questPdoSpawnPoints": [ "P0", "P1", "P2", "Side" ], "numberOfObjectsToDestroy": 3 } ] } ] } ] }
             """, name => name == "here" ? [at.X, at.Y, at.Z, 0f] : null);
         var quest = Templates.QuestOf(template, "Test/Posts");
         manager.Run(quest);
         var task = quest.Tasks!.Tasks.OfType<Mission.QuestManager.Tasks.DestroyPresetPDOTask>().Single();
-        Assert.Equal(3, task.Props.Count);
+        Assert.Equal(4, task.Props.Count);
 
         var keys = global::Ulvar.Engine.Input.SimulatedInput.AttachTo(city.World.Runtime);
         // Per post: the car's speed while it stood, and its own fastest once loose.
@@ -163,6 +165,7 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
         // Knocked as 30-kg props by a 1,400-kg car: each takes about the car's speed, and the car goes on.
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(fastest[i] > speedAt[i] * 0.8f, $"post {i} did not fly: " + seen));
         Assert.True(body.Velocity.Length() > speedAt[2] * 0.8f, "the car was stopped at the posts: " + seen);
+        Assert.Equal(RigidbodyState.Static, task.Props[3].PhysicsState);
         manager.Helpers.ResetHelpers();
     }
 
