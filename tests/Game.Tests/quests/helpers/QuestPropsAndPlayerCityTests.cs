@@ -149,8 +149,9 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
                     // Relayed as the scene's quest manager relays the prop service's word.
                     manager.GetActionReceiver().CrashPDO(post.ID);
                 }
-                // A second more once the last is loose, for it to fly.
-                return actor.IsRagdollDropped || (loose[2] && ++after > 50);
+                // A few steps more once the last is loose, for the car to meet it; the street beyond is another test's.
+                if (loose[2]) keys.Release(global::Ulvar.Engine.Input.Key.W);
+                return actor.IsRagdollDropped || (loose[2] && ++after > 15);
             }, 600);
         }
         finally
