@@ -140,6 +140,9 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
         queuedPDOs.Clear();
         aerostatControllers.Clear();
         aerostatPdoId.Clear();
+        carObject = null;
+        carBody = null;
+        carFitted = false;
         isInitialized = false;
     }
 
@@ -189,6 +192,7 @@ public sealed partial class PDOManager : Behaviour, IPDOManager, IPDOReceiver, I
     internal void ProceedStep()
     {
         if (!isInitialized) return;
+        WakePropsAhead();
         ChangePdoStatus();
         CheckPdoTimeout();
         StepBalloons();

@@ -246,6 +246,31 @@ public sealed class DialogsTests : IDisposable
     }
 
     [Fact]
+    public void The_heros_portrait_wears_what_he_has_on_without_his_gun_and_a_change_of_clothes_shows_in_the_next_dialog()
+    {
+        var slots = world.Bean<Global.SlotsManager.ISlotsManager>();
+        var database = world.Bean<IDatabaseManager>();
+        bool Wears(global::Ulvar.Engine.Figures.OutfitInfo? outfit, string skin) =>
+            HumanoidAssets.Figures.GetOutfit(database.GetInfo<Common.Clothes.ClothesInfo>(skin)!.RiggedModelPrefab).Pieces
+                .All(piece => outfit!.Pieces.Any(p => p.Slot == piece.Slot && p.Color == piece.Color));
+
+        slots.EquipItem("Clothes/Body/Skin1");
+        Open(Replica(DialogSpeakerType.Player));
+        var mannequin = View.portraitSetter!.Mannequin!;
+        Assert.True(Wears(mannequin.GetRig()!.Outfit, "Clothes/Body/Skin1"), "the portrait does not wear the hero's skin");
+        // He holds the pistol in the city; the portrait shows no weapon.
+        Assert.Null(mannequin.CurrentWeaponModel);
+        View.ExitClick();
+
+        slots.EquipItem("Clothes/Body/Skin2");
+        Open(Replica(DialogSpeakerType.QuestActor, actor: 0), Replica(DialogSpeakerType.Player));
+        View.ContinueClick();
+        Assert.Same(mannequin, View.portraitSetter!.Mannequin);
+        Assert.True(Wears(mannequin.GetRig()!.Outfit, "Clothes/Body/Skin2"), "the next dialog's portrait kept the old clothes");
+        View.ExitClick();
+    }
+
+    [Fact]
     public void NPC_portrait_models_go_after_180_s_of_game_time_without_an_npc_portrait_and_the_next_one_is_built_again()
     {
         Open(Replica(DialogSpeakerType.OnlyPhone));

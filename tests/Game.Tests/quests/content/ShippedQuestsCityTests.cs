@@ -125,7 +125,13 @@ public sealed class ShippedQuestsCityTests : IDisposable
 
         Assert.Equal(money + 500, storage.Money);
         Assert.Contains("Main/1", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+        // The result's bonus entries, twice the money and its worth in gems, come with Accept.
         var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        Assert.True(result.IsActive(), "Main/1 showed no result");
+        int gems = storage.Gems;
+        result.ContinueClick();
+        result.AcceptClick();
+        Assert.Equal((money + 1500, gems + 5), (storage.Money, storage.Gems));
         if (result.IsActive()) result.Close();
         Assert.Empty(quests.Helpers.QuestNpcHelper.GetIdCache());
 
@@ -143,6 +149,7 @@ public sealed class ShippedQuestsCityTests : IDisposable
         var storage = world.Bean<IStorageManager>();
         var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
         var paid = new List<int>();
+        var bonus = new List<(int, int)>();
         for (int run = 0; run < 4; run++)
         {
             int money = storage.Money;
@@ -153,10 +160,18 @@ public sealed class ShippedQuestsCityTests : IDisposable
             for (int k = 0; k < 5; k++) quests.GetActionReceiver().NpcKilledAction(901 + k, player.GetPlayerID(), default, FractionType.Gangster, DamageType.Simple);
             Until(world, () => quests.GetCurrentQuest() is null, 60, "five kills did not end the challenge");
             paid.Add(storage.Money - money);
+            // Accept takes the bonus entries: twice the money, and its worth in gems at 80 to one, in fives.
+            (int Money, int Gems) before = (storage.Money, storage.Gems);
+            Assert.True(result.IsActive(), $"run {run + 1} showed no result");
+            result.ContinueClick();
+            result.AcceptClick();
+            bonus.Add((storage.Money - before.Money, storage.Gems - before.Gems));
             if (result.IsActive()) result.Close();
             world.Runtime.StepFrames(5, GameWorld.Step);
         }
         Assert.Equal([300, 200, 150, 100], paid);
+        // 200 is 2.5 gems' worth, half a five, which rounds to even: none. The replay reward has no bonus.
+        Assert.Equal([(600, 5), (400, 0), (300, 0), (0, 0)], bonus);
     }
 
     [Fact]

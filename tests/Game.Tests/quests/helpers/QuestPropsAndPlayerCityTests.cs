@@ -92,6 +92,85 @@ public sealed class QuestPropsAndPlayerCityTests(QuestCity city)
     }
 
     [Fact]
+    public void A_quest_car_driven_through_three_posts_knocks_each_loose_as_a_light_prop_and_keeps_its_rider()
+    {
+        var manager = city.Fresh();
+        var vehicles = manager.Helpers.QuestVehicleHelper;
+        var start = QuestCity.Street + new Vector3(0f, 0f, 2f);
+        int car = vehicles.SpawnQuestCarAtPosition(new Mission.QuestManager.Helpers.QuestVehicleSpawnSettings("Vehicle/Car/SportCoupe", null,
+            CarBehaviourType.None, start, Quaternion.Identity, Mission.QuestManager.VehicleGroup.Player, null, -1f, null, true, false, CarAILogic.Default));
+        manager.Helpers.QuestPlayerHelper.PutPlayerInCar(car);
+        var actor = (Mission.VehicleActors.CarPlayerActor)city.Bean<ICarPlayerActor>();
+        Assert.True(city.StepUntil(() => city.Player.IsPlayerCarDrive() && actor.DrivenView is not null, 400), "the hero never sat in the quest car");
+        var body = actor.DrivenView!.GetRigidBody()!;
+
+        // Three posts one behind the other in the car's way, far enough for it to come up to speed, and one on the next
+        // lane that it passes.
+        var at = QuestCity.Street + new Vector3(0f, -0.6f, 0f);
+        var template = Mission.QuestManager.QuestTemplates.Parse("""
+            { "name": "Props", "children": [
+              { "name": "Start", "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "P0", "anchor": "here", "offset": [ 0, 0, 17 ] }, { "name": "P1", "anchor": "here", "offset": [ 0, 0, 23 ] }, { "name": "P2", "anchor": "here", "offset": [ 0, 0, 29 ] },
+              { "name": "Side", "anchor": "here", "offset": [ 3, 0, 23 ] },
+              { "name": "Tasks", "children": [ { "name": "Knock", "components": [ { "$type": "DestroyPresetPDOTask", "questPdoPrefab": "PDO/Quest/Target",
+                "questPdoSpawnPoints": [ "P0", "P1", "P2", "Side" ], "numberOfObjectsToDestroy": 3 } ] } ] } ] }
+            """, name => name == "here" ? [at.X, at.Y, at.Z, 0f] : null);
+        var quest = Templates.QuestOf(template, "Test/Posts");
+        manager.Run(quest);
+        var task = quest.Tasks!.Tasks.OfType<Mission.QuestManager.Tasks.DestroyPresetPDOTask>().Single();
+        Assert.Equal(4, task.Props.Count);
+
+        var keys = global::Ulvar.Engine.Input.SimulatedInput.AttachTo(city.World.Runtime);
+        // Per post: the car's speed while it stood, and its own fastest once loose.
+        var speedAt = new float[3];
+        var fastest = new float[3];
+        var loose = new bool[3];
+        int frame = 0, after = 0;
+        var trace = new System.Text.StringBuilder();
+        try
+        {
+            keys.Press(global::Ulvar.Engine.Input.Key.W);
+            city.StepUntil(() =>
+            {
+                frame++;
+                if (frame % 10 == 0) trace.Append($" f{frame} car {body.Position} at {body.Velocity.Length():F1} m/s;");
+                for (int i = 0; i < 3; i++)
+                {
+                    var post = task.Props[i];
+                    if (post.PhysicsState == RigidbodyState.Static)
+                    {
+                        speedAt[i] = body.Velocity.Length();
+                        continue;
+                    }
+                    fastest[i] = MathF.Max(fastest[i], post.ControlledBody!.Velocity.Length());
+                    if (loose[i]) continue;
+                    loose[i] = true;
+                    trace.Append($" post {i} loose at f{frame};");
+                    // Relayed as the scene's quest manager relays the prop service's word.
+                    manager.GetActionReceiver().CrashPDO(post.ID);
+                }
+                // A few steps more once the last is loose, for the car to meet it; the street beyond is another test's.
+                if (loose[2]) keys.Release(global::Ulvar.Engine.Input.Key.W);
+                return actor.IsRagdollDropped || (loose[2] && ++after > 15);
+            }, 600);
+        }
+        finally
+        {
+            keys.Release(global::Ulvar.Engine.Input.Key.W);
+        }
+        string seen = $"the car at the posts at {string.Join(", ", speedAt)} m/s, the posts' fastest {string.Join(", ", fastest)} m/s, {task.Destroyed} knocked;" + trace;
+        Assert.True(speedAt[1] > 10f, "the car came to the second post too slowly to show the fault: " + seen);
+        Assert.False(actor.IsRagdollDropped, "the posts threw the rider out: " + seen);
+        Assert.True(city.Player.IsPlayerCarDrive(), "the hero is no longer at the wheel: " + seen);
+        Assert.True(task.Destroyed == 3, seen);
+        // Knocked as 30-kg props by a 1,400-kg car: each takes about the car's speed, and the car goes on.
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(fastest[i] > speedAt[i] * 0.8f, $"post {i} did not fly: " + seen));
+        Assert.True(body.Velocity.Length() > speedAt[2] * 0.8f, "the car was stopped at the posts: " + seen);
+        Assert.Equal(RigidbodyState.Static, task.Props[3].PhysicsState);
+        manager.Helpers.ResetHelpers();
+    }
+
+    [Fact]
     public void An_ammunition_gift_is_one_full_clip_of_the_weapons_cartridges_and_other_names_give_nothing()
     {
         var manager = city.Fresh();

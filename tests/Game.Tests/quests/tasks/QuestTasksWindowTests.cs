@@ -181,10 +181,10 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         "1000 click Continue Button; 1110 click Accept Button; 1140 wait-on-foot";
 
     // Put 5 m short of the point, he walks onto it and takes the offer, walks on beside the quest car and gets in with E;
-    // with the streets emptied of traffic, W held 4 s drives it through the three posts; the won quest's result is
-    // clicked past.
+    // with the streets emptied of traffic, W held 4 s drives it through the three posts, and the report after them
+    // tells whether he is still at the wheel; the won quest's result is clicked past.
     private const string Props = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-115 W; 125 E; 126 wait-drive; 130-250 W; 200 shot props-one; " +
-        "250 shot props-three; 310 shot props-won; 320 click Continue Button; 430 click Accept Button; 460 wait-on-foot";
+        "250 shot props-three; 252 report; 310 shot props-won; 320 click Continue Button; 430 click Accept Button; 460 wait-on-foot";
 
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
     private const string Gang = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later";
@@ -286,6 +286,10 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.True(started >= 0, "the quest never started");
         Assert.True(won > started, "the posts were not all knocked loose: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
         Assert.DoesNotContain("Quest finished LOSE (605): 'Test/Props'", log, StringComparison.Ordinal);
+        // The posts come loose as light props: the car drives through them with the hero still in it.
+        var report = System.Text.RegularExpressions.Regex.Match(log, @"report at frame \d+: .*");
+        Assert.True(report.Success, "no report after the posts");
+        Assert.Contains(" as CarPlayerActor", report.Value, StringComparison.Ordinal);
         foreach (var shot in new[] { "props-one", "props-three", "props-won" })
             Assert.True(File.Exists(Won.Shot(shot)), $"no picture '{shot}'");
     }

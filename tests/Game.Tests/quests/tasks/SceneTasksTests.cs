@@ -282,4 +282,52 @@ public sealed class SceneTasksTests : IDisposable
         Assert.False(task.CurrentPlayableDirector!.SceneObject.ActiveSelf);
         AssertAllWithdrawn();
     }
+
+    [Theory]
+    [InlineData("Archetype/Superhero", true)]
+    [InlineData("Archetype/Transformer", false)]
+    public void An_allowed_archetype_stands_in_for_the_heros_figure_on_its_tracks_until_the_end_and_another_changes_nothing(string archetype, bool allowed)
+    {
+        using var folder = new Brivok.Ulvar.Tests.Support.TempFolder("cutscene-archetype");
+        using var world = new Brivok.Ulvar.Tests.Content.Storage.StorageWorld(folder.Path);
+        var (slots, slotsFake) = Fake<Global.SlotsManager.ISlotsManager>.Create();
+        slotsFake.Answers["GetEquippedArchetype"] = _ => world.Databases.GetInfo<Mission.Archetype.ArchetypeInfo>(archetype);
+        manager.References.SlotsManagerInstance = slots;
+        manager.References.Database = world.Databases;
+        var quest = Timeline(t =>
+        {
+            t.playerInCutscene = true;
+            t.allowedArchetypes = ["Archetype/Superhero"];
+        });
+        manager.Run(quest);
+        var task = TaskRun.Live<TimelineTask>(quest);
+        var director = task.CurrentPlayableDirector!;
+        var mannequin = Assert.Single(task.CurrentMannequins);
+        var tracks = director.Asset!.Tracks;
+        bool OnSwapped(object? bound) => task.ArchetypeMannequin is { } swapped &&
+            (ReferenceEquals(bound, swapped) || bound is Component c && c.SceneObject.Transform.IsChildOf(swapped.Transform));
+        // The staged scene binds the hero's figure by its root, the mannequin below it.
+        bool OnHero(object? bound) => bound is SceneObject figure && mannequin.Transform.IsChildOf(figure.Transform)
+            && !ReferenceEquals(figure, director.SceneObject);
+        // Only the default hero is dressed in what he wears.
+        Assert.Empty(slotsFake.CallsOf("GetAllEquippedItems"));
+        if (allowed)
+        {
+            Assert.NotNull(task.ArchetypeMannequin);
+            Assert.False(mannequin.SceneObject.ActiveSelf);
+            Assert.Contains(tracks, t => OnSwapped(director.GetGenericBinding(t)));
+        }
+        else
+        {
+            Assert.Null(task.ArchetypeMannequin);
+            Assert.True(mannequin.SceneObject.ActiveSelf);
+            Assert.All(tracks, t => Assert.True(OnHero(director.GetGenericBinding(t)), $"the track '{t.Name}' left the hero's figure"));
+        }
+
+        task.TaskComplete();
+        Assert.Null(task.ArchetypeMannequin);
+        Assert.True(mannequin.SceneObject.ActiveSelf);
+        // The next run finds the hero's figure on its tracks again.
+        Assert.All(tracks, t => Assert.True(OnHero(director.GetGenericBinding(t)), $"the track '{t.Name}' did not come back to the hero's figure"));
+    }
 }

@@ -65,6 +65,7 @@ public class TimelineTask : AbstractTask, ITimeScaleChanger, ISoundPauseChanger,
     private ArchetypeInfo? archetypeInfo;
     private SceneObject? archetypeMannequin;
     private Animator? swappedAnimator;
+    private readonly List<(TimelineTrack Track, EngineObject? Bound)> swappedBindings = new();
     private bool dressed;
     private Action<PlayableDirector>? onStopped;
 
@@ -163,13 +164,26 @@ public class TimelineTask : AbstractTask, ITimeScaleChanger, ISoundPauseChanger,
         var animator = archetypeMannequin.GetComponentInChildren<Animator>(includeInactive: true) ?? archetypeMannequin.AddComponent<Animator>();
         swappedAnimator = mannequin.MannequinAnimator;
         mannequin.SceneObject.SetActive(false);
+        swappedBindings.Clear();
         foreach (var track in asset.Tracks)
         {
             var bound = playableDirector.GetGenericBinding(track);
-            if (bound is not null && (ReferenceEquals(bound, swappedAnimator) || ReferenceEquals(bound, mannequin.SceneObject) || ReferenceEquals(bound, mannequin)))
-                playableDirector.SetGenericBinding(track, bound is SceneObject ? archetypeMannequin : animator);
+            if (!IsHeroFigure(bound)) continue;
+            swappedBindings.Add((track, bound));
+            playableDirector.SetGenericBinding(track, bound is SceneObject ? archetypeMannequin : animator);
         }
     }
+
+    // A staged scene binds the figure's root, which holds the mannequin below it; a designer's scene may bind the
+    // mannequin's own object, the component or its animator. The stage itself is no figure.
+    private bool IsHeroFigure(EngineObject? bound) => bound switch
+    {
+        SceneObject figure => mannequin is not null && playableDirector is not null && mannequin.Transform.IsChildOf(figure.Transform)
+            && !playableDirector.Transform.IsChildOf(figure.Transform),
+        Animator animator => ReferenceEquals(animator, swappedAnimator),
+        PlayerMannequin figure => ReferenceEquals(figure, mannequin),
+        _ => false,
+    };
 
     public override void UpdateProcess()
     {
@@ -228,13 +242,9 @@ public class TimelineTask : AbstractTask, ITimeScaleChanger, ISoundPauseChanger,
     // The next run of the task finds the authored bindings again.
     private void RebindBack()
     {
-        if (playableDirector?.Asset is not { } asset || mannequin is null || archetypeMannequin is null) return;
-        foreach (var track in asset.Tracks)
-        {
-            var bound = playableDirector.GetGenericBinding(track);
-            if (ReferenceEquals(bound, archetypeMannequin)) playableDirector.SetGenericBinding(track, mannequin.SceneObject);
-            else if (bound is Animator a && a.SceneObject.Transform.IsChildOf(archetypeMannequin.Transform)) playableDirector.SetGenericBinding(track, swappedAnimator);
-        }
+        if (playableDirector is not null)
+            foreach (var (track, bound) in swappedBindings) playableDirector.SetGenericBinding(track, bound);
+        swappedBindings.Clear();
     }
 
     /// <summary>Stages a data timeline at the task's pose: a mannequin of the hero bound to its slot, a camera behind him.</summary>
