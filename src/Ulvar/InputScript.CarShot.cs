@@ -14,11 +14,10 @@ using Ulvar.Engine.Physics;
 namespace Ulvar;
 
 /// <summary>
-/// "FROM lane-car" puts a taxi with a driver into traffic before the hero where his crosshair comes down to a car's middle
-/// (10 m ahead when it looks too flat), facing him, and holds it there with a
-/// stop box before its sensor, so it stands waiting as a car stopped by him would, whatever the lights and the traffic
-/// do; "FROM lane-car parked" puts one without a driver there, a parked car. The run then watches that car as
-/// "wait-car" does.
+/// "FROM lane-car" puts a taxi with a driver into traffic before the hero, where his crosshair comes down to a car's
+/// middle (10 m ahead when the view looks too flat), facing him, and holds it there with a stop box before its sensor:
+/// it stands as a car stopped by him would, whatever the lights and the traffic do. "FROM lane-car parked" puts one
+/// without a driver there, a parked car. The run then watches that car as "wait-car" does.
 /// </summary>
 public sealed partial class InputScript
 {
