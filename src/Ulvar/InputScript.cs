@@ -302,6 +302,11 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(menuViewStep);
                 continue;
             }
+            if (TryParseLaneCarStep(raw, parts, from) is { } laneCarStep)
+            {
+                steps.Add(laneCarStep);
+                continue;
+            }
             if (parts[1] == NearWalkerControl && parts.Length > 2)
             {
                 if (parts.Length > 3 || parts[2] != NearWalkerCivilian)
@@ -470,6 +475,11 @@ public sealed partial class InputScript : Behaviour
             if (step.Control == InLaneControl)
             {
                 if (frame == step.From) InLane();
+                continue;
+            }
+            if (step.Control == LaneCarControl)
+            {
+                if (frame == step.From) LaneCar(step.Item == LaneCarParked);
                 continue;
             }
             if (step.IsBackToWall)

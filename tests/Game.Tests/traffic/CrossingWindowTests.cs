@@ -7,8 +7,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Traffic;
 
 /// <summary>
-/// The built game in child processes past the tutorial at the crossing view: one run where its lights change and show
-/// and a parked car is kicked, and one where the hero stands in a lane while the reports count the smart cars. Together
+/// The built game in child processes past the tutorial at the crossing view: one run where its lights change and show,
+/// a parked car is kicked and cars are shot, and one where the hero stands in a lane while the reports count the smart cars. Together
 /// they took 54 s in CI, near the 60 s a test may take, so the lane has a run of its own.
 /// </summary>
 public sealed partial class CrossingWindowTests(ITestOutputHelper output)
@@ -20,6 +20,13 @@ public sealed partial class CrossingWindowTests(ITestOutputHelper output)
         // Beside the driver's door, the camera behind him, a step closer: the kick reaches the flank.
         new("kick", "1 teleport view/crossing/01; 30 near-parked; 32 camera default; 35-44 W; 50 X; 110 X; 150 shot kicked"),
         new("lights", "1 teleport view/crossing/01 2; 40 report; 1400 report; 1401 shot lights"),
+        // After the lights, whose check counts on the cycle's phase since the city loaded. A taxi with a driver is put
+        // in traffic where his crosshair, turned a little down, meets it, and held there, so it stands as a car stopped
+        // by him would; he fires until it is gone. A parked taxi put in the same place then takes his shots itself,
+        // as traffic's, until it is a wreck.
+        new("car-shot", "1 teleport view/street/01; 5 wait-on-foot; 6 give Ammo/P20Ammo 300; 10-300 Mouse.Right; 15-20 Mouse.Move=0,40; "
+            + "30 lane-car; 75-300 Mouse.Left; 108 shot firing; 320 teleport view/street/01; 325 wait-on-foot; 330-700 Mouse.Right; "
+            + "340 lane-car parked; 360-700 Mouse.Left; 600 shot wreck"),
     ], home => PreparedSave.PastTheTutorial(home), Options);
 
     private static readonly SharedGameRun LaneRun = new("lane", [
@@ -92,5 +99,47 @@ public sealed partial class CrossingWindowTests(ITestOutputHelper output)
         }
         output.WriteLine($"after 40 s: {At(2, "taken")} taken, {At(2, "back")} handed back, {At(2, "smart")} smart now");
         Assert.True(new FileInfo(LaneRun.Shot("lane")).Length > 30_000, "the screenshot looks empty");
+    }
+
+    [GeneratedRegex(@"Input script: lane-car at frame \d+: car (?<id>\d+) '[^']+' (?<kind>with a driver|parked) [\d.]+ m before the hero")]
+    private static partial Regex LaneCar();
+
+    [SkippableFact]
+    public void A_car_stopped_before_the_hero_and_shot_goes_to_the_smart_cars_loses_health_is_his_crime_and_a_shot_parked_one_ends_a_wreck()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("car-shot", output);
+        var cars = LaneCar().Matches(log);
+        Assert.Equal(["with a driver", "parked"], cars.Select(m => m.Groups["kind"].Value).ToArray());
+        float Health(Match m) => float.Parse(m.Groups["health"].Value, CultureInfo.InvariantCulture);
+        int Points(Match m) => int.Parse(m.Groups["points"].Value, CultureInfo.InvariantCulture);
+        List<Match> Lines(Match car) => Watch().Matches(log).Where(m => m.Groups["id"].Value == car.Groups["id"].Value).ToList();
+
+        // The moving one: traffic's until the first shot, which hands it over and is taken there.
+        var moving = Lines(cars[0]);
+        Assert.NotEmpty(moving);
+        Assert.Equal("traffic", moving[0].Groups["owner"].Value);
+        Assert.Equal(100f, Health(moving[0]));
+        int handedAt = moving.FindIndex(m => m.Groups["owner"].Value == "the smart car manager");
+        Assert.True(handedAt > 0, "the shot car never reached the smart car manager");
+        var handed = moving[handedAt];
+        Assert.All(moving.Take(handedAt), m => Assert.Equal("traffic", m.Groups["owner"].Value));
+        Assert.True(Health(handed) < Health(moving[0]), handed.Value);
+        // The shot is his crime against the car (the boss region he stands in may have made him wanted before).
+        Assert.True(Points(handed) > Points(moving[handedAt - 1]), handed.Value);
+        // Later shots are taken there too.
+        Assert.Contains(moving.Skip(handedAt + 1), m => m.Groups["owner"].Value == "the smart car manager" && Health(m) < Health(handed));
+        Assert.True(File.Exists(Run.Shot("firing")), "no picture of the firing");
+        // The game steps fixed time, so the flight runs the same every run: it swerves into him and his shots end it.
+        Assert.Equal("nobody", moving[^1].Groups["owner"].Value);
+
+        // The parked one takes the shots itself, in traffic, until it is a wreck nobody holds.
+        var parked = Lines(cars[1]);
+        int wreckAt = parked.FindIndex(m => m.Groups["owner"].Value == "nobody");
+        Assert.True(wreckAt >= 2, string.Join("\n", parked.Select(m => m.Value)));
+        Assert.All(parked.Take(wreckAt), m => Assert.Equal("traffic", m.Groups["owner"].Value));
+        Assert.True(Health(parked[wreckAt - 1]) < Health(parked[0]), parked[wreckAt - 1].Value);
+        Assert.True(Points(parked[wreckAt - 1]) > Points(parked[0]), parked[wreckAt - 1].Value);
+        Assert.True(File.Exists(Run.Shot("wreck")), "no picture of the wreck");
     }
 }

@@ -130,8 +130,9 @@ public sealed class SmartCarHitsTests : IDisposable
     }
 
     [Fact]
-    public void The_players_destroying_shot_gives_one_kill_of_the_car_one_experience_and_the_crew_dies_by_his_hand()
+    public void The_players_destroying_shot_gives_one_kill_of_the_car_one_experience_the_crew_dies_by_his_hand_and_the_quest_hears_at_the_frames_end()
     {
+        var quest = Quests.RecordingTask.Start(world.City.City.Game.MissionContext!);
         var car = world.SmartCar(passenger: true);
         var status = car.Status!;
         int id = status.VehicleID;
@@ -144,6 +145,9 @@ public sealed class SmartCarHitsTests : IDisposable
 
         Assert.False(Smart.IsContainsParentId(id));
         Assert.True(wrecks.IsContainsParentId(id), "no wreck was made");
+        // The shot lands between frames, as one from a physics step does: the quest hears of the car at the end of
+        // the next frame, and once.
+        Assert.DoesNotContain(id, quest.DestroyedVehicles);
         Assert.Equal([(Criminal.KillCar, id)], world.Crimes.Where(c => c.VictimId == id));
         float once = world.Experience - experience;
         world.City.City.Bean<Mission.Player.ExpManager.IExpManager>().AddExperience(Mission.Player.ExpManager.ExperienceGainEventType.DestroyVehicle);
@@ -154,7 +158,10 @@ public sealed class SmartCarHitsTests : IDisposable
             Assert.Equal(world.Player, npc.LastHit.DamagerId);
             Assert.Equal(DamageType.Fire, npc.LastHit.DamageType);
         });
-        world.Frames(2);
+        world.Frames(1);
+        Assert.Equal([id], quest.DestroyedVehicles.Where(v => v == id));
+        world.Frames(1);
+        Assert.Equal([id], quest.DestroyedVehicles.Where(v => v == id));
         var kills = world.Facts.Facts.OfType<KillPassengerContainer>().Where(f => crew.Any(n => n.NPCID == f.PassengerID)).ToList();
         Assert.Equal(2, kills.Count);
         Assert.All(kills, k => Assert.Equal(world.Player, k.OtherID));

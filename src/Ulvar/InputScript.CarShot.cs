@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Mission;
+using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
+using Brivok.Ulvar.Mission.Vehicle.Car;
+using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.Physics;
+
+namespace Ulvar;
+
+/// <summary>
+/// "FROM lane-car" puts a taxi with a driver into traffic before the hero, where his crosshair comes down to a car's
+/// middle (10 m ahead when the view looks too flat), facing him, and holds it there with a stop box before its sensor:
+/// it stands as a car stopped by him would, whatever the lights and the traffic do. "FROM lane-car parked" puts one
+/// without a driver there, a parked car. The run then watches that car as "wait-car" does.
+/// </summary>
+public sealed partial class InputScript
+{
+    public const string LaneCarControl = "lane-car";
+    public const string LaneCarParked = "parked";
+
+    private const string LaneCarVehicle = "Vehicle/Car/CityTaxi";
+    private const string LaneCarDriver = "NPC/Civilian/Armed/Man_1";
+    private const float LaneCarAhead = 10f;
+    private const float LaneCarMiddle = 0.8f;
+
+    private SceneObject? laneCarHold;
+
+    private static Step? TryParseLaneCarStep(string raw, string[] parts, int from)
+    {
+        if (parts[1] != LaneCarControl) return null;
+        if (parts.Length > 3 || (parts.Length == 3 && parts[2] != LaneCarParked))
+            throw new ArgumentException($"input script step '{raw}': lane-car takes nothing or '{LaneCarParked}'.");
+        return new Step(from, from, LaneCarControl, "", 0f, parts.Length == 3 ? parts[2] : "");
+    }
+
+    private void LaneCar(bool parked)
+    {
+        var info = ScriptedCity.Bean<IDatabaseManager>()?.GetInfo<CarInfo>(LaneCarVehicle);
+        if (Player() is not { } found || Traffic() is not { } traffic || info is null
+            || ScriptedCity.Bean<IRuntimeGeneratorID>() is not { } ids || ScriptedCity.Bean<INPCStatusGenerator>() is not { } npcs)
+        {
+            EngineLog.Warning($"{Message}: no hero, traffic, taxi, id source or NPC records in the loaded scenes; lane-car is skipped.");
+            return;
+        }
+        var hero = found.Manager.GetPlayerPosition();
+        var view = found.Camera?.GetGameCameraTransform();
+        var eye = view?.Position ?? hero;
+        var look = view?.Forward ?? found.Manager.GetPlayerTransform()?.Forward ?? Vector3.UnitZ;
+        var facing = look with { Y = 0f };
+        facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
+        // On the crosshair's line, where it comes down to a car's middle height, so his aimed shots strike it;
+        // 10 m ahead of him on that line when the view looks too flat for that.
+        float along = Vector3.Dot(hero - eye, facing) + LaneCarAhead;
+        if (look.Y < -0.02f)
+        {
+            float down = (eye.Y - (hero.Y + LaneCarMiddle)) / -look.Y;
+            var meets = eye + look * down;
+            float ahead = Vector3.Dot(meets - hero, facing);
+            if (ahead is > 6f and < 20f) along = Vector3.Dot(meets - eye, facing);
+        }
+        var at = eye + facing * along;
+        at.Y = hero.Y;
+        if (Physics.Raycast(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var ground, 10f,
+            LayersContainer.TerrainLayerMask, TriggerInteraction.Ignore))
+            at = ground.Point;
+        at += new Vector3(0f, 0.3f, 0f);
+        var status = new CarStatus(info)
+        {
+            VehicleID = ids.GetUniqueID(),
+            LastWorldPosition = at,
+            LastWorldRotation = Maths.LookRotation(-facing),
+        };
+        if (!parked) status.NPCs.Add(SitPosition.Driver, npcs.GenerateNPCStatus(LaneCarDriver));
+        traffic.AddVehicleControl(status);
+        if (laneCarHold is not null) Destroy(laneCarHold);
+        laneCarHold = null;
+        // Only the traffic sensors see that layer: the car, while traffic drives it, waits behind the box, and once the
+        // smart cars have it the box is nothing to it.
+        if (!parked)
+        {
+            laneCarHold = new SceneObject("Lane Car Hold") { Layer = Layers.NameToLayer("TrafficStop") };
+            laneCarHold.Transform.SetPositionAndRotation(at - facing * 4f + new Vector3(0f, 0.7f, 0f), Maths.LookRotation(-facing));
+            laneCarHold.AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 1f);
+        }
+        watchedCar = status.VehicleID;
+        watchedOwner = "";
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: lane-car at frame {frame}: car {watchedCar} '{info.GetName()}' {(parked ? "parked" : "with a driver")} {Vector3.Distance(at, hero):0.0} m before the hero, facing him"));
+    }
+}
