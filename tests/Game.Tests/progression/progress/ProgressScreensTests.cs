@@ -228,6 +228,32 @@ public sealed class ProgressScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_grant_that_throws_in_the_store_leaves_the_day_to_claim_and_the_next_press_claims_it()
+    {
+        var world = World(beans =>
+        {
+            beans.AddComponent<CountingRewardTab>();
+            beans.AddComponent<DailyRewardUIController>();
+        });
+        var controller = (DailyRewardUIController)world.Bean<IDailyRewardUIController>();
+        var view = (CountingRewardTab)world.Bean<IDailyRewardView>();
+        world.Clock.Now = Start;
+        Action<StorageEventParametrs> broken = _ => throw new InvalidOperationException("a listener of the store broke");
+        var store = (StorageManager)world.Storage;
+        store.AddListener<StorageChangeCountEvent>(broken, Common.EventContextType.Global);
+        controller.GetRewardButtonPressed();
+        Assert.Empty(world.Popup.Opened);
+        Assert.Equal(-1, world.Prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
+        Assert.Equal(1, controller.GetCompleteTaskCount());
+        Assert.DoesNotContain(view.Shown, d => d.IsAccepted);
+
+        store.RemoveListener<StorageChangeCountEvent>(broken, Common.EventContextType.Global);
+        controller.GetRewardButtonPressed();
+        Assert.Single(world.Popup.Opened);
+        Assert.Equal(1, world.Prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
+    }
+
+    [Fact]
     public void A_grant_that_fails_opens_no_popup()
     {
         using var di = new DiWorld(development: true);
