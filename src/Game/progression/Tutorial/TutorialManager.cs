@@ -109,11 +109,14 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
         if (listensToSceneLoads) loadSceneManager?.RemoveListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Global);
     }
 
-    protected override void Update()
+    protected override void Update() => Frame(Time.DeltaTime);
+
+    /// <summary>One frame: the delayed first step, the skip buttons and the awaited agent.</summary>
+    internal void Frame(float deltaTime)
     {
         if (nextStepDelay >= 0f)
         {
-            nextStepDelay -= Time.DeltaTime;
+            nextStepDelay -= deltaTime;
             if (nextStepDelay < 0f) InitNextScenarioStep();
         }
         if (!isTutorialActive || currentScenario is null) return;
