@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global.DailyRewards;
 using Brivok.Ulvar.Global.DailyTasks;
 using Brivok.Ulvar.Global.Progress;
 using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.VideoCoins;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Progression.Goals;
 using Brivok.Ulvar.Tests.Support;
@@ -178,6 +179,40 @@ public sealed class ProgressScreensTests : IDisposable
         Assert.False(view.Accept);
         Assert.True(view.AdVisible);
         Assert.True(view.RewardsShown);
+    }
+
+    [Theory]
+    [InlineData(AdsResult.Finished, true)]
+    [InlineData(AdsResult.Skipped, false)]
+    public void A_swap_for_a_video_puts_the_new_task_in_the_old_row_and_credits_the_viewing_only_when_watched(AdsResult result, bool swapped)
+    {
+        Activities.DontDie.RescueAds ads = null!;
+        var world = World(beans =>
+        {
+            ads = beans.AddComponent<Activities.DontDie.RescueAds>();
+            beans.AddComponent<VideoCoinsManager>();
+            beans.AddComponent<RecordingTaskTab>();
+            beans.AddComponent<DailyTaskUIController>();
+        });
+        ads.Result = result;
+        var view = (RecordingTaskTab)world.Bean<IDailyTaskView>();
+        var controller = (DailyTaskUIController)world.Bean<IDailyTaskUIController>();
+        world.Tasks.Initialize(Start);
+        controller.ResortTasks();
+        var before = view.Rows.Select(r => r.StatisticsType).ToList();
+        var old = before[2];
+        controller.SelectTaskCallback(old);
+        string coin = VideoCoinsSettings.Default.videoCoinCurrency;
+        int coins = world.Storage.GetItemCount(coin);
+
+        controller.ReplaceTask();
+
+        Assert.Equal([DailyTaskUIController.ReplacePlacement], ads.Placements);
+        var after = view.Rows.Select(r => r.StatisticsType).ToList();
+        Assert.Equal(before.Where((_, i) => i != 2), after.Where((_, i) => i != 2));
+        Assert.Equal(swapped, after[2] != old);
+        Assert.Equal(coins + (swapped ? VideoCoinsSettings.Default.coinsByViewing : 0), world.Storage.GetItemCount(coin));
+        if (swapped) Assert.Equal(after[2], controller.SelectedType);
     }
 
     [Theory]
