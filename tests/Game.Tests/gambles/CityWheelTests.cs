@@ -41,7 +41,7 @@ public sealed class CityWheelTests : IClassFixture<ThimblesCity>, IDisposable
     }
 
     [Fact]
-    public void The_wheel_is_due_240_s_after_its_timer_restarts_and_never_for_a_paying_player_in_slow_motion_or_with_thimbles_blocked()
+    public void The_wheel_is_due_240_s_after_its_timer_restarts_and_never_for_a_paying_player_in_slow_motion_in_a_tutorial_or_with_thimbles_blocked()
     {
         Assert.Equal(240f, wheel.GetTimeBeforePlayLeft(), 0.01f);
         now += 239f;
@@ -57,6 +57,14 @@ public sealed class CityWheelTests : IClassFixture<ThimblesCity>, IDisposable
         Time.TimeScale = 0.5f;
         Assert.False(wheel.ShowCondition.IsNeedShow());
         Time.TimeScale = 1f;
+
+        // A tutorial scenario running over the city holds the wheel back until it ends.
+        var tutorial = city.World.Bean<Global.Tutorial.ITutorialManager>();
+        tutorial.RunCustomScenario(Global.Tutorial.CustomScenarioTypes.BuySmgScenario);
+        Assert.True(city.World.Bean<IGameConditionManager>().IsTutorialActive());
+        Assert.False(wheel.ShowCondition.IsNeedShow());
+        tutorial.SkipTutorial();
+        Assert.True(wheel.ShowCondition.IsNeedShow());
 
         var blocker = new SceneObject("Thimbles Blocker").AddComponent<Blocker>();
         city.World.Bean<IGameConditionManager>().AddCondition(blocker);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Gambles.ThimblesPanel;
@@ -167,6 +168,39 @@ public sealed class ThimblesTests : IClassFixture<ThimblesCity>, IDisposable
         Assert.Equal(1, city.Preferences.LoadValue(ThimblesUIController.ThimblesOpenTryCountKey, -1));
         Assert.Equal([boxes[2].ThimbleRewardID], city.Preferences.LoadValue(ThimblesUIController.GainedRewardIDsKey, new List<string>()));
         Assert.True(storage.GetItemCount(id) > before, $"'{id}' was not credited");
+    }
+
+    [Fact]
+    public void A_unique_step_past_the_strips_right_end_shows_its_pinned_copy_and_the_arrows_reach_both_ends()
+    {
+        Open();
+        var view = city.View;
+        var strip = view.futureRewardsRectTransform!;
+        // The copies wait out the opening's pause.
+        view.Tick(0.02f);
+        Assert.Equal([false, false, false], Enumerable.Range(0, 3).Select(view.IsPinned));
+        for (int i = 0; i < 80; i++) view.Tick(0.02f);
+
+        // Steps 5, 10 and 15 are unique; the strip of 15 steps of 160 is centred on a viewport of 1,300, and a copy
+        // shows while its step reaches past the copy's place (step 15's at the right end, step 10's one step left of it).
+        foreach (var (scroll, pinned) in new (float, bool[])[] { (0f, [false, false, true]), (200f, [false, true, true]), (-300f, [false, false, true]), (-550f, [false, false, false]), (550f, [false, true, true]) })
+        {
+            strip.AnchoredPosition = new Vector2(scroll, strip.AnchoredPosition.Y);
+            view.Tick(0.02f);
+            Assert.Equal(pinned, Enumerable.Range(0, 3).Select(view.IsPinned));
+        }
+
+        // From the start the arrows scroll to either end, the first and the last step just inside, and no further.
+        for (int i = 0; i < 200; i++) view.LeftRewardButtonClick();
+        view.Tick(0.02f);
+        Assert.Equal(550f, strip.AnchoredPosition.X, 0.01f);
+        Assert.False(view.leftArrowButton!.SceneObject.ActiveSelf);
+        Assert.True(view.rightArrowButton!.SceneObject.ActiveSelf);
+        for (int i = 0; i < 200; i++) view.RightRewardButtonClick();
+        view.Tick(0.02f);
+        Assert.Equal(-550f, strip.AnchoredPosition.X, 0.01f);
+        Assert.True(view.leftArrowButton.SceneObject.ActiveSelf);
+        Assert.False(view.rightArrowButton.SceneObject.ActiveSelf);
     }
 
     [Fact]

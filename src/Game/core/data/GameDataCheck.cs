@@ -62,6 +62,7 @@ public static class GameDataCheck
                 Mission.WorldState.WorldStatesData.Check(dataFolder);
                 Global.Backend.RequestSettings.LoadFrom(dataFolder);
                 Global.ForcedConfig.LoadFrom(dataFolder);
+                Global.Tutorial.TutorialManager.CheckScenarios(dataFolder);
             }),
         ];
         var regions = Task.Run(() => Mission.Regions.RegionsData.Load(dataFolder));

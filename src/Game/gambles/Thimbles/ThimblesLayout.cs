@@ -50,7 +50,7 @@ public static class ThimblesLayout
         view.nonInternetReplicaText = PlaceholderUI.Label(replica, string.Empty, 40, Color.White);
         replica.SceneObject.SetActive(false);
 
-        BuildStrip(root, view);
+        BuildStrip(root, view, database.secondConsecutiveRewards.Count(r => r.Unique));
         BuildBoxes(root, view);
 
         var chose = PlaceholderUI.Node("Choose Label", root.Transform, new Vector2(0, 30), new Vector2(900, 70));
@@ -101,39 +101,53 @@ public static class ThimblesLayout
         return node.SceneObject;
     }
 
-    private static void BuildStrip(RectTransform root, ThimblesView view)
+    private static void BuildStrip(RectTransform root, ThimblesView view, int uniqueSteps)
     {
         var viewport = PlaceholderUI.Node("Ladder", root.Transform, new Vector2(0, 460), new Vector2(1300, 100));
         viewport.SceneObject.AddComponent<RectMask>();
         var content = PlaceholderUI.Node("Steps", viewport.Transform, Vector2.Zero, new Vector2(LadderSteps * ThimblesView.RewardWidth, 100));
         view.futureRewardsRectTransform = content;
+        view.scrollTransform = viewport;
         var elements = new ThimbleUIRewardElement[LadderSteps];
         float left = -(LadderSteps - 1) * 0.5f * ThimblesView.RewardWidth;
         for (int k = 0; k < LadderSteps; k++)
-        {
-            var node = PlaceholderUI.Node("Step " + (k + 1), content.Transform, new Vector2(left + k * ThimblesView.RewardWidth, 0), new Vector2(ThimblesView.RewardWidth - 10, 90));
-            var element = node.SceneObject.AddComponent<ThimbleUIRewardElement>();
-            element.background = PlaceholderUI.Panel(node, Color.White);
-            var icon = PlaceholderUI.Node("Icon", node.Transform, new Vector2(-40, 0), new Vector2(50, 50));
-            element.icon = icon.SceneObject.AddComponent<Image>();
-            element.counterText = PlaceholderUI.Label(PlaceholderUI.Node("Number", node.Transform, new Vector2(30, 20), new Vector2(80, 40)), string.Empty, 30, Color.White);
-            element.amountText = PlaceholderUI.Label(PlaceholderUI.Node("Amount", node.Transform, new Vector2(30, -20), new Vector2(80, 40)), string.Empty, 26, Color.White);
-            var locked = PlaceholderUI.Node("Lock", node.Transform, new Vector2(-40, 0), new Vector2(30, 30));
-            locked.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.1f, 0.85f);
-            element.lockIcon = locked.SceneObject;
-            var check = PlaceholderUI.Node("Check", node.Transform, new Vector2(55, 30), new Vector2(24, 24));
-            check.SceneObject.AddComponent<Image>().Color = new Color(0.2f, 0.9f, 0.3f);
-            element.checkMark = check.SceneObject;
-            var mark = PlaceholderUI.Node("New", node.Transform, new Vector2(0, -45), new Vector2(ThimblesView.RewardWidth - 10, 8));
-            mark.SceneObject.AddComponent<Image>().Color = new Color(1f, 0.85f, 0.2f);
-            element.newRewardMark = mark.SceneObject;
-            elements[k] = element;
-        }
+            elements[k] = Step(content, "Step " + (k + 1), new Vector2(left + k * ThimblesView.RewardWidth, 0));
         view.futureRewardElements = elements;
+        // The pinned copies stand over the strip's right end, after it so they draw on top, the last one rightmost.
+        var copies = new ThimblesView.ClampRewardContainer[uniqueSteps];
+        for (int u = 0; u < uniqueSteps; u++)
+        {
+            float fromRight = (uniqueSteps - u) * ThimblesView.RewardWidth;
+            var copy = Step(root, "Pinned " + (u + 1), viewport.AnchoredPosition + new Vector2(viewport.SizeDelta.X * 0.5f - fromRight + ThimblesView.RewardWidth * 0.5f, 0));
+            copy.SceneObject.SetActive(false);
+            copies[u] = new ThimblesView.ClampRewardContainer { RewardElement = copy, ScrollRightValue = fromRight };
+        }
+        view.clampRewards = copies;
         view.leftArrowButton = PlaceholderUI.Button(root, "Thimbles/Left", "<", new Vector2(-720, 460));
         view.rightArrowButton = PlaceholderUI.Button(root, "Thimbles/Right", ">", new Vector2(720, 460));
         view.leftArrowButton.GetComponent<RectTransform>()!.SizeDelta = new Vector2(90, 90);
         view.rightArrowButton.GetComponent<RectTransform>()!.SizeDelta = new Vector2(90, 90);
+    }
+
+    private static ThimbleUIRewardElement Step(RectTransform parent, string name, Vector2 at)
+    {
+        var node = PlaceholderUI.Node(name, parent.Transform, at, new Vector2(ThimblesView.RewardWidth - 10, 90));
+        var element = node.SceneObject.AddComponent<ThimbleUIRewardElement>();
+        element.background = PlaceholderUI.Panel(node, Color.White);
+        var icon = PlaceholderUI.Node("Icon", node.Transform, new Vector2(-40, 0), new Vector2(50, 50));
+        element.icon = icon.SceneObject.AddComponent<Image>();
+        element.counterText = PlaceholderUI.Label(PlaceholderUI.Node("Number", node.Transform, new Vector2(30, 20), new Vector2(80, 40)), string.Empty, 30, Color.White);
+        element.amountText = PlaceholderUI.Label(PlaceholderUI.Node("Amount", node.Transform, new Vector2(30, -20), new Vector2(80, 40)), string.Empty, 26, Color.White);
+        var locked = PlaceholderUI.Node("Lock", node.Transform, new Vector2(-40, 0), new Vector2(30, 30));
+        locked.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.1f, 0.85f);
+        element.lockIcon = locked.SceneObject;
+        var check = PlaceholderUI.Node("Check", node.Transform, new Vector2(55, 30), new Vector2(24, 24));
+        check.SceneObject.AddComponent<Image>().Color = new Color(0.2f, 0.9f, 0.3f);
+        element.checkMark = check.SceneObject;
+        var mark = PlaceholderUI.Node("New", node.Transform, new Vector2(0, -45), new Vector2(ThimblesView.RewardWidth - 10, 8));
+        mark.SceneObject.AddComponent<Image>().Color = new Color(1f, 0.85f, 0.2f);
+        element.newRewardMark = mark.SceneObject;
+        return element;
     }
 
     // Pads lie still; boxes move over them, each holding its prize view so the prize travels with its box.

@@ -54,7 +54,23 @@ public sealed class ThimblesView : BaseView, IThimblesView
         public readonly Dictionary<string, bool> Flags = new(3) { [OpenBoxAnimationKey] = true, [UpScaleBoxAnimationKey] = false, [DownScaleBoxAnimationKey] = false };
     }
 
+    /// <summary>
+    /// A copy of a unique ladder prize pinned at the strip's right end while its step lies under or beyond that end, so
+    /// the best prizes stay in sight; copies stand in ladder order, the last one rightmost.
+    /// </summary>
+    public sealed class ClampRewardContainer
+    {
+        public ThimbleUIRewardElement? RewardElement;
+        /// <summary>The ladder step it mirrors; -1 while the ladder has no unique step for it.</summary>
+        public int IndexInDatabase = -1;
+        /// <summary>How far from the strip's right end this copy's left edge stands.</summary>
+        public float ScrollRightValue;
+    }
+
     public ThimbleHelper[] thimbleHelpers = [];
+    public ClampRewardContainer[] clampRewards = [];
+    /// <summary>The strip's viewport, the parent of <see cref="futureRewardsRectTransform"/>.</summary>
+    public RectTransform? scrollTransform;
     public ThimbleItemView[] thimbleItemViews = [];
     /// <summary>The pads in slot order; each game starts with box i over pad i.</summary>
     public Image[] pads = [];
@@ -83,6 +99,7 @@ public sealed class ThimblesView : BaseView, IThimblesView
     private Vector2 start1, end1, start2, end2;
     private float sortTimer, boxCloseTimer, timeToOneSort, lightingsCounter, cooldownTimer;
     private int sortCounter, currentSortIterations, rewardIndex;
+    private RectTransform?[] stepRects = [];
     private Action? reopen;
 
     /// <summary>The draws of the shuffle and the lightning; tests give a scripted one.</summary>
@@ -136,20 +153,71 @@ public sealed class ThimblesView : BaseView, IThimblesView
     public void SetUpRewards(List<PredeterminedRewardContainer> ladder)
     {
         rewardIndex = -1;
+        int unique = 0;
+        if (stepRects.Length != futureRewardElements.Length)
+        {
+            stepRects = new RectTransform?[futureRewardElements.Length];
+            for (int k = 0; k < stepRects.Length; k++) stepRects[k] = futureRewardElements[k].SceneObject.GetComponent<RectTransform>();
+        }
         for (int k = 0; k < futureRewardElements.Length; k++)
         {
             var element = futureRewardElements[k];
             element.SceneObject.SetActive(k < ladder.Count);
             if (k >= ladder.Count) continue;
             var step = ladder[k];
-            element.Init(step.BackgroundColor, step.Reward.ItemSprite, step.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), step.Available, step.Opened,
-                step.Reward.MainRewardCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            InitStep(element, step);
             if (step.Available && (k + 1 >= ladder.Count || !ladder[k + 1].Available))
             {
                 rewardIndex = k;
                 element.AnimateShowIcon();
             }
+            if (step.IsUnique && unique < clampRewards.Length)
+            {
+                var copy = clampRewards[unique++];
+                copy.IndexInDatabase = k;
+                if (copy.RewardElement is { } pinned) InitStep(pinned, step);
+            }
         }
+        for (int u = 0; u < clampRewards.Length; u++)
+        {
+            if (u >= unique) clampRewards[u].IndexInDatabase = -1;
+            // Hidden until the strip's first step after the opening's pause says where the steps are.
+            clampRewards[u].RewardElement?.SceneObject.SetActive(false);
+        }
+    }
+
+    private static void InitStep(ThimbleUIRewardElement element, PredeterminedRewardContainer step) =>
+        element.Init(step.BackgroundColor, step.Reward.ItemSprite, step.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), step.Available, step.Opened,
+            step.Reward.MainRewardCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Whether the pinned copy of the n-th unique ladder step shows.</summary>
+    public bool IsPinned(int n) => n < clampRewards.Length && clampRewards[n].RewardElement?.SceneObject.ActiveSelf == true;
+
+    /// <summary>
+    /// The strip's frame: a unique step's copy shows while the step reaches past the copy's own place at the right end,
+    /// where it would be cut off or hidden under the copies after it; back in that place or left of it the step shows
+    /// itself. The fixed edge keeps a copy from blinking as the strip moves. The arrows show while the first or the
+    /// last step is cut off. PERF: positions only, switches told on change.
+    /// </summary>
+    public void StepStrip()
+    {
+        if (futureRewardsRectTransform is null || scrollTransform is null || stepRects.Length == 0) return;
+        float half = scrollTransform.SizeDelta.X * 0.5f;
+        float scroll = futureRewardsRectTransform.AnchoredPosition.X;
+        foreach (var copy in clampRewards)
+        {
+            if (copy.RewardElement is null) continue;
+            bool pin = copy.IndexInDatabase >= 0 && copy.IndexInDatabase < stepRects.Length && stepRects[copy.IndexInDatabase] is { } step
+                && scroll + step.AnchoredPosition.X + RewardWidth * 0.5f > half - copy.ScrollRightValue + RewardWidth;
+            if (copy.RewardElement.SceneObject.ActiveSelf != pin) copy.RewardElement.SceneObject.SetActive(pin);
+        }
+        SetShown(leftArrowButton, stepRects[0] is { } first && scroll + first.AnchoredPosition.X - RewardWidth * 0.5f < -half);
+        SetShown(rightArrowButton, stepRects[^1] is { } last && scroll + last.AnchoredPosition.X + RewardWidth * 0.5f > half);
+    }
+
+    private static void SetShown(Button? button, bool shown)
+    {
+        if (button is not null && button.SceneObject.ActiveSelf != shown) button.SceneObject.SetActive(shown);
     }
 
     public void SetUp()
@@ -260,13 +328,15 @@ public sealed class ThimblesView : BaseView, IThimblesView
 
     public void RightRewardButtonClick() => ScrollStrip(RewardButtonScrollSpeed);
 
-    // The strip's normalised range is its width beyond the viewport; a step is a share of it.
+    // The strip's normalised range is its width beyond the viewport; a step is a share of it. The strip is centred
+    // on the viewport, so it moves half that range either way: the first step's left edge meets the viewport's left
+    // edge at one end, the last step's right edge its right edge at the other.
     private void ScrollStrip(float share)
     {
-        if (futureRewardsRectTransform is null) return;
-        float range = MathF.Max(0f, futureRewardElements.Length * RewardWidth - (futureRewardsRectTransform.Transform.Parent?.SceneObject.GetComponent<RectTransform>()?.Rect.Width ?? 0f));
+        if (futureRewardsRectTransform is null || scrollTransform is null) return;
+        float range = MathF.Max(0f, futureRewardElements.Length * RewardWidth - scrollTransform.SizeDelta.X);
         var p = futureRewardsRectTransform.AnchoredPosition;
-        futureRewardsRectTransform.AnchoredPosition = new Vector2(Math.Clamp(p.X - share * range, -range, 0f), p.Y);
+        futureRewardsRectTransform.AnchoredPosition = new Vector2(Math.Clamp(p.X - share * range, -range * 0.5f, range * 0.5f), p.Y);
     }
 
     /// <summary>Brings the newest unlocked step's left edge to the strip's origin.</summary>
@@ -313,6 +383,7 @@ public sealed class ThimblesView : BaseView, IThimblesView
             MoveLightning();
         }
         if (cooldownTimer < StripCooldown) cooldownTimer += dt;
+        else StepStrip();
     }
 
     private void PreparePair()

@@ -34,6 +34,10 @@ public static class WeaponSelectorLayout
         root.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         var view = root.SceneObject.AddComponent<WeaponSelectorView>();
         root.SceneObject.AddComponent<WeaponSelectorController>();
+        // The tutorial's element for a step that waits for the selector to open.
+        var agent = root.SceneObject.AddComponent<Global.Tutorial.WeaponSelectorTutorialAgent>();
+        agent.agentKey = Global.Tutorial.TutorialStringConstants.WeaponSelectorKey;
+        agent.weaponSelectorView = view;
         float left = -(Places.Length - 1) * Pitch / 2f;
         for (int i = 0; i < Places.Length; i++)
         {

@@ -65,9 +65,19 @@ public static class MapScreenLayout
         mapCanvas.mapImage = image;
         var input = picture.SceneObject.AddComponent<MapImageInput>();
         input.view = view;
-        // Idle until a tutorial step's map agent is set on it.
+        // The map's two tutorial elements: the screen, done once it is open, and the picture, whose click agent
+        // holds the map still while its step waits.
+        var screenAgent = page.SceneObject.AddComponent<Tutorial.MapTutorialAgent>();
+        screenAgent.agentKey = Tutorial.TutorialStringConstants.MapScreenKey;
+        screenAgent.isInGlobalContext = true;
+        screenAgent.mapView = view;
+        var pictureAgent = picture.SceneObject.AddComponent<Tutorial.MapClickTutorialAgent>();
+        pictureAgent.agentKey = Tutorial.TutorialStringConstants.MapImageKey;
+        pictureAgent.isInGlobalContext = true;
+        pictureAgent.agentProcesedOnClick = true;
         input.resolver = picture.SceneObject.AddComponent<Map.UIMapEventResolver>();
         input.resolver.mapView = view;
+        input.resolver.mapAgent = pictureAgent;
         view.mapRectTransform = picture;
 
         var noSignal = PlaceholderUI.Node("No Signal", page.Transform, new Vector2(0, 0), new Vector2(600, 90));

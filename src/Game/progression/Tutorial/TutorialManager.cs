@@ -109,11 +109,14 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
         if (listensToSceneLoads) loadSceneManager?.RemoveListener<LoadSceneEvent>(OnSceneLoaded, EventContextType.Global);
     }
 
-    protected override void Update()
+    protected override void Update() => Frame(Time.DeltaTime);
+
+    /// <summary>One frame: the delayed first step, the skip buttons and the awaited agent.</summary>
+    internal void Frame(float deltaTime)
     {
         if (nextStepDelay >= 0f)
         {
-            nextStepDelay -= Time.DeltaTime;
+            nextStepDelay -= deltaTime;
             if (nextStepDelay < 0f) InitNextScenarioStep();
         }
         if (!isTutorialActive || currentScenario is null) return;
@@ -422,11 +425,31 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
 
     private string Translate(string key) => localizationManager?.Translate(key) ?? key;
 
-    private static ScenarioSettings LoadScenarios() =>
-        DataFiles.Load(GameAssembly.DataFolder, ScenariosAsset, json =>
-            JsonSerializer.Deserialize<ScenarioSettings>(json, DataFiles.FieldOptions) ?? throw new FormatException("the scenarios are empty"));
+    private static ScenarioSettings LoadScenarios() => LoadScenarios(GameAssembly.DataFolder);
 
-    private sealed class ScenarioSettings
+    /// <summary>
+    /// The scenario file, read and checked: a step naming an element no screen places an agent on would throw only
+    /// when the player reached it, so it fails the load naming the scenario, the step and the key.
+    /// </summary>
+    internal static ScenarioSettings LoadScenarios(string dataFolder) =>
+        DataFiles.Load(dataFolder, ScenariosAsset, json =>
+        {
+            var settings = JsonSerializer.Deserialize<ScenarioSettings>(json, DataFiles.FieldOptions) ?? throw new FormatException("the scenarios are empty");
+            foreach (var scenario in settings.scenarios.Concat<Scenario>(settings.customScenarios))
+                for (int i = 0; i < scenario.ScenarioElements.Length; i++)
+                {
+                    string key = scenario.ScenarioElements[i].UIElementKey;
+                    if (key != TutorialScenarioElement.NoElementKey && !TutorialStringConstants.IsPlacedAgentKey(key))
+                        throw new DataFileException(ScenariosAsset,
+                            $"'{scenario.ScenarioName}'.ScenarioElements[{i}].UIElementKey: no screen places a tutorial agent with the key '{key}'");
+                }
+            return settings;
+        });
+
+    /// <summary>Throws a <see cref="DataFileException"/> for the first step whose element has no agent.</summary>
+    public static void CheckScenarios(string dataFolder) => LoadScenarios(dataFolder);
+
+    internal sealed class ScenarioSettings
     {
         public TutorialScenario[] scenarios = [];
         public CustomScenario[] customScenarios = [];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Ulvar.Global.NavigationUIToolbar;
 
 namespace Brivok.Ulvar.Global.Tutorial;
 
@@ -64,6 +65,24 @@ public static class TutorialStringConstants
 {
     /// <summary>The agent key the daily rewards ask about: while it is registered the reward may show in the tutorial.</summary>
     public const string UIAgentOpenAchievementsPanelKey = "AchievementsTutorial/OpenAchievementsPanel";
+
+    public const string MapScreenKey = "Map/Screen";
+    public const string MapImageKey = "Map/Image";
+    public const string WeaponSelectorKey = "HUD/WeaponSelector";
+    public const string ToolbarTabPrefix = "Toolbar/";
+
+    /// <summary>The key of a toolbar tab's agent; the activities tab's is <see cref="UIAgentOpenAchievementsPanelKey"/>.</summary>
+    public static string ToolbarTabKey(NavigationTabType tab) =>
+        tab == NavigationTabType.Activities ? UIAgentOpenAchievementsPanelKey : ToolbarTabPrefix + tab;
+
+    /// <summary>Whether the game's screens place an agent under this key, so a step naming it finds one once its screen is up.</summary>
+    public static bool IsPlacedAgentKey(string key)
+    {
+        if (key is UIAgentOpenAchievementsPanelKey or MapScreenKey or MapImageKey or WeaponSelectorKey) return true;
+        return key.StartsWith(ToolbarTabPrefix, StringComparison.Ordinal)
+            && Enum.TryParse<NavigationTabType>(key.AsSpan(ToolbarTabPrefix.Length), out var tab)
+            && Enum.IsDefined(tab) && tab is not (NavigationTabType.None or NavigationTabType.Activities);
+    }
 }
 
 /// <summary>The names of the scenarios other systems start.</summary>

@@ -210,11 +210,14 @@ public static class MainMenuLayout
         view.statsAvailabilityMark = Badge(view.navigationTabs.Find(t => t.tabType == NavigationTabType.Skills)!);
         var activities = view.navigationTabs.Find(t => t.tabType == NavigationTabType.Activities)!;
         view.achievementsCounterDisplay = Badge(activities);
-        // The achievements tutorial's element: the tab that opens the progress screens.
-        var agent = activities.SceneObject.AddComponent<Tutorial.ClickTutorialAgent>();
-        agent.agentKey = Tutorial.TutorialStringConstants.UIAgentOpenAchievementsPanelKey;
-        agent.isInGlobalContext = true;
-        agent.agentProcesedOnClick = true;
+        // Every tab is an element a tutorial step can point at; the activities tab is the achievements tutorial's.
+        foreach (var tab in view.navigationTabs)
+        {
+            var agent = tab.SceneObject.AddComponent<Tutorial.ClickTutorialAgent>();
+            agent.agentKey = Tutorial.TutorialStringConstants.ToolbarTabKey(tab.tabType);
+            agent.isInGlobalContext = true;
+            agent.agentProcesedOnClick = true;
+        }
         var discount = PlaceholderUI.Node("Discount", view.navigationTabs.Find(t => t.tabType == NavigationTabType.Shop)!.SceneObject.Transform,
             new Vector2(-80, 40), new Vector2(60, 36));
         PlaceholderUI.Panel(discount, Red);

@@ -16,7 +16,7 @@ public static class SmallLocationGenerator
         var random = GeneratorRandom.ForStage(seed, "arena");
         // A 90 m ring of walls round a flat centre; the doors are gaps in it, four to six of them.
         const float ring = 45f, thick = 2f, height = 9f;
-        int doors = random.Range(4, 7);
+        int doors = random.Range(4, 7), gates = 0;
         var sides = new List<(Vector2 From, Vector2 To)>
         {
             (new(-ring, -ring), new(ring, -ring)), (new(ring, -ring + thick), new(ring, ring - thick)),
@@ -32,6 +32,12 @@ public static class SmallLocationGenerator
             {
                 float c = length * (g + 1) / (gaps + 1);
                 cuts.Add((c - 3f, c + 3f));
+                // Each gap holds a gate the waves open; its anchor stands in the gap, facing into the ring.
+                var along = Vector2.Normalize(to - from);
+                var gate = from + along * c;
+                float yaw = MathF.Atan2(-along.Y, along.X) * 180f / MathF.PI;
+                data.Anchors[DoorsOpenerHelper.DoorAnchorPrefix + ++gates] =
+                    [CityPlan.Round(gate.X), Floor, CityPlan.Round(gate.Y), CityPlan.Round(yaw)];
             }
             float at = 0f;
             foreach (var (a, b) in cuts.Append((length, length)))

@@ -168,6 +168,7 @@ public static class LocationBuilder
             anchor.Transform.Position = new Vector3(a[0], a[1], a[2]);
             anchor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a[3] * MathF.PI / 180f);
         }
+        DoorsOpenerHelper.BuildGates(data.Anchors);
 
         AddDefaultSpawnPoint(data);
         EngineLog.Info($"Location '{sceneName}' built in {clock.ElapsedMilliseconds} ms ({data.Buildings.Count} building boxes, {data.Trees.Count} trees).");

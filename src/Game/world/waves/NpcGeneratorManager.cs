@@ -105,7 +105,20 @@ public sealed partial class NpcGeneratorManager : Behaviour, INpcGeneratorManage
         currentNpcCount = currentGenerator.GetAllNPCs();
     }
 
-    public void SetSpawnPosition(Transform[] positions) => spawnPoints = positions ?? [];
+    public void SetSpawnPosition(Transform[] positions)
+    {
+        spawnPoints = positions ?? [];
+        // A location loaded before this bean listened, or not yet announced, still has its doors to find: the
+        // location builder puts them on a root of their own, so the roots alone are looked at.
+        if (arenaDoors.Count > 0) return;
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponent<DoorsOpenerHelper>() is { } helper)
+                {
+                    TakeDoors(helper);
+                    return;
+                }
+    }
 
     public void ClearAllGeneratedNpc()
     {
@@ -135,8 +148,11 @@ public sealed partial class NpcGeneratorManager : Behaviour, INpcGeneratorManage
     {
         if (parameters.SceneContainer?.SceneType != SceneType.Location) return;
         arenaDoors.Clear();
-        var helper = FindDoorsOpener(parameters.Scene);
-        if (helper is null) return;
+        if (FindDoorsOpener(parameters.Scene) is { } helper) TakeDoors(helper);
+    }
+
+    private void TakeDoors(DoorsOpenerHelper helper)
+    {
         foreach (var door in helper.arenaDoors)
         {
             if (door is null) continue;

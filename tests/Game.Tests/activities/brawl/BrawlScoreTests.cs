@@ -134,6 +134,13 @@ public sealed class BrawlScoreWorldTests : IDisposable
 
         brawl.OnBrawlAction(Gangster);
         Assert.Equal(25, brawl.GetBrawlScore().RecordScore);
+        // A scoreboard name without a meter action (the Yin boss) scores its board points and fills nothing.
+        float meter = brawl.Meter;
+        int yin = Mission.HoldingForces.KilledPoliceScoreboard.PoliceScoresHolder.Load().Find("Boss/Yin")!.score;
+        Assert.True(yin > 0);
+        brawl.OnBrawlAction("Boss/Yin");
+        Assert.Equal(meter, brawl.Meter);
+        Assert.Equal(25 + yin, brawl.GetBrawlScore().RecordScore);
         for (var i = 0; i < 60; i++)
         {
             brawl.OnBrawlAction("Boss/Soldier");

@@ -42,17 +42,37 @@ public sealed class TutorialManagerTests : IDisposable
         typeof(World.Lod.TogglePreset),
     ];
 
+    /// <summary>The remote configuration switching both skip buttons off; every other value is its default.</summary>
+    private sealed class SkipButtonsOff : Component, IRemoteConfigManager
+    {
+        public bool GetBoolValue(RemoteConfigParameterName name) => false;
+        public long GetLongValue(RemoteConfigParameterName name) =>
+            name is RemoteConfigParameterName.SkipTutorialButtonInitTime or RemoteConfigParameterName.SkipTutorialButtonShowInterval ? -1 : RemoteConfigManager.DefaultLongParameter;
+        public double GetDoubleValue(RemoteConfigParameterName name) => RemoteConfigManager.DefaultDoubleParameter;
+        public string GetStringValue(RemoteConfigParameterName name) => string.Empty;
+        public string GetActiveForcedConfigParameters() => string.Empty;
+        public string DefaultSpawnJsonParameter => string.Empty;
+        void IEventController<OnLoadRemoteConfigEvent, OnLoadRemoteConfigEventParametrs>.AddListener<E>(Action<OnLoadRemoteConfigEventParametrs>? action, EventContextType eventContextType) { }
+        void IEventController<OnLoadRemoteConfigEvent, OnLoadRemoteConfigEventParametrs>.RemoveListener<E>(Action<OnLoadRemoteConfigEventParametrs>? action, EventContextType eventContextType) { }
+    }
+
     private readonly TempFolder folder = new("tutorial");
-    private readonly DiWorld world = new(development: true);
     private readonly PreferenceStore store;
+    private DiWorld world = null!;
     private GlobalContext context = null!;
 
     public TutorialManagerTests()
     {
         store = new PreferenceStore(folder.PathOf("prefs.json"));
+        Start(Services);
+    }
+
+    private void Start(Type[] services)
+    {
+        world = new DiWorld(development: true);
         world.Register("Global", _ =>
         {
-            var beans = DiWorld.Beans("GlobalBeans", Services);
+            var beans = DiWorld.Beans("GlobalBeans", services);
             var cipher = beans.GetComponent<CryptographyManager>()!;
             cipher.AesKeyHex = TestCipher.Key;
             cipher.IVKeyHex = TestCipher.Iv;
@@ -159,6 +179,20 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.False(View.GameSkipShown);
         Seconds(0.4f);
         Assert.True(View.GameSkipShown);
+    }
+
+    [Fact]
+    public void With_the_remote_skip_times_at_minus_1_no_skip_button_ever_shows()
+    {
+        world.Dispose();
+        Start([.. Services, typeof(SkipButtonsOff)]);
+        LoadTutorialMission();
+        Seconds(12f);
+        Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.MovePointFirst);
+        Seconds(8f);
+        Assert.Equal(1, Tutorial.CurrentIndex);
+        Assert.False(View.GameSkipShown);
+        Assert.False(View.SkipShown);
     }
 
     [Fact]

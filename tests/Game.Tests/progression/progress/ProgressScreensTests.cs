@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global.DailyRewards;
 using Brivok.Ulvar.Global.DailyTasks;
 using Brivok.Ulvar.Global.Progress;
 using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.VideoCoins;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Progression.Goals;
 using Brivok.Ulvar.Tests.Support;
@@ -181,6 +182,40 @@ public sealed class ProgressScreensTests : IDisposable
     }
 
     [Theory]
+    [InlineData(AdsResult.Finished, true)]
+    [InlineData(AdsResult.Skipped, false)]
+    public void A_swap_for_a_video_puts_the_new_task_in_the_old_row_and_credits_the_viewing_only_when_watched(AdsResult result, bool swapped)
+    {
+        Activities.DontDie.RescueAds ads = null!;
+        var world = World(beans =>
+        {
+            ads = beans.AddComponent<Activities.DontDie.RescueAds>();
+            beans.AddComponent<VideoCoinsManager>();
+            beans.AddComponent<RecordingTaskTab>();
+            beans.AddComponent<DailyTaskUIController>();
+        });
+        ads.Result = result;
+        var view = (RecordingTaskTab)world.Bean<IDailyTaskView>();
+        var controller = (DailyTaskUIController)world.Bean<IDailyTaskUIController>();
+        world.Tasks.Initialize(Start);
+        controller.ResortTasks();
+        var before = view.Rows.Select(r => r.StatisticsType).ToList();
+        var old = before[2];
+        controller.SelectTaskCallback(old);
+        string coin = VideoCoinsSettings.Default.videoCoinCurrency;
+        int coins = world.Storage.GetItemCount(coin);
+
+        controller.ReplaceTask();
+
+        Assert.Equal([DailyTaskUIController.ReplacePlacement], ads.Placements);
+        var after = view.Rows.Select(r => r.StatisticsType).ToList();
+        Assert.Equal(before.Where((_, i) => i != 2), after.Where((_, i) => i != 2));
+        Assert.Equal(swapped, after[2] != old);
+        Assert.Equal(coins + (swapped ? VideoCoinsSettings.Default.coinsByViewing : 0), world.Storage.GetItemCount(coin));
+        if (swapped) Assert.Equal(after[2], controller.SelectedType);
+    }
+
+    [Theory]
     // A gem item of price 100: 30 gems, and 70 gems' worth of money (560) rounded down to thousands plus one thousand.
     [InlineData("Currency/Gems", 100, "Currency/Gems", 30, 1000)]
     [InlineData("Currency/Gems", 250, "Currency/Gems", 75, 2000)]
@@ -225,6 +260,32 @@ public sealed class ProgressScreensTests : IDisposable
         Assert.True(view.Shown[0].IsAccepted);
         Assert.Equal(1, view.ShownDay);
         Assert.Equal(0, controller.GetCompleteTaskCount());
+    }
+
+    [Fact]
+    public void A_grant_that_throws_in_the_store_leaves_the_day_to_claim_and_the_next_press_claims_it()
+    {
+        var world = World(beans =>
+        {
+            beans.AddComponent<CountingRewardTab>();
+            beans.AddComponent<DailyRewardUIController>();
+        });
+        var controller = (DailyRewardUIController)world.Bean<IDailyRewardUIController>();
+        var view = (CountingRewardTab)world.Bean<IDailyRewardView>();
+        world.Clock.Now = Start;
+        Action<StorageEventParametrs> broken = _ => throw new InvalidOperationException("a listener of the store broke");
+        var store = (StorageManager)world.Storage;
+        store.AddListener<StorageChangeCountEvent>(broken, Common.EventContextType.Global);
+        controller.GetRewardButtonPressed();
+        Assert.Empty(world.Popup.Opened);
+        Assert.Equal(-1, world.Prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
+        Assert.Equal(1, controller.GetCompleteTaskCount());
+        Assert.DoesNotContain(view.Shown, d => d.IsAccepted);
+
+        store.RemoveListener<StorageChangeCountEvent>(broken, Common.EventContextType.Global);
+        controller.GetRewardButtonPressed();
+        Assert.Single(world.Popup.Opened);
+        Assert.Equal(1, world.Prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
     }
 
     [Fact]

@@ -17,6 +17,24 @@ public sealed class TutorialAgentTests : IDisposable
     private ClickTutorialAgent click = null!;
     private MapClickTutorialAgent mapAgent = null!;
     private Global.Map.UIMapEventResolver resolver = null!;
+    private MapTutorialAgent mapScreen = null!;
+    private WeaponSelectorTutorialAgent selector = null!;
+
+    /// <summary>A screen that is open when told so.</summary>
+    private sealed class Screen : Component, Common.PanelManager.IView
+    {
+        public bool Opened;
+        public void Open() => Opened = true;
+        public void Close() => Opened = false;
+        public void OnFocus() { }
+        public void OnFocusLost() { }
+        public Common.PanelManager.IUIController? GetCurrentController() => null;
+        public SceneObject? GetGameObject() => SceneObject;
+        public Common.PanelManager.ViewType GetViewType() => Common.PanelManager.ViewType.Content;
+        public bool IsOverlapFocus() => true;
+        public bool IsActive() => Opened;
+        public void ResetInputCallers() { }
+    }
 
     public TutorialAgentTests()
     {
@@ -38,7 +56,15 @@ public sealed class TutorialAgentTests : IDisposable
             resolver = map.AddComponent<Global.Map.UIMapEventResolver>();
             resolver.mapAgent = mapAgent;
             resolver.touchPad = map.AddComponent<Global.Map.InputTouchPadDecorator>();
-            DiWorld.Context<GlobalContext>(beans, agents, map);
+            var screens = new SceneObject("Screens");
+            mapScreen = screens.AddComponent<MapTutorialAgent>();
+            mapScreen.agentKey = "MapScreen";
+            mapScreen.mapView = screens.AddComponent<Screen>();
+            var selectorObject = new SceneObject("Selector");
+            selector = selectorObject.AddComponent<WeaponSelectorTutorialAgent>();
+            selector.agentKey = "Selector";
+            selector.weaponSelectorView = selectorObject.AddComponent<Screen>();
+            DiWorld.Context<GlobalContext>(beans, agents, map, screens, selectorObject);
         });
         world.Load("Global");
     }
@@ -62,7 +88,7 @@ public sealed class TutorialAgentTests : IDisposable
     [Fact]
     public void Agents_register_under_their_keys()
     {
-        Assert.Equal(["Click", "Hold", "Map"], manager.Resolved.Select(a => a.Key).Order());
+        Assert.Equal(["Click", "Hold", "Map", "MapScreen", "Selector"], manager.Resolved.Select(a => a.Key).Order());
     }
 
     [Fact]
@@ -81,6 +107,21 @@ public sealed class TutorialAgentTests : IDisposable
         Assert.Same(hold, Assert.Single(manager.Processed));
         Assert.False(hold.IsActive);
         Assert.Equal(0, hold.TrackerCount);
+    }
+
+    [Fact]
+    public void A_screen_agent_waits_until_its_screen_is_open()
+    {
+        foreach (var (agent, screen) in new (BaseTutorialAgent, Common.PanelManager.IView)[] { (mapScreen, mapScreen.mapView!), (selector, selector.weaponSelectorView!) })
+        {
+            agent.ActivateAgent();
+            agent.Tick();
+            Assert.DoesNotContain(agent, manager.Processed);
+            screen.Open();
+            agent.Tick();
+            Assert.Same(agent, manager.Processed[^1]);
+            Assert.False(agent.IsActive);
+        }
     }
 
     [Fact]

@@ -75,6 +75,10 @@ public sealed class ArenaLineCityTests : IDisposable
         Until(world, () => Current(arenaQuests) is ArenaWaveGeneratorTask { MaxNpcsInCurrentWave: > 0 }, 600, "the run brought no wave");
         var wave = (ArenaWaveGeneratorTask)Current(arenaQuests)!;
         Assert.Equal(wave.MaxNpcsInCurrentWave, wave.NpcsLeftInCurrentWave);
+        // The wave comes through the arena's gates: the one nearest each spawn is told to open.
+        var gates = ((Mission.SpawnSystem.NpcGeneratorManager)arena.GetBean<Mission.SpawnSystem.INpcGeneratorManager>()!).ArenaDoors;
+        Assert.True(gates.Count is >= 4 and <= 6, $"the wave generator knows {gates.Count} gates");
+        Until(world, () => gates.Any(g => g.OpenCount > 0), 300, "no gate opened for the wave");
         arenaQuests.FailCurrentQuest(string.Empty);
         Until(world, () => arenaQuests.GetCurrentQuest() is null, 300, "the run did not end");
         if (arena.GetBean<IQuestRewardView>() is QuestRewardView result && result.IsActive()) result.Close();

@@ -112,6 +112,22 @@ public sealed class CasinoLineCityTests : IDisposable
         Until(world, () => hallQuests.GetCurrentQuest() is null, 120, "the slot machine's quest did not end");
         if (hall.GetBean<IQuestRewardView>() is QuestRewardView result && result.IsActive()) result.Close();
 
+        // The wheel's seat opens the casino wheel, in the hall with neither the go-to-casino panel nor a blocker on a first day.
+        var wheelSeat = points.Single(p => p.QuestId == "Casino/MiniGame/WheelOfFortune").Position;
+        hero.TeleportPlayer(wheelSeat + new Vector3(0f, 0f, -0.5f), Quaternion.Identity, true);
+        Until(world, () => hallPanel.ShownOfferId >= 0 && hallPanel.ShownOffer!.descriptionKey == "QuestCasinoWheelOfFortuneTitle", 120, "no wheel offered at its seat");
+        hallPanel.Accept();
+        var wheelView = (Global.Gambles.WheelOfFortune.UI.CasinoWheelOfFortuneView)world.Bean<Global.Gambles.WheelOfFortune.ICasinoWheelOfFortuneView>();
+        Until(world, () => wheelView.IsActive(), 120, "the seat did not open the casino wheel");
+        Assert.False(wheelView.IsGoToCasinoShown);
+        Assert.False(wheelView.IsBlocked);
+        // Back, as the player leaves it unspun: the city's view again, with the game running.
+        Assert.True(wheelView.BackButton!.SceneObject.ActiveSelf);
+        wheelView.BackButton.OnClick.Invoke();
+        Until(world, () => !wheelView.IsActive(), 60, "back did not close the casino wheel");
+        Until(world, () => hallQuests.GetCurrentQuest() is null, 120, "the wheel's quest did not end");
+        if (hall.GetBean<IQuestRewardView>() is QuestRewardView wheelResult && wheelResult.IsActive()) wheelResult.Close();
+
         // The dance floor: the hero steps onto it, dances his cutscene out and the quest is won.
         var dance = points.Single(p => p.QuestId == "Casino/Activity/Dancing").Position;
         hero.TeleportPlayer(dance + new Vector3(0f, 0f, -0.5f), Quaternion.Identity, true);
