@@ -381,13 +381,15 @@ public sealed partial class InputScript : Behaviour
         blackhole?.Watch();
         WatchSupplies();
         WatchCar();
-        foreach (var step in Steps)
-            if (step.IsWait && step.From == frame + 1 && !WaitIsOver(step.Control)) return;
+        // PERF: indexed loops; a foreach over the list's interface boxes an enumerator every frame.
+        for (int i = 0; i < Steps.Count; i++)
+            if (Steps[i] is { IsWait: true } wait && wait.From == frame + 1 && !WaitIsOver(wait.Control)) return;
         frame++;
         ReportActorChange();
         int last = 0;
-        foreach (var step in Steps)
+        for (int i = 0; i < Steps.Count; i++)
         {
+            var step = Steps[i];
             last = Math.Max(last, step.To + 1);
             if (step.IsTeleport)
             {

@@ -52,7 +52,8 @@ internal sealed class EffectsRenderer : IDisposable
         for (int i = 0; i < trails.Count; i++) DrawTrail(trails[i], eye);
 
         var systems = effects.ParticleSystems;
-        for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up);
+        var frustum = camera.FrustumFor(Camera.AspectOf(screenSize));
+        for (int i = 0; i < systems.Count; i++) DrawParticles(systems[i], right, up, frustum);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -60,7 +61,7 @@ internal sealed class EffectsRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up)
+    private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up, in Frustum frustum)
     {
         ReadOnlySpan<Particle> live = ps.LiveParticles;
         if (live.IsEmpty) return;
@@ -71,14 +72,23 @@ internal sealed class EffectsRenderer : IDisposable
         bool birds = renderer?.RenderMode == ParticleRenderMode.Birds;
         bool local = ps.Main.SimulationSpace == ParticleSimulationSpace.Local;
         Matrix4x4 toWorld = local ? ps.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        // How far a particle's triangles reach from its centre, as a share of its size plus a fixed part: a streak
+        // sheet spreads its streaks over a cube of the sheet's size round the particle.
+        float reachPerSize = streaks ? 0.5f : birds ? 1.6f : 0.87f;
+        float reachFixed = streaks ? renderer!.StreakLength * 0.5f + renderer.SheetSize * 0.87f : 0f;
         for (int i = 0; i < live.Length; i++)
         {
             Particle p = live[i];
             if (p.Color.A <= 0f || p.Size <= 0f) continue;
             Vector3 at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            // PERF: a particle wholly outside this camera's frustum would give no pixel, yet each of its vertices
+            // costs a call into the batch; rain round the hero is mostly behind the near camera, before the far
+            // camera's near plane and out of the map camera's view.
+            float reach = p.Size * reachPerSize + reachFixed;
+            if (!frustum.Intersects(new Bounds(at, new Vector3(reach)))) continue;
             if (streaks)
             {
-                DrawStreaks(at, p, renderer!, right);
+                DrawStreaks(at, p, renderer!, right, frustum);
                 continue;
             }
             if (birds)
@@ -98,18 +108,21 @@ internal sealed class EffectsRenderer : IDisposable
     }
 
     // Upright streaks round the particle, placed by its own random value so they keep their places as it falls.
-    private void DrawStreaks(Vector3 at, Particle p, ParticleSystemRenderer renderer, Vector3 right)
+    private void DrawStreaks(Vector3 at, Particle p, ParticleSystemRenderer renderer, Vector3 right, in Frustum frustum)
     {
         var across = new Vector3(right.X, 0f, right.Z);
         across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * (p.Size * 0.5f) : new Vector3(p.Size * 0.5f, 0f, 0f);
         var half = new Vector3(0f, renderer.StreakLength * 0.5f, 0f);
         int count = Math.Max(1, renderer.StreaksPerParticle);
+        float streakReach = renderer.StreakLength * 0.5f + p.Size * 0.5f;
         float seed = p.RandomValue * 1000f;
         for (int k = 0; k < count; k++)
         {
             var offset = k == 0 || renderer.SheetSize <= 0f ? Vector3.Zero
                 : new Vector3(Hash(seed + k * 3.1f), Hash(seed + k * 5.7f), Hash(seed + k * 7.3f)) * renderer.SheetSize;
             var c = at + offset;
+            // A sheet round a particle at the frustum's edge is partly out: its streaks are culled one by one.
+            if (!frustum.Intersects(new Bounds(c, new Vector3(streakReach)))) continue;
             Quad(c - across - half, c + across - half, c + across + half, c - across + half, p.Color);
         }
     }
@@ -224,20 +237,26 @@ internal sealed class EffectsRenderer : IDisposable
         Triangles += 2;
     }
 
+    // PERF: one batch entry and one colour for both triangles; Raylib gives every vertex the colour last set, and
+    // a quad's vertex calls are most of what the rain costs.
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color)
     {
-        Triangle(a, b, c, color, color, color);
-        Triangle(a, c, d, color, color, color);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(EngineColor.ToByte(color.R), EngineColor.ToByte(color.G), EngineColor.ToByte(color.B), EngineColor.ToByte(color.A));
+        Position(a);
+        Position(b);
+        Position(c);
+        Position(a);
+        Position(c);
+        Position(d);
+        Rlgl.End();
+        Triangles += 2;
     }
 
-    private void Triangle(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
+    private static void Position(Vector3 world)
     {
-        Rlgl.Begin(DrawMode.Triangles);
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-        Rlgl.End();
-        Triangles++;
+        Vector3 r = RaylibSpace.ToRaylib(world);
+        Rlgl.Vertex3f(r.X, r.Y, r.Z);
     }
 
     private static void Vertex(Vector3 world, EngineColor color)

@@ -33,15 +33,19 @@ internal sealed class BoundsTree
     private readonly float[] rightArea = new float[Bins];
     private readonly int[] rightCount = new int[Bins];
 
+    private static int Grown(int had, int need) => had == 0 ? need : Math.Max(need, 2 * had);
+
     /// <summary>Builds over the first <paramref name="count"/> boxes, at most <paramref name="maxLeaf"/> to a leaf.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(Vector3[] min, Vector3[] max, int count, int maxLeaf)
     {
         NodeCount = 0;
         if (count == 0) return;
-        if (Nodes.Length < 2 * count) Nodes = new BoundsNode[2 * count];
-        if (Order.Length < count) Order = new int[count];
-        if (centres.Length < count) centres = new Vector3[count];
+        // The first build takes the exact size (most trees are built once); a rebuilt tree that grows, such as the
+        // moving bodies' as walkers and cars come, doubles, so it does not allocate again at every new shape.
+        if (Nodes.Length < 2 * count) Nodes = new BoundsNode[Grown(Nodes.Length, 2 * count)];
+        if (Order.Length < count) Order = new int[Grown(Order.Length, count)];
+        if (centres.Length < count) centres = new Vector3[Grown(centres.Length, count)];
         itemMin = min;
         itemMax = max;
         for (int i = 0; i < count; i++)

@@ -89,9 +89,11 @@ public static partial class VehicleUtils
         var riders = status.NPCs;
         riders.UpdateOccupiedSeatsCache();
         bool any = false;
-        foreach (var seat in riders.OccupiedSeatsCache)
+        // PERF: indexed, as a foreach over the cache's interface would box an enumerator on every query.
+        var seats = riders.OccupiedSeatsCache;
+        for (int i = 0; i < seats.Count; i++)
         {
-            var npc = riders.Get(seat);
+            var npc = riders.Get(seats[i]);
             if (npc.NPCInfo.fraction != fraction || npc.IsDead) continue;
             forces.Add(new HoldingForce(npc.NPCID, position, HoldingForceType.NpcInVehicle));
             any = true;

@@ -15,11 +15,12 @@ public sealed class SteadyFrameAllocationTests : CityTests
     {
     }
 
-    // Not met yet: a walker taken from the pools still costs about 6 KB (its colliders get new physics shapes when the
-    // pooled body and model are switched on, and its status, controller and container are made new), the physics shape
-    // index allocates when bodies start or stop resting (the walkers' and the hero's rays pay it), and walking wakes the
-    // props and sectors ahead of the hero, whose colliders and bodies are switched on.
-    [Fact(Skip = "walkers coming and going, the shape index and the props woken ahead of the hero still allocate")]
+    // Not met yet (about 100 B a frame standing, 70 B walking, of 300 frames): the phone asks the weapon offer every
+    // frame whether its call still stands, which asks the quest manager for a new description of the running quest;
+    // the quest manager's own step; the once-a-second checks (cheat statistics, the tutorial's achievements, the
+    // wheel of fortune, the HUD); pools filling their reserve; and walking wakes the props, sectors and encounters
+    // ahead of the hero, whose colliders get new physics shapes.
+    [Fact(Skip = "the phone's weapon offer, the quest manager's step, the once-a-second checks and the props woken ahead of the hero still allocate")]
     public void FramesOfTheHeroStandingAndThenWalkingAmongWalkersAllocateNothing()
     {
         var pedestrians = (PedestrianManager)Scene<IPedestrianManager>();

@@ -54,7 +54,11 @@ public sealed class FractionManager : Component, IFractionManager, IPostResolved
 
     public Relation GetPlayerRelation(FractionType fraction)
     {
-        int start = Array.FindIndex(startPlayerRelations, r => r.FractionType == fraction);
+        // PERF: plain loops here and below; the targeting scores ask this for every candidate, and a lambda over
+        // the fraction would be a new closure each time.
+        int start = -1;
+        for (int i = 0; i < startPlayerRelations.Length; i++)
+            if (startPlayerRelations[i].FractionType == fraction) { start = i; break; }
         if (start < 0) return Relation.Neutral;
         return RelationValueToRelation(startPlayerRelations[start].RelationValue + GetChangedPlayerRelationValue(fraction));
     }
@@ -74,8 +78,9 @@ public sealed class FractionManager : Component, IFractionManager, IPostResolved
 
     public PlayerRelation GetChangedPlayerRelation(FractionType fraction)
     {
-        int i = changedPlayerRelations.FindIndex(r => r.FractionType == fraction);
-        return i < 0 ? new PlayerRelation { FractionType = fraction } : changedPlayerRelations[i];
+        for (int i = 0; i < changedPlayerRelations.Count; i++)
+            if (changedPlayerRelations[i].FractionType == fraction) return changedPlayerRelations[i];
+        return new PlayerRelation { FractionType = fraction };
     }
 
     public float GetChangedPlayerRelationValue(FractionType fraction) => GetChangedPlayerRelation(fraction).RelationValue;

@@ -123,8 +123,9 @@ public sealed class ArchetypeManager : Behaviour, IArchetypeManager, ITimeScaleC
         bool locationAllowed = archetype.AllowedLocations.Contains(locationType);
         bool questActive = gameConditionManager?.IsQuestActive() ?? false;
         bool questAllowed = archetype.AllowedInQuests || !questActive;
-        bool questPermits = questActive && (questDataAdapter?.GetQuestInfo()?.IsAllowArchetypeInQuest ?? false);
-        if ((locationAllowed && questAllowed) || questPermits) return;
+        if (locationAllowed && questAllowed) return;
+        // Asked only when it decides: the quest's description is made new on every call.
+        if (questActive && (questDataAdapter?.GetQuestInfo()?.IsAllowArchetypeInQuest ?? false)) return;
 
         if (yesNoView is null)
         {

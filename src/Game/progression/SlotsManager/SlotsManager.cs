@@ -259,10 +259,20 @@ public class SlotsManager : Component, ISlotsManager, IPostResolved
         return info is ClothesInfo clothes && clothes.undesirableNames.Contains(previewId);
     }
 
+    private List<ClothesInfo> allClothes = [];
+    private object? clothesListedFrom;
+
     public void GetAllEquippedClothes(List<ClothesInfo> clothes)
     {
         ArgumentNullException.ThrowIfNull(clothes);
-        foreach (var info in Databases.GetAllInfoByType<ClothesInfo>())
+        // The catalogue is read-only once loaded, so its clothes are listed once per database, not on every ask.
+        var database = Databases;
+        if (!ReferenceEquals(clothesListedFrom, database))
+        {
+            allClothes = database.GetAllInfoByType<ClothesInfo>();
+            clothesListedFrom = database;
+        }
+        foreach (var info in allClothes)
         {
             if (IsItemEquipped(info.GetName()))
                 clothes.Add(info);
