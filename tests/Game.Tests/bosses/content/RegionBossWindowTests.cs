@@ -19,24 +19,27 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
 
     // The robot's minigun comes as he stands, so his fight is cut short before his rockets knock the hero down; the
     // Cowboy's whip and guns kill the hero by the end of his. Roruredo, whose shotgun kills him too and whose moves
-    // come last, fights in a game of his own, after the port's battle.
+    // come last, fights in a game of his own.
     private static readonly SharedGameRun Run = new("region-bosses", [
         new("robot", "1 boss Boss/Robot; 1 wait-on-foot; 10-200 W; 200-280 Mouse.Left; 250 shot robot; 280 report"),
         new("cowboy", "1 teleport place/Home/1; 2 boss Boss/Cowboy; 3 give Ammo/P20Ammo 300; 5 wait-on-foot; " + string.Format(Fight, "cowboy")),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
-    // First the port's battle at 5 stars, on a save whose port was won up to 4: 225 s of holding out at the boss
-    // anchor, Roruredo at a twentieth of his health, and the pistol from just before he comes. It comes first, as
-    // the fight at home leaves the hero dead. The stars wait 3 s after the teleport: the crime region follows the
-    // hero only after 2 s in the new one without stars. The level countdown is saved with time to spare, as its
-    // popup pauses the world and would hold the battle's clock. The won battle's scoreboard is closed as a player
-    // closes it, so the hero walks at home; GET is pressed again until its panel has come in and taken it (a press
-    // with the board gone presses nothing).
-    private static readonly SharedGameRun Roruredo = new("roruredo", [
+    // The port's battle at 5 stars, on a save whose port was won up to 4: 225 s of holding out at the boss anchor,
+    // Roruredo at a twentieth of his health, and the pistol from just before he comes. A game of its own: with
+    // Roruredo's fight at home after it, the one game ran past a minute. The stars wait 3 s after the teleport: the
+    // crime region follows the hero only after 2 s in the new one without stars. The level countdown is saved with
+    // time to spare, as its popup pauses the world and would hold the battle's clock. The won battle's scoreboard is
+    // closed as a player closes it; GET is pressed again until its panel has come in and taken it (a press with the
+    // board gone presses nothing).
+    private static readonly SharedGameRun Port = new("port-battle", [
         new("port", "1 bosses-hp 0.05; 2 teleport boss/Port/1; 5 wait-on-foot; 90 wanted 5; 7030-7380 Mouse.Left; 7080 shot port; 7480 report; 7500 click Continue Button; 7560 click Get Button; 7620 click Get Button; 7680 click Get Button; 7720 report"),
-        new("roruredo", "1 teleport place/Home/1; 2 boss Boss/Roruredo; 5 wait-on-foot; 10-200 W; 300-1200 Mouse.Left; 600 shot roruredo; 1300 report"),
     ], home => PreparedSave.PastTheTutorialWith(home, (PortDifficulty, 4), (LevelUpAdsUiController.LevelTimerKey, 900)),
-        ["--press-continue", "20", "--frames", "10000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+        ["--press-continue", "20", "--frames", "8000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+
+    private static readonly SharedGameRun Roruredo = new("roruredo", [
+        new("roruredo", "1 teleport place/Home/1; 2 boss Boss/Roruredo; 5 wait-on-foot; 10-200 W; 300-1200 Mouse.Left; 600 shot roruredo; 1300 report"),
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // The port is the Gangsters' region; its record keeps the completed difficulty under this key.
     private const string PortDifficulty = "GangstersDifficultKey";
@@ -65,13 +68,13 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
     public void The_port_s_battle_after_difficulty_4_ends_with_roruredo_and_his_death_wins_it()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        var log = Roruredo.SegmentLog("port", output);
+        var log = Port.SegmentLog("port", output);
         Assert.Contains("Survival battle: Gangsters at 5 stars for 225 s", log);
         Assert.Contains("Survival battle: the boss 'Boss/Roruredo' comes", log);
         Assert.Contains("Scripted boss: event Spawn of 'Boss/Roruredo'", log);
         Assert.Contains("Scripted boss: event Killed of 'Boss/Roruredo'", log);
         Assert.Contains("Survival battle won: Gangsters difficulty 5", log);
         Assert.DoesNotContain("Survival battle lost", log);
-        Assert.True(File.Exists(Roruredo.Shot("port")), "no picture of the battle");
+        Assert.True(File.Exists(Port.Shot("port")), "no picture of the battle");
     }
 }

@@ -50,6 +50,9 @@ public sealed class ZombieAndCoffinCityTests(BossCity city)
     [Fact]
     public void The_zombies_windmill_hits_the_hero_at_most_once_every_0_7_s()
     {
+        // His moves are drawn: from a known seed, so what the shared city drew before (the home screen's looks, the
+        // tests run earlier) does not decide whether his spin finds the hero.
+        global::Ulvar.Engine.Mathematics.RandomSource.Seed(global::Ulvar.Engine.Mathematics.RandomSource.DefaultSeed);
         var boss = Spawn("Boss/Zombie", 3f);
         int id = boss.BossStatus.BossID;
         try
