@@ -14,5 +14,4 @@ public enum GlobalView
     Skills = 8,
     Quests = 9,
     CheatTeleport = 10,
-    Statistics = 11,
 }

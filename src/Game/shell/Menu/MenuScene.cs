@@ -146,8 +146,6 @@ public static class MenuScene
         Mission.SpawnUI.ToolTeleportViewLayout.Build(canvasRect);
         Shop.Screen.ShopLayout.Build(canvasRect, ShopCatalogueSettings.LoadDefault().activeCategories);
         Progress.ProgressLayout.Build(canvasRect);
-        Statistics.GameStatisticsLayout.Build(canvasRect);
-        Progress.BossCollectablesLayout.Build(canvasRect);
         // The casino menu and its four machines' screens.
         Gambles.GamblesLayout.Build(canvasRect, casino.carousel);
         Gambles.SlotMachineLayout.Build(canvasRect, casino.slotMachine);
@@ -159,7 +157,6 @@ public static class MenuScene
         IAP.PurchaseScreenLayout.Build(canvasRect);
         IAP.PurchaseScreenLayout.BuildCutscene(canvasRect);
         ShopUIPanel.ExchangeLayout.Build(canvasRect);
-        ShopUIPanel.ShopPackLayout.Build(canvasRect);
         VideoCoins.VideoCoinsPanelView.Build(canvasRect);
 
         Mission.UI.RewardPopupLayout.Build<Mission.UI.MenuRewardView>(canvasRect);
