@@ -35,6 +35,14 @@ public sealed class ResultPanelsTests : IDisposable
     /// <summary>Unscaled seconds, in frames of the fixed step.</summary>
     private void Seconds(float seconds) => world.Frames((int)MathF.Round(seconds / Integration.GameWorld.Step));
 
+    /// <summary>How far a bone of the mannequin's right arm is turned from its rest pose, in degrees.</summary>
+    private static float ArmRaise(Global.ShopPreview.Mannequin.PlayerMannequin mannequin, global::Ulvar.Engine.Animation.HumanBone bone = global::Ulvar.Engine.Animation.HumanBone.RightUpperArm)
+    {
+        var animator = mannequin.MannequinAnimator!;
+        var turn = System.Numerics.Quaternion.Inverse(animator.GetRestRotation(bone)) * animator.GetBoneTransform(bone)!.LocalRotation;
+        return 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(turn.W))) * 180f / MathF.PI;
+    }
+
     private static RewardItem Item(string name, int amount, bool plural = true, bool bonus = false) =>
         new() { ItemName = name, Icon = "ui/rewards/" + name, Amount = amount, IsPlural = plural, IsBonus = bonus };
 
@@ -128,6 +136,12 @@ public sealed class ResultPanelsTests : IDisposable
         Assert.True(preview.previewRoot!.ActiveSelf);
         Assert.Equal(ResultPlayerPreview.WinState, preview.PlayedState);
         Assert.NotNull(mannequin.CurrentWeaponModel);
+        // The pose lasts while the page is up, past the end of the 2-s cheer, which sinks back to standing.
+        foreach (var at in new[] { 2.5f, 4f })
+        {
+            Seconds(at == 2.5f ? 2.5f : 1.5f);
+            Assert.True(ArmRaise(mannequin) > 90f, $"his arm is raised only {ArmRaise(mannequin):F0} degrees {at} s into the win");
+        }
         foreach (var piece in skinOutfit.Pieces)
             Assert.Contains(mannequin.GetRig()!.Outfit!.Pieces, p => p.Slot == piece.Slot && p.Color == piece.Color);
         Quest.AcceptClick();
@@ -137,6 +151,10 @@ public sealed class ResultPanelsTests : IDisposable
         Assert.True(Quest.playerImage.SceneObject.ActiveSelf);
         Assert.Equal(ResultPlayerPreview.LoseState, preview.PlayedState);
         Assert.Null(mannequin.CurrentWeaponModel);
+        Seconds(3f);
+        // The shrug bends the elbows to 90 degrees, and its end sinks them back to 10.
+        var elbow = ArmRaise(mannequin, global::Ulvar.Engine.Animation.HumanBone.RightLowerArm);
+        Assert.True(elbow > 60f, $"his shrug has sunk to an elbow of {elbow:F0} degrees 3 s into the loss");
         Quest.Close();
         Assert.False(preview.previewRoot.ActiveSelf);
         Assert.Null(mannequin.CurrentWeaponModel);
