@@ -137,6 +137,22 @@ public sealed class CommonGameUIControllerTests : IDisposable
         Assert.Equal(viewings + (cleared ? 1 : 0), storage.GetItemCount("Currency/VideoCoins"));
     }
 
+    [Theory]
+    [InlineData(AdShowOutcome.Finished)]
+    [InlineData(AdShowOutcome.Skipped)]
+    [InlineData(AdShowOutcome.Failed)]
+    public void The_level_up_ad_gives_the_time_back_whatever_its_result(AdShowOutcome outcome)
+    {
+        var ads = world.Bean<IAdsManager>();
+        Assert.True(world.StepUntil(() => ads.IsRewardReady(), 2000), "no rewarded ad was ready");
+        ((AdMediationService)world.Game.Global!.GetBean<IAdMediationService>()!).RewardedOutcome = outcome;
+        var time = world.Bean<ITimeScaleManager>();
+        // The HUD holds the game while it offers the level's time.
+        time.Pause(Controller);
+        Controller.WatchAdsForLevelUp();
+        Assert.True(world.StepUntil(() => !time.IsPause(), 600), $"the game stayed paused after a {outcome} level-up ad");
+    }
+
     [Fact]
     public void The_strip_paints_the_heros_own_weapons_with_the_current_one_in_the_middle()
     {
