@@ -59,7 +59,6 @@ public sealed partial class LimbStepper : ISubBean
     private Transform? leftHandTransform, rightHandTransform, leftFootTransform, rightFootTransform;
     private LimbIk leftHand = new(), rightHand = new(), leftFoot = new(), rightFoot = new();
     private readonly Collider?[] overlaps = new Collider?[1];
-    private static readonly AvatarIKHint[] Hints = [AvatarIKHint.LeftKnee, AvatarIKHint.RightKnee, AvatarIKHint.LeftElbow, AvatarIKHint.RightElbow];
     private bool reportedMissing;
 
     public bool IsIkActive => isIkActive || turnOffStartTime > 0f;
@@ -176,13 +175,7 @@ public sealed partial class LimbStepper : ISubBean
         Follow(leftFoot, leftHipTransform, speed);
         Follow(rightFoot, rightHipTransform, speed);
 
-        if (!isIkActive)
-        {
-            // The animator keeps goal weights until they are changed: a fade's last pass would leave the limbs pulled
-            // a tenth of the way to their old holds for as long as the IK stays off.
-            ClearWeights(animator);
-            return;
-        }
+        if (!isIkActive) return;
         ApplyHand(animator, AvatarIKGoal.LeftHand, AvatarIKHint.LeftElbow, leftHand, m);
         ApplyHand(animator, AvatarIKGoal.RightHand, AvatarIKHint.RightElbow, rightHand, m);
         ApplyHand(animator, AvatarIKGoal.LeftFoot, AvatarIKHint.LeftKnee, leftFoot, m);
@@ -214,16 +207,6 @@ public sealed partial class LimbStepper : ISubBean
     private static void Follow(LimbIk limb, Transform? parent, float speed)
     {
         if (parent is not null) limb.MoveIkPointAfterParentBoneMovement(parent.Position, speed);
-    }
-
-    private static void ClearWeights(Animator animator)
-    {
-        for (var goal = AvatarIKGoal.LeftFoot; goal <= AvatarIKGoal.RightHand; goal++)
-        {
-            animator.SetIKPositionWeight(goal, 0f);
-            animator.SetIKRotationWeight(goal, 0f);
-        }
-        foreach (var hint in Hints) animator.SetIKHintPositionWeight(hint, 0f);
     }
 
     private static void ApplyHand(Animator animator, AvatarIKGoal goal, AvatarIKHint hint, LimbIk limb, float m)
