@@ -79,7 +79,6 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
     private float recentSpeed;
     private int stillSteps;
     private int sinceCrash;
-    private readonly List<int> inTheWay = [];
 
     /// <summary>The path of a picture the run asks for in this frame, once.</summary>
     public string? TakeShot()
@@ -204,7 +203,6 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
         }
         if (drove && !crashed)
         {
-            ClearTheStreetAhead();
             if (current is CarPlayerActor driving && view is not null) Drive(driving);
             else Finish(string.Create(CultureInfo.InvariantCulture,
                 $"the drive ended before the wall, {moved:0} m on at {speedNow:0} km/h, the car's health {status.CurrentHealth:0}, current actor {current?.GetType().Name}"));
@@ -225,31 +223,6 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
             Finish(string.Create(CultureInfo.InvariantCulture,
                 $"got out and stands {Vector3.Distance(hero, carAt):0.0} m from the car's middle, {Flat(carAt - start).Length():0} m from where the taxi stood, the hero {Pixel(hero + new Vector3(0f, 1f, 0f))}"));
             Time.TimeScale = 0f;
-        }
-    }
-
-    // The check is of the drive into the wall: a traffic car or a walker coming into the street ahead would end it
-    // early, as a crash at speed throws him out. Those on the taxi's line are taken away before it meets them.
-    private void ClearTheStreetAhead()
-    {
-        if (view is null) return;
-        ClearAhead(Bean<ITrafficManager>());
-        ClearAhead(Bean<INPCManager>());
-        ClearAhead(Bean<Brivok.Ulvar.Mission.Pedestrians.IPedestrianManager>());
-    }
-
-    private void ClearAhead(object? owner)
-    {
-        if (owner is not (ICheckID ids and IForcedRemove remove)) return;
-        var at = Flat(view!.GetPosition());
-        for (float ahead = 8f; ahead < WallAt; ahead += 8f)
-        {
-            var point = at + heading * ahead;
-            if (Vector3.Dot(point - Flat(start), heading) > WallAt - 2f) break;
-            inTheWay.Clear();
-            ids.GetIDsInSphereNonAlloc(point, 6f, inTheWay);
-            foreach (int id in inTheWay)
-                if (id != status!.VehicleID && id != driver!.NPCID) remove.ForcedRemoveObjectByID(id);
         }
     }
 
