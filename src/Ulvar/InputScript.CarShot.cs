@@ -80,14 +80,8 @@ public sealed partial class InputScript
         traffic.AddVehicleControl(status);
         if (laneCarHold is not null) Destroy(laneCarHold);
         laneCarHold = null;
-        // Only the traffic sensors see that layer: the car, while traffic drives it, waits behind the box, and once the
-        // smart cars have it the box is nothing to it.
-        if (!parked)
-        {
-            laneCarHold = new SceneObject("Lane Car Hold") { Layer = Layers.NameToLayer("TrafficStop") };
-            laneCarHold.Transform.SetPositionAndRotation(at - facing * 4f + new Vector3(0f, 0.7f, 0f), Maths.LookRotation(-facing));
-            laneCarHold.AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 1f);
-        }
+        // While traffic drives the car it waits behind the box; once the smart cars have it the box is nothing to it.
+        if (!parked) laneCarHold = ScriptedCity.HoldInTraffic(at - facing * 4f, -facing);
         watchedCar = status.VehicleID;
         watchedOwner = "";
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,

@@ -179,6 +179,18 @@ internal static class ScriptedCity
         return links;
     }
 
+    /// <summary>
+    /// A stop box on the ground at the point, across <paramref name="heading"/>: a traffic car with a living driver
+    /// before it waits there. Only the traffic sensors see its layer; the car the hero drives goes through it.
+    /// </summary>
+    public static SceneObject HoldInTraffic(Vector3 at, Vector3 heading)
+    {
+        var hold = new SceneObject("Traffic Hold") { Layer = Layers.NameToLayer("TrafficStop") };
+        hold.Transform.SetPositionAndRotation(Ground(at) + new Vector3(0f, 1f, 0f), Maths.LookRotation(heading));
+        hold.AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 1f);
+        return hold;
+    }
+
     /// <summary>The static ground under a point, or the point at height 0 where there is none.</summary>
     public static Vector3 Ground(Vector3 p) =>
         Physics.Raycast(new Vector3(p.X, 200f, p.Z), -Vector3.UnitY, out var hit, 400f, LayersContainer.WheelGroundMaskStatic)

@@ -123,6 +123,7 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
         var heroAt = Ground(start + driverSide * 3f - heading * 1.5f) + new Vector3(0f, 0.1f, 0f);
         PutHero(player, "Entry Spot", heroAt, start - heroAt);
         PlaceWall(start + heading * WallAt, heading);
+        // A car with a living driver is moving traffic: the stop box before its sensor keeps it waiting for the hero.
         HoldInTraffic(start + heading * 4f, heading);
         EngineLog.Info($"{Message}: a taxi with a driver is parked at {Format(start)} heading {Format(heading)}, a wall across the street {WallAt:0} m on");
     }
@@ -136,15 +137,6 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
         renderer.Shape = MeshShape.Custom;
         renderer.Mesh = PrimitiveMeshes.CreateBox(WallSize);
         renderer.Color = new Color(0.55f, 0.2f, 0.15f);
-    }
-
-    // A car with a living driver is moving traffic: a stop box before its sensor keeps it waiting for the hero.
-    // Only the traffic sensors see that layer; the car the hero drives goes through it.
-    private static void HoldInTraffic(Vector3 at, Vector3 heading)
-    {
-        var hold = new SceneObject("Traffic Hold") { Layer = Layers.NameToLayer("TrafficStop") };
-        hold.Transform.SetPositionAndRotation(Ground(at) + new Vector3(0f, 1f, 0f), Maths.LookRotation(heading));
-        hold.AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 1f);
     }
 
     protected override void FixedUpdate()
