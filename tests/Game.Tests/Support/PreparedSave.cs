@@ -36,13 +36,6 @@ internal static class PreparedSave
     public static void PastTheTutorialWithoutAutomaticKits(string dataHome) =>
         Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false));
 
-    /// <summary>
-    /// The same, with the weapon offer's call put off for a day: it rings by the wall clock, so in a run of fixed
-    /// frames it came at a different frame from run to run.
-    /// </summary>
-    public static void PastTheTutorialWithoutTheOfferCall(string dataHome) =>
-        Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.QuestManager.QuestWeaponOfferController.LastPhoneQuestOfferDateTimeKey, DateTime.Now.AddDays(1)));
-
     private static void Prepare(string dataHome, string[] finished, Action<IPreferenceManager>? more, Action<global::Brivok.Ulvar.Global.IStorageManager>? store = null)
     {
         var save = Path.Combine(dataHome, "ulvar", "prefs.json");

@@ -20,7 +20,7 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Run = new("world-state", [
         new("ghetto", Punch + "; 300 report; 600 report; 900 report; 905 teleport place/Ghetto/1; 1800 report"),
         new("police", "1 teleport place/Home/1; 5 wait-on-foot; 8 wanted 0; " + Punch[(Punch.IndexOf(';') + 2)..].Replace("near-walker", "near-walker civilian") + "; 120 report; 121 wait-hurt; 122 report; 123 shot police"),
-    ], PreparedSave.PastTheTutorialWithoutTheOfferCall, ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void The_wanted_level_follows_the_hero_from_the_police_of_old_town_to_the_gangs_of_the_ghetto()
