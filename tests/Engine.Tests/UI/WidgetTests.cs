@@ -174,4 +174,51 @@ public class WidgetTests
         Assert.False(field.IsFocused);
         Assert.Equal("Ulva", label.Value);
     }
+
+    [Fact]
+    public void A_dropdown_opens_below_itself_chooses_an_item_and_a_click_beside_the_list_only_closes_it()
+    {
+        using var f = new UIFixture();
+        // A later sibling that would take the click if the blocker were not over it.
+        var cover = f.AddWidget<Button>("cover", position: new Vector2(600, 0), size: new Vector2(400, 400));
+        int covered = 0;
+        cover.OnClick.AddListener(() => covered++);
+        var dropdown = f.AddWidget<Dropdown>("quality", position: new Vector2(0, 200), size: new Vector2(300, 60));
+        cover.Transform.SetAsLastSibling();
+        var caption = f.Add("caption", dropdown.RectTransform).AddComponent<Ulvar.Engine.UI.Text>();
+        dropdown.CaptionText = caption;
+        dropdown.ItemHeight = 50;
+        dropdown.AddOptions(["LOW", "MEDIUM", "HIGH"]);
+        var chosen = new List<int>();
+        dropdown.OnValueChanged.AddListener(chosen.Add);
+        Assert.Equal("LOW", caption.Value);
+        f.Frame();
+
+        // The dropdown's bottom edge is 170 px above the centre; its items go down from there, 50 px each.
+        var dropdownAt = UIFixture.Center + new Vector2(0, 200);
+        f.Click(dropdownAt);
+        Assert.True(dropdown.IsExpanded);
+        Assert.Equal(3, dropdown.Items.Count);
+        Assert.True(dropdown.Items[0].IsOn);
+        Assert.Same(f.Root.Transform, dropdown.Blocker!.Transform.Parent);
+        f.Click(UIFixture.Center + new Vector2(0, 170 - 125));
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(2, dropdown.Value);
+        Assert.Equal("HIGH", caption.Value);
+        Assert.Equal([2], chosen);
+
+        f.Click(dropdownAt);
+        f.Click(UIFixture.Center + new Vector2(600, 0));
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(0, covered);
+        Assert.Equal(2, dropdown.Value);
+
+        // A value set from outside is clamped, and the same value again raises nothing.
+        dropdown.Value = 9;
+        dropdown.SetValueWithoutNotify(0);
+        Assert.Equal("LOW", caption.Value);
+        Assert.Equal([2], chosen);
+        f.Frame();
+        Assert.Null(f.Root.Transform.Find("Blocker"));
+    }
 }
