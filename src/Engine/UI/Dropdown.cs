@@ -162,8 +162,12 @@ public class Dropdown : Selectable, IPointerClickHandler
         toggle.SetIsOnWithoutNotify(index == value);
         int chosen = index;
         toggle.OnValueChanged.AddListener(_ => Choose(chosen));
+        OnItemMade(toggle, text);
         return toggle;
     }
+
+    /// <summary>For a kind of list that dresses its items further.</summary>
+    protected virtual void OnItemMade(Toggle item, Text label) { }
 
     private void Choose(int index)
     {

@@ -32,6 +32,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
     [Inject] private MapScreen.IMapView? mapView = null;
     [Inject] private IShopView? shopView = null;
     [Inject] private Progress.IAchievementsView? achievementsView = null;
+    [Inject] private MenuUI.Options.IOptionsUIView? optionsView = null;
 
     private int musicID;
     private float menuMusicCurrentTime;
@@ -97,7 +98,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
 
     public void SetActiveButtonAbris(NavigationTabType tab, bool state) => Tab(tab)?.SetActiveAbris(state);
 
-    /// <summary>A tab's button was pressed: play returns to the city, the others open their screens; settings and skills come later.</summary>
+    /// <summary>A tab's button was pressed: play returns to the city, the others open their screens; skills come later.</summary>
     public void TabClicked(NavigationTabType type)
     {
         if (type == NavigationTabType.Quests && questContentView is not null)
@@ -125,6 +126,13 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
             if (achievementsView is null) return;
             if (!achievementsView.IsActive()) achievementsView.Open();
             SelectTab(NavigationTabType.Activities);
+            return;
+        }
+        if (type == NavigationTabType.Settings)
+        {
+            if (optionsView is null) return;
+            if (!optionsView.IsActive()) optionsView.Open();
+            SelectTab(NavigationTabType.Settings);
             return;
         }
         if (type != NavigationTabType.StartGame) return;

@@ -1,0 +1,144 @@
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global.MenuUI.Options;
+using Brivok.Ulvar.Global.MenuUI.Options.Common;
+using Brivok.Ulvar.Global.NavigationUIToolbar;
+using Brivok.Ulvar.Global.Quality;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Mission.Cheats;
+using Brivok.Ulvar.Tests.Shell;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
+
+namespace Brivok.Ulvar.Tests.Menus;
+
+/// <summary>The options screen of the real menu scene, opened by the toolbar's settings tab.</summary>
+public sealed class OptionsScreenTests : IDisposable
+{
+    private readonly TempSave save = new();
+    private readonly ShellWorld world;
+
+    public OptionsScreenTests()
+    {
+        PreparedSave.PastTheTutorialAt(save.Path);
+        world = new ShellWorld(save.Path);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        save.Dispose();
+    }
+
+    private T Bean<T>() where T : class, Bindery.Core.IBean => world.Global.GetBean<T>()!;
+
+    private OptionsUIView View => Bean<OptionsUIView>();
+
+    private IPreferenceManager Prefs => Bean<IPreferenceManager>();
+
+    private OptionsUIView Open()
+    {
+        Bean<NavigationToolbarView>().TabClicked(NavigationTabType.Settings);
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        return View;
+    }
+
+    private Button ButtonNamed(string name) => Find(View.SceneObject, name)!.GetComponent<Button>()!;
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.SceneObject.Name == name) return child.SceneObject;
+            if (Find(child.SceneObject, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void With_nothing_saved_the_settings_tab_opens_the_screen_on_the_defaults()
+    {
+        var view = Open();
+        Assert.True(view.IsActive());
+        Assert.True(Bean<NavigationToolbarView>().Tab(NavigationTabType.Settings)!.IsSelected);
+        Assert.Equal(1f, view.autoUseConsumables!.Value);
+        Assert.Equal(1f, view.aimAssistSlider!.Value);
+        Assert.Equal(2f, view.cameraSensitivity!.Value);
+        Assert.Equal(UIVehicleControlType.Buttons, view.uiVehicleControls[view.CurrentControlPanelNumber].type);
+        Assert.True(view.uiVehicleControls[view.CurrentControlPanelNumber].SceneObject.ActiveSelf);
+        Assert.Equal(UITankControlType.VehicleDependend, view.uiTankControls[view.CurrentTankControlPanelNumber].type);
+        Assert.True(view.SoundEnabled);
+        Assert.Equal([0.5f, 0.25f, 0.125f, 0.25f, 0.25f],
+            [view.soundVolume!.Value, view.musicVolume!.Value, view.radioVolume!.Value, view.voicesVolume!.Value, view.effectsVolume!.Value]);
+        // The first tab's page shows, the others wait; one page dot per car page, the current one lit.
+        Assert.Equal([true, false, false], view.tabUiContainers.Select(t => t.Panel!.ActiveSelf));
+        Assert.Equal(view.uiVehicleControls.Count, view.Points.Count);
+        Assert.Same(view.pointSpriteEnabled, view.Points[view.CurrentControlPanelNumber].Sprite);
+        var quality = Bean<IQualityManager>();
+        Assert.Equal(quality.GetAvailableConfigsLocalizationKeys().Count, view.graphicQualityDropdown!.Options.Count);
+        Assert.Equal(quality.GetCurrentConfigIndex(), view.graphicQualityDropdown.Value);
+        Assert.Equal("ENGLISH", view.languageDropdown!.Options.Single());
+    }
+
+    [Fact]
+    public void The_controls_save_what_the_screen_owns_and_hand_the_rest_to_their_services()
+    {
+        var view = Open();
+        var plus = ButtonNamed("Camera Sensitivity Plus");
+        plus.OnClick.Invoke();
+        Assert.Equal(2.2375f, Prefs.LoadValue(OptionsKeysContainer.CameraSensitivityKey, 0f), 4);
+        plus.OnClick.Invoke();
+        Assert.Equal(2.375f, Prefs.LoadValue(OptionsKeysContainer.CameraSensitivityKey, 0f), 4);
+
+        view.EnableSound();
+        Assert.False(Prefs.LoadValue(OptionsKeysContainer.MasterVolumeKey, true));
+        Assert.All(view.selectables, s => Assert.False(s.Interactable));
+        Assert.Equal(0.25f, Bean<ISoundManager>().GetMusicVolume());
+        Assert.Equal(0.25f, view.musicVolume!.Value);
+
+        view.aimAssistSlider!.Value = 0f;
+        view.autoUseConsumables!.Value = 0f;
+        Assert.False(Prefs.LoadValue(OptionsKeysContainer.UseAimAssist, true));
+        Assert.False(Prefs.LoadValue(OptionsKeysContainer.AutoUseConsumables, true));
+
+        // The car pages: next from the last page keeps it, and its arrow hides.
+        view.SetControlPanel(+1);
+        view.SetControlPanel(+1);
+        Assert.Equal(view.uiVehicleControls.Count - 1, view.CurrentControlPanelNumber);
+        Assert.False(view.chooseNextControlPanelButton!.ActiveSelf);
+        Assert.True(view.choosePrewControlPanelButton!.ActiveSelf);
+        Assert.Equal(UIVehicleControlType.Pad, (UIVehicleControlType)Prefs.LoadValue(OptionsKeysContainer.VehicleControlType, -1));
+
+        view.SetTankControlPanel(-1);
+        Assert.True(Prefs.LoadValue(OptionsKeysContainer.IsTankInputsAboutCameraKey, false));
+        view.Close();
+        Open();
+        Assert.Equal(UITankControlType.CameraDependent, view.uiTankControls[view.CurrentTankControlPanelNumber].type);
+        Assert.False(view.choosePrewTankControlPanelButton!.ActiveSelf);
+        Assert.False(view.SoundEnabled);
+        Assert.Equal(2.375f, view.cameraSensitivity!.Value, 4);
+    }
+
+    [Fact]
+    public void A_chosen_preset_is_applied_after_the_delay_and_the_current_one_again_takes_the_banner_down_at_once()
+    {
+        var view = Open();
+        var quality = Bean<IQualityManager>();
+        int current = quality.GetCurrentConfigIndex();
+        int other = current == 0 ? 1 : 0;
+        var banner = view.applySettingsWaitBanner!;
+
+        view.graphicQualityDropdown!.Value = other;
+        Assert.True(banner.ActiveSelf);
+        world.Runtime.StepFrames(10, ShellWorld.Step);
+        Assert.Equal(current, quality.GetCurrentConfigIndex());
+        world.Runtime.StepFrames(10, ShellWorld.Step);
+        Assert.Equal(other, quality.GetCurrentConfigIndex());
+        Assert.False(banner.ActiveSelf);
+
+        view.SetGraphicQuality();
+        Assert.True(banner.ActiveSelf);
+        world.Runtime.StepFrames(20, ShellWorld.Step);
+        Assert.False(banner.ActiveSelf);
+    }
+}
