@@ -141,4 +141,38 @@ public sealed class OptionsScreenTests : IDisposable
         world.Runtime.StepFrames(20, ShellWorld.Step);
         Assert.False(banner.ActiveSelf);
     }
+
+    [Fact]
+    public void The_info_button_opens_the_radio_credits_and_the_players_ids_and_each_balance_version_adds_two_lines()
+    {
+        var view = Open();
+        ButtonNamed("Info Button").OnClick.Invoke();
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        var info = Bean<InfoView>();
+        Assert.True(info.IsActive());
+        Assert.False(view.IsActive());
+
+        var stations = Bean<Common.Database.IDatabaseManager>().GetAllInfoByType<Global.Sound.Radio.RadioStationInfo>();
+        var expected = new List<string>();
+        foreach (var station in stations.Where(s => s.GetName() != InfoView.TurnOffRadioName && s.GetRadioType() == Global.Sound.Radio.RadioType.Radio))
+        {
+            expected.Add(station.GetName());
+            expected.AddRange(station.audioClips.Select(c => c.Name));
+        }
+        Assert.Contains(stations, s => s.GetRadioType() != Global.Sound.Radio.RadioType.Radio);
+        expected.Add("Your Info");
+        expected.Add("Your User ID: " + Bean<Global.Platform.IInstallationIdService>().GetDeviceId());
+        var texts = info.Lines.Select(l => l.TitleText!.Value).ToList();
+        Assert.Equal(expected, texts.Take(expected.Count));
+        // Station titles carry their logo, track lines none; the desktop has no advertising id to show.
+        Assert.True(info.Lines[0].TitleImage!.SceneObject.ActiveSelf);
+        Assert.False(info.Lines[1].TitleImage!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(texts, t => t.StartsWith("Your Advertising ID", StringComparison.Ordinal));
+
+        int before = info.Lines.Count;
+        info.SetBalanceVersion("1.0", "2.0");
+        info.SetBalanceVersion("1.1", "2.1");
+        Assert.Equal(["Your balance level: 1.0", "Your balance cheats: 2.0", "Your balance level: 1.1", "Your balance cheats: 2.1"],
+            info.Lines.Skip(before).Select(l => l.TitleText!.Value));
+    }
 }

@@ -41,8 +41,8 @@ public sealed class SpawnLevelInCityTests : IDisposable
         Assert.Equal(9, levelOne.Count);
         Assert.All(levelOne, info => Assert.True(storage.IsItemBought(info.GetInfo()!.GetName()), info.GetName()));
         // The menu's info panel shows the applied document's versions.
-        var panel = Assert.IsType<RecordingInfoView>(world.City.Game.Bean<IInfoView>());
-        Assert.Equal(("0.0.2", "4.0.1"), (panel.LevelsVersion, panel.CheatsVersion));
+        var panel = Assert.IsType<Global.MenuUI.Options.InfoView>(world.City.Game.Bean<IInfoView>());
+        Assert.Equal(["Your balance level: 0.0.2", "Your balance cheats: 4.0.1"], panel.Lines.TakeLast(2).Select(l => l.TitleText!.Value));
     }
 
     [Fact]

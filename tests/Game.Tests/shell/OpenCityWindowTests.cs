@@ -67,9 +67,9 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         new("ragdoll", "1 wanted 0; 2 teleport view/street/01; 3 camera default; 5 wait-on-foot; 10 scripted ragdoll; 11 wait-scripted; 121 shot fallen"),
         // Escape is the menu's once past the tutorial; the menu stays over the paused city.
         new("menu", "1 scripted menu; 2 wait-scripted; 3 shot menu"),
-        // From that menu the settings tab: two steps up the camera's sensitivity, and the sound switched off.
+        // From that menu the settings tab: two steps up the camera's sensitivity, the sound switched off, then the info panel.
         new("options", "1 click SETTINGS; 30 shot options; 35 click Controls Tab; 45 click Camera Sensitivity Plus; 55 click Camera Sensitivity Plus; "
-            + "60 shot options-controls; 65 click Sound Tab; 75 click Sound Button; 90 shot options-sound"),
+            + "60 shot options-controls; 65 click Sound Tab; 75 click Sound Button; 90 shot options-sound; 95 click General Tab; 105 click Info Button; 125 shot options-info"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
@@ -310,7 +310,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Fights.SegmentLog("options", output);
         Assert.DoesNotContain("no shown button", log);
-        foreach (var shot in new[] { "options", "options-controls", "options-sound" })
+        foreach (var shot in new[] { "options", "options-controls", "options-sound", "options-info" })
             Assert.True(new FileInfo(Fights.Shot(shot)).Length > 30_000, $"the {shot} picture looks empty");
 
         // The run is over: the menu scene reads its save as the next start would.

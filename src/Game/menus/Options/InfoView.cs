@@ -1,0 +1,110 @@
+using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.PanelManager;
+using Brivok.Ulvar.Common.PanelManager.UI;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global.Firebase;
+using Brivok.Ulvar.Global.Platform;
+using Brivok.Ulvar.Global.ShopPreview;
+using Brivok.Ulvar.Global.Sound.Radio;
+using Brivok.Ulvar.Common.Database;
+using Ulvar.Engine.Application;
+using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
+
+namespace Brivok.Ulvar.Global.MenuUI.Options;
+
+/// <summary>
+/// The info panel behind the options screen's info button: the radio stations' track credits, the designers' lines
+/// and the player's ids for support. The list is built once and only grows: the analytics backend's installation id
+/// joins at the first opening it is known, and each spawn-level document applied adds its two version lines.
+/// </summary>
+public sealed class InfoView : BaseView, IInfoView
+{
+    public const string TurnOffRadioName = "Turn off";
+
+    public RectTransform? contentTransform;
+    public InfoItem? titleInfoPrefab;
+    public InfoItem? clipInfoPrefab;
+    public InfoItem? userInfoPrefab;
+    public List<CustomInfo> customInfos = [];
+
+    [Inject] private IDatabaseManager? databaseManager = null;
+    [Inject] private IPoolManager? poolManager = null;
+    [Inject] private IShopPreviewManager? shopPreviewManager = null;
+    [Inject] private IFirebaseManager? firebaseManager = null;
+    [Inject] private IInstallationIdService? installationIdService = null;
+
+    private readonly List<RadioStationInfo> radioStations = [];
+    private readonly List<InfoItem> allInfoItems = [];
+    private readonly List<InfoItem> lines = [];
+    private bool isFirebaseInstallationIdInit;
+    private bool built;
+
+    /// <summary>Every entry in the order it was added.</summary>
+    public IReadOnlyList<InfoItem> Lines => lines;
+
+    public override void PostResolved()
+    {
+        base.PostResolved();
+        if (!built) Init();
+    }
+
+    public override IUIController? GetCurrentController() => null;
+
+    public override ViewType GetViewType() => ViewType.Content;
+
+    public override void Open()
+    {
+        base.Open();
+        shopPreviewManager?.StartTimeLine(ShopTimeLineType.Dance, true);
+        if (!isFirebaseInstallationIdInit && firebaseManager?.GetInstallationsID() is { Length: > 0 } id)
+        {
+            isFirebaseInstallationIdInit = true;
+            AddUserLine("Your Firebase Installation ID: " + id, isTitle: false);
+        }
+    }
+
+    public void SetBalanceVersion(string levelsVersion, string cheatsVersion)
+    {
+        AddUserLine("Your balance level: " + levelsVersion, isTitle: false);
+        AddUserLine("Your balance cheats: " + cheatsVersion, isTitle: false);
+    }
+
+    /// <summary>Builds the radio credits, the designers' lines and the player's ids.</summary>
+    public void Init()
+    {
+        built = true;
+        radioStations.Clear();
+        if (databaseManager is null) EngineLog.Warning("InfoView needs IDatabaseManager for the radio stations' credits; the panel lists none.");
+        else radioStations.AddRange(databaseManager.GetAllInfoByType<RadioStationInfo>());
+        foreach (var station in radioStations)
+        {
+            if (station.GetName() == TurnOffRadioName || station.GetRadioType() != RadioType.Radio) continue;
+            allInfoItems.Add(Add(titleInfoPrefab, station.GetLogoSprite(), station.GetName()));
+            foreach (var clip in station.audioClips) allInfoItems.Add(Add(clipInfoPrefab, null, clip.Name));
+        }
+        foreach (var info in customInfos) Add(info.IsTitle ? titleInfoPrefab : clipInfoPrefab, info.Icon, info.Text);
+        AddUserLine("Your Info", isTitle: true);
+        AddUserLine("Your User ID: " + (installationIdService?.GetDeviceId() ?? string.Empty), isTitle: false);
+        // The desktop has no advertising id, so its line never comes.
+    }
+
+    private void AddUserLine(string text, bool isTitle) => Add(isTitle ? titleInfoPrefab : userInfoPrefab, null, text);
+
+    private InfoItem Add(InfoItem? template, Sprite? icon, string text)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var item = poolManager is not null ? poolManager.GetFromPool(template) : SceneObject.Instantiate(template);
+        if (contentTransform is not null) item.Transform.SetParent(contentTransform.Transform, keepWorldPose: false);
+        item.Transform.SetAsLastSibling();
+        item.SceneObject.SetActive(true);
+        if (item.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.LocalScale = System.Numerics.Vector2.One;
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+        item.Init(icon, text);
+        lines.Add(item);
+        return item;
+    }
+}
