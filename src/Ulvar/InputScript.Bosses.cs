@@ -12,7 +12,8 @@ namespace Ulvar;
 /// first, as it would fight on in the next check), "FROM boss-graph" (the reference boss on the reference fight
 /// graph, done a second after its ground markers went off), "FROM boss-health F" (the step's boss's health set to F of
 /// its maximum, so a fight reaches a move of its lower health without the hits, which miss as often as not) and
-/// "FROM boss-away" (the step's boss taken away).
+/// "FROM boss-away" (the step's boss taken away); "FROM bosses-hp F" does what "--scripted-boss-hp F" alone does, from
+/// that frame on: the bosses the game spawns (a battle's, a quest's) have their health times F and their states logged.
 /// </summary>
 public sealed partial class InputScript
 {
@@ -21,10 +22,11 @@ public sealed partial class InputScript
     public const string BossGraphControl = "boss-graph";
     public const string BossAwayControl = "boss-away";
     public const string BossHealthControl = "boss-health";
+    public const string BossesHpControl = "bosses-hp";
 
     private ScriptedBoss? stepBoss;
 
-    private static bool IsBossStep(Step step) => step.Control is BossIntroControl or BossControl or BossGraphControl or BossAwayControl or BossHealthControl;
+    private static bool IsBossStep(Step step) => step.Control is BossIntroControl or BossControl or BossGraphControl or BossAwayControl or BossHealthControl or BossesHpControl;
 
     private static Step? TryParseBossStep(string raw, string[] parts, int from)
     {
@@ -34,6 +36,12 @@ public sealed partial class InputScript
             if (parts.Length is < 3 or > 4 || (parts.Length == 4 && (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out factor) || !(factor > 0f))))
                 throw new ArgumentException($"input script step '{raw}' names no boss like 'boss Boss/Reference' or 'boss Boss/Harlequin 0.2' (a health factor above 0).");
             return new Step(from, from, BossControl, "", 0f, parts[2], factor.ToString(CultureInfo.InvariantCulture));
+        }
+        if (parts[1] == BossesHpControl)
+        {
+            if (parts.Length != 3 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float factor) || !(factor > 0f))
+                throw new ArgumentException($"input script step '{raw}' gives no health factor like 'bosses-hp 0.05' (above 0).");
+            return new Step(from, from, BossesHpControl, "", 0f, "", factor.ToString(CultureInfo.InvariantCulture));
         }
         if (parts[1] == BossHealthControl)
         {
@@ -69,6 +77,12 @@ public sealed partial class InputScript
         if (step.Control == BossAwayControl)
         {
             TakeBossAway();
+            return;
+        }
+        if (step.Control == BossesHpControl)
+        {
+            // The boss of a battle or a quest: nothing is spawned, as with the option alone.
+            SpawnBoss("", float.Parse(step.Config, CultureInfo.InvariantCulture));
             return;
         }
         if (step.Control == BossHealthControl)
@@ -110,6 +124,6 @@ public sealed partial class InputScript
         boss.DeathScreenshot = Screenshot is null ? null : Path.ChangeExtension(Screenshot, null) + "-killed.png";
         stepBoss = boss;
         scriptedDone = () => boss.Done;
-        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: boss {name} at frame {frame}, health times {factor}"));
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: boss {(name.Length == 0 ? "of the game" : name)} at frame {frame}, health times {factor}"));
     }
 }

@@ -36,6 +36,13 @@ internal static class PreparedSave
     public static void PastTheTutorialWithoutAutomaticKits(string dataHome) =>
         Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false));
 
+    /// <summary>The same, with those saved values (a region's completed difficulty by its key, the level countdown).</summary>
+    public static void PastTheTutorialWith(string dataHome, params (string Key, int Value)[] values) =>
+        Prepare(dataHome, [], prefs =>
+        {
+            foreach (var (key, value) in values) prefs.SaveValue(key, value);
+        });
+
     private static void Prepare(string dataHome, string[] finished, Action<IPreferenceManager>? more, Action<global::Brivok.Ulvar.Global.IStorageManager>? store = null)
     {
         var save = Path.Combine(dataHome, "ulvar", "prefs.json");

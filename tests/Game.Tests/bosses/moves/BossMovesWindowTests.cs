@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Bosses.Moves;
 
 /// <summary>
-/// One game past the tutorial, two bosses' special moves: Harlequin, shot below half health, takes the hero into the
-/// overhead card arena and brings him back; then, with Harlequin taken away, Viz Eduzeve walks at the hero and 12 s in
+/// One game past the tutorial, two bosses' special moves: held fire at Harlequin's first variant shoots his cards out
+/// of the air; Harlequin, shot below half health, takes the hero into the overhead card arena and brings him back; then, with Harlequin taken away, Viz Eduzeve walks at the hero and 12 s in
 /// sets five spots round himself alight; and at the port, put below 40 % of his health, he stands shielded among four
 /// barrels that his head laser, aimed at the strafing hero, blows up one by one. Harlequin comes first: his arena gives the hero a health of its own, so it
 /// asks nothing of what the molotovs leave.
@@ -14,6 +14,12 @@ namespace Brivok.Ulvar.Tests.Bosses.Moves;
 public sealed class BossMovesWindowTests(ITestOutputHelper output)
 {
     private static readonly SharedGameRun Run = new("boss-moves", [
+        // Held fire at Harlequin's first variant, who sends his cards at the hero once he is in sight within 25 m: the
+        // shots at him meet the cards that fly between them, the first row's about 6 s after the throw (18 s into the
+        // game), as the deck comes. First, where the hero starts: met after the molotovs, the cards came from the
+        // side and none was hit. The next boss step takes him away 20.7 s in, before his first grenade is thrown, as
+        // the grenades burst where the standing hero is and kill him.
+        new("cards", "1 boss Boss/HarlequinVar1; 2 give Ammo/P20Ammo 300; 5 wait-on-foot; 10-520 Mouse.Left; 450 shot cards; 525 report"),
         // Health low enough (45) that two of the pistol's hits take him below half during his first chase, which ends
         // in a card throw at 11.6 s: a throw still under way when he crosses half holds the arena back, as it does for
         // a player. Runs landed two to five hits before it.
@@ -60,5 +66,15 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
         Assert.Matches(@"Viz Eduzeve barrels: laser shot 1 of boss \d+, 4 barrels standing", log);
         Assert.Contains("Viz Eduzeve barrels: a barrel explodes, 3 left", log);
         Assert.True(File.Exists(Run.Shot("barrels")), "no picture of the barrels");
+    }
+
+    [SkippableFact]
+    public void Held_fire_at_harlequin_s_first_variant_shoots_one_of_his_cards_out_of_the_air()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("cards", output);
+        Assert.Contains("Scripted boss: event Spawn of 'Boss/HarlequinVar1'", log);
+        Assert.Matches(@"AutoaimCard: card \d+ is shot down\.", log);
+        Assert.True(File.Exists(Run.Shot("cards")), "no picture of the cards");
     }
 }
