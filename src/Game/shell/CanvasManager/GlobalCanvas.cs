@@ -32,6 +32,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private Progress.IDailyTaskView? dailyTaskView = null;
     [Inject] private Progress.IDailyRewardView? dailyRewardView = null;
     [Inject] private Mission.SpawnUI.IToolTeleportView? toolTeleportView = null;
+    [Inject] private Customization.ICustomizationUIView? customizationView = null;
 
     /// <summary>The main page; the scene builder sets it.</summary>
     public IView? mainUIView;
@@ -65,9 +66,10 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         bool exchange = view == GlobalView.Exchange && exchangeView is not null;
         bool shop = view == GlobalView.Shop && shopView is not null;
         bool teleport = view == GlobalView.CheatTeleport && toolTeleportView is not null;
+        bool customization = view == GlobalView.Customization && customizationView is not null;
         var progress = ProgressView(view);
         // The other pages come with their screens; until then every page is the main page.
-        if (view != GlobalView.Menu && !quests && !map && !purchases && !exchange && !shop && !teleport && progress is null && Enum.IsDefined(view) && reportedMissingPages.Add(view))
+        if (view != GlobalView.Menu && !quests && !map && !purchases && !exchange && !shop && !teleport && !customization && progress is null && Enum.IsDefined(view) && reportedMissingPages.Add(view))
             EngineLog.Warning($"GlobalCanvas has no view for the page {view} yet; it opens the main page.");
         // Shown first: buttons take their look as they are switched on, and a hidden canvas makes them look disabled.
         ToggleCanvas(true);
@@ -78,6 +80,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         else if (exchange) exchangeView!.Open();
         else if (shop) shopView!.Open(parameters);
         else if (teleport) toolTeleportView!.OpenTeleportPanel();
+        else if (customization) customizationView!.Open();
         else if (progress is not null) progress.Open();
         else if (!quests) mainUIView?.Open();
         else if (parameters is { Length: > 0 } && parameters[0] is QuestLineCategory category) questContentView!.OpenQuestLineCategory(category);

@@ -148,6 +148,7 @@ public static class MenuScene
         Progress.ProgressLayout.Build(canvasRect);
         MenuUI.Options.OptionsLayout.Build(canvasRect);
         MenuUI.Options.InfoLayout.Build(canvasRect);
+        Customization.CustomizationLayout.Build(canvasRect, Customization.CustomizationSettings.LoadDefault());
         // The casino menu and its four machines' screens.
         Gambles.GamblesLayout.Build(canvasRect, casino.carousel);
         Gambles.SlotMachineLayout.Build(canvasRect, casino.slotMachine);
