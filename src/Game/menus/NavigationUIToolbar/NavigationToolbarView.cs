@@ -32,6 +32,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
     [Inject] private MapScreen.IMapView? mapView = null;
     [Inject] private IShopView? shopView = null;
     [Inject] private Progress.IAchievementsView? achievementsView = null;
+    [Inject] private Skills.UI.ISkillView? skillView = null;
 
     private int musicID;
     private float menuMusicCurrentTime;
@@ -97,7 +98,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
 
     public void SetActiveButtonAbris(NavigationTabType tab, bool state) => Tab(tab)?.SetActiveAbris(state);
 
-    /// <summary>A tab's button was pressed: play returns to the city, the others open their screens; settings and skills come later.</summary>
+    /// <summary>A tab's button was pressed: play returns to the city, the others open their screens; settings come later.</summary>
     public void TabClicked(NavigationTabType type)
     {
         if (type == NavigationTabType.Quests && questContentView is not null)
@@ -125,6 +126,13 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
             if (achievementsView is null) return;
             if (!achievementsView.IsActive()) achievementsView.Open();
             SelectTab(NavigationTabType.Activities);
+            return;
+        }
+        if (type == NavigationTabType.Skills)
+        {
+            if (skillView is null) return;
+            if (!skillView.IsActive()) skillView.Open();
+            SelectTab(NavigationTabType.Skills);
             return;
         }
         if (type != NavigationTabType.StartGame) return;
