@@ -69,14 +69,14 @@ public static class SkillsLayout
 
     private static void BuildSide(RectTransform root, SkillView view)
     {
-        var points = PlaceholderUI.Node("Skill Points", root.Transform, new Vector2(-760f, 300f), new Vector2(340f, 110f));
+        var points = PlaceholderUI.Node("Skill Points", root.Transform, new Vector2(-760f, 230f), new Vector2(340f, 110f));
         PlaceholderUI.Panel(points, MainMenuLayout.Card);
         Label(points, "Title", "Skills/Points", new Vector2(0f, 26f), new Vector2(320f, 40f), 24, MainMenuLayout.Muted, localize: true);
         view.spLabelActive = Label(points, "Value", "0", new Vector2(0f, -20f), new Vector2(320f, 56f), 48, view.deactiveColor, localize: false);
 
-        view.statisticButton = Action(root, "Statistics", "Skills/Statistics", new Vector2(-760f, 180f), MainMenuLayout.Card);
-        view.watchAdsButton = Action(root, "Gems", "Skills/Gems", new Vector2(-760f, 90f), MainMenuLayout.Blue);
-        view.closeButton = Action(root, CloseName, "Skills/Close", new Vector2(-760f, 425f), MainMenuLayout.Red, new Vector2(260f, 58f));
+        view.statisticButton = Action(root, "Statistics", "Skills/Statistics", new Vector2(-760f, 120f), MainMenuLayout.Card);
+        view.watchAdsButton = Action(root, "Gems", "Skills/Gems", new Vector2(-760f, 30f), MainMenuLayout.Blue);
+        view.closeButton = Action(root, CloseName, "Skills/Close", new Vector2(-760f, -60f), MainMenuLayout.Red);
     }
 
     private static void BuildCard(RectTransform root, SkillView view)
