@@ -67,6 +67,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         new("ragdoll", "1 wanted 0; 2 teleport view/street/01; 3 camera default; 5 wait-on-foot; 10 scripted ragdoll; 11 wait-scripted; 121 shot fallen"),
         // Escape is the menu's once past the tutorial; the menu stays over the paused city.
         new("menu", "1 scripted menu; 2 wait-scripted; 3 shot menu"),
+        // From the menu left open: the Skills tab, then a level of the skill it opens on, paid with the free point.
+        new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
@@ -299,5 +301,15 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         Assert.Contains("Play started", Fights.Result.CleanLog(output));
         Assert.Contains("Scripted menu over the city", log);
         Assert.True(new FileInfo(Fights.Shot("menu")).Length > 30_000, "the screenshot looks empty");
+    }
+
+    [SkippableFact]
+    public void The_skills_tab_opens_the_skills_panel_and_its_buy_button_takes_a_level()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("skills", output);
+        Assert.DoesNotContain("no shown button", log);
+        Assert.True(new FileInfo(Fights.Shot("skills")).Length > 30_000, "the screenshot looks empty");
+        Assert.True(File.Exists(Fights.Shot("skills-bought")));
     }
 }
