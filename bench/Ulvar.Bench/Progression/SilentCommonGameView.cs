@@ -36,6 +36,7 @@ internal sealed class SilentCommonGameView : BaseView, ICommonGameView
     public void SetTargetMark(TargetMarkObject targetMarkObject) { }
 
     public void UpdateBrawlPanel(BrawlData data, bool togglePanel) { }
+    public void EmitMultiKill(MultiKillType killType) { }
 
     public void SetShopButtonAnimationState(bool state) { }
     public void SetAmmoOfferButtonState(bool state) { }

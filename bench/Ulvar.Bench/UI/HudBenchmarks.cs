@@ -12,7 +12,7 @@ namespace Ulvar.Bench.UI;
 /// The city's HUD as the scene's builder lays it out, on its own canvas: a feed of 4 messages on screen, the weapon
 /// strip idle, the stamina gauge blinking and the wanted row ticking. <see cref="ViewFrame"/> is one engine step of
 /// the HUD's behaviours and the canvas's cached layout; <see cref="DrawHud"/> adds the walk over the draw list a
-/// renderer makes. Targets: 0.1 ms and 0 B for the view's frame, 0.5 ms and 0 B for the drawing.
+/// renderer makes. Targets: 0.1 ms and 0 B for the view's frame (with the multi-kill banner flashing too), 0.5 ms and 0 B for the drawing.
 /// </summary>
 [MemoryDiagnoser]
 public class HudBenchmarks
@@ -20,6 +20,7 @@ public class HudBenchmarks
     private EngineRuntime runtime = null!;
     private Canvas canvas = null!;
     private float sink;
+    private CommonGameView hud = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +33,7 @@ public class HudBenchmarks
         root.AddComponent<CanvasScaler>();
         canvas = root.AddComponent<Canvas>();
         var view = CommonGameViewLayout.Build(root.GetComponent<RectTransform>()!);
+        hud = view;
         view.PostResolved();
         view.Open();
         foreach (var aggro in view.SceneObject.GetComponentsInChildren<PlayerPoliceAggroDisplay>(includeInactive: true)) aggro.PostResolved();
@@ -50,6 +52,14 @@ public class HudBenchmarks
 
     [Benchmark]
     public void ViewFrame() => runtime.Step(1f / 60f);
+
+    /// <summary>The frame with a multi-kill banner flashing: each frame starts it again, its dearest case.</summary>
+    [Benchmark]
+    public void ViewFrameWithBanner()
+    {
+        hud.EmitMultiKill(MultiKillType.Rampage);
+        runtime.Step(1f / 60f);
+    }
 
     [Benchmark]
     public float DrawHud()

@@ -40,6 +40,9 @@ internal sealed class RecordingCommonGameView : BaseView, ICommonGameView
 
     public void UpdateBrawlPanel(BrawlData data, bool togglePanel) { }
 
+    public List<MultiKillType> MultiKills { get; } = [];
+    public void EmitMultiKill(MultiKillType killType) => MultiKills.Add(killType);
+
     public void SetShopButtonAnimationState(bool state) { }
     public void SetAmmoOfferButtonState(bool state) { }
     public void ToggleQuestZoneWarning(bool status) { }

@@ -293,4 +293,51 @@ public sealed class HudWidgetsTests : IDisposable
         Assert.Equal(5, AggroSkinsData.LoadDefault().Length);
         Assert.Equal(7, StatusNotificationsData.LoadDefault().Count);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    public void A_second_banner_restarts_the_two_seconds_of_game_time_and_a_pause_between_adds_its_length(float pause)
+    {
+        var banner = view.multiKillUIEffect!;
+        view.EmitMultiKill(MultiKillType.Double);
+        Seconds(1f);
+        if (pause > 0f)
+        {
+            Time.TimeScale = 0f;
+            Seconds(pause);
+            Assert.True(banner.IsShowing, "the banner hid during the pause");
+            Time.TimeScale = 1f;
+        }
+        view.EmitMultiKill(MultiKillType.Triple);
+        // No localisation here, so the caption shows its key.
+        Assert.Equal("MultiKill/Triple", banner.captionText!.Value);
+        Assert.Equal(new Vector2(600, 140), banner.mainImage!.GetComponent<RectTransform>()!.SizeDelta);
+        Assert.Equal(banner.tripleEffect!.MainParticlesColor, banner.firstGlow!.Color);
+        Seconds(1.9f);
+        Assert.True(banner.IsShowing);
+        Seconds(0.2f);
+        Assert.False(banner.IsShowing);
+    }
+
+    [Fact]
+    public void A_closed_hud_drops_the_banner_and_an_unknown_kind_hides_the_one_showing()
+    {
+        var banner = view.multiKillUIEffect!;
+        view.Close();
+        view.EmitMultiKill(MultiKillType.Rampage);
+        Assert.False(banner.IsShowing);
+        view.Open();
+        view.EmitMultiKill(MultiKillType.Rampage);
+        Assert.True(banner.IsShowing);
+        // Sparks start between the scheme's colour and white.
+        var colour = banner.rampageEffect!.MainParticlesColor;
+        Assert.All(banner.sparks, s => Assert.InRange(s.Color.G, colour.G, 1f));
+        view.EmitMultiKill((MultiKillType)7);
+        Assert.False(banner.IsShowing);
+
+        var missing = Assert.Throws<FormatException>(() => MultiKillData.Parse(
+            """{ "Schemes": [ { "Kind": "Double", "Caption": "MultiKill/Double" } ] }""", HudSprites.GetOrNone));
+        Assert.Equal("hud/MultiKill.Schemes: no scheme for Triple", missing.Message);
+    }
 }

@@ -70,6 +70,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         // From that menu the settings tab: two steps up the camera's sensitivity, the sound switched off, then the info panel.
         new("options", "1 click SETTINGS; 30 shot options; 35 click Controls Tab; 45 click Camera Sensitivity Plus; 55 click Camera Sensitivity Plus; "
             + "60 shot options-controls; 65 click Sound Tab; 75 click Sound Button; 90 shot options-sound; 95 click General Tab; 105 click Info Button; 125 shot options-info"),
+        // Then the Skills tab, and a level of the skill it opens on, paid with the free point.
+        new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
@@ -318,5 +320,15 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         var saved = read.Global.GetBean<Common.Persistence.IPreferenceManager>()!;
         Assert.Equal(2.375f, saved.LoadValue(Mission.Cheats.OptionsKeysContainer.CameraSensitivityKey, 0f), 4);
         Assert.False(saved.LoadValue(Mission.Cheats.OptionsKeysContainer.MasterVolumeKey, true));
+    }
+
+    [SkippableFact]
+    public void The_skills_tab_opens_the_skills_panel_and_its_buy_button_takes_a_level()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("skills", output);
+        Assert.DoesNotContain("no shown button", log);
+        Assert.True(new FileInfo(Fights.Shot("skills")).Length > 30_000, "the screenshot looks empty");
+        Assert.True(File.Exists(Fights.Shot("skills-bought")));
     }
 }

@@ -103,7 +103,7 @@ public sealed class MultiKillLogic : ISubBean
             if (!toldNoView) EngineLog.Warning($"{nameof(MultiKillLogic)} needs ICommonGameView to show the {effect.KillType} banner; the scene has none, so banners show nowhere.");
             toldNoView = true;
         }
-        else commonGameView.ShowMultiKill(effect.KillType);
+        else commonGameView.EmitMultiKill(effect.KillType);
         Emitted?.Invoke(effect.KillType);
     }
 }

@@ -83,6 +83,8 @@ public static class GameDataCheck
         var addresses = addressesRead.GetAwaiter().GetResult();
         PreinitConfig.LoadFrom(dataFolder, addresses.TryGetTemplate);
         Mission.UI.StatusNotificationsData.LoadFrom(dataFolder, addresses);
+        Mission.UI.MultiKillData.LoadFrom(dataFolder, addresses);
+        Global.Skills.UI.SkillsPanelData.Load(dataFolder);
         Mission.UI.DialogSettings.Load(dataFolder);
         Mission.Player.Hud.AggroSkinsData.LoadFrom(dataFolder, addresses);
         bindings.GetAwaiter().GetResult();

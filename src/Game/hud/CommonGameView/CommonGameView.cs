@@ -95,6 +95,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
 
     // notifications and banners
     public StatusNotificationUI? statusNotificationPanel;
+    public MultiKillUIEffect? multiKillUIEffect;
     public RegionLabelController? regionLabelController;
 
     // spawn-level timer
@@ -129,6 +130,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
         InitScrollableSelector();
         ToggleQuestZoneWarning(false);
         shopDiscount?.Setup(0);
+        multiKillUIEffect?.SetLocalization(localizationManager);
         if (controller is null) LogMissing(nameof(ICommonGameUIController), "the weapon strip and the ability buttons answer nothing");
         ApplyHideSet();
         changeWeaponInput = OnChangeWeaponInput;
@@ -170,6 +172,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
         MessagesUpdate();
         RewardVisualizationsUpdate();
         SetShootButtonState(!wasDrag);
+        multiKillUIEffect?.UpdateProcess();
         slowUpdateProc?.ProceedOnFixedUpdate(Time.DeltaTime);
         // Tab is the keyboard's map button.
         if (IsOpened && global::Ulvar.Engine.EngineRuntime.HasCurrent
@@ -201,6 +204,11 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     private void UpdateShopButton() => SetActive(shopButtonGO, !IsTutorial());
 
     private bool IsTutorial() => gameConditionManager?.IsTutorialActive() == true;
+
+    public void EmitMultiKill(MultiKillType killType)
+    {
+        if (IsOpened) multiKillUIEffect?.Emit(killType);
+    }
 
     public void BloodToggle(bool value) => SetActive(bloodEmitter?.SceneObject, value);
 

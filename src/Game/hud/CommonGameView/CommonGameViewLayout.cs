@@ -44,6 +44,7 @@ public static class CommonGameViewLayout
         BuildTips(root, view);
         MainMenuLayout.BuildNotificationPanel(root, new Vector2(640, 250));
         BuildSurvivalTimer(root);
+        BuildMultiKill(root, view);
         Global.Map.MinimapLayout.Build(root, new Vector2(-800f, -380f), Global.Map.MinimapLayout.TextureSize);
         root.SceneObject.SetActive(false);
         return view;
@@ -62,6 +63,60 @@ public static class CommonGameViewLayout
         view.mainText = PlayerStatusLayout.Label(text, string.Empty, 56, Color.White);
         node.SceneObject.SetActive(false);
         return view;
+    }
+
+    public const int MultiKillSparks = 6;
+
+    /// <summary>The multi-kill banner above the feed: two glows behind the picture, its second copy a shadow under it, sparks around.</summary>
+    private static void BuildMultiKill(RectTransform root, CommonGameView view)
+    {
+        var holder = PlaceholderUI.Node("Multi Kill", root.Transform, new Vector2(0, 260), new Vector2(720, 160));
+        var effect = holder.SceneObject.AddComponent<MultiKillUIEffect>();
+        var banner = PlaceholderUI.Node("Banner", holder.Transform, Vector2.Zero, Vector2.Zero);
+        banner.StretchToParent();
+        effect.firstGlow = Glow(banner, "First Glow", new Vector2(900, 260));
+        effect.secondGlow = Glow(banner, "Second Glow", new Vector2(640, 200));
+        var shadow = PlaceholderUI.Node("Second Image", banner.Transform, new Vector2(8, -8), new Vector2(640, 160));
+        effect.secondImage = shadow.SceneObject.AddComponent<Image>();
+        effect.secondImage.Type = ImageType.Sliced;
+        effect.secondImage.Color = new Color(0f, 0f, 0f, 0.55f);
+        effect.secondImage.RaycastTarget = false;
+        var main = PlaceholderUI.Node("Main Image", banner.Transform, Vector2.Zero, new Vector2(640, 160));
+        effect.mainImage = main.SceneObject.AddComponent<Image>();
+        effect.mainImage.Type = ImageType.Sliced;
+        effect.mainImage.Color = Card;
+        effect.mainImage.RaycastTarget = false;
+        var caption = PlaceholderUI.Node("Caption", main.Transform, Vector2.Zero, Vector2.Zero);
+        caption.StretchToParent();
+        effect.captionText = PlayerStatusLayout.Label(caption, string.Empty, 72, Color.White);
+        effect.sparks = new Image[MultiKillSparks];
+        for (int i = 0; i < MultiKillSparks; i++)
+        {
+            float angle = MathF.Tau * i / MultiKillSparks;
+            var spark = PlaceholderUI.Node("Spark " + i, banner.Transform, new Vector2(MathF.Cos(angle) * 380f, MathF.Sin(angle) * 110f), new Vector2(26, 26));
+            var image = spark.SceneObject.AddComponent<Image>();
+            image.Sprite = Sprite.FromIcon(SpriteIcon.Star);
+            image.RaycastTarget = false;
+            effect.sparks[i] = image;
+        }
+        var schemes = MultiKillData.LoadDefault();
+        effect.doubleEffect = schemes[MultiKillType.Double];
+        effect.tripleEffect = schemes[MultiKillType.Triple];
+        effect.rampageEffect = schemes[MultiKillType.Rampage];
+        effect.someOneEffect = schemes[MultiKillType.SomeOne];
+        effect.serialEffect = schemes[MultiKillType.Serial];
+        effect.effectRoot = banner.SceneObject;
+        banner.SceneObject.SetActive(false);
+        view.multiKillUIEffect = effect;
+    }
+
+    private static Image Glow(RectTransform parent, string name, Vector2 size)
+    {
+        var node = PlaceholderUI.Node(name, parent.Transform, Vector2.Zero, size);
+        var image = node.SceneObject.AddComponent<Image>();
+        image.Sprite = HudSprites.Get("ui/hud/circle", "HUD multi-kill glow");
+        image.RaycastTarget = false;
+        return image;
     }
 
     private static void BuildSurvivalTimer(RectTransform root)

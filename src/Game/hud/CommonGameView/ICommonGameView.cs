@@ -55,17 +55,8 @@ public interface ICommonGameView : IView
     /// <summary>Shows the brawl panel with the figures, or hides it when <paramref name="togglePanel"/> is false.</summary>
     void UpdateBrawlPanel(BrawlData data, bool togglePanel);
 
-    /// <summary>Shows the multi-kill banner; until the banner widget comes, a floating message names the kill.</summary>
-    void ShowMultiKill(MultiKillType killType) => CreateInGameMessage(MultiKillText(killType), MessageType.Undefined, null, 0f);
-
-    static string MultiKillText(MultiKillType killType) => killType switch
-    {
-        MultiKillType.Double => "DOUBLE KILL",
-        MultiKillType.Triple => "TRIPLE KILL",
-        MultiKillType.Rampage => "RAMPAGE",
-        MultiKillType.Serial => "SERIAL KILLER",
-        _ => "SOMEONE STOP HIM",
-    };
+    /// <summary>Flashes the multi-kill banner of that kind; a closed HUD drops it.</summary>
+    void EmitMultiKill(MultiKillType killType);
 
     void SetShopButtonAnimationState(bool state);
 

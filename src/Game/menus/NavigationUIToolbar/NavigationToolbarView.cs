@@ -33,6 +33,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
     [Inject] private IShopView? shopView = null;
     [Inject] private Progress.IAchievementsView? achievementsView = null;
     [Inject] private MenuUI.Options.IOptionsUIView? optionsView = null;
+    [Inject] private Skills.UI.ISkillView? skillView = null;
 
     private int musicID;
     private float menuMusicCurrentTime;
@@ -98,7 +99,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
 
     public void SetActiveButtonAbris(NavigationTabType tab, bool state) => Tab(tab)?.SetActiveAbris(state);
 
-    /// <summary>A tab's button was pressed: play returns to the city, the others open their screens; skills come later.</summary>
+    /// <summary>A tab's button was pressed: play returns to the city, the others open their screens.</summary>
     public void TabClicked(NavigationTabType type)
     {
         if (type == NavigationTabType.Quests && questContentView is not null)
@@ -133,6 +134,13 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
             if (optionsView is null) return;
             if (!optionsView.IsActive()) optionsView.Open();
             SelectTab(NavigationTabType.Settings);
+            return;
+        }
+        if (type == NavigationTabType.Skills)
+        {
+            if (skillView is null) return;
+            if (!skillView.IsActive()) skillView.Open();
+            SelectTab(NavigationTabType.Skills);
             return;
         }
         if (type != NavigationTabType.StartGame) return;

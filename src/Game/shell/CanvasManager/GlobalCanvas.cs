@@ -31,6 +31,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private Progress.IAchievementsView? achievementsView = null;
     [Inject] private Progress.IDailyTaskView? dailyTaskView = null;
     [Inject] private Progress.IDailyRewardView? dailyRewardView = null;
+    [Inject] private Skills.UI.ISkillView? skillView = null;
     [Inject] private Mission.SpawnUI.IToolTeleportView? toolTeleportView = null;
     [Inject] private Customization.ICustomizationUIView? customizationView = null;
 
@@ -93,6 +94,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         GlobalView.Achievements => achievementsView,
         GlobalView.DailyTasks => dailyTaskView,
         GlobalView.DailyRewards => dailyRewardView,
+        GlobalView.Skills => skillView,
         _ => null,
     };
 

@@ -149,6 +149,7 @@ public static class MenuScene
         MenuUI.Options.OptionsLayout.Build(canvasRect);
         MenuUI.Options.InfoLayout.Build(canvasRect);
         Customization.CustomizationLayout.Build(canvasRect, Customization.CustomizationSettings.LoadDefault());
+        Skills.UI.SkillsLayout.Build(canvasRect);
         // The casino menu and its four machines' screens.
         Gambles.GamblesLayout.Build(canvasRect, casino.carousel);
         Gambles.SlotMachineLayout.Build(canvasRect, casino.slotMachine);
