@@ -157,6 +157,7 @@ public static class MenuScene
         IAP.PurchaseScreenLayout.Build(canvasRect);
         IAP.PurchaseScreenLayout.BuildCutscene(canvasRect);
         ShopUIPanel.ExchangeLayout.Build(canvasRect);
+        ShopUIPanel.ShopPackLayout.Build(canvasRect);
         VideoCoins.VideoCoinsPanelView.Build(canvasRect);
 
         Mission.UI.RewardPopupLayout.Build<Mission.UI.MenuRewardView>(canvasRect);
