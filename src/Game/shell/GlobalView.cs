@@ -14,4 +14,5 @@ public enum GlobalView
     Skills = 8,
     Quests = 9,
     CheatTeleport = 10,
+    Statistics = 11,
 }

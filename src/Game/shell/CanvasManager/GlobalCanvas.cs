@@ -31,6 +31,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private Progress.IAchievementsView? achievementsView = null;
     [Inject] private Progress.IDailyTaskView? dailyTaskView = null;
     [Inject] private Progress.IDailyRewardView? dailyRewardView = null;
+    [Inject] private Statistics.IGameStatisticsView? statisticsView = null;
     [Inject] private Mission.SpawnUI.IToolTeleportView? toolTeleportView = null;
 
     /// <summary>The main page; the scene builder sets it.</summary>
@@ -90,6 +91,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         GlobalView.Achievements => achievementsView,
         GlobalView.DailyTasks => dailyTaskView,
         GlobalView.DailyRewards => dailyRewardView,
+        GlobalView.Statistics => statisticsView,
         _ => null,
     };
 

@@ -146,6 +146,7 @@ public static class MenuScene
         Mission.SpawnUI.ToolTeleportViewLayout.Build(canvasRect);
         Shop.Screen.ShopLayout.Build(canvasRect, ShopCatalogueSettings.LoadDefault().activeCategories);
         Progress.ProgressLayout.Build(canvasRect);
+        Statistics.GameStatisticsLayout.Build(canvasRect);
         // The casino menu and its four machines' screens.
         Gambles.GamblesLayout.Build(canvasRect, casino.carousel);
         Gambles.SlotMachineLayout.Build(canvasRect, casino.slotMachine);
