@@ -39,6 +39,8 @@ public static class GameStatisticsLayout
         panel.button = root.SceneObject.AddComponent<Button>();
         var icon = PlaceholderUI.Node("Icon", root.Transform, new Vector2(-255f, 0f), new Vector2(44f, 44f));
         panel.icon = icon.SceneObject.AddComponent<Image>();
+        // A row without an icon of its own keeps this one.
+        panel.icon.Sprite = Sprite.FromIcon(SpriteIcon.Check);
         panel.achievementNameText = PlaceholderUI.Label(PlaceholderUI.Node("Title", root.Transform, new Vector2(-40f, 0f), new Vector2(360f, 50f)), string.Empty, 24, Color.White);
         panel.achievementNameText.Alignment = TextAnchor.MiddleLeft;
         panel.rateText = PlaceholderUI.Label(PlaceholderUI.Node("Value", root.Transform, new Vector2(210f, 0f), new Vector2(150f, 50f)), string.Empty, 26, MainMenuLayout.Accent);
