@@ -38,6 +38,7 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
 
     [Inject] private ICanvasManager? canvasManager = null;
     [Inject] private BinderyContext? context = null;
+    [Inject] private Progress.IBossCollectablesView? bossCollectablesView = null;
 
     private Mission.QuestManager.IQuestManager? questManager;
     private YesNoViewConfig? yesNoConfig;
@@ -99,8 +100,15 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
 
     public void SetAnnouncementPanel(AnnouncementPanel panel) => announcementPanel = panel;
 
-    /// <summary>The trophy shelf is a later screen; the button does nothing until then.</summary>
-    public void OpenBossCollectable() { }
+    public void OpenBossCollectable()
+    {
+        if (bossCollectablesView is null)
+        {
+            EngineLog.Warning("MainUIController needs IBossCollectablesView for the trophy button; the global context has none, so it opens nothing.");
+            return;
+        }
+        if (!bossCollectablesView.IsActive()) bossCollectablesView.Open();
+    }
 
     /// <summary>The strip opens only with announcements and no quest, quest preparation or tutorial in the way.</summary>
     public bool CanOpenAnnouncements(int announcementCount) =>

@@ -147,6 +147,7 @@ public static class MenuScene
         Shop.Screen.ShopLayout.Build(canvasRect, ShopCatalogueSettings.LoadDefault().activeCategories);
         Progress.ProgressLayout.Build(canvasRect);
         Statistics.GameStatisticsLayout.Build(canvasRect);
+        Progress.BossCollectablesLayout.Build(canvasRect);
         // The casino menu and its four machines' screens.
         Gambles.GamblesLayout.Build(canvasRect, casino.carousel);
         Gambles.SlotMachineLayout.Build(canvasRect, casino.slotMachine);
