@@ -57,7 +57,7 @@ public sealed class BossCollectablesView : BaseView, IBossCollectablesView
         foreach (var trophy in shelf.GetAll())
         {
             var copy = SceneObject.Instantiate(framePrefab.SceneObject, framesParent.Transform);
-            copy.Transform.LocalScale = System.Numerics.Vector3.One;
+            copy.GetComponent<RectTransform>()!.LocalScale = System.Numerics.Vector2.One;
             copy.SetActive(true);
             var frame = copy.GetComponent<BossCollectionFrame>()!;
             context?.InjectDependenciesTo(frame);

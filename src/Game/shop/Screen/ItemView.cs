@@ -9,8 +9,8 @@ namespace Brivok.Ulvar.Global.ShopUIPanel;
 /// <summary>One reward row of the pack pop-up: icon, title and amount, enlarged while selected.</summary>
 public sealed class ItemView : Behaviour, IScrollSelectable
 {
-    public static readonly Vector3 DefaultScale = Vector3.One;
-    public static readonly Vector3 SelectedScale = new(1.12f);
+    public static readonly Vector2 DefaultScale = Vector2.One;
+    public static readonly Vector2 SelectedScale = new(1.12f);
 
     public UIText? amountLabel;
     public UIText? captionLabel;
@@ -36,7 +36,8 @@ public sealed class ItemView : Behaviour, IScrollSelectable
     public void SetSelected(bool isSelected, bool callOnClick)
     {
         if (callOnClick) OnClick?.Invoke();
-        Transform.LocalScale = isSelected ? SelectedScale : DefaultScale;
+        // The canvas draws by the rectangle's own scale, not the object's.
+        GetTransform().LocalScale = isSelected ? SelectedScale : DefaultScale;
         ToggleAmount(isSelected);
     }
 

@@ -88,7 +88,7 @@ public sealed class ShopPackView : BaseView, IShopPackView, IBackButtonListener
         {
             var copy = SceneObject.Instantiate(itemViewPrefab.SceneObject, scrollContentPanel.Transform);
             copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            copy.Transform.LocalScale = System.Numerics.Vector3.One;
+            copy.GetComponent<RectTransform>()!.LocalScale = System.Numerics.Vector2.One;
             var row = copy.GetComponent<ItemView>()!;
             row.Init(reward.LocalizedTitle, string.IsNullOrEmpty(reward.Icon) ? null : RewardIcon, "x" + BrivokUtils.FormatNumber(reward.Amount));
             copy.SetActive(true);

@@ -44,9 +44,9 @@ public sealed class ShopPackViewTests : IDisposable
         Assert.False(Pack.IsShowItemShown);
         // The shipped pack: three small medkits and an armour, in its order.
         Assert.Equal(["x3", "x1"], Pack.Rows.Select(r => r.amountLabel!.Value));
-        Assert.Equal(ItemView.SelectedScale, Pack.Rows[0].Transform.LocalScale);
+        Assert.Equal(ItemView.SelectedScale, Pack.Rows[0].GetTransform().LocalScale);
         Assert.True(Pack.Rows[0].IsAmountShown);
-        Assert.Equal(ItemView.DefaultScale, Pack.Rows[1].Transform.LocalScale);
+        Assert.Equal(ItemView.DefaultScale, Pack.Rows[1].GetTransform().LocalScale);
         Assert.False(Pack.Rows[1].IsAmountShown);
 
         Pack.BackButtonClicked(false);
@@ -66,7 +66,7 @@ public sealed class ShopPackViewTests : IDisposable
         Assert.False(Pack.IsShowItemShown, "money has no shop page");
 
         Pack.Rows[1].Click();
-        Assert.Equal(ItemView.SelectedScale, Pack.Rows[1].Transform.LocalScale);
+        Assert.Equal(ItemView.SelectedScale, Pack.Rows[1].GetTransform().LocalScale);
         Assert.True(Pack.IsShowItemShown);
         Pack.ShowItemClick();
         Assert.False(Pack.IsOpened);
