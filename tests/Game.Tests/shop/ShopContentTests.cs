@@ -144,7 +144,7 @@ public sealed class ShopContentTests
             Assert.InRange(animation.animations.Count, 1, 2);
             Assert.All(animation.animations, c => Assert.Contains(c, clips));
             Assert.Contains(animation.idleAnimation, clips);
-            Assert.Contains(animation.AnimationsClip, animation.animations);
+            Assert.Contains(animation.PickAnimationClip(new Random(1)), animation.animations);
         }
     }
 

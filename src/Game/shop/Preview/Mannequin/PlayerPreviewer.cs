@@ -31,6 +31,8 @@ public sealed class PlayerPreviewer : ISubBean
     [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IPreferenceManager? preferenceManager = null;
 
+    // Its own draws: the shared sequence belongs to the city's world, whose draws must not hang on how long the menu stood.
+    private readonly Random random = new(RandomSource.DefaultSeed);
     private float lastAnimateTime;
     private bool firstTimelineActivated;
     private bool toldMissing;
@@ -70,7 +72,7 @@ public sealed class PlayerPreviewer : ISubBean
         }
         IsShowing = true;
         shopPreviewManager.PreviewModel(GetPreviewPointByShopCategory(slotsManager.GetEquippedArchetype().ShopCategory), false, null);
-        if (!firstTimelineActivated || RandomSource.Value < ChanceToActivateTimeline)
+        if (!firstTimelineActivated || random.NextSingle() < ChanceToActivateTimeline)
         {
             // The stage plays no staged sequences; asked all the same, as a later stage may.
             shopPreviewManager.StartTimeLine(ShopTimeLineType.Appearance, true);
@@ -147,7 +149,7 @@ public sealed class PlayerPreviewer : ISubBean
     private void PlayIdleAnimation()
     {
         if (availableAnimations.Length == 0 || databaseManager is null) return;
-        var id = availableAnimations[RandomSource.Range(0, availableAnimations.Length)];
+        var id = availableAnimations[random.Next(availableAnimations.Length)];
         if (databaseManager.TryGetInfo<ShopPreviewAnimationInfo>(id, out var info)) Animate(info);
     }
 
