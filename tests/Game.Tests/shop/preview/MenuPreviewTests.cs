@@ -8,6 +8,7 @@ using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Tests.Shop.Preview;
 
@@ -74,6 +75,7 @@ public sealed class MenuPreviewTests : IDisposable
         Assert.Equal(FlameThrower, Previewer.ShownWeapon);
         // A forced-idle weapon idles, although it has its own preview animation.
         Assert.Contains(Previewer.PlayedAnimation!.GetName(), MainMenuPreviewInfo.LoadFrom(GameAssembly.DataFolder).idleAnimations);
+        LeavesTheSharedDrawsAlone();
 
         // An equipment change redresses on the next frame.
         LastUsed(Pistol);
@@ -81,11 +83,24 @@ public sealed class MenuPreviewTests : IDisposable
         world.Runtime.StepFrames(1, Dt);
         Assert.Equal(Pistol, Previewer.ShownWeapon);
         Assert.False(Wears(skin), "the mannequin still wears the skin taken off");
+        LeavesTheSharedDrawsAlone();
 
         world.Bean<ICanvasManager>().OpenSceneView();
         world.Runtime.StepFrames(1, Dt);
         Assert.False(Previewer.IsShowing);
         Assert.False(Stage.MannequinObject?.ActiveSelf ?? false);
+    }
+
+    // The poses draw from their own numbers: the shared sequence is the city's, whose draws must not hang on how many
+    // changes the menu went through before play.
+    private void LeavesTheSharedDrawsAlone()
+    {
+        RandomSource.Seed(7);
+        Previewer.ResetChangePreviewAnimationLastTime();
+        Previewer.UpdatePreviewMannequinProcess();
+        float next = RandomSource.Value;
+        RandomSource.Seed(7);
+        Assert.Equal(RandomSource.Value, next);
     }
 
     private bool Wears(string skin)
