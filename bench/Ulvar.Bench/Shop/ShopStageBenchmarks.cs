@@ -14,7 +14,8 @@ namespace Ulvar.Bench.Shop;
 
 /// <summary>
 /// The menu's shop stage over the shipped template: one stage frame (camera move, scenery, props) with the model
-/// preview's frame, and a mannequin redress with ten items. Targets: a frame ≤ 0.1 ms and 0 B; a redress ≤ 1 ms.
+/// preview's frame, a mannequin redress with ten items, and the home screen hero's frame. Targets: a frame ≤ 0.1 ms and 0 B; a redress
+/// ≤ 1 ms; the hero's frame 0 B.
 /// </summary>
 [MemoryDiagnoser]
 public class ShopStageBenchmarks
@@ -25,6 +26,7 @@ public class ShopStageBenchmarks
     private PlayerMannequin mannequin = null!;
     private List<IInfo> tenItems = null!;
     private int frame;
+    private Brivok.Ulvar.Common.Mannequin.PlayerPreviewer previewer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -43,6 +45,10 @@ public class ShopStageBenchmarks
         // Warm the pools and the traffic: every model has been taken once.
         for (int i = 0; i < 3; i++) mannequin.Redress(tenItems, true, null);
         for (int i = 0; i < 600; i++) menu.Runtime.Step(BenchMenu.Step);
+        previewer = global.GetBean<Brivok.Ulvar.Global.MainUIPanel.MainUIController>()?.Previewer
+            ?? throw new InvalidOperationException("the menu has no home screen hero");
+        previewer.StartPreview();
+        if (!previewer.IsShowing) throw new InvalidOperationException("the home screen hero is not shown");
     }
 
     [GlobalCleanup]
@@ -66,6 +72,10 @@ public class ShopStageBenchmarks
         preview.Tick();
         return stage.IsCameraMoving;
     }
+
+    /// <summary>The home screen hero's frame between his 10-s changes: the menu time is stepped, so no change falls due.</summary>
+    [Benchmark]
+    public void HomeHeroFrame() => previewer.UpdatePreviewMannequinProcess();
 
     [Benchmark]
     public void RedressTenItems() => mannequin.Redress(tenItems, true, null);

@@ -14,5 +14,6 @@ public enum GlobalView
     Skills = 8,
     Quests = 9,
     CheatTeleport = 10,
-    Customization = 11,
+    Statistics = 11,
+    Customization = 12,
 }

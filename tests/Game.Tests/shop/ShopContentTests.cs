@@ -36,6 +36,17 @@ public sealed class ShopContentTests
         Assert.Null(GameDataCheck.FindProblem(Data));
     }
 
+    [Theory]
+    [InlineData("Item/Armor", "Weapon/Unique/FlameThrower", "idleAnimations.Item/Armor: no preview animation")]
+    [InlineData("General", "Clothes/Body/Skin1", "weaponsWithForceIdleAnimations.Clothes/Body/Skin1: no weapon")]
+    public void The_home_screen_mannequins_lists_name_preview_animations_and_weapons(string idle, string weapon, string problem)
+    {
+        var preview = new Common.Mannequin.MainMenuPreviewInfo { idleAnimations = ["Stats", idle], weaponsWithForceIdleAnimations = [weapon] };
+        var error = Assert.Throws<DataFileException>(() => ShopDataCheck.CheckMenuPreview(preview, Shipped.Value));
+        Assert.Equal(Common.Mannequin.MainMenuPreviewInfo.AssetName, error.File);
+        Assert.Contains(problem, error.Problem);
+    }
+
     [Fact]
     public void Every_shop_item_is_listed_priced_and_shown_and_the_kinds_are_complete()
     {
@@ -133,7 +144,7 @@ public sealed class ShopContentTests
             Assert.InRange(animation.animations.Count, 1, 2);
             Assert.All(animation.animations, c => Assert.Contains(c, clips));
             Assert.Contains(animation.idleAnimation, clips);
-            Assert.Contains(animation.AnimationsClip, animation.animations);
+            Assert.Contains(animation.PickAnimationClip(new Random(1)), animation.animations);
         }
     }
 

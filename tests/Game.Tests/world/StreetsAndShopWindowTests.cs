@@ -9,7 +9,8 @@ namespace Brivok.Ulvar.Tests.World;
 /// <summary>
 /// One game past the tutorial: the city's spawners around a hero who moves far, then the menu's shop screens over the
 /// city: the shop stage previewing a body skin on the mannequin and a car turned by a drag, the exchange turning gems
-/// into money, and the purchase screen's gems tab selling the first gem pack. The spawners come first, as they count
+/// into money, the home screen's hero and its trophies, a pack's rewards and the statistics, and the purchase screen's gems tab selling
+/// the first gem pack. The spawners come first, as they count
 /// the walkers of a city nothing has happened in yet; the stage next, as the menu opens over the city; the purchase
 /// screen last, as its reward stays on screen. Each money check sets the fresh save's 1,000 money and 15 gems again first.
 /// </summary>
@@ -23,6 +24,9 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
         new("skin", "1 preview Clothes/Body/Skin1; 2 wait-scripted; 5 shot skin"),
         new("car", "1 preview Vehicle/Car/Hypercar; 2 wait-scripted; 5 shot car"),
         new("exchange", "1 give Currency/Money 1000; 2 give Currency/Gems 15; 5 open-view Exchange; 60 click Plus; 64 click Plus; 70 shot panel; 80 click Exchange; 100 report"),
+        // The tab column settles before its tab is clicked, and a click on a tab away from its centre first turns it there.
+        new("periphery", "1 open-view Menu; 30 shot home; 32 click Boss Trophies; 60 shot trophies; 65 open-view Shop; 150 click Packs; 190 click Packs; 250 click MedKitPack1; "
+            + "290 click More; 320 shot pack; 325 Escape; 340 open-view Statistics; 370 shot statistics; 380 report"),
         new("gems", "1 give Currency/Gems 15; 5 open-view IAPCredits; 90 click GEMS; 110 shot gems; 120 click com.brivok.ulvar.gem1/Buy; 200 shot reward; 210 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"]);
 
@@ -89,6 +93,23 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
         // 1,000 money and 15 gems, as a fresh save holds.
         Assert.Matches(@"money 1160, gems 13;", log);
         Assert.True(File.Exists(Run.Shot("panel")));
+    }
+
+    [SkippableFact]
+    public void The_home_screen_shows_the_hero_and_opens_the_trophies_the_shops_more_opens_a_packs_rewards_and_the_statistics_list_the_counters()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("periphery", output);
+        var whole = Run.Result.Errors + Run.Result.Output;
+        Assert.DoesNotContain("PlayerPreviewer needs", whole);
+        Assert.DoesNotContain("ShopView needs IShopPackView", whole);
+        Assert.DoesNotContain("GameStatisticsUIController needs", whole);
+        Assert.Contains("Input script: clicks 'More'", log);
+        Assert.Contains("Input script: open-view Statistics at frame", log);
+        Assert.Contains("Input script: clicks 'Boss Trophies'", log);
+        Assert.DoesNotContain("BossCollectablesView has no trophy shelf", whole);
+        foreach (var shot in new[] { "home", "trophies", "pack", "statistics" })
+            Assert.True(new FileInfo(Run.Shot(shot)).Length > 30_000, $"the picture of the {shot} screen looks empty");
     }
 
     [SkippableFact]

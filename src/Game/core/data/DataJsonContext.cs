@@ -144,6 +144,7 @@ namespace Brivok.Ulvar.Common.Data;
 [JsonSerializable(typeof(global::Brivok.Ulvar.Global.Shop.ShopUISettings))]
 [JsonSerializable(typeof(global::Brivok.Ulvar.Global.ShopUIPanel.ShopScreenSettings))]
 [JsonSerializable(typeof(global::Brivok.Ulvar.Global.ShopPreview.ModelPreviewInfo))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Common.Mannequin.MainMenuPreviewInfo))]
 
 [JsonSerializable(typeof(global::Brivok.Ulvar.Mission.PlayerActivitySystem.RewardContainer), TypeInfoPropertyName = "ActivityRewardContainer")]
 [JsonSerializable(typeof(global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.TrainerTreadmill.TreadmillSettings))]

@@ -46,6 +46,7 @@ public sealed class SkillView : BaseView, ISkillView
     public Button? buyButton, statisticButton, watchAdsButton, closeButton;
 
     [Inject] private ISkillUIController? controller = null;
+    [Inject] private Statistics.IGameStatisticsView? statisticsView = null;
     [Inject] private IPoolManager? poolManager = null;
     [Inject] private IShopPreviewManager? shopPreviewManager = null;
     [Inject] private IStorageManager? storageManager = null;
@@ -242,12 +243,16 @@ public sealed class SkillView : BaseView, ISkillView
         UpdateSkill(info);
     }
 
-    /// <summary>The statistics screen is not in the game yet: the button says so once and opens nothing.</summary>
     public void StatisticButtonClick()
     {
+        if (statisticsView is not null)
+        {
+            statisticsView.Open();
+            return;
+        }
         if (statisticsLogged) return;
         statisticsLogged = true;
-        EngineLog.Warning("SkillView needs the game statistics screen for its statistics button; the game has none yet, so the button opens nothing.");
+        EngineLog.Warning("SkillView needs IGameStatisticsView for its statistics button; no context has one, so the button opens nothing.");
     }
 
     public void WatchAdsButtonClick()

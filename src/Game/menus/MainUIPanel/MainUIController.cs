@@ -8,6 +8,7 @@ using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
+using Brivok.Ulvar.Common.Mannequin;
 using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Global.MainUIPanel;
@@ -28,9 +29,6 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
     /// <summary>Designer data: weapons that make the mannequin idle.</summary>
     public List<string> weaponsWithIdleAnimationsInMenu = [];
 
-    /// <summary>The home screen's picture the mannequin is filmed into.</summary>
-    public RawImage? previewImage;
-
     [Inject] private IMainUIView? mainUIView = null;
     [Inject] private IYesNoView? yesNoView = null;
     [Inject] private IQuestConditions? questConditions = null;
@@ -39,6 +37,8 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
     [Inject] private IStoreService? storeService = null;
 
     [Inject] private ICanvasManager? canvasManager = null;
+    [Inject] private BinderyContext? context = null;
+    [Inject] private Progress.IBossCollectablesView? bossCollectablesView = null;
 
     private Mission.QuestManager.IQuestManager? questManager;
     private YesNoViewConfig? yesNoConfig;
@@ -53,7 +53,9 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
     public void PostResolved()
     {
         yesNoConfig = ConfigCreator.CreateConfig("YES", SaveAndQuit, false, "NO", null, true, QuitMessageKey);
-        playerPreviewer = new PlayerPreviewer(availableAnimations, weaponsWithIdleAnimationsInMenu) { Target = previewImage };
+        playerPreviewer = new PlayerPreviewer(availableAnimations, weaponsWithIdleAnimationsInMenu);
+        if (context is null) EngineLog.Warning("MainUIController needs its BinderyContext to wire the home screen's hero; it has none, so the home screen shows no hero.");
+        else context.InjectDependenciesTo(playerPreviewer);
         if (yesNoView is null) EngineLog.Warning("MainUIController needs IYesNoView for the quit question; the global context has none.");
     }
 
@@ -77,11 +79,11 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
     protected override void Update()
     {
         if (!IsOpened) return;
-        playerPreviewer?.UpdatePreviewMannequinProcess(Time.UnscaledDeltaTime);
+        playerPreviewer?.UpdatePreviewMannequinProcess();
         if (announcementPanel is { } strip && strip.IsActive()) strip.ProcessUpdate(Time.UnscaledDeltaTime);
     }
 
-    protected override void OnDestroy() => playerPreviewer?.Dispose();
+    protected override void OnDestroy() => playerPreviewer?.Release();
 
     public void Exit()
     {
@@ -98,8 +100,15 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
 
     public void SetAnnouncementPanel(AnnouncementPanel panel) => announcementPanel = panel;
 
-    /// <summary>The trophy shelf is a later screen; the button does nothing until then.</summary>
-    public void OpenBossCollectable() { }
+    public void OpenBossCollectable()
+    {
+        if (bossCollectablesView is null)
+        {
+            EngineLog.Warning("MainUIController needs IBossCollectablesView for the trophy button; the global context has none, so it opens nothing.");
+            return;
+        }
+        if (!bossCollectablesView.IsActive()) bossCollectablesView.Open();
+    }
 
     /// <summary>The strip opens only with announcements and no quest, quest preparation or tutorial in the way.</summary>
     public bool CanOpenAnnouncements(int announcementCount) =>

@@ -84,7 +84,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
         GlobalView.Shop => NavigationTabType.Shop,
         GlobalView.Map => NavigationTabType.Map,
         GlobalView.Achievements => NavigationTabType.Activities,
-        GlobalView.Skills => NavigationTabType.Skills,
+        GlobalView.Skills or GlobalView.Statistics => NavigationTabType.Skills,
         GlobalView.Quests => NavigationTabType.Quests,
         _ => NavigationTabType.None,
     };

@@ -32,6 +32,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
     [Inject] private Progress.IDailyTaskView? dailyTaskView = null;
     [Inject] private Progress.IDailyRewardView? dailyRewardView = null;
     [Inject] private Skills.UI.ISkillView? skillView = null;
+    [Inject] private Statistics.IGameStatisticsView? statisticsView = null;
     [Inject] private Mission.SpawnUI.IToolTeleportView? toolTeleportView = null;
     [Inject] private Customization.ICustomizationUIView? customizationView = null;
 
@@ -95,6 +96,7 @@ public sealed class GlobalCanvas : Behaviour, IGlobalCanvas, IPostResolved
         GlobalView.DailyTasks => dailyTaskView,
         GlobalView.DailyRewards => dailyRewardView,
         GlobalView.Skills => skillView,
+        GlobalView.Statistics => statisticsView,
         _ => null,
     };
 

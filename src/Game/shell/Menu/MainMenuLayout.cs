@@ -28,6 +28,7 @@ public static class MainMenuLayout
     public const string ContinueText = "CONTINUE";
 
     public static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f, 0.82f);
+    public static readonly Color HomeBackdrop = new(0.05f, 0.06f, 0.09f, 0.3f);
     public static readonly Color Bar = new(0.09f, 0.1f, 0.14f, 0.96f);
     public static readonly Color Card = new(0.13f, 0.15f, 0.21f, 0.96f);
     public static readonly Color Accent = new(1f, 0.78f, 0.25f);
@@ -60,18 +61,18 @@ public static class MainMenuLayout
     private static MainUIView BuildHome(RectTransform canvas)
     {
         var page = Stretched(HomeName, canvas);
-        PlaceholderUI.Panel(page, Backdrop).Sprite = Sprite.Solid;
+        // Lighter than the other pages' backdrop: the hero on the stage behind it is the home screen's picture.
+        PlaceholderUI.Panel(page, HomeBackdrop).Sprite = Sprite.Solid;
         var view = page.SceneObject.AddComponent<MainUIView>();
         var controller = page.SceneObject.AddComponent<MainUIController>();
 
         var title = PlaceholderUI.Node("Title", page.Transform, new Vector2(0, 300), new Vector2(900, 150));
         PlaceholderUI.Label(title, "ULVAR", 128, Accent);
 
-        // The mannequin stands on the left, filmed into a picture.
-        var frame = PlaceholderUI.Node("Mannequin Frame", page.Transform, new Vector2(-560, -10), new Vector2(440, 640));
-        PlaceholderUI.Panel(frame, Card);
-        var picture = PlaceholderUI.Node("Mannequin", frame.Transform, Vector2.Zero, new Vector2(420, 620));
-        controller.previewImage = picture.SceneObject.AddComponent<RawImage>();
+        // The hero stands on the shop stage behind the page, framed on its left by the stage's home viewpoint.
+        var mannequin = Common.Mannequin.MainMenuPreviewInfo.LoadFrom(GameAssembly.DataFolder);
+        controller.availableAnimations = mannequin.idleAnimations;
+        controller.weaponsWithIdleAnimationsInMenu = mannequin.weaponsWithForceIdleAnimations;
 
         view.continueButton = MenuButton(page, "Continue", ContinueText, new Vector2(0, -40), new Vector2(460, 130), Blue, 56);
         view.restartQuestButton = MenuButton(page, "Restart Quest", "RESTART", new Vector2(-120, -190), new Vector2(220, 90), Card, 36);

@@ -150,6 +150,8 @@ public static class MenuScene
         MenuUI.Options.InfoLayout.Build(canvasRect);
         Customization.CustomizationLayout.Build(canvasRect, Customization.CustomizationSettings.LoadDefault());
         Skills.UI.SkillsLayout.Build(canvasRect);
+        Statistics.GameStatisticsLayout.Build(canvasRect);
+        Progress.BossCollectablesLayout.Build(canvasRect);
         // The casino menu and its four machines' screens.
         Gambles.GamblesLayout.Build(canvasRect, casino.carousel);
         Gambles.SlotMachineLayout.Build(canvasRect, casino.slotMachine);
@@ -161,6 +163,7 @@ public static class MenuScene
         IAP.PurchaseScreenLayout.Build(canvasRect);
         IAP.PurchaseScreenLayout.BuildCutscene(canvasRect);
         ShopUIPanel.ExchangeLayout.Build(canvasRect);
+        ShopUIPanel.ShopPackLayout.Build(canvasRect);
         VideoCoins.VideoCoinsPanelView.Build(canvasRect);
 
         Mission.UI.RewardPopupLayout.Build<Mission.UI.MenuRewardView>(canvasRect);

@@ -1,5 +1,4 @@
 using Brivok.Ulvar.Common.Database;
-using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Global.ShopPreview;
 
@@ -16,8 +15,8 @@ public class ShopPreviewAnimationInfo : IInfo
 
     public string GetName() => animationName;
 
-    /// <summary>A clip of the list picked at random each time, so a repeated preview varies; null for an empty list.</summary>
-    public string? AnimationsClip => animations.Count == 0 ? null : animations[RandomSource.Range(0, animations.Count)];
+    /// <summary>A clip of the list picked by the caller's draw, so a repeated preview varies; null for an empty list.</summary>
+    public string? PickAnimationClip(Random random) => animations.Count == 0 ? null : animations[random.Next(animations.Count)];
 
     public string IdleAnimationClip => idleAnimation;
 

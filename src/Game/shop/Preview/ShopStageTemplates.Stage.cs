@@ -72,7 +72,8 @@ public static partial class ShopStageTemplates
         foreach (var c in new[] { PreviewCategory.MainMenu, PreviewCategory.MainMenuBig, PreviewCategory.MainMenuMedium, PreviewCategory.MenuScreens, PreviewCategory.Customization })
             ModelPoint(points, models, c.ToString(), CentrePoint, ShopCategory.None, c);
         CameraPoint(points, cameras, "Default", new Vector3(0f, 1.45f, -4.4f), new Vector3(0f, 1f, 0f), ShopCategory.None, PreviewCategory.Default);
-        CameraPoint(points, cameras, "MainMenu", new Vector3(-0.9f, 1.35f, -3.8f), new Vector3(-0.5f, 1f, 0f), ShopCategory.None, PreviewCategory.MainMenu);
+        // The home screen keeps its middle for its buttons: the camera stands to the side, so the hero is on the left.
+        CameraPoint(points, cameras, "MainMenu", new Vector3(1.9f, 1.35f, -3.8f), new Vector3(1.9f, 1f, 0f), ShopCategory.None, PreviewCategory.MainMenu);
         CameraPoint(points, cameras, "MainMenuBig", new Vector3(0f, 1.25f, -3f), new Vector3(0f, 1f, 0f), ShopCategory.None, PreviewCategory.MainMenuBig);
         CameraPoint(points, cameras, "MainMenuMedium", new Vector3(-0.5f, 1.3f, -3.4f), new Vector3(-0.3f, 1f, 0f), ShopCategory.None, PreviewCategory.MainMenuMedium);
         CameraPoint(points, cameras, "MenuScreens", new Vector3(1.3f, 1.35f, -3.8f), new Vector3(0.7f, 1f, 0f), ShopCategory.None, PreviewCategory.MenuScreens);

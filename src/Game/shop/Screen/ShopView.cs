@@ -30,6 +30,7 @@ public sealed class ShopView : BaseView, IShopView
     [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private IItemMetaGenerator? itemMetaGenerator = null;
+    [Inject] private ShopUIPanel.IShopPackView? shopPackView = null;
 
     public ShopItemInfoPanel? itemInfoPanel;
     public LoopedVerticalSelectingScroll? itemScroll;
@@ -431,12 +432,16 @@ public sealed class ShopView : BaseView, IShopView
 
     public void OnBuyPack(ShopItemInfoPanel? panel) => WithRecord(panel, (c, r) => c.OnBuyPack(r, true));
 
-    /// <summary>The pack screen comes with the city's offers; until then the pack is bought from here.</summary>
+    /// <summary>"More" about a pack opens the pack screen, whose BUY buys it as this screen's button does.</summary>
     public void OnMorePack(ShopItemInfoPanel? panel)
     {
-        if (packScreenTold) return;
-        packScreenTold = true;
-        EngineLog.Warning($"ShopView has no pack screen yet; \"more\" about {panel?.GetItemInfoView()?.Name} opens nothing.");
+        if (shopPackView is null)
+        {
+            if (!packScreenTold) EngineLog.Warning("ShopView needs IShopPackView for \"more\" about a pack; the global context has none, so it opens nothing.");
+            packScreenTold = true;
+            return;
+        }
+        if ((panel ?? itemInfoPanel)?.GetItemInfoView() is { } record) shopPackView.OpenWithParameters(record, () => OnBuyPack(panel));
     }
 
     public void OnBuyIapItem(ShopItemInfoPanel? panel) => WithRecord(panel, (c, r) => c.OnBuyIapItem(r));

@@ -57,6 +57,24 @@ public static partial class ShopDataCheck
     {
         Run(Load(dataFolder), databases, DatabaseFiles(dataFolder));
         CheckShopUI(dataFolder);
+        CheckMenuPreview(Common.Mannequin.MainMenuPreviewInfo.LoadFrom(dataFolder), databases);
+    }
+
+    /// <summary>The home screen mannequin's idle animations are preview animations, and its forced-idle weapons weapons.</summary>
+    public static void CheckMenuPreview(Common.Mannequin.MainMenuPreviewInfo preview, IReadOnlyList<IInfoDatabase> databases)
+    {
+        ArgumentNullException.ThrowIfNull(preview);
+        ArgumentNullException.ThrowIfNull(databases);
+        var infos = new Dictionary<string, IInfo>(StringComparer.Ordinal);
+        foreach (var database in databases)
+            for (int i = 0; i < database.Count; i++) infos.TryAdd(database.InfoAt(i).GetName(), database.InfoAt(i));
+        const string file = Common.Mannequin.MainMenuPreviewInfo.AssetName;
+        foreach (var id in preview.idleAnimations)
+            if (!infos.TryGetValue(id, out var info) || info is not ShopPreviewAnimationInfo)
+                throw Fail(file, "idleAnimations", id, "no preview animation of that name in ShopPreviewAnimationsDatabase.");
+        foreach (var id in preview.weaponsWithForceIdleAnimations)
+            if (!infos.TryGetValue(id, out var info) || info is not WeaponInfo)
+                throw Fail(file, "weaponsWithForceIdleAnimations", id, "no weapon of that name in WeaponDatabase.");
     }
 
     /// <summary>The screen's pictures name registered sprites and its tier rows shipped rarities.</summary>

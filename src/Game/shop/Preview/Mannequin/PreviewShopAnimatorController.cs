@@ -21,6 +21,8 @@ public sealed class PreviewShopAnimatorController
 
     private readonly Animator animator;
     private readonly AnimatorOverrideController animatorController;
+    // The stage's draws are its own: the engine's shared sequence is the city's, which must not hang on the menu's poses.
+    private readonly Random random = new(global::Ulvar.Engine.Mathematics.RandomSource.DefaultSeed);
     private int curPreviewAnimIndex;
     private AnimationClip? curClip;
 
@@ -39,7 +41,7 @@ public sealed class PreviewShopAnimatorController
     public void Animate(ShopPreviewAnimationInfo? info)
     {
         if (info is null) return;
-        Animate(ClipOf(info.AnimationsClip), ClipOf(info.IdleAnimationClip), info.AnimationType);
+        Animate(ClipOf(info.PickAnimationClip(random)), ClipOf(info.IdleAnimationClip), info.AnimationType);
     }
 
     public void Animate(AnimationClip? clip, AnimationClip? idleClip, ShopPreviewAnimationType type)
