@@ -179,13 +179,7 @@ public sealed partial class LimbStepper : ISubBean
         Follow(leftFoot, leftHipTransform, speed);
         Follow(rightFoot, rightHipTransform, speed);
 
-        if (!isIkActive)
-        {
-            // A fade's last pass would leave the limbs pulled a little towards their old holds for as long as the IK
-            // stays off (a sprint, a ceiling): once it is out, the goals this climb set let go.
-            if (holdsGoals) ReleaseGoals(animator);
-            return;
-        }
+        if (!isIkActive) return;
         holdsGoals = true;
         ApplyHand(animator, AvatarIKGoal.LeftHand, AvatarIKHint.LeftElbow, leftHand, m);
         ApplyHand(animator, AvatarIKGoal.RightHand, AvatarIKHint.RightElbow, rightHand, m);
