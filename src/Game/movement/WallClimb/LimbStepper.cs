@@ -60,6 +60,8 @@ public sealed partial class LimbStepper : ISubBean
     private LimbIk leftHand = new(), rightHand = new(), leftFoot = new(), rightFoot = new();
     private readonly Collider?[] overlaps = new Collider?[1];
     private bool reportedMissing;
+    // What this climb left on the animator: it keeps goal weights until they are changed.
+    private bool holdsGoals, holdsLook;
 
     public bool IsIkActive => isIkActive || turnOffStartTime > 0f;
 
@@ -103,6 +105,7 @@ public sealed partial class LimbStepper : ISubBean
         rightHipTransform = a?.GetBoneTransform(HumanBone.RightUpperLeg);
         turnOffStartTime = -1f;
         turnOnStartTime = Now;
+        holdsGoals = holdsLook = false;
         climbParameters = parameters;
         climbController = controller;
         // Only this climb's limbs are walked every frame.
@@ -165,6 +168,7 @@ public sealed partial class LimbStepper : ISubBean
             var rootForward = playerTransform?.Forward ?? Vector3.UnitZ;
             animator.SetLookAtPosition(smoothLookPosition);
             animator.SetLookAtWeight((1f - MathF.Abs(Vector3.Dot(hitNormal, rootForward))) * smoothVelocityFactor, smoothVelocityFactor, 0f);
+            holdsLook = true;
             float factorVelocity = 0f;
             smoothVelocityFactor = Maths.SmoothDamp(smoothVelocityFactor, 1f - MathF.Min(speed, 1f), ref factorVelocity, 0.35f, float.PositiveInfinity, dt);
         }
@@ -176,10 +180,39 @@ public sealed partial class LimbStepper : ISubBean
         Follow(rightFoot, rightHipTransform, speed);
 
         if (!isIkActive) return;
+        holdsGoals = true;
         ApplyHand(animator, AvatarIKGoal.LeftHand, AvatarIKHint.LeftElbow, leftHand, m);
         ApplyHand(animator, AvatarIKGoal.RightHand, AvatarIKHint.RightElbow, rightHand, m);
         ApplyHand(animator, AvatarIKGoal.LeftFoot, AvatarIKHint.LeftKnee, leftFoot, m);
         ApplyHand(animator, AvatarIKGoal.RightFoot, AvatarIKHint.RightKnee, rightFoot, m);
+    }
+
+    /// <summary>
+    /// The climb hands over: the goals and the look this climb set on the animator let go, so the next mode does not
+    /// inherit its holds. Nothing it did not set is touched: the next mode's own IK sets what it needs.
+    /// </summary>
+    public void Release()
+    {
+        if (playerAnimator is not { } animator) return;
+        if (holdsGoals) ReleaseGoals(animator);
+        if (holdsLook) animator.SetLookAtWeight(0f);
+        holdsLook = false;
+    }
+
+    private void ReleaseGoals(Animator animator)
+    {
+        ClearGoal(animator, AvatarIKGoal.LeftHand, AvatarIKHint.LeftElbow);
+        ClearGoal(animator, AvatarIKGoal.RightHand, AvatarIKHint.RightElbow);
+        ClearGoal(animator, AvatarIKGoal.LeftFoot, AvatarIKHint.LeftKnee);
+        ClearGoal(animator, AvatarIKGoal.RightFoot, AvatarIKHint.RightKnee);
+        holdsGoals = false;
+    }
+
+    private static void ClearGoal(Animator animator, AvatarIKGoal goal, AvatarIKHint hint)
+    {
+        animator.SetIKPositionWeight(goal, 0f);
+        animator.SetIKRotationWeight(goal, 0f);
+        animator.SetIKHintPositionWeight(hint, 0f);
     }
 
     /// <summary>Late in the frame: the look ray from the hips, then a hold search for each limb while the IK is on.</summary>

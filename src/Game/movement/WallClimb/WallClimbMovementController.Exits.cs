@@ -132,7 +132,10 @@ public sealed partial class WallClimbMovementController
             return true;
 
         vault = true;
-        if (newWall is { } contact && contact.CheckPoint.Y - roofPoint.Y > MaxHeightOfBoardToJumpOver)
+        // Climbed up to the edge, the scans have lost the wall by the time the climb ends: the held wall is then the
+        // newest contact. Without it the way over a fence would end at the ground behind it, through the fence.
+        var contact = newWall ?? currentWall;
+        if (contact.CheckPoint.Y - roofPoint.Y > MaxHeightOfBoardToJumpOver)
             roofPoint.Y += contact.CheckPoint.Y - roofPoint.Y - MaxHeightOfBoardToJumpOver;
         return true;
     }

@@ -183,6 +183,7 @@ public sealed partial class WallClimbPlayerActor : Behaviour, IPostResolved, IWa
         inputManager?.UnsubscribeFromInputEvent(InputType.Sprint, onSprint);
         inputManager?.UnsubscribeFromInputEvent(InputType.Jump, onJump);
         movementController?.DeInit();
+        limbStepper?.Release();
         if (playerPresenter is not null) DriveBodyByRootMotion(playerPresenter, null);
         playerPresenter?.ShowWeapon(true);
         isStopped = true;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.Sound;
+using Brivok.Ulvar.Global.VFX;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Ability;
 using Brivok.Ulvar.Mission.Ability.WallClimb;
@@ -8,7 +10,9 @@ using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Actor.WallClimbActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
+using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Physics;
 using Xunit.Abstractions;
@@ -136,6 +140,8 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.True(presenter.GetModelHelper()!.wallClimbCollider!.Enabled);
         world.Frames(5);
         Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        var body = Assert.IsAssignableFrom<BasePlayerPresenter>(presenter);
+        Assert.False(body.WeaponVisible, "the weapon shows on the wall");
 
         // A teleport lands him on foot at the destination.
         var street = OnFootWorld.Street;
@@ -147,10 +153,30 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.True(Vector3.Distance(world.Body.Position, street) < 1f, $"he is at {world.Body.Position}");
         Assert.False(presenter.GetModelHelper()!.wallClimbCollider!.Enabled);
         Assert.False(world.Body.IsKinematic);
+        Assert.True(body.WeaponVisible, "the weapon stayed hidden after the climb");
+        // Stopped, the actor hears the stick no more.
+        world.Device.Press(Key.W);
+        world.Frames(2);
+        world.Device.Release(Key.W);
+        Assert.Equal(Vector3.Zero, actor.KeyInput);
+
+        // Climbing again, then back on the ground heading up (the sidewalk put under his feet): he steps back off the
+        // wall for its time before he stands on foot.
+        Assert.True(world.Player.TeleportPlayer(anchor.Position + anchor.Forward * 3.68f + Vector3.UnitY * 1.5f, anchor.Rotation, true));
+        world.Frames(1);
+        world.OnFoot.StartClimb(WallClimbAbilityParameters.LoadDefault());
+        world.Frames(5);
+        Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
+        Assert.True(actor.MovementController!.CurrentModelOnWallDirection.Y > 0.8f);
+        world.Body.Position = world.Body.Position with { Y = anchor.Position.Y + 0.05f };
+        Assert.True(world.StepUntil(() => actor.CurrentState == WallClimbPlayerActorState.StepFromWallProcess, 5), $"{actor.CurrentState} at {world.Body.Position}");
+        float stepped = global::Ulvar.Engine.Time.FixedTime;
+        Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 60), $"still {world.Current} {actor.CurrentState}");
+        Assert.InRange(global::Ulvar.Engine.Time.FixedTime - stepped, WallClimbMovementController.StepBackTime - 0.01f, WallClimbMovementController.StepBackTime + 0.05f);
     }
 
     [Fact]
-    public void Hits_keep_him_on_the_wall_below_the_balance_roll_and_a_hundred_or_an_explosion_throws_him_into_the_ragdoll()
+    public void Hits_bleed_and_sound_by_their_type_keep_him_on_the_wall_below_the_balance_roll_and_a_hundred_or_an_explosion_throws_him_off_his_holds()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
@@ -168,15 +194,52 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         var at = world.Body.Position + Vector3.UnitY;
         for (int i = 0; i < 20; i++) actor.PlayerHit(10f, 0f, DamageType.Bullet, at, anchor.Forward);
         Assert.Same(actor, world.Current);
+
+        // Each body blow bleeds and sounds its own sound at the hit; a collision does neither, and none lets go.
+        var blood = ((VFXManager)world.Bean<IVFXManager>()).GetDefinition(WallClimbPlayerActor.BloodEffect)!;
+        var sounds = (SoundManager)world.Bean<ISoundManager>();
+        string[] bodySounds = ["Hit/Bullet/Body", "Hit/Melee/BodyWeaponSlice", "Hit/Melee/Body"];
+        int k = 0;
+        foreach (var (type, sound) in new (DamageType, string?)[] { (DamageType.Bullet, "Hit/Bullet/Body"), (DamageType.Slice, "Hit/Melee/BodyWeaponSlice"),
+                     (DamageType.Blunt, "Hit/Melee/Body"), (DamageType.Collision, null) })
+        {
+            world.Frames(30);
+            var point = at + Vector3.UnitX * (0.1f * ++k);
+            var before = bodySounds.Select(sounds.ActivePlaybackCountOf).ToArray();
+            actor.PlayerHit(10f, 0f, type, point, anchor.Forward);
+            var after = bodySounds.Select(sounds.ActivePlaybackCountOf).ToArray();
+            for (int i = 0; i < bodySounds.Length; i++)
+                Assert.True((after[i] > before[i]) == (bodySounds[i] == sound), $"{type}: '{bodySounds[i]}' went from {before[i]} to {after[i]} playbacks");
+            // The blood stands at the hit, facing back along it.
+            var bleeding = blood.ExistingInstances.Values.Select(i => i.RendererController.Transform)
+                .Where(t => Vector3.Distance(t.Position, point) < 1e-3f).ToList();
+            Assert.True(bleeding.Count == (sound is null ? 0 : 1), $"{type}: {bleeding.Count} blood effects at the hit");
+            if (sound is not null) Assert.True(Vector3.Dot(bleeding[0].Forward, -anchor.Forward) > 0.99f, $"{type}: the blood faces {bleeding[0].Forward}");
+            Assert.Same(actor, world.Current);
+        }
+
+        // Thrown off with his hands and feet on holds, the holds let go: the ragdoll's body carries none of them.
+        var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        Assert.True(world.StepUntil(() => AllGoals(animator).Any(w => w > 0.5f), 60), "the climbing IK held no limb");
         actor.PlayerHit(10f, 100f, DamageType.Blunt, at, anchor.Forward);
         Assert.IsAssignableFrom<IRagdollPlayerActor>(world.Current);
         Assert.True(actor.IsStopped());
+        Assert.All(AllGoals(animator), w => Assert.Equal(0f, w));
         Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 1500), "the ragdoll never stood up");
 
         Climb();
         actor.PlayerExplode(anchor.Forward, DamageType.Explosion, 10f, 0);
         Assert.IsAssignableFrom<IRagdollPlayerActor>(world.Current);
         Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, world.OnFoot), 1500), "the ragdoll never stood up");
+    }
+
+    private static IEnumerable<float> AllGoals(Animator animator)
+    {
+        for (var goal = AvatarIKGoal.LeftFoot; goal <= AvatarIKGoal.RightHand; goal++)
+        {
+            yield return animator.GetIKPositionWeight(goal);
+            yield return animator.GetIKRotationWeight(goal);
+        }
     }
 
     [Fact]
@@ -202,6 +265,7 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         RunAndJumpAtTheFace(world);
         Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, actor), 150));
         Assert.True(ability.AbilityUsed());
+        Assert.False(Assert.IsAssignableFrom<BasePlayerPresenter>(world.Player.GetCurrentPlayerPresenter()).WeaponVisible, "the weapon shows on the wall");
         world.Device.Release(Key.W);
         world.Frames(5);
 
@@ -213,7 +277,7 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         ability.Activate();
     }
     [Fact]
-    public void Sprinting_up_the_wall_sets_forward_to_twice_the_curves_peak_at_once_spends_stamina_every_step_and_releasing_lets_it_fall()
+    public void Sprinting_up_the_wall_climbs_at_twice_the_curves_peak_without_the_limbs_for_stamina_each_step_without_it_at_the_climbing_pace_and_pushed_down_he_turns_by_his_side()
     {
         using var world = new OnFootWorld();
         var actor = Actor(world);
@@ -225,9 +289,25 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.Equal(WallClimbPlayerActorState.WallClimb, actor.CurrentState);
         var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
         var c = actor.MovementController!;
+        var player = world.Player;
+        float cost = player.StaminaCostOf(StaminaActionType.WallSprint);
+        // The climb's speed over the frames, and the most any hand or foot was held by the IK meanwhile.
+        float limbs = 0f;
+        float Rise(int frames)
+        {
+            float y = world.Body.Position.Y;
+            limbs = 0f;
+            for (int i = 0; i < frames; i++)
+            {
+                world.Frames(1);
+                for (var goal = AvatarIKGoal.LeftFoot; goal <= AvatarIKGoal.RightHand; goal++) limbs = MathF.Max(limbs, animator.GetIKPositionWeight(goal));
+            }
+            return (world.Body.Position.Y - y) / (frames * GameWorld.Step);
+        }
+        void OnTheWall(string when) => Assert.True(ReferenceEquals(world.Current, actor) && actor.CurrentState == WallClimbPlayerActorState.WallClimb,
+            $"{when}: {world.Current} {actor.CurrentState} at {world.Body.Position}");
 
-        world.Player.AddStamina(world.Player.GetPlayerMaxStamina());
-        float stamina = world.Player.GetPlayerStamina();
+        player.AddStamina(player.GetPlayerMaxStamina());
         world.Device.Press(Key.W);
         world.Device.Press(Key.LeftShift);
         world.Frames(2);
@@ -235,20 +315,63 @@ public sealed class ClimbActorTests(ITestOutputHelper output)
         Assert.Equal(2f, c.MappedInputs.ForwardInput);
         // The curve's peak is 1: the evaluated input is 2 at once, and the damped parameter heads there.
         Assert.Equal(2f, c.EvaluatedInputs.X, 3);
-        Assert.True(world.Player.GetPlayerStamina() < stamina, "the sprint spent no stamina");
+        float before = player.GetPlayerStamina();
+        world.Frames(5);
+        Assert.Equal(before - 5f * cost, player.GetPlayerStamina(), 2);
 
-        // Each step spends the sprint's cost, so the stamina runs out in a dozen seconds and the sprint with it.
-        Assert.True(world.StepUntil(() => !c.IsSprintMove, 1500), "the stamina never ran out");
+        // A second on he still holds the wall, climbs at about 5 m/s, and his hands and feet are the animation's.
+        world.Frames(45);
+        float sprinting = Rise(10);
+        output.WriteLine($"sprinting up at {sprinting:F2} m/s");
+        OnTheWall("sprinting");
+        Assert.InRange(sprinting, 4f, 6f);
+        Assert.True(limbs < 0.01f, $"the IK still holds a limb at {limbs} in the sprint");
 
-        // Let go of the stick: the goal stays, and "Forward" falls with its 0.2 s damping, not at once.
+        // Short of a step's stamina the sprint ends at once: he climbs on at the climbing pace, with his limbs back.
+        world.Game.TakeTheStaminaKits();
+        player.ChangeStamina(-player.GetPlayerStamina() + cost * 0.5f);
+        world.Frames(1);
+        Assert.False(c.IsSprintMove);
+        Assert.True(c.MappedInputs.ForwardInput <= 1f);
+        world.Frames(40);
+        float tired = Rise(20);
+        output.WriteLine($"tired, up at {tired:F2} m/s");
+        OnTheWall("tired");
+        Assert.InRange(tired, 1.2f, 1.8f);
+        // Sprint let go, his hands and feet take holds again.
         world.Device.Release(Key.LeftShift);
+        Rise(25);
+        Assert.True(limbs > 0.5f, $"the IK holds the limbs at no more than {limbs} after the sprint");
+
+        // Let go of the stick: the blend keeps the way he last went, and "Forward" falls with its 0.2 s damping, not at once.
         world.Device.Release(Key.W);
-        var goal = c.GoalModelOnWallDirection;
+        var heading = c.CurrentModelOnWallDirection;
         world.Frames(2);
         float falling = animator.GetFloat("Forward");
         Assert.InRange(falling, 0.2f, 1.95f);
         world.Frames(60);
         Assert.True(animator.GetFloat("Forward") < 0.05f);
-        Assert.Equal(goal, c.GoalModelOnWallDirection);
+        Assert.True(Vector2.Distance(heading, c.CurrentModelOnWallDirection) < 0.01f, $"the blend turned from {heading} to {c.CurrentModelOnWallDirection}");
+        OnTheWall("let go");
+
+        // Pushed straight down from heading up, the blend turns through a diagonal by his side, never through nothing.
+        Assert.True(c.CurrentModelOnWallDirection.Y > 0.99f);
+        world.Device.Press(Key.S);
+        var diagonal = Vector2.Normalize(new Vector2(-1f, -1f));
+        float shortest = 1f, mostSide = 0f;
+        bool sawDiagonal = false;
+        Assert.True(world.StepUntil(() =>
+        {
+            var d = c.CurrentModelOnWallDirection;
+            sawDiagonal |= Vector2.Distance(c.GoalModelOnWallDirection, diagonal) < 1e-3f;
+            shortest = MathF.Min(shortest, d.Length());
+            mostSide = MathF.Min(mostSide, d.X);
+            return d.Y < -0.99f;
+        }, 200), $"the blend never turned down: {c.CurrentModelOnWallDirection}");
+        world.Device.Release(Key.S);
+        Assert.True(sawDiagonal, "the reversal never aimed at the diagonal");
+        Assert.True(shortest > 0.99f, $"the blend shrank to {shortest} on the way round");
+        Assert.True(mostSide < -0.6f, $"the blend turned no further to the side than {mostSide}");
+        OnTheWall("turned down");
     }
 }

@@ -316,7 +316,30 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
             float expected = lowered ? contact.CheckPoint.Y - WallClimbMovementController.MaxHeightOfBoardToJumpOver : street.Y + floor;
             Assert.True(!lowered || contact.CheckPoint.Y - (street.Y + floor) > WallClimbMovementController.MaxHeightOfBoardToJumpOver, $"the contact at {contact.CheckPoint} is not above the ground");
             Assert.Equal(expected, roof.Y, 2);
-            Assert.True(actor.TeleportPlayer(street, Quaternion.Identity, true));
+
+            // Climbed up to it, the way over ends where the newest contact then says: the wall he held, as the scans
+            // lose the fence on its top before the climb ends. He comes down beyond it.
+            var animator = world.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+            world.Device.Press(Key.W);
+            float contactY = float.NaN;
+            var states = new List<WallClimbPlayerActorState>();
+            bool over = world.StepUntil(() =>
+            {
+                if (states.Count == 0 || states[^1] != actor.CurrentState) states.Add(actor.CurrentState);
+                if (actor.CurrentState != WallClimbPlayerActorState.EnterToRoof) return !ReferenceEquals(world.Current, actor);
+                contactY = (controller.NewWall ?? controller.CurrentWall).CheckPoint.Y;
+                return true;
+            }, 200);
+            world.Device.Release(Key.W);
+            Assert.True(over && actor.CurrentState == WallClimbPlayerActorState.EnterToRoof, $"floor {floor}: never over the fence ({string.Join(", ", states)})");
+            float ground = street.Y + floor;
+            float end = contactY - ground > WallClimbMovementController.MaxHeightOfBoardToJumpOver ? contactY - WallClimbMovementController.MaxHeightOfBoardToJumpOver : ground;
+            output.WriteLine($"floor {floor}: over the fence from {controller.LerpToRoof.Start:F2} to {controller.LerpToRoof.End:F2}, contact at {contactY:F2}");
+            Assert.Equal(end, controller.LerpToRoof.End.Y, 2);
+            Assert.True(animator.GetBool("JumpOver"), $"floor {floor}: over the fence without the jump over");
+            world.Frames(30);
+            Assert.True(world.Body.Position.Z > face + 0.3f, $"floor {floor}: he came down at {world.Body.Position}, not beyond the fence");
+            Assert.True(world.Player.TeleportPlayer(street, Quaternion.Identity, true));
             foreach (var box in boxes) box.SetActive(false);
         }
     }
@@ -419,12 +442,18 @@ public sealed class ClimbHandOverTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) > 0.9f, $"under the ceiling he faces {root.Forward}, not the face");
         Assert.True(entered - world.Body.Position.Z > 0.3f, $"he crawled from {entered} to {world.Body.Position.Z}, not out along the ceiling");
 
-        // Pulled back, he turns round and crawls into the face below, which he takes head first down.
+        // Pulled back, he turns round and crawls into the face below, which he takes head first down: the step onto
+        // it locks him forward for 0.3 s, creeping at half input whatever the stick says, until he faces the face.
         world.Device.Release(Key.W);
         world.Device.Press(Key.S);
         Assert.True(world.StepUntil(() => ReferenceEquals(world.Current, actor)
             && WallClimbMovementController.GetWallType(controller.CurrentWall) == WallClimbMovementController.WallType.Vertical, 300),
             $"never back on the face: {world.Current} {actor.CurrentState} {WallClimbMovementController.GetWallType(controller.CurrentWall)} at {world.Body.Position}");
+        Assert.Equal(0.5f, controller.MappedInputs.ForwardInput);
+        var (lockLeft, lockWay) = controller.InputsLock;
+        Assert.Equal(WallClimbMovementController.MoveLockDirection.Forward, lockWay);
+        Assert.True(lockLeft < 0f ? Vector3.Dot(root.Forward, Vector3.UnitZ) > 0.95f : lockLeft <= WallClimbMovementController.MoveLockDuration,
+            $"the lock off the ceiling has {lockLeft} s left, facing {root.Forward}");
         Assert.True(controller.CurrentModelOnWallDirection.Y < 0f, $"onto the face heading {controller.CurrentModelOnWallDirection}, not down");
         Assert.True(Vector3.Dot(root.Forward, Vector3.UnitZ) > 0.95f, $"on the face he looks along {root.Forward}");
         float onFace = world.Body.Position.Y;
