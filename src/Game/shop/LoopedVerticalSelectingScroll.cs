@@ -41,6 +41,8 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
     private readonly List<Button?> buttons = [];
     private readonly List<ItemTypeButton?> typeButtons = [];
     private readonly List<ItemViewButton?> viewButtons = [];
+    private readonly List<Global.Progress.AchievementCategoryButton?> achievementTabs = [];
+    private readonly List<Global.Progress.AchievementPanel?> achievementRows = [];
     // The slot (0 at the top) each item stands in, so the per-frame work asks no hierarchy for sibling indexes.
     private readonly List<int> slots = [];
     private readonly Dictionary<int, Action> actionsByIndex = [];
@@ -238,6 +240,8 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
         buttons.Add(button);
         typeButtons.Add(rect.SceneObject.GetComponent<ItemTypeButton>());
         viewButtons.Add(rect.SceneObject.GetComponent<ItemViewButton>());
+        achievementTabs.Add(rect.SceneObject.GetComponent<Global.Progress.AchievementCategoryButton>());
+        achievementRows.Add(rect.SceneObject.GetComponent<Global.Progress.AchievementPanel>());
         slots.Add(0);
     }
 
@@ -248,6 +252,8 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
         buttons.Clear();
         typeButtons.Clear();
         viewButtons.Clear();
+        achievementTabs.Clear();
+        achievementRows.Clear();
         slots.Clear();
         firstItem = lastItem = -1;
     }
@@ -309,6 +315,11 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
 
     private void RefreshEntries(int index)
     {
+        if (scrollIType == ScrollIType.Achievements)
+        {
+            RefreshAchievementEntries(index);
+            return;
+        }
         if (scrollIType != ScrollIType.Shop) return;
         if (isCategoryScroll)
         {
@@ -321,6 +332,23 @@ public sealed class LoopedVerticalSelectingScroll : Behaviour, IBeginDragHandler
             var centred = viewButtons[index];
             foreach (var entry in viewButtons)
                 entry?.Refresh(centred is not null && entry.GetItemInfo() == centred.GetItemInfo());
+        }
+    }
+
+    // The achievement screen's tabs by their category, its rows by their achievement.
+    private void RefreshAchievementEntries(int index)
+    {
+        if (isCategoryScroll)
+        {
+            var centred = achievementTabs[index];
+            foreach (var tab in achievementTabs)
+                tab?.Refresh(centred is not null && tab.GetCategory() == centred.GetCategory());
+        }
+        else
+        {
+            var centred = achievementRows[index];
+            foreach (var row in achievementRows)
+                row?.Refresh(centred is not null && row.GetAchievementType() == centred.GetAchievementType());
         }
     }
 

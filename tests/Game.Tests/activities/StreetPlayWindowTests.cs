@@ -1,6 +1,9 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.DailyRewards;
+using Brivok.Ulvar.Global.DailyTasks;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
@@ -28,15 +31,25 @@ public sealed class StreetPlayWindowTests(ITestOutputHelper output)
             "140 click ProgressTab/DailyReward; 170 shot rewards; 180 report; 190 click 0.5 0.8; 210 click 0.5 0.8; 230 click 0.5 0.8; 250 click 0.5 0.8; " +
             "270 click 0.5 0.8; 290 click 0.5 0.8; 310 click 0.765 0.277; 340 click PLAY; 380 shot progress-closed"),
         new("jo", "1 wanted 0; 2 teleport quest/Main_1/Start; 5 wait-on-foot; 40 shot offer; 45 Enter; 80 teleport quest/Main_1/Yard; 85-88 W; 160 shot objective"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--pictures-only"]);
+    ], Prepare, ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--pictures-only"]);
+
+    // The server's clock starts on a date whose deal, from a save with no daily tasks yet, holds a kick task
+    // (Medium KickNPC 15), so the kicks advance one of today's tasks.
+    private static void Prepare(string home)
+    {
+        PreparedSave.PastTheTutorial(home);
+        File.WriteAllText(Path.Combine(home, "ulvar", "PlatformStandIns.json"), """{ "Network": { "ServerTime": "2026-05-04T10:00:00Z" } }""");
+    }
 
     [SkippableFact]
-    public void Kicks_in_the_city_open_the_kick_challenge_and_its_progress_card()
+    public void Kicks_in_the_city_open_the_kick_challenge_and_its_progress_card_and_advance_the_days_kick_task()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("kicks", output);
         Assert.Contains("Challenge started: KickObjectChallenge 'Challenge/KickObjects'", log);
         Assert.True(File.Exists(Run.Shot("kicks")), "no picture");
+        var kicks = Assert.Single(Regex.Matches(log, @"KickNPC (\d+)/15 Open"));
+        Assert.InRange(int.Parse(kicks.Groups[1].Value, CultureInfo.InvariantCulture), 1, 14);
     }
 
     [SkippableFact]
@@ -66,6 +79,8 @@ public sealed class StreetPlayWindowTests(ITestOutputHelper output)
         var prefs = saved.Bean<IPreferenceManager>();
         Assert.Equal(1, prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
         Assert.True(saved.Bean<IStorageManager>().GetItemCount("Currency/Gems") > 15, "the first day's gems are not in the store");
+        Assert.Equal(new DateTime(2026, 5, 4), prefs.LoadValue(DailyTaskManager.LastSaveDateKey, DateTime.MinValue).Date);
+        Assert.Equal(5, prefs.LoadValue(DailyTaskManager.TasksKey, new List<DailyTaskSaveData>()).Count);
     }
 
     [SkippableFact]

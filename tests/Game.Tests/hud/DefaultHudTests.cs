@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brivok.Ulvar.Global.Tutorial;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Key = Ulvar.Engine.Input.Key;
 using UIText = Ulvar.Engine.UI.Text;
 
 namespace Brivok.Ulvar.Tests.Hud;
@@ -32,6 +34,57 @@ public sealed class DefaultHudTests : IDisposable
         Assert.True(world.StepUntil(() => !Gun.IsReloading(), 600), "the gun never finished reloading");
         Gun.DecreaseAmmo(1);
         Assert.False(Gun.IsReloading());
+    }
+
+    // The HUD's controls are elements a tutorial step can point at: one press does a button's step, walking wants a
+    // second of game time in as many goes as it takes.
+    [Fact]
+    public void The_hud_places_an_agent_on_each_control_and_a_step_on_it_waits_for_its_input()
+    {
+        var tutorial = (TutorialManager)world.Game.Bean<ITutorialManager>();
+        foreach (var key in new[] { TutorialStringConstants.HudMoveKey, TutorialStringConstants.HudJumpKey, TutorialStringConstants.HudSprintKey,
+                     TutorialStringConstants.HudShootKey, TutorialStringConstants.HudInteractKey })
+            Assert.True(tutorial.IsAgentPresentInTutorial(key), $"no agent for {key}");
+
+        var scenario = tutorial.customScenarios!.First(s => s.CustomScenarioType == CustomScenarioTypes.UseSkillsScenario);
+        Assert.True(scenario.ScenarioElements.Length >= 2);
+        scenario.ScenarioElements[0].UIElementKey = TutorialStringConstants.HudJumpKey;
+        scenario.ScenarioElements[1].UIElementKey = TutorialStringConstants.HudMoveKey;
+        foreach (var element in scenario.ScenarioElements.Take(2))
+        {
+            element.PauseGame = false;
+            element.MoveToNextStepByClickingOnScreen = false;
+        }
+        tutorial.RunCustomScenario(CustomScenarioTypes.UseSkillsScenario);
+        Assert.Equal(0, tutorial.CurrentIndex);
+        world.Frames(5);
+        Assert.Equal(0, tutorial.CurrentIndex);
+
+        // The step darkens the screen but for a hole over the jump button.
+        var pointer = ((TutorialView)world.Game.Bean<ITutorialView>()).CurrentPointer;
+        var cutout = pointer?.PointerPanel?.SceneObject.GetComponentInChildren<CutoutMask>();
+        Assert.True(cutout is not null && cutout.SceneObject.ActiveInHierarchy, "no darkening shows with the step");
+        var hole = cutout.Hole;
+        Assert.True(hole.Width > 0f && hole.Width < cutout.RectTransform.Rect.Width, $"the hole is {hole}");
+        var holeCentre = System.Numerics.Vector2.Transform(hole.Center, cutout.RectTransform.LocalToCanvas);
+        var jump = View.jumpWalkingButton!.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        Assert.True(System.Numerics.Vector2.Distance(holeCentre, jump) < 3f, $"the hole is at {holeCentre}, the jump button at {jump}");
+
+        world.Device.Press(Key.Space);
+        world.Frames(1);
+        world.Device.Release(Key.Space);
+        world.Frames(2);
+        Assert.Equal(1, tutorial.CurrentIndex);
+
+        world.Device.Press(Key.W);
+        world.Seconds(0.6f);
+        world.Device.Release(Key.W);
+        world.Seconds(0.5f);
+        Assert.Equal(1, tutorial.CurrentIndex);
+        world.Device.Press(Key.W);
+        world.Seconds(0.5f);
+        world.Device.Release(Key.W);
+        Assert.NotEqual(1, tutorial.CurrentIndex);
     }
 
     [Fact]

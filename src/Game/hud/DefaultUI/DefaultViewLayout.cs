@@ -52,8 +52,30 @@ public static class DefaultViewLayout
         BuildButtons(root, view);
         BuildThrow(root, view);
         BuildSpawn(root, view);
+        PlaceTutorialAgents(pad.SceneObject, view);
         root.SceneObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>
+    /// The controls a tutorial step can point at: the free screen for walking and each button for its own input. A
+    /// button's step is done by one press; walking wants a second of it.
+    /// </summary>
+    private static void PlaceTutorialAgents(SceneObject pad, DefaultView view)
+    {
+        static void Agent(SceneObject at, string key, InputType input, float holdSeconds)
+        {
+            var agent = at.AddComponent<Global.Tutorial.InputTutorialAgent>();
+            agent.agentKey = key;
+            agent.trackedInputs = [input];
+            agent.trackTime = holdSeconds;
+        }
+        const float OnePress = 0.01f;
+        Agent(pad, Global.Tutorial.TutorialStringConstants.HudMoveKey, InputType.VerticalMove, 1f);
+        Agent(view.jumpWalkingButton!, Global.Tutorial.TutorialStringConstants.HudJumpKey, InputType.Jump, OnePress);
+        Agent(view.sprintButton!, Global.Tutorial.TutorialStringConstants.HudSprintKey, InputType.Sprint, 1f);
+        Agent(view.shootButtons[0].SceneObject, Global.Tutorial.TutorialStringConstants.HudShootKey, InputType.Shoot, OnePress);
+        Agent(view.interactButton!.SceneObject, Global.Tutorial.TutorialStringConstants.HudInteractKey, InputType.Interact, OnePress);
     }
 
     private static void BuildCrosshair(RectTransform root, DefaultView view)

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Global.Tutorial;
+using Brivok.Ulvar.Mission;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Storage;
@@ -105,19 +106,68 @@ public sealed class DailyRewardManager : Component, IDailyRewardManager, IPostRe
         return true;
     }
 
-    /// <summary>The day moves on only after every grant went through: a throwing grant leaves it to claim again.</summary>
+    /// <summary>
+    /// The day moves on only after every grant went through. A grant that throws leaves the day to claim again, so
+    /// what the rewards before it gave is taken back: the next claim would give it a second time.
+    /// </summary>
     private void Give(IReadOnlyList<Reward> rewards, int dayCount, int day)
     {
         if (storageManager is null) LogMissing("IStorageManager", "claims give nothing");
-        foreach (var reward in rewards)
+        else
         {
-            if (reward.RewardName == NoneRewardName) continue;
-            storageManager?.SetRewardItemCount(reward.RewardName, reward.Count, RewardPlace);
+            var before = CountsBefore(rewards, storageManager);
+            try
+            {
+                foreach (var reward in rewards)
+                {
+                    if (reward.RewardName == NoneRewardName) continue;
+                    storageManager.SetRewardItemCount(reward.RewardName, reward.Count, RewardPlace);
+                }
+            }
+            catch
+            {
+                TakeBack(before, storageManager);
+                throw;
+            }
         }
         timeManager!.GetServerTime(out var now);
         preferenceManager!.SaveValue(LastRewardDateKey, now);
         if (day + 1 < dayCount) preferenceManager.SaveValue(LastRewardDayIndexKey, day + 1);
         else StartNewPeriod();
+    }
+
+    /// <summary>The counts a claim may change: each reward's item, and a grenade's ammunition beside it.</summary>
+    private List<(string Id, int Count)> CountsBefore(IReadOnlyList<Reward> rewards, IStorageManager storage)
+    {
+        var counts = new List<(string, int)>();
+        void Remember(string id)
+        {
+            foreach (var (known, _) in counts)
+                if (known == id) return;
+            counts.Add((id, storage.GetItemCount(id)));
+        }
+        foreach (var reward in rewards)
+        {
+            if (reward.RewardName == NoneRewardName) continue;
+            Remember(reward.RewardName);
+            if (databaseManager?.TryGetInfo<IInfo>(reward.RewardName, out var info) == true && info is GrenadeWeaponInfo grenade)
+                Remember(grenade.ammoType);
+        }
+        return counts;
+    }
+
+    private static void TakeBack(List<(string Id, int Count)> before, IStorageManager storage)
+    {
+        foreach (var (id, count) in before)
+        {
+            if (storage.GetItemCount(id) == count) continue;
+            // The store keeps a count before it tells its listeners, so a listener that throws again still lets it back.
+            try { storage.SetItemCount(id, count, null); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Warning($"DailyRewardManager: '{id}' was set back to {count} after a failed claim, but a listener of the store failed ({e.Message}).");
+            }
+        }
     }
 
     public bool AvailableDailyReward()

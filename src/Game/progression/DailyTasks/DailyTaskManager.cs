@@ -63,7 +63,7 @@ public sealed class DailyTaskManager : Behaviour, IDailyTaskManager, IPostResolv
     private readonly Dictionary<DailyTaskDifficulty, IDailyTaskDifficultyInfo> difficulties = [];
     private readonly List<DailyTask> currentTasks = new(DayTaskCount);
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
-    private readonly Random random = new();
+    private Random random = new(0);
     private float lastInitAttempt = -100f;
     private DayOfWeek newWeekDay = DayOfWeek.Monday;
 
@@ -108,6 +108,8 @@ public sealed class DailyTaskManager : Behaviour, IDailyTaskManager, IPostResolv
         }
         var prefs = preferenceManager;
         var today = serverTime.Date;
+        // Seeded by the server's date: what a day deals follows from its date and the saved history alone.
+        random = new Random(DateOnly.FromDateTime(today).DayNumber);
         if (!prefs.LoadValue(StartDateWasSavedKey, false))
         {
             prefs.SaveValue(StartDateKey, today);

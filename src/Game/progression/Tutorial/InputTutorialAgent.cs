@@ -38,6 +38,14 @@ public sealed class InputTutorialAgent : BaseTutorialAgent
         }
     }
 
+    // The input service tells a channel only when its value changes, so a control held still is counted here, each
+    // frame the manager waits on this step. Backwards: a tracker that passes leaves the list.
+    public override void UpdateProcess()
+    {
+        for (int i = trackers.Count - 1; i >= 0; i--)
+            if (i < trackers.Count && trackers[i].held) trackers[i].Count();
+    }
+
     public override void AgentProcessed()
     {
         base.AgentProcessed();
@@ -52,16 +60,25 @@ public sealed class InputTutorialAgent : BaseTutorialAgent
         if (trackers.Count == 0) AgentProcessed();
     }
 
-    /// <summary>One held channel; the hold time only grows.</summary>
+    /// <summary>One held channel; the hold time only grows, by a frame's game time for each frame it is held.</summary>
     public sealed class InputTracker(InputType inputType, float trackTime, InputTutorialAgent agent)
     {
         public readonly InputType inputType = inputType;
         public readonly float trackTime = trackTime;
         public float currentHoldTime;
+        public bool held;
+        private int countedFrame = -1;
 
         public void OnInput(float value)
         {
-            if (value == 0f) return;
+            held = value != 0f;
+            if (held) Count();
+        }
+
+        public void Count()
+        {
+            if (countedFrame == Time.FrameCount) return;
+            countedFrame = Time.FrameCount;
             currentHoldTime += Time.DeltaTime;
             if (currentHoldTime >= trackTime) agent.TrackerPassed(this);
         }

@@ -69,6 +69,11 @@ public static class TutorialStringConstants
     public const string MapScreenKey = "Map/Screen";
     public const string MapImageKey = "Map/Image";
     public const string WeaponSelectorKey = "HUD/WeaponSelector";
+    public const string HudMoveKey = "HUD/Move";
+    public const string HudJumpKey = "HUD/Jump";
+    public const string HudSprintKey = "HUD/Sprint";
+    public const string HudShootKey = "HUD/Shoot";
+    public const string HudInteractKey = "HUD/Interact";
     public const string ToolbarTabPrefix = "Toolbar/";
 
     /// <summary>The key of a toolbar tab's agent; the activities tab's is <see cref="UIAgentOpenAchievementsPanelKey"/>.</summary>
@@ -78,7 +83,8 @@ public static class TutorialStringConstants
     /// <summary>Whether the game's screens place an agent under this key, so a step naming it finds one once its screen is up.</summary>
     public static bool IsPlacedAgentKey(string key)
     {
-        if (key is UIAgentOpenAchievementsPanelKey or MapScreenKey or MapImageKey or WeaponSelectorKey) return true;
+        if (key is UIAgentOpenAchievementsPanelKey or MapScreenKey or MapImageKey or WeaponSelectorKey
+            or HudMoveKey or HudJumpKey or HudSprintKey or HudShootKey or HudInteractKey) return true;
         return key.StartsWith(ToolbarTabPrefix, StringComparison.Ordinal)
             && Enum.TryParse<NavigationTabType>(key.AsSpan(ToolbarTabPrefix.Length), out var tab)
             && Enum.IsDefined(tab) && tab is not (NavigationTabType.None or NavigationTabType.Activities);

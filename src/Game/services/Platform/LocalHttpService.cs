@@ -30,6 +30,7 @@ public sealed class LocalHttpService : PlatformStandIn, IHttpTransport
     private readonly Dictionary<string, LocalEndpointScript> scripts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private readonly Queue<HttpTransportRequest> recent = new(RecentCapacity);
+    private TimeSpan? startOffset;
 
     /// <summary>The server's clock for the time it answers.</summary>
     public TimeProvider ServerClock = TimeProvider.System;
@@ -107,12 +108,27 @@ public sealed class LocalHttpService : PlatformStandIn, IHttpTransport
             var token = request.Headers.GetValueOrDefault(RequestManager.AuthTokenName);
             if (string.IsNullOrEmpty(token) || !string.Equals(token, ServerToken, StringComparison.Ordinal))
                 return (401, string.Empty);
-            long now = ServerClock.GetUtcNow().ToUnixTimeMilliseconds();
+            long now = (ServerClock.GetUtcNow() + StartOffset()).ToUnixTimeMilliseconds();
             return (200, "{\"message\":" + now.ToString(CultureInfo.InvariantCulture) + "}");
         }
         foreach (var echo in Settings.Network.IpEchoAddresses)
             if (string.Equals(request.Url, echo, StringComparison.Ordinal)) return (200, EchoAnswer);
         throw new HttpTransportException($"No such host on the desktop's network: {request.Url}");
+    }
+
+    // The settings' start time less the clock at the first answer; taken under the gate, as answers come from workers.
+    private TimeSpan StartOffset()
+    {
+        var start = Settings.Network.ServerTime;
+        if (start.Length == 0) return TimeSpan.Zero;
+        lock (gate)
+        {
+            if (startOffset is { } known) return known;
+            if (!DateTimeOffset.TryParse(start, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
+                throw new FormatException($"PlatformStandIns.json: Network.ServerTime '{start}' is not a time; write it as 2026-05-04T10:00:00Z.");
+            startOffset = at - ServerClock.GetUtcNow();
+            return startOffset.Value;
+        }
     }
 
     /// <summary>A body whose first read fails, as a connection dropped after the status.</summary>

@@ -85,6 +85,11 @@ public sealed class PlatformStandInSettings
         public string CloudFunctionsAddress { get; set; } = "https://backend.ulvar.invalid/";
         /// <summary>The six address-echo services in the order they are asked, served in process.</summary>
         public List<string> IpEchoAddresses { get; set; } = [.. Backend.GetIPRequest.services];
+        /// <summary>
+        /// When set (a UTC time such as "2026-05-04T10:00:00Z"), the server's clock reads this at its first answer and
+        /// runs on from there, so a run's days do not hang on the machine's date.
+        /// </summary>
+        public string ServerTime { get; set; } = string.Empty;
     }
 
     public sealed class CloudSettings

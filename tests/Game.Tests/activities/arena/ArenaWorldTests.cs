@@ -113,6 +113,10 @@ public sealed class ArenaWorldTests : IDisposable
         Assert.True(view.scoresItems[0].Highlight!.ActiveSelf);
         Assert.False(view.scoresItems[1].Highlight!.ActiveSelf);
         Assert.Equal(view.currentColor, view.scoresItems[0].RoundName!.Color);
+        // The offers and the next rank's reward are pictured; the rank to reach is new, so its picture is the new one.
+        Assert.All(view.rewardsItems, i => Assert.NotNull(i.RewardSprite!.Sprite));
+        Assert.NotNull(view.nextRewardSprite!.Sprite);
+        Assert.Null(view.oldNextRewardSprite!.Sprite);
 
         // The adverts count down at start, so none is ready: choosing an offer leaves the get-reward button off.
         view.ContinueArenaRunButton();

@@ -262,8 +262,13 @@ public sealed class ProgressScreensTests : IDisposable
         Assert.Equal(0, controller.GetCompleteTaskCount());
     }
 
-    [Fact]
-    public void A_grant_that_throws_in_the_store_leaves_the_day_to_claim_and_the_next_press_claims_it()
+    // The store keeps a count before it tells its listeners, so a listener that throws leaves that grant given: the
+    // failed claim must take back what it gave, or the next press gives it twice. From 1 the listener also throws
+    // while the claim takes the first grant back.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_grant_that_throws_in_the_store_takes_back_what_it_gave_and_leaves_the_day_to_claim(int throwsFrom)
     {
         var world = World(beans =>
         {
@@ -273,18 +278,26 @@ public sealed class ProgressScreensTests : IDisposable
         var controller = (DailyRewardUIController)world.Bean<IDailyRewardUIController>();
         var view = (CountingRewardTab)world.Bean<IDailyRewardView>();
         world.Clock.Now = Start;
-        Action<StorageEventParametrs> broken = _ => throw new InvalidOperationException("a listener of the store broke");
         var store = (StorageManager)world.Storage;
+        int money = store.Money, gems = world.Gems, changes = 0;
+        Action<StorageEventParametrs> broken = _ =>
+        {
+            if (++changes >= throwsFrom) throw new InvalidOperationException("a listener of the store broke");
+        };
         store.AddListener<StorageChangeCountEvent>(broken, Common.EventContextType.Global);
         controller.GetRewardButtonPressed();
+        Assert.True(changes >= throwsFrom, "the claim never reached the failing grant");
         Assert.Empty(world.Popup.Opened);
+        Assert.Equal((money, gems), (store.Money, world.Gems));
         Assert.Equal(-1, world.Prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
         Assert.Equal(1, controller.GetCompleteTaskCount());
         Assert.DoesNotContain(view.Shown, d => d.IsAccepted);
 
         store.RemoveListener<StorageChangeCountEvent>(broken, Common.EventContextType.Global);
         controller.GetRewardButtonPressed();
-        Assert.Single(world.Popup.Opened);
+        var (items, _) = Assert.Single(world.Popup.Opened);
+        Assert.Equal(money + items.Where(i => i.ItemName == "Currency/Money").Sum(i => i.Amount), store.Money);
+        Assert.Equal(gems + items.Where(i => i.ItemName == "Currency/Gems").Sum(i => i.Amount), world.Gems);
         Assert.Equal(1, world.Prefs.LoadValue(DailyRewardManager.LastRewardDayIndexKey, -1));
     }
 

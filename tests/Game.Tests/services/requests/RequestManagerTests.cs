@@ -72,6 +72,18 @@ public sealed class RequestManagerTests
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains(DesktopToken, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_server_time_in_the_stand_ins_settings_starts_the_games_clock_on_that_date_and_it_runs_on()
+    {
+        var start = new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
+        using var world = new RequestWorld("""{ "Network": { "ServerTime": "2026-05-04T10:00:00Z" } }""");
+        Assert.True(world.Platform.Bean<Global.TimeManager.ITimeManager>().GetServerTime(out var synced));
+        var (later, _) = world.ServerTime();
+        Assert.True(later.IsOk, later.GetErrorMessage());
+        Assert.InRange(synced, start.AddSeconds(-1), start.AddMinutes(2));
+        Assert.InRange(later.DateTimeUTC, start, start.AddMinutes(2));
+    }
+
     public static TheoryData<string, LocalEndpointScript?, string?> FailingServers => new()
     {
         { "time-out", new LocalEndpointScript { DelayMilliseconds = 60_000 }, null },

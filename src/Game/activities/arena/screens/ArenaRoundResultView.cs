@@ -28,6 +28,7 @@ public sealed class ArenaRoundRewardsItem
     public UIText? RewardName;
     public UIText? Amount;
     public SceneObject? Highlight;
+    public Image? RewardSprite;
     public bool IsActiveReward;
     public string RewardId = string.Empty;
 }
@@ -44,6 +45,8 @@ public sealed class ArenaRoundResultView : BaseView, IArenaRoundResultView
     public SceneObject? getRewardPanel;
     public Image? oldProgressBar;
     public Image? progressBar;
+    /// <summary>The next rank's reward beside the bar: the new one when the rank to reach changed, else the old one.</summary>
+    public Image? nextRewardSprite, oldNextRewardSprite;
     public UIText? progressText;
     public UIText? roundCompleteText;
     public ArenaScoresItem[] scoresItems = [];
@@ -100,6 +103,7 @@ public sealed class ArenaRoundResultView : BaseView, IArenaRoundResultView
             if (item.RewardName is not null) item.RewardName.Value = info is null ? string.Empty : Translate(info.titleKey);
             if (item.Amount is not null) item.Amount.Value = offered ? "x" + offers[i].Amount : string.Empty;
             item.RewardId = info?.rewardName ?? string.Empty;
+            if (item.RewardSprite is not null) item.RewardSprite.Sprite = info is null ? null : SpriteOf(info.rewardSprite, info.rewardName);
             item.IsActiveReward = false;
             item.Highlight?.SetActive(false);
         }
@@ -123,11 +127,26 @@ public sealed class ArenaRoundResultView : BaseView, IArenaRoundResultView
         rankTreshold = nextRank?.rankThreshold ?? Math.Max(1, currentRating);
         if (oldProgressBar is not null) oldProgressBar.FillAmount = Math.Clamp(oldRating / rankTreshold, 0f, 1f);
         if (progressText is not null) progressText.Value = "0 / " + rankTreshold.ToString(CultureInfo.InvariantCulture);
-        if ((int)rankTreshold != lastTreshold) lastTreshold = (int)rankTreshold;
+        var nextSprite = nextRank is null ? null : SpriteOf(nextRank.rewardSprite, nextRank.rankName);
+        if ((int)rankTreshold == lastTreshold)
+        {
+            if (oldNextRewardSprite is not null) oldNextRewardSprite.Sprite = nextSprite;
+        }
+        else
+        {
+            lastTreshold = (int)rankTreshold;
+            if (nextRewardSprite is not null) nextRewardSprite.Sprite = nextSprite;
+        }
         this.currentRating = 0;
         startAnimationTime = Time.UnscaledTime;
         animationInProgress = true;
     }
+
+    // A reward's own picture when its data names one; the rewards' common mark otherwise, as the other reward cards show.
+    private static Sprite? SpriteOf(string address, string owner) =>
+        string.IsNullOrEmpty(address) ? RewardMark : UI.HudSprites.GetOrNone(address, owner + ".rewardSprite");
+
+    private static readonly Sprite RewardMark = Sprite.FromIcon(SpriteIcon.Star);
 
     protected override void Update()
     {

@@ -38,6 +38,15 @@ public static class ArenaScreensLayout
     private static UIText Text(RectTransform parent, string name, Vector2 at, Vector2 size, string text, int fontSize, Color color) =>
         PlaceholderUI.Label(PlaceholderUI.Node(name, parent.Transform, at, size), text, fontSize, color);
 
+    private static Image Picture(RectTransform parent, string name, Vector2 at, Vector2 size)
+    {
+        var image = PlaceholderUI.Node(name, parent.Transform, at, size).SceneObject.AddComponent<Image>();
+        image.Color = Gold;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     private static Image FillBar(RectTransform parent, string name, Vector2 at, Vector2 size, Color color)
     {
         var node = PlaceholderUI.Node(name, parent.Transform, at, size);
@@ -76,6 +85,8 @@ public static class ArenaScreensLayout
         view.oldProgressBar = FillBar(result, "Old Progress Bar", new Vector2(0, 170), new Vector2(1000, 40), new Color(0.5f, 0.5f, 0.5f, 1f));
         view.progressBar = FillBar(result, "Progress Bar", new Vector2(0, 170), new Vector2(1000, 40), Gold);
         view.progressText = Text(result, "Progress", new Vector2(0, 110), new Vector2(800, 60), "0 / 0", 40, Color.White);
+        view.oldNextRewardSprite = Picture(result, "Old Next Reward", new Vector2(570, 170), new Vector2(80, 80));
+        view.nextRewardSprite = Picture(result, "Next Reward", new Vector2(570, 170), new Vector2(80, 80));
         var scores = new ArenaScoresItem[3];
         for (var i = 0; i < scores.Length; i++)
         {
@@ -113,6 +124,7 @@ public static class ArenaScreensLayout
                 RewardName = Text(card, "Name", new Vector2(0, 50), new Vector2(360, 60), string.Empty, 40, Color.White),
                 Amount = Text(card, "Amount", new Vector2(0, -30), new Vector2(360, 70), string.Empty, 56, Gold),
                 Highlight = highlight.SceneObject,
+                RewardSprite = Picture(card, "Reward Picture", new Vector2(0, 100), new Vector2(48, 48)),
             };
         }
         view.rewardsItems = items;
