@@ -36,6 +36,16 @@ internal static class PreparedSave
     public static void PastTheTutorialWithoutAutomaticKits(string dataHome) =>
         Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false));
 
+    /// <summary>
+    /// The same, with the remote switch of the stay-alive offer off. From 20 s of the game's clock on, a lethal blow
+    /// with an advert ready pauses the game under that question, and an unattended run has nobody to answer it.
+    /// </summary>
+    public static void PastTheTutorialWithoutStayAliveOffer(string dataHome)
+    {
+        PastTheTutorial(dataHome);
+        File.WriteAllText(Path.Combine(dataHome, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false }");
+    }
+
     private static void Prepare(string dataHome, string[] finished, Action<IPreferenceManager>? more, Action<global::Brivok.Ulvar.Global.IStorageManager>? store = null)
     {
         var save = Path.Combine(dataHome, "ulvar", "prefs.json");

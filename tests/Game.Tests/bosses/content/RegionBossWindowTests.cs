@@ -21,11 +21,11 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Run = new("region-bosses", [
         new("robot", "1 boss Boss/Robot; 1 wait-on-foot; 10-200 W; 200-280 Mouse.Left; 250 shot robot; 280 report"),
         new("cowboy", "1 teleport place/Home/1; 2 boss Boss/Cowboy; 3 give Ammo/P20Ammo 300; 5 wait-on-foot; " + string.Format(Fight, "cowboy")),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+    ], PreparedSave.PastTheTutorialWithoutStayAliveOffer, ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     private static readonly SharedGameRun Roruredo = new("roruredo", [
         new("roruredo", "1 boss Boss/Roruredo; 1 wait-on-foot; 10-200 W; 300-1200 Mouse.Left; 600 shot roruredo; 1300 report"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+    ], PreparedSave.PastTheTutorialWithoutStayAliveOffer, ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     public static TheoryData<string, string, string[]> Bosses => new()
     {
