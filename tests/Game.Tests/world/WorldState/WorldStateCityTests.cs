@@ -91,10 +91,11 @@ public sealed class WorldStateCityTests(WorldStateCity city)
         {
             city.Forces.AddCrimePointsForApplyStars(3);
             Assert.Same(gangs.starSpawners[3], gangs.LastApplied);
-            // The battle's own spawner, run by the spawn ticks of the city.
+            // The battle's own spawner, run by the spawn ticks of the city. After an earlier battle of this shared city
+            // he waits for a rare token, which its holder frees 20 s after it went, so the wait is long.
             var spawner = Assert.Single(gangs.starSpawners[3].Spawners.OfType<Mission.SpawnSystem.AutoSpawn.NPCSpawners.CountNPCSpawner>(),
                 s => s.spawnNPCName == "NPC/Yakuza/Engineer");
-            Assert.True(city.World.Game.Runtime.StepUntil(() => spawner.LastSpawnedNPC.Count > 0, 900, GameWorld.Step), "no engineer came out");
+            Assert.True(city.World.Game.Runtime.StepUntil(() => spawner.LastSpawnedNPC.Count > 0, 2700, GameWorld.Step), "no engineer came out");
             engineer = spawner.LastSpawnedNPC[0];
             // His graph calls them once he has the hero in sight.
             Assert.True(city.World.Game.Runtime.StepUntil(() => drones.Drones.Count(d => d.Status.OwnerID == engineer) == 3, 900, GameWorld.Step),
