@@ -15,7 +15,7 @@ public sealed class SteadyFrameAllocationTests : CityTests
     {
     }
 
-    // Not met yet (about 11 B a frame standing, 40 B walking, of 300 frames): the once-a-second checks that write a
+    // Not met yet (about 9 B a frame standing, 37 B walking, of 300 frames): the once-a-second checks that write a
     // countdown text (the HUD's level timer, the casino wheel's timer) or ask the tutorial's achievements; pools filling
     // their reserve; and walking wakes the props, sectors, encounters and navigation ahead of the hero, whose colliders
     // get new physics shapes.
