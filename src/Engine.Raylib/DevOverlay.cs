@@ -1,5 +1,7 @@
 namespace Ulvar.Engine.Raylib;
 
+using System.Globalization;
+using System.Text.Unicode;
 using Raylib_cs;
 
 /// <summary>The development overlay: frame rate, frame time and what was drawn. F3 shows and hides it.</summary>
@@ -7,7 +9,8 @@ internal sealed class DevOverlay
 {
     private const float RefreshSeconds = 0.5f;
 
-    private string text = "measuring…";
+    // PERF: the text is written as UTF-8 into a buffer kept for the run, so the overlay adds no garbage to the frame.
+    private readonly byte[] text = new byte[160];
     private int width;
     private float elapsed;
     private int frames;
@@ -20,20 +23,36 @@ internal sealed class DevOverlay
         frames++;
         if (elapsed >= RefreshSeconds)
         {
-            // PERF: the text is rebuilt twice a second from the average over that time, not every frame.
-            text = $"{frames / elapsed:F0} fps  {elapsed * 1000f / frames:F2} ms  {renderers} renderers  {drawCalls} draws";
+            // The text is rebuilt twice a second from the average over that time, not every frame.
+            Ended(Utf8.TryWrite(Room, CultureInfo.InvariantCulture, $"{frames / elapsed:F0} fps  {elapsed * 1000f / frames:F2} ms  {renderers} renderers  {drawCalls} draws", out int written), written);
             width = 0;
             elapsed = 0f;
             frames = 0;
         }
         if (!Visible) return;
-        if (width == 0) width = Raylib.MeasureText(text, 16);
+        if (text[0] == 0) Ended(Utf8.TryWrite(Room, $"measuring…", out int written), written);
+        if (width == 0) width = MeasureText();
         // Over everything: 2D shapes lie at the far end of the depth range, behind any geometry the scene left there.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Raylib.DrawRectangle(8, 8, width + 12, 24, new Color(0, 0, 0, 160));
-        Raylib.DrawText(text, 14, 12, 16, Color.RayWhite);
+        DrawText(14, 12, Color.RayWhite);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    // The last byte is kept for the terminating zero; a text too long for the buffer shows as none.
+    private Span<byte> Room => text.AsSpan(0, text.Length - 1);
+
+    private void Ended(bool fitted, int written) => text[fitted ? written : 0] = 0;
+
+    private unsafe int MeasureText()
+    {
+        fixed (byte* p = text) return Raylib.MeasureText((sbyte*)p, 16);
+    }
+
+    private unsafe void DrawText(int x, int y, Color color)
+    {
+        fixed (byte* p = text) Raylib.DrawText((sbyte*)p, x, y, 16, color);
     }
 }

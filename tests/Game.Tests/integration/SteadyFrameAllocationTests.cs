@@ -15,12 +15,11 @@ public sealed class SteadyFrameAllocationTests : CityTests
     {
     }
 
-    // Not met yet (about 100 B a frame standing, 70 B walking, of 300 frames): the phone asks the weapon offer every
-    // frame whether its call still stands, which asks the quest manager for a new description of the running quest;
-    // the quest manager's own step; the once-a-second checks (cheat statistics, the tutorial's achievements, the
-    // wheel of fortune, the HUD); pools filling their reserve; and walking wakes the props, sectors and encounters
-    // ahead of the hero, whose colliders get new physics shapes.
-    [Fact(Skip = "the phone's weapon offer, the quest manager's step, the once-a-second checks and the props woken ahead of the hero still allocate")]
+    // Not met yet (about 9 B a frame standing, 37 B walking, of 300 frames): the once-a-second checks that write a
+    // countdown text (the HUD's level timer, the casino wheel's timer) or ask the tutorial's achievements; pools filling
+    // their reserve; and walking wakes the props, sectors, encounters and navigation ahead of the hero, whose colliders
+    // get new physics shapes.
+    [Fact(Skip = "the once-a-second countdown texts and checks, and the props woken ahead of the walking hero, still allocate")]
     public void FramesOfTheHeroStandingAndThenWalkingAmongWalkersAllocateNothing()
     {
         var pedestrians = (PedestrianManager)Scene<IPedestrianManager>();

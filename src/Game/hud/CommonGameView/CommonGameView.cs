@@ -101,6 +101,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     // spawn-level timer
     public SceneObject? playerTimerPanel;
     public UIText? playerLevelText, levelTimerText;
+    private int shownLevel = int.MinValue;
     public SceneObject? bustLevelButton, dropTimerButton, levelUpTimerButton;
 
     // aggression
@@ -384,7 +385,12 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     {
         SetActive(levelUpTimerButton, timer == ZeroLevelTimer);
         if (levelTimerText is not null) levelTimerText.Value = timer;
-        if (playerLevelText is not null) playerLevelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lvl {0}", lvl);
+        // PERF: set once a second; the level's text is made again only when the level changes.
+        if (playerLevelText is not null && lvl != shownLevel)
+        {
+            playerLevelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lvl {0}", lvl);
+            shownLevel = lvl;
+        }
     }
 
     public void UpdateBustTimerButton(bool active) => SetActive(bustLevelButton, active);

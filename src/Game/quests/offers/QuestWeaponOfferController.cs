@@ -183,8 +183,10 @@ public sealed class QuestWeaponOfferController
         return weapon.currencyPrice * (1f - discount) <= PriceMultiplier * funds;
     }
 
+    // PERF: the phone asks this every frame while the call rings; the running quest's record is read as it stands, as
+    // the quest info would be a new object each time.
     private bool IsWeaponQuestRunning() =>
-        quest is not null && questManager is not null && questManager.GetQuestInfo().QuestId == quest.GetQuestId();
+        quest is not null && questManager?.GetCurrentQuest() is { } running && running.MissionQuest.GetQuestId() == quest.GetQuestId();
 
     private bool IsActual(IncomingCall call) => ReferenceEquals(call, currentQuestCall) && !IsWeaponQuestRunning();
 

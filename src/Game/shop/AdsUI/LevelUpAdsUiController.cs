@@ -371,8 +371,8 @@ public sealed class LevelUpAdsUiController : BaseUIController, ILevelUpAdsUiCont
     public string GetUpdateTimer()
     {
         textBuilder.Clear();
-        textBuilder.AppendFormat(CultureInfo.InvariantCulture, "{0:#0}", levelTimer / 60);
-        textBuilder.AppendFormat(CultureInfo.InvariantCulture, ":{0:00}", levelTimer % 60);
+        // PERF: the interpolated append boxes neither number; the countdown's text itself changes every second.
+        textBuilder.Append(CultureInfo.InvariantCulture, $"{levelTimer / 60:#0}:{levelTimer % 60:00}");
         return textBuilder.ToString();
     }
 

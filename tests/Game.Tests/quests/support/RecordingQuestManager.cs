@@ -248,5 +248,14 @@ public sealed partial class RecordingQuestManager
 
     public GameNotification GetLastGameNotification() => new(null, null, default, default, default, EventContextType.Scene);
 
-    public GlobalQuestContainer? GetCurrentQuest() => null;
+    // The record agrees with the info: a quest named running has a record of that id.
+    public GlobalQuestContainer? GetCurrentQuest()
+    {
+        if (RunningQuestId.Length == 0) return null;
+        if (runningRecord?.MissionQuest.GetQuestId() != RunningQuestId)
+            runningRecord = new GlobalQuestContainer(new Quest { questId = RunningQuestId }, new Services.Derived.MemoryPrefs());
+        return runningRecord;
+    }
+
+    private GlobalQuestContainer? runningRecord;
 }

@@ -47,7 +47,12 @@ public sealed class WeaponEquipmentHandler(SlotsManager slotsManager) : SetEquip
             Raise(EquipmentType.Weapon, info, false);
     }
 
-    public override bool IsEquipped(string itemId) => Contains(GetActualEquippedWeapons(SlotsManagerInstance.GetEquippedArchetype()), itemId);
+    // PERF: asked for every catalogue item once a second; the collections' own lookups box no enumerator.
+    public override bool IsEquipped(string itemId)
+    {
+        var archetype = SlotsManagerInstance.GetEquippedArchetype();
+        return archetype.OverrideWeapon ? archetype.weapons.Contains(itemId) : equippedItems.Contains(itemId);
+    }
 
     public override void EquipArchetype(ArchetypeInfo newArchetype, ArchetypeInfo oldArchetype)
     {
@@ -99,16 +104,5 @@ public sealed class WeaponEquipmentHandler(SlotsManager slotsManager) : SetEquip
         }
 
         analyticsManager.SetUserProperty(property.Type, property.Name, value);
-    }
-
-    private static bool Contains(IReadOnlyCollection<string> ids, string itemId)
-    {
-        foreach (var id in ids)
-        {
-            if (string.Equals(id, itemId, StringComparison.Ordinal))
-                return true;
-        }
-
-        return false;
     }
 }

@@ -51,6 +51,7 @@ public sealed class RelationshipsManagerGlobalProxy : Behaviour, IRelationshipsM
     private Dictionary<string, int> superHeroDatePriorities = new(StringComparer.Ordinal);
     private Random randomizer = new();
     private SlowUpdateProc? slowUpdateProc;
+    private List<string>? spareManualList;
     private bool toldNoStore;
 
     /// <summary>Replaces the generator of the prioritized pick, so a test can repeat its draws.</summary>
@@ -195,7 +196,9 @@ public sealed class RelationshipsManagerGlobalProxy : Behaviour, IRelationshipsM
                 continue;
             }
             if (preferenceManager is null) continue;
-            var manual = preferenceManager.LoadValue(ManuallyQuestsListKey, new List<string>());
+            // PERF: asked once a second; a default list is made again only once the store has kept the last one.
+            var manual = preferenceManager.LoadValue(ManuallyQuestsListKey, spareManualList ??= []);
+            if (ReferenceEquals(manual, spareManualList)) spareManualList = null;
             if (manual.Contains(stage.QuestToUnlockId)) continue;
             manual.Add(stage.QuestToUnlockId);
             preferenceManager.SaveValue(ManuallyQuestsListKey, manual);
