@@ -339,8 +339,15 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.True(started >= 0, "the escape never started");
         Assert.True(won > started, "driving away did not win the escape: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
         Assert.DoesNotContain("Quest finished LOSE (605): 'Test/Escape'", log, StringComparison.Ordinal);
-        Assert.True(File.Exists(Won.Shot("escape-warning")), "no picture of the warning");
         Assert.True(File.Exists(Won.Shot("escape-won")), "no picture of the result");
+        // While he sits still the jeeps come within 15 m: the red warning with its seconds stands at the top middle
+        // (laid out on 1920×1080, drawn at 1280×720).
+        var warning = PngImage.Load(Won.Shot("escape-warning"));
+        int red = 0;
+        for (int y = 112; y < 168; y++)
+            for (int x = 440; x < 840; x++)
+                if (warning[x, y] is { R: > 180, G: < 100, B: < 100 }) red++;
+        Assert.True(red > 10_000, $"no warning while the jeeps were close: {red} red pixels");
     }
 
     [SkippableFact]
