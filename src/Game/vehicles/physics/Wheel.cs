@@ -52,7 +52,9 @@ public sealed class Wheel : Behaviour
     public DriveForce? targetDrive;
     public float rawRPM;
     public float currentRPM;
-    public WheelContact ContactPoint = new();
+    // Each wheel's own: a copied car would otherwise share its template's contact, as it holds no collider yet, and two
+    // cars of one model would push at each other's ground points.
+    [NotCopied] public WheelContact ContactPoint = new();
     public float travelDist;
     public Vector3 contactVelocity;
     public Vector3 forceApplicationPoint;

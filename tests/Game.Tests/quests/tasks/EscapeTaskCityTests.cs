@@ -120,6 +120,24 @@ public sealed class EscapeTaskCityTests(QuestCity city)
         }
     }
 
+    // The escape's pursuers are one model: each car's wheels must meet the ground under that car. With one contact
+    // shared by the model's cars, each pushed at the other's ground points, rolled over and climbed off the street,
+    // and a hero who sat still saw none come near.
+    [Fact]
+    public void Two_pursuers_of_one_model_side_by_side_stay_on_their_wheels()
+    {
+        var task = Run([new(-2.25f, 0f, 30f), new(2.25f, 0f, 30f)]);
+        Frames(task, (int)(3f / 0.02f));
+        foreach (var pursuer in task.Pursuers)
+        {
+            var body = Car(pursuer.SpawnedEnemyCarID).VehicleParent!.VehicleBody!;
+            float up = Vector3.Transform(Vector3.UnitY, body.Rotation).Y;
+            Assert.True(up > 0.98f, $"car {pursuer.SpawnedEnemyCarID} leans {MathF.Acos(Math.Clamp(up, -1f, 1f)) * 180f / MathF.PI:0} degrees");
+            Assert.InRange(body.Position.Y, QuestCity.Street.Y - 0.5f, QuestCity.Street.Y + 0.5f);
+        }
+        manager.FailCurrentQuest(string.Empty);
+    }
+
     [Fact]
     public void Getting_far_from_any_one_pursuer_wins_and_releases_them_all()
     {

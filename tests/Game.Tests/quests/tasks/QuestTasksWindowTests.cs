@@ -12,7 +12,8 @@ namespace Brivok.Ulvar.Tests.Quests.Tasks;
 /// The built game past the tutorial with test quests taken at their start points: one 3 m from Jo asks first, then
 /// Jo, the hero and a caller speak and a paused cutscene is skipped; one spawns a weak enemy ahead whom the hero
 /// punches down, or dies to, or aborts; one lays a notebook and sets two gangsters on the hero, whose faction task
-/// marks them; one has him drive a quest car through three posts; one is a street race the hero loses by waiting,
+/// marks them; one has him drive a quest car through three posts; one sets two armed jeeps on him in a quest car, who
+/// come up while he sits still and lose him when he drives off; one is a street race the hero loses by waiting,
 /// then wins; one is only walked onto and paid. Two games: one for the quests that are won and whose result is clicked
 /// past, one for the races, the fight that is not won and the walk, whose pay the save is checked for.
 /// </summary>
@@ -106,13 +107,39 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
             ] }
         """;
 
-    // The fight and the gang share one start point, so one line holds both: the gang is offered once the fight is won.
+    private const string EscapeQuest = """
+            { "questId": "Test/Escape", "tasksPrefab": "Escape", "titleKey": "Escape the jeeps", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
+    // On the posts' street: the quest car 4 m ahead of the start, two armed jeeps 30 m behind it.
+    private const string EscapeTemplate = """
+            "Escape": { "name": "Escape", "children": [
+              { "name": "Start", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "Points", "children": [
+                { "name": "Car", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, 9 ] },
+                { "name": "Jeep1", "anchor": "quest/Race_1/Checkpoint1", "offset": [ 1.5, 0, -21 ] },
+                { "name": "Jeep2", "anchor": "quest/Race_1/Checkpoint1", "offset": [ -3, 0, -21 ] }
+              ] },
+              { "name": "Tasks", "children": [
+                { "name": "SpawnCar", "components": [ { "$type": "SpawnQwestCarTask", "vehicleName": "Vehicle/Car/SportCoupe", "vehicleGroup": "Player",
+                  "spawnPosition": "Points/Car", "removeCarAfterQuest": true, "failQuestIfDestroy": false } ] },
+                { "name": "GetIn", "components": [ { "$type": "GetIntoSpawnedTutorialCarTask" } ] },
+                { "name": "Escape", "components": [ { "$type": "EscapeFromEnemyVehicles", "avoidDistance": 80, "vehicleToSpawn": [
+                  { "vehicleName": "Vehicle/Car/Yakuza/JeepYakuza", "npcNames": [ "NPC/Yakuza/Simple" ], "spawnPosition": "Points/Jeep1" },
+                  { "vehicleName": "Vehicle/Car/Yakuza/JeepYakuza", "npcNames": [ "NPC/Yakuza/Simple" ], "spawnPosition": "Points/Jeep2" } ] } ] }
+              ] }
+            ] }
+        """;
+
+    // The fight and the gang share one start point, so one line holds both: the gang is offered once the fight is won;
+    // the posts are offered where the escape started, once it is won, and their drive meets no car the escape left.
     private static readonly string WonLines = $$"""
         {
-          "quests": [ {{TalkQuest}}, {{KillQuest}}, {{FactionQuest}}, {{PropsQuest}} ],
+          "quests": [ {{TalkQuest}}, {{KillQuest}}, {{FactionQuest}}, {{PropsQuest}}, {{EscapeQuest}} ],
           "questLines": [ { "questLineName": "Talk", "questList": [ "Test/Talk" ] }, { "questLineName": "Test", "questList": [ "Test/Kill", "Test/Faction" ] },
-            { "questLineName": "Props", "questList": [ "Test/Props" ] } ],
-          "templates": { {{TalkTemplate}}, {{KillTemplate}}, {{FactionTemplate}}, {{PropsTemplate}} }
+            { "questLineName": "Props", "questList": [ "Test/Escape", "Test/Props" ] } ],
+          "templates": { {{TalkTemplate}}, {{KillTemplate}}, {{FactionTemplate}}, {{PropsTemplate}}, {{EscapeTemplate}} }
         }
         """;
 
@@ -186,12 +213,19 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     private const string Props = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-115 W; 125 E; 126 wait-drive; 130-250 W; 200 shot props-one; " +
         "250 shot props-three; 252 report; 310 shot props-won; 320 click Continue Button; 430 click Accept Button; 460 wait-on-foot";
 
+    // Put 5 m short of the escape's point, he walks onto it, takes the offer and gets into the quest car with E; he sits
+    // still while the jeeps come up behind him and the warning counts down, then drives off down the street with W held
+    // for 15 s and wins; its result is clicked past.
+    private const string Escape = "1 teleport quest/Race_1/Checkpoint1; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 380 shot escape-warning; " +
+        "390-840 W; 900 shot escape-won; 910 click Continue Button; 1020 click Accept Button; 1050 wait-on-foot";
+
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
     private const string Gang = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later";
 
     // Jo's talk first, far from the street, while the city is as it starts; the fight's win opens the gang's offer on
-    // the same point, and the gang, who is never beaten here, comes last.
-    private static readonly SharedGameRun Won = new("quest-tasks", [new("talk", Talk), new("fight", Fight), new("props", Props), new("gang", Gang)],
+    // the same point, the escape's win the posts', and the gang, who is never beaten here, comes last.
+    private static readonly SharedGameRun Won = new("quest-tasks", [new("talk", Talk), new("fight", Fight), new("escape", Escape),
+        new("props", Props), new("gang", Gang)],
         home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--quest-lines", LinesFile(WonLines), "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // He dies in the fight; the loss page offers a restart, which starts the quest again.
@@ -292,6 +326,28 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         Assert.Contains(" as CarPlayerActor", report.Value, StringComparison.Ordinal);
         foreach (var shot in new[] { "props-one", "props-three", "props-won" })
             Assert.True(File.Exists(Won.Shot(shot)), $"no picture '{shot}'");
+    }
+
+    [SkippableFact]
+    public void The_armed_jeeps_come_up_behind_the_hero_in_the_quest_car_and_driving_away_from_them_wins_the_escape()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Won.SegmentLog("escape", output);
+        Keep(Won, "escape-warning", "escape-won");
+        int started = log.IndexOf("Quest started (604): 'Test/Escape'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Test/Escape'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "the escape never started");
+        Assert.True(won > started, "driving away did not win the escape: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
+        Assert.DoesNotContain("Quest finished LOSE (605): 'Test/Escape'", log, StringComparison.Ordinal);
+        Assert.True(File.Exists(Won.Shot("escape-won")), "no picture of the result");
+        // While he sits still the jeeps come within 15 m: the red warning with its seconds stands at the top middle
+        // (laid out on 1920×1080, drawn at 1280×720).
+        var warning = PngImage.Load(Won.Shot("escape-warning"));
+        int red = 0;
+        for (int y = 112; y < 168; y++)
+            for (int x = 440; x < 840; x++)
+                if (warning[x, y] is { R: > 180, G: < 100, B: < 100 }) red++;
+        Assert.True(red > 10_000, $"no warning while the jeeps were close: {red} red pixels");
     }
 
     [SkippableFact]

@@ -130,6 +130,8 @@ public class EscapeFromEnemyVehicles : AbstractTask
             VehicleGroup.Enemy, null, -1f, null, false, false, CarAILogic.Default));
         SceneObject? arrow = null;
         if (refs.RedArrowPrefab is { } prefab && refs.PoolManagerInstance is { } pool) arrow = pool.GetFromPool(prefab, position, Quaternion.Identity);
+        else if (refs.RedArrowPrefab is null)
+            QuestLog.Once($"{GetTaskType()} needs the red arrow template for its pursuers; the quest manager was given none, so no arrow marks them.");
         spawnedVehiclesData.Add(new SpawnedCarData(id, arrow, maxFailTime));
         if (id < 0) return;
         var shooters = new CrazyNPCShootersInVehicle();
