@@ -10,31 +10,15 @@ using Brivok.Ulvar.Tests.Support;
 namespace Brivok.Ulvar.Tests.Menus;
 
 /// <summary>The character choice screen of the real menu scene, opened as the global view of its name.</summary>
-public sealed class CustomizationScreenTests : IDisposable
+public sealed class CustomizationScreenTests : PastTutorialMenu
 {
-    private readonly TempSave save = new();
-    private readonly ShellWorld world;
-
-    public CustomizationScreenTests()
-    {
-        PreparedSave.PastTheTutorialAt(save.Path);
-        world = new ShellWorld(save.Path);
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        save.Dispose();
-    }
-
-    private T Bean<T>() where T : class, Bindery.Core.IBean => world.Global.GetBean<T>()!;
 
     private int SavedType() => Bean<IPreferenceManager>().LoadValue(PersTypeKeyContainer.PersTypeKey, (int)PersType.None);
 
     private void OpenScreen()
     {
         Bean<GlobalCanvas>().OpenGlobalView(GlobalView.Customization, null);
-        world.Runtime.StepFrames(2, ShellWorld.Step);
+        World.Runtime.StepFrames(2, ShellWorld.Step);
     }
 
     [Fact]

@@ -19,27 +19,9 @@ using UIText = Ulvar.Engine.UI.Text;
 namespace Brivok.Ulvar.Tests.Menus;
 
 /// <summary>The main menu of the real menu scene: home screen, bars, displays and the notification panel.</summary>
-public sealed class MainMenuTests : IDisposable
+public sealed class MainMenuTests : PastTutorialMenu
 {
     private sealed class Requester : ITimeScaleChanger;
-
-    private readonly TempSave save = new();
-    private readonly ShellWorld world;
-
-    public MainMenuTests()
-    {
-        // A player who has left the tutorial: while it runs, the back key and the tabs are the tutorial's.
-        PreparedSave.PastTheTutorialAt(save.Path);
-        world = new ShellWorld(save.Path);
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        save.Dispose();
-    }
-
-    private T Bean<T>() where T : class, Bindery.Core.IBean => world.Global.GetBean<T>()!;
 
     private NavigationToolbarView Toolbar => Bean<NavigationToolbarView>();
 
@@ -48,11 +30,11 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void The_game_starts_at_the_home_screen_with_the_play_tab_selected_and_the_stored_money()
     {
-        Assert.True(world.Panel.IsOpen);
+        Assert.True(World.Panel.IsOpen);
         Assert.True(Toolbar.IsActive());
         Assert.True(Toolbar.Tab(NavigationTabType.StartGame)!.IsSelected);
         Assert.False(Toolbar.mapButton!.ActiveSelf);
-        Assert.False(world.Panel.restartQuestButton!.SceneObject.ActiveSelf);
+        Assert.False(World.Panel.restartQuestButton!.SceneObject.ActiveSelf);
         Assert.Equal("1000", MoneyDisplay.amountText!.Value);
         Assert.NotEqual(0, Toolbar.MusicId);
         Assert.True(Bean<MainUIController>().Previewer!.IsShowing);
@@ -63,7 +45,7 @@ public sealed class MainMenuTests : IDisposable
     {
         var storage = Bean<IStorageManager>();
         storage.SetItemCount("Currency/Money", 100, null);
-        world.Runtime.StepFrames(100, ShellWorld.Step);
+        World.Runtime.StepFrames(100, ShellWorld.Step);
         var text = MoneyDisplay.amountText!;
 
         storage.SetItemCount("Currency/Money", 200, null);
@@ -71,15 +53,15 @@ public sealed class MainMenuTests : IDisposable
         var seen = new List<string>();
         for (int frame = 1; frame <= 95; frame++)
         {
-            world.Runtime.Step(ShellWorld.Step);
+            World.Runtime.Step(ShellWorld.Step);
             if (frame % 10 == 5) seen.Add(text.Value);
         }
         Assert.Equal(["100", "120", "130", "140", "150", "160", "170", "180", "190", "200"], seen);
 
         storage.SetItemCount("Currency/Money", 207, null);
-        world.Runtime.StepFrames(85, ShellWorld.Step);
+        World.Runtime.StepFrames(85, ShellWorld.Step);
         Assert.Equal("200", text.Value);
-        world.Runtime.StepFrames(10, ShellWorld.Step);
+        World.Runtime.StepFrames(10, ShellWorld.Step);
         Assert.Equal("207", text.Value);
     }
 
@@ -132,9 +114,9 @@ public sealed class MainMenuTests : IDisposable
         // Every screen the canvas opens reopens the tab row; the earlier playback stops first.
         canvases.OpenGlobalView(GlobalView.Menu);
         canvases.OpenGlobalView(GlobalView.Shop);
-        world.Runtime.StepFrames(2, ShellWorld.Step);
+        World.Runtime.StepFrames(2, ShellWorld.Step);
         Assert.Equal(1, sound.ActivePlaybackCount);
-        world.Runtime.StepSeconds(42f, ShellWorld.Step);
+        World.Runtime.StepSeconds(42f, ShellWorld.Step);
         float stoppedAt = sound.GetPlayTime(Toolbar.MusicId);
         Assert.True(stoppedAt > 0f, "the music did not advance");
 
@@ -142,12 +124,12 @@ public sealed class MainMenuTests : IDisposable
         canvases.OpenSceneView();
         Assert.Equal(0, Toolbar.MusicId);
         Assert.Equal(stoppedAt, Toolbar.MenuMusicCurrentTime, 2);
-        world.StepUntilLocationLoaded(LocationScene.MainLocation);
-        world.Runtime.Step(ShellWorld.Step);
+        World.StepUntilLocationLoaded(LocationScene.MainLocation);
+        World.Runtime.Step(ShellWorld.Step);
 
         canvases.OpenGlobalView(GlobalView.Menu);
         Assert.Equal(stoppedAt, sound.GetPlayTime(Toolbar.MusicId), 2);
-        world.Runtime.StepFrames(2, ShellWorld.Step);
+        World.Runtime.StepFrames(2, ShellWorld.Step);
         // Over the city its cars' engines play too: the music is the one new playback, the first one gone.
         Assert.True(sound.IsPlaying(Toolbar.MusicId, false));
         Assert.False(sound.IsPlaying(firstPlayback, false));
@@ -158,8 +140,8 @@ public sealed class MainMenuTests : IDisposable
     {
         var controller = Bean<NavigationToolbarController>();
         int before = controller.RewardsRefreshCount;
-        world.Global.GetBean<ITimeScaleManager>()!.Pause(new Requester());
-        world.Runtime.StepSeconds(10f, ShellWorld.Step);
+        World.Global.GetBean<ITimeScaleManager>()!.Pause(new Requester());
+        World.Runtime.StepSeconds(10f, ShellWorld.Step);
         // Ten seconds hold ten firings, one more or less by where the first second began.
         Assert.InRange(controller.RewardsRefreshCount - before, 9, 11);
     }
@@ -180,7 +162,7 @@ public sealed class MainMenuTests : IDisposable
         dialog.FirstButtonClick();
         Assert.True(quit);
         Assert.False(dialog.IsOpened);
-        Assert.True(world.Panel.IsOpen);
+        Assert.True(World.Panel.IsOpen);
     }
 
     [Fact]
@@ -196,16 +178,16 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(("ABORT", "AbortQuest"), (dialog.Config!.FirstButtonConfig.ButtonTextKey, dialog.Config.MessageKey));
         // Without a quest running, confirming changes nothing.
         dialog.FirstButtonClick();
-        Assert.True(world.Panel.IsOpen);
+        Assert.True(World.Panel.IsOpen);
     }
 
     [Fact]
     public void The_play_tab_returns_to_the_city()
     {
         Toolbar.TabClicked(NavigationTabType.StartGame);
-        world.StepUntilLocationLoaded(LocationScene.MainLocation);
+        World.StepUntilLocationLoaded(LocationScene.MainLocation);
         Assert.True(Bean<ICanvasManager>().IsSceneView());
-        Assert.False(world.Panel.IsOpen);
+        Assert.False(World.Panel.IsOpen);
         Assert.False(Toolbar.IsActive());
         Assert.False(Bean<MainUIController>().Previewer!.IsShowing);
     }

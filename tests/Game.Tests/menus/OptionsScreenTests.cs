@@ -13,24 +13,8 @@ using Ulvar.Engine.UI;
 namespace Brivok.Ulvar.Tests.Menus;
 
 /// <summary>The options screen of the real menu scene, opened by the toolbar's settings tab.</summary>
-public sealed class OptionsScreenTests : IDisposable
+public sealed class OptionsScreenTests : PastTutorialMenu
 {
-    private readonly TempSave save = new();
-    private readonly ShellWorld world;
-
-    public OptionsScreenTests()
-    {
-        PreparedSave.PastTheTutorialAt(save.Path);
-        world = new ShellWorld(save.Path);
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        save.Dispose();
-    }
-
-    private T Bean<T>() where T : class, Bindery.Core.IBean => world.Global.GetBean<T>()!;
 
     private OptionsUIView View => Bean<OptionsUIView>();
 
@@ -39,7 +23,7 @@ public sealed class OptionsScreenTests : IDisposable
     private OptionsUIView Open()
     {
         Bean<NavigationToolbarView>().TabClicked(NavigationTabType.Settings);
-        world.Runtime.StepFrames(2, ShellWorld.Step);
+        World.Runtime.StepFrames(2, ShellWorld.Step);
         return View;
     }
 
@@ -130,15 +114,15 @@ public sealed class OptionsScreenTests : IDisposable
 
         view.graphicQualityDropdown!.Value = other;
         Assert.True(banner.ActiveSelf);
-        world.Runtime.StepFrames(10, ShellWorld.Step);
+        World.Runtime.StepFrames(10, ShellWorld.Step);
         Assert.Equal(current, quality.GetCurrentConfigIndex());
-        world.Runtime.StepFrames(10, ShellWorld.Step);
+        World.Runtime.StepFrames(10, ShellWorld.Step);
         Assert.Equal(other, quality.GetCurrentConfigIndex());
         Assert.False(banner.ActiveSelf);
 
         view.SetGraphicQuality();
         Assert.True(banner.ActiveSelf);
-        world.Runtime.StepFrames(20, ShellWorld.Step);
+        World.Runtime.StepFrames(20, ShellWorld.Step);
         Assert.False(banner.ActiveSelf);
     }
 
@@ -147,7 +131,7 @@ public sealed class OptionsScreenTests : IDisposable
     {
         var view = Open();
         ButtonNamed("Info Button").OnClick.Invoke();
-        world.Runtime.StepFrames(2, ShellWorld.Step);
+        World.Runtime.StepFrames(2, ShellWorld.Step);
         var info = Bean<InfoView>();
         Assert.True(info.IsActive());
         Assert.False(view.IsActive());

@@ -48,6 +48,20 @@ internal static class PlaceholderUI
         return label;
     }
 
+    /// <summary>Stacks the node's children from its top down, each at its own size, the node as tall as they are.</summary>
+    public static VerticalLayoutGroup Column(RectTransform node, float spacing)
+    {
+        var column = node.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlHeight = false;
+        column.ChildControlWidth = false;
+        column.ChildForceExpandHeight = false;
+        column.ChildForceExpandWidth = false;
+        node.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return column;
+    }
+
     public static Button Button(RectTransform parent, string name, string text, Vector2 position)
     {
         var node = Node(name, parent.Transform, position, new Vector2(440, 120));

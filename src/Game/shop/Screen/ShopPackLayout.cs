@@ -31,14 +31,7 @@ public static class ShopPackLayout
         var centre = PlaceholderUI.Node("Centre", viewport.Transform, Vector2.Zero, new Vector2(740f, RowHeight));
         var content = PlaceholderUI.Node("Content", viewport.Transform, Vector2.Zero, new Vector2(740f, 0f));
         content.Pivot = new Vector2(0.5f, 1f);
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 12f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlHeight = false;
-        column.ChildControlWidth = false;
-        column.ChildForceExpandHeight = false;
-        column.ChildForceExpandWidth = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        PlaceholderUI.Column(content, 12f);
         var scroll = viewport.SceneObject.AddComponent<SelectingScroll>();
         scroll.centerPlace = centre;
         scroll.itemsPlace = content;

@@ -6,33 +6,17 @@ using Brivok.Ulvar.Global.Skills.UI;
 using Brivok.Ulvar.Global.SlotsManager;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.Tutorial;
+using Brivok.Ulvar.Tests.Menus;
 using Brivok.Ulvar.Tests.Shell;
 using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Hud.Skills;
 
 /// <summary>The skills panel of the real menu scene on the shipped stats, opened from the menu's Skills tab.</summary>
-public sealed class SkillsPanelTests : IDisposable
+public sealed class SkillsPanelTests : PastTutorialMenu
 {
     // The one skill stat without levels of its own: the skill manager's five default levels price it.
     private const string Diving = "Stat/Water/Diving";
-
-    private readonly TempSave save = new();
-    private readonly ShellWorld world;
-
-    public SkillsPanelTests()
-    {
-        PreparedSave.PastTheTutorialAt(save.Path);
-        world = new ShellWorld(save.Path);
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        save.Dispose();
-    }
-
-    private T Bean<T>() where T : class, Bindery.Core.IBean => world.Global.GetBean<T>()!;
 
     private SkillView View => (SkillView)Bean<ISkillView>();
 
@@ -45,7 +29,7 @@ public sealed class SkillsPanelTests : IDisposable
     private void OpenFromTheTab()
     {
         Bean<NavigationToolbarView>().TabClicked(NavigationTabType.Skills);
-        world.Runtime.Step(ShellWorld.Step);
+        World.Runtime.Step(ShellWorld.Step);
         Assert.True(View.IsOpened);
     }
 

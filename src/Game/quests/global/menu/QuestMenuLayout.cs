@@ -92,14 +92,7 @@ public static class QuestMenuLayout
         content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         content.AnchoredPosition = new Vector2(0, -10);
-        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 14f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlHeight = false;
-        column.ChildControlWidth = false;
-        column.ChildForceExpandHeight = false;
-        column.ChildForceExpandWidth = false;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        PlaceholderUI.Column(content, 14f);
         // The selecting scroll drags the lines itself and springs the chosen entry onto the middle of the list.
         var centre = PlaceholderUI.Node("Centre", viewport.Transform, Vector2.Zero, new Vector2(LineWidth, 4));
         var scroll = viewport.SceneObject.AddComponent<SelectingScroll>();
