@@ -44,8 +44,8 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
     /// <summary>The lens's sensor height in millimetres (the common 35 mm film frame): the camera is about half a metre tall.</summary>
     public const float SensorHeight = 24f;
 
-    public const string CameraSensitivityKey = "CameraSensitivity";
-    public const string UseAimAssistKey = "UseAimAssist";
+    public const string CameraSensitivityKey = Cheats.OptionsKeysContainer.CameraSensitivityKey;
+    public const string UseAimAssistKey = Cheats.OptionsKeysContainer.UseAimAssist;
     public const float ThirdPersonNearClip = 0.3f;
     public const float ThirdPersonCarNearClip = 0.1f;
 

@@ -14,7 +14,7 @@ namespace Brivok.Ulvar.Mission.Inventory;
 /// </summary>
 public abstract class BaseUsableItem
 {
-    public const string AutoUseKey = "AutoUseConsumables";
+    public const string AutoUseKey = Cheats.OptionsKeysContainer.AutoUseConsumables;
 
     public string itemType = string.Empty;
     public string useSound = string.Empty;

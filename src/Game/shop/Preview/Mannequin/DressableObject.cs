@@ -22,7 +22,7 @@ namespace Brivok.Ulvar.Global.ShopPreview.Mannequin;
 public abstract class DressableObject : Behaviour, IPostInject
 {
     /// <summary>The saved character type custom clothes pick their model by, kept as its number.</summary>
-    public const string PersTypeKey = "PersType";
+    public const string PersTypeKey = Mission.Cheats.PersTypeKeyContainer.PersTypeKey;
 
     [NotCopied] protected readonly DressObjectAssetProcessor assetProcessor = new();
     [NotCopied] private readonly Dictionary<ClothesSlot, Transform[]> boundBones = [];

@@ -44,7 +44,7 @@ public sealed partial class TankPlayerActor : DrivingPlayerActor, ITankPlayerAct
     public const float MinForwardInputToTurn = 1f;
     public const float DamagePerSpeed = 5f;
     public const string CarJumpSpawnName = "CarJumpSpawn";
-    public const string TankInputsAboutCameraKey = "IsTankInputsAboutCameraKey";
+    public const string TankInputsAboutCameraKey = Cheats.OptionsKeysContainer.IsTankInputsAboutCameraKey;
     public const string CarJumpSound = "Environment/Jumper";
     public static readonly Vector3 NpcTargetOffset = new(0f, 1.5f, 0f);
 
