@@ -98,7 +98,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(IAttributionManager), typeof(ISocialAnalyticsManager),
         typeof(Global.IAP.IIAPManager), typeof(Global.Offers.IOffersManager), typeof(Global.Offers.IIAPOfferView),
         typeof(IUserBehaviourManager), typeof(IShopManager), typeof(Global.Shop.IItemMetaGenerator),
-        typeof(IMapManager), typeof(Global.Map.IDiscoveryMapManager), typeof(IInfoView),
+        typeof(IMapManager), typeof(Global.Map.IDiscoveryMapManager),
         typeof(IShopUIController),
         typeof(Global.Gambles.IBetManager), typeof(Global.Gambles.ISlotMachine), typeof(Global.Gambles.IPokerMachine),
         typeof(Global.Gambles.IDicesPokerMachine), typeof(Global.Gambles.IBlackJackMachine),
@@ -110,7 +110,7 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Global.IAP.IIAPView), typeof(Global.IAP.IIAPUIController),
         typeof(Global.IAP.IIAPCutsceneView), typeof(Global.IAP.IIAPCutsceneController),
         typeof(Global.ShopUIPanel.IExchangeView), typeof(Global.ShopUIPanel.IExchangeUIController), typeof(IShopView),
-        typeof(Global.VideoCoins.IVideoCoinsPanelView),
+        typeof(Global.VideoCoins.IVideoCoinsPanelView), typeof(IInfoView),
     ];
 
     [Theory]
