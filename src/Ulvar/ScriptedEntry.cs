@@ -218,17 +218,6 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
         }
     }
 
-    // The run checks the drive into the wall: a walker crossing ahead would end it early, as a car running into a
-    // walker at speed throws its rider out. As a quest's stage does, the walkers go from the stretch the taxi meets next
-    // (the traffic went before the taxi was placed).
-    private void KeepWalkersOffTheLine()
-    {
-        var at = Flat(view!.GetPosition());
-        for (float ahead = 10f; ahead <= 30f; ahead += 10f)
-            if (Vector3.Dot(at + heading * ahead - Flat(start), heading) < WallAt - 2f)
-                KeepWalkersOff(at + heading * ahead, 8f);
-    }
-
     // W (and S to slow down) until the car has gone the distance and stands against the wall.
     private void Drive(CarPlayerActor driving)
     {
@@ -239,7 +228,6 @@ public sealed class ScriptedEntry : Behaviour, IInputTrial
         stillSteps = moved >= Distance && speed < 2f ? stillSteps + 1 : 0;
         if (stillSteps < 10)
         {
-            KeepWalkersOffTheLine();
             KeepToTheLine();
             // Down the street at a good pace, then slow enough into the wall that the crash keeps him in his seat.
             float target = moved < Distance - 40f ? CruiseSpeed : CrashSpeed;

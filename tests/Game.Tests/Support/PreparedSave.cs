@@ -43,20 +43,6 @@ internal static class PreparedSave
             foreach (var (key, value) in values) prefs.SaveValue(key, value);
         });
 
-    /// <summary>
-    /// The same, with the remote switch of the stay-alive offer off. From 20 s of the game's clock on, a lethal blow
-    /// with an advert ready pauses the game under that question, and an unattended run has nobody to answer it.
-    /// </summary>
-    public static void PastTheTutorialWithoutStayAliveOffer(string dataHome)
-    {
-        PastTheTutorial(dataHome);
-        WithoutStayAliveOffer(dataHome);
-    }
-
-    /// <summary>Turns the stay-alive offer's remote switch off in a save prepared before.</summary>
-    public static void WithoutStayAliveOffer(string dataHome) =>
-        File.WriteAllText(Path.Combine(dataHome, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false }");
-
     private static void Prepare(string dataHome, string[] finished, Action<IPreferenceManager>? more, Action<global::Brivok.Ulvar.Global.IStorageManager>? store = null)
     {
         var save = Path.Combine(dataHome, "ulvar", "prefs.json");

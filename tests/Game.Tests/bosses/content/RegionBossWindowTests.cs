@@ -23,7 +23,7 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Run = new("region-bosses", [
         new("robot", "1 boss Boss/Robot; 1 wait-on-foot; 10-200 W; 200-280 Mouse.Left; 250 shot robot; 280 report"),
         new("cowboy", "1 teleport place/Home/1; 2 boss Boss/Cowboy; 3 give Ammo/P20Ammo 300; 5 wait-on-foot; " + string.Format(Fight, "cowboy")),
-    ], PreparedSave.PastTheTutorialWithoutStayAliveOffer, ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // The battle at 5 stars on a save whose port was won up to 4, with Roruredo at a twentieth of his health. Its
     // 225 s of holding out are cut short as a developer cuts them, with the cheat panel's WIN SURVIVAL: the battle's
@@ -36,11 +36,7 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
         new("port", "1 bosses-hp 0.05; 2 teleport boss/Port/1; 5 wait-on-foot; 90 wanted 5; 100 F10; 106 click Cheats/NextPage; 112 click Cheats/WinSurvival; 118 F10; " +
             "305-655 Mouse.Left; 355 shot port; 755 report; 775 click Continue Button; 835 click Get Button; 895 click Get Button; 955 click Get Button; 995 report"),
         new("roruredo", "1 teleport place/Home/1; 2 boss Boss/Roruredo; 5 wait-on-foot; 10-200 W; 300-1200 Mouse.Left; 600 shot roruredo; 1300 report"),
-    ], home =>
-    {
-        PreparedSave.PastTheTutorialWith(home, (PortDifficulty, 4), (LevelUpAdsUiController.LevelTimerKey, 900));
-        PreparedSave.WithoutStayAliveOffer(home);
-    },
+    ], home => PreparedSave.PastTheTutorialWith(home, (PortDifficulty, 4), (LevelUpAdsUiController.LevelTimerKey, 900)),
         ["--press-continue", "20", "--cheats", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // The port is the Gangsters' region; its record keeps the completed difficulty under this key.

@@ -13,8 +13,6 @@ namespace Brivok.Ulvar.Tests.Bosses.Moves;
 /// </summary>
 public sealed class BossMovesWindowTests(ITestOutputHelper output)
 {
-    // With the stay-alive offer off: the hero may die in Harlequin's fight, and its question would hold the clock for
-    // the later bosses.
     private static readonly SharedGameRun Run = new("boss-moves", [
         // Held fire at Harlequin's first variant, who sends his cards at the hero once he is in sight within 25 m: the
         // shots at him meet the cards that fly between them, the first row's about 6 s after the throw (18 s into the
@@ -31,7 +29,7 @@ public sealed class BossMovesWindowTests(ITestOutputHelper output)
         // maximum too), so he is put there; the hero then strafes round him, drawing the laser across the barrels. On
         // the port's open ground, so the picture shows the barrels rather than the houses of home.
         new("barrels", "1 teleport boss/Port/1; 2 boss Boss/VizEduzeve/VizEduzeve; 5 wait-on-foot; 40 boss-health 0.39; 45-900 A; 200 shot barrels; 1000 report"),
-    ], PreparedSave.PastTheTutorialWithoutStayAliveOffer, ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void Shot_below_half_health_Harlequin_sends_the_hero_into_the_card_arena_and_brings_him_back()

@@ -57,9 +57,6 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
         // The world state's reset on hearing the win belongs to the win: it fails nothing.
         Action<HoldingForceEventParametrs> failed = _ => events.Add("fail");
         bus.AddListener<FailSurvivalEvent>(failed, EventContextType.Scene);
-        // The battle's drone engineer fires at the hero, who stands still through the whole clock; the check is of
-        // the battle, so his health holds, as on a metro ride.
-        city.World.Player.FreezeHp(this, true);
         try
         {
             city.Forces.AddCrimePointsForApplyStars(2);
@@ -148,7 +145,6 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
             bus.RemoveListener<StartSurvivalEvent>(started, EventContextType.Scene);
             bus.RemoveListener<SuccessEndSurvivalEvent>(won, EventContextType.Scene);
             bus.RemoveListener<FailSurvivalEvent>(failed, EventContextType.Scene);
-            city.World.Player.FreezeHp(this, false);
         }
     }
 

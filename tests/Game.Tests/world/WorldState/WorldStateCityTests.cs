@@ -80,41 +80,6 @@ public sealed class WorldStateCityTests(WorldStateCity city)
     }
 
     [Fact]
-    public void A_battle_in_the_ghetto_brings_out_the_gangs_drone_engineer_who_calls_his_three_drones_at_the_hero()
-    {
-        Settle(RegionType.Ghetto);
-        var gangs = city.State<YakuzaBattleGameState>(RegionType.Ghetto);
-        var drones = (Mission.Drones.DronesManager)city.World.Bean<Mission.Drones.IDronesManager>();
-        var npcs = city.World.Bean<INPCManager>();
-        int engineer = -1;
-        try
-        {
-            city.Forces.AddCrimePointsForApplyStars(3);
-            Assert.Same(gangs.starSpawners[3], gangs.LastApplied);
-            // The battle's own spawner, run by the spawn ticks of the city. After an earlier battle of this shared city
-            // he waits for a rare token, which its holder frees 20 s after it went, so the wait is long.
-            var spawner = Assert.Single(gangs.starSpawners[3].Spawners.OfType<Mission.SpawnSystem.AutoSpawn.NPCSpawners.CountNPCSpawner>(),
-                s => s.spawnNPCName == "NPC/Yakuza/Engineer");
-            Assert.True(city.World.Game.Runtime.StepUntil(() => spawner.LastSpawnedNPC.Count > 0, 2700, GameWorld.Step), "no engineer came out");
-            engineer = spawner.LastSpawnedNPC[0];
-            // His graph calls them once he has the hero in sight.
-            Assert.True(city.World.Game.Runtime.StepUntil(() => drones.Drones.Count(d => d.Status.OwnerID == engineer) == 3, 900, GameWorld.Step),
-                $"the engineer called {drones.Drones.Count(d => d.Status.OwnerID == engineer)} drones");
-            Assert.True(npcs.IsNPCAliveAndSmart(engineer));
-        }
-        finally
-        {
-            city.Forces.ResetCriminalPoints(false, false);
-            // He and his drones would fight on in the other tests of this city.
-            if (engineer != -1)
-            {
-                npcs.RemoveAllManagedNPC(s => s.NPCID != engineer);
-                city.World.Game.Runtime.StepUntil(() => !drones.Drones.Any(d => d.Status.OwnerID == engineer), 30, GameWorld.Step);
-            }
-        }
-    }
-
-    [Fact]
     public void In_the_neutral_land_crimes_raise_nothing_and_only_end_the_truce()
     {
         Settle(RegionType.Neutral);
