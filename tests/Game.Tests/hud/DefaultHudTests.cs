@@ -60,16 +60,6 @@ public sealed class DefaultHudTests : IDisposable
         world.Frames(5);
         Assert.Equal(0, tutorial.CurrentIndex);
 
-        // The step darkens the screen but for a hole over the jump button.
-        var pointer = ((TutorialView)world.Game.Bean<ITutorialView>()).CurrentPointer;
-        var cutout = pointer?.PointerPanel?.SceneObject.GetComponentInChildren<CutoutMask>();
-        Assert.True(cutout is not null && cutout.SceneObject.ActiveInHierarchy, "no darkening shows with the step");
-        var hole = cutout.Hole;
-        Assert.True(hole.Width > 0f && hole.Width < cutout.RectTransform.Rect.Width, $"the hole is {hole}");
-        var holeCentre = System.Numerics.Vector2.Transform(hole.Center, cutout.RectTransform.LocalToCanvas);
-        var jump = View.jumpWalkingButton!.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center;
-        Assert.True(System.Numerics.Vector2.Distance(holeCentre, jump) < 3f, $"the hole is at {holeCentre}, the jump button at {jump}");
-
         world.Device.Press(Key.Space);
         world.Frames(1);
         world.Device.Release(Key.Space);

@@ -86,16 +86,7 @@ public static class TutorialLayout
     {
         var panel = PlaceholderUI.Node(type.ToString(), canvas.Transform, Vector2.Zero, Vector2.Zero);
         panel.StretchToParent();
-        // Made before the pointer, so it is drawn under it: the screen darkens round the element the step is about.
-        var darkening = framed ? null : PlaceholderUI.Node("Darkening", panel.Transform, Vector2.Zero, Vector2.Zero);
-        darkening?.StretchToParent();
         var image = PlaceholderUI.Node("Pointer", panel.Transform, position, size);
-        if (darkening is not null)
-        {
-            var cutout = darkening.SceneObject.AddComponent<CutoutMask>();
-            cutout.Color = new Color(0f, 0f, 0f, 0.45f);
-            cutout.hole = image;
-        }
         var ring = PlaceholderUI.Panel(image, framed ? new Color(0f, 0f, 0f, 0.35f) : new Color(1f, 0.78f, 0.25f, 0.35f));
         ring.RaycastTarget = false;
         var scaler = image.SceneObject.AddComponent<ObjectScaler>();
