@@ -156,6 +156,12 @@ public sealed class PoolManager : Behaviour, IPoolManager, IPostResolved
         if (fillRequests.Count == 0) return;
         // Only the first request is served; one stuck at its maximum holds back the ones behind it.
         var request = fillRequests[0];
+        // A template that went with its scene makes nothing more; its request would hold back the ones behind it.
+        if (!EngineObject.IsAlive(request.Config.Template))
+        {
+            fillRequests.RemoveAt(0);
+            return;
+        }
         request.ToFillCount -= CompleteRequest(request.PoolId, request.Config, request.VacantObjects);
         if (request.ToFillCount <= 0) fillRequests.RemoveAt(0);
     }

@@ -44,6 +44,25 @@ public class PoolManagerTests
     }
 
     [Fact]
+    public void A_refill_whose_template_went_with_its_scene_is_dropped_and_the_one_behind_it_is_served()
+    {
+        using var world = new PoolWorld();
+        var gone = PoolWorld.Template("Marker");
+        var kept = PoolWorld.Template("Crate");
+        world.Pools.GetFromPool(gone);
+        world.Pools.GetFromPool(gone);
+        world.Pools.GetFromPool(kept);
+        world.Pools.GetFromPool(kept);
+        Assert.True(world.Pools.PendingFillCount(gone) > 0);
+        Assert.True(world.Pools.PendingFillCount(kept) > 0);
+
+        global::Ulvar.Engine.Objects.EngineObject.DestroyImmediate(gone);
+        // Before, each refill step threw on the dead template and the crates behind it never came.
+        world.Seconds(3f);
+        Assert.True(world.Pools.VacantCount(kept) >= 1);
+    }
+
+    [Fact]
     public void RefillsWaitWhileTheGameIsPaused()
     {
         using var world = new PoolWorld();
