@@ -134,10 +134,9 @@ internal static class UlvarProcess
     /// beside the headless tests took the machine to five times its cores, and every wait on a worker thread with it.
     /// A third of the cores: a game run takes a little over one, and the headless tests (two thirds of the cores run
     /// tests at all, xunit.runner.json) take the rest. With half the cores for runs and every core for tests, the
-    /// machine ran at twice its cores, and each test counted its wait for one as its own time. Rounded up: on eight
-    /// cores two slots left the window tests' two lines longer than all the headless tests together.
+    /// machine ran at twice its cores, and each test counted its wait for one as its own time.
     /// </summary>
-    public static readonly int Slots = Math.Max(2, (Environment.ProcessorCount + 1) / 3);
+    public static readonly int Slots = Math.Max(2, Environment.ProcessorCount / 3);
 
     private static readonly SemaphoreSlim Games = new(Slots);
 
