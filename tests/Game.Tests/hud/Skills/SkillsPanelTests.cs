@@ -60,6 +60,10 @@ public sealed class SkillsPanelTests : PastTutorialMenu
         Assert.Equal(points + 1, Storage.SkillPoints);
         Assert.Equal(ShopCategory.SkillPower, Controller.SelectedCategory);
         Assert.Same(power[0], View.skillInfoPanel!.GetInfo());
+
+        // Its statistics button opens the statistics screen.
+        View.statisticButton!.OnClick.Invoke();
+        Assert.True(Bean<Global.Statistics.IGameStatisticsView>().IsActive());
     }
 
     [Fact]
