@@ -104,5 +104,5 @@ public sealed class MultiKillUIEffect : Component
     }
 
     private string Translate(string key) =>
-        string.IsNullOrEmpty(key) ? string.Empty : localizationManager?.Translate(key) is { Length: > 0 } text ? text : key;
+        string.IsNullOrEmpty(key) ? string.Empty : localizationManager.TranslateOrKeep(key);
 }

@@ -236,5 +236,5 @@ public sealed class QuestRewardView : BaseView, IQuestRewardView
         starsRewardContainer = null;
     }
 
-    private string Translate(string key) => localizationManager?.Translate(key) is { Length: > 0 } text ? text : key;
+    private string Translate(string key) => localizationManager.TranslateOrKeep(key);
 }

@@ -124,12 +124,8 @@ public sealed class SkillUIController : BaseUIController, ISkillUIController, IB
         skillShopView?.UpdateSkillList(Skills(category));
     }
 
-    private PreviewCategory PreviewPointOfArchetype() => slotsManager?.GetEquippedArchetype().ShopCategory switch
-    {
-        ShopCategory.MainMenuMedium => PreviewCategory.MainMenuMedium,
-        ShopCategory.MainMenuBig => PreviewCategory.MainMenuBig,
-        _ => PreviewCategory.MainMenu,
-    };
+    private PreviewCategory PreviewPointOfArchetype() =>
+        global::Brivok.Ulvar.Common.Mannequin.PlayerPreviewer.GetPreviewPointByShopCategory(slotsManager?.GetEquippedArchetype().ShopCategory ?? ShopCategory.None);
 
     public void OnSkillSelect(string skillName)
     {
@@ -172,7 +168,7 @@ public sealed class SkillUIController : BaseUIController, ISkillUIController, IB
     }
 
     private string Translate(string key) =>
-        string.IsNullOrEmpty(key) ? string.Empty : localizationManager?.Translate(key) is { Length: > 0 } text ? text : key;
+        string.IsNullOrEmpty(key) ? string.Empty : localizationManager.TranslateOrKeep(key);
 
     private static global::Ulvar.Engine.UI.Sprite? SpriteOrNone(string address) =>
         !string.IsNullOrEmpty(address) && HudSprites.IsSprite(address) ? HudSprites.Get(address, "skills panel") : null;

@@ -70,5 +70,5 @@ public sealed class CustomizationUIController : BaseUIController, ICustomization
     }
 
     // A text with no translation stays as it is.
-    private string Translate(string text) => localizationManager?.Translate(text) is { Length: > 0 } translated ? translated : text;
+    private string Translate(string text) => localizationManager.TranslateOrKeep(text);
 }

@@ -292,7 +292,7 @@ public sealed class OptionsUIView : BaseView, IOptionsUIView
         languageDropdown.SetValueWithoutNotify(Math.Max(0, languages.IndexOf(localizationManager.GetCurrentLanguageType())));
     }
 
-    private string Translate(string key) => localizationManager?.Translate(key) is { Length: > 0 } text ? text : key;
+    private string Translate(string key) => localizationManager.TranslateOrKeep(key);
 
     private void OpenControls()
     {
@@ -378,12 +378,8 @@ public sealed class OptionsUIView : BaseView, IOptionsUIView
         foreach (var obj in spitesForEnable) obj.SetActive(soundEnabled);
     }
 
-    private PreviewCategory PreviewPoint() => slotsManager?.GetEquippedArchetype().ShopCategory switch
-    {
-        ShopCategory.MainMenuMedium => PreviewCategory.MainMenuMedium,
-        ShopCategory.MainMenuBig => PreviewCategory.MainMenuBig,
-        _ => PreviewCategory.MainMenu,
-    };
+    private PreviewCategory PreviewPoint() =>
+        global::Brivok.Ulvar.Common.Mannequin.PlayerPreviewer.GetPreviewPointByShopCategory(slotsManager?.GetEquippedArchetype().ShopCategory ?? ShopCategory.None);
 
     private bool LoadBool(string key) => preferenceManager?.LoadValue(key, true) ?? true;
 

@@ -261,5 +261,5 @@ public sealed class AchievementUIController : BaseUIController, IAchievementUICo
     }
 
     // Texts the table does not know (the task data holds plain English) show as they stand.
-    private string Translate(string key) => localizationManager?.Translate(key) is { Length: > 0 } text ? text : key;
+    private string Translate(string key) => localizationManager.TranslateOrKeep(key);
 }

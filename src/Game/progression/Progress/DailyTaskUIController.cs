@@ -175,7 +175,7 @@ public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIContro
     };
 
     // Texts the table does not know (the task data holds plain English) show as they stand.
-    private string Translate(string key) => localizationManager?.Translate(key) is { Length: > 0 } text ? text : key;
+    private string Translate(string key) => localizationManager.TranslateOrKeep(key);
 
     private void LogMissing(string bean, string consequence)
     {

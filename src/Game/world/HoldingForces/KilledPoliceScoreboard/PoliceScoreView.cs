@@ -146,7 +146,7 @@ public sealed class PoliceScoreView : BaseView, IPoliceScoreView
         base.Open();
     }
 
-    private string Translate(string key) => localizationManager?.Translate(key) is { Length: > 0 } shown ? shown : key;
+    private string Translate(string key) => localizationManager.TranslateOrKeep(key);
 
     protected override void Update()
     {
