@@ -209,17 +209,35 @@ public sealed class ShopScreenControllerTests : IDisposable
     [Fact]
     public void The_rentals_and_the_catalogue_find_the_controller_so_nobody_warns_of_a_missing_one()
     {
-        var log = new MemoryLogSink();
+        // The engine's log is the whole process's: only what this test's thread wrote is this world's.
+        var log = new ThisThreadLog();
         EngineLog.AddSink(log);
         try
         {
             Assert.IsType<ShopUIController>(World.Bean<IShopUIController>());
-            Assert.DoesNotContain(log.Entries, e => e.Message.Contains("no bean provides " + typeof(IShopUIController).FullName, StringComparison.Ordinal));
-            Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("ShopUIController needs", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Messages, m => m.Contains("no bean provides " + typeof(IShopUIController).FullName, StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Messages, m => m.StartsWith("ShopUIController needs", StringComparison.Ordinal));
         }
         finally
         {
             EngineLog.RemoveSink(log);
+        }
+    }
+
+    private sealed class ThisThreadLog : ILogSink
+    {
+        private readonly int thread = Environment.CurrentManagedThreadId;
+        private readonly List<string> messages = [];
+
+        public IReadOnlyList<string> Messages
+        {
+            get { lock (messages) return [.. messages]; }
+        }
+
+        public void Write(LogLevel level, string message)
+        {
+            if (Environment.CurrentManagedThreadId != thread) return;
+            lock (messages) messages.Add(message);
         }
     }
 }
