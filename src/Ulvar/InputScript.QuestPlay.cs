@@ -12,6 +12,10 @@ namespace Ulvar;
 /// W and S holding about SPEED m/s (8 unless given, half of it while the point lies well aside) and A and D turning the
 /// nose onto the point. The count holds there until the car is within 5 m of it, when the four keys are let go; a
 /// hero who is not at a wheel ends the wait at once with a warning. A route round corners is a row of such steps.
+/// "FROM wait-quest-car" holds the count until the running quest has a car for the hero; "FROM fight-quest-npcs" until
+/// none of the running quest's NPCs is left alive, the left mouse button held all the while (punches, with the fist in
+/// hand) and, while none is within reach, the hero turned now and then to face the nearest of them when he looks more
+/// than 20° away, as a player turns to the one coming at him.
 /// </summary>
 public sealed partial class InputScript
 {
@@ -22,6 +26,16 @@ public sealed partial class InputScript
     // Within this angle the nose is on the point and the wheel is left straight.
     private const float SteerDeadAngle = 0.06f;
     private const float SteerSlowAngle = 0.5f;
+
+    public const string WaitQuestCarControl = "wait-quest-car";
+    public const string FightQuestNpcsControl = "fight-quest-npcs";
+    public const string WaitCityControl = "wait-city";
+
+    private const float FightTurnCosine = 0.94f;
+    private const float FightReachMetres = 2.5f;
+    private const int FightTurnFrames = 15;
+
+    private int fightFrames, nextFightTurn;
 
     private Vector3? lastSteerPosition;
 
@@ -77,6 +91,49 @@ public sealed partial class InputScript
         lastSteerPosition = null;
         foreach (var key in (ReadOnlySpan<string>)["W", "A", "S", "D"]) Set(key, false);
     }
+
+    // True once no NPC of the running quest lives; till then the fist swings at the nearest.
+    private bool FightQuestNpcs()
+    {
+        var left = new List<int>();
+        if (ScriptedCity.Bean<IQuestManager>() is QuestManager { Helpers: { } helpers })
+            foreach (int id in helpers.QuestNpcHelper.GetIdCache())
+                if (!helpers.QuestNpcHelper.NpcWasKilled(id)) left.Add(id);
+        if (left.Count == 0 || Player() is not { } found || ScriptedCity.Bean<Brivok.Ulvar.Mission.NPC.INPCManager>() is not { } npcs)
+        {
+            Set("Mouse.Left", false);
+            EngineLog.Info($"{Message}: fight-quest-npcs over at frame {frame + 1}");
+            return true;
+        }
+        var hero = found.Manager.GetPlayerPosition();
+        Vector3? nearest = null;
+        foreach (int id in left)
+            if (npcs.GetNPCTransformUnsafeMethod(id) is { } npc && (nearest is null || Vector3.Distance(npc.Position, hero) < Vector3.Distance(nearest.Value, hero)))
+                nearest = npc.Position;
+        Set("Mouse.Left", true);
+        // Within reach the fist finds its own target; farther off he turns to the nearest, now and then, as a player
+        // swings the view round to the one coming.
+        // The count holds while this waits: its own frames pace the turns.
+        fightFrames++;
+        if (nearest is { } target && fightFrames >= nextFightTurn && Vector3.Distance(target, hero) > FightReachMetres
+            && found.Manager.GetPlayerTransform() is { } body && StandsOnFoot())
+        {
+            var flat = target - hero;
+            flat.Y = 0f;
+            var facing = body.Forward with { Y = 0f };
+            if (flat.LengthSquared() > 1e-4f && facing.LengthSquared() > 1e-4f
+                && Vector3.Dot(Vector3.Normalize(flat), Vector3.Normalize(facing)) < FightTurnCosine)
+            {
+                found.Manager.TeleportPlayer(hero, Brivok.Ulvar.Common.BrivokUtils.LookRotation(Vector3.Normalize(flat)), false);
+                nextFightTurn = fightFrames + FightTurnFrames;
+            }
+        }
+        return false;
+    }
+
+    private static bool InTheCity() =>
+        EngineRuntime.Current.Scenes.GetSceneByName(Brivok.Ulvar.Global.LoadScene.BaseScene.Mission0)?.FindComponent<Brivok.Bindery.Core.SceneContext>() is { IsStarted: true }
+        && StandsOnFoot();
 
     // The running quest's own car for the hero, as its helper lists it.
     private static CarContainer? QuestCar()
