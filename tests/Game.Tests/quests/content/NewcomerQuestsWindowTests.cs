@@ -18,10 +18,11 @@ namespace Brivok.Ulvar.Tests.Quests.Content;
 /// </summary>
 public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
 {
-    // The countdown, then the walk's end at the marker; Q takes the fist from the P20 the save starts with, and the
+    // The streets are emptied of traffic first (a car stopped in the taxi's lane would hold a drive that does not
+    // steer round it), then the countdown, and the walk's end at the marker; Q takes the fist from the P20 the save starts with, and the
     // thug is punched until he is down. E by the taxi's door, and the drive: up the street, right at the corner, along
     // to the point and onto it at a walking pace; E gets him out beside the exit mark.
-    private const string Tutorial = "100 shot walk; 130 teleport quest/Tutorial/Marker; 140 Q; 150 fight-quest-npcs; 160 wait-quest-car; 170 near-parked quest; " +
+    private const string Tutorial = "2 no-traffic; 100 shot walk; 130 teleport quest/Tutorial/Marker; 140 Q; 150 fight-quest-npcs; 160 wait-quest-car; 170 near-parked quest; " +
         "175 shot taxi; 180 E; 181 wait-drive; 190 steer-to -178.25 357 6; 191 steer-to -150 355.5 6; 192 steer-to 15 354.75 10; " +
         "194-350 drive-onto quest/Tutorial/DriveEnd; 355 shot arrived; 360 E; 361 wait-on-foot";
 
