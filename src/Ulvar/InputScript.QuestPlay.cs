@@ -15,7 +15,8 @@ namespace Ulvar;
 /// "FROM wait-quest-car" holds the count until the running quest has a car for the hero; "FROM fight-quest-npcs" until
 /// none of the running quest's NPCs is left alive, the left mouse button held all the while (punches, with the fist in
 /// hand) and, while none is within reach, the hero turned now and then to face the nearest of them when he looks more
-/// than 20° away, as a player turns to the one coming at him.
+/// than 20° away, as a player turns to the one coming at him. "FROM wait-city" holds it until the open city's
+/// mission runs with the hero on his feet, as after the first run's tutorial.
 /// </summary>
 public sealed partial class InputScript
 {
