@@ -21,7 +21,7 @@ namespace Ulvar;
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
 /// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-ad" (until a paid ad's hang guard is on screen), "FROM wait-interstitial" (until the ad manager would show an interstitial, paid or house), "FROM wait-daily-tasks" (until the day's daily tasks are dealt, on the server's time), "FROM interstitial" (an interstitial asked for, as a natural break would), "FROM wait-drive" (until he sits at a car's wheel), "FROM wait-grounded" (until his vehicle form runs on the ground, see InputScript.Ground.cs), "FROM wait-race-results" (until a race's results table is on screen), "FROM wait-hurt" (until his health falls below what it was when the wait began), "FROM equip ITEM" (one of the item in stock and worn, as
-/// a fresh save owns no parachute), "FROM drive-to ANCHOR" (the car the hero drives put at that anchor, facing along it, at rest), "FROM-TO drive-onto ANCHOR" (W and S held as a driver would to bring the car at walking pace onto that anchor and stop there), "FROM near-parked" (the hero put 2 m from the driver's door of the nearest parked car, facing it),
+/// a fresh save owns no parachute), "FROM drive-to ANCHOR" (the car the hero drives put at that anchor, facing along it, at rest), "FROM-TO drive-onto ANCHOR" (W and S held as a driver would to bring the car at walking pace onto that anchor and stop there), "FROM near-parked [quest]" (the hero put 2 m from the driver's door of the nearest parked car, or of the running quest's car for him, facing it), "FROM steer-to X Z [SPEED]", "FROM wait-quest-car", "FROM fight-quest-npcs" and "FROM wait-city" (see InputScript.QuestPlay.cs),
 /// "FROM die" (the hero dies at once, as from a mortal blow), "FROM startup-scene" (the mission's entry cutscene, through the current actor when it offers it), the trial steps of InputScript.Trials.cs ("FROM special KIND", "FROM trial NAME", "FROM wait-trial"), "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
 /// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level, the police and ambulance sirens' playbacks with their volumes and the live NPC drones by owner, the spawn level with the level document's status and the owned level items, and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him), "FROM face-helicopter" (the hero turned where he
@@ -102,6 +102,8 @@ public sealed partial class InputScript : Behaviour
     public const string WantedControl = "wanted";
     public const string QualityControl = "quality";
     public const string NearParkedControl = "near-parked";
+    /// <summary>"near-parked quest" takes the quest's own car for the hero rather than the nearest parked one.</summary>
+    public const string NearParkedQuest = "quest";
     public const string DriveToControl = "drive-to";
     public const string DriveOntoControl = "drive-onto";
     public const string FaceHelicopterControl = "face-helicopter";
@@ -146,7 +148,7 @@ public sealed partial class InputScript : Behaviour
 
     private static bool IsWaitControl(string control) =>
         control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl or WaitHurtControl
-            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitGroundedControl or WaitScriptedControl or WaitTrialControl;
+            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitGroundedControl or WaitScriptedControl or WaitTrialControl or SteerToControl or WaitQuestCarControl or FightQuestNpcsControl or WaitCityControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -302,9 +304,21 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(menuViewStep);
                 continue;
             }
+            if (TryParseSteerStep(raw, parts, from) is { } steerStep)
+            {
+                steps.Add(steerStep);
+                continue;
+            }
             if (TryParseLaneCarStep(raw, parts, from) is { } laneCarStep)
             {
                 steps.Add(laneCarStep);
+                continue;
+            }
+            if (parts[1] == NearParkedControl && parts.Length > 2)
+            {
+                if (parts.Length > 3 || parts[2] != NearParkedQuest)
+                    throw new ArgumentException($"input script step '{raw}': near-parked takes nothing or '{NearParkedQuest}'.");
+                steps.Add(new Step(from, from, parts[1], "", 0f, parts[2]));
                 continue;
             }
             if (parts[1] == NearWalkerControl && parts.Length > 2)
@@ -383,7 +397,7 @@ public sealed partial class InputScript : Behaviour
         WatchCar();
         // PERF: indexed loops; a foreach over the list's interface boxes an enumerator every frame.
         for (int i = 0; i < Steps.Count; i++)
-            if (Steps[i] is { IsWait: true } wait && wait.From == frame + 1 && !WaitIsOver(wait.Control)) return;
+            if (Steps[i] is { IsWait: true } wait && wait.From == frame + 1 && !(wait.Control == SteerToControl ? SteerTo(wait) : WaitIsOver(wait.Control))) return;
         frame++;
         ReportActorChange();
         int last = 0;
@@ -466,7 +480,7 @@ public sealed partial class InputScript : Behaviour
             }
             if (step.IsNearParked)
             {
-                if (frame == step.From) NearParked();
+                if (frame == step.From) NearParked(step.Item == NearParkedQuest);
                 continue;
             }
             if (step.Control == FaceHelicopterControl)
@@ -657,6 +671,9 @@ public sealed partial class InputScript : Behaviour
         WaitGroundedControl => FormOnGround(),
         WaitScriptedControl => ScriptedIsDone(),
         WaitTrialControl => TrialOver(),
+        WaitQuestCarControl => QuestCar() is not null,
+        FightQuestNpcsControl => FightQuestNpcs(),
+        WaitCityControl => InTheCity(),
         _ => StandsOnFoot(),
     };
 
@@ -853,11 +870,21 @@ public sealed partial class InputScript : Behaviour
         return true;
     }
 
-    private void NearParked()
+    private void NearParked(bool questCar)
     {
         if (Player() is not { } found)
         {
             EngineLog.Warning($"{Message}: no hero in the loaded scenes; near-parked is skipped.");
+            return;
+        }
+        if (questCar)
+        {
+            if (QuestCar() is not { Presenter: { } view, Status: { } status } car)
+            {
+                EngineLog.Warning($"{Message}: no quest car of the hero's in the city at frame {frame}; near-parked quest is skipped.");
+                return;
+            }
+            PutBesideDoor(found.Manager, view, status.Info, car.Status.VehicleID);
             return;
         }
         var hero = found.Manager.GetPlayerPosition();
@@ -872,24 +899,29 @@ public sealed partial class InputScript : Behaviour
             EngineLog.Warning($"{Message}: no parked car in the city at frame {frame}; near-parked is skipped.");
             return;
         }
-        // Beside the driver's door, 2 m out from the car's flank, level with the door.
-        nearest.Presenter.GetRootTransformValues(out var center, out var turn, out _);
-        var door = nearest.Presenter.GetSeats()[0].GetOpenPosition()!.Position;
+        PutBesideDoor(found.Manager, nearest.Presenter, nearest.Info, nearest.GetInstanceID());
+    }
+
+    // Beside the driver's door, 2 m out from the car's flank, level with the door.
+    private void PutBesideDoor(PlayerManager hero, Brivok.Ulvar.Mission.ICarPresenter view, Brivok.Ulvar.Mission.Vehicle.VehicleInfo info, int id)
+    {
+        view.GetRootTransformValues(out var center, out var turn, out _);
+        var door = view.GetSeats()[0].GetOpenPosition()!.Position;
         var local = Vector3.Transform(door - center, Quaternion.Inverse(turn));
         float side = local.X < 0f ? -1f : 1f;
         var outward = Vector3.Transform(new Vector3(side, 0f, 0f), turn);
         outward.Y = 0f;
         outward = Vector3.Normalize(outward);
         var alongside = center + Vector3.Transform(new Vector3(0f, 0f, local.Z), turn);
-        var target = new Vector3(alongside.X, door.Y, alongside.Z) + outward * (nearest.Info.VehicleDimensions.X * 0.5f + 2f);
+        var target = new Vector3(alongside.X, door.Y, alongside.Z) + outward * (info.VehicleDimensions.X * 0.5f + 2f);
         // On the street itself, so E finds him standing.
         if (global::Ulvar.Engine.Physics.Physics.Raycast(target + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var ground, 10f,
             Brivok.Ulvar.Common.LayersContainer.TerrainLayerMask, global::Ulvar.Engine.Physics.TriggerInteraction.Ignore))
             target = ground.Point + new Vector3(0f, 0.1f, 0f);
-        bool moved = found.Manager.TeleportPlayer(target, Brivok.Ulvar.Common.BrivokUtils.LookRotation(-outward), false);
-        watchedCar = nearest.GetInstanceID();
+        bool moved = hero.TeleportPlayer(target, Brivok.Ulvar.Common.BrivokUtils.LookRotation(-outward), false);
+        watchedCar = id;
         EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{Message}: near-parked at frame {frame}: beside '{nearest.Info.GetName()}' at ({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}): {(moved ? "done" : "refused")}"));
+            $"{Message}: near-parked at frame {frame}: beside '{info.GetName()}' at ({target.X:0.0}, {target.Y:0.0}, {target.Z:0.0}): {(moved ? "done" : "refused")}"));
     }
 
     private void MoveMouse(Step step)

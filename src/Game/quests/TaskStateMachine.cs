@@ -1,5 +1,6 @@
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission.QuestManager.Tasks;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.QuestManager;
@@ -68,13 +69,41 @@ public sealed class TaskStateMachine
 
     private void OnTaskStatus(TaskStatus status) => Move(status == TaskStatus.Finished);
 
+    // Moves nested inside one report, and how often each task failed in them: a task that fails again before a frame
+    // has passed (its predecessor finished at once on its restart) would go back and forth for ever, so each repeat
+    // goes one task further back, and past the first one fails the quest.
+    private int moveDepth;
+    private readonly Dictionary<IQuestTask, int> failuresInMove = new();
+
     private void Move(bool forward)
+    {
+        moveDepth++;
+        try
+        {
+            MoveOnce(forward);
+        }
+        finally
+        {
+            if (--moveDepth == 0) failuresInMove.Clear();
+        }
+    }
+
+    private void MoveOnce(bool forward)
     {
         var quest = questConfig.MissionQuest;
         int position = currentTask is null ? StartPosition(quest) : questTasks.IndexOf(currentTask);
         quest.SetCurrentTaskIndex(position);
 
-        if (position == 0 && !forward)
+        int back = 1;
+        if (!forward && currentTask is not null)
+        {
+            back = failuresInMove.GetValueOrDefault(currentTask) + 1;
+            failuresInMove[currentTask] = back;
+            if (back > 1)
+                EngineLog.Warning($"Quest '{quest.GetQuestId()}': '{currentTask.GetType().Name}' failed again at once; going back {back} tasks.");
+        }
+
+        if (position - (back - 1) <= 0 && !forward)
         {
             questConfig.QuestFail();
             return;
@@ -86,7 +115,7 @@ public sealed class TaskStateMachine
         }
         else
         {
-            position += forward ? 1 : -1;
+            position += forward ? 1 : -back;
             currentTask = position >= 0 && position < questTasks.Count ? questTasks[position] : null;
         }
 

@@ -174,7 +174,15 @@ internal class ScriptedTask : AbstractTask
 
     public string Label => SceneObject.Name;
 
-    protected override void SetUpTask() => Journal?.Add($"{Label}.SetUp");
+    /// <summary>Ends in its set-up, as an instant task does, or fails there, as a drive on foot does.</summary>
+    public bool FinishesAtSetUp, FailsAtSetUp;
+
+    protected override void SetUpTask()
+    {
+        Journal?.Add($"{Label}.SetUp");
+        if (FailsAtSetUp) FailTask();
+        else if (FinishesAtSetUp) FinishTask();
+    }
 
     public override void QuestFail() => Journal?.Add($"{Label}.QuestFail");
 

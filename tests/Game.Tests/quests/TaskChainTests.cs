@@ -58,6 +58,45 @@ public sealed class TaskChainTests : IDisposable
         Assert.Equal(2, quest.GetCurrentTaskIndex());
     }
 
+    // A drive that fails on foot, behind an instant task: going back one step would bring it straight round again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_task_failing_again_at_once_behind_an_instant_one_goes_back_past_it(bool waitFirst)
+    {
+        var names = waitFirst ? new[] { "Wait", "Instant", "Drive" } : ["Instant", "Drive"];
+        var template = Templates.Of(journal, names);
+        Templates.TaskOn<ScriptedTask>(template, "Instant").FinishesAtSetUp = true;
+        var quest = Templates.QuestOf(template);
+        manager.Run(quest);
+        var tasks = Templates.Tasks(quest);
+        if (waitFirst) tasks["Wait"].Finish();
+        Assert.Same(tasks["Drive"], quest.CurrentTask);
+        journal.Lines.Clear();
+
+        tasks["Drive"].FailsAtSetUp = true;
+        tasks["Drive"].Fail();
+
+        if (waitFirst)
+        {
+            Assert.Equal(["Instant.SetUp", "Drive.SetUp", "Wait.SetUp"], journal.Lines);
+            Assert.Same(tasks["Wait"], quest.CurrentTask);
+            Assert.Empty(manager.Finished);
+            // The next failure is a new one: one step back, as ever.
+            tasks["Drive"].FailsAtSetUp = false;
+            tasks["Wait"].Finish();
+            journal.Lines.Clear();
+            tasks["Drive"].Fail();
+            Assert.Equal(["Instant.SetUp", "Drive.SetUp"], journal.Lines);
+            Assert.Same(tasks["Drive"], quest.CurrentTask);
+        }
+        else
+        {
+            Assert.Equal(["Instant.SetUp", "Drive.SetUp", "Drive.QuestFail"], journal.Lines);
+            Assert.Equal([("Main/1", false)], manager.Finished);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

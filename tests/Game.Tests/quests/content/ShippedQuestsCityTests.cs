@@ -215,6 +215,59 @@ public sealed class ShippedQuestsCityTests : IDisposable
     }
 
     [Fact]
+    public void Dying_in_Main_2_opens_the_loss_page_with_its_reason_and_restart_brings_the_hero_back_into_it()
+    {
+        using var world = City(out var mission, out var quests);
+        var player = mission.GetBean<IPlayerManager>()!;
+        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        // The stay-alive offer is the remote config's; without an advert ready the death goes straight on.
+        quests.StartQuestImmediately(quests.GetQuestById("Main/2")!);
+        Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 120, "Main/2 did not bring its car");
+        player.FreezeHp(this, false);
+        player.CallDie();
+        Until(world, () => result.IsActive(), 900, "the death opened no loss page");
+        Assert.Equal("FAILED!", result.questEndTitle?.Value);
+        Assert.Equal("YOU DIED", result.descriptionTitle?.Value);
+        Assert.Null(quests.GetCurrentQuest());
+
+        // Restart asks for the preparation again, as the first start does; its Play starts the run.
+        result.RestartClick();
+        Until(world, () => quests.IsHaveQuestPreparation(), 300, "restart did not take Main/2 to its preparation");
+        world.Bean<Global.NavigationUIToolbar.INavigationToolbarController>().PlayButtonClick();
+        Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 900, "restart did not begin Main/2 again");
+        Assert.True(player.GetPlayerHP() > 0f, "restart did not bring the hero back to life");
+        var cars = new List<int>();
+        quests.Helpers!.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref cars);
+        Assert.Single(cars);
+        Assert.DoesNotContain("Main/2", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+    }
+
+    [Fact]
+    public void Quitting_in_the_middle_of_Main_1_and_coming_back_offers_it_again_with_nothing_prepared()
+    {
+        Vector3 start;
+        using (var world = City(out var mission, out var quests))
+        {
+            var panel = (ActivityOfferPanel)mission.GetBean<IActivityOfferPanel>()!;
+            start = quests.MapPoints!.GetMapPoints().First(p => p.QuestId == "Main/1").Position;
+            mission.GetBean<IPlayerManager>()!.TeleportPlayer(start + new Vector3(0f, 0f, 1f), Quaternion.Identity, true);
+            Until(world, () => panel.ShownOfferId >= 0, 60, "no offer beside Jo");
+            panel.Accept();
+            Until(world, () => Current(quests) is MoveToTask, 60, "Main/1 did not start with its walk");
+        }
+        // The game quits with the quest on its walk, and starts again.
+        using var again = City(out var reopened, out var city);
+        var offers = (ActivityOfferPanel)reopened.GetBean<IActivityOfferPanel>()!;
+        Assert.Null(city.GetCurrentQuest());
+        Assert.False(city.IsHaveQuestPreparation());
+        Assert.DoesNotContain("Main/1", again.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+        Assert.Empty(city.Helpers!.QuestNpcHelper.GetIdCache());
+        reopened.GetBean<IPlayerManager>()!.TeleportPlayer(start + new Vector3(0f, 0f, 1f), Quaternion.Identity, true);
+        Until(again, () => offers.ShownOfferId >= 0, 600, "Main/1 was not offered again");
+        Assert.Equal("QuestMain1Title", offers.ShownOffer!.descriptionKey);
+    }
+
+    [Fact]
     public void Main_3_s_ride_through_its_six_checkpoints_saves_its_best_stars()
     {
         using var world = City(out var mission, out var quests);

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.SmartCars;
+using Ulvar.Engine;
+using Ulvar.Engine.Application;
+
+namespace Ulvar;
+
+/// <summary>
+/// "FROM steer-to X Z [SPEED]": the car the hero drives taken toward that point of the city with the driver's keys,
+/// W and S holding about SPEED m/s (8 unless given, half of it while the point lies well aside) and A and D turning the
+/// nose onto the point. The count holds there until the car is within 5 m of it, when the four keys are let go; a
+/// hero who is not at a wheel ends the wait at once with a warning. A route round corners is a row of such steps.
+/// "FROM wait-quest-car" holds the count until the running quest has a car for the hero; "FROM fight-quest-npcs" until
+/// none of the running quest's NPCs is left alive, the left mouse button held all the while (punches, with the fist in
+/// hand) and, while none is within reach, the hero turned now and then to face the nearest of them when he looks more
+/// than 20° away, as a player turns to the one coming at him. "FROM wait-city" holds it until the open city's
+/// mission runs with the hero on his feet, as after the first run's tutorial.
+/// </summary>
+public sealed partial class InputScript
+{
+    public const string SteerToControl = "steer-to";
+
+    private const float SteerReachedMetres = 5f;
+    private const float SteerDefaultSpeed = 8f;
+    // Within this angle the nose is on the point and the wheel is left straight.
+    private const float SteerDeadAngle = 0.06f;
+    private const float SteerSlowAngle = 0.5f;
+
+    public const string WaitQuestCarControl = "wait-quest-car";
+    public const string FightQuestNpcsControl = "fight-quest-npcs";
+    public const string WaitCityControl = "wait-city";
+
+    private const float FightTurnCosine = 0.94f;
+    private const float FightReachMetres = 2.5f;
+    private const int FightTurnFrames = 15;
+
+    private int fightFrames, nextFightTurn;
+
+    private Vector3? lastSteerPosition;
+
+    private static Step? TryParseSteerStep(string raw, string[] parts, int from)
+    {
+        if (parts[1] != SteerToControl) return null;
+        if (parts.Length is < 4 or > 5
+            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _)
+            || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out _)
+            || (parts.Length == 5 && (!float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) || speed <= 0f)))
+            throw new ArgumentException($"input script step '{raw}' names no point like 'steer-to -178 340' or 'steer-to -178 340 6'.");
+        return new Step(from, from, SteerToControl, "", 0f, parts[2] + " " + parts[3], parts.Length == 5 ? parts[4] : "");
+    }
+
+    // True once the car is there, or there is no car to steer.
+    private bool SteerTo(Step step)
+    {
+        var point = step.Item.Split(' ');
+        var target = new Vector2(float.Parse(point[0], CultureInfo.InvariantCulture), float.Parse(point[1], CultureInfo.InvariantCulture));
+        float wanted = step.Config.Length > 0 ? float.Parse(step.Config, CultureInfo.InvariantCulture) : SteerDefaultSpeed;
+        if (Player() is not { } found || !found.Manager.IsPlayerCarDrive() || !found.Manager.TryGetPlayerVehicleTransform(out var car) || car is null)
+        {
+            EngineLog.Warning($"{Message}: the hero drives no car at frame {frame}; steer-to {step.Item} is skipped.");
+            LetGoOfTheWheel();
+            return true;
+        }
+        var at = car.Position;
+        float speed = lastSteerPosition is { } last && Time.DeltaTime > 0f ? Vector3.Distance(last, at) / Time.DeltaTime : 0f;
+        lastSteerPosition = at;
+        var offset = target - new Vector2(at.X, at.Z);
+        if (offset.Length() <= SteerReachedMetres)
+        {
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{Message}: steer-to {step.Item} reached at frame {frame + 1}, {offset.Length():0.0} m from it at {speed:0.0} m/s"));
+            LetGoOfTheWheel();
+            return true;
+        }
+        var forward = Vector2.Normalize(new Vector2(car.Forward.X, car.Forward.Z));
+        var right = new Vector2(car.Right.X, car.Right.Z);
+        var towards = Vector2.Normalize(offset);
+        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(forward, towards), -1f, 1f));
+        bool turnRight = Vector2.Dot(towards, right) > 0f;
+        Set("A", angle > SteerDeadAngle && !turnRight);
+        Set("D", angle > SteerDeadAngle && turnRight);
+        if (angle > SteerSlowAngle) wanted *= 0.5f;
+        Set("W", speed < wanted);
+        Set("S", speed > wanted + 2f);
+        return false;
+    }
+
+    private void LetGoOfTheWheel()
+    {
+        lastSteerPosition = null;
+        foreach (var key in (ReadOnlySpan<string>)["W", "A", "S", "D"]) Set(key, false);
+    }
+
+    // True once no NPC of the running quest lives; till then the fist swings at the nearest.
+    private bool FightQuestNpcs()
+    {
+        var left = new List<int>();
+        if (ScriptedCity.Bean<IQuestManager>() is QuestManager { Helpers: { } helpers })
+            foreach (int id in helpers.QuestNpcHelper.GetIdCache())
+                if (!helpers.QuestNpcHelper.NpcWasKilled(id)) left.Add(id);
+        if (left.Count == 0 || Player() is not { } found || ScriptedCity.Bean<Brivok.Ulvar.Mission.NPC.INPCManager>() is not { } npcs)
+        {
+            Set("Mouse.Left", false);
+            EngineLog.Info($"{Message}: fight-quest-npcs over at frame {frame + 1}");
+            return true;
+        }
+        var hero = found.Manager.GetPlayerPosition();
+        Vector3? nearest = null;
+        foreach (int id in left)
+            if (npcs.GetNPCTransformUnsafeMethod(id) is { } npc && (nearest is null || Vector3.Distance(npc.Position, hero) < Vector3.Distance(nearest.Value, hero)))
+                nearest = npc.Position;
+        Set("Mouse.Left", true);
+        // Within reach the fist finds its own target; farther off he turns to the nearest, now and then, as a player
+        // swings the view round to the one coming.
+        // The count holds while this waits: its own frames pace the turns.
+        fightFrames++;
+        if (nearest is { } target && fightFrames >= nextFightTurn && Vector3.Distance(target, hero) > FightReachMetres
+            && found.Manager.GetPlayerTransform() is { } body && StandsOnFoot())
+        {
+            var flat = target - hero;
+            flat.Y = 0f;
+            var facing = body.Forward with { Y = 0f };
+            if (flat.LengthSquared() > 1e-4f && facing.LengthSquared() > 1e-4f
+                && Vector3.Dot(Vector3.Normalize(flat), Vector3.Normalize(facing)) < FightTurnCosine)
+            {
+                found.Manager.TeleportPlayer(hero, Brivok.Ulvar.Common.BrivokUtils.LookRotation(Vector3.Normalize(flat)), false);
+                nextFightTurn = fightFrames + FightTurnFrames;
+            }
+        }
+        return false;
+    }
+
+    private static bool InTheCity() =>
+        EngineRuntime.Current.Scenes.GetSceneByName(Brivok.Ulvar.Global.LoadScene.BaseScene.Mission0)?.FindComponent<Brivok.Bindery.Core.SceneContext>() is { IsStarted: true }
+        && StandsOnFoot();
+
+    // The running quest's own car for the hero, as its helper lists it.
+    private static CarContainer? QuestCar()
+    {
+        if (ScriptedCity.Bean<IQuestManager>() is not QuestManager { Helpers: { } helpers }
+            || ScriptedCity.Bean<ISmartCarManager>() is not SmartCarManager smartCars) return null;
+        var ids = new List<int>();
+        helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref ids);
+        foreach (int id in ids)
+            if (smartCars.Find(id) is { } found) return found;
+        return null;
+    }
+}

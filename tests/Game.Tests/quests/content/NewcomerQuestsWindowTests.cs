@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Ulvar.Tests.Shared;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Quests.Content;
+
+/// <summary>
+/// The built game on a fresh save, played as a newcomer plays it: the first Play runs the tutorial where the hero
+/// stands (the marker, the thug punched down, E into the taxi, the drive with the driver's keys, out at the point),
+/// then the open city loads; Jo's offer by the home is taken with Enter, the yard's three thugs are punched down and
+/// the result's buttons are clicked.
+/// </summary>
+public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
+{
+    // The streets are emptied of traffic first (a car stopped in the taxi's lane would hold a drive that does not
+    // steer round it), then the countdown, and the walk's end at the marker; Q takes the fist from the P20 the save starts with, and the
+    // thug is punched until he is down. E by the taxi's door, and the drive: up the street, right at the corner, along
+    // to the point and onto it at a walking pace; E gets him out beside the exit mark.
+    private const string Tutorial = "2 no-traffic; 100 shot walk; 130 teleport quest/Tutorial/Marker; 140 Q; 150 fight-quest-npcs; 160 wait-quest-car; 170 near-parked quest; " +
+        "175 shot taxi; 180 E; 181 wait-drive; 190 steer-to -178.25 357 6; 191 steer-to -150 355.5 6; 192 steer-to 15 354.75 10; " +
+        "194-350 drive-onto quest/Tutorial/DriveEnd; 355 shot arrived; 360 E; 361 wait-on-foot";
+
+    // In the open city by the home: at Jo's start point the offer shows and Enter takes it; the objective stands on
+    // the card with the yard's mark; at the yard the thugs come down the sidewalk and the fist (Q again, as the city
+    // hands him the P20) beats them; the result's Continue and Accept are clicked. The reports tell his money.
+    private const string Main1 = "1 wait-city; 2 report; 20 teleport quest/Main_1/Start; 25 wait-on-foot; 60 shot offer; 70 Enter; 100 shot objective; " +
+        "110 Q; 130 teleport quest/Main_1/Yard; 131 wait-on-foot; 160 shot thugs; 170 fight-quest-npcs; 200 shot completed; 210 click Continue Button; " +
+        "320 click Accept Button; 400 report";
+
+    // The stay-alive offer would hold a fight under its question.
+    private static readonly SharedGameRun Run = new("newcomer-quests", [new("tutorial", Tutorial), new("main1", Main1)],
+        home =>
+        {
+            Directory.CreateDirectory(Path.Combine(home, "ulvar"));
+            File.WriteAllText(Path.Combine(home, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false }");
+        },
+        ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+
+    [SkippableFact]
+    public void The_first_play_runs_the_tutorial_where_the_hero_stands_and_ends_in_the_open_city()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("tutorial", output);
+        Keep("walk", "taxi", "arrived");
+        int started = log.IndexOf("Quest started (604): 'Tutorial/TutorialQuest'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Tutorial/TutorialQuest'", StringComparison.Ordinal);
+        // The tutorial starts with the mission, before the first mark.
+        Assert.True(started < 0 || won > started, "the tutorial was not won");
+        Assert.True(won >= 0, "the tutorial was not won: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Input script", StringComparison.Ordinal))));
+        Assert.Contains("beside 'Vehicle/Car/CityTaxi'", log, StringComparison.Ordinal);
+        Assert.Contains("Input script: steer-to 15 354.75 reached", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Wanted level: 0 -> 1", log, StringComparison.Ordinal);
+        foreach (var shot in new[] { "walk", "taxi", "arrived" })
+            Assert.True(File.Exists(Run.Shot(shot)), $"no picture '{shot}'");
+        // The city follows: the next segment begins once its mission runs.
+        Assert.Contains("Input script: mark main1", Run.Result.Output + Run.Result.Errors, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void Jo_s_first_quest_is_offered_by_the_home_taken_with_Enter_won_with_the_fist_and_saved_with_its_pay()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("main1", output);
+        Keep("offer", "objective", "thugs", "completed");
+        int started = log.IndexOf("Quest started (604): 'Main/1'", StringComparison.Ordinal);
+        int won = log.IndexOf("Quest finished WIN (605): 'Main/1'", StringComparison.Ordinal);
+        Assert.True(started >= 0, "Main/1 never started");
+        Assert.True(won > started, "Main/1 was not won: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal) || l.Contains("died", StringComparison.Ordinal))));
+        Assert.DoesNotContain("Wanted level: 0 -> 1", log, StringComparison.Ordinal);
+        foreach (var shot in new[] { "offer", "objective", "thugs", "completed" })
+            Assert.True(File.Exists(Run.Shot(shot)), $"no picture '{shot}'");
+
+        // "COMPLETED!" in green at the top of the result's page (laid out on 1920×1080, drawn at 1280×720).
+        var completed = PngImage.Load(Run.Shot("completed"));
+        int green = 0;
+        for (int y = 180; y < 245; y++)
+            for (int x = 560; x < 940; x++)
+                if (completed[x, y] is { R: < 140, G: > 170, B: < 150 }) green++;
+        Assert.True(green > 1500, $"no green title on the result: {green} pixels");
+
+        // 500 at once, and with Accept the result's bonus entries: 1,000 more.
+        var money = Regex.Matches(log, @"report at frame \d+: .*?; money (\d+),").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        Assert.True(money.Count == 2, "no reports of the money around Main/1");
+        Assert.Equal(money[0] + 1500, money[1]);
+        using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
+        var saved = read.Bean<IPreferenceManager>();
+        var finished = saved.LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>());
+        Assert.Contains("Main/1", finished);
+        Assert.Equal(money[1], read.Bean<IStorageManager>().Money);
+    }
+
+    private static void Keep(params string[] shots)
+    {
+        // Set to a folder to look at the run's pictures after it.
+        var keep = Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(keep)) return;
+        foreach (var shot in shots)
+            if (File.Exists(Run.Shot(shot))) File.Copy(Run.Shot(shot), Path.Combine(keep, Path.GetFileName(Run.Shot(shot))), true);
+    }
+}
