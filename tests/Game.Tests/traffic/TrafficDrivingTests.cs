@@ -144,7 +144,7 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_car_with_no_ground_below_its_next_point_falls_throwing_a_living_driver_out_and_stays_a_physics_car(bool deadDriver)
+    public void A_car_with_no_ground_below_its_next_point_falls_throwing_a_living_driver_out_and_stays_a_physics_car_parked_once_empty(bool deadDriver)
     {
         var high = city.Start + new Vector3(0f, 3f, 0f);
         var car = city.Driving(high + new Vector3(0f, 1f, 40f), at: high);
@@ -162,5 +162,7 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
         Assert.False(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 500), "the fallen car left traffic");
         Assert.Equal(TrafficCar.State.Physics, car.CurrentState);
         Assert.False(city.Smart.IsContainsParentId(id));
+        // Emptied, it is a parked car: it no longer holds a place of the moving cars' maximum.
+        Assert.Equal(!deadDriver, car.Parking);
     }
 }
