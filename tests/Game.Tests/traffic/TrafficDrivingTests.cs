@@ -72,16 +72,26 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
         var car = city.Driving(Ahead(60f));
         int id = car.GetInstanceID();
         var conditions = city.City.Bean<Global.GameConditions.IGameConditionManager>();
+        // On the lightest preset, whose NPC limit the street's walkers and the lanes' riders reach.
+        var quality = city.City.Bean<Global.Quality.IQualityManager>();
+        int preset = quality.GetCurrentConfigIndex();
+        quality.SetConfig(0);
+        try
+        {
+            // The walkers fill the city to its NPC limit: then a stuck car waits on in traffic.
+            city.Frames((int)(31f / 0.02f));
+            Assert.True(conditions.MaxNpcInGameReached(), $"the city's walkers never reached the NPC limit: {conditions.GetNpcCount()} of {quality.GetMaxNpcCount()}");
+            Assert.True(car.StuckTime > 30f);
+            Assert.True(city.Traffic.IsContainsParentId(id), "the car left although the NPC limit was reached");
 
-        // The walkers fill the city to its NPC limit: then a stuck car waits on in traffic.
-        city.Frames((int)(31f / 0.02f));
-        Assert.True(conditions.MaxNpcInGameReached(), "the city's walkers never reached the NPC limit");
-        Assert.True(car.StuckTime > 30f);
-        Assert.True(city.Traffic.IsContainsParentId(id), "the car left although the NPC limit was reached");
-
-        city.City.Bean<Mission.Pedestrians.IPedestrianManager>().RemoveAllManagedNPC();
-        Assert.True(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 5), "the car did not leave under the NPC limit");
-        Assert.True(city.Smart.IsContainsParentId(id));
+            city.City.Bean<Mission.Pedestrians.IPedestrianManager>().RemoveAllManagedNPC();
+            Assert.True(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 5), "the car did not leave under the NPC limit");
+            Assert.True(city.Smart.IsContainsParentId(id));
+        }
+        finally
+        {
+            quality.SetConfig(preset);
+        }
     }
 
     [Fact]
