@@ -69,7 +69,11 @@ public sealed partial class TrafficManager : IRaycastFilter
 
     private static bool ThrowsRiders(Vehicle.VehicleInfo info) => info.DropRagdollImpulseThreshold > 0f || info.DropRagdollNPCIfDie;
 
-    /// <summary>A bumped car knocked away from its road pose throws its riders out as ragdolls with its velocity.</summary>
+    /// <summary>
+    /// A bumped car knocked away from its road pose throws its riders out as ragdolls with its velocity. Left with
+    /// nobody to drive it, it is a parked car from then on: it never drives again, and counted with the moving cars it
+    /// held a place of the preset's maximum for as long as it stood near the player.
+    /// </summary>
     private void DropRiders(TrafficCar car)
     {
         if (npcManager is null || poolManager is null)
@@ -79,6 +83,11 @@ public sealed partial class TrafficManager : IRaycastFilter
         }
         if (car.Status!.NPCs.Count == 0) return;
         VehicleUtils.DropAllNPCToRagdollInVehicle(car.NPCPresenters, car.Status, car.Presenter, npcManager, poolManager, car.LinearVelocity);
+        if (!car.HasLivingDriver && !IsTransformer(car))
+        {
+            car.Parking = true;
+            car.Presenter.SetEnableBeaconLight(false);
+        }
     }
 
     /// <summary>One physics step of every car, from the last to the first so a car may leave during its turn.</summary>

@@ -55,5 +55,13 @@ internal static class PreparedSave
         more?.Invoke(prefs);
         store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();
+        WithoutStayAliveOffer(dataHome);
     }
+
+    /// <summary>
+    /// The remote switch of the stay-alive offer off, in every prepared save: from 20 s of the game's clock on, a lethal
+    /// blow with an advert ready pauses the game under that question, and an unattended run has nobody to answer it.
+    /// </summary>
+    public static void WithoutStayAliveOffer(string dataHome) =>
+        File.WriteAllText(Path.Combine(dataHome, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false }");
 }

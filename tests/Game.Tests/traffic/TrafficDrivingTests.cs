@@ -72,16 +72,26 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
         var car = city.Driving(Ahead(60f));
         int id = car.GetInstanceID();
         var conditions = city.City.Bean<Global.GameConditions.IGameConditionManager>();
+        // On the lightest preset, whose NPC limit the street's walkers and the lanes' riders reach.
+        var quality = city.City.Bean<Global.Quality.IQualityManager>();
+        int preset = quality.GetCurrentConfigIndex();
+        quality.SetConfig(0);
+        try
+        {
+            // The walkers fill the city to its NPC limit: then a stuck car waits on in traffic.
+            city.Frames((int)(31f / 0.02f));
+            Assert.True(conditions.MaxNpcInGameReached(), $"the city's walkers never reached the NPC limit: {conditions.GetNpcCount()} of {quality.GetMaxNpcCount()}");
+            Assert.True(car.StuckTime > 30f);
+            Assert.True(city.Traffic.IsContainsParentId(id), "the car left although the NPC limit was reached");
 
-        // The walkers fill the city to its NPC limit: then a stuck car waits on in traffic.
-        city.Frames((int)(31f / 0.02f));
-        Assert.True(conditions.MaxNpcInGameReached(), "the city's walkers never reached the NPC limit");
-        Assert.True(car.StuckTime > 30f);
-        Assert.True(city.Traffic.IsContainsParentId(id), "the car left although the NPC limit was reached");
-
-        city.City.Bean<Mission.Pedestrians.IPedestrianManager>().RemoveAllManagedNPC();
-        Assert.True(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 5), "the car did not leave under the NPC limit");
-        Assert.True(city.Smart.IsContainsParentId(id));
+            city.City.Bean<Mission.Pedestrians.IPedestrianManager>().RemoveAllManagedNPC();
+            Assert.True(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 5), "the car did not leave under the NPC limit");
+            Assert.True(city.Smart.IsContainsParentId(id));
+        }
+        finally
+        {
+            quality.SetConfig(preset);
+        }
     }
 
     [Fact]
@@ -144,7 +154,7 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_car_with_no_ground_below_its_next_point_falls_throwing_a_living_driver_out_and_stays_a_physics_car(bool deadDriver)
+    public void A_car_with_no_ground_below_its_next_point_falls_throwing_a_living_driver_out_and_stays_a_physics_car_parked_once_empty(bool deadDriver)
     {
         var high = city.Start + new Vector3(0f, 3f, 0f);
         var car = city.Driving(high + new Vector3(0f, 1f, 40f), at: high);
@@ -162,5 +172,7 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
         Assert.False(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 500), "the fallen car left traffic");
         Assert.Equal(TrafficCar.State.Physics, car.CurrentState);
         Assert.False(city.Smart.IsContainsParentId(id));
+        // Emptied, it is a parked car: it no longer holds a place of the moving cars' maximum.
+        Assert.Equal(!deadDriver, car.Parking);
     }
 }

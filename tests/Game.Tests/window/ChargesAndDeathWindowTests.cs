@@ -60,13 +60,9 @@ public sealed class ChargesAndDeathWindowTests(ITestOutputHelper output)
     }
 
     // Past the tutorial, whose quest would fail at his death and hold the respawn, and with no medkit used by itself at
-    // the lethal fall; with the remote switch for the stay-alive offer off: once an advert is ready it would hold the
-    // lethal fall under its question, and the death is about the hospital.
-    private static void Prepare(string home)
-    {
-        PreparedSave.PastTheTutorialWithoutAutomaticKits(home);
-        File.WriteAllText(Path.Combine(home, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false }");
-    }
+    // the lethal fall; the prepared save has the remote switch for the stay-alive offer off: once an advert is ready it
+    // would hold the lethal fall under its question, and the death is about the hospital.
+    private static void Prepare(string home) => PreparedSave.PastTheTutorialWithoutAutomaticKits(home);
 
     [SkippableFact]
     public void Dropped_from_high_above_the_street_the_hero_dies_under_a_dark_screen_and_comes_back_at_a_hospital()

@@ -11,8 +11,9 @@ namespace Brivok.Ulvar.Tests.World;
 /// through their spot; the soldier boss's intro over the city, closed by a click; a billboard on the avenue by home
 /// showing the in-game ad's placeholder once the first 30 s of play have started the service; a star in the Ghetto starting the
 /// 45-second battle, which leaving for the hero's home escapes onto the scoreboard. The battle comes last and clears the
-/// stars first, as the sprint through the birds may run the hero into a car; the star comes once he has stood unwanted
-/// in the Ghetto for the 2 s its crime region takes to follow him there. The birds took off only on a city the battle
+/// stars first, as the sprint through the birds may run the hero into a car; it clears them once he has left the boss
+/// region by the billboards, whose check would wake its boss again in the frame between; the star comes once he has
+/// stood unwanted in the Ghetto for the 2 s its crime region takes to follow him there. The birds took off only on a city the battle
 /// had not passed through.
 /// </summary>
 public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
@@ -22,7 +23,7 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         new("intro", "1 wait-on-foot; 40 boss-intro Boss/Soldier; 70 shot intro; 75 click TapExit; 100 shot after"),
         // By now the first 30 s of play have let the billboard service start; the avenue north of home has one ahead on the right.
         new("billboards", "1 teleport view/street/01; 3 teleport-to -4 1 -195; 200 report; 201 shot billboards"),
-        new("survival", "1 wanted 0; 2 teleport place/Ghetto/1; 5 wait-on-foot; 90 wanted 1; 200 report; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
+        new("survival", "1 teleport place/Ghetto/1; 2 wanted 0; 5 wait-on-foot; 90 wanted 1; 200 report; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"report at frame 700: .*flocks \d+ seated, (\d+) in flight")]

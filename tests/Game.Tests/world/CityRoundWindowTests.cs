@@ -25,8 +25,10 @@ public sealed class CityRoundWindowTests(ITestOutputHelper output)
     private static readonly SharedGameRun Run = new("city-round", [
         // Q puts the pistol away for his fists, which stay out for the fade's punch.
         new("label", "30 Q; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; 131 shot label"),
-        // 30 frames a second: frame 440 is ten seconds after the teleport at 140.
-        new("fade", "1 wanted 0; 59 wait-walker; 60 near-walker; 70-100 Mouse.Left; 130 report; 140 teleport place/Lighthouse/1; 420 report; 460 report"),
+        // 30 frames a second: frame 440 is ten seconds after the teleport at 140. The walker may be the label's, still
+        // running from the first punch: the fists start at once, and a second try stands the hero by him again; the
+        // crimes of that second fall within the first one's cooldown.
+        new("fade", "1 wanted 0; 59 wait-walker; 60 near-walker; 61-95 Mouse.Left; 100 near-walker; 101-125 Mouse.Left; 130 report; 140 teleport place/Lighthouse/1; 420 report; 460 report"),
         new("regions", "1 teleport place/Home/1; 5 wait-on-foot; 10 report; 15 teleport place/Luxury/1; 30 report; 35 teleport place/Ghetto/1; 50 report; 51 shot ghetto"),
         new("pickup", "1 wanted 0; 2 report; 5 teleport pickup/Money/1; 30 report"),
         new("metro", $"1 teleport metro/1/entry; 25 shot entry; 130 shot map; 140 click {SecondStationOnScreen}; 160 click Metro/GoToStation; "

@@ -215,8 +215,9 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
 
     // Put 5 m short of the escape's point, he walks onto it, takes the offer and gets into the quest car with E; he sits
     // still while the jeeps come up behind him and the warning counts down, then drives off down the street with W held
-    // for 15 s and wins; its result is clicked past.
-    private const string Escape = "1 teleport quest/Race_1/Checkpoint1; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 380 shot escape-warning; " +
+    // for 15 s and wins; its result is clicked past. The traffic is sent away first, as for the posts' drive: a car in
+    // the street would throw him out of his seat at speed and lose the escape.
+    private const string Escape = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 380 shot escape-warning; " +
         "390-840 W; 900 shot escape-won; 910 click Continue Button; 1020 click Accept Button; 1050 wait-on-foot";
 
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.

@@ -34,6 +34,9 @@ public sealed class CityFillerTests : IDisposable
     [Fact]
     public void A_fill_puts_cars_on_the_nearest_points_up_to_the_maxima_and_then_walkers_one_a_frame()
     {
+        // A preset whose walkers the footpaths within 100 m have room for, 5 m apart (some 17); the richer ones count
+        // the traffic's riders in and ask for more.
+        world.Quality.SetConfig(0);
         var at = world.Player;
         Assert.Equal([typeof(VehicleFiller), typeof(NPCFiller)], ((RandomSpawner)Filler).Fillers.Select(f => f.GetType()));
         int frames = 0;

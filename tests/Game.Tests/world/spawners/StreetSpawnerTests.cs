@@ -52,6 +52,33 @@ public sealed class StreetSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void While_the_lanes_lack_moving_cars_a_passer_by_leaves_the_NPC_maximum_room_for_one_cars_riders()
+    {
+        var quality = world.City.World.Bean<Global.Quality.IQualityManager>();
+        var conditions = world.City.World.Bean<Global.GameConditions.IGameConditionManager>();
+        world.City.Scene<ITrafficManager>().RemoveAllManagedVehicles();
+        var crowd = new SceneObject("Crowd").AddComponent<CrowdHolder>();
+        world.AddCondition(crowd);
+        crowd.Npcs = 0;
+        int room = quality.GetMaxNpcCount() - conditions.GetNpcCount();
+        int crew = quality.GetMaxNpcInCar().MaxValue;
+        var spawner = world.Make<PedestrianSpawner>();
+
+        // One more than a full car's riders under the maximum: a walker may still come.
+        crowd.Npcs = room - crew - 1;
+        Assert.False(spawner.KeepsRoomForTraffic());
+        Assert.False(conditions.MaxNpcInGameReached());
+        // A full car's riders under it: the place is the traffic's, though the maximum is not reached.
+        crowd.Npcs++;
+        Assert.True(spawner.KeepsRoomForTraffic());
+        Assert.False(conditions.MaxNpcInGameReached());
+        int walkers = world.Pedestrians.GetNpcCount();
+        for (int i = 0; i < 2000; i++) spawner.Spawn();
+        Assert.Equal(walkers, world.Pedestrians.GetNpcCount());
+        crowd.Npcs = 0;
+    }
+
+    [Fact]
     public void Counted_npcs_keep_their_number_and_a_gone_one_is_replaced_no_earlier_than_the_delay()
     {
         var spawner = world.Make<CountNPCSpawner>(s =>
