@@ -23,7 +23,7 @@ public sealed class StreetPlayWindowTests(ITestOutputHelper output)
     // the quest slot from its offer on, so it comes last.
     private static readonly SharedGameRun Run = new("street-play",
     [
-        new("kicks", "60 near-walker; 63-66 X; 150 near-parked; 153-156 X; 240 near-walker; 243-246 X; 330 near-parked; 333-336 X; 420 report; 450 shot kicks"),
+        new("kicks", "1 teleport place/TutorialStart/1; 60 near-walker; 63-66 X; 150 near-parked; 153-156 X; 240 near-walker; 243-246 X; 330 near-parked; 333-336 X; 420 report; 450 shot kicks"),
         new("diner", "1 wanted 0; 40 teleport pseudo/FastFood/1; 150 shot diner-before; 160 Mouse.Left; 240 shot diner-after; 250 report"),
         // Escape opens the pause menu over the city, whose activities tab opens the progress frame; taps step through the
         // frame's hints, the reward's cross closes it, and Play goes back to the city.
