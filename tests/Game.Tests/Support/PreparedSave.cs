@@ -15,12 +15,19 @@ internal static class PreparedSave
         var prefs = prepare.Bean<IPreferenceManager>();
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         TookTheCityBonus(prefs);
+        SawTheStarterPack(prefs);
         prefs.EmergencySave();
     }
 
     // The tutorial plays in the city, so a player past it has had the location's one-time bonus at his first start there.
     private static void TookTheCityBonus(IPreferenceManager prefs) =>
         prefs.SaveValue(global::Brivok.Ulvar.Mission.Collections.SimpleBonusManager.SceneBonusPrefixKey + global::Brivok.Ulvar.Global.LoadScene.LocationScene.MainLocation, true);
+
+    // The one-time starter pack opens at the first death in the city and holds the game until it is closed; a player
+    // past the tutorial is taken to have seen it, so the runs and cities whose hero dies play on. The offer's own
+    // checks start from a save without it.
+    private static void SawTheStarterPack(IPreferenceManager prefs) =>
+        prefs.SaveValue(global::Brivok.Ulvar.Mission.Offers.MissionOfferProducer.StarterOfferShownKey, true);
 
     /// <summary>The same for the save file of a game folder.</summary>
     public static void PastTheTutorialIn(string folder) => PastTheTutorialAt(Path.Combine(folder, "prefs.json"));
@@ -32,9 +39,16 @@ internal static class PreparedSave
     public static void PastTheTutorialWithMoney(string dataHome, int money) =>
         Prepare(dataHome, [], null, storage => storage.SetItemCount("Currency/Money", money, null));
 
-    /// <summary>The same, with the kits' automatic use switched off in the options, so a lethal blow is not healed by one.</summary>
-    public static void PastTheTutorialWithoutAutomaticKits(string dataHome) =>
-        Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false));
+    /// <summary>
+    /// The same, with the kits' automatic use switched off in the options, so a lethal blow is not healed by one; and,
+    /// unless <paramref name="starterPackShown"/>, before the starter pack his first death brings.
+    /// </summary>
+    public static void PastTheTutorialWithoutAutomaticKits(string dataHome, bool starterPackShown = true) =>
+        Prepare(dataHome, [], prefs =>
+        {
+            prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false);
+            if (!starterPackShown) prefs.SaveValue(global::Brivok.Ulvar.Mission.Offers.MissionOfferProducer.StarterOfferShownKey, false);
+        });
 
     /// <summary>The same, with those saved values (a region's completed difficulty by its key, the level countdown).</summary>
     public static void PastTheTutorialWith(string dataHome, params (string Key, int Value)[] values) =>
@@ -52,6 +66,7 @@ internal static class PreparedSave
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         prefs.SaveValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>(finished.Prepend("Tutorial/TutorialQuest")));
         TookTheCityBonus(prefs);
+        SawTheStarterPack(prefs);
         more?.Invoke(prefs);
         store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();

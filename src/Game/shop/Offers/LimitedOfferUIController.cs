@@ -169,8 +169,12 @@ public sealed class LimitedOfferUIController : BaseUIController, ILimitedOfferUI
             CurrencyInfo currency => currency.icon,
             _ => null,
         };
-        return string.IsNullOrEmpty(icon) ? null : HudSprites.GetOrNone(icon, nameof(LimitedOfferUIController));
+        if (string.IsNullOrEmpty(icon)) return null;
+        // An icon without a picture of its own shows as the reward panels show one.
+        return HudSprites.IsSprite(icon) ? HudSprites.Get(icon, nameof(LimitedOfferUIController)) : PlainRewardIcon;
     }
+
+    private static readonly Sprite PlainRewardIcon = Sprite.FromIcon(SpriteIcon.Star);
 
     public string GetRewardName(string rewardName)
     {

@@ -114,7 +114,7 @@ public sealed class SurvivalWeaponOfferUIController : BaseUIController, ISurviva
     private WeaponContainer Container(RangeWeaponInfo weapon) => new()
     {
         WeaponRank = RankSprite(weapon.WeaponTier),
-        WeaponImage = HudSprites.GetOrNone(weapon.icon, nameof(SurvivalWeaponOfferUIController)),
+        WeaponImage = string.IsNullOrEmpty(weapon.icon) || !HudSprites.IsSprite(weapon.icon) ? null : HudSprites.Get(weapon.icon, nameof(SurvivalWeaponOfferUIController)),
         WeaponName = weapon.TitleKey,
         WeaponType = weapon.ShopCategory.ToString(),
         WeaponDPSSliderValue = offersManager?.CalculateRangeWeaponRate(weapon) ?? 0f,
