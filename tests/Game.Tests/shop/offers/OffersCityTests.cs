@@ -230,6 +230,19 @@ public sealed class OffersCityTests(OffersCity city) : IClassFixture<OffersCity>
     }
 
     [Fact]
+    public void A_favourite_at_half_the_stronger_guns_rate_fills_half_its_damage_bar_and_the_stronger_one_shows_50_percent_more()
+    {
+        var view = city.Survival;
+        view.ShowWeapons(new WeaponContainer { WeaponName = "Pistol", WeaponType = "Weapons", WeaponDPSSliderValue = 0.8f },
+            new WeaponContainer { WeaponName = "Rifle", WeaponType = "Weapons", WeaponDPSSliderValue = 1.6f });
+        Assert.Equal(0.5f, view.favorite.damageSlider!.Value, 4);
+        Assert.Equal("50%", view.damageAdvantageText!.Value);
+        float recharge = view.favorite.rechargeSlider!.Value;
+        Assert.Equal($"{(int)Math.Round((1.0 - recharge) * 100.0, MidpointRounding.ToEven)}%", view.rechargeAdvantageText!.Value);
+        Assert.EndsWith(" / <color=#aaaaaaff>WEAPONS</color>", view.powerful.nameText!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Deaths_in_a_row_give_one_check_at_the_first_free_frame_and_a_tutorial_opens_nothing_yet_clears_the_flags()
     {
         city.Prefs.SaveValue(MissionOfferProducer.StarterOfferShownKey, false);
