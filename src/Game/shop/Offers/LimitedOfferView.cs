@@ -193,7 +193,7 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView
         item.itemImage = image.SceneObject.AddComponent<Image>();
         var name = PlaceholderUI.Node("Name", node.Transform, new Vector2(0, -48), new Vector2(184, 30));
         item.itemName = PlaceholderUI.Label(name, string.Empty, 20, Color.White);
-        var count = PlaceholderUI.Node("Count", node.Transform, new Vector2(60, 45), new Vector2(80, 34));
+        var count = PlaceholderUI.Node("Count", node.Transform, new Vector2(45, 45), new Vector2(110, 34));
         item.itemCount = PlaceholderUI.Label(count, string.Empty, 26, new Color(1f, 0.82f, 0.3f));
         node.SceneObject.SetActive(false);
         return item;
