@@ -66,14 +66,11 @@ public sealed class ChargesAndDeathWindowTests(ITestOutputHelper output)
     // Past the tutorial, whose quest would fail at his death and hold the respawn, and with no medkit used by itself at
     // the lethal fall; with the remote switch for the stay-alive offer off: once an advert is ready it would hold the
     // lethal fall under its question, and the death is about the hospital.
-    // And before the starter pack, which his first death brings; with a store that does not sell the survival weapon
-    // offer's products: the falls take him through the boss's region, whose battle makes a later death bring that offer.
+    // And before the starter pack, which his first death brings.
     private static void Prepare(string home)
     {
         PreparedSave.PastTheTutorialWithoutAutomaticKits(home, starterPackShown: false);
         File.WriteAllText(Path.Combine(home, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false }");
-        File.WriteAllText(Path.Combine(home, "ulvar", Global.Platform.PlatformStandInSettings.OverrideFileName),
-            $$"""{ "Store": { "UnlistedProducts": [ "{{Global.IAP.IAPProductID.Special}}", "{{Global.IAP.IAPProductID.Best}}" ] } }""");
     }
 
     [SkippableFact]

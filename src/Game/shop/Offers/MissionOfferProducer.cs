@@ -94,8 +94,11 @@ public sealed class MissionOfferProducer : Behaviour, IPostResolved
         playerSubscribed = forcesSubscribed = false;
     }
 
-    // PERF: every frame; two flag reads while no offer is needed.
-    protected override void Update()
+    protected override void Update() => FrameStep();
+
+    /// <summary>One frame: the offer check, once needed, at the first frame the game runs with no popup open.</summary>
+    // PERF: every frame; one flag read while no offer is needed.
+    public void FrameStep()
     {
         if (!offerNeeded) return;
         if (timeScaleManager?.IsPause() == true || panelManager?.IsAnyPopupOpened() == true) return;

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.HoldingForcesEventManager;
 using Brivok.Ulvar.Global.IAP;
+using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.AdsUI;
 using Brivok.Ulvar.Mission.Offers;
@@ -27,6 +28,8 @@ public sealed class OffersCity : IDisposable
         {
             PreparedSave.PastTheTutorialIn(folder);
             File.WriteAllText(Path.Combine(folder, "RemoteConfig.json"), "{ \"EXP_ADVERTISING_BREAK\": 2 }");
+            // The store sells the survival offer's products, which the prepared saves' store does not.
+            File.WriteAllText(Path.Combine(folder, PlatformStandInSettings.OverrideFileName), "{ \"Store\": { \"UnlistedProducts\": [] } }");
         }, deviceClock: Clock);
         World.Game.TakeTheStaminaKits();
         Assert.True(World.StepUntil(() => Iap.IsInitialized(), 200), "the store never became ready");
@@ -226,6 +229,15 @@ public sealed class OffersCityTests(OffersCity city) : IClassFixture<OffersCity>
         Assert.True(rewardView.IsActive(), "no reward panel showed the purchase");
         rewardView.Close();
         city.World.Frames(2);
+        Assert.False(city.Paused);
+
+        // Owning every gun, there is no stronger one to offer: the panel closes as it opens.
+        var storage = city.World.Bean<IStorageManager>();
+        foreach (var gun in city.World.Game.Bean<Common.Database.IDatabaseManager>().GetInfos<Mission.RangeWeaponInfo>(_ => true))
+            storage.SetItemCount(gun.GetName(), 1, null);
+        view.Open();
+        Assert.False(view.IsOpened, "the offer stayed open without a weapon to sell");
+        Assert.Null(controller.OfferedWeapon);
         Assert.False(city.Paused);
     }
 

@@ -1,4 +1,8 @@
+using Brivok.Ulvar.Common.Data;
+using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.IAP;
+using Brivok.Ulvar.Global.ShopData;
 using Brivok.Ulvar.Mission.Offers;
 
 namespace Brivok.Ulvar.Tests.Shop.Offers;
@@ -45,4 +49,18 @@ public sealed class SurvivalOfferPricingTests
     [InlineData(280, 4)]
     public void A_money_price_counts_80_to_the_gem_halves_to_even(int money, int gems) =>
         Assert.Equal(gems, SurvivalWeaponOfferUIController.PriceInGems("Currency/Money", money));
+
+    [Fact]
+    public void The_shipped_usable_items_exist_and_one_naming_nothing_fails_the_check_with_its_file_and_field()
+    {
+        var databases = DatabaseLoader.LoadFolder(DatabaseLoader.DefaultFolder);
+        var shipped = SurvivalWeaponOfferSettings.LoadDefault();
+        Assert.NotEmpty(shipped.usableItemsRewards);
+        ShopDataCheck.CheckSurvivalOffer(shipped, databases);
+
+        var broken = new SurvivalWeaponOfferSettings { usableItemsRewards = [new Reward { RewardName = "MedKitPack1", Count = 2 }, new Reward { RewardName = "Item/Nothing", Count = 1 }] };
+        var error = Assert.Throws<DataFileException>(() => ShopDataCheck.CheckSurvivalOffer(broken, databases));
+        Assert.Equal(SurvivalWeaponOfferSettings.AssetName, error.File);
+        Assert.Contains("usableItemsRewards[1].RewardName", error.Problem + error.Message, StringComparison.Ordinal);
+    }
 }
