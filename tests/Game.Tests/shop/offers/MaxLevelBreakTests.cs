@@ -24,8 +24,11 @@ public sealed class BreakCity : IDisposable
         });
         World.Game.TakeTheStaminaKits();
         Assert.True(World.StepUntil(() => World.Game.Bean<IIAPManager>().IsInitialized(), 200), "the store never became ready");
+        World.Game.Bean<Global.GameConditions.IGameConditionHolder>().AddCondition(Tutorial);
         World.Frames(2);
     }
+
+    public OffersCity.TutorialSwitch Tutorial { get; } = new();
 
     internal OnFootWorld World { get; }
 
@@ -87,13 +90,25 @@ public sealed class MaxLevelBreakTests(BreakCity city) : IClassFixture<BreakCity
         Assert.True(controller.TimerActive, "the top level started no count");
         Assert.False(controller.WatchesSpawnLevel, "the spawn level is still watched at the top");
 
-        // Paused, the count stands.
+        // Paused, or in a tutorial, the count stands.
         var time = city.World.Game.Bean<ITimeScaleManager>();
         var requester = new Requester();
         time.Pause(requester);
         city.World.Seconds(4f);
         Assert.False(view.IsOpened, "a break came while the game was paused");
         time.Resume(requester);
+        city.Tutorial.Active = true;
+        try
+        {
+            float counted = controller.CurrentTimer;
+            city.World.Seconds(4f);
+            Assert.False(view.IsOpened, "a break came during a tutorial");
+            Assert.Equal(counted, controller.CurrentTimer);
+        }
+        finally
+        {
+            city.Tutorial.Active = false;
+        }
 
         var offers = new List<bool>();
         for (int i = 0; i < 5; i++)
