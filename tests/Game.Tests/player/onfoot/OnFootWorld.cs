@@ -30,7 +30,6 @@ internal sealed class OnFootWorld : IDisposable
     public OnFootWorld(Action<string>? prepareFolder = null, bool spawnLevelCountdown = false, bool withTraffic = false, TimeProvider? deviceClock = null)
     {
         prepareFolder?.Invoke(folder);
-        SellNoTimedPacks(folder);
         world = new GameWorld(Path.Combine(folder, "prefs.json"), deviceClock, spawnLevelCountdown: spawnLevelCountdown);
         try
         {
@@ -54,20 +53,6 @@ internal sealed class OnFootWorld : IDisposable
             Dispose();
             throw;
         }
-    }
-
-    /// <summary>The store's timed packs, which the city offers by itself after a death or a lost battle.</summary>
-    public static readonly string[] TimedPacks =
-        [Global.IAP.IAPProductID.Starter, Global.IAP.IAPProductID.Special, Global.IAP.IAPProductID.Best, Global.IAP.IAPProductID.NoAdsSpecialOffer];
-
-    // A fresh save's first death brings the limited pack, and one after the boss's region or a survival battle the
-    // weapon offer; each holds the game until closed. Unless the folder has stand-in settings of its own (a prepared
-    // save writes some), the store of these cities does not sell the timed packs, so their heroes die and play on.
-    private static void SellNoTimedPacks(string folder)
-    {
-        var path = Path.Combine(folder, Global.Platform.PlatformStandInSettings.OverrideFileName);
-        if (File.Exists(path)) return;
-        File.WriteAllText(path, "{ \"Store\": { \"UnlistedProducts\": [" + string.Join(", ", TimedPacks.Select(p => $"\"{p}\"")) + "] } }");
     }
 
     public GameWorld Game => world;
