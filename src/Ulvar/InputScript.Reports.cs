@@ -19,7 +19,7 @@ public sealed partial class InputScript
 {
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
     // The hero's part stays last: runs read his health off the end of the line.
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {MetroReport()}; {ProgressReport()}; {WalletReport()}; {HeroReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {OfferReport()}; {MetroReport()}; {ProgressReport()}; {WalletReport()}; {HeroReport()}"));
 
     /// <summary>The game state the world runs for the hero's crime region.</summary>
     private static string WorldStateReport() =>
@@ -81,6 +81,16 @@ public sealed partial class InputScript
         : "no item store";
 
     // The sandbox's part: the spawn level and its top, how the level document was read, and the level items owned.
+    /// <summary>The city's store offers: which popup is open, and whether the save holds the starter pack as shown.</summary>
+    private static string OfferReport()
+    {
+        if (ScriptedCity.Bean<Brivok.Ulvar.Mission.Offers.ILimitedOfferView>() is not { } limited) return "no offers in the loaded scenes";
+        bool shown = ScriptedCity.Bean<Brivok.Ulvar.Common.Persistence.IPreferenceManager>()?.LoadValue(Brivok.Ulvar.Mission.Offers.MissionOfferProducer.StarterOfferShownKey, false) ?? false;
+        bool survival = ScriptedCity.Bean<Brivok.Ulvar.Mission.Offers.ISurvivalWeaponOfferView>()?.IsActive() ?? false;
+        bool adBreak = ScriptedCity.Bean<Brivok.Ulvar.Mission.AdsUI.IMaxLevelAdsView>()?.IsActive() ?? false;
+        return string.Create(CultureInfo.InvariantCulture, $"offers: limited {(limited.IsActive() ? "open" : "closed")}, starter shown {shown}, survival {(survival ? "open" : "closed")}, break {(adBreak ? "open" : "closed")}");
+    }
+
     private static string SpawnLevelReport()
     {
         if (ScriptedCity.Bean<ISpawnManager>() is not Brivok.Ulvar.Mission.Spawn.SpawnManager spawn || ScriptedCity.Bean<IPlayerManager>() is not { } player)

@@ -11,16 +11,41 @@ internal static class PreparedSave
     /// <summary>A save file of a player who has left the game tutorial, for headless worlds started on it.</summary>
     public static void PastTheTutorialAt(string savePath)
     {
+        SellNoSurvivalOffer(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
         using var prepare = new GameWorld(savePath);
         var prefs = prepare.Bean<IPreferenceManager>();
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         TookTheCityBonus(prefs);
+        SawTheStarterPack(prefs);
         prefs.EmergencySave();
     }
 
     // The tutorial plays in the city, so a player past it has had the location's one-time bonus at his first start there.
     private static void TookTheCityBonus(IPreferenceManager prefs) =>
         prefs.SaveValue(global::Brivok.Ulvar.Mission.Collections.SimpleBonusManager.SceneBonusPrefixKey + global::Brivok.Ulvar.Global.LoadScene.LocationScene.MainLocation, true);
+
+    // The one-time starter pack opens at the first death in the city and holds the game until it is closed; a player
+    // past the tutorial is taken to have seen it, so the runs and cities whose hero dies play on. The offer's own
+    // checks start from a save without it.
+    private static void SawTheStarterPack(IPreferenceManager prefs) =>
+        prefs.SaveValue(global::Brivok.Ulvar.Mission.Offers.MissionOfferProducer.StarterOfferShownKey, true);
+
+    /// <summary>The survival weapon offer's two store products, which the unattended runs' store does not sell.</summary>
+    public static readonly string[] SurvivalOfferProducts = [global::Brivok.Ulvar.Global.IAP.IAPProductID.Special, global::Brivok.Ulvar.Global.IAP.IAPProductID.Best];
+
+    // A death after the boss's region (the street view's anchors lie in it) or a survival battle brings the survival
+    // weapon offer, which holds the game until it is closed. The store stand-in of these saves does not list its two
+    // products, so the offer never opens; settings already in the folder are kept, and a list of their own stands.
+    private static void SellNoSurvivalOffer(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, global::Brivok.Ulvar.Global.Platform.PlatformStandInSettings.OverrideFileName);
+        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var root = File.Exists(path) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: options)?.AsObject() ?? [] : [];
+        if (root["Store"] is not System.Text.Json.Nodes.JsonObject store) root["Store"] = store = [];
+        store["UnlistedProducts"] ??= new System.Text.Json.Nodes.JsonArray([.. SurvivalOfferProducts.Select(p => (System.Text.Json.Nodes.JsonNode?)System.Text.Json.Nodes.JsonValue.Create(p))]);
+        File.WriteAllText(path, root.ToJsonString());
+    }
 
     /// <summary>The same for the save file of a game folder.</summary>
     public static void PastTheTutorialIn(string folder) => PastTheTutorialAt(Path.Combine(folder, "prefs.json"));
@@ -32,9 +57,16 @@ internal static class PreparedSave
     public static void PastTheTutorialWithMoney(string dataHome, int money) =>
         Prepare(dataHome, [], null, storage => storage.SetItemCount("Currency/Money", money, null));
 
-    /// <summary>The same, with the kits' automatic use switched off in the options, so a lethal blow is not healed by one.</summary>
-    public static void PastTheTutorialWithoutAutomaticKits(string dataHome) =>
-        Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false));
+    /// <summary>
+    /// The same, with the kits' automatic use switched off in the options, so a lethal blow is not healed by one; and,
+    /// unless <paramref name="starterPackShown"/>, before the starter pack his first death brings.
+    /// </summary>
+    public static void PastTheTutorialWithoutAutomaticKits(string dataHome, bool starterPackShown = true) =>
+        Prepare(dataHome, [], prefs =>
+        {
+            prefs.SaveValue(global::Brivok.Ulvar.Mission.Inventory.BaseUsableItem.AutoUseKey, false);
+            if (!starterPackShown) prefs.SaveValue(global::Brivok.Ulvar.Mission.Offers.MissionOfferProducer.StarterOfferShownKey, false);
+        });
 
     /// <summary>The same, with those saved values (a region's completed difficulty by its key, the level countdown).</summary>
     public static void PastTheTutorialWith(string dataHome, params (string Key, int Value)[] values) =>
@@ -47,11 +79,13 @@ internal static class PreparedSave
     {
         var save = Path.Combine(dataHome, "ulvar", "prefs.json");
         Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+        SellNoSurvivalOffer(Path.GetDirectoryName(save)!);
         using var prepare = new GameWorld(save);
         var prefs = prepare.Bean<IPreferenceManager>();
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         prefs.SaveValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>(finished.Prepend("Tutorial/TutorialQuest")));
         TookTheCityBonus(prefs);
+        SawTheStarterPack(prefs);
         more?.Invoke(prefs);
         store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();

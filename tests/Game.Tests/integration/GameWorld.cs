@@ -23,8 +23,14 @@ internal sealed class GameWorld : IDisposable
     /// Whether the city's spawn-level countdown runs. Off unless a test asks: a city shared by many tests lives for
     /// minutes of game time, and the level-up popup at its end pauses the game for every test after it.
     /// </param>
-    public GameWorld(string savePath, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false)
+    /// <param name="sellTimedPacks">
+    /// Whether the store sells its timed packs when the save folder has no stand-in settings of its own (a prepared save
+    /// writes some). Off unless a test asks: a fresh save's first death brings the limited pack, and a death after the
+    /// boss's region or a survival battle the weapon offer, each holding the game until closed.
+    /// </param>
+    public GameWorld(string savePath, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false, bool sellTimedPacks = false)
     {
+        if (!sellTimedPacks) SellNoTimedPacks(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
         EngineLog.AddSink(errors);
@@ -57,6 +63,18 @@ internal sealed class GameWorld : IDisposable
     {
         Support.PreparedSave.PastTheTutorialAt(savePath);
         return new GameWorld(savePath, deviceClock);
+    }
+
+    /// <summary>The store's timed packs, which the city offers by itself after a death or a lost battle.</summary>
+    public static readonly string[] TimedPacks =
+        [Ulvar.Global.IAP.IAPProductID.Starter, Ulvar.Global.IAP.IAPProductID.Special, Ulvar.Global.IAP.IAPProductID.Best, Ulvar.Global.IAP.IAPProductID.NoAdsSpecialOffer];
+
+    private static void SellNoTimedPacks(string folder)
+    {
+        var path = Path.Combine(folder, Ulvar.Global.Platform.PlatformStandInSettings.OverrideFileName);
+        if (File.Exists(path)) return;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "{ \"Store\": { \"UnlistedProducts\": [" + string.Join(", ", TimedPacks.Select(p => $"\"{p}\"")) + "] } }");
     }
 
     public EngineRuntime Runtime { get; }

@@ -181,6 +181,8 @@ public sealed class WiredServicesTests : IDisposable
         typeof(Mission.PlayerActivitySystem.IActivityProcessor), typeof(Mission.PlayerActivitySystem.AdditionalActivity.TrainerTreadmill.ITreadmillActor),
         typeof(Mission.TreadmillUI.ITreadmillView), typeof(Mission.TreadmillUI.ITreadmillUIController),
         typeof(Mission.AdsUI.ILevelUpAdsUiController), typeof(Mission.AdsUI.ILevelUpAdsView), typeof(Mission.UI.ISpecialOfferView),
+        typeof(Mission.AdsUI.IMaxLevelAdsUIController), typeof(Mission.AdsUI.IMaxLevelAdsView), typeof(Mission.Offers.ILimitedOfferView),
+        typeof(Mission.Offers.ILimitedOfferUIController), typeof(Mission.Offers.ISurvivalWeaponOfferView), typeof(Mission.Offers.ISurvivalWeaponOfferUIController),
     ];
 
     [Theory]

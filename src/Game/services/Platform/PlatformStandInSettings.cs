@@ -54,6 +54,8 @@ public sealed class PlatformStandInSettings
         public int InitializationFailures { get; set; }
         public StorePurchaseOutcome PurchaseOutcome { get; set; } = StorePurchaseOutcome.Succeeded;
         public bool RestoreSucceeds { get; set; } = true;
+        /// <summary>Products of the catalogue the store does not sell, as a store listing without them: they never load.</summary>
+        public List<string> UnlistedProducts { get; set; } = [];
     }
 
     public sealed class RemoteConfigSettings

@@ -105,6 +105,9 @@ public static class MissionPlaceholderScene
         // The quest dialogs over the result panels, under the yes/no and message popups.
         global::Brivok.Ulvar.Mission.UI.DialogLayout.Build(rect, global::Brivok.Ulvar.Mission.UI.DialogSettings.LoadDefault());
         global::Brivok.Ulvar.Mission.AdsUI.LevelUpAdsView.Build(rect);
+        global::Brivok.Ulvar.Mission.AdsUI.MaxLevelAdsView.Build(rect);
+        global::Brivok.Ulvar.Mission.Offers.LimitedOfferView.Build(rect);
+        global::Brivok.Ulvar.Mission.Offers.SurvivalWeaponOfferView.Build(rect);
         YesNoLayout.Build<SceneYesNoView>(rect);
         MessageLayout.Build<SceneMessageView>(rect);
         // The boss mini-game screens, closed until a boss's graph or move opens them.

@@ -58,6 +58,24 @@ public static partial class ShopDataCheck
         Run(Load(dataFolder), databases, DatabaseFiles(dataFolder));
         CheckShopUI(dataFolder);
         CheckMenuPreview(Common.Mannequin.MainMenuPreviewInfo.LoadFrom(dataFolder), databases);
+        CheckSurvivalOffer(Mission.Offers.SurvivalWeaponOfferSettings.LoadFrom(dataFolder), databases);
+    }
+
+    /// <summary>What the survival weapon offer adds to its purchases exists and counts at least one.</summary>
+    public static void CheckSurvivalOffer(Mission.Offers.SurvivalWeaponOfferSettings offer, IReadOnlyList<IInfoDatabase> databases)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        ArgumentNullException.ThrowIfNull(databases);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var database in databases)
+            for (int i = 0; i < database.Count; i++) names.Add(database.InfoAt(i).GetName());
+        const string file = Mission.Offers.SurvivalWeaponOfferSettings.AssetName;
+        for (int r = 0; r < offer.usableItemsRewards.Count; r++)
+        {
+            var reward = offer.usableItemsRewards[r];
+            if (!names.Contains(reward.RewardName)) throw Fail(file, "offer", $"usableItemsRewards[{r}].RewardName", $"no content '{reward.RewardName}' in any database.");
+            if (reward.Count <= 0) throw Fail(file, "offer", $"usableItemsRewards[{r}].Count", "a reward gives at least one.");
+        }
     }
 
     /// <summary>The home screen mannequin's idle animations are preview animations, and its forced-idle weapons weapons.</summary>

@@ -26,10 +26,11 @@ internal sealed class OnFootWorld : IDisposable
     /// <param name="prepareFolder">Writes into the save folder before the game starts (a remote configuration file).</param>
     /// <param name="spawnLevelCountdown">Whether the spawn-level countdown runs (see <see cref="GameWorld"/>).</param>
     /// <param name="withTraffic">The city's traffic and its start's fill, as the game has them.</param>
-    public OnFootWorld(Action<string>? prepareFolder = null, bool spawnLevelCountdown = false, bool withTraffic = false)
+    /// <param name="deviceClock">The device's clock (see <see cref="GameWorld"/>).</param>
+    public OnFootWorld(Action<string>? prepareFolder = null, bool spawnLevelCountdown = false, bool withTraffic = false, TimeProvider? deviceClock = null)
     {
         prepareFolder?.Invoke(folder);
-        world = new GameWorld(Path.Combine(folder, "prefs.json"), spawnLevelCountdown: spawnLevelCountdown);
+        world = new GameWorld(Path.Combine(folder, "prefs.json"), deviceClock, spawnLevelCountdown: spawnLevelCountdown);
         try
         {
             world.RunGlobalGame(withTraffic: withTraffic);

@@ -29,7 +29,7 @@ public sealed class IAPManagerTests : IDisposable
     private GameWorld Start(string? platformSettings = null, bool waitForStore = true)
     {
         if (platformSettings is not null) File.WriteAllText(folder.PathOf(PlatformStandInSettings.OverrideFileName), platformSettings);
-        var world = new GameWorld(folder.PathOf("prefs.json"), clock);
+        var world = new GameWorld(folder.PathOf("prefs.json"), clock, sellTimedPacks: true);
         worlds.Add(world);
         if (waitForStore) Assert.True(world.Runtime.StepUntil(() => world.Bean<IIAPManager>().IsInitialized(), 50, GameWorld.Step), "the store never became ready");
         return world;

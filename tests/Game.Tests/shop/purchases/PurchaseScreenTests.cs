@@ -27,7 +27,7 @@ public sealed class PurchaseScreenTests : IDisposable, ITimeScaleChanger
     private GameWorld Start(string? platformSettings = null, bool waitForStore = true)
     {
         if (platformSettings is not null) File.WriteAllText(folder.PathOf(PlatformStandInSettings.OverrideFileName), platformSettings);
-        started = new GameWorld(folder.PathOf("prefs.json"), clock);
+        started = new GameWorld(folder.PathOf("prefs.json"), clock, sellTimedPacks: true);
         if (waitForStore) Assert.True(started.Runtime.StepUntil(() => started.Bean<IIAPManager>().IsInitialized(), 100, GameWorld.Step), "the store never became ready");
         return started;
     }
