@@ -15,16 +15,18 @@ public sealed class SteadyFrameAllocationTests : CityTests
     {
     }
 
-    // Not met yet (about 9 B a frame standing, 37 B walking, of 300 frames): the once-a-second checks that write a
-    // countdown text (the HUD's level timer, the casino wheel's timer) or ask the tutorial's achievements; pools filling
-    // their reserve; and walking wakes the props, sectors, encounters and navigation ahead of the hero, whose colliders
-    // get new physics shapes.
-    [Fact(Skip = "the once-a-second countdown texts and checks, and the props woken ahead of the walking hero, still allocate")]
+    // Not met yet. Standing, the fewest of 300 frames is a few hundred bytes: the walkers' manager now and then (about
+    // 200 B) and a spawner of the spawn tick (32 B). Walking, even 150 frames up the street and 150 back, the street
+    // props are made again as they come into reach (100-400 KB a window from the prop spawner, its manager and the
+    // sectors), and an encounter or a navigation build that starts on the way books hundreds of KB more.
+    [Fact(Skip = "the walkers' manager and a spawner still allocate standing, and the street props are made anew as the walking hero meets them")]
     public void FramesOfTheHeroStandingAndThenWalkingAmongWalkersAllocateNothing()
     {
         var pedestrians = (PedestrianManager)Scene<IPedestrianManager>();
         var player = Scene<IPlayerManager>();
 
+        // The player presses CONTINUE, so the menu and its mannequin no longer stand over the city.
+        world.Global.GetBean<global::Brivok.Ulvar.Global.MainUIPanel.MainUIView>()!.ContinueGameButtonClick();
         // The streets fill and every pool, list and cache the city's people use reaches its size.
         world.Runtime.StepFrames(1500, GameWorld.Step);
         Assert.True(pedestrians.GetNpcCount() >= 3, $"only {pedestrians.GetNpcCount()} walkers after 30 s");
