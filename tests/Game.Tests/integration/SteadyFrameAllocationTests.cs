@@ -15,11 +15,12 @@ public sealed class SteadyFrameAllocationTests : CityTests
     {
     }
 
-    // Not met yet. Standing, the fewest of 300 frames is a few hundred bytes: the walkers' manager now and then (about
-    // 200 B) and a spawner of the spawn tick (32 B). Walking, even 150 frames up the street and 150 back, the street
-    // props are made again as they come into reach (100-400 KB a window from the prop spawner, its manager and the
-    // sectors), and an encounter or a navigation build that starts on the way books hundreds of KB more.
-    [Fact(Skip = "the walkers' manager and a spawner still allocate standing, and the street props are made anew as the walking hero meets them")]
+    // Not met yet. Standing (the menu closed, 1,800-3,000 frames in), no 300-frame window of eight came to 0 B: the
+    // walkers' turnover (a new walker's controller and spawn, about 13 KB), sound clips made on their first play (17-80
+    // KB), the pools' sources, and now and then an encounter or a navigation build (up to 2.8 MB). Walking, even 150
+    // frames up the street and 150 back, the street props are made again as they come into reach (100-400 KB a window
+    // from the prop spawner, its manager and the sectors).
+    [Fact(Skip = "walkers coming and going, sounds made on first play and the street props made anew as the walking hero meets them still allocate")]
     public void FramesOfTheHeroStandingAndThenWalkingAmongWalkersAllocateNothing()
     {
         var pedestrians = (PedestrianManager)Scene<IPedestrianManager>();
