@@ -166,19 +166,12 @@ public abstract partial class BasePlayerPresenter : DressableObject, IPlayerPres
 
     public void ToggleModelColliders(PlayerComponetsState state)
     {
-        // The special colliders are in the list too and take their own flags. PERF: each collider is set once to where
-        // it ends; on and off again in one call took it out of the physics world and put it back, every frame.
-        var hips = ModelHelper?.GetHipsOrientedCollider();
-        var swim = ModelHelper?.GetSwimmingCollider();
-        var wall = ModelHelper?.GetWallClimbCollider();
-        foreach (var collider in allColliders)
-        {
-            if (collider == hips || collider == swim || collider == wall) continue;
-            collider.Enabled = state.AllCollidersActive;
-        }
-        if (hips is not null) hips.Enabled = state.HipsCollidersStateActive;
-        if (swim is not null) swim.Enabled = state.SwimCollidersStateActive;
-        if (wall is not null) wall.Enabled = state.WallCollidersStateActive;
+        foreach (var collider in allColliders) collider.Enabled = state.AllCollidersActive;
+        if (ModelHelper is null) return;
+        // The special colliders are in the list too; their own flags are applied last and win.
+        if (ModelHelper.GetHipsOrientedCollider() is { } hips) hips.Enabled = state.HipsCollidersStateActive;
+        if (ModelHelper.GetSwimmingCollider() is { } swim) swim.Enabled = state.SwimCollidersStateActive;
+        if (ModelHelper.GetWallClimbCollider() is { } wall) wall.Enabled = state.WallCollidersStateActive;
     }
 
     /// <summary>The body's colliders without the special ones.</summary>
