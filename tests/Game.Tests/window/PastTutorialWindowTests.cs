@@ -42,13 +42,14 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
         // a camera straight behind him hides behind his arm. The count holds until he is on his way along the rope; the
         // pictures are taken at the wait's frame and the next.
         new("zip", "1 teleport view/street/01; 2 camera default; 20 wait-on-foot; 25-60 Gamepad.RightStickX=1; 160-170 Z; 171 wait-zip; 171 shot zip1; 172 shot zip2"),
-        // A fresh save owns no grenades: the first step stocks one (grenades are not worn, so it reports refused).
-        new("grenade", "1 teleport view/street/01; 2 camera default; 3 equip Ammo/Grenade; 4 equip Weapon/Grenade/Usual; 30-70 Y; 70 shot arc"),
         // The scripted rows of PastTutorialRowsWindowTests, each at a square of its own: what one leaves on its street
-        // would stand in the next one's picture.
+        // would stand in the next one's picture. They come before the grenade, whose camera step puts the view behind
+        // the hero again: a scripted row leaves the camera on its row.
         new("npc-row", "1 teleport place/Business/1; 2 camera default; 3 scripted npc-row; 4 wait-scripted; 4 shot npc-row"),
         new("weapon-row", "1 teleport place/Luxury/1; 2 camera default; 3 scripted weapon-row; 4 wait-scripted; 4 shot weapon-row"),
         new("rocket", "1 teleport place/China/1; 2 camera default; 3 scripted rocket; 4 wait-scripted; 4 shot rocket"),
+        // A fresh save owns no grenades: the first step stocks one (grenades are not worn, so it reports refused).
+        new("grenade", "1 teleport view/street/01; 2 camera default; 3 equip Ammo/Grenade; 4 equip Weapon/Grenade/Usual; 30-70 Y; 70 shot arc"),
         // A fresh save owns no parachute: the script puts one in stock and on the back first. G comes a second into
         // the fall (frames step a fixed 1/30 s), once the hero falls freely. Last: he hangs under it to the end.
         new("parachute", "1 equip Item/Parachute/Default; 2 teleport view/street/01 120; 30-32 G; 33 wait-canopy; 80 shot canopy"),
