@@ -12,7 +12,8 @@ namespace Ulvar.Bench.Player;
 /// <summary>Slots that hold only the default archetype, for a player scene without the menu's services.</summary>
 internal sealed class ArchetypeOnlySlots : Behaviour, ISlotsManager
 {
-    private readonly ArchetypeInfo archetype = new() { maxHealth = 100, maxStamina = 100 };
+    // Allowed everywhere: the archetype manager takes a forbidden one off every frame, and this stand-in cannot.
+    private readonly ArchetypeInfo archetype = new() { maxHealth = 100, maxStamina = 100, allowedLocations = [.. Enum.GetValues<Brivok.Ulvar.Global.LoadScene.QuestLocationType>()] };
 
     public ArchetypeInfo GetEquippedArchetype() => archetype;
 

@@ -14,14 +14,15 @@ internal sealed class BenchCity : IDisposable
 
     /// <param name="name">names the save folder, for telling runs apart</param>
     /// <param name="continueButton">enter the city through the menu's Continue button rather than the game mode</param>
-    public BenchCity(string name, bool continueButton)
+    /// <param name="spawnLevelCountdown">whether the spawn level counts down: its level-up popup pauses the city after a while</param>
+    public BenchCity(string name, bool continueButton, bool spawnLevelCountdown = true)
     {
         EngineLog.MuteConsole = true;
         folder = Path.Combine(Path.GetTempPath(), "ulvar-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Runtime = EngineRuntime.Create(new RuntimeSettings { FixedDeltaTime = Step });
         var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { Scenes = ScenesDatabase.LoadDefault(), PreferenceStore = store });
+        GameScenes.Register(Runtime.Scenes, new GameSceneOptions { Scenes = ScenesDatabase.LoadDefault(), PreferenceStore = store, SpawnLevelCountdown = spawnLevelCountdown });
         Runtime.Scenes.Load(BaseScene.Menu);
         Runtime.Step(Step);
         if (continueButton) GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.MainUIPanel.MainUIView>()!.ContinueGameButtonClick();

@@ -15,10 +15,8 @@ public static class StorageProblems
     private static long reported;
 
     /// <summary>How many problems were reported so far; a cursor that sees only problems from now on.</summary>
-    public static long Count
-    {
-        get { lock (Gate) return reported; }
-    }
+    // PERF: read every frame by every runtime of the process, so without the lock they all share.
+    public static long Count => Volatile.Read(ref reported);
 
     /// <summary>Records the problem unless its cause was reported before; true when it is new.</summary>
     public static bool Report(StorageProblem problem)
@@ -29,7 +27,8 @@ public static class StorageProblems
             if (!Seen.Add(problem.Kind + ":" + problem.Cause)) return false;
             // Bounded: a reader that looks only now and then misses the oldest, never the newest.
             if (Recent.Count == Kept) Recent.Dequeue();
-            Recent.Enqueue((reported++, problem));
+            Recent.Enqueue((reported, problem));
+            Volatile.Write(ref reported, reported + 1);
             return true;
         }
     }

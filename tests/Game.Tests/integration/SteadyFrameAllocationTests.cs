@@ -15,16 +15,19 @@ public sealed class SteadyFrameAllocationTests : CityTests
     {
     }
 
-    // Not met yet (about 9 B a frame standing, 37 B walking, of 300 frames): the once-a-second checks that write a
-    // countdown text (the HUD's level timer, the casino wheel's timer) or ask the tutorial's achievements; pools filling
-    // their reserve; and walking wakes the props, sectors, encounters and navigation ahead of the hero, whose colliders
-    // get new physics shapes.
-    [Fact(Skip = "the once-a-second countdown texts and checks, and the props woken ahead of the walking hero, still allocate")]
+    // Not met yet. Standing (the menu closed, 1,800-3,000 frames in), no 300-frame window of eight came to 0 B: the
+    // walkers' turnover (a new walker's controller and spawn, about 13 KB), sound clips made on their first play (17-80
+    // KB), the pools' sources, and now and then an encounter or a navigation build (up to 2.8 MB). Walking, even 150
+    // frames up the street and 150 back, the street props are made again as they come into reach (100-400 KB a window
+    // from the prop spawner, its manager and the sectors).
+    [Fact(Skip = "walkers coming and going, sounds made on first play and the street props made anew as the walking hero meets them still allocate")]
     public void FramesOfTheHeroStandingAndThenWalkingAmongWalkersAllocateNothing()
     {
         var pedestrians = (PedestrianManager)Scene<IPedestrianManager>();
         var player = Scene<IPlayerManager>();
 
+        // The player presses CONTINUE, so the menu and its mannequin no longer stand over the city.
+        world.Global.GetBean<global::Brivok.Ulvar.Global.MainUIPanel.MainUIView>()!.ContinueGameButtonClick();
         // The streets fill and every pool, list and cache the city's people use reaches its size.
         world.Runtime.StepFrames(1500, GameWorld.Step);
         Assert.True(pedestrians.GetNpcCount() >= 3, $"only {pedestrians.GetNpcCount()} walkers after 30 s");

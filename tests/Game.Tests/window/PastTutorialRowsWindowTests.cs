@@ -7,18 +7,15 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Window;
 
 /// <summary>
-/// One game past the tutorial (its hint and pointer stand over the middle of the picture on a fresh save) for the
-/// scripted rows on a street: one NPC of every group, every weapon model, and a rocket at street props. Each stands at
-/// a square of its own: what one leaves on its street would stand in the next one's picture.
+/// The scripted rows on a street, in the game past the tutorial that <see cref="PastTutorialWindowTests"/> runs (its hint
+/// and pointer stand over the middle of the picture on a fresh save): one NPC of every group, every weapon model, and a
+/// rocket at street props. Each stands at a square of its own: what one leaves on its street would stand in the next
+/// one's picture.
 /// </summary>
 public sealed partial class PastTutorialRowsWindowTests(ITestOutputHelper output)
 {
-    private static readonly SharedGameRun Run = new("past-tutorial-rows",
-    [
-        new("npc-row", "1 teleport place/Business/1; 2 camera default; 3 scripted npc-row; 4 wait-scripted; 4 shot npc-row"),
-        new("weapon-row", "1 teleport place/Luxury/1; 2 camera default; 3 scripted weapon-row; 4 wait-scripted; 4 shot weapon-row"),
-        new("rocket", "1 teleport place/China/1; 2 camera default; 3 scripted rocket; 4 wait-scripted; 4 shot rocket"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
+    // The rows are segments of the past-tutorial run: the same save and options, so one game start for both.
+    private static SharedGameRun Run => PastTutorialWindowTests.Run;
 
     private static bool IsSky((int R, int G, int B) c) => c.B > 180 && c.B > c.R + 60 && c.G > 110;
 

@@ -9,15 +9,15 @@ namespace Brivok.Ulvar.Tests.Window;
 /// <summary>
 /// One game on a save past the tutorial (its hint and pointer stand over the middle of the picture on a fresh one)
 /// for the hero: up the Old Town face, shots between people in frames of a sixtieth of a second, on foot along the
-/// street, the rope at a facade, a grenade's arc and a parachute. The climb goes first, before cars park at the face;
-/// the shots next, while the P20 is still in his hand, and the police they call are called off after; the parachute
-/// goes last, as he hangs under it to the end.
+/// street, the rope at a facade, a grenade's arc, the scripted rows (<see cref="PastTutorialRowsWindowTests"/>) and a
+/// parachute. The climb goes first, before cars park at the face; the shots next, while the P20 is still in his hand,
+/// and the police they call are called off after; the parachute goes last, as he hangs under it to the end.
 /// </summary>
 public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
 {
     // Each segment that turns the view or walks by it puts the camera behind the hero first: where the one before
     // left it is not where a fresh start has it.
-    private static readonly SharedGameRun Run = new("past-tutorial",
+    internal static readonly SharedGameRun Run = new("past-tutorial",
     [
         // Run and jump at the face, up, right round the corner, then up and over, W held until he stands on the roof
         // (the count waits there) and let go at once, so he does not run off it. First, as the city has just loaded: once
@@ -42,6 +42,12 @@ public sealed partial class PastTutorialWindowTests(ITestOutputHelper output)
         // a camera straight behind him hides behind his arm. The count holds until he is on his way along the rope; the
         // pictures are taken at the wait's frame and the next.
         new("zip", "1 teleport view/street/01; 2 camera default; 20 wait-on-foot; 25-60 Gamepad.RightStickX=1; 160-170 Z; 171 wait-zip; 171 shot zip1; 172 shot zip2"),
+        // The scripted rows of PastTutorialRowsWindowTests, each at a square of its own: what one leaves on its street
+        // would stand in the next one's picture. They come before the grenade, whose camera step puts the view behind
+        // the hero again: a scripted row leaves the camera on its row.
+        new("npc-row", "1 teleport place/Business/1; 2 camera default; 3 scripted npc-row; 4 wait-scripted; 4 shot npc-row"),
+        new("weapon-row", "1 teleport place/Luxury/1; 2 camera default; 3 scripted weapon-row; 4 wait-scripted; 4 shot weapon-row"),
+        new("rocket", "1 teleport place/China/1; 2 camera default; 3 scripted rocket; 4 wait-scripted; 4 shot rocket"),
         // A fresh save owns no grenades: the first step stocks one (grenades are not worn, so it reports refused).
         new("grenade", "1 teleport view/street/01; 2 camera default; 3 equip Ammo/Grenade; 4 equip Weapon/Grenade/Usual; 30-70 Y; 70 shot arc"),
         // A fresh save owns no parachute: the script puts one in stock and on the back first. G comes a second into

@@ -10,8 +10,10 @@ public sealed class RecentCalls<T> : IReadOnlyList<T>
 {
     public const int DefaultLimit = 1000;
 
-    // A list, not a ring: a thousand moves per call at the bound is nothing next to what a call records.
-    private readonly List<T> calls = new();
+    // PERF: a ring, so a call at the bound moves nothing (the NPC manager records three passes a frame).
+    private T[] ring = [];
+    private int first;
+    private int count;
     private int limit = DefaultLimit;
 
     /// <summary>How many calls are kept; the oldest go first.</summary>
@@ -21,26 +23,62 @@ public sealed class RecentCalls<T> : IReadOnlyList<T>
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            if (value == limit) return;
+            var kept = new T[Math.Min(count, value)];
+            for (int i = 0; i < kept.Length; i++) kept[i] = this[count - kept.Length + i];
             limit = value;
-            if (calls.Count > limit) calls.RemoveRange(0, calls.Count - limit);
+            ring = kept;
+            first = 0;
+            count = kept.Length;
         }
     }
 
-    public int Count => calls.Count;
+    public int Count => count;
 
-    public T this[int index] => calls[index];
+    public T this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
+            int at = first + index;
+            return ring[at >= ring.Length ? at - ring.Length : at];
+        }
+    }
 
     public void Add(T call)
     {
-        if (calls.Count == limit) calls.RemoveAt(0);
+        if (count == limit)
+        {
+            ring[first] = call;
+            first = first + 1 == ring.Length ? 0 : first + 1;
+            return;
+        }
         // PERF: grown once to the bound, so a stand-in called every second stops allocating after its first call.
-        else if (calls.Count == calls.Capacity) calls.Capacity = limit;
-        calls.Add(call);
+        if (count == ring.Length) Grow();
+        int at = first + count;
+        ring[at >= ring.Length ? at - ring.Length : at] = call;
+        count++;
     }
 
-    public void Clear() => calls.Clear();
+    private void Grow()
+    {
+        var grown = new T[limit];
+        for (int i = 0; i < count; i++) grown[i] = this[i];
+        ring = grown;
+        first = 0;
+    }
 
-    public IEnumerator<T> GetEnumerator() => calls.GetEnumerator();
+    public void Clear()
+    {
+        Array.Clear(ring);
+        first = 0;
+        count = 0;
+    }
+
+    public IEnumerator<T> GetEnumerator()
+    {
+        for (int i = 0; i < count; i++) yield return this[i];
+    }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -370,11 +370,17 @@ public sealed class LevelUpAdsUiController : BaseUIController, ILevelUpAdsUiCont
 
     public string GetUpdateTimer()
     {
+        // PERF: the HUD asks every second; a timer that stands (the countdown held, or at zero) keeps its text.
+        if (shownTimerText is not null && shownTimer == levelTimer) return shownTimerText;
         textBuilder.Clear();
-        // PERF: the interpolated append boxes neither number; the countdown's text itself changes every second.
+        // The interpolated append boxes neither number.
         textBuilder.Append(CultureInfo.InvariantCulture, $"{levelTimer / 60:#0}:{levelTimer % 60:00}");
-        return textBuilder.ToString();
+        shownTimer = levelTimer;
+        return shownTimerText = textBuilder.ToString();
     }
+
+    private int shownTimer;
+    private string? shownTimerText;
 
     public bool HasMinimalTimer() => levelTimer > ResetTimerValue;
 

@@ -95,8 +95,11 @@ public abstract class NPCSpawner : ISpawner, IBean, ISubBean
     protected bool TrySpawnHoldingForceNPC(IHoldingForceManager holdingForceManager, RoadPoint point)
     {
         var fraction = holdingForceManager.GetCurrentForceFraction();
-        foreach (var rarity in holdingForceManager.AvailableForceRarity)
+        // PERF: indexed, as a list behind its interface boxes its enumerator at every spawn tick.
+        var rarities = holdingForceManager.AvailableForceRarity;
+        for (int i = 0; i < rarities.Count; i++)
         {
+            var rarity = rarities[i];
             if (tokenController!.IsActiveTokensLimitReached(rarity)) continue;
             var collection = holdingForceManager.GetNPCs((fraction, rarity));
             var name = collection.GetCurrentNPCName();

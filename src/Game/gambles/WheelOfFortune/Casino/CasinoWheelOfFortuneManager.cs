@@ -142,15 +142,29 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
         var now = Now;
         var left = lastPlayTimeCasino - now + TimeSpan.FromSeconds(periodOfPlay);
         currentTimerValue = (now - lastPlayTimeCasino).TotalSeconds;
-        wheelView?.SetTimerValue(FormatTimeLeft(left));
+        wheelView?.SetTimerValue(left);
         wheelView?.SetActiveBlockerPanel(!waitRewardPickUp && Math.Abs(currentTimerValue) < periodOfPlay);
         // Only over an open screen: the ticker runs from the menu too.
         if (!firstOpen && !playerInCasino && left.TotalSeconds <= 0 && (wheelView as IView)?.IsActive() == true) wheelView?.OpenGoToCasinoPanel();
     }
 
     /// <summary>"5:03:07": whole hours unpadded, then minutes and seconds.</summary>
-    public static string FormatTimeLeft(TimeSpan left) =>
-        string.Format(CultureInfo.InvariantCulture, TimerFormat, left.Hours, left.Minutes, left.Seconds);
+    public static string FormatTimeLeft(TimeSpan left)
+    {
+        Span<char> chars = stackalloc char[TimeLeftLength];
+        return new string(chars[..FormatTimeLeft(left, chars)]);
+    }
+
+    /// <summary>The longest "5:03:07" there is ("-23:-59:-59" for a clock set back), for a buffer to write it into.</summary>
+    public const int TimeLeftLength = 16;
+
+    /// <summary>Writes "5:03:07" into the characters, as <see cref="TimerFormat"/> does, and says how many it wrote.</summary>
+    public static int FormatTimeLeft(TimeSpan left, Span<char> into)
+    {
+        // PERF: the screen's timer is written every second, screen open or not; written into characters, it makes no string.
+        into.TryWrite(CultureInfo.InvariantCulture, $"{left.Hours}:{left.Minutes:d2}:{left.Seconds:d2}", out int written);
+        return written;
+    }
 
     protected override string GetHardRewardsGottenKey() => CasinoWheelHardRweardsGottenKey;
 

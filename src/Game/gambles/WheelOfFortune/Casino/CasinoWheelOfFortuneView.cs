@@ -5,6 +5,7 @@ using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.UI;
 using Ulvar.Engine.Objects;
 using UIText = Ulvar.Engine.UI.Text;
+using CasinoWheelOfFortuneManager = Brivok.Ulvar.Global.Gambles.WheelOfFortune.CasinoWheelOfFortuneManager;
 
 namespace Brivok.Ulvar.Global.Gambles.WheelOfFortune.UI;
 
@@ -149,9 +150,11 @@ public sealed class CasinoWheelOfFortuneView : WheelOfFortuneView, ICasinoWheelO
         }
     }
 
-    public void SetTimerValue(string text)
+    public void SetTimerValue(TimeSpan left)
     {
-        if (timer is not null) timer.Value = text;
+        if (timer is null) return;
+        Span<char> chars = stackalloc char[CasinoWheelOfFortuneManager.TimeLeftLength];
+        timer.SetCharacters(chars[..CasinoWheelOfFortuneManager.FormatTimeLeft(left, chars)]);
     }
 
     public void SetActiveBlockerPanel(bool on) => blockPanel?.SetActive(on);

@@ -13,7 +13,8 @@ public interface ICasinoWheelOfFortuneManager : IWheelOfFortuneManager, IGamble
 /// <summary>The casino wheel's screen as its manager drives it.</summary>
 public interface ICasinoWheelOfFortuneView : IWheelOfFortuneView
 {
-    void SetTimerValue(string text);
+    /// <summary>Shows the time left as "5:03:07".</summary>
+    void SetTimerValue(TimeSpan left);
 
     void SetActiveBlockerPanel(bool on);
 
