@@ -168,6 +168,27 @@ public sealed class ArenaTasksTests : IDisposable
         Assert.Equal(9, (int)cards.CallsOf("RemoveGameNotification").Single()[0]!);
     }
 
+    // The cheat panel's NEXT WAVE: a wave of two ends with its fighters taken away and the next one given; the last
+    // ends the step as a won wave does, and nothing more comes in.
+    [Fact]
+    public void A_forced_wave_clears_its_fighters_and_counts_as_won()
+    {
+        manager.Preferences.Values["ArenaRecord"] = 3;
+        var task = Start(WaveMode.AllInSeries, 2);
+        task.ForceCompleteWave();
+        Assert.Equal(["SpawnData/A", "SpawnData/B"], generator.Given.Cast<SpawnData>().Select(d => d.name));
+        Assert.Equal(["Clear"], generator.Calls.Where(c => c is "Clear" or "Deactivate"));
+        Assert.Empty(journal.Lines);
+
+        task.ForceCompleteWave();
+        Assert.Equal(["Clear", "Clear", "Deactivate"], generator.Calls.Where(c => c is "Clear" or "Deactivate"));
+        Assert.Equal(["Next.SetUp"], journal.Lines);
+        Assert.Equal(4, Saved);
+        // Done: a further press does nothing.
+        task.ForceCompleteWave();
+        Assert.Equal(["Next.SetUp"], journal.Lines);
+    }
+
     [Fact]
     public void A_series_fights_every_wave_and_the_card_counts_the_enemies_left()
     {

@@ -76,7 +76,12 @@ public sealed class ArenaRoundResultUiController : BaseUIController, IArenaRound
         DrawOffers(rounds);
         int rating = arenaManager.GetRoundRating();
         arenaRoundResultView?.SetData(activeRewards, rounds, rating, rating - rounds * ScorePerRound, NextRank(rating));
+        // Once a round, for whoever reads the log.
+        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{RoundScreenMessage}: round {rounds} done, rating {rating}, offers {string.Join(", ", activeRewards.Select(r => (r.RewardInfo?.GetName() ?? "none") + " x" + r.Amount))}"));
     }
+
+    public const string RoundScreenMessage = "Arena round screen";
 
     private ArenaRankInfo? NextRank(int rating)
     {

@@ -129,6 +129,20 @@ public class ArenaWaveGeneratorTask : NpcGeneratorTask, ICheckedInfo
         Notify();
     }
 
+    // The cheat panel's NEXT WAVE: the wave's fighters are taken away and it counts as won, as if the last had fallen.
+    public override void ForceCompleteWave()
+    {
+        if (!subscribed) return;
+        if (Generator is { } generator)
+        {
+            generator.ClearAllGeneratedNpc();
+            // After the last wave nothing more may come in.
+            if (wave is null || wave.IsCompleted()) generator.Deactivate();
+        }
+        generatorIsComplete = true;
+        AllNpcAreOver(default);
+    }
+
     private void NpcDied(NpcGeneratorEventParameters parameters)
     {
         npcsLeftInCurrentWave = parameters.currentCountNpcs;

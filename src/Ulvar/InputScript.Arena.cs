@@ -1,0 +1,16 @@
+using Brivok.Bindery.Core;
+
+namespace Ulvar;
+
+/// <summary>
+/// "FROM wait-arena": the count holds until the arena's location has loaded and the hero stands on foot in it, however
+/// long the gate's load takes.
+/// </summary>
+public sealed partial class InputScript
+{
+    public const string WaitArenaControl = "wait-arena";
+
+    private static bool InTheArena() =>
+        GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.ILoadSceneManager>()?.IsLocationSceneLoaded(Brivok.Ulvar.Global.LoadScene.LocationScene.ArenaLocation1) == true
+        && Brivok.Ulvar.Mission.LocationBuilder.FindAnchor("quest/Arena_ZombieWave/Start") is not null && StandsOnFoot();
+}
