@@ -54,6 +54,8 @@ public sealed class PlatformStandInSettings
         public int InitializationFailures { get; set; }
         public StorePurchaseOutcome PurchaseOutcome { get; set; } = StorePurchaseOutcome.Succeeded;
         public bool RestoreSucceeds { get; set; } = true;
+        /// <summary>Product ids the store has no listing for, as where they are not on sale; it does not know them.</summary>
+        public List<string> UnlistedProducts { get; set; } = [];
     }
 
     public sealed class RemoteConfigSettings

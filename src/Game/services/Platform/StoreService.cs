@@ -74,6 +74,7 @@ public sealed class StoreService : PlatformStandIn, IStoreService
         products.Clear();
         foreach (var (id, _) in wanted)
         {
+            if (Settings.Store.UnlistedProducts.Contains(id)) continue;
             if (Catalogue.FirstOrDefault(p => p.Id == id) is { } known && !products.Contains(known)) products.Add(known);
         }
         ReadPending();
