@@ -9,12 +9,16 @@ namespace Brivok.Ulvar.Tests.Support;
 internal static class PreparedSave
 {
     /// <summary>A save file of a player who has left the game tutorial, for headless worlds started on it.</summary>
-    public static void PastTheTutorialAt(string savePath)
+    public static void PastTheTutorialAt(string savePath) => PastTheTutorialAt(savePath, answeredRateUs: true);
+
+    /// <param name="answeredRateUs">Whether the player has answered the rate-us popup, so it does not come again.</param>
+    public static void PastTheTutorialAt(string savePath, bool answeredRateUs)
     {
         using var prepare = new GameWorld(savePath);
         var prefs = prepare.Bean<IPreferenceManager>();
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         TookTheCityBonus(prefs);
+        if (answeredRateUs) AnsweredTheRateUs(prefs);
         prefs.EmergencySave();
     }
 
@@ -22,8 +26,16 @@ internal static class PreparedSave
     private static void TookTheCityBonus(IPreferenceManager prefs) =>
         prefs.SaveValue(global::Brivok.Ulvar.Mission.Collections.SimpleBonusManager.SceneBonusPrefixKey + global::Brivok.Ulvar.Global.LoadScene.LocationScene.MainLocation, true);
 
+    // A player past the tutorial has played long enough to have been asked to rate the game; he said no, so the
+    // popup, which pauses the game, does not come in the middle of what a run checks.
+    private static void AnsweredTheRateUs(IPreferenceManager prefs) =>
+        prefs.SaveValue(global::Brivok.Ulvar.Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, false);
+
     /// <summary>The same for the save file of a game folder.</summary>
-    public static void PastTheTutorialIn(string folder) => PastTheTutorialAt(Path.Combine(folder, "prefs.json"));
+    public static void PastTheTutorialIn(string folder) => PastTheTutorialIn(folder, answeredRateUs: true);
+
+    /// <summary>The same, the rate-us popup still to come when <paramref name="answeredRateUs"/> is off.</summary>
+    public static void PastTheTutorialIn(string folder, bool answeredRateUs) => PastTheTutorialAt(Path.Combine(folder, "prefs.json"), answeredRateUs);
 
     /// <summary>A player past the tutorial, with the quests named finished, under the run's data home.</summary>
     public static void PastTheTutorial(string dataHome, params string[] finished) => Prepare(dataHome, finished, null);
@@ -52,6 +64,7 @@ internal static class PreparedSave
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         prefs.SaveValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>(finished.Prepend("Tutorial/TutorialQuest")));
         TookTheCityBonus(prefs);
+        AnsweredTheRateUs(prefs);
         more?.Invoke(prefs);
         store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();

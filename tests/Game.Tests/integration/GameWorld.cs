@@ -30,6 +30,7 @@ internal sealed class GameWorld : IDisposable
         EngineLog.AddSink(errors);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
         Store = new PreferenceStore(savePath);
+        global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
         try
         {
             GameScenes.Register(Runtime.Scenes, new GameSceneOptions

@@ -76,6 +76,9 @@ public sealed class RateUsPanelOpener : Behaviour, IRateUsPanelOpener, IPostReso
 
     public bool HasInternet => hasInternet;
 
+    /// <summary>A probe is out and its answer has not come yet.</summary>
+    public bool ProbePending => hasRoutine && probeState == ProbeRunning;
+
     /// <summary>Probes started in this scene.</summary>
     public int ProbeCount { get; private set; }
 
