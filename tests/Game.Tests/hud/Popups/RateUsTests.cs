@@ -39,16 +39,18 @@ public sealed class RateUsTests(RateUsCity city)
         return 0;
     }
 
-    /// <summary>The parameter keys of the rate-us events sent since <paramref name="from"/>.</summary>
+    /// <summary>The parameter keys of the rate-us events (named "rate_us" by the analytics table) sent since <paramref name="from"/>.</summary>
     private List<string[]> RateUsEvents(int from) => city.SecondAnalytics().Skip(from)
-        .Where(e => e.Name.StartsWith("Rate_us", StringComparison.Ordinal))
+        .Where(e => e.Name.StartsWith("rate_us", StringComparison.Ordinal))
         .Select(e => JsonDocument.Parse(e.Json!).RootElement.EnumerateObject().Select(p => p.Name).ToArray()).ToList();
 
     [Fact]
     public void It_opens_on_the_84th_tick_and_popups_and_tutorials_stop_the_count_while_quests_death_and_slow_motion_delay_it_a_tick()
     {
-        Assert.True(Opener.IsCounting);
         Assert.Equal(420f, Opener.ShowTimer);
+        // The other tests leave the opener told either way.
+        Opener.UpdateNeedToShowRateUs(true);
+        Assert.True(Opener.IsCounting);
         // Wherever the counter stands, the popup comes; it pauses the game and the counter starts again.
         TicksUntilOpen();
         Assert.True(TimeScale.IsPause());
@@ -175,6 +177,7 @@ public sealed class RateUsTests(RateUsCity city)
         float counted = Opener.Timer - from;
         int made = Opener.ProbeCount - probes;
         Assert.InRange(made, 1, (int)(counted / RateUsPanelOpener.MinIntervalStartInternet) + 1);
-        Assert.Equal(made, network.RequestCount(RateUsPanelOpener.Url) - requests);
+        // Each probe went out to the network (the address-echo lookups of other services ask the same address).
+        Assert.True(network.RequestCount(RateUsPanelOpener.Url) - requests >= made);
     }
 }
