@@ -40,6 +40,10 @@ internal static class PreparedSave
     /// <summary>A player past the tutorial, with the quests named finished, under the run's data home.</summary>
     public static void PastTheTutorial(string dataHome, params string[] finished) => Prepare(dataHome, finished, null);
 
+    /// <summary>The same, the player still to be asked to rate the game.</summary>
+    public static void PastTheTutorialStillToRate(string dataHome) =>
+        Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, true));
+
     /// <summary>The same, with the store holding that much money.</summary>
     public static void PastTheTutorialWithMoney(string dataHome, int money) =>
         Prepare(dataHome, [], null, storage => storage.SetItemCount("Currency/Money", money, null));

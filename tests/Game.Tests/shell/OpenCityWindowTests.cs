@@ -72,7 +72,18 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
             + "60 shot options-controls; 65 click Sound Tab; 75 click Sound Button; 90 shot options-sound; 95 click General Tab; 105 click Info Button; 125 shot options-info"),
         // Then the Skills tab, and a level of the skill it opens on, paid with the free point.
         new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
+        // Back to play; a minute of game time into the visit the special offer, closed; later the rate-us popup, which
+        // the remote configuration calls after 120 s of play: four stars, rate, and "Lags" on the feedback page.
+        new("popups", "1 click Close; 20 click PLAY; 40 wait-on-foot; 50 wait-offer; 60 shot offer; 70 click SpecialOffer/Close; 80 wait-rate-us; 90 shot rate-us; "
+            + "100 click RateUs/Star4; 115 click RateUs/Rate; 160 shot rate-us-feedback; 170 click RateUs/Feedback1; 190 report"),
+    ], home =>
+    {
+        PreparedSave.PastTheTutorialStillToRate(home);
+        var save = Path.Combine(home, "ulvar");
+        // This run's store lists the special offer, which the suite's other runs keep unlisted.
+        File.WriteAllText(Path.Combine(save, Global.Platform.PlatformStandInSettings.OverrideFileName), """{ "Store": { "UnlistedProducts": [] } }""");
+        File.WriteAllText(Path.Combine(save, Global.Platform.RemoteConfigService.LocalFileName), """{ "TimerRateUs": 120 }""");
+    }, ["--press-continue", "20", "--frames", "16000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
     private static void OwnTheTeleportFromTheStart(string dataHome)
@@ -320,6 +331,26 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         var saved = read.Global.GetBean<Common.Persistence.IPreferenceManager>()!;
         Assert.Equal(2.375f, saved.LoadValue(Mission.Cheats.OptionsKeysContainer.CameraSensitivityKey, 0f), 4);
         Assert.False(saved.LoadValue(Mission.Cheats.OptionsKeysContainer.MasterVolumeKey, true));
+    }
+
+    [SkippableFact]
+    public void A_minute_into_the_visit_the_offer_shows_and_later_the_rate_us_popup_takes_four_stars_and_Lags()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("popups", output);
+        Assert.DoesNotContain("no shown button", log);
+        foreach (var shot in new[] { "offer", "rate-us", "rate-us-feedback" })
+            Assert.True(new FileInfo(Fights.Shot(shot)).Length > 30_000, $"the {shot} picture looks empty");
+        // Both go to the second analytics service (the rate-us event by its analytics name "rate_us").
+        var lines = File.ReadAllLines(Path.Combine(Fights.DataHome, "ulvar", Global.Platform.PlatformStandIn.FolderName, Global.Platform.SecondAnalyticsService.FileName));
+        Assert.Single(lines, l => l.Contains("\"offer_shown\"", StringComparison.Ordinal));
+        var rated = Assert.Single(lines, l => l.Contains("\"rate_us\"", StringComparison.Ordinal));
+        Assert.Contains("feedback_Lags", rated, StringComparison.Ordinal);
+        Assert.Contains("4_stars", rated, StringComparison.Ordinal);
+
+        using var read = new ShellWorld(Path.Combine(Fights.DataHome, "ulvar", "prefs.json"));
+        var saved = read.Global.GetBean<Common.Persistence.IPreferenceManager>()!;
+        Assert.False(saved.LoadValue(Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, true));
     }
 
     [SkippableFact]
