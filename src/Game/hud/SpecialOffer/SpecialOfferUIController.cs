@@ -99,6 +99,9 @@ public sealed partial class SpecialOfferUIController : BaseUIController, ISpecia
     public override void OnOpen()
     {
         base.OnOpen();
+        // Opened again while it shows (the level-up's placement over the timed one): the opening that was showing ends
+        // here, reported as closed, rather than being dropped unreported.
+        handler?.OnClose();
         handler = new SpecialOfferAnalyticsHandler(offerIapId, specialOfferView?.GetPlacement() ?? string.Empty, sendEvent);
     }
 

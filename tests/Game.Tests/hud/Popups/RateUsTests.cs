@@ -154,6 +154,9 @@ public sealed class RateUsTests(RateUsCity city)
         var network = (LocalHttpService)city.World.Game.Bean<IHttpTransport>();
         var settings = network.Settings.Network;
         Opener.UpdateNeedToShowRateUs(true);
+        // An opening forgets what the last probe found, online; from there on only probes tell.
+        TicksUntilOpen();
+        View.RememberLater();
         int probes = Opener.ProbeCount, requests = network.RequestCount(RateUsPanelOpener.Url);
         float from = Opener.Timer;
         settings.Offline = true;

@@ -68,6 +68,17 @@ public sealed class SpecialOfferTests(OfferCity city) : IClassFixture<OfferCity>
         view.Close();
         Assert.Equal([Tree("placement_2", "\"Close\":null"), Tree("placement_3", "\"Close\":null")], Since());
 
+        // Asked again while it shows, the first opening ends and is reported before the second begins.
+        before = city.OffersShown().Count;
+        view.TryOpen("placement_2");
+        view.TryOpen("placement_3");
+        Assert.True(view.IsOpened);
+        Assert.True(TimeScale.IsPause());
+        Assert.Equal("placement_3", view.GetPlacement());
+        view.Close();
+        Assert.False(TimeScale.IsPause());
+        Assert.Equal([Tree("placement_2", "\"Close\":null"), Tree("placement_3", "\"Close\":null")], Since());
+
         // Closed before the store answered: "Close"; the success after it sends nothing and still shows the rewards.
         before = city.OffersShown().Count;
         view.TryOpen("placement_2");
