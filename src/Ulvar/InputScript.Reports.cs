@@ -114,7 +114,7 @@ public sealed partial class InputScript
         string timer = ScriptedCity.Bean<Brivok.Ulvar.Mission.AdsUI.ILevelUpAdsUiController>()?.GetUpdateTimer() ?? "none";
         bool popup = ScriptedCity.Bean<Brivok.Ulvar.Mission.AdsUI.ILevelUpAdsView>() is Brivok.Ulvar.Mission.AdsUI.LevelUpAdsView { IsOpened: true };
         bool menu = ScriptedCity.Bean<Brivok.Ulvar.Mission.Spawn.ISpawnView>()?.IsActive() == true;
-        return $"spawn level {level} of {player.GetPlayerMaxSpawnLevel()}, level timer {timer}, level-up popup {(popup ? "open" : "closed")}, spawn menu {(menu ? "open" : "closed")}, document {status}, owned {owned.Count} of {items.Count} level items ({string.Join(' ', owned)}), placed {string.Join(", ", placed)}";
+        return $"spawn level {level} of {player.GetPlayerMaxSpawnLevel()}, level timer {timer}, level-up popup {(popup ? "open" : "closed")}, spawn menu {(menu ? "open" : "closed")}, {Popups()}, document {status}, owned {owned.Count} of {items.Count} level items ({string.Join(' ', owned)}), placed {string.Join(", ", placed)}";
     }
 
     // Whether the hero rides the metro.

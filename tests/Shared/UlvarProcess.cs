@@ -186,6 +186,8 @@ internal static class UlvarProcess
             Directory.CreateDirectory(ownData);
         }
         psi.Environment["XDG_DATA_HOME"] = dataHome ?? ownData;
+        // The save folder is XDG_DATA_HOME's "ulvar".
+        UnattendedPopups.SwitchOffIn(Path.Combine((dataHome ?? ownData)!, "ulvar"));
         if (environment is not null)
             foreach (var (name, value) in environment) psi.Environment[name] = value;
         // The software renderer would start a thread per core in every game; two each keep the frames' work in bounds.

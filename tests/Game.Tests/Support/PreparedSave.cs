@@ -9,7 +9,10 @@ namespace Brivok.Ulvar.Tests.Support;
 internal static class PreparedSave
 {
     /// <summary>A save file of a player who has left the game tutorial, for headless worlds started on it.</summary>
-    public static void PastTheTutorialAt(string savePath)
+    public static void PastTheTutorialAt(string savePath) => PastTheTutorialAt(savePath, answeredRateUs: true);
+
+    /// <param name="answeredRateUs">Whether the player has answered the rate-us popup, so it does not come again.</param>
+    public static void PastTheTutorialAt(string savePath, bool answeredRateUs)
     {
         SellNoSurvivalOffer(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
         using var prepare = new GameWorld(savePath);
@@ -17,6 +20,7 @@ internal static class PreparedSave
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         TookTheCityBonus(prefs);
         SawTheStarterPack(prefs);
+        if (answeredRateUs) AnsweredTheRateUs(prefs);
         prefs.EmergencySave();
     }
 
@@ -30,28 +34,26 @@ internal static class PreparedSave
     private static void SawTheStarterPack(IPreferenceManager prefs) =>
         prefs.SaveValue(global::Brivok.Ulvar.Mission.Offers.MissionOfferProducer.StarterOfferShownKey, true);
 
-    /// <summary>The survival weapon offer's two store products, which the unattended runs' store does not sell.</summary>
-    public static readonly string[] SurvivalOfferProducts = [global::Brivok.Ulvar.Global.IAP.IAPProductID.Special, global::Brivok.Ulvar.Global.IAP.IAPProductID.Best];
-
     // A death after the boss's region (the street view's anchors lie in it) or a survival battle brings the survival
-    // weapon offer, which holds the game until it is closed. The store stand-in of these saves does not list its two
-    // products, so the offer never opens; settings already in the folder are kept, and a list of their own stands.
-    private static void SellNoSurvivalOffer(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, global::Brivok.Ulvar.Global.Platform.PlatformStandInSettings.OverrideFileName);
-        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        var root = File.Exists(path) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path), documentOptions: options)?.AsObject() ?? [] : [];
-        if (root["Store"] is not System.Text.Json.Nodes.JsonObject store) root["Store"] = store = [];
-        store["UnlistedProducts"] ??= new System.Text.Json.Nodes.JsonArray([.. SurvivalOfferProducts.Select(p => (System.Text.Json.Nodes.JsonNode?)System.Text.Json.Nodes.JsonValue.Create(p))]);
-        File.WriteAllText(path, root.ToJsonString());
-    }
+    // weapon offer, which holds the game until it is closed; the shared switch leaves its products unlisted.
+    private static void SellNoSurvivalOffer(string folder) => global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(folder);
+    // A player past the tutorial has played long enough to have been asked to rate the game; he said no, so the
+    // popup, which pauses the game, does not come in the middle of what a run checks.
+    private static void AnsweredTheRateUs(IPreferenceManager prefs) =>
+        prefs.SaveValue(global::Brivok.Ulvar.Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, false);
 
     /// <summary>The same for the save file of a game folder.</summary>
-    public static void PastTheTutorialIn(string folder) => PastTheTutorialAt(Path.Combine(folder, "prefs.json"));
+    public static void PastTheTutorialIn(string folder) => PastTheTutorialIn(folder, answeredRateUs: true);
+
+    /// <summary>The same, the rate-us popup still to come when <paramref name="answeredRateUs"/> is off.</summary>
+    public static void PastTheTutorialIn(string folder, bool answeredRateUs) => PastTheTutorialAt(Path.Combine(folder, "prefs.json"), answeredRateUs);
 
     /// <summary>A player past the tutorial, with the quests named finished, under the run's data home.</summary>
     public static void PastTheTutorial(string dataHome, params string[] finished) => Prepare(dataHome, finished, null);
+
+    /// <summary>The same, the player still to be asked to rate the game.</summary>
+    public static void PastTheTutorialStillToRate(string dataHome) =>
+        Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, true));
 
     /// <summary>The same, with the store holding that much money.</summary>
     public static void PastTheTutorialWithMoney(string dataHome, int money) =>
@@ -86,6 +88,7 @@ internal static class PreparedSave
         prefs.SaveValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>(finished.Prepend("Tutorial/TutorialQuest")));
         TookTheCityBonus(prefs);
         SawTheStarterPack(prefs);
+        AnsweredTheRateUs(prefs);
         more?.Invoke(prefs);
         store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();

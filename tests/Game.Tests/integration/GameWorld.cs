@@ -30,7 +30,9 @@ internal sealed class GameWorld : IDisposable
     /// </param>
     public GameWorld(string savePath, TimeProvider? deviceClock = null, bool spawnLevelCountdown = false, bool sellTimedPacks = false)
     {
-        if (!sellTimedPacks) SellNoTimedPacks(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(savePath))!;
+        global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(folder,
+            sellTimedPacks ? [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct] : [global::Ulvar.Tests.Shared.UnattendedPopups.OfferProduct, .. TimedPacks]);
         // Release behaviour, as in the shipped game: a failing start is kept on the context, not thrown.
         devScope = BinderyEnvironment.OverrideOnThisThread(false);
         EngineLog.AddSink(errors);
@@ -68,14 +70,6 @@ internal sealed class GameWorld : IDisposable
     /// <summary>The store's timed packs, which the city offers by itself after a death or a lost battle.</summary>
     public static readonly string[] TimedPacks =
         [Ulvar.Global.IAP.IAPProductID.Starter, Ulvar.Global.IAP.IAPProductID.Special, Ulvar.Global.IAP.IAPProductID.Best, Ulvar.Global.IAP.IAPProductID.NoAdsSpecialOffer];
-
-    private static void SellNoTimedPacks(string folder)
-    {
-        var path = Path.Combine(folder, Ulvar.Global.Platform.PlatformStandInSettings.OverrideFileName);
-        if (File.Exists(path)) return;
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(path, "{ \"Store\": { \"UnlistedProducts\": [" + string.Join(", ", TimedPacks.Select(p => $"\"{p}\"")) + "] } }");
-    }
 
     public EngineRuntime Runtime { get; }
 

@@ -46,11 +46,18 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         // Taken before the police the stars bring can hurt him: the circle in this picture must be whole. Beside a
         // civilian: an officer of the station beside him shoots at once.
         new("wanted", "10 teleport place/Police/1; 40 near-walker civilian; 60 wanted 2; 75 report; 76 shot wanted"),
+        // At home, away from the police and the boss's region, whose lost battle would hold the game under its result:
+        // a minute of game time into the visit the special offer, closed; later the rate-us popup, which the remote
+        // configuration calls after 120 s of play: four stars, rate, and "Lags" on the feedback page.
+        new("popups", "1 wanted 0; 2 teleport place/Home/1; 20 wait-on-foot; 25 report; 70 wait-offer; 80 shot offer; "
+            + "90 click SpecialOffer/Close; 100 wait-rate-us; 110 shot rate-us; 120 click RateUs/Star4; 135 click RateUs/Rate; 180 shot rate-us-feedback; 190 click RateUs/Feedback1; 210 report"),
     ], home =>
     {
-        PreparedSave.PastTheTutorial(home);
-        OwnTheTeleportFromTheStart(home);
-    }, ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--pictures-only"]);
+        PreparedSave.PastTheTutorialStillToRate(home);
+        OwnTheTeleportFromTheStart(home, timerRateUs: 120);
+        // This run's store lists the special offer, which the suite's other runs keep unlisted.
+        File.WriteAllText(Path.Combine(home, "ulvar", Global.Platform.PlatformStandInSettings.OverrideFileName), """{ "Store": { "UnlistedProducts": [] } }""");
+    }, ["--press-continue", "20", "--frames", "16000", "--fps", "0", "--pictures-only"]);
 
     // Fixed frames of game time: with frames of real time on a loaded machine, the police the brawl's first punch calls
     // reached and killed the hero first. The gunfire comes first, where play starts and unhurt, so the health circle has
@@ -74,8 +81,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
-    /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
-    private static void OwnTheTeleportFromTheStart(string dataHome)
+    /// <summary>A remote level document that hands out the teleport tool with the first level's items, and the rate-us popup's stretch of play.</summary>
+    private static void OwnTheTeleportFromTheStart(string dataHome, int timerRateUs)
     {
         var levels = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "sandbox", "LevelsCheats.json")))!;
         levels["versions"]!["levels"] = "9.0.0";
@@ -89,7 +96,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         var save = Path.Combine(dataHome, "ulvar");
         Directory.CreateDirectory(save);
         File.WriteAllText(Path.Combine(save, "RemoteConfig.json"),
-            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["LevelsCheats"] = levels.ToJsonString() }));
+            System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["LevelsCheats"] = levels.ToJsonString(), ["TimerRateUs"] = timerRateUs.ToString(System.Globalization.CultureInfo.InvariantCulture) }));
     }
 
     private static System.Numerics.Vector3 HeroAt(string report)
@@ -320,6 +327,26 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         var saved = read.Global.GetBean<Common.Persistence.IPreferenceManager>()!;
         Assert.Equal(2.375f, saved.LoadValue(Mission.Cheats.OptionsKeysContainer.CameraSensitivityKey, 0f), 4);
         Assert.False(saved.LoadValue(Mission.Cheats.OptionsKeysContainer.MasterVolumeKey, true));
+    }
+
+    [SkippableFact]
+    public void A_minute_into_the_visit_the_offer_shows_and_later_the_rate_us_popup_takes_four_stars_and_Lags()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("popups", output);
+        Assert.DoesNotContain("no shown button", log);
+        foreach (var shot in new[] { "offer", "rate-us", "rate-us-feedback" })
+            Assert.True(new FileInfo(Run.Shot(shot)).Length > 30_000, $"the {shot} picture looks empty");
+        // Both go to the second analytics service (the rate-us event by its analytics name "rate_us").
+        var lines = File.ReadAllLines(Path.Combine(Run.DataHome, "ulvar", Global.Platform.PlatformStandIn.FolderName, Global.Platform.SecondAnalyticsService.FileName));
+        Assert.Single(lines, l => l.Contains("\"offer_shown\"", StringComparison.Ordinal));
+        var rated = Assert.Single(lines, l => l.Contains("\"rate_us\"", StringComparison.Ordinal));
+        Assert.Contains("feedback_Lags", rated, StringComparison.Ordinal);
+        Assert.Contains("4_stars", rated, StringComparison.Ordinal);
+
+        using var read = new ShellWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
+        var saved = read.Global.GetBean<Common.Persistence.IPreferenceManager>()!;
+        Assert.False(saved.LoadValue(Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, true));
     }
 
     [SkippableFact]

@@ -29,6 +29,7 @@ internal sealed class ShellWorld : IDisposable
         devScope = BinderyEnvironment.OverrideOnThisThread(development);
         Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = Step, AwaitWorkers = true });
         Store = new PreferenceStore(savePath);
+        global::Ulvar.Tests.Shared.UnattendedPopups.SwitchOffIn(Path.GetDirectoryName(Path.GetFullPath(savePath))!);
         // The spawn-level countdown stands, as in the other headless cities (see GameWorld).
         var own = new GameSceneOptions { Scenes = scenes ?? ScenesDatabase.LoadDefault(), PreferenceStore = Store, SpawnLevelCountdown = false };
         GameScenes.Register(Runtime.Scenes, options?.Invoke(own) ?? own);

@@ -7,7 +7,8 @@ namespace Brivok.Ulvar.Global.Platform;
 
 /// <summary>
 /// Hands http and https addresses to the desktop's opener as one argument, never through a shell, so an address
-/// cannot add options or commands. Other schemes (file:, javascript:, ...) are refused.
+/// cannot add options or commands. Other schemes (file:, javascript:, a store app's market:, ...) are refused; every
+/// address asked for is kept, so what the game tried to open can be read back.
 /// </summary>
 [Singleton]
 public sealed class UrlOpener : PlatformStandIn, IUrlOpener
@@ -15,8 +16,17 @@ public sealed class UrlOpener : PlatformStandIn, IUrlOpener
     /// <summary>Starts the opener with the address; the process start by default.</summary>
     public Action<string, string> Launch = StartProcess;
 
+    public const int AskedCapacity = 16;
+
+    private readonly Queue<string> asked = new(AskedCapacity);
+
+    /// <summary>The last <see cref="AskedCapacity"/> addresses asked for, oldest first, refused ones included.</summary>
+    public IReadOnlyCollection<string> Asked => asked;
+
     public bool OpenUrl(string address)
     {
+        if (asked.Count == AskedCapacity) asked.Dequeue();
+        asked.Enqueue(address ?? string.Empty);
         if (!IsWebAddress(address, out var uri))
         {
             EngineLog.Warning($"UrlOpener: refused '{address}': only absolute http and https addresses are opened.");

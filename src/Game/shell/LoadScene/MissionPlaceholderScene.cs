@@ -56,14 +56,23 @@ public static class MissionPlaceholderScene
         table.Configure<global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.Imprisonment.PrisonerPlayerActor>(scene,
             actor => global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.Imprisonment.PrisonSettings.Default.Configure(actor));
         table.Configure<global::Brivok.Ulvar.Mission.AdsUI.LevelUpAdsUiController>(scene, c => c.CountsDown = options.SpawnLevelCountdown);
+        var rateUs = global::Brivok.Ulvar.Mission.UI.RateUsData.LoadDefault();
+        table.Configure<global::Brivok.Ulvar.Mission.UI.RateUsPanelOpener>(scene, opener => opener.hasFirstStart = rateUs.HasFirstStart);
+        table.Configure<global::Brivok.Ulvar.Mission.UI.RateUsUIController>(scene, c => c.rewardName = rateUs.RewardName);
+        var offer = global::Brivok.Ulvar.Mission.UI.SpecialOfferData.LoadDefault();
+        table.Configure<global::Brivok.Ulvar.Mission.UI.SpecialOfferUIController>(scene, c =>
+        {
+            c.offerIapId = offer.OfferIapId;
+            c.noAdsIapId = offer.NoAdsIapId;
+        });
         table.Configure<global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.AtmHacking.AtmHackingActor>(scene,
             actor => actor.defaultSettings = global::Brivok.Ulvar.Mission.PlayerActivitySystem.AdditionalActivity.AtmHacking.AtmSettings.Default.NewParameters());
-        BuildSceneCanvas();
+        BuildSceneCanvas(rateUs);
         table.AddContexts(scene, _ => null);
     }
 
     /// <summary>The HUD's canvas with its panel manager, the on-foot HUD (the first control panel), the car, tank and air vehicle HUDs and the mission HUD.</summary>
-    private static void BuildSceneCanvas()
+    private static void BuildSceneCanvas(global::Brivok.Ulvar.Mission.UI.RateUsData rateUs)
     {
         var canvasObject = new SceneObject(SceneCanvasName);
         canvasObject.SetActive(false);
@@ -108,6 +117,9 @@ public static class MissionPlaceholderScene
         global::Brivok.Ulvar.Mission.AdsUI.MaxLevelAdsView.Build(rect);
         global::Brivok.Ulvar.Mission.Offers.LimitedOfferView.Build(rect);
         global::Brivok.Ulvar.Mission.Offers.SurvivalWeaponOfferView.Build(rect);
+        // The city's own popups: the special offer and the rate-us popup.
+        global::Brivok.Ulvar.Mission.UI.SpecialOfferView.Build(rect);
+        global::Brivok.Ulvar.Mission.UI.RateUsView.Build(rect, rateUs);
         YesNoLayout.Build<SceneYesNoView>(rect);
         MessageLayout.Build<SceneMessageView>(rect);
         // The boss mini-game screens, closed until a boss's graph or move opens them.
