@@ -54,12 +54,15 @@ public sealed class PatchNoteManager : ConditionsSetWithEvents, IPatchNoteManage
         [PatchNoteNames.QuestZidudir] = PatchNoteNames.EnemyZidudir,
     };
 
+    // The city's Zidudir bosses are named after his other name.
+    private static readonly Dictionary<string, string> BossNameAliases = new(StringComparer.Ordinal) { ["Zidudir"] = "VizEduzeve" };
+
     // Short name (after the last "/") to enemy note, in the content-id table's order.
     private static readonly List<KeyValuePair<string, string>> EnemyPatchNotesNames =
     [
         .. global::Brivok.SelectiveStrings.SelectiveStringTagsContainer.PatchNotesNames
             .Where(n => n.StartsWith(PatchNoteNames.NamePrefix + nameof(PatchNoteType.Enemy), StringComparison.Ordinal))
-            .Select(n => new KeyValuePair<string, string>(n[(n.LastIndexOf('/') + 1)..], n)),
+            .Select(n => n[(n.LastIndexOf('/') + 1)..] is var name ? new KeyValuePair<string, string>(BossNameAliases.GetValueOrDefault(name, name), n) : default),
     ];
 
     [Inject] private IPreferenceManager? preferenceManager = null;
