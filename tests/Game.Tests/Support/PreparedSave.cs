@@ -15,8 +15,13 @@ internal static class PreparedSave
         var prefs = prepare.Bean<IPreferenceManager>();
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         TookTheCityBonus(prefs);
+        SawTheMenusPopups(prefs);
         prefs.EmergencySave();
     }
+
+    // A player who has been around has seen this release's full-screen pack note, so the menu opens with no popup over it.
+    private static void SawTheMenusPopups(IPreferenceManager prefs) =>
+        prefs.SaveValue(global::Brivok.Ulvar.Global.PatchNote.PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, true);
 
     // The tutorial plays in the city, so a player past it has had the location's one-time bonus at his first start there.
     private static void TookTheCityBonus(IPreferenceManager prefs) =>
@@ -52,6 +57,7 @@ internal static class PreparedSave
         prefs.SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         prefs.SaveValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>(finished.Prepend("Tutorial/TutorialQuest")));
         TookTheCityBonus(prefs);
+        SawTheMenusPopups(prefs);
         more?.Invoke(prefs);
         store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();

@@ -108,9 +108,11 @@ public sealed class PatchNoteManager : ConditionsSetWithEvents, IPatchNoteManage
         {
             isArenaVisited = preferenceManager.LoadValue(ArenaVisitedKeyName, false);
             bossKilled = new Dictionary<string, bool>(preferenceManager.LoadValue<Dictionary<string, bool>?>(BossProgressKeyName, null) ?? [], StringComparer.Ordinal);
-            isFullScreenShownAfterUpdate = preferenceManager.LoadValue(IsFullScreenShownAfterUpdateKeyName, false);
         }
         isFirstRunAfterUpdate = preferenceVersionManager?.IsChangeSetApplied(UpdatePatchNotesChangeSetName) ?? false;
+        // A new release has a new pack note to show once; otherwise the saved answer stands.
+        if (isFirstRunAfterUpdate) preferenceManager?.SaveValue(IsFullScreenShownAfterUpdateKeyName, false);
+        else isFullScreenShownAfterUpdate = preferenceManager?.LoadValue(IsFullScreenShownAfterUpdateKeyName, false) ?? false;
         loadSceneManager?.AddListener<LoadSceneEvent>(OnSceneLoad, EventContextType.Global);
         loadSceneManager?.AddListener<BeforeUnloadSceneEvent>(OnSceneUnload, EventContextType.Global);
         canvasManager?.AddListener<PauseActivateEvent>(OnCanvasEvent, EventContextType.Global);
