@@ -19,9 +19,13 @@ internal static class PreparedSave
         prefs.EmergencySave();
     }
 
-    // A player who has been around has seen this release's full-screen pack note, so the menu opens with no popup over it.
-    private static void SawTheMenusPopups(IPreferenceManager prefs) =>
+    // A player who has been around has seen this release's full-screen pack note and declined the arena invitation for
+    // good, so the menu opens with no popup over it.
+    private static void SawTheMenusPopups(IPreferenceManager prefs)
+    {
         prefs.SaveValue(global::Brivok.Ulvar.Global.PatchNote.PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, true);
+        prefs.SaveValue(global::Brivok.Ulvar.Global.ArenaAnnouncement.ArenaAnnouncementManager.ViewArenaBannerKey, global::Brivok.Ulvar.Global.ArenaAnnouncement.ArenaAnnouncementManager.MaxViewArenaNumber);
+    }
 
     // The tutorial plays in the city, so a player past it has had the location's one-time bonus at his first start there.
     private static void TookTheCityBonus(IPreferenceManager prefs) =>

@@ -150,6 +150,7 @@ public static class MenuScene
         MenuUI.Options.InfoLayout.Build(canvasRect);
         Customization.CustomizationLayout.Build(canvasRect, Customization.CustomizationSettings.LoadDefault());
         PatchNote.UI.PatchNoteLayout.Build(canvasRect);
+        ArenaAnnouncement.ArenaAnnouncementLayout.Build(canvasRect);
         Skills.UI.SkillsLayout.Build(canvasRect);
         Statistics.GameStatisticsLayout.Build(canvasRect);
         Progress.BossCollectablesLayout.Build(canvasRect);
