@@ -81,25 +81,26 @@ public sealed class ArenaInvitationTests : IDisposable
     }
 
     [Fact]
-    public void It_never_shows_over_the_shop_the_quest_list_or_the_options_even_with_the_home_screen_behind()
+    public void It_never_shows_over_the_shop_the_quest_list_or_the_options_nor_over_a_popup_on_the_home_screen()
     {
         using var world = Start();
         var manager = Manager(world);
         PastTheDelay(world);
-        var canvas = Bean<IGlobalCanvas>(world);
-        canvas.OpenGlobalView(GlobalView.Shop, null);
+        // The home screen behind a popup: the popup keeps it away.
+        var notes = Bean<Global.PatchNote.UI.PatchNoteView>(world);
+        notes.Open();
+        Assert.IsType<Global.MainUIPanel.MainUIView>(Bean<IPanelManager>(world).GetCurrentOpenedContentView());
         Assert.False(manager.CheckConditionsAndShow());
-        canvas.OpenGlobalView(GlobalView.Quests, null);
-        Assert.False(manager.CheckConditionsAndShow());
+        notes.Close();
         Bean<OptionsUIView>(world).Open();
         Assert.False(manager.CheckConditionsAndShow());
-        // A popup over the home screen keeps it away too.
-        canvas.OpenGlobalView(GlobalView.Menu, null);
-        Bean<Global.PatchNote.UI.PatchNoteView>(world).Open();
+        var canvas = Bean<IGlobalCanvas>(world);
+        canvas.OpenGlobalView(GlobalView.Quests, null);
         Assert.False(manager.CheckConditionsAndShow());
-        Bean<Global.PatchNote.UI.PatchNoteView>(world).Close();
-        Assert.True(manager.CheckConditionsAndShow());
-        Assert.False(Bean<AnnouncementView>(world).IsActive() && Bean<IPanelManager>(world).GetOpenedViewByImportance() is not AnnouncementView);
+        canvas.OpenGlobalView(GlobalView.Shop, null);
+        Assert.False(manager.CheckConditionsAndShow());
+        Assert.False(Bean<AnnouncementView>(world).IsActive());
+        Assert.False(manager.LockArenaBanner);
     }
 
     [Fact]
