@@ -148,4 +148,17 @@ public sealed class FullScreenPatchNoteTests
         Assert.False(manager.CheckConditionsAndShow());
         Assert.False(view.IsActive());
     }
+
+    [Fact]
+    public void A_fresh_install_s_menu_waits_for_the_tutorial_before_the_pack_note()
+    {
+        using var save = new TempSave();
+        using var world = new ShellWorld(save.Path);
+        world.Runtime.StepFrames(2, ShellWorld.Step);
+        var manager = (PatchNoteManager)world.Global.GetBean<IPatchNoteManager>()!;
+        Assert.NotEmpty(manager.GetPatchNotes());
+        Assert.True(world.Global.GetBean<Global.GameConditions.IGameConditionManager>()!.IsTutorialActive());
+        Assert.False(world.Global.GetBean<PatchNoteView>()!.IsActive());
+        Assert.False(world.Global.GetBean<IPreferenceManager>()!.LoadValue(PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, false));
+    }
 }
