@@ -21,7 +21,7 @@ internal static class PreparedSave
 
     // A player who has been around has seen this release's full-screen pack note and declined the arena invitation for
     // good, so the menu opens with no popup over it.
-    private static void SawTheMenusPopups(IPreferenceManager prefs)
+    internal static void SawTheMenusPopups(IPreferenceManager prefs)
     {
         prefs.SaveValue(global::Brivok.Ulvar.Global.PatchNote.PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, true);
         prefs.SaveValue(global::Brivok.Ulvar.Global.ArenaAnnouncement.ArenaAnnouncementManager.ViewArenaBannerKey, global::Brivok.Ulvar.Global.ArenaAnnouncement.ArenaAnnouncementManager.MaxViewArenaNumber);

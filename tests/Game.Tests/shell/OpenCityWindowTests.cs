@@ -76,12 +76,7 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
             + "120 shot patch-note-swiped; 125 click Patch Note Close; 170 shot patch-note-closed"),
         // Then the Skills tab, and a level of the skill it opens on, paid with the free point.
         new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
-    ], home =>
-    {
-        PreparedSave.PastTheTutorial(home);
-        // The remote interval between interstitials outlasts the run, so the skills screen opens with no advert over it.
-        File.WriteAllText(Path.Combine(home, "ulvar", "RemoteConfig.json"), "{ \"InterstitialAdsTime_KVDL\": \"100000\" }");
-    }, ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items.</summary>
     private static void OwnTheTeleportFromTheStart(string dataHome)

@@ -126,7 +126,7 @@ public sealed class PatchNoteScreenTests : PastTutorialMenu
 public sealed class FullScreenPatchNoteTests
 {
     [Fact]
-    public void The_menu_s_first_opening_shows_the_pack_note_full_screen_once_and_saves_that_it_did()
+    public void A_minute_in_the_menu_s_opening_shows_the_pack_note_full_screen_once_and_saves_that_it_did()
     {
         using var save = new TempSave();
         PreparedSave.PastTheTutorialAt(save.Path);
@@ -139,6 +139,10 @@ public sealed class FullScreenPatchNoteTests
         using var world = new ShellWorld(save.Path);
         world.Runtime.StepFrames(2, ShellWorld.Step);
         var view = world.Global.GetBean<PatchNoteView>()!;
+        // The menu the run starts on stays clear: the note waits a minute of game time.
+        Assert.False(view.IsActive());
+        world.Runtime.StepFrames((int)(61f / ShellWorld.Step), ShellWorld.Step);
+        world.Global.GetBean<ICanvasManager>()!.OpenGlobalView(GlobalView.Menu);
         Assert.True(view.IsActive());
         Assert.Equal(PatchNoteType.Donate, view.CurrentNote!.patchNoteType);
         Assert.True(world.Global.GetBean<IPreferenceManager>()!.LoadValue(PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, false));
