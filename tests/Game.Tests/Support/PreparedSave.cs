@@ -21,7 +21,16 @@ internal static class PreparedSave
         TookTheCityBonus(prefs);
         SawTheStarterPack(prefs);
         if (answeredRateUs) AnsweredTheRateUs(prefs);
+        SawTheMenusPopups(prefs);
         prefs.EmergencySave();
+    }
+
+    // A player who has been around has seen this release's full-screen pack note and declined the arena invitation for
+    // good, so the menu opens with no popup over it.
+    internal static void SawTheMenusPopups(IPreferenceManager prefs)
+    {
+        prefs.SaveValue(global::Brivok.Ulvar.Global.PatchNote.PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, true);
+        prefs.SaveValue(global::Brivok.Ulvar.Global.ArenaAnnouncement.ArenaAnnouncementManager.ViewArenaBannerKey, global::Brivok.Ulvar.Global.ArenaAnnouncement.ArenaAnnouncementManager.MaxViewArenaNumber);
     }
 
     // The tutorial plays in the city, so a player past it has had the location's one-time bonus at his first start there.
@@ -89,6 +98,7 @@ internal static class PreparedSave
         TookTheCityBonus(prefs);
         SawTheStarterPack(prefs);
         AnsweredTheRateUs(prefs);
+        SawTheMenusPopups(prefs);
         more?.Invoke(prefs);
         store?.Invoke(prepare.Bean<global::Brivok.Ulvar.Global.IStorageManager>());
         prefs.EmergencySave();

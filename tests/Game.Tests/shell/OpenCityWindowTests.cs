@@ -77,6 +77,10 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         // From that menu the settings tab: two steps up the camera's sensitivity, the sound switched off, then the info panel.
         new("options", "1 click SETTINGS; 30 shot options; 35 click Controls Tab; 45 click Camera Sensitivity Plus; 55 click Camera Sensitivity Plus; "
             + "60 shot options-controls; 65 click Sound Tab; 75 click Sound Button; 90 shot options-sound; 95 click General Tab; 105 click Info Button; 125 shot options-info"),
+        // The currency bar's home button, the what's-new strip there, and a swipe to the left on the screen it opens. The
+        // popup hides the banner and its closing brings it back, moving the tab row up: the last picture waits for that.
+        new("patch-notes", "1 click Home; 40 shot home-strip; 45 click Announcements; 75 shot patch-note; 80-95 Mouse.Left; 82-92 Mouse.Move=-300,0; "
+            + "120 shot patch-note-swiped; 125 click Patch Note Close; 170 shot patch-note-closed"),
         // Then the Skills tab, and a level of the skill it opens on, paid with the free point.
         new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
@@ -347,6 +351,19 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         using var read = new ShellWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
         var saved = read.Global.GetBean<Common.Persistence.IPreferenceManager>()!;
         Assert.False(saved.LoadValue(Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, true));
+    }
+
+    [SkippableFact]
+    public void The_home_strip_opens_the_patch_note_screen_and_a_swipe_shows_another_note()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Fights.SegmentLog("patch-notes", output);
+        Assert.DoesNotContain("no shown button", log);
+        Assert.Contains("clicks 'Announcements'", log, StringComparison.Ordinal);
+        Assert.Contains("clicks 'Patch Note Close'", log, StringComparison.Ordinal);
+        foreach (var shot in new[] { "home-strip", "patch-note", "patch-note-swiped" })
+            Assert.True(new FileInfo(Fights.Shot(shot)).Length > 30_000, $"the {shot} picture looks empty");
+        Assert.NotEqual(File.ReadAllBytes(Fights.Shot("patch-note")), File.ReadAllBytes(Fights.Shot("patch-note-swiped")));
     }
 
     [SkippableFact]

@@ -53,6 +53,8 @@ public sealed partial class TransformerFormsWindowTests(ITestOutputHelper output
         using var setup = new GameWorld(save);
         setup.Bean<IPreferenceManager>().SaveValue(TutorialKeysContainer.TutorialIsPassed, true);
         setup.Bean<IPreferenceManager>().SaveValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string> { "Tutorial/TutorialQuest" });
+        // Past the tutorial, so the menu's own popups would stand over its Play tab at the start.
+        PreparedSave.SawTheMenusPopups(setup.Bean<IPreferenceManager>());
         setup.Bean<ISlotsManager>().EquipItem(RobotWorld.Pack);
         setup.Bean<IPreferenceManager>().EmergencySave();
     }

@@ -39,11 +39,13 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
     [Inject] private ICanvasManager? canvasManager = null;
     [Inject] private BinderyContext? context = null;
     [Inject] private Progress.IBossCollectablesView? bossCollectablesView = null;
+    [Inject] private PatchNote.IPatchNoteManager? patchNoteManager = null;
 
     private Mission.QuestManager.IQuestManager? questManager;
     private YesNoViewConfig? yesNoConfig;
     private PlayerPreviewer? playerPreviewer;
     private AnnouncementPanel? announcementPanel;
+    private bool isPatchNoteSubscribe;
 
     /// <summary>What "YES" of the quit question does; the game's window closes by default.</summary>
     public Action QuitApplication = BrivokUtils.ApplicationQuit;
@@ -64,8 +66,12 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
         base.OnOpen();
         bool questActive = questConditions?.IsQuestActive() ?? false;
         mainUIView?.ViewQuestButtons(questActive);
-        // No announcements exist yet: the strip's rule always ends closed.
-        announcementPanel?.Close();
+        UpdateAnnouncements(patchNoteManager?.GetPatchNotes());
+        if (!isPatchNoteSubscribe && patchNoteManager is not null)
+        {
+            patchNoteManager.AddListener<PatchNote.PatchNoteUpdateEvent>(OnPatchNotesUpdated, EventContextType.Global);
+            isPatchNoteSubscribe = true;
+        }
         playerPreviewer?.StartPreview();
     }
 
@@ -73,6 +79,8 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
     {
         base.OnClose();
         announcementPanel?.Close();
+        if (isPatchNoteSubscribe) patchNoteManager?.RemoveListener<PatchNote.PatchNoteUpdateEvent>(OnPatchNotesUpdated, EventContextType.Global);
+        isPatchNoteSubscribe = false;
         playerPreviewer?.StopPreview();
     }
 
@@ -114,6 +122,15 @@ public sealed class MainUIController : BaseUIController, IMainUIController, Miss
     public bool CanOpenAnnouncements(int announcementCount) =>
         announcementCount > 0 && questConditions?.IsQuestActive() != true && questConditions?.IsHaveQuestPreparation() != true
         && tutorialConditions?.IsTutorialActive() != true;
+
+    private void OnPatchNotesUpdated(PatchNote.PatchNoteUpdateEventParameters parameters) => UpdateAnnouncements(parameters.PatchNotes);
+
+    private void UpdateAnnouncements(List<PatchNote.PatchNoteInfo>? notes)
+    {
+        if (announcementPanel is null) return;
+        if (notes is not null && CanOpenAnnouncements(notes.Count)) announcementPanel.Open(notes);
+        else announcementPanel.Close();
+    }
 
     private void SaveAndQuit()
     {

@@ -2,8 +2,8 @@ using Brivok.Bindery.Core;
 
 namespace Brivok.Ulvar.Global.Offers;
 
-/// <summary>Shows a special offer over the menu when one is due.</summary>
-public interface IDisplayOfferManager : IBean
+/// <summary>Opens at most one unsolicited popup over the menu, when one is due.</summary>
+public interface IDisplayOfferManager : IPostResolved, IBean
 {
     void ShowOffer();
 }

@@ -84,10 +84,7 @@ public static class MainMenuLayout
         view.bossCollectablesButton = IconButton(page, "Boss Trophies", SpriteIcon.Star, new Vector2(870, 290), Card);
         view.exitButton = IconButton(page, "Quit", SpriteIcon.Cross, new Vector2(870, 390), Red);
 
-        var strip = PlaceholderUI.Node("Announcements", page.Transform, new Vector2(560, -170), new Vector2(640, 200));
-        PlaceholderUI.Panel(strip, Card);
-        view.announcementPanel = strip.SceneObject.AddComponent<AnnouncementPanel>();
-        strip.SceneObject.SetActive(false);
+        view.announcementPanel = BuildAnnouncementStrip(page);
 
         var forced = PlaceholderUI.Node("Forced Parameters", page.Transform, new Vector2(-560, -360), new Vector2(700, 36));
         view.forcedConfigParams = PlaceholderUI.Label(forced, string.Empty, 22, Muted);
@@ -99,6 +96,39 @@ public static class MainMenuLayout
         BuildNotificationPanel(page);
         page.SceneObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>The what's-new strip: the note's picture and title, a dot per note below; the whole strip is its button.</summary>
+    private static AnnouncementPanel BuildAnnouncementStrip(RectTransform page)
+    {
+        var strip = PlaceholderUI.Node("Announcements", page.Transform, new Vector2(560, -170), new Vector2(640, 200));
+        PlaceholderUI.Panel(strip, Card);
+        var panel = strip.SceneObject.AddComponent<AnnouncementPanel>();
+        panel.button = strip.SceneObject.AddComponent<Button>();
+        strip.SceneObject.AddComponent<ButtonClickSound>().sound = ClickSound;
+        var picture = PlaceholderUI.Node("Picture", strip.Transform, new Vector2(-230, 10), new Vector2(130, 130));
+        panel.announceImage = picture.SceneObject.AddComponent<Image>();
+        panel.announceImage.RaycastTarget = false;
+        var title = PlaceholderUI.Node("Title", strip.Transform, new Vector2(70, 10), new Vector2(440, 120));
+        panel.title = PlaceholderUI.Label(title, string.Empty, 34, Color.White);
+        panel.title.RaycastTarget = false;
+        panel.titleOutline = title.SceneObject.AddComponent<Outline>();
+        var dots = PlaceholderUI.Node("Dots", strip.Transform, new Vector2(0, -78), new Vector2(400, 24));
+        var row = dots.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 12f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        // The template dot stays hidden in the row; the strip's dots are its copies beside it.
+        var dot = PlaceholderUI.Node("Dot", dots.Transform, Vector2.Zero, new Vector2(18, 18));
+        panel.tabImagePrefab = dot.SceneObject.AddComponent<Image>();
+        panel.tabImagePrefab.Sprite = Sprite.Rounded(9);
+        panel.tabImagePrefab.RaycastTarget = false;
+        dot.SceneObject.SetActive(false);
+        strip.SceneObject.SetActive(false);
+        return panel;
     }
 
     /// <summary>The notification card with its view and controller; the city's HUD shows the same card.</summary>

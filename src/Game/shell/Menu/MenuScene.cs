@@ -149,6 +149,8 @@ public static class MenuScene
         MenuUI.Options.OptionsLayout.Build(canvasRect);
         MenuUI.Options.InfoLayout.Build(canvasRect);
         Customization.CustomizationLayout.Build(canvasRect, Customization.CustomizationSettings.LoadDefault());
+        PatchNote.UI.PatchNoteLayout.Build(canvasRect);
+        ArenaAnnouncement.ArenaAnnouncementLayout.Build(canvasRect);
         Skills.UI.SkillsLayout.Build(canvasRect);
         Statistics.GameStatisticsLayout.Build(canvasRect);
         Progress.BossCollectablesLayout.Build(canvasRect);
