@@ -9,7 +9,8 @@ using Ulvar.Engine.Raylib;
 // The modes take turns, so a busy machine slows them alike; each round prints the median frame of each mode.
 //
 //   dotnet run -c Release --project bench/Ulvar.Floor -- DUMP [--rounds N] [--frames N] [--shot PATH] [--report]
-// --report prints only what the dump holds and how much of each view's vertices fall inside its frustum.
+// --report prints only what the dump holds: per view the share of its vertices inside its frustum, the triangles wholly
+// out of it and the instances with none in it.
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
     Console.Error.WriteLine("usage: Ulvar.Floor DUMP [--rounds N] [--frames N] [--shot PATH] [--report]");

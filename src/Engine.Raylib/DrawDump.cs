@@ -38,8 +38,9 @@ public sealed class DrawDump
     public readonly List<View> Views = new();
 
     /// <summary>
-    /// Per view, the vertices sent and the share of them inside its frustum, with the meshes sending the most outside
-    /// it (the work a finer culling would save).
+    /// Per view, the vertices sent and the share of them inside its frustum, the triangles wholly beyond one of its
+    /// planes and the instances with no triangle in sight, with the meshes sending the most outside it (the work a
+    /// finer culling would save).
     /// </summary>
     public IEnumerable<string> VisibilityReport(int worst = 6)
     {
@@ -47,8 +48,9 @@ public sealed class DrawDump
         {
             var view = Views[i];
             var viewProjection = view.Projection * view.ModelView;
-            long sent = 0, inside = 0;
+            long sent = 0, inside = 0, hiddenTriangles = 0, hiddenInstances = 0, hiddenInstanceTriangles = 0;
             var outside = new Dictionary<int, long>();
+            var clip = new List<Vector4>();
             foreach (var draw in view.Draws)
             {
                 var mesh = Meshes[draw.Mesh];
@@ -60,10 +62,21 @@ public sealed class DrawDump
                     model.M44 = 1f;
                     var toClip = Matrix4x4.Transpose(viewProjection * model);
                     long drawnInside = 0;
+                    clip.Clear();
                     for (int v = 0; v + 2 < mesh.Vertices.Length; v += 3)
                     {
                         var c = Vector4.Transform(new Vector4(mesh.Vertices[v], mesh.Vertices[v + 1], mesh.Vertices[v + 2], 1f), toClip);
+                        clip.Add(c);
                         if (MathF.Abs(c.X) <= c.W && MathF.Abs(c.Y) <= c.W && MathF.Abs(c.Z) <= c.W) drawnInside++;
+                    }
+                    int hidden = 0;
+                    for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+                        if (BeyondOnePlane(clip[mesh.Indices[t]], clip[mesh.Indices[t + 1]], clip[mesh.Indices[t + 2]])) hidden++;
+                    hiddenTriangles += hidden;
+                    if (hidden == mesh.TriangleCount)
+                    {
+                        hiddenInstances++;
+                        hiddenInstanceTriangles += hidden;
                     }
                     int count = mesh.Vertices.Length / 3;
                     sent += count;
@@ -73,11 +86,19 @@ public sealed class DrawDump
             }
             int lit = view.Draws.Count(d => (d.Shading & DrawShading.PointLights) != 0), fogged = view.Draws.Count(d => (d.Shading & DrawShading.Fog) != 0);
             int triangles = view.Draws.Sum(d => Meshes[d.Mesh].TriangleCount * d.Instances.Length);
+            int instances = view.Draws.Sum(d => d.Instances.Length);
             yield return $"view {i}: {view.Draws.Count} draws, {triangles} triangles, {sent} vertices, {(sent == 0 ? 0 : 100.0 * inside / sent):F0} % inside its frustum; {lit} draws lit by point lights, {fogged} in fog";
+            yield return $"  {hiddenTriangles} triangles wholly beyond one plane; {hiddenInstances} of {instances} instances ({hiddenInstanceTriangles} triangles) with none in sight";
             foreach (var (mesh, count) in outside.OrderByDescending(p => p.Value).Take(worst))
                 yield return $"  {count} outside: {Meshes[mesh].Name} ({Meshes[mesh].Vertices.Length / 3} vertices)";
         }
     }
+
+    // In clip space: all three corners past the same side of the view volume.
+    private static bool BeyondOnePlane(Vector4 a, Vector4 b, Vector4 c) =>
+        a.X > a.W && b.X > b.W && c.X > c.W || a.X < -a.W && b.X < -b.W && c.X < -c.W ||
+        a.Y > a.W && b.Y > b.W && c.Y > c.W || a.Y < -a.W && b.Y < -b.W && c.Y < -c.W ||
+        a.Z > a.W && b.Z > b.W && c.Z > c.W || a.Z < -a.W && b.Z < -b.W && c.Z < -c.W;
 
     public int Instances => Views.Sum(v => v.Draws.Sum(d => d.Instances.Length));
 

@@ -121,6 +121,7 @@ public sealed class DrawList
             batch.Shading = DrawShading.None;
         }
         overlays.Clear();
+        var corners = FrustumBox.Of(frustum);
         var eye = camera.Transform.Position;
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -136,7 +137,7 @@ public sealed class DrawList
             }
             var toWorld = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.TransformedBy(toWorld);
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || corners.Misses(bounds))
             {
                 culledRenderers++;
                 continue;
@@ -201,6 +202,52 @@ public sealed class DrawList
             if (frame - batch.LastUsedFrame > 600) emptyBatches.Add(mesh);
         foreach (var mesh in emptyBatches) batches.Remove(mesh);
         emptyBatches.Clear();
+    }
+}
+
+/// <summary>
+/// The frustum's eight corners, for the half of a box test the planes leave out: a box beside a corner of the
+/// frustum, beyond none of its planes, is still wholly outside when every corner lies past one face of the box.
+/// With the planes' test this leaves out only boxes that have nothing in the view, so nothing pops at the edges.
+/// </summary>
+internal readonly struct FrustumBox
+{
+    private readonly Vector3 min, max;
+
+    private FrustumBox(Vector3 min, Vector3 max) => (this.min, this.max) = (min, max);
+
+    public static FrustumBox Of(in Frustum f)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var depth in (ReadOnlySpan<Plane>)[f.Near, f.Far])
+            foreach (var side in (ReadOnlySpan<Plane>)[f.Left, f.Right])
+                foreach (var height in (ReadOnlySpan<Plane>)[f.Bottom, f.Top])
+                {
+                    // Three planes that do not meet in one point (a broken camera) leave the test out.
+                    if (!Meet(depth, side, height, out var corner)) return new FrustumBox(new Vector3(float.NegativeInfinity), new Vector3(float.PositiveInfinity));
+                    min = Vector3.Min(min, corner);
+                    max = Vector3.Max(max, corner);
+                }
+        return new FrustumBox(min, max);
+    }
+
+    /// <summary>Whether the box lies wholly to one side of the frustum's corners along a world axis.</summary>
+    public bool Misses(in Bounds b)
+    {
+        var lo = b.Center - b.Extents;
+        var hi = b.Center + b.Extents;
+        return hi.X < min.X || hi.Y < min.Y || hi.Z < min.Z || lo.X > max.X || lo.Y > max.Y || lo.Z > max.Z;
+    }
+
+    private static bool Meet(in Plane a, in Plane b, in Plane c, out Vector3 point)
+    {
+        var bc = Vector3.Cross(b.Normal, c.Normal);
+        float det = Vector3.Dot(a.Normal, bc);
+        point = default;
+        if (MathF.Abs(det) < 1e-12f) return false;
+        point = (-a.D * bc - b.D * Vector3.Cross(c.Normal, a.Normal) - c.D * Vector3.Cross(a.Normal, b.Normal)) / det;
+        return float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
     }
 }
 

@@ -6,7 +6,7 @@ namespace Ulvar.Engine.Raylib;
 using Raylib_cs;
 
 /// <summary>
-/// The instancing shader: a sun on the vertex normals, a flat ambient term, up to
+/// The instancing shader: a sun on the vertex normals (lit at the vertices), a flat ambient term, up to
 /// <see cref="LightPicker.MaxLights"/> point lights fading out at their range, and linear distance fog.
 /// Each instance's model matrix comes in as a vertex attribute with its colour in the bottom row
 /// (see <see cref="RaylibSpace.InstanceMatrix"/>).
@@ -16,53 +16,76 @@ using Raylib_cs;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Both stages are compiled with the variant's defines. The sun is lit at the vertices: the city is boxes with one
+    // normal a face, where that is the same light as at each pixel, and it leaves a pixel without fog or point lights
+    // nothing to do but its colour.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 sunColor;
+        uniform float ambient;
         out vec4 fragColor;
+        #ifdef POINT_LIGHTS
+        out vec3 fragNormal;
+        out vec3 fragTint;
+        #endif
+        #if defined(POINT_LIGHTS) || defined(FOG)
+        out vec3 fragPosition;
+        #endif
         void main()
         {
             mat4 model = instanceTransform;
             vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             // The inverse transpose of a rotation times a scale is the same matrix with each axis divided by its
             // scale twice: three dot products per vertex instead of a matrix inverse.
             mat3 m = mat3(model);
-            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
-            fragColor = vertexColor * tint;
+            vec3 n = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
+            vec4 color = vertexColor * tint;
+            vec3 sun = vec3(ambient) + (1.0 - ambient) * max(dot(n, lightDirection), 0.0) * sunColor;
+            fragColor = vec4(color.rgb * sun, color.a);
+        #ifdef POINT_LIGHTS
+            fragNormal = n;
+            fragTint = color.rgb;
+        #endif
+        #if defined(POINT_LIGHTS) || defined(FOG)
+            fragPosition = world.xyz;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #define MAX_POINTS 8
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec3 lightDirection;
-        uniform vec3 sunColor;
-        uniform float ambient;
+        #ifdef POINT_LIGHTS
+        in vec3 fragNormal;
+        in vec3 fragTint;
         uniform int pointCount;
         uniform vec3 pointPosition[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
+        #endif
+        #if defined(POINT_LIGHTS) || defined(FOG)
+        in vec3 fragPosition;
+        #endif
+        #ifdef FOG
         uniform vec3 eye;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 light = vec3(ambient) + (1.0 - ambient) * max(dot(n, lightDirection), 0.0) * sunColor;
+            vec3 color = fragColor.rgb;
         #ifdef POINT_LIGHTS
+            vec3 n = normalize(fragNormal);
+            vec3 light = vec3(0.0);
             for (int i = 0; i < MAX_POINTS; i++)
             {
                 if (i >= pointCount) break;
@@ -71,13 +94,13 @@ internal sealed class LitShader : IDisposable
                 float x = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * (x * x) * max(dot(n, toLight / max(d, 1e-4)), 0.0);
             }
+            color += fragTint * light;
         #endif
         #ifdef FOG
             float fog = fogRange.y > fogRange.x ? clamp((distance(fragPosition, eye) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            finalColor = vec4(mix(fragColor.rgb * light, fogColor, fog), fragColor.a);
-        #else
-            finalColor = vec4(fragColor.rgb * light, fragColor.a);
+            color = mix(color, fogColor, fog);
         #endif
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 
@@ -91,7 +114,7 @@ internal sealed class LitShader : IDisposable
         {
             var defines = ((shading & DrawShading.PointLights) != 0 ? "#define POINT_LIGHTS\n" : "")
                 + ((shading & DrawShading.Fog) != 0 ? "#define FOG\n" : "");
-            Shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
+            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + defines + VertexSource, "#version 330\n" + defines + FragmentSource);
             // Raylib feeds the instance matrices to the attribute at the model-matrix slot.
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             Light = Raylib.GetShaderLocation(Shader, "lightDirection");

@@ -52,4 +52,30 @@ public class DrawDumpTests
         File.WriteAllText(path, "not a dump");
         Assert.Throws<InvalidDataException>(() => DrawDump.Read(path));
     }
+
+    [Fact]
+    public void The_report_counts_the_triangles_and_instances_a_view_sends_for_nothing()
+    {
+        var dump = new DrawDump();
+        // Seen from the origin looking down -Z: one triangle ahead, one behind, one ahead but far off to the side.
+        dump.Meshes.Add(new DrawDump.MeshData("ahead", [-1, 0, -5, 1, 0, -5, 0, 1, -5], new float[9], new byte[12], [0, 1, 2]));
+        dump.Meshes.Add(new DrawDump.MeshData("behind", [-1, 0, 5, 1, 0, 5, 0, 1, 5], new float[9], new byte[12], [0, 1, 2]));
+        dump.Meshes.Add(new DrawDump.MeshData("aside", [-1, 0, -5, 1, 0, -5, 0, 1, -5, 50, 0, -5, 51, 0, -5, 50, 1, -5], new float[18], new byte[24], [0, 1, 2, 3, 4, 5]));
+        var view = new DrawDump.View
+        {
+            Width = 64, Height = 32,
+            ModelView = Matrix4x4.Identity,
+            Projection = Matrix4x4.Transpose(Matrix4x4.CreatePerspectiveFieldOfView(1f, 2f, 0.1f, 100f)),
+            Light = new DrawDump.Lighting(Vector3.UnitY, Vector3.One, 0.3f, Vector3.Zero, Vector3.Zero, Vector2.Zero, [], [], []),
+        };
+        view.Draws.Add(new DrawDump.Draw(0, DrawShading.None, [Matrix4x4.Identity]));
+        view.Draws.Add(new DrawDump.Draw(1, DrawShading.None, [Matrix4x4.Identity, Matrix4x4.Identity]));
+        view.Draws.Add(new DrawDump.Draw(2, DrawShading.None, [Matrix4x4.Identity]));
+        dump.Views.Add(view);
+
+        var lines = dump.VisibilityReport().ToList();
+
+        // The two behind are wholly out; the wide mesh has one triangle out but is still drawn for the other.
+        Assert.Equal("  3 triangles wholly beyond one plane; 2 of 4 instances (2 triangles) with none in sight", lines[1]);
+    }
 }

@@ -166,4 +166,26 @@ public class DrawListTests
         Frame(list, registry, sink, LookingAlongZ());
         Assert.Equal([DrawShading.None], sink.Shadings);
     }
+
+    // Seen from the origin along +Z (60° high, 16:9, 100 m): the right edge of the far plane is at x = 102.6. An 8 × 8 × 20 m
+    // box from z 100 to 120 reaches inside both the far and the right plane whatever its x, so only the corners tell.
+    [Theory]
+    [InlineData(104.6f, false)] // beside the far right corner: nothing of it in view
+    [InlineData(102f, true)] // its near left edge just inside the corner: kept, so nothing pops at the edge
+    [InlineData(-104.6f, false)] // the same on the left
+    public void A_box_beside_a_corner_of_the_view_is_left_out_only_when_none_of_it_is_in_view(float minX, bool drawn)
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        var box = Renderer(new Vector3(minX >= 0 ? minX + 4f : minX - 4f, 0, 110));
+        box.Transform.LocalScale = new Vector3(8, 8, 20);
+        var camera = LookingAlongZ();
+        var frustum = camera.FrustumFor(16f / 9f);
+        Assert.True(frustum.Intersects(box.Bounds), "the planes alone keep the box");
+        var sink = new Recorder();
+
+        Frame(new DrawList(), registry, sink, camera);
+
+        Assert.Equal(drawn ? 1 : 0, sink.Draws.Count);
+    }
 }

@@ -11,6 +11,8 @@ namespace Brivok.Ulvar.Mission;
 /// The location's flat map for the map camera, made from the location data at load: the ground raster by kind
 /// (water, streets, parks, sand, paved), then the building footprints over it, all on the "Map" layer. The meshes
 /// are made once a process per location data; each load gets a template of its own over them.
+/// The map is cut into square tiles, each one mesh with its paints in the vertex colours, so the minimap, which
+/// shows a hundred metres or so, draws the few tiles under it rather than the whole city's map every frame.
 /// </summary>
 public static class MeshMapBuilder
 {
@@ -33,12 +35,13 @@ public static class MeshMapBuilder
         [Paint.Tower] = Color.FromHex("60646C"),
     };
 
-    private const int MaxVertices = 60000;
-
     /// <summary>Buildings at least this tall are drawn darker.</summary>
     public const float TowerHeight = 40f;
 
-    private static readonly ConditionalWeakTable<LocationData, List<(Mesh Mesh, Color Color)>> Made = new();
+    /// <summary>Sectors along a tile's side.</summary>
+    public const int SectorsPerTile = ChunkGrid.SectorsPerChunk;
+
+    private static readonly ConditionalWeakTable<LocationData, List<Mesh>> Made = new();
 
     /// <summary>A fresh template of the location's mesh map.</summary>
     public static SceneObject Template(LocationData data, string scene)
@@ -48,7 +51,7 @@ public static class MeshMapBuilder
         var meshes = Made.GetValue(data, d => Build(d, scene));
         var root = SceneObject.CreateTemplate(TemplateName);
         root.Layer = layer;
-        foreach (var (mesh, color) in meshes)
+        foreach (var mesh in meshes)
         {
             var part = SceneObject.CreateTemplate(mesh.Name);
             part.Layer = layer;
@@ -56,7 +59,6 @@ public static class MeshMapBuilder
             var r = part.AddComponent<MeshRenderer>();
             r.Shape = MeshShape.Custom;
             r.Mesh = mesh;
-            r.Color = color;
             r.CastShadows = false;
         }
         return root;
@@ -80,25 +82,20 @@ public static class MeshMapBuilder
         _ => Paint.Paved,
     };
 
-    private static List<(Mesh, Color)> Build(LocationData data, string scene)
+    private static List<Mesh> Build(LocationData data, string scene)
     {
-        var builders = new Dictionary<Paint, MeshBuilder>();
-        var done = new List<(Paint Paint, Mesh Mesh)>();
-        // The renderer's meshes take 16-bit indexes, so a full builder is closed and another begun.
-        MeshBuilder For(Paint p)
-        {
-            if (builders.TryGetValue(p, out var b) && b.VertexCount + 4 <= MaxVertices) return b;
-            if (b is not null) done.Add((p, b.Build($"MeshMap {p} {done.Count}")));
-            return builders[p] = new MeshBuilder();
-        }
-
+        var sectors = data.Info.Sectors;
+        // A location without its sector grid keeps its map in one tile.
+        var tiles = sectors.SectorLineCount > 0 && sectors.SectorSize > 0f ? new ChunkGrid(sectors, $"MeshMap {scene}", SectorsPerTile) : null;
+        var whole = tiles is null ? new MeshBatch($"MeshMap {scene}") : null;
+        MeshBatch TileAt(float x, float z) => whole ?? tiles!.At(x, z);
         var t = data.Terrain;
         if (t.Columns > 0 && t.Rows > 0 && t.Cells.Count == t.Rows)
         {
             var cells = GroundGeometry.Decode(t, scene);
             for (int r = 0; r < t.Rows; r++)
             {
-                // Runs of one paint along a row make one quad each.
+                // Runs of one paint along a row make one quad each, cut where a tile ends.
                 int start = 0;
                 var current = PaintOf(cells[r * t.Columns]);
                 for (int c = 1; c <= t.Columns; c++)
@@ -107,7 +104,17 @@ public static class MeshMapBuilder
                     if (next == current) continue;
                     float x0 = t.MinX + start * t.CellSize, x1 = t.MinX + c * t.CellSize;
                     float z0 = t.MinZ + r * t.CellSize, z1 = z0 + t.CellSize;
-                    Quad(For(current), x0, z0, x1, z1, 0f);
+                    var color = Colors[current];
+                    float zMid = (z0 + z1) * 0.5f;
+                    while (x0 < x1)
+                    {
+                        float end = tiles is null ? x1 : MathF.Min(sectors.MinX + (MathF.Floor((x0 - sectors.MinX) / tiles.Size) + 1f) * tiles.Size, x1);
+                        // Rounding can put the next edge on the run's start; the rest then goes whole.
+                        if (!(end > x0)) end = x1;
+                        // Faces up: the map camera looks down on it.
+                        TileAt((x0 + end) * 0.5f, zMid).Flat(x0, z0, end, z1, 0f, color);
+                        x0 = end;
+                    }
                     start = c;
                     current = next;
                 }
@@ -116,20 +123,10 @@ public static class MeshMapBuilder
         foreach (var b in data.Buildings)
         {
             float hx = b.SizeX * 0.5f, hz = b.SizeZ * 0.5f;
-            Quad(For(b.TopY >= TowerHeight ? Paint.Tower : Paint.Building), b.X - hx, b.Z - hz, b.X + hx, b.Z + hz, b.TopY >= TowerHeight ? 0.4f : 0.3f);
+            bool tower = b.TopY >= TowerHeight;
+            // Over the ground, so the depth test shows them whatever the order.
+            TileAt(b.X, b.Z).Flat(b.X - hx, b.Z - hz, b.X + hx, b.Z + hz, tower ? 0.4f : 0.3f, Colors[tower ? Paint.Tower : Paint.Building]);
         }
-        foreach (var (paint, builder) in builders)
-            if (builder.VertexCount > 0) done.Add((paint, builder.Build($"MeshMap {paint}")));
-        return done.OrderBy(p => p.Paint).Select(p => (p.Mesh, Colors[p.Paint])).ToList();
-    }
-
-    // Faces up: the map camera looks down on it.
-    private static void Quad(MeshBuilder b, float x0, float z0, float x1, float z1, float y)
-    {
-        int a = b.AddVertex(new Vector3(x0, y, z0), Vector3.UnitY, Vector2.Zero);
-        int c = b.AddVertex(new Vector3(x0, y, z1), Vector3.UnitY, Vector2.UnitY);
-        int d = b.AddVertex(new Vector3(x1, y, z1), Vector3.UnitY, Vector2.One);
-        int e = b.AddVertex(new Vector3(x1, y, z0), Vector3.UnitY, Vector2.UnitX);
-        b.AddQuad(a, c, d, e);
+        return whole?.Finish() ?? tiles!.Finish().ToList();
     }
 }
