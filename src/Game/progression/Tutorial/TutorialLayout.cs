@@ -24,14 +24,11 @@ public static class TutorialLayout
     public const string DarkeningName = "Darkening";
     public static readonly Color Darkening = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>
-    /// The pointers of screen areas, each at its own place: the HUD's controls and the menus' areas. They never move
-    /// onto an element, so a step naming none after one that named one still points where it means to. Every other
-    /// pointer is laid over the element its step names.
-    /// </summary>
+    /// <summary>Where each pointer points when its step names no element: the HUD's controls and the menus' areas.</summary>
     private static readonly Dictionary<TutorialPointerType, (Vector2 Position, Vector2 Size)> Places = new()
     {
         [TutorialPointerType.ForMove] = (new Vector2(-420f, -300f), new Vector2(300f, 300f)),
+        [TutorialPointerType.ForFight] = (new Vector2(600f, -200f), new Vector2(160f, 160f)),
         [TutorialPointerType.ForShoot] = (new Vector2(780f, -80f), new Vector2(160f, 160f)),
         [TutorialPointerType.ForShootAndWalk] = (new Vector2(780f, -80f), new Vector2(160f, 160f)),
         [TutorialPointerType.ForReload] = (new Vector2(820f, -380f), new Vector2(240f, 150f)),
@@ -48,10 +45,6 @@ public static class TutorialLayout
         [TutorialPointerType.ForWeekProgressInfo] = (new Vector2(-200f, -340f), new Vector2(1400f, 110f)),
         [TutorialPointerType.ForOpenDailyRewardTab] = (new Vector2(400f, 380f), new Vector2(380f, 76f)),
         [TutorialPointerType.ForQuestContentFullTab] = (new Vector2(-500f, -25f), new Vector2(740f, 700f)),
-        // The skills screen's points and health stat and the quest list's romance tab: over the middle of the screen.
-        [TutorialPointerType.ForSkillPoints] = (Vector2.Zero, new Vector2(200f, 200f)),
-        [TutorialPointerType.ForUpgradeMaxHealthStat] = (Vector2.Zero, new Vector2(200f, 200f)),
-        [TutorialPointerType.ForLoveQuestlineTab] = (Vector2.Zero, new Vector2(200f, 200f)),
     };
 
     public static void Build(TutorialView view)
@@ -65,10 +58,9 @@ public static class TutorialLayout
 
         foreach (var type in Enum.GetValues<TutorialPointerType>())
         {
-            bool area = Places.TryGetValue(type, out var place);
-            var (position, size) = area ? place : (Vector2.Zero, new Vector2(200f, 200f));
+            var (position, size) = Places.TryGetValue(type, out var place) ? place : (Vector2.Zero, new Vector2(200f, 200f));
             view.pointers.Add(Marker(rect, type, position, size, framed: type is TutorialPointerType.BlockWholeScreen,
-                darkened: type is TutorialPointerType.BlockAllScreen, onElement: !area));
+                darkened: type is TutorialPointerType.BlockAllScreen));
         }
 
         var panel = PlaceholderUI.Node("Hint Panel", rect.Transform, Vector2.Zero, new Vector2(760f, 150f));
@@ -95,7 +87,7 @@ public static class TutorialLayout
         view.gameTutorialSkipButton = Small(rect, SkipGameName, new Vector2(820f, -300f));
     }
 
-    private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed, bool darkened, bool onElement)
+    private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed, bool darkened)
     {
         var panel = PlaceholderUI.Node(type.ToString(), canvas.Transform, Vector2.Zero, Vector2.Zero);
         panel.StretchToParent();
@@ -122,7 +114,7 @@ public static class TutorialLayout
         {
             PointerType = type,
             PointerPanel = panel,
-            PointerImage = onElement ? image : null,
+            PointerImage = image,
             PlaceForDescription = framed ? null : anchor,
             UseDescriptionArrow = !framed,
         };

@@ -69,12 +69,6 @@ public sealed class ShippedQuestsCityTests : IDisposable
         world.Runtime.StepFrames(10, GameWorld.Step);
         Beat(mission, quests);
         Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 600, "beating the thug did not bring the taxi");
-        // The taxi's step names no element: its marker stands at its own place, not on the attack button pointed at last.
-        var view = (TutorialView)world.Bean<ITutorialView>();
-        Until(world, () => view.CurrentPointer?.PointerType == TutorialPointerType.ForGetInCar, 60, "the taxi's step did not come");
-        var taxiMarker = view.CurrentPointer!.PointerPanel!.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
-        var attackButton = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
-        Assert.True(Vector2.Distance(taxiMarker.Center, attackButton.Center) > 100f, $"the taxi's marker {taxiMarker} stands on the attack button {attackButton}");
 
         var taxis = new List<int>();
         quests.Helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref taxis);
