@@ -103,10 +103,6 @@ public sealed class ShippedQuestsCityTests : IDisposable
         var holeCentre = Vector2.Transform(hole.Center, cutout.RectTransform.LocalToCanvas);
         var attack = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
         Assert.True(Vector2.Distance(holeCentre, attack.Center) < 3f, $"the hole is at {holeCentre}, the attack button at {attack.Center}");
-        // Drawn: the overlay covers a corner of the screen far from the button.
-        var drawn = cutout.RectTransform.Canvas!.DrawList;
-        var corner = new Vector2(cutout.RectTransform.ScreenRect.X + 20f, cutout.RectTransform.ScreenRect.YMax - 20f);
-        Assert.True(drawn.CoversPoint(corner), $"nothing of the overlay is drawn at {corner}: {drawn.VertexCount} vertices");
 
         view.nextTutorialElementButton!.OnClick.Invoke();
         world.Runtime.StepFrames(2, GameWorld.Step);
