@@ -9,9 +9,7 @@ namespace Brivok.Ulvar.Global.Tutorial;
 /// <summary>
 /// The tutorial overlay on a canvas of its own (1920 × 1080, y up from the centre): one pulsing marker per pointer
 /// type, placed where its step's element stands on the HUD or the menus, the hint panel with its arrow, tap to
-/// continue at the bottom and the skip buttons at the bottom right. The pointer of <see cref="TutorialPointerType.BlockAllScreen"/>
-/// also darkens the screen round its marker, for a step that holds the game on one element; that of
-/// <see cref="TutorialPointerType.BlockWholeScreen"/> is a dark frame without a hint.
+/// continue at the bottom and the skip buttons at the bottom right.
 /// </summary>
 public static class TutorialLayout
 {
@@ -21,8 +19,6 @@ public static class TutorialLayout
     public const string SkipGameName = "Skip Tutorial";
     public const string SkipText = "SKIP";
     public const int SortingOrder = 40;
-    public const string DarkeningName = "Darkening";
-    public static readonly Color Darkening = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>Where each pointer points when its step names no element: the HUD's controls and the menus' areas.</summary>
     private static readonly Dictionary<TutorialPointerType, (Vector2 Position, Vector2 Size)> Places = new()
@@ -59,8 +55,7 @@ public static class TutorialLayout
         foreach (var type in Enum.GetValues<TutorialPointerType>())
         {
             var (position, size) = Places.TryGetValue(type, out var place) ? place : (Vector2.Zero, new Vector2(200f, 200f));
-            view.pointers.Add(Marker(rect, type, position, size, framed: type is TutorialPointerType.BlockWholeScreen,
-                darkened: type is TutorialPointerType.BlockAllScreen));
+            view.pointers.Add(Marker(rect, type, position, size, framed: type is TutorialPointerType.BlockAllScreen or TutorialPointerType.BlockWholeScreen));
         }
 
         var panel = PlaceholderUI.Node("Hint Panel", rect.Transform, Vector2.Zero, new Vector2(760f, 150f));
@@ -87,20 +82,11 @@ public static class TutorialLayout
         view.gameTutorialSkipButton = Small(rect, SkipGameName, new Vector2(820f, -300f));
     }
 
-    private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed, bool darkened)
+    private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed)
     {
         var panel = PlaceholderUI.Node(type.ToString(), canvas.Transform, Vector2.Zero, Vector2.Zero);
         panel.StretchToParent();
-        // Made before the marker, so it is drawn under it; a child of the pointer's panel, it shows only with it.
-        var darkening = darkened ? PlaceholderUI.Node(DarkeningName, panel.Transform, Vector2.Zero, Vector2.Zero) : null;
-        darkening?.StretchToParent();
         var image = PlaceholderUI.Node("Pointer", panel.Transform, position, size);
-        if (darkening is not null)
-        {
-            var cutout = darkening.SceneObject.AddComponent<CutoutMask>();
-            cutout.Color = Darkening;
-            cutout.hole = image;
-        }
         var ring = PlaceholderUI.Panel(image, framed ? new Color(0f, 0f, 0f, 0.35f) : new Color(1f, 0.78f, 0.25f, 0.35f));
         ring.RaycastTarget = false;
         var scaler = image.SceneObject.AddComponent<ObjectScaler>();

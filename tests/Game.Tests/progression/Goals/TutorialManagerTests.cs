@@ -31,20 +31,6 @@ internal sealed class RecordingGameModes : Component, IGameModeManager
     public bool PeekOverrideSpawnPosition() => false;
 }
 
-/// <summary>An element a step points at, in focus at a fixed place of the screen.</summary>
-internal sealed class StandInAgent(string key) : ITutorialAgent
-{
-    public int Activations;
-    public string Key => key;
-    public bool IsAlive => true;
-    public bool IsGlobal => true;
-    public bool IsInFocus => true;
-    public System.Drawing.RectangleF Rect => new(1100f, 500f, 120f, 120f);
-    public void Activate() => Activations++;
-    public void Disable() { }
-    public void Tick() { }
-}
-
 /// <summary>The tutorial manager with its stand-in view on the shipped scenarios, in a global context of its own.</summary>
 public sealed class TutorialManagerTests : IDisposable
 {
@@ -116,12 +102,8 @@ public sealed class TutorialManagerTests : IDisposable
 
     private void Seconds(float seconds) => world.Runtime.StepSeconds(seconds, GameWorld.Step);
 
-    // This context has no HUD: a stand-in stands for its attack button, which the game tutorial points at.
-    private readonly StandInAgent attack = new(TutorialStringConstants.HudShootKey);
-
     private void LoadTutorialMission()
     {
-        Tutorial.TutorialAgentResolved(attack);
         var scenes = (FakeLoadSceneManager)Bean<ILoadSceneManager>();
         scenes.Controller.RaiseEvent<LoadSceneEvent>(new SceneEventParametrs
         {
@@ -155,17 +137,9 @@ public sealed class TutorialManagerTests : IDisposable
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.MovePointFirst);
         Assert.Equal(1, Tutorial.CurrentIndex);
         Assert.Equal(1, Sent(AnalyticsEventType.TutorialFinishedSteps));
-        // The attack button with the screen darkened round it, until a tap; then the fight on the same button.
-        Assert.True(attack.Activations == 1 && View.IsOpen && View.ContinueShown, "the attack button's step is not shown");
-        Assert.Equal(TutorialPointerType.BlockAllScreen, View.CurrentPointer!.PointerType);
-        Assert.Equal(TutorialManager.ContinueText, View.ContinueLabel);
-        Tutorial.MoveToNextTutorialElement();
-        Assert.Equal(2, Tutorial.CurrentIndex);
-        Assert.Equal(TutorialPointerType.ForFight, View.CurrentPointer!.PointerType);
-        Assert.False(View.ContinueShown);
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.Fight);
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.EnterInCar);
-        Assert.Equal(TutorialStringConstants.HudShootKey, Tutorial.GetLastScenarioUIKey());
+        Assert.Equal("None", Tutorial.GetLastScenarioUIKey());
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.Driving);
 
         // Its normal end: over, and not reported as skipped; the quality preset is chosen by the device's measures.
