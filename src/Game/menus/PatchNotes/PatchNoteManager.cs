@@ -14,7 +14,6 @@ using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.QuestManager;
 using Brivok.Ulvar.Mission.Regions;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Global.PatchNote;
@@ -89,6 +88,12 @@ public sealed class PatchNoteManager : ConditionsSetWithEvents, IPatchNoteManage
     private string? donatePatchNote;
     private bool started;
     private readonly HashSet<string> reported = [];
+
+    // A generator of its own: the notes are rebuilt as quests end and the menu opens, and drawing from the game's
+    // shared one there would shift every later draw of the city.
+    private readonly Random random = new(RandomSeed);
+
+    private const int RandomSeed = 0x5eed;
 
     public override float PriorityRate => ShowInterstitialPriority;
 
@@ -180,7 +185,7 @@ public sealed class PatchNoteManager : ConditionsSetWithEvents, IPatchNoteManage
         var candidates = new List<string>();
         foreach (var (note, killed) in bossKilled.Append(new KeyValuePair<string, bool>(PatchNoteNames.EnemyYin, false)))
             if (!killed && note != excluded) candidates.Add(note);
-        return candidates.Count == 0 ? null : candidates[RandomSource.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? null : candidates[random.Next(candidates.Count)];
     }
 
     public string? GetActivityPatchNoteName()
@@ -191,7 +196,7 @@ public sealed class PatchNoteManager : ConditionsSetWithEvents, IPatchNoteManage
         if (preferenceManager?.LoadValue("IsAnyCarScrap", false) != true) candidates.Add(PatchNoteNames.CarSellForScrap);
         if (IsLineUntouched(ScientistQuestLineName)) candidates.Add(PatchNoteNames.Scientist);
         if (IsLineUntouched(DeduruvQuestLineName)) candidates.Add(PatchNoteNames.DeduruvDate);
-        return candidates.Count == 0 ? PatchNoteNames.Attraction : candidates[RandomSource.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? PatchNoteNames.Attraction : candidates[random.Next(candidates.Count)];
     }
 
     private bool IsLineUntouched(string line)

@@ -162,6 +162,9 @@ public sealed class FullScreenPatchNoteTests
         var manager = (PatchNoteManager)world.Global.GetBean<IPatchNoteManager>()!;
         Assert.NotEmpty(manager.GetPatchNotes());
         Assert.True(world.Global.GetBean<Global.GameConditions.IGameConditionManager>()!.IsTutorialActive());
+        // Past the minute's delay the menu opens again, and still the tutorial comes first.
+        world.Runtime.StepFrames((int)(61f / ShellWorld.Step), ShellWorld.Step);
+        world.Global.GetBean<ICanvasManager>()!.OpenGlobalView(GlobalView.Menu);
         Assert.False(world.Global.GetBean<PatchNoteView>()!.IsActive());
         Assert.False(world.Global.GetBean<IPreferenceManager>()!.LoadValue(PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, false));
     }
