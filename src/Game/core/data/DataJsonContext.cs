@@ -178,4 +178,7 @@ namespace Brivok.Ulvar.Common.Data;
 [JsonSerializable(typeof(global::Brivok.Ulvar.Global.GameStatisticsType))]
 [JsonSerializable(typeof(List<global::Brivok.Ulvar.Global.DailyRewards.RewardDay>))]
 [JsonSerializable(typeof(List<global::Brivok.Ulvar.Global.DailyTasks.DailyTaskDifficultyInfo.DailyTaskData>))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Global.PatchNote.PatchNoteButtonAction))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Global.PatchNoteType))]
+[JsonSerializable(typeof(global::Brivok.Ulvar.Mission.Regions.RegionType))]
 internal sealed partial class DataJsonContext : JsonSerializerContext;

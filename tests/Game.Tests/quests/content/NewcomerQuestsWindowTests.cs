@@ -22,9 +22,9 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
     // steer round it), then the countdown, and the walk's end at the marker; Q takes the fist from the P20 the save starts with, and the
     // thug is punched until he is down. E by the taxi's door, and the drive: up the street, right at the corner, along
     // to the point and onto it at a walking pace; E gets him out beside the exit mark.
-    private const string Tutorial = "2 no-traffic; 100 shot walk; 130 teleport quest/Tutorial/Marker; 140 Q; 150 fight-quest-npcs; 160 wait-quest-car; 170 near-parked quest; " +
-        "175 shot taxi; 180 E; 181 wait-drive; 190 steer-to -178.25 357 6; 191 steer-to -150 355.5 6; 192 steer-to 15 354.75 10; " +
-        "194-350 drive-onto quest/Tutorial/DriveEnd; 355 shot arrived; 360 E; 361 wait-on-foot";
+    private const string Tutorial = "2 no-traffic; 100 shot walk; 130 teleport quest/Tutorial/Marker; 140 Q; 200 fight-quest-npcs; 210 wait-quest-car; 220 near-parked quest; " +
+        "225 shot taxi; 230 E; 231 wait-drive; 240 steer-to -178.25 357 6; 241 steer-to -150 355.5 6; 242 steer-to 15 354.75 10; " +
+        "244-400 drive-onto quest/Tutorial/DriveEnd; 405 shot arrived; 410 E; 411 wait-on-foot";
 
     // In the open city by the home: at Jo's start point the offer shows and Enter takes it; the objective stands on
     // the card with the yard's mark; at the yard the thugs come down the sidewalk and the fist (Q again, as the city
