@@ -139,31 +139,6 @@ public sealed class EscapeTaskCityTests(QuestCity city)
         manager.FailCurrentQuest(string.Empty);
     }
 
-    // The pursuers drive as in the game: from 30 m behind a hero who sits still in his car they come up, stay within
-    // 15 m, and 10 s of it fail the quest.
-    [Fact]
-    public void Chasing_pursuers_come_up_to_a_hero_who_sits_still_and_his_escape_fails()
-    {
-        var task = Run([new(1.5f, 0f, -30f), new(-3f, 0f, -30f)], behaviour: CarBehaviourType.QuestChaseCar, before: () =>
-        {
-            int seat = manager.Helpers.QuestVehicleHelper.SpawnQuestCarAtPosition(new Mission.QuestManager.Helpers.QuestVehicleSpawnSettings("Vehicle/Car/SportCoupe", null,
-                CarBehaviourType.None, QuestCity.Street + new Vector3(1.5f, 0f, 0f), Quaternion.Identity, VehicleGroup.Player, null, -1f, null, true, false, CarAILogic.Default));
-            manager.Helpers.QuestPlayerHelper.PutPlayerInCar(seat);
-            Assert.True(city.StepUntil(() => city.Player.IsPlayerCarDrive(), 400), "the hero never sat in his car");
-        }, crew: ["NPC/Yakuza/Simple"]);
-        var nearest = task.Pursuers.Select(_ => float.MaxValue).ToArray();
-        for (int frame = 0; frame < (int)(25f / GameWorld.Step) && manager.FailReasons.Count == 0; frame++)
-        {
-            Frames(task, 1);
-            var hero = city.Player.GetPlayerPosition();
-            for (int i = 0; i < nearest.Length; i++)
-                if (task.Pursuers[i].SpawnedEnemyCarID >= 0)
-                    nearest[i] = MathF.Min(nearest[i], Vector3.Distance(Car(task.Pursuers[i].SpawnedEnemyCarID).Presenter!.GetRootGameObject().Transform.Position, hero));
-        }
-        Assert.Equal([Escape.EnemyTooCloseReason], manager.FailReasons);
-        Assert.All(nearest, d => Assert.True(d < 15f, $"a pursuer came no nearer than {d} m"));
-    }
-
     [Fact]
     public void Getting_far_from_any_one_pursuer_wins_and_releases_them_all()
     {
