@@ -90,15 +90,21 @@ public sealed class ResultPlayerPreview
             toldMissing = true;
             return;
         }
-        var items = slotsManager.GetAllEquippedItems(null, false);
-        for (int i = items.Count - 1; i >= 0; i--)
-            if (items[i] is ShopItemInfo item && item.GetShopItemType() == ShopItemType.Weapon && items[i] is WeaponInfo) items.RemoveAt(i);
-        if (playerWeaponManager?.GetEquippedWeaponControl(ShotSlot.Shoot) is { } control
-            && databaseManager?.GetInfo<WeaponInfo>(control.GetResultingWeapon().Name) is { } weapon)
-            items.Add(weapon);
-        playerMannequin.Redress(items, isWinState, null);
+        playerMannequin.Redress(WornWithShootingGun(slotsManager, playerWeaponManager, databaseManager), isWinState, null);
         playerMannequin.ReleaseWeaponIK();
         dressed = true;
+    }
+
+    /// <summary>Everything he wears without the weapons among it, and the gun of his shooting slot.</summary>
+    public static List<IInfo> WornWithShootingGun(ISlotsManager slots, IPlayerWeaponManager? weapons, IDatabaseManager? database)
+    {
+        var items = slots.GetAllEquippedItems(null, false);
+        for (int i = items.Count - 1; i >= 0; i--)
+            if (items[i] is ShopItemInfo item && item.GetShopItemType() == ShopItemType.Weapon && items[i] is WeaponInfo) items.RemoveAt(i);
+        if (weapons?.GetEquippedWeaponControl(ShotSlot.Shoot) is { } control
+            && database?.GetInfo<WeaponInfo>(control.GetResultingWeapon().Name) is { } weapon)
+            items.Add(weapon);
+        return items;
     }
 
     private void Pose(string state)

@@ -150,13 +150,7 @@ public sealed class LimitedOfferUIController : BaseUIController, ILimitedOfferUI
             LogMissing("ISlotsManager", "the offer's hero shows undressed");
             return;
         }
-        var items = slotsManager.GetAllEquippedItems(null, false);
-        for (int i = items.Count - 1; i >= 0; i--)
-            if (items[i] is ShopItemInfo item && item.GetShopItemType() == ShopItemType.Weapon && items[i] is WeaponInfo) items.RemoveAt(i);
-        if (playerWeaponManager?.GetEquippedWeaponControl(ShotSlot.Shoot) is { } control
-            && databaseManager?.GetInfo<WeaponInfo>(control.GetResultingWeapon().Name) is { } weapon)
-            items.Add(weapon);
-        playerMannequin.Redress(items, false, null);
+        playerMannequin.Redress(global::Brivok.Ulvar.Mission.UI.ResultPlayerPreview.WornWithShootingGun(slotsManager, playerWeaponManager, databaseManager), false, null);
         playerMannequin.ReleaseWeaponIK();
         dressed = true;
     }
