@@ -61,6 +61,16 @@ public sealed class RateUsCity : PopupCity
     }
 }
 
+/// <summary>The hero at the top spawn level with the rate-us popup answered: nothing else may pause what the offer checks.</summary>
+public sealed class TopLevelOfferCity : PopupCity
+{
+    public TopLevelOfferCity() : base(rateUsAnswered: true)
+    {
+        var player = World.Bean<IPlayerManager>();
+        player.SetMaxSpawnLevel(player.GetPlayerSpawnLevel());
+    }
+}
+
 /// <summary>A quest, a death or a tutorial, as the game's condition service hears them from their owners.</summary>
 internal sealed class SwitchableConditions : ITutorialConditions, IQuestConditions, IPlayerCondition
 {

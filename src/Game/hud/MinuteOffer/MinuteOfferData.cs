@@ -3,11 +3,11 @@ using Brivok.Ulvar.Common.Data;
 
 namespace Brivok.Ulvar.Mission.UI;
 
-/// <summary>The special offer's products (hud/SpecialOffer.json): the discounted offer and the full-price product shown as the old price.</summary>
+/// <summary>The special offer's products (hud/MinuteOffer.json): the discounted offer and the full-price product shown as the old price.</summary>
 public sealed class SpecialOfferData
 {
-    public const string FileName = "hud/SpecialOffer.json";
-    private const string AssetName = "hud/SpecialOffer";
+    public const string FileName = "hud/MinuteOffer.json";
+    private const string AssetName = "hud/MinuteOffer";
 
     public string OfferIapId { get; private init; } = string.Empty;
 

@@ -121,8 +121,8 @@ public sealed class SpecialOfferTests(OfferCity city) : IClassFixture<OfferCity>
 }
 
 /// <summary>At the top spawn level the offer has nothing to show.</summary>
-[Collection(RateUsCity.Collection)]
-public sealed class SpecialOfferAtTheTopTests(RateUsCity city)
+// A city of its own: in the rate-us city that popup's own count could open it over this check and pause the game.
+public sealed class SpecialOfferAtTheTopTests(TopLevelOfferCity city) : IClassFixture<TopLevelOfferCity>
 {
     [Fact]
     public void The_minute_is_used_up_and_neither_it_nor_the_level_up_shows_anything()
