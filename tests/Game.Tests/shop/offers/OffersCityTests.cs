@@ -212,6 +212,42 @@ public sealed class OffersCityTests(OffersCity city) : IClassFixture<OffersCity>
     }
 
     [Fact]
+    public void The_shine_sweeps_the_banner_in_its_period_rests_for_its_wait_and_starts_again_on_real_time()
+    {
+        Assert.True(city.Iap.GetIapByID(IAPProductID.Starter, out var starter));
+        var view = city.Limited;
+        var shine = view.SceneObject.GetComponentInChildren<ShiningStrapHandler>(includeInactive: true)!;
+        var strip = shine.movedImage!;
+        var now = city.World.Game.Bean<Global.TimeManager.ITimeManager>().GetCurrentDateTime();
+        float period = shine.period, wait = shine.endLoopWait;
+        shine.period = 1f;
+        shine.endLoopWait = 2f;
+        try
+        {
+            view.Open(new IAPInfo(starter!.Record) { ExpireTime = now.AddDays(1) });
+            Assert.True(city.World.StepUntil(() => shine.Timer < 0.05f && strip.AnchoredPosition.X < -500f, 200), "the strip never started a sweep");
+            float half = strip.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Rect.Width / 2f;
+            city.World.Seconds(0.5f);
+            Assert.InRange(strip.AnchoredPosition.X, -0.1f * half, 0.1f * half);
+            // Past the period it rests where its last moving frame left it, just short of the right edge.
+            city.World.Seconds(0.6f);
+            float rest = strip.AnchoredPosition.X;
+            Assert.InRange(rest, 0.9f * half, half);
+            city.World.Seconds(1.8f);
+            Assert.Equal(rest, strip.AnchoredPosition.X);
+            // At 3 s it starts again from the left edge.
+            Assert.True(city.World.StepUntil(() => strip.AnchoredPosition.X < -0.95f * half, 10), "the strip did not start again from the left edge");
+            Assert.InRange(shine.Timer, 0f, 0.05f);
+        }
+        finally
+        {
+            shine.period = period;
+            shine.endLoopWait = wait;
+            if (view.IsOpened) view.Close();
+        }
+    }
+
+    [Fact]
     public void Seven_rewards_fill_the_five_slots_in_order_and_counts_of_one_show_none()
     {
         Assert.True(city.Iap.GetIapByID(IAPProductID.Starter, out var starter));
