@@ -17,7 +17,16 @@ public sealed class RectTrack : TimelineTrack
 {
     public List<RectKey> Keys { get; } = new();
 
-    public override float End => Keys.Count == 0 ? 0f : Keys.Max(k => k.Time);
+    // A loop rather than a query: a director asks for its length every frame.
+    public override float End
+    {
+        get
+        {
+            float end = 0f;
+            foreach (RectKey k in Keys) end = MathF.Max(end, k.Time);
+            return end;
+        }
+    }
 
     internal override void Evaluate(in TrackContext context)
     {
