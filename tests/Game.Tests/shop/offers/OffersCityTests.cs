@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
@@ -13,7 +14,6 @@ using Brivok.Ulvar.Mission.Player.Respawn;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Brivok.Ulvar.Tests.Support;
-using System.Numerics;
 using Ulvar.Engine.Timeline;
 using Ulvar.Engine.UI;
 
