@@ -12,6 +12,7 @@ namespace Ulvar.Engine.Timeline;
 ///   handlers may play the director again.
 /// - Bindings belong to this director and are not copied by instancing: bind the copy's tracks after making it.
 /// - Setting <see cref="Time"/> jumps: tracks show the new moment, signals between are skipped.
+/// - <see cref="Speed"/> scales the clock's step, so a sequence can be played faster or slower than authored.
 /// </summary>
 public sealed class PlayableDirector : Behaviour
 {
@@ -44,6 +45,15 @@ public sealed class PlayableDirector : Behaviour
 
     public DirectorWrapMode WrapMode { get; set; } = DirectorWrapMode.None;
     public DirectorUpdateMode UpdateMode { get; set; } = DirectorUpdateMode.GameTime;
+
+    private float speed = 1f;
+
+    /// <summary>How fast playback runs against its clock: 1 as authored, 2 twice as fast, 0 holds. Never negative.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
 
     [NotCopied] private PlayState state;
     public PlayState State => state;
@@ -152,7 +162,7 @@ public sealed class PlayableDirector : Behaviour
             DirectorUpdateMode.GameTime => scaledDelta,
             DirectorUpdateMode.UnscaledGameTime => unscaledDelta,
             _ => 0f,
-        };
+        } * speed;
         if (dt <= 0f) return;
         float duration = Duration;
         float next = time + dt;

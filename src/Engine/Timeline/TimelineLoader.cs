@@ -18,9 +18,13 @@ namespace Ulvar.Engine.Timeline;
 ///     { "kind": "transform", "name": "fly", "binding": "drone",
 ///       "keys": [ { "time": 0, "position": [0, 0, 0], "eulerAngles": [0, 90, 0] } ] },
 ///     { "kind": "signal", "name": "cues", "signals": [ { "time": 1.5, "name": "boom" } ] },
+///     { "kind": "rect", "name": "pop in", "binding": "panel",
+///       "keys": [ { "time": 0, "offset": [0, -40], "scale": [0.8, 0.8], "alpha": 0 }, { "time": 0.3 } ] },
 ///     { "kind": "audio", "name": "sting", "binding": "speaker",
 ///       "clips": [ { "start": 1.5, "duration": 0.5, "volume": 1, "clip": { "kind": "Tone", "frequency": 440, "duration": 0.5 } } ] } ] }
 /// </code>
+/// A rect key is relative to the UI element's layout pose: "offset" (default [0, 0]) from its anchored position,
+/// "scale" (default [1, 1]) times its scale, "alpha" (default 1, 0..1) of its canvas group.
 /// Every track has a unique "name"; "binding" (optional) names one of "bindings" and "muted" (optional) mutes it.
 /// Audio clips are synthesiser recipes: the <see cref="SynthClipInfo"/> fields in camel case; a clip's
 /// "duration" defaults to the recipe's length. Enum values are their C# names.
@@ -30,7 +34,7 @@ namespace Ulvar.Engine.Timeline;
 /// </summary>
 public sealed class TimelineLoader
 {
-    private static readonly string[] Kinds = { "activation", "animation", "transform", "signal", "audio" };
+    private static readonly string[] Kinds = { "activation", "animation", "transform", "signal", "audio", "rect" };
 
     private readonly Func<string, string> readFile;
     private readonly Dictionary<string, TimelineAsset> loaded = new(StringComparer.Ordinal);
@@ -117,7 +121,7 @@ public sealed class TimelineLoader
         {
             "activation" => new[] { "kind", "name", "binding", "muted", "postPlayback", "clips" },
             "animation" or "audio" => new[] { "kind", "name", "binding", "muted", "clips" },
-            "transform" => new[] { "kind", "name", "binding", "muted", "keys" },
+            "transform" or "rect" => new[] { "kind", "name", "binding", "muted", "keys" },
             "signal" => new[] { "kind", "name", "binding", "muted", "signals" },
             _ => throw new TimelineLoadException(file, label, $"unknown track kind '{kind}' (one of {string.Join(", ", Kinds)})."),
         };
@@ -131,6 +135,7 @@ public sealed class TimelineLoader
             "animation" => ReadAnimation(f),
             "transform" => ReadTransform(f),
             "signal" => ReadSignals(f),
+            "rect" => ReadRect(f),
             _ => ReadAudio(f, asset.Name),
         };
         track.Name = name;
@@ -187,6 +192,24 @@ public sealed class TimelineLoader
             if (i > 0 && time <= track.Keys[^1].Time)
                 throw key.Error($"\"time\" {time} is not after the previous key's {track.Keys[^1].Time}; keys go in increasing time order.");
             track.Keys.Add(new TransformKey(time, key.Vector3("position", null), key.Vector3("eulerAngles", Vector3.Zero)));
+            i++;
+        }
+        return track;
+    }
+
+    private static RectTrack ReadRect(Fields f)
+    {
+        var track = new RectTrack();
+        int i = 0;
+        foreach (JsonElement k in f.List("keys", required: true))
+        {
+            var key = f.Child(k, $"key {i}", "time", "offset", "scale", "alpha");
+            float time = key.Time("time", null);
+            if (i > 0 && time <= track.Keys[^1].Time)
+                throw key.Error($"\"time\" {time} is not after the previous key's {track.Keys[^1].Time}; keys go in increasing time order.");
+            float alpha = key.Float("alpha", 1f);
+            if (alpha < 0f || alpha > 1f) throw key.Error($"\"alpha\" {alpha} is outside 0..1.");
+            track.Keys.Add(new RectKey(time, key.Vector2("offset", Vector2.Zero), key.Vector2("scale", Vector2.One), alpha));
             i++;
         }
         return track;
@@ -373,17 +396,30 @@ public sealed class TimelineLoader
             return System.Enum.Parse<TEnum>(text);
         }
 
+        public Vector2 Vector2(string key, Vector2 fallback)
+        {
+            if (!TryGet(key, false, out JsonElement v)) return fallback;
+            Vector3 c = Numbers(key, v, 2);
+            return new Vector2(c.X, c.Y);
+        }
+
         public Vector3 Vector3(string key, Vector3? fallback)
         {
             if (!TryGet(key, fallback is null, out JsonElement v)) return fallback!.Value;
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
-                throw Error($"\"{key}\" must be a list of 3 numbers, not {v.GetRawText()}.");
+            return Numbers(key, v, 3);
+        }
+
+        // A list of 2 or 3 finite numbers; a missing third is 0.
+        private Vector3 Numbers(string key, JsonElement v, int count)
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
+                throw Error($"\"{key}\" must be a list of {count} numbers, not {v.GetRawText()}.");
             Span<float> c = stackalloc float[3];
             int i = 0;
             foreach (JsonElement e in v.EnumerateArray())
             {
                 if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float x) || !float.IsFinite(x))
-                    throw Error($"\"{key}\" must be a list of 3 numbers, not {v.GetRawText()}.");
+                    throw Error($"\"{key}\" must be a list of {count} numbers, not {v.GetRawText()}.");
                 c[i++] = x;
             }
             return new Vector3(c[0], c[1], c[2]);

@@ -69,6 +69,12 @@ internal sealed class TrackState
     public bool TouchedActivation;
     public bool OriginalActive;
     public object? Target;
+
+    // A rect track's element as its layout left it, put back when the director lets go of it.
+    public System.Numerics.Vector2 RestPosition;
+    public System.Numerics.Vector2 RestScale;
+    public float RestAlpha;
+    public object? Group;
 }
 
 /// <summary>The moment a track is evaluated at.</summary>

@@ -207,6 +207,50 @@ public class PlayableDirectorTests
     }
 
     [Fact]
+    public void RectTrackPosesAUIElementFromItsLayoutAtTheDirectorsSpeedAndPutsItBackOnStop()
+    {
+        using var rt = Runtime();
+        var asset = TimelineLoader.Parse("""
+            { "bindings": ["panel"], "tracks": [ { "kind": "rect", "name": "pop", "binding": "panel",
+              "keys": [ { "time": 0, "offset": [0, -40], "scale": [0.5, 0.5], "alpha": 0 }, { "time": 1, "scale": [1.2, 1.2] } ] } ] }
+            """, "pop.json");
+        var panel = new SceneObject("panel").AddComponent<Ulvar.Engine.UI.RectTransform>();
+        panel.AnchoredPosition = new Vector2(100, 50);
+        panel.LocalScale = new Vector2(2, 2);
+        var group = panel.SceneObject.AddComponent<Ulvar.Engine.UI.CanvasGroup>();
+        var bare = new SceneObject("bare").AddComponent<Ulvar.Engine.UI.RectTransform>();
+        var director = new SceneObject("d").AddComponent<PlayableDirector>();
+        director.Asset = asset;
+        director.WrapMode = DirectorWrapMode.Hold;
+        director.BindSlot("panel", panel);
+        director.Speed = 2f;
+
+        director.Play();
+        Assert.Equal(new Vector2(100, 10), panel.AnchoredPosition);
+        Assert.Equal(new Vector2(1, 1), panel.LocalScale);
+        Assert.Equal(0f, group.Alpha);
+        // Twice as fast: half way after a quarter of a second.
+        rt.StepSeconds(0.25f, 1f / 60f);
+        Assert.Equal(0.5f, director.Time, 2);
+        Assert.Equal(30f, panel.AnchoredPosition.Y, 1);
+        Assert.Equal(0.5f, group.Alpha, 2);
+        rt.StepSeconds(1f, 1f / 60f);
+        Assert.Equal(new Vector2(2.4f, 2.4f), panel.LocalScale);
+
+        // Rebound, the first element goes back to its layout; one without a group keeps no alpha.
+        director.BindSlot("panel", bare);
+        director.Evaluate();
+        Assert.Equal(new Vector2(100, 50), panel.AnchoredPosition);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(new Vector2(1.2f, 1.2f), bare.LocalScale);
+        director.Stop();
+        Assert.Equal(Vector2.One, bare.LocalScale);
+
+        director.Speed = -1f;
+        Assert.Equal(0f, director.Speed);
+    }
+
+    [Fact]
     public void AudioTrackPlaysItsClipFromTheTimelinePosition()
     {
         using var rt = Runtime();

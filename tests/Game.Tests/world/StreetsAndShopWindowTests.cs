@@ -25,8 +25,9 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
         new("car", "1 preview Vehicle/Car/Hypercar; 2 wait-scripted; 5 shot car"),
         new("exchange", "1 give Currency/Money 1000; 2 give Currency/Gems 15; 5 open-view Exchange; 60 click Plus; 64 click Plus; 70 shot panel; 80 click Exchange; 100 report"),
         // The tab column settles before its tab is clicked, and a click on a tab away from its centre first turns it there.
+        // Out of the pack and the shop, the statistics open from the Skills tab's button.
         new("periphery", "1 open-view Menu; 30 shot home; 32 click Boss Trophies; 60 shot trophies; 65 open-view Shop; 150 click Packs; 190 click Packs; 250 click MedKitPack1; "
-            + "290 click More; 320 shot pack; 325 Escape; 340 open-view Statistics; 370 shot statistics; 380 report"),
+            + "290 click More; 320 shot pack; 325 Escape; 335 Escape; 350 click SKILLS; 420 click Statistics; 450 shot statistics; 460 report"),
         new("gems", "1 give Currency/Gems 15; 5 open-view IAPCredits; 90 click GEMS; 110 shot gems; 120 click com.brivok.ulvar.gem1/Buy; 200 shot reward; 210 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"]);
 
@@ -105,7 +106,8 @@ public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("ShopView needs IShopPackView", whole);
         Assert.DoesNotContain("GameStatisticsUIController needs", whole);
         Assert.Contains("Input script: clicks 'More'", log);
-        Assert.Contains("Input script: open-view Statistics at frame", log);
+        Assert.Contains("Input script: clicks 'SKILLS'", log);
+        Assert.Contains("Input script: clicks 'Statistics'", log);
         Assert.Contains("Input script: clicks 'Boss Trophies'", log);
         Assert.DoesNotContain("BossCollectablesView has no trophy shelf", whole);
         foreach (var shot in new[] { "home", "trophies", "pack", "statistics" })

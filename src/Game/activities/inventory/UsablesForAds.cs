@@ -1,5 +1,6 @@
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Statistics;
 using Brivok.Ulvar.Global.TimeScale;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
@@ -11,13 +12,14 @@ public sealed class UsablesForAds : Behaviour, IUsablesForAds, ITimeScaleChanger
 {
     public const string MedKitForAds = "MedKitForAds";
     public const string AddStaminaForAds = "AddStaminaForAds";
-    public const string AidKitPlacement = "AidKit";
-    public const string StaminaPlacement = "Stamina";
+    public const string AidKitPlacement = SurvivalRewardSessionEvent.AidKitPlacement;
+    public const string StaminaPlacement = SurvivalRewardSessionEvent.StaminaPlacement;
 
     [Inject] private ITimeScaleManager? timeScaleManager = null;
     [Inject] private IYesNoView? yesNoView = null;
     [Inject] private IAdsManager? adsManager = null;
     [Inject] private IVideoCoinsManager? videoCoinsManager = null;
+    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
 
     private bool missingLogged;
 
@@ -49,6 +51,8 @@ public sealed class UsablesForAds : Behaviour, IUsablesForAds, ITimeScaleChanger
         {
             if (result != AdsResult.Finished) return;
             videoCoinsManager?.CompleteAdsViewing();
+            // The session's record of which help was watched for.
+            if (SurvivalRewardSessionEvent.ForPlacement(placement) is { } watched) gameStatisticsManager?.SaveSessionEvent(watched);
             afterAds();
         }, placement, false);
     }

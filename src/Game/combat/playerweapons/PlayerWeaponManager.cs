@@ -110,6 +110,7 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     private SlowUpdateProc? favoriteTicker;
     private ShotSlot lastShotSlot = ShotSlot.Shoot;
     private float lastAttackInputTime;
+    private readonly WeaponUseTime weaponUseTime = new();
     // Never at game start: a hero who has not fired yet must not read as having fired at time 0.
     private float lastShotInputTime = float.NegativeInfinity;
     private LastWeaponSaver? lastWeaponSaver;
@@ -458,6 +459,11 @@ public sealed class PlayerWeaponManager : Behaviour, IPlayerWeaponManager, IShoo
     public void OnShotInput(float value, ShotSlot slot)
     {
         float now = Now;
+        if (slot == ShotSlot.Shoot)
+        {
+            float used = weaponUseTime.Change(value > 0f, now);
+            if (used > 0f) gameStatisticsManager?.SaveSessionParameter(Global.Statistics.UserAnalyticsType.WeaponUsingTime, used, true);
+        }
         if (slot == ShotSlot.Throw)
         {
             if (IsAiming()) return;

@@ -271,6 +271,9 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         if (loadSceneManager.GetCurrentLocationName() != MainLocationName) return;
         if (gameConditionManager is not null && gameConditionManager.IsTutorialActive()) return;
         preferenceManager.SaveValue(LastPlayerPositionKey, GetPlayerPosition());
+        // One unit of the session's driving or walking a save.
+        var moved = currentActorProcessor?.GetCurrentActor()?.IsPlayerVehicleDrive() == true ? Global.Statistics.UserAnalyticsType.InVehicleTime : Global.Statistics.UserAnalyticsType.WalkingTime;
+        gameStatisticsManager?.SaveSessionParameter(moved, 1f, true);
     }
 
     protected override void Update()

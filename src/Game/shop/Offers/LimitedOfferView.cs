@@ -7,10 +7,12 @@ using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Global.IAP;
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Global.TimeManager;
+using Brivok.Ulvar.Mission.CutScenesManager;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
+using Ulvar.Engine.Timeline;
 using Ulvar.Engine.UI;
 using UIText = Ulvar.Engine.UI.Text;
 
@@ -27,8 +29,10 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView
     public const string ObjectName = "LimitedOffer";
     public const string BuyButtonName = "LimitedOffer/Buy";
     public const string CloseButtonName = "LimitedOffer/Close";
+    public const string AppearanceTimeline = "offers/LimitedOfferAppearance";
 
     public float appearanceSpeedFactor = 1f;
+    public PlayableDirector? appearanceDirector;
     public UIText? priceText;
     public UIText? timerText;
     public RawImage? playerImage;
@@ -67,6 +71,12 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView
     {
         ArgumentNullException.ThrowIfNull(product);
         Open();
+        // The appearance plays from its start whenever the popup shows, as a director playing on awake would.
+        if (appearanceDirector is not null)
+        {
+            appearanceDirector.Stop();
+            appearanceDirector.Play();
+        }
         controller?.SetIAP(product);
         if (priceText is not null) priceText.Value = product.Price;
         expiry = product.ExpireTime;
@@ -99,6 +109,8 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView
             slot.SetItemCount(reward.Count < 2 ? string.Empty : reward.Count.ToString(CultureInfo.InvariantCulture));
             slot.SceneObject.SetActive(true);
         }
+
+        if (appearanceDirector is { IsPlaying: true, Asset: not null }) appearanceDirector.Speed = appearanceSpeedFactor;
     }
 
     public override void Close()
@@ -150,6 +162,7 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView
         var view = root.SceneObject.AddComponent<LimitedOfferView>();
         var box = PlaceholderUI.Node(ObjectName, root.Transform, Vector2.Zero, new Vector2(1120, 680));
         PlaceholderUI.Panel(box, new Color(0.11f, 0.1f, 0.19f, 0.97f));
+        box.SceneObject.AddComponent<CanvasGroup>();
 
         var banner = PlaceholderUI.Node("Banner", box.Transform, new Vector2(0, 285), new Vector2(1120, 90));
         PlaceholderUI.Panel(banner, new Color(0.75f, 0.22f, 0.35f));
@@ -178,8 +191,26 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView
         cross.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(80, 80);
         view.closeButton = cross;
 
+        var director = root.SceneObject.AddComponent<PlayableDirector>();
+        director.Asset = CutsceneTemplates.LoadTimeline(AppearanceTimeline);
+        director.UpdateMode = DirectorUpdateMode.UnscaledGameTime;
+        director.WrapMode = DirectorWrapMode.None;
+        Bind(director, "popup", box);
+        Bind(director, "player", picture);
+        Bind(director, "timer", timer);
+        for (int i = 0; i < MaxRewardSlots; i++)
+            Bind(director, "reward" + i.ToString(CultureInfo.InvariantCulture), view.rewardSlots[i].SceneObject);
+        Bind(director, "buy", view.buyButton.SceneObject);
+        view.appearanceDirector = director;
+
         root.SceneObject.SetActive(false);
         return view;
+    }
+
+    private static void Bind(PlayableDirector director, string slot, EngineObject target)
+    {
+        if (!director.BindSlot(slot, target))
+            throw new FormatException($"timelines/{AppearanceTimeline}.json: the limited offer binds slot '{slot}', which the timeline's \"bindings\" do not name.");
     }
 
     // Three slots on the first row, two on the second.

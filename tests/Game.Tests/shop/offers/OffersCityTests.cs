@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
@@ -13,6 +14,8 @@ using Brivok.Ulvar.Mission.Player.Respawn;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine.Timeline;
+using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Tests.Shop.Offers;
 
@@ -158,6 +161,90 @@ public sealed class OffersCityTests(OffersCity city) : IClassFixture<OffersCity>
         view.Open(new IAPInfo(starter.Record) { ExpireTime = now.AddSeconds(-1) });
         Assert.False(view.IsOpened);
         Assert.False(city.Paused);
+    }
+
+    [Fact]
+    public void The_popup_plays_its_appearance_on_real_time_at_its_speed_and_comes_to_rest_in_its_layout()
+    {
+        Assert.True(city.Iap.GetIapByID(IAPProductID.Starter, out var starter));
+        var view = city.Limited;
+        var director = view.appearanceDirector!;
+        var box = Assert.IsType<RectTransform>(director.GetSlotBinding("popup"));
+        var fade = box.SceneObject.GetComponent<CanvasGroup>()!;
+        var buy = view.buyButton!.SceneObject.GetComponent<RectTransform>()!;
+        var now = city.World.Game.Bean<Global.TimeManager.ITimeManager>().GetCurrentDateTime();
+        view.appearanceSpeedFactor = 2f;
+        try
+        {
+            view.Open(new IAPInfo(starter!.Record) { ExpireTime = now.AddDays(1) });
+            Assert.True(director.IsPlaying);
+            Assert.Equal(2f, director.Speed);
+            Assert.True(box.LocalScale.X < 1f && fade.Alpha == 0f, "the popup shows at once, without its appearance");
+            // The game is paused: the appearance runs on real time, twice as fast as authored.
+            city.World.Seconds(0.1f);
+            Assert.InRange(director.Time, 0.15f, 0.25f);
+            Assert.InRange(fade.Alpha, 0.5f, 1f);
+            Assert.True(buy.LocalScale.X < 0.5f, "the buy button came before the box");
+            city.World.Seconds(0.3f);
+            Assert.False(director.IsPlaying, "the appearance did not end");
+            Assert.Equal(Vector2.One, box.LocalScale);
+            Assert.Equal(1f, fade.Alpha);
+            Assert.Equal(Vector2.One, buy.LocalScale);
+            Assert.All(view.rewardSlots, s => Assert.Equal(Vector2.One, s.SceneObject.GetComponent<RectTransform>()!.LocalScale));
+
+            // Closed half way, the next opening starts it again; closed then, the popup is back in its layout.
+            view.Close();
+            view.appearanceSpeedFactor = 1f;
+            view.Open(new IAPInfo(starter.Record) { ExpireTime = now.AddDays(1) });
+            Assert.Equal(1f, director.Speed);
+            Assert.Equal(0f, fade.Alpha);
+            city.World.Seconds(0.1f);
+            view.Close();
+            Assert.Equal(Vector2.One, box.LocalScale);
+            Assert.Equal(1f, fade.Alpha);
+        }
+        finally
+        {
+            view.appearanceSpeedFactor = 1f;
+            if (view.IsOpened) view.Close();
+        }
+        Assert.False(city.Paused);
+    }
+
+    [Fact]
+    public void The_shine_sweeps_the_banner_in_its_period_rests_for_its_wait_and_starts_again_on_real_time()
+    {
+        Assert.True(city.Iap.GetIapByID(IAPProductID.Starter, out var starter));
+        var view = city.Limited;
+        var shine = view.SceneObject.GetComponentInChildren<ShiningStrapHandler>(includeInactive: true)!;
+        var strip = shine.movedImage!;
+        var now = city.World.Game.Bean<Global.TimeManager.ITimeManager>().GetCurrentDateTime();
+        float period = shine.period, wait = shine.endLoopWait;
+        shine.period = 1f;
+        shine.endLoopWait = 2f;
+        try
+        {
+            view.Open(new IAPInfo(starter!.Record) { ExpireTime = now.AddDays(1) });
+            Assert.True(city.World.StepUntil(() => shine.Timer < 0.05f && strip.AnchoredPosition.X < -500f, 200), "the strip never started a sweep");
+            float half = strip.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Rect.Width / 2f;
+            city.World.Seconds(0.5f);
+            Assert.InRange(strip.AnchoredPosition.X, -0.1f * half, 0.1f * half);
+            // Past the period it rests where its last moving frame left it, just short of the right edge.
+            city.World.Seconds(0.6f);
+            float rest = strip.AnchoredPosition.X;
+            Assert.InRange(rest, 0.9f * half, half);
+            city.World.Seconds(1.8f);
+            Assert.Equal(rest, strip.AnchoredPosition.X);
+            // At 3 s it starts again from the left edge.
+            Assert.True(city.World.StepUntil(() => strip.AnchoredPosition.X < -0.95f * half, 10), "the strip did not start again from the left edge");
+            Assert.InRange(shine.Timer, 0f, 0.05f);
+        }
+        finally
+        {
+            shine.period = period;
+            shine.endLoopWait = wait;
+            if (view.IsOpened) view.Close();
+        }
     }
 
     [Fact]

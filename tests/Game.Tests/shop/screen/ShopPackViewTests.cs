@@ -58,7 +58,7 @@ public sealed class ShopPackViewTests : IDisposable
     [Fact]
     public void A_bought_packs_weapon_shows_in_the_shop_from_its_row_a_currency_row_offers_nothing_and_buy_closes_and_buys()
     {
-        var pack = new PackInfo { packName = "Test/Pack", rewards = [Entry("Currency/Money", 25000), Entry("Weapon/Pistol/G71", 1)] };
+        var pack = new PackInfo { packName = "Test/Pack", rewards = [Entry("Currency/Money", 25000), Entry("Weapon/Pistol/G71", 1), Entry("Currency/Gems", 100)] };
         Pack.OpenWithParameters(new ShopItemInfoView { Name = "Test/Pack", Pack = pack, IsPurchased = true }, () => Assert.Fail("a bought pack was bought again"));
         Assert.True(Pack.IsPurchasedShown);
         Assert.False(Pack.IsBuyShown);
@@ -76,11 +76,24 @@ public sealed class ShopPackViewTests : IDisposable
         // Unbought, BUY closes the pop-up and calls the buy back once.
         int bought = 0;
         Pack.OpenWithParameters(new ShopItemInfoView { Name = "Test/Pack", Pack = pack }, () => bought++);
+        Assert.True(Pack.IsBuyShown);
+        Assert.False(Pack.IsPurchasedShown);
+        Assert.Equal(["x25K", "x1", "x100"], Pack.Rows.Select(r => r.amountLabel!.Value));
+        Assert.Equal(ItemView.SelectedScale, Pack.Rows[0].GetTransform().LocalScale);
+        Assert.True(Pack.Rows[0].IsAmountShown);
         Pack.Rows[1].Click();
         Assert.False(Pack.IsShowItemShown, "a reward of an unbought pack is not shown in the shop");
         Pack.BuyClick();
         Pack.BuyClick();
         Assert.False(Pack.IsOpened);
         Assert.Equal(1, bought);
+
+        // A pack with nothing to show opens on the empty scroll with nothing selected.
+        Pack.OpenWithParameters(new ShopItemInfoView { Name = "Test/Empty", Pack = new PackInfo { packName = "Test/Empty", rewards = [] }, IsPurchased = true }, () => { });
+        Assert.True(Pack.IsOpened);
+        Assert.Empty(Pack.Rows);
+        Assert.False(Pack.IsShowItemShown);
+        Assert.Null(((ShopPackViewController)world.Bean<IShopPackViewController>()).SelectedItemName);
+        Pack.BackButtonClicked(false);
     }
 }
