@@ -18,6 +18,8 @@ namespace Ulvar.Engine.Timeline;
 ///     { "kind": "transform", "name": "fly", "binding": "drone",
 ///       "keys": [ { "time": 0, "position": [0, 0, 0], "eulerAngles": [0, 90, 0] } ] },
 ///     { "kind": "signal", "name": "cues", "signals": [ { "time": 1.5, "name": "boom" } ] },
+///     { "kind": "ui", "name": "pop", "binding": "panel",
+///       "keys": [ { "time": 0, "alpha": 0, "scale": [0.5, 0.5] }, { "time": 0.3 } ] },
 ///     { "kind": "audio", "name": "sting", "binding": "speaker",
 ///       "clips": [ { "start": 1.5, "duration": 0.5, "volume": 1, "clip": { "kind": "Tone", "frequency": 440, "duration": 0.5 } } ] } ] }
 /// </code>
@@ -25,12 +27,12 @@ namespace Ulvar.Engine.Timeline;
 /// Audio clips are synthesiser recipes: the <see cref="SynthClipInfo"/> fields in camel case; a clip's
 /// "duration" defaults to the recipe's length. Enum values are their C# names.
 /// Reading is strict: unknown or repeated keys, unknown kinds and slots, wrong value types, negative times,
-/// overlapping animation or audio clips (one target plays one clip at a time), transform keys out of time
-/// order, and tracks running past "duration" are load errors naming the file and the track.
+/// overlapping animation or audio clips (one target plays one clip at a time), transform or UI keys out of time
+/// order, a UI key's "alpha" outside 0..1 (it defaults to 1 and "scale" to [1, 1]), and tracks running past "duration" are load errors naming the file and the track.
 /// </summary>
 public sealed class TimelineLoader
 {
-    private static readonly string[] Kinds = { "activation", "animation", "transform", "signal", "audio" };
+    private static readonly string[] Kinds = { "activation", "animation", "transform", "signal", "audio", "ui" };
 
     private readonly Func<string, string> readFile;
     private readonly Dictionary<string, TimelineAsset> loaded = new(StringComparer.Ordinal);
@@ -117,7 +119,7 @@ public sealed class TimelineLoader
         {
             "activation" => new[] { "kind", "name", "binding", "muted", "postPlayback", "clips" },
             "animation" or "audio" => new[] { "kind", "name", "binding", "muted", "clips" },
-            "transform" => new[] { "kind", "name", "binding", "muted", "keys" },
+            "transform" or "ui" => new[] { "kind", "name", "binding", "muted", "keys" },
             "signal" => new[] { "kind", "name", "binding", "muted", "signals" },
             _ => throw new TimelineLoadException(file, label, $"unknown track kind '{kind}' (one of {string.Join(", ", Kinds)})."),
         };
@@ -131,6 +133,7 @@ public sealed class TimelineLoader
             "animation" => ReadAnimation(f),
             "transform" => ReadTransform(f),
             "signal" => ReadSignals(f),
+            "ui" => ReadUI(f),
             _ => ReadAudio(f, asset.Name),
         };
         track.Name = name;
@@ -187,6 +190,24 @@ public sealed class TimelineLoader
             if (i > 0 && time <= track.Keys[^1].Time)
                 throw key.Error($"\"time\" {time} is not after the previous key's {track.Keys[^1].Time}; keys go in increasing time order.");
             track.Keys.Add(new TransformKey(time, key.Vector3("position", null), key.Vector3("eulerAngles", Vector3.Zero)));
+            i++;
+        }
+        return track;
+    }
+
+    private static UITrack ReadUI(Fields f)
+    {
+        var track = new UITrack();
+        int i = 0;
+        foreach (JsonElement k in f.List("keys", required: true))
+        {
+            var key = f.Child(k, $"key {i}", "time", "alpha", "scale");
+            float time = key.Time("time", null);
+            if (i > 0 && time <= track.Keys[^1].Time)
+                throw key.Error($"\"time\" {time} is not after the previous key's {track.Keys[^1].Time}; keys go in increasing time order.");
+            float alpha = key.Float("alpha", 1f);
+            if (alpha < 0f || alpha > 1f) throw key.Error($"\"alpha\" {alpha} is outside 0..1.");
+            track.Keys.Add(new UIKey(time, alpha, key.Vector2("scale", Vector2.One)));
             i++;
         }
         return track;
@@ -371,6 +392,16 @@ public sealed class TimelineLoader
             if (v.ValueKind != JsonValueKind.String || Array.IndexOf(names, text) < 0)
                 throw Error($"\"{key}\": '{text}' is not one of {string.Join(", ", names)}.");
             return System.Enum.Parse<TEnum>(text);
+        }
+
+        public Vector2 Vector2(string key, Vector2? fallback)
+        {
+            if (!TryGet(key, fallback is null, out JsonElement v)) return fallback!.Value;
+            if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2
+                && v[0].ValueKind == JsonValueKind.Number && v[0].TryGetSingle(out float x) && float.IsFinite(x)
+                && v[1].ValueKind == JsonValueKind.Number && v[1].TryGetSingle(out float y) && float.IsFinite(y))
+                return new Vector2(x, y);
+            throw Error($"\"{key}\" must be a list of 2 numbers, not {v.GetRawText()}.");
         }
 
         public Vector3 Vector3(string key, Vector3? fallback)
