@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
 namespace Ulvar.Engine.Timeline;
@@ -9,7 +10,8 @@ public readonly record struct UIKey(float Time, float Alpha, Vector2 Scale);
 /// <summary>
 /// Fades and scales its bound UI element through its keys, in straight lines between them: the alpha of the
 /// element's <see cref="CanvasGroup"/> (added when missing, so the whole branch fades) and its rect's scale.
-/// The element keeps the last look when the director stops.
+/// When the director stops, early or at the end, the element takes the last key's look: a fade cut short ends
+/// where it was going rather than half way.
 /// </summary>
 public sealed class UITrack : TimelineTrack
 {
@@ -21,7 +23,25 @@ public sealed class UITrack : TimelineTrack
     {
         var obj = ObjectOf(context.Binding);
         if (obj is null || Keys.Count == 0) return;
+        context.State.Target = obj;
         Sample(context.Time, out float alpha, out Vector2 scale);
+        Apply(obj, alpha, scale);
+    }
+
+    internal override void Release(in TrackContext context)
+    {
+        if (context.State.Target is SceneObject obj && EngineObject.IsAlive(obj) && Keys.Count > 0)
+        {
+            UIKey last = Keys[0];
+            foreach (UIKey k in Keys)
+                if (k.Time >= last.Time) last = k;
+            Apply(obj, last.Alpha, last.Scale);
+        }
+        context.State.Target = null;
+    }
+
+    private static void Apply(SceneObject obj, float alpha, Vector2 scale)
+    {
         var group = obj.GetComponent<CanvasGroup>() ?? obj.AddComponent<CanvasGroup>();
         group.Alpha = alpha;
         var rect = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();

@@ -49,6 +49,23 @@ public class UITrackTests
         Assert.Equal(1f, MaxAlpha(f.Canvas.DrawList), 3);
     }
 
+    [Fact]
+    public void A_fade_stopped_half_way_ends_with_the_last_look()
+    {
+        using var f = new UIFixture();
+        var panel = f.Add("panel");
+        var director = f.Add("director").AddComponent<PlayableDirector>();
+        director.Asset = TimelineLoader.Parse(Pop, "hud/pop.json");
+        director.BindSlot("panel", panel);
+        director.Play();
+        f.Runtime.StepSeconds(0.25f, 1f / 60f);
+        Assert.InRange(panel.GetComponent<CanvasGroup>()!.Alpha, 0.4f, 0.6f);
+
+        director.Stop();
+        Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(Vector2.One, panel.GetComponent<RectTransform>()!.LocalScale);
+    }
+
     private static float MaxAlpha(UIDrawList list)
     {
         float max = 0f;
