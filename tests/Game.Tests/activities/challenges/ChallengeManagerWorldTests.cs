@@ -72,8 +72,10 @@ public sealed class ChallengeManagerWorldTests : IDisposable
     private bool GangstersBoosted() =>
         ((Mission.Districts.DistrictManager)world.MissionContext!.GetBean<Mission.Districts.IDistrictManager>()!).CurrentDistricts!.IsIncreaseSpawnNpcName("NPC/Gang/Gangster_1");
 
-    [Fact]
-    public void Death_ends_the_running_kill_challenge_once_with_the_finish_event_pays_nothing_and_ends_the_spawn_boost()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Death_or_a_quest_start_ends_the_running_kill_challenge_once_with_the_finish_event_pays_nothing_and_ends_the_spawn_boost(bool byAQuest)
     {
         KillGangstersUntilAChallengeRuns();
         var running = Manager.ActiveChallenge!;
@@ -81,7 +83,16 @@ public sealed class ChallengeManagerWorldTests : IDisposable
         world.Runtime.StepFrames(2, GameWorld.Step);
         Assert.True(GangstersBoosted(), "a running kill challenge should make its gangsters spawn more");
 
-        world.MissionContext!.GetBean<IPlayerManager>()!.CallDie();
+        if (byAQuest)
+        {
+            var quests = world.MissionContext!.GetBean<Mission.QuestManager.IQuestManager>()!;
+            quests.StartQuest("Main/1");
+            Assert.True(world.Runtime.StepUntil(quests.IsQuestActive, 300, GameWorld.Step), "Main/1 did not start");
+        }
+        else
+        {
+            world.MissionContext!.GetBean<IPlayerManager>()!.CallDie();
+        }
         world.Runtime.StepFrames(30, GameWorld.Step);
 
         Assert.False(Manager.HasActiveChallenge());
