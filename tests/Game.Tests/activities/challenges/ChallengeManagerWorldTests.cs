@@ -103,7 +103,7 @@ public sealed class ChallengeManagerWorldTests : IDisposable
     }
 
     [Fact]
-    public void A_met_challenge_leaves_a_claim_card_whose_button_pays_and_goes()
+    public void A_met_challenge_leaves_one_claim_card_through_a_second_success_and_a_failure_whose_button_pays_and_goes()
     {
         KillGangstersUntilAChallengeRuns();
         var running = (CountablePeriodicChallenge)Manager.ActiveChallenge!;
@@ -115,6 +115,18 @@ public sealed class ChallengeManagerWorldTests : IDisposable
 
         Assert.Equal(["start", "finish"], events);
         Assert.True(CompletedChallengeCollection.IsContains(running));
+        int firstCount = CompletedChallengeCollection.GetReward(running)!.Rewards[0].Count;
+
+        // Met once more before the claim, then failed: still one card, with the counts summed.
+        world.Runtime.StepFrames(60, GameWorld.Step);
+        running.Start();
+        running.CurrentCount = running.TargetCount;
+        Manager.Rewarder.Create(running);
+        running.Start();
+        running.CurrentCount = 0;
+        Manager.Rewarder.Create(running);
+        Assert.True(CompletedChallengeCollection.GetReward(running)!.Rewards[0].Count > firstCount);
+
         var card = Assert.Single(Cards(), c => Equals(c.Text.Key, Rewarder.NotificationKey));
         var wallet = world.Bean<Global.IStorageManager>();
         int before = wallet.GetItemCount("Currency/Money");
