@@ -7,13 +7,16 @@ using Brivok.Ulvar.Mission.Challenges;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.UI;
 using UIText = Ulvar.Engine.UI.Text;
 
 namespace Ulvar.Bench.Activities;
 
 /// <summary>
 /// The challenges' selection pass (the seven shipped challenges over 20 facts of a tenth of a second), one multi-kill
-/// registration, and a steady frame of the brawl panel. Targets: ≤ 0.05 ms and 0 B; ≤ 2 µs and 0 B; 0 B.
+/// registration, and a steady frame of the brawl panel: its figures alone, and the laid-out panel's whole frame on a
+/// canvas of its own (its sparks stepped and drawn, the director, the canvas geometry). Targets: ≤ 0.05 ms and 0 B;
+/// ≤ 2 µs and 0 B; 0 B.
 /// </summary>
 [MemoryDiagnoser]
 public class ChallengeBrawlBenchmarks
@@ -24,6 +27,7 @@ public class ChallengeBrawlBenchmarks
     private MultiKillLogic multiKills = null!;
     private BrawlScoreUI panel = null!;
     private readonly BrawlData steady = new(BrawlRankType.B, 40, 1200, 0.5f, 3f);
+    private BrawlScoreUI laidOut = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -41,6 +45,13 @@ public class ChallengeBrawlBenchmarks
         panel.currentScoreLabel = new SceneObject("Score").AddComponent<UIText>();
         panel.multiplierLabel = new SceneObject("Multiplier").AddComponent<UIText>();
         panel.SetBrawlScore(steady, true);
+
+        var root = new SceneObject("Canvas");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        laidOut = BrawlScoreLayout.Build(root.GetComponent<RectTransform>()!, Vector2.Zero, out _);
+        // Past the show and its burst, with the sparks' count settled.
+        for (var i = 0; i < 180; i++) PanelFrame();
     }
 
     [GlobalCleanup]
@@ -64,4 +75,11 @@ public class ChallengeBrawlBenchmarks
 
     [Benchmark]
     public void BrawlPanelSteadyFrame() => panel.SetBrawlScore(steady, true);
+
+    [Benchmark]
+    public void PanelFrame()
+    {
+        laidOut.SetBrawlScore(steady, true);
+        runtime.StepFrames(1, 1f / 60f);
+    }
 }

@@ -64,7 +64,8 @@ internal sealed class EffectsRenderer : IDisposable
     private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up, in Frustum frustum)
     {
         ReadOnlySpan<Particle> live = ps.LiveParticles;
-        if (live.IsEmpty) return;
+        // A canvas draws its own, in its own space.
+        if (live.IsEmpty || ps.DrawnOnCanvas) return;
         var renderer = ps.GetComponent<ParticleSystemRenderer>();
         if (renderer is { Enabled: false }) return;
         bool mesh = renderer?.RenderMode == ParticleRenderMode.Mesh;

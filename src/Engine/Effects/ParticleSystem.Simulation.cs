@@ -44,6 +44,7 @@ public sealed partial class ParticleSystem
         // Particles emitted in this frame were born at its time, after its clock moved on: ageing them by the
         // whole frame would kill short ones before they are ever drawn.
         int fresh = unsteppedFrame == global::Ulvar.Engine.Time.FrameCount ? Math.Min(unstepped, count) : 0;
+        using var draws = RandomSource.Use(ownRandom);
         Advance(Main.UseUnscaledTime ? unscaledDelta : scaledDelta, fresh);
     }
 

@@ -1,3 +1,4 @@
+using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
 namespace Ulvar.Engine.Effects;
@@ -9,7 +10,9 @@ namespace Ulvar.Engine.Effects;
 /// - Nothing plays by itself: call <see cref="Play"/>, or <see cref="Emit(int)"/> for particles now.
 /// - "Children" are the particle systems on descendant objects; the with-children calls reach them all.
 /// - After <see cref="Simulate"/> the system is paused where the simulation left it; <see cref="Play"/> resumes it.
-/// - Random draws use the engine's seeded random source, so a run repeats from the same seed.
+/// - Random draws use the engine's seeded random source, so a run repeats from the same seed; with
+///   <see cref="RandomSeed"/> set the system draws from a sequence of its own and moves nobody else's draws.
+/// - A <see cref="UI.UIParticleRenderer"/> on the object draws the particles on its canvas instead of in the scene.
 /// - Settings live in module objects; instancing gives the copy its own modules.
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour
@@ -27,6 +30,25 @@ public sealed partial class ParticleSystem : Behaviour
     // Particles given off by Emit in frame unsteppedFrame before its step, at the end of the array.
     [NotCopied] private int unstepped;
     [NotCopied] private int unsteppedFrame = -1;
+    private int? randomSeed;
+    [NotCopied] private RandomStream? ownRandom;
+
+    /// <summary>Set while a canvas draws this system; the scene's renderer leaves it out.</summary>
+    [NotCopied] internal bool DrawnOnCanvas;
+
+    /// <summary>
+    /// A seed for a sequence of random numbers of this system's own (null: the engine's shared one). Setting it
+    /// starts the sequence again; copies start from the seed too.
+    /// </summary>
+    public int? RandomSeed
+    {
+        get => randomSeed;
+        set
+        {
+            randomSeed = value;
+            ownRandom = value is { } seed ? new RandomStream(seed) : null;
+        }
+    }
 
     public ParticleMainModule Main { get; private set; } = new();
     public ParticleEmissionModule Emission { get; private set; } = new();
@@ -69,6 +91,7 @@ public sealed partial class ParticleSystem : Behaviour
         SizeOverLifetime = SizeOverLifetime.Clone();
         ColorOverLifetime = ColorOverLifetime.Clone();
         ExternalForces = ExternalForces.Clone();
+        if (randomSeed is { } seed) ownRandom = new RandomStream(seed);
     }
 
     protected internal override void OnEnable() => EffectsSystem.Current.AddParticleSystem(this);
@@ -118,6 +141,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="emitCount"/> particles now from the system's settings, playing or not.</summary>
     public void Emit(int emitCount)
     {
+        using var draws = RandomSource.Use(ownRandom);
         int before = count;
         // PERF: a full system spawns nothing, so its pose is not worth building.
         if (emitCount > 0 && before < Main.MaxParticles)
@@ -132,6 +156,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Emits particles now with the given overrides.</summary>
     public void Emit(EmitParams emitParams, int emitCount)
     {
+        using var draws = RandomSource.Use(ownRandom);
         int before = count;
         if (emitCount > 0 && before < Main.MaxParticles)
         {
@@ -160,6 +185,7 @@ public sealed partial class ParticleSystem : Behaviour
     {
         foreach (ParticleSystem ps in Targets(withChildren))
         {
+            using var draws = RandomSource.Use(ps.ownRandom);
             if (restart)
             {
                 ps.count = 0;

@@ -14,11 +14,41 @@ public static class RandomSource
     public const int DefaultSeed = 0x5EED;
 
     [ThreadStatic] private static Xoshiro128? t_generator;
+    [ThreadStatic] private static Xoshiro128? t_borrowed;
 
-    private static Xoshiro128 Generator => t_generator ??= new Xoshiro128(DefaultSeed);
+    private static Xoshiro128 Generator => t_borrowed ?? (t_generator ??= new Xoshiro128(DefaultSeed));
 
-    /// <summary>Restarts this thread's sequence from <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => Generator.Reset(seed);
+    /// <summary>
+    /// Draws from <paramref name="stream"/> instead of the shared sequence on this thread until the scope is
+    /// disposed; a null stream changes nothing. For code that must not move what everyone else draws.
+    /// </summary>
+    public static StreamScope Use(RandomStream? stream)
+    {
+        Xoshiro128? previous = t_borrowed;
+        if (stream is not null) t_borrowed = stream.Generator;
+        return new StreamScope(previous, stream is not null);
+    }
+
+    /// <summary>Puts back the sequence that was in use before <see cref="Use"/>.</summary>
+    public readonly struct StreamScope : IDisposable
+    {
+        private readonly Xoshiro128? previous;
+        private readonly bool active;
+
+        internal StreamScope(Xoshiro128? previous, bool active)
+        {
+            this.previous = previous;
+            this.active = active;
+        }
+
+        public void Dispose()
+        {
+            if (active) t_borrowed = previous;
+        }
+    }
+
+    /// <summary>Restarts this thread's shared sequence from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => (t_generator ??= new Xoshiro128(DefaultSeed)).Reset(seed);
 
     /// <inheritdoc cref="Seed"/>
     public static void InitState(int seed) => Seed(seed);
@@ -112,7 +142,7 @@ public static class RandomSource
         }
     }
 
-    private sealed class Xoshiro128
+    internal sealed class Xoshiro128
     {
         private uint _s0, _s1, _s2, _s3;
 

@@ -23,7 +23,7 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         new("intro", "1 wait-on-foot; 40 boss-intro Boss/Soldier; 70 shot intro; 75 click TapExit; 100 shot after"),
         // By now the first 30 s of play have let the billboard service start; the avenue north of home has one ahead on the right.
         new("billboards", "1 teleport view/street/01; 3 teleport-to -4 1 -195; 200 report; 201 shot billboards"),
-        new("survival", "1 teleport place/Ghetto/1; 2 wanted 0; 5 wait-on-foot; 90 wanted 1; 200 report; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
+        new("survival", "1 teleport place/Ghetto/1; 2 wanted 0; 5 wait-on-foot; 90 wanted 1; 200 report; 205 shot battle; 210 teleport place/Home/1; 1280 report; 1280 shot escape"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"report at frame 700: .*flocks \d+ seated, (\d+) in flight")]
@@ -85,7 +85,8 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("survival", output);
-        Keep("escape");
+        // The battle's picture shows the brawl panel over the HUD, with its letter's glow and sparks.
+        Keep("battle", "escape");
         Assert.Contains("Survival battle: Ghetto at 1 stars for 45 s", log);
         var warnings = Regex.Matches(log, @"Survival battle: ""Return to battle! (\d+)""")
             .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
@@ -94,6 +95,7 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         Assert.Contains("Survival battle escaped", log);
         Assert.Contains("Scoreboard: Escape", log);
         Assert.DoesNotContain("ended by a reset", log);
+        Assert.True(File.Exists(Run.Shot("battle")), "no picture of the battle");
         Assert.True(File.Exists(Run.Shot("escape")), "no picture of the escape");
     }
 

@@ -1,15 +1,19 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Effects;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Timeline;
 using Ulvar.Engine.UI;
 using UIText = Ulvar.Engine.UI.Text;
 
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// The HUD's brawl panel: the rank letter with its pulse, the drain bar, the points, "TOTAL: " and the multiplier.
+/// The HUD's brawl panel: the rank letter with its pulse, the drain bar, the points, "TOTAL: " and the multiplier,
+/// shown and hidden by its director's timelines, with a burst as it shows and another at each rank climbed.
 /// Texts are rebuilt only when their figure changes, so steady frames allocate nothing.
 /// </summary>
 public sealed class BrawlScoreUI : Behaviour
@@ -19,9 +23,21 @@ public sealed class BrawlScoreUI : Behaviour
 
     private static readonly string[] RankToString = ["F", "D", "C", "B", "A"];
 
+    /// <summary>The timelines' slot for the panel they show and hide.</summary>
+    public const string PanelSlot = "panel";
+
+    /// <summary>The panel the timelines show and hide; without a director or its timelines it is simply switched on and off.</summary>
     public SceneObject? panel;
+    public PlayableDirector? panelDirector;
+    public TimelineAsset? playableShow;
+    public TimelineAsset? playableHide;
     public UIText? rankLable;
+    public Outline? rankOutlineLable;
     public Image? timerProgressbar;
+    public ParticleSystem? firsRankParticle;
+    public ParticleSystem? secondRankParticle;
+    public ParticleSystem? explosionParticle;
+    public ParticleSystem? explosionRankParticle;
     public UIText? currentScoreLabel;
     public UIText? recordScoreLabel;
     public UIText? multiplierLabel;
@@ -37,9 +53,6 @@ public sealed class BrawlScoreUI : Behaviour
     private bool? shown;
 
     public bool IsShown => shown == true;
-
-    /// <summary>How many rank-up bursts the panel has shown, for a look.</summary>
-    public int RankExplosions { get; private set; }
 
     public static string RankText(BrawlRankType rank) => (int)rank >= 0 && (int)rank < RankToString.Length ? RankToString[(int)rank] : RankToString[0];
 
@@ -60,28 +73,48 @@ public sealed class BrawlScoreUI : Behaviour
             currentRankScaleTime = 0f;
         }
         if (data.CurrentMultiplier != currentMultiplier) SetMultiplierValue(data.CurrentMultiplier);
-        if (data.Rank > currentRank) RankExplosions++;
+        if (data.Rank > currentRank) explosionRankParticle?.Emit(1);
         SetRank(data.Rank);
     }
 
     public void Show()
     {
-        if (shown == true) return;
+        if (panelDirector is null || playableShow is null)
+        {
+            if (shown != true) panel?.SetActive(true);
+            shown = true;
+            return;
+        }
+        if (ReferenceEquals(panelDirector.Asset, playableShow)) return;
         shown = true;
+        // Setting the timeline stops a hide still running, which leaves the panel off: switch it on after.
+        Play(playableShow);
         panel?.SetActive(true);
+        explosionParticle?.Emit(1);
     }
 
     public void Hide()
     {
-        // Nothing to hide before the panel was ever shown or told.
-        if (shown is null or false)
+        if (panelDirector is null || playableHide is null)
         {
-            if (shown is null) panel?.SetActive(false);
+            // Nothing to hide before the panel was ever shown or told, but a panel left on is switched off once.
+            if (shown != false) panel?.SetActive(false);
             shown = false;
             return;
         }
+        // Before any timeline the panel is as the layout left it: off.
+        if (panelDirector.Asset is null || ReferenceEquals(panelDirector.Asset, playableHide)) return;
         shown = false;
-        panel?.SetActive(false);
+        Play(playableHide);
+    }
+
+    private void Play(TimelineAsset timeline)
+    {
+        var director = panelDirector!;
+        director.Asset = timeline;
+        director.BindSlot(PanelSlot, panel);
+        director.Time = 0f;
+        director.Play();
     }
 
     public void SetSkin(BrawlRankType rank)
@@ -91,7 +124,12 @@ public sealed class BrawlScoreUI : Behaviour
             if (scheme.TargetRank != rank) continue;
             if (timerProgressbar is not null) timerProgressbar.Color = scheme.SliderColor;
             if (rankLable is not null) rankLable.Color = scheme.RankTextColor;
+            if (rankOutlineLable is not null) rankOutlineLable.EffectColor = scheme.RankOutlineColor;
             if (multiplierLabel is not null) multiplierLabel.Color = scheme.RankOutlineColor;
+            BrivokUiUtils.SetColor(firsRankParticle, scheme.ParticleFirstColor);
+            BrivokUiUtils.SetColor(secondRankParticle, scheme.ParticleSecondColor);
+            BrivokUiUtils.SetColor(explosionParticle, scheme.SliderColor);
+            BrivokUiUtils.SetColor(explosionRankParticle, scheme.SliderColor);
             return;
         }
     }

@@ -194,38 +194,9 @@ public static class CommonGameViewLayout
         }
         view.abilityButtons = buttons;
 
-        var brawl = PlaceholderUI.Node("Brawl Panel", root.Transform, new Vector2(-700, 280), new Vector2(300, 170));
-        PlaceholderUI.Panel(brawl, Card);
-        var ui = brawl.SceneObject.AddComponent<BrawlScoreUI>();
-        ui.panel = brawl.SceneObject;
-        ui.panelSkinSettings =
-        [
-            Skin(BrawlRankType.None, new Color(0.75f, 0.75f, 0.75f)),
-            Skin(BrawlRankType.D, new Color(0.4f, 0.8f, 1f)),
-            Skin(BrawlRankType.C, new Color(0.4f, 1f, 0.45f)),
-            Skin(BrawlRankType.B, new Color(1f, 0.6f, 0.2f)),
-            Skin(BrawlRankType.A, new Color(1f, 0.25f, 0.25f)),
-        ];
-        ui.rankLable = PlayerStatusLayout.Label(PlaceholderUI.Node("Rank", brawl.Transform, new Vector2(-100, 20), new Vector2(90, 110)), "F", 80, MainMenuLayout.Accent);
-        ui.currentScoreLabel = PlayerStatusLayout.Label(PlaceholderUI.Node("Score", brawl.Transform, new Vector2(50, 50), new Vector2(180, 40)), "0", 30, Color.White);
-        ui.multiplierLabel = PlayerStatusLayout.Label(PlaceholderUI.Node("Multiplier", brawl.Transform, new Vector2(50, 10), new Vector2(180, 40)), BrawlScoreUI.MultiplierPrefix + "1", 28, MainMenuLayout.Accent);
-        ui.recordScoreLabel = PlayerStatusLayout.Label(PlaceholderUI.Node("Total", brawl.Transform, new Vector2(0, -45), new Vector2(280, 36)), BrawlScoreUI.TotalPrefix + "0", 28, Color.White);
-        var bar = PlaceholderUI.Node("Timer", brawl.Transform, new Vector2(0, -72), new Vector2(270, 12));
-        PlaceholderUI.Panel(bar, new Color(0f, 0f, 0f, 0.5f));
-        var fill = PlaceholderUI.Node("Fill", bar.Transform, Vector2.Zero, Vector2.Zero);
-        fill.StretchToParent();
-        ui.timerProgressbar = fill.SceneObject.AddComponent<Image>();
-        ui.timerProgressbar.Type = ImageType.Filled;
-        ui.timerProgressbar.Color = MainMenuLayout.Accent;
-        brawl.SceneObject.SetActive(false);
-        view.brawlUiPanel = brawl.SceneObject;
-        view.brawlScoreUI = ui;
+        view.brawlScoreUI = BrawlScoreLayout.Build(root, new Vector2(-700, 280), out var brawlPanel);
+        view.brawlUiPanel = brawlPanel;
     }
-
-    private static BrawlRankUIScheme Skin(BrawlRankType rank, Color color) => new()
-    {
-        TargetRank = rank, RankTextColor = color, RankOutlineColor = color, ParticleFirstColor = color, ParticleSecondColor = color, SliderColor = color,
-    };
 
     private static void BuildEffects(RectTransform root, CommonGameView view)
     {

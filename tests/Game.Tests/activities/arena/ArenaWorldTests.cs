@@ -175,5 +175,12 @@ public sealed class ArenaWorldTests : IDisposable
         Assert.Equal(money, world.Bean<IStorageManager>().GetItemCount("Currency/Money"));
         Assert.Equal(gems + 10, world.Bean<IStorageManager>().GetItemCount("Currency/Gems"));
         Assert.True(Rank(0).ObtainedInLastBattle && Rank(1).ObtainedInLastBattle);
+
+        // An interstitial shown starts its cool-down, so one still ready after the exit was not shown.
+        Assert.True(world.Runtime.StepUntil(ads.IsInterstitialReady, 4000, GameWorld.Step), "no interstitial got ready");
+        RankScreen.ExitButtonClicked();
+        Assert.True(ads.IsInterstitialReady(), "the exit after a doubling showed an interstitial");
+        ads.ShowInterstitial(ArenaRankUIController.AdsPlacement);
+        Assert.False(ads.IsInterstitialReady());
     }
 }

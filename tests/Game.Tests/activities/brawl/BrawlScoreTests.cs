@@ -127,6 +127,8 @@ public sealed class BrawlScoreWorldTests : IDisposable
     public void In_a_quest_kills_fill_the_meter_climb_the_ranks_and_multiply_the_total_and_at_A_the_meter_stays_full()
     {
         var brawl = Start(inAQuest: true);
+        var banners = new List<MultiKillType>();
+        brawl.MultiKills!.Emitted += banners.Add;
 
         brawl.OnBrawlAction("Nobody/Listed");
         Assert.Equal(0f, brawl.Meter);
@@ -141,6 +143,8 @@ public sealed class BrawlScoreWorldTests : IDisposable
         brawl.OnBrawlAction("Boss/Yin");
         Assert.Equal(meter, brawl.Meter);
         Assert.Equal(25 + yin, brawl.GetBrawlScore().RecordScore);
+        // Right after the gangster, a registered kill would have made a double.
+        Assert.Empty(banners);
         for (var i = 0; i < 60; i++)
         {
             brawl.OnBrawlAction("Boss/Soldier");

@@ -72,8 +72,10 @@ public sealed class ChallengeManagerWorldTests : IDisposable
     private bool GangstersBoosted() =>
         ((Mission.Districts.DistrictManager)world.MissionContext!.GetBean<Mission.Districts.IDistrictManager>()!).CurrentDistricts!.IsIncreaseSpawnNpcName("NPC/Gang/Gangster_1");
 
-    [Fact]
-    public void Death_ends_the_running_kill_challenge_once_with_the_finish_event_pays_nothing_and_ends_the_spawn_boost()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Death_or_a_quest_start_ends_the_running_kill_challenge_once_with_the_finish_event_pays_nothing_and_ends_the_spawn_boost(bool byAQuest)
     {
         KillGangstersUntilAChallengeRuns();
         var running = Manager.ActiveChallenge!;
@@ -81,7 +83,16 @@ public sealed class ChallengeManagerWorldTests : IDisposable
         world.Runtime.StepFrames(2, GameWorld.Step);
         Assert.True(GangstersBoosted(), "a running kill challenge should make its gangsters spawn more");
 
-        world.MissionContext!.GetBean<IPlayerManager>()!.CallDie();
+        if (byAQuest)
+        {
+            var quests = world.MissionContext!.GetBean<Mission.QuestManager.IQuestManager>()!;
+            quests.StartQuest("Main/1");
+            Assert.True(world.Runtime.StepUntil(quests.IsQuestActive, 300, GameWorld.Step), "Main/1 did not start");
+        }
+        else
+        {
+            world.MissionContext!.GetBean<IPlayerManager>()!.CallDie();
+        }
         world.Runtime.StepFrames(30, GameWorld.Step);
 
         Assert.False(Manager.HasActiveChallenge());
@@ -92,7 +103,7 @@ public sealed class ChallengeManagerWorldTests : IDisposable
     }
 
     [Fact]
-    public void A_met_challenge_leaves_a_claim_card_whose_button_pays_and_goes()
+    public void A_met_challenge_leaves_one_claim_card_through_a_second_success_and_a_failure_whose_button_pays_and_goes()
     {
         KillGangstersUntilAChallengeRuns();
         var running = (CountablePeriodicChallenge)Manager.ActiveChallenge!;
@@ -104,6 +115,18 @@ public sealed class ChallengeManagerWorldTests : IDisposable
 
         Assert.Equal(["start", "finish"], events);
         Assert.True(CompletedChallengeCollection.IsContains(running));
+        int firstCount = CompletedChallengeCollection.GetReward(running)!.Rewards[0].Count;
+
+        // Met once more before the claim, then failed: still one card, with the counts summed.
+        world.Runtime.StepFrames(60, GameWorld.Step);
+        running.Start();
+        running.CurrentCount = running.TargetCount;
+        Manager.Rewarder.Create(running);
+        running.Start();
+        running.CurrentCount = 0;
+        Manager.Rewarder.Create(running);
+        Assert.True(CompletedChallengeCollection.GetReward(running)!.Rewards[0].Count > firstCount);
+
         var card = Assert.Single(Cards(), c => Equals(c.Text.Key, Rewarder.NotificationKey));
         var wallet = world.Bean<Global.IStorageManager>();
         int before = wallet.GetItemCount("Currency/Money");
