@@ -89,7 +89,8 @@ public sealed class BrawlPanelTests : IDisposable
         Assert.Same(ui.playableHide, ui.panelDirector.Asset);
         Frames(20, default, false);
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(0f, Alpha);
+        // Switched off, the card is back in its layout's pose for the next show.
+        Assert.Equal(1f, Alpha);
         Assert.Same(ui.playableHide, ui.panelDirector.Asset);
     }
 
