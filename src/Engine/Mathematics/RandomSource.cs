@@ -14,11 +14,50 @@ public static class RandomSource
     public const int DefaultSeed = 0x5EED;
 
     [ThreadStatic] private static Xoshiro128? t_generator;
+    [ThreadStatic] private static Xoshiro128? t_own;
 
-    private static Xoshiro128 Generator => t_generator ??= new Xoshiro128(DefaultSeed);
+    private static Xoshiro128 Generator => t_own ?? Shared;
 
-    /// <summary>Restarts this thread's sequence from <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => Generator.Reset(seed);
+    private static Xoshiro128 Shared => t_generator ??= new Xoshiro128(DefaultSeed);
+
+    /// <summary>Restarts this thread's shared sequence from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => Shared.Reset(seed);
+
+    /// <summary>
+    /// Until the returned scope is disposed, this thread's draws come from <paramref name="sequence"/> and the shared
+    /// sequence stays where it was. A consumer that draws many times, and more or less often from run to run (a
+    /// spawner refilling the streets), would otherwise move every later draw of everything else. Scopes nest; keep one
+    /// within a synchronous stretch of code, never across an await.
+    /// </summary>
+    public static OwnScope Use(Sequence sequence)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        var previous = t_own;
+        t_own = sequence.Generator;
+        return new OwnScope(previous);
+    }
+
+    /// <summary>Whether a sequence of a consumer's own is in use on this thread.</summary>
+    public static bool UsesOwnSequence => t_own is not null;
+
+    /// <summary>A consumer's own sequence of draws, seeded, for <see cref="Use"/>.</summary>
+    public sealed class Sequence(int seed)
+    {
+        internal Xoshiro128 Generator { get; } = new(seed);
+
+        /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
+        public void Reset(int seed) => Generator.Reset(seed);
+    }
+
+    /// <summary>Ends a <see cref="Use"/>: the sequence in use before it is back.</summary>
+    public readonly struct OwnScope : IDisposable
+    {
+        private readonly Xoshiro128? previous;
+
+        internal OwnScope(Xoshiro128? previous) => this.previous = previous;
+
+        public void Dispose() => t_own = previous;
+    }
 
     /// <inheritdoc cref="Seed"/>
     public static void InitState(int seed) => Seed(seed);
@@ -112,7 +151,7 @@ public static class RandomSource
         }
     }
 
-    private sealed class Xoshiro128
+    internal sealed class Xoshiro128
     {
         private uint _s0, _s1, _s2, _s3;
 
