@@ -31,7 +31,7 @@ public sealed partial class ParticleSystem : Behaviour
     [NotCopied] private int unstepped;
     [NotCopied] private int unsteppedFrame = -1;
     private int? randomSeed;
-    [NotCopied] private RandomStream? ownRandom;
+    [NotCopied] private RandomSource.Sequence? ownRandom;
 
     /// <summary>Set while a canvas draws this system; the scene's renderer leaves it out.</summary>
     [NotCopied] internal bool DrawnOnCanvas;
@@ -46,7 +46,7 @@ public sealed partial class ParticleSystem : Behaviour
         set
         {
             randomSeed = value;
-            ownRandom = value is { } seed ? new RandomStream(seed) : null;
+            ownRandom = value is { } seed ? new RandomSource.Sequence(seed) : null;
         }
     }
 
@@ -91,7 +91,7 @@ public sealed partial class ParticleSystem : Behaviour
         SizeOverLifetime = SizeOverLifetime.Clone();
         ColorOverLifetime = ColorOverLifetime.Clone();
         ExternalForces = ExternalForces.Clone();
-        if (randomSeed is { } seed) ownRandom = new RandomStream(seed);
+        if (randomSeed is { } seed) ownRandom = new RandomSource.Sequence(seed);
     }
 
     protected internal override void OnEnable() => EffectsSystem.Current.AddParticleSystem(this);

@@ -14,41 +14,49 @@ public static class RandomSource
     public const int DefaultSeed = 0x5EED;
 
     [ThreadStatic] private static Xoshiro128? t_generator;
-    [ThreadStatic] private static Xoshiro128? t_borrowed;
+    [ThreadStatic] private static Xoshiro128? t_own;
 
-    private static Xoshiro128 Generator => t_borrowed ?? (t_generator ??= new Xoshiro128(DefaultSeed));
+    private static Xoshiro128 Generator => t_own ?? Shared;
 
-    /// <summary>
-    /// Draws from <paramref name="stream"/> instead of the shared sequence on this thread until the scope is
-    /// disposed; a null stream changes nothing. For code that must not move what everyone else draws.
-    /// </summary>
-    public static StreamScope Use(RandomStream? stream)
-    {
-        Xoshiro128? previous = t_borrowed;
-        if (stream is not null) t_borrowed = stream.Generator;
-        return new StreamScope(previous, stream is not null);
-    }
-
-    /// <summary>Puts back the sequence that was in use before <see cref="Use"/>.</summary>
-    public readonly struct StreamScope : IDisposable
-    {
-        private readonly Xoshiro128? previous;
-        private readonly bool active;
-
-        internal StreamScope(Xoshiro128? previous, bool active)
-        {
-            this.previous = previous;
-            this.active = active;
-        }
-
-        public void Dispose()
-        {
-            if (active) t_borrowed = previous;
-        }
-    }
+    private static Xoshiro128 Shared => t_generator ??= new Xoshiro128(DefaultSeed);
 
     /// <summary>Restarts this thread's shared sequence from <paramref name="seed"/>.</summary>
-    public static void Seed(int seed) => (t_generator ??= new Xoshiro128(DefaultSeed)).Reset(seed);
+    public static void Seed(int seed) => Shared.Reset(seed);
+
+    /// <summary>
+    /// Until the returned scope is disposed, this thread's draws come from <paramref name="sequence"/> and the shared
+    /// sequence stays where it was. A consumer that draws many times, and more or less often from run to run (a
+    /// spawner refilling the streets), would otherwise move every later draw of everything else. Scopes nest; keep one
+    /// within a synchronous stretch of code, never across an await. A null sequence changes nothing.
+    /// </summary>
+    public static OwnScope Use(Sequence? sequence)
+    {
+        var previous = t_own;
+        if (sequence is not null) t_own = sequence.Generator;
+        return new OwnScope(previous);
+    }
+
+    /// <summary>Whether a sequence of a consumer's own is in use on this thread.</summary>
+    public static bool UsesOwnSequence => t_own is not null;
+
+    /// <summary>A consumer's own sequence of draws, seeded, for <see cref="Use"/>.</summary>
+    public sealed class Sequence(int seed)
+    {
+        internal Xoshiro128 Generator { get; } = new(seed);
+
+        /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
+        public void Reset(int seed) => Generator.Reset(seed);
+    }
+
+    /// <summary>Ends a <see cref="Use"/>: the sequence in use before it is back.</summary>
+    public readonly struct OwnScope : IDisposable
+    {
+        private readonly Xoshiro128? previous;
+
+        internal OwnScope(Xoshiro128? previous) => this.previous = previous;
+
+        public void Dispose() => t_own = previous;
+    }
 
     /// <inheritdoc cref="Seed"/>
     public static void InitState(int seed) => Seed(seed);

@@ -9,18 +9,7 @@ public class RandomSourceTests
     private static float[] Draw(int seed)
     {
         RandomSource.Seed(seed);
-        var values = new List<float>();
-        for (int i = 0; i < 8; i++)
-        {
-            values.Add(RandomSource.Value);
-            values.Add(RandomSource.Range(-50, 50));
-            values.Add(RandomSource.Range(2f, 3f));
-            Vector2 c = RandomSource.InsideUnitCircle;
-            values.Add(c.X);
-            values.Add(RandomSource.OnUnitSphere.Z);
-            values.Add(RandomSource.RotationUniform.W);
-        }
-        return values.ToArray();
+        return DrawFromHere();
     }
 
     [Fact]
@@ -184,5 +173,61 @@ public class RandomSourceTests
             }
         }));
         Assert.True(float.IsFinite(sum));
+    }
+
+    [Fact]
+    public void DrawsInAnOwnSequenceLeaveTheSharedOneWhereItWasAndScopesNest()
+    {
+        float[] expected = Draw(7);
+        RandomSource.Seed(7);
+        var outer = new RandomSource.Sequence(100);
+        var inner = new RandomSource.Sequence(100);
+        float outerFirst, innerFirst, outerSecond;
+        using (RandomSource.Use(outer))
+        {
+            Assert.True(RandomSource.UsesOwnSequence);
+            outerFirst = RandomSource.Value;
+            using (RandomSource.Use(inner)) innerFirst = RandomSource.Value;
+            outerSecond = RandomSource.Value;
+            // Seeding restarts the shared sequence, not the one in use: the outer one goes on to its third draw.
+            RandomSource.Seed(7);
+            float third = RandomSource.Value;
+            using (RandomSource.Use(new RandomSource.Sequence(100)))
+                Assert.Equal(third, new[] { RandomSource.Value, RandomSource.Value, RandomSource.Value }[2]);
+        }
+        Assert.False(RandomSource.UsesOwnSequence);
+        // The inner sequence started where the outer one did; the outer went on past its own first draw only.
+        Assert.Equal(outerFirst, innerFirst);
+        Assert.NotEqual(outerFirst, outerSecond);
+        RandomSource.Seed(7);
+        using (RandomSource.Use(new RandomSource.Sequence(100)))
+            for (int i = 0; i < 50; i++) RandomSource.Range(0f, 1f);
+        Assert.Equal(expected, DrawFromHere());
+
+        // A scope left by an exception gives the shared sequence back too.
+        RandomSource.Seed(7);
+        Assert.Throws<InvalidOperationException>(void () =>
+        {
+            using (RandomSource.Use(outer)) throw new InvalidOperationException();
+        });
+        Assert.False(RandomSource.UsesOwnSequence);
+        Assert.Equal(expected, DrawFromHere());
+    }
+
+    // The shared sequence from where it stands.
+    private static float[] DrawFromHere()
+    {
+        var values = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            values.Add(RandomSource.Value);
+            values.Add(RandomSource.Range(-50, 50));
+            values.Add(RandomSource.Range(2f, 3f));
+            Vector2 c = RandomSource.InsideUnitCircle;
+            values.Add(c.X);
+            values.Add(RandomSource.OnUnitSphere.Z);
+            values.Add(RandomSource.RotationUniform.W);
+        }
+        return values.ToArray();
     }
 }

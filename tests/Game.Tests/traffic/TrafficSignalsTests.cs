@@ -1,13 +1,15 @@
 using System.Numerics;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Traffic;
+using Brivok.Ulvar.Mission.Traffic.Sound;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
+using Ulvar.Engine.Audio;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>Traffic cars' turn signals, horn, siren list and return to the road.</summary>
+/// <summary>Traffic cars' turn signals, horn, sirens and return to the road.</summary>
 public sealed class TrafficSignalsTests : IDisposable
 {
     private readonly TrafficCity city = new();
@@ -119,5 +121,52 @@ public sealed class TrafficSignalsTests : IDisposable
         var positions = new List<(SirenType Type, Vector3 Position)>();
         city.Traffic.GetSirenSoundSourcePositions(positions);
         Assert.Equal(expected, positions.Select(p => (p.Type, p.Position)).ToList());
+    }
+
+    /// <summary>The sources playing the clip of that sound, in every loaded scene.</summary>
+    private List<AudioSource> Heard(string sound)
+    {
+        var runtime = city.City.Game.Runtime;
+        var scenes = runtime.Scenes.LoadedScenes.ToList();
+        if (runtime.Scenes.SurvivorsScene is { } survivors) scenes.Add(survivors);
+        return scenes.SelectMany(s => s.FindComponents<AudioSource>()).Where(a => a.IsPlaying && a.Clip?.Name == sound).ToList();
+    }
+
+    [Fact]
+    public void The_city_sounds_the_far_siren_at_the_hero_for_beacons_beyond_25_m_the_close_one_at_a_nearer_car_and_none_without_them()
+    {
+        var loops = Assert.IsType<SoundBehaviourManager>(city.City.Bean<ISoundBehaviourManager>());
+        var hero = city.City.Player.GetPlayerPosition();
+        TrafficCar Beacon(string name, float ahead)
+        {
+            var status = city.Status(name, city.Start + new Vector3(0f, 0f, ahead - 30f), driver: false);
+            status.BeaconLightEnable = true;
+            return city.Add(status);
+        }
+        Beacon(TrafficCity.Police, 30f);
+        Beacon(TrafficCity.Police, 40f);
+        Beacon("Vehicle/Car/Ambulance", 50f);
+        // Two collections and a whole cross-fade.
+        city.City.Seconds(0.8f);
+        var far = Assert.Single(Heard(PoliceSirenSoundBehaviour.FarSound));
+        Assert.True(Vector3.Distance(hero, far.Transform.Position) < 0.5f, $"the far siren plays at {far.Transform.Position}, the hero stands at {hero}");
+        Assert.Equal(1f, far.Volume);
+        Assert.Empty(Heard(PoliceSirenSoundBehaviour.CloseSound));
+        Assert.Single(Heard(AmbulanceSirenSoundBehaviour.FarSound));
+        Assert.Empty(Heard(AmbulanceSirenSoundBehaviour.CloseSound));
+
+        var near = Beacon(TrafficCity.Police, 10f);
+        city.City.Seconds(0.8f);
+        var close = Assert.Single(Heard(PoliceSirenSoundBehaviour.CloseSound));
+        Assert.True(Vector3.Distance(near.Presenter.GetPosition(), close.Transform.Position) < 0.5f, $"the close siren plays at {close.Transform.Position}, the near car stands at {near.Presenter.GetPosition()}");
+        Assert.Equal(1f, close.Volume);
+        Assert.Empty(Heard(PoliceSirenSoundBehaviour.FarSound));
+        Assert.Equal(-1, loops.PoliceSiren!.GlobalPlaybackId);
+
+        // No beacon left and no star: both kinds fall silent.
+        city.Clear();
+        city.City.Seconds(0.8f);
+        foreach (var sound in new[] { PoliceSirenSoundBehaviour.FarSound, PoliceSirenSoundBehaviour.CloseSound, AmbulanceSirenSoundBehaviour.FarSound })
+            Assert.True(Heard(sound).Count == 0, $"{sound} still heard; police {loops.PoliceSiren!.State} far {loops.PoliceSiren.GlobalPlaybackId} close {loops.PoliceSiren.LocalPlaybackId}; ambulance {loops.AmbulanceSiren!.State} far {loops.AmbulanceSiren.GlobalPlaybackId} close {loops.AmbulanceSiren.LocalPlaybackId}; cars {city.Traffic.Cars.Count}");
     }
 }

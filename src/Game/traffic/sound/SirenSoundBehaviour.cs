@@ -74,6 +74,9 @@ public class SirenSoundBehaviour(ISoundManager? soundManager, IPlayerManager? pl
 
     public void StopAllSounds()
     {
+        // Asked again at every collection while nothing sounds. Collections come a little sooner than a fade ends, so
+        // starting the fade-out over each time held the siren just short of silence, rising back to full, for good.
+        if (soundSwitchState == SoundSwitchState.ToTurnOffBoth) return;
         switchTimer = 0f;
         soundSwitchState = SoundSwitchState.ToTurnOffBoth;
     }

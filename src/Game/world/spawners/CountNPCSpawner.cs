@@ -39,7 +39,7 @@ public sealed class CountNPCSpawner : NPCSpawner, IPostResolved, IActivableSpawn
         nextSpawnTime = 0f;
     }
 
-    public override void Spawn()
+    protected override void SpawnOnce()
     {
         if (!HasServices() || sectorManager is null || universalDialer is null) return;
         bool dropped = false;

@@ -45,7 +45,7 @@ public sealed class GuardSpawner : NPCSpawner, IPostResolved, IActivableSpawner
             foreach (var point in list) lastSpawnTimesByPoint[point] = NoTime;
     }
 
-    public override void Spawn()
+    protected override void SpawnOnce()
     {
         if (!HasServices() || gameConditionManager is null || sectorManager is null) return;
         if (gameConditionManager.MaxNpcInGameReached() && gameConditionManager.MinGuardNPCInGameReached()) return;

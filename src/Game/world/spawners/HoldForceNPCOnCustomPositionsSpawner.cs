@@ -34,7 +34,7 @@ public sealed class HoldForceNPCOnCustomPositionsSpawner : NPCSpawner, IPostReso
         }
     }
 
-    public override void Spawn()
+    protected override void SpawnOnce()
     {
         if (!HasServices() || holdingForceManager is null || spawnPoints.Count == 0) return;
         var point = spawnPoints[random.Next(spawnPoints.Count)];

@@ -23,7 +23,7 @@ public sealed class HoldForceNPCSpawner : NPCSpawner, IPostResolved
 
     public void PostResolved() => SpawnPointMaps.Build(roadManager, sectorManager, sectorsToSpawnPoints, guards: false);
 
-    public override void Spawn()
+    protected override void SpawnOnce()
     {
         if (!HasServices() || sectorManager is null || holdingForceManager is null) return;
         bool tutorial = gameConditionManager?.IsTutorialActive() == true;

@@ -7,6 +7,7 @@ using Brivok.Ulvar.Mission.SectorManager;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller;
@@ -66,7 +67,9 @@ public sealed class VehicleFiller : CityFillerBehaviour, IPostResolved
         for (int i = 0; i < carSpawnByPointTemp.Count && LastMovingPlaced < budget; i++)
         {
             var (point, car) = carSpawnByPointTemp[i];
-            if (!TryGenerateMovingCar(map, point, car)) continue;
+            bool placed;
+            using (RandomSource.Use(OwnDraws)) placed = TryGenerateMovingCar(map, point, car);
+            if (!placed) continue;
             LastMovingPlaced++;
             LastFillPlaced++;
             await Wait(AfterInstantiateDelay, token);
@@ -105,7 +108,9 @@ public sealed class VehicleFiller : CityFillerBehaviour, IPostResolved
         for (int i = 0; i < carSpawnByPointTemp.Count && LastParkedPlaced < budget; i++)
         {
             var (point, car) = carSpawnByPointTemp[i];
-            if (!TryGenerateParkedCar(map, point, car)) continue;
+            bool placed;
+            using (RandomSource.Use(OwnDraws)) placed = TryGenerateParkedCar(map, point, car);
+            if (!placed) continue;
             LastParkedPlaced++;
             LastFillPlaced++;
             await Wait(AfterInstantiateDelay, token);
