@@ -235,8 +235,20 @@ public sealed class EscapeTaskCityTests(QuestCity city)
         Frames(task, 10);
         Assert.Empty(journal.Lines);
 
+        // At the wheel 4 m off the point it goes on; with the point 0.8 m from him it is reached.
+        int seat = manager.Helpers.QuestVehicleHelper.SpawnQuestCarAtPosition(new Mission.QuestManager.Helpers.QuestVehicleSpawnSettings("Vehicle/Car/SportCoupe", null,
+            CarBehaviourType.None, QuestCity.Street + new Vector3(4f, 0f, 0.5f), Quaternion.Identity, VehicleGroup.Player, null, -1f, null, true, false, CarAILogic.Default));
+        manager.Helpers.QuestPlayerHelper.PutPlayerInCar(seat);
+        Assert.True(city.StepUntil(() => city.Player.IsPlayerCarDrive(), 400), "the hero never sat in his car");
+        Frames(task, 10);
+        Assert.Empty(journal.Lines);
+        task.pointToReach!.Position = city.Player.GetPlayerPosition() + new Vector3(0f, 0f, 0.8f);
+        Frames(task, 2);
+        Assert.Equal(["Next.SetUp"], journal.Lines);
+
         var driveAway = TaskRun.Of<Escape>(journal);
         manager.FailCurrentQuest(string.Empty);
+        journal.Lines.Clear();
         manager.Run(driveAway);
         Frames(TaskRun.Live<Escape>(driveAway), 10);
         Assert.Empty(journal.Lines);
