@@ -273,12 +273,28 @@ public sealed class EscapeTaskCityTests(QuestCity city)
         Assert.True(passenger.IsWeaponInHand(WeaponPlaceholder.Primary), "the passenger holds no gun");
         Assert.True(passenger.GetAnimator()!.GetBool(CrazyNPCShootersInVehicle.MirrorBool));
         Assert.False(driver.GetAnimator()!.GetBool(CrazyNPCShootersInVehicle.MirrorBool));
+        // Both guns fire at the hero 8 m away within two seconds.
+        float before = armed.DriverWeapon!.LastShootTime, passengerBefore = armed.PassengerWeapon!.LastShootTime;
+        for (int i = 0; i < 100 && (armed.DriverWeapon.LastShootTime == before || armed.PassengerWeapon.LastShootTime == passengerBefore); i++)
+        {
+            city.Step();
+            armed.ProcessUpdate(container);
+        }
+        Assert.True(armed.DriverWeapon.LastShootTime > before, "the driver never fired");
+        Assert.True(armed.PassengerWeapon.LastShootTime > passengerBefore, "the passenger never fired");
         manager.FailCurrentQuest(string.Empty);
 
         task = Run([new(0f, 0f, 12f)], crew: ["QuestNPC/ChaseAndAttackForQuestNpcMelee"]);
         var unarmed = (CrazyNPCShootersInVehicle)Car(task.Pursuers[0].SpawnedEnemyCarID).NpcShootController!;
         Assert.Null(unarmed.DriverWeapon);
         Assert.Null(unarmed.PassengerWeapon);
+        var melee = Car(task.Pursuers[0].SpawnedEnemyCarID);
+        for (int i = 0; i < 100; i++)
+        {
+            city.Step();
+            unarmed.ProcessUpdate(melee);
+        }
+        Assert.False(melee.NPCPresenters.Get(SitPosition.Driver).IsWeaponInHand(WeaponPlaceholder.Secondary), "the unarmed driver holds a gun");
         manager.FailCurrentQuest(string.Empty);
     }
 }
