@@ -214,11 +214,10 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         "250 shot props-three; 252 report; 310 shot props-won; 320 click Continue Button; 430 click Accept Button; 460 wait-on-foot";
 
     // Put 5 m short of the escape's point, he walks onto it, takes the offer and gets into the quest car with E; he sits
-    // still while the jeeps come up and stand behind him (the view turned back once, to picture their red arrows) and the
-    // warning counts down, then drives off down the street,
-    // before its 10 s are out, with W held for 15 s and wins; its result is clicked past. The traffic is
-    // sent away first, as for the posts' drive: a car in the street would throw him out of his seat at speed and lose
-    // the escape.
+    // still while the jeeps come up and stand behind him (the view turned back once, to picture their red arrows) and
+    // the warning counts down, then drives off down the street before its 10 s are out, with W held for 15 s, and wins;
+    // its result is clicked past. The traffic is sent away first, as for the posts' drive: a car in the street would
+    // throw him out of his seat at speed and lose the escape.
     private const string Escape = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 200-215 Mouse.Move=13000,0; 225 shot escape-arrows; 230-245 Mouse.Move=-13000,0; 250 shot escape-warning; " +
         "260-710 W; 770 shot escape-won; 780 click Continue Button; 890 click Accept Button; 920 wait-on-foot";
 
