@@ -192,6 +192,8 @@ public sealed partial class QuestManager : Behaviour, IQuestManager, IFactReceiv
             idGenerator, targetMarkManager, globalQuestManager, gameConditionManager);
         questNotificationsController = new QuestNotificationsController(this, gameNotificationsManager, storageManager, inventoryManager, localizationManager);
 
+        // The pursuers', racers' and grab targets' arrow; a scene may bring its own.
+        redArrow ??= QuestArrows.BuildRed();
         questReferencesContainer.SetHelpers(questHelpersContainer, questPropertyContainer, greenArrow, redArrow, questTaskArrow);
         questHelpersContainer.SetReferences(questReferencesContainer);
         questMapPointsContainer.SetUp(questReferencesContainer, questLinesList, defaultQuestIcon);

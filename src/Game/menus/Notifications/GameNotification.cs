@@ -35,7 +35,6 @@ public struct GameNotification
     private readonly LocalizationManager.String localName;
     private readonly LocalizationManager.String localText;
     private readonly LocalizationManager.String progressText;
-    private bool translated;
 
     public GameNotification(Sprite? backgroundIcon, Sprite? icon, LocalizationManager.String name, LocalizationManager.String text,
                             LocalizationManager.String progress, EventContextType contextType, Action? removeCallback = null,
@@ -52,10 +51,11 @@ public struct GameNotification
         localName = name;
         localText = text;
         progressText = progress;
-        translated = false;
     }
 
-    public readonly bool HasTranslate => translated;
+    // Kept with the shared view parameters, so that a copy sent again unchanged, as a task does every frame, is not
+    // translated again.
+    public readonly bool HasTranslate => ViewParams?.Translated == true;
 
     /// <summary>The title before translation.</summary>
     public readonly LocalizationManager.String Name => localName;
@@ -72,7 +72,7 @@ public struct GameNotification
         ViewParams.Text = TranslateOrKey(localization, localText);
         ViewParams.Button.ButtonText = localization.Translate(ViewParams.Button.ButtonTextKey);
         ViewParams.ProgressText = progressText.Key is null ? string.Empty : localization.Translate(progressText);
-        translated = true;
+        ViewParams.Translated = true;
     }
 
     private static string TranslateOrKey(ILocalizationManager localization, LocalizationManager.String text)
@@ -106,5 +106,8 @@ public struct GameNotification
         public NotificationButton Button = new();
         public HealButton HealButton = new();
         public NotificationEffectType EffectType = NotificationEffectType.None;
+
+        /// <summary>The texts above are this card's, translated.</summary>
+        public bool Translated;
     }
 }

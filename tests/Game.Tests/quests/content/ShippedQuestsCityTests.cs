@@ -174,12 +174,10 @@ public sealed class ShippedQuestsCityTests : IDisposable
         Assert.Equal([(600, 5), (400, 0), (300, 0), (0, 0)], bonus);
     }
 
-    [Fact]
-    public void Main_2_out_of_its_zone_fails_with_the_zone_reason_and_leaves_no_car_npc_or_zone()
+    /// <summary>Main/2 played up to its yard: the zone, the 120 s timer and the gang are set.</summary>
+    private static Vector3 IntoMain2Yard(GameWorld world, SceneContext mission, QuestManager quests)
     {
-        using var world = City(out var mission, out var quests);
         var player = mission.GetBean<IPlayerManager>()!;
-        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
         // Main/2 asks for the preparation shop first; the test goes straight to the run.
         quests.StartQuestImmediately(quests.GetQuestById("Main/2")!);
         Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 120, "Main/2 did not bring its car");
@@ -198,6 +196,16 @@ public sealed class ShippedQuestsCityTests : IDisposable
         Assert.Equal(40f, quests.Helpers.QuestZoneHelper.ActiveZone.Radius);
         Assert.True(quests.Helpers.QuestTimerHelper.GetQuestTimer(out float left) && left > 100f);
         Assert.Equal(4, quests.Helpers.QuestNpcHelper.GetIdCache().Count);
+        return yard;
+    }
+
+    [Fact]
+    public void Main_2_out_of_its_zone_fails_with_the_zone_reason_and_leaves_no_car_npc_or_zone()
+    {
+        using var world = City(out var mission, out var quests);
+        var player = mission.GetBean<IPlayerManager>()!;
+        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        var yard = IntoMain2Yard(world, mission, quests);
 
         player.TeleportPlayer(yard + new Vector3(0f, 0f, 80f), Quaternion.Identity, true);
         world.Runtime.StepFrames((int)(14f / GameWorld.Step), GameWorld.Step);
@@ -206,11 +214,32 @@ public sealed class ShippedQuestsCityTests : IDisposable
         Assert.True(result.IsActive());
         Assert.Equal("OUT OF THE QUEST ZONE", result.descriptionTitle?.Value);
         Assert.Equal("FAILED!", result.questEndTitle?.Value);
-        Assert.False(quests.Helpers.QuestZoneHelper.IsZoneActive());
+        Assert.False(quests.Helpers!.QuestZoneHelper.IsZoneActive());
         Assert.Empty(quests.Helpers.QuestNpcHelper.GetIdCache());
-        cars.Clear();
+        var cars = new List<int>();
         quests.Helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref cars);
         Assert.Empty(cars);
+        Assert.DoesNotContain("Main/2", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
+    }
+
+    // The hero stays in the yard and leaves the gang standing: the 120 s run out and fail Main/2.
+    [Fact]
+    public void Main_2_s_timer_running_out_in_its_zone_fails_with_time_is_over()
+    {
+        using var world = City(out var mission, out var quests);
+        var result = (QuestRewardView)mission.GetBean<IQuestRewardView>()!;
+        IntoMain2Yard(world, mission, quests);
+        Assert.True(quests.Helpers!.QuestTimerHelper.GetQuestTimer(out float left));
+
+        world.Runtime.StepFrames((int)((left - 1f) / GameWorld.Step), GameWorld.Step);
+        Assert.NotNull(quests.GetCurrentQuest());
+        Until(world, () => quests.GetCurrentQuest() is null, (int)(2f / GameWorld.Step), "the 120 s ran out and Main/2 went on");
+        Assert.True(result.IsActive());
+        Assert.Equal("FAILED!", result.questEndTitle?.Value);
+        Assert.Equal("TIME IS OVER", result.descriptionTitle?.Value);
+        Assert.False(quests.Helpers.QuestZoneHelper.IsZoneActive());
+        Assert.False(quests.Helpers.QuestTimerHelper.GetQuestTimer(out _));
+        Assert.Empty(quests.Helpers.QuestNpcHelper.GetIdCache());
         Assert.DoesNotContain("Main/2", world.Bean<IPreferenceManager>().LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>()));
     }
 

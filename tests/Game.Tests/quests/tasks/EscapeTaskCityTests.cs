@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Quests.Helpers;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 using Escape = Brivok.Ulvar.Mission.QuestManager.Tasks.EscapeFromEnemyVehicles;
 
 namespace Brivok.Ulvar.Tests.Quests.Tasks;
@@ -24,12 +25,13 @@ public sealed class EscapeTaskCityTests(QuestCity city)
     private Fake<ICommonGameView> view = null!;
 
     /// <summary>Pursuers at those offsets from the street, standing still so the distances are the test's.</summary>
-    private Escape Run(Vector3[] offsets, Action<Escape>? configure = null, string[]? crew = null, CarBehaviourType behaviour = CarBehaviourType.QuestCar, Action? before = null)
+    private Escape Run(Vector3[] offsets, Action<Escape>? configure = null, string[]? crew = null, CarBehaviourType behaviour = CarBehaviourType.QuestCar, Action? before = null,
+        SceneObject? redArrow = null)
     {
         manager = city.Fresh();
         before?.Invoke();
         (manager.References.CommonGameViewInstance, view) = Fake<ICommonGameView>.Create();
-        manager.References.SetHelpers(manager.Helpers, new QuestPropertyContainer(), null, SceneObject.CreateTemplate("RedArrow"), null);
+        manager.References.SetHelpers(manager.Helpers, new QuestPropertyContainer(), null, redArrow ?? SceneObject.CreateTemplate("RedArrow"), null);
         var quest = TaskRun.Of<Escape>(journal, (t, template) =>
         {
             t.avoidDistance = 80f;
@@ -139,6 +141,37 @@ public sealed class EscapeTaskCityTests(QuestCity city)
         manager.FailCurrentQuest(string.Empty);
     }
 
+    // The game's quest manager makes the red arrow itself when its scene brings none. Over each pursuer every corner of
+    // its red figures stands above the jeep's roof, and the lowest one is straight over the car.
+    [Fact]
+    public void Each_pursuer_carries_the_quest_manager_s_red_arrow_pointing_down_over_its_roof()
+    {
+        var template = ((QuestManager)city.Bean<IQuestManager>()).redArrow;
+        Assert.NotNull(template);
+        var task = Run([new(0f, 0f, 20f), new(-3f, 0f, 26f)], redArrow: template);
+        Frames(task, 5);
+        foreach (var pursuer in task.Pursuers)
+        {
+            var arrow = pursuer.RedArrowInstance!;
+            Assert.NotSame(template, arrow);
+            var car = Car(pursuer.SpawnedEnemyCarID).Presenter!.GetRootGameObject();
+            float roof = car.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+            var figures = arrow.GetComponentsInChildren<MeshRenderer>();
+            Assert.Equal(2, figures.Length);
+            Assert.All(figures, f => Assert.True(f.Color.R > 0.8f && f.Color.G < 0.2f && f.Color.B < 0.2f, $"{f.SceneObject.Name} is not red"));
+            var corners = figures.SelectMany(f => Corners.Select(c => f.Transform.TransformPoint(c))).ToList();
+            var lowest = corners.MinBy(c => c.Y);
+            Assert.True(lowest.Y > roof, $"the arrow reaches down to {lowest.Y:0.00}, into the roof at {roof:0.00}");
+            var over = car.Transform.Position;
+            Assert.True(MathF.Abs(lowest.X - over.X) < 0.05f && MathF.Abs(lowest.Z - over.Z) < 0.05f, $"the tip {lowest} is not over the car at {over}");
+            // One corner alone is the lowest: the head hangs on its point, not on an edge.
+            Assert.Single(corners, c => c.Y < lowest.Y + 0.05f);
+        }
+        manager.FailCurrentQuest(string.Empty);
+    }
+
+    private static readonly Vector3[] Corners = [.. from x in new[] { -0.5f, 0.5f } from y in new[] { -0.5f, 0.5f } from z in new[] { -0.5f, 0.5f } select new Vector3(x, y, z)];
+
     [Fact]
     public void Getting_far_from_any_one_pursuer_wins_and_releases_them_all()
     {
@@ -202,8 +235,20 @@ public sealed class EscapeTaskCityTests(QuestCity city)
         Frames(task, 10);
         Assert.Empty(journal.Lines);
 
+        // At the wheel 4 m off the point it goes on; with the point 0.8 m from him it is reached.
+        int seat = manager.Helpers.QuestVehicleHelper.SpawnQuestCarAtPosition(new Mission.QuestManager.Helpers.QuestVehicleSpawnSettings("Vehicle/Car/SportCoupe", null,
+            CarBehaviourType.None, QuestCity.Street + new Vector3(4f, 0f, 0.5f), Quaternion.Identity, VehicleGroup.Player, null, -1f, null, true, false, CarAILogic.Default));
+        manager.Helpers.QuestPlayerHelper.PutPlayerInCar(seat);
+        Assert.True(city.StepUntil(() => city.Player.IsPlayerCarDrive(), 400), "the hero never sat in his car");
+        Frames(task, 10);
+        Assert.Empty(journal.Lines);
+        task.pointToReach!.Position = city.Player.GetPlayerPosition() + new Vector3(0f, 0f, 0.8f);
+        Frames(task, 2);
+        Assert.Equal(["Next.SetUp"], journal.Lines);
+
         var driveAway = TaskRun.Of<Escape>(journal);
         manager.FailCurrentQuest(string.Empty);
+        journal.Lines.Clear();
         manager.Run(driveAway);
         Frames(TaskRun.Live<Escape>(driveAway), 10);
         Assert.Empty(journal.Lines);
@@ -228,12 +273,28 @@ public sealed class EscapeTaskCityTests(QuestCity city)
         Assert.True(passenger.IsWeaponInHand(WeaponPlaceholder.Primary), "the passenger holds no gun");
         Assert.True(passenger.GetAnimator()!.GetBool(CrazyNPCShootersInVehicle.MirrorBool));
         Assert.False(driver.GetAnimator()!.GetBool(CrazyNPCShootersInVehicle.MirrorBool));
+        // Both guns fire at the hero 8 m away within two seconds.
+        float before = armed.DriverWeapon!.LastShootTime, passengerBefore = armed.PassengerWeapon!.LastShootTime;
+        for (int i = 0; i < 100 && (armed.DriverWeapon.LastShootTime == before || armed.PassengerWeapon.LastShootTime == passengerBefore); i++)
+        {
+            city.Step();
+            armed.ProcessUpdate(container);
+        }
+        Assert.True(armed.DriverWeapon.LastShootTime > before, "the driver never fired");
+        Assert.True(armed.PassengerWeapon.LastShootTime > passengerBefore, "the passenger never fired");
         manager.FailCurrentQuest(string.Empty);
 
         task = Run([new(0f, 0f, 12f)], crew: ["QuestNPC/ChaseAndAttackForQuestNpcMelee"]);
         var unarmed = (CrazyNPCShootersInVehicle)Car(task.Pursuers[0].SpawnedEnemyCarID).NpcShootController!;
         Assert.Null(unarmed.DriverWeapon);
         Assert.Null(unarmed.PassengerWeapon);
+        var melee = Car(task.Pursuers[0].SpawnedEnemyCarID);
+        for (int i = 0; i < 100; i++)
+        {
+            city.Step();
+            unarmed.ProcessUpdate(melee);
+        }
+        Assert.False(melee.NPCPresenters.Get(SitPosition.Driver).IsWeaponInHand(WeaponPlaceholder.Secondary), "the unarmed driver holds a gun");
         manager.FailCurrentQuest(string.Empty);
     }
 }

@@ -214,11 +214,12 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         "250 shot props-three; 252 report; 310 shot props-won; 320 click Continue Button; 430 click Accept Button; 460 wait-on-foot";
 
     // Put 5 m short of the escape's point, he walks onto it, takes the offer and gets into the quest car with E; he sits
-    // still while the jeeps come up behind him and the warning counts down, then drives off down the street with W held
-    // for 15 s and wins; its result is clicked past. The traffic is sent away first, as for the posts' drive: a car in
-    // the street would throw him out of his seat at speed and lose the escape.
-    private const string Escape = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 380 shot escape-warning; " +
-        "390-840 W; 900 shot escape-won; 910 click Continue Button; 1020 click Accept Button; 1050 wait-on-foot";
+    // still while the jeeps come up and stand behind him (the view turned back once, to picture their red arrows) and
+    // the warning counts down, then drives off down the street before its 10 s are out, with W held for 15 s, and wins;
+    // its result is clicked past. The traffic is sent away first, as for the posts' drive: a car in the street would
+    // throw him out of his seat at speed and lose the escape.
+    private const string Escape = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 200-215 Mouse.Move=13000,0; 225 shot escape-arrows; 230-245 Mouse.Move=-13000,0; 250 shot escape-warning; " +
+        "260-710 W; 770 shot escape-won; 780 click Continue Button; 890 click Accept Button; 920 wait-on-foot";
 
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
     private const string Gang = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later";
@@ -334,7 +335,7 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Won.SegmentLog("escape", output);
-        Keep(Won, "escape-warning", "escape-won");
+        Keep(Won, "escape-arrows", "escape-warning", "escape-won");
         int started = log.IndexOf("Quest started (604): 'Test/Escape'", StringComparison.Ordinal);
         int won = log.IndexOf("Quest finished WIN (605): 'Test/Escape'", StringComparison.Ordinal);
         Assert.True(started >= 0, "the escape never started");
