@@ -67,6 +67,25 @@ public sealed class SkillsPanelTests : PastTutorialMenu
     }
 
     [Fact]
+    public void The_skills_tutorial_outlives_the_panel_with_its_hint_on_screen_until_its_two_taps_end_it()
+    {
+        OpenFromTheTab();
+        var conditions = Bean<Global.GameConditions.IGameConditionManager>();
+        var hint = Bean<TutorialView>();
+        View.Close();
+        // Closed before its taps, the tutorial still counts as running, so the city's popups and adverts wait; its hint
+        // and tap button stay over the menu, so the player can end it.
+        Assert.True(conditions.IsTutorialActive());
+        Assert.True(hint.IsOpen);
+        Assert.True(hint.ContinueShown);
+        hint.nextTutorialElementButton!.OnClick.Invoke();
+        Assert.Equal("TAP TO FINISH", hint.ContinueLabel);
+        hint.nextTutorialElementButton.OnClick.Invoke();
+        Assert.False(conditions.IsTutorialActive());
+        Assert.False(hint.IsOpen);
+    }
+
+    [Fact]
     public void A_level_is_bought_only_when_paid_in_full_and_the_last_one_hides_the_price_and_counts_a_full_skill()
     {
         // A player who has had the skills tutorial: while it runs, nothing is counted.
@@ -123,8 +142,11 @@ public sealed class SkillsPanelTests : PastTutorialMenu
         Assert.Equal(string.Empty, View.addedValue!.Value);
         // After a purchase the value keeps its colour until a skill is clicked.
         Assert.Equal(View.nonFullSkillPercentColor, View.currentValue!.Color);
+        // Refused at the maximum, with points to pay: nothing spent, nothing counted again.
+        SetPoints(9);
         View.OnSkillUpgrade(panel);
-        Assert.Equal(0, Storage.SkillPoints);
+        Assert.Equal(9, Storage.SkillPoints);
+        Assert.Equal(15f, statistics.GetRate(GameStatisticsType.SpendSP) - spent);
         Assert.Equal(1f, statistics.GetRate(GameStatisticsType.FullSkill) - full);
         Assert.Equal(View.activeColor, View.spLabelActive!.Color);
     }
