@@ -64,6 +64,11 @@ public sealed class SkillsPanelTests : PastTutorialMenu
         // Its statistics button opens the statistics screen.
         View.statisticButton!.OnClick.Invoke();
         Assert.True(Bean<Global.Statistics.IGameStatisticsView>().IsActive());
+        // Its gems button opens the purchase screen on the gems tab.
+        View.watchAdsButton!.OnClick.Invoke();
+        var purchases = Bean<Global.IAP.IIAPView>();
+        Assert.True(purchases.IsActive());
+        Assert.Equal(Global.IAP.IAPViewTab.Gems, purchases.GetOpenedViewTab());
     }
 
     [Fact]
