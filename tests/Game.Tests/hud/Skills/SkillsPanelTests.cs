@@ -91,6 +91,17 @@ public sealed class SkillsPanelTests : PastTutorialMenu
     }
 
     [Fact]
+    public void With_the_panel_open_a_steady_second_of_menu_frames_allocates_nothing()
+    {
+        Bean<IPreferenceManager>().SaveValue(SkillUIController.TutorialPassedKey, true);
+        OpenFromTheTab();
+        // Past the menu's first seconds, while its screens and the mannequin settle.
+        World.Runtime.StepFrames((int)(20f / ShellWorld.Step), ShellWorld.Step);
+        // A second holds one refresh of the toolbar's rewards badge, which counted the day's tasks through a boxed enumerator.
+        Assert.Equal(0L, global::Ulvar.Tests.Shared.Allocations.Fewest(() => World.Runtime.StepFrames((int)(1f / ShellWorld.Step), ShellWorld.Step)));
+    }
+
+    [Fact]
     public void A_level_is_bought_only_when_paid_in_full_and_the_last_one_hides_the_price_and_counts_a_full_skill()
     {
         // A player who has had the skills tutorial: while it runs, nothing is counted.
