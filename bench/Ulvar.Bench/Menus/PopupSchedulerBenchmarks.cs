@@ -9,7 +9,7 @@ namespace Ulvar.Bench.Menus;
 
 /// <summary>
 /// The menu's popup scheduler in the game's menu scene with the home screen open: one <c>ShowOffer</c> that asks every
-/// candidate and opens nothing, the what's-new list's rebuild, and the patch-note screen opened on its notes (three on the fresh save: no activity note in a first session) and
+/// candidate and opens nothing, the what's-new list's rebuild, and the patch-note screen opened on its notes (four on the fresh save, whose first start runs the release's update step) and
 /// closed again. Targets: 0 B for <c>ShowOffer</c>, ≤ 1 ms for the rebuild, ≤ 20 ms for the opening.
 /// </summary>
 [MemoryDiagnoser]

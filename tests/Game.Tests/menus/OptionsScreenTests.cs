@@ -74,6 +74,11 @@ public sealed class OptionsScreenTests : PastTutorialMenu
         plus.OnClick.Invoke();
         Assert.Equal(2.375f, Prefs.LoadValue(OptionsKeysContainer.CameraSensitivityKey, 0f), 4);
 
+        // The music slider reaches the music at once; back to its default for the checks below.
+        view.musicVolume!.Value = 0.6f;
+        Assert.Equal(0.6f, Bean<ISoundManager>().GetMusicVolume(), 4);
+        view.musicVolume.Value = 0.25f;
+
         view.EnableSound();
         Assert.False(Prefs.LoadValue(OptionsKeysContainer.MasterVolumeKey, true));
         Assert.All(view.selectables, s => Assert.False(s.Interactable));
@@ -158,5 +163,16 @@ public sealed class OptionsScreenTests : PastTutorialMenu
         info.SetBalanceVersion("1.1", "2.1");
         Assert.Equal(["Your balance level: 1.0", "Your balance cheats: 2.0", "Your balance level: 1.1", "Your balance cheats: 2.1"],
             info.Lines.Skip(before).Select(l => l.TitleText!.Value));
+
+        // The analytics backend's installation id: one line, from the first opening that knows it.
+        var firebase = Bean<Global.Firebase.IFirebaseManager>();
+        Assert.True(World.Runtime.StepUntil(() => firebase.GetInstallationsID() is { Length: > 0 }, 600, ShellWorld.Step), "the installation id never came");
+        for (int i = 0; i < 2; i++)
+        {
+            info.Close();
+            info.Open();
+        }
+        var id = Assert.Single(info.Lines, l => l.TitleText!.Value.StartsWith("Your Firebase Installation ID: ", StringComparison.Ordinal));
+        Assert.EndsWith(firebase.GetInstallationsID()!, id.TitleText!.Value, StringComparison.Ordinal);
     }
 }

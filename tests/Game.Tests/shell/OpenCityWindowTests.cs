@@ -81,8 +81,8 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         // popup hides the banner and its closing brings it back, moving the tab row up: the last picture waits for that.
         new("patch-notes", "1 click Home; 40 shot home-strip; 45 click Announcements; 75 shot patch-note; 80-95 Mouse.Left; 82-92 Mouse.Move=-300,0; "
             + "120 shot patch-note-swiped; 125 click Patch Note Close; 170 shot patch-note-closed"),
-        // Then the Skills tab, and a level of the skill it opens on, paid with the free point.
-        new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
+        // Then the Skills tab, and two levels of the skill it opens on, paid with the save's point and the free one.
+        new("skills", "5 click SKILLS; 60 shot skills; 70 click Skill Card/Buy; 80 click Skill Card/Buy; 100 shot skills-bought; 110 report"),
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--fps", "0", "--frame-time", "0.01667", "--pictures-only"]);
 
     /// <summary>A remote level document that hands out the teleport tool with the first level's items, and the rate-us popup's stretch of play.</summary>
@@ -374,5 +374,11 @@ public sealed class OpenCityWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("no shown button", log);
         Assert.True(new FileInfo(Fights.Shot("skills")).Length > 30_000, "the screenshot looks empty");
         Assert.True(File.Exists(Fights.Shot("skills-bought")));
+
+        // Both points went on the skill the panel opens on, and the save kept the levels and the spent points.
+        using var read = new ShellWorld(Path.Combine(Fights.DataHome, "ulvar", "prefs.json"));
+        var skills = (Global.Skills.UI.SkillUIController)read.Global.GetBean<Global.Skills.UI.ISkillUIController>()!;
+        Assert.Equal(2, skills.Skills(ShopCategory.SkillPower)[0].CurrentUpgrade);
+        Assert.Equal(0, read.Global.GetBean<IStorageManager>()!.SkillPoints);
     }
 }

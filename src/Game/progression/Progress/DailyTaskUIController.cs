@@ -94,8 +94,9 @@ public sealed class DailyTaskUIController : BaseUIController, IDailyTaskUIContro
     {
         if (dailyTaskManager is not { Inited: true } || dailyTaskManager.GetCurrentTasks() is not { } tasks) return 0;
         int count = 0;
-        foreach (var task in tasks)
-            if (task.Status == DailyTaskStatus.Complete) count++;
+        // By index: the toolbar's badge asks every second, and the list's enumerator through the interface is boxed.
+        for (int i = 0; i < tasks.Count; i++)
+            if (tasks[i].Status == DailyTaskStatus.Complete) count++;
         return count;
     }
 

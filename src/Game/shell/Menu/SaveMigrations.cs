@@ -14,9 +14,10 @@ public static class SaveMigrations
     public const string BoughtItemsFormatName = "BoughtItemsFormat";
     public const string OldPrefsConvertName = "OldPrefsConvert";
     public const string RemoveWeaponsName = "RemoveWeaponsWithCompensation";
+    public const string PatchNoteUpdateName = "PatchNoteUpdate";
 
     /// <summary>The version the save has after every change set ran.</summary>
-    public const int LatestVersion = 4;
+    public const int LatestVersion = 5;
 
     /// <summary>Builds the manager on an inactive object; the change-set objects are active, so the manager finds them.</summary>
     public static SceneObject Build(string name)
@@ -28,7 +29,9 @@ public static class SaveMigrations
         Add<BoughtItemsFormat>(versions, BoughtItemsFormatName, 2);
         Add<OldPrefsConvert>(versions, OldPrefsConvertName, 3);
         // No weapon has been retired yet: the step only records zero compensation.
-        Add<RemoveWeaponsWithCompensation>(versions, RemoveWeaponsName, LatestVersion);
+        Add<RemoveWeaponsWithCompensation>(versions, RemoveWeaponsName, 4);
+        // The what's-new notes take its run at a start for the first run of this release.
+        Add<PatchNoteUpdate>(versions, PatchNoteUpdateName, LatestVersion);
         return versions;
     }
 

@@ -33,7 +33,8 @@ public sealed class SpecialOfferTests(OfferCity city) : IClassFixture<OfferCity>
         Assert.True(controller.MinuteOfferWasShown);
         Assert.Equal("placement_1", View.GetPlacement());
         Assert.True(TimeScale.IsPause(), "the offer did not pause the game");
-        Assert.EndsWith("$4.99", View.newPriceText!.Value, StringComparison.Ordinal);
+        // The offer's price under the full-priced product's: a discount the player can see.
+        Assert.EndsWith("$2.99", View.newPriceText!.Value, StringComparison.Ordinal);
         Assert.EndsWith("$4.99", View.oldPriceText!.Value, StringComparison.Ordinal);
         // Drawn above the panels opened after it.
         city.World.Frames(1);

@@ -64,6 +64,41 @@ public sealed class SkillsPanelTests : PastTutorialMenu
         // Its statistics button opens the statistics screen.
         View.statisticButton!.OnClick.Invoke();
         Assert.True(Bean<Global.Statistics.IGameStatisticsView>().IsActive());
+        // Its gems button opens the purchase screen on the gems tab.
+        View.watchAdsButton!.OnClick.Invoke();
+        var purchases = Bean<Global.IAP.IIAPView>();
+        Assert.True(purchases.IsActive());
+        Assert.Equal(Global.IAP.IAPViewTab.Gems, purchases.GetOpenedViewTab());
+    }
+
+    [Fact]
+    public void The_skills_tutorial_outlives_the_panel_with_its_hint_on_screen_until_its_two_taps_end_it()
+    {
+        OpenFromTheTab();
+        var conditions = Bean<Global.GameConditions.IGameConditionManager>();
+        var hint = Bean<TutorialView>();
+        View.Close();
+        // Closed before its taps, the tutorial still counts as running, so the city's popups and adverts wait; its hint
+        // and tap button stay over the menu, so the player can end it.
+        Assert.True(conditions.IsTutorialActive());
+        Assert.True(hint.IsOpen);
+        Assert.True(hint.ContinueShown);
+        hint.nextTutorialElementButton!.OnClick.Invoke();
+        Assert.Equal("TAP TO FINISH", hint.ContinueLabel);
+        hint.nextTutorialElementButton.OnClick.Invoke();
+        Assert.False(conditions.IsTutorialActive());
+        Assert.False(hint.IsOpen);
+    }
+
+    [Fact]
+    public void With_the_panel_open_a_steady_second_of_menu_frames_allocates_nothing()
+    {
+        Bean<IPreferenceManager>().SaveValue(SkillUIController.TutorialPassedKey, true);
+        OpenFromTheTab();
+        // Past the menu's first seconds, while its screens and the mannequin settle.
+        World.Runtime.StepFrames((int)(20f / ShellWorld.Step), ShellWorld.Step);
+        // A second holds one refresh of the toolbar's rewards badge, which counted the day's tasks through a boxed enumerator.
+        Assert.Equal(0L, global::Ulvar.Tests.Shared.Allocations.Fewest(() => World.Runtime.StepFrames((int)(1f / ShellWorld.Step), ShellWorld.Step)));
     }
 
     [Fact]
@@ -123,8 +158,11 @@ public sealed class SkillsPanelTests : PastTutorialMenu
         Assert.Equal(string.Empty, View.addedValue!.Value);
         // After a purchase the value keeps its colour until a skill is clicked.
         Assert.Equal(View.nonFullSkillPercentColor, View.currentValue!.Color);
+        // Refused at the maximum, with points to pay: nothing spent, nothing counted again.
+        SetPoints(9);
         View.OnSkillUpgrade(panel);
-        Assert.Equal(0, Storage.SkillPoints);
+        Assert.Equal(9, Storage.SkillPoints);
+        Assert.Equal(15f, statistics.GetRate(GameStatisticsType.SpendSP) - spent);
         Assert.Equal(1f, statistics.GetRate(GameStatisticsType.FullSkill) - full);
         Assert.Equal(View.activeColor, View.spLabelActive!.Color);
     }

@@ -46,4 +46,27 @@ public sealed class InterstitialOnMenuTests
         scheduler.ShowOffer();
         Assert.NotEqual(shownAt, ads.InterstitialLastTime);
     }
+
+    [Fact]
+    public void Leaving_the_shop_for_the_skills_screen_with_a_ready_advert_shows_it_as_OpenSkill()
+    {
+        using var world = new PlatformWorld(prepare: PreparedSave.PastTheTutorialIn);
+        var ads = AdsManagerTests.Start(world);
+        Assert.True(world.StepUntil(() => ads.IsInterstitialReady(), 500), "no interstitial was ready");
+        Assert.True(world.StepUntilCloudAnalyticsReady());
+        var canvas = world.Bean<IGlobalCanvas>();
+        var scheduler = (DisplayOfferManager)world.Bean<IDisplayOfferManager>();
+        canvas.OpenGlobalView(GlobalView.Shop, null);
+        Assert.True(world.StepUntil(() => ads.IsInterstitialReady(), 500));
+
+        // A player who has had the skills tutorial: while a tutorial runs no advert is ready.
+        world.Bean<Common.Persistence.IPreferenceManager>().SaveValue(Global.Skills.UI.SkillUIController.TutorialPassedKey, true);
+        var shop = world.Bean<IShopView>();
+        canvas.OpenGlobalView(GlobalView.Skills, null);
+        Assert.True(world.Bean<Global.Skills.UI.ISkillView>().IsActive());
+        Assert.Equal(30f, scheduler.MainPauseTimer);
+        Assert.True(world.StepUntil(() => Impression(world, ShowInterstitialConditionsSet.OpenSkillPlacement), 500), "no impression of the skills screen's advert");
+        // The skills screen took the shop's place: the two are never open together here.
+        Assert.False(shop.IsActive());
+    }
 }

@@ -101,4 +101,29 @@ public sealed class PatchNoteManagerTests
         Assert.Null(again.DonatePatchNote);
         Assert.DoesNotContain(heard[^1], n => n.patchNoteType == PatchNoteType.Donate);
     }
+
+    [Fact]
+    public void The_first_start_of_a_new_release_makes_the_pack_note_due_again_and_only_that_start()
+    {
+        using var home = new TempFolder("patch-notes");
+        var savePath = Path.Combine(home.Path, "ulvar", "prefs.json");
+        using (var current = Past(home))
+        {
+            // A save already up to date: no migration ran, and the note it has seen stays seen.
+            Assert.False(Manager(current).IsFirstRunAfterUpdate);
+            Assert.True(current.Bean<IPreferenceManager>().LoadValue(PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, false));
+            // As the last release left it: one version short of this one.
+            var versions = (PreferenceVersionManager)current.Bean<IPreferenceVersionManager>();
+            versions.Store.SetInt(current.Bean<ISerializationKeyBuilder>().BuildKey(PreferenceVersionManager.VersionKey), Global.Menu.SaveMigrations.LatestVersion - 1);
+            versions.Store.Save();
+        }
+        using (var updated = new GameWorld(savePath))
+        {
+            Assert.True(updated.Bean<IPreferenceVersionManager>().IsChangeSetApplied(Global.Menu.SaveMigrations.PatchNoteUpdateName));
+            Assert.True(Manager(updated).IsFirstRunAfterUpdate);
+            Assert.False(updated.Bean<IPreferenceManager>().LoadValue(PatchNoteManager.IsFullScreenShownAfterUpdateKeyName, true));
+        }
+        using var next = new GameWorld(savePath);
+        Assert.False(Manager(next).IsFirstRunAfterUpdate);
+    }
 }

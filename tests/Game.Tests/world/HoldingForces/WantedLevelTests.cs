@@ -76,6 +76,35 @@ public sealed class WantedLevelTests(WantedCity city)
     }
 
     [Fact]
+    public void The_what_s_new_notes_count_a_boss_as_beaten_only_when_killed_at_the_region_s_top_stars_and_for_good()
+    {
+        city.Fresh();
+        var notes = (Global.PatchNote.PatchNoteManager)city.World.Game.Bean<Global.PatchNote.IPatchNoteManager>();
+        int top = city.World.Bean<IRegionDataManager>().GetRegionData(Manager.GetCurrentRegion())!.RegionSettings.DifficultyRange.MaxValue;
+        var killed = new Mission.Boss.BossEventParams("Boss/RoruredoVar1", Mission.Boss.BossState.Killed);
+        try
+        {
+            Manager.AddCrimePointsForApplyStars(top - 1);
+            Assert.Equal(top - 1, Manager.CurrentCriminalStars);
+            notes.OnBossEvent(killed);
+            Assert.False(notes.BossKilled[PatchNoteNames.EnemyRoruredo]);
+            Manager.AddCrimePointsForApplyStars(top);
+            Assert.Equal(top, Manager.CurrentCriminalStars);
+            notes.OnBossEvent(killed);
+            Assert.True(notes.BossKilled[PatchNoteNames.EnemyRoruredo]);
+            // Beaten stays beaten: a later spawn or a kill at fewer stars does not take it back.
+            Manager.ResetCriminalPoints(false, false);
+            notes.OnBossEvent(killed with { State = Mission.Boss.BossState.Spawn });
+            notes.OnBossEvent(killed);
+            Assert.True(notes.BossKilled[PatchNoteNames.EnemyRoruredo]);
+        }
+        finally
+        {
+            Manager.ResetCriminalPoints(false, false);
+        }
+    }
+
+    [Fact]
     public void Points_stay_between_zero_and_the_last_threshold()
     {
         city.Fresh();
