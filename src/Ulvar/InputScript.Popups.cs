@@ -2,18 +2,23 @@ using System.Globalization;
 
 namespace Ulvar;
 
-// The city's own popups: the waits hold until the special offer or the rate-us popup is on screen, however long the
-// stretch of play before it.
+// The city's own popups: the waits hold until the special offer, the rate-us popup or a ringing phone call is on screen,
+// however long the stretch of play before it.
 public sealed partial class InputScript
 {
     public const string WaitOfferControl = "wait-offer";
     public const string WaitRateUsControl = "wait-rate-us";
+    public const string WaitCallControl = "wait-call";
 
     private static bool OfferShown() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.UI.ISpecialOfferView>() is Brivok.Ulvar.Mission.UI.SpecialOfferView { IsOpened: true };
 
     private static bool RateUsShown() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.UI.IRateUsView>() is Brivok.Ulvar.Mission.UI.RateUsView { IsOpened: true };
+
+    // A call's timer stands still while a quest runs, so how long play goes on before it rings hangs on what came before.
+    private static bool CallRings() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.Phone.IPlayerPhoneManager>() is Brivok.Ulvar.Mission.Phone.PlayerPhoneManager phone && phone.IsCallActive();
 
     // The special offer's minute and the rate-us counter, for the report line.
     private static string Popups()

@@ -20,7 +20,7 @@ namespace Ulvar;
 /// The text is steps split by ';', each "FROM[-TO] CONTROL", "FROM teleport ANCHOR [HEIGHT]", "FROM wait-on-foot" (the
 /// count holds there until the hero stands on foot on the ground, so a fall or a death takes what time it takes),
 /// "FROM wait-down" (the same until he lies knocked down), "FROM wait-zip" (until he flies along the rope), "FROM wait-rope" (until a shot rope reaches its hook),
-/// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-ad" (until a paid ad's hang guard is on screen), "FROM wait-interstitial" (until the ad manager would show an interstitial, paid or house), "FROM wait-daily-tasks" (until the day's daily tasks are dealt, on the server's time), "FROM interstitial" (an interstitial asked for, as a natural break would), "FROM wait-drive" (until he sits at a car's wheel), "FROM wait-grounded" (until his vehicle form runs on the ground, see InputScript.Ground.cs), "FROM wait-race-results" (until a race's results table is on screen), "FROM wait-offer" and "FROM wait-rate-us" (until the special offer or the rate-us popup is on screen), "FROM wait-hurt" (until his health falls below what it was when the wait began), "FROM equip ITEM" (one of the item in stock and worn, as
+/// "FROM wait-canopy" (until he hangs under an open parachute), "FROM wait-ad" (until a paid ad's hang guard is on screen), "FROM wait-interstitial" (until the ad manager would show an interstitial, paid or house), "FROM wait-daily-tasks" (until the day's daily tasks are dealt, on the server's time), "FROM interstitial" (an interstitial asked for, as a natural break would), "FROM wait-drive" (until he sits at a car's wheel), "FROM wait-grounded" (until his vehicle form runs on the ground, see InputScript.Ground.cs), "FROM wait-race-results" (until a race's results table is on screen), "FROM wait-offer", "FROM wait-rate-us" and "FROM wait-call" (until the special offer, the rate-us popup or a ringing call is on screen), "FROM wait-hurt" (until his health falls below what it was when the wait began), "FROM equip ITEM" (one of the item in stock and worn, as
 /// a fresh save owns no parachute), "FROM drive-to ANCHOR" (the car the hero drives put at that anchor, facing along it, at rest), "FROM-TO drive-onto ANCHOR" (W and S held as a driver would to bring the car at walking pace onto that anchor and stop there), "FROM near-parked [quest]" (the hero put 2 m from the driver's door of the nearest parked car, or of the running quest's car for him, facing it), "FROM steer-to X Z [SPEED]", "FROM wait-quest-car", "FROM fight-quest-npcs" and "FROM wait-city" (see InputScript.QuestPlay.cs),
 /// "FROM die" (the hero dies at once, as from a mortal blow), "FROM startup-scene" (the mission's entry cutscene, through the current actor when it offers it), the trial steps of InputScript.Trials.cs ("FROM special KIND", "FROM trial NAME", "FROM wait-trial"), "FROM report" (one log line of the city's counts: the region at the hero's position, the traffic, the smart cars and
 /// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level, the police and ambulance sirens' playbacks with their volumes and the live NPC drones by owner, the spawn level with the level document's status and the owned level items, and where the hero is),
@@ -149,7 +149,7 @@ public sealed partial class InputScript : Behaviour
     private static bool IsWaitControl(string control) =>
         control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl or WaitHurtControl
             or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitArenaControl or WaitGroundedControl or WaitScriptedControl or WaitTrialControl or SteerToControl or WaitQuestCarControl or FightQuestNpcsControl or WaitCityControl
-            or WaitOfferControl or WaitRateUsControl;
+            or WaitOfferControl or WaitRateUsControl or WaitCallControl;
 
     /// <summary>A stop step has been reached.</summary>
     public bool Done { get; private set; }
@@ -678,6 +678,7 @@ public sealed partial class InputScript : Behaviour
         WaitCityControl => InTheCity(),
         WaitOfferControl => OfferShown(),
         WaitRateUsControl => RateUsShown(),
+        WaitCallControl => CallRings(),
         _ => StandsOnFoot(),
     };
 

@@ -46,6 +46,9 @@ internal sealed partial class SharedGameRun
     /// <summary>The run's save folder root (XDG_DATA_HOME), for checks of what the game saved by its end.</summary>
     public string DataHome => Path.Combine(outcome.Value.Folder, "home");
 
+    /// <summary>The run's gallery folder (XDG_PICTURES_DIR), where the game saves the pictures a player takes.</summary>
+    public string Pictures => Path.Combine(outcome.Value.Folder, "pictures");
+
     /// <summary>The path of the run's picture named "-NAME" by a "shot NAME" step.</summary>
     public string Shot(string shot) => Path.Combine(outcome.Value.Folder, $"{Name}-{shot}.png");
 
@@ -121,8 +124,10 @@ internal sealed partial class SharedGameRun
         var home = Path.Combine(folder, "home");
         Directory.CreateDirectory(home);
         prepare?.Invoke(home);
+        // A gallery of its own, so a check can count what the run saved there.
+        var pictures = Directory.CreateDirectory(Path.Combine(folder, "pictures")).FullName;
         var args = new List<string>(options) { "--input-script", script, "--screenshot", Path.Combine(folder, $"{name}.png") };
-        var result = UlvarProcess.Run(args, dataHome: home);
+        var result = UlvarProcess.Run(args, dataHome: home, environment: new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
         return new Outcome(result, folder);
     }
 }

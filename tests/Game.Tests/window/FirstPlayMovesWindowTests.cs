@@ -8,11 +8,13 @@ namespace Brivok.Ulvar.Tests.Window;
 /// <summary>
 /// One game on a fresh save for people and the hero's moves in the city: walkers placed on the sidewalk ahead, the
 /// hero's kick at a civilian in front of him, swimming and flying, a free fall onto the street and the abilities in
-/// free play. The walkers and the kick go first, at the home square where the save starts.
+/// free play. The walkers and the kick go first, at the home square where the save starts. The board and the selfie
+/// stick of <see cref="Brivok.Ulvar.Tests.Transformations.Skateboard.SkateBoardWindowTests"/> come before the abilities:
+/// those take the number keys' slots that key 5 would otherwise take the selfie stick out with.
 /// </summary>
 public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
 {
-    private static readonly SharedGameRun Run = new("first-play-moves",
+    internal static readonly SharedGameRun Run = new("first-play-moves",
     [
         // The scripted checks of people first, as on a fresh start at the home square: each sends the traffic away.
         new("pedestrians", "1 scripted pedestrians; 2 wait-scripted; 2 shot sidewalk"),
@@ -30,6 +32,7 @@ public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
         // lying hero: each waits until he stands.
         new("lying", "1 teleport view/street/01 100; 1-5 W; 2 wait-down; 12 report; 12 shot lying"),
         new("falling", "1 wait-on-foot; 1 teleport view/street/01 100; 1-5 W; 5 report; 5 shot falling"),
+        global::Brivok.Ulvar.Tests.Transformations.Skateboard.SkateBoardWindowTests.Board,
         // A frame is a thirtieth of a second of game time: the spikes' 2 s wind-up is 60 frames.
         new("abilities", "1 wait-on-foot; 1 teleport view/street/01; 2 wait-on-foot; 3 equip StoneSpikes; 10 Z; 74 shot spikes; " +
             "100 equip ElectroGlove; 110 V; 124 shot glove; " +

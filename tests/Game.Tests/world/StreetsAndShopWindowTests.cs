@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brivok.Ulvar.Tests.Bosses.Vocabulary;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -10,17 +11,22 @@ namespace Brivok.Ulvar.Tests.World;
 /// One game past the tutorial: the city's spawners around a hero who moves far, then the menu's shop screens over the
 /// city: the shop stage previewing a body skin on the mannequin and a car turned by a drag, the exchange turning gems
 /// into money, the home screen's hero and its trophies, a pack's rewards and the statistics, and the purchase screen's gems tab selling
-/// the first gem pack. The spawners come first, as they count
-/// the walkers of a city nothing has happened in yet; the stage next, as the menu opens over the city; the purchase
-/// screen last, as its reward stays on screen. Each money check sets the fresh save's 1,000 money and 15 gems again first.
+/// the first gem pack. The reference boss's fight graph and its black-hole screen (<see cref="BossGraphAndBlackholeWindowTests"/>)
+/// share the run: the boss and the won screen first, as the boss fights on the street the city starts on; the
+/// spawners next, as they count the walkers of a city nothing else has happened in yet; the lost screen, which ends
+/// with the hero dead, before the menus, as it never ends over one; the stage next, as the menu opens over the city;
+/// the purchase screen last, as its reward stays on screen. Each money check sets the fresh save's 1,000 money and 15 gems again first.
 /// </summary>
 public sealed class StreetsAndShopWindowTests(ITestOutputHelper output)
 {
     // The counted spawner keeps its two beside the maximum, and guards come until the preset's minimum of three.
     private const int BeyondMaximum = 2 + 3;
 
-    private static readonly SharedGameRun Run = new("streets-and-shop", [
+    internal static readonly SharedGameRun Run = new("streets-and-shop", [
+        BossGraphAndBlackholeWindowTests.Graph,
+        BossGraphAndBlackholeWindowTests.Win,
         new("spawners", "1 scripted spawners; 2 wait-scripted; 3 shot street"),
+        BossGraphAndBlackholeWindowTests.Lose,
         new("skin", "1 preview Clothes/Body/Skin1; 2 wait-scripted; 5 shot skin"),
         new("car", "1 preview Vehicle/Car/Hypercar; 2 wait-scripted; 5 shot car"),
         new("exchange", "1 give Currency/Money 1000; 2 give Currency/Gems 15; 5 open-view Exchange; 60 click Plus; 64 click Plus; 70 shot panel; 80 click Exchange; 100 report"),

@@ -19,11 +19,15 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
 
     // The robot's minigun comes as he stands, so his fight is cut short before his rockets knock the hero down; the
     // Cowboy's whip and guns kill the hero by the end of his. Roruredo, whose shotgun kills him too and whose moves
-    // come last, fights in a game of his own, after the port's battle.
-    private static readonly SharedGameRun Run = new("region-bosses", [
-        new("robot", "1 boss Boss/Robot; 1 wait-on-foot; 10-200 W; 200-280 Mouse.Left; 250 shot robot; 280 report"),
+    // come last, fights in a game of his own, after the port's battle. The robot and the Cowboy fight in the world
+    // state's game (WorldStateWindowTests), after its police: their stars are called off first.
+    internal static readonly SharedGameRun.Segment[] Fights =
+    [
+        new("robot", "1 wanted 0; 1 boss Boss/Robot; 1 wait-on-foot; 10-200 W; 200-280 Mouse.Left; 250 shot robot; 280 report"),
         new("cowboy", "1 teleport place/Home/1; 2 boss Boss/Cowboy; 3 give Ammo/P20Ammo 300; 5 wait-on-foot; " + string.Format(Fight, "cowboy")),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+    ];
+
+    private static SharedGameRun Run => global::Brivok.Ulvar.Tests.World.WorldState.WorldStateWindowTests.Run;
 
     // The battle at 5 stars on a save whose port was won up to 4, with Roruredo at a twentieth of his health. Its
     // 225 s of holding out are cut short as a developer cuts them, with the cheat panel's WIN SURVIVAL: the battle's

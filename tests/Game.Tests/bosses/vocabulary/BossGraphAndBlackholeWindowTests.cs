@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
+using Brivok.Ulvar.Tests.World;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Bosses.Vocabulary;
 
 /// <summary>
-/// The built game in one child process, past the tutorial: the reference boss runs the reference fight graph in the
-/// city and is taken away once its markers have gone off; then the black-hole screen over the city, won by a dozen
-/// taps of Enter, or lost without. The boss comes first and goes before the screen opens, so no fight goes on under
-/// it; the loss comes last, as it ends with the hero dead.
+/// The built game in one child process, past the tutorial, the run of <see cref="StreetsAndShopWindowTests"/>: the
+/// reference boss runs the reference fight graph in the city and is taken away once its markers have gone off; then
+/// the black-hole screen over the city, won by a dozen taps of Enter, or lost without. The boss comes first and goes
+/// before the screen opens, so no fight goes on under it; the loss comes late in the run, as it ends with the hero dead.
 /// </summary>
 public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper output)
 {
@@ -35,14 +36,18 @@ public sealed partial class BossGraphAndBlackholeWindowTests(ITestOutputHelper o
     // The screen opens half a second into play; the count then holds until the tap game is on screen.
     private const string Opening = "30 blackhole; 31 wait-tap-game";
 
-    // Each black-hole check ends a second after the screen has closed.
-    private static readonly SharedGameRun Run = new("boss-graph-blackhole", [
-        new("graph", "1 boss-graph; 2 wait-scripted; 3 boss-away"),
-        // A picture half a second into the tap game.
-        new("win", $"{Opening}; {string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{47 + 6 * i}-{49 + 6 * i} Enter"))}; 61 shot midgame; 120 wait-blackhole-over; 180 report"),
-        new("lose", $"{Opening}; 32 wait-blackhole-over; 92 report"),
-    // Past the tutorial, whose quest would take the hero's death for its own.
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"]);
+    // Each black-hole check ends a second after the screen has closed. The boss and the win come before the streets'
+    // and the shop's checks of the same run, the loss after its spawners: over the menus the screen never ends.
+    internal static readonly SharedGameRun.Segment Graph = new("graph", "1 boss-graph; 2 wait-scripted; 3 boss-away");
+
+    // A picture half a second into the tap game.
+    internal static readonly SharedGameRun.Segment Win = new("win",
+        $"{Opening}; {string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{47 + 6 * i}-{49 + 6 * i} Enter"))}; 61 shot midgame; 120 wait-blackhole-over; 180 report");
+
+    internal static readonly SharedGameRun.Segment Lose = new("lose", $"{Opening}; 32 wait-blackhole-over; 92 report");
+
+    // Segments of the streets' and shop's run: the same save and options, so one game start for both.
+    private static SharedGameRun Run => StreetsAndShopWindowTests.Run;
 
     [SkippableFact]
     public void The_reference_boss_chases_attacks_in_turn_and_at_half_health_its_markers_explode_two_seconds_after_planting()

@@ -259,7 +259,7 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
         ["--press-continue", "20", "--quest-lines", LinesFile(KillLines), "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // The shared runs' options name the file before their folders exist; kept while the test host lives.
-    private static string LinesFile(string lines)
+    internal static string LinesFile(string lines)
     {
         var folder = Directory.CreateTempSubdirectory("ulvar-quest-lines-").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>

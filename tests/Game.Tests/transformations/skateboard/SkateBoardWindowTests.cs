@@ -1,31 +1,31 @@
 using Brivok.Ulvar.Tests.Support;
+using Brivok.Ulvar.Tests.Window;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Transformations.Skateboard;
 
 /// <summary>
-/// The built game in a child process: the board given and worn, E takes it out, W rides it along the street, E steps
-/// off on foot; then key 5 takes out the selfie stick, 6 saves a picture to the gallery, 5 puts it away, and the
-/// mission's entry cutscene plays and ends on foot.
+/// The built game in a child process, the fresh save's run of <see cref="FirstPlayMovesWindowTests"/>: the board given
+/// and worn, E takes it out, W rides it along the street, E steps off on foot; then key 5 takes out the selfie stick,
+/// 6 saves a picture to the gallery, 5 puts it away, and the mission's entry cutscene plays and ends on foot.
 /// </summary>
 public sealed class SkateBoardWindowTests(ITestOutputHelper output)
 {
+    // Given as the shop sells it: in stock, then worn. The fall before leaves him in the air: a teleport waits until he
+    // stands; the flight before turned the camera, so it goes behind him again.
+    internal static readonly SharedGameRun.Segment Board = new("board",
+        "1 wait-on-foot; 1 teleport view/street/01; 5 wait-on-foot; 6 camera default; 10 give Clothes/SkateBoard/Default 1; 11 equip Clothes/SkateBoard/Default; " +
+        "40 E; 60-180 W; 150 Space; 170 shot rider; 220 E; 240 wait-on-foot; " +
+        "250 Alpha5; 265 Alpha6; 295 Alpha5; 300 startup-scene; 450 report");
+
+    private static SharedGameRun Run => FirstPlayMovesWindowTests.Run;
+
     [SkippableFact]
     public void On_a_fresh_save_the_given_board_rides_the_street_the_selfie_stick_saves_one_picture_and_the_entry_cutscene_ends_on_foot()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("skateboard-street");
-        var screenshot = data.PathOf("skateboard.png");
-        var pictures = data.PathOf("pictures");
-        Directory.CreateDirectory(pictures);
-        // Given as the shop sells it: in stock, then worn.
-        const string script = "1 teleport view/street/01; 5 wait-on-foot; 10 give Clothes/SkateBoard/Default 1; 11 equip Clothes/SkateBoard/Default; " +
-                              "40 E; 60-180 W; 150 Space; 170 shot rider; 220 E; 240 wait-on-foot; " +
-                              "250 Alpha5; 265 Alpha6; 295 Alpha5; 300 startup-scene; 450 report; 460 stop";
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", script, "--screenshot", screenshot, "--frames", "4000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"],
-            dataHome: data.Path, timeoutSeconds: 300, environment: new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
-        var log = result.CleanLog(output);
+        var log = Run.SegmentLog("board", output);
         int rode = log.IndexOf("the hero is in SkateBoardPlayerActor", StringComparison.Ordinal);
         Assert.True(rode >= 0, "E never put him on the board");
         int walked = log.IndexOf("Input script: the hero is in DefaultPlayerActor at frame", rode, StringComparison.Ordinal);
@@ -38,11 +38,11 @@ public sealed class SkateBoardWindowTests(ITestOutputHelper output)
         int report = log.IndexOf("Input script: report at frame", cutscene, StringComparison.Ordinal);
         Assert.True(report >= 0, "no report after the cutscene");
         Assert.Contains(" as DefaultPlayerActor, health ", log[report..]);
-        Assert.Contains("Input script: stops", log);
-        Assert.True(File.Exists(screenshot));
-        var saved = Directory.GetFiles(pictures, "screen_*.png", SearchOption.AllDirectories);
+        Assert.Contains("Input script: stops", Run.Result.Errors + Run.Result.Output);
+        Assert.True(File.Exists(Run.Shot("rider")), "no picture of the rider");
+        var saved = Directory.GetFiles(Run.Pictures, "screen_*.png", SearchOption.AllDirectories);
         Assert.True(saved.Length == 1, $"the gallery holds {saved.Length} pictures: {string.Join(", ", saved)}");
         Assert.Equal("brivok", Path.GetFileName(Path.GetDirectoryName(saved[0])));
-        output.WriteLine($"pictures: {screenshot}, beside it -rider, and {saved[0]}");
+        output.WriteLine($"pictures: {Run.Shot("rider")} and {saved[0]}");
     }
 }

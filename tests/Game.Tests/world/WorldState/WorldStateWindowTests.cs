@@ -8,7 +8,9 @@ namespace Brivok.Ulvar.Tests.World.WorldState;
 /// <summary>
 /// One game, free play on a save past the tutorial: at home in Old Town a punch makes the hero wanted, the police come
 /// for him, and in the Ghetto the stars decay under the gangs' state; then, back home and unwanted, a second punch
-/// and the officers sent after him shoot him. The first check comes first: it reads the state the hero starts in.
+/// and the officers sent after him shoot him. The first check comes first: it reads the state the hero starts in. The
+/// region bosses' fights (<see cref="Brivok.Ulvar.Tests.Bosses.Content.RegionBossWindowTests"/>) follow in the same
+/// game, once the stars are called off.
 /// </summary>
 public sealed class WorldStateWindowTests(ITestOutputHelper output)
 {
@@ -17,9 +19,10 @@ public sealed class WorldStateWindowTests(ITestOutputHelper output)
     // Back home the second punch goes to a civilian: a gangster passing by would fight back before the police came.
     // The count of the second check waits until a shot lands, however long the officers take to come (their sectors
     // come when the machine gives them time); he stands still all the while.
-    private static readonly SharedGameRun Run = new("world-state", [
+    internal static readonly SharedGameRun Run = new("world-state", [
         new("ghetto", Punch + "; 300 report; 600 report; 900 report; 905 teleport place/Ghetto/1; 1800 report"),
         new("police", "1 teleport place/Home/1; 5 wait-on-foot; 8 wanted 0; " + Punch[(Punch.IndexOf(';') + 2)..].Replace("near-walker", "near-walker civilian") + "; 120 report; 121 wait-hurt; 122 report; 123 shot police"),
+        .. global::Brivok.Ulvar.Tests.Bosses.Content.RegionBossWindowTests.Fights,
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
