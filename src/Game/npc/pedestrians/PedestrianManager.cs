@@ -41,6 +41,9 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
 
     public static readonly ForceCheckParametrs ForceCheckParametrs = new(10f, 0f);
 
+    /// <summary>Each prop the walkers' sets name (a cup, a phone) is made this many times with the city.</summary>
+    public const int PropsMadeAhead = 12;
+
     private readonly List<PedestrianContainer> managedPedestrians = new(100);
     private readonly List<int> removeIdPedestrians = new(100);
     private readonly Dictionary<int, List<RoadPoint>> sectorsToMovePoints = new();
@@ -118,6 +121,17 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             EngineLog.Warning("PedestrianManager needs IDatabaseManager for animation sets and guards; the contexts have none, so walkers keep the stand-in clips. Add it to the global context's service list.");
 
         removeOldPedestrianProc = new SlowUpdateProc(RemoveOldPedestrians, RemoveOldPedestrianIntevalInSeconds, invokeWhenFirstUpdate: true);
+        MakePropsAhead();
+    }
+
+    // PERF: the props come from pools filled with the city, not grown one by one as walkers change their sets.
+    private void MakePropsAhead()
+    {
+        if (poolManager is null || dataBase is null)
+            return;
+        foreach (var set in dataBase.GetAllInfoByType<PedestrianAnimationSetInfo>())
+            if (!string.IsNullOrEmpty(set.stuffModel) && PropTemplate(set.stuffModel) is { } template)
+                poolManager.InitPoolingPrefab(template, PropsMadeAhead, -1);
     }
 
     protected override void Update() => FramePass();

@@ -31,6 +31,12 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     /// <summary>The most sources of one template alive at once; the channel limits normally stay far below.</summary>
     public const int MaxSourcesPerTemplate = 256;
 
+    /// <summary>Sources made with a template's pool: the walkers' footsteps and talk keep about this many playing.</summary>
+    public const int SourcesMadeAhead = 16;
+
+    /// <summary>Playbacks made at start-up, as many as the channels let play at once in a busy street.</summary>
+    public const int PlaybacksMadeAhead = 64;
+
     private static int playbackIdCounter;
 
     [Inject] private IPoolManager? poolManager = null;
@@ -100,6 +106,8 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         CreateRadio();
         FindSnapshots();
         LoadVolumes();
+        // PERF: made ahead, so a street's sounds coming and going take only spare playbacks.
+        for (int i = sparePlaybacks.Count; i < PlaybacksMadeAhead; i++) sparePlaybacks.Push(new Playback());
         isPostResolved = true;
     }
 
@@ -437,7 +445,8 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         template.MinDistance = settings.minDistance;
         template.MaxDistance = settings.maxDistance;
         sourceTemplates.Add(settings, template);
-        poolManager?.InitPoolingPrefab(obj, 2, MaxSourcesPerTemplate);
+        // PERF: enough sources at once that the pool seldom has to grow while the street plays.
+        poolManager?.InitPoolingPrefab(obj, SourcesMadeAhead, MaxSourcesPerTemplate);
         return template;
     }
 
