@@ -121,17 +121,23 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             EngineLog.Warning("PedestrianManager needs IDatabaseManager for animation sets and guards; the contexts have none, so walkers keep the stand-in clips. Add it to the global context's service list.");
 
         removeOldPedestrianProc = new SlowUpdateProc(RemoveOldPedestrians, RemoveOldPedestrianIntevalInSeconds, invokeWhenFirstUpdate: true);
-        MakePropsAhead();
+        MakeSetsAhead();
     }
 
-    // PERF: the props come from pools filled with the city, not grown one by one as walkers change their sets.
-    private void MakePropsAhead()
+    // PERF: the props come from pools filled with the city, not grown one by one as walkers change their sets, and
+    // the steps and talk are synthesised now, not on their first play in a frame.
+    private void MakeSetsAhead()
     {
-        if (poolManager is null || dataBase is null)
+        soundManager?.Prepare(FootstepSound);
+        if (dataBase is null)
             return;
         foreach (var set in dataBase.GetAllInfoByType<PedestrianAnimationSetInfo>())
-            if (!string.IsNullOrEmpty(set.stuffModel) && PropTemplate(set.stuffModel) is { } template)
+        {
+            if (!set.IsSilent)
+                soundManager?.Prepare(set.talkAudioClipName);
+            if (poolManager is not null && !string.IsNullOrEmpty(set.stuffModel) && PropTemplate(set.stuffModel) is { } template)
                 poolManager.InitPoolingPrefab(template, PropsMadeAhead, -1);
+        }
     }
 
     protected override void Update() => FramePass();

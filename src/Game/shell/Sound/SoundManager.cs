@@ -129,6 +129,15 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         uiSoundEmitter.PlayOneShot(info.GetRuntimeSoundInfo().Clip);
     }
 
+    // PERF: a clip is synthesised on its first play otherwise, tens of kilobytes in the middle of a frame.
+    public void Prepare(string soundId)
+    {
+        if (string.IsNullOrEmpty(soundId) || soundId == NoneSound || !TryGetInfo(soundId, out var info)) return;
+        foreach (var clip in info.clips) AudioSynth.GetClip(clip);
+        // Its sources too: a template's pool is filled on its first use.
+        if (isPostResolved) TemplateOf(info.sourcePrefab);
+    }
+
     public int Play(string soundId, float additionalClipLength)
     {
         if (string.IsNullOrEmpty(soundId) || soundId == NoneSound) return -1;
