@@ -46,15 +46,15 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     [Inject] private IChannelManager? channelManager = null;
     [Inject] private ICanvasManager? canvasManager = null;
 
-    private readonly Dictionary<int, Playback> activePlaybackMap = new();
-    private readonly Queue<Playback> playbackQueue = new();
+    private readonly Dictionary<int, Playback> activePlaybackMap = new(PlaybacksMadeAhead);
+    private readonly Queue<Playback> playbackQueue = new(PlaybacksMadeAhead);
     private readonly HashSet<int> deletePlaybackIdSet = new();
     private readonly Queue<Crossfade> crossfadeQueue = new();
     private readonly Stack<Playback> sparePlaybacks = new();
     private readonly Stack<Crossfade> spareCrossfades = new();
     private readonly Dictionary<SoundSourceTemplate, AudioSource> sourceTemplates = new();
     // Sources taken per template, so a full template refuses before the pool has to throw (an exception a play).
-    private readonly Dictionary<AudioSource, int> takenSources = new();
+    private readonly Dictionary<AudioSource, int> takenSources = new(32);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedFullPools = new(StringComparer.Ordinal);
 
@@ -134,8 +134,9 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     {
         if (string.IsNullOrEmpty(soundId) || soundId == NoneSound || !TryGetInfo(soundId, out var info)) return;
         foreach (var clip in info.clips) AudioSynth.GetClip(clip);
-        // Its sources too: a template's pool is filled on its first use.
+        // Its sources and channel too: a template's pool is filled and a channel made on their first use.
         if (isPostResolved) TemplateOf(info.sourcePrefab);
+        channelManager?.Prepare(info.sourcePrefab);
     }
 
     public int Play(string soundId, float additionalClipLength)

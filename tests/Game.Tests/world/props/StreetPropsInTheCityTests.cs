@@ -113,6 +113,25 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
         world.Runtime.StepFrames(60, GameWorld.Step);
         AssertOnce("600 m on");
         Assert.NotEqual(before, batches.BatchedCount);
+
+        // A sector coming and going again folds its cells' blocks in their meshes: nothing is merged anew.
+        var renderer = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<global::Ulvar.Engine.Rendering.MeshRenderer>()
+            .First(r => r.Enabled && r.SceneObject.Name.StartsWith("Street Props ", StringComparison.Ordinal) && r.Mesh is not null && ShownCorners(r.Mesh).Any());
+        var mesh = renderer.Mesh!;
+        int sector = sectors.GetSector(ShownCorners(mesh).First());
+        int shown = batches.BatchedCount, hidden = shown;
+        long bytes = global::Ulvar.Tests.Shared.Allocations.Fewest(() =>
+        {
+            batches.SetSpawned(sector, true);
+            batches.Refresh();
+            hidden = batches.BatchedCount;
+            batches.SetSpawned(sector, false);
+            batches.Refresh();
+        });
+        Assert.Equal(0L, bytes);
+        Assert.True(hidden < shown, "the spawned sector's props stayed merged");
+        Assert.Equal(shown, batches.BatchedCount);
+        Assert.Same(mesh, renderer.Mesh);
     }
 
     [Theory]
