@@ -15,25 +15,37 @@ public sealed class SteadyFrameAllocationTests : CityTests
     {
     }
 
-    // Not met yet. Standing (the menu closed, 1,800-3,000 frames in), no 300-frame window of eight came to 0 B: the
-    // walkers' turnover (a new walker's controller and spawn, about 13 KB), sound clips made on their first play (17-80
-    // KB), the pools' sources, and now and then an encounter or a navigation build (up to 2.8 MB). Walking, even 150
-    // frames up the street and 150 back, the street props are made again as they come into reach (100-400 KB a window
-    // from the prop spawner, its manager and the sectors).
-    [Fact(Skip = "walkers coming and going, sounds made on first play and the street props made anew as the walking hero meets them still allocate")]
-    public void FramesOfTheHeroStandingAndThenWalkingAmongWalkersAllocateNothing()
+    // The player presses CONTINUE, so the menu and its mannequin no longer stand over the city, and the streets fill:
+    // every pool, list and cache the city's people use reaches its size.
+    private PedestrianManager Settle()
     {
         var pedestrians = (PedestrianManager)Scene<IPedestrianManager>();
-        var player = Scene<IPlayerManager>();
-
-        // The player presses CONTINUE, so the menu and its mannequin no longer stand over the city.
         world.Global.GetBean<global::Brivok.Ulvar.Global.MainUIPanel.MainUIView>()!.ContinueGameButtonClick();
-        // The streets fill and every pool, list and cache the city's people use reaches its size.
         world.Runtime.StepFrames(1500, GameWorld.Step);
         Assert.True(pedestrians.GetNpcCount() >= 3, $"only {pedestrians.GetNpcCount()} walkers after 30 s");
+        return pedestrians;
+    }
 
-        long standing = Allocations.Fewest(() => world.Runtime.StepFrames(Frames, GameWorld.Step), runs: 3);
+    // Walkers come and go, talk and step, their props and sounds come from pools. What a window may still meet, and
+    // why the fewest of a few windows is taken: the saves' pass and the analytics every 30 s, and now and then a pool
+    // or a list of the physics world growing to a new most at once.
+    [Fact]
+    public void FramesOfTheHeroStandingAmongWalkersAllocateNothing()
+    {
+        var pedestrians = Settle();
+        long standing = Allocations.Fewest(() => world.Runtime.StepFrames(Frames, GameWorld.Step), runs: 5);
+        Assert.True(pedestrians.GetNpcCount() >= 3, $"only {pedestrians.GetNpcCount()} walkers at the end");
+        Assert.Equal(0L, standing);
+    }
 
+    // Not met yet walking, even where the hero has been: a street prop coming on again gets a new physics body and
+    // shapes from the physics world (its rigid body and box collider switched on, 10-90 KB a window), and now and
+    // then an encounter, a navigation build or a save pass with changes (up to 0.7 MB).
+    [Fact]
+    public void FramesOfTheHeroWalkingAmongWalkersAllocateNothing()
+    {
+        var pedestrians = Settle();
+        var player = Scene<IPlayerManager>();
         var input = SimulatedInput.AttachTo(world.Runtime);
         input.Press(Key.W);
         var from = player.GetPlayerPosition();
@@ -44,6 +56,6 @@ public sealed class SteadyFrameAllocationTests : CityTests
 
         Assert.True(walked > 5f, $"the hero went only {walked:0.0} m on W");
         Assert.True(pedestrians.GetNpcCount() >= 3, $"only {pedestrians.GetNpcCount()} walkers at the end");
-        Assert.Equal((0L, 0L), (standing, walking));
+        Assert.Equal(0L, walking);
     }
 }

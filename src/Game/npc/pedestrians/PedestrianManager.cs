@@ -43,6 +43,9 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
 
     public static readonly ForceCheckParametrs ForceCheckParametrs = new(10f, 0f);
 
+    /// <summary>Each prop the walkers' sets name (a cup, a phone) is made this many times with the city.</summary>
+    public const int PropsMadeAhead = 12;
+
     private readonly List<PedestrianContainer> managedPedestrians = new(100);
     // The walkers' pauses, detours and idle clips draw from here: more or fewer walkers move no one else's draws.
     private readonly RandomSource.Sequence walkersDraws = new(WalkersDrawsSeed);
@@ -122,6 +125,23 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             EngineLog.Warning("PedestrianManager needs IDatabaseManager for animation sets and guards; the contexts have none, so walkers keep the stand-in clips. Add it to the global context's service list.");
 
         removeOldPedestrianProc = new SlowUpdateProc(RemoveOldPedestrians, RemoveOldPedestrianIntevalInSeconds, invokeWhenFirstUpdate: true);
+        MakeSetsAhead();
+    }
+
+    // PERF: the props come from pools filled with the city, not grown one by one as walkers change their sets, and
+    // the steps and talk are synthesised now, not on their first play in a frame.
+    private void MakeSetsAhead()
+    {
+        soundManager?.Prepare(FootstepSound);
+        if (dataBase is null)
+            return;
+        foreach (var set in dataBase.GetAllInfoByType<PedestrianAnimationSetInfo>())
+        {
+            if (!set.IsSilent)
+                soundManager?.Prepare(set.talkAudioClipName);
+            if (poolManager is not null && !string.IsNullOrEmpty(set.stuffModel) && PropTemplate(set.stuffModel) is { } template)
+                poolManager.InitPoolingPrefab(template, PropsMadeAhead, -1);
+        }
     }
 
     protected override void Update() => FramePass();

@@ -11,4 +11,7 @@ public interface IChannelManager : IBean
 
     /// <summary>Removes the id from the channel that holds it; an id in no channel changes nothing.</summary>
     void ClearChannelFrom(int playbackId);
+
+    /// <summary>Makes the source's channel now rather than at its first play.</summary>
+    void Prepare(SoundSourceTemplate source) { }
 }

@@ -13,6 +13,9 @@ public interface ISoundManager : IBean
     /// <summary>Plays one clip of the id once on the UI emitter, without a playback id.</summary>
     void PlayOneShotUI(string soundId);
 
+    /// <summary>Makes the id's clips and sources now, so its first play makes nothing; a stand-in that plays nothing ignores it.</summary>
+    void Prepare(string soundId) { }
+
     /// <summary>A sound at the origin that lives for its clip plus <paramref name="additionalClipLength"/>; the playback id, or -1.</summary>
     int Play(string soundId, float additionalClipLength);
 

@@ -31,6 +31,12 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     /// <summary>The most sources of one template alive at once; the channel limits normally stay far below.</summary>
     public const int MaxSourcesPerTemplate = 256;
 
+    /// <summary>Sources made with a template's pool: the walkers' footsteps and talk keep about this many playing.</summary>
+    public const int SourcesMadeAhead = 16;
+
+    /// <summary>Playbacks made at start-up, as many as the channels let play at once in a busy street.</summary>
+    public const int PlaybacksMadeAhead = 64;
+
     private static int playbackIdCounter;
 
     [Inject] private IPoolManager? poolManager = null;
@@ -40,15 +46,15 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
     [Inject] private IChannelManager? channelManager = null;
     [Inject] private ICanvasManager? canvasManager = null;
 
-    private readonly Dictionary<int, Playback> activePlaybackMap = new();
-    private readonly Queue<Playback> playbackQueue = new();
+    private readonly Dictionary<int, Playback> activePlaybackMap = new(PlaybacksMadeAhead);
+    private readonly Queue<Playback> playbackQueue = new(PlaybacksMadeAhead);
     private readonly HashSet<int> deletePlaybackIdSet = new();
     private readonly Queue<Crossfade> crossfadeQueue = new();
     private readonly Stack<Playback> sparePlaybacks = new();
     private readonly Stack<Crossfade> spareCrossfades = new();
     private readonly Dictionary<SoundSourceTemplate, AudioSource> sourceTemplates = new();
     // Sources taken per template, so a full template refuses before the pool has to throw (an exception a play).
-    private readonly Dictionary<AudioSource, int> takenSources = new();
+    private readonly Dictionary<AudioSource, int> takenSources = new(32);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedFullPools = new(StringComparer.Ordinal);
 
@@ -100,6 +106,8 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         CreateRadio();
         FindSnapshots();
         LoadVolumes();
+        // PERF: made ahead, so a street's sounds coming and going take only spare playbacks.
+        for (int i = sparePlaybacks.Count; i < PlaybacksMadeAhead; i++) sparePlaybacks.Push(new Playback());
         isPostResolved = true;
     }
 
@@ -119,6 +127,16 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         if (string.IsNullOrEmpty(soundId) || soundId == NoneSound || uiSoundEmitter is null) return;
         if (!TryGetInfo(soundId, out var info)) return;
         uiSoundEmitter.PlayOneShot(info.GetRuntimeSoundInfo().Clip);
+    }
+
+    // PERF: a clip is synthesised on its first play otherwise, tens of kilobytes in the middle of a frame.
+    public void Prepare(string soundId)
+    {
+        if (string.IsNullOrEmpty(soundId) || soundId == NoneSound || !TryGetInfo(soundId, out var info)) return;
+        foreach (var clip in info.clips) AudioSynth.GetClip(clip);
+        // Its sources and channel too: a template's pool is filled and a channel made on their first use.
+        if (isPostResolved) TemplateOf(info.sourcePrefab);
+        channelManager?.Prepare(info.sourcePrefab);
     }
 
     public int Play(string soundId, float additionalClipLength)
@@ -437,7 +455,8 @@ public sealed partial class SoundManager : Behaviour, ISoundManager, IRadioManag
         template.MinDistance = settings.minDistance;
         template.MaxDistance = settings.maxDistance;
         sourceTemplates.Add(settings, template);
-        poolManager?.InitPoolingPrefab(obj, 2, MaxSourcesPerTemplate);
+        // PERF: enough sources at once that the pool seldom has to grow while the street plays.
+        poolManager?.InitPoolingPrefab(obj, SourcesMadeAhead, MaxSourcesPerTemplate);
         return template;
     }
 

@@ -8,8 +8,8 @@ namespace Brivok.Ulvar.Mission.PDOManager;
 
 /// <summary>
 /// The tall street props (lamps, crossing poles, stalls) of sectors that are not spawned, drawn as their blocks merged
-/// into one mesh per 60 m cell, so the lamps down an avenue stay in view past the active sectors. A cell is merged anew once one of its sectors
-/// is spawned or dropped; a spawned sector's props are the real ones, so none shows twice.
+/// into one mesh per 60 m cell, so the lamps down an avenue stay in view past the active sectors. A spawned sector's
+/// props are the real ones, so its merged ones are folded away in the cell's mesh and none shows twice.
 /// </summary>
 public sealed class PropBatches
 {
@@ -29,7 +29,16 @@ public sealed class PropBatches
         public MeshRenderer? Renderer;
         public int Shown;
         public bool Dirty;
+        // Every prop of the cell merged once; a prop of a spawned sector keeps its vertices, its triangles folded to
+        // a point. Null until the first merge, or again after a prop joins.
+        public Mesh? Mesh;
+        public Vector3[]? Vertices, Normals;
+        public Color[]? Colors;
+        public int[]? AllTriangles, Triangles;
     }
+
+    // Each block of a prop is five quads of two triangles.
+    private const int IndicesPerBlock = 5 * 6;
 
     public PropBatches(Transform parent, int layer)
     {
@@ -55,6 +64,7 @@ public sealed class PropBatches
         var key = ((int)MathF.Floor(at.Position.X / CellSize), (int)MathF.Floor(at.Position.Z / CellSize));
         if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new Cell(key);
         cell.Props.Add((sector, info.visuals, pose));
+        cell.Mesh = null;
         if (!cellsOfSector.TryGetValue(sector, out var list)) cellsOfSector[sector] = list = new List<Cell>(1);
         if (!list.Contains(cell)) list.Add(cell);
         MarkDirty(cell);
@@ -100,35 +110,66 @@ public sealed class PropBatches
         dirty.Add(cell);
     }
 
+    // PERF: a cell is merged once with all its props; a sector spawned or dropped afterwards folds or unfolds its
+    // props' triangles in the same arrays, so walking through the city makes no new mesh.
     private void Merge(Cell cell)
     {
-        var batch = new MeshBatch($"Street Props {cell.Key.X},{cell.Key.Z}");
-        int shown = 0;
-        foreach (var (sector, visuals, pose) in cell.Props)
+        if (cell.Mesh is null && !Build(cell)) return;
+        var all = cell.AllTriangles!;
+        var live = cell.Triangles!;
+        int shown = 0, at = 0;
+        foreach (var (sector, visuals, _) in cell.Props)
         {
-            if (spawned.Contains(sector)) continue;
-            shown++;
-            foreach (var visual in visuals) Block(batch, visual, pose);
+            int count = visuals.Length * IndicesPerBlock;
+            if (spawned.Contains(sector)) live.AsSpan(at, count).Fill(all[at]);
+            else
+            {
+                shown++;
+                all.AsSpan(at, count).CopyTo(live.AsSpan(at, count));
+            }
+            at += count;
         }
         BatchedCount += shown - cell.Shown;
         cell.Shown = shown;
-        var meshes = batch.Finish();
-        if (meshes.Count == 0)
+        var renderer = cell.Renderer!;
+        if (shown == 0)
         {
-            if (cell.Renderer is { } idle && EngineObject.IsAlive(idle)) idle.Enabled = false;
+            renderer.Enabled = false;
             return;
         }
+        cell.Mesh!.SetData(cell.Vertices!, live, cell.Normals, cell.Colors);
+        renderer.Enabled = true;
+    }
+
+    private bool Build(Cell cell)
+    {
+        var batch = new MeshBatch($"Street Props {cell.Key.X},{cell.Key.Z}");
+        foreach (var (_, visuals, pose) in cell.Props)
+            foreach (var visual in visuals) Block(batch, visual, pose);
+        var meshes = batch.Finish();
+        if (meshes.Count != 1)
+        {
+            // No blocks; more than one mesh would need more vertices than a cell's props ever have.
+            if (cell.Renderer is { } idle && EngineObject.IsAlive(idle)) idle.Enabled = false;
+            return false;
+        }
+        var mesh = meshes[0];
+        cell.Vertices = mesh.Vertices.ToArray();
+        cell.Normals = mesh.Normals.ToArray();
+        cell.Colors = mesh.Colors.ToArray();
+        cell.AllTriangles = mesh.Triangles.ToArray();
+        cell.Triangles = mesh.Triangles.ToArray();
+        cell.Mesh = mesh;
         if (cell.Renderer is null || !EngineObject.IsAlive(cell.Renderer))
         {
-            var obj = new SceneObject(meshes[0].Name) { Layer = layer };
+            var obj = new SceneObject(mesh.Name) { Layer = layer };
             obj.Transform.SetParent(parent, false);
             cell.Renderer = obj.AddComponent<MeshRenderer>();
             cell.Renderer.Shape = MeshShape.Custom;
             cell.Renderer.CastShadows = false;
         }
-        // A cell holds far fewer blocks than one mesh can take.
-        cell.Renderer.Mesh = meshes[0];
-        cell.Renderer.Enabled = true;
+        cell.Renderer.Mesh = mesh;
+        return true;
     }
 
     // One drawn block of a prop, a box (a cylinder is drawn as its box: this far off it reads the same).

@@ -359,4 +359,31 @@ public sealed class SoundManagerTests : IDisposable
         press.OnPointerDown(null!);
         Assert.Equal(1, sound.uiSoundEmitter!.OneShotCount);
     }
+
+    // A street's first footstep or talk used to synthesise its clip and fill its source pool in the frame it played.
+    [Fact]
+    public void A_prepared_sound_plays_and_is_released_without_allocating_and_an_unprepared_first_play_allocates()
+    {
+        using var world = new ShellWorld(save.Path, options: UnlimitedChannels);
+        var sound = Sound(world);
+        long PlayAndRelease(string id)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int playback = sound.Play(id, new System.Numerics.Vector3(1, 0, 1), 0);
+            sound.Stop(playback);
+            sound.UpdatePlaybacks();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(playback > 0, id);
+            Assert.False(sound.IsPlaying(playback, checkSource: false), id);
+            return bytes;
+        }
+
+        // Another source kind first, so the code the plays run is no longer new to the thread.
+        sound.Prepare("Hit/Car/Hard");
+        PlayAndRelease("Hit/Car/Hard");
+
+        Assert.True(PlayAndRelease("Car/Klaxons/Klaxon1") > 0, "a first play on a source kind not made yet makes its sources");
+        sound.Prepare("Move/HumanRun");
+        Assert.Equal((0L, 0L, 0L), (PlayAndRelease("Move/HumanRun"), PlayAndRelease("Move/HumanRun"), PlayAndRelease("Move/HumanRun")));
+    }
 }

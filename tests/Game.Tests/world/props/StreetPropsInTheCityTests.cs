@@ -72,14 +72,28 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
             Assert.InRange(batches.BatchedCount, 1, batches.AddedCount - 1);
             var drawn = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<global::Ulvar.Engine.Rendering.MeshRenderer>()
                 .Where(r => r.Enabled && r.SceneObject.Name.StartsWith("Street Props ", StringComparison.Ordinal) && r.Mesh is not null).ToList();
-            // No merged block stands in an active sector: there the real props stand.
-            foreach (var renderer in drawn)
-                foreach (var v in renderer.Mesh!.Vertices)
-                    Assert.False(sectors.IsInActiveSector(v, out bool off) && !off && IsWellInside(v), $"{where}: a merged block at {v} in an active sector");
+            // No merged block stands in an active sector: there the real props stand. A hidden prop's triangles are
+            // folded to a point, so only the corners of triangles that still cover something count.
+            var shownCorners = drawn.SelectMany(r => ShownCorners(r.Mesh!)).ToList();
+            foreach (var v in shownCorners)
+                Assert.False(sectors.IsInActiveSector(v, out bool off) && !off && IsWellInside(v), $"{where}: a merged block at {v} in an active sector");
             var hero = player.GetPlayerPosition();
             // The lamps stand all down the streets, far past the ~90 m the real ones reach.
-            float farthest = drawn.SelectMany(r => r.Mesh!.Vertices.ToArray()).Max(v => Vector3.Distance(v, hero));
+            float farthest = shownCorners.Max(v => Vector3.Distance(v, hero));
             Assert.True(farthest > 400f, $"{where}: merged props reach only {farthest:F0} m");
+        }
+
+        static IEnumerable<Vector3> ShownCorners(global::Ulvar.Engine.Rendering.Mesh mesh)
+        {
+            var vertices = mesh.Vertices.ToArray();
+            var triangles = mesh.Triangles.ToArray();
+            for (int i = 0; i < triangles.Length; i += 3)
+            {
+                if (triangles[i] == triangles[i + 1] && triangles[i] == triangles[i + 2]) continue;
+                yield return vertices[triangles[i]];
+                yield return vertices[triangles[i + 1]];
+                yield return vertices[triangles[i + 2]];
+            }
         }
 
         // A block's corner may poke past its sector's edge by its own size.
@@ -99,6 +113,25 @@ public sealed class StreetPropsInTheCityTests : PropCityTests
         world.Runtime.StepFrames(60, GameWorld.Step);
         AssertOnce("600 m on");
         Assert.NotEqual(before, batches.BatchedCount);
+
+        // A sector coming and going again folds its cells' blocks in their meshes: nothing is merged anew.
+        var renderer = world.Runtime.Scenes.GetSceneByName(BaseScene.Mission0)!.FindComponents<global::Ulvar.Engine.Rendering.MeshRenderer>()
+            .First(r => r.Enabled && r.SceneObject.Name.StartsWith("Street Props ", StringComparison.Ordinal) && r.Mesh is not null && ShownCorners(r.Mesh).Any());
+        var mesh = renderer.Mesh!;
+        int sector = sectors.GetSector(ShownCorners(mesh).First());
+        int shown = batches.BatchedCount, hidden = shown;
+        long bytes = global::Ulvar.Tests.Shared.Allocations.Fewest(() =>
+        {
+            batches.SetSpawned(sector, true);
+            batches.Refresh();
+            hidden = batches.BatchedCount;
+            batches.SetSpawned(sector, false);
+            batches.Refresh();
+        });
+        Assert.Equal(0L, bytes);
+        Assert.True(hidden < shown, "the spawned sector's props stayed merged");
+        Assert.Equal(shown, batches.BatchedCount);
+        Assert.Same(mesh, renderer.Mesh);
     }
 
     [Theory]
