@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -8,9 +9,10 @@ namespace Brivok.Ulvar.Tests.Window;
 /// <summary>
 /// One game on a fresh save for people and the hero's moves in the city: walkers placed on the sidewalk ahead, the
 /// hero's kick at a civilian in front of him, swimming and flying, a free fall onto the street and the abilities in
-/// free play. The walkers and the kick go first, at the home square where the save starts.
+/// free play, and last the tutorial's fight pointing at the attack button. The walkers and the kick go first, at the home square
+/// where the save starts.
 /// </summary>
-public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
+public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
 {
     private static readonly SharedGameRun Run = new("first-play-moves",
     [
@@ -35,6 +37,9 @@ public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
             "100 equip ElectroGlove; 110 V; 124 shot glove; " +
             "150 equip Drone; 180-210 Mouse.Left; 205 shot drone; " +
             "225 equip ImpactLanding; 230 teleport place/Port/1 40; 309 shot landing; 320 wait-on-foot; 330 report"),
+        // Last, as the thug it brings chases the hero: at the tutorial's walking mark the fight's pointer stands on the
+        // attack button where the game says the button is.
+        new("attack-button", "1 wanted 0; 2 wait-on-foot; 3 teleport quest/Tutorial/Marker; 60 shot attack-fight"),
     ], null, ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
     [SkippableTheory]
@@ -90,6 +95,22 @@ public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
     private static float[] HeroAt(string report) =>
         report[(report.LastIndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ")
             .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+
+    [GeneratedRegex(@"Tutorial step (?<step>\d+) points at 'HUD/Shoot' at (?<x>\d+) (?<y>\d+) (?<w>\d+) (?<h>\d+) with (?<pointer>\w+)")]
+    private static partial Regex AttackStep();
+
+    [SkippableFact]
+    public void At_the_walking_mark_the_tutorial_s_fight_points_at_the_attack_button()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("attack-button", output);
+        var step = AttackStep().Match(log);
+        Assert.True(step.Success && step.Groups["pointer"].Value == "ForFight", "the fight did not point at the attack button");
+        // Where the HUD lays the button out on the 1280 × 720 window, bottom right, counted from the bottom.
+        Assert.True(int.Parse(step.Groups["x"].Value, CultureInfo.InvariantCulture) > 900 && int.Parse(step.Groups["y"].Value, CultureInfo.InvariantCulture) < 360,
+            "the attack button is not where the HUD places it: " + step.Value);
+        Assert.True(File.Exists(Run.Shot("attack-fight")), "no picture of the fight's pointer");
+    }
 
     [SkippableFact]
     public void Walkers_placed_on_the_sidewalk_ahead_walk_in_the_running_game()

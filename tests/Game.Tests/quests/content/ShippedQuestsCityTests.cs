@@ -63,11 +63,18 @@ public sealed class ShippedQuestsCityTests : IDisposable
 
         Until(world, () => Current(quests) is MoveToTask, 400, "the countdown did not hand over to the walk");
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        PointsAtTheAttackButton(world, mission);
         Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the walk did not bring on the thug");
         Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
         world.Runtime.StepFrames(10, GameWorld.Step);
         Beat(mission, quests);
         Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 600, "beating the thug did not bring the taxi");
+        // The taxi's step names no element: its marker stands at its own place, not on the attack button pointed at last.
+        var view = (TutorialView)world.Bean<ITutorialView>();
+        Until(world, () => view.CurrentPointer?.PointerType == TutorialPointerType.ForGetInCar, 60, "the taxi's step did not come");
+        var taxiMarker = view.CurrentPointer!.PointerPanel!.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+        var attackButton = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(Vector2.Distance(taxiMarker.Center, attackButton.Center) > 100f, $"the taxi's marker {taxiMarker} stands on the attack button {attackButton}");
 
         var taxis = new List<int>();
         quests.Helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref taxis);
@@ -83,6 +90,20 @@ public sealed class ShippedQuestsCityTests : IDisposable
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
         Until(world, () => Mission(world, BaseScene.Mission0) is not null, 2000, "the tutorial did not end in the open city");
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
+    }
+
+    // The walk done, the fight's pointer stands on the HUD's attack button, the game running.
+    private static void PointsAtTheAttackButton(GameWorld world, SceneContext mission)
+    {
+        var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
+        var view = (TutorialView)world.Bean<ITutorialView>();
+        Until(world, () => tutorial.CurrentIndex == 1 && view.IsOpen, 300, "the walk did not bring on the fight's step");
+        Assert.Equal(1f, global::Ulvar.Engine.Time.TimeScale);
+        Assert.False(view.ContinueShown, "the fight asks for a tap");
+        Assert.Equal(TutorialPointerType.ForFight, view.CurrentPointer!.PointerType);
+        var attack = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(view.CurrentPointer.PointerImage!.ScreenRect.Center is var marker && Vector2.Distance(marker, attack.Center) < 3f,
+            $"the fight's marker is at {marker}, the attack button at {attack.Center}");
     }
 
     /// <summary>The open city on a save that has passed the tutorial, traffic off, with the hero at home.</summary>
