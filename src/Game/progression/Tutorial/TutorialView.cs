@@ -49,6 +49,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     public bool SkipShown => skipTutorialButton?.SceneObject.ActiveSelf == true;
     public bool GameSkipShown => gameTutorialSkipButton?.SceneObject.ActiveSelf == true;
     public Pointer? CurrentPointer => currentPointer;
+    /// <summary>The overlay's own canvas object, shown while the view is open.</summary>
+    public SceneObject? CanvasObject => root;
 
     public void PostResolved()
     {

@@ -116,7 +116,7 @@ public sealed class TutorialManagerTests : IDisposable
 
     private void Seconds(float seconds) => world.Runtime.StepSeconds(seconds, GameWorld.Step);
 
-    // This context has no HUD: a stand-in stands for its attack button, which the game tutorial's fight points at.
+    // This context has no HUD: a stand-in stands for its attack button, which the game tutorial points at.
     private readonly StandInAgent attack = new(TutorialStringConstants.HudShootKey);
 
     private void LoadTutorialMission()
@@ -155,8 +155,12 @@ public sealed class TutorialManagerTests : IDisposable
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.MovePointFirst);
         Assert.Equal(1, Tutorial.CurrentIndex);
         Assert.Equal(1, Sent(AnalyticsEventType.TutorialFinishedSteps));
-        // The fight points at the attack button itself, the game running and no tap asked for.
-        Assert.True(attack.Activations == 1 && View.IsOpen, "the attack button's step is not shown");
+        // The attack button with the screen darkened round it, until a tap; then the fight on the same button.
+        Assert.True(attack.Activations == 1 && View.IsOpen && View.ContinueShown, "the attack button's step is not shown");
+        Assert.Equal(TutorialPointerType.BlockAllScreen, View.CurrentPointer!.PointerType);
+        Assert.Equal(TutorialManager.ContinueText, View.ContinueLabel);
+        Tutorial.MoveToNextTutorialElement();
+        Assert.Equal(2, Tutorial.CurrentIndex);
         Assert.Equal(TutorialPointerType.ForFight, View.CurrentPointer!.PointerType);
         Assert.False(View.ContinueShown);
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.Fight);

@@ -63,7 +63,7 @@ public sealed class ShippedQuestsCityTests : IDisposable
 
         Until(world, () => Current(quests) is MoveToTask, 400, "the countdown did not hand over to the walk");
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
-        PointsAtTheAttackButton(world, mission);
+        TapThroughTheAttackButton(world, mission);
         Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the walk did not bring on the thug");
         Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
         world.Runtime.StepFrames(10, GameWorld.Step);
@@ -92,18 +92,36 @@ public sealed class ShippedQuestsCityTests : IDisposable
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
     }
 
-    // The walk done, the fight's pointer stands on the HUD's attack button, the game running.
-    private static void PointsAtTheAttackButton(GameWorld world, SceneContext mission)
+    // The walk done, the game holds on the attack button with the screen darkened round it until the newcomer taps on;
+    // then the fight's pointer stands on the same button, the darkening gone and the game running.
+    private static void TapThroughTheAttackButton(GameWorld world, SceneContext mission)
     {
         var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
         var view = (TutorialView)world.Bean<ITutorialView>();
-        Until(world, () => tutorial.CurrentIndex == 1 && view.IsOpen, 300, "the walk did not bring on the fight's step");
-        Assert.Equal(1f, global::Ulvar.Engine.Time.TimeScale);
-        Assert.False(view.ContinueShown, "the fight asks for a tap");
-        Assert.Equal(TutorialPointerType.ForFight, view.CurrentPointer!.PointerType);
+        Until(world, () => tutorial.CurrentIndex == 1 && view.IsOpen, 300, "the walk did not bring on the attack button's step");
+        Assert.Equal(0f, global::Ulvar.Engine.Time.TimeScale);
+        Assert.True(view.ContinueShown, "no tap to continue");
+        Assert.Equal(TutorialManager.ContinueText, view.ContinueLabel);
+        var cutout = view.CurrentPointer!.PointerPanel!.SceneObject.GetComponentInChildren<CutoutMask>();
+        Assert.True(cutout is not null && cutout.SceneObject.ActiveInHierarchy, "the screen is not darkened");
+        var hole = cutout.Hole;
+        Assert.True(hole.Width > 0f && hole.Width < cutout.RectTransform.Rect.Width / 4f, $"the hole is {hole} in {cutout.RectTransform.Rect}");
+        var holeCentre = Vector2.Transform(hole.Center, cutout.RectTransform.LocalToCanvas);
         var attack = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(Vector2.Distance(holeCentre, attack.Center) < 3f, $"the hole is at {holeCentre}, the attack button at {attack.Center}");
+        // Drawn: the overlay covers a corner of the screen far from the button.
+        var drawn = cutout.RectTransform.Canvas!.DrawList;
+        var corner = new Vector2(cutout.RectTransform.ScreenRect.X + 20f, cutout.RectTransform.ScreenRect.YMax - 20f);
+        Assert.True(drawn.CoversPoint(corner), $"nothing of the overlay is drawn at {corner}: {drawn.VertexCount} vertices");
+
+        view.nextTutorialElementButton!.OnClick.Invoke();
+        world.Runtime.StepFrames(2, GameWorld.Step);
+        Assert.Equal(2, tutorial.CurrentIndex);
+        Assert.False(cutout.SceneObject.ActiveInHierarchy, "the darkening stays after the tap");
+        Assert.Equal(TutorialPointerType.ForFight, view.CurrentPointer!.PointerType);
         Assert.True(view.CurrentPointer.PointerImage!.ScreenRect.Center is var marker && Vector2.Distance(marker, attack.Center) < 3f,
-            $"the fight's marker is at {marker}, the attack button at {attack.Center}");
+            $"the fight's marker is not on the attack button");
+        Assert.Equal(1f, global::Ulvar.Engine.Time.TimeScale);
     }
 
     /// <summary>The open city on a save that has passed the tutorial, traffic off, with the hero at home.</summary>
