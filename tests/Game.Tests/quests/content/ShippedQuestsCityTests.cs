@@ -65,10 +65,18 @@ public sealed class ShippedQuestsCityTests : IDisposable
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
         TapThroughTheAttackButton(world, mission);
         Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the walk did not bring on the thug");
-        Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
+        int thug = Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
         world.Runtime.StepFrames(10, GameWorld.Step);
         Beat(mission, quests);
         Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 600, "beating the thug did not bring the taxi");
+        // The police are back once he is down, and the fist still swinging at his body is no crime.
+        mission.GetBean<IUniversalDialer>()!.Dial<IMeleeHitReceiverManager>(thug).HitMelee(new HitParams
+        {
+            OwnerId = thug, OtherId = player.GetPlayerID(), Damage = 10f, DamageType = DamageType.Blunt,
+            HitPos = player.GetPlayerPosition(), HitDir = Vector3.UnitX,
+        });
+        world.Runtime.StepFrames(5, GameWorld.Step);
+        Assert.Equal(0, mission.GetBean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>()!.CurrentCriminalStars);
         // The taxi's step names no element: its marker stands at its own place, not on the attack button pointed at last.
         var view = (TutorialView)world.Bean<ITutorialView>();
         Until(world, () => view.CurrentPointer?.PointerType == TutorialPointerType.ForGetInCar, 60, "the taxi's step did not come");
