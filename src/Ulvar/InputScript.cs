@@ -26,7 +26,7 @@ namespace Ulvar;
 /// the active crossings' green lines, each vehicle spawner's placed and refused attempts, the wanted level, the police and ambulance sirens' playbacks with their volumes and the live NPC drones by owner, the spawn level with the level document's status and the owned level items, and where the hero is),
 /// "FROM near-walker" (the hero 1.2 m from the nearest walker, facing him), "FROM face-helicopter" (the hero turned where he
 /// stands to face the nearest smart helicopter, so the camera behind him looks at it),
-/// "FROM click NAME" (the pointer moved onto the shown button of that name on the open screens, then a quick click two
+/// "FROM click NAME" (the pointer moved onto the shown button of that name on the open screens or the tutorial's overlay, then a quick click two
 /// frames later, as "--press-continue" clicks Play; "PARENT/NAME" takes the one under an object named PARENT; "MapIcon/Property/NAME" the mark of that
 /// property where the open city map shows it, see InputScript.MapIcons.cs; "FROM click X Y" clicks that point of the screen instead, X and Y
 /// fractions of its width and height from the upper left), "FROM casino GAME" (a casino machine started, see
@@ -805,7 +805,8 @@ public sealed partial class InputScript : Behaviour
             EngineLog.Info($"{Message}: clicks at {at.X.ToString(CultureInfo.InvariantCulture)} {at.Y.ToString(CultureInfo.InvariantCulture)} of the screen at frame {frame}");
             return true;
         }
-        var button = ShownButton(GlobalCanvasObject(), name) ?? ShownButton((ScriptedCity.Bean<Brivok.Ulvar.Global.CanvasManager.ISceneCanvas>() as Component)?.SceneObject, name);
+        var button = ShownButton(GlobalCanvasObject(), name) ?? ShownButton((ScriptedCity.Bean<Brivok.Ulvar.Global.CanvasManager.ISceneCanvas>() as Component)?.SceneObject, name)
+            ?? ShownButton(TutorialCanvasObject(), name);
         if (button is null && MapIconPoint(name) is { } mark)
         {
             Device!.MoveMouse(mark);
@@ -829,6 +830,19 @@ public sealed partial class InputScript : Behaviour
         if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return null;
         if (x < 0f || x > 1f || y < 0f || y > 1f) return null;
         return new Vector2(x, y);
+    }
+
+    // The tutorial's overlay lies on a canvas of its own, over the others: its tap to continue and skip buttons.
+    private static SceneObject? TutorialCanvasObject()
+    {
+        try
+        {
+            return (GlobalContext.Instance.GetBean<Brivok.Ulvar.Global.Tutorial.ITutorialView>() as Brivok.Ulvar.Global.Tutorial.TutorialView)?.CanvasObject;
+        }
+        catch (NotInitializedException)
+        {
+            return null;
+        }
     }
 
     private static SceneObject? GlobalCanvasObject()

@@ -22,7 +22,7 @@ public sealed class InputState
     private readonly bool[] previousKeys = new bool[KeyCount];
     private readonly bool[] mouse = new bool[3];
     private readonly bool[] previousMouse = new bool[3];
-    // Buttons pressed on a UI widget: the UI has that press, so the game's bindings read them released until let go.
+    // Buttons pressed on the UI: the UI has that press, so the game's bindings read them released until let go.
     private readonly bool[] mouseOnUI = new bool[3];
     private readonly bool[] pad = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly bool[] previousPad = new bool[Enum.GetValues<GamepadButton>().Length];
@@ -121,13 +121,13 @@ public sealed class InputState
         previousAxisHeld = new bool[value.AxisCount];
     }
 
-    /// <summary>The pointer as the game asked it, for the frame about to be read; <paramref name="centre"/> is where a held pointer is.</summary>
-    /// <summary>Whether a press at a screen point is the UI's (a widget is there); the UI system sets it.</summary>
+    /// <summary>Whether a press at a screen point is the UI's (something there takes pointer input); the UI system sets it.</summary>
     internal Func<Vector2, bool>? PressTakenByUI { get; set; }
 
-    /// <summary>Whether the button is down and its press began on a UI widget (with the pointer free), so it is no game input.</summary>
+    /// <summary>Whether the button is down and its press began on the UI (with the pointer free), so it is no game input.</summary>
     public bool IsMouseButtonOnUI(MouseButton b) => mouseOnUI[(int)b];
 
+    /// <summary>The pointer as the game asked it, for the frame about to be read; <paramref name="centre"/> is where a held pointer is.</summary>
     internal void SetCursor(bool locked, bool visible, Vector2 centre)
     {
         CursorSwitched = locked != CursorLocked;

@@ -22,9 +22,9 @@ public sealed class UISystem : IRuntimeSystem
     {
         this.runtime = runtime;
         Events = new EventSystem(this);
-        // A click on a button is not also a shot: presses on a widget stay out of the game's bindings. A plain graphic
-        // (a backdrop, a touch pad that turns the camera) leaves the press to the game.
-        Input.State.PressTakenByUI = p => Events.RaycastTopmost(p)?.SceneObject.GetComponentInParent<Selectable>() is not null;
+        // A click on a button is not also a punch: presses on anything that takes pointer input stay out of the game's
+        // bindings until let go.
+        Input.State.PressTakenByUI = Events.TakesPress;
     }
 
     // PERF: the creating lambda captures the runtime, so it lives in its own method; a plain lookup allocates nothing.

@@ -41,26 +41,63 @@ public class EventTests
         Assert.Equal(expectedClicks, clicks);
     }
 
+    private sealed class PressTaker : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public int Downs;
+        public void OnPointerDown(PointerEventData data) => Downs++;
+        public void OnPointerUp(PointerEventData data) { }
+    }
+
+    private sealed class ScreenPad : Behaviour, IPointerDownHandler, IScreenPad
+    {
+        public int Downs;
+        public void OnPointerDown(PointerEventData data) => Downs++;
+    }
+
     [Theory]
-    // what is under the press (a button, a plain picture, nothing), whether the pointer is held at the crosshair
-    // → the button's clicks, what the bound axis read
-    [InlineData("button", false, 1, 0f)]
-    [InlineData("picture", false, 0, 1f)]
-    [InlineData("nothing", false, 0, 1f)]
-    [InlineData("button", true, 1, 1f)]
-    public void A_press_on_a_button_is_the_buttons_and_never_also_a_bound_game_input(string under, bool held, int clicks, float shoot)
+    // what is under the press (a button, a picture taking presses, a picture taking presses inside a button's picture,
+    // a switched-off handler, a plain picture, the pad standing for the free screen, nothing), whether the pointer is
+    // held at the crosshair → whether the UI had the press, what the bound axis read
+    [InlineData("button", false, true, 0f)]
+    [InlineData("handler", false, true, 0f)]
+    [InlineData("handler child", false, true, 0f)]
+    [InlineData("disabled handler", false, false, 1f)]
+    [InlineData("picture", false, false, 1f)]
+    [InlineData("screen pad", false, true, 1f)]
+    [InlineData("nothing", false, false, 1f)]
+    [InlineData("button", true, true, 1f)]
+    public void A_press_on_what_takes_pointer_input_is_the_uis_and_never_also_a_bound_game_input(string under, bool held, bool uiHadIt, float shoot)
     {
         using var f = new UIFixture();
         var input = InputSystem.Of(f.Runtime);
         input.SetBindings(InputBindings.Parse("""{ "bindings": [ { "control": "Mouse.Left", "axis": "Shoot" } ] }""", "test.json"));
         if (held) input.Cursor.LockState = CursorLockMode.Locked;
+        // The free screen's pad lies under everything, as the HUD's does.
+        var pad = f.Add("pad", size: new Vector2(1920, 1080));
+        pad.AddComponent<Image>();
+        var screen = pad.AddComponent<ScreenPad>();
+        screen.Enabled = under == "screen pad";
         var button = f.AddWidget<Button>("sell", size: new Vector2(200, 200));
         int clicked = 0;
         button.OnClick.AddListener(() => clicked++);
-        // A picture that takes rays, like the pad that turns the camera under the HUD's buttons, is no widget.
-        f.Add("pad", position: new Vector2(500, 0), size: new Vector2(400, 400)).AddComponent<Image>();
+        // A picture that takes presses, like a HUD control, is no widget but still the UI's.
+        var control = f.Add("control", position: new Vector2(-500, 0), size: new Vector2(200, 200));
+        control.AddComponent<Image>();
+        var taker = control.AddComponent<PressTaker>();
+        taker.Enabled = under != "disabled handler";
+        f.Add("icon", control.GetComponent<RectTransform>(), size: new Vector2(60, 60)).AddComponent<Image>();
+        // A plain picture that takes rays.
+        f.Add("picture", position: new Vector2(500, 0), size: new Vector2(200, 200)).AddComponent<Image>();
         // A held pointer sits at the window's centre, where the button is.
-        f.Device.MoveMouse(UIFixture.Center + under switch { "button" => Vector2.Zero, "picture" => new Vector2(500, 0), _ => new Vector2(-500, 300) });
+        var at = under switch
+        {
+            "button" => Vector2.Zero,
+            "handler" or "disabled handler" => new Vector2(-500, 80),
+            "handler child" => new Vector2(-500, 0),
+            "picture" => new Vector2(500, 0),
+            _ => new Vector2(-500, 300),
+        };
+        f.Device.MoveMouse(UIFixture.Center + at);
         f.Frame();
         f.Device.PressMouse();
         float most = 0f;
@@ -71,9 +108,9 @@ public class EventTests
         }
         f.Device.ReleaseMouse();
         f.Frame();
-        Assert.Equal((clicks, shoot), (clicked, most));
+        Assert.Equal((uiHadIt, shoot), (clicked + taker.Downs + screen.Downs > 0, most));
         // The next press off the UI is the game's again.
-        f.Device.MoveMouse(UIFixture.Center + new Vector2(400, 0));
+        f.Device.MoveMouse(UIFixture.Center + new Vector2(300, 300));
         f.Frame();
         f.Device.PressMouse();
         f.Frame();

@@ -77,6 +77,62 @@ public sealed class DefaultHudTests : IDisposable
         Assert.NotEqual(1, tutorial.CurrentIndex);
     }
 
+    // While a tutorial step frees the pointer, the left button is both the attack and the UI's click: a press on the
+    // tutorial's "TAP TO CONTINUE" or on a HUD button is that button's alone, one on the free screen attacks.
+    [Fact]
+    public void With_the_pointer_free_a_press_on_a_button_clicks_it_and_only_one_on_the_free_screen_attacks()
+    {
+        world.Bean<Brivok.Ulvar.Global.ICanvasManager>().OpenSceneView();
+        world.Frames(2);
+        var state = global::Ulvar.Engine.Input.InputSystem.Of(world.Game.Runtime).State;
+        Assert.True(state.CursorLocked, "the city's play does not hold the pointer");
+        var tutorial = (TutorialManager)world.Game.Bean<ITutorialManager>();
+        var tutorialView = (TutorialView)world.Game.Bean<ITutorialView>();
+        var inputs = world.Game.Bean<global::Brivok.Ulvar.Common.Input.IInputManager>();
+        var shots = new List<float>();
+        var jumps = new List<float>();
+        inputs.SubscribeToInputEvent(global::Brivok.Ulvar.Common.Input.InputType.Shoot, shots.Add, false);
+        inputs.SubscribeToInputEvent(global::Brivok.Ulvar.Common.Input.InputType.Jump, jumps.Add, false);
+        var scenario = tutorial.customScenarios!.First(s => s.CustomScenarioType == CustomScenarioTypes.UseSkillsScenario);
+        scenario.ScenarioElements[0].UIElementKey = TutorialStringConstants.HudJumpKey;
+        scenario.ScenarioElements[0].MoveToNextStepByClickingOnScreen = true;
+        scenario.ScenarioElements[1].UIElementKey = TutorialStringConstants.HudJumpKey;
+        scenario.ScenarioElements[1].MoveToNextStepByClickingOnScreen = false;
+        foreach (var element in scenario.ScenarioElements.Take(2)) element.PauseGame = false;
+        tutorial.RunCustomScenario(CustomScenarioTypes.UseSkillsScenario);
+        world.Frames(3);
+        Assert.False(state.CursorLocked, "the tutorial's step left the pointer held");
+        Assert.True(tutorialView.ContinueShown, "the step shows no continue button");
+
+        void Press(Vector2 at)
+        {
+            world.Device.MoveMouse(at);
+            world.Frames(2);
+            world.Device.PressMouse();
+            world.Frames(4);
+            world.Device.ReleaseMouse();
+            world.Frames(2);
+        }
+
+        Press(tutorialView.nextTutorialElementButton!.SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        Assert.Equal(1, tutorial.CurrentIndex);
+        Assert.DoesNotContain(1f, shots);
+
+        var screen = global::Ulvar.Engine.Input.InputSystem.Of(world.Game.Runtime).Screen;
+        var free = new Vector2(screen.Width * 0.35f, screen.Height * 0.65f);
+        Assert.Equal("Touch Pad", global::Ulvar.Engine.UI.UISystem.Of(world.Game.Runtime).Events.RaycastTopmost(free)?.SceneObject.Name);
+        Press(free);
+        Assert.Contains(1f, shots);
+        Assert.Equal(1, tutorial.CurrentIndex);
+
+        shots.Clear();
+        Assert.False(state.CursorLocked);
+        Press(View.jumpWalkingButton!.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        Assert.Contains(1f, jumps);
+        Assert.NotEqual(1, tutorial.CurrentIndex);
+        Assert.DoesNotContain(1f, shots);
+    }
+
     [Fact]
     public void Taps_reload_only_on_a_quick_near_second_tap_a_far_one_becomes_the_reference_and_a_long_drag_is_no_tap()
     {

@@ -303,6 +303,24 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Assert.Equal(before + 1, prefs.LoadValue(NPCManager.KillsCountKey, 0));
     }
 
+    // The fist keeps swinging after the last blow: punches at the body are no crime, as shots at it are not.
+    [Fact]
+    public void Punches_at_a_body_the_player_has_beaten_down_are_no_crime()
+    {
+        var manager = Manager;
+        int id = manager.SpawnSmartNPC(Civilian, Away, Quaternion.Identity);
+        var c = Npc(id);
+        c.HitMelee(new HitParams { OwnerId = id, OtherId = Player, Damage = 1000f, DamageType = DamageType.Blunt });
+        Step(3);
+        Assert.True(c.Status!.IsDead);
+        int assaults = Crimes.Count(cr => cr == (Mission.HoldingForces.Criminal.MeleeHitNPC, id));
+        foreach (var type in new[] { DamageType.Blunt, DamageType.Slice })
+            c.HitMelee(new HitParams { OwnerId = id, OtherId = Player, Damage = 10f, DamageType = type });
+        Step(3);
+        Assert.Equal(assaults, Crimes.Count(cr => cr == (Mission.HoldingForces.Criminal.MeleeHitNPC, id)));
+        Assert.Contains(Crimes, cr => cr == (Mission.HoldingForces.Criminal.KillNPC, id));
+    }
+
     private sealed class RunningTutorial : Component, ITutorialConditions
     {
         public bool IsTutorialActive() => true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -8,11 +9,12 @@ namespace Brivok.Ulvar.Tests.Window;
 /// <summary>
 /// One game on a fresh save for people and the hero's moves in the city: walkers placed on the sidewalk ahead, the
 /// hero's kick at a civilian in front of him, swimming and flying, a free fall onto the street and the abilities in
-/// free play. The walkers and the kick go first, at the home square where the save starts. The board and the selfie
-/// stick of <see cref="Brivok.Ulvar.Tests.Transformations.Skateboard.SkateBoardWindowTests"/> come before the abilities:
-/// those take the number keys' slots that key 5 would otherwise take the selfie stick out with.
+/// free play, and last the tutorial's step on the attack button. The walkers and the kick go first, at the home square
+/// where the save starts. The board and the selfie stick of
+/// <see cref="Brivok.Ulvar.Tests.Transformations.Skateboard.SkateBoardWindowTests"/> come before the abilities: those
+/// take the number keys' slots that key 5 would otherwise take the selfie stick out with.
 /// </summary>
-public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
+public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
 {
     internal static readonly SharedGameRun Run = new("first-play-moves",
     [
@@ -38,6 +40,10 @@ public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
             "100 equip ElectroGlove; 110 V; 124 shot glove; " +
             "150 equip Drone; 180-210 Mouse.Left; 205 shot drone; " +
             "225 equip ImpactLanding; 230 teleport place/Port/1 40; 309 shot landing; 320 wait-on-foot; 330 report"),
+        // Last, as the thug it brings chases the hero: at the tutorial's walking mark the game holds on the attack
+        // button, the screen darkened round it, until "TAP TO CONTINUE" on the tutorial's own canvas; then the fight's
+        // pointer stays on the button.
+        new("attack-button", "1 wanted 0; 2 wait-on-foot; 3 teleport quest/Tutorial/Marker; 60 shot attack-held; 70 click Tutorial Canvas/Continue; 100 shot attack-fight"),
     ], null, ["--press-continue", "20", "--frames", "8000", "--fps", "0", "--pictures-only"]);
 
     [SkippableTheory]
@@ -93,6 +99,50 @@ public sealed class FirstPlayMovesWindowTests(ITestOutputHelper output)
     private static float[] HeroAt(string report) =>
         report[(report.LastIndexOf("the hero at (", StringComparison.Ordinal) + 13)..].Split(')')[0].Split(", ")
             .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+
+    [GeneratedRegex(@"Tutorial step (?<step>\d+) points at 'HUD/Shoot' at (?<x>\d+) (?<y>\d+) (?<w>\d+) (?<h>\d+) with (?<pointer>\w+)")]
+    private static partial Regex AttackStep();
+
+    // The picture's mean brightness over a box, every second pixel.
+    private static float Brightness(PngImage picture, int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        int count = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(picture.Height, y1); y += 2)
+            for (int x = Math.Max(0, x0); x < Math.Min(picture.Width, x1); x += 2)
+            {
+                var (r, g, b) = picture[x, y];
+                sum += r + g + b;
+                count++;
+            }
+        return count == 0 ? 0f : sum / (3f * count);
+    }
+
+    [SkippableFact]
+    public void At_the_walking_mark_the_tutorial_holds_on_the_attack_button_darkening_the_rest_until_a_tap()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Run.SegmentLog("attack-button", output);
+        var steps = AttackStep().Matches(log);
+        Assert.True(steps.Count >= 2, "the tutorial did not point at the attack button twice: " + string.Join(" | ", steps.Select(m => m.Value)));
+        var held = steps.First(m => m.Groups["pointer"].Value == "BlockAllScreen");
+        Assert.Contains(steps, m => m.Groups["pointer"].Value == "ForFight" && int.Parse(m.Groups["step"].Value, CultureInfo.InvariantCulture) > int.Parse(held.Groups["step"].Value, CultureInfo.InvariantCulture));
+        int Value(string name) => int.Parse(held.Groups[name].Value, CultureInfo.InvariantCulture);
+        var before = PngImage.Load(Run.Shot("attack-held"));
+        var after = PngImage.Load(Run.Shot("attack-fight"));
+        // The game's rectangle counts up from the screen's bottom, the picture's rows down from its top.
+        int x = Value("x"), w = Value("w"), h = Value("h"), y = before.Height - Value("y") - h;
+
+        // Where the game says the button is, the held picture is about as bright as after the tap; elsewhere it is
+        // darkened. The sky band at the top changes least while the hero fights.
+        float buttonBefore = Brightness(before, x + w / 4, y + h / 4, x + w * 3 / 4, y + h * 3 / 4);
+        float buttonAfter = Brightness(after, x + w / 4, y + h / 4, x + w * 3 / 4, y + h * 3 / 4);
+        float topBefore = Brightness(before, 0, 0, before.Width, before.Height / 5);
+        float topAfter = Brightness(after, 0, 0, after.Width, after.Height / 5);
+        output.WriteLine($"button {buttonBefore:F0} held, {buttonAfter:F0} after; top {topBefore:F0} held, {topAfter:F0} after");
+        Assert.True(topBefore < topAfter * 0.6f, $"the screen round the button is not darkened: {topBefore:F0} against {topAfter:F0}");
+        Assert.True(buttonBefore > buttonAfter * 0.8f, $"the button itself is darkened: {buttonBefore:F0} against {buttonAfter:F0}");
+    }
 
     [SkippableFact]
     public void Walkers_placed_on_the_sidewalk_ahead_walk_in_the_running_game()

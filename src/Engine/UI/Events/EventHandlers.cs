@@ -23,3 +23,11 @@ public interface IDeselectHandler : IEventHandler { void OnDeselect(PointerEvent
 
 /// <summary>Called every frame on the selected object (text entry reads typed characters here).</summary>
 public interface IUpdateSelectedHandler : IEventHandler { void OnUpdateSelected(PointerEventData data); }
+
+/// <summary>
+/// Marks a pointer handler that stands for the free screen (the pad under the on-screen controls): a press on it is
+/// the game's as well, so buttons bound to the mouse still read it.
+/// </summary>
+public interface IScreenPad
+{
+}

@@ -36,6 +36,30 @@ public sealed class EventSystem
     public bool IsPointerOverUI(int pointerId = 0) =>
         pointers.TryGetValue(pointerId, out var p) && p.CurrentRaycast is not null;
 
+    /// <summary>
+    /// Whether a press at a screen point is the UI's: the topmost graphic there, or one of its ancestors, is a widget or
+    /// takes presses, clicks or drags. A plain picture, and a pad standing for the free screen, leave it to the game.
+    /// </summary>
+    public bool TakesPress(Vector2 screenPoint)
+    {
+        for (var t = RaycastTopmost(screenPoint)?.SceneObject.Transform; t is not null; t = t.Parent)
+        {
+            var obj = t.SceneObject;
+            if (!obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            bool takes = false;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is Behaviour { IsActiveAndEnabled: false }) continue;
+                if (c is IScreenPad) return false;
+                takes |= c is Selectable or IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IBeginDragHandler or IDragHandler;
+            }
+            if (takes) return true;
+        }
+        return false;
+    }
+
     /// <summary>The topmost graphic under a screen point, or null.</summary>
     public Graphic? RaycastTopmost(Vector2 screenPoint)
     {

@@ -4,7 +4,7 @@ using Ulvar.Engine.UI.Events;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>The free screen area under the on-foot HUD's buttons: its presses go to the view's tap handling.</summary>
-public sealed class DefaultViewTouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class DefaultViewTouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IScreenPad
 {
     public DefaultView? view;
 

@@ -243,8 +243,10 @@ public sealed partial class NPCManager
                 ReportCrime(Criminal.KillNPC, h.OwnerId);
                 GiveKillExperience(status.NPCInfo);
             }
-            else
+            else if (!status.IsDead)
             {
+                // A blow at a body already down is no assault, as for the player's other hits: the last punches of a
+                // fight land on the corpse after the police were let back in.
                 ReportCrime(Criminal.MeleeHitNPC, h.OwnerId);
             }
         }

@@ -24,6 +24,9 @@ public sealed class InputTutorialAgent : BaseTutorialAgent
     public override void ActivateAgent()
     {
         base.ActivateAgent();
+        // A step left by a tap leaves its agent active, and the next step may name the same one: it starts afresh
+        // rather than hearing each control twice.
+        Unsubscribe();
         if (inputManager is null)
         {
             if (!missingLogged) EngineLog.Warning($"InputTutorialAgent '{agentKey}' needs IInputManager to hear its controls; the global context has none, so its step waits for a tap.");
@@ -49,6 +52,11 @@ public sealed class InputTutorialAgent : BaseTutorialAgent
     public override void AgentProcessed()
     {
         base.AgentProcessed();
+        Unsubscribe();
+    }
+
+    private void Unsubscribe()
+    {
         foreach (var tracker in trackers) inputManager?.UnsubscribeFromInputEvent(tracker.inputType, tracker.OnInput);
         trackers.Clear();
     }

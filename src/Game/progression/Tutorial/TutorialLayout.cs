@@ -9,7 +9,9 @@ namespace Brivok.Ulvar.Global.Tutorial;
 /// <summary>
 /// The tutorial overlay on a canvas of its own (1920 × 1080, y up from the centre): one pulsing marker per pointer
 /// type, placed where its step's element stands on the HUD or the menus, the hint panel with its arrow, tap to
-/// continue at the bottom and the skip buttons at the bottom right.
+/// continue at the bottom and the skip buttons at the bottom right. The pointer of <see cref="TutorialPointerType.BlockAllScreen"/>
+/// also darkens the screen round its marker, for a step that holds the game on one element; that of
+/// <see cref="TutorialPointerType.BlockWholeScreen"/> is a dark frame without a hint.
 /// </summary>
 public static class TutorialLayout
 {
@@ -19,12 +21,17 @@ public static class TutorialLayout
     public const string SkipGameName = "Skip Tutorial";
     public const string SkipText = "SKIP";
     public const int SortingOrder = 40;
+    public const string DarkeningName = "Darkening";
+    public static readonly Color Darkening = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>Where each pointer points when its step names no element: the HUD's controls and the menus' areas.</summary>
+    /// <summary>
+    /// The pointers of screen areas, each at its own place: the HUD's controls and the menus' areas. They never move
+    /// onto an element, so a step naming none after one that named one still points where it means to. Every other
+    /// pointer is laid over the element its step names.
+    /// </summary>
     private static readonly Dictionary<TutorialPointerType, (Vector2 Position, Vector2 Size)> Places = new()
     {
         [TutorialPointerType.ForMove] = (new Vector2(-420f, -300f), new Vector2(300f, 300f)),
-        [TutorialPointerType.ForFight] = (new Vector2(600f, -200f), new Vector2(160f, 160f)),
         [TutorialPointerType.ForShoot] = (new Vector2(780f, -80f), new Vector2(160f, 160f)),
         [TutorialPointerType.ForShootAndWalk] = (new Vector2(780f, -80f), new Vector2(160f, 160f)),
         [TutorialPointerType.ForReload] = (new Vector2(820f, -380f), new Vector2(240f, 150f)),
@@ -41,6 +48,10 @@ public static class TutorialLayout
         [TutorialPointerType.ForWeekProgressInfo] = (new Vector2(-200f, -340f), new Vector2(1400f, 110f)),
         [TutorialPointerType.ForOpenDailyRewardTab] = (new Vector2(400f, 380f), new Vector2(380f, 76f)),
         [TutorialPointerType.ForQuestContentFullTab] = (new Vector2(-500f, -25f), new Vector2(740f, 700f)),
+        // The skills screen's points and health stat and the quest list's romance tab: over the middle of the screen.
+        [TutorialPointerType.ForSkillPoints] = (Vector2.Zero, new Vector2(200f, 200f)),
+        [TutorialPointerType.ForUpgradeMaxHealthStat] = (Vector2.Zero, new Vector2(200f, 200f)),
+        [TutorialPointerType.ForLoveQuestlineTab] = (Vector2.Zero, new Vector2(200f, 200f)),
     };
 
     public static void Build(TutorialView view)
@@ -54,8 +65,10 @@ public static class TutorialLayout
 
         foreach (var type in Enum.GetValues<TutorialPointerType>())
         {
-            var (position, size) = Places.TryGetValue(type, out var place) ? place : (Vector2.Zero, new Vector2(200f, 200f));
-            view.pointers.Add(Marker(rect, type, position, size, framed: type is TutorialPointerType.BlockAllScreen or TutorialPointerType.BlockWholeScreen));
+            bool area = Places.TryGetValue(type, out var place);
+            var (position, size) = area ? place : (Vector2.Zero, new Vector2(200f, 200f));
+            view.pointers.Add(Marker(rect, type, position, size, framed: type is TutorialPointerType.BlockWholeScreen,
+                darkened: type is TutorialPointerType.BlockAllScreen, onElement: !area));
         }
 
         var panel = PlaceholderUI.Node("Hint Panel", rect.Transform, Vector2.Zero, new Vector2(760f, 150f));
@@ -82,11 +95,20 @@ public static class TutorialLayout
         view.gameTutorialSkipButton = Small(rect, SkipGameName, new Vector2(820f, -300f));
     }
 
-    private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed)
+    private static Pointer Marker(RectTransform canvas, TutorialPointerType type, Vector2 position, Vector2 size, bool framed, bool darkened, bool onElement)
     {
         var panel = PlaceholderUI.Node(type.ToString(), canvas.Transform, Vector2.Zero, Vector2.Zero);
         panel.StretchToParent();
+        // Made before the marker, so it is drawn under it; a child of the pointer's panel, it shows only with it.
+        var darkening = darkened ? PlaceholderUI.Node(DarkeningName, panel.Transform, Vector2.Zero, Vector2.Zero) : null;
+        darkening?.StretchToParent();
         var image = PlaceholderUI.Node("Pointer", panel.Transform, position, size);
+        if (darkening is not null)
+        {
+            var cutout = darkening.SceneObject.AddComponent<CutoutMask>();
+            cutout.Color = Darkening;
+            cutout.hole = image;
+        }
         var ring = PlaceholderUI.Panel(image, framed ? new Color(0f, 0f, 0f, 0.35f) : new Color(1f, 0.78f, 0.25f, 0.35f));
         ring.RaycastTarget = false;
         var scaler = image.SceneObject.AddComponent<ObjectScaler>();
@@ -100,7 +122,7 @@ public static class TutorialLayout
         {
             PointerType = type,
             PointerPanel = panel,
-            PointerImage = image,
+            PointerImage = onElement ? image : null,
             PlaceForDescription = framed ? null : anchor,
             UseDescriptionArrow = !framed,
         };

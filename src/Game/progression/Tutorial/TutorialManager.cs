@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common;
@@ -30,6 +31,7 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
     public const float NPCPositionOffsetZ = 1.26f;
     public const string ContinueText = "TAP TO CONTINUE";
     public const string LastElementText = "TAP TO FINISH";
+    public const string ShownMessage = "Tutorial";
     public const string ScenariosAsset = "progression/TutorialScenarios.json";
     public const float SceneStartDelay = 0.1f;
     private const string PreviewSceneName = "Preview Scene";
@@ -339,9 +341,13 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
     {
         if (currentScenario is null || currentScenarioElement is null) return;
         view?.Open();
-        view?.SetPointerArea(agent.Rect, currentScenarioElement.PointerType);
+        var rect = agent.Rect;
+        view?.SetPointerArea(rect, currentScenarioElement.PointerType);
         ShowHint(currentScenarioElement.DescriptionKey);
         agentShow = true;
+        // Once a step, for whoever reads the log: where on the screen the step points.
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "{0} step {1} points at '{2}' at {3:F0} {4:F0} {5:F0} {6:F0} with {7}",
+            ShownMessage, currentIndexInScenario, agent.Key, rect.X, rect.Y, rect.Width, rect.Height, currentScenarioElement.PointerType));
     }
 
     private void FinishScenario(bool skipped)

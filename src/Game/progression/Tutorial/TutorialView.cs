@@ -49,6 +49,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     public bool SkipShown => skipTutorialButton?.SceneObject.ActiveSelf == true;
     public bool GameSkipShown => gameTutorialSkipButton?.SceneObject.ActiveSelf == true;
     public Pointer? CurrentPointer => currentPointer;
+    /// <summary>The overlay's own canvas object, shown while the view is open.</summary>
+    public SceneObject? CanvasObject => root;
 
     public void PostResolved()
     {
@@ -82,6 +84,7 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     {
         IsOpen = true;
         root?.SetActive(true);
+        PlaceNow();
     }
 
     public void Close()
@@ -105,12 +108,12 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     {
         currentPointer?.PointerPanel?.SceneObject.SetActive(false);
         currentPointer = Find(type);
+        currentPointer.PointerPanel?.SceneObject.SetActive(true);
         if (currentPointer.PointerImage is not null)
         {
             lastTarget = target;
-            PlaceImage();
+            PlaceNow();
         }
-        currentPointer.PointerPanel?.SceneObject.SetActive(true);
         timeOfActivated = Time.ScaledTime;
     }
 
@@ -158,6 +161,15 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
         foreach (var pointer in pointers)
             if (pointer.PointerType == type) return pointer;
         throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, NotFoundPointer, type));
+    }
+
+    // A panel just shown has not been laid out since it was hidden: without a pass now the image would stand off its
+    // mark, and the darkening round it cover the element, until the next frame.
+    private void PlaceNow()
+    {
+        if (currentPointer?.PointerImage is null || lastTarget is null || canvas is null || !canvas.SceneObject.ActiveInHierarchy) return;
+        canvas.Refresh(InputSystem.Of(EngineRuntime.Current).Screen);
+        PlaceImage();
     }
 
     /// <summary>The image over the target's centre, as large as the target; without a target it keeps its designed place.</summary>

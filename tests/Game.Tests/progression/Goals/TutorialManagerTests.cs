@@ -31,6 +31,20 @@ internal sealed class RecordingGameModes : Component, IGameModeManager
     public bool PeekOverrideSpawnPosition() => false;
 }
 
+/// <summary>An element a step points at, in focus at a fixed place of the screen.</summary>
+internal sealed class StandInAgent(string key) : ITutorialAgent
+{
+    public int Activations;
+    public string Key => key;
+    public bool IsAlive => true;
+    public bool IsGlobal => true;
+    public bool IsInFocus => true;
+    public System.Drawing.RectangleF Rect => new(1100f, 500f, 120f, 120f);
+    public void Activate() => Activations++;
+    public void Disable() { }
+    public void Tick() { }
+}
+
 /// <summary>The tutorial manager with its stand-in view on the shipped scenarios, in a global context of its own.</summary>
 public sealed class TutorialManagerTests : IDisposable
 {
@@ -102,8 +116,12 @@ public sealed class TutorialManagerTests : IDisposable
 
     private void Seconds(float seconds) => world.Runtime.StepSeconds(seconds, GameWorld.Step);
 
+    // This context has no HUD: a stand-in stands for its attack button, which the game tutorial points at.
+    private readonly StandInAgent attack = new(TutorialStringConstants.HudShootKey);
+
     private void LoadTutorialMission()
     {
+        Tutorial.TutorialAgentResolved(attack);
         var scenes = (FakeLoadSceneManager)Bean<ILoadSceneManager>();
         scenes.Controller.RaiseEvent<LoadSceneEvent>(new SceneEventParametrs
         {
@@ -137,9 +155,17 @@ public sealed class TutorialManagerTests : IDisposable
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.MovePointFirst);
         Assert.Equal(1, Tutorial.CurrentIndex);
         Assert.Equal(1, Sent(AnalyticsEventType.TutorialFinishedSteps));
+        // The attack button with the screen darkened round it, until a tap; then the fight on the same button.
+        Assert.True(attack.Activations == 1 && View.IsOpen && View.ContinueShown, "the attack button's step is not shown");
+        Assert.Equal(TutorialPointerType.BlockAllScreen, View.CurrentPointer!.PointerType);
+        Assert.Equal(TutorialManager.ContinueText, View.ContinueLabel);
+        Tutorial.MoveToNextTutorialElement();
+        Assert.Equal(2, Tutorial.CurrentIndex);
+        Assert.Equal(TutorialPointerType.ForFight, View.CurrentPointer!.PointerType);
+        Assert.False(View.ContinueShown);
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.Fight);
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.EnterInCar);
-        Assert.Equal("None", Tutorial.GetLastScenarioUIKey());
+        Assert.Equal(TutorialStringConstants.HudShootKey, Tutorial.GetLastScenarioUIKey());
         Tutorial.ReleaseFromQuest(ScenarioElementIdentificators.Driving);
 
         // Its normal end: over, and not reported as skipped; the quality preset is chosen by the device's measures.
@@ -245,6 +271,42 @@ public sealed class TutorialManagerTests : IDisposable
         Tutorial.RunCustomScenario(Tutorial.customScenarios[0].CustomScenarioType);
         Assert.False(Active);
         Assert.Null(Tutorial.CurrentScenario);
+    }
+
+    // The darkening of a step that holds the game on one element: four bands round a hole over the element, drawn
+    // over the far corners; the step's own buttons stay clickable; it goes with its pointer. An element off the
+    // screen's edge leaves a hole cut to the screen, and one gone darkens everything.
+    [Fact]
+    public void The_darkening_leaves_a_hole_over_the_pointed_element_and_goes_with_its_pointer()
+    {
+        var view = View;
+        view.Open();
+        view.SetPointerArea(new System.Drawing.RectangleF(1100f, 500f, 120f, 120f), TutorialPointerType.BlockAllScreen);
+        world.Runtime.StepFrames(2, GameWorld.Step);
+        var cutout = view.CurrentPointer!.PointerPanel!.SceneObject.GetComponentInChildren<CutoutMask>();
+        Assert.True(cutout is not null && cutout.SceneObject.ActiveInHierarchy, "the screen is not darkened");
+        Assert.False(cutout.RaycastTarget);
+        var screen = cutout.RectTransform.ScreenRect;
+        var hole = cutout.Hole;
+        var holeCentre = Vector2.Transform(hole.Center, cutout.RectTransform.LocalToCanvas);
+        Assert.True(hole.Width > 0f && hole.Width < cutout.RectTransform.Rect.Width / 4f, $"the hole is {hole} in {cutout.RectTransform.Rect}");
+        // An agent's rectangle is in the canvases' output space, as the HUD's own buttons give it.
+        var element = new Vector2(1160f, 560f);
+        Assert.True(Vector2.Distance(holeCentre, element) < 3f, $"the hole is at {holeCentre}, the element at {element}");
+        var drawn = cutout.RectTransform.Canvas!.DrawList;
+        foreach (var corner in new[] { new Vector2(screen.X + 20f, screen.Y + 20f), new Vector2(screen.XMax - 20f, screen.YMax - 20f) })
+            Assert.True(drawn.CoversPoint(corner), $"nothing of the darkening is drawn at {corner}");
+
+        view.SetPointerArea(new System.Drawing.RectangleF(screen.Width - 60f, 500f, 120f, 120f), TutorialPointerType.BlockAllScreen);
+        world.Runtime.StepFrames(1, GameWorld.Step);
+        var cut = cutout.Hole;
+        Assert.True(cut.Width is > 55f and < 65f && cut.XMax <= cutout.RectTransform.Rect.XMax + 0.01f, $"the hole {cut} is not cut to the screen");
+
+        view.SetPointerArea(new System.Drawing.RectangleF(100f, 100f, 100f, 100f), TutorialPointerType.ForFight);
+        Assert.False(cutout.SceneObject.ActiveInHierarchy, "the darkening stays with another pointer");
+        cutout.hole = null;
+        Assert.Equal(default, cutout.Hole);
+        view.Close();
     }
 
     [Fact]

@@ -109,6 +109,23 @@ public sealed class TutorialAgentTests : IDisposable
         Assert.Equal(0, hold.TrackerCount);
     }
 
+    // Two steps in a row on the same control, the first left by a tap: the second starts its hold afresh, and one
+    // listener per channel hears it.
+    [Fact]
+    public void An_agent_activated_again_holds_afresh_with_one_listener_per_channel()
+    {
+        hold.ActivateAgent();
+        Hold(0.6f);
+        hold.ActivateAgent();
+        Assert.Equal(1, hold.TrackerCount);
+        Assert.Equal(1, input.Listeners(InputType.Horizontal));
+        Hold(0.6f);
+        Assert.Empty(manager.Processed);
+        Hold(0.4f);
+        Assert.Same(hold, Assert.Single(manager.Processed));
+        Assert.Equal(0, input.Listeners(InputType.Horizontal));
+    }
+
     [Fact]
     public void A_screen_agent_waits_until_its_screen_is_open()
     {
@@ -201,6 +218,8 @@ internal sealed class ChannelInput : Component, IInputManager
     {
         if (listeners.TryGetValue(type, out var list)) list.Remove(action);
     }
+
+    public int Listeners(InputType type) => listeners.TryGetValue(type, out var list) ? list.Count : 0;
 
     public void Raise(InputType type, float value)
     {

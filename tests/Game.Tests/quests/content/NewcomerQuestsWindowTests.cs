@@ -19,10 +19,11 @@ namespace Brivok.Ulvar.Tests.Quests.Content;
 public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
 {
     // The streets are emptied of traffic first (a car stopped in the taxi's lane would hold a drive that does not
-    // steer round it), then the countdown, and the walk's end at the marker; Q takes the fist from the P20 the save starts with, and the
+    // steer round it), then the countdown, and the walk's end at the marker, where the tutorial holds the game on the
+    // attack button until its "TAP TO CONTINUE" is clicked; Q takes the fist from the P20 the save starts with, and the
     // thug is punched until he is down. E by the taxi's door, and the drive: up the street, right at the corner, along
     // to the point and onto it at a walking pace; E gets him out beside the exit mark.
-    private const string Tutorial = "2 no-traffic; 100 shot walk; 130 teleport quest/Tutorial/Marker; 140 Q; 200 fight-quest-npcs; 210 wait-quest-car; 220 near-parked quest; " +
+    private const string Tutorial = "2 no-traffic; 100 shot walk; 130 teleport quest/Tutorial/Marker; 140 Q; 150 click Tutorial Canvas/Continue; 200 fight-quest-npcs; 210 wait-quest-car; 220 near-parked quest; " +
         "225 shot taxi; 230 E; 231 wait-drive; 240 steer-to -178.25 357 6; 241 steer-to -150 355.5 6; 242 steer-to 15 354.75 10; " +
         "244-400 drive-onto quest/Tutorial/DriveEnd; 405 shot arrived; 410 E; 411 wait-on-foot";
 

@@ -63,11 +63,26 @@ public sealed class ShippedQuestsCityTests : IDisposable
 
         Until(world, () => Current(quests) is MoveToTask, 400, "the countdown did not hand over to the walk");
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        TapThroughTheAttackButton(world, mission);
         Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the walk did not bring on the thug");
-        Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
+        int thug = Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
         world.Runtime.StepFrames(10, GameWorld.Step);
         Beat(mission, quests);
         Until(world, () => Current(quests) is GetIntoSpawnedCarTask, 600, "beating the thug did not bring the taxi");
+        // The police are back once he is down, and the fist still swinging at his body is no crime.
+        mission.GetBean<IUniversalDialer>()!.Dial<IMeleeHitReceiverManager>(thug).HitMelee(new HitParams
+        {
+            OwnerId = thug, OtherId = player.GetPlayerID(), Damage = 10f, DamageType = DamageType.Blunt,
+            HitPos = player.GetPlayerPosition(), HitDir = Vector3.UnitX,
+        });
+        world.Runtime.StepFrames(5, GameWorld.Step);
+        Assert.Equal(0, mission.GetBean<Brivok.Ulvar.Mission.HoldingForces.IHoldingForceManager>()!.CurrentCriminalStars);
+        // The taxi's step names no element: its marker stands at its own place, not on the attack button pointed at last.
+        var view = (TutorialView)world.Bean<ITutorialView>();
+        Until(world, () => view.CurrentPointer?.PointerType == TutorialPointerType.ForGetInCar, 60, "the taxi's step did not come");
+        var taxiMarker = view.CurrentPointer!.PointerPanel!.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+        var attackButton = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(Vector2.Distance(taxiMarker.Center, attackButton.Center) > 100f, $"the taxi's marker {taxiMarker} stands on the attack button {attackButton}");
 
         var taxis = new List<int>();
         quests.Helpers.QuestVehicleHelper.GetIdsByGroup(VehicleGroup.Player, ref taxis);
@@ -83,6 +98,38 @@ public sealed class ShippedQuestsCityTests : IDisposable
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
         Until(world, () => Mission(world, BaseScene.Mission0) is not null, 2000, "the tutorial did not end in the open city");
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
+    }
+
+    // The walk done, the game holds on the attack button with the screen darkened round it until the newcomer taps on;
+    // then the fight's pointer stands on the same button, the darkening gone and the game running.
+    private static void TapThroughTheAttackButton(GameWorld world, SceneContext mission)
+    {
+        var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
+        var view = (TutorialView)world.Bean<ITutorialView>();
+        Until(world, () => tutorial.CurrentIndex == 1 && view.IsOpen, 300, "the walk did not bring on the attack button's step");
+        Assert.Equal(0f, global::Ulvar.Engine.Time.TimeScale);
+        Assert.True(view.ContinueShown, "no tap to continue");
+        Assert.Equal(TutorialManager.ContinueText, view.ContinueLabel);
+        var cutout = view.CurrentPointer!.PointerPanel!.SceneObject.GetComponentInChildren<CutoutMask>();
+        Assert.True(cutout is not null && cutout.SceneObject.ActiveInHierarchy, "the screen is not darkened");
+        var hole = cutout.Hole;
+        Assert.True(hole.Width > 0f && hole.Width < cutout.RectTransform.Rect.Width / 4f, $"the hole is {hole} in {cutout.RectTransform.Rect}");
+        var holeCentre = Vector2.Transform(hole.Center, cutout.RectTransform.LocalToCanvas);
+        var attack = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(Vector2.Distance(holeCentre, attack.Center) < 3f, $"the hole is at {holeCentre}, the attack button at {attack.Center}");
+        // Drawn: the overlay covers a corner of the screen far from the button.
+        var drawn = cutout.RectTransform.Canvas!.DrawList;
+        var corner = new Vector2(cutout.RectTransform.ScreenRect.X + 20f, cutout.RectTransform.ScreenRect.YMax - 20f);
+        Assert.True(drawn.CoversPoint(corner), $"nothing of the overlay is drawn at {corner}: {drawn.VertexCount} vertices");
+
+        view.nextTutorialElementButton!.OnClick.Invoke();
+        world.Runtime.StepFrames(2, GameWorld.Step);
+        Assert.Equal(2, tutorial.CurrentIndex);
+        Assert.False(cutout.SceneObject.ActiveInHierarchy, "the darkening stays after the tap");
+        Assert.Equal(TutorialPointerType.ForFight, view.CurrentPointer!.PointerType);
+        Assert.True(view.CurrentPointer.PointerImage!.ScreenRect.Center is var marker && Vector2.Distance(marker, attack.Center) < 3f,
+            $"the fight's marker is not on the attack button");
+        Assert.Equal(1f, global::Ulvar.Engine.Time.TimeScale);
     }
 
     /// <summary>The open city on a save that has passed the tutorial, traffic off, with the hero at home.</summary>

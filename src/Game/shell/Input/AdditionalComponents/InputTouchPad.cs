@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Common.Input.AdditionalComponents;
 /// The camera pad: one tracked finger's motion each frame, as a fraction of the screen's longer side and negated, on
 /// the two look channels; a still finger raises 0. Other fingers are ignored while one is tracked.
 /// </summary>
-public class InputTouchPad : InputCaller, IPointerDownHandler, IPointerUpHandler, IDragHandler, IEndDragHandler, IInitializePotentialDragHandler
+public class InputTouchPad : InputCaller, IPointerDownHandler, IPointerUpHandler, IDragHandler, IEndDragHandler, IInitializePotentialDragHandler, IScreenPad
 {
     public InputType HorizontalType;
     public InputType VecrticalType;

@@ -5,7 +5,7 @@ using EngineInput = Ulvar.Engine.Input.Input;
 namespace Brivok.Ulvar.Common.Input.AdditionalComponents;
 
 /// <summary>The two-finger pad: each frame, how much closer the fingers came, in pixels (0 unless exactly two are down).</summary>
-public class PinchPad : InputCaller, IPointerDownHandler, IPointerUpHandler
+public class PinchPad : InputCaller, IPointerDownHandler, IPointerUpHandler, IScreenPad
 {
     public InputType inputType;
 
