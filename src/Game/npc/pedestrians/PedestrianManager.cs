@@ -17,7 +17,6 @@ using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.Pedestrians;
@@ -39,7 +38,6 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     public const float EquilibriumDamageMultiplyer = 3f;
     public const float RemoveOldPedestrianIntevalInSeconds = 0.2f;
     public const string FootstepSound = "Move/HumanRun";
-    public const int WalkersDrawsSeed = 100505;
 
     public static readonly ForceCheckParametrs ForceCheckParametrs = new(10f, 0f);
 
@@ -47,8 +45,6 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     public const int PropsMadeAhead = 12;
 
     private readonly List<PedestrianContainer> managedPedestrians = new(100);
-    // The walkers' pauses, detours and idle clips draw from here: more or fewer walkers move no one else's draws.
-    private readonly RandomSource.Sequence walkersDraws = new(WalkersDrawsSeed);
     private readonly List<int> removeIdPedestrians = new(100);
     private readonly Dictionary<int, List<RoadPoint>> sectorsToMovePoints = new();
     private readonly Dictionary<int, Func<IInstancedID, bool>> removeLogicById = new();
@@ -151,7 +147,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     {
         if (timeScaleManager?.IsPause() == true)
             return;
-        using (RandomSource.Use(walkersDraws)) WalkersPass();
+        WalkersPass();
     }
 
     private void WalkersPass()

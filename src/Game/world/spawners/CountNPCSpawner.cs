@@ -39,7 +39,7 @@ public sealed class CountNPCSpawner : NPCSpawner, IPostResolved, IActivableSpawn
         nextSpawnTime = 0f;
     }
 
-    protected override void SpawnOnce()
+    public override void Spawn()
     {
         if (!HasServices() || sectorManager is null || universalDialer is null) return;
         bool dropped = false;

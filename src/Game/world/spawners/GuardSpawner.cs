@@ -45,7 +45,7 @@ public sealed class GuardSpawner : NPCSpawner, IPostResolved, IActivableSpawner
             foreach (var point in list) lastSpawnTimesByPoint[point] = NoTime;
     }
 
-    protected override void SpawnOnce()
+    public override void Spawn()
     {
         if (!HasServices() || gameConditionManager is null || sectorManager is null) return;
         if (gameConditionManager.MaxNpcInGameReached() && gameConditionManager.MinGuardNPCInGameReached()) return;

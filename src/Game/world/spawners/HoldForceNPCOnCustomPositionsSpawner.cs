@@ -34,7 +34,7 @@ public sealed class HoldForceNPCOnCustomPositionsSpawner : NPCSpawner, IPostReso
         }
     }
 
-    protected override void SpawnOnce()
+    public override void Spawn()
     {
         if (!HasServices() || holdingForceManager is null || spawnPoints.Count == 0) return;
         var point = spawnPoints[random.Next(spawnPoints.Count)];

@@ -23,7 +23,7 @@ public sealed class HoldForceNPCSpawner : NPCSpawner, IPostResolved
 
     public void PostResolved() => SpawnPointMaps.Build(roadManager, sectorManager, sectorsToSpawnPoints, guards: false);
 
-    protected override void SpawnOnce()
+    public override void Spawn()
     {
         if (!HasServices() || sectorManager is null || holdingForceManager is null) return;
         bool tutorial = gameConditionManager?.IsTutorialActive() == true;

@@ -20,7 +20,6 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 /// Base of the NPC spawners. Things to know:
 /// - one <see cref="Spawn"/> is one attempt: every failed check returns quietly and the next tick tries again;
 /// - a spawner is a plain object of its spawn collection, injected and post-resolved by whoever installs it;
-/// - an attempt draws from a sequence of its own, so refilling the streets moves no one else's draws;
 /// - the crowding id lists are reused between attempts, so a tick allocates nothing once warm.
 /// </summary>
 public abstract class NPCSpawner : ISpawner, IBean, ISubBean
@@ -42,20 +41,10 @@ public abstract class NPCSpawner : ISpawner, IBean, ISubBean
     [Inject] protected INPCStatusGenerator? statusGenerator = null;
     [Inject] protected ITokenController? tokenController = null;
 
-    public const int OwnDrawsSeed = 100503;
-
     private readonly List<int> crowdIds = new();
-    // What an attempt draws through the shared helpers (the NPC's kind, his clothes, his first pause) comes from here.
-    private readonly RandomSource.Sequence ownDraws = new(OwnDrawsSeed);
     private bool reportedMissing;
 
-    public void Spawn()
-    {
-        using (RandomSource.Use(ownDraws)) SpawnOnce();
-    }
-
-    /// <summary>One attempt.</summary>
-    protected abstract void SpawnOnce();
+    public abstract void Spawn();
 
     /// <summary>False, logged once, when a service the spawner cannot work without is missing.</summary>
     protected bool HasServices()

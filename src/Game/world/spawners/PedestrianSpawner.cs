@@ -20,7 +20,7 @@ public sealed class PedestrianSpawner : NPCSpawner
     /// <summary>NPC names this spawner never puts on the street.</summary>
     public string[] npcBlocker = [];
 
-    protected override void SpawnOnce()
+    public override void Spawn()
     {
         if (!HasServices() || gameConditionManager is null || gameConditionManager.MaxNpcInGameReached() || KeepsRoomForTraffic()) return;
         var map = roadManager!.GetGroundedNPCMap();

@@ -71,26 +71,17 @@ public sealed class DistrictCarSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_refill_of_cars_and_walkers_leaves_the_next_draws_of_everyone_else_as_they_were()
+    public void A_refill_of_cars_leaves_the_next_draws_of_everyone_else_as_they_were()
     {
         var cars = Make();
-        var walkers = world.Spawners.Make<Mission.SpawnSystem.AutoSpawn.NPCSpawners.PedestrianSpawner>();
-        var pedestrians = world.Spawners.Pedestrians;
         // What any other user of the shared sequence would draw next, with no refill in between.
         RandomSource.Seed(77);
         var expected = Enumerable.Range(0, 32).Select(_ => RandomSource.Value).ToArray();
 
         RandomSource.Seed(77);
         // No frame in between: the city's own frame draws from the shared sequence too.
-        for (int i = 0; i < 6000 && (cars.SpawnedCount < 3 || pedestrians.GetNpcCount() < 3); i++)
-        {
-            cars.Spawn();
-            walkers.Spawn();
-        }
+        for (int i = 0; i < 6000 && cars.SpawnedCount < 3; i++) cars.Spawn();
         Assert.True(cars.SpawnedCount >= 3, $"only {cars.SpawnedCount} cars came");
-        Assert.True(pedestrians.GetNpcCount() >= 3, $"only {pedestrians.GetNpcCount()} walkers came");
-        // The walkers' own frames: their pauses, detours and idle clips.
-        for (int i = 0; i < 60; i++) pedestrians.FramePass();
         Assert.Equal(expected, Enumerable.Range(0, 32).Select(_ => RandomSource.Value).ToArray());
     }
 

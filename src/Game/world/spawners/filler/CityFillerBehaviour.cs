@@ -11,7 +11,7 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller;
 /// - the working lists belong to the filler, so a second fill cancels the first, which ends at its next wait, and
 ///   takes the lists over;
 /// - what a fill placed stays when it is cancelled, fails or its filler is switched off;
-/// - a placement draws from <see cref="OwnDraws"/>, so a fill moves no one else's draws (used between waits only).
+/// - a car's placement draws from <see cref="OwnDraws"/>, so a fill moves no one else's draws (used between waits only).
 /// </summary>
 public abstract class CityFillerBehaviour : Behaviour, ICityFiller, IBean
 {

@@ -64,19 +64,14 @@ public sealed class NPCFiller : CityFillerBehaviour, IPostResolved
         npcSpawnByPointTemp.Clear();
         map.GetSpawnNoGuardPointsByDistance(pointsInRadiusTemp, sectorInRadiusTemp, position, radius);
         SortByDistance(pointsInRadiusTemp, position);
-        using (RandomSource.Use(OwnDraws))
-        {
-            foreach (var point in pointsInRadiusTemp)
-                if (TryPickInfo(point, out var info)) npcSpawnByPointTemp.Add(new(point, info!));
-        }
+        foreach (var point in pointsInRadiusTemp)
+            if (TryPickInfo(point, out var info)) npcSpawnByPointTemp.Add(new(point, info!));
         int budget = qualityManager!.GetMaxNpcCount();
         // The budget is checked before each attempt, so a budget of 0 places nobody.
         for (int i = 0; i < npcSpawnByPointTemp.Count && LastFillPlaced < budget; i++)
         {
             var (point, info) = npcSpawnByPointTemp[i];
-            bool placed;
-            using (RandomSource.Use(OwnDraws)) placed = TryGeneratePedestrian(map, point, info);
-            if (!placed) continue;
+            if (!TryGeneratePedestrian(map, point, info)) continue;
             LastFillPlaced++;
             await Wait(AfterInstantiateDelay, token);
         }
