@@ -101,14 +101,18 @@ public class EventTests
         f.Frame();
         f.Device.PressMouse();
         float most = 0f;
+        bool claimed = false;
         for (int i = 0; i < 3; i++)
         {
             f.Frame();
             most = Math.Max(most, input.State.GetAxis("Shoot"));
+            // What readers of the raw button (a tap on a charge in the world) ask.
+            claimed |= input.State.IsMouseButtonOnUI(MouseButton.Left);
         }
         f.Device.ReleaseMouse();
         f.Frame();
-        Assert.Equal((uiHadIt, shoot), (clicked + taker.Downs + screen.Downs > 0, most));
+        Assert.Equal((uiHadIt, shoot, shoot == 0f), (clicked + taker.Downs + screen.Downs > 0, most, claimed));
+        Assert.False(input.State.IsMouseButtonOnUI(MouseButton.Left));
         // The next press off the UI is the game's again.
         f.Device.MoveMouse(UIFixture.Center + new Vector2(300, 300));
         f.Frame();

@@ -135,7 +135,8 @@ public sealed class DynamitesManager : Behaviour, IDynamitesManager, IPostResolv
     {
         if (!EngineRuntime.HasCurrent || cameraManager is null) return;
         var state = InputSystem.Of(EngineRuntime.Current).State;
-        if (!state.GetMouseButtonDown(MouseButton.Left)) return;
+        // A press on the UI (a HUD button) is that button's, not a tap on a charge behind it.
+        if (!state.GetMouseButtonDown(MouseButton.Left) || state.IsMouseButtonOnUI(MouseButton.Left)) return;
         var ray = cameraManager.CurrentNearCamera().ScreenPointToRay(state.MousePosition);
         Dynamite? best = null;
         float bestDistance = float.PositiveInfinity;

@@ -5,7 +5,7 @@ using Ulvar.Engine.UI;
 namespace Brivok.Ulvar.Mission.Spawn;
 
 /// <summary>
-/// Whether a left click is the spawn button's: it is unless a widget takes it (a button, a tab, a cell, or the spawn
+/// Whether a left click is the spawn button's: it is unless the UI takes it (a button, a HUD control, a list, or the spawn
 /// menu's own panel). The HUD's touch pad under the buttons takes no clicks.
 /// </summary>
 public static class SpawnClickRouting
@@ -18,9 +18,10 @@ public static class SpawnClickRouting
         if (!EngineRuntime.HasCurrent) return false;
         var runtime = EngineRuntime.Current;
         var point = InputSystem.Of(runtime).State.MousePosition;
-        var top = UISystem.Of(runtime).Events.RaycastTopmost(point);
+        var events = UISystem.Of(runtime).Events;
+        if (events.TakesPress(point)) return true;
+        var top = events.RaycastTopmost(point);
         if (top is null) return false;
-        if (top.SceneObject.GetComponentInParent<Selectable>() is not null) return true;
         var menu = MenuRoot;
         if (menu is null || !menu.ActiveInHierarchy) return false;
         for (var t = top.Transform; t is not null; t = t.Parent)

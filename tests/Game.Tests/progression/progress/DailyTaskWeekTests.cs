@@ -37,4 +37,33 @@ public sealed class DailyTaskWeekTests : IDisposable
         float from = view.handleStart!.Transform.Position.X, to = view.handleEnd!.Transform.Position.X;
         Assert.Equal(from + (to - from) * fill, view.handle.Transform.Position.X, 2);
     }
+
+    [Theory]
+    // whether the cell marks its day, the day's status, its gems → the background's alpha (null: the template's)
+    [InlineData(true, DayStatus.AllTasksCompleted, 10, 0.4f)]
+    [InlineData(true, DayStatus.RewardTook, 10, 0.4f)]
+    [InlineData(true, DayStatus.InProgress, 10, 0.2f)]
+    [InlineData(true, DayStatus.InProgress, 0, 0.2f)]
+    [InlineData(false, DayStatus.RewardTook, 10, null)]
+    [InlineData(false, DayStatus.InProgress, 0, 0f)]
+    public void A_week_cell_is_dimmed_by_how_far_its_day_got_and_shows_its_gems(bool highlight, DayStatus status, int gems, float? alpha)
+    {
+        var root = new SceneObject("Canvas");
+        var canvas = root.AddComponent<RectTransform>();
+        canvas.SizeDelta = new Vector2(1920f, 1080f);
+        root.AddComponent<Canvas>();
+        var cell = ProgressTasksLayout.BuildDailyTasks(canvas).dayRewardUIItems[3];
+        cell.useDayHighlight = highlight;
+        var template = cell.background!.Color;
+        cell.background.SceneObject.SetActive(false);
+        cell.gemIcon!.SetActive(gems == 0);
+
+        cell.SetUpView(status, gems);
+
+        Assert.True(cell.background.SceneObject.ActiveSelf);
+        Assert.Equal(alpha ?? template.A, cell.background.Color.A, 4);
+        Assert.Equal((template.R, template.G, template.B), (cell.background.Color.R, cell.background.Color.G, cell.background.Color.B));
+        Assert.Equal(gems != 0, cell.gemIcon.ActiveSelf);
+        Assert.Equal(gems == 0 ? string.Empty : gems.ToString(System.Globalization.CultureInfo.InvariantCulture), cell.amountText!.Value);
+    }
 }

@@ -229,6 +229,62 @@ public sealed class ProgressScreensTests : IDisposable
         if (extra is not null) Assert.Equal("Currency/Money", extra.RewardName);
     }
 
+    // An owned gem item of price 100 on today's free row shows as 30 gems, and its 1000 money goes first in the premium
+    // row, ahead of the day's own premium reward; on the premium row the money comes first and the gems after it. The
+    // claim lists the free row, then the premium row, and gives what it lists, not the item again.
+    [Theory]
+    [InlineData(DailyRewardType.Free)]
+    [InlineData(DailyRewardType.Premium)]
+    public void An_owned_gem_item_shows_as_30_gems_with_1000_money_first_in_the_premium_row(DailyRewardType row)
+    {
+        const string Glove = "Clothes/Accessory/ElectroGlove";
+        var world = World(beans =>
+        {
+            beans.AddComponent<CountingRewardTab>();
+            beans.AddComponent<DailyRewardUIController>();
+        });
+        var controller = (DailyRewardUIController)world.Bean<IDailyRewardUIController>();
+        world.Clock.Now = Start;
+        world.Storage.SetItemCount(Glove, 1, null);
+        var day = world.Rewards.GetCurrentWeekRewards(out int index)[index];
+        int entry = day.rewards.FindIndex(r => r.dailyRewardType == row);
+        var configured = day.rewards[entry];
+        var other = day.rewards.First(r => r.dailyRewardType != row).reward;
+        try
+        {
+            day.rewards[entry] = new DailyReward { reward = new Reward { RewardName = Glove, Count = 1 }, dailyRewardType = row };
+            controller.MakeRewardUIInfo();
+            var root = new SceneObject("Canvas");
+            var canvas = root.AddComponent<RectTransform>();
+            canvas.SizeDelta = new System.Numerics.Vector2(1920f, 1080f);
+            root.AddComponent<Canvas>();
+            var strip = ProgressTasksLayout.BuildDailyRewards(canvas);
+            strip.ShowWeekRewards([.. controller.Days], controller.CurrentDayIndex);
+
+            var cell = strip.Cells[index];
+            string otherText = "x" + other.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(row == DailyRewardType.Free ? ("x30", "x1000") : (otherText, "x1000"),
+                (cell.AmountText(DailyRewardType.Free), cell.AmountText(DailyRewardType.Premium)));
+            string Listed(string name, int count) => name + " " + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var premiumRow = controller.Days[index].PremiumRewards.Select(i => Listed(i.ItemName, i.Amount));
+            Assert.Equal(row == DailyRewardType.Free ? [Listed("Currency/Money", 1000), Listed(other.RewardName, other.Count)] : new[] { Listed("Currency/Money", 1000), Listed("Currency/Gems", 30) },
+                premiumRow);
+
+            int money = world.Storage.Money, gems = world.Gems;
+            controller.GetRewardButtonPressed();
+            var (items, _) = Assert.Single(world.Popup.Opened);
+            var free = row == DailyRewardType.Free ? Listed("Currency/Gems", 30) : Listed(other.RewardName, other.Count);
+            Assert.Equal([free, .. premiumRow], items.Select(i => Listed(i.ItemName, i.Amount)));
+            Assert.Equal(money + items.Where(i => i.ItemName == "Currency/Money").Sum(i => i.Amount), world.Storage.Money);
+            Assert.Equal(gems + items.Where(i => i.ItemName == "Currency/Gems").Sum(i => i.Amount), world.Gems);
+            Assert.Equal(1, world.Storage.GetItemCount(Glove));
+        }
+        finally
+        {
+            day.rewards[entry] = configured;
+        }
+    }
+
     [Fact]
     public void A_claim_gives_first_and_the_store_holds_what_the_popup_lists()
     {
