@@ -77,7 +77,7 @@ public struct GameNotification
         ViewParams.Button.ButtonText = localization.Translate(ViewParams.Button.ButtonTextKey);
         if (ViewParams.ProgressCounted)
         {
-            // The key's text with its number places left open, read once a language and filled on every count.
+            // The key's text with its number places still open: each later count fills it without a translation.
             ViewParams.SetProgressTemplate(progressText.Key is null ? string.Empty : localization.Translate(progressText));
             ViewParams.ProgressText = string.Empty;
         }
