@@ -16,7 +16,8 @@ namespace Ulvar;
 /// none of the running quest's NPCs is left alive, the left mouse button held all the while (punches, with the fist in
 /// hand) and, while none is within reach, the hero turned now and then to face the nearest of them when he looks more
 /// than 20° away, as a player turns to the one coming at him. "FROM wait-city" holds it until the open city's
-/// mission runs with the hero on his feet, as after the first run's tutorial.
+/// mission runs with the hero on his feet, as after the first run's tutorial. "FROM wait-quest-result" holds it until
+/// a quest's result page is open, however long the quest takes to be won or lost.
 /// </summary>
 public sealed partial class InputScript
 {
@@ -31,6 +32,7 @@ public sealed partial class InputScript
     public const string WaitQuestCarControl = "wait-quest-car";
     public const string FightQuestNpcsControl = "fight-quest-npcs";
     public const string WaitCityControl = "wait-city";
+    public const string WaitQuestResultControl = "wait-quest-result";
 
     private const float FightTurnCosine = 0.94f;
     private const float FightReachMetres = 2.5f;
@@ -135,6 +137,15 @@ public sealed partial class InputScript
     private static bool InTheCity() =>
         EngineRuntime.Current.Scenes.GetSceneByName(Brivok.Ulvar.Global.LoadScene.BaseScene.Mission0)?.FindComponent<Brivok.Bindery.Core.SceneContext>() is { IsStarted: true }
         && StandsOnFoot();
+
+    private static bool QuestResultShown() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.UI.IQuestRewardView>() is Brivok.Ulvar.Mission.UI.QuestRewardView { IsOpened: true };
+
+    // The quest result page, when open: its title and the line under it, as the player reads them.
+    private static string QuestResultReport() =>
+        ScriptedCity.Bean<Brivok.Ulvar.Mission.UI.IQuestRewardView>() is Brivok.Ulvar.Mission.UI.QuestRewardView { IsOpened: true } page
+            ? $"quest result '{page.questEndTitle?.Value}' '{page.descriptionTitle?.Value}' for {page.QuestID}"
+            : "no quest result";
 
     // The running quest's own car for the hero, as its helper lists it.
     private static CarContainer? QuestCar()

@@ -19,7 +19,7 @@ public sealed partial class InputScript
 {
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
     // The hero's part stays last: runs read his health off the end of the line.
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {OfferReport()}; {MetroReport()}; {ProgressReport()}; {WalletReport()}; {HeroReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {OfferReport()}; {MetroReport()}; {ProgressReport()}; {QuestResultReport()}; {WalletReport()}; {HeroReport()}"));
 
     /// <summary>The game state the world runs for the hero's crime region.</summary>
     private static string WorldStateReport() =>

@@ -148,7 +148,7 @@ public sealed partial class InputScript : Behaviour
 
     private static bool IsWaitControl(string control) =>
         control is WaitOnFootControl or WaitDownControl or WaitZipControl or WaitRopeControl or WaitCanopyControl or WaitDriveControl or WaitWalkerControl or WaitHurtControl
-            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitArenaControl or WaitGroundedControl or WaitScriptedControl or WaitTrialControl or SteerToControl or WaitQuestCarControl or FightQuestNpcsControl or WaitCityControl
+            or WaitTapGameControl or WaitBlackholeOverControl or WaitCarControl or WaitAdControl or WaitInterstitialControl or WaitDailyTasksControl or WaitRaceResultsControl or WaitRingControl or WaitCasinoHallControl or WaitArenaControl or WaitGroundedControl or WaitScriptedControl or WaitTrialControl or SteerToControl or WaitQuestCarControl or FightQuestNpcsControl or WaitCityControl or WaitQuestResultControl
             or WaitOfferControl or WaitRateUsControl or WaitCallControl;
 
     /// <summary>A stop step has been reached.</summary>
@@ -676,6 +676,7 @@ public sealed partial class InputScript : Behaviour
         WaitQuestCarControl => QuestCar() is not null,
         FightQuestNpcsControl => FightQuestNpcs(),
         WaitCityControl => InTheCity(),
+        WaitQuestResultControl => QuestResultShown(),
         WaitOfferControl => OfferShown(),
         WaitRateUsControl => RateUsShown(),
         WaitCallControl => CallRings(),

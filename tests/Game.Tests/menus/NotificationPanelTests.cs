@@ -164,6 +164,40 @@ public sealed class NotificationPanelTests : IDisposable
         Assert.Equal("Boss 2", view.nameText!.Value);
     }
 
+    // A wave's card counts its enemies: the count is set on the card it already sent, which stays translated, and the
+    // panel shows the new numbers in the key's text; a language change writes the count from the new text again.
+    [Fact]
+    public void A_counted_progress_line_shows_each_new_count_without_translating_the_card_again()
+    {
+        var card = new GameNotification(null, null, new LocalizationManager.String("ArenaWaveNameKey", 4), default,
+            new LocalizationManager.String("TaskProgressKey"), EventContextType.Global) { Priority = GameNotificationPriority.Major };
+        card.ViewParams.SetProgressCount(10, 10);
+        card.Id = cards.RegisterGameNotification(card);
+        Assert.Equal("Wave 4", view.nameText!.Value);
+        Assert.Equal("10/10", view.progressText!.Value);
+        Assert.True(card.HasTranslate);
+
+        // A title written over by hand stays: the card is not translated again for a count.
+        card.ViewParams.ShortMessage = "kept";
+        card.ViewParams.SetProgressCount(3, 10);
+        cards.UpdateNotificationParameters(card);
+        Assert.Equal("3/10", view.progressText.Value);
+        Assert.Equal("kept", view.nameText.Value);
+        Assert.True(view.progressText.SceneObject.ActiveSelf);
+        Assert.Equal("3/10", card.ViewParams.ProgressLine.ToString());
+        Assert.Equal("TaskProgressKey 3,10", $"{card.Progress.Key} {string.Join(",", card.Progress.Args!)}");
+
+        // Counts longer than the buffer the card began with.
+        card.ViewParams.SetProgressCount(123456789, 987654321);
+        cards.UpdateNotificationParameters(card);
+        Assert.Equal("123456789/987654321", view.progressText.Value);
+
+        world.Global.GetBean<ILocalizationManager>()!.ChangeLanguage(LanguageType.En);
+        card.ViewParams.SetProgressCount(2, 10);
+        cards.UpdateNotificationParameters(card);
+        Assert.Equal("2/10", view.progressText.Value);
+    }
+
     [Theory]
     [InlineData(10, 10, 10, false)]
     [InlineData(60, 60, 60, false)]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global.Localization;
 using Ulvar.Engine;
@@ -63,7 +65,9 @@ public struct GameNotification
     /// <summary>The long text before translation.</summary>
     public readonly LocalizationManager.String Text => localText;
 
-    public readonly LocalizationManager.String Progress => progressText;
+    /// <summary>The progress line before translation; a counted line carries its two numbers as they stand.</summary>
+    public readonly LocalizationManager.String Progress =>
+        ViewParams is { ProgressCounted: true } counted ? new LocalizationManager.String(progressText.Key, counted.ProgressValue, counted.ProgressMax) : progressText;
 
     /// <summary>Writes the translated texts into the shared view parameters.</summary>
     public void Translate(ILocalizationManager localization)
@@ -71,7 +75,13 @@ public struct GameNotification
         ViewParams.ShortMessage = TranslateOrKey(localization, localName);
         ViewParams.Text = TranslateOrKey(localization, localText);
         ViewParams.Button.ButtonText = localization.Translate(ViewParams.Button.ButtonTextKey);
-        ViewParams.ProgressText = progressText.Key is null ? string.Empty : localization.Translate(progressText);
+        if (ViewParams.ProgressCounted)
+        {
+            // The key's text with its number places still open: each later count fills it without a translation.
+            ViewParams.SetProgressTemplate(progressText.Key is null ? string.Empty : localization.Translate(progressText));
+            ViewParams.ProgressText = string.Empty;
+        }
+        else ViewParams.ProgressText = progressText.Key is null ? string.Empty : localization.Translate(progressText);
         ViewParams.Translated = true;
     }
 
@@ -99,6 +109,21 @@ public struct GameNotification
 
         public string ProgressText = string.Empty;
 
+        // PERF: a progress line that is a count (enemies left of a wave) changes at every kill. It is written into one
+        // buffer from the translated text's number places instead of into a new string; the panel takes its characters.
+        private char[] progressLine = new char[16];
+        private int progressLength;
+        private CompositeFormat? progressFormat;
+        private string progressTemplate = string.Empty;
+
+        /// <summary>The progress line is <see cref="ProgressValue"/> of <see cref="ProgressMax"/> in the key's text.</summary>
+        public bool ProgressCounted { get; private set; }
+        public int ProgressValue { get; private set; }
+        public int ProgressMax { get; private set; }
+
+        /// <summary>The progress line as shown: the count's characters, or <see cref="ProgressText"/>.</summary>
+        public ReadOnlySpan<char> ProgressLine => ProgressCounted ? progressLine.AsSpan(0, progressLength) : ProgressText;
+
         /// <summary>Seconds left; −1 for none.</summary>
         public float Timer = -1f;
 
@@ -109,5 +134,49 @@ public struct GameNotification
 
         /// <summary>The texts above are this card's, translated.</summary>
         public bool Translated;
+
+        /// <summary>
+        /// Makes the progress line a count and sets it. Once the card is translated the line is written at once from
+        /// the translated text, with no new string, and the card stays translated.
+        /// </summary>
+        public void SetProgressCount(int value, int max)
+        {
+            ProgressCounted = true;
+            ProgressValue = value;
+            ProgressMax = max;
+            WriteProgress();
+        }
+
+        internal void SetProgressTemplate(string template)
+        {
+            if (progressFormat is null || !string.Equals(template, progressTemplate, StringComparison.Ordinal))
+            {
+                progressTemplate = template;
+                CompositeFormat? parsed;
+                try
+                {
+                    parsed = CompositeFormat.Parse(template);
+                }
+                catch (FormatException)
+                {
+                    parsed = null;
+                }
+                // A broken translation, or one wanting more than the two numbers, shows as it stands rather than
+                // taking the card down.
+                progressFormat = parsed is { MinimumArgumentCount: <= 2 } ? parsed
+                    : CompositeFormat.Parse(template.Replace("{", "{{", StringComparison.Ordinal).Replace("}", "}}", StringComparison.Ordinal));
+            }
+            WriteProgress();
+        }
+
+        private void WriteProgress()
+        {
+            progressLength = 0;
+            if (progressFormat is null) return;
+            int written;
+            while (!progressLine.AsSpan().TryWrite(CultureInfo.CurrentCulture, progressFormat, out written, ProgressValue, ProgressMax))
+                progressLine = new char[progressLine.Length * 2];
+            progressLength = written;
+        }
     }
 }

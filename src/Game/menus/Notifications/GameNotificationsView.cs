@@ -102,8 +102,11 @@ public sealed class GameNotificationsView : Behaviour, IGameNotificationsView, I
         healButton?.SceneObject.SetActive(parameters.HealButton.ButtonClickAction is not null);
         if (progressText is not null)
         {
-            progressText.SceneObject.SetActive(parameters.ProgressText.Length > 0);
-            progressText.Value = parameters.ProgressText;
+            var progress = parameters.ProgressLine;
+            progressText.SceneObject.SetActive(progress.Length > 0);
+            // PERF: a counted line is handed over as characters; the text makes no string of it.
+            if (parameters.ProgressCounted) progressText.SetCharacters(progress);
+            else progressText.Value = parameters.ProgressText;
         }
         timerText?.SceneObject.SetActive(false);
         if (slider is not null)

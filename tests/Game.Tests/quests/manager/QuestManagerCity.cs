@@ -13,7 +13,8 @@ namespace Brivok.Ulvar.Tests.Quests.Manager;
 /// <summary>
 /// The open city as the game starts it, with test quest lines laid over the shipped ones the way the window's
 /// <c>--quest-lines</c> option lays them: "Test/A" and "Test/B" share a start point 5 m ahead of the street, "Test/Wanted"
-/// starts on arrival 30 m away and refuses a wanted hero. Quests with waiting tasks are built by <see cref="Quest"/>.
+/// starts on arrival 30 m away and refuses a wanted hero, "Test/Lose" 6 m behind the street waits long enough to be
+/// lost. Quests with waiting tasks are built by <see cref="Quest"/>.
 /// </summary>
 public sealed class QuestManagerCity : IDisposable
 {
@@ -25,16 +26,20 @@ public sealed class QuestManagerCity : IDisposable
               "rewardContainers": { "array": [ { "RewardExp": 10, "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } },
             { "questId": "Test/B", "tasksPrefab": "Mark5", "titleKey": "TestBTitle", "needPreparation": false },
             { "questId": "Test/Wanted", "tasksPrefab": "Mark30", "dontShowStartOffer": true, "dontAllowPoliceStars": true,
-              "isAlwaysOnMap": true, "needPreparation": false }
+              "isAlwaysOnMap": true, "needPreparation": false },
+            { "questId": "Test/Lose", "tasksPrefab": "Wait6", "titleKey": "TestLoseTitle", "needPreparation": false }
           ],
           "questLines": [
             { "questLineName": "TestA", "questList": [ "Test/A" ] },
             { "questLineName": "TestB", "questList": [ "Test/B" ] },
-            { "questLineName": "TestWanted", "questList": [ "Test/Wanted" ] }
+            { "questLineName": "TestWanted", "questList": [ "Test/Wanted" ] },
+            { "questLineName": "TestLose", "questList": [ "Test/Lose" ] }
           ],
           "templates": {
             "Mark5": { "name": "Mark5", "children": [ { "name": "Start", "anchor": "view/street/01", "offset": [ 0, 0, 5 ], "components": [ { "$type": "QuestStartPointMark" } ] } ] },
-            "Mark30": { "name": "Mark30", "children": [ { "name": "Start", "anchor": "view/street/01", "offset": [ 30, 0, 0 ], "components": [ { "$type": "QuestStartPointMark" } ] } ] }
+            "Mark30": { "name": "Mark30", "children": [ { "name": "Start", "anchor": "view/street/01", "offset": [ 30, 0, 0 ], "components": [ { "$type": "QuestStartPointMark" } ] } ] },
+            "Wait6": { "name": "Wait6", "children": [ { "name": "Start", "anchor": "view/street/01", "offset": [ 0, 0, -6 ], "components": [ { "$type": "QuestStartPointMark" } ] },
+              { "name": "Tasks", "children": [ { "name": "Wait", "components": [ { "$type": "EmptyWaitTask", "waitTime": 1000 } ] } ] } ] }
           }
         }
         """;

@@ -100,6 +100,37 @@ public sealed class QuestOffersTests
         Assert.Empty(after.Intersect(before));
     }
 
+    // A lost quest is there to be played again: once its lose screen is cancelled its point is back, and walking onto
+    // it offers the quest as before.
+    [Fact]
+    public void A_quest_lost_with_a_reason_is_offered_again_at_its_point_after_its_lose_screen_is_cancelled()
+    {
+        var point = PointOf("Test/Lose");
+        city.At(point + new Vector3(0f, 0f, 0.5f));
+        Assert.True(city.StepUntil(() => Panel.ShownOfferId >= 0, 20), "no offer at the point");
+        Panel.Accept();
+        city.Step(2);
+        Assert.Equal("Test/Lose", Manager.GetCurrentQuest()?.MissionQuest.GetQuestId());
+
+        Manager.FailCurrentQuest(QuestLoseType.EnemyTooClose);
+        var result = (Mission.UI.QuestRewardView)city.Bean<Mission.UI.IQuestRewardView>();
+        Assert.True(result.IsOpened);
+        Assert.Equal(("FAILED!", "ENEMY TOO CLOSE"), (result.questEndTitle?.Value, result.descriptionTitle?.Value));
+        // The page's CANCEL.
+        result.Close();
+        city.At(QuestManagerCity.Street);
+        city.Step(2);
+        Assert.Null(Manager.GetCurrentQuest());
+        Assert.Contains(Manager.MapPoints!.GetMapPoints(), p => p.QuestId == "Test/Lose");
+
+        city.At(point + new Vector3(0f, 0f, 0.5f));
+        Assert.True(city.StepUntil(() => Panel.ShownOfferId >= 0, 20), "the lost quest was not offered again");
+        Assert.Equal("TestLoseTitle", Panel.ShownOffer!.descriptionKey);
+        Panel.Accept();
+        city.Step(2);
+        Assert.Equal("Test/Lose", Manager.GetCurrentQuest()?.MissionQuest.GetQuestId());
+    }
+
     [Fact]
     public void A_later_offer_does_not_replace_the_quests_and_the_quests_shows_until_it_goes()
     {

@@ -13,8 +13,8 @@ namespace Brivok.Ulvar.Tests.Quests.Tasks;
 /// Jo, the hero and a caller speak and a paused cutscene is skipped; one spawns a weak enemy ahead whom the hero
 /// punches down, or dies to, or aborts; one lays a notebook and sets two gangsters on the hero, whose faction task
 /// marks them; one has him drive a quest car through three posts; one sets two armed jeeps on him in a quest car, who
-/// come up while he sits still and lose him when he drives off; one is a street race the hero loses by waiting,
-/// then wins; one is only walked onto and paid. Two games: one for the quests that are won and whose result is clicked
+/// come up while he sits still and lose him when he drives off, and a second time win when he stays; one is a street
+/// race the hero loses by waiting, then wins; one is only walked onto and paid. Two games: one for the quests that are won and whose result is clicked
 /// past, one for the races, the fight that is not won and the walk, whose pay the save is checked for.
 /// </summary>
 public sealed class QuestTasksWindowTests(ITestOutputHelper output)
@@ -132,13 +132,20 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
             ] }
         """;
 
+    // The same escape again, offered on the same point once the posts are won, for the hero who sits still and loses it.
+    private const string EscapeStillQuest = """
+            { "questId": "Test/EscapeStill", "tasksPrefab": "Escape", "titleKey": "Escape the jeeps", "needPreparation": false,
+              "rewardContainers": { "array": [ { "Rewards": [ { "RewardName": "Currency/Money", "Count": 100 } ] } ] } }
+        """;
+
     // The fight and the gang share one start point, so one line holds both: the gang is offered once the fight is won;
-    // the posts are offered where the escape started, once it is won, and their drive meets no car the escape left.
+    // the posts are offered where the escape started, once it is won, and their drive meets no car the escape left;
+    // the escape lost by sitting still comes after them on that point, as nothing later wants it.
     private static readonly string WonLines = $$"""
         {
-          "quests": [ {{TalkQuest}}, {{KillQuest}}, {{FactionQuest}}, {{PropsQuest}}, {{EscapeQuest}} ],
+          "quests": [ {{TalkQuest}}, {{KillQuest}}, {{FactionQuest}}, {{PropsQuest}}, {{EscapeQuest}}, {{EscapeStillQuest}} ],
           "questLines": [ { "questLineName": "Talk", "questList": [ "Test/Talk" ] }, { "questLineName": "Test", "questList": [ "Test/Kill", "Test/Faction" ] },
-            { "questLineName": "Props", "questList": [ "Test/Escape", "Test/Props" ] } ],
+            { "questLineName": "Props", "questList": [ "Test/Escape", "Test/Props", "Test/EscapeStill" ] } ],
           "templates": { {{TalkTemplate}}, {{KillTemplate}}, {{FactionTemplate}}, {{PropsTemplate}}, {{EscapeTemplate}} }
         }
         """;
@@ -221,13 +228,20 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
     private const string Escape = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 200-215 Mouse.Move=13000,0; 225 shot escape-arrows; 230-245 Mouse.Move=-13000,0; 250 shot escape-warning; " +
         "260-710 W; 770 shot escape-won; 780 click Continue Button; 890 click Accept Button; 920 wait-on-foot";
 
+    // The escape again, after the posts: he gets into the quest car and sits still while the jeeps come up and stand
+    // behind him, until the warning's 10 s are out and the quest is lost; the loss page is reported and cancelled. The
+    // jeeps go back to the city beside him, so the gang's run takes him away at once: one that drove off ran him down.
+    private const string EscapeStill = "1 teleport quest/Race_1/Checkpoint1; 2 no-traffic; 5-30 W; 70 Enter; 75-100 W; 110 E; 111 wait-drive; 250 shot still-warning; " +
+        "251 wait-quest-result; 290 shot still-failed; 291 report; 300 click Cancel Button; 310 wait-on-foot";
+
     // Put 5 m short of the point, he walks onto it and takes the offer; the gang comes at him under its marks.
     private const string Gang = "1 teleport view/street/01; 5-30 W; 70 Enter; 110 shot gang; 250 shot close; 400 shot later";
 
     // Jo's talk first, far from the street, while the city is as it starts; the fight's win opens the gang's offer on
-    // the same point, the escape's win the posts', and the gang, who is never beaten here, comes last.
+    // the same point, the escape's win the posts', theirs the escape that is lost, and the gang, who is never beaten
+    // here, comes last.
     private static readonly SharedGameRun Won = new("quest-tasks", [new("talk", Talk), new("fight", Fight), new("escape", Escape),
-        new("props", Props), new("gang", Gang)],
+        new("props", Props), new("escape-still", EscapeStill), new("gang", Gang)],
         home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--quest-lines", LinesFile(WonLines), "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     // He dies in the fight; the loss page offers a restart, which starts the quest again.
@@ -350,6 +364,22 @@ public sealed class QuestTasksWindowTests(ITestOutputHelper output)
             for (int x = 440; x < 840; x++)
                 if (warning[x, y] is { R: > 180, G: < 100, B: < 100 }) red++;
         Assert.True(red > 10_000, $"no warning while the jeeps were close: {red} red pixels");
+    }
+
+    [SkippableFact]
+    public void A_hero_who_sits_still_while_the_jeeps_come_up_loses_the_escape_to_enemy_too_close()
+    {
+        if (UlvarProcess.NoDisplay(output)) return;
+        var log = Won.SegmentLog("escape-still", output);
+        Keep(Won, "still-warning", "still-failed");
+        int started = log.IndexOf("Quest started (604): 'Test/EscapeStill'", StringComparison.Ordinal);
+        int lost = log.IndexOf("Quest finished LOSE (605): 'Test/EscapeStill'", StringComparison.Ordinal);
+        Assert.True(started >= 0 && lost > started, "sitting still did not lose the escape: " + string.Join(" | ", log.Split('\n').Where(l => l.Contains("Quest", StringComparison.Ordinal))));
+        Assert.DoesNotContain("Quest finished WIN (605): 'Test/EscapeStill'", log, StringComparison.Ordinal);
+        var report = System.Text.RegularExpressions.Regex.Match(log, @"report at frame \d+: .*");
+        Assert.True(report.Success, "no report on the loss page");
+        Assert.Contains("quest result 'FAILED!' 'ENEMY TOO CLOSE' for Test/EscapeStill", report.Value, StringComparison.Ordinal);
+        Assert.True(File.Exists(Won.Shot("still-failed")), "no picture of the loss page");
     }
 
     [SkippableFact]

@@ -210,7 +210,7 @@ public class ArenaWaveGeneratorTask : NpcGeneratorTask, ICheckedInfo
         UninstallTask();
     }
 
-    /// <summary>Sent every frame; the card is rebuilt only when its numbers change.</summary>
+    /// <summary>Sent every frame; the card is built again only for a new wave, and a kill only sets its count.</summary>
     private void Notify()
     {
         if (QuestReferences?.NotificationsManager is not { } notifications)
@@ -219,20 +219,23 @@ public class ArenaWaveGeneratorTask : NpcGeneratorTask, ICheckedInfo
             return;
         }
         int waveNumber = (QuestReferences.ArenaHelper?.GetCompletedWavesCount() ?? 0) + 1;
-        if (notificationId < 0 || waveNumber != cardWave || npcsLeftInCurrentWave != cardLeft || maxNpcsInCurrentWave != cardMax)
+        if (notificationId < 0 || waveNumber != cardWave)
         {
             var icon = QuestReferences.QuestManagerInstance?.GetCurrentQuestInfo() is { } info ? MapScreenSprites.Of(info.IconSprite) : null;
             card = new GameNotification(icon, null, new LocalizationManager.String(NotificationNameKey, waveNumber),
-                new LocalizationManager.String(NotificationDescKey), new LocalizationManager.String(TaskProgressKey, npcsLeftInCurrentWave, maxNpcsInCurrentWave),
+                new LocalizationManager.String(NotificationDescKey), new LocalizationManager.String(TaskProgressKey),
                 EventContextType.Global) { Priority = GameNotificationPriority.Major };
-            card.ViewParams.Slider = new NotificationSlider
-            {
-                Enabled = true,
-                Value = npcsLeftInCurrentWave,
-                MaxValue = maxNpcsInCurrentWave,
-                SliderColor = notifications.GetSliderColor(SliderType.Enemy),
-            };
+            card.ViewParams.Slider = new NotificationSlider { Enabled = true, SliderColor = notifications.GetSliderColor(SliderType.Enemy) };
             cardWave = waveNumber;
+            cardLeft = cardMax = int.MinValue;
+        }
+        if (npcsLeftInCurrentWave != cardLeft || maxNpcsInCurrentWave != cardMax)
+        {
+            // PERF: a kill changes only the count: the card and its translated texts stay, and the count is written
+            // into the card's own characters.
+            card.ViewParams.Slider.Value = npcsLeftInCurrentWave;
+            card.ViewParams.Slider.MaxValue = maxNpcsInCurrentWave;
+            card.ViewParams.SetProgressCount(npcsLeftInCurrentWave, maxNpcsInCurrentWave);
             cardLeft = npcsLeftInCurrentWave;
             cardMax = maxNpcsInCurrentWave;
         }
