@@ -7,9 +7,9 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Activities.Treadmill;
 
 /// <summary>
-/// The built game in one child process past the tutorial, after the gambles of <see cref="Brivok.Ulvar.Tests.Gambles.GambleWindowTests"/>:
-/// the hero at the treadmill by his home, accepting its offer with Enter and running it, once without taps and then in
-/// full. The fall comes first: it pays nothing, so the full run meets the treadmill as a first-timer would.
+/// The built game in one child process past the tutorial: the hero at the treadmill by his home, accepting its offer
+/// with Enter and running it, once without taps and then in full. The fall comes first: it pays nothing, so the full
+/// run meets the treadmill as a first-timer would.
 /// </summary>
 public sealed class TreadmillWindowTests(ITestOutputHelper output)
 {
@@ -29,14 +29,10 @@ public sealed class TreadmillWindowTests(ITestOutputHelper output)
         return script.ToString();
     }
 
-    internal static readonly SharedGameRun.Segment[] Segments =
-    [
+    private static readonly SharedGameRun Run = new("treadmill", [
         new("fall", Script(tap: false, shot: "fall", shotAt: 80, reportAt: 80)),
         new("run", Script(tap: true, shot: "mid", shotAt: 500, reportAt: 1300)),
-    ];
-
-    // Segments of the gambles' run: the same save and options, so one game start for both.
-    private static SharedGameRun Run => global::Brivok.Ulvar.Tests.Gambles.GambleWindowTests.Run;
+    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void Enter_starts_the_run_taps_fill_its_screen_and_a_full_run_pays_three_stars_of_money()
