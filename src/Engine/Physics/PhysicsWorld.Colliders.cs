@@ -235,12 +235,8 @@ public sealed partial class PhysicsWorld
             if (holder is not null && c.Body is not null) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         // Only a shape taken off a body is free to join one again; a static holder leaves the world with its shapes.
-        // A collider already without shapes (its body went first) keeps the spare it has.
-        if (c.ShapeList.Count > 0)
-        {
-            c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
-            c.SpareScale = c.BuiltScale;
-        }
+        c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
+        c.SpareScale = c.BuiltScale;
         c.ShapeList.Clear();
         if (c.Body is { } rb)
         {

@@ -359,7 +359,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     {
         StructureVersion++;
         if (rb.World is not null || disposed) return;
-        var body = TakeParkedBody(rb) ?? Jitter.CreateRigidBody();
+        var body = Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Friction = PhysicsMaterial.Default.DynamicFriction;
         rb.World = this;
@@ -412,7 +412,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         moving.AddRange(rb.Colliders);
         foreach (var c in moving) DetachShapes(c);
         bodies.Remove(rb);
-        ParkBody(rb, body);
+        shapeIndex.Removed(body);
+        Jitter.Remove(body);
         rb.JBody = null;
         rb.World = null;
         // The colliders stay in the world: static, or part of a body further up. Those of a hierarchy that is being
@@ -425,56 +426,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             else MakeStatic(c);
         }
         RefreshJoints();
-    }
-
-    /// <summary>
-    /// PERF: a body switched off keeps its Jitter body, without shapes, still and asleep, for when it is switched on
-    /// again: a pooled street prop coming back as the hero walks would otherwise get a new one, with its lists, and a
-    /// new entry in the ray index.
-    /// </summary>
-    private void ParkBody(Rigidbody rb, JRigidBody body)
-    {
-        var entry = shapeIndex.Removed(body);
-        if (body.Shapes.Count > 0 || rb.IsDestroyRequested)
-        {
-            Jitter.Remove(body);
-            return;
-        }
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        body.MotionType = MotionType.Static;
-        body.SetActivationState(false);
-        rb.ParkedBody = body;
-        rb.ParkedEntry = entry;
-        rb.ParkedIn = this;
-    }
-
-    private JRigidBody? TakeParkedBody(Rigidbody rb)
-    {
-        var body = rb.ParkedBody;
-        if (body is null) return null;
-        var entry = rb.ParkedEntry;
-        bool mine = ReferenceEquals(rb.ParkedIn, this);
-        rb.ParkedBody = null;
-        rb.ParkedEntry = null;
-        rb.ParkedIn = null;
-        if (!mine) return null;
-        if (entry is not null) shapeIndex.Revive(entry);
-        body.Restitution = 0f;
-        body.SetActivationState(true);
-        return body;
-    }
-
-    /// <summary>The switched-off body is going for good: its kept Jitter body leaves the world.</summary>
-    internal void ReleaseParkedBody(Rigidbody rb)
-    {
-        var body = rb.ParkedBody;
-        bool mine = ReferenceEquals(rb.ParkedIn, this);
-        rb.ParkedBody = null;
-        rb.ParkedEntry = null;
-        rb.ParkedIn = null;
-        if (body is null || !mine || disposed) return;
-        Jitter.Remove(body);
     }
 
     /// <summary>

@@ -97,34 +97,15 @@ internal sealed partial class ShapeIndex
         b.ReadyStep = Math.Max(b.ReadyStep, step + 1);
     }
 
-    /// <summary>The holder left the world; its entry, for the holder coming back (see <see cref="Revive"/>).</summary>
-    public ShapeIndexBody? Removed(JRigidBody holder)
+    /// <summary>The holder left the world.</summary>
+    public void Removed(JRigidBody holder)
     {
         generation++;
-        if (!bodies.Remove(holder, out var b)) return null;
+        if (!bodies.Remove(holder, out var b)) return;
         if (b.Resting) Evict(b);
         b.Removed = true;
         // At once rather than at the next ray: a world that casts none must not pile up removed bodies.
         RemoveMoving(b);
-        return b;
-    }
-
-    /// <summary>
-    /// The holder of a removed entry is back, as a new body would join: it moves until it has kept still. PERF: its
-    /// arrays and tree are kept.
-    /// </summary>
-    public void Revive(ShapeIndexBody b)
-    {
-        generation++;
-        if (!b.Removed || !bodies.TryAdd(b.Holder, b)) return;
-        b.Removed = false;
-        b.Resting = false;
-        b.InTop = false;
-        b.PoseKnown = false;
-        b.ShapesStale = true;
-        b.Forget(0);
-        b.ReadyStep = world.StepCount + 1;
-        AddMoving(b);
     }
 
     /// <summary>A step: bodies may have moved, so the next ray looks at the poses first.</summary>

@@ -269,9 +269,7 @@ public class BodyTests
 
         car.SetActive(false);
         Assert.Empty(scene.World.Colliders);
-        // The car's own body is kept, without shapes, for its coming back; no static holder is left behind.
-        Assert.True(scene.World.Jitter.RigidBodies.Count <= staticsBefore);
-        Assert.All(scene.World.Jitter.RigidBodies, b => Assert.Empty(b.Shapes));
+        Assert.True(scene.World.Jitter.RigidBodies.Count < staticsBefore);
         Assert.False(scene.World.Raycast(new Vector3(2, 20, 0), -Vector3.UnitY, out _));
 
         car.SetActive(true);
@@ -424,59 +422,5 @@ public class BodyTests
         sensor.Size = new Vector3(1, 1, 3);
         sensor.Enabled = true;
         Assert.Equal(6.5f, Distance(), 3);
-    }
-
-    // Pooled props come and go as the hero walks: switched on again, each takes back its body, its shape and its
-    // place in the ray index, and the walkers' rays right after meet it where it stands now.
-    [Fact]
-    public void A_prop_switched_off_and_on_again_costs_nothing_and_rays_meet_it_where_it_was_put_while_off()
-    {
-        using var scene = new PhysicsScene();
-        PhysicsScene.Ground();
-        var props = new List<SceneObject>();
-        for (int i = 0; i < 20; i++)
-        {
-            var prop = new SceneObject("prop" + i);
-            prop.Transform.Position = new Vector3(i - 10, 0, 3);
-            prop.AddComponent<Rigidbody>().IsKinematic = true;
-            var box = prop.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.5f, 1, 0.5f);
-            box.Centre = new Vector3(0, 0.5f, 0);
-            props.Add(prop);
-        }
-        scene.Steps(30);
-        float x = 0f;
-        void Rays()
-        {
-            for (int i = 0; i < props.Count; i++)
-            {
-                Assert.True(scene.World.Raycast(new Vector3(i - 10 + x, 5, 3), -Vector3.UnitY, out var hit));
-                Assert.Same(props[i], hit.Collider!.SceneObject);
-                Assert.True(MathF.Abs(hit.Distance - 4f) < 1e-3f);
-            }
-        }
-        void Cycle()
-        {
-            foreach (var p in props) p.SetActive(false);
-            scene.Steps(3);
-            x = x == 0f ? 0.25f : 0f;
-            foreach (var p in props)
-            {
-                p.Transform.Position += new Vector3(x == 0f ? -0.25f : 0.25f, 0, 0);
-                p.SetActive(true);
-            }
-            Rays();
-            scene.Steps(15);
-            Rays();
-        }
-
-        Assert.Equal(0, Allocations.Fewest(Cycle));
-
-        // One switched off for good lets go of its kept body.
-        props[0].SetActive(false);
-        int before = scene.World.Jitter.RigidBodies.Count;
-        SceneObject.Destroy(props[0]);
-        scene.Steps(1);
-        Assert.Equal(before - 1, scene.World.Jitter.RigidBodies.Count);
     }
 }
