@@ -4,7 +4,6 @@ using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 using Brivok.Ulvar.Mission.Traffic;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.World.Spawners;
@@ -68,21 +67,6 @@ public sealed class DistrictCarSpawnerTests : IDisposable
         Refused(taxi);
         Comes(others[DistrictCarSpawner.UniqueVehicleCount - 1]);
         Comes(taxi);
-    }
-
-    [Fact]
-    public void A_refill_of_cars_leaves_the_next_draws_of_everyone_else_as_they_were()
-    {
-        var cars = Make();
-        // What any other user of the shared sequence would draw next, with no refill in between.
-        RandomSource.Seed(77);
-        var expected = Enumerable.Range(0, 32).Select(_ => RandomSource.Value).ToArray();
-
-        RandomSource.Seed(77);
-        // No frame in between: the city's own frame draws from the shared sequence too.
-        for (int i = 0; i < 6000 && cars.SpawnedCount < 3; i++) cars.Spawn();
-        Assert.True(cars.SpawnedCount >= 3, $"only {cars.SpawnedCount} cars came");
-        Assert.Equal(expected, Enumerable.Range(0, 32).Select(_ => RandomSource.Value).ToArray());
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller;
@@ -10,20 +9,14 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller;
 /// - a fill runs on the main thread and gives the frame back at each wait; every wait takes the fill's token;
 /// - the working lists belong to the filler, so a second fill cancels the first, which ends at its next wait, and
 ///   takes the lists over;
-/// - what a fill placed stays when it is cancelled, fails or its filler is switched off;
-/// - a car's placement draws from <see cref="OwnDraws"/>, so a fill moves no one else's draws (used between waits only).
+/// - what a fill placed stays when it is cancelled, fails or its filler is switched off.
 /// </summary>
 public abstract class CityFillerBehaviour : Behaviour, ICityFiller, IBean
 {
     public const int WaitDistrictInitializeTime = 300;
     public const int AfterInstantiateDelay = 1;
 
-    public const int OwnDrawsSeed = 100504;
-
     private readonly FillWaits waits = new();
-
-    /// <summary>The filler's own sequence for what a placement draws through the shared helpers.</summary>
-    protected readonly RandomSource.Sequence OwnDraws = new(OwnDrawsSeed);
     private CancellationTokenSource? running;
 
     /// <summary>Placements of the last fill, for a look.</summary>

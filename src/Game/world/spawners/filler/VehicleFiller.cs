@@ -7,7 +7,6 @@ using Brivok.Ulvar.Mission.SectorManager;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.CityFiller;
@@ -67,9 +66,7 @@ public sealed class VehicleFiller : CityFillerBehaviour, IPostResolved
         for (int i = 0; i < carSpawnByPointTemp.Count && LastMovingPlaced < budget; i++)
         {
             var (point, car) = carSpawnByPointTemp[i];
-            bool placed;
-            using (RandomSource.Use(OwnDraws)) placed = TryGenerateMovingCar(map, point, car);
-            if (!placed) continue;
+            if (!TryGenerateMovingCar(map, point, car)) continue;
             LastMovingPlaced++;
             LastFillPlaced++;
             await Wait(AfterInstantiateDelay, token);
@@ -108,9 +105,7 @@ public sealed class VehicleFiller : CityFillerBehaviour, IPostResolved
         for (int i = 0; i < carSpawnByPointTemp.Count && LastParkedPlaced < budget; i++)
         {
             var (point, car) = carSpawnByPointTemp[i];
-            bool placed;
-            using (RandomSource.Use(OwnDraws)) placed = TryGenerateParkedCar(map, point, car);
-            if (!placed) continue;
+            if (!TryGenerateParkedCar(map, point, car)) continue;
             LastParkedPlaced++;
             LastFillPlaced++;
             await Wait(AfterInstantiateDelay, token);

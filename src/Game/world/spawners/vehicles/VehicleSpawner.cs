@@ -10,7 +10,6 @@ using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helicopter;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 
@@ -18,7 +17,6 @@ namespace Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.VehicleSpawners;
 /// Base of the vehicle spawners. Things to know:
 /// - one <see cref="Spawn"/> is one attempt; a failed check ends it quietly and the next tick tries again;
 /// - a spawner is a plain object of its spawn collection, injected and post-resolved by whoever installs it;
-/// - an attempt draws from a sequence of its own, so refilling the streets moves no one else's draws;
 /// - it counts its attempts that placed a vehicle and those that did not, the latter by <see cref="SpawnRefusal"/>
 ///   (a check that fails says why with <see cref="Refuse"/>), for the reports of unattended runs.
 /// </summary>
@@ -33,8 +31,6 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
     [Inject] protected IVehicleStatusGenerator? vehicleStatusGenerator = null;
 
     protected readonly Random Randomizer = new(RandomSeed);
-    // What an attempt draws through the shared helpers (colours, riders, their clothes) comes from here.
-    private readonly RandomSource.Sequence ownDraws = new(RandomSeed);
     protected readonly RangedFloat aroundPlayerSpawnRange = new(29f, 150f);
 
     private bool reportedMissing;
@@ -53,9 +49,7 @@ public abstract class VehicleSpawner : ISpawner, IBean, ISubBean
     public void Spawn()
     {
         refusal = SpawnRefusal.Other;
-        bool spawned;
-        using (RandomSource.Use(ownDraws)) spawned = TrySpawn();
-        if (spawned) SpawnedCount++;
+        if (TrySpawn()) SpawnedCount++;
         else refusals[(int)refusal]++;
     }
 
