@@ -5,7 +5,7 @@ using Ulvar.Engine.UI;
 namespace Ulvar.Engine.Timeline;
 
 /// <summary>A pose of a UI element at a time, relative to its layout: an offset from its anchored position, a factor of its scale, and its group's alpha.</summary>
-public readonly record struct RectKey(float Time, Vector2 Offset, Vector2 Scale, float Alpha);
+public readonly record struct RectKey(float Time, Vector2 Offset, Vector2 Scale, float Alpha) : ITimedKey;
 
 /// <summary>
 /// Moves, scales and fades its bound UI element through its keys, in straight lines between them. The keys are
@@ -17,16 +17,7 @@ public sealed class RectTrack : TimelineTrack
 {
     public List<RectKey> Keys { get; } = new();
 
-    // A loop rather than a query: a director asks for its length every frame.
-    public override float End
-    {
-        get
-        {
-            float end = 0f;
-            foreach (RectKey k in Keys) end = MathF.Max(end, k.Time);
-            return end;
-        }
-    }
+    public override float End => TimedKeys.End(Keys);
 
     internal override void Evaluate(in TrackContext context)
     {
@@ -49,17 +40,7 @@ public sealed class RectTrack : TimelineTrack
     /// <summary>The relative pose at <paramref name="time"/>; before the first key the first, after the last the last.</summary>
     public void Sample(float time, out Vector2 offset, out Vector2 scale, out float alpha)
     {
-        // Keys are read in time order whatever order they were added in.
-        RectKey? before = null, after = null;
-        foreach (RectKey k in Keys)
-        {
-            if (k.Time <= time && (before is null || k.Time >= before.Value.Time)) before = k;
-            if (k.Time >= time && (after is null || k.Time < after.Value.Time)) after = k;
-        }
-        RectKey a = before ?? after!.Value;
-        RectKey b = after ?? before!.Value;
-        float span = b.Time - a.Time;
-        float f = span > 0f ? (time - a.Time) / span : 0f;
+        float f = TimedKeys.Around(Keys, time, out RectKey a, out RectKey b);
         offset = Vector2.Lerp(a.Offset, b.Offset, f);
         scale = Vector2.Lerp(a.Scale, b.Scale, f);
         alpha = a.Alpha + (b.Alpha - a.Alpha) * f;

@@ -5,14 +5,14 @@ using Ulvar.Engine.Objects;
 namespace Ulvar.Engine.Timeline;
 
 /// <summary>A pose of a transform track at a time: world position and Euler angles in degrees.</summary>
-public readonly record struct TransformKey(float Time, Vector3 Position, Vector3 EulerAngles);
+public readonly record struct TransformKey(float Time, Vector3 Position, Vector3 EulerAngles) : ITimedKey;
 
 /// <summary>Moves its bound object through its keys: straight lines between positions, the shortest turn between rotations.</summary>
 public sealed class TransformTrack : TimelineTrack
 {
     public List<TransformKey> Keys { get; } = new();
 
-    public override float End => Keys.Count == 0 ? 0f : Keys.Max(k => k.Time);
+    public override float End => TimedKeys.End(Keys);
 
     internal override void Evaluate(in TrackContext context)
     {
@@ -25,17 +25,7 @@ public sealed class TransformTrack : TimelineTrack
     /// <summary>The pose at <paramref name="time"/>; before the first key the first pose, after the last the last.</summary>
     public void Sample(float time, out Vector3 position, out Quaternion rotation)
     {
-        // Keys are read in time order whatever order they were added in.
-        TransformKey? before = null, after = null;
-        foreach (TransformKey k in Keys)
-        {
-            if (k.Time <= time && (before is null || k.Time >= before.Value.Time)) before = k;
-            if (k.Time >= time && (after is null || k.Time < after.Value.Time)) after = k;
-        }
-        TransformKey a = before ?? after!.Value;
-        TransformKey b = after ?? before!.Value;
-        float span = b.Time - a.Time;
-        float f = span > 0f ? (time - a.Time) / span : 0f;
+        float f = TimedKeys.Around(Keys, time, out TransformKey a, out TransformKey b);
         position = Vector3.Lerp(a.Position, b.Position, f);
         rotation = Maths.Slerp(Maths.Euler(a.EulerAngles), Maths.Euler(b.EulerAngles), f);
     }
