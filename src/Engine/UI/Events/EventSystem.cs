@@ -40,9 +40,12 @@ public sealed class EventSystem
     /// Whether a press at a screen point is the UI's: the topmost graphic there, or one of its ancestors, is a widget or
     /// takes presses, clicks or drags. A plain picture, and a pad standing for the free screen, leave it to the game.
     /// </summary>
-    public bool TakesPress(Vector2 screenPoint)
+    public bool TakesPress(Vector2 screenPoint) => TakesPress(RaycastTopmost(screenPoint));
+
+    /// <summary>The same for the topmost graphic a caller has already found under the point.</summary>
+    public static bool TakesPress(Graphic? topmost)
     {
-        for (var t = RaycastTopmost(screenPoint)?.SceneObject.Transform; t is not null; t = t.Parent)
+        for (var t = topmost?.SceneObject.Transform; t is not null; t = t.Parent)
         {
             var obj = t.SceneObject;
             if (!obj.ActiveInHierarchy) continue;

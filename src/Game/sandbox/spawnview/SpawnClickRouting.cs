@@ -1,6 +1,7 @@
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.UI;
+using Ulvar.Engine.UI.Events;
 
 namespace Brivok.Ulvar.Mission.Spawn;
 
@@ -19,9 +20,9 @@ public static class SpawnClickRouting
         var runtime = EngineRuntime.Current;
         var point = InputSystem.Of(runtime).State.MousePosition;
         var events = UISystem.Of(runtime).Events;
-        if (events.TakesPress(point)) return true;
         var top = events.RaycastTopmost(point);
         if (top is null) return false;
+        if (EventSystem.TakesPress(top)) return true;
         var menu = MenuRoot;
         if (menu is null || !menu.ActiveInHierarchy) return false;
         for (var t = top.Transform; t is not null; t = t.Parent)
