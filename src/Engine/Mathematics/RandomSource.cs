@@ -26,7 +26,7 @@ public static class RandomSource
     /// <summary>
     /// Until the returned scope is disposed, this thread's draws come from <paramref name="sequence"/> and the shared
     /// sequence stays where it was. A consumer that draws many times, and more or less often from run to run (a
-    /// spawner refilling the streets), would otherwise move every later draw of everything else. Scopes nest; keep one
+    /// particle system on the HUD), would otherwise move every later draw of everything else. Scopes nest; keep one
     /// within a synchronous stretch of code, never across an await. A null sequence changes nothing.
     /// </summary>
     public static OwnScope Use(Sequence? sequence)

@@ -83,9 +83,9 @@ public sealed class ChannelManager : Behaviour, IChannelManager, IPostResolved
 
     internal bool HasPlayer => playerManager is not null;
 
-    /// <summary>The channel of a template, made on first use (tests and tools).</summary>
     public void Prepare(SoundSourceTemplate source) => GetChannel(source);
 
+    /// <summary>The channel of a template, made on first use (tests and tools).</summary>
     public Channel GetChannel(SoundSourceTemplate source)
     {
         BuildChannels();
