@@ -49,7 +49,7 @@ public class ChallengeBrawlBenchmarks
         var root = new SceneObject("Canvas");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
-        laidOut = BrawlScoreLayout.Build(root.GetComponent<RectTransform>()!, Vector2.Zero, out _);
+        laidOut = BrawlScoreLayout.Build(root.GetComponent<RectTransform>()!, Vector2.Zero);
         // Past the show and its burst, with the sparks' count settled.
         for (var i = 0; i < 180; i++) PanelFrame();
     }

@@ -18,18 +18,16 @@ public static class QuestArrows
     /// <summary>Height of the diamond's lower corner over the root.</summary>
     public const float TipHeight = 2.6f;
 
-    public static SceneObject BuildRed() => Build(RedName, Red);
-
-    private static SceneObject Build(string name, Color color)
+    public static SceneObject BuildRed()
     {
-        var root = SceneObject.CreateTemplate(name);
+        var root = SceneObject.CreateTemplate(RedName);
         // Turned 45° about z and then back by atan(1/√2) about x, a cube's diagonal stands upright: half of it is
         // √3 / 2 of the side.
         const float side = 0.6f;
         float half = side * 0.8660254f;
         var onCorner = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan(1f / MathF.Sqrt(2f))));
-        Part(root, "Head", new Vector3(0f, TipHeight + half, 0f), new Vector3(side, side, side), onCorner, color);
-        Part(root, "Shaft", new Vector3(0f, TipHeight + 2f * half + 0.4f, 0f), new Vector3(0.25f, 0.9f, 0.25f), Quaternion.Identity, color);
+        Part(root, "Head", new Vector3(0f, TipHeight + half, 0f), new Vector3(side, side, side), onCorner, Red);
+        Part(root, "Shaft", new Vector3(0f, TipHeight + 2f * half + 0.4f, 0f), new Vector3(0.25f, 0.9f, 0.25f), Quaternion.Identity, Red);
         return root;
     }
 

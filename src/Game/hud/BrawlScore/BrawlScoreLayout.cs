@@ -30,14 +30,14 @@ public static class BrawlScoreLayout
     private const int BurstSeed = 0x0B1C;
     private const int RankBurstSeed = 0x0B1D;
 
-    public static BrawlScoreUI Build(RectTransform parent, Vector2 position, out SceneObject panel)
+    public static BrawlScoreUI Build(RectTransform parent, Vector2 position)
     {
         var slot = PlaceholderUI.Node("Brawl Slot", parent.Transform, position, new Vector2(300, 170));
         var ui = slot.SceneObject.AddComponent<BrawlScoreUI>();
         var card = PlaceholderUI.Node("Brawl Panel", slot.Transform, Vector2.Zero, Vector2.Zero);
         card.StretchToParent();
         PlaceholderUI.Panel(card, Card);
-        panel = card.SceneObject;
+        var panel = card.SceneObject;
         // The timelines fade the whole card through its group.
         panel.AddComponent<CanvasGroup>();
         ui.panel = panel;

@@ -194,8 +194,8 @@ public static class CommonGameViewLayout
         }
         view.abilityButtons = buttons;
 
-        view.brawlScoreUI = BrawlScoreLayout.Build(root, new Vector2(-700, 280), out var brawlPanel);
-        view.brawlUiPanel = brawlPanel;
+        view.brawlScoreUI = BrawlScoreLayout.Build(root, new Vector2(-700, 280));
+        view.brawlUiPanel = view.brawlScoreUI.panel;
     }
 
     private static void BuildEffects(RectTransform root, CommonGameView view)
