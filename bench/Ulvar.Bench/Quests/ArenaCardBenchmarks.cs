@@ -42,7 +42,7 @@ public class ArenaCardBenchmarks
         waves.mode = WaveMode.AllInSeries;
         waves.maxNpcCount = 12;
         waves.waves = ["SpawnData/Arena_Wave_1"];
-        waves.spawnPoints = [Point(hero + new Vector3(20f, 0f, 20f)), Point(hero + new Vector3(-20f, 0f, 20f))];
+        waves.spawnPoints = [QuestBench.Point(hero + new Vector3(20f, 0f, 20f)), QuestBench.Point(hero + new Vector3(-20f, 0f, 20f))];
         waves.MakeGlobalReference(refs);
         waves.StartTask(_ => throw new InvalidOperationException("the waves ended while measured"));
         if (waves.NotificationId < 0) throw new InvalidOperationException("the wave card was not registered");
@@ -50,13 +50,6 @@ public class ArenaCardBenchmarks
         died = (Action<NpcGeneratorEventParameters>)typeof(ArenaWaveGeneratorTask).GetField("onDied", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(waves)!;
         left = waves.MaxNpcsInCurrentWave;
         city.Runtime.StepFrames(10, BenchCity.Step);
-    }
-
-    private static Transform Point(Vector3 at)
-    {
-        var point = new SceneObject("Point");
-        point.Transform.Position = at;
-        return point.Transform;
     }
 
     [GlobalCleanup]

@@ -44,7 +44,7 @@ public class QuestCarTaskBenchmarks
             vehicleName = "Vehicle/Car/Yakuza/JeepYakuza",
             npcNames = ["NPC/Gang/Gangster_1"],
             carBehaviourType = CarBehaviourType.QuestCar,
-            spawnPosition = Point(hero + new Vector3(-6f + 6f * i, 0f, 10f)),
+            spawnPosition = QuestBench.Point(hero + new Vector3(-6f + 6f * i, 0f, 10f)),
         })];
         escape.MakeGlobalReference(refs);
         escape.StartTask(_ => throw new InvalidOperationException("the escape ended while measured"));
@@ -65,13 +65,6 @@ public class QuestCarTaskBenchmarks
         // The smart car manager keeps a bounded number of cars, so the count is told rather than demanded.
         Console.WriteLine($"car hunt: {marked.Count} cars of the hunted model are marked");
         if (marked.Count < 15) throw new InvalidOperationException($"only {marked.Count} cars of the hunted model");
-    }
-
-    private static Transform Point(Vector3 at)
-    {
-        var point = new SceneObject("Point");
-        point.Transform.Position = at;
-        return point.Transform;
     }
 
     [GlobalCleanup]

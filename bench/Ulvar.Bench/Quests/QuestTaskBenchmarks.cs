@@ -49,13 +49,13 @@ public class QuestTaskBenchmarks
                 questNpcs = [.. Enumerable.Range(0, 10).Select(i => new QuestNpc
                 {
                     npcName = "NPC/Gang/Gangster_1", targetType = TargetType.ReachSpace, target = far, behaviourType = NPCBehaviourType.Running,
-                    spawnTransform = Point(hero + new Vector3(-10f + 2f * i, 0f, 25f)),
+                    spawnTransform = QuestBench.Point(hero + new Vector3(-10f + 2f * i, 0f, 25f)),
                 })],
             },
             vehicles = [.. Enumerable.Range(0, 5).Select(i => new VehicleContainer
             {
                 vehicleName = "Vehicle/Car/CityTaxi", vehicleGroup = VehicleGroup.Enemy, targetType = TargetType.PushFarAwayFromPlayer,
-                respawnIfFarAwayFromSpawn = true, spawnTransform = Point(hero + new Vector3(-12f + 6f * i, 0f, -25f)), effectType = "None",
+                respawnIfFarAwayFromSpawn = true, spawnTransform = QuestBench.Point(hero + new Vector3(-12f + 6f * i, 0f, -25f)), effectType = "None",
             })],
         };
         helpers.QuestSpawnHelper.SpawnTaskContainer(stage);
@@ -71,7 +71,7 @@ public class QuestTaskBenchmarks
         spawn = new SceneObject("Spawn").AddComponent<SpawnQuestNPCTask>();
         spawn.spawnNpcsRelation = QuestNpcRelation.Friend;
         for (int i = 0; i < 5; i++)
-            spawn.spawnsNPC.Add(new QwestNPCSpawn { NPCName = "NPC/Gang/Gangster_1", BehaviourType = NPCBehaviourType.Running, SpawnPosition = Point(hero + new Vector3(-6f + 3f * i, 0f, -8f)) });
+            spawn.spawnsNPC.Add(new QwestNPCSpawn { NPCName = "NPC/Gang/Gangster_1", BehaviourType = NPCBehaviourType.Running, SpawnPosition = QuestBench.Point(hero + new Vector3(-6f + 3f * i, 0f, -8f)) });
         spawn.MakeGlobalReference(refs);
 
         city.Runtime.StepFrames(20, BenchCity.Step);
@@ -80,13 +80,6 @@ public class QuestTaskBenchmarks
             throw new InvalidOperationException("the quest NPCs or cars were not all spawned");
         InstantSpawn();
         if (helpers.QuestNpcHelper.GetSpawnedQuestNPCCount(QuestNpcRelation.Friend) != 5) throw new InvalidOperationException("the instant spawn placed too few");
-    }
-
-    private static Transform Point(Vector3 at)
-    {
-        var point = new SceneObject("Point");
-        point.Transform.Position = at;
-        return point.Transform;
     }
 
     [GlobalCleanup]

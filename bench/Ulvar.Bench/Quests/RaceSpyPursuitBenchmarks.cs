@@ -39,7 +39,7 @@ public class RaceSpyPursuitBenchmarks
         var hero = mission.GetBean<IPlayerManager>()!.GetPlayerPosition();
 
         race = new SceneObject("Race").AddComponent<RaceTask>();
-        race.wayPoints = [Point(hero + new Vector3(0f, 0f, 400f)), Point(hero + new Vector3(0f, 0f, 800f)), Point(hero + new Vector3(0f, 0f, 1200f))];
+        race.wayPoints = [QuestBench.Point(hero + new Vector3(0f, 0f, 400f)), QuestBench.Point(hero + new Vector3(0f, 0f, 800f)), QuestBench.Point(hero + new Vector3(0f, 0f, 1200f))];
         race.pathPoints = race.wayPoints;
         race.carBehaviourType = CarBehaviourType.None;
         race.racers = [.. Enumerable.Range(0, 5).Select(i => new Racer
@@ -47,7 +47,7 @@ public class RaceSpyPursuitBenchmarks
             vehicleName = "Vehicle/Car/CityTaxi",
             npcNames = ["NPC/Gang/Gangster_1"],
             driverName = "Racer " + i,
-            spawnPosition = Point(hero + new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0f, 10f + 8f * (i / 2))),
+            spawnPosition = QuestBench.Point(hero + new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0f, 10f + 8f * (i / 2))),
             speedLimit = 5f,
         })];
         race.MakeGlobalReference(refs);
@@ -65,15 +65,15 @@ public class RaceSpyPursuitBenchmarks
         spy.npcNames = ["NPC/Gang/Gangster_1"];
         spy.carBehaviourType = CarBehaviourType.None;
         spy.targetDistance = new Brivok.Ulvar.Common.RangedFloat(0f, 1000f);
-        spy.spawnPosition = Point(hero + new Vector3(-2.5f, 0f, -15f));
-        spy.wayPoints = [Point(hero + new Vector3(0f, 0f, 900f))];
+        spy.spawnPosition = QuestBench.Point(hero + new Vector3(-2.5f, 0f, -15f));
+        spy.wayPoints = [QuestBench.Point(hero + new Vector3(0f, 0f, 900f))];
         spy.MakeGlobalReference(refs);
         spy.StartTask(_ => throw new InvalidOperationException("the spying ended while measured"));
 
         pursuit = new SceneObject("Pursuit").AddComponent<MegaPursuitTask>();
         pursuit.enemySettings = new EnemySpawnNames { enemyVehicleNames = ["Vehicle/Car/CityTaxi"], npcDriverNames = ["NPC/Gang/Gangster_1"] };
         pursuit.enemyCarBehaviourType = CarBehaviourType.None;
-        pursuit.enemyVehicles = [.. Enumerable.Range(0, 4).Select(i => new EnemyVehicle { firstSpawn = Point(hero + new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0f, -30f - 8f * (i / 2))) })];
+        pursuit.enemyVehicles = [.. Enumerable.Range(0, 4).Select(i => new EnemyVehicle { firstSpawn = QuestBench.Point(hero + new Vector3(i % 2 == 0 ? -2.5f : 2.5f, 0f, -30f - 8f * (i / 2))) })];
         pursuit.MakeGlobalReference(refs);
         // The slots alone: the hero's ride needs the passenger actor, which the city does not have yet.
         foreach (var slot in pursuit.enemyVehicles) slot.SpawnFirstVehicle(pursuit);
@@ -89,13 +89,6 @@ public class RaceSpyPursuitBenchmarks
         int before = wrecked.VehicleID;
         PursuitSlots();
         if (wrecked.VehicleID != before) throw new InvalidOperationException("the wrecked slot found a point in view");
-    }
-
-    private static Transform Point(Vector3 at)
-    {
-        var point = new SceneObject("Point");
-        point.Transform.Position = at;
-        return point.Transform;
     }
 
     [GlobalCleanup]
