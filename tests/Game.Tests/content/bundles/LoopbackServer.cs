@@ -79,8 +79,14 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
+        // As at the start: on Linux letting the listener go can ask for its port again and throw when another
+        // process has just taken it. The server's work is done by then, so that is no failure of the test.
+        try
+        {
+            listener.Stop();
+            listener.Close();
+        }
+        catch (HttpListenerException) { }
         try { loop.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { }
     }
