@@ -19,6 +19,8 @@ internal sealed class EffectsRenderer : IDisposable
 {
     private RopeShader? ropeShader;
     private bool ropeShaderTried;
+    private StreakSheets? sheets;
+    private bool sheetsTried;
 
     public int Triangles { get; private set; }
 
@@ -77,6 +79,9 @@ internal sealed class EffectsRenderer : IDisposable
         // sheet spreads its streaks over a cube of the sheet's size round the particle.
         float reachPerSize = streaks ? 0.5f : birds ? 1.6f : 0.87f;
         float reachFixed = streaks ? renderer!.StreakLength * 0.5f + renderer.SheetSize * 0.87f : 0f;
+        // PERF: rain's thousands of streaks are placed by the card from a few numbers a drop, not corner by corner.
+        StreakSheets? cardSheets = streaks ? Sheets() : null;
+        if (cardSheets is not null && !cardSheets.Begin(renderer!, right)) cardSheets = null;
         for (int i = 0; i < live.Length; i++)
         {
             Particle p = live[i];
@@ -87,6 +92,11 @@ internal sealed class EffectsRenderer : IDisposable
             // camera's near plane and out of the map camera's view.
             float reach = p.Size * reachPerSize + reachFixed;
             if (!frustum.Intersects(new Bounds(at, new Vector3(reach)))) continue;
+            if (cardSheets is not null)
+            {
+                Triangles += cardSheets.Add(at, p);
+                continue;
+            }
             if (streaks)
             {
                 DrawStreaks(at, p, renderer!, right, frustum);
@@ -106,6 +116,20 @@ internal sealed class EffectsRenderer : IDisposable
             Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
             Quad(at - r - u, at + r - u, at + r + u, at - r + u, p.Color);
         }
+        if (cardSheets is not null) Triangles += cardSheets.Flush();
+    }
+
+    // Made with the first streaks, as the shader needs the window's context; a display without it draws them one by one.
+    private StreakSheets? Sheets()
+    {
+        if (!sheetsTried)
+        {
+            sheetsTried = true;
+            var made = new StreakSheets();
+            if (made.IsValid) sheets = made;
+            else made.Dispose();
+        }
+        return sheets;
     }
 
     // Upright streaks round the particle, placed by its own random value so they keep their places as it falls.
@@ -203,6 +227,8 @@ internal sealed class EffectsRenderer : IDisposable
     {
         ropeShader?.Dispose();
         ropeShader = null;
+        sheets?.Dispose();
+        sheets = null;
     }
 
     private void DrawTrail(TrailRenderer trail, Vector3 eye)
