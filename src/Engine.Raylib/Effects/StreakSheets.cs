@@ -126,9 +126,7 @@ internal sealed class StreakSheets : IDisposable
     public int Flush()
     {
         if (filled == 0) return 0;
-        Raylib.SetShaderValueV(shader, centresLocation, centres, ShaderUniformDataType.Vec4, filled);
-        Raylib.SetShaderValueV(shader, tintsLocation, tints, ShaderUniformDataType.Vec4, filled);
-        Raylib.SetShaderValueV(shader, seedsLocation, seeds, ShaderUniformDataType.Float, filled);
+        SetArrays();
         // Only the first particles' triangles: the mesh's streaks are in slot order.
         var part = mesh;
         part.TriangleCount = filled * streaks * 2;
@@ -136,6 +134,15 @@ internal sealed class StreakSheets : IDisposable
         int triangles = part.TriangleCount;
         filled = 0;
         return triangles;
+    }
+
+    // Straight from the kept arrays: nothing is copied or allocated on the way.
+    private unsafe void SetArrays()
+    {
+        Rlgl.EnableShader(shader.Id);
+        fixed (float* c = centres) Rlgl.SetUniform(centresLocation, c, (int)ShaderUniformDataType.Vec4, filled);
+        fixed (float* t = tints) Rlgl.SetUniform(tintsLocation, t, (int)ShaderUniformDataType.Vec4, filled);
+        fixed (float* s = seeds) Rlgl.SetUniform(seedsLocation, s, (int)ShaderUniformDataType.Float, filled);
     }
 
     // Built once per streak count; rain keeps one count for the whole game.
