@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Effects;
 using Ulvar.Engine.Rendering;
 
@@ -21,6 +22,8 @@ internal sealed class EffectsRenderer : IDisposable
     private bool ropeShaderTried;
     private StreakSheets? sheets;
     private bool sheetsTried;
+    // Every renderer finds the same display: once is enough to say so.
+    private static bool sheetsWarned;
 
     public int Triangles { get; private set; }
 
@@ -127,7 +130,12 @@ internal sealed class EffectsRenderer : IDisposable
             sheetsTried = true;
             var made = new StreakSheets();
             if (made.IsValid) sheets = made;
-            else made.Dispose();
+            else
+            {
+                made.Dispose();
+                if (!sheetsWarned) EngineLog.Warning(StreakSheets.FallbackWarning);
+                sheetsWarned = true;
+            }
         }
         return sheets;
     }

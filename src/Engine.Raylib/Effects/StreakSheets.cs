@@ -17,6 +17,8 @@ internal sealed class StreakSheets : IDisposable
     /// <summary>Particles one draw places; three small arrays of this length stay well within any card's uniforms.</summary>
     public const int ParticlesPerDraw = 64;
 
+    public const string FallbackWarning = "Effects: the streak shader did not load; streaks are drawn one by one, which is slow.";
+
     // A vertex's position is not a place but its numbers: the particle's slot in the draw, the streak, the corner.
     private const string VertexSource = """
         #version 330

@@ -51,5 +51,7 @@ public sealed class SoundAndSkyWindowTests(ITestOutputHelper output)
         Assert.NotEqual(tuned[0].Groups[1].Value, tuned[1].Groups[1].Value);
         Assert.True(File.Exists(Run.Shot("night")));
         Assert.True(File.Exists(Run.Shot("storm")));
+        // The storm's rain is drawn by its shader, not the slow way.
+        Assert.DoesNotContain(global::Ulvar.Engine.Raylib.Effects.StreakSheets.FallbackWarning, Run.Result.CleanLog(output));
     }
 }
