@@ -13,8 +13,9 @@ using EngineMaterial = Ulvar.Engine.Rendering.Material;
 
 /// <summary>
 /// Draws particles (camera-facing quads, or small cubes in mesh mode), line and trail ribbons and
-/// sprites after the opaque scene. Everything goes through Raylib's immediate batch, which merges
-/// the triangles into few draw calls; nothing is allocated per frame.
+/// sprites after the opaque scene. Everything but streak sheets goes through Raylib's immediate batch,
+/// which merges the triangles into few draw calls; streak sheets are placed by their own shader. Nothing is
+/// allocated per frame.
 /// </summary>
 internal sealed class EffectsRenderer : IDisposable
 {
@@ -272,8 +273,7 @@ internal sealed class EffectsRenderer : IDisposable
         Triangles += 2;
     }
 
-    // PERF: one batch entry and one colour for both triangles; Raylib gives every vertex the colour last set, and
-    // a quad's vertex calls are most of what the rain costs.
+    // PERF: one batch entry and one colour for both triangles; Raylib gives every vertex the colour last set.
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color)
     {
         Rlgl.Begin(DrawMode.Triangles);
