@@ -12,7 +12,8 @@ using Camera = Ulvar.Engine.Rendering.Camera;
 
 /// <summary>
 /// Draws the enabled cameras of a runtime each frame, lowest depth first: cameras with a target texture
-/// into their textures, then the others into their viewport rects of the window.
+/// into their textures, then the others into their viewport rects of the window, leaving out those wholly cleared
+/// over by a later one (<see cref="CameraCover"/>).
 /// Each camera clears its own rect as its clear flags say, then draws the meshes, effects and world canvases it sees.
 /// </summary>
 internal sealed class CameraRenderer : IDisposable
@@ -50,7 +51,7 @@ internal sealed class CameraRenderer : IDisposable
     /// <summary>Cameras drawn to the window in the last frame.</summary>
     public int ScreenCameras { get; private set; }
 
-    /// <summary>Draws every enabled camera; call between BeginDrawing and the screen canvases.</summary>
+    /// <summary>Draws every enabled camera but those a later one clears over; call between BeginDrawing and the screen canvases.</summary>
     public void DrawFrame(Vector2 screenSize)
     {
         registry.GetCamerasInDepthOrder(ordered);
@@ -64,13 +65,21 @@ internal sealed class CameraRenderer : IDisposable
         for (int i = 0; i < ordered.Count; i++)
             if (ordered[i].TargetTexture is null) fogEnd = MathF.Max(fogEnd, ordered[i].FarClip);
         int drawn = 0;
+        bool anyCovered = false;
         for (int i = 0; i < ordered.Count; i++)
         {
             if (ordered[i].TargetTexture is not null) continue;
+            // A full-screen menu camera wipes the paused city's cameras under it; drawing them would be lost work.
+            if (CameraCover.IsCovered(ordered, i, screenSize))
+            {
+                anyCovered = true;
+                continue;
+            }
             if (DrawCamera(ordered[i], screenSize)) drawn++;
         }
         ScreenCameras = drawn;
-        scene.EndFrame(Frame);
+        // What a covered camera shows stays uploaded, so it draws at once when the cover goes.
+        scene.EndFrame(Frame, keepUnused: anyCovered);
     }
 
     /// <summary>Draws a camera into the bound render texture (texture mode is already on).</summary>

@@ -164,11 +164,15 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
         return true;
     }
 
-    /// <summary>Closes the frame's counters and lets go of GPU meshes and batches unused for a while; once a frame.</summary>
-    public void EndFrame(int frame)
+    /// <summary>
+    /// Closes the frame's counters and lets go of batches and GPU meshes unused for a while; the meshes stay while
+    /// <paramref name="keepUnused"/> (a camera was left out, and what it shows is wanted back without a burst of
+    /// uploads); once a frame.
+    /// </summary>
+    public void EndFrame(int frame, bool keepUnused = false)
     {
         list.EndFrame(frame);
-        meshes.Sweep(frame);
+        if (!keepUnused) meshes.Sweep(frame);
     }
 
     public void Dispose()

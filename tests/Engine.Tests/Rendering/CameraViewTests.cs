@@ -121,6 +121,64 @@ public class CameraViewTests
         Assert.Equal(new[] { c, off, d, b }, order);
     }
 
+    // ---- cameras cleared over by later ones ---------------------------------------------------
+
+    // The later camera's rect and clear, and whether the full-screen camera drawn before it is still drawn.
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, CameraClearFlags.SolidColor, true)]
+    [InlineData(0f, 0f, 1f, 1f, CameraClearFlags.Skybox, true)]
+    [InlineData(0f, 0f, 1f, 1f, CameraClearFlags.Depth, false)]
+    [InlineData(-0.5f, -0.5f, 2f, 2f, CameraClearFlags.SolidColor, true)]
+    [InlineData(0f, 0f, 1f, 0.99f, CameraClearFlags.SolidColor, false)]
+    [InlineData(0.75f, 0.75f, 0.25f, 0.25f, CameraClearFlags.SolidColor, false)]
+    [InlineData(0f, 0f, 0f, 0f, CameraClearFlags.SolidColor, false)]
+    public void ACameraIsCoveredOnlyByALaterOneClearingItsWholeRect(float x, float y, float w, float h, CameraClearFlags clear, bool covered)
+    {
+        using var rt = NewRuntime();
+        NewCamera("city", depth: 0);
+        var menu = NewCamera("menu", depth: 50);
+        menu.Rect = new Rect(x, y, w, h);
+        menu.ClearFlags = clear;
+        var order = new List<Camera>();
+        RenderRegistry.For(rt).GetCamerasInDepthOrder(order);
+
+        Assert.Equal(covered, CameraCover.IsCovered(order, 0, Screen));
+        // Nothing is drawn after the last camera.
+        Assert.False(CameraCover.IsCovered(order, 1, Screen));
+    }
+
+    [Fact]
+    public void CoverFollowsTheDrawingOrderAndLeavesTextureCamerasAlone()
+    {
+        using var rt = NewRuntime();
+        var registry = RenderRegistry.For(rt);
+        var corner = NewCamera("corner", depth: 1);
+        corner.Rect = new Rect(0.75f, 0.75f, 0.25f, 0.25f);
+        var full = NewCamera("full", depth: 0);
+        var map = NewCamera("map", depth: 10);
+        map.TargetTexture = new RenderTexture(64, 64);
+        var order = new List<Camera>();
+        registry.GetCamerasInDepthOrder(order);
+
+        // The corner draws after the full-screen camera, so both show.
+        Assert.Equal(new[] { full, corner, map }, order);
+        Assert.False(CameraCover.IsCovered(order, 0, Screen));
+        Assert.False(CameraCover.IsCovered(order, 1, Screen));
+
+        // Drawn first, the corner is wiped by the full-screen clear.
+        corner.Depth = -1;
+        registry.GetCamerasInDepthOrder(order);
+        Assert.Equal(new[] { corner, full, map }, order);
+        Assert.True(CameraCover.IsCovered(order, 0, Screen));
+
+        // A camera drawing into a texture neither covers the screen nor is covered on it.
+        map.Depth = -5;
+        full.TargetTexture = new RenderTexture(64, 64);
+        registry.GetCamerasInDepthOrder(order);
+        Assert.False(CameraCover.IsCovered(order, 0, Screen));
+        Assert.False(CameraCover.IsCovered(order, 1, Screen));
+    }
+
     // ---- culling masks and visibility ---------------------------------------------------------
 
     [Theory]
