@@ -10,19 +10,23 @@ namespace Brivok.Ulvar.Tests.Gambles;
 /// swap, the chosen one opens and Claim pays it; the casino wheel started over the city spins and pays; then a slot
 /// machine and a blackjack table started over the city as a quest's mini-game starts them, played with clicks on their
 /// buttons. The thimbles come first, before the phone's first call would hold their host back; each machine begins on
-/// a fresh save's 1,000 money, so its report's money is that less the stake plus the prize.
+/// a fresh save's 1,000 money, so its report's money is that less the stake plus the prize. The cheat panel's check
+/// comes last (<see cref="Sandbox.Debug.CheatWindowTests"/>, whose options the run takes): before the thimbles, their
+/// host's box paid nothing to claim.
 /// </summary>
 public sealed partial class GambleWindowTests(ITestOutputHelper output)
 {
     private const int FreshMoney = 1000;
 
-    private static readonly SharedGameRun Run = new("gambles", [
+    internal static readonly SharedGameRun Run = new("gambles", [
         new("thimbles", "1 teleport thimbles/Beach/1; 30 E; 60 click Thimbles/Go; 150 shot swap; 320 click Thimbles/Box/2; 340 shot open; 360 click Thimbles/Claim; 400 report"),
         new("wheel", "1 casino WheelOfFortune; 20 click Wheel/Start; 100 click Wheel/Stop; 108 shot easing; 160 shot stopped; 170 click Wheel/Claim; 200 report"),
         new("slot", $"1 give Currency/Money {FreshMoney}; 30 casino SlotMachine; 40 click Casino/StepBet; 50 click Casino/Spin; 70 shot spinning; 330 shot result; 340 report"),
         new("blackjack", $"1 give Currency/Money {FreshMoney}; 30 casino BlackJack; 40 click Casino/HelpClose; 50 click Casino/MaxBet; 60 click Casino/StepBet; 70 click Casino/Deal; " +
             "150 shot dealt; 160 click Casino/Stand; 300 shot table; 310 report"),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+        global::Brivok.Ulvar.Tests.Sandbox.Debug.CheatWindowTests.Panel,
+    ], home => PreparedSave.PastTheTutorial(home),
+        ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only", .. global::Brivok.Ulvar.Tests.Sandbox.Debug.CheatWindowTests.Options]);
 
     [GeneratedRegex(@"report at frame \d+: .*; money (\d+), gems \d+; the hero")]
     private static partial Regex MoneyLine();

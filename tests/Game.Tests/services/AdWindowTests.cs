@@ -9,7 +9,8 @@ namespace Brivok.Ulvar.Tests.Services;
 
 /// <summary>
 /// The built game in a child process, under a display: a rewarded ad over the city. The finished ad and the hung one
-/// share a run, the finished first: a hang set before would hold its ads too. The house ad needs no network from the
+/// share a run, the finished first: a hang set before would hold its ads too. They are checks of the fresh save's view
+/// run (<see cref="Window.FirstPlayViewWindowTests"/>), in frames of a sixtieth of a second, before its crime. The house ad needs no network from the
 /// start (a paid interstitial loaded online would show instead), so it is in <see cref="OfflineWindowTests"/>.
 /// </summary>
 public sealed partial class AdWindowTests
@@ -24,17 +25,25 @@ public sealed partial class AdWindowTests
     // At 60 frames a second. The first ad plays to its end and a second one is held on screen for its picture; 3 s
     // later that one has closed too, so the hang set next cannot catch it. The hung ad's guard holds the count until
     // it is up; 6 s later the tap text shows, then a tap in the middle of the screen.
-    private static readonly SharedGameRun Rewarded = new("ads", [
+    // Checks of the fresh save's view run (FirstPlayViewWindowTests), which takes their frames and their save.
+    internal static readonly SharedGameRun.Segment[] Ads =
+    [
+        new("sixtieths", "1 frame-time 0.0166667"),
         new("rewarded", "1 rewarded-ad; 2 wait-scripted; 3 shot overlay; 183 report"),
         new("hang", "1 ad-outcome Hang; 2 rewarded-ad; 3 wait-ad; 362 shot tap; 367 click 0.5 0.5; 422 report"),
-    ], home =>
+        new("thirtieths", $"1 frame-time {UlvarProcess.FixedFrameTime}"),
+    ];
+
+    internal static void Prepare(string home)
     {
         // The save folder of the child is its data home's "ulvar"; a short load keeps the run brief.
         var save = Directory.CreateDirectory(Path.Combine(home, "ulvar")).FullName;
         // A 1-s rewarded interval lets each video follow the one before.
         File.WriteAllText(Path.Combine(save, PlatformStandInSettings.OverrideFileName),
             """{ "Ads": { "LoadSeconds": 1 }, "RemoteConfig": { "ServerValues": { "RewardAdsTime_KVDL": "1" } } }""");
-    }, ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0166667", "--pictures-only"]);
+    }
+
+    private static SharedGameRun Rewarded => global::Brivok.Ulvar.Tests.Window.FirstPlayViewWindowTests.Run;
 
     [SkippableFact]
     public void A_rewarded_ad_over_the_city_shows_its_overlay_and_reports_its_result_after_2_s()

@@ -14,8 +14,10 @@ namespace Brivok.Ulvar.Tests.Services;
 public sealed class OfflineWindowTests(ITestOutputHelper output)
 {
     // At 30 frames a second: 2 s after it opens the house ad's countdown stands at 3.
-    private static readonly SharedGameRun Offline = new("offline", [
+    internal static readonly SharedGameRun Offline = new("offline", [
         new("requests", "1 report; 200 shot city"),
+        // The treadmill's runs (TreadmillWindowTests) need no network; the interstitial after them is long allowed.
+        .. Activities.Treadmill.TreadmillWindowTests.Runs,
         new("house", "2 wait-interstitial; 3 interstitial; 63 shot house"),
     ], home =>
     {

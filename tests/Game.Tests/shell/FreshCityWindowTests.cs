@@ -11,7 +11,8 @@ namespace Brivok.Ulvar.Tests.Shell;
 
 /// <summary>
 /// One game on a fresh save, in the tutorial's city, for the window checks that need nothing else: the first report,
-/// hint and street view, the hero dressed, the weapon selector, the HUD beside and in a parked car, and the shop's list.
+/// hint and street view, the hero dressed, the weapon selector, the special vehicles' trials, the HUD beside and in a
+/// parked car, and the shop's list.
 /// The click on "CONTINUE" comes at the menu's sixth frame, which is one of the moments a quick click must work at.
 /// </summary>
 public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
@@ -22,9 +23,8 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
         + "40-80 Q; 90 shot selector; 92 click WeaponButton-Shotgun; 140 shot shotgun";
 
     // The first report and hint come before anything moves the hero. The high view comes just before the car, which
-    // takes him down to the street again; the car comes late, as he stays in it, and the shop's list last, as it stays
-    // on the screen.
-    private static readonly SharedGameRun Run = new("fresh-city",
+    // takes him down to the street again; the car comes late, and the shop's list last, as it stays on the screen.
+    internal static readonly SharedGameRun Run = new("fresh-city",
     [
         new("levels", "1 report"),
         new("hint", "40 shot first"),
@@ -36,6 +36,10 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
         // The hero falls from the high anchor, so the picture is taken as soon as he and the camera are placed there.
         new("core", "1 teleport view/core/150; 2 camera default; 4 shot core"),
         new("drive", "1 teleport view/street/01; 5 wait-on-foot; 10 near-parked; 80 shot foot; 85-88 E; 250 shot car; 251 report"),
+        // The special vehicles' trials (SpecialWindowTests) once he is out of the car: they send the traffic away, which
+        // the parked car's check needs.
+        new("out", "1 E; 2 wait-on-foot"),
+        .. global::Brivok.Ulvar.Tests.VehicleActors.Special.SpecialWindowTests.Trials,
         // 144 pixels of the window are two entries of the 1920×1080 layout; the button is held a little past the move.
         new("list", "10 shop-page; 40-62 Mouse.Left; 42-58 Mouse.Move=0,-144; 120 shot list"),
     ], prepare: null, ["--press-continue", QuickClickFrame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "9000", "--fps", "0", "--pictures-only"]);

@@ -18,9 +18,11 @@ public sealed partial class TrafficWindowTests(ITestOutputHelper output)
 
     // Free play has a game of its own: its first report is of the fill the loading screen waited for, and together
     // with the sirens' check (now with the staged vehicle checks) it ran longer than a test may. Getting out of the
-    // car he drove off before the sirens' check once never ended under load.
-    private static readonly SharedGameRun Run = new("traffic", [
+    // car he drove off before the sirens' check once never ended under load. The police transformer's four stars
+    // come after it (PoliceTransformerWindowTests).
+    internal static readonly SharedGameRun Run = new("traffic", [
         new("free-play", "1 report; 60 teleport view/street/01; 900 report; 960 near-parked; 970 E; 971 wait-drive; 1300 report; 1301 shot street"),
+        global::Brivok.Ulvar.Tests.Transformations.PoliceTransformerWindowTests.FourStars,
     ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "20000", "--fps", "0", "--pictures-only"]);
 
     [GeneratedRegex(@"Input script: report at frame (?<frame>\d+): [^;]*; traffic (?<moving>\d+) moving, (?<parked>\d+) parked, (?<red>\d+) at a red line, (?<honks>\d+) honks; smart cars (?<smart>\d+) \((?<taken>\d+) taken, (?<back>\d+) back\); green lines \[(?<greens>[^\]]*)\]; spawners \[(?<spawners>[^\]]*)\]")]

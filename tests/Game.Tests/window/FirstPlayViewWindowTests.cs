@@ -26,7 +26,7 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
 
     private static readonly string Hard = CameraBehaviourNames.HardControllThirdPersonCameraBehaviourName;
 
-    private static readonly SharedGameRun Run = new("first-play-view",
+    internal static readonly SharedGameRun Run = new("first-play-view",
     [
         // Looking down at the street from behind the hero, so the scene fills the top left corner under the overlay;
         // then F3 pressed for one frame of the script: down and up again between two of the window's polls. The view is
@@ -34,6 +34,8 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         new("overlay", "10-40 Mouse.Move=0,250; 60 shot shown; 62 F3; 70 shot hidden; 80-110 Mouse.Move=0,-250"),
         // The mouse dragged sideways turns the view: a picture before and one after.
         new("look", "1 shot still; 20-59 Mouse.Move=480,0; 60 look; 100 shot turned"),
+        // The rewarded ads' checks (AdWindowTests), before the throw's police come.
+        .. global::Brivok.Ulvar.Tests.Services.AdWindowTests.Ads,
         // With his back a metre from the nearest building the usual camera place behind him lies inside it.
         new("building", "20-51 back-to-building"),
         // Beside a car parked near where a fresh save starts. The throw is a crime: the police come for the rest of the
@@ -48,7 +50,7 @@ public sealed partial class FirstPlayViewWindowTests(ITestOutputHelper output)
         // The camera swings round to his right side so the picture shows the gun in the hand. Last: the run's stop
         // line says what he holds.
         new("held", "1 camera default; 1 teleport view/street/01; 20 Q; 40 Q; 50-170 Gamepad.RightStickX=1; 200 shot held"),
-    ], null, ["--press-continue", "20", "--frames", "6000", "--fps", "0", "--pictures-only"]);
+    ], global::Brivok.Ulvar.Tests.Services.AdWindowTests.Prepare, ["--press-continue", "20", "--frames", "6000", "--fps", "0", "--pictures-only"]);
 
     [SkippableFact]
     public void The_frame_rate_overlay_draws_over_the_scene_and_a_quick_tap_of_F3_hides_it()

@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.World;
 
 /// <summary>
-/// One game on a save past the tutorial: the fun fair running near the hero and birds bursting off as he sprints
+/// One game on a save past the tutorial: first the prison's break-out (<see cref="Activities.Jail.PrisonWindowTests"/>), then the fun fair running near the hero and birds bursting off as he sprints
 /// through their spot; the soldier boss's intro over the city, closed by a click; a billboard on the avenue by home
 /// showing the in-game ad's placeholder once the first 30 s of play have started the service; a star in the Ghetto starting the
 /// 45-second battle, which leaving for the hero's home escapes onto the scoreboard. The battle comes last and clears the
@@ -18,7 +18,8 @@ namespace Brivok.Ulvar.Tests.World;
 /// </summary>
 public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
 {
-    private static readonly SharedGameRun Run = new("city-life", [
+    internal static readonly SharedGameRun Run = new("city-life", [
+        global::Brivok.Ulvar.Tests.Activities.Jail.PrisonWindowTests.BreakOut,
         new("funfair", "2 quality 2; 5 teleport view/funfair/01; 600 report; 605 shot funfair; 610 teleport view/flock/01; 640-700 W; 640-700 LeftShift; 668 shot birds; 700 report"),
         new("intro", "1 wait-on-foot; 40 boss-intro Boss/Soldier; 70 shot intro; 75 click TapExit; 100 shot after"),
         // By now the first 30 s of play have let the billboard service start; the avenue north of home has one ahead on the right.

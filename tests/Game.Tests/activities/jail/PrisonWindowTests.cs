@@ -2,20 +2,25 @@ using System.Globalization;
 using System.Text;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
+using Brivok.Ulvar.Tests.World;
 using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Activities.Jail;
 
 /// <summary>
-/// The built game in a child process: the hero turns himself in at the prison gate and breaks the bars. A run of its
-/// own: after another check the gate made no offer. The escape's win leaves its result window open over the city,
-/// holding the game's time, until the player goes on past it.
+/// The built game in a child process: the hero turns himself in at the prison gate and breaks the bars. The first
+/// check of the city life's run (<see cref="CityLifeWindowTests"/>): after another check the gate made no offer. The
+/// escape's win leaves its result window open over the city, holding the game's time, until the player goes on past it.
 /// </summary>
 public sealed class PrisonWindowTests(ITestOutputHelper output)
 {
     // The gate's offer by Enter, a look at the cell, the break-out, the skip of the practice, then a tap of Space each
     // time the ring meets its button, with a look at the bars after the sixth. After the win a report under the result
     // window, its two pages clicked past, a short walk and a report of the city's time running again.
+    internal static readonly SharedGameRun.Segment BreakOut = new("prison", BreakOutScript());
+
+    private static SharedGameRun Run => CityLifeWindowTests.Run;
+
     private static string BreakOutScript()
     {
         var script = new StringBuilder("10 teleport place/Prison/gate; 40 Enter; 90 shot cell; 100 click Break Out; 130 click Skip Practice");
@@ -26,7 +31,7 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
             if (tap == 6) script.Append(CultureInfo.InvariantCulture, $"; {frame + 2} shot bars");
         }
         script.Append(CultureInfo.InvariantCulture, $"; {frame + 20} wait-on-foot; {frame + 40} report; {frame + 45} click Continue Button; {frame + 90} click Accept Button");
-        script.Append(CultureInfo.InvariantCulture, $"; {frame + 100}-{frame + 170} W; {frame + 175} report; {frame + 176} stop");
+        script.Append(CultureInfo.InvariantCulture, $"; {frame + 100}-{frame + 170} W; {frame + 175} report");
         return script.ToString();
     }
 
@@ -34,12 +39,7 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
     public void The_gate_jails_the_hero_and_thirteen_taps_at_the_ring_break_the_bars_and_free_him()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("prison-window");
-        PreparedSave.PastTheTutorial(data.PathOf("home"));
-        var picture = data.PathOf("prison.png");
-        var run = UlvarProcess.Run(["--press-continue", "20", "--frame-time", "0.0333333", "--fps", "0", "--pictures-only", "--input-script", BreakOutScript(),
-            "--screenshot", picture, "--frames", "6000"], dataHome: data.PathOf("home"), timeoutSeconds: 400);
-        var log = run.CleanLog(output);
+        var log = Run.SegmentLog("prison", output);
         Assert.Contains("Quest finished WIN", log);
         Assert.Contains("'MiniGame/JailEscape'", log);
         var reports = log.Split('\n').Where(l => l.Contains("Input script: report at frame", StringComparison.Ordinal)).ToList();
@@ -51,10 +51,10 @@ public sealed class PrisonWindowTests(ITestOutputHelper output)
         // Past the window the clock runs for the checks after this one: the spawn level's timer moves, and so does he.
         Assert.NotEqual(LevelTimer(held), LevelTimer(after));
         Assert.NotEqual(HeroAt(held), HeroAt(after));
-        Assert.True(File.Exists(data.PathOf("prison-cell.png")), "no picture of the cell");
-        Assert.True(File.Exists(data.PathOf("prison-bars.png")), "no picture of the bars");
-        CopyOut(data.PathOf("prison-cell.png"), "prison-cell.png");
-        CopyOut(data.PathOf("prison-bars.png"), "prison-bars.png");
+        Assert.True(File.Exists(Run.Shot("cell")), "no picture of the cell");
+        Assert.True(File.Exists(Run.Shot("bars")), "no picture of the bars");
+        CopyOut(Run.Shot("cell"), "prison-cell.png");
+        CopyOut(Run.Shot("bars"), "prison-bars.png");
     }
 
     private static string LevelTimer(string report) => Between(report, "level timer ", ",");

@@ -9,7 +9,8 @@ namespace Brivok.Ulvar.Tests.Activities.Treadmill;
 /// <summary>
 /// The built game in one child process past the tutorial: the hero at the treadmill by his home, accepting its offer
 /// with Enter and running it, once without taps and then in full. The fall comes first: it pays nothing, so the full
-/// run meets the treadmill as a first-timer would.
+/// run meets the treadmill as a first-timer would. Checks of the offline run (<see cref="Services.OfflineWindowTests"/>),
+/// between its start's checks and its interstitial.
 /// </summary>
 public sealed class TreadmillWindowTests(ITestOutputHelper output)
 {
@@ -29,10 +30,13 @@ public sealed class TreadmillWindowTests(ITestOutputHelper output)
         return script.ToString();
     }
 
-    private static readonly SharedGameRun Run = new("treadmill", [
+    internal static readonly SharedGameRun.Segment[] Runs =
+    [
         new("fall", Script(tap: false, shot: "fall", shotAt: 80, reportAt: 80)),
         new("run", Script(tap: true, shot: "mid", shotAt: 500, reportAt: 1300)),
-    ], home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
+    ];
+
+    private static SharedGameRun Run => Services.OfflineWindowTests.Offline;
 
     [SkippableFact]
     public void Enter_starts_the_run_taps_fill_its_screen_and_a_full_run_pays_three_stars_of_money()

@@ -36,10 +36,11 @@ public sealed class RegionBossWindowTests(ITestOutputHelper output)
     // saved with time to spare, as its popup pauses the world. The won battle's scoreboard is closed as a player
     // closes it, so the hero walks at home; GET is pressed again until its panel has come in and taken it (a press
     // with the board gone presses nothing).
-    private static readonly SharedGameRun Roruredo = new("roruredo", [
+    internal static readonly SharedGameRun Roruredo = new("roruredo", [
         new("port", "1 bosses-hp 0.05; 2 teleport boss/Port/1; 5 wait-on-foot; 90 wanted 5; 100 F10; 106 click Cheats/NextPage; 112 click Cheats/WinSurvival; 118 F10; " +
             "305-655 Mouse.Left; 355 shot port; 755 report; 775 click Continue Button; 835 click Get Button; 895 click Get Button; 955 click Get Button; 995 report"),
         new("roruredo", "1 teleport place/Home/1; 2 boss Boss/Roruredo; 5 wait-on-foot; 10-200 W; 300-1200 Mouse.Left; 600 shot roruredo; 1300 report"),
+        global::Brivok.Ulvar.Tests.World.WorldState.BossStateWindowTests.Yin,
     ], home => PreparedSave.PastTheTutorialWith(home, (PortDifficulty, 4), (LevelUpAdsUiController.LevelTimerKey, 900)),
         ["--press-continue", "20", "--cheats", "--frames", "9000", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"]);
 

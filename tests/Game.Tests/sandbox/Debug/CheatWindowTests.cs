@@ -5,34 +5,36 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Sandbox.Debug;
 
-/// <summary>The development build in a child process with the cheats, the corner labels and the traffic sensor boxes.</summary>
+/// <summary>The development build in a child process with the cheats, the corner labels and the traffic sensor boxes:
+/// the last check of the gambles' run (<see cref="Gambles.GambleWindowTests"/>), whose options turn them on.</summary>
 public sealed class CheatWindowTests(ITestOutputHelper output)
 {
+    internal static readonly string[] Options = ["--cheats", "--debug-overlays", "--debug-draw", "traffic"];
+
+    internal static readonly SharedGameRun.Segment Panel = new("cheats",
+        "1 wait-on-foot; 2 report; 10 F10; 20 click Cheats/GiveMoney; 30 shot panel; 40 click Cheats/OpenTeleport; 50 shot map; 60 click Cheats/DoTeleport; 100 shot city; 110 report");
+
+    private static SharedGameRun Run => Gambles.GambleWindowTests.Run;
+
     [SkippableFact]
     public void F10_opens_the_cheat_panel_whose_money_button_pays_and_whose_teleport_takes_the_hero_to_the_map_centre()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("cheats");
-        PreparedSave.PastTheTutorial(data.Path);
-        var result = UlvarProcess.Run(["--press-continue", "20", "--cheats", "--debug-overlays", "--debug-draw", "traffic", "--input-script",
-                "1 wait-on-foot; 2 report; 10 F10; 20 click Cheats/GiveMoney; 30 shot panel; 40 click Cheats/OpenTeleport; 50 shot map; 60 click Cheats/DoTeleport; 100 shot city; 110 report; 111 stop",
-                "--screenshot", data.PathOf("cheats.png"), "--frames", "4000", "--frame-time", "0.0333"],
-            dataHome: data.Path, timeoutSeconds: 400);
-        var log = result.CleanLog(output);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
-        Assert.Contains("CheatManager: the development cheats are on (--cheats).", log, StringComparison.Ordinal);
+        // The cheats say so as the game starts, before the run's first check.
+        Assert.Contains("CheatManager: the development cheats are on (--cheats).", Run.Result.CleanLog(output), StringComparison.Ordinal);
+        var log = Run.SegmentLog("cheats", output);
         Assert.Contains("clicks 'Cheats/GiveMoney'", log, StringComparison.Ordinal);
         Assert.Contains("clicks 'Cheats/DoTeleport'", log, StringComparison.Ordinal);
         var reports = log.Split('\n').Where(l => l.Contains(": report at frame", StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, reports.Length);
         int Money(string line) => int.Parse(Regex.Match(line, @"money (-?\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(Money(reports[0]) + 100000, Money(reports[1]));
-        foreach (var shot in new[] { "cheats-panel.png", "cheats-map.png", "cheats-city.png" })
-            Assert.True(File.Exists(data.PathOf(shot)), shot);
-        // For a look at the pictures after the run: the folder is removed with the test.
+        foreach (var shot in new[] { "panel", "map", "city" })
+            Assert.True(File.Exists(Run.Shot(shot)), shot);
+        // For a look at the pictures after the run.
         if (Environment.GetEnvironmentVariable("ULVAR_SHOTS_DIR") is { Length: > 0 } keep)
-            foreach (var shot in Directory.GetFiles(data.Path, "cheats*.png")) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
+            foreach (var shot in new[] { "panel", "map", "city" }) File.Copy(Run.Shot(shot), Path.Combine(keep, $"cheats-{shot}.png"), overwrite: true);
         output.WriteLine(reports[1]);
-        output.WriteLine(data.PathOf("cheats-panel.png"));
+        output.WriteLine(Run.Shot("panel"));
     }
 }

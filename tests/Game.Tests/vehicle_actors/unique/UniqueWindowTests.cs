@@ -12,19 +12,23 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"vehicle (?<vehicle>\S+) by (?<actor>\w+) (?<height>-?[\d.]+) m up at (?<speed>\d+) km/h")]
     private static partial Regex VehicleReport();
 
-    // One run for the trials at 30 frames a second, each parking its vehicle where the one before stood. The plane's
-    // take-off ends in the air, so he steps out and lands before the boat; the helicopter's check ends the run.
-    private static readonly SharedGameRun Trials = new("special", [
+    // The trials at 30 frames a second, each parking its vehicle where the one before stood. The plane's take-off ends
+    // in the air, so he steps out and lands before the boat; the helicopter's check ends with him standing again.
+    // Checks of the fresh city's run (FreshCityWindowTests), whose later checks teleport the hero away.
+    internal static readonly SharedGameRun.Segment[] Trials =
+    [
         new("plane", "1 special aircraft; 10 E; 100 report; 110 E; 300 wait-on-foot"),
         new("plane-up", "1 special aircraft; 10 E; 20-200 R; 60-200 S; 150 report; 160 shot plane-up; 170 E; 171 wait-on-foot"),
         new("ship", "1 special ship; 10 E; 30-600 W; 200-260 D; 590 report; 600 shot ship; 610 E"),
         // Off the boat he may be swimming: the helicopter's trial puts him on the street, and he stands before E.
-        new("heli", "1 special heli; 5 wait-on-foot; 10 E; 200-400 R; 400-600 W; 650 report; 660 E; 900 wait-on-foot"),
-    ], null, ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0333", "--pictures-only"]);
+        new("heli", "1 special heli; 5 wait-on-foot; 10 E; 200-400 R; 400-600 W; 650 report; 660 E; 900 wait-on-foot; 905 report"),
+    ];
+
+    private static SharedGameRun Run => global::Brivok.Ulvar.Tests.Shell.FreshCityWindowTests.Run;
 
     private (string Log, Match Report) Segment(string name)
     {
-        var log = Trials.SegmentLog(name, output).InSegmentFrames();
+        var log = Run.SegmentLog(name, output).InSegmentFrames();
         var report = VehicleReport().Match(log);
         Assert.True(report.Success, $"no vehicle in the report\n{log}");
         return (log, report);
@@ -39,8 +43,8 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         Assert.Equal("HelicopterPlayerActor", report.Groups["actor"].Value);
         Assert.True(float.Parse(report.Groups["height"].Value, CultureInfo.InvariantCulture) > 20f, report.Value);
         Assert.Contains("the hero is in GetOutFromCarPlayerActor", log);
-        // The last check of the run: its stop comes the gap after his landing.
-        Assert.Matches($@"stops at frame {900 + SharedGameRun.Gap + 1}, the hero at \([-\d.]+, [\d.]+, [-\d.]+\)", log);
+        // Once he has landed and stands, the report after the wait says so.
+        Assert.Matches(@"report at frame 905: .*the hero at \([-\d.]+, [\d.]+, [-\d.]+\) as DefaultPlayerActor", log);
     }
 
     [SkippableFact]

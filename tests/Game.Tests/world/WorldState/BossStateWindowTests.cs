@@ -7,17 +7,21 @@ namespace Brivok.Ulvar.Tests.World.WorldState;
 
 /// <summary>The built game in a child process: walking up to the business core's meditating boss wakes him, walls the
 /// district in and lets him rise to the fight, where the hero's shots reach him and, past half his health, open his
-/// black hole, whose tap game the hero wins. His death and the won board are held by the city test.</summary>
+/// black hole, whose tap game the hero wins. His death and the won board are held by the city test. The last check of
+/// Roruredo's run (<see cref="Bosses.Content.RegionBossWindowTests"/>): Roruredo is taken away and the stars called off
+/// first, and the hero, whom Roruredo's shotgun may have killed, stands again before the teleport.</summary>
 public sealed partial class BossStateWindowTests(ITestOutputHelper output)
 {
     // Up to him; he rises a little left of the crosshair, over the hero's shoulder, so the aimed hero steps left onto
     // his line and fires.
     // Below half health his black hole opens over him; the count holds until its tap game is up, and a dozen taps of
     // Enter, 0.1 s apart, win it.
-    private static readonly string Script = "1 teleport boss/Business/approach; 5 wait-on-foot; 6 watch-blackhole; 8 give Ammo/P20Ammo 300; 10-300 W; "
+    internal static readonly SharedGameRun.Segment Yin = new("yin", "1 boss-away; 1 wanted 0; 1 bosses-hp 0.02; 1 wait-on-foot; 1 teleport boss/Business/approach; 5 wait-on-foot; 6 watch-blackhole; 8 give Ammo/P20Ammo 300; 10-300 W; "
         + "305-900 Mouse.Right; 310-329 A; 325-900 Mouse.Left; 330 shot fight; 331 wait-tap-game; 332 shot blackhole; "
         + string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{334 + 3 * i}-{335 + 3 * i} Enter"))
-        + "; 380 wait-blackhole-over; 500 shot aim; 800 shot late; 1000 report; 1100 stop";
+        + "; 380 wait-blackhole-over; 500 shot aim; 800 shot late; 1000 report");
+
+    private static SharedGameRun Run => Bosses.Content.RegionBossWindowTests.Roruredo;
 
     [GeneratedRegex(@"'Boss/Yin' state \w+ at [0-9.]+ s, health (?<hp>\d+) of 80")]
     private static partial Regex Health();
@@ -26,14 +30,8 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
     public void The_meditating_boss_wakes_within_reach_walls_the_district_in_takes_the_hero_s_shots_and_his_black_hole_is_won_by_taps()
     {
         if (UlvarProcess.NoDisplay(output)) return;
-        using var data = new TempFolder("boss-state-window");
-        PreparedSave.PastTheTutorial(data.Path);
-        var screenshot = data.PathOf("boss-state.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--scripted-boss-hp", "0.02", "--input-script", Script, "--screenshot", screenshot,
-            "--frames", "1200", "--frame-time", "0.0333", "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 400);
-        var log = result.CleanLog(output);
-        Keep(data);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}");
+        var log = Run.SegmentLog("yin", output);
+        Keep();
         int woke = log.IndexOf("Boss fight: 'Boss/Yin' wakes up", StringComparison.Ordinal);
         int spawned = log.IndexOf("Boss fight: 'Boss/Yin' spawned as", StringComparison.Ordinal);
         int walled = log.IndexOf("Boss fight: the district is walled in", StringComparison.Ordinal);
@@ -41,21 +39,22 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
         Assert.True(spawned > woke, "the boss never rose");
         Assert.True(walled > spawned, "the district was not walled in");
         Assert.Contains(Health().Matches(log), m => int.Parse(m.Groups["hp"].Value, System.Globalization.CultureInfo.InvariantCulture) < 80);
-        Assert.True(File.Exists(data.PathOf("boss-state-fight.png")), "no picture of the fight");
+        Assert.True(File.Exists(Run.Shot("fight")), "no picture of the fight");
         int tap = log.IndexOf("Input script: blackhole: state TapGame", StringComparison.Ordinal);
         Assert.True(tap > spawned, "his black hole's tap game never came up");
         Assert.Contains("Input script: blackhole: the game is won; the world runs again: True", log[tap..]);
         // Won once, the screen stays away: the hero's fire finishes him.
         Assert.Single(Regex.Matches(log, "Input script: blackhole: on screen"));
         Assert.Contains("Boss fight won: 'Boss/Yin' is dead", log[tap..]);
-        Assert.True(File.Exists(data.PathOf("boss-state-blackhole.png")), "no picture of the black hole");
+        Assert.True(File.Exists(Run.Shot("blackhole")), "no picture of the black hole");
     }
 
-    private static void Keep(TempFolder data)
+    private static void Keep()
     {
         // Set to a folder to look at the run's pictures after it.
         var keep = Environment.GetEnvironmentVariable("ULVAR_KEEP_SHOTS");
         if (string.IsNullOrEmpty(keep)) return;
-        foreach (var png in Directory.GetFiles(data.Path, "boss-state*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
+        foreach (var shot in new[] { "fight", "blackhole", "aim", "late" })
+            if (File.Exists(Run.Shot(shot))) File.Copy(Run.Shot(shot), Path.Combine(keep, $"boss-state-{shot}.png"), true);
     }
 }
