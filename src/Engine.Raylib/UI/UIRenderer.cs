@@ -223,7 +223,9 @@ public sealed class UIRenderer : IDisposable
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
     }
 
-    // Placed as DrawTextCodepoint places a glyph of a font rasterised at the whole pixel size, with the same arithmetic.
+    // Placed as DrawTextCodepoint places a glyph of a font rasterised at the whole pixel size, with the same arithmetic,
+    // but with one texel of its padding instead of all four: filtering reaches no further than that, and the rest of
+    // the padding is empty, so the picture is the same and the rasteriser fills far fewer pixels for small text.
     private void DrawGlyphs(ReadOnlySpan<UIGlyph> glyphs, int fontId, int screenHeight)
     {
         var source = SourceFor(fontId);
@@ -231,7 +233,7 @@ public sealed class UIRenderer : IDisposable
         var atlas = Atlas;
         Rlgl.SetTexture(atlas.TextureId);
         Rlgl.Begin(RlQuads);
-        float size = atlas.Size, pad = GlyphAtlas.Padding;
+        float size = atlas.Size, pad = 1f;
         for (int i = 0; i < glyphs.Length; i++)
         {
             var g = glyphs[i];
