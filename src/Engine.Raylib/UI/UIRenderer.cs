@@ -10,7 +10,10 @@ namespace Ulvar.Engine.Raylib.UI;
 /// and the world canvases inside each camera's 3D pass.
 /// Things to know:
 /// - The UI is y-up from the lower-left corner; Raylib's screen is y-down, so every y is flipped here.
-/// - Glyphs are rasterised per font and whole pixel size on first use (Latin, Greek and Cyrillic), then reused.
+/// - Screen canvases draw from one atlas holding their glyphs (each font and whole pixel size, on first use) and a
+///   white block for shapes, so a canvas goes out in few draw calls; rlgl starts a new one at every texture or
+///   scissor change.
+/// - World canvases' glyphs come from a font texture per font and whole pixel size (Latin, Greek and Cyrillic).
 /// - World canvases are hidden by what stands in front of them but do not hide each other's parts (painter's order);
 ///   their masks do not clip.
 /// </summary>
@@ -22,6 +25,9 @@ public sealed class UIRenderer : IDisposable
     private readonly Dictionary<(int Font, int Size), Raylib_cs.Font> fonts = new();
     private readonly Dictionary<int, Engine.Text.Font> fontSources = new();
     private static readonly int[] Codepoints = BuildCodepoints();
+    private const int AtlasSize = 2048;
+    private GlyphAtlas? atlas;
+    private (int X, int Y, int W, int H) scissor = NoScissor;
 
     /// <summary>Finds the GPU texture of a UI texture id (render textures register themselves).</summary>
     public Func<int, uint>? TextureLookup { get; set; }
@@ -36,8 +42,9 @@ public sealed class UIRenderer : IDisposable
         {
             var c = canvases[i];
             if (c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay || !c.IsActiveAndEnabled) continue;
-            DrawList(c.DrawList, screenHeight);
+            DrawList(c.DrawList, screenWidth, screenHeight);
         }
+        SetScissor(NoScissor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -141,7 +148,7 @@ public sealed class UIRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void DrawList(UIDrawList list, int screenHeight)
+    private void DrawList(UIDrawList list, int screenWidth, int screenHeight)
     {
         var commands = list.Commands;
         var vertices = list.Vertices;
@@ -149,56 +156,122 @@ public sealed class UIRenderer : IDisposable
         for (int i = 0; i < commands.Length; i++)
         {
             var cmd = commands[i];
-            if (cmd.Clipped)
-            {
-                var r = cmd.Clip;
-                Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(screenHeight - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-            }
+            SetScissor(cmd.Clipped ? ScissorOf(cmd.Clip, screenWidth, screenHeight) : NoScissor);
             if (cmd.Kind == UIDrawKind.Triangles) DrawTriangles(vertices.Slice(cmd.First, cmd.Count), cmd.ResourceId, screenHeight);
             else DrawGlyphs(glyphs.Slice(cmd.First, cmd.Count), cmd.ResourceId, screenHeight);
-            if (cmd.Clipped) Raylib_cs.Raylib.EndScissorMode();
         }
+    }
+
+    private static readonly (int X, int Y, int W, int H) NoScissor = (0, 0, -1, -1);
+
+    /// <summary>
+    /// The screen rect a clip cuts to, or none when it holds the whole screen: every change of scissor draws what
+    /// is queued, so runs under one clip share it and a clip that cuts nothing is not set at all.
+    /// </summary>
+    internal static (int X, int Y, int W, int H) ScissorOf(Rect clip, int screenWidth, int screenHeight)
+    {
+        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(screenHeight - clip.YMax);
+        int w = (int)MathF.Ceiling(clip.Width), h = (int)MathF.Ceiling(clip.Height);
+        return x <= 0 && y <= 0 && x + w >= screenWidth && y + h >= screenHeight ? NoScissor : (x, y, w, h);
+    }
+
+    private void SetScissor((int X, int Y, int W, int H) s)
+    {
+        if (s == scissor) return;
+        if (scissor != NoScissor) Raylib_cs.Raylib.EndScissorMode();
+        if (s != NoScissor) Raylib_cs.Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);
+        scissor = s;
     }
 
     private void DrawTriangles(ReadOnlySpan<UIVertex> v, int textureId, int screenHeight)
     {
         uint texture = textureId != 0 && TextureLookup is not null ? TextureLookup(textureId) : 0;
         // Render textures are stored upside down; their uvs come in y-up already, which matches.
-        // Rlgl keeps a bound texture only for quad batches: textured triangles go out as quads with a doubled corner.
-        if (texture != 0) Rlgl.SetTexture(texture);
-        Rlgl.Begin(texture != 0 ? RlQuads : RlTriangles);
+        // Rlgl keeps a bound texture only for quad batches: triangles go out as quads with a doubled corner, and
+        // untextured ones take the atlas's white block, so they batch with the text around them.
+        Rlgl.SetTexture(texture != 0 ? texture : Atlas.TextureId);
+        Rlgl.Begin(RlQuads);
+        bool textured = texture != 0;
+        if (!textured)
+        {
+            var white = Atlas.WhiteUv;
+            Rlgl.TexCoord2f(white.X, white.Y);
+        }
+        uint color = 0;
+        bool first = true;
         for (int i = 0; i + 2 < v.Length; i += 3)
         {
-            // PERF: one immediate-mode batch per command; Raylib merges them into few draw calls.
+            // PERF: rlgl keeps the last colour and texture coordinate, so only changes are sent.
             Rlgl.CheckRenderBatchLimit(4);
-            Emit(v[i], screenHeight);
-            Emit(v[i + 1], screenHeight);
-            Emit(v[i + 2], screenHeight);
-            if (texture != 0) Emit(v[i + 2], screenHeight);
+            Emit(v[i], textured, screenHeight, ref color, ref first);
+            Emit(v[i + 1], textured, screenHeight, ref color, ref first);
+            Emit(v[i + 2], textured, screenHeight, ref color, ref first);
+            Rlgl.Vertex2f(v[i + 2].Position.X, screenHeight - v[i + 2].Position.Y);
         }
         Rlgl.End();
-        if (texture != 0) Rlgl.SetTexture(0);
     }
 
-    private static void Emit(in UIVertex v, int screenHeight)
+    private static void Emit(in UIVertex v, bool textured, int screenHeight, ref uint last, ref bool first)
     {
         var c = v.Color;
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
+        uint packed = (uint)(r | g << 8 | b << 16 | a << 24);
+        if (first || packed != last) Rlgl.Color4ub(r, g, b, a);
+        first = false;
+        last = packed;
+        if (textured) Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, screenHeight - v.Position.Y);
     }
 
+    // Placed as DrawTextCodepoint places a glyph of a font rasterised at the whole pixel size, with the same arithmetic,
+    // but with one texel of its padding instead of all four: filtering reaches no further than that, and the rest of
+    // the padding is empty, so the picture is the same and the rasteriser fills far fewer pixels for small text.
     private void DrawGlyphs(ReadOnlySpan<UIGlyph> glyphs, int fontId, int screenHeight)
     {
+        var source = SourceFor(fontId);
+        if (source is null) return;
+        var atlas = Atlas;
+        Rlgl.SetTexture(atlas.TextureId);
+        Rlgl.Begin(RlQuads);
+        float size = atlas.Size, pad = 1f;
         for (int i = 0; i < glyphs.Length; i++)
         {
             var g = glyphs[i];
-            var font = FontFor(fontId, g.Size);
-            if (font.Texture.Id == 0) continue;
+            int px = PixelSize(g.Size);
+            var slot = atlas.Get(source, px, g.Codepoint);
+            if (slot.Empty) continue;
+            float scale = g.Size / px;
+            float x = g.Position.X + slot.OffsetX * scale - pad * scale;
+            float y = screenHeight - g.Position.Y + slot.OffsetY * scale - pad * scale;
+            float w = (slot.Width + 2f * pad) * scale, h = (slot.Height + 2f * pad) * scale;
+            float sx = slot.X - pad, sy = slot.Y - pad, sw = slot.Width + 2f * pad, sh = slot.Height + 2f * pad;
+            float u0 = sx / size, v0 = sy / size, u1 = (sx + sw) / size, v1 = (sy + sh) / size;
             var c = g.Color;
-            Raylib_cs.Raylib.DrawTextCodepoint(font, g.Codepoint, new Vector2(g.Position.X, screenHeight - g.Position.Y), g.Size,
-                new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A)));
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x + w, y);
         }
+        Rlgl.End();
+    }
+
+    private static int PixelSize(float size) => Math.Clamp((int)MathF.Ceiling(size), 4, 160);
+
+    private GlyphAtlas Atlas => atlas ??= new GlyphAtlas(AtlasSize, Codepoints);
+
+    private Engine.Text.Font? SourceFor(int fontId)
+    {
+        if (fontSources.TryGetValue(fontId, out var source)) return source;
+        source = Engine.Text.Font.Default;
+        if (source.Id != fontId) return null;
+        fontSources[fontId] = source;
+        return source;
     }
 
     /// <summary>Registers a font so its glyphs can be rasterised (the default font is known already).</summary>
@@ -206,14 +279,9 @@ public sealed class UIRenderer : IDisposable
 
     private Raylib_cs.Font FontFor(int fontId, float size)
     {
-        int px = Math.Clamp((int)MathF.Ceiling(size), 4, 160);
+        int px = PixelSize(size);
         if (fonts.TryGetValue((fontId, px), out var f)) return f;
-        if (!fontSources.TryGetValue(fontId, out var source))
-        {
-            source = Engine.Text.Font.Default;
-            if (source.Id != fontId) return default;
-            fontSources[fontId] = source;
-        }
+        if (SourceFor(fontId) is not { } source) return default;
         f = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", source.Data, px, Codepoints, Codepoints.Length);
         Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         fonts[(fontId, px)] = f;
@@ -238,5 +306,7 @@ public sealed class UIRenderer : IDisposable
     {
         foreach (var f in fonts.Values) Raylib_cs.Raylib.UnloadFont(f);
         fonts.Clear();
+        atlas?.Dispose();
+        atlas = null;
     }
 }
