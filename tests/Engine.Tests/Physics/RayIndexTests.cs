@@ -170,6 +170,39 @@ public class RayIndexTests
         Assert.Equal(2, scene.World.RaycastAll(new Vector3(0, 0, -50), Vector3.UnitZ).Length);
     }
 
+    // A holder that leaves hands its entry to the next one to join; the tree over the resting bodies still has the
+    // old one's slot until it is built again, and a ray there must not meet the newcomer nor the one that left.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_holder_joining_in_the_entry_of_one_that_left_is_met_only_where_it_stands(bool body)
+    {
+        using var scene = new PhysicsScene();
+        var posts = new List<SceneObject>();
+        for (int i = 0; i < 40; i++) posts.Add(PhysicsScene.Box("post " + i, new Vector3(i * 4f, 0, 10), new Vector3(1, 1, 1)));
+        scene.Steps(ShapeIndex.RestSteps + 2);
+        Assert.True(scene.World.RayIndex.Ready());
+
+        posts[5].SetActive(false);
+        var newcomer = PhysicsScene.Box("newcomer", new Vector3(20, 0, -10), new Vector3(1, 1, 1));
+        if (body) newcomer.AddComponent<Rigidbody>().IsKinematic = true;
+        for (int step = 0; step <= ShapeIndex.RestSteps + 2; step++)
+        {
+            var (left, leftJitter) = Both(scene.World, w => w.Raycast(new Vector3(20, 0, 0), Vector3.UnitZ, out var h, 50f) ? h.Collider : null);
+            Assert.Null(left);
+            Assert.Null(leftJitter);
+            var (met, metJitter) = Both(scene.World, w => w.Raycast(new Vector3(20, 0, 0), -Vector3.UnitZ, out var h, 50f) ? h.Collider : null);
+            Assert.Same(newcomer, met?.SceneObject);
+            Assert.Same(newcomer, metJitter?.SceneObject);
+            scene.Steps(1);
+        }
+
+        posts[5].SetActive(true);
+        scene.Steps(1);
+        Assert.True(scene.World.Raycast(new Vector3(20, 0, 0), Vector3.UnitZ, out var back, 50f));
+        Assert.Same(posts[5], back.Collider!.SceneObject);
+    }
+
     private static (T Index, T Jitter) Both<T>(PhysicsWorld world, Func<PhysicsWorld, T> query)
     {
         var index = query(world);
