@@ -201,7 +201,8 @@ internal sealed partial class ShapeIndex
     private void TakeMovingBoxes()
     {
         var set = movingSet;
-        set.Reserve(movingShapes);
+        // PERF: doubled, as the moving shapes reach a new most one walker or car at a time.
+        if (set.Shapes.Length < movingShapes) set.Reserve(Math.Max(movingShapes, 2 * set.Shapes.Length));
         var nodes = world.Jitter.DynamicTree.Nodes;
         int n = 0;
         for (int m = 0; m < moving.Count; m++)

@@ -203,6 +203,42 @@ public class RayIndexTests
         Assert.Same(posts[5], back.Collider!.SceneObject);
     }
 
+    // Walkers and cars join the moving shapes one at a time, in entries that others left. The copy of the moving
+    // boxes that rays walk grows by doubling, so a ray after each newcomer does not make it anew.
+    [Fact]
+    public void Rays_as_moving_bodies_join_one_by_one_make_the_moving_boxes_anew_only_as_their_number_doubles()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var balls = new List<Rigidbody>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int allocatingRays = 0;
+            for (int i = 0; i < 48; i++)
+            {
+                var ball = PhysicsScene.Sphere("ball " + i, new Vector3(i % 8 * 3f - 12f, 5f + i / 8 * 2f, 0), 0.5f, dynamic: true);
+                balls.Add(ball.GetComponent<Rigidbody>()!);
+                balls[^1].UseGravity = false;
+                scene.Steps(1);
+                // The second time each is put a little further on, so none comes to rest.
+                if (pass == 1) foreach (var rb in balls) rb.Position += new Vector3(0, 0, 0.01f);
+                scene.World.SyncTransforms();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                scene.World.Raycast(new Vector3(-20, 5, 0), Vector3.UnitX, out _, 40f);
+                if (GC.GetAllocatedBytesForCurrentThread() > before) allocatingRays++;
+            }
+            // The first pass makes the entries, resting; the second takes them again, moving.
+            if (pass == 1)
+            {
+                Assert.True(scene.World.RayIndex.MovingBodies >= 40, $"only {scene.World.RayIndex.MovingBodies} bodies moving");
+                Assert.InRange(allocatingRays, 0, 10);
+            }
+            foreach (var rb in balls) EngineObject.DestroyImmediate(rb.SceneObject);
+            balls.Clear();
+            scene.Steps(1);
+        }
+    }
+
     private static (T Index, T Jitter) Both<T>(PhysicsWorld world, Func<PhysicsWorld, T> query)
     {
         var index = query(world);
