@@ -39,6 +39,11 @@ internal sealed partial class ShapeIndex
 
     private readonly PhysicsWorld world;
     private readonly Dictionary<JRigidBody, ShapeIndexBody> bodies = new();
+
+    // PERF: pooled props and walkers switched on and off as the hero walks get a new holder each time; their entries,
+    // with the arrays and trees, are taken again rather than made anew.
+    private const int SpareEntries = 64;
+    private readonly List<ShapeIndexBody> spares = new(SpareEntries);
     private readonly List<ShapeIndexBody> resting = new();
     private readonly List<ShapeIndexBody> polled = new();
     private readonly List<ShapeIndexBody> moving = new();
@@ -87,7 +92,14 @@ internal sealed partial class ShapeIndex
         {
             // Jitter places a new static holder's boxes at once; a body's may wait for the step.
             bool fixedHolder = holder.MotionType == Jitter2.Dynamics.MotionType.Static;
-            b = new ShapeIndexBody(holder) { ReadyStep = fixedHolder ? step : step + 1 };
+            int ready = fixedHolder ? step : step + 1;
+            if (spares.Count > 0)
+            {
+                b = spares[^1];
+                spares.RemoveAt(spares.Count - 1);
+                b.Reuse(holder, ready);
+            }
+            else b = new ShapeIndexBody(holder) { ReadyStep = ready };
             bodies.Add(holder, b);
             AddMoving(b);
             return;
@@ -106,6 +118,12 @@ internal sealed partial class ShapeIndex
         b.Removed = true;
         // At once rather than at the next ray: a world that casts none must not pile up removed bodies.
         RemoveMoving(b);
+        // Out of every list now; a stale slot in the tree over the bodies is skipped, as the entry is not in it.
+        if (spares.Count < SpareEntries)
+        {
+            b.Forget(0);
+            spares.Add(b);
+        }
     }
 
     /// <summary>A step: bodies may have moved, so the next ray looks at the poses first.</summary>
@@ -183,7 +201,8 @@ internal sealed partial class ShapeIndex
     private void TakeMovingBoxes()
     {
         var set = movingSet;
-        set.Reserve(movingShapes);
+        // PERF: doubled, as the moving shapes reach a new most one walker or car at a time.
+        if (set.Shapes.Length < movingShapes) set.Reserve(Math.Max(movingShapes, 2 * set.Shapes.Length));
         var nodes = world.Jitter.DynamicTree.Nodes;
         int n = 0;
         for (int m = 0; m < moving.Count; m++)

@@ -10,7 +10,7 @@ internal sealed class ShapeIndexBody
 {
     public ShapeIndexBody(JRigidBody holder) => Holder = holder;
 
-    public readonly JRigidBody Holder;
+    public JRigidBody Holder { get; private set; }
 
     /// <summary>In the resting trees (its shapes frozen below); otherwise in the moving list.</summary>
     public bool Resting;
@@ -66,6 +66,21 @@ internal sealed class ShapeIndexBody
             Owners[i] = null!;
         }
         Count = n;
+    }
+
+    /// <summary>A removed entry taken again for another holder, as a new one would stand; its arrays and tree stay.</summary>
+    public void Reuse(JRigidBody holder, int readyStep)
+    {
+        Holder = holder;
+        Resting = false;
+        Removed = false;
+        PoseKnown = false;
+        InTop = false;
+        ReadyStep = readyStep;
+        Position = default;
+        Orientation = default;
+        ShapesStale = true;
+        Forget(0);
     }
 
     public void TakePose()

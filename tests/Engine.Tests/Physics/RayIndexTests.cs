@@ -170,6 +170,75 @@ public class RayIndexTests
         Assert.Equal(2, scene.World.RaycastAll(new Vector3(0, 0, -50), Vector3.UnitZ).Length);
     }
 
+    // A holder that leaves hands its entry to the next one to join; the tree over the resting bodies still has the
+    // old one's slot until it is built again, and a ray there must not meet the newcomer nor the one that left.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_holder_joining_in_the_entry_of_one_that_left_is_met_only_where_it_stands(bool body)
+    {
+        using var scene = new PhysicsScene();
+        var posts = new List<SceneObject>();
+        for (int i = 0; i < 40; i++) posts.Add(PhysicsScene.Box("post " + i, new Vector3(i * 4f, 0, 10), new Vector3(1, 1, 1)));
+        scene.Steps(ShapeIndex.RestSteps + 2);
+        Assert.True(scene.World.RayIndex.Ready());
+
+        posts[5].SetActive(false);
+        var newcomer = PhysicsScene.Box("newcomer", new Vector3(20, 0, -10), new Vector3(1, 1, 1));
+        if (body) newcomer.AddComponent<Rigidbody>().IsKinematic = true;
+        for (int step = 0; step <= ShapeIndex.RestSteps + 2; step++)
+        {
+            var (left, leftJitter) = Both(scene.World, w => w.Raycast(new Vector3(20, 0, 0), Vector3.UnitZ, out var h, 50f) ? h.Collider : null);
+            Assert.Null(left);
+            Assert.Null(leftJitter);
+            var (met, metJitter) = Both(scene.World, w => w.Raycast(new Vector3(20, 0, 0), -Vector3.UnitZ, out var h, 50f) ? h.Collider : null);
+            Assert.Same(newcomer, met?.SceneObject);
+            Assert.Same(newcomer, metJitter?.SceneObject);
+            scene.Steps(1);
+        }
+
+        posts[5].SetActive(true);
+        scene.Steps(1);
+        Assert.True(scene.World.Raycast(new Vector3(20, 0, 0), Vector3.UnitZ, out var back, 50f));
+        Assert.Same(posts[5], back.Collider!.SceneObject);
+    }
+
+    // Walkers and cars join the moving shapes one at a time, in entries that others left. The copy of the moving
+    // boxes that rays walk grows by doubling, so a ray after each newcomer does not make it anew.
+    [Fact]
+    public void Rays_as_moving_bodies_join_one_by_one_make_the_moving_boxes_anew_only_as_their_number_doubles()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var balls = new List<Rigidbody>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int allocatingRays = 0;
+            for (int i = 0; i < 48; i++)
+            {
+                var ball = PhysicsScene.Sphere("ball " + i, new Vector3(i % 8 * 3f - 12f, 5f + i / 8 * 2f, 0), 0.5f, dynamic: true);
+                balls.Add(ball.GetComponent<Rigidbody>()!);
+                balls[^1].UseGravity = false;
+                scene.Steps(1);
+                // The second time each is put a little further on, so none comes to rest.
+                if (pass == 1) foreach (var rb in balls) rb.Position += new Vector3(0, 0, 0.01f);
+                scene.World.SyncTransforms();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                scene.World.Raycast(new Vector3(-20, 5, 0), Vector3.UnitX, out _, 40f);
+                if (GC.GetAllocatedBytesForCurrentThread() > before) allocatingRays++;
+            }
+            // The first pass makes the entries, resting; the second takes them again, moving.
+            if (pass == 1)
+            {
+                Assert.True(scene.World.RayIndex.MovingBodies >= 40, $"only {scene.World.RayIndex.MovingBodies} bodies moving");
+                Assert.InRange(allocatingRays, 0, 10);
+            }
+            foreach (var rb in balls) EngineObject.DestroyImmediate(rb.SceneObject);
+            balls.Clear();
+            scene.Steps(1);
+        }
+    }
+
     private static (T Index, T Jitter) Both<T>(PhysicsWorld world, Func<PhysicsWorld, T> query)
     {
         var index = query(world);
