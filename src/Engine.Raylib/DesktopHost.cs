@@ -18,6 +18,8 @@ using Raylib_cs;
 /// Things to know:
 /// - Each frame: window focus and close are passed to the runtime, the runtime steps with the real frame
 ///   time, then every enabled camera draws, lowest depth first, then the screen canvases.
+/// - A drawn frame is handed to the driver at once and shown after the next step: a software renderer fills it on
+///   its own threads while the step runs (<see cref="GlFlush"/>).
 /// - After a frame the host sleeps until the next is due, at the screen's target frame rate (60 unless set).
 /// - Escape does not close the window (the game uses it); the window's close button does.
 /// - Without a display (no DISPLAY on Linux, or one nobody answers) <see cref="Run"/> explains and returns non-zero instead of crashing.
@@ -131,12 +133,17 @@ public sealed class DesktopHost
         int frame = 0;
         var stats = options.FrameStats > 0 ? new FrameStats(options.FrameStats) : null;
         bool measuring = false;
+        // The frame drawn last, still in the back buffer: shown after the next step.
+        int unshown = 0;
+        var clock = Stopwatch.StartNew();
+        TimeSpan lastStart = TimeSpan.Zero;
         try
         {
             while (true)
             {
                 if (Raylib.WindowShouldClose() || closeRequested)
                 {
+                    Show(ref unshown);
                     runtime.NotifyQuit();
                     return ExitOk;
                 }
@@ -146,7 +153,10 @@ public sealed class DesktopHost
                 long frameStart = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 registry.ScreenSize = screen;
-                float dt = options.FrameTimeNow?.Invoke() ?? options.FrameTime ?? Raylib.GetFrameTime();
+                var now = clock.Elapsed;
+                float realDt = lastStart == TimeSpan.Zero ? 1f / 60f : (float)(now - lastStart).TotalSeconds;
+                lastStart = now;
+                float dt = options.FrameTimeNow?.Invoke() ?? options.FrameTime ?? realDt;
                 cameras.Frame = frame + 1;
                 runtime.Step(dt);
                 frame++;
@@ -154,6 +164,8 @@ public sealed class DesktopHost
                 var keys = InputSystem.Of(runtime).State;
                 if (options.Development && keys.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
                 if (cameras.Colliders is { } colliders && keys.GetKeyDown(Key.F4)) colliders.Visible = !colliders.Visible;
+                long stepEnd = Stopwatch.GetTimestamp();
+                Show(ref unshown);
                 long drawStart = Stopwatch.GetTimestamp();
                 renderer.Times.Reset();
 
@@ -185,16 +197,17 @@ public sealed class DesktopHost
                 if (midway is not null) SaveScreenshot(midway);
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
-                    Raylib.EndDrawing();
+                    EndFrame(frame, ref unshown);
+                    Show(ref unshown);
                     runtime.NotifyQuit();
                     return ExitScreenshotFailed;
                 }
-                long swapStart = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
-                if (stats is not null) Measure(stats, frameStart, drawStart, swapStart, allocatedBefore, renderer, ref measuring);
-                options.FrameShown?.Invoke(frame);
+                EndFrame(frame, ref unshown);
+                renderTextures.EndFrame();
+                if (stats is not null) Measure(stats, frameStart, stepEnd, drawStart, allocatedBefore, renderer, ref measuring);
                 if (last)
                 {
+                    Show(ref unshown);
                     if (stats is { IsFull: false, Count: > 0 }) EngineLog.Info(stats.Line());
                     var seconds = started.Elapsed.TotalSeconds;
                     EngineLog.Info($"Ran {frame} frames in {seconds:F2} s ({frame / seconds:F1} per second).");
@@ -219,7 +232,8 @@ public sealed class DesktopHost
         EngineLog.Info($"Wrote the last frame's draws to {path}: {dump.Views.Count} views, {dump.DrawCalls} instanced draws, {dump.Instances} instances, {dump.Triangles} triangles.");
     }
 
-    private void Measure(FrameStats stats, long frameStart, long drawStart, long swapStart, long allocatedBefore, SceneRenderer renderer, ref bool measuring)
+    // The swap shows the frame before this one: it waits for what the driver has not yet filled of it.
+    private void Measure(FrameStats stats, long frameStart, long stepEnd, long drawStart, long allocatedBefore, SceneRenderer renderer, ref bool measuring)
     {
         if (stats.IsFull) return;
         measuring = measuring || (options.MeasureWhen?.Invoke() ?? true);
@@ -227,14 +241,32 @@ public sealed class DesktopHost
         long end = Stopwatch.GetTimestamp();
         stats.Add(new FrameStats.Sample(
             Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(frameStart, drawStart).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(drawStart, swapStart).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(swapStart, end).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(frameStart, stepEnd).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawStart, end).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(stepEnd, drawStart).TotalMilliseconds,
             DrawPhaseTimes.Milliseconds(renderer.Times.Gather), DrawPhaseTimes.Milliseconds(renderer.Times.Submit),
             DrawPhaseTimes.Milliseconds(renderer.Times.Overlays), DrawPhaseTimes.Milliseconds(renderer.Times.Canvases),
             renderer.Triangles, renderer.DrawCalls,
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore));
         if (stats.IsFull) EngineLog.Info(stats.Line());
+    }
+
+    // PERF: the frame goes to the driver now and is shown after the next step, so a software renderer fills it on
+    // its threads while the step runs instead of after it. Input is read here, as the frame's end did before.
+    private static void EndFrame(int frame, ref int unshown)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        unshown = frame;
+        Raylib.PollInputEvents();
+    }
+
+    private void Show(ref int unshown)
+    {
+        if (unshown == 0) return;
+        Raylib.SwapScreenBuffer();
+        options.FrameShown?.Invoke(unshown);
+        unshown = 0;
     }
 
     /// <summary>Empty frames until <see cref="DesktopOptions.StartWhen"/> holds, so the window answers meanwhile; false when it was closed.</summary>
