@@ -135,8 +135,7 @@ public sealed class DesktopHost
         bool measuring = false;
         // The frame drawn last, still in the back buffer: shown after the next step.
         int unshown = 0;
-        var clock = Stopwatch.StartNew();
-        TimeSpan lastStart = TimeSpan.Zero;
+        long lastStart = 0;
         try
         {
             while (true)
@@ -153,9 +152,9 @@ public sealed class DesktopHost
                 long frameStart = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 registry.ScreenSize = screen;
-                var now = clock.Elapsed;
-                float realDt = lastStart == TimeSpan.Zero ? 1f / 60f : (float)(now - lastStart).TotalSeconds;
-                lastStart = now;
+                // From one frame's start to the next; the first has no frame before it.
+                float realDt = lastStart == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(lastStart, frameStart).TotalSeconds;
+                lastStart = frameStart;
                 float dt = options.FrameTimeNow?.Invoke() ?? options.FrameTime ?? realDt;
                 cameras.Frame = frame + 1;
                 runtime.Step(dt);
