@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
         var rb = c.Body;
         DetachShapes(c);
         c.SpareShape = null;
+        c.SpareCore = null;
         if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
         else MakeStatic(c);
     }
@@ -235,8 +236,18 @@ public sealed partial class PhysicsWorld
             if (holder is not null && c.Body is not null) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         // Only a shape taken off a body is free to join one again; a static holder leaves the world with its shapes.
-        c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
-        c.SpareScale = c.BuiltScale;
+        if (c.ShapeList.Count > 0)
+        {
+            c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
+            c.SpareScale = c.BuiltScale;
+            c.SpareCore = null;
+        }
+        else if (c.SpareShape is ColliderShape spare)
+        {
+            // PERF: its body went first, as when its object is switched off; a pooled prop keeps the core for coming back.
+            c.SpareCore = spare.Core;
+            c.SpareShape = null;
+        }
         c.ShapeList.Clear();
         if (c.Body is { } rb)
         {
@@ -267,11 +278,19 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var core = c.CreateCoreShape(scale, out var axis);
+            RigidBodyShape core;
+            Quaternion axis;
+            if (c.SpareCore is { } kept && c.SpareScale == scale)
+            {
+                core = kept;
+                axis = c is CapsuleCollider cap ? CapsuleCollider.AxisRotation(cap.Axis) : Quaternion.Identity;
+            }
+            else core = c.CreateCoreShape(scale, out axis);
             var shape = new ColliderShape(c, core, (c.Centre * scale).ToJ(), JitterConvert.ToMatrix(axis));
             c.ShapeList.Add(shape);
         }
         c.SpareShape = null;
+        c.SpareCore = null;
         foreach (var s in c.ShapeList) shapeOwners[s.ShapeId] = c;
         RefreshPairInfo(c);
     }

@@ -517,4 +517,31 @@ public class BodyTests
         for (int i = 0; i < fresh.Count; i++)
             Assert.True(Vector3.Distance(fresh[i], cycled[i]) < 1e-4f, $"step {i}: {cycled[i]} against a new body's {fresh[i]}");
     }
+
+    // A prop switched off with its object keeps the core of its shape, and comes back in a new shape round it: the
+    // newest in the world's contact order, as a shape made anew would be. A size changed while off makes a new core.
+    [Fact]
+    public void A_collider_switched_off_with_its_body_comes_back_in_a_new_shape_round_its_kept_core_unless_its_size_changed()
+    {
+        using var scene = new PhysicsScene();
+        var prop = new SceneObject("prop");
+        prop.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = prop.AddComponent<BoxCollider>();
+        scene.Steps(1);
+        var first = (ColliderShape)box.ShapeList[0];
+
+        prop.SetActive(false);
+        prop.SetActive(true);
+        var second = (ColliderShape)box.ShapeList[0];
+        Assert.NotSame(first, second);
+        Assert.True(second.ShapeId > first.ShapeId);
+        Assert.Same(first.Core, second.Core);
+
+        prop.SetActive(false);
+        box.Size = new Vector3(2f, 3f, 4f);
+        prop.SetActive(true);
+        var third = (ColliderShape)box.ShapeList[0];
+        Assert.NotSame(second.Core, third.Core);
+        Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 4f), ((Jitter2.Collision.Shapes.BoxShape)third.Core).Size);
+    }
 }
