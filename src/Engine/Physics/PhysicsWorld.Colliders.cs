@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -61,7 +62,7 @@ public sealed partial class PhysicsWorld
         var rb = c.Body;
         DetachShapes(c);
         c.SpareShape = null;
-        c.SpareCore = null;
+        c.SpareAsNew = false;
         if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
         else MakeStatic(c);
     }
@@ -240,14 +241,10 @@ public sealed partial class PhysicsWorld
         {
             c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
             c.SpareScale = c.BuiltScale;
-            c.SpareCore = null;
+            c.SpareAsNew = false;
         }
-        else if (c.SpareShape is ColliderShape spare)
-        {
-            // PERF: its body went first, as when its object is switched off; a pooled prop keeps the core for coming back.
-            c.SpareCore = spare.Core;
-            c.SpareShape = null;
-        }
+        // PERF: its body went first, as when its object is switched off; a pooled prop keeps its shape for coming back.
+        else if (c.SpareShape is not null) c.SpareAsNew = true;
         c.ShapeList.Clear();
         if (c.Body is { } rb)
         {
@@ -265,6 +262,17 @@ public sealed partial class PhysicsWorld
         c.Holder = null;
     }
 
+    // The ids a core and a shape round it made anew would take, in that order: Jitter orders a pair's contact by its
+    // shapes' ids, and the pairs by their hash.
+    private static void TakeNewIds(RigidBodyShape shape)
+    {
+        Jitter2.World.RequestId();
+        ShapeIdOf(shape) = Jitter2.World.RequestId();
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = nameof(Shape.ShapeId))]
+    private static extern ref ulong ShapeIdOf(Shape shape);
+
     private void BuildShapes(Collider c, Vector3 scale)
     {
         c.ShapeList.Clear();
@@ -274,23 +282,17 @@ public sealed partial class PhysicsWorld
         }
         else if (c.SpareShape is { } spare && c.SpareScale == scale)
         {
+            if (c.SpareAsNew) TakeNewIds(spare);
             c.ShapeList.Add(spare);
         }
         else
         {
-            RigidBodyShape core;
-            Quaternion axis;
-            if (c.SpareCore is { } kept && c.SpareScale == scale)
-            {
-                core = kept;
-                axis = c is CapsuleCollider cap ? CapsuleCollider.AxisRotation(cap.Axis) : Quaternion.Identity;
-            }
-            else core = c.CreateCoreShape(scale, out axis);
+            var core = c.CreateCoreShape(scale, out var axis);
             var shape = new ColliderShape(c, core, (c.Centre * scale).ToJ(), JitterConvert.ToMatrix(axis));
             c.ShapeList.Add(shape);
         }
         c.SpareShape = null;
-        c.SpareCore = null;
+        c.SpareAsNew = false;
         foreach (var s in c.ShapeList) shapeOwners[s.ShapeId] = c;
         RefreshPairInfo(c);
     }

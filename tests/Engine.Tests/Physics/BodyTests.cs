@@ -518,10 +518,11 @@ public class BodyTests
             Assert.True(Vector3.Distance(fresh[i], cycled[i]) < 1e-4f, $"step {i}: {cycled[i]} against a new body's {fresh[i]}");
     }
 
-    // A prop switched off with its object keeps the core of its shape, and comes back in a new shape round it: the
-    // newest in the world's contact order, as a shape made anew would be. A size changed while off makes a new core.
+    // A prop switched off with its object keeps its shape and comes back in it with the ids a core and a shape made
+    // anew would take: the newest in the world's contact order, and the ids after it run on as they would. A size
+    // changed while off makes a new shape.
     [Fact]
-    public void A_collider_switched_off_with_its_body_comes_back_in_a_new_shape_round_its_kept_core_unless_its_size_changed()
+    public void A_collider_switched_off_with_its_body_comes_back_in_its_kept_shape_with_new_ids_unless_its_size_changed()
     {
         using var scene = new PhysicsScene();
         var prop = new SceneObject("prop");
@@ -529,19 +530,26 @@ public class BodyTests
         var box = prop.AddComponent<BoxCollider>();
         scene.Steps(1);
         var first = (ColliderShape)box.ShapeList[0];
+        ulong firstId = first.ShapeId;
 
         prop.SetActive(false);
+        ulong last = Jitter2.World.RequestId();
         prop.SetActive(true);
         var second = (ColliderShape)box.ShapeList[0];
-        Assert.NotSame(first, second);
-        Assert.True(second.ShapeId > first.ShapeId);
-        Assert.Same(first.Core, second.Core);
+        Assert.Same(first, second);
+        Assert.True(firstId < last);
+        // A core and its shape round it would have taken the next two.
+        Assert.Equal(last + 2, second.ShapeId);
+        Assert.True(scene.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
 
         prop.SetActive(false);
         box.Size = new Vector3(2f, 3f, 4f);
+        last = Jitter2.World.RequestId();
         prop.SetActive(true);
         var third = (ColliderShape)box.ShapeList[0];
-        Assert.NotSame(second.Core, third.Core);
+        Assert.NotSame(second, third);
+        Assert.Equal(last + 2, third.ShapeId);
         Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 4f), ((Jitter2.Collision.Shapes.BoxShape)third.Core).Size);
     }
 }
