@@ -33,6 +33,9 @@ public abstract class Collider : Behaviour
     // sensor switched off and on at every walk's end would otherwise get a new shape each time.
     [NotCopied] internal RigidBodyShape? SpareShape;
     [NotCopied] internal Vector3 SpareScale;
+    // The spare shape was let go as the collider's object was switched off: taken back, it gets new ids, so that it is
+    // as new to the world's contact order as a shape made anew.
+    [NotCopied] internal bool SpareAsNew;
     /// <summary>Centre and rotation of the shape in the holder's frame, before the centre-of-mass shift.</summary>
     [NotCopied] internal Vector3 FramePosition;
     [NotCopied] internal Quaternion FrameRotation = Quaternion.Identity;
@@ -142,6 +145,7 @@ public abstract class Collider : Behaviour
     protected void ShapeChanged()
     {
         SpareShape = null;
+        SpareAsNew = false;
         World?.RebuildCollider(this);
     }
 

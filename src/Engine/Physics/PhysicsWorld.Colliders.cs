@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -61,6 +62,7 @@ public sealed partial class PhysicsWorld
         var rb = c.Body;
         DetachShapes(c);
         c.SpareShape = null;
+        c.SpareAsNew = false;
         if (rb is not null && rb.JBody is not null) AttachShapes(c, rb);
         else MakeStatic(c);
     }
@@ -235,8 +237,14 @@ public sealed partial class PhysicsWorld
             if (holder is not null && c.Body is not null) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         // Only a shape taken off a body is free to join one again; a static holder leaves the world with its shapes.
-        c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
-        c.SpareScale = c.BuiltScale;
+        if (c.ShapeList.Count > 0)
+        {
+            c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
+            c.SpareScale = c.BuiltScale;
+            c.SpareAsNew = false;
+        }
+        // PERF: its body went first, as when its object is switched off; a pooled prop keeps its shape for coming back.
+        else if (c.SpareShape is not null) c.SpareAsNew = true;
         c.ShapeList.Clear();
         if (c.Body is { } rb)
         {
@@ -254,6 +262,17 @@ public sealed partial class PhysicsWorld
         c.Holder = null;
     }
 
+    // The ids a core and a shape round it made anew would take, in that order: Jitter orders a pair's contact by its
+    // shapes' ids, and the pairs by their hash.
+    private static void TakeNewIds(RigidBodyShape shape)
+    {
+        Jitter2.World.RequestId();
+        ShapeIdOf(shape) = Jitter2.World.RequestId();
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = nameof(Shape.ShapeId))]
+    private static extern ref ulong ShapeIdOf(Shape shape);
+
     private void BuildShapes(Collider c, Vector3 scale)
     {
         c.ShapeList.Clear();
@@ -263,6 +282,7 @@ public sealed partial class PhysicsWorld
         }
         else if (c.SpareShape is { } spare && c.SpareScale == scale)
         {
+            if (c.SpareAsNew) TakeNewIds(spare);
             c.ShapeList.Add(spare);
         }
         else
@@ -272,6 +292,7 @@ public sealed partial class PhysicsWorld
             c.ShapeList.Add(shape);
         }
         c.SpareShape = null;
+        c.SpareAsNew = false;
         foreach (var s in c.ShapeList) shapeOwners[s.ShapeId] = c;
         RefreshPairInfo(c);
     }

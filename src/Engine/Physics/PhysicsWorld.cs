@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         // Joints wait for both bodies to be in the world (they may be enabled in any order) and for a dynamic side.
         RefreshJoints();
         SyncTransforms();
-        bool everyBody = dt != preparedDt || Jitter.RigidBodies.ActiveCount + requestedBodies.Count >= bodies.Count;
+        bool everyBody = dt != preparedDt || Jitter.RigidBodies.ActiveCount - keptBodies + requestedBodies.Count >= bodies.Count;
         preparedDt = dt;
         PrepareBodies(everyBody ? bodies : ChooseBodies(), dt);
         Jitter.Step(dt, multiThread: false);
@@ -355,11 +355,15 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     // ---- bodies ----------------------------------------------------------------------------
 
+    // Switched-off bodies' Jitter bodies, kept awake and shapeless for when they are switched on again.
+    private int keptBodies;
+    private TimeSpan? keptDeactivationTime;
+
     internal void AddBody(Rigidbody rb)
     {
         StructureVersion++;
         if (rb.World is not null || disposed) return;
-        var body = Jitter.CreateRigidBody();
+        var body = TakeParkedBody(rb) ?? Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Friction = PhysicsMaterial.Default.DynamicFriction;
         rb.World = this;
@@ -412,8 +416,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         moving.AddRange(rb.Colliders);
         foreach (var c in moving) DetachShapes(c);
         bodies.Remove(rb);
-        shapeIndex.Removed(body);
-        Jitter.Remove(body);
+        ParkBody(rb, body);
         rb.JBody = null;
         rb.World = null;
         // The colliders stay in the world: static, or part of a body further up. Those of a hierarchy that is being
@@ -426,6 +429,61 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             else MakeStatic(c);
         }
         RefreshJoints();
+    }
+
+    /// <summary>
+    /// PERF: a body switched off keeps its Jitter body, without shapes, static and asleep (so nothing meets it), for
+    /// when it is switched on again: a pooled street prop coming back as the hero walks would otherwise get a new one,
+    /// with its lists. Its settings are applied again as to a new body.
+    /// </summary>
+    private void ParkBody(Rigidbody rb, JRigidBody body)
+    {
+        shapeIndex.Removed(body);
+        if (body.Shapes.Count > 0 || rb.IsDestroyRequested)
+        {
+            Jitter.Remove(body);
+            return;
+        }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Kinematic;
+        // Kept awake: Jitter wakes a body only at the next step and files a sleeping body's new shapes as sleeping, so
+        // one taken back asleep would not start as a new body does (a ragdoll switched on fell differently).
+        keptDeactivationTime ??= body.DeactivationTime;
+        body.DeactivationTime = TimeSpan.MaxValue;
+        body.Tag = null;
+        rb.ParkedBody = body;
+        rb.ParkedIn = this;
+        keptBodies++;
+    }
+
+    private JRigidBody? TakeParkedBody(Rigidbody rb)
+    {
+        var body = rb.ParkedBody;
+        if (body is null) return null;
+        if (!ReferenceEquals(rb.ParkedIn, this))
+        {
+            rb.ParkedIn?.ReleaseParkedBody(rb);
+            return null;
+        }
+        rb.ParkedBody = null;
+        rb.ParkedIn = null;
+        keptBodies--;
+        body.Restitution = 0f;
+        if (keptDeactivationTime is { } sleepAfter) body.DeactivationTime = sleepAfter;
+        return body;
+    }
+
+    /// <summary>The switched-off body is going for good: its kept Jitter body leaves the world.</summary>
+    internal void ReleaseParkedBody(Rigidbody rb)
+    {
+        var body = rb.ParkedBody;
+        bool mine = ReferenceEquals(rb.ParkedIn, this);
+        rb.ParkedBody = null;
+        rb.ParkedIn = null;
+        if (body is null || !mine || disposed) return;
+        keptBodies--;
+        Jitter.Remove(body);
     }
 
     /// <summary>

@@ -61,6 +61,9 @@ public sealed partial class Rigidbody : Behaviour
     [NotCopied] internal bool BounceStale;
     /// <summary>In the world's list of bodies to settle before the next step or query.</summary>
     [NotCopied] internal bool Unsettled;
+    /// <summary>While switched off: the Jitter body kept for switching on again, and its world.</summary>
+    [NotCopied] internal JRigidBody? ParkedBody;
+    [NotCopied] internal PhysicsWorld? ParkedIn;
 
     // ---- settings --------------------------------------------------------------------------
 
@@ -312,6 +315,8 @@ public sealed partial class Rigidbody : Behaviour
     protected internal override void OnEnable() => PhysicsWorld.Of(EngineRuntime.Current).AddBody(this);
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    protected internal override void OnDestroy() => ParkedIn?.ReleaseParkedBody(this);
 
     /// <summary>Copies the managed settings onto a newly made Jitter body.</summary>
     internal void ApplySettings(JRigidBody body)

@@ -269,7 +269,9 @@ public class BodyTests
 
         car.SetActive(false);
         Assert.Empty(scene.World.Colliders);
-        Assert.True(scene.World.Jitter.RigidBodies.Count < staticsBefore);
+        // The car's own body is kept, without shapes, for its coming back; no static holder is left behind.
+        Assert.True(scene.World.Jitter.RigidBodies.Count <= staticsBefore);
+        Assert.All(scene.World.Jitter.RigidBodies, b => Assert.Empty(b.Shapes));
         Assert.False(scene.World.Raycast(new Vector3(2, 20, 0), -Vector3.UnitY, out _));
 
         car.SetActive(true);
@@ -422,5 +424,132 @@ public class BodyTests
         sensor.Size = new Vector3(1, 1, 3);
         sensor.Enabled = true;
         Assert.Equal(6.5f, Distance(), 3);
+    }
+
+    // Pooled props come and go as the hero walks: switched on again, each takes back its Jitter body, and rays right
+    // after meet it where it stands now; one destroyed while off lets go of its kept body.
+    [Fact]
+    public void A_prop_switched_off_and_on_again_takes_back_its_body_and_rays_meet_it_where_it_was_put_while_off()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var props = new List<SceneObject>();
+        for (int i = 0; i < 20; i++)
+        {
+            var prop = new SceneObject("prop" + i);
+            prop.Transform.Position = new Vector3(i - 10, 0, 3);
+            prop.AddComponent<Rigidbody>().IsKinematic = true;
+            var box = prop.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.5f, 1, 0.5f);
+            box.Centre = new Vector3(0, 0.5f, 0);
+            props.Add(prop);
+        }
+        scene.Steps(30);
+        int bodies = scene.World.Jitter.RigidBodies.Count;
+        float x = 0f;
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            foreach (var p in props) p.SetActive(false);
+            Assert.False(scene.World.Raycast(new Vector3(-10 + x, 5, 3), -Vector3.UnitY, out var ground, 4.5f), $"met {ground.Collider?.Name} while off");
+            scene.Steps(3);
+            x = x == 0f ? 0.25f : 0f;
+            foreach (var p in props)
+            {
+                p.Transform.Position += new Vector3(x == 0f ? -0.25f : 0.25f, 0, 0);
+                p.SetActive(true);
+            }
+            for (int steps = 0; steps < 2; steps++)
+            {
+                for (int i = 0; i < props.Count; i++)
+                {
+                    Assert.True(scene.World.Raycast(new Vector3(i - 10 + x, 5, 3), -Vector3.UnitY, out var hit));
+                    Assert.Same(props[i], hit.Collider!.SceneObject);
+                    Assert.True(MathF.Abs(hit.Distance - 4f) < 1e-3f);
+                }
+                scene.Steps(15);
+            }
+            Assert.Equal(bodies, scene.World.Jitter.RigidBodies.Count);
+        }
+
+        props[0].SetActive(false);
+        SceneObject.Destroy(props[0]);
+        scene.Steps(1);
+        Assert.Equal(bodies - 1, scene.World.Jitter.RigidBodies.Count);
+    }
+    // A body switched on again must start as a new one would, awake at once: a ragdoll switched on and pushed the same
+    // frame fell differently when its kept body woke only at the next step.
+    [Fact]
+    public void A_body_switched_off_asleep_and_on_again_is_awake_at_once_and_moves_as_a_new_body_would()
+    {
+        static List<Vector3> Fall(bool cycled)
+        {
+            using var scene = new PhysicsScene();
+            PhysicsScene.Ground();
+            SceneObject? box = cycled ? PhysicsScene.Box("box", new Vector3(0, 0.5f, 0), Vector3.One, dynamic: true, mass: 2f) : null;
+            scene.Steps(200);
+            if (box is not null)
+            {
+                Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping);
+                box.SetActive(false);
+            }
+            scene.Steps(3);
+            if (box is null) box = PhysicsScene.Box("box", new Vector3(1, 3, 0), Vector3.One, dynamic: true, mass: 2f);
+            else
+            {
+                box.Transform.Position = new Vector3(1, 3, 0);
+                box.SetActive(true);
+            }
+            var rb = box.GetComponent<Rigidbody>()!;
+            Assert.False(rb.IsSleeping);
+            rb.AddForce(new Vector3(6, 2, 1), ForceMode.Impulse);
+            var path = new List<Vector3>();
+            for (int i = 0; i < 60; i++)
+            {
+                scene.Steps(1);
+                path.Add(box.Transform.Position);
+            }
+            return path;
+        }
+
+        var fresh = Fall(cycled: false);
+        var cycled = Fall(cycled: true);
+        Assert.True(fresh[^1].Y < 0.6f, $"the box did not land: {fresh[^1]}");
+        for (int i = 0; i < fresh.Count; i++)
+            Assert.True(Vector3.Distance(fresh[i], cycled[i]) < 1e-4f, $"step {i}: {cycled[i]} against a new body's {fresh[i]}");
+    }
+
+    // A prop switched off with its object keeps its shape and comes back in it with the ids a core and a shape made
+    // anew would take: the newest in the world's contact order, and the ids after it run on as they would. A size
+    // changed while off makes a new shape.
+    [Fact]
+    public void A_collider_switched_off_with_its_body_comes_back_in_its_kept_shape_with_new_ids_unless_its_size_changed()
+    {
+        using var scene = new PhysicsScene();
+        var prop = new SceneObject("prop");
+        prop.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = prop.AddComponent<BoxCollider>();
+        scene.Steps(1);
+        var first = (ColliderShape)box.ShapeList[0];
+        ulong firstId = first.ShapeId;
+
+        prop.SetActive(false);
+        ulong last = Jitter2.World.RequestId();
+        prop.SetActive(true);
+        var second = (ColliderShape)box.ShapeList[0];
+        Assert.Same(first, second);
+        Assert.True(firstId < last);
+        // A core and its shape round it would have taken the next two.
+        Assert.Equal(last + 2, second.ShapeId);
+        Assert.True(scene.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+
+        prop.SetActive(false);
+        box.Size = new Vector3(2f, 3f, 4f);
+        last = Jitter2.World.RequestId();
+        prop.SetActive(true);
+        var third = (ColliderShape)box.ShapeList[0];
+        Assert.NotSame(second, third);
+        Assert.Equal(last + 2, third.ShapeId);
+        Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 4f), ((Jitter2.Collision.Shapes.BoxShape)third.Core).Size);
     }
 }

@@ -38,11 +38,11 @@ public sealed class SteadyFrameAllocationTests : CityTests
         Assert.Equal(0L, standing);
     }
 
-    // Not met yet walking, even where the hero has been (the fewest of three windows was 35 KB): a street prop coming
-    // on again gets a new Jitter body and new shapes (about 15-26 and 10 KB a window; its ray-index entry is taken again),
-    // props made new once the location pool's idle ones of a kind are used, a billboard impression's analytics event
-    // every 10 s (about 9 KB), and now and then an encounter, a navigation build or a save pass with changes.
-    [Fact(Skip = "a street prop switched on as the walking hero comes near gets a new physics body and shapes")]
+    // Not met yet walking (the fewest of three windows was 13 KB): a prop's body and its shapes' cores are kept while
+    // it is off, but a billboard impression still costs its analytics records (about 9 KB every 10 s), a burst of
+    // 2.5 KB and then 168 B a frame for a few frames comes every few seconds, and now and then props made new, an
+    // encounter, a navigation build or a save pass with changes.
+    [Fact(Skip = "a billboard impression's analytics records and a short burst a frame still allocate while walking")]
     public void FramesOfTheHeroWalkingAmongWalkersAllocateNothing()
     {
         var pedestrians = Settle();

@@ -259,15 +259,21 @@ public sealed class AdRevenueTests
     {
         using var world = new RevenueWorld(new() { ["FirstOpenDateTime"] = FirstOpen });
         world.AppMetrica.Ready = false;
-        world.Billboard().SendLtvEvent("EUR", 0.003);
-        var e = Assert.Single(world.Analytics.Events);
+        // One handler serves the run's impressions: the second's values are its own, the first's held record keeps its.
+        var billboard = world.Billboard();
+        billboard.SendLtvEvent("EUR", 0.003);
+        billboard.SendLtvEvent("USD", 0.005);
+        Assert.Equal(2, world.Analytics.Events.Count);
+        var e = world.Analytics.Events[0];
         Assert.Equal(AnalyticsEventType.AdIgImpression, e.Type);
         Assert.Equal(AdapterType.Firebase, e.Adapter);
         Assert.Equal(["ad_format", "currency", "value", "ad_platform", "install_date"], e.Parameters.Keys);
         Assert.Equal(["MREC", "EUR", 0.003, "Gadsme", "20260315"], e.Parameters.Values);
+        Assert.Equal(["MREC", "USD", 0.005, "Gadsme", "20260315"], world.Analytics.Events[1].Parameters.Values);
         Assert.Empty(world.Second.Records);
         world.AppMetrica.BecomeReady();
-        Assert.Equal(new AdRevenueRecord(0.003, "EUR", AdRevenueType.Mrec, "Gadsme"), Assert.Single(world.Second.Records));
+        Assert.Equal([new AdRevenueRecord(0.003, "EUR", AdRevenueType.Mrec, "Gadsme"), new AdRevenueRecord(0.005, "USD", AdRevenueType.Mrec, "Gadsme")],
+            world.Second.Records);
         Assert.Empty(world.Attribution.Revenues);
     }
 

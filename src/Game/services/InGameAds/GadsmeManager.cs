@@ -66,6 +66,7 @@ public sealed class GadsmeManager : Behaviour, IGadsmeManager, IPostResolved
     private EventController<GadsmeStatusChangedEvent, GadsmeStatusChangedEventParameters>? eventController;
     private SlowUpdateProc? slowUpdateProc;
     private Action<string, double>? onImpression;
+    private LtvAnalyticsGadsmeHandler? impressions;
     private readonly List<Action<OnLoadRemoteConfigEventParametrs>> remoteHandlers = [];
     private bool initializationEnabled;
     private bool isInitWasCalled;
@@ -261,8 +262,10 @@ public sealed class GadsmeManager : Behaviour, IGadsmeManager, IPostResolved
         }
     }
 
+    // PERF: one handler for the run's impressions (one every few seconds while a billboard is in view).
     private void OnImpression(string currency, double revenue) =>
-        new LtvAnalyticsGadsmeHandler(analyticsManager, preferenceManager, appMetricaManager, secondAnalyticsService, firebaseManager).SendLtvEvent(currency, revenue);
+        (impressions ??= new LtvAnalyticsGadsmeHandler(analyticsManager, preferenceManager, appMetricaManager, secondAnalyticsService, firebaseManager))
+            .SendLtvEvent(currency, revenue);
 
     // The helper lies in the city's scene, which may come after this bean; start-up looks again.
     private void TakeBanners()

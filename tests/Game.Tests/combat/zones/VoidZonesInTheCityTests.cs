@@ -28,7 +28,8 @@ public sealed class VoidZonesInTheCityTests : CityTests
         int id = Scene<INPCManager>().SpawnSmartNPC("NPC/Gang/Gangster_1", Place, Quaternion.Identity);
         for (int i = 0; i < 20; i++) world.Runtime.Step(GameWorld.Step);
         var buffer = new global::Ulvar.Engine.Physics.Collider?[20];
-        int n = global::Ulvar.Engine.Physics.Physics.OverlapSphereNonAlloc(Place, 2f, buffer);
+        // Solid colliders only, as a zone's query takes them: which of his colliders comes first is the physics world's order.
+        int n = global::Ulvar.Engine.Physics.Physics.OverlapSphereNonAlloc(Place, 2f, buffer, triggers: global::Ulvar.Engine.Physics.TriggerInteraction.Ignore);
         for (int i = 0; i < n; i++)
         {
             if (buffer[i]!.SceneObject.GetComponentInParent<Common.IWithID>(true)?.ID == id) return (id, buffer[i]!.Transform.Position);

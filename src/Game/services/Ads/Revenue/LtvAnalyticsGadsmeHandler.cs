@@ -27,6 +27,7 @@ public sealed class LtvAnalyticsGadsmeHandler
     private readonly IBrivokAppMetricaManager? appMetricaManager;
     private readonly ISecondAnalyticsService? secondAnalyticsService;
     private readonly IFirebaseManager? firebaseManager;
+    private readonly Dictionary<string, object> parameters = new(5);
 
     public LtvAnalyticsGadsmeHandler(IAnalyticsManager? analyticsManager, IPreferenceManager? preferenceManager, IBrivokAppMetricaManager? appMetricaManager,
                                      ISecondAnalyticsService? secondAnalyticsService, IFirebaseManager? firebaseManager, ITimeManager? timeManager = null)
@@ -43,14 +44,14 @@ public sealed class LtvAnalyticsGadsmeHandler
 
     public void SendLtvEvent(string currency, double fixedValue)
     {
-        var parameters = new Dictionary<string, object>
-        {
-            [AdFormatKey] = AdFormatValue,
-            [CurrencyKey] = currency,
-            [ValueKey] = fixedValue,
-            [AdPlatformKey] = AdPlatformValue,
-            [InstallDateKey] = InstallDate,
-        };
+        // PERF: one dictionary for every impression; the analytics copy or write out what they keep during the call.
+        var parameters = this.parameters;
+        parameters.Clear();
+        parameters[AdFormatKey] = AdFormatValue;
+        parameters[CurrencyKey] = currency;
+        parameters[ValueKey] = fixedValue;
+        parameters[AdPlatformKey] = AdPlatformValue;
+        parameters[InstallDateKey] = InstallDate;
         if (analyticsManager is null) EngineLog.Warning("LtvAnalyticsGadsmeHandler was made without IAnalyticsManager, so the billboard's revenue event is not sent.");
         analyticsManager?.SendEventParams(AnalyticsEventType.AdIgImpression, parameters, AdapterType.Firebase);
         try
