@@ -24,7 +24,9 @@ internal sealed class DevOverlay
         if (elapsed >= RefreshSeconds)
         {
             // The text is rebuilt twice a second from the average over that time, not every frame.
-            Ended(Utf8.TryWrite(Room, CultureInfo.InvariantCulture, $"{frames / elapsed:F0} fps  {elapsed * 1000f / frames:F2} ms  {renderers} renderers  {drawCalls} draws", out int written), written);
+            // PERF: whole numbers only: writing a float with a format booked bytes on every refresh.
+            int fps = (int)MathF.Round(frames / elapsed), hundredths = (int)MathF.Round(elapsed * 100_000f / frames);
+            Ended(Utf8.TryWrite(Room, CultureInfo.InvariantCulture, $"{fps} fps  {hundredths / 100}.{hundredths % 100:00} ms  {renderers} renderers  {drawCalls} draws", out int written), written);
             width = 0;
             elapsed = 0f;
             frames = 0;
