@@ -58,7 +58,8 @@ public sealed class DrawList
 
     private sealed class Batch
     {
-        public Matrix4x4[] Matrices = new Matrix4x4[64];
+        // PERF: most groups hold one or a few instances (a car's own body and wheels); the big ones grow once.
+        public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
         public int LastUsedFrame;
         public DrawShading Shading;
