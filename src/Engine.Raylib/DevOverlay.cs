@@ -24,7 +24,13 @@ internal sealed class DevOverlay
         if (elapsed >= RefreshSeconds)
         {
             // The text is rebuilt twice a second from the average over that time, not every frame.
-            Ended(Utf8.TryWrite(Room, CultureInfo.InvariantCulture, $"{frames / elapsed:F0} fps  {elapsed * 1000f / frames:F2} ms  {renderers} renderers  {drawCalls} draws", out int written), written);
+            int fps = (int)MathF.Round(frames / elapsed), hundredths = (int)MathF.Round(elapsed * 100_000f / frames);
+            var room = Room;
+            int at = 0;
+            bool fitted = Put(room, ref at, fps) && Put(room, ref at, " fps  "u8) && Put(room, ref at, hundredths / 100) && Put(room, ref at, "."u8)
+                && Put(room, ref at, hundredths % 100, "00") && Put(room, ref at, " ms  "u8) && Put(room, ref at, renderers)
+                && Put(room, ref at, " renderers  "u8) && Put(room, ref at, drawCalls) && Put(room, ref at, " draws"u8);
+            Ended(fitted, at);
             width = 0;
             elapsed = 0f;
             frames = 0;
@@ -39,6 +45,21 @@ internal sealed class DevOverlay
         DrawText(14, 12, Color.RayWhite);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    // PERF: the numbers are written piece by piece: an interpolated UTF-8 write boxed each of them, every refresh.
+    private static bool Put(Span<byte> room, ref int at, int value, string? format = null)
+    {
+        if (!value.TryFormat(room[at..], out int written, format, CultureInfo.InvariantCulture)) return false;
+        at += written;
+        return true;
+    }
+
+    private static bool Put(Span<byte> room, ref int at, ReadOnlySpan<byte> literal)
+    {
+        if (!literal.TryCopyTo(room[at..])) return false;
+        at += literal.Length;
+        return true;
     }
 
     // The last byte is kept for the terminating zero; a text too long for the buffer shows as none.

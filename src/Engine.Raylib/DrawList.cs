@@ -34,6 +34,9 @@ public sealed class DrawList
 {
     private readonly Dictionary<EngineMesh, Batch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> emptyBatches = new();
+    // PERF: groups let go of are kept for meshes seen later, so a model that comes into view again and again (the
+    // shop stage's passing cars, with meshes of their own, under the map screen) costs the frame no allocation.
+    private readonly Stack<Batch> spareBatches = new(MaxSpareBatches);
     private readonly List<MeshRenderer> overlays = new();
     private readonly Vector4[] lights = new Vector4[Lighting.LightPicker.MaxLights];
     private int lightCount;
@@ -47,9 +50,16 @@ public sealed class DrawList
     /// </summary>
     public const float SmallShare = 0.045f;
 
+    /// <summary>The most groups kept for reuse; past it, let-go groups are left to the collector.</summary>
+    public const int MaxSpareBatches = 256;
+
+    /// <summary>Groups let go of and kept for meshes not yet seen.</summary>
+    public int SpareBatches => spareBatches.Count;
+
     private sealed class Batch
     {
-        public Matrix4x4[] Matrices = new Matrix4x4[64];
+        // PERF: most groups hold one or a few instances (a car's own body and wheels); the big ones grow once.
+        public Matrix4x4[] Matrices = new Matrix4x4[8];
         public int Count;
         public int LastUsedFrame;
         public DrawShading Shading;
@@ -152,7 +162,7 @@ public sealed class DrawList
             }
             if (!batches.TryGetValue(mesh, out var batch))
             {
-                batch = new Batch();
+                batch = spareBatches.TryPop(out var spare) ? spare : new Batch();
                 batches.Add(mesh, batch);
             }
             batch.LastUsedFrame = frame;
@@ -200,7 +210,15 @@ public sealed class DrawList
         if (frame % 600 != 0) return;
         foreach (var (mesh, batch) in batches)
             if (frame - batch.LastUsedFrame > 600) emptyBatches.Add(mesh);
-        foreach (var mesh in emptyBatches) batches.Remove(mesh);
+        foreach (var mesh in emptyBatches)
+        {
+            if (batches.Remove(mesh, out var batch) && spareBatches.Count < MaxSpareBatches)
+            {
+                batch.Count = 0;
+                batch.Shading = DrawShading.None;
+                spareBatches.Push(batch);
+            }
+        }
         emptyBatches.Clear();
     }
 }

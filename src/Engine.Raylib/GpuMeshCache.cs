@@ -18,6 +18,11 @@ internal sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new();
+    // PERF: entries of unloaded copies are kept for meshes seen later, so a mesh that comes into view costs the frame
+    // no allocation beyond its upload.
+    private readonly Stack<Entry> spare = new(MaxSpare);
+
+    private const int MaxSpare = 256;
 
     private sealed class Entry
     {
@@ -34,7 +39,8 @@ internal sealed class GpuMeshCache : IDisposable
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry { Version = -1 };
+            entry = spare.TryPop(out var kept) ? kept : new Entry();
+            entry.Version = -1;
             entries.Add(mesh, entry);
         }
         entry.LastUsedFrame = frame;
@@ -56,8 +62,9 @@ internal sealed class GpuMeshCache : IDisposable
             if (frame - entry.LastUsedFrame > UnusedFramesBeforeUnload) stale.Add(mesh);
         foreach (var mesh in stale)
         {
-            Release(entries[mesh]);
-            entries.Remove(mesh);
+            if (!entries.Remove(mesh, out var entry)) continue;
+            Release(entry);
+            if (spare.Count < MaxSpare) spare.Push(entry);
         }
         stale.Clear();
     }

@@ -94,6 +94,7 @@ public sealed partial class InputScript : Behaviour
     public const string GiveControl = "give";
     public const string ReportControl = "report";
     public const string MarkControl = "mark";
+    public const string MeasureControl = "measure";
     public const string DieControl = "die";
     public const string NoTrafficControl = "no-traffic";
     public const string NearWalkerControl = "near-walker";
@@ -329,7 +330,7 @@ public sealed partial class InputScript : Behaviour
                 steps.Add(new Step(from, from, parts[1], "", 0f, parts[2]));
                 continue;
             }
-            if (parts[1] == StopControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NoTrafficControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == WatchBlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
+            if (parts[1] == StopControl || parts[1] == MeasureControl || parts[1] == ReportControl || parts[1] == DieControl || parts[1] == NoTrafficControl || parts[1] == NearWalkerControl || parts[1] == NearParkedControl || parts[1] == FaceHelicopterControl || parts[1] == BackToWallControl || parts[1] == BlackholeControl || parts[1] == WatchBlackholeControl || parts[1] == InLaneControl || parts[1] == InterstitialControl || parts[1] == StartupSceneControl || IsWaitControl(parts[1]))
             {
                 steps.Add(new Step(from, from, parts[1], "", 0f));
                 continue;
@@ -425,6 +426,11 @@ public sealed partial class InputScript : Behaviour
             if (step.IsReport)
             {
                 if (frame == step.From) ReportStep();
+                continue;
+            }
+            if (step.Control == MeasureControl)
+            {
+                if (frame == step.From) Measuring = true;
                 continue;
             }
             if (step.Control == MarkControl)
@@ -617,6 +623,12 @@ public sealed partial class InputScript : Behaviour
             Report("done");
         }
     }
+
+    /// <summary>Whether a measure step has been reached: the frame figures count from there, past the warm-up before it.</summary>
+    public bool Measuring { get; private set; }
+
+    /// <summary>Whether the steps hold a measure step.</summary>
+    public bool HasMeasureStep => Steps.Any(s => s.Control == MeasureControl);
 
     /// <summary>The picture a shot step asked for, once.</summary>
     public string? TakeShot()
@@ -1070,9 +1082,11 @@ public sealed partial class InputScript : Behaviour
 
     private static (PlayerManager Manager, ICameraManager? Camera, ICurrentActorProcessor? Processor, Brivok.Ulvar.Global.IStorageManager? Storage, Brivok.Ulvar.Global.SlotsManager.ISlotsManager? Slots)? Player()
     {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        // PERF: indexed, as this runs every frame and a foreach over the interface boxes its enumerator.
+        var scenes = EngineRuntime.Current.Scenes.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
         {
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is PlayerManager player)
+            if (scenes[i].FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<IPlayerManager>() is PlayerManager player)
                 return (player, context.GetBean<ICameraManager>(), context.GetBean<ICurrentActorProcessor>(),
                     context.GetBean<Brivok.Ulvar.Global.IStorageManager>(), context.GetBean<Brivok.Ulvar.Global.SlotsManager.ISlotsManager>());
         }

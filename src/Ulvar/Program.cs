@@ -165,7 +165,8 @@ public static class Program
         }
         // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
         int inCity = 0;
-        Func<bool> measureWhen = () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
+        Func<bool> measureWhen = input is not null && input.HasMeasureStep ? () => input.Measuring
+            : () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
         return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = bossFight is not null ? (input is null ? bossFight.TakeShot : () => bossFight.TakeShot() ?? input.TakeShot()) : input is not null ? input.TakeShot : null, FrameTimeNow = input is not null ? input.FrameTime : null, MeasureWhen = measureWhen };
     }
 }

@@ -27,8 +27,10 @@ internal static class ScriptedCity
     /// <summary>The first started scene context that provides <typeparamref name="T"/>, once the city is up.</summary>
     public static SceneContext? ContextWith<T>() where T : class, IBean
     {
-        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
-            if (scene.FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<T>() is not null)
+        // PERF: indexed; the scripts ask every frame, and a foreach over the interface boxes its enumerator.
+        var scenes = EngineRuntime.Current.Scenes.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
+            if (scenes[i].FindComponent<SceneContext>() is { IsStarted: true } context && context.GetBean<T>() is not null)
                 return context;
         return null;
     }

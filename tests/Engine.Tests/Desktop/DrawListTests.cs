@@ -188,4 +188,44 @@ public class DrawListTests
 
         Assert.Equal(drawn ? 1 : 0, sink.Draws.Count);
     }
+
+    // A model with meshes of its own that comes and goes (a passing car on the shop's stage) must not cost every
+    // showing a fresh group once the list has let go of one.
+    [Fact]
+    public void A_mesh_first_seen_after_a_group_was_let_go_takes_that_group_without_allocating()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        static Mesh Quad(string name) => new(name, [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(1, 1, 0)], [0, 1, 2, 2, 1, 3]);
+        const int Hidden = 5;
+        var gone = Enumerable.Range(0, 3).Select(i => Renderer(new Vector3(i, 0, 10), Quad($"gone{i}"))).ToList();
+        var coming = Enumerable.Range(0, 3).Select(i => Renderer(new Vector3(i, 0, 20), Quad($"coming{i}"), layer: Hidden)).ToList();
+        var camera = LookingAlongZ();
+        camera.CullingMask &= ~(1 << Hidden);
+        var frustum = camera.FrustumFor(16f / 9f);
+        var sink = new Recorder();
+        var list = new DrawList();
+        list.Gather(registry, camera, frustum, 1);
+        list.EndFrame(1);
+        foreach (var r in gone) r.SceneObject.Layer = Hidden;
+        list.Gather(registry, camera, frustum, 1200);
+        list.EndFrame(1200);
+        Assert.Equal(3, list.SpareBatches);
+
+        long fewest = long.MaxValue;
+        for (int i = 0; i < coming.Count; i++)
+        {
+            coming[i].SceneObject.Layer = Layers.Default;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            list.Gather(registry, camera, frustum, 1201 + i);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        sink.Draws.Clear();
+        list.SubmitOpaque(sink);
+
+        // The fewest over three showings: a JIT promotion landing in one of them books bytes that are not the list's.
+        Assert.Equal(0, fewest);
+        Assert.Equal(0, list.SpareBatches);
+        Assert.Equal(coming.Select(r => (r.SharedMesh!, 1)).ToHashSet(), sink.Draws.ToHashSet());
+    }
 }

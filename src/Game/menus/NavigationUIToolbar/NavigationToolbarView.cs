@@ -43,7 +43,13 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
 
     public float MenuMusicCurrentTime => menuMusicCurrentTime;
 
-    public NavigationTabCategory? Tab(NavigationTabType type) => navigationTabs.Find(t => t.tabType == type);
+    // PERF: a plain loop; a predicate catching the type was made anew at every call, twice a second from the tutorial's check.
+    public NavigationTabCategory? Tab(NavigationTabType type)
+    {
+        for (int i = 0; i < navigationTabs.Count; i++)
+            if (navigationTabs[i].tabType == type) return navigationTabs[i];
+        return null;
+    }
 
     public override void PostResolved()
     {

@@ -196,4 +196,19 @@ public sealed class MapScreenTests : IDisposable
         Steps(2);
         Assert.True(View.IsOpened);
     }
+
+    [Fact]
+    public void Once_open_the_screen_s_frames_over_the_city_allocate_nothing_through_its_slow_and_fast_tickers()
+    {
+        var view = Open();
+        // The warm-up: the first of the 10 s and 1 s checks, the panels' first layout.
+        Steps((int)(MapUIController.AdsCheckPeriod / GameWorld.Step) + 20);
+        Assert.True(view.IsOpened);
+
+        // Ten seconds hold one ads check and ten garage checks.
+        long bytes = global::Ulvar.Tests.Shared.Allocations.Fewest(() => Steps((int)(MapUIController.AdsCheckPeriod / GameWorld.Step)), runs: 2);
+
+        Assert.Equal(0L, bytes);
+        Assert.True(view.IsOpened);
+    }
 }

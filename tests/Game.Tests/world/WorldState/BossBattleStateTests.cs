@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.GameNotifications;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Boss;
 using Brivok.Ulvar.Mission.HoldingForces.KilledPoliceScoreboard;
@@ -127,5 +129,38 @@ public sealed class BossBattleStateTests(WorldStateCity city) : IDisposable
         Assert.Equal(ScoreType.Lose, Board.CurrentScoreType);
         Assert.False(state.IsBossSpawned);
         Assert.True(city.World.Bean<IBossManager>().IsBossDead(boss));
+    }
+
+    [Fact]
+    public void The_health_bar_is_sent_again_only_when_the_boss_s_health_moves_so_a_still_fight_costs_no_garbage()
+    {
+        var state = Enter();
+        var cards = city.World.Bean<IGameNotificationsManager>();
+        var bars = new List<(float Value, float Max)>();
+        Action<GameNotificationsEventParameters> heard = p =>
+        {
+            if (p.ChangedNotification.Id == state.CurrentBossID) bars.Add((p.ChangedNotification.ViewParams.Slider.Value, p.ChangedNotification.ViewParams.Slider.MaxValue));
+        };
+        cards.AddListener<GameNotificationsChangedEvent>(heard, EventContextType.Global);
+        try
+        {
+            WakeAndSpawn(state);
+            var bosses = city.World.Bean<IBossManager>();
+            var (hp, max) = bosses.GetBossHpInfo(state.CurrentBossID);
+            Assert.Equal([(hp, max)], bars);
+
+            // A fight standing still (paused under the map) repaints nothing and allocates nothing.
+            Assert.Equal(0L, global::Ulvar.Tests.Shared.Allocations.Fewest(state.Frame));
+            Assert.Single(bars);
+
+            bosses.SetBossCurrentHP(state.CurrentBossID, 0.5f);
+            state.Frame();
+            state.Frame();
+            Assert.Equal([(hp, max), (hp * 0.5f, max * 0.5f)], bars);
+        }
+        finally
+        {
+            cards.RemoveListener<GameNotificationsChangedEvent>(heard, EventContextType.Global);
+        }
     }
 }

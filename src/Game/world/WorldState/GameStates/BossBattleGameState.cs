@@ -128,6 +128,7 @@ public sealed class BossBattleGameState : GameStateBase
         isBossSpawned = false;
         wallAroundArea?.SetActive(false);
         if (currentBossID != NoID) gameNotificationsManager?.RemoveGameNotification(currentBossID);
+        shownBar = null;
         ToggleNpcKillRecording(false);
     }
 
@@ -210,16 +211,22 @@ public sealed class BossBattleGameState : GameStateBase
         EngineLog.Info("Boss fight: the district is walled in");
     }
 
+    // PERF: the bar is built and repainted only when the boss's health moves, not every frame: a paused fight (under
+    // the map or a menu) then costs nothing.
+    private (int Id, float Hp, float Max)? shownBar;
+
     private void UpdateHPBar()
     {
         if (!isBossSpawned || bossManager is null || gameNotificationsManager is null || bossManager.IsBossDead(currentBossID)) return;
+        var (hp, max) = bossManager.GetBossHpInfo(currentBossID);
+        if (shownBar == (currentBossID, hp, max)) return;
+        shownBar = (currentBossID, hp, max);
         var bar = new GameNotification(backgroundIcon, bossRegionIcon, new LocalizationManager.String(BossNameKey),
             new LocalizationManager.String(BossDescriptionKey), default, EventContextType.Global)
         {
             Id = currentBossID,
             Priority = GameNotificationPriority.Major,
         };
-        var (hp, max) = bossManager.GetBossHpInfo(currentBossID);
         bar.ViewParams.Slider = new NotificationSlider { Enabled = true, Value = hp, MaxValue = max, SliderColor = BarColour };
         gameNotificationsManager.UpdateNotificationParameters(bar);
     }
@@ -238,6 +245,7 @@ public sealed class BossBattleGameState : GameStateBase
     public void ResetBossState()
     {
         gameNotificationsManager?.RemoveGameNotification(currentBossID);
+        shownBar = null;
         bossManager?.RemoveBoss(currentBossID);
         isBossSpawned = false;
         currentBossID = NoID;
