@@ -34,16 +34,28 @@ public sealed class CityColliderTests
 
         var boxes = new List<BoxCollider>();
         var index = new Dictionary<Collider, int>();
-        int onChunks = 0;
+        int onChunks = 0, wideAlone = 0;
+        var sectors = LocationAssets.Get(City).Data.Info.Sectors;
+        float chunk = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
         foreach (var c in cityWorld.Colliders)
         {
             if (c.IsTrigger) continue;
             var box = Assert.IsType<BoxCollider>(c);
-            if (box.AttachedRigidbody is { IsKinematic: true }) onChunks++;
+            var size = box.Size * box.Transform.LossyScale;
+            bool wide = size.X > chunk || size.Z > chunk;
+            if (box.AttachedRigidbody is { IsKinematic: true })
+            {
+                onChunks++;
+                // A chunk's body is awake whenever something moves on it, and then every box it carries is checked
+                // against all it overlaps: a slab under the whole city would be checked against every land box.
+                Assert.False(wide, $"the chunk body of '{box.Transform.Parent?.SceneObject.Name}' carries a box of {size}");
+            }
+            else if (wide) wideAlone++;
             index[box] = boxes.Count;
             boxes.Add(box);
         }
         Assert.True(onChunks > 10_000, $"only {onChunks} boxes hang on chunk bodies");
+        Assert.True(wideAlone > 0, "the sea's slab should stand on its own");
 
         var (rays, probes) = Spread(LocationAssets.Get(City).Data);
         // Before any step: the load itself must leave every box where it belongs.

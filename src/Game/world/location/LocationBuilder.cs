@@ -57,7 +57,9 @@ public static class LocationBuilder
         var groundHolders = new Holders(groundColliders, terrain, data.Info.Sectors);
         foreach (var box in assets.GroundBoxes)
         {
-            var slab = Child(groundHolders.At(box.Centre), "Ground", terrain);
+            // PERF: the sea's slab under the whole city touches every land box. On a chunk's body it was checked
+            // against all of them each step anything moved on that chunk; on its own it is static and never awake.
+            var slab = Child(groundHolders.Spans(box.Size) ? groundColliders : groundHolders.At(box.Centre), "Ground", terrain);
             slab.Transform.Position = box.Centre;
             slab.AddComponent<BoxCollider>().Size = box.Size;
         }
@@ -215,6 +217,9 @@ public static class LocationBuilder
     {
         private readonly Dictionary<int, SceneObject> chunks = [];
         private readonly float size = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
+
+        /// <summary>Whether a box is wider than a chunk, so no chunk's body should carry it.</summary>
+        public bool Spans(Vector3 boxSize) => boxSize.X > size || boxSize.Z > size;
 
         public SceneObject At(Vector3 p)
         {
