@@ -35,15 +35,31 @@ public sealed class CityColliderTests
         var boxes = new List<BoxCollider>();
         var index = new Dictionary<Collider, int>();
         int onChunks = 0;
+        var sectors = LocationAssets.Get(City).Data.Info.Sectors;
+        float chunk = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
+        var wide = new List<BoxCollider>();
+        var perBody = new Dictionary<Rigidbody, int>();
         foreach (var c in cityWorld.Colliders)
         {
             if (c.IsTrigger) continue;
             var box = Assert.IsType<BoxCollider>(c);
-            if (box.AttachedRigidbody is { IsKinematic: true }) onChunks++;
+            if (box.AttachedRigidbody is { IsKinematic: true } body)
+            {
+                onChunks++;
+                perBody[body] = perBody.GetValueOrDefault(body) + 1;
+            }
+            var size = box.Size * box.Transform.LossyScale;
+            if (size.X > chunk || size.Z > chunk) wide.Add(box);
             index[box] = boxes.Count;
             boxes.Add(box);
         }
         Assert.True(onChunks > 10_000, $"only {onChunks} boxes hang on chunk bodies");
+        // A chunk's body is awake whenever something moves on it, and then every box it carries is checked against
+        // all it overlaps: the sea's slab under the whole city, carried with others, was checked against every land box.
+        Assert.NotEmpty(wide);
+        foreach (var box in wide)
+            Assert.True(box.AttachedRigidbody is not { } body || perBody[body] == 1,
+                $"the body of '{box.Transform.Parent?.SceneObject.Name}' carries a box of {box.Size} among {perBody.GetValueOrDefault(box.AttachedRigidbody!)} boxes");
 
         var (rays, probes) = Spread(LocationAssets.Get(City).Data);
         // Before any step: the load itself must leave every box where it belongs.

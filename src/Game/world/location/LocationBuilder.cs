@@ -57,7 +57,9 @@ public static class LocationBuilder
         var groundHolders = new Holders(groundColliders, terrain, data.Info.Sectors);
         foreach (var box in assets.GroundBoxes)
         {
-            var slab = Child(groundHolders.At(box.Centre), "Ground", terrain);
+            // PERF: the sea's slab under the whole city touches every land box. On a chunk's body it was checked
+            // against all of them each step anything moved on that chunk; on a body of its own it stays asleep.
+            var slab = Child(groundHolders.Spans(box.Size) ? groundHolders.Alone() : groundHolders.At(box.Centre), "Ground", terrain);
             slab.Transform.Position = box.Centre;
             slab.AddComponent<BoxCollider>().Size = box.Size;
         }
@@ -214,19 +216,32 @@ public static class LocationBuilder
     private sealed class Holders(SceneObject root, int layer, SectorConfigInfo sectors)
     {
         private readonly Dictionary<int, SceneObject> chunks = [];
+        private int alone;
         private readonly float size = sectors.SectorSize * ChunkGrid.SectorsPerChunk;
+
+        /// <summary>Whether a box is wider than a chunk, so no chunk's body should carry it.</summary>
+        public bool Spans(Vector3 boxSize) => boxSize.X > size || boxSize.Z > size;
 
         public SceneObject At(Vector3 p)
         {
             int i = (int)MathF.Floor((p.X - sectors.MinX) / size), j = (int)MathF.Floor((p.Z - sectors.MinZ) / size);
             int key = j * 1000 + i;
             if (chunks.TryGetValue(key, out var holder)) return holder;
-            holder = Child(root, $"{root.Name} {i},{j}", layer);
+            holder = Make($"{root.Name} {i},{j}");
+            chunks[key] = holder;
+            return holder;
+        }
+
+        /// <summary>A body of its own, in no chunk.</summary>
+        public SceneObject Alone() => Make($"{root.Name} alone {++alone}");
+
+        private SceneObject Make(string name)
+        {
+            var holder = Child(root, name, layer);
             var body = holder.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
             body.RestsFromStart = true;
-            chunks[key] = holder;
             return holder;
         }
     }
