@@ -432,8 +432,18 @@ public sealed partial class PhysicsWorld
 
     // ---- dispatch --------------------------------------------------------------------------
 
+    // Jitter's contacts of a step do not come in the same order from run to run (a ragdoll laid down at once meets a
+    // car in a different order of its bones each time); listeners that act on the first contact they hear must not
+    // depend on it, so the step's collisions go out in the order of their pairs.
+    private static readonly Comparison<(CollisionPair Pair, EventKind Kind)> EventOrder = (x, y) =>
+    {
+        int byPair = x.Pair.Key.CompareTo(y.Pair.Key);
+        return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+    };
+
     private void DispatchEvents()
     {
+        if (collisionEvents.Count > 1) collisionEvents.Sort(EventOrder);
         for (int i = 0; i < collisionEvents.Count; i++)
         {
             var (pair, kind) = collisionEvents[i];

@@ -50,6 +50,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void Bodies_meeting_a_wall_in_one_step_are_heard_in_the_order_they_were_made_in()
+    {
+        // Jitter's contacts come in an order of its own hashing, which changes from process to process.
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("wall", new Vector3(5, 0, 0), new Vector3(1, 10, 40));
+        var heard = wall.AddComponent<ContactRecorder>();
+        var names = Enumerable.Range(0, 12).Select(i => $"box {i}").ToList();
+        foreach (var (name, i) in names.Select((n, i) => (n, i)))
+        {
+            var rb = PhysicsScene.Box(name, new Vector3(0, 0, -16f + 3f * i), Vector3.One, dynamic: true).GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(10, 0, 0);
+        }
+
+        Assert.True(scene.StepUntil(() => heard.CollisionEnters > 0, 100));
+
+        Assert.Equal(names.Select(n => "enter " + n), heard.Events);
+    }
+
+    [Fact]
     public void CollisionExitFollowsWhenBodiesPartAndWhenOneSideIsRemoved()
     {
         using var scene = new PhysicsScene();

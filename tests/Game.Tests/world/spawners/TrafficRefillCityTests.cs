@@ -13,7 +13,6 @@ namespace Brivok.Ulvar.Tests.World.Spawners;
 /// <summary>The open city's own spawn tick over minutes of game time while the hero walks the streets.</summary>
 public sealed partial class TrafficRefillCityTests(ITestOutputHelper output)
 {
-    private const float Pace = 1.5f;
     private const int WalkSeconds = 300;
 
     [GeneratedRegex(@"^\d+ spawned \d+ refused( \((?<reasons>[a-z ]+ \d+(, [a-z ]+ \d+)*)\))?$")]
@@ -28,19 +27,12 @@ public sealed partial class TrafficRefillCityTests(ITestOutputHelper output)
         Assert.True(city.World.Runtime.StepUntil(() => worldState.Placing is { IsCompleted: true }, 600, Integration.GameWorld.Step), "the start's fill never ended");
         var spawns = (AutoSpawnController)city.Scene<ISpawnController>();
         var traffic = (TrafficManager)city.Scene<Mission.ITrafficManager>();
-        var roads = city.Scene<IRoadManager>();
         var player = (Mission.Player.PlayerManager)city.Player;
         int max = city.World.Bean<IQualityManager>().GetMaxMovingCarCount();
         // The walk passes station doors: one would take the hero underground and hold the city still behind the metro map.
         ((Mission.Metro.MetroManager)city.Scene<Mission.Metro.IMetroManager>()).Enabled = false;
-
-        // From home downtown, to the core's north-south avenue: from footpath point to footpath point on the way there.
-        var goal = Mission.LocationBuilder.FindAnchor("view/street/01")!.Position;
-        var start = player.GetPlayerPosition();
-        var target = Enumerable.Range(0, roads.GetCountRoadPoints(RoadMapType.Pedestrian)).Select(i => roads.GetRoadPoint(i, RoadMapType.Pedestrian)!)
-            .MinBy(p => Vector3.Distance(p.Point, start))!;
-        var position = target.Point;
-        var heading = Vector3.UnitZ;
+        var walk = new FootpathWalk(city);
+        var start = walk.Start;
 
         var districtSpawners = new HashSet<DistrictCarSpawner>();
         var walkers = (Global.GameConditions.INPCHolder)city.Scene<Mission.Pedestrians.IPedestrianManager>();
@@ -49,25 +41,7 @@ public sealed partial class TrafficRefillCityTests(ITestOutputHelper output)
         var all = new List<int>();
         for (int second = 1; second <= WalkSeconds; second++)
         {
-            for (float left = Pace; left > 0f;)
-            {
-                var to = target.Point - position;
-                float d = to.Length();
-                if (d > left)
-                {
-                    position += to / d * left;
-                    break;
-                }
-                position = target.Point;
-                left -= d;
-                if (d > 0.01f) heading = Vector3.Normalize(to with { Y = 0f });
-                var toGoal = (goal - position) with { Y = 0f };
-                var next = roads.GetNextRoadPointOnTheWay(target, toGoal.LengthSquared() > 1f ? Vector3.Normalize(toGoal) : heading, RoadMapType.Pedestrian);
-                if (ReferenceEquals(next, target)) break;
-                target = next;
-            }
-            // Facing the way he walks, so the camera looks ahead as it would.
-            Assert.True(player.TeleportPlayer(position + new Vector3(0f, 0.2f, 0f), Maths.LookRotation(heading), true));
+            walk.Advance();
             city.StepSeconds(1f);
 
             foreach (var spawner in spawns.CurrentSpawners.OfType<DistrictCarSpawner>()) districtSpawners.Add(spawner);
