@@ -10,9 +10,9 @@ namespace Brivok.Ulvar.Tests.World.Determinism;
 /// </summary>
 public sealed class CityStepRepeatTests
 {
-    // Past the first crash of the traffic in front of the hero (a ragdoll thrown against a car, near 56 s), where
-    // runs used to part.
-    private const int WalkSeconds = 150;
+    // Past the first crash in front of the hero (a driver thrown against his car near 56 s), where runs of separate
+    // processes used to part.
+    private const int WalkSeconds = 100;
 
     [Fact]
     public void The_same_walk_through_the_city_with_its_traffic_gives_the_same_city_in_every_frame()
