@@ -10,9 +10,9 @@ namespace Brivok.Ulvar.Tests.World.Determinism;
 /// </summary>
 public sealed class CityStepRepeatTests
 {
-    // Past the first crash in front of the hero (a driver thrown against his car near 56 s), where runs of separate
-    // processes used to part.
-    private const int WalkSeconds = 100;
+    // A minute: the streets fill, workers' results come in and the first crash in front of the hero (a driver thrown
+    // against his car near 56 s) is past. Each second of it is paid twice by every run of the suite.
+    private const int WalkSeconds = 60;
 
     [Fact]
     public void The_same_walk_through_the_city_with_its_traffic_gives_the_same_city_in_every_frame()
