@@ -40,7 +40,7 @@ public sealed class SteadyFrameAllocationTests : CityTests
 
     // Not met yet walking (the fewest of three windows was 5 KB): a prop's body and shape are kept while it is off, but
     // a billboard impression still costs its analytics records (about 9 KB every 10 s), props coming on in a group
-    // cost 1.5-2 KB and 672 B the frame after outside the physics world, a few hundred bytes come now and then, and
+    // cost 1.5-2 KB and 672 B the frame after (not yet traced), a few hundred bytes come now and then, and
     // now and then props are made new, an encounter, a navigation build or a save pass with changes.
     [Fact(Skip = "a billboard impression's analytics records and props coming on in a group still allocate while walking")]
     public void FramesOfTheHeroWalkingAmongWalkersAllocateNothing()
