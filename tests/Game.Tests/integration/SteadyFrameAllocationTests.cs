@@ -38,11 +38,11 @@ public sealed class SteadyFrameAllocationTests : CityTests
         Assert.Equal(0L, standing);
     }
 
-    // Not met yet walking (the fewest of three windows was 13 KB): a prop's body and its shapes' cores are kept while
-    // it is off, but a billboard impression still costs its analytics records (about 9 KB every 10 s), a burst of
-    // 2.5 KB and then 168 B a frame for a few frames comes every few seconds, and now and then props made new, an
-    // encounter, a navigation build or a save pass with changes.
-    [Fact(Skip = "a billboard impression's analytics records and a short burst a frame still allocate while walking")]
+    // Not met yet walking (the fewest of three windows was 5 KB): a prop's body and shape are kept while it is off, but
+    // a billboard impression still costs its analytics records (about 9 KB every 10 s), props coming on in a group
+    // cost 1.5-2 KB and 672 B the frame after (not yet traced), a few hundred bytes come now and then, and
+    // now and then props are made new, an encounter, a navigation build or a save pass with changes.
+    [Fact(Skip = "a billboard impression's analytics records and props coming on in a group still allocate while walking")]
     public void FramesOfTheHeroWalkingAmongWalkersAllocateNothing()
     {
         var pedestrians = Settle();
