@@ -518,9 +518,8 @@ public class BodyTests
             Assert.True(Vector3.Distance(fresh[i], cycled[i]) < 1e-4f, $"step {i}: {cycled[i]} against a new body's {fresh[i]}");
     }
 
-    // A prop switched off with its object keeps its shape and comes back in it with the ids a core and a shape made
-    // anew would take: the newest in the world's contact order, and the ids after it run on as they would. A size
-    // changed while off makes a new shape.
+    // A prop switched off with its object keeps its shape and comes back in it with fresh ids, as a core and a shape
+    // made anew would: the newest in the world's contact order. A size changed while off makes a new shape.
     [Fact]
     public void A_collider_switched_off_with_its_body_comes_back_in_its_kept_shape_with_new_ids_unless_its_size_changed()
     {
@@ -538,8 +537,9 @@ public class BodyTests
         var second = (ColliderShape)box.ShapeList[0];
         Assert.Same(first, second);
         Assert.True(firstId < last);
-        // A core and its shape round it would have taken the next two.
-        Assert.Equal(last + 2, second.ShapeId);
+        // Newer than any id handed out before it came back; the counter is the process's, so tests beside this one
+        // may take ids in between.
+        Assert.True(second.ShapeId > last, $"kept shape id {second.ShapeId}, last id before {last}");
         Assert.True(scene.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
         Assert.Same(box, hit.Collider);
 
@@ -549,7 +549,7 @@ public class BodyTests
         prop.SetActive(true);
         var third = (ColliderShape)box.ShapeList[0];
         Assert.NotSame(second, third);
-        Assert.Equal(last + 2, third.ShapeId);
+        Assert.True(third.ShapeId > last, $"new shape id {third.ShapeId}, last id before {last}");
         Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 4f), ((Jitter2.Collision.Shapes.BoxShape)third.Core).Size);
     }
 }
