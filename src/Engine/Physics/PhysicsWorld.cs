@@ -432,7 +432,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>
-    /// PERF: a body switched off keeps its Jitter body, without shapes, static and asleep (so nothing meets it), for
+    /// PERF: a body switched off keeps its Jitter body, without shapes (so nothing meets it), still and kinematic, for
     /// when it is switched on again: a pooled street prop coming back as the hero walks would otherwise get a new one,
     /// with its lists. Its settings are applied again as to a new body.
     /// </summary>
