@@ -22,8 +22,8 @@ public interface IDrawSink
     /// <summary>Draws <paramref name="instances"/> copies of a mesh in one call, with the shading they need; false when the mesh cannot be drawn.</summary>
     bool DrawInstanced(EngineMesh mesh, Matrix4x4[] matrices, int instances, DrawShading shading);
 
-    /// <summary>Draws one blended overlay renderer; false when its mesh cannot be drawn.</summary>
-    bool DrawOverlay(MeshRenderer renderer);
+    /// <summary>Draws one blended overlay renderer with <paramref name="mesh"/> (its own, or the coarse one when it is small on screen); false when the mesh cannot be drawn.</summary>
+    bool DrawOverlay(MeshRenderer renderer, EngineMesh mesh);
 }
 
 /// <summary>
@@ -37,7 +37,7 @@ public sealed class DrawList
     // PERF: groups let go of are kept for meshes seen later, so a model that comes into view again and again (the
     // shop stage's passing cars, with meshes of their own, under the map screen) costs the frame no allocation.
     private readonly Stack<Batch> spareBatches = new(MaxSpareBatches);
-    private readonly List<MeshRenderer> overlays = new();
+    private readonly List<(MeshRenderer Renderer, EngineMesh Mesh)> overlays = new();
     private readonly Vector4[] lights = new Vector4[Lighting.LightPicker.MaxLights];
     private int lightCount;
     private Vector3 fogEye;
@@ -157,7 +157,8 @@ public sealed class DrawList
             drawnRenderers++;
             if (r.SharedMaterial?.Shader == Rendering.Material.UnlitTransparentShader || IsFading(r))
             {
-                overlays.Add(r);
+                // PERF: with the mesh chosen above, so the crossings' many far lamps go out with few sides too.
+                overlays.Add((r, mesh));
                 continue;
             }
             if (!batches.TryGetValue(mesh, out var batch))
@@ -191,11 +192,11 @@ public sealed class DrawList
     /// <summary>Hands the overlays to the sink one by one, in registration order, and counts those it drew.</summary>
     public void SubmitOverlays(IDrawSink sink)
     {
-        foreach (var r in overlays)
+        foreach (var (r, mesh) in overlays)
         {
-            if (!sink.DrawOverlay(r)) continue;
+            if (!sink.DrawOverlay(r, mesh)) continue;
             drawCalls++;
-            triangles += r.SharedMesh!.TriangleCount;
+            triangles += mesh.TriangleCount;
         }
     }
 

@@ -152,9 +152,9 @@ internal sealed class SceneRenderer : IDisposable, IDrawSink
         dumpView!.Draws.Add(new DrawDump.Draw(index, shading, matrices.ToArray()));
     }
 
-    bool IDrawSink.DrawOverlay(MeshRenderer r)
+    bool IDrawSink.DrawOverlay(MeshRenderer r, EngineMesh mesh)
     {
-        if (!meshes.TryGet(r.SharedMesh!, frame, out var gpu)) return false;
+        if (!meshes.TryGet(mesh, frame, out var gpu)) return false;
         var c = r.Color;
         var m = r.SharedMaterial?.Color ?? Rendering.Color.White;
         if (r.PropertyBlock is { } tinted && tinted.TryGetColor(Rendering.Material.ColorProperty, out var tint)) m = tint;

@@ -23,9 +23,9 @@ public class DrawListTests
             return true;
         }
 
-        public bool DrawOverlay(MeshRenderer renderer)
+        public bool DrawOverlay(MeshRenderer renderer, Mesh mesh)
         {
-            Draws.Add((renderer.SharedMesh!, 1));
+            Draws.Add((mesh, 1));
             return true;
         }
     }
@@ -96,23 +96,28 @@ public class DrawListTests
         Assert.Equal(sink.Draws.Sum(d => d.Mesh.TriangleCount * d.Instances), list.Triangles);
     }
 
-    [Fact]
-    public void Round_shapes_far_off_go_out_with_few_sides_and_near_ones_whole()
+    // The overlay case is a crossing's lamp: an unlit sphere, blended after the opaque groups.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Round_shapes_far_off_go_out_with_few_sides_and_near_ones_whole(bool overlay)
     {
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
         var registry = RenderRegistry.For(rt);
-        var near = Renderer(new Vector3(0, 0, 5), shape: MeshShape.Capsule);
+        var near = Renderer(new Vector3(0, 0, 5), shape: overlay ? MeshShape.Sphere : MeshShape.Capsule);
+        if (overlay) near.SharedMaterial = new Material(Material.UnlitTransparentShader);
         var sink = new Recorder();
         var list = new DrawList();
         Frame(list, registry, sink, LookingAlongZ());
         var whole = Assert.Single(sink.Draws).Mesh;
-        Assert.Same(PrimitiveMeshes.Get(MeshShape.Capsule), whole);
+        Assert.Same(PrimitiveMeshes.Get(near.Shape), whole);
 
         near.Transform.Position = new Vector3(0, 0, 90);
         sink.Draws.Clear();
         Frame(list, registry, sink, LookingAlongZ());
         var coarse = Assert.Single(sink.Draws).Mesh;
         Assert.True(coarse.TriangleCount * 4 < whole.TriangleCount, $"{coarse} far off against {whole} near");
+        Assert.Equal(coarse.TriangleCount, list.Triangles);
     }
 
     // A unit box at (0, 0, 10) and its nearest face at z 9.5, seen from the origin; a light 2 m in front of that face.
