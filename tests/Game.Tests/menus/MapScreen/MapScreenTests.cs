@@ -205,8 +205,9 @@ public sealed class MapScreenTests : IDisposable
         Steps((int)(MapUIController.AdsCheckPeriod / GameWorld.Step) + 20);
         Assert.True(view.IsOpened);
 
-        // Ten seconds hold one ads check and ten garage checks.
-        long bytes = global::Ulvar.Tests.Shared.Allocations.Fewest(() => Steps((int)(MapUIController.AdsCheckPeriod / GameWorld.Step)), runs: 2);
+        // Ten seconds hold one ads check and ten garage checks. Five windows, as the city's other allocation checks
+        // take: in the full suite on a loaded machine both of two windows once met 3.3 KB that no window alone shows.
+        long bytes = global::Ulvar.Tests.Shared.Allocations.Fewest(() => Steps((int)(MapUIController.AdsCheckPeriod / GameWorld.Step)), runs: 5);
 
         Assert.Equal(0L, bytes);
         Assert.True(view.IsOpened);
