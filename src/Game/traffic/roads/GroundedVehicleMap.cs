@@ -90,9 +90,11 @@ public sealed class GroundedVehicleMap : IPostInject
     private void FreeParkingPoints(SectorEventParametrs parameters)
     {
         if (sectorManager is null || parameters.ReadOnlySectors is null) return;
-        foreach (int sector in parameters.ReadOnlySectors)
+        // PERF: by index, so a sector change boxes no enumerator.
+        var sectors = parameters.ReadOnlySectors;
+        for (int s = 0; s < sectors.Count; s++)
             for (int i = holdedPointsForParking.Count - 1; i >= 0; i--)
-                if (sectorManager.GetSector(holdedPointsForParking[i].Point) == sector) holdedPointsForParking.RemoveAt(i);
+                if (sectorManager.GetSector(holdedPointsForParking[i].Point) == sectors[s]) holdedPointsForParking.RemoveAt(i);
     }
 
     private List<int> ActiveSectors()

@@ -83,8 +83,11 @@ public abstract class HelperManager<T> : Behaviour, IPostResolved where T : Comp
 
     private void OnSectorsActivated(SectorEventParametrs parameters)
     {
-        foreach (var sector in parameters.ReadOnlySectors)
+        // PERF: by index; a foreach over the list's interface boxes its enumerator at every sector change.
+        var sectors = parameters.ReadOnlySectors;
+        for (int i = 0; i < sectors.Count; i++)
         {
+            int sector = sectors[i];
             activeSectors.Add(sector);
             if (sectorContainers.TryGetValue(sector, out var objects)) activeObjects.AddRange(objects);
         }
@@ -92,7 +95,8 @@ public abstract class HelperManager<T> : Behaviour, IPostResolved where T : Comp
 
     private void OnSectorsDeactivated(SectorEventParametrs parameters)
     {
-        foreach (var sector in parameters.ReadOnlySectors) activeSectors.Remove(sector);
+        var sectors = parameters.ReadOnlySectors;
+        for (int i = 0; i < sectors.Count; i++) activeSectors.Remove(sectors[i]);
         GetObjectsInSectors(activeSectors, activeObjects);
     }
 

@@ -242,10 +242,12 @@ public sealed class SectorManager : Behaviour, ISectorManager, IPostResolved
             if (!prevActiveSectors.Contains(id)) newActivatedSectorsOuterCollection.Add(id);
         foreach (var id in prevActiveOrder)
             if (!activeSectors.Contains(id)) deactivatedSectorsOuterCollection.Add(id);
-        if (newActivatedSectorsOuterCollection.Count > 0)
-            Events.RaiseEvent<SectorActivateEvent>(new SectorEventParametrs { ReadOnlySectors = newActivatedSectorsOuterCollection });
+        // The sectors left behind go first: what they give back to the pools serves the sectors ahead in the same
+        // tick, rather than new objects being made while the old ones wait to be destroyed.
         if (deactivatedSectorsOuterCollection.Count > 0)
             Events.RaiseEvent<SectorDeactivateEvent>(new SectorEventParametrs { ReadOnlySectors = deactivatedSectorsOuterCollection });
+        if (newActivatedSectorsOuterCollection.Count > 0)
+            Events.RaiseEvent<SectorActivateEvent>(new SectorEventParametrs { ReadOnlySectors = newActivatedSectorsOuterCollection });
     }
 
     private bool IsOffGrid(Vector3 position)

@@ -91,6 +91,31 @@ public sealed class LocationObjectsPoolTests
         Assert.Equal(0, s.Pool.IdleCount("Bench"));
     }
 
+    // The sectors left behind give their objects back before the sectors ahead take theirs, so a jump to a place with
+    // as many objects makes none: a walk down the streets would otherwise make and destroy a dozen props at every tick.
+    [Fact]
+    public void Moving_to_sectors_with_as_many_objects_takes_the_ones_left_behind_instead_of_making_new_ones()
+    {
+        var s = new Services();
+        using var world = World(s);
+        var bench = SceneObject.CreateTemplate("Bench");
+        var far = new Vector3(0f, 0f, 400f);
+        var here = Enumerable.Range(0, 12).Select(i => Centre + new Vector3(i * 2f - 12f, 0f, 5f)).ToArray();
+        s.Data.scenesData.Add(new DynamicObjectSceneData("Location", [Placed(world, bench, [.. here, .. here.Select(p => p + far)])], [], []));
+        world.StepSeconds(0.1f);
+        world.LoadLocation(new SceneObject("Scene Links").AddComponent<Brivok.Ulvar.Global.SceneLinksData>());
+        world.StepSeconds(0.1f);
+        Assert.Equal(12, Live("Bench").Count);
+        Assert.Equal(12, s.Pool.CreatedCount);
+
+        world.Hero.Position = Centre + far;
+        world.StepSeconds(2f);
+        Assert.Equal(12, Live("Bench").Count);
+        Assert.All(Live("Bench"), t => Assert.True(t.Position.Z > Centre.Z + 300f));
+        Assert.Equal(12, s.Pool.CreatedCount);
+        Assert.Equal(0, s.Pool.IdleCount("Bench"));
+    }
+
     [Fact]
     public void A_scene_missing_from_the_data_spawns_nothing_and_never_listens_and_a_scene_listed_twice_uses_the_first()
     {
