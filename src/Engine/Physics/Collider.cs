@@ -36,6 +36,9 @@ public abstract class Collider : Behaviour
     // The spare shape was let go as the collider's object was switched off: taken back, it gets new ids, so that it is
     // as new to the world's contact order as a shape made anew.
     [NotCopied] internal bool SpareAsNew;
+    // The empty static holder of the last time this collider stood alone, kept in its world for the next time.
+    [NotCopied] internal JRigidBody? SpareHolder;
+    [NotCopied] internal PhysicsWorld? SpareHolderIn;
     /// <summary>Centre and rotation of the shape in the holder's frame, before the centre-of-mass shift.</summary>
     [NotCopied] internal Vector3 FramePosition;
     [NotCopied] internal Quaternion FrameRotation = Quaternion.Identity;
@@ -138,6 +141,8 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnEnable() => PhysicsWorld.Of(EngineRuntime.Current).AddCollider(this);
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+
+    protected internal sealed override void OnDestroy() => SpareHolderIn?.ReleaseSpareHolder(this);
 
     // ---- shape building --------------------------------------------------------------------
 

@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld
 
     private void MakeStatic(Collider c)
     {
-        var holder = Jitter.CreateRigidBody();
+        var holder = TakeSpareHolder(c) ?? Jitter.CreateRigidBody();
         holder.Tag = c;
         holder.MotionType = MotionType.Static;
         holder.Friction = PhysicsMaterial.Default.DynamicFriction;
@@ -231,17 +231,21 @@ public sealed partial class PhysicsWorld
     private void DetachShapes(Collider c)
     {
         var holder = c.Holder;
+        // PERF: a static collider switched off keeps its holder, empty, and its shape: a walker coming back from the
+        // pool would otherwise make both again. A destroyed one, a mesh's triangles and a world going away keep nothing.
+        bool keepHolder = holder is not null && c.Body is null && c is not MeshCollider && c.ShapeList.Count == 1 && !c.IsDestroyRequested && !disposed;
         foreach (var s in c.ShapeList)
         {
             shapeOwners.Remove(s.ShapeId);
-            if (holder is not null && c.Body is not null) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (holder is not null && (c.Body is not null || keepHolder)) holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
-        // Only a shape taken off a body is free to join one again; a static holder leaves the world with its shapes.
+        // Only a shape taken off its holder is free to join one again; a static holder that goes takes its shapes along.
         if (c.ShapeList.Count > 0)
         {
-            c.SpareShape = holder is not null && c.Body is not null && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
+            c.SpareShape = holder is not null && (c.Body is not null || keepHolder) && c is not MeshCollider && c.ShapeList.Count == 1 ? c.ShapeList[0] : null;
             c.SpareScale = c.BuiltScale;
-            c.SpareAsNew = false;
+            // A static one is taken back as a shape made anew would be, as the holder it joins is.
+            c.SpareAsNew = keepHolder;
         }
         // PERF: its body went first, as when its object is switched off; a pooled prop keeps its shape for coming back.
         else if (c.SpareShape is not null) c.SpareAsNew = true;
@@ -256,10 +260,44 @@ public sealed partial class PhysicsWorld
         {
             staticColliders.Remove(c);
             shapeIndex.Removed(holder);
-            Jitter.Remove(holder);
+            if (keepHolder) KeepStaticHolder(c, holder);
+            else Jitter.Remove(holder);
         }
         c.Body = null;
         c.Holder = null;
+    }
+
+    private void KeepStaticHolder(Collider c, RigidBody holder)
+    {
+        if (c.SpareHolder is not null) ReleaseSpareHolder(c);
+        holder.Tag = null;
+        c.SpareHolder = holder;
+        c.SpareHolderIn = this;
+    }
+
+    private RigidBody? TakeSpareHolder(Collider c)
+    {
+        var holder = c.SpareHolder;
+        if (holder is null) return null;
+        if (!ReferenceEquals(c.SpareHolderIn, this))
+        {
+            c.SpareHolderIn?.ReleaseSpareHolder(c);
+            return null;
+        }
+        c.SpareHolder = null;
+        c.SpareHolderIn = null;
+        return holder;
+    }
+
+    /// <summary>The collider is going for good: its kept static holder leaves the world.</summary>
+    internal void ReleaseSpareHolder(Collider c)
+    {
+        var holder = c.SpareHolder;
+        bool mine = ReferenceEquals(c.SpareHolderIn, this);
+        c.SpareHolder = null;
+        c.SpareHolderIn = null;
+        if (holder is null || !mine || disposed) return;
+        Jitter.Remove(holder);
     }
 
     // The ids a core and a shape round it made anew would take, in that order: Jitter orders a pair's contact by its

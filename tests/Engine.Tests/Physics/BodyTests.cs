@@ -552,4 +552,52 @@ public class BodyTests
         Assert.True(third.ShapeId > last, $"new shape id {third.ShapeId}, last id before {last}");
         Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 4f), ((Jitter2.Collision.Shapes.BoxShape)third.Core).Size);
     }
+    // Walkers come back from their pool with colliders of their own and no body: each takes back its static holder and
+    // shape (nothing allocated once warm), rays meet it where it was put while off, a size set while off counts, and a
+    // destroyed one lets its holder go.
+    [Fact]
+    public void A_static_collider_switched_off_and_on_again_takes_back_its_holder_and_shape_and_lets_them_go_when_destroyed()
+    {
+        using var scene = new PhysicsScene();
+        var walker = new SceneObject("walker");
+        walker.Transform.Position = new Vector3(2f, 0f, 0f);
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Centre = new Vector3(0f, 0.9f, 0f);
+        scene.Steps(1);
+        int bodies = scene.World.Jitter.RigidBodies.Count;
+        var shape = capsule.ShapeList[0];
+
+        float Distance(float x)
+        {
+            scene.World.SyncTransforms();
+            Assert.True(scene.World.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var hit), $"nothing under x = {x}");
+            Assert.Same(capsule, hit.Collider);
+            return hit.Distance;
+        }
+
+        Assert.Equal(3.2f, Distance(2f), 2);
+        walker.SetActive(false);
+        Assert.False(scene.World.Raycast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, out _));
+        walker.Transform.Position = new Vector3(-3f, 0f, 0f);
+        walker.SetActive(true);
+        Assert.Same(shape, capsule.ShapeList[0]);
+        Assert.Equal(3.2f, Distance(-3f), 2);
+        Assert.Equal(bodies, scene.World.Jitter.RigidBodies.Count);
+        Assert.Equal(0, Allocations.Fewest(() => { walker.SetActive(false); walker.SetActive(true); }));
+        Assert.Equal(bodies, scene.World.Jitter.RigidBodies.Count);
+
+        walker.SetActive(false);
+        capsule.Height = 3f;
+        capsule.Centre = new Vector3(0f, 1.5f, 0f);
+        walker.SetActive(true);
+        Assert.NotSame(shape, capsule.ShapeList[0]);
+        Assert.Equal(2f, Distance(-3f), 2);
+
+        walker.SetActive(false);
+        SceneObject.Destroy(walker);
+        scene.Steps(1);
+        Assert.Equal(bodies - 1, scene.World.Jitter.RigidBodies.Count);
+    }
 }

@@ -66,9 +66,12 @@ public sealed class PdoSpawner : BaseDynamicallySpawningObjectBySectorManager<Ps
     protected override PseudoDynamicObject GetInstance(DynamicObjectRuntimeData<PseudoDynamicObject> placement)
     {
         var template = placement.TemplateName;
-        if (!makers.TryGetValue(template, out var make)) makers[template] = make = () => CreateInstance(template);
+        if (!makers.TryGetValue(template, out var make)) makers[template] = make = MakerOf(template);
         return pool!.GetFromPool(template, make);
     }
+
+    // PERF: its own method, so the captured name is boxed only when a maker is made, not at every spawn.
+    private Func<PseudoDynamicObject> MakerOf(string template) => () => CreateInstance(template);
 
     private PseudoDynamicObject CreateInstance(string template)
     {
