@@ -358,12 +358,16 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     // Switched-off bodies' Jitter bodies, kept awake and shapeless for when they are switched on again.
     private int keptBodies;
     private TimeSpan? keptDeactivationTime;
+    // PERF: the kept bodies of destroyed ones, for bodies switched on for the first time: a street's light poles come
+    // on one by one as the hero walks, while the props trimmed from the pools behind him let theirs go.
+    private readonly Stack<JRigidBody> spareBodies = new();
+    private const int SpareBodies = 64;
 
     internal void AddBody(Rigidbody rb)
     {
         StructureVersion++;
         if (rb.World is not null || disposed) return;
-        var body = TakeParkedBody(rb) ?? Jitter.CreateRigidBody();
+        var body = TakeParkedBody(rb) ?? TakeSpareBody() ?? Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Friction = PhysicsMaterial.Default.DynamicFriction;
         rb.World = this;
@@ -468,13 +472,18 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         }
         rb.ParkedBody = null;
         rb.ParkedIn = null;
+        return Revived(body);
+    }
+
+    private JRigidBody Revived(JRigidBody body)
+    {
         keptBodies--;
         body.Restitution = 0f;
         if (keptDeactivationTime is { } sleepAfter) body.DeactivationTime = sleepAfter;
         return body;
     }
 
-    /// <summary>The switched-off body is going for good: its kept Jitter body leaves the world.</summary>
+    /// <summary>The switched-off body is going for good: its kept Jitter body waits for a new body, or leaves the world.</summary>
     internal void ReleaseParkedBody(Rigidbody rb)
     {
         var body = rb.ParkedBody;
@@ -482,9 +491,17 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         rb.ParkedBody = null;
         rb.ParkedIn = null;
         if (body is null || !mine || disposed) return;
+        // Still shapeless, still and awake: as good as a new one for the next body switched on for the first time.
+        if (spareBodies.Count < SpareBodies)
+        {
+            spareBodies.Push(body);
+            return;
+        }
         keptBodies--;
         Jitter.Remove(body);
     }
+
+    private JRigidBody? TakeSpareBody() => spareBodies.TryPop(out var body) ? Revived(body) : null;
 
     /// <summary>
     /// Keeps bodies ordered parents first: writing a parent's pose moves its children's transforms, so a child body

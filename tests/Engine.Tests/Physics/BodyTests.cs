@@ -474,7 +474,17 @@ public class BodyTests
         props[0].SetActive(false);
         SceneObject.Destroy(props[0]);
         scene.Steps(1);
-        Assert.Equal(bodies - 1, scene.World.Jitter.RigidBodies.Count);
+        Assert.Equal(bodies, scene.World.Jitter.RigidBodies.Count);
+
+        // The destroyed prop's body waits for the next body switched on for the first time, which moves as a new one.
+        var ball = new SceneObject("ball");
+        ball.Transform.Position = new Vector3(0, 3, -3);
+        var body = ball.AddComponent<Rigidbody>();
+        ball.AddComponent<SphereCollider>().Radius = 0.25f;
+        Assert.Equal(bodies, scene.World.Jitter.RigidBodies.Count);
+        scene.Steps(25);
+        Assert.True(ball.Transform.Position.Y < 2.5f, $"the ball stands at {ball.Transform.Position.Y} after half a second");
+        Assert.True(body.Velocity.Y < -1f);
     }
     // A body switched on again must start as a new one would, awake at once: a ragdoll switched on and pushed the same
     // frame fell differently when its kept body woke only at the next step.
