@@ -33,7 +33,7 @@ internal sealed class BoundsTree
     private readonly float[] rightArea = new float[Bins];
     private readonly int[] rightCount = new int[Bins];
 
-    private static int Grown(int had, int need) => had == 0 ? need : Math.Max(need, 2 * had);
+    private static int Grown(int had, int need) => Math.Max(need, Math.Max(8, 2 * had));
 
     /// <summary>Builds over the first <paramref name="count"/> boxes, at most <paramref name="maxLeaf"/> to a leaf.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -41,8 +41,9 @@ internal sealed class BoundsTree
     {
         NodeCount = 0;
         if (count == 0) return;
-        // The first build takes the exact size (most trees are built once); a rebuilt tree that grows, such as the
-        // moving bodies' as walkers and cars come, doubles, so it does not allocate again at every new shape.
+        // The first build takes the exact size (most trees are built once), at least 8 so that an entry taken again by a
+        // holder a shape or two bigger builds in what it has; a rebuilt tree that grows, such as the moving bodies' as
+        // walkers and cars come, doubles, so it does not allocate again at every new shape.
         if (Nodes.Length < 2 * count) Nodes = new BoundsNode[Grown(Nodes.Length, 2 * count)];
         if (Order.Length < count) Order = new int[Grown(Order.Length, count)];
         if (centres.Length < count) centres = new Vector3[Grown(centres.Length, count)];

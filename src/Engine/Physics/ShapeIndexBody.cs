@@ -51,10 +51,12 @@ internal sealed class ShapeIndexBody
     public void Reserve(int n)
     {
         if (Shapes.Length >= n) return;
-        Shapes = new RigidBodyShape[n];
-        Owners = new Collider[n];
-        Min = new Vector3[n];
-        Max = new Vector3[n];
+        // PERF: room to spare, as entries are taken again by holders of other sizes (a walker's after a prop's).
+        int size = Math.Max(n, Math.Max(4, 2 * Shapes.Length));
+        Shapes = new RigidBodyShape[size];
+        Owners = new Collider[size];
+        Min = new Vector3[size];
+        Max = new Vector3[size];
     }
 
     /// <summary>Keeps the first <paramref name="n"/> shapes and lets go of the rest.</summary>

@@ -239,6 +239,43 @@ public class RayIndexTests
         }
     }
 
+    // Props and walkers leave entries that holders of other sizes take again: a ray after each newcomer builds its
+    // entry in the arrays the entry has, rather than in new ones sized for the holder.
+    [Fact]
+    public void Rays_over_holders_taking_entries_left_by_smaller_ones_allocate_nothing()
+    {
+        using var scene = new PhysicsScene();
+        var posts = new List<SceneObject>();
+        for (int i = 0; i < 12; i++) posts.Add(PhysicsScene.Box("post " + i, new Vector3(i * 2f, 0, 5), Vector3.One));
+        scene.Steps(2);
+        scene.World.Raycast(new Vector3(-5, 0, 5), Vector3.UnitX, out _, 40f);
+        foreach (var p in posts) EngineObject.DestroyImmediate(p);
+        scene.Steps(1);
+
+        int allocatingRays = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            var crate = new SceneObject("crate " + i);
+            crate.Transform.Position = new Vector3(i * 2f, 0, 5);
+            crate.AddComponent<Rigidbody>().IsKinematic = true;
+            for (int k = 0; k < 3; k++)
+            {
+                var part = new SceneObject("part " + k);
+                part.Transform.SetParent(crate.Transform, keepWorldPose: false);
+                part.Transform.LocalPosition = new Vector3(0, k * 0.6f, 0);
+                part.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+            }
+            scene.Steps(3);
+            scene.World.SyncTransforms();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(scene.World.Raycast(new Vector3(i * 2f, 5, 5), -Vector3.UnitY, out var hit, 10f));
+            if (GC.GetAllocatedBytesForCurrentThread() > before) allocatingRays++;
+            Assert.Equal("part 2", hit.Collider!.SceneObject.Name);
+        }
+        // The index's own lists still double now and then as the resting bodies reach a new most; every entry did.
+        Assert.InRange(allocatingRays, 0, 3);
+    }
+
     private static (T Index, T Jitter) Both<T>(PhysicsWorld world, Func<PhysicsWorld, T> query)
     {
         var index = query(world);
