@@ -5,7 +5,9 @@ using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Common.NPCSkinParameters;
 using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.NPC;
@@ -67,6 +69,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     [Inject] private IFactManager? factManager = null;
     [Inject] private ITimeScaleManager? timeScaleManager = null;
     [Inject] private INPCStatusGenerator? npcStatusGenerator = null;
+    [Inject] private IQualityManager? qualityManager = null;
 
     /// <summary>A walker at or beyond the maximum distance from the player is removed.</summary>
     public (float Min, float Max) spawnNPCRange = (30f, 150f);
@@ -124,19 +127,51 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
         MakeSetsAhead();
     }
 
-    // PERF: the props come from pools filled with the city, not grown one by one as walkers change their sets, and
-    // the steps and talk are synthesised now, not on their first play in a frame.
+    // PERF: the bodies, props and accessories come from pools filled with the city for the preset's whole crowd, not
+    // grown one by one while the crowd grows as the player walks, and the steps and talk are synthesised now, not
+    // on their first play in a frame.
     private void MakeSetsAhead()
     {
         soundManager?.Prepare(FootstepSound);
+        if (qualityManager is null)
+            EngineLog.Warning("PedestrianManager needs IQualityManager to make the walkers' bodies and props ahead for the preset's crowd; the contexts have none, so the pools grow while walkers spawn. Add it to the global context's service list.");
+        // The guards may come on top of the NPC maximum; one more keeps a full crowd's take from asking for a refill.
+        int crowd = Math.Max(PropsMadeAhead, qualityManager is null ? 0 : qualityManager.GetMaxNpcCount() + qualityManager.GetMinGuardCount() + 1);
+        if (poolManager is not null && qualityManager is not null)
+            poolManager.InitPoolingPrefab(BodyTemplate, crowd, -1);
         if (dataBase is null)
             return;
         foreach (var set in dataBase.GetAllInfoByType<PedestrianAnimationSetInfo>())
         {
             if (!set.IsSilent)
                 soundManager?.Prepare(set.talkAudioClipName);
+            // Each walker holds at most one prop of its set at a time.
             if (poolManager is not null && !string.IsNullOrEmpty(set.stuffModel) && PropTemplate(set.stuffModel) is { } template)
-                poolManager.InitPoolingPrefab(template, PropsMadeAhead, -1);
+                poolManager.InitPoolingPrefab(template, crowd, -1);
+        }
+        if (poolManager is not null && qualityManager is not null)
+            MakeAccessoriesAhead(crowd);
+    }
+
+    // As many as the crowd can wear at once, each NPC dressed by the skin wearing the most: accessories go back to
+    // their pool with their model.
+    private void MakeAccessoriesAhead(int crowd)
+    {
+        var skins = dataBase!.GetAllInfoByType<NPCSkinInfo>();
+        int mostWorn = 0;
+        foreach (var skin in skins)
+        {
+            int worn = 0;
+            foreach (var entry in skin.SkinParameters.InfoClothConfigs)
+                if (entry.IsAccessory) worn++;
+            mostWorn = Math.Max(mostWorn, worn);
+        }
+        int count = Math.Min(crowd * mostWorn, NPCAccessoryTemplates.MaxWorn);
+        foreach (var skin in skins)
+        {
+            var address = skin.SkinParameters.NPCAccessory;
+            if (count > 0 && !string.IsNullOrEmpty(address) && NPCAccessoryTemplates.Get(address) is { } template)
+                poolManager!.InitPoolingPrefab(template, count, NPCAccessoryTemplates.MaxWorn);
         }
     }
 
