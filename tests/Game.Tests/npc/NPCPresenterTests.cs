@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -226,5 +227,38 @@ public sealed class NPCPresenterTests : IDisposable
         Assert.Equal(2, Worn(helper, NPCSlot.Eye).Count);
         Assert.Equal(vacantWhileWorn, pool.VacantCount(accessory));
         Assert.Equal("npc/test/skin_a", helper.SkinMaterial);
+    }
+
+    [Fact]
+    public void NPCs_dressed_alike_share_one_look_drawn_pick_for_pick_as_a_fresh_one()
+    {
+        const string skinName = "SkinType/CivilianM";
+        var skin = city.Scene<Common.Database.IDatabaseManager>().GetInfo<NPCSkinInfo>(skinName)!;
+        var generator = city.Scene<INPCSkinGenerator>();
+        var entries = skin.SkinParameters.InfoClothConfigs;
+        var materials = skin.SkinParameters.SkinMaterial;
+        var draws = new RandomSource.Sequence(75);
+        List<NPCVisualConfig> looks;
+        using (RandomSource.Use(draws))
+            looks = [.. Enumerable.Range(0, 120).Select(_ => generator.GetVisualConfig(skinName)!)];
+
+        // The same draws by hand: one per cloth entry in order, then the material.
+        draws.Reset(75);
+        var expected = new List<string>();
+        using (RandomSource.Use(draws))
+        {
+            foreach (var _ in looks)
+            {
+                var picks = entries.Select(e => e.Meshes[RandomSource.Range(0, e.Meshes.Count)].ClothMesh).ToList();
+                expected.Add(string.Join("|", picks) + "|" + materials[RandomSource.Range(0, materials.Count)]);
+            }
+        }
+        static string Content(NPCVisualConfig look) => string.Join("|", look.ClothConfigs.Select(c => c.Mesh)) + "|" + look.SkinMaterial;
+        Assert.Equal(expected, looks.Select(Content));
+
+        var byContent = looks.GroupBy(Content).ToList();
+        Assert.True(byContent.Count > 1);
+        Assert.All(byContent, group => Assert.Single(group.Distinct(ReferenceEqualityComparer.Instance)));
+        Assert.All(looks, look => Assert.Equal(skin.SkinParameters.NPCAccessory, look.NPCAccessory));
     }
 }

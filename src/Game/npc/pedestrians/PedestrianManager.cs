@@ -54,6 +54,8 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     private readonly Dictionary<string, SceneObject?> propTemplates = new(StringComparer.Ordinal);
     private readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);
     private readonly Func<string, SceneObject?> propTemplateOf;
+    private readonly MakeController makeWalker;
+    private readonly Dictionary<NPCInfo, IReadOnlyList<PedestrianAnimationSetInfo>> setsByAsset = new();
 
     [Inject] private BinderyContext? context = null;
     [Inject] private IDatabaseManager? dataBase = null;
@@ -86,6 +88,8 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     public PedestrianManager()
     {
         propTemplateOf = PropTemplate;
+        // PERF: made once; a lambda per walker captured its asset at every spawn.
+        makeWalker = MakeWalker;
     }
 
     /// <summary>The walkers in order of registration.</summary>
@@ -208,8 +212,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     public void AddPedestrianControl(NPCStatus status, SceneObject model)
     {
         var info = status.NPCInfo;
-        var container = Register(status, model, info.animationSetIdList, (body, sensor, sets) =>
-            new PedestrianController(body, info.SensorHalfExtends, sensor, roadManager, sets, poolManager, soundManager, playerManager, propTemplateOf));
+        var container = Register(status, model, info.animationSetIdList, makeWalker);
         if (container is null)
             return;
         var nearest = NearestPoint(container.Presenter.GetSourcePosition());
@@ -221,7 +224,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     {
         ArgumentNullException.ThrowIfNull(roadMap);
         var info = status.NPCInfo;
-        var container = Register(status, model, info.animationSetIdList, (body, sensor, sets) =>
+        var container = Register(status, model, info.animationSetIdList, (body, _, sensor, sets) =>
             new QuestPedestrianController(body, info.SensorHalfExtends, sensor, sets, poolManager, soundManager, playerManager, roadMap, propTemplateOf));
         if (container is null)
             return;
@@ -246,8 +249,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
         var model = TakeModel(info, position, rotation);
         IReadOnlyList<string> sets = forcedAnimationSetIds is { Count: > 0 } ? forcedAnimationSetIds : info.animationSetIdList;
         // No next point: the guard stands at its place with its idle animations.
-        var container = Register(status, model, sets, (body, sensor, animationSets) =>
-            new PedestrianController(body, info.SensorHalfExtends, sensor, roadManager, animationSets, poolManager, soundManager, playerManager, propTemplateOf));
+        var container = Register(status, model, sets, makeWalker);
         if (container is not null)
             Announce(container);
         return status.NPCID;
@@ -335,7 +337,10 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
 
     // ---- helpers -----------------------------------------------------------------------------
 
-    private delegate PedestrianController MakeController(DummyNPCPresenter body, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets);
+    private delegate PedestrianController MakeController(DummyNPCPresenter body, NPCInfo info, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets);
+
+    private PedestrianController MakeWalker(DummyNPCPresenter body, NPCInfo info, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets) =>
+        new(body, info.SensorHalfExtends, sensor, roadManager, sets, poolManager, soundManager, playerManager, propTemplateOf);
 
     private PedestrianContainer? Register(NPCStatus status, SceneObject model, IReadOnlyList<string> setIds, MakeController make)
     {
@@ -360,6 +365,20 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             animator.RuntimeAnimatorController = PedestrianAnimator;
         body.ToggleWeaponVisible(WeaponPlaceholder.Secondary, false);
 
+        var sets = SetsOf(info, setIds);
+        var controller = make(body, info, sensor, sets);
+        var container = new PedestrianContainer(status, body, model, controller);
+        managedPedestrians.Add(container);
+        return container;
+    }
+
+    // PERF: an asset's own sets are looked up once and shared by its walkers, who only read them; a forced list is
+    // looked up each time.
+    private IReadOnlyList<PedestrianAnimationSetInfo> SetsOf(NPCInfo info, IReadOnlyList<string> setIds)
+    {
+        bool own = ReferenceEquals(setIds, info.animationSetIdList);
+        if (own && setsByAsset.TryGetValue(info, out var known))
+            return known;
         var sets = new List<PedestrianAnimationSetInfo>(setIds.Count);
         for (int i = 0; i < setIds.Count; i++)
         {
@@ -368,10 +387,10 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             else
                 LogOnce("set:" + setIds[i], $"PedestrianManager: NPC '{info.npcName}' names the animation set '{setIds[i]}', which the database lacks; the walker goes without it.");
         }
-        var controller = make(body, sensor, sets);
-        var container = new PedestrianContainer(status, body, model, controller);
-        managedPedestrians.Add(container);
-        return container;
+        // Bounded by the assets of the database.
+        if (own)
+            setsByAsset.Add(info, sets);
+        return sets;
     }
 
     private void Announce(PedestrianContainer container) =>
