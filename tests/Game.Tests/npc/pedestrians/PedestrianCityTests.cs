@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
 using Brivok.Ulvar.Mission.Traffic;
@@ -31,6 +33,31 @@ public sealed class PedestrianCityTests(ITestOutputHelper output) : IDisposable
             if (start.TryGetValue(w.Status.NPCID, out var s) && Vector3.Distance(s, p) > 1f) moved++;
         }
         Assert.True(moved >= 3, $"only {moved} walkers moved");
+    }
+
+    [Fact]
+    public void A_full_crowd_takes_its_bodies_and_accessories_from_pools_made_with_the_city_and_gives_the_accessories_back()
+    {
+        var pool = (PoolManager)city.Scene<IPoolManager>();
+        var quality = city.World.Bean<IQualityManager>();
+        var body = Pedestrians.dummyNPCPresenterPrefab!;
+        var accessory = NPCAccessoryTemplates.Get(NPCAccessoryTemplates.Accessory)!;
+        int walking = Pedestrians.Pedestrians.Count;
+        Assert.True(pool.VacantCount(body) + walking > quality.GetMaxNpcCount() + quality.GetMinGuardCount(),
+            $"{pool.VacantCount(body)} bodies made for a crowd of {quality.GetMaxNpcCount()}");
+        int accessoriesVacant = pool.VacantCount(accessory);
+
+        // The rest of the preset's crowd, each in a hat and glasses.
+        var placed = new HashSet<int>();
+        for (int i = walking; i < quality.GetMaxNpcCount(); i++)
+            placed.Add(Pedestrians.SpawnGuardNPCOnPoint(NpcCity.Civilian, city.NearPlayer(-20f + 2f * (i - walking), 8f, 0.1f), Quaternion.Identity, null));
+        Assert.Equal(0, pool.PendingFillCount(body));
+        Assert.Equal(0, pool.PendingFillCount(accessory));
+        Assert.Equal(accessoriesVacant - 2 * placed.Count, pool.VacantCount(accessory));
+
+        // Their models wait in their pool undressed: the next walker dressed from it takes its accessories anew.
+        Pedestrians.RemoveAllManagedNPC(status => !placed.Contains(status.NPCID));
+        Assert.Equal(accessoriesVacant, pool.VacantCount(accessory));
     }
 
     public void Dispose() => city.Dispose();
