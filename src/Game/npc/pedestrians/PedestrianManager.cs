@@ -56,6 +56,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     private readonly Func<string, SceneObject?> propTemplateOf;
     private readonly MakeController makeWalker;
     private readonly Dictionary<NPCInfo, IReadOnlyList<PedestrianAnimationSetInfo>> setsByAsset = new();
+    private readonly Dictionary<DummyNPCPresenter, PedestrianController> controllersByBody = new();
 
     [Inject] private BinderyContext? context = null;
     [Inject] private IDatabaseManager? dataBase = null;
@@ -271,7 +272,10 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             animator.RuntimeAnimatorController = null;
         model.Transform.SetParent(null, keepWorldPose: true);
         if (poolManager is null || !poolManager.ReturnToPool(presenter.SceneObject))
+        {
+            controllersByBody.Remove(presenter);
             EngineObject.Destroy(presenter.SceneObject);
+        }
         return container.Status;
     }
 
@@ -339,8 +343,18 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
 
     private delegate PedestrianController MakeController(DummyNPCPresenter body, NPCInfo info, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets);
 
-    private PedestrianController MakeWalker(DummyNPCPresenter body, NPCInfo info, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets) =>
-        new(body, info.SensorHalfExtends, sensor, roadManager, sets, poolManager, soundManager, playerManager, propTemplateOf);
+    // PERF: each pooled body keeps the controller its last walker had; bounded by the bodies made.
+    private PedestrianController MakeWalker(DummyNPCPresenter body, NPCInfo info, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets)
+    {
+        if (controllersByBody.TryGetValue(body, out var kept) && kept.Handler is null && ReferenceEquals(kept.Sensor, sensor))
+        {
+            kept.Restart(info.SensorHalfExtends, sets);
+            return kept;
+        }
+        var made = new PedestrianController(body, info.SensorHalfExtends, sensor, roadManager, sets, poolManager, soundManager, playerManager, propTemplateOf);
+        controllersByBody[body] = made;
+        return made;
+    }
 
     private PedestrianContainer? Register(NPCStatus status, SceneObject model, IReadOnlyList<string> setIds, MakeController make)
     {
@@ -490,5 +504,6 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             pedestrian.Controller.Deinit();
         managedPedestrians.Clear();
         removeLogicById.Clear();
+        controllersByBody.Clear();
     }
 }

@@ -60,5 +60,42 @@ public sealed class PedestrianCityTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(accessoriesVacant, pool.VacantCount(accessory));
     }
 
+    [Fact]
+    public void A_body_back_from_its_pool_walks_its_next_walker_with_its_old_controller_started_afresh()
+    {
+        int first = Pedestrians.SpawnGuardNPCOnPoint(NpcCity.Civilian, city.NearPlayer(6f, 6f, 0.1f), Quaternion.Identity, null);
+        var was = Pedestrians.Pedestrians.Single(p => p.Status.NPCID == first);
+        was.Controller.NextRoadPoint = city.Scene<IRoadManager>().GetRoadPoint(0, RoadMapType.Pedestrian);
+        city.StepSeconds(1.5f);
+        var controller = was.Controller;
+        var handler = controller.Handler!;
+        Assert.NotEqual(PedestrianController.State.TimedTransition, controller.CurrentState);
+
+        Pedestrians.RemoveAllManagedNPC(status => status.NPCID != first);
+        Assert.Null(controller.Handler);
+        Assert.Null(handler.Prop);
+        // Last returned, first reused: the same body, with another model and other animation sets.
+        int second = Pedestrians.SpawnGuardNPCOnPoint(NpcCity.Officer, city.NearPlayer(-6f, 6f, 0.1f), Quaternion.Identity, null);
+        var now = Pedestrians.Pedestrians.Single(p => p.Status.NPCID == second);
+        Assert.Same(was.Presenter, now.Presenter);
+        Assert.NotSame(was.NPCModelInstance, now.NPCModelInstance);
+        Assert.Same(controller, now.Controller);
+        Assert.Same(handler, now.Controller.Handler);
+        Assert.Equal(PedestrianController.State.TimedTransition, now.Controller.CurrentState);
+        Assert.Null(now.Controller.NextRoadPoint);
+        Assert.True(now.Controller.IsOnGround);
+        Assert.Equal(0, handler.CurrentSetIndex);
+        Assert.Equal(-1, handler.CurrentSoundId);
+        Assert.False(handler.IsSpeaking);
+        // Its model's animator runs the walkers' controller, not the one left on the last model.
+        Assert.IsType<global::Ulvar.Engine.Animation.AnimatorOverrideController>(now.Presenter.GetAnimator()!.RuntimeAnimatorController);
+        Assert.Null(was.NPCModelInstance.GetComponentInChildren<global::Ulvar.Engine.Animation.Animator>(includeInactive: true)!.RuntimeAnimatorController);
+
+        // And it walks off to its point as a new one would.
+        now.Controller.NextRoadPoint = city.Scene<IRoadManager>().GetRoadPoint(0, RoadMapType.Pedestrian);
+        city.StepSeconds(1.5f);
+        Assert.NotEqual(PedestrianController.State.TimedTransition, now.Controller.CurrentState);
+    }
+
     public void Dispose() => city.Dispose();
 }
