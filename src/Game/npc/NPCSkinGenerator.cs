@@ -12,6 +12,11 @@ public sealed class NPCSkinGenerator : Component, INPCSkinGenerator, IPostResolv
 {
     [Inject] private IDatabaseManager? dataBase = null;
 
+    // PERF: a look is read only, so NPCs dressed alike share one instead of a new one at every spawn; bounded by the
+    // skins' variants and materials.
+    private readonly Dictionary<NPCSkinInfo, Dictionary<long, NPCVisualConfig>> looks = new();
+    private readonly List<int> pickScratch = new(8);
+
     public void PostResolved()
     {
         if (dataBase is null)
@@ -26,19 +31,44 @@ public sealed class NPCSkinGenerator : Component, INPCSkinGenerator, IPostResolv
         if (skin is null)
             return null;
 
+        // The picks first, in the order they were always drawn; the look they name is made once.
         var parameters = skin.SkinParameters;
-        var clothes = new List<NPCClothConfig>(parameters.InfoClothConfigs.Count);
-        foreach (var entry in parameters.InfoClothConfigs)
+        var entries = parameters.InfoClothConfigs;
+        var picks = pickScratch;
+        picks.Clear();
+        long key = 0;
+        for (int i = 0; i < entries.Count; i++)
         {
+            var meshes = entries[i].Meshes;
             // The data check makes every entry list a variant; an empty one is left out rather than failing a spawn.
-            if (entry.Meshes is not { Count: > 0 })
+            if (meshes is not { Count: > 0 })
+            {
+                picks.Add(-1);
                 continue;
-            var variant = entry.Meshes[RandomSource.Range(0, entry.Meshes.Count)];
+            }
+            int pick = RandomSource.Range(0, meshes.Count);
+            picks.Add(pick);
+            key = key * meshes.Count + pick;
+        }
+        var materials = parameters.SkinMaterial;
+        int materialPick = materials.Count == 0 ? -1 : RandomSource.Range(0, materials.Count);
+        key = key * Math.Max(1, materials.Count) + Math.Max(0, materialPick);
+
+        if (!looks.TryGetValue(skin, out var made))
+            looks.Add(skin, made = new Dictionary<long, NPCVisualConfig>());
+        if (made.TryGetValue(key, out var look))
+            return look;
+        var clothes = new List<NPCClothConfig>(entries.Count);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (picks[i] < 0)
+                continue;
+            var entry = entries[i];
+            var variant = entry.Meshes[picks[i]];
             clothes.Add(new NPCClothConfig(entry.Slot, entry.IsAccessory, variant.ClothMesh, entry.Material, variant.ClothPosition));
         }
-
-        var materials = parameters.SkinMaterial;
-        var material = materials.Count == 0 ? string.Empty : materials[RandomSource.Range(0, materials.Count)];
-        return new NPCVisualConfig(material, parameters.NPCAccessory, clothes);
+        look = new NPCVisualConfig(materialPick < 0 ? string.Empty : materials[materialPick], parameters.NPCAccessory, clothes);
+        made.Add(key, look);
+        return look;
     }
 }

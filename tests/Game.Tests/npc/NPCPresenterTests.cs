@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -188,5 +189,76 @@ public sealed class NPCPresenterTests : IDisposable
         Assert.True(Assert.Single(Worn(helper, NPCSlot.Hat)).ActiveSelf);
         Assert.Equal([own], Worn(helper, NPCSlot.Eye));
         Assert.All(glasses, g => Assert.False(g.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_model_going_back_to_its_pool_gives_its_accessories_back_and_is_dressed_anew_when_taken_again()
+    {
+        var pool = (PoolManager)Pool;
+        var npc = Standing(city.NearPlayer(3f, -3f, 0.1f));
+        int id = npc.Status!.NPCID;
+        Assert.True(city.Manager.TryRemoveNPCControl(id, out _, out var model));
+        var helper = (CustomNPCModelHelper)model!.GetComponent<ModelHelper>()!;
+        var seat = new SceneObject("Seat Body").AddComponent<TransportNPCPresenter>();
+        var look = Look("npc/test/skin_a", (NPCSlot.Hat, 1.72f), (NPCSlot.Eye, 1.6f));
+        var accessory = NPCAccessoryTemplates.Get(NPCAccessoryTemplates.Accessory)!;
+
+        seat.Setup(city.World.MissionContext, model, string.Empty, id, 0f, 0f, hideHat: false, look);
+        var worn = Worn(helper, NPCSlot.Hat).Concat(Worn(helper, NPCSlot.Eye)).ToList();
+        Assert.Equal(2, worn.Count);
+        int vacantWhileWorn = pool.VacantCount(accessory);
+        var own = new SceneObject("Own Badge");
+        own.Transform.SetParent(helper.Placeholders.Single(p => p.Slot == NPCSlot.Eye).Transform!, keepWorldPose: false);
+        seat.DeInit();
+        var template = pool.PrefabOf(model)!;
+        Assert.True(pool.ReturnToPool(model));
+
+        Assert.Equal(vacantWhileWorn + 2, pool.VacantCount(accessory));
+        Assert.Empty(Worn(helper, NPCSlot.Hat));
+        Assert.Equal([own], Worn(helper, NPCSlot.Eye));
+        Assert.Null(helper.Worn);
+        Assert.Equal(string.Empty, helper.SkinMaterial);
+
+        // Last returned, first reused: the same model, dressed again from the pool with the same look.
+        var again = pool.GetFromPool(template, NpcCity.Away, Quaternion.Identity);
+        Assert.Same(model, again);
+        seat.Setup(city.World.MissionContext, again, string.Empty, id, 0f, 0f, hideHat: false, look);
+        Assert.Single(Worn(helper, NPCSlot.Hat));
+        Assert.Equal(2, Worn(helper, NPCSlot.Eye).Count);
+        Assert.Equal(vacantWhileWorn, pool.VacantCount(accessory));
+        Assert.Equal("npc/test/skin_a", helper.SkinMaterial);
+    }
+
+    [Fact]
+    public void NPCs_dressed_alike_share_one_look_drawn_pick_for_pick_as_a_fresh_one()
+    {
+        const string skinName = "SkinType/CivilianM";
+        var skin = city.Scene<Common.Database.IDatabaseManager>().GetInfo<NPCSkinInfo>(skinName)!;
+        var generator = city.Scene<INPCSkinGenerator>();
+        var entries = skin.SkinParameters.InfoClothConfigs;
+        var materials = skin.SkinParameters.SkinMaterial;
+        var draws = new RandomSource.Sequence(75);
+        List<NPCVisualConfig> looks;
+        using (RandomSource.Use(draws))
+            looks = [.. Enumerable.Range(0, 120).Select(_ => generator.GetVisualConfig(skinName)!)];
+
+        // The same draws by hand: one per cloth entry in order, then the material.
+        draws.Reset(75);
+        var expected = new List<string>();
+        using (RandomSource.Use(draws))
+        {
+            foreach (var _ in looks)
+            {
+                var picks = entries.Select(e => e.Meshes[RandomSource.Range(0, e.Meshes.Count)].ClothMesh).ToList();
+                expected.Add(string.Join("|", picks) + "|" + materials[RandomSource.Range(0, materials.Count)]);
+            }
+        }
+        static string Content(NPCVisualConfig look) => string.Join("|", look.ClothConfigs.Select(c => c.Mesh)) + "|" + look.SkinMaterial;
+        Assert.Equal(expected, looks.Select(Content));
+
+        var byContent = looks.GroupBy(Content).ToList();
+        Assert.True(byContent.Count > 1);
+        Assert.All(byContent, group => Assert.Single(group.Distinct(ReferenceEqualityComparer.Instance)));
+        Assert.All(looks, look => Assert.Equal(skin.SkinParameters.NPCAccessory, look.NPCAccessory));
     }
 }

@@ -17,8 +17,8 @@ public static class NPCAccessoryTemplates
     public const string Accessory = "npc/accessory";
 
     /// <summary>
-    /// The accessory pool's maximum: a crowd of a hundred NPCs wears two each, and models waiting in the pools keep
-    /// theirs on, so the pool default of 150 ran dry and the next spawn threw.
+    /// The accessory pool's maximum: a crowd of a hundred NPCs wears two each, so the pool default of 150 ran dry
+    /// and the next spawn threw.
     /// </summary>
     public const int MaxWorn = 600;
 

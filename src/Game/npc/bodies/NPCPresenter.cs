@@ -313,6 +313,7 @@ public abstract class NPCPresenter : Behaviour, INPCPresenter, IInitable, IColli
             }
         }
         custom.Worn = (config, hideHat);
+        custom.AccessoryPool = poolManager;
     }
 
     // The slot renderers of our figures are the figure's own parts, so no cloth mesh replaces them: only

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Shadows;
 using Ulvar.Engine.Objects;
@@ -38,6 +39,27 @@ public sealed class CustomNPCModelHelper : ModelHelper, ICustomModelHelper
     public void ResetSkinMaterial() => skinMaterial = string.Empty;
 
     [field: NotCopied] public (NPCVisualConfig Look, bool HatHidden)? Worn { get; set; }
+
+    [field: NotCopied] public IPoolManager? AccessoryPool { get; set; }
+
+    // PERF: a model waiting in its pool held its accessories until its next look, so the accessory pool grew with
+    // every model made and refilled while the crowd walked; they go back with the model instead.
+    public override void DeInit()
+    {
+        base.DeInit();
+        if (AccessoryPool is not { } pool) return;
+        AccessoryPool = null;
+        Worn = null;
+        ResetSkinMaterial();
+        var slots = Placeholders;
+        for (int p = 0; p < slots.Count; p++)
+        {
+            if (slots[p].Transform is not { } point) continue;
+            // One that did not come from the pool stays.
+            for (int i = point.ChildCount - 1; i >= 0; i--)
+                pool.ReturnToPool(point.GetChild(i).SceneObject);
+        }
+    }
 
     public override void InitLinks(bool needEyes)
     {

@@ -1,4 +1,5 @@
 using Brivok.Ulvar.Common.NPCSkinParameters;
+using Brivok.Ulvar.Common.Pool;
 
 namespace Brivok.Ulvar.Mission.NPC;
 
@@ -16,4 +17,7 @@ public interface ICustomModelHelper
 
     /// <summary>The look the model wears now, and whether its hat is off; null when undressed.</summary>
     (NPCVisualConfig Look, bool HatHidden)? Worn { get; set; }
+
+    /// <summary>The pool the worn accessories came from; they go back to it when the model goes back to its own.</summary>
+    IPoolManager? AccessoryPool { get; set; }
 }

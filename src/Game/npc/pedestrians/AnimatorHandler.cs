@@ -37,14 +37,14 @@ public sealed class AnimatorHandler
 
     [ThreadStatic] private static AnimatorOverrideControllerPool? overrideControllerPool;
 
-    private readonly Animator? animator;
+    private Animator? animator;
     private readonly DummyNPCPresenter presenterInstance;
-    private readonly RuntimeAnimatorController? originalController;
-    private readonly AnimatorOverrideController? overrideController;
+    private RuntimeAnimatorController? originalController;
+    private AnimatorOverrideController? overrideController;
     private readonly int isFirstSetBoolHash = Animator.StringToHash(IsFirstSetBool);
-    private readonly bool needHandle;
+    private bool needHandle;
     private readonly List<int> indexes = new();
-    private readonly IReadOnlyList<PedestrianAnimationSetInfo> animSet;
+    private IReadOnlyList<PedestrianAnimationSetInfo> animSet;
     private SceneObject? animationStuffObject;
     private readonly IPoolManager? currentPoolmanager;
     private readonly ISoundManager? soundManager;
@@ -67,7 +67,30 @@ public sealed class AnimatorHandler
         this.soundManager = soundManager;
         this.playerManager = playerManager;
         this.propTemplates = propTemplates;
-        animator = presenter.GetAnimator();
+        Begin(sets);
+    }
+
+    /// <summary>The same body's next walker, as a new handler would start it. Only after <see cref="Deinit"/>.</summary>
+    public void Restart(IReadOnlyList<PedestrianAnimationSetInfo> sets)
+    {
+        animSet = sets;
+        overrideController = null;
+        indexes.Clear();
+        animationStuffObject = null;
+        currentSoundId = -1;
+        currentSoundName = string.Empty;
+        isFirstSet = false;
+        nextAnimChangeTime = 0f;
+        currentSetIndex = 0;
+        coolTimer = 0f;
+        isPedestrianSpeaks = false;
+        WalkSpeed = DefaultWalkSpeed;
+        Begin(sets);
+    }
+
+    private void Begin(IReadOnlyList<PedestrianAnimationSetInfo> sets)
+    {
+        animator = presenterInstance.GetAnimator();
         originalController = animator?.RuntimeAnimatorController;
         if (animator is not null && originalController is not null)
         {

@@ -53,7 +53,7 @@ public class PedestrianController
     }
 
     protected readonly DummyNPCPresenter presenterInstance;
-    private readonly Vector3 sensorHalfExtends;
+    private Vector3 sensorHalfExtends;
     private readonly Transform sensorForward;
     private float destinationThreshold;
     private Vector3 avoidPosition;
@@ -67,17 +67,54 @@ public class PedestrianController
     private float nextRaycastOnGroundTime = float.MinValue;
     private float currentMoveForward;
     private AnimatorHandler? animatorHandler;
-    private readonly Animator? animator;
+    private AnimatorHandler? spareHandler;
+    private Animator? animator;
+    private readonly IPoolManager? poolManager;
+    private readonly ISoundManager? soundManager;
+    private readonly IPlayerManager? playerManager;
+    private readonly Func<string, SceneObject?>? propTemplates;
 
     public PedestrianController(DummyNPCPresenter presenter, Vector3 sensorHalfExtends, Transform sensorForward, IRoadManager? roadManager,
         IReadOnlyList<PedestrianAnimationSetInfo> animationSets, IPoolManager? poolManager, ISoundManager? soundManager, IPlayerManager? playerManager,
         Func<string, SceneObject?>? propTemplates = null)
     {
         presenterInstance = presenter;
-        this.sensorHalfExtends = sensorHalfExtends;
         this.sensorForward = sensorForward;
         this.roadManager = roadManager;
-        animator = presenter.GetAnimator();
+        this.poolManager = poolManager;
+        this.soundManager = soundManager;
+        this.playerManager = playerManager;
+        this.propTemplates = propTemplates;
+        Begin(sensorHalfExtends, animationSets);
+    }
+
+    /// <summary>
+    /// The walker of the same body's next model, as a new controller would start it: its body, sensor and services
+    /// stay; everything the walk had is forgotten. Only after <see cref="Deinit"/>.
+    /// </summary>
+    // PERF: a pooled body keeps its controller, so a walker coming makes none.
+    public void Restart(Vector3 sensorHalfExtends, IReadOnlyList<PedestrianAnimationSetInfo> animationSets)
+    {
+        if (animatorHandler is not null)
+            throw new InvalidOperationException("PedestrianController.Restart: the controller still walks a pedestrian; Deinit it first.");
+        destinationThreshold = 0f;
+        avoidPosition = default;
+        searchTime = -1f;
+        nextRoadPoint = null;
+        currentState = default;
+        nextState = default;
+        transitionTime = 0f;
+        stepTimer = 0f;
+        nextRaycastOnGroundTime = float.MinValue;
+        currentMoveForward = 0f;
+        IsOnGround = true;
+        Begin(sensorHalfExtends, animationSets);
+    }
+
+    private void Begin(Vector3 sensorHalfExtends, IReadOnlyList<PedestrianAnimationSetInfo> animationSets)
+    {
+        this.sensorHalfExtends = sensorHalfExtends;
+        animator = presenterInstance.GetAnimator();
         if (animator is not null)
         {
             animator.ApplyRootMotion = true;
@@ -86,7 +123,16 @@ public class PedestrianController
             if (animator.HasParameter(VelocityHash))
                 animator.SetFloat(VelocityHash, 0f);
         }
-        animatorHandler = new AnimatorHandler(presenter, animationSets, poolManager, soundManager, playerManager, propTemplates);
+        if (spareHandler is { } spare)
+        {
+            spareHandler = null;
+            spare.Restart(animationSets);
+            animatorHandler = spare;
+        }
+        else
+        {
+            animatorHandler = new AnimatorHandler(presenterInstance, animationSets, poolManager, soundManager, playerManager, propTemplates);
+        }
         // Pedestrians made together do not start in step.
         SetTimedTransition(State.WalkToNextPoint, RandomSource.Range(0.1f, 1f));
     }
@@ -96,6 +142,9 @@ public class PedestrianController
     public State CurrentState => currentState;
 
     public AnimatorHandler? Handler => animatorHandler;
+
+    /// <summary>The box sensor's transform.</summary>
+    public Transform Sensor => sensorForward;
 
     public RoadPoint? NextRoadPoint
     {
@@ -161,7 +210,10 @@ public class PedestrianController
 
     public void Deinit()
     {
-        animatorHandler?.Deinit();
+        if (animatorHandler is null)
+            return;
+        animatorHandler.Deinit();
+        spareHandler = animatorHandler;
         animatorHandler = null;
     }
 

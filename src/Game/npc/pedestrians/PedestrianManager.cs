@@ -5,7 +5,9 @@ using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Common.NPCSkinParameters;
 using Brivok.Ulvar.Global.GameConditions;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.NPC;
@@ -52,6 +54,9 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     private readonly Dictionary<string, SceneObject?> propTemplates = new(StringComparer.Ordinal);
     private readonly HashSet<string> loggedOnce = new(StringComparer.Ordinal);
     private readonly Func<string, SceneObject?> propTemplateOf;
+    private readonly MakeController makeWalker;
+    private readonly Dictionary<NPCInfo, IReadOnlyList<PedestrianAnimationSetInfo>> setsByAsset = new();
+    private readonly Dictionary<DummyNPCPresenter, PedestrianController> controllersByBody = new();
 
     [Inject] private BinderyContext? context = null;
     [Inject] private IDatabaseManager? dataBase = null;
@@ -67,6 +72,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     [Inject] private IFactManager? factManager = null;
     [Inject] private ITimeScaleManager? timeScaleManager = null;
     [Inject] private INPCStatusGenerator? npcStatusGenerator = null;
+    [Inject] private IQualityManager? qualityManager = null;
 
     /// <summary>A walker at or beyond the maximum distance from the player is removed.</summary>
     public (float Min, float Max) spawnNPCRange = (30f, 150f);
@@ -83,6 +89,8 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     public PedestrianManager()
     {
         propTemplateOf = PropTemplate;
+        // PERF: made once; a lambda per walker captured its asset at every spawn.
+        makeWalker = MakeWalker;
     }
 
     /// <summary>The walkers in order of registration.</summary>
@@ -124,19 +132,51 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
         MakeSetsAhead();
     }
 
-    // PERF: the props come from pools filled with the city, not grown one by one as walkers change their sets, and
-    // the steps and talk are synthesised now, not on their first play in a frame.
+    // PERF: the bodies, props and accessories come from pools filled with the city for the preset's whole crowd, not
+    // grown one by one while the crowd grows as the player walks, and the steps and talk are synthesised now, not
+    // on their first play in a frame.
     private void MakeSetsAhead()
     {
         soundManager?.Prepare(FootstepSound);
+        if (qualityManager is null)
+            EngineLog.Warning("PedestrianManager needs IQualityManager to make the walkers' bodies and props ahead for the preset's crowd; the contexts have none, so the pools grow while walkers spawn. Add it to the global context's service list.");
+        // The guards may come on top of the NPC maximum; one more keeps a full crowd's take from asking for a refill.
+        int crowd = Math.Max(PropsMadeAhead, qualityManager is null ? 0 : qualityManager.GetMaxNpcCount() + qualityManager.GetMinGuardCount() + 1);
+        if (poolManager is not null && qualityManager is not null)
+            poolManager.InitPoolingPrefab(BodyTemplate, crowd, -1);
         if (dataBase is null)
             return;
         foreach (var set in dataBase.GetAllInfoByType<PedestrianAnimationSetInfo>())
         {
             if (!set.IsSilent)
                 soundManager?.Prepare(set.talkAudioClipName);
+            // Each walker holds at most one prop of its set at a time.
             if (poolManager is not null && !string.IsNullOrEmpty(set.stuffModel) && PropTemplate(set.stuffModel) is { } template)
-                poolManager.InitPoolingPrefab(template, PropsMadeAhead, -1);
+                poolManager.InitPoolingPrefab(template, crowd, -1);
+        }
+        if (poolManager is not null && qualityManager is not null)
+            MakeAccessoriesAhead(crowd);
+    }
+
+    // As many as the crowd can wear at once, each NPC dressed by the skin wearing the most: accessories go back to
+    // their pool with their model.
+    private void MakeAccessoriesAhead(int crowd)
+    {
+        var skins = dataBase!.GetAllInfoByType<NPCSkinInfo>();
+        int mostWorn = 0;
+        foreach (var skin in skins)
+        {
+            int worn = 0;
+            foreach (var entry in skin.SkinParameters.InfoClothConfigs)
+                if (entry.IsAccessory) worn++;
+            mostWorn = Math.Max(mostWorn, worn);
+        }
+        int count = Math.Min(crowd * mostWorn, NPCAccessoryTemplates.MaxWorn);
+        foreach (var skin in skins)
+        {
+            var address = skin.SkinParameters.NPCAccessory;
+            if (count > 0 && !string.IsNullOrEmpty(address) && NPCAccessoryTemplates.Get(address) is { } template)
+                poolManager!.InitPoolingPrefab(template, count, NPCAccessoryTemplates.MaxWorn);
         }
     }
 
@@ -173,8 +213,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     public void AddPedestrianControl(NPCStatus status, SceneObject model)
     {
         var info = status.NPCInfo;
-        var container = Register(status, model, info.animationSetIdList, (body, sensor, sets) =>
-            new PedestrianController(body, info.SensorHalfExtends, sensor, roadManager, sets, poolManager, soundManager, playerManager, propTemplateOf));
+        var container = Register(status, model, info.animationSetIdList, makeWalker);
         if (container is null)
             return;
         var nearest = NearestPoint(container.Presenter.GetSourcePosition());
@@ -186,7 +225,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
     {
         ArgumentNullException.ThrowIfNull(roadMap);
         var info = status.NPCInfo;
-        var container = Register(status, model, info.animationSetIdList, (body, sensor, sets) =>
+        var container = Register(status, model, info.animationSetIdList, (body, _, sensor, sets) =>
             new QuestPedestrianController(body, info.SensorHalfExtends, sensor, sets, poolManager, soundManager, playerManager, roadMap, propTemplateOf));
         if (container is null)
             return;
@@ -211,8 +250,7 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
         var model = TakeModel(info, position, rotation);
         IReadOnlyList<string> sets = forcedAnimationSetIds is { Count: > 0 } ? forcedAnimationSetIds : info.animationSetIdList;
         // No next point: the guard stands at its place with its idle animations.
-        var container = Register(status, model, sets, (body, sensor, animationSets) =>
-            new PedestrianController(body, info.SensorHalfExtends, sensor, roadManager, animationSets, poolManager, soundManager, playerManager, propTemplateOf));
+        var container = Register(status, model, sets, makeWalker);
         if (container is not null)
             Announce(container);
         return status.NPCID;
@@ -234,7 +272,10 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             animator.RuntimeAnimatorController = null;
         model.Transform.SetParent(null, keepWorldPose: true);
         if (poolManager is null || !poolManager.ReturnToPool(presenter.SceneObject))
+        {
+            controllersByBody.Remove(presenter);
             EngineObject.Destroy(presenter.SceneObject);
+        }
         return container.Status;
     }
 
@@ -300,7 +341,20 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
 
     // ---- helpers -----------------------------------------------------------------------------
 
-    private delegate PedestrianController MakeController(DummyNPCPresenter body, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets);
+    private delegate PedestrianController MakeController(DummyNPCPresenter body, NPCInfo info, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets);
+
+    // PERF: each pooled body keeps the controller its last walker had; bounded by the bodies made.
+    private PedestrianController MakeWalker(DummyNPCPresenter body, NPCInfo info, Transform sensor, IReadOnlyList<PedestrianAnimationSetInfo> sets)
+    {
+        if (controllersByBody.TryGetValue(body, out var kept) && kept.Handler is null && ReferenceEquals(kept.Sensor, sensor))
+        {
+            kept.Restart(info.SensorHalfExtends, sets);
+            return kept;
+        }
+        var made = new PedestrianController(body, info.SensorHalfExtends, sensor, roadManager, sets, poolManager, soundManager, playerManager, propTemplateOf);
+        controllersByBody[body] = made;
+        return made;
+    }
 
     private PedestrianContainer? Register(NPCStatus status, SceneObject model, IReadOnlyList<string> setIds, MakeController make)
     {
@@ -325,6 +379,20 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             animator.RuntimeAnimatorController = PedestrianAnimator;
         body.ToggleWeaponVisible(WeaponPlaceholder.Secondary, false);
 
+        var sets = SetsOf(info, setIds);
+        var controller = make(body, info, sensor, sets);
+        var container = new PedestrianContainer(status, body, model, controller);
+        managedPedestrians.Add(container);
+        return container;
+    }
+
+    // PERF: an asset's own sets are looked up once and shared by its walkers, who only read them; a forced list is
+    // looked up each time.
+    private IReadOnlyList<PedestrianAnimationSetInfo> SetsOf(NPCInfo info, IReadOnlyList<string> setIds)
+    {
+        bool own = ReferenceEquals(setIds, info.animationSetIdList);
+        if (own && setsByAsset.TryGetValue(info, out var known))
+            return known;
         var sets = new List<PedestrianAnimationSetInfo>(setIds.Count);
         for (int i = 0; i < setIds.Count; i++)
         {
@@ -333,10 +401,10 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             else
                 LogOnce("set:" + setIds[i], $"PedestrianManager: NPC '{info.npcName}' names the animation set '{setIds[i]}', which the database lacks; the walker goes without it.");
         }
-        var controller = make(body, sensor, sets);
-        var container = new PedestrianContainer(status, body, model, controller);
-        managedPedestrians.Add(container);
-        return container;
+        // Bounded by the assets of the database.
+        if (own)
+            setsByAsset.Add(info, sets);
+        return sets;
     }
 
     private void Announce(PedestrianContainer container) =>
@@ -436,5 +504,6 @@ public sealed partial class PedestrianManager : Behaviour, IPedestrianManager, I
             pedestrian.Controller.Deinit();
         managedPedestrians.Clear();
         removeLogicById.Clear();
+        controllersByBody.Clear();
     }
 }

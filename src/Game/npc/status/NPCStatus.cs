@@ -13,7 +13,8 @@ public class NPCStatus
     /// <summary>Seconds of damage that count in <see cref="GetDamagePerLastSecond"/>.</summary>
     public const float ActualDamagePeriod = 1f;
 
-    private readonly List<DamageAtTime> damages = new(5);
+    // PERF: made empty: most walkers are never hit, and a status is made at every spawn.
+    private readonly List<DamageAtTime> damages = new();
     private float freezeAmount;
     private float heatAmount;
 
@@ -77,7 +78,7 @@ public class NPCStatus
     public float NPCDieTime { get; set; }
 
     /// <summary>How many times each attacker hit this NPC.</summary>
-    public Dictionary<int, int> TimesAttackedById { get; } = new(5);
+    public Dictionary<int, int> TimesAttackedById { get; } = new();
 
     /// <summary>Seconds since the NPC began to be pulled out of a vehicle; −1 while it is not.</summary>
     public float EjectProgress { get; set; } = -1f;

@@ -19,7 +19,8 @@ public sealed partial class NPCManager
     [Inject] private ICurrentActorProcessor? currentActorProcessor = null;
     [Inject] private IPedestrianManager? pedestrianManager = null;
 
-    private readonly List<Target> npcTargets = new(20);
+    // PERF: room for a full city of NPCs and walkers with the player; at 20 it grew in a frame as the crowd grew.
+    private readonly List<Target> npcTargets = new(256);
     private readonly Dictionary<int, Target> lastFoundTargets = new();
 
     /// <summary>The shared target list as of its last rebuild.</summary>

@@ -77,6 +77,8 @@ public sealed class DistrictManager : Behaviour, IDistrictManager
             EngineLog.Error($"databases/DistrictDatabase.json: {asset.GetName()}: district '{thin.District}' lists {thin.Models} distinct car models; it needs at least {MinDistrictModels}, "
                 + $"as the moving-car spawner never repeats one of its last {DistrictCarSpawner.UniqueVehicleCount} models and the parked-car spawner one of its last {DistrictParkedCarSpawner.UniqueVehicleCount}, so its traffic stops once it has spent them all.");
         currentDistricts = asset;
+        // PERF: room for every sector, so walking into new ones does not grow it in a frame.
+        if (sectorConfig is not null) districts.EnsureCapacity(sectorConfig.GetSectorCount());
     }
 
     // The location's own file marks its districts when the asset brings no points.

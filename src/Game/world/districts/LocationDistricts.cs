@@ -15,6 +15,10 @@ public sealed class LocationDistricts : IInfo, ICheckedInfo
     public const int MixedPoints = 5;
 
     private readonly DistanceComparer distanceComparer = new();
+    // PERF: a sector's mixture is made the first time a walker or car spawns in it, while the player walks; only
+    // its two arrays are new.
+    private readonly List<NpcWithChance> npcsScratch = new();
+    private readonly List<CarWithChance> carsScratch = new();
 
     [Required]
     public string locationName = string.Empty;
@@ -44,8 +48,10 @@ public sealed class LocationDistricts : IInfo, ICheckedInfo
             distanceComparer.distanceToPlayer.TryAdd(point, Vector3.DistanceSquared(point.Position, position));
         districtPoints.Sort(distanceComparer);
         float d0 = districtPoints.Count > 0 ? distanceComparer.Of(districtPoints[0]) : 1f;
-        var npcs = new List<NpcWithChance>();
-        var cars = new List<CarWithChance>();
+        var npcs = npcsScratch;
+        var cars = carsScratch;
+        npcs.Clear();
+        cars.Clear();
         int visited = Math.Min(MixedPoints, districtPoints.Count);
         for (int i = 0; i < visited; i++)
         {
@@ -58,7 +64,7 @@ public sealed class LocationDistricts : IInfo, ICheckedInfo
             foreach (var car in district.CarProbabilities)
                 AddTo(cars, car.SpawnCar, weight * car.Chance);
         }
-        return new RuntimeDistrict(npcs.ToArray(), cars.ToArray());
+        return RuntimeDistrict.Owning(npcs.ToArray(), cars.ToArray());
     }
 
     public void ChangeNpcSpawnChance(bool need, List<string> names, float chance)

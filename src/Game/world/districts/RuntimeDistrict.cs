@@ -13,11 +13,19 @@ public sealed class RuntimeDistrict
     public CarWithChance[] carDistribution;
 
     public RuntimeDistrict(NpcWithChance[] npcs, CarWithChance[] cars)
+        : this(npcs, cars, copy: true)
     {
-        npcDistribution = (NpcWithChance[])npcs.Clone();
-        carDistribution = (CarWithChance[])cars.Clone();
+    }
+
+    private RuntimeDistrict(NpcWithChance[] npcs, CarWithChance[] cars, bool copy)
+    {
+        npcDistribution = copy ? (NpcWithChance[])npcs.Clone() : npcs;
+        carDistribution = copy ? (CarWithChance[])cars.Clone() : cars;
         Normalize();
     }
+
+    /// <summary>A mixture that keeps the arrays it is given, for a caller that made them for it alone.</summary>
+    public static RuntimeDistrict Owning(NpcWithChance[] npcs, CarWithChance[] cars) => new(npcs, cars, copy: false);
 
     public static explicit operator RuntimeDistrict(District district) => new(district.NpcProbabilities, district.CarProbabilities);
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brivok.Ulvar.Common.Pool;
+using Brivok.Ulvar.Global.Quality;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Pedestrians;
 using Brivok.Ulvar.Mission.Traffic;
@@ -31,6 +33,68 @@ public sealed class PedestrianCityTests(ITestOutputHelper output) : IDisposable
             if (start.TryGetValue(w.Status.NPCID, out var s) && Vector3.Distance(s, p) > 1f) moved++;
         }
         Assert.True(moved >= 3, $"only {moved} walkers moved");
+    }
+
+    [Fact]
+    public void A_full_crowd_takes_its_bodies_and_accessories_from_pools_made_with_the_city_and_gives_the_accessories_back()
+    {
+        var pool = (PoolManager)city.Scene<IPoolManager>();
+        var quality = city.World.Bean<IQualityManager>();
+        var body = Pedestrians.dummyNPCPresenterPrefab!;
+        var accessory = NPCAccessoryTemplates.Get(NPCAccessoryTemplates.Accessory)!;
+        int walking = Pedestrians.Pedestrians.Count;
+        Assert.True(pool.VacantCount(body) + walking > quality.GetMaxNpcCount() + quality.GetMinGuardCount(),
+            $"{pool.VacantCount(body)} bodies made for a crowd of {quality.GetMaxNpcCount()}");
+        int accessoriesVacant = pool.VacantCount(accessory);
+
+        // The rest of the preset's crowd, each in a hat and glasses.
+        var placed = new HashSet<int>();
+        for (int i = walking; i < quality.GetMaxNpcCount(); i++)
+            placed.Add(Pedestrians.SpawnGuardNPCOnPoint(NpcCity.Civilian, city.NearPlayer(-20f + 2f * (i - walking), 8f, 0.1f), Quaternion.Identity, null));
+        Assert.Equal(0, pool.PendingFillCount(body));
+        Assert.Equal(0, pool.PendingFillCount(accessory));
+        Assert.Equal(accessoriesVacant - 2 * placed.Count, pool.VacantCount(accessory));
+
+        // Their models wait in their pool undressed: the next walker dressed from it takes its accessories anew.
+        Pedestrians.RemoveAllManagedNPC(status => !placed.Contains(status.NPCID));
+        Assert.Equal(accessoriesVacant, pool.VacantCount(accessory));
+    }
+
+    [Fact]
+    public void A_body_back_from_its_pool_walks_its_next_walker_with_its_old_controller_started_afresh()
+    {
+        int first = Pedestrians.SpawnGuardNPCOnPoint(NpcCity.Civilian, city.NearPlayer(6f, 6f, 0.1f), Quaternion.Identity, null);
+        var was = Pedestrians.Pedestrians.Single(p => p.Status.NPCID == first);
+        was.Controller.NextRoadPoint = city.Scene<IRoadManager>().GetRoadPoint(0, RoadMapType.Pedestrian);
+        city.StepSeconds(1.5f);
+        var controller = was.Controller;
+        var handler = controller.Handler!;
+        Assert.NotEqual(PedestrianController.State.TimedTransition, controller.CurrentState);
+
+        Pedestrians.RemoveAllManagedNPC(status => status.NPCID != first);
+        Assert.Null(controller.Handler);
+        Assert.Null(handler.Prop);
+        // Last returned, first reused: the same body, with another model and other animation sets.
+        int second = Pedestrians.SpawnGuardNPCOnPoint(NpcCity.Officer, city.NearPlayer(-6f, 6f, 0.1f), Quaternion.Identity, null);
+        var now = Pedestrians.Pedestrians.Single(p => p.Status.NPCID == second);
+        Assert.Same(was.Presenter, now.Presenter);
+        Assert.NotSame(was.NPCModelInstance, now.NPCModelInstance);
+        Assert.Same(controller, now.Controller);
+        Assert.Same(handler, now.Controller.Handler);
+        Assert.Equal(PedestrianController.State.TimedTransition, now.Controller.CurrentState);
+        Assert.Null(now.Controller.NextRoadPoint);
+        Assert.True(now.Controller.IsOnGround);
+        Assert.Equal(0, handler.CurrentSetIndex);
+        Assert.Equal(-1, handler.CurrentSoundId);
+        Assert.False(handler.IsSpeaking);
+        // Its model's animator runs the walkers' controller, not the one left on the last model.
+        Assert.IsType<global::Ulvar.Engine.Animation.AnimatorOverrideController>(now.Presenter.GetAnimator()!.RuntimeAnimatorController);
+        Assert.Null(was.NPCModelInstance.GetComponentInChildren<global::Ulvar.Engine.Animation.Animator>(includeInactive: true)!.RuntimeAnimatorController);
+
+        // And it walks off to its point as a new one would.
+        now.Controller.NextRoadPoint = city.Scene<IRoadManager>().GetRoadPoint(0, RoadMapType.Pedestrian);
+        city.StepSeconds(1.5f);
+        Assert.NotEqual(PedestrianController.State.TimedTransition, now.Controller.CurrentState);
     }
 
     public void Dispose() => city.Dispose();
