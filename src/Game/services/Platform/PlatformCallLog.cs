@@ -47,6 +47,8 @@ public sealed class PlatformCallLog
         public string Call;
         public int Start;
         public int Length;
+        // Made on the first read of the memory copy and kept, as tests poll it.
+        public string? Text;
     }
 
     /// <param name="pathOf">The file's path, asked at every write (the save folder may be set after construction).</param>
@@ -74,7 +76,7 @@ public sealed class PlatformCallLog
                 for (int i = 0; i < slotCount; i++)
                 {
                     ref var slot = ref slots[(firstSlot + i) % slots.Length];
-                    calls[i] = new PlatformCall(slot.Sequence, slot.Call, ArgumentsOf(slot));
+                    calls[i] = new PlatformCall(slot.Sequence, slot.Call, slot.Text ??= ArgumentsOf(slot));
                 }
                 return calls;
             }
