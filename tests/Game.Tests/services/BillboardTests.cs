@@ -1,3 +1,8 @@
+using System.Text.Json;
+using Brivok.Ulvar.Common.Persistence;
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Analytics;
+using Brivok.Ulvar.Global.Firebase;
 using Brivok.Ulvar.Global.Platform;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
@@ -41,5 +46,43 @@ public sealed class BillboardTests
         Assert.False(service.IsPlacement(billboard));
         service.SetMaxActiveAdContents(40);
         Assert.Equal(15, service.MaxActiveAdContents);
+    }
+
+    [Fact]
+    public void A_warm_impression_allocates_nothing_and_sends_the_same_records_to_both_sinks()
+    {
+        using var world = new PlatformWorld();
+        Assert.True(world.StepUntilCloudAnalyticsReady(), "the cloud platform never became ready");
+        var appMetrica = world.Bean<IBrivokAppMetricaManager>();
+        Assert.True(world.StepUntil(() => appMetrica.IsInit), "the second analytics service never became ready");
+        // Made as the billboard manager makes its own.
+        var handler = new LtvAnalyticsGadsmeHandler(world.Bean<IAnalyticsManager>(), world.Bean<IPreferenceManager>(), appMetrica,
+            world.Bean<ISecondAnalyticsService>(), world.Bean<IFirebaseManager>());
+        var analytics = (AnalyticsService)world.Bean<IAnalyticsService>();
+        var second = (SecondAnalyticsService)world.Bean<ISecondAnalyticsService>();
+        handler.SendLtvEvent("EUR", 0.0025);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) handler.SendLtvEvent("EUR", 0.0025);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        string impression = $$$"""{"name":"ad_ig_impression","parameters":{"ad_format":"MREC","currency":"EUR","value":0.0025,"ad_platform":"Gadsme","install_date":"{{{LtvAnalyticsGadsmeHandler.InstallDate}}}"}}""";
+        const string revenue = """{"revenue":0.0025,"currency":"EUR","adType":"Mrec","adNetwork":"Gadsme","adUnitId":"","precision":""}""";
+        foreach (var (log, call, args) in new[] { (analytics.Log, "LogEvent", impression), (second.Log, "ReportAdRevenue", revenue) })
+        {
+            var spy = log.Calls.TakeLast(4).ToList();
+            Assert.All(spy, c => Assert.Equal((call, args), (c.Call, c.Arguments)));
+            var lines = File.ReadAllLines(world.PlatformFile(log.Name)).TakeLast(4).Select(line =>
+            {
+                using var document = JsonDocument.Parse(line);
+                var root = document.RootElement;
+                return (root.GetProperty("seq").GetInt64(), root.GetProperty("call").GetString(), root.GetProperty("args").GetRawText());
+            });
+            Assert.Equal(spy.Select(c => (c.Sequence, (string?)c.Call, c.Arguments)), lines);
+        }
+        // A change of amount is its own record.
+        handler.SendLtvEvent("EUR", 0.004);
+        Assert.Contains("\"revenue\":0.004,", second.Log.Calls[^1].Arguments);
+        Assert.Equal(0, allocated);
     }
 }

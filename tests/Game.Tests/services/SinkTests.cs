@@ -97,6 +97,29 @@ public sealed class SinkTests
     }
 
     [Fact]
+    public void Calls_of_every_size_come_back_whole_after_the_memory_copy_wraps_and_grows_and_the_file_is_made_again()
+    {
+        using var folder = new Support.TempFolder("sink-ring");
+        var path = folder.PathOf("ring.jsonl");
+        var log = new PlatformCallLog("ring", () => path, capacity: 40, maxFileBytes: 1 << 24);
+        // Sizes from empty to past the first memory copy's 16 KB, so the kept text both wraps and is laid out again.
+        static string TextOf(int i) => new((char)('a' + i % 26), i * 37 % 500 + (i % 97 == 0 ? 20_000 : 0));
+
+        for (int i = 1; i <= 600; i++)
+        {
+            if (i == 300) File.Delete(path);
+            log.Record("Call", ("i", i), ("text", TextOf(i)));
+        }
+
+        var expected = Enumerable.Range(561, 40).Select(i => (Seq: (long)i, Args: $$"""{"i":{{i}},"text":"{{TextOf(i)}}"}""")).ToList();
+        Assert.Equal(expected, log.Calls.Select(c => (c.Sequence, c.Arguments)));
+        var lines = ReadLines(path);
+        // The file went away and came back with the calls after it.
+        Assert.Equal(Enumerable.Range(300, 301).Select(i => (long)i), lines.Select(l => l.Seq));
+        Assert.Equal(expected.Select(e => e.Args), lines.TakeLast(40).Select(l => l.Args.GetRawText()));
+    }
+
+    [Fact]
     public void The_installation_id_survives_a_restart()
     {
         using var folder = new Support.TempFolder("install");

@@ -117,9 +117,10 @@ public sealed class FirebaseAnalyticsAdapter : BaseAnalyticsAdapter, ISubBean
             {
                 string s => s,
                 int i => Boxed(i),
-                long l => l,
+                // PERF: a 64-bit integer or a double keeps the caller's box.
+                long => value,
                 float f => (double)f,
-                double d => d,
+                double => value,
                 _ => null,
             };
             if (parameter is not null) converted[name] = parameter;

@@ -12,8 +12,9 @@ public sealed class AnalyticsService : RecordingStandIn, IAnalyticsService
 
     public void SetCollectionEnabled(bool enabled) => Log.Record(nameof(SetCollectionEnabled), ("enabled", enabled));
 
+    // PERF: the parameters are written out during the call, so the caller's own dictionary is read, not a copy.
     public void LogEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
-        Log.Record(nameof(LogEvent), ("name", name), ("parameters", parameters is null ? null : new Dictionary<string, object>(parameters)));
+        Log.Record(nameof(LogEvent), ("name", name), ("parameters", parameters));
 
     public void SetUserProperty(string name, string value) => Log.Record(nameof(SetUserProperty), ("name", name), ("value", value));
 

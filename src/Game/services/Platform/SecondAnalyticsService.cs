@@ -34,9 +34,34 @@ public sealed class SecondAnalyticsService : RecordingStandIn, ISecondAnalyticsS
     public void ReportAdRevenue(AdRevenueRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        Log.Record(nameof(ReportAdRevenue), ("revenue", record.Revenue), ("currency", record.Currency), ("adType", record.AdType.ToString()),
+        Log.Record(nameof(ReportAdRevenue), ("revenue", RevenueOf(record)), ("currency", record.Currency), ("adType", NameOf(record.AdType)),
             ("adNetwork", record.AdNetwork), ("adUnitId", record.AdUnitId), ("precision", record.Precision));
     }
+
+    // PERF: a billboard sends the same record every impression; its revenue is boxed once, not per call. Swapped
+    // whole, as records may come from the thread that readies the service.
+    private sealed record BoxedRevenue(AdRevenueRecord Record, object Revenue);
+
+    private BoxedRevenue? lastRevenue;
+
+    private object RevenueOf(AdRevenueRecord record)
+    {
+        var last = Volatile.Read(ref lastRevenue);
+        if (last is not null && ReferenceEquals(last.Record, record)) return last.Revenue;
+        last = new BoxedRevenue(record, record.Revenue);
+        Volatile.Write(ref lastRevenue, last);
+        return last.Revenue;
+    }
+
+    private static string NameOf(AdRevenueType type) => type switch
+    {
+        AdRevenueType.Other => nameof(AdRevenueType.Other),
+        AdRevenueType.Banner => nameof(AdRevenueType.Banner),
+        AdRevenueType.Interstitial => nameof(AdRevenueType.Interstitial),
+        AdRevenueType.Rewarded => nameof(AdRevenueType.Rewarded),
+        AdRevenueType.Mrec => nameof(AdRevenueType.Mrec),
+        _ => type.ToString(),
+    };
 
     protected override void Update()
     {

@@ -49,19 +49,36 @@ public sealed class LtvAnalyticsGadsmeHandler
         parameters.Clear();
         parameters[AdFormatKey] = AdFormatValue;
         parameters[CurrencyKey] = currency;
-        parameters[ValueKey] = fixedValue;
+        parameters[ValueKey] = ValueOf(fixedValue);
         parameters[AdPlatformKey] = AdPlatformValue;
         parameters[InstallDateKey] = InstallDate;
         if (analyticsManager is null) EngineLog.Warning("LtvAnalyticsGadsmeHandler was made without IAnalyticsManager, so the billboard's revenue event is not sent.");
         analyticsManager?.SendEventParams(AnalyticsEventType.AdIgImpression, parameters, AdapterType.Firebase);
         try
         {
-            ReportAdRevenue(new AdRevenueRecord(fixedValue, currency, AdRevenueType.Mrec, AdPlatformValue));
+            ReportAdRevenue(RecordOf(currency, fixedValue));
         }
         catch (Exception e)
         {
             firebaseManager?.CrashlyticsLogException(e);
         }
+    }
+
+    // PERF: every impression of a billboard earns the same; the value's box and the record (immutable) are made
+    // again only when the amount or the currency changes. The handler is called on the main thread only.
+    private object? valueBox;
+    private AdRevenueRecord? lastRecord;
+
+    private object ValueOf(double value) =>
+        valueBox is double boxed && Same(boxed, value) ? valueBox : valueBox = value;
+
+    private static bool Same(double a, double b) => BitConverter.DoubleToInt64Bits(a) == BitConverter.DoubleToInt64Bits(b);
+
+    private AdRevenueRecord RecordOf(string currency, double value)
+    {
+        if (lastRecord is null || !Same(lastRecord.Revenue, value) || !string.Equals(lastRecord.Currency, currency, StringComparison.Ordinal))
+            lastRecord = new AdRevenueRecord(value, currency, AdRevenueType.Mrec, AdPlatformValue);
+        return lastRecord;
     }
 
     /// <summary>Reports the record at once when the second service is ready, otherwise when it becomes ready.</summary>

@@ -16,6 +16,13 @@ internal static class SecondServiceRevenue
             service.ReportAdRevenue(record);
             return;
         }
+        Hold(record, manager, service);
+    }
+
+    // PERF: in a method of its own, as a lambda's captures are made on entry to the method that holds it, and a
+    // ready service (every impression after start-up) needs none.
+    private static void Hold(AdRevenueRecord record, IBrivokAppMetricaManager manager, ISecondAnalyticsService service)
+    {
         // The service may become ready between the check and the subscription: whichever comes first sends, once.
         int sent = 0;
         Action? held = null;

@@ -22,7 +22,16 @@ public sealed class AmtHandler
         currentDelay = settings.InitialDelay;
         initTime = now;
         lastSendTime = now;
+        // PERF: the beats' texts are known from the settings; made here so a beat in play allocates nothing. A
+        // settings file with very many beats formats the later ones as they come.
+        float beats = stopTime / sendDeltaTime + 2f;
+        beatTexts = new string[float.IsFinite(beats) ? (int)Math.Clamp(beats, 0f, MaxKeptBeats) : 0];
+        for (int i = 0; i < beatTexts.Length; i++) beatTexts[i] = Json(i, sendDeltaTime * i);
     }
+
+    private const int MaxKeptBeats = 64;
+
+    private readonly string[] beatTexts;
 
     public string EventName => eventName;
 
@@ -48,7 +57,7 @@ public sealed class AmtHandler
             Stop();
             return;
         }
-        report(eventName, Json(interval, sendDeltaTime * interval));
+        report(eventName, interval < beatTexts.Length ? beatTexts[interval] : Json(interval, sendDeltaTime * interval));
         currentDelay = sendDeltaTime;
         lastSendTime = t;
         interval++;
