@@ -100,6 +100,9 @@ public abstract class BaseDynamicallySpawningObjectBySectorManager<T> : Behaviou
         prefabsPerSector.Clear();
         if (!FillData(parameters.SceneContainer!.SceneName, prefabsPerSector)) return;
         RecordCount = prefabsPerSector.Values.Sum(r => r.Count);
+        // PERF: each sector's list of spawned objects is made with the records, not as the hero first walks in.
+        foreach (var (sector, records) in prefabsPerSector)
+            if (!instancesPerSector.ContainsKey(sector)) instancesPerSector[sector] = new List<T>(records.Count);
         filled = true;
         onActivate = p => Spawn(p.ReadOnlySectors);
         onDeactivate = p => Despawn(p.ReadOnlySectors);
