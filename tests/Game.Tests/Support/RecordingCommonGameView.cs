@@ -75,7 +75,7 @@ internal sealed class RecordingCommonGameView : BaseView, ICommonGameView
     public void ToggleVisiblePanel(bool isVisible, object holder) { }
     public void BlockWeaponSelector(bool value) { }
     public void SetPlayerTimerPanel(bool active) { }
-    public void SetPlayerTimer(string timer, int lvl) { }
+    public void SetPlayerTimer(ReadOnlySpan<char> timer, int lvl) { }
     public void UpdateBustTimerButton(bool active) { }
     public void SetActiveLeftPanel(bool active) { }
     public void SetActiveDropTimerButton(bool value) { }

@@ -232,7 +232,9 @@ public sealed partial class CommonGameUIController
             return;
         }
         view.SetPlayerTimerPanel(true);
-        view.SetPlayerTimer(levelUpAdsUiController?.GetUpdateTimer() ?? string.Empty, playerManager.GetPlayerSpawnLevel());
+        Span<char> timer = stackalloc char[16];
+        int written = levelUpAdsUiController?.WriteUpdateTimer(timer) ?? 0;
+        view.SetPlayerTimer(timer[..written], playerManager.GetPlayerSpawnLevel());
         view.UpdateBustTimerButton(IsRewardReady() && levelUpAdsUiController?.HasMinimalTimer() == true && !IsTutorial());
     }
 

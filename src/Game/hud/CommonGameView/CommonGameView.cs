@@ -381,10 +381,10 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
 
     public void SetPlayerTimerPanel(bool active) => SetActive(playerTimerPanel, active);
 
-    public void SetPlayerTimer(string timer, int lvl)
+    public void SetPlayerTimer(ReadOnlySpan<char> timer, int lvl)
     {
-        SetActive(levelUpTimerButton, timer == ZeroLevelTimer);
-        if (levelTimerText is not null) levelTimerText.Value = timer;
+        SetActive(levelUpTimerButton, timer.SequenceEqual(ZeroLevelTimer));
+        levelTimerText?.SetCharacters(timer);
         // PERF: set once a second; the level's text is made again only when the level changes.
         if (playerLevelText is not null && lvl != shownLevel)
         {

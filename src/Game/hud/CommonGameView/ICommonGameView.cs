@@ -126,7 +126,7 @@ public interface ICommonGameView : IView
 
     void SetPlayerTimerPanel(bool active);
 
-    void SetPlayerTimer(string timer, int lvl);
+    void SetPlayerTimer(ReadOnlySpan<char> timer, int lvl);
 
     void UpdateBustTimerButton(bool active);
 

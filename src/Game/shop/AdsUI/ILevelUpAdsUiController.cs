@@ -26,6 +26,9 @@ public interface ILevelUpAdsUiController : IUIController
     /// <summary>The time left as minutes and seconds, as in 2:05.</summary>
     string GetUpdateTimer();
 
+    /// <summary>Writes <see cref="GetUpdateTimer"/>'s text into the characters (16 are enough) and says how many it wrote.</summary>
+    int WriteUpdateTimer(Span<char> into);
+
     /// <summary>Shortens the countdown by the reduction one rewarded ad earns, to no less than 5 s.</summary>
     void ResetTimerToZero();
 

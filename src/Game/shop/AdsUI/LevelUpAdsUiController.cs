@@ -75,7 +75,6 @@ public sealed class LevelUpAdsUiController : BaseUIController, ILevelUpAdsUiCont
     [Inject] private IAnalyticsManager? analyticsManager = null;
 
     private readonly HashSet<string> missingLogged = [];
-    private readonly StringBuilder textBuilder = new();
     private readonly Action<PlayerEventParametrs> onSpawnLevelUp;
     private readonly Action<OnLoadRemoteConfigEventParametrs> onRemoteConfigLoad;
     private readonly Action<IAPResultEventParametrs> onPurchase;
@@ -370,13 +369,22 @@ public sealed class LevelUpAdsUiController : BaseUIController, ILevelUpAdsUiCont
 
     public string GetUpdateTimer()
     {
-        // PERF: the HUD asks every second; a timer that stands (the countdown held, or at zero) keeps its text.
+        // A timer that stands (the countdown held, or at zero) keeps its text.
         if (shownTimerText is not null && shownTimer == levelTimer) return shownTimerText;
-        textBuilder.Clear();
-        // The interpolated append boxes neither number.
-        textBuilder.Append(CultureInfo.InvariantCulture, $"{levelTimer / 60:#0}:{levelTimer % 60:00}");
+        Span<char> chars = stackalloc char[TimerLength];
+        int n = WriteUpdateTimer(chars);
         shownTimer = levelTimer;
-        return shownTimerText = textBuilder.ToString();
+        return shownTimerText = new string(chars[..n]);
+    }
+
+    private const int TimerLength = 16;
+
+    // PERF: the HUD writes the countdown every second into its text's characters, so no string is made for it.
+    public int WriteUpdateTimer(Span<char> into)
+    {
+        if (!(levelTimer / 60).TryFormat(into, out int written, default, CultureInfo.InvariantCulture) || written >= into.Length) return 0;
+        into[written++] = ':';
+        return (levelTimer % 60).TryFormat(into[written..], out int seconds, "00", CultureInfo.InvariantCulture) ? written + seconds : 0;
     }
 
     private int shownTimer;

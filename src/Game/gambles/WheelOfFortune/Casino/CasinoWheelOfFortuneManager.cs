@@ -161,9 +161,25 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
     /// <summary>Writes "5:03:07" into the characters, as <see cref="TimerFormat"/> does, and says how many it wrote.</summary>
     public static int FormatTimeLeft(TimeSpan left, Span<char> into)
     {
-        // PERF: the screen's timer is written every second, screen open or not; written into characters, it makes no string.
-        into.TryWrite(CultureInfo.InvariantCulture, $"{left.Hours}:{left.Minutes:d2}:{left.Seconds:d2}", out int written);
+        // PERF: the screen's timer is written every second, screen open or not; written into characters, it makes no
+        // string. Each number is written on its own: the interpolated form boxed one while its code was not yet
+        // optimised, and a call once a second stays unoptimised for a long while.
+        int written = Write(left.Hours, default, into);
+        written += Write(':', into[written..]);
+        written += Write(left.Minutes, "d2", into[written..]);
+        written += Write(':', into[written..]);
+        written += Write(left.Seconds, "d2", into[written..]);
         return written;
+    }
+
+    private static int Write(int value, ReadOnlySpan<char> format, Span<char> into) =>
+        value.TryFormat(into, out int written, format, CultureInfo.InvariantCulture) ? written : 0;
+
+    private static int Write(char c, Span<char> into)
+    {
+        if (into.IsEmpty) return 0;
+        into[0] = c;
+        return 1;
     }
 
     protected override string GetHardRewardsGottenKey() => CasinoWheelHardRweardsGottenKey;
