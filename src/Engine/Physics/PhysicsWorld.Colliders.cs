@@ -323,6 +323,15 @@ public sealed partial class PhysicsWorld
             if (c.SpareAsNew) TakeNewIds(spare);
             c.ShapeList.Add(spare);
         }
+        else if (c.SpareShape is ColliderShape { Core: BoxShape keptBox } resized && c is BoxCollider box)
+        {
+            // PERF: a pooled prop put down at another scale takes its kept box at the new size, with the ids a
+            // new one would take.
+            var size = box.Size * scale;
+            keptBox.Size = new JVector(Collider.SafeSize(size.X), Collider.SafeSize(size.Y), Collider.SafeSize(size.Z));
+            TakeNewIds(resized);
+            c.ShapeList.Add(resized);
+        }
         else
         {
             var core = c.CreateCoreShape(scale, out var axis);

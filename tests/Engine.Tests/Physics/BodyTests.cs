@@ -562,6 +562,33 @@ public class BodyTests
         Assert.True(third.ShapeId > last, $"new shape id {third.ShapeId}, last id before {last}");
         Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 4f), ((Jitter2.Collision.Shapes.BoxShape)third.Core).Size);
     }
+    // Pooled props are put down at the scale of their next place: the kept box comes back at the new size, as new to the
+    // contact order as a box made anew, and rays meet it at that size.
+    [Fact]
+    public void A_prop_switched_on_at_another_scale_takes_back_its_kept_box_at_the_new_size()
+    {
+        using var scene = new PhysicsScene();
+        var prop = new SceneObject("prop");
+        prop.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = prop.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 2f, 1f);
+        box.Centre = new Vector3(0f, 1f, 0f);
+        scene.Steps(1);
+        var kept = (ColliderShape)box.ShapeList[0];
+
+        prop.SetActive(false);
+        prop.Transform.LocalScale = new Vector3(2f, 1.5f, 2f);
+        ulong last = Jitter2.World.RequestId();
+        prop.SetActive(true);
+        Assert.Same(kept, box.ShapeList[0]);
+        Assert.True(kept.ShapeId > last, $"kept shape id {kept.ShapeId}, last id before {last}");
+        Assert.Equal(new Jitter2.LinearMath.JVector(2f, 3f, 2f), ((Jitter2.Collision.Shapes.BoxShape)kept.Core).Size);
+        scene.World.SyncTransforms();
+        Assert.True(scene.World.Raycast(new Vector3(0.9f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(7f, hit.Distance, 3);
+    }
+
     // Walkers come back from their pool with colliders of their own and no body: each takes back its static holder and
     // shape (nothing allocated once warm), rays meet it where it was put while off, a size set while off counts, and a
     // destroyed one lets its holder go.
