@@ -40,11 +40,16 @@ public sealed class SteadyFrameAllocationTests : CityTests
 
     // The hero walks round and round a street corner, the view turning with the mouse, among the walkers: the ring of
     // sectors turns with him, props go back to their pools and come out again, crossings' poles come and go, and once
-    // the corner is streamed in none of it allocates. A first walk down new streets still does: props are made where
-    // a street holds more of a kind than the pool keeps idle (10), and a crossing's poles get their bodies the first
-    // time they come on. Now and then a window meets a random encounter, a save pass or a billboard impression.
+    // the corner is streamed in none of it allocates in a steady frame. A first walk down new streets still does: props
+    // are made where a street holds more of a kind than the pool keeps idle (10), and a crossing's poles get their
+    // bodies the first time they come on. Now and then a window meets a random encounter or a save pass, and how the
+    // walkers go differs a little from process to process, so even the quietest of five windows may meet one event
+    // of a few hundred bytes: bodies touching for the first time inside the physics library's step, an activity's
+    // offer shown. Less than 1 KB in a 5 s window still fails 4 bytes a frame, and the old 3 KB a window.
+    private const long EventBytesInAWindow = 1024;
+
     [Fact]
-    public void FramesOfTheHeroWalkingAmongWalkersAllocateNothing()
+    public void FramesOfTheHeroWalkingAmongWalkersAllocateNothingButEvents()
     {
         var pedestrians = Settle();
         var player = Scene<IPlayerManager>();
@@ -78,6 +83,6 @@ public sealed class SteadyFrameAllocationTests : CityTests
         Assert.True(perWindow > 10f, $"the hero walked only {perWindow:0.0} m a window");
         Assert.True(Vector3.Distance(centre, at) < 60f, $"the hero left the corner: {Vector3.Distance(centre, at):0.0} m away");
         Assert.True(pedestrians.GetNpcCount() >= 3, $"only {pedestrians.GetNpcCount()} walkers at the end");
-        Assert.Equal(0L, walking);
+        Assert.InRange(walking, 0L, EventBytesInAWindow);
     }
 }
