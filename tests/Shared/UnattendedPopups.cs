@@ -32,20 +32,6 @@ internal static class UnattendedPopups
         });
     }
 
-    /// <summary>
-    /// Keeps the revive offer ("You are about to die. Watch a video to stay alive?") out of a run whose hero is shot at
-    /// unattended: with no rewarded ad loaded the game does not ask, and a question nobody answers holds the game paused.
-    /// </summary>
-    public static void SwitchOffRewardedAdsIn(string saveFolder)
-    {
-        Directory.CreateDirectory(saveFolder);
-        Merge(Path.Combine(saveFolder, StandInsFile), json =>
-        {
-            if (json["Ads"] is not JsonObject ads) json["Ads"] = ads = new JsonObject();
-            ads["LoadFails"] = true;
-        });
-    }
-
     private static void Merge(string path, Action<JsonObject> add)
     {
         JsonObject json;

@@ -27,9 +27,7 @@ public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
         new("airfield", "1 teleport view/special/1; 30 equip Weapon/Pistol/P20; 100 Q; 240 report; 250-490 Mouse.Right; 260-490 Mouse.Left; 350 shot firing; 500 report"),
         new("tank", "1 special tank; 10 E; 40-300 W; 120-200 A; 320 Mouse.Left; 360 report; 370 E; 500 wait-on-foot; 510 shot tank"),
         new("ball", "1 special ball; 10 E; 200-420 W; 300 Space; 430 report; 440 E; 600 wait-on-foot; 610 shot ball"),
-    // The boss's district shoots at him on the ball: the revive offer would hold the run paused to its last frame.
-    ], home => UnattendedPopups.SwitchOffRewardedAdsIn(Path.Combine(home, "ulvar")),
-        ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
+    ], null, ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
 
     [GeneratedRegex(@"vehicle (?<vehicle>\S+) by (?<actor>\w+) (?<height>-?[\d.]+) m up at (?<speed>\d+) km/h")]
     private static partial Regex VehicleReport();
