@@ -22,7 +22,7 @@ public sealed class DebugOptionsTests
         Assert.False(DebugOptions.Cheats);
         Assert.False(DebugOptions.Overlays);
         Assert.False(DebugOptions.DrawTraffic);
-        Assert.Contains(log.Entries, e => e.Message == "--cheats is a development option; this build ignores it.");
+        Assert.Contains(log.Entries, e => e.Message == "--cheats is a development option; this run ignores it.");
         Assert.IsType<ReleaseCheatImplementation>(CheatManager.Choose(cheats: true, development: false));
     }
 
