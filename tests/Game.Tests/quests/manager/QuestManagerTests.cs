@@ -156,7 +156,12 @@ public sealed class QuestManagerTests
         Assert.Equal(money + 500, storage.Money);
         Assert.True(view.IsOpened, "the quest result did not open");
         Assert.Equal(1000, result.BonusRewards!.Where(r => r.RewardName == QuestManager.MoneyId).Sum(r => r.Count));
-        view.Close();
+        // Accept gives the bonus and writes it at once: a kill right after the page finds it on disk.
+        var prefs = (Common.Persistence.PreferenceManager)city.World.Bean<Common.Persistence.IPreferenceManager>();
+        view.AcceptClick();
+        Assert.Equal(money + 500 + 1000, storage.Money);
+        Assert.Equal(0, prefs.PendingCount);
+        Assert.False(city.World.Store.HasUnsavedChanges);
         Assert.True(Global.IsQuestFinished("Test/Run/Pay"));
         var finished = Assert.Single(QuestManagerCity.AnalyticsSince(from), l => l.Contains("finish_type = WIN", StringComparison.Ordinal));
         Assert.Contains("reward_id = EXP-100 | Currency/Money-500 | ", finished, StringComparison.Ordinal);
