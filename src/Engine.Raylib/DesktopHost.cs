@@ -82,6 +82,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = InputSystem.Of(runtime);
         var device = new RaylibInputDevice(input.Screen);
+        device.Connect();
         if (options.FrameRate is { } fps) input.Screen.TargetFrameRate = fps;
         if (options.ReadDevices) input.AddDevice(device);
         else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -111,6 +112,7 @@ public sealed class DesktopHost
             // The audio backend closes its device with the runtime's audio system.
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
             input.RemoveDevice(device);
+            device.Disconnect();
             RenderTexture.Backend = null;
             // GPU textures go while the window's context is still there.
             renderTextures.Dispose();
