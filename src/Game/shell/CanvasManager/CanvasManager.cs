@@ -149,8 +149,10 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     public void ToggleActiveSceneAndGlobalCanvases(bool state, object holder)
     {
-        isCanvasesHidden.ClearClients(h => !BrivokUtils.IsBeanAlive(h));
+        // Asked before the dead holders go: canvases one of them hid are still hidden by it, and the snapshot taken
+        // when it hid them is the one to give back.
         bool wasHidden = isCanvasesHidden;
+        isCanvasesHidden.ClearClients(h => !BrivokUtils.IsBeanAlive(h));
         if (!wasHidden) globalShownBeforeHide = globalCanvas?.IsCanvasVisible ?? false;
         isCanvasesHidden.ChangeState(holder, !state);
         bool visible = !isCanvasesHidden;
