@@ -115,11 +115,13 @@ public sealed class ShopContentTests
     }
 
     [Fact]
-    public void The_product_database_sells_the_44_products_as_the_store_does()
+    public void The_product_database_sells_the_43_products_as_the_store_does()
     {
         var products = IAPDatabase.LoadFrom(Data).IAPList;
         var store = Global.Platform.StoreCatalogue.LoadFrom(Data).ToDictionary(p => p.Id);
-        Assert.Equal(SelectiveStringTagsContainer.InApps.Where(i => i != "None").Order(), products.Select(p => p.Id).Order());
+        // The robot's product id stays known but is not sold: the robot costs the gems the shop shows.
+        const string robot = "com.brivok.wisp.runner.mirthfield.mod.item15";
+        Assert.Equal(SelectiveStringTagsContainer.InApps.Where(i => i != "None" && i != robot).Order(), products.Select(p => p.Id).Order());
         Assert.Equal(store.Keys.Order(), products.Select(p => p.Id).Order());
         Assert.All(products, p => Assert.Equal(store[p.Id].Kind, p.StoreProductType));
         Assert.All(products, p => Assert.NotEqual(IAPViewTab.None, p.VewTab));
@@ -130,7 +132,8 @@ public sealed class ShopContentTests
         Assert.Equal(("Currency/Gems", 300), (byId["com.brivok.ulvar.offer.special"].RewardList[0].RewardName, byId["com.brivok.ulvar.offer.special"].RewardList[0].Count));
         Assert.Equal(("Currency/Gems", 1000), (byId["com.brivok.ulvar.offer.best"].RewardList[0].RewardName, byId["com.brivok.ulvar.offer.best"].RewardList[0].Count));
         var carriers = All<ShopItemInfo>().Where(i => i.purchaseType == PurchaseType.Iap).Select(i => i.iapName).ToHashSet();
-        for (int n = 1; n <= 20; n++) Assert.Contains($"com.brivok.wisp.runner.mirthfield.mod.item{n}", carriers);
+        for (int n = 1; n <= 20; n++)
+            if ($"com.brivok.wisp.runner.mirthfield.mod.item{n}" is var id && id != robot) Assert.Contains(id, carriers);
     }
 
     [Fact]
