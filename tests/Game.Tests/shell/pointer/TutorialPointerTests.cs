@@ -151,8 +151,12 @@ public sealed class TutorialPointerTests : IDisposable
         var mission = Mission(BaseScene.TutorialMission);
         var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
         var view = (TutorialView)world.Bean<ITutorialView>();
-        Assert.True(StepUntil(() => tutorial.CurrentIndex == 0, 300));
-        GameWorld.CloseTheBonusPopup(world.Runtime, mission);
+        var reward = (Common.PanelManager.UI.BaseView)mission.GetBean<Mission.UI.IGameRewardView>()!;
+        Assert.True(StepUntil(() => reward.IsActive() && tutorial.CurrentIndex == 0, 300), "no bonus popup over the first step");
+        // The bonus popup is left by Escape, though the tutorial keeps the back key from the menu.
+        Tap(Key.Escape);
+        Assert.False(reward.IsActive(), "Escape left the bonus popup open");
+        Assert.True(tutorial.IsRunning, "Escape on the bonus popup skipped the tutorial");
         Frames(3);
         Assert.True(Canvas.IsPointerHeld());
 
