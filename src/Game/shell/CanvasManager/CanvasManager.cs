@@ -182,9 +182,22 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     protected override void Update()
     {
+        AnswerOverlayKeys();
         if (!applicationFocusChanged) return;
         applicationFocusChanged = false;
         ResetAllActiveInputCallers();
+    }
+
+    // Enter confirms the overlay on top of the canvas in view (Escape is the back key's, which leaves it).
+    private void AnswerOverlayKeys()
+    {
+        if (!EngineRuntime.HasCurrent) return;
+        var state = InputSystem.Of(EngineRuntime.Current).State;
+        if (!state.GetKeyDown(Key.Enter) && !state.GetKeyDown(Key.KeypadEnter)) return;
+        var panels = isSceneView
+            ? (SceneCanvasAlive() as SceneCanvas)?.PanelManager
+            : (globalCanvas as GlobalCanvas)?.PanelManager;
+        if (panels is not null && BrivokUtils.IsBeanAlive(panels)) OverlayKeys.PressConfirm(panels, isSceneView);
     }
 
     // After every view of the frame has opened or closed; the window takes it up at the start of the next frame.

@@ -151,8 +151,12 @@ public sealed class TutorialPointerTests : IDisposable
         var mission = Mission(BaseScene.TutorialMission);
         var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
         var view = (TutorialView)world.Bean<ITutorialView>();
-        Assert.True(StepUntil(() => tutorial.CurrentIndex == 0, 300));
-        GameWorld.CloseTheBonusPopup(world.Runtime, mission);
+        var reward = (Common.PanelManager.UI.BaseView)mission.GetBean<Mission.UI.IGameRewardView>()!;
+        Assert.True(StepUntil(() => reward.IsActive() && tutorial.CurrentIndex == 0, 300), "no bonus popup over the first step");
+        // The bonus popup is left by Escape, though the tutorial keeps the back key from the menu.
+        Tap(Key.Escape);
+        Assert.False(reward.IsActive(), "Escape left the bonus popup open");
+        Assert.True(tutorial.IsRunning, "Escape on the bonus popup skipped the tutorial");
         Frames(3);
         Assert.True(Canvas.IsPointerHeld());
 
@@ -173,5 +177,26 @@ public sealed class TutorialPointerTests : IDisposable
         Tap(Key.J);
         Assert.False(tutorial.IsRunning, "J did not skip the tutorial");
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
+    }
+
+    // The first start's bonus popup holds the game while it is up; the SKIP over it goes to a city that plays.
+    [Fact]
+    public void SKIP_with_the_bonus_popup_still_up_goes_to_a_city_that_plays()
+    {
+        world.Bean<Global.MainUIPanel.MainUIView>().ContinueGameButtonClick();
+        var scenes = world.Bean<ILoadSceneManager>();
+        Assert.True(GameWorld.StepUntilLoaded(world.Runtime, () => scenes.IsLocationSceneLoaded(LocationScene.MainLocation), 2000), "the tutorial's city did not load");
+        var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
+        var view = (TutorialView)world.Bean<ITutorialView>();
+        var reward = (Common.PanelManager.UI.BaseView)Mission(BaseScene.TutorialMission).GetBean<Mission.UI.IGameRewardView>()!;
+        Assert.True(StepUntil(() => reward.IsActive() && view.GameSkipShown, 1000), "no SKIP over the bonus popup");
+        Assert.Equal(0f, EngineTime.TimeScale);
+        Click(Centre(view.gameTutorialSkipButton!));
+        Assert.False(tutorial.IsRunning, "the click on SKIP did not skip");
+        Assert.True(GameWorld.StepUntilLoaded(world.Runtime, () => scenes.IsMissionSceneLoaded(BaseScene.Mission0)
+            && scenes.IsLocationSceneLoaded(LocationScene.MainLocation) && Canvas.IsSceneView(), 2000), "the skip did not open the city");
+        Assert.True(StepUntil(() => Canvas.IsPointerHeld(), 600), "the open city after the skip left the pointer free");
+        Frames(30);
+        Assert.Equal(1f, EngineTime.TimeScale);
     }
 }
