@@ -61,7 +61,10 @@ internal static class WindowChild
         }
     }
 
-    private static (int Code, string Output) Start(string name)
+    /// <summary>Runs one test method in a child with more variables and gives its exit code and output, as they are.</summary>
+    public static (int Code, string Output) RunChild(string name, IReadOnlyDictionary<string, string> environment) => Start(name, environment);
+
+    private static (int Code, string Output) Start(string name, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
@@ -76,6 +79,8 @@ internal static class WindowChild
         psi.Environment["DOTNET_DbgEnableMiniDump"] = "1";
         psi.Environment["DOTNET_DbgMiniDumpType"] = "1";
         psi.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(DumpFolder, "window-child-%p.dmp");
+        if (environment is not null)
+            foreach (var (key, value) in environment) psi.Environment[key] = value;
         using var child = Process.Start(psi)!;
         var output = new System.Text.StringBuilder();
         child.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
