@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.BackButton;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Global.Map;
@@ -17,7 +18,7 @@ namespace Brivok.Ulvar.Global.MapScreen;
 /// The city map screen: the map image, the filter buttons, the info-panel frame and the quest buttons. A panel is
 /// closed, with its own clean-up, only once the frame's closing slide has ended.
 /// </summary>
-public sealed class MapView : BaseView, IMapView
+public sealed class MapView : BaseView, IMapView, IBackButtonListener
 {
     public const string OpenInfoPanelStateName = "Open";
     public const string CloseInfoPanelStateName = "Close";
@@ -56,6 +57,8 @@ public sealed class MapView : BaseView, IMapView
     private bool infoPanelIsOpened;
     private bool adsReady = true;
     private bool propertyTabIsHighlighted;
+    // The Tab press that opened the map must not close it in the same frame.
+    private int openedAtFrame = -1;
 
     public bool InfoPanelIsOpened => infoPanelIsOpened;
     public IMapManager? MapManager => mapManager;
@@ -119,6 +122,7 @@ public sealed class MapView : BaseView, IMapView
     public override void Open()
     {
         base.Open();
+        openedAtFrame = Time.FrameCount;
         EngineLog.Info("Map screen: opened.");
         infoPanelAnimator?.SetTrigger(ResetInfoPanelStateName);
         bool noData = mapUIController?.NoMapData() ?? true;
@@ -165,6 +169,10 @@ public sealed class MapView : BaseView, IMapView
         // The property panel's timer counts on unscaled time, as the map pauses the city.
         if (activeMapInfoPanel == propertyMapInfoPanel) propertyMapInfoPanel.timer.ProcessUpdate(Time.UnscaledDeltaTime);
         WatchFrame();
+        // Tab opened the map over the city and closes it again.
+        if (IsActive() && Time.FrameCount != openedAtFrame && EngineRuntime.HasCurrent
+            && global::Ulvar.Engine.Input.InputSystem.Of(EngineRuntime.Current).State.GetKeyDown(global::Ulvar.Engine.Input.Key.Tab))
+            PlayButtonClick();
     }
 
     /// <summary>Closes the active panel once the frame has slid shut after being open.</summary>
@@ -279,6 +287,9 @@ public sealed class MapView : BaseView, IMapView
         if (canvasManager is null) EngineLog.Warning("MapView needs ICanvasManager to go back to the city; the global context has none.");
         canvasManager?.OpenSceneView();
     }
+
+    /// <summary>Escape: back to the city, as PLAY does.</summary>
+    public void BackButtonClicked(bool isSceneContext) => PlayButtonClick();
 
     public void StartMissionButonClick() => mapUIController?.StartMissionClicked();
 
