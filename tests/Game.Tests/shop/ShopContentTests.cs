@@ -115,13 +115,11 @@ public sealed class ShopContentTests
     }
 
     [Fact]
-    public void The_product_database_sells_the_43_products_as_the_store_does()
+    public void The_product_database_sells_the_44_products_as_the_store_does()
     {
         var products = IAPDatabase.LoadFrom(Data).IAPList;
         var store = Global.Platform.StoreCatalogue.LoadFrom(Data).ToDictionary(p => p.Id);
-        // The robot's product id stays known but is not sold: the robot costs the gems the shop shows.
-        const string robot = "com.brivok.wisp.runner.mirthfield.mod.item15";
-        Assert.Equal(SelectiveStringTagsContainer.InApps.Where(i => i != "None" && i != robot).Order(), products.Select(p => p.Id).Order());
+        Assert.Equal(SelectiveStringTagsContainer.InApps.Where(i => i != "None").Order(), products.Select(p => p.Id).Order());
         Assert.Equal(store.Keys.Order(), products.Select(p => p.Id).Order());
         Assert.All(products, p => Assert.Equal(store[p.Id].Kind, p.StoreProductType));
         Assert.All(products, p => Assert.NotEqual(IAPViewTab.None, p.VewTab));
@@ -132,8 +130,11 @@ public sealed class ShopContentTests
         Assert.Equal(("Currency/Gems", 300), (byId["com.brivok.ulvar.offer.special"].RewardList[0].RewardName, byId["com.brivok.ulvar.offer.special"].RewardList[0].Count));
         Assert.Equal(("Currency/Gems", 1000), (byId["com.brivok.ulvar.offer.best"].RewardList[0].RewardName, byId["com.brivok.ulvar.offer.best"].RewardList[0].Count));
         var carriers = All<ShopItemInfo>().Where(i => i.purchaseType == PurchaseType.Iap).Select(i => i.iapName).ToHashSet();
+        // Item 15 gives the robot, which the shop sells for the gems it shows.
         for (int n = 1; n <= 20; n++)
-            if ($"com.brivok.wisp.runner.mirthfield.mod.item{n}" is var id && id != robot) Assert.Contains(id, carriers);
+            if (n != 15) Assert.Contains($"com.brivok.wisp.runner.mirthfield.mod.item{n}", carriers);
+        Assert.Equal("ArchetypePack/Transformer", byId["com.brivok.wisp.runner.mirthfield.mod.item15"].RewardList[0].RewardName);
+        Assert.Contains(All<ShopItemInfo>(), i => i.GetName() == "ArchetypePack/Transformer" && i.purchaseType == PurchaseType.Currency);
     }
 
     [Fact]
@@ -212,7 +213,8 @@ public sealed class ShopContentTests
             case "preview": Item<ItemInfo>(databases, "Item/Armor").shopPreviewAnim = "Nope"; break;
             case "currency": Item<WeaponInfo>(databases, "Weapon/Pistol/G71").currencyName = "Currency/Beads"; break;
             case "collider": Item<BuffInfo>(databases, "Buff/Sprinter").shopModel = "props/crate"; break;
-            case "carrier": foreach (var i in All<ShopItemInfo>(databases).Where(i => i.iapName.EndsWith(".item7"))) i.purchaseType = PurchaseType.Currency; break;
+            // The item stays a store item, so the product that gives it is reached neither through the shop's currency nor its store button.
+            case "carrier": foreach (var i in All<ShopItemInfo>(databases).Where(i => i.iapName.EndsWith(".item7"))) i.iapName = IAPProductID.Minigun; break;
             case "kind": tables.Products.IAPList[0].StoreProductType = Global.Platform.StoreProductKind.NonConsumable; break;
             case "reward": tables.Products.IAPList[0].RewardList[0].RewardName = "Currency/Beads"; break;
             case "ticks": tables.Products.IAPList.Single(p => p.Id == IAPProductID.Starter).AvailableTime = 0; break;

@@ -361,7 +361,7 @@ public sealed class IAPManagerTests : IDisposable
             """{ "IAPList": [ { "Id": "a", "RewardList": [ { "RewardName": "Currency/Gems", "Count": 1 } ] }, { "Id": "a", "RewardList": [ { "RewardName": "Currency/Gems", "Count": 1 } ] } ] }""")).Message);
         Assert.Contains("gives nothing", Assert.Throws<InvalidDataException>(() => IAPDatabase.FromJson("""{ "IAPList": [ { "Id": "a" } ] }""")).Message);
         var shipped = IAPDatabase.LoadDefault().IAPList;
-        Assert.Equal(43, shipped.Count);
+        Assert.Equal(44, shipped.Count);
         // Each product of a tab gives more than the one before it.
         foreach (var tab in new[] { IAPViewTab.Credits, IAPViewTab.Gems })
         {
