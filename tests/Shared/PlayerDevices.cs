@@ -149,15 +149,15 @@ internal sealed class PlayerDevices : IDisposable
     public void Step(string what) => output.WriteLine($"[player {since.Elapsed.TotalSeconds:F1} s] {what}");
 
     /// <summary>Waits until the log after <paramref name="from"/> holds <paramref name="text"/>; returns the log from there.</summary>
-    public string WaitForLog(string text, int from = 0) =>
+    public string WaitForLog(string text, int from = 0, int limitSeconds = HungSeconds) =>
         WaitFor($"the log line '{text}'", () =>
         {
             var seen = LogSince(from);
             return seen.Contains(text, StringComparison.Ordinal) ? seen : null;
-        });
+        }, limitSeconds);
 
     /// <summary>Waits until <paramref name="condition"/> answers something; fails when the game ends first or hangs.</summary>
-    public T WaitFor<T>(string what, Func<T?> condition) where T : class
+    public T WaitFor<T>(string what, Func<T?> condition, int limitSeconds = HungSeconds) where T : class
     {
         var limit = Stopwatch.StartNew();
         while (true)
@@ -169,14 +169,14 @@ internal sealed class PlayerDevices : IDisposable
                 game.WaitForExit();
                 Assert.Fail($"the game ended (exit code {game.ExitCode}) before {what}.\n{Tail()}");
             }
-            if (limit.Elapsed.TotalSeconds > HungSeconds)
-                Assert.Fail($"the game looks hung: {HungSeconds} s without {what}.\n{Tail()}");
+            if (limit.Elapsed.TotalSeconds > limitSeconds)
+                Assert.Fail($"{limitSeconds} s without {what}.\n{Tail()}");
             Thread.Sleep(20);
         }
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds.</summary>
-    public void WaitUntil(string what, Func<bool> condition) => WaitFor(what, () => condition() ? "" : null);
+    public void WaitUntil(string what, Func<bool> condition, int limitSeconds = HungSeconds) => WaitFor(what, () => condition() ? "" : null, limitSeconds);
 
     private string Tail()
     {
@@ -210,6 +210,16 @@ internal sealed class PlayerDevices : IDisposable
             list.Add(new Event(root.GetProperty("seq").GetInt32(), root.GetProperty("call").GetString() ?? "", name, args));
         }
         return list;
+    }
+
+    /// <summary>A platform stand-in's record as it stands (such as "second-analytics.jsonl"), empty before its first line.</summary>
+    public string PlatformRecord(string file)
+    {
+        var path = Path.Combine(SaveFolder, "platform", file);
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The count of analytics calls so far: the start for <see cref="WaitForEvent"/>'s <c>after</c>.</summary>
@@ -268,6 +278,18 @@ internal sealed class PlayerDevices : IDisposable
             Xdotool(check: true, "mousemove_relative", "--", N(dx / steps), N(dy / steps));
             Thread.Sleep(15);
         }
+    }
+
+    /// <summary>Where the pointer is on the screen now (the window fills it from the top left).</summary>
+    public (int X, int Y) PointerAt()
+    {
+        int x = 0, y = 0;
+        foreach (var line in Xdotool(check: true, "getmouselocation", "--shell").Split('\n'))
+        {
+            if (line.StartsWith("X=", StringComparison.Ordinal)) x = int.Parse(line[2..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("Y=", StringComparison.Ordinal)) y = int.Parse(line[2..], CultureInfo.InvariantCulture);
+        }
+        return (x, y);
     }
 
     /// <summary>Presses a mouse button (1 left, 2 middle, 3 right) for <paramref name="milliseconds"/>.</summary>
@@ -336,7 +358,8 @@ internal sealed class PlayerDevices : IDisposable
     public string Screenshot(string name)
     {
         var path = Path.Combine(folder, $"{++shots:D2}-{name}.png");
-        Run("import", check: true, "-display", Display, "-window", "root", path);
+        // Always 8-bit RGB: a screen of few colours would come as a palette picture.
+        Run("import", check: true, "-display", Display, "-window", "root", $"PNG24:{path}");
         Step($"screenshot {path}");
         return path;
     }
