@@ -293,12 +293,9 @@ internal sealed class PlayerDevices : IDisposable
     }
 
     /// <summary>Presses a mouse button (1 left, 2 middle, 3 right) for <paramref name="milliseconds"/>.</summary>
-    public void Press(int milliseconds = ClickMilliseconds, int button = 1)
-    {
-        Xdotool(check: true, "mousedown", N(button));
-        Thread.Sleep(milliseconds);
-        Xdotool(check: true, "mouseup", N(button));
-    }
+    public void Press(int milliseconds = ClickMilliseconds, int button = 1) =>
+        // One xdotool for the press and the release: starting a second would lengthen the press by its start.
+        Xdotool(check: true, "mousedown", N(button), "sleep", Seconds(milliseconds), "mouseup", N(button));
 
     /// <summary>Moves to a point of the window and clicks there.</summary>
     public void Click(int x, int y, int milliseconds = ClickMilliseconds)
@@ -325,12 +322,8 @@ internal sealed class PlayerDevices : IDisposable
     public void KeyUp(string key) => Xdotool(check: true, "keyup", key);
 
     /// <summary>Presses a key for <paramref name="milliseconds"/>.</summary>
-    public void Tap(string key, int milliseconds = ClickMilliseconds)
-    {
-        KeyDown(key);
-        Thread.Sleep(milliseconds);
-        KeyUp(key);
-    }
+    public void Tap(string key, int milliseconds = ClickMilliseconds) =>
+        Xdotool(check: true, "keydown", key, "sleep", Seconds(milliseconds), "keyup", key);
 
     /// <summary>Holds a key while waiting for <paramref name="condition"/>; the key is let go whatever comes.</summary>
     public T HoldUntil<T>(string key, string what, Func<T?> condition) where T : class
@@ -354,13 +347,16 @@ internal sealed class PlayerDevices : IDisposable
 
     // ---- The screen.
 
-    /// <summary>A picture of the whole screen as it is now, kept in the run's folder; returns its path.</summary>
-    public string Screenshot(string name)
+    /// <summary>
+    /// A picture of the whole screen as it is now, in the run's folder; returns its path. A picture not
+    /// <paramref name="kept"/> (a wait's many looks) takes the place of the one before it of that name.
+    /// </summary>
+    public string Screenshot(string name, bool kept = true)
     {
-        var path = Path.Combine(folder, $"{++shots:D2}-{name}.png");
+        var path = Path.Combine(folder, kept ? $"{++shots:D2}-{name}.png" : $"latest-{name}.png");
         // Always 8-bit RGB: a screen of few colours would come as a palette picture.
         Run("import", check: true, "-display", Display, "-window", "root", $"PNG24:{path}");
-        Step($"screenshot {path}");
+        if (kept) Step($"screenshot {path}");
         return path;
     }
 
@@ -413,6 +409,8 @@ internal sealed class PlayerDevices : IDisposable
     }
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Seconds(int milliseconds) => (milliseconds / 1000.0).ToString("0.###", CultureInfo.InvariantCulture);
 
     private static string? FindOnPath(string name)
     {

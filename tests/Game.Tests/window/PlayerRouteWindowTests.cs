@@ -23,22 +23,28 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     private static readonly (float X, float Y) BonusClose = (510, 240);
     private static readonly (float X, float Y) TutorialSkip = (820, -300);
 
-    // The menu over the city, in window pixels of its 1280x720 (its tab row, its shop's category wheel and buttons).
-    private static readonly (int X, int Y) PlayTab = (140, 680);
-    private static readonly (int X, int Y) ShopTab = (306, 680);
-    private static readonly (int X, int Y) QuestsTab = (473, 680);
-    private static readonly (int X, int Y) ActivitiesTab = (806, 680);
+    // The menu over the city, in window pixels of its 1280x720: its tab row (higher on the home page than on the
+    // others), its shop's category wheel and buttons.
+    private const int HomeTabs = 605;
+    private const int PageTabs = 680;
+    private static readonly int PlayTab = 140;
+    private static readonly int ShopTab = 306;
+    private static readonly int QuestsTab = 473;
+    private static readonly int ActivitiesTab = 806;
     private static readonly (int X, int Y) WheelLow = (93, 580);
     private static readonly (int X, int Y) WheelHead = (93, 463);
+    private static readonly (int X, int Y, int W, int H) Wheel = (12, 80, 160, 530);
     private static readonly (int X, int Y) Buy = (1030, 546);
     private static readonly (int X, int Y) Unequip = (1183, 546);
-    private static readonly (int X, int Y) QuestStart = (1110, 568);
+    private static readonly (int X, int Y) QuestStart = (940, 570);
     private static readonly (int X, int Y) TapToContinue = (640, 578);
 
     // The HUD's ammunition count ("12/60") and the minimap, which turns with the view.
     private static readonly (int X, int Y, int W, int H) Ammunition = (1130, 644, 90, 26);
     private static readonly (int X, int Y, int W, int H) Minimap = (40, 545, 135, 135);
 
+    private static readonly (int X, int Y) HealthRing = (60, 86);
+    private static readonly (int R, int G, int B) HealthRed = (219, 51, 56);
     private static readonly (int R, int G, int B) ButtonBlue = (51, 140, 242);
     private static readonly (int R, int G, int B) TabGreen = (56, 184, 97);
     private static readonly (int R, int G, int B) BuyGreen = (56, 184, 97);
@@ -94,47 +100,7 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         OpenMenu(game);
         Assert.DoesNotContain("Wanted level", game.LogSince(mark));
 
-        // The shop: the head wear's first item, the cap, bought and worn.
-        game.Step("shop");
-        BuyTheCap(game);
-
-        // The Activities tab shows its tutorial step; past it, PLAY goes back to a city that answers the keys.
-        game.Step("activities");
-        game.Click(ActivitiesTab.X, ActivitiesTab.Y);
-        WaitForColour(game, "the Activities tab's tutorial step (TAP TO CONTINUE)", Above(TapToContinue, 18), ButtonBlue);
-        game.Step("back to the city");
-        mark = game.LogMark;
-        game.Click(PlayTab.X, PlayTab.Y);
-        game.WaitForLog("Map: canvas 'Minimap' focused", mark, StepSeconds);
-        var city = Picture(game, "city-after-activities");
-        Assert.False(IsColour(city, Above(TapToContinue, 18), ButtonBlue), "a menu tutorial's step stayed over the city");
-        // Nothing holds the city: Escape opens the menu over it again.
-        OpenMenu(game);
-
-        // A quest started from the Quests tab.
-        game.Step("quests");
-        int events = game.EventMark;
-        game.Click(QuestsTab.X, QuestsTab.Y);
-        // The tab may show a tutorial step of its own first; TAP TO CONTINUE takes it away.
-        game.WaitUntil("the quest's START", () =>
-        {
-            var quests = Picture(game, "waiting");
-            if (IsColour(quests, Above(TapToContinue, 18), ButtonBlue)) game.Click(TapToContinue.X, TapToContinue.Y);
-            return IsColour(quests, (QuestStart.X - 60, QuestStart.Y), BuyGreen);
-        }, StepSeconds);
-        game.Click(QuestStart.X, QuestStart.Y);
-        game.WaitForEvent("quest_started", events, e => !e.Args.ToString().Contains("Tutorial", StringComparison.Ordinal));
-        game.WaitForLog("Play ready: the hero stands", mark, StepSeconds);
-
-        // Tab's map over the city, and Tab again back to it.
-        game.Step("map");
-        game.Focus();
-        mark = game.LogMark;
-        game.Tap("Tab");
-        var focused = game.WaitFor("the map to open", () => FocusedMap(game.LogSince(mark)), StepSeconds);
-        mark = game.LogMark;
-        game.Tap("Tab");
-        game.WaitForLog($"Map: canvas '{focused}' lost focus", mark, StepSeconds);
+        ThroughTheMenusAndTheCity(game);
         game.Step("done");
     }
 
@@ -174,27 +140,85 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         game.Step("Escape menu");
         OpenMenu(game);
         mark = game.LogMark;
-        game.Click(PlayTab.X, PlayTab.Y);
+        game.Click(PlayTab, HomeTabs);
         game.WaitForLog("Map: canvas 'Minimap' focused", mark, StepSeconds);
         game.Step("done");
     }
+
+    /// <summary>
+    /// From the menu over the city: the shop's cap; a quest from the Quests tab; Tab's map and back; the Activities
+    /// tab's tutorial step, PLAY, and a city that answers Escape.
+    /// </summary>
+    private static void ThroughTheMenusAndTheCity(PlayerDevices game)
+    {
+        // The shop: the head wear's first item, the cap, bought and worn.
+        game.Step("shop");
+        BuyTheCap(game);
+
+        // A quest started from the Quests tab; START goes to the city.
+        game.Step("quests");
+        int events = game.EventMark;
+        game.Click(QuestsTab, PageTabs);
+        // The tab may show a tutorial step of its own first; TAP TO CONTINUE takes it away.
+        game.WaitUntil("the quest's START", () =>
+        {
+            var quests = Picture(game, "waiting");
+            if (IsColour(quests, Above(TapToContinue, 18), ButtonBlue)) game.Click(TapToContinue.X, TapToContinue.Y);
+            return IsColour(quests, (QuestStart.X - 60, QuestStart.Y), BuyGreen);
+        }, StepSeconds);
+        game.Click(QuestStart.X, QuestStart.Y);
+        game.WaitForEvent("quest_started", events, e => !e.Args.ToString().Contains("Tutorial", StringComparison.Ordinal));
+        Assert.False(IsColour(WaitForTheCity(game), Above(TapToContinue, 18), ButtonBlue), "the Quests tab's tutorial step stayed over the city");
+
+        // Tab's map over the city, and Escape back to it.
+        game.Step("map");
+        game.Focus();
+        int mark = game.LogMark;
+        game.Tap("Tab");
+        var focused = game.WaitFor("the map to open", () => FocusedMap(game.LogSince(mark)), StepSeconds);
+        mark = game.LogMark;
+        game.Tap("Escape");
+        game.WaitForLog($"Map: canvas '{focused}' lost focus", mark, StepSeconds);
+
+        // The Activities tab shows its tutorial step; PLAY goes back to a city that no step of the menu's holds.
+        game.Step("activities");
+        OpenMenu(game);
+        game.Click(ActivitiesTab, HomeTabs);
+        WaitForColour(game, "the Activities tab's tutorial step (TAP TO CONTINUE)", Above(TapToContinue, 18), ButtonBlue);
+        game.Step("back to the city");
+        game.Click(PlayTab, PageTabs);
+        var city = WaitForTheCity(game);
+        Assert.False(IsColour(city, Above(TapToContinue, 18), ButtonBlue), "a menu tutorial's step stayed over the city");
+        // Nothing holds the city: Escape opens the menu over it again.
+        OpenMenu(game);
+    }
+
+    /// <summary>Waits for the HUD's health ring over the city (the menu gone) and returns that picture.</summary>
+    private static PngImage WaitForTheCity(PlayerDevices game) =>
+        game.WaitFor("the city's HUD", () =>
+        {
+            var picture = Picture(game, "waiting");
+            return IsColour(picture, HealthRing, HealthRed) ? picture : null;
+        }, StepSeconds);
 
     private static void OpenMenu(PlayerDevices game)
     {
         game.Focus();
         game.Tap("Escape");
-        WaitForColour(game, "the menu over the city", (PlayTab.X - 60, PlayTab.Y - 30), TabGreen);
+        WaitForColour(game, "the menu over the city", (PlayTab - 60, HomeTabs - 15), TabGreen);
     }
 
     private static void BuyTheCap(PlayerDevices game)
     {
-        game.Click(ShopTab.X, ShopTab.Y);
+        game.Click(ShopTab, HomeTabs);
         // The shop opens (behind an advert now and then) on its recommended items.
         WaitForColour(game, "the shop's category wheel", (93, 330), ButtonBlue);
         // Each category clicked comes to the wheel's middle: the fifth below twice, then the third is the head wear.
-        game.Click(WheelLow.X, WheelLow.Y);
-        game.Click(WheelLow.X, WheelLow.Y);
-        game.Click(WheelHead.X, WheelHead.Y);
+        foreach (var (x, y) in new[] { WheelLow, WheelLow, WheelHead })
+        {
+            WaitForStill(game, "the shop's category wheel to settle", Wheel);
+            game.Click(x, y);
+        }
         int events = game.EventMark;
         ClickWhenShown(game, "the cap's BUY", Buy, BuyGreen, above: 16);
         game.WaitForEvent("money_count", events);
@@ -214,6 +238,19 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         return null;
     }
 
+    /// <summary>Waits until two looks one after the other show the box alike (a list that has stopped rolling).</summary>
+    private static void WaitForStill(PlayerDevices game, string what, (int X, int Y, int W, int H) box)
+    {
+        var last = Picture(game, "waiting");
+        game.WaitUntil(what, () =>
+        {
+            var now = Picture(game, "waiting");
+            bool still = Difference(last, now, box) < 0.5;
+            last = now;
+            return still;
+        }, StepSeconds);
+    }
+
     /// <summary>Waits for the button's colour a little above its middle (its caption is there) and clicks its middle.</summary>
     private static void ClickWhenShown(PlayerDevices game, string what, (int X, int Y) at, (int R, int G, int B) colour, int above = 28)
     {
@@ -228,11 +265,8 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
 
     private static PngImage Picture(PlayerDevices game, string name)
     {
-        var path = game.Screenshot(name);
-        var picture = PngImage.Load(path);
-        // Only the pictures a failure needs are worth keeping; the waits take many.
-        if (name is "waiting" or "looking" or "tutorial-walking" or "bonus-closed?" or "activities" or "after-shot") File.Delete(path);
-        return picture;
+        // A wait's looks replace one another: the last is the one a failure needs.
+        return PngImage.Load(game.Screenshot(name, kept: name is not ("waiting" or "looking" or "tutorial-walking" or "bonus-closed?" or "after-shot")));
     }
 
     private static bool IsColour(PngImage picture, (int X, int Y) at, (int R, int G, int B) colour, int tolerance = 30)
