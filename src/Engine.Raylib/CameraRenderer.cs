@@ -45,7 +45,7 @@ internal sealed class CameraRenderer : IDisposable
     /// <summary>The frame being drawn; GPU copies of meshes are kept by when they were last used.</summary>
     public int Frame { get; set; }
 
-    /// <summary>Collider outlines drawn over each camera's scene; null outside development builds.</summary>
+    /// <summary>Collider outlines drawn over each camera's scene; null outside development runs.</summary>
     public PhysicsDebugDrawer? Colliders { get; set; }
 
     /// <summary>Cameras drawn to the window in the last frame.</summary>

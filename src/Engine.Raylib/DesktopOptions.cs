@@ -11,10 +11,16 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
-    /// <summary>Development builds show the frame-rate overlay (F3 toggles it).</summary>
+    /// <summary>
+    /// The command-line switch of a development run. Only such a run takes the development options (all but
+    /// <c>--fps</c>); a player's run refuses them.
+    /// </summary>
+    public const string DevelopmentSwitch = "--dev";
+
+    /// <summary>A development run shows the frame-rate overlay (F3 toggles it) and has collider outlines on F4.</summary>
     public bool Development { get; init; }
 
-    /// <summary>Development builds start with collider outlines shown (F4 toggles them); off by default.</summary>
+    /// <summary>A development run starts with collider outlines shown (F4 toggles them); off by default.</summary>
     public bool ShowColliders { get; init; }
 
     /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
@@ -65,7 +71,7 @@ public sealed record DesktopOptions
     /// <summary>Frames to measure for <c>--frame-stats N</c> (one line of figures once they are done); 0 for none.</summary>
     public int FrameStats { get; init; }
 
-    /// <summary>Development builds: the last frame's instanced draws are written to this file (see <see cref="DrawDump"/>); null for none.</summary>
+    /// <summary>Development runs: the last frame's instanced draws are written to this file (see <see cref="DrawDump"/>); null for none.</summary>
     public string? DumpDrawsPath { get; init; }
 
     /// <summary>The frame figures count from the first frame for which this answers true; from the first frame when null.</summary>
@@ -74,9 +80,20 @@ public sealed record DesktopOptions
     /// <summary>Told after each frame is on screen, with its number from 1 (start-up timing uses it).</summary>
     public Action<int>? FrameShown { get; init; }
 
-    public const string Usage = "Options: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --fps N (frames per second, 0 for uncapped; 60 by default), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames), --pictures-only (with --frame-time: draw the scene only on frames whose picture is kept), --dump-draws PATH (development builds: write the last frame's instanced draws to PATH).";
+    public const string Usage = "Options: --fps N (frames per second, 0 for uncapped; 60 by default). With --dev: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames), --pictures-only (with --frame-time: draw the scene only on frames whose picture is kept), --dump-draws PATH (write the last frame's instanced draws to PATH).";
 
-    /// <summary>Reads <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--fps N</c>, <c>--frame-time S</c>, <c>--frame-stats N</c> and <c>--pictures-only</c>; anything else is an error.</summary>
+    /// <summary>The window's options a player's run refuses: they are for unattended and measured runs.</summary>
+    public static readonly IReadOnlySet<string> DevelopmentOptions =
+        new HashSet<string>(StringComparer.Ordinal) { "--screenshot", "--frames", "--frame-time", "--frame-stats", "--pictures-only", "--dump-draws" };
+
+    /// <summary>The refusal of a development option in a player's run.</summary>
+    public static ArgumentException NeedsDevelopment(string option) =>
+        new($"{option} is a development option: start the game with {DevelopmentSwitch} to use it.");
+
+    /// <summary>
+    /// Reads <c>--fps N</c> and, in a development run, <c>--screenshot PATH</c>, <c>--frames N</c>, <c>--frame-time S</c>,
+    /// <c>--frame-stats N</c>, <c>--pictures-only</c> and <c>--dump-draws PATH</c>; anything else is an error.
+    /// </summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, bool development)
     {
         string? screenshot = null;
@@ -88,6 +105,7 @@ public sealed record DesktopOptions
         string? dumpDraws = null;
         for (int i = 0; i < args.Count; i++)
         {
+            if (!development && DevelopmentOptions.Contains(args[i])) throw NeedsDevelopment(args[i]);
             switch (args[i])
             {
                 case "--screenshot":
@@ -118,7 +136,7 @@ public sealed record DesktopOptions
                 case "--pictures-only":
                     picturesOnly = true;
                     break;
-                case "--dump-draws" when development:
+                case "--dump-draws":
                     dumpDraws = ValueAfter(args, ref i);
                     break;
                 default:

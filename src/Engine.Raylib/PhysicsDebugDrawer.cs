@@ -8,7 +8,7 @@ using Camera = Ulvar.Engine.Rendering.Camera;
 
 /// <summary>
 /// Development aid: draws the outline of every collider in the physics world as wireframe over the scene,
-/// triggers in their own colour. F4 shows and hides it in development builds.
+/// triggers in their own colour. F4 shows and hides it in development runs.
 /// Outlines are drawn through walls, so colliders hidden inside meshes still show.
 /// </summary>
 public sealed class PhysicsDebugDrawer

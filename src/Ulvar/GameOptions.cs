@@ -1,13 +1,17 @@
 using System.Globalization;
+using Ulvar.Engine.Raylib;
 
 namespace Ulvar;
 
 /// <summary>
-/// The game's own command-line options, most of them for unattended development runs; whatever is left over is the
-/// window's (see <see cref="Ulvar.Engine.Raylib.DesktopOptions"/>).
+/// The game's own command-line options, all of them for development runs: a run without <see cref="DevOption"/>
+/// refuses them. Whatever is left over is the window's (see <see cref="DesktopOptions"/>).
 /// </summary>
 internal sealed class GameOptions
 {
+    /// <summary>Makes the run a development run; a player's run (the plain start) takes no development option.</summary>
+    public const string DevOption = DesktopOptions.DevelopmentSwitch;
+
     public const string PressContinueOption = "--press-continue";
     public const string QuitAtOption = "--quit-at";
     public const string PressEscapeOption = "--press-escape";
@@ -54,6 +58,15 @@ internal sealed class GameOptions
     /// <summary>The player's figure alone, in its idle or a held punch, or one after the other ("idle,punch"; see <see cref="PoseStand"/>).</summary>
     public const string PoseStandOption = "--pose-stand";
 
+    /// <summary>Started with <see cref="DevOption"/>.</summary>
+    public bool Development { get; private set; }
+
+    /// <summary>Where the hero starts (<see cref="ViewOption"/>): a named anchor of the location's data.</summary>
+    public string? SpawnAnchor { get; private set; }
+
+    /// <summary>The quest-line file laid over the shipped ones (<see cref="QuestLinesOption"/>), as a full path.</summary>
+    public string? ExtraQuestLinesPath { get; private set; }
+
     public bool Cheats { get; private set; }
     public bool DebugOverlays { get; private set; }
     public bool DebugDrawTraffic { get; private set; }
@@ -94,95 +107,115 @@ internal sealed class GameOptions
         (ScriptedBossStandOption, "the frames to wait after the camera follows the hero before a boss with a minigun stands ahead of him", (o, f) => o.BossStandAt = f),
     ];
 
-    /// <summary>Takes the game's options out of <paramref name="args"/>; a bad or lonely option throws <see cref="ArgumentException"/>.</summary>
+    /// <summary>
+    /// Takes the game's options out of <paramref name="args"/>; a bad or lonely option, or any of them without
+    /// <see cref="DevOption"/>, throws <see cref="ArgumentException"/>. Nothing is applied here.
+    /// </summary>
     public static GameOptions Take(string[] args)
     {
-        var o = new GameOptions();
+        var o = new GameOptions { Development = args.Contains(DevOption) };
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            if (arg == ViewOption && i + 1 < args.Length)
+            if (arg == DevOption) continue;
+            bool took;
+            // A player's run is told that the option needs the switch, whatever its value.
+            try
             {
-                // Where the hero starts: a named anchor of the location's data.
-                Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = args[++i];
-                continue;
+                took = o.TakeOne(args, ref i);
             }
-            if (arg == QuestLinesOption)
+            catch (ArgumentException) when (!o.Development)
             {
-                if (i + 1 >= args.Length || !File.Exists(args[i + 1]))
-                    throw new ArgumentException($"{QuestLinesOption} needs the path of a quest-line file that exists.");
-                Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath = Path.GetFullPath(args[++i]);
-                continue;
+                throw DesktopOptions.NeedsDevelopment(arg);
             }
-            if (arg == InputScriptOption)
-            {
-                if (i + 1 >= args.Length) throw new ArgumentException($"{InputScriptOption} needs its steps, such as \"30-90 W; 100 Space\".");
-                o.InputSteps = InputScript.Parse(args[++i]);
-                continue;
-            }
-            if (arg == SafeAreaOption)
-            {
-                var insets = i + 1 < args.Length ? Brivok.Ulvar.Global.CanvasManager.DesktopSafeArea.ParseInsets(args[i + 1]) : null;
-                o.SafeAreaInsets = insets ?? throw new ArgumentException($"{SafeAreaOption} needs four whole pixel insets, TOP,BOTTOM,LEFT,RIGHT, such as 80,0,0,0.");
-                i++;
-                continue;
-            }
-            if (arg == FpsTestOption)
-            {
-                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int intervals))
-                    throw new ArgumentException($"{FpsTestOption} needs the number of 60-frame intervals to measure, such as 5.");
-                o.FpsTestIntervals = intervals;
-                i++;
-                continue;
-            }
-            if (arg == PoseStandOption)
-            {
-                var poses = i + 1 < args.Length ? args[++i] : "";
-                if (!Ulvar.PoseStand.ArePoses(poses))
-                    throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}', '{Ulvar.PoseStand.Punch}' or '{Ulvar.PoseStand.Idle},{Ulvar.PoseStand.Punch}', not '{poses}'.");
-                o.PoseStand = poses;
-                continue;
-            }
-            if (arg == ScriptedBossOption)
-            {
-                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"{ScriptedBossOption} needs a boss name, such as '{Brivok.Ulvar.Mission.Boss.ReferenceBoss.Name}'.");
-                o.ScriptedBossName = args[++i];
-                continue;
-            }
-            if (arg == ScriptedBossHpOption)
-            {
-                if (i + 1 >= args.Length || !float.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float factor) || !(factor > 0f))
-                    throw new ArgumentException($"{ScriptedBossHpOption} needs a health factor above 0, such as 0.2.");
-                o.ScriptedBossHp = factor;
-                i++;
-                continue;
-            }
-            if (arg == Brivok.Ulvar.Mission.Cheats.DebugOptions.DebugDrawOption)
-            {
-                var what = i + 1 < args.Length ? args[++i] : "";
-                if (what != Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw)
-                    throw new ArgumentException($"{arg} needs '{Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw}', not '{what}'.");
-                o.DebugDrawTraffic = true;
-                continue;
-            }
-            switch (arg)
-            {
-                case Brivok.Ulvar.Mission.Cheats.DebugOptions.CheatsOption: o.Cheats = true; continue;
-                case Brivok.Ulvar.Mission.Cheats.DebugOptions.OverlaysOption: o.DebugOverlays = true; continue;
-                case ScriptedRewardedAdOption: o.ScriptedAd = true; continue;
-                case ScriptedMenuOption: o.ScriptedMenu = true; continue;
-                case ScriptedMenuQuitOption: o.ScriptedMenuQuit = true; continue;
-                case ScriptedCarOption: o.ScriptedCar = true; continue;
-            }
-            int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
-            if (frameOption >= 0)
-                FrameOptions[frameOption].Set(o, FrameAfter(args, ref i, FrameOptions[frameOption].What));
-            else
-                o.Rest.Add(arg);
+            if (!took) o.Rest.Add(arg);
+            else if (!o.Development) throw DesktopOptions.NeedsDevelopment(arg);
         }
         o.Check();
         return o;
+    }
+
+    // Takes the option at i with its values, moving i past them; false leaves it to the window.
+    private bool TakeOne(string[] args, ref int i)
+    {
+        var arg = args[i];
+        if (arg == ViewOption && i + 1 < args.Length)
+        {
+            SpawnAnchor = args[++i];
+            return true;
+        }
+        if (arg == QuestLinesOption)
+        {
+            if (i + 1 >= args.Length || !File.Exists(args[i + 1]))
+                throw new ArgumentException($"{QuestLinesOption} needs the path of a quest-line file that exists.");
+            ExtraQuestLinesPath = Path.GetFullPath(args[++i]);
+            return true;
+        }
+        if (arg == InputScriptOption)
+        {
+            if (i + 1 >= args.Length) throw new ArgumentException($"{InputScriptOption} needs its steps, such as \"30-90 W; 100 Space\".");
+            InputSteps = InputScript.Parse(args[++i]);
+            return true;
+        }
+        if (arg == SafeAreaOption)
+        {
+            var insets = i + 1 < args.Length ? Brivok.Ulvar.Global.CanvasManager.DesktopSafeArea.ParseInsets(args[i + 1]) : null;
+            SafeAreaInsets = insets ?? throw new ArgumentException($"{SafeAreaOption} needs four whole pixel insets, TOP,BOTTOM,LEFT,RIGHT, such as 80,0,0,0.");
+            i++;
+            return true;
+        }
+        if (arg == FpsTestOption)
+        {
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int intervals))
+                throw new ArgumentException($"{FpsTestOption} needs the number of 60-frame intervals to measure, such as 5.");
+            FpsTestIntervals = intervals;
+            i++;
+            return true;
+        }
+        if (arg == PoseStandOption)
+        {
+            var poses = i + 1 < args.Length ? args[++i] : "";
+            if (!Ulvar.PoseStand.ArePoses(poses))
+                throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}', '{Ulvar.PoseStand.Punch}' or '{Ulvar.PoseStand.Idle},{Ulvar.PoseStand.Punch}', not '{poses}'.");
+            PoseStand = poses;
+            return true;
+        }
+        if (arg == ScriptedBossOption)
+        {
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                throw new ArgumentException($"{ScriptedBossOption} needs a boss name, such as '{Brivok.Ulvar.Mission.Boss.ReferenceBoss.Name}'.");
+            ScriptedBossName = args[++i];
+            return true;
+        }
+        if (arg == ScriptedBossHpOption)
+        {
+            if (i + 1 >= args.Length || !float.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float factor) || !(factor > 0f))
+                throw new ArgumentException($"{ScriptedBossHpOption} needs a health factor above 0, such as 0.2.");
+            ScriptedBossHp = factor;
+            i++;
+            return true;
+        }
+        if (arg == Brivok.Ulvar.Mission.Cheats.DebugOptions.DebugDrawOption)
+        {
+            var what = i + 1 < args.Length ? args[++i] : "";
+            if (what != Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw)
+                throw new ArgumentException($"{arg} needs '{Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw}', not '{what}'.");
+            DebugDrawTraffic = true;
+            return true;
+        }
+        switch (arg)
+        {
+            case Brivok.Ulvar.Mission.Cheats.DebugOptions.CheatsOption: Cheats = true; return true;
+            case Brivok.Ulvar.Mission.Cheats.DebugOptions.OverlaysOption: DebugOverlays = true; return true;
+            case ScriptedRewardedAdOption: ScriptedAd = true; return true;
+            case ScriptedMenuOption: ScriptedMenu = true; return true;
+            case ScriptedMenuQuitOption: ScriptedMenuQuit = true; return true;
+            case ScriptedCarOption: ScriptedCar = true; return true;
+        }
+        int frameOption = Array.FindIndex(FrameOptions, f => f.Option == arg);
+        if (frameOption < 0) return false;
+        FrameOptions[frameOption].Set(this, FrameAfter(args, ref i, FrameOptions[frameOption].What));
+        return true;
     }
 
     private void Check()

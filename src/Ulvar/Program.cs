@@ -16,6 +16,9 @@ public static class Program
 {
     public const string GenerateLocationOption = "--generate-location";
 
+    /// <summary>The exit code of a start refused for its command line (the usual code for bad usage).</summary>
+    public const int ExitBadArguments = 64;
+
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
 
@@ -30,17 +33,21 @@ public static class Program
         try
         {
             game = GameOptions.Take(args);
-            options = DesktopOptions.Parse(game.Rest, development: AppInfo.IsDevelopment);
+            options = DesktopOptions.Parse(game.Rest, development: game.Development);
         }
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return 64;
+            return ExitBadArguments;
         }
+        // Development is the command line's switch, never the build: the README's plain start builds Debug.
+        AppInfo.IsDevelopment = game.Development;
+        if (game.SpawnAnchor is not null) Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = game.SpawnAnchor;
+        if (game.ExtraQuestLinesPath is not null) Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath = game.ExtraQuestLinesPath;
 
         // Every data file is read while the window opens: a broken one is shown on the error panel instead of the
         // menu, or, with no window to show it in, is the one message of a failed start.
-        var dataCheck = GameDataCheck.Begin(GameAssembly.DataFolder);
+        var dataCheck = GameDataCheck.Begin(GameAssembly.DataFolder, Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath);
         // Say so plainly before anything else is set up when there is no screen to draw on.
         if (!DesktopHost.CanOpenWindow(out var reason))
         {
@@ -66,7 +73,7 @@ public static class Program
             using var standSignals = StopSignals.Register(stand.RequestClose);
             return stand.Run(runtime);
         }
-        // Development options: a release build says it ignores them; without them nothing changes.
+        // Development options: refused above without the switch; without them nothing changes.
         Brivok.Ulvar.Mission.Cheats.DebugOptions.Apply(game.Cheats, game.DebugOverlays, game.DebugDrawTraffic, AppInfo.IsDevelopment);
         if (game.SafeAreaInsets is { } insets) Brivok.Ulvar.Global.CanvasManager.DesktopSafeArea.Insets = insets;
         if (game.FpsTestIntervals >= 0) Brivok.Ulvar.Common.FPSTest.FpsTestRun.Create(game.FpsTestIntervals);

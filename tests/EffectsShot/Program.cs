@@ -56,6 +56,8 @@ public static class Program
             Console.Error.WriteLine("usage: EffectsShot <screenshot.png>");
             return 64;
         }
+        // A development tool: a service that fails to start throws here, as in the game's development runs.
+        Ulvar.Engine.Application.AppInfo.IsDevelopment = true;
         using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = 0.02f });
         Camera? camera = null;
         rt.Scenes.Register(SceneName, _ => camera = Build());

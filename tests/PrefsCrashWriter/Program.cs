@@ -10,6 +10,8 @@ using Ulvar.Engine.Storage;
 //   PrefsCrashWriter game-kill-rounds <folder> <rounds> [seed]   kills game writers at random moments, checking each time
 //   PrefsCrashWriter shop-write <prefs file> <seed>    buys in the shop between saves until killed (after "ready" and "go")
 //   PrefsCrashWriter shop-kill-rounds <folder> <rounds> [seed]   kills shop writers at random moments, checking each time
+//   PrefsCrashWriter casino-write <prefs file> <seed>  plays the casino's machines, saving mid-round, until killed
+//   PrefsCrashWriter casino-kill-rounds <folder> <rounds> [seed] kills casino writers at random moments, checking each time
 EngineLog.MuteConsole = true;
 switch (args)
 {
@@ -29,8 +31,14 @@ switch (args)
         return ShopPurchaseRounds.Drive(folder, int.Parse(rounds, CultureInfo.InvariantCulture),
                                         rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : Environment.TickCount,
                                         typeof(ShopPurchaseRounds).Assembly.Location, Console.Out);
+    case ["casino-write", var path, var seed]:
+        return CasinoRounds.Write(path, int.Parse(seed, CultureInfo.InvariantCulture));
+    case ["casino-kill-rounds", var folder, var rounds, ..var rest]:
+        return CasinoRounds.Drive(folder, int.Parse(rounds, CultureInfo.InvariantCulture),
+                                  rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : Environment.TickCount,
+                                  typeof(CasinoRounds).Assembly.Location, Console.Out);
     default:
-        Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file> | game-write <prefs file> <seed> | game-check <prefs file> | game-kill-rounds <folder> <rounds> [seed] | shop-write <prefs file> <seed> | shop-kill-rounds <folder> <rounds> [seed]");
+        Console.Error.WriteLine("usage: PrefsCrashWriter <prefs file> | game-write <prefs file> <seed> | game-check <prefs file> | game-kill-rounds <folder> <rounds> [seed] | shop-write <prefs file> <seed> | shop-kill-rounds <folder> <rounds> [seed] | casino-write <prefs file> <seed> | casino-kill-rounds <folder> <rounds> [seed]");
         return 2;
 }
 

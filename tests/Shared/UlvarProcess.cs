@@ -22,6 +22,9 @@ internal static class UlvarProcess
     /// <summary>Runs of one test when the display refuses the window.</summary>
     private const int DisplayAttempts = 4;
 
+    /// <summary>The switch of a development run, which the tests' options (and <see cref="FrameTimeOption"/>) need.</summary>
+    public const string DevOption = "--dev";
+
     private const string FrameTimeOption = "--frame-time";
     private const string FrameStatsOption = "--frame-stats";
     private const string PicturesOnlyOption = "--pictures-only";
@@ -76,16 +79,23 @@ internal static class UlvarProcess
     /// <param name="dataHome">The save folder root (XDG_DATA_HOME); a fresh temporary one when null.</param>
     /// <param name="game">The game's assembly to run; the one built beside the tests when null.</param>
     /// <param name="environment">More variables for the game's process, such as XDG_PICTURES_DIR for the gallery's folder.</param>
+    /// <param name="development">A development run (<see cref="DevOption"/>), as every test's run is; false starts a player's
+    /// run, which takes none of the development options, the fixed frame time among them.</param>
     /// <param name="timeoutSeconds">Long enough for a city run under the software renderer on a busy machine; only a hung game takes it.
     /// Never less than <see cref="LeastTimeoutSeconds"/>.</param>
     public static Result Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null, string? dataHome = null, int timeoutSeconds = LeastTimeoutSeconds, string? game = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, bool development = true)
     {
         var arguments = args.ToList();
-        // Each frame moves the game on by a fixed step, so what a run shows at a frame does not hang on the machine's load.
-        if (!withoutDisplay && !arguments.Contains(FrameTimeOption)) arguments.AddRange([FrameTimeOption, FixedFrameTime]);
-        // Only the kept pictures need the scene drawn: on the software renderer drawing is most of a frame's cost.
-        if (!withoutDisplay && !arguments.Contains(FrameStatsOption) && !arguments.Contains(PicturesOnlyOption)) arguments.Add(PicturesOnlyOption);
+        // A player's run takes none of the options below: what the test gives is all it has.
+        if (development)
+        {
+            if (!arguments.Contains(DevOption)) arguments.Insert(0, DevOption);
+            // Each frame moves the game on by a fixed step, so what a run shows at a frame does not hang on the machine's load.
+            if (!withoutDisplay && !arguments.Contains(FrameTimeOption)) arguments.AddRange([FrameTimeOption, FixedFrameTime]);
+            // Only the kept pictures need the scene drawn: on the software renderer drawing is most of a frame's cost.
+            if (!withoutDisplay && !arguments.Contains(FrameStatsOption) && !arguments.Contains(PicturesOnlyOption)) arguments.Add(PicturesOnlyOption);
+        }
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
         var once = () => RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);

@@ -173,6 +173,7 @@ public class QuestBenchmarks
         public void ActivateQuestManually(string questName) { }
         public void DeactivateManuallyQuest(string questName) { }
         public void SetQuestWeather(WeatherSettings weatherSettings) { }
+        public void RestoreWeather(WeatherSettings weatherSettings) { }
         public WeatherSettings GetCurrentWeatherSettings() => new();
         public bool IsBanRestartAfterDefeat(string questId) => false;
         public GameNotification GetLastGameNotification() => new(null, null, default, default, default, EventContextType.Scene);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 
 namespace Ulvar.Engine.Application;
@@ -8,7 +7,6 @@ public static class AppInfo
 {
     private static readonly object Gate = new();
     private static string? _version;
-    private static bool? _isDevelopment;
     private static string? _dataPathOverride;
     private static string? _dataPath;
     private static volatile bool _isQuitting;
@@ -28,12 +26,11 @@ public static class AppInfo
         set => _version = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>True while developing (a Debug build of the entry assembly) unless set otherwise.</summary>
-    public static bool IsDevelopment
-    {
-        get => _isDevelopment ??= IsDebugBuild(Assembly.GetEntryAssembly());
-        set => _isDevelopment = value;
-    }
+    /// <summary>
+    /// A development run: off unless the command line's development switch (or a test) turns it on. Never taken from
+    /// the build configuration, as a player's <c>dotnet run</c> builds Debug too.
+    /// </summary>
+    public static bool IsDevelopment { get; set; }
 
     /// <summary>The operating system the game runs on: "Windows", "Linux", "macOS" or "Unknown".</summary>
     public static string Platform =>
@@ -92,7 +89,7 @@ public static class AppInfo
     {
         _isQuitting = false;
         _version = null;
-        _isDevelopment = null;
+        IsDevelopment = false;
         OverrideDataPath(null);
     }
 
@@ -105,11 +102,6 @@ public static class AppInfo
         int plus = info.IndexOf('+');
         return plus >= 0 ? info[..plus] : info;
     }
-
-    // The configuration's name, not the optimiser: the Debug build is optimised too.
-    private static bool IsDebugBuild(Assembly? assembly) =>
-        string.Equals(assembly?.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration, "Debug", StringComparison.OrdinalIgnoreCase)
-        || (assembly?.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled ?? false);
 
     private static string DefaultDataPath()
     {

@@ -156,7 +156,7 @@ public sealed class PreferenceStore : IDisposable
                 {
                     EngineLog.Error($"Preferences not saved: '{FilePath}' could not be read at start and is kept as it is.");
                     StorageProblems.Report(new StorageProblem(StorageProblemKind.NotWritten, FilePath + "|unread",
-                        $"Progress cannot be saved: '{FilePath}' could not be read and is left as it is. " +
+                        $"Progress cannot be saved: '{ShownPath.Of(FilePath)}' could not be read and is left as it is. " +
                         "This session's progress is kept only while the game runs."));
                     return false;
                 }
@@ -171,10 +171,11 @@ public sealed class PreferenceStore : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 TryDelete(TempPath);
+                TryDelete(BackupTempPath);
                 // An expected failure of the disk, not of the game: one line, no stack trace.
                 EngineLog.Error($"Preferences not saved to '{FilePath}': {e.Message}");
                 StorageProblems.Report(new StorageProblem(StorageProblemKind.NotWritten, $"{FilePath}|{e.GetType().Name}|{e.HResult}",
-                    $"Progress could not be saved in '{Path.GetDirectoryName(FilePath)}' ({e.Message}). " +
+                    $"Progress could not be saved in '{ShownPath.Of(Path.GetDirectoryName(FilePath)!)}' ({ShownPath.InText(e.Message)}). " +
                     "It is kept while the game runs and saving is tried again."));
                 return false;
             }
@@ -248,9 +249,9 @@ public sealed class PreferenceStore : IDisposable
         WriteDurably(TempPath, bytes);
         if (File.Exists(FilePath))
         {
-            // The backup is written and renamed like the main file, so it is never torn either.
-            File.Copy(FilePath, BackupTempPath, overwrite: true);
-            FlushFile(BackupTempPath);
+            // The backup is written from the bytes read and renamed like the main file, so it is never torn either.
+            // A copy would take the file's mode too, and a read-only save would then refuse every later backup.
+            WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
             File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
         // A rename within one folder replaces the file in one step: readers see the old or the new one.
@@ -263,12 +264,6 @@ public sealed class PreferenceStore : IDisposable
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes.Span);
-        stream.Flush(flushToDisk: true);
-    }
-
-    private static void FlushFile(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         stream.Flush(flushToDisk: true);
     }
 
@@ -336,7 +331,7 @@ public sealed class PreferenceStore : IDisposable
             if (main != ReadOutcome.Missing)
                 StorageProblems.Report(new StorageProblem(StorageProblemKind.RecoveredFromBackup, FilePath,
                     "The save was damaged; the game goes on from its backup. " +
-                    (keptAs is null ? $"The damaged save is left at '{FilePath}'." : $"The damaged save is kept as '{keptAs}'.")));
+                    (keptAs is null ? $"The damaged save is left at '{ShownPath.Of(FilePath)}'." : $"The damaged save is kept as '{ShownPath.Of(keptAs)}'.")));
             return;
         }
         if (backup != ReadOutcome.Missing)
@@ -344,7 +339,7 @@ public sealed class PreferenceStore : IDisposable
         if (main != ReadOutcome.Missing)
             StorageProblems.Report(new StorageProblem(StorageProblemKind.StartedAfresh, FilePath,
                 "The save was damaged and no backup could be read; the game starts afresh. " +
-                (keptAs is null ? $"The damaged save is left at '{FilePath}'." : $"The damaged save is kept as '{keptAs}'.")));
+                (keptAs is null ? $"The damaged save is left at '{ShownPath.Of(FilePath)}'." : $"The damaged save is kept as '{ShownPath.Of(keptAs)}'.")));
     }
 
     // A save killed between writing and renaming leaves its temporary files; they hold nothing the real files lack.

@@ -43,8 +43,13 @@ public interface IQuestManager : IQuestNpcAdapter, IQuestReceiver, IQuestDataAda
     /// <summary>Whether the current quest was accepted from a phone call.</summary>
     bool IsTelephoneQuest();
 
+    /// <summary>Gives the sky the quest's weather and holds free play's spells while the quest runs.</summary>
     void SetQuestWeather(WeatherSettings weatherSettings);
 
+    /// <summary>Gives the sky back the weather from before the quest and lets free play's spells go on.</summary>
+    void RestoreWeather(WeatherSettings weatherSettings);
+
+    /// <summary>The sky's weather now; no rain, few clouds and a clear air when the scene has no sky.</summary>
     WeatherSettings GetCurrentWeatherSettings();
 
     bool IsBanRestartAfterDefeat(string questId);

@@ -1,11 +1,14 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Brivok.Shaders;
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Lighting;
 using Brivok.Ulvar.Global.GameNotifications;
 using Brivok.Ulvar.Global.Map;
 using Brivok.Ulvar.Mission.Actor;
 using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Mission.QuestManager;
 
@@ -151,11 +154,37 @@ public sealed partial class QuestManager
     /// <summary>Whether the running quest was accepted from a phone call.</summary>
     public bool IsTelephoneQuest() => currentQuest is { } run && run.MissionQuest.IsStartFromTelephoneQuest;
 
-    /// <summary>The sky has no weather yet: nothing to set.</summary>
-    public void SetQuestWeather(WeatherSettings weatherSettings) => ArgumentNullException.ThrowIfNull(weatherSettings);
+    public void SetQuestWeather(WeatherSettings weatherSettings) => SetSkyWeather(weatherSettings, holdSpells: true);
 
-    public WeatherSettings GetCurrentWeatherSettings() =>
-        new() { RainType = noSkyWeather.RainType, CloudType = noSkyWeather.CloudType, AtmosphereType = noSkyWeather.AtmosphereType };
+    public void RestoreWeather(WeatherSettings weatherSettings) => SetSkyWeather(weatherSettings, holdSpells: false);
+
+    public WeatherSettings GetCurrentWeatherSettings() => FindSky() is { } sky
+        ? sky.Weather.ToSettings()
+        : new() { RainType = noSkyWeather.RainType, CloudType = noSkyWeather.CloudType, AtmosphereType = noSkyWeather.AtmosphereType };
+
+    private void SetSkyWeather(WeatherSettings weatherSettings, bool holdSpells)
+    {
+        ArgumentNullException.ThrowIfNull(weatherSettings);
+        if (FindSky() is not { } sky)
+        {
+            Missing("the scene's sky", "a quest's weather is not shown");
+            return;
+        }
+        sky.Weather.Apply(weatherSettings);
+        sky.Weather.HoldSpells = holdSpells;
+    }
+
+    // The sky of the loaded scenes; quests change the weather a few times a run, so it is looked up each time.
+    private static TimeOfDaySky? FindSky()
+    {
+        if (!EngineRuntime.HasCurrent) return null;
+        foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+        {
+            var sky = scene.FindComponent<TimeOfDaySky>(includeInactive: true);
+            if (sky is not null) return sky;
+        }
+        return null;
+    }
 
     public bool IsBanRestartAfterDefeat(string questId) => GetQuestById(questId)?.BanRestartAfterDefeat ?? false;
 

@@ -194,6 +194,8 @@ public sealed partial class QuestManager : Behaviour, IQuestManager, IFactReceiv
 
         // The pursuers', racers' and grab targets' arrow; a scene may bring its own.
         redArrow ??= QuestArrows.BuildRed();
+        questTaskArrow ??= QuestMarkers.TaskArrow;
+        if (questTaskArrow is null) QuestLog.Once($"QuestManager needs the task arrow's template at '{QuestMarkers.Arrow}' in {Common.AddressablesAssets.AddressRegistry.FileName}; the rides show no arrow.");
         questReferencesContainer.SetHelpers(questHelpersContainer, questPropertyContainer, greenArrow, redArrow, questTaskArrow);
         questHelpersContainer.SetReferences(questReferencesContainer);
         questMapPointsContainer.SetUp(questReferencesContainer, questLinesList, defaultQuestIcon);

@@ -2,6 +2,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Consent;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission.Player;
+using Ulvar.Engine.Application;
 
 namespace Brivok.Ulvar.Mission.Spawn;
 
@@ -29,6 +30,12 @@ public sealed partial class SpawnManager
     public JsonSpawnConfig Document => jsonSpawnConfig;
 
     public bool IsDebug => debug;
+
+    /// <summary>
+    /// A development run, whose consent form's "Ignore JSON" flag opens the whole catalogue; a player's run never
+    /// honours the flag, whatever the preference holds. Read before start-up; the run's own unless set.
+    /// </summary>
+    internal bool DevelopmentRun { get; set; } = AppInfo.IsDevelopment;
 
     public List<SpawnInfo> GetSpawnInfos() => debug ? AllSpawnInfos : spawnInfos;
 
@@ -71,7 +78,7 @@ public sealed partial class SpawnManager
         }
         if (config is null)
         {
-            // The built-in document is trusted: it is not checked.
+            // The built-in document is checked at start with the other data, as a remote one is here.
             config = SpawnLevelsDocument.TryRead(defaultText)
                 ?? throw new InvalidOperationException($"SpawnManager: the built-in level document '{SpawnLevelsDocument.AssetName}' is not a level document.");
             spawnStatusString = nameof(SpawnAnalyticsStatus.defaultConfig);
@@ -107,7 +114,7 @@ public sealed partial class SpawnManager
 
     private void ReadDebugFlag()
     {
-        debug = PrivacyPolicyPrefs.GetBool(IgnoreJsonContainer.IgnoreJsonKey);
+        debug = DevelopmentRun && PrivacyPolicyPrefs.GetBool(IgnoreJsonContainer.IgnoreJsonKey);
         if (!debug) return;
         foreach (var info in AllSpawnInfos) info.SetLevel(PlayerManager.DefaultFirstLevel);
     }

@@ -94,11 +94,13 @@ public sealed class AppInfoTests : IDisposable
         Assert.Equal("Ulvar", AppInfo.ProductName);
         Assert.False(string.IsNullOrEmpty(AppInfo.Platform));
 
+        // Whatever the build: only the development switch (or a test) makes a development run.
+        Assert.False(AppInfo.IsDevelopment);
+
         AppInfo.Version = "1.2.3";
-        AppInfo.IsDevelopment = !AppInfo.IsDevelopment;
-        bool flipped = AppInfo.IsDevelopment;
+        AppInfo.IsDevelopment = true;
 
         Assert.Equal("1.2.3", AppInfo.Version);
-        Assert.Equal(flipped, AppInfo.IsDevelopment);
+        Assert.True(AppInfo.IsDevelopment);
     }
 }

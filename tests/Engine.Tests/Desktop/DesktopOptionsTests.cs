@@ -27,7 +27,7 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--frames", "5", "--fps", "60" }, 60)]
     public void A_plain_start_keeps_the_screens_frame_target_and_a_counted_run_is_uncapped_unless_asked(string[] args, int? fps)
     {
-        Assert.Equal(fps, DesktopOptions.Parse(args, development: false).FrameRate);
+        Assert.Equal(fps, DesktopOptions.Parse(args, development: true).FrameRate);
         Assert.Equal(60, new Ulvar.Engine.Input.ScreenState().TargetFrameRate);
     }
 
@@ -36,13 +36,13 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--frame-time", "0.0333" }, 0.0333f)]
     [InlineData(new[] { "--frames", "5", "--frame-time", "0.25" }, 0.25f)]
     public void A_run_may_set_the_game_time_of_each_frame(string[] args, float? seconds) =>
-        Assert.Equal(seconds, DesktopOptions.Parse(args, development: false).FrameTime);
+        Assert.Equal(seconds, DesktopOptions.Parse(args, development: true).FrameTime);
 
     [Fact]
     public void A_run_of_fixed_frame_times_may_draw_only_its_kept_pictures()
     {
-        Assert.True(DesktopOptions.Parse(["--frame-time", "0.02", "--pictures-only"], development: false).PicturesOnly);
-        Assert.False(DesktopOptions.Parse(["--frame-time", "0.02"], development: false).PicturesOnly);
+        Assert.True(DesktopOptions.Parse(["--frame-time", "0.02", "--pictures-only"], development: true).PicturesOnly);
+        Assert.False(DesktopOptions.Parse(["--frame-time", "0.02"], development: true).PicturesOnly);
     }
 
     [Fact]
@@ -72,10 +72,34 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--pictures-only")]
     [InlineData("--pictures-only", "--frame-time", "0.02", "--frame-stats", "10")]
-    [InlineData("--dump-draws", "frame.dump")] // a development option
+    [InlineData("--dev")] // the game's switch, taken before the window's options
     public void RejectsBadOptionsWithAMessage(params string[] args)
     {
-        var ex = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args, development: false));
+        var ex = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args, development: true));
         Assert.False(string.IsNullOrWhiteSpace(ex.Message));
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--frames", "5")]
+    [InlineData("--frame-time", "0.0333")]
+    [InlineData("--frame-stats", "10")]
+    [InlineData("--pictures-only")]
+    [InlineData("--dump-draws", "frame.dump")]
+    [InlineData("--fps", "30", "--frames", "bad")] // refused for what it is, before its value is read
+    public void A_players_run_refuses_the_development_options_and_names_the_switch(params string[] args)
+    {
+        var ex = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args, development: false));
+        Assert.Contains("is a development option", ex.Message);
+        Assert.Contains(DesktopOptions.DevelopmentSwitch, ex.Message);
+    }
+
+    [Fact]
+    public void A_players_run_takes_the_frame_rate_and_has_no_development_overlay()
+    {
+        var player = DesktopOptions.Parse(["--fps", "30"], development: false);
+        Assert.Equal(30, player.FrameRate);
+        Assert.False(player.Development);
+        Assert.False(DesktopOptions.Parse([], development: false).Development);
     }
 }

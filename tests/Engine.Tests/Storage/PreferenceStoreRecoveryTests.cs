@@ -102,6 +102,29 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void AReadOnlySaveFileIsReplacedByTheNextSaveAndEveryOneAfter()
+    {
+        using (var earlier = new PreferenceStore(_path))
+            earlier.SetInt("coins", 7);
+        File.SetAttributes(_path, FileAttributes.ReadOnly); // mode 0444
+
+        var store = new PreferenceStore(_path);
+        for (int coins = 8; coins <= 10; coins++)
+        {
+            // The backup takes the file's mode with a copy; from then on no save would get through.
+            store.SetInt("coins", coins);
+            Assert.True(store.Save());
+            Assert.Equal(coins, new PreferenceStore(_path).GetInt("coins"));
+            Assert.Equal(coins - 1, new PreferenceStore(_path + ".bak").GetInt("coins"));
+            // Run as root the denied write does not show; the mode it would meet does.
+            if (!OperatingSystem.IsWindows())
+                foreach (var file in new[] { _path, _path + ".bak" })
+                    Assert.True(File.GetUnixFileMode(file).HasFlag(UnixFileMode.UserWrite), $"{file} after the save of {coins}");
+        }
+        Assert.Empty(ProblemsOfThisFolder());
+    }
+
+    [Fact]
     public async Task StringsSetTogetherAreSavedTogether()
     {
         var store = new PreferenceStore(_path);

@@ -180,4 +180,19 @@ public sealed class CommonGameUIControllerTests : IDisposable
         Assert.True(world.StepUntil(() => ads.IsRewardReady(), 2000), "no rewarded ad was ready");
         Assert.True(world.StepUntil(() => offer.ActiveSelf, 120), "the once-a-second check never offered the ammunition");
     }
+
+    [Fact]
+    public void An_achievement_reaching_its_next_level_shows_plus_one_level_with_its_icon_in_the_feed()
+    {
+        var statistics = world.Bean<IGameStatisticsManager>();
+        var achievements = world.Bean<IAchievementManager>();
+        int level = achievements.GetCurrentLevelByType(GameStatisticsType.Jumping);
+        var next = achievements.GetAchievements().Single(a => a.Type == GameStatisticsType.Jumping).Levels[level].Rate;
+        statistics.SendSimpleEvent(GameStatisticsType.Jumping, (int)MathF.Ceiling(next - statistics.GetRate(GameStatisticsType.Jumping)));
+        Assert.Equal(level + 1, achievements.GetCurrentLevelByType(GameStatisticsType.Jumping));
+        Assert.True(world.StepUntil(() => View.ShownMessages.Any(m => m.messageText?.Value == CommonGameUIController.AchievementLevelText), 120),
+            "no \" +1 LVL\" message entered the feed");
+        var shown = View.ShownMessages.First(m => m.messageText?.Value == CommonGameUIController.AchievementLevelText);
+        Assert.NotNull(shown.messageIcon?.Sprite);
+    }
 }

@@ -154,6 +154,7 @@ internal sealed class FakeQuestManager : IQuestManager
     public void ActivateQuestManually(string questName) => ManualIds.Add(questName);
     public void DeactivateManuallyQuest(string questName) => ManualIds.Remove(questName);
     public void SetQuestWeather(WeatherSettings weatherSettings) => Weathers.Add(weatherSettings);
+    public void RestoreWeather(WeatherSettings weatherSettings) => Weathers.Add(weatherSettings);
     public WeatherSettings GetCurrentWeatherSettings() => new();
     public bool IsBanRestartAfterDefeat(string questId) => false;
     public GameNotification GetLastGameNotification() => new(null, null, default, default, default, EventContextType.Scene);

@@ -115,11 +115,12 @@ public sealed class SpawnLevelsTests : IDisposable
     }
 
     [Fact]
-    public void Debug_mode_puts_every_entry_at_level_1_and_gives_every_non_reward_item()
+    public void Debug_mode_of_a_development_run_puts_every_entry_at_level_1_and_gives_every_non_reward_item()
     {
-        using var world = new SpawnWorld(folder, debug: true);
+        using var world = new SpawnWorld(folder, debug: true, developmentRun: true);
         world.Start();
         var manager = world.Manager;
+        Assert.True(manager.IsDebug);
 
         var all = world.Items.Databases.GetAllInfoByType<SpawnInfo>();
         Assert.Equal(all, manager.GetSpawnInfos());
@@ -128,5 +129,20 @@ public sealed class SpawnLevelsTests : IDisposable
         Assert.All(all.Where(i => !i.IsRewardItem), info => Assert.True(world.Storage.IsItemBought(info.GetInfo()!.GetName()), info.GetName()));
         // The document is still read and reported.
         Assert.Equal("defaultConfig", world.Versions["status"]);
+    }
+
+    [Fact]
+    public void A_players_run_ignores_a_saved_debug_flag()
+    {
+        using var world = new SpawnWorld(folder, debug: true);
+        world.Start();
+        var manager = world.Manager;
+
+        Assert.False(manager.IsDebug);
+        var all = world.Items.Databases.GetAllInfoByType<SpawnInfo>();
+        Assert.True(manager.GetSpawnInfos().Count < all.Count, "a player's run got the whole catalogue");
+        Assert.NotEqual(SpawnManager.UpdatePlayerLevelTimer, manager.GetLevelUpTime(1));
+        // Only the first level's items are given, as on any first start.
+        Assert.All(all.Where(i => !i.IsRewardItem && i.GetLevel() != 1), info => Assert.False(world.Storage.IsItemBought(info.GetInfo()!.GetName()), info.GetName()));
     }
 }

@@ -33,8 +33,13 @@ internal sealed class SpawnWorld : IDisposable
     public IapRecorder Iap = null!;
     public RecordingYesNoView Dialog = null!;
 
-    public SpawnWorld(string folder, int level = 1, bool debug = false)
+    private readonly bool developmentRun;
+
+    /// <param name="debug">The consent form's "Ignore JSON" flag as saved.</param>
+    /// <param name="developmentRun">Whether the run is a development run, the only kind that honours the flag.</param>
+    public SpawnWorld(string folder, int level = 1, bool debug = false, bool developmentRun = false)
     {
+        this.developmentRun = developmentRun;
         Items = new StorageWorld(folder);
         RawPrefs = new PreferenceStore(Path.Combine(folder, "raw.json"));
         PrivacyPolicyPrefs.UseStoreOnThisThread(RawPrefs);
@@ -61,6 +66,7 @@ internal sealed class SpawnWorld : IDisposable
                 var services = new SceneObject("Spawn Services");
                 services.SetActive(false);
                 Manager = services.AddComponent<SpawnManager>();
+                Manager.DevelopmentRun = developmentRun;
                 Shop = services.AddComponent<ShopRecorder>();
                 Exchange = services.AddComponent<ExchangeRecorder>();
                 Iap = services.AddComponent<IapRecorder>();

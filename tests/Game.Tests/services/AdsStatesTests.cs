@@ -44,30 +44,38 @@ public sealed class AdsStatesTests
         var unit = AdsSettings.Default.adUnitBanner;
         Assert.True(world.StepUntil(() => ads.IsInterstitialReady(), Frames(5f)));
         var home = canvas.mainUIView!.GetGameObject()!.GetComponent<RectTransform>()!;
-        var (height, top) = (home.Rect.Height, home.ScreenRect.YMax);
+        var navigation = canvas.SceneObject.GetComponentInChildren<Global.NavigationUIToolbar.NavigationToolbarView>(includeInactive: true)!.GetComponent<RectTransform>()!;
+        var (height, top, tabs) = (home.Rect.Height, home.ScreenRect.YMax, navigation.ScreenRect);
         ads.ToggleBanner(true);
         Assert.True(world.StepUntil(() => mediation.IsBannerShown(unit), Frames(0.2f) + 1));
-        Assert.True(canvas.IsBannerStripReserved);
-        // The home screen spans the canvas: it keeps its size and its top, so its close button stays in sight.
+        // The desktop's paid banner is drawn nowhere, so the tab row keeps its place.
+        Assert.False(canvas.IsBannerStripReserved);
         world.Steps(1);
-        Assert.Equal(height, home.Rect.Height, 1);
-        Assert.Equal(top, home.ScreenRect.YMax, 1);
+        Assert.Equal(tabs, navigation.ScreenRect);
         int sends = ads.BannerToggler!.Sends;
         world.Steps(Frames(2f));
         Assert.Equal(sends, ads.BannerToggler.Sends);
 
+        // The house banner is drawn: the row moves up with it and the home screen keeps its size and top.
+        mediation.Settings.Network.Offline = true;
+        Assert.True(world.StepUntil(() => canvas.IsBannerStripReserved, Frames(0.2f) + 1));
+        world.Steps(1);
+        Assert.NotEqual(tabs, navigation.ScreenRect);
+        Assert.Equal(height, home.Rect.Height, 1);
+        Assert.Equal(top, home.ScreenRect.YMax, 1);
+
         var tutorial = new SceneObject("Tutorial").AddComponent<Tutorial>();
         world.Bean<IGameConditionManager>().AddCondition(tutorial);
         Assert.Equal(InterstitialState.NotAvailable, ads.GetInterstitialState());
-        Assert.True(world.StepUntil(() => !mediation.IsBannerShown(unit), Frames(0.2f) + 1));
-        Assert.False(canvas.IsBannerStripReserved);
+        Assert.True(world.StepUntil(() => !canvas.IsBannerStripReserved, Frames(0.2f) + 1));
         world.Steps(1);
-        Assert.Equal(height, home.Rect.Height, 1);
+        Assert.Equal(tabs, navigation.ScreenRect);
         Assert.Null(((AdsBannerView)world.Bean<IAdsBannerView>()).Shown);
 
+        mediation.Settings.Network.Offline = false;
         tutorial.Active = false;
         Assert.True(world.StepUntil(() => mediation.IsBannerShown(unit), Frames(0.2f) + 1));
-        Assert.Equal(InterstitialState.PaidAdsReady, ads.GetInterstitialState());
+        Assert.False(canvas.IsBannerStripReserved);
     }
 
     [Fact]

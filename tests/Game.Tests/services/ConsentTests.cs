@@ -125,11 +125,12 @@ public sealed class ConsentTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_ignore_json_toggle_exists_only_in_development_builds(bool development)
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(null, false)] // as the game builds it in a run started without the development switch
+    public void The_ignore_json_toggle_exists_only_in_a_development_run(bool? asked, bool development)
     {
-        using var world = new ConsentWorld("""{ "Consent": { "FormAvailable": false } }""", development: development);
+        using var world = new ConsentWorld("""{ "Consent": { "FormAvailable": false } }""", development: asked);
         world.Steps(1);
         var toggle = world.Privacy!.ignoreJson;
         Assert.Equal(development, toggle is not null);

@@ -21,7 +21,8 @@ internal sealed class ConsentWorld : IDisposable
     private readonly IDisposable devScope;
     private readonly TempFolder? ownFolder;
 
-    public ConsentWorld(string? settings = null, string? folder = null, Action<PreferenceStore>? rawFlags = null, TimeProvider? clock = null, bool development = false)
+    /// <param name="development">Whether the scenes are built for a development run; null leaves it to the game, as a start without the switch.</param>
+    public ConsentWorld(string? settings = null, string? folder = null, Action<PreferenceStore>? rawFlags = null, TimeProvider? clock = null, bool? development = null)
     {
         if (folder is null) ownFolder = new TempFolder("consent");
         Folder = folder ?? ownFolder!.Path;
@@ -31,12 +32,11 @@ internal sealed class ConsentWorld : IDisposable
         Store = new PreferenceStore(Path.Combine(Folder, "prefs.json"));
         rawFlags?.Invoke(Store);
         Runtime.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == BaseScene.Menu) MenuLoads++; };
-        GameStart.Start(Runtime, (string?)null, new GameSceneOptions
-        {
-            PreferenceStore = Store,
-            DeviceClock = clock ?? TimeProvider.System,
-            Development = development,
-        });
+        var deviceClock = clock ?? TimeProvider.System;
+        var options = development is { } asked
+            ? new GameSceneOptions { PreferenceStore = Store, DeviceClock = deviceClock, Development = asked }
+            : new GameSceneOptions { PreferenceStore = Store, DeviceClock = deviceClock };
+        GameStart.Start(Runtime, (string?)null, options);
     }
 
     public string Folder { get; }

@@ -104,6 +104,7 @@ public class GracefulStopWindowTests
             psi.ArgumentList.Add(dotnet);
         }
         psi.ArgumentList.Add(UlvarProcess.FindGame());
+        psi.ArgumentList.Add(UlvarProcess.DevOption);
         psi.ArgumentList.Add("--press-continue");
         psi.ArgumentList.Add("10");
         psi.Environment["XDG_DATA_HOME"] = dataHome;

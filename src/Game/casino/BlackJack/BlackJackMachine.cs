@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Global.Gambles;
 /// - a two-card 21 settles at once and pays 2 × trunc(1.5 × bet); a push returns the stake and is not recorded;
 /// - the player's and the dealer's picks lean on the chance of the run's decided rounds.
 /// </summary>
-[PostResolveDependency]
+[PostResolveDependency(typeof(IStorageManager), typeof(Common.Persistence.IPreferenceManager))]
 public sealed class BlackJackMachine : CasinoMachine, IBlackJackMachine
 {
     public const int BlackJackTotal = 21;
@@ -238,18 +238,19 @@ public sealed class BlackJackMachine : CasinoMachine, IBlackJackMachine
         int d = enemyTotal = CountCardsSum(enemyCards);
         if (p == d)
         {
-            Pay(lastBetValue);
+            Settle(lastBetValue);
             blackJackMachineView?.ShowResult(0);
             return;
         }
         if (p == BlackJackTotal && playerCards.Count == 2) lastBetValue = (int)(lastBetValue * BlackJackWonMultiplier);
         if (p != BlackJackTotal && (p > BlackJackTotal || (d <= BlackJackTotal && d >= p)))
         {
+            Settle(0);
             roundsResults.Add(new RoundResult(lastBetValue, true));
             blackJackMachineView?.ShowResult(-lastBetValue);
             return;
         }
-        Pay(2 * lastBetValue);
+        Settle(2 * lastBetValue);
         OfferDouble();
         roundsResults.Add(new RoundResult(lastBetValue, false));
         blackJackMachineView?.ShowResult(2 * lastBetValue);

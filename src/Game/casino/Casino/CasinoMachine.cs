@@ -9,13 +9,19 @@ namespace Brivok.Ulvar.Global.Gambles;
 /// What the four casino machines share. Things to know:
 /// - every stake and prize is a store change of <see cref="CurrencyType"/> with the place "casino_games";
 /// - a payout offers the double-prize video; <see cref="DoubleRewardClick"/> credits <see cref="DoublePrize"/> once more;
-/// - the machine and its screen inject each other, so both start in the first wave (an empty dependency mark).
+/// - a round's stakes are saved beside the money until <see cref="Settle"/> pays its result, in the same save (both are
+///   collections, written by the full saves only); a round the game died in is undone at the next start, so a save
+///   never keeps a stake without its result;
+/// - the machine and its screen inject each other; the machine waits only for the store and the save, which the
+///   screen does not wait for.
 /// </summary>
-[PostResolveDependency]
+[PostResolveDependency(typeof(IStorageManager), typeof(Common.Persistence.IPreferenceManager))]
 public abstract class CasinoMachine : Behaviour, IGamble, IPostResolved
 {
     public const string Place = "casino_games";
     public const string DoublePlacement = "DblCasino";
+    /// <summary>Followed by the machine's game type: the stakes of the round in play, by currency.</summary>
+    public const string OpenRoundKey = "Casino/OpenRound/";
 
     public string currencyType = "Currency/Money";
     public Sprite? icon;
@@ -25,6 +31,7 @@ public abstract class CasinoMachine : Behaviour, IGamble, IPostResolved
     [Inject] protected IBetManager? betManager = null;
     [Inject] protected IAdsManager? adsManager = null;
     [Inject] protected IVideoCoinsManager? videoCoinsManager = null;
+    [Inject] protected Common.Persistence.IPreferenceManager? preferenceManager = null;
 
     protected bool isStartedFromGamblesView;
     protected int currentPrize;
@@ -32,6 +39,8 @@ public abstract class CasinoMachine : Behaviour, IGamble, IPostResolved
     private CurrencyReason? spent;
     private CurrencyReason? earned;
     private Action<AdsResult>? onDoubleAds;
+    private Dictionary<string, int> openStakes = new(StringComparer.Ordinal);
+    private string openRoundKey = string.Empty;
 
     /// <summary>The draws of the machine; tests give a scripted one.</summary>
     public ICasinoRandom Random { get; set; } = CasinoRandom.Shared;
@@ -52,6 +61,29 @@ public abstract class CasinoMachine : Behaviour, IGamble, IPostResolved
         onDoubleAds = OnDoubleAds;
         if (betManager is null) CasinoWiring.Missing(this, nameof(IBetManager));
         if (storageManager is null) CasinoWiring.Missing(this, nameof(IStorageManager));
+        if (preferenceManager is null) CasinoWiring.Missing(this, nameof(Common.Persistence.IPreferenceManager));
+        UndoOpenRound();
+    }
+
+    /// <summary>The stakes of the round in play, by currency; empty between rounds.</summary>
+    public IReadOnlyDictionary<string, int> OpenStakes => openStakes;
+
+    // A save that holds a round's stakes holds no result for it: the game died before the round was settled.
+    private void UndoOpenRound()
+    {
+        openRoundKey = OpenRoundKey + GetGambleType();
+        if (preferenceManager is null) return;
+        var saved = preferenceManager.LoadValue<Dictionary<string, int>?>(openRoundKey, null);
+        openStakes = saved is null ? new Dictionary<string, int>(StringComparer.Ordinal) : new Dictionary<string, int>(saved, StringComparer.Ordinal);
+        if (openStakes.Count == 0) return;
+        foreach (var (currency, amount) in openStakes)
+        {
+            if (amount <= 0) continue;
+            storageManager?.ChangeItemCount(currency, amount, null);
+            global::Ulvar.Engine.Application.EngineLog.Info($"{GetType().Name}: a round was left unsettled when the game stopped; its stake of {amount} {currency} is given back.");
+        }
+        openStakes.Clear();
+        preferenceManager.SaveValue(openRoundKey, openStakes);
     }
 
     public Sprite? GetIcon() => icon;
@@ -90,11 +122,26 @@ public abstract class CasinoMachine : Behaviour, IGamble, IPostResolved
         Pay(DoublePrize);
     }
 
-    /// <summary>Takes the stake from the store.</summary>
+    /// <summary>Takes the stake from the store and saves it as the open round's, with the money.</summary>
     protected void Stake(int amount)
     {
         spent ??= new CurrencyReason(CurrencyReasonType.Spent, currencyType, Place);
-        storageManager?.ChangeItemCount(currencyType, -amount, spent);
+        if (storageManager is null) return;
+        int before = storageManager.GetItemCount(currencyType);
+        storageManager.ChangeItemCount(currencyType, -amount, spent);
+        int taken = before - storageManager.GetItemCount(currencyType);
+        if (taken <= 0) return;
+        openStakes[currencyType] = openStakes.GetValueOrDefault(currencyType) + taken;
+        preferenceManager?.SaveValue(openRoundKey, openStakes);
+    }
+
+    /// <summary>Ends the round: credits its prize (if any) and closes its stakes, in one step for the save.</summary>
+    protected void Settle(int prize)
+    {
+        if (prize > 0) Pay(prize);
+        if (openStakes.Count == 0) return;
+        openStakes.Clear();
+        preferenceManager?.SaveValue(openRoundKey, openStakes);
     }
 
     /// <summary>Credits a prize to the store.</summary>

@@ -11,7 +11,7 @@ namespace Brivok.Ulvar.Global.Gambles;
 ///   the rest of the time;
 /// - early wins and passes are not recorded in the history.
 /// </summary>
-[PostResolveDependency]
+[PostResolveDependency(typeof(IStorageManager), typeof(Common.Persistence.IPreferenceManager))]
 public sealed class DicesPokerMachine : CasinoMachine, IDicesPokerMachine
 {
     public const int DiceCount = 5;
@@ -102,7 +102,11 @@ public sealed class DicesPokerMachine : CasinoMachine, IDicesPokerMachine
     }
 
     /// <summary>The player passes: the bank is lost and the round is over.</summary>
-    public void Pass() => decisionOpen = false;
+    public void Pass()
+    {
+        decisionOpen = false;
+        Settle(0);
+    }
 
     protected override void Update() => Tick(Time.UnscaledDeltaTime);
 
@@ -257,11 +261,8 @@ public sealed class DicesPokerMachine : CasinoMachine, IDicesPokerMachine
     private void GivePlayerReward()
     {
         decisionOpen = false;
-        if (currentPrize != 0)
-        {
-            Pay(currentPrize);
-            OfferDouble();
-        }
+        Settle(currentPrize);
+        if (currentPrize != 0) OfferDouble();
         dicesPokerMachineView?.ShowResult(currentPrize);
     }
 

@@ -3,7 +3,7 @@ using Brivok.Bindery.Core;
 namespace Brivok.Ulvar.Global.Gambles;
 
 /// <summary>Video poker, jacks or better: stakes the bet and pays the final hand by the pay table.</summary>
-[PostResolveDependency]
+[PostResolveDependency(typeof(IStorageManager), typeof(Common.Persistence.IPreferenceManager))]
 public sealed class PokerMachine : CasinoMachine, IPokerMachine
 {
     [Inject] private IPokerMachineView? pokerMachineView = null;
@@ -27,6 +27,7 @@ public sealed class PokerMachine : CasinoMachine, IPokerMachine
         var combination = CardCombinationManager.CheckCombination(cards);
         if (combination == PokerCombination.None)
         {
+            Settle(0);
             pokerMachineView?.ShowResult(0);
             return;
         }
@@ -35,10 +36,11 @@ public sealed class PokerMachine : CasinoMachine, IPokerMachine
         currentPrize = line?.GetPrize(CurrentBet, bets) ?? 0;
         if (currentPrize == 0)
         {
+            Settle(0);
             pokerMachineView?.ShowResult(0);
             return;
         }
-        Pay(currentPrize);
+        Settle(currentPrize);
         OfferDouble();
         pokerMachineView?.ShowResult(currentPrize);
         pokerMachineView?.HighlightCombination((int)combination);

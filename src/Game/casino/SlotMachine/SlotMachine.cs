@@ -2,8 +2,8 @@ using Brivok.Bindery.Core;
 
 namespace Brivok.Ulvar.Global.Gambles;
 
-/// <summary>The three-reel slot machine: the stake and the draw happen at the spin; the reels only reveal them.</summary>
-[PostResolveDependency]
+/// <summary>The three-reel slot machine: the stake and the draw happen at the spin; the reels reveal them and the result is paid.</summary>
+[PostResolveDependency(typeof(IStorageManager), typeof(Common.Persistence.IPreferenceManager))]
 public sealed class SlotMachine : CasinoMachine, ISlotMachine
 {
     public const int ReelsCount = 3;
@@ -38,11 +38,12 @@ public sealed class SlotMachine : CasinoMachine, ISlotMachine
         if (index < 0)
         {
             // A loss keeps the last prize, but the double-prize button is already hidden for the spin.
+            Settle(0);
             slotMachineView?.ShowResult(0);
             return;
         }
         currentPrize = winSlotsCombinations[index].GetPrize(CurrentBet, bets);
-        Pay(currentPrize);
+        Settle(currentPrize);
         OfferDouble();
         slotMachineView?.ShowResult(currentPrize);
         slotMachineView?.HighlightCombination(index);

@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Common.AddressablesAssets;
 /// <summary>
 /// Reads the address registry: <c>{ "Addresses": [ { "Address": "props/crate", "Kind": "Template", ... } ] }</c>.
 /// Fields by kind: Mesh (Shape Box|Sphere|Capsule|Cylinder|Plane, Size, Radius, Height); Material (Shader, Color);
-/// Template (Name, Shape or Mesh address, Color, Scale, BoxCollider); Sprite (Shape, Size, CornerRadius, Icon);
+/// Template (Name, Shape or Mesh address, Color, Scale, BoxCollider, Parts); Sprite (Shape, Size, CornerRadius, Icon);
 /// Figure (Figure: a figure of the game's figure library, Name).
 /// Cross-references are checked at once.
 /// </summary>
@@ -150,15 +150,23 @@ public static class AddressRegistryLoader
             // A template of several boxes (an interior's walls and cells) keeps its root bare.
             if (parts.Count > 0)
             {
-                foreach (var (partName, position, size, partColor) in parts)
+                foreach (var spec in parts)
                 {
-                    var part = SceneObject.CreateTemplate(partName);
+                    var part = SceneObject.CreateTemplate(spec.Name);
                     part.Transform.SetParent(template.Transform, false);
-                    part.Transform.LocalPosition = position;
-                    part.Transform.LocalScale = size;
-                    part.AddComponent<BoxCollider>();
+                    part.Transform.LocalPosition = spec.Position;
+                    part.Transform.LocalRotation = spec.Rotation;
+                    part.Transform.LocalScale = spec.Size;
+                    if (spec.Collider) part.AddComponent<BoxCollider>();
                     var partRenderer = part.AddComponent<MeshRenderer>();
-                    partRenderer.Color = partColor;
+                    partRenderer.Shape = spec.Shape;
+                    partRenderer.Color = spec.Color;
+                    // A glowing part (a marker's beam) is seen through and lit by nothing, and throws no shadow.
+                    if (spec.Glow)
+                    {
+                        partRenderer.SharedMaterial = new Material(Material.UnlitTransparentShader) { Name = spec.Name };
+                        partRenderer.CastShadows = false;
+                    }
                 }
                 return template;
             }
@@ -170,10 +178,11 @@ public static class AddressRegistryLoader
         };
     }
 
-    // Parts: boxes under the template's root, each { "Name", "Position", "Size", "Color" }.
-    private static List<(string Name, Vector3 Position, Vector3 Size, Color Color)> ReadParts(JsonElement entry, string where)
+    // Parts: shapes under the template's root, each { "Name", "Shape", "Position", "Rotation", "Size", "Color",
+    // "Collider", "Glow" }: a box with a box collider unless told otherwise; the rotation in degrees about x, y and z.
+    private static List<TemplatePart> ReadParts(JsonElement entry, string where)
     {
-        var parts = new List<(string, Vector3, Vector3, Color)>();
+        var parts = new List<TemplatePart>();
         if (!entry.TryGetProperty("Parts", out var list)) return parts;
         if (list.ValueKind != JsonValueKind.Array) throw Fail(where + ".Parts", "a list is expected");
         int i = 0;
@@ -182,12 +191,18 @@ public static class AddressRegistryLoader
             var at = $"{where}.Parts[{i++}]";
             if (part.ValueKind != JsonValueKind.Object) throw Fail(at, "an object is expected");
             foreach (var field in part.EnumerateObject())
-                if (field.Name is not ("Name" or "Position" or "Size" or "Color")) throw Fail(at + "." + field.Name, "unknown field");
+                if (field.Name is not ("Name" or "Shape" or "Position" or "Rotation" or "Size" or "Color" or "Collider" or "Glow")) throw Fail(at + "." + field.Name, "unknown field");
             var partName = part.TryGetProperty("Name", out var n) ? ReadText(n, at + ".Name") : "Part";
-            parts.Add((partName, ReadVector(part, "Position", at, Vector3.Zero), ReadVector(part, "Size", at, Vector3.One), ReadColor(part, "Color", at, Color.White)));
+            var shape = ReadEnum(part, "Shape", at, MeshShape.Box);
+            if (shape is MeshShape.Custom) throw Fail(at + ".Shape", "a part cannot be of shape 'Custom'");
+            var degrees = ReadVector(part, "Rotation", at, Vector3.Zero) * (MathF.PI / 180f);
+            parts.Add(new TemplatePart(partName, shape, ReadVector(part, "Position", at, Vector3.Zero), Quaternion.CreateFromYawPitchRoll(degrees.Y, degrees.X, degrees.Z),
+                ReadVector(part, "Size", at, Vector3.One), ReadColor(part, "Color", at, Color.White), ReadBool(part, "Collider", at, true), ReadBool(part, "Glow", at, false)));
         }
         return parts;
     }
+
+    private readonly record struct TemplatePart(string Name, MeshShape Shape, Vector3 Position, Quaternion Rotation, Vector3 Size, Color Color, bool Collider, bool Glow);
 
     private static Func<object> FigureBuilderOf(JsonElement entry, string where, string address, Func<FigureLibrary> figures)
     {
@@ -229,6 +244,12 @@ public static class AddressRegistryLoader
     {
         if (!entry.TryGetProperty(field, out var value)) return fallback;
         return value.ValueKind == JsonValueKind.Number ? value.GetSingle() : throw Fail(where + "." + field, "a number is expected");
+    }
+
+    private static bool ReadBool(JsonElement entry, string field, string where, bool fallback)
+    {
+        if (!entry.TryGetProperty(field, out var value)) return fallback;
+        return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Fail(where + "." + field, "true or false is expected");
     }
 
     private static T ReadEnum<T>(JsonElement entry, string field, string where, T fallback) where T : struct, Enum

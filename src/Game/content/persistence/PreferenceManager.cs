@@ -277,7 +277,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
                               "values it listed read as absent until they are saved again, their texts kept aside.");
             StorageProblems.Report(new StorageProblem(StorageProblemKind.StartedAfresh, Store.FilePath + "|key index",
                 "The save's list of saved values was damaged and no backup could be read; some progress may start afresh. " +
-                $"The damaged texts are kept in '{Store.FilePath}'."));
+                $"The damaged texts are kept in '{ShownPath.Of(Store.FilePath)}'."));
             return;
         }
         foreach (var key in keys)
@@ -287,7 +287,7 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
                           $"'{Store.BackupPath}' and the damaged index is kept under '{IndexKey}{UnreadableValueKeeper.BackupSuffix}'.");
         StorageProblems.Report(new StorageProblem(StorageProblemKind.RecoveredFromBackup, Store.FilePath + "|key index",
             "The save was damaged; the game goes on from its backup. " +
-            $"The damaged part is kept in '{Store.FilePath}'."));
+            $"The damaged part is kept in '{ShownPath.Of(Store.FilePath)}'."));
     }
 
     private void LoadValues()
@@ -308,6 +308,10 @@ public sealed class PreferenceManager : Behaviour, IPreferenceManager, IPostReso
                 continue;
             }
             cache[key] = loaded ? value : null;
+            if (!loaded && raw.Length > 0)
+                StorageProblems.Report(new StorageProblem(StorageProblemKind.StartedAfresh, Store.FilePath + "|value|" + key,
+                    $"The saved value '{key}' could not be read and starts afresh. " +
+                    $"Its stored text is kept in '{ShownPath.Of(Store.FilePath)}'."));
         }
         backupValues = null;
     }

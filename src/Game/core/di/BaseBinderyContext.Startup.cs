@@ -95,7 +95,7 @@ public abstract partial class BaseBinderyContext
 
     /// <summary>
     /// Says which injected fields of the batch stayed empty, once per field at this start: a warning naming the bean,
-    /// the field and the key. In development builds it is an error line when the game itself has a service for the
+    /// the field and the key. In development runs it is an error line when the game itself has a service for the
     /// key (it was built but not placed); a key nothing of the game provides yet (a later subsystem) stays a warning.
     /// It never stops the start: a service that copes without a bean keeps working as before.
     /// </summary>

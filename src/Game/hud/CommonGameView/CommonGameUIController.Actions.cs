@@ -1,5 +1,7 @@
 using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Achievements;
+using Brivok.Ulvar.Global.Progress;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine;
 using Ulvar.Engine.UI;
@@ -23,6 +25,7 @@ public sealed partial class CommonGameUIController
     private bool ammoOfferListening;
 
     private readonly Action<PlayerEventParametrs> onPlayerLevelUp;
+    private readonly Action<AchievementEventParametrs> onAchievementUpgrade;
     private readonly Action<PlayerWeaponEventParameters> onChangeWeapon;
     private readonly Action<StorageEventParametrs> onAmountChange;
     private readonly Action<PlayerWeaponEventParameters> onWeaponChangeForTip;
@@ -37,6 +40,7 @@ public sealed partial class CommonGameUIController
     {
         compareMarks = comparer.Compare;
         onPlayerLevelUp = _ => OnPlayerLevelUp();
+        onAchievementUpgrade = OnAchievementUpgrade;
         onChangeWeapon = OnChangeWeapon;
         onAmountChange = OnAmountChange;
         onWeaponChangeForTip = OnWeaponChangeForTip;
@@ -99,6 +103,10 @@ public sealed partial class CommonGameUIController
     {
         if (IsTipToShow(FirstLevelUpTip)) ShowTip(FirstLevelUpTip);
     }
+
+    // The same picture the achievements screen shows for the achievement.
+    private void OnAchievementUpgrade(AchievementEventParametrs upgrade) =>
+        view?.CreateInGameMessage(AchievementLevelText, MessageType.Ammo, ProgressIcons.Of(upgrade.Icon), AchievementMessageIconSize);
 
     private void OnWeaponChangeForTip(PlayerWeaponEventParameters change)
     {

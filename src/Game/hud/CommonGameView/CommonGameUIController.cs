@@ -8,6 +8,7 @@ using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.Achievements;
 using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Stats;
 using Brivok.Ulvar.Global.TimeManager;
@@ -53,6 +54,7 @@ public sealed partial class CommonGameUIController : BaseUIController, ICommonGa
     public const string AmmoPlacement = "Ammo";
     public const string BribePlacement = "Bribe";
     public const string AchievementLevelText = " +1 LVL";
+    public const float AchievementMessageIconSize = 65f;
 
     private static readonly Vector3 NordDirection = new(0f, 0f, 1f);
 
@@ -94,6 +96,7 @@ public sealed partial class CommonGameUIController : BaseUIController, ICommonGa
     [Inject] private IHoldingForceManager? holdingForceManager = null;
     [Inject] private IWorldStateManager? worldStateManager = null;
     [Inject] private ISpawnManager? spawnManager = null;
+    [Inject] private IAchievementManager? achievementManager = null;
 
     // PERF: the mark lists and the map are made once and reused every frame; the sort works in place.
     private readonly List<TargetMarkContainer> markContainers = new(32);
@@ -172,6 +175,7 @@ public sealed partial class CommonGameUIController : BaseUIController, ICommonGa
         expManager?.RemoveListener<PlayerLevelUpEvent>(onPlayerLevelUp, EventContextType.Scene);
         playerWeaponManager?.RemoveListener<ChangeWeaponEvent>(onChangeWeapon, EventContextType.Scene);
         storageManager?.RemoveListener<StorageChangeCountEvent>(onAmountChange, EventContextType.Scene);
+        achievementManager?.RemoveListener<AchievementUpgradeEvent>(onAchievementUpgrade, EventContextType.Scene);
         UnsubscribeZeroAmmoTip();
         UnsubscribeAmmoOffer();
         subscribed = false;
@@ -182,7 +186,8 @@ public sealed partial class CommonGameUIController : BaseUIController, ICommonGa
         expManager?.AddListener<PlayerLevelUpEvent>(onPlayerLevelUp, EventContextType.Scene);
         playerWeaponManager?.AddListener<ChangeWeaponEvent>(onChangeWeapon, EventContextType.Scene);
         storageManager?.AddListener<StorageChangeCountEvent>(onAmountChange, EventContextType.Scene);
-        // The achievements raise no upgrade event yet, so the " +1 LVL" message has nobody to send it.
+        if (achievementManager is null) Missing(nameof(IAchievementManager), "an achievement's level-up shows no message");
+        achievementManager?.AddListener<AchievementUpgradeEvent>(onAchievementUpgrade, EventContextType.Scene);
         subscribed = true;
     }
 

@@ -20,6 +20,7 @@ public abstract class DoubleRewardUIController : BaseUIController, ITimeScaleCha
     [Inject] private ISoundManager? soundManager = null;
     [Inject] protected IRewardManager? rewardManager = null;
     [Inject] private IVideoCoinsManager? videoCoinsManager = null;
+    [Inject] private Common.Persistence.IPreferenceManager? preferenceManager = null;
 
     private IReadOnlyList<Reward>? rewards;
     private string adsPlacement = string.Empty;
@@ -79,5 +80,25 @@ public abstract class DoubleRewardUIController : BaseUIController, ITimeScaleCha
         videoCoinsManager?.CompleteAdsViewing();
         DoubleShownReward();
         rewardManager?.GiveReward(rewards);
+        SaveNow();
+    }
+
+    /// <summary>Writes what the page gave at once: the next periodic save may come after a crash.</summary>
+    protected void SaveNow()
+    {
+        if (preferenceManager is null)
+        {
+            EngineLog.Warning($"{GetType().Name} needs IPreferenceManager; the scene has none, so the reward waits for the next save.");
+            return;
+        }
+        try
+        {
+            preferenceManager.EmergencySave();
+        }
+        catch (IOException e)
+        {
+            // The store has told the player; the values stay pending for the next save.
+            EngineLog.Error($"{GetType().Name}: the reward could not be saved at once: {e.Message}");
+        }
     }
 }

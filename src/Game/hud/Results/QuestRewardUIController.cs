@@ -54,7 +54,9 @@ public sealed class QuestRewardUIController : DoubleRewardUIController, IQuestRe
 
     public void GiveBonusRewards()
     {
-        if (bonusRewards is { Count: > 0 }) rewardManager?.GiveReward(bonusRewards);
+        if (bonusRewards is not { Count: > 0 }) return;
+        rewardManager?.GiveReward(bonusRewards);
+        SaveNow();
     }
 
     /// <summary>Where this screen's stage stands, far below the city and apart from the other screens' stages.</summary>

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Global.MainUIPanel;
 using Brivok.Ulvar.Global.Offers;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
 
@@ -29,18 +30,42 @@ public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IBackButtonLis
     [Inject] private IMenuToolbarController? menuToolbarController = null;
     [Inject] private IDisplayOfferManager? displayOfferManager = null;
     [Inject] private IVideoCoinsManager? videoCoinsManager = null;
+    [Inject] private IAP.IIAPView? iapView = null;
+
+    private bool toldNoPurchaseScreen;
 
     public override void PostResolved()
     {
         base.PostResolved();
         homeButton?.OnClick.AddListener(GoToMenuButtonClick);
         videoCoinsButton?.OnClick.AddListener(VideoCoinsButtonClick);
+        addMoneyButton?.OnClick.AddListener(AddMoneyButtonClick);
+        addGemsButton?.OnClick.AddListener(AddGemsButtonClick);
     }
 
     protected override void OnDestroy()
     {
         homeButton?.OnClick.RemoveListener(GoToMenuButtonClick);
         videoCoinsButton?.OnClick.RemoveListener(VideoCoinsButtonClick);
+        addMoneyButton?.OnClick.RemoveListener(AddMoneyButtonClick);
+        addGemsButton?.OnClick.RemoveListener(AddGemsButtonClick);
+    }
+
+    /// <summary>The "+" beside the money: the purchase screen on its money tab.</summary>
+    public void AddMoneyButtonClick() => OpenPurchaseScreen(IAP.IAPViewTab.Credits);
+
+    /// <summary>The "+" beside the gems: the purchase screen on its gems tab.</summary>
+    public void AddGemsButtonClick() => OpenPurchaseScreen(IAP.IAPViewTab.Gems);
+
+    private void OpenPurchaseScreen(IAP.IAPViewTab tab)
+    {
+        if (iapView is null)
+        {
+            if (!toldNoPurchaseScreen) EngineLog.Warning("MenuToolbarView needs IIAPView for its \"+\" buttons; the global context has none, so they open nothing.");
+            toldNoPurchaseScreen = true;
+            return;
+        }
+        iapView.Open(tab, string.Empty, null, needCloseAfterBuying: false, disableOtherTabs: false, isFullScreenDimming: false);
     }
 
     public void VideoCoinsButtonClick() => videoCoinsManager?.OpenInfoPopUp();

@@ -42,6 +42,8 @@ public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, I
 
     private readonly Dictionary<GameStatisticsType, float> statsByType = new();
     private readonly Dictionary<GameStatisticsType, Dictionary<string, float>> containersByType = new();
+    // The part of a metre not yet told to the daily tasks, per type: distances come in steps well under a metre.
+    private readonly Dictionary<GameStatisticsType, float> untoldByType = new();
     // PERF: the saved keys are built once, so a report makes no strings.
     private readonly Dictionary<GameStatisticsType, string> keysByType = new();
     private readonly HashSet<GameStatisticsType> batchedTypes = new();
@@ -84,7 +86,11 @@ public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, I
             if (collection)
                 containersByType[type] = preferenceManager?.LoadValue(key, new Dictionary<string, float>(StringComparer.Ordinal))
                     ?? new Dictionary<string, float>(StringComparer.Ordinal);
-            else statsByType[type] = preferenceManager?.LoadValue(key, 0f) ?? 0f;
+            else
+            {
+                statsByType[type] = preferenceManager?.LoadValue(key, 0f) ?? 0f;
+                untoldByType[type] = 0f;
+            }
         }
 
         saveUpdateProc = new SlowUpdateProc(SaveUpdate, SaveIntervalTime, invokeWhenFirstUpdate: true);
@@ -140,9 +146,15 @@ public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, I
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref total)) return;
         total += count;
         SaveSimple(type, total);
-        // A metre or less never reaches the daily tasks; above it, the amount less one rounded up.
-        int tasks = (int)MathF.Ceiling(count - 1f);
-        if (tasks >= 1) TellDailyTasks(type, tasks);
+        // The daily tasks count whole metres; the rest waits for the next report.
+        ref float untold = ref CollectionsMarshal.GetValueRefOrNullRef(untoldByType, type);
+        untold += count;
+        if (untold >= 1f)
+        {
+            int whole = (int)MathF.Min(MathF.Floor(untold), int.MaxValue);
+            untold -= whole;
+            TellDailyTasks(type, whole);
+        }
         TellAchievements(type, total);
         gameInnerStatistics.UpdateSurvivalStats(type, count);
     }

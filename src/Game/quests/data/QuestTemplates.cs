@@ -272,8 +272,9 @@ public static class QuestTemplates
         return template.GetComponent(type) ?? throw new QuestTemplateException(where, $"the template at '{name}' has no {type.Name}.");
     }
 
-    // Read once and only when a template names one, as most templates name none.
-    private static readonly Lazy<Common.AddressablesAssets.AddressRegistry> Addresses = new(Common.AddressablesAssets.AddressRegistry.LoadDefault);
+    // Read once and only when a template names one; the quest markers take their templates from it too, so a marker
+    // a task names and the one the pool holds are the same.
+    internal static readonly Lazy<Common.AddressablesAssets.AddressRegistry> Addresses = new(Common.AddressablesAssets.AddressRegistry.LoadDefault, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static void Resolve(SceneObject root, Link link)
     {

@@ -22,6 +22,6 @@ public sealed class QuestSetWeatherHelper : Helper
     {
         if (weatherSettingsAfterQuest is not { } pending) return;
         weatherSettingsAfterQuest = null;
-        Need(QuestReferences?.QuestManagerInstance, "IQuestManager")?.SetQuestWeather(pending);
+        Need(QuestReferences?.QuestManagerInstance, "IQuestManager")?.RestoreWeather(pending);
     }
 }

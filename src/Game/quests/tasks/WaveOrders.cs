@@ -54,19 +54,16 @@ public sealed class SingleRandomWave : IWaveOrder
     {
         ArgumentNullException.ThrowIfNull(waves);
         if (waves.Length == 0) throw new ArgumentException("SingleRandomWave: no wave to draw from.", nameof(waves));
-        if (waves.Length == 1)
+        // Drawing among the entries that are not the previous wave is the redraw without its loop; a list naming
+        // one wave several times holds only that wave, so it comes again.
+        var others = Array.FindAll(waves, w => !ReferenceEquals(w, previous));
+        if (others.Length <= 1)
         {
-            randomData = waves[0];
+            randomData = others.Length == 1 ? others[0] : waves[0];
             return;
         }
-        // Drawing until a different wave comes would never end when every entry is the previous one.
-        if (Array.TrueForAll(waves, w => ReferenceEquals(w, previous)))
-            throw new ArgumentException("SingleRandomWave: every wave is the previous one, so none other can be drawn.", nameof(waves));
         random ??= WorldRandom.Default.Current;
-        SpawnData drawn;
-        do drawn = waves[random.Next(waves.Length)];
-        while (previous is not null && ReferenceEquals(drawn, previous));
-        randomData = drawn;
+        randomData = others[random.Next(others.Length)];
     }
 
     public SpawnData? GetCurrent() => currentSpawnData;

@@ -10,7 +10,7 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission.Cheats;
 
 /// <summary>
-/// The cheat panel's facade: forwards every action to the installed implementation. Only a development build started
+/// The cheat panel's facade: forwards every action to the installed implementation. Only a development run started
 /// with <c>--cheats</c> installs the acting one; every other start installs the one that does nothing.
 /// </summary>
 public sealed class CheatManager : Behaviour, ICheatManager, IPostResolved
@@ -28,7 +28,7 @@ public sealed class CheatManager : Behaviour, ICheatManager, IPostResolved
         if (implementation is DefaultCheatImplementation) EngineLog.Info("CheatManager: the development cheats are on (--cheats).");
     }
 
-    /// <summary>The acting cheats only for a development build that asked for them.</summary>
+    /// <summary>The acting cheats only for a development run that asked for them.</summary>
     public static ICheatImplementation Choose(bool cheats, bool development) =>
         cheats && development ? new DefaultCheatImplementation() : new ReleaseCheatImplementation();
 
@@ -47,7 +47,7 @@ public sealed class CheatManager : Behaviour, ICheatManager, IPostResolved
 
     private bool panelMissingLogged;
 
-    /// <summary>For tests and tools of development builds: puts that implementation in place of the installed one.</summary>
+    /// <summary>For tests and tools of development runs: puts that implementation in place of the installed one.</summary>
     internal void Install(ICheatImplementation cheats) => implementation = cheats;
 
     public void FreezeHp(bool on) => implementation.FreezeHp(on);

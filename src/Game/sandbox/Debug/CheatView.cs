@@ -17,7 +17,7 @@ namespace Brivok.Ulvar.Mission.Cheats;
 
 /// <summary>
 /// The developer cheat panel: pages of toggles and buttons over the cheat manager, the teleport map and the time
-/// picker. Only a development build started with <c>--cheats</c> opens it, with F10.
+/// picker. Only a development run started with <c>--cheats</c> opens it, with F10.
 /// </summary>
 public sealed partial class CheatView : BaseView, ICheatView
 {

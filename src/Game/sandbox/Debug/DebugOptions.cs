@@ -4,7 +4,7 @@ namespace Brivok.Ulvar.Mission.Cheats;
 
 /// <summary>
 /// The development options of the command line: the acting cheats with F10 for their panel, the frame-rate and memory
-/// labels, and the traffic cars' sensor boxes. A release build refuses them; without them nothing changes.
+/// labels, and the traffic cars' sensor boxes. Only a development run takes them; without them nothing changes.
 /// </summary>
 public static class DebugOptions
 {
@@ -20,15 +20,15 @@ public static class DebugOptions
 
     public static bool DrawTraffic { get; private set; }
 
-    /// <summary>Applies what was asked for; a release build logs each refusal and keeps all three off.</summary>
+    /// <summary>Applies what was asked for; outside a development run it logs each refusal and keeps all three off.</summary>
     public static void Apply(bool cheats, bool overlays, bool drawTraffic, bool development)
     {
         Cheats = Overlays = DrawTraffic = false;
         if (!development)
         {
-            if (cheats) EngineLog.Warning(CheatsOption + " is a development option; this build ignores it.");
-            if (overlays) EngineLog.Warning(OverlaysOption + " is a development option; this build ignores it.");
-            if (drawTraffic) EngineLog.Warning(DebugDrawOption + " is a development option; this build ignores it.");
+            if (cheats) EngineLog.Warning(CheatsOption + " is a development option; this run ignores it.");
+            if (overlays) EngineLog.Warning(OverlaysOption + " is a development option; this run ignores it.");
+            if (drawTraffic) EngineLog.Warning(DebugDrawOption + " is a development option; this run ignores it.");
             return;
         }
         Cheats = cheats;

@@ -29,7 +29,7 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Mission.Cheats;
 
 /// <summary>
-/// The acting cheats of development builds. Each operation looks its services up in the current scene context, then
+/// The acting cheats of development runs. Each operation looks its services up in the current scene context, then
 /// in the global one, and does nothing (a question answers no) when one is missing; it never throws for that.
 /// </summary>
 public sealed partial class DefaultCheatImplementation : ICheatImplementation

@@ -13,6 +13,7 @@ public sealed class AdMob : IDisposable
     private readonly AdMobInterstitial adMobInterstitial;
     private readonly AdMobRewardVideo adMobRewardVideo;
     private readonly bool isAdMobInitialized;
+    private readonly bool bannerCoversTheScreen;
 
     public AdMob(IAdMediationService service, ISharedPreferencesManager? consent, bool isEuropeanUser, string bannerId, string interstitialId, string rewardedId)
     {
@@ -27,6 +28,7 @@ public sealed class AdMob : IDisposable
             service.SetHasUserConsent(true);
             EngineLog.Info("applovinConsent = true by default");
         }
+        bannerCoversTheScreen = service.BannerCoversTheScreen;
         adMobBanner = new AdMobBanner(service, bannerId);
         adMobInterstitial = new AdMobInterstitial(service, interstitialId);
         adMobRewardVideo = new AdMobRewardVideo(service, rewardedId);
@@ -34,6 +36,9 @@ public sealed class AdMob : IDisposable
     }
 
     public AdMobBanner Banner => adMobBanner;
+
+    /// <summary>Whether the shown banner takes the bottom strip of the screen.</summary>
+    public bool BannerCoversTheScreen => isAdMobInitialized && bannerCoversTheScreen;
 
     public AdMobInterstitial Interstitial => adMobInterstitial;
 

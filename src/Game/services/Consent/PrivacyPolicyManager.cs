@@ -23,7 +23,7 @@ public sealed class PrivacyPolicyManager : Behaviour
     public Button? showPrivacyPolicy;
     public Button? closeButton;
     public UIText? text;
-    /// <summary>The developer toggle; only development builds have one.</summary>
+    /// <summary>The developer toggle; only development runs have one.</summary>
     public Toggle? ignoreJson;
     public IUrlOpener? urlOpener;
 

@@ -113,6 +113,9 @@ public sealed class AdMediationService : PlatformStandIn, IAdMediationService
     }
 
     /// <summary>Whether the ad unit's banner is shown.</summary>
+    // The desktop draws no paid banner: a strip kept free for it would only move the menus' tab row over empty space.
+    public bool BannerCoversTheScreen => false;
+
     public bool IsBannerShown(string adUnitId) => banners.TryGetValue(adUnitId, out var shown) && shown;
 
     protected override void Update()

@@ -42,6 +42,9 @@ public interface IAdMediationService : IBean
 
     void HideBanner(string adUnitId);
 
+    /// <summary>Whether a shown banner covers the bottom of the game's screen, so the menus must make room for it.</summary>
+    bool BannerCoversTheScreen => true;
+
     /// <summary>Pixels per density-independent unit.</summary>
     float ScreenDensity { get; }
 

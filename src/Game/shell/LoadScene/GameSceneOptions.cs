@@ -34,7 +34,7 @@ public sealed class GameSceneOptions
     public string ResolvedSaveFolder =>
         SaveFolder ?? (PreferenceStore is { } store ? Path.GetDirectoryName(Path.GetFullPath(store.FilePath))! : AppInfo.PersistentDataPath);
 
-    /// <summary>A development build: the consent scene shows its developer toggle.</summary>
+    /// <summary>A development run: the consent scene shows its developer toggle.</summary>
     public bool Development { get; init; } = AppInfo.IsDevelopment;
 
     /// <summary>The device's clock; a headless run may give one of its own to move the wall-clock time.</summary>

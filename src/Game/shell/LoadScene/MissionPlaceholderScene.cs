@@ -103,7 +103,7 @@ public static class MissionPlaceholderScene
         global::Brivok.Ulvar.Mission.OfferPanel.OfferPanelLayout.Build(rect);
         // The download pop-up of a spawn entry's missing pack, closed until the menu asks for it.
         global::Brivok.Ulvar.Mission.Spawn.BundleDownloadingViewLayout.Build(rect);
-        // The developer cheat panel, closed; only a development build started with --cheats opens it (F10).
+        // The developer cheat panel, closed; only a development run started with --cheats opens it (F10).
         global::Brivok.Ulvar.Mission.Cheats.CheatViewLayout.Build(rect);
         // The frame-rate and memory labels, only under --debug-overlays.
         global::Brivok.Ulvar.Mission.Cheats.DebugOverlaysLayout.BuildIfAsked(rect);

@@ -21,7 +21,7 @@ public sealed class QualityConfigsController
     {
         // Without a monitor there is no measured rate, which leads to the lowest preset like a monitor that is off.
         int fps = fpsManager?.GetAverageFpsLast60Seconds() ?? -1;
-        manager.SetConfig(GetQualityIndex(fps, manager.SystemMemorySize));
+        manager.SetAutomaticConfig(GetQualityIndex(fps, manager.SystemMemorySize));
     }
 
     /// <summary>3, 2 or 1 when both memory and frame rate reach that tier's thresholds, else 0.</summary>

@@ -18,6 +18,8 @@ public sealed class QualityManager : Component, IQualityManager, IPostResolved
     public const int MinGuardCount = 3;
     public const int MinFpsRate = 30;
     public const string QualitySettingsIndexKey = "QualitySettingsIndexKey";
+    /// <summary>Set once the player picks a preset on the settings screen; the automatic choice then leaves it alone.</summary>
+    public const string QualityChosenByPlayerKey = "QualityChosenByPlayerKey";
 
     [Inject] private IPreferenceManager? preferenceManager = null;
     [Inject] private ILoadSceneManager? loadSceneManager = null;
@@ -63,7 +65,7 @@ public sealed class QualityManager : Component, IQualityManager, IPostResolved
         if (configs.Count == 0) return;
         int index = preferenceManager?.LoadValue(QualitySettingsIndexKey, DefaultConfigIndex) ?? DefaultConfigIndex;
         if (index < 0 || index >= configs.Count || !IsConfigAvailable(index)) index = DefaultConfigIndex;
-        SetConfig(index);
+        ApplyIndex(index);
     }
 
     public int GetConfigsCount() => Configs.Count;
@@ -78,7 +80,24 @@ public sealed class QualityManager : Component, IQualityManager, IPostResolved
         return keys;
     }
 
+    /// <summary>The player's choice: remembered, and from then on kept over the automatic one.</summary>
     public void SetConfig(int index)
+    {
+        ApplyIndex(index);
+        preferenceManager?.SaveValue(QualityChosenByPlayerKey, true);
+    }
+
+    /// <summary>
+    /// The automatic choice's preset, unless the player chose one: every finished tutorial step asks for it, and
+    /// a desktop without a measured frame rate would otherwise put a chosen HIGH back to LOW at the next start.
+    /// </summary>
+    internal void SetAutomaticConfig(int index)
+    {
+        if (preferenceManager?.LoadValue(QualityChosenByPlayerKey, false) == true) return;
+        ApplyIndex(index);
+    }
+
+    private void ApplyIndex(int index)
     {
         var list = Configs;
         if (index < 0 || index > list.Count - 1)

@@ -68,6 +68,8 @@ public sealed class ShopItemInfoView
     public string IapName;
     public string IapPrice;
     public string IapTitle;
+    /// <summary>What the player must reach before the buy button shows ("Reach level 8 to buy this item."); empty when nothing holds it back.</summary>
+    public string LevelLockText;
     public bool IsEventItem;
     /// <summary>"dd MMMM yyyy".</summary>
     public string EndEventDate;
@@ -87,6 +89,7 @@ public sealed class ShopItemInfoView
         IapName = string.Empty;
         IapPrice = string.Empty;
         IapTitle = string.Empty;
+        LevelLockText = string.Empty;
         EndEventDate = string.Empty;
     }
 

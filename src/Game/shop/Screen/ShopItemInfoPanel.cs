@@ -67,6 +67,8 @@ public sealed class ShopItemInfoPanel : Behaviour
     public SceneObject? goToArenaLockImage;
     /// <summary>Fills the button row when fewer than two buttons show, so the row keeps its layout.</summary>
     public SceneObject? emptyButton;
+    /// <summary>Takes the buy button's place while the player's level is too low, saying which level unlocks it.</summary>
+    public UIText? levelLockText;
 
     private ShopItemInfoView? info;
     private bool rentFirstCheck = true;
@@ -90,6 +92,8 @@ public sealed class ShopItemInfoPanel : Behaviour
         eventDatePanel?.SetActive(record.IsEventItem);
         if (eventDateText is not null) eventDateText.Value = record.EndEventDate;
         FillEmptyButton();
+        foreach (var line in new[] { requirementFullDescriptionText, packPriceText, priceOrderText, ammunitionCountText })
+            line?.SceneObject.SetActive(line.Value.Length > 0);
     }
 
     public void SetArenaButtonLock(bool isLocked)
@@ -147,11 +151,24 @@ public sealed class ShopItemInfoPanel : Behaviour
                 if (stat.CurrentValue > 0f) AddRow(statsPanel, stat.LocalizedString, FormatStat(stat.CurrentValue));
         }
         int price = record.HasDiscount() ? record.DiscountPrice : record.Price;
-        SetPrice(priceText, price, record.IsEnoughCurrencyForBuy);
-        if (currencyIcon is not null)
+        if (record.PurchaseType == PurchaseType.Iap)
         {
-            currencyIcon.Enabled = record.CurrencyIcon is not null;
-            record.CurrencyIcon?.ApplyTo(currencyIcon);
+            // A store item is charged by the store: its price, with no currency icon, as the pack layout shows it.
+            if (priceText is not null)
+            {
+                priceText.Value = record.IapPrice;
+                priceText.Color = ActiveColor;
+            }
+            if (currencyIcon is not null) currencyIcon.Enabled = false;
+        }
+        else
+        {
+            SetPrice(priceText, price, record.IsEnoughCurrencyForBuy);
+            if (currencyIcon is not null)
+            {
+                currencyIcon.Enabled = record.CurrencyIcon is not null;
+                record.CurrencyIcon?.ApplyTo(currencyIcon);
+            }
         }
         bool countedSupport = record.HasCount && record.IsSupportItem;
         bool equipShown = countedSupport ? !record.IsEquipped && record.Count > 0 : record.IsPurchased && !record.IsEquipped;
@@ -159,6 +176,9 @@ public sealed class ShopItemInfoPanel : Behaviour
         Show(unequipButton, !record.IsHideUnequipButton && !countedSupport && record.IsPurchased && record.IsEquipped
             && !record.IsAutoEquipped && !record.HasAmmo);
         bool buyable = !record.IsPurchased && record.IsSuitableLevel() && record.IsRequirementsFullfiled() && !countedSupport;
+        bool levelLocked = !record.IsPurchased && !record.IsSuitableLevel() && record.LevelLockText.Length > 0;
+        levelLockText?.SceneObject.SetActive(levelLocked);
+        if (levelLockText is not null) levelLockText.Value = levelLocked ? record.LevelLockText : string.Empty;
         Show(buyButton, buyable && record.PurchaseType == PurchaseType.Currency);
         Show(iapButton, buyable && record.PurchaseType == PurchaseType.Iap);
         if (iapButton is not null) iapButton.Interactable = record.IapPrice.Length > 0;
@@ -236,11 +256,11 @@ public sealed class ShopItemInfoPanel : Behaviour
         if (countText is not null) countText.Value = string.Format(CultureInfo.InvariantCulture, CountFormat, record.Count, record.MaxCount);
     }
 
-    /// <summary>"12.5" for a value of at least 1 with a fraction, else whole: "12", "0".</summary>
+    /// <summary>"12.5" or "0.5" for a value with a fraction, else whole: "12", "0".</summary>
     public static string FormatStat(float value)
     {
-        float whole = MathF.Truncate(value);
-        bool fraction = whole != 0f && value % whole > 0f;
+        // A fraction keeps its decimal below 1 too: a 0.5 bonus must not read as 0.
+        bool fraction = value != MathF.Truncate(value);
         return value.ToString(fraction ? "F1" : "F0", CultureInfo.InvariantCulture);
     }
 
@@ -250,6 +270,10 @@ public sealed class ShopItemInfoPanel : Behaviour
         foreach (var button in new[] { equipButton, unequipButton, buyButton, iapButton, buyAmmoButton, useBoxButton, buyOneButton, orderButton,
                      packBuyButton, packEquipButton, packMoreButton })
             Show(button, false);
+        levelLockText?.SceneObject.SetActive(false);
+        // The pack's and the vehicle's prices belong to their own layouts: a gun after a pack shows neither.
+        if (packPriceText is not null) packPriceText.Value = string.Empty;
+        if (priceOrderText is not null) priceOrderText.Value = string.Empty;
         priceAmmoPanel?.SetActive(false);
         orderLockImage?.SetActive(false);
         countText?.SceneObject.SetActive(false);
@@ -263,7 +287,8 @@ public sealed class ShopItemInfoPanel : Behaviour
         foreach (var button in new[] { equipButton, unequipButton, buyButton, iapButton, buyAmmoButton, useBoxButton, buyOneButton, orderButton,
                      packBuyButton, packEquipButton, packMoreButton })
             if (button is not null && button.SceneObject.ActiveSelf) shown++;
-        emptyButton.SetActive(shown < 2);
+        // The level's note fills the row itself.
+        emptyButton.SetActive(shown < 2 && levelLockText?.SceneObject.ActiveSelf != true);
     }
 
     private static void Show(Button? button, bool shown) => button?.SceneObject.SetActive(shown);

@@ -166,6 +166,7 @@ public static class ShopLayout
         var empty = PlaceholderUI.Node("Empty Button", root.Transform, row + new Vector2(115f, 0f), new Vector2(210f, 70f));
         PlaceholderUI.Panel(empty, new Color(1f, 1f, 1f, 0.05f)).RaycastTarget = false;
         panel.emptyButton = empty.SceneObject;
+        panel.levelLockText = Text(root, "Level Lock", row, new Vector2(460f, 70f), 24, MainMenuLayout.Red);
         panel.DeactivateElements();
         return panel;
     }

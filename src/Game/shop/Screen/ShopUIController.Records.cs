@@ -122,6 +122,9 @@ public sealed partial class ShopUIController
     {
         record.CurrencyIcon = CurrencyIcon(record.CurrencyName);
         record.LevelCurrent = storageManager?.Lvl ?? 0;
+        record.LevelLockText = record.IsSuitableLevel()
+            ? string.Empty
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, Translate(PlayerLevelLockKey), record.LevelReq);
         record.IsPurchased = record.IsBuff
             ? (buffManager?.GetBuffTimeLeft(record.Name) ?? 0f) > 0f
             : storageManager?.IsItemBought(record.Name) ?? false;

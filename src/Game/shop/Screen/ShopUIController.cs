@@ -42,6 +42,7 @@ public sealed partial class ShopUIController : BaseUIController, IShopUIControll
     public const string AbbreviatedMinuteKey = "AbbreviatedMinute";
     public const string TimeLeftKey = "TimeLeft";
     public const string RentIsOverKey = "RentTimeIsOver";
+    public const string PlayerLevelLockKey = "Requirement/PlayerLevel/Full";
 
     [Inject] private IShopView? shopView = null;
     [Inject] private IStorageManager? storageManager = null;

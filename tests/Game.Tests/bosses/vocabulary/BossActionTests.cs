@@ -157,10 +157,31 @@ public sealed class BossActionTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_black_hole_without_its_screen_does_nothing()
+    public void Opening_the_black_hole_or_spawning_without_their_services_does_nothing()
     {
+        // This scene has neither the black-hole screen nor an NPC manager.
+        Assert.Null(world.Context.GetBean<Mission.BlackholeUI.IBlackholeView>());
+        Assert.Null(world.Context.GetBean<Mission.NPC.INPCManager>());
         int id = world.Spawn();
-        Do(new OpenBlackholeAction(), id);
-        Do(new SpawnRandomNPCAction(), id);
+        var container = world.Container(id);
+        var at = container.Controller.GetBossPosition();
+        var modificator = container.Controller.DamageModificator;
+        world.Runtime.Step(BossWorld.Step);
+        int facts = world.Facts.Facts.Count, sounds = world.Sounds.Played.Count, bosses = world.Manager.Containers.Count;
+
+        var spawn = new SpawnRandomNPCAction { npcNamesWithBehaviours = [new NpcNameWithBehaviour { NpcName = "NPC/Gangster/Weak_1" }] };
+        Assert.Null(Record.Exception(() =>
+        {
+            Do(new OpenBlackholeAction(), id);
+            Do(spawn, id);
+            Do(new SpawnRandomNPCAction(), id);
+        }));
+        world.Runtime.Step(BossWorld.Step);
+
+        Assert.Equal(facts, world.Facts.Facts.Count);
+        Assert.Equal(sounds, world.Sounds.Played.Count);
+        Assert.Equal(bosses, world.Manager.Containers.Count);
+        Assert.Same(modificator, container.Controller.DamageModificator);
+        Assert.Equal(at, container.Controller.GetBossPosition());
     }
 }

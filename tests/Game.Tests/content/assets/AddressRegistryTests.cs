@@ -40,9 +40,34 @@ public class AddressRegistryTests
     [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Figure", "Figure": "Dragon" } ] }""", "assets/AddressRegistry.Addresses[0].Figure: no figure 'Dragon'")]
     [InlineData("""{ "Addresses": [ { "Kind": "Mesh" } ] }""", "assets/AddressRegistry.Addresses[0].Address: required field is missing")]
     [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Mesh", "Shape": "Custom" } ] }""", "assets/AddressRegistry.Addresses[0].Shape: a mesh cannot be of shape 'Custom'")]
+    [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Template", "Parts": [ { "Shape": "Custom" } ] } ] }""", "assets/AddressRegistry.Addresses[0].Parts[0].Shape: a part cannot be of shape 'Custom'")]
+    [InlineData("""{ "Addresses": [ { "Address": "a", "Kind": "Template", "Parts": [ { "Glow": 1 } ] } ] }""", "assets/AddressRegistry.Addresses[0].Parts[0].Glow: true or false is expected")]
     public void BrokenEntriesNameTheAssetTheFieldAndTheValue(string json, string message)
     {
         Assert.Equal(message, Assert.Throws<FormatException>(() => AddressRegistryLoader.FromJson(json)).Message);
+    }
+
+    [Fact]
+    public void ATemplatesPartsAreBoxesWithCollidersUnlessToldAndAGlowingPartIsSeenThroughAndThrowsNoShadow()
+    {
+        using var world = new AssetWorld();
+        var registry = AddressRegistryLoader.FromJson("""
+            { "Addresses": [ { "Address": "m", "Kind": "Template", "Parts": [
+              { "Name": "Wall", "Size": [2, 3, 0.2] },
+              { "Name": "Beam", "Shape": "Cylinder", "Position": [0, 5, 0], "Rotation": [0, 90, 0], "Color": [1, 1, 0, 0.4], "Collider": false, "Glow": true } ] } ] }
+            """);
+        var template = registry.TryGetTemplate("m")!;
+        var wall = template.Transform.GetChild(0).SceneObject;
+        Assert.NotNull(wall.GetComponent<global::Ulvar.Engine.Physics.BoxCollider>());
+        Assert.Equal(MeshShape.Box, wall.GetComponent<MeshRenderer>()!.Shape);
+        Assert.True(wall.GetComponent<MeshRenderer>()!.CastShadows);
+        var beam = template.Transform.GetChild(1).SceneObject;
+        Assert.Null(beam.GetComponent<global::Ulvar.Engine.Physics.Collider>());
+        var renderer = beam.GetComponent<MeshRenderer>()!;
+        Assert.Equal((MeshShape.Cylinder, Material.UnlitTransparentShader, false), (renderer.Shape, renderer.SharedMaterial?.Shader, renderer.CastShadows));
+        // Turned a quarter about the vertical: its forward is the world's +x.
+        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, beam.Transform.LocalRotation);
+        Assert.InRange(forward.X, 0.999f, 1.001f);
     }
 
     [Fact]

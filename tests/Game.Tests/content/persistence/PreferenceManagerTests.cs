@@ -304,6 +304,7 @@ public class PreferenceManagerTests : IDisposable
             world.Store.Save();
         }
         int before = Volatile.Read(ref ForeignCanary.Created);
+        long problems = StorageProblems.Count;
         var log = new MemoryLogSink();
         EngineLog.AddSink(log);
         try
@@ -314,6 +315,10 @@ public class PreferenceManagerTests : IDisposable
             world.Prefs.EmergencySave();
             Assert.Equal(stored, world.Store.GetString("canary#unreadable"));
             Assert.True(log.Contains(LogLevel.Warning, "'canary' could not be read"));
+            // The player is told which value starts afresh, not only the log.
+            var problem = Assert.Single(StorageProblems.Since(ref problems), p => p.Cause.StartsWith(world.Store.FilePath, StringComparison.Ordinal));
+            Assert.Equal(StorageProblemKind.StartedAfresh, problem.Kind);
+            Assert.Contains("'canary'", problem.Text);
         }
         finally
         {

@@ -17,12 +17,15 @@ public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDispo
 
     private PedestrianManager Pedestrians => world.Manager;
 
-    [Fact(Skip = "Since the staged street scenes came, the walker by the hero's home stays in its timed turn, whichever way it is sent; the cause is not found yet.")]
+    [Fact]
     public void A_walker_whose_point_has_no_links_walks_there_and_stands()
     {
-        int id = world.Add(City.NearPlayer(2f, 2f));
+        // A pseudo activity's civilian stands two metres north of the hero's home: a walker sent behind him is
+        // rightly held by its obstacle box, so the walk goes down a lane with nobody in it.
+        var (from, to) = ClearLane();
+        int id = world.Add(from, rotation: Quaternion.CreateFromYawPitchRoll(MathF.Atan2(to.X - from.X, to.Z - from.Z), 0f, 0f));
         var walker = world.Walker(id);
-        var end = PedestrianWorld.EndPoint(City.NearPlayer(2f, 9f));
+        var end = PedestrianWorld.EndPoint(to);
         walker.Controller.NextRoadPoint = end;
 
         Assert.True(City.World.Runtime.StepUntil(() => walker.Controller.CurrentState == State.Inactive, 1000, Integration.GameWorld.Step), $"it never stood: {walker.Controller.CurrentState} at {walker.GetInstancePosition()}, the end at {end.Point}, the hero at {City.Player.GetPlayerPosition()}");
@@ -166,6 +169,22 @@ public sealed class PedestrianControllerTests(ITestOutputHelper output) : IDispo
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // The first of a few seven-metre lanes by the hero with nothing a walker's box would meet.
+    private (Vector3 From, Vector3 To) ClearLane()
+    {
+        var buffer = new Collider?[4];
+        foreach (var (dx, dz, sz) in new[] { (2f, 2f, 1f), (-2f, 2f, 1f), (2f, -2f, -1f), (-2f, -2f, -1f), (4f, 2f, 1f), (-4f, 2f, 1f) })
+        {
+            var from = City.NearPlayer(dx, dz);
+            var to = City.NearPlayer(dx, dz + 7f * sz);
+            var centre = (from + to) / 2f + new Vector3(0f, 1.2f, 0f);
+            if (Physics.OverlapBoxNonAlloc(centre, new Vector3(0.8f, 0.6f, 4.5f), buffer, Quaternion.Identity,
+                Brivok.Ulvar.Common.LayersContainer.PedestrianObstacleLayers, TriggerInteraction.Ignore) == 0)
+                return (from, to);
+        }
+        throw new Xunit.Sdk.XunitException("no lane by the hero's home is free of obstacles");
+    }
 
     private static float Yaw(PedestrianContainer walker)
     {

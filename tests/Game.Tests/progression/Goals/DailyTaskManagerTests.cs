@@ -155,6 +155,33 @@ public sealed class DailyTaskManagerTests : IDisposable
     }
 
     [Fact]
+    public void Distances_told_step_by_step_by_the_counters_complete_the_walk_and_drive_tasks()
+    {
+        // The walk and drive reports come every physics step, a few centimetres each.
+        (GameStatisticsType Type, int Metres, float PerStep)[] wanted =
+            [(GameStatisticsType.Walking, 500, 1.4f * 0.02f), (GameStatisticsType.Driving, 3000, 14f * 0.02f)];
+        var statistics = world.Bean<IGameStatisticsManager>();
+        var done = new HashSet<GameStatisticsType>();
+        for (int day = 0; day < 60 && done.Count < wanted.Length; day++)
+        {
+            if (day > 0) Restart(Monday.AddDays(day));
+            statistics = world.Bean<IGameStatisticsManager>();
+            foreach (var (type, metres, perStep) in wanted)
+            {
+                var task = Today.FirstOrDefault(t => t.StatisticsType == type && t.RequiredCount == metres);
+                if (task is null || done.Contains(type)) continue;
+                int steps = (int)MathF.Ceiling(metres / perStep);
+                for (int i = 0; i < steps - 20; i++) statistics.SendSimpleEvent(type, perStep);
+                Assert.Equal(DailyTaskStatus.Open, task.Status);
+                for (int i = 0; i < 20; i++) statistics.SendSimpleEvent(type, perStep);
+                Assert.Equal(DailyTaskStatus.Complete, task.Status);
+                done.Add(type);
+            }
+        }
+        Assert.Equal(wanted.Length, done.Count);
+    }
+
+    [Fact]
     public void Nothing_advances_during_the_tutorial()
     {
         world.Tutorial.Active = true;

@@ -41,20 +41,26 @@ public sealed class GameStatisticsManagerTests : IDisposable
     private RecordingAchievementManager Achievements => feeds.Achievements;
 
     [Fact]
-    public void A_fractional_report_adds_itself_and_tells_the_daily_tasks_the_amount_less_one_rounded_up()
+    public void Fractional_reports_add_themselves_and_the_daily_tasks_hear_each_whole_metre_once_they_add_up_to_it()
     {
-        (float Amount, int? Tasks)[] cases = [(0.4f, null), (1f, null), (1.5f, 1), (2f, 1), (2.3f, 2), (2.5f, 2)];
-        float total = 0f;
-        foreach (var (amount, tasks) in cases)
+        // (report, metres the tasks hear): what is left under a metre waits for the next report of its type.
+        (GameStatisticsType Type, float Amount, int? Tasks)[] cases =
+        [
+            (GameStatisticsType.Walking, 0.4f, null), (GameStatisticsType.Walking, 0.4f, null), (GameStatisticsType.Walking, 0.4f, 1),
+            (GameStatisticsType.Driving, 0.9f, null), (GameStatisticsType.Walking, 2.5f, 2), (GameStatisticsType.Walking, 0.7f, 1),
+            (GameStatisticsType.Driving, 0.2f, 1), (GameStatisticsType.Walking, 1f, 1),
+        ];
+        var totals = new Dictionary<GameStatisticsType, float>();
+        foreach (var (type, amount, tasks) in cases)
         {
             int told = DailyTasks.Updates.Count;
-            Statistics.SendSimpleEvent(GameStatisticsType.Walking, amount);
-            total += amount;
-            Assert.Equal(total, Statistics.GetRate(GameStatisticsType.Walking), 4);
+            Statistics.SendSimpleEvent(type, amount);
+            totals[type] = totals.GetValueOrDefault(type) + amount;
+            Assert.Equal(totals[type], Statistics.GetRate(type), 4);
             var heard = DailyTasks.Updates.Skip(told).ToList();
             if (tasks is null) Assert.Empty(heard);
-            else Assert.Equal([(GameStatisticsType.Walking, tasks.Value)], heard);
-            Assert.Equal((GameStatisticsType.Walking, string.Empty, total), Achievements.Rates[^1]);
+            else Assert.Equal([(type, tasks.Value)], heard);
+            Assert.Equal((type, string.Empty, totals[type]), Achievements.Rates[^1]);
         }
     }
 

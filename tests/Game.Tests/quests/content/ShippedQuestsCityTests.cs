@@ -62,8 +62,12 @@ public sealed class ShippedQuestsCityTests : IDisposable
         world.CloseTheBonusPopup(mission);
 
         Until(world, () => Current(quests) is MoveToTask, 400, "the countdown did not hand over to the walk");
-        player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        // "Walk to the marker": it stands in the street at the walk's end, and stepping into its ring ends the step.
+        var walk = (MoveToTask)Current(quests)!;
+        var marker = MarkerAtGoal(walk);
+        player.TeleportPlayer(marker.Transform.Position + new Vector3(1f, 0f, 0f), Quaternion.Identity, true);
         TapThroughTheAttackButton(world, mission);
+        Assert.False(marker.ActiveInHierarchy, "the walk's marker stays after the step");
         Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the walk did not bring on the thug");
         int thug = Assert.Single(quests.Helpers!.QuestNpcHelper.GetIdCache());
         world.Runtime.StepFrames(10, GameWorld.Step);
@@ -98,6 +102,16 @@ public sealed class ShippedQuestsCityTests : IDisposable
         player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
         Until(world, () => Mission(world, BaseScene.Mission0) is not null, 2000, "the tutorial did not end in the open city");
         Assert.Equal(GameModeType.GlobalGame, world.Bean<IGameModeManager>().CurrentGameMode());
+    }
+
+    /// <summary>The walk's marker, standing live in the city at the walk's goal and drawn there.</summary>
+    private static global::Ulvar.Engine.Objects.SceneObject MarkerAtGoal(MoveToTask walk)
+    {
+        var marker = walk.ReachPoint;
+        Assert.True(marker is { ActiveInHierarchy: true, IsTemplate: false }, $"no marker stands at {walk.SceneObject.Name}'s goal");
+        Assert.InRange(Vector3.Distance(marker!.Transform.Position, walk.Transform.Position), 0f, 0.01f);
+        Assert.Contains(marker.GetComponentsInChildren<global::Ulvar.Engine.Rendering.MeshRenderer>(), r => r.IsActiveAndEnabled && r.Transform.Position.Y > 60f);
+        return marker;
     }
 
     // The walk done, the game holds on the attack button with the screen darkened round it until the newcomer taps on;
@@ -162,8 +176,14 @@ public sealed class ShippedQuestsCityTests : IDisposable
         int money = storage.Money;
         panel.Accept();
         Until(world, () => Current(quests) is MoveToTask, 60, "Main/1 did not start with its walk");
-        player.TeleportPlayer(Current(quests)!.Transform.Position, Quaternion.Identity, true);
+        // The yard's marker stands at the yard, its beam over the roofs, until he gets there.
+        var walk = (MoveToTask)Current(quests)!;
+        var marker = MarkerAtGoal(walk);
+        Assert.True(Vector3.Distance(player.GetPlayerPosition(), marker.Transform.Position) > 50f, "the yard is no walk away");
+        player.TeleportPlayer(walk.Transform.Position, Quaternion.Identity, true);
         Until(world, () => Current(quests) is KillQuestNPCTask, 300, "the yard did not bring on the thugs");
+        Assert.False(marker.ActiveInHierarchy, "the yard's marker stays once he is there");
+        Assert.Null(walk.ReachPoint);
         Assert.Equal(3, quests.Helpers!.QuestNpcHelper.GetIdCache().Count);
         Assert.Equal(new object[] { 0, 3 }, Current(quests)!.GetTaskProgress());
         world.Runtime.StepFrames(10, GameWorld.Step);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brivok.Shaders;
 using Brivok.Ulvar.Common.MessagePanel;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.Analytics;
@@ -6,8 +7,10 @@ using Brivok.Ulvar.Global.NavigationUIToolbar;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.HoldingForces;
 using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.QuestManager.Tasks;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Quests.Manager;
@@ -153,7 +156,12 @@ public sealed class QuestManagerTests
         Assert.Equal(money + 500, storage.Money);
         Assert.True(view.IsOpened, "the quest result did not open");
         Assert.Equal(1000, result.BonusRewards!.Where(r => r.RewardName == QuestManager.MoneyId).Sum(r => r.Count));
-        view.Close();
+        // Accept gives the bonus and writes it at once: a kill right after the page finds it on disk.
+        var prefs = (Common.Persistence.PreferenceManager)city.World.Bean<Common.Persistence.IPreferenceManager>();
+        view.AcceptClick();
+        Assert.Equal(money + 500 + 1000, storage.Money);
+        Assert.Equal(0, prefs.PendingCount);
+        Assert.False(city.World.Store.HasUnsavedChanges);
         Assert.True(Global.IsQuestFinished("Test/Run/Pay"));
         var finished = Assert.Single(QuestManagerCity.AnalyticsSince(from), l => l.Contains("finish_type = WIN", StringComparison.Ordinal));
         Assert.Contains("reward_id = EXP-100 | Currency/Money-500 | ", finished, StringComparison.Ordinal);
@@ -317,6 +325,41 @@ public sealed class QuestManagerTests
         Global.ResetPreparedQuest(isReady: false);
         Manager.randomEncountersQuests = [];
         city.World.Bean<ICanvasManager>().OpenSceneView();
+    }
+
+    [Fact]
+    public void A_quests_weather_holds_over_free_plays_spells_and_the_skys_own_comes_back_when_the_quest_ends()
+    {
+        var sky = EngineRuntime.Current.Scenes.LoadedScenes.Select(s => s.FindComponent<TimeOfDaySky>(includeInactive: true)).First(s => s is not null)!;
+        var weather = sky.Weather;
+        Assert.NotEmpty(weather.Spells);
+        var before = (weather.Rain, weather.Clouds, weather.Atmosphere);
+        Assert.Equal(before, ((RainType)Manager.GetCurrentWeatherSettings().RainType, (CloudType)Manager.GetCurrentWeatherSettings().CloudType,
+            (AtmosphereType)Manager.GetCurrentWeatherSettings().AtmosphereType));
+
+        var template = Templates.Of(("Dust", typeof(SetWeatherTask), true), ("Wait", typeof(RecordingTask), true));
+        // A weather no spell brings, so a spell cannot pass for it.
+        Templates.TaskOn<SetWeatherTask>(template, "Dust").weatherSettings = new WeatherSettings
+            { RainType = (int)RainType.Light, CloudType = (int)CloudType.Scattered, AtmosphereType = (int)AtmosphereType.Dust };
+        var quest = Templates.QuestOf(template, "Test/Weather");
+        quest.needPreparation = false;
+        Manager.StartQuest(quest);
+        Assert.True(city.StepUntil(() => QuestManagerCity.Task(Manager) is not null, 20), "the quest never reached its waiting task");
+        var dust = (RainType.Light, CloudType.Scattered, AtmosphereType.Dust);
+        Assert.Equal(dust, (weather.Rain, weather.Clouds, weather.Atmosphere));
+
+        // However long the quest runs, free play's next spell waits.
+        weather.StepSpells(10_000f, () => 0.99f);
+        city.Step(3);
+        Assert.Equal(dust, (weather.Rain, weather.Clouds, weather.Atmosphere));
+
+        Manager.FailCurrentQuest(QuestLoseType.None);
+        city.Step(2);
+        Assert.Equal(before, (weather.Rain, weather.Clouds, weather.Atmosphere));
+        Assert.False(weather.HoldSpells);
+        weather.StepSpells(10_000f, () => 0.99f);
+        Assert.Equal((RainType.Heavy, CloudType.Overcast, AtmosphereType.Storm), (weather.Rain, weather.Clouds, weather.Atmosphere));
+        weather.SetWeather(before.Rain, before.Clouds, before.Atmosphere);
     }
 
     [Fact]

@@ -1,14 +1,19 @@
+using System.Numerics;
+using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Phone;
 using Brivok.Ulvar.Mission.QuestManager;
+using Brivok.Ulvar.Mission.QuestManager.Helpers;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Tests.Quests.Manager;
 
-/// <summary>Jackson's weapon trial in the open city, on the phone panel of the mission HUD.</summary>
+/// <summary>Jackson's weapon trial in the open city, from the phone panel of the mission HUD to the won fight.</summary>
 [Collection(QuestManagerCityCollection.Name)]
 public sealed class WeaponOfferCityTests
 {
@@ -19,6 +24,9 @@ public sealed class WeaponOfferCityTests
         this.city = city;
         city.Home();
     }
+
+    // The trial's yard, as the city's places file has it.
+    private static readonly Vector3 Yard = new(-262.65f, 0.75f, 127.95f);
 
     private PlayerPhoneManager Phone => (PlayerPhoneManager)city.Bean<IPlayerPhoneManager>();
 
@@ -50,15 +58,54 @@ public sealed class WeaponOfferCityTests
 
         Assert.True(city.StepUntil(WeaponCallRings, 6000), "the weapon trial never rang again");
         int from = Global.Analytics.DummyAnalyticsAdapter.LogList.Count;
+        // Each call makes its own offer.
+        string weapon = offer.GetWeaponName();
         view.phonePanel!.Transform.Find("Answer")!.GetComponent<Button>()!.OnClick.Invoke();
 
         var lines = QuestManagerCity.AnalyticsSince(from);
         Assert.Contains(lines, l => l.Contains("quest_id = WeaponOffer/Quest1", StringComparison.Ordinal) && !l.Contains("finish_type", StringComparison.Ordinal));
-        // Its weapon and gang fight are still to come: the quest is won at once, and the next offer is six hours away.
-        Assert.True(city.World.Bean<IGlobalQuestManager>().IsQuestFinished("WeaponOffer/Quest1"));
-        var next = saved.LoadValue(QuestWeaponOfferController.LastPhoneQuestOfferDateTimeKey, DateTime.MinValue);
-        Assert.InRange((next - DateTime.Now).TotalHours, 5.9, 6.1);
         city.Step(3);
         Assert.Null(Phone.CurrentCall);
+        TheTrialIsFoughtWithTheOfferedWeaponAndWonOnlyWhenItsEightGangstersAreDown(weapon);
+    }
+
+    private void TheTrialIsFoughtWithTheOfferedWeaponAndWonOnlyWhenItsEightGangstersAreDown(string weapon)
+    {
+        var manager = city.Manager;
+        var storage = city.World.Bean<IStorageManager>();
+        var global = city.World.Bean<IGlobalQuestManager>();
+        int money = storage.GetItemCount("Currency/Money");
+        Assert.Equal("WeaponOffer/Quest1", manager.GetCurrentQuest()?.MissionQuest.questId);
+        var weapons = city.Bean<IPlayerWeaponManager>();
+        Assert.True(city.StepUntil(() => weapons.GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName() == weapon, 60), "the offered weapon was not put in his hands");
+        // Answering pays nothing: the money waits for the fight.
+        Assert.False(global.IsQuestFinished("WeaponOffer/Quest1"));
+        Assert.Equal(money, storage.GetItemCount("Currency/Money"));
+
+        var npcs = manager.Helpers!.QuestNpcHelper;
+        Assert.Equal(0, npcs.GetSpawnedQuestNPCCount(QuestNpcRelation.Enemy));
+        city.At(Yard);
+        Assert.True(city.StepUntil(() => npcs.GetSpawnedQuestNPCCount(QuestNpcRelation.Enemy) == 8, 300), "the gang of eight never came");
+        var gang = npcs.GetIdCache().Where(id => npcs.TryGetNpcRelation(id, out var r) && r == QuestNpcRelation.Enemy).ToList();
+        Assert.Equal(8, gang.Count);
+
+        city.Step(3);
+        var dialer = city.Bean<IUniversalDialer>();
+        int hero = city.Player.GetPlayerID();
+        void Shoot(int id) => dialer.Dial<IHitReceiverManager>(id).Hit(new HitParams
+            { OwnerId = id, OtherId = hero, Damage = 10_000f, DamageType = DamageType.Bullet, HitPos = Yard, HitDir = Vector3.UnitX });
+        foreach (var id in gang.Take(7)) Shoot(id);
+        var people = city.Bean<Mission.NPC.INPCManager>();
+        Assert.True(city.StepUntil(() => !gang.Take(7).Any(people.IsNPCAliveAndSmart), 120), "seven shot gangsters were not all down");
+        city.Step(30);
+        Assert.Equal("WeaponOffer/Quest1", manager.GetCurrentQuest()?.MissionQuest.questId);
+        Assert.Equal(money, storage.GetItemCount("Currency/Money"));
+
+        Shoot(gang[7]);
+        Assert.True(city.StepUntil(() => global.IsQuestFinished("WeaponOffer/Quest1"), 300), "the trial was not won with all eight down");
+        Assert.True(storage.GetItemCount("Currency/Money") > money, "the won trial paid nothing");
+        // The next offer is six hours away.
+        var next = city.World.Bean<IPreferenceManager>().LoadValue(QuestWeaponOfferController.LastPhoneQuestOfferDateTimeKey, DateTime.MinValue);
+        Assert.InRange((next - DateTime.Now).TotalHours, 5.9, 6.1);
     }
 }

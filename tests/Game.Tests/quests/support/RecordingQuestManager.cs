@@ -242,6 +242,8 @@ public sealed partial class RecordingQuestManager
 
     public void SetQuestWeather(WeatherSettings weatherSettings) { }
 
+    public void RestoreWeather(WeatherSettings weatherSettings) { }
+
     public WeatherSettings GetCurrentWeatherSettings() => new();
 
     public bool IsBanRestartAfterDefeat(string questId) => false;

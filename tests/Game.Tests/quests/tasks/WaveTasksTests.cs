@@ -177,7 +177,10 @@ public sealed class WaveTasksTests : IDisposable
             drawn.Next();
             Assert.NotSame(data[1], drawn.GetCurrent());
         }
-        Assert.Throws<ArgumentException>(() => new SingleRandomWave([data[2], data[2]], data[2]));
+        // One wave named twice is the only wave, so the next arena run plays it again.
+        var repeated = new SingleRandomWave([data[2], data[2]], data[2]);
+        repeated.Next();
+        Assert.Same(data[2], repeated.GetCurrent());
         Assert.Throws<ArgumentException>(() => new SingleRandomWave([], null));
     }
 }

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Sandbox.Debug;
 
-/// <summary>The development build in a child process with the cheats, the corner labels and the traffic sensor boxes:
+/// <summary>The development run in a child process with the cheats, the corner labels and the traffic sensor boxes:
 /// the last check of the gambles' run (<see cref="Gambles.GambleWindowTests"/>), whose options turn them on.</summary>
 public sealed class CheatWindowTests(ITestOutputHelper output)
 {

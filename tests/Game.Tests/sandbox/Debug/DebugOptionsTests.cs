@@ -7,7 +7,7 @@ namespace Brivok.Ulvar.Tests.Sandbox.Debug;
 public sealed class DebugOptionsTests
 {
     [Fact]
-    public void A_release_build_refuses_the_development_options_and_installs_the_cheats_that_do_nothing()
+    public void A_players_run_refuses_the_development_options_and_installs_the_cheats_that_do_nothing()
     {
         var log = new MemoryLogSink();
         EngineLog.AddSink(log);
@@ -22,7 +22,7 @@ public sealed class DebugOptionsTests
         Assert.False(DebugOptions.Cheats);
         Assert.False(DebugOptions.Overlays);
         Assert.False(DebugOptions.DrawTraffic);
-        Assert.Contains(log.Entries, e => e.Message == "--cheats is a development option; this build ignores it.");
+        Assert.Contains(log.Entries, e => e.Message == "--cheats is a development option; this run ignores it.");
         Assert.IsType<ReleaseCheatImplementation>(CheatManager.Choose(cheats: true, development: false));
     }
 
@@ -30,7 +30,7 @@ public sealed class DebugOptionsTests
     [InlineData(false, false, typeof(ReleaseCheatImplementation))]
     [InlineData(false, true, typeof(ReleaseCheatImplementation))]
     [InlineData(true, true, typeof(DefaultCheatImplementation))]
-    public void Only_a_development_build_asking_for_cheats_gets_the_acting_ones(bool cheats, bool development, Type installed) =>
+    public void Only_a_development_run_asking_for_cheats_gets_the_acting_ones(bool cheats, bool development, Type installed) =>
         Assert.IsType(installed, CheatManager.Choose(cheats, development));
 
     [Theory]

@@ -105,6 +105,15 @@ public class CanvasManagerTests : IDisposable
         SceneObject.DestroyImmediate(holder);
         canvases.ToggleActiveSceneAndGlobalCanvases(true, first);
         Assert.True(scene.IsCanvasVisible);
+
+        // The same over the menu: a holder gone, the menu comes back as it stood, not as the holder left it.
+        canvases.OpenGlobalView(GlobalView.Menu);
+        holder = new SceneObject("Cutscene");
+        canvases.ToggleActiveSceneAndGlobalCanvases(false, holder);
+        Assert.False(global.IsCanvasVisible);
+        SceneObject.DestroyImmediate(holder);
+        canvases.ToggleActiveSceneAndGlobalCanvases(true, first);
+        Assert.True(global.IsCanvasVisible, "the menu's canvas stayed hidden after its holder died");
     }
 
     [Fact]

@@ -128,4 +128,19 @@ public sealed class QualityManagerTests : IDisposable
         quality.CalculateAndSetConfig();
         Assert.Equal(0, quality.GetCurrentConfigIndex());
     }
+
+    [Fact]
+    public void A_preset_the_player_chose_survives_the_automatic_choice_and_a_restart()
+    {
+        using (var world = World(8000))
+        {
+            var quality = Quality(world);
+            quality.SetConfig(2);
+            // A finished tutorial step asks for the automatic choice; the desktop has no frame rate for it yet.
+            quality.CalculateAndSetConfig();
+            Assert.Equal(2, quality.GetCurrentConfigIndex());
+        }
+        using (var world = World(8000))
+            Assert.Equal("HIGH", QualityConfigsList.LoadDefault().androidConfigs[Quality(world).GetCurrentConfigIndex()].titleKey);
+    }
 }

@@ -195,6 +195,47 @@ public sealed class ShopViewTests : IDisposable
     }
 
     [Fact]
+    public void The_robot_shows_the_gem_price_it_charges_and_below_its_level_says_which_level_unlocks_it()
+    {
+        const string robot = "ArchetypePack/Transformer";
+        var storage = World.Bean<IStorageManager>();
+        var view = View;
+        var panel = view.itemInfoPanel!;
+        storage.SetItemCount("Currency/Gems", 300, null);
+        storage.SetItemCount(Brivok.SelectiveStrings.SelectiveStringTagsContainer.Level, 5, null);
+        view.Open([ShopCategory.Archetypes]);
+        Controller.OnItemSelect(robot);
+        Assert.False(panel.buyButton!.SceneObject.ActiveSelf);
+        Assert.False(panel.iapButton!.SceneObject.ActiveSelf);
+        Assert.True(panel.levelLockText!.SceneObject.ActiveSelf);
+        Assert.Equal("Reach level 8 to buy this item.", panel.levelLockText.Value);
+
+        storage.SetItemCount(Brivok.SelectiveStrings.SelectiveStringTagsContainer.Level, 8, null);
+        Controller.OnItemSelect(robot);
+        Assert.False(panel.levelLockText.SceneObject.ActiveSelf);
+        Assert.Equal("250", panel.priceText!.Value);
+        Assert.False(panel.iapButton.SceneObject.ActiveSelf);
+        panel.buyButton.OnClick.Invoke();
+        Assert.Equal(50, storage.GetItemCount("Currency/Gems"));
+        Assert.True(storage.IsItemBought(robot));
+    }
+
+    [Fact]
+    public void A_store_item_shows_the_stores_price_and_no_currency_icon()
+    {
+        var panel = View.itemInfoPanel!;
+        panel.Init(new ShopItemInfoView
+        {
+            Name = "P", ItemType = ShopItemType.Archetype, IsUnlocked = true, LevelCurrent = 20, Price = 300, CurrencyName = "Currency/Gems",
+            PurchaseType = Common.Item.PurchaseType.Iap, IapPrice = "$2.99", IapTitle = "Premium item",
+        });
+        Assert.Equal("$2.99", panel.priceText!.Value);
+        Assert.False(panel.currencyIcon!.Enabled);
+        Assert.True(panel.iapButton!.SceneObject.ActiveSelf);
+        Assert.False(panel.buyButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_weapon_above_the_players_level_shows_the_level_and_no_buy_buttons()
     {
         var panel = View.itemInfoPanel!;
@@ -244,8 +285,9 @@ public sealed class ShopViewTests : IDisposable
     [InlineData(12.5f, "12.5")]
     [InlineData(12f, "12")]
     [InlineData(1.25f, "1.2")]
-    [InlineData(0.25f, "0")]
-    public void Stat_values_show_a_decimal_only_for_a_fraction_above_one(float value, string text) =>
+    [InlineData(0.5f, "0.5")]
+    [InlineData(0f, "0")]
+    public void Stat_values_show_a_decimal_only_for_a_fraction(float value, string text) =>
         Assert.Equal(text, ShopItemInfoPanel.FormatStat(value));
 
     [Fact]

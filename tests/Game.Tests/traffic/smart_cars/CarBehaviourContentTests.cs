@@ -196,6 +196,18 @@ public sealed class CarBehaviourContentTests
         Assert.Null(t.FalseState);
     }
 
+    [Fact]
+    public void A_state_whose_actions_and_transitions_are_null_loads_and_does_nothing()
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["g.json"] = Graph(State("a", """ "Actions": null, "Transitions": null """)),
+        };
+        var graph = new CarBehaviourGraphLoader(path => files[path]).Load("g.json");
+        Assert.Empty(graph.StartState!.Actions);
+        Assert.Empty(graph.StartState.Transitions);
+    }
+
     private static string State(string id, string fields = "", string outputs = "") =>
         $$"""{ "id": "{{id}}", "type": "CarBehaviourState"{{(fields.Length > 0 ? $", \"fields\": {{{fields}}}" : "")}}{{(outputs.Length > 0 ? $", \"outputs\": [{outputs}]" : "")}} }""";
 

@@ -30,6 +30,9 @@ public class MoveToTask : AbstractTask
 
     public string MessageTranslated => messageTranslated?.Value ?? string.Empty;
 
+    /// <summary>The marker standing at the goal while the task runs; null without one.</summary>
+    public SceneObject? ReachPoint => reachPointGO;
+
     protected override void SetUpTask()
     {
         done = false;

@@ -12,7 +12,7 @@ public static class DebugOverlaysLayout
 {
     public const string ObjectName = "Debug Overlays";
 
-    /// <summary>Builds them only under <c>--debug-overlays</c> of a development build; otherwise the canvas stays as it was.</summary>
+    /// <summary>Builds them only under <c>--debug-overlays</c> of a development run; otherwise the canvas stays as it was.</summary>
     public static SceneObject? BuildIfAsked(RectTransform canvas) => DebugOptions.Overlays ? Build(canvas) : null;
 
     public static SceneObject Build(RectTransform canvas)

@@ -60,17 +60,20 @@ public sealed class BannerToggler : ISubBean
         bool show = isBannerActive.Current && !isInAppWasBuy.Current && !isTutorialActive.Current;
         bool house = isNeedBrivokAds.Current || !isInternetAvailable.Current;
         var adMob = adsManager.AdMob;
+        bool onScreen;
         if (house)
         {
             adMob?.ToggleBanner(false, null);
-            brivokAdsManager?.ToggleBanner(show);
+            onScreen = brivokAdsManager?.ToggleBanner(show) ?? false;
         }
         else
         {
             adMob?.ToggleBanner(show, show ? adsManager.GetBannerLtv() : null);
             brivokAdsManager?.ToggleBanner(false);
+            onScreen = show && adMob?.BannerCoversTheScreen == true;
         }
-        globalCanvas?.CalculateSizeForBanner(show);
+        // The strip is kept only under a banner that is drawn, so the tab row does not jump over empty space.
+        globalCanvas?.CalculateSizeForBanner(onScreen);
         Sends++;
 
         isBannerActive.MarkClean();

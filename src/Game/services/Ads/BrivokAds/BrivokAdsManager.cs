@@ -44,21 +44,22 @@ public sealed class BrivokAdsManager : Behaviour, IBrivokAdsManager, IPostResolv
         urlOpener.OpenUrl(storeAddress.TrimEnd('/') + StorePath + Uri.EscapeDataString(packageName ?? string.Empty));
     }
 
-    public void ToggleBanner(bool show)
+    public bool ToggleBanner(bool show)
     {
         if (adsBannerView is null)
         {
             if (show) LogMissing("IAdsBannerView", "no house banner shows");
-            return;
+            return false;
         }
         if (!show || !TryPick(out _))
         {
             adsBannerView.Close();
-            return;
+            return false;
         }
         // A second, independent pick is the one shown.
         TryPick(out var app);
         adsBannerView.Open(app!);
+        return true;
     }
 
     public void ShowInterstitial()

@@ -8,8 +8,8 @@ public interface IBrivokAdsManager : IBean
     /// <summary>Opens the store's page of the package.</summary>
     void GoToStore(string packageName);
 
-    /// <summary>Shows the house banner with a picked app, or closes it.</summary>
-    void ToggleBanner(bool show);
+    /// <summary>Shows the house banner with a picked app, or closes it; true when it is on screen.</summary>
+    bool ToggleBanner(bool show);
 
     /// <summary>Opens the full-screen house ad with a picked app; nothing when there is none to pick.</summary>
     void ShowInterstitial();

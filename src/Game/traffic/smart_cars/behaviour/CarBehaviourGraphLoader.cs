@@ -47,6 +47,8 @@ public sealed class CarBehaviourGraphLoader
         {
             if (node is not CarBehaviourState state)
                 throw new GraphLoadException(file, node.Id, $"a {node.GetType().Name} is not a CarBehaviourState.");
+            state.Actions ??= [];
+            state.Transitions ??= [];
             for (int i = 0; i < state.Actions.Length; i++)
                 if (state.Actions[i] is null)
                     throw new GraphLoadException(file, node.Id, $"CarBehaviourState.Actions[{i}] is empty; name an action with \"$type\".");

@@ -34,6 +34,9 @@ public sealed class CarBehaviourState : GraphNode
     // A transition whose true port is missing is skipped whole; a missing false port leaves its target as it was.
     private void SetupStates()
     {
+        // "Actions": null or "Transitions": null in a file is a state that does nothing.
+        Actions ??= [];
+        Transitions ??= [];
         foreach (var transition in Transitions)
         {
             if (transition is null) continue;
