@@ -22,7 +22,8 @@ using Raylib_cs;
 ///   its own threads while the step runs (<see cref="GlFlush"/>).
 /// - After a frame the host sleeps until the next is due, at the screen's target frame rate (60 unless set).
 /// - Escape does not close the window (the game uses it); the window's close button does.
-/// - Without a display (no DISPLAY on Linux, or one nobody answers) <see cref="Run"/> explains and returns non-zero instead of crashing.
+/// - Without a display (no DISPLAY on Linux, or one nobody answers) <see cref="Run"/> explains and returns non-zero instead of crashing;
+///   a display that answers the probe and then refuses the window ends the process with the same words and codes (<see cref="WindowStartWatch"/>).
 /// </summary>
 public sealed class DesktopHost
 {
@@ -71,9 +72,9 @@ public sealed class DesktopHost
             return ExitNoDisplay;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // A display that refuses the window system now ends the process here, in words and with a code.
+        WindowStartWatch.InitWindow(options.Width, options.Height, options.Title, TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ulvar could not open its window: the display refused an OpenGL 3.3 context. See the messages above.");
@@ -82,6 +83,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = InputSystem.Of(runtime);
         var device = new RaylibInputDevice(input.Screen);
+        device.Connect();
         if (options.FrameRate is { } fps) input.Screen.TargetFrameRate = fps;
         if (options.ReadDevices) input.AddDevice(device);
         else input.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -111,6 +113,7 @@ public sealed class DesktopHost
             // The audio backend closes its device with the runtime's audio system.
             if (runtime.GetSystem<AudioSystem>() is { Backend: RaylibAudioBackend } audioSystem) audioSystem.SetBackend(new SilentAudioBackend());
             input.RemoveDevice(device);
+            device.Disconnect();
             RenderTexture.Backend = null;
             // GPU textures go while the window's context is still there.
             renderTextures.Dispose();

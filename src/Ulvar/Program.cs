@@ -47,7 +47,7 @@ public static class Program
 
         // Every data file is read while the window opens: a broken one is shown on the error panel instead of the
         // menu, or, with no window to show it in, is the one message of a failed start.
-        var dataCheck = GameDataCheck.Begin(GameAssembly.DataFolder);
+        var dataCheck = GameDataCheck.Begin(GameAssembly.DataFolder, Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath);
         // Say so plainly before anything else is set up when there is no screen to draw on.
         if (!DesktopHost.CanOpenWindow(out var reason))
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
 using RlKey = Raylib_cs.KeyboardKey;
 using GamepadAxis = Ulvar.Engine.Input.GamepadAxis;
@@ -10,17 +11,34 @@ namespace Ulvar.Engine.Raylib.Input;
 /// <summary>
 /// Reads the window's keyboard, mouse and first gamepad into the input state each frame, plus size, DPI and focus, and
 /// holds or frees the pointer as the game asked. A held pointer is the window's: it is hidden and the mouse's motion
-/// is read as such, so the view goes on turning where the pointer would have met the window's edge.
+/// is read as such, so the view goes on turning where the pointer would have met the window's edge. Keys and mouse
+/// buttons come from the window's press and release events (<see cref="Connect"/>), so a press shorter than a frame counts.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (Key Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<RlKey, Key> KeyOfRaylib = KeyMap.ToDictionary(k => k.Raylib, k => k.Key);
     private readonly ScreenState screen;
+    private readonly WindowEvents events = new();
+    private bool hooked;
     private bool locked;
     private bool hidden;
 
     public RaylibInputDevice(ScreenState screen) => this.screen = screen;
+
+    /// <summary>Takes the open window's key and button events, so presses shorter than a frame count; once the window is open.</summary>
+    public void Connect()
+    {
+        hooked = GlfwPresses.TryInstall(events, KeyOfRaylib, out var why);
+        if (!hooked) EngineLog.Warning($"The window's button events cannot be taken ({why}): keys and buttons are read once a frame, and a click shorter than a frame may be lost.");
+    }
+
+    /// <summary>Lets the window's events go, before the window closes.</summary>
+    public void Disconnect()
+    {
+        if (hooked) GlfwPresses.Uninstall();
+        hooked = false;
+    }
 
     public void Read(InputState state)
     {
@@ -29,12 +47,18 @@ public sealed class RaylibInputDevice : IInputDevice
         screen.SetDpi(96f * Raylib_cs.Raylib.GetWindowScaleDPI().X);
         screen.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
 
-        for (int i = 0; i < KeyMap.Length; i++)
-            if (Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib)) state.SetKey(KeyMap[i].Key, true);
-        // The window queues every key that went down since the last frame, so a tap shorter than a frame still counts.
-        // (Its mouse buttons keep only their last state: a click within one poll of the window is not seen.)
-        for (var k = (RlKey)Raylib_cs.Raylib.GetKeyPressed(); k != RlKey.Null; k = (RlKey)Raylib_cs.Raylib.GetKeyPressed())
-            if (KeyOfRaylib.TryGetValue(k, out var key)) state.TapKey(key);
+        if (!hooked)
+        {
+            // Raylib's queue holds every key that went down since the last poll, so a key's tap still counts; a
+            // mouse button's press and release within one poll is lost on this road.
+            for (var k = (RlKey)Raylib_cs.Raylib.GetKeyPressed(); k != RlKey.Null; k = (RlKey)Raylib_cs.Raylib.GetKeyPressed())
+                if (KeyOfRaylib.TryGetValue(k, out var key)) events.Key(key, true);
+            for (int i = 0; i < KeyMap.Length; i++) events.KeyLevel(KeyMap[i].Key, Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib));
+            events.MouseButtonLevel(Engine.Input.MouseButton.Left, Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+            events.MouseButtonLevel(Engine.Input.MouseButton.Right, Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+            events.MouseButtonLevel(Engine.Input.MouseButton.Middle, Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        }
+        events.Read(state);
 
         ApplyCursor(state);
         if (locked)
@@ -47,9 +71,6 @@ public sealed class RaylibInputDevice : IInputDevice
             var m = Raylib_cs.Raylib.GetMousePosition();
             state.SetMousePosition(new Vector2(m.X, h - m.Y));
         }
-        if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) state.SetMouseButton(Engine.Input.MouseButton.Left, true);
-        if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right)) state.SetMouseButton(Engine.Input.MouseButton.Right, true);
-        if (Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle)) state.SetMouseButton(Engine.Input.MouseButton.Middle, true);
         float wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0) state.AddMouseWheel(wheel);
 

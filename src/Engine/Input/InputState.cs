@@ -69,6 +69,12 @@ public sealed class InputState
     /// <summary>Whether the pointer was held or let go this frame; its motion in this frame is dropped.</summary>
     public bool CursorSwitched { get; private set; }
 
+    /// <summary>
+    /// Whether a finger was the last input: true from a real touch until a key, a mouse button, the mouse's motion or a
+    /// gamepad button comes; false from the start. The HUD draws its touch-only controls only while it is true.
+    /// </summary>
+    public bool TouchIsLast { get; private set; }
+
     /// <summary>Whether the left mouse button is reported as touch 0 while no finger is down.</summary>
     public bool MouseActsAsTouch { get; set; } = true;
 
@@ -169,6 +175,9 @@ public sealed class InputState
         bool real = contactCount > 0;
         HasRealTouches = real || hadRealContacts;
         hadRealContacts = real;
+        if (real) TouchIsLast = true;
+        else if (TouchIsLast && (Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || MouseDelta != Vector2.Zero
+            || (GamepadConnected && Array.IndexOf(pad, true) >= 0))) TouchIsLast = false;
         if (contactCount == 0 && MouseActsAsTouch && MousePresent && mouse[0]) SetTouchContact(0, MousePosition);
         BuildTouches();
         pinchDelta = ComputePinch();

@@ -179,7 +179,11 @@ public sealed partial class QuestManager
 public static class ExtraQuestLines
 {
     /// <summary>The lines; each quest's template text goes into <paramref name="templates"/>, built once the city stands.</summary>
-    public static List<QuestLine> Load(string path, IDatabaseManager? database, Dictionary<Quest, string> templates)
+    public static List<QuestLine> Load(string path, IDatabaseManager? database, Dictionary<Quest, string> templates) =>
+        Load(path, id => database is not null && database.TryGetInfo<Quest>(id, out var shipped) ? shipped : null, templates);
+
+    /// <summary>As the other overload, with <paramref name="shipped"/> finding a shipped quest by id.</summary>
+    public static List<QuestLine> Load(string path, Func<string, Quest?> shipped, Dictionary<Quest, string> templates)
     {
         string json;
         try
@@ -190,10 +194,10 @@ public static class ExtraQuestLines
         {
             throw new DataFileException(path, $"the quest lines of --quest-lines cannot be read ({e.Message})", e);
         }
-        return Parse(json, path, database, templates);
+        return Parse(json, path, shipped, templates);
     }
 
-    public static List<QuestLine> Parse(string json, string path, IDatabaseManager? database, Dictionary<Quest, string> pending)
+    public static List<QuestLine> Parse(string json, string path, Func<string, Quest?> shipped, Dictionary<Quest, string> pending)
     {
         ArgumentNullException.ThrowIfNull(pending);
         try
@@ -225,7 +229,7 @@ public static class ExtraQuestLines
                     foreach (var id in line.questList)
                     {
                         if (quests.TryGetValue(id, out var own)) lineQuests.Add(own);
-                        else if (database is not null && database.TryGetInfo<Quest>(id, out var shipped)) lineQuests.Add(shipped);
+                        else if (shipped(id) is { } shippedQuest) lineQuests.Add(shippedQuest);
                         else throw new DataFileException(path, $"quest line '{line.questLineName}': no quest '{id}'");
                     }
                     line.SetQuests(lineQuests);

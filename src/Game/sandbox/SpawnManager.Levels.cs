@@ -78,7 +78,7 @@ public sealed partial class SpawnManager
         }
         if (config is null)
         {
-            // The built-in document is trusted: it is not checked.
+            // The built-in document is checked at start with the other data, as a remote one is here.
             config = SpawnLevelsDocument.TryRead(defaultText)
                 ?? throw new InvalidOperationException($"SpawnManager: the built-in level document '{SpawnLevelsDocument.AssetName}' is not a level document.");
             spawnStatusString = nameof(SpawnAnalyticsStatus.defaultConfig);

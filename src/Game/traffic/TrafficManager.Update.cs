@@ -171,7 +171,9 @@ public sealed partial class TrafficManager : IRaycastFilter
             car.StopWaitingTime += deltaTime;
             car.StuckTime += deltaTime;
             presenter.GetBrakeLights()?.SetActivePart(true);
-            if (car.StuckTime > MaxStuckTimeForMakeSmart && gameConditionManager?.MaxNpcInGameReached() != true && !IsTransformer(car) && car.HasLivingDriver)
+            // No NPC limit here: the smart cars count the same riders, so a hand-over adds nobody, and at the limit a
+            // stuck police car would otherwise never come to hunt.
+            if (car.StuckTime > MaxStuckTimeForMakeSmart && !IsTransformer(car) && car.HasLivingDriver)
             {
                 TransferVehicleToSmartManager(car.GetInstanceID());
                 return false;

@@ -74,6 +74,9 @@ public sealed class CasinoWheelTests : IDisposable
         int before = storage.GetItemCount(prize.Reward.RewardName);
         Manager.GetReward(false, CasinoWheelOfFortuneManager.DoublePlacement);
         Assert.True(storage.GetItemCount(prize.Reward.RewardName) > before || prize.Reward.RewardName.StartsWith("Buff/", StringComparison.Ordinal));
+        // The day's timer (a number, which the autosave writes) and the prize (in the store) are on disk together.
+        Assert.Equal(0, ((PreferenceManager)world.Bean<IPreferenceManager>()).PendingCount);
+        Assert.False(world.Store.HasUnsavedChanges);
         Assert.Equal(WheelState.Prepared, View.CurrentState);
         Assert.True(View.IsBlocked, "the reset wheel had no blocker before the next tick");
         Assert.StartsWith("23:59:", View.TimerText, StringComparison.Ordinal);

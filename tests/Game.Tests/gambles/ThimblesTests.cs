@@ -168,6 +168,8 @@ public sealed class ThimblesTests : IClassFixture<ThimblesCity>, IDisposable
         Assert.Equal(1, city.Preferences.LoadValue(ThimblesUIController.ThimblesOpenTryCountKey, -1));
         Assert.Equal([boxes[2].ThimbleRewardID], city.Preferences.LoadValue(ThimblesUIController.GainedRewardIDsKey, new List<string>()));
         Assert.True(storage.GetItemCount(id) > before, $"'{id}' was not credited");
+        // The game's count (a number, which the autosave writes) and the prize (in the store) are on disk together.
+        Assert.Equal(0, ((Common.Persistence.PreferenceManager)city.Preferences).PendingCount);
     }
 
     [Fact]

@@ -77,8 +77,9 @@ public sealed class DefaultHudTests : IDisposable
         Assert.NotEqual(1, tutorial.CurrentIndex);
     }
 
-    // While a tutorial step frees the pointer, the left button is both the attack and the UI's click: a press on the
-    // tutorial's "TAP TO CONTINUE" or on a HUD button is that button's alone, one on the free screen attacks.
+    // While a tutorial step waits for its tap the pointer is free, and the left button is both the attack and the UI's
+    // click: a press on the tutorial's "TAP TO CONTINUE" is that button's alone, one on the free screen attacks. A step
+    // the player plays through holds the pointer again, and on the desktop the jump button is Space, not drawn.
     [Fact]
     public void With_the_pointer_free_a_press_on_a_button_clicks_it_and_only_one_on_the_free_screen_attacks()
     {
@@ -114,20 +115,25 @@ public sealed class DefaultHudTests : IDisposable
             world.Frames(2);
         }
 
-        Press(tutorialView.nextTutorialElementButton!.SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center);
-        Assert.Equal(1, tutorial.CurrentIndex);
-        Assert.DoesNotContain(1f, shots);
-
         var screen = global::Ulvar.Engine.Input.InputSystem.Of(world.Game.Runtime).Screen;
         var free = new Vector2(screen.Width * 0.35f, screen.Height * 0.65f);
         Assert.Equal("Touch Pad", global::Ulvar.Engine.UI.UISystem.Of(world.Game.Runtime).Events.RaycastTopmost(free)?.SceneObject.Name);
         Press(free);
         Assert.Contains(1f, shots);
-        Assert.Equal(1, tutorial.CurrentIndex);
+        Assert.Equal(0, tutorial.CurrentIndex);
 
         shots.Clear();
-        Assert.False(state.CursorLocked);
-        Press(View.jumpWalkingButton!.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        Press(tutorialView.nextTutorialElementButton!.SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        Assert.Equal(1, tutorial.CurrentIndex);
+        Assert.DoesNotContain(1f, shots);
+
+        world.Frames(2);
+        Assert.True(state.CursorLocked, "the played step left the pointer free");
+        Assert.False(View.jumpWalkingButton!.GetComponent<TouchOnlyControl>()!.Shown, "the desktop draws the jump button");
+        world.Device.Press(Key.Space);
+        world.Frames(1);
+        world.Device.Release(Key.Space);
+        world.Frames(2);
         Assert.Contains(1f, jumps);
         Assert.NotEqual(1, tutorial.CurrentIndex);
         Assert.DoesNotContain(1f, shots);

@@ -146,7 +146,8 @@ public sealed class OptionsScreenTests : PastTutorialMenu
         foreach (var station in stations.Where(s => s.GetName() != InfoView.TurnOffRadioName && s.GetRadioType() == Global.Sound.Radio.RadioType.Radio))
         {
             expected.Add(station.GetName());
-            expected.AddRange(station.audioClips.Select(c => c.Name));
+            // A track shows its title, not its key.
+            expected.AddRange(station.audioClips.Select(c => Bean<Global.Localization.ILocalizationManager>().Translate(c.Name)));
         }
         Assert.Contains(stations, s => s.GetRadioType() != Global.Sound.Radio.RadioType.Radio);
         expected.Add("Your Info");
@@ -157,6 +158,18 @@ public sealed class OptionsScreenTests : PastTutorialMenu
         Assert.True(info.Lines[0].TitleImage!.SceneObject.ActiveSelf);
         Assert.False(info.Lines[1].TitleImage!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(texts, t => t.StartsWith("Your Advertising ID", StringComparison.Ordinal));
+
+        Assert.DoesNotContain(texts, t => t.StartsWith("Radio/", StringComparison.Ordinal));
+
+        // Back, and Escape, return to the settings.
+        info.backButton!.OnClick.Invoke();
+        World.Runtime.StepFrames(2, ShellWorld.Step);
+        Assert.True(view.IsActive());
+        info.Open();
+        Bean<Common.BackButton.IBackButtonManager>().BackButtonClicked();
+        World.Runtime.StepFrames(2, ShellWorld.Step);
+        Assert.True(view.IsActive());
+        Assert.False(info.IsActive());
 
         int before = info.Lines.Count;
         info.SetBalanceVersion("1.0", "2.0");

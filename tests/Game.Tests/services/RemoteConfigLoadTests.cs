@@ -155,6 +155,41 @@ public sealed class RemoteConfigLoadTests
     }
 
     [Fact]
+    public void A_fetched_number_outside_its_keys_bounds_keeps_the_default_with_a_warning_naming_the_key()
+    {
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            using var world = new PlatformWorld(prepare: f => WriteRemote(f,
+                """{ "TimerRateUs": -5, "InterstitialAdsTime_KVDL": -30, "AdvertisingBreakTime": -1, "RATE_US": 3, "SpecialOfferInterval": 4, "RewardAdsTime_KVDL": -1 }"""));
+            var manager = (RemoteConfigManager)world.Bean<IRemoteConfigManager>();
+            Assert.True(world.Await(() => manager.IsLoaded));
+
+            (RemoteConfigParameterName Name, string Key, long Kept)[] refused =
+            [
+                (RemoteConfigParameterName.TimerRateUs, "TimerRateUs", 420),
+                (RemoteConfigParameterName.InterstitialAdsTime, "InterstitialAdsTime_KVDL", -1),
+                (RemoteConfigParameterName.AdvertisingBreakTime, "AdvertisingBreakTime", 150),
+                (RemoteConfigParameterName.RateUs, "RATE_US", 1),
+            ];
+            foreach (var (name, key, kept) in refused)
+            {
+                Assert.Equal(kept, manager.GetLongValue(name));
+                Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"Remote configuration '{key}':", StringComparison.Ordinal));
+            }
+            // In bounds, and the service's own "not set", are taken as they come.
+            Assert.Equal(4, manager.GetLongValue(RemoteConfigParameterName.SpecialOfferInterval));
+            Assert.Equal(-1, manager.GetLongValue(RemoteConfigParameterName.RewardAdsTime));
+            Assert.DoesNotContain(log.Entries, e => e.Message.Contains("'SpecialOfferInterval'", StringComparison.Ordinal) || e.Message.Contains("'RewardAdsTime_KVDL'", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+    }
+
+    [Fact]
     public void A_double_entry_reads_either_decimal_separator_and_keeps_its_value_for_other_text()
     {
         var entry = new RemoteConfigParameter(RemoteConfigParameterName.MobDamage, "MobDamage", RemoteConfigParameterType.Double, 1.0);

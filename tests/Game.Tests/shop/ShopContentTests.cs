@@ -130,7 +130,11 @@ public sealed class ShopContentTests
         Assert.Equal(("Currency/Gems", 300), (byId["com.brivok.ulvar.offer.special"].RewardList[0].RewardName, byId["com.brivok.ulvar.offer.special"].RewardList[0].Count));
         Assert.Equal(("Currency/Gems", 1000), (byId["com.brivok.ulvar.offer.best"].RewardList[0].RewardName, byId["com.brivok.ulvar.offer.best"].RewardList[0].Count));
         var carriers = All<ShopItemInfo>().Where(i => i.purchaseType == PurchaseType.Iap).Select(i => i.iapName).ToHashSet();
-        for (int n = 1; n <= 20; n++) Assert.Contains($"com.brivok.wisp.runner.mirthfield.mod.item{n}", carriers);
+        // Item 15 gives the robot, which the shop sells for the gems it shows.
+        for (int n = 1; n <= 20; n++)
+            if (n != 15) Assert.Contains($"com.brivok.wisp.runner.mirthfield.mod.item{n}", carriers);
+        Assert.Equal("ArchetypePack/Transformer", byId["com.brivok.wisp.runner.mirthfield.mod.item15"].RewardList[0].RewardName);
+        Assert.Contains(All<ShopItemInfo>(), i => i.GetName() == "ArchetypePack/Transformer" && i.purchaseType == PurchaseType.Currency);
     }
 
     [Fact]
@@ -209,7 +213,8 @@ public sealed class ShopContentTests
             case "preview": Item<ItemInfo>(databases, "Item/Armor").shopPreviewAnim = "Nope"; break;
             case "currency": Item<WeaponInfo>(databases, "Weapon/Pistol/G71").currencyName = "Currency/Beads"; break;
             case "collider": Item<BuffInfo>(databases, "Buff/Sprinter").shopModel = "props/crate"; break;
-            case "carrier": foreach (var i in All<ShopItemInfo>(databases).Where(i => i.iapName.EndsWith(".item7"))) i.purchaseType = PurchaseType.Currency; break;
+            // The item stays a store item, so the product that gives it is reached neither through the shop's currency nor its store button.
+            case "carrier": foreach (var i in All<ShopItemInfo>(databases).Where(i => i.iapName.EndsWith(".item7"))) i.iapName = IAPProductID.Minigun; break;
             case "kind": tables.Products.IAPList[0].StoreProductType = Global.Platform.StoreProductKind.NonConsumable; break;
             case "reward": tables.Products.IAPList[0].RewardList[0].RewardName = "Currency/Beads"; break;
             case "ticks": tables.Products.IAPList.Single(p => p.Id == IAPProductID.Starter).AvailableTime = 0; break;

@@ -66,10 +66,16 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
     }
 
     [Fact]
-    public void A_driver_kept_waiting_more_than_30_s_hands_his_car_to_the_smart_owner_once_the_city_is_under_its_NPC_limit()
+    public void A_driver_kept_waiting_more_than_30_s_hands_his_car_to_the_smart_owner_at_the_NPC_limit_too_which_counts_the_same_riders()
     {
         city.Box(Ahead(4.5f) + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
-        var car = city.Driving(Ahead(60f));
+        // A patrol car, as the police collection's spawner sends them: a stuck one must still come to hunt.
+        var status = city.Status(TrafficCity.Police, city.Start, driver: false);
+        var people = city.City.Bean<Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator>();
+        status.NPCs.Add(Mission.Vehicle.Helpers.SitPosition.Driver, people.GenerateNPCStatus("NPC/Police/Weak_1"));
+        status.NPCs.Add(Mission.Vehicle.Helpers.SitPosition.FirstPassenger, people.GenerateNPCStatus("NPC/Police/Weak_2"));
+        var car = city.Add(status);
+        car.NextNode = new Mission.Traffic.RoadPoint { Point = Ahead(60f), SpeedLimit = 10f, Parking = false };
         int id = car.GetInstanceID();
         var conditions = city.City.Bean<Global.GameConditions.IGameConditionManager>();
         // On the lightest preset, whose NPC limit the street's walkers and the lanes' riders reach.
@@ -78,15 +84,17 @@ public sealed class TrafficDrivingTests(DrivingCity shared) : IClassFixture<Driv
         quality.SetConfig(0);
         try
         {
-            // The walkers fill the city to its NPC limit: then a stuck car waits on in traffic.
-            city.Frames((int)(31f / 0.02f));
+            int counted = 0;
+            Assert.True(city.StepUntil(() =>
+            {
+                if (city.Traffic.IsContainsParentId(id)) counted = conditions.GetNpcCount();
+                return !city.Traffic.IsContainsParentId(id);
+            }, (int)(31f / 0.02f)), "the stuck car never left traffic");
             Assert.True(conditions.MaxNpcInGameReached(), $"the city's walkers never reached the NPC limit: {conditions.GetNpcCount()} of {quality.GetMaxNpcCount()}");
-            Assert.True(car.StuckTime > 30f);
-            Assert.True(city.Traffic.IsContainsParentId(id), "the car left although the NPC limit was reached");
-
-            city.City.Bean<Mission.Pedestrians.IPedestrianManager>().RemoveAllManagedNPC();
-            Assert.True(city.StepUntil(() => !city.Traffic.IsContainsParentId(id), 5), "the car did not leave under the NPC limit");
-            Assert.True(city.Smart.IsContainsParentId(id));
+            Assert.True(car.StuckTime > 30f, $"the car left after {car.StuckTime:0.0} s stuck");
+            Assert.True(city.Smart.IsContainsParentId(id), "the stuck car went elsewhere than to the smart cars");
+            // The walkers come and go on their own; the car's two riders are counted before and after alike.
+            Assert.InRange(conditions.GetNpcCount(), counted - 3, counted + 3);
         }
         finally
         {

@@ -112,6 +112,9 @@ public class BossInfo : IInfo, ICheckedInfo
 
     public (string Field, string Problem)? FindProblem()
     {
+        // A boss at "health -1 of -1" fights on and can never be beaten.
+        if (!(maxHealth > 0f) || !float.IsFinite(maxHealth))
+            return (nameof(maxHealth), $"must be above 0, not {maxHealth.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
         for (int i = 0; i < usedWeapons.Length; i++)
         {
             var weapon = usedWeapons[i];

@@ -90,6 +90,14 @@ public sealed class CasinoInfo
         return info;
     }
 
+    /// <summary>Refuses a game priced in a currency the currency database lacks: it would bet 0 and spin for nothing.</summary>
+    public void CheckCurrencies(Func<string, bool> isCurrency)
+    {
+        ArgumentNullException.ThrowIfNull(isCurrency);
+        foreach (var (game, name) in new (CasinoGameInfo, string)[] { (slotMachine, "slotMachine"), (poker, "poker"), (dicePoker, "dicePoker"), (blackJack, "blackJack") })
+            if (!isCurrency(game.currencyType)) throw Fail($"{name}.currencyType", $"no CurrencyDatabase entry '{game.currencyType}'");
+    }
+
     private static DataFileException Fail(string field, string what) => new(File, $"{field}: {what}");
 
     private static void CheckGame(CasinoGameInfo? game, string name)

@@ -24,7 +24,8 @@ public static class GameDataCheck
     public const string DatabasesFolder = "databases";
 
     /// <summary>Throws a <see cref="DataFileException"/> for the first file that cannot be used.</summary>
-    public static void Run(string dataFolder)
+    /// <param name="extraQuestLines">The development option's file of quest lines laid over the shipped ones, if any.</param>
+    public static void Run(string dataFolder, string? extraQuestLines = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         // The databases, the animation and the loose settings files are read beside the rest; each part's answer is
@@ -99,6 +100,9 @@ public static class GameDataCheck
         var equips = DataFiles.Load(dataFolder, StorageManager.StartEquipmentFile, StorageManager.ParseDefaultEquips);
         StorageManager.CheckNames(equips, StorageManager.StartEquipmentFile, infos.ContainsKey);
         CustomObjectGroupAssetTool.LoadFrom(dataFolder, id => infos.GetValueOrDefault(id) as SpawnInfo);
+        // Read by the menu's machines and by the spawn manager when the remote document fails: both are checked here.
+        Global.Gambles.CasinoInfo.Load(dataFolder).CheckCurrencies(id => infos.GetValueOrDefault(id) is Common.Item.CurrencyInfo);
+        Mission.Spawn.SpawnLevelsDocument.CheckShipped(dataFolder, id => infos.GetValueOrDefault(id) is SpawnInfo);
         InOrder(looseSettings);
         if (Global.Statistics.GameStatisticsSettings.Load(dataFolder).FindUnknownCollection(id => infos.GetValueOrDefault(id) is Common.Collection.CollectionInfo) is { } noCollection)
             throw new DataFileException(Global.Statistics.GameStatisticsSettings.AssetName, noCollection);
@@ -137,7 +141,9 @@ public static class GameDataCheck
                 Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.Run(
                     LocationFolder(Mission.Traffic.RoadManager.DefaultLocation), cityData,
                     Mission.SpawnSystem.AutoSpawn.NPCSpawners.GuardPointCheck.PropSizes(infos.Values.OfType<Mission.PDOManager.PDOInfo>()));
-                Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, Mission.QuestManager.QuestDataCheck.AllAnchors(dataFolder, cityData.Anchors, scenes), scenes);
+                var anchors = Mission.QuestManager.QuestDataCheck.AllAnchors(dataFolder, cityData.Anchors, scenes);
+                Mission.QuestManager.QuestDataCheck.Run(dataFolder, infos.Values, anchors, scenes);
+                if (extraQuestLines is not null) Mission.QuestManager.QuestDataCheck.CheckExtraLines(extraQuestLines, infos.Values, anchors);
                 // The open city's missions place a GPS, which routes along this graph.
                 Global.Gps.GpsGraphCheck.Run(Mission.Traffic.RoadManager.DefaultLocation, cityData);
             }),
@@ -189,19 +195,19 @@ public static class GameDataCheck
     /// Runs <see cref="FindProblem"/> on a thread of its own, so the window and the engine come up meanwhile; the
     /// task's answer is the check's.
     /// </summary>
-    public static Task<string?> Begin(string dataFolder)
+    public static Task<string?> Begin(string dataFolder, string? extraQuestLines = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         // Long-running: a second or so of reading would otherwise hold a pool thread the game may want.
-        return Task.Factory.StartNew(() => FindProblem(dataFolder), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return Task.Factory.StartNew(() => FindProblem(dataFolder, extraQuestLines), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The message of the first broken file; null when every file loads.</summary>
-    public static string? FindProblem(string dataFolder)
+    public static string? FindProblem(string dataFolder, string? extraQuestLines = null)
     {
         try
         {
-            Run(dataFolder);
+            Run(dataFolder, extraQuestLines);
             return null;
         }
         catch (DataFileException e)

@@ -113,8 +113,24 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
         analyticsManager?.SendEventParams(AnalyticsEventType.Spin, parameters, AdapterType.All);
         var lines = rewarder.GetRewardsList(CurrentReward, hasDouble);
         SaveHardRewardGottenIfNeeded(GetHardRewardsGottenKey());
+        SavePaidPrize();
         OnAfterCompleteReward();
         RewardView?.Open(lines);
+    }
+
+    // The spin's timer or count is a number, which the autosave writes, and the prize lands in the store, which only a
+    // full save writes: saved together now, so a crash never keeps the spent spin without its prize.
+    private void SavePaidPrize()
+    {
+        try
+        {
+            preferenceManager?.EmergencySave();
+        }
+        catch (IOException e)
+        {
+            // The store has told the player; the values stay pending for the next save.
+            global::Ulvar.Engine.Application.EngineLog.Error($"{GetType().Name}: the prize could not be saved at once: {e.Message}");
+        }
     }
 
     public virtual void OpenPanel() => interstitialShowed = false;

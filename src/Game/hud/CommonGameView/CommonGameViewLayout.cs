@@ -229,11 +229,17 @@ public static class CommonGameViewLayout
         view.uiAirEffect = effect;
     }
 
+    /// <summary>The key of the weapon strip's channel (ChangeWeapon) in the game's bindings.</summary>
+    public const string WeaponStripKey = "Q";
+
     private static void BuildWeaponStrip(RectTransform root, CommonGameView view)
     {
         var weapon = root.Transform.Find("Weapon")!.GetComponent<RectTransform>()!;
         view.currentWeaponImage = weapon.Transform.Find("Icon")!.GetComponent<Image>();
         weapon.SceneObject.AddComponent<WeaponStripInput>().view = view;
+        // The strip's key, so a desktop player switches without freeing the pointer: Q switches, held it opens the selector.
+        var key = PlaceholderUI.Label(PlaceholderUI.Node("Key", weapon.Transform, new Vector2(-96, 52), new Vector2(40, 34)), WeaponStripKey, 26, MainMenuLayout.Accent);
+        key.RaycastTarget = false;
         var strip = PlaceholderUI.Node("Weapon Strip", weapon.Transform, new Vector2(0, 25), new Vector2(StripImages * 96, 90));
         view.scrollableSelector = strip;
         var layout = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();

@@ -153,6 +153,8 @@ public static class DefaultViewLayout
         {
             var panel = Node(type + " Panel", root.Transform, new Vector2(560, -410), new Vector2(160, 160));
             var (button, _) = Round(panel.Transform, "Jump", Vector2.Zero, 140, icon, ButtonColor, input);
+            // Space jumps on the desktop.
+            if (input != InputType.None) button.SceneObject.AddComponent<TouchOnlyControl>();
             if (type == RightControllPanelType.Walking) view.jumpWalkingButton = button.SceneObject;
             view.rightControllPanels.Add(new RightControll { Type = type, Panel = panel.SceneObject, SprintStatus = sprint });
         }
@@ -165,6 +167,8 @@ public static class DefaultViewLayout
         var shoot = Round(root.Transform, "Shoot", new Vector2(840, -200), 150, "ui/hud/weapon", FireColor, InputType.None).Node;
         var shootInput = shoot.SceneObject.AddComponent<InputShootButton>();
         shootInput.Type = InputType.Shoot;
+        // The left button attacks on the desktop.
+        shoot.SceneObject.AddComponent<TouchOnlyControl>();
         view.shootButtons = [shootInput];
         view.selfieStickButton = Round(root.Transform, "Selfie Stick", new Vector2(840, -200), 150, "ui/hud/star", ButtonColor, InputType.SelfieStick).Node.SceneObject;
         view.selfieStickButton.SetActive(false);
@@ -172,6 +176,8 @@ public static class DefaultViewLayout
         var interact = Round(root.Transform, "Interact", new Vector2(400, -300), 120, InteractSprites.AddressOf(InteractButtonType.Car), HudWidgets.AccentColor, InputType.Interact);
         interact.Icon.Color = new Color(0.1f, 0.1f, 0.12f);
         view.interactButton = interact.Node.SceneObject.AddComponent<Button>();
+        // E gets in on the desktop.
+        interact.Node.SceneObject.AddComponent<TouchOnlyControl>();
         interact.Node.SceneObject.SetActive(false);
 
         view.jumpInWaterButton = Round(root.Transform, "Jump Out Of Water", new Vector2(560, -260), 100, "ui/hud/arrow-up", ButtonColor, InputType.Jump).Node.SceneObject;

@@ -86,7 +86,19 @@ public abstract class DoubleRewardUIController : BaseUIController, ITimeScaleCha
     /// <summary>Writes what the page gave at once: the next periodic save may come after a crash.</summary>
     protected void SaveNow()
     {
-        if (preferenceManager is not null) preferenceManager.EmergencySave();
-        else EngineLog.Warning($"{GetType().Name} needs IPreferenceManager; the scene has none, so the reward waits for the next save.");
+        if (preferenceManager is null)
+        {
+            EngineLog.Warning($"{GetType().Name} needs IPreferenceManager; the scene has none, so the reward waits for the next save.");
+            return;
+        }
+        try
+        {
+            preferenceManager.EmergencySave();
+        }
+        catch (IOException e)
+        {
+            // The store has told the player; the values stay pending for the next save.
+            EngineLog.Error($"{GetType().Name}: the reward could not be saved at once: {e.Message}");
+        }
     }
 }

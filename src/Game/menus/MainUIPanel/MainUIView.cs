@@ -65,7 +65,11 @@ public sealed class MainUIView : BaseView, IMainUIView, IBackButtonListener
     public override void Open()
     {
         base.Open();
-        if (forcedConfigParams is not null) forcedConfigParams.Value = remoteConfigManager?.GetActiveForcedConfigParameters() ?? string.Empty;
+        if (forcedConfigParams is not null)
+        {
+            forcedConfigParams.Value = remoteConfigManager?.GetActiveForcedConfigParameters() ?? string.Empty;
+            forcedConfigParams.SceneObject.SetActive(forcedConfigParams.Value.Length > 0);
+        }
         restorePurchaseButton?.SceneObject.SetActive(false);
     }
 

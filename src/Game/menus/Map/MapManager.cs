@@ -523,7 +523,33 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
         eventController?.RaiseEvent<UserMarkAssignedEvent>(new UserMarkAssignedEventParameters(Vector3.Zero, userMarkID, true));
     }
 
-    public Vector3 MapViewportToWorldXZ(Vector3 viewportPoint) => mapCamera?.ViewportToWorldPoint(viewportPoint) ?? Vector3.Zero;
+    /// <summary>
+    /// The point of the map's plane under a point of the map's picture. A perspective camera's point at depth 0 is the
+    /// camera itself, so every tap would land under the camera: the ray through the point meets the plane instead.
+    /// </summary>
+    public Vector3 MapViewportToWorldXZ(Vector3 viewportPoint)
+    {
+        if (mapCamera is null) return Vector3.Zero;
+        var ray = mapCamera.ViewportPointToRay(new Vector2(viewportPoint.X, viewportPoint.Y));
+        if (MathF.Abs(ray.Direction.Y) < 1e-6f) return mapCamera.ViewportToWorldPoint(viewportPoint);
+        float t = (YPosition - ray.Origin.Y) / ray.Direction.Y;
+        return t < 0f ? mapCamera.ViewportToWorldPoint(viewportPoint) : ray.Origin + ray.Direction * t;
+    }
+
+    /// <summary>The clickable quest points shown on the map's picture (0 to 1 of it), for the log.</summary>
+    internal List<(int Id, Vector2 Viewport)> QuestPointsOnThePicture()
+    {
+        var points = new List<(int, Vector2)>();
+        if (mapCamera is null) return points;
+        for (int i = 0; i < mapMarks.Count; i++)
+        {
+            var mark = mapMarks[i];
+            if (!mark.IsActive || mark.InfoType != MapInfoType.Quest || hidedIconTypes.Contains(mark.Type) || mark.MapIconInstance is null || !IsClickable(mark)) continue;
+            var v = mapCamera.WorldToViewportPoint(mark.MapIconInstance.SpriteBounds.Center);
+            if (v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f) points.Add((mark.ID, new Vector2(v.X, v.Y)));
+        }
+        return points;
+    }
 
     // ---- taps, highlight and the unique mark ----------------------------------------------
 

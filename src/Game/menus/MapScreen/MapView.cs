@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
+using Brivok.Ulvar.Common.BackButton;
 using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Global.Map;
@@ -17,7 +18,7 @@ namespace Brivok.Ulvar.Global.MapScreen;
 /// The city map screen: the map image, the filter buttons, the info-panel frame and the quest buttons. A panel is
 /// closed, with its own clean-up, only once the frame's closing slide has ended.
 /// </summary>
-public sealed class MapView : BaseView, IMapView
+public sealed class MapView : BaseView, IMapView, IBackButtonListener
 {
     public const string OpenInfoPanelStateName = "Open";
     public const string CloseInfoPanelStateName = "Close";
@@ -56,6 +57,9 @@ public sealed class MapView : BaseView, IMapView
     private bool infoPanelIsOpened;
     private bool adsReady = true;
     private bool propertyTabIsHighlighted;
+    // The Tab press that opened the map must not close it in the same frame.
+    private int openedAtFrame = -1;
+    private bool questPointsTold;
 
     public bool InfoPanelIsOpened => infoPanelIsOpened;
     public IMapManager? MapManager => mapManager;
@@ -119,6 +123,8 @@ public sealed class MapView : BaseView, IMapView
     public override void Open()
     {
         base.Open();
+        openedAtFrame = Time.FrameCount;
+        questPointsTold = false;
         EngineLog.Info("Map screen: opened.");
         infoPanelAnimator?.SetTrigger(ResetInfoPanelStateName);
         bool noData = mapUIController?.NoMapData() ?? true;
@@ -147,6 +153,7 @@ public sealed class MapView : BaseView, IMapView
 
     public override void Close()
     {
+        if (IsActive()) EngineLog.Info("Map screen: closed.");
         base.Close();
         activeMapInfoPanel?.ClosePanel();
         activeMapInfoPanel = null;
@@ -165,6 +172,12 @@ public sealed class MapView : BaseView, IMapView
         // The property panel's timer counts on unscaled time, as the map pauses the city.
         if (activeMapInfoPanel == propertyMapInfoPanel) propertyMapInfoPanel.timer.ProcessUpdate(Time.UnscaledDeltaTime);
         WatchFrame();
+        // Once the marks stand, for whoever reads the log: where the quest points are.
+        if (!questPointsTold && IsActive() && Time.FrameCount > openedAtFrame + 2) TellQuestPoints();
+        // Tab opened the map over the city and closes it again.
+        if (IsActive() && Time.FrameCount != openedAtFrame && EngineRuntime.HasCurrent
+            && global::Ulvar.Engine.Input.InputSystem.Of(EngineRuntime.Current).State.GetKeyDown(global::Ulvar.Engine.Input.Key.Tab))
+            PlayButtonClick();
     }
 
     /// <summary>Closes the active panel once the frame has slid shut after being open.</summary>
@@ -181,6 +194,23 @@ public sealed class MapView : BaseView, IMapView
                 activeMapInfoPanel = null;
             }
             infoPanelIsOpened = false;
+        }
+    }
+
+    private void TellQuestPoints()
+    {
+        questPointsTold = true;
+        if (mapManager is not Map.MapManager manager || mapRectTransform is null) return;
+        var rect = mapRectTransform.Rect;
+        var uv = mapRectTransform.SceneObject.GetComponent<RawImage>()?.UvRect ?? new Rect(0f, 0f, 1f, 1f);
+        foreach (var (id, v) in manager.QuestPointsOnThePicture())
+        {
+            if (uv.Width <= 0f || uv.Height <= 0f) break;
+            var onImage = (v - uv.Min) / new Vector2(uv.Width, uv.Height);
+            if (onImage.X is < 0f or > 1f || onImage.Y is < 0f or > 1f) continue;
+            var local = new Vector2(rect.X + onImage.X * rect.Width, rect.Y + onImage.Y * rect.Height);
+            var screen = Vector2.Transform(local, mapRectTransform.LocalToCanvas);
+            EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Map screen: quest point {0} at {1:F0} {2:F0} on the screen.", id, screen.X, screen.Y));
         }
     }
 
@@ -222,6 +252,7 @@ public sealed class MapView : BaseView, IMapView
         };
         panel.RepaintPanel(info);
         activeMapInfoPanel = panel;
+        EngineLog.Info($"Map screen: the {info.GetType().Name} card is open.");
         panel.ViewQuestButtons(HasQuest());
     }
 
@@ -279,6 +310,9 @@ public sealed class MapView : BaseView, IMapView
         if (canvasManager is null) EngineLog.Warning("MapView needs ICanvasManager to go back to the city; the global context has none.");
         canvasManager?.OpenSceneView();
     }
+
+    /// <summary>Escape: back to the city, as PLAY does.</summary>
+    public void BackButtonClicked(bool isSceneContext) => PlayButtonClick();
 
     public void StartMissionButonClick() => mapUIController?.StartMissionClicked();
 

@@ -108,6 +108,7 @@ public sealed class NavigationToolbarView : BaseView, INavigationToolbarView
     /// <summary>A tab's button was pressed: play returns to the city, the others open their screens.</summary>
     public void TabClicked(NavigationTabType type)
     {
+        EngineLog.Info($"Menu: the {type} tab was pressed.");
         if (type == NavigationTabType.Quests && questContentView is not null)
         {
             if (!questContentView.IsActive()) questContentView.Open();

@@ -20,6 +20,13 @@ public static class InfoLayout
         PlaceholderUI.Panel(panel, MainMenuLayout.Backdrop);
         var title = PlaceholderUI.Node("Title", panel.Transform, new Vector2(0f, OptionsLayout.PanelHeight / 2f - 50f), new Vector2(600f, 60f));
         PlaceholderUI.Label(title, "INFO", 40, MainMenuLayout.Accent).RaycastTarget = false;
+        var back = PlaceholderUI.Node("Back", panel.Transform, new Vector2(-OptionsLayout.PanelWidth / 2f + 70f, OptionsLayout.PanelHeight / 2f - 50f), new Vector2(90f, 70f));
+        PlaceholderUI.Panel(back, MainMenuLayout.Card);
+        view.backButton = back.SceneObject.AddComponent<Button>();
+        var arrow = PlaceholderUI.Node("Icon", back.Transform, Vector2.Zero, new Vector2(44f, 44f));
+        var arrowImage = arrow.SceneObject.AddComponent<Image>();
+        arrowImage.Sprite = Sprite.FromIcon(SpriteIcon.ArrowLeft);
+        arrowImage.RaycastTarget = false;
 
         var viewport = PlaceholderUI.Node("Lines", panel.Transform, new Vector2(0f, -40f), new Vector2(Width + 40f, OptionsLayout.PanelHeight - 140f));
         PlaceholderUI.Panel(viewport, new Color(0f, 0f, 0f, 0.25f));

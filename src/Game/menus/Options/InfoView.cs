@@ -7,6 +7,8 @@ using Brivok.Ulvar.Global.Platform;
 using Brivok.Ulvar.Global.ShopPreview;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Brivok.Ulvar.Common.Database;
+using Brivok.Ulvar.Common.BackButton;
+using Brivok.Ulvar.Global.Localization;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.UI;
@@ -18,7 +20,7 @@ namespace Brivok.Ulvar.Global.MenuUI.Options;
 /// and the player's ids for support. The list is built once and only grows: the analytics backend's installation id
 /// joins at the first opening it is known, and each spawn-level document applied adds its two version lines.
 /// </summary>
-public sealed class InfoView : BaseView, IInfoView
+public sealed class InfoView : BaseView, IInfoView, IBackButtonListener
 {
     public const string TurnOffRadioName = "Turn off";
 
@@ -27,16 +29,20 @@ public sealed class InfoView : BaseView, IInfoView
     public InfoItem? clipInfoPrefab;
     public InfoItem? userInfoPrefab;
     public List<CustomInfo> customInfos = [];
+    public Button? backButton;
 
     [Inject] private IDatabaseManager? databaseManager = null;
     [Inject] private IPoolManager? poolManager = null;
     [Inject] private IShopPreviewManager? shopPreviewManager = null;
     [Inject] private IFirebaseManager? firebaseManager = null;
     [Inject] private IInstallationIdService? installationIdService = null;
+    [Inject] private ILocalizationManager? localizationManager = null;
+    [Inject] private IOptionsUIView? optionsView = null;
 
     private readonly List<RadioStationInfo> radioStations = [];
     private readonly List<InfoItem> allInfoItems = [];
     private readonly List<InfoItem> lines = [];
+    private readonly List<(InfoItem Line, string Key)> trackLines = [];
     private bool isFirebaseInstallationIdInit;
     private bool built;
 
@@ -46,8 +52,20 @@ public sealed class InfoView : BaseView, IInfoView
     public override void PostResolved()
     {
         base.PostResolved();
+        backButton?.OnClick.AddListener(BackButtonClick);
         if (!built) Init();
     }
+
+    protected override void OnDestroy() => backButton?.OnClick.RemoveListener(BackButtonClick);
+
+    /// <summary>Back, or Escape: the settings screen the info was opened from.</summary>
+    public void BackButtonClick()
+    {
+        if (optionsView is not null) optionsView.Open();
+        else Close();
+    }
+
+    public void BackButtonClicked(bool isSceneContext) => BackButtonClick();
 
     public override IUIController? GetCurrentController() => null;
 
@@ -56,6 +74,9 @@ public sealed class InfoView : BaseView, IInfoView
     public override void Open()
     {
         base.Open();
+        // The list is built before the texts are read, so the titles are looked up again as it shows.
+        foreach (var (line, key) in trackLines)
+            if (line.TitleText is not null) line.TitleText.Value = localizationManager.TranslateOrKeep(key);
         shopPreviewManager?.StartTimeLine(ShopTimeLineType.Dance, true);
         if (!isFirebaseInstallationIdInit && firebaseManager?.GetInstallationsID() is { Length: > 0 } id)
         {
@@ -81,7 +102,13 @@ public sealed class InfoView : BaseView, IInfoView
         {
             if (station.GetName() == TurnOffRadioName || station.GetRadioType() != RadioType.Radio) continue;
             allInfoItems.Add(Add(titleInfoPrefab, station.GetLogoSprite(), station.GetName()));
-            foreach (var clip in station.audioClips) allInfoItems.Add(Add(clipInfoPrefab, null, clip.Name));
+            // A track's name is its key; the credits show its title.
+            foreach (var clip in station.audioClips)
+            {
+                var line = Add(clipInfoPrefab, null, localizationManager.TranslateOrKeep(clip.Name));
+                allInfoItems.Add(line);
+                trackLines.Add((line, clip.Name));
+            }
         }
         foreach (var info in customInfos) Add(info.IsTitle ? titleInfoPrefab : clipInfoPrefab, info.Icon, info.Text);
         AddUserLine("Your Info", isTitle: true);

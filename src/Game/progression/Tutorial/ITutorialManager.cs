@@ -39,6 +39,12 @@ public interface ITutorialManager : IBean
 
     /// <summary>Whether the tutorial's menu hint was shown during this visit to the menu.</summary>
     void SetTutorialShownInThisMenuEntry(bool shown);
+
+    /// <summary>
+    /// Whether the step on screen waits for the player's tap to continue: the pointer is the overlay's while it does.
+    /// Steps the player plays through (walk, fight, drive) leave it to the game.
+    /// </summary>
+    bool TakesPointer() => false;
 }
 
 /// <summary>A screen element or area a tutorial step points at.</summary>

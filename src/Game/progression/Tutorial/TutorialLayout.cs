@@ -20,6 +20,8 @@ public static class TutorialLayout
     public const string SkipName = "Skip";
     public const string SkipGameName = "Skip Tutorial";
     public const string SkipText = "SKIP";
+    /// <summary>The skip buttons' key, as the bindings give it to <see cref="TutorialView.SkipInput"/>.</summary>
+    public const string SkipKeyText = "J";
     public const int SortingOrder = 40;
     public const string DarkeningName = "Darkening";
     public static readonly Color Darkening = new(0f, 0f, 0f, 0.55f);
@@ -136,6 +138,8 @@ public static class TutorialLayout
         var label = PlaceholderUI.Node("Label", node.Transform, Vector2.Zero, Vector2.Zero);
         label.StretchToParent();
         PlaceholderUI.Label(label, SkipText, 34, Color.White).RaycastTarget = false;
+        var key = PlaceholderUI.Node("Key", node.Transform, new Vector2(78f, 24f), new Vector2(36f, 30f));
+        PlaceholderUI.Label(key, SkipKeyText, 22, MainMenuLayout.Accent).RaycastTarget = false;
         return button;
     }
 }

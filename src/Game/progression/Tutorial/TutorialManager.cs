@@ -21,7 +21,8 @@ namespace Brivok.Ulvar.Global.Tutorial;
 /// Runs the tutorial's scenarios step by step and tells the game while one is active. Things to know:
 /// - on a first start the tutorial counts as active before any scene loads;
 /// - a quest release naming another step than the awaited one ends the game tutorial into the open city;
-/// - nothing of a running scenario is saved: a restart never resumes it.
+/// - nothing of a running scenario is saved: a restart never resumes it;
+/// - a scenario started over the menu belongs to the screen it started on: leaving that screen, or the menu, ends it.
 /// </summary>
 [Singleton]
 public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialConditions, ITimeScaleChanger,
@@ -54,6 +55,8 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
     [Inject] private IGameModeManager? gameModeManager = null;
     [Inject] private ILocalizationManager? localizationManager = null;
     [Inject] private ITutorialView? view = null;
+    [Inject] private ICanvasManager? canvasManager = null;
+    [Inject] private CanvasManager.IGlobalCanvas? globalCanvas = null;
 
     private readonly Dictionary<string, List<ITutorialAgent>> agents = new(StringComparer.Ordinal);
     private readonly List<string> toDeleteCache = [];
@@ -74,6 +77,9 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
     private int skipButtonShowInterval = 5;
     private bool listensToSceneLoads;
     private float nextStepDelay = -1f;
+    // A custom scenario started over the menu, and the menu's screen it points into (taken once that screen is up).
+    private bool menuScenario;
+    private Common.PanelManager.IView? menuScreen;
 
     public bool IsRunning => currentScenario is not null;
     public Scenario? CurrentScenario => currentScenario;
@@ -122,6 +128,13 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
             if (nextStepDelay < 0f) InitNextScenarioStep();
         }
         if (!isTutorialActive || currentScenario is null) return;
+        if (menuScenario && LeftItsScreen())
+        {
+            // Its hints point at places of that screen: over another tab or the city they would point at nothing
+            // and hold the game with their tap to continue.
+            FinishScenario(skipped: true);
+            return;
+        }
         UpdateSkipButtons();
         currentExpectedAgent?.Tick();
     }
@@ -204,6 +217,8 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
             preferenceManager.EmergencySave();
         }
         currentScenario = null;
+        menuScenario = false;
+        menuScreen = null;
         currentIndexInScenario = -1;
         agentShow = false;
         isTutorialActive = false;
@@ -260,6 +275,8 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
         currentScenario = found;
         currentIndexInScenario = -1;
         lastStepTime = Time.UnscaledTime;
+        menuScenario = canvasManager is not null && !canvasManager.IsSceneView();
+        menuScreen = null;
         if (found.UsesGuide) LogMissing("guide", $"scenario {found.CustomScenarioType} runs without its guide character until the preview camera films one");
         view?.ToggleGameTutorialSkipButton(false);
         view?.ToggleSkipTutorialButton(false);
@@ -279,6 +296,10 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
     public bool IsTutorialActive() => isTutorialActive || currentQuestLocationType == QuestLocationType.Tutorial;
 
     public bool IsTutorialShowing() => agentShow;
+
+    public bool TakesPointer() =>
+        currentScenario is not null && currentScenarioElement is { MoveToNextStepByClickingOnScreen: true } element
+        && (element.UIElementKey == TutorialScenarioElement.NoElementKey || agentShow);
 
     public bool IsFinalScenarioElement() =>
         currentScenario is null || currentIndexInScenario == currentScenario.ScenarioElements.Length - 1;
@@ -353,6 +374,8 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
     private void FinishScenario(bool skipped)
     {
         currentScenario = null;
+        menuScenario = false;
+        menuScreen = null;
         agentShow = false;
         isTutorialActive = false;
         currentIndexInScenario = -1;
@@ -365,6 +388,19 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
         // A scenario that ran to its end was not skipped.
         if (skipped) SendStep(AnalyticsEventType.SkipGameTutorial, currentScenarioElement?.AnalyticsKey ?? string.Empty, SkipParameter);
         timeScaleManager?.Resume(this);
+    }
+
+    private bool LeftItsScreen()
+    {
+        if (canvasManager!.IsSceneView()) return true;
+        var current = (globalCanvas as CanvasManager.GlobalCanvas)?.PanelManager?.GetCurrentOpenedContentView();
+        // The screen that started it may still be opening in the frame it did.
+        if (menuScreen is null)
+        {
+            menuScreen = current;
+            return false;
+        }
+        return !ReferenceEquals(current, menuScreen) || !menuScreen.IsActive();
     }
 
     private void ApplyPause(TutorialScenarioElement element)

@@ -13,7 +13,9 @@ namespace Brivok.Ulvar.Global.Tutorial;
 /// The tutorial's overlay: a pointer over what the step is about, the hint beside it with an arrow, tap to continue,
 /// the two skip buttons and the guide's picture. Things to know:
 /// - it lies on a canvas of its own above the menus and the HUD, and catches no clicks but on its buttons;
-/// - the pointer, hint and arrow are placed every frame, so they follow a target that moves or a screen that turns.
+/// - the pointer, hint and arrow are placed every frame, so they follow a target that moves or a screen that turns;
+/// - its buttons have keys: Enter taps to continue, Escape or the skip key (shown on the button) skips while a skip
+///   button is up, so the mouse can stay on the view while a step is played through.
 /// </summary>
 [Singleton]
 // Its buttons only call the manager once clicked: it starts first, and the manager, which shows through it, after.
@@ -21,6 +23,9 @@ namespace Brivok.Ulvar.Global.Tutorial;
 public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
 {
     public const string NotFoundPointer = "Not found tutorial pointer for type '{0}'.";
+
+    /// <summary>The named input of the skip buttons' key, in the game's bindings.</summary>
+    public const string SkipInput = "TutorialSkip";
 
     public List<Pointer> pointers = [];
     public RectTransform? descriptionPanel;
@@ -140,6 +145,20 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     public void SetNextText(string text)
     {
         if (nextTutorialElementText is not null) nextTutorialElementText.Value = text ?? string.Empty;
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen || !EngineRuntime.HasCurrent) return;
+        var state = InputSystem.Of(EngineRuntime.Current).State;
+        if (ContinueShown && (state.GetKeyDown(Key.Enter) || state.GetKeyDown(Key.KeypadEnter)))
+        {
+            OnNext();
+            return;
+        }
+        if (!state.GetKeyDown(Key.Escape) && !(state.Bindings.HasAxis(SkipInput) && state.GetButtonDown(SkipInput))) return;
+        if (GameSkipShown) OnGameSkip();
+        else if (SkipShown) OnSkip();
     }
 
     // PERF: runs every frame while the overlay is up; no allocation.

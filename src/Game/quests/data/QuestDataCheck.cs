@@ -34,6 +34,31 @@ public static class QuestDataCheck
     }
 
     /// <summary>
+    /// The development option's quest lines, read and their templates built as the quest manager will once the city
+    /// stands: a bad anchor or a missing quest stops the start naming the file, the quest and the field.
+    /// </summary>
+    public static void CheckExtraLines(string path, IEnumerable<IInfo> infos, IReadOnlyDictionary<string, float[]> anchors)
+    {
+        ArgumentNullException.ThrowIfNull(infos);
+        ArgumentNullException.ThrowIfNull(anchors);
+        var quests = new Dictionary<string, Quest>(StringComparer.Ordinal);
+        foreach (var quest in infos.OfType<Quest>()) quests.TryAdd(quest.questId, quest);
+        var pending = new Dictionary<Quest, string>();
+        ExtraQuestLines.Load(path, id => quests.GetValueOrDefault(id), pending);
+        foreach (var (quest, tree) in pending)
+        {
+            try
+            {
+                QuestTemplates.Parse(tree, name => anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null);
+            }
+            catch (QuestTemplateException e)
+            {
+                throw new Common.Data.DataFileException(path, $"quest '{quest.GetQuestId()}' {e.Path}: {e.Problem}", e);
+            }
+        }
+    }
+
+    /// <summary>
     /// The city's anchors, then those of every other location a game mode loads: quests that start in the casino or
     /// the arena are placed by that location's anchors, whose names the city does not share.
     /// </summary>

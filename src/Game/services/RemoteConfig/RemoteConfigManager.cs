@@ -202,7 +202,15 @@ public sealed class RemoteConfigManager : Behaviour, IRemoteConfigManager, IPost
                 parameter.Value = value.AsString();
                 break;
             case RemoteConfigParameterType.Long:
-                parameter.Value = value.AsLong();
+                long whole = value.AsLong();
+                if (whole < parameter.Min || whole > parameter.Max)
+                {
+                    // A negative timer or rate would fire at once or never: the value the game had stays.
+                    EngineLog.Warning($"Remote configuration '{parameter.Key}': {whole} is outside {parameter.Min} to {parameter.Max}; " +
+                                      $"it keeps {Convert.ToString(parameter.Value, CultureInfo.InvariantCulture)}.");
+                    break;
+                }
+                parameter.Value = whole;
                 break;
             case RemoteConfigParameterType.Double:
                 if (InvariantParseDouble(value.AsString(), out var number)) parameter.Value = number;

@@ -23,4 +23,10 @@ public sealed class RemoteConfigParameter
 
     /// <summary>Forced entries keep their value whatever the service answers.</summary>
     public bool IsForced { get; }
+
+    /// <summary>The smallest number the service may give a number entry; below it the value is kept.</summary>
+    public long Min { get; init; } = long.MinValue;
+
+    /// <summary>The largest number the service may give a number entry; above it the value is kept.</summary>
+    public long Max { get; init; } = long.MaxValue;
 }

@@ -19,6 +19,7 @@ public sealed class BackButtonManager : Behaviour, IBackButtonManager, IPostReso
 {
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
+    [Inject] private Global.CanvasManager.IGlobalCanvas? globalCanvas = null;
 
     private readonly List<IPanelManager> panelManagersList = [];
     // PERF: reused for each press.
@@ -56,8 +57,13 @@ public sealed class BackButtonManager : Behaviour, IBackButtonManager, IPostReso
 
     public void BackButtonClicked()
     {
-        if (gameConditionManager is not null && gameConditionManager.IsTutorialActive()) return;
         panelManagersList.RemoveAll(m => !BrivokUtils.IsBeanAlive(m));
+        // An overlay that answers no back key of its own is left by its way out, in the tutorial too (the first
+        // start's bonus popup), and the press goes no further: the view under it is not told.
+        var menuPanels = (globalCanvas as Global.CanvasManager.GlobalCanvas)?.PanelManager;
+        for (int i = 0; i < panelManagersList.Count; i++)
+            if (OverlayKeys.PressWayOut(panelManagersList[i], sceneCanvas: !ReferenceEquals(panelManagersList[i], menuPanels))) return;
+        if (gameConditionManager is not null && gameConditionManager.IsTutorialActive()) return;
         listeners.Clear();
         for (int i = 0; i < panelManagersList.Count; i++)
             if (panelManagersList[i].GetOpenedViewByImportance() is IBackButtonListener listener) listeners.Add(listener);

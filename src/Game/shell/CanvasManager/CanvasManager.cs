@@ -22,7 +22,8 @@ namespace Brivok.Ulvar.Global.CanvasManager;
 /// Switches between the menu and the game. Opening a global view turns the running game into a paused overlay menu
 /// (time, sound and city ambience paused, the menu camera and light, a full save); opening the scene view resumes play.
 /// It is itself the requester it hands to the pause services. It also decides, every frame, whether the mouse's pointer
-/// is held for the game: only while the hero is played and no open screen, dialog or tutorial hint takes the pointer.
+/// is held for the game: only while the hero is played and no open screen, dialog or tutorial step waiting for a tap
+/// takes the pointer, and Alt is not held (the desktop's way to reach a button that stays up in play).
 /// </summary>
 [PostResolveDependency(typeof(ILoadSceneManager))]
 public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, ITimeScaleChanger, ISoundPauseChanger, ICityAmbientPauseChanger
@@ -181,9 +182,22 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     protected override void Update()
     {
+        AnswerOverlayKeys();
         if (!applicationFocusChanged) return;
         applicationFocusChanged = false;
         ResetAllActiveInputCallers();
+    }
+
+    // Enter confirms the overlay on top of the canvas in view (Escape is the back key's, which leaves it).
+    private void AnswerOverlayKeys()
+    {
+        if (!EngineRuntime.HasCurrent) return;
+        var state = InputSystem.Of(EngineRuntime.Current).State;
+        if (!state.GetKeyDown(Key.Enter) && !state.GetKeyDown(Key.KeypadEnter)) return;
+        var panels = isSceneView
+            ? (SceneCanvasAlive() as SceneCanvas)?.PanelManager
+            : (globalCanvas as GlobalCanvas)?.PanelManager;
+        if (panels is not null && BrivokUtils.IsBeanAlive(panels)) OverlayKeys.PressConfirm(panels, isSceneView);
     }
 
     // After every view of the frame has opened or closed; the window takes it up at the start of the next frame.
@@ -197,16 +211,21 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
     private bool WantsPointerHeld()
     {
         if (!isSceneView || pointerKeptFree || inputManager is null || inputManager.GetInputMod() != InputMod.Mouse) return false;
+        if (EngineRuntime.HasCurrent && FreedByAlt(InputSystem.Of(EngineRuntime.Current).State)) return false;
         if (SceneCanvasAlive() is not SceneCanvas { PanelManager: { } scenePanels }) return false;
         // A mission without its control panel is still loading or between two ways of playing.
         if (scenePanels.GetCurrentOpenedContentView() is not { } content || !content.IsActive()) return false;
-        if (gameConditionManager is not null && gameConditionManager.IsTutorialShowing()) return false;
+        // A step the player plays through (walk to the marker, fight) is play: the mouse looks and the button attacks.
+        if (tutorialManager is not null && tutorialManager.TakesPointer()) return false;
         // The phone's answer and decline buttons sit on the HUD and have no key: a call frees the pointer for them.
         if (gameConditionManager is not null && gameConditionManager.IsCallActive()) return false;
         for (int i = 0; i < activePanelManagers.Count; i++)
             if (BrivokUtils.IsBeanAlive(activePanelManagers[i]) && activePanelManagers[i].IsPointerTaken()) return false;
         return !scenePanels.IsPointerTaken();
     }
+
+    /// <summary>Alt held frees the pointer, so a button that stays up in play can be clicked without giving up the look.</summary>
+    public static bool FreedByAlt(InputState state) => state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt);
 
     private EventController<PauseEvent, PauseEventParametrs> Events =>
         eventController ?? throw new InvalidOperationException("CanvasManager has not started yet; listen to its pause events from a start-up hook.");

@@ -6,6 +6,7 @@ using Brivok.Ulvar.Common.Pool;
 using Brivok.Ulvar.Global.GameNotifications;
 using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.MenuUIToolbar;
+using Ulvar.Engine.Application;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
@@ -158,6 +159,7 @@ public sealed class IAPView : BaseView, IIAPView
         if (tab == openTab) return;
         controller?.OnOpen(tab, finishHandler, closeAfterBuying, disableOtherTabs);
         openTab = tab;
+        EngineLog.Info($"Purchase screen: on its {tab} tab.");
         menuToolbarView?.ChangeOpenMoneyIAPButton(tab == IAPViewTab.Credits);
         menuToolbarView?.ChangeOpenGemsIAPButton(tab == IAPViewTab.Gems);
         foreach (var button in tabButtons)

@@ -22,7 +22,12 @@ public sealed class IAPViewItem : IAPViewItemBase
         if (rewardCountText is not null) rewardCountText.Value = BrivokUtils.FormatNumber(product.FirstReward.Count);
         if (iconImage is not null && SpriteOf?.Invoke(product.ContentSprite) is { } icon) iconImage.Sprite = icon;
         if (currencyImage is not null) currencyImage.Sprite = currencyPicture;
-        if (descriptionText is not null) descriptionText.Value = description;
+        if (descriptionText is not null)
+        {
+            descriptionText.Value = description;
+            // A product without a description (the money packs) shows no empty line on its card.
+            descriptionText.SceneObject.SetActive(description.Length > 0);
+        }
     }
 
     protected override void OnDeInit()

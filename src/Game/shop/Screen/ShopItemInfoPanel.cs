@@ -92,6 +92,8 @@ public sealed class ShopItemInfoPanel : Behaviour
         eventDatePanel?.SetActive(record.IsEventItem);
         if (eventDateText is not null) eventDateText.Value = record.EndEventDate;
         FillEmptyButton();
+        foreach (var line in new[] { requirementFullDescriptionText, packPriceText, priceOrderText, ammunitionCountText })
+            line?.SceneObject.SetActive(line.Value.Length > 0);
     }
 
     public void SetArenaButtonLock(bool isLocked)
@@ -269,6 +271,9 @@ public sealed class ShopItemInfoPanel : Behaviour
                      packBuyButton, packEquipButton, packMoreButton })
             Show(button, false);
         levelLockText?.SceneObject.SetActive(false);
+        // The pack's and the vehicle's prices belong to their own layouts: a gun after a pack shows neither.
+        if (packPriceText is not null) packPriceText.Value = string.Empty;
+        if (priceOrderText is not null) priceOrderText.Value = string.Empty;
         priceAmmoPanel?.SetActive(false);
         orderLockImage?.SetActive(false);
         countText?.SceneObject.SetActive(false);

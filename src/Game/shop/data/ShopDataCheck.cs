@@ -211,8 +211,10 @@ public static partial class ShopDataCheck
                 if (!infos.ContainsKey(reward.RewardName)) throw Fail(file, entry, $"RewardList[{r}].RewardName", $"no content '{reward.RewardName}' in any database.");
                 if (reward.Count <= 0) throw Fail(file, entry, $"RewardList[{r}].Count", "a reward gives at least one.");
             }
-            if (product.Id.StartsWith(ModProductPrefix, StringComparison.Ordinal) && !carriers.ContainsKey(product.Id))
-                throw Fail(file, entry, nameof(SingleIAP.Id), "no shop item carries this product as its iapName with PurchaseType Iap.");
+            // A product the shop sells for its currency is the purchase screen's other way to it (the robot: gems in the shop).
+            if (product.Id.StartsWith(ModProductPrefix, StringComparison.Ordinal) && !carriers.ContainsKey(product.Id)
+                && !product.RewardList.Exists(r => infos.GetValueOrDefault(r.RewardName) is ShopItemInfo { purchaseType: PurchaseType.Currency }))
+                throw Fail(file, entry, nameof(SingleIAP.Id), "no shop item carries this product as its iapName with PurchaseType Iap, and it gives no item the shop sells.");
         }
         foreach (var (product, item) in carriers)
             if (!list.Exists(p => p.Id == product)) throw Fail(fileOf[item.GetName()], item.GetName(), nameof(ShopItemInfo.iapName), $"no store product '{product}'.");

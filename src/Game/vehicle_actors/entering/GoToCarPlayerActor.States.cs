@@ -225,10 +225,15 @@ public sealed partial class GoToCarPlayerActor
         var target = Seat(currentOpenDoor)?.GetOpenPosition()?.Position ?? vehiclePresenterInstance?.GetPosition() ?? Vector3.Zero;
         var agent = playerNavMeshAgent;
         bool onMesh = AgentOnMesh;
+        // The path served since the last step counts too: a door that moves a little every step (a car-ball rocking
+        // on the sand) asks for a new path each time, which is still pending at the test below, and he would circle
+        // the car for ever.
+        bool arrivedBefore = onMesh && pathRequested && !agent!.PathPending && agent.RemainingDistance < stopChaseDistance;
         if (onMesh && agent!.Enabled)
         {
             if (playerTransform is not null) agent.NextPosition = playerTransform.Position;
             agent.SetDestination(target);
+            pathRequested = true;
         }
         if (playerRigidbody is not null)
         {
@@ -254,7 +259,7 @@ public sealed partial class GoToCarPlayerActor
         playerAnimator?.SetFloat(ForwardFloat, 1f - angle / 360f);
         playerAnimator?.SetFloat(SideFloat, side, 0.1f, step);
 
-        return onMesh && agent!.RemainingDistance < stopChaseDistance && !agent.PathPending;
+        return arrivedBefore || (onMesh && agent!.RemainingDistance < stopChaseDistance && !agent.PathPending);
     }
 
     /// <summary>Turns the walk by 60° away from a blocked side when the way ahead is blocked.</summary>

@@ -134,6 +134,8 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     private bool isStopped = true;
     private bool isCameraSetup;
     private bool navigationFailed;
+    // Whether the walk has asked the agent for a path in this entry.
+    private bool pathRequested;
 
     public GoToCarPlayerActor() => interactInputAction = InteractInput;
 
@@ -192,6 +194,7 @@ public sealed partial class GoToCarPlayerActor : Behaviour, IGoToCarPlayerActor,
     {
         isCameraSetup = false;
         navigationFailed = false;
+        pathRequested = false;
         if (playerManager is null)
         {
             LogMissing("IPlayerManager", "find the player's body");

@@ -51,9 +51,20 @@ public sealed class PDOPart
         intact.Enabled = false;
     }
 
-    public void ShowIntact()
+    /// <summary>
+    /// Shows the intact part again and gives a pooled broken piece back: a piece kept by every prop ever broken would
+    /// empty the pool in a long drive. A piece the pool did not give (set in the data) is only hidden.
+    /// </summary>
+    public void ShowIntact(IPoolManager? pool)
     {
         if (DefaultMeshRenderer is { } intact) intact.Enabled = true;
-        if (TemplateInstance is not null && EngineObject.IsAlive(TemplateInstance)) TemplateInstance.SetActive(false);
+        if (TemplateInstance is null || !EngineObject.IsAlive(TemplateInstance)) return;
+        if (pool is not null && pool.PrefabOf(TemplateInstance) is not null && pool.ReturnToPool(TemplateInstance))
+        {
+            TemplateInstance = null;
+            pieceRenderer = null;
+            return;
+        }
+        TemplateInstance.SetActive(false);
     }
 }

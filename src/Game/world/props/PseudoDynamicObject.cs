@@ -124,7 +124,7 @@ public class PseudoDynamicObject : Behaviour, IWithID, ICollisionListener
     public virtual void ResetPDO()
     {
         PhysicsBody.SetSimulation(RigidbodyState.Static);
-        foreach (var part in pdoParts) part.ShowIntact();
+        foreach (var part in pdoParts) part.ShowIntact(services?.PoolManager);
         if (navMeshObstacle is not null) navMeshObstacle.Enabled = true;
         if (PhysicsBody.controlledBody is { } body)
         {

@@ -122,6 +122,15 @@ public class BrokenDataFileTests
         { "databases/QuestDatabase.json", Break.Replace, "\"RewardName\": \"Item/SmallMedkit\", \"Count\": 2", "\"RewardName\": \"Item/Pebbles\", \"Count\": 2", "Main/2.rewardContainers.array[0].Rewards[2].RewardName: no content 'Item/Pebbles'" },
         { "databases/QuestLineDatabase.json", Break.Replace, "\"Main/1\", \"Main/2\"", "\"Main/1\", \"Main/99\"", "MainQuestLine.questList[1]: no QuestDatabase entry 'Main/99'" },
         { "quests/QuestLinesLists.json", Break.Replace, "\"RepeatableQuestLine\",", "\"Sideline\",", "lists[0].questLines[1]: no quest line 'Sideline'" },
+
+        // Read by the menu's machines outside the other checks, once an endless black screen.
+        { "casino/Casino.json", Break.Syntax, "", "", "" },
+        { "casino/Casino.json", Break.Replace, "\"bets\": [ 50, 100, 250, 500, 1000 ]", "\"bets\": [ 50, 100, 90, 500, 1000 ]", "slotMachine.bets[2]" },
+        { "casino/Casino.json", Break.Replace, "\"currencyType\": \"Currency/Money\"", "\"currencyType\": \"Currency/Chips\"", "slotMachine.currencyType: no CurrencyDatabase entry 'Currency/Chips'" },
+        // The spawn manager's fallback when the remote document fails.
+        { "sandbox/LevelsCheats.json", Break.Replace, "\"TRP\"", "\"TRPX\"", "levels[1].cheats[1]: no spawn item 'TRPX'" },
+        { "sandbox/LevelsCheats.json", Break.Replace, "\"level_num\":3,\"level_up_time\":150", "\"level_num\":3,\"level_up_time\":-1", "levels[2].level_up_time" },
+        { "databases/BossDatabase.json", Break.Replace, "\"maxHealth\": 1500", "\"maxHealth\": -1", "Boss/Soldier.maxHealth: must be above 0, not -1" },
     };
 
     [Fact]
@@ -183,6 +192,33 @@ public class BrokenDataFileTests
         runtime.StepFrames(3, 1f / 60f);
         Assert.Equal(expected, FindPanel(runtime).ShownMessage);
         Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
+    }
+
+    // The development option's lines were built only once the city stood, a bad anchor then thrown every few frames.
+    [Theory]
+    [InlineData("view/street/01", "", null)]
+    [InlineData("view/street/nowhere", "", "quest 'Test/Extra' Start.anchor: no anchor 'view/street/nowhere'")]
+    [InlineData("view/street/01", ", \"Test/Missing\"", "quest line 'TestExtra': no quest 'Test/Missing'")]
+    public void A_quest_lines_file_laid_over_the_shipped_ones_is_checked_at_start(string anchor, string moreQuests, string? expected)
+    {
+        using var folder = new TempFolder("extra-lines");
+        var path = folder.PathOf("lines.json");
+        File.WriteAllText(path, $$"""
+            {
+              "quests": [ { "questId": "Test/Extra", "tasksPrefab": "Extra", "titleKey": "Test extra", "needPreparation": false } ],
+              "questLines": [ { "questLineName": "TestExtra", "questList": [ "Test/Extra"{{moreQuests}} ] } ],
+              "templates": { "Extra": { "name": "Extra", "children": [ { "name": "Start", "anchor": "{{anchor}}", "components": [ { "$type": "QuestStartPointMark" } ] } ] } }
+            }
+            """);
+        var problem = GameDataCheck.FindProblem(GameAssembly.DataFolder, path);
+        if (expected is null)
+        {
+            Assert.Null(problem);
+            return;
+        }
+        Assert.NotNull(problem);
+        Assert.StartsWith(path + ": ", problem);
+        Assert.Contains(expected, problem);
     }
 
     private static StartupErrorPanel FindPanel(EngineRuntime runtime)

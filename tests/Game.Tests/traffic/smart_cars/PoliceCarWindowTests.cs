@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Traffic.SmartCars;
 
-/// <summary>The built game in a child process: wanted at home in Old Town, the hero is hunted by police cars whose crews get out and shoot.</summary>
+/// <summary>The built game in a child process: wanted in an Old Town yard, the hero is hunted by a police car whose crew gets out and shoots.</summary>
 public sealed partial class PoliceCarWindowTests(ITestOutputHelper output)
 {
     [GeneratedRegex(@"Smart car (?<id>\d+): \w+ -> PoliceCar")]
@@ -18,14 +18,14 @@ public sealed partial class PoliceCarWindowTests(ITestOutputHelper output)
     [GeneratedRegex(@"health (?<health>\d+)\s*$", RegexOptions.Multiline)]
     private static partial Regex Health();
 
-    [SkippableFact(Skip = "Whether a police car of the traffic comes within reach in 100 s hangs on how far the city's paths have loaded, which a busy machine slows; the hunt itself is shown headless in PoliceCarGraphTests")]
+    [SkippableFact]
     public void At_two_stars_a_police_car_hunts_the_hero_its_crew_gets_out_beside_him_and_his_health_falls()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         using var data = new TempFolder("police-cars");
         var screenshot = data.PathOf("police.png");
-        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "1 wanted 2; 2 report; 3000 report; 3001 stop",
-            "--frame-time", "0.0333", "--screenshot", screenshot, "--frames", "12000", "--fps", "0"], dataHome: data.Path, timeoutSeconds: 290);
+        var result = UlvarProcess.Run(["--press-continue", "20", "--input-script", "1 teleport quest/Main_1/Yard; 60 wanted 2; 61 report; 700 report; 701 stop",
+            "--frame-time", "0.0333", "--screenshot", screenshot, "--frames", "2000", "--fps", "0"], dataHome: data.Path, timeoutSeconds: 290);
         var log = result.CleanLog(output);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{log}");
         Assert.DoesNotContain("Not found behaviour graph", log);
@@ -43,7 +43,7 @@ public sealed partial class PoliceCarWindowTests(ITestOutputHelper output)
             Assert.True(health.Success, line);
             return int.Parse(health.Groups["health"].Value, CultureInfo.InvariantCulture);
         }
-        int before = HealthAt(2), after = HealthAt(3000);
+        int before = HealthAt(61), after = HealthAt(700);
         output.WriteLine($"{switched.Count} police cars, {out_.Count} officers out, the hero's health {before} -> {after}");
         Assert.True(after < before || log.Contains("Player resurrected", StringComparison.Ordinal), "the hero's health never fell");
         Assert.True(new FileInfo(screenshot).Length > 30_000, "the screenshot looks empty");

@@ -5,6 +5,7 @@ using Brivok.Ulvar.Mission.Traffic.Special;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Input;
 
 namespace Brivok.Ulvar.Tests.Traffic.Special;
 
@@ -203,6 +204,42 @@ public sealed class SpecialVehicleManagerTests : IDisposable
 
         Assert.IsType<Mission.VehicleActors.TankPlayerActor>(world.City.Current);
         Assert.False(Special.IsContainsParentId(id));
+    }
+
+    [Theory]
+    [InlineData(1.4f)]
+    [InlineData(2.2f)]
+    public void On_the_beach_off_the_walking_mesh_E_boards_the_car_ball_and_it_rolls(float distance)
+    {
+        // The beach's own car-ball, placed by the location; the hero walks there from the view point south of it.
+        var view = LocationBuilder.FindAnchor("view/special/7")!;
+        world.City.Player.TeleportPlayer(view.Position, view.Rotation, true);
+        world.Sectors.UpdateActiveSectorsNow();
+        Assert.True(world.StepUntil(() => Special.ManagedVehicles.Any(v => v.Status.Info.GetName() == SpecialWorld.CarBall), 300), "no car-ball on the beach");
+        var ball = Special.ManagedVehicles.First(v => v.Status.Info.GetName() == SpecialWorld.CarBall);
+        world.Frames(20);
+        var at = ball.Status.LastWorldPosition;
+        var presenter = ball.Presenter;
+        var centre = presenter.GetPosition();
+        world.City.Player.TeleportPlayer(centre - new Vector3(0f, centre.Y - view.Position.Y, distance + 1.2f), view.Rotation, true);
+        world.Frames(10);
+        Assert.IsType<Mission.Actor.DefaultActor.DefaultPlayerActor>(world.City.Current);
+
+        var keys = world.City.Device;
+        keys.Press(Key.E);
+        world.Frames(2);
+        keys.Release(Key.E);
+        Assert.True(world.StepUntil(() => world.City.Current is Mission.VehicleActors.CarBallPlayerActor, 600),
+            $"the hero is {world.City.Current?.GetType().Name} {(world.City.Current as Mission.VehicleActors.GoToCarPlayerActor)?.CurrentState} at {world.City.Player.GetPlayerPosition()}, the ball at {centre} (parked {at})");
+
+        var ballActor = (Mission.VehicleActors.CarBallPlayerActor)world.City.Current!;
+        Assert.True(ballActor.TryGetVehicleId(out int id) && id == ball.Status.VehicleID);
+        world.Frames(60);
+        keys.Press(Key.W);
+        world.City.Seconds(3f);
+        keys.Release(Key.W);
+        var rolled = world.City.Player.GetPlayerPosition();
+        Assert.True(Vector3.Distance(rolled, centre) > 3f, $"the ball stayed at {rolled}");
     }
 
     [Fact]

@@ -11,12 +11,14 @@ namespace Brivok.Ulvar.Tests.World.Props;
 /// <summary>Street props built and loaded the way a location brings them: collider, body, and the scene's prop list.</summary>
 internal static class PdoProps
 {
-    public static T Make<T>(Vector3 position, string name = "Prop") where T : PseudoDynamicObject, new()
+    /// <param name="drawn">With a renderer of its own, which a knock swaps for a broken piece.</param>
+    public static T Make<T>(Vector3 position, string name = "Prop", bool drawn = false) where T : PseudoDynamicObject, new()
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
         obj.AddComponent<BoxCollider>();
         obj.AddComponent<Rigidbody>();
+        if (drawn) obj.AddComponent<global::Ulvar.Engine.Rendering.MeshRenderer>();
         return obj.AddComponent<T>();
     }
 

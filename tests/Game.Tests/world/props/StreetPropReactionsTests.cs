@@ -166,10 +166,12 @@ public sealed class StreetPropReactionsTests : PropCityTests
         var parts = bin.pdoParts;
         Assert.Equal(bin.SceneObject.GetComponentsInChildren<global::Ulvar.Engine.Rendering.MeshRenderer>().Length, parts.Length);
         Scene<IUniversalDialer>().Dial<IHitReceiverManager>(bin.ID).Hit(new HitParams { OwnerId = bin.ID, OtherId = -1, Damage = 1f, DamageType = DamageType.Blunt, HitDir = Vector3.UnitX });
+        var pieces = new List<global::Ulvar.Engine.Objects.SceneObject>();
         foreach (var part in parts)
         {
             Assert.False(part.DefaultMeshRenderer!.Enabled);
             var piece = part.PieceRenderer!;
+            pieces.Add(piece.SceneObject);
             Assert.True(piece.SceneObject.ActiveInHierarchy);
             Assert.Contains(piece.Mesh, part.BrokenMeshVariables);
             Assert.Equal(part.DefaultMeshRenderer.Color, piece.Color);
@@ -177,11 +179,16 @@ public sealed class StreetPropReactionsTests : PropCityTests
         }
 
         Scene<IUniversalDialer>().Dial<IDynamicObjectHolder>(bin.ID).ClearAreaFromObject(bin.ID, bin.Transform.Position, 1f);
+        // The pieces go back to the pool: a long drive would otherwise empty it.
+        var pool = Scene<Common.Pool.IPoolManager>();
         foreach (var part in parts)
         {
             Assert.True(part.DefaultMeshRenderer!.Enabled);
-            Assert.False(part.PieceRenderer!.SceneObject.ActiveSelf);
+            Assert.Null(part.PieceRenderer);
+            Assert.Null(part.TemplateInstance);
         }
+        Assert.All(pieces, p => Assert.False(p.ActiveSelf));
+        Assert.All(pieces, p => Assert.Null(pool.PrefabOf(p)));
     }
 
     [Fact]

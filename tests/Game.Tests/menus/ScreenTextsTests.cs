@@ -1,0 +1,77 @@
+using Brivok.Ulvar.Global;
+using Brivok.Ulvar.Global.CanvasManager;
+using Brivok.Ulvar.Global.Localization;
+using Brivok.Ulvar.Tests.Integration;
+using Brivok.Ulvar.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Brivok.Ulvar.Tests.Menus;
+
+/// <summary>Every page and popup the menu raises, opened on the game's canvas: each text shown has its value, translated, and each button says what it does.</summary>
+public sealed class ScreenTextsTests : IDisposable
+{
+    private readonly TempFolder folder = new("screen-texts");
+    private readonly ITestOutputHelper output;
+
+    public ScreenTextsTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Every_menu_page_shows_its_texts_translated_and_labels_its_buttons()
+    {
+        using var world = GameWorld.PastTheTutorial(folder.PathOf("prefs.json"));
+        var canvas = (GlobalCanvas)world.Bean<IGlobalCanvas>();
+        var localization = world.Bean<ILocalizationManager>();
+        var problems = new List<string>();
+        void Look(string what)
+        {
+            for (int i = 0; i < 10; i++) world.Runtime.Step(GameWorld.Step);
+            foreach (var problem in ScreenTexts.Problems(canvas.SceneObject, localization)) problems.Add($"{what}: {problem}");
+        }
+
+        foreach (var page in Enum.GetValues<GlobalView>())
+        {
+            if (page is GlobalView.CheatTeleport or GlobalView.Map) continue;
+            canvas.OpenGlobalView(page, null);
+            Look(page.ToString());
+            canvas.PanelManager!.CloseAllPanels();
+        }
+
+        // The achievements' every category, as its tab shows it.
+        canvas.OpenGlobalView(GlobalView.Achievements, null);
+        var achievements = (Global.Progress.AchievementsView)world.Bean<Global.Progress.IAchievementsView>();
+        foreach (var category in Enum.GetValues<Global.Achievements.AchievementCategory>())
+        {
+            if (achievements.Tab(category) is not { button: { } tab }) continue;
+            tab.OnClick.Invoke();
+            Look($"Achievements {category}");
+        }
+        canvas.PanelManager!.CloseAllPanels();
+
+        // The shop's every tab with its first item, and the purchase screen's every tab.
+        canvas.OpenGlobalView(GlobalView.Shop, null);
+        var shop = (Global.Shop.ShopView)world.Bean<IShopView>();
+        foreach (var tab in shop.itemTypeButtons.Where(t => t.SceneObject.ActiveSelf).ToList())
+        {
+            world.Bean<IShopUIController>().OnCategorySelect(tab.Category, true);
+            Look($"Shop {tab.Category}");
+        }
+        canvas.PanelManager!.CloseAllPanels();
+        var purchases = world.Bean<Global.IAP.IIAPView>();
+        foreach (var tab in new[] { Global.IAP.IAPViewTab.Credits, Global.IAP.IAPViewTab.Gems, Global.IAP.IAPViewTab.Items, Global.IAP.IAPViewTab.Packages, Global.IAP.IAPViewTab.Donate })
+        {
+            purchases.Open(tab, string.Empty, null, false, false, false);
+            Look($"Purchases {tab}");
+        }
+        canvas.PanelManager!.CloseAllPanels();
+
+        // Settings and the info behind it.
+        world.Bean<Global.MenuUI.Options.IOptionsUIView>().Open();
+        Look("Settings");
+        if (world.Bean<IInfoView>() is Common.PanelManager.IView info) info.Open();
+        Look("Info");
+        foreach (var problem in problems) output.WriteLine(problem);
+        Assert.Empty(problems);
+    }
+}
