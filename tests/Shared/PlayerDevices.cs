@@ -84,6 +84,37 @@ internal sealed class PlayerDevices : IDisposable
         IReadOnlyDictionary<string, string>? environment = null)
     {
         SkipWithoutDevices(output);
+        var arguments = args.ToList();
+        // A loaded screen now and then refuses a window (see UlvarProcess.UntilTheDisplayAnswers); a game that opened
+        // its window is never started again.
+        for (int attempt = 1; ; attempt++)
+        {
+            var run = Launch(arguments, output, prepare, environment);
+            if (run.OpenedItsWindow() || attempt == 4) return run;
+            output.WriteLine($"[player] the screen refused the window (attempt {attempt}); starting again");
+            run.Dispose();
+            Thread.Sleep(TimeSpan.FromSeconds(5 * attempt));
+        }
+    }
+
+    // True once the window is up; false when the game ended first because the screen would not let it connect.
+    private bool OpenedItsWindow()
+    {
+        while (true)
+        {
+            if (Xdotool(check: false, "search", "--name", "Ulvar").Trim().Length > 0) return true;
+            if (game.HasExited)
+            {
+                game.WaitForExit();
+                return !(game.ExitCode == 2 || UlvarProcess.SaysTheDisplayRefused(Log));
+            }
+            Thread.Sleep(50);
+        }
+    }
+
+    private static PlayerDevices Launch(List<string> args, ITestOutputHelper output, Action<string>? prepare,
+        IReadOnlyDictionary<string, string>? environment)
+    {
         var folder = Directory.CreateTempSubdirectory("ulvar-player-").FullName;
         var dataHome = Path.Combine(folder, "home");
         Directory.CreateDirectory(dataHome);

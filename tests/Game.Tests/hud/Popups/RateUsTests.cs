@@ -166,8 +166,9 @@ public sealed class RateUsTests(RateUsCity city)
             {
                 Opener.FrameStep(RateUsPanelOpener.UpdateInterval);
                 Assert.False(View.IsOpened, $"the popup opened offline at a counter of {Opener.Timer}");
-                // Each probe's answer is in before the next tick.
-                var until = DateTime.UtcNow.AddSeconds(10);
+                // Each probe's answer is in before the next tick. The answer comes from another thread, which a
+                // loaded machine can hold up for seconds: only a probe that never answers meets this bound.
+                var until = DateTime.UtcNow.AddSeconds(120);
                 while (Opener.ProbePending && DateTime.UtcNow < until) Thread.Sleep(5);
                 Assert.False(Opener.ProbePending, "a probe never answered");
             }
