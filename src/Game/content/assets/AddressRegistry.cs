@@ -24,7 +24,8 @@ public sealed class AddressRegistry
         ArgumentNullException.ThrowIfNull(build);
         if (kind is AssetKind.Template or AssetKind.Figure)
         {
-            var once = new Lazy<object>(build, LazyThreadSafetyMode.None);
+            // Runtimes side by side on threads (the tests' cities) may ask for a template at once: one builds it, the other waits.
+            var once = new Lazy<object>(build, LazyThreadSafetyMode.ExecutionAndPublication);
             build = () => once.Value;
         }
         if (!entries.TryAdd(address, new Entry(kind, build)))
