@@ -112,6 +112,30 @@ public sealed class ShopPurchaseFlowsTests : IDisposable
     }
 
     [Fact]
+    public void The_jetpack_is_listed_in_the_parachute_tab_and_once_bought_is_worn_on_the_back_with_its_flight_button()
+    {
+        const string jetpack = "JetpackComplex";
+        var controller = Controller;
+        Assert.Contains(ShopCategory.Parachute, controller.GetActiveCategories());
+        Assert.Contains(World.Bean<IShopManager>().GetCategoryItems(ShopCategory.Parachute, false), i => i.GetName() == jetpack);
+        var record = controller.GetItemInfoView(jetpack)!;
+        Assert.Equal(Gems, record.CurrencyName);
+        Balance(0, record.Price);
+
+        controller.OnBuyItem(record, false, true);
+
+        Assert.Equal(0, Storage.GetItemCount(Gems));
+        Assert.True(Storage.IsItemBought(jetpack));
+        var slots = World.Bean<Global.SlotsManager.ISlotsManager>();
+        Assert.True(slots.IsItemEquipped(jetpack));
+        Assert.Equal("Clothes/Parachutes/Jetpack", slots.GetClothInSlot(Common.Clothes.ClothesSlot.BackPack)?.GetName());
+        Assert.True(slots.IsItemEquipped("Jetpack"));
+        // The flight picks the jetpack from this stat, and the ability's button shows only with it.
+        Assert.True(World.Bean<Global.Stats.IStatsManager>().GetStatValue(Common.Stats.StatTypes.AbilityJetpack) > 0f);
+        Assert.True(controller.GetItemInfoView(jetpack)!.IsEquipped);
+    }
+
+    [Fact]
     public void A_consumable_weapon_bought_to_the_limit_gets_a_clip_then_its_stock_and_a_full_stock_costs_nothing()
     {
         var controller = Controller;
