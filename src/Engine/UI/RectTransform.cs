@@ -133,6 +133,21 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// Moves the element, through its anchored position, so that its pivot stands at a point of the canvas's output
+    /// space (screen pixels, y up, for screen canvases). Placing the transform's position moves nothing on a canvas.
+    /// Uses the parent's rectangle of the last layout pass.
+    /// </summary>
+    public void PlacePivotAt(Vector2 canvasPoint)
+    {
+        if (Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } parent) return;
+        var local = parent.CanvasToLocalPoint(canvasPoint);
+        var parentRect = parent.Rect;
+        var aMin = parentRect.Min + anchorMin * parentRect.Size;
+        var aMax = parentRect.Min + anchorMax * parentRect.Size;
+        AnchoredPosition = local - aMin - (aMax - aMin) * pivot;
+    }
+
     /// <summary>A point of the canvas's output space (screen pixels for screen canvases) in this element's local space.</summary>
     public Vector2 CanvasToLocalPoint(Vector2 point) => Vector2.Transform(point, canvasToLocal);
 

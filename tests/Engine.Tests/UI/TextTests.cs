@@ -146,4 +146,25 @@ public class TextTests
         text.SetCharacters("done");
         Assert.Equal("done", text.Value);
     }
+
+    [Theory]
+    [InlineData("98 M", 24f)]
+    [InlineData("1234567890 M", 16f)]
+    [InlineData("250 / 1000", 22f)]
+    public void Placed_characters_follow_one_another_by_their_advance(string text, float size)
+    {
+        var font = Font.Default;
+        var layout = new TextLayout();
+        layout.Build(text, font, size, 0f, false, Color.White);
+        var placed = new List<PlacedGlyph>();
+        layout.Place(font, size, new Vector2(400f, 40f), TextAnchor.MiddleCenter, true, placed);
+        var shown = text.Where(c => c != ' ').ToArray();
+        Assert.Equal(shown.Length, placed.Count);
+        for (int i = 1; i < placed.Count; i++)
+        {
+            // Digits have no kerning: each stands a whole advance after the one before it.
+            float step = placed[i].Offset.X - placed[i - 1].Offset.X;
+            Assert.True(step >= font.GetAdvance(placed[i - 1].Codepoint, size) * 0.9f, $"'{(char)placed[i].Codepoint}' overlaps the character before it in '{text}'");
+        }
+    }
 }

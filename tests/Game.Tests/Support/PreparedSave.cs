@@ -60,6 +60,17 @@ internal static class PreparedSave
     /// <summary>A player past the tutorial, with the quests named finished, under the run's data home.</summary>
     public static void PastTheTutorial(string dataHome, params string[] finished) => Prepare(dataHome, finished, null);
 
+    /// <summary>The same, with the menu's own first-visit tutorials (skills, achievements, quests) seen too and the spawn level's popup far off.</summary>
+    public static void PastEveryTutorial(string dataHome) =>
+        Prepare(dataHome, [], prefs =>
+        {
+            prefs.SaveValue(TutorialKeysContainer.SkillsTutorialIsPassed, true);
+            prefs.SaveValue(TutorialKeysContainer.AchievementsTutorialIsPassed, true);
+            prefs.SaveValue(TutorialKeysContainer.QuestContentTutorialIsPassed, true);
+            // The next spawn level's popup comes 15 minutes on, past what a route through the menus takes.
+            prefs.SaveValue(global::Brivok.Ulvar.Mission.AdsUI.LevelUpAdsUiController.LevelTimerKey, 900);
+        });
+
     /// <summary>The same, the player still to be asked to rate the game.</summary>
     public static void PastTheTutorialStillToRate(string dataHome) =>
         Prepare(dataHome, [], prefs => prefs.SaveValue(global::Brivok.Ulvar.Mission.UI.RateUsPanelOpener.NeedShowRateUsKey, true));

@@ -25,7 +25,7 @@ public sealed class TargetMarkManagerTests : IDisposable
     private CommonGameView HudView => (CommonGameView)world.Bean<ICommonGameView>();
 
     /// <summary>The default mark's distance text while it shows, or none.</summary>
-    private string? DefaultMarkText => HudView.markObject!.Enabled ? HudView.markDistanceText!.Value : null;
+    private string? DefaultMarkText => HudView.markObject!.ActiveSelf ? HudView.markDistanceText!.Value : null;
 
     private Vector3 Hero => world.Bean<IPlayerManager>().GetPlayerPosition();
 

@@ -685,6 +685,13 @@ public sealed class WiredServicesTests : IDisposable
             // The body now stands on the ground under physics, so it settles by a few millimetres.
             var saved = world.Bean<IPreferenceManager>().LoadValue(PlayerManager.LastPlayerPositionKey, System.Numerics.Vector3.Zero);
             Assert.True(System.Numerics.Vector3.Distance(firstPosition, saved) < 0.05f, $"saved {saved}, placed at {firstPosition}");
+
+            // Left with the first quest running beside the Business boss, whose seat is the Business place.
+            mission.GetBean<Mission.QuestManager.IQuestManager>()!.StartQuest("Main/1");
+            var seat = LocationBuilder.FindAnchor("boss/Business/1")!.Position;
+            player.TeleportPlayer(seat + new System.Numerics.Vector3(8f, 0f, 0f), System.Numerics.Quaternion.Identity, true);
+            world.Runtime.StepFrames((int)(PlayerManager.SavePlayerPositionTime / GameWorld.Step) + 5, GameWorld.Step);
+            firstPosition = world.Bean<IPreferenceManager>().LoadValue(PlayerManager.LastPlayerPositionKey, System.Numerics.Vector3.Zero);
         }
 
         using var again = new GameWorld(SavePath);
@@ -694,9 +701,32 @@ public sealed class WiredServicesTests : IDisposable
             .Where(p => p.PlacePoint is not null && p.PlaceType is PlaceType.Ghetto or PlaceType.China or PlaceType.Business or PlaceType.Luxury or PlaceType.Lighthouse)
             .OrderBy(p => System.Numerics.Vector3.Distance(p.PlacePoint!.Position, firstPosition)).ToList();
         Assert.Equal(5, cityPlaces.Count);
-        var nearest = cityPlaces[0].PlacePoint!.Position;
-        Assert.Equal(nearest.X, returning.GetPlayerPosition().X, 3);
-        Assert.Equal(nearest.Z, returning.GetPlayerPosition().Z, 3);
+        Assert.Equal(PlaceType.Business, cityPlaces[0].PlaceType);
+        // The nearest place lies on the boss's seat, so he starts at the district's approach instead, outside every
+        // boss's reach, and a while later no fight has started.
+        var approach = LocationBuilder.FindAnchor("boss/Business/approach")!.Position;
+        Assert.Equal(approach.X, returning.GetPlayerPosition().X, 3);
+        Assert.Equal(approach.Z, returning.GetPlayerPosition().Z, 3);
+        again.Runtime.StepFrames(300, GameWorld.Step);
+        AssertOutsideEveryBoss(returning.GetPlayerPosition());
+        Assert.DoesNotContain(again.Runtime.Scenes.LoadedScenes.SelectMany(s => s.FindComponents<Mission.WorldState.GameStates.BossBattleGameState>(true)), b => b.IsBossSpawned);
+
+        // A death there brings him back outside the reach too, though the place he comes back to is that seat.
+        returning.CallDie();
+        again.Runtime.StepFrames(2, GameWorld.Step);
+        returning.Resurrect();
+        again.Runtime.StepFrames(2, GameWorld.Step);
+        AssertOutsideEveryBoss(returning.GetPlayerPosition());
+    }
+
+    private static void AssertOutsideEveryBoss(System.Numerics.Vector3 hero)
+    {
+        foreach (var district in new[] { "Ghetto", "China", "Business", "Luxury", "Port", "OldTown" })
+        {
+            var seat = LocationBuilder.FindAnchor($"boss/{district}/1")!.Position;
+            float flat = System.Numerics.Vector2.Distance(new(seat.X, seat.Z), new(hero.X, hero.Z));
+            Assert.True(flat > Mission.WorldState.GameStates.BossBattleGameState.MaxDistance, $"the hero stands {flat:0.0} m from the {district} boss");
+        }
     }
 
     private static MapPlacesHelper PlacesOf(GameWorld world)

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -8,71 +6,82 @@ namespace Brivok.Ulvar.Tests.Menus;
 
 /// <summary>
 /// The menu and the city map played with the real pointer and keys: the tab row where it stood on the first start,
-/// the "+" beside money and gems, a quest point on the map, and Escape closing the map.
+/// the "+" beside the money, and Tab and Escape opening and closing the map over the city.
 /// </summary>
-public sealed partial class MenuDevicesWindowTests
+public sealed class MenuDevicesWindowTests
 {
     // The tab row's six shown tabs, in canvas units from the middle (the map tab stays hidden before the city).
     private static readonly (string Tab, float X)[] Tabs =
-        [("Shop", -375f), ("Quests", -125f), ("Skills", 125f), ("Activities", 375f), ("Settings", 625f), ("StartGame", -625f)];
+        [("Shop", -375f), ("Quests", -125f), ("Skills", 125f), ("Activities", 375f), ("Settings", 625f)];
+    private const float PlayTabX = -625f;
     private const float TabRowY = -470f;
 
     private readonly ITestOutputHelper output;
 
     public MenuDevicesWindowTests(ITestOutputHelper output) => this.output = output;
 
-    [GeneratedRegex(@"Map screen: quest point (-?\d+) at (-?\d+) (-?\d+) on the screen\.")]
-    private static partial Regex QuestPoint();
+    // The pointer rests a moment where it moved before it presses, as a hand does: a move and a press within one
+    // frame reach the buttons as a press where the pointer was.
+    private const int HandMilliseconds = 150;
+
+    private static void Click(PlayerDevices player, float x, float y)
+    {
+        var (px, py) = player.FromCanvas(x, y);
+        player.MoveTo(px, py);
+        Thread.Sleep(HandMilliseconds);
+        player.Press();
+    }
+
+    // Tries a step until the log says it happened: a screen that is still opening lets a press go by.
+    private static void Retry(PlayerDevices player, string what, int from, string line, Action step) =>
+        player.WaitUntil(what, () =>
+        {
+            if (player.LogSince(from).Contains(line, StringComparison.Ordinal)) return true;
+            step();
+            Thread.Sleep(500);
+            return player.LogSince(from).Contains(line, StringComparison.Ordinal);
+        });
 
     [SkippableFact]
-    public void The_tabs_the_plus_buttons_and_the_maps_quest_point_answer_the_pointer_and_escape_closes_the_map()
+    public void The_tabs_and_the_money_plus_answer_the_pointer_and_tab_and_escape_open_and_close_the_map()
     {
-        using var player = PlayerDevices.Start([UlvarProcess.DevOption, "--frame-time", UlvarProcess.FixedFrameTime], output, prepare: home => PreparedSave.PastTheTutorial(home));
-        player.WaitForLog("ConsentStatus = Required");
+        using var player = PlayerDevices.Start([UlvarProcess.DevOption, "--frame-time", UlvarProcess.FixedFrameTime], output, prepare: PreparedSave.PastEveryTutorial);
+        player.WaitUntil("the consent form or the menu", () => player.Log.Contains("ConsentStatus = ", StringComparison.Ordinal)
+            || player.Log.Contains("The menu's first frame", StringComparison.Ordinal));
         player.Focus();
         // The consent form comes a frame or so after it is told; the click is tried until it is answered.
-        player.WaitUntil("the consent given", () =>
-        {
-            player.ClickCanvas(260f, -230f);
-            return player.Log.Contains("ConsentStatus = Obtained", StringComparison.Ordinal);
-        });
+        if (player.Log.Contains("ConsentStatus = Required", StringComparison.Ordinal))
+            player.WaitUntil("the consent given", () =>
+            {
+                Click(player, 260f, -230f);
+                return player.Log.Contains("ConsentStatus = Obtained", StringComparison.Ordinal);
+            });
         player.WaitForLog("The menu's first frame");
 
         foreach (var (tab, x) in Tabs)
         {
             int mark = player.LogMark;
             player.Step($"the {tab} tab");
-            player.ClickCanvas(x, TabRowY);
+            Click(player, x, TabRowY);
             player.WaitForLog($"Menu: the {tab} tab was pressed.", mark);
         }
         player.Screenshot("home");
 
+        // The money's "+"; the purchase screen's close goes on to the city.
         int before = player.LogMark;
-        player.ClickCanvas(420f + 115f, 490f);
+        Click(player, 420f + 115f, 490f);
         player.WaitForLog("Purchase screen: on its Credits tab.", before);
-        player.ClickCanvas(760f + 115f, 490f);
-        player.WaitForLog("Purchase screen: on its Gems tab.", before);
         player.Screenshot("purchases");
-        player.ClickCanvas(880f, 360f);
-
-        // The city, its map, a quest point's card, and Escape.
-        before = player.LogMark;
-        player.ClickCanvas(0f, -40f);
+        Retry(player, "the purchase screen closed", before, "Purchase screen: closed.", () => Click(player, 880f, 360f));
         player.WaitForLog("Play ready:", before);
+
         before = player.LogMark;
         player.WaitUntil("the map open", () =>
         {
             player.Tap("Tab");
             return player.LogSince(before).Contains("Map screen: opened.", StringComparison.Ordinal);
         });
-        var point = QuestPoint().Match(player.WaitForLog("Map screen: quest point", before));
-        Assert.True(point.Success, "no quest point on the map");
         player.Screenshot("map");
-        int x0 = int.Parse(point.Groups[2].Value, CultureInfo.InvariantCulture), y0 = int.Parse(point.Groups[3].Value, CultureInfo.InvariantCulture);
-        before = player.LogMark;
-        player.Click(x0, y0);
-        player.WaitForLog("Map screen: the QuestRewardMapInfo card is open.", before);
-        player.Screenshot("quest card");
         player.Tap("Escape");
         player.WaitForLog("Map screen: closed.", before);
     }

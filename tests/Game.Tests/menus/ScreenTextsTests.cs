@@ -38,6 +38,22 @@ public sealed class ScreenTextsTests : IDisposable
             canvas.PanelManager!.CloseAllPanels();
         }
 
+        // The skills page takes the currency bar away while it is open; the next page, the menu over the city too, has it.
+        canvas.OpenGlobalView(GlobalView.Skills, null);
+        canvas.OpenGlobalView(GlobalView.Menu, null);
+        for (int i = 0; i < 3; i++) world.Runtime.Step(GameWorld.Step);
+        Assert.True(world.Bean<Global.MenuUIToolbar.IMenuToolbarView>() is Global.MenuUIToolbar.MenuToolbarView { SceneObject.ActiveInHierarchy: true },
+            "the currency bar stays away after the skills page");
+        canvas.PanelManager!.CloseAllPanels();
+
+        // The "+" beside the gems: the purchase screen on its gems tab.
+        var bar = (Global.MenuUIToolbar.MenuToolbarView)world.Bean<Global.MenuUIToolbar.IMenuToolbarView>();
+        canvas.OpenGlobalView(GlobalView.Menu, null);
+        bar.addGemsButton!.OnClick.Invoke();
+        Assert.True(world.Bean<Global.IAP.IIAPView>() is Global.IAP.IAPView { IsOpened: true } purchaseScreen && purchaseScreen.GetOpenedViewTab() == Global.IAP.IAPViewTab.Gems, "the gems' + opened no purchase screen on its gems tab");
+        Look("Purchases from the gems' +");
+        canvas.PanelManager!.CloseAllPanels();
+
         // The achievements' every category, as its tab shows it.
         canvas.OpenGlobalView(GlobalView.Achievements, null);
         var achievements = (Global.Progress.AchievementsView)world.Bean<Global.Progress.IAchievementsView>();

@@ -283,6 +283,7 @@ public sealed partial class CommonGameUIController : BaseUIController, ICommonGa
             if (!widget.SceneObject.ActiveSelf) widget.SceneObject.SetActive(true);
             mark.ScreenPosition.Z = 0f;
             widget.Transform.Position = mark.ScreenPosition;
+            if (widget.GetComponent<global::Ulvar.Engine.UI.RectTransform>() is { } placed) placed.PlacePivotAt(new Vector2(mark.ScreenPosition.X, mark.ScreenPosition.Y));
             widget.SetDistanceText(mark.DistanceToPlayer);
             switch (widget)
             {

@@ -60,7 +60,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
 
     // default target mark
     public UIText? markDistanceText;
-    public Canvas? markObject;
+    public SceneObject? markObject;
     public RectTransform? markRect;
 
     // screen effects
@@ -223,13 +223,14 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     public void SetDefaultMarkPosition(Vector2 screenPoint)
     {
         if (markRect is null) return;
-        if (markObject is not null && !markObject.Enabled) markObject.Enabled = true;
+        if (markObject is not null && !markObject.ActiveSelf) markObject.SetActive(true);
         markRect.Transform.Position = new Vector3(screenPoint.X, screenPoint.Y, 0f);
+        markRect.PlacePivotAt(screenPoint);
     }
 
     public void ClearDefaultMark()
     {
-        if (markObject is not null && markObject.Enabled) markObject.Enabled = false;
+        if (markObject is not null && markObject.ActiveSelf) markObject.SetActive(false);
     }
 
     // No widget of this HUD shows these buttons.

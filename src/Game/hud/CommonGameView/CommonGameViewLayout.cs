@@ -148,14 +148,15 @@ public static class CommonGameViewLayout
         view.targetMarkPlace = layer;
         var mark = PlaceholderUI.Node("Default Mark", layer.Transform, Vector2.Zero, new Vector2(120, 90));
         view.markRect = mark;
-        view.markObject = PlaceholderUI.AddCanvas(mark.SceneObject, sortingOrder: 0);
+        // A plain node of the marks' layer: a canvas of its own would be a screen-wide root that its position cannot move.
+        view.markObject = mark.SceneObject;
         var arrow = PlaceholderUI.Node("Arrow", mark.Transform, new Vector2(0, 12), new Vector2(44, 44));
         var arrowImage = arrow.SceneObject.AddComponent<Image>();
         arrowImage.Sprite = Sprite.FromIcon(SpriteIcon.ArrowDown);
         arrowImage.Color = new Color(0.3f, 0.85f, 1f);
         arrowImage.RaycastTarget = false;
         view.markDistanceText = PlayerStatusLayout.Label(PlaceholderUI.Node("Distance", mark.Transform, new Vector2(0, -28), new Vector2(140, 30)), string.Empty, 24, Color.White);
-        view.markObject.Enabled = false;
+        view.markObject.SetActive(false);
     }
 
     private static void BuildTips(RectTransform root, CommonGameView view)

@@ -530,10 +530,14 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     public Vector3 MapViewportToWorldXZ(Vector3 viewportPoint)
     {
         if (mapCamera is null) return Vector3.Zero;
+        var near = mapCamera.ViewportToWorldPoint(viewportPoint);
         var ray = mapCamera.ViewportPointToRay(new Vector2(viewportPoint.X, viewportPoint.Y));
-        if (MathF.Abs(ray.Direction.Y) < 1e-6f) return mapCamera.ViewportToWorldPoint(viewportPoint);
+        if (MathF.Abs(ray.Direction.Y) < 1e-6f) return near;
         float t = (YPosition - ray.Origin.Y) / ray.Direction.Y;
-        return t < 0f ? mapCamera.ViewportToWorldPoint(viewportPoint) : ray.Origin + ray.Direction * t;
+        if (t < 0f) return near;
+        // Only x and z are the tap's; the height stays the one the marks are kept at.
+        var hit = ray.Origin + ray.Direction * t;
+        return new Vector3(hit.X, near.Y, hit.Z);
     }
 
     /// <summary>The clickable quest points shown on the map's picture (0 to 1 of it), for the log.</summary>

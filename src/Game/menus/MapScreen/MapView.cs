@@ -209,7 +209,9 @@ public sealed class MapView : BaseView, IMapView, IBackButtonListener
             var onImage = (v - uv.Min) / new Vector2(uv.Width, uv.Height);
             if (onImage.X is < 0f or > 1f || onImage.Y is < 0f or > 1f) continue;
             var local = new Vector2(rect.X + onImage.X * rect.Width, rect.Y + onImage.Y * rect.Height);
-            var screen = Vector2.Transform(local, mapRectTransform.LocalToCanvas);
+            var canvasPoint = Vector2.Transform(local, mapRectTransform.LocalToCanvas);
+            // The pointer's pixels count from the window's top.
+            var screen = new Vector2(canvasPoint.X, (mapRectTransform.Canvas?.PixelRect.Height ?? 0f) - canvasPoint.Y);
             EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Map screen: quest point {0} at {1:F0} {2:F0} on the screen.", id, screen.X, screen.Y));
         }
     }

@@ -11,8 +11,7 @@ using Ulvar.Engine.UI;
 namespace Brivok.Ulvar.Global.MenuUIToolbar;
 
 /// <summary>
-/// The currency bar: money and gems with their purchase buttons, the video-coins button and the home button. Opening it changes nothing: it
-/// keeps the visibility its object has.
+/// The currency bar: money and gems with their purchase buttons, the video-coins button and the home button.
 /// </summary>
 public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IBackButtonListener
 {
@@ -74,9 +73,17 @@ public sealed class MenuToolbarView : BaseView, IMenuToolbarView, IBackButtonLis
 
     public override ViewType GetViewType() => ViewType.Toolbar;
 
-    public override void Open() { }
+    /// <summary>
+    /// Shows the bar again: the skills and customization pages take it away while they are open, and every other page,
+    /// the menu over the city among them, opens it; nothing when it is shown already.
+    /// </summary>
+    public override void Open()
+    {
+        if (IsOpened && SceneObject.ActiveSelf) return;
+        base.Open();
+    }
 
-    public void Open(ToolbarType type) { }
+    public void Open(ToolbarType type) => Open();
 
     public void ChangeOpenMoneyIAPButton(bool open)
     {

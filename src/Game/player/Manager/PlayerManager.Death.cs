@@ -108,8 +108,15 @@ public sealed partial class PlayerManager
         playerCurrentGameCondition = PlayerGameCondition.Alive;
         ResetPlayerVitalStats();
         if (currentPresenter?.GetRigidbody() is { } body) body.Velocity = Vector3.Zero;
+        bool overridden = RespawnContext.IsOverrideRespawnPoint;
         var point = RespawnContext.ActualRespawnPoint();
-        if (point is not null) TeleportPlayer(point.Position, point.Rotation, true);
+        if (point is not null)
+        {
+            // A point a quest set is its own; a place within a boss's reach gives way to one outside it.
+            if (!overridden && BossFightReach.TryMoveOut(point.Position, FindGround, out var outside, out var facing))
+                TeleportPlayer(outside, facing ?? point.Rotation, true);
+            else TeleportPlayer(point.Position, point.Rotation, true);
+        }
         Processor.PlayerResurrect();
         sectorManager?.UpdateActiveSectorsNow();
         Physics.SyncTransforms();

@@ -217,7 +217,14 @@ public sealed partial class PlayerManager : Behaviour, IPlayerManager, IPlayerCo
         }
         else if (spawnPoint is not null)
         {
-            PlayerActorUtils.TeleportPlayer(currentPresenter, spawnPosition, spawnPoint.Rotation);
+            var spawnRotation = spawnPoint.Rotation;
+            if (Respawn.BossFightReach.TryMoveOut(spawnPosition, FindGround, out var outside, out var facing))
+            {
+                EngineLog.Info($"PlayerManager: the {placeType} place lies within a boss's reach; the player starts at {Format(outside)} instead.");
+                spawnPosition = FindGround(outside) is { } grounded && grounded != Vector3.Zero ? grounded : outside;
+                spawnRotation = facing ?? spawnRotation;
+            }
+            PlayerActorUtils.TeleportPlayer(currentPresenter, spawnPosition, spawnRotation);
         }
         else
         {

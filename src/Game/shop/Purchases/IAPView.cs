@@ -143,6 +143,7 @@ public sealed class IAPView : BaseView, IIAPView
     public override void Close()
     {
         if (!IsOpened) return;
+        EngineLog.Info("Purchase screen: closed.");
         base.Close();
         canvasManager?.OpenSceneView();
         menuToolbarView?.ChangeOpenMoneyIAPButton(false);

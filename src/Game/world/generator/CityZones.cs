@@ -163,7 +163,7 @@ public static class CityZones
             var p = plan.Data.Sidewalks.Points[near];
             anchors[$"boss/{name}/1"] = [p[0], p[1], p[2], 0f];
         }
-        AddBossApproach(plan, "Business");
+        foreach (var name in bosses) AddBossApproach(plan, name);
         ClimbAnchor.Add(plan);
         SwimAnchor.Add(plan);
         SpecialVehicleAnchors.Add(plan);

@@ -84,7 +84,9 @@ public sealed class BossBattleStateTests(WorldStateCity city) : IDisposable
     public void A_hero_placed_within_reach_by_a_teleport_or_a_resurrection_leaves_him_asleep_until_he_has_walked_in_from_outside()
     {
         var state = Enter();
-        // A teleport (CONTINUE's start is one) straight to his seat.
+        // A teleport (CONTINUE's start is one) straight to his seat, from wherever an earlier test of the shared city left him.
+        PutAt(state, 60f);
+        state.Frame();
         PutAt(state, 5f);
         for (int i = 0; i < 5; i++) state.Frame();
         Assert.False(state.bossAwakeCutscene!.IsActive, "a hero put beside the boss woke him");
