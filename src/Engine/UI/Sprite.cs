@@ -64,5 +64,6 @@ public sealed class Sprite
     public SpriteIcon Icon { get; }
 
     /// <summary>The picture's own colour, laid over the colour of the image that shows it; white leaves that as it is.</summary>
-    public Rendering.Color Tint { get; init; } = Rendering.Color.White;
+    // Settable, not init: the compiled reader would give an init-only colour left out of a file its default, black.
+    public Rendering.Color Tint { get; set; } = Rendering.Color.White;
 }
