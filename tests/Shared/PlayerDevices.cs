@@ -149,15 +149,15 @@ internal sealed class PlayerDevices : IDisposable
     public void Step(string what) => output.WriteLine($"[player {since.Elapsed.TotalSeconds:F1} s] {what}");
 
     /// <summary>Waits until the log after <paramref name="from"/> holds <paramref name="text"/>; returns the log from there.</summary>
-    public string WaitForLog(string text, int from = 0) =>
+    public string WaitForLog(string text, int from = 0, int limitSeconds = HungSeconds) =>
         WaitFor($"the log line '{text}'", () =>
         {
             var seen = LogSince(from);
             return seen.Contains(text, StringComparison.Ordinal) ? seen : null;
-        });
+        }, limitSeconds);
 
     /// <summary>Waits until <paramref name="condition"/> answers something; fails when the game ends first or hangs.</summary>
-    public T WaitFor<T>(string what, Func<T?> condition) where T : class
+    public T WaitFor<T>(string what, Func<T?> condition, int limitSeconds = HungSeconds) where T : class
     {
         var limit = Stopwatch.StartNew();
         while (true)
@@ -169,14 +169,14 @@ internal sealed class PlayerDevices : IDisposable
                 game.WaitForExit();
                 Assert.Fail($"the game ended (exit code {game.ExitCode}) before {what}.\n{Tail()}");
             }
-            if (limit.Elapsed.TotalSeconds > HungSeconds)
-                Assert.Fail($"the game looks hung: {HungSeconds} s without {what}.\n{Tail()}");
+            if (limit.Elapsed.TotalSeconds > limitSeconds)
+                Assert.Fail($"{limitSeconds} s without {what}.\n{Tail()}");
             Thread.Sleep(20);
         }
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds.</summary>
-    public void WaitUntil(string what, Func<bool> condition) => WaitFor(what, () => condition() ? "" : null);
+    public void WaitUntil(string what, Func<bool> condition, int limitSeconds = HungSeconds) => WaitFor(what, () => condition() ? "" : null, limitSeconds);
 
     private string Tail()
     {
@@ -210,6 +210,16 @@ internal sealed class PlayerDevices : IDisposable
             list.Add(new Event(root.GetProperty("seq").GetInt32(), root.GetProperty("call").GetString() ?? "", name, args));
         }
         return list;
+    }
+
+    /// <summary>A platform stand-in's record as it stands (such as "second-analytics.jsonl"), empty before its first line.</summary>
+    public string PlatformRecord(string file)
+    {
+        var path = Path.Combine(SaveFolder, "platform", file);
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The count of analytics calls so far: the start for <see cref="WaitForEvent"/>'s <c>after</c>.</summary>
@@ -270,13 +280,22 @@ internal sealed class PlayerDevices : IDisposable
         }
     }
 
-    /// <summary>Presses a mouse button (1 left, 2 middle, 3 right) for <paramref name="milliseconds"/>.</summary>
-    public void Press(int milliseconds = ClickMilliseconds, int button = 1)
+    /// <summary>Where the pointer is on the screen now (the window fills it from the top left).</summary>
+    public (int X, int Y) PointerAt()
     {
-        Xdotool(check: true, "mousedown", N(button));
-        Thread.Sleep(milliseconds);
-        Xdotool(check: true, "mouseup", N(button));
+        int x = 0, y = 0;
+        foreach (var line in Xdotool(check: true, "getmouselocation", "--shell").Split('\n'))
+        {
+            if (line.StartsWith("X=", StringComparison.Ordinal)) x = int.Parse(line[2..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("Y=", StringComparison.Ordinal)) y = int.Parse(line[2..], CultureInfo.InvariantCulture);
+        }
+        return (x, y);
     }
+
+    /// <summary>Presses a mouse button (1 left, 2 middle, 3 right) for <paramref name="milliseconds"/>.</summary>
+    public void Press(int milliseconds = ClickMilliseconds, int button = 1) =>
+        // One xdotool for the press and the release: starting a second would lengthen the press by its start.
+        Xdotool(check: true, "mousedown", N(button), "sleep", Seconds(milliseconds), "mouseup", N(button));
 
     /// <summary>Moves to a point of the window and clicks there.</summary>
     public void Click(int x, int y, int milliseconds = ClickMilliseconds)
@@ -303,12 +322,8 @@ internal sealed class PlayerDevices : IDisposable
     public void KeyUp(string key) => Xdotool(check: true, "keyup", key);
 
     /// <summary>Presses a key for <paramref name="milliseconds"/>.</summary>
-    public void Tap(string key, int milliseconds = ClickMilliseconds)
-    {
-        KeyDown(key);
-        Thread.Sleep(milliseconds);
-        KeyUp(key);
-    }
+    public void Tap(string key, int milliseconds = ClickMilliseconds) =>
+        Xdotool(check: true, "keydown", key, "sleep", Seconds(milliseconds), "keyup", key);
 
     /// <summary>Holds a key while waiting for <paramref name="condition"/>; the key is let go whatever comes.</summary>
     public T HoldUntil<T>(string key, string what, Func<T?> condition) where T : class
@@ -332,12 +347,16 @@ internal sealed class PlayerDevices : IDisposable
 
     // ---- The screen.
 
-    /// <summary>A picture of the whole screen as it is now, kept in the run's folder; returns its path.</summary>
-    public string Screenshot(string name)
+    /// <summary>
+    /// A picture of the whole screen as it is now, in the run's folder; returns its path. A picture not
+    /// <paramref name="kept"/> (a wait's many looks) takes the place of the one before it of that name.
+    /// </summary>
+    public string Screenshot(string name, bool kept = true)
     {
-        var path = Path.Combine(folder, $"{++shots:D2}-{name}.png");
-        Run("import", check: true, "-display", Display, "-window", "root", path);
-        Step($"screenshot {path}");
+        var path = Path.Combine(folder, kept ? $"{++shots:D2}-{name}.png" : $"latest-{name}.png");
+        // Always 8-bit RGB: a screen of few colours would come as a palette picture.
+        Run("import", check: true, "-display", Display, "-window", "root", $"PNG24:{path}");
+        if (kept) Step($"screenshot {path}");
         return path;
     }
 
@@ -390,6 +409,8 @@ internal sealed class PlayerDevices : IDisposable
     }
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Seconds(int milliseconds) => (milliseconds / 1000.0).ToString("0.###", CultureInfo.InvariantCulture);
 
     private static string? FindOnPath(string name)
     {

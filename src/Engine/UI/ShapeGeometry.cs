@@ -12,6 +12,7 @@ internal static class ShapeGeometry
     public static void Emit(UIMeshBuilder b, Sprite? sprite, Rect r, Vector2 radius, Color color, ReadOnlySpan<Vector2> region)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
+        if (sprite is { Tint: var t } && t != Color.White) color = new Color(color.R * t.R, color.G * t.G, color.B * t.B, color.A * t.A);
         switch (sprite?.Shape ?? SpriteShape.Rectangle)
         {
             case SpriteShape.Rectangle:
@@ -125,6 +126,64 @@ internal static class ShapeGeometry
                 Tri(b, Map(r, new(0.25f, 0.55f)), Map(r, new(0.65f, 0.78f)), Map(r, new(0.35f, 0.78f)), c, region);
                 Stroke(b, r, new(0.2f, 0.22f), new(0.34f, 0.22f), 0.22f, c, region);
                 Stroke(b, r, new(0.66f, 0.22f), new(0.8f, 0.22f), 0.22f, c, region);
+                break;
+            case SpriteIcon.Pistol:
+                Stroke(b, r, new(0.12f, 0.66f), new(0.88f, 0.66f), 0.17f, c, region);
+                Stroke(b, r, new(0.3f, 0.62f), new(0.2f, 0.18f), 0.2f, c, region);
+                Stroke(b, r, new(0.42f, 0.5f), new(0.5f, 0.36f), 0.07f, c, region);
+                break;
+            case SpriteIcon.Rifle:
+                Stroke(b, r, new(0.18f, 0.6f), new(0.96f, 0.6f), 0.1f, c, region);
+                Tri(b, Map(r, new(0.04f, 0.66f)), Map(r, new(0.3f, 0.66f)), Map(r, new(0.04f, 0.36f)), c, region);
+                Stroke(b, r, new(0.44f, 0.58f), new(0.38f, 0.32f), 0.1f, c, region);
+                Stroke(b, r, new(0.6f, 0.58f), new(0.66f, 0.3f), 0.1f, c, region);
+                break;
+            case SpriteIcon.Shotgun:
+                Stroke(b, r, new(0.22f, 0.64f), new(0.96f, 0.64f), 0.08f, c, region);
+                Stroke(b, r, new(0.22f, 0.53f), new(0.96f, 0.53f), 0.08f, c, region);
+                Stroke(b, r, new(0.26f, 0.58f), new(0.04f, 0.34f), 0.18f, c, region);
+                Stroke(b, r, new(0.5f, 0.48f), new(0.66f, 0.48f), 0.1f, c, region);
+                break;
+            case SpriteIcon.Blade:
+                Tri(b, Map(r, new(0.34f, 0.38f)), Map(r, new(0.44f, 0.28f)), Map(r, new(0.9f, 0.9f)), c, region);
+                Stroke(b, r, new(0.22f, 0.48f), new(0.52f, 0.18f), 0.09f, c, region);
+                Stroke(b, r, new(0.34f, 0.3f), new(0.12f, 0.08f), 0.12f, c, region);
+                break;
+            case SpriteIcon.Grenade:
+                EmitEllipse(b, new Rect(r.X + r.Width * 0.2f, r.Y + r.Height * 0.06f, r.Width * 0.6f, r.Height * 0.66f), c, region);
+                Stroke(b, r, new(0.4f, 0.76f), new(0.62f, 0.76f), 0.12f, c, region);
+                Stroke(b, r, new(0.62f, 0.76f), new(0.8f, 0.92f), 0.06f, c, region);
+                break;
+            case SpriteIcon.Shirt:
+                Tri(b, Map(r, new(0.3f, 0.1f)), Map(r, new(0.7f, 0.1f)), Map(r, new(0.7f, 0.8f)), c, region);
+                Tri(b, Map(r, new(0.3f, 0.1f)), Map(r, new(0.7f, 0.8f)), Map(r, new(0.3f, 0.8f)), c, region);
+                Stroke(b, r, new(0.32f, 0.78f), new(0.08f, 0.52f), 0.16f, c, region);
+                Stroke(b, r, new(0.68f, 0.78f), new(0.92f, 0.52f), 0.16f, c, region);
+                break;
+            case SpriteIcon.Bolt:
+                Tri(b, Map(r, new(0.58f, 0.95f)), Map(r, new(0.22f, 0.42f)), Map(r, new(0.52f, 0.46f)), c, region);
+                Tri(b, Map(r, new(0.48f, 0.54f)), Map(r, new(0.78f, 0.58f)), Map(r, new(0.42f, 0.05f)), c, region);
+                break;
+            case SpriteIcon.Heart:
+                EmitEllipse(b, new Rect(r.X + r.Width * 0.08f, r.Y + r.Height * 0.42f, r.Width * 0.44f, r.Height * 0.44f), c, region);
+                EmitEllipse(b, new Rect(r.X + r.Width * 0.48f, r.Y + r.Height * 0.42f, r.Width * 0.44f, r.Height * 0.44f), c, region);
+                Tri(b, Map(r, new(0.11f, 0.58f)), Map(r, new(0.89f, 0.58f)), Map(r, new(0.5f, 0.1f)), c, region);
+                break;
+            case SpriteIcon.Shield:
+                Tri(b, Map(r, new(0.15f, 0.88f)), Map(r, new(0.85f, 0.88f)), Map(r, new(0.85f, 0.5f)), c, region);
+                Tri(b, Map(r, new(0.15f, 0.88f)), Map(r, new(0.85f, 0.5f)), Map(r, new(0.15f, 0.5f)), c, region);
+                Tri(b, Map(r, new(0.15f, 0.5f)), Map(r, new(0.85f, 0.5f)), Map(r, new(0.5f, 0.06f)), c, region);
+                break;
+            case SpriteIcon.Box:
+                Tri(b, Map(r, new(0.14f, 0.12f)), Map(r, new(0.86f, 0.12f)), Map(r, new(0.86f, 0.68f)), c, region);
+                Tri(b, Map(r, new(0.14f, 0.12f)), Map(r, new(0.86f, 0.68f)), Map(r, new(0.14f, 0.68f)), c, region);
+                Stroke(b, r, new(0.08f, 0.78f), new(0.92f, 0.78f), 0.14f, c, region);
+                break;
+            case SpriteIcon.Rocket:
+                Stroke(b, r, new(0.14f, 0.5f), new(0.72f, 0.5f), 0.22f, c, region);
+                Tri(b, Map(r, new(0.72f, 0.62f)), Map(r, new(0.96f, 0.5f)), Map(r, new(0.72f, 0.38f)), c, region);
+                Tri(b, Map(r, new(0.04f, 0.76f)), Map(r, new(0.28f, 0.56f)), Map(r, new(0.12f, 0.56f)), c, region);
+                Tri(b, Map(r, new(0.04f, 0.24f)), Map(r, new(0.12f, 0.44f)), Map(r, new(0.28f, 0.44f)), c, region);
                 break;
             default:
                 Emit(b, null, r, default, c, region);

@@ -25,6 +25,17 @@ public enum SpriteIcon
     Triangle = 9,
     Star = 10,
     Car = 11,
+    Pistol = 12,
+    Rifle = 13,
+    Shotgun = 14,
+    Blade = 15,
+    Grenade = 16,
+    Shirt = 17,
+    Bolt = 18,
+    Heart = 19,
+    Shield = 20,
+    Box = 21,
+    Rocket = 22,
 }
 
 /// <summary>
@@ -51,4 +62,7 @@ public sealed class Sprite
     public Vector2 NativeSize { get; }
     public float CornerRadius { get; }
     public SpriteIcon Icon { get; }
+
+    /// <summary>The picture's own colour, laid over the colour of the image that shows it; white leaves that as it is.</summary>
+    public Rendering.Color Tint { get; init; } = Rendering.Color.White;
 }

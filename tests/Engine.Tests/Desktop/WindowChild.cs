@@ -18,6 +18,9 @@ internal static class WindowChild
     private const string Option = "--window-test";
     private const string DumpFolderVariable = "ULVAR_CRASH_DUMPS";
     private const int Tries = 2;
+    /// <summary>Starts refused by a busy display: the window never opened, so nothing of ours ran, and the run is tried again.</summary>
+    private const int DisplayRefusals = 4;
+    private const int ExitNoDisplay = 2;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
     private static readonly object NoticeLog = new();
 
@@ -27,10 +30,19 @@ internal static class WindowChild
         if (Environment.GetEnvironmentVariable(ChildVariable) == "1") return false;
         string name = $"{testClass.FullName}.{method}";
         var deaths = new List<string>();
+        int refusals = 0;
         for (int attempt = 1; attempt <= Tries; attempt++)
         {
             var (code, text) = Start(name);
             if (code == 0) return true;
+            // The game says in words when the display turned the window system away; that is the machine, not a crash.
+            if (code == ExitNoDisplay && text.Contains("could not open its window", StringComparison.Ordinal) && ++refusals <= DisplayRefusals)
+            {
+                Console.Error.WriteLine($"{name}: the display refused the window ({refusals} of {DisplayRefusals}); trying again.");
+                Thread.Sleep(TimeSpan.FromSeconds(refusals));
+                attempt--;
+                continue;
+            }
             // 1 is the test's own failure; anything else is the child dying before it could say.
             if (code == 1) Assert.Fail($"{name} failed in its window process:\n{Tail(text)}");
             deaths.Add($"exit code {code}:\n{Tail(text)}");

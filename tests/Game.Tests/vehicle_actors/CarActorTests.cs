@@ -244,6 +244,32 @@ public sealed class CarActorTests : IDisposable
     }
 
     [Fact]
+    public void Creeping_at_walking_speed_into_a_parked_car_and_a_wall_pushes_the_car_and_neither_damages_nor_throws_out()
+    {
+        var at = OnFootWorld.Street + new Vector3(0f, 0f, 12f);
+        var (parked, parkedView) = world.Car(at: at + new Vector3(0f, 0f, 9f));
+        var wall = new global::Ulvar.Engine.Objects.SceneObject("Wall");
+        wall.Transform.Position = at + new Vector3(0f, 1f, 17f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
+        var (status, view) = Drive(at: at);
+        float health = status.CurrentHealth;
+        var parkedFrom = parkedView.GetPosition();
+
+        // W only while slower than 5 km/h: bump after bump at walking pace, then pressing the car on into the wall.
+        for (int frame = 0; frame < 900; frame++)
+        {
+            if (Actor.CarSpeed < 5f) Keys.Press(Key.W); else Keys.Release(Key.W);
+            world.City.Frames(1);
+            Assert.True(world.City.Current is CarPlayerActor, $"frame {frame}: the hero is {world.City.Current?.GetType().Name} with no key but W");
+        }
+        Keys.Release(Key.W);
+
+        Assert.Equal(health, status.CurrentHealth);
+        Assert.True(parkedView.GetPosition().Z - parkedFrom.Z > 2f, $"the parked car held the pusher at {view.GetPosition()}");
+        Assert.Equal(parked.MaxHealth, parked.CurrentHealth);
+    }
+
+    [Fact]
     public void Holding_the_beacon_button_toggles_the_police_light_once()
     {
         var (status, view) = Drive(Police);

@@ -24,7 +24,9 @@ public sealed class AddressRegistry
         ArgumentNullException.ThrowIfNull(build);
         if (kind is AssetKind.Template or AssetKind.Figure)
         {
-            var once = new Lazy<object>(build, LazyThreadSafetyMode.None);
+            // The registry is shared by every runtime of the process (headless worlds step on threads of their own):
+            // two building the same template at once must not meet in the middle of it.
+            var once = new Lazy<object>(build, LazyThreadSafetyMode.ExecutionAndPublication);
             build = () => once.Value;
         }
         if (!entries.TryAdd(address, new Entry(kind, build)))

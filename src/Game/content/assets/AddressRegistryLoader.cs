@@ -12,7 +12,7 @@ namespace Brivok.Ulvar.Common.AddressablesAssets;
 /// <summary>
 /// Reads the address registry: <c>{ "Addresses": [ { "Address": "props/crate", "Kind": "Template", ... } ] }</c>.
 /// Fields by kind: Mesh (Shape Box|Sphere|Capsule|Cylinder|Plane, Size, Radius, Height); Material (Shader, Color);
-/// Template (Name, Shape or Mesh address, Color, Scale, BoxCollider, Parts); Sprite (Shape, Size, CornerRadius, Icon);
+/// Template (Name, Shape or Mesh address, Color, Scale, BoxCollider, Parts); Sprite (Shape, Size, CornerRadius, Icon, Color);
 /// Figure (Figure: a figure of the game's figure library, Name).
 /// Cross-references are checked at once.
 /// </summary>
@@ -24,7 +24,7 @@ public static class AddressRegistryLoader
         [AssetKind.Mesh] = new(StringComparer.Ordinal) { "Shape", "Size", "Radius", "Height" },
         [AssetKind.Material] = new(StringComparer.Ordinal) { "Shader", "Color" },
         [AssetKind.Template] = new(StringComparer.Ordinal) { "Name", "Shape", "Mesh", "Color", "Scale", "BoxCollider", "Parts" },
-        [AssetKind.Sprite] = new(StringComparer.Ordinal) { "Shape", "Size", "CornerRadius", "Icon" },
+        [AssetKind.Sprite] = new(StringComparer.Ordinal) { "Shape", "Size", "CornerRadius", "Icon", "Color" },
         [AssetKind.Figure] = new(StringComparer.Ordinal) { "Figure", "Name" },
     };
 
@@ -225,7 +225,8 @@ public static class AddressRegistryLoader
         var size = ReadVector(entry, "Size", where, new Vector3(64, 64, 0));
         float corner = ReadFloat(entry, "CornerRadius", where, 0f);
         var icon = ReadEnum(entry, "Icon", where, SpriteIcon.None);
-        return () => new Sprite(shape, new Vector2(size.X, size.Y), corner, icon);
+        var tint = ReadColor(entry, "Color", where, Color.White);
+        return () => new Sprite(shape, new Vector2(size.X, size.Y), corner, icon) { Tint = tint };
     }
 
     // ---- field readers --------------------------------------------------------------------------

@@ -57,7 +57,9 @@ public sealed class PCInputsModule : IInputModule
             if (pointer[i])
             {
                 // A distance moved this frame: clamping or smoothing it would make the turn depend on the frame rate.
-                inputManager.RaiseLogicalInputEvent(type, bindings.HasAxis(name) ? state.GetAxis(name) : 0f);
+                // With Alt held the pointer goes to a button, and on its way it does not turn the view.
+                bool toAButton = !state.CursorLocked && (state.GetKey(Key.LeftAlt) || state.GetKey(Key.RightAlt));
+                inputManager.RaiseLogicalInputEvent(type, bindings.HasAxis(name) && !toAButton ? state.GetAxis(name) : 0f);
                 continue;
             }
             // A channel the bindings leave out reads as released.

@@ -77,8 +77,15 @@ public static class ShopLayout
             PlaceholderUI.Panel(selected, MainMenuLayout.Blue).RaycastTarget = false;
             selected.SceneObject.SetActive(false);
             tab.selectedPanel = selected.SceneObject;
-            var label = PlaceholderUI.Node("Label", node.Transform, Vector2.Zero, Vector2.Zero);
-            label.StretchToParent();
+            // The category's own picture at the tab's left, the caption beside it.
+            if (CategoryIcon(category) is { } picture)
+            {
+                var icon = PlaceholderUI.Node("Icon", node.Transform, new Vector2(-TabWidth / 2f + 30f, 0f), new Vector2(40f, 40f));
+                var image = icon.SceneObject.AddComponent<Image>();
+                image.Sprite = picture;
+                image.RaycastTarget = false;
+            }
+            var label = PlaceholderUI.Node("Label", node.Transform, new Vector2(24f, 0f), new Vector2(TabWidth - 56f, TabHeight));
             tab.caption = PlaceholderUI.Label(label, Caption(category), 26, Color.White);
             tab.caption.RaycastTarget = false;
             var badge = PlaceholderUI.Node("Discount", node.Transform, new Vector2(TabWidth / 2f - 16f, TabHeight / 2f - 16f), new Vector2(24f, 24f));
@@ -89,6 +96,17 @@ public static class ShopLayout
             tabs.Add(tab);
         }
         return ShopListLayout.Scroll(viewport, centre, content, looped: true, isCategoryScroll: true);
+    }
+
+    /// <summary>The address of a category's tab picture.</summary>
+    public static string CategoryIconAddress(ShopCategory category) => $"ui/shop/categories/{category}";
+
+    private static Sprite? CategoryIcon(ShopCategory category)
+    {
+        string address = CategoryIconAddress(category);
+        if (Brivok.Ulvar.Mission.UI.HudSprites.IsSprite(address)) return Brivok.Ulvar.Mission.UI.HudSprites.Get(address, nameof(ShopLayout));
+        global::Ulvar.Engine.Application.EngineLog.Warning($"ShopLayout: the category {category} has no tab picture at '{address}' in {Brivok.Ulvar.Common.AddressablesAssets.AddressRegistry.FileName}; its tab shows the caption only.");
+        return null;
     }
 
     /// <summary>"SubMachineGun" reads "SUB MACHINE GUN".</summary>

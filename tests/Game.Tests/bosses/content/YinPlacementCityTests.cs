@@ -38,6 +38,9 @@ public sealed class YinPlacementCityTests(WorldStateCity city) : IDisposable
         Assert.True(state.bossMeditation!.ActiveSelf);
         Assert.NotEmpty(state.bossMeditation.GetComponentsInChildren<MeshRenderer>());
 
+        // He wakes on a hero who comes in from outside his reach.
+        city.Put(seat + new Vector3(30f, 0f, 0f));
+        state.Frame();
         city.Put(seat + new Vector3(20f, 0f, 0f));
         state.Frame();
         Assert.True(city.World.StepUntil(() => state.IsBossSpawned, 600), "Yin never rose");

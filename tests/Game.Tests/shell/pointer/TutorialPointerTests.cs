@@ -124,8 +124,12 @@ public sealed class TutorialPointerTests : IDisposable
         device.Press(Key.LeftAlt);
         Frames(2);
         Assert.False(State.CursorLocked, "Alt did not free the pointer");
+        // On its way to the button the pointer does not turn the view.
+        float yaw = Maths.ToEuler(camera.GetGameCameraRotation()).Y;
         device.MoveMouse(Centre(view.gameTutorialSkipButton!));
-        Frames(2);
+        Frames(10);
+        float turnedOnTheWay = MathF.Abs(Maths.DeltaAngle(yaw, Maths.ToEuler(camera.GetGameCameraRotation()).Y));
+        Assert.True(turnedOnTheWay < 0.5f, $"the pointer's way to SKIP with Alt held turned the view {turnedOnTheWay:F1}°");
         device.PressMouse();
         Frames(3);
         device.ReleaseMouse();

@@ -49,6 +49,9 @@ public sealed class BossBattleStateTests(WorldStateCity city) : IDisposable
 
     private void WakeAndSpawn(BossBattleGameState state)
     {
+        // He wakes on a hero who comes in, so the hero steps in from outside his reach.
+        PutAt(state, 30f);
+        state.Frame();
         PutAt(state, 20f);
         state.Frame();
         Assert.True(state.bossAwakeCutscene!.IsActive);
@@ -75,6 +78,39 @@ public sealed class BossBattleStateTests(WorldStateCity city) : IDisposable
         city.World.Frames(2);
         Assert.False(state.bossMeditation.ActiveSelf);
         Assert.True(state.IsKillRecording);
+    }
+
+    [Fact]
+    public void A_hero_placed_within_reach_by_a_teleport_or_a_resurrection_leaves_him_asleep_until_he_has_walked_in_from_outside()
+    {
+        var state = Enter();
+        // A teleport (CONTINUE's start is one) straight to his seat.
+        PutAt(state, 5f);
+        for (int i = 0; i < 5; i++) state.Frame();
+        Assert.False(state.bossAwakeCutscene!.IsActive, "a hero put beside the boss woke him");
+
+        // A resurrection at a point within his reach, the hero having died outside it.
+        PutAt(state, 40f);
+        state.Frame();
+        var seat = state.spawnPositionAndRotation!.Position;
+        city.World.Player.OverrideSpawnPointForNextResurection(seat + new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        city.World.Player.CallDie();
+        city.World.Frames(2);
+        city.World.Player.Resurrect();
+        city.World.Frames(2);
+        Assert.InRange(Vector3.Distance(city.World.Player.GetPlayerPosition(), seat), 0f, BossBattleGameState.MaxDistance);
+        for (int i = 0; i < 5; i++) state.Frame();
+        Assert.False(state.bossAwakeCutscene.IsActive, "a hero resurrected beside the boss woke him");
+        Assert.False(state.IsBossSpawned);
+
+        // Out of reach and back in on his own feet: now he wakes.
+        state = Enter();
+        PutAt(state, 26f);
+        state.Frame();
+        PutAt(state, 24f);
+        state.Frame();
+        Assert.True(state.bossAwakeCutscene!.IsActive);
+        Assert.True(city.World.StepUntil(() => state.IsBossSpawned, 600), "the boss never came");
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class BrokenPieceSoakTests : IDisposable
     private static readonly Vector3 Centre = new(450f, 0f, 450f);
 
     private readonly SectorWorld world;
-    private readonly MemoryLogSink log = new();
+    private readonly ThisThreadErrors log = new(Environment.CurrentManagedThreadId);
     private PDOManager manager = null!;
     private FakePlayer player = null!;
 
@@ -97,8 +97,22 @@ public sealed class BrokenPieceSoakTests : IDisposable
             Assert.All(props, p => Assert.Null(p.pdoParts[0].TemplateInstance));
         }
 
-        Assert.Empty(log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message));
+        Assert.Empty(log.Errors);
         Assert.True(breaks > 5000, $"only {breaks} breaks");
         Assert.InRange(mostTaken, 1, Group);
+    }
+
+    // The log is the process's: other test classes run beside this one and log their own errors, so only what this
+    // test's thread logs is its own. The world steps on this thread.
+    private sealed class ThisThreadErrors(int thread) : ILogSink
+    {
+        private readonly List<string> errors = new();
+
+        public IReadOnlyList<string> Errors { get { lock (errors) return errors.ToArray(); } }
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error && Environment.CurrentManagedThreadId == thread) lock (errors) errors.Add(message);
+        }
     }
 }

@@ -27,6 +27,8 @@ namespace Brivok.Ulvar.Mission.WorldState.GameStates;
 /// The boss district: a boss meditates in the open until the hero comes within <see cref="MaxDistance"/> m; then an
 /// awakening cutscene, the real boss, the gang's fighters and the border wall. Things to know:
 /// - after a fight (won or lost) the boss stays asleep until the trespass watcher has once seen the hero outside;
+/// - he wakes only on a hero who walks (or drives) in: one placed within his reach (a start, a respawn, a teleport)
+///   must first go out of it, so CONTINUE or a resurrection never lands in the fight;
 /// - quests are refused only while the boss is spawned, not while he meditates.
 /// </summary>
 [PostResolveDependency(typeof(IRoadManager), typeof(ISectorManager), typeof(IPlayerManager), typeof(ISpawnController), typeof(ITokenController), typeof(IDistrictManager))]
@@ -34,6 +36,9 @@ public sealed class BossBattleGameState : GameStateBase
 {
     public const int NoID = -1;
     public const float MaxDistance = 25.0f;
+
+    /// <summary>A move of more than this in one frame is a placement, not a walk.</summary>
+    public const float PlacedJump = 15f;
     public const string BossNameKey = "YakuzaBoss";
     public const string BossDescriptionKey = "BossYakuzaDescriptionKey";
 
@@ -73,6 +78,8 @@ public sealed class BossBattleGameState : GameStateBase
     private int currentBossID = NoID;
     private bool canStartYakuzaBossEvent = true;
     private Action<PlayerEventParametrs>? onPlayerDie;
+    private Vector3? lastHeroPosition;
+    private bool heroCameFromOutside;
 
     public bool IsBossSpawned => isBossSpawned;
 
@@ -124,6 +131,8 @@ public sealed class BossBattleGameState : GameStateBase
 
     public override void Stop()
     {
+        lastHeroPosition = null;
+        heroCameFromOutside = false;
         isAreaStarted = false;
         isBossSpawned = false;
         wallAroundArea?.SetActive(false);
@@ -173,11 +182,25 @@ public sealed class BossBattleGameState : GameStateBase
             return;
         }
         if (spawnPositionAndRotation is null || playerManager is null || playing) return;
-        if (Vector3.DistanceSquared(playerManager.GetPlayerPosition(), spawnPositionAndRotation.Position) > MaxDistance * MaxDistance) return;
+        if (!HeroWalkedIn(playerManager.GetPlayerPosition(), spawnPositionAndRotation.Position)) return;
         EngineLog.Info($"Boss fight: '{spawnNPCName}' wakes up");
         if (bossAwakeCutscene is not null && context is not null)
             bossAwakeCutscene.StartCutScene(context, true, Transform.Position, Transform.Rotation, InitBossArea);
         else InitBossArea();
+    }
+
+    // Within reach, and come there from outside it by his own moves since he was last placed.
+    private bool HeroWalkedIn(Vector3 hero, Vector3 seat)
+    {
+        bool placed = lastHeroPosition is not { } last || Vector3.DistanceSquared(last, hero) > PlacedJump * PlacedJump;
+        lastHeroPosition = hero;
+        if (Vector3.DistanceSquared(hero, seat) > MaxDistance * MaxDistance)
+        {
+            heroCameFromOutside = true;
+            return false;
+        }
+        if (placed) heroCameFromOutside = false;
+        return heroCameFromOutside;
     }
 
     private static void SetActive(SceneObject? target, bool on)
