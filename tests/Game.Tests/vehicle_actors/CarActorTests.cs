@@ -319,6 +319,43 @@ public sealed class CarActorTests : IDisposable
     }
 
     [Fact]
+    public void The_radio_button_clicked_with_the_pointer_freed_and_its_key_each_tune_the_next_station()
+    {
+        // The menu's Play hands the screen to the city, as here: the menu's page leaves the screen.
+        world.City.Game.Bean<Global.ICanvasManager>().OpenSceneView();
+        Drive();
+        var radio = Assert.IsType<Global.Sound.SoundManager>(world.City.Bean<Global.Sound.ISoundManager>()).Radio!;
+        string Station() => radio.RelevantDevice!.GetCurrentStationName();
+        Assert.Equal(Global.Sound.Radio.RadioState.Play, radio.CurrentState);
+        var button = Hud.radioButton!;
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        string first = Station();
+        Assert.Equal(first, Hud.radioName!.Value);
+
+        // The pointer is held while driving; Alt frees it to click the HUD.
+        Keys.Press(Key.LeftAlt);
+        world.City.Frames(2);
+        Keys.MoveMouse(button.SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        world.City.Frames(2);
+        Keys.PressMouse();
+        world.City.Frames(3);
+        Keys.ReleaseMouse();
+        world.City.Frames(2);
+        Keys.Release(Key.LeftAlt);
+        string second = Station();
+        Assert.NotEqual(first, second);
+        Assert.Equal(second, Hud.radioName.Value);
+        Assert.Equal(Global.Sound.Radio.RadioState.Play, radio.CurrentState);
+
+        Keys.Press(Key.P);
+        world.City.Frames(2);
+        Keys.Release(Key.P);
+        world.City.Frames(2);
+        Assert.NotEqual(second, Station());
+        Assert.Equal(Station(), Hud.radioName.Value);
+    }
+
+    [Fact]
     public void A_flying_car_is_slowed_to_under_half_its_smallest_size_per_step()
     {
         var (status, view) = Drive();

@@ -18,6 +18,9 @@ public static class CarViewLayout
 {
     public const string RootName = "Car View";
 
+    /// <summary>The radio button's key, as the bindings give it to <see cref="DrivenVehicleView.NextStationInput"/>.</summary>
+    public const string NextStationKeyText = "P";
+
     private static readonly (VehiclePrototype Kind, string Label)[] KindPanels =
     [
         (VehiclePrototype.Car, "CAR"), (VehiclePrototype.Moto, "BIKE"), (VehiclePrototype.Bicycle, "BICYCLE"),
@@ -149,6 +152,8 @@ public static class CarViewLayout
         view.radioName = Label(radio.Transform, "Station", new Vector2(20, 0), new Vector2(240, 60), "RADIO", 28, Color.White);
         var next = Round(radio.Transform, "Next Station", new Vector2(150, 0), 60, "ui/hud/arrow-right", AccentColor, InputType.None);
         view.radioButton = next.Node.SceneObject.AddComponent<Button>();
+        // The desktop's key for it, under its corner as the tutorial's skip buttons show theirs.
+        Label(next.Node.Transform, "Key", new Vector2(30, -30), new Vector2(30, 26), NextStationKeyText, 20, AccentColor);
     }
 
     private static void BuildSpawnBar(RectTransform root, DrivenVehicleView view)

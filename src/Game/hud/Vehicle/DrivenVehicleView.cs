@@ -3,6 +3,7 @@ using Brivok.Ulvar.Global.MenuUI.Options.Common;
 using Brivok.Ulvar.Global.Sound.Radio;
 using Ulvar.Engine;
 using Ulvar.Engine.Application;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
@@ -16,6 +17,9 @@ namespace Brivok.Ulvar.Mission.UI;
 /// </summary>
 public abstract class DrivenVehicleView : VehicleBaseView
 {
+    /// <summary>The desktop's key for the radio button: not a channel, the view reads it itself and the button shows it.</summary>
+    public const string NextStationInput = "RadioNextStation";
+
     [Inject] private IRadioManager? radioManager = null;
 
     public List<(UIVehicleControlType controllType, SceneObject panel)> controllPanels = new();
@@ -98,6 +102,11 @@ public abstract class DrivenVehicleView : VehicleBaseView
 
     protected override void Update()
     {
+        if (radioButton is { SceneObject.ActiveInHierarchy: true } && EngineRuntime.HasCurrent)
+        {
+            var state = InputSystem.Of(EngineRuntime.Current).State;
+            if (state.Bindings.HasAxis(NextStationInput) && state.GetButtonDown(NextStationInput)) NextStation();
+        }
         if (barCooldownCounter > 0f)
         {
             barCooldownCounter -= Time.DeltaTime;

@@ -47,6 +47,18 @@ public interface IMapUIController : IUIController, IBean
 
     IReadOnlyList<RegionRuntimeInfo> GetAllRegionInfos();
 
+    /// <summary>One region's record for its card, the camera set moving over it; null without the region managers.</summary>
+    RegionMapInfo? ViewRegion(int id);
+
+    /// <summary>The regions' due and full income, for the regions page's bar.</summary>
+    IncomeRegionsData GetIncomeRegionsData();
+
+    /// <summary>Pays the due income of every region; whether anything was paid.</summary>
+    bool GiveIncomeRegionsMoney();
+
+    /// <summary>Pays the due income of one region; whether anything was paid.</summary>
+    bool GiveIncomeRegionMoney(int id);
+
     /// <summary>Keeps the scene's property service for the property actions.</summary>
     void SetPropertyManager(Mission.Property.IPropertyManager propertyManager);
 

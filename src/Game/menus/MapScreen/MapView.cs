@@ -18,7 +18,7 @@ namespace Brivok.Ulvar.Global.MapScreen;
 /// The city map screen: the map image, the filter buttons, the info-panel frame and the quest buttons. A panel is
 /// closed, with its own clean-up, only once the frame's closing slide has ended.
 /// </summary>
-public sealed class MapView : BaseView, IMapView, IBackButtonListener
+public sealed partial class MapView : BaseView, IMapView, IBackButtonListener
 {
     public const string OpenInfoPanelStateName = "Open";
     public const string CloseInfoPanelStateName = "Close";
@@ -370,6 +370,7 @@ public sealed class MapView : BaseView, IMapView, IBackButtonListener
         {
             mapUIController.ShowIconsBySortType(button.Type);
             button.ToggleButton(true);
+            ToggleAllRegionPanel(button);
         }
         ApplyPropertyTabHighlight();
     }
