@@ -10,6 +10,7 @@ using Brivok.Ulvar.Mission.Camera.Behaviour.SkateboardCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ThirdPersonCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.ViewFromAboveCamera;
 using Brivok.Ulvar.Mission.Camera.Behaviour.WallClimbingCamera;
+using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Objects;
 using EngineCamera = Ulvar.Engine.Rendering.Camera;
 
@@ -27,6 +28,12 @@ public static class CameraRig
     /// 2.7 m, so he fades only when a wall pushes the camera in.
     /// </summary>
     public const float FadeDistance = 2.5f;
+
+    /// <summary>
+    /// Camera-to-feet distance at and below which the hero is not drawn at all. His head is 1.7 m up, so a camera
+    /// pulled in to within a metre of it is this near: faded only partly, his head and cap would fill the view.
+    /// </summary>
+    public const float HiddenDistance = 2.0f;
 
     public static void Build(CameraManager manager, ThirdPersonCameraConfigs configs) => Build(manager, configs, VehicleCameraDesigns.LoadDefault());
 
@@ -63,7 +70,11 @@ public static class CameraRig
 
         manager.gameCamera = game;
         manager.lowCityCamera = low;
-        manager.transparancyProcessInfo = new TransparencyProcessInfo { fadeDistance = FadeDistance };
+        manager.transparancyProcessInfo = new TransparencyProcessInfo
+        {
+            fadeDistance = FadeDistance,
+            fadeCurve = AnimationCurve.Linear(0f, 1f, (FadeDistance - HiddenDistance) / FadeDistance, 0f),
+        };
         // The aim looks past the sensor volumes around the player's body and the crossings' invisible stop and
         // crosswalk boxes, which are for the cars' and walkers' sensors only, and past the player himself and the car
         // he drives: a camera close behind looks through him, and the spawn preview's ray would land on his feet.
