@@ -109,7 +109,7 @@ public sealed class BossBattleStateTests(WorldStateCity city) : IDisposable
         state.Frame();
         PutAt(state, 24f);
         state.Frame();
-        Assert.True(state.bossAwakeCutscene.IsActive);
+        Assert.True(state.bossAwakeCutscene!.IsActive);
         Assert.True(city.World.StepUntil(() => state.IsBossSpawned, 600), "the boss never came");
     }
 
