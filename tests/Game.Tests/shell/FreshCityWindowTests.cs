@@ -179,7 +179,9 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Beside_a_parked_car_the_interact_button_shows_the_car_and_e_brings_the_car_hud()
+    // With the keyboard and mouse as the last input the HUD draws no car button: E is the way in. Whether the button is
+    // offered, and with the car's icon, is the on-foot actor's and the HUD's own logic (VehicleSearchTests, CarActorTests).
+    public void Beside_a_parked_car_the_desktop_draws_no_interact_button_and_e_brings_the_car_hud()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("drive", output);
@@ -189,8 +191,8 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
 
         var foot = PngImage.Load(Run.Shot("foot"));
         int accent = Count(foot, InteractButton, IsAccent), carIcon = Count(foot, InteractButton, IsIconDark);
-        Assert.True(accent > 600, $"no interact button beside the car: {accent} accent pixels");
-        Assert.True(carIcon > 150, $"the interact button shows no car: {carIcon} icon pixels");
+        Assert.True(accent < 100, $"the desktop draws the interact button beside the car: {accent} accent pixels");
+        Assert.True(carIcon < 50, $"the desktop draws the interact button's car: {carIcon} icon pixels");
         var car = PngImage.Load(Run.Shot("car"));
         int fire = Count(car, FireButton, IsFire);
         Assert.True(fire > 600, $"no fire button in the car: {fire} red pixels");

@@ -17,8 +17,8 @@ namespace Brivok.Ulvar.Tests.World;
 public sealed class CityRoundWindowTests(ITestOutputHelper output)
 {
     // Where the second station's icon lies on the 1280 x 720 screen once the map has zoomed onto the first in metro
-    // mode, above the banner's strip.
-    private const string SecondStationOnScreen = "0.678 0.664";
+    // mode; the map reaches the screen's bottom, as the desktop keeps no strip for a banner it does not draw.
+    private const string SecondStationOnScreen = "0.678 0.758";
 
     private const int MenuShot = 90;
 

@@ -526,11 +526,13 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     /// <summary>
     /// The point of the map's plane under a point of the map's picture. A perspective camera's point at depth 0 is the
     /// camera itself, so every tap would land under the camera: the ray through the point meets the plane instead.
+    /// The flat map's point is right as it is, at the camera's height, where the user mark is stored.
     /// </summary>
     public Vector3 MapViewportToWorldXZ(Vector3 viewportPoint)
     {
         if (mapCamera is null) return Vector3.Zero;
         var near = mapCamera.ViewportToWorldPoint(viewportPoint);
+        if (mapCamera.Orthographic) return near;
         var ray = mapCamera.ViewportPointToRay(new Vector2(viewportPoint.X, viewportPoint.Y));
         if (MathF.Abs(ray.Direction.Y) < 1e-6f) return near;
         float t = (YPosition - ray.Origin.Y) / ray.Direction.Y;

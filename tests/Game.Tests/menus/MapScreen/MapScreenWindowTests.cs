@@ -18,10 +18,10 @@ public sealed class MapScreenWindowTests(ITestOutputHelper output)
 
     private static bool IsRoute((int R, int G, int B) c) => c.R <= 110 && c.G >= 180 && c.B is >= 60 and <= 160;
 
-    // Past the tutorial: its quest's GPS line would stand in for the user mark's. Play stands above the banner's strip;
-    // the car is only taken once play resumes, and it hears W when it changes, so W goes down once the hero sits at the wheel.
+    // Past the tutorial: its quest's GPS line would stand in for the user mark's. The desktop keeps no banner strip,
+    // so the map and Play reach the screen's bottom; the car is only taken once play resumes, and it hears W when it changes, so W goes down once the hero sits at the wheel.
     private static readonly SharedGameRun Run = new("mapscreen",
-        [new("map", "30 Tab; 80 click 0.7 0.35; 90 shot pin; 110 click 0.93 0.83; 120 wait-drive; 121-400 W; 300 shot beacon; 420 shot drive")],
+        [new("map", "30 Tab; 80 click 0.7 0.35; 90 shot pin; 110 click 0.93 0.92; 120 wait-drive; 121-400 W; 300 shot beacon; 420 shot drive")],
         home => PreparedSave.PastTheTutorial(home), ["--press-continue", "20", "--scripted-car", "--frames", "3000", "--fps", "120", "--frame-time", "0.00833", "--pictures-only"]);
 
     [SkippableFact]
@@ -31,8 +31,9 @@ public sealed class MapScreenWindowTests(ITestOutputHelper output)
         var log = Run.Result.CleanLog(output);
         Assert.Contains("Map: canvas 'Map Image' focused (1024 x 1024, Ortho", log);
         Assert.Contains("Map screen: opened.", log);
-        // The map stands above the banner's strip, which comes in within a fifth of a second of the map opening.
-        Assert.Contains("Map screen: user mark set at (0.70, 0.53) of the map.", log);
+        // The map fills the screen down to its bottom edge: no strip is kept for a banner the desktop does not draw.
+        Assert.Contains("Map screen: user mark set at (0.70, 0.58) of the map.", log);
+        Assert.Contains("Map screen: closed.", log);
         Assert.Contains("GPS: the PlayerMark route came back from the worker", log);
 
         var pin = PngImage.Load(Run.Shot("pin"));
