@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
     private int parkedComponentChanges;
     private int parkedStructure;
     /// <summary>Grows when bodies, colliders or pair rules change; parked pairs are looked at again then.</summary>
-    public int StructureVersion { get; internal set; }
+    internal int StructureVersion;
     private readonly Stack<CollisionPair> freePairs = new();
     private readonly List<CollisionPair> retiringPairs = new();
     private readonly List<(CollisionPair Pair, EventKind Kind)> collisionEvents = new();

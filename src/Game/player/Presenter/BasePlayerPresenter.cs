@@ -166,20 +166,12 @@ public abstract partial class BasePlayerPresenter : DressableObject, IPlayerPres
 
     public void ToggleModelColliders(PlayerComponetsState state)
     {
-        // Actors apply their state every frame: each collider is written once with the state it ends in, so a steady
-        // state takes nothing out of the physics world and puts nothing back (a switch off and on would).
-        var hips = ModelHelper?.GetHipsOrientedCollider();
-        var swim = ModelHelper?.GetSwimmingCollider();
-        var wall = ModelHelper?.GetWallClimbCollider();
-        foreach (var collider in allColliders)
-        {
-            if (!ReferenceEquals(collider, hips) && !ReferenceEquals(collider, swim) && !ReferenceEquals(collider, wall))
-                collider.Enabled = state.AllCollidersActive;
-        }
-        // The special colliders take their own flags, in or out of the list.
-        if (hips is not null) hips.Enabled = state.HipsCollidersStateActive;
-        if (swim is not null) swim.Enabled = state.SwimCollidersStateActive;
-        if (wall is not null) wall.Enabled = state.WallCollidersStateActive;
+        foreach (var collider in allColliders) collider.Enabled = state.AllCollidersActive;
+        if (ModelHelper is null) return;
+        // The special colliders are in the list too; their own flags are applied last and win.
+        if (ModelHelper.GetHipsOrientedCollider() is { } hips) hips.Enabled = state.HipsCollidersStateActive;
+        if (ModelHelper.GetSwimmingCollider() is { } swim) swim.Enabled = state.SwimCollidersStateActive;
+        if (ModelHelper.GetWallClimbCollider() is { } wall) wall.Enabled = state.WallCollidersStateActive;
     }
 
     /// <summary>The body's colliders without the special ones.</summary>

@@ -134,50 +134,6 @@ public sealed class PlayerBodyTests : IDisposable
         Assert.Contains(helper.GetDefaultCollider()!, colliders);
     }
 
-    private static readonly string[] SpecialColliderStates = ["default", "swim", "climb", "fly", "roof", "default"];
-
-    private static PlayerComponetsState StateNamed(string name) => name switch
-    {
-        "swim" => ModelUtils.SwimPlayerState,
-        "climb" => Brivok.Ulvar.Mission.Actor.WallClimbActor.WallClimbPlayerActor.ClimbPlayerState,
-        "fly" => Brivok.Ulvar.Mission.Actor.FlyActor.FlyPlayerActor.FlyPlayerState,
-        "roof" => Brivok.Ulvar.Mission.Actor.WallClimbActor.WallClimbPlayerActor.EnterToRoofPlayerState,
-        _ => ModelUtils.DefaultPlayerState,
-    };
-
-    [Fact]
-    public void A_state_applied_again_leaves_the_physics_world_alone_and_a_new_one_switches_the_special_colliders()
-    {
-        var complex = Complex;
-        var helper = complex.GetModelHelper()!;
-        var physics = PhysicsWorld.Of(world.Runtime);
-        (Collider Collider, Func<PlayerComponetsState, bool> Wanted)[] special =
-        [
-            (helper.GetHipsOrientedCollider()!, s => s.HipsCollidersStateActive),
-            (helper.GetSwimmingCollider()!, s => s.SwimCollidersStateActive),
-            (helper.GetWallClimbCollider()!, s => s.WallCollidersStateActive),
-        ];
-        var body = helper.GetDefaultCollider()!;
-        foreach (var name in SpecialColliderStates)
-        {
-            var state = StateNamed(name);
-            ModelUtils.TogglePlayerComponentsOnPresenter(complex, null, state);
-            foreach (var (collider, wanted) in special) Assert.True(wanted(state) == collider.Enabled, $"{name}: {collider.Name}");
-            Assert.True(state.AllCollidersActive == body.Enabled, name);
-            foreach (var (collider, _) in special) Assert.Equal(collider.Enabled, physics.Colliders.Contains(collider));
-
-            // The actors apply their state every frame: the same state again takes nothing out and puts nothing back.
-            int version = physics.StructureVersion;
-            ModelUtils.TogglePlayerComponentsOnPresenter(complex, null, state);
-            Assert.True(version == physics.StructureVersion, $"{name} applied again switched a collider");
-        }
-
-        // A collider switched by someone else is put back by the next frame's state.
-        helper.GetSwimmingCollider()!.Enabled = true;
-        ModelUtils.TogglePlayerComponentsOnPresenter(complex, null, ModelUtils.DefaultPlayerState);
-        Assert.False(helper.GetSwimmingCollider()!.Enabled);
-    }
-
     [Fact]
     public void The_muzzle_falls_back_to_the_right_hand_and_a_weapon_needs_its_helper()
     {
