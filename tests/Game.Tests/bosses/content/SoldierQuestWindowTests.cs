@@ -32,8 +32,8 @@ public sealed class SoldierQuestWindowTests(ITestOutputHelper output)
         using var data = new TempFolder("soldier-quest-window");
         // The save the game's own store writes: past the tutorial, the earlier main quests done.
         PreparedSave.PastTheTutorial(data.Path, "Main/1", "Main/2", "Main/3");
-        // The remote interval between interstitials outlasts the run: an advert over the arena's preparation would hold its Ready.
-        File.WriteAllText(Path.Combine(data.Path, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false, \"InterstitialAdsTime_KVDL\": \"100000\" }");
+        // The remote interval between interstitials, a day (the longest it takes), outlasts the run: an advert over the arena's preparation would hold its Ready.
+        File.WriteAllText(Path.Combine(data.Path, "ulvar", "RemoteConfig.json"), "{ \"EnableDontDie\": false, \"InterstitialAdsTime_KVDL\": \"86400\" }");
         var screenshot = data.PathOf("soldier.png");
         var result = UlvarProcess.Run(["--press-continue", "20", "--cheats", "--scripted-boss-hp", "0.07", "--input-script", Fight + "; " + Arena, "--screenshot", screenshot,
             "--frames", "4000", "--frame-time", "0.0166667", "--fps", "0", "--pictures-only"], dataHome: data.Path, timeoutSeconds: 600);

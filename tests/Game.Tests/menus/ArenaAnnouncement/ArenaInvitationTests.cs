@@ -32,7 +32,7 @@ public sealed class ArenaInvitationTests : IDisposable
             prefs.EmergencySave();
         }
         // The remote interval between interstitials outlasts the test: a ready advert would keep the invitation away.
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(save.Path)!, "RemoteConfig.json"), "{ \"InterstitialAdsTime_KVDL\": \"100000\" }");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(save.Path)!, "RemoteConfig.json"), "{ \"InterstitialAdsTime_KVDL\": \"86400\" }");
         return new ShellWorld(save.Path);
     }
 
