@@ -87,17 +87,36 @@ public class GameWindowTests
         Assert.Equal(65, headless.ExitCode);
         Assert.Equal(message, headless.Errors.Trim());
 
-        if (!UlvarProcess.HasDisplay)
-        {
-            output.WriteLine("Skipped the window half: no display. Run under xvfb-run to include it.");
-            return;
-        }
-        var windowed = UlvarProcess.Run(["--frames", "10"], game: game);
+        // Without a window the test is reported skipped, never passed on its headless half alone.
+        if (UlvarProcess.NoDisplay(output)) return;
+        var picture = Path.Combine(copy.Path, "error.png");
+        var windowed = UlvarProcess.Run(["--frames", "10", "--screenshot", picture], game: game);
         var log = windowed.Errors + windowed.Output;
         output.WriteLine(log);
         Assert.True(windowed.ExitCode == 0, $"exit code {windowed.ExitCode}\n{log}");
         Assert.Contains("[Error] " + message, log);
         Assert.DoesNotContain("Unhandled exception", log);
+
+        // The error's dark red panel fills the middle of the window, around its white heading.
+        Assert.True(File.Exists(picture), $"no picture of the window\n{log}");
+        var shot = Raylib.LoadImage(picture);
+        try
+        {
+            int red = 0, samples = 0;
+            for (int y = 260; y < 460; y += 20)
+                for (int x = 240; x < 1040; x += 40, samples++)
+                    if (Raylib.GetImageColor(shot, x, y) is { R: > 60 and < 130, G: < 40, B: < 40 }) red++;
+            Assert.True(red * 2 > samples, $"only {red} of {samples} points in the middle are the error panel's red");
+            bool white = false;
+            for (int x = 300; x < 980 && !white; x += 2)
+                for (int y = 150; y < 320 && !white; y += 2)
+                    white = Raylib.GetImageColor(shot, x, y) is { R: > 220, G: > 220, B: > 220 };
+            Assert.True(white, "no white heading on the error panel");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
     }
 
     internal static bool IsSky((int R, int G, int B) p) => p.B > 180 && p.B > p.R + 60 && p.G > 110;
