@@ -19,7 +19,7 @@ public sealed partial class InputScript
 {
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
     // The hero's part stays last: runs read his health off the end of the line.
-    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {SpawnLevelReport()}; {OfferReport()}; {MetroReport()}; {ProgressReport()}; {QuestResultReport()}; {WalletReport()}; {HeroReport()}"));
+    private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {HandReport()}; {SpawnLevelReport()}; {OfferReport()}; {MetroReport()}; {ProgressReport()}; {QuestResultReport()}; {WalletReport()}; {HeroReport()}"));
 
     /// <summary>The game state the world runs for the hero's crime region.</summary>
     private static string WorldStateReport() =>
@@ -142,6 +142,15 @@ public sealed partial class InputScript
         ScriptedCity.Bean<Brivok.Ulvar.Mission.Camera.ICameraManager>()?.GetCurrentMode() is { } mode
             ? $"camera {mode.GetName()} '{mode.GetCurrentConfig()}'"
             : "no camera mode";
+
+    // The weapon model in the hero's hand, as the run's last line names it, so a segment's report shows its own.
+    private static string HandReport()
+    {
+        if (Player()?.Manager is not { } manager) return "no hand";
+        var model = manager.CurrentWeaponModel;
+        string held = model is { ActiveInHierarchy: true } ? $"'{model.Name}' under '{model.Transform.Parent?.Name}'" : "nothing";
+        return $"the hero holds {held} for '{manager.GetCurrentWeapon()?.GetName()}'";
+    }
 
     // What an ability with stages is doing: the car throw's status and the vehicle it has.
     private static string AbilityState(Brivok.Ulvar.Mission.Ability.IAbility ability) => ability switch

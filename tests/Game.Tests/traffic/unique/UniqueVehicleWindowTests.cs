@@ -24,7 +24,7 @@ public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
         new("helicopter", "1 teleport view/crossing/01; 30 wanted 3; 750 face-helicopter; 800 report; 1300 face-helicopter; 1400 shot facing; 1500 report; 2650 face-helicopter; 2700 report; 2705 wanted 0; 2710 wait-on-foot"),
         // 10 m from the first tank, facing it, the pistol drawn. The sector service may take a few of its ticks to turn
         // the airfield's sectors on after the teleport, so the first report waits for them.
-        new("airfield", "1 teleport view/special/1; 30 equip Weapon/Pistol/P20; 100 Q; 240 report; 250-490 Mouse.Right; 260-490 Mouse.Left; 350 shot firing; 500 report"),
+        new("airfield", "1 teleport view/special/1; 30 equip Weapon/Pistol/P20; 240 report; 250-490 Mouse.Right; 260-490 Mouse.Left; 350 shot firing; 500 report"),
         new("tank", "1 special tank; 10 E; 40-300 W; 120-200 A; 320 Mouse.Left; 360 report; 370 E; 500 wait-on-foot; 510 shot tank"),
         new("ball", "1 special ball; 10 E; 200-420 W; 300 Space; 430 report; 440 E; 600 wait-on-foot; 610 shot ball"),
     ], null, ["--press-continue", "20", "--frames", "12000", "--fps", "0", "--frame-time", "0.0166667", "--pictures-only"]);
@@ -79,13 +79,8 @@ public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
         float Health(Match m) => float.Parse(m.Groups["health"].Value, CultureInfo.InvariantCulture);
         Assert.Equal(before.Groups["id"].Value, after.Groups["id"].Value);
         Assert.True(File.Exists(Run.Shot("firing")), "no picture of the firing");
-        // The change of weapon on Q does not always take after the teleport (the weapons' matter, not the tanks'):
-        // without the pistol in hand there were no shots to count.
-        if (!log.Contains("the hero holds 'WeaponModel/Pistol/P20(Clone)'", StringComparison.Ordinal))
-        {
-            output.WriteLine("The hero did not draw the pistol; the shots are not checked this run.");
-            return;
-        }
+        // The pistol is in his hand before he fires.
+        Assert.Contains("the hero holds 'WeaponModel/Pistol/P20(Clone)'", reports[0], StringComparison.Ordinal);
         Assert.True(Health(after) < Health(before), $"{Health(before)} to {Health(after)}");
         // In the army's region his shots at the tank are crimes that count.
         int Points(string line) => int.Parse(Wanted().Match(line).Groups["points"].Value, CultureInfo.InvariantCulture);
