@@ -19,7 +19,7 @@ internal static class WindowChild
     private const string DumpFolderVariable = "ULVAR_CRASH_DUMPS";
     private const int Tries = 2;
     /// <summary>Starts refused by a busy display: the window never opened, so nothing of ours ran, and the run is tried again.</summary>
-    private const int DisplayRefusals = 4;
+    private const int DisplayRefusals = 8;
     private const int ExitNoDisplay = 2;
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
     private static readonly object NoticeLog = new();
