@@ -48,10 +48,9 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     private static readonly (int R, int G, int B) TabGreen = (56, 184, 97);
     private static readonly (int R, int G, int B) BuyGreen = (56, 184, 97);
     private static readonly (int R, int G, int B) UnequipRed = (204, 64, 56);
+    private static readonly (int R, int G, int B) SkipCard = (33, 38, 54);
 
-    // Off until its SKIP step is settled: on the desktop HUD the walk's SKIP is not drawn where its layout puts it, and
-    // a click there with Alt held fires the pistol ("Wanted level: 0 -> 1 stars").
-    [SkippableFact(Skip = "the tutorial walk's SKIP is not at its layout place on the desktop HUD; the route stops there")]
+    [SkippableFact]
     public void A_newcomer_gives_consent_closes_the_bonus_skips_the_tutorial_and_plays_through_the_menus()
     {
         if (UlvarProcess.NoDisplay(output)) return;
@@ -90,6 +89,14 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         // click is no shot: the ammunition stays, no crime is noticed.
         game.Step("tutorial SKIP");
         var skip = game.FromCanvas(TutorialSkip.X, TutorialSkip.Y);
+        // SKIP comes only after the step has been up a while (8 s of the game's time): its card on both sides of its caption.
+        var skipLeft = game.FromCanvas(TutorialSkip.X - 70, TutorialSkip.Y + 20);
+        var skipRight = game.FromCanvas(TutorialSkip.X + 70, TutorialSkip.Y + 20);
+        game.WaitUntil("the tutorial's SKIP to show", () =>
+        {
+            var picture = Picture(game, "waiting");
+            return IsColour(picture, skipLeft, SkipCard, 12) && IsColour(picture, skipRight, SkipCard, 12);
+        }, StepSeconds);
         var loaded = Picture(game, "before-skip");
         mark = game.LogMark;
         game.KeyDown("Alt_L");
@@ -107,10 +114,12 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
         }
         game.WaitUntil("the tutorial's SKIP to be taken", () => game.PlatformRecord("second-analytics.jsonl").Contains("tutorial_skip_button", StringComparison.Ordinal), StepSeconds);
         var skipped = Picture(game, "after-skip");
-        Assert.True(Difference(loaded, skipped, Ammunition) < 3, "the click on SKIP fired: the ammunition count changed");
+        // The count's white figures alike (the panel under them lets the moving city through).
+        Assert.True(WhiteDifference(loaded, skipped, Ammunition) < 12, "the click on SKIP fired: the ammunition count changed");
 
-        // The Escape menu, which a tutorial would have held back.
+        // The skip builds the city again without the tutorial; the Escape menu, which a tutorial would have held back.
         game.Step("Escape menu");
+        game.WaitForLog("Play ready: the hero stands", mark, StepSeconds);
         OpenMenu(game);
         Assert.DoesNotContain("Wanted level", game.LogSince(mark));
 
@@ -303,6 +312,17 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
     {
         var p = picture[at.X, at.Y];
         return Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance;
+    }
+
+    /// <summary>How many pixels of the box are white in one picture and not in the other (a caption's figures changed).</summary>
+    private static int WhiteDifference(PngImage a, PngImage b, (int X, int Y, int W, int H) box)
+    {
+        static bool White((int R, int G, int B) p) => p.R > 200 && p.G > 200 && p.B > 200;
+        int count = 0;
+        for (int y = box.Y; y < box.Y + box.H; y++)
+            for (int x = box.X; x < box.X + box.W; x++)
+                if (White(a[x, y]) != White(b[x, y])) count++;
+        return count;
     }
 
     /// <summary>The mean difference of two pictures over a box, per channel (0 the same, 255 the opposite).</summary>
