@@ -171,9 +171,11 @@ public sealed partial class TrafficManager : IRaycastFilter
             car.StopWaitingTime += deltaTime;
             car.StuckTime += deltaTime;
             presenter.GetBrakeLights()?.SetActivePart(true);
-            // No NPC limit here: the smart cars count the same riders, so a hand-over adds nobody, and at the limit a
-            // stuck police car would otherwise never come to hunt.
-            if (car.StuckTime > MaxStuckTimeForMakeSmart && !IsTransformer(car) && car.HasLivingDriver)
+            // At the NPC limit only a police car is handed over, so a patrol held in a queue still comes to hunt. A
+            // civil car waits on in traffic there: as a smart car it would keep its riders' places, yet leave the lanes
+            // one car short that no spawner may refill while the limit holds.
+            if (car.StuckTime > MaxStuckTimeForMakeSmart && !IsTransformer(car) && car.HasLivingDriver
+                && (car.Info.Kindred == Kindred.Police || gameConditionManager?.MaxNpcInGameReached() != true))
             {
                 TransferVehicleToSmartManager(car.GetInstanceID());
                 return false;

@@ -67,6 +67,7 @@ public sealed partial class TrafficManager : Behaviour, ITrafficManager, ICheckD
     [Inject] private ISoundManager? soundManager = null;
     [Inject] private IFakeShadowManager? fakeShadowManager = null;
     [Inject] private IGameConditionHolder? gameConditionHolder = null;
+    [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private IQuestVehicleAdapter? questVehicleAdapter = null;
     [Inject] private IVehicleDeliveryManager? deliveryManager = null;
     [Inject] private IDestroyedVehiclesManager? destroyedVehiclesManager = null;
