@@ -44,6 +44,7 @@ public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, I
     private readonly Dictionary<GameStatisticsType, Dictionary<string, float>> containersByType = new();
     // The part of a metre not yet told to the daily tasks, per type: distances come in steps well under a metre.
     private readonly Dictionary<GameStatisticsType, float> untoldByType = new();
+    private const float MetresToldTogether = 10f;
     // PERF: the saved keys are built once, so a report makes no strings.
     private readonly Dictionary<GameStatisticsType, string> keysByType = new();
     private readonly HashSet<GameStatisticsType> batchedTypes = new();
@@ -146,10 +147,11 @@ public sealed class GameStatisticsManager : Behaviour, IGameStatisticsManager, I
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref total)) return;
         total += count;
         SaveSimple(type, total);
-        // The daily tasks count whole metres; the rest waits for the next report.
+        // The daily tasks count whole metres; the rest waits for the next report. PERF: steps under a metre are told
+        // ten metres at a time, as each telling saves the tasks anew: told every metre, a walk made garbage each second.
         ref float untold = ref CollectionsMarshal.GetValueRefOrNullRef(untoldByType, type);
         untold += count;
-        if (untold >= 1f)
+        if (untold >= (count < 1f ? MetresToldTogether : 1f))
         {
             int whole = (int)MathF.Min(MathF.Floor(untold), int.MaxValue);
             untold -= whole;

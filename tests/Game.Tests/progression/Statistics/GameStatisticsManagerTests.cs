@@ -41,14 +41,17 @@ public sealed class GameStatisticsManagerTests : IDisposable
     private RecordingAchievementManager Achievements => feeds.Achievements;
 
     [Fact]
-    public void Fractional_reports_add_themselves_and_the_daily_tasks_hear_each_whole_metre_once_they_add_up_to_it()
+    public void Fractional_reports_add_themselves_and_the_daily_tasks_hear_whole_metres_once_they_add_up_to_ten()
     {
-        // (report, metres the tasks hear): what is left under a metre waits for the next report of its type.
+        // (report, metres the tasks hear): steps under a metre are told ten metres at a time, a report of a metre or
+        // more tells every whole metre; what is left waits for the next report of its type.
         (GameStatisticsType Type, float Amount, int? Tasks)[] cases =
         [
-            (GameStatisticsType.Walking, 0.4f, null), (GameStatisticsType.Walking, 0.4f, null), (GameStatisticsType.Walking, 0.4f, 1),
-            (GameStatisticsType.Driving, 0.9f, null), (GameStatisticsType.Walking, 2.5f, 2), (GameStatisticsType.Walking, 0.7f, 1),
-            (GameStatisticsType.Driving, 0.2f, 1), (GameStatisticsType.Walking, 1f, 1),
+            (GameStatisticsType.Walking, 0.4f, null), (GameStatisticsType.Walking, 0.4f, null), (GameStatisticsType.Walking, 0.4f, null),
+            (GameStatisticsType.Driving, 0.9f, null), (GameStatisticsType.Walking, 2.5f, 3), (GameStatisticsType.Walking, 0.7f, null),
+            (GameStatisticsType.Driving, 0.2f, null), (GameStatisticsType.Walking, 1f, 2),
+            .. Enumerable.Repeat<(GameStatisticsType, float, int?)>((GameStatisticsType.Walking, 0.5f, null), 19),
+            (GameStatisticsType.Walking, 0.5f, 10),
         ];
         var totals = new Dictionary<GameStatisticsType, float>();
         foreach (var (type, amount, tasks) in cases)
