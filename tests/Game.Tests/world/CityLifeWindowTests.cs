@@ -69,14 +69,16 @@ public sealed partial class CityLifeWindowTests(ITestOutputHelper output)
         Keep("billboards");
         var report = log.Split('\n').Single(l => l.Contains("report at frame 200", StringComparison.Ordinal));
         Assert.Matches(@"billboards 24, [1-9]\d* up, [1-9]\d* showing the ad, service on", report);
-        // The placeholder's pink (0.95, 0.2, 0.6), lit: red well over green, blue between.
+        // The placeholder's pink (0.95, 0.2, 0.6) on the avenue's shaded face, about (85, 18, 54): red well over green,
+        // blue between. The bar was once red over 120, which only the touch HUD's red punch button met; the desktop
+        // draws no such button, so this counts the board itself.
         var shot = PngImage.Load(Run.Shot("billboards"));
         int pink = 0;
         for (int y = 0; y < shot.Height; y++)
             for (int x = 0; x < shot.Width; x++)
             {
                 var (r, g, b) = shot[x, y];
-                if (r > 120 && g * 2 < r && b * 20 > r * 7 && b < r) pink++;
+                if (r > 60 && g * 2 < r && b * 20 > r * 7 && b < r) pink++;
             }
         Assert.True(pink > 300, $"only {pink} pixels of the placeholder's pink in the picture");
     }
