@@ -99,7 +99,8 @@ internal static class UlvarProcess
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
         var once = () => RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);
-        if (withoutDisplay || display is not null || !HasDisplay) return once();
+        // A run's own screen refuses connections under load as the shared one does, so it is tried again too.
+        if (withoutDisplay || (display is null && !HasDisplay)) return once();
         return UntilTheDisplayAnswers(once, LostTheDisplay);
     }
 
