@@ -20,6 +20,7 @@ public sealed class BackButtonManager : Behaviour, IBackButtonManager, IPostReso
     [Inject] private ILoadSceneManager? loadSceneManager = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private Global.CanvasManager.IGlobalCanvas? globalCanvas = null;
+    [Inject] private ICanvasManager? canvasManager = null;
 
     private readonly List<IPanelManager> panelManagersList = [];
     // PERF: reused for each press.
@@ -65,8 +66,15 @@ public sealed class BackButtonManager : Behaviour, IBackButtonManager, IPostReso
             if (OverlayKeys.PressWayOut(panelManagersList[i], sceneCanvas: !ReferenceEquals(panelManagersList[i], menuPanels))) return;
         if (gameConditionManager is not null && gameConditionManager.IsTutorialActive()) return;
         listeners.Clear();
+        // Over play the menu's currency bar stays open under the hidden menu; its back would open the menu in the same
+        // press that answers a dialog over play.
+        bool overPlay = canvasManager is not null && canvasManager.IsSceneView();
         for (int i = 0; i < panelManagersList.Count; i++)
-            if (panelManagersList[i].GetOpenedViewByImportance() is IBackButtonListener listener) listeners.Add(listener);
+        {
+            var top = panelManagersList[i].GetOpenedViewByImportance();
+            if (overPlay && ReferenceEquals(panelManagersList[i], menuPanels) && top?.GetViewType() == ViewType.Toolbar) continue;
+            if (top is IBackButtonListener listener) listeners.Add(listener);
+        }
         for (int i = 0; i < listeners.Count; i++) listeners[i].BackButtonClicked(isSceneContext);
         listeners.Clear();
     }
