@@ -86,8 +86,8 @@ public sealed class TutorialPointerTests : IDisposable
         return MathF.Abs(Maths.DeltaAngle(before, Maths.ToEuler(camera.GetGameCameraRotation()).Y));
     }
 
-    [Fact]
-    public void The_pointer_is_free_under_the_bonus_popup_and_a_tap_step_held_in_the_steps_played_through_the_mouse_looks_and_Alt_and_keys_reach_SKIP()
+    // CONTINUE on a fresh save: the tutorial's city with the first step up under the bonus popup.
+    private (SceneContext Mission, TutorialManager Tutorial, TutorialView View, Common.PanelManager.UI.BaseView Reward) FirstStartUnderTheBonusPopup()
     {
         world.Bean<Global.MainUIPanel.MainUIView>().ContinueGameButtonClick();
         var scenes = world.Bean<ILoadSceneManager>();
@@ -97,6 +97,13 @@ public sealed class TutorialPointerTests : IDisposable
         var view = (TutorialView)world.Bean<ITutorialView>();
         var reward = (Common.PanelManager.UI.BaseView)mission.GetBean<Mission.UI.IGameRewardView>()!;
         Assert.True(StepUntil(() => reward.IsActive() && tutorial.CurrentIndex == 0, 300), "no bonus popup over the first step");
+        return (mission, tutorial, view, reward);
+    }
+
+    [Fact]
+    public void The_pointer_is_free_under_the_bonus_popup_and_a_tap_step_held_in_the_steps_played_through_the_mouse_looks_and_Alt_and_keys_reach_SKIP()
+    {
+        var (mission, tutorial, view, reward) = FirstStartUnderTheBonusPopup();
 
         // A popup: the pointer is the screen's, and its cross closes it with a click that is no shot.
         var gun = mission.GetBean<IPlayerWeaponManager>()!.GetEquippedWeaponControl(ShotSlot.Shoot)!;
@@ -140,6 +147,7 @@ public sealed class TutorialPointerTests : IDisposable
         Assert.False(tutorial.IsRunning, "the click on SKIP did not skip");
 
         // The skip goes on to the open city, which plays: time runs and the pointer is the game's.
+        var scenes = world.Bean<ILoadSceneManager>();
         Assert.True(GameWorld.StepUntilLoaded(world.Runtime, () => scenes.IsMissionSceneLoaded(BaseScene.Mission0)
             && scenes.IsLocationSceneLoaded(LocationScene.MainLocation) && Canvas.IsSceneView(), 2000), "the skip did not open the city");
         Assert.True(StepUntil(() => Canvas.IsPointerHeld(), 600), "the open city after the skip left the pointer free");
@@ -149,14 +157,7 @@ public sealed class TutorialPointerTests : IDisposable
     [Fact]
     public void A_step_that_waits_for_a_tap_frees_the_pointer_and_takes_Enter_the_next_step_is_played_and_J_skips()
     {
-        world.Bean<Global.MainUIPanel.MainUIView>().ContinueGameButtonClick();
-        var scenes = world.Bean<ILoadSceneManager>();
-        Assert.True(GameWorld.StepUntilLoaded(world.Runtime, () => scenes.IsLocationSceneLoaded(LocationScene.MainLocation), 2000), "the tutorial's city did not load");
-        var mission = Mission(BaseScene.TutorialMission);
-        var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
-        var view = (TutorialView)world.Bean<ITutorialView>();
-        var reward = (Common.PanelManager.UI.BaseView)mission.GetBean<Mission.UI.IGameRewardView>()!;
-        Assert.True(StepUntil(() => reward.IsActive() && tutorial.CurrentIndex == 0, 300), "no bonus popup over the first step");
+        var (mission, tutorial, view, reward) = FirstStartUnderTheBonusPopup();
         // The bonus popup is left by Escape, though the tutorial keeps the back key from the menu.
         Tap(Key.Escape);
         Assert.False(reward.IsActive(), "Escape left the bonus popup open");
