@@ -150,21 +150,21 @@ public static class AddressRegistryLoader
             // A template of several boxes (an interior's walls and cells) keeps its root bare.
             if (parts.Count > 0)
             {
-                foreach (var spec in parts)
+                foreach (var shape in parts)
                 {
-                    var part = SceneObject.CreateTemplate(spec.Name);
+                    var part = SceneObject.CreateTemplate(shape.Name);
                     part.Transform.SetParent(template.Transform, false);
-                    part.Transform.LocalPosition = spec.Position;
-                    part.Transform.LocalRotation = spec.Rotation;
-                    part.Transform.LocalScale = spec.Size;
-                    if (spec.Collider) part.AddComponent<BoxCollider>();
+                    part.Transform.LocalPosition = shape.Position;
+                    part.Transform.LocalRotation = shape.Rotation;
+                    part.Transform.LocalScale = shape.Size;
+                    if (shape.Collider) part.AddComponent<BoxCollider>();
                     var partRenderer = part.AddComponent<MeshRenderer>();
-                    partRenderer.Shape = spec.Shape;
-                    partRenderer.Color = spec.Color;
+                    partRenderer.Shape = shape.Shape;
+                    partRenderer.Color = shape.Color;
                     // A glowing part (a marker's beam) is seen through and lit by nothing, and throws no shadow.
-                    if (spec.Glow)
+                    if (shape.Glow)
                     {
-                        partRenderer.SharedMaterial = new Material(Material.UnlitTransparentShader) { Name = spec.Name };
+                        partRenderer.SharedMaterial = new Material(Material.UnlitTransparentShader) { Name = shape.Name };
                         partRenderer.CastShadows = false;
                     }
                 }
