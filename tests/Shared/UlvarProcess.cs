@@ -99,8 +99,10 @@ internal static class UlvarProcess
         game ??= FindGame();
         timeoutSeconds = Math.Max(timeoutSeconds, LeastTimeoutSeconds);
         var once = () => RunOnce(game, arguments, withoutDisplay, display, dataHome, timeoutSeconds, environment);
-        // A run's own screen refuses connections under load as the shared one does, so it is tried again too.
         if (withoutDisplay || (display is null && !HasDisplay)) return once();
+        // A run's own screen refuses connections under load as the shared one does, so it is tried again too, but only
+        // on the window system's own refusal: a screen the game's probe finds dead is what such a run may test.
+        if (display is not null) return UntilTheDisplayAnswers(once, r => SaysTheDisplayRefused(r.Errors) || SaysTheDisplayRefused(r.Output));
         return UntilTheDisplayAnswers(once, LostTheDisplay);
     }
 
