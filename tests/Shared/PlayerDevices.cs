@@ -328,6 +328,11 @@ internal sealed class PlayerDevices : IDisposable
         // One xdotool for the press and the release: starting a second would lengthen the press by its start.
         Xdotool(check: true, "mousedown", N(button), "sleep", Seconds(milliseconds), "mouseup", N(button));
 
+    /// <summary>Holds a mouse button down until <see cref="MouseUp"/>.</summary>
+    public void MouseDown(int button = 1) => Xdotool(check: true, "mousedown", N(button));
+
+    public void MouseUp(int button = 1) => Xdotool(check: true, "mouseup", N(button));
+
     /// <summary>Moves to a point of the window and clicks there.</summary>
     public void Click(int x, int y, int milliseconds = ClickMilliseconds)
     {

@@ -106,16 +106,27 @@ public sealed class PlayerRouteWindowTests(ITestOutputHelper output)
             WaitForFrames(game, 2);
             game.MoveTo(skip.X, skip.Y);
             WaitForFrames(game, 2);
-            game.Press();
+            // A shot goes at the press, SKIP is taken at the release: the count is read between the two, while the
+            // HUD still stands (the skip's rebuild of the city hides it).
+            game.MouseDown();
+            try
+            {
+                WaitForFrames(game, 2);
+                var pressed = Picture(game, "pressed-skip");
+                // The count's white figures alike (the panel under them lets the moving city through).
+                Assert.True(WhiteDifference(loaded, pressed, Ammunition) < 12, "the press on SKIP fired: the ammunition count changed");
+            }
+            finally
+            {
+                game.MouseUp();
+            }
         }
         finally
         {
             game.KeyUp("Alt_L");
         }
         game.WaitUntil("the tutorial's SKIP to be taken", () => game.PlatformRecord("second-analytics.jsonl").Contains("tutorial_skip_button", StringComparison.Ordinal), StepSeconds);
-        var skipped = Picture(game, "after-skip");
-        // The count's white figures alike (the panel under them lets the moving city through).
-        Assert.True(WhiteDifference(loaded, skipped, Ammunition) < 12, "the click on SKIP fired: the ammunition count changed");
+        Picture(game, "after-skip");
 
         // The skip builds the city again without the tutorial; the Escape menu, which a tutorial would have held back.
         game.Step("Escape menu");
