@@ -52,14 +52,18 @@ internal static class CasinoRounds
         float played = 0f;
         bool Frames(Func<bool> done)
         {
-            for (int i = 0; i < 2000 && !done(); i++)
+            if (done()) return true;
+            for (int i = 0; i < 2000; i++)
             {
                 if (played >= GameSecondsBudget) return false;
                 game.Runtime.Step(Step);
                 played += Step;
+                // A step that ended the round is followed by its record, not by a save: a save there would keep a
+                // settled round that the record does not know yet.
+                if (done()) return true;
                 if (random.Next(40) == 0) prefs.EmergencySave();
             }
-            return done();
+            return false;
         }
         for (int round = 0; round < rounds; round++)
         {
