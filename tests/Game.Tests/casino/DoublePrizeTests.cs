@@ -58,6 +58,9 @@ public sealed class DoublePrizeTests : IDisposable
 
         Assert.Equal(afterWin + doubled * 2000, game.Money);
         Assert.Equal(viewings + doubled, storage.GetItemCount(VideoCoinsCurrency));
+        // The doubled prize is on disk at once, not at the next full save.
+        var prefs = (Brivok.Ulvar.Common.Persistence.PreferenceManager)game.World.Bean<Brivok.Ulvar.Common.Persistence.IPreferenceManager>();
+        if (doubled > 0) Assert.False(prefs.IsPending(StorageKeys.BoughtItemsKey), "the doubled prize waits for the next full save");
         Assert.False(view.IsAdsButtonShown);
     }
 

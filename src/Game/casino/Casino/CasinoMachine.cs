@@ -120,6 +120,16 @@ public abstract class CasinoMachine : Behaviour, IGamble, IPostResolved
         if (result != AdsResult.Finished) return;
         videoCoinsManager?.CompleteAdsViewing();
         Pay(DoublePrize);
+        // The round was settled and saved with its stake long ago; the second prize would wait for the next full save.
+        try
+        {
+            preferenceManager?.EmergencySave();
+        }
+        catch (IOException e)
+        {
+            // The store has told the player; the values stay pending for the next save.
+            global::Ulvar.Engine.Application.EngineLog.Error($"{GetType().Name}: the doubled prize could not be saved at once: {e.Message}");
+        }
     }
 
     /// <summary>Takes the stake from the store and saves it as the open round's, with the money.</summary>
