@@ -30,11 +30,16 @@ public sealed class CasinoMenuTests : IDisposable
         game.Seconds(0.5f);
         Assert.Equal(2, carousel.SelectedPanId);
 
+        var time = game.World.Bean<Brivok.Ulvar.Global.TimeScale.ITimeScaleManager>();
+        bool pausedBefore = time.IsPause();
         carousel.OnPanClicked(2);
         Assert.True(game.DiceView.IsOpened);
         Assert.False(menu.IsActive());
         Assert.True(game.Dice.GetStartFromGambleParameter());
+        // The machine's screen holds the city, whatever opened it.
+        Assert.True(time.IsPause());
         game.DiceView.Close();
+        Assert.Equal(pausedBefore, time.IsPause());
         Assert.True(menu.IsActive());
         Assert.False(game.Dice.GetStartFromGambleParameter());
     }

@@ -21,7 +21,7 @@ namespace Brivok.Ulvar.Global.Gambles;
 /// </summary>
 // The machine and its screen inject each other; the screen starts after the services it listens to.
 [PostResolveDependency(typeof(ILocalizationManager), typeof(IStorageManager), typeof(IPreferenceManager))]
-public abstract class CasinoMachineView : BaseView, ICurrentGambleView
+public abstract class CasinoMachineView : BaseView, ICurrentGambleView, TimeScale.ITimeScaleChanger
 {
     public const float EmitDelay = 0.1f;
     public const int EmitCount = 10;
@@ -37,6 +37,8 @@ public abstract class CasinoMachineView : BaseView, ICurrentGambleView
     [Inject] protected IGamblesView? gamblesView = null;
     [Inject] protected IIAPView? iapView = null;
     [Inject] protected IPreferenceManager? preferenceManager = null;
+    // Whatever opened the screen (the menu, a quest's mini-game), the city stands still under a game in play.
+    [Inject] protected TimeScale.ITimeScaleManager? timeScaleManager = null;
 
     public CoinBurst? winParticles;
     public TextViewGambleResult? resultText;
@@ -87,17 +89,20 @@ public abstract class CasinoMachineView : BaseView, ICurrentGambleView
         backButton?.OnClick.AddListener(Close);
         adsButton?.OnClick.AddListener(DoubleRewardClick);
         if (storageManager is null) CasinoWiring.Missing(this, nameof(IStorageManager));
+        if (timeScaleManager is null) CasinoWiring.Missing(this, nameof(TimeScale.ITimeScaleManager));
     }
 
     protected override void OnDestroy()
     {
         localizationManager?.RemoveListener<LanguageChangedEvent>(onLanguage, EventContextType.Global);
         StopListeningToStore();
+        timeScaleManager?.Resume(this);
     }
 
     public override void Open()
     {
         base.Open();
+        timeScaleManager?.Pause(this);
         if (!listensToStore && storageManager is not null)
         {
             storageManager.AddListener<StorageChangeCountEvent>(onCount, EventContextType.Global);
@@ -112,6 +117,7 @@ public abstract class CasinoMachineView : BaseView, ICurrentGambleView
         if (IsDestroyed) return;
         bool wasOpen = IsOpened;
         base.Close();
+        timeScaleManager?.Resume(this);
         StopListeningToStore();
         StopEffects();
         if (!wasOpen) return;
