@@ -5,9 +5,10 @@ namespace Ulvar;
 
 /// <summary>
 /// The game's own command-line options, all of them for development runs: a run without <see cref="DevOption"/>
-/// refuses them. Whatever is left over is the window's (see <see cref="DesktopOptions"/>).
+/// refuses them, and so does a program without the development aids for <see cref="AidOptions"/>. Whatever is left
+/// over is the window's (see <see cref="DesktopOptions"/>).
 /// </summary>
-internal sealed class GameOptions
+public sealed class GameOptions
 {
     /// <summary>Makes the run a development run; a player's run (the plain start) takes no development option.</summary>
     public const string DevOption = DesktopOptions.DevelopmentSwitch;
@@ -17,14 +18,14 @@ internal sealed class GameOptions
     public const string PressEscapeOption = "--press-escape";
     public const string ViewOption = "--view";
 
-    /// <summary>The camera's scripted runs (see <see cref="ScriptedCamera"/>).</summary>
+    /// <summary>The camera's scripted runs (see <c>ScriptedCamera</c>).</summary>
     public const string ScriptedDiveOption = "--scripted-dive";
 
 
-    /// <summary>A reference boss with a minigun shoots at the hero from 12 m (see <see cref="ScriptedBossStand"/>).</summary>
+    /// <summary>A reference boss with a minigun shoots at the hero from 12 m (see <c>ScriptedBossStand</c>).</summary>
     public const string ScriptedBossStandOption = "--scripted-boss-stand";
 
-    /// <summary>The named boss spawns through the boss manager 15 m ahead of the hero (see <see cref="ScriptedBoss"/>).</summary>
+    /// <summary>The named boss spawns through the boss manager 15 m ahead of the hero (see <c>ScriptedBoss</c>).</summary>
     public const string ScriptedBossOption = "--scripted-boss";
 
     /// <summary>Every boss spawned has its health multiplied by this (with <see cref="ScriptedBossOption"/>).</summary>
@@ -33,17 +34,17 @@ internal sealed class GameOptions
 
 
 
-    /// <summary>The hero seated in a parked police car drives it from the player's keys (see <see cref="ScriptedCar"/>).</summary>
+    /// <summary>The hero seated in a parked police car drives it from the player's keys (see <c>ScriptedCar</c>).</summary>
     public const string ScriptedCarOption = "--scripted-car";
 
-    /// <summary>A rewarded ad over the city (see <see cref="ScriptedRewardedAd"/>).</summary>
+    /// <summary>A rewarded ad over the city (see <c>ScriptedRewardedAd</c>).</summary>
     public const string ScriptedRewardedAdOption = "--scripted-rewarded-ad";
 
-    /// <summary>The menu over the city, then stop or quit (see <see cref="ScriptedMenu"/>).</summary>
+    /// <summary>The menu over the city, then stop or quit (see <c>ScriptedMenu</c>).</summary>
     public const string ScriptedMenuOption = "--scripted-menu";
     public const string ScriptedMenuQuitOption = "--scripted-menu-quit";
 
-    /// <summary>Keys, buttons and sticks held over frame ranges, and teleports to anchors (see <see cref="InputScript"/>).</summary>
+    /// <summary>Keys, buttons and sticks held over frame ranges, and teleports to anchors (see <c>InputScript</c>).</summary>
     public const string InputScriptOption = "--input-script";
 
     /// <summary>A file of quest lines laid over the shipped ones, so a run places quests of its own.</summary>
@@ -55,8 +56,16 @@ internal sealed class GameOptions
     /// <summary>Frame-rate intervals of 60 frames measured in free play, logged with the memory report at the end.</summary>
     public const string FpsTestOption = "--fps-test";
 
-    /// <summary>The player's figure alone, in its idle or a held punch, or one after the other ("idle,punch"; see <see cref="PoseStand"/>).</summary>
+    /// <summary>The player's figure alone, in its idle or a held punch, or one after the other ("idle,punch"; see <c>PoseStand</c>).</summary>
     public const string PoseStandOption = "--pose-stand";
+
+    /// <summary>The options of the development aids (<see cref="IDevelopmentAids"/>): only the development entry takes them.</summary>
+    public static readonly IReadOnlySet<string> AidOptions = new HashSet<string>(StringComparer.Ordinal)
+    {
+        PressContinueOption, QuitAtOption, PressEscapeOption, ScriptedDiveOption, ScriptedBossStandOption, ScriptedBossOption,
+        ScriptedBossHpOption, ScriptedCarOption, ScriptedRewardedAdOption, ScriptedMenuOption, ScriptedMenuQuitOption,
+        InputScriptOption, PoseStandOption,
+    };
 
     /// <summary>Started with <see cref="DevOption"/>.</summary>
     public bool Development { get; private set; }
@@ -89,7 +98,8 @@ internal sealed class GameOptions
     public bool ScriptedMenu { get; private set; }
     public bool ScriptedMenuQuit { get; private set; }
     public string? PoseStand { get; private set; }
-    public List<InputScript.Step>? InputSteps { get; private set; }
+    /// <summary>The input script's steps as the command line gives them (<see cref="InputScriptOption"/>).</summary>
+    public string? InputSteps { get; private set; }
     public (int Top, int Bottom, int Left, int Right)? SafeAreaInsets { get; private set; }
     public int FpsTestIntervals { get; private set; } = -1;
 
@@ -108,21 +118,23 @@ internal sealed class GameOptions
     ];
 
     /// <summary>
-    /// Takes the game's options out of <paramref name="args"/>; a bad or lonely option, or any of them without
-    /// <see cref="DevOption"/>, throws <see cref="ArgumentException"/>. Nothing is applied here.
+    /// Takes the game's options out of <paramref name="args"/>; a bad or lonely option, any of them without
+    /// <see cref="DevOption"/>, or an aid's option without <paramref name="aids"/>, throws <see cref="ArgumentException"/>.
+    /// Nothing is applied here.
     /// </summary>
-    public static GameOptions Take(string[] args)
+    public static GameOptions Take(string[] args, IDevelopmentAids? aids)
     {
         var o = new GameOptions { Development = args.Contains(DevOption) };
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
             if (arg == DevOption) continue;
+            if (o.Development && aids is null && AidOptions.Contains(arg)) throw NeedsTheAids(arg);
             bool took;
             // A player's run is told that the option needs the switch, whatever its value.
             try
             {
-                took = o.TakeOne(args, ref i);
+                took = o.TakeOne(args, ref i, aids);
             }
             catch (ArgumentException) when (!o.Development)
             {
@@ -135,8 +147,12 @@ internal sealed class GameOptions
         return o;
     }
 
+    /// <summary>The refusal of an aid's option in the player's program, which has the development switch but not the aids.</summary>
+    public static ArgumentException NeedsTheAids(string option) =>
+        new($"{option} is a development aid, which the player's program leaves out: start the development entry to use it (dotnet run --project src/Ulvar.Dev -- {DevOption} ...).");
+
     // Takes the option at i with its values, moving i past them; false leaves it to the window.
-    private bool TakeOne(string[] args, ref int i)
+    private bool TakeOne(string[] args, ref int i, IDevelopmentAids? aids)
     {
         var arg = args[i];
         if (arg == ViewOption && i + 1 < args.Length)
@@ -154,7 +170,8 @@ internal sealed class GameOptions
         if (arg == InputScriptOption)
         {
             if (i + 1 >= args.Length) throw new ArgumentException($"{InputScriptOption} needs its steps, such as \"30-90 W; 100 Space\".");
-            InputSteps = InputScript.Parse(args[++i]);
+            InputSteps = args[++i];
+            aids?.Check(arg, InputSteps);
             return true;
         }
         if (arg == SafeAreaOption)
@@ -175,8 +192,7 @@ internal sealed class GameOptions
         if (arg == PoseStandOption)
         {
             var poses = i + 1 < args.Length ? args[++i] : "";
-            if (!Ulvar.PoseStand.ArePoses(poses))
-                throw new ArgumentException($"{PoseStandOption} needs '{Ulvar.PoseStand.Idle}', '{Ulvar.PoseStand.Punch}' or '{Ulvar.PoseStand.Idle},{Ulvar.PoseStand.Punch}', not '{poses}'.");
+            aids?.Check(arg, poses);
             PoseStand = poses;
             return true;
         }

@@ -12,27 +12,25 @@ using Ulvar.Engine.Raylib;
 
 namespace Ulvar;
 
+/// <summary>The player's start: the command line, the data check, the window and the game in it.</summary>
 public static class Program
 {
-    public const string GenerateLocationOption = "--generate-location";
-
     /// <summary>The exit code of a start refused for its command line (the usual code for bad usage).</summary>
     public const int ExitBadArguments = 64;
 
     /// <summary>The exit code of a start stopped by a broken data file (the usual code for bad input data).</summary>
     public const int ExitDataError = 65;
 
-    /// <summary>Frames after play starts in the city before <c>--frame-stats</c> counts (with <c>--press-continue</c>).</summary>
-    public const int MeasureAfterPlayFrames = 60;
+    public static int Main(string[] args) => Run(args, aids: null);
 
-    public static int Main(string[] args)
+    /// <summary>Starts the game; <paramref name="aids"/> are the development entry's, null in the player's program.</summary>
+    public static int Run(string[] args, IDevelopmentAids? aids)
     {
-        if (args.Length > 0 && args[0] == GenerateLocationOption) return LocationGeneratorCommand.Run(args);
         DesktopOptions options;
         GameOptions game;
         try
         {
-            game = GameOptions.Take(args);
+            game = GameOptions.Take(args, aids);
             options = DesktopOptions.Parse(game.Rest, development: game.Development);
         }
         catch (ArgumentException ex)
@@ -66,10 +64,9 @@ public static class Program
         // The quality presets need the device's memory before the menu's services start.
         DisplaySettings.Of(runtime).SystemMemorySize = DeviceMemory.ReadTotalMegabytes();
         // The figure stand is a development view with no error panel: it waits for the check.
-        if (game.PoseStand is not null && dataCheck.GetAwaiter().GetResult() is null)
+        if (game.PoseStand is not null && aids is not null && dataCheck.GetAwaiter().GetResult() is null)
         {
-            var figure = PoseStand.Build(game.PoseStand, options.ScreenshotPath);
-            var stand = new DesktopHost(options with { ShotNow = figure.TakeShot, StopWhen = () => figure.Done });
+            var stand = new DesktopHost(aids.Stand(game, options));
             using var standSignals = StopSignals.Register(stand.RequestClose);
             return stand.Run(runtime);
         }
@@ -80,13 +77,8 @@ public static class Program
         // The menu scene brings up the global services; "CONTINUE" starts play.
         GameStart.Start(runtime, dataCheck);
 
-        if (game.PressContinueAt > 0) options = AddScripts(runtime, game, options);
-        if (game.QuitAt > 0)
-        {
-            var quitter = new SceneObject("Scripted Quit");
-            quitter.DontDestroyOnLoad();
-            quitter.AddComponent<ScriptedQuit>().QuitFrame = game.QuitAt;
-        }
+        // The scripted player and the other aids of an unattended run, which the options refused without them.
+        if (aids is not null) options = aids.Add(runtime, game, options);
         // The window opens while the check reads; the game's first frame is the one after its answer.
         options = options with { StartWhen = () => dataCheck.IsCompleted, FrameShown = TellFirstMenuFrame(runtime) };
         var host = new DesktopHost(options);
@@ -105,75 +97,5 @@ public static class Program
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
             EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started.");
         };
-    }
-
-    /// <summary>The scripted player of an unattended run: the click on "CONTINUE" and whatever it does in the city.</summary>
-    private static DesktopOptions AddScripts(EngineRuntime runtime, GameOptions game, DesktopOptions options)
-    {
-        var script = new SceneObject("Scripted Continue");
-        script.DontDestroyOnLoad();
-        var clicker = script.AddComponent<ScriptedContinue>();
-        clicker.Device = SimulatedInput.AttachTo(runtime);
-        clicker.ClickFrame = game.PressContinueAt;
-        clicker.EscapeFrame = game.PressEscapeAt;
-        // The rest look up the menu's services, which come after the consent scene: they wake with the menu.
-        var city = new SceneObject("Scripted Play");
-        city.DontDestroyOnLoad();
-        city.SetActive(false);
-        clicker.ActivateWithMenu = city;
-        if (game.DrivesTheCamera)
-        {
-            var camera = city.AddComponent<ScriptedCamera>();
-            camera.DiveFrame = game.DiveAt;
-        }
-        var bossStand = game.BossStandAt > 0 ? city.AddComponent<ScriptedBossStand>() : null;
-        if (bossStand is not null) bossStand.SpawnFrame = game.BossStandAt;
-        ScriptedBoss? bossFight = null;
-        if (game.ScriptedBossName is not null || game.ScriptedBossHp > 0f)
-        {
-            bossFight = city.AddComponent<ScriptedBoss>();
-            // Without a name it spawns nothing and only weakens the bosses the game spawns (a quest's boss).
-            bossFight.BossName = game.ScriptedBossName ?? string.Empty;
-            bossFight.HealthFactor = game.ScriptedBossHp;
-            bossFight.Continue = clicker;
-            bossFight.DeathScreenshot = options.ScreenshotPath is { } shot ? Path.ChangeExtension(shot, null) + "-killed.png" : null;
-        }
-        InputScript? input = null;
-        if (game.InputSteps is not null)
-        {
-            input = city.AddComponent<InputScript>();
-            input.Device = clicker.Device;
-            input.Continue = clicker;
-            input.Steps = game.InputSteps;
-            input.Screenshot = options.ScreenshotPath;
-        }
-        var ad = game.ScriptedAd ? city.AddComponent<ScriptedRewardedAd>() : null;
-        ScriptedMenu? menu = null;
-        if (game.ScriptedMenu || game.ScriptedMenuQuit)
-        {
-            menu = city.AddComponent<ScriptedMenu>();
-            menu.Device = clicker.Device;
-            menu.Quit = game.ScriptedMenuQuit;
-            if (input is not null) menu.StartWhen = () => input.Finished;
-        }
-        var car = game.ScriptedCar ? city.AddComponent<ScriptedCar>() : null;
-        // The simulated mouse alone moves the pointer, so the real one cannot pull it away.
-        Func<bool>? stopWhen = ad is not null ? () => ad.Done
-            : menu is { Quit: false } ? () => menu.Done
-            : car is not null ? () => car.Done
-            : bossStand is not null ? () => bossStand.Done
-            : bossFight is not null ? () => bossFight.Done
-            : null;
-        // A stop step ends the run, also while a trial goes on: a trial that never finishes would run to the frame cap.
-        if (input is not null && game.InputSteps!.Any(s => s.IsStop))
-        {
-            var trialDone = stopWhen;
-            stopWhen = trialDone is null ? () => input.Done : () => input.Done || trialDone();
-        }
-        // The frame figures leave out the menu, the load and the first seconds in the city, while meshes go up to the GPU.
-        int inCity = 0;
-        Func<bool> measureWhen = input is not null && input.HasMeasureStep ? () => input.Measuring
-            : () => clicker.PlayStarted && ++inCity > MeasureAfterPlayFrames;
-        return options with { ReadDevices = false, StopWhen = stopWhen, ShotNow = bossFight is not null ? (input is null ? bossFight.TakeShot : () => bossFight.TakeShot() ?? input.TakeShot()) : input is not null ? input.TakeShot : null, FrameTimeNow = input is not null ? input.FrameTime : null, MeasureWhen = measureWhen };
     }
 }

@@ -60,8 +60,17 @@ internal static class UlvarProcess
         return log;
     }
 
-    /// <summary>The game's assembly built beside the tests: src/Ulvar/bin/{configuration}/{framework}/Ulvar.dll.</summary>
-    public static string FindGame()
+    /// <summary>
+    /// The development entry built beside the tests, src/Ulvar.Dev/bin/{configuration}/{framework}/Ulvar.Dev.dll: the
+    /// player's start with the development aids, which every test's run takes (a run without <see cref="DevOption"/>
+    /// starts as the player's program does).
+    /// </summary>
+    public static string FindGame() => FindBuilt("Ulvar.Dev");
+
+    /// <summary>The player's program, src/Ulvar/bin/{configuration}/{framework}/Ulvar.dll, which has no development aids.</summary>
+    public static string FindPlayersGame() => FindBuilt("Ulvar");
+
+    private static string FindBuilt(string project)
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;
@@ -69,7 +78,7 @@ internal static class UlvarProcess
         for (var dir = here; dir is not null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Ulvar.slnx"))) continue;
-            var dll = Path.Combine(dir.FullName, "src", "Ulvar", "bin", configuration, framework, "Ulvar.dll");
+            var dll = Path.Combine(dir.FullName, "src", project, "bin", configuration, framework, project + ".dll");
             if (File.Exists(dll)) return dll;
             throw new FileNotFoundException($"The game is not built at {dll}. Build the solution first (dotnet build Ulvar.slnx).");
         }

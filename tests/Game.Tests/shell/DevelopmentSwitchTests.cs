@@ -5,7 +5,8 @@ namespace Brivok.Ulvar.Tests.Shell;
 
 /// <summary>
 /// The built game started as a player starts it (no development switch) and as the tests start it: only the switch
-/// opens the development options. Both are refused or taken before a window would open.
+/// opens the development options, and only the development entry has the aids. All are refused or taken before a
+/// window would open.
 /// </summary>
 public sealed class DevelopmentSwitchTests
 {
@@ -31,6 +32,44 @@ public sealed class DevelopmentSwitchTests
 
         Assert.Equal(ExitBadArguments, result.ExitCode);
         Assert.Equal($"{args[0]} is a development option: start the game with {UlvarProcess.DevOption} to use it.", result.Errors.Trim());
+    }
+
+    [Theory]
+    [InlineData("--input-script", "30 give Currency/Gems 4848")]
+    [InlineData("--cheats")]
+    [InlineData("--screenshot", "shot.png")]
+    public void The_players_program_refuses_a_development_option_in_the_same_words(params string[] args)
+    {
+        var result = UlvarProcess.Run(args, withoutDisplay: true, development: false, game: UlvarProcess.FindPlayersGame());
+        output.WriteLine(result.Errors + result.Output);
+
+        Assert.Equal(ExitBadArguments, result.ExitCode);
+        Assert.Equal($"{args[0]} is a development option: start the game with {UlvarProcess.DevOption} to use it.", result.Errors.Trim());
+    }
+
+    [Theory]
+    [InlineData("--press-continue", "20", "--input-script", "30 give Currency/Gems 4848")]
+    [InlineData("--input-script", "not a step")] // refused as an aid, not for its steps
+    [InlineData("--pose-stand", "idle")]
+    [InlineData("--quit-at", "5")]
+    public void The_players_program_has_no_development_aids_even_with_the_switch(params string[] args)
+    {
+        var result = UlvarProcess.Run([UlvarProcess.DevOption, .. args], withoutDisplay: true, development: false, game: UlvarProcess.FindPlayersGame());
+        output.WriteLine(result.Errors + result.Output);
+
+        Assert.Equal(ExitBadArguments, result.ExitCode);
+        Assert.StartsWith($"{args[0]} is a development aid, which the player's program leaves out", result.Errors.Trim());
+        Assert.Contains("src/Ulvar.Dev", result.Errors);
+    }
+
+    [Fact]
+    public void The_players_program_takes_the_development_options_that_need_no_aid()
+    {
+        var result = UlvarProcess.Run([UlvarProcess.DevOption, "--cheats", "--frame-time", "0.0333", "--frames", "5"], withoutDisplay: true, development: false, game: UlvarProcess.FindPlayersGame());
+        output.WriteLine(result.Errors + result.Output);
+
+        Assert.Equal(ExitNoDisplay, result.ExitCode);
+        Assert.DoesNotContain("is a development", result.Errors + result.Output);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Tests.World;
 /// The built game in a child process, under a display: three city views look as they did before the city's drawing
 /// was made cheaper (small references in <c>views/</c>, an eighth of the window each way), and the frame figures
 /// line is printed and reads back.
-/// To draw the references anew, run with ULVAR_WRITE_VIEW_REFERENCES=1 (and ULVAR_VIEW_GAME naming the Ulvar.dll to take them with).
+/// To draw the references anew, run with ULVAR_WRITE_VIEW_REFERENCES=1 (and ULVAR_VIEW_GAME naming the Ulvar.Dev.dll to take them with).
 /// </summary>
 public class CityViewWindowTests
 {
