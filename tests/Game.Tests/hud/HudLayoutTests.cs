@@ -94,6 +94,24 @@ public sealed class HudLayoutTests : IDisposable
         Assert.Null(Find("Car View/Radio").SceneObject.GetComponent<TouchOnlyControl>());
     }
 
+    [Fact]
+    public void Every_ability_with_a_hud_button_names_a_picture_for_it()
+    {
+        var path = Path.Combine(global::Brivok.Ulvar.GameAssembly.DataFolder, "databases", "AbilityDatabase.json");
+        using var data = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var bare = new List<string>();
+        foreach (var ability in data.RootElement.GetProperty("entities").EnumerateArray())
+        {
+            bool active = ability.TryGetProperty("isActiveAbility", out var a) && a.GetBoolean();
+            int slot = ability.TryGetProperty("abilitySlot", out var s) ? s.GetInt32() : 0;
+            if (!active || slot >= Mission.Ability.AbilityManager.UsedInputs.Length) continue;
+            var sprite = ability.TryGetProperty("abilityButtonSprite", out var b) ? b.GetString() ?? string.Empty : string.Empty;
+            if (!HudSprites.IsSprite(sprite)) bare.Add(ability.GetProperty("abilityName").GetString()!);
+        }
+        Assert.Empty(bare);
+    }
+
     private static Rect Union(Rect a, Rect b) =>
         Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 }
