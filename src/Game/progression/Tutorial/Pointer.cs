@@ -20,4 +20,6 @@ public sealed class Pointer
     /// player uses instead, shown under the hint while the marker and its arrow are not drawn; null elsewhere.
     /// </summary>
     public string? DesktopKeys;
+    /// <summary>The darkening round the marker, for a pointer that holds the game on one element.</summary>
+    public CutoutMask? Darkening;
 }

@@ -78,7 +78,7 @@ public static class TutorialLayout
         var canvas = PlaceholderUI.AddCanvas(root, SortingOrder);
         view.SetCanvas(canvas);
         var rect = canvas.SceneObject.GetComponent<RectTransform>()!;
-        // Everything but the skip buttons: what a popup over the game hides while the step waits under it.
+        // The pointers, the hint and the guide: what a popup over the game hides while the step waits under it.
         var step = PlaceholderUI.Node(StepName, rect.Transform, Vector2.Zero, Vector2.Zero);
         step.StretchToParent();
         view.stepContent = step.SceneObject;
@@ -116,7 +116,7 @@ public static class TutorialLayout
         view.renderedImage = guide.SceneObject.AddComponent<RawImage>();
         view.renderedImage.RaycastTarget = false;
 
-        view.nextTutorialElementButton = PlaceholderUI.Button(step, ContinueName, TutorialManager.ContinueText, new Vector2(0f, -330f));
+        view.nextTutorialElementButton = PlaceholderUI.Button(rect, ContinueName, TutorialManager.ContinueText, new Vector2(0f, -330f));
         view.nextTutorialElementText = view.nextTutorialElementButton.SceneObject.GetComponentInChildren<global::Ulvar.Engine.UI.Text>();
         view.skipTutorialButton = Small(rect, SkipName, new Vector2(820f, -300f));
         view.gameTutorialSkipButton = Small(rect, SkipGameName, new Vector2(820f, -300f));
@@ -130,9 +130,10 @@ public static class TutorialLayout
         var darkening = darkened ? PlaceholderUI.Node(DarkeningName, panel.Transform, Vector2.Zero, Vector2.Zero) : null;
         darkening?.StretchToParent();
         var image = PlaceholderUI.Node("Pointer", panel.Transform, position, size);
+        CutoutMask? cutout = null;
         if (darkening is not null)
         {
-            var cutout = darkening.SceneObject.AddComponent<CutoutMask>();
+            cutout = darkening.SceneObject.AddComponent<CutoutMask>();
             cutout.Color = Darkening;
             cutout.hole = image;
         }
@@ -153,6 +154,7 @@ public static class TutorialLayout
             PlaceForDescription = framed ? null : anchor,
             UseDescriptionArrow = !framed,
             Mark = ring,
+            Darkening = cutout,
             DesktopKeys = DesktopKeys.TryGetValue(type, out var keys) ? keys : null,
         };
     }

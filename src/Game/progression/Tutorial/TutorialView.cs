@@ -54,6 +54,7 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     private Canvas? canvas;
     private bool descriptionShown;
     private bool covered;
+    private string? elementKeys;
 
     public bool IsOpen { get; private set; }
     public string Hint => descriptionText?.Value ?? string.Empty;
@@ -145,6 +146,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
 
     public void SetPointerArea(TutorialPointerType type) => SetPointerArea(lastTarget, type);
 
+    public void SetPointerKeys(string? keys) => elementKeys = keys;
+
     public void SetAreaDescription(string text)
     {
         if (descriptionText is not null) descriptionText.Value = text ?? string.Empty;
@@ -205,25 +208,36 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
         if (currentPointer.BackImage is { ActiveSelf: true } back && Time.ScaledTime >= timeOfActivated + currentPointer.Timer) back.SetActive(false);
     }
 
+    // Tap to continue stands beside the step, where a script finds it by its name; it hides with it all the same.
     private void Cover(bool under)
     {
         covered = under;
         if (stepContent is not null && stepContent.ActiveSelf == under) stepContent.SetActive(!under);
+        if (nextTutorialElementButton is null) return;
+        var group = nextTutorialElementButton.SceneObject.GetComponent<CanvasGroup>() ?? nextTutorialElementButton.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = under ? 0f : 1f;
+        group.Interactable = !under;
+        group.BlocksRaycasts = !under;
     }
 
     private bool UnderPopup() => canvasManager is not null && canvasManager.IsPopupOverPlay();
 
+    // The pointed element's keys, or the screen area's own.
+    private string? KeysOf(Pointer? pointer) => elementKeys ?? pointer?.DesktopKeys;
+
     // Read at every use: a finger or a key may be the last input from one frame to the next.
-    private static bool ByKeys(Pointer? pointer) =>
-        pointer?.DesktopKeys is not null && EngineRuntime.HasCurrent && !InputSystem.Of(EngineRuntime.Current).State.TouchIsLast;
+    private bool ByKeys(Pointer? pointer) =>
+        pointer is not null && KeysOf(pointer) is not null && EngineRuntime.HasCurrent && !InputSystem.Of(EngineRuntime.Current).State.TouchIsLast;
 
     private void ShowKeysOrMark(Pointer pointer)
     {
         bool keys = ByKeys(pointer);
         if (pointer.Mark is { } mark && mark.Enabled == keys) mark.Enabled = !keys;
+        // The darkening holds the game on the hint alone: no hole over a control that is not drawn.
+        if (pointer.Darkening is { } darkening) darkening.hole = keys ? null : pointer.PointerImage;
         if (descriptionKeys is null) return;
         bool shown = keys && descriptionShown;
-        if (shown && descriptionKeysText is not null && descriptionKeysText.Value != pointer.DesktopKeys) descriptionKeysText.Value = pointer.DesktopKeys!;
+        if (shown && descriptionKeysText is not null && descriptionKeysText.Value != KeysOf(pointer)) descriptionKeysText.Value = KeysOf(pointer)!;
         if (descriptionKeys.SceneObject.ActiveSelf != shown) descriptionKeys.SceneObject.SetActive(shown);
     }
 
