@@ -41,6 +41,9 @@ public interface ICanvasManager : IBean
     /// <summary>Whether the mouse's pointer is held for the game: the hero is played and no open screen takes the pointer.</summary>
     bool IsPointerHeld();
 
+    /// <summary>Whether a popup stands over the game view (a reward, an offer, a dialog's question): it takes the screen.</summary>
+    bool IsPopupOverPlay();
+
     /// <summary>Keeps the pointer free while the holder shows a page of its own outside the panel managers.</summary>
     void KeepPointerFree(object holder, bool free);
 

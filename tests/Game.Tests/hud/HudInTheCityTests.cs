@@ -3,11 +3,13 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.CanvasManager;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.HoldingForces;
+using Brivok.Ulvar.Mission.Phone;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Player.Hud;
 using Brivok.Ulvar.Mission.Regions;
 using Brivok.Ulvar.Mission.UI;
 using Brivok.Ulvar.Tests.Integration;
+using Ulvar.Engine.Input;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
 using UIText = Ulvar.Engine.UI.Text;
@@ -260,5 +262,58 @@ public sealed class HudInTheCityTests : CityTests
         Assert.Equal(9, offer.CalculateNeededAmmoForBuy(new RangeWeaponInfo { maxAmmo = 30 }, ammo));
         Assert.Equal(8, offer.CalculateNeededAmmoForBuy(new RangeWeaponInfo { maxAmmo = 8 }, ammo));
         Assert.Equal(0, offer.CalculateNeededAmmoForBuy(new RangeWeaponInfo { maxAmmo = 30 }, new AmmoInfo { currencyName = "Currency/Gems", currencyPrice = 0 }));
+    }
+    [Fact]
+    public void The_ringing_phone_answers_to_its_keys_and_to_a_click_on_Answer_with_the_pointer_freed_for_the_call()
+    {
+        var phone = (PlayerPhoneManager)Scene<IPlayerPhoneManager>();
+        var device = SimulatedInput.AttachTo(world.Runtime);
+        var heard = new List<string>();
+        phone.firstCallDelay = 0.5f;
+        phone.nextCallBackDelay = 0.5f;
+        void Ring(string name)
+        {
+            Assert.True(phone.TryAddIncomingCall(new IncomingCall(null, name, null, c => heard.Add("answer " + c.Message), c => heard.Add("decline " + c.Message), null, name)));
+            // The city's own calls (a quest's offer) are turned down on the way.
+            Assert.True(world.Runtime.StepUntil(() =>
+            {
+                if (phone.CurrentCall is { } other && other.Message != name) phone.CancelIncomingCall();
+                return phone.CurrentCall?.Message == name && view.IsPhonePanelOpened();
+            }, 1500, GameWorld.Step), $"the call '{name}' never rang (disabled {phone.phoneDisabled}, timer {phone.Timer}, waiting {phone.WaitingCalls}, ringing '{phone.CurrentCall?.Message}', panel {view.IsPhonePanelOpened()}, quest {world.Bean<Global.GameConditions.IGameConditionManager>().IsQuestActive()})");
+            Frames(2);
+        }
+        void Tap(Key key)
+        {
+            device.Press(key);
+            Frames(1);
+            device.Release(key);
+            Frames(2);
+        }
+
+        Ring("first");
+        Tap(Key.Enter);
+        Assert.Equal(["answer first"], heard);
+        phone.CancelIncomingCall();
+
+        Ring("second");
+        Tap(Key.Backspace);
+        Assert.Equal("decline second", heard[^1]);
+        Assert.Null(phone.CurrentCall);
+
+        // The call frees the pointer: a click on Answer is the button's.
+        Ring("third");
+        Assert.False(world.Bean<ICanvasManager>().IsPointerHeld(), "a ringing call left the pointer held");
+        var answer = view.phonePanel!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Answer");
+        device.MoveMouse(answer.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Frames(2);
+        device.PressMouse();
+        Frames(2);
+        device.ReleaseMouse();
+        Frames(2);
+        Assert.Equal("answer third", heard[^1]);
+        // Both buttons show their keys.
+        var keys = view.phonePanel.GetComponentsInChildren<UIText>().Select(t => t.Value).ToList();
+        Assert.Contains(CommonGameViewLayout.AnswerKeyText, keys);
+        Assert.Contains(CommonGameViewLayout.DeclineKeyText, keys);
     }
 }

@@ -119,7 +119,7 @@ public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void At_the_walking_mark_the_tutorial_holds_on_the_attack_button_darkening_the_rest_until_a_tap()
+    public void At_the_walking_mark_the_tutorial_holds_on_the_attack_button_darkening_the_screen_until_a_tap()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("attack-button", output);
@@ -133,15 +133,15 @@ public sealed partial class FirstPlayMovesWindowTests(ITestOutputHelper output)
         // The game's rectangle counts up from the screen's bottom, the picture's rows down from its top.
         int x = Value("x"), w = Value("w"), h = Value("h"), y = before.Height - Value("y") - h;
 
-        // Where the game says the button is, the held picture is about as bright as after the tap; elsewhere it is
-        // darkened. The sky band at the top changes least while the hero fights.
+        // The run's input is the desktop's, which does not draw the attack button: the held picture is darkened where
+        // the game says the button is as everywhere else. The sky band at the top changes least while the hero fights.
         float buttonBefore = Brightness(before, x + w / 4, y + h / 4, x + w * 3 / 4, y + h * 3 / 4);
         float buttonAfter = Brightness(after, x + w / 4, y + h / 4, x + w * 3 / 4, y + h * 3 / 4);
         float topBefore = Brightness(before, 0, 0, before.Width, before.Height / 5);
         float topAfter = Brightness(after, 0, 0, after.Width, after.Height / 5);
         output.WriteLine($"button {buttonBefore:F0} held, {buttonAfter:F0} after; top {topBefore:F0} held, {topAfter:F0} after");
         Assert.True(topBefore < topAfter * 0.6f, $"the screen round the button is not darkened: {topBefore:F0} against {topAfter:F0}");
-        Assert.True(buttonBefore > buttonAfter * 0.8f, $"the button itself is darkened: {buttonBefore:F0} against {buttonAfter:F0}");
+        Assert.True(buttonBefore < buttonAfter * 0.6f, $"the desktop leaves a hole over the attack button it does not draw: {buttonBefore:F0} against {buttonAfter:F0}");
     }
 
     [SkippableFact]

@@ -284,7 +284,10 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
 
     public void ChangeAbilityButtonSprite(int index, Sprite? sprite)
     {
-        if (abilityButtons[index].ButtonImage is { } image) image.Sprite = sprite;
+        if (abilityButtons[index].ButtonImage is not { } image) return;
+        image.Sprite = sprite;
+        // Without a picture an image draws a plain square: the button's circle stays bare instead.
+        image.Enabled = sprite is not null;
     }
 
     public void ToggleAbilityButton(int index, bool state) => SetActive(abilityButtons[index].Button, state);

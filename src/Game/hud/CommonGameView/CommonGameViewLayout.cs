@@ -42,7 +42,7 @@ public static class CommonGameViewLayout
         BuildQuest(root, view);
         BuildSide(root, view);
         BuildTips(root, view);
-        MainMenuLayout.BuildNotificationPanel(root, new Vector2(640, 250));
+        BuildQuestCard(root);
         BuildSurvivalTimer(root);
         BuildMultiKill(root, view);
         Global.Map.MinimapLayout.Build(root, new Vector2(-800f, -380f), Global.Map.MinimapLayout.TextureSize);
@@ -119,6 +119,18 @@ public static class CommonGameViewLayout
         return image;
     }
 
+    /// <summary>Where the quest card stands and how large, in the HUD's layout units.</summary>
+    public static readonly Vector2 QuestCardPosition = new(660, 244);
+    public const float QuestCardScale = 0.75f;
+
+    // The menu's card, made smaller: at its full size it would reach over the compass above and the ability buttons
+    // below, which stand beside it on the right of the screen.
+    private static void BuildQuestCard(RectTransform root)
+    {
+        var view = MainMenuLayout.BuildNotificationPanel(root, QuestCardPosition);
+        view.SceneObject.GetComponent<RectTransform>()!.LocalScale = new Vector2(QuestCardScale, QuestCardScale);
+    }
+
     private static void BuildSurvivalTimer(RectTransform root)
     {
         var holder = PlaceholderUI.Node("Survival Timer", root.Transform, new Vector2(0, 400), new Vector2(300, 90));
@@ -129,6 +141,13 @@ public static class CommonGameViewLayout
         display.timerText = PlayerStatusLayout.Label(PlaceholderUI.Node("Text", timer.Transform, Vector2.Zero, new Vector2(290, 84)), string.Empty, SurvivalTimerDisplay.DefaultFontSize, Color.White);
         timer.SceneObject.SetActive(false);
     }
+
+    /// <summary>The ability buttons' keys, in slot order, as the bindings give them to Ability1..Ability3.</summary>
+    public static readonly string[] AbilityKeys = ["Z", "X", "V"];
+
+    /// <summary>The phone's answer and decline keys, as the bindings give them to their named inputs.</summary>
+    public const string AnswerKeyText = "Enter";
+    public const string DeclineKeyText = "Backspace";
 
     /// <summary>The one-time tips, each with its key and the line it shows.</summary>
     public static readonly (string Key, string Text)[] TipTexts =
@@ -184,6 +203,8 @@ public static class CommonGameViewLayout
         {
             var shot = UI.HudWidgets.Shot(root.Transform, "Ability " + (i + 1), abilityAt[i], 96, "ui/hud/circle", UI.HudWidgets.ButtonColor, inputs[i]);
             shot.cooldownIcon!.FillAmount = 1f;
+            // The desktop's key, under the button's corner as the radio and the tutorial's skip buttons show theirs.
+            UI.HudWidgets.Label(shot.button!.Transform, "Key", new Vector2(38, -38), new Vector2(30, 28), AbilityKeys[i], 22, MainMenuLayout.Accent);
             buttons[i] = new AbilityButton
             {
                 Button = shot.button,
@@ -367,8 +388,9 @@ public static class CommonGameViewLayout
         view.iconPhonePanel = caller.SceneObject.AddComponent<Image>();
         view.defaultCallerIcon = HudSprites.Get("ui/hud/circle", "HUD phone");
         view.callerNameText = PlayerStatusLayout.Label(PlaceholderUI.Node("Name", phone.Transform, new Vector2(50, 30), new Vector2(300, 60)), string.Empty, 30, Color.White);
-        PhoneButton(phone, "Answer", new Vector2(-40, -50), MainMenuLayout.Green).OnClick.AddListener(view.PickupPhone);
-        PhoneButton(phone, "Decline", new Vector2(140, -50), new Color(0.85f, 0.25f, 0.2f)).OnClick.AddListener(view.CancelPhone);
+        PhoneButton(phone, "Answer", AnswerKeyText, new Vector2(-40, -45), MainMenuLayout.Green).OnClick.AddListener(view.PickupPhone);
+        PhoneButton(phone, "Decline", DeclineKeyText, new Vector2(140, -45), new Color(0.85f, 0.25f, 0.2f)).OnClick.AddListener(view.CancelPhone);
+        phone.SceneObject.AddComponent<PhoneKeys>().view = view;
         phone.SceneObject.SetActive(false);
 
         var timer = PlaceholderUI.Node("Level Timer", root.Transform, new Vector2(-800, 80), new Vector2(240, 60));
@@ -394,14 +416,14 @@ public static class CommonGameViewLayout
         };
     }
 
-    private static Button PhoneButton(RectTransform phone, string text, Vector2 position, Color color)
+    // The caption over the key the desktop answers with, as the other HUD buttons show theirs.
+    private static Button PhoneButton(RectTransform phone, string text, string key, Vector2 position, Color color)
     {
-        var node = PlaceholderUI.Node(text, phone.Transform, position, new Vector2(160, 50));
+        var node = PlaceholderUI.Node(text, phone.Transform, position, new Vector2(160, 64));
         PlaceholderUI.Panel(node, color);
         var button = node.SceneObject.AddComponent<Button>();
-        var label = PlaceholderUI.Node("Label", node.Transform, Vector2.Zero, Vector2.Zero);
-        label.StretchToParent();
-        PlaceholderUI.Label(label, text, 26, Color.White);
+        PlaceholderUI.Label(PlaceholderUI.Node("Label", node.Transform, new Vector2(0, 9), new Vector2(156, 36)), text, 26, Color.White).RaycastTarget = false;
+        PlaceholderUI.Label(PlaceholderUI.Node("Key", node.Transform, new Vector2(0, -19), new Vector2(156, 24)), key, 18, MainMenuLayout.Accent).RaycastTarget = false;
         return button;
     }
 

@@ -21,6 +21,11 @@ public static class DefaultViewLayout
 
     private static readonly Color Line = new(1f, 1f, 1f, 0.9f);
 
+    /// <summary>What the desktop uses for the touch-only buttons, as the game's bindings give it.</summary>
+    public const string JumpKey = "Space";
+    public const string ShootKey = "Left mouse button";
+    public const string InteractKey = "E";
+
     /// <summary>The panels and whether the sprint button shows with each.</summary>
     private static readonly (RightControllPanelType Type, bool Sprint, string Icon, InputType Input)[] Panels =
     [
@@ -154,7 +159,7 @@ public static class DefaultViewLayout
             var panel = Node(type + " Panel", root.Transform, new Vector2(560, -410), new Vector2(160, 160));
             var (button, _) = Round(panel.Transform, "Jump", Vector2.Zero, 140, icon, ButtonColor, input);
             // Space jumps on the desktop.
-            if (input != InputType.None) button.SceneObject.AddComponent<TouchOnlyControl>();
+            if (input != InputType.None) button.SceneObject.AddComponent<TouchOnlyControl>().keys = JumpKey;
             if (type == RightControllPanelType.Walking) view.jumpWalkingButton = button.SceneObject;
             view.rightControllPanels.Add(new RightControll { Type = type, Panel = panel.SceneObject, SprintStatus = sprint });
         }
@@ -168,7 +173,7 @@ public static class DefaultViewLayout
         var shootInput = shoot.SceneObject.AddComponent<InputShootButton>();
         shootInput.Type = InputType.Shoot;
         // The left button attacks on the desktop.
-        shoot.SceneObject.AddComponent<TouchOnlyControl>();
+        shoot.SceneObject.AddComponent<TouchOnlyControl>().keys = ShootKey;
         view.shootButtons = [shootInput];
         view.selfieStickButton = Round(root.Transform, "Selfie Stick", new Vector2(840, -200), 150, "ui/hud/star", ButtonColor, InputType.SelfieStick).Node.SceneObject;
         view.selfieStickButton.SetActive(false);
@@ -177,7 +182,7 @@ public static class DefaultViewLayout
         interact.Icon.Color = new Color(0.1f, 0.1f, 0.12f);
         view.interactButton = interact.Node.SceneObject.AddComponent<Button>();
         // E gets in on the desktop.
-        interact.Node.SceneObject.AddComponent<TouchOnlyControl>();
+        interact.Node.SceneObject.AddComponent<TouchOnlyControl>().keys = InteractKey;
         interact.Node.SceneObject.SetActive(false);
 
         view.jumpInWaterButton = Round(root.Transform, "Jump Out Of Water", new Vector2(560, -260), 100, "ui/hud/arrow-up", ButtonColor, InputType.Jump).Node.SceneObject;

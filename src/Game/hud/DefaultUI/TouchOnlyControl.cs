@@ -6,12 +6,16 @@ using Ulvar.Engine.UI;
 namespace Brivok.Ulvar.Mission;
 
 /// <summary>
-/// A HUD control that stands in for a key or the mouse (the jump, punch and car buttons): drawn and pressed only while a
+/// A HUD control that stands in for a key or the mouse (the jump, punch and car buttons, the car HUD's steering and
+/// fire buttons): drawn and pressed only while a
 /// finger was the last input, so a desktop player sees the city, not buttons he never touches. It stays in its place
 /// and keeps its state, so the HUD's own logic of when it shows is untouched.
 /// </summary>
 public sealed class TouchOnlyControl : Behaviour
 {
+    /// <summary>What stands for the control on the desktop, as a tutorial step about it names it; null when nothing says.</summary>
+    public string? keys;
+
     private CanvasGroup? group;
     private bool? shown;
 

@@ -102,6 +102,8 @@ public static class CarViewLayout
         view.secondButton = Shot(root.Transform, "Second Fire", new Vector2(660, -300), 110, "ui/hud/star", FireColor, InputType.Fire2);
         view.jumpButton = Shot(root.Transform, "Jump", new Vector2(650, -140), 100, "ui/hud/jump", ButtonColor, InputType.VehicleJump);
         foreach (var button in new[] { view.mainNormalButton, view.secondButton, view.jumpButton }) button.Toggle(false);
+        // The left button fires and Space jumps on the desktop.
+        foreach (var button in new[] { view.mainNormalButton, view.mainBigButton, view.jumpButton }) button.button!.AddComponent<TouchOnlyControl>();
 
         var beacon = Round(root.Transform, "Beacon Lights", new Vector2(840, -10), 100, "ui/hud/beacon", ButtonColor, InputType.None).Node;
         var beaconSwitch = beacon.SceneObject.AddComponent<InputSwitchButton>();
@@ -114,8 +116,9 @@ public static class CarViewLayout
         var interact = Round(root.Transform, "Interact", new Vector2(480, -330), 120, InteractSprites.AddressOf(InteractButtonType.Car), AccentColor, InputType.Interact);
         interact.Icon.Color = new Color(0.1f, 0.1f, 0.12f);
         view.interactButton = interact.Node.SceneObject.AddComponent<Button>();
+        // E gets out on the desktop.
+        interact.Node.SceneObject.AddComponent<TouchOnlyControl>();
         interact.Node.SceneObject.SetActive(false);
-
     }
 
     private static void BuildControlPanels(RectTransform root, CarView view)
@@ -128,6 +131,8 @@ public static class CarViewLayout
         Round(buttons.Transform, "Right", new Vector2(80, 0), 110, "ui/hud/arrow-right", ButtonColor, InputType.None);
         var pad = Node("Pad", root.Transform, new Vector2(-720, -380), new Vector2(300, 200));
         Picture(pad.Transform, "Pad", Vector2.Zero, new Vector2(300, 200), "ui/hud/panel", ButtonColor);
+        // The keys steer on the desktop, whichever scheme the options chose for the touch screen.
+        foreach (var panel in new[] { joystick, buttons, pad }) panel.SceneObject.AddComponent<TouchOnlyControl>();
         view.controllPanels.Add((UIVehicleControlType.Joystick, joystick.SceneObject));
         view.controllPanels.Add((UIVehicleControlType.Buttons, buttons.SceneObject));
         view.controllPanels.Add((UIVehicleControlType.Pad, pad.SceneObject));

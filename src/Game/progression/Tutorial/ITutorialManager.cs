@@ -91,6 +91,12 @@ public interface ITutorialView : IBean
     /// <summary>The pointer of that type at the last rectangle pointed at.</summary>
     void SetPointerArea(TutorialPointerType type);
 
+    /// <summary>
+    /// The keys that stand on the desktop for the element pointed at when it is a touch-only control, shown instead of
+    /// its marker; null for any other element, and for a screen area, which knows its own.
+    /// </summary>
+    void SetPointerKeys(string? keys);
+
     void SetAreaDescription(string text);
 
     void ToggleSkipTutorialButton(bool state);

@@ -56,6 +56,20 @@ public static class TutorialLayout
         [TutorialPointerType.ForLoveQuestlineTab] = (Vector2.Zero, new Vector2(200f, 200f)),
     };
 
+    /// <summary>
+    /// The places of touch-only controls and the keys that stand for them on the desktop, as the game's bindings give
+    /// them: the walk and the drive are the movement keys, the car button is the interact key.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<TutorialPointerType, string> DesktopKeys = new Dictionary<TutorialPointerType, string>
+    {
+        [TutorialPointerType.ForMove] = "W A S D",
+        [TutorialPointerType.ForDriving] = "W A S D",
+        [TutorialPointerType.ForGetInCar] = "E",
+    };
+
+    public const string KeysName = "Hint Keys";
+    public const string StepName = "Step";
+
     public static void Build(TutorialView view)
     {
         ArgumentNullException.ThrowIfNull(view);
@@ -64,30 +78,41 @@ public static class TutorialLayout
         var canvas = PlaceholderUI.AddCanvas(root, SortingOrder);
         view.SetCanvas(canvas);
         var rect = canvas.SceneObject.GetComponent<RectTransform>()!;
+        // The pointers, the hint and the guide: what a popup over the game hides while the step waits under it.
+        var step = PlaceholderUI.Node(StepName, rect.Transform, Vector2.Zero, Vector2.Zero);
+        step.StretchToParent();
+        view.stepContent = step.SceneObject;
 
         foreach (var type in Enum.GetValues<TutorialPointerType>())
         {
             bool area = Places.TryGetValue(type, out var place);
             var (position, size) = area ? place : (Vector2.Zero, new Vector2(200f, 200f));
-            view.pointers.Add(Marker(rect, type, position, size, framed: type is TutorialPointerType.BlockWholeScreen,
+            view.pointers.Add(Marker(step, type, position, size, framed: type is TutorialPointerType.BlockWholeScreen,
                 darkened: type is TutorialPointerType.BlockAllScreen, onElement: !area));
         }
 
-        var panel = PlaceholderUI.Node("Hint Panel", rect.Transform, Vector2.Zero, new Vector2(760f, 150f));
+        var panel = PlaceholderUI.Node("Hint Panel", step.Transform, Vector2.Zero, new Vector2(760f, 150f));
         PlaceholderUI.Panel(panel, new Color(0.05f, 0.08f, 0.12f, 0.9f)).RaycastTarget = false;
         view.descriptionPanel = panel;
         var hint = PlaceholderUI.Label(PlaceholderUI.Node("Hint", panel.Transform, Vector2.Zero, new Vector2(720f, 140f)), string.Empty, 34, Color.White);
         hint.HorizontalOverflow = HorizontalWrapMode.Wrap;
         hint.RaycastTarget = false;
         view.descriptionText = hint;
-        var arrow = PlaceholderUI.Node("Hint Arrow", rect.Transform, Vector2.Zero, new Vector2(56f, 56f));
+        // Under the hint, so a hint of two lines keeps clear of it.
+        var keys = PlaceholderUI.Node(KeysName, panel.Transform, new Vector2(0f, -110f), new Vector2(320f, 60f));
+        PlaceholderUI.Panel(keys, MainMenuLayout.Card).RaycastTarget = false;
+        view.descriptionKeys = keys;
+        view.descriptionKeysText = PlaceholderUI.Label(PlaceholderUI.Node("Keys", keys.Transform, Vector2.Zero, new Vector2(300f, 56f)), string.Empty, 32, MainMenuLayout.Accent);
+        view.descriptionKeysText.RaycastTarget = false;
+        keys.SceneObject.SetActive(false);
+        var arrow = PlaceholderUI.Node("Hint Arrow", step.Transform, Vector2.Zero, new Vector2(56f, 56f));
         var arrowImage = arrow.SceneObject.AddComponent<Image>();
         arrowImage.Sprite = Sprite.FromIcon(SpriteIcon.ArrowUp);
         arrowImage.Color = MainMenuLayout.Accent;
         arrowImage.RaycastTarget = false;
         view.descriptionArrow = arrow;
 
-        var guide = PlaceholderUI.Node("Guide", rect.Transform, new Vector2(-760f, -250f), new Vector2(300f, 420f));
+        var guide = PlaceholderUI.Node("Guide", step.Transform, new Vector2(-760f, -250f), new Vector2(300f, 420f));
         view.renderedImage = guide.SceneObject.AddComponent<RawImage>();
         view.renderedImage.RaycastTarget = false;
 
@@ -105,9 +130,10 @@ public static class TutorialLayout
         var darkening = darkened ? PlaceholderUI.Node(DarkeningName, panel.Transform, Vector2.Zero, Vector2.Zero) : null;
         darkening?.StretchToParent();
         var image = PlaceholderUI.Node("Pointer", panel.Transform, position, size);
+        CutoutMask? cutout = null;
         if (darkening is not null)
         {
-            var cutout = darkening.SceneObject.AddComponent<CutoutMask>();
+            cutout = darkening.SceneObject.AddComponent<CutoutMask>();
             cutout.Color = Darkening;
             cutout.hole = image;
         }
@@ -127,6 +153,9 @@ public static class TutorialLayout
             PointerImage = onElement ? image : null,
             PlaceForDescription = framed ? null : anchor,
             UseDescriptionArrow = !framed,
+            Mark = ring,
+            Darkening = cutout,
+            DesktopKeys = DesktopKeys.TryGetValue(type, out var keys) ? keys : null,
         };
     }
 

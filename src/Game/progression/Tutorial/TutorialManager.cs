@@ -337,6 +337,7 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
 
         if (element.UIElementKey == TutorialScenarioElement.NoElementKey)
         {
+            view?.SetPointerKeys(null);
             view?.SetPointerArea(element.PointerType);
             view?.Open();
             ShowHint(element.DescriptionKey);
@@ -363,6 +364,7 @@ public sealed class TutorialManager : Behaviour, ITutorialManager, ITutorialCond
         if (currentScenario is null || currentScenarioElement is null) return;
         view?.Open();
         var rect = agent.Rect;
+        view?.SetPointerKeys(agent is Component { SceneObject: var at } ? at.GetComponent<Mission.TouchOnlyControl>()?.keys : null);
         view?.SetPointerArea(rect, currentScenarioElement.PointerType);
         ShowHint(currentScenarioElement.DescriptionKey);
         agentShow = true;

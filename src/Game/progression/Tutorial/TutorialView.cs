@@ -15,7 +15,11 @@ namespace Brivok.Ulvar.Global.Tutorial;
 /// - it lies on a canvas of its own above the menus and the HUD, and catches no clicks but on its buttons;
 /// - the pointer, hint and arrow are placed every frame, so they follow a target that moves or a screen that turns;
 /// - its buttons have keys: Enter taps to continue, Escape or the skip key (shown on the button) skips while a skip
-///   button is up, so the mouse can stay on the view while a step is played through.
+///   button is up, so the mouse can stay on the view while a step is played through;
+/// - on the desktop a step about a touch-only control (the movement pad, the car button) draws no marker and no arrow
+///   there: its hint names the keys that stand for it;
+/// - a popup over the game (a reward, an offer) takes the screen: the step's pointer, hint and buttons wait hidden
+///   under it, and Enter and Escape are the popup's; the skip buttons stay, with their own key.
 /// </summary>
 [Singleton]
 // Its buttons only call the manager once clicked: it starts first, and the manager, which shows through it, after.
@@ -36,8 +40,12 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     public Button? nextTutorialElementButton;
     public UIText? nextTutorialElementText;
     public RawImage? renderedImage;
+    public RectTransform? descriptionKeys;
+    public UIText? descriptionKeysText;
+    public SceneObject? stepContent;
 
     [Inject] private ITutorialManager? tutorialManager = null;
+    [Inject] private ICanvasManager? canvasManager = null;
 
     private Pointer? currentPointer;
     private System.Drawing.RectangleF? lastTarget;
@@ -45,6 +53,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     private SceneObject? root;
     private Canvas? canvas;
     private bool descriptionShown;
+    private bool covered;
+    private string? elementKeys;
 
     public bool IsOpen { get; private set; }
     public string Hint => descriptionText?.Value ?? string.Empty;
@@ -54,6 +64,13 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     public bool SkipShown => skipTutorialButton?.SceneObject.ActiveSelf == true;
     public bool GameSkipShown => gameTutorialSkipButton?.SceneObject.ActiveSelf == true;
     public Pointer? CurrentPointer => currentPointer;
+    /// <summary>Whether the step waits hidden under a popup over the game.</summary>
+    public bool Covered => IsOpen && covered;
+    /// <summary>Whether the current pointer's marker is drawn.</summary>
+    public bool MarkShown => IsOpen && !covered && currentPointer?.PointerPanel?.SceneObject.ActiveInHierarchy == true
+        && currentPointer.Mark is { Enabled: true };
+    /// <summary>The keys shown under the hint for a touch-only control; empty when none are.</summary>
+    public string KeysShown => descriptionKeys?.SceneObject.ActiveInHierarchy == true ? descriptionKeysText?.Value ?? string.Empty : string.Empty;
     /// <summary>The overlay's own canvas object, shown while the view is open.</summary>
     public SceneObject? CanvasObject => root;
 
@@ -66,6 +83,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
         nextTutorialElementButton?.OnClick.AddListener(OnNext);
         if (tutorialManager is null)
             EngineLog.Warning("TutorialView needs ITutorialManager for its tap and skip buttons; the global context has none, so they do nothing.");
+        if (canvasManager is null)
+            EngineLog.Warning("TutorialView needs ICanvasManager to wait under a popup over the game; the global context has none, so it is drawn over them.");
         foreach (var pointer in pointers) pointer.PointerPanel?.SceneObject.SetActive(false);
         ToggleSkipTutorialButton(false);
         ToggleGameTutorialSkipButton(false);
@@ -88,6 +107,7 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     public void Open()
     {
         IsOpen = true;
+        Cover(UnderPopup());
         root?.SetActive(true);
         PlaceNow();
     }
@@ -97,6 +117,7 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
         TogglePointer(false);
         ToggleDescription(false);
         IsOpen = false;
+        Cover(false);
         root?.SetActive(false);
     }
 
@@ -104,7 +125,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     {
         descriptionShown = state;
         descriptionPanel?.SceneObject.SetActive(state);
-        descriptionArrow?.SceneObject.SetActive(state && currentPointer?.UseDescriptionArrow != false);
+        descriptionArrow?.SceneObject.SetActive(state && currentPointer?.UseDescriptionArrow != false && !ByKeys(currentPointer));
+        descriptionKeys?.SceneObject.SetActive(state && ByKeys(currentPointer));
     }
 
     public void TogglePointer(bool state) => currentPointer?.PointerPanel?.SceneObject.SetActive(state);
@@ -123,6 +145,8 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     }
 
     public void SetPointerArea(TutorialPointerType type) => SetPointerArea(lastTarget, type);
+
+    public void SetPointerKeys(string? keys) => elementKeys = keys;
 
     public void SetAreaDescription(string text)
     {
@@ -151,12 +175,13 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     {
         if (!IsOpen || !EngineRuntime.HasCurrent) return;
         var state = InputSystem.Of(EngineRuntime.Current).State;
-        if (ContinueShown && (state.GetKeyDown(Key.Enter) || state.GetKeyDown(Key.KeypadEnter)))
+        if (!covered && ContinueShown && (state.GetKeyDown(Key.Enter) || state.GetKeyDown(Key.KeypadEnter)))
         {
             OnNext();
             return;
         }
-        if (!state.GetKeyDown(Key.Escape) && !(state.Bindings.HasAxis(SkipInput) && state.GetButtonDown(SkipInput))) return;
+        bool escape = !covered && state.GetKeyDown(Key.Escape);
+        if (!escape && !(state.Bindings.HasAxis(SkipInput) && state.GetButtonDown(SkipInput))) return;
         if (GameSkipShown) OnGameSkip();
         else if (SkipShown) OnSkip();
     }
@@ -164,7 +189,15 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
     // PERF: runs every frame while the overlay is up; no allocation.
     protected override void LateUpdate()
     {
-        if (currentPointer is null || !IsOpen) return;
+        if (!IsOpen) return;
+        bool under = UnderPopup();
+        if (under != covered)
+        {
+            Cover(under);
+            if (!under) PlaceNow();
+        }
+        if (currentPointer is null || covered) return;
+        ShowKeysOrMark(currentPointer);
         if (currentPointer.PointerImage is not null) PlaceImage();
         if (currentPointer.PlaceForDescription is not null) PlaceDescription(currentPointer);
         else
@@ -173,6 +206,39 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
             descriptionArrow?.SceneObject.SetActive(false);
         }
         if (currentPointer.BackImage is { ActiveSelf: true } back && Time.ScaledTime >= timeOfActivated + currentPointer.Timer) back.SetActive(false);
+    }
+
+    // Tap to continue stands beside the step, where a script finds it by its name; it hides with it all the same.
+    private void Cover(bool under)
+    {
+        covered = under;
+        if (stepContent is not null && stepContent.ActiveSelf == under) stepContent.SetActive(!under);
+        if (nextTutorialElementButton is null) return;
+        var group = nextTutorialElementButton.SceneObject.GetComponent<CanvasGroup>() ?? nextTutorialElementButton.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = under ? 0f : 1f;
+        group.Interactable = !under;
+        group.BlocksRaycasts = !under;
+    }
+
+    private bool UnderPopup() => canvasManager is not null && canvasManager.IsPopupOverPlay();
+
+    // The pointed element's keys, or the screen area's own.
+    private string? KeysOf(Pointer? pointer) => elementKeys ?? pointer?.DesktopKeys;
+
+    // Read at every use: a finger or a key may be the last input from one frame to the next.
+    private bool ByKeys(Pointer? pointer) =>
+        pointer is not null && KeysOf(pointer) is not null && EngineRuntime.HasCurrent && !InputSystem.Of(EngineRuntime.Current).State.TouchIsLast;
+
+    private void ShowKeysOrMark(Pointer pointer)
+    {
+        bool keys = ByKeys(pointer);
+        if (pointer.Mark is { } mark && mark.Enabled == keys) mark.Enabled = !keys;
+        // The darkening holds the game on the hint alone: no hole over a control that is not drawn.
+        if (pointer.Darkening is { } darkening) darkening.hole = keys ? null : pointer.PointerImage;
+        if (descriptionKeys is null) return;
+        bool shown = keys && descriptionShown;
+        if (shown && descriptionKeysText is not null && descriptionKeysText.Value != KeysOf(pointer)) descriptionKeysText.Value = KeysOf(pointer)!;
+        if (descriptionKeys.SceneObject.ActiveSelf != shown) descriptionKeys.SceneObject.SetActive(shown);
     }
 
     private Pointer Find(TutorialPointerType type)
@@ -215,8 +281,9 @@ public sealed class TutorialView : Behaviour, ITutorialView, IPostResolved
             (descriptionArrow?.Rect.Size ?? Vector2.Zero) * scale, screen);
         SetScreenPosition(descriptionPanel, result.Panel, screen);
         if (descriptionArrow is null) return;
-        descriptionArrow.SceneObject.SetActive(descriptionShown && pointer.UseDescriptionArrow);
-        if (!pointer.UseDescriptionArrow) return;
+        bool arrow = pointer.UseDescriptionArrow && !ByKeys(pointer);
+        descriptionArrow.SceneObject.SetActive(descriptionShown && arrow);
+        if (!arrow) return;
         SetScreenPosition(descriptionArrow, result.Arrow, screen);
         // The arrow's art points up; y is up both in the placement and in the canvas's local space.
         float angle = result.ArrowUp == Vector2.Zero ? 0f : MathF.Atan2(-result.ArrowUp.X, result.ArrowUp.Y);

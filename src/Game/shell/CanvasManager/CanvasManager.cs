@@ -165,6 +165,16 @@ public sealed class CanvasManager : Behaviour, ICanvasManager, IPostResolved, IT
 
     public bool IsPointerHeld() => pointerHeld;
 
+    // PERF: asked every frame by the tutorial's overlay; plain loops over the few panel managers.
+    public bool IsPopupOverPlay()
+    {
+        if (!isSceneView) return false;
+        if (SceneCanvasAlive() is SceneCanvas { PanelManager: { } scenePanels } && scenePanels.IsAnyPopupOpened()) return true;
+        for (int i = 0; i < activePanelManagers.Count; i++)
+            if (BrivokUtils.IsBeanAlive(activePanelManagers[i]) && activePanelManagers[i].IsAnyPopupOpened()) return true;
+        return false;
+    }
+
     public void KeepPointerFree(object holder, bool free) => pointerKeptFree.ChangeState(holder, free);
 
     public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent =>

@@ -114,8 +114,10 @@ public sealed class ShippedQuestsCityTests : IDisposable
         return marker;
     }
 
-    // The walk done, the game holds on the attack button with the screen darkened round it until the newcomer taps on;
-    // then the fight's pointer stands on the same button, the darkening gone and the game running.
+    // The walk done, the game holds on the attack button with the screen darkened until the newcomer taps on; then the
+    // fight's pointer stands on the same button, the darkening gone and the game running. The run's last input is the
+    // desktop's, where the attack button is not drawn: the darkening leaves no hole over it and the hint names the
+    // mouse button instead.
     private static void TapThroughTheAttackButton(GameWorld world, SceneContext mission)
     {
         var tutorial = (TutorialManager)world.Bean<ITutorialManager>();
@@ -124,17 +126,17 @@ public sealed class ShippedQuestsCityTests : IDisposable
         Assert.Equal(0f, global::Ulvar.Engine.Time.TimeScale);
         Assert.True(view.ContinueShown, "no tap to continue");
         Assert.Equal(TutorialManager.ContinueText, view.ContinueLabel);
+        world.Runtime.StepFrames(2, GameWorld.Step);
         var cutout = view.CurrentPointer!.PointerPanel!.SceneObject.GetComponentInChildren<CutoutMask>();
         Assert.True(cutout is not null && cutout.SceneObject.ActiveInHierarchy, "the screen is not darkened");
-        var hole = cutout.Hole;
-        Assert.True(hole.Width > 0f && hole.Width < cutout.RectTransform.Rect.Width / 4f, $"the hole is {hole} in {cutout.RectTransform.Rect}");
-        var holeCentre = Vector2.Transform(hole.Center, cutout.RectTransform.LocalToCanvas);
+        Assert.Equal(default, cutout.Hole);
+        Assert.False(view.MarkShown, "the desktop marks the attack button, which it does not draw");
+        Assert.Equal(DefaultViewLayout.ShootKey, view.KeysShown);
         var attack = ((DefaultView)mission.GetBean<IDefaultView>()!).shootButtons[0].SceneObject.GetComponent<global::Ulvar.Engine.UI.RectTransform>()!.ScreenRect;
-        Assert.True(Vector2.Distance(holeCentre, attack.Center) < 3f, $"the hole is at {holeCentre}, the attack button at {attack.Center}");
-        // Drawn: the overlay covers a corner of the screen far from the button.
+        // Drawn: the overlay covers the screen, the attack button's place too.
         var drawn = cutout.RectTransform.Canvas!.DrawList;
-        var corner = new Vector2(cutout.RectTransform.ScreenRect.X + 20f, cutout.RectTransform.ScreenRect.YMax - 20f);
-        Assert.True(drawn.CoversPoint(corner), $"nothing of the overlay is drawn at {corner}: {drawn.VertexCount} vertices");
+        foreach (var point in new[] { new Vector2(cutout.RectTransform.ScreenRect.X + 20f, cutout.RectTransform.ScreenRect.YMax - 20f), attack.Center })
+            Assert.True(drawn.CoversPoint(point), $"nothing of the overlay is drawn at {point}: {drawn.VertexCount} vertices");
 
         view.nextTutorialElementButton!.OnClick.Invoke();
         world.Runtime.StepFrames(2, GameWorld.Step);
@@ -143,6 +145,7 @@ public sealed class ShippedQuestsCityTests : IDisposable
         Assert.Equal(TutorialPointerType.ForFight, view.CurrentPointer!.PointerType);
         Assert.True(view.CurrentPointer.PointerImage!.ScreenRect.Center is var marker && Vector2.Distance(marker, attack.Center) < 3f,
             $"the fight's marker is not on the attack button");
+        Assert.Equal(DefaultViewLayout.ShootKey, view.KeysShown);
         Assert.Equal(1f, global::Ulvar.Engine.Time.TimeScale);
     }
 

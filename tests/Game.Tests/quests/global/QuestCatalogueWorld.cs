@@ -194,6 +194,7 @@ internal sealed class FakeCanvases : Component, ICanvasManager
     public bool IsSceneView() => true;
 
     public bool IsPointerHeld() => false;
+    public bool IsPopupOverPlay() => false;
     public void KeepPointerFree(object holder, bool free) { }
     public void AddListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }
     public void RemoveListener<E>(Action<PauseEventParametrs>? action, EventContextType eventContextType) where E : PauseEvent { }

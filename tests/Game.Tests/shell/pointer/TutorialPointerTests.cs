@@ -113,6 +113,9 @@ public sealed class TutorialPointerTests : IDisposable
         Frames(2);
         Assert.False(Canvas.IsPointerHeld(), "the bonus popup left the pointer held");
         Assert.False(State.CursorLocked);
+        // The popup takes the screen: the step's hint waits under it, undrawn.
+        Assert.True(view.Covered && view.IsOpen, "the first step's hint is not waiting under the bonus popup");
+        Assert.False(view.stepContent!.ActiveInHierarchy, "the tutorial's hint is drawn over the bonus popup");
         var cross = reward.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Close Button");
         Click(Centre(cross));
         Assert.False(reward.IsActive(), "the popup's cross did not close it");
@@ -120,6 +123,11 @@ public sealed class TutorialPointerTests : IDisposable
         // The first step, walk to the marker, is played: the pointer is held and the mouse turns the view.
         Frames(3);
         Assert.Equal(0, tutorial.CurrentIndex);
+        Assert.True(view.stepContent.ActiveInHierarchy && view.HintShown, "the first step's hint did not come back with the popup closed");
+        // On the desktop the walk names its keys: no marker over the movement pad, which is not drawn, and no arrow to it.
+        Assert.False(view.MarkShown, "the desktop draws the movement pad's marker");
+        Assert.False(view.descriptionArrow!.SceneObject.ActiveSelf, "the desktop's hint points at the movement pad");
+        Assert.Equal(TutorialLayout.DesktopKeys[TutorialPointerType.ForMove], view.KeysShown);
         Assert.True(Canvas.IsPointerHeld(), "the walking step left the pointer free");
         Assert.True(State.CursorLocked);
         var camera = mission.GetBean<ICameraManager>()!;
