@@ -1,5 +1,4 @@
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Common.Item;
