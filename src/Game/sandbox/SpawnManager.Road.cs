@@ -308,12 +308,10 @@ public sealed partial class SpawnManager
 
     public bool HasSelectedItem() => currentSelectedInfo is not null;
 
-    public bool CurrentObjectIsPhysical()
-    {
-        if (currentSelectedInfo is null) return false;
-        if (currentSelectedInfo.GetTab() == SpawnTab.NPC) return true;
-        return currentSelectedInfo.GetInfo() is Vehicle.VehicleInfo or PDOManager.PDOInfo or StaticObjectInfo;
-    }
+    public bool CurrentObjectIsPhysical() => currentSelectedInfo is not null && IsPhysical(currentSelectedInfo);
+
+    private static bool IsPhysical(SpawnInfo info) =>
+        info.GetTab() == SpawnTab.NPC || info.GetInfo() is Vehicle.VehicleInfo or PDOManager.PDOInfo or StaticObjectInfo;
 
     // ---- the spawn button ----
 
@@ -354,19 +352,36 @@ public sealed partial class SpawnManager
             });
             return;
         }
-        if (!IsCanSpawn(info)) return;
+        // A press that places nothing says why: nothing under the crosshair within reach, or the ghost stands in
+        // something. Neither is charged.
+        if (IsPhysical(info))
+        {
+            GetSpawnPosition(out var point, out _);
+            if (point == Vector3.Zero)
+            {
+                ShowMessage(Translate(SpawnMaxDistanceKey, null));
+                return;
+            }
+        }
+        if (!IsCanSpawn(info, out bool blocked))
+        {
+            if (blocked) ShowMessage(Translate(SpawnBlockedKey, null));
+            return;
+        }
         TrySpawn(info);
         spawnView?.UpdateCurrentItem();
     }
 
-    private bool IsCanSpawn(SpawnInfo info)
+    private bool IsCanSpawn(SpawnInfo info, out bool blocked)
     {
+        blocked = false;
         if (!info.IsIap() && (storageManager is null || info.GetInfo() is not { } content || !storageManager.IsItemBought(content.GetName()))) return false;
         foreach (var spawner in spawnersList)
         {
             if (!spawner.IsCanSpawn(info)) continue;
             spawner.CheckBounds();
             if (!spawner.HasCollision()) return true;
+            blocked = true;
         }
         return false;
     }

@@ -33,6 +33,7 @@ public sealed partial class SpawnManager : Behaviour, ISpawnManager, IPostResolv
     public const string SpawnLimitReachedKey = "SpawnLimitReachedKey";
     public const string SpawnLimitReachedForKey = "SpawnLimitReachedForKey";
     public const string SpawnMaxDistanceKey = "SpawnMaxDistanceKey";
+    public const string SpawnBlockedKey = "SpawnBlockedKey";
     public const string UserHasSpawnAnalyticsKey = "UserHasSpawnAnalytics";
     public const string HasSelectItemEventKey = "HasSelectItemEvent";
 

@@ -221,4 +221,73 @@ public sealed class SpawnMenuCityTests : IDisposable
         View.BackButtonClicked(true);
         Assert.False(View.IsActive());
     }
+
+    [Fact]
+    public void A_car_chosen_in_the_menu_is_placed_by_a_click_at_the_crosshair_says_why_not_when_it_cannot_and_its_ghost_goes_with_the_menu()
+    {
+        var vehicles = Assert.IsType<VehicleSpawner>(Manager.Spawners[2]);
+        var messages = (CommonGameView)city.Bean<ICommonGameView>();
+        var mouse = new Vector2(900f, 300f);
+        city.Device.MoveMouse(mouse);
+        // The right button held turns the view while the menu has the pointer; upward motion looks down.
+        void Look(float dy)
+        {
+            city.Device.PressMouse(global::Ulvar.Engine.Input.MouseButton.Right);
+            city.Frames(1);
+            for (int i = 0; i < 12; i++)
+            {
+                mouse.Y += dy;
+                city.Device.MoveMouse(mouse);
+                city.Frames(1);
+            }
+            city.Device.ReleaseMouse(global::Ulvar.Engine.Input.MouseButton.Right);
+            city.Frames(5);
+        }
+        string Click()
+        {
+            int before = messages.ShownMessages.Count;
+            city.Device.PressMouse();
+            city.Frames(3);
+            city.Device.ReleaseMouse();
+            city.StepUntil(() => messages.ShownMessages.Count > before, 30);
+            return messages.ShownMessages.Count > before ? messages.ShownMessages[^1].messageText!.Value : string.Empty;
+        }
+
+        View.Open();
+        View.OnTabClick(SpawnTab.Vehicle);
+        CellOf("CarTurbo").Click();
+        city.Frames(2);
+        Assert.True(Manager.HasSelectedItem());
+
+        // Looking up at the sky the crosshair finds nothing within reach.
+        Look(25f);
+        Assert.Equal("Too far to spawn", Click());
+        Assert.Empty(vehicles.IdsOf("CarTurbo"));
+
+        // On the street ahead the click places the car where its ghost stood.
+        var ghost = Assert.IsType<global::Ulvar.Engine.Objects.SceneObject>(vehicles.PreviewObject);
+        Assert.False(ghost.ActiveSelf);
+        for (int turn = 0; turn < 20 && !(ghost.ActiveSelf && Vector3.Distance(ghost.Transform.Position, city.Player.GetPlayerPosition()) < 12f); turn++) Look(-4f);
+        Assert.True(ghost.ActiveSelf, "the ghost never came down on the street");
+        var at = ghost.Transform.Position;
+        Assert.True(string.Empty == Click(), $"the ghost at {at}, the hero at {city.Player.GetPlayerPosition()}");
+        int car = Assert.Single(vehicles.IdsOf("CarTurbo"));
+        // An empty car is handed on to whichever owner runs it; one of them reports where it stands.
+        var placed = Vector3.Zero;
+        Assert.Contains(city.Game.MissionContext!.GetBeans<IVehicleManager>(), m => m.GetVehiclePositionAndRotation(car, out placed, out _, out _));
+        Assert.True(Vector3.Distance(at, placed) < 1.5f, $"the car stands at {placed}, its ghost stood at {at}");
+
+        // The ghost now stands on the car's roof: the click says so and places nothing.
+        city.Frames(5);
+        Assert.Equal("Something is in the way", Click());
+        Assert.Single(vehicles.IdsOf("CarTurbo"));
+
+        // Closed, the menu takes its choice and the ghost along; a click then places nothing.
+        View.BackButtonClicked(true);
+        city.Frames(2);
+        Assert.False(Manager.HasSelectedItem());
+        Assert.False(ghost.ActiveSelf);
+        Assert.Equal(string.Empty, Click());
+        Assert.Single(vehicles.IdsOf("CarTurbo"));
+    }
 }

@@ -7,8 +7,8 @@ using Ulvar.Engine.UI;
 namespace Brivok.Ulvar.Mission.WeaponSelector;
 
 /// <summary>
-/// The selector on the scene canvas (laid out on 1920×1080): a row of slot places over a dimmed screen and the shop
-/// button under them. Buttons are named "WeaponButton-&lt;kind&gt;", joint buttons "WeaponButton-&lt;first&gt;+&lt;second&gt;".
+/// The selector on the scene canvas (laid out on 1920×1080): a row of slot places over a dimmed screen, the shop
+/// button under them, and under that the spawn menu's weapons by category tab ("WeaponCategory-&lt;category&gt;"). Buttons are named "WeaponButton-&lt;kind&gt;", joint buttons "WeaponButton-&lt;first&gt;+&lt;second&gt;".
 /// </summary>
 public static class WeaponSelectorLayout
 {
@@ -16,7 +16,17 @@ public static class WeaponSelectorLayout
     public const string ButtonPrefix = "WeaponButton-";
     public const string ShopButtonName = "WeaponSelector-Shop";
     public static readonly Vector2 ButtonSize = new(200f, 200f);
+    public const string CategoryPrefix = "WeaponCategory-";
     private const float Pitch = 230f;
+    private static readonly Vector2 TabSize = new(150f, 56f);
+
+    // The shop categories the spawn menu hands weapons and ammunition out of; grenades are never listed.
+    private static readonly Global.ShopCategory[] Categories =
+    [
+        Global.ShopCategory.Melee, Global.ShopCategory.Pistols, Global.ShopCategory.SubMachineGun, Global.ShopCategory.ShotGun,
+        Global.ShopCategory.MachineGun, Global.ShopCategory.Rifle, Global.ShopCategory.Launcher, Global.ShopCategory.UniqueWeapon,
+        Global.ShopCategory.UniqueStuff, Global.ShopCategory.Ammo, Global.ShopCategory.AmmunitionBox,
+    ];
 
     private static readonly (WeaponSlot First, WeaponSlot? Second)[] Places =
     [
@@ -65,8 +75,44 @@ public static class WeaponSelectorLayout
         var lockMark = PlaceholderUI.Node("Lock", shop.Transform, new Vector2(190f, 0f), new Vector2(50f, 50f));
         lockMark.SceneObject.AddComponent<Image>().Sprite = Sprite.Circle;
         view.shopLock = lockMark.SceneObject;
+        Inventory(root, view);
         root.SceneObject.SetActive(false);
         return view;
+    }
+
+    // The spawn menu's weapons under the shop button: a row of category tabs, then their items three to a row.
+    private static void Inventory(RectTransform root, WeaponSelectorView view)
+    {
+        var tabs = PlaceholderUI.Node("Categories", root.Transform, new Vector2(0f, -300f), new Vector2(1800f, TabSize.Y));
+        var row = tabs.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 10f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        foreach (var category in Categories)
+        {
+            var node = PlaceholderUI.Node(CategoryPrefix + category, tabs.Transform, Vector2.Zero, TabSize);
+            var tab = node.SceneObject.AddComponent<WeaponCategoryTab>();
+            tab.category = category;
+            tab.background = PlaceholderUI.Panel(node, tab.unselectedBackgroundColor);
+            tab.button = node.SceneObject.AddComponent<Button>();
+            tab.caption = PlaceholderUI.Label(node, Global.Shop.Screen.ShopLayout.Caption(category), 22, Color.White);
+            view.categories.Add(tab);
+            node.SceneObject.SetActive(false);
+        }
+        view.useColors = true;
+        view.baseColor = Color.White;
+        view.selectColor = new Color(0.1f, 0.1f, 0.12f);
+
+        var items = PlaceholderUI.Node("Items", root.Transform, new Vector2(0f, -430f), new Vector2(3f * 470f, 2f * 106f));
+        var grid = items.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(Global.Shop.Screen.ShopListLayout.ButtonWidth, Global.Shop.Screen.ShopListLayout.ButtonHeight);
+        grid.Spacing = new Vector2(10f, 10f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        view.itemsContentParent = items.Transform;
+        view.weaponPrefab = Global.Shop.Screen.ShopListLayout.ItemButtonTemplate(root.Transform);
     }
 
     private static SceneObject Node(RectTransform root, string name, Vector2 at) => PlaceholderUI.Node(name, root.Transform, at, ButtonSize).SceneObject;

@@ -14,9 +14,11 @@ namespace Brivok.Ulvar.Mission.WeaponSelector;
 /// The weapon selector pop-up: a button per slot kind with the owned gun of that kind; a press equips it and closes
 /// the selector. Things to know:
 /// - time stands still while it is open, and the mission HUD is hidden;
-/// - in a car a gun that cannot fire from it is grey and cannot be pressed; grenades are never shown.
+/// - in a car a gun that cannot fire from it is grey and cannot be pressed; grenades are never shown;
+/// - under the slots, the weapons and ammunition handed out by the spawn menu are listed by shop category, and a
+///   click equips one as the shop does, leaving the selector open.
 /// </summary>
-public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeScaleChanger, IBackButtonListener
+public sealed partial class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeScaleChanger, IBackButtonListener
 {
     [Inject] private IWeaponSelectorController? controller = null;
     [Inject] private ICanvasManager? canvasManager = null;
@@ -48,6 +50,7 @@ public sealed class WeaponSelectorView : BaseView, IWeaponSelectorView, ITimeSca
         base.Open();
         commonGameView?.ToggleVisiblePanel(false, this);
         RefreshPanel();
+        FillInventory();
         shopLock?.SetActive(shopManager?.IsLocked() ?? false);
         if (timeScaleManager is null) LogMissing("ITimeScaleManager", "the game runs on behind the selector");
         timeScaleManager?.Pause(this);

@@ -23,7 +23,7 @@ namespace Brivok.Ulvar.Mission.Spawn;
 /// <summary>
 /// The spawn menu pop-up: the tab bar and the entries of the current tab in a recycling list. Things to know:
 /// - the containers are rebuilt on every tab change and dropped on close; a refresh redraws only the visible cell;
-/// - clicking an entry selects it on the spawn manager and never places it; the spawn button places;
+/// - clicking an entry selects it on the spawn manager and never places it; the spawn button places; closing drops the choice;
 /// - while the button is held an effect tool is placed every physics step.
 /// </summary>
 public sealed partial class SpawnView : BaseView, ISpawnView, IRecyclingScrollViewDataSource, IBackButtonListener
@@ -149,6 +149,8 @@ public sealed partial class SpawnView : BaseView, ISpawnView, IRecyclingScrollVi
 
     public override void Close()
     {
+        // The chosen entry goes with the menu: its ghost would otherwise stand in the city with nothing to place it.
+        if (IsOpened && !IsDestroyed) uiController?.ApplyButtonClick(null);
         scrollView?.ClearCells();
         containers.Clear();
         StopAutoScroll();

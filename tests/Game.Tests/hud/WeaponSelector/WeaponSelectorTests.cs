@@ -141,4 +141,67 @@ public sealed class WeaponSelectorTests
         Assert.True(Place(city, WeaponSlot.Shotgun).button!.IsSelected);
         view.Close();
     }
+
+    [Fact]
+    public void Two_pistols_and_a_smg_taken_from_the_spawn_menu_are_listed_by_category_and_a_click_puts_the_first_pistol_back_in_hand()
+    {
+        const string P20 = "Weapon/Pistol/P20", Revolver = "Weapon/Pistol/AssaultRevolver", Trp = "Weapon/SMG/TRP";
+        using var city = new OnFootWorld();
+        city.Bean<ICanvasManager>().OpenSceneView();
+        city.Frames(1);
+        var storage = city.Bean<IStorageManager>();
+        var menu = Assert.IsType<Mission.Spawn.SpawnView>(city.Bean<Mission.Spawn.ISpawnView>());
+        var slots = city.Bean<ISlotsManager>();
+        menu.Open();
+        menu.OnTabClick(Mission.SpawnUI.SpawnTab.Weapon);
+        foreach (var (spawnName, item) in new[] { ("P20", P20), ("TRP", Trp), ("AssaultRevolver", Revolver), ("SimpleGrenade", Grenade) })
+        {
+            storage.SetItemCount(item, 1, null);
+            var cell = menu.Containers.First(c => c.SpawnInfo!.spawnName == spawnName);
+            // The menu's click on the entry hands the weapon out at once.
+            city.Bean<Mission.Spawn.ISpawnUiController>().ApplyButtonClick(cell.SpawnInfo);
+            city.Frames(1);
+        }
+        menu.Close();
+        city.Frames(1);
+        Assert.Equal(Revolver, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
+        // The slots alone know one pistol: the revolver took the P20's place.
+        Assert.False(slots.IsItemEquipped(P20));
+
+        var view = View(city);
+        city.Device.Press(global::Ulvar.Engine.Input.Key.Q);
+        Assert.True(city.StepUntil(() => view.IsOpened, 60), "a held Q never opened the selector");
+        city.Device.Release(global::Ulvar.Engine.Input.Key.Q);
+        city.Frames(1);
+
+        // The tabs of the handed-out kinds show, grenades never; the first shown is chosen.
+        Assert.Equal([ShopCategory.Pistols, ShopCategory.SubMachineGun], view.activeCategories.Select(t => t.category));
+        Assert.All(view.categories, t => Assert.Equal(view.activeCategories.Contains(t), t.SceneObject.ActiveSelf));
+        Assert.DoesNotContain(view.boughtWeapons, w => w.ShopCategory == ShopCategory.Grenade);
+        Assert.True(view.activeCategories[0].IsSelected);
+        Assert.Equal(new[] { P20, Revolver }.Order(), view.weaponsButtons.Select(b => b.GetItemInfo()).Order());
+        Assert.All(view.weaponsButtons, b => Assert.True(b.SceneObject.ActiveInHierarchy));
+        var p20 = view.weaponsButtons.Single(b => b.GetItemInfo() == P20);
+        Assert.False(p20.equippedMark!.ActiveSelf);
+        Assert.True(view.weaponsButtons.Single(b => b.GetItemInfo() == Revolver).equippedMark!.ActiveSelf);
+        Assert.Equal("P20", p20.captionText!.Value, ignoreCase: true);
+
+        view.activeCategories[1].Click();
+        Assert.Equal([Trp], view.weaponsButtons.Select(b => b.GetItemInfo()));
+        Assert.False(view.activeCategories[0].IsSelected);
+        view.activeCategories[0].Click();
+
+        // A click equips it as the shop does and the selector stays open on the new gun.
+        view.weaponsButtons.Single(b => b.GetItemInfo() == P20).button!.OnClick.Invoke();
+        city.Frames(1);
+        Assert.True(view.IsOpened);
+        Assert.Equal(P20, Weapons(city).GetEquippedWeaponConfig(ShotSlot.Shoot)?.GetName());
+        Assert.True(slots.IsItemEquipped(P20));
+        var chosen = view.weaponsButtons.Single(b => b.GetItemInfo() == P20);
+        Assert.True(chosen.equippedMark!.ActiveSelf && chosen.selected!.ActiveSelf);
+        Assert.False(view.weaponsButtons.Single(b => b.GetItemInfo() == Revolver).equippedMark!.ActiveSelf);
+        // The slots are drawn anew: the pistol's half of the shared place holds the gun in hand.
+        Assert.True(PistolPlace(city).IsSplit && PistolPlace(city).firstButton!.IsSelected);
+        view.Close();
+    }
 }
