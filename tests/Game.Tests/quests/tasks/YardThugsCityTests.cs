@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brivok.Ulvar.Common;
+using Brivok.Ulvar.Global.GameNotifications;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Mission.Player;
@@ -12,7 +13,10 @@ using Xunit.Abstractions;
 
 namespace Brivok.Ulvar.Tests.Quests.Tasks;
 
-/// <summary>"Go There, Beat These" as the city runs it: the yard's three thugs fight, and the count only goes up.</summary>
+/// <summary>
+/// "Go There, Beat These" as the city runs it: the yard's three thugs fight, the count of the beaten only goes up and
+/// the card's "Enemies left" only down, as the notification list keeps it.
+/// </summary>
 public sealed class YardThugsCityTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new("yardthugs");
@@ -20,7 +24,7 @@ public sealed class YardThugsCityTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void The_yard_s_thugs_fight_the_hero_and_the_count_of_the_beaten_only_grows()
+    public void The_yard_s_thugs_fight_the_hero_and_the_counts_of_the_beaten_and_the_left_go_one_way()
     {
         using var world = GameWorld.PastTheTutorial(folder.PathOf("prefs.json"));
         world.RunGlobalGame();
@@ -45,11 +49,21 @@ public sealed class YardThugsCityTests(ITestOutputHelper output) : IDisposable
         world.Runtime.StepUntil(() => player.GetPlayerHP() < hp, 500, GameWorld.Step);
         Assert.True(player.GetPlayerHP() < hp, $"in 10 s the thugs never hurt the hero (truce {npcManager.IsTemporaryTruce})");
 
+        // The card's "Enemies left" line as the list keeps it: the panel shows the kept card again whenever it
+        // rebuilds (a highlight's end, another card, the screen's focus back).
+        var notifications = world.Bean<IGameNotificationsManager>();
+        var cards = new List<GameNotification>();
+        string Left()
+        {
+            notifications.GetActualNotificationsList(cards);
+            var left = cards.Select(c => c.Text).Where(t => Equals(t.Key, KillQuestNPCTask.NotificationDescKey)).ToList();
+            return left.Count == 1 ? string.Join("/", left[0].Args ?? []) : $"{left.Count} cards";
+        }
         var progress = new List<string>();
         void Record()
         {
             var p = kill.GetTaskProgress();
-            string line = $"{p[0]}/{p[1]}";
+            string line = $"{p[0]}/{p[1]}, left {Left()}";
             if (progress.Count == 0 || progress[^1] != line) progress.Add(line);
         }
         Record();
@@ -64,7 +78,7 @@ public sealed class YardThugsCityTests(ITestOutputHelper output) : IDisposable
             }
         }
         output.WriteLine(string.Join(", ", progress));
-        Assert.Equal(["0/3", "1/3", "2/3", "3/3"], progress);
+        Assert.Equal(["0/3, left 3/3", "1/3, left 2/3", "2/3, left 1/3", "3/3, left 0 cards"], progress);
         Assert.False(ReferenceEquals(quest.CurrentTask, kill) && quests.IsQuestActive(), "the beating did not end with all three down");
     }
 }
