@@ -6,7 +6,9 @@ namespace Brivok.Ulvar.Mission.QuestManager.Tasks;
 
 /// <summary>
 /// A task's own card in the HUD's notification list, counting something down. It is registered on the first send,
-/// rebuilt only when its numbers or name change, and unregistered on removal.
+/// rebuilt only when its numbers or name change, and unregistered on removal. A rebuilt card is registered again under
+/// its id: the list keeps the card it was given, and the panel shows that one again whenever it rebuilds (a highlight's
+/// end, another card, its screen's focus back), so a repaint alone would bring the old count back.
 /// </summary>
 public sealed class TaskNotification
 {
@@ -50,8 +52,14 @@ public sealed class TaskNotification
             card.Id = -1;
             notificationId = notifications.RegisterGameNotification(card);
         }
+        else if (changed)
+        {
+            card.Id = notificationId;
+            notifications.RegisterGameNotification(card);
+        }
         else
         {
+            // The timer alone: it is written on the card the list keeps.
             card.Id = notificationId;
             notifications.UpdateNotificationParameters(card);
         }

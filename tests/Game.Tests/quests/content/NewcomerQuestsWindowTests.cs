@@ -13,8 +13,8 @@ namespace Brivok.Ulvar.Tests.Quests.Content;
 /// <summary>
 /// The built game on a fresh save, played as a newcomer plays it: the first Play runs the tutorial where the hero
 /// stands (the marker, the thug punched down, E into the taxi, the drive with the driver's keys, out at the point),
-/// then the open city loads; Jo's offer by the home is taken with Enter, the yard's three thugs are punched down and
-/// the result's buttons are clicked.
+/// then the open city loads; Jo's offer by the home is taken with Enter, the yard's three thugs, who fight back, are
+/// shot down with the pistol and the result's buttons are clicked.
 /// </summary>
 public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
 {
@@ -28,11 +28,14 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
         "244-400 drive-onto quest/Tutorial/DriveEnd; 405 shot arrived; 410 E; 411 wait-on-foot";
 
     // In the open city by the home: at Jo's start point the offer shows and Enter takes it; the objective stands on
-    // the card with the yard's mark; at the yard the thugs come down the sidewalk and the fist (Q again, as the city
-    // hands him the P20) beats them; the result's Continue and Accept are clicked. The reports tell his money.
+    // the card with the yard's mark. At the yard the thugs stand down the sidewalk to his left (west) and shoot, the
+    // nearest in the way of the other two: the mouse swings the view round onto him, a little low, and the pistol the
+    // city hands him fires with aim held; once he is down the view is raised onto the two behind him, 13-15 m off. The
+    // buttons are held well past the last one's fall (about frame 580) and let go while the result is up; the
+    // result's Continue and Accept are clicked. The reports tell his money and his health.
     private const string Main1 = "1 wait-city; 2 report; 20 teleport quest/Main_1/Start; 25 wait-on-foot; 60 shot offer; 70 Enter; 100 shot objective; " +
-        "110 Q; 130 teleport quest/Main_1/Yard; 131 wait-on-foot; 160 shot thugs; 170 fight-quest-npcs; 200 shot completed; 210 click Continue Button; " +
-        "320 click Accept Button; 400 report";
+        "130 teleport quest/Main_1/Yard; 131 wait-on-foot; 133-137 Mouse.Move=-690,50; 141-760 Mouse.Right; 145-760 Mouse.Left; 160 shot thugs; " +
+        "301-303 Mouse.Move=15,-45; 761 wait-quest-result; 791 shot completed; 801 click Continue Button; 911 click Accept Button; 991 report";
 
     // The stay-alive offer would hold a fight under its question.
     private static readonly SharedGameRun Run = new("newcomer-quests", [new("tutorial", Tutorial), new("main1", Main1)],
@@ -64,7 +67,7 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void Jo_s_first_quest_is_offered_by_the_home_taken_with_Enter_won_with_the_fist_and_saved_with_its_pay()
+    public void Jo_s_first_quest_is_offered_by_the_home_taken_with_Enter_won_with_the_pistol_and_saved_with_its_pay()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("main1", output);
@@ -89,6 +92,9 @@ public sealed class NewcomerQuestsWindowTests(ITestOutputHelper output)
         var money = Regex.Matches(log, @"report at frame \d+: .*?; money (\d+),").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
         Assert.True(money.Count == 2, "no reports of the money around Main/1");
         Assert.Equal(money[0] + 1500, money[1]);
+        // They shot back: he ends the fight short of the health he came with.
+        var health = Regex.Matches(log, @"report at frame \d+: .*, health (\d+)").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        Assert.True(health.Count == 2 && health[1] < health[0], $"the thugs never hurt him: health {string.Join(" then ", health)}");
         using var read = new GameWorld(Path.Combine(Run.DataHome, "ulvar", "prefs.json"));
         var saved = read.Bean<IPreferenceManager>();
         var finished = saved.LoadValue(GlobalQuestManager.FinishedQuestsKey, new HashSet<string>());
