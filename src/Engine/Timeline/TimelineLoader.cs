@@ -25,6 +25,7 @@ namespace Ulvar.Engine.Timeline;
 /// </code>
 /// A rect key is relative to the UI element's layout pose: "offset" (default [0, 0]) from its anchored position,
 /// "scale" (default [1, 1]) times its scale, "alpha" (default 1, 0..1) of its canvas group.
+/// A transform track's "space" (default "World") may be "Local": its keys are then poses in the bound object's parent.
 /// Every track has a unique "name"; "binding" (optional) names one of "bindings" and "muted" (optional) mutes it.
 /// Audio clips are synthesiser recipes: the <see cref="SynthClipInfo"/> fields in camel case; a clip's
 /// "duration" defaults to the recipe's length. Enum values are their C# names.
@@ -121,7 +122,8 @@ public sealed class TimelineLoader
         {
             "activation" => new[] { "kind", "name", "binding", "muted", "postPlayback", "clips" },
             "animation" or "audio" => new[] { "kind", "name", "binding", "muted", "clips" },
-            "transform" or "rect" => new[] { "kind", "name", "binding", "muted", "keys" },
+            "transform" => new[] { "kind", "name", "binding", "muted", "space", "keys" },
+            "rect" => new[] { "kind", "name", "binding", "muted", "keys" },
             "signal" => new[] { "kind", "name", "binding", "muted", "signals" },
             _ => throw new TimelineLoadException(file, label, $"unknown track kind '{kind}' (one of {string.Join(", ", Kinds)})."),
         };
@@ -183,7 +185,7 @@ public sealed class TimelineLoader
 
     private static TransformTrack ReadTransform(Fields f)
     {
-        var track = new TransformTrack();
+        var track = new TransformTrack { Space = f.Enum("space", TransformTrackSpace.World) };
         int i = 0;
         foreach (JsonElement k in f.List("keys", required: true))
         {

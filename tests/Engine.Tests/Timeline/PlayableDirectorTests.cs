@@ -207,6 +207,33 @@ public class PlayableDirectorTests
     }
 
     [Fact]
+    public void ALocalTransformTrackPosesItsObjectInItsParentWhereverTheParentStands()
+    {
+        using var rt = Runtime();
+        var asset = TimelineLoader.Parse("""
+            { "bindings": ["lens"], "tracks": [ { "kind": "transform", "name": "lens", "binding": "lens", "space": "Local",
+              "keys": [ { "time": 0, "position": [0, 2, -4] }, { "time": 1, "position": [0, 1, -2], "eulerAngles": [0, 90, 0] } ] } ] }
+            """, "local.json");
+        var stage = new SceneObject("stage");
+        stage.Transform.SetPositionAndRotation(new Vector3(100, 0, 50), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var lens = new SceneObject("lens");
+        lens.Transform.SetParent(stage.Transform, keepWorldPose: false);
+        var director = new SceneObject("d").AddComponent<PlayableDirector>();
+        director.Asset = asset;
+        director.BindSlot("lens", lens);
+        director.Play();
+        director.Time = 1f;
+        Assert.Equal(new Vector3(0, 1, -2), lens.Transform.LocalPosition);
+        Assert.Equal(100f, lens.Transform.Position.X, 3);
+        Assert.Equal(52f, lens.Transform.Position.Z, 3);
+        Assert.Equal(90f, lens.Transform.LocalEulerAngles.Y, 1);
+        var wrong = Assert.Throws<TimelineLoadException>(() => TimelineLoader.Parse("""
+            { "tracks": [ { "kind": "transform", "name": "t", "space": "Parent", "keys": [ { "time": 1, "position": [0, 0, 0] } ] } ] }
+            """, "wrong.json"));
+        Assert.Contains("space", wrong.Message);
+    }
+
+    [Fact]
     public void RectTrackPosesAUIElementFromItsLayoutAtTheDirectorsSpeedAndPutsItBackOnStop()
     {
         using var rt = Runtime();

@@ -154,7 +154,7 @@ public class TimelineLoaderTests
         new object[] { """{ "duration": 3, "tracks": [ { "kind": "signal", "name": "a", "signals": [] }, { "kind": "signal", "name": "a", "signals": [] } ] }""",
             "track 'a': another track has this name." },
         new object[] { """{ "duration": 3, "tracks": [ { "kind": "transform", "name": "fly", "speed": 2, "keys": [] } ] }""",
-            "track 'fly': unknown key \"speed\" (allowed: kind, name, binding, muted, keys)." },
+            "track 'fly': unknown key \"speed\" (allowed: kind, name, binding, muted, space, keys)." },
         new object[] { """{ "duration": 3, "tracks": [ { "kind": "transform", "name": "fly", "binding": "hero", "keys": [] } ] }""",
             "track 'fly': \"binding\" names slot 'hero', which is not in \"bindings\"." },
         new object[] { """{ "duration": 3, "tracks": [ { "kind": "activation", "name": "light", "clips": [ { "start": -1, "duration": 1 } ] } ] }""",

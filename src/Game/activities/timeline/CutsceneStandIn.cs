@@ -9,8 +9,9 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission.Timelines;
 
 /// <summary>
-/// Stands in for a boss's timeline cutscene until cutscenes are authored: the game camera is held at the station for
-/// <see cref="Length"/> s of unscaled time (the game paused when asked), then the stop action runs once.
+/// Stands in for a boss's cutscene where the data names no timeline: the game camera is held at the station for
+/// <see cref="Length"/> s of unscaled time (the game paused when asked), then the stop action runs once. The camera
+/// stays on: with no cutscene camera to take over, switching it off left the screen black.
 /// </summary>
 public sealed class CutsceneStandIn : Behaviour, ITimeScaleChanger
 {
@@ -33,7 +34,7 @@ public sealed class CutsceneStandIn : Behaviour, ITimeScaleChanger
         ArgumentNullException.ThrowIfNull(context);
         cameraManager = context.GetBean<ICameraManager>();
         timeScaleManager = context.GetBean<ITimeScaleManager>();
-        if (!warned) EngineLog.Info($"CutsceneStandIn '{SceneObject.Name}': the cutscene asked for has no timeline yet; the camera holds at its station for {Length} s.");
+        if (!warned) EngineLog.Info($"CutsceneStandIn '{SceneObject.Name}': the data names no timeline for this cutscene; the camera holds at its station for {Length} s.");
         warned = true;
         paused = pauseGame && timeScaleManager is not null;
         if (paused) timeScaleManager!.Pause(this);
@@ -42,7 +43,6 @@ public sealed class CutsceneStandIn : Behaviour, ITimeScaleChanger
         stationRotation = rotation;
         endTime = Time.UnscaledTime + Length;
         isActive = true;
-        cameraManager?.SetCameraState(false);
         Hold();
     }
 
@@ -52,12 +52,17 @@ public sealed class CutsceneStandIn : Behaviour, ITimeScaleChanger
         Hold();
         if (Time.UnscaledTime < endTime) return;
         isActive = false;
-        cameraManager?.SetCameraState(true);
         if (paused) timeScaleManager?.Resume(this);
         paused = false;
         var stop = onStop;
         onStop = null;
         stop?.Invoke();
+    }
+
+    // After the camera's own move of the frame, which a pause does not stop at once (it steps by a smoothed frame time).
+    protected override void LateUpdate()
+    {
+        if (isActive) Hold();
     }
 
     private void Hold() => cameraManager?.GetGameCameraTransform().SetPositionAndRotation(stationPosition, stationRotation);

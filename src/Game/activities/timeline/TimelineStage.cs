@@ -26,6 +26,8 @@ public static class TimelineStage
         controller.playableDirector = director;
         controller.mannequin = mannequin;
         controller.playerInCutscene = playerInCutscene;
+        // A cutscene without the hero leaves his look-alike out of the picture.
+        if (!playerInCutscene) mannequin.SetActive(false);
         stage.SetActive(false);
         return controller;
     }

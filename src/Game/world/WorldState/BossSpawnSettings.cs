@@ -16,8 +16,11 @@ public sealed class BossSpawnSettings
     /// <summary>The location's anchor the boss comes at, looked up once the location is loaded; empty keeps <see cref="bossSpawnPositions"/>.</summary>
     public string spawnAnchor = string.Empty;
 
-    /// <summary>The cutscene played as the boss comes; none plays nothing.</summary>
-    public Timelines.CutsceneStandIn? cutscene;
+    /// <summary>The cutscene played as the boss comes.</summary>
+    public Timelines.TimelineController? cutscene;
+
+    /// <summary>Plays instead where the data names no timeline; with neither the boss comes at once.</summary>
+    public Timelines.CutsceneStandIn? cutsceneStandIn;
 
     public SpawnCollection? bossTeammatesSpawnCollection;
 }

@@ -7,6 +7,7 @@ using Brivok.Ulvar.Mission.Regions;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 using Brivok.Ulvar.Mission.WorldState.GameStates;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Timeline;
 
 namespace Brivok.Ulvar.Mission.WorldState;
 
@@ -26,9 +27,13 @@ public static class WorldStatesData
         [nameof(ArmyBattleGameState)] = ["kind", "name", nameof(ArmyBattleGameState.armySpawners)],
         [nameof(PoliceBattleGameState)] = StarFields,
         [nameof(TutorialBattleGameState)] = StarFields,
-        [nameof(YakuzaBattleGameState)] = [.. StarFields, BossesField, QuestBossField],
-        [nameof(BossBattleGameState)] = ["kind", "name", nameof(BossBattleGameState.defaultSpawners), nameof(BossBattleGameState.yakuzaSpawners), nameof(BossBattleGameState.spawnNPCName), "spawnAnchor", MeditationModelField],
+        [nameof(YakuzaBattleGameState)] = [.. StarFields, BossesField, QuestBossField, CutsceneField],
+        [nameof(BossBattleGameState)] = ["kind", "name", nameof(BossBattleGameState.defaultSpawners), nameof(BossBattleGameState.yakuzaSpawners), nameof(BossBattleGameState.spawnNPCName), "spawnAnchor", MeditationModelField, CutsceneField],
     };
+
+    // Optional on a boss's state: the timeline (under the timelines' folder, without ".json") of the cutscene as he
+    // wakes or comes; without it the camera holds at the station instead.
+    private const string CutsceneField = "cutscene";
 
     // Optional: the template of the figure that meditates at the anchor until the boss wakes.
     private const string MeditationModelField = "meditationModel";
@@ -61,7 +66,27 @@ public static class WorldStatesData
     public static void Check(string dataFolder)
     {
         var collections = DataFiles.Read(dataFolder, SpawnCollectionData.AssetName);
-        DataFiles.Load(dataFolder, AssetName, json => Read(json, name => SpawnCollectionData.Parse(collections, name)));
+        DataFiles.Load(dataFolder, AssetName, json =>
+        {
+            var (_, states) = Read(json, name => SpawnCollectionData.Parse(collections, name));
+            CheckCutscenes(dataFolder, states);
+            return true;
+        });
+    }
+
+    // A named timeline that is missing or broken stops the start here, not when a boss first wakes.
+    private static void CheckCutscenes(string dataFolder, List<StateData> states)
+    {
+        var loader = new TimelineLoader();
+        foreach (var state in states)
+        {
+            if (state.Cutscene.Length == 0) continue;
+            try { loader.Load(Path.Combine(dataFolder, "timelines", state.Cutscene + ".json")); }
+            catch (TimelineLoadException ex)
+            {
+                throw new FormatException($"{state.Where}: field '{CutsceneField}' names the timeline '{state.Cutscene}': {ex.Message}", ex);
+            }
+        }
     }
 
     /// <summary>Places the states of one file's text; <paramref name="collection"/> reads a spawn collection by name.</summary>
@@ -90,6 +115,11 @@ public static class WorldStatesData
         public List<BossData> Bosses { get; init; } = [];
 
         public BossData? QuestBoss { get; init; }
+
+        public string Cutscene { get; init; } = string.Empty;
+
+        /// <summary>Where the file holds it, for errors.</summary>
+        public string Where { get; init; } = string.Empty;
     }
 
     /// <summary>One boss of a gang region's table.</summary>
@@ -129,7 +159,13 @@ public static class WorldStatesData
                 throw new FormatException($"{where}: field 'starSpawners' must be an array of collection names");
             var stars = new SpawnCollection[names.Count];
             for (int i = 0; i < names.Count; i++) stars[i] = Named(names[i], $"{where}.starSpawners[{i}]", collection);
-            return new StateData(kind, name, null, stars, region, fraction) { Bosses = Bosses(values, where, collection), QuestBoss = QuestBoss(values, where, collection) };
+            return new StateData(kind, name, null, stars, region, fraction)
+            {
+                Bosses = Bosses(values, where, collection),
+                QuestBoss = QuestBoss(values, where, collection),
+                Cutscene = Optional(values, CutsceneField, where),
+                Where = where,
+            };
         }
         var field1 = known[2];
         var data = new StateData(kind, name, Named(values[field1], $"{where}.{field1}", collection), [], RegionType.Neutral, FractionType.None);
@@ -139,7 +175,9 @@ public static class WorldStatesData
             Fighters = Named(values[nameof(BossBattleGameState.yakuzaSpawners)], $"{where}.yakuzaSpawners", collection),
             BossName = Text(values, nameof(BossBattleGameState.spawnNPCName), where),
             Anchor = Text(values, "spawnAnchor", where),
-            MeditationModel = values[MeditationModelField] is null ? string.Empty : Text(values, MeditationModelField, where),
+            MeditationModel = Optional(values, MeditationModelField, where),
+            Cutscene = Optional(values, CutsceneField, where),
+            Where = where,
         };
     }
 
@@ -174,6 +212,9 @@ public static class WorldStatesData
     private static BossData OneBoss(JsonObject boss, int stars, string at, Func<string, SpawnCollection> collection) =>
         new(stars, Text(boss, "boss", at), Text(boss, "anchor", at), Text(boss, "model", at), Named(boss["teammates"], $"{at}.teammates", collection));
 
+    private static string Optional(JsonObject values, string field, string where) =>
+        values[field] is null ? string.Empty : Text(values, field, where);
+
     private static string Text(JsonObject values, string field, string where) =>
         values[field] is JsonValue value && value.TryGetValue<string>(out var text) && text.Length > 0
             ? text
@@ -197,7 +238,7 @@ public static class WorldStatesData
                 global::Ulvar.Engine.Application.EngineLog.Warning($"WorldStates.json: '{data.Name}'.{MeditationModelField}: no template '{data.MeditationModel}'; the boss meditates unseen.");
         }
         state.bossMeditation = meditation;
-        state.bossAwakeCutscene = holder.AddComponent<CutsceneStandIn>();
+        (state.bossAwakeCutscene, state.bossAwakeStandIn) = Cutscene(holder, data);
         return state;
     }
 
@@ -222,7 +263,7 @@ public static class WorldStatesData
         var state = holder.AddComponent<YakuzaBattleGameState>();
         Star(state, data);
         if (data.Bosses.Count == 0 && data.QuestBoss is null) return state;
-        var cutscene = holder.AddComponent<CutsceneStandIn>();
+        var cutscene = Cutscene(holder, data);
         foreach (var boss in data.Bosses)
             state.bosses.bossesByDifficult.Add(new BossSpawnCollection.Boss { Diffucult = boss.Stars, Settings = Waiting(holder, data, boss, cutscene) });
         if (data.QuestBoss is { } quest)
@@ -230,7 +271,13 @@ public static class WorldStatesData
         return state;
     }
 
-    private static BossSpawnSettings Waiting(SceneObject holder, StateData data, BossData boss, CutsceneStandIn cutscene)
+    // The state's one cutscene: its timeline's stage under the state, or the held camera where the data names none.
+    private static (TimelineController?, CutsceneStandIn?) Cutscene(SceneObject holder, StateData data) =>
+        data.Cutscene.Length > 0
+            ? (TimelineStage.Build(holder.Transform, data.Name + " Cutscene", data.Cutscene, playerInCutscene: false), null)
+            : (null, holder.AddComponent<CutsceneStandIn>());
+
+    private static BossSpawnSettings Waiting(SceneObject holder, StateData data, BossData boss, (TimelineController? Timeline, CutsceneStandIn? StandIn) cutscene)
     {
         var figure = new SceneObject($"Waiting {boss.Boss}");
         figure.Transform.SetParent(holder.Transform, keepWorldPose: false);
@@ -244,7 +291,8 @@ public static class WorldStatesData
             bossName = boss.Boss,
             spawnAnchor = boss.Anchor,
             bossFakeModel = figure,
-            cutscene = cutscene,
+            cutscene = cutscene.Timeline,
+            cutsceneStandIn = cutscene.StandIn,
             bossTeammatesSpawnCollection = boss.Teammates,
         };
     }

@@ -82,7 +82,15 @@ public sealed partial class SurvivalBattleTests(WorldStateCity city) : IDisposab
             Assert.True(boss.cutscene!.IsActive);
             Assert.True(boss.bossFakeModel!.ActiveSelf);
             Assert.Equal(1f, logic.CaptureProgress());
+            // His timeline: the cutscene's camera draws, his name over him, and he strides up to his place.
+            var view = (Mission.CutsceneUI.CutsceneView)city.World.Bean<Mission.CutsceneUI.ICutsceneView>();
+            var strider = boss.bossFakeModel.Transform.GetChild(0);
+            Assert.True(city.World.StepUntil(() => view.ShownTitle is not null, 300), "his name never showed");
+            Assert.Equal("THE COWBOY", view.ShownTitle);
+            Assert.True(boss.cutscene.playableDirector!.SceneObject.GetComponentInChildren<global::Ulvar.Engine.Rendering.Camera>()!.SceneObject.ActiveInHierarchy);
+            Assert.True(strider.LocalPosition.Z < -0.1f, $"he stands at {strider.LocalPosition} of his place, not striding up to it");
             Assert.True(city.World.StepUntil(() => logic.IsBossSpawned, 600), "the boss never came");
+            Assert.Equal(System.Numerics.Vector3.Zero, strider.LocalPosition);
             var place = boss.bossSpawnPositions[0];
             var hero = city.World.Player.GetPlayerPosition();
             var front = place.Position + System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, place.Rotation) * RankCrimeLogic.PlayerSpawnNearBossRange;

@@ -81,6 +81,81 @@ public sealed class BossBattleStateTests(WorldStateCity city) : IDisposable
     }
 
     [Fact]
+    public void The_awakening_plays_its_timeline_with_the_camera_moving_to_him_and_his_name_and_SKIP_ends_it_before_he_spawns()
+    {
+        var state = Enter();
+        var cameras = city.World.Bean<Mission.Camera.ICameraManager>();
+        var view = (Mission.CutsceneUI.CutsceneView)city.World.Bean<Mission.CutsceneUI.ICutsceneView>();
+        var timeline = state.bossAwakeCutscene!;
+        Assert.Null(state.bossAwakeStandIn);
+        var lens = timeline.playableDirector!.SceneObject.GetComponentInChildren<global::Ulvar.Engine.Rendering.Camera>(true)!;
+        var figure = state.bossMeditation!.Transform.GetChild(0);
+        var seated = figure.LocalPosition;
+        var seat = state.spawnPositionAndRotation!.Position;
+        PutAt(state, 30f);
+        state.Frame();
+        PutAt(state, 20f);
+        state.Frame();
+        Assert.True(timeline.IsActive && view.IsOpened);
+        Assert.True(city.World.Bean<Global.TimeScale.ITimeScaleManager>().IsPause());
+        var from = lens.Transform.Position;
+
+        // Past the first second: the screen is the cutscene's camera, drawing, nearer him and looking at him.
+        Assert.True(city.World.StepUntil(() => view.SkipButtonShown, 200), "the skip button never showed");
+        city.World.Frames(60);
+        Assert.False(cameras.GetCameraState());
+        Assert.True(lens.SceneObject.ActiveInHierarchy && lens.Enabled, "no camera draws the cutscene");
+        var at = lens.Transform.Position;
+        Assert.True(Vector3.Distance(at, seat) < Vector3.Distance(from, seat) - 1f, $"the camera went from {from} to {at}, not toward the boss at {seat}");
+        Assert.True(Vector3.Dot(lens.Transform.Forward, Vector3.Normalize(seat - at)) > 0.9f, "the camera looks away from the boss");
+        Assert.Equal("YIN", view.ShownTitle);
+        Assert.True(figure.LocalPosition.Y > seated.Y + 0.05f, "the boss did not rise from his seat");
+        Assert.False(state.IsBossSpawned);
+
+        view.ClickSkip();
+        Assert.False(timeline.IsActive || view.IsOpened);
+        Assert.True(cameras.GetCameraState());
+        Assert.Equal(seated, figure.LocalPosition);
+        Assert.Null(view.ShownTitle);
+        Assert.True(state.IsBossSpawned);
+        Assert.False(city.World.Bean<Global.TimeScale.ITimeScaleManager>().IsPause());
+    }
+
+    [Fact]
+    public void Without_a_timeline_the_stand_in_holds_the_game_camera_on_at_the_station_and_the_boss_still_comes()
+    {
+        var state = Enter();
+        var timeline = state.bossAwakeCutscene;
+        var standIn = state.SceneObject.AddComponent<Mission.Timelines.CutsceneStandIn>();
+        var cameras = city.World.Bean<Mission.Camera.ICameraManager>();
+        // The shared city runs with its camera off; the player's has it on.
+        bool wasOn = cameras.GetCameraState();
+        cameras.SetCameraState(true);
+        try
+        {
+            state.bossAwakeCutscene = null;
+            state.bossAwakeStandIn = standIn;
+            PutAt(state, 30f);
+            state.Frame();
+            PutAt(state, 20f);
+            state.Frame();
+            Assert.True(standIn.IsActive);
+            city.World.Frames(10);
+            Assert.True(standIn.IsActive);
+            Assert.True(cameras.GetCameraState(), "the stand-in switched the only camera off: a black screen");
+            Assert.True(Vector3.Distance(cameras.GetGameCameraPosition(), state.Transform.Position) < 0.01f, $"the camera at {cameras.GetGameCameraPosition()}, the station at {state.Transform.Position}");
+            Assert.True(city.World.StepUntil(() => state.IsBossSpawned, 600), "the boss never came");
+        }
+        finally
+        {
+            state.bossAwakeCutscene = timeline;
+            state.bossAwakeStandIn = null;
+            global::Ulvar.Engine.Objects.EngineObject.Destroy(standIn);
+            cameras.SetCameraState(wasOn);
+        }
+    }
+
+    [Fact]
     public void A_hero_placed_within_reach_by_a_teleport_or_a_resurrection_leaves_him_asleep_until_he_has_walked_in_from_outside()
     {
         var state = Enter();

@@ -113,6 +113,22 @@ public sealed class WorldStatesDataTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_check_names_the_state_and_the_timeline_of_a_boss_cutscene_that_is_missing()
+    {
+        using var folder = new Support.TempFolder("world-states-cutscene");
+        Directory.CreateDirectory(folder.PathOf("world"));
+        File.Copy(Path.Combine(GameAssembly.DataFolder, SpawnCollectionData.AssetName), folder.PathOf(SpawnCollectionData.AssetName));
+        Directory.CreateDirectory(folder.PathOf("timelines/bosses"));
+        File.Copy(Path.Combine(GameAssembly.DataFolder, "timelines/bosses/GangBossComes.json"), folder.PathOf("timelines/bosses/GangBossComes.json"));
+        var shipped = File.ReadAllText(Path.Combine(GameAssembly.DataFolder, WorldStatesData.AssetName));
+        Assert.Contains("\"cutscene\": \"bosses/BossAwake\"", shipped);
+        File.WriteAllText(folder.PathOf(WorldStatesData.AssetName), shipped.Replace("bosses/BossAwake", "bosses/BossAsleep"));
+        var error = Assert.Throws<DataFileException>(() => WorldStatesData.Check(folder.Path));
+        Assert.Contains(WorldStatesData.AssetName, error.Message);
+        Assert.Contains("(BossBattleGameState): field 'cutscene' names the timeline 'bosses/BossAsleep'", error.Message);
+    }
+
+    [Fact]
     public void A_boss_table_gives_the_last_entry_of_a_star_count_and_nothing_for_a_count_it_lacks()
     {
         var first = new BossSpawnSettings { bossName = "Boss/First" };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brivok.Ulvar.Global.Menu;
 using Ulvar.Engine.Objects;
+using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Mission.CutsceneUI;
@@ -10,6 +11,7 @@ public static class CutsceneLayout
 {
     public const string ObjectName = "Cutscene View";
     public const string SkipButtonName = "Cutscene/Skip";
+    public const string TitleName = "Cutscene/Title";
 
     public static CutsceneView Build(RectTransform canvas)
     {
@@ -21,6 +23,11 @@ public static class CutsceneLayout
         root.SceneObject.AddComponent<CutsceneUIController>();
         view.skipButton = PlaceholderUI.Button(root, SkipButtonName, "SKIP", new Vector2(780, -440));
         view.skipButton.SceneObject.SetActive(false);
+        // A cutscene's caption (a boss's name), high in the picture; its timeline fades it in and out.
+        var title = PlaceholderUI.Node(TitleName, root.Transform, new Vector2(0, 300), new Vector2(1400, 160));
+        title.SceneObject.AddComponent<CanvasGroup>();
+        view.title = PlaceholderUI.Label(title, string.Empty, 96, new Color(1f, 0.86f, 0.3f));
+        title.SceneObject.SetActive(false);
         root.SceneObject.SetActive(false);
         return view;
     }

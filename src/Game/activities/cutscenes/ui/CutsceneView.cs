@@ -4,6 +4,7 @@ using Brivok.Ulvar.Common.PanelManager;
 using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Global;
 using Ulvar.Engine.UI;
+using UIText = Ulvar.Engine.UI.Text;
 
 namespace Brivok.Ulvar.Mission.CutsceneUI;
 
@@ -11,6 +12,7 @@ namespace Brivok.Ulvar.Mission.CutsceneUI;
 public sealed class CutsceneView : BaseView, ICutsceneView, IBackButtonListener
 {
     public Button? skipButton;
+    public UIText? title;
 
     [Inject] private ICutsceneUIController? cutsceneUiController = null;
     [Inject] private ICanvasManager? canvasManager = null;
@@ -18,6 +20,9 @@ public sealed class CutsceneView : BaseView, ICutsceneView, IBackButtonListener
     private Func<bool>? showSkipButtonPredicate;
 
     public bool SkipButtonShown => skipButton is not null && skipButton.SceneObject.ActiveSelf;
+
+    /// <summary>The caption on screen now, or null when none shows.</summary>
+    public string? ShownTitle => title is not null && title.SceneObject.ActiveInHierarchy ? title.Value : null;
 
     public override IUIController? GetCurrentController() => cutsceneUiController;
 
@@ -31,8 +36,20 @@ public sealed class CutsceneView : BaseView, ICutsceneView, IBackButtonListener
             skipButton.SceneObject.SetActive(false);
             skipButton.OnClick.RemoveAllListeners();
         }
+        if (title is not null)
+        {
+            title.Value = string.Empty;
+            title.SceneObject.SetActive(false);
+        }
         canvasManager?.ToggleActiveSceneAndGlobalCanvases(false, this);
         base.Open();
+    }
+
+    public RectTransform? SetTitle(string text)
+    {
+        if (title is null) return null;
+        title.Value = text;
+        return title.SceneObject.GetComponent<RectTransform>();
     }
 
     public void Open(Action? onSkip, Func<bool>? isNeedShowSkipButton)

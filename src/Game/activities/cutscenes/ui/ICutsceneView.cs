@@ -7,4 +7,7 @@ public interface ICutsceneView : IView
 {
     /// <summary>Opens with a skip action; the button shows only while the test answers true.</summary>
     void Open(Action? onSkip, Func<bool>? isNeedShowSkipButton);
+
+    /// <summary>Writes the caption of the open cutscene and hands over its element, hidden, for the timeline to show; null when the overlay has none.</summary>
+    global::Ulvar.Engine.UI.RectTransform? SetTitle(string text);
 }

@@ -340,8 +340,7 @@ public sealed class RankCrimeLogic : FiveStarsCrimeLogic
         var forward = Vector3.Transform(Vector3.UnitZ, bossSpawnPlace.Rotation);
         var station = bossSpawnPlace.Position + forward * 5f + Vector3.UnitY;
         var look = global::Ulvar.Engine.Mathematics.Maths.LookRotation(-forward, Vector3.UnitY);
-        if (settings.cutscene is CutsceneStandIn cutscene && context is not null) cutscene.StartCutScene(context, true, station, look, SpawnBoss);
-        else
+        if (context is null || !BossCutscenes.Play(context, settings.cutscene, settings.cutsceneStandIn, station, look, settings.bossFakeModel, settings.bossName, SpawnBoss))
         {
             Missing("a cutscene for the boss", "the boss comes without one");
             SpawnBoss();

@@ -66,7 +66,10 @@ public sealed class BossBattleGameState : GameStateBase
     public Sprite? backgroundIcon;
     public Sprite? bossRegionIcon;
     public SceneObject? bossMeditation;
-    public CutsceneStandIn? bossAwakeCutscene;
+    public TimelineController? bossAwakeCutscene;
+
+    /// <summary>Plays instead where the data names no timeline.</summary>
+    public CutsceneStandIn? bossAwakeStandIn;
     public SceneObject? bossCollider;
     public SceneObject? timeLineCollider;
 
@@ -124,8 +127,9 @@ public sealed class BossBattleGameState : GameStateBase
             spawnAnchor = string.Empty;
             return;
         }
-        // The cutscene's station: in front of the boss, a little up.
-        Transform.SetPositionAndRotation(at.Position + Vector3.Transform(new Vector3(0f, 1.5f, 8f), at.Rotation), at.Rotation);
+        // The cutscene's station: in front of the boss, a little up, facing him.
+        var forward = Vector3.Transform(Vector3.UnitZ, at.Rotation);
+        Transform.SetPositionAndRotation(at.Position + forward * 8f + Vector3.UnitY * 1.5f, global::Ulvar.Engine.Mathematics.Maths.LookRotation(-forward, Vector3.UnitY));
         bossMeditation?.Transform.SetPositionAndRotation(at.Position, at.Rotation);
     }
 
@@ -164,7 +168,7 @@ public sealed class BossBattleGameState : GameStateBase
     /// <summary>One frame of the state, run whether or not it is current.</summary>
     public void Frame()
     {
-        bool playing = bossAwakeCutscene?.IsActive == true;
+        bool playing = BossCutscenes.IsPlaying(bossAwakeCutscene, bossAwakeStandIn);
         SetActive(bossMeditation, !isBossSpawned && canStartYakuzaBossEvent);
         SetActive(bossCollider, !playing);
         SetActive(timeLineCollider, playing);
@@ -184,9 +188,8 @@ public sealed class BossBattleGameState : GameStateBase
         if (spawnPositionAndRotation is null || playerManager is null || playing) return;
         if (!HeroWalkedIn(playerManager.GetPlayerPosition(), spawnPositionAndRotation.Position)) return;
         EngineLog.Info($"Boss fight: '{spawnNPCName}' wakes up");
-        if (bossAwakeCutscene is not null && context is not null)
-            bossAwakeCutscene.StartCutScene(context, true, Transform.Position, Transform.Rotation, InitBossArea);
-        else InitBossArea();
+        if (context is null || !BossCutscenes.Play(context, bossAwakeCutscene, bossAwakeStandIn, Transform.Position, Transform.Rotation, bossMeditation, spawnNPCName, InitBossArea))
+            InitBossArea();
     }
 
     // Within reach, and come there from outside it by his own moves since he was last placed.
