@@ -317,8 +317,11 @@ public sealed partial class MapView : BaseView, IMapView, IBackButtonListener
         canvasManager?.OpenSceneView();
     }
 
-    /// <summary>Escape: back to the city, as PLAY does.</summary>
-    public void BackButtonClicked(bool isSceneContext) => PlayButtonClick();
+    /// <summary>Escape: back to the city, as PLAY does (from a region's card, back to the regions first).</summary>
+    public void BackButtonClicked(bool isSceneContext)
+    {
+        if (!BackFromRegionCard()) PlayButtonClick();
+    }
 
     public void StartMissionButonClick() => mapUIController?.StartMissionClicked();
 
