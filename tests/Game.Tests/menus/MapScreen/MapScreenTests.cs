@@ -171,6 +171,13 @@ public sealed class MapScreenTests : IDisposable
         Assert.Same(view.questRewadInfoPanel, view.GetActiveMapInfoPanel());
         Assert.Equal(point.Id, Controller.SelectedMarkID);
         Assert.False(Map.TryGetMark(Map.UserMarkID, out _), "the tap on the point pinned the user mark");
+        // The chosen point is drawn highlighted, close up and zoomed right out (its lift grows with it).
+        Assert.Equal(SpriteState.HighlightedIcon, mark.CurrentState);
+        Assert.True(mark.MapIconInstance!.SpriteRenderer!.IsVisibleTo(Map.MapCamera!), "the chosen point is not drawn");
+        Map.SetMapZoom(Map.CurrentMaxZoom - Map.CanvasMapRange);
+        Steps(2);
+        Assert.True(mark.MapIconInstance.SpriteRenderer.IsVisibleTo(Map.MapCamera!), "the chosen point is not drawn zoomed out");
+        Map.SetMapZoom(0f);
         var panel = view.questRewadInfoPanel;
         Assert.False(string.IsNullOrEmpty(panel.nameText!.Value));
         Assert.NotEqual("QUESTMAIN1TITLE", panel.nameText.Value);
