@@ -207,14 +207,17 @@ public sealed class MapScreenTests : IDisposable
             foreach (var key in held) keys.Release(key);
         }
 
-        Hold(90, global::Ulvar.Engine.Input.Key.Right, global::Ulvar.Engine.Input.Key.Up);
+        // Zoomed right out, where a held arrow crosses the city in under a second of its time.
+        Map.SetMapZoom(Map.CurrentMaxZoom - Map.CanvasMapRange);
+        Hold(60, global::Ulvar.Engine.Input.Key.Right, global::Ulvar.Engine.Input.Key.Up);
         Assert.Equal((area.Max.X, area.Max.Y), (Map.CameraFollowPoint.X, Map.CameraFollowPoint.Z));
         // Eased off and pressed the other way, the map comes back over the city.
         Steps(60);
-        Hold(20, global::Ulvar.Engine.Input.Key.Left);
+        Hold(10, global::Ulvar.Engine.Input.Key.Left);
         Assert.True(Map.CameraFollowPoint.X < area.Max.X - 100f, "the left arrow did not bring the map back");
-        Hold(90, global::Ulvar.Engine.Input.Key.Left, global::Ulvar.Engine.Input.Key.Down);
+        Hold(60, global::Ulvar.Engine.Input.Key.Left, global::Ulvar.Engine.Input.Key.Down);
         Assert.Equal((area.Min.X, area.Min.Y), (Map.CameraFollowPoint.X, Map.CameraFollowPoint.Z));
+        Map.SetMapZoom(0f);
     }
 
     private sealed class Conditions(bool quest, bool tutorial) : Global.GameConditions.IQuestConditions, Global.GameConditions.ITutorialConditions
