@@ -328,7 +328,7 @@ public static class MapScreenLayout
         var list = PlaceholderUI.Node("Regions", root.Transform, new Vector2(0, 40), new Vector2(540, 500));
         panel.listRoot = list.Transform;
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
+        layout.Spacing = 4f;
         panel.regionsMapUI = list.SceneObject.AddComponent<global::Brivok.Ulvar.Global.Map.Regions.RegionsMapUI>();
         panel.regionsMapUI.rectTransform = list;
         panel.regionsMapUI.panelPrefab = RegionRow(list);
@@ -348,7 +348,8 @@ public static class MapScreenLayout
     // One region's row: background, icon, five difficulty marks, the completion bar and the income line.
     private static global::Brivok.Ulvar.Global.Map.Regions.RegionPanel RegionRow(RectTransform list)
     {
-        var node = PlaceholderUI.Node("Region Row", list.Transform, Vector2.Zero, new Vector2(520, 70));
+        // Seven rows fit the list's 500 above the income bar.
+        var node = PlaceholderUI.Node("Region Row", list.Transform, Vector2.Zero, new Vector2(520, 62));
         var row = node.SceneObject.AddComponent<global::Brivok.Ulvar.Global.Map.Regions.RegionPanel>();
         row.background = PlaceholderUI.Panel(node, new Color(0.13f, 0.15f, 0.21f, 0.96f));
         var gradient = PlaceholderUI.Node("Gradient", node.Transform, new Vector2(-230, 0), new Vector2(60, 60));
