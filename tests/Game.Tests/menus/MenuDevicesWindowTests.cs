@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Tests.Shared;
 using Xunit.Abstractions;
@@ -6,7 +7,8 @@ namespace Brivok.Ulvar.Tests.Menus;
 
 /// <summary>
 /// The menu and the city map played with the real pointer and keys: the tab row where it stood on the first start,
-/// the "+" beside the money, and Tab and Escape opening and closing the map over the city.
+/// the "+" beside the money, and Tab and Escape opening and closing the map over the city, with a click on its first
+/// quest point opening that quest's card.
 /// </summary>
 public sealed class MenuDevicesWindowTests
 {
@@ -82,6 +84,17 @@ public sealed class MenuDevicesWindowTests
             return player.LogSince(before).Contains("Map screen: opened.", StringComparison.Ordinal);
         });
         player.Screenshot("map");
+
+        // The first quest's point, where the map says it drew it: the pointer's click opens its card, not the user mark.
+        var point = System.Text.RegularExpressions.Regex.Match(player.WaitForLog("Map screen: quest point ", before), @"quest point (\d+) at (\d+) (\d+) on the screen");
+        Assert.True(point.Success, "the map told no quest point");
+        int card = player.LogMark;
+        player.MoveTo(int.Parse(point.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(point.Groups[3].Value, CultureInfo.InvariantCulture));
+        Thread.Sleep(HandMilliseconds);
+        player.Press();
+        player.WaitForLog("Map screen: the QuestRewardMapInfo card is open.", card);
+        Assert.DoesNotContain("Map screen: user mark set", player.LogSince(card), StringComparison.Ordinal);
+        player.Screenshot("quest-card");
         player.Tap("Escape");
         player.WaitForLog("Map screen: closed.", before);
     }

@@ -139,7 +139,8 @@ public class InputManagerTests : IDisposable
         Assert.Empty(pan);
         manager.GetInputModule()!.ToggleIgnoreInput(InputType.HorizontalScrollMap, false);
         runtime.Step(0.02f);
-        Assert.Equal([0.1f], pan);
+        // The held arrow pans as a speed: its smoothed value times the frame's 0.02 s.
+        Assert.Equal([0.002f], pan.Select(v => MathF.Round(v, 5)));
     }
 
     [Fact]

@@ -59,6 +59,9 @@ public interface IMapUIController : IUIController, IBean
     /// <summary>Pays the due income of one region; whether anything was paid.</summary>
     bool GiveIncomeRegionMoney(int id);
 
+    /// <summary>The income the region of that id would pay now.</summary>
+    int GetIncomeRegionDue(int id);
+
     /// <summary>Keeps the scene's property service for the property actions.</summary>
     void SetPropertyManager(Mission.Property.IPropertyManager propertyManager);
 

@@ -12,8 +12,14 @@ namespace Brivok.Ulvar.Global.Map;
 /// </summary>
 public class MapIcon : Component
 {
-    /// <summary>How far one sorting step lifts the sprite over the map.</summary>
+    /// <summary>How far one sorting step lifts a circle or a square over the map.</summary>
     public const float SortingStep = 0.02f;
+
+    /// <summary>
+    /// How far one sorting step lifts an icon's part, in the icon's own units: the icon grows with the zoom to a few
+    /// hundred metres, and its top layer must stay under the flat map's camera, 10 m over the plane.
+    /// </summary>
+    public const float IconSortingStep = 0.0015f;
 
     public MeshRenderer? SpriteRenderer;
     public IconStateParametrs[] parametrs = [];
@@ -38,7 +44,7 @@ public class MapIcon : Component
             if (p.State != currentState) continue;
             var position = p.LocalPosition;
             if (p.NeedDownOffsetOnAlpha && currentMapSprite is not null) position.Z -= currentMapSprite.DownPartAlphaSize;
-            position.Y += SortingOrder * SortingStep;
+            position.Y += SortingOrder * IconSortingStep;
             SpriteRenderer.Transform.LocalPosition = position;
             SpriteRenderer.Transform.LocalEulerAngles = p.LocalEulerAngels;
             return;

@@ -47,6 +47,7 @@ public sealed partial class MapManager
             float limit = q >= 1f ? ScrollDistance * MathF.Min(q, 2f) : ScrollDistance;
             cameraFollowPoint.X = Math.Clamp(cameraFollowPoint.X + range * horizontalScrollInput * ScrollSpeed, -limit, limit);
             cameraFollowPoint.Z = Math.Clamp(cameraFollowPoint.Z + range * verticalScrollInput * ScrollSpeed, -limit, limit);
+            KeepOverTheCity();
         }
         PlaceCamera();
         PlaceRoundMask();
@@ -58,6 +59,38 @@ public sealed partial class MapManager
     }
 
     private float Range => canvasMapRange + currentZoom;
+
+    /// <summary>Where the city stands on the flat map (x and z), when its location brought a map of its own.</summary>
+    public (Vector2 Min, Vector2 Max)? CityArea => cityArea;
+
+    // A map moved by hand keeps its centre over the city: past its edge lies only sea, with nothing to steer back by.
+    private void KeepOverTheCity()
+    {
+        if (cityArea is not { } area) return;
+        cameraFollowPoint.X = Math.Clamp(cameraFollowPoint.X, area.Min.X, area.Max.X);
+        cameraFollowPoint.Z = Math.Clamp(cameraFollowPoint.Z, area.Min.Y, area.Max.Y);
+    }
+
+    /// <summary>How far over the plane a piece of the flat map must rise to count as city (the buildings stand 0.3 m up).</summary>
+    private const float StandingOverTheGround = 0.1f;
+
+    // The city is where the flat map's pieces carry something standing over the ground; the sea and the empty
+    // land round the city lie flat. A map with no such piece (the stand-in sheet) sets no bounds.
+    private static (Vector2 Min, Vector2 Max)? CityAreaOf(SceneObject? map)
+    {
+        if (map is null) return null;
+        Vector2? min = null, max = null;
+        foreach (var r in map.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = r.Bounds;
+            if (b.Max.Y < YPosition + StandingOverTheGround) continue;
+            var lo = new Vector2(b.Min.X, b.Min.Z);
+            var hi = new Vector2(b.Max.X, b.Max.Z);
+            min = min is { } m ? Vector2.Min(m, lo) : lo;
+            max = max is { } n ? Vector2.Max(n, hi) : hi;
+        }
+        return min is { } a && max is { } z ? (a, z) : null;
+    }
 
     private void PlaceCamera()
     {

@@ -195,30 +195,4 @@ public sealed partial class MapManager
         }
         return scale;
     }
-
-    private static bool TakesPartInPush(MapMark m) => m.ID != -1 && m.Type != MapIconType.UserMark && m.Type != MapIconType.PlayerIcon && m.IsActive && m.MapIconInstance is not null;
-
-    private void MoveApartIcons(float unscaledDelta)
-    {
-        if (currentCameraState == MapCameraState.Perspective) return;
-        for (int i = mapMarks.Count - 1; i >= 1; i--)
-        {
-            var a = mapMarks[i];
-            if (!TakesPartInPush(a)) continue;
-            var ia = a.MapIconInstance!.Transform;
-            for (int j = i - 1; j >= 0; j--)
-            {
-                var b = mapMarks[j];
-                if (!TakesPartInPush(b)) continue;
-                var ib = b.MapIconInstance!.Transform;
-                float d = Vector3.Distance(ia.Position, ib.Position);
-                if (!(d / currentZoom < DistanceRateBetweenMapMarks)) continue;
-                var n = d <= 0.00001f ? Vector3.Zero : (ia.Position - ib.Position) / d;
-                float k = currentZoom * unscaledDelta * 0.001f;
-                ia.Position += new Vector3(k * n.X, 0f, k * n.Z);
-                ib.Position -= new Vector3(k * n.X, 0f, k * n.Z);
-                break;
-            }
-        }
-    }
 }

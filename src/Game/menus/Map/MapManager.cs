@@ -108,6 +108,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
     private float? newCameraZoom;
     private float currentMinZoom = DefaultMinZoomRange, currentMaxZoom = DefaultMaxZoomRange;
     private Vector3 cameraFollowPoint;
+    private (Vector2 Min, Vector2 Max)? cityArea;
     private string currentLocation = string.Empty;
     private Action<float>? onHorizontal, onVertical, onZoom;
     private Action<SceneEventParametrs>? onLoad, onUnload;
@@ -304,6 +305,7 @@ public sealed partial class MapManager : Behaviour, IMapManager, IPostResolved
         }
         currentObjectMap = template is null ? null : SceneObject.Instantiate(template, new Vector3(0f, YPosition, 0f), Quaternion.Identity, Transform);
         if (currentObjectMap is not null && currentObjectMap.Layer != mapLayerNumber) SetLayerDeep(currentObjectMap, mapLayerNumber);
+        cityArea = noMapData ? null : CityAreaOf(currentObjectMap);
         if (activeMapCanvas is not null) activeMapCanvas.OnFocus();
         discoveryMap?.UpdatePlayerPosition(null);
         int places = 0;

@@ -39,12 +39,12 @@ public sealed class StarableQuestMapIcon : MapIcon, ISpecialMapIcon
     }
 
     /// <summary>The sorting order a star part has now.</summary>
-    public static RenderOrder OrderOf(MeshRenderer star) => (RenderOrder)MathF.Round(star.Transform.LocalPosition.Y / SortingStep);
+    public static RenderOrder OrderOf(MeshRenderer star) => (RenderOrder)MathF.Round(star.Transform.LocalPosition.Y / IconSortingStep);
 
     private static void Lift(MeshRenderer? star, RenderOrder order)
     {
         if (star is null) return;
         var p = star.Transform.LocalPosition;
-        star.Transform.LocalPosition = new System.Numerics.Vector3(p.X, (int)order * SortingStep, p.Z);
+        star.Transform.LocalPosition = new System.Numerics.Vector3(p.X, (int)order * IconSortingStep, p.Z);
     }
 }

@@ -25,6 +25,9 @@ public static class MapScreenLayout
     public const string CollectPropertyButtonName = "Property/Collect";
     public const string TeleportPropertyButtonName = "Property/Travel";
     public const string RushPropertyButtonName = "Property/Advert";
+    public const string CollectRegionButtonName = "Region/Collect";
+    public const string BackToRegionsButtonName = "Region/Back";
+    public const string CollectAllRegionsButtonName = "Regions/CollectAll";
     public const int TextureSize = 1024;
 
     private static readonly Color Card = new(0.13f, 0.15f, 0.21f, 0.96f);
@@ -167,8 +170,8 @@ public static class MapScreenLayout
         view.farmQuestInfoPanel = FarmPanel(content, view);
         view.propertyMapInfoPanel = PropertyPanel(content, view);
         view.garageMapInfoPanel = GaragePanel(content);
-        view.regionInfoPanel = RegionPanel(content);
-        view.allRegionsInfoPanel = AllRegionsPanel(content);
+        view.regionInfoPanel = RegionPanel(content, view);
+        view.allRegionsInfoPanel = AllRegionsPanel(content, view);
         content.SceneObject.SetActive(false);
     }
 
@@ -283,7 +286,8 @@ public static class MapScreenLayout
         return panel;
     }
 
-    private static RegionInfoPanel RegionPanel(RectTransform frame)
+    // The card's level marks and rewards, its income bar, and under them its COLLECT and the way BACK to the list.
+    private static RegionInfoPanel RegionPanel(RectTransform frame, MapView view)
     {
         var panel = Common(new RegionInfoPanel(), frame, "Region Panel");
         var root = panel.rootTransform!.GetComponent<RectTransform>()!;
@@ -311,34 +315,41 @@ public static class MapScreenLayout
         panel.fillImage.Type = ImageType.Filled;
         var income = PlaceholderUI.Node("Income", main.Transform, new Vector2(0, -140), new Vector2(300, 50));
         panel.incomeText = PlaceholderUI.Label(income, "0", 30, Accent);
+        panel.getRewardButton = QuestButton(main, CollectRegionButtonName, "COLLECT", new Vector2(-140, -280), Green, view.OnGetRewardForDifficultClick);
+        QuestButton(main, BackToRegionsButtonName, "BACK", new Vector2(140, -280), Accent, view.BackToAllRegionsButtonClick);
         main.SceneObject.SetActive(false);
         return panel;
     }
 
-    private static AllRegionsInfoPanel AllRegionsPanel(RectTransform frame)
+    private static AllRegionsInfoPanel AllRegionsPanel(RectTransform frame, MapView view)
     {
         var panel = Common(new AllRegionsInfoPanel(), frame, "All Regions Panel");
         var root = panel.rootTransform!.GetComponent<RectTransform>()!;
         var list = PlaceholderUI.Node("Regions", root.Transform, new Vector2(0, 40), new Vector2(540, 500));
         panel.listRoot = list.Transform;
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
+        layout.Spacing = 4f;
         panel.regionsMapUI = list.SceneObject.AddComponent<global::Brivok.Ulvar.Global.Map.Regions.RegionsMapUI>();
         panel.regionsMapUI.rectTransform = list;
         panel.regionsMapUI.panelPrefab = RegionRow(list);
-        var bar = PlaceholderUI.Node("Income Bar", root.Transform, new Vector2(0, -260), new Vector2(500, 30));
+        var track = PlaceholderUI.Node("Income Track", root.Transform, new Vector2(0, -235), new Vector2(500, 30));
+        PlaceholderUI.Panel(track, new Color(0.05f, 0.06f, 0.09f, 1f));
+        var bar = PlaceholderUI.Node("Income Bar", root.Transform, new Vector2(0, -235), new Vector2(500, 30));
         panel.fillArea = bar.SceneObject.AddComponent<Image>();
         panel.fillArea.Sprite = Sprite.Solid;
         panel.fillArea.Type = ImageType.Filled;
-        var money = PlaceholderUI.Node("Money", root.Transform, new Vector2(0, -300), new Vector2(300, 50));
+        // The income due beside the button that collects it.
+        var money = PlaceholderUI.Node("Money", root.Transform, new Vector2(-140, -295), new Vector2(240, 50));
         panel.moneyText = PlaceholderUI.Label(money, "0", 30, Accent);
+        QuestButton(root, CollectAllRegionsButtonName, "COLLECT ALL", new Vector2(130, -295), Green, view.OnCollectAllButtonClick);
         return panel;
     }
 
     // One region's row: background, icon, five difficulty marks, the completion bar and the income line.
     private static global::Brivok.Ulvar.Global.Map.Regions.RegionPanel RegionRow(RectTransform list)
     {
-        var node = PlaceholderUI.Node("Region Row", list.Transform, Vector2.Zero, new Vector2(520, 70));
+        // Seven rows fit the list's 500 above the income bar.
+        var node = PlaceholderUI.Node("Region Row", list.Transform, Vector2.Zero, new Vector2(520, 62));
         var row = node.SceneObject.AddComponent<global::Brivok.Ulvar.Global.Map.Regions.RegionPanel>();
         row.background = PlaceholderUI.Panel(node, new Color(0.13f, 0.15f, 0.21f, 0.96f));
         var gradient = PlaceholderUI.Node("Gradient", node.Transform, new Vector2(-230, 0), new Vector2(60, 60));

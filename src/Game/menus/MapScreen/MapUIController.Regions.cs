@@ -23,4 +23,12 @@ public sealed partial class MapUIController
     public bool GiveIncomeRegionsMoney() => localRegionManager?.GiveMoneyFromAllRegions() ?? false;
 
     public bool GiveIncomeRegionMoney(int id) => localRegionManager?.GiveMoneyFromRegion(id) ?? false;
+
+    /// <summary>The income a region would pay now: none before its first win has switched its income on.</summary>
+    public int GetIncomeRegionDue(int id)
+    {
+        foreach (var region in GetAllRegionInfos())
+            if (region.ID == id) return region.GetCurrentIncome();
+        return 0;
+    }
 }

@@ -16,13 +16,64 @@ public sealed partial class MapView
         activeMapInfoPanel = null;
         infoPanelAnimator?.SetTrigger(OpenInfoPanelStateName);
         infoPanelAnimator?.ResetTrigger(CloseInfoPanelStateName);
+        ShowAllRegions();
+        EngineLog.Info($"Map screen: the regions page is open with {allRegionsInfoPanel.GetPanels().Count} region(s).");
+    }
+
+    // The list and its bar painted anew from the regions' records, as the page on show.
+    private void ShowAllRegions()
+    {
+        if (mapUIController is null) return;
+        allRegionsInfoPanel.SetCollectSlider(mapUIController.GetIncomeRegionsData());
         var all = new RegionMapInfo();
         all.AllRegionsInfos.AddRange(mapUIController.GetAllRegionInfos());
         allRegionsInfoPanel.RepaintPanel(all);
-        allRegionsInfoPanel.SetCollectSlider(mapUIController.GetIncomeRegionsData());
         foreach (var row in allRegionsInfoPanel.GetPanels()) HookRow(row);
         activeMapInfoPanel = allRegionsInfoPanel;
-        EngineLog.Info($"Map screen: the regions page is open with {allRegionsInfoPanel.GetPanels().Count} region(s).");
+    }
+
+    /// <summary>The region card's BACK: the card closes and the list of all regions comes back.</summary>
+    public void BackToAllRegionsButtonClick()
+    {
+        CloseInfoPanelButtonClick();
+        foreach (var button in sortButtons)
+            if (button.Type == IconSortButtonType.Regions)
+            {
+                ToggleAllRegionPanel(button);
+                return;
+            }
+    }
+
+    /// <summary>The page's COLLECT ALL: every region's income due is paid; the bar and the rows show what is left.</summary>
+    public void OnCollectAllButtonClick()
+    {
+        if (mapUIController is null) return;
+        int due = mapUIController.GetIncomeRegionsData().CurrentIncome;
+        bool paid = mapUIController.GiveIncomeRegionsMoney();
+        ShowAllRegions();
+        EngineLog.Info(paid ? $"Map screen: the regions paid {due}." : "Map screen: no region had income to collect.");
+        if (paid) RunPopUpMoneyTransferring(due);
+    }
+
+    /// <summary>The region card's COLLECT: pays that region only while its card is the one on show, then the list comes back.</summary>
+    public void OnGetRewardForDifficultClick()
+    {
+        if (mapUIController is null || activeMapInfoPanel != regionInfoPanel) return;
+        int id = regionInfoPanel.GetRegionID();
+        int due = mapUIController.GetIncomeRegionDue(id);
+        if (!mapUIController.GiveIncomeRegionMoney(id)) return;
+        EngineLog.Info($"Map screen: region {id} paid {due}.");
+        RunPopUpMoneyTransferring(due);
+        regionInfoPanel.ClosePanel();
+        ShowAllRegions();
+    }
+
+    /// <summary>Escape over a region's card goes back to the list, as its BACK does; elsewhere it leaves the map.</summary>
+    private bool BackFromRegionCard()
+    {
+        if (activeMapInfoPanel != regionInfoPanel || !sortButtons.Any(b => b.Type == IconSortButtonType.Regions && b.IsActive)) return false;
+        BackToAllRegionsButtonClick();
+        return true;
     }
 
     /// <summary>A row's tap: the list closes and the region's card opens over it.</summary>

@@ -149,6 +149,10 @@ public sealed partial class MapView : BaseView, IMapView, IBackButtonListener
             mapUIController?.HideIconsBySortType(button.Type);
             button.SetShown(!hasQuest);
         }
+        // QUESTS stands on: it shows what a click on it shows, the quests the other filters share with it too (the
+        // main line's points among them), not only those no other filter lists.
+        if (!hasQuest && sortButtons.Any(b => b.Type == IconSortButtonType.AllQuests))
+            mapUIController?.ShowIconsBySortType(IconSortButtonType.AllQuests);
     }
 
     public override void Close()
@@ -313,8 +317,11 @@ public sealed partial class MapView : BaseView, IMapView, IBackButtonListener
         canvasManager?.OpenSceneView();
     }
 
-    /// <summary>Escape: back to the city, as PLAY does.</summary>
-    public void BackButtonClicked(bool isSceneContext) => PlayButtonClick();
+    /// <summary>Escape: back to the city, as PLAY does (from a region's card, back to the regions first).</summary>
+    public void BackButtonClicked(bool isSceneContext)
+    {
+        if (!BackFromRegionCard()) PlayButtonClick();
+    }
 
     public void StartMissionButonClick() => mapUIController?.StartMissionClicked();
 

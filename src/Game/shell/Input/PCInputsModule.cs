@@ -23,6 +23,7 @@ public sealed class PCInputsModule : IInputModule
 
     private readonly bool[] smoothed;
     private readonly bool[] pointer;
+    private readonly bool[] mapPan;
 
     [Inject] private IInputManager? inputManager = null;
 
@@ -31,6 +32,7 @@ public sealed class PCInputsModule : IInputModule
         var all = InputEnumUtils.AllInputsTypes;
         smoothed = new bool[all.Length];
         pointer = new bool[all.Length];
+        mapPan = new bool[all.Length];
         for (int i = 0; i < all.Length; i++)
         {
             var type = all[i];
@@ -38,6 +40,7 @@ public sealed class PCInputsModule : IInputModule
             inputNames[type] = type.ToString();
             for (int a = 0; a < AxisInputs.Count; a++) smoothed[i] |= AxisInputs[a] == type;
             for (int a = 0; a < PointerInputs.Count; a++) pointer[i] |= PointerInputs[a] == type;
+            mapPan[i] = type is InputType.HorizontalScrollMap or InputType.VerticalScrollMap;
         }
     }
 
@@ -69,8 +72,11 @@ public sealed class PCInputsModule : IInputModule
                 float last = lastValues[type];
                 value = last + (value - last) * AxisSmoothing;
             }
-            inputManager.RaiseInputEvent(type, value);
             lastValues[type] = value;
+            // The map moves by its pan value times its range each frame, as a finger's drag gives it; a held key or
+            // stick is a speed, so it goes as this frame's share of a second, or a tap would cross the city.
+            if (mapPan[i]) value *= Time.UnscaledDeltaTime;
+            inputManager.RaiseInputEvent(type, value);
         }
     }
 

@@ -276,23 +276,6 @@ public sealed class MapManagerTests : IDisposable
         Assert.Equal(new Vector3(r, pack.OrderValue + MapManager.YPosition, 0f), w.Mark(1).MapIconInstance!.Transform.Position);
     }
 
-    [Fact]
-    public void Two_icons_on_one_spot_stay_put_and_near_ones_are_nudged_apart()
-    {
-        w.Focus(zoom: true);
-        w.Map.SetMapZoom(100f);
-        w.Map.SetMapIcon(1, MapIconType.RedDot, new Vector3(10f, 0f, 10f), None, MapIconTemplateType.Common);
-        w.Map.SetMapIcon(2, MapIconType.RedDot, new Vector3(10f, 0f, 10f), None, MapIconTemplateType.Common);
-        w.Map.SetMapIcon(3, MapIconType.RedDot, new Vector3(-50f, 0f, 0f), None, MapIconTemplateType.Common);
-        w.Map.SetMapIcon(4, MapIconType.RedDot, new Vector3(-48f, 0f, 0f), None, MapIconTemplateType.Common);
-        w.Map.StepFrame(0.5f);
-        Assert.Equal(10f, w.Mark(1).MapIconInstance!.Transform.Position.X);
-        Assert.Equal(10f, w.Mark(2).MapIconInstance!.Transform.Position.X);
-        // k = zoom × frame time × 0.001 = 0.05 m each way.
-        Assert.Equal(-50.05f, w.Mark(3).MapIconInstance!.Transform.Position.X, 3);
-        Assert.Equal(-47.95f, w.Mark(4).MapIconInstance!.Transform.Position.X, 3);
-    }
-
     [Theory]
     [InlineData(MapIconType.ActivityMiniBoss, SpriteState.Icon)]
     [InlineData(MapIconType.ActivityTombstone, SpriteState.Icon)]
@@ -318,6 +301,51 @@ public sealed class MapManagerTests : IDisposable
         Assert.Equal(SpriteState.ZoomedIcon, w.Mark(1).CurrentState);
         Assert.Same(w.Mark(1).SpritePack!.GetMapSprite(SpriteState.Icon), w.Mark(1).MapIconInstance!.currentMapSprite);
         Assert.Equal(SpriteState.HighlightedIcon, w.Mark(2).CurrentState);
+    }
+
+    [Fact]
+    public void Icons_on_one_spot_are_laid_side_by_side_round_the_hero_s_arrow_each_tappable_and_the_layout_holds_still()
+    {
+        w.Focus(zoom: true);
+        w.Map.SetMapCameraTarget(Vector3.Zero);
+        var spot = new Vector3(20f, 0f, -10f);
+        // The hero stands on his home, by a treadmill, a cash machine, a metro station and a quest: six marks on one spot.
+        w.Map.SetMapIcon(101, MapIconType.PlayerIcon, spot, None, MapIconTemplateType.Common);
+        w.Map.SetMapIcon(-1, MapIconType.PlayerHome, spot, None, MapIconTemplateType.Common);
+        w.Map.SetMapIcon(103, MapIconType.ActivityTreadmill, spot + new Vector3(2f, 0f, 1f), None, MapIconTemplateType.Common);
+        w.Map.SetMapIcon(104, MapIconType.ActivityATM, spot + new Vector3(1f, 0f, 2f), None, MapIconTemplateType.Common);
+        w.Map.SetMapIcon(105, MapIconType.MetroStation, spot, None, MapIconTemplateType.Common);
+        w.Map.SetMapIcon(106, MapIconType.StartQuestPoint, spot, None, MapIconTemplateType.Common);
+        w.Map.StepFrame(0.02f);
+
+        var icons = new List<MapIcon>();
+        for (int i = 0; i < w.Map.Marks.Count; i++) icons.Add(w.Map.Marks[i].MapIconInstance!);
+        // The hero's arrow stays on him; no two icons lie over each other.
+        var hero = w.Mark(101).MapIconInstance!.Transform.Position;
+        Assert.Equal((spot.X, spot.Z), (hero.X, hero.Z));
+        for (int i = 0; i < icons.Count; i++)
+            for (int j = 0; j < i; j++)
+            {
+                var a = icons[i].Transform; var b = icons[j].Transform;
+                float apart = Vector2.Distance(new Vector2(a.Position.X, a.Position.Z), new Vector2(b.Position.X, b.Position.Z));
+                float need = (a.LocalScale.X + b.LocalScale.X) * 0.5f * MapManager.DeclutterTouch;
+                Assert.True(apart >= need * 0.9f, $"icons {i} and {j} {apart:F1} m apart, {need:F1} needed");
+            }
+
+        // A tap on each moved icon is that icon's.
+        var camera = w.Map.MapCamera!;
+        foreach (var id in new[] { 105, 106 })
+        {
+            var at = camera.WorldToViewportPoint(w.Mark(id).MapIconInstance!.Transform.Position);
+            Assert.True(w.Map.GetPressedMark(new Vector2(at.X, at.Y), out var pressed));
+            Assert.Equal(id, pressed.Id);
+        }
+
+        // The next frames put every icon where it was.
+        var before = icons.Select(i => i.Transform.Position).ToList();
+        w.Map.StepFrame(0.02f);
+        w.Map.StepFrame(0.02f);
+        Assert.Equal(before, icons.Select(i => i.Transform.Position).ToList());
     }
 
     // ---- discovery and taps -----------------------------------------------------------------

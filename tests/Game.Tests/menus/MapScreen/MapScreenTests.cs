@@ -150,6 +150,76 @@ public sealed class MapScreenTests : IDisposable
         Assert.False(Map.TryGetMark(Map.UserMarkID, out _));
     }
 
+    [Fact]
+    public void The_first_quest_s_point_shows_under_the_quests_filter_and_its_tap_opens_its_card_whose_start_starts_it()
+    {
+        var view = Open();
+        var quests = (QuestManager)world.MissionContext!.GetBean<IQuestManager>()!;
+        var point = quests.MapPoints!.GetMapPoints().First(p => p.QuestId == "Main/1");
+        // Every point offered has an icon a tap opens as a quest (an icon of None is drawn nowhere and takes no tap).
+        var table = MapSpritesTable.LoadDefault();
+        var clickable = table.GetAllowedToClickIconTypes();
+        Assert.All(quests.MapPoints.GetMapPoints(), p => Assert.True(clickable.Contains(p.MapIcon) && table.GetMapInfoType(p.MapIcon) == MapInfoType.Quest, $"{p.QuestId}: {p.MapIcon}"));
+        // The main line's point, listed by the MAIN filter too, stands under QUESTS as the map opens.
+        Assert.True(Map.TryGetMark(point.Id, out var mark));
+        Assert.Equal(MapIconType.QuestLine1, mark.Type);
+        Assert.True(mark.IsActive, "the first quest's point is hidden as the map opens");
+        var (_, at) = Map.QuestPointsOnThePicture().Single(p => p.Id == point.Id);
+
+        Controller.OnMapClicked(at);
+        Steps(3);
+        Assert.Same(view.questRewadInfoPanel, view.GetActiveMapInfoPanel());
+        Assert.Equal(point.Id, Controller.SelectedMarkID);
+        Assert.False(Map.TryGetMark(Map.UserMarkID, out _), "the tap on the point pinned the user mark");
+        // The chosen point is drawn highlighted, close up and zoomed right out (its lift grows with it).
+        Assert.Equal(SpriteState.HighlightedIcon, mark.CurrentState);
+        Assert.True(mark.MapIconInstance!.SpriteRenderer!.IsVisibleTo(Map.MapCamera!), "the chosen point is not drawn");
+        Map.SetMapZoom(Map.CurrentMaxZoom - Map.CanvasMapRange);
+        Steps(2);
+        Assert.True(mark.MapIconInstance.SpriteRenderer.IsVisibleTo(Map.MapCamera!), "the chosen point is not drawn zoomed out");
+        Map.SetMapZoom(0f);
+        var panel = view.questRewadInfoPanel;
+        Assert.False(string.IsNullOrEmpty(panel.nameText!.Value));
+        Assert.NotEqual("QUESTMAIN1TITLE", panel.nameText.Value);
+        Assert.True(panel.startQuestButton!.ActiveInHierarchy);
+        Assert.False(panel.abortQuestButton!.ActiveSelf);
+
+        panel.startQuestButton.GetComponent<global::Ulvar.Engine.UI.Button>()!.OnClick.Invoke();
+        Steps(5);
+        Assert.False(view.IsOpened, "Start left the map open");
+        Assert.True(quests.GetCurrentQuest()?.MissionQuest.GetQuestId() == "Main/1" || quests.IsHaveQuestPreparation(), "Start did not start Main/1");
+    }
+
+    [Fact]
+    public void Held_arrows_stop_the_map_s_centre_at_the_city_s_edge_and_the_other_arrow_brings_it_back()
+    {
+        Open();
+        var area = Assert.NotNull(Map.CityArea);
+        // The city: the built tiles of the flat map, inside the sea round it and short of the Part's own limit.
+        Assert.InRange(area.Min.X, -1400f, -500f);
+        Assert.InRange(area.Max.Y, 500f, 1400f);
+        // The arrows through the keyboard, as the desktop reads them.
+        var keys = global::Ulvar.Engine.Input.SimulatedInput.AttachTo(world.Runtime);
+        void Hold(int frames, params global::Ulvar.Engine.Input.Key[] held)
+        {
+            foreach (var key in held) keys.Press(key);
+            Steps(frames);
+            foreach (var key in held) keys.Release(key);
+        }
+
+        // Zoomed right out, where a held arrow crosses the city in under a second of its time.
+        Map.SetMapZoom(Map.CurrentMaxZoom - Map.CanvasMapRange);
+        Hold(60, global::Ulvar.Engine.Input.Key.Right, global::Ulvar.Engine.Input.Key.Up);
+        Assert.Equal((area.Max.X, area.Max.Y), (Map.CameraFollowPoint.X, Map.CameraFollowPoint.Z));
+        // Eased off and pressed the other way, the map comes back over the city.
+        Steps(60);
+        Hold(10, global::Ulvar.Engine.Input.Key.Left);
+        Assert.True(Map.CameraFollowPoint.X < area.Max.X - 100f, "the left arrow did not bring the map back");
+        Hold(60, global::Ulvar.Engine.Input.Key.Left, global::Ulvar.Engine.Input.Key.Down);
+        Assert.Equal((area.Min.X, area.Min.Y), (Map.CameraFollowPoint.X, Map.CameraFollowPoint.Z));
+        Map.SetMapZoom(0f);
+    }
+
     private sealed class Conditions(bool quest, bool tutorial) : Global.GameConditions.IQuestConditions, Global.GameConditions.ITutorialConditions
     {
         public bool IsQuestActive() => quest;
