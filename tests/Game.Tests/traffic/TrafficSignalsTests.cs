@@ -6,15 +6,18 @@ using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine.Audio;
 using Ulvar.Engine.Objects;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
 /// <summary>Traffic cars' turn signals, horn, sirens and return to the road.</summary>
 public sealed class TrafficSignalsTests : IDisposable
 {
-    private readonly TrafficCity city = new();
+    private readonly OnDemand<TrafficCity> made = new(() => new TrafficCity());
 
-    public void Dispose() => city.Dispose();
+    private TrafficCity city => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     [Theory]
     [InlineData(0f, 0f)]

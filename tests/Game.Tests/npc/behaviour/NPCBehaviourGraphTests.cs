@@ -3,15 +3,18 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.NPC;
 using Ulvar.Engine;
 using Ulvar.Engine.Graphs;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>The behaviour graph runtime: a controller over a real NPC's controller in the city's scene context.</summary>
 public sealed class NPCBehaviourGraphTests : IDisposable
 {
-    private readonly NpcCity city = new();
+    private readonly OnDemand<NpcCity> made = new(() => new NpcCity());
 
-    public void Dispose() => city.Dispose();
+    private NpcCity city => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     /// <summary>Answers what the test sets.</summary>
     public sealed class Switch : NPCDecision

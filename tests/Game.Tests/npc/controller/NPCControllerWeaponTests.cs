@@ -7,6 +7,7 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
@@ -16,9 +17,11 @@ public sealed class NPCControllerWeaponTests : IDisposable
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string ShieldBearer = "NPC/Police/WithShield_1";
 
-    private readonly NpcCity city = new();
+    private readonly OnDemand<NpcCity> made = new(() => new NpcCity());
 
-    public void Dispose() => city.Dispose();
+    private NpcCity city => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     private NPCManager Manager => city.Manager;
 
