@@ -6,18 +6,22 @@ using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Ulvar.Engine.Audio;
 using Ulvar.Engine.Objects;
-using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>Traffic cars' turn signals, horn, sirens and return to the road.</summary>
-public sealed class TrafficSignalsTests : IDisposable
+/// <summary>Traffic cars' turn signals, horn, sirens and return to the road, on one city for the class.</summary>
+public sealed class TrafficSignalsTests(DrivingCity shared) : IClassFixture<DrivingCity>, IDisposable
 {
-    private readonly OnDemand<TrafficCity> made = new(() => new TrafficCity());
+    private readonly TrafficCity city = shared.City;
 
-    private TrafficCity city => made.Value;
+    // A test sets its own horn rules; the next one meets the city's.
+    private readonly List<KlaxonTargetLayers> klaxons = [.. shared.City.Traffic.settings!.klaxonLayers];
 
-    public void Dispose() => made.Dispose();
+    public void Dispose()
+    {
+        city.Traffic.settings!.klaxonLayers = klaxons;
+        city.Clear();
+    }
 
     [Theory]
     [InlineData(0f, 0f)]
