@@ -96,3 +96,18 @@ internal sealed class NpcCity : IDisposable
         catch (IOException) { }
     }
 }
+
+/// <summary>One NPC city for a test class whose tests spawn NPCs, ask and step them, and change nothing else.</summary>
+public sealed class SharedNpcCity : IDisposable
+{
+    internal NpcCity City { get; } = new();
+
+    /// <summary>Takes away every NPC the last test spawned: the next one spawns on the same spots.</summary>
+    internal void Clear()
+    {
+        City.Manager.RemoveAllManagedNPC(null);
+        City.Step(2);
+    }
+
+    public void Dispose() => City.Dispose();
+}

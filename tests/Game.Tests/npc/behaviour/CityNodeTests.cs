@@ -12,24 +12,19 @@ namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 public abstract class CityNodeTests : IDisposable
 {
     private protected readonly NpcCity city;
-    private readonly bool shared;
+    private readonly SharedNpcCity? shared;
 
     protected CityNodeTests() => city = new NpcCity();
 
-    private protected CityNodeTests(NodeCity shared)
+    private protected CityNodeTests(SharedNpcCity shared)
     {
         city = shared.City;
-        this.shared = true;
+        this.shared = shared;
     }
 
     public void Dispose()
     {
-        if (shared)
-        {
-            // The next test spawns beside the hero again: nobody of this one may stand there.
-            city.Manager.RemoveAllManagedNPC(null);
-            city.Step(2);
-        }
+        if (shared is not null) shared.Clear();
         else city.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -46,12 +41,4 @@ public abstract class CityNodeTests : IDisposable
     private protected bool Ask(NPCDecision decision, NPCBehaviourController controller) => decision.GetDecision(city.World.MissionContext!, controller);
 
     private protected void Do(NPCAction action, NPCBehaviourController controller) => action.DoAction(city.World.MissionContext!, controller);
-}
-
-/// <summary>One city for a class of node tests that only spawn NPCs and ask them.</summary>
-public sealed class NodeCity : IDisposable
-{
-    internal NpcCity City { get; } = new();
-
-    public void Dispose() => City.Dispose();
 }

@@ -6,7 +6,7 @@ using Ulvar.Engine;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>Decisions and actions asked by controllers of real NPCs in the city's scene context, on one city for the class.</summary>
-public sealed class NPCDecisionAndActionTests(NodeCity shared) : CityNodeTests(shared), IClassFixture<NodeCity>
+public sealed class NPCDecisionAndActionTests(SharedNpcCity shared) : CityNodeTests(shared), IClassFixture<SharedNpcCity>
 {
     public static TheoryData<string, NPCDecision, bool> AnOfficerAloneInTheCity => new()
     {

@@ -7,21 +7,18 @@ using Brivok.Ulvar.Common.Database;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
-using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
 /// <summary>Weapon choice, the sight line and shots of smart NPCs in the open city, with the mission's shoot service.</summary>
-public sealed class NPCControllerWeaponTests : IDisposable
+public sealed class NPCControllerWeaponTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string ShieldBearer = "NPC/Police/WithShield_1";
 
-    private readonly OnDemand<NpcCity> made = new(() => new NpcCity());
+    private readonly NpcCity city = shared.City;
 
-    private NpcCity city => made.Value;
-
-    public void Dispose() => made.Dispose();
+    public void Dispose() => shared.Clear();
 
     private NPCManager Manager => city.Manager;
 
