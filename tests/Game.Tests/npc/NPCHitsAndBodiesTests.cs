@@ -182,14 +182,6 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Assert.True(manager.IsLastHittedNpc(id));
     }
 
-    [Theory]
-    [InlineData(NPCState.Ragdoll, DamageType.Bullet, true)]
-    [InlineData(NPCState.Ragdoll, DamageType.Fire, false)]
-    [InlineData(NPCState.Aerostat, DamageType.Explosion, true)]
-    [InlineData(NPCState.Smart, DamageType.Bullet, false)]
-    public void Blows_kick_a_lying_body_and_fire_does_not(NPCState state, DamageType type, bool kicked) =>
-        Assert.Equal(kicked, NPCManager.IsNeedKickRagdoll(state, type));
-
     [Fact]
     public void A_bullet_on_a_ragdoll_kicks_its_body_and_a_fire_hit_leaves_it()
     {
@@ -465,4 +457,16 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         var settings = new FakeShadowSettings { MaxAlpha = 1f, FadeByCameraDistance = cameraFade };
         Assert.Equal(alpha, shadows.TargetAlpha(settings, normal, hitDistance, at), 3);
     }
+}
+
+/// <summary>Which blows kick a lying body, a rule that needs no city.</summary>
+public sealed class RagdollKickRuleTests
+{
+    [Theory]
+    [InlineData(NPCState.Ragdoll, DamageType.Bullet, true)]
+    [InlineData(NPCState.Ragdoll, DamageType.Fire, false)]
+    [InlineData(NPCState.Aerostat, DamageType.Explosion, true)]
+    [InlineData(NPCState.Smart, DamageType.Bullet, false)]
+    public void Blows_kick_a_lying_body_and_fire_does_not(NPCState state, DamageType type, bool kicked) =>
+        Assert.Equal(kicked, NPCManager.IsNeedKickRagdoll(state, type));
 }
