@@ -3,18 +3,15 @@ using Brivok.Bindery.Core;
 using Brivok.Ulvar.Mission.NPC;
 using Ulvar.Engine;
 using Ulvar.Engine.Graphs;
-using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>The behaviour graph runtime: a controller over a real NPC's controller in the city's scene context.</summary>
-public sealed class NPCBehaviourGraphTests : IDisposable
+public sealed class NPCBehaviourGraphTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly OnDemand<NpcCity> made = new(() => new NpcCity());
+    private readonly NpcCity city = shared.City;
 
-    private NpcCity city => made.Value;
-
-    public void Dispose() => made.Dispose();
+    public void Dispose() => shared.Clear();
 
     /// <summary>Answers what the test sets.</summary>
     public sealed class Switch : NPCDecision
