@@ -29,7 +29,8 @@ public sealed class ParachuteCameraTests
     [InlineData(0f, 0f)]
     public void The_swing_back_banks_half_the_canopys_roll_the_short_way_to_level(float bodyRoll, float cameraRoll)
     {
-        using var world = new OnFootWorld();
+        // The probe stands alone: the camera's own small scene is world enough.
+        using var world = new CameraWorld();
         var target = new SceneObject("Canopy body").Transform;
         target.Rotation = Maths.Euler(0f, 40f, bodyRoll);
         var camera = new SceneObject("Probe camera").AddComponent<Probe>();

@@ -221,13 +221,6 @@ public sealed class ResultPanelsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(75, true, "01:15")]
-    [InlineData(3700, true, "01:40")]
-    [InlineData(75, false, "75")]
-    public void Star_times_read_minutes_and_seconds_without_hours(int value, bool timer, string text) =>
-        Assert.Equal(text, GameStarsView.Format(value, timer));
-
-    [Theory]
     [InlineData(AdShowOutcome.Finished, 2)]
     [InlineData(AdShowOutcome.Skipped, 1)]
     public void The_reward_popup_counts_up_from_0_hides_a_single_amount_and_a_finished_ad_doubles_and_credits_again(AdShowOutcome outcome, int times)
@@ -252,4 +245,15 @@ public sealed class ResultPanelsTests : IDisposable
         Popup.Close();
         Assert.False(world.Bean<ITimeScaleManager>().IsPause());
     }
+}
+
+/// <summary>How the stars' times read, a rule that needs no city.</summary>
+public sealed class StarTimeTextTests
+{
+    [Theory]
+    [InlineData(75, true, "01:15")]
+    [InlineData(3700, true, "01:40")]
+    [InlineData(75, false, "75")]
+    public void Star_times_read_minutes_and_seconds_without_hours(int value, bool timer, string text) =>
+        Assert.Equal(text, GameStarsView.Format(value, timer));
 }

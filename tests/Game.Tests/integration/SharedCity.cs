@@ -10,7 +10,7 @@ namespace Brivok.Ulvar.Tests.Integration;
 /// </summary>
 internal static class SharedCity
 {
-    private static readonly Lazy<Owner> City = new(() => new Owner(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Owner> City = new(() => new Owner("city", StartCity), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Runs <paramref name="look"/> on the shared city's thread and hands back its answer (or its exception).</summary>
     public static T Look<T>(Func<GameWorld, T> look) => City.Value.Run(look);
@@ -21,16 +21,38 @@ internal static class SharedCity
         return true;
     });
 
-    private sealed class Owner
+    private static GameWorld StartCity(TempFolder folder)
     {
+        var world = new GameWorld(folder.PathOf("prefs.json"));
+        try
+        {
+            world.RunGlobalGame();
+            var scenes = (Global.LoadScene.LoadSceneManager)world.Bean<Global.ILoadSceneManager>();
+            Assert.True(world.Runtime.StepUntil(() => scenes.PlayReady.LastReport is not null, 400, GameWorld.Step), "the hero never stood in the shared city");
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A world on a thread of its own, serving one look at a time until the process ends.</summary>
+    internal sealed class Owner
+    {
+        private readonly string name;
+        private readonly Func<TempFolder, GameWorld> start;
         private readonly BlockingCollection<Action<GameWorld>> looks = new();
         private readonly TaskCompletionSource started = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         private readonly Thread thread;
 
-        public Owner()
+        public Owner(string name, Func<TempFolder, GameWorld> start)
         {
-            thread = new Thread(Serve) { IsBackground = true, Name = "Shared city" };
+            this.name = name;
+            this.start = start;
+            thread = new Thread(Serve) { IsBackground = true, Name = $"Shared {name}" };
             thread.Start();
             // A city that did not load fails every test that looks at it, with the same reason.
             started.Task.GetAwaiter().GetResult();
@@ -55,14 +77,11 @@ internal static class SharedCity
 
         private void Serve()
         {
-            var folder = new TempFolder("shared-city");
+            var folder = new TempFolder($"shared-{name}");
             GameWorld world;
             try
             {
-                world = new GameWorld(folder.PathOf("prefs.json"));
-                world.RunGlobalGame();
-                var scenes = (Global.LoadScene.LoadSceneManager)world.Bean<Global.ILoadSceneManager>();
-                Assert.True(world.Runtime.StepUntil(() => scenes.PlayReady.LastReport is not null, 400, GameWorld.Step), "the hero never stood in the shared city");
+                world = start(folder);
             }
             catch (Exception e)
             {
@@ -82,4 +101,20 @@ internal static class SharedCity
             folder.Dispose();
         }
     }
+}
+
+/// <summary>
+/// The game's menu, started once per test process the way the game starts, for tests that only look at what its
+/// start put in place; it is never stepped after its first frame. Like the shared city it lives on a thread of its own.
+/// </summary>
+internal static class SharedMenu
+{
+    private static readonly Lazy<SharedCity.Owner> Menu =
+        new(() => new SharedCity.Owner("menu", folder => new GameWorld(folder.PathOf("prefs.json"))), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static void Look(Action<GameWorld> look) => Menu.Value.Run(world =>
+    {
+        look(world);
+        return true;
+    });
 }

@@ -115,17 +115,15 @@ public sealed class WiredServicesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ClosedMenuPopups))]
-    public void The_menu_canvas_holds_its_popups_closed_in_the_global_context(Type service)
+    public void The_menu_canvas_holds_its_popups_closed_in_the_global_context(Type service) => SharedMenu.Look(world =>
     {
-        using var world = new GameWorld(SavePath);
-
         Assert.True(world.Global.IsStarted, world.Global.StartupFailure?.ToString());
         var bean = GetBean(world.Global, service);
         Assert.NotNull(bean);
         var view = ((global::Ulvar.Engine.Objects.Component)bean!).SceneObject;
         Assert.False(view.ActiveSelf);
         Assert.True(view.Transform.Parent!.SceneObject.ActiveInHierarchy);
-    }
+    });
 
     private static readonly Type[] SceneServices =
     [
@@ -187,17 +185,15 @@ public sealed class WiredServicesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GlobalServices))]
-    public void The_menu_starts_every_run_long_service_in_the_global_context(Type service)
+    public void The_menu_starts_every_run_long_service_in_the_global_context(Type service) => SharedMenu.Look(world =>
     {
-        using var world = new GameWorld(SavePath);
-
         Assert.True(world.Global.IsStarted, world.Global.StartupFailure?.ToString());
         Assert.Null(world.Global.StartupFailure);
         var bean = GetBean(world.Global, service);
         Assert.NotNull(bean);
         // The context's objects are switched on only after every start-up hook has run.
         Assert.True(((global::Ulvar.Engine.Objects.Component)bean!).SceneObject.ActiveInHierarchy);
-    }
+    });
 
     [Fact]
     public void The_global_services_have_run_their_start_up_hooks()

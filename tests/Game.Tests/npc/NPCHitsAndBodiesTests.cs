@@ -182,14 +182,6 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         Assert.True(manager.IsLastHittedNpc(id));
     }
 
-    [Theory]
-    [InlineData(NPCState.Ragdoll, DamageType.Bullet, true)]
-    [InlineData(NPCState.Ragdoll, DamageType.Fire, false)]
-    [InlineData(NPCState.Aerostat, DamageType.Explosion, true)]
-    [InlineData(NPCState.Smart, DamageType.Bullet, false)]
-    public void Blows_kick_a_lying_body_and_fire_does_not(NPCState state, DamageType type, bool kicked) =>
-        Assert.Equal(kicked, NPCManager.IsNeedKickRagdoll(state, type));
-
     [Fact]
     public void A_bullet_on_a_ragdoll_kicks_its_body_and_a_fire_hit_leaves_it()
     {
@@ -449,20 +441,36 @@ public sealed class NPCHitsAndBodiesTests : IDisposable
         shadows.ClearAllShadows();
         Assert.Equal(0, shadows.ShadowCount);
     }
+}
 
+/// <summary>How a shadow fades, asked of the shared city's shadow service: the question changes nothing there.</summary>
+public sealed class ShadowFadeTests
+{
     [Theory]
     [InlineData(1f, 0.5f, false, 1f)]
     [InlineData(0.6f, 0.5f, false, 0f)]
     [InlineData(1f, 1.5f, false, 0.5f)]
     [InlineData(1f, 2.5f, false, 0f)]
     [InlineData(1f, 0.5f, true, 0.5f)]
-    public void A_shadow_fades_by_slope_height_and_camera_distance(float normalUp, float hitDistance, bool cameraFade, float alpha)
+    public void A_shadow_fades_by_slope_height_and_camera_distance(float normalUp, float hitDistance, bool cameraFade, float alpha) => SharedCity.Look(world =>
     {
-        var shadows = (FakeShadowManager)Scene<IFakeShadowManager>();
-        var camera = Scene<Mission.Camera.ICameraManager>().GetGameCameraPosition();
+        var shadows = (FakeShadowManager)world.MissionContext!.GetBean<IFakeShadowManager>()!;
+        var camera = world.MissionContext!.GetBean<Mission.Camera.ICameraManager>()!.GetGameCameraPosition();
         var normal = Vector3.Normalize(new Vector3(MathF.Sqrt(1f - normalUp * normalUp), normalUp, 0f));
         var at = camera + new Vector3(17.5f, 0f, 0f);
         var settings = new FakeShadowSettings { MaxAlpha = 1f, FadeByCameraDistance = cameraFade };
         Assert.Equal(alpha, shadows.TargetAlpha(settings, normal, hitDistance, at), 3);
-    }
+    });
+}
+
+/// <summary>Which blows kick a lying body, a rule that needs no city.</summary>
+public sealed class RagdollKickRuleTests
+{
+    [Theory]
+    [InlineData(NPCState.Ragdoll, DamageType.Bullet, true)]
+    [InlineData(NPCState.Ragdoll, DamageType.Fire, false)]
+    [InlineData(NPCState.Aerostat, DamageType.Explosion, true)]
+    [InlineData(NPCState.Smart, DamageType.Bullet, false)]
+    public void Blows_kick_a_lying_body_and_fire_does_not(NPCState state, DamageType type, bool kicked) =>
+        Assert.Equal(kicked, NPCManager.IsNeedKickRagdoll(state, type));
 }

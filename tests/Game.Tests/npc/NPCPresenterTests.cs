@@ -13,11 +13,11 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.Npc;
 
 /// <summary>The bodies' sensors, weapon slots and the seat body in the open city, with the mission's pool.</summary>
-public sealed class NPCPresenterTests : IDisposable
+public sealed class NPCPresenterTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private IPoolManager Pool => city.Scene<IPoolManager>();
 

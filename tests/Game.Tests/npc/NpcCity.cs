@@ -96,3 +96,22 @@ internal sealed class NpcCity : IDisposable
         catch (IOException) { }
     }
 }
+
+/// <summary>One NPC city for a test class whose tests spawn NPCs, ask and step them, and change nothing else.</summary>
+public sealed class SharedNpcCity : IDisposable
+{
+    internal NpcCity City { get; } = new();
+
+    /// <summary>
+    /// Takes away every NPC the last test spawned, so the next one spawns on the same spots, and links every type to
+    /// the idle graph again for a test that linked its own.
+    /// </summary>
+    internal void Clear()
+    {
+        City.Manager.RemoveAllManagedNPC(null);
+        City.LinkEveryType(Behaviour.TestGraphs.Load(Behaviour.TestGraphs.Idle));
+        City.Step(2);
+    }
+
+    public void Dispose() => City.Dispose();
+}

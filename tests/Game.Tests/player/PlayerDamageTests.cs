@@ -67,21 +67,6 @@ public sealed class PlayerDamageTests : IDisposable
 
     private void Frame() => world.Runtime.Step(GameWorld.Step);
 
-    [Theory]
-    [InlineData(100f, DamageType.Blunt, 0.3f, 50f, 10f, 70f)]
-    // The armour's share costs 10, of which 4 are covered: the other 6 go to health at 3 times the cost.
-    [InlineData(100f, DamageType.Blunt, 0.3f, 4f, 10f, 88f)]
-    [InlineData(100f, DamageType.Water, 0.3f, 50f, 0f, 100f)]
-    [InlineData(100f, DamageType.Collision, 0.3f, 50f, 0f, 100f)]
-    [InlineData(100f, DamageType.Blunt, 0.3f, 0f, 0f, 100f)]
-    // A share above 1 would turn the blow into healing: it counts as 1.
-    [InlineData(90f, DamageType.Blunt, 50.3f, 50f, 30f, 0f)]
-    public void A_blow_is_split_between_armour_and_health(float damage, DamageType type, float share, float armor, float armorLoss, float healthLoss)
-    {
-        var (health, armour) = PlayerManager.SplitArmorDamage(damage, type, share, armor);
-        Assert.Equal((healthLoss, armorLoss), (MathF.Round(health, 3), MathF.Round(armour, 3)));
-    }
-
     [Fact]
     public void A_blow_costs_armour_and_health_in_the_frame_tick_at_the_share_the_stats_give()
     {
@@ -183,5 +168,24 @@ public sealed class PlayerDamageTests : IDisposable
         player.HealPlayer(50f);
         Frame();
         Assert.Equal(50f, player.GetPlayerHP(), 3);
+    }
+}
+
+/// <summary>How a blow splits between armour and health, a rule that needs no city.</summary>
+public sealed class ArmourSplitTests
+{
+    [Theory]
+    [InlineData(100f, DamageType.Blunt, 0.3f, 50f, 10f, 70f)]
+    // The armour's share costs 10, of which 4 are covered: the other 6 go to health at 3 times the cost.
+    [InlineData(100f, DamageType.Blunt, 0.3f, 4f, 10f, 88f)]
+    [InlineData(100f, DamageType.Water, 0.3f, 50f, 0f, 100f)]
+    [InlineData(100f, DamageType.Collision, 0.3f, 50f, 0f, 100f)]
+    [InlineData(100f, DamageType.Blunt, 0.3f, 0f, 0f, 100f)]
+    // A share above 1 would turn the blow into healing: it counts as 1.
+    [InlineData(90f, DamageType.Blunt, 50.3f, 50f, 30f, 0f)]
+    public void A_blow_is_split_between_armour_and_health(float damage, DamageType type, float share, float armor, float armorLoss, float healthLoss)
+    {
+        var (health, armour) = PlayerManager.SplitArmorDamage(damage, type, share, armor);
+        Assert.Equal((healthLoss, armorLoss), (MathF.Round(health, 3), MathF.Round(armour, 3)));
     }
 }

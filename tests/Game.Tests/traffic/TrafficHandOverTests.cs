@@ -6,11 +6,11 @@ using Brivok.Ulvar.Mission.Traffic;
 namespace Brivok.Ulvar.Tests.Traffic;
 
 /// <summary>Cars handed to the city's traffic and taken back: where they drive to, what they carry away, and the housekeeping.</summary>
-public sealed class TrafficHandOverTests : IDisposable
+public sealed class TrafficHandOverTests(DrivingCity shared) : IClassFixture<DrivingCity>, IDisposable
 {
-    private readonly TrafficCity city = new();
+    private readonly TrafficCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => city.Clear();
 
     // Behind the camera and far outside the active sectors.
     private Vector3 FarAway(float x) => city.Start + new Vector3(x, 0f, -700f);

@@ -9,12 +9,19 @@ using Ulvar.Engine.Objects;
 
 namespace Brivok.Ulvar.Tests.Traffic;
 
-/// <summary>Traffic cars' turn signals, horn, sirens and return to the road.</summary>
-public sealed class TrafficSignalsTests : IDisposable
+/// <summary>Traffic cars' turn signals, horn, sirens and return to the road, on one city for the class.</summary>
+public sealed class TrafficSignalsTests(DrivingCity shared) : IClassFixture<DrivingCity>, IDisposable
 {
-    private readonly TrafficCity city = new();
+    private readonly TrafficCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    // A test sets its own horn rules; the next one meets the city's.
+    private readonly List<KlaxonTargetLayers> klaxons = [.. shared.City.Traffic.settings!.klaxonLayers];
+
+    public void Dispose()
+    {
+        city.Traffic.settings!.klaxonLayers = klaxons;
+        city.Clear();
+    }
 
     [Theory]
     [InlineData(0f, 0f)]

@@ -14,6 +14,7 @@ using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.VehicleActors;
 
@@ -22,9 +23,11 @@ public sealed class CarActorTests : IDisposable
 {
     private const string Police = "Vehicle/Car/Police/Police";
 
-    private readonly ExitWorld world = new();
+    private readonly OnDemand<ExitWorld> made = new(() => new ExitWorld());
 
-    public void Dispose() => world.Dispose();
+    private ExitWorld world => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     private CarPlayerActor Actor => (CarPlayerActor)world.City.Bean<ICarPlayerActor>();
 

@@ -259,7 +259,11 @@ public sealed class PlayerWeaponsInTheCityTests : IDisposable
         Assert.Equal("Hit/Fire", parameters.GetEnvironmentEffect(DamageType.Fire));
         Assert.Equal("Hit/Dust", parameters.GetEnvironmentEffect(DamageType.Acid));
     }
+}
 
+/// <summary>The slot each weapon type goes to, a rule that needs no city.</summary>
+public sealed class PlayerWeaponSlotTests
+{
     [Theory]
     [InlineData(WeaponType.Melee, ShotSlot.Shoot)]
     [InlineData(WeaponType.Range, ShotSlot.Shoot)]

@@ -5,16 +5,27 @@ using Brivok.Ulvar.Mission.NPC;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>
-/// A fresh city per test and behaviour controllers of its real NPCs, for tests that ask single decisions and actions in
-/// the city's scene context.
+/// Behaviour controllers of the city's real NPCs, for tests that ask single decisions and actions in the city's scene
+/// context: on a fresh city per test, or on the class's one shared by tests that leave nothing behind but the NPCs
+/// they spawned.
 /// </summary>
 public abstract class CityNodeTests : IDisposable
 {
-    private protected readonly NpcCity city = new();
+    private protected readonly NpcCity city;
+    private readonly SharedNpcCity? shared;
+
+    protected CityNodeTests() => city = new NpcCity();
+
+    private protected CityNodeTests(SharedNpcCity shared)
+    {
+        city = shared.City;
+        this.shared = shared;
+    }
 
     public void Dispose()
     {
-        city.Dispose();
+        if (shared is not null) shared.Clear();
+        else city.Dispose();
         GC.SuppressFinalize(this);
     }
 

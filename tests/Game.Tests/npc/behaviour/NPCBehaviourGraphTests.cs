@@ -7,11 +7,11 @@ using Ulvar.Engine.Graphs;
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
 /// <summary>The behaviour graph runtime: a controller over a real NPC's controller in the city's scene context.</summary>
-public sealed class NPCBehaviourGraphTests : IDisposable
+public sealed class NPCBehaviourGraphTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     /// <summary>Answers what the test sets.</summary>
     public sealed class Switch : NPCDecision

@@ -5,8 +5,8 @@ using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Tests.Npc.Behaviour;
 
-/// <summary>Decisions and actions asked by controllers of real NPCs in the city's scene context.</summary>
-public sealed class NPCDecisionAndActionTests : CityNodeTests
+/// <summary>Decisions and actions asked by controllers of real NPCs in the city's scene context, on one city for the class.</summary>
+public sealed class NPCDecisionAndActionTests(SharedNpcCity shared) : CityNodeTests(shared), IClassFixture<SharedNpcCity>
 {
     public static TheoryData<string, NPCDecision, bool> AnOfficerAloneInTheCity => new()
     {
@@ -121,21 +121,6 @@ public sealed class NPCDecisionAndActionTests : CityNodeTests
     }
 
     [Fact]
-    public void The_chase_marks_and_bans_go_through_the_managers_shared_record()
-    {
-        var controller = Controller(NpcCity.Officer, city.NearPlayer(3f, -8f));
-        var helper = city.Manager.GetNpcChaseVehicleHelper();
-        Do(new MarkNPCasChasingPlayersCarAction { isChasing = true }, controller);
-        Assert.Equal(controller.ID, helper.GetChasingVehicleNpcId());
-        Assert.True(Ask(new IsSomeoneChasesPlayerInVehicleDecision { check = IsSomeoneChasesPlayerInVehicleDecision.CheckType.IsThisNpcChasePlayerCar }, controller));
-        Do(new StopChasingCarToGetDriverForTimeAction(), controller);
-        Assert.False(Ask(new IsNPCCanChasePlayersCarDecision(), controller));
-        Do(new MarkNpcAsMeleeFighterAction(), controller);
-        Assert.True(Ask(new IsNpcMarkedAsFighter(), controller));
-        Assert.False(Ask(new CheckMeleeFightersVsPlayerQuantityDecision { checkQuantity = 1 }, controller));
-    }
-
-    [Fact]
     public void Shoot_and_melee_targets_are_chosen_by_type_and_an_unknown_type_fails()
     {
         var controller = Controller(NpcCity.Officer, city.NearPlayer(4f, 9f));
@@ -151,5 +136,27 @@ public sealed class NPCDecisionAndActionTests : CityNodeTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => Do(new SetShootTargetAction { targetType = (SetShootTargetAction.AttackTargetType)9 }, controller));
         Assert.Throws<ArgumentOutOfRangeException>(() => Do(new SetMeleeFightAction { targetType = (SetMeleeFightAction.AttackTargetType)9 }, controller));
+    }
+}
+
+/// <summary>
+/// The chase marks and bans, on a city of its own: they stay in the manager's record after their NPC is gone, where
+/// the shared city's next questions would meet them.
+/// </summary>
+public sealed class NPCChaseRecordTests : CityNodeTests
+{
+    [Fact]
+    public void The_chase_marks_and_bans_go_through_the_managers_shared_record()
+    {
+        var controller = Controller(NpcCity.Officer, city.NearPlayer(3f, -8f));
+        var helper = city.Manager.GetNpcChaseVehicleHelper();
+        Do(new MarkNPCasChasingPlayersCarAction { isChasing = true }, controller);
+        Assert.Equal(controller.ID, helper.GetChasingVehicleNpcId());
+        Assert.True(Ask(new IsSomeoneChasesPlayerInVehicleDecision { check = IsSomeoneChasesPlayerInVehicleDecision.CheckType.IsThisNpcChasePlayerCar }, controller));
+        Do(new StopChasingCarToGetDriverForTimeAction(), controller);
+        Assert.False(Ask(new IsNPCCanChasePlayersCarDecision(), controller));
+        Do(new MarkNpcAsMeleeFighterAction(), controller);
+        Assert.True(Ask(new IsNpcMarkedAsFighter(), controller));
+        Assert.False(Ask(new CheckMeleeFightersVsPlayerQuantityDecision { checkQuantity = 1 }, controller));
     }
 }

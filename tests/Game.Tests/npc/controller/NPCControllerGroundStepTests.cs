@@ -4,6 +4,7 @@ using Brivok.Ulvar.Mission.Modules;
 using Brivok.Ulvar.Mission.NPC;
 using Brivok.Ulvar.Tests.Integration;
 using Ulvar.Engine;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
@@ -13,9 +14,11 @@ public sealed class NPCControllerGroundStepTests : IDisposable
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string Officer = "NPC/Police/Weak_1";
 
-    private readonly NpcCity city = new();
+    private readonly OnDemand<NpcCity> made = new(() => new NpcCity());
 
-    public void Dispose() => city.Dispose();
+    private NpcCity city => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     private NPCManager Manager => city.Manager;
 

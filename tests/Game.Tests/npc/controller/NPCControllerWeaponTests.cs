@@ -11,14 +11,14 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Tests.Npc.Controller;
 
 /// <summary>Weapon choice, the sight line and shots of smart NPCs in the open city, with the mission's shoot service.</summary>
-public sealed class NPCControllerWeaponTests : IDisposable
+public sealed class NPCControllerWeaponTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
     private const string Civilian = "NPC/Civilian/Unarmed/Man_1";
     private const string ShieldBearer = "NPC/Police/WithShield_1";
 
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private NPCManager Manager => city.Manager;
 

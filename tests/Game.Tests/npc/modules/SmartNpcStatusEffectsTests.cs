@@ -8,13 +8,13 @@ using Ulvar.Engine.Animation;
 namespace Brivok.Ulvar.Tests.Npc.Modules;
 
 /// <summary>The status-effect module and its helpers on smart NPCs of the open city, fed as the effect service feeds them.</summary>
-public sealed class SmartNpcStatusEffectsTests : IDisposable
+public sealed class SmartNpcStatusEffectsTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
     private const int Owner = 900;
 
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private NPCContainer Walker()
     {

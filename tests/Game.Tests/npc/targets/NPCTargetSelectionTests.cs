@@ -5,11 +5,11 @@ using Brivok.Ulvar.Mission.NPC;
 namespace Brivok.Ulvar.Tests.Npc.Targets;
 
 /// <summary>The shared target list and the scored choice per NPC, in the open city with the real fraction tables.</summary>
-public sealed class NPCTargetSelectionTests : IDisposable
+public sealed class NPCTargetSelectionTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private Target TargetOf(int id)
     {

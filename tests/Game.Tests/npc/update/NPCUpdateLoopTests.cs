@@ -10,11 +10,11 @@ using Ulvar.Engine;
 namespace Brivok.Ulvar.Tests.Npc.Update;
 
 /// <summary>The NPC update loop as the NPC manager steps it in the open city.</summary>
-public sealed class NPCUpdateLoopTests : IDisposable
+public sealed class NPCUpdateLoopTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
 
-    public void Dispose() => city.Dispose();
+    public void Dispose() => shared.Clear();
 
     private sealed class Requester : ITimeScaleChanger;
 

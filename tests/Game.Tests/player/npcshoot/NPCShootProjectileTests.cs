@@ -5,6 +5,7 @@ using Brivok.Ulvar.Mission.Explosion;
 using Brivok.Ulvar.Mission.NPCShoot;
 using Brivok.Ulvar.Mission.VoidZone;
 using Ulvar.Engine.Physics;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Player.NPCShoot;
 
@@ -13,9 +14,11 @@ public sealed class NPCShootProjectileTests : IDisposable
 {
     private const int ShooterId = 4343;
 
-    private readonly ShootCity city = new();
+    private readonly OnDemand<ShootCity> made = new(() => new ShootCity());
 
-    public void Dispose() => city.Dispose();
+    private ShootCity city => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     public static TheoryData<Vector3, Vector3, float, float> Leads => new()
     {

@@ -13,13 +13,13 @@ using Ulvar.Engine.Physics;
 namespace Brivok.Ulvar.Tests.Player.NpcShoot;
 
 /// <summary>Sniper lasers in the city as the mission scene wires them: their turn, their stop at walls, the shared marker and their removal.</summary>
-public sealed class SniperLaserTests : IDisposable
+public sealed class SniperLaserTests(SharedNpcCity shared) : IClassFixture<SharedNpcCity>, IDisposable
 {
-    private readonly NpcCity city = new();
+    private readonly NpcCity city = shared.City;
 
     public void Dispose()
     {
-        city.Dispose();
+        shared.Clear();
         GC.SuppressFinalize(this);
     }
 

@@ -11,15 +11,18 @@ using Ulvar.Engine.Animation;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.VehicleActors.Special;
 
 /// <summary>The car-ball actor on the special vehicles' car-ball, entered through the entering actor on the street.</summary>
 public sealed class CarBallActorTests : IDisposable
 {
-    private readonly SpecialWorld world = new();
+    private readonly OnDemand<SpecialWorld> made = new(() => new SpecialWorld());
 
-    public void Dispose() => world.Dispose();
+    private SpecialWorld world => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     private CarBallPlayerActor Actor => world.BallActor;
 

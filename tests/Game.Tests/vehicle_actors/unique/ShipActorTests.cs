@@ -9,15 +9,18 @@ using Brivok.Ulvar.Mission.VehicleControl.Control;
 using Brivok.Ulvar.Mission.VehicleControl.ShipDetails;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.VehicleActors.Special;
 
 /// <summary>The boat actor on a launch of the special vehicles, afloat on the open sea.</summary>
 public sealed class ShipActorTests : IDisposable
 {
-    private readonly SpecialWorld world = new();
+    private readonly OnDemand<SpecialWorld> made = new(() => new SpecialWorld());
 
-    public void Dispose() => world.Dispose();
+    private SpecialWorld world => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     private global::Ulvar.Engine.Input.SimulatedInput Keys => world.City.Device;
 

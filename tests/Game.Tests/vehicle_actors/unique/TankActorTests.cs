@@ -12,15 +12,18 @@ using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
 using Ulvar.Engine.Input;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.VehicleActors.Special;
 
 /// <summary>The tank actor on the special vehicles' tank, boarded by id on the street.</summary>
 public sealed class TankActorTests : IDisposable
 {
-    private readonly SpecialWorld world = new();
+    private readonly OnDemand<SpecialWorld> made = new(() => new SpecialWorld());
 
-    public void Dispose() => world.Dispose();
+    private SpecialWorld world => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     private TankPlayerActor Actor => world.TankActor;
 

@@ -12,6 +12,7 @@ using Brivok.Ulvar.Mission.Vehicle.Helpers;
 using Brivok.Ulvar.Mission.Vehicle.Weapons;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine.Objects;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.Vehicles.Weapons;
 
@@ -20,11 +21,13 @@ public sealed class VehicleWeaponControllerTests : IDisposable
 {
     private const string TankName = "Vehicle/Special/Tank";
 
-    private readonly OnFootWorld world = new();
+    private readonly OnDemand<OnFootWorld> made = new(() => new OnFootWorld());
+
+    private OnFootWorld world => made.Value;
     private readonly AddressRegistry addresses = AddressRegistry.LoadDefault();
     private readonly Shots shots = new();
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => made.Dispose();
 
     /// <summary>Records the projectiles asked for; the test reads who fired from where.</summary>
     private sealed class Shots : INPCShootManager

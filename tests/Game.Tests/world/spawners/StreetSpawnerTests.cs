@@ -7,6 +7,7 @@ using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn;
 using Brivok.Ulvar.Mission.SpawnSystem.AutoSpawn.NPCSpawners;
 using Brivok.Ulvar.Mission.Traffic;
 using Ulvar.Engine.Objects;
+using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.World.Spawners;
 
@@ -14,9 +15,11 @@ namespace Brivok.Ulvar.Tests.World.Spawners;
 public sealed class StreetSpawnerTests : IDisposable
 {
     private const string Counted = "NPC/Civilian/Unarmed/Man_3";
-    private readonly SpawnerWorld world = new();
+    private readonly OnDemand<SpawnerWorld> made = new(() => new SpawnerWorld());
 
-    public void Dispose() => world.Dispose();
+    private SpawnerWorld world => made.Value;
+
+    public void Dispose() => made.Dispose();
 
     private Vector3 Player => world.City.Player.GetPlayerPosition();
 
