@@ -123,7 +123,7 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
 
     public void CallDie() => throw new NotSupportedException();
 
-    public bool IsUnderWater() => throw new NotSupportedException();
+    public bool IsUnderWater() => false;
 
     public bool IsAttacking() => throw new NotSupportedException();
 
