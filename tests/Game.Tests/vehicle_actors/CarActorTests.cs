@@ -11,9 +11,11 @@ using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Tests.VehicleActors;
 
@@ -302,6 +304,32 @@ public sealed class CarActorTests : IDisposable
         float lost = health - Actor.GetVehicleHP();
         Assert.True(lost <= struckAt * 1.1f, $"lost {lost} for a bump at {struckAt} m/s");
         Assert.Equal(status.CurrentHealth / status.MaxHealth, Actor.GetVehicleHP() / Actor.GetVehicleMaxHP(), 3);
+    }
+
+    [Fact]
+    public void Boarded_with_E_the_hero_sits_at_the_wheel_with_his_head_under_the_roof_and_stands_again_when_he_gets_out()
+    {
+        // A parked taxi of the city's traffic by the hero's driver side, boarded as a player does.
+        world.TrafficCar(ExitWorld.Taxi, OnFootWorld.Street + new Vector3(1.9f, 0.3f, 0f), Quaternion.Identity, driver: false);
+        world.City.Frames(30);
+        Keys.Press(Key.E);
+        world.City.Frames(2);
+        Keys.Release(Key.E);
+        Assert.True(world.City.StepUntil(() => world.City.Current is CarPlayerActor, 900), $"not boarded: {world.City.Current?.GetType().Name}");
+        world.City.Seconds(1f);
+
+        var root = Actor.VehicleTransform!;
+        var animator = world.City.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        var head = animator.GetBoneTransform(HumanBone.Head)!;
+        float headTop = head.SceneObject.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+        float roof = root.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name == "Cabin").Max(r => r.Bounds.Max.Y);
+        Assert.True(headTop < roof, $"his head's top {headTop - root.Position.Y:F2} m over the car, its roof {roof - root.Position.Y:F2} m");
+
+        Keys.Press(Key.E);
+        world.City.Frames(2);
+        Keys.Release(Key.E);
+        Assert.True(world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 900), "the hero never stood again");
+        Assert.False(animator.GetBool(GoToCarPlayerActor.SitBool));
     }
 
     [Fact]
