@@ -11,9 +11,11 @@ using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
 using Brivok.Ulvar.Tests.Player.OnFoot;
 using Ulvar.Engine;
+using Ulvar.Engine.Animation;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Mathematics;
 using Ulvar.Engine.Physics;
+using Ulvar.Engine.Rendering;
 using Brivok.Ulvar.Tests.Support;
 
 namespace Brivok.Ulvar.Tests.VehicleActors;
@@ -270,6 +272,67 @@ public sealed class CarActorTests : IDisposable
         Assert.Equal(health, status.CurrentHealth);
         Assert.True(parkedView.GetPosition().Z - parkedFrom.Z > 2f, $"the parked car held the pusher at {view.GetPosition()}");
         Assert.Equal(parked.MaxHealth, parked.CurrentHealth);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Held_W_pushes_a_parked_or_a_standing_traffic_van_on_and_the_bump_is_counted_once(bool withDriver)
+    {
+        // A van twice the taxi's mass, as the review met one in a taxi bay and one standing in a queue.
+        var at = OnFootWorld.Street + new Vector3(0f, 0f, 12f);
+        world.TrafficCar("Vehicle/Car/MiniVan/Standart", at + new Vector3(0f, 0.3f, 10f), Quaternion.Identity, withDriver, drives: false);
+        world.City.Frames(30);
+        var (status, view) = Drive(at: at);
+        float startZ = view.GetPosition().Z;
+        float health = Actor.GetVehicleHP();
+        float speedBefore = 0f, struckAt = -1f;
+        Keys.Press(Key.W);
+        for (int frame = 0; frame < 450; frame++)
+        {
+            float speed = view.GetRigidBody()!.Velocity.Length();
+            world.City.Frames(1);
+            if (struckAt < 0f && Actor.GetVehicleHP() < health) struckAt = speedBefore;
+            speedBefore = speed;
+            Assert.True(world.City.Current is CarPlayerActor, $"frame {frame}: the hero is {world.City.Current?.GetType().Name} with no key but W");
+        }
+        Keys.Release(Key.W);
+
+        // Held, the taxi stops some 5 m on, nose to the van; pushing, it goes on with it for tens of metres.
+        float driven = view.GetPosition().Z - startZ;
+        Assert.True(driven > 20f, $"the van held the taxi after {driven} m");
+        // The first touch swaps the traffic van's view for one with a body, which the taxi meets again a step later:
+        // still one bump, so the damage is the speed it struck at, not twice that.
+        Assert.True(struckAt > DrivingPlayerActor.MinSpeedForCollisionDestruction, $"struck at {struckAt} m/s");
+        float lost = health - Actor.GetVehicleHP();
+        Assert.True(lost <= struckAt * 1.1f, $"lost {lost} for a bump at {struckAt} m/s");
+        Assert.Equal(status.CurrentHealth / status.MaxHealth, Actor.GetVehicleHP() / Actor.GetVehicleMaxHP(), 3);
+    }
+
+    [Fact]
+    public void Boarded_with_E_the_hero_sits_at_the_wheel_with_his_head_under_the_roof_and_stands_again_when_he_gets_out()
+    {
+        // A parked taxi of the city's traffic by the hero's driver side, boarded as a player does.
+        world.TrafficCar(ExitWorld.Taxi, OnFootWorld.Street + new Vector3(1.9f, 0.3f, 0f), Quaternion.Identity, driver: false);
+        world.City.Frames(30);
+        Keys.Press(Key.E);
+        world.City.Frames(2);
+        Keys.Release(Key.E);
+        Assert.True(world.City.StepUntil(() => world.City.Current is CarPlayerActor, 900), $"not boarded: {world.City.Current?.GetType().Name}");
+        world.City.Seconds(1f);
+
+        var root = Actor.VehicleTransform!;
+        var animator = world.City.Player.GetCurrentPlayerPresenter()!.GetAnimator()!;
+        var head = animator.GetBoneTransform(HumanBone.Head)!;
+        float headTop = head.SceneObject.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+        float roof = root.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name == "Cabin").Max(r => r.Bounds.Max.Y);
+        Assert.True(headTop < roof, $"his head's top {headTop - root.Position.Y:F2} m over the car, its roof {roof - root.Position.Y:F2} m");
+
+        Keys.Press(Key.E);
+        world.City.Frames(2);
+        Keys.Release(Key.E);
+        Assert.True(world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 900), "the hero never stood again");
+        Assert.False(animator.GetBool(GoToCarPlayerActor.SitBool));
     }
 
     [Fact]

@@ -224,7 +224,13 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
         playerPresenter = playerManager?.GetCurrentPlayerPresenter();
         ToggleAccessories(false);
         ApplyVisiblePlayer();
-        if (playerPresenter?.GetAnimator() is { } animator) animator.ApplyRootMotion = false;
+        if (playerPresenter?.GetAnimator() is { } animator)
+        {
+            animator.ApplyRootMotion = false;
+            // The entering actor's stop rebinds the animator, which clears its seated pose, and no car names a seated
+            // controller of its own: he would stand in the seat with his head out through the roof.
+            animator.SetBool(GoToCarPlayerActor.SitBool, true);
+        }
 
         if (universalDialer is not null) jumpAsideController.Setup(universalDialer, status, body, vehicleRoot!);
         else LogMissing("IUniversalDialer", "let pedestrians jump aside");
@@ -340,6 +346,8 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
         carPresenterInstance?.SetCollidersLayersForWaterWalk(false);
         playerPresenter?.ShowWeapon(true);
         ToggleAccessories(true);
+        // Whoever comes next finds him as the entering actor left him, not seated.
+        playerPresenter?.GetAnimator()?.SetBool(GoToCarPlayerActor.SitBool, false);
         if (carPresenterInstance is not null)
         {
             carPresenterInstance.GetBackSideLights()?.SetActivePart(false);
