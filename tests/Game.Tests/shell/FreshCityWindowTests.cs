@@ -181,7 +181,7 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
     [SkippableFact]
     // With the keyboard and mouse as the last input the HUD draws no car button: E is the way in. Whether the button is
     // offered, and with the car's icon, is the on-foot actor's and the HUD's own logic (VehicleSearchTests, CarActorTests).
-    public void Beside_a_parked_car_the_desktop_draws_no_interact_button_and_e_brings_the_car_hud()
+    public void Beside_a_parked_car_the_desktop_draws_no_interact_button_and_e_brings_the_car_hud_without_its_touch_fire_button()
     {
         if (UlvarProcess.NoDisplay(output)) return;
         var log = Run.SegmentLog("drive", output);
@@ -193,9 +193,10 @@ public sealed partial class FreshCityWindowTests(ITestOutputHelper output)
         int accent = Count(foot, InteractButton, IsAccent), carIcon = Count(foot, InteractButton, IsIconDark);
         Assert.True(accent < 100, $"the desktop draws the interact button beside the car: {accent} accent pixels");
         Assert.True(carIcon < 50, $"the desktop draws the interact button's car: {carIcon} icon pixels");
+        // The car HUD's fire button is a touch control: the desktop fires with the mouse.
         var car = PngImage.Load(Run.Shot("car"));
         int fire = Count(car, FireButton, IsFire);
-        Assert.True(fire > 600, $"no fire button in the car: {fire} red pixels");
+        Assert.True(fire < 200, $"the desktop draws the car's touch fire button: {fire} red pixels");
 
         output.WriteLine($"interact {accent} accent and {carIcon} icon pixels; fire {fire} red pixels");
     }
