@@ -16,14 +16,14 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
     // his line and fires.
     // Below half health his black hole opens over him; the count holds until its tap game is up, and a dozen taps of
     // Enter, 0.1 s apart, win it.
-    internal static readonly SharedGameRun.Segment Yin = new("yin", "1 boss-away; 1 wanted 0; 1 bosses-hp 0.02; 1 wait-on-foot; 1 teleport boss/Business/approach; 5 wait-on-foot; 6 watch-blackhole; 8 give Ammo/P20Ammo 300; 10-300 W; "
+    internal static readonly SharedGameRun.Segment Yin = new("yin", "1 boss-away; 1 wanted 0; 1 bosses-hp 0.01; 1 wait-on-foot; 1 teleport boss/Business/approach; 5 wait-on-foot; 6 watch-blackhole; 8 give Ammo/P20Ammo 300; 10-300 W; "
         + "305-900 Mouse.Right; 310-329 A; 325-900 Mouse.Left; 330 shot fight; 331 wait-tap-game; 332 shot blackhole; "
         + string.Join("; ", Enumerable.Range(0, 12).Select(i => $"{334 + 3 * i}-{335 + 3 * i} Enter"))
         + "; 380 wait-blackhole-over; 500 shot aim; 800 shot late; 1000 report");
 
     private static SharedGameRun Run => Bosses.Content.RegionBossWindowTests.Roruredo;
 
-    [GeneratedRegex(@"'Boss/Yin' state \w+ at [0-9.]+ s, health (?<hp>\d+) of 80")]
+    [GeneratedRegex(@"'Boss/Yin' state \w+ at [0-9.]+ s, health (?<hp>\d+) of 40")]
     private static partial Regex Health();
 
     [SkippableFact]
@@ -38,12 +38,13 @@ public sealed partial class BossStateWindowTests(ITestOutputHelper output)
         Assert.True(woke >= 0, "the boss never woke");
         Assert.True(spawned > woke, "the boss never rose");
         Assert.True(walled > spawned, "the district was not walled in");
-        Assert.Contains(Health().Matches(log), m => int.Parse(m.Groups["hp"].Value, System.Globalization.CultureInfo.InvariantCulture) < 80);
+        Assert.Contains(Health().Matches(log), m => int.Parse(m.Groups["hp"].Value, System.Globalization.CultureInfo.InvariantCulture) < 40);
         Assert.True(File.Exists(Run.Shot("fight")), "no picture of the fight");
         int tap = log.IndexOf("Input script: blackhole: state TapGame", StringComparison.Ordinal);
         Assert.True(tap > spawned, "his black hole's tap game never came up");
         Assert.Contains("Input script: blackhole: the game is won; the world runs again: True", log[tap..]);
-        // Won once, the screen stays away: the hero's fire finishes him.
+        // Won once, the screen stays away; the won game's combo finishes him (at a fiftieth of his health: the chase
+        // after his waking's cutscene takes him out of the scripted aim).
         Assert.Single(Regex.Matches(log, "Input script: blackhole: on screen"));
         Assert.Contains("Boss fight won: 'Boss/Yin' is dead", log[tap..]);
         Assert.True(File.Exists(Run.Shot("blackhole")), "no picture of the black hole");
