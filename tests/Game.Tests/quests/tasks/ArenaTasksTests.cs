@@ -216,4 +216,29 @@ public sealed class ArenaTasksTests : IDisposable
         generator.Raise<AllNpcAreOver>(0, 6);
         Assert.Equal(["Next.SetUp"], journal.Lines);
     }
+
+    [Fact]
+    public void A_card_rebuilt_for_another_wave_is_the_one_the_list_keeps()
+    {
+        // The real list: it keeps the card it was given, and the panel shows that one at its next rebuild.
+        var list = new SceneObject("Notifications").AddComponent<GameNotificationsManager>();
+        manager.References.NotificationsManager = list;
+        manager.Preferences.Values["ArenaRecord"] = 5;
+        generator.WaveSize = 10;
+        var task = Start(WaveMode.AllInSeries, 2);
+        var kept = new List<GameNotification>();
+        string Kept()
+        {
+            list.GetActualNotificationsList(kept);
+            return string.Join("; ", kept.Select(c => $"{string.Join(",", c.Name.Args!)} {c.ViewParams.Slider.Value}/{c.ViewParams.Slider.MaxValue}"));
+        }
+        Assert.Equal("6 10/10", Kept());
+
+        // A death takes the run back to its round of four while the task still sends its card, until the revival.
+        manager.Helpers.PlayerWasDie();
+        task.UpdateProcess();
+        Assert.Equal("5 10/10", Kept());
+        generator.Raise<NpcDied>(9, 10);
+        Assert.Equal("5 9/10", Kept());
+    }
 }

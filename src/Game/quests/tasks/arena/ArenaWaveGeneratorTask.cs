@@ -210,7 +210,11 @@ public class ArenaWaveGeneratorTask : NpcGeneratorTask, ICheckedInfo
         UninstallTask();
     }
 
-    /// <summary>Sent every frame; the card is built again only for a new wave, and a kill only sets its count.</summary>
+    /// <summary>
+    /// Sent every frame; the card is built again only for a new wave, and a kill only sets its count. A rebuilt card is
+    /// registered again under its id: the list keeps the card it was given, so a repaint alone would leave the old wave's
+    /// name on the card the panel shows at its next rebuild.
+    /// </summary>
     private void Notify()
     {
         if (QuestReferences?.NotificationsManager is not { } notifications)
@@ -219,7 +223,8 @@ public class ArenaWaveGeneratorTask : NpcGeneratorTask, ICheckedInfo
             return;
         }
         int waveNumber = (QuestReferences.ArenaHelper?.GetCompletedWavesCount() ?? 0) + 1;
-        if (notificationId < 0 || waveNumber != cardWave)
+        bool rebuilt = notificationId < 0 || waveNumber != cardWave;
+        if (rebuilt)
         {
             var icon = QuestReferences.QuestManagerInstance?.GetCurrentQuestInfo() is { } info ? MapScreenSprites.Of(info.IconSprite) : null;
             card = new GameNotification(icon, null, new LocalizationManager.String(NotificationNameKey, waveNumber),
@@ -243,6 +248,11 @@ public class ArenaWaveGeneratorTask : NpcGeneratorTask, ICheckedInfo
         {
             card.Id = -1;
             notificationId = notifications.RegisterGameNotification(card);
+        }
+        else if (rebuilt)
+        {
+            card.Id = notificationId;
+            notifications.RegisterGameNotification(card);
         }
         else
         {
