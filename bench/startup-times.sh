@@ -6,12 +6,12 @@
 #   bench/startup-times.sh PLAYED_SAVE_FOLDER [GAME [REFERENCE_GAME]]
 #
 # PLAYED_SAVE_FOLDER holds a save past the tutorial (its prefs.json and the files beside it), copied afresh for each
-# start; GAME is the built game (src/Ulvar/bin/Debug/net10.0/Ulvar by default). Build first. RUNS=N for other than
+# start; GAME is the built game (src/Ulvar.Dev/bin/Debug/net10.0/Ulvar.Dev by default, the development entry, which takes the input script). Build first. RUNS=N for other than
 # five of each; KEEP=1 keeps the data homes and logs.
 set -uo pipefail
 here="$(cd "$(dirname "$0")/.." && pwd)"
 played="${1:?the folder of a played save (prefs.json and the files beside it)}"
-game="${2:-$here/src/Ulvar/bin/Debug/net10.0/Ulvar}"
+game="${2:-$here/src/Ulvar.Dev/bin/Debug/net10.0/Ulvar.Dev}"
 reference="${3:-}"
 runs="${RUNS:-5}"
 work="$(mktemp -d /tmp/ulvar-startup-XXXXXX)"
