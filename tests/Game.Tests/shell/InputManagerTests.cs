@@ -164,6 +164,31 @@ public class InputManagerTests : IDisposable
         Assert.Empty(look);
     }
 
+    private sealed class Listener : Behaviour
+    {
+        public readonly List<float> Heard = new();
+
+        public void Hear(float value) => Heard.Add(value);
+    }
+
+    [Fact]
+    public void AListenerDestroyedWhileStillListeningIsDroppedAndTheOnesAfterItStillHear()
+    {
+        // As when a scene goes under a running actor (the tutorial's SKIP builds the city anew) without its stop.
+        using var log = new Brivok.Ulvar.Tests.Services.AdsManagerTests.LogLines();
+        var gone = new SceneObject("gone").AddComponent<Listener>();
+        manager.SubscribeToInputEvent(InputType.Interact, gone.Hear, false);
+        manager.SubscribeToInputEvent(InputType.Interact, Hear, false);
+        EngineObject.DestroyImmediate(gone.SceneObject);
+
+        manager.RaiseInputEvent(InputType.Interact, 1f);
+        manager.RaiseInputEvent(InputType.Interact, 0f);
+
+        Assert.Empty(gone.Heard);
+        Assert.Equal([1f, 0f], heard);
+        Assert.True(log.ContainsOwn("Input 'Interact': a destroyed Listener still listened (Hear); it is dropped."), "the dropped listener was not told");
+    }
+
     [Fact]
     public void TheGamesOneBindingTableBindsEveryChannelOnKeyboardOrMouseAndOnTheGamepad()
     {

@@ -169,7 +169,14 @@ public sealed partial class DefaultPlayerActor : Behaviour, IArchetypeActor, IMu
         slowUpdateProc = new SlowUpdateProc(SlowUpdate, CheckVehicleInterval, invokeWhenFirstUpdate: true);
     }
 
-    protected override void OnDestroy() => playerManager?.RemoveListener<PlayerStaminaChangeEvent>(onStamina, EventContextType.Scene);
+    protected override void OnDestroy()
+    {
+        playerManager?.RemoveListener<PlayerStaminaChangeEvent>(onStamina, EventContextType.Scene);
+        // A scene unloaded under the running actor (the tutorial's SKIP builds the city anew) ends it without a Stop:
+        // the global input must not go on calling it.
+        UnsubscribeInputs();
+        statsManager?.RemoveListener<StatsRecalculateEvent>(onStats, EventContextType.Scene);
+    }
 
     // ---- protocol ------------------------------------------------------------------------------
 

@@ -18,13 +18,32 @@ public sealed class Input
 
     public float GetLastValue() => lastValue;
 
-    /// <summary>Stores the value and calls every listener with it, unconditionally.</summary>
+    /// <summary>
+    /// Stores the value and calls every listener with it. A listener whose object was destroyed while still listening
+    /// (its scene unloaded under it without its stop) is dropped, told once, so the listeners after it still hear.
+    /// </summary>
     public void Raise(float value)
     {
         lastValue = value;
         // PERF: no allocation; the array is never changed in place.
         var current = actions;
-        for (int i = 0; i < current.Length; i++) current[i](value);
+        for (int i = 0; i < current.Length; i++)
+        {
+            var action = current[i];
+            if (action.Target is global::Ulvar.Engine.Objects.EngineObject owner && !global::Ulvar.Engine.Objects.EngineObject.IsAlive(owner))
+            {
+                DropDead(action, owner);
+                continue;
+            }
+            action(value);
+        }
+    }
+
+    private void DropDead(Action<float> action, global::Ulvar.Engine.Objects.EngineObject owner)
+    {
+        while (Array.IndexOf(actions, action) >= 0) Unsubscribe(action);
+        global::Ulvar.Engine.Application.EngineLog.Warning(
+            $"Input '{Type}': a destroyed {owner.GetType().Name} still listened ({action.Method.Name}); it is dropped. Unsubscribe it when it goes.");
     }
 
     /// <summary>Appends the listener (repeats allowed); with <paramref name="callWithLastInput"/> it alone hears the last value at once.</summary>
