@@ -1,6 +1,7 @@
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.UI;
+using System.Numerics;
 using Ulvar.Engine;
 using Ulvar.Engine.Input;
 using Ulvar.Engine.Objects;
@@ -20,15 +21,17 @@ public sealed class HudLayoutTests : IDisposable
     private readonly Canvas canvas;
     private readonly RectTransform root;
     private readonly CarView car;
+    private readonly DefaultView onFoot;
+    private readonly CommonGameView common;
 
     public HudLayoutTests()
     {
         var obj = new SceneObject("Canvas");
         canvas = PlaceholderUI.AddCanvas(obj, sortingOrder: 0);
         root = obj.GetComponent<RectTransform>()!;
-        DefaultViewLayout.Build(root);
+        onFoot = DefaultViewLayout.Build(root);
         car = CarViewLayout.Build(root);
-        CommonGameViewLayout.Build(root);
+        common = CommonGameViewLayout.Build(root);
     }
 
     public void Dispose() => runtime.Dispose();
@@ -112,6 +115,88 @@ public sealed class HudLayoutTests : IDisposable
         Assert.Empty(bare);
     }
 
+    [Fact]
+    public void On_the_desktop_the_on_foot_hud_hides_its_sprint_button_and_the_buy_grenades_button_goes_with_the_throw_button()
+    {
+        LayOut(1280, 720);
+        onFoot.SceneObject.SetActive(true);
+        onFoot.ToggleSprintButton(true);
+        runtime.StepSeconds(3 * Dt, Dt);
+        var sprint = onFoot.sprintButton!;
+        Assert.True(sprint.ActiveSelf, "the HUD's own logic still shows the sprint button");
+        Assert.True(sprint.GetComponent<TouchOnlyControl>() is { Shown: false, keys: DefaultViewLayout.SprintKey }, "the desktop draws the sprint button");
+
+        // No grenade equipped: the throw button is off, and its buy button with it.
+        onFoot.SetBuyThrowAmmoButtonActive(true);
+        onFoot.SetThrowButtonActive(false);
+        Assert.True(onFoot.BuyThrowAmmoButtonShown);
+        Assert.False(onFoot.buyThrowAmmoButton!.ActiveInHierarchy, "a buy-grenades button stands without its throw button");
+        onFoot.SetThrowButtonActive(true);
+        LayOut(1280, 720);
+        Assert.True(onFoot.buyThrowAmmoButton.ActiveInHierarchy);
+        var buy = onFoot.buyThrowAmmoButton.GetComponent<RectTransform>()!.ScreenRect;
+        var throwButton = onFoot.throwButtonImage!.RectTransform.ScreenRect;
+        Assert.True(buy.Overlaps(throwButton) || Vector2.Distance(buy.Center, throwButton.Center) < 60f, $"the buy button {buy} stands away from its throw button {throwButton}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_spawn_controls_and_the_spawn_bar_stand_clear_of_the_minimap_the_experience_bar_and_each_other(int width, int height)
+    {
+        LayOut(width, height);
+        string[] spawn =
+        [
+            "Default View/Spawn Controls/Open Spawn Menu", "Default View/Spawn Controls/Spawn", "Default View/Spawn Controls/Spawn Cancel",
+            "Default View/Spawn Controls/Remove All", "Default View/Spawn Controls/Rotate/Rotate Left", "Default View/Spawn Controls/Rotate/Rotate Right",
+            "Default View/Spawn Bar",
+        ];
+        string[] others = ["Common Game View/Minimap", "Common Game View/Experience", "Default View/Sprint", "Default View/Interact"];
+        foreach (var name in spawn)
+        {
+            var area = Find(name).ScreenRect;
+            Assert.True(area.X >= 0f && area.Y >= 0f && area.XMax <= width && area.YMax <= height, $"{name} {area} leaves the {width}x{height} screen");
+            foreach (var other in others.Concat(spawn.Where(s => s != name)))
+                Assert.False(area.Overlaps(Find(other).ScreenRect), $"at {width}x{height} {name} {area} overlaps {other} {Find(other).ScreenRect}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_quest_goals_mark_at_the_screens_edge_keeps_clear_of_the_huds_widgets_in_the_goals_direction(int width, int height)
+    {
+        LayOut(width, height);
+        onFoot.SceneObject.SetActive(true);
+        common.SceneObject.SetActive(true);
+        onFoot.SetThrowButtonActive(true);
+        runtime.StepSeconds(3 * Dt, Dt);
+        LayOut(width, height);
+        var center = new Vector2(width / 2f, height / 2f);
+        var mark = common.markRect!;
+        float inset = TargetMarkManager.Offset;
+        var obstacles = root.SceneObject.GetComponentsInChildren<MarkObstacle>().Where(o => o.Drawn).ToArray();
+        Assert.Contains(obstacles, o => o.SceneObject.Name == "Weapon");
+        // Round the edge the clamp puts it on: under the weapon strip, the compass, the minimap, the throw button.
+        for (int i = 0; i < 64; i++)
+        {
+            float angle = MathF.Tau * i / 64;
+            var towards = center + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (width + height);
+            var edge = MarkClamp.Clamp(new Vector3(towards, 1f), 0f, center, new(0, 0), new(width, 0), new(0, height), new(width, height), inset);
+            var wanted = new Vector2(edge.X, edge.Y);
+            common.SetDefaultMarkPosition(wanted);
+            LayOut(width, height);
+            var placed = mark.ScreenRect;
+            foreach (var obstacle in obstacles)
+                Assert.False(placed.Overlaps(obstacle.ScreenRect), $"at {width}x{height} towards {wanted} the mark {placed} stands under '{obstacle.SceneObject.Name}' {obstacle.ScreenRect}");
+            // Still the goal's way from the middle.
+            var way = Vector2.Normalize(wanted - center);
+            var shown = placed.Center - center;
+            if (shown.Length() > 1f) Assert.True(Vector2.Dot(Vector2.Normalize(shown), way) > 0.98f, $"towards {wanted} the mark {placed} points elsewhere");
+        }
+    }
+
     private static Rect Union(Rect a, Rect b) =>
-        Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
+        Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 }

@@ -224,8 +224,25 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     {
         if (markRect is null) return;
         if (markObject is not null && !markObject.ActiveSelf) markObject.SetActive(true);
+        screenPoint = ClearOfWidgets(screenPoint);
         markRect.Transform.Position = new Vector3(screenPoint.X, screenPoint.Y, 0f);
         markRect.PlacePivotAt(screenPoint);
+    }
+
+    private MarkObstacle[]? markObstacles;
+
+    // The edge the mark clings to is where the HUD's buttons stand: it slides towards the middle until its arrow and
+    // distance are clear of every widget drawn.
+    private Vector2 ClearOfWidgets(Vector2 point)
+    {
+        if (markRect!.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } layer) return point;
+        markObstacles ??= (markRect.Canvas?.SceneObject ?? layer.Transform.Root.SceneObject).GetComponentsInChildren<MarkObstacle>(includeInactive: true);
+        if (markObstacles.Length == 0) return point;
+        // The layer's scale and the mark's own size: the mark is laid out only from the frame after it shows.
+        var scale = new Vector2(layer.LocalToCanvas.M11, layer.LocalToCanvas.M22);
+        var size = markRect.SizeDelta * scale;
+        var box = new Rect(-markRect.Pivot.X * size.X, -markRect.Pivot.Y * size.Y, size.X, size.Y);
+        return MarkObstacle.Clear(point, layer.ScreenRect.Center, box, markObstacles);
     }
 
     public void ClearDefaultMark()

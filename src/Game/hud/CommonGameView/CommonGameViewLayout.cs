@@ -46,8 +46,28 @@ public static class CommonGameViewLayout
         BuildSurvivalTimer(root);
         BuildMultiKill(root, view);
         Global.Map.MinimapLayout.Build(root, new Vector2(-800f, -380f), Global.Map.MinimapLayout.TextureSize);
+        KeepMarkClear(root);
         root.SceneObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>The widgets standing round the screen's edge, which the quest goal's mark keeps clear of.</summary>
+    public static readonly string[] MarkObstacles =
+    [
+        "Status Strip", "Wanted", "Experience", "Weapon", "Weapon/Weapon Strip", "Compass", "Level Timer", "Phone",
+        "Ability 1", "Ability 2", "Ability 3", "Notifications/Card", "Notifications/Card/Previous", "Notifications/Card/Next",
+        Global.Map.MinimapLayout.Name,
+    ];
+
+    private static void KeepMarkClear(RectTransform root)
+    {
+        foreach (var path in MarkObstacles)
+        {
+            Transform? at = root.Transform;
+            foreach (var name in path.Split('/')) at = at?.Find(name);
+            if (at is null) throw new InvalidOperationException($"The HUD has no '{path}' for the quest mark to keep clear of.");
+            MarkObstacle.On(at.SceneObject);
+        }
     }
 
     /// <summary>The blackout popup over the whole canvas, switched off until it is opened.</summary>

@@ -25,6 +25,7 @@ public static class DefaultViewLayout
     public const string JumpKey = "Space";
     public const string ShootKey = "Left mouse button";
     public const string InteractKey = "E";
+    public const string SprintKey = "Left Shift";
 
     /// <summary>The panels and whether the sprint button shows with each.</summary>
     private static readonly (RightControllPanelType Type, bool Sprint, string Icon, InputType Input)[] Panels =
@@ -58,8 +59,17 @@ public static class DefaultViewLayout
         BuildThrow(root, view);
         BuildSpawn(root, view);
         PlaceTutorialAgents(pad.SceneObject, view);
+        KeepMarkClear(root);
         root.SceneObject.SetActive(false);
         return view;
+    }
+
+    // Every button of the HUD, the quest goal's mark keeps clear of it while it is drawn; the free-screen pad and the
+    // crosshair's widgets in the middle are no buttons.
+    private static void KeepMarkClear(RectTransform root)
+    {
+        MarkObstacle.OnButtonsUnder(root.SceneObject);
+        MarkObstacle.On(root.Transform.Find("Spawn Controls")!.Find("Rotate")!.SceneObject);
     }
 
     /// <summary>
@@ -168,6 +178,8 @@ public static class DefaultViewLayout
     private static void BuildButtons(RectTransform root, DefaultView view)
     {
         view.sprintButton = Round(root.Transform, "Sprint", new Vector2(400, -450), 100, "ui/hud/sprint", ButtonColor, InputType.Sprint).Node.SceneObject;
+        // Shift sprints on the desktop.
+        view.sprintButton.AddComponent<TouchOnlyControl>().keys = SprintKey;
 
         var shoot = Round(root.Transform, "Shoot", new Vector2(840, -200), 150, "ui/hud/weapon", FireColor, InputType.None).Node;
         var shootInput = shoot.SceneObject.AddComponent<InputShootButton>();
@@ -212,7 +224,8 @@ public static class DefaultViewLayout
         view.throwButton = new ShotButton { button = node.SceneObject, buttonIcon = view.throwImage, cooldownIcon = cooldown };
         view.throwButtonVisualLock = Picture(node.Transform, "Lock", Vector2.Zero, new Vector2(50, 50), "ui/hud/lock", new Color(1f, 0.3f, 0.3f)).SceneObject;
         view.throwButtonVisualLock.SetActive(false);
-        var buy = Round(root.Transform, "Buy Grenades", new Vector2(600, -110), 48, "ui/hud/plus", HudWidgets.AccentColor, InputType.None).Node;
+        // The buy button is the throw button's: it stands at its upper left and goes with it.
+        var buy = Round(node.Transform, "Buy Grenades", new Vector2(-60, 50), 48, "ui/hud/plus", HudWidgets.AccentColor, InputType.None).Node;
         buy.SceneObject.AddComponent<Button>().OnClick.AddListener(view.GoToThrowShop);
         view.buyThrowAmmoButton = buy.SceneObject;
         view.buyThrowAmmoButton.SetActive(false);
@@ -221,9 +234,13 @@ public static class DefaultViewLayout
 
     private const string ThrowIcon = "ui/hud/grenade";
 
+    public static readonly Vector2 SpawnControlsPosition = new(-480, -400);
+    public static readonly Vector2 SpawnBarPosition = new(-260, -420);
+
     private static void BuildSpawn(RectTransform root, DefaultView view)
     {
-        var holder = Node("Spawn Controls", root.Transform, new Vector2(-760, -420), new Vector2(360, 200));
+        // Right of the minimap, which fills the lower left corner.
+        var holder = Node("Spawn Controls", root.Transform, SpawnControlsPosition, new Vector2(360, 200));
         view.spawnContentHolder = holder.SceneObject;
         view.openSpawnBtn = Round(holder.Transform, "Open Spawn Menu", new Vector2(-110, 0), 90, "ui/hud/plus", ButtonColor, InputType.SpawnMenu).Node.SceneObject;
         view.spawnBtn = Round(holder.Transform, "Spawn", new Vector2(0, 0), 90, "ui/hud/check", ButtonColor, InputType.SpawnSelected).Node.SceneObject;
@@ -246,7 +263,7 @@ public static class DefaultViewLayout
         view.removeSpawnContent = remove.SceneObject;
         remove.SceneObject.SetActive(false);
 
-        var bar = Node("Spawn Bar", root.Transform, new Vector2(-560, -440), new Vector2(110, 110));
+        var bar = Node("Spawn Bar", root.Transform, SpawnBarPosition, new Vector2(110, 110));
         view.barback = bar.SceneObject.AddComponent<Image>();
         view.barback.Sprite = HudSprites.Get("ui/hud/panel", "Spawn bar");
         view.barback.Color = ButtonColor;

@@ -38,6 +38,7 @@ public static class CarViewLayout
         BuildControlPanels(root, view);
         BuildRadio(root, view);
         BuildSpawnBar(root, view);
+        MarkObstacle.OnButtonsUnder(root.SceneObject);
         root.SceneObject.SetActive(false);
         return view;
     }
