@@ -274,41 +274,6 @@ public sealed class CarActorTests : IDisposable
         Assert.Equal(parked.MaxHealth, parked.CurrentHealth);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Held_W_pushes_a_parked_or_a_standing_traffic_van_on_and_the_bump_is_counted_once(bool withDriver)
-    {
-        // A van twice the taxi's mass, as the review met one in a taxi bay and one standing in a queue.
-        var at = OnFootWorld.Street + new Vector3(0f, 0f, 12f);
-        world.TrafficCar("Vehicle/Car/MiniVan/Standart", at + new Vector3(0f, 0.3f, 10f), Quaternion.Identity, withDriver, drives: false);
-        world.City.Frames(30);
-        var (status, view) = Drive(at: at);
-        float startZ = view.GetPosition().Z;
-        float health = Actor.GetVehicleHP();
-        float speedBefore = 0f, struckAt = -1f;
-        Keys.Press(Key.W);
-        for (int frame = 0; frame < 450; frame++)
-        {
-            float speed = view.GetRigidBody()!.Velocity.Length();
-            world.City.Frames(1);
-            if (struckAt < 0f && Actor.GetVehicleHP() < health) struckAt = speedBefore;
-            speedBefore = speed;
-            Assert.True(world.City.Current is CarPlayerActor, $"frame {frame}: the hero is {world.City.Current?.GetType().Name} with no key but W");
-        }
-        Keys.Release(Key.W);
-
-        // Held, the taxi stops some 5 m on, nose to the van; pushing, it goes on with it for tens of metres.
-        float driven = view.GetPosition().Z - startZ;
-        Assert.True(driven > 20f, $"the van held the taxi after {driven} m");
-        // The first touch swaps the traffic van's view for one with a body, which the taxi meets again a step later:
-        // still one bump, so the damage is the speed it struck at, not twice that.
-        Assert.True(struckAt > DrivingPlayerActor.MinSpeedForCollisionDestruction, $"struck at {struckAt} m/s");
-        float lost = health - Actor.GetVehicleHP();
-        Assert.True(lost <= struckAt * 1.1f, $"lost {lost} for a bump at {struckAt} m/s");
-        Assert.Equal(status.CurrentHealth / status.MaxHealth, Actor.GetVehicleHP() / Actor.GetVehicleMaxHP(), 3);
-    }
-
     [Fact]
     public void Boarded_with_E_the_hero_sits_at_the_wheel_with_his_head_under_the_roof_and_stands_again_when_he_gets_out()
     {

@@ -90,8 +90,7 @@ public sealed partial class CarPlayerActor
         if (!needDropRagdoll || isRagdollFallCanceled)
         {
             needDropRagdoll = false;
-            float blow = UncountedImpact(otherID, impact);
-            if (blow > 0f) DamageCar(blow, DamageType.Collision, true);
+            if (impact > MinSpeedForCollisionDestruction) DamageCar(impact, DamageType.Collision, true);
             return;
         }
 
@@ -100,14 +99,13 @@ public sealed partial class CarPlayerActor
         var velocity = -collision.RelativeVelocity;
         body.Velocity = velocity;
         rigidBodyVelocity = velocity;
-        float dropBlow = UncountedImpact(otherID, impact);
-        if (dropBlow <= 0f)
+        if (impact <= MinSpeedForCollisionDestruction)
         {
             needDropRagdoll = false;
             DropRider(velocity);
         }
         // The damage's end performs the drop, unless it destroyed the car with the rider inside.
-        else DamageCar(dropBlow, DamageType.Collision, true);
+        else DamageCar(impact, DamageType.Collision, true);
     }
 
     /// <summary>The rider off the car as a ragdoll: the car back to traffic, then the fall.</summary>

@@ -27,12 +27,6 @@ public static partial class VehicleModelBuilder
     private const string ChassisLayer = "IgnoreWheelController";
     private static readonly Color WreckColor = new(0.12f, 0.11f, 0.1f);
 
-    /// <summary>
-    /// A wheeled car's one-box hull stands for it resting on free wheels: it slides as they would roll, so a car can push a
-    /// parked one of twice its mass at half throttle, where the ground's own friction held it like a wall.
-    /// </summary>
-    public static readonly PhysicsMaterial HullMaterial = PhysicsMaterial.ZeroFriction with { StaticFriction = 0.15f, DynamicFriction = 0.15f };
-
     public static string ModelAddress(string vehicleName) => ModelFolder + vehicleName;
 
     public static string WreckAddress(string vehicleName) => WreckFolder + vehicleName;
@@ -80,9 +74,7 @@ public static partial class VehicleModelBuilder
         var bounds = Bounds(recipe);
         float top = bounds.Centre.Y + bounds.Size.Y / 2f;
         var hull = Child(simple, "Hull", new Vector3(bounds.Centre.X, top / 2f, bounds.Centre.Z));
-        var hullBox = hull.AddComponent<BoxCollider>();
-        hullBox.Size = new Vector3(bounds.Size.X, top, bounds.Size.Z);
-        if (recipe.helper == VehicleModelKind.Car) hullBox.Material = HullMaterial;
+        hull.AddComponent<BoxCollider>().Size = new Vector3(bounds.Size.X, top, bounds.Size.Z);
         var colliders = new List<Collider> { hull.GetComponent<BoxCollider>()! };
         var drop = new List<Collider>();
         var ignored = new List<Collider>();
