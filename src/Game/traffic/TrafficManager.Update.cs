@@ -9,8 +9,6 @@ namespace Brivok.Ulvar.Mission.Traffic;
 public sealed partial class TrafficManager : IRaycastFilter
 {
     public const float RestSpeedThreshold = 0.1f;
-    /// <summary>Up dot above which a car stands on its wheels (45°).</summary>
-    public const float UprightHullDot = 0.7f;
 
     private Transform? rayOwner;
 
@@ -131,7 +129,6 @@ public sealed partial class TrafficManager : IRaycastFilter
                 status.BeaconLightInWater = inWater;
             }
             if (fake) car.VehicleParent?.UpdateProcessFake(0f, 0f, car.Info.Compression, deltaTime);
-            KeepHullGrip(car);
             var body = (presenter as IRigidBody)?.GetRigidBody();
             if (car.BumpWaitingTime < car.MaxBumpWaitingTime)
             {
@@ -195,18 +192,6 @@ public sealed partial class TrafficManager : IRaycastFilter
             return false;
         }
         return true;
-    }
-
-    /// <summary>
-    /// A car on its wheels rolls when pushed, so its one-box hull slides as they would; on its side or its roof the
-    /// body grips the ground as the ground's own friction has it.
-    /// </summary>
-    private static void KeepHullGrip(TrafficCar car)
-    {
-        if (car.Presenter is not CarPresenter { CarVehicleModelInstance.AllColliders: [var hull, ..] } presenter) return;
-        bool upright = Vector3.Dot(presenter.GetRootGameObject().Transform.Up, Vector3.UnitY) > UprightHullDot;
-        var grip = upright ? Vehicle.VehicleModelBuilder.HullMaterial : PhysicsMaterial.Default;
-        if (!ReferenceEquals(hull.Material, grip)) hull.Material = grip;
     }
 
     private bool HasGroundBelow(TrafficCar car)

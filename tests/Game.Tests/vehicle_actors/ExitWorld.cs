@@ -34,6 +34,31 @@ internal sealed class ExitWorld : IDisposable
 
     public IUniversalDialer Dialer => City.Bean<IUniversalDialer>();
 
+    /// <summary>
+    /// A car handed to the city's traffic at the pose, as its spawners hand them: with a driver it is moving traffic
+    /// that drives on from the nearest road point (or stands, when <paramref name="drives"/> is false); without one it parks.
+    /// </summary>
+    public Mission.TrafficCar TrafficCar(string vehicle, Vector3 at, Quaternion rotation, bool driver, bool drives = true)
+    {
+        var info = City.Bean<IDatabaseManager>().GetInfo<CarInfo>(vehicle) ?? throw new Xunit.Sdk.XunitException($"No {vehicle}");
+        var status = new CarStatus(info)
+        {
+            VehicleID = City.Bean<IRuntimeGeneratorID>().GetUniqueID(),
+            LastWorldPosition = at,
+            LastWorldRotation = rotation,
+        };
+        if (driver) status.NPCs.Add(Mission.Vehicle.Helpers.SitPosition.Driver, City.Bean<Mission.SpawnSystem.AutoSpawn.INPCStatusGenerator>().GenerateNPCStatus(Tests.Traffic.TrafficCity.Driver));
+        Traffic.AddVehicleControl(status);
+        Assert.True(Traffic.TryGetCarById(status.VehicleID, out var car));
+        if (driver)
+        {
+            var map = City.Bean<Mission.Traffic.IRoadManager>().GetGroundedVehicleMap()!;
+            Assert.True(map.TryGetNearestRoadPoint(at + Vector3.Transform(new Vector3(0f, 0f, 6f), rotation), out var next));
+            car!.NextNode = drives ? next : null;
+        }
+        return car!;
+    }
+
     public Transform Hero => City.Player.GetCurrentPlayerPresenter()!.GetTransform();
 
     /// <summary>The drivable view of a fresh taxi standing on the street, settled on its wheels over <paramref name="settle"/> frames.</summary>
