@@ -78,14 +78,16 @@ public sealed partial class CarsAndCraftWindowTests(ITestOutputHelper output)
         Assert.Equal("OPEN", report.Groups["door"].Value);
         Assert.Equal("on", report.Groups["halo"].Value);
 
-        // The yellow helicopter up the street, the red car in front and the white hull sitting in the blue pool.
+        // The yellow helicopter up the street, the red car in front and the white hull sitting in the blue pool. The
+        // helicopter is looked for up the street only (the HUD has yellow of its own), in its shaded yellow too.
         var shot = PngImage.Load(Run.Shot("craft"));
         int yellow = 0, red = 0, hull = 0;
         for (int y = 0; y < shot.Height; y += 2)
             for (int x = 0; x < shot.Width; x += 2)
             {
                 var c = shot[x, y];
-                if (c.R > 150 && c.G > 110 && c.B < 60) yellow++;
+                bool upTheStreet = x > shot.Width / 4 && x < shot.Width * 3 / 4 && y > shot.Height / 6 && y < shot.Height * 5 / 8;
+                if (c.R > 120 && c.G > 90 && c.B < 60 && c.R > c.G) { if (upTheStreet) yellow++; }
                 else if (c.R > 120 && c.G < 60 && c.B < 60) red++;
                 else if (c.R > 190 && c.G > 190 && c.B > 190 && WaterBelow(shot, x, y)) hull++;
             }
