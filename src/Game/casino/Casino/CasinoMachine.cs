@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.Persistence;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.PanelManager;
 using Ulvar.Engine.Objects;
@@ -121,15 +122,7 @@ public abstract class CasinoMachine : Behaviour, IGamble, IPostResolved
         videoCoinsManager?.CompleteAdsViewing();
         Pay(DoublePrize);
         // The round was settled and saved with its stake long ago; the second prize would wait for the next full save.
-        try
-        {
-            preferenceManager?.EmergencySave();
-        }
-        catch (IOException e)
-        {
-            // The store has told the player; the values stay pending for the next save.
-            global::Ulvar.Engine.Application.EngineLog.Error($"{GetType().Name}: the doubled prize could not be saved at once: {e.Message}");
-        }
+        preferenceManager?.SaveNowOrTell(GetType().Name, "the doubled prize");
     }
 
     /// <summary>Takes the stake from the store and saves it as the open round's, with the money.</summary>

@@ -120,18 +120,7 @@ public abstract class BaseWheelOfFortuneManager : Behaviour, IWheelOfFortuneMana
 
     // The spin's timer or count is a number, which the autosave writes, and the prize lands in the store, which only a
     // full save writes: saved together now, so a crash never keeps the spent spin without its prize.
-    private void SavePaidPrize()
-    {
-        try
-        {
-            preferenceManager?.EmergencySave();
-        }
-        catch (IOException e)
-        {
-            // The store has told the player; the values stay pending for the next save.
-            global::Ulvar.Engine.Application.EngineLog.Error($"{GetType().Name}: the prize could not be saved at once: {e.Message}");
-        }
-    }
+    private void SavePaidPrize() => preferenceManager?.SaveNowOrTell(GetType().Name, "the prize");
 
     public virtual void OpenPanel() => interstitialShowed = false;
 

@@ -1,3 +1,4 @@
+using Brivok.Ulvar.Common.Persistence;
 using Brivok.Bindery.Core;
 using Brivok.Ulvar.Common.PanelManager.UI;
 using Brivok.Ulvar.Global;
@@ -91,14 +92,6 @@ public abstract class DoubleRewardUIController : BaseUIController, ITimeScaleCha
             EngineLog.Warning($"{GetType().Name} needs IPreferenceManager; the scene has none, so the reward waits for the next save.");
             return;
         }
-        try
-        {
-            preferenceManager.EmergencySave();
-        }
-        catch (IOException e)
-        {
-            // The store has told the player; the values stay pending for the next save.
-            EngineLog.Error($"{GetType().Name}: the reward could not be saved at once: {e.Message}");
-        }
+        preferenceManager.SaveNowOrTell(GetType().Name, "the reward");
     }
 }
