@@ -94,7 +94,7 @@ public static class Program
         {
             if (told || runtime.Scenes.GetSceneByName(BaseScene.Menu) is not { IsAwake: true }) return;
             told = true;
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            var since = DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime();
             EngineLog.Info($"The menu's first frame (frame {frame}) was on screen {since.TotalMilliseconds:F0} ms after the process started.");
         };
     }

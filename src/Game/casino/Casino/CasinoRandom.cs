@@ -2,7 +2,7 @@ using Ulvar.Engine.Mathematics;
 
 namespace Brivok.Ulvar.Global.Gambles;
 
-/// <summary>Reels, dice and picks use the engine's shared generator; card shuffles a generator seeded afresh each time.</summary>
+/// <summary>Reels, dice and picks use the engine's shared generator; card shuffles the process-wide generator, seeded afresh each run.</summary>
 public sealed class CasinoRandom : ICasinoRandom
 {
     public static readonly CasinoRandom Shared = new();
@@ -13,9 +13,8 @@ public sealed class CasinoRandom : ICasinoRandom
 
     public void ShuffleKeys(int[] keys)
     {
-        // A fresh seed per shuffle on purpose: the pack must not repeat from run to run.
-        var generator = new Random();
-        for (int i = 0; i < keys.Length; i++) keys[i] = generator.Next();
+        // The process's own unseeded generator on purpose: the pack must not repeat from run to run.
+        for (int i = 0; i < keys.Length; i++) keys[i] = Random.Shared.Next();
     }
 
     /// <summary>Orders <paramref name="order"/> (pack positions) by the keys; equal keys keep pack order.</summary>

@@ -29,7 +29,7 @@ public sealed class ExplosionManager : Behaviour, IExplosionManager, IPostResolv
     private readonly List<int> hittedIds = new(10);
     private readonly Queue<ExplosionOrder> explosions = new();
     private readonly HashSet<string> missingLogged = [];
-    private readonly Random random = new();
+    private readonly Random random = Random.Shared;
 
     private ExplosionParametrs[] explosionParametrs = [];
     private int explosionLayerMask;

@@ -33,7 +33,7 @@ public sealed partial class VoidZoneManager : HelperManager<StaticVoidZone>, IVo
     private readonly HashSet<int> presentIds = new();
     private readonly VoidZoneEffectParametrs extraEffectParametrs = new();
     private readonly HashSet<string> missingLogged = [];
-    private readonly Random random = new();
+    private readonly Random random = Random.Shared;
 
     private int overlapLayerMask;
     private int collisionLayerMask;

@@ -32,8 +32,8 @@ public sealed class CollisionEnterFilter
         }
     }
 
-    /// <summary>Reports the contact to the manager owning <paramref name="ID"/>, unless this step already reported the other object.</summary>
-    public void Send(int ID, int otherID, Collision collision, IUniversalDialer universalDialer)
+    /// <summary>Reports the contact to the manager owning <paramref name="id"/>, unless this step already reported the other object.</summary>
+    public void Send(int id, int otherID, Collision collision, IUniversalDialer universalDialer)
     {
         // PERF: runs per contact; the lists and the point buffer are reused, nothing is allocated.
         var now = Time.FixedTime;
@@ -56,6 +56,6 @@ public sealed class CollisionEnterFilter
             return;
 
         lastContacts.Add(root);
-        universalDialer.Dial<ICollisionEnterManager>(ID).CollisionEnter(ID, otherID, collision);
+        universalDialer.Dial<ICollisionEnterManager>(id).CollisionEnter(id, otherID, collision);
     }
 }

@@ -32,7 +32,10 @@ public interface IPlayerManager : IEventController<PlayerEvent, PlayerEventParam
     /// <summary>The weapon whose model the hand holds; null before the first one.</summary>
     IPlayerWeapon? GetCurrentWeapon();
 
+    /// <summary>Whether the ragdoll is the current model; the design names it in lower case.</summary>
+#pragma warning disable IDE1006
     bool isPlayerRagDoll();
+#pragma warning restore IDE1006
 
     /// <summary>The player model's height in metres.</summary>
     float GetPlayerHeight();

@@ -41,7 +41,7 @@ public sealed class DailyRewardManager : Component, IDailyRewardManager, IPostRe
     [Inject] private ITutorialManager? tutorialManager = null;
 
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
-    private readonly Random random = new();
+    private readonly Random random = Random.Shared;
 
     public void PostResolved()
     {

@@ -76,7 +76,7 @@ public sealed class QuestWeaponOfferController
 
     public OfferContainer? GetOfferContainer() => offerContainer;
 
-    private DateTime Now => timeManager?.GetCurrentDateTime() ?? DateTime.Now;
+    private DateTime Now => MachineClock.LocalNow(timeManager, nameof(QuestWeaponOfferController));
 
     private double SecondsUntilNextOffer()
     {

@@ -44,7 +44,7 @@ public sealed partial class CheatView
     public void OpenTimePanel()
     {
         if (timePanel is null) return;
-        DateTime start = timeManager is not null && timeManager.GetServerTime(out var server) ? server : DateTime.Now;
+        DateTime start = timeManager is not null && timeManager.GetServerTime(out var server) ? server : MachineClock.LocalNow();
         timePanel.Open(start);
     }
 

@@ -30,5 +30,5 @@ public sealed class ANRTimeBlock : ISubBean, IPostInject
     /// <summary>Saves the stall's time; the block takes effect at the next start.</summary>
     public void ActivateBlock() => preferenceManager?.SaveValue(BlockAdsTimeKey, Now());
 
-    private DateTime Now() => timeManager?.GetCurrentDateTime() ?? DateTime.Now;
+    private DateTime Now() => MachineClock.LocalNow(timeManager, nameof(ANRTimeBlock));
 }

@@ -351,7 +351,7 @@ public sealed partial class AdsManager : Behaviour, IAdsManager, IAdsBlocker, IT
         if (isNoAds) EngineLog.Info("AdsManager.NoAds active.");
     }
 
-    private DateTime LocalNow() => timeManager?.GetCurrentDateTime() ?? DateTime.Now;
+    private DateTime LocalNow() => MachineClock.LocalNow(timeManager, nameof(AdsManager));
 
     private void LogMissing(string bean, string consequence)
     {

@@ -28,7 +28,7 @@ public sealed class LoadingUIController : BaseUIController, ILoadingUIController
     /// <summary>Pictures of which one is shown behind the bar; may be empty.</summary>
     public UITexture[] backgroundTextures = [];
 
-    private readonly Random random = new();
+    private readonly Random random = Random.Shared;
     private int displayedValue;
     private float progressTimer;
 

@@ -448,7 +448,7 @@ public sealed class ShopManager : Behaviour, IShopManager, IPostResolved
         {
             if (timeManager is not null) return timeManager.GetCurrentDateTime();
             LogMissing("ITimeManager", "event items follow the system clock");
-            return DateTime.Now;
+            return MachineClock.LocalNow();
         }
     }
 

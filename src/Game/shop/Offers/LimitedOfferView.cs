@@ -150,7 +150,7 @@ public sealed class LimitedOfferView : BaseView, ILimitedOfferView
         if (timeManager is not null) return timeManager.GetCurrentDateTime();
         if (!toldNoClock) EngineLog.Warning("LimitedOfferView needs ITimeManager; the scene has none, so the countdown runs on the system clock. Add it to the global context's beans.");
         toldNoClock = true;
-        return DateTime.Now;
+        return MachineClock.LocalNow();
     }
 
     /// <summary>Builds the popup, closed, on the scene canvas.</summary>

@@ -378,7 +378,7 @@ public sealed class IAPManager : Component, IIAPManager, IStoreListener, IPostRe
         {
             if (timeManager is not null) return timeManager.GetCurrentDateTime();
             LogMissing("ITimeManager", "limited offers run on the system clock");
-            return DateTime.Now;
+            return MachineClock.LocalNow();
         }
     }
 

@@ -4,6 +4,7 @@ using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
 using UIText = Ulvar.Engine.UI.Text;
+using Brivok.Ulvar.Global.TimeManager;
 
 namespace Brivok.Ulvar.Global.IAP;
 
@@ -26,7 +27,7 @@ public abstract class IAPViewItemBase : Behaviour
     public string IapId { get; set; } = string.Empty;
 
     /// <summary>Local time now; a test may set its own clock.</summary>
-    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    public Func<DateTime> LocalNow { get; set; } = MachineClock.LocalNow;
 
     public Button? GetItemButton() => buyButton;
 

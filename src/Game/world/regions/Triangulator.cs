@@ -19,11 +19,11 @@ public sealed class Triangulator
         int n = m_points.Count;
         if (n < 3) return [];
 
-        var V = new int[n];
+        var corners = new int[n];
         if (Area() > 0f)
-            for (int v = 0; v < n; v++) V[v] = v;
+            for (int v = 0; v < n; v++) corners[v] = v;
         else
-            for (int v = 0; v < n; v++) V[v] = n - 1 - v;
+            for (int v = 0; v < n; v++) corners[v] = n - 1 - v;
 
         int nv = n;
         int count = 2 * nv;
@@ -39,12 +39,12 @@ public sealed class Triangulator
             int w = v + 1;
             if (nv <= w) w = 0;
 
-            if (Snip(u, v, w, nv, V))
+            if (Snip(u, v, w, nv, corners))
             {
-                indices.Add(V[u]);
-                indices.Add(V[v]);
-                indices.Add(V[w]);
-                for (int s = v, t = v + 1; t < nv; s++, t++) V[s] = V[t];
+                indices.Add(corners[u]);
+                indices.Add(corners[v]);
+                indices.Add(corners[w]);
+                for (int s = v, t = v + 1; t < nv; s++, t++) corners[s] = corners[t];
                 nv--;
                 count = 2 * nv;
             }
@@ -64,27 +64,27 @@ public sealed class Triangulator
         return a * 0.5f;
     }
 
-    private bool Snip(int u, int v, int w, int n, int[] V)
+    private bool Snip(int u, int v, int w, int n, int[] corners)
     {
-        var A = m_points[V[u]];
-        var B = m_points[V[v]];
-        var C = m_points[V[w]];
+        var a = m_points[corners[u]];
+        var b = m_points[corners[v]];
+        var c = m_points[corners[w]];
         // A flat or reflex corner is no ear.
-        if (float.Epsilon > (B.X - A.X) * (C.Y - A.Y) - (B.Y - A.Y) * (C.X - A.X)) return false;
+        if (float.Epsilon > (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) return false;
         for (int p = 0; p < n; p++)
         {
             if (p == u || p == v || p == w) continue;
-            if (InsideTriangle(A, B, C, m_points[V[p]])) return false;
+            if (InsideTriangle(a, b, c, m_points[corners[p]])) return false;
         }
         return true;
     }
 
-    /// <summary>Inside or on the edges of the counter-clockwise triangle A, B, C.</summary>
-    private static bool InsideTriangle(Vector2 A, Vector2 B, Vector2 C, Vector2 P)
+    /// <summary>Inside or on the edges of the counter-clockwise triangle a, b, c.</summary>
+    private static bool InsideTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
     {
-        float aCrossBp = (C.X - B.X) * (P.Y - B.Y) - (C.Y - B.Y) * (P.X - B.X);
-        float cCrossAp = (B.X - A.X) * (P.Y - A.Y) - (B.Y - A.Y) * (P.X - A.X);
-        float bCrossCp = (A.X - C.X) * (P.Y - C.Y) - (A.Y - C.Y) * (P.X - C.X);
+        float aCrossBp = (c.X - b.X) * (p.Y - b.Y) - (c.Y - b.Y) * (p.X - b.X);
+        float cCrossAp = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        float bCrossCp = (a.X - c.X) * (p.Y - c.Y) - (a.Y - c.Y) * (p.X - c.X);
         return aCrossBp >= 0f && bCrossCp >= 0f && cCrossAp >= 0f;
     }
 }

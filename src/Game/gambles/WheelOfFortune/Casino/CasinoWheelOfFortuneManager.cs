@@ -65,7 +65,7 @@ public sealed class CasinoWheelOfFortuneManager : BaseWheelOfFortuneManager, ICa
         WheelPrizeCheck.Report(DatabaseFile, WheelPrizeCheck.Of(database), databaseManager);
     }
 
-    private DateTime Now => timeManager?.GetCurrentDateTime() ?? DateTime.Now;
+    private DateTime Now => MachineClock.LocalNow(timeManager, nameof(CasinoWheelOfFortuneManager));
 
     public Sprite? GetIcon() => icon;
 

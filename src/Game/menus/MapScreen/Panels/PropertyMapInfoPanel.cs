@@ -5,6 +5,7 @@ using Ulvar.Engine.Objects;
 using Ulvar.Engine.Rendering;
 using Ulvar.Engine.UI;
 using UIText = Ulvar.Engine.UI.Text;
+using Brivok.Ulvar.Global.TimeManager;
 
 namespace Brivok.Ulvar.Global.MapScreen.Panels;
 
@@ -28,7 +29,7 @@ public sealed class PropertyMapInfoPanel : BaseMapInfoPanel
     public PropertyIncomeTimer timer = new();
 
     /// <summary>The device clock; the income runs on it.</summary>
-    public Func<DateTime> Now = () => DateTime.Now;
+    public Func<DateTime> Now = MachineClock.LocalNow;
 
     public override void Init()
     {

@@ -49,7 +49,7 @@ public sealed class RelationshipsManagerGlobalProxy : Behaviour, IRelationshipsM
     private readonly Dictionary<string, int> noPriorities = new(StringComparer.Ordinal);
     private Dictionary<string, int> regularDatePriorities = new(StringComparer.Ordinal);
     private Dictionary<string, int> superHeroDatePriorities = new(StringComparer.Ordinal);
-    private Random randomizer = new();
+    private Random randomizer = Random.Shared;
     private SlowUpdateProc? slowUpdateProc;
     private List<string>? spareManualList;
     private bool toldNoStore;
@@ -287,5 +287,5 @@ public sealed class RelationshipsManagerGlobalProxy : Behaviour, IRelationshipsM
         preferenceManager?.SaveValue(kind == DateType.Superhero ? SuperheroDatesPrioritiesKey : RegularDatesPrioritiesKey, map);
     }
 
-    private DateTime Now => timeManager?.GetCurrentDateTime() ?? DateTime.Now;
+    private DateTime Now => timeManager?.GetCurrentDateTime() ?? MachineClock.LocalNow();
 }

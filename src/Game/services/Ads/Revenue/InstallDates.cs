@@ -13,7 +13,7 @@ public static class InstallDates
     /// <summary>The saved first open; without one, now, which is then saved as the first open.</summary>
     public static string Read(IPreferenceManager? preferenceManager, ITimeManager? timeManager)
     {
-        var now = timeManager?.GetCurrentDateTime() ?? DateTime.Now;
+        var now = MachineClock.LocalNow(timeManager, nameof(InstallDates));
         var first = preferenceManager?.LoadValue(AnalyticsManager.FirstOpenDateTimeKey, now) ?? now;
         return Of(first);
     }
