@@ -67,6 +67,8 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
 
     protected override void OnDestroy()
     {
+        // Nothing is left to hold the view: its waiters see their own scenes go.
+        viewStood?.TrySetResult();
         if (scenes is null) return;
         scenes.SceneLoaded -= OnSceneLoaded;
         scenes.SceneUnloaded -= OnSceneUnloaded;
@@ -167,19 +169,32 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
             $"LoadSceneManager needs INetworkResourcesManager for the bundle scene '{container.SceneName}'; the global context has none. Add NetworkResourcesManager to the global services.");
 
     /// <summary>
-    /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. During
-    /// the delay the scene may be built but is not activated, so the screen is up for the whole delay before the new
-    /// mission's services start; the delay is real time, so pause does not stretch it.
+    /// Completes once the loading view of the last mission load has stood its least time (<see cref="DelayBeforeMissionLoad"/>
+    /// of real time); at once when no mission load holds it. Whoever closes the view for play waits for it first.
+    /// </summary>
+    public Task LoadingViewStood => viewStood?.Task ?? Task.CompletedTask;
+
+    private TaskCompletionSource? viewStood;
+
+    /// <summary>
+    /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. The
+    /// delay is the view's least stand, not a wait before the work: the scene is built and started beside it, so the
+    /// new mission's services, its location and the first steps of the city are done while the view stands. It is
+    /// real time, so pause does not stretch it.
     /// </summary>
     private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
     {
         loadingView?.Open();
+        // Play waits for the data check read beside the menu: a broken file ends the run on its panel instead.
+        while (!GameStart.IsDataChecked(EngineRuntime.Current)) yield return null;
         var operation = EngineRuntime.Current.Scenes.LoadAsync(sceneName, loadSceneMode);
         if (delay > 0f)
         {
-            operation.AllowSceneActivation = false;
+            // A load that follows one still standing lets the earlier one's waiters go: the new view takes over.
+            viewStood?.TrySetResult();
+            var stood = viewStood = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             yield return new WaitRealSeconds(delay);
-            operation.AllowSceneActivation = true;
+            stood.TrySetResult();
         }
         while (!operation.IsDone) yield return null;
     }
