@@ -64,7 +64,7 @@ public class LoadingViewTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void AMissionLoadOpensTheViewAndActivatesTheMissionNoEarlierThanOneAndAHalfRealSecondsLater(float timeScale)
+    public void AMissionLoadOpensTheViewStartsTheMissionBesideItsWaitAndLetsTheViewGoNoEarlierThanOneAndAHalfRealSecondsLater(float timeScale)
     {
         using var world = new DiWorld();
         var table = Scenes();
@@ -81,14 +81,19 @@ public class LoadingViewTests
         world.Load(BaseScene.Menu);
         var view = GlobalContext.Instance.GetBean<LoadingViewStandIn>()!;
         var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
+        var manager = (LoadSceneManager)scenes;
         ActivationClock.AwakeAt = null;
         Time.TimeScale = timeScale;
 
         scenes.LoadScene("M1", LoadSceneMode.Single);
-        Assert.True(world.Runtime.StepUntil(() => ActivationClock.AwakeAt is not null, 400, 0.02f), "the mission never loaded");
-
+        Assert.True(world.Runtime.StepUntil(() => ActivationClock.AwakeAt is not null, 10, 0.02f), "the mission did not start beside the wait");
         var opened = Assert.Single(view.OpenedAt);
-        Assert.InRange(ActivationClock.AwakeAt!.Value - opened, LoadSceneManager.DelayBeforeMissionLoad - 1e-6, 2.0);
+        Assert.False(manager.LoadingViewStood.IsCompleted);
+
+        // The wait is the view's least stand: whoever closes it for play is let go only once it has passed.
+        var stood = manager.LoadingViewStood;
+        Assert.True(world.Runtime.StepUntil(() => stood.IsCompleted, 400, 0.02f), "the view's stand never ended");
+        Assert.InRange(Time.RealtimeSinceStartup - opened, LoadSceneManager.DelayBeforeMissionLoad - 1e-6, 2.0);
 
         // A location load opens the view again (an open view ignores it) without a delay; nobody here closes it.
         scenes.LoadScene("L1", LoadSceneMode.Additive);

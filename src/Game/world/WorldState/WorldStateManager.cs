@@ -152,6 +152,8 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
                     EngineLog.Warning($"WorldStateManager: the fill around the player failed: {e.Message}");
                 }
             }
+            // The loading view stands its least time with the city running behind it: the load's work is done inside that wait.
+            if (loadSceneManager is LoadSceneManager scenes) await scenes.LoadingViewStood;
             if (token.IsCancellationRequested) return;
             regionActivationChecker = new SlowUpdateProc(ResolveNextGameState, ActivationRegionCheckDelay, invokeWhenFirstUpdate: true);
             crimeRegionChanger?.RefreshCurrentRegion();
