@@ -98,6 +98,8 @@ public static class GameStart
             if (Options is { } options)
             {
                 Options = null;
+                // A small file on a worker since the start: by the first frame it is read, or nearly.
+                ((IAsyncResult)options).AsyncWaitHandle.WaitOne();
                 var check = Check!;
                 if (check.IsCompleted || options.IsFaulted)
                 {
