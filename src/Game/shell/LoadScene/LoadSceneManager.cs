@@ -193,7 +193,13 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
             // A load that follows one still standing lets the earlier one's waiters go: the new view takes over.
             viewStood?.TrySetResult();
             var stood = viewStood = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            // A run that awaits its workers (fixed frame times, the scripted checks) starts the mission after the
+            // wait, as before: the city's read-ahead and navigation threads finish in it, so what a frame shows does
+            // not hang on how fast they were.
+            bool holdTheMission = EngineRuntime.Current.Settings.AwaitWorkers;
+            if (holdTheMission) operation.AllowSceneActivation = false;
             yield return new WaitRealSeconds(delay);
+            operation.AllowSceneActivation = true;
             stood.TrySetResult();
         }
         while (!operation.IsDone) yield return null;

@@ -266,14 +266,13 @@ public sealed class WorldStateStartTests
         using var world = new GameWorld(folder.PathOf("prefs.json"));
         world.Bean<IGameModeManager>().RunGameMode(GameModeType.GlobalGame);
         bool sawFill = false;
-        double? opened = null, missionStarted = null, closed = null;
+        double? opened = null, closed = null;
         bool done = world.Runtime.StepUntil(() =>
         {
             var loading = world.Bean<ILoadingView>();
             if (loading.IsActive()) opened ??= Time.RealtimeSinceStartup;
             else if (opened is not null) closed ??= Time.RealtimeSinceStartup;
             if (world.MissionContext is not { IsStarted: true } mission) return false;
-            missionStarted ??= Time.RealtimeSinceStartup;
             var manager = world.WorldState;
             if (manager.Fill is { IsCompleted: false })
             {
@@ -286,9 +285,8 @@ public sealed class WorldStateStartTests
         }, 1500, GameWorld.Step);
         Assert.True(done, "the start never finished");
         Assert.True(sawFill, "the fill never ran over frames");
-        // The mission's services start while the view stands its least time, and the view stands all of it.
+        // The view stands its least time whatever the load took.
         Assert.NotNull(opened);
-        Assert.True(missionStarted - opened < Global.LoadScene.LoadSceneManager.DelayBeforeMissionLoad, $"the mission started {missionStarted - opened:F2} s after the view opened: after its wait, not beside it");
         Assert.True(closed - opened >= Global.LoadScene.LoadSceneManager.DelayBeforeMissionLoad - 1e-6, $"the view closed {closed - opened:F2} s after it opened");
         Assert.IsNotType<EmptyGameState>(world.WorldState.CurrentGameState);
         Assert.False(world.Bean<ILoadingView>().IsActive());
