@@ -352,7 +352,7 @@ public sealed class WiredServicesTests : IDisposable
         world.Runtime.Step(GameWorld.Step);
         Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]).Controller!.MovementController!.OnGround());
         // The game-condition service counts its NPCs, the sidewalks' walkers, the people in the cars and those of the
-        // street activities among them (the city runs behind the loading view, and the activities come up meanwhile).
+        // street activities among them.
         var activities = (INPCHolder)mission.GetBean<IPseudoActivityManager>()!;
         var walkers = (Mission.Pedestrians.PedestrianManager)mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!;
         var riders = (Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!;
