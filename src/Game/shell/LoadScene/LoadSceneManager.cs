@@ -68,7 +68,7 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
     protected override void OnDestroy()
     {
         // Nothing is left to hold the view: its waiters see their own scenes go.
-        viewStood?.TrySetResult();
+        heldByLoad = 0;
         if (scenes is null) return;
         scenes.SceneLoaded -= OnSceneLoaded;
         scenes.SceneUnloaded -= OnSceneUnloaded;
@@ -169,12 +169,14 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
             $"LoadSceneManager needs INetworkResourcesManager for the bundle scene '{container.SceneName}'; the global context has none. Add NetworkResourcesManager to the global services.");
 
     /// <summary>
-    /// Completes once the loading view of the last mission load has stood its least time (<see cref="DelayBeforeMissionLoad"/>
-    /// of real time); at once when no mission load holds it. Whoever closes the view for play waits for it first.
+    /// Whether the loading view of a mission load still stands its least time (<see cref="DelayBeforeMissionLoad"/> of
+    /// real time). Whoever closes the view for play waits until this is false, checking once a frame on the main thread.
     /// </summary>
-    public Task LoadingViewStood => viewStood?.Task ?? Task.CompletedTask;
+    public bool IsLoadingViewHeld => heldByLoad != 0;
 
-    private TaskCompletionSource? viewStood;
+    // The mission load whose view stands its least time (0: none); a later load takes the hold over.
+    private int heldByLoad;
+    private int missionLoads;
 
     /// <summary>
     /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. The
@@ -190,17 +192,14 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
         var operation = EngineRuntime.Current.Scenes.LoadAsync(sceneName, loadSceneMode);
         if (delay > 0f)
         {
-            // A load that follows one still standing lets the earlier one's waiters go: the new view takes over.
-            viewStood?.TrySetResult();
-            var stood = viewStood = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            int load = heldByLoad = ++missionLoads;
             // A run that awaits its workers (fixed frame times, the scripted checks) starts the mission after the
             // wait, as before: the city's read-ahead and navigation threads finish in it, so what a frame shows does
             // not hang on how fast they were.
-            bool holdTheMission = EngineRuntime.Current.Settings.AwaitWorkers;
-            if (holdTheMission) operation.AllowSceneActivation = false;
+            if (EngineRuntime.Current.Settings.AwaitWorkers) operation.AllowSceneActivation = false;
             yield return new WaitRealSeconds(delay);
             operation.AllowSceneActivation = true;
-            stood.TrySetResult();
+            if (heldByLoad == load) heldByLoad = 0;
         }
         while (!operation.IsDone) yield return null;
     }
