@@ -43,8 +43,8 @@ public static class Program
         if (game.SpawnAnchor is not null) Brivok.Ulvar.Mission.LocationBuilder.SpawnAnchor = game.SpawnAnchor;
         if (game.ExtraQuestLinesPath is not null) Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath = game.ExtraQuestLinesPath;
 
-        // Every data file is read while the window opens: a broken one is shown on the error panel instead of the
-        // menu, or, with no window to show it in, is the one message of a failed start.
+        // Every data file is read while the window opens and the menu loads: a broken one is shown on the error panel
+        // in the menu's place, or, with no window to show it in, is the one message of a failed start.
         var dataCheck = GameDataCheck.Begin(GameAssembly.DataFolder, Brivok.Ulvar.Mission.QuestManager.QuestManager.ExtraQuestLinesPath);
         // Say so plainly before anything else is set up when there is no screen to draw on.
         if (!DesktopHost.CanOpenWindow(out var reason))
@@ -79,8 +79,10 @@ public static class Program
 
         // The scripted player and the other aids of an unattended run, which the options refused without them.
         if (aids is not null) options = aids.Add(runtime, game, options);
-        // The window opens while the check reads; the game's first frame is the one after its answer.
-        options = options with { StartWhen = () => dataCheck.IsCompleted, FrameShown = TellFirstMenuFrame(runtime) };
+        // A player's start reads the files beside the window and the menu. A run of set frames or fixed frame times
+        // (the scripted checks) counts its frames from the check's answer, so what a frame shows does not hang on the load.
+        Func<bool>? checkedFirst = options.Frames > 0 || options.FrameTime is not null ? () => dataCheck.IsCompleted : null;
+        options = options with { StartWhen = checkedFirst, FrameShown = TellFirstMenuFrame(runtime) };
         var host = new DesktopHost(options);
         using var signals = StopSignals.Register(host.RequestClose);
         return host.Run(runtime);

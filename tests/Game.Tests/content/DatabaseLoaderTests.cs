@@ -117,7 +117,7 @@ public class DatabaseLoaderTests
     }
 
     [Fact]
-    public void Databases_offered_by_the_check_are_taken_once_and_only_for_their_folder()
+    public void Databases_offered_by_the_check_are_taken_once_only_for_their_folder_and_not_after_it_was_read()
     {
         var folder = Directory.CreateTempSubdirectory("databases").FullName;
         try
@@ -131,6 +131,9 @@ public class DatabaseLoaderTests
             var again = DatabaseLoader.TakeOrLoadFolder(folder);
             Assert.NotSame(offered, again);
             Assert.NotSame(offered[0], again[0]);
+            // Read before the check answered (the menu started beside it): the late offer is not held for the run.
+            DatabaseLoader.Offer(folder, offered);
+            Assert.NotSame(offered, DatabaseLoader.TakeOrLoadFolder(folder));
         }
         finally
         {

@@ -110,6 +110,8 @@ internal sealed class GameWorld : IDisposable
             Dispose();
             throw new Xunit.Sdk.XunitException($"the city's start failed: {failure}{RecentErrors}");
         }
+        // The start ends when the world-state service lets play begin, once the loading view has stood its least time.
+        Runtime.StepUntil(() => WorldState.Placing is { IsCompleted: true }, 200, Step);
         CloseTheBonusPopup(MissionContext!);
         // The region counts once the location's areas are up; tests start in the state of where the hero stands, and
         // without traffic on streets as empty as before it came.

@@ -351,10 +351,12 @@ public sealed class WiredServicesTests : IDisposable
         Assert.IsType<Mission.Transformers.TransformerManager>(mission.GetBean<Mission.ITransformerManager>());
         world.Runtime.Step(GameWorld.Step);
         Assert.True(((Mission.NPC.NPCContainer)Mission.Modules.ModuleExtension.GetModule<Mission.Modules.SmartNpcHitReceiverManager>((Mission.Modules.IModularEntityManager)npcs)!.NpcContainers[id]).Controller!.MovementController!.OnGround());
-        // The game-condition service counts its NPCs, the sidewalks' walkers and the people in the cars among them.
+        // The game-condition service counts its NPCs, the sidewalks' walkers, the people in the cars and those of the
+        // street activities among them.
+        var activities = (INPCHolder)mission.GetBean<IPseudoActivityManager>()!;
         var walkers = (Mission.Pedestrians.PedestrianManager)mission.GetBean<Mission.Pedestrians.IPedestrianManager>()!;
         var riders = (Mission.Traffic.TrafficManager)mission.GetBean<ITrafficManager>()!;
-        Assert.Equal(1 + walkers.GetNpcCount() + riders.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
+        Assert.Equal(1 + walkers.GetNpcCount() + riders.GetNpcCount() + activities.GetNpcCount(), world.Bean<IGameConditionManager>().GetNpcCount());
         Assert.True(world.Bean<IGameConditionManager>().IsNPCHavePositiveHealth(id));
     }
 

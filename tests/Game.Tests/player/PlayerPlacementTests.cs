@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
 using Brivok.Bindery.Core.Tests;
+using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.GameMode;
+using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Tests.Integration;
 
@@ -24,7 +26,11 @@ public sealed class PlayerPlacementTests : IDisposable
         var modes = world.Bean<IGameModeManager>();
         var pose = new Vector3(12f, 40f, -7f);
         modes.PushOverrideSpawnPosition(pose, Quaternion.Identity);
-        world.RunGlobalGame();
+        modes.RunGameMode(GameModeType.GlobalGame);
+        var scenes = world.Bean<ILoadSceneManager>();
+        // Read where the hero is put, before the frames behind the loading view let him fall from the air.
+        Assert.True(GameWorld.StepUntilLoaded(world.Runtime, () => scenes.IsLocationSceneLoaded(LocationScene.MainLocation)
+            && world.Runtime.Scenes.GetSceneByName(LocationScene.MainLocation) is { IsAwake: true }, 400), "the city did not load");
         var player = world.MissionContext!.GetBean<IPlayerManager>()!;
         Assert.Equal(pose, player.GetPlayerPosition());
         Assert.False(modes.PeekOverrideSpawnPosition());

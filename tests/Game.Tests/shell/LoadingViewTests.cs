@@ -31,7 +31,14 @@ public class LoadingViewTests
             IsOpened = true;
         }
 
-        public void Close() => IsOpened = false;
+        /// <summary>Called as the view closes.</summary>
+        public Action? Closing;
+
+        public void Close()
+        {
+            Closing?.Invoke();
+            IsOpened = false;
+        }
 
         public bool IsActive() => IsOpened;
 
@@ -61,12 +68,16 @@ public class LoadingViewTests
         ],
         [new SceneLink("A", "M1", "L1")]);
 
+    // A player's run starts the mission beside the wait; a run that awaits its workers (the tests' and the scripted
+    // windows' fixed frames) only after it. Either way the view stands the whole wait, in real time.
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    public void AMissionLoadOpensTheViewAndActivatesTheMissionNoEarlierThanOneAndAHalfRealSecondsLater(float timeScale)
+    [InlineData(1f, false)]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    [InlineData(0f, true)]
+    public void AMissionLoadHoldsTheViewOneAndAHalfRealSecondsAndStartsTheMissionBesideItUnlessTheRunAwaitsItsWorkers(float timeScale, bool awaitWorkers)
     {
-        using var world = new DiWorld();
+        using var world = new DiWorld(awaitWorkers: awaitWorkers);
         var table = Scenes();
         world.Register(BaseScene.Menu, _ =>
         {
@@ -81,19 +92,68 @@ public class LoadingViewTests
         world.Load(BaseScene.Menu);
         var view = GlobalContext.Instance.GetBean<LoadingViewStandIn>()!;
         var scenes = GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
+        var manager = (LoadSceneManager)scenes;
         ActivationClock.AwakeAt = null;
         Time.TimeScale = timeScale;
 
         scenes.LoadScene("M1", LoadSceneMode.Single);
-        Assert.True(world.Runtime.StepUntil(() => ActivationClock.AwakeAt is not null, 400, 0.02f), "the mission never loaded");
-
+        world.Runtime.Step(0.02f);
         var opened = Assert.Single(view.OpenedAt);
-        Assert.InRange(ActivationClock.AwakeAt!.Value - opened, LoadSceneManager.DelayBeforeMissionLoad - 1e-6, 2.0);
+        Assert.True(manager.IsLoadingViewHeld);
+        double? heldTill = null;
+        Assert.True(world.Runtime.StepUntil(() =>
+        {
+            if (!manager.IsLoadingViewHeld) heldTill ??= Time.RealtimeSinceStartup;
+            return heldTill is not null && ActivationClock.AwakeAt is not null;
+        }, 400, 0.02f), "the mission never loaded or the view's stand never ended");
+        Assert.InRange(heldTill!.Value - opened, LoadSceneManager.DelayBeforeMissionLoad - 1e-6, 2.0);
+        if (awaitWorkers) Assert.InRange(ActivationClock.AwakeAt!.Value - opened, LoadSceneManager.DelayBeforeMissionLoad - 1e-6, 2.0);
+        else Assert.True(ActivationClock.AwakeAt!.Value - opened < 0.2, $"the mission started {ActivationClock.AwakeAt - opened:F2} s after the view opened: after the wait, not beside it");
 
         // A location load opens the view again (an open view ignores it) without a delay; nobody here closes it.
         scenes.LoadScene("L1", LoadSceneMode.Additive);
         Assert.True(world.Runtime.StepUntil(() => scenes.IsLocationSceneLoaded("L1") && world.Runtime.Scenes.GetSceneByName("L1") is { IsAwake: true }, 10, 0.02f));
         Assert.Equal(2, view.OpenedAt.Count);
         Assert.True(view.IsOpened);
+    }
+
+    // The hero stands before the view's least stand is over, as in a player's quick load: play begins (the view closes)
+    // only once the stand has passed, in a frame's update on the game's thread, and the phone's wait for a call starts
+    // then too.
+    [Fact]
+    public void AHeroPlacedDuringTheStandWaitsForItsEndOnTheGamesThreadAndThePhoneCountsOnlyPlay()
+    {
+        using var world = new DiWorld();
+        var table = Scenes();
+        world.Register(BaseScene.Menu, _ =>
+        {
+            var services = DiWorld.Beans("Services", typeof(LoadingViewStandIn));
+            var sceneService = DiWorld.Beans("Scene Service");
+            sceneService.AddComponent<LoadSceneManager>().scenesDatabase = table;
+            DiWorld.Context<GlobalContext>(sceneService, services);
+        });
+        world.Register("M1", _ => DiWorld.Context<SceneContext>(DiWorld.Beans("Mission Services",
+            typeof(Global.AddressablesBundleManager.Tests.FakePlayer), typeof(Mission.WorldState.WorldStateManager), typeof(Mission.Phone.PlayerPhoneManager))));
+        world.Load(BaseScene.Menu);
+        var view = GlobalContext.Instance.GetBean<LoadingViewStandIn>()!;
+        var manager = (LoadSceneManager)GlobalContext.Instance.GetBean<ILoadSceneManager>()!;
+
+        manager.LoadScene("M1", LoadSceneMode.Single);
+        var mission = () => world.Runtime.Scenes.GetSceneByName("M1")?.FindComponent<SceneContext>();
+        Assert.True(world.Runtime.StepUntil(() => mission() is { IsStarted: true }, 10, 0.02f), "the mission did not start beside the wait");
+        var player = mission()!.GetBean<Global.AddressablesBundleManager.Tests.FakePlayer>()!;
+        var phone = (Mission.Phone.PlayerPhoneManager)mission()!.GetBean<Mission.Phone.IPlayerPhoneManager>()!;
+        phone.TryAddIncomingCall(new Mission.Phone.IncomingCall(null, "A", null, null, null, null, null));
+        float firstCall = phone.Timer;
+        player.Placed();
+
+        int closingThread = -1;
+        view.Closing = () => closingThread = Environment.CurrentManagedThreadId;
+        Assert.True(world.Runtime.StepUntil(() => !view.IsOpened, 200, 0.02f), "play never began");
+        Assert.False(manager.IsLoadingViewHeld);
+        Assert.InRange(Time.RealtimeSinceStartup - view.OpenedAt[0], LoadSceneManager.DelayBeforeMissionLoad - 1e-6, LoadSceneManager.DelayBeforeMissionLoad + 0.05);
+        Assert.Equal(Environment.CurrentManagedThreadId, closingThread);
+        // The phone counted from the stand's end, not through it.
+        Assert.InRange(firstCall - phone.Timer, 0f, 0.05f);
     }
 }

@@ -3,6 +3,7 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Input;
 using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Global.ExternalThreadExecuter;
+using Brivok.Ulvar.Global.GameMode;
 using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.MainThread;
 using Brivok.Ulvar.Global.Menu;
@@ -94,7 +95,7 @@ public class MenuAndStartupTests : IDisposable
     [InlineData(CheckAnswer.Passed)]
     [InlineData(CheckAnswer.Problem)]
     [InlineData(CheckAnswer.Fault)]
-    public void TheMenuWaitsForTheDataCheckAndOnlyASoundAnswerStartsIt(CheckAnswer answer)
+    public void TheMenuStartsBesideTheDataCheckAndOnlyASoundAnswerLetsPlayBegin(CheckAnswer answer)
     {
         using var devScope = BinderyEnvironment.OverrideOnThisThread(false);
         using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true, FixedDeltaTime = ShellWorld.Step });
@@ -106,10 +107,17 @@ public class MenuAndStartupTests : IDisposable
         var check = new TaskCompletionSource<string?>();
         GameStart.Start(runtime, check.Task, new GameSceneOptions { PreferenceStore = store });
 
-        runtime.StepFrames(5, ShellWorld.Step);
-        Assert.Null(runtime.Scenes.GetSceneByName(Global.Consent.ConsentScene.Name));
-        Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
-        Assert.Null(runtime.Scenes.GetSceneByName(GameStart.ErrorSceneName));
+        // The menu and its run-long services come up while the check still reads.
+        Assert.True(runtime.StepUntil(() => runtime.Scenes.GetSceneByName(BaseScene.Menu) is { IsAwake: true }, 50, ShellWorld.Step), "the menu did not start beside the check");
+        var global = runtime.Scenes.SurvivorsScene?.FindComponent<GlobalContext>();
+        Assert.True(global?.IsStarted, "the global context did not start");
+        Assert.False(GameStart.IsDataChecked(runtime));
+        // "CONTINUE" before the answer: the loading view opens, but no mission is built on files nobody has read through.
+        global!.GetBean<IGameModeManager>()!.RunGameMode(GameModeType.GlobalGame);
+        runtime.StepFrames(10, ShellWorld.Step);
+        Assert.False(runtime.Scenes.IsLoading);
+        Assert.Equal([BaseScene.Menu], runtime.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.True(global.GetBean<Global.Loading.ILoadingView>()!.IsActive());
 
         const string broken = "databases/ItemDatabase.json: Item/SmallMedkit.maxCount: expected a number (Int32), got \"three\".";
         switch (answer)
@@ -121,30 +129,31 @@ public class MenuAndStartupTests : IDisposable
         runtime.Step(ShellWorld.Step);
         if (answer == CheckAnswer.Passed)
         {
-            Assert.True(runtime.Scenes.GetSceneByName(Global.Consent.ConsentScene.Name) is { IsAwake: true }, "the consent scene did not start in the frame after the check passed");
-            runtime.StepUntil(() => runtime.Scenes.GetSceneByName(BaseScene.Menu) is { IsAwake: true }, 50, ShellWorld.Step);
-        }
-
-        var menu = runtime.Scenes.GetSceneByName(BaseScene.Menu);
-        var panel = runtime.Scenes.SurvivorsScene?.RootObjects.Select(r => r.GetComponent<StartupErrorPanel>()).FirstOrDefault(p => p?.ShownMessage is not null);
-        if (answer == CheckAnswer.Passed)
-        {
-            Assert.True(menu is { IsAwake: true }, "the menu did not start after the consent scene");
-            var global = runtime.Scenes.SurvivorsScene?.FindComponent<GlobalContext>() ?? menu!.FindComponent<GlobalContext>();
-            Assert.True(global?.IsStarted, "the global context did not start");
-            Assert.Null(panel);
+            Assert.True(GameStart.IsDataChecked(runtime));
+            // Play goes on from where it waited: the mission's load starts.
+            Assert.True(runtime.StepUntil(() => runtime.Scenes.IsLoading || runtime.Scenes.LoadedScenes.Any(s => s.Name != BaseScene.Menu), 10, ShellWorld.Step), "the mission did not load after the check passed");
+            Assert.Null(ShownErrorPanel(runtime));
         }
         else
         {
-            Assert.Null(menu);
+            // Everything started beside the check is gone, the services kept across loads too; the panel stands alone.
+            Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
+            Assert.False(EngineObject.IsAlive(global));
+            Assert.Equal([GameStart.ErrorSceneName], runtime.Scenes.LoadedScenes.Select(s => s.Name));
+            var panel = ShownErrorPanel(runtime);
             Assert.NotNull(panel);
             Assert.Contains(answer == CheckAnswer.Problem ? broken : "the check tripped over itself", panel!.ShownMessage);
+            Assert.Equal([panel.SceneObject], runtime.Scenes.SurvivorsScene!.RootObjects.Where(EngineObject.IsAlive));
             // It stays the only thing shown.
             runtime.StepFrames(5, ShellWorld.Step);
             Assert.Null(runtime.Scenes.GetSceneByName(BaseScene.Menu));
+            Assert.False(runtime.Scenes.IsLoading);
         }
         runtime.NotifyQuit();
     }
+
+    private static StartupErrorPanel? ShownErrorPanel(EngineRuntime runtime) =>
+        runtime.Scenes.SurvivorsScene?.RootObjects.Select(r => r.GetComponent<StartupErrorPanel>()).FirstOrDefault(p => p?.ShownMessage is not null);
 
     [Fact]
     public void TheScheduledSceneWorkOfBothExecutorsIsDroppedByTheSceneServiceUnload()

@@ -92,10 +92,13 @@ public static class DatabaseLoader
     // A few folders at most (the game's own, a test's copy): the oldest offer goes first.
     private const int MaxOffers = 4;
     private static readonly List<(string Folder, List<IInfoDatabase> Databases)> offers = [];
+    // Folders read without an offer: a check that answers after the menu read them itself would hold its copy for nothing.
+    private static readonly HashSet<string> readUnoffered = [];
 
     /// <summary>
     /// Hands databases already read from <paramref name="folder"/> (by the start-up check) to the next
-    /// <see cref="TakeOrLoadFolder"/> of that folder, so the start does not read them twice.
+    /// <see cref="TakeOrLoadFolder"/> of that folder, so the start does not read them twice. Ignored when that folder
+    /// was read without an offer since the last one (the menu started beside the check and came first).
     /// </summary>
     public static void Offer(string folder, List<IInfoDatabase> databases)
     {
@@ -103,6 +106,7 @@ public static class DatabaseLoader
         var full = Path.GetFullPath(folder);
         lock (OfferGate)
         {
+            if (readUnoffered.Remove(full)) return;
             offers.RemoveAll(o => o.Folder == full);
             if (offers.Count == MaxOffers) offers.RemoveAt(0);
             offers.Add((full, databases));
@@ -122,6 +126,7 @@ public static class DatabaseLoader
                 offers.RemoveAt(at);
                 return held;
             }
+            readUnoffered.Add(full);
         }
         return LoadFolder(folder);
     }

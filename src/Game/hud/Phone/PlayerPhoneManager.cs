@@ -30,6 +30,7 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager, IPhoneC
     [Inject] private ISoundManager? soundManager = null;
     [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private IHoldingForceManager? holdingForceManager = null;
+    [Inject] private Global.ILoadSceneManager? loadSceneManager = null;
 
     private readonly List<IncomingCall> incomingCallsList = new(8);
     private readonly HashSet<string> toldMissing = new(StringComparer.Ordinal);
@@ -54,6 +55,8 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager, IPhoneC
         if (gameConditionManager is not null) gameConditionManager.AddCondition(this);
         else Missing(nameof(IGameConditionManager), "nobody hears whether a call rings, and the phone rings whatever the hero does");
         if (commonGameView is null) Missing(nameof(ICommonGameView), "a ringing call shows no panel and cannot be answered");
+        if (loadSceneManager is not Global.LoadScene.LoadSceneManager)
+            Missing("LoadSceneManager as ILoadSceneManager", "the wait before a call also counts the loading screen's least stand");
     }
 
     public void PickupPhone()
@@ -124,6 +127,8 @@ public sealed class PlayerPhoneManager : Behaviour, IPlayerPhoneManager, IPhoneC
     private bool CanWork()
     {
         if (phoneDisabled) return false;
+        // The city may run behind the loading screen's least stand; the wait for a call starts after it, as it always did.
+        if (loadSceneManager is Global.LoadScene.LoadSceneManager { IsLoadingViewHeld: true }) return false;
         if (gameConditionManager is not null
             && (gameConditionManager.IsWheelOfFortuneActive() || gameConditionManager.IsPlayerArrested() || gameConditionManager.IsQuestActive()))
             return false;

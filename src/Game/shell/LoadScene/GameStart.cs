@@ -35,9 +35,10 @@ public static class GameStart
     }
 
     /// <summary>
-    /// Starts as the other overload does once <paramref name="dataCheck"/> (see <c>GameDataCheck.Begin</c>) answers,
-    /// at the start of the first frame after it: the frames before show nothing of the game, and nothing of the menu
-    /// is built or read before every data file has passed.
+    /// Starts the consent scene and the menu at once, beside <paramref name="dataCheck"/> (see <c>GameDataCheck.Begin</c>),
+    /// so the menu is built while the files are read. Its answer still decides: a broken file (or a fault of the check)
+    /// takes down everything started meanwhile, the run-long services too, and leaves the error panel alone. Play waits
+    /// for a sound answer (see <see cref="IsDataChecked"/>).
     /// </summary>
     public static void Start(EngineRuntime runtime, Task<string?> dataCheck, GameSceneOptions? options = null)
     {
@@ -51,8 +52,12 @@ public static class GameStart
         var gate = runtime.GetOrAddSystem(() => new DataCheckGate(runtime));
         if (gate.Check is not null) throw new InvalidOperationException("The game is already waiting for its data check.");
         gate.Check = dataCheck;
-        gate.Options = options;
+        // The scene table is read on a worker while the window opens; the scenes start with the first frame.
+        gate.Options = options is not null ? Task.FromResult(options) : Task.Run(() => new GameSceneOptions());
     }
+
+    /// <summary>Whether the data check started with the game has passed; true when it was answered before the start or none runs.</summary>
+    public static bool IsDataChecked(EngineRuntime runtime) => runtime.GetSystem<DataCheckGate>() is not { Check: not null };
 
     private static string? AnswerOf(Task<string?> check)
     {
@@ -68,11 +73,21 @@ public static class GameStart
         }
     }
 
-    /// <summary>Holds the start until the data check answers; a runtime system cannot be taken away, so it then idles.</summary>
+    // Every scene and every object kept across loads goes, so nothing started on the broken data runs on under the panel.
+    private static void TakeDownTheStart(EngineRuntime runtime)
+    {
+        var scenes = runtime.Scenes;
+        if (scenes.SurvivorsScene is { } survivors)
+            foreach (var root in survivors.GetRootObjects())
+                if (EngineObject.IsAlive(root)) EngineObject.DestroyImmediate(root);
+        foreach (var scene in scenes.LoadedScenes.ToArray()) scenes.Unload(scene);
+    }
+
+    /// <summary>Watches the data check running beside the start; a runtime system cannot be taken away, so it then idles.</summary>
     private sealed class DataCheckGate(EngineRuntime runtime) : IRuntimeSystem
     {
         public Task<string?>? Check;
-        public GameSceneOptions? Options;
+        public Task<GameSceneOptions>? Options;
 
         public LoopPhase Phases => LoopPhase.FrameStart;
 
@@ -80,10 +95,30 @@ public static class GameStart
 
         public void Run(LoopPhase phase)
         {
-            if (Check is not { IsCompleted: true } check) return;
+            if (Options is { } options)
+            {
+                Options = null;
+                // A small file on a worker since the start: by the first frame it is read, or nearly.
+                ((IAsyncResult)options).AsyncWaitHandle.WaitOne();
+                var check = Check!;
+                if (check.IsCompleted || options.IsFaulted)
+                {
+                    // Answered before anything started (a run that waited for it), or the scene table unread, which the
+                    // check reads too and names better: a broken file starts nothing.
+                    Check = null;
+                    ((IAsyncResult)check).AsyncWaitHandle.WaitOne();
+                    var early = AnswerOf(check) ?? (options.IsFaulted ? $"the scene table could not be read: {options.Exception!.GetBaseException().Message}" : null);
+                    GameStart.Start(runtime, early, early is null ? options.Result : null);
+                    return;
+                }
+                GameStart.Start(runtime, (string?)null, options.GetAwaiter().GetResult());
+            }
+            if (Check is not { IsCompleted: true } answered) return;
             Check = null;
-            // At the frame's start, before the scene loads tick: the menu is built and woken within this frame.
-            Start(runtime, AnswerOf(check), Options);
+            if (AnswerOf(answered) is not { } problem) return;
+            // At the frame's start, before the scene loads tick: the panel is built and woken within this frame.
+            TakeDownTheStart(runtime);
+            Start(runtime, problem);
         }
     }
 }

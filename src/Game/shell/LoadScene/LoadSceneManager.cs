@@ -67,6 +67,8 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
 
     protected override void OnDestroy()
     {
+        // Nothing is left to hold the view: its waiters see their own scenes go.
+        heldByLoad = 0;
         if (scenes is null) return;
         scenes.SceneLoaded -= OnSceneLoaded;
         scenes.SceneUnloaded -= OnSceneUnloaded;
@@ -167,19 +169,37 @@ public sealed class LoadSceneManager : Behaviour, ILoadSceneManager, IPostResolv
             $"LoadSceneManager needs INetworkResourcesManager for the bundle scene '{container.SceneName}'; the global context has none. Add NetworkResourcesManager to the global services.");
 
     /// <summary>
-    /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. During
-    /// the delay the scene may be built but is not activated, so the screen is up for the whole delay before the new
-    /// mission's services start; the delay is real time, so pause does not stretch it.
+    /// Whether the loading view of a mission load still stands its least time (<see cref="DelayBeforeMissionLoad"/> of
+    /// real time). Whoever closes the view for play waits until this is false, checking once a frame on the main thread.
+    /// </summary>
+    public bool IsLoadingViewHeld => heldByLoad != 0;
+
+    // The mission load whose view stands its least time (0: none); a later load takes the hold over.
+    private int heldByLoad;
+    private int missionLoads;
+
+    /// <summary>
+    /// Opens the loading view (and never closes it: the services that know the world is ready do), then loads. The
+    /// delay is the view's least stand, not a wait before the work: the scene is built and started beside it, so the
+    /// new mission's services, its location and the first steps of the city are done while the view stands. It is
+    /// real time, so pause does not stretch it.
     /// </summary>
     private IEnumerator LoadingProcess(string sceneName, LoadSceneMode loadSceneMode, float delay)
     {
         loadingView?.Open();
+        // Play waits for the data check read beside the menu: a broken file ends the run on its panel instead.
+        while (!GameStart.IsDataChecked(EngineRuntime.Current)) yield return null;
         var operation = EngineRuntime.Current.Scenes.LoadAsync(sceneName, loadSceneMode);
         if (delay > 0f)
         {
-            operation.AllowSceneActivation = false;
+            int load = heldByLoad = ++missionLoads;
+            // A run that awaits its workers (fixed frame times, the scripted checks) starts the mission after the
+            // wait, as before: the city's read-ahead and navigation threads finish in it, so what a frame shows does
+            // not hang on how fast they were.
+            if (EngineRuntime.Current.Settings.AwaitWorkers) operation.AllowSceneActivation = false;
             yield return new WaitRealSeconds(delay);
             operation.AllowSceneActivation = true;
+            if (heldByLoad == load) heldByLoad = 0;
         }
         while (!operation.IsDone) yield return null;
     }

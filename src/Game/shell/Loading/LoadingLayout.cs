@@ -28,6 +28,11 @@ public static class LoadingLayout
         var canvas = canvasObject.GetComponent<RectTransform>()!;
         view.rootCanvas = canvasObject;
 
+        // Black where no picture is shown (an image without a texture draws nothing): the city is built and runs
+        // behind the screen while it stands.
+        var backdrop = PlaceholderUI.Node("Backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero);
+        backdrop.StretchToParent();
+        PlaceholderUI.Panel(backdrop, Color.Black);
         var background = PlaceholderUI.Node("Background", canvas.Transform, Vector2.Zero, Vector2.Zero);
         background.StretchToParent();
         view.backgroundImage = background.SceneObject.AddComponent<RawImage>();

@@ -62,6 +62,7 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
     private Action<PlayerEventParametrs>? onPlayerLoaded;
     private Action<PlayerEventParametrs>? onPlayerResurrect;
     private Action<HoldingForceEventParametrs>? onSurvivalEnd;
+    private TaskCompletionSource? viewStood;
 
     /// <summary>The state running now; an <see cref="EmptyGameState"/> until the first switch.</summary>
     public IGameState CurrentGameState => currentGameState;
@@ -89,7 +90,16 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
         gameConditionManager?.AddCondition(this);
     }
 
-    protected override void Update() => regionActivationChecker?.ProceedOnFixedUpdate(Time.DeltaTime);
+    protected override void Update()
+    {
+        // Let out here, on the main thread, so the start goes on inside this frame's updates.
+        if (viewStood is { } stood && !IsLoadingViewHeld())
+        {
+            viewStood = null;
+            stood.TrySetResult();
+        }
+        regionActivationChecker?.ProceedOnFixedUpdate(Time.DeltaTime);
+    }
 
     public bool IsBossStateActivated() => currentGameState is BossBattleGameState { IsBossSpawned: true };
 
@@ -129,6 +139,22 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
         SwitchGameState(GetStateInstanceByRegion(region));
     }
 
+    private bool IsLoadingViewHeld() => loadSceneManager is LoadSceneManager { IsLoadingViewHeld: true };
+
+    // Let out by Update once a frame; the service switched off or destroyed ends the wait as cancelled.
+    private Task TheLoadingViewStood()
+    {
+        viewStood?.TrySetCanceled();
+        viewStood = new TaskCompletionSource();
+        return viewStood.Task;
+    }
+
+    private void EndTheWaitForTheLoadingView()
+    {
+        viewStood?.TrySetCanceled();
+        viewStood = null;
+    }
+
     private async Task OnPlayerPlaced()
     {
         var token = cancellationTokenSource!.Token;
@@ -150,6 +176,18 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
                 {
                     // A failed fill keeps what it placed; the player is let in all the same.
                     EngineLog.Warning($"WorldStateManager: the fill around the player failed: {e.Message}");
+                }
+            }
+            // The loading view stands its least time with the city running behind it: the load's work is done inside that wait.
+            if (IsLoadingViewHeld())
+            {
+                try
+                {
+                    await TheLoadingViewStood();
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
                 }
             }
             if (token.IsCancellationRequested) return;
@@ -214,11 +252,16 @@ public sealed partial class WorldStateManager : Behaviour, IWorldStateManager, I
         return false;
     }
 
-    protected override void OnDisable() => cancellationTokenSource?.Cancel();
+    protected override void OnDisable()
+    {
+        cancellationTokenSource?.Cancel();
+        EndTheWaitForTheLoadingView();
+    }
 
     protected override void OnDestroy()
     {
         cancellationTokenSource?.Cancel();
+        EndTheWaitForTheLoadingView();
         if (onPlayerLoaded is not null) playerManager?.RemoveListener<PlayerLoadedEvent>(onPlayerLoaded, EventContextType.Scene);
         if (onPlayerResurrect is not null) playerManager?.RemoveListener<PlayerResurrectEvent>(onPlayerResurrect, EventContextType.Scene);
         if (onSurvivalEnd is not null)

@@ -26,6 +26,9 @@ internal sealed class FakePlayer : Behaviour, IPlayerManager
         events.RaiseEvent<SpawnLevelUpEvent>(new PlayerEventParametrs { SpawnLevelUpEventParameters = new SpawnLevelUpParameters { NewLevel = level } });
     }
 
+    /// <summary>The hero stands where the location put him, as the player service tells it.</summary>
+    public void Placed() => events.RaiseEvent<PlayerLoadedEvent>(default);
+
     public void AddListener<E>(Action<PlayerEventParametrs>? action, EventContextType eventContextType) where E : PlayerEvent =>
         events.AddListener<E>(action, eventContextType);
 

@@ -3,6 +3,7 @@ using Brivok.Ulvar.Global.LoadScene;
 using Brivok.Ulvar.Global.Menu;
 using Brivok.Ulvar.Tests.Support;
 using Ulvar.Engine;
+using Ulvar.Engine.Storage;
 
 namespace Brivok.Ulvar.Tests.Core.Data;
 
@@ -184,8 +185,11 @@ public class BrokenDataFileTests
         Assert.NotNull(expected);
 
         using var runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        // The menu starts beside the check, on a save of its own.
+        using var saves = new TempFolder("broken-beside");
+        using var store = new PreferenceStore(saves.PathOf("prefs.json"));
         var check = GameDataCheck.Begin(data.Path);
-        GameStart.Start(runtime, check);
+        GameStart.Start(runtime, check, new GameSceneOptions { PreferenceStore = store });
         runtime.Step(1f / 60f);
         // Frames go on while the check reads; how many it takes depends on the machine, so wait for its answer.
         Assert.True(SpinWait.SpinUntil(() => check.IsCompleted, TimeSpan.FromMinutes(1)), "the check never answered");

@@ -9,10 +9,10 @@ internal sealed class DiWorld : IDisposable
 {
     private readonly IDisposable devScope;
 
-    public DiWorld(bool development = false, bool throwOnCallbackError = true)
+    public DiWorld(bool development = false, bool throwOnCallbackError = true, bool awaitWorkers = false)
     {
         devScope = BinderyEnvironment.OverrideOnThisThread(development);
-        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = throwOnCallbackError, FixedDeltaTime = 0.02f });
+        Runtime = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = throwOnCallbackError, FixedDeltaTime = 0.02f, AwaitWorkers = awaitWorkers });
         Journal.Reset();
     }
 

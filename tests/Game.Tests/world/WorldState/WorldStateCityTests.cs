@@ -12,6 +12,7 @@ using Brivok.Ulvar.Mission.WorldState;
 using Brivok.Ulvar.Mission.WorldState.GameStates;
 using Brivok.Ulvar.Tests.Integration;
 using Brivok.Ulvar.Tests.Support;
+using Ulvar.Engine;
 
 namespace Brivok.Ulvar.Tests.World.WorldState;
 
@@ -265,11 +266,14 @@ public sealed class WorldStateStartTests
         using var world = new GameWorld(folder.PathOf("prefs.json"));
         world.Bean<IGameModeManager>().RunGameMode(GameModeType.GlobalGame);
         bool sawFill = false;
+        double? opened = null, closed = null;
         bool done = world.Runtime.StepUntil(() =>
         {
+            var loading = world.Bean<ILoadingView>();
+            if (loading.IsActive()) opened ??= Time.RealtimeSinceStartup;
+            else if (opened is not null) closed ??= Time.RealtimeSinceStartup;
             if (world.MissionContext is not { IsStarted: true } mission) return false;
             var manager = world.WorldState;
-            var loading = world.Bean<ILoadingView>();
             if (manager.Fill is { IsCompleted: false })
             {
                 sawFill = true;
@@ -281,6 +285,9 @@ public sealed class WorldStateStartTests
         }, 1500, GameWorld.Step);
         Assert.True(done, "the start never finished");
         Assert.True(sawFill, "the fill never ran over frames");
+        // The view stands its least time whatever the load took.
+        Assert.NotNull(opened);
+        Assert.True(closed - opened >= Global.LoadScene.LoadSceneManager.DelayBeforeMissionLoad - 1e-6, $"the view closed {closed - opened:F2} s after it opened");
         Assert.IsNotType<EmptyGameState>(world.WorldState.CurrentGameState);
         Assert.False(world.Bean<ILoadingView>().IsActive());
         // The one-time bonus was asked for and, on this new save, paid under the location's key.
