@@ -1,3 +1,29 @@
 using BenchmarkDotNet.Running;
 
+// `--city-loop SECONDS`: the city of CitySecondBenchmarks stepped for that long outside BenchmarkDotNet, to be traced
+// (`dotnet-trace collect -- ...`) or counted; it prints the mean step and the bytes allocated a step.
+if (args.Length == 2 && args[0] == "--city-loop")
+{
+    Ulvar.Bench.Locations.CitySecondBenchmarks.Loop(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+// `--city-hash STEPS`: the same city stepped that many steps after its fill, printing a hash of every body's pose, to
+// tell whether a change kept the simulation exactly as it was.
+if (args.Length == 2 && args[0] == "--city-hash")
+{
+    Ulvar.Bench.Locations.CitySecondBenchmarks.Hash(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+// `--physics-awake-loop SECONDS`: the physics layer's step of PhysicsAwakePeerBenchmarks for that long, to be traced.
+if (args.Length == 2 && args[0] == "--physics-awake-loop")
+{
+    var peer = new Ulvar.Bench.Physics.PhysicsAwakePeerBenchmarks();
+    peer.Build();
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    long rounds = 0;
+    while (clock.Elapsed.TotalSeconds < double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture)) { peer.PhysicsLayer(); rounds++; }
+    Console.WriteLine($"// {rounds * 20} steps, {clock.Elapsed.TotalMilliseconds * 1000 / (rounds * 20):0.0} µs a step");
+    peer.Cleanup();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

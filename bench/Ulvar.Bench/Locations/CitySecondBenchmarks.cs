@@ -26,16 +26,89 @@ public class CitySecondBenchmarks
         mission.GetBean<IPlayerManager>()!.TeleportPlayer(street.Position, Quaternion.Identity, true);
         // The streets fill and the pools reach their size.
         city.Runtime.StepFrames(1500, BenchCity.Step);
+        // The timed offer would open after a minute of play and pause the city under the measurement: the player's
+        // first minute is spent here, and the offer closed.
+        var offer = mission.SceneObject.Scene!.FindComponent<Brivok.Ulvar.Mission.UI.SpecialOfferUIController>()
+            ?? throw new InvalidOperationException("no timed offer in the city");
+        offer.FrameStep(offer.MinuteTimer);
+        city.Runtime.StepFrames(2, BenchCity.Step);
+        // And the rate-us popup after some minutes more: the player said "no thanks" before.
+        (mission.GetBean<Brivok.Ulvar.Mission.UI.IRateUsPanelOpener>() ?? throw new InvalidOperationException("no rate-us opener in the city")).UpdateNeedToShowRateUs(false);
+        if (mission.GetBean<Brivok.Ulvar.Mission.UI.ISpecialOfferView>() is Brivok.Ulvar.Common.PanelManager.UI.BaseView { IsOpened: true } view) view.Close();
+        city.Runtime.StepFrames(2, BenchCity.Step);
         var physics = Ulvar.Engine.Physics.PhysicsWorld.Of(city.Runtime);
         int steps = physics.StepCount;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         city.Runtime.StepFrames(50, BenchCity.Step);
-        if (physics.StepCount - steps != 50 || Ulvar.Engine.Time.TimeScale != 1f) throw new InvalidOperationException("the city is paused; the figures would be a paused city's");
+        if (physics.StepCount - steps != 50 || Ulvar.Engine.Time.TimeScale != 1f || !offer.MinuteOfferWasShown) throw new InvalidOperationException("the city is paused; the figures would be a paused city's");
         Console.WriteLine($"// walkers {((PedestrianManager)mission.GetBean<IPedestrianManager>()!).GetNpcCount()}, bodies {physics.Bodies.Count}, colliders {physics.Colliders.Count}; the first second after the fill {sw.Elapsed.TotalMilliseconds:0.0} ms");
     }
 
     [GlobalCleanup]
     public void Cleanup() => city.Dispose();
+
+    /// <summary>The same city stepped for <paramref name="seconds"/> of real time, for a trace; prints the mean step and its bytes.</summary>
+    public static void Loop(double seconds)
+    {
+        var bench = new CitySecondBenchmarks();
+        bench.Setup();
+        var runtime = bench.city.Runtime;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long steps = 0;
+        double cpu = ThreadCpuMs();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds)
+        {
+            runtime.StepFrames(50, BenchCity.Step);
+            steps += 50;
+        }
+        var physics = Ulvar.Engine.Physics.PhysicsWorld.Of(runtime);
+        if (Ulvar.Engine.Time.TimeScale != 1f) throw new InvalidOperationException("the city paused under the loop; the figures would be a paused city's");
+        Console.WriteLine($"// physics steps {physics.StepCount}, bodies {physics.Bodies.Count}, walkers {((PedestrianManager)bench.city.Mission.GetBean<IPedestrianManager>()!).GetNpcCount()}");
+        Console.WriteLine($"// {steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.0} µs a step ({(ThreadCpuMs() - cpu) * 1000 / steps:0.0} µs of the thread's processor time), {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)steps:0.0} B a step");
+        bench.Cleanup();
+    }
+
+    // The main thread's own processor time: on a shared machine it moves less than the clock on the wall.
+    private static double ThreadCpuMs()
+    {
+        clock_gettime(3, out var ts); // CLOCK_THREAD_CPUTIME_ID
+        return ts.Seconds * 1000.0 + ts.Nanoseconds / 1e6;
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
+
+    /// <summary>Steps the city <paramref name="steps"/> times and prints a hash of the bodies' poses every 500 steps.</summary>
+    public static void Hash(int steps)
+    {
+        var bench = new CitySecondBenchmarks();
+        bench.Setup();
+        var physics = Ulvar.Engine.Physics.PhysicsWorld.Of(bench.city.Runtime);
+        for (int done = 0; done < steps; done += 500)
+        {
+            bench.city.Runtime.StepFrames(500, BenchCity.Step);
+            // FNV-1a over the bits, the same in every process (HashCode is seeded per process).
+            ulong hash = 14695981039346656037UL;
+            void Add(float v) { hash = (hash ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL; }
+            foreach (var body in physics.Bodies)
+            {
+                foreach (char ch in body.SceneObject.Name) hash = (hash ^ ch) * 1099511628211UL;
+                var p = body.Position; var r = body.Rotation; var v = body.Velocity;
+                Add(p.X); Add(p.Y); Add(p.Z); Add(r.X); Add(r.Y); Add(r.Z); Add(r.W); Add(v.X); Add(v.Y); Add(v.Z);
+            }
+            foreach (var collider in physics.Colliders)
+            {
+                var p = collider.Transform.Position;
+                Add(p.X); Add(p.Y); Add(p.Z);
+            }
+            Console.WriteLine($"// {done + 500} steps: {physics.Bodies.Count} bodies, {physics.Colliders.Count} colliders, hash {hash:x16}");
+        }
+        bench.Cleanup();
+    }
 
     [Benchmark(Description = "one game second of the city (50 steps)")]
     public void GameSecond() => city.Runtime.StepFrames(50, BenchCity.Step);

@@ -16,6 +16,8 @@ internal static class BareJitterPeer
         var bare = new World
         {
             Gravity = source.Gravity,
+            // The engine's world solves in its deterministic order; the peer must solve the same way to be a peer.
+            SolveMode = source.SolveMode,
             SubstepCount = source.SubstepCount,
             SolverIterations = source.SolverIterations,
             SpeculativeRelaxationFactor = source.SpeculativeRelaxationFactor,

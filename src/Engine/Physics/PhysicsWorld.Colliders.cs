@@ -182,7 +182,8 @@ public sealed partial class PhysicsWorld
         foreach (var s in c.ShapeList)
             if (s is ColliderShape shape) shape.Place((c.Centre * t.LossyScale).ToJ(), axis);
         foreach (var s in c.ShapeList) holder.AddShape(s, MassInertiaUpdateMode.Preserve);
-        holder.Position = t.Position.ToJ();
+        // The position into the data, so the shapes move in the tree once (see PlaceStaticCollider).
+        holder.Data.Position = t.Position.ToJ();
         holder.Orientation = t.Rotation.ToJ();
         // PERF: nothing moves a static holder but a placement; awake, its shapes were checked every step for a second.
         holder.SetActivationState(false);
@@ -201,7 +202,9 @@ public sealed partial class PhysicsWorld
             RebuildCollider(c);
             return;
         }
-        holder.Position = t.Position.ToJ();
+        // PERF: the position goes into the holder's data so that only the orientation's setter moves its shapes in
+        // Jitter's tree, once rather than once a setter.
+        holder.Data.Position = t.Position.ToJ();
         holder.Orientation = t.Rotation.ToJ();
         shapeIndex.Placed(holder);
         c.SeenVersion = t.ChangeVersion;

@@ -547,9 +547,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     private void MoveHolder(JRigidBody body, JVector position, JQuaternion orientation)
     {
-        body.Position = position;
+        // PERF: each of Jitter's pose setters takes every shape of the body out of its tree and puts it back; the
+        // position is written into the body's data so that only the orientation's setter moves the shapes, once.
+        body.Data.Position = position;
         body.Orientation = orientation;
-        Work.ShapesMoved += 2 * body.Shapes.Count;
+        Work.ShapesMoved += body.Shapes.Count;
     }
 
     /// <summary>Moves the Jitter body to the transform's pose at once.</summary>

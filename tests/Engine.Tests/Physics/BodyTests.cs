@@ -24,8 +24,8 @@ public class BodyTests
 
         var before = scene.World.Work.ShapesMoved;
         rb.SetPositionAndRotation(new Vector3(40, 5, 0), turned);
-        // One move of the body's pose (position and orientation), where Position then Rotation made two.
-        Assert.Equal(2 * shapes, scene.World.Work.ShapesMoved - before);
+        // One move of the body's pose (position and orientation together): each shape is moved in the tree once.
+        Assert.Equal(shapes, scene.World.Work.ShapesMoved - before);
         // Turned a quarter, the 4 m long box lies along x: a ray along x meets it 2 m before its centre.
         Assert.True(scene.World.Raycast(new Vector3(30, 5, 0), Vector3.UnitX, out var hit));
         Assert.Equal(38f, hit.Point.X, 2);
