@@ -1,0 +1,262 @@
+using System.Numerics;
+
+namespace Ulvar.Engine.Rendering;
+
+/// <summary>
+/// The registered renderers that have a mesh, kept in square cells over the ground by the centre of their world box
+/// (small ones in small cells, large ones in large cells, the few larger still by layer), so a camera looks only into
+/// the cells its view reaches and its layers fill. A renderer is placed again only once it is stale: its transform
+/// moved, its mesh, shape or layer changed, its mesh's box changed, or it was enabled. Each cell's box holds every
+/// box in it, so a cell wholly outside a view holds nothing that view draws.
+/// </summary>
+public sealed class RendererIndex
+{
+    /// <summary>The sides of the cells in metres, smallest first; a renderer goes to the first whose side its box's half-size fits.</summary>
+    public static readonly float[] CellSizes = [32f, 256f];
+
+    internal sealed class Cell
+    {
+        public readonly List<MeshRenderer> Items = new();
+        public Vector3 Min = new(float.PositiveInfinity), Max = new(float.NegativeInfinity);
+        public int LayerMask;
+
+        public void Grow(in Bounds b, int layer)
+        {
+            Min = Vector3.Min(Min, b.Center - b.Extents);
+            Max = Vector3.Max(Max, b.Center + b.Extents);
+            LayerMask |= 1 << layer;
+        }
+
+        public void Reset()
+        {
+            Min = new Vector3(float.PositiveInfinity);
+            Max = new Vector3(float.NegativeInfinity);
+            LayerMask = 0;
+        }
+    }
+
+    // The cells of one side. A renderer lies within a side of its cell, so a query looks that far past its box.
+    private sealed class Grid(float size)
+    {
+        public readonly float Size = size;
+        public readonly Dictionary<long, Cell> Cells = new();
+        public readonly List<Cell> List = new();
+        public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
+
+        public Cell At(Vector3 centre)
+        {
+            int x = (int)MathF.Floor(centre.X / Size), z = (int)MathF.Floor(centre.Z / Size);
+            long key = ((long)x << 32) | (uint)z;
+            if (Cells.TryGetValue(key, out var cell)) return cell;
+            cell = new Cell();
+            Cells.Add(key, cell);
+            List.Add(cell);
+            MinX = Math.Min(MinX, x);
+            MaxX = Math.Max(MaxX, x);
+            MinZ = Math.Min(MinZ, z);
+            MaxZ = Math.Max(MaxZ, z);
+            return cell;
+        }
+
+        public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<MeshRenderer> into)
+        {
+            if (List.Count == 0) return;
+            // Clamped in floats first: a broken camera's box is infinite.
+            int x0 = Clamp((min.X - Size) / Size, MinX, MaxX), x1 = Clamp((max.X + Size) / Size, MinX, MaxX);
+            int z0 = Clamp((min.Z - Size) / Size, MinZ, MaxZ), z1 = Clamp((max.Z + Size) / Size, MinZ, MaxZ);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > List.Count)
+            {
+                // A view over more squares than there are cells: the cells one by one.
+                foreach (var cell in List) Visit(cell, cullingMask, frustum, min, max, into);
+                return;
+            }
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                    if (Cells.TryGetValue(((long)x << 32) | (uint)z, out var cell)) Visit(cell, cullingMask, frustum, min, max, into);
+        }
+
+        private static int Clamp(float at, int lo, int hi) => float.IsNaN(at) ? lo : (int)MathF.Floor(Math.Clamp(at, lo, hi));
+    }
+
+    private sealed class WatchedMesh
+    {
+        public Mesh Mesh = null!;
+        public int Version, Slot;
+        public readonly List<MeshRenderer> Users = new();
+    }
+
+    private readonly Grid[] grids = Array.ConvertAll(CellSizes, size => new Grid(size));
+    // Larger than every cell, or with a box that is not finite: visited by every query of their layer, one by one.
+    private readonly Cell[] large = new Cell[32];
+    private readonly List<MeshRenderer> stale = new();
+    // Meshes that may change under their renderers: a change of their box moves every renderer that draws them.
+    private readonly Dictionary<Mesh, WatchedMesh> watched = new(ReferenceEqualityComparer.Instance);
+    private readonly List<WatchedMesh> watchedList = new();
+    private readonly Stack<WatchedMesh> spareWatched = new();
+    private int meshChangesSeen = Mesh.BoundsChanges;
+
+    /// <summary>Renderers placed in the index (those with a mesh as of the last <see cref="Refresh"/>).</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Renderers placed again in the last <see cref="Refresh"/>.</summary>
+    public int LastPlaced { get; private set; }
+
+    public RendererIndex()
+    {
+        for (int i = 0; i < large.Length; i++) large[i] = new Cell();
+    }
+
+    internal void MarkStale(MeshRenderer r)
+    {
+        if (r.IndexStale) return;
+        r.IndexStale = true;
+        stale.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        TakeOutOfCell(r);
+        Unwatch(r);
+    }
+
+    /// <summary>Places again what went stale; before a query, once a frame or more.</summary>
+    public void Refresh()
+    {
+        int changes = Mesh.BoundsChanges;
+        if (changes != meshChangesSeen)
+        {
+            meshChangesSeen = changes;
+            for (int i = 0; i < watchedList.Count; i++)
+            {
+                var w = watchedList[i];
+                if (w.Mesh.BoundsVersion == w.Version) continue;
+                w.Version = w.Mesh.BoundsVersion;
+                foreach (var user in w.Users) MarkStale(user);
+            }
+        }
+        LastPlaced = stale.Count;
+        // Placing adds nothing to the list: it reads a transform, and a read moves nothing.
+        for (int i = 0; i < stale.Count; i++)
+        {
+            var r = stale[i];
+            r.IndexStale = false;
+            Place(r);
+        }
+        stale.Clear();
+    }
+
+    private void Place(MeshRenderer r)
+    {
+        var mesh = r.RegistrySlot >= 0 ? r.SharedMesh : null;
+        if (mesh is null)
+        {
+            Remove(r);
+            return;
+        }
+        if (!ReferenceEquals(mesh, r.IndexMesh))
+        {
+            Unwatch(r);
+            Watch(r, mesh);
+        }
+        var bounds = mesh.Bounds.TransformedBy(r.Transform.LocalToWorldMatrix);
+        r.IndexBounds = bounds;
+        int layer = r.SceneObject.Layer;
+        var target = CellFor(bounds, layer);
+        if (target != r.IndexCell)
+        {
+            TakeOutOfCell(r);
+            r.IndexCell = target;
+            r.IndexCellSlot = target.Items.Count;
+            target.Items.Add(r);
+            Count++;
+        }
+        target.Grow(bounds, layer);
+    }
+
+    private Cell CellFor(in Bounds b, int layer)
+    {
+        var e = b.Extents;
+        var c = b.Center;
+        bool finite = float.IsFinite(c.X) && float.IsFinite(c.Y) && float.IsFinite(c.Z) && float.IsFinite(e.X) && float.IsFinite(e.Y) && float.IsFinite(e.Z)
+            && MathF.Abs(c.X) < 1e7f && MathF.Abs(c.Z) < 1e7f;
+        if (finite)
+            foreach (var grid in grids)
+                if (e.X <= grid.Size && e.Z <= grid.Size) return grid.At(c);
+        return large[layer];
+    }
+
+    private void TakeOutOfCell(MeshRenderer r)
+    {
+        if (r.IndexCell is not { } cell) return;
+        var items = cell.Items;
+        int slot = r.IndexCellSlot, last = items.Count - 1;
+        var moved = items[last];
+        items[slot] = moved;
+        moved.IndexCellSlot = slot;
+        items.RemoveAt(last);
+        if (items.Count == 0) cell.Reset();
+        r.IndexCell = null;
+        Count--;
+    }
+
+    private void Watch(MeshRenderer r, Mesh mesh)
+    {
+        r.IndexMesh = mesh;
+        // A read-only mesh never changes.
+        if (mesh.IsReadOnly) return;
+        if (!watched.TryGetValue(mesh, out var w))
+        {
+            w = spareWatched.TryPop(out var spare) ? spare : new WatchedMesh();
+            w.Mesh = mesh;
+            w.Version = mesh.BoundsVersion;
+            watched.Add(mesh, w);
+            w.Slot = watchedList.Count;
+            watchedList.Add(w);
+        }
+        r.IndexMeshSlot = w.Users.Count;
+        w.Users.Add(r);
+    }
+
+    private void Unwatch(MeshRenderer r)
+    {
+        var mesh = r.IndexMesh;
+        if (mesh is null) return;
+        r.IndexMesh = null;
+        if (!watched.TryGetValue(mesh, out var w)) return;
+        var users = w.Users;
+        int slot = r.IndexMeshSlot, last = users.Count - 1;
+        var moved = users[last];
+        users[slot] = moved;
+        moved.IndexMeshSlot = slot;
+        users.RemoveAt(last);
+        if (users.Count > 0) return;
+        watched.Remove(mesh);
+        var lastWatched = watchedList[^1];
+        watchedList[w.Slot] = lastWatched;
+        lastWatched.Slot = w.Slot;
+        watchedList.RemoveAt(watchedList.Count - 1);
+        w.Mesh = null!;
+        spareWatched.Push(w);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the renderers of every cell that may hold something in the view: its box
+    /// reaches into the frustum and within <paramref name="min"/>..<paramref name="max"/> (the frustum's world box),
+    /// and it holds a layer of <paramref name="cullingMask"/>. Each renderer still wants its own test against
+    /// <see cref="MeshRenderer.IndexBounds"/>; call <see cref="Refresh"/> first.
+    /// </summary>
+    public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<MeshRenderer> into)
+    {
+        for (int layer = 0; layer < large.Length; layer++)
+            if ((cullingMask & (1 << layer)) != 0) into.AddRange(large[layer].Items);
+        foreach (var grid in grids) grid.Query(cullingMask, frustum, min, max, into);
+    }
+
+    private static void Visit(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<MeshRenderer> into)
+    {
+        if (cell.Items.Count == 0 || (cell.LayerMask & cullingMask) == 0) return;
+        if (cell.Max.X < min.X || cell.Max.Y < min.Y || cell.Max.Z < min.Z || cell.Min.X > max.X || cell.Min.Y > max.Y || cell.Min.Z > max.Z) return;
+        if (!frustum.Intersects(Bounds.FromMinMax(cell.Min, cell.Max))) return;
+        into.AddRange(cell.Items);
+    }
+}
