@@ -39,7 +39,6 @@ public sealed class DrawList
     // shop stage's passing cars, with meshes of their own, under the map screen) costs the frame no allocation.
     private readonly Stack<Batch> spareBatches = new(MaxSpareBatches);
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh)> overlays = new();
-    private readonly List<MeshRenderer> candidates = new();
     private readonly List<int> seen = new();
     private readonly Vector4[] lights = new Vector4[Lighting.LightPicker.MaxLights];
     private int lightCount;
@@ -139,17 +138,8 @@ public sealed class DrawList
         var index = registry.Index;
         index.Refresh();
         // PERF: only the cells the view reaches are looked into, the city's far side and its other layers not at all.
-        candidates.Clear();
-        index.Query(camera.CullingMask, frustum, corners.Min, corners.Max, candidates);
         seen.Clear();
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var r = candidates[i];
-            if (!camera.IncludesLayer(r.SceneObject.Layer)) continue;
-            var bounds = r.IndexBounds;
-            if (!frustum.Intersects(bounds) || corners.Misses(bounds)) continue;
-            seen.Add(r.RegistrySlot);
-        }
+        index.Query(camera.CullingMask, frustum, corners.Min, corners.Max, seen);
         // In the registry's order, as when every renderer was visited: the same instances in the same order, and the
         // overlays blended in registration order.
         var slots = CollectionsMarshal.AsSpan(seen);

@@ -58,7 +58,7 @@ public sealed class RendererIndex
             return cell;
         }
 
-        public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<MeshRenderer> into)
+        public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
         {
             if (List.Count == 0) return;
             // Clamped in floats first: a broken camera's box is infinite.
@@ -67,12 +67,12 @@ public sealed class RendererIndex
             if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > List.Count)
             {
                 // A view over more squares than there are cells: the cells one by one.
-                foreach (var cell in List) Visit(cell, cullingMask, frustum, min, max, into);
+                foreach (var cell in List) Visit(cell, cullingMask, frustum, min, max, slots);
                 return;
             }
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    if (Cells.TryGetValue(((long)x << 32) | (uint)z, out var cell)) Visit(cell, cullingMask, frustum, min, max, into);
+                    if (Cells.TryGetValue(((long)x << 32) | (uint)z, out var cell)) Visit(cell, cullingMask, frustum, min, max, slots);
         }
 
         private static int Clamp(float at, int lo, int hi) => float.IsNaN(at) ? lo : (int)MathF.Floor(Math.Clamp(at, lo, hi));
@@ -161,6 +161,7 @@ public sealed class RendererIndex
         var bounds = mesh.Bounds.TransformedBy(r.Transform.LocalToWorldMatrix);
         r.IndexBounds = bounds;
         int layer = r.SceneObject.Layer;
+        r.IndexLayer = layer;
         var target = CellFor(bounds, layer);
         if (target != r.IndexCell)
         {
@@ -240,23 +241,37 @@ public sealed class RendererIndex
     }
 
     /// <summary>
-    /// Adds to <paramref name="into"/> the renderers of every cell that may hold something in the view: its box
-    /// reaches into the frustum and within <paramref name="min"/>..<paramref name="max"/> (the frustum's world box),
-    /// and it holds a layer of <paramref name="cullingMask"/>. Each renderer still wants its own test against
-    /// <see cref="MeshRenderer.IndexBounds"/>; call <see cref="Refresh"/> first.
+    /// Adds to <paramref name="slots"/> the registry slots of the renderers on a layer of <paramref name="cullingMask"/>
+    /// whose world box reaches into the frustum and lies within <paramref name="min"/>..<paramref name="max"/> (the
+    /// frustum's world box), looking only into the cells whose own box does; call <see cref="Refresh"/> first.
     /// </summary>
-    public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<MeshRenderer> into)
+    public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
     {
         for (int layer = 0; layer < large.Length; layer++)
-            if ((cullingMask & (1 << layer)) != 0) into.AddRange(large[layer].Items);
-        foreach (var grid in grids) grid.Query(cullingMask, frustum, min, max, into);
+            if ((cullingMask & (1 << layer)) != 0) Collect(large[layer], cullingMask, frustum, min, max, slots);
+        foreach (var grid in grids) grid.Query(cullingMask, frustum, min, max, slots);
     }
 
-    private static void Visit(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<MeshRenderer> into)
+    private static void Visit(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
     {
         if (cell.Items.Count == 0 || (cell.LayerMask & cullingMask) == 0) return;
-        if (cell.Max.X < min.X || cell.Max.Y < min.Y || cell.Max.Z < min.Z || cell.Min.X > max.X || cell.Min.Y > max.Y || cell.Min.Z > max.Z) return;
-        if (!frustum.Intersects(Bounds.FromMinMax(cell.Min, cell.Max))) return;
-        into.AddRange(cell.Items);
+        if (Misses(cell.Min, cell.Max, min, max) || !frustum.Intersects(Bounds.FromMinMax(cell.Min, cell.Max))) return;
+        Collect(cell, cullingMask, frustum, min, max, slots);
     }
+
+    private static void Collect(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
+    {
+        var items = cell.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            if ((cullingMask & (1 << r.IndexLayer)) == 0) continue;
+            var b = r.IndexBounds;
+            if (Misses(b.Center - b.Extents, b.Center + b.Extents, min, max) || !frustum.Intersects(b)) continue;
+            slots.Add(r.RegistrySlot);
+        }
+    }
+
+    private static bool Misses(Vector3 lo, Vector3 hi, Vector3 min, Vector3 max) =>
+        hi.X < min.X || hi.Y < min.Y || hi.Z < min.Z || lo.X > max.X || lo.Y > max.Y || lo.Z > max.Z;
 }
