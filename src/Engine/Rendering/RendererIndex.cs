@@ -78,21 +78,12 @@ public sealed class RendererIndex
         private static int Clamp(float at, int lo, int hi) => float.IsNaN(at) ? lo : (int)MathF.Floor(Math.Clamp(at, lo, hi));
     }
 
-    private sealed class WatchedMesh
-    {
-        public Mesh Mesh = null!;
-        public int Version, Slot;
-        public readonly List<MeshRenderer> Users = new();
-    }
-
     private readonly Grid[] grids = Array.ConvertAll(CellSizes, size => new Grid(size));
     // Larger than every cell, or with a box that is not finite: visited by every query of their layer, one by one.
     private readonly Cell[] large = new Cell[32];
     private readonly List<MeshRenderer> stale = new();
-    // Meshes that may change under their renderers: a change of their box moves every renderer that draws them.
-    private readonly Dictionary<Mesh, WatchedMesh> watched = new(ReferenceEqualityComparer.Instance);
-    private readonly List<WatchedMesh> watchedList = new();
-    private readonly Stack<WatchedMesh> spareWatched = new();
+    // The renderers of meshes that may change under them: a change of a mesh's box moves its renderers.
+    private readonly List<MeshRenderer> watched = new();
     private int meshChangesSeen = Mesh.BoundsChanges;
 
     /// <summary>Renderers placed in the index (those with a mesh as of the last <see cref="Refresh"/>).</summary>
@@ -126,12 +117,10 @@ public sealed class RendererIndex
         if (changes != meshChangesSeen)
         {
             meshChangesSeen = changes;
-            for (int i = 0; i < watchedList.Count; i++)
+            for (int i = 0; i < watched.Count; i++)
             {
-                var w = watchedList[i];
-                if (w.Mesh.BoundsVersion == w.Version) continue;
-                w.Version = w.Mesh.BoundsVersion;
-                foreach (var user in w.Users) MarkStale(user);
+                var r = watched[i];
+                if (r.IndexMesh!.BoundsVersion != r.IndexMeshVersion) MarkStale(r);
             }
         }
         LastPlaced = stale.Count;
@@ -160,6 +149,7 @@ public sealed class RendererIndex
         }
         var bounds = mesh.Bounds.TransformedBy(r.Transform.LocalToWorldMatrix);
         r.IndexBounds = bounds;
+        r.IndexMeshVersion = mesh.BoundsVersion;
         int layer = r.SceneObject.Layer;
         r.IndexLayer = layer;
         var target = CellFor(bounds, layer);
@@ -204,40 +194,26 @@ public sealed class RendererIndex
     {
         r.IndexMesh = mesh;
         // A read-only mesh never changes.
-        if (mesh.IsReadOnly) return;
-        if (!watched.TryGetValue(mesh, out var w))
+        if (mesh.IsReadOnly)
         {
-            w = spareWatched.TryPop(out var spare) ? spare : new WatchedMesh();
-            w.Mesh = mesh;
-            w.Version = mesh.BoundsVersion;
-            watched.Add(mesh, w);
-            w.Slot = watchedList.Count;
-            watchedList.Add(w);
+            r.IndexMeshSlot = -1;
+            return;
         }
-        r.IndexMeshSlot = w.Users.Count;
-        w.Users.Add(r);
+        r.IndexMeshSlot = watched.Count;
+        watched.Add(r);
     }
 
     private void Unwatch(MeshRenderer r)
     {
-        var mesh = r.IndexMesh;
-        if (mesh is null) return;
+        if (r.IndexMesh is null) return;
         r.IndexMesh = null;
-        if (!watched.TryGetValue(mesh, out var w)) return;
-        var users = w.Users;
-        int slot = r.IndexMeshSlot, last = users.Count - 1;
-        var moved = users[last];
-        users[slot] = moved;
+        if (r.IndexMeshSlot < 0) return;
+        int slot = r.IndexMeshSlot, last = watched.Count - 1;
+        var moved = watched[last];
+        watched[slot] = moved;
         moved.IndexMeshSlot = slot;
-        users.RemoveAt(last);
-        if (users.Count > 0) return;
-        watched.Remove(mesh);
-        var lastWatched = watchedList[^1];
-        watchedList[w.Slot] = lastWatched;
-        lastWatched.Slot = w.Slot;
-        watchedList.RemoveAt(watchedList.Count - 1);
-        w.Mesh = null!;
-        spareWatched.Push(w);
+        watched.RemoveAt(last);
+        r.IndexMeshSlot = -1;
     }
 
     /// <summary>

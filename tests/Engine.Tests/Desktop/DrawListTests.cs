@@ -338,5 +338,17 @@ public class DrawListTests
             // A mesh's own data grows it, with every renderer that draws it.
             if (round % 8 == 7) meshes[0].SetData([new(0, 0, 0), new(1 + round, 0, 0), new(0, 1 + round, 0)], [0, 1, 2]);
         }
+
+        // A frame of a settled city, things moving within their cells, costs the gather no allocation.
+        long fewest = long.MaxValue;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            foreach (var r in renderers) r.Transform.Position += new Vector3(0f, 0.01f, 0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            list.Gather(registry, near, near.FrustumFor(16f / 9f), 100 + frame);
+            list.Gather(registry, far, far.FrustumFor(16f / 9f), 100 + frame);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
     }
 }
