@@ -11,8 +11,8 @@ namespace Ulvar.Engine.Rendering;
 /// </summary>
 public sealed class RendererIndex
 {
-    /// <summary>The sides of the cells in metres, smallest first; a renderer goes to the first whose side its box's half-size fits.</summary>
-    public static readonly float[] CellSizes = [32f, 256f];
+    // The sides of the cells in metres, smallest first; a renderer goes to the first whose side its box's half-size fits.
+    private static readonly float[] CellSizes = [32f, 256f];
 
     internal sealed class Cell
     {
