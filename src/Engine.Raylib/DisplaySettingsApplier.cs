@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ulvar.Engine.Application;
 using Ulvar.Engine.Input;
 
@@ -16,6 +17,10 @@ internal sealed class DisplaySettingsApplier
     private readonly bool targetFixed;
     private int appliedTarget = int.MinValue;
     private int appliedVSync = int.MinValue;
+    private long refreshRateAsked;
+
+    /// <summary>How often the monitor's refresh rate is asked again, for a window moved to another monitor.</summary>
+    public static readonly TimeSpan RefreshRateInterval = TimeSpan.FromSeconds(1);
 
     public DisplaySettingsApplier(EngineRuntime runtime, ScreenState screen, bool targetFixed)
     {
@@ -29,8 +34,13 @@ internal sealed class DisplaySettingsApplier
     /// <summary>Once a frame, before the runtime steps.</summary>
     public void Apply()
     {
-        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        if (hz > 0 && hz != (int)screen.RefreshRateNumerator) screen.SetRefreshRate((uint)hz);
+        // PERF: the window system answers this with a round trip (most of a millisecond on X), so not every frame.
+        if (refreshRateAsked == 0 || Stopwatch.GetElapsedTime(refreshRateAsked) >= RefreshRateInterval)
+        {
+            refreshRateAsked = Stopwatch.GetTimestamp();
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (hz > 0 && hz != (int)screen.RefreshRateNumerator) screen.SetRefreshRate((uint)hz);
+        }
 
         if (settings.VSyncCount != appliedVSync)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ulvar.Engine.Rendering;
 using EngineMesh = Ulvar.Engine.Rendering.Mesh;
 
@@ -38,6 +39,7 @@ public sealed class DrawList
     // shop stage's passing cars, with meshes of their own, under the map screen) costs the frame no allocation.
     private readonly Stack<Batch> spareBatches = new(MaxSpareBatches);
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh)> overlays = new();
+    private readonly List<int> seen = new();
     private readonly Vector4[] lights = new Vector4[Lighting.LightPicker.MaxLights];
     private int lightCount;
     private Vector3 fogEye;
@@ -133,25 +135,23 @@ public sealed class DrawList
         overlays.Clear();
         var corners = FrustumBox.Of(frustum);
         var eye = camera.Transform.Position;
+        var index = registry.Index;
+        index.Refresh();
+        // PERF: only the cells the view reaches are looked into, the city's far side and its other layers not at all.
+        seen.Clear();
+        index.Query(camera.CullingMask, frustum, corners.Min, corners.Max, seen);
+        // In the registry's order, as when every renderer was visited: the same instances in the same order, and the
+        // overlays blended in registration order.
+        var slots = CollectionsMarshal.AsSpan(seen);
+        slots.Sort();
         var renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        culledRenderers += index.Count - slots.Length;
+        foreach (int slot in slots)
         {
-            var r = renderers[i];
-            var mesh = r.SharedMesh;
-            if (mesh is null) continue;
-            // The layer first: the near and far cameras each leave out most of the city by layer, before its matrix.
-            if (!camera.IncludesLayer(r.SceneObject.Layer))
-            {
-                culledRenderers++;
-                continue;
-            }
+            var r = renderers[slot];
+            var mesh = r.SharedMesh!;
             var toWorld = r.Transform.LocalToWorldMatrix;
-            var bounds = mesh.Bounds.TransformedBy(toWorld);
-            if (!frustum.Intersects(bounds) || corners.Misses(bounds))
-            {
-                culledRenderers++;
-                continue;
-            }
+            var bounds = r.IndexBounds;
             if (r.Shape != MeshShape.Custom && Vector3.DistanceSquared(bounds.Center, eye) * SmallShare * SmallShare > bounds.Extents.LengthSquared())
                 mesh = CoarsePrimitives.For(r.Shape) ?? mesh;
             drawnRenderers++;
@@ -234,6 +234,9 @@ internal readonly struct FrustumBox
     private readonly Vector3 min, max;
 
     private FrustumBox(Vector3 min, Vector3 max) => (this.min, this.max) = (min, max);
+
+    public Vector3 Min => min;
+    public Vector3 Max => max;
 
     public static FrustumBox Of(in Frustum f)
     {

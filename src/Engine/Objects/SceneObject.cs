@@ -78,9 +78,11 @@ public sealed class SceneObject : EngineObject
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             if (layer == value) return;
             layer = value;
-            // The physics world keeps each collider's layer on its shapes for the pair filter.
+            // The physics world keeps each collider's layer on its shapes for the pair filter, the render index the
+            // layers of each of its cells.
             foreach (var c in ComponentList)
                 if (c is Physics.Collider collider) collider.World?.LayerChanged(collider);
+                else if (c is Rendering.MeshRenderer renderer) renderer.Registry?.Moved(renderer);
         }
     }
 

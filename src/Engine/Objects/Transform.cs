@@ -37,6 +37,9 @@ public sealed class Transform : Component
     /// </summary>
     [ThreadStatic] internal static int ThreadChangeCount;
 
+    /// <summary>The enabled renderers on this object (chained), told when the world pose is next read stale.</summary>
+    internal Rendering.MeshRenderer? FirstRenderer;
+
     public Transform? Parent => parent;
 
     public Transform Root
@@ -385,6 +388,8 @@ public sealed class Transform : Component
         for (var t = this; t is not null; t = t.parent) t.subtreeVersion++;
         if (dirty) return;
         dirty = true;
+        // A clean pose goes stale once until read again; a stale one's children are stale already.
+        if (FirstRenderer is not null) Rendering.MeshRenderer.TransformMoved(FirstRenderer);
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirtyFromParent();
     }
 
@@ -394,6 +399,7 @@ public sealed class Transform : Component
         changeVersion++;
         if (dirty) return; // a dirty transform's children are dirty already
         dirty = true;
+        if (FirstRenderer is not null) Rendering.MeshRenderer.TransformMoved(FirstRenderer);
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirtyFromParent();
     }
 

@@ -79,9 +79,23 @@ public sealed class Mesh
         this.normals = normals ?? ComputeNormals(vertices, triangles);
         this.colors = colors;
         this.uvs = uvs;
-        Bounds = ComputeBounds(vertices);
+        var bounds = ComputeBounds(vertices);
+        if (bounds != Bounds)
+        {
+            Bounds = bounds;
+            BoundsVersion++;
+            Interlocked.Increment(ref boundsChanges);
+        }
         Version++;
     }
+
+    private static int boundsChanges;
+
+    /// <summary>Grows whenever the box of any mesh changes, on any thread: nothing to look at while it stays.</summary>
+    internal static int BoundsChanges => Volatile.Read(ref boundsChanges);
+
+    /// <summary>Grows whenever <see cref="Bounds"/> changes.</summary>
+    internal int BoundsVersion { get; private set; }
 
     internal void MakeReadOnly() => IsReadOnly = true;
 

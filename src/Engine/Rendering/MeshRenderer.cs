@@ -6,11 +6,42 @@ namespace Ulvar.Engine.Rendering;
 public sealed class MeshRenderer : Behaviour
 {
     [NotCopied] internal int RegistrySlot = -1;
+    // Where the registry's index keeps it (see RendererIndex), and the next renderer on the same transform.
+    [NotCopied] internal RenderRegistry? Registry;
+    [NotCopied] internal MeshRenderer? NextOnTransform;
+    [NotCopied] internal RendererIndex.Cell? IndexCell;
+    [NotCopied] internal int IndexCellSlot, IndexMeshSlot, IndexMeshVersion, IndexLayer;
+    [NotCopied] internal Mesh? IndexMesh;
+    [NotCopied] internal bool IndexStale;
 
-    public MeshShape Shape { get; set; } = MeshShape.Box;
+    /// <summary>The world box as of the index's last placing of this renderer; current once the index is refreshed.</summary>
+    [NotCopied] internal Bounds IndexBounds;
+
+    private MeshShape shape = MeshShape.Box;
+    private Mesh? mesh;
+
+    public MeshShape Shape
+    {
+        get => shape;
+        set
+        {
+            if (shape == value) return;
+            shape = value;
+            Registry?.Moved(this);
+        }
+    }
 
     /// <summary>The mesh drawn when <see cref="Shape"/> is <see cref="MeshShape.Custom"/>.</summary>
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (ReferenceEquals(mesh, value)) return;
+            mesh = value;
+            Registry?.Moved(this);
+        }
+    }
 
     public Color Color { get; set; } = Color.White;
 
@@ -66,5 +97,11 @@ public sealed class MeshRenderer : Behaviour
 
     protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
+    protected internal override void OnDisable() => (Registry ?? RenderRegistry.Current).Remove(this);
+
+    /// <summary>Tells the registries of every renderer from <paramref name="first"/> on (those on one transform) that its world pose changed.</summary>
+    internal static void TransformMoved(MeshRenderer? first)
+    {
+        for (var r = first; r is not null; r = r.NextOnTransform) r.Registry?.Moved(r);
+    }
 }

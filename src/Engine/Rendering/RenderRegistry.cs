@@ -33,11 +33,41 @@ public sealed class RenderRegistry : IRuntimeSystem
     {
     }
 
+    private RendererIndex? index;
+
+    /// <summary>
+    /// The renderers with a mesh by where they are, made at the first ask (a headless runtime never pays for it)
+    /// and kept from then on as renderers come, go and move.
+    /// </summary>
+    public RendererIndex Index
+    {
+        get
+        {
+            if (index is null)
+            {
+                index = new RendererIndex();
+                foreach (var r in renderers) index.MarkStale(r);
+            }
+            return index;
+        }
+    }
+
     internal void Add(MeshRenderer renderer)
     {
         if (renderer.RegistrySlot >= 0) return;
         renderer.RegistrySlot = renderers.Count;
         renderers.Add(renderer);
+        renderer.Registry = this;
+        var transform = renderer.Transform;
+        renderer.NextOnTransform = transform.FirstRenderer;
+        transform.FirstRenderer = renderer;
+        index?.MarkStale(renderer);
+    }
+
+    /// <summary>A registered renderer's box may have changed: its pose, mesh, shape or layer.</summary>
+    internal void Moved(MeshRenderer renderer)
+    {
+        if (renderer.RegistrySlot >= 0) index?.MarkStale(renderer);
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -51,6 +81,18 @@ public sealed class RenderRegistry : IRuntimeSystem
         moved.RegistrySlot = slot;
         renderers.RemoveAt(last);
         renderer.RegistrySlot = -1;
+        renderer.Registry = null;
+        var transform = renderer.Transform;
+        if (transform.FirstRenderer == renderer) transform.FirstRenderer = renderer.NextOnTransform;
+        else
+            for (var r = transform.FirstRenderer; r is not null; r = r.NextOnTransform)
+                if (r.NextOnTransform == renderer)
+                {
+                    r.NextOnTransform = renderer.NextOnTransform;
+                    break;
+                }
+        renderer.NextOnTransform = null;
+        index?.Remove(renderer);
     }
 
     internal void Add(Camera camera)

@@ -233,4 +233,122 @@ public class DrawListTests
         Assert.Equal(0, list.SpareBatches);
         Assert.Equal(coming.Select(r => (r.SharedMesh!, 1)).ToHashSet(), sink.Draws.ToHashSet());
     }
+
+    private sealed class MatrixRecorder : IDrawSink
+    {
+        public readonly Dictionary<Mesh, List<Matrix4x4>> Drawn = new(ReferenceEqualityComparer.Instance);
+        public readonly List<MeshRenderer> Overlays = [];
+
+        public bool DrawInstanced(Mesh mesh, Matrix4x4[] matrices, int instances, DrawShading shading)
+        {
+            Drawn[mesh] = matrices.Take(instances).ToList();
+            return true;
+        }
+
+        public bool DrawOverlay(MeshRenderer renderer, Mesh mesh)
+        {
+            Overlays.Add(renderer);
+            return true;
+        }
+    }
+
+    // What visiting every renderer found: each one with a mesh, on a layer of the camera, in the view.
+    private static (Dictionary<Mesh, List<Matrix4x4>> Drawn, List<MeshRenderer> Overlays) EveryRenderer(RenderRegistry registry, Camera camera)
+    {
+        var frustum = camera.FrustumFor(16f / 9f);
+        var corners = FrustumBox.Of(frustum);
+        var drawn = new Dictionary<Mesh, List<Matrix4x4>>(ReferenceEqualityComparer.Instance);
+        var overlays = new List<MeshRenderer>();
+        foreach (var r in registry.Renderers)
+        {
+            if (r.SharedMesh is not { } mesh || !camera.IncludesLayer(r.SceneObject.Layer)) continue;
+            var bounds = r.Bounds;
+            if (!frustum.Intersects(bounds) || corners.Misses(bounds)) continue;
+            if (r.SharedMaterial is not null) overlays.Add(r);
+            else if (drawn.TryGetValue(mesh, out var list)) list.Add(RaylibSpace.InstanceMatrix(r.Transform.LocalToWorldMatrix, r.Color));
+            else drawn[mesh] = [RaylibSpace.InstanceMatrix(r.Transform.LocalToWorldMatrix, r.Color)];
+        }
+        return (drawn, overlays);
+    }
+
+    // The cells a camera looks into must never hide what it sees, however the renderers change between frames: each
+    // round changes some of a small city and every camera must draw what visiting every renderer draws, in its order.
+    [Fact]
+    public void The_cells_a_camera_looks_into_give_what_visiting_every_renderer_gives_as_renderers_move_and_change()
+    {
+        using var rt = EngineRuntime.Create(new RuntimeSettings { ThrowOnCallbackError = true });
+        var registry = RenderRegistry.For(rt);
+        var random = new Random(7);
+        static Mesh Quad(string name, float size) => new(name, [new(0, 0, 0), new(size, 0, 0), new(0, size, 0), new(size, size, 0)], [0, 1, 2, 2, 1, 3]);
+        var meshes = new[] { Quad("small", 1f), Quad("block", 60f), Quad("district", 900f) };
+        var car = new SceneObject("car");
+        var overlay = new Material(Material.UnlitTransparentShader);
+        Vector3 Anywhere() => new(random.NextSingle() * 1400f - 700f, random.NextSingle() * 20f, random.NextSingle() * 1400f - 700f);
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < 300; i++)
+        {
+            var r = Renderer(Anywhere(), i % 3 == 0 ? null : meshes[i % meshes.Length], layer: i % 4 == 0 ? 5 : Layers.Default);
+            if (i % 10 == 0) r.Transform.SetParent(car.Transform, true);
+            if (i % 25 == 0) r.SharedMaterial = overlay;
+            renderers.Add(r);
+        }
+        var near = LookingAlongZ();
+        near.CullingMask &= ~(1 << 5);
+        var far = new SceneObject("far").AddComponent<Camera>();
+        far.FarClip = 2000f;
+        far.CullingMask = 1 << 5;
+        var list = new DrawList();
+
+        for (int round = 0; round < 40; round++)
+        {
+            int culled = 0;
+            foreach (var camera in new[] { near, far })
+            {
+                var sink = new MatrixRecorder();
+                list.Gather(registry, camera, camera.FrustumFor(16f / 9f), round + 1);
+                list.SubmitOpaque(sink);
+                list.SubmitOverlays(sink);
+                var (drawn, overlays) = EveryRenderer(registry, camera);
+                Assert.Equal(drawn.Keys.ToHashSet(), sink.Drawn.Keys.ToHashSet());
+                foreach (var (mesh, matrices) in drawn) Assert.Equal(matrices, sink.Drawn[mesh]);
+                Assert.Equal(overlays, sink.Overlays);
+                culled += registry.Renderers.Count(r => r.SharedMesh is not null) - drawn.Values.Sum(m => m.Count) - overlays.Count;
+            }
+            list.EndFrame(round + 1);
+            Assert.Equal(culled, list.CulledRenderers);
+
+            // The changes a city's frame makes: things move, near and across the city, turn and change their meshes.
+            car.Transform.Position = Anywhere();
+            near.Transform.Position = Anywhere();
+            near.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6.3f, 0f, 0f);
+            for (int k = 0; k < 12; k++)
+            {
+                var r = renderers[random.Next(renderers.Count)];
+                switch (random.Next(7))
+                {
+                    case 0: r.Transform.Position += new Vector3(random.NextSingle() * 4f, 0f, random.NextSingle() * 4f); break;
+                    case 1: r.Transform.Position = Anywhere(); break;
+                    case 2: r.Transform.LocalScale = new Vector3(1f + random.NextSingle() * 40f); break;
+                    case 3: r.SceneObject.Layer = r.SceneObject.Layer == 5 ? Layers.Default : 5; break;
+                    case 4: r.Enabled = !r.Enabled; break;
+                    case 5: r.Mesh = r.Mesh is null ? meshes[random.Next(meshes.Length)] : null; r.Shape = MeshShape.Custom; break;
+                    default: r.Shape = r.Shape == MeshShape.Box ? MeshShape.Plane : MeshShape.Box; break;
+                }
+            }
+            // A mesh's own data grows it, with every renderer that draws it.
+            if (round % 8 == 7) meshes[0].SetData([new(0, 0, 0), new(1 + round, 0, 0), new(0, 1 + round, 0)], [0, 1, 2]);
+        }
+
+        // A frame of a settled city, things moving within their cells, costs the gather no allocation.
+        long fewest = long.MaxValue;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            foreach (var r in renderers) r.Transform.Position += new Vector3(0f, 0.01f, 0f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            list.Gather(registry, near, near.FrustumFor(16f / 9f), 100 + frame);
+            list.Gather(registry, far, far.FrustumFor(16f / 9f), 100 + frame);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
 }

@@ -1,0 +1,253 @@
+using System.Numerics;
+
+namespace Ulvar.Engine.Rendering;
+
+/// <summary>
+/// The registered renderers that have a mesh, kept in square cells over the ground by the centre of their world box
+/// (small ones in small cells, large ones in large cells, the few larger still by layer), so a camera looks only into
+/// the cells its view reaches and its layers fill. A renderer is placed again only once it is stale: its transform
+/// moved, its mesh, shape or layer changed, its mesh's box changed, or it was enabled. Each cell's box holds every
+/// box in it, so a cell wholly outside a view holds nothing that view draws.
+/// </summary>
+public sealed class RendererIndex
+{
+    // The sides of the cells in metres, smallest first; a renderer goes to the first whose side its box's half-size fits.
+    private static readonly float[] CellSizes = [32f, 256f];
+
+    internal sealed class Cell
+    {
+        public readonly List<MeshRenderer> Items = new();
+        public Vector3 Min = new(float.PositiveInfinity), Max = new(float.NegativeInfinity);
+        public int LayerMask;
+
+        public void Grow(in Bounds b, int layer)
+        {
+            Min = Vector3.Min(Min, b.Center - b.Extents);
+            Max = Vector3.Max(Max, b.Center + b.Extents);
+            LayerMask |= 1 << layer;
+        }
+
+        public void Reset()
+        {
+            Min = new Vector3(float.PositiveInfinity);
+            Max = new Vector3(float.NegativeInfinity);
+            LayerMask = 0;
+        }
+    }
+
+    // The cells of one side. A renderer lies within a side of its cell, so a query looks that far past its box.
+    private sealed class Grid(float size)
+    {
+        public readonly float Size = size;
+        public readonly Dictionary<long, Cell> Cells = new();
+        public readonly List<Cell> List = new();
+        public int MinX = int.MaxValue, MaxX = int.MinValue, MinZ = int.MaxValue, MaxZ = int.MinValue;
+
+        public Cell At(Vector3 centre)
+        {
+            int x = (int)MathF.Floor(centre.X / Size), z = (int)MathF.Floor(centre.Z / Size);
+            long key = ((long)x << 32) | (uint)z;
+            if (Cells.TryGetValue(key, out var cell)) return cell;
+            cell = new Cell();
+            Cells.Add(key, cell);
+            List.Add(cell);
+            MinX = Math.Min(MinX, x);
+            MaxX = Math.Max(MaxX, x);
+            MinZ = Math.Min(MinZ, z);
+            MaxZ = Math.Max(MaxZ, z);
+            return cell;
+        }
+
+        public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
+        {
+            if (List.Count == 0) return;
+            // Clamped in floats first: a broken camera's box is infinite.
+            int x0 = Clamp((min.X - Size) / Size, MinX, MaxX), x1 = Clamp((max.X + Size) / Size, MinX, MaxX);
+            int z0 = Clamp((min.Z - Size) / Size, MinZ, MaxZ), z1 = Clamp((max.Z + Size) / Size, MinZ, MaxZ);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > List.Count)
+            {
+                // A view over more squares than there are cells: the cells one by one.
+                foreach (var cell in List) Visit(cell, cullingMask, frustum, min, max, slots);
+                return;
+            }
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                    if (Cells.TryGetValue(((long)x << 32) | (uint)z, out var cell)) Visit(cell, cullingMask, frustum, min, max, slots);
+        }
+
+        private static int Clamp(float at, int lo, int hi) => float.IsNaN(at) ? lo : (int)MathF.Floor(Math.Clamp(at, lo, hi));
+    }
+
+    private readonly Grid[] grids = Array.ConvertAll(CellSizes, size => new Grid(size));
+    // Larger than every cell, or with a box that is not finite: visited by every query of their layer, one by one.
+    private readonly Cell[] large = new Cell[32];
+    private readonly List<MeshRenderer> stale = new();
+    // The renderers of meshes that may change under them: a change of a mesh's box moves its renderers.
+    private readonly List<MeshRenderer> watched = new();
+    private int meshChangesSeen = Mesh.BoundsChanges;
+
+    /// <summary>Renderers placed in the index (those with a mesh as of the last <see cref="Refresh"/>).</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Renderers placed again in the last <see cref="Refresh"/>.</summary>
+    public int LastPlaced { get; private set; }
+
+    public RendererIndex()
+    {
+        for (int i = 0; i < large.Length; i++) large[i] = new Cell();
+    }
+
+    internal void MarkStale(MeshRenderer r)
+    {
+        if (r.IndexStale) return;
+        r.IndexStale = true;
+        stale.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        TakeOutOfCell(r);
+        Unwatch(r);
+    }
+
+    /// <summary>Places again what went stale; before a query, once a frame or more.</summary>
+    public void Refresh()
+    {
+        int changes = Mesh.BoundsChanges;
+        if (changes != meshChangesSeen)
+        {
+            meshChangesSeen = changes;
+            for (int i = 0; i < watched.Count; i++)
+            {
+                var r = watched[i];
+                if (r.IndexMesh!.BoundsVersion != r.IndexMeshVersion) MarkStale(r);
+            }
+        }
+        LastPlaced = stale.Count;
+        // Placing adds nothing to the list: it reads a transform, and a read moves nothing.
+        for (int i = 0; i < stale.Count; i++)
+        {
+            var r = stale[i];
+            r.IndexStale = false;
+            Place(r);
+        }
+        stale.Clear();
+    }
+
+    private void Place(MeshRenderer r)
+    {
+        var mesh = r.RegistrySlot >= 0 ? r.SharedMesh : null;
+        if (mesh is null)
+        {
+            Remove(r);
+            return;
+        }
+        if (!ReferenceEquals(mesh, r.IndexMesh))
+        {
+            Unwatch(r);
+            Watch(r, mesh);
+        }
+        var bounds = mesh.Bounds.TransformedBy(r.Transform.LocalToWorldMatrix);
+        r.IndexBounds = bounds;
+        r.IndexMeshVersion = mesh.BoundsVersion;
+        int layer = r.SceneObject.Layer;
+        r.IndexLayer = layer;
+        var target = CellFor(bounds, layer);
+        if (target != r.IndexCell)
+        {
+            TakeOutOfCell(r);
+            r.IndexCell = target;
+            r.IndexCellSlot = target.Items.Count;
+            target.Items.Add(r);
+            Count++;
+        }
+        target.Grow(bounds, layer);
+    }
+
+    private Cell CellFor(in Bounds b, int layer)
+    {
+        var e = b.Extents;
+        var c = b.Center;
+        bool finite = float.IsFinite(c.X) && float.IsFinite(c.Y) && float.IsFinite(c.Z) && float.IsFinite(e.X) && float.IsFinite(e.Y) && float.IsFinite(e.Z)
+            && MathF.Abs(c.X) < 1e7f && MathF.Abs(c.Z) < 1e7f;
+        if (finite)
+            foreach (var grid in grids)
+                if (e.X <= grid.Size && e.Z <= grid.Size) return grid.At(c);
+        return large[layer];
+    }
+
+    private void TakeOutOfCell(MeshRenderer r)
+    {
+        if (r.IndexCell is not { } cell) return;
+        var items = cell.Items;
+        int slot = r.IndexCellSlot, last = items.Count - 1;
+        var moved = items[last];
+        items[slot] = moved;
+        moved.IndexCellSlot = slot;
+        items.RemoveAt(last);
+        if (items.Count == 0) cell.Reset();
+        r.IndexCell = null;
+        Count--;
+    }
+
+    private void Watch(MeshRenderer r, Mesh mesh)
+    {
+        r.IndexMesh = mesh;
+        // A read-only mesh never changes.
+        if (mesh.IsReadOnly)
+        {
+            r.IndexMeshSlot = -1;
+            return;
+        }
+        r.IndexMeshSlot = watched.Count;
+        watched.Add(r);
+    }
+
+    private void Unwatch(MeshRenderer r)
+    {
+        if (r.IndexMesh is null) return;
+        r.IndexMesh = null;
+        if (r.IndexMeshSlot < 0) return;
+        int slot = r.IndexMeshSlot, last = watched.Count - 1;
+        var moved = watched[last];
+        watched[slot] = moved;
+        moved.IndexMeshSlot = slot;
+        watched.RemoveAt(last);
+        r.IndexMeshSlot = -1;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="slots"/> the registry slots of the renderers on a layer of <paramref name="cullingMask"/>
+    /// whose world box reaches into the frustum and lies within <paramref name="min"/>..<paramref name="max"/> (the
+    /// frustum's world box), looking only into the cells whose own box does; call <see cref="Refresh"/> first.
+    /// </summary>
+    public void Query(int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
+    {
+        for (int layer = 0; layer < large.Length; layer++)
+            if ((cullingMask & (1 << layer)) != 0) Collect(large[layer], cullingMask, frustum, min, max, slots);
+        foreach (var grid in grids) grid.Query(cullingMask, frustum, min, max, slots);
+    }
+
+    private static void Visit(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
+    {
+        if (cell.Items.Count == 0 || (cell.LayerMask & cullingMask) == 0) return;
+        if (Misses(cell.Min, cell.Max, min, max) || !frustum.Intersects(Bounds.FromMinMax(cell.Min, cell.Max))) return;
+        Collect(cell, cullingMask, frustum, min, max, slots);
+    }
+
+    private static void Collect(Cell cell, int cullingMask, in Frustum frustum, Vector3 min, Vector3 max, List<int> slots)
+    {
+        var items = cell.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            if ((cullingMask & (1 << r.IndexLayer)) == 0) continue;
+            var b = r.IndexBounds;
+            if (Misses(b.Center - b.Extents, b.Center + b.Extents, min, max) || !frustum.Intersects(b)) continue;
+            slots.Add(r.RegistrySlot);
+        }
+    }
+
+    private static bool Misses(Vector3 lo, Vector3 hi, Vector3 min, Vector3 max) =>
+        hi.X < min.X || hi.Y < min.Y || hi.Z < min.Z || lo.X > max.X || lo.Y > max.Y || lo.Z > max.Z;
+}
