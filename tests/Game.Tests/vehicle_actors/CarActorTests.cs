@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Camera.Effects;
 using Brivok.Ulvar.Mission.UI;
+using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
@@ -248,17 +249,34 @@ public sealed class CarActorTests : IDisposable
         Assert.False(Hud.mainBigButton.IsShown);
     }
 
-    [Fact]
-    public void Creeping_at_walking_speed_into_a_parked_car_and_a_wall_pushes_the_car_and_neither_damages_nor_throws_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Creeping_at_walking_speed_into_a_car_and_a_wall_pushes_the_car_and_neither_damages_nor_sets_on_fire_nor_throws_out(bool standingVan)
     {
         var at = OnFootWorld.Street + new Vector3(0f, 0f, 12f);
-        var (parked, parkedView) = world.Car(at: at + new Vector3(0f, 0f, 9f));
+        // A bare car, or a van of the traffic standing with its driver: met, it swaps its view for one with a body.
+        CarStatus parked;
+        Func<Vector3> parkedAt;
+        if (standingVan)
+        {
+            var van = world.TrafficCar("Vehicle/Car/MiniVan/Standart", at + new Vector3(0f, 0.3f, 10f), Quaternion.Identity, true, drives: false);
+            world.City.Frames(30);
+            parked = van.Status!;
+            parkedAt = () => van.Presenter.GetPosition();
+        }
+        else
+        {
+            var (bare, bareView) = world.Car(at: at + new Vector3(0f, 0f, 9f));
+            parked = bare;
+            parkedAt = bareView.GetPosition;
+        }
         var wall = new global::Ulvar.Engine.Objects.SceneObject("Wall");
         wall.Transform.Position = at + new Vector3(0f, 1f, 17f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
         var (status, view) = Drive(at: at);
         float health = status.CurrentHealth;
-        var parkedFrom = parkedView.GetPosition();
+        var parkedFrom = parkedAt();
 
         // W only while slower than 5 km/h: bump after bump at walking pace, then pressing the car on into the wall.
         for (int frame = 0; frame < 900; frame++)
@@ -270,8 +288,46 @@ public sealed class CarActorTests : IDisposable
         Keys.Release(Key.W);
 
         Assert.Equal(health, status.CurrentHealth);
-        Assert.True(parkedView.GetPosition().Z - parkedFrom.Z > 2f, $"the parked car held the pusher at {view.GetPosition()}");
-        Assert.Equal(parked.MaxHealth, parked.CurrentHealth);
+        Assert.True(parkedAt().Z - parkedFrom.Z > 2f, $"the car held the pusher at {view.GetPosition()}");
+        // Traffic's own cars lose a bump's impulse over their mass, a little at this pace; no smoke on either.
+        if (!standingVan) Assert.Equal(parked.MaxHealth, parked.CurrentHealth);
+        foreach (var car in new[] { status, parked })
+            Assert.Equal(VehicleDamageEffectParametrs.NoEffect, car.Info.GetDamageEffectTable()!.GetEffectForHP(car.CurrentHealth / car.MaxHealth));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Held_W_pushes_a_parked_or_a_standing_traffic_van_on_and_the_bump_is_counted_once(bool withDriver)
+    {
+        // A van twice the taxi's mass, as the review met one in a taxi bay and one standing in a queue.
+        var at = OnFootWorld.Street + new Vector3(0f, 0f, 12f);
+        world.TrafficCar("Vehicle/Car/MiniVan/Standart", at + new Vector3(0f, 0.3f, 10f), Quaternion.Identity, withDriver, drives: false);
+        world.City.Frames(30);
+        var (status, view) = Drive(at: at);
+        float startZ = view.GetPosition().Z;
+        float health = Actor.GetVehicleHP();
+        float speedBefore = 0f, struckAt = -1f;
+        Keys.Press(Key.W);
+        for (int frame = 0; frame < 450; frame++)
+        {
+            float speed = view.GetRigidBody()!.Velocity.Length();
+            world.City.Frames(1);
+            if (struckAt < 0f && Actor.GetVehicleHP() < health) struckAt = speedBefore;
+            speedBefore = speed;
+            Assert.True(world.City.Current is CarPlayerActor, $"frame {frame}: the hero is {world.City.Current?.GetType().Name} with no key but W");
+        }
+        Keys.Release(Key.W);
+
+        // Held, the taxi stops some 5 m on, nose to the van; pushing, it goes on with it for tens of metres.
+        float driven = view.GetPosition().Z - startZ;
+        Assert.True(driven > 20f, $"the van held the taxi after {driven} m");
+        // The first touch swaps the traffic van's view for one with a body, which the taxi meets again a step later:
+        // still one bump, so the damage is the speed it struck at, not twice that.
+        Assert.True(struckAt > DrivingPlayerActor.MinSpeedForCollisionDestruction, $"struck at {struckAt} m/s");
+        float lost = health - Actor.GetVehicleHP();
+        Assert.True(lost <= struckAt * 1.1f, $"lost {lost} for a bump at {struckAt} m/s");
+        Assert.Equal(status.CurrentHealth / status.MaxHealth, Actor.GetVehicleHP() / Actor.GetVehicleMaxHP(), 3);
     }
 
     [Fact]

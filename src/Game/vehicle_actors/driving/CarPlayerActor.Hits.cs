@@ -90,7 +90,8 @@ public sealed partial class CarPlayerActor
         if (!needDropRagdoll || isRagdollFallCanceled)
         {
             needDropRagdoll = false;
-            if (impact > MinSpeedForCollisionDestruction) DamageCar(impact, DamageType.Collision, true);
+            float blow = UncountedImpact(otherID, impact);
+            if (blow > 0f) DamageCar(blow, DamageType.Collision, true);
             return;
         }
 
@@ -99,13 +100,14 @@ public sealed partial class CarPlayerActor
         var velocity = -collision.RelativeVelocity;
         body.Velocity = velocity;
         rigidBodyVelocity = velocity;
-        if (impact <= MinSpeedForCollisionDestruction)
+        float dropBlow = UncountedImpact(otherID, impact);
+        if (dropBlow <= 0f)
         {
             needDropRagdoll = false;
             DropRider(velocity);
         }
         // The damage's end performs the drop, unless it destroyed the car with the rider inside.
-        else DamageCar(impact, DamageType.Collision, true);
+        else DamageCar(dropBlow, DamageType.Collision, true);
     }
 
     /// <summary>The rider off the car as a ragdoll: the car back to traffic, then the fall.</summary>
