@@ -28,9 +28,43 @@ public sealed class CarActorTests : IDisposable
 
     private readonly OnDemand<ExitWorld> made = new(() => new ExitWorld());
 
+    private readonly RideEnds rideEnds = new();
+
     private ExitWorld world => made.Value;
 
-    public void Dispose() => made.Dispose();
+    public CarActorTests() => global::Ulvar.Engine.Application.EngineLog.AddSink(rideEnds);
+
+    public void Dispose()
+    {
+        global::Ulvar.Engine.Application.EngineLog.RemoveSink(rideEnds);
+        made.Dispose();
+    }
+
+    /// <summary>The log's lines of the hero leaving a vehicle; other classes' worlds log theirs too, so they go by the car.</summary>
+    private sealed class RideEnds : global::Ulvar.Engine.Application.ILogSink
+    {
+        private readonly List<string> lines = [];
+
+        public void Write(global::Ulvar.Engine.Application.LogLevel level, string message)
+        {
+            if (!message.StartsWith("CarPlayerActor: the hero leaves", StringComparison.Ordinal)) return;
+            lock (lines) lines.Add(message);
+        }
+
+        public string[] Take(VehicleStatus car)
+        {
+            lock (lines)
+            {
+                var taken = lines.Where(l => l.Contains($" {car.VehicleID}: ", StringComparison.Ordinal)).ToArray();
+                lines.Clear();
+                return taken;
+            }
+        }
+    }
+
+    /// <summary>Back on foot after a ride's end, so the next ride can start.</summary>
+    private void UntilOnFoot() =>
+        Assert.True(world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 900), $"the hero is still {world.City.Current}");
 
     private CarPlayerActor Actor => (CarPlayerActor)world.City.Bean<ICarPlayerActor>();
 
@@ -122,6 +156,9 @@ public sealed class CarActorTests : IDisposable
         Keys.Release(Key.E);
         Assert.True(Actor.IsStopped());
         Assert.IsType<GetOutFromCarPlayerActor>(world.City.Current);
+        // The ride's end is told, with the key's channel as who asked.
+        var told = Assert.Single(rideEnds.Take(status));
+        Assert.Contains($"leaves Vehicle/Car/CityTaxi {status.VehicleID}: he gets out (asked by", told);
         Assert.False(Actor.TryGetVehicleId(out _));
         Assert.False(Hud.InteractButtonOn);
         Assert.False(status.CarSoundController?.PlayerModOn ?? false);
@@ -158,10 +195,63 @@ public sealed class CarActorTests : IDisposable
             Actor.CollisionEnter(status.VehicleID, 5000, contact);
             Assert.True(Actor.IsStopped());
             Assert.True(Actor.IsRagdollDropped);
+            Assert.Contains($"thrown out by a blow of impulse {threshold + 1f:0} N·s at {impact:0.0} m/s, over the car's {threshold:0}", Assert.Single(rideEnds.Take(status)));
             Assert.IsAssignableFrom<IRagdollPlayerActor>(world.City.Current);
             Assert.Equal(hp - damage, status.CurrentHealth / status.MaxHealth * Actor.GetVehicleMaxHP(), 2);
             world.City.Seconds(4f);
             if (world.City.Current is not Mission.Actor.DefaultActor.DefaultPlayerActor) world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 600);
+        }
+    }
+
+    [Fact]
+    public void Pulled_out_or_put_on_foot_by_another_service_the_ride_ends_with_its_cause_and_its_asker_in_the_log()
+    {
+        (Action<CarPlayerActor> End, string Cause)[] cases =
+        [
+            (a => a.LeaveVehicleByForce(false), "pulled out"),
+            (a => a.LeaveVehicleByForce(true), "pulled out to be arrested"),
+            (a => a.SetupDefaultActor(), "put on foot beside the car"),
+        ];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var (status, _) = Drive(at: OnFootWorld.Street + new Vector3(0f, 0f, 12f + i * 8f));
+            cases[i].End(Actor);
+            Assert.True(Actor.IsStopped());
+            var told = Assert.Single(rideEnds.Take(status));
+            Assert.Contains($"leaves Vehicle/Car/CityTaxi {status.VehicleID}: {cases[i].Cause} (asked by {nameof(CarActorTests)}.", told);
+            UntilOnFoot();
+        }
+    }
+
+    [Fact]
+    public void A_glancing_blow_on_a_wall_at_45_kmh_leaves_the_hero_at_the_wheel()
+    {
+        // A taxi's threshold is ten times its mass: a blow that takes 10 m/s off it. Glancing, the wall takes far less.
+        _ = world.City;
+        foreach (float angle in new[] { 30f, 45f })
+        {
+            // From the far lane across the avenue, so the way to the wall stays on the road.
+            var at = OnFootWorld.Street + new Vector3(-11f, 0f, angle == 30f ? 12f : 40f);
+            var wall = new global::Ulvar.Engine.Objects.SceneObject("Wall");
+            wall.Transform.Position = at + new Vector3(0f, 1.5f, 7f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 3f, 0.5f);
+            float yaw = (90f - angle) * MathF.PI / 180f;
+            var (status, view) = world.Car(at: at, yaw: yaw);
+            world.SeatAtWheel(view);
+            Actor.Play(status, (IComplexCarPresenter)view);
+            world.City.Frames(2);
+            float health = Actor.GetVehicleHP();
+            view.GetRigidBody()!.Velocity = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)) * 45f / 3.6f;
+            Keys.Press(Key.W);
+            world.City.StepUntil(() => Actor.GetVehicleHP() < health || world.City.Current is not CarPlayerActor, 120);
+            world.City.Frames(30);
+            Keys.Release(Key.W);
+
+            Assert.True(Actor.GetVehicleHP() < health, $"at {angle}° the taxi never met the wall: {view.GetPosition()}");
+            Assert.True(world.City.Current is CarPlayerActor, $"at {angle}° the hero is {world.City.Current}: {string.Join("; ", rideEnds.Take(status))}");
+            Actor.SetupDefaultActor();
+            UntilOnFoot();
+            wall.SetActive(false);
         }
     }
 

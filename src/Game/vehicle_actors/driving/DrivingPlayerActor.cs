@@ -145,6 +145,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         if (isStopped || isCarDestroyed || status is null || view is null) return;
         var leaving = getOutActor ?? throw new InvalidOperationException($"{GetType().Name} has no IGetOutFromCarPlayerActor in the scene: the vehicle cannot be left.");
         var (s, v) = (status, view);
+        LogRideEnd("he gets out");
         BeforeLeaving();
         Stop();
         LetGoOfVehicle();
@@ -425,6 +426,30 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         if (damageVFXParameters.EffectType == VehicleDamageEffectParametrs.NoEffect) return;
         vfxManager?.StopEffect(damageVFXParameters);
         damageVFXParameters.EffectType = VehicleDamageEffectParametrs.NoEffect;
+    }
+
+    /// <summary>
+    /// Every end of a ride is told with its cause and whoever asked for it, so the hero is never put out of a vehicle
+    /// without a trace. Rides end seldom, so reading the caller off the stack costs nothing that matters.
+    /// </summary>
+    protected void LogRideEnd(string cause)
+    {
+        string vehicle = status is null ? info?.GetName() ?? "his vehicle" : $"{status.Info.GetName()} {status.VehicleID}";
+        EngineLog.Info($"{GetType().Name}: the hero leaves {vehicle}: {cause} (asked by {Asker()}).");
+    }
+
+    private static string Asker()
+    {
+        var frames = new System.Diagnostics.StackTrace(2, false).GetFrames();
+        foreach (var frame in frames)
+        {
+            if (frame.GetMethod() is not { DeclaringType: { } type } method) continue;
+            var owner = type;
+            while (owner.DeclaringType is not null && owner.Name.StartsWith('<')) owner = owner.DeclaringType;
+            if (typeof(DrivingPlayerActor).IsAssignableFrom(owner)) continue;
+            return $"{owner.Name}.{method.Name}";
+        }
+        return "the actor itself";
     }
 
     /// <summary>Once per missing service: who asked, for what, and where to add it.</summary>
