@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     private Vector3 centre;
     private bool isTrigger;
     private PhysicsMaterial? material;
+    private PhysicsMaterial? undersideMaterial;
 
     // Physics-side state, owned by the world.
     [NotCopied] internal PhysicsWorld? World;
@@ -74,6 +75,24 @@ public abstract class Collider : Behaviour
             var before = Material;
             material = value;
             World?.MaterialChanged(this, before, value);
+        }
+    }
+
+    /// <summary>
+    /// The material the collider's underside shows to static or kinematic colliders it stands on: a contact with one that
+    /// lies below it, within 45° of this collider's own down axis. Null: <see cref="Material"/> everywhere.
+    /// A box standing in for something on wheels rolls on the ground this way, yet keeps its grip on its side, against
+    /// walls and against other bodies.
+    /// </summary>
+    public PhysicsMaterial? UndersideMaterial
+    {
+        get => undersideMaterial;
+        set
+        {
+            if (ReferenceEquals(undersideMaterial, value)) return;
+            bool had = undersideMaterial is not null;
+            undersideMaterial = value;
+            World?.UndersideMaterialChanged(had, value is not null);
         }
     }
 

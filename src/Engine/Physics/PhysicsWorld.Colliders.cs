@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
         c.World = this;
         colliders.Add(c);
         if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount++;
+        if (c.UndersideMaterial is not null) customMaterialCount++;
         var rb = c is MeshCollider ? null : FindBody(c);
         if (rb is not null) AttachShapes(c, rb);
         else MakeStatic(c);
@@ -43,6 +44,7 @@ public sealed partial class PhysicsWorld
         colliders.Remove(c);
         if (c.IsTrigger) triggers.Remove(c);
         if (!ReferenceEquals(c.Material, PhysicsMaterial.Default)) customMaterialCount--;
+        if (c.UndersideMaterial is not null) customMaterialCount--;
         ForgetTriggerPairsOf(c);
         c.World = null;
         // Instance ids are never reused, so a destroyed collider's ignore entries could only pile up.
@@ -132,6 +134,12 @@ public sealed partial class PhysicsWorld
         RefreshPairInfo(c);
         // As with the trigger flag: a cached contact would go on pushing against a layer it no longer meets.
         c.Holder?.ClearContactCache();
+    }
+
+    internal void UndersideMaterialChanged(bool had, bool has)
+    {
+        if (had) customMaterialCount--;
+        if (has) customMaterialCount++;
     }
 
     internal void MaterialChanged(Collider c, PhysicsMaterial before, PhysicsMaterial after)

@@ -701,12 +701,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         {
             if (c.UsageMask == 0) continue;
             if (!shapeOwners.TryGetValue(c.Key.Key1, out var a) || !shapeOwners.TryGetValue(c.Key.Key2, out var b)) continue;
-            var ma = a.Material;
-            var mb = b.Material;
             ref var b1 = ref c.Body1.Data;
             ref var b2 = ref c.Body2.Data;
-            var rel = (b2.Velocity - b1.Velocity).ToN();
             var n = c.Contact0.Normal.ToN();
+            var ma = MaterialOf(a, b, n, b1.Orientation.ToN());
+            var mb = MaterialOf(b, a, -n, b2.Orientation.ToN());
+            var rel = (b2.Velocity - b1.Velocity).ToN();
             var tangent = rel - n * Vector3.Dot(rel, n);
             bool sliding = tangent.LengthSquared() > 0.01f;
             c.Friction = sliding
@@ -714,6 +714,20 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
                 : PhysicsMaterial.Combine(ma.StaticFriction, mb.StaticFriction, ma.FrictionCombine, mb.FrictionCombine);
             c.Restitution = PhysicsMaterial.Combine(ma.Bounciness, mb.Bounciness, ma.BounceCombine, mb.BounceCombine);
         }
+    }
+
+    // Within 45° of the collider's own down axis.
+    private const float UndersideCos = 0.7071f;
+
+    /// <summary>
+    /// The side's material in this contact: its underside's where it stands on a static or kinematic collider (the world's
+    /// ground is held in kinematic bodies); <paramref name="towardOther"/> points from the side to the other.
+    /// </summary>
+    private static PhysicsMaterial MaterialOf(Collider side, Collider other, Vector3 towardOther, Quaternion holder)
+    {
+        if (side.UndersideMaterial is not { } underside || other.Body is { IsKinematic: false } || side.Body is null) return side.Material;
+        var up = Vector3.Transform(Vector3.UnitY, holder * side.FrameRotation);
+        return Vector3.Dot(towardOther, up) < -UndersideCos ? underside : side.Material;
     }
 
     // ---- joints ----------------------------------------------------------------------------

@@ -55,6 +55,31 @@ public class DynamicsTests
         else Assert.True(moved < 0.05f, $"moved {moved}");
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void AnUndersideMaterialSlidesOnlyOnTheFaceBelowOnStaticOrKinematicGround(bool onItsSide, bool kinematicGround, bool slides)
+    {
+        using var scene = new PhysicsScene();
+        var tilt = Maths.Euler(0, 0, 20);
+        var slope = PhysicsScene.Box("slope", Vector3.Zero, new Vector3(30, 1, 6));
+        slope.Transform.Rotation = tilt;
+        if (kinematicGround) slope.AddComponent<Rigidbody>().IsKinematic = true;
+        var up = Vector3.Transform(Vector3.UnitY, tilt);
+        var box = PhysicsScene.Box("box", up * 1.0f, new Vector3(1, 1, 1), dynamic: true);
+        // Turned on its side, its own down points along the slope's face, so the face it lies on is not its underside.
+        box.Transform.Rotation = onItsSide ? tilt * Maths.Euler(90, 0, 0) : tilt;
+        box.GetComponent<BoxCollider>()!.UndersideMaterial = PhysicsMaterial.ZeroFriction;
+
+        scene.Steps(25);
+        var start = box.Transform.Position;
+        scene.Steps(100);
+        float moved = Vector3.Distance(start, box.Transform.Position);
+        if (slides) Assert.True(moved > 1f, $"moved only {moved}");
+        else Assert.True(moved < 0.05f, $"moved {moved}");
+    }
+
     public static TheoryData<ForceMode, float> ForceModes => new()
     {
         // mass 2, force 10 along X, one step of 0.02 s

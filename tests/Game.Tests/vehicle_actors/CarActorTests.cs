@@ -6,6 +6,7 @@ using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Camera.Effects;
 using Brivok.Ulvar.Mission.UI;
+using Brivok.Ulvar.Mission.Vehicle;
 using Brivok.Ulvar.Mission.Vehicle.Car;
 using Brivok.Ulvar.Mission.VehicleActors;
 using Brivok.Ulvar.Tests.Npc.Pedestrians;
@@ -27,9 +28,43 @@ public sealed class CarActorTests : IDisposable
 
     private readonly OnDemand<ExitWorld> made = new(() => new ExitWorld());
 
+    private readonly RideEnds rideEnds = new();
+
     private ExitWorld world => made.Value;
 
-    public void Dispose() => made.Dispose();
+    public CarActorTests() => global::Ulvar.Engine.Application.EngineLog.AddSink(rideEnds);
+
+    public void Dispose()
+    {
+        global::Ulvar.Engine.Application.EngineLog.RemoveSink(rideEnds);
+        made.Dispose();
+    }
+
+    /// <summary>The log's lines of the hero leaving a vehicle; other classes' worlds log theirs too, so they go by the car.</summary>
+    private sealed class RideEnds : global::Ulvar.Engine.Application.ILogSink
+    {
+        private readonly List<string> lines = [];
+
+        public void Write(global::Ulvar.Engine.Application.LogLevel level, string message)
+        {
+            if (!message.StartsWith("CarPlayerActor: the hero leaves", StringComparison.Ordinal)) return;
+            lock (lines) lines.Add(message);
+        }
+
+        public string[] Take(VehicleStatus car)
+        {
+            lock (lines)
+            {
+                var taken = lines.Where(l => l.Contains($" {car.VehicleID}: ", StringComparison.Ordinal)).ToArray();
+                lines.Clear();
+                return taken;
+            }
+        }
+    }
+
+    /// <summary>Back on foot after a ride's end, so the next ride can start.</summary>
+    private void UntilOnFoot() =>
+        Assert.True(world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 900), $"the hero is still {world.City.Current}");
 
     private CarPlayerActor Actor => (CarPlayerActor)world.City.Bean<ICarPlayerActor>();
 
@@ -121,6 +156,9 @@ public sealed class CarActorTests : IDisposable
         Keys.Release(Key.E);
         Assert.True(Actor.IsStopped());
         Assert.IsType<GetOutFromCarPlayerActor>(world.City.Current);
+        // The ride's end is told, with the key's channel as who asked.
+        var told = Assert.Single(rideEnds.Take(status));
+        Assert.Contains($"leaves Vehicle/Car/CityTaxi {status.VehicleID}: he gets out (asked by", told);
         Assert.False(Actor.TryGetVehicleId(out _));
         Assert.False(Hud.InteractButtonOn);
         Assert.False(status.CarSoundController?.PlayerModOn ?? false);
@@ -157,10 +195,63 @@ public sealed class CarActorTests : IDisposable
             Actor.CollisionEnter(status.VehicleID, 5000, contact);
             Assert.True(Actor.IsStopped());
             Assert.True(Actor.IsRagdollDropped);
+            Assert.Contains($"thrown out by a blow of impulse {threshold + 1f:0} N·s at {impact:0.0} m/s, over the car's {threshold:0}", Assert.Single(rideEnds.Take(status)));
             Assert.IsAssignableFrom<IRagdollPlayerActor>(world.City.Current);
             Assert.Equal(hp - damage, status.CurrentHealth / status.MaxHealth * Actor.GetVehicleMaxHP(), 2);
             world.City.Seconds(4f);
             if (world.City.Current is not Mission.Actor.DefaultActor.DefaultPlayerActor) world.City.StepUntil(() => world.City.Current is Mission.Actor.DefaultActor.DefaultPlayerActor, 600);
+        }
+    }
+
+    [Fact]
+    public void Pulled_out_or_put_on_foot_by_another_service_the_ride_ends_with_its_cause_and_its_asker_in_the_log()
+    {
+        (Action<CarPlayerActor> End, string Cause)[] cases =
+        [
+            (a => a.LeaveVehicleByForce(false), "pulled out"),
+            (a => a.LeaveVehicleByForce(true), "pulled out to be arrested"),
+            (a => a.SetupDefaultActor(), "put on foot beside the car"),
+        ];
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var (status, _) = Drive(at: OnFootWorld.Street + new Vector3(0f, 0f, 12f + i * 8f));
+            cases[i].End(Actor);
+            Assert.True(Actor.IsStopped());
+            var told = Assert.Single(rideEnds.Take(status));
+            Assert.Contains($"leaves Vehicle/Car/CityTaxi {status.VehicleID}: {cases[i].Cause} (asked by {nameof(CarActorTests)}.", told);
+            UntilOnFoot();
+        }
+    }
+
+    [Fact]
+    public void A_glancing_blow_on_a_wall_at_45_kmh_leaves_the_hero_at_the_wheel()
+    {
+        // A taxi's threshold is ten times its mass: a blow that takes 10 m/s off it. Glancing, the wall takes far less.
+        _ = world.City;
+        foreach (float angle in new[] { 30f, 45f })
+        {
+            // From the far lane across the avenue, so the way to the wall stays on the road.
+            var at = OnFootWorld.Street + new Vector3(-11f, 0f, angle == 30f ? 12f : 40f);
+            var wall = new global::Ulvar.Engine.Objects.SceneObject("Wall");
+            wall.Transform.Position = at + new Vector3(0f, 1.5f, 7f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 3f, 0.5f);
+            float yaw = (90f - angle) * MathF.PI / 180f;
+            var (status, view) = world.Car(at: at, yaw: yaw);
+            world.SeatAtWheel(view);
+            Actor.Play(status, (IComplexCarPresenter)view);
+            world.City.Frames(2);
+            float health = Actor.GetVehicleHP();
+            view.GetRigidBody()!.Velocity = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)) * 45f / 3.6f;
+            Keys.Press(Key.W);
+            world.City.StepUntil(() => Actor.GetVehicleHP() < health || world.City.Current is not CarPlayerActor, 120);
+            world.City.Frames(30);
+            Keys.Release(Key.W);
+
+            Assert.True(Actor.GetVehicleHP() < health, $"at {angle}° the taxi never met the wall: {view.GetPosition()}");
+            Assert.True(world.City.Current is CarPlayerActor, $"at {angle}° the hero is {world.City.Current}: {string.Join("; ", rideEnds.Take(status))}");
+            Actor.SetupDefaultActor();
+            UntilOnFoot();
+            wall.SetActive(false);
         }
     }
 
@@ -248,17 +339,34 @@ public sealed class CarActorTests : IDisposable
         Assert.False(Hud.mainBigButton.IsShown);
     }
 
-    [Fact]
-    public void Creeping_at_walking_speed_into_a_parked_car_and_a_wall_pushes_the_car_and_neither_damages_nor_throws_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Creeping_at_walking_speed_into_a_car_and_a_wall_pushes_the_car_and_neither_damages_nor_sets_on_fire_nor_throws_out(bool standingVan)
     {
         var at = OnFootWorld.Street + new Vector3(0f, 0f, 12f);
-        var (parked, parkedView) = world.Car(at: at + new Vector3(0f, 0f, 9f));
+        // A bare car, or a van of the traffic standing with its driver: met, it swaps its view for one with a body.
+        CarStatus parked;
+        Func<Vector3> parkedAt;
+        if (standingVan)
+        {
+            var van = world.TrafficCar("Vehicle/Car/MiniVan/Standart", at + new Vector3(0f, 0.3f, 10f), Quaternion.Identity, true, drives: false);
+            world.City.Frames(30);
+            parked = van.Status!;
+            parkedAt = () => van.Presenter.GetPosition();
+        }
+        else
+        {
+            var (bare, bareView) = world.Car(at: at + new Vector3(0f, 0f, 9f));
+            parked = bare;
+            parkedAt = bareView.GetPosition;
+        }
         var wall = new global::Ulvar.Engine.Objects.SceneObject("Wall");
         wall.Transform.Position = at + new Vector3(0f, 1f, 17f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
         var (status, view) = Drive(at: at);
         float health = status.CurrentHealth;
-        var parkedFrom = parkedView.GetPosition();
+        var parkedFrom = parkedAt();
 
         // W only while slower than 5 km/h: bump after bump at walking pace, then pressing the car on into the wall.
         for (int frame = 0; frame < 900; frame++)
@@ -270,8 +378,46 @@ public sealed class CarActorTests : IDisposable
         Keys.Release(Key.W);
 
         Assert.Equal(health, status.CurrentHealth);
-        Assert.True(parkedView.GetPosition().Z - parkedFrom.Z > 2f, $"the parked car held the pusher at {view.GetPosition()}");
-        Assert.Equal(parked.MaxHealth, parked.CurrentHealth);
+        Assert.True(parkedAt().Z - parkedFrom.Z > 2f, $"the car held the pusher at {view.GetPosition()}");
+        // Traffic's own cars lose a bump's impulse over their mass, a little at this pace; no smoke on either.
+        if (!standingVan) Assert.Equal(parked.MaxHealth, parked.CurrentHealth);
+        foreach (var car in new[] { status, parked })
+            Assert.Equal(VehicleDamageEffectParametrs.NoEffect, car.Info.GetDamageEffectTable()!.GetEffectForHP(car.CurrentHealth / car.MaxHealth));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Held_W_pushes_a_parked_or_a_standing_traffic_van_on_and_the_bump_is_counted_once(bool withDriver)
+    {
+        // A van twice the taxi's mass, as the review met one in a taxi bay and one standing in a queue.
+        var at = OnFootWorld.Street + new Vector3(0f, 0f, 12f);
+        world.TrafficCar("Vehicle/Car/MiniVan/Standart", at + new Vector3(0f, 0.3f, 10f), Quaternion.Identity, withDriver, drives: false);
+        world.City.Frames(30);
+        var (status, view) = Drive(at: at);
+        float startZ = view.GetPosition().Z;
+        float health = Actor.GetVehicleHP();
+        float speedBefore = 0f, struckAt = -1f;
+        Keys.Press(Key.W);
+        for (int frame = 0; frame < 450; frame++)
+        {
+            float speed = view.GetRigidBody()!.Velocity.Length();
+            world.City.Frames(1);
+            if (struckAt < 0f && Actor.GetVehicleHP() < health) struckAt = speedBefore;
+            speedBefore = speed;
+            Assert.True(world.City.Current is CarPlayerActor, $"frame {frame}: the hero is {world.City.Current?.GetType().Name} with no key but W");
+        }
+        Keys.Release(Key.W);
+
+        // Held, the taxi stops some 5 m on, nose to the van; pushing, it goes on with it for tens of metres.
+        float driven = view.GetPosition().Z - startZ;
+        Assert.True(driven > 20f, $"the van held the taxi after {driven} m");
+        // The first touch swaps the traffic van's view for one with a body, which the taxi meets again a step later:
+        // still one bump, so the damage is the speed it struck at, not twice that.
+        Assert.True(struckAt > DrivingPlayerActor.MinSpeedForCollisionDestruction, $"struck at {struckAt} m/s");
+        float lost = health - Actor.GetVehicleHP();
+        Assert.True(lost <= struckAt * 1.1f, $"lost {lost} for a bump at {struckAt} m/s");
+        Assert.Equal(status.CurrentHealth / status.MaxHealth, Actor.GetVehicleHP() / Actor.GetVehicleMaxHP(), 3);
     }
 
     [Fact]

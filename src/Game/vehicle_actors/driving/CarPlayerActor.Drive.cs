@@ -133,7 +133,7 @@ public sealed partial class CarPlayerActor
             if (needDropRagdoll)
             {
                 needDropRagdoll = false;
-                DropRider(rigidBodyVelocity);
+                DropRider(rigidBodyVelocity, dropCause);
                 return;
             }
             base.ProcessUpdate();

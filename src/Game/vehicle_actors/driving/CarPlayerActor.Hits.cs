@@ -62,12 +62,13 @@ public sealed partial class CarPlayerActor
         base.DamageCar(damage, damageType, dontDie);
         if (isCarDestroyed || isStopped || !needDropRagdoll || isRagdollFallCanceled) return;
         needDropRagdoll = false;
-        DropRider(rigidBodyVelocity);
+        DropRider(rigidBodyVelocity, dropCause);
     }
 
     protected override void DestroyVehicle()
     {
         if (carStatus is null || carPresenterInstance is null) return;
+        LogRideEnd("the car is destroyed with him inside");
         carPresenterInstance.SetCollidersLayersForWaterWalk(false);
         StopVehicleWeapon();
         vehicleEffectManager?.RemoveEffectCreator(carPresenterInstance);
@@ -86,11 +87,14 @@ public sealed partial class CarPlayerActor
         ReportRamming(ownerID, otherID);
 
         needDropRagdoll = VehicleUtils.NeedDropToRagdoll(collision, status.Info, view);
+        if (needDropRagdoll && !isRagdollFallCanceled)
+            dropCause = $"thrown out by a blow of impulse {collision.Impulse.Length():0} N·s at {impact:0.0} m/s, over the car's {status.Info.DropRagdollImpulseThreshold:0}";
 
         if (!needDropRagdoll || isRagdollFallCanceled)
         {
             needDropRagdoll = false;
-            if (impact > MinSpeedForCollisionDestruction) DamageCar(impact, DamageType.Collision, true);
+            float blow = UncountedImpact(otherID, impact);
+            if (blow > 0f) DamageCar(blow, DamageType.Collision, true);
             return;
         }
 
@@ -99,18 +103,20 @@ public sealed partial class CarPlayerActor
         var velocity = -collision.RelativeVelocity;
         body.Velocity = velocity;
         rigidBodyVelocity = velocity;
-        if (impact <= MinSpeedForCollisionDestruction)
+        float dropBlow = UncountedImpact(otherID, impact);
+        if (dropBlow <= 0f)
         {
             needDropRagdoll = false;
-            DropRider(velocity);
+            DropRider(velocity, dropCause);
         }
         // The damage's end performs the drop, unless it destroyed the car with the rider inside.
-        else DamageCar(impact, DamageType.Collision, true);
+        else DamageCar(dropBlow, DamageType.Collision, true);
     }
 
     /// <summary>The rider off the car as a ragdoll: the car back to traffic, then the fall.</summary>
-    private void DropRider(Vector3 velocity)
+    private void DropRider(Vector3 velocity, string cause)
     {
+        LogRideEnd(cause);
         playerManager?.GetPlayerTransform()?.SetParent(null, true);
         RemoveCar();
         Stop();
@@ -179,6 +185,7 @@ public sealed partial class CarPlayerActor
     public override void SetupDefaultActor()
     {
         if (isStopped || carPresenterInstance is not { } view || status is null) return;
+        LogRideEnd("put on foot beside the car");
         var player = playerManager?.GetPlayerTransform();
         exitChecker.SetVehicleParams(view, status.Info.VehicleDimensions);
         if (player is not null && Seat(0)?.GetOpenPosition() is { } exit)
@@ -203,6 +210,7 @@ public sealed partial class CarPlayerActor
 
     public override void PlayerResurrect()
     {
+        if (!isStopped) LogRideEnd("he comes back to life");
         vehicleEffectManager?.RemoveEffectCreator(carPresenterInstance);
         base.PlayerResurrect();
     }

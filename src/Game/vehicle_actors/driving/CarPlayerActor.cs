@@ -116,6 +116,7 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
     private Vector3 lastPosition;
     private bool beaconLightChange = true;
     private bool needDropRagdoll;
+    private string dropCause = "";
     private Vector3 rigidBodyVelocity;
     private string cameraBehaviourName = "";
     private Vector3 refLimitSpeed;
@@ -384,6 +385,7 @@ public sealed partial class CarPlayerActor : DrivingPlayerActor, ICarPlayerActor
         if (isStopped || isCarDestroyed || status is null || view is null) return;
         var leaving = getOutActor ?? throw new InvalidOperationException("CarPlayerActor has no IGetOutFromCarPlayerActor in the scene: the player cannot be pulled out.");
         var (s, v) = (status, view);
+        LogRideEnd(asArrest ? "pulled out to be arrested" : "pulled out");
         Stop();
         leaving.Play(s, v, VehicleExitWay.ThrownOut);
     }

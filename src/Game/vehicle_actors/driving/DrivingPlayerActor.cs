@@ -71,6 +71,9 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
 
     // Other id → game time of its last spark; cleared after a second of quiet, so it stays as small as one crash.
     protected readonly Dictionary<int, float> collisionFilter = new(8);
+    // Other id → when it last struck and how hard; see CollisionImpactToDamage.
+    private readonly Dictionary<int, (float Time, float Impact)> recentBlows = new(8);
+    private float lastBlowTime = float.MinValue;
     protected readonly SimpleDirectedVFXParameters hitVFXParams = new();
     protected readonly SimpleDirectedVFXParameters directedSparksVFXParams = new(VisualEffectType.DirectedSparks);
     protected readonly ParentedVFXParameters damageVFXParameters = new();
@@ -118,6 +121,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         carMaxHP = maxHP;
         carHP = status.MaxHealth > 0f ? status.CurrentHealth / status.MaxHealth * carMaxHP : 0f;
         collisionFilter.Clear();
+        recentBlows.Clear();
         lastCollideTime = 0f;
     }
 
@@ -141,6 +145,7 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         if (isStopped || isCarDestroyed || status is null || view is null) return;
         var leaving = getOutActor ?? throw new InvalidOperationException($"{GetType().Name} has no IGetOutFromCarPlayerActor in the scene: the vehicle cannot be left.");
         var (s, v) = (status, view);
+        LogRideEnd("he gets out");
         BeforeLeaving();
         Stop();
         LetGoOfVehicle();
@@ -423,6 +428,30 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         damageVFXParameters.EffectType = VehicleDamageEffectParametrs.NoEffect;
     }
 
+    /// <summary>
+    /// Every end of a ride is told with its cause and whoever asked for it, so the hero is never put out of a vehicle
+    /// without a trace. Rides end seldom, so reading the caller off the stack costs nothing that matters.
+    /// </summary>
+    protected void LogRideEnd(string cause)
+    {
+        string vehicle = status is null ? info?.GetName() ?? "his vehicle" : $"{status.Info.GetName()} {status.VehicleID}";
+        EngineLog.Info($"{GetType().Name}: the hero leaves {vehicle}: {cause} (asked by {Asker()}).");
+    }
+
+    private static string Asker()
+    {
+        var frames = new System.Diagnostics.StackTrace(2, false).GetFrames();
+        foreach (var frame in frames)
+        {
+            if (frame.GetMethod() is not { DeclaringType: { } type } method) continue;
+            var owner = type;
+            while (owner.DeclaringType is not null && owner.Name.StartsWith('<')) owner = owner.DeclaringType;
+            if (typeof(DrivingPlayerActor).IsAssignableFrom(owner)) continue;
+            return $"{owner.Name}.{method.Name}";
+        }
+        return "the actor itself";
+    }
+
     /// <summary>Once per missing service: who asked, for what, and where to add it.</summary>
     protected void LogMissing(string bean, string forWhat)
     {
@@ -438,8 +467,32 @@ public abstract partial class DrivingPlayerActor : Behaviour, IPlayerActorWithVe
         HandleCollideEffects(otherID, collision);
         float impact = ImpactSpeed(collision);
         if (!DamageBeforeCrime) ReportRamming(ownerID, otherID);
-        if (impact > MinSpeedForCollisionDestruction) DamageCar(impact * CollisionDamageFactor, DamageType.Collision, true);
+        float blow = UncountedImpact(otherID, impact);
+        if (blow > 0f) DamageCar(blow * CollisionDamageFactor, DamageType.Collision, true);
         if (DamageBeforeCrime) ReportRamming(ownerID, otherID);
+    }
+
+    /// <summary>
+    /// The part of a damaging impact (above <see cref="MinSpeedForCollisionDestruction"/>) not yet counted for that
+    /// object: one bump is one blow. A bumped traffic car swaps its view for one with a body and is met again a step
+    /// later at the same speed, so a second contact with the same object within a second adds only what it is harder.
+    /// The static world has no id of its own and counts every time.
+    /// </summary>
+    protected float UncountedImpact(int otherID, float impact)
+    {
+        if (impact <= MinSpeedForCollisionDestruction) return 0f;
+        if (otherID == RuntimeIDUtils.UndefinedID) return impact;
+        float now = Time.ScaledTime;
+        if (now - lastBlowTime > CollideTimeThreshold) recentBlows.Clear();
+        lastBlowTime = now;
+        if (recentBlows.TryGetValue(otherID, out var last) && now - last.Time <= CollideTimeThreshold)
+        {
+            if (impact <= last.Impact) return 0f;
+            recentBlows[otherID] = (last.Time, impact);
+            return impact - last.Impact;
+        }
+        recentBlows[otherID] = (now, impact);
+        return impact;
     }
 
     /// <summary>The relative velocity along the contacts' summed normal.</summary>

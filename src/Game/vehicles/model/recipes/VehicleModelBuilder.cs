@@ -27,6 +27,13 @@ public static partial class VehicleModelBuilder
     private const string ChassisLayer = "IgnoreWheelController";
     private static readonly Color WreckColor = new(0.12f, 0.11f, 0.1f);
 
+    /// <summary>
+    /// What a wheeled car's one-box hull shows the ground it stands on: it stands for the car on free wheels, so it
+    /// rolls on when pushed (a taxi at half throttle moves a parked van of twice its mass), where the ground's own
+    /// friction held it like a wall. On its side, against walls and against other bodies it grips as before.
+    /// </summary>
+    public static readonly PhysicsMaterial RollingHull = PhysicsMaterial.ZeroFriction with { StaticFriction = 0.15f, DynamicFriction = 0.15f };
+
     public static string ModelAddress(string vehicleName) => ModelFolder + vehicleName;
 
     public static string WreckAddress(string vehicleName) => WreckFolder + vehicleName;
@@ -74,8 +81,10 @@ public static partial class VehicleModelBuilder
         var bounds = Bounds(recipe);
         float top = bounds.Centre.Y + bounds.Size.Y / 2f;
         var hull = Child(simple, "Hull", new Vector3(bounds.Centre.X, top / 2f, bounds.Centre.Z));
-        hull.AddComponent<BoxCollider>().Size = new Vector3(bounds.Size.X, top, bounds.Size.Z);
-        var colliders = new List<Collider> { hull.GetComponent<BoxCollider>()! };
+        var hullBox = hull.AddComponent<BoxCollider>();
+        hullBox.Size = new Vector3(bounds.Size.X, top, bounds.Size.Z);
+        if (recipe.helper == VehicleModelKind.Car) hullBox.UndersideMaterial = RollingHull;
+        var colliders = new List<Collider> { hullBox };
         var drop = new List<Collider>();
         var ignored = new List<Collider>();
         var routers = new List<CollisionEnterRouter> { hull.AddComponent<CollisionEnterRouter>() };
