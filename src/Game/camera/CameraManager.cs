@@ -267,7 +267,13 @@ public sealed partial class CameraManager : global::Ulvar.Engine.Objects.Behavio
 
     public float GetCameraEffectPower(CameraEffectType effectType) => cameraEffectHandler.GetCameraEffectPower(effectType);
 
-    public void SetTransparencyAffectedMaterials(IReadOnlyList<MaterialProperties> materials) => transparencyHandler.SetMaterials(materials);
+    public void SetTransparencyAffectedMaterials(IReadOnlyList<MaterialProperties> materials)
+    {
+        transparencyHandler.SetMaterials(materials);
+        // They take the fade of where the camera is now, not of its next move: a frame may be drawn in between.
+        if (FollowTarget is not null && gameCamera is not null)
+            transparencyHandler.Process(Vector3.Distance(gameCamera.Transform.Position, FollowTarget.Position));
+    }
 
     public void SetFovMultiplier(float value) => fovMultiplier = value;
 

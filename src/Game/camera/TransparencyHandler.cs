@@ -24,7 +24,16 @@ public sealed class TransparencyHandler
             if (material is not null && material.TryGetColor(ColorProperty, out _)) cachedMaterials.Add(material);
     }
 
-    public void ClearMaterials() => cachedMaterials.Clear();
+    /// <summary>Lets the materials go opaque again: a figure the camera no longer fades must not stay see-through.</summary>
+    public void ClearMaterials()
+    {
+        foreach (var material in cachedMaterials)
+        {
+            var c = material.GetColor(ColorProperty);
+            material.SetColor(ColorProperty, new Color(c.R, c.G, c.B, 1f));
+        }
+        cachedMaterials.Clear();
+    }
 
     /// <summary>The alpha for a camera-to-target distance: opaque at the fade distance and beyond.</summary>
     public float AlphaAt(float distance) =>

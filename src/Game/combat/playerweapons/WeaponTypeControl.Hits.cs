@@ -20,6 +20,9 @@ public abstract partial class WeaponTypeControl
 {
     public const float PlayerShootHitBfRadius = 2f;
     public const float NewRayOffsetAfterCollision = 4f;
+
+    /// <summary>How close to the surface under the crosshair a muzzle counts as against it.</summary>
+    public const float MuzzleReach = 0.3f;
     public const string HitMarkSound = "Hit/HitMark";
     public const string CriticalHitMarkSound = "Hit/CriticalHitMark";
 
@@ -112,6 +115,29 @@ public abstract partial class WeaponTypeControl
             result = Normalise(aim.Start + aim.Direction * ShotUtils.MaxRayLength - muzzlePosition);
         }
         return modificator.ClampDirection(muzzle, result);
+    }
+
+    /// <summary>
+    /// Where a muzzle's shot starts, and along which direction: from the muzzle toward what the crosshair points at,
+    /// unless the gun reaches the surface under the crosshair (the hero against a wall, the gun at or in it), where a
+    /// ray from the muzzle could only strike the wall beside the gun; that shot goes down the crosshair's own ray from
+    /// just short of the surface.
+    /// </summary>
+    protected Vector3 AimMuzzle(Transform muzzle, in CameraAim aim, out Vector3 start)
+    {
+        start = muzzle.Position;
+        if (aim.HasCamera && aim.Hit && playerManager is not null)
+        {
+            float surface = Vector3.Dot(aim.HitPoint - aim.Start, aim.Direction);
+            float gun = Vector3.Dot(start - aim.Start, aim.Direction);
+            float hero = Vector3.Dot(playerManager.GetPlayerPosition() - aim.Start, aim.Direction);
+            if (surface > hero && surface <= gun + MuzzleReach)
+            {
+                start = aim.Start + aim.Direction * MathF.Max(0f, surface - MuzzleReach);
+                return GetModificator().ClampDirection(muzzle, aim.Direction);
+            }
+        }
+        return GetCameraUseDirection(muzzle, aim);
     }
 
     /// <summary>The direction from the muzzle to what a second ray finds, cast from beyond an obstacle at <paramref name="origin"/>.</summary>

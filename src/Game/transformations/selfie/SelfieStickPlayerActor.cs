@@ -188,6 +188,9 @@ public sealed class SelfieStickPlayerActor : Behaviour, ISelfieStickPlayerActor,
         if (activateTimer > 0f) return;
         activated = true;
         cameraManager?.SetMode(CameraBehaviourNames.SelfieStickCameraName);
+        // The phone at arm's length looks at him: the same target again, without the fade that hides him from a
+        // camera this close.
+        cameraManager?.SetFollowTarget(cameraManager.GetFollowTarget(), false);
         if (selfieStickView is null) LogMissing("ISelfieStickView", "the selfie screen does not show");
         selfieStickView?.Open();
     }

@@ -4,6 +4,7 @@ using Brivok.Ulvar.Global;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 using Xunit.Abstractions;
 
@@ -54,6 +55,53 @@ public sealed class HipFireTests(ITestOutputHelper output)
         world.Device.ReleaseMouse();
 
         Assert.True(shots >= 4, $"{shots} shots fired");
+        Assert.Empty(misses);
+    }
+
+    // Up against a wall the gun reaches the surface under the crosshair: a ray from the muzzle could only strike the
+    // wall beside the gun, half a metre from the crosshair.
+    [Fact]
+    public void Hip_shots_at_a_wall_just_in_front_of_the_hero_land_on_the_point_under_the_crosshair()
+    {
+        using var world = new OnFootWorld();
+        world.Game.Bean<ICanvasManager>().OpenSceneView();
+        world.Seconds(1f);
+        var manager = (PlayerWeaponManager)world.Bean<IPlayerWeaponManager>();
+        var camera = world.Bean<ICameraManager>();
+        var control = (WeaponTypeControl)manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        var misses = new List<string>();
+        foreach (float gap in new[] { 1f, 0.6f, 0.35f })
+        {
+            var hero = world.Player.GetPlayerPosition();
+            var ahead = Vector3.Normalize(camera.GetGameCameraForward() with { Y = 0f });
+            var wall = new SceneObject("Wall");
+            wall.Transform.SetPositionAndRotation(hero + ahead * (gap + 0.25f) + Vector3.UnitY * 2f, CameraUtils.LookRotation(ahead, Vector3.UnitY));
+            wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 10f, 0.5f);
+            Physics.SyncTransforms();
+            world.Seconds(0.5f);
+            int shots = 0;
+            void Measure(PlayerWeaponEventParameters _)
+            {
+                var ray = camera.GetShootRay();
+                Assert.True(Physics.Raycast(ray.Origin, ray.Direction, out var under, 400f, LayersContainer.WeaponShotLayerMaskMask), "the crosshair is on no wall");
+                foreach (var shot in control.LastResults)
+                {
+                    shots++;
+                    float off = Vector3.Distance(shot.HitPosition, under.Point);
+                    output.WriteLine($"a wall {gap} m ahead, shot {shots}: {off:F2} m from the crosshair's point");
+                    if (off > 0.15f) misses.Add($"a wall {gap} m ahead, shot {shots}: {off:F2} m off");
+                }
+            }
+            manager.AddListener<PlayerAttackEvent>(Measure, EventContextType.Scene);
+            world.Device.PressMouse();
+            world.StepUntil(() => shots >= 3, 300);
+            world.Device.ReleaseMouse();
+            manager.RemoveListener<PlayerAttackEvent>(Measure, EventContextType.Scene);
+            Assert.True(shots >= 3, $"{shots} shots at the wall {gap} m ahead");
+            EngineObject.DestroyImmediate(wall);
+            Physics.SyncTransforms();
+            world.Seconds(1f);
+        }
         Assert.Empty(misses);
     }
 }

@@ -5,6 +5,9 @@ using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission;
 using Brivok.Ulvar.Mission.Actor.SelfiePlayerActor;
 using Brivok.Ulvar.Tests.Player.OnFoot;
+using Brivok.Ulvar.Mission.Camera;
+using Ulvar.Engine.Animation;
+using Ulvar.Engine.Figures;
 using Ulvar.Engine.Rendering;
 
 namespace Brivok.Ulvar.Tests.Transformations.Forms;
@@ -183,5 +186,35 @@ public sealed class SelfieStickCityTests : IClassFixture<PlayerFormsCity>, IDisp
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
         Assert.Equal("IHDR"u8.ToArray(), png[12..16]);
         Assert.Equal("IEND"u8.ToArray(), png[^8..^4]);
+    }
+
+    [Fact]
+    public void The_phone_stands_at_arms_length_in_front_of_his_head_looking_at_him_and_he_shows_whole()
+    {
+        var camera = city.Bean<ICameraManager>();
+        var presenter = city.Player.GetCurrentPlayerPresenter()!;
+        var transparency = ((CameraManager)camera).Transparency;
+        // The street camera behind him fades him when it comes close; the phone at arm's length must not.
+        Assert.NotEmpty(transparency.CachedMaterials);
+        Press(InputType.SelfieStick);
+        city.Seconds(0.5f);
+        Assert.True(Selfie.Activated);
+
+        var head = presenter.GetBoneTransform(HumanBone.Head)!.Position;
+        var phone = camera.GetGameCameraPosition();
+        var toHead = head - phone;
+        Assert.InRange(toHead.Length(), 0.6f, 1.3f);
+        Assert.True(Vector3.Dot(presenter.GetTransform().Forward, -toHead) > 0.5f, $"the phone at {phone} is not in front of his head at {head}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toHead), camera.GetGameCameraForward()) > 0.9f, "the phone does not look at his face");
+        var parts = presenter.GetTransform().SceneObject.GetComponentInChildren<FigureRig>(includeInactive: true)!.Parts;
+        foreach (var part in parts)
+            if (part.SceneObject.GetComponent<MeshRenderer>()?.PropertyBlock is { } block && block.TryGetColor(Material.ColorProperty, out var colour))
+                Assert.True(colour.A >= 0.999f, $"{part.SceneObject.Name} is see-through ({colour.A:F2}) in the phone's picture");
+
+        // Back on foot the street camera fades him again.
+        Press(InputType.SelfieStick);
+        city.Frames(2);
+        Assert.Same(city.OnFoot, city.Current);
+        Assert.NotEmpty(transparency.CachedMaterials);
     }
 }

@@ -88,8 +88,9 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
         for (int i = 0; i < muzzles.Length; i++)
         {
             var muzzle = muzzles[i];
-            direction = IsAimed ? GetCameraUseDirection(muzzle, aim) : muzzle.Forward;
-            MultiShot(muzzle, direction, resultingWeapon.BulletsCount, AttackRange);
+            var start = muzzle.Position;
+            direction = IsAimed ? AimMuzzle(muzzle, aim, out start) : muzzle.Forward;
+            MultiShot(muzzle, start, direction, resultingWeapon.BulletsCount, AttackRange);
             ProcessShotSound(muzzle);
             MuzzleFireVFXParameter.Position = muzzle.Position;
             MuzzleFireVFXParameter.Direction = direction;
@@ -130,24 +131,28 @@ public partial class RangeWeaponTypeControl : WeaponTypeControl
     }
 
     /// <summary>Bullets of one muzzle share its tracer instance, one emission each.</summary>
-    protected void MultiShot(Transform muzzle, Vector3 direction, int count, float range)
+    protected void MultiShot(Transform muzzle, Vector3 start, Vector3 direction, int count, float range)
     {
         TracerParameter.InstanceIdentificator = muzzle.SceneObject.InstanceId;
         for (int i = 0; i < count; i++)
         {
-            ResultsCache.Add(PerformSingleShot(muzzle, direction, range, true));
+            ResultsCache.Add(PerformSingleShot(muzzle, start, direction, range, true));
             vfxManager?.EmitEffect(TracerParameter);
         }
     }
 
     /// <summary>One scattered ray; places the hit effect and the tracer, and may leave a zone on flat ground.</summary>
-    public ShotResult PerformSingleShot(Transform muzzle, Vector3 direction, float distance, bool useRaycastOffset)
+    public ShotResult PerformSingleShot(Transform muzzle, Vector3 direction, float distance, bool useRaycastOffset) =>
+        PerformSingleShot(muzzle, muzzle.Position, direction, distance, useRaycastOffset);
+
+    /// <summary>The same from <paramref name="from"/>; the tracer still leaves the muzzle.</summary>
+    public ShotResult PerformSingleShot(Transform muzzle, Vector3 from, Vector3 direction, float distance, bool useRaycastOffset)
     {
         var weapon = resultingWeapon!;
         var modificator = GetModificator();
         var muzzlePosition = muzzle.Position;
         var ray = ShotUtils.MakePreshotDirection(weapon, TimeSinceLastShot(), direction, distance);
-        var start = modificator.BoundsExitPoint(muzzlePosition, direction, distance);
+        var start = modificator.BoundsExitPoint(from, direction, distance);
         var result = ShotUtils.MakePreshot(modificator, start, ray, LayersContainer.WeaponShotLayerMaskMask, useRaycastOffset);
 
         hitParameters.Set(result.HitPosition, Normalise(muzzlePosition - result.HitPosition));
