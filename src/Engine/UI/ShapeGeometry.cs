@@ -185,6 +185,12 @@ internal static class ShapeGeometry
                 Tri(b, Map(r, new(0.04f, 0.76f)), Map(r, new(0.28f, 0.56f)), Map(r, new(0.12f, 0.56f)), c, region);
                 Tri(b, Map(r, new(0.04f, 0.24f)), Map(r, new(0.12f, 0.44f)), Map(r, new(0.28f, 0.44f)), c, region);
                 break;
+            case SpriteIcon.Person:
+                // Head and shoulders, as a caller's picture.
+                EmitEllipse(b, new Rect(r.X + r.Width * 0.32f, r.Y + r.Height * 0.5f, r.Width * 0.36f, r.Height * 0.4f), c, region);
+                Tri(b, Map(r, new(0.1f, 0.06f)), Map(r, new(0.9f, 0.06f)), Map(r, new(0.72f, 0.46f)), c, region);
+                Tri(b, Map(r, new(0.1f, 0.06f)), Map(r, new(0.72f, 0.46f)), Map(r, new(0.28f, 0.46f)), c, region);
+                break;
             default:
                 Emit(b, null, r, default, c, region);
                 break;

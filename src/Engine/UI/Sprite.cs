@@ -36,6 +36,7 @@ public enum SpriteIcon
     Shield = 20,
     Box = 21,
     Rocket = 22,
+    Person = 23,
 }
 
 /// <summary>

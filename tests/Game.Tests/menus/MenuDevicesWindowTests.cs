@@ -8,7 +8,7 @@ namespace Brivok.Ulvar.Tests.Menus;
 /// <summary>
 /// The menu and the city map played with the real pointer and keys: the tab row where it stood on the first start,
 /// the "+" beside the money, and Tab and Escape opening and closing the map over the city, with a click on its first
-/// quest point opening that quest's card.
+/// quest point opening that quest's card, and in the city a click on the ringing phone's Answer.
 /// </summary>
 public sealed class MenuDevicesWindowTests
 {
@@ -97,5 +97,55 @@ public sealed class MenuDevicesWindowTests
         player.Screenshot("quest-card");
         player.Tap("Escape");
         player.WaitForLog("Map screen: closed.", before);
+
+        AnswerTheFirstCall(player);
+    }
+
+    // The phone panel's Answer, and the middle of the caller's head beside his name, in canvas units.
+    private static readonly (float X, float Y) PhoneAnswer = (600f, -145f);
+    private static readonly (float X, float Y) PhoneCaller = (490f, -54f);
+    private static readonly (int R, int G, int B) AnswerGreen = (56, 184, 97);
+    private static readonly (int R, int G, int B) JacksonGreen = (140, 204, 115);
+
+    /// <summary>
+    /// With no quest running the weapon trial's offer is due at once, and the phone rings it half a minute of play
+    /// later: Alt frees the pointer the city holds, and a click on the panel's Answer starts the trial.
+    /// </summary>
+    private void AnswerTheFirstCall(PlayerDevices player)
+    {
+        player.Step("the weapon trial's call");
+        player.WaitForLog("Phone: the call 'WeaponOffer/Quest1' rings");
+        var (ax, ay) = player.FromCanvas(PhoneAnswer.X, PhoneAnswer.Y);
+        var (cx, cy) = player.FromCanvas(PhoneCaller.X, PhoneCaller.Y);
+        // Beside the caption, where the button's own green shows.
+        player.WaitUntil("the phone's Answer", () => IsColour(Picture(player, "waiting"), ax - 45, ay, AnswerGreen));
+        var ringing = Picture(player, "phone-ringing");
+        Assert.True(IsColour(ringing, cx, cy, JacksonGreen), $"the caller's picture is {ringing[cx, cy]}, not Jackson's");
+        int mark = player.LogMark;
+        player.KeyDown("Alt_L");
+        try
+        {
+            Retry(player, "the call answered", mark, "Quest started", () =>
+            {
+                player.MoveTo(ax, ay);
+                Thread.Sleep(HandMilliseconds);
+                player.Press();
+            });
+        }
+        finally
+        {
+            player.KeyUp("Alt_L");
+        }
+        Assert.Contains("Quest started", player.LogSince(mark), StringComparison.Ordinal);
+        Assert.Contains("'WeaponOffer/Quest1'", player.LogSince(mark), StringComparison.Ordinal);
+        player.WaitUntil("the phone panel closed", () => !IsColour(Picture(player, "answered"), ax - 45, ay, AnswerGreen));
+    }
+
+    private static PngImage Picture(PlayerDevices player, string name) => PngImage.Load(player.Screenshot(name, kept: name != "waiting"));
+
+    private static bool IsColour(PngImage picture, int x, int y, (int R, int G, int B) colour, int tolerance = 30)
+    {
+        var p = picture[x, y];
+        return Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance;
     }
 }

@@ -7,8 +7,8 @@ using Xunit.Abstractions;
 namespace Brivok.Ulvar.Tests.Traffic.Special;
 
 /// <summary>
-/// The built game in a child process, one fresh run at 60 frames a second: three stars by the hero's home bring a
-/// police helicopter that hunts him; then at the army airfield he shoots the first placed tank, and drives the tank
+/// The built game in a child process, one fresh run at 60 frames a second: three stars on a roof by the hero's home
+/// bring a police helicopter that hunts him and shoots him; then at the army airfield he shoots the first placed tank, and drives the tank
 /// and the car-ball parked for him from the keys.
 /// </summary>
 public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
@@ -18,10 +18,11 @@ public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
     // again) before the airfield, so the hunt stays behind. The airfield's check comes before the trials: its report
     // counts the placed vehicles before a trial parks one. The ball's trial takes the tank's away.
     private static readonly SharedGameRun Run = new("hunters-special", [
-        // At the crossing by the hero's home, in a police-held region, where the sky is open down four streets: three
-        // stars, then he turns to the helicopter for the picture and the city reports three times. The first report
-        // comes early: a police car's crew may shoot him dead within 16 s, and his death sends the helicopter away.
-        new("helicopter", "1 teleport view/crossing/01; 30 wanted 3; 750 face-helicopter; 800 report; 1300 face-helicopter; 1400 shot facing; 1500 report; 2650 face-helicopter; 2700 report; 2705 wanted 0; 2710 wait-on-foot"),
+        // On a roof by the hero's home, in a police-held region, open to the sky all round: at the crossing below, the
+        // helicopter held its band behind a block and every volley met its wall. Three stars, then he turns to the
+        // helicopter for the picture and the city reports three times. The first report comes early: should a volley or
+        // a police crew shoot him dead, his death sends the helicopter away.
+        new("helicopter", "1 teleport quest/Skills_Rope/Roof4; 30 wanted 3; 750 face-helicopter; 800 report; 1300 face-helicopter; 1400 shot facing; 1500 report; 2650 face-helicopter; 2700 report; 2705 wanted 0; 2710 wait-on-foot"),
         // 10 m from the first tank, facing it, the pistol drawn. The sector service may take a few of its ticks to turn
         // the airfield's sectors on after the teleport, so the first report waits for them.
         new("airfield", "1 teleport view/special/1; 30 equip Weapon/Pistol/P20; 240 report; 250-490 Mouse.Right; 260-490 Mouse.Left; 350 shot firing; 500 report"),
@@ -145,16 +146,14 @@ public sealed partial class UniqueVehicleWindowTests(ITestOutputHelper output)
         // The vertical rule steers it into the band's height whatever stands in its way; it may swing a few metres past
         // the band's top while it turns onto him or he falls.
         Assert.InRange(Number(first, "height"), 0f, 18f);
-        Assert.InRange(Number(first, "distance"), 0f, 100f);
-        // It flies straight at him at the band's height, so a block taller than that on its way holds it up there.
-        float distance = Number(first, "distance");
-        if (distance is >= 33f and <= 52f) Assert.True(Number(first, "volleys") > 0f, first.Value);
-        else output.WriteLine($"The helicopter was held up {distance} m off by a building on its way; the band and the volleys are not checked this run.");
+        // Over the roofs nothing holds it up: it stops in the band of 35 to 50 m from him and fires.
+        Assert.InRange(Number(first, "distance"), 33f, 52f);
+        Assert.True(Number(first, "volleys") > 0f, first.Value);
         Assert.True(File.Exists(Run.Shot("facing")), "no picture of the helicopter");
 
-        // Unhurt and never respawned means every volley met a wall or a tree between them.
+        // In the open its volleys reach him: he is hurt, or shot dead and up again.
         int Health(string line) => int.Parse(HeroHealth().Match(line.TrimEnd()).Groups["hp"].Value, CultureInfo.InvariantCulture);
-        bool hurt = reports.Any(r => Health(r) < 200) || log.Contains("Player died", StringComparison.Ordinal);
-        if (!hurt) output.WriteLine("The helicopter's volleys met cover all the way this run; the hero's health is not checked.");
+        Assert.True(reports.Any(r => Health(r) < 200) || log.Contains("Player died", StringComparison.Ordinal),
+            $"the helicopter's volleys never hurt him\n{string.Join("\n", reports)}");
     }
 }

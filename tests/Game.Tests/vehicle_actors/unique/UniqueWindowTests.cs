@@ -63,9 +63,9 @@ public sealed partial class SpecialWindowTests(ITestOutputHelper output)
         if (UlvarProcess.NoDisplay(output)) return;
         var (_, report) = Segment("plane-up");
         Assert.Equal("AircraftPlayerActor", report.Groups["actor"].Value);
-        // Off the street and flying. How high it is by then varies between runs on a busy machine (37 m idle, 2.7 to
-        // 7.3 m under load), though the game clock steps the same; the cause is not found.
-        Assert.True(float.Parse(report.Groups["height"].Value, CultureInfo.InvariantCulture) > 2f, report.Value);
+        // Off the street and climbing above the first floors: the run is the same at any load (21 m here, after a light
+        // pole and a facade of the narrow street brush its right wing), and a plane that never lifts stays under 1 m.
+        Assert.True(float.Parse(report.Groups["height"].Value, CultureInfo.InvariantCulture) > 12f, report.Value);
         Assert.True(int.Parse(report.Groups["speed"].Value, CultureInfo.InvariantCulture) > 15, report.Value);
     }
 
