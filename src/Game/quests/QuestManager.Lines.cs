@@ -73,7 +73,6 @@ public sealed partial class QuestManager
         offer = settings.offer;
         questGiverId = settings.questGiverId;
         questGiverReplica = settings.questGiverReplica;
-        questGiverIcon = settings.questGiverIcon;
         if (settings.defaultWeaponQuest.Length == 0) return;
         if (databaseManager is null)
         {

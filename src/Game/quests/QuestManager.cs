@@ -79,8 +79,6 @@ public sealed partial class QuestManager : Behaviour, IQuestManager, IFactReceiv
     public RangedFloat offer;
     public string questGiverId = string.Empty;
     public string questGiverReplica = string.Empty;
-    /// <summary>The giver's picture on the phone, a sprite address; empty shows the phone's own.</summary>
-    public string questGiverIcon = string.Empty;
     public List<Reward> repeatableQuestRewards = [];
 
     [Inject] private ILocalizationManager? localizationManager = null;
@@ -205,7 +203,7 @@ public sealed partial class QuestManager : Behaviour, IQuestManager, IFactReceiv
         if (defaultWeaponQuest is null) blockDefaultWeaponQuest = true;
         else if (!blockDefaultWeaponQuest)
             questWeaponOfferController = new QuestWeaponOfferController(questReferencesContainer, defaultWeaponQuest, hoursBetweenOffers, offer,
-                questGiverId, questGiverReplica, HudSprites.GetOrNone(questGiverIcon, WeaponOfferSettings.FileName));
+                questGiverId, questGiverReplica);
         telephoneQuestsController = new TelephoneQuestsController(questReferencesContainer, questLinesList);
 
         foreach (var settable in questManagerSettables ?? []) settable.SetQuestManager(this);

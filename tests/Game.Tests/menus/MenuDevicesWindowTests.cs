@@ -105,7 +105,7 @@ public sealed class MenuDevicesWindowTests
     private static readonly (float X, float Y) PhoneAnswer = (600f, -145f);
     private static readonly (float X, float Y) PhoneCaller = (490f, -54f);
     private static readonly (int R, int G, int B) AnswerGreen = (56, 184, 97);
-    private static readonly (int R, int G, int B) JacksonGreen = (140, 204, 115);
+    private static readonly (int R, int G, int B) CallerGreen = (140, 204, 115);
 
     /// <summary>
     /// With no quest running the weapon trial's offer is due at once, and the phone rings it half a minute of play
@@ -120,7 +120,7 @@ public sealed class MenuDevicesWindowTests
         // Beside the caption, where the button's own green shows.
         player.WaitUntil("the phone's Answer", () => IsColour(Picture(player, "waiting"), ax - 45, ay, AnswerGreen));
         var ringing = Picture(player, "phone-ringing");
-        Assert.True(IsColour(ringing, cx, cy, JacksonGreen), $"the caller's picture is {ringing[cx, cy]}, not Jackson's");
+        Assert.True(IsColour(ringing, cx, cy, CallerGreen), $"the caller's picture is {ringing[cx, cy]}, not the phone's caller picture");
         int mark = player.LogMark;
         player.KeyDown("Alt_L");
         try

@@ -406,7 +406,7 @@ public static class CommonGameViewLayout
         view.phonePanel = phone.SceneObject;
         var caller = PlaceholderUI.Node("Caller", phone.Transform, new Vector2(-150, 30), new Vector2(80, 80));
         view.iconPhonePanel = caller.SceneObject.AddComponent<Image>();
-        view.defaultCallerIcon = HudSprites.Get("ui/hud/circle", "HUD phone");
+        view.defaultCallerIcon = HudSprites.Get("ui/phone/caller", "HUD phone");
         view.callerNameText = PlayerStatusLayout.Label(PlaceholderUI.Node("Name", phone.Transform, new Vector2(50, 30), new Vector2(300, 60)), string.Empty, 30, Color.White);
         PhoneButton(phone, "Answer", AnswerKeyText, new Vector2(-40, -45), MainMenuLayout.Green).OnClick.AddListener(view.PickupPhone);
         PhoneButton(phone, "Decline", DeclineKeyText, new Vector2(140, -45), new Color(0.85f, 0.25f, 0.2f)).OnClick.AddListener(view.CancelPhone);

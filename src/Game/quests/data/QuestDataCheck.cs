@@ -25,8 +25,6 @@ public static class QuestDataCheck
         var weaponOffer = WeaponOfferSettings.Load(dataFolder);
         if (weaponOffer.defaultWeaponQuest.Length > 0 && !all.OfType<Quest>().Any(q => q.questId == weaponOffer.defaultWeaponQuest))
             throw new Common.Data.DataFileException(WeaponOfferSettings.FileName, $"defaultWeaponQuest: no quest '{weaponOffer.defaultWeaponQuest}'");
-        if (weaponOffer.questGiverIcon.Length > 0 && Common.AddressablesAssets.AddressRegistry.LoadFrom(dataFolder).KindOf(weaponOffer.questGiverIcon) != Common.AddressablesAssets.AssetKind.Sprite)
-            throw new Common.Data.DataFileException(WeaponOfferSettings.FileName, $"questGiverIcon: no sprite '{weaponOffer.questGiverIcon}' in {Common.AddressablesAssets.AddressRegistry.FileName}");
         var lists = QuestData.Load(dataFolder, all.OfType<Quest>().ToList(), all.OfType<QuestLine>().ToList(),
             name => anchors.TryGetValue(name, out var pose) && pose.Length >= 4 ? pose : null,
             name => scenes.Scenes.Any(s => s.SceneName == name && s.SceneType == SceneType.Mission));

@@ -2,13 +2,11 @@ using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.Item;
 using Brivok.Ulvar.Common.Persistence;
 using Brivok.Ulvar.Global;
-using Brivok.Ulvar.Global.Localization;
 using Brivok.Ulvar.Global.Offers;
 using Brivok.Ulvar.Global.TimeManager;
 using Brivok.Ulvar.Mission.Phone;
 using Brivok.Ulvar.Mission.Player;
 using Ulvar.Engine.Mathematics;
-using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Mission.QuestManager;
 
@@ -18,7 +16,6 @@ namespace Brivok.Ulvar.Mission.QuestManager;
 /// - the offer rhythm lives in two saved dates, so it carries over restarts; a decline silences it for a day;
 /// - the weapon is one he can afford at the discount, or one just beyond his means, each list by its share;
 /// - it is stepped only while no quest runs, on game time.
-/// - the call shows the giver's picture and his translated name; the offer carries his name's key.
 /// </summary>
 public sealed class QuestWeaponOfferController
 {
@@ -33,8 +30,6 @@ public sealed class QuestWeaponOfferController
     private readonly Quest? quest;
     private readonly string questGiverNpcName;
     private readonly string questGiverReplica;
-    private readonly Sprite? questGiverIcon;
-    private readonly ILocalizationManager? localizationManager;
     private readonly IOffersManager? offersManager;
     private readonly IStorageManager? storageManager;
     private readonly ITimeManager? timeManager;
@@ -49,7 +44,7 @@ public sealed class QuestWeaponOfferController
     private IncomingCall? currentQuestCall;
 
     public QuestWeaponOfferController(QuestReferencesContainer references, Quest? quest, float hoursBetweenOffers, RangedFloat offer,
-        string? questGiverId, string? questGiverReplica, Sprite? questGiverIcon = null, Random? random = null)
+        string? questGiverId, string? questGiverReplica, Random? random = null)
     {
         ArgumentNullException.ThrowIfNull(references);
         this.quest = quest;
@@ -57,7 +52,6 @@ public sealed class QuestWeaponOfferController
         offerLimits = offer;
         questGiverNpcName = questGiverId ?? string.Empty;
         this.questGiverReplica = questGiverReplica ?? string.Empty;
-        this.questGiverIcon = questGiverIcon;
         this.random = random ?? new Random(RandomSource.Range(0, int.MaxValue));
         offersManager = references.OffersManagerInstance;
         storageManager = references.StorageManagerInstance;
@@ -65,12 +59,9 @@ public sealed class QuestWeaponOfferController
         preferenceManager = references.PreferenceManagerInstance;
         phoneManager = references.PlayerPhoneManagerInstance;
         questManager = references.QuestManagerInstance;
-        localizationManager = references.LocalizationManager;
         if (references.PlayerManagerInstance is { } player) player.AddListener<PlayerDieEvent>(OnPlayerDie, EventContextType.Scene);
         if (offersManager is null) QuestLog.Once("QuestWeaponOfferController needs IOffersManager; the scene has none, so no weapon is ever offered.");
         if (phoneManager is null) QuestLog.Once("QuestWeaponOfferController needs IPlayerPhoneManager; the scene has none, so the weapon offer never rings.");
-        if (localizationManager is null && questGiverNpcName.Length > 0)
-            QuestLog.Once("QuestWeaponOfferController needs ILocalizationManager; the scene has none, so the weapon offer's call names no caller.");
         callCancelDate = preferenceManager?.LoadValue(CallCanceledTimeKey, DateTime.MinValue) ?? DateTime.MinValue;
         SetTimer();
     }
@@ -123,12 +114,9 @@ public sealed class QuestWeaponOfferController
         if (SecondsUntilNextOffer() > 0) return;
         MakeNewOffer();
         if (questWeaponInfo is null || quest is null) return;
-        // The giver's name is a text key, as the offer panel shows it; a phone showing "unknown" would hide who calls.
-        var call = new IncomingCall(questGiverIcon, CallerName(), IsActual, OnConfirm, OnCancel, OnRemoved, quest.GetQuestId());
+        var call = new IncomingCall(null, string.Empty, IsActual, OnConfirm, OnCancel, OnRemoved, quest.GetQuestId());
         if (phoneManager is not null && phoneManager.TryAddIncomingCall(call)) currentQuestCall = call;
     }
-
-    private string CallerName() => questGiverNpcName.Length == 0 ? string.Empty : localizationManager?.Translate(questGiverNpcName) ?? string.Empty;
 
     private void MakeNewOffer()
     {

@@ -15,8 +15,6 @@ public sealed class WeaponOfferSettings
     public RangedFloat offer;
     public string questGiverId = string.Empty;
     public string questGiverReplica = string.Empty;
-    /// <summary>The giver's picture on the phone when he calls, a sprite address; empty shows the phone's own.</summary>
-    public string questGiverIcon = string.Empty;
 
     public static WeaponOfferSettings LoadDefault() => Load(GameAssembly.DataFolder);
 

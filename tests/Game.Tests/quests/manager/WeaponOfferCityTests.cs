@@ -13,7 +13,7 @@ using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Tests.Quests.Manager;
 
-/// <summary>Jackson's weapon trial in the open city, from his call on the phone panel of the mission HUD to the won fight.</summary>
+/// <summary>Jackson's weapon trial in the open city, from the phone panel of the mission HUD to the won fight.</summary>
 [Collection(QuestManagerCityCollection.Name)]
 public sealed class WeaponOfferCityTests
 {
@@ -44,10 +44,10 @@ public sealed class WeaponOfferCityTests
         Assert.True(city.StepUntil(WeaponCallRings, 6000), "the weapon trial never rang");
         Assert.Same(offer.CurrentCall, Phone.CurrentCall);
         Assert.True(view.IsPhonePanelOpened());
-        // Jackson's own picture and name, not the phone's plain circle over no name.
-        Assert.Equal("Jackson", view.callerNameText!.Value);
-        Assert.Equal(SpriteIcon.Person, view.iconPhonePanel!.Sprite?.Icon);
-        Assert.NotSame(view.defaultCallerIcon, view.iconPhonePanel.Sprite);
+        // The trial's call names no caller and brings no picture: the phone shows its anonymous caller, never a blank.
+        Assert.Equal("Unknown caller", view.callerNameText!.Value);
+        Assert.Same(view.defaultCallerIcon, view.iconPhonePanel!.Sprite);
+        Assert.Equal(SpriteIcon.Person, view.defaultCallerIcon?.Icon);
         Assert.NotNull(city.World.Bean<Common.Database.IDatabaseManager>().GetInfo<RangeWeaponInfo>(offer.GetWeaponName()));
 
         var forces = city.Bean<IHoldingForceManager>();

@@ -10,7 +10,6 @@ using Brivok.Ulvar.Tests.Player;
 using Brivok.Ulvar.Tests.Quests.GlobalQuests;
 using Ulvar.Engine;
 using Ulvar.Engine.Objects;
-using Ulvar.Engine.UI;
 
 namespace Brivok.Ulvar.Tests.Quests.Offers;
 
@@ -78,9 +77,7 @@ public sealed class QuestWeaponOfferTests : IDisposable
     {
         OffersManagerInstance = shop, StorageManagerInstance = wallet, TimeManagerInstance = clock, PreferenceManagerInstance = saved,
         PlayerPhoneManagerInstance = phone, QuestManagerInstance = quests,
-    }, quest, hours, new RangedFloat(discount, discount), "QuestNPC/QuestActors/Jackson", "Replica", Picture, new Random(3));
-
-    private static readonly Sprite Picture = new(SpriteShape.Icon, new System.Numerics.Vector2(64, 64), 0f, SpriteIcon.Person);
+    }, quest, hours, new RangedFloat(discount, discount), "QuestNPC/QuestActors/Jackson", "Replica", new Random(3));
 
     private static RangeWeaponInfo Gun(string name, int price, string currency = "Currency/Gems") =>
         new() { weaponName = name, currencyPrice = price, currencyName = currency };
@@ -147,9 +144,8 @@ public sealed class QuestWeaponOfferTests : IDisposable
         var controller = Controller();
         controller.UpdateProcess(0.02f);
         var call = Assert.Single(phone.Calls);
-        // Without the localisation the giver's key is not shown as his name (the city's test sees "Jackson").
         Assert.Equal("", call.Message);
-        Assert.Same(Picture, call.Icon);
+        Assert.Null(call.Icon);
         Assert.Equal(quest.questId, call.Description);
         Assert.True(call.IsActual());
 
