@@ -49,6 +49,11 @@ public sealed class ScriptedBrawl : Behaviour
     {
         var (player, npcs, camera) = Services();
         if (player is null || npcs is null || camera?.GetFollowTarget() is null) return;
+        frame++;
+        // The last punch's press is let go even once he is down: a button held past the fight took the next click
+        // from whatever screen came after it.
+        if (ScriptedCity.TapOver(ref switchPressedAt, frame)) Device?.Release(Key.Q);
+        if (ScriptedCity.TapOver(ref pressedAt, frame)) Device?.ReleaseMouse(MouseButton.Left);
         if (reported)
         {
             if (droppedAt >= 0f && Time.ScaledTime - droppedAt > 1f)
@@ -60,9 +65,6 @@ public sealed class ScriptedBrawl : Behaviour
             }
             return;
         }
-        frame++;
-        if (ScriptedCity.TapOver(ref switchPressedAt, frame)) Device?.Release(Key.Q);
-        if (ScriptedCity.TapOver(ref pressedAt, frame)) Device?.ReleaseMouse(MouseButton.Left);
         if (npcId < 0)
         {
             if (frame < SpawnFrame || player.GetPlayerTransform() is not { } hero) return;

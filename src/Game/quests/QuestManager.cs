@@ -266,6 +266,9 @@ public sealed partial class QuestManager : Behaviour, IQuestManager, IFactReceiv
     protected override void OnDestroy()
     {
         activityOfferPanel?.RemoveListener<AcceptOfferEvent>(AcceptOfferEventHandler, EventContextType.Scene);
+        // A quest still running when its mission goes (the tutorial's, skipped into the open city) ends with it; its
+        // card lives for the run and would stay on the next HUD.
+        if (currentQuest is { } running) questNotificationsController?.RemoveNotification(running.MissionQuest);
     }
 
     public GlobalQuestContainer? GetCurrentQuest() => currentQuest;

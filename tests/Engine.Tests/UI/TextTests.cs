@@ -147,24 +147,67 @@ public class TextTests
         Assert.Equal("done", text.Value);
     }
 
+    // The HUD's and menus' numbers at their sizes, some of them as a scaled canvas gives them (34 on 1280 × 720 is 22.67).
+    // Pairs the font kerns ("LV", "AV") tuck one letter under the other by design; digits have no kerning.
     [Theory]
     [InlineData("98 M", 24f)]
+    [InlineData("98 M", 22.666666f)]
     [InlineData("1234567890 M", 16f)]
     [InlineData("250 / 1000", 22f)]
-    public void Placed_characters_follow_one_another_by_their_advance(string text, float size)
+    [InlineData("12/60", 30f)]
+    [InlineData("2:30 1:47", 18.5f)]
+    [InlineData("+1000 $2.99 -43%", 26f)]
+    [InlineData("0/150 Lvl 1 x2", 12f)]
+    [InlineData("111 777 404 ff fi", 48f)]
+    public void Placed_characters_never_overlap_the_one_before_them(string text, float size)
     {
         var font = Font.Default;
+        var ink = new GlyphInk(font);
         var layout = new TextLayout();
         layout.Build(text, font, size, 0f, false, Color.White);
         var placed = new List<PlacedGlyph>();
-        layout.Place(font, size, new Vector2(400f, 40f), TextAnchor.MiddleCenter, true, placed);
+        layout.Place(font, size, new Vector2(600f, 80f), TextAnchor.MiddleCenter, true, placed);
         var shown = text.Where(c => c != ' ').ToArray();
         Assert.Equal(shown.Length, placed.Count);
         for (int i = 1; i < placed.Count; i++)
         {
-            // Digits have no kerning: each stands a whole advance after the one before it.
-            float step = placed[i].Offset.X - placed[i - 1].Offset.X;
-            Assert.True(step >= font.GetAdvance(placed[i - 1].Codepoint, size) * 0.9f, $"'{(char)placed[i].Codepoint}' overlaps the character before it in '{text}'");
+            if (font.GetKerning(placed[i - 1].Codepoint, placed[i].Codepoint, size) != 0f) continue;
+            var (_, before) = ink.Extent(placed[i - 1].Codepoint, size);
+            var (after, _) = ink.Extent(placed[i].Codepoint, size);
+            float gap = placed[i].Offset.X + after - (placed[i - 1].Offset.X + before);
+            Assert.True(gap >= 0f, $"'{(char)placed[i].Codepoint}' is drawn {-gap:F2} px into '{(char)placed[i - 1].Codepoint}' in '{text}' at {size}");
         }
+    }
+
+    /// <summary>The horizontal ink of a glyph, from the font file's own outline boxes (the glyf table through loca).</summary>
+    private sealed class GlyphInk(Font font)
+    {
+        private readonly byte[] data = font.Data;
+
+        public (float Left, float Right) Extent(int codepoint, float size)
+        {
+            int head = Table("head"), loca = Table("loca"), glyf = Table("glyf");
+            bool longOffsets = S16(head + 50) != 0;
+            int g = font.GlyphOf(codepoint);
+            int from = longOffsets ? (int)U32(loca + 4 * g) : U16(loca + 2 * g) * 2;
+            int to = longOffsets ? (int)U32(loca + 4 * g + 4) : U16(loca + 2 * g + 2) * 2;
+            if (to <= from) return (0f, 0f);
+            float scale = font.ScaleFor(size);
+            return (S16(glyf + from + 2) * scale, S16(glyf + from + 6) * scale);
+        }
+
+        private int Table(string tag)
+        {
+            for (int i = 0; i < U16(4); i++)
+            {
+                int rec = 12 + 16 * i;
+                if (System.Text.Encoding.ASCII.GetString(data, rec, 4) == tag) return (int)U32(rec + 8);
+            }
+            throw new InvalidOperationException($"the font has no {tag} table");
+        }
+
+        private int U16(int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at));
+        private short S16(int at) => System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at));
+        private uint U32(int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at));
     }
 }

@@ -200,3 +200,47 @@ public sealed class HudLayoutTests : IDisposable
     private static Rect Union(Rect a, Rect b) =>
         Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 }
+
+/// <summary>The quest goal's mark beside the tutorial's overlay, which lies on a canvas of its own over the HUD.</summary>
+public sealed class MarkBesideTheTutorialTests
+{
+    [Fact]
+    public void The_quest_goals_mark_keeps_clear_of_the_tutorials_skip_cards() => Integration.SharedCity.Look(world =>
+    {
+        var common = (CommonGameView)world.MissionContext!.GetBean<ICommonGameView>()!;
+        var tutorial = (Global.Tutorial.TutorialView)world.Bean<Global.Tutorial.ITutorialView>();
+        var screen = InputSystem.Of(world.Runtime).Screen;
+        var overlay = tutorial.CanvasObject!.GetComponent<Canvas>()!;
+        var mark = common.markRect!;
+        var hud = mark.Transform.Root.SceneObject.GetComponent<Canvas>()!;
+        // The shared city waits under its menu: the HUD is shown for the look, and hidden again after it.
+        var hidden = new List<SceneObject>();
+        for (var t = common.SceneObject.Transform; t is not null; t = t.Parent)
+            if (!t.SceneObject.ActiveSelf) hidden.Add(t.SceneObject);
+        foreach (var obj in hidden) obj.SetActive(true);
+        bool wasOpen = tutorial.IsOpen, skip = tutorial.SkipShown, gameSkip = tutorial.GameSkipShown, markShown = common.markObject!.ActiveSelf;
+        try
+        {
+            tutorial.Open();
+            foreach (var card in new[] { tutorial.skipTutorialButton!, tutorial.gameTutorialSkipButton! })
+            {
+                tutorial.ToggleSkipTutorialButton(card == tutorial.skipTutorialButton);
+                tutorial.ToggleGameTutorialSkipButton(card == tutorial.gameTutorialSkipButton);
+                overlay.Refresh(screen);
+                var under = card.RectTransform.ScreenRect;
+                // Asked to stand on the card, as when the goal lies that way; its own canvas lays it out.
+                common.SetDefaultMarkPosition(under.Center);
+                hud.Refresh(screen);
+                Assert.False(mark.ScreenRect.Overlaps(under), $"the mark {mark.ScreenRect} stands under '{card.SceneObject.Name}' {under}");
+            }
+        }
+        finally
+        {
+            tutorial.ToggleSkipTutorialButton(skip);
+            tutorial.ToggleGameTutorialSkipButton(gameSkip);
+            if (!wasOpen) tutorial.Close();
+            if (!markShown) common.ClearDefaultMark();
+            foreach (var obj in hidden) obj.SetActive(false);
+        }
+    });
+}

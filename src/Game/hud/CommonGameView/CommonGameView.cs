@@ -53,6 +53,7 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     [Inject] private ILevelUpAdsUiController? levelUpAdsUiController = null;
     [Inject] private WeaponSelector.IWeaponSelectorView? weaponSelectorView = null;
     [Inject] private IInputManager? inputManager = null;
+    [Inject] private Global.Tutorial.ITutorialView? tutorialView = null;
 
     // consumables
     public UIText? healCountText;
@@ -236,13 +237,21 @@ public sealed partial class CommonGameView : BaseView, ICommonGameView, IBackBut
     private Vector2 ClearOfWidgets(Vector2 point)
     {
         if (markRect!.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } layer) return point;
-        markObstacles ??= (markRect.Canvas?.SceneObject ?? layer.Transform.Root.SceneObject).GetComponentsInChildren<MarkObstacle>(includeInactive: true);
+        markObstacles ??= MarkObstaclesOf(markRect.Canvas?.SceneObject ?? layer.Transform.Root.SceneObject);
         if (markObstacles.Length == 0) return point;
         // The layer's scale and the mark's own size: the mark is laid out only from the frame after it shows.
         var scale = new Vector2(layer.LocalToCanvas.M11, layer.LocalToCanvas.M22);
         var size = markRect.SizeDelta * scale;
         var box = new Rect(-markRect.Pivot.X * size.X, -markRect.Pivot.Y * size.Y, size.X, size.Y);
         return MarkObstacle.Clear(point, layer.ScreenRect.Center, box, markObstacles);
+    }
+
+    // The HUD's own widgets and the tutorial's skip cards, which stand on the overlay's canvas over the HUD.
+    private MarkObstacle[] MarkObstaclesOf(SceneObject canvas)
+    {
+        var own = canvas.GetComponentsInChildren<MarkObstacle>(includeInactive: true);
+        if (tutorialView?.CanvasObject is not { } overlay) return own;
+        return [.. own, .. overlay.GetComponentsInChildren<MarkObstacle>(includeInactive: true)];
     }
 
     public void ClearDefaultMark()

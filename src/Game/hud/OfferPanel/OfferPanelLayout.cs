@@ -39,7 +39,8 @@ public static class OfferPanelLayout
         exit.OnClick.AddListener(view.ExitButtonClick);
         var add = PlaceholderUI.Node("Offer/AddCurrency", panel.Transform, new Vector2(260f, -180f), new Vector2(70f, 70f));
         PlaceholderUI.Panel(add, new Color(0.3f, 0.75f, 0.4f));
-        add.SceneObject.AddComponent<Button>();
+        add.SceneObject.AddComponent<Button>().OnClick.AddListener(view.AddCurrencyButtonClick);
+        PlaceholderUI.Label(PlaceholderUI.Node("Label", add.Transform, Vector2.Zero, new Vector2(70f, 70f)), "+", 44, Color.White).RaycastTarget = false;
         view.addCurrencyButton = add.SceneObject;
         root.SceneObject.SetActive(false);
         return view;

@@ -17,6 +17,9 @@ public interface IOfferPanelUIController : Brivok.Ulvar.Common.PanelManager.IUIC
 
     void ExitButtonClick();
 
+    /// <summary>The store, on the tab of the offered item's currency.</summary>
+    void AddCurrencyButtonClick();
+
     int GetPrice();
 
     float GetMaxDamageWeapon();
@@ -164,6 +167,16 @@ public sealed class OfferPanelUIController : BaseUIController, IOfferPanelUICont
         if (currency != GemsCurrency && itemStore.EnoughGemToBuyItem(price - have, out int gems))
             canvasManager.OpenGlobalView(GlobalView.Exchange, gems);
         else canvasManager.OpenGlobalView(GlobalView.IAPCredits, currency == GemsCurrency ? IapGemsTab : IapCreditsTab);
+    }
+
+    public void AddCurrencyButtonClick()
+    {
+        if (canvasManager is null)
+        {
+            Log("ICanvasManager", "the add-currency button opens no store");
+            return;
+        }
+        canvasManager.OpenGlobalView(GlobalView.IAPCredits, offeredItem?.CurrencyName == GemsCurrency ? IapGemsTab : IapCreditsTab);
     }
 
     public const int IapCreditsTab = 0;

@@ -58,6 +58,8 @@ public sealed class OfferPanelView : BaseView, IOfferPanelView
 
     public void ExitButtonClick() => controller?.ExitButtonClick();
 
+    public void AddCurrencyButtonClick() => controller?.AddCurrencyButtonClick();
+
     private void ShowStats(Common.Item.ShopItemInfo item)
     {
         damageStat?.SetActive(false);

@@ -74,6 +74,9 @@ public interface ITutorialAgent
 /// <summary>What the tutorial shows: the pointer, the hint beside it, tap to continue, the skip buttons and the guide.</summary>
 public interface ITutorialView : IBean
 {
+    /// <summary>The overlay's own canvas object, over the HUD's; null before it is built.</summary>
+    global::Ulvar.Engine.Objects.SceneObject? CanvasObject { get; }
+
     void Open();
 
     /// <summary>Hides the pointer and the hint, then the overlay.</summary>

@@ -164,6 +164,8 @@ public static class TutorialLayout
         var node = PlaceholderUI.Node(name, canvas.Transform, position, new Vector2(200f, 80f));
         PlaceholderUI.Panel(node, MainMenuLayout.Card);
         var button = node.SceneObject.AddComponent<Button>();
+        // It stands over the HUD's edge, where the quest goal's mark clings.
+        Mission.MarkObstacle.On(node.SceneObject);
         var label = PlaceholderUI.Node("Label", node.Transform, Vector2.Zero, Vector2.Zero);
         label.StretchToParent();
         PlaceholderUI.Label(label, SkipText, 34, Color.White).RaycastTarget = false;

@@ -204,6 +204,7 @@ public sealed class TutorialPointerTests : IDisposable
         var reward = (Common.PanelManager.UI.BaseView)Mission(BaseScene.TutorialMission).GetBean<Mission.UI.IGameRewardView>()!;
         Assert.True(StepUntil(() => reward.IsActive() && view.GameSkipShown, 1000), "no SKIP over the bonus popup");
         Assert.Equal(0f, EngineTime.TimeScale);
+        Assert.True(TutorialQuestCardShown(), "the tutorial's quest has no card");
         Click(Centre(view.gameTutorialSkipButton!));
         Assert.False(tutorial.IsRunning, "the click on SKIP did not skip");
         Assert.True(GameWorld.StepUntilLoaded(world.Runtime, () => scenes.IsMissionSceneLoaded(BaseScene.Mission0)
@@ -211,5 +212,14 @@ public sealed class TutorialPointerTests : IDisposable
         Assert.True(StepUntil(() => Canvas.IsPointerHeld(), 600), "the open city after the skip left the pointer free");
         Frames(30);
         Assert.Equal(1f, EngineTime.TimeScale);
+        // The tutorial's quest ended with its city: its card went with it.
+        Assert.False(TutorialQuestCardShown(), "the skipped tutorial's quest card stays on the HUD");
+    }
+
+    private bool TutorialQuestCardShown()
+    {
+        var cards = new List<Global.GameNotifications.GameNotification>();
+        world.Bean<Global.GameNotifications.IGameNotificationsManager>().GetActualNotificationsList(cards);
+        return cards.Any(c => Equals(c.Name.Key, "QuestTutorialTitle"));
     }
 }
