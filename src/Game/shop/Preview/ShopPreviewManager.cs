@@ -40,7 +40,6 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IPostRe
     [Inject] private ISlotsManager? slotsManager = null;
     [Inject] private IShopManager? shopManager = null;
     [Inject] private IDatabaseManager? databaseManager = null;
-    [Inject] private ICanvasManager? canvasManager = null;
 
     public SceneObject? shopPrefab;
     public Vector3 startShopPosition = new(0f, -1000f, 0f);
@@ -119,15 +118,6 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IPostRe
         SetCameraByPreviewCategory(DefaultPreviewCategory, true);
         // Hidden until a menu opens.
         stage.SetActive(isActive);
-    }
-
-    // The menu a start opens before any city is the global canvas's own, which turns neither the stage nor the menu
-    // camera on: the hero would stand unseen behind the home screen and the shop.
-    protected override void Start()
-    {
-        if (canvasManager is null || canvasManager.IsSceneView() || isActive) return;
-        SetActive(true);
-        uiCameraManager?.SetMenuCameraState(true);
     }
 
     public void SetActive(bool enable)

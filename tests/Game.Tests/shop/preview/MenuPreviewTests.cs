@@ -91,24 +91,6 @@ public sealed class MenuPreviewTests : IDisposable
         Assert.False(Stage.MannequinObject?.ActiveSelf ?? false);
     }
 
-    [Fact]
-    public void On_a_fresh_start_the_menu_and_its_shop_opened_by_the_tab_show_the_heros_figure_to_the_menu_camera()
-    {
-        // Nothing but the start opens the menu here, as before the first city; the shop comes by its tab.
-        world.Runtime.StepFrames(2, Dt);
-        var camera = ((UICameraManager)world.Bean<IUICameraManager>()).Camera!;
-        Assert.True(camera.SceneObject.ActiveInHierarchy, "the menu camera is off under the first menu");
-        world.Bean<Global.NavigationUIToolbar.NavigationToolbarView>().TabClicked(Global.NavigationUIToolbar.NavigationTabType.Shop);
-        world.Runtime.StepFrames(2, Dt);
-
-        Assert.True(Stage.IsActive);
-        Assert.True(camera.SceneObject.ActiveInHierarchy, "the menu camera is off under the shop");
-        var figure = Stage.MannequinObject!.GetComponentsInChildren<global::Ulvar.Engine.Rendering.MeshRenderer>();
-        Assert.True(figure.Length > 5, $"the stage's figure has {figure.Length} renderers");
-        var toFigure = Stage.MannequinObject.Transform.Position - camera.Transform.Position;
-        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toFigure), camera.Transform.Forward) > 0.7f, "the menu camera looks away from the figure");
-    }
-
     // The poses draw from their own numbers: the shared sequence is the city's, whose draws must not hang on how many
     // changes the menu went through before play.
     private void LeavesTheSharedDrawsAlone()
