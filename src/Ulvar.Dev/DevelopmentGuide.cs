@@ -35,7 +35,7 @@ public static class DevelopmentGuide
 
     /// <summary>What the development entry's <c>--help</c> prints.</summary>
     public static string Help() =>
-        GameOptions.Help(withAids: true) + "The development entry's own commands, each the first option:\n" + CommandLineOption.Terminal(Commands);
+        GameOptions.Help(withAids: true) + "\nThe development entry's own commands, each the first option:\n" + CommandLineOption.Terminal(Commands);
 
     /// <summary>The options' part: the window's and the game's, by who may give them, then the entry's commands.</summary>
     public static string OptionReference()

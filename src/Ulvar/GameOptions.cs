@@ -101,9 +101,9 @@ public sealed class GameOptions
         var all = Options.Concat(DesktopOptions.Options).ToList();
         var text = new System.Text.StringBuilder();
         text.Append("For every run:\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Everyone)));
-        text.Append($"For development runs ({DevOption}):\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Development)));
-        if (withAids) text.Append($"The development aids ({DevOption}):\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Aid)));
-        else text.Append($"The development aids ({string.Join(", ", AidOptions)}) are the development entry's: dotnet run --project src/Ulvar.Dev -- {HelpOption}\n");
+        text.Append($"\nFor development runs ({DevOption}):\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Development)));
+        if (withAids) text.Append($"\nThe development aids ({DevOption}):\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Aid)));
+        else text.Append('\n').Append(CommandLineOption.Wrap($"The development aids ({string.Join(", ", AidOptions)}) are the development entry's: dotnet run --project src/Ulvar.Dev -- {HelpOption}", 100, "", ""));
         return text.ToString();
     }
 
