@@ -80,11 +80,25 @@ public sealed record DesktopOptions
     /// <summary>Told after each frame is on screen, with its number from 1 (start-up timing uses it).</summary>
     public Action<int>? FrameShown { get; init; }
 
-    public const string Usage = "Options: --fps N (frames per second, 0 for uncapped; 60 by default). With --dev: --screenshot PATH (save a PNG of the last frame), --frames N (stop after N frames; 60 when only --screenshot is given), --frame-time S (each frame moves the game clock on by S seconds, up to 1/3), --frame-stats N (print the figures of N frames), --pictures-only (with --frame-time: draw the scene only on frames whose picture is kept), --dump-draws PATH (write the last frame's instanced draws to PATH).";
+    /// <summary>The window's options, as <c>--help</c> and the developers' guide list them.</summary>
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        new("--fps", "N", "holds the window to N frames per second, 0 for uncapped (60 by default; a run of a set number of frames is uncapped unless asked otherwise).", OptionUse.Everyone, "--fps 30"),
+        new("--screenshot", "PATH", "saves a PNG of the last frame to PATH; the pictures the input script's steps and the options name are saved beside it.", Example: "--dev --screenshot shot.png"),
+        new("--frames", "N", "stops after N frames (60 when only `--screenshot` is given).", Example: "--dev --frames 600"),
+        new("--frame-time", "S", "moves the game clock on by S seconds (above 0, at most 1/3) each frame, however long it took to draw, so what an unattended run shows does not hang on the machine's speed.", Example: "--dev --frame-time 0.0333"),
+        new("--frame-stats", "N", "prints one line after N frames (with `--press-continue`, counted from 60 frames after play starts in the city, so the menu, the load and the first uploads stay out), for example `Frame stats: frames=600 frame_ms=14.20 frame_p95_ms=19.80 draw_ms=8.10 gather_ms=1.20 submit_ms=3.10 overlays_ms=0.40 canvases_ms=2.90 swap_ms=2.30 simulation_ms=3.40 triangles=52000 draw_calls=96 alloc_bytes_per_frame=0`: `frame_ms` and `frame_p95_ms` are the median and 95th percentile of a frame's work in milliseconds (the wait for the frame rate left out), `draw_ms` the median draw submission (the cameras and canvases), and inside it the medians of its parts over all cameras: `gather_ms` finding what each camera sees, `submit_ms` handing the opaque groups to the driver, `overlays_ms` the blended meshes, effects, collider outlines and world canvases, and `canvases_ms` the screen canvases; `swap_ms` the median wait to show the frame before (each frame is handed to the driver when drawn and shown after the next step, so a software renderer fills it while the step runs), `simulation_ms` the median game step, `triangles` and `draw_calls` the medians of what the renderer sent over all cameras, and `alloc_bytes_per_frame` the mean bytes the main thread allocated per frame. A run that ends first prints what it has. Counts are the same on any machine; times depend on its load.", Example: "--dev --frame-stats 600"),
+        new("--pictures-only", "", "with `--frame-time`: draws the scene only on the frames whose picture is kept (a shot, the game's own capture, the last frame's screenshot); the game plays the same, the machine draws a fraction.", Example: "--dev --frame-time 0.0333 --pictures-only"),
+        new("--dump-draws", "PATH", "writes the last frame's instanced draws to PATH: the meshes, each screen camera's viewport, view, lights and fog, and each draw's instances; `bench/Ulvar.Floor` draws such a file again with nothing of the game around it (see `bench/README.md`).", Example: "--dev --dump-draws draws.json"),
+    ];
+
+    /// <summary>What the window takes, in one line, for an error to show.</summary>
+    public static string Usage =>
+        $"Options: {string.Join(", ", Options.Where(o => o.Use == OptionUse.Everyone).Select(o => o.Usage))}. With {DevelopmentSwitch}: {string.Join(", ", Options.Where(o => o.Use != OptionUse.Everyone).Select(o => o.Usage))}.";
 
     /// <summary>The window's options a player's run refuses: they are for unattended and measured runs.</summary>
     public static readonly IReadOnlySet<string> DevelopmentOptions =
-        new HashSet<string>(StringComparer.Ordinal) { "--screenshot", "--frames", "--frame-time", "--frame-stats", "--pictures-only", "--dump-draws" };
+        Options.Where(o => o.Use != OptionUse.Everyone).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>The refusal of a development option in a player's run.</summary>
     public static ArgumentException NeedsDevelopment(string option) =>

@@ -11,6 +11,21 @@ public sealed partial class InputScript
     public const string InterstitialControl = "interstitial";
     public const string InterstitialPlacement = "Scripted";
 
+    private static StepEntry[] AdSteps =>
+    [
+        Wait(WaitAdControl, "holds the count until a paid ad's hang guard is on screen.", _ => AdGuardUp(), StepTheme.Screens),
+        Wait(WaitInterstitialControl, "holds it until the ad manager would show an interstitial, paid or house.", _ => InterstitialAllowed(), StepTheme.Screens),
+        new()
+        {
+            Name = InterstitialControl,
+            Theme = StepTheme.Screens,
+            Usage = "FROM interstitial",
+            Help = "asks for an interstitial, as a natural break would.",
+            Examples = ["30 interstitial"],
+            Run = OnFrom((_, _) => ShowInterstitial()),
+        },
+    ];
+
     private static IAdsManager? Ads()
     {
         try

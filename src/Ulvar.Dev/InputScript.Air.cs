@@ -7,6 +7,21 @@ namespace Ulvar;
 // Steps about the smart helicopters.
 public sealed partial class InputScript
 {
+    public const string FaceHelicopterControl = "face-helicopter";
+
+    private static StepEntry[] AirSteps =>
+    [
+        new()
+        {
+            Name = FaceHelicopterControl,
+            Theme = StepTheme.Placing,
+            Usage = "FROM face-helicopter",
+            Help = "turns him where he stands to face the nearest smart helicopter (the police's, from three stars), so the camera behind him looks at it.",
+            Examples = ["40 face-helicopter"],
+            Run = OnFrom((script, _) => script.FaceHelicopter()),
+        },
+    ];
+
     /// <summary>Turns the hero where he stands to face the nearest smart helicopter.</summary>
     private void FaceHelicopter()
     {

@@ -10,6 +10,20 @@ public sealed partial class InputScript
 {
     public const string AtmPathControl = "atm-path";
 
+    private static StepEntry[] AtmSteps =>
+    [
+        new()
+        {
+            Name = AtmPathControl,
+            Theme = StepTheme.Screens,
+            Usage = "FROM-TO atm-path",
+            Help = "moves the pointer along the cash machine's circuit screen's drawn path, from its first point on FROM to its last on TO in even parts of its length; a held `Mouse.Left` over the same frames drags the handle.",
+            Examples = ["40-100 atm-path; 40-100 Mouse.Left"],
+            Parse = text => new Step(text.From, text.To, AtmPathControl, "", 0f),
+            Run = OnEachFrame((script, step) => script.FollowAtmPath(step, script.frame)),
+        },
+    ];
+
     private void FollowAtmPath(Step step, int frame)
     {
         if (ScriptedCity.ContextWith<IATMHackingView>()?.GetBean<IATMHackingView>() is not ATMHackingView view ||

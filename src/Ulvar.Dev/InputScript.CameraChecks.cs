@@ -11,14 +11,7 @@ using Ulvar.Engine.Rendering;
 
 namespace Ulvar;
 
-/// <summary>
-/// The camera's check steps: "FROM look" (a line of the camera's yaw and whether the game holds the pointer),
-/// "FROM-TO back-to-building" (the hero put a metre in front of the nearest building face, facing away from it, so the
-/// usual camera place behind him lies inside it; at TO a line of where the camera stands and whether inside that
-/// building) and "FROM-TO chase" (a box car put on the ground 12 m from the hero, along the first of his sides with
-/// 60 m of open street, driven down it until TO under the car's chase camera; then a line of where the camera stands
-/// from the car).
-/// </summary>
+/// <summary>The camera's steps: the camera switched, and its checks beside a building, behind a chased car and of its yaw.</summary>
 public sealed partial class InputScript
 {
     public const string LookControl = "look";
@@ -33,24 +26,73 @@ public sealed partial class InputScript
     private Transform? chaseCar;
     private int chaseTo;
 
-    private static bool IsCameraCheckStep(Step step) => step.Control is LookControl or BackToBuildingControl or ChaseControl;
+    public const string CameraControl = "camera";
+    public const string CameraDefault = "default";
 
-    private static Step? TryParseCameraCheckStep(string raw, string[] parts, int from, int to)
-    {
-        if (parts[1] is not (LookControl or BackToBuildingControl or ChaseControl)) return null;
-        if (parts.Length != 2) throw new ArgumentException($"input script step '{raw}' takes nothing after '{parts[1]}'.");
-        if (parts[1] != LookControl && to <= from)
-            throw new ArgumentException($"input script step '{raw}' needs the frame of its camera line, like '20-51 {parts[1]}'.");
-        return new Step(from, parts[1] == LookControl ? from : to, parts[1], "", 0f);
-    }
+    private static StepEntry[] CameraSteps =>
+    [
+        new()
+        {
+            Name = CameraControl,
+            Theme = StepTheme.World,
+            Usage = "FROM camera NAME [CONFIG]",
+            Help = "switches the camera to the behaviour of that name with him as follow target and puts it at its default place; `camera default` goes back to the third-person camera.",
+            Examples = ["30 camera HardControllThirdPersonCameraBehaviour", "30 camera ViewFromAboveCameraBehaviour BulletHell", "60 camera default"],
+            Parse = text => text.Parts.Length is < 3 or > 4 || (text.Parts[2] != CameraDefault && !CameraNames().Contains(text.Parts[2]))
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no camera like 'camera {CameraBehaviourNames.DialogCameraName}' or 'camera {CameraDefault}'.")
+                : text.With(text.Parts[2], text.Parts.Length == 4 ? text.Parts[3] : ""),
+            Run = OnFrom((script, step) => script.SwitchCamera(step.Item, step.Config)),
+        },
+        new()
+        {
+            Name = LookControl,
+            Theme = StepTheme.Report,
+            Usage = "FROM look",
+            Help = "logs the camera's yaw and whether the game holds the pointer.",
+            Examples = ["30 look"],
+            Parse = ParseCameraCheck,
+            Run = OnFrom((script, _) => script.Look()),
+        },
+        new()
+        {
+            Name = BackToBuildingControl,
+            Theme = StepTheme.Placing,
+            Usage = "FROM-TO back-to-building",
+            Help = "puts him a metre in front of the nearest building face, facing away from it, so the usual camera place behind him lies inside it; at TO it logs where the camera stands and whether inside that building.",
+            Examples = ["20-51 back-to-building"],
+            Parse = ParseCameraCheck,
+            Run = (script, step) =>
+            {
+                if (script.frame == step.From) script.BackToBuilding();
+                else if (script.frame == step.To) script.CameraBesideBuilding();
+            },
+        },
+        new()
+        {
+            Name = ChaseControl,
+            Theme = StepTheme.Vehicles,
+            Usage = "FROM-TO chase",
+            Help = "puts a box car on the ground 12 m from him, along the first of his sides with 60 m of open street, and drives it down that street until TO under the car's chase camera; then it logs where the camera stands from the car.",
+            Examples = ["20-80 chase"],
+            Parse = ParseCameraCheck,
+            Run = (script, step) =>
+            {
+                if (script.frame == step.From) script.StartChase(step.To);
+                else if (script.frame == step.To) script.ReportChase();
+            },
+        },
+    ];
 
-    private void RunCameraCheckStep(Step step)
+    private static IEnumerable<string> CameraNames() =>
+        typeof(CameraBehaviourNames).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.GetValue(null)).OfType<string>();
+
+    private static Step ParseCameraCheck(StepText text)
     {
-        if (step.Control == LookControl && frame == step.From) Look();
-        else if (step.Control == BackToBuildingControl && frame == step.From) BackToBuilding();
-        else if (step.Control == BackToBuildingControl && frame == step.To) CameraBesideBuilding();
-        else if (step.Control == ChaseControl && frame == step.From) StartChase(step.To);
-        else if (step.Control == ChaseControl && frame == step.To) ReportChase();
+        if (text.Parts.Length != 2) throw new ArgumentException($"input script step '{text.Raw}' takes nothing after '{text.Name}'.");
+        if (text.Name != LookControl && text.To <= text.From)
+            throw new ArgumentException($"input script step '{text.Raw}' needs the frame of its camera line, like '20-51 {text.Name}'.");
+        return new Step(text.From, text.Name == LookControl ? text.From : text.To, text.Name, "", 0f);
     }
 
     private void Look()
@@ -157,4 +199,25 @@ public sealed partial class InputScript
             $"{Message}: chase at frame {frame}: camera {-local.Z:0.00} m behind the car and {local.Y:0.00} m above its base, {local.X:0.00} m aside"));
         chaseCar = null;
     }
+
+    // default place at once.
+    private void SwitchCamera(string name, string config)
+    {
+        if (Player() is not { Camera: { } camera } found)
+        {
+            EngineLog.Warning($"{Message}: no camera or hero in the loaded scenes; 'camera {name}' is skipped.");
+            return;
+        }
+        var hero = found.Manager.GetPlayerTransform();
+        if (name == CameraDefault) camera.SetMode(CameraBehaviourNames.ThirdPersonCameraName);
+        else camera.SetMode(name, config);
+        camera.SetFollowTarget(hero, false);
+        camera.ResetCameraToDefaultPosition();
+        var at = camera.GetGameCameraPosition();
+        float away = hero is null ? 0f : Vector3.Distance(at, hero.Position);
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{Message}: camera {camera.GetCurrentMode()?.GetName()} '{config}' at frame {frame}, at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), {away:0.00} m from the hero's feet"));
+    }
+
+    // Rays level with his chest in sixteen directions; the nearest face met is the wall, and he stands off it along
 }

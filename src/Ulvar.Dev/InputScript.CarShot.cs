@@ -13,12 +13,7 @@ using Ulvar.Engine.Physics;
 
 namespace Ulvar;
 
-/// <summary>
-/// "FROM lane-car" puts a taxi with a driver into traffic before the hero, where his crosshair comes down to a car's
-/// middle (10 m ahead when the view looks too flat), facing him, and holds it there with a stop box before its sensor:
-/// it stands as a car stopped by him would, whatever the lights and the traffic do. "FROM lane-car parked" puts one
-/// without a driver there, a parked car. The run then watches that car as "wait-car" does.
-/// </summary>
+/// <summary>A taxi put into traffic before the hero where his crosshair meets it, held there for him by a stop box.</summary>
 public sealed partial class InputScript
 {
     public const string LaneCarControl = "lane-car";
@@ -31,13 +26,21 @@ public sealed partial class InputScript
 
     private SceneObject? laneCarHold;
 
-    private static Step? TryParseLaneCarStep(string raw, string[] parts, int from)
-    {
-        if (parts[1] != LaneCarControl) return null;
-        if (parts.Length > 3 || (parts.Length == 3 && parts[2] != LaneCarParked))
-            throw new ArgumentException($"input script step '{raw}': lane-car takes nothing or '{LaneCarParked}'.");
-        return new Step(from, from, LaneCarControl, "", 0f, parts.Length == 3 ? parts[2] : "");
-    }
+    private static StepEntry[] LaneCarSteps =>
+    [
+        new()
+        {
+            Name = LaneCarControl,
+            Theme = StepTheme.World,
+            Usage = "FROM lane-car [parked]",
+            Help = "puts a taxi with a driver in traffic where his crosshair meets it (10 m ahead when the view looks too flat), facing him, held there by a stop box only traffic sees (with `parked`, an empty parked taxi), and watches it as `wait-car` does.",
+            Examples = ["30 lane-car", "30 lane-car parked"],
+            Parse = text => text.Parts.Length > 3 || (text.Parts.Length == 3 && text.Parts[2] != LaneCarParked)
+                ? throw new ArgumentException($"input script step '{text.Raw}': lane-car takes nothing or '{LaneCarParked}'.")
+                : text.With(text.Parts.Length == 3 ? text.Parts[2] : ""),
+            Run = OnFrom((script, step) => script.LaneCar(step.Item == LaneCarParked)),
+        },
+    ];
 
     private void LaneCar(bool parked)
     {

@@ -12,6 +12,48 @@ public sealed partial class InputScript
     public const string InLaneControl = "in-lane";
     public const string WaitCarControl = "wait-car";
 
+    public const string DriveToControl = "drive-to";
+    public const string DriveOntoControl = "drive-onto";
+
+    private static StepEntry[] CarPlacingSteps =>
+    [
+        new()
+        {
+            Name = InLaneControl,
+            Theme = StepTheme.Placing,
+            Usage = "FROM in-lane",
+            Help = "puts him on the lane 15 m ahead of the nearest moving car, facing it, so it comes up to him and stops.",
+            Examples = ["20 in-lane"],
+            Run = OnFrom((script, _) => script.InLane()),
+        },
+        Wait(WaitCarControl, "until a moving car stands within 14 m in front of him; it logs that car's owner, driver, health and the wanted points whenever one changes (`Input script: car 1527 at frame 106: held by the smart car manager (CowardCar), its driver at 100 health, health 86.0, wanted 1 stars, 1 points`).",
+            script => script.CarStoppedBefore()),
+        new()
+        {
+            Name = DriveToControl,
+            Theme = StepTheme.Vehicles,
+            Usage = "FROM drive-to ANCHOR",
+            Help = "puts the car he drives at that anchor, facing along it, at rest.",
+            Examples = ["30 drive-to view/street/01"],
+            Parse = text => text.Parts.Length != 3
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no single anchor to drive to.")
+                : text.With(text.Parts[2]),
+            Run = OnFrom((script, step) => script.DriveTo(step.Item)),
+        },
+        new()
+        {
+            Name = DriveOntoControl,
+            Theme = StepTheme.Vehicles,
+            Usage = "FROM-TO drive-onto ANCHOR",
+            Help = "holds W and S as a driver would to bring the car he drives at walking pace onto that anchor and stop within a metre and a half of it; both are let go at TO.",
+            Examples = ["30-200 drive-onto view/street/01"],
+            Parse = text => text.Parts.Length != 3
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no single anchor to drive onto.")
+                : new Step(text.From, text.To, DriveOntoControl, "", 0f, text.Parts[2]),
+            Run = OnEachFrame((script, step) => script.DriveOnto(step, script.frame)),
+        },
+    ];
+
     private const float InLaneAhead = 15f;
     private const float StoppedBeforeMetres = 14f;
 

@@ -6,12 +6,7 @@ using Ulvar.Engine.Application;
 
 namespace Ulvar;
 
-/// <summary>
-/// The casino step: "FROM casino GAME" (the menu opened over the city and the casino machine of that
-/// <see cref="GambleType"/> started as a quest's mini-game would start it, so closing it returns to the city) and
-/// "FROM wait-casino-hall" (the count holds until the hero stands on foot at the casino hall's door, however long the
-/// hall takes to load).
-/// </summary>
+/// <summary>The casino steps: a machine started as a quest's mini-game starts it, and the wait at the casino hall's door.</summary>
 public sealed partial class InputScript
 {
     public const string CasinoControl = "casino";
@@ -22,13 +17,22 @@ public sealed partial class InputScript
         && Brivok.Ulvar.Mission.LocationBuilder.FindAnchor("casino/exit") is { } door && Player()?.Manager is { } hero
         && System.Numerics.Vector3.Distance(hero.GetPlayerPosition(), door.Position) < 6f && StandsOnFoot();
 
-    private static Step? TryParseCasinoStep(string raw, string[] parts, int from)
-    {
-        if (parts[1] != CasinoControl) return null;
-        if (parts.Length != 3 || !Enum.TryParse<GambleType>(parts[2], out _))
-            throw new ArgumentException($"input script step '{raw}' names no casino game like 'casino SlotMachine'.");
-        return new Step(from, from, CasinoControl, "", 0f, parts[2]);
-    }
+    private static StepEntry[] CasinoSteps =>
+    [
+        new()
+        {
+            Name = CasinoControl,
+            Theme = StepTheme.Screens,
+            Usage = "FROM casino GAME",
+            Help = "opens the menu over the city and starts the casino machine of that type as a quest's mini-game starts it, so its `Casino/Back` returns to the city; its buttons are `Casino/StepBet`, `Casino/MaxBet`, `Casino/Spin`, `Casino/Deal`, `Casino/Double` and the rest for `click`.",
+            Examples = ["30 casino SlotMachine", "30 casino Poker", "30 casino DicesPoker", "30 casino BlackJack"],
+            Parse = text => text.Parts.Length != 3 || !Enum.TryParse<GambleType>(text.Parts[2], out _)
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no casino game like 'casino SlotMachine'.")
+                : text.With(text.Parts[2]),
+            Run = OnFrom((script, step) => script.RunCasinoStep(step)),
+        },
+        Wait(WaitCasinoHallControl, "until the hero stands on foot at the casino hall's door, however long the hall takes to load.", _ => AtCasinoHallDoor()),
+    ];
 
     private void RunCasinoStep(Step step)
     {

@@ -20,20 +20,33 @@ public sealed partial class InputScript
     private SuppliesRandomEncounterController? supplies;
     private bool suppliesOpened;
 
-    private static bool IsEncounterStep(Step step) => step.Control is SuppliesControl or ReachCrateControl;
+    private static StepEntry[] EncounterSteps =>
+    [
+        new()
+        {
+            Name = SuppliesControl,
+            Theme = StepTheme.World,
+            Usage = "FROM supplies",
+            Help = "starts the supply crate encounter over the drop point nearest him, as its group does once its draw lands on it, and runs it each frame.",
+            Examples = ["30 supplies"],
+            Parse = NothingAfter,
+            Run = OnFrom((script, _) => script.StartSupplies()),
+        },
+        new()
+        {
+            Name = ReachCrateControl,
+            Theme = StepTheme.World,
+            Usage = "FROM reach-crate",
+            Help = "puts him a metre under the sinking crate, as a rope flight up to it would, so it opens in the air (the log tells the drop, the crate's height and the opening).",
+            Examples = ["60 reach-crate"],
+            Parse = NothingAfter,
+            Run = OnFrom((script, _) => script.ReachCrate()),
+        },
+    ];
 
-    private static Step? TryParseEncounterStep(string raw, string[] parts, int from)
-    {
-        if (parts[1] is not (SuppliesControl or ReachCrateControl)) return null;
-        if (parts.Length != 2) throw new ArgumentException($"input script step '{raw}' takes nothing after '{parts[1]}'.");
-        return new Step(from, from, parts[1], "", 0f);
-    }
-
-    private void RunEncounterStep(Step step)
-    {
-        if (step.Control == SuppliesControl) StartSupplies();
-        else ReachCrate();
-    }
+    /// <summary>A step of its word alone that refuses anything after it.</summary>
+    private static Step NothingAfter(StepText text) =>
+        text.Parts.Length != 2 ? throw new ArgumentException($"input script step '{text.Raw}' takes nothing after '{text.Name}'.") : text.Bare();
 
     private void StartSupplies()
     {

@@ -7,6 +7,11 @@ public sealed partial class InputScript
 {
     public const string WaitGroundedControl = "wait-grounded";
 
+    private static StepEntry[] GroundSteps =>
+    [
+        Wait(WaitGroundedControl, "until the transformer's vehicle form runs on the ground, neither rising nor falling, so a jump pressed on that frame leaves from the ground.", _ => FormOnGround()),
+    ];
+
     // A bounce that touches down is still rising or falling faster than this.
     private const float GroundedVerticalSpeed = 1f;
 

@@ -5,6 +5,11 @@ public sealed partial class InputScript
 {
     public const string WaitRingControl = "wait-ring";
 
+    private static StepEntry[] JailSteps =>
+    [
+        Wait(WaitRingControl, "until the jail break-out's ring meets its button, so a tap on that frame lands at the middle (or until the break-out has ended).", _ => RingAtMiddle()),
+    ];
+
     // Also over once the break-out has ended, so a script never waits on a game that is gone.
     private static bool RingAtMiddle() => Player()?.Processor?.GetCurrentActor() switch
     {

@@ -10,6 +10,13 @@ public sealed partial class InputScript
     public const string WaitRateUsControl = "wait-rate-us";
     public const string WaitCallControl = "wait-call";
 
+    private static StepEntry[] PopupSteps =>
+    [
+        Wait(WaitOfferControl, "until the special offer is on screen.", _ => OfferShown()),
+        Wait(WaitRateUsControl, "until the rate-us popup is on screen.", _ => RateUsShown()),
+        Wait(WaitCallControl, "until a ringing phone call is on screen.", _ => CallRings()),
+    ];
+
     private static bool OfferShown() =>
         ScriptedCity.Bean<Brivok.Ulvar.Mission.UI.ISpecialOfferView>() is Brivok.Ulvar.Mission.UI.SpecialOfferView { IsOpened: true };
 

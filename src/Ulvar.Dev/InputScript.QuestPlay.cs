@@ -7,18 +7,7 @@ using Ulvar.Engine.Application;
 
 namespace Ulvar;
 
-/// <summary>
-/// "FROM steer-to X Z [SPEED]": the car the hero drives taken toward that point of the city with the driver's keys,
-/// W and S holding about SPEED m/s (8 unless given, half of it while the point lies well aside) and A and D turning the
-/// nose onto the point. The count holds there until the car is within 5 m of it, when the four keys are let go; a
-/// hero who is not at a wheel ends the wait at once with a warning. A route round corners is a row of such steps.
-/// "FROM wait-quest-car" holds the count until the running quest has a car for the hero; "FROM fight-quest-npcs" until
-/// none of the running quest's NPCs is left alive, the left mouse button held all the while (punches, with the fist in
-/// hand) and, while none is within reach, the hero turned now and then to face the nearest of them when he looks more
-/// than 20° away, as a player turns to the one coming at him. "FROM wait-city" holds it until the open city's
-/// mission runs with the hero on his feet, as after the first run's tutorial. "FROM wait-quest-result" holds it until
-/// a quest's result page is open, however long the quest takes to be won or lost.
-/// </summary>
+/// <summary>The quest-play steps: the car steered to a point, the quest's NPCs fought, and the waits on the quest and the city.</summary>
 public sealed partial class InputScript
 {
     public const string SteerToControl = "steer-to";
@@ -42,15 +31,41 @@ public sealed partial class InputScript
 
     private Vector3? lastSteerPosition;
 
-    private static Step? TryParseSteerStep(string raw, string[] parts, int from)
+    private static StepEntry[] QuestPlaySteps =>
+    [
+        new()
+        {
+            Name = SteerToControl,
+            Theme = StepTheme.World,
+            Usage = "FROM steer-to X Z [SPEED]",
+            Help = "drives the car he sits in toward that point with W, S, A and D at about SPEED m/s (8 unless given, half of it while the point lies well aside) and holds the count until it is within 5 m, when the keys are let go; a hero who is at no wheel ends the wait at once with a warning. A route round corners is a row of them.",
+            Examples = ["30 steer-to -178 340", "30 steer-to -178 340 6"],
+            Parse = ParseSteerTo,
+            Over = (script, step) => script.SteerTo(step),
+        },
+        new()
+        {
+            Name = FightQuestNpcsControl,
+            Theme = StepTheme.World,
+            Usage = "FROM fight-quest-npcs",
+            Help = "holds the count while any of the running quest's NPCs lives, the left mouse button held and, while none is within reach, the hero turned now and then to the nearest of them when he looks more than 20° away.",
+            Examples = ["30 fight-quest-npcs"],
+            Over = (script, _) => script.FightQuestNpcs(),
+        },
+        Wait(WaitQuestCarControl, "until the running quest has a car for him.", _ => QuestCar() is not null),
+        Wait(WaitCityControl, "until the open city's mission runs with him on his feet (after the first run's tutorial).", _ => InTheCity()),
+        Wait(WaitQuestResultControl, "until a quest's result page is open, however long the quest takes to be won or lost.", _ => QuestResultShown()),
+    ];
+
+    private static Step ParseSteerTo(StepText text)
     {
-        if (parts[1] != SteerToControl) return null;
+        var parts = text.Parts;
         if (parts.Length is < 4 or > 5
             || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _)
             || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out _)
             || (parts.Length == 5 && (!float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) || speed <= 0f)))
-            throw new ArgumentException($"input script step '{raw}' names no point like 'steer-to -178 340' or 'steer-to -178 340 6'.");
-        return new Step(from, from, SteerToControl, "", 0f, parts[2] + " " + parts[3], parts.Length == 5 ? parts[4] : "");
+            throw new ArgumentException($"input script step '{text.Raw}' names no point like 'steer-to -178 340' or 'steer-to -178 340 6'.");
+        return text.With(parts[2] + " " + parts[3], parts.Length == 5 ? parts[4] : "");
     }
 
     // True once the car is there, or there is no car to steer.

@@ -17,6 +17,21 @@ namespace Ulvar;
 /// <summary>The report step's line: each service's part of what the world says.</summary>
 public sealed partial class InputScript
 {
+    public const string ReportControl = "report";
+
+    private static StepEntry[] ReportSteps =>
+    [
+        new()
+        {
+            Name = ReportControl,
+            Theme = StepTheme.Report,
+            Usage = "FROM report",
+            Help = "logs one line of what the world says, in this order: the crime region at his position, the traffic's counts with the smart cars and the active crossings' green lines, each vehicle spawner's placed and refused attempts, the smart helicopters with the nearest one's distance, height above him, health and volleys, the wanted level with its region, fraction and near units, the police and ambulance sirens' playbacks and the live NPC drones by owner, the world state, the ambience that plays (and the camera's water), the radio's state, station and track time, the sky's hour, weather and rain drops, his equipped abilities with their slots, the special vehicles held by kind with the nearest one's health, the location objects and the flocks, the billboards up near the camera and showing the ad, the vehicle he rides, the camera, what he holds, the sandbox's spawn level and its top with how the level document was read (`defaultConfig`, `loaded`, or `defaultConfig parse_error` for a refused remote one) and the level items he owns, the special offer and rate-us counters, whether he rides the metro, the progress, the quest result page's title and the line under it when it is open, the player's money (`money 1050`), and last where he is and in which mode (`Input script: report at frame 20: region Luxury; traffic 5 moving, …; the hero at (12.0, 0.6, -340.5) as DefaultPlayerActor`).",
+            Examples = ["20 report"],
+            Run = OnFrom((script, _) => script.ReportStep()),
+        },
+    ];
+
     /// <summary>A report step: what the world says about the hero's whereabouts and the city around him, in one line.</summary>
     // The hero's part stays last: runs read his health off the end of the line.
     private void ReportStep() => EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"{Message}: report at frame {frame}: {RegionReport()}; {TrafficReport()}; {SpawnerReport()}; {HelicopterReport()}; {WantedReport()}; {SirenAndDroneReport()}; {WorldStateReport()}; {SoundAndSkyReport()}; {AbilityReport()}; {SpecialReport()}; {AmbienceReport()}; {BillboardReport()}; {VehicleReport()}; {CameraReport()}; {HandReport()}; {SpawnLevelReport()}; {OfferReport()}; {MetroReport()}; {ProgressReport()}; {QuestResultReport()}; {WalletReport()}; {HeroReport()}"));

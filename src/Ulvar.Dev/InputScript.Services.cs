@@ -5,58 +5,56 @@ using Ulvar.Engine.Application;
 
 namespace Ulvar;
 
-/// <summary>
-/// The outside services' steps: "FROM rewarded-ad" (the scripted rewarded ads of <see cref="ScriptedRewardedAd"/>
-/// started there, as "--scripted-rewarded-ad" starts them with the city, "FROM wait-scripted" holding until the second
-/// one's overlay is on screen) and "FROM ad-outcome OUTCOME" (how the stand-in's rewarded ads end from then on, as
-/// the settings' "RewardedOutcome" says it at the start).
-/// </summary>
+/// <summary>The outside services' steps: the scripted rewarded ads started in a run, and how the stand-in's rewarded ads end.</summary>
 public sealed partial class InputScript
 {
     public const string RewardedAdControl = "rewarded-ad";
     public const string AdOutcomeControl = "ad-outcome";
 
-    private static bool IsServicesStep(Step step) => step.Control is RewardedAdControl or AdOutcomeControl;
-
-    private static Step? TryParseServicesStep(string raw, string[] parts, int from)
-    {
-        switch (parts[1])
+    private static StepEntry[] ServicesSteps =>
+    [
+        new()
         {
-            case RewardedAdControl:
-                if (parts.Length != 2) throw new ArgumentException($"input script step '{raw}' takes nothing after '{RewardedAdControl}'.");
-                return new Step(from, from, RewardedAdControl, "", 0f);
-            case AdOutcomeControl:
-                if (parts.Length != 3 || !Enum.TryParse<AdShowOutcome>(parts[2], out _) || int.TryParse(parts[2], out _))
-                    throw new ArgumentException($"input script step '{raw}' names no outcome like 'ad-outcome Hang' ({string.Join(", ", Enum.GetNames<AdShowOutcome>())}).");
-                return new Step(from, from, AdOutcomeControl, "", 0f, parts[2]);
-            default:
-                return null;
-        }
+            Name = RewardedAdControl,
+            Theme = StepTheme.Screens,
+            Usage = "FROM rewarded-ad",
+            Help = "starts the rewarded ads of `--scripted-rewarded-ad` in the middle of a run, `wait-scripted` holding until the second one's overlay is on screen.",
+            Examples = ["30 rewarded-ad"],
+            Parse = text => text.Parts.Length != 2
+                ? throw new ArgumentException($"input script step '{text.Raw}' takes nothing after '{RewardedAdControl}'.")
+                : text.Bare(),
+            Run = OnFrom((script, _) => script.StartRewardedAd()),
+        },
+        new()
+        {
+            Name = AdOutcomeControl,
+            Theme = StepTheme.Screens,
+            Usage = "FROM ad-outcome OUTCOME",
+            Help = "sets how the stand-in's rewarded ads end from then on, as the settings' `RewardedOutcome` says it at the start.",
+            Examples = ["30 ad-outcome Hang"],
+            Parse = text => text.Parts.Length != 3 || !Enum.TryParse<AdShowOutcome>(text.Parts[2], out _) || int.TryParse(text.Parts[2], out _)
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no outcome like 'ad-outcome Hang' ({string.Join(", ", Enum.GetNames<AdShowOutcome>())}).")
+                : text.With(text.Parts[2]),
+            Run = OnFrom((script, step) => script.SetAdOutcome(step)),
+        },
+    ];
+
+    private void StartRewardedAd()
+    {
+        var ad = SceneObject.AddComponent<ScriptedRewardedAd>();
+        scriptedDone = () => ad.Done;
+        EngineLog.Info($"{Message}: {RewardedAdControl} at frame {frame}");
     }
 
-    private void RunServicesStep(Step step)
+    private void SetAdOutcome(Step step)
     {
-        switch (step.Control)
+        if (Mediation() is not { } mediation)
         {
-            case RewardedAdControl:
-            {
-                var ad = SceneObject.AddComponent<ScriptedRewardedAd>();
-                scriptedDone = () => ad.Done;
-                EngineLog.Info($"{Message}: {RewardedAdControl} at frame {frame}");
-                break;
-            }
-            case AdOutcomeControl:
-            {
-                if (Mediation() is not { } mediation)
-                {
-                    EngineLog.Warning($"{Message}: no ad mediation stand-in; '{AdOutcomeControl} {step.Item}' is skipped.");
-                    break;
-                }
-                mediation.RewardedOutcome = Enum.Parse<AdShowOutcome>(step.Item);
-                EngineLog.Info($"{Message}: {AdOutcomeControl} {step.Item} at frame {frame}");
-                break;
-            }
+            EngineLog.Warning($"{Message}: no ad mediation stand-in; '{AdOutcomeControl} {step.Item}' is skipped.");
+            return;
         }
+        mediation.RewardedOutcome = Enum.Parse<AdShowOutcome>(step.Item);
+        EngineLog.Info($"{Message}: {AdOutcomeControl} {step.Item} at frame {frame}");
     }
 
     private static AdMediationService? Mediation()

@@ -10,11 +10,7 @@ using Ulvar.Engine.Application;
 
 namespace Ulvar;
 
-/// <summary>
-/// The sound and sky steps: "FROM weather RAIN CLOUD ATMOSPHERE" (the sky's weather set, by the sky's kind names,
-/// and held there), "FROM hour H" (the sky's clock put at that hour), "FROM station next|prev" (the radio tuned as the
-/// car HUD tunes it) and "FROM teleport-to X Y Z" (the hero put at that point of the city).
-/// </summary>
+/// <summary>The sound and sky steps: the weather, the hour and the radio's station; and the hero put at a point.</summary>
 public sealed partial class InputScript
 {
     public const string WeatherControl = "weather";
@@ -22,77 +18,95 @@ public sealed partial class InputScript
     public const string StationControl = "station";
     public const string TeleportToControl = "teleport-to";
 
-    private static bool IsSkyStep(Step step) => step.Control is WeatherControl or HourControl or StationControl or TeleportToControl;
-
-    private static Step? TryParseSkyStep(string raw, string[] parts, int from)
-    {
-        switch (parts[1])
+    private static StepEntry[] SkySteps =>
+    [
+        new()
         {
-            case WeatherControl:
-                if (parts.Length != 5 || !Enum.TryParse<RainType>(parts[2], out _) || !Enum.TryParse<CloudType>(parts[3], out _) || !Enum.TryParse<AtmosphereType>(parts[4], out _))
-                    throw new ArgumentException($"input script step '{raw}' names no weather like 'weather Heavy Overcast Storm'.");
-                return new Step(from, from, WeatherControl, "", 0f, string.Join(' ', parts[2..]));
-            case HourControl:
-                if (parts.Length != 3 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float hour) || hour is < 0f or >= 24f)
-                    throw new ArgumentException($"input script step '{raw}' names no hour like 'hour 22'.");
-                return new Step(from, from, HourControl, "", 0f, parts[2]);
-            case StationControl:
-                if (parts.Length != 3 || parts[2] is not ("next" or "prev"))
-                    throw new ArgumentException($"input script step '{raw}' names no way to tune like 'station next'.");
-                return new Step(from, from, StationControl, "", 0f, parts[2]);
-            case TeleportToControl:
-                if (parts.Length != 5 || !parts[2..].All(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
-                    throw new ArgumentException($"input script step '{raw}' names no point like 'teleport-to 0 1 1000'.");
-                return new Step(from, from, TeleportToControl, "", 0f, string.Join(' ', parts[2..]));
-            default:
-                return null;
+            Name = WeatherControl,
+            Theme = StepTheme.World,
+            Usage = "FROM weather RAIN CLOUD ATMOSPHERE",
+            Help = "sets the sky's weather by the sky's kind names and holds it there, as a quest's weather holds the spells off.",
+            Examples = ["30 weather Heavy Overcast Storm", "30 weather None None Clear"],
+            Parse = text => text.Parts.Length != 5 || !Enum.TryParse<RainType>(text.Parts[2], out _) || !Enum.TryParse<CloudType>(text.Parts[3], out _) || !Enum.TryParse<AtmosphereType>(text.Parts[4], out _)
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no weather like 'weather Heavy Overcast Storm'.")
+                : text.With(string.Join(' ', text.Parts[2..])),
+            Run = OnFrom((script, step) => script.Weather(step)),
+        },
+        new()
+        {
+            Name = HourControl,
+            Theme = StepTheme.World,
+            Usage = "FROM hour H",
+            Help = "puts the sky's clock at that hour.",
+            Examples = ["30 hour 22"],
+            Parse = text => text.Parts.Length != 3 || !float.TryParse(text.Parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float hour) || hour is < 0f or >= 24f
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no hour like 'hour 22'.")
+                : text.With(text.Parts[2]),
+            Run = OnFrom((script, step) => script.Hour(step)),
+        },
+        new()
+        {
+            Name = StationControl,
+            Theme = StepTheme.World,
+            Usage = "FROM station next|prev",
+            Help = "tunes the car radio as the car HUD tunes it.",
+            Examples = ["30 station next"],
+            Parse = text => text.Parts.Length != 3 || text.Parts[2] is not ("next" or "prev")
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no way to tune like 'station next'.")
+                : text.With(text.Parts[2]),
+            Run = OnFrom((script, step) => script.Station(step)),
+        },
+        new()
+        {
+            Name = TeleportToControl,
+            Theme = StepTheme.Placing,
+            Usage = "FROM teleport-to X Y Z",
+            Help = "puts him at that point of the city (`teleport-to 0 1 960` is on the beach).",
+            Examples = ["1 teleport-to 0 1 960"],
+            Parse = text => text.Parts.Length != 5 || !text.Parts[2..].All(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no point like 'teleport-to 0 1 1000'.")
+                : text.With(string.Join(' ', text.Parts[2..])),
+            Run = OnFrom((script, step) => script.TeleportTo(step)),
+        },
+    ];
+
+    private void Weather(Step step)
+    {
+        if (Sky() is not { } sky)
+        {
+            EngineLog.Warning($"{Message}: no sky in the loaded location; 'weather {step.Item}' is skipped.");
+            return;
         }
+        var kinds = step.Item.Split(' ');
+        sky.Weather.SetWeather(Enum.Parse<RainType>(kinds[0]), Enum.Parse<CloudType>(kinds[1]), Enum.Parse<AtmosphereType>(kinds[2]));
+        // As a quest's weather does, it holds the spells off.
+        sky.Weather.HoldSpells = true;
+        EngineLog.Info($"{Message}: weather {step.Item} at frame {frame}");
     }
 
-    private void RunSkyStep(Step step)
+    private void Hour(Step step)
     {
-        switch (step.Control)
+        if (Sky() is not { } sky)
         {
-            case WeatherControl:
-            {
-                if (Sky() is not { } sky)
-                {
-                    EngineLog.Warning($"{Message}: no sky in the loaded location; 'weather {step.Item}' is skipped.");
-                    return;
-                }
-                var kinds = step.Item.Split(' ');
-                sky.Weather.SetWeather(Enum.Parse<RainType>(kinds[0]), Enum.Parse<CloudType>(kinds[1]), Enum.Parse<AtmosphereType>(kinds[2]));
-                // As a quest's weather does, it holds the spells off.
-                sky.Weather.HoldSpells = true;
-                EngineLog.Info($"{Message}: weather {step.Item} at frame {frame}");
-                return;
-            }
-            case HourControl:
-            {
-                if (Sky() is not { } sky)
-                {
-                    EngineLog.Warning($"{Message}: no sky in the loaded location; 'hour {step.Item}' is skipped.");
-                    return;
-                }
-                sky.hour = float.Parse(step.Item, CultureInfo.InvariantCulture);
-                EngineLog.Info($"{Message}: hour {step.Item} at frame {frame}");
-                return;
-            }
-            case StationControl:
-            {
-                var radio = ScriptedCity.Bean<IRadioManager>();
-                radio?.SwitchStation(step.Item == "next");
-                EngineLog.Info($"{Message}: station {step.Item} at frame {frame}: {RadioReport()}");
-                return;
-            }
-            case TeleportToControl:
-            {
-                var p = step.Item.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-                bool moved = Player() is { } found && found.Manager.TeleportPlayer(new Vector3(p[0], p[1], p[2]), System.Numerics.Quaternion.Identity, false);
-                EngineLog.Info($"{Message}: teleport-to {step.Item} at frame {frame}: {(moved ? "done" : "refused")}");
-                return;
-            }
+            EngineLog.Warning($"{Message}: no sky in the loaded location; 'hour {step.Item}' is skipped.");
+            return;
         }
+        sky.hour = float.Parse(step.Item, CultureInfo.InvariantCulture);
+        EngineLog.Info($"{Message}: hour {step.Item} at frame {frame}");
+    }
+
+    private void Station(Step step)
+    {
+        var radio = ScriptedCity.Bean<IRadioManager>();
+        radio?.SwitchStation(step.Item == "next");
+        EngineLog.Info($"{Message}: station {step.Item} at frame {frame}: {RadioReport()}");
+    }
+
+    private void TeleportTo(Step step)
+    {
+        var p = step.Item.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        bool moved = Player() is { } found && found.Manager.TeleportPlayer(new Vector3(p[0], p[1], p[2]), System.Numerics.Quaternion.Identity, false);
+        EngineLog.Info($"{Message}: teleport-to {step.Item} at frame {frame}: {(moved ? "done" : "refused")}");
     }
 
     private static TimeOfDaySky? Sky() => ScriptedCity.InLocation<TimeOfDaySky>();

@@ -13,16 +13,7 @@ public interface IInputTrial
     string? TakeShot() => null;
 }
 
-/// <summary>
-/// The trial steps, each a vehicle check set up where the script says rather than at the run's start, so several share
-/// one run: "FROM special KIND" (a special vehicle parked for the hero, see InputScript.Unique.cs: heli, aircraft, ship,
-/// tank or ball; the vehicles of earlier special steps are taken away first, as they would stand where it parks);
-/// "FROM trial NAME [UNTIL]" (the hero put back where the script started, facing as he did, the camera behind him, the
-/// time running and his wanted level cleared, and the staged check of that name begun: wreck, skid, drive, vehicle-row, exit, delivery fall|land or entry eject|beside);
-/// "FROM wait-trial" (the count holds until that check is done; a shot step on the same frame pictures its end). Beside
-/// the "--screenshot" picture, the delivery to the landing pictures its fall as "-fall" and the entry beside the car its
-/// ejection as "-eject".
-/// </summary>
+/// <summary>The trial steps: a vehicle check staged from where the script started, a special vehicle parked, and the wait for the check.</summary>
 public sealed partial class InputScript
 {
     public const string SpecialControl = "special";
@@ -41,22 +32,49 @@ public sealed partial class InputScript
     private Vector3 startAt;
     private Quaternion startTurn;
 
-    private static bool IsTrialStep(Step step) => step.Control is SpecialControl or TrialControl;
-
-    private static Step? TryParseTrialStep(string raw, string[] parts, int from)
-    {
-        if (parts[1] == SpecialControl)
+    private static StepEntry[] TrialSteps =>
+    [
+        new()
         {
-            if (parts.Length != 3 || !SpecialKindNames.Contains(parts[2]))
-                throw new ArgumentException($"input script step '{raw}' names no special vehicle like 'special heli' ({string.Join(", ", SpecialKindNames)}).");
-            return new Step(from, from, SpecialControl, "", 0f, parts[2]);
-        }
-        if (parts[1] != TrialControl) return null;
-        if (parts.Length is < 3 or > 4 || !TrialNames.TryGetValue(parts[2], out var until)
-            || (until.Length > 0 ? parts.Length != 4 || !until.Contains(parts[3]) : parts.Length != 3))
-            throw new ArgumentException($"input script step '{raw}' names no trial like 'trial wreck' or 'trial delivery land' ({string.Join(", ", TrialNames.Keys)}).");
-        return new Step(from, from, TrialControl, "", 0f, parts[2], parts.Length == 4 ? parts[3] : "");
-    }
+            Name = TrialControl,
+            Theme = StepTheme.Vehicles,
+            Usage = "FROM trial NAME [UNTIL]",
+            Help = "stages a vehicle check from where the hero started: he is put back there, facing as he did, the camera behind him, the time running and his wanted level cleared, and the check of that name begins; `wait-trial` holds the script until it has reported, and a shot step on that frame pictures its end.",
+            Examples = ["5 trial drive; 6 wait-trial", "5 trial delivery land", "5 trial entry eject"],
+            Choices =
+            [
+                ("drive", "drives the reference car round a corner."),
+                ("delivery fall|land", "orders a car beside the hero and ends while its box falls or once the car stands (picturing the fall as `-fall` beside the screenshot)."),
+                ("wreck", "blows up a parked taxi and ends while its wreck flies."),
+                ("exit", "seats him in a stopped taxi to get out."),
+                ("skid", "brakes a taxi hard on a straight street."),
+                ("vehicle-row", "parks one vehicle of each kind in a row."),
+                ("entry eject|beside", "parks a taxi with a driver at the start of a long street for E to board, ending during the ejection or after he has driven it 200 m into a wall and got out (picturing the ejection as `-eject`)."),
+            ],
+            Parse = text =>
+            {
+                var parts = text.Parts;
+                if (parts.Length is < 3 or > 4 || !TrialNames.TryGetValue(parts[2], out var until)
+                    || (until.Length > 0 ? parts.Length != 4 || !until.Contains(parts[3]) : parts.Length != 3))
+                    throw new ArgumentException($"input script step '{text.Raw}' names no trial like 'trial wreck' or 'trial delivery land' ({string.Join(", ", TrialNames.Keys)}).");
+                return text.With(parts[2], parts.Length == 4 ? parts[3] : "");
+            },
+            Run = OnFrom((script, step) => script.StartTrial(step)),
+        },
+        Wait(WaitTrialControl, "until the staged vehicle check has reported.", script => script.TrialOver()),
+        new()
+        {
+            Name = SpecialControl,
+            Theme = StepTheme.Vehicles,
+            Usage = "FROM special heli|aircraft|ship|tank|ball",
+            Help = "puts him on a free street with a helicopter, the plane, a tank or the car-ball parked 8 m ahead of him, or on the quay by the port with a launch afloat beside it, for the script to fly, drive, roll or sail (the tank and the ball stand within his reach, the report step names the vehicle, its actor, its height and speed, and for the tank its recoil kicks, for the ball whether it rolls and its jumps; a later special step takes the earlier one's vehicle away).",
+            Examples = ["5 special heli", "5 special ship"],
+            Parse = text => text.Parts.Length != 3 || !SpecialKindNames.Contains(text.Parts[2])
+                ? throw new ArgumentException($"input script step '{text.Raw}' names no special vehicle like 'special heli' ({string.Join(", ", SpecialKindNames)}).")
+                : text.With(text.Parts[2]),
+            Run = OnFrom((script, step) => script.ParkSpecial(step.Item)),
+        },
+    ];
 
     // Where the hero stood when the script started: each trial was staged from there.
     private void RememberStart()
@@ -70,13 +88,8 @@ public sealed partial class InputScript
 
     private string? TrialShot() => trial?.TakeShot();
 
-    private void RunTrialStep(Step step)
+    private void StartTrial(Step step)
     {
-        if (step.Control == SpecialControl)
-        {
-            ParkSpecial(step.Item);
-            return;
-        }
         if (!TrialOver())
         {
             EngineLog.Warning($"{Message}: a trial still runs at frame {frame}; 'trial {step.Item}' is skipped.");

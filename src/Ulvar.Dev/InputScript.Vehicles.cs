@@ -1,35 +1,29 @@
 namespace Ulvar;
 
 /// <summary>
-/// The vehicle checks as scripted checks, so they share one run: "scripted craft" puts the hovering helicopter, the
-/// floating boat and the car with its door and beacon over the street, "scripted car" seats the hero in a parked
-/// police car to drive from the keys, and "scripted autopilot" drives a police car round two corners; "wait-scripted"
-/// holds the count until the check has reported. The car's check stops the game's clock once it has gone its distance,
-/// for its picture, until "scripted release"; the autopilot's picture of its first turn is "-turn" beside the screenshot.
+/// The vehicle checks as scripted checks, so they share one run. The car's check stops the game's clock once it has
+/// gone its distance, for its picture, until "scripted release"; the autopilot's picture of its first turn is "-turn"
+/// beside the screenshot.
 /// </summary>
 public sealed partial class InputScript
 {
-    // A property, as the open city's: the scripted checks' list reads it while its statics are set.
-    private static string[] VehicleChecks => ["craft", "car", "autopilot"];
-
     private ScriptedAutopilot? autopilot;
 
-    private Func<bool>? StartVehicleCheck(string check)
+    private static ScriptedCheck[] VehicleChecks =>
+    [
+        new("craft", "shows a hovering helicopter, a floating boat and a car with its door and beacon over the street.",
+            s => DoneWhen(s.SceneObject.AddComponent<ScriptedCraft>(), c => c.Done)),
+        new("car", "seats him in a parked police car as `--scripted-car` does, to drive from the keys, stopping the clock once he has driven 200 m until `scripted release`.",
+            s => DoneWhen(s.SceneObject.AddComponent<ScriptedCar>(), c => c.Done)),
+        new("autopilot", "puts a police car on a lane and lets the car autopilot drive it about 300 m round two corners while the camera follows, logging each waypoint reached and ending at the last (with `--screenshot PATH` it also saves the car in its first turn as PATH's name with `-turn.png`).",
+            s => s.StartAutopilot()),
+    ];
+
+    private Func<bool> StartAutopilot()
     {
-        var at = SceneObject;
-        switch (check)
-        {
-            case "craft":
-                return DoneWhen(at.AddComponent<ScriptedCraft>(), c => c.Done);
-            case "car":
-                return DoneWhen(at.AddComponent<ScriptedCar>(), c => c.Done);
-            case "autopilot":
-                autopilot = at.AddComponent<ScriptedAutopilot>();
-                if (Screenshot is not null) autopilot.TurnShotPath = Path.ChangeExtension(Screenshot, null) + "-turn.png";
-                return DoneWhen(autopilot, c => c.Done);
-            default:
-                return null;
-        }
+        autopilot = SceneObject.AddComponent<ScriptedAutopilot>();
+        if (Screenshot is not null) autopilot.TurnShotPath = Path.ChangeExtension(Screenshot, null) + "-turn.png";
+        return DoneWhen(autopilot, c => c.Done);
     }
 
     private string? VehicleShot() => autopilot?.TakeShot();

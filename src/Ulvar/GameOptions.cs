@@ -59,13 +59,53 @@ public sealed class GameOptions
     /// <summary>The player's figure alone, in its idle or a held punch, or one after the other ("idle,punch"; see <c>PoseStand</c>).</summary>
     public const string PoseStandOption = "--pose-stand";
 
+    /// <summary>Prints what the options do and ends the start; for everyone.</summary>
+    public const string HelpOption = "--help";
+
+    /// <summary>
+    /// The game's options, as <see cref="HelpOption"/> and the developers' guide list them; the window's are
+    /// <see cref="DesktopOptions.Options"/>. The aids' (<see cref="OptionUse.Aid"/>) only the development entry takes.
+    /// </summary>
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        new(HelpOption, "", "prints what the options do.", OptionUse.Everyone, HelpOption),
+        new(DevOption, "", "makes the run a development run: the frame-rate overlay (F3) and the collider outlines (F4), the consent form's \"Ignore JSON\" toggle, and the development options.", OptionUse.Everyone, DevOption),
+        new(PressContinueOption, "N", "clicks the menu's Play tab at frame N (and on a save's first start in the city closes the popup of the location's one-time bonus, 1,000 money, with its cross, as a player does, before the other options and the input script begin).", OptionUse.Aid, $"{DevOption} {PressContinueOption} 30"),
+        new(InputScriptOption, "\"STEPS\"", $"(with {PressContinueOption}) plays the hero once he stands in the city; the steps are listed below.", OptionUse.Aid, $"{PressContinueOption} 30 {InputScriptOption} \"1 teleport view/street/01; 5-120 W; 60-120 LeftShift; 90 Space; 210 stop\""),
+        new(PressEscapeOption, "N", $"(with {PressContinueOption}) presses Escape at frame N with the scripted device and lets it go the frame after.", OptionUse.Aid, $"{PressContinueOption} 30 {PressEscapeOption} 200"),
+        new(QuitAtOption, "N", "leaves the game at frame N as the menu's quit does, and complains if it still runs two frames later.", OptionUse.Aid, $"{QuitAtOption} 300"),
+        new(ScriptedRewardedAdOption, "", $"(with {PressContinueOption}) plays a rewarded ad over the city, logs its result, opens a second one and stops the run while its overlay is on screen, so `--screenshot` catches it (an `--input-script` stop ends it too).", OptionUse.Aid, $"{PressContinueOption} 30 {ScriptedRewardedAdOption}"),
+        new(ScriptedMenuOption, "", $"(with {PressContinueOption}) presses Escape in the city and stops the run with the menu over it; with an `--input-script`, it waits until the script has run its last step.", OptionUse.Aid, $"{PressContinueOption} 30 {ScriptedMenuOption}"),
+        new(ScriptedMenuQuitOption, "", "does the same, then clicks quit and \"YES\", which saves and closes the window; with an `--input-script`, it waits until the script has run its last step.", OptionUse.Aid, $"{PressContinueOption} 30 {ScriptedMenuQuitOption}"),
+        new(ScriptedDiveOption, "N", "drops the hero into the sea N frames after the camera follows him.", OptionUse.Aid, $"{PressContinueOption} 30 {ScriptedDiveOption} 60"),
+        new(ScriptedCarOption, "", "seats the hero in a parked police car to drive it (WASD, L for the beacon, E to get out).", OptionUse.Aid, $"{PressContinueOption} 30 {ScriptedCarOption}"),
+        new(ScriptedBossStandOption, "N", "N frames after the camera follows the hero, stands a reference boss with a minigun 12 m ahead of him that fires burst after burst at him under its bar.", OptionUse.Aid, $"{PressContinueOption} 30 {ScriptedBossStandOption} 60"),
+        new(ScriptedBossOption, "NAME", "has the boss manager spawn that boss 15 m ahead of him where the view looks (`Boss/Reference` stands, takes hits and dies; the run ends once it is removed 5 s after its death, with a picture `PATH-killed.png` beside `--screenshot PATH` of it fallen).", OptionUse.Aid, $"{PressContinueOption} 30 {ScriptedBossOption} Boss/Reference"),
+        new(ScriptedBossHpOption, "F", "multiplies every spawned boss's health by F; alone, it spawns nothing and weakens the bosses the game spawns (a quest's boss), logging each one's state changes.", OptionUse.Aid, $"{ScriptedBossHpOption} 0.2"),
+        new(PoseStandOption, "idle|punch|idle,punch", "shows the hero's figure alone, in its default clothes, driven by the on-foot animator controller, in its idle or held at the moment a jab lands, or first one then the other; each held pose is pictured beside `--screenshot PATH` as `PATH-idle.png` or `PATH-punch.png`, and the run ends once the last is.", OptionUse.Aid, $"{PoseStandOption} idle,punch"),
+        new(ViewOption, "ANCHOR", "starts the hero at that named anchor of the location's data.", Example: $"{ViewOption} view/street/01"),
+        new(QuestLinesOption, "PATH", "lays the quest lines of a file over the shipped ones for that run: `{ \"quests\": [...], \"questLines\": [...], \"templates\": { \"NAME\": TEMPLATE } }`, quests and lines in the databases' fields and templates as under `quests/templates/`; a line may also list shipped quests (`src/Game/data/quests/TestQuestLines.json` lists the test quests, which no shipped list holds: two lines by the hero's home and one that takes him to the islet and back).", Example: $"{QuestLinesOption} src/Game/data/quests/TestQuestLines.json"),
+        new(SafeAreaOption, "TOP,BOTTOM,LEFT,RIGHT", "tries a phone's cut-out on the desktop: the HUD and the menu page keep inside the window less those insets in pixels (`80,0,0,0` leaves an 80-pixel band at the top).", Example: $"{SafeAreaOption} 80,0,0,0"),
+        new(FpsTestOption, "N", "measures N intervals of 60 frames once a mission is being played and then logs each interval (`FPS test interval 1: at 0.93 s max 30 avg 30 min 30 fps, ...`), the result with the drawdown ratio against the frame-rate metric's thresholds (45 average, 5 minimum, 30 floor) and the memory report.", Example: $"{FpsTestOption} 5"),
+        new(Brivok.Ulvar.Mission.Cheats.DebugOptions.CheatsOption, "", "installs the acting cheats; F10 opens the developer cheat panel.", Example: Brivok.Ulvar.Mission.Cheats.DebugOptions.CheatsOption),
+        new(Brivok.Ulvar.Mission.Cheats.DebugOptions.OverlaysOption, "", "shows the frame-rate and memory labels.", Example: Brivok.Ulvar.Mission.Cheats.DebugOptions.OverlaysOption),
+        new(Brivok.Ulvar.Mission.Cheats.DebugOptions.DebugDrawOption, Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw, "outlines the traffic cars' sensor boxes.", Example: $"{Brivok.Ulvar.Mission.Cheats.DebugOptions.DebugDrawOption} {Brivok.Ulvar.Mission.Cheats.DebugOptions.TrafficDraw}"),
+    ];
+
     /// <summary>The options of the development aids (<see cref="IDevelopmentAids"/>): only the development entry takes them.</summary>
-    public static readonly IReadOnlySet<string> AidOptions = new HashSet<string>(StringComparer.Ordinal)
+    public static readonly IReadOnlySet<string> AidOptions = Options.Where(o => o.Use == OptionUse.Aid).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>What <see cref="HelpOption"/> prints: the game's options and the window's, with the aids' in the development entry only.</summary>
+    public static string Help(bool withAids)
     {
-        PressContinueOption, QuitAtOption, PressEscapeOption, ScriptedDiveOption, ScriptedBossStandOption, ScriptedBossOption,
-        ScriptedBossHpOption, ScriptedCarOption, ScriptedRewardedAdOption, ScriptedMenuOption, ScriptedMenuQuitOption,
-        InputScriptOption, PoseStandOption,
-    };
+        var all = Options.Concat(DesktopOptions.Options).ToList();
+        var text = new System.Text.StringBuilder();
+        text.Append("For every run:\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Everyone)));
+        text.Append($"\nFor development runs ({DevOption}):\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Development)));
+        if (withAids) text.Append($"\nThe development aids ({DevOption}):\n").Append(CommandLineOption.Terminal(all.Where(o => o.Use == OptionUse.Aid)));
+        else text.Append('\n').Append(CommandLineOption.Wrap($"The development aids ({string.Join(", ", AidOptions)}) are the development entry's: dotnet run --project src/Ulvar.Dev -- {HelpOption}", 100, "", ""));
+        return text.ToString();
+    }
 
     /// <summary>Started with <see cref="DevOption"/>.</summary>
     public bool Development { get; private set; }

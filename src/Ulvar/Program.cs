@@ -26,6 +26,11 @@ public static class Program
     /// <summary>Starts the game; <paramref name="aids"/> are the development entry's, null in the player's program.</summary>
     public static int Run(string[] args, IDevelopmentAids? aids)
     {
+        if (args.Contains(GameOptions.HelpOption))
+        {
+            Console.Out.Write(GameOptions.Help(withAids: aids is not null));
+            return 0;
+        }
         DesktopOptions options;
         GameOptions game;
         try

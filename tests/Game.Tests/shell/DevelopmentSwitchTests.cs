@@ -73,6 +73,21 @@ public sealed class DevelopmentSwitchTests
     }
 
     [Fact]
+    public void Each_program_prints_its_options_for_help_and_opens_no_window()
+    {
+        var players = UlvarProcess.Run(["--help"], withoutDisplay: true, development: false, game: UlvarProcess.FindPlayersGame());
+        var developers = UlvarProcess.Run(["--help"], withoutDisplay: true, development: false);
+        output.WriteLine(players.Output + developers.Output);
+
+        Assert.Equal((0, 0), (players.ExitCode, developers.ExitCode));
+        Assert.Contains("  --fps N\n", players.Output);
+        Assert.DoesNotContain("  --input-script \"STEPS\"\n", players.Output);
+        Assert.Contains("src/Ulvar.Dev", players.Output);
+        Assert.Contains("  --input-script \"STEPS\"\n", developers.Output);
+        Assert.Contains("  --help-steps\n", developers.Output);
+    }
+
+    [Fact]
     public void A_development_run_takes_the_development_options()
     {
         // Past the command line the run stops only for want of a screen.
