@@ -10,48 +10,10 @@ using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.GiantMutantActor;
 
-// The frame and physics steps: moving, fighting, the impact landing, landings, jump pads and breath under water.
+// The physics step: moving, fighting, the impact landing, landings, jump pads and breath under water.
 public sealed partial class GiantMutantActor
 {
-    private Vector3 lastAppliedJumperForce;
-
-    /// <summary>The push the last jump pad gave.</summary>
-    public Vector3 LastJumperForce => lastAppliedJumperForce;
-
-    public void ProcessUpdate()
-    {
-        if (isStopped || playerPresenter is null) return;
-        ApplyDefaultState();
-        bool moving = keyInput != Vector2.Zero;
-        bool grounded = IsOnGround();
-        bool shooting = playerWeaponManager?.IsShooting() ?? false;
-        bool busy = (!HasRangeWeapon && aimInput && !skipAim && grounded && !moving) || (fightController?.IsProcessed ?? false);
-        isAim = !skipAim && (aimInput || shooting);
-
-        bool aimAnimation = false;
-        if (!busy && ikController is not null)
-        {
-            if (HasRangeWeapon && !skipAim)
-            {
-                ikController.UpdateIK();
-                aimAnimation = GetAnimatorBool(HumanoidAnimationsContainer.AimAnimationParameterHash);
-                ikController.SetIKWeight(aimAnimation || isAim ? 1f : 0f, -1f);
-            }
-            var look = cameraManager is not null && cameraManager.IsCurrentModeForPlayer()
-                ? Vector3.Transform(Vector3.UnitZ, cameraManager.GetGameCameraRotation())
-                : playerPresenter.GetTransform().Forward;
-            ikController.SetPlayerLookAtDirection(look);
-        }
-
-        bool weaponBusy = shooting || (playerWeaponManager?.GetEquippedWeaponControl(ShotSlot.Shoot)?.GetAmmo().IsReloading() ?? false);
-        if (isHideDuringRunning && (grounded || weaponBusy))
-        {
-            bool calm = !sprintInput && (movementController?.GetStaminaAnimationState() ?? 0f) <= StaminaAnimationRate;
-            playerPresenter.ShowWeapon(weaponBusy || calm || isAim || aimAnimation);
-        }
-    }
-
-    public void ProcessFixedUpdate()
+    public override void ProcessFixedUpdate()
     {
         if (isStopped || playerPresenter is null || movementController is null) return;
         bool moving = keyInput != Vector2.Zero;
@@ -73,7 +35,7 @@ public sealed partial class GiantMutantActor
             bool aimOrShoot = aimInput || (playerWeaponManager?.IsShooting() ?? false);
             bool sprintAllowed = !aimOrShoot && (playerManager?.IsEnoughStaminaForAction(StaminaActionType.Sprint) ?? true);
             SetCameraConfig();
-            Move(aimOrShoot, sprintAllowed);
+            MoveBody(aimOrShoot, aimOrShoot && IsSkipAim, sprintInput && sprintAllowed);
             bool groundedAfter = movementController.OnGround();
             if (TryStartImpactLanding(grounded, groundedAfter, fallSpeed)) return;
             if (groundedAfter && !grounded)
@@ -112,26 +74,6 @@ public sealed partial class GiantMutantActor
         lastPosition = position;
     }
 
-    private void Move(bool aimOrShoot, bool sprintAllowed)
-    {
-        var look = cameraManager is null ? playerPresenter!.GetTransform().Forward : Vector3.Transform(Vector3.UnitZ, cameraManager.GetGameCameraRotation());
-        var input = new HumanoidMovementInput
-        {
-            ForwardInput = keyInput.Y,
-            SideInput = keyInput.X,
-            LookDirection = look,
-            JumpInput = jumpInput,
-            JumperMovement = inAirFromJumper,
-            AimInput = aimOrShoot && !IsSkipAim && HasRangeWeapon,
-            AimVerticalAngle = 0f,
-            SprintInput = sprintInput && sprintAllowed,
-            JumpAsideInput = false,
-            IsSkipAim = aimOrShoot && HasRangeWeapon,
-        };
-        movementController!.MoveProcess(input);
-        if (input.AimInput) fightController?.SetCurrentTime(Time.ScaledTime);
-    }
-
     private void SetCameraConfig()
     {
         if (mutantArchetypeInfo is null || !HasRangeWeapon) return;
@@ -147,60 +89,9 @@ public sealed partial class GiantMutantActor
     public static bool IsImpactLandingSpeed(float fallSpeed, bool grounded, bool groundedAfter) =>
         fallSpeed < ImpactLandingVelocityTreshold && !grounded && !groundedAfter;
 
-    /// <summary>The 3 m ray from a metre above the feet: only a solid first hit counts, a trigger is none.</summary>
-    public bool ImpactLandingGroundBelow()
-    {
-        if (playerPresenter is null) return false;
-        var from = playerPresenter.GetTransform().Position + Vector3.UnitY;
-        return Physics.Raycast(from, -Vector3.UnitY, out var hit, ImpactLandingDistance, layersToCheck, TriggerInteraction.Collide)
-            && hit.Collider is { IsTrigger: false };
-    }
-
-    private bool TryStartImpactLanding(bool grounded, bool groundedAfter, float fallSpeed)
-    {
-        if (!IsImpactLandingSpeed(fallSpeed, grounded, groundedAfter) || !ImpactLandingGroundBelow()) return false;
-        if (impactLandingPlayerActor is null)
-        {
-            LogMissing("IImpactLandingPlayerActor", "a fast fall lands the ordinary way");
-            return false;
-        }
-        var velocity = GetPlayerVelocity();
-        EngineLog.Info($"GiantMutantActor slams down at {fallSpeed:0.#} m/s");
-        Stop();
-        impactLandingPlayerActor.SetExplosionType(ExplosionType.BurstExplosion, false);
-        impactLandingPlayerActor.Play(this);
-        if (playerManager?.GetCurrentPlayerPresenter()?.GetRigidbody() is { } body) body.Velocity = velocity;
-        return true;
-    }
-
-    /// <summary>
-    /// The landing hit of a touchdown at <paramref name="fallSpeed"/>: below −30 m/s × (1 + fall defence), 1.25 per m/s
-    /// of downward speed, straight down, from nobody; false for a softer landing.
-    /// </summary>
-    public static bool HardLandingHit(float fallSpeed, float fallDefence, int playerId, Vector3 position, out HitParams hit)
-    {
-        hit = default;
-        if (fallSpeed >= MinVelocityToHardLanding * (1f + fallDefence)) return false;
-        hit = new HitParams
-        {
-            OwnerId = playerId,
-            OtherId = -1,
-            Damage = -HardLandingDamageMultiplier * fallSpeed,
-            EquilibriumDamage = 0f,
-            DamageType = DamageType.Simple,
-            HitPos = position,
-            HitDir = -Vector3.UnitY,
-            HitByEffect = false,
-        };
-        return true;
-    }
-
-    /// <summary>A touchdown at that vertical speed: hurts when hard.</summary>
-    public void Land(float fallSpeed)
-    {
-        var position = playerPresenter?.GetTransform().Position ?? Vector3.Zero;
-        if (HardLandingHit(fallSpeed, addFallDefence, playerManager?.GetPlayerID() ?? -1, position, out var hit)) HitPlayer(hit);
-    }
+    private bool TryStartImpactLanding(bool grounded, bool groundedAfter, float fallSpeed) =>
+        IsImpactLandingSpeed(fallSpeed, grounded, groundedAfter) && ImpactLandingGroundBelow()
+        && HandOverToImpactLanding($"GiantMutantActor slams down at {fallSpeed:0.#} m/s");
 
     // ---- water ---------------------------------------------------------------------------------
 
@@ -213,48 +104,14 @@ public sealed partial class GiantMutantActor
             playerManager.ConfirmBreathAction(BreathActionType.Underwater);
             return;
         }
-        HitPlayer(new HitParams
-        {
-            OwnerId = playerManager.GetPlayerID(),
-            OtherId = -1,
-            Damage = deltaTime * ZeroStaminaDamage,
-            EquilibriumDamage = 0f,
-            DamageType = DamageType.Water,
-            HitPos = Vector3.Zero,
-            HitDir = Vector3.Zero,
-            HitByEffect = false,
-        });
+        HitPlayer(WaterHit(ZeroStaminaDamage, deltaTime, playerManager.GetPlayerID()));
     }
 
     // ---- jump pads -----------------------------------------------------------------------------
 
-    /// <summary>
-    /// The push of a jump pad. The first of a chain pushes as it is; each further one while still flying grows the first
-    /// push by 1.2, capped at 120, along the newest pad.
-    /// </summary>
-    public static Vector3 ChainJumperForce(ref Vector3 startJumperForce, bool chained, Vector3 force)
-    {
-        if (!chained)
-        {
-            startJumperForce = force;
-            return force;
-        }
-        startJumperForce *= JumperForceMultiplier;
-        if (startJumperForce.LengthSquared() > ForceJumpMagnitude * ForceJumpMagnitude)
-            startJumperForce = Vector3.Normalize(startJumperForce) * ForceJumpMagnitude;
-        float length = force.Length();
-        var direction = length > 1e-5f ? force / length : Vector3.Zero;
-        return direction * startJumperForce.Length();
-    }
-
-    public void PlayerStepOnJumper(Vector3 force)
-    {
-        if (inAirFromJumper && playerPresenter?.GetRigidbody() is { } body) body.Velocity = Vector3.Zero;
-        lastAppliedJumperForce = ChainJumperForce(ref startJumperForce, inAirFromJumper, force);
-        movementController?.ApplyTrampolineJump(lastAppliedJumperForce);
-        airJumperTimer = 0f;
-        inAirFromJumper = true;
-    }
+    /// <summary>The push of a jump pad for the giant: a chain grows by 1.2 a pad, capped at 120.</summary>
+    public static Vector3 ChainJumperForce(ref Vector3 startJumperForce, bool chained, Vector3 force) =>
+        ChainJumperForce(ref startJumperForce, chained, force, ForceJumpMagnitude);
 
     // ---- the turn back -----------------------------------------------------------------------------
 
@@ -263,44 +120,9 @@ public sealed partial class GiantMutantActor
         availableTransformInHuman && !isAim && onGround && !isStopped && !isAttacking;
 
     // Every 0.1 s of physics time, the first on the first step.
-    private void SlowUpdate()
+    protected override void SlowUpdate()
     {
         canTransform = CanTransformNow(availableTransformInHuman, isAim, IsOnGround(), isStopped, IsAttacking);
         defaultView?.ToggleInteractButton(canTransform);
-    }
-
-    // ---- hits ----------------------------------------------------------------------------------
-
-    private void ThrowToRagdoll()
-    {
-        if (isStopped) return;
-        if (isRagdollFallCanceled && (playerManager?.GetPlayerHP() ?? 0f) > 0f) return;
-        ikController?.SetIKWeight(0f, -1f);
-        if (ragdollPlayerActor is null)
-        {
-            LogMissing("IRagdollPlayerActor", "the giant never falls");
-            return;
-        }
-        Stop();
-        if (playerPresenter?.GetRigidbody() is { } body) body.Velocity = Vector3.Zero;
-        ragdollPlayerActor.Play(this, Vector3.Zero);
-    }
-
-    private void HitPlayer(HitParams hit)
-    {
-        if (playerManager is { } receiver) receiver.Hit(hit);
-        else LogMissing("IPlayerManager", "landings and water do not hurt");
-    }
-
-    private bool GetAnimatorBool(int hash) => playerPresenter?.GetAnimator() is { } animator && animator.HasParameter(hash) && animator.GetBool(hash);
-
-    private void SetAnimatorBool(int hash, bool value)
-    {
-        if (playerPresenter?.GetAnimator() is { } animator && animator.HasParameter(hash)) animator.SetBool(hash, value);
-    }
-
-    private void SetAnimatorTrigger(int hash)
-    {
-        if (playerPresenter?.GetAnimator() is { } animator && animator.HasParameter(hash)) animator.SetTrigger(hash);
     }
 }

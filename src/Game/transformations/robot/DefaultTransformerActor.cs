@@ -39,17 +39,10 @@ namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 /// - weapon flags (range, skip-aim, hide-while-running) survive a stop: the next play sets "HasWeapon" from them.
 /// </summary>
 [PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
-public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransformerActor, IAvailableToSlowMovementActor, ICheatReceptiveActor, IPostResolved
+public sealed partial class DefaultTransformerActor : HumanoidFormActor, IDefaultTransformerActor
 {
-    public const float MinVelocityToHardLanding = -30f;
-    public const float DelayAimTime = 1.5f;
-    public const float JumperForceMultiplier = 1.2f;
-    public const float InAirFromJumper = 0.2f;
     public const float ForceJumpMagnitude = 40f;
-    public const float StaminaAnimationRate = 0.5f;
-    public const float HardLandingDamageMultiplier = 1.25f;
     public const float JumpPower = 22f;
-    public const float SlowUpdateProcTime = 0.1f;
     public const float SpaceCheckYOffset = 1f;
     public const float CheckSpawnRadius = 0.5f;
     public const float GravityMultiplier = -26f;
@@ -66,97 +59,43 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
     public const string SoftMoveInWaterSound = "Move/TransformerWalkInWater";
     public const string SprintMoveInWaterSound = "Move/TransformerRunInWater";
 
-    [Inject] private BinderyContext? context = null;
-    [Inject] private ICurrentActorProcessor? currentActorProcessor = null;
-    [Inject] private IRagdollPlayerActor? ragdollPlayerActor = null;
-    [Inject] private IDefaultView? defaultView = null;
-    [Inject] private IBlackScreenView? blackScreenView = null;
-    [Inject] private IStatsManager? statsManager = null;
-    [Inject] private IInputManager? inputManager = null;
-    [Inject] private IPlayerManager? playerManager = null;
-    [Inject] private IWaterManager? waterManager = null;
-    [Inject] private ICameraManager? cameraManager = null;
-    [Inject] private IDatabaseManager? databaseManager = null;
-    [Inject] private ISoundManager? soundManager = null;
-    [Inject] private IPlayerWeaponManager? playerWeaponManager = null;
-    [Inject] private IGameStatisticsManager? gameStatisticsManager = null;
     [Inject] private ITransformerTransitionActor? transitionActor = null;
-    [Inject] private ISlotsManager? slotsManager = null;
-    [Inject] private IImpactLandingPlayerActor? impactLandingPlayerActor = null;
     [Inject] private IRoadManager? roadManager = null;
     [Inject] private IStatusNotificationManager? statusNotificationManagerManager = null;
     [Inject] private IFirebaseManager? firebaseManager = null;
-    [Inject] private ITimeScaleManager? timeScaleManager = null;
-    [Inject] private IGameConditionManager? gameConditionManager = null;
     [Inject] private ISpawnManager? spawnManager = null;
 
     // Designer values of the robot's scene object.
-    public PhysicsMaterial zeroFrictionMaterial = PhysicsMaterial.ZeroFriction;
     public float damageByWater = 5f;
-    public int layersToCheck = LayersContainer.CheckExitObstacleLayers;
     // Longer strides than a human's: a step of the robot covers more ground at the same speed.
     public AnimationCurve stepFrequencyCurve = AnimationCurve.Linear(0f, 0f, 2f, 1.4f);
     // Slow robot steps are loud when barely moving and fade as the robot picks up speed.
     public AnimationCurve robotSlowMoveVolumeCurve = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
-    public List<AnimationClip> alternativeAnimationClips = [];
 
-    private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
-    private IPlayerPresenter? playerPresenter;
-    private DefaultPlayerActorIKController? ikController;
-    private PlayerMovementController? movementController;
-    private PlayerFightController? fightController;
-    private SlowUpdateProc? slowUpdate;
     private TransformerArchetypeInfo? archetypeInfo;
     private readonly List<RoadPoint> roadPointCache = [];
-    private HitVisualizers.HitVisualizer? hitVisual;
-    private bool isStopped = true;
-    private Vector2 keyInput;
-    private bool jumpInput, sprintInput, aimInput;
     private bool hasRangeWeapon;
-    private bool inAirFromJumper;
-    private Vector3 lastPosition;
-    private float addRunSpeed, addJumpForce, addFallDefence;
-    private bool isHideDuringRunning;
-    private float airJumperTimer;
-    private Vector3 startJumperForce;
-    private bool skipAim;
-    private bool isAim;
-    private bool canTransform;
     private float spaceCheckLenghtX, spaceCheckLenghtZ;
     private WaterInteractionType interactionType;
-    private float slowingValue;
-    private bool isRagdollFallCanceled;
-    private bool started;
     private float gravity = GravityMultiplier;
-    private float weaponDelay;
 
-    private readonly InputChannelSet inputs;
-    private readonly Action<PlayerEventParametrs> onStamina;
-
-    public DefaultTransformerActor()
-    {
-        inputs = new InputChannelSet()
-            .Add(InputType.Interact, InteractInput)
-            .Add(InputType.HorizontalMove, v => keyInput.X = MoveValue(v), callWithLastInput: true)
-            .Add(InputType.VerticalMove, v => keyInput.Y = MoveValue(v), callWithLastInput: true)
-            .Add(InputType.Jump, v => jumpInput = IsPressed(v))
-            .Add(InputType.Sprint, v => sprintInput = IsPressed(v), callWithLastInput: true)
-            .Add(InputType.Aim, v => aimInput = IsPressed(v));
-        onStamina = PlayerStaminaChanged;
-        onChangeWeapon = OnChangeWeapon;
-        onPlayerShoot = OnPlayerShoot;
-        onStartReload = OnPlayerStartReload;
-        onEndReload = OnPlayerEndReload;
-    }
-
-    /// <summary>A stick barely off centre is no input.</summary>
-    public static float MoveValue(float value) => MathF.Abs(value) < PlayerMovementController.MinInputLimit ? 0f : value;
+    public DefaultTransformerActor() : base(IsPressed) { }
 
     /// <summary>Jump, sprint and aim count only at exactly 1.</summary>
     public static bool IsPressed(float value) => value == 1f;
 
     /// <summary>The robot's gravity: −26, lightened by the gravity-reduce stat up to 1; a negative stat does nothing.</summary>
     public static float GravityFor(float gravityReduce) => gravityReduce < 0f ? GravityMultiplier : GravityMultiplier + MathF.Min(gravityReduce, 1f);
+
+    protected override string Who => "the robot";
+
+    protected override bool WarnsOfMissingStat => true;
+
+    protected override bool FightsAsTransformer => true;
+
+    protected override float ImpactLandingReach => ImpactLandingDistance;
+
+    protected override float JumperForceCap => ForceJumpMagnitude;
 
     public bool IsJumping => movementController?.IsJump ?? false;
 
@@ -170,27 +109,15 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
 
     public float MinDistanceToGroundToStartImpactLanding => (playerManager?.GetPlayerHeight() ?? 0f) / 2f;
 
-    public bool CanTransform => canTransform;
-
-    public bool IsAim => isAim;
-
-    public bool IsSkipAim => skipAim;
-
-    public bool HasRangeWeapon => hasRangeWeapon;
-
-    public float WeaponDelay => weaponDelay;
+    public override bool HasRangeWeapon => hasRangeWeapon;
 
     public float Gravity => gravity;
-
-    public bool IsInAirFromJumper => inAirFromJumper;
 
     public WaterInteractionType InteractionType => interactionType;
 
     public TransformerArchetypeInfo? ArchetypeInfo => archetypeInfo;
 
     public DefaultPlayerActorIKController? IKController => ikController;
-
-    public PlayerMovementController? MovementController => movementController;
 
     public (float X, float Z) SpaceCheckLength => (spaceCheckLenghtX, spaceCheckLenghtZ);
 
@@ -201,39 +128,15 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
         spaceCheckLenghtZ = vehicleInfo.vehicleDimensions.Z;
     }
 
-    public void PostResolved() => StartUp();
+    protected override HitVisualizers.HitVisualizer CreateHitVisualizer() => new HitVisualizers.TransformerHitVisualizer();
 
-    // Runs once: at post-resolve, or at the first play when the processor plays the robot before that.
-    private void StartUp()
-    {
-        if (started) return;
-        started = true;
-        if (context is null) LogMissing("BinderyContext", "its controllers and hit effects get no services");
-        hitVisual = new HitVisualizers.TransformerHitVisualizer();
-        context?.InjectDependenciesTo(hitVisual);
-        ikController = new DefaultPlayerActorIKController();
-        context?.InjectDependenciesTo(ikController);
-        movementController = new PlayerMovementController(zeroFrictionMaterial, MoveSound, SoftMoveSound, SprintMoveSound,
-            MoveInWaterSound, SoftMoveInWaterSound, SprintMoveInWaterSound)
-        {
-            stepLengthCurve = stepFrequencyCurve,
-            alternativeAnimationClips = alternativeAnimationClips,
-            robotSlowMoveVolumeCurve = robotSlowMoveVolumeCurve,
-            isIgnoreWaterPhysics = true,
-        };
-        context?.InjectDependenciesTo(movementController);
-        fightController = new PlayerFightController(isFighterTransformer: true);
-        context?.InjectDependenciesTo(fightController);
-        if (playerManager is null) LogMissing("IPlayerManager", "there is no body to drive");
-        playerManager?.AddListener<PlayerStaminaChangeEvent>(onStamina, EventContextType.Scene);
-        slowUpdate = new SlowUpdateProc(SlowUpdate, SlowUpdateProcTime, invokeWhenFirstUpdate: true);
-    }
-
-    protected override void OnDestroy() => playerManager?.RemoveListener<PlayerStaminaChangeEvent>(onStamina, EventContextType.Scene);
+    protected override PlayerMovementController CreateMovementController() =>
+        HeavyMovementController([MoveSound, SoftMoveSound, SprintMoveSound, MoveInWaterSound, SoftMoveInWaterSound, SprintMoveInWaterSound],
+            stepFrequencyCurve, robotSlowMoveVolumeCurve);
 
     // ---- starting and stopping -------------------------------------------------------------------
 
-    public void Play() => Play(false);
+    public override void Play() => Play(false);
 
     public void Play(bool transformation, Vector3 velocity)
     {
@@ -243,21 +146,13 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
 
     public void Play(bool transformation)
     {
-        StartUp();
-        keyInput = Vector2.Zero;
-        jumpInput = false;
-        sprintInput = false;
+        ResetInputsForPlay();
         // Checked before the robot becomes current: a throw after that would leave the processor holding a running,
         // half-made actor that refuses every later hand-over.
         var worn = slotsManager?.GetEquippedArchetype();
         if (worn is not TransformerArchetypeInfo transformer)
             throw new InvalidOperationException(WrongArchetypeMessage + (worn?.GetName() ?? string.Empty));
-        var manager = playerManager ?? throw new InvalidOperationException("DefaultTransformerActor has no IPlayerManager: there is no body to drive.");
-        var processor = currentActorProcessor ?? throw new InvalidOperationException("DefaultTransformerActor has no ICurrentActorProcessor to run under.");
-        processor.ProcessNewActor(this);
-        isStopped = false;
-        canTransform = false;
-        slowingValue = 0f;
+        var manager = BecomeCurrent();
 
         var presenter = manager.ChangePlayerPresenter<ComplexPlayerPresenter>();
         playerPresenter = presenter;
@@ -279,21 +174,13 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
 
         archetypeInfo = transformer;
         manager.UpdateTransformerArchetypeState(transformer.DamageReduceConfig, transformer.MaxHealth);
-
-        if (playerWeaponManager is null) LogMissing("IPlayerWeaponManager", "the robot has no weapons");
-        if (playerWeaponManager is not null && playerWeaponManager.IsSlotEquipped(ShotSlot.Shoot)
-            && playerWeaponManager.GetEquippedWeaponControl(ShotSlot.Shoot) is { } control)
-        {
-            var weapon = control.GetResultingWeapon();
-            ikController.SetWeaponConfig(weapon);
-            ApplyWeapon(weapon, ShotSlot.Shoot);
-        }
+        EquipWornWeapon();
 
         ListenToWeapons();
         SubscribeInputs();
         ReadStats();
 
-        ShowHud();
+        ShowHud(InteractButtonType.TransformerToCar);
         ApplyDefaultState();
         lastPosition = transform.Position;
         ReadVehicleFootprint(transformer);
@@ -306,43 +193,24 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
         EngineLog.Info($"DefaultTransformerActor plays '{transformer.GetName()}'{(transformation ? " out of a transformation" : string.Empty)}");
     }
 
-    public void Stop()
+    public override void Stop()
     {
         if (playerPresenter is not null) PlayerRootMotion.Drive(playerPresenter, null);
-        ikController?.DeInit();
-        movementController?.DeInit();
-        fightController?.Release();
-        fightController?.Reset();
+        ReleaseControllers();
 
         defaultView?.ToggleInteractButton(false);
         StopListeningToWeapons();
         UnsubscribeInputs();
 
-        jumpInput = false;
-        aimInput = false;
-        airJumperTimer = 0f;
-        inAirFromJumper = false;
-        slowingValue = 0f;
+        ClearRunState();
         fallSpeed = 0f;
 
         defaultView?.ToggleSpawnMode(false);
         spawnManager?.SetItemForSpawn(string.Empty);
-
-        if (playerPresenter?.GetAnimator() is { } animator && animator.HasParameter(HumanoidAnimationsContainer.ResetHash)) animator.ResetTrigger(HumanoidAnimationsContainer.ResetHash);
-        playerPresenter?.ShowWeapon(true);
-        SetDelay(0f);
-        isStopped = true;
+        FinishStop();
     }
 
-    public bool IsStopped() => isStopped;
-
-    public void ChangeArchetypeActor(IArchetypeActor newActor)
-    {
-        Stop();
-        newActor.Play();
-    }
-
-    public void ChangeArchetypeActor(IArchetypeActor newActor, ArchetypeInfo archetypeInfo)
+    public override void ChangeArchetypeActor(IArchetypeActor newActor, ArchetypeInfo archetypeInfo)
     {
         if (newActor is not IGiantMutantActor giant)
         {
@@ -355,19 +223,10 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
         giant.Play(archetypeInfo.GetName(), velocity, angular);
     }
 
-    private void ShowHud()
+    protected override void ShowOwnButtons(IDefaultView view)
     {
-        if (defaultView is null)
-        {
-            LogMissing("IDefaultView", "the robot's HUD never shows");
-            return;
-        }
-        if (!(blackScreenView?.IsActive() ?? false) && !defaultView.IsActive()) defaultView.Open();
-        defaultView.ChangeRightControlPanel(RightControllPanelType.Walking);
-        defaultView.ToggleCrosshair(true);
-        defaultView.ToggleSpawnMode(true);
-        defaultView.SetUpButtons(false);
-        defaultView.ChangeInteractButtonType(InteractButtonType.TransformerToCar);
+        view.ToggleSpawnMode(true);
+        view.SetUpButtons(false);
     }
 
     private void ReadStats()
@@ -388,113 +247,12 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
             LogMissing("the vehicle '" + transformer.VehicleName + "'", "its footprint counts as nothing and the space check looks only at the robot's own spot");
     }
 
-    // ---- protocol answers ------------------------------------------------------------------------
-
-    public void ProcessUpdateInPause()
-    {
-        if (!isStopped) ApplyDefaultState();
-    }
-
-    public void ProcessLateUpdate() { }
-
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor)
-    {
-        if (sensor == CollisionSensorType.MeleeFight && SourceOf(trigger) is { } source) fightController?.SourceInFrontPlayer(source);
-    }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor)
-    {
-        if (sensor == CollisionSensorType.MeleeFight && SourceOf(trigger) is { } source) fightController?.SourceOutFrontPlayer(source);
-    }
-
-    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
-
-    public Quaternion GetPlayerRotation() => PlayerActorUtils.GetPlayerRotation(playerPresenter);
-
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
-    public bool IsCanShoot() => true;
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
-    public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
-    {
-        fightController?.Release();
-        bool moved = PlayerActorUtils.TeleportPlayer(playerPresenter, position, rotation);
-        cameraManager?.ResetCameraToDefaultPosition();
-        return moved;
-    }
-
-    public void OnRedressFinished() { }
-
-    public Vector3 GetPlayerVelocity() => PlayerActorUtils.GetPlayerVelocity(playerPresenter);
-
-    public bool IsOnGround() => movementController?.OnGround() ?? false;
-
-    public void OnQuestRestart()
-    {
-        if (playerPresenter?.GetRigidbody() is { } body) body.Velocity = Vector3.Zero;
-        movementController?.ApplyTrampolineJump(Vector3.Zero);
-        inAirFromJumper = false;
-        if (isStopped)
-            Play(false);
-        else if (!(blackScreenView?.IsActive() ?? false))
-            defaultView?.Open();
-    }
-
-    public bool IsCanUseSpawn() => true;
-
-    public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) =>
-        hitVisual?.Show(damage, damageType, hitPosition, hitDirection);
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
-
-    public void PlayerDie() => ThrowToRagdoll();
-
-    public void PlayerResurrect() { }
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) => ikController?.ProcessPlayerAnimatorIK(layerIndex);
-
-    public void SlowMovement(float value) => slowingValue = value;
-
-    public void CheatAddRunSpeed(int value) => movementController?.SetCheatSuperSpeed(value != 0);
-
-    public void CheatAddSwimSpeed(int value) { }
-
-    public void CheatNoRagDollFall(int value) => isRagdollFallCanceled = value != 0;
-
-    public override string ToString() => nameof(DefaultTransformerActor);
+    public override bool IsCanShoot() => true;
 
     // ---- inputs --------------------------------------------------------------------------------
 
-    private void SubscribeInputs()
-    {
-        if (inputManager is null)
-        {
-            LogMissing("IInputManager", "the robot hears no keys or sticks");
-            return;
-        }
-        inputs.Subscribe(inputManager);
-    }
-
-    private void UnsubscribeInputs()
-    {
-        if (inputManager is null) return;
-        inputs.Unsubscribe(inputManager);
-    }
-
     /// <summary>Starts the transformation into the vehicle form when there is room for it.</summary>
-    private void InteractInput(float value)
+    protected override void InteractInput(float value)
     {
         if (value < 1f || !canTransform || isStopped || archetypeInfo is null) return;
         if (transitionActor is null)
@@ -507,38 +265,5 @@ public sealed partial class DefaultTransformerActor : Behaviour, IDefaultTransfo
         var angular = body?.AngularVelocity ?? Vector3.Zero;
         Stop();
         transitionActor.Play(Transformers.TransformerState.TransformationToVehicle, archetypeInfo, velocity, angular);
-    }
-
-    private void PlayerStaminaChanged(PlayerEventParametrs parameters) =>
-        movementController?.SetStaminaAnimationState(parameters.StaminaParametrs.IsExhausted ? 1f : 0f);
-
-    // ---- small helpers -------------------------------------------------------------------------
-
-    private void ApplyDefaultState()
-    {
-        if (playerPresenter is not null)
-            ModelUtils.TogglePlayerComponentsOnPresenter(playerPresenter, gameConditionManager, ModelUtils.DefaultPlayerState);
-    }
-
-    private float Stat(string stat)
-    {
-        if (statsManager is null)
-        {
-            LogMissing("IStatsManager", "every stat of the robot counts as 0");
-            return 0f;
-        }
-        if (statsManager.TryGetStatValue(stat, out var value)) return value;
-        LogMissing(stat, "that stat counts as 0");
-        return 0f;
-    }
-
-    // A destroyed body still sends its exit; the fight controller drops dead sources on its own.
-    private static ISourceWithID? SourceOf(Collider collider) =>
-        EngineObject.IsAlive(collider) && EngineObject.IsAlive(collider.SceneObject) ? collider.SceneObject.GetComponent<ISourceWithID>() : null;
-
-    private void LogMissing(string what, string consequence)
-    {
-        if (missingLogged.Add(what))
-            EngineLog.Warning($"DefaultTransformerActor needs {what}; the scene has none, so {consequence}.");
     }
 }

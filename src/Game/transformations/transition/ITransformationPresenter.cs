@@ -7,19 +7,13 @@ using Ulvar.Engine.Objects;
 namespace Brivok.Ulvar.Mission.Transformers;
 
 /// <summary>The animated body in which a transformer changes between robot and vehicle.</summary>
-public interface ITransformationPresenter : ICollisionEnter, IWithID
+public interface ITransformationPresenter : ICollisionEnter, IWithID, Actor.ITransitionBody
 {
     /// <summary>The phase; writing a change fires its animation, which ends in <see cref="TransformerState.Robot"/> or <see cref="TransformerState.Vehicle"/>.</summary>
     TransformerState State { get; set; }
 
-    /// <summary>The presenter's own object, for pooling and placing.</summary>
-    SceneObject GetRootGameObject();
-
     /// <summary>Takes the model in under the presenter's root and starts at <see cref="TransformerState.None"/>.</summary>
     void Setup(BinderyContext context, TransformerModelHelper model, string? avatar, RuntimeAnimatorController? controller, int id);
-
-    /// <summary>Forgets the id and clears both triggers.</summary>
-    void DeInit();
 
     /// <summary>Starts the carried model from a robot NPC's pose.</summary>
     void CopyRobotModel(ModelHelper robotModel);

@@ -14,7 +14,7 @@ namespace Brivok.Ulvar.Mission.Transformers;
 /// - contacts reach the collision receiver that owns <see cref="ID"/> once per other object per physics step, through
 ///   the model's routers only when <see cref="useCollisionRouters"/> is on.
 /// </summary>
-public sealed class TransformationPresenter : Behaviour, ITransformationPresenter, ICollisionListener
+public sealed class TransformationPresenter : Actor.TransitionBodyPresenter, ITransformationPresenter
 {
     public const string IsRobotTag = "IsRobot";
     public const string IsVehicleTag = "IsVehicle";
@@ -25,20 +25,11 @@ public sealed class TransformationPresenter : Behaviour, ITransformationPresente
     private readonly int isVehicleTagHash = Animator.StringToHash(IsVehicleTag);
     private readonly int toRobotAnimationHash = Animator.StringToHash(ToRobotAnimation);
     private readonly int toVehicleAnimationHash = Animator.StringToHash(ToVehicleAnimation);
-    [NotCopied] private readonly CollisionEnterFilter collisionEnterFilter = new();
 
-    /// <summary>Whether the carried model's collision routers report to this presenter.</summary>
-    public bool useCollisionRouters = true;
-
-    /// <summary>The body's animator.</summary>
-    public Animator? animator;
+    public TransformationPresenter() : base(ToRobotAnimation, ToVehicleAnimation) { }
 
     [NotCopied] private TransformerModelHelper? modelHelper;
-    [NotCopied] private IUniversalDialer? universalDialer;
-    [NotCopied] private int id = -1;
     [NotCopied] private TransformerState currentState;
-
-    public int ID => id;
 
     public TransformerModelHelper? Model => modelHelper;
 
@@ -54,40 +45,12 @@ public sealed class TransformationPresenter : Behaviour, ITransformationPresente
         }
     }
 
-    public SceneObject GetRootGameObject() => SceneObject;
-
     public void Setup(BinderyContext context, TransformerModelHelper model, string? avatar, RuntimeAnimatorController? controller, int id)
     {
         ArgumentNullException.ThrowIfNull(model);
-        if (animator is not null) animator.RuntimeAnimatorController = controller;
         modelHelper = model;
-        model.EnsureLinks();
-        foreach (var body in model.Rigidbodies)
-            if (body.CollisionDetectionMode != CollisionDetectionMode.Discrete) body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
-        var transform = Transform;
-        transform.SetPositionAndRotation(model.Transform.Position, model.Transform.Rotation);
-        model.Transform.SetParent(transform, keepWorldPose: true);
-        universalDialer = context?.GetBean<IUniversalDialer>();
-        this.id = id;
         currentState = TransformerState.None;
-        if (animator is not null)
-        {
-            animator.Speed = 1f;
-            animator.UpdateMode = AnimatorUpdateMode.Normal;
-            animator.ApplyRootMotion = false;
-            // The engine has no avatars: rebinding finds the new model's bones, as setting an avatar would.
-            animator.Rebind();
-        }
-        var target = useCollisionRouters ? this : null;
-        foreach (var router in model.CollisionEnterRouters) router.CollisionEnterReciever = target;
-    }
-
-    public void DeInit()
-    {
-        id = -1;
-        if (animator is null || !animator.HasController) return;
-        if (animator.HasParameter(toRobotAnimationHash)) animator.ResetTrigger(toRobotAnimationHash);
-        if (animator.HasParameter(toVehicleAnimationHash)) animator.ResetTrigger(toVehicleAnimationHash);
+        TakeModel(context, model, controller, id);
     }
 
     public void CopyRobotModel(ModelHelper robotModel)
@@ -109,19 +72,5 @@ public sealed class TransformationPresenter : Behaviour, ITransformationPresente
         modelHelper.Fold(info.TagHash == isVehicleTagHash ? 1f
             : info.TagHash == isRobotTagHash ? 0f
             : currentState == TransformerState.TransformationToRobot ? 1f - progress : progress);
-    }
-
-    public void OnCollisionEnter(Collision collision) => EnterCollision(collision);
-
-    public void EnterCollision(Collision collision)
-    {
-        if (universalDialer is null || id < 0) return;
-        int otherId = collision.Collider.GetComponentInParent<IWithID>()?.ID ?? -1;
-        collisionEnterFilter.Send(id, otherId, collision, universalDialer);
-    }
-
-    private void Trigger(int hash)
-    {
-        if (animator is not null && animator.HasController && animator.HasParameter(hash)) animator.SetTrigger(hash);
     }
 }
