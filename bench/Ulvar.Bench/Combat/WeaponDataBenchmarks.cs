@@ -17,7 +17,7 @@ public class WeaponDataBenchmarks
 {
     // The stat, sound and ability databases come along because the weapons name their ids and the loader checks them.
     private static readonly string[] Files =
-        ["WeaponDatabase.json", "NPCWeaponDatabase.json", "AmmoDatabase.json", "AmmunitionBoxDatabase.json", "StatTypeDatabase.json", "SoundDatabase.json", "AbilityDatabase.json"];
+        ["WeaponDatabase.json", "NPCWeaponDatabase.json", "AmmoDatabase.json", "AmmunitionBoxDatabase.json", "StatTypeDatabase.json", "SoundDatabase.json", "AbilityDatabase.json", "ShopRequirementsDatabase.json"];
 
     [GlobalSetup]
     public void Setup()

@@ -72,12 +72,14 @@ public class NPCShootBenchmarks
         fixedUpdate = typeof(NPCShootManager).GetMethod("FixedUpdate", flags)!.CreateDelegate<Action>(shots);
         sound = (SoundManager)GlobalContext.Instance.GetBean<ISoundManager>()!;
         soundUpdate = typeof(SoundManager).GetMethod("Update", flags)!.CreateDelegate<Action>(sound);
+        // The 100 launches' sounds fill the effects channel within one frame, too young to be cut for a shot: they are
+        // let go, as the frames of their flight would.
+        typeof(SoundManager).GetMethod("DeleteAllPlaybacks", flags)!.Invoke(sound, null);
         lastSound = sound.Play(((IRangeWeapon)shotgun.Weapon!).ShootSound, hero, 0f);
         if (lastSound < 0) throw new InvalidOperationException("the shotgun's sound does not play");
         sound.Stop(lastSound);
         for (int pass = 0; pass < 20 && sound.IsPlaying(lastSound, false); pass++) soundUpdate();
         for (int i = 0; i < 20; i++) Volley();
-
     }
 
     [GlobalCleanup]
