@@ -12,8 +12,9 @@ namespace Ulvar.Engine.Storage;
 /// Things to know:
 /// <list type="bullet">
 /// <item>Nothing reaches the disk until <see cref="Save"/> (or <see cref="Dispose"/>, which saves).</item>
-/// <item>A save never leaves a torn file: it writes a temporary file, flushes it to disk, copies the previous
-/// file to "&lt;file&gt;.bak" and renames the temporary file over the real one.</item>
+/// <item>A save never leaves a torn file: it writes a temporary file, flushes it to disk, keeps the previous file as
+/// "&lt;file&gt;.bak" (a second name for it where the file system has hard links, else a flushed copy) and renames the
+/// temporary file over the real one.</item>
 /// <item>A damaged file, or anything else standing at its path (a folder), is renamed to
 /// "&lt;file&gt;.damaged-&lt;time&gt;" with a warning and the backup is used; it is never overwritten.</item>
 /// <item><see cref="Save"/> is the one writer: saves run one at a time, each writes one consistent snapshot of the
@@ -249,15 +250,28 @@ public sealed class PreferenceStore : IDisposable
         WriteDurably(TempPath, bytes);
         if (File.Exists(FilePath))
         {
-            // The backup is written from the bytes read and renamed like the main file, so it is never torn either.
-            // A copy would take the file's mode too, and a read-only save would then refuse every later backup.
-            WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
+            // The backup is renamed into place like the main file, so it is never torn either.
+            if (!LinkBackup())
+                // A copy would take the file's mode too, and a read-only save would then refuse every later backup.
+                WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
             File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
         // A rename within one folder replaces the file in one step: readers see the old or the new one.
         File.Move(TempPath, FilePath, overwrite: true);
         // The rename lives in the folder's entries; until they are on disk a power cut may bring the old file back.
         FolderFlush.Flush(folder is { Length: > 0 } ? folder : Directory.GetCurrentDirectory());
+    }
+
+    // PERF: the previous file was flushed when it was written and is never written again (every save renames a new
+    // file over it), so the backup names the same bytes: no read, no write, no flush of its own; the folder flush
+    // after the rename keeps the new name. A read-only file is copied instead, so the backup is writable.
+    private bool LinkBackup()
+    {
+        if (OperatingSystem.IsWindows() || !File.GetUnixFileMode(FilePath).HasFlag(UnixFileMode.UserWrite))
+            return false;
+        // A temporary file a failed save left behind would make the link fail.
+        TryDelete(BackupTempPath);
+        return HardLink.TryCreate(FilePath, BackupTempPath);
     }
 
     private static void WriteDurably(string path, ReadOnlyMemory<byte> bytes)
