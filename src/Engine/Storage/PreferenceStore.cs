@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ulvar.Engine.Application;
 
@@ -281,6 +282,16 @@ public sealed class PreferenceStore : IDisposable
         stream.Flush(flushToDisk: true);
     }
 
+    private static readonly JsonEncodedText KindName = JsonEncodedText.Encode("t");
+    private static readonly JsonEncodedText ValueName = JsonEncodedText.Encode("v");
+    private static readonly JsonEncodedText IntKind = JsonEncodedText.Encode("i");
+    private static readonly JsonEncodedText FloatKind = JsonEncodedText.Encode("f");
+    private static readonly JsonEncodedText StringKind = JsonEncodedText.Encode("s");
+
+    // The file is never put in a web page, so only what JSON itself needs is escaped: the game's Base64 texts keep
+    // their '+' as it is rather than six bytes each (files with it escaped read the same).
+    private static readonly JsonWriterOptions SaveWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     // Compact: the file is read by programs, not people (files written indented by older builds still read).
     // The buffer and writer are reused from save to save; only one save runs at a time.
     private ReadOnlyMemory<byte> Serialize()
@@ -288,7 +299,7 @@ public sealed class PreferenceStore : IDisposable
         var buffer = _saveBuffer;
         buffer.ResetWrittenCount();
         if (_saveWriter is null)
-            _saveWriter = new Utf8JsonWriter(buffer);
+            _saveWriter = new Utf8JsonWriter(buffer, SaveWriterOptions);
         else
             _saveWriter.Reset(buffer);
         var writer = _saveWriter;
@@ -300,19 +311,19 @@ public sealed class PreferenceStore : IDisposable
                 switch (entry.Kind)
                 {
                     case Kind.Int:
-                        writer.WriteString("t", "i");
-                        writer.WriteNumber("v", entry.Int);
+                        writer.WriteString(KindName, IntKind);
+                        writer.WriteNumber(ValueName, entry.Int);
                         break;
                     case Kind.Float:
-                        writer.WriteString("t", "f");
+                        writer.WriteString(KindName, FloatKind);
                         if (float.IsFinite(entry.Float))
-                            writer.WriteNumber("v", entry.Float); // shortest text that reads back to the same bits
+                            writer.WriteNumber(ValueName, entry.Float); // shortest text that reads back to the same bits
                         else
-                            writer.WriteString("v", entry.Float.ToString(CultureInfo.InvariantCulture));
+                            writer.WriteString(ValueName, entry.Float.ToString(CultureInfo.InvariantCulture));
                         break;
                     default:
-                        writer.WriteString("t", "s");
-                        writer.WriteString("v", entry.Text);
+                        writer.WriteString(KindName, StringKind);
+                        writer.WriteString(ValueName, entry.Text);
                         break;
                 }
                 writer.WriteEndObject();
