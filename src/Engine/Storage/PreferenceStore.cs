@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ulvar.Engine.Application;
 
@@ -12,8 +13,9 @@ namespace Ulvar.Engine.Storage;
 /// Things to know:
 /// <list type="bullet">
 /// <item>Nothing reaches the disk until <see cref="Save"/> (or <see cref="Dispose"/>, which saves).</item>
-/// <item>A save never leaves a torn file: it writes a temporary file, flushes it to disk, copies the previous
-/// file to "&lt;file&gt;.bak" and renames the temporary file over the real one.</item>
+/// <item>A save never leaves a torn file: it writes a temporary file, flushes it to disk, keeps the previous file as
+/// "&lt;file&gt;.bak" (a second name for it where the file system has hard links, else a flushed copy) and renames the
+/// temporary file over the real one.</item>
 /// <item>A damaged file, or anything else standing at its path (a folder), is renamed to
 /// "&lt;file&gt;.damaged-&lt;time&gt;" with a warning and the backup is used; it is never overwritten.</item>
 /// <item><see cref="Save"/> is the one writer: saves run one at a time, each writes one consistent snapshot of the
@@ -249,15 +251,28 @@ public sealed class PreferenceStore : IDisposable
         WriteDurably(TempPath, bytes);
         if (File.Exists(FilePath))
         {
-            // The backup is written from the bytes read and renamed like the main file, so it is never torn either.
-            // A copy would take the file's mode too, and a read-only save would then refuse every later backup.
-            WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
+            // The backup is renamed into place like the main file, so it is never torn either.
+            if (!LinkBackup())
+                // A copy would take the file's mode too, and a read-only save would then refuse every later backup.
+                WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
             File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
         // A rename within one folder replaces the file in one step: readers see the old or the new one.
         File.Move(TempPath, FilePath, overwrite: true);
         // The rename lives in the folder's entries; until they are on disk a power cut may bring the old file back.
         FolderFlush.Flush(folder is { Length: > 0 } ? folder : Directory.GetCurrentDirectory());
+    }
+
+    // PERF: the previous file was flushed when it was written and is never written again (every save renames a new
+    // file over it), so the backup names the same bytes: no read, no write, no flush of its own; the folder flush
+    // after the rename keeps the new name. A read-only file is copied instead, so the backup is writable.
+    private bool LinkBackup()
+    {
+        if (OperatingSystem.IsWindows() || !File.GetUnixFileMode(FilePath).HasFlag(UnixFileMode.UserWrite))
+            return false;
+        // A temporary file a failed save left behind would make the link fail.
+        TryDelete(BackupTempPath);
+        return HardLink.TryCreate(FilePath, BackupTempPath);
     }
 
     private static void WriteDurably(string path, ReadOnlyMemory<byte> bytes)
@@ -267,6 +282,16 @@ public sealed class PreferenceStore : IDisposable
         stream.Flush(flushToDisk: true);
     }
 
+    private static readonly JsonEncodedText KindName = JsonEncodedText.Encode("t");
+    private static readonly JsonEncodedText ValueName = JsonEncodedText.Encode("v");
+    private static readonly JsonEncodedText IntKind = JsonEncodedText.Encode("i");
+    private static readonly JsonEncodedText FloatKind = JsonEncodedText.Encode("f");
+    private static readonly JsonEncodedText StringKind = JsonEncodedText.Encode("s");
+
+    // The file is never put in a web page, so only what JSON itself needs is escaped: the game's Base64 texts keep
+    // their '+' as it is rather than six bytes each (files with it escaped read the same).
+    private static readonly JsonWriterOptions SaveWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     // Compact: the file is read by programs, not people (files written indented by older builds still read).
     // The buffer and writer are reused from save to save; only one save runs at a time.
     private ReadOnlyMemory<byte> Serialize()
@@ -274,7 +299,7 @@ public sealed class PreferenceStore : IDisposable
         var buffer = _saveBuffer;
         buffer.ResetWrittenCount();
         if (_saveWriter is null)
-            _saveWriter = new Utf8JsonWriter(buffer);
+            _saveWriter = new Utf8JsonWriter(buffer, SaveWriterOptions);
         else
             _saveWriter.Reset(buffer);
         var writer = _saveWriter;
@@ -286,19 +311,19 @@ public sealed class PreferenceStore : IDisposable
                 switch (entry.Kind)
                 {
                     case Kind.Int:
-                        writer.WriteString("t", "i");
-                        writer.WriteNumber("v", entry.Int);
+                        writer.WriteString(KindName, IntKind);
+                        writer.WriteNumber(ValueName, entry.Int);
                         break;
                     case Kind.Float:
-                        writer.WriteString("t", "f");
+                        writer.WriteString(KindName, FloatKind);
                         if (float.IsFinite(entry.Float))
-                            writer.WriteNumber("v", entry.Float); // shortest text that reads back to the same bits
+                            writer.WriteNumber(ValueName, entry.Float); // shortest text that reads back to the same bits
                         else
-                            writer.WriteString("v", entry.Float.ToString(CultureInfo.InvariantCulture));
+                            writer.WriteString(ValueName, entry.Float.ToString(CultureInfo.InvariantCulture));
                         break;
                     default:
-                        writer.WriteString("t", "s");
-                        writer.WriteString("v", entry.Text);
+                        writer.WriteString(KindName, StringKind);
+                        writer.WriteString(ValueName, entry.Text);
                         break;
                 }
                 writer.WriteEndObject();

@@ -175,6 +175,13 @@ public sealed class PreferenceStoreTests : IDisposable
         File.Copy(_path + ".bak", _folder.File("old.json"));
         Assert.Equal(1, new PreferenceStore(_folder.File("old.json")).GetInt("generation"));
         Assert.Equal(["old.json", "prefs.json", "prefs.json.bak"], _folder.Names());
+
+        // The backup is a file of its own: bytes damaged in place in the main file do not reach it.
+        store.SetInt("generation", 3);
+        store.Save();
+        using (var inPlace = new FileStream(_path, FileMode.Open, FileAccess.Write))
+            inPlace.Write("{ torn"u8);
+        Assert.Equal(2, new PreferenceStore(_path).GetInt("generation"));
     }
 
     public static TheoryData<string> DamagedContents() => new()
