@@ -50,6 +50,7 @@ internal static class CasinoRounds
             Console.Out.Flush();
         }
         float played = 0f;
+        CasinoMachine? playing = null;
         bool Frames(Func<bool> done)
         {
             if (done()) return true;
@@ -58,16 +59,20 @@ internal static class CasinoRounds
                 if (played >= GameSecondsBudget) return false;
                 game.Runtime.Step(Step);
                 played += Step;
-                // A step that ended the round is followed by its record, not by a save: a save there would keep a
-                // settled round that the record does not know yet.
+                // A step that ended the round is followed by its record, not by a save.
                 if (done()) return true;
-                if (random.Next(40) == 0) prefs.EmergencySave();
+                if (random.Next(40) != 0) continue;
+                // A round may pay its result a frame before it shows as ended: with no stake open, the money held is a
+                // round's end, and the record goes into the same save.
+                if (playing is { OpenStakes.Count: 0 }) prefs.SaveValue(SettledKey, new List<int> { storage.GetItemCount(Money) });
+                prefs.EmergencySave();
             }
             return false;
         }
         for (int round = 0; round < rounds; round++)
         {
             var machine = machines[random.Next(machines.Length)];
+            playing = machine;
             machine.StartGambling(false);
             var view = ViewOf(machine);
             if (!PlayRound(machine, view, random, prefs, Frames))

@@ -17,11 +17,7 @@ public sealed class HipFireTests(ITestOutputHelper output)
     public void A_hip_shot_after_the_camera_turned_away_from_the_hero_lands_under_the_crosshair()
     {
         using var world = new OnFootWorld();
-        world.Game.Bean<ICanvasManager>().OpenSceneView();
-        world.Seconds(1f);
-        var manager = (PlayerWeaponManager)world.Bean<IPlayerWeaponManager>();
-        var camera = world.Bean<ICameraManager>();
-        var control = (WeaponTypeControl)manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        var (manager, camera, control) = InTheStreet(world);
 
         // Where the crosshair's ray pointed at each attack, and where the shot went.
         var misses = new List<string>();
@@ -64,11 +60,7 @@ public sealed class HipFireTests(ITestOutputHelper output)
     public void Hip_shots_at_a_wall_just_in_front_of_the_hero_land_on_the_point_under_the_crosshair()
     {
         using var world = new OnFootWorld();
-        world.Game.Bean<ICanvasManager>().OpenSceneView();
-        world.Seconds(1f);
-        var manager = (PlayerWeaponManager)world.Bean<IPlayerWeaponManager>();
-        var camera = world.Bean<ICameraManager>();
-        var control = (WeaponTypeControl)manager.GetEquippedWeaponControl(ShotSlot.Shoot)!;
+        var (manager, camera, control) = InTheStreet(world);
         var misses = new List<string>();
         foreach (float gap in new[] { 1f, 0.6f, 0.35f })
         {
@@ -103,5 +95,14 @@ public sealed class HipFireTests(ITestOutputHelper output)
             world.Seconds(1f);
         }
         Assert.Empty(misses);
+    }
+
+    // The hero a second into the street's play, with the weapon he fires.
+    private static (PlayerWeaponManager Manager, ICameraManager Camera, WeaponTypeControl Control) InTheStreet(OnFootWorld world)
+    {
+        world.Game.Bean<ICanvasManager>().OpenSceneView();
+        world.Seconds(1f);
+        var manager = (PlayerWeaponManager)world.Bean<IPlayerWeaponManager>();
+        return (manager, world.Bean<ICameraManager>(), (WeaponTypeControl)manager.GetEquippedWeaponControl(ShotSlot.Shoot)!);
     }
 }
