@@ -51,6 +51,13 @@ internal static class CasinoRounds
         }
         float played = 0f;
         CasinoMachine? playing = null;
+        // A round may be paid within its deal, or a frame before it shows as ended: with no stake open the money held
+        // is a round's end, so every save of the writer takes the record along.
+        void Save()
+        {
+            if (playing is { OpenStakes.Count: 0 }) prefs.SaveValue(SettledKey, new List<int> { storage.GetItemCount(Money) });
+            prefs.EmergencySave();
+        }
         bool Frames(Func<bool> done)
         {
             if (done()) return true;
@@ -61,11 +68,7 @@ internal static class CasinoRounds
                 played += Step;
                 // A step that ended the round is followed by its record, not by a save.
                 if (done()) return true;
-                if (random.Next(40) != 0) continue;
-                // A round may pay its result a frame before it shows as ended: with no stake open, the money held is a
-                // round's end, and the record goes into the same save.
-                if (playing is { OpenStakes.Count: 0 }) prefs.SaveValue(SettledKey, new List<int> { storage.GetItemCount(Money) });
-                prefs.EmergencySave();
+                if (random.Next(40) == 0) Save();
             }
             return false;
         }
@@ -75,7 +78,7 @@ internal static class CasinoRounds
             playing = machine;
             machine.StartGambling(false);
             var view = ViewOf(machine);
-            if (!PlayRound(machine, view, random, prefs, Frames))
+            if (!PlayRound(machine, view, random, Save, Frames))
             {
                 // Out of game time: wait for the kill as the round stands.
                 if (played >= GameSecondsBudget) { Thread.Sleep(Timeout.Infinite); }
@@ -90,7 +93,7 @@ internal static class CasinoRounds
         return 0;
     }
 
-    private static bool PlayRound(CasinoMachine machine, CasinoMachineView view, Random random, IPreferenceManager prefs, Func<Func<bool>, bool> frames)
+    private static bool PlayRound(CasinoMachine machine, CasinoMachineView view, Random random, Action save, Func<Func<bool>, bool> frames)
     {
         view.CloseHowToPlay();
         switch (view)
@@ -98,7 +101,7 @@ internal static class CasinoRounds
             case SlotMachineView slot:
                 slot.MakeStepBet();
                 slot.Spin();
-                if (random.Next(2) == 0) prefs.EmergencySave();
+                if (random.Next(2) == 0) save();
                 if (random.Next(2) == 0)
                 {
                     int wait = random.Next(60);
@@ -109,7 +112,7 @@ internal static class CasinoRounds
             case PokerMachineView poker:
                 poker.MakeStepBet();
                 poker.Deal();
-                if (random.Next(2) == 0) prefs.EmergencySave();
+                if (random.Next(2) == 0) save();
                 if (!frames(() => !poker.IsWaiting)) return false;
                 foreach (var card in poker.cards)
                     if (random.Next(2) == 0) card.interactableCard?.SetSelected();
@@ -119,7 +122,7 @@ internal static class CasinoRounds
                 var dicer = (DicesPokerMachine)machine;
                 dice.MakeStepBet();
                 dice.Deal();
-                if (random.Next(2) == 0) prefs.EmergencySave();
+                if (random.Next(2) == 0) save();
                 if (!frames(() => dicer.AwaitsDecision || dice.IsResultShown)) return false;
                 if (dice.IsResultShown) return true;
                 if (random.Next(4) == 0)
@@ -133,7 +136,7 @@ internal static class CasinoRounds
                 var table = (BlackJackMachine)machine;
                 blackJack.MakeStepBet();
                 blackJack.Deal();
-                if (random.Next(2) == 0) prefs.EmergencySave();
+                if (random.Next(2) == 0) save();
                 bool Ended() => table.State == BlackJackMachine.BlackJackState.EndRound;
                 if (!frames(() => Ended() || (table.EnemyCards.Count == 1 && !table.IsWaiting && blackJack.takeButton!.Interactable))) return false;
                 if (!Ended()) blackJack.LockPlayerTakeCard();
