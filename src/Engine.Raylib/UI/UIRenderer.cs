@@ -24,7 +24,8 @@ public sealed class UIRenderer : IDisposable
     private const float WorldGlyphMinPixels = 32f;
     private readonly Dictionary<(int Font, int Size), Raylib_cs.Font> fonts = new();
     private readonly Dictionary<int, Engine.Text.Font> fontSources = new();
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters the fonts are made with; any other draws as '?'.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private const int AtlasSize = 2048;
     private GlyphAtlas? atlas;
     private (int X, int Y, int W, int H) scissor = NoScissor;
@@ -297,6 +298,7 @@ public sealed class UIRenderer : IDisposable
         for (int c = 1024; c < 1120; c++) list.Add(c); // Cyrillic
         list.Add(0x2026); list.Add(0x2013); list.Add(0x2014); list.Add(0x20AC); list.Add(0x2122);
         list.Add(0x2605); list.Add(0x2606); // the wanted level's stars
+        list.Add(0xA74F); // the ammunition count's infinity sign
         return list.ToArray();
     }
 
