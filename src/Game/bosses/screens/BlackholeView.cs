@@ -23,6 +23,7 @@ public sealed class BlackholeView : BaseView, IBlackholeView
     public Button? tapButton;
 
     private bool tapHeld;
+    private bool subscribed;
 
     public override void PostResolved()
     {
@@ -30,22 +31,33 @@ public sealed class BlackholeView : BaseView, IBlackholeView
         tapButton?.OnClick.AddListener(OnTap);
         if (uiController is null) BossLog.Missing(nameof(BlackholeView), nameof(IBlackholeUIController) + " (the screen runs no game)");
         if (inputManager is null) BossLog.Missing(nameof(BlackholeView), nameof(IInputManager) + " (only a click on the screen taps)");
-        inputManager?.SubscribeToInputEvent(InputType.MiniGameTap, OnTapChannel, false);
     }
 
     protected override void OnDestroy()
     {
         tapButton?.OnClick.RemoveListener(OnTap);
+        Unsubscribe();
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed) return;
         inputManager?.UnsubscribeFromInputEvent(InputType.MiniGameTap, OnTapChannel);
+        subscribed = false;
+        tapHeld = false;
     }
 
     public override IUIController? GetCurrentController() => uiController;
 
     public override ViewType GetViewType() => ViewType.PopUp;
 
+    // The tap channel is heard only while the pop-up is open: a view never opened gets no destroy call when its scene
+    // goes, and would stay subscribed.
     public override void Open()
     {
         base.Open();
+        if (!subscribed) inputManager?.SubscribeToInputEvent(InputType.MiniGameTap, OnTapChannel, false);
+        subscribed = inputManager is not null;
         RenderTexture? texture = null;
         bool rendered = uiController?.TryGetPreviewTexture(out texture) == true;
         if (sceneRender is null)
@@ -57,6 +69,7 @@ public sealed class BlackholeView : BaseView, IBlackholeView
     public override void Close()
     {
         base.Close();
+        Unsubscribe();
         if (sceneRender is null || !BrivokUtils.IsBeanAlive(sceneRender))
             return;
         sceneRender.Texture = null;
