@@ -235,6 +235,9 @@ public static class DefaultViewLayout
     private const string ThrowIcon = "ui/hud/grenade";
 
     public static readonly Vector2 SpawnControlsPosition = new(-480, -400);
+
+    /// <summary>The spawn menu button's key, as the bindings give it to its channel (SpawnMenu).</summary>
+    public const string SpawnMenuKeyText = "M";
     public static readonly Vector2 SpawnBarPosition = new(-260, -420);
 
     private static void BuildSpawn(RectTransform root, DefaultView view)
@@ -242,7 +245,10 @@ public static class DefaultViewLayout
         // Right of the minimap, which fills the lower left corner.
         var holder = Node("Spawn Controls", root.Transform, SpawnControlsPosition, new Vector2(360, 200));
         view.spawnContentHolder = holder.SceneObject;
-        view.openSpawnBtn = Round(holder.Transform, "Open Spawn Menu", new Vector2(-110, 0), 90, "ui/hud/plus", ButtonColor, InputType.SpawnMenu).Node.SceneObject;
+        var open = Round(holder.Transform, "Open Spawn Menu", new Vector2(-110, 0), 90, "ui/hud/plus", ButtonColor, InputType.SpawnMenu).Node;
+        view.openSpawnBtn = open.SceneObject;
+        // The desktop's key for it, under its corner as the ability buttons show theirs.
+        Label(open.Transform, "Key", new Vector2(30, -30), new Vector2(30, 26), SpawnMenuKeyText, 20, AccentColor).RaycastTarget = false;
         view.spawnBtn = Round(holder.Transform, "Spawn", new Vector2(0, 0), 90, "ui/hud/check", ButtonColor, InputType.SpawnSelected).Node.SceneObject;
         view.spawnBtn.SetActive(false);
         var cancel = Round(holder.Transform, "Spawn Cancel", new Vector2(100, 0), 80, "ui/hud/lock", ButtonColor, InputType.None).Node;
