@@ -91,6 +91,37 @@ public sealed class MenuPreviewTests : IDisposable
         Assert.False(Stage.MannequinObject?.ActiveSelf ?? false);
     }
 
+    [Fact]
+    public void On_a_fresh_start_the_first_menu_and_its_shop_show_the_heros_figure_to_the_menu_camera_and_leave_the_shared_draws_alone()
+    {
+        // Nothing but the start opens the menu here, as before the first city. The stage's traffic sets out on its
+        // first steps; none of its draws may come from the city's sequence.
+        RandomSource.Seed(7);
+        float first = RandomSource.Value;
+        RandomSource.Seed(7);
+        Assert.True(world.Runtime.StepUntil(() => Stage.Scenery!.PreviewObjects.Any(o => o is MovingCarObject { IsActive: true }), 60, Dt), "no car came by under the first menu");
+        Assert.Equal(first, RandomSource.Value);
+
+        var camera = ((UICameraManager)world.Bean<IUICameraManager>()).Camera!;
+        Assert.True(Stage.IsActive, "the stage is down under the first menu");
+        Assert.True(camera.SceneObject.ActiveInHierarchy, "the menu camera is off under the first menu");
+        Assert.True(Drawn(camera) > 0, "the home screen's figure is not drawn");
+
+        world.Bean<Global.NavigationUIToolbar.NavigationToolbarView>().TabClicked(Global.NavigationUIToolbar.NavigationTabType.Shop);
+        world.Runtime.StepFrames(2, Dt);
+        Assert.True(Stage.IsActive);
+        Assert.True(camera.SceneObject.ActiveInHierarchy, "the menu camera is off under the shop");
+        Assert.True(Drawn(camera) > 5, $"the shop's figure has {Drawn(camera)} renderers in the menu camera's view");
+
+        // Play hides the stage and its camera again.
+        world.Bean<ICanvasManager>().OpenSceneView();
+        Assert.False(Stage.IsActive);
+        Assert.False(camera.SceneObject.ActiveInHierarchy, "the menu camera stays on over the city");
+    }
+
+    private int Drawn(global::Ulvar.Engine.Rendering.Camera camera) =>
+        Stage.MannequinObject?.GetComponentsInChildren<global::Ulvar.Engine.Rendering.MeshRenderer>().Count(camera.Sees) ?? 0;
+
     // The poses draw from their own numbers: the shared sequence is the city's, whose draws must not hang on how many
     // changes the menu went through before play.
     private void LeavesTheSharedDrawsAlone()
