@@ -40,6 +40,7 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IPostRe
     [Inject] private ISlotsManager? slotsManager = null;
     [Inject] private IShopManager? shopManager = null;
     [Inject] private IDatabaseManager? databaseManager = null;
+    [Inject] private ICanvasManager? canvasManager = null;
 
     public SceneObject? shopPrefab;
     public Vector3 startShopPosition = new(0f, -1000f, 0f);
@@ -61,6 +62,9 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IPostRe
     private bool isActive;
     private SceneObject? expensiveVehicleModel;
     private readonly HashSet<string> logged = new(StringComparer.Ordinal);
+    // The shared sequence is the city's: a draw of the traffic here would move every later draw of the city, and how
+    // many it makes hangs on how long the menus stayed open before play.
+    private readonly RandomSource.Sequence sceneryNumbers = new(RandomSource.DefaultSeed);
 
     /// <summary>Where templates are looked up; the game's registry unless set.</summary>
     public AddressRegistry? Addresses { get; set; }
@@ -118,6 +122,15 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IPostRe
         SetCameraByPreviewCategory(DefaultPreviewCategory, true);
         // Hidden until a menu opens.
         stage.SetActive(isActive);
+    }
+
+    // The menu a start opens before any city is the global canvas's own, which turns neither the stage nor the menu
+    // camera on: the hero would stand unseen behind the home screen and the shop.
+    protected override void Start()
+    {
+        if (canvasManager is null || canvasManager.IsSceneView() || isActive) return;
+        SetActive(true);
+        uiCameraManager?.SetMenuCameraState(true);
     }
 
     public void SetActive(bool enable)
@@ -309,7 +322,11 @@ public sealed class ShopPreviewManager : Behaviour, IShopPreviewManager, IPostRe
     {
         if (!isActive) return;
         MoveCamera();
-        if (previewObjectsMovingController is { IsInited: true } scenery) scenery.UpdatePreviewObjects(Time.UnscaledDeltaTime);
+        if (previewObjectsMovingController is { IsInited: true } scenery)
+        {
+            using var draws = RandomSource.Use(sceneryNumbers);
+            scenery.UpdatePreviewObjects(Time.UnscaledDeltaTime);
+        }
         if (previewPoints is null) return;
         foreach (var prop in previewPoints.PreviewObjectsForUpdate) prop?.ProcessUpdate();
     }

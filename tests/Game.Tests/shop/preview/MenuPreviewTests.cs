@@ -91,6 +91,58 @@ public sealed class MenuPreviewTests : IDisposable
         Assert.False(Stage.MannequinObject?.ActiveSelf ?? false);
     }
 
+    [Fact]
+    public void On_a_fresh_start_the_first_menu_and_its_shop_show_the_heros_figure_to_the_menu_camera()
+    {
+        // Nothing but the start opens the menu here, as before the first city; the shop comes by its tab.
+        var camera = ((UICameraManager)world.Bean<IUICameraManager>()).Camera!;
+        Assert.True(Stage.IsActive, "the stage is down under the first menu");
+        Assert.True(camera.SceneObject.ActiveInHierarchy, "the menu camera is off under the first menu");
+        world.Runtime.StepFrames(2, Dt);
+        Assert.True(Drawn(camera) > 0, "the home screen's figure is not drawn");
+
+        world.Bean<Global.NavigationUIToolbar.NavigationToolbarView>().TabClicked(Global.NavigationUIToolbar.NavigationTabType.Shop);
+        world.Runtime.StepFrames(2, Dt);
+        Assert.True(Stage.IsActive);
+        Assert.True(camera.SceneObject.ActiveInHierarchy, "the menu camera is off under the shop");
+        Assert.True(Drawn(camera) > 5, $"the shop's figure has {Drawn(camera)} renderers in the menu camera's view");
+
+        // Play hides the stage and its camera again.
+        world.Bean<ICanvasManager>().OpenSceneView();
+        Assert.False(Stage.IsActive);
+        Assert.False(camera.SceneObject.ActiveInHierarchy, "the menu camera stays on over the city");
+    }
+
+    [Fact]
+    public void The_stages_traffic_setting_out_under_the_first_menu_leaves_the_citys_shared_draws_alone()
+    {
+        // The shared sequence is started again before each frame; a frame in which a car or a walker sets out on a
+        // trip must leave it where it was. A car goes by twice within this minute.
+        RandomSource.Seed(7);
+        float first = RandomSource.Value;
+        var trips = new List<int>();
+        var active = ActiveTraffic();
+        for (int frame = 0; frame < 600 && trips.Count < 3; frame++)
+        {
+            RandomSource.Seed(7);
+            world.Runtime.StepFrames(1, 0.1f);
+            bool moved = RandomSource.Value != first;
+            var now = ActiveTraffic();
+            if (now.Except(active).Any())
+            {
+                trips.Add(frame);
+                Assert.False(moved, $"a trip set out at frame {frame} drew from the shared sequence");
+            }
+            active = now;
+        }
+        Assert.True(trips.Count >= 2, $"the traffic set out on {trips.Count} trips in a minute");
+    }
+
+    private List<PreviewObject> ActiveTraffic() => [.. Stage.Scenery!.PreviewObjects.Where(o => o is MovingObject { IsActive: true })];
+
+    private int Drawn(global::Ulvar.Engine.Rendering.Camera camera) =>
+        Stage.MannequinObject?.GetComponentsInChildren<global::Ulvar.Engine.Rendering.MeshRenderer>().Count(camera.Sees) ?? 0;
+
     // The poses draw from their own numbers: the shared sequence is the city's, whose draws must not hang on how many
     // changes the menu went through before play.
     private void LeavesTheSharedDrawsAlone()

@@ -51,7 +51,10 @@ public sealed class ShopStageTests : IDisposable
         Assert.NotEmpty(Stage.Scenery.PreviewObjects.OfType<MovingCarObject>());
         Assert.NotEmpty(Stage.Scenery.PreviewObjects.OfType<MovingNpcObject>());
 
-        // Hidden until a menu opens; then a car comes by within its first steps.
+        // A fresh start opens on the menu, so the stage is up at once; hidden, it comes back with the next menu, and a
+        // car comes by within its first steps.
+        Assert.True(model.SceneObject.ActiveInHierarchy);
+        Stage.SetActive(false);
         Assert.False(model.SceneObject.ActiveInHierarchy);
         world.Bean<ICanvasManager>().OpenGlobalView(GlobalView.Menu);
         Assert.True(Stage.IsActive);
