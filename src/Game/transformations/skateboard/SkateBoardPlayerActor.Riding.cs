@@ -3,7 +3,6 @@ using Brivok.Ulvar.Common.Clothes;
 using Brivok.Ulvar.Common.SkateBoard;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.UI;
-using Ulvar.Engine;
 using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
@@ -131,8 +130,6 @@ public sealed partial class SkateBoardPlayerActor
         PlayDefault();
     }
 
-    public void ProcessLateUpdate() { }
-
     public void ProcessPlayerAnimatorIK(int layerIndex)
     {
         if (!isStopped) ikController?.ProcessPlayerAnimatorIK(layerIndex);
@@ -170,24 +167,12 @@ public sealed partial class SkateBoardPlayerActor
 
     public Quaternion GetPlayerRotation() => playerPresenter?.GetTransform().Rotation ?? Quaternion.Identity;
 
-    public Vector3 GetNPCTargetOffset() => new(0f, 1f, 0f);
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
-    public bool IsCanEquip(IPlayerWeapon weapon) => true;
-
     public bool IsCanShoot()
     {
         if (!hasRangeWeapon || isUnEquipping) return false;
         var animator = playerPresenter?.GetAnimator();
         return animator is not { HasController: true } || !animator.GetCurrentAnimatorStateInfo(0).IsTag(SkateBoardMovementController.StartTag);
     }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
 
     public bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force)
     {
@@ -218,8 +203,6 @@ public sealed partial class SkateBoardPlayerActor
         if (!isStopped) SetupDefaultActor();
     }
 
-    public bool IsCanUseSpawn() => false;
-
     /// <summary>Blood and the hit's sound for blows, blades and bullets; nothing for the rest.</summary>
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection)
     {
@@ -239,8 +222,6 @@ public sealed partial class SkateBoardPlayerActor
     }
 
     public void PlayerDie() => DropToRagdoll();
-
-    public void PlayerResurrect() { }
 
     public void SlowMovement(float value) => slowingValue = value;
 

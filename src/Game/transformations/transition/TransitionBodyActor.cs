@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Pool;
@@ -228,12 +227,6 @@ public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerAct
 
     // ---- protocol answers ------------------------------------------------------------------------
 
-    public void OnPlayerCollisionEnter(int ownerId, int otherId, Collision contact) { }
-
-    public void OnPlayerTriggerEnter(Collider trigger, CollisionSensorType sensor) { }
-
-    public void OnPlayerTriggerExit(Collider trigger, CollisionSensorType sensor) { }
-
     public bool GetPlayerPosition(out Vector3 position)
     {
         if (isStopped || playerPresenter is null)
@@ -247,27 +240,9 @@ public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerAct
 
     public Quaternion GetPlayerRotation() => !isStopped && playerPresenter is not null ? playerPresenter.GetTransform().Rotation : Quaternion.Identity;
 
-    public Vector3 GetNPCTargetOffset() => Vector3.UnitY;
-
-    public bool IsCarIDPlayer(int id) => false;
-
-    public bool IsPlayerVehicleDrive() => false;
-
     public abstract bool IsCanEquip(IPlayerWeapon weapon);
 
-    public bool IsCanShoot() => false;
-
-    public void ApplyWeapon(IWeapon weapon, ShotSlot shotSlot) { }
-
-    public bool IsCanRegenStamina() => true;
-
-    public bool IsCanRegenBreath() => true;
-
     public abstract bool TeleportPlayer(Vector3 position, Quaternion rotation, bool force);
-
-    public void PlayerStepOnJumper(Vector3 force) { }
-
-    public void OnRedressFinished() { }
 
     public Vector3 GetPlayerVelocity() => Vector3.Zero;
 
@@ -275,17 +250,11 @@ public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerAct
 
     public void OnQuestRestart() { }
 
-    public bool IsCanUseSpawn() => false;
-
     public void PlayerHit(float damage, float equilibriumDamage, DamageType damageType, Vector3 hitPosition, Vector3 hitDirection) { }
-
-    public void PlayerExplode(Vector3 explosionDirection, DamageType damageType, float force, int forceMode) { }
 
     public abstract void PlayerDie();
 
     public void PlayerResurrect() => SetupDefaultActor();
-
-    public void ProcessPlayerAnimatorIK(int layerIndex) { }
 
     /// <summary>Abandons the change: the form it gives back.</summary>
     public abstract void SetupDefaultActor();
