@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common;
 using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
 using Brivok.Ulvar.Common.Pool;
@@ -8,13 +7,10 @@ using Brivok.Ulvar.Global.GameConditions;
 using Brivok.Ulvar.Global.Sound;
 using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Archetype;
-using Brivok.Ulvar.Mission.Camera;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Transformers;
-using Ulvar.Engine;
 using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Objects;
 using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
