@@ -63,15 +63,9 @@ public sealed class MutantTransitionActor : TransitionBodyActor<IMutantTransform
         }
 
         previousActor = previousPlayerActor;
-        currentActorProcessor?.ProcessNewActor(this);
-        isStopped = false;
-        isPlayerDead = false;
-        hasGameplayPause = false;
+        var (presenter, model, bodyTransform) = BeginChange(playerManager, poolManager, template, transitionPresenterPrefab, modelTemplate,
+            info.mutationTransitionModel, velocity, angularVelocity);
         currentArchetypeInfo = info;
-
-        var (bodyTransform, position, rotation) = TakeHeroBody(playerManager);
-        var presenter = SpawnBody(poolManager, template, transitionPresenterPrefab, position, rotation, velocity, angularVelocity);
-        var model = SpawnModel(poolManager, modelTemplate, info.mutationTransitionModel, position, rotation);
         presenter.Setup(context, model, info.mutationTransitionAvatar, controller, playerManager.GetPlayerID());
         RideInside(bodyTransform, info.CameraBehaviourName, info.noAimCameraConfigName, "follow the turn");
 

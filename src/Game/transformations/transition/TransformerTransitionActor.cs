@@ -72,15 +72,9 @@ public sealed class TransformerTransitionActor : TransitionBodyActor<ITransforma
             return;
         }
 
-        currentActorProcessor?.ProcessNewActor(this);
+        var (presenter, model, bodyTransform) = BeginChange(playerManager, poolManager, template, transitionPresenterPrefab, modelTemplate,
+            info.TransitionModel, velocity, angularVelocity);
         archetypeInfo = info;
-        isStopped = false;
-        isPlayerDead = false;
-        hasGameplayPause = false;
-
-        var (bodyTransform, position, rotation) = TakeHeroBody(playerManager);
-        var presenter = SpawnBody(poolManager, template, transitionPresenterPrefab, position, rotation, velocity, angularVelocity);
-        var model = SpawnModel(poolManager, modelTemplate, info.TransitionModel, position, rotation);
         presenter.Setup(context, model, info.transitionAvatar, controller, playerManager.GetPlayerID());
         RideInside(bodyTransform, CameraBehaviourNames.ThirdPersonCameraName, info.noAimCameraConfigName, "follow the transformation");
 

@@ -73,6 +73,23 @@ public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerAct
 
     // ---- taking the body and giving it back ------------------------------------------------------
 
+    /// <summary>
+    /// The start of a change: this actor current with fresh flags, the hero's body hidden, the change's body and model
+    /// from the pool where he stands, moving as he moved. The caller sets the model up in the body, then rides inside.
+    /// </summary>
+    protected (TBody Body, TModel Model, Transform? BodyTransform) BeginChange(IPlayerManager manager, IPoolManager pool, SceneObject bodyTemplate,
+        string bodyTemplateName, SceneObject modelTemplate, string modelName, Vector3 velocity, Vector3 angularVelocity)
+    {
+        currentActorProcessor?.ProcessNewActor(this);
+        isStopped = false;
+        isPlayerDead = false;
+        hasGameplayPause = false;
+        var (bodyTransform, position, rotation) = TakeHeroBody(manager);
+        var body = SpawnBody(pool, bodyTemplate, bodyTemplateName, position, rotation, velocity, angularVelocity);
+        var model = SpawnModel(pool, modelTemplate, modelName, position, rotation);
+        return (body, model, bodyTransform);
+    }
+
     /// <summary>Hides the hero's body for the change; where it stands is where the change's body comes.</summary>
     protected (Transform? BodyTransform, Vector3 Position, Quaternion Rotation) TakeHeroBody(IPlayerManager manager)
     {
