@@ -1,17 +1,10 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Common.Pool;
-using Brivok.Ulvar.Global.GameConditions;
-using Brivok.Ulvar.Global.Sound;
-using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Actor.RagdollActor;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.MutantTransitionActor;
 
@@ -23,7 +16,6 @@ namespace Brivok.Ulvar.Mission.Actor.MutantTransitionActor;
 /// - death ragdolls into the form the turn started from;
 /// - the sound stops while the game is paused and goes on from where it stopped.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed class MutantTransitionActor : TransitionBodyActor<IMutantTransformationPresenter, PlayerModelHelper>, IMutantTransitionActor, IArchetypeActor,
     IPlayerHittable, IIKReactable
 {

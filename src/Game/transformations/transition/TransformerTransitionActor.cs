@@ -1,17 +1,10 @@
 using System.Numerics;
 using Brivok.Bindery.Core;
-using Brivok.Ulvar.Common.AddressablesAssets;
 using Brivok.Ulvar.Common.AnimatorControllers;
-using Brivok.Ulvar.Common.Pool;
-using Brivok.Ulvar.Global.GameConditions;
-using Brivok.Ulvar.Global.Sound;
-using Brivok.Ulvar.Global.TimeScale;
 using Brivok.Ulvar.Mission.Archetype;
 using Brivok.Ulvar.Mission.Player;
 using Brivok.Ulvar.Mission.Transformers;
-using Ulvar.Engine.Animation;
 using Ulvar.Engine.Application;
-using Ulvar.Engine.Physics;
 
 namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 
@@ -23,7 +16,6 @@ namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 /// - the vehicle form is looked up before anything starts: without one the robot is given straight back, logged once;
 /// - after the player's death the body keeps levelling and growing, but nothing hands over until the resurrection.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed class TransformerTransitionActor : TransitionBodyActor<ITransformationPresenter, TransformerModelHelper>, ITransformerTransitionActor, IPostResolved
 {
     [Inject] private IDefaultTransformerActor? defaultTransformerActor = null;

@@ -23,6 +23,8 @@ namespace Brivok.Ulvar.Mission.Actor;
 /// turned upright and grows colliders; the change's sound stops while the game is paused. Each change keeps its own
 /// start, its end and whom it hands over to.
 /// </summary>
+// Both kinds start up after the player manager and the actor processor they use.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public abstract class TransitionBodyActor<TBody, TModel> : Behaviour, IPlayerActor
     where TBody : class, ITransitionBody
     where TModel : ModelHelper
