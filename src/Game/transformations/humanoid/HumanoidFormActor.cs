@@ -30,6 +30,8 @@ namespace Brivok.Ulvar.Mission.Actor;
 /// transformer's robot) do alike: the services they use, their inputs, the player-actor answers, weapon events,
 /// landings, jump pads and the fall to the ragdoll. Each form keeps its own start, stop, steps and turn.
 /// </summary>
+// Both forms start up after the player manager and the actor processor they use.
+[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public abstract partial class HumanoidFormActor : Behaviour, IArchetypeActor, IPlayerHittable, IIKReactable, IAvailableToSlowMovementActor,
     ICheatReceptiveActor, IPostResolved
 {

@@ -33,7 +33,6 @@ namespace Brivok.Ulvar.Mission.Actor.GiantMutantActor;
 /// - water does not stop it: it walks on the bottom and spends breath, then drowns slowly;
 /// - whether the interact button may turn it back is decided on a 0.1 s ticker of physics time, not every step.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed partial class GiantMutantActor : HumanoidFormActor, IGiantMutantActor, IAvailableToUseMetro
 {
     public const float ForceJumpMagnitude = 120.0f;

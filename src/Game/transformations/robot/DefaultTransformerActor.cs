@@ -31,7 +31,6 @@ namespace Brivok.Ulvar.Mission.Actor.TransformerActor;
 /// - the space check for the vehicle form runs on a 0.1 s ticker of physics time, not every step;
 /// - weapon flags (range, skip-aim, hide-while-running) survive a stop: the next play sets "HasWeapon" from them.
 /// </summary>
-[PostResolveDependency(typeof(IPlayerManager), typeof(ICurrentActorProcessor))]
 public sealed partial class DefaultTransformerActor : HumanoidFormActor, IDefaultTransformerActor
 {
     public const float ForceJumpMagnitude = 40f;
