@@ -184,16 +184,7 @@ public sealed partial class PassengerPlayerActor : Behaviour, IPassengerPlayerAc
 
     // ---- answers ---------------------------------------------------------------------------------
 
-    public bool GetPlayerPosition(out Vector3 position)
-    {
-        if (isStopped || playerPresenter is null)
-        {
-            position = Vector3.Zero;
-            return false;
-        }
-        position = playerPresenter.GetTransform().Position;
-        return true;
-    }
+    public bool GetPlayerPosition(out Vector3 position) => PlayerActorUtils.GetPlayerPosition(playerPresenter, isStopped, out position);
 
     public Quaternion GetPlayerRotation() => isStopped || playerPresenter is null ? Quaternion.Identity : playerPresenter.GetTransform().Rotation;
 
